@@ -1,0 +1,1 @@
+return new System.CommandLine.RootCommand("Lumaret, a chess game.").Parse(args).Invoke();
