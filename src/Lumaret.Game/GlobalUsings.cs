@@ -1,0 +1,2 @@
+global using Lumaret.Game.Economy;
+global using Lumaret.Game.Progression;

@@ -1,0 +1,96 @@
+namespace Lumaret.Game.Economy;
+
+// Reports carry these names exactly as declared.
+public static partial class AnalyticsManager
+{
+    /// <summary>What the player did on the end-of-match panel.</summary>
+    public enum EndGamePlayerAction
+    {
+        BackToMainScreen,
+        FindNewOpponent,
+        Rematch,
+        PauseOrExitApp,
+        CollectReward,
+    }
+
+    /// <summary>What opened the game.</summary>
+    public enum AppOpenedFromSource
+    {
+        Normal,
+        Notification,
+        PushNotification,
+    }
+
+    /// <summary>What the player did on the no-connection screen.</summary>
+    public enum NoConnectionScreenPlayerAction
+    {
+        TryToReconnect,
+        PracticeOffline,
+        PauseOrExitApp,
+        CheckServerStatusOnTwitter,
+        CancelAutoReconnect,
+    }
+
+    /// <summary>Where the no-connection screen was opened from.</summary>
+    public enum NoConnectionTriggerSource
+    {
+        Unknown = 0,
+        Collection_PlayerProfile = 1,
+        PlayerChapter_Leaderboard = 2,
+        PlayerChapter_Quests = 3,
+        PlayerChapter_Pets = 4,
+        PlayerChapter_Social = 5,
+        PlayerProfile_PlayerData = 6,
+        MainScreen_Mailbox = 7,
+        MainScreen_UltimateGift = 8,
+        MainScreen_SpecialOfferBanner = 9,
+        Options_TrovAccount = 10,
+        Options_DeleteAccount = 11,
+        BoostReward_BoostClicked = 12,
+        FriendsScreen_Play = 13,
+        FriendsScreen_InviteFriend = 14,
+        FriendsScreen_FriendProfile = 15,
+        FriendsScreen_FriendMessage = 16,
+        FriendsScreen_RemoveFriend = 17,
+        FriendsScreen_EmptySlot = 18,
+        PlayScreen_PlayOnlineModeClicked = 19,
+        DailyChallenge_ChangeOpponent = 20,
+        DailyChallenge_InspectChest = 21,
+        GameManager_TrySignIn = 22,
+        GDPR_NoConnection = 23,
+        GDPR_OfflineTimeout = 24,
+        GDPR_TryShowMainScreen = 25,
+        MatchScreen_FindNewOpponent = 26,
+        MatchScreen_OnConnectionLost = 27,
+        PPandTOS_TryShowMainScreen = 28,
+        MissingGems_UseClicked = 29,
+        MissingGems_UseClicked_NoAction = 30,
+        MissingCoins_UseClicked = 31,
+        CurrencyBar_ShopClicked = 32,
+        CurrencyBar_BoosterShopClicked = 33,
+        PetScreen_TrovAccountPet = 34,
+        PetScreen_IapPet = 35,
+        OnConnectionLost = 38,
+    }
+
+    /// <summary>The server calls whose status is reported.</summary>
+    public enum Endpoint
+    {
+        CreateUser,
+        SignIn,
+        SignUpForTrovAccount,
+        ResetTrovPassword,
+        DeleteAccount,
+        RemoteConfig,
+        GeoLocation,
+        Leaderboard,
+        RenameUser,
+        FindUsers,
+        MessageThreadsReceived,
+        MessageChatReceived,
+        MessageSend,
+        MessagePlayerIgnore,
+        Status,
+        RequestPushToken,
+    }
+}
