@@ -1,0 +1,58 @@
+namespace Lumaret.Platform.Devices;
+
+/// <summary>What one run of the game has of the machine: its profile's files, and the services of the desktop around it.</summary>
+public abstract class DeviceServices
+{
+    private const string IdFileName = "device-id";
+
+    private string? deviceId;
+
+    protected DeviceServices(DataFolder files)
+    {
+        Files = files;
+        Settings = new SettingsStore(files);
+        Credentials = new CredentialStore(files);
+        Events = new EventLog(files);
+    }
+
+    public DataFolder Files { get; }
+
+    public SettingsStore Settings { get; }
+
+    public CredentialStore Credentials { get; }
+
+    public EventLog Events { get; }
+
+    /// <summary>A random id that stays with the profile: two profiles on one machine are two devices.</summary>
+    public string DeviceId => deviceId ??= LoadOrCreateId();
+
+    /// <summary>The user's preferred language as a lower-case ISO 639-1 code, such as "en".</summary>
+    public string Language { get; set; } = "en";
+
+    /// <summary>Whether there is a network over which the game server could be reached.</summary>
+    public bool IsReachable { get; set; } = true;
+
+    public abstract string Clipboard { get; set; }
+
+    /// <summary>A device on the given folder that touches nothing outside it.</summary>
+    public static HeadlessDevice Headless(string folder) => new(folder);
+
+    /// <summary>Shows a page in the user's browser. Anything but an http or https address is refused.</summary>
+    public bool OpenUrl(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address)
+        && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps)
+        && OpenInBrowser(address);
+
+    protected abstract bool OpenInBrowser(Uri address);
+
+    private string LoadOrCreateId()
+    {
+        if (!Files.Exists(IdFileName) || !Guid.TryParse(Files.ReadAllText(IdFileName), out var id))
+        {
+            id = Guid.NewGuid();
+            Files.WriteAllText(IdFileName, id.ToString());
+        }
+
+        return id.ToString("N");
+    }
+}
