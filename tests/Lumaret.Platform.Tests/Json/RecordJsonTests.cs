@@ -1,0 +1,74 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+using Lumaret.Platform.Json;
+
+namespace Lumaret.Platform.Tests.Json;
+
+public class RecordJsonTests
+{
+    [Fact]
+    public void WritesStoredMembersInDeclarationOrderAndNeverNull() =>
+        Assert.Equal("""{"writes":1,"level":3,"day":2,"name":"","purse":{"coins":5,"gems":1},"spare":{"coins":5,"gems":1},"tags":[]}""",
+            RecordJson.Write(new Save()));
+
+    [Fact]
+    public void ReadingIntoARecordLeavesMissingKeysAndRunsTheHook()
+    {
+        var save = new Save { name = "Ada" };
+        save.purse.gems = 9;
+
+        Assert.True(RecordJson.TryReadInto("""{"level":4,"day":"Friday","purse":{"coins":7},"tags":["a",null],"unknown":1}""", save));
+
+        Assert.Equal((4, DayOfWeek.Friday, "Ada", 7, 9, 1), (save.Level, save.day, save.name, save.purse.coins, save.purse.gems, save.reads));
+        Assert.Equal(["a", ""], save.tags);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("""{"level":4""")]
+    [InlineData("""{"level":4,"day":null}""")]
+    [InlineData("""{"level":4,"name":"\ud800"}""")]
+    [InlineData("""{"level":4,"purse":{"coins":7,"gems":"many"}}""")]
+    [InlineData("""{"level":4,"purse":{"coins":99999999999}}""")]
+    [InlineData("""{"level":4,"tags":[1]}""")]
+    public void BadInputChangesNothing(string json)
+    {
+        var save = new Save();
+
+        Assert.False(RecordJson.TryReadInto(json, save));
+        Assert.False(RecordJson.TryRead<Save>(json, out _));
+
+        Assert.Equal(0, save.reads);
+        Assert.Equal(RecordJson.Write(new Save()), RecordJson.Write(save));
+    }
+
+    [Fact]
+    public void ReadsPositionalRecords() =>
+        Assert.Equal([new Marker("", new Vector2(1, 2), 3)], RecordJson.Read<List<Marker>>("""[{"place":{"X":1,"Y":2},"size":3}]"""));
+
+    private sealed record Marker(string Id, Vector2 Place, int? Size);
+
+    private sealed class Purse
+    {
+        public int coins = 5;
+        public int gems = 1;
+    }
+
+    private sealed class Save : IJsonOnSerializing, IJsonOnDeserialized
+    {
+        [JsonInclude] private int writes;
+        [JsonInclude] public int Level { get; private set; } = 3;
+        public DayOfWeek day = DayOfWeek.Tuesday;
+        public string? name;
+        public Purse purse = new();
+        [JsonInclude] public Purse? Spare { get; set; }
+        public List<string> tags = [];
+        [JsonIgnore] public int reads;
+
+        public void OnSerializing() => writes++;
+
+        public void OnDeserialized() => reads++;
+    }
+}
