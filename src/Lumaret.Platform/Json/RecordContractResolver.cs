@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Lumaret.Platform.Json;
@@ -15,6 +16,8 @@ internal sealed class RecordContractResolver : IJsonTypeInfoResolver
             return standard.GetTypeInfo(type, options);
 
         contract.CreateObject = () => StoredMember.CreateEmpty(type);
+        contract.OnSerializing = record => (record as IJsonOnSerializing)?.OnSerializing();
+        contract.OnDeserialized = record => (record as IJsonOnDeserialized)?.OnDeserialized();
         foreach (var member in StoredMember.Of(type))
         {
             var property = contract.CreateJsonPropertyInfo(member.Type, member.Key);
