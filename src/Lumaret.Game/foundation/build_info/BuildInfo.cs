@@ -1,0 +1,29 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>The kind of build. The desktop game answers as the Android release, on which stored keys and options depend.</summary>
+public static class BuildInfo
+{
+    public const string BuildType = "Release";
+
+    public static bool IsRelease() => true;
+
+    /// <summary>A build for testing against the live services, whose players are marked as developers.</summary>
+    public static bool IsNonRelease() => false;
+
+    public static bool IsDevelopment() => false;
+
+    public static bool IsAndroidDevelopmentWithProductionIds() => false;
+
+    public static bool IsAndroid() => true;
+
+    public static bool IsIOS() => false;
+
+    /// <summary>Whether the system demands that app-tracking authorisation is asked for.</summary>
+    public static bool isIOSVersionOver145() => false;
+
+    public static bool IsEditor() => false;
+
+    public static bool IsEditorInEditMode() => false;
+
+    public static bool IsRuntime() => true;
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Lumaret.Game.Foundation;
+
+/// <summary>A dictionary whose keys can be walked by position, in the order they were added, without allocating.</summary>
+public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey : notnull
+{
+    private readonly Dictionary<TKey, TValue> dictionary = new(capacity);
+    private readonly List<TKey> keys = new(capacity);
+
+    public IReadOnlyList<TKey> Keys => keys;
+
+    public int Count => keys.Count;
+
+    /// <summary>Setting an absent key adds it.</summary>
+    public TValue this[TKey key]
+    {
+        get => dictionary[key];
+        set
+        {
+            if (!TryAdd(key, value))
+                dictionary[key] = value;
+        }
+    }
+
+    public void Add(TKey key, TValue value)
+    {
+        dictionary.Add(key, value);
+        keys.Add(key);
+    }
+
+    public bool TryAdd(TKey key, TValue value)
+    {
+        if (ContainsKey(key))
+            return false;
+
+        Add(key, value);
+        return true;
+    }
+
+    public bool Remove(TKey key) => dictionary.Remove(key) && keys.Remove(key);
+
+    public void RemoveAt(int index)
+    {
+        dictionary.Remove(keys[index]);
+        keys.RemoveAt(index);
+    }
+
+    public bool ContainsKey(TKey key) => dictionary.ContainsKey(key);
+
+    public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) => dictionary.TryGetValue(key, out value);
+
+    public void Clear()
+    {
+        dictionary.Clear();
+        keys.Clear();
+    }
+
+    /// <summary>Visits the keys in order until a call answers true.</summary>
+    public void Foreach(Func<TKey, bool> keyAction)
+    {
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keyAction(keys[i]))
+                return;
+        }
+    }
+
+    /// <summary>Visits the values in order until a call answers true.</summary>
+    public void Foreach(Func<TValue, bool> valueAction)
+    {
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (valueAction(dictionary[keys[i]]))
+                return;
+        }
+    }
+}
