@@ -1,0 +1,14 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>
+/// Texts that no <see cref="LocalizationKey"/> names; their lines follow the last key's in the language files. They are never stored, so
+/// the list is simply kept in alphabetical order.
+/// </summary>
+public enum ExtraTextKey
+{
+    BACK,
+    CLOSE,
+    COPIED_TO_CLIPBOARD,
+    OFF,
+    ON,
+}

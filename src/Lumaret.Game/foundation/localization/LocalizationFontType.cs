@@ -1,0 +1,9 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>The two weights of a language's typeface.</summary>
+public enum LocalizationFontType
+{
+    ExtraBold,
+    SemiBold,
+    Count,
+}

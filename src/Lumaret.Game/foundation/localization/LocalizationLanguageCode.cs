@@ -1,0 +1,13 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>The device languages the game speaks, spelt as the device names them.</summary>
+public enum LocalizationLanguageCode
+{
+    English,
+    Russian,
+    Spanish,
+    German,
+    French,
+    Portuguese,
+    Turkish,
+}
