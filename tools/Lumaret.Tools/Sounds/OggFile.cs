@@ -11,6 +11,9 @@ internal static class OggFile
     private const float Quality = 0.5f;
     private const int ChunkFrames = 1024;
 
+    // The encoder drops the first half block that it is given, which would be a click's whole attack.
+    private const int LeadInFrames = 1024;
+
     // Fixed, so that an unchanged recipe gives an unchanged file.
     private const int StreamSerial = 1;
 
@@ -25,7 +28,7 @@ internal static class OggFile
         WritePages(force: true);
 
         var encoder = ProcessingState.Create(info);
-        float[][] sides = [sound.Left.Samples, sound.Right.Samples];
+        float[][] sides = [[.. new float[LeadInFrames], .. sound.Left.Samples], [.. new float[LeadInFrames], .. sound.Right.Samples]];
         for (var start = 0; start < sides[0].Length; start += ChunkFrames)
         {
             encoder.WriteData(sides, Math.Min(ChunkFrames, sides[0].Length - start), start);
