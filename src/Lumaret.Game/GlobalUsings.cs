@@ -1,2 +1,10 @@
 global using Lumaret.Game.Economy;
 global using Lumaret.Game.Progression;
+global using System.Numerics;
+global using Lumaret.Platform.Content;
+global using Lumaret.Platform.Drawing;
+global using Lumaret.Platform.Hosting;
+global using Lumaret.Platform.Input;
+global using Lumaret.Platform.Motion;
+global using Lumaret.Platform.Scenes;
+global using Lumaret.Platform.UI;

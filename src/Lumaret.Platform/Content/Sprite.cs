@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Xml;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Lumaret.Platform.Content;
+
+/// <summary>A piece of vector art. It is immutable, shared by all runs, and parsed when first drawn.</summary>
+public sealed class Sprite
+{
+    // The SVG reader keeps shared state of its own.
+    private static readonly Lock ParserLock = new();
+
+    private readonly Lazy<SKSvg> drawing;
+
+    internal Sprite(string path, Func<Stream> open)
+    {
+        Path = path;
+        Size = ReadViewBoxSize(open);
+        drawing = new Lazy<SKSvg>(() => Parse(open));
+    }
+
+    public string Path { get; }
+
+    /// <summary>The size it was drawn at, in canvas pixels.</summary>
+    public Vector2 Size { get; }
+
+    /// <summary>The shipped sprite at a resource path. A missing one is a content fault.</summary>
+    public static Sprite? Load(string path)
+    {
+        var sprite = Host.Current.Content.FindSprite(path);
+        if (sprite is null)
+            Host.Current.ReportContentFault($"Missing sprite \"{path}\"");
+
+        return sprite;
+    }
+
+    /// <summary>Does the parsing now, on any thread, so that the first frame with this sprite need not.</summary>
+    public void Preload() => _ = drawing.Value;
+
+    /// <summary>Draws the sprite into a new image of this many pixels.</summary>
+    public SKImage Rasterize(int width, int height)
+    {
+        var picture = drawing.Value.Picture ?? throw new InvalidDataException($"The sprite \"{Path}\" draws nothing.");
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        surface.Canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
+        surface.Canvas.DrawPicture(picture);
+        return surface.Snapshot();
+    }
+
+    public override string ToString() => Path;
+
+    private static SKSvg Parse(Func<Stream> open)
+    {
+        using var stream = open();
+        lock (ParserLock)
+            return SKSvg.CreateFromStream(stream);
+    }
+
+    private Vector2 ReadViewBoxSize(Func<Stream> open)
+    {
+        using var reader = XmlReader.Create(open(), new XmlReaderSettings { CloseInput = true, DtdProcessing = DtdProcessing.Ignore });
+        reader.MoveToContent();
+        return reader.GetAttribute("viewBox")?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries) is [_, _, var width, var height]
+            ? new Vector2(float.Parse(width, CultureInfo.InvariantCulture), float.Parse(height, CultureInfo.InvariantCulture))
+            : throw new InvalidDataException($"The sprite \"{Path}\" has no viewBox.");
+    }
+}

@@ -1,0 +1,30 @@
+namespace Lumaret.Platform.Hosting;
+
+/// <summary>Knows what a run is still waiting for off the main thread, so that a driver can let it finish.</summary>
+public sealed class BackgroundWork
+{
+    private readonly List<Func<bool>> watched = [];
+    private int running;
+
+    public bool IsIdle => Volatile.Read(ref running) == 0 && !watched.Exists(isBusy => isBusy());
+
+    /// <summary>Runs <paramref name="work"/> on the thread pool, where no host is current.</summary>
+    public Task Run(Action work)
+    {
+        Interlocked.Increment(ref running);
+        return Task.Run(() =>
+        {
+            try
+            {
+                work();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref running);
+            }
+        });
+    }
+
+    /// <summary>Counts the run as busy whenever <paramref name="isBusy"/> says so. It is asked between frames.</summary>
+    public void Watch(Func<bool> isBusy) => watched.Add(isBusy);
+}

@@ -1,0 +1,8 @@
+namespace Lumaret.Platform.Input;
+
+public enum Cursor
+{
+    Arrow,
+    Hand,
+    Text,
+}

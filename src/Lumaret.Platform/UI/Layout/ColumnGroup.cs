@@ -1,0 +1,4 @@
+namespace Lumaret.Platform.UI;
+
+/// <summary>Lays its children out from top to bottom.</summary>
+public sealed class ColumnGroup() : LinearGroup(Axis.Vertical);

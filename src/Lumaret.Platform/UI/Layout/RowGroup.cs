@@ -1,0 +1,4 @@
+namespace Lumaret.Platform.UI;
+
+/// <summary>Lays its children out from left to right.</summary>
+public sealed class RowGroup() : LinearGroup(Axis.Horizontal);
