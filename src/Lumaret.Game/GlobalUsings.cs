@@ -8,3 +8,7 @@ global using Lumaret.Platform.Input;
 global using Lumaret.Platform.Motion;
 global using Lumaret.Platform.Scenes;
 global using Lumaret.Platform.UI;
+global using System.Text.Json.Serialization;
+global using Lumaret.Platform.Json;
+global using Lumaret.Platform.Devices;
+global using Lumaret.Game.Foundation;

@@ -1,0 +1,104 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Reads and writes the local stores: a marker byte, the record's JSON (scrambled or plain) and a SHA-256 trailer.</summary>
+/// <remarks>An empty backup name means a single file. Errors of the file system, and names that leave the folder, are thrown.</remarks>
+public static class LocalSaveFile
+{
+    private const byte ScrambledMarker = (byte)'/';
+    private const byte PlainMarker = (byte)'\\';
+
+    // Part of the file format. It discourages casual editing and guards no secret.
+    private static readonly byte[] XorEncodeKeyBytes = SHA256.HashData("KnightsTour"u8);
+
+    private static DataFolder Files => Host.Current.Device.Files;
+
+    /// <summary>Writes the backup, then the main file, so that one of them is whole whenever the game stops.</summary>
+    public static void SaveFile<T>(T serializableObject, string fileName, string? backupFileName, bool obfuscateData)
+        where T : ILocalSaveFileSerializable
+    {
+        if (!serializableObject.HasLocalData())
+            serializableObject.OnBeforeNewLocalSaveFileIsCreated();
+
+        byte[] payload = [PlainMarker, .. Encoding.UTF8.GetBytes(RecordJson.Write(serializableObject))];
+        if (obfuscateData)
+        {
+            EncodingUtility.Xor(payload, XorEncodeKeyBytes);
+            payload[0] = ScrambledMarker;
+        }
+
+        var bytes = EncodingUtility.EncodeWithChecksum(payload);
+        if (!string.IsNullOrEmpty(backupFileName))
+            Files.WriteAllBytes(backupFileName, bytes);
+        Files.WriteAllBytes(fileName, bytes);
+    }
+
+    /// <summary>Fills the record from its file or the backup; false when neither could be read and its current values were written.</summary>
+    public static bool LoadDataFromFile<T>(
+        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData)
+        where T : ILocalSaveFileSerializable
+    {
+        if (!TryReadInto(serializableObject, fileName, out _))
+            return TryRestoreFromBackupFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData);
+
+        onLoadCallback?.Invoke(serializableObject);
+        return true;
+    }
+
+    /// <summary>Fills the record from the backup, if that can be read, and writes both files anew.</summary>
+    public static bool TryRestoreFromBackupFile<T>(
+        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData)
+        where T : ILocalSaveFileSerializable
+    {
+        var restored = TryReadInto(serializableObject, backupFileName, out var wasObfuscated);
+
+        // What replaces damaged files is as new as a first file, and must not pass for a record that was ever synchronised.
+        if (!restored && serializableObject.HasLocalData())
+            serializableObject.OnBeforeNewLocalSaveFileIsCreated();
+
+        SaveFile(serializableObject, fileName, backupFileName, restored ? wasObfuscated : obfuscateData);
+        TryReadInto(serializableObject, fileName, out _);
+        onLoadCallback?.Invoke(serializableObject);
+        return restored;
+    }
+
+    public static bool FileExists(string fileName) => Files.Exists(fileName);
+
+    public static void DeleteLocalFiles(string fileName, string? backupFileName)
+    {
+        Files.Delete(fileName);
+        if (!string.IsNullOrEmpty(backupFileName))
+            Files.Delete(backupFileName);
+    }
+
+    internal static bool ReadData(string fileName, out string jsonData, out bool isObfuscated)
+    {
+        byte[] payload;
+        try
+        {
+            payload = EncodingUtility.DecodeWithChecksum(Files.ReadAllBytes(fileName));
+        }
+        catch (InvalidDataException)
+        {
+            (jsonData, isObfuscated) = ("", false);
+            return false;
+        }
+
+        isObfuscated = payload[0] == ScrambledMarker;
+        if (isObfuscated)
+            EncodingUtility.Xor(payload, XorEncodeKeyBytes);
+        jsonData = Encoding.UTF8.GetString(payload.AsSpan(1));
+        return true;
+    }
+
+    private static bool TryReadInto(object record, string? fileName, out bool isObfuscated)
+    {
+        isObfuscated = false;
+        return !string.IsNullOrEmpty(fileName)
+            && FileExists(fileName)
+            && ReadData(fileName, out var json, out isObfuscated)
+            && RecordJson.TryReadInto(json, record);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>A stored pair, such as a pet and its progress.</summary>
+public sealed class IntAndString(int number, string name)
+{
+    public int number = number;
+    public string name = name;
+}

@@ -1,0 +1,111 @@
+using Lumaret.Game.Foundation;
+using Lumaret.Platform.Content;
+using Lumaret.Platform.Devices;
+using Lumaret.Platform.Hosting;
+
+namespace Lumaret.Game.Tests.Foundation;
+
+public sealed class LocalSaveFileTests : IDisposable
+{
+    private const string Main = "Notes.data";
+    private const string Backup = "NotesBackup.data";
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("lumaret-");
+    private readonly Host host;
+
+    public LocalSaveFileTests() =>
+        host = new Host(new HostOptions { Content = ContentLibrary.Shipped, Device = DeviceServices.Headless(folder.FullName) });
+
+    private DataFolder Files => host.Device.Files;
+
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnyFlippedByteOrCutIsMendedFromTheBackup(bool scrambled) => host.Run(() =>
+    {
+        new Notes { text = "héllo" }.SaveLocalData(scrambled);
+        var whole = Files.ReadAllBytes(Main);
+        Assert.Equal(!scrambled, whole.AsSpan().IndexOf("héllo"u8) >= 0);
+
+        for (var i = 0; i < whole.Length; i++)
+        {
+            foreach (var damaged in new[] { whole[..i], [.. whole[..i], (byte)~whole[i], .. whole[(i + 1)..]] })
+            {
+                Files.WriteAllBytes(Main, damaged);
+                Assert.Equal("héllo", Load().text);
+                Assert.Equal(whole, Files.ReadAllBytes(Main));
+            }
+        }
+    });
+
+    [Theory]
+    [InlineData(Backup, WriteStep.HalfWritten, "old")]
+    [InlineData(Backup, WriteStep.Replaced, "old")]
+    [InlineData(Main, WriteStep.HalfWritten, "old")]
+    [InlineData(Main, WriteStep.Written, "old")]
+    [InlineData(Main, WriteStep.Replaced, "new")]
+    public void AnInterruptedWriteIsReportedAndLeavesAWholeRecord(string file, WriteStep step, string expected) => host.Run(() =>
+    {
+        new Notes { text = "old" }.SaveLocalData();
+        Files.OnWriteStep = (name, reached) => _ = (name, reached) == (file, step) ? throw new IOException("The disk is full.") : 0;
+
+        Assert.Throws<IOException>(() => new Notes { text = "new" }.SaveLocalData());
+
+        Files.OnWriteStep = null;
+        Assert.Equal(expected, Load().text);
+    });
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutAReadableFileTheRecordStartsAfresh(bool filesAreDamaged) => host.Run(() =>
+    {
+        foreach (var name in filesAreDamaged ? new[] { Main, Backup } : [])
+            Files.WriteAllBytes(name, new byte[32]);
+        var loads = 0;
+
+        Assert.False(LocalSaveFile.LoadDataFromFile(new Notes(), Main, Backup, _ => loads++, obfuscateData: true));
+
+        Assert.Equal((1, "first"), (loads, Load().text));
+    });
+
+    [Fact]
+    public void ANameCannotLeaveTheDataFolder() =>
+        host.Run(() => Assert.Throws<ArgumentException>(() => LocalSaveFile.SaveFile(new Notes(), "../Notes.data", null, true)));
+
+    [Fact]
+    public void ALegacyPasswordMovesToTheCredentialStore() => host.Run(() =>
+    {
+        host.Device.Settings.SetString("LastUserName", "ada");
+        host.Device.Settings.SetString("LastUserPassword", "hunter2");
+
+        Assert.True(PlayerPrefsManager.TryGetLastPlayerLoginCredentials(out var name, out var password));
+
+        Assert.Equal(("ada", "hunter2"), (name, password));
+        Assert.DoesNotContain("hunter2", Files.ReadAllText(SettingsStore.FileName));
+    });
+
+    private static Notes Load()
+    {
+        var notes = new Notes();
+        notes.LoadLocalData();
+        return notes;
+    }
+
+    private sealed class Notes : LocalStore
+    {
+        public string text = "";
+
+        protected override string FileName => Main;
+
+        protected override string BackupFileName => Backup;
+
+        public override void OnBeforeNewLocalSaveFileIsCreated() => text = text.Length == 0 ? "first" : text;
+    }
+}
