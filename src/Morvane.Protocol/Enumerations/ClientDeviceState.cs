@@ -1,0 +1,9 @@
+namespace Morvane.Protocol;
+
+/// <summary>Whether this device may write the account's documents.</summary>
+public enum ClientDeviceState
+{
+    Unknown = 0,
+    Ok = 1,
+    Fail = 2,
+}

@@ -1,0 +1,8 @@
+namespace Morvane.Protocol;
+
+/// <summary>Whether an invitation appeared or was withdrawn.</summary>
+public enum ClientFriendMatchInviteState : byte
+{
+    Removed = 0,
+    Added = 1,
+}

@@ -1,0 +1,11 @@
+namespace Morvane.Protocol;
+
+/// <summary>The finer step within a matchmaking state.</summary>
+public enum ClientMatchmakingStage
+{
+    None = 0,
+    Searching = 1,
+    WaitConfirmation = 2,
+    Matched = 3,
+    ClientMatched = 4,
+}

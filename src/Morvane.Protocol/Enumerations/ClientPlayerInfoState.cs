@@ -1,0 +1,9 @@
+namespace Morvane.Protocol;
+
+/// <summary>Whether the rating record already counts the game that just ended.</summary>
+public enum ClientPlayerInfoState
+{
+    None = 0,
+    Updated = 1,
+    Timeouted = 2,
+}

@@ -1,0 +1,9 @@
+namespace Morvane.Protocol;
+
+/// <summary>The steps of changing a display name.</summary>
+public enum ClientRenameType
+{
+    Reserve = 0,
+    Apply = 1,
+    Release = 2,
+}

@@ -1,0 +1,24 @@
+using System.Text.Json.Serialization;
+
+namespace Morvane.Protocol;
+
+/// <summary>The hub's argument types, prepared at build time because reflecting over them would slow every start.</summary>
+[JsonSourceGenerationOptions(
+    GenerationMode = JsonSourceGenerationMode.Metadata,
+    IncludeFields = true,
+    RespectNullableAnnotations = true,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+[JsonSerializable(typeof(object))]
+[JsonSerializable(typeof(string[]))]
+[JsonSerializable(typeof(byte))]
+[JsonSerializable(typeof(Reply))]
+[JsonSerializable(typeof(SignInRequest))]
+[JsonSerializable(typeof(DocumentKind))]
+[JsonSerializable(typeof(Invitation))]
+[JsonSerializable(typeof(TavernTable[]))]
+[JsonSerializable(typeof(MatchCommand))]
+[JsonSerializable(typeof(ClientRenameType))]
+[JsonSerializable(typeof(ClientFriendsUserState))]
+[JsonSerializable(typeof(ClientFriendMatchInviteState))]
+[JsonSerializable(typeof(ClientMatchmakingFlags))]
+internal sealed partial class WireJsonContext : JsonSerializerContext;

@@ -1,0 +1,8 @@
+namespace Morvane.Protocol;
+
+/// <summary>The two profile documents of an account.</summary>
+public enum DocumentKind
+{
+    Private,
+    Public,
+}

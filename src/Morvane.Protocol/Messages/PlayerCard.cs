@@ -1,0 +1,4 @@
+namespace Morvane.Protocol;
+
+/// <summary>What anyone may know of a player.</summary>
+public sealed record PlayerCard(string Id, string DisplayName, ClientPlayerInfo Info, string PublicJson);

@@ -1,0 +1,4 @@
+namespace Morvane.Protocol;
+
+/// <summary>An open table in the tavern's lobby.</summary>
+public sealed record TavernTable(string OwnerId, ClientMatchmakingTavernInfo Terms);

@@ -1,0 +1,9 @@
+namespace Morvane.Protocol;
+
+/// <summary>Eight bytes that a side shows its opponent for the length of a match; the server does not read them.</summary>
+public sealed class ClientMatchUserData
+{
+    public const int UserDataSize = 8;
+
+    public readonly byte[] data = new byte[UserDataSize];
+}
