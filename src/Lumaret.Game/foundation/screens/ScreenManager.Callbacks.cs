@@ -1,0 +1,68 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Lumaret.Game.Foundation;
+
+// Callbacks that never reach a screen which is gone.
+public sealed partial class ScreenManager
+{
+    private readonly Dictionary<Screen, HashSet<long>> screenDestroyedTracker = [];
+
+    // A counter rather than the time: a clock that stands still or is set back would revive the callbacks of a destroyed view.
+    private long lastTrackerId;
+
+    /// <summary>Wraps a callback so that it is dropped once the screen's present view has been destroyed.</summary>
+    [return: NotNullIfNotNull(nameof(callback))]
+    public static Action? GetScreenSafeCallback(
+        Screen screen, bool requiresToBeCurrentScreenToExecuteCallback, bool removeTrackerIdOnCallback, Action? callback)
+    {
+        if (callback is null)
+            return null;
+
+        StartTrackingScreenDestruction(screen, out var id);
+        return () =>
+        {
+            if (IsStillTracked(screen, id, removeTrackerIdOnCallback)
+                && (!requiresToBeCurrentScreenToExecuteCallback || IsCurrentScreen(screen)))
+                callback();
+        };
+    }
+
+    /// <summary>Wraps a callback so that it is dropped once the screen has left the stack or its present view has been destroyed.</summary>
+    [return: NotNullIfNotNull(nameof(callback))]
+    public static Action<T>? GetScreenSafeCallback<T>(
+        Screen screen, bool requiresToBeCurrentScreenToExecuteCallback, bool removeTrackerIdOnCallback, Action<T>? callback)
+    {
+        if (callback is null)
+            return null;
+
+        StartTrackingScreenDestruction(screen, out var id);
+        return argument =>
+        {
+            if (IsStillTracked(screen, id, removeTrackerIdOnCallback)
+                && (requiresToBeCurrentScreenToExecuteCallback ? IsCurrentScreen(screen) : Contains(screen)))
+                callback(argument);
+        };
+    }
+
+    public static void StartTrackingScreenDestruction(Screen screen, out long screenTrackerId)
+    {
+        var manager = Instance;
+        if (!manager.screenDestroyedTracker.TryGetValue(screen, out var ids))
+            manager.screenDestroyedTracker[screen] = ids = [];
+        screenTrackerId = ++manager.lastTrackerId;
+        ids.Add(screenTrackerId);
+    }
+
+    public static bool WasTrackedScreenDestroyed(Screen screen, long screenTrackerId) =>
+        TrackersOf(screen)?.Contains(screenTrackerId) != true;
+
+    public static bool TryRemoveScreenDestroyedTracker(Screen screen, long screenTrackerId) =>
+        TrackersOf(screen)?.Remove(screenTrackerId) == true;
+
+    public static void MarkScreenAsDestroyed(Screen screen) => Existing?.screenDestroyedTracker.Remove(screen);
+
+    private static HashSet<long>? TrackersOf(Screen screen) => Existing?.screenDestroyedTracker.GetValueOrDefault(screen);
+
+    private static bool IsStillTracked(Screen screen, long id, bool removeId) =>
+        removeId ? TryRemoveScreenDestroyedTracker(screen, id) : !WasTrackedScreenDestroyed(screen, id);
+}

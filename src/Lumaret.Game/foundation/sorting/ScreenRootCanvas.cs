@@ -1,0 +1,29 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Lies on a screen's root and holds its sort order, by which the things nested in the screen find theirs.</summary>
+public sealed class ScreenRootCanvas : Component
+{
+    /// <summary>How far below and above its screen something may sort without leaving that screen's band.</summary>
+    public const int MinOffset = -15, MaxOffset = 50;
+
+    private const int BandWidth = MaxOffset - MinOffset + 1;
+    private const int FirstScreenOrder = 17;
+
+    public event Action? SortingOrderChanged;
+
+    public Canvas Canvas => field ??= SceneObject.GetOrAddComponent<Canvas>();
+
+    public int SortingOrder
+    {
+        get => Canvas.SortingOrder;
+        set
+        {
+            Canvas.OverrideSorting = true;
+            Canvas.SortingOrder = value;
+            SortingOrderChanged?.Invoke();
+        }
+    }
+
+    /// <summary>The order of the screen on top of a stack of this size.</summary>
+    public static int OrderAtDepth(int stackSize) => FirstScreenOrder + (stackSize - 1) * BandWidth;
+}

@@ -1,0 +1,36 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Keeps something nested in a screen at a fixed distance from that screen's sort order.</summary>
+public abstract class SortingOrderController(int offset) : Component
+{
+    private ScreenRootCanvas? screenCanvas;
+
+    /// <summary>From <see cref="ScreenRootCanvas.MinOffset"/> to <see cref="ScreenRootCanvas.MaxOffset"/>; outside a screen, the order.</summary>
+    public int CanvasSortingOrderOffset { get; private set; } = offset;
+
+    public void SetOrderOffset(int newOffset)
+    {
+        CanvasSortingOrderOffset = newOffset;
+        Refresh();
+    }
+
+    protected abstract void Apply(int sortingOrder);
+
+    protected override void OnEnable()
+    {
+        screenCanvas = GetComponentInParent<ScreenRootCanvas>();
+        screenCanvas?.SortingOrderChanged += Refresh;
+        Refresh();
+    }
+
+    // Whoever created the object may have moved it into a screen since.
+    protected override void OnStart()
+    {
+        OnDisable();
+        OnEnable();
+    }
+
+    protected override void OnDisable() => screenCanvas?.SortingOrderChanged -= Refresh;
+
+    private void Refresh() => Apply((GetComponentInParent<ScreenRootCanvas>()?.SortingOrder ?? 0) + CanvasSortingOrderOffset);
+}
