@@ -12,3 +12,4 @@ global using System.Text.Json.Serialization;
 global using Lumaret.Platform.Json;
 global using Lumaret.Platform.Devices;
 global using Lumaret.Game.Foundation;
+global using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;

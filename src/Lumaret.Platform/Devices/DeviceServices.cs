@@ -32,6 +32,9 @@ public abstract class DeviceServices
     /// <summary>Whether there is a network over which the game server could be reached.</summary>
     public bool IsReachable { get; set; } = true;
 
+    /// <summary>The part of the viewport that nothing covers, as fractions of its size. In a window that is all of it.</summary>
+    public Rect SafeArea { get; set; } = new(0, 0, 1, 1);
+
     public abstract string Clipboard { get; set; }
 
     /// <summary>A device on the given folder that touches nothing outside it.</summary>

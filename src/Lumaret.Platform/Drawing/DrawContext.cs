@@ -107,6 +107,8 @@ internal sealed class DrawContext : IDisposable
     /// <summary>The filter that multiplies a picture by a colour's red, green and blue; none for white.</summary>
     public SKColorFilter? Tint(Color color) => rasters.Tint(color.WithAlpha(1).ToSkia());
 
+    public void ReleaseUnused() => rasters.ShrinkTo(0);
+
     public void Dispose()
     {
         rasters.Dispose();

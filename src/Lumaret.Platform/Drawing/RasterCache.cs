@@ -41,26 +41,28 @@ internal sealed class RasterCache : IDisposable
         return filter;
     }
 
-    /// <summary>Between two pictures: when over budget, drops the longest unused, but none that the last picture needed.</summary>
+    /// <summary>Between two pictures: gets back within the budget.</summary>
     public void Trim()
     {
         if (bytes > BudgetBytes)
-        {
-            foreach (var (key, entry) in entries.OrderBy(pair => pair.Value.LastUsed).ToList())
-            {
-                if (bytes <= BudgetBytes * 3 / 4 || entry.LastUsed == drawNumber)
-                    break;
-
-                entries.Remove(key);
-                bytes -= entry.Bytes;
-                entry.Image.Dispose();
-            }
-        }
-
+            ShrinkTo(BudgetBytes * 3 / 4);
         if (tints.Count > MostTints)
             ClearTints();
 
         drawNumber++;
+    }
+
+    /// <summary>Drops the longest unused rasters down to a number of bytes, but none that the last picture needed.</summary>
+    public void ShrinkTo(long wantedBytes)
+    {
+        foreach (var (key, entry) in entries.OrderBy(pair => pair.Value.LastUsed).ToList())
+        {
+            if (bytes <= wantedBytes || entry.LastUsed == drawNumber)
+                break;
+            entries.Remove(key);
+            bytes -= entry.Bytes;
+            entry.Image.Dispose();
+        }
     }
 
     public void Dispose()

@@ -39,6 +39,8 @@ internal sealed class Renderer(Host host) : IDisposable
         canvas.RestoreToCount(saved);
     }
 
+    public void ReleaseUnused() => context.ReleaseUnused();
+
     public void Dispose()
     {
         context.Dispose();

@@ -126,6 +126,9 @@ public sealed class Host : IDisposable
         Scene.Broadcast(paused ? Hook.Pause : Hook.Resume);
     }
 
+    /// <summary>Frees the rasters that the last picture did not need.</summary>
+    public void ReleaseUnusedContent() => renderer.ReleaseUnused();
+
     public void RequestQuit() => IsQuitRequested = true;
 
     /// <summary>Ends the run in good order: pause hooks, then quit hooks, then every object is destroyed.</summary>

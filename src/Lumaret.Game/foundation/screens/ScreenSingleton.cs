@@ -13,7 +13,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     private bool wasShown;
 
     /// <summary>The screen value that this view shows.</summary>
-    public static ScreenUtility.Screen ScreenValue { get; } = ScreenUtility.ScreenOf(typeof(T));
+    public static Screen ScreenValue { get; } = ScreenUtility.ScreenOf(typeof(T));
 
     public ScreenLogic<T> ScreenLogic => field ??= SceneObject.AddComponent(CreateLogic());
 

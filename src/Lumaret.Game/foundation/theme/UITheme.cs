@@ -1,4 +1,4 @@
 namespace Lumaret.Game.Foundation;
 
 /// <summary>A group of colours and settings for one purpose.</summary>
-public abstract record UITheme;
+public abstract class UITheme;

@@ -10,7 +10,7 @@ public static class TweenExt
     public static Tween TweenEvent(this Component target, float delay, Action? action) => TweenManager.TweenEvent(target, action, delay);
 
     /// <summary>Runs an action after a delay, provided that the screen still exists and is the current one.</summary>
-    public static Tween TweenScreenSafeEvent(this Component target, ScreenUtility.Screen screen, float delay, Action? action) =>
+    public static Tween TweenScreenSafeEvent(this Component target, Screen screen, float delay, Action? action) =>
         target.TweenEvent(delay, Singleton.IsQuitting ? null : ScreenManager.GetScreenSafeCallback(screen, true, true, action));
 
     /// <summary>Moves a property by an amount from the value it has now.</summary>
