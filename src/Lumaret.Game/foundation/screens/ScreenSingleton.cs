@@ -52,7 +52,6 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     public virtual bool TrySetCurrentScreenNameForAnalytics()
     {
-        AnalyticsManager.SetCurrentScreenName(typeof(T).Name, AnalyticsScreenName);
         return true;
     }
 
