@@ -1,0 +1,22 @@
+namespace Lumaret.Game;
+
+/// <summary>The way into the game, for the window and the headless harness alike.</summary>
+public static class LumaretGame
+{
+    private static readonly Color Backdrop = Color.Hex(0x0B0F2B);
+    private static readonly PerRun<GameOptions> RunOptions = new(() => new GameOptions());
+
+    /// <summary>What the current run was started with.</summary>
+    public static GameOptions Options => RunOptions.Value;
+
+    /// <summary>Readies a host for the game's managers and screens without starting anything.</summary>
+    public static void Prepare(Host host, GameOptions options) =>
+        host.Run(() =>
+        {
+            RunOptions.Value = options;
+            host.Backdrop = Backdrop;
+        });
+
+    /// <summary>Starts the game in a fresh host.</summary>
+    public static void Start(Host host, GameOptions options) => Prepare(host, options);
+}

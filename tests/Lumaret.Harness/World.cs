@@ -1,0 +1,64 @@
+using Lumaret.Game;
+using Lumaret.Platform.Devices;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Lumaret.Harness;
+
+/// <summary>Whole games and their server in one process, on one stopped clock and in one temporary folder.</summary>
+public sealed class World : HeadlessStage
+{
+    private static readonly DateTimeOffset Beginning = new(2027, 3, 3, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("lumaret-");
+    private int gamesStarted;
+
+    public World()
+        : this(new FakeTimeProvider(Beginning))
+    {
+    }
+
+    private World(FakeTimeProvider clock)
+        : base(clock, clock.Advance)
+    {
+    }
+
+    /// <summary>The window that games start with, in pixels.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (540, 960);
+
+    /// <summary>The language of the devices that games start on, as an ISO 639-1 code.</summary>
+    public string DeviceLanguage { get; init; } = "en";
+
+    /// <summary>Starts the game on a profile's folder, which keeps what an earlier start left there.</summary>
+    public GameDriver StartGame(string profile = "player")
+    {
+        var game = CreateDriver(profile);
+        LumaretGame.Start(game.Host, CreateOptions());
+        Step();
+        return game;
+    }
+
+    /// <summary>A host in which nothing has been started, for trying a widget or a manager by itself.</summary>
+    public GameDriver StartEmpty(string profile = "player")
+    {
+        var game = CreateDriver(profile);
+        LumaretGame.Prepare(game.Host, CreateOptions());
+        return game;
+    }
+
+    public string ProfileFolder(string profile = "player") => Path.Combine(folder.FullName, "profiles", profile);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    private GameOptions CreateOptions() => new();
+
+    private GameDriver CreateDriver(string profile)
+    {
+        var device = DeviceServices.Headless(Directory.CreateDirectory(ProfileFolder(profile)).FullName);
+        device.Language = DeviceLanguage;
+        return new GameDriver(this, device, seed: ++gamesStarted) { WindowSize = WindowSize };
+    }
+}

@@ -1,0 +1,7 @@
+namespace Lumaret.Tools.Gallery;
+
+/// <summary>The gallery entries of one feature. Every page under Pages/ is found by itself.</summary>
+internal interface IGalleryPage
+{
+    IEnumerable<GalleryEntry> Entries { get; }
+}

@@ -1,0 +1,103 @@
+using System.Collections.Concurrent;
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Lumaret.Tools.Gallery;
+
+/// <summary>Draws the gallery to PNG files and fails on whatever a player should never see.</summary>
+internal static class ShotsCommand
+{
+    private static readonly Dictionary<string, string> LanguageCodes = new(StringComparer.OrdinalIgnoreCase)
+    {
+//LANGS
+    };
+
+    public static Command Create()
+    {
+        var folder = new Argument<DirectoryInfo>("DIR") { Description = "Where the pictures go." };
+        var names = GalleryIndex.CreateNamesArgument();
+        var language = new Option<string>("--language")
+        {
+            Description = "The game's language, by its English name or its two-letter code.",
+            DefaultValueFactory = _ => "en",
+            CustomParser = ParseLanguage,
+        };
+        var size = new Option<(int Width, int Height)>("--size")
+        {
+            Description = "The window in pixels, as WxH.",
+            DefaultValueFactory = _ => (540, 960),
+            CustomParser = ParseSize,
+            Arity = ArgumentArity.ExactlyOne,
+        };
+
+        var command = new Command("shots", "Draws every screen to a PNG file and checks what it shows.") { folder, names, language, size };
+        command.SetAction(result => Run(
+            result.GetRequiredValue(folder),
+            GalleryIndex.OrAll(result.GetValue(names)),
+            () => new World { DeviceLanguage = result.GetRequiredValue(language), WindowSize = result.GetValue(size) }));
+        return command;
+    }
+
+    private static int Run(DirectoryInfo folder, IReadOnlyList<GalleryEntry> entries, Func<World> createWorld)
+    {
+        folder.Create();
+        var waiting = new ConcurrentQueue<GalleryEntry>(entries);
+        var failures = 0;
+
+        // Threads of their own, because a settling game would hold up the pool that its server runs on.
+        Task.WaitAll(Enumerable.Range(0, Math.Max(1, Environment.ProcessorCount / 2))
+            .Select(_ => Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning)));
+        Console.WriteLine($"shots: {entries.Count - failures} passed, {failures} failed");
+        return failures == 0 ? 0 : 1;
+
+        void Work()
+        {
+            while (waiting.TryDequeue(out var entry))
+            {
+                var faults = Shoot(entry, Path.Combine(folder.FullName, entry.Name + ".png"), createWorld);
+                if (faults.Count == 0)
+                    continue;
+
+                Interlocked.Increment(ref failures);
+                Console.Error.WriteLine(string.Join(Environment.NewLine, faults.Select(fault => $"{entry.Name}: {fault}")));
+            }
+        }
+    }
+
+    private static List<string> Shoot(GalleryEntry entry, string path, Func<World> createWorld)
+    {
+        try
+        {
+            using var world = createWorld();
+            var game = entry.Reach(world);
+            game.SavePng(path);
+            return [.. game.Host.ContentFaults];
+        }
+        catch (Exception exception)
+        {
+            return [exception.ToString()];
+        }
+    }
+
+    private static string? ParseLanguage(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (LanguageCodes.TryGetValue(text, out var code) || LanguageCodes.ContainsValue(text))
+            return code ?? text;
+
+        result.AddError($"The languages are {string.Join(", ", LanguageCodes.Keys)}.");
+        return null;
+    }
+
+    private static (int, int) ParseSize(ArgumentResult result)
+    {
+        if (result.Tokens[0].Value.Split('x') is [var first, var second]
+            && int.TryParse(first, out var width) && int.TryParse(second, out var height) && width > 0 && height > 0)
+        {
+            return (width, height);
+        }
+
+        result.AddError("A size is written like 540x960.");
+        return default;
+    }
+}
