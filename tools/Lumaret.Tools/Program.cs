@@ -1,8 +1,11 @@
 using System.CommandLine;
+using Lumaret.Tools.Gallery;
 using Lumaret.Tools.Sounds;
 
 var root = new RootCommand("The Lumaret developers' commands.")
 {
+    ShotsCommand.Create(),
+    FramesCommand.Create(),
     SoundsCommand.Create(),
 };
 

@@ -9,7 +9,13 @@ internal static class ShotsCommand
 {
     private static readonly Dictionary<string, string> LanguageCodes = new(StringComparer.OrdinalIgnoreCase)
     {
-//LANGS
+        ["English"] = "en",
+        ["Russian"] = "ru",
+        ["Spanish"] = "es",
+        ["German"] = "de",
+        ["French"] = "fr",
+        ["Portuguese"] = "pt",
+        ["Turkish"] = "tr",
     };
 
     public static Command Create()

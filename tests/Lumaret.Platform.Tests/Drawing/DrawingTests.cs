@@ -1,0 +1,54 @@
+namespace Lumaret.Platform.Tests.Drawing;
+
+public sealed class DrawingTests : TestStage
+{
+    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color Blue = new(0, 0, 1);
+
+    [Fact]
+    public void MasksNestAndTakeAnyShape()
+    {
+        var disc = new Box { Radius = Box.Round, Enabled = false };
+        Driver.Add(() => new Mask().Size(400).Holding(
+            disc.Size(400).CenteredAt(Anchor.Right).With(new Mask { Shape = disc }).Holding(new Box(Red).Fill(-500)),
+            new Box(Blue).Size(100).CenteredAt(Anchor.Left)));
+
+        Assert.Equal(Red, Driver.ColorAt(new Vector2(150, 0)));
+        Assert.Equal(Color.Black, Driver.ColorAt(new Vector2(20, 180)));
+        Assert.Equal(Color.Black, Driver.ColorAt(new Vector2(250, 0)));
+        Assert.Equal(Blue, Driver.ColorAt(new Vector2(-180, 0)));
+        Assert.Equal(Color.Black, Driver.ColorAt(new Vector2(-220, 0)));
+    }
+
+    [Theory]
+    [InlineData(FillMethod.FromLeft, -1, 1)]
+    [InlineData(FillMethod.FromBottom, 1, -1)]
+    [InlineData(FillMethod.Clockwise, 1, -1)]
+    [InlineData(FillMethod.Anticlockwise, -1, 1)]
+    public void AHalfFilledImageShowsTheRightHalf(FillMethod method, float x, float y)
+    {
+        Driver.Add(() => new Image("Icons/Coin") { WhiteOut = 1, Color = Red, FillAmount = 0.5f, FillMethod = method }.Size(400));
+
+        Assert.Equal(Red, Driver.ColorAt(new Vector2(x, y) * 60));
+        Assert.Equal(Color.Black, Driver.ColorAt(new Vector2(x, y) * -60));
+    }
+
+    [Fact]
+    public void GreyscaleAndNineSliceChangeThePicture()
+    {
+        var image = Driver.Add(() => new Image("Icons/Coin") { IsGreyscale = true, Border = 60 }.Size(800, 128));
+        var stretched = Driver.ColorAt(new Vector2(300, 0));
+
+        Assert.True(stretched.R > 0 && stretched.R == stretched.B);
+        Assert.Equal(Color.Black, Driver.ColorAt(image.Transform.Rect.Max - new Vector2(4)));
+    }
+
+    [Theory]
+    [InlineData("Icons/Nothing")]
+    [InlineData("../art/Icons/Coin")]
+    public void APathThatIsNotShippedIsAContentFault(string path)
+    {
+        Assert.Null(Driver.Run(() => Sprite.Load(path)));
+        Assert.Single(Driver.Host.ContentFaults);
+    }
+}

@@ -1,0 +1,136 @@
+using Lumaret.Platform.Devices;
+
+namespace Lumaret.Platform.Tests.Scenes;
+
+public sealed class SceneTests : TestStage
+{
+    private readonly List<string> calls = [];
+
+    [Fact]
+    public void HooksRunParentsFirstAndOnlyInTheScene()
+    {
+        var (parent, child, hidden) = (new Probe("parent", calls), new Probe("child", calls), new Probe("hidden", calls));
+        parent.Holding(child, hidden.Hidden());
+        Assert.Empty(calls);
+
+        Driver.Run(() => Driver.Host.Scene.Add(parent));
+        AssertCalls("parent create, parent enable, child create, child enable");
+
+        Driver.Step();
+        AssertCalls("parent start, child start, parent update, child update, parent late, child late");
+
+        Driver.Run(() => parent.SetActive(false));
+        AssertCalls("parent disable, child disable");
+        Assert.True(child is { ActiveSelf: true, ActiveInHierarchy: false });
+
+        Driver.Run(() => parent.SetActive(true));
+        Driver.Run(parent.SceneObject.Destroy);
+        Driver.Step();
+        AssertCalls("parent enable, child enable, parent update, child update, parent late, child late, "
+            + "parent disable, child disable, parent destroy, child destroy");
+        Assert.False(parent.IsAlive || child.IsAlive || hidden.IsAlive);
+    }
+
+    [Fact]
+    public void RoutinesStepAtOnceWaitAndEndWithTheirObjectsActivity()
+    {
+        var probe = Driver.Add(() => new Probe("", []));
+        Driver.Run(() => probe.StartRoutine(Steps()));
+        AssertCalls("first");
+
+        Driver.Advance(0.9);
+        Assert.Empty(calls);
+        Driver.Advance(0.2);
+        AssertCalls("second, end of frame");
+
+        Driver.Run(() => probe.SetActive(false));
+        Driver.Run(() => probe.SetActive(true));
+        Driver.Advance(2);
+        Assert.Empty(calls);
+
+        IEnumerable<Wait> Steps()
+        {
+            calls.Add("first");
+            yield return Wait.Seconds(1);
+            calls.Add("second");
+            yield return Wait.EndOfFrame;
+            calls.Add("end of frame");
+            yield return Wait.Seconds(1);
+            calls.Add("never");
+        }
+    }
+
+    [Fact]
+    public void AFailingHookFailsATestButNotAPlayersFrame()
+    {
+        Assert.Throws<InvalidOperationException>(() => Driver.Add(() => new Failing()));
+
+        using var host = new Host(new HostOptions { Content = ContentLibrary.Shipped, Device = DeviceServices.Headless(Driver.Device.Files.Path) });
+        host.Run(() => host.Scene.Add(new Failing().Holding(new Probe("next", calls))));
+        host.RunFrame();
+        Assert.Contains("next update", calls);
+    }
+
+    [Fact]
+    public void PerRunValuesBelongToTheirHost()
+    {
+        var counter = new PerRun<int>(() => 10);
+        Driver.Run(() => counter.Value++);
+
+        Assert.Equal(10, StartAnother().Run(() => counter.Value));
+        Assert.Equal(11, Driver.Run(() => counter.Value));
+        Assert.Throws<InvalidOperationException>(() => counter.Value);
+    }
+
+    [Fact]
+    public void OnlyScaledTimeIsClampedAfterAStall()
+    {
+        Stage.Jump(TimeSpan.FromMinutes(10));
+
+        Assert.Equal(600, Driver.Host.Time.UnscaledDelta);
+        Assert.InRange(Driver.Host.Time.Delta, 0.1, 0.5);
+    }
+
+    [Fact]
+    public void AQuietFrameAllocatesNothingAndIsNotDrawnAgain()
+    {
+        Driver.Add(() => new ScrollArea().Holding(new ColumnGroup().Holding(new Box().Height(300).With(new Button()), new Image("Icons/Coin"))));
+        Driver.MoveTo(Vector2.Zero);
+        Driver.Step(2);
+        Driver.Draw();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Driver.Step(10);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.False(Driver.Host.NeedsDraw);
+    }
+
+    private void AssertCalls(string expected)
+    {
+        Assert.Equal(expected, string.Join(", ", calls));
+        calls.Clear();
+    }
+
+    private sealed class Failing : Component
+    {
+        protected override void OnUpdate() => throw new InvalidOperationException();
+    }
+
+    private sealed class Probe(string name, List<string> calls) : Component
+    {
+        protected override void OnCreate() => calls.Add($"{name} create");
+
+        protected override void OnEnable() => calls.Add($"{name} enable");
+
+        protected override void OnStart() => calls.Add($"{name} start");
+
+        protected override void OnUpdate() => calls.Add($"{name} update");
+
+        protected override void OnLateUpdate() => calls.Add($"{name} late");
+
+        protected override void OnDisable() => calls.Add($"{name} disable");
+
+        protected override void OnDestroy() => calls.Add($"{name} destroy");
+    }
+}
