@@ -1,0 +1,242 @@
+using static Lumaret.Rules.Geometry;
+
+namespace Lumaret.Rules;
+
+public sealed partial class ChessBoard
+{
+    private readonly List<int>[] possibleMoves = ListPerSquare();
+    private readonly List<int>[] possibleMoveTargets = ListPerSquare();
+    private readonly HashSet<int> possibleMovesSet = [];
+    private readonly bool[] attackedSquares = new bool[SquareCount];
+    private readonly List<Threat> threats = [];
+
+    // For each pinned piece, the step that leads from its king towards the pinner; 0 elsewhere.
+    private readonly int[] pinnedSquares = new int[SquareCount];
+    private int activeKingBoardIndex;
+
+    /// <summary>The legal target squares of the piece on each square.</summary>
+    public IReadOnlyList<IReadOnlyList<int>> PossibleMoves => possibleMoves;
+
+    /// <summary>The texts of all legal moves. A promotion is listed once for each of the given letters.</summary>
+    public List<string> GetLegalMoves(string promotionLetters = PromotionLetters) =>
+    [
+        .. from origin in Enumerable.Range(0, SquareCount)
+           from target in possibleMoves[origin]
+           from promotion in IsPromotionMove(origin, target) ? promotionLetters.Select(char.ToString) : [""]
+           select GenerateMoveNotation(origin, target, promotion),
+    ];
+
+    private static List<int>[] ListPerSquare() => [.. Enumerable.Range(0, SquareCount).Select(_ => new List<int>())];
+
+    private static bool PinAllows(int pin, int step) => pin == 0 || Math.Abs(pin) == Math.Abs(step);
+
+    private bool IsWaitingColor(char piece) => Piece.BelongsTo(piece, !WhiteToMove);
+
+    private void GenerateMoves()
+    {
+        activeKingBoardIndex = BoardString.IndexOf(Piece.Of('K', WhiteToMove));
+        FindAttacks();
+        FindPins(pinnedSquares, WhiteToMove, pinnerMayLeave: false);
+
+        possibleMovesSet.Clear();
+        for (var square = 0; square < SquareCount; square++)
+        {
+            possibleMoves[square].Clear();
+            possibleMoveTargets[square].Clear();
+        }
+
+        for (var square = SquareCount - 1; square >= 0; square--)
+        {
+            if (!IsActiveColor(board[square]))
+                continue;
+            switch (Piece.Kind(board[square]))
+            {
+                case 'P': AddPawnMoves(square); break;
+                case 'N': AddKnightMoves(square); break;
+                default: AddLineMoves(square); break;
+            }
+        }
+
+        AddCastlingMoves();
+    }
+
+    private void FindAttacks()
+    {
+        Array.Clear(attackedSquares);
+        threats.Clear();
+        for (var square = 0; square < SquareCount; square++)
+        {
+            var piece = board[square];
+            if (!IsWaitingColor(piece))
+                continue;
+
+            var leaps = Piece.Kind(piece) switch { 'P' => PawnCaptures(square, !WhiteToMove), 'N' => KnightJumps(square), _ => [] };
+            foreach (var target in leaps)
+                Attack(square, target, 0);
+
+            foreach (var line in LinesOf(piece, square))
+            {
+                foreach (var target in line.ReachOf(piece))
+                {
+                    Attack(square, target, line.Step);
+
+                    // The king casts no shadow: it cannot escape by stepping back along the line.
+                    if (board[target] != Piece.None && target != activeKingBoardIndex)
+                        break;
+                }
+            }
+        }
+
+        void Attack(int attacker, int target, int step)
+        {
+            attackedSquares[target] = true;
+            if (target == activeKingBoardIndex)
+                threats.Add(new Threat(attacker, step));
+        }
+    }
+
+    /// <summary>Finds one side's pinned pieces, if so asked overlooking a pinner that is free to move away.</summary>
+    private void FindPins(int[] pins, bool white, bool pinnerMayLeave)
+    {
+        Array.Clear(pins);
+        var king = BoardString.IndexOf(Piece.Of('K', white));
+        if (king == NoSquare)
+            return;
+
+        foreach (var line in LinesOf('Q', king))
+        {
+            var (candidate, mayLeave) = (NoSquare, pinnerMayLeave);
+            foreach (var square in line.Squares)
+            {
+                if (board[square] == Piece.None)
+                    continue;
+
+                var isOwn = Piece.BelongsTo(board[square], white);
+                if (isOwn && candidate == NoSquare)
+                {
+                    candidate = square;
+                    continue;
+                }
+
+                if (isOwn || candidate == NoSquare || !line.IsAttackLineOf(board[square]))
+                    break;
+                if (!mayLeave || !HasPossibleMovesOutsidePremoveLine(square, line.Step))
+                {
+                    pins[candidate] = line.Step;
+                    break;
+                }
+
+                mayLeave = false;
+            }
+        }
+    }
+
+    private void AddLineMoves(int from)
+    {
+        foreach (var line in LinesOf(board[from], from))
+        {
+            if (!PinAllows(pinnedSquares[from], line.Step))
+                continue;
+            foreach (var to in line.ReachOf(board[from]))
+            {
+                if (!IsActiveColor(board[to]) && (from == activeKingBoardIndex ? !attackedSquares[to] : AnswersThreats(to)))
+                    AddMove(from, to);
+                if (board[to] != Piece.None)
+                    break;
+            }
+        }
+    }
+
+    private void AddKnightMoves(int from)
+    {
+        foreach (var to in KnightJumps(from))
+        {
+            if (pinnedSquares[from] == 0 && !IsActiveColor(board[to]) && AnswersThreats(to))
+                AddMove(from, to);
+        }
+    }
+
+    private void AddPawnMoves(int from)
+    {
+        foreach (var to in PawnCaptures(from, WhiteToMove))
+        {
+            if (IsWaitingColor(board[to]) ? IsSafe(to, to - from) : to == enPassantIndex && IsLegalEnPassant(from, to))
+                AddMove(from, to);
+        }
+
+        foreach (var to in PawnPushes(from, WhiteToMove))
+        {
+            if (IsSafe(to, Side))
+                AddMove(from, to);
+        }
+
+        bool IsSafe(int to, int step) => PinAllows(pinnedSquares[from], step) && AnswersThreats(to);
+    }
+
+    private IEnumerable<int> PawnPushes(int from, bool white)
+    {
+        var (step, to) = (PawnStep(white), from);
+        for (var left = Row(from) == PawnHomeRow(white) ? 2 : 1; left > 0 && IsOnBoard(to + step) && board[to + step] == Piece.None; left--)
+            yield return to += step;
+    }
+
+    // Two pawns leave their squares at once, which the pin table cannot express, so the king's lines are walked afresh.
+    private bool IsLegalEnPassant(int from, int to)
+    {
+        var captured = to - PawnStep(WhiteToMove);
+        if (board[to] != Piece.None || board[captured] != Piece.Of('P', !WhiteToMove) || Row(captured) != (WhiteToMove ? 3 : 4))
+            return false;
+        if (threats.Exists(threat => threat.AttackLineOffset == 0 && threat.ThreatBoardIndex != captured))
+            return false;
+        if (activeKingBoardIndex == NoSquare)
+            return true;
+
+        foreach (var line in LinesOf('Q', activeKingBoardIndex))
+        {
+            var first = line.Squares.FirstOrDefault(IsOccupiedAfterwards, NoSquare);
+            if (first != NoSquare && IsWaitingColor(board[first]) && line.IsAttackLineOf(board[first]))
+                return false;
+        }
+
+        return true;
+
+        bool IsOccupiedAfterwards(int square) => square == to || (board[square] != Piece.None && square != from && square != captured);
+    }
+
+    private void AddCastlingMoves()
+    {
+        foreach (var castling in castlingAvailability)
+        {
+            if (castling.IsWhite == WhiteToMove && threats.Count == 0 && IsPathEmpty(castling)
+                && !attackedSquares[castling.King + castling.Step] && !attackedSquares[castling.KingTarget])
+            {
+                AddMove(castling.King, castling.KingTarget);
+            }
+        }
+    }
+
+    private bool IsPathEmpty(Castling castling) =>
+        !board.AsSpan(Math.Min(castling.King, castling.Rook) + 1, Math.Abs(castling.King - castling.Rook) - 1)
+            .ContainsAnyExcept(Piece.None);
+
+    /// <summary>Whether a piece other than the king leaves no check standing by moving to the square.</summary>
+    private bool AnswersThreats(int square) => threats.Count == 0 || (threats.Count == 1 && CanBlockOrCaptureThreat(threats[0], square));
+
+    private bool CanBlockOrCaptureThreat(Threat threat, int square)
+    {
+        var walker = threat.ThreatBoardIndex;
+        while (walker != square && walker != activeKingBoardIndex && threat.AttackLineOffset != 0)
+            walker += threat.AttackLineOffset;
+        return walker == square;
+    }
+
+    private void AddMove(int from, int to)
+    {
+        possibleMoves[from].Add(to);
+        possibleMoveTargets[to].Add(from);
+        possibleMovesSet.Add(to);
+    }
+
+    /// <summary>A piece giving check, and its step towards the king: 0 for a knight or a pawn.</summary>
+    private readonly record struct Threat(int ThreatBoardIndex, int AttackLineOffset);
+}

@@ -1,0 +1,87 @@
+using System.Text;
+using static Lumaret.Rules.Geometry;
+
+namespace Lumaret.Rules;
+
+public sealed partial class ChessBoard
+{
+    private const string PieceLetters = "KQRBNPkqrbnp";
+
+    public static string ToSquareNotation(int boardIndex) => $"{(char)('a' + Column(boardIndex))}{Side - Row(boardIndex)}";
+
+    /// <summary>The index of a square's name, or -1 when the text names no square.</summary>
+    public static int SquareNotationToBoardIndex(ReadOnlySpan<char> squareNotation) =>
+        squareNotation is [>= 'a' and <= 'h' and var file, >= '1' and <= '8' and var rank] ? file - 'a' + Side * ('8' - rank) : NoSquare;
+
+    public static string GenerateMoveNotation(int fromBoardIndex, int toBoardIndex, string promotionPiece = "") =>
+        ToSquareNotation(fromBoardIndex) + ToSquareNotation(toBoardIndex) + promotionPiece;
+
+    /// <summary>Splits a move's text. A square that cannot be read is -1, a missing promotion letter a blank.</summary>
+    public static void ParseMoveNotation(string moveNotation, out int fromBoardIndex, out int toBoardIndex, out char promotionPiece)
+    {
+        var hasSquares = moveNotation.Length >= 4;
+        fromBoardIndex = hasSquares ? SquareNotationToBoardIndex(moveNotation.AsSpan(0, 2)) : NoSquare;
+        toBoardIndex = hasSquares ? SquareNotationToBoardIndex(moveNotation.AsSpan(2, 2)) : NoSquare;
+        promotionPiece = moveNotation.Length > 4 && moveNotation[4] != '\0' ? moveNotation[4] : Piece.None;
+    }
+
+    public string ToFEN() => $"{PositionKey()} {halfmoveCounter} {MoveCounter}";
+
+    /// <summary>Loads a position. It is not counted for repetition, and the earlier counts and the last move stay.</summary>
+    /// <exception cref="FormatException">The text is not a FEN; the board is unchanged.</exception>
+    public void FromFEN(string fen)
+    {
+        if (fen.Split(' ', StringSplitOptions.RemoveEmptyEntries) is not [var placement, var side and ("w" or "b"), var rights,
+                var enPassant, var halfmovesText, var moveNumberText, ..]
+            || !int.TryParse(halfmovesText, out var halfmoves) || !int.TryParse(moveNumberText, out var moveNumber)
+            || ExpandPlacement(placement) is not { } squares)
+        {
+            throw new FormatException($"'{fen}' is not a FEN.");
+        }
+
+        squares.CopyTo(board);
+        ActiveColor = side[0];
+        castlingAvailability.Clear();
+        castlingAvailability.AddRange(castlingOptions.Where(castling => rights.Contains(castling.Letter)));
+        enPassantIndex = SquareNotationToBoardIndex(enPassant);
+        (halfmoveCounter, MoveCounter) = (halfmoves, moveNumber);
+        OnPiecesPlaced();
+        UpdateBoardState();
+    }
+
+    private static string? ExpandPlacement(string placement)
+    {
+        var squares = new StringBuilder(SquareCount);
+        foreach (var letter in placement)
+        {
+            if (letter is >= '1' and <= '8')
+                squares.Append(Piece.None, letter - '0');
+            else if (PieceLetters.Contains(letter))
+                squares.Append(letter);
+            else if (letter != '/')
+                return null;
+        }
+
+        return squares.Length == SquareCount ? squares.ToString() : null;
+    }
+
+    /// <summary>The four FEN fields that tell positions apart.</summary>
+    private string PositionKey()
+    {
+        var key = new StringBuilder();
+        for (var square = 0; square < SquareCount; square++)
+        {
+            if (square > 0 && Column(square) == 0)
+                key.Append('/');
+            if (board[square] != Piece.None)
+                key.Append(board[square]);
+            else if (square > 0 && char.IsAsciiDigit(key[^1]))
+                key[^1]++;
+            else
+                key.Append('1');
+        }
+
+        var rights = castlingAvailability.Count == 0 ? "-" : string.Concat(castlingAvailability.Select(castling => castling.Letter));
+        return $"{key} {ActiveColor} {rights} {EnPassantTargetSquare}";
+    }
+}

@@ -1,0 +1,105 @@
+using static Lumaret.Rules.Geometry;
+
+namespace Lumaret.Rules;
+
+// Premoves are lenient: they allow what some reply may make possible, and are judged for real when their turn comes.
+// Here "own" means the waiting side and "enemy" the side to move.
+public sealed partial class ChessBoard
+{
+    private readonly List<int>[] possiblePremoves = ListPerSquare();
+    private readonly int[] premovePinnedSquares = new int[SquareCount];
+
+    /// <summary>For each piece of the side that waits, the squares it may be sent to in advance.</summary>
+    public IReadOnlyList<IReadOnlyList<int>> PossiblePremoves => possiblePremoves;
+
+    private void GeneratePremoves()
+    {
+        FindPins(premovePinnedSquares, !WhiteToMove, pinnerMayLeave: true);
+        for (var square = 0; square < SquareCount; square++)
+        {
+            possiblePremoves[square].Clear();
+            var isCertainlyCaptured = possibleMovesSet.Count == 1 && possibleMovesSet.Contains(square);
+            if (!IsWaitingColor(board[square]) || isCertainlyCaptured)
+                continue;
+            switch (Piece.Kind(board[square]))
+            {
+                case 'P': AddPawnPremoves(square); break;
+                case 'N': possiblePremoves[square].AddRange(KnightJumps(square).Where(MayBecomeAvailable)); break;
+                default: AddLinePremoves(square); break;
+            }
+        }
+    }
+
+    private bool MayBecomeAvailable(int square) => !IsWaitingColor(board[square]) || possibleMovesSet.Contains(square);
+
+    private bool HasPossibleMovesOutsidePremoveLine(int square, int step) =>
+        possibleMoves[square].Exists(target => Math.Abs(step) == 1 ? Math.Abs(target - square) > 6 : (target - square) % step != 0);
+
+    /// <summary>Whether the enemy can step into a pin's line with a piece that does not pin along it.</summary>
+    private bool MayBeUnpinned(int pinned, int step)
+    {
+        var harmless = Math.Abs(step) is 1 or Side ? "NPB" : "NPR";
+        for (var square = pinned + step; board[square] == Piece.None; square += step)
+        {
+            if (possibleMoveTargets[square].Exists(from => harmless.Contains(Piece.Kind(board[from]))))
+                return true;
+        }
+
+        return false;
+    }
+
+    private void AddLinePremoves(int from)
+    {
+        var pin = premovePinnedSquares[from];
+        foreach (var line in LinesOf(board[from], from))
+        {
+            if (PinAllows(pin, line.Step) || MayBeUnpinned(from, pin))
+                AddPremovesAlong(line, from);
+        }
+
+        foreach (var castling in castlingAvailability)
+        {
+            if (castling.King == from && IsPathEmpty(castling))
+                possiblePremoves[from].Add(castling.KingTarget);
+        }
+    }
+
+    private void AddPremovesAlong(Line line, int from)
+    {
+        var reach = line.ReachOf(board[from]);
+        var passedEnemy = false;
+        for (var i = 0; i < reach.Length && MayBecomeAvailable(reach[i]); i++)
+        {
+            var to = reach[i];
+            possiblePremoves[from].Add(to);
+            if (board[to] == Piece.None)
+                continue;
+            if (passedEnemy || IsWaitingColor(board[to]))
+                return;
+            if (!HasPossibleMovesOutsidePremoveLine(to, line.Step))
+            {
+                // The enemy piece stays on this line, so it can be followed only as far as it can retreat.
+                possiblePremoves[from].AddRange(line.Squares.Skip(i + 1).TakeWhile(possibleMoves[to].Contains));
+                return;
+            }
+
+            passedEnemy = true;
+        }
+    }
+
+    private void AddPawnPremoves(int from)
+    {
+        var step = PawnStep(!WhiteToMove);
+        foreach (var to in PawnCaptures(from, !WhiteToMove))
+        {
+            if (IsActiveColor(board[to]) || possibleMovesSet.Contains(to) || MayCaptureEnPassant(to))
+                possiblePremoves[from].Add(to);
+        }
+
+        possiblePremoves[from].AddRange(PawnPushes(from, !WhiteToMove));
+
+        bool MayCaptureEnPassant(int to) =>
+            Row(to + step) == PawnHomeRow(WhiteToMove) && board[to + step] == Piece.Of('P', WhiteToMove)
+            && possibleMoves[to + step].Contains(to - step);
+    }
+}

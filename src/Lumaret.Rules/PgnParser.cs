@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using static Lumaret.Rules.ChessBoard;
+using static Lumaret.Rules.Geometry;
+
+namespace Lumaret.Rules;
+
+/// <summary>Converts between coordinate moves (g1f3) and standard algebraic notation (Nf3).</summary>
+public static partial class PgnParser
+{
+    [GeneratedRegex(@"\(([^)]*)\)")]
+    private static partial Regex Variation { get; }
+
+    [GeneratedRegex(@"\b[0-9]+\.|[.\s]")]
+    private static partial Regex MoveSeparator { get; }
+
+    [GeneratedRegex("^(?<piece>[KQRBN]?)(?<from>[a-h]?[1-8]?)x?(?<to>[a-h][1-8])(=(?<promotion>[QRBNqrbn]))?$")]
+    private static partial Regex AlgebraicMove { get; }
+
+    /// <summary>Plays a coordinate move on the board and gives its algebraic text.</summary>
+    public static void ExecuteMoveAndGeneratePgnNotation(ChessBoard board, string move, out string pgnMove)
+    {
+        ParseMoveNotation(move, out var from, out var to, out var promotion);
+        if (from < 0 || to < 0)
+        {
+            pgnMove = move;
+            return;
+        }
+
+        var kind = Piece.Kind(board.Board[from]);
+        var attackers = Attackers(board, board.Board[from], to).ToList();
+        board.Move(move, out var captured, out _);
+
+        var capture = captured == Piece.None ? "" : "x";
+        var text = kind switch
+        {
+            'K' when to - from == 2 => "O-O",
+            'K' when to - from == -2 => "O-O-O",
+            'P' => (capture == "" ? "" : $"{move[0]}x") + move[2..4] + (promotion == Piece.None ? "" : $"={Piece.Kind(promotion)}"),
+            _ => kind + Disambiguation(move[..2], attackers) + capture + move[2..4],
+        };
+        pgnMove = text + board.State switch { MatchState.CHECK => "+", MatchState.CHECK_MATE => "#", _ => "" };
+    }
+
+    /// <summary>
+    /// Converts one algebraic line, or several in parentheses, each starting from the board's position, into coordinate moves.
+    /// A move that is illegal or wrongly marked is left out and traced as an error under <paramref name="towerId"/>.
+    /// </summary>
+    public static void PgnMoveSequenceToMoveSequence(
+        ChessBoard board, string pgnMoveSequence, out List<List<string>> moveSequences, string towerId)
+    {
+        var startFen = board.ToFEN();
+        var lines = pgnMoveSequence.Contains('(')
+            ? Variation.Matches(pgnMoveSequence).Select(match => match.Groups[1].Value.Trim())
+            : [pgnMoveSequence];
+
+        moveSequences = [];
+        foreach (var line in lines)
+        {
+            board.FromFEN(startFen);
+            var moves = new List<string>();
+            foreach (var token in MoveSeparator.Split(line).Where(token => token.Length > 0))
+            {
+                var move = ToCoordinates(board, token.TrimEnd('+', '#'));
+                if (PlayAndFindError(board, move, token[^1]) is { } error)
+                    Trace.TraceError($"Error occured on: {towerId}: Puzzle: {startFen} with wrong solution: {line}\nMove {move} {error}");
+                else
+                    moves.Add(move);
+            }
+
+            moveSequences.Add(moves);
+        }
+    }
+
+    private static IEnumerable<int> Attackers(ChessBoard board, char piece, int target) =>
+        Enumerable.Range(0, SquareCount).Where(square => board.Board[square] == piece && board.IsValidMove(square, target));
+
+    private static string Disambiguation(string from, List<int> attackers)
+    {
+        var shareFile = attackers.DistinctBy(Column).Count() < attackers.Count;
+        var shareRank = attackers.DistinctBy(Row).Count() < attackers.Count;
+        return attackers.Count switch
+        {
+            < 2 => "",
+            2 => shareFile ? from[1..] : from[..1],
+            _ => shareFile || shareRank ? from : from[..1],
+        };
+    }
+
+    /// <summary>The coordinate text of an algebraic move, or the text as it is when no piece can make the move.</summary>
+    private static string ToCoordinates(ChessBoard board, string pgnMove)
+    {
+        var white = board.ActiveColor == 'w';
+        if (pgnMove is ['O' or '0', ..])
+        {
+            var (file, rank) = (pgnMove is "O-O-O" or "0-0-0" ? 'c' : 'g', white ? 1 : 8);
+            return $"e{rank}{file}{rank}";
+        }
+
+        if (AlgebraicMove.Match(pgnMove) is not { Success: true, Groups: var parts })
+            return pgnMove;
+
+        var piece = Piece.Of(parts["piece"].Value is [var kind] ? kind : 'P', white);
+        var from = Attackers(board, piece, SquareNotationToBoardIndex(parts["to"].Value))
+            .Select(ToSquareNotation)
+            .FirstOrDefault(square => square.Contains(parts["from"].Value, StringComparison.Ordinal));
+        return from is null ? pgnMove : from + parts["to"].Value + parts["promotion"].Value.ToLowerInvariant();
+    }
+
+    private static string? PlayAndFindError(ChessBoard board, string move, char mark)
+    {
+        if (!board.Move(move))
+            return $"is not valid for board position: {board.ToFEN()}";
+
+        var promised = mark switch
+        {
+            '+' when board.State != MatchState.CHECK => "Check",
+            '#' when board.State != MatchState.CHECK_MATE => "Checkmate",
+            _ => null,
+        };
+        return promised is null ? null : $"is not valid part of solution, because it does not end with {promised} as indicated by solution";
+    }
+}

@@ -1,0 +1,98 @@
+using static Lumaret.Rules.ChessBoard.MatchState;
+using static Lumaret.Rules.Tests.Boards;
+
+namespace Lumaret.Rules.Tests;
+
+public class ChessBoardTests
+{
+    private const string Castles = "r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1";
+    private const string Promotes = "8/4P3/8/8/8/k7/8/K7 w - - 3 9";
+    private const string KnightsOutAndBack = "g1f3 g8f6 f3g1 f6g8 g1f3 g8f6 f3g1 f6g8";
+
+    [Theory]
+    [InlineData(Start, "", Start)]
+    [InlineData(Start, "e2e4", "rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1")]
+    [InlineData(Castles, "e1g1 e8c8", "2kr3r/8/8/8/8/8/8/R4RK1 w - - 2 2")]
+    [InlineData(Castles, "a1a8", "R3k2r/8/8/8/8/8/8/4K2R b Kk - 0 1")]
+    [InlineData("4k3/8/8/8/8/8/8/4K2R w KQkq - 0 1", "", "4k3/8/8/8/8/8/8/4K2R w K - 0 1")]
+    [InlineData(Promotes, "e7e8n", "4N3/8/8/8/8/k7/8/K7 b - - 0 9")]
+    [InlineData("k7/8/K7/8/8/8/4p3/8 b - - 0 1", "e2e1Q", "k7/8/K7/8/8/8/8/4q3 w - - 0 2")]
+    public void Moves_lead_to_the_expected_position(string fen, string moves, string expected) =>
+        Assert.Equal(expected, At(fen, moves).ToFEN());
+
+    [Theory]
+    [InlineData("e7e8")]
+    [InlineData("e7e8k")]
+    [InlineData("a1b1q")]
+    [InlineData("a1a2")]
+    [InlineData("a3a4")]
+    [InlineData("z9e8")]
+    [InlineData("e7")]
+    public void Refused_moves_change_nothing(string move)
+    {
+        var board = At(Promotes);
+        Assert.False(board.Move(move, out var captured, out _));
+        Assert.Equal((' ', Promotes), (captured, board.ToFEN()));
+    }
+
+    [Fact]
+    public void A_promotion_is_valid_before_its_piece_is_chosen() => Assert.True(At(Promotes).IsValidMove(12, 4, ' '));
+
+    [Fact]
+    public void En_passant_reports_the_removed_pawn()
+    {
+        var board = At(Start, "e2e4 a7a6 e4e5 d7d5");
+        var raised = 0;
+        board.PieceMoved += () => raised++;
+
+        Assert.True(board.Move("e5d6", out var captured, out var square));
+
+        Assert.Equal(('p', 27, ' ', 1, 5), (captured, square, board.Board[27], raised, board.GetNextBoardMoveId()));
+        Assert.Equal([28, 19], board.LastMoveBoardIndices);
+    }
+
+    [Theory]
+    [InlineData(Start, "f2f3 e7e5 g2g4 d8h4", CHECK_MATE)]
+    [InlineData("k7/2Q5/8/8/8/8/8/K7 b - - 0 1", "", STALEMATE)]
+    [InlineData(Start, KnightsOutAndBack, NORMAL)]
+    [InlineData(Start, KnightsOutAndBack + " g1f3", DRAW_THREEFOLD_REPETITION)]
+    [InlineData("k7/8/8/8/8/8/8/1R2K3 w - - 98 80", "b1b2", NORMAL)]
+    [InlineData("k7/8/8/8/8/8/8/1R2K3 w - - 99 80", "b1b2", DRAW_NO_PROGRESSION)]
+    [InlineData("k7/8/8/8/8/8/8/1R2K3 w - - 99 80", "b1a1", CHECK)]
+    [InlineData("k7/8/8/8/8/8/8/1N2K3 w - - 0 1", "", DRAW_INSUFFICIENT_MATING_MATERIAL)]
+    [InlineData("k1b5/8/8/8/8/8/8/1B1BK3 w - - 0 1", "", DRAW_INSUFFICIENT_MATING_MATERIAL)]
+    [InlineData("kn6/8/8/8/8/8/8/1B2K3 w - - 0 1", "", DRAW_INSUFFICIENT_MATING_MATERIAL)]
+    [InlineData("k7/8/8/8/8/8/8/1BB1K3 w - - 0 1", "", NORMAL)]
+    [InlineData("k7/8/8/8/8/8/8/1NN1K3 w - - 0 1", "", NORMAL)]
+    public void The_state_follows_the_rules(string fen, string moves, ChessBoard.MatchState expected) =>
+        Assert.Equal(expected, At(fen, moves).State);
+
+    [Fact]
+    public void Fide_rules_play_on_with_a_minor_piece_each()
+    {
+        var board = new ChessBoard(ChessBoard.ChessRulesSet.FIDE);
+        board.FromFEN("kn6/8/8/8/8/8/8/1B2K3 w - - 0 1");
+        Assert.Equal(NORMAL, board.State);
+    }
+
+    [Fact]
+    public void Reset_forgets_repetitions_and_the_last_move()
+    {
+        var board = At(Start, KnightsOutAndBack + " g1f3");
+        board.Reset();
+        Assert.Equal((NORMAL, Start), (board.State, board.ToFEN()));
+        Assert.Equal([-1, -1], board.LastMoveBoardIndices);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("k7/8/K7 w - - 0 1")]
+    [InlineData("k7/8/8/8/8/8/8/K6X w - - 0 1")]
+    [InlineData("k7/8/8/8/8/8/8/K7 w - - x 1")]
+    public void Text_that_is_no_fen_leaves_the_board_alone(string text)
+    {
+        var board = new ChessBoard();
+        Assert.Throws<FormatException>(() => board.FromFEN(text));
+        Assert.Equal(Start, board.ToFEN());
+    }
+}

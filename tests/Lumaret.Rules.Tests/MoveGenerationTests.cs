@@ -1,0 +1,37 @@
+using static Lumaret.Rules.Tests.Boards;
+
+namespace Lumaret.Rules.Tests;
+
+public class MoveGenerationTests
+{
+    [Theory]
+    [InlineData(Start, 3, 8_902)]
+    [InlineData("r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1", 3, 97_862)]
+    [InlineData("8/2p5/3p4/KP5r/1R3p1k/8/4P1P1/8 w - - 0 1", 4, 43_238)]
+    [InlineData("r3k2r/Pppp1ppp/1b3nbN/nP6/BBP1P3/q4N2/Pp1P2PP/R2Q1RK1 w kq - 0 1", 3, 9_467)]
+    [InlineData("rnbq1k1r/pp1Pbppp/2p5/8/2B5/8/PPP1NnPP/RNBQK2R w KQ - 1 8", 3, 62_379)]
+    [InlineData("r4rk1/1pp1qppp/p1np1n2/2b1p1B1/2B1P1b1/P1NP1N2/1PP1QPPP/R4RK1 w - - 0 10", 3, 89_890)]
+    public void Move_counts_match_the_published_ones(string fen, int depth, long expected) =>
+        Assert.Equal(expected, Perft.Count(fen, depth));
+
+    [Theory]
+    [InlineData("8/5K2/8/3Pp3/8/1b6/8/k7 w - e6 0 2", "d5", "e6")] // en passant along the pin, towards the king
+    [InlineData("k7/8/8/K2pP2r/8/8/8/8 w - d6 0 2", "e5", "e6")] // both pawns shield the king
+    [InlineData("k7/8/8/3pP3/4K3/8/8/8 w - d6 0 2", "e5", "d6")] // en passant takes the checking pawn
+    [InlineData("k7/8/8/4P3/8/8/8/K7 w - d6 0 2", "e5", "e6")] // no pawn to take
+    [InlineData("P7/8/8/8/8/8/8/R7 w - - 0 1", "a8", "")] // no kings, and a pawn with nowhere to go
+    public void Pawns_in_awkward_positions(string fen, string square, string expected) =>
+        Assert.Equal(expected, At(fen).PossibleMoves.From(square));
+
+    [Theory]
+    [InlineData(Start, "g8", "f6 h6")]
+    [InlineData(Start, "e7", "e5 e6")]
+    [InlineData("k7/8/8/8/8/7p/5nPP/R4RBK w - - 0 1", "f2", "")] // every legal move takes the knight
+    [InlineData("7k/8/8/4b3/8/2B5/8/K7 w - - 0 1", "e5", "b2 c3 d4 f6 g7")] // the pinner is pinned too, and can only retreat
+    [InlineData("7k/8/8/4b3/8/2B2N2/8/K7 w - - 0 1", "e5", "b2 b8 c3 c7 d4 d6 f4 f6 g3 g7 h2")] // Nd4 would lift the pin
+    [InlineData("rn5k/p7/8/8/8/8/8/1R5K w - - 0 1", "a8", "b8")] // recapture
+    [InlineData("k7/8/8/8/3p4/8/4P3/K7 w - - 0 1", "d4", "d3 e3")]
+    [InlineData("4k2r/8/8/8/8/8/8/K4R2 w k - 0 1", "e8", "d7 d8 e7 f7 f8 g8")] // castling ignores attacks
+    public void Premoves_allow_what_a_reply_may_make_possible(string fen, string square, string expected) =>
+        Assert.Equal(expected, At(fen).PossiblePremoves.From(square));
+}
