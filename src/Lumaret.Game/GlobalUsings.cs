@@ -13,3 +13,7 @@ global using Lumaret.Platform.Json;
 global using Lumaret.Platform.Devices;
 global using Lumaret.Game.Foundation;
 global using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+global using Lumaret.Game.Match;
+global using Lumaret.Game.Social;
+global using Lumaret.Game.Front;
+global using Morvane.Protocol;

@@ -20,7 +20,7 @@ public static class RecordJson
     {
         TypeInfoResolver = new RecordContractResolver(),
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new EnumConverterFactory() },
+        Converters = { new EnumConverterFactory(), new ColorConverter() },
     };
 
     public static string Write(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);

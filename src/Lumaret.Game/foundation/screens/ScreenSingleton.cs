@@ -52,6 +52,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     public virtual bool TrySetCurrentScreenNameForAnalytics()
     {
+        AnalyticsManager.SetCurrentScreenName(typeof(T).Name, AnalyticsScreenName);
         return true;
     }
 

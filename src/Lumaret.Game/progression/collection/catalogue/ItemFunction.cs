@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Progression;
 
-/// <summary>What a collection item is. Up to <see cref="VfxPackage"/>, also its position among the equipped items.</summary>
+/// <summary>What a collection item is. Up to <see cref="VfxPackage"/>, also its position among the equipped Items.</summary>
 public enum ItemFunction
 {
     Crown,

@@ -1,0 +1,29 @@
+namespace Lumaret.Game.Economy;
+
+// Currencies and offers.
+public static partial class AnalyticsManager
+{
+    public static void LogCurrencyGain(int amount, Currency currency, CurrencyGainSource source) =>
+        LogCurrencyGain(amount, currency, source.ToString());
+
+    public static void LogCurrencyGain(int amount, Currency currency, string source) =>
+        LogCurrencyChange($"{currency}_gain", amount, $"{source}_{amount}");
+
+    public static void LogCurrencySpend(int amount, Currency currency, CurrencySpendSource source, string? optionalSourceName = null) =>
+        LogCurrencyChange($"{currency}_spend", amount, WithSuffix($"{source}_{amount}", optionalSourceName));
+
+    public static void LogSpecialOfferPackPurchased(SpecialOfferPackPurchased pack, CurrencyData? price) =>
+        LogText("special_offers", "special_offer_purchased", pack + GetSpecialOfferPriceSuffix(price));
+
+    public static void LogSpecialOfferPopup(SpecialOfferType type, CurrencyData? price) =>
+        LogText("special_offer_popup", "name", type + GetSpecialOfferPriceSuffix(price));
+
+    /// <summary>An offer's price as in "_500_Gem", or nothing for an offer that is not paid with currency.</summary>
+    public static string GetSpecialOfferPriceSuffix(CurrencyData? price) => price is null ? "" : $"_{price.Amount}_{price.Currency}";
+
+    private static void LogCurrencyChange(string name, int amount, string sourceAndAmount)
+    {
+        if (amount > 0)
+            LogEvent(name, new("overall", amount), new("source_amount", sourceAndAmount));
+    }
+}

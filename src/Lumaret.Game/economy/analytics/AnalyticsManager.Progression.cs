@@ -1,0 +1,18 @@
+namespace Lumaret.Game.Economy;
+
+// Puzzles, towers, quests, the collection and pets.
+public static partial class AnalyticsManager
+{
+    public static void LogPuzzleSolved() => LogEvent("puzzle_solved");
+
+    public static void LogTowerCompleted(string towerName) => LogText("tower_completed", "tower_name", FixEventOrParameterName(towerName));
+
+    public static void LogTowerPurchased(string towerName, int discount) =>
+        LogEvent("tower_purchased", new("tower_name", FixEventOrParameterName(towerName)), new("bought_at_discount", $"{discount}"));
+
+    public static void LogThirdQuestSlotUnlocked() => LogEvent("third_slot_unlocked");
+
+    public static void LogPetCollected(string petName) => LogText("pet_collected", "pet_name", petName);
+
+    public static void LogChallengeChestOpen() => LogEvent("challenge_chest_open");
+}

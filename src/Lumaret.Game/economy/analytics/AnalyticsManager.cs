@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Lumaret.Game.Economy;
+
+/// <summary>The game's one reporting channel: an operation for each event, user property and crash key.</summary>
+public static partial class AnalyticsManager
+{
+    /// <summary>How many of the latest events wait for the service's start-up check.</summary>
+    public const int MAX_QUEUE_SIZE = 100;
+
+    private const int MaxValueLength = 100;
+    private const int MaxPropertyNameLength = 24;
+    private const int MaxPropertyValueLength = 36;
+
+    private static readonly PerRun<Backlog> Waiting = new(() => new Backlog());
+
+    private static IAnalyticsService? Service => CloudServicesManager.Analytics;
+
+    public static void LogEvent(string name, params DebugLogParameter[] parameters)
+    {
+        if (string.IsNullOrEmpty(name))
+            return;
+
+        if (Service is { } service)
+            service.LogEvent(name, DebugLogParameter.GetParameters(parameters));
+        else
+            TryEnqueueEvent(name, parameters);
+    }
+
+    /// <summary>Sends what waited for the start-up check, or drops it when the check failed. Nothing waits after this.</summary>
+    public static void FlushEventQueue()
+    {
+        var backlog = Waiting.Value;
+        backlog.IsQueueFlushed = true;
+        while (backlog.EventQueue.TryDequeue(out var waiting))
+            LogEvent(waiting.Name, waiting.Parameters);
+    }
+
+    /// <summary>Sets a user property, cleaned and cut to the service's limits. Unlike an event it never waits for the service.</summary>
+    public static void SetUserProperty(string name, object propertyValue) =>
+        Service?.SetUserProperty(
+            FixEventOrParameterName(name, MaxPropertyNameLength),
+            FixEventOrParameterName(Convert.ToString(propertyValue, CultureInfo.InvariantCulture) ?? "", MaxPropertyValueLength));
+
+    public static void SetCurrentScreenName(string className, string? screenName = null) =>
+        Service?.LogEvent(IAnalyticsService.ScreenViewEvent,
+        [
+            new(IAnalyticsService.ScreenNameParameter, string.IsNullOrEmpty(screenName) ? className : screenName),
+            new(IAnalyticsService.ScreenClassParameter, className),
+        ]);
+
+    public static void SetCrashReporterKey(string key, string value) => Service?.SetCrashReporterKey(key, value);
+
+    /// <summary>Turns spaces into underscores and keeps only those, ASCII letters and digits. A limit of 0 or less is none.</summary>
+    public static string FixEventOrParameterName(string s, int lengthLimit = 0)
+    {
+        var cleaned = string.Concat(s.Replace(' ', '_').Where(c => c == '_' || char.IsAsciiLetterOrDigit(c)));
+        return lengthLimit > 0 ? Cut(cleaned, lengthLimit) : cleaned;
+    }
+
+    public static string FixEventValueLength(string s) => Cut(s, MaxValueLength);
+
+    private static void TryEnqueueEvent(string name, DebugLogParameter[] parameters)
+    {
+        var backlog = Waiting.Value;
+        if (backlog.IsQueueFlushed)
+            return;
+
+        if (backlog.EventQueue.Count == MAX_QUEUE_SIZE)
+            backlog.EventQueue.Dequeue();
+        backlog.EventQueue.Enqueue(new EventQueueData(name, parameters));
+    }
+
+    /// <summary>Sends an event that has a single text parameter.</summary>
+    private static void LogText(string name, string parameter, string value) => LogEvent(name, new DebugLogParameter(parameter, value));
+
+    private static string Cut(string text, int length) => text.Length > length ? text[..length] : text;
+
+    private static string WithSuffix(string text, string? suffix) => string.IsNullOrEmpty(suffix) ? text : $"{text}_{suffix}";
+
+    /// <summary>A named event parameter: an integer, a number or a text.</summary>
+    public readonly struct DebugLogParameter
+    {
+        public DebugLogParameter(string name, long value) => (Name, Value) = (name, value);
+
+        public DebugLogParameter(string name, double value) => (Name, Value) = (name, value);
+
+        public DebugLogParameter(string name, string value) => (Name, Value) = (name, value);
+
+        public string Name { get; }
+
+        public object Value { get; }
+
+        public static IEnumerable<KeyValuePair<string, object?>> GetParameters(DebugLogParameter[] parameters) =>
+            parameters.Select(parameter => parameter.ToParameter());
+
+        public KeyValuePair<string, object?> ToParameter() => new(Name, Value);
+
+        public override string ToString() => $"(name = {Name}, value = {Value} type: {Value.GetType().Name})";
+    }
+
+    private readonly record struct EventQueueData(string Name, DebugLogParameter[] Parameters);
+
+    private sealed class Backlog
+    {
+        public Queue<EventQueueData> EventQueue { get; } = new();
+
+        public bool IsQueueFlushed { get; set; }
+    }
+}

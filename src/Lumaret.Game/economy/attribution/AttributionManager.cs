@@ -1,0 +1,43 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Starts an attribution service once and keeps it told who is playing.</summary>
+public abstract class AttributionManager
+{
+    private const int NoTrackingAuthorization = -1;
+    private const string GuestId = "guest";
+
+    private bool isInitialized;
+    private string? currentPlayerId;
+
+    /// <summary>Always -1: a desktop has no tracking authorisation to ask for.</summary>
+    public static int GetAppTrackingAuthorizationStatus() => NoTrackingAuthorization;
+
+    public void TryInitialize()
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        InitializeInternal();
+        AfterInitialize();
+    }
+
+    /// <summary>Hands the service a new player's id. The guest has none worth telling.</summary>
+    public void TrySetUserId(string? playerId)
+    {
+        if (isInitialized && playerId is not (null or "" or GuestId) && playerId != currentPlayerId && SetUserId(playerId))
+            currentPlayerId = playerId;
+    }
+
+    protected virtual void AfterInitialize()
+    {
+        TryToSetATTStatusForAnalytics();
+    }
+
+    protected abstract void InitializeInternal();
+
+    /// <summary>Answers whether the service took the id.</summary>
+    protected abstract bool SetUserId(string playerId);
+
+    private static void TryToSetATTStatusForAnalytics() => AnalyticsManager.SetUserPropertyATTStatus("Non-ATT device");
+}

@@ -1,0 +1,4 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Something that waits for the player's attention and so raises a badge.</summary>
+public interface INotificationBadgeTriggerItem;

@@ -1,0 +1,100 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>The player's collection: a working copy of the catalogue that carries what is owned, new and equipped.</summary>
+public sealed partial class CollectionManager : PersistentSingleton<CollectionManager>
+{
+    private CollectionPersistentData collectionRuntimeData = new();
+    private GCFreeDictionary<string, CollectionItemData>? enabledItems;
+
+    public CollectionItemDataDictionary Items => collectionRuntimeData.Items;
+
+    /// <summary>The items that are in use in this build, in catalogue order.</summary>
+    public GCFreeDictionary<string, CollectionItemData> EnabledItems => enabledItems ??= IndexEnabledItems();
+
+    /// <summary>What a new player has equipped, by <see cref="ItemFunction"/>.</summary>
+    public IReadOnlyList<string> DefaultEquippedItems => CollectionPersistentData.Shipped.EquippedItemIds;
+
+    public int UnlockedCommonItems { get; private set; }
+
+    public int UnlockedRareItems { get; private set; }
+
+    public int UnlockedEpicItems { get; private set; }
+
+    public int UnlockedAllItems => UnlockedCommonItems + UnlockedRareItems + UnlockedEpicItems;
+
+    private IEnumerable<CollectionItemData> ItemsInUse => Items.Values.Where(item => item.IsEnabled);
+
+    private List<string> EquippedItems => collectionRuntimeData.EquippedItemIds;
+
+    private List<string> UnlockedEmojis => collectionRuntimeData.UnlockedEmojis;
+
+    /// <summary>None for an unknown id.</summary>
+    public CollectionItemData? GetItem(string? id) => Items[id];
+
+    /// <summary>Appends the enabled items of a function to the list.</summary>
+    public void GetItemsOfFunction(List<CollectionItemData> list, ItemFunction function) =>
+        list.AddRange(ItemsInUse.Where(item => item.ItemFunction == function));
+
+    public List<string> GetItemIdsFromSet(string setId) => [.. ItemsInUse.Where(item => item.SetId == setId).Select(item => item.Id)];
+
+    public CollectionSubset? GetCollectionSubset(string? subsetName) =>
+        CollectionSubset.TryGetCollectionSubset(collectionRuntimeData.CollectionSubsets, subsetName, out var subset) ? subset : null;
+
+    public CollectionPageData GetPageData(CollectionSubset subset, int page) => subset.Pages[page];
+
+    /// <summary>The page of a row of the index.</summary>
+    public CollectionPageData GetMainPageData(CollectionSubset subset, int page) => subset.Pages[subset.MainPageIndices[page]];
+
+    /// <summary>Finds the first page that shows a set; without one the name is none and the page -1.</summary>
+    public void GetSetPage(string setId, out string? subsetName, out int page)
+    {
+        (subsetName, page) = (null, CollectionItemData.NoPosition);
+        foreach (var subset in collectionRuntimeData.CollectionSubsets)
+        {
+            if (subset.GetPageData(setId, out var pageData))
+            {
+                (subsetName, page) = (subset.Name, pageData.Page);
+                return;
+            }
+        }
+    }
+
+    public CollectionItemGraphicPersistentData? LoadAndGetGraphicData(string? id) => CollectionItemGraphicPersistentData.Find(id);
+
+    public CollectionPageGraphicPersistentData? LoadAndGetIndexPageGraphicData(string subsetName, int page) =>
+        CollectionPageGraphicPersistentData.Find(subsetName, page);
+
+    public bool IsEmojiUnlocked(string id) => UnlockedEmojis.Contains(id);
+
+    public void CountUnlockedItems()
+    {
+        UnlockedCommonItems = CountOwned(Rarity.Common);
+        UnlockedRareItems = CountOwned(Rarity.Rare);
+        UnlockedEpicItems = CountOwned(Rarity.Epic);
+
+        // An item under test counts only once it has a place in an album.
+        int CountOwned(Rarity rarity) => ItemsInUse.Count(item =>
+            item.Rarity == rarity && item.Unlocked && (item.ItemStatus == ItemStatus.On || item.Page != CollectionItemData.NoPosition));
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        InitializeDefaultData();
+    }
+
+    private void InitializeDefaultData()
+    {
+        collectionRuntimeData = CollectionPersistentData.CreateWorkingCopy();
+        enabledItems = null;
+        CountUnlockedItems();
+    }
+
+    private GCFreeDictionary<string, CollectionItemData> IndexEnabledItems()
+    {
+        var index = new GCFreeDictionary<string, CollectionItemData>();
+        foreach (var item in ItemsInUse)
+            index.Add(item.Id, item);
+        return index;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>One of the collection's two albums.</summary>
+public sealed class CollectionSubset
+{
+    public string Name { get; init; } = "";
+    public List<CollectionPageData> Pages { get; init; } = [];
+
+    /// <summary>The pages that have a row in the index.</summary>
+    public List<int> MainPageIndices { get; init; } = [];
+
+    public enum CollectionSubsetName
+    {
+        /// <summary>The characters.</summary>
+        cs1,
+
+        /// <summary>Boards, chess sets, effect packs and emojis.</summary>
+        cs2,
+    }
+
+    public static bool TryGetCollectionSubset(
+        List<CollectionSubset> collectionSubsets, string? subsetName, [NotNullWhen(true)] out CollectionSubset? subset)
+    {
+        subset = collectionSubsets.Find(candidate => candidate.Name == subsetName);
+        return subset is not null;
+    }
+
+    /// <summary>Finds the first page that shows a set.</summary>
+    public bool GetPageData(string itemSetId, [NotNullWhen(true)] out CollectionPageData? pageData)
+    {
+        pageData = Pages.Find(page => page.ItemSetId == itemSetId);
+        return pageData is not null;
+    }
+}
