@@ -1,6 +1,7 @@
 global using Lumaret.Game.Economy;
 global using Lumaret.Game.Progression;
 global using System.Numerics;
+global using Lumaret.Platform.Audio;
 global using Lumaret.Platform.Content;
 global using Lumaret.Platform.Drawing;
 global using Lumaret.Platform.Hosting;

@@ -1,4 +1,5 @@
 global using System.Numerics;
+global using Lumaret.Platform.Audio;
 global using Lumaret.Platform.Content;
 global using Lumaret.Platform.Drawing;
 global using Lumaret.Platform.Hosting;

@@ -11,10 +11,12 @@ namespace Lumaret.Platform.Content;
 public sealed class ContentLibrary
 {
     public const string SpriteEnding = ".svg";
+    public const string SoundEnding = ".ogg";
 
     private readonly Assembly assembly;
     private readonly FrozenDictionary<string, string> resourceNames;
     private readonly ConcurrentDictionary<string, Sprite> sprites = new();
+    private readonly ConcurrentDictionary<string, AudioClip> clips = new();
 
     public ContentLibrary(Assembly assembly)
     {
@@ -50,6 +52,10 @@ public sealed class ContentLibrary
 
     /// <summary>The sprite, or none when it is not shipped.</summary>
     public Sprite? FindSprite(string path) => sprites.TryGetValue(path, out var sprite) ? sprite : IndexSprite(path);
+
+    /// <summary>The clip, or none when it is not shipped.</summary>
+    public AudioClip? FindClip(string path) =>
+        Contains(path, SoundEnding) ? clips.GetOrAdd(path, key => new AudioClip(key, () => Open(key, SoundEnding))) : null;
 
     private Sprite? IndexSprite(string path) =>
         Contains(path, SpriteEnding) ? sprites.GetOrAdd(path, new Sprite(path, () => Open(path, SpriteEnding))) : null;

@@ -53,6 +53,8 @@ public sealed class Host : IDisposable
 
     public InputSystem Input { get; }
 
+    public AudioMixer Audio { get; } = new();
+
     public BackgroundWork Work { get; } = new();
 
     public ILogger Log { get; }

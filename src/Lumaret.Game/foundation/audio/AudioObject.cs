@@ -1,0 +1,55 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>A sound: its variants by resource path, and how they are played. Immutable, so it may stand in a static field.</summary>
+public sealed class AudioObject
+{
+    /// <summary>The clip index that leaves the choice of variant to chance.</summary>
+    public const int RandomClip = -1;
+
+    /// <summary>The pitch that leaves it to chance, within <see cref="PitchRange"/>.</summary>
+    public const float RandomPitch = -1;
+
+    public AudioObject(params IReadOnlyList<string> audioClips)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(audioClips.Count);
+        AudioClips = audioClips;
+    }
+
+    public IReadOnlyList<string> AudioClips { get; }
+
+    public float Volume { get; init; } = 1;
+
+    public (float Min, float Max) PitchRange { get; init; } = (1, 1);
+
+    /// <summary>Seconds by which every plain <see cref="Play(int)"/> is put off.</summary>
+    public float Delay { get; init; }
+
+    /// <summary>Music is never played as an effect.</summary>
+    public bool IsMusic { get; init; }
+
+    public void Play(int clipIndex = RandomClip)
+    {
+        if (Delay > 0)
+            PlayWithDelay(Delay, clipIndex);
+        else
+            Play(1, clipIndex);
+    }
+
+    /// <summary>Plays at once, whatever the <see cref="Delay"/>.</summary>
+    public void Play(float volumeMultiplier, int clipIndex = RandomClip) => Play(volumeMultiplier, RandomPitch, clipIndex);
+
+    public void Play(float volumeMultiplier, float customPitch, int clipIndex)
+    {
+        if (IsMusic || Singleton.IsQuitting || AudioClip.Load(AudioClips[ChooseClip(clipIndex)]) is not { } clip)
+            return;
+
+        var pitch = customPitch >= 0 ? customPitch : float.Lerp(PitchRange.Min, PitchRange.Max, Host.Current.Random.NextSingle());
+        AudioManager.Instance.PlaySoundEffect(clip, pitch, Volume * volumeMultiplier);
+    }
+
+    /// <summary>Plays after a wait in game time. The routine is the manager's, so it outlives whatever asked for it.</summary>
+    public Routine? PlayWithDelay(float delay, int clipIndex = RandomClip) =>
+        Singleton.IsQuitting ? null : AudioManager.Instance.PlayWithDelay(delay, this, clipIndex);
+
+    internal int ChooseClip(int clipIndex) => clipIndex == RandomClip ? Host.Current.Random.Next(AudioClips.Count) : clipIndex;
+}

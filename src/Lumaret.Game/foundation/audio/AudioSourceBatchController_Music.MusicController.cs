@@ -1,0 +1,123 @@
+namespace Lumaret.Game.Foundation;
+
+public sealed partial class AudioSourceBatchController_Music
+{
+    /// <summary>Plays a music asset's clips one after another, and fades from one asset to the next.</summary>
+    public sealed class MusicController(AudioSourceBatchController_Music channel, MusicController.LoopType loop)
+    {
+        /// <summary>The longest fade, in seconds.</summary>
+        public const float FADE_IN_OUT_DURATION = 1;
+
+        private AudioObject? audioObject;
+        private Tween? fadeInOutTween;
+        private int playlistAudioClipIndex = -1;
+        private bool isFirstFrameAfterStoppedPlaying;
+
+        public enum LoopType
+        {
+            None,
+
+            /// <summary>The source repeats its clip.</summary>
+            LoopClip,
+
+            /// <summary>When a clip ends the asset's next one follows, endlessly.</summary>
+            LoopPlaylist,
+        }
+
+        public AudioSource AudioSource { get; } = new();
+
+        /// <summary>The playlist mode. The loop type given to <see cref="Play"/> only decides whether the source repeats its clip.</summary>
+        public LoopType Loop => loop;
+
+        private float SecondsLeft => (AudioSource.Clip?.Length ?? 0) - AudioSource.Position;
+
+        /// <summary>Also forgets an asset whose clip has run out.</summary>
+        public bool IsPlaying()
+        {
+            if (!AudioSource.IsPlaying && !AudioSource.IsPaused)
+                audioObject = null;
+            return AudioSource.IsPlaying;
+        }
+
+        /// <summary>Starts at once from silence, and cross-fades from other music.</summary>
+        public void Play(AudioObject music, int clipIndex, LoopType loopType)
+        {
+            if (IsPlaying())
+            {
+                TransitionTo(music, clipIndex, loopType);
+                return;
+            }
+
+            CancelFade();
+            audioObject = music;
+            playlistAudioClipIndex = music.ChooseClip(clipIndex);
+            AudioSource.Clip = AudioClip.Load(music.AudioClips[playlistAudioClipIndex]);
+            AudioSource.Loop = loopType == LoopType.LoopClip;
+            AudioSource.Volume = music.Volume;
+            AudioSource.Play();
+        }
+
+        public void TransitionTo(AudioObject next, int clipIndex, LoopType loopType) =>
+            Fade(from: 1, to: 0, then: () =>
+            {
+                Stop();
+                Play(next, clipIndex, loopType);
+                Fade(from: 0, to: 1);
+            });
+
+        public void TryPlayNextClipOnPlaylist()
+        {
+            if (Loop != LoopType.LoopPlaylist || audioObject is not { } music)
+                return;
+
+            Stop();
+            Play(music, (playlistAudioClipIndex + 1) % music.AudioClips.Count, LoopType.LoopPlaylist);
+        }
+
+        /// <summary>Also drops the music that a running cross-fade was leading to.</summary>
+        public void Stop()
+        {
+            CancelFade();
+            AudioSource.Clip = null;
+            audioObject = null;
+        }
+
+        public void Pause() => AudioSource.Pause();
+
+        public void UnPause() => AudioSource.UnPause();
+
+        internal void Update()
+        {
+            // A fade-out may last to the clip's very end; the playlist must not get ahead of the music that is to follow it.
+            if (isFirstFrameAfterStoppedPlaying && fadeInOutTween is null && !AudioSource.IsPlaying && !AudioSource.IsPaused)
+                TryPlayNextClipOnPlaylist();
+            isFirstFrameAfterStoppedPlaying = true;
+        }
+
+        /// <summary>The frame after a pause or a resume never advances the playlist.</summary>
+        internal void OnApplicationPause() => isFirstFrameAfterStoppedPlaying = false;
+
+        private void Fade(float from, float to, Action? then = null)
+        {
+            CancelFade();
+            var volume = audioObject?.Volume ?? 0;
+            AudioSource.Volume = volume * from;
+            var seconds = Math.Clamp(SecondsLeft, 0, FADE_IN_OUT_DURATION);
+            fadeInOutTween = channel.TweenValue(from, to, seconds, share => AudioSource.Volume = volume * share)
+                .Set(Tween.TimeMode.Unscaled)
+                .Set(Tween.TweenStopMode.DoNothing)
+                .OnEnd(() =>
+                {
+                    fadeInOutTween = null;
+                    then?.Invoke();
+                })
+                .Play();
+        }
+
+        private void CancelFade()
+        {
+            fadeInOutTween?.ForceStop();
+            fadeInOutTween = null;
+        }
+    }
+}

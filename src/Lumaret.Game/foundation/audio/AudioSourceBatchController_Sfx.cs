@@ -1,0 +1,41 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>The effects channel: a fixed pool of sources. A sound that finds none idle is dropped.</summary>
+public sealed class AudioSourceBatchController_Sfx : Component
+{
+    private readonly Stack<AudioSource> availableAudioSources = new();
+    private readonly List<AudioSource> playingAudioSources = [];
+
+    public int NumberOfAudioSources { get; init; } = 16;
+
+    public AudioGroup? OutputAudioMixerGroup { get; init; }
+
+    /// <summary>Answers the source that plays the clip, or none when all are busy.</summary>
+    public AudioSource? PlayAudioClip(AudioClip audioClip, bool loop, float pitch, float volume)
+    {
+        RefreshPlayingAudioSources();
+        if (!availableAudioSources.TryPop(out var source))
+            return null;
+
+        playingAudioSources.Add(source);
+        (source.Clip, source.Loop, source.Pitch, source.Volume) = (audioClip, loop, pitch, volume);
+        source.Play();
+        return source;
+    }
+
+    protected override void OnCreate()
+    {
+        for (var i = 0; i < NumberOfAudioSources; i++)
+            availableAudioSources.Push(SceneObject.AddComponent(new AudioSource { Group = OutputAudioMixerGroup }));
+    }
+
+    private void RefreshPlayingAudioSources()
+    {
+        foreach (var source in playingAudioSources.FindAll(source => !source.IsPlaying))
+        {
+            source.Clip = null;
+            playingAudioSources.Remove(source);
+            availableAudioSources.Push(source);
+        }
+    }
+}

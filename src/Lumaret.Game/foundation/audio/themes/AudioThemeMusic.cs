@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>The music of the menus.</summary>
+public sealed class AudioThemeMusic : AudioTheme
+{
+    public AudioObject MainTheme { get; } = new("Music/MainTheme") { IsMusic = true };
+}

@@ -1,0 +1,9 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Emotes going back and forth between the throne rooms.</summary>
+public sealed class AudioThemeThroneRoomSounds : AudioTheme
+{
+    public AudioObject EmoticonSent { get; } = Varied("Emotes/Sent");
+
+    public AudioObject EmoticonReceived { get; } = new("Emotes/Received");
+}

@@ -1,0 +1,133 @@
+using System.Reflection;
+using Lumaret.Game.Foundation;
+using Lumaret.Platform.Audio;
+
+namespace Lumaret.Game.Tests.Foundation;
+
+public sealed class AudioManagerTests : IDisposable
+{
+    private static readonly AudioObject Playlist = new("Match/Won", "Match/Lost", "Match/Drawn") { IsMusic = true, Volume = 0.8f };
+    private static readonly AudioObject Theme = new("Music/MainTheme") { IsMusic = true };
+
+    private readonly World world = new();
+    private readonly GameDriver game;
+    private readonly AudioManager audio;
+
+    public AudioManagerTests()
+    {
+        game = world.StartEmpty();
+        audio = game.Run(() => AudioManager.Instance);
+        game.Step();
+    }
+
+    private IEnumerable<string> Heard => game.Host.Audio.Played.Select(sound => sound.Path);
+
+    private AudioSource MusicSource => game.FindAll<AudioSource>().Single(source => source.Group == game.Host.Audio.Music);
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Every_slot_of_every_theme_is_shipped()
+    {
+        var shared = typeof(AudioManager).GetProperties().Where(IsTheme).Select(property => property.GetValue(audio));
+        var collectable = new[] { typeof(AudioThemeChessboardSounds), typeof(AudioThemePieceSounds) }
+            .SelectMany(type => type.GetProperties().Where(IsTheme)).Select(property => property.GetValue(null));
+        var clips = shared.Concat(collectable).OfType<AudioTheme>()
+            .SelectMany(theme => theme.GetType().GetProperties().Select(slot => slot.GetValue(theme)).OfType<AudioObject>())
+            .SelectMany(sound => sound.AudioClips).ToList();
+
+        Assert.Contains("Pieces/Storm/Checkmate", clips);
+        Assert.All(clips, path => Assert.True(ContentLibrary.Shipped.FindClip(path)?.Length > 0.1, path));
+
+        static bool IsTheme(PropertyInfo property) => property.PropertyType.IsSubclassOf(typeof(AudioTheme));
+    }
+
+    [Fact]
+    public void A_full_pool_drops_sounds_until_one_has_ended()
+    {
+        var channel = game.Add(() => new AudioSourceBatchController_Sfx { NumberOfAudioSources = 2 });
+        AudioSource? Play(string path) => game.Run(() => channel.PlayAudioClip(Assert.IsType<AudioClip>(AudioClip.Load(path)), false, 1, 1));
+
+        var click = Play("Ui/Click");
+        Assert.NotNull(Play("Match/Won"));
+        Assert.Null(Play("Match/Lost"));
+
+        game.Advance(0.5);
+        Assert.NotNull(click);
+        Assert.Same(click, Play("Match/Lost"));
+    }
+
+    [Fact]
+    public void Only_a_plain_play_waits_for_the_delay_and_music_is_no_effect()
+    {
+        var sound = new AudioObject("Ui/Click", "Ui/Swipe") { Delay = 0.5f, Volume = 0.5f, PitchRange = (1.1f, 1.2f) };
+
+        game.Run(() =>
+        {
+            sound.Play(clipIndex: 0);
+            sound.Play(0.5f, clipIndex: 1);
+            Theme.Play();
+        });
+        game.Advance(0.4);
+        Assert.Equal(["Ui/Swipe"], Heard);
+
+        game.Advance(0.2);
+        Assert.Equal([("Ui/Swipe", 0.25f), ("Ui/Click", 0.5f)], game.Host.Audio.Played.Select(played => (played.Path, played.Volume)));
+        Assert.All(game.Host.Audio.Played, played => Assert.InRange(played.Pitch, 1.1f, 1.2f));
+    }
+
+    [Fact]
+    public void A_playlist_goes_round_in_order_until_it_is_stopped()
+    {
+        game.Run(() => audio.PlayMusic(Playlist, clipIndex: 2));
+        game.StepUntil(() => Heard.Count() == 4);
+        game.Run(audio.StopMusic);
+        game.Advance(5);
+
+        Assert.Equal(["Match/Drawn", "Match/Won", "Match/Lost", "Match/Drawn"], Heard);
+    }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(0.4, 0.4)]
+    public void New_music_follows_a_fade_out_and_fades_in_even_when_the_old_clip_was_about_to_end(double secondsLeft, double fadeOut)
+    {
+        game.Run(() => audio.PlayMusic(Playlist, clipIndex: 0));
+        game.Advance(MusicSource.Clip?.Length - secondsLeft ?? 0);
+
+        game.Run(() => audio.PlayMusic(Theme));
+        game.Advance(fadeOut / 2);
+        Assert.Equal(0.4, MusicSource.Volume, tolerance: 0.06);
+
+        game.Advance(fadeOut / 2 + 0.5);
+        Assert.Equal(["Match/Won", "Music/MainTheme"], Heard);
+        Assert.Equal(0.5, MusicSource.Volume, tolerance: 0.1);
+    }
+
+    [Fact]
+    public void Stopping_during_a_cross_fade_leaves_silence()
+    {
+        game.Run(() => audio.PlayMusic(Playlist, clipIndex: 0));
+        game.Run(() => audio.PlayMusic(Theme));
+        game.Advance(0.5);
+        game.Run(audio.StopMusic);
+        game.Advance(2);
+
+        Assert.Equal(["Match/Won"], Heard);
+    }
+
+    [Fact]
+    public void A_switch_silences_its_own_channel_and_keeps_the_volume_from_which_a_fade_goes_on()
+    {
+        var mixer = game.Host.Audio;
+        (audio.MusicVolume, audio.MusicEnabled) = (0.5f, false);
+        Assert.Equal((-80, 0), (mixer.Music.Decibels, mixer.Effects.Decibels));
+
+        (audio.MusicEnabled, audio.EffectsEnabled) = (true, false);
+        Assert.Equal((-40, -80), (mixer.Music.Decibels, mixer.Effects.Decibels));
+
+        game.Run(() => audio.MusicVolumeFadeIn(2));
+        game.Advance(1.05);
+        Assert.Equal(0, mixer.Music.Decibels);
+    }
+}

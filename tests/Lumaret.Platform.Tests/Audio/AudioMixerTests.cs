@@ -1,0 +1,93 @@
+using Lumaret.Platform.Audio;
+
+namespace Lumaret.Platform.Tests.Audio;
+
+public sealed class AudioMixerTests : TestStage
+{
+    private const string Fanfare = "Match/Won";
+
+    private AudioMixer Mixer => Driver.Host.Audio;
+
+    [Fact]
+    public void Without_a_device_a_source_plays_for_as_long_as_its_clip_lasts()
+    {
+        var source = Play(pitch: 2);
+        var length = source.Clip?.Length ?? 0;
+
+        Driver.Advance(length / 4);
+        Driver.Run(source.Pause);
+        Driver.Advance(length);
+        Driver.Run(source.UnPause);
+        Assert.Equal(length / 2, Driver.Run(() => source.Position), tolerance: 0.04f);
+        Assert.True(Driver.Run(() => source.IsPlaying));
+
+        Driver.Advance(length / 4);
+        Assert.False(Driver.Run(() => source.IsPlaying));
+    }
+
+    [Theory]
+    [InlineData(0, -6, 0, 0.5)]
+    [InlineData(-6, -14, 0, 0.1)]
+    [InlineData(0, 0, -80, 1)]
+    [InlineData(0, -80, 0, 0)]
+    [InlineData(-80, 0, 0, 0)]
+    public async Task An_effect_goes_through_its_own_fader_and_the_masters(float master, float effects, float music, double share)
+    {
+        var source = await PlayOnDevice();
+        var fullLevel = Peak(Render(0.5));
+        Driver.Run(source.Stop);
+        Render(0.01);
+
+        (Mixer.Master.Decibels, Mixer.Effects.Decibels, Mixer.Music.Decibels) = (master, effects, music);
+        Driver.Run(() => source.Play());
+
+        Assert.Equal(share, Peak(Render(0.5)) / fullLevel, tolerance: 0.005);
+    }
+
+    [Fact]
+    public async Task A_loop_sounds_on_until_its_object_is_destroyed_and_then_fades_without_a_click()
+    {
+        var source = await PlayOnDevice(loop: true);
+        Render(source.Clip?.Length + 0.5 ?? 0);
+        Assert.InRange(Peak(Render(0.1)), 0.05, 1);
+
+        Driver.Run(source.SceneObject.DestroyNow);
+
+        var fade = Render(0.01);
+        Assert.True(Peak(fade) > 0.01 && Peak(fade[^4..]) < 0.005);
+        Assert.Equal(0, Peak(Render(0.1)));
+    }
+
+    [Fact]
+    public async Task A_pile_of_sounds_stays_within_full_scale()
+    {
+        for (var i = 0; i < 16; i++)
+            await PlayOnDevice();
+
+        Assert.InRange(Peak(Render(0.5)), 0.9, 1);
+    }
+
+    private static float Peak(float[] block) => block.Max(Math.Abs);
+
+    private AudioSource Play(float pitch = 1, bool loop = false)
+    {
+        var source = Driver.Add(() => new AudioSource { Clip = AudioClip.Load(Fanfare), Group = Mixer.Effects, Pitch = pitch, Loop = loop });
+        Driver.Run(() => source.Play());
+        return source;
+    }
+
+    private async Task<AudioSource> PlayOnDevice(bool loop = false)
+    {
+        Mixer.HasDevice = true;
+        var source = Play(loop: loop);
+        await Assert.IsType<AudioClip>(source.Clip).Decoding;
+        return source;
+    }
+
+    private float[] Render(double seconds)
+    {
+        var block = new float[(int)(seconds * AudioMixer.SampleRate) * AudioMixer.Channels];
+        Mixer.Render(block);
+        return block;
+    }
+}
