@@ -7,7 +7,7 @@ public sealed class CollectionItemData : INotificationBadgeTriggerItem
 {
     public const int NoPosition = -1;
 
-    public static readonly IReadOnlyDictionary<ItemFunctionGroup, IReadOnlyList<ItemFunction>> itemFunctionGroups =
+    public static readonly IReadOnlyDictionary<ItemFunctionGroup, IReadOnlyList<ItemFunction>> ItemFunctionGroups =
         new Dictionary<ItemFunctionGroup, IReadOnlyList<ItemFunction>>
         {
             [ItemFunctionGroup.PlayerEquippedItems] =

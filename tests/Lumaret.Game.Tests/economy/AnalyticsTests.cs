@@ -1,0 +1,115 @@
+using Lumaret.Platform.Devices;
+using static Lumaret.Game.Economy.AnalyticsManager;
+
+namespace Lumaret.Game.Tests.Economy;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly GameDriver game;
+
+    public AnalyticsTests() => game = world.StartEmpty();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void TheLatestEventsWaitForTheServiceButPropertiesDoNot()
+    {
+        game.Run(() =>
+        {
+            for (var i = 1; i <= 150; i++)
+                LogEvent($"event{i}");
+            LogEvent("");
+            SetUserProperty("early", 1);
+        });
+        Assert.Empty(game.Device.Events.ReadAll());
+
+        StartServices();
+
+        Assert.Equal(Enumerable.Range(51, 100).Select(i => $"event{i}"), game.Device.Events.ReadAll().Select(logged => logged.Name));
+    }
+
+    [Fact]
+    public void NothingWaitsAfterAFailedCheck()
+    {
+        game.Run(() =>
+        {
+            LogEvent("before");
+            FlushEventQueue();
+            LogEvent("after");
+        });
+
+        StartServices();
+
+        Assert.Empty(game.Device.Events.ReadAll());
+    }
+
+    [Fact]
+    public void PropertiesAreCleanedAndCutAndTheEcpmIsRounded()
+    {
+        StartServices();
+        game.Run(() =>
+        {
+            UseAdStatistics(new AdStatistics(1234.5, 0));
+            SetUserPropertyRewardedVideoEcpm();
+            SetUserProperty("collection_item_Background", "Non-ATT dévice");
+        });
+
+        Assert.Equal(
+            [("rew_video_ecpm", "1235"), ("collection_item_Backgrou", "NonATT_dvice")],
+            Logged(LocalAnalyticsService.UserPropertyChannel).Select(logged => (logged.Name, logged["value"])));
+    }
+
+    [Theory]
+    [InlineData(10, 0, null, "10", "ChestReward_High")]
+    [InlineData(10.5, 2, null, "10-15", "ChestReward_High_3")]
+    [InlineData(180, 1, "Coin", "30+", "ChestReward_High_Coin_2")]
+    [InlineData(181, 0, "", "180+", "ChestReward_High")]
+    public void AWatchedVideoNamesItsPlacementAndLength(double seconds, int depth, string? reward, string bucket, string placement)
+    {
+        StartServices();
+        game.Run(() =>
+        {
+            UseAdStatistics(new AdStatistics(50_000, seconds));
+            LogRewardedVideoWatched(RewardedVideoSource.ChestReward_High, reward, depth);
+        });
+
+        var watched = Assert.Single(Logged(LocalAnalyticsService.EventChannel));
+        Assert.Equal((placement, bucket, "0.5"), (watched["placement"], watched["rewarded_after_duration"], watched["value"]));
+    }
+
+    [Fact]
+    public void MilestonesAreAttributedOnceTheServiceRunsAndEachPlayerIsNamedOnce()
+    {
+        StartServices();
+        game.Run(() =>
+        {
+            var attribution = new InstallAttributionManager();
+            attribution.TrySetUserId("early");
+            TryLogRewardedVideosWatchedThreshold(5);
+            attribution.TryInitialize();
+            attribution.TryInitialize();
+            Array.ForEach(["guest", "", "anna", "anna", "ben"], attribution.TrySetUserId);
+            TryLogAdRevenueThresholds(0.1, 0.6);
+            TryLogAdRevenueThresholds(0.6, 0.7);
+            Array.ForEach([0, 11, 30, 35], TryLogRewardedVideosWatchedThreshold);
+        });
+
+        Assert.Equal(
+            ["start", "anna", "ben", "ad_rev_02usd", "ad_watched_30_rwd"],
+            Logged(LocalAttributionService.Channel).Select(logged => logged["id"] ?? logged.Name));
+        Assert.Equal(
+            ["rew_video_watched5", "ad_watched_5_rwd", "ad_rev_02usd", "ad_watched_30_rwd"],
+            Logged(LocalAnalyticsService.EventChannel).Select(logged => logged.Name));
+    }
+
+    private void StartServices()
+    {
+        game.Run(() => CloudServicesManager.Instance);
+        game.Step();
+    }
+
+    private IEnumerable<LoggedEvent> Logged(string channel) => game.Device.Events.ReadAll().Where(logged => logged.Channel == channel);
+
+    private sealed record AdStatistics(double LastVideoEcpm, double SecondsUntilReward) : IAdStatistics;
+}

@@ -1,0 +1,117 @@
+namespace Lumaret.Game.Tests.Progression;
+
+/// <summary>Holds the shipped catalogues against the art, the themes and the texts.</summary>
+public sealed class CatalogueTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly GameDriver game;
+
+    public CatalogueTests() => game = world.StartEmpty();
+
+    private static CollectionPersistentData Shipped => CollectionPersistentData.Shipped;
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void EveryItemNameHasItsItemAndEveryTextIsWritten() => game.Run(() =>
+    {
+        var items = Shipped.Items.Values;
+        Assert.Equal(
+            Enum.GetNames<LocalizationKey>().Where(name => name.StartsWith("COLLECTION_ITEM_", StringComparison.Ordinal)).Order(),
+            items.Select(item => $"COLLECTION_ITEM_{item.Id}").Order());
+        Assert.All(items, item => Assert.Equal($"COLLECTION_ITEM_{item.Id}", item.LocalizationKey.ToString()));
+
+        LocalizationKey[] keys =
+        [
+            .. items.Select(item => item.LocalizationKey),
+            .. Shipped.CollectionSubsets.SelectMany(subset => subset.Pages).Select(page => page.LocalizationKeyWrapper.LocalizationKey),
+            .. items.Where(item => item.ItemType == ItemType.Tower)
+                .Select(item => Enum.Parse<LocalizationKey>("COLLECTION_LOCKED_TOWER_" + item.AlternativeRequirement)),
+        ];
+        foreach (var language in Enum.GetValues<LocalizationLanguage>())
+        {
+            var lines = Host.Current.Content.FindText($"Localization/Languages/{language}", ".txt")?.Split('\n') ?? [];
+            Assert.All(keys, key => Assert.NotEmpty(lines[(int)key - 1]));
+        }
+    });
+
+    [Fact]
+    public void PagesAndItemsAgreeOnWhereEverythingIs() => game.Run(() =>
+    {
+        var shown = Shipped.CollectionSubsets.SelectMany(subset => subset.Pages.SelectMany((page, number) =>
+            page.CollectionItemIds.Select((id, cell) => (id, subset.Name, number, cell, page.ItemSetId))));
+        var placed = Shipped.Items.Values.Where(item => item.ItemFunction != ItemFunction.Tower)
+            .Select(item => (item.Id, item.CollectionSubsetName, item.Page, item.IndexOnPage, item.SetId));
+        Assert.Equal(placed.Order(), shown.Order());
+
+        foreach (var subset in Shipped.CollectionSubsets)
+        {
+            Assert.Equal(subset.Pages.DistinctBy(page => page.ItemSetId).Select(page => page.Page), subset.MainPageIndices);
+            Assert.All(subset.Pages, page => Assert.InRange(page.CollectionItemIds.Count, 4, 5));
+            Assert.All(subset.Pages, page => Assert.NotNull(CollectionPageGraphicPersistentData.Find(subset.Name, page.Page)?.PageThumbnail));
+        }
+    });
+
+    [Fact]
+    public void EveryItemCanBeObtainedAndTheDefaultsAreOwned() => game.Run(() =>
+    {
+        var items = Shipped.Items.Values;
+        Assert.All(items, item => Assert.True(item.ItemType switch
+        {
+            ItemType.Quest or ItemType.PremiumCoin or ItemType.PremiumGem => item.Requirement > 0,
+            ItemType.Tower => Shipped.Items[item.AlternativeRequirement]?.ItemFunction == ItemFunction.Tower,
+            _ => item.UnlockedFromStart,
+        }, item.Id));
+        Assert.Equal(Enum.GetValues<Rarity>(), items.Where(item => item.TakesCards).Select(item => item.Rarity).Distinct().Order());
+
+        Assert.Equal(
+            CollectionItemData.ItemFunctionGroups[ItemFunctionGroup.PlayerEquippedItems],
+            Shipped.EquippedItemIds.Select(id => Shipped.Items[id] is { Unlocked: true } item ? item.ItemFunction : ItemFunction.None));
+        Assert.Equal(items.Where(item => item is { ItemFunction: ItemFunction.Emoji, Unlocked: true }).Select(item => item.Id), Shipped.UnlockedEmojis);
+    });
+
+    [Fact]
+    public void EveryItemHasItsPicturesAndItsTheme() => game.Run(() =>
+    {
+        var emojiNumbers = new List<int>();
+        foreach (var item in Shipped.Items.Values.Where(item => item.ItemFunction != ItemFunction.Tower))
+        {
+            var graphic = CollectionItemGraphicPersistentData.Find(item.Id);
+            Assert.Equal(item.ItemFunction, graphic?.ItemFunction);
+            Assert.All([graphic?.GetGraphic(), graphic?.ItemThumbnail, .. ThemeSprites(item)], Assert.NotNull);
+            Assert.Equal(item.ItemFunction == ItemFunction.VfxPackage, ChessPieceVfxTheme.GetChessPieceVfxTheme(item.Id) is not null);
+            if (graphic is { ItemFunction: ItemFunction.Emoji })
+                emojiNumbers.Add(graphic.EmojiIndex);
+        }
+
+        Assert.Equal(Enumerable.Range(1, 20), emojiNumbers);
+    });
+
+    [Fact]
+    public void EveryCountryHasItsFlag() => game.Run(() =>
+    {
+        var codes = AllCountriesPersistentData.Shipped.AllCountriesByThreeLetters;
+        Assert.Equal(250, codes.Distinct().Count());
+        Assert.Equal(codes, codes.Select(code => Country.LoadCountryData(code).ThreeLetterCode));
+        Assert.All(codes, code => Assert.NotNull(Country.LoadCountryData(code).Flag));
+    });
+
+    [Theory, InlineData(null), InlineData(""), InlineData("---"), InlineData("i1002"), InlineData("../Countries/FIN")]
+    public void AForeignIdThatIsNotShippedForItsPlaceGivesTheDefault(string? id) => game.Run(() =>
+    {
+        Assert.Equal(Country.WORLD_NAME, Country.LoadCountryData(id).CountryName);
+        Assert.Equal("i1001", Shipped.ShippedOrDefault(id, ItemFunction.Crown));
+        Assert.Equal("Boards/Classic", ChessBoardTheme.GetOrDefault(id).BoardSprite?.Path);
+        Assert.Equal("ChessSets/Classic/BlackKing", ChessPieceTheme.GetOrDefault(id).GetPieceSprite('k')?.Path);
+        Assert.Equal("i1096", ChessPieceVfxTheme.GetOrDefault(id).VfxItemId);
+    });
+
+    private static Sprite?[] ThemeSprites(CollectionItemData item) => item.ItemFunction switch
+    {
+        ItemFunction.Chessboard => [ChessBoardTheme.GetChessBoardTheme(item.Id)?.BoardSprite],
+        ItemFunction.Pieces => ChessPieceTheme.GetChessPieceTheme(item.Id) is { } set
+            ? [.. ChessPieceTheme.PieceOrder.Select(set.GetPieceSprite), set.GetPossibleMoveSprite(' ', out _), set.GetPossibleMoveSprite('p', out _)]
+            : [null],
+        _ => [],
+    };
+}

@@ -1,0 +1,47 @@
+namespace Lumaret.Tools.Gallery;
+
+/// <summary>Contact sheets: every chess set on every board, the pictures of the collection's cells, and the flags.</summary>
+internal sealed class CollectionArt : IGalleryPage
+{
+    private const float CanvasWidth = 1080;
+    private const float BoardSide = CanvasWidth / 2;
+    private const int Files = 8;
+    private const int SetsPerBoard = 2;
+
+    /// <summary>Half a board, which shows every piece of a set.</summary>
+    private const string LineUp = "rnbqkbnr" + "pp.qk.pp" + "PP.QK.PP" + "RNBQKBNR";
+
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        .. IdsUnder(ChessBoardTheme.CHESS_BOARD_THEME_RESOURCES_FOLDER + ChessBoardTheme.CHESS_BOARD_PREFIX)
+            .Select(board => Sheet($"ChessSets-{board}", columns: 2, () => BoardsWithEverySet(board))),
+        Sheet("CollectionItems", columns: 8, () => CollectionPersistentData.Shipped.Items.Values
+            .Select(item => CollectionItemGraphicPersistentData.Find(item.Id)?.ItemThumbnail)
+            .OfType<Sprite>()
+            .Select(sprite => new Image(sprite) { Fit = ImageFit.Contain })),
+        Sheet("Flags", columns: 12, () => AllCountriesPersistentData.Shipped.AllCountriesByThreeLetters
+            .Select(code => new Image(Country.LoadCountryData(code).Flag))),
+    ];
+
+    private static GalleryEntry Sheet(string name, int columns, Func<IEnumerable<SceneNode>> cells) => new(name, world =>
+    {
+        var game = world.StartEmpty();
+        game.Add(() => new GridGroup { Columns = columns, CellSize = new Vector2(CanvasWidth / columns) }.Fill().Holding(cells()));
+        return game;
+    });
+
+    private static IEnumerable<SceneNode> BoardsWithEverySet(string boardId) =>
+        IdsUnder(ChessPieceTheme.CHESS_PIECE_THEME_RESOURCES_FOLDER + ChessPieceTheme.CHESS_SET_PREFIX)
+            .Select(ChessPieceTheme.GetOrDefault)
+            .Chunk(SetsPerBoard)
+            .Select(sets => new Image(ChessBoardTheme.GetOrDefault(boardId).BoardSprite).Holding(
+                sets.SelectMany(set => LineUp.Select(set.GetPieceSprite)).Select(OnSquare)));
+
+    private static SceneNode? OnSquare(Sprite? piece, int square) =>
+        piece is null
+            ? null
+            : new Image(piece).Size(BoardSide / Files).At(Anchor.TopLeft, square % Files * BoardSide / Files, -(square / Files) * BoardSide / Files);
+
+    private static IEnumerable<string> IdsUnder(string prefix) =>
+        ContentLibrary.Shipped.List(prefix, Catalogue.Ending).Select(path => path[prefix.Length..]);
+}
