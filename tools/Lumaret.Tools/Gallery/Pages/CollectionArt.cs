@@ -18,7 +18,7 @@ internal sealed class CollectionArt : IGalleryPage
         Sheet("CollectionItems", columns: 8, () => CollectionPersistentData.Shipped.Items.Values
             .Select(item => CollectionItemGraphicPersistentData.Find(item.Id)?.ItemThumbnail)
             .OfType<Sprite>()
-            .Select(sprite => new Image(sprite) { Fit = ImageFit.Contain })),
+            .Select(sprite => new Image(sprite))),
         Sheet("Flags", columns: 12, () => AllCountriesPersistentData.Shipped.AllCountriesByThreeLetters
             .Select(code => new Image(Country.LoadCountryData(code).Flag))),
     ];

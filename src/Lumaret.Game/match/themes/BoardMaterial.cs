@@ -1,0 +1,11 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>What a board sounds like when a piece is put down on it.</summary>
+public enum BoardMaterial
+{
+    Wood,
+    Stone,
+    Glass,
+    Metal,
+    Felt,
+}

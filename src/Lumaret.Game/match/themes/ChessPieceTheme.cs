@@ -1,0 +1,51 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The pieces and move markers of one chess set of the collection.</summary>
+public sealed class ChessPieceTheme
+{
+    public const string CHESS_PIECE_THEME_RESOURCES_FOLDER = "Themes/ChessSets/";
+    public const string CHESS_SET_PREFIX = "ChessPieceTheme_";
+
+    /// <summary>The set whose pieces stand upright for the players on both sides of the screen.</summary>
+    public const string MirrorItemId = "i1102";
+
+    /// <summary>The FEN letters in the order of the sprites.</summary>
+    public const string PieceOrder = "PNBRQKpnbrqk";
+
+    private const char EmptySquare = ' ';
+
+    [JsonPropertyName("pieces")]
+    public List<string> PiecePaths { get; init; } = [];
+
+    /// <summary>White and as large as a square, like the capture marker; the board's colours tint both.</summary>
+    [JsonPropertyName("possibleMoveSprite")]
+    public string MoveMarkerPath { get; init; } = "";
+
+    [JsonPropertyName("possibleCaptureSprite")]
+    public string CaptureMarkerPath { get; init; } = "";
+
+    /// <summary>Of the effects in which a white piece is captured or the white king is mated.</summary>
+    public Color WhitePieceConsumedVfxColor { get; init; }
+
+    public Color BlackPieceConsumedVfxColor { get; init; }
+
+    public static ChessPieceTheme? GetChessPieceTheme(string? chessSetItemIndex) => Catalogue.Find<ChessPieceTheme>(PathOf(chessSetItemIndex));
+
+    /// <summary>For an id out of a profile: anything but a shipped set gives the default one.</summary>
+    public static ChessPieceTheme GetOrDefault(string? itemId) =>
+        GetChessPieceTheme(itemId) ?? Catalogue.Load<ChessPieceTheme>(PathOf(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.Pieces)));
+
+    /// <summary>The sprite of a FEN letter; none for any other character.</summary>
+    public Sprite? GetPieceSprite(char piece) => PieceOrder.IndexOf(piece) is >= 0 and var index ? GetPieceSprite(index) : null;
+
+    public Sprite? GetPieceSprite(int index) => Sprite.Load(PiecePaths[index]);
+
+    /// <summary>The marker for a target square that holds <paramref name="piece"/>, a blank meaning none.</summary>
+    public Sprite? GetPossibleMoveSprite(char piece, out bool isPossibleCapture)
+    {
+        isPossibleCapture = piece != EmptySquare;
+        return Sprite.Load(isPossibleCapture ? CaptureMarkerPath : MoveMarkerPath);
+    }
+
+    private static string PathOf(string? itemId) => CHESS_PIECE_THEME_RESOURCES_FOLDER + CHESS_SET_PREFIX + itemId;
+}

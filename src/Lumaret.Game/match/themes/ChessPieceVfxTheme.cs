@@ -1,0 +1,47 @@
+using static Lumaret.Game.Match.ChessPieceVfxController;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>One effect pack of the collection: what its owner's captures, checks and mates look and sound like.</summary>
+public sealed partial class ChessPieceVfxTheme
+{
+    public const string CHESS_PIECE_VFX_THEME_RESOURCES_FOLDER = "Themes/VfxThemes/";
+    public const string CHESS_PIECE_VFX_PREFIX = "ChessPieceVfxTheme_";
+
+    public EffectFamily Family { get; init; }
+
+    /// <summary>The item that the pack was loaded for.</summary>
+    public string? VfxItemId { get; private set; }
+
+    public AudioThemePieceSounds Sfx => Family switch
+    {
+        EffectFamily.Blade => AudioThemePieceSounds.Blade,
+        EffectFamily.Necro => AudioThemePieceSounds.Necro,
+        EffectFamily.Pyro => AudioThemePieceSounds.Pyro,
+        EffectFamily.Smash => AudioThemePieceSounds.Smash,
+        EffectFamily.Storm => AudioThemePieceSounds.Storm,
+        _ => AudioThemePieceSounds.Default,
+    };
+
+    public static ChessPieceVfxTheme? GetChessPieceVfxTheme(string? itemId)
+    {
+        var pack = Catalogue.Find<ChessPieceVfxTheme>(CHESS_PIECE_VFX_THEME_RESOURCES_FOLDER + CHESS_PIECE_VFX_PREFIX + itemId);
+        pack?.VfxItemId = itemId;
+        return pack;
+    }
+
+    /// <summary>For an id out of a profile: anything but a shipped pack gives the default one.</summary>
+    public static ChessPieceVfxTheme GetOrDefault(string? itemId) =>
+        GetChessPieceVfxTheme(itemId)
+        ?? GetChessPieceVfxTheme(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.VfxPackage))
+        ?? throw new InvalidDataException("The default effect pack is not shipped.");
+
+    /// <summary>The pack's sound for an effect. A plain move has none here, as it sounds like the board.</summary>
+    public AudioObject? GetChessPieceSFX(VfxControllerType type) => type switch
+    {
+        VfxControllerType.PieceCaptured => Sfx.PieceCaptured,
+        VfxControllerType.Check => Sfx.Check,
+        VfxControllerType.Checkmate => Sfx.Checkmate,
+        _ => null,
+    };
+}

@@ -1,0 +1,12 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The motion and the sounds of an effect pack.</summary>
+public enum EffectFamily
+{
+    Default,
+    Blade,
+    Necro,
+    Pyro,
+    Smash,
+    Storm,
+}
