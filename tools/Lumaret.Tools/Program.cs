@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Lumaret.Tools.Chess;
 using Lumaret.Tools.Gallery;
 using Lumaret.Tools.Sounds;
 
@@ -7,6 +8,13 @@ var root = new RootCommand("The Lumaret developers' commands.")
     ShotsCommand.Create(),
     FramesCommand.Create(),
     SoundsCommand.Create(),
+    RulesCommand.Create(),
+    PerftCommand.Create(),
+    UciCommand.Create(),
+    BenchCommand.Create(),
+    LadderCommand.Create(),
+    SelfPlayCommand.Create(),
+    TuneCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

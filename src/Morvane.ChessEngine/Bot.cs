@@ -1,0 +1,38 @@
+namespace Morvane.ChessEngine;
+
+/// <summary>Turns the engine's candidates into a computer opponent's move, with the lapses and the pace its settings ask for.</summary>
+public sealed class Bot(Engine engine, Random random)
+{
+    /// <summary>The last full move for which the opening book is consulted.</summary>
+    public const int OPENING_BOOK_MOVE_LIMIT = 6;
+
+    /// <summary>Chooses a move, blocking for as long as the engine searches.</summary>
+    public BotMove ChooseMove(MoveRequest request, CancellationToken cancellation = default)
+    {
+        var (fen, settings, timeModeIndex) = request;
+        var timing = settings.GetGameModeSettings(timeModeIndex);
+        var shortest = Math.Max(timing.moveTimeMin, 0);
+        var moveTime = TimeSpan.FromMilliseconds(random.NextInt64(shortest, Math.Max(timing.moveTimeMax, shortest) + 1L));
+
+        // The engine is asked even before a random move: callers read the candidates, and it has to follow the game.
+        var position = Position.Parse(fen);
+        var useBook = !request.IgnoreOpeningBook && position?.GamePly < 2 * OPENING_BOOK_MOVE_LIMIT;
+        var time = Math.Min(timing.thinkTime, request.MaxThinkTime);
+        var count = request.UseSkillCalculation
+            ? engine.GenerateMovesWithSkill(fen, time, time + 1, settings.skill, settings.maxDepth, settings.contempt, useBook, cancellation)
+            : engine.GenerateMoves(fen, time, time + 1, settings.elo, useBook, cancellation);
+
+        var move = engine.GetMove(0);
+        if (count > 0 && position is { } playable && !request.NoRandomMoves && random.NextDouble() < settings.randomMoveProbability)
+            move = RandomMove(playable);
+        else if (count > 1 && !request.NoSuboptimalMoves && random.NextDouble() < settings.suboptimalMoveProbability)
+            move = engine.GetMove(1);
+        return new BotMove(move, engine.Candidates, engine.GetMoveScore(0), moveTime);
+    }
+
+    private string RandomMove(in Position position)
+    {
+        var moves = Array.FindAll(MoveGenerator.LegalMoves(position), move => !move.IsPromotion || move.Special == Queen);
+        return moves[random.Next(moves.Length)].ToString();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Morvane.ChessEngine;
+
+/// <summary>Asks a <see cref="Bot"/> for its move in a position. A time-mode index of -1 means the bot's default timing.</summary>
+public sealed record MoveRequest(string Fen, AiBotSettings Settings, int TimeModeIndex = -1)
+{
+    /// <summary>Whether the engine is asked by skill instead of by elo.</summary>
+    public bool UseSkillCalculation { get; init; } = Settings.IsSkillCalculation;
+
+    public bool NoRandomMoves { get; init; }
+
+    public bool NoSuboptimalMoves { get; init; }
+
+    public bool IgnoreOpeningBook { get; init; }
+
+    /// <summary>Caps the search, in milliseconds, for a bot whose clock is running low.</summary>
+    public int MaxThinkTime { get; init; } = int.MaxValue - 1;
+}

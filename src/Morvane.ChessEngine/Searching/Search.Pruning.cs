@@ -1,0 +1,66 @@
+using static Morvane.ChessEngine.Searching.Scores;
+
+namespace Morvane.ChessEngine.Searching;
+
+// Guesses that save far more time than their mistakes cost. Margins are centipawns for each ply of remaining depth.
+internal sealed partial class Search
+{
+    private const int SafeLeadMargin = 70;
+    private const int HopelessDeficitMargin = 220;
+    private const int QuietGainMargin = 90;
+    private const int BadHistoryMargin = -4000;
+
+    private static readonly double[] Logarithms = [.. Enumerable.Range(0, MoveGenerator.MaxMoves).Select(n => Math.Log(Math.Max(n, 1)))];
+
+    /// <summary>How many plies less a move deserves for coming late in the order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Reduction(int depth, int moveNumber) => (int)(0.75 + Logarithms[depth] * Logarithms[moveNumber] / 2.3);
+
+    /// <summary>With only king and pawns, having to move is often what loses, and every move must be looked at.</summary>
+    private static bool IsPruningSafe(in Position position) => position.Officers(position.Us) != 0;
+
+    private static bool IsHopelessQuiet(in Frame frame, Move move, int depth, int merit, int alpha)
+    {
+        depth = Math.Max(depth, 0);
+        var isFutile = depth <= 6 && !frame.Position.InCheck && frame.Evaluation + QuietGainMargin * (depth + 1) + merit / 128 <= alpha;
+        if (isFutile || (depth <= 3 && merit < BadHistoryMargin * (depth + 1)))
+            return !GivesDirectCheck(frame.Position, move) || !Exchange.Gains(frame.Position, move, 0);
+        return !Exchange.Gains(frame.Position, move, -25 * depth * depth);
+    }
+
+    private static bool GivesDirectCheck(in Position position, Move move) =>
+        position.KindAt(move.From) is > Pawn and < King and var kind
+        && Has(Attacks.Of(kind, move.To, position.Occupied), position.KingOf(position.Them));
+
+    /// <summary>Tries to settle on which side of beta a position lies without searching its moves.</summary>
+    private bool TryPrune(int ply, int depth, int beta, int estimate, bool improving, out int score)
+    {
+        score = estimate;
+        if (IsMate(beta))
+            return false;
+        if (depth <= 8 && estimate - SafeLeadMargin * (depth - (improving ? 1 : 0)) >= beta)
+        {
+            score = (estimate + beta) / 2;
+            return true;
+        }
+
+        if (depth <= 3 && estimate + HopelessDeficitMargin * depth < beta)
+            return (score = Quiesce(ply, beta - 1, beta)) < beta;
+
+        ref var frame = ref At(ply);
+        if (depth < 3 || estimate < beta || At(ply - 1).Placement == 0 || !IsPruningSafe(frame.Position)
+            || !Several(frame.Position.Side(frame.Position.Them)))
+        {
+            return false;
+        }
+
+        // A side that could pass and still be ahead is ahead.
+        frame.Placement = 0;
+        At(ply + 1).Position = frame.Position;
+        At(ply + 1).Position.Pass();
+        var reduction = 4 + depth / 3 + Math.Min((estimate - beta) / 200, 3);
+        score = -AlphaBeta(ply + 1, depth - reduction, -beta, 1 - beta, expectsCutoff: false);
+        score = score >= LongestMate ? beta : score;
+        return score >= beta;
+    }
+}

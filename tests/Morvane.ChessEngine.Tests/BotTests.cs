@@ -1,0 +1,81 @@
+using Lumaret.Rules;
+using static Morvane.ChessEngine.Tests.Engines;
+
+namespace Morvane.ChessEngine.Tests;
+
+public class BotTests
+{
+    private static readonly AiBotGameModeSettings Brisk = new(5, 100, 101);
+
+    private static AiBotSettings Master(float suboptimal = 0, float random = 0) => new(Engine.FullSkill, Brisk, 4, 0, suboptimal, random);
+
+    private static Bot CreateBot(int seed = 1) => new(Create(seed: seed, nodesPerMillisecond: Engine.QuickNodesPerMillisecond), new Random(seed));
+
+    private static List<BotMove> Answers(MoveRequest request, int count = 40)
+    {
+        var bot = CreateBot();
+        return [.. Enumerable.Range(0, count).Select(_ => bot.ChooseMove(request, TestContext.Current.CancellationToken))];
+    }
+
+    [Fact]
+    public void Random_moves_cover_the_legal_moves_and_promote_to_a_queen()
+    {
+        var request = new MoveRequest("8/4P3/8/8/8/k7/8/K7 w - - 0 9", Master(random: 1));
+        Assert.Equal(["a1b1", "e7e8q"], Answers(request).Select(answer => answer.Move).Distinct().Order());
+        Assert.All(Answers(request with { NoRandomMoves = true }), answer => Assert.Equal(answer.Candidates[0].Move, answer.Move));
+    }
+
+    [Theory]
+    [InlineData(Tangled, false, 1)]
+    [InlineData(Tangled, true, 0)]
+    [InlineData("k7/8/1K6/8/8/8/8/7R b - - 0 1", false, 0)]
+    public void The_second_candidate_is_played_when_there_is_one_and_it_is_allowed(string fen, bool forbidden, int expected)
+    {
+        var answer = Answers(new MoveRequest(fen, Master(suboptimal: 1)) { NoSuboptimalMoves = forbidden }, 1)[0];
+        Assert.Equal(answer.Candidates[expected].Move, answer.Move);
+    }
+
+    [Theory]
+    [InlineData(-1, 100, 101)]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 100, 101)]
+    public void The_move_time_is_drawn_from_the_time_mode_or_the_default(int timeMode, double shortest, double longest)
+    {
+        var settings = Master();
+        settings.timeModeSettings = [new(1, -5, -9)];
+        var times = Answers(new MoveRequest(Start, settings, timeMode)).Select(answer => answer.MoveTime.TotalMilliseconds).ToList();
+        Assert.Equal((shortest, longest), (times.Min(), times.Max()));
+    }
+
+    [Theory]
+    [InlineData(6, false, true)]
+    [InlineData(7, false, false)]
+    [InlineData(6, true, false)]
+    public void The_book_serves_the_first_six_moves(int moveNumber, bool ignoreBook, bool expected)
+    {
+        var engine = Create();
+        engine.SetOpeningBook("g1h3"u8);
+        var request = new MoveRequest($"{Start[..^1]}{moveNumber}", Master()) { IgnoreOpeningBook = ignoreBook };
+        Assert.Equal(expected, new Bot(engine, new Random(1)).ChooseMove(request, TestContext.Current.CancellationToken).Move == "g1h3");
+    }
+
+    [Fact]
+    public void Higher_levels_and_higher_ratings_win()
+    {
+        var roster = BotRoster.CreateBuiltIn();
+        var timing = new AiBotGameModeSettings();
+        (AiBotSettings Strong, AiBotSettings Weak)[] pairs =
+            [(roster[3], roster[0]), (roster.AtLevel(99), roster[4]), (new(1800, timing), new(900, timing))];
+        foreach (var (strong, weak) in pairs)
+        {
+            var board = new ChessBoard();
+            Assert.Equal((ChessBoard.MatchState.CHECK_MATE, 'w'), (PlayOut(board, Player(weak), Player(strong)), board.ActiveColor));
+        }
+
+        static Func<string, string> Player(AiBotSettings settings)
+        {
+            var bot = CreateBot();
+            return fen => bot.ChooseMove(new MoveRequest(fen, settings)).Move;
+        }
+    }
+}

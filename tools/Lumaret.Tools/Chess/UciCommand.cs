@@ -1,0 +1,73 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Morvane.ChessEngine.Board;
+using Morvane.ChessEngine.Searching;
+
+namespace Lumaret.Tools.Chess;
+
+/// <summary>The engine at full strength behind as much of the UCI protocol as a match at a fixed time per move needs.</summary>
+internal sealed class UciCommand
+{
+    private const int HashMegabytes = 16;
+    private const int DefaultMoveTime = 1000, WarmUpTime = 400;
+
+    private readonly Search search = new(HashMegabytes, TimeProvider.System, nodesPerMillisecond: null);
+    private Position? position = Position.Start;
+
+    public static Command Create()
+    {
+        var command = new Command("uci", "Plays as a UCI engine: full strength, one candidate, no book.");
+        command.SetAction(_ => new UciCommand().Run());
+        return command;
+    }
+
+    private void Run()
+    {
+        // The runtime optimises the search only once it has run for a while.
+        search.Run(Position.Start, new SearchLimits(1, WarmUpTime, WarmUpTime));
+
+        while (Console.ReadLine()?.Trim() is not (null or "quit") and var line)
+        {
+            switch (line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                case ["uci"]: Console.WriteLine("id name Lumaret\nuciok"); break;
+                case ["isready"]: Console.WriteLine("readyok"); break;
+                case ["ucinewgame"]: search.Forget(); break;
+                case ["position", "startpos", .. var rest]: SetPosition(Position.StartFen, rest); break;
+                case ["position", "fen", .. var rest]: SetPosition(string.Join(' ', rest.TakeWhile(word => word != "moves")), rest); break;
+                case ["go", .. var options]: Go(options); break;
+            }
+        }
+    }
+
+    private void SetPosition(string fen, string[] words)
+    {
+        search.Game.Clear();
+        position = Position.Parse(fen);
+        foreach (var text in words.SkipWhile(word => word != "moves").Skip(1))
+        {
+            if (position is not { } before)
+                return;
+            search.Game.Reach(before);
+            position = MoveGenerator.Find(before, text) is { IsNone: false } move ? before.After(move) : null;
+        }
+    }
+
+    private void Go(string[] options)
+    {
+        var depth = Option("depth");
+        var time = Option("movetime") ?? (depth is null ? DefaultMoveTime : int.MaxValue);
+        var watch = Stopwatch.StartNew();
+        if (position is not { } root || search.Run(root, new SearchLimits(1, time, time, depth ?? Scores.MaxPly)) is not [var best])
+        {
+            Console.WriteLine("bestmove 0000");
+            return;
+        }
+
+        var score = Scores.IsMate(best.Score) ? $"mate {Math.Sign(best.Score) * (Scores.Mate - Math.Abs(best.Score) + 1) / 2}" : $"cp {best.Score}";
+        Console.WriteLine($"info depth {best.Depth} score {score} nodes {search.Nodes} time {watch.ElapsedMilliseconds} pv {best.Move}");
+        Console.WriteLine($"bestmove {best.Move}");
+
+        int? Option(string name) => int.TryParse(options.SkipWhile(word => word != name).ElementAtOrDefault(1), out var value) ? value : null;
+    }
+}
