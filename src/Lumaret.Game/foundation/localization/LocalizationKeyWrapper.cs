@@ -1,27 +1,42 @@
+using System.Collections.Immutable;
+
 namespace Lumaret.Game.Foundation;
 
-/// <summary>A text key inside a stored record. Its name wins over its number, which changes when keys are added.</summary>
+/// <summary>A key as content stores it: by name, so that catalogues keep their texts whatever the keys' numbers are.</summary>
 public sealed class LocalizationKeyWrapper : IJsonOnDeserialized
 {
-    public const string INVALID_ENUM_LOCALIZATION_KEY = "INVALID_KEY";
+    public const string INVALID_ENUM_LOCALIZATION_KEY = nameof(LocalizationKey.INVALID_KEY);
 
-    private static readonly string[] LocalizationKeys = Enum.GetNames<LocalizationKey>();
+    /// <summary>All key names, in the order of their values.</summary>
+    public static readonly ImmutableArray<string> localizationKeys = [.. Enum.GetNames<LocalizationKey>()];
 
-    [JsonInclude]
-    public LocalizationKey LocalizationKey { get; private set; }
+    public LocalizationKey localizationKey;
+    public string localizationKeyString = INVALID_ENUM_LOCALIZATION_KEY;
 
-    [JsonInclude]
-    public string LocalizationKeyString { get; private set; } = INVALID_ENUM_LOCALIZATION_KEY;
+    public LocalizationKeyWrapper()
+    {
+    }
 
-    /// <summary>Whether the stored name is the name of a key.</summary>
-    public bool ContainsKey(out int keyIndex) => (keyIndex = Array.LastIndexOf(LocalizationKeys, LocalizationKeyString)) >= 0;
+    public LocalizationKeyWrapper(LocalizationKey key) => (localizationKey, localizationKeyString) = (key, key.SourceName());
 
-    /// <summary>Takes the key from its name; an unknown name gives the invalid key.</summary>
+    public LocalizationKey LocalizationKey => localizationKey;
+
+    public static implicit operator LocalizationKeyWrapper(LocalizationKey key) => new(key);
+
+    /// <summary>Makes the key agree with the stored name; a name that is no key's gives the invalid key.</summary>
     public void Validate()
     {
-        if (LocalizationKeyString.Length == 0)
-            LocalizationKeyString = INVALID_ENUM_LOCALIZATION_KEY;
-        LocalizationKey = ContainsKey(out var keyIndex) ? (LocalizationKey)keyIndex : default;
+        if (string.IsNullOrEmpty(localizationKeyString))
+            localizationKeyString = INVALID_ENUM_LOCALIZATION_KEY;
+
+        localizationKey = ContainsKey(out var keyIndex) ? (LocalizationKey)keyIndex : LocalizationKey.INVALID_KEY;
+    }
+
+    /// <summary>Whether the stored name is a key's, and if so that key's value.</summary>
+    public bool ContainsKey(out int keyIndex)
+    {
+        keyIndex = localizationKeys.LastIndexOf(localizationKeyString);
+        return keyIndex >= 0;
     }
 
     void IJsonOnDeserialized.OnDeserialized() => Validate();

@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Lumaret.Game.Foundation;
+
+// Countdowns show their two largest units. They are set every frame, so they do nothing until a figure changes.
+public sealed partial class LocalizationController
+{
+    private TimerText? shownTimer;
+
+    /// <summary>Up to a day, fills the format with minutes and seconds or with hours and minutes; beyond, shows days and hours.</summary>
+    public static void SetTimer(LocalizationController localization, TimeSpan timer, string timerMinutesOrHoursStringFormat) =>
+        localization.Show(timer > TimeSpan.FromDays(1)
+            ? new TimerText(LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS, null, Figures(timer))
+            : new TimerText(default, timerMinutesOrHoursStringFormat, Figures(timer)));
+
+    public static void SetTimerDescriptive(
+        LocalizationController timerLocalization,
+        TimeSpan timer,
+        LocalizationKey daysHoursKey = LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS,
+        LocalizationKey hoursMinutesKey = LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS,
+        LocalizationKey minutesSecondsKey = LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES)
+    {
+        var key = timer > TimeSpan.FromDays(1) ? daysHoursKey : timer > TimeSpan.FromHours(1) ? hoursMinutesKey : minutesSecondsKey;
+        timerLocalization.Show(new TimerText(key, null, Figures(timer)));
+    }
+
+    // The larger figure is a total, so that exactly one hour reads 60:00 and exactly one day 24:00.
+    private static (int Larger, int Smaller) Figures(TimeSpan timer) =>
+        timer > TimeSpan.FromDays(1) ? (timer.Days, timer.Hours)
+        : timer > TimeSpan.FromHours(1) ? ((int)timer.TotalHours, timer.Minutes)
+        : ((int)timer.TotalMinutes, timer.Seconds);
+
+    private void Show(TimerText timer)
+    {
+        if (timer == shownTimer)
+            return;
+
+        var (larger, smaller) = timer.Figures;
+        if (timer.Format is null)
+            SetDynamic(timer.Key, larger, smaller);
+        else
+            SetDynamic(string.Format(CultureInfo.InvariantCulture, timer.Format, larger, smaller));
+
+        shownTimer = timer;
+    }
+
+    /// <summary>Two figures and what they fill: the format if there is one, else the key's text.</summary>
+    private readonly record struct TimerText(LocalizationKey Key, string? Format, (int Larger, int Smaller) Figures);
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Holds the texts and fonts of the current language. Its first use chooses one: the stored, else the device's.</summary>
+public static class LocalizationManager
+{
+    private const string LanguageFilePrefix = "Localization/Languages/";
+
+    private static readonly char[] NewLineSeparators = ['\r', '\n'];
+    private static readonly PerRun<State> PerRunState = new(() => new State());
+
+    public static event Action<LocalizationLanguage> LanguageChanged
+    {
+        add => Current.LanguageChanged += value;
+        remove => Current.LanguageChanged -= value;
+    }
+
+    /// <summary>Setting it loads the language, stores the choice and announces it.</summary>
+    public static LocalizationLanguage CurrentLanguage
+    {
+        get => Current.Language;
+        set
+        {
+            if (value == Current.Language && Current.Texts is not [])
+                return;
+
+            LoadAndSetLanguage(value);
+            PlayerPrefsManager.SavePlayerLanguage(value.ToString());
+            Current.LanguageChanged?.Invoke(value);
+        }
+    }
+
+    private static State Current
+    {
+        get
+        {
+            var state = PerRunState.Value;
+            if (!state.IsInUse)
+            {
+                state.IsInUse = true;
+                TryLoadSystemLanguage();
+            }
+
+            return state;
+        }
+    }
+
+    /// <summary>The key's text. One that nobody has written yet is empty, and a content fault.</summary>
+    public static string Get(LocalizationKey localizationKey)
+    {
+        var text = Current.Texts[(int)localizationKey];
+        if (text.Length == 0)
+            Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
+
+        return text;
+    }
+
+    public static Font Get(LocalizationFontType fontType) => Current.Fonts[(int)fontType];
+
+    /// <summary>The key's text with its placeholders filled. Arguments are drawn literally unless they are <see cref="RichText"/>.</summary>
+    public static string Format(LocalizationKey localizationKey, params object?[] args) => args.Length == 0
+        ? Get(localizationKey)
+        : string.Format(CultureInfo.InvariantCulture, Get(localizationKey), Array.ConvertAll(args, Defused));
+
+    /// <summary>Switches to the stored language and says so; without one, to the device's.</summary>
+    public static bool TryLoadPlayerLanguageFromPlayerPrefs()
+    {
+        var isStored = PlayerPrefsManager.TryGetPlayerLanguage(out var stored) && stored.Length > 0;
+        CurrentLanguage = isStored ? ParsePlayerLanguage(stored) : DeviceLanguage();
+        return isStored;
+    }
+
+    public static bool TryLoadSystemLanguage() => TryLoadPlayerLanguageFromPlayerPrefs();
+
+    public static void SetSystemLanguage() => CurrentLanguage = DeviceLanguage();
+
+    /// <summary>After the profile was restored: takes its language, unless this device has one stored.</summary>
+    public static void LoadPlayerLanguage(string profileLanguage)
+    {
+        _ = Current;
+        if (!TryLoadPlayerLanguageFromPlayerPrefs())
+            CurrentLanguage = ParsePlayerLanguage(profileLanguage);
+    }
+
+    public static LocalizationLanguage ParsePlayerLanguage(string playerLanguage) =>
+        Named<LocalizationLanguage>(playerLanguage) ?? LocalizationLanguage.English;
+
+    /// <summary>The language for a device language's English name.</summary>
+    public static LocalizationLanguage GetLanguage(string languageCodeString) =>
+        (LocalizationLanguage)(Named<LocalizationLanguageCode>(languageCodeString) ?? LocalizationLanguageCode.English);
+
+    /// <summary>The language of that name, else the device's. Changes nothing.</summary>
+    public static LocalizationLanguage SetupPlayerLanguage(string playerSerializedLanguage) =>
+        Named<LocalizationLanguage>(playerSerializedLanguage) ?? DeviceLanguage();
+
+    public static void NextLanguage() => StepLanguage(1);
+
+    public static void PreviousLanguage() => StepLanguage(LocalizationLanguageUtility.LANGUAGE_COUNT - 1);
+
+    /// <summary>Loads a language's texts and fonts without storing or announcing it.</summary>
+    public static void LoadAndSetLanguage(LocalizationLanguage language, bool forceNewArrayByEditorUpdater = false)
+    {
+        var state = Current;
+        if (state.Texts is [] || forceNewArrayByEditorUpdater)
+            state.Texts = new string[TextKeys.TextCount];
+
+        state.Language = language;
+        var lines = Host.Current.Content.FindText(LanguageFilePrefix + language, ".txt")?.Split(NewLineSeparators) ?? [];
+        state.Texts[0] = LocalizationKeyWrapper.INVALID_ENUM_LOCALIZATION_KEY;
+        for (var key = 1; key < state.Texts.Length; key++)
+            state.Texts[key] = key <= lines.Length ? lines[key - 1].Replace(@"\n", "\n") : "";
+
+        LoadAndSetLocalizationFonts(language);
+    }
+
+    public static void LoadAndSetLocalizationFonts(LocalizationLanguage language)
+    {
+        var container = LocalizationFontContainer.Load(language);
+        Current.Fonts = [.. Enumerable.Range(0, (int)LocalizationFontType.Count).Select(container.GetFont)];
+    }
+
+    // Numbers and the like stay what they are, so that a placeholder's format still applies to them.
+    private static object? Defused(object? argument) =>
+        argument is RichText or IFormattable ? argument : Markup.Literal(argument?.ToString() ?? "");
+
+    private static void StepLanguage(int steps) =>
+        CurrentLanguage = (LocalizationLanguage)(((int)CurrentLanguage + steps) % LocalizationLanguageUtility.LANGUAGE_COUNT);
+
+    private static LocalizationLanguage DeviceLanguage() => (LocalizationLanguage)(Host.Current.Device.Language switch
+    {
+        "ru" => LocalizationLanguageCode.Russian,
+        "es" => LocalizationLanguageCode.Spanish,
+        "de" => LocalizationLanguageCode.German,
+        "fr" => LocalizationLanguageCode.French,
+        "pt" => LocalizationLanguageCode.Portuguese,
+        "tr" => LocalizationLanguageCode.Turkish,
+        _ => LocalizationLanguageCode.English,
+    });
+
+    /// <summary>The value of exactly that name; parsing alone would also accept numbers.</summary>
+    private static T? Named<T>(string name)
+        where T : struct, Enum => Enum.GetNames<T>().Contains(name) ? Enum.Parse<T>(name) : null;
+
+    private sealed class State
+    {
+        public bool IsInUse;
+        public LocalizationLanguage Language;
+        public string[] Texts = [];
+        public Font[] Fonts = [];
+        public Action<LocalizationLanguage>? LanguageChanged;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Lumaret.Platform.Text;
+
+/// <summary>The settings that decide where glyphs go. Spacings are in ems.</summary>
+internal readonly record struct TextFormat(
+    float FontSize,
+    float? MinFontSize = null,
+    bool Wrap = false,
+    TextAlignment Alignment = TextAlignment.TopLeft,
+    TextOverflow Overflow = TextOverflow.Spill,
+    float LetterSpacing = 0,
+    float LineSpacing = 0);
