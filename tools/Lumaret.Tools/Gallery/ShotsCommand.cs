@@ -77,12 +77,22 @@ internal static class ShotsCommand
             using var world = createWorld();
             var game = entry.Reach(world);
             game.SavePng(path);
-            return [.. game.Host.ContentFaults];
+            return [.. game.Host.ContentFaults, .. game.Run(() => game.VisibleLabels().SelectMany(LabelFaults).ToList())];
         }
         catch (Exception exception)
         {
             return [exception.ToString()];
         }
+    }
+
+    private static IEnumerable<string> LabelFaults(Label label)
+    {
+        // A label that lies right inside a mask is there to be scrolled or cut off.
+        if (label.IsOverflowing && label.SceneObject.Parent?.GetComponent<Mask>() is null)
+            yield return $"\"{label.PlainText}\" takes {label.TextSize} and overflows {label.Transform.Rect.Size} ({label})";
+
+        if (label.MissingGlyphs is not "" and var missing && label.GetComponentInParent<TextField>() is null)
+            yield return $"The font lacks \"{missing}\" of \"{label.PlainText}\" ({label})";
     }
 
     private static string? ParseLanguage(ArgumentResult result)

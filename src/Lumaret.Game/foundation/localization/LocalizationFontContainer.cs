@@ -9,8 +9,5 @@ public sealed class LocalizationFontContainer
     public static string GetResourcePath(LocalizationLanguage language) =>
         $"Localization/FontContainers/LocalizationFontContainer_{language}";
 
-    public static LocalizationFontContainer Load(LocalizationLanguage language) =>
-        RecordJson.Read<LocalizationFontContainer>(Host.Current.Content.FindText(GetResourcePath(language), ".json") ?? "");
-
     public Font GetFont(int index) => Font.Load(fonts[index]);
 }

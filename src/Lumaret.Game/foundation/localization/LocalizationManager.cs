@@ -116,7 +116,7 @@ public static class LocalizationManager
 
     public static void LoadAndSetLocalizationFonts(LocalizationLanguage language)
     {
-        var container = LocalizationFontContainer.Load(language);
+        var container = Catalogue.Load<LocalizationFontContainer>(LocalizationFontContainer.GetResourcePath(language));
         Current.Fonts = [.. Enumerable.Range(0, (int)LocalizationFontType.Count).Select(container.GetFont)];
     }
 

@@ -1,0 +1,129 @@
+using Lumaret.Game.Foundation;
+
+namespace Lumaret.Game.Tests.Foundation;
+
+public sealed class LocalizationTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly GameDriver game;
+
+    public LocalizationTests() => game = world.StartEmpty();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("tr", LocalizationLanguage.Turkish)]
+    [InlineData("zh", LocalizationLanguage.English)]
+    public void TheFirstStartTakesTheDevicesLanguageAndKeepsIt(string deviceLanguage, LocalizationLanguage expected)
+    {
+        using var abroad = new World { DeviceLanguage = deviceLanguage };
+        var run = abroad.StartEmpty();
+        Assert.Equal(expected, run.Run(() => LocalizationManager.CurrentLanguage));
+
+        run.Device.Language = "de";
+        run.Run(() => LocalizationManager.LoadPlayerLanguage("French"));
+        Assert.Equal(expected, run.Run(() => LocalizationManager.CurrentLanguage));
+    }
+
+    [Theory]
+    [InlineData("3")]
+    [InlineData("german")]
+    public void AnUnknownLanguageNameIsEnglish(string name) =>
+        Assert.Equal(LocalizationLanguage.English, LocalizationManager.ParsePlayerLanguage(name));
+
+    [Fact]
+    public void LabelsFollowTheLanguageAndHiddenOnesCatchUp()
+    {
+        var bound = game.Add(() => new LocalizationController(new Label(), LocalizationKey.GENERIC_PLAY)
+        {
+            FontSizes = [new(LocalizationLanguage.German, 0.9f)],
+            LanguageDefinedKeys = [new(LocalizationLanguage.French, LocalizationKey.GENERIC_QUIT)],
+        });
+        var (formatted, plain) = (AddDynamic(), AddDynamic());
+        var changes = 0;
+        game.Run(() =>
+        {
+            LocalizationManager.LanguageChanged += _ => changes++;
+            bound.SetDynamic("ignored");
+            formatted.SetDynamic(LocalizationKey.TIMER_MINUTES, 5);
+            formatted.SetActive(false);
+            plain.SetDynamic(LocalizationKey.GENERIC_PLAY);
+            plain.SetDynamic("42");
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.German;
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.German;
+            formatted.SetActive(true);
+        });
+        Assert.Equal(["Spielen", "5 Min.", "42"], game.VisibleTexts());
+        Assert.Equal((1, 36), (changes, bound.UiText.FontSize));
+
+        game.Run(LocalizationManager.NextLanguage);
+        Assert.Equal(("Quitter", 40), (bound.UiText.Text, bound.UiText.FontSize));
+    }
+
+    [Fact]
+    public void WhatAPlayerWroteIsNeverReadAsTags()
+    {
+        const string name = "<size=9em>{0}";
+        var (alone, argument, meant) = (AddDynamic(), AddDynamic(), AddDynamic());
+        game.Run(() =>
+        {
+            alone.SetPlayerText(name);
+            argument.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, name, Currency.Coin);
+            meant.SetDynamic(LocalizationKey.GENERIC_CHANGE_PRICE, new RichText("<u>now</u>"));
+        });
+
+        Assert.Equal([name, name, "Change now"], game.VisibleTexts());
+    }
+
+    [Theory]
+    [InlineData("00:59:59", "59:59", "59m 59s")]
+    [InlineData("01:00:00", "60:00", "60m 0s")]
+    [InlineData("01:00:01", "01:00", "1h 0m")]
+    [InlineData("1.00:00:00", "24:00", "24h 0m")]
+    [InlineData("1.01:00:00", "1d 1h", "1d 1h")]
+    public void TimersShowTheirTwoLargestUnits(string span, string digits, string descriptive)
+    {
+        var timer = TimeSpan.Parse(span, null);
+        var (first, second) = (AddDynamic(), AddDynamic());
+        game.Run(() =>
+        {
+            LocalizationController.SetTimer(first, timer, "{0:00}:{1:00}");
+            first.SetDynamic("something else in between");
+            LocalizationController.SetTimer(first, timer, "{0:00}:{1:00}");
+            LocalizationController.SetTimerDescriptive(second, timer);
+        });
+
+        Assert.Equal([digits, descriptive], game.VisibleTexts());
+    }
+
+    [Theory]
+    [InlineData("GENERIC_SHOP", LocalizationKey.GENERIC_SHOP)]
+    [InlineData("NO_SUCH_KEY", LocalizationKey.INVALID_KEY)]
+    public void AStoredKeysNameWinsOverItsNumber(string name, LocalizationKey expected)
+    {
+        var json = $$"""{"localizationKey":5,"localizationKeyString":"{{name}}"}""";
+        Assert.Equal(expected, Platform.Json.RecordJson.Read<LocalizationKeyWrapper>(json).LocalizationKey);
+    }
+
+    [Fact]
+    public void ShowingAnUnwrittenTextIsAContentFault()
+    {
+        game.Add(() => new LocalizationController(new Label(), LocalizationKey.UNUSED_249));
+
+        Assert.Contains("UNUSED_249", Assert.Single(game.Host.ContentFaults));
+    }
+
+    [Fact]
+    public void BothFontsCoverEveryLanguage() => game.Run(() =>
+    {
+        foreach (var language in Enum.GetValues<LocalizationLanguage>())
+        {
+            LocalizationManager.CurrentLanguage = language;
+            var texts = string.Concat(Enumerable.Range(0, TextKeys.TextCount).Select(key => LocalizationManager.Get((LocalizationKey)key)));
+            Assert.Equal("", LocalizationManager.Get(LocalizationFontType.ExtraBold).MissingFrom(texts));
+            Assert.Equal("", LocalizationManager.Get(LocalizationFontType.SemiBold).MissingFrom(texts));
+        }
+    });
+
+    private LocalizationController AddDynamic() => game.Add(() => new LocalizationController(new Label()));
+}
