@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Lumaret.Game.Foundation;
 
 namespace Lumaret.Game.Tests.Foundation;
 

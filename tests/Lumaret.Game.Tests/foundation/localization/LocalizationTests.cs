@@ -1,5 +1,3 @@
-using Lumaret.Game.Foundation;
-
 namespace Lumaret.Game.Tests.Foundation;
 
 public sealed class LocalizationTests : IDisposable
