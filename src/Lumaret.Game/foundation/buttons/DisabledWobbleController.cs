@@ -1,0 +1,35 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Pulses a button's background once, to say that the button cannot be used now.</summary>
+public sealed class DisabledWobbleController : Component
+{
+    private static readonly Curve ThereAndBack = Curve.Smooth((0, 0), (0.25f, 1), (0.55f, -0.5f), (0.8f, 0.2f), (1, 0));
+
+    private Tween? buttonPulseTween;
+
+    public SceneNode? ButtonBackground { get; set; }
+
+    /// <summary>Ends at 0, so that the background comes back to its scale.</summary>
+    public Curve ButtonPulseAnimationCurve { get; set; } = ThereAndBack;
+
+    public float ButtonPulseAnimationDuration { get; set; } = 0.35f;
+
+    /// <summary>What is added to the scale where the curve is 1.</summary>
+    public float ButtonPulseScaleMultiplier { get; set; } = 0.08f;
+
+    public void StartWobble()
+    {
+        StopWobble();
+        buttonPulseTween = ButtonBackground?.Transform
+            .TweenProperty(Tween.Property.LocalScaleUniform, ButtonPulseScaleMultiplier, ButtonPulseAnimationDuration)
+            .SetEase(ButtonPulseAnimationCurve)
+            .OnEnd(() => buttonPulseTween = null)
+            .Play();
+    }
+
+    public void StopWobble()
+    {
+        buttonPulseTween?.OnEnd(null).Stop();
+        buttonPulseTween = null;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>One row or column of a <see cref="ScrollView"/>. It is filled anew for each item it shows, and sized by the list.</summary>
+public class ScrollViewCell : Component
+{
+    /// <summary>Its place along the content, which in a looping list holds several copies of the items.</summary>
+    public int CellIndex { get; internal set; }
+
+    /// <summary>The item it shows.</summary>
+    public int DataIndex { get; internal set; }
+
+    /// <summary>False while it waits to be reused.</summary>
+    public bool Active { get; internal set; }
+
+    /// <summary>Cells that were asked for as the same type are interchangeable.</summary>
+    public Type CellType { get => field ?? GetType(); internal set; }
+
+    /// <summary>Called on every visible cell by <see cref="ScrollView.RefreshActiveCells"/>.</summary>
+    public virtual void RefreshCell()
+    {
+    }
+}

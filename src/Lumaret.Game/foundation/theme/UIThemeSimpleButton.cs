@@ -1,0 +1,23 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>How a button moves and sounds when it is pressed.</summary>
+public sealed class UIThemeSimpleButton : UITheme
+{
+    /// <summary>A quick, shallow dip that springs back.</summary>
+    public static UIThemeSimpleButton Standard { get; } = new() { ScaleDuration = 0.14f, ScaleMultiplier = 0.93f };
+
+    public float ScaleDuration { get; init; } = 0.3f;
+
+    /// <summary>The scale of a pressed button against its rest scale.</summary>
+    public float ScaleMultiplier { get; init; } = 0.7f;
+
+    public EasingCurveData ScalePress { get; init; } = new(Easing.Ease.QuartOut);
+
+    public EasingCurveData ScaleRelease { get; init; } = new(Easing.Ease.BackOut);
+
+    /// <summary>None: the game's usual press sounds.</summary>
+    public AudioThemeButtonPressed? ButtonPressedAudio { get; init; }
+
+    public (float Duration, float ScaleMultiplier, Easing.EasingFunction Ease) GetAnimationData(bool isPressed) =>
+        (ScaleDuration, ScaleMultiplier, (isPressed ? ScalePress : ScaleRelease).Function);
+}
