@@ -7,6 +7,8 @@ public class Image : Graphic, ILayoutSource
 {
     private SKColorFilter? filter;
     private (Color Tint, bool IsGreyscale, float WhiteOut) filterKey;
+    private SKShader? shader;
+    private (Material? Material, int Version, Sprite? Sprite, SKRect Target, float Scale) shaderKey;
 
     public Image(Sprite? sprite = null) => Sprite = sprite;
 
@@ -34,6 +36,9 @@ public class Image : Graphic, ILayoutSource
     /// <summary>From 0 to 1, how far the picture is washed out to a white silhouette.</summary>
     public float WhiteOut { get; set => SetVisible(ref field, Math.Clamp(value, 0, 1)); }
 
+    /// <summary>Draws with a shader that gets the sprite, or plain white without one. The border is then not used.</summary>
+    public Material? Material { get; set => SetVisible(ref field, value); }
+
     internal override bool StaysInsideRect => true;
 
     /// <summary>Gives the object the size the sprite was drawn at.</summary>
@@ -48,11 +53,11 @@ public class Image : Graphic, ILayoutSource
     internal override void Draw(DrawContext context)
     {
         var bounds = context.Bounds;
-        if (Sprite is null || FillAmount <= 0 || bounds.Width <= 0 || bounds.Height <= 0)
+        if ((Sprite is null && Material is null) || FillAmount <= 0 || bounds.Width <= 0 || bounds.Height <= 0)
             return;
 
         var isSliced = Border != default;
-        var target = isSliced ? bounds : Target(bounds, Sprite.Size);
+        var target = isSliced || Sprite is null ? bounds : Target(bounds, Sprite.Size);
         var isCut = FillAmount < 1 || Fit == ImageFit.Cover;
         if (isCut)
         {
@@ -62,9 +67,11 @@ public class Image : Graphic, ILayoutSource
 
         var paint = context.Paint(Color.White.WithAlpha(Alpha));
         paint.ColorFilter = IsGreyscale || WhiteOut > 0 ? Filter() : context.Tint(Color);
-        if (isSliced)
+        if (Material is not null)
+            DrawShaded(context, Material, target, paint);
+        else if (Sprite is not null && isSliced)
             DrawSliced(context, Sprite, paint);
-        else
+        else if (Sprite is not null)
             context.DrawSprite(Sprite, target, paint);
 
         if (isCut)
@@ -74,7 +81,21 @@ public class Image : Graphic, ILayoutSource
     protected override void OnDestroy()
     {
         filter?.Dispose();
-        filter = null;
+        shader?.Dispose();
+        (filter, shader) = (null, null);
+    }
+
+    private void DrawShaded(DrawContext context, Material material, SKRect target, SKPaint paint)
+    {
+        var key = (material, material.Version, Sprite, target, context.Viewport.Scale);
+        if (shader is null || key != shaderKey)
+        {
+            shader?.Dispose();
+            (shader, shaderKey) = (material.CreateShader(context, Sprite, target), key);
+        }
+
+        paint.Shader = shader;
+        context.Canvas.DrawRect(target, paint);
     }
 
     private SKRect Target(SKRect bounds, Vector2 native)

@@ -53,11 +53,29 @@ internal sealed class Renderer(Host host) : IDisposable
         try
         {
             context.Enter(graphic.Transform, alpha);
-            graphic.Draw(context);
+            if (graphic.GetComponent<Gradient>() is { Enabled: true } gradient)
+                DrawTinted(graphic, gradient);
+            else
+                graphic.Draw(context);
         }
         catch (Exception exception) when (host.Survives(exception, graphic))
         {
             // Logged by the filter; the rest of the picture is still drawn.
+        }
+    }
+
+    private void DrawTinted(Graphic graphic, Gradient gradient)
+    {
+        var overhang = graphic.StaysInsideRect ? 1 : context.Bounds.Height;
+        var saved = context.Canvas.SaveLayer(SKRect.Inflate(context.Bounds, overhang, overhang), null);
+        try
+        {
+            graphic.Draw(context);
+            gradient.Multiply(context);
+        }
+        finally
+        {
+            context.Canvas.RestoreToCount(saved);
         }
     }
 

@@ -4,14 +4,13 @@ namespace Lumaret.Game.Foundation;
 public class SimpleButton : Button
 {
     private PressScaleAnimation[] pressScaleAnimations = [];
+    private BlockUiRaycasts? pressArea;
     private bool isPressed;
     private bool wasPressed;
 
     public UIThemeSimpleButton UiTheme { get; set; } = UIThemeSimpleButton.Standard;
 
-    /// <summary>
-    /// What shrinks while the button is held. By default that is each child, so that the area which takes the click keeps its size.
-    /// </summary>
+    /// <summary>What shrinks while the button is held: by default the whole button, and nothing when this is empty.</summary>
     public IReadOnlyList<SceneNode>? PressScaleTargets { get; set; }
 
     /// <summary>The picture that <see cref="SetBackground"/> changes.</summary>
@@ -19,6 +18,11 @@ public class SimpleButton : Button
 
     /// <summary>Whether the background takes the size of each new sprite.</summary>
     public bool BackgroundNativeSize { get; set; }
+
+    /// <summary>Covers the button's old size while it is shrunk, so that it does not slip from under a press near its edge.</summary>
+    private BlockUiRaycasts PressArea => pressArea ??= SceneObject
+        .AddChild(new BlockUiRaycasts().OutsideLayout().Scaled(1 / UiTheme.ScaleMultiplier))
+        .Also(area => area.SceneObject.SetAsFirstSibling());
 
     public void SetBackground(Sprite? sprite)
     {
@@ -73,6 +77,7 @@ public class SimpleButton : Button
     {
         base.OnDisable();
         isPressed = wasPressed = false;
+        pressArea?.SetActive(false);
         foreach (var animation in pressScaleAnimations)
             animation.Reset();
     }
@@ -84,9 +89,11 @@ public class SimpleButton : Button
 
         // Rest scales are read when a press begins from rest, so scales set after the button was built are kept.
         if (pressed && Array.TrueForAll(pressScaleAnimations, animation => animation.IsAtRest))
-            pressScaleAnimations = [.. (PressScaleTargets ?? SceneObject.Children).Select(node => new PressScaleAnimation(node.Transform))];
+            pressScaleAnimations = [.. (PressScaleTargets ?? [this]).Select(node => new PressScaleAnimation(node.Transform))];
 
         isPressed = pressed;
+        if (PressScaleTargets is null)
+            PressArea.SetActive(pressed);
         foreach (var animation in pressScaleAnimations)
             animation.ApplyPressChange(UiTheme, pressed);
     }
