@@ -1,0 +1,74 @@
+namespace Lumaret.Game.Tests.Foundation;
+
+public sealed class ButtonTests : EmptyGameTest
+{
+    private static readonly Vector2 Outside = new(400, 400);
+
+    private readonly SimpleButton button;
+    private int clicks;
+
+    public ButtonTests() => button = Game.Add(() => new SimpleButton().Size(200).Scaled(2).BindClick(() => clicks++));
+
+    private float SettledScale
+    {
+        get
+        {
+            Game.Advance(0.5);
+            return button.Transform.LocalScale.X;
+        }
+    }
+
+    [Fact]
+    public void ShrinksWhileThePressIsOverItAndClicksOnlyThere()
+    {
+        Game.PressAt(Vector2.Zero);
+        Assert.Equal(1.86f, SettledScale, 1e-4f);
+        Game.MoveTo(Outside);
+        Assert.Equal(2, SettledScale, 1e-4f);
+        Game.MoveTo(Vector2.Zero);
+        Assert.Equal(1.86f, SettledScale, 1e-4f);
+        Game.ReleaseAt(Outside);
+        Assert.Equal(2, SettledScale, 1e-4f);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void ASlowClickAtItsEdgeStillCounts()
+    {
+        var edge = new Vector2(197, 0);
+        Game.PressAt(edge);
+        Assert.Equal(1.86f, SettledScale, 1e-4f);
+        Game.ReleaseAt(edge);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ComesBackToRestWhenDisabledOrHiddenDuringAPress()
+    {
+        Game.PressAt(Vector2.Zero);
+        Game.Run(() => button.Interactable = false);
+        Game.ReleaseAt(Vector2.Zero);
+        Assert.Equal((2, 0), (SettledScale, clicks));
+
+        Game.Run(() => button.Interactable = true);
+        Game.PressAt(Vector2.Zero);
+        Game.Step(3);
+        Game.Run(() => button.SetActive(false));
+        Assert.Equal(2, SettledScale);
+    }
+
+    [Fact]
+    public void DisablingRecoloursAndKeepsTheLabel()
+    {
+        var (box, label) = (new Box(), Game.Run(() => new LocalizationController(new Label()) { IsDynamic = true }));
+        var colorizer = new UIColorizer(UISettings.UIColor.Yellow_F4BE2D, 0.5f);
+        var textButton = Game.Add(() => new DisableableTextButton { BackgroundColorizer = colorizer }.Holding(box.With(colorizer), label));
+        Game.Run(() =>
+        {
+            textButton.SetText("Go");
+            textButton.SetButtonEnabled(false);
+        });
+        Assert.Equal((Color.Hex(0x666966, 0.5f), Color.Hex(0xA6AAA5), "Go"), (box.Color, label.UiText.Color, label.UiText.Text));
+        Assert.Equal("#F4BE2DFF", UISettings.GetHexColorString(colorizer.UIColor));
+    }
+}

@@ -1,0 +1,156 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Tests.Foundation;
+
+public sealed class ScreenManagerTests : EmptyGameTest
+{
+    private static readonly PerRun<List<string>> Calls = new(() => []);
+
+    public ScreenManagerTests() => Game.Run(() => ScreenUtility.UseViews(typeof(ScreenManagerTests).GetNestedTypes()));
+
+    // A step is a mode's letter and a screen, or a way back. The outcome lists the live views, a hidden one in brackets.
+    [Theory]
+    [InlineData("H:Main H:Play K:Shop", "Shop", 3, "(Main) Play Shop")]
+    [InlineData("H:Main H:Play H:Shop U:Play", "Play", 2, "(Main) Play")]
+    [InlineData("H:Main K:Play D:Shop", "Shop", 2, "(Main) Shop")]
+    [InlineData("H:Main H:Play U:Shop", "Shop", 1, "Shop")]
+    [InlineData("H:Main back", "Main", 1, "Main")]
+    [InlineData("H:Play back", "Main", 1, "Main")]
+    [InlineData("back", "Main", 1, "Main")]
+    [InlineData("H:Main H:Play H:Shop home", "Main", 1, "Main")]
+    [InlineData("H:Main H:Play keep", "Main", 1, "Main (Play)")]
+    [InlineData("H:Main H:Play K:Shop K:Play back", "Shop", 3, "(Main) (Play) Shop")]
+    [InlineData("H:Main H:Play K:Shop K:Play U:Shop", "Shop", 3, "(Main) (Play) Shop")]
+    [InlineData("H:Main H:Play K:Shop K:Play D:Main", "Main", 4, "Main (Play) (Shop)")]
+    public void NavigationLeavesTheRightViews(string steps, string current, int depth, string views)
+    {
+        Navigate(steps);
+        Game.Step();
+        Game.Run(() =>
+        {
+            Assert.Equal((current, depth), (CurrentScreen.ToString(), ScreenStackSize));
+            string?[] live = [MainScreen.Existing?.Description, PlayScreen.Existing?.Description, ShopScreen.Existing?.Description];
+            Assert.Equal(views, string.Join(' ', live.OfType<string>()));
+        });
+    }
+
+    [Fact]
+    public void ViewsHearOfShowAndFocusInOrder() => Game.Run(() =>
+    {
+        Show(Screen.Main, ScreenShowMode.HidePrevious, 1);
+        Show(Screen.Play, ScreenShowMode.KeepPrevious, 2);
+        Show(Screen.Play, ScreenShowMode.KeepPrevious, 3);
+        GoBack(GoBackMode.GoToPreviousScreen, true, 4);
+        Assert.Equal(
+            "Main init, Main show 1, Main gain 1, Main lose 2, Play init, Play show 2, Play gain 2, Play lose 4, Main show 4, Main gain 4",
+            string.Join(", ", Calls.Value));
+    });
+
+    [Fact]
+    public void TheBackKeyLeavesOneScreenPerPress()
+    {
+        // The top view is the older one, so the view it uncovers updates later in the same frame.
+        Navigate("H:Main H:Shop keep H:Play H:Shop");
+        Game.Step();
+        Game.PressKey(Key.Escape);
+        Assert.Equal(Screen.Play, Game.Run(() => CurrentScreen));
+    }
+
+    [Fact]
+    public void NestedCanvasesFollowTheirScreensDepth()
+    {
+        Navigate("H:Main H:Play");
+        Assert.Equal((83, 133), Game.Run(() => PlayScreen.Instance.Orders));
+        Navigate("K:Shop K:Play");
+        Assert.Equal((215, 265), Game.Run(() => PlayScreen.Instance.Orders));
+        Navigate("back back");
+        Assert.Equal((83, 133), Game.Run(() => PlayScreen.Instance.Orders));
+    }
+
+    [Fact]
+    public void SafeCallbacksReachOnlyTheViewTheyWereMadeFor()
+    {
+        List<string> ran = [];
+        Navigate("H:Main H:Play");
+        var (once, current, lasting) = Game.Run(() => (Wrap("once", false, true), Wrap("current", true, false), Wrap("any", false, false)));
+        Navigate("K:Shop");
+        Game.Run(once + once + current + lasting);
+        Assert.Equal(["once", "any"], ran);
+
+        Navigate("home");
+        Game.Step();
+        Navigate("H:Play");
+        Game.Run(() => (Wrap("new", true, false) + current + lasting)());
+        Assert.Equal(["once", "any", "new"], ran);
+
+        Action Wrap(string name, bool mustBeCurrent, bool onlyOnce) =>
+            GetScreenSafeCallback(Screen.Play, mustBeCurrent, onlyOnce, () => ran.Add(name));
+    }
+
+    [Fact]
+    public void AValueWithoutAViewIsRefused() => Game.Run(() =>
+    {
+        Assert.Equal((true, false), (ScreenUtility.HasView(Screen.Shop), ScreenUtility.HasView(Screen.Chat)));
+        var error = Assert.Throws<NotImplementedException>(() => Show(Screen.None, ScreenShowMode.HidePrevious));
+        Assert.Equal("Screen type None not implemented!", error.Message);
+    });
+
+    private void Navigate(string steps) => Game.Run(() =>
+    {
+        foreach (var step in steps.Split(' '))
+        {
+            if (step[1] == ':')
+                Show(Enum.Parse<Screen>(step[2..]), (ScreenShowMode)"UHKD".IndexOf(step[0], StringComparison.Ordinal));
+            else
+                GoBack((GoBackMode)Array.IndexOf(["back", "home", "keep"], step));
+        }
+    });
+
+    public abstract class Probe<T> : ScreenSingleton<T>
+        where T : Probe<T>, new()
+    {
+        private readonly ScreenCanvasSortingOrderController nested = new(ScreenRootCanvas.MaxOffset);
+
+        public string Description => UiRoot.ActiveSelf ? $"{ScreenValue}" : $"({ScreenValue})";
+
+        public (int Root, int? Nested) Orders => (GetUiRootCanvasSortingOrder(), nested.GetComponent<Canvas>()?.SortingOrder);
+
+        public void Note(string call) => Calls.Value.Add($"{ScreenValue} {call}");
+
+        public override void OnShowScreen(object? data)
+        {
+            base.OnShowScreen(data);
+            Note($"show {data}");
+        }
+
+        public override void OnScreenFocusGained(object? data)
+        {
+            base.OnScreenFocusGained(data);
+            Note($"gain {data}");
+        }
+
+        public override void OnScreenFocusLost(object? data) => Note($"lose {data}");
+
+        protected override SceneObject Build() => new SceneObject().Holding(nested);
+
+        protected override void OnAndroidBackButtonClick() => GoBack();
+    }
+
+    public abstract class ProbeLogic<T> : ScreenLogic<T>
+        where T : Probe<T>, new()
+    {
+        public override void Initialize() => View.Note("init");
+    }
+
+    public sealed class MainScreen : Probe<MainScreen>;
+
+    public sealed class MainScreenLogic : ProbeLogic<MainScreen>;
+
+    public sealed class PlayScreen : Probe<PlayScreen>;
+
+    public sealed class PlayScreenLogic : ProbeLogic<PlayScreen>;
+
+    public sealed class ShopScreen : Probe<ShopScreen>;
+
+    public sealed class ShopScreenLogic : ProbeLogic<ShopScreen>;
+}

@@ -1,0 +1,59 @@
+namespace Lumaret.Game.Tests.Foundation;
+
+public sealed class SingletonTests : EmptyGameTest
+{
+    [Fact]
+    public void IsCreatedOnceWithItsTreeAndAgainAfterDestruction() => Game.Run(() =>
+    {
+        Assert.Null(Transient.Existing);
+        var first = Transient.Instance;
+        Assert.Same(first, Transient.Instance);
+        Assert.Equal((1, true), (first.Awakenings, first.Tree.ActiveInHierarchy));
+
+        first.SceneObject.DestroyNow();
+        Assert.Null(Transient.Existing);
+        Assert.NotSame(first, Transient.Instance);
+    });
+
+    [Fact]
+    public void ASecondObjectRemovesItself() => Game.Run(() =>
+    {
+        var first = Transient.Instance;
+        var second = Game.Host.Scene.Add(new Transient());
+        Assert.Equal((false, 0), (second.IsAlive, second.Awakenings));
+        Assert.Same(first, Transient.Instance);
+    });
+
+    [Fact]
+    public void OnlyPersistentOnesOutliveTheScene() => Game.Run(() =>
+    {
+        var (transient, lasting) = (Transient.Instance, Lasting.Instance);
+        Game.Host.Scene.Unload();
+        Assert.Equal((false, true), (transient.IsAlive, lasting.IsAlive));
+    });
+
+    [Fact]
+    public void NothingIsCreatedWhileQuitting() => Game.Run(() =>
+    {
+        var lasting = Lasting.Instance;
+        Game.Host.Quitting += () => Assert.Null(Lasting.Existing);
+        Game.Host.Quit();
+        Assert.Same(lasting, Lasting.Instance);
+        Assert.Throws<InvalidOperationException>(() => Transient.Instance);
+        lasting.TweenEvent(1, () => Assert.Fail("ran")).Play();
+        Assert.Empty(Game.Host.Scene.Root.Children);
+    });
+
+    private sealed class Lasting : PersistentSingleton<Lasting>;
+
+    private sealed class Transient : Singleton<Transient>
+    {
+        public SceneObject Tree { get; } = new();
+
+        public int Awakenings { get; private set; }
+
+        protected override SceneObject Build() => Tree;
+
+        protected override void OnAwake() => Awakenings++;
+    }
+}

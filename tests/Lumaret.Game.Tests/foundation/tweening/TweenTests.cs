@@ -1,0 +1,139 @@
+namespace Lumaret.Game.Tests.Foundation;
+
+public sealed class TweenTests : EmptyGameTest
+{
+    private readonly Box target;
+    private readonly List<string> log = [];
+
+    public TweenTests() => target = Game.Add(() => new Box().Size(100));
+
+    private float Scale => target.Transform.LocalScale.X;
+
+    [Theory]
+    [InlineData(Easing.Ease.None, 0, 1)]
+    [InlineData(Easing.Ease.QuadInOut, 0.25f, 0.125f)]
+    [InlineData(Easing.Ease.CubicOut, 0.5f, 0.875f)]
+    [InlineData(Easing.Ease.BackOut, 0.5f, 1.0877f)]
+    [InlineData(Easing.Ease.BackInOut, 0.25f, -0.10635f)]
+    [InlineData(Easing.Ease.BackInOut, 0.75f, 1.10635f)]
+    [InlineData(Easing.Ease.ElasticOut, 0.1f, 1.25f)]
+    public void EasesGiveTheirValues(Easing.Ease ease, float x, float expected) => Assert.Equal(expected, Easing.Function(ease)(x), 1e-4f);
+
+    [Fact]
+    public void ShowsTheStartThenTheEndAndThenCallsBack()
+    {
+        Game.Run(() => Grow(0).OnEnd(() => log.Add($"end {Scale}")).Play());
+        Game.Step();
+        Assert.Equal((2, 0), (Scale, log.Count));
+        Game.Step();
+        Assert.Equal(["end 4"], log);
+    }
+
+    [Theory]
+    [InlineData(Tween.TweenStopMode.FastForwardToEnd, false, 4, 1)]
+    [InlineData(Tween.TweenStopMode.FastForwardToEnd, true, 1, 1)]
+    [InlineData(Tween.TweenStopMode.DoNothing, false, 1, 0)]
+    [InlineData(Tween.TweenStopMode.DoNothing, true, 1, 0)]
+    public void LosingTheTargetEndsItAsItsStopModeSays(Tween.TweenStopMode mode, bool destroy, float scale, int callbacks)
+    {
+        var tween = Game.Run(() => Grow(10).Set(mode).OnEnd(() => log.Add("end")).Play());
+        Game.Run(destroy ? target.SceneObject.DestroyNow : () => target.SetActive(false));
+        Game.Step();
+        Assert.Equal((scale, callbacks, false), (Scale, log.Count, tween.IsActive));
+    }
+
+    [Fact]
+    public void TheHandleOfADroppedDelayNeverReachesAnotherTween()
+    {
+        var dropped = Game.Run(() => target.TweenEvent(5, null).Set(Tween.TweenStopMode.DoNothing).Play());
+        Game.Run(() => target.SetActive(false));
+        Game.Step();
+        Game.Run(() =>
+        {
+            target.SetActive(true);
+            target.TweenEvent(0, () => log.Add("other")).Play();
+            dropped.ForceStop();
+        });
+        Game.Step(2);
+        Assert.Equal(["other"], log);
+    }
+
+    [Fact]
+    public void CallbacksMayStopAndStartTweens()
+    {
+        Game.Run(() =>
+        {
+            var first = target.TweenEvent(0, null).Play();
+            var second = target.TweenEvent(0, () => log.Add("second")).Play();
+            target.TweenEvent(0, () => log.Add("third")).Play();
+            first.OnEnd(() =>
+            {
+                second.ForceStop();
+                first.ForceStop();
+                Assert.Same(first, target.TweenEvent(0.1f, () => log.Add("reused")).Play());
+            });
+        });
+        Game.Advance(0.3);
+        Assert.Equal(["third", "reused"], log);
+    }
+
+    [Fact]
+    public void PulsesThatRestartOnAHiddenTargetDoNotHangTheFrame()
+    {
+        Game.Run(() =>
+        {
+            target.SetActive(false);
+            Pulse();
+            Pulse();
+        });
+        Game.Step(3);
+        Assert.Equal(8, log.Count);
+
+        void Pulse()
+        {
+            log.Add("pulse");
+            if (log.Count < 100)
+                target.TweenEvent(1, Pulse).Play();
+        }
+    }
+
+    [Fact]
+    public void ReversingReturnsToTheStartWithoutTheCallback()
+    {
+        var tween = Game.Run(() => Grow(1).SetEase(Easing.Ease.QuadIn).OnEnd(() => log.Add("end")).Play());
+        Game.Advance(0.3);
+        Game.Run(tween.Reverse);
+        Game.Step();
+        Assert.Equal(2.18f, Scale, 0.01f);
+        Game.Advance(0.35);
+        Assert.Equal((2, false, 0), (Scale, tween.IsActive, log.Count));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AChainCompletesEveryStepInOrderAlsoWhenItsTargetIsHidden(bool hide)
+    {
+        Game.Run(() => new TweenChain(target)
+            .AppendTo(Tween.Property.LocalScaleUniform, 3f, 0.1f)
+            .AppendEvent(() => log.Add($"event {Scale}"))
+            .AppendMove(Tween.Property.LocalScaleUniform, 2f, 0.1f)
+            .OnEnd(() => log.Add($"end {Scale}"))
+            .Play());
+        Game.Run(() => target.SetActive(!hide));
+        Game.Step(hide ? 1 : 30);
+        Assert.Equal(["event 3", "end 5"], log);
+    }
+
+    [Fact]
+    public void RunningAndRestartingAllocateNothing()
+    {
+        Action? restart = null;
+        restart = () => Grow(0.05f).SetEase(Easing.Ease.BackOut).OnEnd(restart).Play();
+        Game.Run(restart);
+        Game.Run(() => target.TweenPropertyTo(Tween.Property.Color, Color.Black, 100).Play());
+        Assert.Equal(0, BytesAllocatedIn(60));
+    }
+
+    private Tween<float> Grow(float seconds) => target.TweenProperty(Tween.Property.LocalScaleUniform, 2f, 4f, seconds);
+}
