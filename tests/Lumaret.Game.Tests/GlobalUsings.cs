@@ -15,3 +15,4 @@ global using Lumaret.Game.Progression;
 global using Lumaret.Game.Match;
 global using Lumaret.Game.Social;
 global using Lumaret.Game.Front;
+global using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Lumaret.Platform.Drawing;
 
-/// <summary>A shipped SkSL shader with values for its uniforms, which an <see cref="Image"/> draws with in place of its plain sprite.</summary>
+/// <summary>A shipped SkSL shader with values for its uniforms, for an <see cref="Image"/> to draw with.</summary>
 /// <remarks>
 /// The shader gets a point of the object's own space, y up. The image supplies <c>_MainTex</c>, its sprite, and <c>_Rect</c>, that
 /// sprite's lower left corner and size. Textures are sampled from (0, 0) at their lower left to (1, 1). A keyword is a uniform of 0 or 1.
@@ -49,7 +49,13 @@ public sealed class Material
     {
         using var uniforms = new SKRuntimeEffectUniforms(effect);
         foreach (var (name, (value, length)) in values.Where(pair => uniforms.Contains(pair.Key)))
-            uniforms[name] = length == 1 ? [value.X] : new[] { value.X, value.Y, value.Z, value.W };
+        {
+            if (length == 1)
+                uniforms[name] = value.X;
+            else
+                uniforms[name] = new[] { value.X, value.Y, value.Z, value.W };
+        }
+
         if (uniforms.Contains(MainRect))
             uniforms[MainRect] = new[] { target.Left, -target.Bottom, target.Width, target.Height };
 

@@ -27,6 +27,9 @@ public class ScrollArea : Component, IDragHandler, IWheelHandler
 
     public bool Inertia { get; set; } = true;
 
+    /// <summary>For endless content: brings any position back to one that looks the same, so that no movement runs into an end.</summary>
+    public Func<float, float>? Wrap { get; set; }
+
     public bool IsDragging { get; private set; }
 
     /// <summary>Canvas pixels a second by which <see cref="Position"/> grows.</summary>
@@ -44,7 +47,7 @@ public class ScrollArea : Component, IDragHandler, IWheelHandler
         get;
         set
         {
-            var clamped = Math.Clamp(value, 0, MaxPosition);
+            var clamped = Math.Clamp(Wrap?.Invoke(value) ?? value, 0, MaxPosition);
             var moved = clamped != field;
             field = clamped;
             PlaceContent();
@@ -127,7 +130,7 @@ public class ScrollArea : Component, IDragHandler, IWheelHandler
         wheelDistanceLeft -= wheeled;
 
         var wanted = Position + Velocity * seconds + wheeled;
-        var runsIntoEnd = wanted < 0 || wanted > MaxPosition;
+        var runsIntoEnd = Wrap is null && (wanted < 0 || wanted > MaxPosition);
         Position = wanted;
         if (runsIntoEnd)
             StopMovement();

@@ -59,6 +59,7 @@ public sealed partial class ScrollView : Component
             var place = Period > 0 ? ScrollPosition % Period : 0;
             var changes = field != value;
             field = value;
+            area.Wrap = value ? Wrapped : null;
             if (changes && itemCount > 0)
                 Rebuild(() => place);
         }
@@ -99,7 +100,7 @@ public sealed partial class ScrollView : Component
         {
             var wasMovedByCode = isMovedByCode;
             isMovedByCode = true;
-            area.Position = Loop ? Wrapped(value) : value;
+            area.Position = value;
             isMovedByCode = wasMovedByCode;
         }
     }
@@ -193,13 +194,6 @@ public sealed partial class ScrollView : Component
     {
         if (!isMovedByCode)
             OnMovedByPlayer();
-
-        if (Loop && Wrapped(ScrollPosition) != ScrollPosition)
-        {
-            // The jump comes back here with the position that stands.
-            ScrollPosition = Wrapped(ScrollPosition);
-            return;
-        }
 
         Scrolled?.Invoke(ScrollPosition);
         RefreshActive();

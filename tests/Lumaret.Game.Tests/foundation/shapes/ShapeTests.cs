@@ -59,7 +59,7 @@ public sealed class ShapeTests : EmptyGameTest
     [Fact]
     public void AGlitchShowsOnlyAboveZero()
     {
-        var glitch = new SetGlitchMaterialProperties();
+        var glitch = Game.Run(() => new SetGlitchMaterialProperties());
         Game.Add(() => new Image(Flag).Size(400).With(glitch));
         AssertFlag(blue: Upper, yellow: Lower);
         var rim = Enumerable.Range(-4, 9).Select(step => new Vector2(190, step * 10)).ToList();
