@@ -6,6 +6,9 @@ public sealed class UIThemeSimpleButton : UITheme
     /// <summary>A quick, shallow dip that springs back.</summary>
     public static UIThemeSimpleButton Standard { get; } = new() { ScaleDuration = 0.14f, ScaleMultiplier = 0.93f };
 
+    /// <summary>For rows and cards, which are too large to dip far.</summary>
+    public static UIThemeSimpleButton Gentle { get; } = new() { ScaleDuration = 0.14f, ScaleMultiplier = 0.98f };
+
     public float ScaleDuration { get; init; } = 0.3f;
 
     /// <summary>The scale of a pressed button against its rest scale.</summary>

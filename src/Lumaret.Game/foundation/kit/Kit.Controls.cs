@@ -1,0 +1,42 @@
+namespace Lumaret.Game.Foundation;
+
+// Choosing, typing, and showing that something goes on.
+public static partial class Kit
+{
+    public static TabBar Tabs(params Caption[] captions) => new(captions);
+
+    public static SwitchButton Switch(bool isOn = false) => new() { IsOn = isOn };
+
+    public static ArrowSelector ArrowSelector(params Caption[] options) => new() { Options = options };
+
+    /// <summary>A bar in green, or in another rank's colour.</summary>
+    public static ProgressBar ProgressBar(ButtonRank? rank = null) => new(rank ?? ButtonRank.Positive);
+
+    public static Image Spinner(float size = 128) => new Image("Kit/Spinner").Size(size).With(new Spin(-360));
+
+    /// <summary>A speech bubble whose tail leaves from an <see cref="Anchor"/> on its top or bottom edge.</summary>
+    public static InfoBubble InfoBubble(Caption caption, Vector2 tail, float width = 640) => new InfoBubble(caption, tail).Width(width);
+
+    /// <summary>A red dot, with a count if wanted, on its parent's top right corner.</summary>
+    public static Badge Badge() => new Badge().CenteredAt(Anchor.TopRight, -8, -8).OutsideLayout();
+
+    /// <summary>A box that shows a tick. Whoever makes it clickable sets its value.</summary>
+    public static Checkbox Checkbox()
+    {
+        var tick = Icon("Check", 64).Also(icon => icon.Color = Palette.Gold).Hidden();
+        return new Checkbox { On = tick }.Size(84).Holding(FieldGround(), tick);
+    }
+
+    public static TextField TextField(Caption placeholder = default)
+    {
+        var ground = FieldGround();
+        var field = new TextField(Text(TextStyle.Body.Left with { Wraps = false }).UiText, placeholder.ToLabel(TextStyle.Note.Left))
+        {
+            Padding = new Edges(Metrics.Gap, 0),
+        };
+        field.FocusChanged += focused => ground.OutlineColor = focused ? Palette.Gold : Palette.PanelEdge;
+        return field.With(ground).Height(120);
+    }
+
+    private static Box FieldGround() => new(Palette.Night, Metrics.SmallRadius) { OutlineColor = Palette.PanelEdge, OutlineWidth = EdgeWidth };
+}

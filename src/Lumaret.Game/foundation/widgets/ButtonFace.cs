@@ -1,0 +1,55 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>The raised look of a button: a glossy cap on a dark lip, following the button's state.</summary>
+public sealed class ButtonFace : Component
+{
+    private const float GlossHeight = 34;
+    private const float DisabledOpacity = 0.6f;
+
+    private readonly SimpleButton button;
+    private readonly SceneNode content;
+    private readonly Box lip = new() { Radius = Metrics.Radius };
+    private readonly Box cap = new() { Radius = Metrics.Radius };
+    private readonly Box hover = new(Palette.Hover, Metrics.Radius);
+    private readonly UIColorizer colorizer = new();
+    private ButtonRank? shown;
+
+    public ButtonFace(SimpleButton button, ButtonRank rank, SceneNode content)
+    {
+        (this.button, this.content) = (button, content);
+        this.With(new StackGroup { Padding = new Edges(Bottom: Metrics.LipHeight) }).Holding(
+            lip.Fill(new Edges(Top: Metrics.LipHeight)).OutsideLayout(),
+            cap.With(colorizer).Holding(new Box(Palette.Gloss, Box.Round).DockTop(GlossHeight, offset: 9, sideMargin: 16), hover),
+            content);
+        button.StateChanged += Refresh;
+        Rank = rank;
+    }
+
+    public ButtonRank Rank
+    {
+        get;
+        set
+        {
+            field = value;
+            if (button is DisableableTextButton text)
+                (text.BackgroundColorizer, text.EnabledBackgroundColor, text.EnabledTextColor) = (colorizer, value.Fill, value.Text);
+
+            Refresh();
+        }
+    }
+
+    private void Refresh()
+    {
+        hover.Enabled = button is { IsHovered: true, Interactable: true };
+        var rank = button.Interactable ? Rank : ButtonRank.Disabled;
+        if (rank == shown)
+            return;
+
+        shown = rank;
+        rank.Shade(cap);
+        lip.Color = rank.Lip;
+        (button as SimpleTextButton)?.LocalizationController.UIColor = rank.Text;
+        foreach (var image in content.GetComponentsInChildren<Image>(includeInactive: true))
+            (image.IsGreyscale, image.Alpha) = (!button.Interactable, button.Interactable ? 1 : DisabledOpacity);
+    }
+}
