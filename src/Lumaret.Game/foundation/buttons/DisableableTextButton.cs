@@ -14,7 +14,7 @@ public class DisableableTextButton : SimpleTextButton
     public UISettings.UIColor DisabledTextColor { get; set; } = UISettings.UIColor.Gray_A6AAA5;
 
     /// <summary>Enables or disables the button and, when a key is given, changes its label.</summary>
-    public void SetButtonEnabled(bool enabled, LocalizationKey localizationKey = LocalizationKey.INVALID_KEY, params object[] args)
+    public void SetButtonEnabled(bool enabled, LocalizationKey localizationKey = LocalizationKey.INVALID_KEY, params object?[] args)
     {
         Interactable = enabled;
         if (localizationKey != LocalizationKey.INVALID_KEY)

@@ -25,7 +25,7 @@ public class SimpleTextButton : SimpleButton
         LastDynamicLocalizationKeySet = null;
     }
 
-    public void SetText(LocalizationKey localizationKey, params object[] args)
+    public void SetText(LocalizationKey localizationKey, params object?[] args)
     {
         LocalizationController.SetDynamic(localizationKey, args);
         LastDynamicLocalizationKeySet = localizationKey.ToString();
