@@ -20,14 +20,14 @@ internal static class Endgames
     {
         int hunter = position.KingOf(color), prey = position.KingOf(color ^ 1);
         int file = FileOf(prey), rank = RankOf(prey);
-        var score = CertainWinBonus + OfficerValue(position, color) + 8 * (Math.Abs(2 * file - 7) + Math.Abs(2 * rank - 7))
-            - 8 * (Math.Abs(FileOf(hunter) - file) + Math.Abs(RankOf(hunter) - rank));
+        var score = CertainWinBonus + OfficerValue(position, color) + 12 * (Math.Abs(2 * file - 7) + Math.Abs(2 * rank - 7))
+            - 16 * (Math.Abs(FileOf(hunter) - file) + Math.Abs(RankOf(hunter) - rank)) - 4 * CageSize(position, color);
         for (var pawns = position.All(Pawn); pawns != 0;)
             score += ExchangeValue[Pawn] + 20 * RankFor(color, Pop(ref pawns));
 
         var bishops = position.All(Bishop);
         if (position.StraightSliders == 0 && !HasBothColors(bishops))
-            score += 40 * ((bishops & LightSquares) != 0 ? Math.Abs(file - rank) : Math.Abs(7 - file - rank));
+            score += 70 * ((bishops & LightSquares) != 0 ? Math.Abs(file - rank) : Math.Abs(7 - file - rank));
         return score;
     }
 
@@ -49,6 +49,27 @@ internal static class Endgames
         if (Count(bishops) == 2 && HasBothColors(bishops) && Count(bishops & position.Side(White)) == 1)
             return officers == bishops ? 16 + 4 * Count(pawns) : 36 + 3 * Count(pawns);
         return Math.Min(FullChances, (officers == 0 ? 56 : 40) + 5 * Count(pawns));
+    }
+
+    /// <summary>The number of squares the bare king could walk to if the hunting side stood still.</summary>
+    private static int CageSize(in Position position, int color)
+    {
+        var bars = Attacks.OfKing(position.KingOf(color));
+        for (var officers = position.Officers(color); officers != 0;)
+        {
+            var square = Pop(ref officers);
+            bars |= Attacks.Of(position.KindAt(square), square, position.Side(color));
+        }
+
+        ulong cage = 0, grown = position.Side(color ^ 1);
+        while (grown != cage)
+        {
+            cage = grown;
+            var row = cage | Beside(cage);
+            grown |= (row | row << 8 | row >> 8) & ~bars;
+        }
+
+        return Count(cage);
     }
 
     /// <summary>Whether the defending king holds the corner against edge pawns that no officer can help.</summary>

@@ -201,6 +201,9 @@ internal sealed partial class Search
             return frame.Evaluation = -Evaluation.Limit;
 
         var raw = entry.Exists ? entry.Evaluation : Evaluation.Of(position);
+        if (!Several(position.Side(White)) || !Several(position.Side(Black)))
+            return frame.Evaluation = raw; // adjustments would drown the small steps towards mating a bare king
+
         var faded = raw * (3 * NoProgressPlies - position.HalfmoveClock) / (3 * NoProgressPlies);
         frame.Evaluation = Math.Clamp(faded + history.EvaluationError(position), -Evaluation.Limit, Evaluation.Limit);
         return raw;
