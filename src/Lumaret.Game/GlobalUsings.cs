@@ -19,3 +19,6 @@ global using Lumaret.Game.Match;
 global using Lumaret.Game.Social;
 global using Lumaret.Game.Front;
 global using Morvane.Protocol;
+global using Lumaret.Game.Chess;
+global using Lumaret.Rules;
+global using Morvane.ChessEngine;

@@ -16,3 +16,6 @@ global using Lumaret.Game.Match;
 global using Lumaret.Game.Social;
 global using Lumaret.Game.Front;
 global using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+global using Lumaret.Game.Chess;
+global using Lumaret.Rules;
+global using Morvane.ChessEngine;

@@ -1,6 +1,7 @@
 using Lumaret.Game;
 using Lumaret.Platform.Devices;
 using Microsoft.Extensions.Time.Testing;
+using Morvane.ChessEngine;
 
 namespace Lumaret.Harness;
 
@@ -53,7 +54,7 @@ public sealed class World : HeadlessStage
         folder.Delete(recursive: true);
     }
 
-    private GameOptions CreateOptions() => new();
+    private GameOptions CreateOptions() => new() { EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond };
 
     private GameDriver CreateDriver(string profile)
     {

@@ -13,8 +13,6 @@ var root = new RootCommand("The Lumaret developers' commands.")
     UciCommand.Create(),
     BenchCommand.Create(),
     LadderCommand.Create(),
-    SelfPlayCommand.Create(),
-    TuneCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

@@ -1,0 +1,150 @@
+using Microsoft.Extensions.Logging;
+
+namespace Lumaret.Game.Chess;
+
+/// <summary>
+/// Searches for a bot's move off the main thread, which polls <see cref="CalculatingMove"/> and <see cref="MoveReady"/>. When
+/// neither holds after a request, the board changed meanwhile or the search failed. A new request replaces the one before it.
+/// </summary>
+public sealed class ChessEngineThread : IDisposable
+{
+    private const int HashMegabytes = 8;
+
+    private readonly Host host = Host.Current;
+    private readonly Lock searching = new();
+    private readonly Bot bot;
+    private Request? pending;
+    private BotMove? result;
+    private long polledFrame;
+
+    /// <param name="openingBook">The book's bytes, such as <see cref="OpeningBook.BuiltIn"/>; empty or null for none.</param>
+    /// <param name="maxMoveCount">The most candidates a search gives.</param>
+    public ChessEngineThread(ReadOnlySpan<byte> openingBook, int maxMoveCount) =>
+        bot = new Bot(new ChessEngineAPI(HashMegabytes, maxMoveCount, openingBook), new Random(host.Random.Next()));
+
+    /// <summary>From the moment of a request until its search and the bot's move time are both over.</summary>
+    public bool CalculatingMove => Poll() is null && pending is not null;
+
+    /// <summary>Whether a result waits to be read, until <see cref="ConsumeMove"/>.</summary>
+    public bool MoveReady => Poll() is not null;
+
+    /// <summary>The move chosen in the last result; empty when its position has none.</summary>
+    public string SelectedMove { get; private set; } = "";
+
+    /// <summary>The position the last result belongs to.</summary>
+    public string ResultFen { get; private set; } = "";
+
+    /// <summary>Asks for a move in the board's position, at the strength of the settings' elo.</summary>
+    public void GenerateMove(
+        AiBotSettings settings, ChessBoard chessBoard, int timeModeIndex,
+        bool noSleep = false, bool noRandomMoves = false, bool noSuboptimalMoves = false, bool ignoreOpeningBook = false) =>
+        Start(settings, chessBoard, timeModeIndex, useSkill: false, noSleep, noRandomMoves, noSuboptimalMoves, ignoreOpeningBook);
+
+    /// <summary>Asks for a move in the board's position, at the settings' skill, depth and contempt.</summary>
+    public void GenerateMoveWithSkill(
+        AiBotSettings settings, ChessBoard chessBoard, int timeModeIndex,
+        bool noSleep = false, bool noRandomMoves = false, bool noSuboptimalMoves = false, bool ignoreOpeningBook = false) =>
+        Start(settings, chessBoard, timeModeIndex, useSkill: true, noSleep, noRandomMoves, noSuboptimalMoves, ignoreOpeningBook);
+
+    /// <summary>
+    /// When a result is ready, refills both lists with exactly <paramref name="movesCount"/> entries, best first. Those past the last
+    /// candidate have an empty move; in a finished position the first still carries its score.
+    /// </summary>
+    public void GetMoves(int movesCount, List<string> moves, List<MoveWithScore> movesWithScores)
+    {
+        if (Poll() is not { } ready)
+            return;
+
+        moves.Clear();
+        movesWithScores.Clear();
+        for (var i = 0; i < movesCount; i++)
+        {
+            var candidate = i < ready.Candidates.Count ? ready.Candidates[i] : new Candidate("", i == 0 ? ready.Score : 0, 0);
+            moves.Add(candidate.Move);
+            movesWithScores.Add(new MoveWithScore(candidate.Move, candidate.Score));
+        }
+    }
+
+    /// <summary>The depth to which a candidate of the ready result was searched.</summary>
+    public float GetMoveDepth(int index) => Poll()?.Candidates.ElementAtOrDefault(index).Depth ?? 0;
+
+    public void ConsumeMove() => result = null;
+
+    /// <summary>Stops a search that is still running; it never reports.</summary>
+    public void Dispose() => Abandon();
+
+    private void Abandon()
+    {
+        pending?.Cancellation.Cancel();
+        (pending, result) = (null, null);
+    }
+
+    private void Start(
+        AiBotSettings settings, ChessBoard board, int timeModeIndex, bool useSkill,
+        bool noSleep, bool noRandomMoves, bool noSuboptimalMoves, bool ignoreOpeningBook)
+    {
+        Abandon();
+        var move = new MoveRequest(board.ToFEN(), settings, timeModeIndex)
+        {
+            UseSkillCalculation = useSkill,
+            NoRandomMoves = noRandomMoves,
+            NoSuboptimalMoves = noSuboptimalMoves,
+            IgnoreOpeningBook = ignoreOpeningBook,
+        };
+        var request = pending = new Request(move, board, noSleep, host.Clock.GetTimestamp());
+        polledFrame = host.Time.FrameCount;
+        host.Work.Run(() => Search(request));
+    }
+
+    // The only code here that runs on a worker. It touches neither the board nor the results of another request.
+    private void Search(Request request)
+    {
+        try
+        {
+            lock (searching)
+            {
+                if (!request.Cancellation.IsCancellationRequested)
+                    request.Answer = bot.ChooseMove(request.Move, request.Cancellation.Token);
+            }
+        }
+        catch (Exception exception)
+        {
+            host.Log.LogError(exception, "The engine failed on {Fen}", request.Move.Fen);
+        }
+        finally
+        {
+            request.IsSearched = true;
+        }
+    }
+
+    // Looks at the worker once a frame, so that the two flags agree however often and in whatever order they are read.
+    private BotMove? Poll()
+    {
+        if (polledFrame == host.Time.FrameCount)
+            return result;
+
+        polledFrame = host.Time.FrameCount;
+        if (pending is not { IsSearched: true } request)
+            return result;
+        if (request is { NoSleep: false, Answer: { } paced } && host.Clock.GetElapsedTime(request.StartTimestamp) < paced.MoveTime)
+            return null;
+
+        pending = null;
+        if (request.Answer is { } answer && request.Board.ToFEN() == request.Move.Fen)
+            (result, SelectedMove, ResultFen) = (answer, answer.Move, request.Move.Fen);
+        return result;
+    }
+
+    /// <summary>A coordinate move and its score for the side to move, <see cref="Engine.UnitsPerPawn"/> to a pawn.</summary>
+    public readonly record struct MoveWithScore(string move, float score);
+
+    private sealed record Request(MoveRequest Move, ChessBoard Board, bool NoSleep, long StartTimestamp)
+    {
+        /// <summary>Set by the worker after <see cref="Answer"/>, which it publishes to the main thread.</summary>
+        public volatile bool IsSearched;
+
+        public CancellationTokenSource Cancellation { get; } = new();
+
+        public BotMove? Answer { get; set; }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Lumaret.Game.Chess;
+
+/// <summary>The vocabulary for judging a player's move.</summary>
+public static class MoveRatingHelper
+{
+    /// <summary>How much score a move gave away against the engine's best.</summary>
+    public enum MoveRating
+    {
+        Good,
+        Ok,
+        Bad,
+        ExtremelyBad,
+        Undefined,
+    }
+}

@@ -1,0 +1,124 @@
+using MoveWithScore = Lumaret.Game.Chess.ChessEngineThread.MoveWithScore;
+
+namespace Lumaret.Game.Chess;
+
+public sealed partial class TavernBoosterHelper
+{
+    public const int ENGINE_MOVE_LIMIT = 10;
+
+    private readonly ChessBoard helperBoard = new();
+    private ChessEngineThread? gameChessEngineThread;
+    private EngineCalculatedData? prePlayer, postPlayer;
+    private float latestBoardEvaluation;
+
+    /// <summary>Milliseconds that an analysis without settings of its own may take.</summary>
+    public int ThinkTime { get; init; } = 300;
+
+    /// <summary>The strength of an analysis without settings of its own.</summary>
+    public int AnalyzeElo { get; init; } = Engine.FullStrengthElo;
+
+    /// <summary>The value of the position calculated last, in pawns for the player.</summary>
+    public float GetLatestBoardEvaluation() => latestBoardEvaluation;
+
+    private void ForgetCalculations()
+    {
+        gameChessEngineThread?.Dispose();
+        (gameChessEngineThread, prePlayer, postPlayer, latestBoardEvaluation) = (null, null, null, 0);
+    }
+
+    private void Calculate(string fen, Task task)
+    {
+        if (!TryLoad(fen))
+        {
+            Finish(task, null);
+            return;
+        }
+
+        gameChessEngineThread ??= new ChessEngineThread(OpeningBook.BuiltIn, ENGINE_MOVE_LIMIT);
+        if (task.CustomEngineSettings is not { } settings)
+        {
+            gameChessEngineThread.GenerateMove(
+                new AiBotSettings(AnalyzeElo, new AiBotGameModeSettings(ThinkTime, 0, 0)), helperBoard, timeModeIndex: -1,
+                noSleep: true, noRandomMoves: true, noSuboptimalMoves: true, ignoreOpeningBook: true);
+        }
+        else if (settings.IsSkillCalculation)
+        {
+            gameChessEngineThread.GenerateMoveWithSkill(settings, helperBoard, task.TimeModeIndex);
+        }
+        else
+        {
+            gameChessEngineThread.GenerateMove(settings, helperBoard, task.TimeModeIndex);
+        }
+    }
+
+    private bool TryLoad(string fen)
+    {
+        try
+        {
+            helperBoard.FromFEN(fen);
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
+    private EngineCalculatedData? TakeResult(Task task, ChessEngineThread worker)
+    {
+        // Without a move to play, a bot's task has failed; a finished position still has a value.
+        if (!worker.MoveReady || (task.TaskName == TaskEnum.CalculateAIMoveWithCustomSettings && worker.SelectedMove == ""))
+            return null;
+
+        var (moves, movesWithScores) = (new List<string>(), new List<MoveWithScore>());
+        worker.GetMoves(ENGINE_MOVE_LIMIT, moves, movesWithScores);
+        worker.ConsumeMove();
+        latestBoardEvaluation = (task.IsPlayersPosition ? 1 : -1) * movesWithScores[0].score / Engine.UnitsPerPawn;
+        return new EngineCalculatedData(worker.ResultFen, worker.SelectedMove, latestBoardEvaluation, moves, movesWithScores);
+    }
+
+    /// <summary>
+    /// A candidate's loss is known already. Any other move is compared with the best one from the opponent's side, which takes a
+    /// search of the position after the best move.
+    /// </summary>
+    private void BeginRating(Task task)
+    {
+        // The stored results must be those of this very move; the task may name the position before it or after it.
+        if (prePlayer is not { } before || task.MoveToRate is not { } move || FenAfter(before.fen, move) is not { } fenAfter
+            || (task.CurrentFen != fenAfter && task.CurrentFen != before.fen))
+        {
+            ReportRating(task, null);
+        }
+        else if (before.analyzedMoves.IndexOf(move.ToLowerInvariant()) is >= 0 and var index)
+        {
+            ReportRating(task, Math.Abs(before.EngineScore - before.analyzedMovesWithScores[index].score));
+        }
+        else if (postPlayer?.fen == fenAfter && FenAfter(before.fen, before.analyzedMoves[0]) is { } fenAfterBest)
+        {
+            Calculate(fenAfterBest, task);
+        }
+        else
+        {
+            ReportRating(task, null);
+        }
+    }
+
+    private void ReportRating(Task task, float? loss)
+    {
+        taskInExecution = null;
+        if (loss is { } units)
+            task.CompletedCallback?.Invoke(task.CurrentFen, units);
+        else
+            task.FailedCallback?.Invoke(task.CurrentFen);
+    }
+
+    private string? FenAfter(string fen, string move) => TryLoad(fen) && helperBoard.Move(move) ? helperBoard.ToFEN() : null;
+
+    /// <summary>A calculated position: the worker's choice, the value in pawns for the player, and the candidates.</summary>
+    private sealed record EngineCalculatedData(
+        string fen, string move, float score, List<string> analyzedMoves, List<MoveWithScore> analyzedMovesWithScores)
+    {
+        /// <summary>The value in engine units for the side to move.</summary>
+        public float EngineScore => analyzedMovesWithScores[0].score;
+    }
+}

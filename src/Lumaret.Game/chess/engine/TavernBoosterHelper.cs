@@ -1,0 +1,156 @@
+using MoveWithScore = Lumaret.Game.Chess.ChessEngineThread.MoveWithScore;
+
+namespace Lumaret.Game.Chess;
+
+/// <summary>
+/// Runs a board's engine tasks one at a time: evaluations, hints, move ratings and the computer's moves. A task that runs reports
+/// even when the game has moved on, so every callback is first given the task's FEN, by which the board judges whether it applies.
+/// </summary>
+public sealed partial class TavernBoosterHelper : Component
+{
+    private readonly List<Task> taskQueue = [];
+    private Task? taskInExecution;
+    private Action<string, List<MoveWithScore>>? waitingForHints;
+    private bool initialized;
+
+    public enum TaskEnum
+    {
+        /// <summary>The player's position before the move. Reports pawns for the player, and supplies hints and ratings.</summary>
+        CalculateMovesPrePlayer,
+
+        /// <summary>The position after the player's move. Reports pawns for the player.</summary>
+        CalculateMovesPostPlayer,
+
+        /// <summary>Reports the engine units that the player's move lost against the best one.</summary>
+        RateMove,
+
+        /// <summary>Reports the computer's move.</summary>
+        CalculateAIMoveWithCustomSettings,
+
+        /// <summary>The player's position. Reports the candidates.</summary>
+        CalculateABCMoves,
+    }
+
+    /// <summary>Readies the helper for a match or a puzzle.</summary>
+    public void Init()
+    {
+        ResetHelper();
+        initialized = true;
+    }
+
+    /// <summary>Drops every task and result. Nothing that was asked before reports any more.</summary>
+    public void ResetHelper()
+    {
+        taskQueue.Clear();
+        (taskInExecution, waitingForHints) = (null, null);
+        ForgetCalculations();
+    }
+
+    /// <summary>Queues an evaluation or a rating.</summary>
+    public void StartTask(string fen, TaskEnum kind, string? moveToRate, Action<string, float>? done, Action<string>? failed = null) =>
+        Enqueue(new Task(fen, kind, moveToRate, failed) { CompletedCallback = done });
+
+    /// <summary>Queues a search for candidates with the helper's own settings.</summary>
+    public void StartTask(string fen, TaskEnum kind, string? moveToRate, Action<string, List<MoveWithScore>> done, Action<string>? failed) =>
+        Enqueue(new Task(fen, kind, moveToRate, failed) { CompletedCallbackWithMoves = done });
+
+    /// <summary>Queues a bot's move.</summary>
+    public void StartTask(
+        string fen, TaskEnum kind, string? moveToRate, int timeModeIndex, AiBotSettings customSettings,
+        Action<string, string> done, Action<string>? failed) =>
+        Enqueue(new Task(fen, kind, moveToRate, failed, timeModeIndex, customSettings) { CompletedCallbackWithMove = done });
+
+    /// <summary>Queues a search for candidates with a bot's settings.</summary>
+    public void StartTask(
+        string fen, TaskEnum kind, string? moveToRate, int timeModeIndex, AiBotSettings customSettings,
+        Action<string, List<MoveWithScore>> done, Action<string>? failed) =>
+        Enqueue(new Task(fen, kind, moveToRate, failed, timeModeIndex, customSettings) { CompletedCallbackWithMoves = done });
+
+    /// <summary>
+    /// Hands over the FEN and the candidates of the player's position: as soon as an outstanding calculation of it has succeeded,
+    /// otherwise at once, when they may be empty or belong to an earlier position.
+    /// </summary>
+    public void GetPlayerHintMoves(Action<string, List<MoveWithScore>> completed)
+    {
+        if (IsOutstanding(TaskEnum.CalculateMovesPrePlayer))
+            waitingForHints += completed;
+        else
+            completed(prePlayer?.fen ?? "", [.. prePlayer?.analyzedMovesWithScores ?? []]);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (taskInExecution is { } running && gameChessEngineThread is { CalculatingMove: false } worker)
+            Finish(running, TakeResult(running, worker));
+
+        if (initialized && taskInExecution is null && taskQueue is [var next, ..])
+        {
+            taskQueue.RemoveAt(0);
+            taskInExecution = next;
+            Begin(next);
+        }
+    }
+
+    protected override void OnDestroy() => ResetHelper();
+
+    private bool IsOutstanding(TaskEnum kind) => taskInExecution?.TaskName == kind || taskQueue.Exists(task => task.TaskName == kind);
+
+    // At most one task of a kind waits: a newer one takes its place, unless the very same question is being answered already.
+    private void Enqueue(Task task)
+    {
+        var place = taskQueue.FindIndex(waiting => waiting.TaskName == task.TaskName);
+        if (place >= 0)
+            taskQueue.RemoveAt(place);
+        if (taskInExecution is not { } running || running.TaskName != task.TaskName || running.CurrentFen != task.CurrentFen)
+            taskQueue.Insert(place >= 0 ? place : taskQueue.Count, task);
+    }
+
+    private void Begin(Task task)
+    {
+        if (task.TaskName == TaskEnum.RateMove)
+            BeginRating(task);
+        else
+            Calculate(task.CurrentFen, task);
+    }
+
+    private void Finish(Task task, EngineCalculatedData? result)
+    {
+        if (task.TaskName == TaskEnum.RateMove)
+        {
+            ReportRating(task, result is null || postPlayer is null ? null : Math.Abs(postPlayer.EngineScore - result.EngineScore));
+            return;
+        }
+
+        taskInExecution = null;
+        if (task.IsPlayersPosition)
+            prePlayer = result;
+        else if (task.TaskName == TaskEnum.CalculateMovesPostPlayer)
+            postPlayer = result;
+
+        var hintsDue = IsOutstanding(TaskEnum.CalculateMovesPrePlayer) ? null : waitingForHints;
+        waitingForHints -= hintsDue;
+        if (result is null)
+        {
+            task.FailedCallback?.Invoke(task.CurrentFen);
+            return;
+        }
+
+        task.CompletedCallback?.Invoke(task.CurrentFen, result.score);
+        task.CompletedCallbackWithMove?.Invoke(task.CurrentFen, result.move);
+        task.CompletedCallbackWithMoves?.Invoke(task.CurrentFen, [.. result.analyzedMovesWithScores]);
+        hintsDue?.Invoke(result.fen, [.. result.analyzedMovesWithScores]);
+    }
+
+    private sealed record Task(
+        string CurrentFen, TaskEnum TaskName, string? MoveToRate, Action<string>? FailedCallback,
+        int TimeModeIndex = -1, AiBotSettings? CustomEngineSettings = null)
+    {
+        public Action<string, float>? CompletedCallback { get; init; }
+
+        public Action<string, string>? CompletedCallbackWithMove { get; init; }
+
+        public Action<string, List<MoveWithScore>>? CompletedCallbackWithMoves { get; init; }
+
+        public bool IsPlayersPosition => TaskName is TaskEnum.CalculateMovesPrePlayer or TaskEnum.CalculateABCMoves;
+    }
+}

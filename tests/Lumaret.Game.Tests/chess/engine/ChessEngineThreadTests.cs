@@ -1,0 +1,60 @@
+namespace Lumaret.Game.Tests.Chess;
+
+public sealed class ChessEngineThreadTests : IDisposable
+{
+    private static readonly AiBotSettings TakesASecond = new(Engine.FullStrengthElo, new AiBotGameModeSettings(100, 1000, 1000));
+
+    private readonly World world = new();
+    private readonly ChessBoard board = new();
+    private readonly ChessEngineThread worker;
+
+    public ChessEngineThreadTests() => worker = world.StartEmpty().Run(() => new ChessEngineThread(OpeningBook.BuiltIn, 10));
+
+    private (bool Calculating, bool Ready) Flags => (worker.CalculatingMove, worker.MoveReady);
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_request_is_calculating_at_once_and_ready_after_its_move_time()
+    {
+        worker.GenerateMove(TakesASecond, board, -1);
+        Assert.Equal((true, false), Flags);
+
+        world.Advance(0.9);
+        Assert.Equal((true, false), Flags);
+
+        world.Advance(0.2);
+        Assert.Equal((false, true), Flags);
+        Assert.Equal(board.ToFEN(), worker.ResultFen);
+        Assert.Contains(worker.SelectedMove, board.GetLegalMoves());
+
+        worker.ConsumeMove();
+        Assert.Equal((false, false), Flags);
+    }
+
+    [Fact]
+    public void A_result_is_dropped_when_the_board_has_moved_on()
+    {
+        worker.GenerateMove(TakesASecond, board, -1);
+        board.Move("e2e4");
+        world.Advance(2);
+        Assert.Equal((false, false), Flags);
+    }
+
+    [Theory]
+    [InlineData("k7/8/1K6/8/8/8/8/7R b - - 0 1", "a8b8", -29998)]
+    [InlineData("k6R/8/1K6/8/8/8/8/8 b - - 0 1", "", -30000)]
+    public void A_new_request_replaces_the_one_before_and_short_lists_are_padded(string fen, string move, float score)
+    {
+        worker.GenerateMove(TakesASecond, board, -1, noSleep: true);
+        board.FromFEN(fen);
+        worker.GenerateMove(TakesASecond, board, -1, noSleep: true);
+        world.Step();
+
+        var (moves, scored) = (new List<string> { "stale" }, new List<ChessEngineThread.MoveWithScore>());
+        worker.GetMoves(2, moves, scored);
+
+        Assert.Equal([move, ""], moves);
+        Assert.Equal([new(move, score), new("", 0)], scored);
+    }
+}

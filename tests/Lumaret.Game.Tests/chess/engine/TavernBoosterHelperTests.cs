@@ -1,0 +1,134 @@
+using static Lumaret.Game.Chess.TavernBoosterHelper.TaskEnum;
+
+namespace Lumaret.Game.Tests.Chess;
+
+public sealed class TavernBoosterHelperTests : IDisposable
+{
+    private const string Start = ChessBoard.FEN_STARTING_BOARD;
+    private const string QueenUp = "rnb1kbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq - 0 9";
+
+    private readonly World world = new();
+    private readonly TavernBoosterHelper helper;
+    private readonly List<(TavernBoosterHelper.TaskEnum Kind, string Fen, float? Value)> reports = [];
+
+    public TavernBoosterHelperTests()
+    {
+        helper = world.StartEmpty().Add(() => new TavernBoosterHelper());
+        helper.Init();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Evaluations_before_and_after_a_move_are_both_in_pawns_for_the_player()
+    {
+        Ask(CalculateMovesPrePlayer, QueenUp);
+        Ask(CalculateMovesPostPlayer, After(QueenUp, "g1f3"));
+        world.Advance(1);
+
+        Assert.Equal(2, reports.Count);
+        Assert.All(reports, report => Assert.InRange(report.Value ?? 0, 6, 14));
+        Assert.Equal(reports[1].Value, helper.GetLatestBoardEvaluation());
+    }
+
+    [Fact]
+    public void The_newest_request_of_a_kind_waits_in_the_place_of_the_first_and_a_running_one_still_reports()
+    {
+        var (second, third) = (After(Start, "e2e4"), After(Start, "d2d4"));
+        StartSlowBotMove();
+        Ask(CalculateMovesPostPlayer, second);
+        Ask(CalculateMovesPrePlayer, Start);
+        Ask(CalculateMovesPostPlayer, third);
+        AskBot(Start);
+        world.Advance(3);
+        Assert.Equal([(CalculateAIMoveWithCustomSettings, Start), (CalculateMovesPostPlayer, third), (CalculateMovesPrePlayer, Start)], Order());
+
+        reports.Clear();
+        StartSlowBotMove();
+        AskBot(second);
+        world.Advance(3);
+        Assert.Equal([(CalculateAIMoveWithCustomSettings, Start), (CalculateAIMoveWithCustomSettings, second)], Order());
+
+        IEnumerable<(TavernBoosterHelper.TaskEnum, string)> Order() => reports.Select(report => (report.Kind, report.Fen));
+    }
+
+    [Theory]
+    [InlineData("g1f3", null, 0f, 100f)] // a candidate needs no further search
+    [InlineData("f1a6", "f1a6", 300f, 1200f)]
+    [InlineData("f1a6", "g1f3", null, null)] // the stored reply is to another move
+    [InlineData("f1a6", null, null, null)]
+    public void A_move_is_rated_by_what_it_loses_against_the_best(string move, string? analysed, float? least, float? most)
+    {
+        Ask(CalculateMovesPrePlayer, QueenUp);
+        if (analysed is not null)
+            Ask(CalculateMovesPostPlayer, After(QueenUp, analysed));
+        Ask(RateMove, After(QueenUp, move), move);
+        world.Advance(1);
+
+        Assert.Equal((RateMove, least is null), (reports[^1].Kind, reports[^1].Value is null));
+        Assert.InRange(reports[^1].Value ?? 0, least ?? 0, most ?? 0);
+    }
+
+    [Fact]
+    public void Hints_wait_for_the_outstanding_calculation_of_the_players_position()
+    {
+        const string MateInOne = "6k1/5ppp/8/8/8/8/8/R3K3 w - - 0 1";
+        List<(string Fen, string? Best)> hints = [];
+        AskHints();
+        Ask(CalculateMovesPrePlayer, MateInOne);
+        AskHints();
+        Assert.Equal([("", null)], hints);
+
+        world.Advance(1);
+        AskHints();
+        Assert.Equal([("", null), (MateInOne, "a1a8"), (MateInOne, "a1a8")], hints);
+
+        void AskHints() => helper.GetPlayerHintMoves((fen, moves) => hints.Add((fen, moves.FirstOrDefault().move)));
+    }
+
+    [Fact]
+    public void A_reset_silences_earlier_tasks_and_tasks_that_cannot_be_done_fail()
+    {
+        const string Mated = "k6R/8/1K6/8/8/8/8/8 b - - 0 1";
+        StartSlowBotMove();
+        Ask(CalculateMovesPrePlayer, Start);
+        helper.ResetHelper();
+
+        Ask(RateMove, Start, "e2e4");
+        Ask(CalculateMovesPostPlayer, "no position");
+        AskBot(Mated);
+        world.Advance(3);
+
+        Assert.Equal([(RateMove, Start, null), (CalculateMovesPostPlayer, "no position", null), (CalculateAIMoveWithCustomSettings, Mated, null)], reports);
+    }
+
+    private static string After(string fen, string move)
+    {
+        var board = new ChessBoard();
+        board.FromFEN(fen);
+        Assert.True(board.Move(move));
+        return board.ToFEN();
+    }
+
+    private void Ask(TavernBoosterHelper.TaskEnum kind, string fen, string? move = null) =>
+        helper.StartTask(fen, kind, move, (string at, float value) => reports.Add((kind, at, value)), at => reports.Add((kind, at, null)));
+
+    private void AskBot(string fen)
+    {
+        const TavernBoosterHelper.TaskEnum Kind = CalculateAIMoveWithCustomSettings;
+        var settings = new AiBotSettings(skill: 0, new AiBotGameModeSettings(50, 1000, 1000), 1, 0, 0, 0);
+        helper.StartTask(fen, Kind, null, -1, settings, OnMove, at => reports.Add((Kind, at, null)));
+
+        void OnMove(string at, string move)
+        {
+            After(at, move);
+            reports.Add((Kind, at, 0));
+        }
+    }
+
+    private void StartSlowBotMove()
+    {
+        AskBot(Start);
+        world.Step();
+    }
+}
