@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Cards for one collection item that wait to be shown and added.</summary>
+public sealed record SupportRewardCollectData(string ItemId, int Reward)
+{
+    public CollectionItemData? Item => ItemId.Length == 0 ? null : CollectionManager.Instance.GetItem(ItemId);
+}

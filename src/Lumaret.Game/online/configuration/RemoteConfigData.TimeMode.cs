@@ -1,0 +1,55 @@
+namespace Lumaret.Game.Online;
+
+public sealed partial class RemoteConfigData
+{
+    /// <summary>A time control.</summary>
+    /// <param name="MatchTime">Seconds per player.</param>
+    /// <param name="AdditionTime">Seconds added per move.</param>
+    /// <param name="EloMode">The rating that the match counts for: 0 bullet, 1 blitz, 2 rapid, 3 tavern.</param>
+    public sealed record TimeMode(
+        int MatchTime,
+        int AdditionTime,
+        int EloMode,
+        [property: JsonPropertyName("type")] ClientMatchGameModeType TimeModeType = ClientMatchGameModeType.Default)
+    {
+        private const int SecondsPerMinute = 60;
+
+        /// <summary>Such as 30'', 3' or 3'+2''.</summary>
+        public string MatchTimePrimeString => (IsInMinutes ? $"{Minutes}'" : $"{MatchTime}''") + (AdditionTime > 0 ? $"+{AdditionTime}''" : "");
+
+        /// <summary>Such as "3 min + 2 sec", in the player's language.</summary>
+        public string MatchTimeMinSecString
+        {
+            get
+            {
+                var time = IsInMinutes ? Localized(LocalizationKey.TAVERN_TIME_IN_MIN, Minutes) : Localized(LocalizationKey.TAVERN_TIME_IN_SEC, MatchTime);
+                return AdditionTime > 0 ? $"{time} + {Localized(LocalizationKey.TAVERN_TIME_IN_SEC, AdditionTime)}"
+                    : IsEasyTempo ? $"+{time}"
+                    : time;
+            }
+        }
+
+        private bool IsInMinutes => MatchTime >= SecondsPerMinute;
+
+        private int Minutes => MatchTime / SecondsPerMinute;
+
+        private bool IsEasyTempo => TimeModeType == ClientMatchGameModeType.EasyTempo;
+
+        public string GetGameModeForAnalytics()
+        {
+            var time = IsInMinutes ? $"{Minutes}" : $"{MatchTime}sec";
+            var increment = AdditionTime > 0 ? $"_{AdditionTime}" : "";
+            return (LeaderboardContent)EloMode switch
+            {
+                _ when IsEasyTempo => $"easyTempo{time}",
+                LeaderboardContent.Bullet => $"bullet{time}{increment}",
+                LeaderboardContent.Blitz => $"blitz{Minutes}{increment}",
+                LeaderboardContent.Rapid => $"rapid{Minutes}{increment}",
+                LeaderboardContent.Tavern => $"tavern{time}{increment}",
+                _ => "undefined",
+            };
+        }
+
+        private static string Localized(LocalizationKey key, int amount) => LocalizationManager.Get(key, amount);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>The rating mode that a leaderboard ranks.</summary>
+public enum LeaderboardContent
+{
+    Bullet,
+    Blitz,
+    Rapid,
+    Tavern,
+}

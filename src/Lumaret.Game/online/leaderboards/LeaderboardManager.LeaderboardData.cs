@@ -1,0 +1,83 @@
+namespace Lumaret.Game.Online;
+
+public sealed partial class LeaderboardManager
+{
+    /// <summary>All twelve boards at one moment: four rating modes in the player's country, continent and the world.</summary>
+    public sealed class LeaderboardData
+    {
+        private const int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
+        private const int LeastTopRating = 2700;
+        private const int SpanBelowTopRating = 200;
+        private const int CurveSamples = 100;
+
+        private static readonly string[] RatingBucketLabels =
+            ["LOW\n10%", "LOW\n20%", "LOW\n30%", "LOW\n40%", "LOW\n50%", "TOP\n50%", "TOP\n40%", "TOP\n30%", "TOP\n20%", "TOP\n10%"];
+
+        [JsonInclude] private readonly string timestamp = "";
+        [JsonInclude] private readonly LeaderboardEloData e0 = new(), e1 = new(), e2 = new(), e3 = new();
+        [JsonInclude] private readonly LeaderboardEloData country0 = new(), country1 = new(), country2 = new(), country3 = new();
+        [JsonInclude] private readonly LeaderboardEloData continent0 = new(), continent1 = new(), continent2 = new(), continent3 = new();
+
+        public bool IsValid => uint.TryParse(timestamp, out _);
+
+        /// <summary>The server's time of the document; the earliest time there is for an invalid one.</summary>
+        public DateTime DateTime =>
+            uint.TryParse(timestamp, out var seconds) ? ServerTimeManager.GetServerDateTimeFromUnixTimestamp(seconds) : DateTime.MinValue;
+
+        public int EloModeCount => EloModeWithRegionsCount / REGION_COUNT;
+
+        public int EloModeWithRegionsCount => Boards.Length;
+
+        private LeaderboardEloData[] Boards =>
+            IsValid ? [country0, country1, country2, country3, continent0, continent1, continent2, continent3, e0, e1, e2, e3] : [];
+
+        public static string GetRatingBucketString(int ratingBucket) => RatingBucketLabels[ratingBucket];
+
+        /// <summary>One board, best first, with the player placed by their current rating.</summary>
+        /// <param name="playerLeaderboardPosition">Counted from 1; 0 when the player is not on the board.</param>
+        /// <param name="playerLeaderboardRatingBucket">The player's tenth of all players when not on the board, else -1.</param>
+        public List<LeaderboardPublicPlayerServerData> GetLeaderboardEloData(
+            int eloMode, LeaderboardRegionContent region, out int playerLeaderboardPosition, out int playerLeaderboardRatingBucket)
+        {
+            (playerLeaderboardPosition, playerLeaderboardRatingBucket) = (1, LeaderboardPublicPlayerServerData.NoBucket);
+            if (Boards.ElementAtOrDefault(eloMode + (int)region * ModeCount) is not { LocalPlayerData: { } player } board)
+                return [];
+
+            player.PlayerLeaderboardRanking = PlayerManager.Instance.GetCurrentPlayerValidInfo().Elo[eloMode];
+            List<LeaderboardPublicPlayerServerData> rows =
+            [
+                .. board.LeaderboardPlayerData
+                    .Where(row => row.PlayerPublicData.UserId != player.PlayerPublicData.UserId)
+                    .Append(player)
+                    .OrderByDescending(row => row.PlayerLeaderboardRanking),
+            ];
+
+            // The server appends the player's row to every board; the fullest world board tells how many places a board has.
+            var places = Math.Max(e0.Count, Math.Max(e1.Count, e2.Count)) - 1;
+            if (rows.Count > places)
+                rows.RemoveAt(rows.Count - 1);
+
+            playerLeaderboardPosition = player.PlayerLeaderboardPosition = rows.IndexOf(player) + 1;
+            if (playerLeaderboardPosition == 0 && rows is [var first, ..])
+                playerLeaderboardRatingBucket = GetRatingBucket(player.PlayerLeaderboardRanking, first.PlayerLeaderboardRanking);
+            player.PlayerLeaderboardRatingBucket = playerLeaderboardRatingBucket;
+            return rows;
+        }
+
+        /// <summary>Estimates how many tenths of all players are rated lower.</summary>
+        private static int GetRatingBucket(int playerRating, int ratingOfFirstPlayer)
+        {
+            long span = Math.Max(playerRating, Math.Max(LeastTopRating, ratingOfFirstPlayer)) - SpanBelowTopRating;
+            float total = 0, below = 0;
+            for (var i = 0; i < CurveSamples; i++)
+            {
+                var density = GameManager.PlayerbaseEloDistribution.Evaluate((float)i / CurveSamples);
+                total += density;
+                if (i * span / CurveSamples < playerRating)
+                    below += density;
+            }
+
+            return Math.Clamp((int)(below / total * RatingBucketLabels.Length), 0, RatingBucketLabels.Length - 1);
+        }
+    }
+}

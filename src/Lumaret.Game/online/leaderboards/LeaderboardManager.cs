@@ -1,0 +1,62 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>Fetches the leaderboards every few hours, and keeps the newest in memory and on the device.</summary>
+public sealed partial class LeaderboardManager
+{
+    public const int REGION_COUNT = 3;
+
+    /// <summary>The least number of seconds between two requests.</summary>
+    public const int REQUEST_FREQUENCY_CHECK = 60;
+
+    private LeaderboardData? leaderboardData;
+    private DateTime dateTimeOfLastUpdateRequest;
+
+    public event Action<LeaderboardData>? LeaderboardDataUpdated;
+
+    private static LocalData Device => PlayerManager.Instance.LocalData;
+
+    public void Initialize(MorvaneManager session) => session.OnLeaderboardReceived += OnLeaderboardReceived;
+
+    /// <summary>The held leaderboards, after asking for newer ones if that is due. Null when none were needed yet and none may be asked for.</summary>
+    public LeaderboardData? GetLeaderboardData(out bool isEmptyLeaderboard)
+    {
+        TryRefreshLeaderboardData(out isEmptyLeaderboard);
+        return leaderboardData;
+    }
+
+    /// <param name="isEmptyLeaderboard">Nothing was held or cached, and an empty document had to be started.</param>
+    public void TryRefreshLeaderboardData(out bool isEmptyLeaderboard)
+    {
+        isEmptyLeaderboard = false;
+        if (OpenMatch.IsOnline || OpenMatch.IsAgainstComputer || OpenMatch.IsTowerPuzzle || GameManager.Instance.IsOfflineMode)
+            return;
+
+        if (leaderboardData == null)
+        {
+            isEmptyLeaderboard = !Device.CachedLeaderboardData.IsValid;
+            leaderboardData = isEmptyLeaderboard ? new() : Device.CachedLeaderboardData;
+        }
+
+        var session = MorvaneManager.Instance;
+        var now = ServerTimeManager.ServerTimeNow;
+        var hasMoved = Device.CachedLeaderboardsPlayerCountry != PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode;
+        var isStale = (now - leaderboardData.DateTime).TotalMinutes > session.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.LeaderboardRefreshTime);
+        if ((now - dateTimeOfLastUpdateRequest).TotalSeconds < REQUEST_FREQUENCY_CHECK || !(hasMoved || isStale))
+            return;
+
+        dateTimeOfLastUpdateRequest = now;
+        Device.SavePlayerCountryForLeaderboardRequest();
+        session.ClientAPI.UpdateLeaderboard();
+    }
+
+    internal void OnLeaderboardReceived(ClientStatusCode statusCode, string jsonLeaderboard)
+    {
+        var received = new LeaderboardData();
+        if (statusCode != ClientStatusCode.Ok || !ServerReply.TryReadInto(jsonLeaderboard, received) || received.DateTime <= leaderboardData?.DateTime)
+            return;
+
+        leaderboardData = received;
+        Device.SetLeaderboardData(received);
+        LeaderboardDataUpdated?.Invoke(received);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>The server's list of one conversation's messages.</summary>
+public sealed class MessageArrayHelper
+{
+    public List<Message> messages = [];
+
+    public void ParseServerResponse(string? input) => messages = ServerReply.ReadList<Message>(input) ?? messages;
+}

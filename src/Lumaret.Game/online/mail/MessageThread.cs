@@ -1,0 +1,65 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>The conversation with one other player.</summary>
+public sealed class MessageThread
+{
+    public const int MESSAGE_LIMIT = 100;
+
+    /// <summary>The two players' ids joined by "_".</summary>
+    public string msguuidcombo = "";
+
+    /// <summary>The time of the last message.</summary>
+    public string ts = "0";
+    public string tsLastReadMessage = "0";
+    public string threadCreated = "0";
+    public string tsLastSentMessage = "0";
+
+    /// <summary>The other player.</summary>
+    [JsonInclude] public string ParticipantId { get => field.Length > 0 ? field : field = OtherPlayerInKey(); set; } = "";
+
+    /// <summary>Newest first.</summary>
+    [JsonInclude] public List<Message> Messages { get; } = [];
+    [JsonInclude] public bool ThreadDeleted { get; set; }
+
+    public bool UnreadMessages =>
+        GetLastMessageReadDateTime() < GetLastMessageInThreadDateTime() && GetLastMessageSentDateTime() < GetLastMessageInThreadDateTime();
+
+    public bool PlayerIgnored => PlayerManager.Instance.MessagesLocalData.IsPlayerIgnored(ParticipantId);
+
+    public DateTime GetLastMessageInThreadDateTime() => UtcTime.FromUnixMilliseconds(ts);
+
+    public DateTime GetLastMessageReadDateTime() => UtcTime.FromUnixMilliseconds(tsLastReadMessage);
+
+    public DateTime GetLastMessageSentDateTime() => UtcTime.FromUnixMilliseconds(tsLastSentMessage);
+
+    /// <summary>A deleted thread comes back with a new message.</summary>
+    public bool ShouldShowThread() => !ThreadDeleted || UnreadMessages;
+
+    /// <summary>The time by which the mailbox sorts and labels the thread.</summary>
+    public DateTime GetLastMessageInThreadForUI()
+    {
+        var newestHere = UtcTime.FromUnixMilliseconds(Messages is [var newest, ..] ? newest.ts : threadCreated);
+        return newestHere > GetLastMessageInThreadDateTime() ? newestHere : GetLastMessageInThreadDateTime();
+    }
+
+    public bool IsLastMessageFromParticipant() => Messages.Count == 0 || Messages[0].uuid1 == ParticipantId;
+
+    /// <summary>Puts messages, newest first, on top. The server's list replaces the local copies of what the player sent.</summary>
+    public void UpdateSavedMessages(IReadOnlyList<Message> newMessages, bool fromServer)
+    {
+        if (fromServer && newMessages.Count > 0)
+            Messages.RemoveRange(0, Messages.TakeWhile(message => !message.MessageFromServer).Count());
+
+        foreach (var message in newMessages)
+            message.MessageFromServer = fromServer;
+        Messages.InsertRange(0, newMessages);
+        if (Messages.Count > MESSAGE_LIMIT)
+            Messages.RemoveRange(MESSAGE_LIMIT, Messages.Count - MESSAGE_LIMIT);
+    }
+
+    private string OtherPlayerInKey()
+    {
+        var ids = msguuidcombo.Split('_');
+        return ids[0] == PlayerManager.Instance.CurrentPlayer.PublicData.UserId ? ids.ElementAtOrDefault(1) ?? "" : ids[0];
+    }
+}

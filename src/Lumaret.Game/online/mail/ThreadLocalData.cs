@@ -1,0 +1,54 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>The file of one conversation. It is named after the other player, so an id that is not well formed has no file.</summary>
+public sealed class ThreadLocalData(string participantId, MessageThread? messageThread) : LocalStore
+{
+    private const int MaxIdLength = 64;
+
+    [JsonInclude] private string participantId = participantId;
+    [JsonInclude] public MessageThread MessageThread { get; private set; } = messageThread ?? new() { ParticipantId = participantId };
+
+    protected override string FileName => $"ThreadLocalData_{participantId}.data";
+
+    public static bool IsWellFormedId(string id) => id.Length is > 0 and <= MaxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
+
+    public static void DeleteLocalDataFiles(string participantId)
+    {
+        if (IsWellFormedId(participantId))
+            LocalSaveFile.DeleteLocalFiles(new ThreadLocalData(participantId, null).FileName, backupFileName: null);
+    }
+
+    public override bool HasLocalData() => IsWellFormedId(participantId) && base.HasLocalData();
+
+    public override void LoadLocalData()
+    {
+        if (IsWellFormedId(participantId))
+            base.LoadLocalData();
+    }
+
+    public override void SaveLocalData(bool obfuscateData = true)
+    {
+        if (IsWellFormedId(participantId))
+            base.SaveLocalData(obfuscateData);
+    }
+
+    /// <summary>A damaged file loads as an empty conversation with that player.</summary>
+    public void LoadThreadMessagesData(string participantId, Action<ThreadLocalData> loadedCallback, Action? missingFileCallback = null)
+    {
+        this.participantId = MessageThread.ParticipantId = participantId;
+        if (!HasLocalData())
+        {
+            missingFileCallback?.Invoke();
+            return;
+        }
+
+        LoadLocalData();
+        loadedCallback(this);
+    }
+
+    public void UpdateMessageThread(MessageThread messageThread)
+    {
+        (participantId, MessageThread) = (messageThread.ParticipantId, messageThread);
+        SaveLocalData();
+    }
+}

@@ -1,0 +1,48 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>What is known of a friend, or of a player who may become one.</summary>
+public sealed class FriendPlayerData : IJsonOnDeserialized
+{
+    public FriendPlayerData(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo) =>
+        Set(publicData, playerInfo, setNewFriendlyDataTimestamp: true);
+
+    private FriendPlayerData()
+    {
+    }
+
+    [JsonInclude] public PublicPlayerServerData PublicData { get; private set; } = new();
+    [JsonInclude] private List<RankingInfo> rankingInfo = [];
+    [JsonInclude] public ushort MostPlayedElo { get; private set; }
+
+    // When the data last came from the server, in the device's UTC ticks.
+    [JsonInclude] private long timestamp;
+
+    public ClientPlayerInfo ClientPlayerInfo { get; set; } = new();
+
+    public ClientFriendsUserState LastKnownUserState { get; set; }
+
+    public void Set(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
+    {
+        RankingFilterUtility.GetMostPlayedRanking(playerInfo, out _, out var elo);
+        (PublicData, ClientPlayerInfo, MostPlayedElo) = (publicData, playerInfo, elo);
+        rankingInfo = RankingInfo.Of(playerInfo);
+        if (setNewFriendlyDataTimestamp)
+            timestamp = Time.UtcNow.Ticks;
+    }
+
+    /// <summary>The data are old, and the player is among the friends screens, outside a match.</summary>
+    public bool CanRequestNewData() =>
+        !OpenMatch.IsOnline
+        && ScreenManager.Instance.Contains(ScreenUtility.Screen.Friends)
+        && Time.UtcNow.Ticks - timestamp >= MorvaneManager.Instance.RemoteConfigData.FriendsRefreshCooldown * TimeSpan.TicksPerMinute;
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ClientPlayerInfo = RankingInfo.ToPlayerInfo(rankingInfo);
+        if (MostPlayedElo != 0)
+            return;
+
+        RankingFilterUtility.GetMostPlayedRanking(ClientPlayerInfo, out _, out var elo);
+        MostPlayedElo = elo == 0 ? RankingInfo.DEFAULT_ELO_VALUE : elo;
+    }
+}

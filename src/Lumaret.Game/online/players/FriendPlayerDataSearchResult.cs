@@ -1,0 +1,30 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>One page of a search for players.</summary>
+public sealed class FriendPlayerDataSearchResult
+{
+    [JsonPropertyName("r")] private readonly List<FriendSearchResultData> entries = [];
+
+    public List<FriendPlayerData> SearchResults { get; } = [];
+
+    /// <summary>The last page was full, so there may be another.</summary>
+    public bool CanSearchForMore { get; private set; } = true;
+
+    public void ClearData()
+    {
+        entries.Clear();
+        SearchResults.Clear();
+    }
+
+    /// <summary>Replaces the results with those of an answer, leaving out nameless players, and caches them.</summary>
+    public void FromJson(string? json, int searchSize)
+    {
+        ClearData();
+        ServerReply.TryReadInto(json, this);
+        CanSearchForMore = entries.Count == searchSize;
+        SearchResults.AddRange(entries
+            .Where(entry => entry.PublicPlayerData is { UserId.Length: > 0, DisplayName.Length: > 0 })
+            .Select(entry => new FriendPlayerData(entry.PublicPlayerData, entry.ClientPlayerInfo)));
+        PlayerManager.Instance.CachePlayerSearchResults(SearchResults);
+    }
+}

@@ -1,0 +1,30 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>Picks the rating that says most about a player, among the modes in use.</summary>
+public static class RankingFilterUtility
+{
+    public const int ELO_MODE_COUNT = 4;
+
+    private static IEnumerable<int> Modes => Enumerable.Range(0, ELO_MODE_COUNT);
+
+    public static void GetCurrentlyHighestRanking(ClientPlayerInfo playerInfo, out int eloMode, out ushort elo) =>
+        elo = GetMax(playerInfo.Elo, out eloMode);
+
+    /// <summary>The mode with the most games; of several, the one with the highest rating.</summary>
+    public static void GetMostPlayedRanking(ClientPlayerInfo playerInfo, out int eloMode, out ushort elo)
+    {
+        eloMode = Modes.MaxBy(mode => (playerInfo.Count[mode], playerInfo.Elo[mode]));
+        elo = playerInfo.Elo[eloMode];
+    }
+
+    public static long GetTotalGamesPlayed(ClientPlayerInfo playerInfo) => Modes.Sum(mode => (long)playerInfo.Count[mode]);
+
+    public static bool HasPlayedAtLeastOneGame(ClientPlayerInfo playerInfo) => GetTotalGamesPlayed(playerInfo) > 0;
+
+    /// <summary>The largest of the per-mode values, and the first mode that has it.</summary>
+    public static T GetMax<T>(T[] values, out int eloMode) where T : struct, IComparable<T>
+    {
+        eloMode = Modes.MaxBy(values.ElementAtOrDefault);
+        return values.ElementAtOrDefault(eloMode);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>One rating mode of a player as it is stored and sent: rating, games, best rating, highest rating beaten.</summary>
+public sealed class RankingInfo
+{
+    public const ushort DEFAULT_ELO_VALUE = 1000;
+
+    [JsonInclude] private List<int> r = [];
+
+    /// <summary>A value that the list lacks reads as 0.</summary>
+    public int this[int index] => r.ElementAtOrDefault(index);
+
+    public RankingInfo Set(int elo, int gameCount, int bestElo, int highestEloBeaten)
+    {
+        r = [elo, gameCount, bestElo, highestEloBeaten];
+        return this;
+    }
+
+    internal static List<RankingInfo> Of(ClientPlayerInfo info) =>
+        [.. info.Elo.Select((elo, mode) => new RankingInfo().Set(elo, (int)info.Count[mode], info.MaxElo[mode], info.BestEloWin[mode]))];
+
+    /// <summary>The rating record of the stored modes; one that was never played shows the starting rating.</summary>
+    internal static ClientPlayerInfo ToPlayerInfo(List<RankingInfo> modes)
+    {
+        var info = new ClientPlayerInfo();
+        foreach (var (mode, stored) in modes.Take(info.Elo.Length).Index())
+        {
+            info.Elo[mode] = stored.RatingOrDefault(0);
+            info.Count[mode] = uint.CreateSaturating(stored[1]);
+            info.MaxElo[mode] = stored.RatingOrDefault(2);
+            info.BestEloWin[mode] = ushort.CreateSaturating(stored[3]);
+        }
+
+        return info;
+    }
+
+    private ushort RatingOrDefault(int index) => this[index] == 0 && this[1] == 0 ? DEFAULT_ELO_VALUE : ushort.CreateSaturating(this[index]);
+}

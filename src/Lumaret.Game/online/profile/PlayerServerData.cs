@@ -1,0 +1,74 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>What the two profile documents share: each lives in memory, in a save file and on the server.</summary>
+public abstract class PlayerServerData : LocalStore
+{
+    private const string RetiredPetId = "p361";
+    private const string RetiredPetSuccessorId = "p370";
+
+    private string? lastLocalSavedJson;
+    private string? lastServerSavedJson;
+
+    /// <summary>Rises before every server write; -1 in a file made from scratch, which is thereby older than any server copy.</summary>
+    public abstract long DataVersion { get; protected set; }
+
+    /// <summary>The next file made from scratch holds a server copy and keeps its version.</summary>
+    public bool PreserveServerDataVersion { get; set; }
+
+    /// <summary>Whether a text from the server is a document at all, rather than one of its ways to say that there is none.</summary>
+    public static bool IsDocument(string? jsonData) => jsonData is not (null or "" or "[]" or "null");
+
+    public override void OnBeforeNewLocalSaveFileIsCreated()
+    {
+        if (!PreserveServerDataVersion)
+            DataVersion = -1;
+        PreserveServerDataVersion = false;
+    }
+
+    public override void SaveLocalData(bool obfuscateData = true)
+    {
+        base.SaveLocalData(obfuscateData);
+        RememberAsSavedLocally();
+    }
+
+    protected abstract bool PostToServer(string json);
+
+    protected void RememberAsSavedLocally() => lastLocalSavedJson = RecordJson.Write(this);
+
+    protected void RememberServerCopy(string jsonData) => lastServerSavedJson = jsonData;
+
+    /// <summary>Prepares a document that was reset to its defaults for taking another account's server copy.</summary>
+    protected void BeginRestore(string jsonData) => (lastLocalSavedJson, lastServerSavedJson, PreserveServerDataVersion) = (null, jsonData, true);
+
+    /// <summary>Takes the keys of a server text; one that cannot be read changes nothing.</summary>
+    protected bool TryRead(string? jsonData) => IsDocument(jsonData) && ServerReply.TryReadInto(jsonData, this);
+
+    /// <summary>Writes the file if the text changed, and posts the text if that is asked for, allowed and news to the server.</summary>
+    protected ServerSaveOutcome WriteChanges(bool saveToServer)
+    {
+        var json = RecordJson.Write(this);
+        var shouldPost = saveToServer && json != lastServerSavedJson;
+        if (!shouldPost || MorvaneManager.Existing?.CanWriteToServer() != true)
+        {
+            if (json != lastLocalSavedJson)
+                SaveLocalData();
+            return shouldPost ? ServerSaveOutcome.NotAllowed : ServerSaveOutcome.NothingToSend;
+        }
+
+        // The file gets the new version first: were it left behind, the server copy would later win over progress made offline.
+        DataVersion++;
+        SaveLocalData();
+        json = RecordJson.Write(this);
+        if (!PostToServer(json))
+            return ServerSaveOutcome.Refused;
+
+        lastServerSavedJson = json;
+        return ServerSaveOutcome.Saved;
+    }
+
+    protected static void ReplaceRetiredPet(List<string> petIds)
+    {
+        if (petIds.IndexOf(RetiredPetId) is >= 0 and var index)
+            petIds[index] = RetiredPetSuccessorId;
+    }
+}

@@ -1,0 +1,63 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>The player of this device, with both profile documents.</summary>
+public sealed class PrivatePlayer : PublicPlayer
+{
+    public PrivatePlayer() => PrivateData.LoadLocalData();
+
+    public PrivatePlayerServerData PrivateData { get; } = new();
+
+    /// <summary>No account's data were adopted on this device yet.</summary>
+    public bool IsGuest => PublicData.UserId == PublicPlayerServerData.GUEST_USER_ID;
+
+    /// <summary>Merges the server copies after a sign-in; false when a newer build wrote them.</summary>
+    public bool OnDataReceived(string jsonPlayerPublicData, string jsonPlayerPrivateData, bool isNewAccount)
+    {
+        if (isNewAccount)
+        {
+            PublicData.MergeLocalDataWithServerData(jsonPlayerPublicData);
+        }
+        else if (IsGuest)
+        {
+            if (!PrivateData.OnDataReceived(jsonPlayerPrivateData))
+                return false;
+            PublicData.OnDataReceived(jsonPlayerPublicData, saveLocalData: true);
+        }
+        else
+        {
+            PrivateData.TryRestoreDataFromServer(jsonPlayerPrivateData, out var appDataVersionCompatible);
+            if (!appDataVersionCompatible)
+                return false;
+            PublicData.TryRestoreDataFromServer(jsonPlayerPublicData);
+        }
+
+        LocalizationManager.LoadPlayerLanguage();
+        return true;
+    }
+
+    /// <summary>Replaces all that the device holds of the player by another account's server copies; false when a newer build wrote them.</summary>
+    public bool OnPlayerSwitch(string jsonPlayerPublicData, string jsonPlayerPrivateData)
+    {
+        LocalData.DeleteOtherLocalSaveFiles();
+        PlayerManager.Instance.ResetMessageLocalData();
+        PlayerManager.Instance.LocalData.OnPlayerSwitch();
+        if (!PrivateData.RestoreDataFromServer(jsonPlayerPrivateData))
+            return false;
+
+        PublicData.RestoreDataFromServer(jsonPlayerPublicData);
+        LocalizationManager.LoadPlayerLanguage();
+        return true;
+    }
+
+    /// <summary>Saves both documents and answers the worse of their outcomes. A guest is never sent to the server.</summary>
+    public ServerSaveOutcome SaveData(bool saveToServer)
+    {
+        saveToServer &= !IsGuest;
+        var privateOutcome = PrivateData.SaveData(saveToServer);
+        if (!PrivateData.IsAppDataVersionCompatible)
+            return privateOutcome;
+
+        var publicOutcome = PublicData.SaveData(saveToServer);
+        return publicOutcome > privateOutcome ? publicOutcome : privateOutcome;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>A player as others see them.</summary>
+public class PublicPlayer
+{
+    /// <summary>Another player, from the text that the server sent.</summary>
+    public PublicPlayer(string? jsonPlayerPublicData, bool saveLocalData) => PublicData.OnDataReceived(jsonPlayerPublicData, saveLocalData);
+
+    /// <summary>The player of this device, from the save file.</summary>
+    protected PublicPlayer() => PublicData.LoadLocalData();
+
+    public PublicPlayerServerData PublicData { get; } = new();
+
+    /// <summary>A document and its rating record, for handing both to one callback.</summary>
+    public sealed record PublicPlayerDataAndPlayerInfoPackage(PublicPlayerServerData PlayerPublicData, ClientPlayerInfo PlayerInfo);
+}

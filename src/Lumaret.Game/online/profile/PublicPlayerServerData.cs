@@ -1,0 +1,141 @@
+using static Lumaret.Game.Online.PlayerServerDataUtility;
+
+namespace Lumaret.Game.Online;
+
+/// <summary>What other players may know of a player. Only the signed-in player's own document is ever saved.</summary>
+public sealed class PublicPlayerServerData : PlayerServerData
+{
+    public const string LOCAL_DATA_FILE_NAME = "PubPSD.data";
+    public const string LOCAL_DATA_BACKUP_FILE_NAME = "PubPSDB.data";
+    public const bool ALLOW_FRIENDLY_MATCH_DEFAULT = true;
+    public const string GUEST_USER_ID = "guest";
+    public const string WorldCountryCode = "WRL";
+
+    public const string GuestPublicDataJson =
+        """{"userId":"guest","displayName":"YOU","countryId":"WRL","equippedItems":["i1001","i1002","i1003","i1004","i1005","i1053"]}""";
+
+    [JsonInclude] public override long DataVersion { get; protected set; }
+    [JsonInclude] public string UserId { get; set => SetProperty(ref field, value); } = "";
+    [JsonInclude] private string displayName = "";
+    [JsonInclude] private string countryId = "";
+
+    /// <summary>Setting it also tells the player's friends whether they can invite.</summary>
+    [JsonInclude]
+    public bool AllowFriendlyMatch
+    {
+        get;
+        set
+        {
+            SetProperty(ref field, value);
+            MorvaneManager.Existing?.ClientAPI.SetFriendsUserState(value ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
+        }
+    }
+
+    [JsonInclude] public bool FriendInviteOnly { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public bool DisableMessages { get; set => SetProperty(ref field, value); } = true;
+    [JsonInclude] public int CollectionsCompleted { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private List<string> equippedItems = [];
+    [JsonInclude] public List<string> EquippedPets { get; } = [];
+
+    /// <summary>The level of a computer opponent that the server presents as a player.</summary>
+    [JsonPropertyName("bl")] public int BotLevel { get; }
+
+    public string DisplayName
+    {
+        get => UserId == GUEST_USER_ID ? LocalizationManager.Get(LocalizationKey.OFFLINE_PLAYER_NAME) : displayName;
+        set => SetProperty(ref displayName, value);
+    }
+
+    public string CountryThreeLetterCode
+    {
+        get => countryId is "" or "---" ? countryId = WorldCountryCode : countryId;
+        set => SetProperty(ref countryId, value);
+    }
+
+    protected override string FileName => LOCAL_DATA_FILE_NAME;
+
+    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
+
+    public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
+
+    public bool HasEquippedItemsInitialized() => true;
+
+    /// <summary>The document's own list (crown, head, body, cannon, background, chess set, effects), filled up with the defaults.</summary>
+    public List<string> GetEquippedItemsOrDefault()
+    {
+        var defaults = CollectionManager.Instance.DefaultEquippedItems;
+        if (equippedItems.Count < defaults.Count)
+            equippedItems.AddRange(defaults.Skip(equippedItems.Count));
+        return equippedItems;
+    }
+
+    /// <summary>Marks nothing: the collection saves after equipping.</summary>
+    public void SetEquippedItems(IEnumerable<string> itemIds) => equippedItems = [.. itemIds];
+
+    public override void LoadLocalData()
+    {
+        base.LoadLocalData();
+        RememberAsSavedLocally();
+        if (UserId.Length == 0)
+            OnDataReceived(GuestPublicDataJson, saveLocalData: true);
+    }
+
+    /// <summary>Takes the keys of the text, whatever its version.</summary>
+    public void OnDataReceived(string? jsonData, bool saveLocalData)
+    {
+        if (!TryRead(jsonData))
+            return;
+
+        HandleDataReworkOnLoad();
+        if (saveLocalData)
+            SaveLocalData();
+    }
+
+    /// <summary>For an account just created here: takes the identity that the server gave it and keeps the rest of the guest.</summary>
+    public void MergeLocalDataWithServerData(string jsonData)
+    {
+        var server = new PublicPlayerServerData();
+        server.TryRead(jsonData);
+        DataVersion = Math.Max(DataVersion, server.DataVersion);
+        (UserId, displayName, countryId) = (server.UserId, server.displayName, server.countryId);
+    }
+
+    /// <summary>For the same account signing in again: true when the server copy was newer, and taken.</summary>
+    public bool TryRestoreDataFromServer(string jsonData)
+    {
+        RememberServerCopy(jsonData);
+        var server = new PublicPlayerServerData();
+        var isTaken = server.TryRead(jsonData) && DataVersion < server.DataVersion && TryRead(jsonData);
+        HandleDataReworkOnLoad();
+        SaveData(saveToServer: false);
+        return isTaken;
+    }
+
+    /// <summary>For a switch to another account: nothing of the old document stays.</summary>
+    public void RestoreDataFromServer(string jsonData)
+    {
+        RecordJson.CopyInto(new PublicPlayerServerData(), this);
+        BeginRestore(jsonData);
+        OnDataReceived(jsonData, saveLocalData: false);
+        SaveData(saveToServer: false);
+    }
+
+    public ServerSaveOutcome SaveData(bool saveToServer) => WriteChanges(saveToServer);
+
+    /// <summary>Another player's document. What it leaves out of the player's identity is taken from the arguments.</summary>
+    internal static PublicPlayerServerData OfOtherPlayer(string jsonData, string id, string name)
+    {
+        var document = new PublicPlayer(jsonData, saveLocalData: false).PublicData;
+
+        // Its owner wrote the document, so the id in it may be anyone's; the server's word counts.
+        var identity = new Identity(id.Length > 0 ? id : document.UserId, document.displayName.Length > 0 ? document.displayName : name);
+        document.TryRead(RecordJson.Write(identity));
+        return document;
+    }
+
+    protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPublicJson(json);
+
+    private void HandleDataReworkOnLoad() => ReplaceRetiredPet(EquippedPets);
+
+    private sealed record Identity(string UserId, string DisplayName);
+}

@@ -1,0 +1,10 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>What became of the server copy in a save, from best to worst.</summary>
+public enum ServerSaveOutcome
+{
+    NothingToSend,
+    Saved,
+    NotAllowed,
+    Refused,
+}

@@ -1,0 +1,11 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>How hard a daily challenge is.</summary>
+public enum ChallengeDifficulty
+{
+    VeryEasy,
+    Easy,
+    Medium,
+    Hard,
+    VeryHard,
+}

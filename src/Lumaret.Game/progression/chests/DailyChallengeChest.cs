@@ -1,0 +1,52 @@
+using System.Text.RegularExpressions;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>One chest of the weekly batch, and the short text in which the profile stores it.</summary>
+public sealed partial class DailyChallengeChest(ChestReward reward)
+{
+    public enum Status
+    {
+        Closed,
+        Inspected,
+        Opened,
+    }
+
+    public ChestReward chestReward = reward;
+    public Status status;
+
+    /// <summary>A damaged text gives an empty chest.</summary>
+    public DailyChallengeChest(string encodedData) : this(new ChestReward { empty = true }) => Decode(encodedData);
+
+    public static void EncodeList(List<DailyChallengeChest> dataList, List<string> targetEncodedDataList)
+    {
+        targetEncodedDataList.Clear();
+        targetEncodedDataList.AddRange(dataList.Select(chest => chest.Encode()));
+    }
+
+    public static void DecodeList(List<string> encodedDataList, List<DailyChallengeChest> targetList)
+    {
+        targetList.Clear();
+        targetList.AddRange(encodedDataList.Select(text => new DailyChallengeChest(text)));
+    }
+
+    public string Encode() => EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(
+        $",{(int)status},{(int)chestReward.currencyData.Currency},{chestReward.currencyData.Amount},{(chestReward.empty ? 1 : 0)}",
+        compressWithRunLength: false);
+
+    public void Decode(string encodedData)
+    {
+        int[] numbers =
+        [
+            .. Digits().Matches(EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(encodedData))
+                .Select(digits => int.TryParse(digits.ValueSpan, out var number) ? number : 0),
+        ];
+        if (numbers is [var storedStatus, ..])
+            status = (Status)storedStatus;
+        if (numbers is [_, var currency, var amount, var isEmpty, ..])
+            chestReward.Set((Currency)currency, amount, isEmpty > 0);
+    }
+
+    [GeneratedRegex("[0-9]+")]
+    private static partial Regex Digits();
+}

@@ -1,0 +1,28 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>What a quest asks for and what it pays.</summary>
+public sealed class QuestObjectiveData
+{
+    public const string LOCALIZATION_KEY_PREFIX = "QUEST_OBJECTIVE_";
+
+    public QuestObjectiveDifficulty Difficulty { get; init; }
+    [JsonPropertyName("keys")] public int RewardKeys { get; init; }
+
+    /// <summary>Quests of one group are never offered together.</summary>
+    [JsonPropertyName("objectiveGroupIndex")] public int GroupIndex { get; init; } = -1;
+    [JsonPropertyName("objectiveSubgroupIndex")] public int SubgroupIndex { get; init; }
+
+    /// <summary>Decimal integers: the thresholds of the objective and the arguments of its text.</summary>
+    public string[] ObjectiveParameters { get; init; } = [];
+
+    /// <summary>The progress that completes the quest.</summary>
+    public int ObjectiveProgressBarNumber { get; init; }
+    public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();
+    public QuestObjectiveType ObjectiveType { get; init; }
+    public string[] ObjectiveConditionParameters { get; init; } = [];
+
+    public LocalizationKey LocalizationKey => LocalizationKeyWrapper.LocalizationKey;
+
+    /// <summary>The objective's label in analytics.</summary>
+    public string GetObjectiveGroupAndSubgroupIndexString() => $"{GroupIndex}_{SubgroupIndex + 1}";
+}

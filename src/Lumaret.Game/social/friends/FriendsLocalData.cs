@@ -1,0 +1,65 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>The device's copy of the friends' data, from which their list is drawn at once and offline. Every change is saved.</summary>
+public sealed class FriendsLocalData : LocalStore
+{
+    public const string LOCAL_DATA_FILE_NAME = "FRND.data";
+    public const string LOCAL_DATA_BACKUP_FILE_NAME = "FRNDB.data";
+
+    [JsonInclude] private readonly List<FriendPlayerData> friendsData = [];
+
+    protected override string FileName => LOCAL_DATA_FILE_NAME;
+
+    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
+
+    public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
+
+    /// <summary>Also makes the friends known to the cache of other players.</summary>
+    public override void LoadLocalData()
+    {
+        base.LoadLocalData();
+        foreach (var friend in Enumerable.Reverse(friendsData).DistinctBy(friend => friend.PublicData.UserId).ToList())
+            PlayerManager.Instance.CachePlayerPublicData(friend.PublicData, friend.ClientPlayerInfo, setNewFriendlyDataTimestamp: false);
+    }
+
+    public bool GetFriendData(string playerId, [NotNullWhen(true)] out FriendPlayerData? friendData)
+    {
+        friendData = friendsData.FindLast(friend => friend.PublicData.UserId == playerId);
+        return friendData != null;
+    }
+
+    public void AddFriend(FriendPlayerData friendData)
+    {
+        friendsData.Add(friendData);
+        SaveLocalData();
+    }
+
+    public void RefreshFriendData(string playerId, PublicPlayerServerData publicData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
+    {
+        if (!GetFriendData(playerId, out var friend))
+        {
+            AddFriend(new FriendPlayerData(publicData, playerInfo));
+            return;
+        }
+
+        // Loading hands every record back through the cache; writing the file once per friend would slow the start.
+        var isNews = setNewFriendlyDataTimestamp || friend.PublicData != publicData || !Equals(friend.ClientPlayerInfo, playerInfo);
+        friend.Set(publicData, playerInfo, setNewFriendlyDataTimestamp);
+        if (isNews)
+            SaveLocalData();
+    }
+
+    public void RefreshFriendDataInfoOnly(string playerId, ClientPlayerInfo playerInfo)
+    {
+        if (GetFriendData(playerId, out var friend))
+            RefreshFriendData(playerId, friend.PublicData, playerInfo, setNewFriendlyDataTimestamp: true);
+    }
+
+    public void RemoveFriend(string playerId)
+    {
+        if (GetFriendData(playerId, out var friend) && friendsData.Remove(friend))
+            SaveLocalData();
+    }
+}

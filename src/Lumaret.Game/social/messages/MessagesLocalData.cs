@@ -1,0 +1,117 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>The player's conversations and ignore list on the device. Every change is saved at once.</summary>
+public sealed class MessagesLocalData : LocalStore
+{
+    public const int THREAD_LIST_LIMIT = 100;
+    public const int IGNORE_LIST_LIMIT = 100;
+    public const string MESSAGES_LOCAL_DATA_FILE_NAME = "MessageIdsLocalData.data";
+
+    private readonly List<ThreadLocalData> threadList = [];
+
+    /// <summary>The mail status at the last download of the conversation list.</summary>
+    [JsonInclude] public string LastStatusTimeOnThreadUpdate { get; private set; } = "0";
+    [JsonInclude] public List<string> MessageThreadIds { get; } = [];
+    [JsonInclude] private readonly List<string> ignoredPlayersList = [];
+
+    protected override string FileName => MESSAGES_LOCAL_DATA_FILE_NAME;
+
+    public static void DeleteLocalDataFiles()
+    {
+        var store = new MessagesLocalData();
+        if (store.HasLocalData())
+            store.ReadFiles();
+        store.MessageThreadIds.ForEach(ThreadLocalData.DeleteLocalDataFiles);
+        LocalSaveFile.DeleteLocalFiles(MESSAGES_LOCAL_DATA_FILE_NAME, backupFileName: null);
+    }
+
+    /// <summary>A conversation whose file is missing is skipped.</summary>
+    public override void LoadLocalData()
+    {
+        base.LoadLocalData();
+        threadList.Clear();
+        foreach (var id in MessageThreadIds)
+            new ThreadLocalData(id, null).LoadThreadMessagesData(id, threadList.Add);
+    }
+
+    public List<MessageThread> GetMessageThreadList() => threadList.ConvertAll(file => file.MessageThread);
+
+    public MessageThread? FindThread(string participantId) => FindFile(participantId)?.MessageThread;
+
+    public MessageThread CreateFreshThread(string participantId)
+    {
+        var thread = new MessageThread { ParticipantId = participantId, threadCreated = UtcTime.NowInUnixMilliseconds() };
+        UpdateThread(thread);
+        return thread;
+    }
+
+    public void UpdateThread(MessageThread? thread)
+    {
+        if (thread == null)
+            return;
+
+        if (FindFile(thread.ParticipantId) is { } known)
+        {
+            known.UpdateMessageThread(thread);
+            return;
+        }
+
+        ClearIdListIfObjectIsMissing(thread.ParticipantId);
+        var file = new ThreadLocalData(thread.ParticipantId, thread);
+        threadList.Add(file);
+        MessageThreadIds.Add(thread.ParticipantId);
+        file.SaveLocalData();
+        SaveLocalData();
+    }
+
+    public void ClearIdListIfObjectIsMissing(string participantId)
+    {
+        if (FindFile(participantId) == null)
+            MessageThreadIds.Remove(participantId);
+    }
+
+    /// <summary>Drops the conversations that have been silent longest, and answers them.</summary>
+    public List<MessageThread> RemoveThreadsOverCapacity()
+    {
+        if (threadList.Count <= THREAD_LIST_LIMIT)
+            return [];
+
+        threadList.Sort((a, b) => b.MessageThread.GetLastMessageInThreadDateTime().CompareTo(a.MessageThread.GetLastMessageInThreadDateTime()));
+        var removed = GetMessageThreadList()[THREAD_LIST_LIMIT..];
+        threadList.RemoveRange(THREAD_LIST_LIMIT, removed.Count);
+        foreach (var thread in removed)
+        {
+            MessageThreadIds.Remove(thread.ParticipantId);
+            ThreadLocalData.DeleteLocalDataFiles(thread.ParticipantId);
+        }
+
+        return removed;
+    }
+
+    public void SetStatusTimeStamp(string statusTimeStamp)
+    {
+        LastStatusTimeOnThreadUpdate = statusTimeStamp;
+        SaveLocalData();
+    }
+
+    /// <summary>Newest first.</summary>
+    public List<string> GetIgnoredPlayerIds() => ignoredPlayersList;
+
+    public bool IsPlayerIgnored(string participantId) => ignoredPlayersList.Contains(participantId);
+
+    public void AddIgnoredPlayerId(string participantId)
+    {
+        ignoredPlayersList.Insert(0, participantId);
+        if (ignoredPlayersList.Count > IGNORE_LIST_LIMIT)
+            ignoredPlayersList.RemoveRange(IGNORE_LIST_LIMIT, ignoredPlayersList.Count - IGNORE_LIST_LIMIT);
+        SaveLocalData();
+    }
+
+    public void RemoveIgnoredPlayerId(string participantId)
+    {
+        ignoredPlayersList.Remove(participantId);
+        SaveLocalData();
+    }
+
+    private ThreadLocalData? FindFile(string participantId) => threadList.Find(file => file.MessageThread.ParticipantId == participantId);
+}
