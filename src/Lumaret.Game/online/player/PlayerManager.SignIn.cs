@@ -1,0 +1,182 @@
+namespace Lumaret.Game.Online;
+
+// From the stored credentials to the answer of a sign-in, which decides what becomes of the profile on the device.
+public sealed partial class PlayerManager
+{
+    // The account whose data were last adopted in this run.
+    private string currentPlayerId = "";
+
+    public bool WaitingForFirstSignInResponse { get; private set; } = true;
+
+    /// <summary>The next answer is to an e-mail log-in rather than to the stored credentials.</summary>
+    public bool WaitingForSignInCallbackFromLoginScreen { get; set; }
+
+    /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
+    public bool IgnoreSignInCallback { get; set; }
+
+    public bool HasLastPlayerSigninData => GetLastPlayerCredentials(out _, out _);
+
+    /// <summary>False, with both empty, when either is missing.</summary>
+    public bool GetLastPlayerCredentials(out string username, out string password)
+    {
+        if (!PlayerPrefsManager.TryGetLastPlayerLoginCredentials(out var name, out var secret))
+        {
+            name = LocalData.LastPlayerData.LastUserName;
+            secret = name.Length > 0 ? PlayerPrefsManager.GetPassword(name) : null;
+        }
+
+        (username, password) = string.IsNullOrEmpty(secret) ? ("", "") : (name, secret);
+        return password.Length > 0;
+    }
+
+    /// <summary>Without credentials it only asks where the device is, and answers false.</summary>
+    public bool TrySignInWithLastPlayer()
+    {
+        TrySetCrashReporterUserId();
+        if (!HasLastPlayerSigninData)
+        {
+            Session.UpdateGeoLocation();
+            return false;
+        }
+
+        SignInWithLastPlayer();
+        return true;
+    }
+
+    public void SignInWithLastPlayer()
+    {
+        if (Session.IsSignedIn)
+            Session.SignOut();
+        GetLastPlayerCredentials(out var userName, out var password);
+        Session.SignIn(userName, password);
+    }
+
+    /// <summary>Goes back to the last account after a failed e-mail log-in.</summary>
+    public void OnLoginFailed()
+    {
+        IgnoreSignInCallback = true;
+        TrySignInWithLastPlayer();
+    }
+
+    private void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName)
+    {
+        if (status != ClientStatusCode.Ok)
+            return;
+
+        LocalData.LastPlayerData.Set(null, userName, password, isNewAccount: true, saveOnlyUsernameAndPassword: false, saveImmediate: false);
+        AutomaticSkillSelection(tryResetSkillToBeginner: false);
+        Session.SignIn(userName, password);
+    }
+
+    private void OnUserSignInResponse(ClientStatusCode status)
+    {
+        if (IgnoreSignInCallback)
+        {
+            IgnoreSignInCallback = false;
+            return;
+        }
+
+        WaitingForFirstSignInResponse = false;
+        switch (status)
+        {
+            case ClientStatusCode.Ok:
+                OnSignedIn();
+                WaitingForSignInCallbackFromLoginScreen = false;
+                break;
+            case ClientStatusCode.NonExistent when WaitingForSignInCallbackFromLoginScreen:
+                OnLoginFailed();
+                WaitingForSignInCallbackFromLoginScreen = false;
+                break;
+            case ClientStatusCode.NonExistent or ClientStatusCode.AuthenticationFailed:
+                ResetAccountData();
+                break;
+        }
+    }
+
+    private void OnSignedIn()
+    {
+        var (publicJson, privateJson) = (Client.GetUserPublicJson(), Client.GetUserPrivateJson());
+        var isLogIn = WaitingForSignInCallbackFromLoginScreen;
+        LocalData.SetTrovSignedInState(Client.HasAccount());
+        AnalyticsManager.SetUserPropertyTrovAccount(Client.HasAccount());
+        if (isLogIn)
+            AnalyticsManager.LogUserLogin();
+
+        var isSameUser = currentPlayerId == Client.GetUserId();
+        if (isLogIn && !isSameUser)
+            SwitchAccount(publicJson, privateJson);
+        else if (!isLogIn && (!isSameUser || OpenMatch.IsOnline || ScreenManager.IsCurrentScreen(Screen.SaveStateWarning)))
+            Merge(publicJson, privateJson);
+        else
+            ContinueAccount(publicJson, privateJson);
+    }
+
+    private void Merge(string publicJson, string privateJson)
+    {
+        // An account without a profile on the server is new, even if the game was stopped before it could note that.
+        var isNewAccount = CurrentPlayer.IsGuest && (LocalData.LastPlayerData.IsNewAccount || !PlayerServerData.IsDocument(privateJson));
+        if (CurrentPlayer.OnDataReceived(publicJson, privateJson, isNewAccount))
+            Adopt(isNewAccount, hasSwitched: false);
+    }
+
+    private void SwitchAccount(string publicJson, string privateJson)
+    {
+        if (!CurrentPlayer.OnPlayerSwitch(publicJson, privateJson))
+        {
+            // The next start, of a newer build, signs in as the new account.
+            RememberAccount(saveOnlyUsernameAndPassword: true, saveImmediate: true);
+            return;
+        }
+
+        InitializeDefaultData();
+        Adopt(isNewAccount: false, hasSwitched: true);
+    }
+
+    /// <summary>The same account again: there is nothing to merge, unless another device has written meanwhile.</summary>
+    private void ContinueAccount(string publicJson, string privateJson)
+    {
+        if (!PrivateData.CheckAppDataVersionCompatibility(privateJson))
+            return;
+
+        if (!PrivateData.CheckMultiDeviceCompatibility(privateJson))
+        {
+            Merge(publicJson, privateJson);
+            return;
+        }
+
+        TryClaimSave();
+        if (!WaitingForSignInCallbackFromLoginScreen)
+            AnnouncePrivateData();
+    }
+
+    /// <summary>The server refuses the stored account: tries the backup's once, then starts over as the guest.</summary>
+    private void ResetAccountData()
+    {
+        if (!LocalData.TryResetLocalData(SignInWithLastPlayer))
+            return;
+
+        currentPlayerId = "";
+        lastValidPlayerInfoReceived = null;
+        InitializeDefaultData();
+        LoadPlayer();
+        AnnouncePrivateData();
+        ShowAlone(Screen.Gdpr);
+    }
+
+    private void RememberAccount(bool saveOnlyUsernameAndPassword, bool saveImmediate) => LocalData.LastPlayerData.Set(
+        CurrentPlayer, Client.GetUserName(), Client.GetPassword(), isNewAccount: false, saveOnlyUsernameAndPassword, saveImmediate);
+
+    /// <summary>An account with an e-mail log-in is saved by one device at a time; from now on by this one.</summary>
+    private void TryClaimSave()
+    {
+        if (!Client.HasAccount())
+            return;
+
+        LocalData.TryGenerateDeviceId();
+        Session.TrySetDeviceId();
+        Client.ResetDeviceState();
+        PrivateData.TrySetDeviceId();
+    }
+
+    private void AnnouncePrivateData() => PrivatePlayerServerDataUpdated?.Invoke(PublicData.UserId, PrivateData);
+}

@@ -1,0 +1,142 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Online;
+
+// Whether the game is online, the periodic check of that, and where a lost connection leads.
+public sealed partial class MorvaneManager
+{
+    /// <summary>Seconds between two checks of the connection.</summary>
+    public const float CHECK_CONNECTION_INTERVAL = 600;
+
+    /// <summary>Seconds of a match over which round trips are averaged for one report.</summary>
+    public const double RTT_REPORT_INTERVAL = 300;
+
+    private ClientStatusCode? lastConnectionCheckStatusCode;
+    private double? nextConnectionCheck;
+    private bool connectionCheckWaiting;
+    private RoundTrips? roundTrips;
+
+    // The tavern's lobby stands on top of a match screen in which nothing is played yet.
+    private bool IsAtOnlineBoard => IsSignedIn && OpenMatch.IsOnline && !Contains(Screen.TavernLobby);
+
+    /// <summary>The verdict of the last reply; before the first, whether there is a network at all.</summary>
+    public bool HasInternetConnection() =>
+        lastConnectionCheckStatusCode is { } status ? HasInternetConnection(status) : Host.Current.Device.IsReachable;
+
+    /// <summary>Judges a reply's status, and remembers it as the last one. A refusal shows that the server is there.</summary>
+    public bool HasInternetConnection(ClientStatusCode statusCode)
+    {
+        lastConnectionCheckStatusCode = statusCode;
+        var isConnected = Host.Current.Device.IsReachable && statusCode is not (
+            ClientStatusCode.NetworkFailed or ClientStatusCode.SSLFailed or ClientStatusCode.Timeout or ClientStatusCode.MatchAlreadyExists);
+        if (isConnected)
+            GameManager.CheckForConnectionOnStart = false;
+        return isConnected;
+    }
+
+    public bool CanCheckConnection(bool checkForMatchConditions) =>
+        !(checkForMatchConditions && IsAtOnlineBoard)
+        && GameManager.IsInitialized
+        && nextConnectionCheck != null
+        && !(GameManager.Instance.IsOfflineMode || OpenMatch.IsAgainstComputer || OpenMatch.IsTowerPuzzle || OpenMatch.IsAbcPuzzle);
+
+    /// <summary>Asks the server something, to learn whether it answers; true when that was the configuration. A match is left in peace.</summary>
+    public bool CheckConnection()
+    {
+        connectionCheckWaiting = false;
+        if (IsAtOnlineBoard)
+        {
+            if (ClientAPI.GetServerRealTime() - roundTrips?.Start >= RTT_REPORT_INTERVAL)
+                ReportRoundTrips();
+            return false;
+        }
+
+        if (IsSignedIn)
+        {
+            ReportRoundTrips();
+        }
+        else if (!HasReceivedGeolocationData)
+        {
+            ClientAPI.UpdateGeoLocation();
+            return false;
+        }
+
+        ClientAPI.UpdateConfiguration();
+        ArmConnectionCheck();
+        return true;
+    }
+
+    public void CheckAndHandleLastInternetConnectionStatus()
+    {
+        if (!HasInternetConnection())
+            OnConnectionLost(null);
+    }
+
+    /// <summary>Tells the player of a lost connection, unless they are playing without one.</summary>
+    public void OnConnectionLost(Action? onTryAgain)
+    {
+        if (!GameManager.IsInitialized)
+        {
+            GameManager.CheckForConnectionOnStart = true;
+            return;
+        }
+
+        if (OpenMatch.IsAgainstComputer || OpenMatch.IsOnline)
+            return;
+
+        if (!Device.HasCompletedAgeGateAndGdpr)
+        {
+            if (!IsCurrentScreen(Screen.Gdpr))
+                Show(Screen.Gdpr, ScreenShowMode.DestroyAndUnloadScreenStack);
+        }
+        else if (!GameManager.Instance.IsOfflineMode)
+        {
+            Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
+                onTryAgain, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.OnConnectionLost));
+        }
+    }
+
+    /// <summary>Whether the profile may be posted: the player is signed in, and no other device owns the account's save.</summary>
+    public bool CanWriteToServer() =>
+        GameManager.IsInitialized
+        && !IsCurrentScreen(Screen.SaveStateWarning)
+        && IsSignedIn
+        && (Device.DeviceID.Length == 0 || ClientAPI.GetDeviceState() == ClientDeviceState.Ok);
+
+    private void UpdateConnectionCheck()
+    {
+        var hasFallenDue = Time.UnscaledElapsed >= nextConnectionCheck;
+        if (hasFallenDue)
+        {
+            connectionCheckWaiting = true;
+            ArmConnectionCheck();
+        }
+
+        if (connectionCheckWaiting && CanCheckConnection(checkForMatchConditions: !hasFallenDue))
+            RunConnectionCheck();
+    }
+
+    private void RunConnectionCheck()
+    {
+        if (!CheckConnection())
+            ArmConnectionCheck();
+    }
+
+    private void ArmConnectionCheck() => nextConnectionCheck = Time.UnscaledElapsed + CHECK_CONNECTION_INTERVAL;
+
+    private void SampleRoundTrip()
+    {
+        var window = roundTrips ?? new RoundTrips(ClientAPI.GetServerRealTime(), 0, 0);
+        roundTrips = window with { Sum = window.Sum + ClientAPI.GetMatchRTT(), Count = window.Count + 1 };
+    }
+
+    private void ReportRoundTrips()
+    {
+        if (roundTrips is { } window)
+            AnalyticsManager.LogConnectionSpeed(null, window.Sum / window.Count);
+        roundTrips = null;
+    }
+
+    /// <summary>The round trips of match updates since a moment of the server's clock, in seconds.</summary>
+    private readonly record struct RoundTrips(double Start, double Sum, int Count);
+}

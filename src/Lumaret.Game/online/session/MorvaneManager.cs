@@ -1,0 +1,135 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Lumaret.Game.Online;
+
+/// <summary>The session with the server: owns the client, pumps it once a frame and passes its replies on as events.</summary>
+public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
+{
+    /// <summary>Seconds for which the mail server is left alone after saying that it is busy.</summary>
+    public const long MAIL_SERVER_BUSY_COOLDOWN = 900;
+
+    /// <summary>Seconds between two requests to reset a password.</summary>
+    public const long PASSWORD_RESET_REQUEST_COOLDOWN = 300;
+
+    private static readonly TimeSpan PauseBeforeNewSignIn = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan PatienceOnClosing = TimeSpan.FromSeconds(2);
+
+    // Held by the run, so that the connection also closes when the run ends without any hook.
+    private static readonly PerRun<Connection> RunConnection = new(() => new Connection());
+
+    private DateTime? pausedDateTime;
+
+    public ClientAPI ClientAPI { get; } = RunConnection.Value.Client;
+
+    public RemoteConfigData RemoteConfigData { get; } = new();
+
+    public LeaderboardManager LeaderboardManager { get; } = new();
+
+    public GeoLocationData GeoLocation { get; } = new();
+
+    public bool HasReceivedGeolocationData { get; set; }
+
+    public bool HasReceivedRemoteConfig { get; set; }
+
+    public bool IsSignedIn => ClientAPI.GetSignInState() == ClientSignInState.SignedIn;
+
+    private static LocalData Device => PlayerManager.Instance.LocalData;
+
+    /// <summary>Asks for a guest account; answered by <see cref="OnCreateUserResponse"/>.</summary>
+    public void CreateUser(string displayName)
+    {
+        ClientAPI.SetDisplayName(displayName);
+        ClientAPI.CreateUser();
+    }
+
+    /// <summary>Answered by <see cref="OnUserSignInResponse"/>.</summary>
+    public void SignIn(string userName, string password)
+    {
+        PlayerManager.Instance.WaitingForSignInCallbackFromLoginScreen = false;
+        TrySetDeviceId();
+        ClientAPI.SetAuthenticationSettings(userName, password);
+        ClientAPI.SignIn();
+    }
+
+    /// <summary>Leaves the current account for the one with this e-mail log-in; answered by <see cref="OnUserSignInResponse"/>.</summary>
+    public void Login(string email, string password)
+    {
+        ClientAPI.SignOut();
+        TrySetDeviceId();
+        ClientAPI.LogIn(email, password);
+    }
+
+    public void SignOut() => ClientAPI.SignOut();
+
+    public void TrySetDeviceId()
+    {
+        if (Device.DeviceID is { Length: > 0 } id)
+            ClientAPI.SetDeviceId(id);
+    }
+
+    /// <summary>Answered by <see cref="OnGeoLocationReceived"/>.</summary>
+    public void UpdateGeoLocation() => ClientAPI.UpdateGeoLocation();
+
+    public void UpdateRemoteConfigData() => RemoteConfigData.OnDataReceived(ClientAPI.GetConfigurationJson());
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        RegisterReplyHandlers();
+        Host.Current.Work.Watch(() => IsAlive && ClientAPI.HasUndeliveredReplies);
+        LeaderboardManager.Initialize(this);
+        ClientAPI.UpdateConfiguration();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (nextConnectionCheck == null)
+            RunConnectionCheck();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        ClientAPI.Update();
+        UpdateConnectionCheck();
+    }
+
+    protected override void OnPause() => pausedDateTime = Time.UtcNow;
+
+    // An account with an e-mail log-in may have been played on another device meanwhile.
+    protected override void OnResume()
+    {
+        var wasAwayLong = Time.UtcNow - pausedDateTime >= PauseBeforeNewSignIn;
+        pausedDateTime = null;
+        if (!wasAwayLong || !IsSignedIn || Device.DeviceID.Length == 0)
+            return;
+
+        ClientAPI.SignOut();
+        PlayerManager.Instance.TrySignInWithLastPlayer();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ClientAPI.WaitForUnsentPosts(PatienceOnClosing);
+        ClientAPI.OnDestroy();
+    }
+
+    /// <summary>Where the device is. The defaults stand for anywhere in the world, with the privacy rules applied.</summary>
+    public sealed class GeoLocationData
+    {
+        public string ip = "";
+        public string country = PublicPlayerServerData.WorldCountryCode;
+
+        /// <summary>"1" when the country is under the privacy regulation.</summary>
+        public string gdpr = "1";
+    }
+
+    private sealed class Connection : IDisposable
+    {
+        public ClientAPI Client { get; } = new(LumaretGame.Options.Client with { Time = Host.Current.Clock });
+
+        public void Dispose() => Client.OnDestroy();
+    }
+}
