@@ -22,3 +22,7 @@ global using Morvane.Protocol;
 global using Lumaret.Game.Chess;
 global using Lumaret.Rules;
 global using Morvane.ChessEngine;
+global using Lumaret.Game.Online;
+global using Lumaret.Game.Chess;
+global using Lumaret.Game.TowersTavern;
+global using Morvane.Client;

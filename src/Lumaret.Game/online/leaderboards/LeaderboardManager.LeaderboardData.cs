@@ -43,7 +43,7 @@ public sealed partial class LeaderboardManager
             if (Boards.ElementAtOrDefault(eloMode + (int)region * ModeCount) is not { LocalPlayerData: { } player } board)
                 return [];
 
-            player.PlayerLeaderboardRanking = PlayerManager.Instance.GetCurrentPlayerValidInfo().Elo[eloMode];
+            player.PlayerLeaderboardRanking = PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[eloMode];
             List<LeaderboardPublicPlayerServerData> rows =
             [
                 .. board.LeaderboardPlayerData

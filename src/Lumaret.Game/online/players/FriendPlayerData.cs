@@ -17,7 +17,7 @@ public sealed class FriendPlayerData : IJsonOnDeserialized
     // When the data last came from the server, in the device's UTC ticks.
     [JsonInclude] private long timestamp;
 
-    public ClientPlayerInfo ClientPlayerInfo { get; set; } = new();
+    public ClientPlayerInfo ClientPlayerInfo { get; set; }
 
     public ClientFriendsUserState LastKnownUserState { get; set; }
 
@@ -33,7 +33,7 @@ public sealed class FriendPlayerData : IJsonOnDeserialized
     /// <summary>The data are old, and the player is among the friends screens, outside a match.</summary>
     public bool CanRequestNewData() =>
         !OpenMatch.IsOnline
-        && ScreenManager.Instance.Contains(ScreenUtility.Screen.Friends)
+        && ScreenManager.Contains(Screen.Friends)
         && Time.UtcNow.Ticks - timestamp >= MorvaneManager.Instance.RemoteConfigData.FriendsRefreshCooldown * TimeSpan.TicksPerMinute;
 
     void IJsonOnDeserialized.OnDeserialized()

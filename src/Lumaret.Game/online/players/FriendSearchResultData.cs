@@ -12,7 +12,7 @@ public sealed class FriendSearchResultData : IJsonOnDeserialized
 
     public PublicPlayerServerData PublicPlayerData { get; } = new();
 
-    public ClientPlayerInfo ClientPlayerInfo { get; set; } = new();
+    public ClientPlayerInfo ClientPlayerInfo { get; set; }
 
     void IJsonOnDeserialized.OnDeserialized()
     {

@@ -22,9 +22,10 @@ public static class RankingFilterUtility
     public static bool HasPlayedAtLeastOneGame(ClientPlayerInfo playerInfo) => GetTotalGamesPlayed(playerInfo) > 0;
 
     /// <summary>The largest of the per-mode values, and the first mode that has it.</summary>
-    public static T GetMax<T>(T[] values, out int eloMode) where T : struct, IComparable<T>
+    public static T GetMax<T>(ReadOnlySpan<T> values, out int eloMode) where T : struct, IComparable<T>
     {
-        eloMode = Modes.MaxBy(values.ElementAtOrDefault);
-        return values.ElementAtOrDefault(eloMode);
+        var byMode = values.ToArray();
+        eloMode = Modes.MaxBy(mode => byMode.ElementAtOrDefault(mode));
+        return byMode.ElementAtOrDefault(eloMode);
     }
 }

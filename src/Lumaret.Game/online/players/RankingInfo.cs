@@ -17,18 +17,21 @@ public sealed class RankingInfo
     }
 
     internal static List<RankingInfo> Of(ClientPlayerInfo info) =>
-        [.. info.Elo.Select((elo, mode) => new RankingInfo().Set(elo, (int)info.Count[mode], info.MaxElo[mode], info.BestEloWin[mode]))];
+    [
+        .. Enumerable.Range(0, ClientPlayerInfo.MaxEloCount)
+            .Select(mode => new RankingInfo().Set(info.elo[mode], (int)info.count[mode], info.maxElo[mode], info.bestEloWin[mode])),
+    ];
 
     /// <summary>The rating record of the stored modes; one that was never played shows the starting rating.</summary>
     internal static ClientPlayerInfo ToPlayerInfo(List<RankingInfo> modes)
     {
         var info = new ClientPlayerInfo();
-        foreach (var (mode, stored) in modes.Take(info.Elo.Length).Index())
+        foreach (var (mode, stored) in modes.Take(ClientPlayerInfo.MaxEloCount).Index())
         {
-            info.Elo[mode] = stored.RatingOrDefault(0);
-            info.Count[mode] = uint.CreateSaturating(stored[1]);
-            info.MaxElo[mode] = stored.RatingOrDefault(2);
-            info.BestEloWin[mode] = ushort.CreateSaturating(stored[3]);
+            info.elo[mode] = stored.RatingOrDefault(0);
+            info.count[mode] = uint.CreateSaturating(stored[1]);
+            info.maxElo[mode] = stored.RatingOrDefault(2);
+            info.bestEloWin[mode] = ushort.CreateSaturating(stored[3]);
         }
 
         return info;

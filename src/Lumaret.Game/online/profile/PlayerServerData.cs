@@ -48,7 +48,7 @@ public abstract class PlayerServerData : LocalStore
     {
         var json = RecordJson.Write(this);
         var shouldPost = saveToServer && json != lastServerSavedJson;
-        if (!shouldPost || MorvaneManager.Existing?.CanWriteToServer() != true)
+        if (!shouldPost || !MorvaneManager.Instance.CanWriteToServer())
         {
             if (json != lastLocalSavedJson)
                 SaveLocalData();

@@ -105,7 +105,7 @@ public sealed partial class PrivatePlayerServerData
         if (friends.Count == 0 && MorvaneManager.Instance.HasInternetConnection())
         {
             AddFriend(referrerID, saveData: false);
-            players.GetPlayerInfo(referrerID, ScreenUtility.Screen.None, null, out _);
+            players.GetPlayerInfo(referrerID, Screen.None, null, out _);
         }
 
         SaveNow(scheduleServerSaveASAP: true);

@@ -65,7 +65,7 @@ public sealed partial class PrivatePlayerServerData
     /// <summary>Moves the answer to the rating prompt of older versions into prompt records, once.</summary>
     public void PrefillLegacyRateThisAppData()
     {
-        const string Name = nameof(ScreenUtility.Screen.RateThisApp);
+        const string Name = nameof(Screen.RateThisApp);
         var nextSession = Device.RateThisAppNextSessionID;
         if (nextSession == LegacyRatingUntouchedSession || (CanRateAndroid && CanRateIOS))
             return;

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Lumaret.Game.Online;
 
 /// <summary>The session with the server: owns the client, pumps it once a frame and passes its replies on as events.</summary>

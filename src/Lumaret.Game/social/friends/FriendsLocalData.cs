@@ -45,7 +45,7 @@ public sealed class FriendsLocalData : LocalStore
         }
 
         // Loading hands every record back through the cache; writing the file once per friend would slow the start.
-        var isNews = setNewFriendlyDataTimestamp || friend.PublicData != publicData || !Equals(friend.ClientPlayerInfo, playerInfo);
+        var isNews = setNewFriendlyDataTimestamp || friend.PublicData != publicData || friend.ClientPlayerInfo != playerInfo;
         friend.Set(publicData, playerInfo, setNewFriendlyDataTimestamp);
         if (isNews)
             SaveLocalData();
