@@ -23,6 +23,5 @@ global using Lumaret.Game.Chess;
 global using Lumaret.Rules;
 global using Morvane.ChessEngine;
 global using Lumaret.Game.Online;
-global using Lumaret.Game.Chess;
 global using Lumaret.Game.TowersTavern;
 global using Morvane.Client;

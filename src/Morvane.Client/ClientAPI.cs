@@ -38,6 +38,9 @@ public sealed partial class ClientAPI : ILinkListener
         set => arrival = value;
     }
 
+    /// <summary>Whether the next <see cref="Update"/> has something to deliver.</summary>
+    public bool HasUndeliveredReplies => !inbox.IsEmpty;
+
     private TimeProvider Time => options.Time;
 
     /// <summary>Replaces the keys of the options, from the next connection on.</summary>

@@ -7,6 +7,8 @@ internal sealed class Inbox(ActivityMonitor? activity)
 {
     private readonly ConcurrentQueue<Action> items = new();
 
+    public bool IsEmpty => items.IsEmpty;
+
     public void Post(Action item)
     {
         items.Enqueue(item);

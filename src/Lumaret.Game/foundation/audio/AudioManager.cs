@@ -77,6 +77,15 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
 
     public void StopDelayedPlay(Routine? routine) => routine?.Stop();
 
+    /// <summary>Takes over the sound switches of the account that last signed in.</summary>
+    public void RefreshPlayerSettings()
+    {
+        if (PlayerManager.Existing?.LocalData.LastPlayerData is { } lastPlayer)
+            (MusicEnabled, EffectsEnabled) = (lastPlayer.LastUserMusicEnabled, lastPlayer.LastUserSoundFxEnabled);
+    }
+
+    protected override void OnStart() => RefreshPlayerSettings();
+
     protected override void OnAwake()
     {
         base.OnAwake();

@@ -3,5 +3,6 @@ namespace Lumaret.Game.Front;
 public sealed partial class NoNetworkConnectionScreen
 {
     /// <summary>What the screen is opened with: what to do once the connection is back, and what noticed that it was gone.</summary>
-    public sealed record OnTryAgainData(Action? OnTryAgain, bool AutoReconnect, AnalyticsManager.NoConnectionTriggerSource TriggerSource);
+    public sealed record OnTryAgainData(
+        Action? OnTryAgainAction, bool AutoReconnect, AnalyticsManager.NoConnectionTriggerSource TriggerSourceForAnalytics);
 }

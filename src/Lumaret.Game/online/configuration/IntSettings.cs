@@ -66,7 +66,7 @@ internal sealed partial class IntSettings
     private static List<int[]>? ParseGroups(string text)
     {
         var groups = new List<int[]>();
-        foreach (Match group in Group().Matches(text))
+        foreach (var group in Group().Matches(text).AsEnumerable())
         {
             var entries = group.Groups[1].Value.Split(',', StringSplitOptions.RemoveEmptyEntries);
             var numbers = new int[entries.Length];

@@ -22,8 +22,8 @@ public sealed partial class RemoteConfigData
         {
             get
             {
-                var time = IsInMinutes ? Localized(LocalizationKey.TAVERN_TIME_IN_MIN, Minutes) : Localized(LocalizationKey.TAVERN_TIME_IN_SEC, MatchTime);
-                return AdditionTime > 0 ? $"{time} + {Localized(LocalizationKey.TAVERN_TIME_IN_SEC, AdditionTime)}"
+                var time = IsInMinutes ? LocalizationManager.Format(LocalizationKey.TAVERN_TIME_IN_MIN, Minutes) : InSeconds(MatchTime);
+                return AdditionTime > 0 ? $"{time} + {InSeconds(AdditionTime)}"
                     : IsEasyTempo ? $"+{time}"
                     : time;
             }
@@ -50,6 +50,6 @@ public sealed partial class RemoteConfigData
             };
         }
 
-        private static string Localized(LocalizationKey key, int amount) => LocalizationManager.Get(key, amount);
+        private static string InSeconds(int seconds) => LocalizationManager.Format(LocalizationKey.TAVERN_TIME_IN_SEC, seconds);
     }
 }

@@ -31,7 +31,7 @@ public sealed class PrivatePlayer : PublicPlayer
             PublicData.TryRestoreDataFromServer(jsonPlayerPublicData);
         }
 
-        LocalizationManager.LoadPlayerLanguage();
+        LocalizationManager.LoadPlayerLanguage(PrivateData.LanguageString);
         return true;
     }
 
@@ -45,7 +45,7 @@ public sealed class PrivatePlayer : PublicPlayer
             return false;
 
         PublicData.RestoreDataFromServer(jsonPlayerPublicData);
-        LocalizationManager.LoadPlayerLanguage();
+        LocalizationManager.LoadPlayerLanguage(PrivateData.LanguageString);
         return true;
     }
 

@@ -77,12 +77,6 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
             item.Rarity == rarity && item.Unlocked && (item.ItemStatus == ItemStatus.On || item.Page != CollectionItemData.NoPosition));
     }
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        InitializeDefaultData();
-    }
-
     private void InitializeDefaultData()
     {
         collectionRuntimeData = CollectionPersistentData.CreateWorkingCopy();

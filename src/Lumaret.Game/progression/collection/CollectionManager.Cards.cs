@@ -1,0 +1,76 @@
+using static Lumaret.Game.Progression.CollectionItemLocalChangesData;
+
+namespace Lumaret.Game.Progression;
+
+// Earning items with cards.
+public sealed partial class CollectionManager
+{
+    /// <summary>Completes a card item at once. False when the item takes no more cards.</summary>
+    public bool UnlockItemNow(string itemId)
+    {
+        if (GetItem(itemId) is not { TakesCards: true } item)
+            return false;
+
+        item.Progress = item.Requirement;
+        UnlockItem(item, saveChanges: false, triggerNewTag: false);
+        SaveChanges();
+        return true;
+    }
+
+    /// <summary>Adds cards to an item and answers whether that completed it. The spill is the cards that did not fit.</summary>
+    public bool AddProgress(string itemId, int reward, out CollectionItemData? item, out int rewardSpill)
+    {
+        rewardSpill = 0;
+        item = GetItem(itemId);
+        if (item is not { TakesCards: true })
+            return false;
+
+        rewardSpill = Math.Max(item.Progress + reward - item.Requirement, 0);
+        item.Progress += reward - rewardSpill;
+        var isComplete = item.Progress == item.Requirement;
+        if (isComplete)
+            UnlockItem(item, saveChanges: false, triggerNewTag: true);
+        else
+            SetLocalChange(item, OverrideVariables.Progress);
+        SaveChanges();
+        return isComplete;
+    }
+
+    /// <summary>Gives cards to a randomly drawn item. Those that no item takes are paid out as coins.</summary>
+    public void AddRandomCardsReward(
+        int amountOfCards, AnalyticsManager.CurrencyGainSource analyticsGainSource, float commonWeight, float rareWeight, float epicWeight)
+    {
+        var surplus = amountOfCards;
+        if (GetRandomWeightedItemRewardForCard(commonWeight, rareWeight, epicWeight) is { } item)
+        {
+            AnalyticsManager.LogCurrencyGain(amountOfCards, Currency.Card, analyticsGainSource);
+            AddProgress(item.Id, amountOfCards, out _, out surplus);
+        }
+
+        if (surplus > 0)
+        {
+            var wallet = CurrencyManager.Instance;
+            wallet.Add(new CurrencyData(wallet.ConvertFromCardToCoin(surplus), Currency.Coin), analyticsGainSource, updateCurrencyBar: true);
+        }
+    }
+
+    /// <summary>Draws a rarity by weight among those that still have card items to earn, then one of its items.</summary>
+    public CollectionItemData? GetRandomWeightedItemRewardForCard(float commonWeight, float rareWeight, float epicWeight)
+    {
+        (Rarity Rarity, float Weight)[] weights = [(Rarity.Common, commonWeight), (Rarity.Rare, rareWeight), (Rarity.Epic, epicWeight)];
+        var open = Array.FindAll(weights, entry => entry.Weight > 0 && LockedCardItems(entry.Rarity).Count > 0);
+        if (open.Length == 0)
+            return null;
+
+        var draw = Host.Current.Random.NextSingle() * open.Sum(entry => entry.Weight);
+        var index = 0;
+        while (index < open.Length - 1 && draw > open[index].Weight)
+            draw -= open[index++].Weight;
+        return GetRandomLockedQuestItemOfSpecificRarity(open[index].Rarity);
+    }
+
+    public CollectionItemData? GetRandomLockedQuestItemOfSpecificRarity(Rarity rarity) =>
+        LockedCardItems(rarity) is { Count: > 0 } candidates ? candidates[Host.Current.Random.Next(candidates.Count)] : null;
+
+    private List<CollectionItemData> LockedCardItems(Rarity rarity) => [.. ItemsInUse.Where(item => item.TakesCards && item.Rarity == rarity)];
+}

@@ -1,0 +1,157 @@
+using static Lumaret.Game.Progression.CollectionItemLocalChangesData;
+
+namespace Lumaret.Game.Progression;
+
+// Loading a player's progress, unlocking and equipping.
+public sealed partial class CollectionManager
+{
+    private string? currentPlayerId;
+
+    private static PrivatePlayerServerData PrivateData => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private static PublicPlayerServerData PublicData => PlayerManager.Instance.CurrentPlayer.PublicData;
+
+    /// <summary>Loads the current player's progress. What the guest collected carries over to the account that follows.</summary>
+    public void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    {
+        if (currentPlayerId is not (null or "" or PublicPlayerServerData.GUEST_USER_ID))
+            InitializeDefaultData();
+        currentPlayerId = userId;
+
+        ApplyLocalChanges();
+        var hasChanged = PublishOwnedCount();
+        foreach (var item in ItemsInUse)
+        {
+            if (item.IsNew)
+                NotificationBadgeManager.TriggerNotification(item.BadgeGroup, item);
+
+            // A newer catalogue may ask for fewer cards than the player already has.
+            if (item.TakesCards && item.Progress >= item.Requirement)
+            {
+                UnlockItem(item, saveChanges: false, triggerNewTag: true);
+                hasChanged = true;
+            }
+        }
+
+        if (hasChanged)
+            SaveChanges();
+    }
+
+    public void UnlockItem(CollectionItemData item, bool saveChanges, bool triggerNewTag)
+    {
+        if (item.Unlocked || !item.IsEnabled)
+            return;
+
+        item.Unlocked = true;
+        if (item.ItemFunction == ItemFunction.Emoji)
+        {
+            if (!IsEmojiUnlocked(item.Id))
+                UnlockedEmojis.Add(item.Id);
+            PrivateData.UnlockedEmojis.Clear();
+            PrivateData.UnlockedEmojis.AddRange(UnlockedEmojis);
+        }
+
+        if (triggerNewTag)
+            item.SetNew(true);
+        SetLocalChange(item, OverrideVariables.Unlocked | OverrideVariables.IsNew);
+        PublishOwnedCount();
+        AnalyticsManager.LogCollectionItemUnlocked(item);
+        if (saveChanges)
+            SaveChanges();
+    }
+
+    public void UnlockAllItems(ItemFunction function)
+    {
+        foreach (var item in ItemsInUse.Where(item => item.ItemFunction == function))
+            UnlockItem(item, saveChanges: false, triggerNewTag: true);
+        SaveChanges();
+    }
+
+    /// <summary>Takes the "new" mark off an item that the player has seen.</summary>
+    public void ConsumeNew(CollectionItemData item)
+    {
+        if (GetItem(item.Id) is not { } entry)
+            return;
+
+        entry.SetNew(false);
+        SetLocalChange(entry, OverrideVariables.IsNew);
+        SaveChanges();
+    }
+
+    public bool IsEquipped(string id, ItemFunction itemFunction) =>
+        itemFunction == ItemFunction.Chessboard ? PrivateData.EquippedChessboard == id : EquippedItems.Contains(id);
+
+    /// <summary>Refuses an item that is not owned, and the kinds that are used rather than equipped.</summary>
+    public bool Equip(string id)
+    {
+        if (GetItem(id) is not { Unlocked: true, ItemFunction: <= ItemFunction.VfxPackage or ItemFunction.Chessboard } item)
+            return false;
+
+        if (item.ItemFunction == ItemFunction.Chessboard)
+        {
+            PrivateData.EquippedChessboard = id;
+        }
+        else
+        {
+            EquippedItems[(int)item.ItemFunction] = id;
+            PublicData.SetEquippedItems(EquippedItems);
+        }
+
+        AnalyticsManager.LogCollectionItemEquipped(item);
+        SaveChanges();
+        return true;
+    }
+
+    /// <summary>Records some of an item's values in the private document; saving is left to the caller.</summary>
+    public void SetLocalChange(CollectionItemData item, OverrideVariables overrideVariables)
+    {
+        List<CollectionItemLocalChangesData> records = [.. PrivateData.GetCollectionItemChanges()];
+        var record = records.Find(candidate => candidate.id == item.Id);
+        if (record is null)
+            records.Add(record = new CollectionItemLocalChangesData { id = item.Id });
+
+        record.overrideVariables |= overrideVariables;
+        if (overrideVariables.HasFlag(OverrideVariables.Progress))
+            record.progress = item.Progress;
+        if (overrideVariables.HasFlag(OverrideVariables.Unlocked))
+            record.unlocked = item.Unlocked;
+        if (overrideVariables.HasFlag(OverrideVariables.IsNew))
+            record.isNew = item.IsNew;
+        PrivateData.SetCollectionData(records);
+    }
+
+    public void SaveChanges() =>
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        InitializeDefaultData();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    private void ApplyLocalChanges()
+    {
+        foreach (var record in PrivateData.GetCollectionItemChanges())
+            GetItem(record.id)?.ApplyLocalChanges(record);
+
+        EquippedItems.Clear();
+        EquippedItems.AddRange(PublicData.GetEquippedItemsOrDefault());
+        if (PrivateData.UnlockedEmojis.Count > 0)
+        {
+            UnlockedEmojis.Clear();
+            UnlockedEmojis.AddRange(PrivateData.UnlockedEmojis.Distinct());
+        }
+    }
+
+    /// <summary>Recounts the owned items for other players to see, and answers whether the number has changed.</summary>
+    private bool PublishOwnedCount()
+    {
+        CountUnlockedItems();
+        var hasChanged = PublicData.CollectionsCompleted != UnlockedAllItems;
+        PublicData.CollectionsCompleted = UnlockedAllItems;
+        return hasChanged;
+    }
+}
