@@ -1,1 +1,3 @@
-return new System.CommandLine.RootCommand("Lumaret, a chess game.").Parse(args).Invoke();
+using Lumaret.Desktop;
+
+return CommandLine.Run(args, DesktopGame.Play, Console.Out, Console.Error);

@@ -1,0 +1,45 @@
+using Lumaret.Game;
+using Lumaret.Platform.Content;
+
+namespace Lumaret.Desktop;
+
+/// <summary>Puts the window, the profile, the server and the game together, and takes them apart again in reverse.</summary>
+internal static class DesktopGame
+{
+    /// <summary>Returns when the game has been closed.</summary>
+    /// <exception cref="LaunchException">It could not start.</exception>
+    public static void Play(LaunchOptions options)
+    {
+        using var signals = new QuitSignals();
+
+        // The display comes first: without one, nothing is to be left on disk.
+        using var display = new Display();
+        using var profile = Profile.Open(options);
+        using var logs = CreateLogs();
+        using var window = new GameWindow(display);
+        using var device = new DesktopDevice(profile.Files, needsNetwork: options.Server is { IsLoopback: false });
+        using var host = new Host(new HostOptions
+        {
+            Content = ContentLibrary.Shipped,
+            Device = device,
+            Log = logs.CreateLogger(GameWindow.Title),
+            Width = window.PixelSize.Width,
+            Height = window.PixelSize.Height,
+        });
+        using var speakers = new Speakers(host.Audio);
+
+        LumaretGame.Start(host, new GameOptions());
+
+        var times = options.ReportsFrameTimes ? new FrameTimes() : null;
+        new FrameLoop(host, window, times).Run(signals);
+        if (times is not null)
+        {
+            var elapsed = TimeSpan.FromSeconds(host.Time.UnscaledElapsed);
+            Console.WriteLine($"{window.Renderer}, {window.PixelSize.Width}x{window.PixelSize.Height}: {times.Report(elapsed)}");
+        }
+    }
+
+    private static ILoggerFactory CreateLogs() => LoggerFactory.Create(logging => logging
+        .SetMinimumLevel(LogLevel.Warning)
+        .AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace));
+}

@@ -1,0 +1,15 @@
+namespace Lumaret.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions(string DataDirectory, string Profile)
+{
+    /// <summary>None means the data folder's own server.</summary>
+    public Uri? Server { get; init; }
+
+    /// <summary>The port for the data folder's own server.</summary>
+    public int? Port { get; init; }
+
+    public bool OpensConsole { get; init; }
+
+    public bool ReportsFrameTimes { get; init; }
+}

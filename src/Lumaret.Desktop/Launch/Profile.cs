@@ -1,0 +1,46 @@
+using System.Security.Cryptography;
+using System.Text;
+using Lumaret.Platform.Devices;
+
+namespace Lumaret.Desktop.Launch;
+
+/// <summary>One player's folder, locked for as long as this window uses it.</summary>
+internal sealed class Profile : IDisposable
+{
+    private const string ProfilesFolderName = "profiles";
+    private const int AddressHashLength = 12;
+
+    private readonly FolderLock folderLock;
+
+    private Profile(DataFolder files, FolderLock folderLock) => (Files, this.folderLock) = (files, folderLock);
+
+    public DataFolder Files { get; }
+
+    /// <exception cref="LaunchException">The folder cannot be written to, or another window has it.</exception>
+    public static Profile Open(LaunchOptions options)
+    {
+        try
+        {
+            var files = new DataFolder(Path.Join(options.DataDirectory, ProfilesFolderName, FolderName(options)));
+            var folderLock = FolderLock.TryTake(files.Path)
+                ?? throw new LaunchException($"The profile '{options.Profile}' is in use in another window. Choose another with --profile.");
+            return new Profile(files, folderLock);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"Cannot write to the data folder {options.DataDirectory}: {error.Message}", error);
+        }
+    }
+
+    public void Dispose() => folderLock.Dispose();
+
+    // A server that does not know a guest makes the game wipe that guest, so no two servers may share a profile.
+    private static string FolderName(LaunchOptions options)
+    {
+        if (options.Server is not { } server)
+            return options.Profile;
+
+        var address = server.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped).TrimEnd('/');
+        return $"{options.Profile}@{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(address)))[..AddressHashLength]}";
+    }
+}

@@ -1,0 +1,45 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Lumaret.Desktop.Windowing;
+
+/// <summary>The connection to the desktop, which everything else of SDL needs to be open.</summary>
+internal sealed class Display : IDisposable
+{
+    /// <summary>The share of the desktop's height that a new window takes, which leaves room for its title bar.</summary>
+    private const float HeightShare = 0.9f;
+    private const int FallbackHeight = 960;
+
+    /// <exception cref="LaunchException">There is no display.</exception>
+    public Display()
+    {
+        SDL_SetAppMetadata(GameWindow.Title, typeof(Display).Assembly.GetName().Version?.ToString(3), "lumaret");
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
+
+        // With two windows playing each other, the click that brings one forward should also pick up the piece.
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+
+        // Left to itself, SDL falls back on drivers that show nothing. They are fine for whoever asks for one by name.
+        var isDriverNamed = !string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER));
+        if (SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) && (isDriverNamed || SDL_GetCurrentVideoDriver() is not ("offscreen" or "dummy" or "evdev")))
+            return;
+
+        SDL_Quit();
+        throw new LaunchException("There is no display to open a window on.");
+    }
+
+    /// <summary>A window of the reference shape that is as tall as the desktop comfortably allows.</summary>
+    public unsafe (int Width, int Height) FittingWindowSize()
+    {
+        const float Aspect = Viewport.ReferenceWidth / Viewport.ReferenceHeight;
+        SDL_Rect desktop;
+        var height = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &desktop)
+            ? Math.Min(desktop.h, desktop.w / Aspect) * HeightShare
+            : FallbackHeight;
+        return ((int)MathF.Round(height * Aspect), (int)MathF.Round(height));
+    }
+
+    public void Dispose() => SDL_Quit();
+}

@@ -1,0 +1,93 @@
+using Lumaret.Platform.Content;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Lumaret.Desktop.Windowing;
+
+/// <summary>The resizable window that shows a host.</summary>
+internal sealed unsafe partial class GameWindow : IDisposable
+{
+    public const string Title = "Lumaret";
+
+    private const string IconSprite = "Logo/Emblem";
+    private const int IconSide = 128;
+    private const int LeastWidth = 270;
+    private const int LeastHeight = 480;
+
+    private const SDL_WindowFlags Style =
+        SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+
+    private readonly SDL_Window* window;
+    private readonly IWindowSurface surface;
+    private bool isStale = true;
+
+    /// <exception cref="LaunchException">The desktop gave no window.</exception>
+    public GameWindow(Display display)
+    {
+        var (width, height) = display.FittingWindowSize();
+        OpenGlSurface.RequestFormat();
+        window = SDL_CreateWindow(Title, width, height, Style | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        if (window != null && OpenGlSurface.TryCreate(window) is { } accelerated)
+        {
+            surface = accelerated;
+        }
+        else
+        {
+            SDL_DestroyWindow(window);
+            window = SDL_CreateWindow(Title, width, height, Style);
+            surface = window != null ? new SoftwareSurface(window) : throw new LaunchException($"Cannot open a window: {SDL_GetError()}");
+        }
+
+        SDL_SetWindowMinimumSize(window, LeastWidth, LeastHeight);
+        SetIcon();
+        MeasurePixels();
+    }
+
+    public (int Width, int Height) PixelSize { get; private set; }
+
+    public string Renderer => surface.Description;
+
+    public void Show() => SDL_ShowWindow(window);
+
+    public void Hide() => SDL_HideWindow(window);
+
+    /// <summary>Draws the host if its picture changed or the desktop lost it, and answers whether it did.</summary>
+    public bool DrawIfNeeded(Host host)
+    {
+        const SDL_WindowFlags Unseen = SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED;
+        if (!(isStale || host.NeedsDraw) || (SDL_GetWindowFlags(window) & Unseen) != 0)
+            return false;
+        if (surface.Begin(PixelSize.Width, PixelSize.Height) is not { } canvas)
+            return false;
+
+        host.Draw(canvas);
+        surface.Present();
+        isStale = false;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        SDL_DestroyCursor(systemCursor);
+        surface.Dispose();
+        SDL_DestroyWindow(window);
+    }
+
+    private void MeasurePixels()
+    {
+        int width, height;
+        if (SDL_GetWindowSizeInPixels(window, &width, &height))
+            PixelSize = (Math.Max(1, width), Math.Max(1, height));
+    }
+
+    private void SetIcon()
+    {
+        using var image = ContentLibrary.Shipped.FindSprite(IconSprite)?.Rasterize(IconSide, IconSide);
+        var icon = SDL_CreateSurface(IconSide, IconSide, SDL_PIXELFORMAT_RGBA32);
+        var format = new SKImageInfo(IconSide, IconSide, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        if (icon != null && image?.ReadPixels(format, icon->pixels, icon->pitch) == true)
+            SDL_SetWindowIcon(window, icon);
+        SDL_DestroySurface(icon);
+    }
+}
