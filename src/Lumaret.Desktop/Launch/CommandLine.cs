@@ -11,6 +11,7 @@ internal static partial class CommandLine
     public const int BadArguments = 2;
 
     private const string DefaultProfile = "default";
+    private const int NoPort = -1;
 
     private static string DefaultDataDirectory => Path.Join(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Lumaret");
@@ -25,15 +26,18 @@ internal static partial class CommandLine
         var profile = Valued<string>("--profile", "NAME", "Who is playing. A second window with another profile is an opponent.");
         profile.DefaultValueFactory = _ => DefaultProfile;
         var server = Valued<string>("--server", "URL", "Play on this server instead of the data folder's own.");
+        var plainHttp = new Option<bool>("--allow-plain-http") { Description = "Permit an http:// server on another machine." };
         var port = Valued<int?>("--port", "N", "The loopback port of the data folder's own server.");
+        port.CustomParser = given => int.TryParse(given.Tokens[0].Value, out var number) ? number : NoPort;
         var console = new Option<bool>("--console") { Description = "Open the client's test console instead of the game." };
         var frameTimes = new Option<bool>("--frame-times") { Description = "On closing, print how long the frames took." };
-        var command = new RootCommand("Lumaret, a game of chess.") { dataDirectory, profile, server, port, console, frameTimes };
+        var command = new RootCommand("Lumaret, a game of chess.") { dataDirectory, profile, server, plainHttp, port, console, frameTimes };
 
         command.SetAction(parsed =>
         {
             var options = new LaunchOptions(parsed.GetRequiredValue(dataDirectory), parsed.GetRequiredValue(profile))
             {
+                AllowsPlainHttp = parsed.GetValue(plainHttp),
                 Port = parsed.GetValue(port),
                 OpensConsole = parsed.GetValue(console),
                 ReportsFrameTimes = parsed.GetValue(frameTimes),
@@ -82,6 +86,8 @@ internal static partial class CommandLine
         _ when string.IsNullOrWhiteSpace(options.DataDirectory) => "--data-dir needs a folder.",
         { Port: < 1 or > IPEndPoint.MaxPort } => $"A port is a number from 1 to {IPEndPoint.MaxPort}.",
         { Port: not null, Server: not null } => "--port is for the data folder's own server, so it cannot go with --server.",
+        { Server: { Scheme: "http", IsLoopback: false }, AllowsPlainHttp: false } =>
+            "Over http:// passwords would cross the network unencrypted. Use https://, or insist with --allow-plain-http.",
         _ => null,
     };
 }

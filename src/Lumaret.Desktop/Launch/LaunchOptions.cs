@@ -6,6 +6,8 @@ internal sealed record LaunchOptions(string DataDirectory, string Profile)
     /// <summary>None means the data folder's own server.</summary>
     public Uri? Server { get; init; }
 
+    public bool AllowsPlainHttp { get; init; }
+
     /// <summary>The port for the data folder's own server.</summary>
     public int? Port { get; init; }
 

@@ -23,6 +23,11 @@ internal sealed class Display : IDisposable
 
         // Left to itself, SDL falls back on drivers that show nothing. They are fine for whoever asks for one by name.
         var isDriverNamed = !string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER));
+
+        // Without this folder there is no Wayland, and merely asking for it makes its library complain on standard error.
+        if (!isDriverNamed && Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is null or "")
+            SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "windows,cocoa,x11", SDL_HintPriority.SDL_HINT_OVERRIDE);
+
         if (SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) && (isDriverNamed || SDL_GetCurrentVideoDriver() is not ("offscreen" or "dummy" or "evdev")))
             return;
 

@@ -9,6 +9,7 @@ namespace Lumaret.Desktop.Windowing;
 
 internal sealed unsafe partial class GameWindow
 {
+    private readonly ClickEchoFilter clickFilter = new();
     private Cursor shownCursor = Cursor.Arrow;
     private SDL_Cursor* systemCursor;
     private IKeyboardHandler? typingInto;
@@ -74,11 +75,8 @@ internal sealed unsafe partial class GameWindow
             case SDL_EVENT_MOUSE_MOTION:
                 input.MovePointer(ToPixels(happened.motion.x, happened.motion.y));
                 break;
-            case SDL_EVENT_MOUSE_BUTTON_DOWN when happened.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                input.PressPointer(ToPixels(happened.button.x, happened.button.y));
-                break;
-            case SDL_EVENT_MOUSE_BUTTON_UP when happened.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                input.ReleasePointer(ToPixels(happened.button.x, happened.button.y));
+            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when happened.button.Button == SDLButton.SDL_BUTTON_LEFT:
+                DeliverButton(happened.button, input);
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
                 input.TurnWheel(happened.wheel.y);
@@ -93,6 +91,15 @@ internal sealed unsafe partial class GameWindow
                 input.EnterText(text);
                 break;
         }
+    }
+
+    private void DeliverButton(in SDL_MouseButtonEvent button, InputSystem input)
+    {
+        var point = ToPixels(button.x, button.y);
+        if (button.down && clickFilter.AcceptsPress(point, button.timestamp))
+            input.PressPointer(point);
+        else if (!button.down && clickFilter.AcceptsRelease(point, button.timestamp))
+            input.ReleasePointer(point);
     }
 
     private Vector2 ToPixels(float x, float y) => new Vector2(x, y) * SDL_GetWindowPixelDensity(window);

@@ -11,7 +11,13 @@ internal sealed unsafe class SoftwareSurface : IWindowSurface
     private SDL_Surface* picture;
     private SKSurface? surface;
 
-    public SoftwareSurface(SDL_Window* window) => this.window = window;
+    public SoftwareSurface(SDL_Window* window)
+    {
+        this.window = window;
+
+        // The first request may make SDL build the window anew, which should be over before it is shown.
+        SDL_GetWindowSurface(window);
+    }
 
     public string Description => "software";
 
