@@ -12,7 +12,10 @@ internal static class DesktopGame
     {
         using var signals = new QuitSignals();
 
-        // The display comes first: without one, nothing is to be left on disk.
+        // Joining the desktop asks the clipboard's owner a question; leaving again before the answer can bring that window down.
+        Profile.RequireFree(options);
+
+        // Without a display, nothing is to be left on disk.
         using var display = new Display();
         using var profile = Profile.Open(options);
         using var logs = CreateLogs();

@@ -1,3 +1,5 @@
+using Morvane.Client;
+
 namespace Lumaret.Game;
 
 /// <summary>What a run of the game is told by whoever starts it.</summary>
@@ -8,4 +10,7 @@ public sealed record GameOptions
 
     /// <summary>When set, engines count think time in searched nodes at this rate, as a run on a stopped clock needs.</summary>
     public int? EngineNodesPerMillisecond { get; init; }
+
+    /// <summary>Opens the client's test console instead of the game.</summary>
+    public bool OpensConsole { get; init; }
 }

@@ -21,7 +21,7 @@ internal sealed class Profile : IDisposable
     {
         try
         {
-            var files = new DataFolder(Path.Join(options.DataDirectory, ProfilesFolderName, FolderName(options)));
+            var files = new DataFolder(PathOf(options));
             var folderLock = FolderLock.TryTake(files.Path)
                 ?? throw new LaunchException($"The profile '{options.Profile}' is in use in another window. Choose another with --profile.");
             return new Profile(files, folderLock);
@@ -32,7 +32,16 @@ internal sealed class Profile : IDisposable
         }
     }
 
+    /// <summary>Refuses a profile that is in use as <see cref="Open"/> does, but makes no new one.</summary>
+    public static void RequireFree(LaunchOptions options)
+    {
+        if (Directory.Exists(PathOf(options)))
+            Open(options).Dispose();
+    }
+
     public void Dispose() => folderLock.Dispose();
+
+    private static string PathOf(LaunchOptions options) => Path.Join(options.DataDirectory, ProfilesFolderName, FolderName(options));
 
     // A server that does not know a guest makes the game wipe that guest, so no two servers may share a profile.
     private static string FolderName(LaunchOptions options)
