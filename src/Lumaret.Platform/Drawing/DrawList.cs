@@ -14,7 +14,8 @@ internal sealed class DrawList
     /// <summary>Counts the collections, so that a user can tell whether anything may have moved.</summary>
     public int Version { get; private set; }
 
-    public static bool IsConcernedWith(Component component) => component is Graphic or Gradient or Canvas or CanvasGroup or Mask or IPointerTarget;
+    public static bool IsConcernedWith(Component component) =>
+        component is Graphic or Gradient or Canvas or CanvasGroup or Mask or IPointerTarget;
 
     public void Collect(SceneObject root)
     {

@@ -32,7 +32,8 @@ public static partial class ScreenUtility
 
     /// <summary>The value that a view class shows; <see cref="Screen.None"/> when its name matches none.</summary>
     internal static Screen ScreenOf(Type viewType) =>
-        viewType.Name.EndsWith(ViewSuffix, StringComparison.Ordinal) && Enum.TryParse(viewType.Name[..^ViewSuffix.Length], out Screen screen)
+        viewType.Name.EndsWith(ViewSuffix, StringComparison.Ordinal)
+        && Enum.TryParse(viewType.Name[..^ViewSuffix.Length], out Screen screen)
             ? screen
             : Screen.None;
 

@@ -5,7 +5,7 @@ public abstract class SortingOrderController(int offset) : Component
 {
     private ScreenRootCanvas? screenCanvas;
 
-    /// <summary>From <see cref="ScreenRootCanvas.MinOffset"/> to <see cref="ScreenRootCanvas.MaxOffset"/>; outside a screen, the order.</summary>
+    /// <summary>Within the bounds that <see cref="ScreenRootCanvas"/> gives. Outside a screen it is the order itself.</summary>
     public int CanvasSortingOrderOffset { get; private set; } = offset;
 
     public void SetOrderOffset(int newOffset)

@@ -21,8 +21,10 @@ public static partial class NotificationBadgeManager
                 || CollectionManager.Instance.GetCollectionSubset(subsetName)?.Pages.ElementAtOrDefault(index) is not { } page)
                 continue;
 
-            var isSecond = subsetName == nameof(CollectionSubset.CollectionSubsetName.cs2);
-            TriggerNotification(isSecond ? NotificationBadgeGroup.NewCollectionPage_cs2 : NotificationBadgeGroup.NewCollectionPage_cs1, page);
+            var group = subsetName == nameof(CollectionSubset.CollectionSubsetName.cs2)
+                ? NotificationBadgeGroup.NewCollectionPage_cs2
+                : NotificationBadgeGroup.NewCollectionPage_cs1;
+            TriggerNotification(group, page);
         }
     }
 
