@@ -19,3 +19,4 @@ global using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
 global using Lumaret.Game.Chess;
 global using Lumaret.Rules;
 global using Morvane.ChessEngine;
+global using Lumaret.Game.Online;

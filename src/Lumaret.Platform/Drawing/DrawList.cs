@@ -15,7 +15,7 @@ internal sealed class DrawList
     public int Version { get; private set; }
 
     public static bool IsConcernedWith(Component component) =>
-        component is Graphic or Gradient or Canvas or CanvasGroup or Mask or IPointerTarget;
+        component is Graphic or GradientTint or Canvas or CanvasGroup or Mask or IPointerTarget;
 
     public void Collect(SceneObject root)
     {

@@ -53,7 +53,7 @@ internal sealed class Renderer(Host host) : IDisposable
         try
         {
             context.Enter(graphic.Transform, alpha);
-            if (graphic.GetComponent<Gradient>() is { Enabled: true } gradient)
+            if (graphic.GetComponent<GradientTint>() is { Enabled: true } gradient)
                 DrawTinted(graphic, gradient);
             else
                 graphic.Draw(context);
@@ -64,7 +64,7 @@ internal sealed class Renderer(Host host) : IDisposable
         }
     }
 
-    private void DrawTinted(Graphic graphic, Gradient gradient)
+    private void DrawTinted(Graphic graphic, GradientTint gradient)
     {
         var overhang = graphic.StaysInsideRect ? 1 : context.Bounds.Height;
         var saved = context.Canvas.SaveLayer(SKRect.Inflate(context.Bounds, overhang, overhang), null);

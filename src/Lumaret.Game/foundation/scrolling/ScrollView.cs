@@ -137,6 +137,10 @@ public sealed partial class ScrollView : Component
 
     protected override void OnUpdate()
     {
+        // The lists read the profile, which means nothing once a newer build has written it.
+        if (PlayerManager.Existing is { IsAppDataVersionCompatible: false })
+            return;
+
         if (reloadData)
             ReloadData();
 

@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Foundation;
 
 /// <summary>Tints the graphic on its object from one colour to another.</summary>
-public sealed class AngledColorGradient : Gradient
+public sealed class AngledColorGradient : GradientTint
 {
     /// <summary>At the top, or at 90 degrees on the right.</summary>
     public Color Color1 { get; set => SetVisible(ref field, value); } = Color.White;

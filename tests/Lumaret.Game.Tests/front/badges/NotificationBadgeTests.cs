@@ -27,7 +27,6 @@ public sealed class NotificationBadgeTests : EmptyGameTest, INotificationBadgeTr
     [Fact]
     public void StoredNewPagesAreRaisedOnceAndBadOnesSkipped() => Game.Run(() =>
     {
-        PlayerManager.Instance.Initialize();
         NotificationBadgeManager.RefreshNotificationsStatus();
         PlayerManager.Instance.LocalData.NewCollectionPagesIds.AddRange(["cs1,0", "cs1,1", "cs2,0", "cs1", "cs9,0", "cs1,x", "cs1,999"]);
         NotificationBadgeManager.RefreshNotificationsStatus();

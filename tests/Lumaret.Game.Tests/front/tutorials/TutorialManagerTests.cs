@@ -5,8 +5,6 @@ namespace Lumaret.Game.Tests.Front;
 
 public sealed class TutorialManagerTests : EmptyGameTest
 {
-    public TutorialManagerTests() => Game.Run(() => PlayerManager.Instance.Initialize());
-
     private static TutorialManager Tutorials => TutorialManager.Instance;
 
     [Fact]

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Lumaret.Platform.Drawing;
 
 /// <summary>Multiplies whatever the graphics on its object draw by a colour that changes along a line.</summary>
-public abstract class Gradient : Component
+public abstract class GradientTint : Component
 {
     private SKShader? shader;
     private (Color From, Color To, Vector2 Slope, Rect Rect) shaderKey;
