@@ -29,7 +29,11 @@ public sealed class LayoutComponentTests : EmptyGameTest
         var anchor = Game.Add(() => new Box().Size(200, 100).At(Anchor.Center, 100, 300)).Transform;
         var follower = new HierarchyIndependentAnchors
         {
-            AnchorLeft = anchor, RelativeLeft = 0.5f, AnchorTop = anchor, RelativeTop = 1.5f, AnchorBottom = anchor,
+            AnchorLeft = anchor,
+            RelativeLeft = 0.5f,
+            AnchorTop = anchor,
+            RelativeTop = 1.5f,
+            AnchorBottom = anchor,
         };
         Game.Add(() => new SceneObject().Size(50).Scaled(2).Holding(follower.Size(30)));
         Assert.Equal(new Rect(100, 250, 60, 100), follower.Transform.CanvasBounds);
