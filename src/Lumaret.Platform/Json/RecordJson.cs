@@ -26,8 +26,8 @@ public static class RecordJson
     public static string Write(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
 
     /// <summary>Reads a new record; throws <see cref="JsonException"/> when the text is not one.</summary>
-    public static T Read<T>(string json) =>
-        (T)StoredMember.WithoutNulls(JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("Null is no record."), typeof(T));
+    public static T Read<T>(string json) => (T)StoredMember.WithoutNulls(
+        JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("Null is no record."), typeof(T));
 
     public static bool TryRead<T>(string? json, [NotNullWhen(true)] out T? record) where T : class
     {
@@ -78,7 +78,7 @@ public static class RecordJson
             if (!element.TryGetProperty(member.Key, out var json))
                 continue;
 
-            if (json.ValueKind == JsonValueKind.Object && !member.Type.IsValueType && IsRecord(member.Type) && member.Get(record) is { } nested)
+            if (json.ValueKind == JsonValueKind.Object && IsRecordClass(member.Type) && member.Get(record) is { } nested)
             {
                 CollectChanges(json, nested, changes);
                 continue;
@@ -92,7 +92,7 @@ public static class RecordJson
             changes.Add(hooked.OnDeserialized);
     }
 
-    private static bool IsRecord(Type type) => Options.GetTypeInfo(type).Kind == JsonTypeInfoKind.Object;
+    private static bool IsRecordClass(Type type) => !type.IsValueType && Options.GetTypeInfo(type).Kind == JsonTypeInfoKind.Object;
 
     // A value of the wrong kind surfaces as an invalid operation, a lone surrogate as a bad argument.
     private static bool IsBadInput(Exception exception) => exception is JsonException or InvalidOperationException or ArgumentException;

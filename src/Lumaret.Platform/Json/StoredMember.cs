@@ -59,7 +59,9 @@ internal sealed record StoredMember(string Key, FieldInfo Field)
     private static StoredMember? Describe(FieldInfo field)
     {
         // An auto-property is stored through its backing field, "<Name>k__BackingField", which has its place among the fields.
-        var property = field.Name.StartsWith('<') ? field.DeclaringType?.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared) : null;
+        var property = field.Name.StartsWith('<')
+            ? field.DeclaringType?.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared)
+            : null;
         var declaration = (MemberInfo?)property ?? field;
         var key = declaration.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name;
         var isStored = key != null || field.IsPublic || IsInitOnly(property) || declaration.IsDefined(typeof(JsonIncludeAttribute));
@@ -70,5 +72,6 @@ internal sealed record StoredMember(string Key, FieldInfo Field)
     }
 
     private static bool IsInitOnly(PropertyInfo? property) =>
-        property?.SetMethod is { IsPublic: true } setter && setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit));
+        property?.SetMethod is { IsPublic: true } setter
+        && setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit));
 }

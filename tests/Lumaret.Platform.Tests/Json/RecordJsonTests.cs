@@ -19,7 +19,8 @@ public class RecordJsonTests
 
         Assert.True(RecordJson.TryReadInto("""{"level":4,"day":"Friday","purse":{"coins":7},"tags":["a",null],"unknown":1}""", save));
 
-        Assert.Equal((4, DayOfWeek.Friday, "Ada", 7, 9, 1), (save.Level, save.day, save.name, save.purse.coins, save.purse.gems, save.reads));
+        Assert.Equal((4, DayOfWeek.Friday, "Ada", 7, 9, 1),
+            (save.Level, save.day, save.name, save.purse.coins, save.purse.gems, save.reads));
         Assert.Equal(["a", ""], save.tags);
     }
 

@@ -62,9 +62,14 @@ public sealed partial class LocalData
     [JsonInclude] public TutorialManager.QuestTutorial QuestTutorial { get; } = TutorialManager.QuestTutorial.Done;
     [JsonInclude] public TutorialManager.CollectionTutorial CollectionTutorial { get; } = TutorialManager.CollectionTutorial.Done;
     [JsonInclude] public TutorialManager.TowerTutorial TowerTutorial { get; } = TutorialManager.TowerTutorial.Done;
-    [JsonInclude] public TutorialManager.ChangeNicknameTutorial ChangeNicknameTutorial { get; } = TutorialManager.ChangeNicknameTutorial.Done;
+
+    [JsonInclude]
+    public TutorialManager.ChangeNicknameTutorial ChangeNicknameTutorial { get; } = TutorialManager.ChangeNicknameTutorial.Done;
+
     [JsonInclude] public TutorialManager.NotEnoughGemsTutorial NotEnoughGemsTutorial { get; } = TutorialManager.NotEnoughGemsTutorial.Done;
-    [JsonInclude] public TutorialManager.NotEnoughCoinsTutorial NotEnoughCoinsTutorial { get; } = TutorialManager.NotEnoughCoinsTutorial.Done;
+
+    [JsonInclude]
+    public TutorialManager.NotEnoughCoinsTutorial NotEnoughCoinsTutorial { get; } = TutorialManager.NotEnoughCoinsTutorial.Done;
 
     [JsonInclude] private string deviceId = "";
 

@@ -80,7 +80,8 @@ public sealed partial class LocalData
     /// <summary>Remembers the wager taken for an open table, so that it can be given back.</summary>
     public void SetTavernLobbyInfo(ClientMatchmakingTavernInfo info) => HoldTavernWager(info.wagerCurrencyAmount, info.wagerCurrencyIndex);
 
-    public void SetTavernLobbyInfo(ClientMatchTavernInfo matchInfo) => HoldTavernWager(matchInfo.wagerCurrencyAmount, matchInfo.wagerCurrencyIndex);
+    public void SetTavernLobbyInfo(ClientMatchTavernInfo matchInfo) =>
+        HoldTavernWager(matchInfo.wagerCurrencyAmount, matchInfo.wagerCurrencyIndex);
 
     /// <summary>Drops the held wager without paying it back.</summary>
     public void ResetTavernLobbyInfo()

@@ -20,7 +20,8 @@ public sealed partial class LocalData
 
         public void SetWagerInfo(CurrencyData? wagerInfo) => WagerData = wagerInfo?.Copy();
 
-        public void SaveTavernSetup(int timeMinSec, int timeMaxSec, int ratingMinIndex, int ratingMaxIndex, int betAmountIndex, int incrementIndex)
+        public void SaveTavernSetup(
+            int timeMinSec, int timeMaxSec, int ratingMinIndex, int ratingMaxIndex, int betAmountIndex, int incrementIndex)
         {
             (TimeMinSec, TimeMaxSec) = (timeMinSec, timeMaxSec);
             (RatingMinIndex, RatingMaxIndex) = (ratingMinIndex, ratingMaxIndex);

@@ -191,9 +191,11 @@ public sealed partial class LocalData : LocalStore
 
     public void SetPasswordResetRequestCooldown() => Store(ref passwordResetRequestTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
 
-    public void SetLeaderboardData(LeaderboardManager.LeaderboardData leaderBoardData) => leaderboardsLocalData.SetLeaderboardData(leaderBoardData);
+    public void SetLeaderboardData(LeaderboardManager.LeaderboardData leaderBoardData) =>
+        leaderboardsLocalData.SetLeaderboardData(leaderBoardData);
 
-    public void SetLastLeaderboardRegionContent(LeaderboardRegionContent region) => leaderboardsLocalData.SetLastLeaderboardRegionContent(region);
+    public void SetLastLeaderboardRegionContent(LeaderboardRegionContent region) =>
+        leaderboardsLocalData.SetLastLeaderboardRegionContent(region);
 
     public void SavePlayerCountryForLeaderboardRequest() => leaderboardsLocalData.SavePlayerCountryForLeaderboardRequest();
 

@@ -35,7 +35,7 @@ public static class LocalSaveFile
         Files.WriteAllBytes(fileName, bytes);
     }
 
-    /// <summary>Fills the record from its file or the backup; false when neither could be read and its current values were written.</summary>
+    /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>
     public static bool LoadDataFromFile<T>(
         T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData)
         where T : ILocalSaveFileSerializable

@@ -101,7 +101,8 @@ public static class PlayerPrefsManager
 
     public static void SaveServerTimeDayTicksUTC(long ticks) => Set(PlayerPrefsKeys.QV_ServerTime_Day_UTC_Ticks, $"{ticks}");
 
-    public static long GetServerTimeDayTicksUTC() => long.TryParse(Get(PlayerPrefsKeys.QV_ServerTime_Day_UTC_Ticks), out var ticks) ? ticks : 0;
+    public static long GetServerTimeDayTicksUTC() =>
+        long.TryParse(Get(PlayerPrefsKeys.QV_ServerTime_Day_UTC_Ticks), out var ticks) ? ticks : 0;
 
     public static void SaveAdRevenue(double adRevenue) => Set(PlayerPrefsKeys.QV_AdRevenue, DoubleToString(adRevenue));
 
@@ -113,7 +114,8 @@ public static class PlayerPrefsManager
 
     public static string DoubleToString(double d) => d.ToString(CultureInfo.InvariantCulture);
 
-    public static double StringToDouble(string? s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0;
+    public static double StringToDouble(string? s) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0;
 
     private static bool Has(PlayerPrefsKeys key) => Settings.Has(key.ToString());
 

@@ -28,12 +28,16 @@ internal sealed partial class IntSettings
     }
 
     private static SettingsPlatformOverride ThisPlatform =>
-        BuildInfo.IsAndroid() ? SettingsPlatformOverride.Android : BuildInfo.IsIOS() ? SettingsPlatformOverride.iOS : SettingsPlatformOverride.Default;
+        BuildInfo.IsAndroid() ? SettingsPlatformOverride.Android
+        : BuildInfo.IsIOS() ? SettingsPlatformOverride.iOS
+        : SettingsPlatformOverride.Default;
 
     public int this[SettingType setting] =>
-        tables[(int)ThisPlatform, (int)setting] ?? tables[(int)SettingsPlatformOverride.Default, (int)setting] ?? BuiltInValues[(int)setting];
+        tables[(int)ThisPlatform, (int)setting]
+        ?? tables[(int)SettingsPlatformOverride.Default, (int)setting]
+        ?? BuiltInValues[(int)setting];
 
-    /// <summary>Writes the text's values over the held ones; an empty text forgets all. False, changing nothing, for a non-integer.</summary>
+    /// <summary>Reads over the held values; an empty text forgets all. False, changing nothing, for a non-integer.</summary>
     public bool TryRead(string text)
     {
         if (ParseGroups(text) is not { } groups)

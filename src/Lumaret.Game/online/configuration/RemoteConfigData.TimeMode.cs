@@ -15,7 +15,8 @@ public sealed partial class RemoteConfigData
         private const int SecondsPerMinute = 60;
 
         /// <summary>Such as 30'', 3' or 3'+2''.</summary>
-        public string MatchTimePrimeString => (IsInMinutes ? $"{Minutes}'" : $"{MatchTime}''") + (AdditionTime > 0 ? $"+{AdditionTime}''" : "");
+        public string MatchTimePrimeString =>
+            (IsInMinutes ? $"{Minutes}'" : $"{MatchTime}''") + (AdditionTime > 0 ? $"+{AdditionTime}''" : "");
 
         /// <summary>Such as "3 min + 2 sec", in the player's language.</summary>
         public string MatchTimeMinSecString

@@ -69,7 +69,8 @@ public sealed partial class RemoteConfigData
     public bool ServerMaintenance => MaintenanceLevel > 0;
 
     public bool WebStoreEnabled =>
-        GetSetting(SettingType.WebstoreEnabled) > 0 && PlayerManager.Instance.LocalData.SessionID > GetSetting(SettingType.WebstoreFreeSessions);
+        GetSetting(SettingType.WebstoreEnabled) > 0
+        && PlayerManager.Instance.LocalData.SessionID > GetSetting(SettingType.WebstoreFreeSessions);
 
     public void OnDataReceived(string? jsonData)
     {
@@ -80,7 +81,8 @@ public sealed partial class RemoteConfigData
     public int GetSetting(SettingType settingType) => settings[settingType];
 
     public bool IsAppVersionCompatible() =>
-        BuildVersionCode.Code >= (BuildInfo.IsNonRelease() ? MinimumAppBuildVersionCodeAndroidProduction : MinimumAppBuildVersionCodeAndroid);
+        BuildVersionCode.Code
+        >= (BuildInfo.IsNonRelease() ? MinimumAppBuildVersionCodeAndroidProduction : MinimumAppBuildVersionCodeAndroid);
 
     public string GetAppVersionUpdateStoreURL() => AndroidAppVersionUpdateStoreURL;
 

@@ -17,7 +17,7 @@ public sealed partial class LeaderboardManager
 
     public void Initialize(MorvaneManager session) => session.OnLeaderboardReceived += OnLeaderboardReceived;
 
-    /// <summary>The held leaderboards, after asking for newer ones if that is due. Null when none were needed yet and none may be asked for.</summary>
+    /// <summary>The held leaderboards, after asking for newer ones if that is due. Null until that first may be done.</summary>
     public LeaderboardData? GetLeaderboardData(out bool isEmptyLeaderboard)
     {
         TryRefreshLeaderboardData(out isEmptyLeaderboard);
@@ -40,7 +40,8 @@ public sealed partial class LeaderboardManager
         var session = MorvaneManager.Instance;
         var now = ServerTimeManager.ServerTimeNow;
         var hasMoved = Device.CachedLeaderboardsPlayerCountry != PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode;
-        var isStale = (now - leaderboardData.DateTime).TotalMinutes > session.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.LeaderboardRefreshTime);
+        var freshMinutes = session.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.LeaderboardRefreshTime);
+        var isStale = (now - leaderboardData.DateTime).TotalMinutes > freshMinutes;
         if ((now - dateTimeOfLastUpdateRequest).TotalSeconds < REQUEST_FREQUENCY_CHECK || !(hasMoved || isStale))
             return;
 
@@ -52,7 +53,9 @@ public sealed partial class LeaderboardManager
     internal void OnLeaderboardReceived(ClientStatusCode statusCode, string jsonLeaderboard)
     {
         var received = new LeaderboardData();
-        if (statusCode != ClientStatusCode.Ok || !ServerReply.TryReadInto(jsonLeaderboard, received) || received.DateTime <= leaderboardData?.DateTime)
+        if (statusCode != ClientStatusCode.Ok || !ServerReply.TryReadInto(jsonLeaderboard, received))
+            return;
+        if (received.DateTime <= leaderboardData?.DateTime)
             return;
 
         leaderboardData = received;

@@ -18,6 +18,8 @@ public sealed class LeaderboardPublicPlayerServerData
     public void Set(string publicPlayerDataJson, int leaderboardPosition, int leaderboardRanking)
     {
         PlayerPublicData.OnDataReceived(publicPlayerDataJson, saveLocalData: false);
-        (PlayerLeaderboardPosition, PlayerLeaderboardRanking, PlayerLeaderboardRatingBucket) = (leaderboardPosition, leaderboardRanking, NoBucket);
+        PlayerLeaderboardPosition = leaderboardPosition;
+        PlayerLeaderboardRanking = leaderboardRanking;
+        PlayerLeaderboardRatingBucket = NoBucket;
     }
 }

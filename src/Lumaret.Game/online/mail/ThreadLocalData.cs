@@ -10,7 +10,8 @@ public sealed class ThreadLocalData(string participantId, MessageThread? message
 
     protected override string FileName => $"ThreadLocalData_{participantId}.data";
 
-    public static bool IsWellFormedId(string id) => id.Length is > 0 and <= MaxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
+    public static bool IsWellFormedId(string id) =>
+        id.Length is > 0 and <= MaxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 
     public static void DeleteLocalDataFiles(string participantId)
     {

@@ -14,7 +14,8 @@ public sealed class LastPlayerData
     [JsonInclude] public bool LastUserMusicEnabled { get; private set; } = PrivatePlayerServerData.DEFAULT_MUSIC_ENABLED;
     [JsonInclude] public bool LastUserSoundFxEnabled { get; private set; } = PrivatePlayerServerData.DEFAULT_SOUND_FX_ENABLED;
 
-    public void Set(PrivatePlayer? player, string userName, string userPassword, bool isNewAccount, bool saveOnlyUsernameAndPassword, bool saveImmediate)
+    public void Set(
+        PrivatePlayer? player, string userName, string userPassword, bool isNewAccount, bool saveOnlyUsernameAndPassword, bool saveImmediate)
     {
         IsNewAccount = isNewAccount;
         if (BuildInfo.IsNonRelease())

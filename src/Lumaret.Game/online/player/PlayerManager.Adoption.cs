@@ -19,7 +19,7 @@ public sealed partial class PlayerManager
         (Currency.EvaluateBooster, SettingType.StartingCurrencyEvaluateBoosterAmount),
     ];
 
-    /// <summary>Sets up games against the computer for a beginner; on request, also rates a player who never chose a skill as one.</summary>
+    /// <summary>Sets up practice for a beginner; on request, also rates a player who never chose a skill as one.</summary>
     public void AutomaticSkillSelection(bool tryResetSkillToBeginner)
     {
         LocalData.SetAiSettingsIndices(colorIndex: 0, difficultyIndex: 0, timeIndex: 0, helpIndex: 1);

@@ -89,7 +89,8 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>Puts a player into the cache, and a friend also into the friends' file.</summary>
-    public void CachePlayerPublicData(PublicPlayerServerData? publicPlayerData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
+    public void CachePlayerPublicData(
+        PublicPlayerServerData? publicPlayerData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
     {
         if (publicPlayerData is not { UserId: { Length: > 0 } id })
             return;

@@ -63,7 +63,8 @@ public sealed partial class PlayerManager
         if (status != ClientStatusCode.Ok)
             return;
 
-        LocalData.LastPlayerData.Set(null, userName, password, isNewAccount: true, saveOnlyUsernameAndPassword: false, saveImmediate: false);
+        LocalData.LastPlayerData.Set(
+            null, userName, password, isNewAccount: true, saveOnlyUsernameAndPassword: false, saveImmediate: false);
         AutomaticSkillSelection(tryResetSkillToBeginner: false);
         Session.SignIn(userName, password);
     }

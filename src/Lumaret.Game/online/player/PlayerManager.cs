@@ -20,7 +20,7 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         Expert,
     }
 
-    /// <summary>The private document was loaded anew, for the user id given. Whoever keeps a working copy of its keys reloads them.</summary>
+    /// <summary>The private document was loaded anew for this user id. Whoever keeps a copy of its keys reloads them.</summary>
     public event Action<string, PrivatePlayerServerData>? PrivatePlayerServerDataUpdated;
 
     public LocalData LocalData { get; } = new();

@@ -37,5 +37,6 @@ public sealed class RankingInfo
         return info;
     }
 
-    private ushort RatingOrDefault(int index) => this[index] == 0 && this[1] == 0 ? DEFAULT_ELO_VALUE : ushort.CreateSaturating(this[index]);
+    private ushort RatingOrDefault(int index) =>
+        this[index] == 0 && this[1] == 0 ? DEFAULT_ELO_VALUE : ushort.CreateSaturating(this[index]);
 }

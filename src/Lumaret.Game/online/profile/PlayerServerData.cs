@@ -38,7 +38,8 @@ public abstract class PlayerServerData : LocalStore
     protected void RememberServerCopy(string jsonData) => lastServerSavedJson = jsonData;
 
     /// <summary>Prepares a document that was reset to its defaults for taking another account's server copy.</summary>
-    protected void BeginRestore(string jsonData) => (lastLocalSavedJson, lastServerSavedJson, PreserveServerDataVersion) = (null, jsonData, true);
+    protected void BeginRestore(string jsonData) =>
+        (lastLocalSavedJson, lastServerSavedJson, PreserveServerDataVersion) = (null, jsonData, true);
 
     /// <summary>Takes the keys of a server text; one that cannot be read changes nothing.</summary>
     protected bool TryRead(string? jsonData) => IsDocument(jsonData) && ServerReply.TryReadInto(jsonData, this);

@@ -35,7 +35,7 @@ public sealed class PrivatePlayer : PublicPlayer
         return true;
     }
 
-    /// <summary>Replaces all that the device holds of the player by another account's server copies; false when a newer build wrote them.</summary>
+    /// <summary>Replaces all of the player's data by another account's server copies; false when a newer build wrote them.</summary>
     public bool OnPlayerSwitch(string jsonPlayerPublicData, string jsonPlayerPrivateData)
     {
         LocalData.DeleteOtherLocalSaveFiles();

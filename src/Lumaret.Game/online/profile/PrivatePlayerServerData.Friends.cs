@@ -1,5 +1,5 @@
-using static Lumaret.Game.Online.PlayerServerDataUtility;
 using System.Diagnostics.CodeAnalysis;
+using static Lumaret.Game.Online.PlayerServerDataUtility;
 
 namespace Lumaret.Game.Online;
 

@@ -16,12 +16,18 @@ public sealed partial class PrivatePlayerServerData
     [JsonInclude] private bool messagesInitialized;
     [JsonInclude] private string referrerID = "";
     [JsonInclude] public string ReferrerLink { get; private set; } = "";
-    [JsonInclude] public DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters ReferrerLinkParams { get; private set; } = new();
+
+    [JsonInclude]
+    public DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters ReferrerLinkParams { get; private set; } = new();
+
     [JsonInclude] private int buildVersionCodeAndroid = -1;
     [JsonInclude] private int buildVersionCodeIOS = -1;
 
     // Settings and consent
-    [JsonPropertyName("privacyVersionAccepted")] public int PrivacyAndTermsVersionAccepted { get; set => SetProperty(ref field, value); } = -1;
+
+    [JsonPropertyName("privacyVersionAccepted")]
+    public int PrivacyAndTermsVersionAccepted { get; set => SetProperty(ref field, value); } = -1;
+
     [JsonPropertyName("privacyVersion")] public int LatestPrivacyAndTermsVersion { get; set => SetProperty(ref field, value); } = -1;
     [JsonInclude] private int canRateAndroid = 1;
     [JsonInclude] private int canRateIOS = 1;
@@ -32,7 +38,9 @@ public sealed partial class PrivatePlayerServerData
     [JsonInclude] public bool LowOnTimeWarningEnabled { get; set => SetProperty(ref field, value); } = true;
     [JsonInclude] public string LanguageString { get; set => SetProperty(ref field, value); } = "";
     [JsonInclude] public bool NotificationsEnabled { get; set => SetProperty(ref field, value); } = true;
-    [JsonPropertyName("newMessageNotifications")] public bool GetANewMessageNotifications { get; set => SetProperty(ref field, value); } = true;
+
+    [JsonPropertyName("newMessageNotifications")]
+    public bool GetANewMessageNotifications { get; set => SetProperty(ref field, value); } = true;
 
     // Wallet
     [JsonInclude] private int currencyGoldAmount;
@@ -102,7 +110,10 @@ public sealed partial class PrivatePlayerServerData
 
     // Pets
     [JsonInclude] public int PetVideoRemaining { get; set => SetProperty(ref field, value); } = Setting(SettingType.PetVideoCount);
-    [JsonInclude] public int RandomPetVideoRemaining { get; set => SetProperty(ref field, value); } = Setting(SettingType.RandomPetVideoCount);
+
+    [JsonInclude]
+    public int RandomPetVideoRemaining { get; set => SetProperty(ref field, value); } = Setting(SettingType.RandomPetVideoCount);
+
     [JsonInclude] public long TicksPetVideoReset { get; set => SetProperty(ref field, value); }
     [JsonInclude] public long TicksRandomPetVideoReset { get; set => SetProperty(ref field, value); }
     [JsonInclude] public List<IntAndString> CurrentUpgradablePets { get; } = [];
@@ -151,7 +162,10 @@ public sealed partial class PrivatePlayerServerData
 
     // Daily challenges and chests
     [JsonInclude] public List<ChallengeConfig> ActiveDailyChallenges { get; } = [];
-    [JsonPropertyName("timeOfNextChallengesTicks")] public long TimeOfNextDailyChallengesTicks { get; set => SetProperty(ref field, value); }
+
+    [JsonPropertyName("timeOfNextChallengesTicks")]
+    public long TimeOfNextDailyChallengesTicks { get; set => SetProperty(ref field, value); }
+
     [JsonInclude] private readonly List<string> encodedChests = [];
     [JsonInclude] public long TimeOfNextChestBatchTicks { get; set => SetProperty(ref field, value); }
     [JsonInclude, AllowNull] public CurrencyData UncollectedChestReward { get; set => SetProperty(ref field, value); } = new();

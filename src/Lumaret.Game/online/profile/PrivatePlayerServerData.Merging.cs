@@ -53,7 +53,7 @@ public sealed partial class PrivatePlayerServerData
             FinishMerge();
     }
 
-    /// <summary>For a switch to another account: the document is rebuilt from the server copy. False when a newer build wrote that.</summary>
+    /// <summary>For a switch to another account: rebuilds from the server copy. False when a newer build wrote that.</summary>
     public bool RestoreDataFromServer(string jsonData)
     {
         InitializeDefaultData();
@@ -176,6 +176,7 @@ public sealed partial class PrivatePlayerServerData
     /// <summary>The keys that every build can read, even in a copy whose other keys have changed their types.</summary>
     private sealed record ServerCopyHeader(string Udid, int Adv)
     {
-        public static ServerCopyHeader Of(string jsonData) => RecordJson.TryRead<ServerCopyHeader>(jsonData, out var header) ? header : new("", 0);
+        public static ServerCopyHeader Of(string jsonData) =>
+            RecordJson.TryRead<ServerCopyHeader>(jsonData, out var header) ? header : new("", 0);
     }
 }

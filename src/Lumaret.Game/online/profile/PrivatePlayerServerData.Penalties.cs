@@ -40,7 +40,8 @@ public sealed partial class PrivatePlayerServerData
 
     public bool IsCurrentlyBannedForPvpAbort() => IsAbortPenaltyRunning(pvpAbortInRow == BannedForAborting, PvpAbortBanTimer);
 
-    public bool IsCurrentlyUnderWarningForPvpAbort() => IsAbortPenaltyRunning(pvpAbortInRow >= PVP_ABORT_WARNING_THRESHOLD, PvpAbortWarningTimer);
+    public bool IsCurrentlyUnderWarningForPvpAbort() =>
+        IsAbortPenaltyRunning(pvpAbortInRow >= PVP_ABORT_WARNING_THRESHOLD, PvpAbortWarningTimer);
 
     /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
     public bool IsCurrentlyUnderWarningForTavernWinGrind(out bool canShowWarning) =>

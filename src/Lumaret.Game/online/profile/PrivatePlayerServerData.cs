@@ -156,10 +156,11 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         if (reward.Amount <= 0)
             return;
 
+        const AnalyticsManager.CurrencyGainSource Source = AnalyticsManager.CurrencyGainSource.ChestRewardAutoCollected;
         if (reward.Currency == Currency.Card)
-            CollectionManager.Instance.AddRandomCardsReward(reward.Amount, AnalyticsManager.CurrencyGainSource.ChestRewardAutoCollected, 1, 1, 1);
+            CollectionManager.Instance.AddRandomCardsReward(reward.Amount, Source, 1, 1, 1);
         else
-            CurrencyManager.Instance.Add(reward, AnalyticsManager.CurrencyGainSource.ChestRewardAutoCollected, updateCurrencyBar: true);
+            CurrencyManager.Instance.Add(reward, Source, updateCurrencyBar: true);
         UncollectedChestReward = null;
     }
 

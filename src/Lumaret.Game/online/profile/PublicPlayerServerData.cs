@@ -27,7 +27,8 @@ public sealed class PublicPlayerServerData : PlayerServerData
         set
         {
             SetProperty(ref field, value);
-            MorvaneManager.Existing?.ClientAPI.SetFriendsUserState(value ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
+            var presence = value ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled;
+            MorvaneManager.Existing?.ClientAPI.SetFriendsUserState(presence);
         }
     }
 

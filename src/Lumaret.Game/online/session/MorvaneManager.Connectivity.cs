@@ -28,7 +28,8 @@ public sealed partial class MorvaneManager
     {
         lastConnectionCheckStatusCode = statusCode;
         var isConnected = Host.Current.Device.IsReachable && statusCode is not (
-            ClientStatusCode.NetworkFailed or ClientStatusCode.SSLFailed or ClientStatusCode.Timeout or ClientStatusCode.MatchAlreadyExists);
+            ClientStatusCode.NetworkFailed or ClientStatusCode.SSLFailed or ClientStatusCode.Timeout
+            or ClientStatusCode.MatchAlreadyExists);
         if (isConnected)
             GameManager.CheckForConnectionOnStart = false;
         return isConnected;
@@ -40,7 +41,7 @@ public sealed partial class MorvaneManager
         && nextConnectionCheck != null
         && !(GameManager.Instance.IsOfflineMode || OpenMatch.IsAgainstComputer || OpenMatch.IsTowerPuzzle || OpenMatch.IsAbcPuzzle);
 
-    /// <summary>Asks the server something, to learn whether it answers; true when that was the configuration. A match is left in peace.</summary>
+    /// <summary>Asks the server something, outside a match, to see it answer; true when that was the configuration.</summary>
     public bool CheckConnection()
     {
         connectionCheckWaiting = false;

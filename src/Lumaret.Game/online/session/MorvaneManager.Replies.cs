@@ -81,7 +81,8 @@ public sealed partial class MorvaneManager
             Endpoint.CreateUser, status, () => OnCreateUserResponse?.Invoke(status, userName, password, name), ClientAPI.CreateUser));
         ClientAPI.SetSignInCallback(status => WhenConnected(
             Endpoint.SignIn, status, () => HandleSignIn(status), () => PlayerManager.Instance.SignInWithLastPlayer()));
-        ClientAPI.SetSignUpCallback((status, json) => WhenConnected(Endpoint.SignUpForTrovAccount, status, () => HandleSignUp(status, json)));
+        ClientAPI.SetSignUpCallback((status, json) =>
+            WhenConnected(Endpoint.SignUpForTrovAccount, status, () => HandleSignUp(status, json)));
         ClientAPI.SetResetAccountPasswordCallback((status, json) =>
             UnlessRequestFailed(Endpoint.ResetTrovPassword, status, () => OnResetAccountPasswordResponse?.Invoke(status, json)));
         ClientAPI.SetDeleteAccountCallback(status =>

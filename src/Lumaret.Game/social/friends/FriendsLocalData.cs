@@ -36,7 +36,8 @@ public sealed class FriendsLocalData : LocalStore
         SaveLocalData();
     }
 
-    public void RefreshFriendData(string playerId, PublicPlayerServerData publicData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
+    public void RefreshFriendData(
+        string playerId, PublicPlayerServerData publicData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
     {
         if (!GetFriendData(playerId, out var friend))
         {

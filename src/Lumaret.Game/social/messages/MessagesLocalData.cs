@@ -76,7 +76,8 @@ public sealed class MessagesLocalData : LocalStore
         if (threadList.Count <= THREAD_LIST_LIMIT)
             return [];
 
-        threadList.Sort((a, b) => b.MessageThread.GetLastMessageInThreadDateTime().CompareTo(a.MessageThread.GetLastMessageInThreadDateTime()));
+        threadList.Sort((a, b) =>
+            b.MessageThread.GetLastMessageInThreadDateTime().CompareTo(a.MessageThread.GetLastMessageInThreadDateTime()));
         var removed = GetMessageThreadList()[THREAD_LIST_LIMIT..];
         threadList.RemoveRange(THREAD_LIST_LIMIT, removed.Count);
         foreach (var thread in removed)
