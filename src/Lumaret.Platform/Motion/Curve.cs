@@ -1,6 +1,10 @@
+using System.Runtime.CompilerServices;
+
 namespace Lumaret.Platform.Motion;
 
 /// <summary>A value over time through a few keys. Before the first key and after the last it stays level.</summary>
+/// <remarks>A list of points, <c>[(0, 0), (0.2f, 1)]</c>, is a <see cref="Smooth"/> curve.</remarks>
+[CollectionBuilder(typeof(Curve), nameof(Through))]
 public sealed class Curve
 {
     private readonly Key[] keys;
@@ -29,6 +33,11 @@ public sealed class Curve
             var slope = before * after > 0 ? 2 * before * after / (before + after) : 0;
             return new Key(point.Time, point.Value, slope, slope);
         })]);
+
+    /// <summary>What a list of points becomes.</summary>
+    public static Curve Through(ReadOnlySpan<(float Time, float Value)> points) => Smooth(points.ToArray());
+
+    public IEnumerator<(float Time, float Value)> GetEnumerator() => keys.Select(key => (key.Time, key.Value)).GetEnumerator();
 
     public float Evaluate(float time)
     {

@@ -40,7 +40,7 @@ public class LabelTests : TestStage
     [Theory]
     [InlineData("aaaa bbbb cccc", 3)]
     [InlineData("a\n\nb\n", 4)]
-    [InlineData("<nobr>aa bb</nobr> <nobr>cc dd</nobr>", 2)]
+    [InlineData("<nobr>a bb</nobr> <nobr> c dd </nobr> <nobr><sprite name=Coin>e f</nobr>", 3)]
     [InlineData("a 1000 <sprite name=Coin>", 2)]
     [InlineData("aaaaaaaaaaaaaaaaaa", 3)]
     public void LinesBreakWithinTheWidth(string text, int lines)

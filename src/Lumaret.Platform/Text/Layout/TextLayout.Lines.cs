@@ -62,10 +62,10 @@ internal sealed partial class TextLayout
     {
         // An amount keeps its currency's picture, and French punctuation the word before its blank.
         var character = CharacterOf(glyph);
-        if (character is StyledText.SpriteCharacter or '!' or '?' or ':' or ';' or '»')
+        if (character is StyledText.SpriteCharacter or '!' or '?' or ':' or ';' or '»' && !IsNoBreak(glyph))
             return false;
 
-        return !Text.StyleAt(glyphs[glyph - 1].Index).NoBreak && CharacterOf(glyph - 1) switch
+        return !IsNoBreak(glyph - 1) && CharacterOf(glyph - 1) switch
         {
             ' ' or '\u200B' => true,
             '-' or '–' or '—' => char.IsLetter(character),
@@ -95,5 +95,8 @@ internal sealed partial class TextLayout
 
     private char CharacterOf(int glyph) => Text.Characters[glyphs[glyph].Index];
 
-    private bool IsBlank(int glyph) => CharacterOf(glyph) is ' ' or '\n' or '\u200B';
+    private bool IsNoBreak(int glyph) => Text.StyleAt(glyphs[glyph].Index).NoBreak;
+
+    /// <summary>Whether the glyph may hang over the end of a line. A blank that must not break is part of its word.</summary>
+    private bool IsBlank(int glyph) => CharacterOf(glyph) is '\n' || (CharacterOf(glyph) is ' ' or '\u200B' && !IsNoBreak(glyph));
 }

@@ -1,0 +1,24 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Paints the emitters of one effect from a theme.</summary>
+public sealed class ParticleSystemColorizer(params ParticleSystemColorizer.ParticleSystemColorIndex[] particleSystemColorData) : Component
+{
+    public UIThemeParticleSystemColors? ParticleSystemColorTheme { get; init; }
+
+    /// <summary>The theme that last took the place of the default one.</summary>
+    public UIThemeParticleSystemColors? ParticleSystemColorThemeOverride { get; private set; }
+
+    /// <summary>Applies the given theme, or without one the default theme.</summary>
+    public void ApplyColors(UIThemeParticleSystemColors? particleSystemColorThemeOverride = null)
+    {
+        ParticleSystemColorThemeOverride = particleSystemColorThemeOverride;
+        var theme = particleSystemColorThemeOverride ?? ParticleSystemColorTheme;
+        for (var i = particleSystemColorData.Length - 1; i >= 0; i--)
+            theme?.ApplyColors(particleSystemColorData[i].ParticleSystem, particleSystemColorData[i].ColorIndex);
+    }
+
+    protected override void OnStart() => ApplyColors(ParticleSystemColorThemeOverride ?? ParticleSystemColorTheme);
+
+    /// <summary>An emitter, and which of a theme's colours it takes.</summary>
+    public readonly record struct ParticleSystemColorIndex(ParticleSystem ParticleSystem, int ColorIndex);
+}

@@ -1,0 +1,12 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Start colours for the emitters of an effect, addressed by index.</summary>
+public sealed class UIThemeParticleSystemColors(params ParticleColor[] colors) : UITheme
+{
+    /// <summary>An index that the theme has no colour for changes nothing.</summary>
+    public void ApplyColors(ParticleSystem particleSystem, int colorIndex)
+    {
+        if (colorIndex >= 0 && colorIndex < colors.Length)
+            particleSystem.StartColor = colors[colorIndex];
+    }
+}
