@@ -46,6 +46,7 @@ public sealed class PrivatePlayer : PublicPlayer
 
         PublicData.RestoreDataFromServer(jsonPlayerPublicData);
         LocalizationManager.LoadPlayerLanguage(PrivateData.LanguageString);
+        TutorialManager.Instance.FinishTutorial();
         return true;
     }
 
