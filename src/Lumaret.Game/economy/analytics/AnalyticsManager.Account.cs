@@ -33,6 +33,9 @@ public static partial class AnalyticsManager
 
     public static void LogPlayerIgnored(string userId) => LogText("player_ignore", "Player_ID", userId);
 
+    public static void LogPenalty(BadBehaviourWarningScreen.PopupTriggerType penaltyType) =>
+        LogText("penalty", "penalty_type", penaltyType.ToString());
+
     public static void LogGenericError(string errorMsg) => LogText("generic_error", "message", FixEventValueLength(errorMsg));
 
     public static void LogRateThisAppChoice(string choice) => LogText("rate_this_app", "button_clicked", choice);

@@ -6,12 +6,13 @@ namespace Lumaret.Game.Economy;
 public static partial class AnalyticsManager
 {
     private const int TenMinutes = 600;
+    private const string NoPetBonus = "0";
 
     private static PrivatePlayerServerData PrivateData => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     private static PublicPlayerServerData PublicData => PlayerManager.Instance.CurrentPlayer.PublicData;
 
-    private static bool IsOfflineMode => false;
+    private static bool IsOfflineMode => GameManager.Instance.IsOfflineMode;
 
     private static string ConnectionMode => IsOfflineMode ? "offline" : "online";
 
@@ -32,7 +33,7 @@ public static partial class AnalyticsManager
         DebugLogParameter[] parameters =
         [
             .. MatchResult(timeMode.GetGameModeForAnalytics(), gameResult, boardState, matchDuration, moveCount),
-            new("coin_bonus_percent", "0"),
+            new("coin_bonus_percent", NoPetBonus),
             BotLevel(botLevel),
             new("BOT_resigned", boardState == ClientBoardState.FORFEIT && botLevel > 0 && playerIsWinner ? "yes" : "no"),
         ];

@@ -4,7 +4,6 @@ namespace Lumaret.Game.Economy;
 public abstract class AttributionManager
 {
     private const int NoTrackingAuthorization = -1;
-    private const string GuestId = "guest";
 
     private bool isInitialized;
     private string? currentPlayerId;
@@ -25,12 +24,16 @@ public abstract class AttributionManager
     /// <summary>Hands the service a new player's id. The guest has none worth telling.</summary>
     public void TrySetUserId(string? playerId)
     {
-        if (isInitialized && playerId is not (null or "" or GuestId) && playerId != currentPlayerId && SetUserId(playerId))
+        if (!isInitialized || playerId is null or "" or PublicPlayerServerData.GUEST_USER_ID || playerId == currentPlayerId)
+            return;
+
+        if (SetUserId(playerId))
             currentPlayerId = playerId;
     }
 
     protected virtual void AfterInitialize()
     {
+        TrySetUserId(PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
         TryToSetATTStatusForAnalytics();
     }
 

@@ -29,9 +29,15 @@ public sealed partial class CollectionManager
         item.Progress += reward - rewardSpill;
         var isComplete = item.Progress == item.Requirement;
         if (isComplete)
+        {
             UnlockItem(item, saveChanges: false, triggerNewTag: true);
+            AdvanceNewItemTutorial();
+        }
         else
+        {
             SetLocalChange(item, OverrideVariables.Progress);
+        }
+
         SaveChanges();
         return isComplete;
     }
@@ -71,6 +77,18 @@ public sealed partial class CollectionManager
 
     public CollectionItemData? GetRandomLockedQuestItemOfSpecificRarity(Rarity rarity) =>
         LockedCardItems(rarity) is { Count: > 0 } candidates ? candidates[Host.Current.Random.Next(candidates.Count)] : null;
+
+    /// <summary>The first item that cards complete is pointed out, unless the player already knows the collection.</summary>
+    private static void AdvanceNewItemTutorial()
+    {
+        var tutorials = TutorialManager.Instance;
+        if (tutorials.NewCollectionItem != TutorialManager.NewCollectionItemTutorial.WaitingForNewItem)
+            return;
+
+        tutorials.NewCollectionItem = tutorials.Collection == TutorialManager.CollectionTutorial.Done
+            ? TutorialManager.NewCollectionItemTutorial.Done
+            : TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable;
+    }
 
     private List<CollectionItemData> LockedCardItems(Rarity rarity) => [.. ItemsInUse.Where(item => item.TakesCards && item.Rarity == rarity)];
 }

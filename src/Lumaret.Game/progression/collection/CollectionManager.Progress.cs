@@ -15,7 +15,7 @@ public sealed partial class CollectionManager
     public void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         if (currentPlayerId is not (null or "" or PublicPlayerServerData.GUEST_USER_ID))
-            InitializeDefaultData();
+            ForgetPlayer();
         currentPlayerId = userId;
 
         ApplyLocalChanges();
@@ -131,6 +131,13 @@ public sealed partial class CollectionManager
     }
 
     protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    private void ForgetPlayer()
+    {
+        foreach (var item in Items.Values.Where(item => item.IsNew))
+            item.SetNew(false);
+        InitializeDefaultData();
+    }
 
     private void ApplyLocalChanges()
     {

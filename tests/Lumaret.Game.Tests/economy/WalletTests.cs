@@ -1,0 +1,68 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+
+namespace Lumaret.Game.Tests.Economy;
+
+public sealed class WalletTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly GameDriver game;
+
+    public WalletTests()
+    {
+        game = world.StartEmpty();
+        game.Run(() => (PlayerManager.Instance, CloudServicesManager.Instance));
+        game.Step();
+    }
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void EachSpendableCurrencyHasABalanceOfItsOwn() => game.Run(() =>
+    {
+        var currencies = Enum.GetValues<Currency>();
+        foreach (var currency in currencies)
+            Wallet.Add(10 + (int)currency, currency, gainSource: null);
+
+        Assert.Equal([10, 11, 12, 0, 0, 15, 16, 17, 18, 19, 0], currencies.Select(Wallet.GetCurrencyBalance));
+        Assert.Equal(20, PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount);
+        Assert.Equal([Currency.Card, Currency.Video, Currency.XP], currencies.Where(currency => !Wallet.CanRemove(0, currency)));
+        Assert.Null(Wallet.GetMissing(1, Currency.XP));
+    });
+
+    [Fact]
+    public void APurchaseIsPaidBeforeItIsGrantedAndARefusedOneChangesNothing()
+    {
+        game.Run(() =>
+        {
+            Wallet.Add(300, Currency.Gem, CurrencyGainSource.Gift);
+            CurrencyData? missing = null;
+            int? balanceOnSuccess = null;
+
+            Assert.False(Buy(301));
+            Assert.Equal((1, Currency.Gem, null), (missing?.Amount, missing?.Currency, balanceOnSuccess));
+            Assert.True(Buy(300));
+            Assert.Equal(0, balanceOnSuccess);
+            Assert.True(Buy(0));
+
+            bool Buy(int price) => Wallet.TryBuy(price, Currency.Gem,
+                () => balanceOnSuccess = Wallet.GetCurrencyBalance(Currency.Gem), lack => missing = lack, CurrencySpendSource.CollectionItem);
+        });
+
+        Assert.Equal(
+            [("Gem_gain", "Gift_300"), ("Gem_spend", "CollectionItem_300")],
+            game.Device.Events.ReadAll().Where(logged => logged.Channel == LocalAnalyticsService.EventChannel)
+                .Select(logged => (logged.Name, logged["source_amount"])));
+    }
+
+    [Theory, InlineData(0, 0, 2), InlineData(100, 100, 2), InlineData(101, 101, 1), InlineData(300, 300, 0), InlineData(301, 0, 3)]
+    public void ThreeGemsBuyCoinsByTheStartedHundred(int wanted, int coins, int gemsLeft) => game.Run(() =>
+    {
+        Wallet.Add([new CurrencyData(3, Currency.Gem), null], gainSource: null);
+
+        Wallet.ExecuteConversion(new CurrencyData(wanted, Currency.Coin));
+
+        Assert.Equal((coins, gemsLeft), (Wallet.GetCurrencyBalance(Currency.Coin), Wallet.GetCurrencyBalance(Currency.Gem)));
+    });
+}

@@ -1,0 +1,121 @@
+namespace Lumaret.Game.Tests.Progression;
+
+public sealed class CollectionManagerTests : IDisposable
+{
+    private const string FiveCardCrown = "i1006";
+    private const string EightCardHead = "i1007";
+    private const string BoardForSale = "i1501";
+    private const string LockedEmoji = "i1042";
+    private const AnalyticsManager.CurrencyGainSource Chest = AnalyticsManager.CurrencyGainSource.ChestReward;
+
+    private readonly World world = new();
+    private GameDriver game;
+
+    public CollectionManagerTests() => game = Start();
+
+    private static CollectionManager Collection => CollectionManager.Instance;
+
+    private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
+
+    private static int Coins => CurrencyManager.Instance.GetCurrencyBalance(Currency.Coin);
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void CardsPurchasesAndOutfitOutliveARestart()
+    {
+        var owned = game.Run(() =>
+        {
+            var atFirst = Player.PublicData.CollectionsCompleted;
+            Assert.False(Collection.Equip(FiveCardCrown));
+            Assert.False(Collection.AddProgress(FiveCardCrown, 2, out _, out _));
+            Assert.True(Collection.AddProgress(FiveCardCrown, 5, out _, out var spill));
+            Assert.Equal(2, spill);
+            Collection.AddProgress(EightCardHead, 3, out _, out _);
+            Collection.UnlockItem(Item(BoardForSale), saveChanges: true, triggerNewTag: true);
+            Collection.UnlockItem(Item(LockedEmoji), saveChanges: true, triggerNewTag: false);
+            Collection.ConsumeNew(Item(BoardForSale));
+            Assert.Equal([true, true, false, false], new[] { FiveCardCrown, BoardForSale, LockedEmoji, "TOW_001" }.Select(Collection.Equip));
+            return atFirst + 3;
+        });
+        game.Step();
+        game.Close();
+
+        game = Start();
+
+        game.Run(() =>
+        {
+            Assert.Equal((owned, owned), (Collection.UnlockedAllItems, Player.PublicData.CollectionsCompleted));
+            Assert.Equal((3, false), (Item(EightCardHead).Progress, Item(EightCardHead).Unlocked));
+            Assert.Equal([FiveCardCrown, .. Collection.DefaultEquippedItems.Skip(1)], Player.PublicData.GetEquippedItemsOrDefault());
+            Assert.True(Collection.IsEquipped(BoardForSale, ItemFunction.Chessboard));
+            Assert.True(Collection.IsEmojiUnlocked(LockedEmoji) && Collection.IsEmojiUnlocked("i1036"));
+            Assert.Equal([FiveCardCrown], Collection.Items.Values.Where(item => item.IsNew).Select(item => item.Id));
+            Assert.True(NotificationBadgeManager.Contains(NotificationBadgeGroup.CollectionItem_cs1, Item(FiveCardCrown)));
+
+            // The cards of an owned item are not stored, which must not let it take more.
+            Assert.False(Collection.AddProgress(FiveCardCrown, 9, out _, out var spill) || spill > 0);
+            Assert.False(Collection.UnlockItemNow(FiveCardCrown));
+        });
+    }
+
+    [Fact]
+    public void RandomCardsSkipFinishedRaritiesAndTheRestBecomesCoins() => game.Run(() =>
+    {
+        foreach (var item in Collection.Items.Values.Where(item => item.Rarity == Rarity.Common && item.Id != FiveCardCrown))
+            Collection.UnlockItemNow(item.Id);
+
+        Collection.AddRandomCardsReward(7, Chest, 1, 0, 0);
+        Assert.Equal((true, 20), (Item(FiveCardCrown).Unlocked, Coins));
+        Collection.AddRandomCardsReward(3, Chest, 1, 0, 0);
+        Assert.Equal(50, Coins);
+
+        Assert.Null(Collection.GetRandomWeightedItemRewardForCard(0, 0, 0));
+        var draws = Enumerable.Range(0, 1000).Select(_ => Collection.GetRandomWeightedItemRewardForCard(100, 3, 1)?.Rarity).ToList();
+        Assert.Equal([Rarity.Rare, Rarity.Epic], draws.Distinct().Order());
+        Assert.InRange(draws.Count(rarity => rarity == Rarity.Epic), 190, 310);
+    });
+
+    [Fact]
+    public void LoadingCompletesFullItemsAndDropsOnlyAnotherAccountsProgress() => game.Run(() =>
+    {
+        Load("anna", $"{FiveCardCrown},6,gone,4");
+        Assert.True(Item(FiveCardCrown) is { Unlocked: true, IsNew: true });
+
+        Load("ben", "");
+        Assert.False(Item(FiveCardCrown).Unlocked);
+        Assert.Equal(0, NotificationBadgeManager.GetNotificationCount(NotificationBadgeGroup.CollectionItem_cs1));
+
+        Load("guest", EightCardHead);
+        Load("cleo", "");
+        Assert.True(Item(EightCardHead).Unlocked);
+
+        static void Load(string userId, string stored)
+        {
+            var records = new List<CollectionItemLocalChangesData>();
+            CollectionItemLocalChangesData.ParseOptimizedJsonValue(stored, records);
+            Player.PrivateData.SetCollectionData(records);
+            Collection.OnPrivateDataUpdated(userId, Player.PrivateData);
+        }
+    });
+
+    [Fact]
+    public void AMatchStartReportsTheOutfit()
+    {
+        game.Run(() => AnalyticsManager.LogMatchStart(12, 1.5));
+
+        var start = Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "match_start");
+        Assert.Equal(8, start.Values.Count);
+        Assert.Equal(("i1005_Throne_Hall", "i1053_Classic_Set"), (start["collection_item_Background"], start["collection_item_ChessSet"]));
+    }
+
+    private static CollectionItemData Item(string id) => Collection.GetItem(id) ?? throw new KeyNotFoundException(id);
+
+    private GameDriver Start()
+    {
+        var started = world.StartEmpty();
+        started.Run(() => (PlayerManager.Instance, CloudServicesManager.Instance));
+        started.Step();
+        return started;
+    }
+}
