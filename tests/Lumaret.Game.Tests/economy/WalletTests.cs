@@ -47,12 +47,14 @@ public sealed class WalletTests : IDisposable
             Assert.True(Buy(0));
 
             bool Buy(int price) => Wallet.TryBuy(price, Currency.Gem,
-                () => balanceOnSuccess = Wallet.GetCurrencyBalance(Currency.Gem), lack => missing = lack, CurrencySpendSource.CollectionItem);
+                () => balanceOnSuccess = Wallet.GetCurrencyBalance(Currency.Gem),
+                lack => missing = lack,
+                CurrencySpendSource.CollectionItem);
         });
 
         Assert.Equal(
             [("Gem_gain", "Gift_300"), ("Gem_spend", "CollectionItem_300")],
-            game.Device.Events.ReadAll().Where(logged => logged.Channel == LocalAnalyticsService.EventChannel)
+            game.Device.Events.ReadAll().Where(logged => logged["source_amount"] is not null)
                 .Select(logged => (logged.Name, logged["source_amount"])));
     }
 

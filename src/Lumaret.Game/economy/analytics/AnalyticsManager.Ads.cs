@@ -49,7 +49,8 @@ public static partial class AnalyticsManager
         LogRewardedVideoOrInterstitialRevenue(Dollars(adValue));
     }
 
-    public static void LogRewardedVideoOrInterstitialRevenue(DebugLogParameter[] parameters) => LogEvent("rew_or_inter_revenue", parameters);
+    public static void LogRewardedVideoOrInterstitialRevenue(DebugLogParameter[] parameters) =>
+        LogEvent("rew_or_inter_revenue", parameters);
 
     public static void LogAdImpression(AdImpression impression) =>
         LogEvent("ad_impression",
@@ -76,7 +77,8 @@ public static partial class AnalyticsManager
             LogAttributedEvent($"ad_watched_{videosWatched}_rwd");
     }
 
-    public static void LogAdsOnInternalCooldown(AdType adType, int cooldown) => LogText("ads_on_cooldown", "cooldown", $"{adType}_{cooldown}");
+    public static void LogAdsOnInternalCooldown(AdType adType, int cooldown) =>
+        LogText("ads_on_cooldown", "cooldown", $"{adType}_{cooldown}");
 
     public static void LogAdMediationSdkInitialized() => LogEvent("ads_initialized");
 

@@ -30,7 +30,8 @@ public static partial class AnalyticsManager
 
     public static void LogFindTavernMatch() => LogEvent("find_tavern_match");
 
-    public static void LogShieldWeakMovePopup(bool hasUsed) => LogText("shield_weak_move_popup", "user_action", hasUsed ? "used" : "ignored");
+    public static void LogShieldWeakMovePopup(bool hasUsed) =>
+        LogText("shield_weak_move_popup", "user_action", hasUsed ? "used" : "ignored");
 
     public static void LogInstructorPetUsed() => LogEvent("instructor_used");
 
@@ -38,7 +39,8 @@ public static partial class AnalyticsManager
         SetUserProperty("online_matches_played", totalOnlineMatchesPlayed);
 
     private static void LogAbort(string name, int eloDifference, string playerColor, bool isFirstMatch) =>
-        LogEvent(name, new("elo_difference", eloDifference), new("player_color", playerColor), new("is_first_match", isFirstMatch.ToString()));
+        LogEvent(name,
+            new("elo_difference", eloDifference), new("player_color", playerColor), new("is_first_match", isFirstMatch.ToString()));
 
     private static DebugLogParameter[] Matchmaking(int eloDifference, double searchTimeSeconds) =>
         [new("elo_difference", eloDifference), new("search_time_seconds", searchTimeSeconds)];

@@ -19,7 +19,7 @@ public static partial class AnalyticsManager
     public static void LogMatchStart(int eloDifference, double searchTimeSeconds) =>
         LogEvent("match_start", [.. Matchmaking(eloDifference, searchTimeSeconds), .. EquippedItems()]);
 
-    /// <summary>Reports an online match, whose <paramref name="gameResult"/> is "win", "lose" or "draw", and the milestones it reaches.</summary>
+    /// <summary>Reports an online match, whose result is "win", "lose" or "draw", and the milestones it reaches.</summary>
     public static void LogMatchFinished(
         RemoteConfigData.TimeMode timeMode,
         string gameResult,

@@ -17,5 +17,6 @@ public sealed class LocalAnalyticsService(EventLog log, TimeProvider clock) : IA
 
     public void SetCrashReporterKey(string key, string value) => WriteValue(CrashKeyChannel, key, value);
 
-    private void WriteValue(string channel, string name, string value) => log.Write(clock.GetUtcNow(), channel, name, [new(ValueKey, value)]);
+    private void WriteValue(string channel, string name, string value) =>
+        log.Write(clock.GetUtcNow(), channel, name, [new(ValueKey, value)]);
 }

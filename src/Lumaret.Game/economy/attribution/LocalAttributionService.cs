@@ -23,5 +23,6 @@ public sealed class LocalAttributionService(EventLog log, TimeProvider clock) : 
         new("ad_type", impression.AdFormat),
     ]);
 
-    private void Write(string name, IEnumerable<KeyValuePair<string, object?>>? values) => log.Write(clock.GetUtcNow(), Channel, name, values);
+    private void Write(string name, IEnumerable<KeyValuePair<string, object?>>? values) =>
+        log.Write(clock.GetUtcNow(), Channel, name, values);
 }

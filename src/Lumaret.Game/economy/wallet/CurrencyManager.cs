@@ -97,7 +97,7 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         string? optionalSourceName = null) =>
         TryBuy(priceData.Amount, priceData.Currency, onSuccess, onFailure, spendSource, optionalSourceName);
 
-    /// <summary>Takes the price and then runs <paramref name="onSuccess"/>, or tells <paramref name="onFailure"/> what is missing.</summary>
+    /// <summary>Takes the price and then reports success, or reports failure with what is missing.</summary>
     public bool TryBuy(
         int price,
         Currency currency,

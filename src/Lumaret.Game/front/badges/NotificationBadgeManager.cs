@@ -14,5 +14,6 @@ public static partial class NotificationBadgeManager
 
     public static int GetNotificationCount(NotificationBadgeGroup group) => Triggers.Value[group].Count;
 
-    public static bool Contains(NotificationBadgeGroup group, INotificationBadgeTriggerItem trigger) => Triggers.Value[group].Contains(trigger);
+    public static bool Contains(NotificationBadgeGroup group, INotificationBadgeTriggerItem trigger) =>
+        Triggers.Value[group].Contains(trigger);
 }

@@ -29,7 +29,8 @@ public sealed class ChessBoardTheme
         _ => AudioThemeChessboardSounds.Wood,
     };
 
-    public static ChessBoardTheme? GetChessBoardTheme(string? chessboardItemIndex) => Catalogue.Find<ChessBoardTheme>(PathOf(chessboardItemIndex));
+    public static ChessBoardTheme? GetChessBoardTheme(string? chessboardItemIndex) =>
+        Catalogue.Find<ChessBoardTheme>(PathOf(chessboardItemIndex));
 
     /// <summary>For an id out of a profile: anything but a shipped board gives the default one.</summary>
     public static ChessBoardTheme GetOrDefault(string? itemId) =>

@@ -29,11 +29,13 @@ public sealed class ChessPieceTheme
 
     public Color BlackPieceConsumedVfxColor { get; init; }
 
-    public static ChessPieceTheme? GetChessPieceTheme(string? chessSetItemIndex) => Catalogue.Find<ChessPieceTheme>(PathOf(chessSetItemIndex));
+    public static ChessPieceTheme? GetChessPieceTheme(string? chessSetItemIndex) =>
+        Catalogue.Find<ChessPieceTheme>(PathOf(chessSetItemIndex));
 
     /// <summary>For an id out of a profile: anything but a shipped set gives the default one.</summary>
     public static ChessPieceTheme GetOrDefault(string? itemId) =>
-        GetChessPieceTheme(itemId) ?? Catalogue.Load<ChessPieceTheme>(PathOf(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.Pieces)));
+        GetChessPieceTheme(itemId)
+        ?? Catalogue.Load<ChessPieceTheme>(PathOf(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.Pieces)));
 
     /// <summary>The sprite of a FEN letter; none for any other character.</summary>
     public Sprite? GetPieceSprite(char piece) => PieceOrder.IndexOf(piece) is >= 0 and var index ? GetPieceSprite(index) : null;

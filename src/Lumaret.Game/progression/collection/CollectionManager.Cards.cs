@@ -56,7 +56,7 @@ public sealed partial class CollectionManager
         if (surplus > 0)
         {
             var wallet = CurrencyManager.Instance;
-            wallet.Add(new CurrencyData(wallet.ConvertFromCardToCoin(surplus), Currency.Coin), analyticsGainSource, updateCurrencyBar: true);
+            wallet.Add(new CurrencyData(wallet.ConvertFromCardToCoin(surplus), Currency.Coin), analyticsGainSource);
         }
     }
 
@@ -90,5 +90,6 @@ public sealed partial class CollectionManager
             : TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable;
     }
 
-    private List<CollectionItemData> LockedCardItems(Rarity rarity) => [.. ItemsInUse.Where(item => item.TakesCards && item.Rarity == rarity)];
+    private List<CollectionItemData> LockedCardItems(Rarity rarity) =>
+        [.. ItemsInUse.Where(item => item.TakesCards && item.Rarity == rarity)];
 }

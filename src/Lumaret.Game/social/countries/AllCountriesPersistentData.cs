@@ -3,7 +3,8 @@ namespace Lumaret.Game.Social;
 /// <summary>The countries that a player can choose from: the world, then the others by name.</summary>
 public sealed class AllCountriesPersistentData
 {
-    public static AllCountriesPersistentData Shipped => Catalogue.Load<AllCountriesPersistentData>("PersistentData/AllCountriesPersistentData");
+    public static AllCountriesPersistentData Shipped =>
+        Catalogue.Load<AllCountriesPersistentData>("PersistentData/AllCountriesPersistentData");
 
     [JsonPropertyName("allCountriesThreeLetters")]
     public List<string> AllCountriesByThreeLetters { get; init; } = [];

@@ -48,7 +48,8 @@ public sealed class CatalogueTests : IDisposable
         {
             Assert.Equal(subset.Pages.DistinctBy(page => page.ItemSetId).Select(page => page.Page), subset.MainPageIndices);
             Assert.All(subset.Pages, page => Assert.InRange(page.CollectionItemIds.Count, 4, 5));
-            Assert.All(subset.Pages, page => Assert.NotNull(CollectionPageGraphicPersistentData.Find(subset.Name, page.Page)?.PageThumbnail));
+            Assert.All(subset.Pages, page =>
+                Assert.NotNull(CollectionPageGraphicPersistentData.Find(subset.Name, page.Page)?.PageThumbnail));
         }
     });
 
@@ -67,7 +68,9 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal(
             CollectionItemData.ItemFunctionGroups[ItemFunctionGroup.PlayerEquippedItems],
             Shipped.EquippedItemIds.Select(id => Shipped.Items[id] is { Unlocked: true } item ? item.ItemFunction : ItemFunction.None));
-        Assert.Equal(items.Where(item => item is { ItemFunction: ItemFunction.Emoji, Unlocked: true }).Select(item => item.Id), Shipped.UnlockedEmojis);
+        Assert.Equal(
+            items.Where(item => item is { ItemFunction: ItemFunction.Emoji, Unlocked: true }).Select(item => item.Id),
+            Shipped.UnlockedEmojis);
     });
 
     [Fact]
@@ -110,7 +113,7 @@ public sealed class CatalogueTests : IDisposable
     {
         ItemFunction.Chessboard => [ChessBoardTheme.GetChessBoardTheme(item.Id)?.BoardSprite],
         ItemFunction.Pieces => ChessPieceTheme.GetChessPieceTheme(item.Id) is { } set
-            ? [.. ChessPieceTheme.PieceOrder.Select(set.GetPieceSprite), set.GetPossibleMoveSprite(' ', out _), set.GetPossibleMoveSprite('p', out _)]
+            ? [.. ChessPieceTheme.PieceOrder.Select(set.GetPieceSprite), .. " p".Select(on => set.GetPossibleMoveSprite(on, out _))]
             : [null],
         _ => [],
     };

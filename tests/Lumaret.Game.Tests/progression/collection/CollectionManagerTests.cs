@@ -35,7 +35,8 @@ public sealed class CollectionManagerTests : IDisposable
             Collection.UnlockItem(Item(BoardForSale), saveChanges: true, triggerNewTag: true);
             Collection.UnlockItem(Item(LockedEmoji), saveChanges: true, triggerNewTag: false);
             Collection.ConsumeNew(Item(BoardForSale));
-            Assert.Equal([true, true, false, false], new[] { FiveCardCrown, BoardForSale, LockedEmoji, "TOW_001" }.Select(Collection.Equip));
+            Assert.Equal(
+                [true, true, false, false], new[] { FiveCardCrown, BoardForSale, LockedEmoji, "TOW_001" }.Select(Collection.Equip));
             return atFirst + 3;
         });
         game.Step();

@@ -4,7 +4,7 @@ namespace Lumaret.Tools.Gallery;
 internal sealed class CollectionArt : IGalleryPage
 {
     private const float CanvasWidth = 1080;
-    private const float BoardSide = CanvasWidth / 2;
+    private const float SquareSide = CanvasWidth / 2 / Files;
     private const int Files = 8;
     private const int SetsPerBoard = 2;
 
@@ -40,7 +40,7 @@ internal sealed class CollectionArt : IGalleryPage
     private static SceneNode? OnSquare(Sprite? piece, int square) =>
         piece is null
             ? null
-            : new Image(piece).Size(BoardSide / Files).At(Anchor.TopLeft, square % Files * BoardSide / Files, -(square / Files) * BoardSide / Files);
+            : new Image(piece).Size(SquareSide).At(Anchor.TopLeft, square % Files * SquareSide, -(square / Files) * SquareSide);
 
     private static IEnumerable<string> IdsUnder(string prefix) =>
         ContentLibrary.Shipped.List(prefix, Catalogue.Ending).Select(path => path[prefix.Length..]);

@@ -22,5 +22,6 @@ public sealed class CollectionPageData : INotificationBadgeTriggerItem
 
     public bool AnyNewItems => Items.Any(item => item.IsNew);
 
-    private IEnumerable<CollectionItemData> Items => CollectionItemIds.Select(CollectionManager.Instance.GetItem).OfType<CollectionItemData>();
+    private IEnumerable<CollectionItemData> Items =>
+        CollectionItemIds.Select(CollectionManager.Instance.GetItem).OfType<CollectionItemData>();
 }
