@@ -24,7 +24,8 @@ public partial class HeadlessDriver
     /// <summary>Whether a visible text contains this one.</summary>
     public bool Shows(string text) => VisibleTexts().Exists(visible => visible.Contains(text, StringComparison.Ordinal));
 
-    public string Read(Label label) => Run(() => string.Join(' ', label.PlainText.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries)));
+    public string Read(Label label) =>
+        Run(() => string.Join(' ', label.PlainText.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries)));
 
     /// <summary>The frontmost visible label with this text in any letter case, preferring one that can be clicked.</summary>
     public Label FindText(string text)

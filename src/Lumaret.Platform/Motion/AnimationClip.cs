@@ -1,6 +1,6 @@
 namespace Lumaret.Platform.Motion;
 
-/// <summary>Fields driven by curves of (seconds, value), and code called at given times. Each method adds a track and returns the clip.</summary>
+/// <summary>Fields driven by curves of (seconds, value), and code called at given times. Each method returns the clip.</summary>
 /// <remarks>
 /// Make a clip after its nodes are placed. How they stand then is their rest: moves count from it, and they go back to it when
 /// another clip takes over.

@@ -121,7 +121,8 @@ public sealed class Label : Graphic, ILayoutSource
         ? new Rect(Box.Min.X + bounds.Left, Box.Max.Y - bounds.Bottom, bounds.Width, bounds.Height)
         : null;
 
-    internal Vector2 ToLayout(Vector2 canvasPoint) => (Transform.CanvasToLocal(canvasPoint) - Box.PointAt(Anchor.TopLeft)) * new Vector2(1, -1);
+    internal Vector2 ToLayout(Vector2 canvasPoint) =>
+        (Transform.CanvasToLocal(canvasPoint) - Box.PointAt(Anchor.TopLeft)) * new Vector2(1, -1);
 
     /// <summary>Has the context draw in the layout's space.</summary>
     internal void EnterLayout(DrawContext context) =>

@@ -31,7 +31,8 @@ public class AnimatorTests : TestStage
     [Fact]
     public void ALoopCallsOnEveryRoundEvenWithinOneFrame()
     {
-        Driver.Add(() => figure.With(new ClipPlayer(new AnimationClip { Loops = true, Length = 0.04f }.Call(0.03f, () => log.Add("tick")))));
+        var clip = new AnimationClip { Loops = true, Length = 0.04f }.Call(0.03f, () => log.Add("tick"));
+        Driver.Add(() => figure.With(new ClipPlayer(clip)));
 
         Stage.Jump(TimeSpan.FromSeconds(0.1));
 

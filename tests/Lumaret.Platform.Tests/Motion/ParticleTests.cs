@@ -45,7 +45,8 @@ public class ParticleTests : TestStage
     [Fact]
     public void ParticlesSortWithCanvases()
     {
-        var system = Driver.Add(() => new ParticleSystem { Shape = ParticleShape.Circle, Burst = 1, StartColor = Red, PlaysOnEnable = true });
+        var system = Driver.Add(() =>
+            new ParticleSystem { Shape = ParticleShape.Circle, Burst = 1, StartColor = Red, PlaysOnEnable = true });
         Driver.Add(() => new Box { Color = Blue }.With(new Canvas { SortingOrder = 5 }));
         Assert.Equal(Blue, Driver.ColorAt(Vector2.Zero));
 
@@ -71,7 +72,7 @@ public class ParticleTests : TestStage
         Driver.Add(() =>
         {
             var comet = new TrailRenderer().With(
-                new ParticleSystem { Rate = 100, Loops = true, PlaysOnEnable = true, ColorOverLife = new ColorCurve(Red, Blue), MaxParticles = 20 },
+                new ParticleSystem { Rate = 100, Loops = true, PlaysOnEnable = true, ColorOverLife = new ColorCurve(Red, Blue) },
                 new ParticleSystem { Rate = 100, Loops = true, PlaysOnEnable = true, Sprite = Sprite.Load("Icons/Coin") });
             return comet.With(new ClipPlayer(new AnimationClip { Loops = true }.MoveX(comet, (0, 0), (0.2f, 300), (0.4f, 0))));
         });

@@ -23,8 +23,9 @@ public class LabelTests : TestStage
     [Fact]
     public void NoJumbleOfMarkupThrowsAndLiteralTextStaysAsWritten()
     {
-        string[] bits = ["<", ">", "</", "=", "\"", " ", "#", "F00", "color", "size", "mspace", "indent", "sprite name", "link", "u", "mark",
-            "nobr", "1e30", "9em", "-5", "%", "word", "\n", "\ud83d", "\ude00", "é", "שלום", "日本", "<size=9999em>", "<indent=999>"];
+        string[] bits = ["<", ">", "</", "=", "\"", " ", "#", "F00", "color", "size", "mspace", "indent", "sprite name", "link",
+            "u", "mark", "nobr", "1e30", "9em", "-5", "%", "word", "\n", "\ud83d", "\ude00", "é", "שלום", "日本",
+            "<size=9999em>", "<indent=999>"];
         var random = new Random(1);
         var label = Driver.Add(() => new Label { MinFontSize = 20, Overflow = TextOverflow.Ellipsis }.Size(150, 90));
         for (var i = 0; i < 500; i++)
@@ -105,7 +106,8 @@ public class LabelTests : TestStage
         List<string> clicked = [];
         var links = new TextLinks();
         links.Clicked += clicked.Add;
-        var label = Driver.Add(() => new Label("<link=a><mark=#F00>.   .</mark></link> or\n<link=b>that</link>").Size(600, 300).With(links));
+        var label = Driver.Add(() =>
+            new Label("<link=a><mark=#F00>.   .</mark></link> or\n<link=b>that</link>").Size(600, 300).With(links));
 
         Driver.ClickLink(label, "b");
         Driver.ClickAt(new Vector2(250, 120));
@@ -128,7 +130,8 @@ public class LabelTests : TestStage
     [Fact]
     public void DrawingAnUnchangedLabelAllocatesNothing()
     {
-        var label = Driver.Add(() => new Label("<u>Win</u> <#F00>5 <sprite name=Coin>") { Outline = new(Color.Black), Shadow = new(Color.Black) });
+        var label = Driver.Add(() =>
+            new Label("<u>Win</u> <#F00>5 <sprite name=Coin>") { Outline = new(Color.Black), Shadow = new(Color.Black) });
         Driver.Draw();
         Driver.Draw();
 

@@ -50,6 +50,8 @@ public sealed partial class LocalizationController : Component
         }
     }
 
+    private LocalizationKey BoundKey => TryGetLanguageDefinedLocalizationKey(out var key) ? key : LocalizationKeyWrapper.LocalizationKey;
+
     public void SetOpacity(float opacity) => UISettings.ApplyTo(UIColor, UiText, opacity);
 
     /// <summary>Shows text as it is, tags included. For what a player wrote there is <see cref="SetPlayerText"/>.</summary>
@@ -65,7 +67,7 @@ public sealed partial class LocalizationController : Component
             UiText.SetText(characters);
     }
 
-    /// <summary>Shows a key's text and follows the language. Arguments are drawn literally unless they are <see cref="RichText"/>.</summary>
+    /// <summary>Shows a key's text and follows the language. Arguments are drawn literally, except <see cref="RichText"/>.</summary>
     public void SetDynamic(LocalizationKey localizationKey, params object?[] args)
     {
         if (TryBecomeDynamic(localizationKey, args))
@@ -78,7 +80,7 @@ public sealed partial class LocalizationController : Component
     public void RefreshText()
     {
         if (!IsDynamic)
-            UiText.Text = LocalizationManager.Get(TryGetLanguageDefinedLocalizationKey(out var key) ? key : LocalizationKeyWrapper.LocalizationKey);
+            UiText.Text = LocalizationManager.Get(BoundKey);
         else if (dynamicLocalizationKey is { } dynamicKey)
             UiText.Text = LocalizationManager.Format(dynamicKey, dynamicStringFormatArgs);
 

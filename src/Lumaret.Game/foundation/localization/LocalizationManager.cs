@@ -58,7 +58,7 @@ public static class LocalizationManager
 
     public static Font Get(LocalizationFontType fontType) => Current.Fonts[(int)fontType];
 
-    /// <summary>The key's text with its placeholders filled. Arguments are drawn literally unless they are <see cref="RichText"/>.</summary>
+    /// <summary>The key's text with its placeholders filled. Arguments are drawn literally, except <see cref="RichText"/>.</summary>
     public static string Format(LocalizationKey localizationKey, params object?[] args) => args.Length == 0
         ? Get(localizationKey)
         : string.Format(CultureInfo.InvariantCulture, Get(localizationKey), Array.ConvertAll(args, Defused));

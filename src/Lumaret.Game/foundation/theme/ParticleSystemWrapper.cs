@@ -7,7 +7,7 @@ public sealed record ParticleSystemWrapper(ParticleSystem ParticleSystem, (int M
 
     public Color StartingColor { get; init; } = Color.White;
 
-    /// <summary>Throws particles at a point of the canvas, in the captured piece's colour if there is one and the emitter takes it.</summary>
+    /// <summary>Throws particles at a canvas point, in the captured piece's colour if there is one and the emitter takes it.</summary>
     public void Emit(Vector2 canvasPosition, Color? capturedPieceColor = null) => ParticleSystem.Emit(
         Host.Current.Random.Next(MinMaxEmitCount.Min, MinMaxEmitCount.Max),
         canvasPosition,

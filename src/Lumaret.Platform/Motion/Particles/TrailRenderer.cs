@@ -59,7 +59,9 @@ public sealed class TrailRenderer : Graphic
                 var (start, end) = (stroke / StrokesPerStep, (stroke + 1) / StrokesPerStep);
                 var life = (float)(now - double.Lerp(from.Time, to.Time, end)) / Lifetime;
                 var paint = context.Paint(Color * ColorOverLife.Evaluate(life));
-                (paint.BlendMode, paint.StrokeCap, paint.StrokeWidth) = (SKBlendMode.Src, SKStrokeCap.Round, width * WidthOverLife.Evaluate(life));
+                paint.BlendMode = SKBlendMode.Src;
+                paint.StrokeCap = SKStrokeCap.Round;
+                paint.StrokeWidth = width * WidthOverLife.Evaluate(life);
                 context.Canvas.DrawLine(
                     ToSkia(Vector2.Lerp(from.Position, to.Position, start)), ToSkia(Vector2.Lerp(from.Position, to.Position, end)), paint);
             }

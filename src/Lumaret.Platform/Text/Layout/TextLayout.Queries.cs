@@ -71,5 +71,6 @@ internal sealed partial class TextLayout
     }
 
     /// <summary>The room a glyph takes, as high as its line.</summary>
-    public static SKRect CellOf(in Glyph glyph, in TextLine line) => new(line.Left + glyph.X, line.Top, line.Left + glyph.Right, line.Bottom);
+    public static SKRect CellOf(in Glyph glyph, in TextLine line) =>
+        new(line.Left + glyph.X, line.Top, line.Left + glyph.Right, line.Bottom);
 }

@@ -112,6 +112,16 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void EveryCurrencyHasAnInlineSpriteAndAGreyOne()
+    {
+        var tags = Enum.GetNames<Currency>().Select(name => $"<sprite name={name}><sprite name={name}Disabled>");
+        game.Add(() => new Label(string.Concat(tags)));
+        game.Draw();
+
+        Assert.Empty(game.Host.ContentFaults);
+    }
+
+    [Fact]
     public void BothFontsCoverEveryLanguage() => game.Run(() =>
     {
         foreach (var language in Enum.GetValues<LocalizationLanguage>())
