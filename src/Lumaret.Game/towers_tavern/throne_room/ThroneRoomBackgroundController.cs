@@ -1,0 +1,49 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The scenery behind a player's avatar. It fills its rectangle, cropped and never stretched.</summary>
+public sealed class ThroneRoomBackgroundController : Component
+{
+    private readonly Image background;
+    private string? equippedId;
+
+    public ThroneRoomBackgroundController() =>
+        this.Holding(new Image { Fit = ImageFit.Cover, Alignment = Anchor.Bottom }.As(out background));
+
+    public Sprite? Sprite => background.Sprite;
+
+    public void Set(PublicPlayerServerData playerPublicData)
+    {
+        equippedId = playerPublicData.EquippedId(ItemFunction.Background);
+        Set(EquippedGraphics.Load(equippedId).OrDefault(ItemFunction.Background));
+    }
+
+    /// <summary>Ignores anything that is not a background.</summary>
+    public void Set(CollectionItemGraphicPersistentData? data)
+    {
+        if (data?.ItemFunction == ItemFunction.Background)
+            background.Sprite = data.GetGraphic();
+    }
+
+    /// <summary>Shows the given player's background, or the current one's. Unless forced, only when it has changed.</summary>
+    public void TryRefresh(bool forceRefresh, PublicPlayerServerData? playerPublicData = null)
+    {
+        playerPublicData ??= EquippedGraphics.CurrentPlayer;
+        if (forceRefresh || equippedId != playerPublicData.EquippedId(ItemFunction.Background))
+            Set(playerPublicData);
+    }
+
+    /// <summary>
+    /// Lays the floor under something that stands <paramref name="standingHeight"/> above the lower edge, with the picture at
+    /// <paramref name="wantedScale"/> or as much larger as it takes to fill the rectangle. What sticks out is the parent's to mask.
+    /// </summary>
+    internal void Frame(float standingHeight, float wantedScale)
+    {
+        const float standingDepth = 150;
+        var frame = CharacterRig.Background;
+        var room = Transform.Rect.Size;
+        var scaleToReachTop = Math.Max(room.Y / frame.Height, (room.Y - standingHeight) / (frame.Max.Y + standingDepth));
+        var scale = Math.Max(wantedScale, Math.Max(room.X / frame.Width, scaleToReachTop));
+        var bottom = Math.Min(0, standingHeight + (standingDepth + frame.Min.Y) * scale);
+        background.Size(frame.Width * scale, frame.Height * scale).At(Anchor.Bottom, 0, bottom);
+    }
+}

@@ -1,0 +1,122 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// The speech bubble in which a player's emotes appear. The player's own can be sent to the opponent as a match message,
+/// whose byte is the emote's number; the opponent's bubble shows those that arrive.
+/// </summary>
+public sealed class ThroneRoomEmojiController : Component
+{
+    public const float ShowSeconds = 2.6f;
+
+    private static readonly Curve BubbleScale = Curve.Smooth((0, 0), (0.16f, 1.12f), (0.28f, 1), (2.3f, 1), (2.4f, 1.08f), (ShowSeconds, 0));
+    private static readonly Curve EmojiScale = Curve.Smooth((0.06f, 0.4f), (0.26f, 1.16f), (0.42f, 0.96f), (0.56f, 1));
+    private static readonly Curve EmojiTilt = Curve.Smooth((0.2f, 0), (0.45f, 10), (0.8f, -9), (1.15f, 7), (1.5f, -4), (1.85f, 0));
+
+    private readonly SceneObject emojiBubble;
+    private readonly Image emojiImage;
+    private MorvaneManager? listeningTo;
+    private bool isPlayer;
+
+    public ThroneRoomEmojiController() =>
+        this.Size(380, 300).Holding(
+            new SceneObject("Bubble").Hidden().As(out emojiBubble).Holding(
+                new Image("ThroneRoom/EmoteBubble"),
+                new Image().Size(256).As(out emojiImage)));
+
+    /// <summary>Every emote, owned or not, in the order of their numbers: emote 1 comes first.</summary>
+    public IReadOnlyList<EmojiData> Emojis => field ??= LoadEmojis();
+
+    /// <summary>The emote in the bubble; none while the bubble is hidden.</summary>
+    public EmojiData? Showing { get; private set; }
+
+    /// <summary>Says whose bubble this is. Nobody sends or listens in a game against the computer.</summary>
+    public void Initialize(PublicPlayerServerData publicPlayerData)
+    {
+        if (ScreenManager.Contains(Screen.MatchOffline))
+            return;
+
+        isPlayer = publicPlayerData.UserId == EquippedGraphics.CurrentPlayer.UserId;
+        if (isPlayer || listeningTo is not null)
+            return;
+
+        listeningTo = MorvaneManager.Instance;
+        listeningTo.OnMatchClientMessageReceived += OnMatchClientMessageReceived;
+    }
+
+    /// <summary>Shows the emote of this number, from 1, in place of the last. An unknown number does nothing.</summary>
+    public void PlayEmoji(int emojiID, bool sendEmoji)
+    {
+        if (!IsEmoji(emojiID))
+            return;
+
+        var emoji = Emojis[emojiID - 1];
+        StopAllRoutines();
+        if (IsActiveAndEnabled)
+            StartRoutine(Show(emoji));
+
+        var client = MorvaneManager.Instance.ClientAPI;
+        if (!isPlayer || !sendEmoji || !client.CanPostMatchMessage())
+            return;
+
+        client.PostMatchMessage((byte)emojiID);
+        AudioManager.Instance.ThroneRoomAudio.EmoticonSent.Play();
+        AnalyticsManager.Instance.LogEmoticonSend(emoji);
+    }
+
+    /// <summary>Bytes outside the emotes' numbers mean other things, and are left alone.</summary>
+    public void OnMatchClientMessageReceived(ClientMessage message)
+    {
+        if (!IsEmoji(message.EmoticonId))
+            return;
+
+        PlayEmoji(message.EmoticonId, sendEmoji: false);
+        AudioManager.Instance.ThroneRoomAudio.EmoticonReceived.Play();
+    }
+
+    protected override void OnDisable() => Hide();
+
+    protected override void OnDestroy() => listeningTo?.OnMatchClientMessageReceived -= OnMatchClientMessageReceived;
+
+    private static List<EmojiData> LoadEmojis()
+    {
+        List<CollectionItemData> items = [];
+        CollectionManager.Instance.GetItemsOfFunction(items, ItemFunction.Emoji);
+        return
+        [
+            .. from item in items
+               let graphic = EquippedGraphics.Load(item.Id)
+               where graphic is not null
+               orderby graphic.EmojiIndex
+               select new EmojiData(item.Id, graphic.GetGraphic()),
+        ];
+    }
+
+    private bool IsEmoji(int number) => number >= 1 && number <= Emojis.Count;
+
+    private IEnumerable<Wait> Show(EmojiData emoji)
+    {
+        // The opponent's emotes face the other way.
+        var facing = listeningTo is null ? 1 : -1;
+        Showing = emoji;
+        emojiImage.Sprite = emoji.Sprite;
+        emojiBubble.SetActive(true);
+        for (var time = 0f; time < ShowSeconds; time += Time.DeltaTime)
+        {
+            var scale = EmojiScale.Evaluate(time);
+            emojiBubble.Scaled(BubbleScale.Evaluate(time));
+            emojiImage.Scaled(facing * scale, scale).Rotated(facing * EmojiTilt.Evaluate(time));
+            yield return Wait.NextFrame;
+        }
+
+        Hide();
+    }
+
+    private void Hide()
+    {
+        Showing = null;
+        emojiBubble.SetActive(false);
+    }
+
+    /// <summary>One emote: its item in the collection, and its picture.</summary>
+    public sealed record EmojiData(string CollectionItemId, Sprite? Sprite);
+}
