@@ -12,6 +12,8 @@ global using Lumaret.Platform.UI;
 global using Lumaret.Game.Foundation;
 global using Lumaret.Game.Economy;
 global using Lumaret.Game.Progression;
+global using Lumaret.Game.Online;
+global using Lumaret.Game.TowersTavern;
 global using Lumaret.Game.Match;
 global using Lumaret.Game.Social;
 global using Lumaret.Game.Front;

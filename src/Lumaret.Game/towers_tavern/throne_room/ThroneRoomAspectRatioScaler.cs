@@ -22,12 +22,16 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform) :
 
     public Limits Wide { get; init; } = new(1.15f);
 
+    private (Vector2 Own, Vector2 Window) Sizes => (Transform.Rect.Size, Host.Current.Viewport.CanvasSize);
+
     /// <summary>The limits for a window of this width over height.</summary>
     public Limits GetParameters(float aspect)
     {
         var (extreme, extremeAspect) = aspect < NormalAspect ? (Narrow, NarrowAspect) : (Wide, WideAspect);
         var share = Math.Clamp((aspect - NormalAspect) / (extremeAspect - NormalAspect), 0, 1);
-        return new Limits(float.Lerp(Normal.MaxScale, extreme.MaxScale, share), float.Lerp(Normal.BottomOffset, extreme.BottomOffset, share));
+        return new Limits(
+            float.Lerp(Normal.MaxScale, extreme.MaxScale, share),
+            float.Lerp(Normal.BottomOffset, extreme.BottomOffset, share));
     }
 
     public void UpdateScale()
@@ -40,8 +44,6 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform) :
         targetTransform.AnchoredPosition = new Vector2(0, bottomOffset * lift);
         Fitted?.Invoke();
     }
-
-    private (Vector2 Own, Vector2 Window) Sizes => (Transform.Rect.Size, Host.Current.Viewport.CanvasSize);
 
     // After the layout, so that a room inside a group is right in the first frame it is seen.
     protected override void OnBeforeDraw()

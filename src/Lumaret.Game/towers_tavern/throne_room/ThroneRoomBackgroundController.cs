@@ -41,9 +41,10 @@ public sealed class ThroneRoomBackgroundController : Component
         const float standingDepth = 150;
         var frame = CharacterRig.Background;
         var room = Transform.Rect.Size;
-        var scaleToReachTop = Math.Max(room.Y / frame.Height, (room.Y - standingHeight) / (frame.Max.Y + standingDepth));
+        var horizon = standingHeight + standingDepth * wantedScale;
+        var scaleToReachTop = Math.Max(room.Y / frame.Height, (room.Y - horizon) / frame.Max.Y);
         var scale = Math.Max(wantedScale, Math.Max(room.X / frame.Width, scaleToReachTop));
-        var bottom = Math.Min(0, standingHeight + (standingDepth + frame.Min.Y) * scale);
+        var bottom = Math.Min(0, horizon + frame.Min.Y * scale);
         background.Size(frame.Width * scale, frame.Height * scale).At(Anchor.Bottom, 0, bottom);
     }
 }

@@ -8,7 +8,8 @@ public sealed class ThroneRoomEmojiController : Component
 {
     public const float ShowSeconds = 2.6f;
 
-    private static readonly Curve BubbleScale = Curve.Smooth((0, 0), (0.16f, 1.12f), (0.28f, 1), (2.3f, 1), (2.4f, 1.08f), (ShowSeconds, 0));
+    private static readonly Curve BubbleScale =
+        Curve.Smooth((0, 0), (0.16f, 1.12f), (0.28f, 1), (2.3f, 1), (2.4f, 1.08f), (ShowSeconds, 0));
     private static readonly Curve EmojiScale = Curve.Smooth((0.06f, 0.4f), (0.26f, 1.16f), (0.42f, 0.96f), (0.56f, 1));
     private static readonly Curve EmojiTilt = Curve.Smooth((0.2f, 0), (0.45f, 10), (0.8f, -9), (1.15f, 7), (1.5f, -4), (1.85f, 0));
 
@@ -60,7 +61,7 @@ public sealed class ThroneRoomEmojiController : Component
 
         client.PostMatchMessage((byte)emojiID);
         AudioManager.Instance.ThroneRoomAudio.EmoticonSent.Play();
-        AnalyticsManager.Instance.LogEmoticonSend(emoji);
+        AnalyticsManager.LogEmoticonSend(emoji);
     }
 
     /// <summary>Bytes outside the emotes' numbers mean other things, and are left alone.</summary>
@@ -100,7 +101,7 @@ public sealed class ThroneRoomEmojiController : Component
         Showing = emoji;
         emojiImage.Sprite = emoji.Sprite;
         emojiBubble.SetActive(true);
-        for (var time = 0f; time < ShowSeconds; time += Time.DeltaTime)
+        for (var time = 0f; time < ShowSeconds; time += Time.Delta)
         {
             var scale = EmojiScale.Evaluate(time);
             emojiBubble.Scaled(BubbleScale.Evaluate(time));

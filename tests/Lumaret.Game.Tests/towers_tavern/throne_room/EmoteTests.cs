@@ -1,0 +1,56 @@
+using Lumaret.Game.Tests.Foundation;
+using Morvane.Protocol;
+
+namespace Lumaret.Game.Tests.TowersTavern;
+
+public sealed class EmoteTests : EmptyGameTest
+{
+    private readonly ThroneRoomEmojiController bubble;
+
+    public EmoteTests() => bubble = Game.Add(() => new ThroneRoomEmojiController());
+
+    [Theory]
+    [InlineData(1, "Emojis/Smile")]
+    [InlineData(20, "Emojis/Royal")]
+    [InlineData(0, null)]
+    [InlineData(21, null)]
+    [InlineData(200, null)]
+    public void AnOpponentsByteShowsItsEmoteMirroredAndOtherBytesNothing(int value, string? sprite)
+    {
+        Game.Run(() =>
+        {
+            bubble.Initialize(new PublicPlayerServerData { UserId = "opponent" });
+            bubble.OnMatchClientMessageReceived(new ClientMessage { emoticonId = value });
+        });
+        Game.Advance(1);
+
+        var mirrored = Game.FindAll<Image>().SingleOrDefault(image => image.Transform.WorldScale.X < 0);
+        Assert.Equal(sprite, mirrored?.Sprite?.Path);
+    }
+
+    [Fact]
+    public void ANewEmoteReplacesTheLastAndGetsItsFullTime()
+    {
+        Play(1);
+        Game.Advance(ThroneRoomEmojiController.ShowSeconds - 0.5);
+        Play(5);
+        Game.Advance(1);
+        Assert.Equal("i1040", bubble.Showing?.CollectionItemId);
+
+        Game.Advance(ThroneRoomEmojiController.ShowSeconds);
+        Assert.Empty(Game.FindAll<Image>());
+    }
+
+    [Fact]
+    public void AnEmoteDoesNotOutstayItsScreen()
+    {
+        Play(1);
+        Game.Run(() => bubble.SetActive(false));
+        Play(2);
+        Game.Run(() => bubble.SetActive(true));
+
+        Assert.Empty(Game.FindAll<Image>());
+    }
+
+    private void Play(int number) => Game.Run(() => bubble.PlayEmoji(number, sendEmoji: false));
+}

@@ -1,0 +1,100 @@
+using Lumaret.Game.Tests.Foundation;
+
+namespace Lumaret.Game.Tests.TowersTavern;
+
+public sealed class ThroneRoomTests : EmptyGameTest
+{
+    [Theory]
+    [InlineData("", "King King King King King")]
+    [InlineData("i1006 i1027", "Baron Orc King King King")]
+    [InlineData("i1006 i1027 i1023 i1014 i1062", "Baron Orc Fairy Brainiac Vampire")]
+    [InlineData("i1007 i1006 i1500 i1010 i1009", "King King King King King")]
+    [InlineData("i9999 ../Graphics/i1007 I1008 TOW_001 cs1_1_Page", "King King King King King")]
+    public void ARoomShowsWhatIsEquippedAndTheDefaultForAnythingElse(string ids, string characters)
+    {
+        var room = Game.Add(() => new ThroneRoomController());
+
+        Game.Run(() =>
+        {
+            room.Set(Wearing("i1083 i1084 i1085 i1086 i1087"));
+            room.Set(Wearing(ids));
+        });
+
+        string[] parts = ["Crown", "Head", "Body", "Cannon", "Background"];
+        Assert.Equal(characters.Split(' ').Zip(parts, (character, part) => $"Characters/{character}/{part}"), SpritesIn(room));
+    }
+
+    [Fact]
+    public void EveryCharacterPartIsDrawnInTheFrameOfTheDefaultOne() => Game.Run(() =>
+    {
+        var collection = CollectionManager.Instance;
+        foreach (var item in collection.Items.Values.Where(item => item.ItemFunction <= ItemFunction.Background))
+            Assert.Equal((item.Id, SizeOf(collection.DefaultEquippedItems[(int)item.ItemFunction])), (item.Id, SizeOf(item.Id)));
+
+        Vector2? SizeOf(string id) => collection.LoadAndGetGraphicData(id)?.GetGraphic()?.Size;
+    });
+
+    [Theory]
+    [InlineData(540, 960, 1240, 1.25f)]
+    [InlineData(540, 960, 260, 0.382f)]
+    [InlineData(540, 960, 720, 1.058f)]
+    [InlineData(540, 1170, 1700, 1.4f)]
+    [InlineData(540, 1050, 1400, 1.331f)]
+    [InlineData(720, 960, 1240, 1.25f)]
+    [InlineData(720, 960, 260, 0.382f)]
+    public void TheBackgroundCoversTheRoomAndAvatarAndCannonStayInside(int windowWidth, int windowHeight, float height, float scale)
+    {
+        var room = Game.Add(() => ThroneRoomController.OfCurrentPlayer().DockTop(height));
+        Game.WindowSize = (windowWidth, windowHeight);
+        Game.Step();
+
+        var bounds = room.Transform.CanvasBounds;
+        var avatar = room.ThroneRoomCharacterController;
+        Assert.Equal(scale, avatar.Body.Transform.WorldScale.X, tolerance: 0.002f);
+        AssertInside(ImageOf(room.ThroneRoomBackgroundController).Transform.CanvasBounds, bounds);
+        foreach (var part in (SceneNode[])[avatar.Crown, avatar.Body, room.ThroneRoomCannonController])
+            AssertInside(bounds.Inset(new Edges(-40, 0)), part.Transform.CanvasBounds);
+
+        static void AssertInside(Rect outer, Rect inner)
+        {
+            outer = outer.Inset(new Edges(-1, -1));
+            Assert.True(outer.Contains(inner.Min) && outer.Contains(inner.Max), $"{inner} sticks out of {outer}");
+        }
+    }
+
+    [Fact]
+    public void TheOwnRoomShowsANewOutfitWhenItComesIntoViewAgain()
+    {
+        var room = Game.Add(ThroneRoomController.OfCurrentPlayer);
+        Assert.Equal("Characters/King/Crown", room.ThroneRoomCharacterController.Crown.Sprite?.Path);
+
+        Game.Run(() =>
+        {
+            room.SetActive(false);
+            PlayerManager.Instance.CurrentPlayer.PublicData.SetEquippedItems(["i1026", "i1027", "i1028", "i1029", "i1030"]);
+            room.SetActive(true);
+        });
+
+        Assert.All(SpritesIn(room), path => Assert.StartsWith("Characters/Orc/", path));
+    }
+
+    private static PublicPlayerServerData Wearing(string ids)
+    {
+        var player = new PublicPlayerServerData();
+        player.SetEquippedItems(ids.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        return player;
+    }
+
+    private static Image ImageOf(SceneNode node) => Assert.Single(node.GetComponentsInChildren<Image>());
+
+    private static IEnumerable<string?> SpritesIn(ThroneRoomController room)
+    {
+        var avatar = room.ThroneRoomCharacterController;
+        Image[] images =
+        [
+            avatar.Crown, avatar.Head, avatar.Body,
+            ImageOf(room.ThroneRoomCannonController), ImageOf(room.ThroneRoomBackgroundController),
+        ];
+        return images.Select(image => image.Sprite?.Path);
+    }
+}
