@@ -17,12 +17,6 @@ public static partial class AnalyticsManager
     public static void LogPvpMatchAbortTimeup(int eloDifference, string playerColor, bool isFirstMatch) =>
         LogAbort("match_abort_timeup", eloDifference, playerColor, isFirstMatch);
 
-    public static void LogEmoticonSend(ThroneRoomEmojiController.EmojiData emojiData)
-    {
-        if (CollectionManager.Instance.GetItem(emojiData.CollectionItemId) is { } item)
-            LogText("emoticon_send", "emoticon", ItemText(item));
-    }
-
     public static void LogPvpReconnecting() => LogEvent("pvp_reconnecting");
 
     /// <summary>Reports the round trip of match messages in milliseconds; the server's latency is not reported.</summary>

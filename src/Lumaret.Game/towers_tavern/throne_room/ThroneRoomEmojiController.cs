@@ -61,7 +61,7 @@ public sealed class ThroneRoomEmojiController : Component
 
         client.PostMatchMessage((byte)emojiID);
         AudioManager.Instance.ThroneRoomAudio.EmoticonSent.Play();
-        AnalyticsManager.LogEmoticonSend(emoji);
+        AnalyticsManager.LogEmoticonSend(emoji.CollectionItemId);
     }
 
     /// <summary>Bytes outside the emotes' numbers mean other things, and are left alone.</summary>
