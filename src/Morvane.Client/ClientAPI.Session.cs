@@ -147,10 +147,12 @@ public sealed partial class ClientAPI
     {
         isOnline = true;
         failedAttempts = 0;
-        if (isClaimingDevice || sentDevice != device)
-            SendDevice();
-        else
+        if (!isClaimingDevice && sentDevice == device)
             deviceState = session.DeviceState;
+
+        // Asking again also catches a claim by another device that overtook the answer.
+        if (device.Id.Length > 0 || sentDevice != device || isClaimingDevice)
+            SendDevice();
 
         SendUnsentPosts();
         SetFriendsUserState(presence);

@@ -1,1 +1,25 @@
-WebApplication.Create(args).Run();
+namespace Morvane.Server;
+
+/// <summary>Runs the server on its own: <c>--urls URL --data-dir DIR</c>, and any setting as <c>--Section:Name VALUE</c>.</summary>
+internal static class Program
+{
+    private const string EnvironmentPrefix = "MORVANE_";
+
+    private static async Task Main(string[] args)
+    {
+        var builder = WebApplication.CreateSlimBuilder(args);
+        builder.Configuration.AddEnvironmentVariables(EnvironmentPrefix).AddCommandLine(args);
+        var folder = DataFolder.Create(builder.Configuration["data-dir"] ?? "server-data");
+
+        // The environment and the command line are added again so that they outrank the file.
+        builder.Configuration
+            .AddJsonFile(folder.SettingsFile, optional: true, reloadOnChange: true)
+            .AddEnvironmentVariables(EnvironmentPrefix)
+            .AddCommandLine(args);
+        builder.WebHost.UseKestrelHttpsConfiguration();
+        builder.Logging.ClearProviders().AddJsonConsole(console => (console.TimestampFormat, console.UseUtcTimestamp) = ("O", true));
+
+        await using var app = await ServerApplication.StartAsync(builder, folder, TimeProvider.System, activity: null);
+        await app.WaitForShutdownAsync();
+    }
+}

@@ -22,7 +22,6 @@ internal sealed class ServerLink
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(12);
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
-    private static readonly IServiceProvider NoServices = new ServiceCollection().BuildServiceProvider();
     private static readonly JsonHubProtocol HubProtocol =
         new(Options.Create(new JsonHubProtocolOptions { PayloadSerializerOptions = Wire.Json }));
 
@@ -117,7 +116,8 @@ internal sealed class ServerLink
         };
         var address = new Uri(server.GetLeftPart(UriPartial.Path).TrimEnd('/') + Wire.HubPath);
         var factory = new HttpConnectionFactory(Options.Create(http), NullLoggerFactory.Instance);
-        var connection = new HubConnection(factory, HubProtocol, new UriEndPoint(address), NoServices, NullLoggerFactory.Instance)
+        var noServices = new ServiceCollection().BuildServiceProvider();
+        var connection = new HubConnection(factory, HubProtocol, new UriEndPoint(address), noServices, NullLoggerFactory.Instance)
         {
             KeepAliveInterval = Wire.KeepAliveInterval,
             ServerTimeout = Wire.SilenceTimeout,

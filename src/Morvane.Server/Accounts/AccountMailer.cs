@@ -1,0 +1,69 @@
+using System.Net;
+using MailKit.Net.Smtp;
+using MailKit.Security;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using MimeKit;
+
+namespace Morvane.Server.Accounts;
+
+/// <summary>Sends the two account mails over SMTP, or writes them to the data folder when no host is configured.</summary>
+internal sealed class AccountMailer(ServerSettings settings, DataFolder folder, IServer server, ServerRuntime runtime, ILogger<AccountMailer> log)
+{
+    private const int ImplicitTlsPort = 465;
+
+    /// <summary>Shorter than a client waits for its answer.</summary>
+    private static readonly TimeSpan SendTimeout = TimeSpan.FromSeconds(10);
+
+    private int written;
+
+    private string BaseUrl =>
+        (settings.PublicUrl.Length > 0 ? settings.PublicUrl : server.Features.Get<IServerAddressesFeature>()?.Addresses.First() ?? "").TrimEnd('/');
+
+    public Task<bool> SendActivationAsync(string email, AccountTexts texts, string token) =>
+        SendAsync(email, texts, texts.ActivateTitle, texts.ActivateMail, AccountPages.ActivatePath, token);
+
+    public Task<bool> SendResetAsync(string email, AccountTexts texts, string token) =>
+        SendAsync(email, texts, texts.ResetTitle, texts.ResetMail, AccountPages.ResetPath, token);
+
+    private async Task<bool> SendAsync(string email, AccountTexts texts, string subject, string text, string path, string token)
+    {
+        try
+        {
+            var body = new TextPart { Text = $"{text}\n\n{BaseUrl}{path}?token={token}&lang={texts.Code}\n\n{texts.IgnoreMail}\n" };
+            using var mail = new MimeMessage([MailboxAddress.Parse(settings.Smtp.From)], [new MailboxAddress("", email)], $"Lumaret: {subject}", body);
+            await (settings.Smtp.Host.Length > 0 ? TransmitAsync(mail) : WriteAsync(mail));
+            return true;
+        }
+        catch (Exception error)
+        {
+            log.LogError(error, "An account mail could not be sent");
+            return false;
+        }
+    }
+
+    private async Task WriteAsync(MimeMessage mail)
+    {
+        var name = $"{runtime.UnixMilliseconds}-{Interlocked.Increment(ref written):D4}-{Guid.NewGuid():N}.eml";
+        var file = Path.Combine(DataFolder.CreatePrivateDirectory(folder.MailDirectory), name);
+        await mail.WriteToAsync(file);
+        log.LogInformation("No SMTP host is configured; wrote {File}", file);
+    }
+
+    private async Task TransmitAsync(MimeMessage mail)
+    {
+        var smtp = settings.Smtp;
+        var isLocal = smtp.Host == "localhost" || (IPAddress.TryParse(smtp.Host, out var address) && IPAddress.IsLoopback(address));
+        var security = smtp.Port == ImplicitTlsPort ? SecureSocketOptions.SslOnConnect
+            : isLocal ? SecureSocketOptions.None
+            : SecureSocketOptions.StartTls;
+
+        using var timeout = new CancellationTokenSource(SendTimeout);
+        using var client = new SmtpClient();
+        await client.ConnectAsync(smtp.Host, smtp.Port, security, timeout.Token);
+        if (smtp.UserName.Length > 0)
+            await client.AuthenticateAsync(smtp.UserName, smtp.Password, timeout.Token);
+        await client.SendAsync(mail, timeout.Token);
+        await client.DisconnectAsync(quit: true, timeout.Token);
+    }
+}

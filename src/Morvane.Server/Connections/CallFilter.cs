@@ -1,0 +1,28 @@
+using Microsoft.AspNetCore.SignalR;
+
+namespace Morvane.Server.Connections;
+
+/// <summary>Stands before every hub call: drops a connection that floods the server, and ignores a call with a missing argument.</summary>
+internal sealed class CallFilter(RateLimits limits, ServerRuntime runtime) : IHubFilter
+{
+    public async ValueTask<object?> InvokeMethodAsync(HubInvocationContext invocationContext, Func<HubInvocationContext, ValueTask<object?>> next)
+    {
+        var connection = MorvaneHub.ConnectionOf(invocationContext.Context);
+        var arguments = invocationContext.HubMethodArguments;
+        using var outstanding = runtime.Activity?.Begin(invocationContext.HubMethodName);
+        try
+        {
+            if (!limits.AllowCall(connection, invocationContext.Context.ConnectionId))
+                connection.Abort();
+            else if (!arguments.Any(argument => argument is null || (argument is string?[] texts && texts.Contains(null))))
+                return await next(invocationContext);
+            else if (arguments[0] is int request)
+                connection.Push(client => client.Answer(request, new Reply(ClientStatusCode.MissingParameters)));
+            return null;
+        }
+        finally
+        {
+            connection.Activity?.Handled();
+        }
+    }
+}

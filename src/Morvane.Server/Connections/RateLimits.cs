@@ -1,0 +1,57 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Threading.RateLimiting;
+
+namespace Morvane.Server.Connections;
+
+/// <summary>How often an address, an account or a connection may do what is costly or invites abuse.</summary>
+internal sealed class RateLimits(ServerSettings settings) : IDisposable
+{
+    private const int Ipv6NetworkBytes = 8;
+
+    private static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
+
+    private readonly ServerSettings.LimitSettings limits = settings.Limits;
+    private readonly Lazy<PartitionedRateLimiter<Bucket>> limiter = new(() => PartitionedRateLimiter.Create<Bucket, Bucket>(bucket =>
+        RateLimitPartition.GetFixedWindowLimiter(bucket, _ => new() { PermitLimit = bucket.Limit, Window = bucket.Window })));
+
+    public bool AllowCall(Connection from, string connectionId) => Allow(from, new("call", connectionId, limits.CallsPerMinute, Minute));
+
+    public bool AllowSignIn(Connection from) => Allow(from, new("sign-in", Network(from), limits.SignInsPerMinute, Minute));
+
+    public bool AllowLogIn(Connection from, string email) =>
+        Allow(from, new("log-in from", Network(from), limits.LogInsPerHour, Hour))
+        && Allow(from, new("log-in to", email, limits.LogInsPerHour, Hour));
+
+    public bool AllowNewAccount(Connection from) => Allow(from, new("account", Network(from), limits.AccountsPerHour, Hour));
+
+    public bool AllowMail(Connection from, string email) =>
+        Allow(from, new("mail from", Network(from), limits.MailsPerHour, Hour))
+        && Allow(from, new("mail to", email, limits.MailsPerHour, Hour));
+
+    public bool AllowMessage(Connection from, string userId) => Allow(from, new("message", userId, limits.MessagesPerMinute, Minute));
+
+    public void Dispose()
+    {
+        if (limiter.IsValueCreated)
+            limiter.Value.Dispose();
+    }
+
+    /// <summary>One IPv6 subscriber has a whole network of addresses to choose from.</summary>
+    private static string Network(Connection connection) => connection.Address.AddressFamily == AddressFamily.InterNetworkV6
+        ? Convert.ToHexString(connection.Address.GetAddressBytes(), 0, Ipv6NetworkBytes)
+        : connection.Address.ToString();
+
+    private bool Allow(Connection from, Bucket bucket)
+    {
+        if (limits.ExemptLoopback && IPAddress.IsLoopback(from.Address))
+            return true;
+        if (bucket.Limit <= 0)
+            return false;
+        using var lease = limiter.Value.AttemptAcquire(bucket);
+        return lease.IsAcquired;
+    }
+
+    private readonly record struct Bucket(string Kind, string Key, int Limit, TimeSpan Window);
+}

@@ -1,0 +1,10 @@
+global using Microsoft.EntityFrameworkCore;
+global using Morvane.Server.Accounts;
+global using Morvane.Server.Bots;
+global using Morvane.Server.Connections;
+global using Morvane.Server.Hosting;
+global using Morvane.Server.Mail;
+global using Morvane.Server.Matches;
+global using Morvane.Server.Matchmaking;
+global using Morvane.Server.Profiles;
+global using Morvane.Server.Storage;

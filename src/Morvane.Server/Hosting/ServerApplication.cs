@@ -1,0 +1,105 @@
+using System.Net;
+using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.SignalR;
+
+namespace Morvane.Server.Hosting;
+
+/// <summary>Puts the server together, the same way whether it runs alone or inside another program.</summary>
+internal static class ServerApplication
+{
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(2);
+
+    public static async Task<WebApplication> StartAsync(
+        WebApplicationBuilder builder, DataFolder folder, TimeProvider time, ActivityMonitor? activity)
+    {
+        var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
+
+        // Opening the database takes about as long as everything else together, so the two overlap.
+        var database = new Database(folder.DatabaseFile);
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning); // Request logs would hold one-time links.
+        builder.Services
+            .AddSingleton(_ => database)
+            .AddSingleton(folder)
+            .AddSingleton(settings)
+            .AddSingleton(services =>
+                new ServerRuntime(time, activity, settings.RandomSeed, services.GetRequiredService<ILogger<ServerRuntime>>()))
+            .Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
+        AddFeatures(builder.Services);
+
+        var app = builder.Build();
+        try
+        {
+            // Made in this order so that they are disposed in the opposite one.
+            app.Services.GetRequiredService<Database>();
+            app.Lifetime.ApplicationStopping.Register(app.Services.GetRequiredService<ServerRuntime>().Stop);
+            app.Services.GetRequiredService<RemoteConfiguration>();
+            MapEndpoints(app, settings);
+            await app.StartAsync();
+            await database.Ready;
+            return app;
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+    }
+
+    private static void AddFeatures(IServiceCollection services)
+    {
+        services
+            .AddSingleton<RemoteConfiguration>()
+            .AddSingleton<RateLimits>()
+            .AddSingleton<AccountService>()
+            .AddSingleton<DisplayNames>()
+            .AddSingleton<EmailLogins>()
+            .AddSingleton<AccountMailer>()
+            .AddSingleton<ProfileService>()
+            .AddSingleton<Leaderboards>()
+            .AddSingleton<Mailbox>()
+            .AddSingleton<Lobby>()
+            .AddSingleton<MatchRegistry>()
+            .AddSingleton<ResultRecorder>()
+            .AddSingleton<ComputerOpponents>()
+            .AddRoutingCore()
+            .AddSignalR(hub =>
+            {
+                hub.KeepAliveInterval = Wire.KeepAliveInterval;
+                hub.ClientTimeoutInterval = Wire.SilenceTimeout;
+                hub.MaximumReceiveMessageSize = Wire.MaxMessageBytes;
+                hub.DisableImplicitFromServicesParameters = true;
+                hub.AddFilter<CallFilter>();
+            })
+            .AddJsonProtocol(json => json.PayloadSerializerOptions = Wire.Json);
+        services.AddSingleton<CallFilter>();
+    }
+
+    private static void MapEndpoints(WebApplication app, ServerSettings settings)
+    {
+        // Trusted only from a proxy on this machine, whose clients would otherwise all pass for loopback.
+        app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
+        app.Use((context, next) =>
+        {
+            if (!context.Request.Path.StartsWithSegments(Wire.HubPath) || HasKeys(context.Request, settings))
+                return next(context);
+            context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            return Task.CompletedTask;
+        });
+
+        app.MapHub<MorvaneHub>(Wire.HubPath, connection =>
+        {
+            connection.Transports = HttpTransportType.WebSockets;
+            connection.WebSockets.CloseTimeout = ShutdownTimeout;
+        });
+        AccountPages.Map(app);
+        InfoPages.Map(app);
+    }
+
+    private static bool HasKeys(HttpRequest request, ServerSettings settings)
+    {
+        return Has(Wire.ServerKey1Header, settings.ServerKey1) && Has(Wire.ServerKey2Header, settings.ServerKey2);
+
+        bool Has(string header, string key) => key.Length == 0 || Secrets.AreEqual(key, WebUtility.UrlDecode($"{request.Headers[header]}"));
+    }
+}

@@ -1,0 +1,54 @@
+namespace Morvane.Server.Hosting;
+
+/// <summary>What an operator can set, besides the <see cref="RemoteConfiguration"/>. Read once, at the start.</summary>
+internal sealed class ServerSettings
+{
+    /// <summary>Clients must present a key unless it is empty.</summary>
+    public string ServerKey1 { get; set; } = "";
+    public string ServerKey2 { get; set; } = "";
+
+    /// <summary>The address that links in mails begin with; the first one listened on when empty.</summary>
+    public string PublicUrl { get; set; } = "";
+
+    /// <summary>What geolocation answers for everyone.</summary>
+    public string Country { get; set; } = "WRL";
+    public bool Gdpr { get; set; } = true;
+
+    /// <summary>Fixes colours, generated names and the bots' choices. Ids and secrets never depend on it.</summary>
+    public int? RandomSeed { get; set; }
+
+    public BotSettings Bots { get; } = new();
+    public SmtpSettings Smtp { get; } = new();
+    public LimitSettings Limits { get; } = new();
+
+    public sealed class BotSettings
+    {
+        /// <summary>How long a player waits alone before a computer opponent is seated; negative for never.</summary>
+        public double WaitSeconds { get; set; } = 5;
+
+        /// <summary>When set, searches are bounded by nodes, at this rate, instead of by real time.</summary>
+        public int? NodesPerMillisecond { get; set; }
+    }
+
+    public sealed class SmtpSettings
+    {
+        /// <summary>Without one, mails are written to the data folder.</summary>
+        public string Host { get; set; } = "";
+        public int Port { get; set; } = 587;
+        public string UserName { get; set; } = "";
+        public string Password { get; set; } = "";
+        public string From { get; set; } = "Lumaret <lumaret@localhost>";
+    }
+
+    public sealed class LimitSettings
+    {
+        public bool ExemptLoopback { get; set; } = true;
+        public int SignInsPerMinute { get; set; } = 120;
+        public int LogInsPerHour { get; set; } = 20;
+        public int AccountsPerHour { get; set; } = 20;
+        public int MailsPerHour { get; set; } = 5;
+        public int MessagesPerMinute { get; set; } = 30;
+        public int CallsPerMinute { get; set; } = 1200;
+        public int MessageLength { get; set; } = 1024;
+    }
+}

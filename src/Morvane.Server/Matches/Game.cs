@@ -1,0 +1,134 @@
+using Lumaret.Rules;
+
+namespace Morvane.Server.Matches;
+
+/// <summary>One game between players 0 and 1: the board, the clocks and the premoves. It is told the time and knows nothing of connections.</summary>
+internal sealed class Game
+{
+    private const int NoWinner = -1;
+
+    private readonly ChessBoard board = new();
+    private readonly MatchTerms terms;
+    private readonly Side[] sides;
+    private readonly List<string> moves = [];
+    private readonly TimeSpan startedAt;
+    private TimeSpan turnStartedAt;
+    private TimeSpan? endedAt;
+    private string fen;
+
+    public Game(int index, int white, MatchTerms terms, TimeSpan now)
+    {
+        (Index, White, this.terms) = (index, white, terms);
+        sides = [new Side { TimeLeft = terms.Mode.Time }, new Side { TimeLeft = terms.Mode.Time }];
+        startedAt = turnStartedAt = now;
+        fen = board.ToFEN();
+    }
+
+    public int Index { get; }
+    public int White { get; }
+    public ClientBoardState State { get; private set; }
+    public int Winner { get; private set; } = NoWinner;
+    public IReadOnlyList<string> Moves => moves;
+    public int Active => moves.Count % 2 == 0 ? White : 1 - White;
+    public bool IsOver => endedAt is not null;
+
+    /// <summary>Until both sides have moved the clocks stand still, and any end is an abort.</summary>
+    public bool IsStarting => moves.Count < 2;
+
+    /// <summary>When the side to move runs out of time.</summary>
+    public TimeSpan Deadline => turnStartedAt + (IsStarting ? terms.Rules.StartAbortTime : sides[Active].TimeLeft);
+
+    /// <summary>Plays the move on the player's turn and keeps it as a premove otherwise. True when the position changed.</summary>
+    public bool Submit(int player, ClientMove move, TimeSpan now)
+    {
+        // The index tells a move apart from one that a premove has overtaken.
+        if (IsOver || move.index != sides[player].LastMove.index + 1)
+            return false;
+        if (player == Active)
+            return TryPlay(move, now);
+
+        sides[player].Premove = move;
+        return false;
+    }
+
+    public void WithdrawPremove(int player) => sides[player].Premove = null;
+
+    /// <summary>Plays the premove of the side to move, at no cost in time. An illegal one is dropped.</summary>
+    public bool TryPlayPremove(TimeSpan now)
+    {
+        var premove = sides[Active].Premove;
+        WithdrawPremove(Active);
+        return !IsOver && premove is { } move && TryPlay(move, now);
+    }
+
+    /// <summary>Ends the game at its <see cref="Deadline"/>.</summary>
+    public void RunOutOfTime()
+    {
+        var other = 1 - Active;
+        if (!IsStarting && ChessBoard.HasOnlyWeakPieces(other == White ? 'w' : 'b', board.BoardString))
+            End(ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES, NoWinner, Deadline);
+        else
+            Lose(Active, ClientBoardState.TIME_UP, Deadline);
+    }
+
+    public void Lose(int player, ClientBoardState reason, TimeSpan now)
+    {
+        if (IsStarting)
+            End(ClientBoardState.ABORT, NoWinner, now);
+        else
+            End(reason, 1 - player, now);
+    }
+
+    public void AgreeDraw(TimeSpan now) => End(ClientBoardState.DRAW_PLAYERS_DECIDED, NoWinner, now);
+
+    public GameSnapshot Snapshot(TimeSpan now, IReadOnlyList<Seat> seats)
+    {
+        var moment = endedAt ?? now;
+        var thought = moment - turnStartedAt;
+        return new GameSnapshot(Index, fen, State, White, Active, Winner, Seconds(moment - startedAt), Seconds(thought), [Of(0), Of(1)]);
+
+        SideSnapshot Of(int player)
+        {
+            var side = sides[player];
+            var timeLeft = side.TimeLeft - (player == Active && !IsStarting ? thought : TimeSpan.Zero);
+            var away = seats[player].AwaySince is { } since ? Seconds(now - since) : (float?)null;
+            return new SideSnapshot(side.LastMove, side.Captured, side.EnPassantSquare, Seconds(timeLeft), away, seats[player].UserData);
+        }
+    }
+
+    private static float Seconds(TimeSpan time) => (float)Math.Max(0, time.TotalSeconds);
+
+    private bool TryPlay(ClientMove move, TimeSpan now)
+    {
+        var promotion = move.promotion is '\0' or Piece.None ? Piece.None : char.ToLowerInvariant(move.promotion);
+        if (!board.IsValidMove(move.from, move.to, promotion))
+            return false;
+        var notation = ChessBoard.GenerateMoveNotation(move.from, move.to, promotion == Piece.None ? "" : $"{promotion}");
+        if (!board.Move(notation, out var captured, out var enPassantSquare))
+            return false;
+
+        var (mover, thought) = (Active, now - turnStartedAt);
+        var side = sides[mover];
+        if (!IsStarting && terms.Mode.Type != ClientMatchGameModeType.EasyTempo)
+            side.TimeLeft += terms.Mode.Increment - thought;
+        side.LastMove = move with { promotion = promotion == Piece.None ? '\0' : promotion, time = Seconds(thought) };
+        (side.Captured, side.EnPassantSquare) = (captured == Piece.None ? '\0' : captured, enPassantSquare);
+        moves.Add(notation);
+        (turnStartedAt, fen, State) = (now, board.ToFEN(), (ClientBoardState)board.State);
+        if (State >= ClientBoardState.CHECK_MATE)
+            End(State, State == ClientBoardState.CHECK_MATE ? mover : NoWinner, now);
+        return true;
+    }
+
+    private void End(ClientBoardState state, int winner, TimeSpan at) => (State, Winner, endedAt) = (state, winner, at);
+
+    private sealed class Side
+    {
+        /// <summary>As of the start of the current turn.</summary>
+        public TimeSpan TimeLeft { get; set; }
+        public ClientMove LastMove { get; set; } = ClientMove.None;
+        public char Captured { get; set; }
+        public int EnPassantSquare { get; set; }
+        public ClientMove? Premove { get; set; }
+    }
+}

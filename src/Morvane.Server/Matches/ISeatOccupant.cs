@@ -1,0 +1,10 @@
+namespace Morvane.Server.Matches;
+
+/// <summary>Whoever plays from a seat: a client's connection or a bot. Called under the room's lock, so it must not call back at once.</summary>
+internal interface ISeatOccupant
+{
+    void TakeSeat(MatchRoom room, MatchSeat seat);
+    void Deliver(MatchUpdate update);
+    void DeliverMessage(ulong matchId, byte message);
+    void LoseSeat(ulong matchId);
+}

@@ -1,0 +1,165 @@
+namespace Morvane.Server.Matches;
+
+/// <summary>A match: two seats and the games they play in a row. Every entry point first brings the room up to the present.</summary>
+internal sealed partial class MatchRoom
+{
+    /// <summary>How long a finished match waits for a disconnected player to come and learn the result.</summary>
+    private static readonly TimeSpan ResultKeepTime = TimeSpan.FromMinutes(5);
+
+    private readonly Lock gate = new();
+    private readonly MatchTerms terms;
+    private readonly Seat[] seats;
+    private readonly ServerRuntime runtime;
+    private readonly ResultRecorder recorder;
+    private readonly Action<MatchRoom> onClosed;
+    private readonly ServerRuntime.Alarm alarm;
+    private Game game;
+    private MatchUpdate[] openings;
+    private TimeSpan now;
+    private bool isClosed;
+
+    public MatchRoom(ulong id, MatchTerms terms, Entrant[] entrants, int white, ServerRuntime runtime, ResultRecorder recorder, Action<MatchRoom> onClosed)
+    {
+        (Id, this.terms, this.runtime, this.recorder, this.onClosed) = (id, terms, runtime, recorder, onClosed);
+        seats = [new Seat(id, 0, entrants[0]), new Seat(id, 1, entrants[1])];
+        alarm = runtime.CreateAlarm(() => Enter(() => { }));
+        now = runtime.Now;
+        BeginGame(0, white);
+    }
+
+    public ulong Id { get; }
+    public IEnumerable<string> PlayerIds => seats.Where(seat => !seat.IsBot).Select(seat => seat.Card.Id);
+
+    /// <summary>Tells the two of their seats, the first one first.</summary>
+    public void Start() => Enter(() => Array.ForEach(seats, seat => seat.Occupant?.TakeSeat(this, Describe(seat))));
+
+    public RunningMatch? RunningMatchOf(string userId)
+    {
+        RunningMatch? running = null;
+        Enter(() =>
+        {
+            if (!game.IsOver && SeatOf(userId) is { } seat)
+                running = new RunningMatch(Describe(seat), seat.Refresh(game.Snapshot(now, seats)));
+        });
+        return running;
+    }
+
+    public bool Rejoin(ISeatOccupant occupant, string userId, int seen)
+    {
+        var isSeated = false;
+        Enter(() =>
+        {
+            if (SeatOf(userId) is not { IsReleased: false } seat)
+                return;
+            seat.Occupy(occupant, seen);
+            isSeated = true;
+            RefreshBoth();
+        });
+        return isSeated;
+    }
+
+    public void Disconnect(ISeatOccupant occupant) => Enter(() =>
+    {
+        if (SeatOf(occupant) is not { } seat)
+            return;
+        seat.Vacate(now);
+        if (!game.IsOver)
+            RefreshBoth();
+    });
+
+    public void Leave(string userId) => Enter(() =>
+    {
+        if (SeatOf(userId) is { } seat)
+            Leave(seat);
+    });
+
+    public void PostMessage(ISeatOccupant sender, byte message) => Enter(() =>
+    {
+        if (SeatOf(sender) is { IsReleased: false } seat && Other(seat) is { IsReleased: false } other)
+            other.Occupant?.DeliverMessage(Id, message);
+    });
+
+    private Seat? SeatOf(string userId) => Array.Find(seats, seat => seat.Card.Id == userId);
+
+    private Seat? SeatOf(ISeatOccupant occupant) => Array.Find(seats, seat => seat.Occupant == occupant);
+
+    private Seat Other(Seat seat) => seats[1 - seat.Index];
+
+    private MatchSeat Describe(Seat seat) => new(seat.Ticket, seat.Index, terms.GameModeIndex, terms.Tavern, Other(seat).Card, openings[seat.Index]);
+
+    private void Enter(Action act)
+    {
+        lock (gate)
+        {
+            if (isClosed || runtime.Stopping.IsCancellationRequested)
+                return;
+
+            now = runtime.Now;
+            EndOverdueGame();
+            act();
+            DismissAbsentees();
+            if (!isSettling && seats.All(seat => seat.IsReleased || seat.IsBot))
+                Close();
+            else if (game.IsOver)
+                alarm.Set(DismissalOf(seats[0]), DismissalOf(seats[1]));
+            else
+                alarm.Set(game.Deadline, AutoResignOf(seats[0]), AutoResignOf(seats[1]));
+        }
+    }
+
+    private TimeSpan? AutoResignOf(Seat seat) => seat.AwaySince + terms.Rules.AutoResignTime;
+
+    private TimeSpan? DismissalOf(Seat seat)
+    {
+        if (seat.IsReleased || isSettling)
+            return null;
+        return seat.HasQuit ? AutoResignOf(seat) + ResultKeepTime : AutoResignOf(seat);
+    }
+
+    /// <summary>Of the clock and the two disconnection limits, whichever ran out first decides.</summary>
+    private void EndOverdueGame()
+    {
+        if (game.IsOver)
+            return;
+
+        var absentee = seats[0].AwaySince is null || seats[1].AwaySince < seats[0].AwaySince ? seats[1] : seats[0];
+        if (AutoResignOf(absentee) is { } resignAt && resignAt <= now && resignAt < game.Deadline)
+            game.Lose(absentee.Index, ClientBoardState.AUTORESIGN, resignAt);
+        else if (game.Deadline <= now)
+            game.RunOutOfTime();
+        else
+            return;
+        PublishGame();
+    }
+
+    /// <summary>After a game, a player who stays away first counts as having quit and later gives up the seat.</summary>
+    private void DismissAbsentees()
+    {
+        foreach (var seat in seats)
+        {
+            while (game.IsOver && DismissalOf(seat) <= now)
+            {
+                seat.IsReleased = seat.HasQuit;
+                Quit(seat);
+            }
+        }
+    }
+
+    private void Close()
+    {
+        isClosed = true;
+        alarm.Dispose();
+        foreach (var bot in seats.Where(seat => seat.IsBot))
+            bot.Occupant?.LoseSeat(Id);
+        onClosed(this);
+    }
+
+    private void RefreshBoth() => Array.ForEach(seats, Refresh);
+
+    /// <summary>While a result is being stored nothing may give it away; the updates that follow bring everything up to date.</summary>
+    private void Refresh(Seat seat)
+    {
+        if (!seat.IsReleased && !isSettling)
+            seat.Send(seat.Refresh(game.Snapshot(now, seats)));
+    }
+}

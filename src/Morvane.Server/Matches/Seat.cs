@@ -1,0 +1,66 @@
+namespace Morvane.Server.Matches;
+
+/// <summary>One side of a match. It keeps the updates that its player has not confirmed, to send them again after a reconnection.</summary>
+internal sealed class Seat(ulong matchId, int index, Entrant entrant)
+{
+    private readonly Queue<MatchUpdate> unconfirmed = new();
+    private int sequence;
+
+    public int Index => index;
+    public Guid Ticket => entrant.Ticket;
+    public bool IsBot => entrant.IsBot;
+    public PlayerCard Card { get; set; } = entrant.Card;
+
+    /// <summary>None while the player is disconnected.</summary>
+    public ISeatOccupant? Occupant { get; private set; } = entrant.Occupant;
+    public TimeSpan? AwaySince { get; private set; }
+    public int LastCommand { get; set; }
+    public ulong UserData { get; set; }
+
+    /// <summary>The number of half-moves played when the player's open draw offer was made.</summary>
+    public int? DrawOfferedAt { get; set; }
+    public bool WantsRematch { get; set; }
+
+    /// <summary>The opponent has been told that this player is gone.</summary>
+    public bool HasQuit { get; set; }
+
+    /// <summary>The player wants nothing more from the match.</summary>
+    public bool IsReleased { get; set; }
+
+    /// <summary>An update that repeats the last sequence number: nothing is lost if it never arrives.</summary>
+    public MatchUpdate Refresh(GameSnapshot game) => new(matchId, sequence, LastCommand) { Game = game };
+
+    /// <summary>Numbers and keeps an update without sending it.</summary>
+    public MatchUpdate Record(GameSnapshot? game, Settlement? settlement = null, ClientMatchCommunication? communication = null)
+    {
+        var update = new MatchUpdate(matchId, ++sequence, LastCommand) { Game = game, Settlement = settlement, Communication = communication };
+        unconfirmed.Enqueue(update);
+        return update;
+    }
+
+    public void Send(MatchUpdate update) => Occupant?.Deliver(update);
+
+    public void Tell(ClientMatchCommunication communication)
+    {
+        if (!IsReleased)
+            Send(Record(game: null, communication: communication));
+    }
+
+    public void Confirm(int seen)
+    {
+        while (unconfirmed.TryPeek(out var oldest) && oldest.Sequence <= seen)
+            unconfirmed.Dequeue();
+    }
+
+    public void Vacate(TimeSpan now) => (Occupant, AwaySince) = (null, now);
+
+    public void Occupy(ISeatOccupant occupant, int seen)
+    {
+        if (Occupant != occupant)
+            Occupant?.LoseSeat(matchId);
+        (Occupant, AwaySince) = (occupant, null);
+        Confirm(seen);
+        foreach (var missed in unconfirmed)
+            Send(missed);
+    }
+}

@@ -1,0 +1,63 @@
+namespace Morvane.Server.Matchmaking;
+
+/// <summary>Open invitations to friendly matches. Whatever cannot lead to a match is answered as a decline, so nobody is left waiting.</summary>
+internal sealed class Invitations(MatchRegistry matches)
+{
+    private readonly List<Entry> open = [];
+    private uint lastId;
+
+    public void Send(Seeker inviter, Connection? friend, InvitationTerms terms, GameRules rules)
+    {
+        var isSound = Wagers.IsCurrency(terms.WagerCurrency) && terms.WagerAmount <= Wagers.MaxAmount && Enum.IsDefined(terms.StartMode);
+        if (!isSound || friend is null || friend.UserId == inviter.Card.Id || rules.TermsOf(terms.GameMode, isRated: false) is not { } match)
+        {
+            Refuse(inviter);
+            return;
+        }
+
+        var invitation = new Invitation(++lastId, inviter.Card.Id, terms);
+        open.Add(new Entry(invitation, inviter, friend, match));
+        friend.Push(client => client.InvitationChanged(invitation, ClientFriendMatchInviteState.Added));
+    }
+
+    public void Accept(Seeker friend, string inviterId, uint gameMode, uint inviteId)
+    {
+        if (Find(friend.Connection, inviterId, inviteId) is not { } entry || entry.Invitation.Terms.GameMode != gameMode)
+        {
+            Refuse(friend);
+            return;
+        }
+
+        open.Remove(entry);
+        matches.Open(entry.Match, entry.Inviter.AsEntrant(), friend.AsEntrant(), entry.Invitation.Terms.StartMode);
+    }
+
+    public void Decline(Connection friend, string inviterId, uint inviteId)
+    {
+        if (Find(friend, inviterId, inviteId) is { } entry)
+            Decline(entry);
+    }
+
+    public void DeclineAllTo(Connection friend) => open.FindAll(entry => entry.Friend == friend).ForEach(Decline);
+
+    public void Withdraw(Connection inviter)
+    {
+        if (open.Find(entry => entry.Inviter.Connection == inviter) is not { } withdrawn)
+            return;
+        open.Remove(withdrawn);
+        withdrawn.Friend.Push(client => client.InvitationChanged(withdrawn.Invitation, ClientFriendMatchInviteState.Removed));
+    }
+
+    private static void Refuse(Seeker seeker) => seeker.Connection.Push(client => client.InvitationDeclined(seeker.Ticket));
+
+    private void Decline(Entry entry)
+    {
+        open.Remove(entry);
+        Refuse(entry.Inviter);
+    }
+
+    private Entry? Find(Connection friend, string inviterId, uint inviteId) =>
+        open.Find(entry => entry.Friend == friend && entry.Invitation.Id == inviteId && entry.Invitation.InviterId == inviterId);
+
+    private sealed record Entry(Invitation Invitation, Seeker Inviter, Connection Friend, MatchTerms Match);
+}

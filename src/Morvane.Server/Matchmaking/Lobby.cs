@@ -1,0 +1,145 @@
+namespace Morvane.Server.Matchmaking;
+
+/// <summary>
+/// Who is signed in and what they are looking for. One lock guards all of it, the parts it is made of included; a match has a lock of its
+/// own, which may be taken under this one but never the other way round.
+/// </summary>
+internal sealed class Lobby : IDisposable
+{
+    private readonly Lock gate = new();
+    private readonly Presence presence = new();
+    private readonly MatchRegistry matches;
+    private readonly RemoteConfiguration configuration;
+    private readonly ServerRuntime runtime;
+    private readonly RatedQueue queue;
+    private readonly Tavern tavern;
+    private readonly Invitations invitations;
+    private readonly ServerRuntime.Alarm alarm;
+
+    public Lobby(MatchRegistry matches, ComputerOpponents bots, RemoteConfiguration configuration, ServerSettings settings, ServerRuntime runtime)
+    {
+        (this.matches, this.configuration, this.runtime) = (matches, configuration, runtime);
+        queue = new RatedQueue(matches, bots, settings.Bots.WaitSeconds < 0 ? null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds));
+        tavern = new Tavern(matches);
+        invitations = new Invitations(matches);
+        alarm = runtime.CreateAlarm(() => Change(() =>
+        {
+            queue.Advance(runtime.Now);
+            tavern.Advance(runtime.Now);
+        }));
+    }
+
+    public int PlayerCount
+    {
+        get
+        {
+            lock (gate)
+                return presence.PlayerCount;
+        }
+    }
+
+    public Connection[] ConnectionsOf(string userId)
+    {
+        lock (gate)
+            return presence.ConnectionsOf(userId);
+    }
+
+    public void SignIn(Connection connection, string userId, Guid clientId) => Change(() =>
+    {
+        if (connection.IsClosed)
+            return;
+
+        // A client often notices that its connection is dead before the server does.
+        foreach (var abandoned in presence.ConnectionsOf(userId).Where(other => other.ClientId == clientId))
+            Drop(abandoned);
+        (connection.UserId, connection.ClientId) = (userId, clientId);
+        presence.Add(connection, userId);
+    });
+
+    public void SignOut(Connection connection) => Change(() => Remove(connection));
+
+    /// <summary>Makes every client of a player sign in again.</summary>
+    public void Disconnect(string userId) => Change(() => Array.ForEach(presence.ConnectionsOf(userId), Drop));
+
+    public void SetPresence(Connection connection, ClientFriendsUserState state) =>
+        WhileSignedIn(connection, userId => presence.Set(connection, userId, state));
+
+    public void WatchPresence(Connection connection, string[] ids) => WhileSignedIn(connection, _ => presence.Watch(connection, ids));
+
+    public void SearchRated(Seeker seeker, uint gameMode, ClientMatchmakingFlags flags) => BeginSearch(seeker, () =>
+    {
+        if (configuration.Rules.TermsOf(gameMode, isRated: true) is { } terms)
+            queue.Add(seeker, terms, flags.HasFlag(ClientMatchmakingFlags.UseBeginnerTables), runtime.Now);
+    });
+
+    public void SearchTavern(Seeker seeker, ClientMatchmakingTavernInfo terms, string ownerId, string[] ignoredIds) =>
+        BeginSearch(seeker, () => tavern.Enter(seeker, terms, ownerId, ignoredIds, configuration.Rules, runtime.Now));
+
+    public void Invite(Seeker seeker, string friendId, InvitationTerms terms) =>
+        BeginSearch(seeker, () => invitations.Send(seeker, presence.ActiveConnectionOf(friendId), terms, configuration.Rules));
+
+    public void AcceptInvite(Seeker seeker, string inviterId, uint gameMode, uint inviteId) =>
+        BeginSearch(seeker, () => invitations.Accept(seeker, inviterId, gameMode, inviteId));
+
+    public void DeclineInvite(Connection connection, string inviterId, uint inviteId) =>
+        Change(() => invitations.Decline(connection, inviterId, inviteId));
+
+    public void StopSearch(Connection connection) => Change(() => EndSearch(connection));
+
+    /// <summary>Runs under the lobby's lock so that a connection that is just closing cannot end up holding the seat.</summary>
+    public void RejoinMatch(Connection connection, ulong matchId, int seen) => WhileSignedIn(connection, userId =>
+    {
+        if (matches.Find(matchId)?.Rejoin(connection, userId, seen) != true)
+            connection.LoseSeat(matchId);
+    });
+
+    public void Dispose() => alarm.Dispose();
+
+    /// <summary>A player has one search or one match at a time, so a new search ends either, on whichever device.</summary>
+    private void BeginSearch(Seeker seeker, Action begin) => WhileSignedIn(seeker.Connection, userId =>
+    {
+        Array.ForEach(presence.ConnectionsOf(userId), EndSearch);
+        matches.Leave(userId);
+        begin();
+    });
+
+    private void EndSearch(Connection connection)
+    {
+        queue.Remove(connection);
+        tavern.Remove(connection);
+        invitations.Withdraw(connection);
+    }
+
+    private void Drop(Connection connection)
+    {
+        connection.Abort();
+        Remove(connection);
+    }
+
+    private void Remove(Connection connection)
+    {
+        if (connection.UserId is not { } userId)
+            return;
+
+        connection.UserId = null;
+        EndSearch(connection);
+        invitations.DeclineAllTo(connection);
+        presence.Remove(connection, userId);
+        matches.RoomOf(userId)?.Disconnect(connection);
+    }
+
+    private void WhileSignedIn(Connection connection, Action<string> change) => Change(() =>
+    {
+        if (connection.UserId is { } userId)
+            change(userId);
+    });
+
+    private void Change(Action change)
+    {
+        lock (gate)
+        {
+            change();
+            alarm.Set(queue.NextDue, tavern.NextDue);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Net;
+
+namespace Morvane.Server;
+
+/// <summary>The server inside another program, listening on loopback only.</summary>
+/// <remarks>
+/// For a run without sleeps, give the server and every client one fake <see cref="TimeProvider"/> and one <see cref="ActivityMonitor"/>:
+/// <code>
+/// activity.Settle(() => clients.ForEach(client => client.Update()));  // nothing in flight, undelivered, searching or connecting
+/// time.Advance(step);                                                 // the server's timers fire inside this call
+/// activity.Settle(...);                                               // and what they caused arrives
+/// </code>
+/// Settle before every step, or a request may time out on its way. A client that has lost its connection tries again at once and then
+/// after pauses on the shared clock, so once a stopped server is back, move the clock on by two seconds. The setting
+/// "Bots:NodesPerMillisecond" bounds searches by nodes instead of real time, and "RandomSeed" fixes colours, names and the bots' choices.
+/// </remarks>
+public sealed class MorvaneServer : IAsyncDisposable
+{
+    private MorvaneServerOptions options;
+    private WebApplication? app;
+
+    private MorvaneServer(MorvaneServerOptions options) => this.options = options;
+
+    /// <summary>Stays the same across restarts.</summary>
+    public int Port => options.Port;
+
+    public Uri Address => new($"http://{IPAddress.Loopback}:{Port}/");
+
+    /// <summary>Where account mails are written as .eml files while no SMTP host is configured.</summary>
+    public string MailDirectory => new DataFolder(options.DataDirectory).MailDirectory;
+
+    internal IServiceProvider Services => app?.Services ?? throw new InvalidOperationException("The server is stopped.");
+
+    /// <exception cref="IOException">The port is taken.</exception>
+    public static async Task<MorvaneServer> StartAsync(MorvaneServerOptions options)
+    {
+        var server = new MorvaneServer(options);
+        await server.RestartAsync().ConfigureAwait(false);
+        return server;
+    }
+
+    /// <summary>Starts again on the same folder and port, stopping first if need be. Running matches are lost.</summary>
+    public Task RestartAsync() => Task.Run(async () =>
+    {
+        await StopAsync();
+        var folder = DataFolder.Create(options.DataDirectory);
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = folder.Path });
+        builder.Configuration.AddJsonFile(folder.SettingsFile, optional: true).AddInMemoryCollection(options.Settings);
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Port));
+        builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
+        options.Logging?.Invoke(builder.Logging);
+
+        app = await ServerApplication.StartAsync(builder, folder, options.Time, options.Activity);
+        options = options with { Port = new Uri(app.Urls.Single()).Port };
+    });
+
+    /// <summary>Changes a setting under "Game" while running, as an operator would; clients see it with their next configuration.</summary>
+    public void ChangeSetting(string path, string? value)
+    {
+        options = options with { Settings = new Dictionary<string, string?>(options.Settings) { [path] = value } };
+        app?.Configuration[path] = value;
+        app?.Services.GetRequiredService<RemoteConfiguration>().Reload();
+    }
+
+    public Task StopAsync() => Task.Run(async () =>
+    {
+        if (Interlocked.Exchange(ref app, null) is not { } running)
+            return;
+        await running.StopAsync();
+        await running.DisposeAsync();
+    });
+
+    public ValueTask DisposeAsync() => new(StopAsync());
+
+    /// <summary>Leaves Ctrl+C and termination signals to the program that hosts the server.</summary>
+    private sealed class GuestLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,85 @@
+using Microsoft.Data.Sqlite;
+using Microsoft.EntityFrameworkCore.Diagnostics;
+using Microsoft.EntityFrameworkCore.Infrastructure;
+
+namespace Morvane.Server.Storage;
+
+/// <summary>The SQLite file. Reads run side by side; writes take turns, so a write may check and then change without a race.</summary>
+internal sealed class Database : IAsyncDisposable
+{
+    private readonly SemaphoreSlim turn = new(1, 1);
+    private readonly string connectionString;
+    private readonly Task<(MorvaneDb Writer, PooledDbContextFactory<MorvaneDb> Readers)> opening;
+    private volatile bool isClosed;
+
+    public Database(string file)
+    {
+        connectionString = new SqliteConnectionStringBuilder { DataSource = file }.ToString();
+        opening = Task.Run(Open);
+    }
+
+    /// <summary>Completes once the file is open and migrated.</summary>
+    public Task Ready => opening;
+
+    public static DbContextOptions<MorvaneDb> OptionsFor(string connectionString) => new DbContextOptionsBuilder<MorvaneDb>()
+        .UseSqlite(connectionString)
+        .ConfigureWarnings(warnings => warnings.Ignore(RelationalEventId.PendingModelChangesWarning)) // Slow; a test checks it instead.
+        .Options;
+
+    public async Task<T> ReadAsync<T>(Func<MorvaneDb, T> read)
+    {
+        var (_, readers) = await opening;
+        ObjectDisposedException.ThrowIf(isClosed, this);
+        using var db = readers.CreateDbContext();
+        db.ChangeTracker.QueryTrackingBehavior = QueryTrackingBehavior.NoTracking;
+        return read(db);
+    }
+
+    /// <summary>Runs in one transaction, which is committed before the result is returned.</summary>
+    /// <param name="committed">Runs before the next write begins, for news that must go out in the order of the changes.</param>
+    public async Task<T> WriteAsync<T>(Func<MorvaneDb, T> write, Action<T>? committed = null)
+    {
+        var (db, _) = await opening;
+        await turn.WaitAsync();
+        try
+        {
+            ObjectDisposedException.ThrowIf(isClosed, this);
+            db.ChangeTracker.Clear();
+            using var transaction = db.Database.BeginTransaction();
+            var result = write(db);
+            db.SaveChanges();
+            transaction.Commit();
+            committed?.Invoke(result);
+            return result;
+        }
+        finally
+        {
+            turn.Release();
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Task.WhenAny(opening);
+        await turn.WaitAsync();
+        isClosed = true;
+        turn.Release();
+        if (opening.IsCompletedSuccessfully)
+            await opening.Result.Writer.DisposeAsync();
+        using var connection = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
+
+    private (MorvaneDb, PooledDbContextFactory<MorvaneDb>) Open()
+    {
+        var options = OptionsFor(connectionString);
+        var writer = new MorvaneDb(options);
+        writer.Database.OpenConnection();
+
+        // With a write-ahead log a commit survives the death of the process without waiting for the disk.
+        // The lock table is what a migration leaves behind when it is killed; it would block the next one for ever.
+        writer.Database.ExecuteSqlRaw("PRAGMA synchronous = NORMAL; PRAGMA journal_mode = WAL; DROP TABLE IF EXISTS __EFMigrationsLock;");
+        writer.Database.Migrate();
+        return (writer, new PooledDbContextFactory<MorvaneDb>(options));
+    }
+}

@@ -1,0 +1,9 @@
+using Microsoft.EntityFrameworkCore.Design;
+
+namespace Morvane.Server.Storage;
+
+/// <summary>Lets the migration tool see the tables without starting a server.</summary>
+internal sealed class DesignTimeDb : IDesignTimeDbContextFactory<MorvaneDb>
+{
+    public MorvaneDb CreateDbContext(string[] args) => new(Database.OptionsFor("Data Source=:memory:"));
+}

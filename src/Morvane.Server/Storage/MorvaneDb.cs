@@ -1,0 +1,43 @@
+namespace Morvane.Server.Storage;
+
+/// <summary>The tables. Times are Unix milliseconds; whatever belongs to an account is deleted with it.</summary>
+internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext(options)
+{
+    public DbSet<Account> Accounts => Set<Account>();
+    public DbSet<PrivateDocument> PrivateDocuments => Set<PrivateDocument>();
+    public DbSet<DeviceSecret> DeviceSecrets => Set<DeviceSecret>();
+    public DbSet<MailLink> MailLinks => Set<MailLink>();
+    public DbSet<PushToken> PushTokens => Set<PushToken>();
+    public DbSet<Rating> Ratings => Set<Rating>();
+    public DbSet<FinishedGame> FinishedGames => Set<FinishedGame>();
+    public DbSet<ChatMessage> ChatMessages => Set<ChatMessage>();
+    public DbSet<IgnoredPlayer> IgnoredPlayers => Set<IgnoredPlayer>();
+
+    protected override void OnModelCreating(ModelBuilder modelBuilder)
+    {
+        var accounts = modelBuilder.Entity<Account>();
+        accounts.HasIndex(account => account.NameKey).IsUnique();
+        accounts.HasIndex(account => account.EmailKey).IsUnique();
+
+        BelongsToAccount<PrivateDocument>().HasKey(document => document.AccountId);
+        BelongsToAccount<DeviceSecret>().HasKey(secret => secret.Hash);
+        BelongsToAccount<MailLink>().HasKey(link => link.TokenHash);
+        BelongsToAccount<PushToken>().HasKey(token => new { token.AccountId, token.Token });
+        BelongsToAccount<IgnoredPlayer>().HasKey(ignored => new { ignored.AccountId, ignored.IgnoredId });
+        BelongsToAccount<Rating>().HasKey(rating => new { rating.AccountId, rating.Mode });
+        modelBuilder.Entity<Rating>().HasIndex(rating => new { rating.Mode, rating.Elo });
+        modelBuilder.Entity<FinishedGame>().HasKey(game => new { game.MatchId, game.Index });
+
+        BelongsToAccount<ChatMessage>(nameof(ChatMessage.SenderId));
+        BelongsToAccount<ChatMessage>(nameof(ChatMessage.ReceiverId));
+        modelBuilder.Entity<ChatMessage>().HasKey(message => new { message.SenderId, message.ReceiverId, message.SentAt });
+        modelBuilder.Entity<ChatMessage>().HasIndex(message => new { message.ReceiverId, message.SentAt });
+
+        Microsoft.EntityFrameworkCore.Metadata.Builders.EntityTypeBuilder<T> BelongsToAccount<T>(string key = "AccountId")
+            where T : class
+        {
+            modelBuilder.Entity<T>().HasOne<Account>().WithMany().HasForeignKey(key);
+            return modelBuilder.Entity<T>();
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Time.Testing;
+using Morvane.Server.Storage;
+
+namespace Morvane.Server.Tests;
+
+/// <summary>A real server on loopback and its clients, all on one fake clock. Any error that the server logs fails the test.</summary>
+internal sealed class World : IDisposable
+{
+    public const uint Bullet = 1, Blitz = 2, EasyTempo = 6;
+
+    private readonly List<Player> players = [];
+
+    /// <param name="settings">Each as "path=value". Bots are off unless turned on.</param>
+    public World(params string[] settings)
+    {
+        var all = new Dictionary<string, string?> { ["Bots:WaitSeconds"] = "-1", ["Bots:NodesPerMillisecond"] = "10", ["RandomSeed"] = "1" };
+        foreach (var setting in settings.Select(setting => setting.Split('=', 2)))
+            all[setting[0]] = setting[1];
+        Server = Wait(MorvaneServer.StartAsync(new MorvaneServerOptions
+        {
+            DataDirectory = Folder,
+            Time = Time,
+            Activity = Activity,
+            Settings = all,
+            Logging = logging => logging.AddProvider(Log),
+        }));
+    }
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("morvane-").FullName;
+    public FakeTimeProvider Time { get; } = new(new DateTimeOffset(2030, 1, 1, 12, 0, 0, TimeSpan.Zero));
+    public ActivityMonitor Activity { get; } = new();
+    public MorvaneServer Server { get; }
+    public bool ExpectsErrors { get; set; }
+    public LogRecorder Log { get; } = new();
+
+    public static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
+
+    public static void Wait(Task task) => task.GetAwaiter().GetResult();
+
+    /// <summary>A client that has not signed in. With a proxy it connects through that.</summary>
+    public Player Connect(ChaosProxy? proxy = null, Func<ClientOptions, ClientOptions>? change = null)
+    {
+        var options = ClientOptions.For(proxy?.Address ?? Server.Address) with { Time = Time, Activity = Activity };
+        var player = new Player(this, change?.Invoke(options) ?? options);
+        players.Add(player);
+        return player;
+    }
+
+    public Player Guest(string name = "", ChaosProxy? proxy = null)
+    {
+        var player = Connect(proxy);
+        player.Api.SetDisplayName(name);
+        Assert.Equal(ClientStatusCode.Ok, player.Ask(api => api.CreateUser()).Status);
+        Assert.Equal(ClientStatusCode.Ok, player.SignIn(player.Credentials));
+        return player;
+    }
+
+    /// <summary>Two new guests in a rated game.</summary>
+    public (Player White, Player Black) Match(uint gameMode = Blitz) => Match(Guest(), Guest(), gameMode);
+
+    public (Player White, Player Black) Match(Player one, Player other, uint gameMode = Blitz)
+    {
+        one.Do(api => api.StartMatchmaking(gameMode));
+        other.Do(api => api.StartMatchmaking(gameMode));
+        Assert.Equal(other.Id, one.Api.GetMatchOpponentId());
+        return one.IsWhite ? (one, other) : (other, one);
+    }
+
+    /// <summary>Plays moves such as "e2e4 e7e5", each by whichever of the two is to move.</summary>
+    public void Play(Player one, Player other, string moves)
+    {
+        foreach (var move in moves.Split(' '))
+            (one.IsToMove ? one : other).Move(move);
+    }
+
+    public void Pump() => players.ForEach(player => player.Api.Update());
+
+    public void Settle() => Activity.Settle(Pump);
+
+    public void Advance(double seconds, double step = 0.5)
+    {
+        Settle();
+        for (var left = seconds; left > 0; left -= step)
+        {
+            Time.Advance(TimeSpan.FromSeconds(Math.Min(step, left)));
+            Settle();
+        }
+    }
+
+    public T Query<T>(Func<MorvaneDb, T> query) => Wait(Server.Services.GetRequiredService<Database>().ReadAsync(query));
+
+    public void Change<T>(Func<MorvaneDb, T> change) => Wait(Server.Services.GetRequiredService<Database>().WriteAsync(change));
+
+    public void Rate(Player player, int mode, int elo, int games = 1) =>
+        Change(db => db.Add(new Rating { AccountId = player.Id, Mode = mode, Elo = elo, MaxElo = elo, Count = games }));
+
+    public void Dispose()
+    {
+        var errors = Log.From(LogLevel.Error);
+        players.ForEach(player => player.Api.OnDestroy());
+        Wait(Server.StopAsync());
+        Directory.Delete(Folder, recursive: true);
+        Assert.True(ExpectsErrors || errors.Length == 0, errors);
+    }
+}
