@@ -29,7 +29,7 @@ start_game() {
   dotnet "$program" --data-dir "$data" --profile "$profile" --frame-times "$@" >"$results/$profile.out" 2>"$results/$profile.log" &
   game=$!
   wait_for "the window" find_window
-  xdotool windowactivate --sync "$window"
+  xdotool windowactivate --sync "$window" 2>/dev/null
 }
 
 # Points are given on the 1080x1920 canvas, from its top left, and hold for a window of that shape.

@@ -1,5 +1,7 @@
+using Lumaret.Desktop.Serving;
 using Lumaret.Game;
 using Lumaret.Platform.Content;
+using Morvane.Client;
 
 namespace Lumaret.Desktop;
 
@@ -19,6 +21,10 @@ internal static class DesktopGame
         using var display = new Display();
         using var profile = Profile.Open(options);
         using var logs = CreateLogs();
+        using var localServer = new LocalServer(options.DataDirectory, options.Port, logs);
+        if (options.Server is null)
+            localServer.WarmUp();
+
         using var window = new GameWindow(display);
         using var device = new DesktopDevice(profile.Files, needsNetwork: options.Server is { IsLoopback: false });
         using var host = new Host(new HostOptions
@@ -31,7 +37,10 @@ internal static class DesktopGame
         });
         using var speakers = new Speakers(host.Audio);
 
-        LumaretGame.Start(host, new GameOptions());
+        var client = options.Server is { } address
+            ? ClientOptions.For(address) with { AllowPlainHttp = options.AllowsPlainHttp }
+            : new ClientOptions { ResolveServer = localServer.ResolveAsync };
+        LumaretGame.Start(host, new GameOptions { Client = client, OpensConsole = options.OpensConsole });
 
         var times = options.ReportsFrameTimes ? new FrameTimes() : null;
         new FrameLoop(host, window, times).Run(signals);
@@ -44,5 +53,6 @@ internal static class DesktopGame
 
     private static ILoggerFactory CreateLogs() => LoggerFactory.Create(logging => logging
         .SetMinimumLevel(LogLevel.Warning)
+        .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None) // It reports a taken port, which the local server gets round.
         .AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace));
 }

@@ -6,9 +6,6 @@ namespace Lumaret.Desktop.Windowing;
 /// <summary>Runs a host in a window until it is time to close, and then closes it in good order.</summary>
 internal sealed class FrameLoop(Host host, GameWindow window, FrameTimes? times)
 {
-    /// <summary>How long a closing game may go on sending.</summary>
-    private static readonly TimeSpan ClosingPatience = TimeSpan.FromSeconds(2);
-
     private readonly FramePacer pacer = new(TimeProvider.System);
 
     public void Run(QuitSignals signals)
@@ -17,7 +14,7 @@ internal sealed class FrameLoop(Host host, GameWindow window, FrameTimes? times)
         while (!window.IsCloseRequested && !host.IsQuitRequested && !signals.IsRaised)
         {
             RunFrame();
-            Rest();
+            SDL_DelayNS((ulong)pacer.NextRest().TotalNanoseconds);
         }
 
         Close();
@@ -35,20 +32,12 @@ internal sealed class FrameLoop(Host host, GameWindow window, FrameTimes? times)
         times?.Add(Stopwatch.GetElapsedTime(started, updated), wasDrawn ? Stopwatch.GetElapsedTime(updated) : null);
     }
 
+    /// <summary>The last frame lets the pause hooks' end-of-frame work happen. Quitting waits briefly for what is still being sent.</summary>
     private void Close()
     {
         window.Hide();
         host.SetPaused(true);
-        var started = Stopwatch.GetTimestamp();
-        do
-        {
-            Rest();
-            host.RunFrame();
-        }
-        while (!host.Work.IsIdle && Stopwatch.GetElapsedTime(started) < ClosingPatience);
-
+        host.RunFrame();
         host.Quit();
     }
-
-    private void Rest() => SDL_DelayNS((ulong)pacer.NextRest().TotalNanoseconds);
 }
