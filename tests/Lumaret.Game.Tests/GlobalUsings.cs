@@ -21,3 +21,5 @@ global using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
 global using Lumaret.Game.Chess;
 global using Lumaret.Rules;
 global using Morvane.ChessEngine;
+global using Morvane.Protocol;
+global using Lumaret.Platform.Json;

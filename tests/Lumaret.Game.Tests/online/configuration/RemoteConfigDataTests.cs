@@ -1,0 +1,52 @@
+using static Lumaret.Game.Online.RemoteConfigData;
+
+namespace Lumaret.Game.Tests.Online;
+
+public sealed class RemoteConfigDataTests : PlayerTest
+{
+    private readonly RemoteConfigData config = new();
+
+    // Each text is a document of its own; the outcome is settings 0, 1 and 13.
+    [Theory]
+    [InlineData("0 0 360")]
+    [InlineData("5 6 720", "[0,5,6][1,1,13,720,99,5,-1,5,14]")]
+    [InlineData("1 2 360", "x[0,1,,2]y[3,7,7][2,0,8,8][1,9,9,9][1]")]
+    [InlineData("7 6 360", "[0,5,6][1,0,7]", "[0,4]")]
+    [InlineData("0 0 360", "[0,5,6][1,1,13,720]", "")]
+    [InlineData("5 6 360", "[0,5,6]", "[0,8,8][1,1,13,soon]")]
+    public void PackedSettingsAreLayered(string expected, params string[] texts) => Game.Run(() =>
+    {
+        foreach (var text in texts)
+            config.OnDataReceived($$"""{"intSettings":"{{text}}"}""");
+
+        Assert.Equal(expected, string.Join(' ', new[] { 0, 1, 13 }.Select(index => config.GetSetting((SettingType)index))));
+    });
+
+    [Fact]
+    public void ADocumentReplacesItsKeysAndABrokenOneNothing() => Game.Run(() =>
+    {
+        config.OnDataReceived("""
+            {"serverMaintenance":1,"minimumAppBuildVersionCodeAndroid":99999,"questRerollCosts":[],"aiBotSettings":[],
+             "rerollNewSetOfQuestsCost":{"cost":7,"currencyIndex":0},"gameModes":[{"matchTime":180,"additionTime":2,"eloMode":1,"type":0}]}
+            """);
+        config.OnDataReceived("""{"serverMaintenance":0,"tavernWagerGC":"free"}""");
+        config.OnDataReceived("<html>");
+
+        Assert.True(config.ServerMaintenance);
+        Assert.False(config.IsAppVersionCompatible());
+        Assert.Equal([new TimeMode(180, 2, 1)], config.GameModes);
+        Assert.Equal((7, 4, 9), (config.RerollNewSetOfQuestsCost.Cost, config.QuestRerollCosts.Count, config.AiBotSettings.Count));
+        Assert.Equal(10, new RemoteConfigData().RerollNewSetOfQuestsCost.Cost);
+    });
+
+    [Theory]
+    [InlineData(30, 0, 0, ClientMatchGameModeType.Default, "30''", "bullet30sec")]
+    [InlineData(180, 2, 1, ClientMatchGameModeType.Default, "3'+2''", "blitz3_2")]
+    [InlineData(60, 0, 2, ClientMatchGameModeType.EasyTempo, "1'", "easyTempo1")]
+    [InlineData(45, 1, 3, ClientMatchGameModeType.Default, "45''+1''", "tavern45sec_1")]
+    public void TimeModesHaveLabels(int time, int increment, int eloMode, ClientMatchGameModeType type, string label, string analytics)
+    {
+        var mode = new TimeMode(time, increment, eloMode, type);
+        Assert.Equal((label, analytics), (mode.MatchTimePrimeString, mode.GetGameModeForAnalytics()));
+    }
+}

@@ -1,0 +1,59 @@
+namespace Lumaret.Game.Tests.Online;
+
+public sealed class LeaderboardTests : SessionTest
+{
+    private const string TrickyName = "\"},\\";
+
+    private static LeaderboardManager Boards => Session.LeaderboardManager;
+
+    [Fact]
+    public void TheServerIsAskedAgainOnlyWhenTheBoardsAreOldOrThePlayerHasMoved()
+    {
+        var game = Start();
+        var updates = 0;
+        game.Run(() => Boards.LeaderboardDataUpdated += _ => updates++);
+        int RefreshAfter(double minutes)
+        {
+            World.Jump(TimeSpan.FromMinutes(minutes));
+            game.Run(() => Boards.TryRefreshLeaderboardData(out _));
+            game.Step();
+            return updates;
+        }
+
+        Assert.Equal([1, 1, 2], [RefreshAfter(0), RefreshAfter(350), RefreshAfter(11)]);
+        game.Run(() => Players.CurrentPlayer.PublicData.CountryThreeLetterCode = "FIN");
+        Assert.Equal([2, 3], [RefreshAfter(0.5), RefreshAfter(30)]);
+    }
+
+    // Two places; the player's rating is that of a new account.
+    [Theory]
+    [InlineData(100, 2, false)]
+    [InlineData(2500, 0, true)]
+    public void ThePlayerIsPlacedByTheirCurrentRatingAlsoOnTheCachedBoards(int ratingOfSecond, int position, bool hasBucket)
+    {
+        var game = Start();
+        var players = new object[]
+        {
+            new { id = "a\"", dn = TrickyName, cc = "\\", ei = new[] { "\"" }, lp = 1, pr = 2600 },
+            new { id = "b", dn = "Bo", pr = ratingOfSecond },
+            new { id = IdOf(game), pr = 9999 },
+        };
+        var reply = System.Text.Json.JsonSerializer.Serialize(new { timestamp = $"{uint.MaxValue}", e1 = new { players } });
+        game.Run(() =>
+        {
+            Boards.OnLeaderboardReceived(ClientStatusCode.Ok, reply);
+            Boards.OnLeaderboardReceived(ClientStatusCode.Ok, """{"timestamp":"1"}""");
+            Boards.OnLeaderboardReceived(ClientStatusCode.Ok, """{"e1":[]}""");
+        });
+        game.Close();
+
+        Start().Run(() =>
+        {
+            var data = Boards.GetLeaderboardData(out _);
+            Assert.NotNull(data);
+            var rows = data.GetLeaderboardEloData(1, LeaderboardRegionContent.World, out var actualPosition, out var bucket);
+            Assert.Equal((2, TrickyName), (rows.Count, rows[0].PlayerPublicData.DisplayName));
+            Assert.Equal((position, hasBucket), (actualPosition, bucket >= 0));
+        });
+    }
+}

@@ -1,0 +1,70 @@
+namespace Lumaret.Game.Tests.Online;
+
+public sealed class MessageStoreTests : PlayerTest
+{
+    private static MessagesLocalData Store => Players.MessagesLocalData;
+
+    private string[] ThreadFiles => Directory.GetFiles(Path.GetDirectoryName(World.ProfileFolder()) ?? "", "Thread*", SearchOption.AllDirectories);
+
+    [Fact]
+    public void TheServersListReplacesUnsentMessagesAndTheOldestGo()
+    {
+        var thread = new MessageThread();
+        thread.UpdateSavedMessages([.. Enumerable.Range(0, 98).Select(i => new Message { message = $"old{i}" })], fromServer: true);
+        thread.UpdateSavedMessages([new(), new()], fromServer: false);
+
+        thread.UpdateSavedMessages([new() { message = "c" }, new() { message = "b" }, new() { message = "a" }], fromServer: true);
+
+        Assert.Equal(["c", "b", "a", "old0"], thread.Messages.Take(4).Select(message => message.message));
+        Assert.Equal((100, "old96"), (thread.Messages.Count, thread.Messages[^1].message));
+    }
+
+    [Fact]
+    public void MissingAndDamagedFilesCostOnlyTheirOwnConversation()
+    {
+        Game.Run(() =>
+        {
+            var reply = new MessageThreadArrayHelper();
+            reply.ParseServerResponse("""[{"msguuidcombo":"guest_ann","ts":"5"},{"msguuidcombo":"bob_guest","ts":"6"},{"msguuidcombo":"cy_x"}]""");
+            reply.ParseServerResponse("""[{"ts":7}]""");
+            reply.messageThreads.ForEach(Store.UpdateThread);
+        });
+        Game.Device.Files.WriteAllText("ThreadLocalData_bob.data", "damaged");
+        Game.Device.Files.Delete("ThreadLocalData_cy.data");
+
+        Restart();
+
+        Game.Run(() =>
+        {
+            Assert.Equal([("ann", true), ("bob", false)], Store.GetMessageThreadList().Select(t => (t.ParticipantId, t.UnreadMessages)));
+            Store.CreateFreshThread("cy");
+            Assert.Equal(["ann", "bob", "cy"], Store.MessageThreadIds);
+            Players.ResetMessageLocalData();
+        });
+        Assert.Empty(ThreadFiles);
+    }
+
+    [Fact]
+    public void TheLongestSilentConversationIsTrimmedWithItsFile() => Game.Run(() =>
+    {
+        for (var i = 0; i <= MessagesLocalData.THREAD_LIST_LIMIT; i++)
+            Store.UpdateThread(new() { ParticipantId = $"p{i}", ts = i == 40 ? "never" : $"{i + 1}" });
+
+        Assert.Equal("p40", Assert.Single(Store.RemoveThreadsOverCapacity()).ParticipantId);
+        Assert.Equal(100, ThreadFiles.Length);
+    });
+
+    [Theory]
+    [InlineData("/../../Thread")]
+    [InlineData("a\0b")]
+    [InlineData("")]
+    public void OnlyAWellFormedIdBecomesAFileName(string id)
+    {
+        Game.Run(() => Store.CreateFreshThread(id));
+
+        Restart();
+
+        Assert.Empty(Game.Run(() => Store.GetMessageThreadList()));
+        Assert.Empty(ThreadFiles);
+    }
+}

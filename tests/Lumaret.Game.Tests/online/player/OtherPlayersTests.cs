@@ -1,0 +1,60 @@
+namespace Lumaret.Game.Tests.Online;
+
+public sealed class OtherPlayersTests : PlayerTest
+{
+    [Fact]
+    public void AFullCacheDropsItsLastEntryHoweverPopular() => Game.Run(() =>
+    {
+        for (var i = 0; i < PublicDataCache.Capacity; i++)
+            Meet($"p{i}");
+        Assert.True(Players.HasPlayerInfo("p0"));
+
+        Meet("newcomer");
+
+        Assert.Equal((false, true, true), (Players.HasPlayerInfo("p0"), Players.HasPlayerInfo("p1"), Players.HasPlayerInfo("newcomer")));
+    });
+
+    [Fact]
+    public void AnAnswerReachesEachWaitingCallbackOnceButNotThoseOfClosedScreens() => Game.Run(() =>
+    {
+        var calls = "";
+        Players.GetPlayerInfo("bob", Screen.None, (_, _) => calls += "a", out _);
+        Players.GetMultiPlayerInfo(["bob"], Screen.None, (_, _) => calls += "b");
+        Players.GetPlayerInfo("bob", Screen.Friends, (_, _) => calls += "c", out _);
+
+        Meet("bob");
+        Meet("bob");
+
+        Assert.Equal("ab", calls);
+    });
+
+    [Fact]
+    public void AFriendIsKnownAfterARestartWithoutAnyAnswer()
+    {
+        Game.Run(() => Profile.AddFriend(new() { UserId = "bob" }, new(count: [5, 9, 9, 2], elo: [1200, 1100, 1300, 900])));
+
+        Restart();
+
+        Game.Run(() =>
+        {
+            Assert.True(Players.HasPlayerInfo("bob"));
+            Assert.True(Profile.TryGetFriendPlayerData(0, out var bob));
+            Assert.Equal((1300, 900, 1000), (bob.MostPlayedElo, bob.ClientPlayerInfo.elo[3], bob.ClientPlayerInfo.elo[4]));
+        });
+    }
+
+    [Fact]
+    public void ASearchSkipsNamelessAndBrokenPlayersButCountsThem() => Game.Run(() =>
+    {
+        var search = new FriendPlayerDataSearchResult();
+
+        search.FromJson("""
+            {"r":[{"d":"","r":[{"r":[1500,3]}],"u":{"userId":"ann","displayName":"Ann"}},{"u":{"userId":"x"}},{"u":{"displayName":5}}]}
+            """, searchSize: 3);
+
+        Assert.Equal(1500, Assert.Single(search.SearchResults).MostPlayedElo);
+        Assert.True(search.CanSearchForMore && Players.HasPlayerInfo("ann"));
+    });
+
+    private static void Meet(string id) => Players.OnPlayerInfoReceived(id, id, default, """{"bl":0}""");
+}

@@ -1,0 +1,77 @@
+namespace Lumaret.Game.Tests.Online;
+
+public sealed class SavingTests : SessionTest
+{
+    private static readonly TimeSpan Minute = TimeSpan.FromSeconds(PlayerManager.PLAYER_DATA_TRY_SAVE_COOLDOWN);
+
+    [Fact]
+    public void ChangesArePostedOnceAMinuteAndNotDuringAMatch()
+    {
+        var game = Start();
+        var posted = VersionOf(game);
+        game.Run(() => Profile.MatchWinCount++);
+
+        World.Jump(Minute - TimeSpan.FromSeconds(1));
+        Assert.Equal(posted, VersionOf(game));
+        game.Run(() => ScreenManager.Show(Screen.Match, ScreenManager.ScreenShowMode.HidePrevious));
+        World.Jump(Minute);
+        Assert.Equal(posted, VersionOf(game));
+        game.Run(() => ScreenManager.GoBack());
+        game.Step();
+        Assert.Equal(posted + 1, VersionOf(game));
+        World.Jump(Minute);
+        Assert.Equal(posted + 1, VersionOf(game));
+    }
+
+    [Fact]
+    public void ARefusedPostIsTriedAgainOnTheScheduleUntilItIsTaken()
+    {
+        var game = Start();
+        var posted = VersionOf(game);
+        game.Run(() =>
+        {
+            Profile.LanguageString = new string('x', Wire.MaxBytes(DocumentKind.Private));
+            Profile.SetXpQuestIndexAndCurrencyAmount(1, 30);
+        });
+
+        game.Step(5);
+        Assert.Equal((posted + 1, 0), (VersionOf(game), game.Run(() => Profile.CurrencyXpAmountLastSavedToServer)));
+        World.Jump(Minute);
+        Assert.Equal(posted + 2, VersionOf(game));
+        game.Run(() => Profile.LanguageString = "");
+        World.Jump(Minute);
+        Assert.Equal(30, game.Run(() => Profile.CurrencyXpAmountLastSavedToServer));
+    }
+
+    [Fact]
+    public void ProgressMadeOfflineAfterAScheduledPostWinsAtTheNextSignIn()
+    {
+        var game = Start();
+        game.Run(() => Profile.CurrencyGoldAmount = 1);
+        game.Step();
+        World.Jump(Minute);
+        game.Kill();
+        World.StopServer();
+        game = Start();
+        game.Run(() => Profile.CurrencyGoldAmount = 2);
+        game.Step();
+        game.Kill();
+        World.RestartServer();
+
+        Assert.Equal(2, CoinsOf(Start()));
+    }
+
+    [Fact]
+    public void ClosingAMinimisedWindowStillReachesTheServer()
+    {
+        var game = Start();
+        game.Host.SetPaused(true);
+        game.Run(() => Profile.CurrencyGoldAmount = 4242);
+
+        game.Close();
+
+        OnAnotherDevice(World.StartEmpty(), client => Assert.Contains("\"currencyGoldAmount\":4242", client.GetUserPrivateJson()));
+    }
+
+    private static long VersionOf(GameDriver game) => game.Run(() => Profile.DataVersion);
+}

@@ -1,0 +1,133 @@
+namespace Lumaret.Game.Tests.Online;
+
+public sealed class SignInTests : SessionTest
+{
+    [Fact]
+    public void TheFirstStartGrantsTheStartingBalancesAndTheSecondNothing()
+    {
+        var first = Start(consents: false);
+        var id = IdOf(first);
+        Assert.Equal(Screen.Gdpr, ScreenOf(first));
+        first.Close();
+
+        var second = Start();
+
+        Assert.NotEqual(PublicPlayerServerData.GUEST_USER_ID, id);
+        Assert.Equal((id, Screen.Main), (IdOf(second), ScreenOf(second)));
+        Assert.Equal((500, 35, 15, 5, 5, 10, 5), second.Run(() => (Profile.CurrencyGoldAmount, Profile.CurrencyGemsAmount,
+            Profile.CurrencyAmmoAmount, Profile.CurrencyHintAmount, Profile.CurrencyAnalyzeAmount, Profile.CurrencyShieldBoosterAmount,
+            Profile.CurrencyEvaluateBoosterAmount)));
+        Assert.True(second.Run(() => Players.CurrentPlayer.PublicData is { AllowFriendlyMatch: true, DisableMessages: false }));
+    }
+
+    [Theory]
+    [InlineData("PriPSD.data")]
+    [InlineData("PriPSD.data", "PriPSDB.data")]
+    [InlineData("PubPSD.data", "PubPSDB.data")]
+    [InlineData("LocalData.data", "LocalDataBackup.data")]
+    [InlineData("settings.json")]
+    public void DamagedFilesAreMadeGoodFromTheBackupOrTheServer(params string[] files)
+    {
+        var game = Start();
+        var id = IdOf(game);
+        game.Run(() => Profile.CurrencyGoldAmount = 42);
+        game.Close();
+        foreach (var file in files)
+            game.Device.Files.WriteAllText(file, new string('x', 100));
+
+        game = Start(consents: false);
+
+        Assert.Equal((id, 42, Screen.Main), (IdOf(game), CoinsOf(game), ScreenOf(game)));
+    }
+
+    [Fact]
+    public void AGameKilledBetweenCreatingItsAccountAndUsingItStillGetsItsBalances()
+    {
+        var game = World.StartEmpty();
+        game.Run(() =>
+        {
+            Session.OnCreateUserResponse += (_, userName, password, _) => PlayerPrefsManager.SaveLastPlayerLoginCredentials(userName, password);
+            Session.CreateUser("");
+        });
+        game.Step();
+        game.Kill();
+
+        game = Start();
+
+        Assert.Equal((500, Screen.Main), (CoinsOf(game), ScreenOf(game)));
+    }
+
+    [Fact]
+    public void SigningInAgainTakesWhatAnotherDeviceWrote()
+    {
+        var game = Start();
+        OnAnotherDevice(game, client => client.PostUserPrivateJson("""{"udid":"elsewhere","dataVersion":0,"currencyGoldAmount":777}"""));
+
+        game.Run(() => Players.SignInWithLastPlayer());
+        game.Step();
+
+        Assert.Equal(777, CoinsOf(game));
+    }
+
+    [Fact]
+    public void AProfileFromANewerBuildIsNeverOverwritten()
+    {
+        const string Newer = """{"adv":999,"dataVersion":50}""";
+        var game = Start();
+        OnAnotherDevice(game, client => client.PostUserPrivateJson(Newer));
+        game.Kill();
+
+        game = Start();
+        game.Run(() => Profile.SetXpQuestIndexAndCurrencyAmount(1, 1));
+
+        Assert.Equal(Screen.NewVersion, ScreenOf(game));
+        game.Close();
+        OnAnotherDevice(World.StartEmpty(), client => Assert.Equal(Newer, client.GetUserPrivateJson()));
+    }
+
+    [Fact]
+    public void ADeletedAccountIsForgottenAndTheNextStartMakesANewOne()
+    {
+        var game = Start();
+        var deletedId = IdOf(game);
+        game.Run(() => Profile.CurrencyGoldAmount = 42);
+        game.Close();
+        var other = World.StartEmpty();
+        OnAnotherDevice(other, client => client.DeleteAcount());
+        other.Kill();
+
+        game = Start();
+
+        Assert.Equal((PublicPlayerServerData.GUEST_USER_ID, 0, Screen.Gdpr), (IdOf(game), CoinsOf(game), ScreenOf(game)));
+        Assert.False(game.Run(() => Players.HasLastPlayerSigninData));
+        game.Close();
+        game = Start();
+        Assert.Equal(500, CoinsOf(game));
+        Assert.NotEqual(deletedId, IdOf(game));
+    }
+
+    [Fact]
+    public void LoggingInToAnotherAccountLeavesNothingOfTheFirst()
+    {
+        var other = Start("other");
+        var (otherId, otherSecret) = other.Run(() => (Session.ClientAPI.GetUserName(), Session.ClientAPI.GetPassword()));
+        other.Run(() => Profile.CurrencyGoldAmount = 42);
+        other.Close();
+        var game = Start();
+        game.Run(() =>
+        {
+            Profile.AddFriend(new() { UserId = "bob" }, default);
+            Players.MessagesLocalData.CreateFreshThread("bob");
+            Session.SignIn(otherId, otherSecret);
+            Players.WaitingForSignInCallbackFromLoginScreen = true;
+        });
+
+        game.Step();
+
+        Assert.False(game.Run(() => Profile.IsFriend("bob") || Players.FriendsLocalData.GetFriendData("bob", out _)));
+        Assert.Empty(game.Run(() => Players.MessagesLocalData.MessageThreadIds));
+        game.Kill();
+        game = Start();
+        Assert.Equal((otherId, 42), (IdOf(game), CoinsOf(game)));
+    }
+}

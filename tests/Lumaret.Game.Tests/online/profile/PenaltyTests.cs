@@ -1,0 +1,53 @@
+namespace Lumaret.Game.Tests.Online;
+
+// The server's own settings: warnings and the ban for aborting last ten minutes, the tavern's ban an hour.
+public sealed class PenaltyTests : SessionTest
+{
+    private static readonly TimeSpan TenMinutes = TimeSpan.FromMinutes(10);
+
+    [Fact]
+    public void TheThirdAbortWarnsAndTheFourthBansForAWhile()
+    {
+        var game = Start();
+        (bool, bool, int) Standing() =>
+            game.Run(() => (Profile.IsCurrentlyUnderWarningForPvpAbort(), Profile.IsCurrentlyBannedForPvpAbort(), Profile.PvpAbortInRow));
+        (bool, bool, int) Abort()
+        {
+            game.Run(() => Profile.PvpAbortInRow++);
+            return Standing();
+        }
+
+        Assert.Equal([(false, false, 1), (false, false, 2), (true, false, 3)], [Abort(), Abort(), Abort()]);
+        World.Jump(TenMinutes / 2);
+        Assert.Equal((false, true, -1), Abort());
+        World.Jump(TenMinutes / 2);
+        Assert.Equal((false, true, -1), Standing());
+        World.Jump(TenMinutes);
+        Assert.Equal((false, false, 0), Standing());
+    }
+
+    [Fact]
+    public void QuickWinsAgainstOneOpponentWarnThenBanThenBanAtOnce()
+    {
+        var game = Start();
+        bool Win(int moves = 19) => game.Run(() => Profile.AddTavernMatchToWinGrindTracker("bob", won: true, moves));
+        (bool, bool, bool) Standing() => game.Run(() =>
+            (Profile.IsCurrentlyUnderWarningForTavernWinGrind(out _), Profile.IsCurrentlyBannedForTavernWinGrind(out var isNews), isNews));
+
+        Assert.Equal([false, false, false, true], [Win(), Win(), Win(moves: 20), Win()]);
+        Assert.Equal((true, false, true), Standing());
+        Assert.Equal([true, false], [Win(), Win()]);
+        game.Run(() => Profile.OnShowTavernWinGrindBanShown());
+        Assert.Equal((false, true, false), Standing());
+
+        World.Jump(TimeSpan.FromHours(2));
+        Assert.Equal((false, false, false), Standing());
+        Win();
+        Assert.Equal((false, true, true), Standing());
+
+        World.Jump(TimeSpan.FromHours(26));
+        Standing();
+        Win();
+        Assert.Equal((true, false, true), Standing());
+    }
+}

@@ -1,0 +1,114 @@
+using Lumaret.Game.TowersTavern;
+
+namespace Lumaret.Game.Tests.Online;
+
+public sealed class ProfileDocumentTests : PlayerTest
+{
+    [Fact]
+    public void EveryFeaturesRecordsSurviveARestart()
+    {
+        var saved = Game.Run(() =>
+        {
+            var reward = new ChestReward();
+            reward.Set(Currency.Gem, 1120, isEmpty: false);
+            Profile.DailyChallengeChests.Add(new(reward) { status = DailyChallengeChest.Status.Inspected });
+            Profile.ActiveQuests.Add(new(new() { RewardKeys = 2, ObjectiveParameters = ["3"] }) { Progress = 1 });
+            Profile.ActiveDailyChallenges.Add(new("c0016", "", 'b', ChallengeDifficulty.Hard, 4, -1, 12, OfflineMatchMode.ABC, 2, "a"));
+            Profile.ActiveCardPacks.Add(new(null, 3, new(40, Currency.Gem)));
+            Profile.TowerLevelProgress.Add(new BaseTowerData.TowerLevelProgress("TOW_001", 4));
+            Profile.PetsProgress.Add(new(2, "p150"));
+            Profile.AddFriend("bob", saveData: true);
+            Profile.GetFriendMatchLifetimeScoreData("bob")?.Add(2, 1);
+            Profile.SetTutorialProgress(TutorialManager.TutorialType.OpenChestTutorial, 1, setOnlyIfNotStarted: false, startTutorial: true);
+            Profile.OnHappyTrapShown("RateThisApp", 3);
+            return RecordJson.Write(Profile);
+        });
+
+        Restart();
+
+        Game.Run(() =>
+        {
+            Assert.Equal(saved, RecordJson.Write(Profile));
+            Assert.Equal(1120, Assert.Single(Profile.DailyChallengeChests).chestReward.currencyData.Amount);
+            Assert.Contains("""
+                "friends":["bob"],"friendMatchScores":[{"p":2,"o":1}],"lastWager":{"Amount":0,"Currency":0}
+                """, saved);
+            Assert.EndsWith("""
+                "tutorialStarted":[0,0,0,0,0,0,0,0,0,1],"tutorialProgress":[0,2,1,5,1,1,1,-1,-1,1]}
+                """, saved);
+        });
+    }
+
+    // The local document has version 7 and 1 coin; the server's has 2 coins.
+    [Theory]
+    [InlineData("""{"dataVersion":7,"currencyGoldAmount":2}""", 1, true)]
+    [InlineData("""{"dataVersion":8,"currencyGoldAmount":2}""", 2, true)]
+    [InlineData("""{"dataVersion":3,"currencyGoldAmount":2,"udid":"elsewhere"}""", 2, true)]
+    [InlineData("""{"dataVersion":8,"currencyGoldAmount":2,"adv":999}""", 1, false)]
+    [InlineData("""{"dataVersion":8,"currencyGoldAmount":{"now":"a record"},"adv":999}""", 1, false)]
+    [InlineData("""{"dataVersion":8,"currencyGoldAmount":2,"friends":7}""", 1, true)]
+    [InlineData("[]", 1, true)]
+    [InlineData("{", 1, true)]
+    public void TheNewerCopyOrTheOtherDevicesWins(string serverCopy, int coins, bool isCompatible) => Game.Run(() =>
+    {
+        Profile.OnDataReceived("""{"dataVersion":7,"currencyGoldAmount":1}""");
+
+        Profile.TryRestoreDataFromServer(serverCopy, out var compatible);
+
+        Assert.Equal((coins, isCompatible), (Profile.CurrencyGoldAmount, compatible));
+    });
+
+    [Fact]
+    public void ACopyOfAnotherBuildLosesWhatThatBuildGenerated() => Game.Run(() =>
+    {
+        Profile.OnDataReceived("""{"buildVersionCodeAndroid":0,"activeGifts":[{}],"unlockedPetIds":["p361"]}""");
+
+        Assert.Empty(Profile.ActiveGifts);
+        Assert.Equal(["p370"], Profile.UnlockedPetIds);
+    });
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("""{"userId":"someone-else","equippedItems":null,"equippedPets":[null],"countryId":"---"}""")]
+    [InlineData("""{"displayName":["x"],"equippedItems":{"a":1}}""")]
+    public void AnotherPlayersDocumentCanHoldAnything(string json) => Game.Run(() =>
+    {
+        Players.OnPlayerInfoReceived("bob", "B\"ob", default, json);
+
+        Assert.True(Players.TryGetCachedPlayerPublicData("bob", out var cached));
+        var bob = cached.publicPlayerData;
+        Assert.Equal(("B\"ob", "WRL", 7), (bob.DisplayName, bob.CountryThreeLetterCode, bob.GetEquippedItemsOrDefault().Count));
+    });
+
+    [Fact]
+    public void AMatchToResumeKeepsItsTerms()
+    {
+        Game.Run(() => Players.LocalData.SetResumeMatchData("token", new MatchScreenData
+        {
+            friendMatchData = new() { wager = new(50, Currency.Gem), friendPlayerData = new(new() { UserId = "bob" }, new(elo: [1234])) },
+            matchTavernInfo = new() { matchTime = 180.5f, wagerCurrencyAmount = 100, wagerCurrencyRewardAmount = 160 },
+        }));
+
+        Restart();
+
+        var device = Game.Run(() => Players.LocalData);
+        var terms = Game.Run(() => device.ResumeMatchDataFriendScreenData);
+        Assert.Equal((50, "bob", null), (terms?.wager.Amount, terms?.friendPlayerData?.PublicData.UserId, terms?.invite));
+        Assert.Equal(new() { matchTime = 180, wagerCurrencyAmount = 100, wagerCurrencyRewardAmount = 160 }, device.ResumeMatchTavernInfo);
+    }
+
+    [Fact]
+    public void WagersArePaidBackOnce() => Game.Run(() =>
+    {
+        Profile.SetFriendlyWager(new(50, Currency.Gem));
+        Players.LocalData.SetTavernLobbyInfo(new ClientMatchTavernInfo { wagerCurrencyAmount = 100 });
+
+        for (var i = 0; i < 2; i++)
+        {
+            Profile.ReturnFriendlyWagerToPlayer();
+            Players.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.StartingBalance);
+        }
+
+        Assert.Equal((100, 50), (Profile.CurrencyGoldAmount, Profile.CurrencyGemsAmount));
+    });
+}

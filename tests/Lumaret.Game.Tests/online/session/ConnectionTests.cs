@@ -1,0 +1,84 @@
+namespace Lumaret.Game.Tests.Online;
+
+public sealed class ConnectionTests : SessionTest
+{
+    private static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(MorvaneManager.CHECK_CONNECTION_INTERVAL);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStartWithoutTheServerCanBeTriedAgain(bool hasAccount)
+    {
+        if (hasAccount)
+            Start().Close();
+        World.StopServer();
+        var game = Start();
+        Assert.Equal(Screen.NoNetworkConnection, ScreenOf(game));
+        Assert.False(game.Run(() => Session.HasInternetConnection()));
+        var retry = game.Run(() => NoNetworkConnectionScreen.Instance.Data) as Game.Front.NoNetworkConnectionScreen.OnTryAgainData;
+        World.RestartServer();
+
+        // The second check has both the location and the configuration, and must still ask.
+        for (var i = 0; i < 2; i++)
+        {
+            game.Run(() => Session.HasInternetConnection(ClientStatusCode.Timeout));
+            game.Run(() => Session.CheckConnection());
+            game.Step();
+            Assert.True(game.Run(() => Session.HasInternetConnection()));
+        }
+
+        game.Run(() => retry?.OnTryAgainAction?.Invoke());
+        game.Step();
+        Assert.Equal((500, Screen.Main), (CoinsOf(game), ScreenOf(game)));
+    }
+
+    [Fact]
+    public void ThePeriodicCheckFetchesTheConfigurationExceptInOfflineMode()
+    {
+        var game = Start();
+        World.Server.ChangeSetting("Game:serverMaintenance", "1");
+        game.Run(() => GameManager.Instance.IsOfflineMode = true);
+
+        World.Jump(CheckInterval);
+        Assert.False(game.Run(() => Session.RemoteConfigData.ServerMaintenance));
+        game.Run(() => GameManager.Instance.IsOfflineMode = false);
+        game.Step();
+        Assert.True(game.Run(() => Session.RemoteConfigData.ServerMaintenance));
+
+        World.StopServer();
+        World.Jump(CheckInterval);
+        Assert.Equal(Screen.NoNetworkConnection, ScreenOf(game));
+    }
+
+    [Fact]
+    public void TheServersClockRunsOnAndStartsANewDay()
+    {
+        var game = Start();
+        var days = 0;
+        game.Run(() =>
+        {
+            ServerTimeManager.Instance.ServerTimeDayChange += () => days++;
+            PlayerPrefsManager.SavePartnerPlaytimeCounter(10);
+        });
+
+        World.Jump(TimeSpan.FromDays(1));
+        game.Step();
+
+        Assert.Equal(World.Clock.GetUtcNow().UtcDateTime, game.Run(() => ServerTimeManager.ServerTimeNow), TimeSpan.FromSeconds(1));
+        Assert.Equal((1, 0), (days, game.Run(PlayerPrefsManager.GetPartnerPlaytimeCounter)));
+    }
+
+    [Fact]
+    public void AnotherPlayerIsFetchedFromTheServer()
+    {
+        var other = Start("other");
+        var (otherId, otherName) = (IdOf(other), other.Run(() => Players.CurrentPlayer.PublicData.DisplayName));
+        var game = Start();
+        string? name = null;
+
+        Assert.False(game.Run(() => Players.GetPlayerInfo(otherId, Screen.Main, (player, _) => name = player.DisplayName, out _)));
+        game.Step();
+
+        Assert.Equal(otherName, name);
+    }
+}
