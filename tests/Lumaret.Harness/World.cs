@@ -6,7 +6,7 @@ using Morvane.ChessEngine;
 namespace Lumaret.Harness;
 
 /// <summary>Whole games and their server in one process, on one stopped clock and in one temporary folder.</summary>
-public sealed class World : HeadlessStage
+public sealed partial class World : HeadlessStage
 {
     private static readonly DateTimeOffset Beginning = new(2027, 3, 3, 12, 0, 0, TimeSpan.Zero);
 
@@ -51,10 +51,11 @@ public sealed class World : HeadlessStage
     public override void Dispose()
     {
         base.Dispose();
+        DisposeServer();
         folder.Delete(recursive: true);
     }
 
-    private GameOptions CreateOptions() => new() { EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond };
+    private GameOptions CreateOptions() => new() { Client = ClientOptions, EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond };
 
     private GameDriver CreateDriver(string profile)
     {

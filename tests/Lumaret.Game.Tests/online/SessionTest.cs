@@ -28,6 +28,8 @@ public abstract class SessionTest : IDisposable
             _ = GameManager.Instance;
             if (consents && !Players.LocalData.HasCompletedAgeGateAndGdpr)
                 Players.LocalData.SetAcceptGdpr(accepted: true, isUnderAgeOfConsent: false);
+            if (!Players.TrySignInWithLastPlayer())
+                Session.CreateUser("");
         });
         game.Step(2);
         return game;
@@ -45,7 +47,7 @@ public abstract class SessionTest : IDisposable
         var client = new ClientAPI(World.ClientOptions);
         game.Run(() =>
         {
-            Players.GetLastPlayerCredentials(out var userName, out var password);
+            Assert.True(PlayerPrefsManager.TryGetLastPlayerLoginCredentials(out var userName, out var password));
             client.SetAuthenticationSettings(userName, password);
         });
         client.SignIn();

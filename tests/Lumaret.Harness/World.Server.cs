@@ -1,0 +1,77 @@
+using Morvane.Client;
+using Morvane.Protocol;
+using Morvane.Server;
+
+namespace Lumaret.Harness;
+
+// The real server on a loopback port, started when a game or a test first needs it.
+public sealed partial class World
+{
+    private const int BotNodeLimit = 2000;
+
+    private readonly Lock serverGate = new();
+    private Task<MorvaneServer>? server;
+
+    /// <summary>Without one, every attempt to connect fails at once.</summary>
+    public bool HasServer { get; init; } = true;
+
+    /// <summary>What the server starts with, by path, such as "Bots:WaitSeconds" or "Game:serverMaintenance".</summary>
+    /// <remarks>Once it runs, only <see cref="MorvaneServer.ChangeSetting"/> has an effect.</remarks>
+    public Dictionary<string, string?> ServerSettings { get; } = new() { ["RandomSeed"] = "1", ["Bots:NodeLimit"] = $"{BotNodeLimit}" };
+
+    public MorvaneServer Server => StartServerOnce().GetAwaiter().GetResult();
+
+    /// <summary>Knows what is on its way between the server and its clients.</summary>
+    public ActivityMonitor Activity { get; } = new();
+
+    /// <summary>What a bare client needs to join this world.</summary>
+    public ClientOptions ClientOptions => new() { ResolveServer = _ => ResolveServer(), Time = Clock, Activity = Activity };
+
+    protected override bool IsBusy => !Activity.IsIdle;
+
+    /// <summary>Takes the server down. Accounts stay; running matches are lost.</summary>
+    public void StopServer()
+    {
+        Settle();
+        Server.StopAsync().GetAwaiter().GetResult();
+        Settle();
+    }
+
+    /// <summary>Brings the server back at its address. Signed-in games find it within two seconds of the world's clock.</summary>
+    public void RestartServer()
+    {
+        StopServer();
+        Server.RestartAsync().GetAwaiter().GetResult();
+    }
+
+    private async Task<Uri> ResolveServer() => (await StartServerOnce().ConfigureAwait(false)).Address;
+
+    private Task<MorvaneServer> StartServerOnce()
+    {
+        lock (serverGate)
+        {
+            return server ??= HasServer
+                ? MorvaneServer.StartAsync(new MorvaneServerOptions
+                {
+                    DataDirectory = Path.Combine(folder.FullName, "server"),
+                    Time = Clock,
+                    Activity = Activity,
+                    Settings = new Dictionary<string, string?>(ServerSettings),
+                })
+                : Task.FromException<MorvaneServer>(new IOException("This world has no server."));
+        }
+    }
+
+    private void DisposeServer()
+    {
+        Task<MorvaneServer>? started;
+        lock (serverGate)
+        {
+            // A client that is still on its way must not start one after the end.
+            (started, server) = (server, Task.FromCanceled<MorvaneServer>(new CancellationToken(canceled: true)));
+        }
+
+        if (HasServer && started is { IsCanceled: false })
+            started.GetAwaiter().GetResult().StopAsync().GetAwaiter().GetResult();
+    }
+}
