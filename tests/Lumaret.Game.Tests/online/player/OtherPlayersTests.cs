@@ -31,7 +31,7 @@ public sealed class OtherPlayersTests : PlayerTest
     [Fact]
     public void AFriendIsKnownAfterARestartWithoutAnyAnswer()
     {
-        Game.Run(() => Profile.AddFriend(new() { UserId = "bob" }, new(count: [5, 9, 9, 2], elo: [1200, 1100, 1300, 900])));
+        Game.Run(() => Profile.AddFriend(Bob, new(count: [5, 9, 9, 2], elo: [1200, 1100, 1300, 900])));
 
         Restart();
 
@@ -55,6 +55,8 @@ public sealed class OtherPlayersTests : PlayerTest
         Assert.Equal(1500, Assert.Single(search.SearchResults).MostPlayedElo);
         Assert.True(search.CanSearchForMore && Players.HasPlayerInfo("ann"));
     });
+
+    private static PublicPlayerServerData Bob => new() { UserId = "bob" };
 
     private static void Meet(string id) => Players.OnPlayerInfoReceived(id, id, default, """{"bl":0}""");
 }

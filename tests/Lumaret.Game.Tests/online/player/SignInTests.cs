@@ -116,7 +116,7 @@ public sealed class SignInTests : SessionTest
         var game = Start();
         game.Run(() =>
         {
-            Profile.AddFriend(new() { UserId = "bob" }, default);
+            Profile.AddFriend(new PublicPlayerServerData { UserId = "bob" }, default);
             Players.MessagesLocalData.CreateFreshThread("bob");
             Session.SignIn(otherId, otherSecret);
             Players.WaitingForSignInCallbackFromLoginScreen = true;
