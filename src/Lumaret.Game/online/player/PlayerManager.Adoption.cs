@@ -84,8 +84,9 @@ public sealed partial class PlayerManager
 
         if (!isNewAccount)
             PublishFriendlyMatchChoice();
-        if (hasSwitched)
-            SavePlayerData(SaveDataType.All, immediate: true, scheduleServerSaveASAP: true);
+
+        // Also without a switch: the device may hold progress that an earlier run could not send.
+        SavePlayerData(SaveDataType.All, immediate: hasSwitched, scheduleServerSaveASAP: hasSwitched);
         ResumeMatchOrShowFirstScreen();
     }
 

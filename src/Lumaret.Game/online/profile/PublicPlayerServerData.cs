@@ -59,8 +59,6 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
 
-    public bool HasEquippedItemsInitialized() => true;
-
     /// <summary>The document's own list (crown, head, body, cannon, background, chess set, effects), filled up with the defaults.</summary>
     public List<string> GetEquippedItemsOrDefault()
     {
