@@ -78,9 +78,8 @@ public sealed partial class MorvaneManager
     private void RegisterAccountHandlers()
     {
         ClientAPI.SetCreateUserCallback((status, userName, password, name) => WhenConnected(
-            Endpoint.CreateUser, status, () => OnCreateUserResponse?.Invoke(status, userName, password, name), ClientAPI.CreateUser));
-        ClientAPI.SetSignInCallback(status => WhenConnected(
-            Endpoint.SignIn, status, () => HandleSignIn(status), () => PlayerManager.Instance.SignInWithLastPlayer()));
+            Endpoint.CreateUser, status, () => OnCreateUserResponse?.Invoke(status, userName, password, name), RetryCreateUser));
+        ClientAPI.SetSignInCallback(status => WhenConnected(Endpoint.SignIn, status, () => HandleSignIn(status), RetrySignIn));
         ClientAPI.SetSignUpCallback((status, json) =>
             WhenConnected(Endpoint.SignUpForTrovAccount, status, () => HandleSignUp(status, json)));
         ClientAPI.SetResetAccountPasswordCallback((status, json) =>
@@ -123,6 +122,19 @@ public sealed partial class MorvaneManager
         ClientAPI.SetMessageChatCallback((status, json) =>
             Always(Endpoint.MessageChatReceived, status, () => OnMessageChatReceivedCallback?.Invoke(status, json)));
         ClientAPI.SetStatusCallback((status, json) => Always(Endpoint.Status, status, () => OnMessageStatusCallback?.Invoke(status, json)));
+    }
+
+    // The no-connection screen signs in by itself before it runs a retry, which must then not replace the account it got.
+    private void RetryCreateUser()
+    {
+        if (!PlayerManager.Instance.HasLastPlayerSigninData)
+            ClientAPI.CreateUser();
+    }
+
+    private void RetrySignIn()
+    {
+        if (!IsSignedIn)
+            PlayerManager.Instance.SignInWithLastPlayer();
     }
 
     private void HandleSignIn(ClientStatusCode status)

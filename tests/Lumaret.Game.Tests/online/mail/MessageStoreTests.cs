@@ -4,7 +4,8 @@ public sealed class MessageStoreTests : PlayerTest
 {
     private static MessagesLocalData Store => Players.MessagesLocalData;
 
-    private string[] ThreadFiles => Directory.GetFiles(Path.GetDirectoryName(World.ProfileFolder()) ?? "", "Thread*", SearchOption.AllDirectories);
+    private string[] ThreadFiles =>
+        Directory.GetFiles(Path.GetDirectoryName(World.ProfileFolder()) ?? "", "Thread*", SearchOption.AllDirectories);
 
     [Fact]
     public void TheServersListReplacesUnsentMessagesAndTheOldestGo()
@@ -25,7 +26,9 @@ public sealed class MessageStoreTests : PlayerTest
         Game.Run(() =>
         {
             var reply = new MessageThreadArrayHelper();
-            reply.ParseServerResponse("""[{"msguuidcombo":"guest_ann","ts":"5"},{"msguuidcombo":"bob_guest","ts":"6"},{"msguuidcombo":"cy_x"}]""");
+            reply.ParseServerResponse("""
+                [{"msguuidcombo":"guest_ann","ts":"5"},{"msguuidcombo":"bob_guest","ts":"6"},{"msguuidcombo":"cy_x"}]
+                """);
             reply.ParseServerResponse("""[{"ts":7}]""");
             reply.messageThreads.ForEach(Store.UpdateThread);
         });

@@ -73,5 +73,18 @@ public sealed class SavingTests : SessionTest
         OnAnotherDevice(World.StartEmpty(), client => Assert.Contains("\"currencyGoldAmount\":4242", client.GetUserPrivateJson()));
     }
 
+    [Fact]
+    public void AnIdleSignedInFrameAllocatesNothing()
+    {
+        var game = Start();
+        game.Step(5);
+        World.PrepareFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.RunFrame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static long VersionOf(GameDriver game) => game.Run(() => Profile.DataVersion);
 }

@@ -46,7 +46,8 @@ public sealed class SignInTests : SessionTest
         var game = World.StartEmpty();
         game.Run(() =>
         {
-            Session.OnCreateUserResponse += (_, userName, password, _) => PlayerPrefsManager.SaveLastPlayerLoginCredentials(userName, password);
+            Session.OnCreateUserResponse += (_, userName, password, _) =>
+                PlayerPrefsManager.SaveLastPlayerLoginCredentials(userName, password);
             Session.CreateUser("");
         });
         game.Step();

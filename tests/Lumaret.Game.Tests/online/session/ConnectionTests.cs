@@ -15,7 +15,6 @@ public sealed class ConnectionTests : SessionTest
         var game = Start();
         Assert.Equal(Screen.NoNetworkConnection, ScreenOf(game));
         Assert.False(game.Run(() => Session.HasInternetConnection()));
-        var retry = game.Run(() => NoNetworkConnectionScreen.Instance.Data) as Game.Front.NoNetworkConnectionScreen.OnTryAgainData;
         World.RestartServer();
 
         // The second check has both the location and the configuration, and must still ask.
@@ -27,9 +26,36 @@ public sealed class ConnectionTests : SessionTest
             Assert.True(game.Run(() => Session.HasInternetConnection()));
         }
 
-        game.Run(() => retry?.OnTryAgainAction?.Invoke());
+        game.Run(SignInOrCreateUser);
         game.Step();
         Assert.Equal((500, Screen.Main), (CoinsOf(game), ScreenOf(game)));
+    }
+
+    [Fact]
+    public void RetryingTheCreationOfAnAccountNeverMakesASecondOne()
+    {
+        World.StopServer();
+        var game = Start();
+        game.Run(() =>
+        {
+            ScreenManager.GoBack();
+            Session.CreateUser("");
+        });
+        game.Step();
+        var shown = game.Run(() => NoNetworkConnectionScreen.Instance.Data);
+        var retry = Assert.IsType<Game.Front.NoNetworkConnectionScreen.OnTryAgainData>(shown).OnTryAgainAction;
+        Assert.NotNull(retry);
+        World.RestartServer();
+        string Retry()
+        {
+            game.Run(retry);
+            game.Step();
+            return IdOf(game);
+        }
+
+        var id = Retry();
+
+        Assert.Equal((500, id), (CoinsOf(game), Retry()));
     }
 
     [Fact]
