@@ -1,6 +1,6 @@
 namespace Lumaret.Desktop.Launch;
 
-/// <summary>The sole use of a folder among all running programs. The system gives it up when its holder dies, however that happens.</summary>
+/// <summary>The sole use of a folder among all running programs. The system gives it up even when its holder crashes.</summary>
 internal sealed class FolderLock : IDisposable
 {
     private const string FileName = "lock";

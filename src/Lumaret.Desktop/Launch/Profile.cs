@@ -23,7 +23,7 @@ internal sealed class Profile : IDisposable
         {
             var files = new DataFolder(PathOf(options));
             var folderLock = FolderLock.TryTake(files.Path)
-                ?? throw new LaunchException($"The profile '{options.Profile}' is in use in another window. Choose another with --profile.");
+                ?? throw new LaunchException($"The profile '{options.Profile}' is in use. Choose another with --profile.");
             return new Profile(files, folderLock);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Lumaret.Desktop.Launch;
 
-/// <summary>Turns Ctrl+C, a request to terminate and the loss of the terminal into an orderly quit. A second signal ends the process.</summary>
+/// <summary>Turns Ctrl+C, termination and the loss of the terminal into an orderly quit. A second signal ends the process.</summary>
 internal sealed class QuitSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] registrations;

@@ -28,7 +28,8 @@ internal sealed class Display : IDisposable
         if (!isDriverNamed && Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is null or "")
             SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "windows,cocoa,x11", SDL_HintPriority.SDL_HINT_OVERRIDE);
 
-        if (SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) && (isDriverNamed || SDL_GetCurrentVideoDriver() is not ("offscreen" or "dummy" or "evdev")))
+        if (SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)
+            && (isDriverNamed || SDL_GetCurrentVideoDriver() is not ("offscreen" or "dummy" or "evdev")))
             return;
 
         SDL_Quit();

@@ -32,7 +32,7 @@ internal sealed class FrameLoop(Host host, GameWindow window, FrameTimes? times)
         times?.Add(Stopwatch.GetElapsedTime(started, updated), wasDrawn ? Stopwatch.GetElapsedTime(updated) : null);
     }
 
-    /// <summary>The last frame lets the pause hooks' end-of-frame work happen. Quitting waits briefly for what is still being sent.</summary>
+    /// <summary>One last frame finishes what the pause hooks began. Quitting waits briefly for what is still being sent.</summary>
     private void Close()
     {
         window.Hide();

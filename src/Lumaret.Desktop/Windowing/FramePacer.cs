@@ -6,7 +6,7 @@ internal sealed class FramePacer(TimeProvider clock)
     private readonly long period = clock.TimestampFrequency / Host.FramesPerSecond;
     private long due = clock.GetTimestamp();
 
-    /// <summary>How long to rest, now that a frame is done. A late frame is made up for; a stall is not, since a burst would follow.</summary>
+    /// <summary>How long to rest after a frame. A late frame is made up for; a stall is not, since a burst would follow.</summary>
     public TimeSpan NextRest()
     {
         var now = clock.GetTimestamp();

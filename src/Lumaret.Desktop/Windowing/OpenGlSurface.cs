@@ -45,7 +45,8 @@ internal sealed unsafe class OpenGlSurface : IWindowSurface
             return null;
 
         // Some loaders answer any name at all, and Skia would then call EGL on a context that has none.
-        using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+        using var functions = GRGlInterface.Create(
+            name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         if (functions is not null && GRContext.CreateGl(functions) is { } skia)
             return new OpenGlSurface(window, glContext, skia);
 

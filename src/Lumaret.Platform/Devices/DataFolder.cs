@@ -39,7 +39,9 @@ public sealed class DataFolder
 
     /// <exception cref="ArgumentException">The name would leave the folder.</exception>
     public string PathOf(string name) =>
-        IsValidName(name) ? System.IO.Path.Join(Path, name) : throw new ArgumentException($"'{name}' is not a plain file name.", nameof(name));
+        IsValidName(name)
+            ? System.IO.Path.Join(Path, name)
+            : throw new ArgumentException($"'{name}' is not a plain file name.", nameof(name));
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
@@ -93,7 +95,9 @@ public sealed class DataFolder
     }
 
     internal static DirectoryInfo CreatePrivateDirectory(string path) =>
-        OperatingSystem.IsWindows() ? Directory.CreateDirectory(path) : Directory.CreateDirectory(path, OwnerReadWrite | UnixFileMode.UserExecute);
+        OperatingSystem.IsWindows()
+            ? Directory.CreateDirectory(path)
+            : Directory.CreateDirectory(path, OwnerReadWrite | UnixFileMode.UserExecute);
 
     private static FileStream OpenPrivateFile(string path, FileMode mode)
     {

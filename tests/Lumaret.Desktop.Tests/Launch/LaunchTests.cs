@@ -49,7 +49,8 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public void Each_server_has_its_own_profiles_however_its_address_is_spelt()
     {
-        string[] servers = ["https://a.example", "https://A.example:443/", "https://a.example:8443", "https://a.example/test", "https://b.example"];
+        string[] servers =
+            ["https://a.example", "https://A.example:443/", "https://a.example:8443", "https://a.example/test", "https://b.example"];
 
         Launch(folder);
         foreach (var server in servers)
@@ -62,7 +63,10 @@ public sealed class LaunchTests : IDisposable
     public async Task Without_a_display_the_program_says_so_and_leaves_nothing_behind()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Elsewhere a process cannot be cut off from its desktop.");
-        var start = new ProcessStartInfo("dotnet", [typeof(CommandLine).Assembly.Location, "--data-dir", folder]) { RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet", [typeof(CommandLine).Assembly.Location, "--data-dir", folder])
+        {
+            RedirectStandardError = true,
+        };
         foreach (var variable in new[] { "DISPLAY", "WAYLAND_DISPLAY", "XDG_RUNTIME_DIR", "SDL_VIDEO_DRIVER", "SDL_VIDEODRIVER" })
             start.Environment.Remove(variable);
 
@@ -77,7 +81,8 @@ public sealed class LaunchTests : IDisposable
     private static (int ExitCode, string Error) Launch(string dataDirectory, params string[] arguments)
     {
         using var error = new StringWriter();
-        var exitCode = CommandLine.Run(["--data-dir", dataDirectory, .. arguments], options => Profile.Open(options).Dispose(), TextWriter.Null, error);
+        var exitCode = CommandLine.Run(
+            ["--data-dir", dataDirectory, .. arguments], options => Profile.Open(options).Dispose(), TextWriter.Null, error);
         return (exitCode, error.ToString());
     }
 

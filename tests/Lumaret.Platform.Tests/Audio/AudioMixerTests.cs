@@ -71,7 +71,8 @@ public sealed class AudioMixerTests : TestStage
 
     private AudioSource Play(float pitch = 1, bool loop = false)
     {
-        var source = Driver.Add(() => new AudioSource { Clip = AudioClip.Load(Fanfare), Group = Mixer.Effects, Pitch = pitch, Loop = loop });
+        var source = Driver.Add(() =>
+            new AudioSource { Clip = AudioClip.Load(Fanfare), Group = Mixer.Effects, Pitch = pitch, Loop = loop });
         Driver.Run(() => source.Play());
         return source;
     }

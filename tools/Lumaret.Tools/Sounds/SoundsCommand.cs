@@ -14,7 +14,7 @@ internal static class SoundsCommand
 
     public static Command Create()
     {
-        var output = new Option<string>("--output") { Description = "The folder to write to.", DefaultValueFactory = _ => "content/sounds" };
+        var output = new Option<string>("--output") { Description = "Where to write.", DefaultValueFactory = _ => "content/sounds" };
         var paths = new Argument<string[]>("PATH") { Description = "Only the clips whose resource path starts with one of these." };
         var command = new Command("sounds", "Renders the sound recipes.") { output, paths };
         command.SetAction(arguments => Run(arguments.GetRequiredValue(output), arguments.GetValue(paths) ?? []));

@@ -14,7 +14,8 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
 
     private readonly AudioMixer mainAudioMixer = Host.Current.Audio;
     private readonly AudioSourceBatchController_Music musicBatchController = new() { OutputAudioMixerGroup = Host.Current.Audio.Music };
-    private readonly AudioSourceBatchController_Sfx soundEffectBatchController = new() { OutputAudioMixerGroup = Host.Current.Audio.Effects };
+    private readonly AudioSourceBatchController_Sfx soundEffectBatchController =
+        new() { OutputAudioMixerGroup = Host.Current.Audio.Effects };
     private Tween? musicVolumeFadeInOutTween;
 
     public AudioThemeMusic MusicAudio { get; } = new();

@@ -26,7 +26,7 @@ public sealed partial class AudioSourceBatchController_Music
 
         public AudioSource AudioSource { get; } = new();
 
-        /// <summary>The playlist mode. The loop type given to <see cref="Play"/> only decides whether the source repeats its clip.</summary>
+        /// <summary>The playlist mode. The loop type given to <see cref="Play"/> only decides whether the clip repeats.</summary>
         public LoopType Loop => loop;
 
         private float SecondsLeft => (AudioSource.Clip?.Length ?? 0) - AudioSource.Position;

@@ -46,7 +46,8 @@ public sealed class AudioManagerTests : IDisposable
     public void A_full_pool_drops_sounds_until_one_has_ended()
     {
         var channel = game.Add(() => new AudioSourceBatchController_Sfx { NumberOfAudioSources = 2 });
-        AudioSource? Play(string path) => game.Run(() => channel.PlayAudioClip(Assert.IsType<AudioClip>(AudioClip.Load(path)), false, 1, 1));
+        AudioSource? Play(string path) =>
+            game.Run(() => channel.PlayAudioClip(Assert.IsType<AudioClip>(AudioClip.Load(path)), false, 1, 1));
 
         var click = Play("Ui/Click");
         Assert.NotNull(Play("Match/Won"));

@@ -25,7 +25,8 @@ internal static class BoardSounds
         .. MoveTunings.Select((tuning, index) =>
             new Recipe($"Boards/{material}/Move{index + 1}", Soft, () => new Mix().Add(setDown(tuning)).Close())),
         new($"Boards/{material}/Castle", Soft, () => new Mix()
-            .Add(setDown(1.05), 0.85, pan: -0.15).Add(Whoosh(0.12, 700, 1400), 0.12, at: 0.02).Add(setDown(0.88), at: 0.13, pan: 0.15).Close()),
+            .Add(setDown(1.05), 0.85, pan: -0.15).Add(Whoosh(0.12, 700, 1400), 0.12, at: 0.02)
+            .Add(setDown(0.88), at: 0.13, pan: 0.15).Close()),
         new($"Boards/{material}/Promotion", Normal, () => new Mix()
             .Add(setDown(1)).Play(herald, "G4 B4 D5 G5:3", 0.075, 0.35, at: 0.05).Add(Sparkle(7, 0.45), 0.15, at: 0.28).InChamber()),
     ];

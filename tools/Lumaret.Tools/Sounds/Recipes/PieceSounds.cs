@@ -31,7 +31,8 @@ internal static class PieceSounds
         .. Family("Pyro",
             tuning => new Mix().Add(Boom(0.4, 2200 * tuning), 0.7).Add(Flame(0.55, 1500 * tuning)),
             () => new Mix().Add(Tick(3000, 0.09), 0.6).Add(Whoosh(0.35, 250, 1700, 0.3)).Add(Crackle(18, 0.6), 0.5, at: 0.08),
-            () => new Mix().Add(Boom(1.5, 3600)).Add(Flame(1.6, 1300), 0.8, at: 0.1, pan: -0.3).Add(Crackle(50, 1.6), 0.5, at: 0.2, pan: 0.3)),
+            () => new Mix().Add(Boom(1.5, 3600)).Add(Flame(1.6, 1300), 0.8, at: 0.1, pan: -0.3)
+                .Add(Crackle(50, 1.6), 0.5, at: 0.2, pan: 0.3)),
         .. Family("Smash",
             tuning => new Mix().Add(Blow(tuning)).Add(Rubble(9, 0.4), 0.45, at: 0.05),
             () => new Mix().Add(Blow(1.25), 0.7).Add(Blow(1.05), at: 0.16).Add(Metal(415, 0.5), 0.4, at: 0.16),
@@ -39,14 +40,16 @@ internal static class PieceSounds
                 .Add(Rubble(24, 1.1), 0.7, at: 0.1, pan: -0.3).Add(Rubble(17, 1), 0.6, at: 0.16, pan: 0.3)),
         .. Family("Storm",
             tuning => new Mix().Add(Lightning(0.22, 130 * tuning)).Add(Rumble(0.7, 210 * tuning), 0.55, at: 0.04),
-            () => new Mix().Add(Arc(0.12, 170), 0.7, pan: -0.3).Add(Arc(0.28, 230), 0.8, at: 0.13, pan: 0.3).Add(Whoosh(0.6, 400, 900), 0.4),
+            () => new Mix().Add(Arc(0.12, 170), 0.7, pan: -0.3).Add(Arc(0.28, 230), 0.8, at: 0.13, pan: 0.3)
+                .Add(Whoosh(0.6, 400, 900), 0.4),
             () => new Mix().Add(Lightning(0.2, 150), 0.7, pan: -0.3).Add(Lightning(0.45, 95), at: 0.16, pan: 0.2)
                 .Add(Boom(1.2, 5000), 0.7, at: 0.16).Add(Rumble(2.2, 190), 0.9, at: 0.25)),
     ];
 
     private static IEnumerable<Recipe> Family(string name, Func<double, Mix> capture, Func<Mix> check, Func<Mix> checkmate) =>
     [
-        .. CaptureTunings.Select((tuning, index) => new Recipe($"Pieces/{name}/Capture{index + 1}", Normal, () => capture(tuning).InRoom(0.5, 0.12))),
+        .. CaptureTunings.Select((tuning, index) =>
+            new Recipe($"Pieces/{name}/Capture{index + 1}", Normal, () => capture(tuning).InRoom(0.5, 0.12))),
         new($"Pieces/{name}/Check", Normal, () => check().InChamber()),
         new($"Pieces/{name}/Checkmate", Grand, () => checkmate().InHall()),
     ];
@@ -75,5 +78,6 @@ internal static class PieceSounds
     private static Signal Blow(double tuning) =>
         (Thud(88 * tuning, 0.35) * 0.8 + Stone(310 * tuning) + Tick(800 * tuning, 0.2) * 0.9).Driven(2);
 
-    private static Signal Lightning(double seconds, double hertz) => Tick(3200, 0.12) + Arc(seconds, hertz) * 0.6 + Crackle(12, seconds) * 0.5;
+    private static Signal Lightning(double seconds, double hertz) =>
+        Tick(3200, 0.12) + Arc(seconds, hertz) * 0.6 + Crackle(12, seconds) * 0.5;
 }

@@ -14,7 +14,8 @@ internal static class Foley
     public static Signal Thud(double hertz, double seconds) => Sine(seconds, Glide(hertz * 1.9, hertz, 0.05)).Struck(0.002).Driven(1.4);
 
     public static Signal Wood(double hertz) =>
-        (Ringing(hertz, 0.0006, (1, 1, 0.1), (1.58, 0.75, 0.075), (2.31, 0.6, 0.055), (3.42, 0.42, 0.04), (4.87, 0.26, 0.028), (6.7, 0.14, 0.018))
+        (Ringing(hertz, 0.0006, (1, 1, 0.1), (1.58, 0.75, 0.075), (2.31, 0.6, 0.055), (3.42, 0.42, 0.04),
+            (4.87, 0.26, 0.028), (6.7, 0.14, 0.018))
             + Tick(hertz * 4) * 0.9 + Tick(hertz * 1.4, 0.07) * 0.8).Normalised();
 
     public static Signal Stone(double hertz) =>

@@ -17,7 +17,7 @@ internal readonly record struct Note(double Hertz, double Start, double Beats)
         return ConcertPitch * Math.Pow(2, (semitone - ConcertPitchSemitone) / 12.0);
     }
 
-    /// <summary>Reads a phrase such as "G4 B4:0.5 -:0.5 | G4+D5:2": one beat unless a colon says otherwise, "-" rests, "+" joins a chord.</summary>
+    /// <summary>Reads a phrase such as "G4 B4:0.5 -:0.5 | G4+D5:2". A colon gives the beats, "-" rests, "+" joins a chord.</summary>
     public static IEnumerable<Note> Parse(string phrase)
     {
         var start = 0.0;
