@@ -5,6 +5,9 @@ public static class BuildInfo
 {
     public const string BuildType = "Release";
 
+    /// <summary>The installed version, as players are told it.</summary>
+    public static string VersionText { get; } = typeof(BuildInfo).Assembly.GetName().Version?.ToString(fieldCount: 3) ?? "";
+
     public static bool IsRelease() => true;
 
     /// <summary>A build for testing against the live services, whose players are marked as developers.</summary>

@@ -9,6 +9,8 @@ public enum ExtraTextKey
     BACK,
     CLOSE,
     COPIED_TO_CLIPBOARD,
+    MAIN_COUNTRY,
+    MAIN_MERCHANT,
     OFF,
     ON,
 }

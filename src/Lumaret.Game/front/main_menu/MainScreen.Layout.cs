@@ -1,0 +1,50 @@
+namespace Lumaret.Game.Front;
+
+public sealed partial class MainScreen
+{
+    private const float MenuHeight = 680;
+    private const float NameOffset = 210;
+
+    private readonly ThroneRoomController throneRoom = new();
+    private readonly RowGroup playerNamePanel = Kit.Pill();
+    private readonly LocalizationController playerNameController = Kit.Text(TextStyle.Strong);
+    private readonly RowGroup availableRewardKeysPanel = Kit.Pill();
+    private readonly LocalizationController availableRewardKeys = Kit.Text(TextStyle.Strong);
+    private readonly RowGroup offlineDescription = Kit.Pill();
+    private readonly SceneObject tutorialPlayGO = Kit.Layer();
+    private readonly SimpleButton merchantButton = Kit.TileButton("Card", ExtraTextKey.MAIN_MERCHANT);
+    private readonly SimpleButton ammoButton = Kit.TileButton("Ammo", LocalizationKey.GENERIC_AMMO);
+    private readonly LocalizationController ammoCount = Kit.Text(TextStyle.Small.Right.Outlined);
+    private readonly Image countryFlag = new();
+
+    protected override SceneObject Build() =>
+        Kit.Layer(
+            throneRoom.Fill(new Edges(Bottom: MenuHeight)),
+            Kit.IconButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap).BindClick(() => OptionsClicked?.Invoke()),
+            playerNamePanel.FitWidth().At(Anchor.Top, y: -NameOffset).Holding(playerNameController),
+            availableRewardKeysPanel.FitWidth().At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + Metrics.Gap)
+                .Holding(Kit.Icon("Key", 64), availableRewardKeys),
+            offlineDescription.FitWidth().At(Anchor.Bottom, y: MenuHeight + Metrics.Gap)
+                .Holding(Kit.Icon("NoConnection", 56), Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION_SHORT, TextStyle.Small)),
+            Kit.Bar(edge: Anchor.Top).DockBottom(MenuHeight).Holding(Menu()),
+            tutorialPlayGO.Holding(
+                Kit.InfoBubble(LocalizationKey.TUT_PLEASE_START_HERE, tail: Anchor.Bottom, width: 900)
+                    .At(Anchor.Top, y: -Metrics.HeaderHeight)
+                    .Holding(new SimpleButton().OutsideLayout().BindClick(() => TutorialKingClicked?.Invoke())),
+                Kit.Icon("Hand", 150).At(Anchor.Bottom, 390, MenuHeight - 290).Rotated(25)));
+
+    private ColumnGroup Menu() =>
+        Kit.Column(
+            Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
+                .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper)
+                .BindClick(() => PlayClicked?.Invoke()),
+            Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot").BindClick(() => PlayVsAiClicked?.Invoke()),
+            Kit.Row(
+                Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
+                merchantButton.BindClick(() => MerchantClicked?.Invoke()),
+                ammoButton.BindClick(() => AmmoClicked?.Invoke())
+                    .Holding(ammoCount.Size(80, 48).At(Anchor.Right, -Metrics.SmallGap, 4).OutsideLayout()),
+                Kit.TileButton("World", ExtraTextKey.MAIN_COUNTRY).BindClick(() => CountryClicked?.Invoke())
+                    .Also(tile => tile.GetComponentInChildren<Image>()?.Holding(countryFlag))))
+            .Width(Metrics.ContentWidth - Metrics.LargeGap);
+}

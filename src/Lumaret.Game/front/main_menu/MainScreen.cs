@@ -1,0 +1,152 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>The hub of the game: the player's throne room, and the ways to everything else.</summary>
+public sealed partial class MainScreen : ScreenSingleton<MainScreen>
+{
+    private const string NamePrefix = "<sprite name=\"icn-profile-sm\" color=#F4BE2D> ";
+
+    public event Action? PlayClicked;
+    public event Action? PlayVsAiClicked;
+    public event Action? OptionsClicked;
+    public event Action? ShopClicked;
+    public event Action? MerchantClicked;
+    public event Action? AmmoClicked;
+    public event Action? CountryClicked;
+    public event Action? TutorialKingClicked;
+    public event Action? AndroidBackButtonClick;
+
+    /// <summary>The player has not yet followed or dismissed the first hint.</summary>
+    public static bool IsWelcoming => TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.MainScreenButton);
+
+    /// <summary>What the merchant offers: the item that lacks the fewest cards. None once the player has them all.</summary>
+    public static CollectionItemData? MerchantItem =>
+        CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && item.TakesCards)
+            .MinBy(item => item.Requirement - item.Progress);
+
+    /// <summary>Where bought ammunition flies to.</summary>
+    public RectTransform AmmoLanding => ammoButton.Transform;
+
+    private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
+
+    /// <summary>Whether the first version is the later one. Missing parts and those that are no number count as 0.</summary>
+    public static bool CompareTwoAppVersions(string highVersion, string? lowVersion)
+    {
+        if (string.IsNullOrEmpty(lowVersion))
+            return true;
+
+        var (high, low) = (highVersion.Split('.'), lowVersion.Split('.'));
+        return Enumerable.Range(0, Math.Max(high.Length, low.Length))
+            .Select(index => Number(high, index).CompareTo(Number(low, index)))
+            .FirstOrDefault(order => order != 0) > 0;
+
+        static int Number(string[] parts, int index) => int.TryParse(parts.ElementAtOrDefault(index), out var number) ? number : 0;
+    }
+
+    public void Refresh()
+    {
+        UpdatePlayerInfo();
+        RefreshAmmo();
+        merchantButton.SetActive(MerchantItem is not null);
+        NotificationBadgeManager.RefreshNotificationsStatus();
+        CheckClientCompatibility();
+        offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
+        RefreshTutorialConditions();
+        ShowWhatsNewIfNeeded();
+    }
+
+    public void RefreshAmmo() => ammoCount.SetDynamic($"{CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo)}");
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Refresh();
+        Player.PrivateData.TryAutoCollectChestReward();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        PayOutPotOfGold();
+        MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible)
+            playerNamePanel.SetActive(!IsWelcoming);
+    }
+
+    protected override void OnResume() => CheckClientCompatibility();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
+    }
+
+    protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();
+
+    private static void PayOutPotOfGold()
+    {
+        var amount = Player.PrivateData.PotOfGoldAmount;
+        if (amount <= 0)
+            return;
+
+        // Emptied first, so that the save which the wallet makes cannot hold the coins twice.
+        Player.PrivateData.PotOfGoldAmount = 0;
+        CurrencyManager.Instance.Add(new CurrencyData(amount, Currency.Coin), AnalyticsManager.CurrencyGainSource.PotOfGold);
+    }
+
+    private static void CheckClientCompatibility()
+    {
+        var device = PlayerManager.Instance.LocalData;
+        if (!MorvaneManager.Instance.RemoteConfigData.IsAppVersionCompatible())
+            ScreenManager.Show(Screen.NewVersion, ScreenManager.ScreenShowMode.KeepPrevious);
+        else if (device is { HasCompletedAgeGateAndGdpr: true, HasAcceptedLatestPrivacyAndTerms: false })
+            ScreenManager.Show(Screen.PrivacyAndTermsChanged, ScreenManager.ScreenShowMode.HidePrevious);
+    }
+
+    private static void ShowWhatsNewIfNeeded()
+    {
+        if (!ScreenManager.IsCurrentScreen(Screen.Main))
+            return;
+
+        // To someone in their first session everything is new.
+        if (PlayerManager.Instance.LocalData.SessionID <= 1)
+            Player.PrivateData.WhatsNewVersionShown = WhatsNewScreen.AppVersion;
+        else if (WhatsNewScreen.IsActive && CompareTwoAppVersions(WhatsNewScreen.AppVersion, Player.PrivateData.WhatsNewVersionShown))
+            ScreenManager.Show(Screen.WhatsNew, ScreenManager.ScreenShowMode.KeepPrevious, true);
+    }
+
+    private void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    {
+        if (!ScreenManager.Contains(Screen.Main))
+            return;
+
+        UpdatePlayerInfo();
+        AnalyticsManager.SetUserPropertyMostPlayedElo();
+    }
+
+    private void UpdatePlayerInfo()
+    {
+        throneRoom.Set(Player.PublicData);
+        countryFlag.Sprite = Country.LoadCountryData(Player.PublicData.CountryThreeLetterCode).Flag;
+
+        var name = Player.IsGuest
+            ? LocalizationManager.Get(LocalizationKey.GENERIC_YOUR_PROFILE)
+            : Markup.Literal(Player.PublicData.DisplayName);
+        playerNameController.SetDynamic(NamePrefix + name);
+
+        var keys = Player.PrivateData.CurrencyChestKeyAmount;
+        availableRewardKeys.SetDynamic($"{keys}");
+        availableRewardKeysPanel.SetActive(keys > 0);
+    }
+
+    private void RefreshTutorialConditions()
+    {
+        TutorialManager.Instance.TryStartTutorial();
+        tutorialPlayGO.SetActive(IsWelcoming);
+        playerNamePanel.SetActive(!IsWelcoming);
+    }
+}

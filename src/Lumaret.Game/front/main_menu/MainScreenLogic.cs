@@ -1,0 +1,69 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+using LoopType = Lumaret.Game.Foundation.AudioSourceBatchController_Music.MusicController.LoopType;
+
+namespace Lumaret.Game.Front;
+
+/// <summary>Where the main menu's buttons lead.</summary>
+public sealed class MainScreenLogic : ScreenLogic<MainScreen>
+{
+    public override void Initialize()
+    {
+        View.PlayClicked += Entry(OnPlayClicked);
+        View.PlayVsAiClicked += Entry(OnAiClicked);
+        View.OptionsClicked += Entry(() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu));
+        View.ShopClicked += Entry(OnShopClicked);
+        View.MerchantClicked += Entry(() => Show(Screen.ShadyMerchant, ScreenShowMode.KeepPrevious, MainScreen.MerchantItem));
+        View.AmmoClicked += Entry(() =>
+            Show(Screen.BuyAmmo, ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(View.AmmoLanding, View.RefreshAmmo)));
+        View.CountryClicked += Entry(OnCountryClicked);
+        View.TutorialKingClicked += CompleteKingTutorial;
+        View.AndroidBackButtonClick += () => Show(Screen.AppExit, ScreenShowMode.KeepPrevious);
+    }
+
+    public void CompleteKingTutorial()
+    {
+        if (!MainScreen.IsWelcoming)
+            return;
+
+        EndWelcome();
+        View.Refresh();
+    }
+
+    protected override void OnStart()
+    {
+        var (audio, player) = (AudioManager.Instance, PlayerManager.Instance);
+        audio.PlayMusic(audio.MusicAudio.MainTheme, loopType: LoopType.LoopPlaylist);
+        (audio.MusicEnabled, audio.EffectsEnabled) = (player.MusicEnabled, player.SoundFxEnabled);
+    }
+
+    private static void EndWelcome() => TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.MainScreenButton);
+
+    private static void OnPlayClicked()
+    {
+        if (MorvaneManager.Instance.RemoteConfigData.ServerMaintenance)
+        {
+            Show(Screen.ServerMaintenance, ScreenShowMode.HidePrevious);
+            return;
+        }
+
+        EndWelcome();
+        Show(Screen.Play, ScreenShowMode.HidePrevious);
+    }
+
+    private static void OnAiClicked()
+    {
+        EndWelcome();
+        Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious);
+    }
+
+    private static void OnShopClicked() => Show(Screen.Shop, ScreenShowMode.HidePrevious);
+
+    private static void OnCountryClicked()
+    {
+        var player = PlayerManager.Instance.CurrentPlayer.PublicData;
+        Show(Screen.EditCountry, ScreenShowMode.HidePrevious, new EditCountryScreenData(player.CountryThreeLetterCode, player));
+    }
+
+    /// <summary>A player who takes any way out of the menu no longer needs the first hint.</summary>
+    private Action Entry(Action open) => open + CompleteKingTutorial;
+}

@@ -1,0 +1,73 @@
+using static Lumaret.Game.Front.OptionsCellData;
+
+namespace Lumaret.Game.Front;
+
+// Which entries the screen lists, by where it was opened and by the kind of build.
+public sealed partial class OptionsScreen
+{
+    private const OptionsEntryType Anywhere = OptionsEntryType.Menu | OptionsEntryType.Game | OptionsEntryType.GamePvp;
+
+    private static readonly PlatformType RunningPlatform =
+        (BuildInfo.IsEditor() || BuildInfo.IsAndroid() ? PlatformType.Editor : 0)
+        | (BuildInfo.IsAndroid() ? PlatformType.Android : 0)
+        | (BuildInfo.IsIOS() ? PlatformType.iOS : 0);
+
+    private static readonly BuildType RunningBuild =
+        (BuildInfo.IsEditor() ? BuildType.Editor : 0)
+        | (BuildInfo.IsDevelopment() ? BuildType.Development : 0)
+        | (BuildInfo.IsNonRelease() && !BuildInfo.IsEditor() && !BuildInfo.IsDevelopment() ? BuildType.Production : 0)
+        | (BuildInfo.IsRelease() ? BuildType.Release : 0);
+
+    // In the order of the screen. Nothing that leaves the window is offered while a clock may be running.
+    private static readonly OptionAvailability[] Availability =
+    [
+        new(CellContent.Music, [new(Anywhere)]),
+        new(CellContent.SoundEffects, [new(Anywhere)]),
+        new(CellContent.AutoPromoteToQueen, [new(Anywhere)]),
+        new(CellContent.ShowValidMoves, [new(Anywhere)]),
+        new(CellContent.LowOnTimeWarning, [new(Anywhere)]),
+        new(CellContent.PersonalizedAds, [new(OptionsEntryType.Menu)]),
+        new(CellContent.Language, [new(Anywhere)]),
+        new(CellContent.Privacy, [new(OptionsEntryType.Menu)]),
+        new(CellContent.Terms, [new(OptionsEntryType.Menu)]),
+    ];
+
+    /// <summary>Where the screen was opened from; its screen data.</summary>
+    [Flags]
+    public enum OptionsEntryType
+    {
+        Menu = 1,
+        Game = 2,
+        GamePvp = 4,
+    }
+
+    [Flags]
+    public enum PlatformType
+    {
+        Editor = 1,
+        Android = 2,
+        iOS = 4,
+    }
+
+    [Flags]
+    public enum BuildType
+    {
+        Editor = 1,
+        Development = 2,
+        Production = 4,
+        Release = 8,
+    }
+
+    /// <summary>An entry is listed when any of its conditions is met.</summary>
+    public sealed record OptionAvailability(CellContent OptionType, IReadOnlyList<OptionAvailability.AvailabilityCondition> Conditions)
+    {
+        public bool IsAvailable(OptionsEntryType entryType) =>
+            Conditions.Any(condition => condition.EntryType.HasFlag(entryType)
+                && (condition.PlatformType & RunningPlatform) != 0
+                && (condition.BuildType & RunningBuild) != 0);
+
+        /// <summary>Holds on every platform and in every build unless it names some.</summary>
+        public sealed record AvailabilityCondition(
+            OptionsEntryType EntryType, PlatformType PlatformType = ~(PlatformType)0, BuildType BuildType = ~(BuildType)0);
+    }
+}

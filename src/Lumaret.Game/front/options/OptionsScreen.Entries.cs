@@ -1,0 +1,47 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Game.Front.OptionsCellData;
+
+namespace Lumaret.Game.Front;
+
+// What each entry shows and does.
+public sealed partial class OptionsScreen
+{
+    private IEnumerable<OptionsCellData> CreateCellData()
+    {
+        var player = PlayerManager.Instance;
+        var device = player.LocalData;
+
+        yield return new(CellContent.Language, OPTIONS_LANGUAGE, "Globe",
+            _ => ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious));
+        yield return new(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => Host.Current.Device.OpenUrl(LumaretGame.Options.PrivacyPolicyUrl));
+        yield return new(CellContent.Terms, OPTIONS_TERMS, "Scroll", _ => Host.Current.Device.OpenUrl(LumaretGame.Options.TermsOfServiceUrl));
+
+        yield return Switch(CellContent.Music, OPTIONS_MUSIC, "Music", () => player.MusicEnabled, on => player.MusicEnabled = on);
+        yield return Switch(CellContent.SoundEffects, OPTIONS_SOUND_EFFECTS, "Sound",
+            () => player.SoundFxEnabled, on => player.SoundFxEnabled = on);
+        yield return Switch(CellContent.AutoPromoteToQueen, OPTIONS_AUTOPROMOTE_TO_QUEEN, "ChessPieceQ",
+            () => player.AutopromoteToQueen, on => player.AutopromoteToQueen = on);
+        yield return Switch(CellContent.ShowValidMoves, OPTIONS_SHOW_VALID_MOVES, "Eye",
+            () => player.ShowValidMovesAndPremoves, ShowValidMoves);
+        yield return Switch(CellContent.LowOnTimeWarning, OPTIONS_LOW_ON_TIME_WARNING, "Clock",
+            () => player.LowOnTimeWarningEnabled, on => player.LowOnTimeWarningEnabled = on);
+
+        if (!device.IsUnderAgeOfConsent)
+        {
+            yield return Switch(CellContent.PersonalizedAds, OPTIONS_PERSONALIZED_ADS, "Person",
+                () => device.PersonalizedAds, device.SetPersonalizedAds);
+        }
+    }
+
+    private ToggleOptionsCellData Switch(CellContent content, LocalizationKey key, string icon, Func<bool> read, Action<bool> write) =>
+        new(content, key, icon, read, dataIndex =>
+        {
+            write(!read());
+            scrollView.GetCellAtDataIndex(dataIndex)?.RefreshCell();
+        });
+
+    private void ShowValidMoves(bool isOn)
+    {
+        PlayerManager.Instance.ShowValidMovesAndPremoves = isOn;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>The list of settings and links, from the main menu or from within a game.</summary>
+public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, ScrollView.IScrollViewController
+{
+    private readonly List<OptionsCellData> list = [];
+    private OptionsEntryType entryType;
+
+    public event Action? BackClicked;
+    public event Action? WhatsNewClicked;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        entryType = data as OptionsEntryType? ?? entryType;
+        RefreshContent();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        RefreshContent();
+    }
+
+    public int GetNumberOfCells(ScrollView scrollView) => list.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => OptionsCell.Height;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        var cell = list[dataIndex] is ToggleOptionsCellData
+            ? scrollView.GetOrCreateCell<ToggleOptionsCell>()
+            : scrollView.GetOrCreateCell<OptionsCell>();
+        cell.SetData(list[dataIndex]);
+        return cell;
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    private void RefreshContent()
+    {
+        var cellData = CreateCellData().ToDictionary(entry => entry.Content);
+        list.Clear();
+        list.AddRange(Availability
+            .Where(option => option.IsAvailable(entryType) && cellData.ContainsKey(option.OptionType))
+            .Select(option => cellData[option.OptionType]));
+
+        whatsNewButton.SetActive(WhatsNewScreen.IsActive && entryType == OptionsEntryType.Menu);
+        scrollView.Height(Math.Min(list.Count, MostRowsInSight) * (OptionsCell.Height + scrollView.Spacing));
+        scrollView.Controller = this;
+        scrollView.ReloadData();
+    }
+}

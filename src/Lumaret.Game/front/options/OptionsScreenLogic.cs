@@ -1,0 +1,11 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>The two ways out of the options.</summary>
+public sealed class OptionsScreenLogic : ScreenLogic<OptionsScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += () => ScreenManager.GoBack();
+        View.WhatsNewClicked += () => ScreenManager.Show(Screen.WhatsNew, ScreenManager.ScreenShowMode.KeepPrevious, false);
+    }
+}

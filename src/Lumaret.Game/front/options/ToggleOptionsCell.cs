@@ -1,0 +1,21 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>A row of a list of options with a switch.</summary>
+public sealed class ToggleOptionsCell : OptionsCell
+{
+    private readonly SwitchButton checkbox;
+
+    public ToggleOptionsCell()
+        : this(Kit.Switch())
+    {
+    }
+
+    private ToggleOptionsCell(SwitchButton checkbox)
+        : base(checkbox)
+    {
+        this.checkbox = checkbox;
+        checkbox.Toggled += _ => Data?.OnClick(DataIndex);
+    }
+
+    public override void RefreshCell() => checkbox.IsOn = Data is ToggleOptionsCellData { Value: true };
+}
