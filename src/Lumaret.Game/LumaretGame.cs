@@ -18,5 +18,9 @@ public static class LumaretGame
         });
 
     /// <summary>Starts the game in a fresh host.</summary>
-    public static void Start(Host host, GameOptions options) => Prepare(host, options);
+    public static void Start(Host host, GameOptions options)
+    {
+        Prepare(host, options);
+        host.Run(() => GamePreloader.Instance);
+    }
 }

@@ -12,9 +12,6 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
     /// <summary>Coins per card.</summary>
     public const int CARD_TO_COIN_CONVERSION_RATE = 10;
 
-    /// <summary>A balance changed and the currency bar should show it now, rather than when a reward has flown in.</summary>
-    public event Action<Currency>? ShownBalanceChanged;
-
     private static PrivatePlayerServerData Balances => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     /// <summary>The balance of a currency that can be spent; 0 for any other.</summary>
@@ -141,14 +138,6 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
 
         Remove(gems, CurrencySpendSource.CurrencyConversion);
         Add(coinData, CurrencyGainSource.CurrencyConversion);
-    }
-
-    public void UpdateCurrencyBarAmount(Currency currency) => ShownBalanceChanged?.Invoke(currency);
-
-    public void UpdateCurrencyBarAmounts()
-    {
-        foreach (var currency in Enum.GetValues<Currency>())
-            UpdateCurrencyBarAmount(currency);
     }
 
     private static int? SpendableBalance(Currency currency) => currency switch

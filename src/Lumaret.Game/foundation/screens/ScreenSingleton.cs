@@ -11,6 +11,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
         Array.Find(typeof(T).Assembly.GetTypes(), type => !type.IsAbstract && type.IsSubclassOf(typeof(ScreenLogic<T>)));
 
     private bool wasShown;
+    private CurrencyShopButtonController? currencyBarAnchor;
 
     /// <summary>The screen value that this view shows.</summary>
     public static Screen ScreenValue { get; } = ScreenUtility.ScreenOf(typeof(T));
@@ -41,6 +42,10 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
         if (ScreenManager.IsCurrentScreen(ScreenValue))
             RootCanvas.SortingOrder = ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
         TrySetCurrentScreenNameForAnalytics();
+        if (currencyBarAnchor is null)
+            CurrencyManager.Existing?.SetCurrencyBarState(CurrencyBarState.Hidden);
+        else
+            CurrencyManager.Instance.SetCurrencyBar(currencyBarAnchor);
     }
 
     public virtual void OnScreenFocusLost(object? data)
@@ -80,6 +85,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     {
         _ = ScreenLogic;
         this.Holding(Build().With(RootCanvas));
+        currencyBarAnchor = GetComponentInChildren<CurrencyShopButtonController>();
     }
 
     private static ScreenLogic<T> CreateLogic() =>

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Foundation;
 /// <summary>Makes its object spring to its size whenever it is shown.</summary>
 public sealed class PopIn : Component
 {
-    private const float Seconds = 0.24f;
+    public const float Seconds = 0.24f;
 
     private static readonly Curve Scale = Curve.Smooth((0, 0.85f), (Seconds * 0.6f, 1.025f), (Seconds, 1));
 

@@ -121,7 +121,7 @@ public sealed partial class PlayerManager
             ShowMainScreen();
         else if (!LocalData.HasCompletedAgeGateAndGdpr)
             ShowAlone(Screen.Gdpr);
-        else if (!GameManager.Instance.IsOfflineMode)
+        else if (!GameManager.Instance.IsOfflineMode && !NoNetworkConnectionScreenLogic.TryTriggerTryAgainActionOnReconnect())
             ShowMainScreen();
     }
 

@@ -71,6 +71,7 @@ public sealed partial class PlayerManager
 
     private void OnUserSignInResponse(ClientStatusCode status)
     {
+        LoadingScreen.SetLoadingScreenVisibility(false);
         if (IgnoreSignInCallback)
         {
             IgnoreSignInCallback = false;
@@ -146,8 +147,11 @@ public sealed partial class PlayerManager
         }
 
         TryClaimSave();
-        if (!WaitingForSignInCallbackFromLoginScreen)
-            AnnouncePrivateData();
+        if (WaitingForSignInCallbackFromLoginScreen)
+            return;
+
+        AnnouncePrivateData();
+        NoNetworkConnectionScreenLogic.TryTriggerTryAgainActionOnReconnect();
     }
 
     /// <summary>The server refuses the stored account: tries the backup's once, then starts over as the guest.</summary>
@@ -160,6 +164,7 @@ public sealed partial class PlayerManager
         lastValidPlayerInfoReceived = null;
         InitializeDefaultData();
         LoadPlayer();
+        GameManager.Existing?.SessionTracker.CheckForNewSession();
         AnnouncePrivateData();
         ShowAlone(Screen.Gdpr);
     }

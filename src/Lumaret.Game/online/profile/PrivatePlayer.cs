@@ -47,6 +47,7 @@ public sealed class PrivatePlayer : PublicPlayer
         PublicData.RestoreDataFromServer(jsonPlayerPublicData);
         LocalizationManager.LoadPlayerLanguage(PrivateData.LanguageString);
         TutorialManager.Instance.FinishTutorial();
+        GameManager.Existing?.SessionTracker.CheckForNewSession();
         return true;
     }
 

@@ -82,13 +82,18 @@ public sealed partial class MorvaneManager
             return;
         }
 
+        // The consent screen sees to its own way out.
+        if (IsCurrentScreen(Screen.Gdpr))
+            return;
+
+        // An awaited sign-in will not be answered now.
+        LoadingScreen.SetLoadingScreenVisibility(false);
         if (OpenMatch.IsAgainstComputer || OpenMatch.IsOnline)
             return;
 
         if (!Device.HasCompletedAgeGateAndGdpr)
         {
-            if (!IsCurrentScreen(Screen.Gdpr))
-                Show(Screen.Gdpr, ScreenShowMode.DestroyAndUnloadScreenStack);
+            Show(Screen.Gdpr, ScreenShowMode.DestroyAndUnloadScreenStack);
         }
         else if (!GameManager.Instance.IsOfflineMode)
         {

@@ -103,6 +103,7 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
         if (!wasAwayLong || !IsSignedIn || Device.DeviceID.Length == 0)
             return;
 
+        LoadingScreen.SetLoadingScreenVisibility(true, showSpinnerOverlay: true);
         ClientAPI.SignOut();
         PlayerManager.Instance.TrySignInWithLastPlayer();
     }
@@ -126,7 +127,7 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
 
     private sealed class Connection : IDisposable
     {
-        public ClientAPI Client { get; } = new(LumaretGame.Options.Client with { Time = Host.Current.Clock });
+        public ClientAPI Client { get; } = new(WebPages.Follow(LumaretGame.Options.Client) with { Time = Host.Current.Clock });
 
         public void Dispose() => Client.OnDestroy();
     }

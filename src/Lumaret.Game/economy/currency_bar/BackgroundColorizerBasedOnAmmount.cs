@@ -1,0 +1,27 @@
+using static Lumaret.Game.Foundation.UISettings;
+
+namespace Lumaret.Game.Economy;
+
+/// <summary>A small capsule with an amount, which changes its colours when nothing is left.</summary>
+public sealed class BackgroundColorizerBasedOnAmmount : Component
+{
+    private readonly Box background = new(Palette.Gold, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 4 };
+    private readonly LocalizationController text = Kit.Text(TextStyle.Small.Dark);
+
+    public BackgroundColorizerBasedOnAmmount() => this.With(background).Size(76, 52).Holding(text.Fill(new Edges(8, 0)));
+
+    public UIColor NormalColor { get; init; } = UIColor.Yellow_F4BE2D;
+
+    public UIColor NormalTextColor { get; init; } = UIColor.Black_040511;
+
+    public UIColor NoCurrencyColor { get; init; } = UIColor.Red_EE1C35;
+
+    public UIColor NoCurrencyTextColor { get; init; } = UIColor.White_FFFFFF;
+
+    public void SetNewAmmount(int ammount)
+    {
+        text.SetDynamic($"{ammount}");
+        text.UIColor = ammount > 0 ? NormalTextColor : NoCurrencyTextColor;
+        ApplyTo(ammount > 0 ? NormalColor : NoCurrencyColor, background, background.Alpha);
+    }
+}

@@ -1,0 +1,129 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Flies swarms of currency icons over every screen, and keeps the icons for the next swarm.</summary>
+public sealed class CurrencyCollectorAnimator : Component
+{
+    public const int MostIcons = 20;
+    public const float FlyTime = 0.8f;
+
+    private const int SortingOrder = 20000;
+    private const float IconSide = 96;
+    private const int MostTilt = 25;
+
+    /// <summary>The seconds over which a swarm's icons set off.</summary>
+    private const float StartSpread = 0.15f;
+
+    private static readonly Vector2 BendScale = new(6, 40);
+    private static readonly Curve XPower = Curve.Smooth((0, 0), (0.25f, -0.3f), (1, 0));
+    private static readonly Curve YPower = Curve.Smooth((0, 0), (0.15f, 0.045f), (1, 0));
+    private static readonly Curve FlyTimeCurve = Curve.Linear((0, 0), (0.25f, 0.1f), (0.5f, 0.22f), (0.75f, 0.52f), (1, 1));
+    private static readonly FloatRange MinMaxSize = (0.7f, 1.1f);
+    private static readonly FloatRange XBend = (0.4f, 1);
+    private static readonly FloatRange YBend = (0.5f, 1);
+
+    private readonly Dictionary<Currency, Stack<Image>> flyingCurrencyObjectPool = [];
+    private readonly Dictionary<Image, Currency> currentFlyingObjects = [];
+
+    private readonly ParticleSystem landingVFX = new()
+    {
+        Shape = ParticleShape.Star,
+        Delay = FlyTime,
+        Duration = StartSpread,
+        Burst = 10,
+        Rate = 80,
+        Speed = (200, 520),
+        Size = (30, 60),
+        Lifetime = (0.3f, 0.55f),
+        Drag = 3,
+    };
+
+    internal CurrencyCollectorAnimator() => this.With(new Canvas { SortingOrder = SortingOrder }).Holding(landingVFX.Size(0));
+
+    /// <param name="onDone">Runs when the last icon lands.</param>
+    internal void CoinFlying(
+        Vector2 start, Vector2 end, int amount, Currency currency, bool playLandingVfx, Action? onDone, AudioObject? sfxOverride)
+    {
+        landingVFX.Transform.Position = end;
+        if (SparkColorOf(currency) is { } color)
+            landingVFX.StartColor = color;
+        if (playLandingVfx)
+            landingVFX.Restart();
+
+        var count = Math.Min(amount, MostIcons);
+        for (var i = 0; i < count; i++)
+            StartRoutine(Fly(start, end, currency, delay: i * StartSpread / count, i == count - 1 ? onDone : null));
+
+        (sfxOverride ?? SoundOf(currency))?.Play();
+    }
+
+    internal void ForceStopFlyAnimation()
+    {
+        StopAllRoutines();
+        landingVFX.Stop();
+        foreach (var icon in currentFlyingObjects.Keys.ToList())
+            PutAway(icon);
+    }
+
+    private static Color? SparkColorOf(Currency currency) => currency switch
+    {
+        Currency.Coin or Currency.Ammo or Currency.Hint => new Color(1, 0.7f, 0),
+        Currency.Gem => new Color(0.41f, 0.88f, 1),
+        Currency.AnalyzeToken => new Color(0.5f, 1, 0.8f),
+        Currency.ShieldBooster => new Color(0.97f, 0.54f, 0.05f),
+        Currency.EvaluateBooster or Currency.ChestKey => new Color(0, 0.43f, 0.61f),
+        _ => null,
+    };
+
+    private static AudioObject? SoundOf(Currency currency) => currency switch
+    {
+        Currency.Coin => AudioManager.Instance.SFXAudio.CollectingCoins,
+        Currency.Ammo => AudioManager.Instance.SFXAudio.AmmoPurchased,
+        Currency.Card or Currency.Video or Currency.XP => null,
+        _ => AudioManager.Instance.SFXAudio.CollectingGems,
+    };
+
+    private static string IconNameOf(Currency currency) => currency switch
+    {
+        Currency.ChestKey => "Key",
+        Currency.Card or Currency.Video or Currency.XP => nameof(Currency.Hint),
+        _ => currency.ToString(),
+    };
+
+    private IEnumerable<Wait> Fly(Vector2 start, Vector2 end, Currency currency, float delay, Action? onDone)
+    {
+        yield return Wait.Seconds(delay);
+
+        var random = Host.Current.Random;
+        var icon = Take(currency).Scaled(MinMaxSize.Pick(random)).Rotated(random.Next(-MostTilt, MostTilt));
+        var direction = new Vector2(start.X > end.X ? 1 : -1, start.Y < end.Y ? 1 : -1);
+        var bend = BendScale * direction * new Vector2(XBend.Pick(random), YBend.Pick(random));
+        for (var elapsed = 0f; elapsed <= FlyTime; elapsed += Time.SmoothDelta)
+        {
+            var t = FlyTimeCurve.Evaluate(elapsed / FlyTime);
+            icon.Transform.Position = Vector2.Lerp(start, end, Math.Clamp(t, 0, 1)) - bend * new Vector2(XPower.Evaluate(t), YPower.Evaluate(t));
+            yield return Wait.NextFrame;
+        }
+
+        PutAway(icon);
+        onDone?.Invoke();
+    }
+
+    private Image Take(Currency currency)
+    {
+        if (!PoolOf(currency).TryPop(out var icon))
+            icon = SceneObject.AddChild(Kit.Icon(IconNameOf(currency), IconSide));
+
+        icon.SetActive(true);
+        currentFlyingObjects[icon] = currency;
+        return icon;
+    }
+
+    private void PutAway(Image icon)
+    {
+        currentFlyingObjects.Remove(icon, out var currency);
+        PoolOf(currency).Push(icon.Hidden());
+    }
+
+    private Stack<Image> PoolOf(Currency currency) =>
+        flyingCurrencyObjectPool.TryGetValue(currency, out var pool) ? pool : flyingCurrencyObjectPool[currency] = new Stack<Image>();
+}

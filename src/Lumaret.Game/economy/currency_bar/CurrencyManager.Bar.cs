@@ -1,0 +1,123 @@
+using static Lumaret.Game.Economy.CurrencyBarState;
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Economy;
+
+// The bar that all screens share, laid over whichever has the focus.
+public sealed partial class CurrencyManager
+{
+    private readonly CurrencyBar bar = new();
+    private CurrencyShopButtonController? lastVisibleButtonController;
+    private CurrencyBarState lastCurrencyBarState = Hidden;
+
+    /// <summary>An amount in five characters at most: 9999, 12.3k, 123k.</summary>
+    public static string ToKiloFormat(int amount) => amount switch
+    {
+        < 10_000 => $"{amount}",
+        < 100_000 => $"{amount / 1000}.{amount / 100 % 10}k",
+        _ => $"{Math.Min(amount / 1000, 999)}k",
+    };
+
+    public void SetCurrencyBar(CurrencyShopButtonController anchor)
+    {
+        if (SetCurrencyBarState(anchor.State))
+            lastVisibleButtonController = anchor;
+    }
+
+    /// <summary>Presents the bar in this way, and says whether it is shown now.</summary>
+    public bool SetCurrencyBarState(CurrencyBarState barState)
+    {
+        var state = barState.VisibilityState == CurrencyBarVisibilityState.Overlay ? StateUnderPopUp() : barState.Copy();
+        lastCurrencyBarState = state;
+        if (state.VisibilityState == CurrencyBarVisibilityState.Hidden || SortingOrderOf(state) is not { } order)
+        {
+            bar.SetActive(false);
+            return false;
+        }
+
+        bar.Canvas.SortingOrder = order;
+        bar.PlusSign.SetActive(state.InteractionState != CurrencyBarInteractionState.NonInteractable);
+        bar.ShopButton.Interactable = bar.BoosterShopButton.Interactable = state.InteractionState == CurrencyBarInteractionState.Interactable;
+        bar.BoosterShopButton.SetActive(state.BoosterBarVisibility);
+        bar.SetActive(true);
+        UpdateCurrencyBarAmounts();
+        return true;
+    }
+
+    /// <summary>Shows the present balance of a currency, if the bar has a counter for it.</summary>
+    public void UpdateCurrencyBarAmount(Currency currency) => bar.AmountOf(currency)?.SetDynamic(ToKiloFormat(GetCurrencyBalance(currency)));
+
+    public void UpdateCurrencyBarAmounts()
+    {
+        foreach (var currency in bar.Currencies)
+            UpdateCurrencyBarAmount(currency);
+    }
+
+    protected override SceneObject Build() => Kit.Layer(bar.Hidden(), ammoEnd, analyzeTokenEnd, currencyCollector);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        bar.ShopButton.BindClick(() => OpenShop(ShopContent.Currency, AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_ShopClicked));
+        bar.BoosterShopButton.BindClick(() =>
+            OpenShop(ShopContent.Booster, AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_BoosterShopClicked));
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    // After the layout, so that the bar is in its place in a screen's first picture.
+    protected override void OnBeforeDraw()
+    {
+        if (!bar.ActiveSelf || lastVisibleButtonController?.ShopButtonHolder is not { IsAlive: true } holder)
+            return;
+
+        const float NoticeableDistance = 0.01f;
+        var offset = holder.CanvasBounds.Center - bar.Transform.CanvasBounds.Center;
+        if (offset.Length() > NoticeableDistance)
+            bar.Transform.AnchoredPosition += offset;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+    }
+
+    private static int OrderOf(Screen screen) => ScreenUtility.GetScreenInstance(screen).GetUiRootCanvasSortingOrder();
+
+    private static int? SortingOrderOf(CurrencyBarState state) => state.SortingOrder switch
+    {
+        CurrencyBarSortingOrder.Custom => state.CustomSortingOrder,
+        _ when ScreenStackSize == 0 => null,
+        CurrencyBarSortingOrder.ScreenLayerOffset => OrderOf(CurrentScreen) + state.CustomSortingOrder,
+        _ => OrderOf(CurrentScreen) + ScreenRootCanvas.MaxOffset,
+    };
+
+    private static void OpenShop(ShopContent tab, AnalyticsManager.NoConnectionTriggerSource source)
+    {
+        if (!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode)
+            ShowNoConnection(ScreenShowMode.DestroyPrevious, source);
+        else if (IsCurrentScreen(Screen.Shop))
+            ReloadScreenData(tab);
+        else
+            Show(Screen.Shop, ScreenShowMode.HidePrevious, tab);
+    }
+
+    /// <summary>The last look, out of the pointer's reach and left at the level of the screen beneath.</summary>
+    private CurrencyBarState StateUnderPopUp()
+    {
+        var state = lastCurrencyBarState.Copy();
+        if (state.InteractionState == CurrencyBarInteractionState.Interactable)
+            state.SetInteractionState(CurrencyBarInteractionState.NonInteractableWithPlusButton);
+
+        if (state.SortingOrder != CurrencyBarSortingOrder.ScreenLayerMaxOffset)
+            return state;
+
+        if (!TryGetPreviousScreen(out var beneath))
+            return Hidden;
+
+        state.SetCustomSortingOrder(OrderOf(beneath) + ScreenRootCanvas.MaxOffset);
+        return state;
+    }
+
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data) => UpdateCurrencyBarAmounts();
+}

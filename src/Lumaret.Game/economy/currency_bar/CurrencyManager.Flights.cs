@@ -1,0 +1,66 @@
+namespace Lumaret.Game.Economy;
+
+// Rewards that fly to their counters. Points are in world units, as Transform.Position gives them.
+public sealed partial class CurrencyManager
+{
+    private readonly CurrencyCollectorAnimator currencyCollector = new();
+
+    // What has no counter leaves through the top of the window.
+    private readonly SceneObject ammoEnd = new SceneObject("Ammo").Size(0).At(Anchor.TopRight, -300, 60);
+    private readonly SceneObject analyzeTokenEnd = new SceneObject("Analysis tokens").Size(0).At(Anchor.TopRight, -150, 60);
+
+    /// <summary>Like the five below: where a screen wants this currency to land, for as long as that object exists.</summary>
+    public RectTransform? AmmoEndRectTransform { get; set; }
+
+    public RectTransform? HintEndRectTransform { get; set; }
+
+    public RectTransform? AnalyzeTokenEndRectTransform { get; set; }
+
+    public RectTransform? ShieldBoosterEndRectTransform { get; set; }
+
+    public RectTransform? EvaluateBoosterEndRectTransform { get; set; }
+
+    public RectTransform? ChestKeyEndRectTransform { get; set; }
+
+    public void AnimateCurrency(
+        Vector2 start, CurrencyData data, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null) =>
+        AnimateCurrency(start, data.Amount, data.Currency, onDone, playLandingVfx, sfxOverride);
+
+    /// <summary>Flies an amount to its counter, which shows the new balance when the last icon has landed.</summary>
+    /// <param name="onDone">Never runs for an amount below 1, nor for cards, videos and XP, which do not fly.</param>
+    public void AnimateCurrency(
+        Vector2 start, int amount, Currency currency, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null)
+    {
+        if (LandingPlaceOf(currency) is not { } end)
+            return;
+
+        currencyCollector.CoinFlying(start, end.CanvasBounds.Center / Viewport.PixelsPerUnit, amount, currency, playLandingVfx, Land, sfxOverride);
+
+        void Land()
+        {
+            onDone?.Invoke();
+            UpdateCurrencyBarAmount(currency);
+        }
+    }
+
+    /// <summary>The same flight to any point. It leaves the bar's numbers alone.</summary>
+    public void FlyCurrencyToEndPosition(Vector2 start, Vector2 end, CurrencyData data, Action? onDone = null) =>
+        currencyCollector.CoinFlying(start, end, data.Amount, data.Currency, playLandingVfx: true, onDone, sfxOverride: null);
+
+    /// <summary>Every icon vanishes, and no flight reports its landing.</summary>
+    public void ForceStopAllCurrencyAnimations() => currencyCollector.ForceStopFlyAnimation();
+
+    private static RectTransform? IfAlive(RectTransform? target) => target is { IsAlive: true } ? target : null;
+
+    private RectTransform? LandingPlaceOf(Currency currency) => currency switch
+    {
+        Currency.Coin or Currency.Gem => bar.IconOf(currency),
+        Currency.Ammo => IfAlive(AmmoEndRectTransform) ?? ammoEnd.Transform,
+        Currency.Hint => IfAlive(HintEndRectTransform) ?? bar.IconOf(currency),
+        Currency.AnalyzeToken => IfAlive(AnalyzeTokenEndRectTransform) ?? analyzeTokenEnd.Transform,
+        Currency.ShieldBooster => IfAlive(ShieldBoosterEndRectTransform) ?? bar.IconOf(currency),
+        Currency.EvaluateBooster => IfAlive(EvaluateBoosterEndRectTransform) ?? bar.IconOf(currency),
+        Currency.ChestKey => IfAlive(ChestKeyEndRectTransform) ?? bar.IconOf(Currency.EvaluateBooster),
+        _ => null,
+    };
+}

@@ -1,0 +1,23 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>What is there from the start. Any other manager comes into being when it is first asked for.</summary>
+internal static class GameScene
+{
+    public const string Name = "GameScene";
+
+    /// <summary>How the resource paths begin that the first screens draw, the most urgent first.</summary>
+    public static readonly string[] FirstArt = ["Kit/", "Characters/King/", "ThroneRoom/", "Icons/"];
+
+    /// <summary>A manager that must hear of the first sign-in belongs here. The game manager, which sets that off, starts last.</summary>
+    public static void Create()
+    {
+        _ = MorvaneManager.Instance;
+        _ = PlayerManager.Instance;
+        _ = CloudServicesManager.Instance;
+        _ = AudioManager.Instance;
+        _ = CurrencyManager.Instance;
+        _ = CollectionManager.Instance;
+        _ = TutorialManager.Instance;
+        _ = GameManager.Instance;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Lumaret.Game.Front;
+
+public sealed partial class NoNetworkConnectionScreen
+{
+    protected override SceneObject Build() =>
+        Kit.Layer(
+            Kit.Notice(LocalizationKey.GENERIC_NO_CONNECTION,
+                    Kit.Illustration("NoConnection"),
+                    Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION),
+                    TryAgainButton(),
+                    PlayOfflineButton(),
+                    new ServerStatusLink(address => LocalizationManager.Format(LocalizationKey.NO_CONNECTION_SERVER_STATUS, address))
+                        .Also(link => link.Clicked += () => ServerStatusClicked?.Invoke()))
+                .As(out normalUiLayoutRoot),
+            Kit.Dialog(LocalizationKey.OFFLINE_RECONNECTING,
+                    Kit.Layer(Kit.Spinner(260), Kit.Icon("World", 130)).Height(300),
+                    Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION_SHORT),
+                    PlayOfflineButton(),
+                    Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL).BindClick(() => CancelAutoReconnectClicked?.Invoke()))
+                .As(out autoReconnectUiLayoutRoot));
+
+    private DisableableTextButton TryAgainButton()
+    {
+        var button = Kit.PrimaryButton(LocalizationKey.GENERIC_TRY_AGAIN).BindClick(() => TryAgainClicked?.Invoke());
+        var icons = Kit.Layer(
+            Kit.Icon("Refresh", 72).Also(icon => icon.Color = Palette.Ink).As(out noConnectionIcon),
+            Kit.Spinner(72).Hidden().As(out waitingForServerIcon));
+        return button.Holding(icons.Size(72).At(Anchor.Left, Metrics.LargeGap, Metrics.LipHeight / 2).OutsideLayout()).As(out tryAgainButton);
+    }
+
+    private DisableableTextButton PlayOfflineButton() =>
+        Kit.PositiveButton(LocalizationKey.OFFLINE_PRACTICE_OFFLINE, "Robot").BindClick(() => PlayOfflineClicked?.Invoke());
+}

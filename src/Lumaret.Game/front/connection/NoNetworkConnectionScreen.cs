@@ -1,0 +1,55 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+
+namespace Lumaret.Game.Front;
+
+/// <summary>Says that the server cannot be reached, and offers another try or playing without it.</summary>
+public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetworkConnectionScreen>
+{
+    private SceneObject normalUiLayoutRoot = null!;
+    private SceneObject autoReconnectUiLayoutRoot = null!;
+    private DisableableTextButton tryAgainButton = null!;
+    private Image noConnectionIcon = null!;
+    private Image waitingForServerIcon = null!;
+
+    public event Action? TryAgainClicked;
+
+    public event Action? PlayOfflineClicked;
+
+    public event Action? CancelAutoReconnectClicked;
+
+    public event Action? ServerStatusClicked;
+
+    /// <summary>The screen was opened to reconnect by itself.</summary>
+    public event Action? AutoReconnectStarted;
+
+    public Action? OnTryAgainAction { get; private set; }
+
+    public NoConnectionTriggerSource TriggerSourceForAnalytics { get; private set; }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        var request = data as OnTryAgainData ?? new OnTryAgainData(null, AutoReconnect: false, NoConnectionTriggerSource.Unknown);
+        (OnTryAgainAction, TriggerSourceForAnalytics) = (request.OnTryAgainAction, request.TriggerSourceForAnalytics);
+        SetLayout(request.AutoReconnect);
+        if (request.AutoReconnect)
+            AutoReconnectStarted?.Invoke();
+    }
+
+    public void SetLayout(bool autoReconnect)
+    {
+        normalUiLayoutRoot.SetActive(!autoReconnect);
+        autoReconnectUiLayoutRoot.SetActive(autoReconnect);
+    }
+
+    public void RefreshTryAgainButtonState(bool waitingForServerConfirmation)
+    {
+        noConnectionIcon.SetActive(!waitingForServerConfirmation);
+        waitingForServerIcon.SetActive(waitingForServerConfirmation);
+        tryAgainButton.Interactable = !waitingForServerConfirmation;
+    }
+
+    protected override void OnStart() => LoadingScreen.SetLoadingScreenVisibility(false);
+
+    protected override void OnAndroidBackButtonClick() => PlayOfflineClicked?.Invoke();
+}

@@ -1,0 +1,130 @@
+using PlayerAction = Lumaret.Game.Economy.AnalyticsManager.NoConnectionScreenPlayerAction;
+
+namespace Lumaret.Game.Front;
+
+/// <summary>Checks whether the server is back, and then takes up what the lost connection interrupted.</summary>
+public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnectionScreen>
+{
+    private const float CheckSeconds = 5;
+
+    private bool hasConnection;
+    private bool waitingForConnection;
+    private Tween? timeOut;
+
+    private static MorvaneManager Session => MorvaneManager.Instance;
+
+    /// <summary>Leaves the screen if it is on top, and runs its retry action; true when there was one.</summary>
+    public static bool TryTriggerTryAgainActionOnReconnect()
+    {
+        if (!ScreenManager.IsCurrentScreen(Screen.NoNetworkConnection))
+            return false;
+
+        var retry = NoNetworkConnectionScreen.Instance.OnTryAgainAction;
+        ScreenManager.GoBack();
+        retry?.Invoke();
+        return retry is not null;
+    }
+
+    public override void Initialize()
+    {
+        View.TryAgainClicked += () => OnTryAgain(logPlayerAction: true);
+        View.AutoReconnectStarted += () => OnTryAgain(logPlayerAction: false);
+        View.PlayOfflineClicked += PlayOffline;
+        View.CancelAutoReconnectClicked += CancelAutoReconnect;
+        View.ServerStatusClicked += () => Report(PlayerAction.CheckServerStatusOnTwitter);
+        Session.OnConfigurationReceived += OnCheckConnection;
+        Session.OnGeoLocationReceived += OnGeoLocationReceived;
+    }
+
+    protected override void OnPause() => Report(PlayerAction.PauseOrExitApp);
+
+    protected override void OnDestroy()
+    {
+        timeOut?.ForceStop();
+        MorvaneManager.Existing?.OnConfigurationReceived -= OnCheckConnection;
+        MorvaneManager.Existing?.OnGeoLocationReceived -= OnGeoLocationReceived;
+    }
+
+    private void OnTryAgain(bool logPlayerAction)
+    {
+        if (logPlayerAction)
+            Report(PlayerAction.TryToReconnect);
+
+        if (Session.HasInternetConnection() || (hasConnection && !waitingForConnection))
+            OnConnectionRestored();
+        else if (!waitingForConnection)
+            StartCheck();
+    }
+
+    private void StartCheck()
+    {
+        SetWaiting(true);
+        Session.CheckConnection();
+        timeOut?.ForceStop();
+        timeOut = this.TweenEvent(CheckSeconds, ConnectionCheckTimedOut).Play();
+    }
+
+    private void OnGeoLocationReceived(ClientStatusCode statusCode, string json) => OnCheckConnection(statusCode);
+
+    private void OnCheckConnection(ClientStatusCode statusCode)
+    {
+        hasConnection = Session.HasInternetConnection(statusCode);
+        if (waitingForConnection && hasConnection)
+            OnConnectionRestored();
+        else
+            SetWaiting(false);
+    }
+
+    private void ConnectionCheckTimedOut()
+    {
+        timeOut = null;
+        SetWaiting(false);
+        View.SetLayout(autoReconnect: false);
+        if (Session.HasInternetConnection())
+            OnConnectionRestored();
+    }
+
+    private void OnConnectionRestored()
+    {
+        // Left running, the time-out would restore once more, and ask for a second account while the first is on its way.
+        timeOut?.ForceStop();
+        timeOut = null;
+        hasConnection = true;
+        SetWaiting(false);
+        GameManager.Instance.IsOfflineMode = false;
+
+        var players = PlayerManager.Instance;
+        if (!players.IsPlayerInfoStateValid)
+            players.TryRequestPlayerInfo(players.CurrentPlayer.PublicData.UserId);
+
+        if (players.CurrentPlayer.IsGuest || !Session.IsSignedIn)
+            GameManager.Instance.TrySignInOrCreateUser();
+        else if (!OpenMatch.IsOnline)
+            TryTriggerTryAgainActionOnReconnect();
+        else
+            ReturnToMatch();
+    }
+
+    private static void ReturnToMatch()
+    {
+        if (ScreenManager.IsCurrentScreen(Screen.NoNetworkConnection))
+            ScreenManager.GoBack();
+    }
+
+    private void PlayOffline()
+    {
+        Report(PlayerAction.PracticeOffline);
+        GameManager.Instance.IsOfflineMode = true;
+        ScreenManager.GoBack();
+    }
+
+    private void CancelAutoReconnect()
+    {
+        View.SetLayout(autoReconnect: false);
+        Report(PlayerAction.CancelAutoReconnect);
+    }
+
+    private void SetWaiting(bool isWaiting) => View.RefreshTryAgainButtonState(waitingForConnection = isWaiting);
+
+    private void Report(PlayerAction action) => AnalyticsManager.LogNoConnectionScreenPlayerAction(action, View.TriggerSourceForAnalytics);
+}

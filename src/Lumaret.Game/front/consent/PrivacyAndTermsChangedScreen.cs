@@ -1,0 +1,27 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Asks the player to agree to a newer version of the privacy policy and the terms.</summary>
+public sealed partial class PrivacyAndTermsChangedScreen : ScreenSingleton<PrivacyAndTermsChangedScreen>
+{
+    private readonly LocalizationController description = Kit.Text(TextStyle.Body);
+
+    public event Action? BackClicked;
+
+    public event Action? AgreeClicked;
+
+    public OpenHyperlinks OpenHyperlinks { get; } = new();
+
+    protected override void OnStart()
+    {
+        var privacy = Link(WebPages.PrivacyPolicy, LocalizationKey.GENERIC_PRIVACY_POLICY);
+        var terms = Link(WebPages.Terms, LocalizationKey.GENERIC_TERMS_AND_CONDITIONS);
+        description.SetDynamic($"{LocalizationManager.Get(LocalizationKey.POLICY_CHANGE_DESCRIPTION)}\n\n\n<size=85%>{privacy}\n\n{terms}");
+        LoadingScreen.SetLoadingScreenVisibility(false);
+    }
+
+    private static string Link(string address, LocalizationKey text)
+    {
+        var gold = UISettings.GetHexColorString(UISettings.UIColor.Yellow_F4BE2D);
+        return $"<link=\"{address}\"><u color={gold}><{gold}>{LocalizationManager.Get(text)}</color></u></link>";
+    }
+}

@@ -1,0 +1,28 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Agreeing leads on to the main menu; not agreeing ends the game.</summary>
+public sealed class PrivacyAndTermsChangedScreenLogic : ScreenLogic<PrivacyAndTermsChangedScreen>
+{
+    public override void Initialize()
+    {
+        View.AgreeClicked += Agree;
+        View.BackClicked += Quit;
+        View.OpenHyperlinks.BeforeOpenURL += () => Report(openedLink: true);
+    }
+
+    private static void Agree()
+    {
+        PlayerManager.Instance.LocalData.AcceptPrivacyAndTerms();
+        Report(agreed: true);
+        ScreenManager.ShowMainIfSignedIn(AnalyticsManager.NoConnectionTriggerSource.PPandTOS_TryShowMainScreen);
+    }
+
+    private static void Quit()
+    {
+        Report(left: true);
+        Host.Current.RequestQuit();
+    }
+
+    private static void Report(bool agreed = false, bool left = false, bool openedLink = false) =>
+        AnalyticsManager.LogPrivacyAndTermsChangedScreenUserAction(agreed, left, openedLink);
+}

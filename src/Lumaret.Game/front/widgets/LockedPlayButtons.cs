@@ -1,0 +1,63 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>The note on a locked row of play buttons, which says how many matches will open it.</summary>
+public sealed class LockedPlayButtons : Component
+{
+    private const int Pulses = 2;
+    private const float LargestScale = 1.1f;
+    private const float ScalePerFrame = 0.015f;
+
+    private readonly LocalizationController note = Kit.Text(TextStyle.Small);
+    private readonly RowGroup warning;
+
+    public LockedPlayButtons()
+    {
+        warning = Kit.Pill(Kit.Icon("Lock", 56), note);
+        this.With(new StackGroup()).Holding(warning);
+    }
+
+    public bool IsButtonPulsating { get; private set; }
+
+    /// <summary>There are texts for one and for two matches; any other number leaves the note as it is.</summary>
+    public void SetRemainingMatchesText(long remaining)
+    {
+        if (remaining is 1 or 2)
+            note.SetDynamic(remaining == 1 ? LocalizationKey.COMPLETE_ONE_MATCH_LOCKED : LocalizationKey.COMPLETE_TWO_MATCHES_LOCKED);
+    }
+
+    public void PulseLockedWarning()
+    {
+        if (!IsButtonPulsating && ActiveInHierarchy)
+            StartRoutine(Pulse());
+    }
+
+    // Hiding ends the routine wherever it is.
+    protected override void OnDisable() => Rest();
+
+    private IEnumerable<Wait> Pulse()
+    {
+        IsButtonPulsating = true;
+        var scale = 1f;
+        for (var pulse = 0; pulse < Pulses; pulse++)
+        {
+            while (scale < LargestScale)
+                yield return Show(scale += ScalePerFrame);
+            while (scale > 1)
+                yield return Show(scale -= ScalePerFrame);
+        }
+
+        Rest();
+    }
+
+    private Wait Show(float scale)
+    {
+        warning.Scaled(scale);
+        return Wait.NextFrame;
+    }
+
+    private void Rest()
+    {
+        warning.Scaled(1);
+        IsButtonPulsating = false;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Draws the eye to the button that a tutorial wants clicked.</summary>
+public sealed class TutorialButtonPulseController : ButtonPulseController;

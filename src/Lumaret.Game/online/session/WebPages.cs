@@ -1,0 +1,31 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>The addresses of the pages that the game's server shows. Each is empty until the server's address is known.</summary>
+public static class WebPages
+{
+    private static readonly PerRun<Site> RunSite = new(() => new Site());
+
+    public static string PrivacyPolicy => Page("privacy");
+
+    public static string Terms => Page("terms");
+
+    public static string Status => Page("status");
+
+    /// <summary>The status page's address as the player reads it.</summary>
+    public static string ShownStatus => Status.Split(Uri.SchemeDelimiter)[^1];
+
+    /// <summary>Has the pages follow whichever server a client with these options is sent to.</summary>
+    internal static ClientOptions Follow(ClientOptions options)
+    {
+        var site = RunSite.Value;
+        return options with { ResolveServer = async cancellation => site.Address = await options.ResolveServer(cancellation) };
+    }
+
+    private static string Page(string path) => RunSite.Value.Address is { } address ? new Uri(address, path).AbsoluteUri : "";
+
+    private sealed class Site
+    {
+        // Written by the client's connecting thread.
+        public volatile Uri? Address;
+    }
+}

@@ -1,0 +1,45 @@
+using Lumaret.Game.Foundation;
+using Lumaret.Game.Front;
+using Lumaret.Game.Online;
+using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+
+namespace Lumaret.Harness;
+
+/// <summary>From a cold start to a player who is signed in.</summary>
+public static class StartupSteps
+{
+    /// <summary>Starts a game, consents if the profile is new, and returns it signed in, on the screen that follows.</summary>
+    public static GameDriver StartSignedIn(this World world, string profile = "player")
+    {
+        var game = world.StartToFirstScreen(profile);
+        if (game.CurrentScreen() == Screen.Gdpr)
+            game.Consent();
+
+        game.StepUntil(() => MorvaneManager.Instance.IsSignedIn && !LoadingScreen.IsVisible);
+        game.Step();
+        return game;
+    }
+
+    /// <summary>Starts a game and waits for whatever follows the loading screen.</summary>
+    public static GameDriver StartToFirstScreen(this World world, string profile = "player")
+    {
+        var game = world.StartGame(profile);
+        game.StepUntil(() => ScreenManager.ScreenStackSize > 0 && !LoadingScreen.IsVisible);
+        return game;
+    }
+
+    public static void Consent(this GameDriver game) => game.Click(LocalizationKey.GDPR_I_UNDERSTAND);
+
+    public static Screen CurrentScreen(this GameDriver game) => game.Run(() => ScreenManager.CurrentScreen);
+
+    /// <summary>Steps until the screen is the current one, and on until it has sprung into place.</summary>
+    public static GameDriver WaitFor(this GameDriver game, Screen screen)
+    {
+        game.StepUntil(() => ScreenManager.IsCurrentScreen(screen) && !LoadingScreen.IsVisible, text: $"{screen} is shown");
+        game.Advance(PopIn.Seconds);
+        return game;
+    }
+
+    /// <summary>Clicks a text in whichever language the game speaks.</summary>
+    public static void Click(this GameDriver game, LocalizationKey key) => game.Click(game.Run(() => LocalizationManager.Get(key)));
+}
