@@ -28,17 +28,12 @@ public abstract class SessionTest : IDisposable
             _ = GameManager.Instance;
             if (consents && !Players.LocalData.HasCompletedAgeGateAndGdpr)
                 Players.LocalData.SetAcceptGdpr(accepted: true, isUnderAgeOfConsent: false);
-            SignInOrCreateUser();
         });
         game.Step(2);
         return game;
     }
 
-    protected static void SignInOrCreateUser()
-    {
-        if (!Players.TrySignInWithLastPlayer())
-            Session.CreateUser("");
-    }
+    protected static void SignInOrCreateUser() => GameManager.Instance.TrySignInOrCreateUser();
 
     protected static string IdOf(GameDriver game) => game.Run(() => Players.CurrentPlayer.PublicData.UserId);
 

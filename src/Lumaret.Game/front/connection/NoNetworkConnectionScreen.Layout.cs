@@ -14,7 +14,7 @@ public sealed partial class NoNetworkConnectionScreen
                 .As(out normalUiLayoutRoot),
             Kit.Dialog(LocalizationKey.OFFLINE_RECONNECTING,
                     Kit.Layer(Kit.Spinner(260), Kit.Icon("World", 130)).Height(300),
-                    Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION_SHORT),
+                    Kit.Text(LocalizationKey.GENERIC_PLEASE_WAIT),
                     PlayOfflineButton(),
                     Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL).BindClick(() => CancelAutoReconnectClicked?.Invoke()))
                 .As(out autoReconnectUiLayoutRoot));
