@@ -13,4 +13,5 @@ public enum ExtraTextKey
     MAIN_MERCHANT,
     OFF,
     ON,
+    PENALTY_UNDERSTOOD,
 }

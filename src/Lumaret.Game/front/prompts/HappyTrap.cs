@@ -1,0 +1,39 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>A request that is laid over the screen just after something pleasant has happened.</summary>
+public sealed class HappyTrap(HappyTrapStaticData rules)
+{
+    private const int NeverShown = -1;
+
+    public int Priority => rules.Priority;
+    public Screen TrapScreen => rules.HappyTrapScreen;
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+    private string Name => TrapScreen.ToString();
+
+    /// <summary>This platform's record, if there is one yet. It is not kept, since a sign-in can replace the document.</summary>
+    public HappyTrapData? FindSavedData() =>
+        (BuildInfo.IsIOS() ? Profile.HappyTrapsIOSShown : Profile.HappyTrapsAndroidShown).Find(record => record.name == Name);
+
+    public int LastShownSession() => FindSavedData()?.lastSessionOnShow ?? NeverShown;
+
+    public bool IsLastShowing() => FindSavedData()?.timesShown == rules.DayRepeats.Count + 1;
+
+    public bool CanShowHappyTrap(int sessionId) =>
+        LastShownSession() < sessionId
+        && sessionId >= rules.MinSessionStart
+        && (!rules.IsIOSOnly || BuildInfo.IsIOS())
+        && (!rules.IsAndroidOnly || BuildInfo.IsAndroid())
+        && rules.SpecialCondition?.Invoke() != false
+        && (FindSavedData() is not { } record || IsRepeatDue(record));
+
+    public void HappyTrapShown(int sessionId) => Profile.OnHappyTrapShown(Name, sessionId);
+
+    public void HappyTrapShowActionTaken(bool shouldReshow, bool platformSpecific) =>
+        Profile.OnHappyTrapActionTaken(Name, shouldReshow, platformSpecific);
+
+    private bool IsRepeatDue(HappyTrapData record) =>
+        record is { shouldReshow: true, timesShown: > 0 }
+        && record.timesShown <= rules.DayRepeats.Count
+        && Time.UtcNow - record.LastDateOnShow >= TimeSpan.FromDays(rules.DayRepeats[record.timesShown - 1]);
+}

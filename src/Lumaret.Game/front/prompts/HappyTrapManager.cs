@@ -1,0 +1,69 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Shows at most one happy-moment prompt in a session.</summary>
+/// <remarks>A caller that is about to leave its screen only checks at first, and fires once it has left.</remarks>
+public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
+{
+    private const int TowerLevelsBetweenPrompts = 5;
+    private const int FirstTowerLevelWithPrompt = 3;
+
+    /// <summary>In order of priority.</summary>
+    public IReadOnlyList<HappyTrap> HappyTraps { get; } =
+    [
+        new(new(Priority: 1, MinSessionStart: 3, DayRepeats: [3], Screen.RateThisApp)),
+        new(new(Priority: 2, MinSessionStart: 2, DayRepeats: [3, 7], Screen.AllowNotifications) { IsIOSOnly = true }),
+    ];
+
+    /// <summary>The prompt that was shown last.</summary>
+    public HappyTrap? CurrentHappyTrapShowing { get; private set; }
+
+    private static int Session => PlayerManager.Instance.LocalData.SessionID;
+
+    /// <summary>Answers whether a prompt is due and, unless only asked, shows it.</summary>
+    public bool TryFireHappyTrap(bool onlyCheckForHappyTrapTriggerStatus)
+    {
+        if (!CanShowHappyTrap(out var index))
+            return false;
+        if (onlyCheckForHappyTrapTriggerStatus)
+            return true;
+
+        var trap = CurrentHappyTrapShowing = HappyTraps[index];
+        trap.HappyTrapShown(Session);
+        ScreenManager.Show(trap.TrapScreen, ScreenManager.ScreenShowMode.KeepPrevious, trap);
+        return true;
+    }
+
+    public bool TryFireHappyTrapAfterWin(bool onlyCheckForHappyTrapTriggerStatus) =>
+        !ScreenManager.IsCurrentScreenAnyOf(Screen.NewVersion, Screen.PrivacyAndTermsChanged)
+        && TryFireHappyTrap(onlyCheckForHappyTrapTriggerStatus);
+
+    public bool TryFireHappyTrapAfterFriendsMatch(bool onlyCheckForHappyTrapTriggerStatus) =>
+        TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus);
+
+    /// <param name="completedTower">The finished level, counted from 1.</param>
+    public bool TryFireHappyTrapAfterTower(int completedTower) =>
+        completedTower % TowerLevelsBetweenPrompts == FirstTowerLevelWithPrompt && TryFireHappyTrap(false);
+
+    public bool TryFireHappyTrapAfterExitingPetsScreen() => TryFireHappyTrap(false);
+
+    public bool TryFireHappyTrapAfterExitingYourGiftScreen() => TryFireHappyTrap(false);
+
+    public HappyTrap? FindHappyTrap(Screen screen) => HappyTraps.FirstOrDefault(trap => trap.TrapScreen == screen);
+
+    public void OnHappyTrapActionTaken(bool shouldReshow, bool platformSpecific) =>
+        CurrentHappyTrapShowing?.HappyTrapShowActionTaken(shouldReshow, platformSpecific);
+
+    public bool WasHappyTrapShownThisSession() => HappyTraps.Any(trap => trap.LastShownSession() == Session);
+
+    public bool CanShowHappyTrap(out int index)
+    {
+        index = WasHappyTrapShownThisSession() ? -1 : HappyTraps.ToList().FindIndex(trap => trap.CanShowHappyTrap(Session));
+        return index >= 0;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        PlayerManager.Instance.CurrentPlayer.PrivateData.PrefillLegacyRateThisAppData();
+    }
+}

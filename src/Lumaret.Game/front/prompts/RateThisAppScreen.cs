@@ -1,0 +1,12 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Asks a happy player to rate the game.</summary>
+public sealed partial class RateThisAppScreen : ScreenSingleton<RateThisAppScreen>
+{
+    public event Action? BackClicked;
+    public event Action? RateItNowClicked;
+    public event Action? LaterClicked;
+    public event Action? DontLikeClicked;
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+}

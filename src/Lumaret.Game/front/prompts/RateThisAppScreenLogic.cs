@@ -1,0 +1,28 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Records the answer to the request for a rating.</summary>
+public sealed class RateThisAppScreenLogic : ScreenLogic<RateThisAppScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += OnLaterClicked;
+        View.LaterClicked += OnLaterClicked;
+        View.RateItNowClicked += OnRateItNowClicked;
+        View.DontLikeClicked += () => Answer("dont_like_it", shouldReshow: false, platformSpecific: false);
+    }
+
+    private static void OnLaterClicked() => Answer("later", shouldReshow: true, platformSpecific: true);
+
+    private static void OnRateItNowClicked()
+    {
+        Answer("now", shouldReshow: false, platformSpecific: true);
+        Host.Current.Device.OpenUrl(MorvaneManager.Instance.RemoteConfigData.GetAppVersionUpdateStoreURL());
+    }
+
+    private static void Answer(string choice, bool shouldReshow, bool platformSpecific)
+    {
+        HappyTrapManager.Instance.OnHappyTrapActionTaken(shouldReshow, platformSpecific);
+        AnalyticsManager.LogRateThisAppChoice(choice);
+        ScreenManager.GoBack();
+    }
+}

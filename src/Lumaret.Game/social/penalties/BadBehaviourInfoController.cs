@@ -1,0 +1,41 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>A banner that counts the running penalty down and explains it when clicked. Without one it shows nothing.</summary>
+public sealed class BadBehaviourInfoController : Component
+{
+    private readonly PenaltyCountdown countdown = new();
+    private readonly LocalizationController pvpWarningInfoContent = Kit.Text(TextStyle.Strong);
+    private readonly SimpleButton contentHolder;
+
+    public BadBehaviourInfoController()
+    {
+        contentHolder = Kit.Button(ButtonRank.Danger, Kit.Row(Kit.Icon("Warning", 68), pvpWarningInfoContent).Padded(new Edges(Metrics.Gap, 0)));
+        this.Height(Metrics.SmallButtonHeight).Holding(contentHolder.BindClick(Explain));
+        PvpWarningInfoDarkOverlay = new SimpleButton { PressScaleTargets = [] }.BindClick(Explain)
+            .Holding(new Box(Palette.Scrim, Metrics.Radius), Kit.Icon("Lock", 280));
+    }
+
+    /// <summary>For the screen to lay over the ways into rated matches. It is all that enforces a ban for aborting.</summary>
+    public SceneNode PvpWarningInfoDarkOverlay { get; }
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnUpdate() => Refresh();
+
+    private static void Explain() => BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: true, isAbort: false, isTavern: false);
+
+    // Also while nothing shows: a sign-in can bring a penalty to a screen that was opened offline.
+    private void Refresh()
+    {
+        var isRunning = BadBehaviourWarningScreen.GetBadBehaviourTriggerTypeForInfo(out var type);
+        contentHolder.SetActive(isRunning);
+        PvpWarningInfoDarkOverlay.SetActive(isRunning && PlayerManager.Instance.CurrentPlayer.PrivateData.IsCurrentlyBannedForPvpAbort());
+
+        var penalty = Penalty.Of(type);
+        if (isRunning && countdown.GetTimeLeft(penalty.TimeLeft, out var timeLeft))
+        {
+            var dark = UISettings.GetHexColorString(UISettings.UIColor.Black_040511);
+            pvpWarningInfoContent.SetDynamic($"{LocalizationManager.Get(penalty.Title)}   <color={dark}>{timeLeft}");
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Lumaret.Game.Social;
+
+public sealed partial class BadBehaviourWarningScreen
+{
+    private readonly LocalizationController warningTitleController = Kit.Text();
+    private readonly LocalizationController warningContentController = Kit.Text();
+    private readonly LocalizationController warningTimeLeftController = Kit.Text(TextStyle.Heading);
+    private readonly Image sign = new();
+
+    protected override SceneObject Build() =>
+        Kit.Dialog(
+            warningTitleController,
+            Kit.Layer(Kit.Glow(Palette.Red.WithAlpha(0.6f), 480), sign.Size(250)).Height(270),
+            warningContentController,
+            Kit.Well(Kit.Row(Kit.Icon("Clock", 60), warningTimeLeftController)),
+            Kit.PrimaryButton(ExtraTextKey.PENALTY_UNDERSTOOD).BindClick(() => UnderstandClicked?.Invoke()));
+}

@@ -1,0 +1,109 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>Tells the player of a warning or a ban, and counts it down.</summary>
+public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehaviourWarningScreen>
+{
+    private const UISettings.UIColor FirstRowColor = UISettings.UIColor.Yellow_F4BE2D;
+
+    private readonly PenaltyCountdown countdown = new();
+
+    public event Action? UnderstandClicked;
+
+    public PopupTriggerType PupupType { get; private set; }
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    /// <summary>Shows the running penalty on request, or else the one that the match just played has earned, if any.</summary>
+    public static void TryShowBadBehaviourScreen(bool showAsInfo, bool isAbort, bool isTavern)
+    {
+        if ((showAsInfo ? InfoNotice() : isAbort ? AbortNotice() : isTavern ? TavernNotice() : null) is not { } type)
+            return;
+
+        if (!showAsInfo)
+            AnalyticsManager.LogPenalty(type);
+        ScreenManager.Show(Screen.BadBehaviourWarning, ScreenManager.ScreenShowMode.KeepPrevious, type);
+    }
+
+    /// <summary>The penalty that matters most at present: bans first, then the warning that lasts longer.</summary>
+    public static bool GetBadBehaviourTriggerTypeForInfo(out PopupTriggerType triggerType)
+    {
+        var notice = InfoNotice();
+        triggerType = notice.GetValueOrDefault();
+        return notice is not null;
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not PopupTriggerType type || !Enum.IsDefined(type))
+            return;
+
+        PupupType = type;
+        var penalty = Penalty.Of(type);
+        var duration = MorvaneManager.Instance.RemoteConfigData.GetSetting(penalty.Duration);
+        warningTitleController.SetDynamic(penalty.Title);
+        warningContentController.SetDynamic(penalty.Content, UISettings.GetHexColorString(FirstRowColor), duration);
+        sign.Sprite = Kit.IconSprite(penalty.Icon);
+        ShowTimeLeft();
+
+        if (type is PopupTriggerType.TavernWinGrindBan or PopupTriggerType.TavernWinGrindBanInfo)
+            Profile.OnShowTavernWinGrindBanShown();
+        else if (type is PopupTriggerType.TavernWinGrindWarning or PopupTriggerType.TavernWinGrindWarningInfo)
+            Profile.OnShowTavernWinGrindWarningShown();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        AudioManager.Instance.SFXAudio.PenaltyWarning.Play();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+
+        // Under another screen, going back would close that one.
+        if (!ScreenManager.IsCurrentScreen(Screen.BadBehaviourWarning))
+            return;
+        if (Penalty.Of(PupupType).TimeLeft > TimeSpan.Zero)
+            ShowTimeLeft();
+        else
+            ScreenManager.GoBack();
+    }
+
+    protected override void OnAndroidBackButtonClick() => UnderstandClicked?.Invoke();
+
+    private static PopupTriggerType? AbortNotice() =>
+        Profile.IsCurrentlyBannedForPvpAbort() ? PopupTriggerType.AbortBan
+        : Profile.IsCurrentlyUnderWarningForPvpAbort() ? PopupTriggerType.AbortWarning
+        : null;
+
+    private static PopupTriggerType? TavernNotice()
+    {
+        if (Profile.IsCurrentlyBannedForTavernWinGrind(out var isUntold))
+            return isUntold ? PopupTriggerType.TavernWinGrindBan : null;
+        return Profile.IsCurrentlyUnderWarningForTavernWinGrind(out isUntold) && isUntold ? PopupTriggerType.TavernWinGrindWarning : null;
+    }
+
+    private static PopupTriggerType? InfoNotice()
+    {
+        if (Profile.IsCurrentlyBannedForTavernWinGrind(out _))
+            return PopupTriggerType.TavernWinGrindBanInfo;
+        if (Profile.IsCurrentlyBannedForPvpAbort())
+            return PopupTriggerType.AbortBanInfo;
+
+        return (Abort: Profile.IsCurrentlyUnderWarningForPvpAbort(), Tavern: Profile.IsCurrentlyUnderWarningForTavernWinGrind(out _)) switch
+        {
+            (true, true) when Profile.TavernWinGrindWarningTimer > Profile.PvpAbortWarningTimer => PopupTriggerType.TavernWinGrindWarningInfo,
+            (true, _) => PopupTriggerType.AbortWarningInfo,
+            (_, true) => PopupTriggerType.TavernWinGrindWarningInfo,
+            _ => null,
+        };
+    }
+
+    private void ShowTimeLeft()
+    {
+        if (countdown.GetTimeLeft(Penalty.Of(PupupType).TimeLeft, out var timeLeft))
+            warningTimeLeftController.SetDynamic(timeLeft);
+    }
+}

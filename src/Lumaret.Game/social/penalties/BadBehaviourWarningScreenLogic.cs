@@ -1,0 +1,12 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>A notice that followed a match leads to the main menu; one that was asked for, back to where it was.</summary>
+public sealed class BadBehaviourWarningScreenLogic : ScreenLogic<BadBehaviourWarningScreen>
+{
+    public override void Initialize() => View.UnderstandClicked += OnUnderstandClicked;
+
+    private void OnUnderstandClicked() =>
+        ScreenManager.GoBack(View.PupupType >= BadBehaviourWarningScreen.PopupTriggerType.AbortBanInfo
+            ? ScreenManager.GoBackMode.GoToPreviousScreen
+            : ScreenManager.GoBackMode.GoToMainScreen);
+}
