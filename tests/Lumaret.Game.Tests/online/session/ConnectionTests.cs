@@ -91,7 +91,9 @@ public sealed class ConnectionTests : SessionTest
         game.Step();
 
         Assert.Equal(World.Clock.GetUtcNow().UtcDateTime, game.Run(() => ServerTimeManager.ServerTimeNow), TimeSpan.FromSeconds(1));
-        Assert.Equal((1, 0), (days, game.Run(PlayerPrefsManager.GetPartnerPlaytimeCounter)));
+
+        // The cap has started over, and counts the one milestone that the leap itself earned.
+        Assert.Equal((1, 1), (days, game.Run(PlayerPrefsManager.GetPartnerPlaytimeCounter)));
     }
 
     [Fact]
