@@ -20,7 +20,7 @@ public class BoardTests
     [Fact]
     public void Through_random_games_both_boards_agree_and_neither_colour_is_favoured()
     {
-        var random = new Random(1);
+        var (random, evaluation) = (new Random(1), new Evaluation());
         for (var game = 0; game < 20; game++)
         {
             var (board, position) = (BoardAt(Tangled), Parse(Tangled));
@@ -29,7 +29,7 @@ public class BoardTests
                 var moves = MoveGenerator.LegalMoves(position);
                 Assert.Equal(board.GetLegalMoves().Order(), moves.Select(move => move.ToString()).Order());
                 Assert.Equal(Parse(board.ToFEN()).Key, position.Key);
-                Assert.Equal(Evaluation.Of(position), Evaluation.Of(Parse(WithColorsSwapped(board.ToFEN()))));
+                Assert.Equal(evaluation.Of(position), evaluation.Of(Parse(WithColorsSwapped(board.ToFEN()))));
 
                 var chosen = moves[random.Next(moves.Length)];
                 board.Move(chosen.ToString());
@@ -49,10 +49,6 @@ public class BoardTests
         var move = MoveGenerator.Find(position, text);
         Assert.Equal((true, false), (Exchange.Gains(position, move, gain), Exchange.Gains(position, move, gain + 1)));
     }
-
-    [Fact]
-    public void The_weights_file_has_every_term_in_its_place() =>
-        Assert.Equal(System.Text.Encoding.UTF8.GetString(EmbeddedFile.Read("Weights.txt")), Weights.Format([.. Weights.BuiltIn]));
 
     private static Position Parse(string fen) => Assert.NotNull(Position.Parse(fen));
 

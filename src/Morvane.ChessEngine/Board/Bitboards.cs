@@ -9,6 +9,7 @@ internal static class Bitboards
     public const ulong Rank1 = 0xFF, BackRanks = Rank1 | Rank1 << 56;
     public const ulong LightSquares = 0x55AA55AA55AA55AA;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong Bit(int square) => 1UL << square;
 
     public static bool Has(ulong set, int square) => (set & Bit(square)) != 0;
@@ -36,12 +37,15 @@ internal static class Bitboards
     /// <summary>The rank counted from the colour's own side, 0 to 7.</summary>
     public static int RankFor(int color, int square) => RankOf(square) ^ (7 * color);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong FileMask(int square) => FileA << FileOf(square);
 
     /// <summary>The squares of a rank counted from the colour's own side.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong RankMask(int color, int rank) => Rank1 << (8 * (rank ^ (7 * color)));
 
     /// <summary>The number of king steps between two squares.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Distance(int a, int b) => Math.Max(Math.Abs(FileOf(a) - FileOf(b)), Math.Abs(RankOf(a) - RankOf(b)));
 
     public static int PawnStep(int color) => 8 - 16 * color;
@@ -49,8 +53,10 @@ internal static class Bitboards
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong Forward(int color, ulong set) => color == White ? set << 8 : set >> 8;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong West(ulong set) => (set & ~FileA) >> 1;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong East(ulong set) => (set & ~FileH) << 1;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

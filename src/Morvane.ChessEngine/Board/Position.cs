@@ -79,6 +79,15 @@ internal partial struct Position
         | (Attacks.OfKnight(square) & kinds[Knight]) | (Attacks.OfKing(square) & kinds[King])
         | (Attacks.OfBishop(square, occupied) & DiagonalSliders) | (Attacks.OfRook(square, occupied) & StraightSliders);
 
+    /// <summary>The <see cref="Key"/> after the move, exact unless the move is special or changes a right.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly ulong LikelyKeyAfter(Move move)
+    {
+        int kind = KindAt(move.From), captured = KindAt(move.To);
+        return placementKey ^ Zobrist.BlackToMove ^ Zobrist.Rights(CastlingRights, 0) ^ Zobrist.Piece(Us, kind, move.From)
+            ^ Zobrist.Piece(Us, kind, move.To) ^ (captured == NoPiece ? 0 : Zobrist.Piece(Them, captured, move.To));
+    }
+
     /// <summary>A copy with the legal move played.</summary>
     public readonly Position After(Move move)
     {

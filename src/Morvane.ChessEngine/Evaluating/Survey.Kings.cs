@@ -1,35 +1,16 @@
 namespace Morvane.ChessEngine.Evaluating;
 
-internal ref partial struct Survey<TTally>
+internal ref partial struct Survey
 {
     private const int MaxKingDanger = 48;
 
-    /// <summary>The three by three squares around a king, moved inward where it stands on an edge.</summary>
-    private static ulong KingZone(int king)
-    {
-        var centre = 8 * Math.Clamp(RankOf(king), 1, 6) + Math.Clamp(FileOf(king), 1, 6);
-        return Attacks.OfKing(centre) | Bit(centre);
-    }
-
-    private void AddKingShelter()
-    {
-        Add(Term.KingSquare + (king ^ orientation));
-        Add(Term.CastlingRight, (position.CastlingRights >> (2 * us) & 3) != 0 ? 1 : 0);
-
-        var kingRank = RankMask(White, RankOf(king));
-        var front = kingRank | Ahead(us, kingRank);
-        var centre = Math.Clamp(FileOf(king), 1, 6);
-        for (var file = centre - 1; file <= centre + 1; file++)
-        {
-            var squares = front & FileMask(file);
-            int own = NearestRank(pawns & squares), enemy = NearestRank(enemyPawns & squares), row = 8 * Math.Min(file, 7 - file);
-            Add(Term.Shelter + (row + own));
-            Add(own != 0 && enemy == own + 1 ? Term.BlockedStorm + enemy : Term.Storm + (row + enemy));
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private readonly int NearestRank(ulong squares) => squares == 0 ? 0 : RankFor(us, us == White ? First(squares) : Last(squares));
+    /// <summary>For each king square the three by three squares around it, moved inward where it lies on an edge.</summary>
+    private static readonly ulong[] KingZones =
+    [
+        .. from king in Enumerable.Range(0, 64)
+           let centre = 8 * Math.Clamp(RankOf(king), 1, 6) + Math.Clamp(FileOf(king), 1, 6)
+           select Attacks.OfKing(centre) | Bit(centre),
+    ];
 
     private void AddKingAttack(in Control enemy)
     {

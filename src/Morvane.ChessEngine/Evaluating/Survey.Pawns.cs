@@ -1,33 +1,7 @@
 namespace Morvane.ChessEngine.Evaluating;
 
-internal ref partial struct Survey<TTally>
+internal ref partial struct Survey
 {
-    private void AddPawnStructure()
-    {
-        Add(Term.Material + Pawn, Count(pawns));
-        for (var each = pawns; each != 0;)
-            Add(Term.PawnSquare + (Pop(ref each) ^ orientation));
-        AddByRank(pawns & Beside(pawns), Term.Phalanx);
-        AddByRank(pawns & control.By[Pawn], Term.Supported);
-
-        var supportable = Beside(pawns | Ahead(us, pawns));
-        var isolated = pawns & ~supportable & ~Beside(Ahead(them, pawns));
-        var backward = pawns & ~supportable & ~isolated & Forward(them, enemyPawnAttacks | enemyPawns);
-        var opposed = Ahead(them, enemyPawns);
-        Add(Term.Isolated, Count(isolated & opposed));
-        Add(Term.Isolated + 1, Count(isolated & ~opposed));
-        Add(Term.Backward, Count(backward & opposed));
-        Add(Term.Backward + 1, Count(backward & ~opposed));
-        Add(Term.Doubled, Count(pawns & Ahead(us, pawns) & ~control.By[Pawn]));
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AddByRank(ulong squares, Term term)
-    {
-        while (squares != 0)
-            Add(term + RankFor(us, Pop(ref squares)));
-    }
-
     private void AddPassedPawns(in Control enemy)
     {
         var watched = Ahead(them, enemyPawns);

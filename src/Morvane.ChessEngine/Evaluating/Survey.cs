@@ -1,56 +1,50 @@
 namespace Morvane.ChessEngine.Evaluating;
 
-/// <summary>Finds the evaluation's terms for one side of a position. This part looks at the officers and their threats.</summary>
-internal ref partial struct Survey<TTally> where TTally : struct, ITally
+/// <summary>Weighs what one side's pieces do in a position. This part looks at the officers and their threats.</summary>
+internal ref partial struct Survey
 {
-    private const ulong CentreFiles = 0x3C3C3C3C3C3C3C3C;
-
     private readonly ref readonly Position position;
-    private readonly int us, them, sign, king, enemyKing, orientation;
+    private readonly int us, them, king, enemyKing, orientation;
     private readonly ulong pawns, enemyPawns, enemyPawnAttacks, enemyKingZone;
-    private TTally tally;
+    private int packed;
     private Control control;
 
     // How hard our officers press on the enemy king.
     private int kingAttackers, kingPressure;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Survey(ref readonly Position position, int color, TTally tally)
+    private Survey(ref readonly Position position, int color)
     {
         this.position = ref position;
-        this.tally = tally;
-        (us, them, sign) = (color, color ^ 1, 1 - 2 * color);
+        (us, them) = (color, color ^ 1);
         (king, enemyKing) = (position.KingOf(us), position.KingOf(them));
         (pawns, enemyPawns) = (position.Of(us, Pawn), position.Of(them, Pawn));
-        orientation = 56 * us ^ (FileOf(king) < 4 ? 7 : 0);
+        orientation = PawnStructure.Orientation(us, king);
         enemyPawnAttacks = Attacks.OfPawns(them, enemyPawns);
-        enemyKingZone = KingZone(enemyKing);
+        enemyKingZone = KingZones[enemyKing];
         control.Add(Pawn, West(Forward(us, pawns)));
         control.Add(Pawn, East(Forward(us, pawns)));
         control.Add(King, Attacks.OfKing(king));
     }
 
-    /// <summary>Adds the terms of both sides to the tally.</summary>
-    public static TTally Take(in Position position, TTally tally)
+    /// <summary>The packed weights of White's terms less those of Black's.</summary>
+    public static int Of(in Position position)
     {
-        var white = new Survey<TTally>(in position, White, tally);
+        Survey white = new(in position, White), black = new(in position, Black);
         white.AddOwnTerms();
-        var black = new Survey<TTally>(in position, Black, white.tally);
         black.AddOwnTerms();
-        black.AddContestedTerms(white.control);
-        white.tally = black.tally;
         white.AddContestedTerms(black.control);
-        return white.tally;
+        black.AddContestedTerms(white.control);
+        return white.packed - black.packed;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Add(Term term, int count = 1) => tally.Add(term, sign * count);
+    private void Add(Term term, int count = 1) => packed += Weights.Of(term) * count;
 
     private void AddOwnTerms()
     {
         Add(Term.Tempo, position.Us == us ? 1 : 0);
-        AddPawnStructure();
-        AddKingShelter();
+        Add(Term.CastlingRight, (position.CastlingRights >> (2 * us) & 3) != 0 ? 1 : 0);
 
         var stuckPawns = pawns & Forward(them, position.Occupied);
         var room = ~(enemyPawnAttacks | stuckPawns | Bit(king));
@@ -77,18 +71,12 @@ internal ref partial struct Survey<TTally> where TTally : struct, ITally
         {
             var square = Pop(ref officers);
             var attacks = Attacks.Of(kind, square, position.Occupied ^ seenThrough);
-            control.Add(kind, attacks);
-            Add(Term.Material + kind);
-            Add(Term.PawnSquare + (64 * kind + (square ^ orientation)));
-            Add(mobility + Count(attacks & room));
-            Add(Term.WithOwnPawns + (kind - Knight), Count(pawns) - 5);
-            Add(Term.NearEnemyKing + (kind - Knight), 4 - Distance(square, enemyKing));
-            Add(Term.NearOwnKing + (kind - Knight), 3 - Distance(square, king));
-
             var hits = Count(attacks & enemyKingZone);
-            Add(Term.KingZoneAttack + (kind - Knight), hits);
+            control.Add(kind, attacks);
             kingAttackers += hits > 0 ? 1 : 0;
             kingPressure += hits;
+            packed += Weights.Of(Term.Material + kind) + Weights.Of(Term.PawnSquare + (64 * kind + (square ^ orientation)))
+                + Weights.Of(mobility + Count(attacks & room)) + Weights.Of(Term.KingZoneAttack + (kind - Knight)) * hits;
         }
     }
 
@@ -110,11 +98,8 @@ internal ref partial struct Survey<TTally> where TTally : struct, ITally
         while (rooks != 0)
         {
             var file = FileMask(Pop(ref rooks));
-            if ((file & pawns) == 0)
-                Add(Term.RookFile + ((file & enemyPawns) == 0 ? 0 : 1));
+            Add(Term.RookFile + ((file & enemyPawns) == 0 ? 0 : 1), (file & pawns) == 0 ? 1 : 0);
         }
-
-        Add(Term.Space, Count(Ahead(them, pawns) & CentreFiles & ~enemyPawnAttacks));
     }
 
     private void AddThreats(in Control enemy)
@@ -136,7 +121,6 @@ internal ref partial struct Survey<TTally> where TTally : struct, ITally
         var pushes = Forward(us, pawns) & ~position.Occupied;
         pushes |= Forward(us, pushes) & RankMask(us, 3) & ~position.Occupied;
         Add(Term.ThreatByPawnPush, Count(officers & Attacks.OfPawns(us, pushes & ~enemyPawnAttacks & (control.Any | ~enemy.Any))));
-        Add(Term.ContestedSquare, Count(enemy.Any & control.Any & ~guarded));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -16,17 +16,13 @@ internal enum Term
     BishopMobility = KnightMobility + 9,
     RookMobility = BishopMobility + 14,
     QueenMobility = RookMobility + 15,
-    WithOwnPawns = QueenMobility + 28, // kind from knight, counted once for each own pawn
-    NearEnemyKing = WithOwnPawns + 4, // kind from knight, counted for each step of distance
-    NearOwnKing = NearEnemyKing + 4,
-    BishopPair = NearOwnKing + 4,
+    BishopPair = QueenMobility + 28,
     BishopBehindPawns = BishopPair + 1, // own pawns on its colour: free, blocked
     Outpost = BishopBehindPawns + 2, // knight, bishop
     MinorBehindPawn = Outpost + 2,
     RookFile = MinorBehindPawn + 1, // open, half open
-    Space = RookFile + 2,
 
-    Isolated = Space + 1, // on a closed file, on a half-open one
+    Isolated = RookFile + 2, // on a closed file, on a half-open one
     Backward = Isolated + 2,
     Doubled = Backward + 2,
     Phalanx = Doubled + 1, // rank
@@ -56,7 +52,6 @@ internal enum Term
     ThreatByPawnPush = ThreatByRook + 5,
     Hanging = ThreatByPawnPush + 1, // pawn, officer
     ThreatOnTheMove = Hanging + 2,
-    ContestedSquare = ThreatOnTheMove + 1,
 
-    End = ContestedSquare + 1,
+    End = ThreatOnTheMove + 1,
 }

@@ -3,27 +3,29 @@ using System.Text;
 
 namespace Morvane.ChessEngine.Evaluating;
 
-/// <summary>The worth of each term in middlegame and endgame, in centipawns, as fitted to the engine's games against itself.</summary>
+/// <summary>The worth of each term. Its middlegame and endgame values share one integer, so that one addition serves both.</summary>
 internal static class Weights
 {
-    /// <summary>The weights in text form: term names, each followed by its pairs "middlegame/endgame".</summary>
-    public static IEnumerable<(int Middlegame, int Endgame)> BuiltIn =>
-        from word in Encoding.UTF8.GetString(EmbeddedFile.Read("Weights.txt")).Split([' ', '\n'])
-        let pair = word.Split('/')
-        where pair.Length == 2
-        select (int.Parse(pair[0], CultureInfo.InvariantCulture), int.Parse(pair[1], CultureInfo.InvariantCulture));
+    private static readonly int[] Packed = Parse(Encoding.UTF8.GetString(EmbeddedFile.Read("Weights.txt")));
 
-    public static string Format(IReadOnlyList<(int Middlegame, int Endgame)> weights)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Of(Term term) => Packed[(int)term];
+
+    public static int Middlegame(int packed) => (short)packed;
+
+    public static int Endgame(int packed) => (packed + 0x8000) >> 16;
+
+    private static int[] Parse(string text)
     {
-        var text = new StringBuilder();
-        var terms = Enum.GetValues<Term>();
-        foreach (var (term, next) in terms.Zip(terms.Skip(1)))
+        List<int> weights = [];
+        foreach (var word in text.Split('\n').SelectMany(line => line.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries)))
         {
-            text.Append(term).Append('\n');
-            foreach (var row in weights.Take((int)term..(int)next).Chunk(8))
-                text.AppendJoin("", row.Select(weight => $"{weight.Middlegame}/{weight.Endgame}".PadLeft(11))).Append('\n');
+            if (word.Split('/') is [var middlegame, var endgame])
+                weights.Add(int.Parse(middlegame, CultureInfo.InvariantCulture) + (int.Parse(endgame, CultureInfo.InvariantCulture) << 16));
+            else if ((int)Enum.Parse<Term>(word) != weights.Count)
+                throw new InvalidDataException($"The term before {word} has the wrong number of weights.");
         }
 
-        return text.ToString();
+        return [.. weights];
     }
 }

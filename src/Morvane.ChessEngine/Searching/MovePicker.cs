@@ -1,16 +1,21 @@
+using System.Runtime.Intrinsics;
+
 namespace Morvane.ChessEngine.Searching;
 
 /// <summary>Hands out a position's moves, likeliest refutation first, generating each batch only when the search gets that far.</summary>
 internal sealed class MovePicker(History history)
 {
-    private const int KillerScore = 1 << 20;
+    private const int KillerScore = 100_000;
+    private const int MoveBits = 16, ScoreGrain = 4;
 
     private readonly Move[] moves = new Move[MoveGenerator.MaxMoves];
-    private readonly int[] scores = new int[MoveGenerator.MaxMoves];
+
+    // Each move under its score in one integer, so that finding the best is a plain maximum over whole vectors.
+    private readonly int[] ranked = new int[MoveGenerator.MaxMoves + Vector128<int>.Count];
     private History.Context context;
     private Move hashMove, killer;
     private Stage stage;
-    private int next, end, losingCount;
+    private int rankedCount, losingCount, nextLosing;
 
     private enum Stage
     {
@@ -45,7 +50,7 @@ internal sealed class MovePicker(History history)
                 goto case Stage.GenerateTactical;
 
             case Stage.GenerateTactical:
-                (next, end, losingCount, stage) = (0, 0, 0, Stage.Winning);
+                (losingCount, stage) = (0, Stage.Winning);
                 AddBatch(position, MoveKinds.Tactical);
                 goto case Stage.Winning;
 
@@ -65,12 +70,12 @@ internal sealed class MovePicker(History history)
             case Stage.Quiet:
                 if (!SkipQuiets && TryTakeBest(out move))
                     return true;
-                (next, stage) = (0, Stage.Losing);
+                (nextLosing, stage) = (0, Stage.Losing);
                 goto default;
 
             default:
-                move = moves[next];
-                return next++ < losingCount;
+                move = moves[nextLosing];
+                return nextLosing++ < losingCount;
         }
     }
 
@@ -89,14 +94,19 @@ internal sealed class MovePicker(History history)
 
     private void AddBatch(in Position position, MoveKinds kinds)
     {
-        end += MoveGenerator.Generate(position, moves.AsSpan(end), kinds);
-        for (var i = next; i < end; i++)
+        var batch = moves.AsSpan(losingCount);
+        var count = 0;
+        foreach (var move in batch[..MoveGenerator.Generate(position, batch, kinds)])
         {
-            var move = moves[i];
-            scores[i] = kinds == MoveKinds.Tactical ? 32 * MaterialGain(position, move) + history.OfTactical(position, move)
+            var score = kinds == MoveKinds.Tactical ? 32 * MaterialGain(position, move) + history.OfTactical(position, move)
                 : move.Bits == killer.Bits ? KillerScore
                 : history.OfQuiet(position, move, context);
+            ranked[count] = (score / ScoreGrain) << MoveBits | move.Bits;
+            count += move.Bits == hashMove.Bits ? 0 : 1;
         }
+
+        rankedCount = count;
+        Vector128.Create(int.MinValue).CopyTo(ranked, count);
     }
 
     private static int MaterialGain(in Position position, Move move) =>
@@ -104,23 +114,20 @@ internal sealed class MovePicker(History history)
 
     private bool TryTakeBest(out Move move)
     {
-        while (next < end)
-        {
-            // The index rides in the low bits, which makes finding the best one a branch-free maximum.
-            var best = long.MinValue;
-            var pending = scores.AsSpan(next, end - next);
-            for (var i = 0; i < pending.Length; i++)
-                best = Math.Max(best, ((long)pending[i] << 32) + i);
-
-            var index = next + (int)best;
-            move = moves[index];
-            (moves[index], scores[index]) = (moves[next], scores[next]);
-            next++;
-            if (move.Bits != hashMove.Bits)
-                return true;
-        }
-
         move = default;
-        return false;
+        if (rankedCount == 0)
+            return false;
+
+        var lanes = Vector128.Create(int.MinValue);
+        for (var i = 0; i < rankedCount; i += Vector128<int>.Count)
+            lanes = Vector128.Max(lanes, Vector128.Create(ranked, i));
+        lanes = Vector128.Max(lanes, Vector128.Shuffle(lanes, Vector128.Create(2, 3, 0, 1)));
+        lanes = Vector128.Max(lanes, Vector128.Shuffle(lanes, Vector128.Create(1, 0, 3, 2)));
+
+        var best = lanes.ToScalar();
+        ranked[ranked.AsSpan().IndexOf(best)] = ranked[--rankedCount];
+        ranked[rankedCount] = int.MinValue;
+        move = new Move((ushort)best);
+        return true;
     }
 }

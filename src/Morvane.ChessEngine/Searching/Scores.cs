@@ -8,5 +8,5 @@ internal static class Scores
     public const int Infinity = Mate + 1;
     public const int LongestMate = Mate - 2 * MaxPly;
 
-    public static bool IsMate(int score) => Math.Abs(score) >= LongestMate;
+    public static bool IsMate(int score) => score is >= LongestMate or <= -LongestMate;
 }

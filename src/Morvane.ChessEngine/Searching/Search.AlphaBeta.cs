@@ -61,13 +61,15 @@ internal sealed partial class Search
             if (move.Bits == excluded.Bits)
                 continue;
 
+            table.Prefetch(position.LikelyKeyAfter(move));
             var isQuiet = !position.IsTactical(move);
             var merit = isQuiet ? history.OfQuiet(position, move, context) : 0;
             var reduction = Reduction(depth, count + 1);
-            if (best > -LongestMate && IsPruningSafe(position))
+            if (!isPrincipal && best > -LongestMate && IsPruningSafe(position))
             {
-                picker.SkipQuiets |= count >= (3 + depth * depth) / (improving ? 1 : 2);
-                if (isQuiet ? IsHopelessQuiet(frame, move, depth - reduction, merit, alpha) : !Exchange.Gains(position, move, -90 * depth))
+                var remaining = Math.Max(depth - reduction, 0);
+                picker.SkipQuiets |= count >= (3 + depth * depth) / (improving ? 1 : 2) || IsFutile(frame, remaining, alpha);
+                if (isQuiet ? IsHopelessQuiet(position, move, remaining, merit) : !Exchange.Gains(position, move, -90 * depth))
                     continue;
             }
 
@@ -148,6 +150,7 @@ internal sealed partial class Search
             if (!position.InCheck && !move.IsPromotion && frame.Evaluation + ExchangeValue[position.Captured(move)] + 200 <= alpha)
                 continue;
 
+            table.Prefetch(position.LikelyKeyAfter(move));
             Play(ply, move);
             var score = -Quiesce(ply + 1, -beta, -alpha);
             if (stopped)
@@ -200,7 +203,7 @@ internal sealed partial class Search
         if (position.InCheck)
             return frame.Evaluation = -Evaluation.Limit;
 
-        var raw = entry.Exists ? entry.Evaluation : Evaluation.Of(position);
+        var raw = entry.Exists ? entry.Evaluation : evaluation.Of(position);
         if (!Several(position.Side(White)) || !Several(position.Side(Black)))
             return frame.Evaluation = raw; // adjustments would drown the small steps towards mating a bare king
 

@@ -19,18 +19,17 @@ internal sealed partial class Search
     /// <summary>With only king and pawns, having to move is often what loses, and every move must be looked at.</summary>
     private static bool IsPruningSafe(in Position position) => position.Officers(position.Us) != 0;
 
-    private static bool IsHopelessQuiet(in Frame frame, Move move, int depth, int merit, int alpha)
-    {
-        depth = Math.Max(depth, 0);
-        var isFutile = depth <= 6 && !frame.Position.InCheck && frame.Evaluation + QuietGainMargin * (depth + 1) + merit / 128 <= alpha;
-        if (isFutile || (depth <= 3 && merit < BadHistoryMargin * (depth + 1)))
-            return !GivesDirectCheck(frame.Position, move) || !Exchange.Gains(frame.Position, move, 0);
-        return !Exchange.Gains(frame.Position, move, -25 * depth * depth);
-    }
+    /// <summary>Whether the position is too far below alpha for a quiet move to help.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsFutile(in Frame frame, int depth, int alpha) =>
+        depth <= 6 && !frame.Position.InCheck && frame.Evaluation + QuietGainMargin * (depth + 1) <= alpha;
 
-    private static bool GivesDirectCheck(in Position position, Move move) =>
-        position.KindAt(move.From) is > Pawn and < King and var kind
-        && Has(Attacks.Of(kind, move.To, position.Occupied), position.KingOf(position.Them));
+    private static bool IsHopelessQuiet(in Position position, Move move, int depth, int merit) =>
+        (depth <= 3 && merit < BadHistoryMargin * (depth + 1)) || !Exchange.Gains(position, move, -25 * depth * depth);
+
+    private static bool MayBeInZugzwang(in Position position) =>
+        (!Several(position.Officers(position.Us)) && (position.Side(position.Us) & position.StraightSliders) == 0)
+        || !Several(position.Side(position.Them));
 
     /// <summary>Tries to settle on which side of beta a position lies without searching its moves.</summary>
     private bool TryPrune(int ply, int depth, int beta, int estimate, bool improving, out int score)
@@ -48,16 +47,14 @@ internal sealed partial class Search
             return (score = Quiesce(ply, beta - 1, beta)) < beta;
 
         ref var frame = ref At(ply);
-        if (depth < 3 || estimate < beta || At(ply - 1).Placement == 0 || !IsPruningSafe(frame.Position)
-            || !Several(frame.Position.Side(frame.Position.Them)))
-        {
+        if (depth < 3 || estimate < beta || At(ply - 1).Placement == 0 || MayBeInZugzwang(frame.Position))
             return false;
-        }
 
         // A side that could pass and still be ahead is ahead.
         frame.Placement = 0;
         At(ply + 1).Position = frame.Position;
         At(ply + 1).Position.Pass();
+        CountNode();
         var reduction = 4 + depth / 3 + Math.Min((estimate - beta) / 200, 3);
         score = -AlphaBeta(ply + 1, depth - reduction, -beta, 1 - beta, expectsCutoff: false);
         score = score >= LongestMate ? beta : score;

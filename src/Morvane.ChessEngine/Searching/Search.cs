@@ -15,6 +15,7 @@ internal sealed partial class Search(int hashMegabytes, TimeProvider clock, int?
 
     private readonly TranspositionTable table = new(hashMegabytes);
     private readonly History history = new();
+    private readonly Evaluation evaluation = new();
 
     // Two spare frames in front let every ply look two plies back.
     private readonly Frame[] frames = new Frame[MaxPly + 4];
@@ -54,11 +55,11 @@ internal sealed partial class Search(int hashMegabytes, TimeProvider clock, int?
         table.Age();
         Array.Clear(frames);
         At(0).Position = root;
-        At(0).Evaluation = Evaluation.Of(root);
+        At(0).Evaluation = evaluation.Of(root);
 
         RootMove[] moves =
         [
-            .. MoveGenerator.LegalMoves(root).Select(move => new RootMove(move, -Evaluation.Of(root.After(move)), 0))
+            .. MoveGenerator.LegalMoves(root).Select(move => new RootMove(move, -evaluation.Of(root.After(move)), 0))
                 .OrderByDescending(each => each.Score),
         ];
         var lines = Math.Min(limits.Lines, moves.Length);
@@ -150,7 +151,12 @@ internal sealed partial class Search(int hashMegabytes, TimeProvider clock, int?
         frame.Placement = History.Placement(frame.Position, move);
         next.Position = frame.Position;
         next.Position.Play(move);
+        CountNode();
+    }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void CountNode()
+    {
         // The first depth is cheap and catches the worst blunders, so it gets some grace when the time is up at once.
         if (++Nodes % NodesBetweenChecks == 0 && (rootDepth > 1 || Nodes > 8 * NodesBetweenChecks))
             stopped |= cancellation.IsCancellationRequested || ElapsedMilliseconds >= limits.MaxTime;

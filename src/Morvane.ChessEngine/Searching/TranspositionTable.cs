@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics.X86;
+
 namespace Morvane.ChessEngine.Searching;
 
 /// <summary>Remembers what searching a position found, for when another order of moves or a deeper search reaches it again.</summary>
@@ -21,12 +23,20 @@ internal sealed class TranspositionTable(int megabytes)
     /// <summary>Lets the next search overwrite what earlier ones left.</summary>
     public void Age() => generation++;
 
+    /// <summary>Has the processor start fetching a position's entry, which is seldom in its cache.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public unsafe void Prefetch(ulong key)
+    {
+        if (Sse.IsSupported)
+            Sse.Prefetch0(Unsafe.AsPointer(ref Slot(key)));
+    }
+
     /// <summary>The position's entry, or one whose bound is <see cref="Bound.None"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Entry Find(ulong key, int ply)
     {
-        var entry = Slot(key);
-        return entry.Check == (uint)key ? entry with { Score = Shifted(entry.Score, -ply) } : default;
+        ref readonly var entry = ref Slot(key);
+        return entry.Check != (uint)key ? default : Scores.IsMate(entry.Score) ? entry with { Score = Shifted(entry.Score, -ply) } : entry;
     }
 
     public void Store(ulong key, int ply, int depth, Bound bound, int score, int evaluation, Move move)
