@@ -16,11 +16,11 @@ public sealed class Bot(Engine engine, Random random)
 
         // The engine is asked even before a random move: callers read the candidates, and it has to follow the game.
         var position = Position.Parse(fen);
-        var useBook = !request.IgnoreOpeningBook && position?.GamePly < 2 * OPENING_BOOK_MOVE_LIMIT;
+        var book = !request.IgnoreOpeningBook && position?.GamePly < 2 * OPENING_BOOK_MOVE_LIMIT;
         var time = Math.Min(timing.thinkTime, request.MaxThinkTime);
         var count = request.UseSkillCalculation
-            ? engine.GenerateMovesWithSkill(fen, time, time + 1, settings.skill, settings.maxDepth, settings.contempt, useBook, cancellation)
-            : engine.GenerateMoves(fen, time, time + 1, settings.elo, useBook, cancellation);
+            ? engine.GenerateMovesWithSkill(fen, time, time + 1, settings.skill, settings.maxDepth, settings.contempt, book, cancellation)
+            : engine.GenerateMoves(fen, time, time + 1, settings.elo, book, cancellation);
 
         var move = engine.GetMove(0);
         if (count > 0 && position is { } playable && !request.NoRandomMoves && random.NextDouble() < settings.randomMoveProbability)

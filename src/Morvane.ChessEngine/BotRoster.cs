@@ -27,7 +27,8 @@ public static class BotRoster
     ];
 
     /// <summary>The bot of a level; a level beyond the roster gets its last bot.</summary>
-    public static AiBotSettings AtLevel(this IReadOnlyList<AiBotSettings> roster, int level) => roster[Math.Clamp(level, 0, roster.Count - 1)];
+    public static AiBotSettings AtLevel(this IReadOnlyList<AiBotSettings> roster, int level) =>
+        roster[Math.Clamp(level, 0, roster.Count - 1)];
 
     private static AiBotGameModeSettings Calm(int thinkTime) => new(thinkTime, 1000, 3000);
 

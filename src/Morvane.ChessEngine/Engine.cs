@@ -57,7 +57,8 @@ public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond 
 
     /// <summary>Searches at the strength of a rating and returns the number of candidates. Times are milliseconds.</summary>
     /// <remarks>A finished, malformed or impossible position has no candidates. Cancelling ends the search with what it has.</remarks>
-    public int GenerateMoves(string fen, int minTime, int maxTime, int elo, bool useOpeningBook, CancellationToken cancellation = default) =>
+    public int GenerateMoves(
+        string fen, int minTime, int maxTime, int elo, bool useOpeningBook, CancellationToken cancellation = default) =>
         Generate(fen, minTime, maxTime, Strength.OfElo(elo), useOpeningBook, cancellation);
 
     /// <summary>As <see cref="GenerateMoves"/>, for a skill from 0 to <see cref="FullSkill"/> and a contempt in centipawns.</summary>

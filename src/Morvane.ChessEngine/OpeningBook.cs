@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Morvane.ChessEngine;
 
-/// <summary>Opening moves, read from text: one line of coordinate moves from the starting position per row, "#" starting a comment.</summary>
+/// <summary>Opening moves, read from text: on each row coordinate moves from the starting position, "#" starting a comment.</summary>
 public sealed class OpeningBook
 {
     private static readonly byte[] MainLines = EmbeddedFile.Read("MainLines.txt");

@@ -54,8 +54,7 @@ public class BoardTests
 
     private static string WithColorsSwapped(string fen)
     {
-        var fields = string.Concat(fen.Select(letter => char.IsUpper(letter) ? char.ToLowerInvariant(letter) : char.ToUpperInvariant(letter)))
-            .Split(' ');
+        var fields = string.Concat(fen.Select(letter => Piece.Of(letter, white: char.IsLower(letter)))).Split(' ');
         return $"{string.Join('/', fields[0].Split('/').Reverse())} {(fields[1] == "W" ? 'b' : 'w')} {fields[2]} -";
     }
 }

@@ -9,7 +9,8 @@ public class BotTests
 
     private static AiBotSettings Master(float suboptimal = 0, float random = 0) => new(Engine.FullSkill, Brisk, 4, 0, suboptimal, random);
 
-    private static Bot CreateBot(int seed = 1) => new(Create(seed: seed, nodesPerMillisecond: Engine.QuickNodesPerMillisecond), new Random(seed));
+    private static Bot CreateBot(int seed = 1) =>
+        new(Create(seed: seed, nodesPerMillisecond: Engine.QuickNodesPerMillisecond), new Random(seed));
 
     private static List<BotMove> Answers(MoveRequest request, int count = 40)
     {

@@ -2,7 +2,7 @@ using System.Runtime.Intrinsics.X86;
 
 namespace Morvane.ChessEngine.Board;
 
-/// <summary>The squares each piece attacks. Sliders are looked up where the processor can extract bits, and traced where it cannot.</summary>
+/// <summary>The squares each piece attacks. Sliders are looked up if the processor can extract bits, otherwise traced.</summary>
 internal static class Attacks
 {
     // The first four lead to higher squares; opposite directions are four apart; even ones are the rook's.
@@ -10,8 +10,8 @@ internal static class Attacks
     private static readonly (int Files, int Ranks)[] Jumps = [(1, 2), (2, 1), (2, -1), (1, -2), (-1, -2), (-2, -1), (-2, 1), (-1, 2)];
 
     private static readonly ulong[] Rays = Table(8 * 64, index => Walk(index % 64, Directions[index / 64], 7));
-    private static readonly ulong[] KnightTargets = Table(64, square => Jumps.Aggregate(0UL, (set, jump) => set | Walk(square, jump, 1)));
-    private static readonly ulong[] KingTargets = Table(64, square => Directions.Aggregate(0UL, (set, step) => set | Walk(square, step, 1)));
+    private static readonly ulong[] KnightTargets = Leaps(Jumps);
+    private static readonly ulong[] KingTargets = Leaps(Directions);
     private static readonly ulong[] RaysThrough = Table(64 * 64, index => FindRay(index / 64, index % 64));
     private static readonly (ulong Blockers, ulong[] Targets)[] RookTables = SliderTables(0), BishopTables = SliderTables(1);
 
@@ -96,6 +96,9 @@ internal static class Attacks
             set |= Bit(rank * 8 + file);
         return set;
     }
+
+    private static ulong[] Leaps((int, int)[] steps) =>
+        Table(64, square => steps.Aggregate(0UL, (set, step) => set | Walk(square, step, 1)));
 
     private static ulong[] Table(int length, Func<int, ulong> entry) => [.. Enumerable.Range(0, length).Select(entry)];
 }

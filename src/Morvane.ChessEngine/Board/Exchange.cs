@@ -33,7 +33,8 @@ internal static class Exchange
                 break;
 
             occupied ^= Bit(First(own & position.All(kind)));
-            attackers |= (Attacks.OfBishop(to, occupied) & position.DiagonalSliders) | (Attacks.OfRook(to, occupied) & position.StraightSliders);
+            attackers |= Attacks.OfBishop(to, occupied) & position.DiagonalSliders;
+            attackers |= Attacks.OfRook(to, occupied) & position.StraightSliders;
             attackers &= occupied;
         }
 

@@ -3,9 +3,15 @@ namespace Morvane.ChessEngine.Board;
 /// <summary>A position as bitboards. It is small enough to copy, so a move is played on a copy and never taken back.</summary>
 internal partial struct Position
 {
-    /// <summary>The castling rights that survive a move from or to each square; the bits are K, Q, k, q.</summary>
+    /// <summary>The game is drawn when <see cref="HalfmoveClock"/> reaches this.</summary>
+    public const int NoProgressPlies = 100;
+
+    /// <summary>The castling rights that survive a move from or to each square; from the lowest bit K, Q, k, q.</summary>
     private static readonly byte[] RightsKept =
-        [.. Enumerable.Range(0, 64).Select(square => (byte)(square switch { 7 => 14, 0 => 13, 4 => 12, 63 => 11, 56 => 7, 60 => 3, _ => 15 }))];
+    [
+        .. from square in Enumerable.Range(0, 64)
+           select (byte)~(square switch { 7 => 0b0001, 0 => 0b0010, 4 => 0b0011, 63 => 0b0100, 56 => 0b1000, 60 => 0b1100, _ => 0 }),
+    ];
 
     private KindSets kinds;
     private ColorSets colors;
@@ -78,6 +84,14 @@ internal partial struct Position
         (Attacks.OfPawns(Black, Bit(square)) & Of(White, Pawn)) | (Attacks.OfPawns(White, Bit(square)) & Of(Black, Pawn))
         | (Attacks.OfKnight(square) & kinds[Knight]) | (Attacks.OfKing(square) & kinds[King])
         | (Attacks.OfBishop(square, occupied) & DiagonalSliders) | (Attacks.OfRook(square, occupied) & StraightSliders);
+
+    /// <summary>The squares from which a kind of piece of the side to move would give check.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly ulong CheckingSquares(int kind) =>
+        kind == Pawn ? Attacks.OfPawns(Them, Of(Them, King)) : kind == King ? 0 : Attacks.Of(kind, KingOf(Them), Occupied);
+
+    /// <summary>Whether the moving piece itself gives check.</summary>
+    public readonly bool GivesDirectCheck(Move move) => Has(CheckingSquares(KindAt(move.From)), move.To);
 
     /// <summary>The <see cref="Key"/> after the move, exact unless the move is special or changes a right.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -13,7 +13,8 @@ internal static class Endgames
 
     /// <summary>Whether the side faces a bare king with officers that can force mate.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool IsMatingBareKing(in Position position, int color) => !Several(position.Side(color ^ 1)) && CanForceMate(position, color);
+    public static bool IsMatingBareKing(in Position position, int color) =>
+        !Several(position.Side(color ^ 1)) && CanForceMate(position, color);
 
     /// <summary>Rewards pressing the bare king to a corner, of the bishop's colour where that matters, with the own king close.</summary>
     public static int DriveToMate(in Position position, int color)

@@ -28,7 +28,8 @@ internal sealed class Evaluation
 
     private int Blend(in Position position)
     {
-        var key = position.PawnKey ^ Zobrist.Piece(White, King, position.KingOf(White)) ^ Zobrist.Piece(Black, King, position.KingOf(Black));
+        var key = position.PawnKey
+            ^ Zobrist.Piece(White, King, position.KingOf(White)) ^ Zobrist.Piece(Black, King, position.KingOf(Black));
         ref var cached = ref pawnCache[key % PawnCacheSize];
         if (cached.Key != key)
             cached = (key, PawnStructure.Of(position, White) - PawnStructure.Of(position, Black));

@@ -5,7 +5,7 @@ namespace Morvane.ChessEngine.Searching;
 /// <summary>Hands out a position's moves, likeliest refutation first, generating each batch only when the search gets that far.</summary>
 internal sealed class MovePicker(History history)
 {
-    private const int KillerScore = 100_000;
+    private const int KillerScore = 100_000, CheckBonus = 16_000;
     private const int MoveBits = 16, ScoreGrain = 4;
 
     private readonly Move[] moves = new Move[MoveGenerator.MaxMoves];
@@ -96,11 +96,15 @@ internal sealed class MovePicker(History history)
     {
         var batch = moves.AsSpan(losingCount);
         var count = 0;
+        var checkingSquares = new InlineArray6<ulong>();
+        for (var kind = Pawn; kinds == MoveKinds.Quiet && kind < King; kind++)
+            checkingSquares[kind] = position.CheckingSquares(kind);
+
         foreach (var move in batch[..MoveGenerator.Generate(position, batch, kinds)])
         {
             var score = kinds == MoveKinds.Tactical ? 32 * MaterialGain(position, move) + history.OfTactical(position, move)
                 : move.Bits == killer.Bits ? KillerScore
-                : history.OfQuiet(position, move, context);
+                : history.OfQuiet(position, move, context) + (Has(checkingSquares[position.KindAt(move.From)], move.To) ? CheckBonus : 0);
             ranked[count] = (score / ScoreGrain) << MoveBits | move.Bits;
             count += move.Bits == hashMove.Bits ? 0 : 1;
         }

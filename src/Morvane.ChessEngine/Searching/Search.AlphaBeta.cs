@@ -7,7 +7,6 @@ namespace Morvane.ChessEngine.Searching;
 [SkipLocalsInit]
 internal sealed partial class Search
 {
-    private const int NoProgressPlies = 100;
     private const int MaxMovesPunished = 32;
 
     /// <summary>The score of the position at this ply if it lies between alpha and beta, otherwise a bound beyond them.</summary>
@@ -25,14 +24,15 @@ internal sealed partial class Search
 
         ref var frame = ref At(ply);
         ref readonly var position = ref frame.Position;
-        var entry = excluded.IsNone ? table.Find(position.Key, ply) : default;
-        if (!isPrincipal && entry.Depth >= depth && entry.Settles(beta) && position.HalfmoveClock < NoProgressPlies - 10)
+        var entry = excluded.IsNone ? table.Find(position, ply) : default;
+        if (!isPrincipal && entry.Depth >= depth && entry.Settles(beta) && position.HalfmoveClock < Position.NoProgressPlies - 10)
             return entry.Score;
 
         var rawEvaluation = excluded.IsNone ? Evaluate(ref frame, entry) : 0;
         var improving = !position.InCheck && frame.Evaluation > At(ply - 2).Evaluation;
         At(ply + 1).Killer = default;
-        if (!isPrincipal && !position.InCheck && excluded.IsNone && TryPrune(ply, depth, beta, Estimate(frame, entry), improving, out var pruned))
+        var mayGuess = !isPrincipal && !position.InCheck && excluded.IsNone;
+        if (mayGuess && TryPrune(ply, depth, beta, Estimate(frame, entry), improving, out var pruned))
             return pruned;
 
         // Without a move to try first the search would be slow, and the position has probably not mattered so far.
@@ -51,6 +51,7 @@ internal sealed partial class Search
             hashMoveExtension = others < bar - 30 && !isPrincipal && ply < rootDepth ? 2 : others < bar ? 1 : entry.Score >= beta ? -1 : 0;
         }
 
+        var mayPrune = !isPrincipal && alpha < LongestMate && IsPruningSafe(position);
         var context = ContextAt(ply);
         var picker = PickerAt(ply);
         picker.Begin(entry.Move, frame.Killer, context, skipQuiets: false);
@@ -65,10 +66,10 @@ internal sealed partial class Search
             var isQuiet = !position.IsTactical(move);
             var merit = isQuiet ? history.OfQuiet(position, move, context) : 0;
             var reduction = Reduction(depth, count + 1);
-            if (!isPrincipal && best > -LongestMate && IsPruningSafe(position))
+            if (mayPrune && best > -LongestMate && (depth == 1 || !position.GivesDirectCheck(move)))
             {
                 var remaining = Math.Max(depth - reduction, 0);
-                picker.SkipQuiets |= count >= (3 + depth * depth) / (improving ? 1 : 2) || IsFutile(frame, remaining, alpha);
+                picker.SkipQuiets |= isQuiet && (count >= (3 + depth * depth) / (improving ? 1 : 2) || IsFutile(frame, remaining, alpha));
                 if (isQuiet ? IsHopelessQuiet(position, move, remaining, merit) : !Exchange.Gains(position, move, -90 * depth))
                     continue;
             }
@@ -131,7 +132,7 @@ internal sealed partial class Search
 
         ref var frame = ref At(ply);
         ref readonly var position = ref frame.Position;
-        var entry = table.Find(position.Key, ply);
+        var entry = table.Find(position, ply);
         if (beta - alpha == 1 && entry.Settles(beta))
             return entry.Score;
 
@@ -147,7 +148,7 @@ internal sealed partial class Search
         {
             if (best > -LongestMate && picker.ReachedLosingCaptures)
                 break;
-            if (!position.InCheck && !move.IsPromotion && frame.Evaluation + ExchangeValue[position.Captured(move)] + 200 <= alpha)
+            if (IsFutileCapture(frame, move, alpha))
                 continue;
 
             table.Prefetch(position.LikelyKeyAfter(move));
@@ -174,7 +175,8 @@ internal sealed partial class Search
         score = DrawScore(ply);
         if (stopped || ply >= MaxPly || IsRepetition(ply))
             return true;
-        return (position.HalfmoveClock >= NoProgressPlies || Endgames.IsDead(position)) && (!position.InCheck || HasMoves(position));
+        var isDrawn = position.HalfmoveClock >= Position.NoProgressPlies || Endgames.IsDead(position);
+        return isDrawn && (!position.InCheck || HasMoves(position));
     }
 
     // Within the searched line one repetition is enough: what could be repeated once can be repeated again.
@@ -207,7 +209,7 @@ internal sealed partial class Search
         if (!Several(position.Side(White)) || !Several(position.Side(Black)))
             return frame.Evaluation = raw; // adjustments would drown the small steps towards mating a bare king
 
-        var faded = raw * (3 * NoProgressPlies - position.HalfmoveClock) / (3 * NoProgressPlies);
+        var faded = raw - raw * position.HalfmoveClock / (3 * Position.NoProgressPlies);
         frame.Evaluation = Math.Clamp(faded + history.EvaluationError(position), -Evaluation.Limit, Evaluation.Limit);
         return raw;
     }

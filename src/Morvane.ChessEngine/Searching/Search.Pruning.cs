@@ -2,12 +2,13 @@ using static Morvane.ChessEngine.Searching.Scores;
 
 namespace Morvane.ChessEngine.Searching;
 
-// Guesses that save far more time than their mistakes cost. Margins are centipawns for each ply of remaining depth.
+// Guesses that save far more time than their mistakes cost. Most margins are centipawns for each ply of remaining depth.
 internal sealed partial class Search
 {
     private const int SafeLeadMargin = 70;
     private const int HopelessDeficitMargin = 220;
     private const int QuietGainMargin = 90;
+    private const int CaptureGainMargin = 200;
     private const int BadHistoryMargin = -4000;
 
     private static readonly double[] Logarithms = [.. Enumerable.Range(0, MoveGenerator.MaxMoves).Select(n => Math.Log(Math.Max(n, 1)))];
@@ -23,6 +24,11 @@ internal sealed partial class Search
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool IsFutile(in Frame frame, int depth, int alpha) =>
         depth <= 6 && !frame.Position.InCheck && frame.Evaluation + QuietGainMargin * (depth + 1) <= alpha;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsFutileCapture(in Frame frame, Move move, int alpha) =>
+        frame.Evaluation + ExchangeValue[frame.Position.Captured(move)] + CaptureGainMargin <= alpha
+        && !frame.Position.InCheck && !move.IsPromotion && !frame.Position.GivesDirectCheck(move);
 
     private static bool IsHopelessQuiet(in Position position, Move move, int depth, int merit) =>
         (depth <= 3 && merit < BadHistoryMargin * (depth + 1)) || !Exchange.Gains(position, move, -25 * depth * depth);

@@ -73,10 +73,8 @@ internal sealed partial class Search(int hashMegabytes, TimeProvider clock, int?
                 break;
         }
 
-        // A depth that was broken off leaves newer scores in front of older ones.
-        for (var i = 1; i < lines; i++)
-            Promote(moves, i);
-        return moves[..lines];
+        // Of moves that lead to the same thing, the one that gains at once keeps the engine from putting progress off for ever.
+        return [.. moves.Take(lines).OrderByDescending(each => each.Score).ThenBy(each => evaluation.Of(root.After(each.Move)))];
     }
 
     private bool IsProvenMate(RootMove move) => IsMate(move.Score) && rootDepth > 2 * (Mate - Math.Abs(move.Score)) + 4;
@@ -102,18 +100,9 @@ internal sealed partial class Search(int hashMegabytes, TimeProvider clock, int?
             if (moves[i].Score <= toBeat)
                 continue;
 
-            var place = Math.Min(i, lines - 1);
-            var risen = moves[i];
-            Array.Copy(moves, place, moves, place + 1, i - place);
-            moves[place] = risen;
-            Promote(moves, place);
+            for (var place = i; place >= lines || (place > 0 && moves[place].Score > moves[place - 1].Score); place--)
+                (moves[place], moves[place - 1]) = (moves[place - 1], moves[place]);
         }
-    }
-
-    private static void Promote(RootMove[] moves, int index)
-    {
-        for (; index > 0 && moves[index].Score > moves[index - 1].Score; index--)
-            (moves[index], moves[index - 1]) = (moves[index - 1], moves[index]);
     }
 
     private bool Beats(int score, int reduction) =>

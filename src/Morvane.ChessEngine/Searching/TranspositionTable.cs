@@ -33,10 +33,18 @@ internal sealed class TranspositionTable(int megabytes)
 
     /// <summary>The position's entry, or one whose bound is <see cref="Bound.None"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Entry Find(ulong key, int ply)
+    public Entry Find(in Position position, int ply)
     {
+        var key = position.Key;
         ref readonly var entry = ref Slot(key);
-        return entry.Check != (uint)key ? default : Scores.IsMate(entry.Score) ? entry with { Score = Shifted(entry.Score, -ply) } : entry;
+        if (entry.Check != (uint)key)
+            return default;
+        if (!Scores.IsMate(entry.Score))
+            return entry;
+
+        // Mates built upon stored mates can grow longer than the rules allow.
+        var isInTime = Scores.Mate - Math.Abs(entry.Score) + position.HalfmoveClock <= Position.NoProgressPlies;
+        return isInTime ? entry with { Score = Shifted(entry.Score, -ply) } : entry with { Bound = Bound.None };
     }
 
     public void Store(ulong key, int ply, int depth, Bound bound, int score, int evaluation, Move move)

@@ -41,7 +41,8 @@ internal static class BenchCommand
         var (allocatedBefore, start) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
         var count = engine.GenerateMoves(fen, time, time + 1, Engine.FullStrengthElo, useOpeningBook: false);
         var (elapsed, allocated) = (Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-        return $"{count,2} candidates, {time,4} ms: depth {engine.GetMoveCompletedDepth(count - 1),2} after {elapsed.TotalMilliseconds,6:F1} ms, "
-            + $"{engine.Nodes / elapsed.TotalMicroseconds:F2} million nodes a second, {allocated} bytes allocated";
+        return $"{count,2} candidates, {time,4} ms: depth {engine.GetMoveCompletedDepth(count - 1),2} "
+            + $"after {elapsed.TotalMilliseconds,6:F1} ms, {engine.Nodes / elapsed.TotalMicroseconds:F2} million nodes a second, "
+            + $"{allocated} bytes allocated";
     }
 }

@@ -17,7 +17,7 @@ internal static class LadderCommand
     {
         var games = new Option<int>("--games") { Description = "Games for each pair.", DefaultValueFactory = _ => 20 };
         var threads = new Option<int>("--threads") { DefaultValueFactory = _ => Environment.ProcessorCount };
-        var command = new Command("ladder", "Plays each built-in bot against the one two levels below; fails unless it wins.") { games, threads };
+        var command = new Command("ladder", "Checks that each built-in bot beats the one two levels below.") { games, threads };
         command.SetAction(result => Run(result.GetValue(games), result.GetValue(threads)));
         return command;
     }

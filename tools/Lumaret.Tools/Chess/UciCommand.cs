@@ -64,10 +64,12 @@ internal sealed class UciCommand
             return;
         }
 
-        var score = Scores.IsMate(best.Score) ? $"mate {Math.Sign(best.Score) * (Scores.Mate - Math.Abs(best.Score) + 1) / 2}" : $"cp {best.Score}";
+        var movesToMate = Math.Sign(best.Score) * (Scores.Mate - Math.Abs(best.Score) + 1) / 2;
+        var score = Scores.IsMate(best.Score) ? $"mate {movesToMate}" : $"cp {best.Score}";
         Console.WriteLine($"info depth {best.Depth} score {score} nodes {search.Nodes} time {watch.ElapsedMilliseconds} pv {best.Move}");
         Console.WriteLine($"bestmove {best.Move}");
 
-        int? Option(string name) => int.TryParse(options.SkipWhile(word => word != name).ElementAtOrDefault(1), out var value) ? value : null;
+        int? Option(string name) =>
+            int.TryParse(options.SkipWhile(word => word != name).ElementAtOrDefault(1), out var value) ? value : null;
     }
 }

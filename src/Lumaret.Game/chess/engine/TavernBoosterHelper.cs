@@ -51,7 +51,8 @@ public sealed partial class TavernBoosterHelper : Component
         Enqueue(new Task(fen, kind, moveToRate, failed) { CompletedCallback = done });
 
     /// <summary>Queues a search for candidates with the helper's own settings.</summary>
-    public void StartTask(string fen, TaskEnum kind, string? moveToRate, Action<string, List<MoveWithScore>> done, Action<string>? failed) =>
+    public void StartTask(
+        string fen, TaskEnum kind, string? moveToRate, Action<string, List<MoveWithScore>> done, Action<string>? failed) =>
         Enqueue(new Task(fen, kind, moveToRate, failed) { CompletedCallbackWithMoves = done });
 
     /// <summary>Queues a bot's move.</summary>

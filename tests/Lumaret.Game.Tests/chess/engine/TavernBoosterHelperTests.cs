@@ -41,7 +41,8 @@ public sealed class TavernBoosterHelperTests : IDisposable
         Ask(CalculateMovesPostPlayer, third);
         AskBot(Start);
         world.Advance(3);
-        Assert.Equal([(CalculateAIMoveWithCustomSettings, Start), (CalculateMovesPostPlayer, third), (CalculateMovesPrePlayer, Start)], Order());
+        Assert.Equal(
+            [(CalculateAIMoveWithCustomSettings, Start), (CalculateMovesPostPlayer, third), (CalculateMovesPrePlayer, Start)], Order());
 
         reports.Clear();
         StartSlowBotMove();
@@ -99,7 +100,9 @@ public sealed class TavernBoosterHelperTests : IDisposable
         AskBot(Mated);
         world.Advance(3);
 
-        Assert.Equal([(RateMove, Start, null), (CalculateMovesPostPlayer, "no position", null), (CalculateAIMoveWithCustomSettings, Mated, null)], reports);
+        Assert.Equal(
+            [(RateMove, Start, null), (CalculateMovesPostPlayer, "no position", null), (CalculateAIMoveWithCustomSettings, Mated, null)],
+            reports);
     }
 
     private static string After(string fen, string move)
