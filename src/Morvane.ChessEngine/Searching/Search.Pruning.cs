@@ -6,7 +6,6 @@ namespace Morvane.ChessEngine.Searching;
 internal sealed partial class Search
 {
     private const int SafeLeadMargin = 70;
-    private const int HopelessDeficitMargin = 220;
     private const int QuietGainMargin = 90;
     private const int CaptureGainMargin = 200;
     private const int BadHistoryMargin = -4000;
@@ -37,23 +36,22 @@ internal sealed partial class Search
         (!Several(position.Officers(position.Us)) && (position.Side(position.Us) & position.StraightSliders) == 0)
         || !Several(position.Side(position.Them));
 
-    /// <summary>Tries to settle on which side of beta a position lies without searching its moves.</summary>
+    /// <summary>Tries to show that a position reaches beta without searching its moves.</summary>
     private bool TryPrune(int ply, int depth, int beta, int estimate, bool improving, out int score)
     {
         score = estimate;
         if (IsMate(beta))
             return false;
-        if (depth <= 8 && estimate - SafeLeadMargin * (depth - (improving ? 1 : 0)) >= beta)
+
+        ref var frame = ref At(ply);
+        var isRisky = MayBeInZugzwang(frame.Position);
+        if (depth <= (isRisky ? 2 : 8) && estimate - SafeLeadMargin * (depth - (improving ? 1 : 0)) >= beta)
         {
             score = (estimate + beta) / 2;
             return true;
         }
 
-        if (depth <= 3 && estimate + HopelessDeficitMargin * depth < beta)
-            return (score = Quiesce(ply, beta - 1, beta)) < beta;
-
-        ref var frame = ref At(ply);
-        if (depth < 3 || estimate < beta || At(ply - 1).Placement == 0 || MayBeInZugzwang(frame.Position))
+        if (depth < 3 || estimate < beta || At(ply - 1).Placement == 0 || isRisky)
             return false;
 
         // A side that could pass and still be ahead is ahead.
