@@ -78,7 +78,7 @@ public sealed class ThroneRoomEmojiController : Component
 
     protected override void OnDestroy() => listeningTo?.OnMatchClientMessageReceived -= OnMatchClientMessageReceived;
 
-    private static List<EmojiData> LoadEmojis()
+    public static List<EmojiData> LoadEmojis()
     {
         List<CollectionItemData> items = [];
         CollectionManager.Instance.GetItemsOfFunction(items, ItemFunction.Emoji);

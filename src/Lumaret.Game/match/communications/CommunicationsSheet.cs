@@ -1,0 +1,19 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>A game's menu: a panel at the bottom of the screen that leaves the opponent's clock in sight.</summary>
+public sealed class CommunicationsSheet : Component
+{
+    private const float Dimming = 0.45f;
+
+    public CommunicationsSheet(params SceneNode?[] content) =>
+        this.Holding(
+            new Button().With(new Box(Palette.Ink.WithAlpha(Dimming))).BindClick(Close),
+            Kit.Panel(content).Padded(new Edges(Metrics.Gap, Metrics.LargeGap + Metrics.Gap, Metrics.Gap, Metrics.Gap))
+                .Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: Metrics.LargeGap).With(new PopIn())
+                .Holding(Kit.CloseButton().CenteredAt(Anchor.TopRight, -Metrics.LargeGap).OutsideLayout().BindClick(Close)));
+
+    /// <summary>The close button was clicked, or anything beside the panel.</summary>
+    public event Action? BackClicked;
+
+    private void Close() => BackClicked?.Invoke();
+}

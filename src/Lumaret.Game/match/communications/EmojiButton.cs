@@ -1,0 +1,39 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>One emote of the menu. A locked one is grey and cannot be clicked.</summary>
+public sealed class EmojiButton : Component
+{
+    private const float DisabledOpacity = 0.6f;
+    private const float LockSize = 52;
+
+    private readonly int emojiIndex;
+    private readonly Image image;
+    private readonly Image padlock;
+
+    /// <param name="emojiIndex">The emote's number, from 1.</param>
+    /// <param name="emoji">The emote.</param>
+    public EmojiButton(int emojiIndex, ThroneRoomEmojiController.EmojiData emoji)
+    {
+        (this.emojiIndex, Id) = (emojiIndex, emoji.CollectionItemId);
+        Button = Kit.Clickable(Kit.Layer(
+            new Image(emoji.Sprite) { Fit = ImageFit.Contain }.As(out image),
+            Kit.Icon("Lock", LockSize).At(Anchor.BottomRight).Hidden().As(out padlock)));
+        this.Holding(Button);
+    }
+
+    public SimpleButton Button { get; }
+
+    /// <summary>The emote's item in the collection.</summary>
+    public string Id { get; }
+
+    /// <summary>Shows the emote in the player's bubble and, in an online match, in the opponent's game.</summary>
+    public void SendEmoji(ThroneRoomEmojiController? playerEmojiController) =>
+        playerEmojiController?.PlayEmoji(emojiIndex, sendEmoji: OpenMatch.IsOnline);
+
+    public void SetDisabled()
+    {
+        (image.IsGreyscale, image.Alpha) = (true, DisabledOpacity);
+        padlock.SetActive(true);
+        Button.Interactable = false;
+    }
+}

@@ -1,0 +1,51 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The menu of an online match: emotes, draw, quit and options, and the score against a friend.</summary>
+public sealed class MatchCommunicationsMenu : Component
+{
+    private readonly MatchScoreTracker matchScoreTracker = new();
+    private readonly SceneNode generalOptionsPanel;
+    private MatchKind kind;
+    private PublicPlayerServerData? opponentData;
+
+    public MatchCommunicationsMenu()
+    {
+        generalOptionsPanel = Kit.Row(OptionsButton, DrawButton, ResignButton);
+        Sheet = new CommunicationsSheet(matchScoreTracker, Emotes, generalOptionsPanel);
+        this.Holding(Sheet);
+    }
+
+    public CommunicationsSheet Sheet { get; }
+
+    public EmoticonCommunicationsMenu Emotes { get; } = new();
+
+    public IconButton OptionsButton { get; } = Kit.IconButton("Gear", width: Metrics.ButtonHeight - Metrics.LipHeight);
+
+    public SimpleTextButton DrawButton { get; } = Kit.SecondaryButton(ExtraTextKey.MATCH_OFFER_DRAW, "Draw");
+
+    /// <summary>Reads the same whether it ends a search, aborts or resigns.</summary>
+    public SimpleTextButton ResignButton { get; } = Kit.DangerButton(LocalizationKey.GENERIC_QUIT, "Flag");
+
+    /// <summary>Shows what belongs to this kind of match.</summary>
+    public void Refresh(MatchKind matchKind, PublicPlayerServerData? friend, bool isNewFriendlySession)
+    {
+        (kind, opponentData) = (matchKind, matchKind == MatchKind.Friendly ? friend : null);
+        matchScoreTracker.SetActive(opponentData is not null);
+        if (opponentData is not null)
+            matchScoreTracker.Set(opponentData, isNewFriendlySession);
+    }
+
+    public void OnFriendlyMatchEnd(bool isDraw, bool playerWon)
+    {
+        var playerScore = isDraw ? MatchScoreTracker.Win / 2 : playerWon ? MatchScoreTracker.Win : 0;
+        matchScoreTracker.OnMatchEnd(playerScore, MatchScoreTracker.Win - playerScore);
+        Refresh(kind, opponentData, isNewFriendlySession: false);
+    }
+
+    /// <summary>After a ranked game only the emotes are left.</summary>
+    public void ToggleGameOverUi(bool gameOver)
+    {
+        if (kind == MatchKind.Ranked)
+            generalOptionsPanel.SetActive(!gameOver);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>How the two players of an online match came together.</summary>
+public enum MatchKind
+{
+    Ranked,
+    Friendly,
+    Tavern,
+}

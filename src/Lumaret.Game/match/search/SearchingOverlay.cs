@@ -1,0 +1,61 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Lies over the empty board while an opponent is looked for, or a friend is waited for.</summary>
+public sealed class SearchingOverlay : Component
+{
+    private const float PortraitSize = 290;
+    private const float PortraitDistance = 275;
+    private const float FrameWidth = 12;
+    private const float Tilt = 5;
+    private const float DuelHeight = 255;
+
+    private readonly ThroneRoomCharacterController player = ThroneRoomCharacterController.Portrait(Metrics.Radius);
+    private readonly ThroneRoomCharacterController friend = ThroneRoomCharacterController.Portrait(Metrics.Radius);
+    private readonly PortraitReel strangers = new();
+    private readonly LocalizationController status = Kit.Text(TextStyle.Title.Outlined);
+    private readonly SceneObject spinner;
+
+    public SearchingOverlay() =>
+        this.With(new Mask()).Holding(
+            Kit.Scrim(),
+            Kit.Rays(Palette.Gold.WithAlpha(0.3f), 1900).CenteredAt(Anchor.Center, y: DuelHeight),
+            Kit.Glow(Palette.Gold.WithAlpha(0.6f), 620).CenteredAt(Anchor.Center, y: DuelHeight),
+            Framed(player).CenteredAt(Anchor.Center, -PortraitDistance, DuelHeight).Rotated(Tilt),
+            Framed(strangers, friend).CenteredAt(Anchor.Center, PortraitDistance, DuelHeight).Rotated(-Tilt),
+            Kit.Icon("Swords", 220).CenteredAt(Anchor.Center, y: DuelHeight),
+            status.Size(Metrics.ContentWidth, 100).CenteredAt(Anchor.Center, y: 10),
+            Kit.Layer(
+                Kit.Text(TextStyle.Heading.Gold.Outlined).As(out var countdown).With(new SearchingTimerCountdownLoop(countdown))
+                    .Size(300, 70).CenteredAt(Anchor.Center, y: -70),
+                new HoppingPieces().CenteredAt(Anchor.Center, y: -235)).As(out spinner),
+            CancelButton.Width(480).At(Anchor.Bottom, y: Metrics.LargeGap));
+
+    public SimpleButton CancelButton { get; } = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
+
+    /// <param name="awaitedFriend">None when anyone may come.</param>
+    /// <param name="isInvitationSent">The friend has yet to answer.</param>
+    public void Show(PublicPlayerServerData? awaitedFriend, bool isInvitationSent)
+    {
+        player.Set(PlayerManager.Instance.CurrentPlayer.PublicData);
+        if (awaitedFriend is not null)
+            friend.Set(awaitedFriend);
+        friend.SetActive(awaitedFriend is not null);
+        strangers.SetActive(awaitedFriend is null);
+        status.SetDynamic(
+            isInvitationSent ? LocalizationKey.FRIENDS_INVITATION_SENT
+            : awaitedFriend is null ? ExtraTextKey.MATCH_SEARCHING.AsKey()
+            : LocalizationKey.GENERIC_PLEASE_WAIT);
+        spinner.SetActive(true);
+        SetActive(true);
+    }
+
+    public void ShowInvitationDeclined()
+    {
+        status.SetDynamic(LocalizationKey.FRIENDS_INVITATION_DECLINED);
+        spinner.SetActive(false);
+    }
+
+    private static Box Framed(params SceneNode[] pictures) =>
+        ButtonRank.Primary.Shade(new Box { Radius = Metrics.Radius + FrameWidth }).Size(PortraitSize + 2 * FrameWidth)
+            .Holding(new Box(Palette.Night, Metrics.Radius).Fill(FrameWidth).Holding(pictures));
+}

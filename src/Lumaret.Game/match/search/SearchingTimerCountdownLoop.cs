@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Counts from 9.9 down to 0.0 and starts again, for as long as it is shown. It ends nothing.</summary>
+public sealed class SearchingTimerCountdownLoop(LocalizationController timerText) : Component
+{
+    private const float RoundSeconds = 9.999f;
+
+    private float searchingCountdownTimer;
+    private int shownTenths = -1;
+
+    protected override void OnEnable()
+    {
+        searchingCountdownTimer = RoundSeconds;
+        Show();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        Show();
+        if (searchingCountdownTimer <= 0)
+            searchingCountdownTimer = RoundSeconds;
+        searchingCountdownTimer = Math.Max(0, searchingCountdownTimer - Time.UnscaledDelta);
+    }
+
+    private void Show()
+    {
+        var tenths = (int)(searchingCountdownTimer * 10);
+        if (tenths == shownTenths)
+            return;
+
+        shownTenths = tenths;
+        timerText.SetDynamic((tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture));
+    }
+}
