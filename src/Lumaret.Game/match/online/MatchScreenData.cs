@@ -15,4 +15,17 @@ public sealed class MatchScreenData
 
     /// <summary>The terms agreed for the tavern match.</summary>
     public ClientMatchTavernInfo? matchTavernInfo;
+
+    public MatchKind Kind =>
+        friendMatchData is not null ? MatchKind.Friendly
+        : tavernInfo is not null || matchTavernInfo is not null ? MatchKind.Tavern
+        : MatchKind.Ranked;
+
+    /// <summary>What each player stakes on a game; none when it is played for nothing.</summary>
+    public CurrencyData? Wager => (friendMatchData, matchTavernInfo) switch
+    {
+        ({ wager: { Amount: > 0 } wager }, _) => wager,
+        (null, { wagerCurrencyAmount: > 0 } terms) => new CurrencyData(terms.wagerCurrencyAmount, (Currency)terms.wagerCurrencyIndex),
+        _ => null,
+    };
 }
