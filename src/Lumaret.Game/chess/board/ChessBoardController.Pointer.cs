@@ -1,0 +1,72 @@
+namespace Lumaret.Game.Chess;
+
+public partial class ChessBoardController : IPressHandler, IDragHandler, IHoverHandler
+{
+    /// <summary>In canvas pixels: short enough for a drag to feel immediate, long enough for a hasty click to stay a click.</summary>
+    private const float DragStartDistance = 16;
+
+    private readonly InputSystem pointerInput = Host.Current.Input;
+    private bool wasPieceSelectedBeforePointerDown;
+
+    public bool IsDraggingPiece => ChessBoardRenderer.DraggablePiece.ActiveSelf;
+
+    // A drag would take the press away from the chooser's buttons.
+    public float DragThreshold => IsChoosingPromotion ? float.MaxValue : DragStartDistance;
+
+    public Cursor Cursor =>
+        TakesPointer && (IsDraggingPiece || InvitesClick(ChessBoardRenderer.GetBoardIndex(pointerInput.PointerPosition)))
+            ? Cursor.Hand
+            : Cursor.Arrow;
+
+    /// <summary>Lets a subclass ignore the pointer for a while, such as outside the player's turn.</summary>
+    protected virtual bool AcceptsInput => true;
+
+    private bool TakesPointer => IsInitialized && AcceptsInput && !IsGameOver && !ChessBoardRenderer.IsCleared && !IsChoosingPromotion;
+
+    public virtual void OnPointerDown(PointerEvent pointer)
+    {
+        if (!TakesPointer)
+            return;
+
+        var square = ChessBoardRenderer.GetBoardIndex(pointer.Position);
+        wasPieceSelectedBeforePointerDown = square == SelectedPieceBoardIndex;
+        SelectOrMove(square);
+        RedrawBoard();
+    }
+
+    public virtual void OnPointerDrag(PointerEvent pointer)
+    {
+        if (TakesPointer && IsPieceSelected)
+            ChessBoardRenderer.SetDraggablePiecePosition(pointer.Position);
+    }
+
+    public virtual void OnPointerUp(PointerEvent pointer)
+    {
+        var square = ChessBoardRenderer.GetBoardIndex(pointer.Position);
+        if (TakesPointer && IsDraggingPiece && square != SelectedPieceBoardIndex)
+        {
+            ChessBoardRenderer.DropPiece(() => SelectOrMove(square));
+            RedrawBoard();
+        }
+        else if (IsDraggingPiece || (TakesPointer && wasPieceSelectedBeforePointerDown))
+        {
+            DeselectPiece();
+        }
+    }
+
+    /// <summary>Dragging a piece off the board puts it back.</summary>
+    public virtual void OnPointerExit(PointerEvent pointer)
+    {
+        if (IsDraggingPiece)
+            DeselectPiece();
+    }
+
+    void IDragHandler.OnDrag(PointerEvent pointer) => OnPointerDrag(pointer);
+
+    void IHoverHandler.OnPointerEnter(PointerEvent pointer)
+    {
+    }
+
+    private bool InvitesClick(int square) =>
+        (HoldsOwnPiece(square) && TargetsOf(square, PlayerColor).Count > 0) || (IsPieceSelected && IsPossibleMoveOrPremove(square, PlayerColor));
+}

@@ -1,0 +1,121 @@
+namespace Lumaret.Game.Chess;
+
+public partial class ChessBoardController
+{
+    private int promotionBoardIndex = BoardSquares.None;
+
+    /// <summary>-1 while no piece is selected.</summary>
+    public int SelectedPieceBoardIndex { get; private set; } = BoardSquares.None;
+
+    public bool IsPieceSelected => SelectedPieceBoardIndex != BoardSquares.None;
+
+    private bool IsChoosingPromotion => ChessBoardRenderer.PawnPromotionSelector.IsVisible;
+
+    /// <summary>Moves the selected piece to the square if it may go there; otherwise selects what stands there, if it is the player's.</summary>
+    public virtual void SelectOrMove(int boardIndex)
+    {
+        if (IsPieceSelected && IsPossibleMoveOrPremove(boardIndex, PlayerColor))
+        {
+            MoveSelectedPiece(boardIndex);
+        }
+        else if (boardIndex != SelectedPieceBoardIndex)
+        {
+            ClearPremove();
+            DropSelection();
+            if (HoldsOwnPiece(boardIndex))
+                SelectedPieceBoardIndex = boardIndex;
+        }
+
+        ShowSelection();
+    }
+
+    /// <summary>
+    /// Redraws after the position has changed under the player's hand. A piece that is still there stays selected or dragged, with its
+    /// new targets; one that was taken is let go, together with its promotion chooser.
+    /// </summary>
+    public void ReselectPiece()
+    {
+        if (IsPieceSelected && !HoldsOwnPiece(SelectedPieceBoardIndex))
+            DropSelection();
+
+        if (!ChessBoardRenderer.IsCleared)
+            ChessBoardRenderer.DrawPieces();
+        if (IsChoosingPromotion)
+            ChessBoardRenderer.ShowPromotionPieceSelector(promotionBoardIndex);
+        ShowSelection();
+    }
+
+    /// <summary>Lets go of the selected piece, and closes its promotion chooser.</summary>
+    public void DeselectPiece()
+    {
+        DropSelection();
+        ShowSelection();
+        RedrawBoard();
+    }
+
+    public virtual bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) =>
+        TargetsOf(SelectedPieceBoardIndex, playerColor).Contains(boardIndex);
+
+    public virtual void OnPromotionPieceSelected(char promotionPiece)
+    {
+        if (IsPieceSelected)
+            CommitMove(promotionBoardIndex, promotionPiece);
+
+        DeselectPiece();
+    }
+
+    protected void ClearPremove() => SetPremoveIndices(BoardSquares.None, BoardSquares.None);
+
+    /// <summary>Has the view mark the selection and the premove as they are now.</summary>
+    protected void ShowSelection() => ChessBoardRenderer.SelectPiece(SelectedPieceBoardIndex, premoveBoardIndices, IsPlayerTurn());
+
+    private bool HoldsOwnPiece(int boardIndex) => Piece.BelongsTo(Chessboard.Board[boardIndex], PlayerColor == 'w');
+
+    private IReadOnlyList<int> TargetsOf(int boardIndex, char playerColor) =>
+        (playerColor == Chessboard.ActiveColor ? Chessboard.PossibleMoves : Chessboard.PossiblePremoves)[boardIndex];
+
+    private void MoveSelectedPiece(int to)
+    {
+        if (!Chessboard.IsPromotionMove(SelectedPieceBoardIndex, to))
+        {
+            CommitMove(to, NoPromotion);
+        }
+        else if (PlayerManager.Instance.AutopromoteToQueen)
+        {
+            CommitMove(to, 'q');
+        }
+        else
+        {
+            promotionBoardIndex = to;
+            ChessBoardRenderer.ShowPromotionPieceSelector(to);
+        }
+    }
+
+    private void CommitMove(int to, char promotionPiece)
+    {
+        // The opponent may have moved while the promotion chooser was open.
+        var (from, isPossible) = (SelectedPieceBoardIndex, IsPossibleMoveOrPremove(to, PlayerColor));
+        DropSelection();
+        if (!isPossible)
+            return;
+
+        if (IsPlayerTurn())
+        {
+            ClearPremove();
+            OnPlayerMove(from, to, promotionPiece);
+        }
+        else
+        {
+            SetPremoveIndices(from, to);
+            OnPlayerPremove(from, to, promotionPiece);
+        }
+    }
+
+    private void DropSelection()
+    {
+        ChessBoardRenderer.ToggleDraggablePiece(false);
+        ChessBoardRenderer.PawnPromotionSelector.Hide();
+        (SelectedPieceBoardIndex, promotionBoardIndex) = (BoardSquares.None, BoardSquares.None);
+        wasPieceSelectedBeforePointerDown = false;
+    }
+}

@@ -1,0 +1,187 @@
+namespace Lumaret.Game.Chess;
+
+/// <summary>
+/// The base of every board that is played on. It owns the rules board, turns the pointer into moves and premoves and keeps its view
+/// in step. What a move means for the game is the subclass's business: see <see cref="OnPlayerMove"/> and <see cref="OnPlayerPremove"/>.
+/// </summary>
+public partial class ChessBoardController : Component
+{
+    /// <summary>The promotion letter of a move that promotes nothing.</summary>
+    public const char NoPromotion = '\0';
+
+    private readonly int[] premoveBoardIndices = [BoardSquares.None, BoardSquares.None];
+    private readonly CanvasGroup inputGate = new();
+
+    public ChessBoardController(ChessBoardRenderer? view = null)
+    {
+        ChessBoardRenderer = view ?? new ChessBoardRenderer();
+        this.With(inputGate).Holding(ChessBoardRenderer);
+    }
+
+    public ChessBoardRenderer ChessBoardRenderer { get; }
+
+    public ChessBoard Chessboard { get; } = new();
+
+    /// <summary>The one on this object or above it, if there is one.</summary>
+    public InstructorPetHelper? InstructorPetHelper { get; set; }
+
+    public CapturedPiecesDisplay? CapturedPiecesDisplay { get; set; }
+
+    /// <summary>A second display that sees the captures from the other side.</summary>
+    public CapturedPiecesDisplay? OpponentCapturedPiecesDisplay { get; set; }
+
+    /// <summary>The colour that the player moves, 'w' or 'b'. It comes to the bottom with the next reset.</summary>
+    public char PlayerColor { get; set; } = 'w';
+
+    /// <summary>While it is set, the pointer is ignored.</summary>
+    public bool IsGameOver { get; set; }
+
+    /// <summary>Off: the pointer does not reach the board.</summary>
+    public bool IsInputEnabled { get => inputGate.BlocksRaycasts; set => inputGate.BlocksRaycasts = value; }
+
+    public bool IsInitialized { get; private set; }
+
+    public ChessBoardVfxTheme? ChessBoardVfxTheme => ChessBoardRenderer.ChessBoardVfxTheme;
+
+    /// <summary>The waiting premove's two squares; both -1 without one.</summary>
+    public IReadOnlyList<int> PremoveBoardIndices => premoveBoardIndices;
+
+    /// <summary>The player's last move that was played on this board, rather than by a server.</summary>
+    protected (int From, int To, char PromotionPiece)? LastPlayerMoveForEvent { get; set; }
+
+    public bool IsPlayerTurn() => Chessboard.ActiveColor == PlayerColor;
+
+    /// <summary>Does nothing the second time.</summary>
+    public virtual void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        IsInitialized = true;
+        ChessBoardRenderer.Initialize(Chessboard, PlayerColor);
+        ChessBoardRenderer.PawnPromotionSelector.PawnPromotionSelected += OnPromotionPieceSelected;
+        InstructorPetHelper ??= GetComponentInParent<InstructorPetHelper>();
+    }
+
+    /// <summary>Shows an empty board that takes no input.</summary>
+    public void ClearBoard()
+    {
+        ForgetGame();
+        ChessBoardRenderer.ClearBoard();
+        IsInputEnabled = false;
+    }
+
+    /// <summary>Sets up a new game, from the usual position unless another is given.</summary>
+    public virtual void ResetBoard(string? customStartingBoardFen = null)
+    {
+        ForgetGame();
+        Chessboard.Reset();
+        if (!string.IsNullOrEmpty(customStartingBoardFen))
+            Chessboard.FromFEN(customStartingBoardFen);
+
+        ChessBoardRenderer.ResetBoard(PlayerColor);
+        IsInputEnabled = true;
+    }
+
+    public void RotateBoardBasedOnPlayerColor() => ChessBoardRenderer.SetBoardRotation(PlayerColor);
+
+    public void RedrawBoard()
+    {
+        if (ChessBoardRenderer.IsCleared || IsChoosingPromotion)
+            return;
+
+        ChessBoardRenderer.DrawPieces();
+        ChessBoardRenderer.ReselectPiece();
+    }
+
+    public virtual void SetPremoveIndices(int fromBoardIndex, int toBoardIndex) =>
+        (premoveBoardIndices[0], premoveBoardIndices[1]) = (fromBoardIndex, toBoardIndex);
+
+    /// <summary>
+    /// Plays the player's move on the rules board. Sounds, effects and captures are left to the subclass, which knows whether it is final.
+    /// </summary>
+    /// <returns>None when the rules refuse the move; nothing further may happen then.</returns>
+    public virtual PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        var (fenBefore, move) = (Chessboard.ToFEN(), PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
+        if (PlayedMove.Play(Chessboard, move) is not { } played)
+            return null;
+
+        ChessBoardRenderer.DrawPieces();
+        LastPlayerMoveForEvent = (fromBoardIndex, toBoardIndex, promotionPiece);
+        InstructorPetHelper?.SetFenBeforeMove(fenBefore, waitForResolve: false);
+        InstructorPetHelper?.RateMove(Chessboard.ToFEN(), move);
+        IsGameOver |= Chessboard.State > ChessBoard.MatchState.CHECK;
+        return played;
+    }
+
+    public virtual void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+    }
+
+    /// <summary>Plays a coordinate move for the other side; none when the rules refuse it.</summary>
+    public virtual PlayedMove? OnOpponentMove(string move)
+    {
+        if (PlayedMove.Play(Chessboard, move) is not { } played)
+            return null;
+
+        ReselectPiece();
+        return played;
+    }
+
+    /// <summary>Tells the instructor where a premove starts from: the present position, or one that still lacks the opponent's move.</summary>
+    public void BeforePlayerPremoveMade(string? fenOverride)
+    {
+        if (string.IsNullOrEmpty(fenOverride))
+            InstructorPetHelper?.SetFenBeforeMove(Chessboard.ToFEN(), waitForResolve: false);
+        else
+            InstructorPetHelper?.SetFenBeforeMove(fenOverride, waitForResolve: true);
+    }
+
+    public void OnPlayerPremoveMade(string move) => InstructorPetHelper?.RateMove(Chessboard.ToFEN(), move);
+
+    /// <summary>Counts a capture; <paramref name="isPlayerPiece"/> means that the player lost the piece. A blank counts nothing.</summary>
+    public void UpdatePieceCaptureIfNeeded(bool isPlayerPiece, char pieceCaptured)
+    {
+        CapturedPiecesDisplay?.PieceCaptured(isPlayerPiece, pieceCaptured);
+        OpponentCapturedPiecesDisplay?.PieceCaptured(!isPlayerPiece, pieceCaptured);
+    }
+
+    public void RevertPieceCaptureIfNeeded(bool isPlayerPiece, char pieceCaptured)
+    {
+        CapturedPiecesDisplay?.RevertCapture(isPlayerPiece, pieceCaptured);
+        OpponentCapturedPiecesDisplay?.RevertCapture(!isPlayerPiece, pieceCaptured);
+    }
+
+    public void TriggerPieceMoveEvents(PlayedMove move) => ChessBoardRenderer.TriggerPieceMoveEvents(move);
+
+    public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false) =>
+        ChessBoardRenderer.TryTriggerBoardStateSpecialEffects(state, isWhiteUnderAttack, ignoreSfx);
+
+    /// <summary>All that follows a move which is final: its sound and effect, the count of its capture, and check or mate.</summary>
+    public void AnnounceMove(PlayedMove move)
+    {
+        TriggerPieceMoveEvents(move);
+        UpdatePieceCaptureIfNeeded(isPlayerPiece: move.IsByWhite != (PlayerColor == 'w'), move.PieceCaptured);
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w');
+    }
+
+    public void StopAllVFX() => ChessBoardRenderer.StopAllVFX();
+
+    /// <summary>Puts down whatever the player was holding or choosing.</summary>
+    public void OnGameEnd()
+    {
+        DropSelection();
+        ChessBoardRenderer.OnGameEnd();
+        ShowSelection();
+    }
+
+    private void ForgetGame()
+    {
+        Initialize();
+        ClearPremove();
+        DropSelection();
+        StopAllVFX();
+        (LastPlayerMoveForEvent, IsGameOver) = (null, false);
+    }
+}

@@ -1,0 +1,191 @@
+namespace Lumaret.Game.Chess;
+
+/// <summary>The view of a board that is played on: selection, targets, premove, the dragged piece, arrows and the promotion chooser.</summary>
+public class ChessBoardRenderer : ChessBoardRendererBase
+{
+    private const float SnapperScale = 1.7f;
+    private const float LiftedScale = 1.15f;
+    private const float LeftBehindAlpha = 0.5f;
+
+    private readonly Box selectedPieceIndicator = new Box().Hidden();
+    private readonly Box[] premoveIndicators = CreateMarkPair();
+    private readonly Box draggablePieceSquareSnapper = new Box { Radius = Box.Round }.Scaled(SnapperScale).Hidden();
+    private readonly SceneObject arrowsHolder = new("Arrows");
+    private readonly List<ChessDirectionArrow> arrows = [];
+    private IReadOnlyList<int>? premoveBoardIndices;
+    private int selectedPieceBoardIndex = BoardSquares.None;
+    private bool showValidMovesAndPremoves;
+    private bool isPlayerTurn;
+
+    public ChessBoardRenderer()
+    {
+        MarksHolder.Holding([.. premoveIndicators, selectedPieceIndicator, draggablePieceSquareSnapper]);
+
+        // The dragged piece may hang over the bars beside the board.
+        this.Holding(arrowsHolder, DraggablePiece.With(new ScreenCanvasSortingOrderController(1)), PawnPromotionSelector);
+    }
+
+    public PawnPromotionSelector PawnPromotionSelector { get; } = new();
+
+    /// <summary>The piece under the pointer during a drag.</summary>
+    public Image DraggablePiece { get; } = new Image().Scaled(LiftedScale).Hidden();
+
+    public IReadOnlyList<ChessDirectionArrow> ArrowInstances => arrows;
+
+    public override void Initialize(ChessBoard chessboard, char playerColor)
+    {
+        showValidMovesAndPremoves = PlayerManager.Instance.ShowValidMovesAndPremoves;
+        base.Initialize(chessboard, playerColor);
+    }
+
+    public override void ResetBoard(char playerColor)
+    {
+        ForgetInput();
+        base.ResetBoard(playerColor);
+    }
+
+    public override void ClearBoard()
+    {
+        ForgetInput();
+        base.ClearBoard();
+        ReselectPiece();
+    }
+
+    public override void SetBoardRotation(char bottomPlayerColor)
+    {
+        base.SetBoardRotation(bottomPlayerColor);
+        SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, bottomPlayerColor == Chessboard.ActiveColor);
+        PawnPromotionSelector.Initialize(ChessPiecesTheme, bottomPlayerColor == 'w');
+    }
+
+    public override void DrawPieces()
+    {
+        base.DrawPieces();
+        FadeSelectedPiece();
+    }
+
+    public override void SetLastMoveBoardIndices(int from, int to)
+    {
+        SetMoveIndicators(premoveIndicators, Colors.PremoveColor, null);
+        base.SetLastMoveBoardIndices(from, to);
+    }
+
+    public void RefreshPieces(ChessPieceTheme newTheme, char playerColor)
+    {
+        ChessPiecesTheme = newTheme;
+        DrawPieces();
+        PawnPromotionSelector.Initialize(newTheme, playerColor == 'w');
+    }
+
+    public void OnGameEnd()
+    {
+        if (IsCleared)
+            return;
+
+        PawnPromotionSelector.Hide();
+        DrawPieces();
+    }
+
+    /// <summary>Shows a selection, or none for -1, with its targets, the premove and the last move.</summary>
+    public virtual void SelectPiece(int selectedPieceBoardIndex, IReadOnlyList<int>? premoveBoardIndices, bool isPlayerTurn)
+    {
+        if (selectedPieceBoardIndex != this.selectedPieceBoardIndex)
+            ToggleDraggablePiece(false);
+
+        (this.selectedPieceBoardIndex, this.premoveBoardIndices, this.isPlayerTurn) = (selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn);
+        var isShown = selectedPieceBoardIndex >= 0 && !PawnPromotionSelector.IsVisible && CanDrawPiece(ToDisplay(selectedPieceBoardIndex));
+        var piece = isShown ? Chessboard.Board[selectedPieceBoardIndex] : Piece.None;
+        if (piece == Piece.None)
+            ToggleDraggablePiece(false);
+        else
+            DraggablePiece.Sprite = GetPieceSpriteFromTheme(piece);
+
+        var square = piece == Piece.None ? BoardSquares.None : selectedPieceBoardIndex;
+        SetMark(selectedPieceIndicator, Chessboard.IsActiveColor(piece) ? Colors.SelectionColor : Colors.PremoveSelectionColor, square);
+        DrawTargets(showValidMovesAndPremoves ? square : BoardSquares.None);
+        SetMoveIndicators(premoveIndicators, Colors.PremoveColor, premoveBoardIndices);
+        DrawLastMove();
+    }
+
+    public void ReselectPiece() => SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn);
+
+    public void TogglePossibleMoveVisualization(bool enable)
+    {
+        showValidMovesAndPremoves = enable;
+        ReselectPiece();
+    }
+
+    public void ToggleDraggablePiece(bool enable)
+    {
+        if (enable == DraggablePiece.ActiveSelf)
+            return;
+
+        DraggablePiece.SetActive(enable);
+        draggablePieceSquareSnapper.SetActive(enable);
+        FadeSelectedPiece();
+    }
+
+    /// <summary>Carries the selected piece to a point of the canvas.</summary>
+    public void SetDraggablePiecePosition(Vector2 canvasPoint)
+    {
+        ToggleDraggablePiece(true);
+        DraggablePiece.Size(GetBoardSquareSize().X).Transform.CanvasPosition = canvasPoint;
+        SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndex(canvasPoint));
+    }
+
+    /// <summary>Runs the move of a dropped piece, which appears on its square without gliding there.</summary>
+    public void DropPiece(Action makeMove)
+    {
+        SkipGlideFrom(selectedPieceBoardIndex);
+        makeMove();
+        SkipGlideFrom(BoardSquares.None);
+    }
+
+    /// <summary>Opens the chooser, with the selected pawn shown on the square it is to be promoted on.</summary>
+    public virtual void ShowPromotionPieceSelector(int promotionBoardIndex, string? overrideColor = null)
+    {
+        ToggleDraggablePiece(false);
+        PawnPromotionSelector.Show(overrideColor);
+        var position = Chessboard.Board.ToArray();
+        (position[promotionBoardIndex], position[selectedPieceBoardIndex]) = (position[selectedPieceBoardIndex], Piece.None);
+        DrawPosition(position);
+    }
+
+    public ChessDirectionArrow DrawArrowForMove(int from, int to)
+    {
+        var arrow = arrowsHolder.AddChild(new ChessDirectionArrow());
+        arrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
+        arrows.Add(arrow);
+        return arrow;
+    }
+
+    public void RemoveAllArrows()
+    {
+        arrowsHolder.DestroyChildren();
+        arrows.Clear();
+    }
+
+    private void ForgetInput()
+    {
+        ToggleDraggablePiece(false);
+        PawnPromotionSelector.Hide();
+        (selectedPieceBoardIndex, premoveBoardIndices) = (BoardSquares.None, null);
+    }
+
+    private void FadeSelectedPiece()
+    {
+        if (selectedPieceBoardIndex >= 0 && CanDrawPiece(ToDisplay(selectedPieceBoardIndex)))
+            GetImageFromBoardIndex(selectedPieceBoardIndex).Alpha = DraggablePiece.ActiveSelf ? LeftBehindAlpha : 1;
+    }
+
+    private void DrawTargets(int from)
+    {
+        var targets = from < 0 ? [] : (isPlayerTurn ? Chessboard.PossibleMoves : Chessboard.PossiblePremoves)[from];
+        for (var square = 0; square < BoardSquares.Count; square++)
+        {
+            var indicator = GetIndicator(square);
+            indicator.Sprite = targets.Contains(square) ? ChessPiecesTheme.GetPossibleMoveSprite(Chessboard.Board[square], out _) : null;
+            indicator.Color = isPlayerTurn ? Colors.PossibleMoveColor : Colors.PossiblePremoveColor;
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using static Lumaret.Game.Match.ChessPieceVfxController;
+
+namespace Lumaret.Game.Chess;
+
+// An effect comes from the pack of the side that moved, and is coloured for the side that suffered it.
+public abstract partial class ChessBoardRendererBase
+{
+    /// <summary>Plays the sound and the effect of a move that is on the rules board already.</summary>
+    public void TriggerPieceMoveEvents(PlayedMove move)
+    {
+        var sounds = ChessBoardTheme.SfxTheme;
+        var isCastling = Math.Abs(move.From - move.To) == 2 && Chessboard.Board[move.To] == Piece.Of('K', move.IsByWhite);
+        if (move.IsPromotion)
+        {
+            sounds.PawnPromotion.Play();
+        }
+        else if (move.IsCapture)
+        {
+            var square = move.EnPassantCaptureIndex != 0 ? move.EnPassantCaptureIndex : move.To;
+            PlayEffect(VfxControllerType.PieceCaptured, square, !move.IsByWhite, move.PieceCaptured);
+        }
+        else if (isCastling)
+        {
+            sounds.Castle.Play();
+        }
+        else
+        {
+            sounds.PieceMove.Play();
+            PlayEffect(VfxControllerType.PieceMove, move.To, !move.IsByWhite);
+        }
+    }
+
+    /// <summary>Shows check or mate on the attacked king, and ends both for any other state.</summary>
+    public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false)
+    {
+        var king = Chessboard.BoardString.IndexOf(Piece.Of('K', isWhiteUnderAttack), StringComparison.Ordinal);
+        if (state == ChessBoard.MatchState.CHECK_MATE && king >= 0)
+        {
+            // The local board and the server both announce a mate, but a king falls only once.
+            ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Check);
+            if (ChessBoardVfxTheme?.IsPlaying(VfxControllerType.Checkmate) != true)
+                PlayEffect(VfxControllerType.Checkmate, king, isWhiteUnderAttack);
+            return;
+        }
+
+        StopAllVFX();
+        if (state == ChessBoard.MatchState.CHECK && king >= 0)
+            PlayEffect(VfxControllerType.Check, king, isWhiteUnderAttack, ignoreSfx: ignoreSfx);
+    }
+
+    /// <summary>Ends the check and mate effects and gives a mated king back.</summary>
+    public void StopAllVFX()
+    {
+        ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Check);
+        ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Checkmate);
+        if (hiddenKingIndex is { } hidden)
+            ToggleKingVisibility(ToDisplay(hidden), true);
+    }
+
+    private void PlayEffect(VfxControllerType type, int boardIndex, bool isWhitePiece, char captured = Piece.None, bool ignoreSfx = false) =>
+        ChessBoardVfxTheme?.TryPlayVFX(type, new VfxTarget(boardIndex, isWhitePiece, captured), isWhitePiece != IsBoardRotated, ignoreSfx);
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Lumaret.Game.Chess;
+
+public abstract partial class ChessBoardRendererBase
+{
+    private ChessPieceVfxTheme? playerPieceVfxThemeInstance;
+    private ChessPieceVfxTheme? opponentPieceVfxThemeInstance;
+
+    /// <summary>The player's equipped chess set, unless another is given before initialising.</summary>
+    [AllowNull]
+    public ChessPieceTheme ChessPiecesTheme { get => field ??= ChessPieceTheme.GetOrDefault(EquippedItem(ItemFunction.Pieces)); set; }
+
+    /// <summary>The player's equipped board, unless another is given before initialising.</summary>
+    [AllowNull]
+    public ChessBoardTheme ChessBoardTheme
+    {
+        get => field ??= ChessBoardTheme.GetOrDefault(PlayerManager.Instance.CurrentPlayer.PrivateData.EquippedChessboard);
+        set;
+    }
+
+    /// <summary>This view's live effects; none before initialising.</summary>
+    public ChessBoardVfxTheme? ChessBoardVfxTheme { get; private set; }
+
+    protected UIThemeChessBoardColors Colors => ChessBoardTheme.ChessBoardThemeColors;
+
+    public virtual void InitializeBoardTheme()
+    {
+        boardImage.Sprite = ChessBoardTheme.BoardSprite;
+        notation.Show(IsBoardRotated, Colors);
+        InitializeBoardVfxTheme(null, usePlayerVfxPackageForBothSides: true);
+    }
+
+    public virtual void InitializeBoardVfxTheme(string? opponentVfxItemId, bool usePlayerVfxPackageForBothSides)
+    {
+        var playerVfxItemId = EquippedItem(ItemFunction.VfxPackage);
+        SetPieceVfxTheme(playerVfxItemId, usePlayerVfxPackageForBothSides ? playerVfxItemId : opponentVfxItemId);
+    }
+
+    /// <summary>Gives each side an effect pack; an id that is not shipped stands for the default one.</summary>
+    public void SetPieceVfxTheme(string? playerVfxItemId, string? opponentVfxItemId)
+    {
+        var (player, opponent) = (ChessPieceVfxTheme.GetOrDefault(playerVfxItemId), ChessPieceVfxTheme.GetOrDefault(opponentVfxItemId));
+        if (ChessBoardVfxTheme?.ThemeId == ChessBoardTheme.VfxTheme.Name
+            && playerPieceVfxThemeInstance?.VfxItemId == player.VfxItemId
+            && opponentPieceVfxThemeInstance?.VfxItemId == opponent.VfxItemId)
+            return;
+
+        (playerPieceVfxThemeInstance, opponentPieceVfxThemeInstance) = (player, opponent);
+        ChessBoardVfxTheme?.ClearVFX();
+        ChessBoardVfxTheme = ChessBoardVfxTheme.GetThemeInstance(ChessBoardTheme.VfxTheme);
+        ChessBoardVfxTheme.InitializeVFX(this, player, opponent);
+    }
+
+    private static string EquippedItem(ItemFunction function) =>
+        PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)function];
+}

@@ -1,0 +1,137 @@
+namespace Lumaret.Game.Chess;
+
+/// <summary>What every board view shows: squares, labels, pieces, the last move and effects. It never changes the rules board.</summary>
+/// <remarks>Public members take the rules board's squares; the view turns them round when Black is at the bottom.</remarks>
+public abstract partial class ChessBoardRendererBase : Component
+{
+    private readonly Image boardImage = new();
+    private readonly BoardNotation notation = new();
+    private readonly BoardPieces pieces = new();
+    private readonly Image[] indicators = [.. Enumerable.Range(0, BoardSquares.Count).Select(square => new Image().OnSquare(square))];
+    private readonly Box[] lastMoveIndicators = CreateMarkPair();
+    private int[]? lastMoveIndicesOverride;
+    private int? hiddenKingIndex;
+
+    protected ChessBoardRendererBase() => this.Holding(
+        boardImage, MarksHolder.Holding(lastMoveIndicators), notation, Kit.Layer(indicators), pieces, BoardVfxHolder);
+
+    /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
+    public char PlayerColor { get; private set; } = 'w';
+
+    public bool IsBoardRotated => PlayerColor != 'w';
+
+    /// <summary>Whether the view shows an empty board, as it does during matchmaking.</summary>
+    public bool IsCleared { get; private set; }
+
+    /// <summary>The layer above the pieces.</summary>
+    public SceneObject BoardVfxHolder { get; } = new("Effects");
+
+    /// <summary>The layer between the squares and the pieces.</summary>
+    protected SceneObject MarksHolder { get; } = new("Marks");
+
+    protected ChessBoard Chessboard { get => field ?? throw new InvalidOperationException($"{this} is not initialised."); private set; }
+
+    public virtual void Initialize(ChessBoard chessboard, char playerColor)
+    {
+        Chessboard = chessboard;
+        InitializeBoardTheme();
+        SetBoardRotation(playerColor);
+    }
+
+    /// <summary>Shows the rules board afresh, with nothing left over from an earlier game.</summary>
+    public virtual void ResetBoard(char playerColor)
+    {
+        (hiddenKingIndex, lastMoveIndicesOverride, IsCleared) = (null, null, false);
+        SetBoardRotation(playerColor);
+    }
+
+    public virtual void ClearBoard()
+    {
+        (hiddenKingIndex, lastMoveIndicesOverride, IsCleared) = (null, null, true);
+        pieces.Clear();
+        notation.SetActive(false);
+        DrawLastMove();
+    }
+
+    public virtual void SetBoardRotation(char bottomPlayerColor)
+    {
+        PlayerColor = bottomPlayerColor;
+        notation.SetActive(true);
+        notation.Show(IsBoardRotated, Colors);
+        pieces.Clear();
+        DrawPieces();
+        DrawLastMove();
+    }
+
+    /// <summary>Shows the rules board's position. Pieces that made a move since the last call glide to their squares.</summary>
+    public virtual void DrawPieces() => DrawPosition(Chessboard.BoardString);
+
+    /// <summary>Marks this move, or none for -1, in place of the rules board's own last move until the next reset.</summary>
+    public virtual void SetLastMoveBoardIndices(int from, int to)
+    {
+        lastMoveIndicesOverride = [from, to];
+        DrawLastMove();
+    }
+
+    /// <summary>A hidden king stays hidden through redraws, while an effect stands in for him.</summary>
+    public void ToggleKingVisibility(int boardIndex, bool visible)
+    {
+        GetImageFromBoardIndex(boardIndex).Alpha = visible ? 1 : 0;
+        hiddenKingIndex = visible ? null : ToDisplay(boardIndex);
+    }
+
+    public bool CanDrawPiece(int displaySquare) => displaySquare != hiddenKingIndex;
+
+    public Vector2 GetBoardSquareSize() => Transform.Rect.Size / BoardSquares.PerSide;
+
+    public RectTransform GetBoardSquareRectTransform(int boardIndex) => GetIndicator(boardIndex).Transform;
+
+    public Image GetImageFromBoardIndex(int boardIndex) => pieces[ToDisplay(boardIndex)];
+
+    public Sprite? GetPieceSpriteFromTheme(char piece) => ChessPiecesTheme.GetPieceSprite(piece);
+
+    /// <summary>The square at a point of the canvas; beyond the edge, the nearest one.</summary>
+    public int GetBoardIndex(Vector2 canvasPoint) =>
+        ToDisplay(BoardSquares.At((Transform.CanvasToLocal(canvasPoint) - Transform.Rect.Min) / Transform.Rect.Size));
+
+    /// <summary>From a square of the rules board to the display square it is shown on, and back.</summary>
+    public int ToDisplay(int boardIndex) => IsBoardRotated ? BoardSquares.Count - 1 - boardIndex : boardIndex;
+
+    /// <summary>Marks for a move's two squares, to be put into <see cref="MarksHolder"/>.</summary>
+    protected static Box[] CreateMarkPair() => [new Box().Hidden(), new Box().Hidden()];
+
+    protected void SetMoveIndicators(Box[] marks, Color color, IReadOnlyList<int>? boardIndices)
+    {
+        for (var i = 0; i < marks.Length; i++)
+            SetMark(marks[i], color, boardIndices?[i] ?? BoardSquares.None);
+    }
+
+    /// <summary>Lays a mark on a square, or hides it for -1.</summary>
+    protected void SetMark(Graphic mark, Color color, int boardIndex)
+    {
+        mark.SetActive(boardIndex >= 0);
+        if (boardIndex >= 0)
+            mark.OnSquare(ToDisplay(boardIndex)).Color = color;
+    }
+
+    protected Image GetIndicator(int boardIndex) => indicators[ToDisplay(boardIndex)];
+
+    /// <summary>Has the next move from this square land at once, because the player carried the piece there.</summary>
+    protected void SkipGlideFrom(int boardIndex) => pieces.CarriedFrom = boardIndex < 0 ? BoardSquares.None : ToDisplay(boardIndex);
+
+    /// <summary>Shows a position given as one letter for each square of the rules board.</summary>
+    protected void DrawPosition(ReadOnlySpan<char> letters)
+    {
+        Span<char> position = stackalloc char[BoardSquares.Count];
+        for (var square = 0; square < position.Length; square++)
+        {
+            position[ToDisplay(square)] = letters[square];
+            pieces[square].Alpha = CanDrawPiece(square) ? 1 : 0;
+        }
+
+        pieces.Show(position, ChessPiecesTheme);
+    }
+
+    protected void DrawLastMove() => SetMoveIndicators(
+        lastMoveIndicators, Colors.LastMoveIndicatorsColor, IsCleared ? null : lastMoveIndicesOverride ?? Chessboard.LastMoveBoardIndices);
+}

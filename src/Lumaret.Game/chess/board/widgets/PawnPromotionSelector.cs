@@ -1,0 +1,68 @@
+namespace Lumaret.Game.Chess;
+
+/// <summary>Covers the board and asks what a pawn becomes. A click beside its buttons chooses the queen.</summary>
+public sealed class PawnPromotionSelector : Component
+{
+    private const string Choices = "qrbn";
+    private const float TileSize = 180;
+
+    private readonly Image[] images = [.. Choices.Select(_ => new Image().Size(TileSize - Metrics.Gap))];
+    private readonly SimpleButton[] buttons;
+    private readonly SceneObject holder;
+    private ChessPieceTheme? currentTheme;
+
+    public PawnPromotionSelector()
+    {
+        var clickAnywhereButton = new Button().With(new Box(Palette.Well));
+        clickAnywhereButton.Clicked += () => OnPawnPromotionSelected(Choices[0]);
+        buttons = [.. Choices.Select(CreateButton)];
+        holder = Kit.Layer(Kit.DialogPanel(LocalizationKey.CHESSBOARD_PROMOTE_PAWN_TO, Kit.Row(buttons)));
+        this.Hidden().Holding(clickAnywhereButton.Holding(holder));
+    }
+
+    /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed.</summary>
+    public event Action<char>? PawnPromotionSelected;
+
+    public bool IsVisible => ActiveSelf;
+
+    public SimpleButton ButtonOf(char promotionPiece) => buttons[Choices.IndexOf(promotionPiece, StringComparison.Ordinal)];
+
+    public void Initialize(ChessPieceTheme theme, bool isPlayerWhite)
+    {
+        currentTheme = theme;
+        ShowPieces(isPlayerWhite);
+    }
+
+    /// <summary>Opens with the pieces of the colour "w" or "b", or with the player's for none.</summary>
+    public void Show(string? colorOverride)
+    {
+        if (colorOverride is not null)
+            ShowPieces(colorOverride == "w");
+        SetActive(true);
+    }
+
+    public void Hide() => SetActive(false);
+
+    public void OnPawnPromotionSelected(char promotionPiece)
+    {
+        Hide();
+        PawnPromotionSelected?.Invoke(promotionPiece);
+    }
+
+    protected override void OnEnable() => OnSizeChanged();
+
+    protected override void OnSizeChanged() => holder.Scaled(Transform.Rect.Width / BoardSquares.FullBoardWidth);
+
+    private SimpleButton CreateButton(char letter, int index)
+    {
+        var button = Kit.Button(ButtonRank.Primary, images[index]).Size(TileSize, TileSize + Metrics.LipHeight);
+        button.Clicked += () => OnPawnPromotionSelected(letter);
+        return button;
+    }
+
+    private void ShowPieces(bool white)
+    {
+        for (var i = 0; i < images.Length; i++)
+            images[i].Sprite = currentTheme?.GetPieceSprite(Piece.Of(Choices[i], white));
+    }
+}

@@ -1,0 +1,118 @@
+using static Lumaret.Game.Chess.MoveRatingHelper;
+
+namespace Lumaret.Game.Chess;
+
+/// <summary>Rates each of the player's moves by how much score it gave away against the engine's best. It idles without a listener.</summary>
+public sealed class InstructorPetHelper : Component
+{
+    private const int AnalyzeElo = 2800;
+    private const int AnalyzeThinkTime = 200;
+    private const int CandidateCount = 10;
+
+    private readonly AiBotSettings settings = new(AnalyzeElo, new AiBotGameModeSettings(AnalyzeThinkTime, 0, 1));
+    private readonly ChessBoard analysisBoard = new();
+    private readonly List<string> moves = [];
+    private readonly List<ChessEngineThread.MoveWithScore> candidates = [];
+    private ChessEngineThread? engine;
+    private IEnumerator<Wait>? analysis;
+    private string? fenBeforeMove;
+    private bool isWaitingForOpponentMove;
+
+    public Action<MoveRating>? OnPlayerMoveRated { get; set; }
+
+    /// <summary>On: losses are worked out elsewhere and handed to <see cref="FinishAnalyzeFromOutside"/>.</summary>
+    public bool SetOutsideScores { get; set; }
+
+    /// <summary>The largest loss, in engine units, of each rating but the worst.</summary>
+    public IReadOnlyList<float> MovesScoreDelta { get; init; } = [62.4f, 374.4f, 1040];
+
+    private bool IsRating => OnPlayerMoveRated is not null && !SetOutsideScores;
+
+    /// <summary>Takes the position before the player's move or, with <paramref name="waitForResolve"/>, before the opponent's.</summary>
+    public void SetFenBeforeMove(string fen, bool waitForResolve)
+    {
+        if (IsRating)
+            (fenBeforeMove, isWaitingForOpponentMove) = (fen, waitForResolve);
+    }
+
+    /// <summary>Completes the position that a premove was played from.</summary>
+    public void PremoveBoardPreparation(string opponentMove)
+    {
+        if (!IsRating || !isWaitingForOpponentMove || fenBeforeMove is null)
+            return;
+
+        var board = new ChessBoard();
+        board.FromFEN(fenBeforeMove);
+        (fenBeforeMove, isWaitingForOpponentMove) = (board.Move(opponentMove) ? board.ToFEN() : null, false);
+    }
+
+    /// <summary>Starts rating a move, in place of one that is still being rated.</summary>
+    public void RateMove(string newFen, string move)
+    {
+        if (!IsRating || isWaitingForOpponentMove || fenBeforeMove is null)
+            return;
+
+        analysis = Analyze(fenBeforeMove, newFen, move).GetEnumerator();
+        fenBeforeMove = null;
+    }
+
+    public MoveRating GetAnalyzeColorIndex(float moveScoreDelta) => (MoveRating)MovesScoreDelta.Count(limit => moveScoreDelta > limit);
+
+    public void FinishAnalyzeFromOutside(float scoreDelta) => OnPlayerMoveRated?.Invoke(GetAnalyzeColorIndex(scoreDelta));
+
+    protected override void OnUpdate()
+    {
+        if (analysis is { } running && IsRating && PlayerManager.Instance.IsAppDataVersionCompatible && engine?.CalculatingMove != true
+            && !running.MoveNext() && analysis == running)
+            analysis = null;
+    }
+
+    protected override void OnDestroy() => engine?.Dispose();
+
+    /// <summary>Each step starts one search; the next step runs when that search has ended.</summary>
+    private IEnumerable<Wait> Analyze(string fenBefore, string fenAfter, string move)
+    {
+        analysisBoard.FromFEN(fenBefore);
+        yield return Search();
+        if (ReadBest() is not { } best)
+            yield break;
+
+        if (moves.IndexOf(move) is >= 0 and var rank)
+        {
+            FinishAnalyzeFromOutside(Math.Abs(best.score - candidates[rank].score));
+            yield break;
+        }
+
+        // The move is not among the candidates, so both are judged by the opponent's best answer. A mate has none.
+        if (!analysisBoard.Move(best.move) || analysisBoard.State == ChessBoard.MatchState.CHECK_MATE)
+            yield break;
+
+        yield return Search();
+        var afterBest = ReadBest();
+        analysisBoard.FromFEN(fenAfter);
+        if (afterBest is null || analysisBoard.State == ChessBoard.MatchState.CHECK_MATE)
+            yield break;
+
+        yield return Search();
+        if (ReadBest() is { } afterPlayed)
+            FinishAnalyzeFromOutside(Math.Abs(afterPlayed.score - afterBest.Value.score));
+    }
+
+    private Wait Search()
+    {
+        engine ??= new ChessEngineThread(null, CandidateCount);
+        engine.GenerateMove(settings, analysisBoard, timeModeIndex: 0, noSleep: true, noRandomMoves: true);
+        return Wait.NextFrame;
+    }
+
+    /// <summary>The finished search's best candidate; none if it failed.</summary>
+    private ChessEngineThread.MoveWithScore? ReadBest()
+    {
+        if (engine is not { MoveReady: true })
+            return null;
+
+        engine.GetMoves(CandidateCount, moves, candidates);
+        engine.ConsumeMove();
+        return candidates[0];
+    }
+}

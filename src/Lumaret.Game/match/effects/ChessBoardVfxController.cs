@@ -1,0 +1,60 @@
+using static Lumaret.Game.Match.ChessPieceVfxController;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Plays one kind of effect on one board view: the variant and sound of either side's pack, and the board's own share.</summary>
+public abstract class ChessBoardVfxController : Component
+{
+    private Side player;
+    private Side opponent;
+
+    public bool IsPlaying => player.Controller?.IsPlaying == true || opponent.Controller?.IsPlaying == true;
+
+    protected ChessBoardRendererBase BoardRenderer { get => field ?? throw new InvalidOperationException($"{this} has no board."); private set; }
+
+    public abstract VfxControllerType GetControllerType();
+
+    /// <summary>Joins the view's effect layer, with each side's variant ready and hidden.</summary>
+    public void Initialize(ChessBoardRendererBase boardRenderer, ChessPieceVfxTheme? playerPack, ChessPieceVfxTheme? opponentPack)
+    {
+        BoardRenderer = boardRenderer;
+        (player, opponent) = (CreateSide(playerPack), CreateSide(opponentPack));
+        boardRenderer.BoardVfxHolder.AddChild(this);
+    }
+
+    /// <summary>One side's variant; none if its pack has no effect of this kind.</summary>
+    public ChessPieceVfxController? GetPieceController(bool ofOpponent) => (ofOpponent ? opponent : player).Controller;
+
+    public virtual void PlayVFX(VfxTarget target, bool useOpponentsVfx, bool ignoreSfx)
+    {
+        if ((useOpponentsVfx ? opponent : player) is not ({ } controller, var sound))
+            return;
+
+        controller.PlayVFX(target);
+        if (!ignoreSfx)
+            sound?.Play();
+    }
+
+    public virtual void StopVFX()
+    {
+        player.Controller?.StopVFX();
+        opponent.Controller?.StopVFX();
+    }
+
+    /// <summary>Throws the board's own particles from a square, at the board's scale.</summary>
+    protected void Emit(ParticleSystemWrapper particles, int boardIndex, Color? capturedPieceColor = null)
+    {
+        particles.ParticleSystem.Scaled(Transform.Rect.Width / BoardSquares.FullBoardWidth);
+        particles.Emit(BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition, capturedPieceColor);
+    }
+
+    private Side CreateSide(ChessPieceVfxTheme? pack)
+    {
+        var controller = pack?.GetController(GetControllerType())?.Hidden();
+        controller?.Initialize(BoardRenderer);
+        this.Holding(controller);
+        return new Side(controller, pack?.GetChessPieceSFX(GetControllerType()));
+    }
+
+    private readonly record struct Side(ChessPieceVfxController? Controller, AudioObject? Sound);
+}

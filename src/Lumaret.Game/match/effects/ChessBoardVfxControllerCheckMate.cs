@@ -1,0 +1,16 @@
+using static Lumaret.Game.Match.ChessPieceVfxController;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Brings a mated king down.</summary>
+public sealed class ChessBoardVfxControllerCheckMate : ChessBoardVfxControllerKing
+{
+    /// <summary>The seconds that the mate of the side to move takes on this board; 0 when there is no such effect.</summary>
+    public static float GetAnimationLength(ChessBoardController chessBoardController) =>
+        chessBoardController.ChessBoardVfxTheme?.GetVfxController(VfxControllerType.Checkmate)
+            ?.GetPieceController(ofOpponent: chessBoardController.IsPlayerTurn()) is ChessPieceVfxControllerCheckMate mate
+            ? mate.GetAnimationLength()
+            : 0;
+
+    public override VfxControllerType GetControllerType() => VfxControllerType.Checkmate;
+}

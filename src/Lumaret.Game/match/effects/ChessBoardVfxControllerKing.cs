@@ -1,0 +1,26 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>An effect that lasts on a king's square. Whatever the pack, the square glows red under him.</summary>
+public abstract class ChessBoardVfxControllerKing : ChessBoardVfxController
+{
+    private readonly Image glow = new Image("Effects/CheckGlow").Hidden();
+
+    protected ChessBoardVfxControllerKing() =>
+        glow.With(new ClipPlayer(new AnimationClip().Scale(glow, (0, 0.5f), (0.14f, 1.5f), (0.4f, 1.2f))) { PlaysOnEnable = true });
+
+    public override void PlayVFX(VfxTarget target, bool useOpponentsVfx, bool ignoreSfx)
+    {
+        StopVFX();
+        glow.SceneObject.SetParent(BoardRenderer.GetBoardSquareRectTransform(target.BoardIndex));
+        glow.SetActive(true);
+        base.PlayVFX(target, useOpponentsVfx, ignoreSfx);
+    }
+
+    public override void StopVFX()
+    {
+        base.StopVFX();
+        glow.SetActive(false);
+    }
+
+    protected override void OnDestroy() => glow.SceneObject.Destroy();
+}

@@ -1,0 +1,27 @@
+using static Lumaret.Game.Match.ChessPieceVfxController;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>The puff of dust that a piece raises as it lands.</summary>
+public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
+{
+    private readonly ParticleSystemWrapper dust;
+
+    public ChessBoardVfxControllerPieceMove(Color dustColor)
+    {
+        var emitter = new ParticleSystem
+        {
+            Radius = (44, 56), Speed = (70, 160), Drag = 4, Size = (26, 46), Lifetime = (0.3f, 0.45f), AlphaOverLife = [(0, 0), (0.3f, 0.7f), (1, 0)],
+        };
+        dust = new ParticleSystemWrapper(emitter, (9, 13)) { UseCapturedPieceStartingColor = false, StartingColor = dustColor };
+        this.Holding(emitter);
+    }
+
+    public override VfxControllerType GetControllerType() => VfxControllerType.PieceMove;
+
+    public override void PlayVFX(VfxTarget target, bool useOpponentsVfx, bool ignoreSfx)
+    {
+        base.PlayVFX(target, useOpponentsVfx, ignoreSfx);
+        Emit(dust, target.BoardIndex);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>A pack's way of taking a piece off the board.</summary>
+public abstract class ChessPieceVfxControllerPieceCaptured : ChessPieceVfxController
+{
+    public override VfxControllerType GetControllerType() => VfxControllerType.PieceCaptured;
+
+    protected override char Victim => Target.PieceCaptured;
+}

@@ -1,0 +1,9 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>A pack's way of threatening a king. It lasts as long as the check does.</summary>
+public abstract class ChessPieceVfxControllerCheck : ChessPieceVfxController
+{
+    protected override bool ShouldReplayOnEnable => true;
+
+    public override VfxControllerType GetControllerType() => VfxControllerType.Check;
+}

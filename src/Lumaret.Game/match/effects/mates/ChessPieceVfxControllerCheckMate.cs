@@ -1,0 +1,16 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>A pack's way of bringing a king down. It hides the board's king, and what it leaves of him stays until it is stopped.</summary>
+public abstract class ChessPieceVfxControllerCheckMate : ChessPieceVfxController
+{
+    public override VfxControllerType GetControllerType() => VfxControllerType.Checkmate;
+
+    /// <summary>In seconds.</summary>
+    public float GetAnimationLength() => ClipLength;
+
+    public override void PlayVFX(VfxTarget target)
+    {
+        BoardRenderer.ToggleKingVisibility(target.BoardIndex, false);
+        base.PlayVFX(target);
+    }
+}

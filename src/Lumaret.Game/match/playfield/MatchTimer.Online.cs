@@ -1,0 +1,104 @@
+namespace Lumaret.Game.Match;
+
+public partial class MatchTimer
+{
+    /// <summary>Below this many seconds the server's figure is shown even if it is higher than the last one.</summary>
+    private const float ExactBelowSeconds = 1;
+
+    private RemoteConfigData.TimeMode? currentTimeMode;
+    private ClientBoardState boardState;
+    private int startAbortTime;
+    private float startAbortStateTimerMin;
+    private float lastTimeLeftSet;
+    private int lastMoveIndex;
+
+    private static ClientAPI Api => MorvaneManager.Instance.ClientAPI;
+
+    private bool IsEasyTempo => currentTimeMode?.TimeModeType == ClientMatchGameModeType.EasyTempo;
+
+    private bool HasNotMoved => IsPlayerTimer ? Api.IsMatchLocalStartAbort() : Api.IsMatchOpponentStartAbort();
+
+    /// <summary>Shows the time control until the next match update.</summary>
+    public virtual void ResetTimer(RemoteConfigData.TimeMode timeMode)
+    {
+        currentTimeMode = timeMode;
+        TimeModeText.SetDynamic(IsEasyTempo ? timeMode.MatchTimeMinSecString : timeMode.MatchTimePrimeString);
+        ShowTimeMode();
+        ApplyTimerStateColors();
+        ResetLowTimeWarning();
+        startAbortTime = MorvaneManager.Instance.RemoteConfigData.StartAbortTime;
+        (startAbortStateTimerMin, lastTimeLeftSet, lastMoveIndex) = (float.MaxValue, float.MaxValue, -1);
+    }
+
+    public virtual void RefreshTimer(ClientBoardState newState)
+    {
+        var isOver = newState > ClientBoardState.CHECK;
+        if (isOver && newState == boardState)
+            return;
+
+        boardState = newState;
+        if (newState == ClientBoardState.ABORT)
+        {
+            if (currentTimeMode is not null)
+                ResetTimer(currentTimeMode);
+            return;
+        }
+
+        var isActive = IsPlayerTimer == (Api.GetMatchPlayerIndex() == Api.GetMatchActivePlayerIndex());
+        EvaluateTimerState(Api.IsMatchStartAbort(), isActive, Math.Max(0, HasNotMoved ? ReadFirstMoveCountdown() : ReadTimeLeft(isOver)));
+    }
+
+    /// <summary>For the side whose time ran out: the clock stays at zero from now on.</summary>
+    public void ForceTimerToZero(ClientBoardState finalState)
+    {
+        EvaluateTimerState(isStartAbortState: false, isActive: true, 0);
+        (boardState, lastTimeLeftSet) = (finalState, 0);
+    }
+
+    public virtual void EvaluateTimerState(bool isStartAbortState, bool isActive, float timeLeft)
+    {
+        if (isStartAbortState && isActive)
+            State = TimerState.FirstMoveAbortTimer;
+        else if (isStartAbortState && HasNotMoved)
+            ShowTimeMode();
+        else if (!isActive && IsEasyTempo)
+            (State, timeLeft) = (TimerState.Paused, currentTimeMode?.MatchTime ?? 0);
+        else
+            SetRunningState(isActive, timeLeft);
+
+        if (State != TimerState.SearchingForOpponent)
+            SetTimerText(timeLeft);
+        ApplyTimerStateColors();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (State != TimerState.SearchingForOpponent && boardState <= ClientBoardState.CHECK && PlayerManager.Instance.IsAppDataVersionCompatible)
+            RefreshTimer(boardState);
+    }
+
+    private void ShowTimeMode()
+    {
+        State = TimerState.SearchingForOpponent;
+        Timer.SetActive(false);
+        TimeModeText.SetActive(true);
+    }
+
+    private float ReadFirstMoveCountdown()
+    {
+        var used = IsPlayerTimer ? Api.GetMatchStartAbortTime() : Api.GetMatchOpponentStartAbortTime();
+        var countdown = Math.Clamp(startAbortTime - used, 0, startAbortTime);
+        startAbortStateTimerMin = Math.Min(startAbortStateTimerMin, countdown);
+        return startAbortStateTimerMin > 0 && countdown <= ExactBelowSeconds ? countdown : startAbortStateTimerMin;
+    }
+
+    // The server's corrections must not make a clock run backwards; only an increment may raise it.
+    private float ReadTimeLeft(bool isOver)
+    {
+        var time = IsPlayerTimer ? Api.GetMatchTimeLeft() : Api.GetMatchOpponentTimeLeft();
+        var moveIndex = (IsPlayerTimer ? Api.GetMatchMove() : Api.GetMatchOpponentMove()).index;
+        var mayRise = IsEasyTempo || isOver || time <= ExactBelowSeconds || (currentTimeMode?.AdditionTime > 0 && moveIndex != lastMoveIndex);
+        lastMoveIndex = moveIndex;
+        return lastTimeLeftSet = mayRise ? time : Math.Min(time, lastTimeLeftSet);
+    }
+}

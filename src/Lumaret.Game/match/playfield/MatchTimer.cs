@@ -1,0 +1,115 @@
+using static Lumaret.Game.Foundation.UISettings;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>One side's clock. It counts nothing itself: it shows the time that the online match reports.</summary>
+public partial class MatchTimer : Component
+{
+    private const float Height = 84;
+    private const float MostSecondsWithMilliseconds = 9;
+
+    private static readonly TimeSpan LongestShown = new(99, 59, 0);
+
+    private readonly Box timerBackgroundImage = new(Palette.Panel, Metrics.SmallRadius) { TopWash = Palette.Gloss };
+    private readonly char[] digits = new char[64];
+
+    public MatchTimer(bool isPlayerTimer)
+    {
+        IsPlayerTimer = isPlayerTimer;
+        this.With(timerBackgroundImage, new MatchTimerAspectRatioScaler()).Size(MatchTimerAspectRatioScaler.NormalAspectWidth, Height)
+            .Holding(Timer.Hidden(), TimeModeText.Fill(new Edges(Metrics.SmallGap, 0)));
+    }
+
+    public enum TimerState
+    {
+        SearchingForOpponent,
+        FirstMoveAbortTimer,
+        Active,
+        ActiveRunningLow,
+        Paused,
+        PausedRunningLow,
+    }
+
+    public bool IsPlayerTimer { get; }
+
+    public TimerState State { get; protected set; }
+
+    /// <summary>The digits.</summary>
+    public LocalizationController Timer { get; } = Kit.Text(TextStyle.Heading);
+
+    /// <summary>The time control, which shows in place of the digits until the clock has something to count.</summary>
+    public LocalizationController TimeModeText { get; } = Kit.Text(TextStyle.Strong.Wrapped);
+
+    /// <summary>The seconds below which time is running low.</summary>
+    protected int TimeWarningThreshold { get; private set; }
+
+    private bool LowOnTimeWarningTriggered { get; set; }
+
+    public void ApplyTimerStateColors()
+    {
+        var (text, background) = State switch
+        {
+            TimerState.FirstMoveAbortTimer => (UIColor.Black_040511, UIColor.White_FFFFFF),
+            TimerState.Active => (UIColor.Black_040511, UIColor.Yellow_F4BE2D),
+            TimerState.ActiveRunningLow => (UIColor.White_FFFFFF, UIColor.Red_EE1C35),
+            TimerState.Paused => (UIColor.Gray_C1C6C0, UIColor.Blue_1D2651),
+            TimerState.PausedRunningLow => (UIColor.Pink_F3C3C9, UIColor.DisabledRed_554043),
+            _ => (UIColor.White_FFFFFF, UIColor.Blue_1D2651),
+        };
+        Timer.UIColor = TimeModeText.UIColor = text;
+        ApplyTo(background, timerBackgroundImage);
+    }
+
+    /// <summary>Shows minutes and seconds; hours and minutes from one hour up, and milliseconds for the last few seconds.</summary>
+    public void SetTimerText(float timeLeft)
+    {
+        var milliseconds = Math.Round(Math.Clamp(timeLeft, 0, LongestShown.TotalSeconds) * 1000, MidpointRounding.AwayFromZero);
+        var time = TimeSpan.FromMilliseconds(timeLeft > 0 ? Math.Max(1, milliseconds) : 0);
+        if (time.TotalHours >= 1)
+            WriteDigits((int)time.TotalHours, "00", time.Minutes, "00");
+        else if (time.TotalSeconds <= TimeWarningThreshold && (int)time.TotalSeconds <= MostSecondsWithMilliseconds)
+            WriteDigits(time.Seconds, "0", time.Milliseconds, "000");
+        else
+            WriteDigits(time.Minutes, "00", time.Seconds, "00");
+
+        Timer.SetActive(true);
+        TimeModeText.SetActive(false);
+    }
+
+    /// <summary>Prepares for a new game: reads the threshold again, and lets the warning sound once more.</summary>
+    protected void ResetLowTimeWarning() =>
+        (TimeWarningThreshold, LowOnTimeWarningTriggered) = (MorvaneManager.Instance.RemoteConfigData.TimeWarning, false);
+
+    /// <summary>Enters the state of a running or waiting clock with this much time. The player's own clock warns once a game.</summary>
+    protected void SetRunningState(bool isActive, float timeLeft)
+    {
+        var isLow = timeLeft < TimeWarningThreshold;
+        State = isActive ? isLow ? TimerState.ActiveRunningLow : TimerState.Active : isLow ? TimerState.PausedRunningLow : TimerState.Paused;
+        if (!isLow || !IsPlayerTimer || LowOnTimeWarningTriggered)
+            return;
+
+        LowOnTimeWarningTriggered = true;
+        if (PlayerManager.Instance.LowOnTimeWarningEnabled)
+            AudioManager.Instance.MatchSoundsAudio.TimeRunningLow.Play();
+    }
+
+    // Digits of equal width keep the text from jittering, and the buffer keeps a running clock from allocating.
+    private void WriteDigits(int left, string leftFormat, int right, string rightFormat)
+    {
+        var length = 0;
+        Append(left, leftFormat);
+        digits[length++] = ':';
+        Append(right, rightFormat);
+        Timer.SetDynamic(digits.AsSpan(0, length));
+
+        void Append(int number, string format)
+        {
+            const string Open = "<mspace=0.6em>", Close = "</mspace>";
+            Open.CopyTo(digits.AsSpan(length));
+            number.TryFormat(digits.AsSpan(length + Open.Length), out var written, format);
+            length += Open.Length + written;
+            Close.CopyTo(digits.AsSpan(length));
+            length += Close.Length;
+        }
+    }
+}

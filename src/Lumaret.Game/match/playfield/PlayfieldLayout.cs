@@ -1,0 +1,37 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>
+/// The frame of every screen with a game on it. From the top: the opponent's throne room and name bar, the board, and the player's
+/// name bar and throne room. The two rooms share what height the window leaves.
+/// </summary>
+public sealed class PlayfieldLayout : Component
+{
+    private const float RimWidth = 10;
+    private const float OpponentShare = 0.43f;
+
+    private static readonly Color Rim = Color.Hex(0x6B4426);
+
+    public PlayfieldLayout(SceneNode board, SceneNode? opponentClock = null, SceneNode? playerClock = null, CapturedPiecesDisplay? captures = null)
+    {
+        Opponent = new PlayfieldSide(captures?.PlayerPieces, opponentClock);
+        Player = new PlayfieldSide(captures?.OpponentPieces, captures, playerClock);
+        BoardArea = Kit.Layer(board).Size(BoardSquares.FullBoardWidth);
+        this.Holding(
+            Kit.Backdrop(),
+            Kit.Column(
+                0,
+                Opponent.Strip.Flex(OpponentShare),
+                Opponent.Bar,
+                Kit.Layer(new Box(Rim).Width(BoardSquares.FullBoardWidth + 2 * RimWidth), BoardArea)
+                    .Height(BoardSquares.FullBoardWidth + 2 * RimWidth),
+                Player.Bar,
+                Player.Strip.Flex(1 - OpponentShare)));
+    }
+
+    public PlayfieldSide Opponent { get; }
+
+    public PlayfieldSide Player { get; }
+
+    /// <summary>The board's square. What is added to it lies over the board.</summary>
+    public SceneObject BoardArea { get; }
+}

@@ -1,0 +1,46 @@
+using static Lumaret.Game.Match.ChessPieceVfxController;
+
+namespace Lumaret.Game.Match;
+
+public sealed partial class ChessBoardVfxTheme
+{
+    private readonly Dictionary<VfxControllerType, ChessBoardVfxController> chessBoardVfxControllers = [];
+
+    /// <summary>Builds this copy's effects on a view, in place of any it had.</summary>
+    public void InitializeVFX(ChessBoardRendererBase boardRenderer, ChessPieceVfxTheme? playerPack, ChessPieceVfxTheme? opponentPack)
+    {
+        ClearVFX();
+        ChessBoardVfxController[] controllers =
+        [
+            new ChessBoardVfxControllerPieceMove(DustColor),
+            new ChessBoardVfxControllerCheck(),
+            new ChessBoardVfxControllerPieceCaptured(),
+            new ChessBoardVfxControllerCheckMate(),
+        ];
+        foreach (var controller in controllers)
+        {
+            controller.Initialize(boardRenderer, playerPack, opponentPack);
+            chessBoardVfxControllers[controller.GetControllerType()] = controller;
+        }
+    }
+
+    public void ClearVFX()
+    {
+        foreach (var controller in chessBoardVfxControllers.Values)
+        {
+            controller.StopVFX();
+            controller.SceneObject.DestroyNow();
+        }
+
+        chessBoardVfxControllers.Clear();
+    }
+
+    public ChessBoardVfxController? GetVfxController(VfxControllerType type) => chessBoardVfxControllers.GetValueOrDefault(type);
+
+    public bool IsPlaying(VfxControllerType type) => GetVfxController(type)?.IsPlaying == true;
+
+    public void TryPlayVFX(VfxControllerType type, VfxTarget target, bool useOpponentsVfx, bool ignoreSfx = false) =>
+        GetVfxController(type)?.PlayVFX(target, useOpponentsVfx, ignoreSfx);
+
+    public void TryStopVFX(VfxControllerType type) => GetVfxController(type)?.StopVFX();
+}

@@ -1,0 +1,53 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>The plate that names a player beside the board: country, name and rating. It also dresses that player's throne room.</summary>
+public sealed class PlayerInfo : Component
+{
+    private const float FlagSize = 56;
+
+    private readonly Image flag = new Image().Size(FlagSize);
+
+    /// <param name="throneRoom">The room that shows this player, wherever the layout has put it.</param>
+    /// <param name="secondLine">What stands under the name.</param>
+    public PlayerInfo(ThroneRoomController? throneRoom = null, SceneNode? secondLine = null)
+    {
+        ThroneRoomController = throneRoom;
+        this.With(new RowGroup { Spacing = Metrics.Gap - Metrics.SmallGap / 2, Alignment = Anchor.Left }).Holding(
+            Kit.Column(0, flag, CountryCodeText).Width(FlagSize + Metrics.SmallGap),
+            Kit.Column(0, Kit.Row(Metrics.SmallGap, PlayerNameText, PlayerRankingText).Aligned(Anchor.Left), secondLine).Flex());
+    }
+
+    public ThroneRoomController? ThroneRoomController { get; }
+
+    public LocalizationController CountryCodeText { get; } = Kit.Text(TextStyle.Small.Quiet with { Size = 22 });
+
+    public LocalizationController PlayerNameText { get; } = Kit.Text(TextStyle.Strong.Left);
+
+    public LocalizationController PlayerRankingText { get; } = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
+
+    public void SetPlayerInfo(PublicPlayerServerData publicPlayerData)
+    {
+        SetNameAndCountry(publicPlayerData.DisplayName, publicPlayerData.CountryThreeLetterCode);
+        ThroneRoomController?.Set(publicPlayerData);
+    }
+
+    /// <summary>For a player of whom there is no document. A code that names no country stands for the world.</summary>
+    public void SetNameAndCountry(string displayName, string? countryThreeLetterCode)
+    {
+        var country = Country.LoadCountryData(countryThreeLetterCode);
+        flag.Sprite = country.Flag;
+        CountryCodeText.SetDynamic(country.ThreeLetterCode);
+        PlayerNameText.SetPlayerText(displayName);
+    }
+
+    /// <summary>Shows the rating of one mode, or none while the ratings are not known.</summary>
+    public void SetPlayerRanking(IReadOnlyList<ushort>? playerRanking, int mode) => SetRating(playerRanking?[mode]);
+
+    public void SetRating(int? rating) => PlayerRankingText.SetDynamic($"{rating}");
+
+    public void ToggleNameAndRating(bool show)
+    {
+        PlayerNameText.SetActive(show);
+        PlayerRankingText.SetActive(show);
+    }
+}

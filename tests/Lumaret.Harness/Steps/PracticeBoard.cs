@@ -1,0 +1,41 @@
+using Lumaret.Game.Chess;
+using Lumaret.Game.Match;
+
+namespace Lumaret.Harness;
+
+/// <summary>The least that a game derives from the board: every move is final at once, and whoever drives it answers for the opponent.</summary>
+public sealed class PracticeBoard : ChessBoardController
+{
+    /// <summary>Every move and premove that the board handed on, a premove with a question mark.</summary>
+    public List<string> Reported { get; } = [];
+
+    /// <summary>Puts a board with its playfield into an empty game.</summary>
+    public static PracticeBoard AddTo(GameDriver game, char playerColor = 'w', string? fen = null) => game.Add(() =>
+    {
+        var captures = new CapturedPiecesDisplay();
+        var board = new PracticeBoard { PlayerColor = playerColor, CapturedPiecesDisplay = captures };
+        captures.RegisterButtonActions(() => captures.ToggleCapturedPiecesContent());
+        captures.SetPlayerColor(playerColor);
+        board.ResetBoard(fen);
+        return new PlayfieldLayout(board, new MatchTimer(isPlayerTimer: false), new MatchTimer(isPlayerTimer: true), captures);
+    }).GetComponentsInChildren<PracticeBoard>().Single();
+
+    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        Reported.Add(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
+        return Announce(base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece));
+    }
+
+    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        Reported.Add(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece) + "?");
+
+    public override PlayedMove? OnOpponentMove(string move) => Announce(base.OnOpponentMove(move));
+
+    private PlayedMove? Announce(PlayedMove? move)
+    {
+        if (move is { } played)
+            AnnounceMove(played);
+
+        return move;
+    }
+}
