@@ -36,6 +36,17 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
 
     public MessagesLocalData MessagesLocalData { get; private set; } = new();
 
+    /// <summary>Read from its files on first use.</summary>
+    public ReplayLocalData ReplayLocalData
+    {
+        get
+        {
+            if (field is null)
+                (field = new ReplayLocalData()).LoadLocalData();
+            return field;
+        }
+    }
+
     /// <summary>False once the server held a profile that a newer build wrote. The game then only asks to be updated.</summary>
     public bool IsAppDataVersionCompatible => PrivateData.IsAppDataVersionCompatible;
 

@@ -1,0 +1,80 @@
+namespace Lumaret.Game.Match;
+
+public sealed partial class EndGameStateScreenController
+{
+    private const float HeaderOverlap = 100;
+    private const float RatingRowHeight = 170;
+
+    private readonly EndGameEmblem emblem = new();
+    private readonly XpQuestEndGameController xpQuestController = new();
+    private readonly BulletInfoPanel rankInfo = new();
+    private readonly BulletInfoPanel xpInfo = new();
+    private readonly LocalizationController ratingName = Kit.Text(TextStyle.Body.Left);
+    private readonly LocalizationController buyMovesOffer = Kit.Text(TextStyle.Heading.Left);
+    private readonly DisableableTextButton buyMovesButton = Kit.PositiveButton();
+    private readonly ColumnGroup buyMovesPanel = Kit.Well();
+    private readonly SceneObject matchStateHeader = Kit.Layer();
+    private readonly ColumnGroup panel = Kit.Panel();
+    private readonly ColumnGroup stack = Kit.Column(Metrics.LargeGap);
+    private readonly Box scrim = Kit.Scrim();
+
+    public LocalizationController Title { get; } = Kit.Text();
+
+    public LocalizationController Description { get; } = Kit.Text(TextStyle.Heading.Wrapped);
+
+    /// <summary>Holds the reward line, its separator, the rating and the XP.</summary>
+    public ColumnGroup RewardContent { get; } = Kit.Column();
+
+    public EndGameRewardController RewardLine { get; } = new();
+
+    public Box RewardSeparator { get; } = Kit.Divider();
+
+    public ColumnGroup RatingDisplay { get; } = Kit.Well();
+
+    public EloRankAnimator EloRankAnimator { get; } = new();
+
+    /// <summary>Bursts from the reward line when it is switched on.</summary>
+    public ParticleSystem CoinParticles { get; } = CurrencyBurst("Coin");
+
+    /// <inheritdoc cref="CoinParticles"/>
+    public ParticleSystem GemParticles { get; } = CurrencyBurst("Gem");
+
+    public DisableableTextButton ContinueButton { get; } = Kit.PrimaryButton(LocalizationKey.MATCH_CONTINUE);
+
+    /// <summary>Holds <see cref="ContinueButton"/>; a screen may add buttons of its own.</summary>
+    public ColumnGroup Footer { get; } = Kit.Column();
+
+    /// <summary>For a puzzle screen's buttons after a solved level.</summary>
+    public RowGroup FooterAbcWin { get; } = Kit.Row();
+
+    /// <summary>For a puzzle screen's buttons after a failed level.</summary>
+    public RowGroup FooterAbcLose { get; } = Kit.Row();
+
+    private void Build() => this.Holding(
+        scrim,
+        stack.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center, y: -110).Holding(
+            emblem.OutsideLayout(),
+            panel.Holding(
+                matchStateHeader.OutsideLayout().Holding(Kit.Ribbon(Title).CenteredAt(Anchor.Top)),
+                Description,
+                RewardContent.Holding(
+                    RewardLine.Holding(CoinParticles, GemParticles),
+                    RewardSeparator,
+                    RatingDisplay.Height(RatingRowHeight).Holding(Kit.Row(rankInfo.Button, ratingName.Flex(), EloRankAnimator)),
+                    xpQuestController.WithInfoButton(xpInfo.Button)),
+                buyMovesPanel.Holding(Kit.Row(buyMovesOffer.Flex(), buyMovesButton.Width(300)))),
+            Footer.Holding(ContinueButton),
+            FooterAbcWin,
+            FooterAbcLose),
+        confetti.At(Anchor.Top),
+        fireworks,
+        rankInfo,
+        xpInfo);
+
+    // The ribbon hangs over the panel's edge, and the emblem stands on whichever of the two is on top.
+    private void FitToHeader(bool hasHeader)
+    {
+        panel.Padding = new Edges(Metrics.LargeGap, hasHeader ? HeaderOverlap : Metrics.LargeGap, Metrics.LargeGap, Metrics.LargeGap);
+        emblem.CenteredAt(Anchor.Top, y: hasHeader ? 62 : -6);
+    }
+}

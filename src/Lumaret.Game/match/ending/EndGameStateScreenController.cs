@@ -1,0 +1,128 @@
+using static Lumaret.Game.Chess.MatchReplayData;
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>The panel that every match screen lays over its board when a game ends. It fills its parent.</summary>
+public sealed partial class EndGameStateScreenController : Component
+{
+    public const string WinAnimation = "EndGameWin";
+    public const string NotWinAnimation = "EndGameNotWin";
+
+    public EndGameStateScreenController()
+    {
+        Build();
+        Animator = new Animator { [WinAnimation] = WinClip(), [NotWinAnimation] = NotWinClip() };
+        this.With(Animator, fireworksSound);
+        buyMovesButton.BindClick(() => BuyMovesButtonAction?.Invoke());
+    }
+
+    /// <summary>Plays <see cref="WinAnimation"/> or <see cref="NotWinAnimation"/>, which also start the rating count.</summary>
+    public Animator Animator { get; }
+
+    public Action? BuyMovesButtonAction { get; set; }
+
+    /// <summary>The chest keys that this showing has paid.</summary>
+    public int TotalKeysEarned { get; private set; }
+
+    public static LocalizationKey TitleOf(MatchReplayEndGameResult result) => result switch
+    {
+        MatchReplayEndGameResult.Win => MATCH_YOU_WIN,
+        MatchReplayEndGameResult.Draw => MATCH_DRAW,
+        _ => MATCH_YOU_LOSE,
+    };
+
+    /// <summary>Fills and shows the panel. After a rated online game it also pays the XP goals that were reached.</summary>
+    public void OnShow(
+        CurrencyData? reward, int xpReward = 0, int xpBonus = 0, bool showMatchStateHeader = true, bool showMatchStateDescription = true,
+        int eloMode = 0, bool isFriendlyMatch = false)
+    {
+        var isPvp = OpenMatch.IsOnline;
+        var isRated = isPvp && !isFriendlyMatch;
+        SetActive(true);
+        if (isRated)
+            SetInfoText((EloModes)eloMode);
+        xpQuestController.SetData(xpReward, xpBonus, isFriendlyMatch: !isRated, out var keys);
+        TotalKeysEarned = keys;
+
+        if (reward is not null)
+            RewardLine.SetRewardData(reward.Amount, reward.Currency);
+        var hasReward = reward is { Amount: not 0 };
+        RewardLine.SetActive(hasReward);
+        RewardSeparator.SetActive(hasReward && isRated);
+        RatingDisplay.SetActive(isRated);
+        RewardContent.SetActive(hasReward || isRated);
+        CoinParticles.SetActive(false);
+        GemParticles.SetActive(false);
+        buyMovesPanel.SetActive(false);
+        rankInfo.Close();
+        xpInfo.Close();
+        emblem.Arrange(playerColor: 'w', hasLost: false);
+        ToggleFooterState(continueButtonOnly: isPvp, isAbcWin: false, isAbcLose: false);
+        ToggleHeaderState(showMatchStateHeader, showMatchStateDescription);
+    }
+
+    /// <summary>After <see cref="OnShow"/>: the title, picture, animation and sound of a result.</summary>
+    public void PlayResult(MatchReplayEndGameResult result, char playerColor)
+    {
+        var sounds = AudioManager.Instance.MatchSoundsAudio;
+        var hasWon = result == MatchReplayEndGameResult.Win;
+        var hasLost = result == MatchReplayEndGameResult.Lose;
+        Title.SetDynamic(TitleOf(result));
+        emblem.Arrange(playerColor, hasLost);
+        Animator.Play(hasWon ? WinAnimation : NotWinAnimation);
+        (hasWon ? sounds.GameWon : hasLost ? sounds.GameLost : sounds.GameDrawn).Play();
+    }
+
+    /// <summary>After <see cref="OnShow"/>: says that the game was aborted, and nothing else.</summary>
+    public void PlayAborted()
+    {
+        ToggleHeaderState(showMatchStateHeader: false, showMatchStateDescription: true);
+        Description.SetDynamic(MATCH_GAME_ABORTED);
+        RewardContent.SetActive(false);
+        Animator.Play(NotWinAnimation);
+        AudioManager.Instance.MatchSoundsAudio.GameAborted.Play();
+    }
+
+    public void ToggleFooterState(bool continueButtonOnly, bool isAbcWin, bool isAbcLose)
+    {
+        Footer.SetActive(continueButtonOnly);
+        FooterAbcWin.SetActive(isAbcWin);
+        FooterAbcLose.SetActive(isAbcLose);
+    }
+
+    public void ToggleHeaderState(bool showMatchStateHeader, bool showMatchStateDescription)
+    {
+        matchStateHeader.SetActive(showMatchStateHeader);
+        Description.SetActive(showMatchStateDescription);
+        FitToHeader(showMatchStateHeader);
+    }
+
+    /// <summary>Offers more moves or more seconds for a price in gems.</summary>
+    public void ShowBuyMovesPanel(int price, int purchaseAmount, bool isMovesGame)
+    {
+        buyMovesOffer.SetDynamic($"+{purchaseAmount} {LocalizationManager.Get(isMovesGame ? ABC_MOVES : ABC_SECONDS)}");
+        buyMovesButton.SetText($"{price} <sprite name=Gem>");
+        buyMovesPanel.SetActive(true);
+    }
+
+    private static LocalizationKey? NameOf(EloModes mode) => mode switch
+    {
+        EloModes.Bullet => SCREEN_PROFILE_BULLET_RATING,
+        EloModes.Blitz => SCREEN_PROFILE_BLITZ_RATING,
+        EloModes.Rapid => SCREEN_PROFILE_RAPID_RATING,
+        EloModes.Tavern => SCREEN_PROFILE_TAVERN_RATING,
+        _ => null,
+    };
+
+    private void SetInfoText(EloModes mode)
+    {
+        var name = NameOf(mode) is { } key ? LocalizationManager.Get(key).Replace("<sprite name={0}>", "").Trim() : "";
+        ratingName.SetDynamic(name);
+        rankInfo.SetBullets(Texts(MATCH_RATING_INFO_2, MATCH_RATING_INFO_3, MATCH_RATING_INFO_4)
+            .Prepend(LocalizationManager.Format(MATCH_RATING_INFO_1, name)));
+        xpInfo.SetBullets(Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6, MATCH_RATING_INFO_9, MATCH_RATING_INFO_10));
+
+        static IEnumerable<string> Texts(params LocalizationKey[] keys) => keys.Select(key => LocalizationManager.Get(key));
+    }
+}

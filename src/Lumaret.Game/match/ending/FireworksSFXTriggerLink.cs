@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Lets an animation sound the fireworks of a won game.</summary>
+public sealed class FireworksSFXTriggerLink : Component
+{
+    public void TriggerEndGameFireworksSFX() => AudioManager.Instance.MatchSoundsAudio.GameWonFireworks.Play();
+}

@@ -1,0 +1,57 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The end panel's row for the XP of the game, the goal it counts towards and the key that the goal pays.</summary>
+public sealed class XpQuestEndGameController : Component
+{
+    private const UISettings.UIColor XpBonusTextColor = UISettings.UIColor.PurpleXpBonus_BB84D7;
+
+    private readonly LocalizationController xpEarnedLocalization = Kit.Text(TextStyle.Body.Left);
+    private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong);
+    private readonly ProgressBar progressBar = Kit.ProgressBar();
+    private readonly Image thumbnail = Kit.Icon("XP", 72);
+    private readonly Image checkmark = Kit.Icon("Check", 64);
+    private int storedXp;
+    private int earnedXp;
+    private int requirement;
+
+    /// <summary>Where the keys that were paid fly from.</summary>
+    public RectTransform KeyOrigin => rewardLocalization.Transform;
+
+    /// <summary>Pays the goals that the player's XP has reached, which already includes this game's.</summary>
+    public void SetData(int xpEarned, int xpBonus, bool isFriendlyMatch, out int totalKeysEarned)
+    {
+        totalKeysEarned = 0;
+        SetActive(xpEarned > 0 && !isFriendlyMatch);
+        if (!ActiveSelf)
+            return;
+
+        (storedXp, earnedXp) = (PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount, xpEarned);
+        totalKeysEarned = XpQuest.CollectXpReward("pvp", out requirement);
+        ShowGain(1);
+
+        var text = LocalizationManager.Format(LocalizationKey.XP_EARNED, xpEarned);
+        if (xpBonus > 0)
+            text += $"\n<color={UISettings.GetHexColorString(XpBonusTextColor)}>{LocalizationManager.Format(LocalizationKey.PET_BONUS, xpBonus)}";
+        xpEarnedLocalization.SetDynamic(text);
+
+        var hasPaid = totalKeysEarned > 0;
+        checkmark.SetActive(hasPaid);
+        thumbnail.IsGreyscale = !hasPaid;
+        XpQuest.SetRewardLocalizations(rewardLocalization, Math.Max(1, totalKeysEarned), hasPaid ? "FF" : "66");
+    }
+
+    internal XpQuestEndGameController WithInfoButton(InfoButton infoButton) => this.With(new StackGroup()).Holding(
+        Kit.Well(Kit.Row(
+            infoButton,
+            Kit.Column(Metrics.SmallGap, Kit.Row(Metrics.SmallGap, thumbnail, xpEarnedLocalization.Flex()), progressBar).Flex(),
+            new Box(Palette.Paper, Box.Round).Size(160, 96).Holding(
+                rewardLocalization,
+                checkmark.Also(tick => tick.Color = Palette.Green).CenteredAt(Anchor.TopRight, -10, -4)))));
+
+    /// <summary>Shows the bar with this share, from 0 to 1, of the game's XP added.</summary>
+    internal void ShowGain(float share)
+    {
+        if (ActiveSelf)
+            progressBar.SetCount(Math.Max(0, storedXp - (int)(earnedXp * (1 - share))), requirement);
+    }
+}

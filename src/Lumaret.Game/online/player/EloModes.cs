@@ -1,0 +1,10 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>The four ratings that a player has. Each is also the name of its icon.</summary>
+public enum EloModes
+{
+    Bullet,
+    Blitz,
+    Rapid,
+    Tavern,
+}

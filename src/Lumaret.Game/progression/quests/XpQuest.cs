@@ -1,0 +1,49 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>The standing quest: a ladder of XP goals that each pay chest keys. The last goal repeats.</summary>
+public static class XpQuest
+{
+    private static readonly XpGoalReward[] XpGoals = [new(25, 1), new(50, 1), new(75, 1), new(100, 1), new(200, 1)];
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    public static int GetGoalIndex() => Math.Clamp(Profile.XpQuestGoalIndex, 0, XpGoals.Length - 1);
+
+    /// <summary>The server's figure, if it has one for every goal. Never below 1, or a goal could be reached without end.</summary>
+    public static int GetXpRequirement(int goalIndex)
+    {
+        var remote = MorvaneManager.Instance.RemoteConfigData.XpQuestGoalRequirements;
+        return Math.Max(1, remote.Count < XpGoals.Length ? XpGoals[goalIndex].XpRequirement : remote[goalIndex]);
+    }
+
+    /// <summary>Spends the player's XP on every goal it reaches, and answers the keys that this paid.</summary>
+    public static int CollectXpReward(string screenSource, out int xpRequirementBeforeCollect)
+    {
+        var (goalIndex, xpAmount, keys, lastReached) = (GetGoalIndex(), Profile.CurrencyXpAmount, 0, 0);
+        xpRequirementBeforeCollect = GetXpRequirement(goalIndex);
+        while (xpAmount >= GetXpRequirement(goalIndex))
+        {
+            lastReached = GetXpRequirement(goalIndex);
+            xpAmount -= lastReached;
+            keys += XpGoals[goalIndex].RewardKeys;
+            goalIndex = Math.Min(goalIndex + 1, XpGoals.Length - 1);
+        }
+
+        if (keys > 0)
+        {
+            CurrencyManager.Instance.Add(
+                keys, Currency.ChestKey, gainSource: null, updateCurrencyBar: false, save: false,
+                currencyGainSourceAsString: $"{screenSource}_{AnalyticsManager.CurrencyGainSource.XpQuest}_{lastReached}");
+        }
+
+        Profile.SetXpQuestIndexAndCurrencyAmount(goalIndex, xpAmount);
+        return keys;
+    }
+
+    /// <summary>Writes "+1" and a key for a light ground; the opacity is two hexadecimal digits.</summary>
+    public static void SetRewardLocalizations(LocalizationController rewardLocalization, int totalKeysToCollect, string opacity) =>
+        rewardLocalization.SetDynamic(
+            $"<nobr><color=#040511{opacity}>+{totalKeysToCollect} <sprite name=\"KeyMedium\" color=#FFFFFF{opacity}></nobr>");
+
+    private sealed record XpGoalReward(int XpRequirement, int RewardKeys);
+}
