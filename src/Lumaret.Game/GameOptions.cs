@@ -12,9 +12,6 @@ public sealed record GameOptions
     /// <summary>When set, engines count think time in searched nodes at this rate, as a run on a stopped clock needs.</summary>
     public int? EngineNodesPerMillisecond { get; init; }
 
-    public string PrivacyPolicyUrl { get; init; } = "https://lumaret.example/privacy";
-    public string TermsOfServiceUrl { get; init; } = "https://lumaret.example/terms";
-
     /// <summary>Opens the client's test console instead of the game.</summary>
     public bool OpensConsole { get; init; }
 }

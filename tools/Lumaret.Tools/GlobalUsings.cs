@@ -17,3 +17,4 @@ global using Lumaret.Game.TowersTavern;
 global using Lumaret.Game.Match;
 global using Lumaret.Game.Social;
 global using Lumaret.Game.Front;
+global using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;

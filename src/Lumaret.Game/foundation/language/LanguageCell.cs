@@ -47,6 +47,6 @@ public sealed class LanguageCell : ScrollViewCell
         localization.UIColor = selected ? UIColor.Black_040511 : UIColor.White_FFFFFF;
         checkmark.SetActive(selected);
         ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5, checkmarkBackground, selected ? 1 : 0.25f);
-        ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF, cellBackground, selected ? 1 : 0.05f);
+        ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF, cellBackground, selected ? 1 : 0.03f);
     }
 }

@@ -16,4 +16,9 @@ public enum ExtraTextKey
     OFF,
     ON,
     PENALTY_UNDERSTOOD,
+    PLAY_INFO_BLITZ,
+    PLAY_INFO_BULLET,
+    PLAY_INFO_RAPID,
+    PLAY_PER_MOVE,
+    PLAY_TIME_MODES,
 }

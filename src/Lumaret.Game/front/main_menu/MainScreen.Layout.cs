@@ -16,11 +16,14 @@ public sealed partial class MainScreen
     private readonly SimpleButton ammoButton = Kit.TileButton("Ammo", LocalizationKey.GENERIC_AMMO);
     private readonly LocalizationController ammoCount = Kit.Text(TextStyle.Small.Right.Outlined);
     private readonly Image countryFlag = new();
+    private readonly TutorialButtonPulseController playPulse = new();
+    private readonly TutorialButtonPulseController practicePulse = new();
 
     protected override SceneObject Build() =>
         Kit.Layer(
             throneRoom.Fill(new Edges(Bottom: MenuHeight)),
-            Kit.IconButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap).BindClick(() => OptionsClicked?.Invoke()),
+            Kit.CurrencyBarAnchor(),
+            Kit.IconButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
             playerNamePanel.FitWidth().At(Anchor.Top, y: -NameOffset).Holding(playerNameController),
             availableRewardKeysPanel.FitWidth().At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + Metrics.Gap)
                 .Holding(Kit.Icon("Key", 64), availableRewardKeys),
@@ -37,8 +40,8 @@ public sealed partial class MainScreen
         Kit.Column(
             Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
                 .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper)
-                .BindClick(() => PlayClicked?.Invoke()),
-            Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot").BindClick(() => PlayVsAiClicked?.Invoke()),
+                .Named(nameof(Screen.Play)).With(playPulse).BindClick(() => PlayClicked?.Invoke()),
+            Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot").With(practicePulse).BindClick(() => PlayVsAiClicked?.Invoke()),
             Kit.Row(
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
                 merchantButton.BindClick(() => MerchantClicked?.Invoke()),

@@ -68,6 +68,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         base.OnStart();
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
     protected override void OnUpdate()
@@ -126,6 +127,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
         UpdatePlayerInfo();
         AnalyticsManager.SetUserPropertyMostPlayedElo();
+        if (ScreenManager.IsCurrentScreen(Screen.Main))
+            LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
     private void UpdatePlayerInfo()
@@ -148,5 +151,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         TutorialManager.Instance.TryStartTutorial();
         tutorialPlayGO.SetActive(IsWelcoming);
         playerNamePanel.SetActive(!IsWelcoming);
+        foreach (var pulse in (ReadOnlySpan<TutorialButtonPulseController>)[playPulse, practicePulse])
+        {
+            if (IsWelcoming)
+                pulse.StartPulse();
+            else
+                pulse.StopPulse();
+        }
     }
 }

@@ -56,7 +56,9 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious);
     }
 
-    private static void OnShopClicked() => Show(Screen.Shop, ScreenShowMode.HidePrevious);
+    private static void OnShopClicked() =>
+        TryShowScreen(Screen.Shop, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: false, reconnectAction: null,
+            AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_ShopClicked);
 
     private static void OnCountryClicked()
     {

@@ -15,7 +15,8 @@ public sealed partial class WhatsNewScreen
             backFooter.BindClick(() => BackClicked?.Invoke()),
             collectFooter.Holding(
                 claimAmountText.Also(label => label.SetDynamic(ClaimAmount())).Width(200),
-                collectButton.Flex().BindClick(OnCollectClicked)));
+                collectButton.Flex().BindClick(OnCollectClicked)))
+            .Holding(Kit.CurrencyBarOverlay());
 
     private string ClaimAmount() => $"{whatsNewReward.Amount} <size=0.85em><voffset=0.1em><sprite name=\"{whatsNewReward.Currency}\">";
 }

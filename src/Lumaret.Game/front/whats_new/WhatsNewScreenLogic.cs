@@ -12,6 +12,7 @@ public sealed class WhatsNewScreenLogic : ScreenLogic<WhatsNewScreen>
     private static void CollectClicked(Vector2 position, CurrencyData reward)
     {
         CurrencyManager.Instance.Add(reward, AnalyticsManager.CurrencyGainSource.WhatsNewReward);
+        CurrencyManager.Instance.AnimateCurrency(position, reward);
         ScreenManager.GoBack();
     }
 }

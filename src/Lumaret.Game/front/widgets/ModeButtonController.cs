@@ -1,30 +1,52 @@
 namespace Lumaret.Game.Front;
 
-/// <summary>The button of one time mode. The play screen fills in its parts.</summary>
+/// <summary>The button of one time mode: its picture, its time and its name.</summary>
 public sealed class ModeButtonController : Component
 {
-    public ModeButtonController(ButtonRank? rank = null)
+    private const float PictureSize = 150;
+    private const int SecondsPerMinute = 60;
+
+    public ModeButtonController(RemoteConfigData.TimeMode mode)
     {
-        rank ??= ButtonRank.Secondary;
-        NumberText = Kit.Text(TextStyle.Title with { Color = rank.Text });
-        TimeUnitText = Kit.Text(TextStyle.Small with { Color = rank.Text });
-        ModeText = Kit.Text(TextStyle.Small with { Color = rank.Text });
-        Button = Kit.Button(rank, Kit.Column(0, Image, Kit.Row(Metrics.SmallGap, NumberText, TimeUnitText), ModeText).Padded(Metrics.SmallGap));
+        var isEasyTempo = mode.TimeModeType == ClientMatchGameModeType.EasyTempo;
+        var (icon, name) = (LeaderboardContent)mode.EloMode switch
+        {
+            _ when isEasyTempo => ("Hourglass", LocalizationKey.PLAY_EASY_TEMPO),
+            LeaderboardContent.Bullet => ("Bullet", LocalizationKey.QUICK_MATCH_BULLET),
+            LeaderboardContent.Blitz => ("Blitz", LocalizationKey.QUICK_MATCH_BLITZ),
+            _ => ("Rapid", LocalizationKey.QUICK_MATCH_RAPID),
+        };
+        var (number, unit) = mode.MatchTime % SecondsPerMinute == 0
+            ? (mode.MatchTime / SecondsPerMinute, LocalizationKey.GENERIC_MIN)
+            : (mode.MatchTime, LocalizationKey.GENERIC_SEC);
+
+        Image = Kit.Icon(icon, PictureSize);
+        NumberText = Kit.Text($"{number}", TextStyle.Display);
+        TimeUnitText = Kit.Text(unit, TextStyle.Heading.Gold);
+        ModeText = Kit.Text(name, TextStyle.Strong.Quiet.Left);
+
+        var time = Kit.Row(
+            Metrics.SmallGap,
+            NumberText,
+            TimeUnitText,
+            isEasyTempo ? Kit.Text(ExtraTextKey.PLAY_PER_MOVE, TextStyle.Heading.Gold) : null,
+            mode.AdditionTime > 0 ? Kit.Text($"+{mode.AdditionTime}", TextStyle.Heading) : null);
+        Button = Kit.Button(ButtonRank.Secondary, Kit.Row(
+            Kit.Layer(Kit.Glow(Palette.PanelEdge, PictureSize * 1.5f), Image).Size(PictureSize),
+            Kit.Column(-Metrics.SmallGap, time.Aligned(Anchor.Left), ModeText).Also(words => words.Transform.Flex = isEasyTempo ? 0 : 1))
+            .Padded(new Edges(Metrics.Gap + Metrics.SmallGap, 0)));
+        Overlay.Holding(Kit.Icon("Lock", 116).At(Anchor.Left, Metrics.LargeGap + Metrics.SmallGap, Metrics.SmallGap));
         this.With(new StackGroup()).Holding(Button.With(PulseController), Overlay);
     }
 
     public SimpleButton Button { get; }
-
     public LocalizationController NumberText { get; }
-
     public LocalizationController TimeUnitText { get; }
-
     public LocalizationController ModeText { get; }
-
-    public Image Image { get; } = new Image().Size(72);
+    public Image Image { get; }
 
     /// <summary>Shown while the mode is locked. Clicks go through it.</summary>
-    public SceneObject Overlay { get; } = new Box(Palette.Scrim, Metrics.Radius).Hidden().ToObject();
+    public SceneObject Overlay { get; } = new Box(Palette.Well, Metrics.Radius).Hidden().ToObject();
 
     public BegginerButtonPulseController PulseController { get; } = new();
 }

@@ -121,8 +121,16 @@ public sealed partial class PlayerManager
             ShowMainScreen();
         else if (!LocalData.HasCompletedAgeGateAndGdpr)
             ShowAlone(Screen.Gdpr);
-        else if (!GameManager.Instance.IsOfflineMode && !NoNetworkConnectionScreenLogic.TryTriggerTryAgainActionOnReconnect())
+        else if (!GameManager.Instance.IsOfflineMode)
+            ReturnToMenus();
+    }
+
+    private void ReturnToMenus()
+    {
+        if (WaitingForSignInCallbackFromLoginScreen || !NoNetworkConnectionScreenLogic.TryTriggerTryAgainActionOnReconnect())
             ShowMainScreen();
+        if (ScreenManager.IsCurrentScreen(Screen.Main))
+            MainScreen.Instance.Refresh();
     }
 
     /// <summary>Null for a match whose time control this game does not know.</summary>
@@ -138,5 +146,10 @@ public sealed partial class PlayerManager
         return match.matchTimeModeIndex < Session.RemoteConfigData.GameModes.Count || match.matchTavernInfo != null ? match : null;
     }
 
-    private static void ShowMainScreen() => ShowAlone(Screen.Main);
+    private void ShowMainScreen()
+    {
+        ShowAlone(Screen.Main);
+        if (WaitingForSignInCallbackFromLoginScreen)
+            ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
+    }
 }

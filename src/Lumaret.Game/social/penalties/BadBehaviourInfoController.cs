@@ -27,7 +27,10 @@ public sealed class BadBehaviourInfoController : Component
     // Also while nothing shows: a sign-in can bring a penalty to a screen that was opened offline.
     private void Refresh()
     {
-        var isRunning = BadBehaviourWarningScreen.GetBadBehaviourTriggerTypeForInfo(out var type);
+        // Without the server's settings every penalty counts as switched off, and asking about it would erase it.
+        var areSettingsKnown = MorvaneManager.Instance is { HasReceivedRemoteConfig: true } or { IsSignedIn: true };
+        var type = default(BadBehaviourWarningScreen.PopupTriggerType);
+        var isRunning = areSettingsKnown && BadBehaviourWarningScreen.GetBadBehaviourTriggerTypeForInfo(out type);
         contentHolder.SetActive(isRunning);
         PvpWarningInfoDarkOverlay.SetActive(isRunning && PlayerManager.Instance.CurrentPlayer.PrivateData.IsCurrentlyBannedForPvpAbort());
 

@@ -1,0 +1,55 @@
+namespace Lumaret.Game.Front;
+
+public sealed partial class PlayScreen
+{
+    private const float ModeHeight = 232;
+
+    private readonly InfoButton playModeInfoButton = Kit.InfoButton();
+    private readonly SceneObject playModeInfoScreen = Kit.Layer();
+    private readonly InfoBubble onlinePlayTutorial =
+        Kit.InfoBubble(LocalizationKey.TUT_PLAY_SCREEN_SELECT_ANY_TIME_MODE, tail: new Vector2(0.2f, 1), width: 940);
+    private readonly LockedPlayButtons buttonsLockedRow1 = new();
+    private readonly SimpleButton matchHistoryButton = Kit.SecondaryButton(LocalizationKey.MATCH_HISTORY_TITLE, "History");
+    private readonly BadBehaviourInfoController penalty = new();
+
+    protected override SceneObject Build()
+    {
+        playModeInfoButton.Initialize(ShowInfo);
+        return Kit.Screen(
+            LocalizationKey.QUICK_MATCH_PLAY_ONLINE,
+            out var backButton,
+            new Matchup().Flex().Holding(
+                onlinePlayTutorial.At(Anchor.Bottom, y: Metrics.SmallGap),
+                penalty.DockBottom(Metrics.SmallButtonHeight, Metrics.Gap, Metrics.Gap)),
+            Kit.Column([buttonsLockedRow1, .. PlayModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow)])
+                .Holding(penalty.PvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),
+            matchHistoryButton.Hidden().BindClick(() => MatchHistoryClicked?.Invoke()))
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
+            .Holding(
+                playModeInfoScreen.Holding(InfoPanel(), new SimpleButton().BindClick(() => playModeInfoButton.SetState(false))),
+                playModeInfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.HeaderHeight / 2));
+    }
+
+    private static SceneObject InfoPanel() =>
+        Kit.Dialog(
+            ExtraTextKey.PLAY_TIME_MODES,
+            Kit.Text(LocalizationKey.INFO_QUICKMATCH_010),
+            Explanation("Bullet", LocalizationKey.QUICK_MATCH_BULLET, ExtraTextKey.PLAY_INFO_BULLET),
+            Explanation("Blitz", LocalizationKey.QUICK_MATCH_BLITZ, ExtraTextKey.PLAY_INFO_BLITZ),
+            Explanation("Rapid", LocalizationKey.QUICK_MATCH_RAPID, ExtraTextKey.PLAY_INFO_RAPID),
+            Explanation("Hourglass", LocalizationKey.PLAY_EASY_TEMPO, LocalizationKey.INFO_QUICKMATCH_7_MODES_EASY_TEMPO),
+            Kit.Text(LocalizationKey.GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note));
+
+    private static ColumnGroup Explanation(string icon, Caption name, Caption text) =>
+        Kit.Well(Kit.Row(
+            Kit.Icon(icon, 120),
+            Kit.Column(0, Kit.Text(name, TextStyle.Strong.Gold.Left), Kit.Text(text, TextStyle.Note.Left)).Flex()));
+
+    private RowGroup ModeRow((int Index, ModeButtonController Mode)[] modes)
+    {
+        foreach (var (index, mode) in modes)
+            mode.Flex().Button.BindClick(() => HandleButtonClick(index));
+
+        return Kit.Row([.. modes.Select(entry => entry.Mode.Height(ModeHeight))]);
+    }
+}

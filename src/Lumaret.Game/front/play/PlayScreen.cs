@@ -1,0 +1,81 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Where the player picks the time mode of a rated match. The fastest ones wait until a first match has been played.</summary>
+public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
+{
+    private const int ButtonsPerRow = 2;
+
+    public event Action? BackClicked;
+    public event Action<uint>? PlayClicked;
+    public event Action? MatchHistoryClicked;
+
+    public enum ButtonRow
+    {
+        Tavern,
+        Row1,
+        Row2,
+        Row3,
+        Row4,
+    }
+
+    /// <summary>One for each online time mode, in the order of their indices.</summary>
+    public IReadOnlyList<ModeButtonController> PlayModeButtons { get; } =
+        [.. MorvaneManager.Instance.RemoteConfigData.GameModes.Select(mode => new ModeButtonController(mode))];
+
+    public static ButtonRow GetButtonRowFromIndex(int index) => (ButtonRow)Math.Min(index / ButtonsPerRow + 1, (int)ButtonRow.Row4);
+
+    /// <summary>A row is locked while this is above 0.</summary>
+    public static long RemainingMatchesLeft(ButtonRow row) =>
+        row switch { ButtonRow.Tavern => 2, ButtonRow.Row1 => 1, _ => 0 }
+        - RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo());
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        RefreshUI();
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (playModeInfoButton.State)
+            playModeInfoButton.SetState(false);
+        else
+            BackClicked?.Invoke();
+    }
+
+    private void RefreshUI()
+    {
+        var tutorials = TutorialManager.Instance;
+        onlinePlayTutorial.SetActive(tutorials.Play.HasFlag(TutorialManager.PlayTutorial.PlayScreenBubble));
+        tutorials.SeenStage(TutorialManager.PlayTutorial.PlayScreenBubble);
+        LockPlayButtonsIfNeeded();
+    }
+
+    private void LockPlayButtonsIfNeeded()
+    {
+        var remaining = RemainingMatchesLeft(ButtonRow.Row1);
+        var isLocked = remaining > 0;
+        buttonsLockedRow1.SetActive(isLocked);
+        buttonsLockedRow1.SetRemainingMatchesText(remaining);
+        foreach (var button in PlayModeButtons.Take(ButtonsPerRow))
+        {
+            button.Overlay.SetActive(isLocked);
+            button.Image.SetActive(!isLocked);
+            button.TimeUnitText.UIColor = isLocked ? UISettings.UIColor.DisabledYellow_A7A9A6 : UISettings.UIColor.Yellow_F4BE2D;
+        }
+    }
+
+    private void HandleButtonClick(int index)
+    {
+        if (RemainingMatchesLeft(GetButtonRowFromIndex(index)) > 0)
+            buttonsLockedRow1.PulseLockedWarning();
+        else
+            PlayClicked?.Invoke((uint)index);
+    }
+
+    private void ShowInfo(bool isShown)
+    {
+        playModeInfoScreen.SetActive(isShown);
+        onlinePlayTutorial.SetActive(false);
+    }
+}

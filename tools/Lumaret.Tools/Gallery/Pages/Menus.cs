@@ -1,0 +1,53 @@
+namespace Lumaret.Tools.Gallery;
+
+/// <summary>The main menu, the play screen, the options, and the notices that open over them.</summary>
+internal sealed class Menus : IGalleryPage
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("Main-welcome", world => world.StartSignedIn().WaitFor(Screen.Main)),
+        new("Main", AtHome),
+        new("Main-offline", world => Then(AtHome(world), () =>
+        {
+            GameManager.Instance.IsOfflineMode = true;
+            CurrencyManager.Instance.Add(new CurrencyData(3, Currency.ChestKey), gainSource: null);
+            MainScreen.Instance.Refresh();
+        })),
+        new("Play-first", world => world.StartSignedIn().OpenPlayScreen()),
+        new("Play", world => AtHome(world).OpenPlayScreen()),
+        new("Play-info", world => After(AtHome(world).OpenPlayScreen(), game => game.Click(game.Find<InfoButton>()))),
+        new("Play-warned", world => Aborted(world, times: 3).OpenPlayScreen()),
+        new("Play-banned", world => Aborted(world, times: 4).OpenPlayScreen()),
+        new("BadBehaviourWarning", world => Then(Aborted(world, times: 3), ShowAbortNotice)),
+        new("BadBehaviourWarning-ban", world => Then(Aborted(world, times: 4), ShowAbortNotice)),
+        new("Options", world => AtHome(world).OpenOptions()),
+        new("Options-game", world => Then(AtHome(world), () => Show(Screen.Options, OptionsScreen.OptionsEntryType.Game))),
+        new("Language", world => After(AtHome(world).OpenOptions(), game => game.Click(LocalizationKey.OPTIONS_LANGUAGE))),
+        new("WhatsNew", world => After(AtHome(world).OpenOptions(), game => game.Click(LocalizationKey.GENERIC_WHATS_NEW))),
+        new("WhatsNew-gift", world => Then(AtHome(world), () => Show(Screen.WhatsNew, true))),
+        new("RateThisApp", world => Then(AtHome(world), () => Show(Screen.RateThisApp, null))),
+    ];
+
+    private static GameDriver AtHome(World world) => Then(world.StartSignedIn(), () =>
+    {
+        TutorialManager.Instance.FinishTutorial();
+        MainScreen.Instance.Refresh();
+    });
+
+    private static GameDriver Aborted(World world, int times) =>
+        Then(AtHome(world), () => PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow = times);
+
+    private static void ShowAbortNotice() =>
+        BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: false, isAbort: true, isTavern: false);
+
+    private static void Show(Screen screen, object? data) => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.KeepPrevious, data);
+
+    private static GameDriver Then(GameDriver game, Action inGame) => After(game, _ => game.Run(inGame));
+
+    private static GameDriver After(GameDriver game, Action<GameDriver> step)
+    {
+        step(game);
+        game.Advance(PopIn.Seconds);
+        return game;
+    }
+}
