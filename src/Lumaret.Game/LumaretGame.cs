@@ -21,6 +21,6 @@ public static class LumaretGame
     public static void Start(Host host, GameOptions options)
     {
         Prepare(host, options);
-        host.Run(() => GamePreloader.Instance);
+        host.Run<Component>(() => options.OpensConsole ? host.Scene.Add(new Example()) : GamePreloader.Instance);
     }
 }

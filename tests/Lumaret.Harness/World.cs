@@ -38,6 +38,15 @@ public sealed partial class World : HeadlessStage
         return game;
     }
 
+    /// <summary>Opens the client's test console in place of the game.</summary>
+    public GameDriver StartConsole(string profile = "console")
+    {
+        var console = CreateDriver(profile);
+        LumaretGame.Start(console.Host, CreateOptions() with { OpensConsole = true });
+        Step();
+        return console;
+    }
+
     /// <summary>A host in which nothing has been started, for trying a widget or a manager by itself.</summary>
     public GameDriver StartEmpty(string profile = "player")
     {

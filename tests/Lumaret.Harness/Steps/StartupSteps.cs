@@ -30,6 +30,16 @@ public static class StartupSteps
 
     public static void Consent(this GameDriver game) => game.Click(LocalizationKey.GDPR_I_UNDERSTAND);
 
+    /// <summary>Takes the server down and has the game notice.</summary>
+    public static void LoseConnection(this GameDriver game)
+    {
+        game.World.StopServer();
+        game.Run(() => MorvaneManager.Instance.CheckConnection());
+        game.WaitFor(Screen.NoNetworkConnection);
+    }
+
+    public static string UserId(this GameDriver game) => game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
+
     public static Screen CurrentScreen(this GameDriver game) => game.Run(() => ScreenManager.CurrentScreen);
 
     /// <summary>Steps until the screen is the current one, and on until it has sprung into place.</summary>

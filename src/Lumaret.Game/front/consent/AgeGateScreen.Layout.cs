@@ -1,0 +1,6 @@
+namespace Lumaret.Game.Front;
+
+public sealed partial class AgeGateScreen
+{
+    protected override SceneObject Build() => Kit.Notice(LocalizationKey.AGE_GATE_TITLE, wheel, okButton.BindClick(Confirm));
+}

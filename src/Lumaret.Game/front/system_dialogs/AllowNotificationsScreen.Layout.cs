@@ -1,0 +1,18 @@
+namespace Lumaret.Game.Front;
+
+public sealed partial class AllowNotificationsScreen
+{
+    protected override SceneObject Build() =>
+        Kit.Dialog(LocalizationKey.NOTIFICATION_TRAP_ALLOW,
+            Kit.Text(LocalizationKey.NOTIFICATION_TRAP_KNOW_WHEN, TextStyle.Heading),
+            Occasion("Gift", LocalizationKey.NOTIFICATION_TRAP_LINE1),
+            Occasion("Scroll", LocalizationKey.NOTIFICATION_TRAP_LINE2),
+            Occasion("Chest", LocalizationKey.NOTIFICATION_TRAP_LINE3),
+            Occasion("Mail", LocalizationKey.NOTIFICATION_TRAP_LINE4),
+            Kit.Row(
+                notNowButton.BindClick(() => NotNowClicked?.Invoke()),
+                Kit.PositiveButton(LocalizationKey.GENERAL_ALLOW).BindClick(() => AllowClicked?.Invoke())));
+
+    private static RowGroup Occasion(string icon, Caption caption) =>
+        Kit.ListRow(Kit.Icon(icon, 96), Kit.Text(caption, TextStyle.Body.Left).Flex());
+}

@@ -1,0 +1,17 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Records the answer. A desktop has no permission of its own to ask for, so either answer closes the screen.</summary>
+public sealed class AllowNotificationsScreenLogic : ScreenLogic<AllowNotificationsScreen>
+{
+    public override void Initialize()
+    {
+        View.NotNowClicked += () => Answer(askAgain: true);
+        View.AllowClicked += () => Answer(askAgain: false);
+    }
+
+    private static void Answer(bool askAgain)
+    {
+        HappyTrapManager.Instance.OnHappyTrapActionTaken(shouldReshow: askAgain, platformSpecific: askAgain);
+        ScreenManager.GoBack();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Saves everything before the game ends.</summary>
+public sealed class AppExitScreenLogic : ScreenLogic<AppExitScreen>
+{
+    public override void Initialize()
+    {
+        View.YesClicked += Quit;
+        View.NoClicked += () => ScreenManager.GoBack();
+    }
+
+    private static void Quit()
+    {
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true);
+        ScreenManager.GoBack();
+        Host.Current.RequestQuit();
+    }
+}

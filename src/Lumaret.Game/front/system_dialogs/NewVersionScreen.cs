@@ -1,0 +1,11 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Bars the way while this build is too old for the server or for the player's profile.</summary>
+public sealed partial class NewVersionScreen : ScreenSingleton<NewVersionScreen>
+{
+    public event Action? UpdateButtonClicked;
+
+    protected override void OnStart() => LoadingScreen.SetLoadingScreenVisibility(false);
+
+    protected override void OnAndroidBackButtonClick() => UpdateButtonClicked?.Invoke();
+}

@@ -1,0 +1,18 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Leads to the download page, and steps aside once this build will do again.</summary>
+public sealed class NewVersionScreenLogic : ScreenLogic<NewVersionScreen>
+{
+    private static RemoteConfigData Config => MorvaneManager.Instance.RemoteConfigData;
+
+    public override void Initialize() => View.UpdateButtonClicked += () => Host.Current.Device.OpenUrl(Config.GetAppVersionUpdateStoreURL());
+
+    protected override void OnUpdate()
+    {
+        if (ScreenManager.IsCurrentScreen(Screen.NewVersion) && PlayerManager.Instance.IsAppDataVersionCompatible
+            && Config.IsAppVersionCompatible())
+        {
+            ScreenManager.GoBack();
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Front;
+
+/// <summary>Both ways out lead over the main menu.</summary>
+public sealed class ServerMaintenanceScreenLogic : ScreenLogic<ServerMaintenanceScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += () => GoBack(GoBackMode.GoToMainScreen);
+        View.PracticeOffline += PracticeOffline;
+    }
+
+    private static void PracticeOffline()
+    {
+        GoBack(GoBackMode.GoToMainScreen);
+
+        // The menu may have something to show first, such as changed terms.
+        if (IsCurrentScreen(Screen.Main))
+            Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious);
+    }
+}

@@ -1,0 +1,52 @@
+namespace Lumaret.Game.Online;
+
+/// <summary>The values that the test console's buttons send.</summary>
+internal sealed class ConsoleInputs
+{
+    private readonly List<SceneNode> rows = [];
+    private readonly TextField friends;
+
+    public ConsoleInputs()
+    {
+        DisplayName = Field("Display name");
+        UserName = Field("User name");
+        Password = Field("Password", isSecret: true);
+        Email = Field("E-mail");
+        EmailPassword = Field("E-mail password", isSecret: true);
+        Language = Field("Language", "SI");
+        friends = Field("Friend ids");
+        RenameDisplayName = Field("New display name");
+        SendJson = Field("Document", "{}");
+        DeviceIdAdd = Field("Device id suffix");
+    }
+
+    public IReadOnlyList<SceneNode> Rows => rows;
+
+    public TextField DisplayName { get; }
+
+    public TextField UserName { get; }
+
+    public TextField Password { get; }
+
+    public TextField Email { get; }
+
+    public TextField EmailPassword { get; }
+
+    public TextField Language { get; }
+
+    public TextField RenameDisplayName { get; }
+
+    public TextField SendJson { get; }
+
+    public TextField DeviceIdAdd { get; }
+
+    public string[] FriendIds => friends.Text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+
+    private TextField Field(string name, string text = "", bool isSecret = false)
+    {
+        var input = Kit.TextField().Height(ConsoleView.ButtonHeight).Flex().Named(name);
+        (input.Text, input.IsMasked) = (text, isSecret);
+        rows.Add(Kit.Row(Kit.Text(name, TextStyle.Small.Left).Width(300), input));
+        return input;
+    }
+}

@@ -1,0 +1,89 @@
+namespace Lumaret.Game.Online;
+
+// Signing in, and what an account can ask for at any time.
+public sealed partial class Example
+{
+    private const string TestPushToken = "0123456789abcdef01234567";
+    private const int TestIdCount = 5;
+
+    private static readonly string[] TestIds = [.. Enumerable.Range(1, TestIdCount).Select(number => $"{number:x24}")];
+
+    /// <summary>Who gets the test messages: the first friend, if there is one.</summary>
+    private string TestUserId => inputs.FriendIds.FirstOrDefault() ?? TestIds[0];
+
+    private void CreateUser()
+    {
+        client.SetDisplayName(inputs.DisplayName.Text);
+        client.CreateUser();
+    }
+
+    private void DrawSignedOut()
+    {
+        view.Button("CreateUser", CreateUser);
+        view.Button("Sign-In", () =>
+        {
+            gameState = GameState.SignIn;
+            client.SetAuthenticationSettings(inputs.UserName.Text, inputs.Password.Text);
+            client.SignIn();
+        });
+        view.Button("Log-In", () =>
+        {
+            gameState = GameState.SignIn;
+            client.LogIn(inputs.Email.Text, inputs.EmailPassword.Text);
+        });
+        view.Button("Reset Account Password", () => client.ResetAccountPassword(inputs.Email.Text, inputs.Language.Text));
+    }
+
+    private void DrawAccount()
+    {
+        view.Label($"{client.GetUserName()}\n{client.GetDisplayName()}\n{client.GetUserId()}");
+        view.Label($"Has Account:{client.HasAccount()}");
+        view.Label($"DeviceState:{client.GetDeviceState()}");
+        view.Label($"PlayerInfo:{client.GetPlayerInfo()}, State:{client.GetPlayerInfoState()}");
+        view.Label($"Private:{client.GetUserPrivateJson()}");
+        view.Label($"Public:{client.GetUserPublicJson()}");
+        if (client.HasAccount())
+            view.Button("Delete Account", client.DeleteAcount);
+        else
+            view.Button("Sign-Up", () => client.SignUp(inputs.Email.Text, inputs.EmailPassword.Text, inputs.Language.Text));
+
+        view.Button("Sign-Out", () =>
+        {
+            client.SignOut();
+            gameState = GameState.None;
+        });
+        view.Button("Reset Session State", client.ResetDeviceState);
+        DrawProfileRequests();
+        DrawMailRequests();
+    }
+
+    private void DrawProfileRequests()
+    {
+        view.Button("Write user private json", () => client.PostUserPrivateJson(inputs.SendJson.Text));
+        view.Button("Write user public json", () => client.PostUserPublicJson(inputs.SendJson.Text));
+        view.Button("Update configuration", client.UpdateConfiguration);
+        view.Button("Update GeoLocation", client.UpdateGeoLocation);
+        view.Button("Update leaderboard", client.UpdateLeaderboard);
+        view.Button("Rename Reserve", () => client.RenameUser(ClientRenameType.Reserve, inputs.RenameDisplayName.Text));
+        view.Button("Apply Reserve", () => client.RenameUser(ClientRenameType.Apply, inputs.RenameDisplayName.Text));
+        view.Button("Release Reserve", () => client.RenameUser(ClientRenameType.Release, inputs.RenameDisplayName.Text));
+        view.Button("Update player info", () => client.RequestPlayerInfo(client.GetUserId()));
+        view.Button("Set starting elo type 0", () => client.SetStartingEloType(0));
+        view.Button("Set starting elo type 1", () => client.SetStartingEloType(1));
+        view.Toggle("Use Beginner Tables", matchmakingFlags.HasFlag(ClientMatchmakingFlags.UseBeginnerTables),
+            () => matchmakingFlags ^= ClientMatchmakingFlags.UseBeginnerTables);
+        view.Button("Request multi player infos", () => client.RequestMultiPlayerInfos(TestIds));
+    }
+
+    private void DrawMailRequests()
+    {
+        view.Button("SendMessage", () => client.SendMessage(TestUserId, "Hey ho!"));
+        view.Button("RequestMessageThreads", client.RequestMessageThreads);
+        view.Button("RequestMessageChat", () => client.RequestMessageChat(TestUserId, timeStamp: 0));
+        view.Button("RequestMessagePlayerIgnore Add", () => client.RequestMessagePlayerIgnore(TestUserId, addOrRemove: true));
+        view.Button("RequestMessagePlayerIgnore Remove", () => client.RequestMessagePlayerIgnore(TestUserId, addOrRemove: false));
+        view.Button("RequestStatus", client.RequestStatus);
+        view.Button("RequestPushToken Add", () => client.RequestPushToken(TestPushToken, addOrRemove: true));
+        view.Button("RequestPushToken Remove", () => client.RequestPushToken(TestPushToken, addOrRemove: false));
+    }
+}

@@ -1,0 +1,161 @@
+namespace Lumaret.Game.Online;
+
+// A running match, and the engine's opinion of it.
+public sealed partial class Example
+{
+    private const int MinThinkTime = 100;
+    private const int MaxThinkTime = 1000;
+
+    // One legal game, which two consoles can play against each other.
+    private static readonly string[] WhiteTestMoves =
+        "e2e4 g1f3 f1b5 b5a4 e1g1 f1e1 a4b3 c2c3 h2h3 d2d4 b1d2 b3c2 d2f1 f1g3 a2a4 d4d5".Split(' ');
+
+    private static readonly string[] BlackTestMoves =
+        "e7e5 b8c6 a7a6 g8f6 f8e7 b7b5 d7d6 e8g8 c6b8 b8d7 c8b7 f8e8 e7f8 g7g6 c7c5 c5c4".Split(' ');
+
+    private readonly ClientMatchUserData matchUserData = new();
+    private string boardFen = "";
+    private ClientBoardState boardState;
+    private ulong matchId;
+    private int matchIndex = -1;
+    private string resumeMatchData = "";
+    private bool rematchRequest;
+    private bool drawRequest;
+    private int testMoveIndex;
+    private Task? generating;
+    private string lastGeneratedMoves = "";
+
+    private bool IsMyTurn => client.GetMatchActivePlayerIndex() == client.GetMatchPlayerIndex();
+
+    private bool IsGameOver => boardState >= ClientBoardState.CHECK_MATE;
+
+    private Action ForgetRequests => () => drawRequest = rematchRequest = false;
+
+    private static string Describe(ClientMove move, char captured, char enPassant) =>
+        $"({move.FromIndex}, {move.ToIndex}, {(int)move.PromotionPiece}, {(int)captured}, {(int)enPassant})";
+
+    /// <summary>The board counts its squares from a8.</summary>
+    private static int SquareOf(char file, char rank) => ('8' - rank) * 8 + (file - 'a');
+
+    private void DrawMatch()
+    {
+        if (boardFen.Length == 0)
+            return;
+
+        DrawMatchState();
+        if (testMoveIndex < WhiteTestMoves.Length)
+            view.Button("Test Move", SendTestMove);
+
+        view.Button("Message", SendEmote);
+        if (IsGameOver)
+            DrawEnding();
+        else
+            DrawOffers();
+
+        view.Button("Generate Moves", () => Generate("Generating move...",
+            fen => engine.GenerateMoves(fen, MinThinkTime, MaxThinkTime, elo: 2000, useOpeningBook: true)));
+        view.Button("Generate Moves With Skill", () => Generate("Generating move with skill...", fen =>
+            engine.GenerateMovesWithSkill(fen, MinThinkTime, MaxThinkTime, skill: 1, maxDepth: 10, contempt: 50, useOpeningBook: false)));
+        view.Label(lastGeneratedMoves);
+    }
+
+    private void DrawMatchState()
+    {
+        client.SetMatchUserData(matchUserData);
+        client.GetMatchOpponentUserData(matchUserData);
+        var winner = IsGameOver ? IdOf(client.GetMatchWinnerPlayerIndex()) : "";
+        var own = Describe(client.GetMatchMove(), client.GetMatchLastPieceCaptured(), client.GetMatchEnPassantCaptureIndex());
+        var theirs = Describe(
+            client.GetMatchOpponentMove(), client.GetMatchOpponentLastPieceCaptured(), client.GetMatchOpponentEnPassantCaptureIndex());
+        view.Label($"""
+            MatchId:{matchId}, FEN:{boardFen}
+            Opponent:{client.GetMatchOpponentDisplayName()} elo:{client.GetMatchOpponentPlayerInfo().elo[0]}
+            MatchIndex:{matchIndex}, Time:{client.GetMatchTime():F1}, BoardState:{boardState} Winner:{winner}
+            White:{IdOf(client.GetMatchWhitePlayerIndex())}, Black:{IdOf(client.GetMatchBlackPlayerIndex())}
+            Abort {client.IsMatchStartAbort()} Time: {client.GetMatchStartAbortTime():F1}/{client.GetMatchOpponentStartAbortTime():F1}
+            AutoResign Time:{client.GetMatchAutoResignTime():F1}/{client.GetMatchOpponentAutoResignTime():F1}
+            Time Left:{client.GetMatchTimeLeft():F1}/:{client.GetMatchOpponentTimeLeft():F1}
+            LastRequest Time:{client.GetMatchRequestTime():F1}/{client.GetMatchOpponentRequestTime():F1}
+            Tavern Info:{client.GetMatchTavernInfo()}
+            OpponentUserData:{Convert.ToHexString(matchUserData.data)}
+            Last move:{own}/{theirs}
+            {(IsMyTurn ? "MY TURN" : "OPPONENT TURN")}
+            """);
+    }
+
+    private void DrawOffers()
+    {
+        view.Button("Forfeit", client.ForfeitMatch);
+        if (drawRequest)
+        {
+            view.Button("Accept Draw", client.AcceptMatchDraw + ForgetRequests);
+            view.Button("Decline Draw", client.DeclineMatchDraw + ForgetRequests);
+        }
+        else
+        {
+            view.Button("Request Draw", client.RequestMatchDraw);
+        }
+    }
+
+    private void DrawEnding()
+    {
+        if (rematchRequest)
+        {
+            view.Button("Accept Rematch", client.AcceptRematch + ForgetRequests);
+            view.Button("Decline Rematch", client.DeclineRematch + ForgetRequests);
+        }
+        else
+        {
+            view.Button("Request rematch", client.RequestRematch);
+        }
+
+        view.Button("Quit match", LeaveMatch);
+    }
+
+    private string IdOf(int playerIndex) =>
+        playerIndex < 0 ? "" : playerIndex == client.GetMatchPlayerIndex() ? client.GetUserId() : client.GetMatchOpponentId();
+
+    private void LeaveMatch()
+    {
+        client.StopMatch();
+        ReturnToMenu();
+    }
+
+    private void SendTestMove()
+    {
+        var moves = client.GetMatchPlayerIndex() == client.GetMatchWhitePlayerIndex() ? WhiteTestMoves : BlackTestMoves;
+        if (!IsMyTurn || testMoveIndex >= moves.Length)
+            return;
+
+        var move = moves[testMoveIndex++];
+        client.SetMatchMove(SquareOf(move[0], move[1]), SquareOf(move[2], move[3]));
+    }
+
+    private void SendEmote()
+    {
+        var emote = (byte)Host.Current.Random.Next(byte.MaxValue + 1);
+        Log($"Sending message:{emote}");
+        client.PostMatchMessage(emote);
+    }
+
+    private void Generate(string announcement, Action<string> search)
+    {
+        if (generating is not null)
+            return;
+
+        Log(announcement);
+        var fen = boardFen;
+        generating = Host.Current.Work.Run(() => search(fen));
+    }
+
+    private void CollectGeneratedMoves()
+    {
+        if (generating is not { IsCompleted: true })
+            return;
+
+        generating = null;
+        var lines = engine.Candidates.Select((candidate, index) => $"Move #{index} {candidate.Move} {candidate.Score}").ToList();
+        lines.ForEach(line => Log(line));
+        lastGeneratedMoves = string.Join('\n', lines);
+    }
+}

@@ -1,0 +1,89 @@
+using StartMode = Morvane.Protocol.ClientFriendsMatchInvitePlayerStartMode;
+
+namespace Lumaret.Game.Online;
+
+// The ways to an opponent.
+public sealed partial class Example
+{
+    private const uint HighestGameMode = 10;
+    private const uint FriendlyWagerCurrencyIndex = 1;
+    private const uint FriendlyWagerCurrencyValue = 100;
+    private const float TavernMinMatchTime = 60;
+    private const float TavernMaxMatchTime = 900;
+
+    private static readonly ClientMatchmakingTavernInfo TavernTerms = new() { eloValue = 1000, maxElo = 3000 };
+
+    private readonly List<MatchInvite> matchInvites = [];
+    private (ClientMatchmakingState State, ClientMatchmakingStage Stage, float Progress) matchmaking;
+    private ClientMatchmakingFlags matchmakingFlags;
+    private StartMode friendsPlayerStartMode = StartMode.Random;
+    private uint gameMode = 7;
+
+    private void DrawMenu()
+    {
+        view.Button("Begin Query Friends", () => client.StartFriendsQuery(inputs.FriendIds));
+        view.Button("End Query Friends", client.StopFriendsQuery);
+        view.Button("Start MatchMaking", () => Search(() => client.StartMatchmaking(gameMode, matchmakingFlags)));
+        view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(eloMode: 0, TavernTerms)));
+        view.Button($"Gamemode ({gameMode})", () => gameMode = (gameMode + 1) % (HighestGameMode + 1));
+        if (resumeMatchData.Length > 0)
+            view.Button("Resume Match", ResumeMatch);
+
+        DrawFriends();
+        foreach (var invite in matchInvites)
+        {
+            var (id, mode, currency, amount, inviteId) = invite;
+            view.Label($"Invited by {id} {mode} {currency}={amount} {inviteId}");
+            view.Button("Accept", () => Answer(invite, () => Search(() => client.AcceptFriendlyMatchmaking(id, mode, inviteId))));
+            view.Button("Decline", () => Answer(invite, () => client.DeclineFriendlyMatchmaking(id, mode, inviteId)));
+        }
+    }
+
+    private void DrawFriends()
+    {
+        if (inputs.FriendIds is [])
+            return;
+
+        foreach (var mode in Enum.GetValues<StartMode>())
+            view.Toggle($"{mode}", mode == friendsPlayerStartMode, () => friendsPlayerStartMode = mode);
+
+        foreach (var friend in inputs.FriendIds)
+        {
+            view.Button($"Invite {friend}", () => Search(() => client.StartFriendlyMatchmaking(
+                friend, gameMode, FriendlyWagerCurrencyIndex, FriendlyWagerCurrencyValue, friendsPlayerStartMode)));
+        }
+    }
+
+    private void DrawMatchmaking()
+    {
+        var (state, stage, progress) = matchmaking;
+        view.Label($"State:{state}, Stage:{stage}, ConfirmationProgress:{progress}, ResponseTime:{client.GetMatchmakingResponseTime()}");
+        view.Button("Stop MatchMaking", ReturnToMenu);
+        view.Button("Set MatchMaking Tavern Time", () =>
+            client.SetMatchmakingTavern(TavernTerms with { minMatchTime = TavernMinMatchTime, maxMatchTime = TavernMaxMatchTime }));
+    }
+
+    private void Search(Action start)
+    {
+        (boardFen, lastGeneratedMoves, matchmaking) = ("", "", default);
+        client.StopMatchmaking();
+        start();
+        Enter(GameState.MatchMaking, ClientFriendsUserState.Active);
+    }
+
+    private void Answer(MatchInvite invite, Action answer)
+    {
+        matchInvites.Remove(invite);
+        answer();
+    }
+
+    private void ResumeMatch()
+    {
+        if (client.ResumeMatch(resumeMatchData))
+            Enter(GameState.Match, ClientFriendsUserState.Active);
+        else
+            resumeMatchData = "";
+    }
+
+    private sealed record MatchInvite(string Id, uint GameMode, uint WagerCurrencyIndex, uint WagerCurrencyValue, uint InviteId);
+}

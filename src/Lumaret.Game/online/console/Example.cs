@@ -1,0 +1,116 @@
+using Microsoft.Extensions.Logging;
+
+namespace Lumaret.Game.Online;
+
+/// <summary>
+/// A console for trying every operation of the client library by hand, without any of the game's managers.
+/// It also shows the order in which the library is to be called.
+/// </summary>
+public sealed partial class Example : Component
+{
+    private const int HashMegabytes = 8;
+    private const int MaxMoveCount = 4;
+    private const double SecondsBetweenPasses = 0.1;
+
+    // Held by the run, so that the connection also closes when the run ends without any hook.
+    private static readonly PerRun<Connection?> RunConnection = new();
+
+    private readonly int mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly ILogger log = Host.Current.Log;
+    private readonly ConsoleView view = new();
+    private readonly ConsoleInputs inputs = new();
+    private readonly ClientAPI client;
+    private readonly ChessEngineAPI engine = new(HashMegabytes, MaxMoveCount, OpeningBook.BuiltIn);
+    private GameState gameState;
+    private double nextPass;
+
+    public Example()
+    {
+        client = new ClientAPI(LumaretGame.Options.Client with { Time = Host.Current.Clock }, OnLibraryLog);
+        RunConnection.Value = new Connection(client);
+        this.Holding(view.Also(console => console.AddInputs(inputs.Rows)));
+    }
+
+    public enum GameState
+    {
+        None,
+        SignIn,
+        Menu,
+        MatchMaking,
+        Match,
+    }
+
+    protected override void OnStart()
+    {
+        client.SetServerKey(LumaretGame.Options.Client.ServerKey1, LumaretGame.Options.Client.ServerKey2);
+        RegisterReplyHandlers();
+        SetDeviceId();
+        inputs.DeviceIdAdd.Submitted += _ => SetDeviceId();
+        Host.Current.Work.Watch(() => IsAlive && client.HasUndeliveredReplies);
+    }
+
+    protected override void OnUpdate()
+    {
+        client.Update();
+        CollectGeneratedMoves();
+        if (Time.UnscaledElapsed < nextPass)
+            return;
+
+        nextPass = Time.UnscaledElapsed + SecondsBetweenPasses;
+        view.Draw(DrawPass);
+    }
+
+    protected override void OnDestroy() => client.OnDestroy();
+
+    private void SetDeviceId()
+    {
+        var deviceId = Host.Current.Device.DeviceId + inputs.DeviceIdAdd.Text;
+        Log($"DeviceId:{deviceId}");
+        client.SetDeviceId(deviceId);
+    }
+
+    private void DrawPass()
+    {
+        switch (gameState)
+        {
+            case GameState.None: DrawSignedOut(); break;
+            case GameState.SignIn: view.Label("Signing in..."); break;
+            case GameState.Menu: DrawMenu(); break;
+            case GameState.MatchMaking: DrawMatchmaking(); break;
+            case GameState.Match: DrawMatch(); break;
+        }
+
+        if (client.GetSignInState() == ClientSignInState.SignedIn)
+            DrawAccount();
+    }
+
+    private void Enter(GameState state, ClientFriendsUserState presence)
+    {
+        client.SetFriendsUserState(presence);
+        gameState = state;
+    }
+
+    private void ReturnToMenu()
+    {
+        client.StopMatchmaking();
+        Enter(GameState.Menu, ClientFriendsUserState.Available);
+    }
+
+    private void OnLibraryLog(ClientLogLevel level, string text) => Log(text, level switch
+    {
+        ClientLogLevel.Warn => LogLevel.Warning,
+        ClientLogLevel.Error or ClientLogLevel.Fatal => LogLevel.Error,
+        _ => LogLevel.Information,
+    });
+
+    private void Log(string text, LogLevel level = LogLevel.Information)
+    {
+        log.Log(level, "{Line}", text);
+        view.Log(text);
+    }
+
+    private sealed class Connection(ClientAPI client) : IDisposable
+    {
+        public void Dispose() => client.OnDestroy();
+    }
+}

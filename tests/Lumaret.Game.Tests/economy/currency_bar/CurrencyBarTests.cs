@@ -1,0 +1,66 @@
+namespace Lumaret.Game.Tests.Economy;
+
+public sealed class CurrencyBarTests : IDisposable
+{
+    private readonly World world = new();
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(-20, "-20")]
+    [InlineData(9_999, "9999")]
+    [InlineData(10_000, "10.0k")]
+    [InlineData(99_999, "99.9k")]
+    [InlineData(998_999, "998k")]
+    [InlineData(5_000_000, "999k")]
+    public void AmountsAreShortened(int amount, string text) => Assert.Equal(text, CurrencyManager.ToKiloFormat(amount));
+
+    [Fact]
+    public void TheBarLiesUnderAPopUpAndLeavesAScreenWithoutAnAnchor()
+    {
+        var game = world.StartSignedIn();
+        var bar = game.Find<CurrencyBar>();
+        Assert.True(game.CanClick(bar.ShopButton));
+
+        game.PressKey(Key.Escape);
+        Assert.Equal((true, false, false), (bar.ActiveSelf, game.CanClick(bar.ShopButton), bar.ShopButton.Interactable));
+
+        game.Run(() => ScreenManager.Show(Screen.ServerMaintenance, ScreenManager.ScreenShowMode.DestroyPrevious));
+        Assert.False(bar.ActiveSelf);
+        game.PressKey(Key.Escape);
+        game.Run(() => GameManager.Instance.IsOfflineMode = true);
+        game.Click(bar.ShopButton);
+        Assert.Equal(Screen.NoNetworkConnection, game.CurrentScreen());
+    }
+
+    [Fact]
+    public void ARewardIsCountedWhenItsLastIconLandsAndNeverAfterAStop()
+    {
+        var game = world.StartSignedIn();
+        var animator = game.Find<CurrencyCollectorAnimator>();
+        var landings = 0;
+        void Reward()
+        {
+            game.Run(() =>
+            {
+                Wallet.Add(1000, Currency.Coin, null, updateCurrencyBar: false);
+                Wallet.AnimateCurrency(Vector2.Zero, 1000, Currency.Coin, () => landings++);
+                Wallet.AnimateCurrency(Vector2.Zero, 5, Currency.XP, () => landings++);
+            });
+            game.Advance(0.4);
+            Assert.Equal(20, animator.GetComponentsInChildren<Image>().Count);
+        }
+
+        Reward();
+        game.Run(() => Wallet.ForceStopAllCurrencyAnimations());
+        Assert.Empty(animator.GetComponentsInChildren<Image>());
+        Reward();
+        Assert.NotNull(game.FindText("500"));
+        game.Advance(1);
+
+        Assert.Equal((1, true), (landings, game.Shows("2500")));
+        Assert.Equal(20, animator.GetComponentsInChildren<Image>(includeInactive: true).Count);
+    }
+}

@@ -1,0 +1,110 @@
+namespace Lumaret.Game.Tests.Foundation;
+
+public sealed class StartupJourneys : IDisposable
+{
+    private static readonly Currency[] Granted =
+        [Currency.Coin, Currency.Gem, Currency.Ammo, Currency.Hint, Currency.AnalyzeToken, Currency.ShieldBooster, Currency.EvaluateBooster];
+
+    private static readonly int[] StartingBalances = [500, 35, 15, 5, 5, 10, 5];
+
+    private readonly World world = new();
+
+    private static LocalData Device => PlayerManager.Instance.LocalData;
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(LocalizationKey.GDPR_I_UNDERSTAND, true)]
+    [InlineData(LocalizationKey.GDPR_NO_THANK_YOU, false)]
+    public void TheFirstStartAsksAndGrantsAndTheSecondDoesNeither(LocalizationKey answer, bool isPersonalised)
+    {
+        var game = world.StartGame();
+        Assert.True(game.Run(() => LoadingScreen.IsVisible));
+        game.WaitFor(Screen.Gdpr);
+        game.Click(LocalizationKey.GENERIC_PRIVACY_POLICY);
+        game.Click(LocalizationKey.GENERIC_TERMS_AND_CONDITIONS);
+        Assert.Equal([$"{world.Server.Address}privacy", $"{world.Server.Address}terms"], game.Device.OpenedUrls);
+
+        game.Click(answer);
+        game.WaitFor(Screen.Main);
+        Assert.Equal(StartingBalances, BalancesOf(game));
+        Assert.True(game.Shows("500") && game.Shows("35"));
+        Assert.Contains(game.Device.Events.ReadAll(), logged => logged.Name == "gdpr_screen_action_" + (isPersonalised ? "yes" : "no"));
+        var id = game.UserId();
+        game.Close();
+
+        game = world.StartToFirstScreen();
+        Assert.Equal((Screen.Main, id, isPersonalised), (game.CurrentScreen(), game.UserId(), game.Run(() => Device.PersonalizedAds)));
+        Assert.Equal(StartingBalances, BalancesOf(game));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AFirstStartKilledEarlyStillEndsWithOneGrant(int frames)
+    {
+        var game = world.StartEmpty();
+        LumaretGame.Start(game.Host, game.Run(() => LumaretGame.Options));
+        game.Step(frames);
+        game.Kill();
+
+        Assert.Equal(StartingBalances, BalancesOf(world.StartSignedIn()));
+    }
+
+    [Fact]
+    public void AKillLosesNothingOfTheFrameBefore()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => CurrencyManager.Instance.Add(77, Currency.Coin, null));
+        game.Step();
+        game.Kill();
+
+        Assert.True(world.StartSignedIn().Shows("577"));
+    }
+
+    [Fact]
+    public void ClosingHandsTheServerWhatItLacked()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => CurrencyManager.Instance.Add(77, Currency.Coin, null));
+        game.Close();
+        foreach (var file in Directory.GetFiles(world.ProfileFolder(), "P??PSD*.data"))
+            File.Delete(file);
+
+        Assert.True(world.StartSignedIn().Shows("577"));
+    }
+
+    [Theory]
+    [InlineData(300, 1)]
+    [InlineData(301, 2)]
+    public void ASessionOutlastsFiveMinutesAway(int secondsAway, int session)
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow = 1);
+
+        game.Host.SetPaused(true);
+        world.Jump(TimeSpan.FromSeconds(secondsAway));
+        game.Host.SetPaused(false);
+
+        Assert.Equal(session, game.Run(() => Device.SessionID));
+        Assert.Equal(session == 1 ? 1 : 0, game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow));
+    }
+
+    [Fact]
+    public void PlaytimeCountsTenTimesAndNotOffline()
+    {
+        var game = world.StartSignedIn();
+        int CountAfter(int intervals, bool isOffline)
+        {
+            game.Run(() => GameManager.Instance.IsOfflineMode = isOffline);
+            for (var i = 0; i < intervals; i++)
+                world.Jump(TimeSpan.FromSeconds(301));
+            return game.Run(PlayerPrefsManager.GetPartnerPlaytimeCounter);
+        }
+
+        Assert.Equal((2, 2, 10), (CountAfter(2, isOffline: false), CountAfter(2, isOffline: true), CountAfter(12, isOffline: false)));
+    }
+
+    private static int[] BalancesOf(GameDriver game) => game.Run(() => Array.ConvertAll(Granted, CurrencyManager.Instance.GetCurrencyBalance));
+}

@@ -1,0 +1,105 @@
+using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+
+namespace Lumaret.Game.Tests.Front;
+
+public sealed class ConnectionJourneys : IDisposable
+{
+    private readonly World world = new();
+    private int actions;
+    private int retries;
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStartWithoutTheServerSignsInOnceItIsBack(bool hasPlayedBefore)
+    {
+        if (hasPlayedBefore)
+            world.StartSignedIn().Close();
+        world.StopServer();
+        var game = world.StartToFirstScreen();
+        if (!hasPlayedBefore)
+            game.Consent();
+        game.WaitFor(Screen.NoNetworkConnection);
+
+        game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        game.Advance(5.5);
+        Assert.Equal((Screen.NoNetworkConnection, false), (game.CurrentScreen(), game.Run(() => LoadingScreen.IsVisible)));
+
+        world.RestartServer();
+        game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        var id = game.WaitFor(Screen.Main).UserId();
+        game.Advance(6);
+
+        Assert.Equal((Screen.Main, id, true), (game.CurrentScreen(), game.UserId(), game.Run(() => MorvaneManager.Instance.IsSignedIn)));
+        Assert.True(game.Shows("500"));
+    }
+
+    [Fact]
+    public void PlayingOfflineReachesTheMenuAndTheGateReconnectsFromThere()
+    {
+        world.StopServer();
+        var game = world.StartToFirstScreen();
+        game.Consent();
+        game.WaitFor(Screen.NoNetworkConnection).PressKey(Key.Escape);
+        game.WaitFor(Screen.Main);
+        Assert.True(game.Run(() => GameManager.Instance.IsOfflineMode));
+
+        world.RestartServer();
+        Assert.False(TryGatedAction(game));
+        game.WaitFor(Screen.Main).Advance(6);
+
+        Assert.Equal((0, 1), (actions, retries));
+        Assert.True(TryGatedAction(game));
+        Assert.Equal((1, 1), (actions, retries));
+    }
+
+    [Fact]
+    public void ACancelledReconnectionBecomesThePlainScreenAndKeepsItsRetry()
+    {
+        var game = world.StartSignedIn();
+        game.LoseConnection();
+        game.Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
+        TryGatedAction(game);
+        game.WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.GENERIC_CANCEL);
+        game.Advance(5.5);
+        game.Click(game.Find<ServerStatusLink>());
+        Assert.Equal([$"{world.Server.Address}status"], game.Device.OpenedUrls);
+
+        world.RestartServer();
+        game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        game.WaitFor(Screen.Main).Advance(6);
+
+        Assert.Equal((1, Screen.Main), (retries, game.CurrentScreen()));
+    }
+
+    [Fact]
+    public void WithoutANetworkTheGateDoesNotReconnectByItself()
+    {
+        var game = world.StartSignedIn();
+        game.Device.IsReachable = false;
+
+        Assert.False(TryGatedAction(game));
+
+        Assert.True(game.WaitFor(Screen.NoNetworkConnection).Shows("Try again"));
+        Assert.False(game.Run(() => MainScreen.Instance.UiRoot.ActiveSelf));
+    }
+
+    [Fact]
+    public void ASignInThatFailsBehindTheSpinnerDoesNotLeaveItTurning()
+    {
+        world.StartSignedIn().Close();
+        world.StopServer();
+        var game = world.StartToFirstScreen().WaitFor(Screen.NoNetworkConnection);
+
+        game.Run(() => GameManager.Instance.TrySignInOrCreateUser());
+        Assert.True(game.Run(() => LoadingScreen.IsVisible));
+        game.Advance(1);
+
+        Assert.False(game.Run(() => LoadingScreen.IsVisible));
+    }
+
+    private bool TryGatedAction(GameDriver game) => game.Run(() =>
+        ScreenManager.TryInvokeActionWithInternetConditions(() => actions++, () => retries++, tryToAutoReconnect: true, TriggerSource.Unknown));
+}

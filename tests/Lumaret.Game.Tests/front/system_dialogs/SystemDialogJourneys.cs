@@ -1,0 +1,96 @@
+namespace Lumaret.Game.Tests.Front;
+
+public sealed class SystemDialogJourneys : IDisposable
+{
+    private const string MinimumBuild = "Game:minimumAppBuildVersionCodeAndroid";
+
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void MaintenanceStandsInFrontOfOnlinePlay()
+    {
+        world.ServerSettings["Game:serverMaintenance"] = "1";
+        var game = world.StartSignedIn();
+
+        game.Click(LocalizationKey.GENERIC_PLAY);
+        Assert.True(game.WaitFor(Screen.ServerMaintenance).Shows($"{world.Server.Address.Authority}/status"));
+        game.PressKey(Key.Escape);
+
+        Assert.Equal(Screen.Main, game.CurrentScreen());
+    }
+
+    [Theory]
+    [InlineData("https://example.org/lumaret", 1)]
+    [InlineData("file:///etc/passwd", 0)]
+    public void AnOldBuildIsBarredUntilTheServerAllowsIt(string storeAddress, int openedPages)
+    {
+        world.ServerSettings[MinimumBuild] = $"{int.MaxValue}";
+        world.ServerSettings["Game:androidAppVersionUpdateStoreURL"] = storeAddress;
+        var game = world.StartSignedIn().WaitFor(Screen.NewVersion);
+
+        game.Click(LocalizationKey.GENERIC_UPDATE_NOW);
+        Assert.Equal(Enumerable.Repeat(storeAddress, openedPages), game.Device.OpenedUrls);
+        Assert.Equal(Screen.NewVersion, game.CurrentScreen());
+
+        world.Server.ChangeSetting(MinimumBuild, "0");
+        world.Jump(TimeSpan.FromSeconds(MorvaneManager.CHECK_CONNECTION_INTERVAL));
+        game.WaitFor(Screen.Main);
+    }
+
+    [Fact]
+    public void ChangedTermsReturnUntilTheyAreAgreedTo()
+    {
+        world.StartSignedIn().Close();
+        world.Server.ChangeSetting("Game:privacyAndTermsVersion", "3");
+        var game = world.StartSignedIn().WaitFor(Screen.PrivacyAndTermsChanged);
+        var terms = $"{world.Server.Address}terms";
+        game.PressKey(Key.Escape);
+        game.ClickLink(game.Find<OpenHyperlinks>().GetComponent<Label>()!, terms);
+        game.Click(LocalizationKey.GENERIC_QUIT);
+        Assert.Equal([terms], game.Device.OpenedUrls);
+        Assert.True(game.Host.IsQuitRequested);
+        game.Close();
+
+        game = world.StartSignedIn().WaitFor(Screen.PrivacyAndTermsChanged);
+        game.Click(LocalizationKey.GENERIC_AGREE);
+        game.WaitFor(Screen.Main).Close();
+
+        Assert.Equal(Screen.Main, world.StartSignedIn().CurrentScreen());
+    }
+
+    [Fact]
+    public void EscapeOnTheMenuAsksAndEscapeAgainLeaves()
+    {
+        var game = world.StartSignedIn();
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.AppExit).Click(LocalizationKey.GENERIC_NO_CAPS);
+        game.PressKey(Key.Escape);
+        Assert.False(game.Host.IsQuitRequested);
+
+        game.PressKey(Key.Escape);
+
+        Assert.True(game.Host.IsQuitRequested);
+    }
+
+    [Fact]
+    public void TheAgeGateTakesOnlyAYear()
+    {
+        var game = world.StartSignedIn();
+        List<int> years = [];
+        game.Run(() =>
+        {
+            ScreenManager.Show(Screen.AgeGate, ScreenManager.ScreenShowMode.HidePrevious);
+            AgeGateScreen.Instance.OkClicked += years.Add;
+        });
+        game.WaitFor(Screen.AgeGate).Click(LocalizationKey.GENERIC_OK_CAPS);
+
+        game.Click(game.FindNamed("ArrowUp"));
+        game.Click(game.FindNamed("ArrowUp"));
+        game.Advance(0.5);
+        game.Click(LocalizationKey.GENERIC_OK_CAPS);
+
+        Assert.Equal([world.Clock.GetUtcNow().Year - 19], years);
+    }
+}
