@@ -46,7 +46,6 @@ public sealed class SearchingOverlay : Component
             : awaitedFriend is null ? ExtraTextKey.MATCH_SEARCHING.AsKey()
             : LocalizationKey.GENERIC_PLEASE_WAIT);
         spinner.SetActive(true);
-        SetActive(true);
     }
 
     public void ShowInvitationDeclined()

@@ -1,0 +1,198 @@
+namespace Lumaret.Game.Chess;
+
+/// <summary>The board of an online match with both players around it: the opponent above, the player below.</summary>
+public abstract class PvpPlayfieldBase : Component
+{
+    private readonly MatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
+    private readonly MatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
+    private readonly StageCurtain curtain = new();
+    private RemoteConfigData.TimeMode matchTimeMode = RemoteConfigData.DefaultGameModes[0];
+    private byte[]? lastSetMatchUserDataBytes;
+    private bool isInitialized;
+
+    protected PvpPlayfieldBase(NetworkChessBoardController chessBoardController, EmoticonCommunicationsMenu emojiCommunicationMenu)
+    {
+        (ChessBoardController, EmojiCommunicationMenu) = (chessBoardController, emojiCommunicationMenu);
+        Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
+        Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay);
+        Layout.BoardArea.Holding(SearchingForOpponentOverlay);
+        Layout.Player.RightButtons.Holding(CommunicationsButton);
+        CharacterAsCommunicationsButton = Layout.Player.AddAvatarButton();
+        Layout.Player.Strip.Holding(PlayerAutoResignOverlay);
+        this.Holding(Layout);
+    }
+
+    public PlayfieldLayout Layout { get; }
+
+    public NetworkChessBoardController ChessBoardController { get; }
+
+    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
+
+    public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
+
+    public SimpleButton CommunicationsButton { get; } = Kit.IconButton("Menu");
+
+    public SimpleButton CharacterAsCommunicationsButton { get; }
+
+    public SimpleButton CancelSearchButton => SearchingForOpponentOverlay.CancelButton;
+
+    public MatchOpponentCommunicationState OpponentCommunicationState { get; } = new();
+
+    public AutoResignOverlay OpponentAutoResignOverlay { get; } = new(LocalizationKey.MATCH_AUTO_RESIGN_IN);
+
+    public AutoResignOverlay PlayerAutoResignOverlay { get; } = new(LocalizationKey.MATCH_DISCONNECTED_AUTO_RESIGN);
+
+    public bool IsInMatchmakingState { get; private set; } = true;
+
+    protected SearchingOverlay SearchingForOpponentOverlay { get; } = new();
+
+    protected EmoticonCommunicationsMenu EmojiCommunicationMenu { get; }
+
+    /// <summary>The bytes that the opponent is shown; <see cref="TrySetNewMatchUserData"/> sends them.</summary>
+    protected ClientMatchUserData MatchUserData { get; } = new();
+
+    protected ClientMatchUserData OpponentMatchUserData { get; } = new();
+
+    protected static PublicPlayerServerData CurrentPlayer => PlayerManager.Instance.CurrentPlayer.PublicData;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    /// <param name="timeMode">None keeps the last.</param>
+    public virtual void SetupMatchmakingUI(RemoteConfigData.TimeMode? timeMode)
+    {
+        Initialize();
+        ResetTimers(timeMode ?? matchTimeMode);
+        RefreshCurrentPlayerRanking();
+        ChessBoardController.ClearBoard();
+        IsInMatchmakingState = true;
+        Layout.Opponent.Info.SetNameAndCountry("???", null);
+        Layout.Opponent.Info.SetRating(null);
+        curtain.Close();
+        SearchingForOpponentOverlay.SetActive(true);
+        ResetWidgets();
+    }
+
+    /// <summary>Seats the opponent that was found.</summary>
+    public virtual void SetupPlayfield(PublicPlayerServerData opponent, ClientPlayerInfo ratings)
+    {
+        SetupBoard();
+        IsInMatchmakingState = false;
+        Layout.Opponent.Info.SetPlayerInfo(opponent);
+        Layout.Opponent.Info.SetRating(ratings.elo[matchTimeMode.EloMode]);
+        Layout.Opponent.Room.ThroneRoomEmojiController.Initialize(opponent);
+        curtain.Open();
+        ChessBoardController.ChessBoardRenderer.InitializeBoardVfxTheme(
+            opponent.EquippedId(ItemFunction.Vfx), usePlayerVfxPackageForBothSides: false);
+    }
+
+    public virtual void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
+    {
+        if (isNewMatch)
+        {
+            SetupBoard();
+        }
+        else
+        {
+            topPlayerMatchTimer.RefreshTimer(boardState);
+            bottomPlayerMatchTimer.RefreshTimer(boardState);
+        }
+
+        ChessBoardController.OnMatchMessageReceived(isNewMatch, boardState);
+        Client.GetMatchOpponentUserData(OpponentMatchUserData);
+    }
+
+    /// <summary>Whether the playfield has a use of its own for the back key just now.</summary>
+    public virtual bool IgnoreAndroidHardwareButton() => false;
+
+    public virtual void TrySetNewMatchUserData(bool forceSet)
+    {
+        if (!forceSet && lastSetMatchUserDataBytes?.SequenceEqual(MatchUserData.data) == true)
+            return;
+
+        lastSetMatchUserDataBytes = [.. MatchUserData.data];
+        Client.SetMatchUserData(MatchUserData);
+    }
+
+    public virtual void RefreshCurrentPlayerRanking() =>
+        Layout.Player.Info.SetRating(PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[matchTimeMode.EloMode]);
+
+    public virtual void RefreshRanking(ClientPlayerInfo player, ClientPlayerInfo opponent)
+    {
+        Layout.Player.Info.SetRating(player.elo[matchTimeMode.EloMode]);
+        Layout.Opponent.Info.SetRating(opponent.elo[matchTimeMode.EloMode]);
+    }
+
+    public virtual void ResetTimers(RemoteConfigData.TimeMode timeMode)
+    {
+        matchTimeMode = timeMode;
+        topPlayerMatchTimer.ResetTimer(timeMode);
+        bottomPlayerMatchTimer.ResetTimer(timeMode);
+    }
+
+    public virtual void RefreshTimersOnTimeUp(ClientBoardState boardState, bool isPlayerOutOfTime) =>
+        (isPlayerOutOfTime ? bottomPlayerMatchTimer : topPlayerMatchTimer).ForceTimerToZero(boardState);
+
+    /// <summary>The end-of-game panel is about to open.</summary>
+    public virtual void EndGame() => ChessBoardController.OnGameEnd();
+
+    public abstract void EndGameStateScreenClosed();
+
+    public void TryRestoreOrResetCaptureDisplayData(bool restore) => CapturedPiecesDisplay.TryRestoreOrResetData(restore);
+
+    /// <summary>After a restart: adds the pieces that left the board while the game was not running.</summary>
+    public void CountMissedCaptures()
+    {
+        var isPlayerWhite = ChessBoardController.PlayerColor == 'w';
+        CountMissed(isPlayers: true, isPlayerWhite, CapturedPiecesDisplay.PlayerPieces);
+        CountMissed(isPlayers: false, !isPlayerWhite, CapturedPiecesDisplay.OpponentPieces);
+
+        void CountMissed(bool isPlayers, bool isWhite, CapturedPiecesRow counted)
+        {
+            var left = ChessBoard.Board.Where(piece => Piece.BelongsTo(piece, isWhite)).Select(char.ToLowerInvariant).ToList();
+            const string FullSet = "kqrrbbnnpppppppp";
+
+            // Pawns come last, since a promoted one is also missing from the board.
+            foreach (var (kind, atStart) in FullSet.CountBy(kind => kind).Skip(1))
+            {
+                var missing = atStart - left.Count(piece => piece == kind) - counted[kind];
+                for (; missing > 0 && counted.Total + left.Count < FullSet.Length; missing--)
+                    CapturedPiecesDisplay.PieceCaptured(isPlayers, kind);
+            }
+        }
+    }
+
+    protected virtual void OnInitialize()
+    {
+        ChessBoardController.Initialize();
+        ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
+        CapturedPiecesDisplay.RegisterButtonActions(() => CapturedPiecesDisplay.ToggleCapturedPiecesContent());
+        Layout.Player.Info.SetPlayerInfo(CurrentPlayer);
+        Layout.Player.Room.ThroneRoomEmojiController.Initialize(CurrentPlayer);
+    }
+
+    private void Initialize()
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        OnInitialize();
+    }
+
+    private void SetupBoard()
+    {
+        Initialize();
+        ResetTimers(matchTimeMode);
+        SearchingForOpponentOverlay.SetActive(false);
+        ChessBoardController.PlayerColor = Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
+        ChessBoardController.ResetBoard();
+        ResetWidgets();
+    }
+
+    private void ResetWidgets()
+    {
+        EmojiCommunicationMenu.PlayerEmojiController = Layout.Player.Room.ThroneRoomEmojiController;
+        CapturedPiecesDisplay.HideCapturedPiecesContent();
+        CapturedPiecesDisplay.SetPlayerColor(ChessBoardController.PlayerColor);
+    }
+}

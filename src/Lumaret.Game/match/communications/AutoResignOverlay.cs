@@ -1,0 +1,30 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Lies over the room of a side that has lost its connection, and counts down to its forfeit.</summary>
+public sealed class AutoResignOverlay : Component
+{
+    private const float IconSize = 150;
+    private const float TextWidth = 760;
+
+    private readonly LocalizationKey key;
+    private readonly LocalizationController text = Kit.Text(TextStyle.Strong.Wrapped.Left);
+    private int? shownSeconds;
+
+    public AutoResignOverlay(LocalizationKey key)
+    {
+        this.key = key;
+        this.Hidden().Holding(new Box(Palette.Scrim), Kit.Row(Kit.Icon("NoConnection", IconSize), text.Width(TextWidth)));
+    }
+
+    /// <param name="secondsLeft">None hides the overlay.</param>
+    public void Show(int? secondsLeft)
+    {
+        if (secondsLeft == shownSeconds)
+            return;
+
+        shownSeconds = secondsLeft;
+        SetActive(secondsLeft is not null);
+        if (secondsLeft is { } seconds)
+            text.SetDynamic(key, $"{seconds:00}");
+    }
+}

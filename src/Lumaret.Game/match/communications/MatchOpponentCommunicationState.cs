@@ -1,0 +1,73 @@
+using static Lumaret.Game.Match.MatchScreen;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Draw and rematch offers, shown over the opponent's room so that the game can go on below.</summary>
+public sealed class MatchOpponentCommunicationState : Component
+{
+    private const float OfferOpacity = 0.85f;
+    private const float WaitingOpacity = 0.5f;
+    private const float OpponentGoneOpacity = 0.8f;
+    private const float ButtonsWidth = 760;
+    private const float IconSize = 80;
+
+    private readonly Box background = new();
+    private readonly LocalizationController text = Kit.Text(TextStyle.Heading.Outlined);
+    private readonly Image icon = Kit.Icon("Draw", IconSize);
+    private readonly SceneNode content;
+    private readonly SceneNode buttons;
+    private CommunicationState state;
+
+    public MatchOpponentCommunicationState()
+    {
+        buttons = Kit.Row(CommunicationStateDeclineButton, CommunicationStateAcceptButton).Width(ButtonsWidth);
+        content = Kit.Column(Metrics.SmallGap, Kit.Row(icon, text), buttons).Width(Metrics.ContentWidth).FitHeight().With(new PopIn());
+        this.Hidden().Holding(background, content);
+    }
+
+    public SimpleTextButton CommunicationStateAcceptButton { get; } =
+        Kit.TextButton(ButtonRank.Positive, LocalizationKey.MATCH_ACCEPT, height: Metrics.SmallButtonHeight);
+
+    public SimpleTextButton CommunicationStateDeclineButton { get; } =
+        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.MATCH_DECLINE, height: Metrics.SmallButtonHeight);
+
+    /// <summary>The dialog waits for the player's answer.</summary>
+    public bool IsAsking => state == CommunicationState.OpponentOffersDraw;
+
+    /// <summary>There will be no rematch: the lights are out in the opponent's room.</summary>
+    public bool IsOpponentGone
+    {
+        get;
+        set
+        {
+            field = value;
+            Show(state);
+        }
+    }
+
+    public void Show(CommunicationState newState)
+    {
+        if (newState == CommunicationState.OpponentOffersDraw && !IsAsking)
+            AudioManager.Instance.MatchSoundsAudio.DrawOffered.Play();
+        state = newState;
+
+        (LocalizationKey Key, string Icon, float Opacity)? notice = state switch
+        {
+            CommunicationState.DrawOfferSent => (LocalizationKey.MATCH_DRAW_OFFER_SENT, "Draw", OfferOpacity),
+            CommunicationState.DrawOfferDeclined => (LocalizationKey.MATCH_DRAW_OFFER_DECLINED, "Swords", OfferOpacity),
+            CommunicationState.OpponentOffersDraw => (LocalizationKey.MATCH_OPPONENT_OFFERS_A_DRAW, "Draw", OfferOpacity),
+            CommunicationState.RematchOfferSent => (LocalizationKey.MATCH_WAITING_FOR_REMATCH, "Swords", WaitingOpacity),
+            _ => null,
+        };
+        if (notice is { } shown)
+        {
+            text.SetDynamic(shown.Key);
+            icon.Sprite = Kit.IconSprite(shown.Icon);
+        }
+
+        UISettings.ApplyTo(UISettings.UIColor.Gray_212121, background, notice?.Opacity ?? OpponentGoneOpacity);
+        buttons.SetActive(IsAsking);
+        content.SetActive(notice is not null);
+        SetActive(notice is not null || IsOpponentGone);
+    }
+}

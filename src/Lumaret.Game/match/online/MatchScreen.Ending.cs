@@ -1,0 +1,92 @@
+namespace Lumaret.Game.Match;
+
+// The end of a game: first the panel with the result, then the footer with the rematch.
+public sealed partial class MatchScreen
+{
+    private RematchState rematchState;
+
+    public enum RematchState
+    {
+        Open,
+
+        /// <summary>By the opponent.</summary>
+        Offered,
+
+        /// <summary>The player has asked for it or accepted it.</summary>
+        Agreed,
+
+        /// <summary>One of the two has left.</summary>
+        Closed,
+    }
+
+    private static bool HasReplay => MatchReplayManager.Instance.LastValidMatchReplayData is { IsValid: true };
+
+    /// <summary>The argument of a text's sprite tag for a wager: its picture, or that in faded grey.</summary>
+    public static RichText GetWagerCurrencySpriteString(Currency wagerCurrency, bool enabled) =>
+        new(enabled ? $"{wagerCurrency}" : $"\"{wagerCurrency}Disabled\" color=#FFFFFF44");
+
+    public void ShowEndGameStatusScreen(MatchResult result)
+    {
+        ToggleCommunicationsMenu(false);
+        ToggleDrawButton(false);
+        ToggleResignButton(false);
+        endGameStateScreenController.SetActive(true);
+        //PANEL
+
+        var sounds = AudioManager.Instance.MatchSoundsAudio;
+        var sound = result switch
+        {
+            { IsAborted: true } => sounds.GameAborted,
+            { Outcome: MatchOutcome.Win } => sounds.GameWon,
+            { Outcome: MatchOutcome.Lose } => sounds.GameLost,
+            _ => sounds.GameDrawn,
+        };
+        sound.Play();
+        AnalyticsManager.SetCurrentScreenName("MatchScreen_EndGameStatusScreen");
+    }
+
+    public void ShowEndGameScreen()
+    {
+        endGameStateScreenController.SetActive(false);
+        footerController.SetActive(true);
+        footerController.UpdateUI(IsTavernMatch, HasReplay);
+        MatchCommunicationsMenu.ToggleGameOverUi(true);
+        SetRematchState(rematchState);
+        AnalyticsManager.SetCurrentScreenName("MatchScreen_EndGameScreen");
+    }
+
+    public void HideEndGameScreen()
+    {
+        endGameStateScreenController.SetActive(false);
+        footerController.SetActive(false);
+        MatchCommunicationsMenu.ToggleGameOverUi(false);
+    }
+
+    public void SetRematchState(RematchState state)
+    {
+        rematchState = state;
+        var (button, isOffered) = (footerController.RematchButton, state == RematchState.Offered);
+        button.Interactable = state is RematchState.Open or RematchState.Offered;
+        footerController.RematchPulse.Enabled = isOffered;
+        if (MatchScreenData.Wager is { } wager)
+        {
+            var key = isOffered ? LocalizationKey.FRIENDS_ACCEPT_REMATCH_CURRENCY : LocalizationKey.FRIENDS_REMATCH_CURRENCY;
+            button.SetText(key, wager.Amount, GetWagerCurrencySpriteString(wager.Currency, button.Interactable));
+        }
+        else
+        {
+            button.SetText(isOffered ? LocalizationKey.MATCH_ACCEPT_REMATCH : LocalizationKey.MATCH_REMATCH);
+        }
+
+        Playfield.OpponentCommunicationState.IsOpponentGone = state == RematchState.Closed;
+        RefreshCurrencyBar();
+    }
+
+    // The balance matters only while there is a rematch to pay for.
+    private void RefreshCurrencyBar()
+    {
+        var isNeeded = footerController.ActiveSelf && MatchScreenData.Wager is not null && rematchState != RematchState.Closed;
+        if (ScreenManager.IsCurrentScreen(Screen.Match))
+            CurrencyManager.Instance.SetCurrencyBarState(isNeeded ? CurrencyBarState.Default : CurrencyBarState.Hidden);
+    }
+}

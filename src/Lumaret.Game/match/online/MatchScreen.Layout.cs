@@ -1,0 +1,19 @@
+namespace Lumaret.Game.Match;
+
+public sealed partial class MatchScreen
+{
+    private readonly MatchEndGameFooterController footerController = new();
+    private readonly EndGameStateScreenController endGameStateScreenController = new();
+
+    public MatchScreen() => Playfield = new Playfield(MatchCommunicationsMenu.Emotes, footerController.EmojiBubble);
+
+    public Playfield Playfield { get; }
+
+    public MatchCommunicationsMenu MatchCommunicationsMenu { get; } = new();
+
+    protected override SceneObject Build()
+    {
+        Playfield.Layout.Player.Strip.Holding(footerController.Hidden());
+        return Kit.Layer(Playfield, MatchCommunicationsMenu.Hidden(), endGameStateScreenController.Hidden());
+    }
+}

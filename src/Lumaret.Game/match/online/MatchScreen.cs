@@ -1,0 +1,160 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The online match: a playfield, its menu, and what follows a game.</summary>
+public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
+{
+    /// <summary>Shorter interruptions of a connection are not worth telling.</summary>
+    private const float SecondsBeforeAutoResignWarning = 5;
+
+    public event Action? CommunicationsClicked;
+
+    public event Action? CommunicationsBackClicked;
+
+    public event Action? OptionsClicked;
+
+    public event Action? DrawClicked;
+
+    public event Action? ResignClicked;
+
+    public event Action? CommunicationStateAcceptClicked;
+
+    public event Action? CommunicationStateDeclinedClicked;
+
+    public event Action? EndScreenContinueClicked;
+
+    public event Action? EndScreenBackClicked;
+
+    public event Action? EndScreenNewOpponentClicked;
+
+    public event Action? EndScreenRematchClicked;
+
+    public event Action? EndScreenAnalyzeClicked;
+
+    /// <summary>What the players have said to each other about a draw or a rematch.</summary>
+    public enum CommunicationState
+    {
+        Idle,
+        DrawOfferSent,
+        DrawOfferDeclined,
+        OpponentOffersDraw,
+        RematchOfferSent,
+        OpponentOffersRematch,
+    }
+
+    /// <summary>The screen is on the stack, whether a game is being looked for, played or over.</summary>
+    public static bool IsInMatch => OpenMatch.IsOnline;
+
+    public MatchScreenData MatchScreenData { get; private set; } = new();
+
+    public bool IsFriendlyMatch => MatchScreenData.Kind == MatchKind.Friendly;
+
+    public bool IsTavernMatch => MatchScreenData.Kind == MatchKind.Tavern;
+
+    public bool IsOnEndGameScreen => footerController.ActiveSelf || endGameStateScreenController.ActiveSelf;
+
+    public bool IsInMatchkmakingState => Playfield.IsInMatchmakingState;
+
+    public ClientMatchmakingState MatchkmakingState => Logic.MatchmakingState;
+
+    public RemoteConfigData.TimeMode CurrentMatchTimeMode => Logic.CurrentMatchTimeMode;
+
+    public ChessBoard ChessBoard => Playfield.ChessBoard;
+
+    public ChessBoardRenderer ChessBoardRenderer => Playfield.ChessBoardController.ChessBoardRenderer;
+
+    private MatchScreenLogic Logic => (MatchScreenLogic)ScreenLogic;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        SetNewMatchScreenData(data as MatchScreenData ?? throw new ArgumentException("A match is opened with its terms.", nameof(data)));
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        RefreshCurrencyBar();
+    }
+
+    /// <summary>Starts over with another search.</summary>
+    public void SetNewMatchScreenData(MatchScreenData data)
+    {
+        MatchScreenData = data;
+        Playfield.FriendlyTerms = data.friendMatchData;
+        SetAutoResignState(0, 0);
+        Logic.StartMatchmaking(data);
+    }
+
+    public void OnConnectionLost() => Logic.OnConnectionLost();
+
+    public void TryFindNewOpponentOnReconnect() => Logic.TryFindNewOpponentOnReconnect();
+
+    public void OnMatchInviteDeclined() => Logic.OnMatchInviteDeclined();
+
+    public bool IsDrawOfferOpened() => Playfield.OpponentCommunicationState.IsAsking;
+
+    public void ToggleCommunicationsMenu(bool enable) => MatchCommunicationsMenu.SetActive(enable);
+
+    public void ToggleDrawButton(bool available) => MatchCommunicationsMenu.DrawButton.SetActive(available);
+
+    public void ToggleResignButton(bool available) => MatchCommunicationsMenu.ResignButton.SetActive(available);
+
+    public void SetCommunicationState(CommunicationState state) => Playfield.OpponentCommunicationState.Show(state);
+
+    /// <summary>Shows the countdown of the side that has been disconnected for a while; the player's own comes first.</summary>
+    public void SetAutoResignState(float playerDisconnectedTimer, float opponentDisconnectedTimer)
+    {
+        var isPlayerAway = playerDisconnectedTimer > SecondsBeforeAutoResignWarning;
+        var isOpponentAway = !isPlayerAway && opponentDisconnectedTimer > SecondsBeforeAutoResignWarning;
+        if (isPlayerAway && !Playfield.PlayerAutoResignOverlay.ActiveSelf)
+            AnalyticsManager.LogPvpReconnecting();
+
+        Playfield.PlayerAutoResignOverlay.Show(isPlayerAway ? SecondsLeft(playerDisconnectedTimer) : null);
+        Playfield.OpponentAutoResignOverlay.Show(isOpponentAway ? SecondsLeft(opponentDisconnectedTimer) : null);
+
+        static int SecondsLeft(float away) => Math.Max(0, MorvaneManager.Instance.RemoteConfigData.AutoResignTime - (int)away);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        BindControls();
+        LoadingScreen.SetLoadingScreenVisibility(false);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        if (Playfield.IgnoreAndroidHardwareButton() || IsDrawOfferOpened())
+            return;
+
+        var pressed = MatchCommunicationsMenu.ActiveSelf ? CommunicationsBackClicked
+            : endGameStateScreenController.ActiveSelf ? EndScreenContinueClicked
+            : footerController.ActiveSelf ? EndScreenBackClicked
+            : CommunicationsClicked;
+        pressed?.Invoke();
+    }
+
+    private void BindControls()
+    {
+        var (menu, dialog) = (MatchCommunicationsMenu, Playfield.OpponentCommunicationState);
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.CharacterAsCommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());
+        dialog.CommunicationStateAcceptButton.BindClick(() => CommunicationStateAcceptClicked?.Invoke());
+        dialog.CommunicationStateDeclineButton.BindClick(() => CommunicationStateDeclinedClicked?.Invoke());
+
+        menu.Sheet.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        menu.Emotes.EmojiSent += () => ToggleCommunicationsMenu(false);
+        menu.OptionsButton.BindClick(() => OptionsClicked?.Invoke());
+        menu.DrawButton.BindClick(() => DrawClicked?.Invoke());
+        menu.ResignButton.BindClick(() => ResignClicked?.Invoke());
+
+        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        footerController.EmojiButton.BindClick(() => CommunicationsClicked?.Invoke());
+        footerController.AnalyzeButton.BindClick(() => EndScreenAnalyzeClicked?.Invoke());
+        footerController.BackButton.BindClick(() => EndScreenBackClicked?.Invoke());
+        footerController.NewOpponentButton.BindClick(() => EndScreenNewOpponentClicked?.Invoke());
+        footerController.RematchButton.BindClick(() => EndScreenRematchClicked?.Invoke());
+    }
+}

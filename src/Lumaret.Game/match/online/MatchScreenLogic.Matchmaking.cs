@@ -1,0 +1,188 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Online.RemoteConfigData;
+
+namespace Lumaret.Game.Match;
+
+// From the entry data to an opponent at the board.
+public sealed partial class MatchScreenLogic
+{
+    private const int TavernEloMode = (int)LeaderboardContent.Tavern;
+    private const float DeclinedNoticeSeconds = 2;
+
+    private bool isMatchResumed;
+    private DateTime searchStartTime;
+
+    /// <summary>Terms with which the player enters the tavern without opening a table.</summary>
+    private static ClientMatchmakingTavernInfo BrowsingTerms => new() { eloValue = Players.GetCurrentPlayerValidInfo().elo[TavernEloMode] };
+
+    public void StartMatchmaking(MatchScreenData data)
+    {
+        GameManager.Instance.IsOfflineMode = false;
+        RequestOwnRatingIfUnknown();
+
+        isMatchResumed = data.isResumeMatch;
+        CurrentMatchTimeModeIndex = data.matchTimeModeIndex;
+        CurrentMatchTimeMode = data switch
+        {
+            { isResumeMatch: true, matchTavernInfo: { } agreed } => TavernTimeMode(agreed.matchTime, agreed.matchAdditionTime),
+            { Kind: MatchKind.Tavern } => TavernTimeMode(data.tavernInfo?.minMatchTime ?? 0, data.tavernInfo?.matchAdditionTime ?? 0),
+            _ => Session.RemoteConfigData.GameModes[(int)data.matchTimeModeIndex],
+        };
+        if (!isMatchResumed)
+            BeginSearch(data);
+
+        View.MatchCommunicationsMenu.Refresh(data.Kind, data.friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: true);
+        if (!View.IsTavernMatch)
+            Client.SetFriendsUserState(ClientFriendsUserState.Active);
+
+        MatchmakingState = ClientMatchmakingState.MatchMaking;
+        Playfield.SetupMatchmakingUI(CurrentMatchTimeMode);
+        BeginGame();
+        Playfield.TryRestoreOrResetCaptureDisplayData(restore: isMatchResumed);
+        AnalyticsManager.SetCurrentScreenName(ScreenName);
+    }
+
+    /// <summary>Gives up a search. Once matched, the disconnection clocks take over instead.</summary>
+    public void OnConnectionLost()
+    {
+        if (!IsSearching)
+            return;
+
+        StopSearch();
+        Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
+            ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
+    }
+
+    /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
+    public void TryFindNewOpponentOnReconnect()
+    {
+        if (!IsSearching)
+            return;
+
+        if (View.IsFriendlyMatch)
+            QuitSearch();
+        else
+            FindNewOpponent();
+    }
+
+    public void OnMatchInviteDeclined()
+    {
+        if (!View.IsFriendlyMatch || !IsSearching)
+            return;
+
+        StopSearch();
+        Playfield.OnMatchInviteDeclined();
+        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToMainScreen).Play();
+    }
+
+    private static TimeMode TavernTimeMode(float seconds, int additionTime) => new((int)seconds, additionTime, TavernEloMode);
+
+    private static void RequestOwnRatingIfUnknown()
+    {
+        if (!Players.IsPlayerInfoStateValid)
+            Players.TryRequestPlayerInfo(Players.CurrentPlayer.PublicData.UserId);
+    }
+
+    private static bool PlaysAtBeginnerTables() =>
+        Profile.StartSkillSelected == (int)PlayerStartingSkill.Beginner
+        && !Players.IsPvpBeginnerThresholdReached(Session.RemoteConfigData.GetSetting(SettingType.PvpCountBeginnerThreshold));
+
+    private void BeginSearch(MatchScreenData data)
+    {
+        searchStartTime = ServerTimeManager.ServerTimeNow;
+        Client.StopMatchmaking();
+        switch (data)
+        {
+            case { friendMatchData.invite: { } invite }:
+                Client.AcceptFriendlyMatchmaking(invite.playerId, invite.gameMode, invite.inviteId);
+                break;
+            case { friendMatchData: { wager: var wager } terms }:
+                var friendId = terms.friendPlayerData?.PublicData.UserId ?? "";
+                Client.StartFriendlyMatchmaking(
+                    friendId, data.matchTimeModeIndex, (uint)wager.Currency, (uint)wager.Amount, terms.playerStartMode);
+                break;
+            case { Kind: MatchKind.Tavern }:
+                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? BrowsingTerms);
+                break;
+            default:
+                var tables = PlaysAtBeginnerTables() ? ClientMatchmakingFlags.BeginnerTables : ClientMatchmakingFlags.None;
+                Client.StartMatchmaking(data.matchTimeModeIndex, tables);
+                break;
+        }
+    }
+
+    private void StopSearch()
+    {
+        Client.StopMatch();
+        Client.StopMatchmaking();
+        if (View.IsFriendlyMatch)
+            Profile.ReturnFriendlyWagerToPlayer();
+    }
+
+    private void QuitSearch()
+    {
+        StopSearch();
+        if (View.IsTavernMatch)
+            Players.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetAbort);
+
+        if (View.IsFriendlyMatch)
+            ReturnToMainScreen();
+        else
+            ReturnToPlayScreen();
+    }
+
+    private void OnMatchmakingResponse(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress)
+    {
+        if (state == ClientMatchmakingState.MatchMaking)
+            Playfield.SetupMatchmakingUI(null);
+        if (state != ClientMatchmakingState.Matched)
+            return;
+
+        MatchmakingState = state;
+        if (View.IsTavernMatch)
+        {
+            var terms = Client.GetMatchTavernInfo();
+            View.MatchScreenData.matchTavernInfo = terms;
+            CurrentMatchTimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
+        }
+
+        Playfield.SetupMatchmakingUI(CurrentMatchTimeMode);
+        StartMatch();
+    }
+
+    private void StartMatch()
+    {
+        opponentPublicPlayer = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
+        var opponentInfo = Client.GetMatchOpponentPlayerInfo();
+        Players.CachePlayerPublicData(opponentPublicPlayer.PublicData, opponentInfo, setNewFriendlyDataTimestamp: true);
+        Playfield.SetupPlayfield(opponentPublicPlayer.PublicData, opponentInfo);
+
+        game = new GameProgress();
+        endGamePlayerActionAnalyticsSend = false;
+        playerEloRankOnMatchStart = PlayerElo;
+        if (View.IsTavernMatch)
+        {
+            Client.SetFriendsUserState(ClientFriendsUserState.Active);
+            Client.StopFriendsQuery();
+        }
+
+        Client.StartMatch();
+        if (!isMatchResumed)
+            LogMatchStart();
+        AnalyticsManager.SetCurrentScreenName(ScreenName);
+    }
+
+    private void LogMatchStart()
+    {
+        if (View.IsFriendlyMatch)
+        {
+            AnalyticsManager.LogFriendlyMatchStart();
+            return;
+        }
+
+        var searchSeconds = (ServerTimeManager.ServerTimeNow - searchStartTime).TotalSeconds;
+        AnalyticsManager.LogMatchStart(EloDifference, searchSeconds);
+        if (IsFirstMatch)
+            AnalyticsManager.LogFirstMatchStart(EloDifference, searchSeconds, OpponentBotLevel);
+    }
+}

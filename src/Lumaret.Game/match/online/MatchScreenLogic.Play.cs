@@ -1,0 +1,251 @@
+using static Lumaret.Game.Match.MatchScreen;
+
+namespace Lumaret.Game.Match;
+
+// While a game runs: the server's updates, quitting, and draw offers.
+public sealed partial class MatchScreenLogic
+{
+    private const float DrawDeclinedNoticeSeconds = 1.5f;
+
+    /// <summary>After this many refusals the player is no longer asked.</summary>
+    private const int MaxDrawDeclines = 2;
+
+    private CommunicationState communicationState;
+    private Tween? communicationStateTween;
+
+    private int PliesPlayed => Playfield.ChessBoard.GetNextBoardMoveId();
+
+    private static bool IsPlayersTurn => Client.GetMatchActivePlayerIndex() == Client.GetMatchPlayerIndex();
+
+    private void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
+    {
+        if (Client.GetMatchBoardFEN().Length == 0)
+        {
+            if (!IsSearching)
+                OnMatchGone();
+            return;
+        }
+
+        if (isNewMatch)
+            OnNewGame();
+        if (Client.GetMatchStartAbortTime() is >= 0 and var abortTime)
+            game.LastPlayerAbortTimer = abortTime;
+        if (boardState >= ClientBoardState.CHECK_MATE && game.EndState is null)
+            OnGameEnded(boardState);
+
+        // The board comes before the settlement, which looks at the final position.
+        Playfield.OnMatchMessageReceived(isNewMatch, boardState);
+        if (isNewMatch)
+            OnNewGameShown();
+
+        if (Client.GetPlayerInfoState() is not ClientPlayerInfoState.None and var infoState && !game.IsPlayerInfoUpdated)
+        {
+            OnPlayerStateUpdated(boardState, infoState);
+            Players.LocalData.SetResumeMatchData("", null);
+        }
+        else if (game.IsInStartAbortPhase && !Client.IsMatchStartAbort())
+        {
+            game.IsInStartAbortPhase = false;
+            View.ToggleDrawButton(game.EndState is null);
+        }
+    }
+
+    private static void OnMatchGone()
+    {
+        Players.LocalData.SetResumeMatchData("", null);
+        Profile.ReturnFriendlyWagerToPlayer();
+        Players.LocalData.ResetTavernLobbyInfo();
+        ReturnToMainScreen();
+        Client.StopMatch();
+    }
+
+    private void OnNewGame()
+    {
+        BeginGame();
+        Playfield.TryRestoreOrResetCaptureDisplayData(restore: isMatchResumed);
+        if (View.IsFriendlyMatch && Client.GetMatchIndex() > 0)
+            View.MatchCommunicationsMenu.Refresh(MatchKind.Friendly, opponentPublicPlayer?.PublicData, isNewFriendlySession: false);
+        Players.LocalData.SetResumeMatchData(Client.GetResumeMatchData(), View.MatchScreenData);
+    }
+
+    private void OnNewGameShown()
+    {
+        if (isMatchResumed)
+            Playfield.CountMissedCaptures();
+        isMatchResumed = false;
+        if (opponentPublicPlayer is null)
+            return;
+
+        MatchReplayManager.Instance.InitializeNewMatchReplay(
+            isLocalPvp: false,
+            $"{Client.GetMatchId():x}_{Client.GetMatchIndex()}",
+            opponentPublicPlayer.PublicData,
+            CurrentMatchTimeMode.MatchTimePrimeString,
+            playerEloRankOnMatchStart,
+            OpponentElo,
+            Playfield.ChessBoardController.PlayerColor);
+    }
+
+    private void OnGameEnded(ClientBoardState boardState)
+    {
+        game.EndState = boardState;
+        if (boardState == ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES)
+            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: IsPlayersTurn);
+        else if (boardState == ClientBoardState.TIME_UP)
+            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: Client.GetMatchWinnerPlayerIndex() != Client.GetMatchPlayerIndex());
+
+        if (View.IsFriendlyMatch)
+            return;
+
+        if (boardState == ClientBoardState.ABORT)
+            CountAbortIfPlayers();
+        else if (!Profile.IsCurrentlyUnderWarningForPvpAbort())
+            Profile.PvpAbortInRow = 0;
+    }
+
+    private void CountAbortIfPlayers()
+    {
+        var hasLetTimeRunOut = game.LastPlayerAbortTimer > Session.RemoteConfigData.StartAbortTime - 1;
+        if (!game.PlayerTriedToAbort && !hasLetTimeRunOut)
+            return;
+
+        Profile.PvpAbortInRow++;
+        var color = Playfield.ChessBoardController.PlayerColor == 'w' ? "White" : "Black";
+        if (game.PlayerTriedToAbort)
+            AnalyticsManager.LogPvpAbortButtonPressed(EloDifference, color, IsFirstMatch);
+        else
+            AnalyticsManager.LogPvpMatchAbortTimeup(EloDifference, color, IsFirstMatch);
+    }
+
+    private void OnResignClicked()
+    {
+        View.ToggleCommunicationsMenu(false);
+        if (IsSearching)
+        {
+            QuitSearch();
+        }
+        else if (game.EndState is null)
+        {
+            game.PlayerTriedToAbort = true;
+            SetCommunicationState(CommunicationState.Idle);
+            Client.ForfeitMatch();
+        }
+    }
+
+    private void OnMatchCommunication(ClientMatchCommunication communication)
+    {
+        switch (communication)
+        {
+            case ClientMatchCommunication.DrawRequest: OnOpponentOffersDraw(); break;
+            case ClientMatchCommunication.DrawDeclined: OnOpponentDeclinesDraw(); break;
+            case ClientMatchCommunication.RematchRequest: OnOpponentOffersRematch(); break;
+            case ClientMatchCommunication.RematchDeclined or ClientMatchCommunication.Quit: OnOpponentLeft(); break;
+        }
+    }
+
+    private void OnDrawClicked()
+    {
+        View.ToggleCommunicationsMenu(false);
+        if (communicationState == CommunicationState.OpponentOffersDraw)
+        {
+            AcceptDraw();
+            return;
+        }
+
+        game.PlayerOffersDraw = true;
+        SetDrawOfferLapse(isOffererToMove: IsPlayersTurn);
+        Client.RequestMatchDraw();
+        SetCommunicationState(CommunicationState.DrawOfferSent);
+        View.ToggleDrawButton(false);
+    }
+
+    private void OnOpponentOffersDraw()
+    {
+        if (game.PlayerOffersDraw)
+        {
+            AcceptDraw();
+            return;
+        }
+
+        game.OpponentOffersDraw = true;
+        SetDrawOfferLapse(isOffererToMove: !IsPlayersTurn);
+        if (game.PlayerDrawDeclineCount < MaxDrawDeclines)
+            SetCommunicationState(CommunicationState.OpponentOffersDraw);
+    }
+
+    private void OnOpponentDeclinesDraw()
+    {
+        game.PlayerOffersDraw = false;
+        if (communicationState != CommunicationState.DrawOfferSent)
+        {
+            AllowDrawOffer();
+            return;
+        }
+
+        SetCommunicationState(CommunicationState.DrawOfferDeclined);
+        communicationStateTween = this.TweenEvent(DrawDeclinedNoticeSeconds, () =>
+        {
+            communicationStateTween = null;
+            SetCommunicationState(CommunicationState.Idle);
+        }).Set(Tween.TweenStopMode.DoNothing).Play();
+    }
+
+    private void OnCommunicationStateAcceptClicked()
+    {
+        if (communicationState == CommunicationState.OpponentOffersDraw)
+            Client.AcceptMatchDraw();
+        SetCommunicationState(CommunicationState.Idle);
+    }
+
+    private void OnCommunicationStateDeclinedClicked()
+    {
+        if (communicationState == CommunicationState.OpponentOffersDraw)
+        {
+            DeclineDraw();
+            game.PlayerDrawDeclineCount++;
+        }
+
+        SetCommunicationState(CommunicationState.Idle);
+    }
+
+    private void OnChessboardMove()
+    {
+        if (!(game.OpponentOffersDraw || game.PlayerOffersDraw) || PliesPlayed < game.DrawOfferLapsesAt)
+            return;
+
+        if (game.OpponentOffersDraw)
+            DeclineDraw();
+        game.PlayerOffersDraw = false;
+        AllowDrawOffer();
+        SetCommunicationState(CommunicationState.Idle);
+    }
+
+    // Either way the other side gets to make two moves.
+    private void SetDrawOfferLapse(bool isOffererToMove) => game.DrawOfferLapsesAt = PliesPlayed + (isOffererToMove ? 4 : 3);
+
+    private void AllowDrawOffer() => View.ToggleDrawButton(game is { IsInStartAbortPhase: false, EndState: null });
+
+    private void AcceptDraw()
+    {
+        Client.AcceptMatchDraw();
+        SetCommunicationState(CommunicationState.Idle);
+    }
+
+    private void DeclineDraw()
+    {
+        game.OpponentOffersDraw = false;
+        Client.DeclineMatchDraw();
+    }
+
+    private void SetCommunicationState(CommunicationState state)
+    {
+        communicationStateTween?.ForceStop();
+        communicationStateTween = null;
+
+        // Whatever takes the notice's place, the button that waited for its end comes back.
+        if (communicationState == CommunicationState.DrawOfferDeclined)
+            AllowDrawOffer();
+        communicationState = state;
+        View.SetCommunicationState(state);
+    }
+}

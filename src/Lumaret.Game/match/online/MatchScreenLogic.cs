@@ -1,0 +1,174 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Runs a ranked, friendly or tavern match: the search, each of its games, what they pay, and the way out.</summary>
+public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
+{
+    private const string ScreenName = nameof(MatchScreen);
+
+    private PublicPlayer? opponentPublicPlayer;
+    private int playerEloRankOnMatchStart;
+
+    /// <summary>What is known of the game in hand; every search, match and rematch starts a new one.</summary>
+    private GameProgress game = new();
+
+    public ClientMatchmakingState MatchmakingState { get; private set; } = ClientMatchmakingState.MatchMaking;
+
+    public uint CurrentMatchTimeModeIndex { get; private set; }
+
+    public RemoteConfigData.TimeMode CurrentMatchTimeMode { get; private set; } = RemoteConfigData.DefaultGameModes[0];
+
+    /// <summary>In seconds.</summary>
+    public float MatchDuration => Client.GetMatchRequestTime();
+
+    public int OpponentBotLevel => opponentPublicPlayer?.PublicData.BotLevel ?? 0;
+
+    private static MorvaneManager Session => MorvaneManager.Instance;
+
+    private static ClientAPI Client => Session.ClientAPI;
+
+    private static PlayerManager Players => PlayerManager.Instance;
+
+    private static PrivatePlayerServerData Profile => Players.CurrentPlayer.PrivateData;
+
+    private Playfield Playfield => View.Playfield;
+
+    private bool IsSearching => MatchmakingState == ClientMatchmakingState.MatchMaking;
+
+    private int PlayerElo => Players.GetCurrentPlayerValidInfo().elo[CurrentMatchTimeMode.EloMode];
+
+    private int OpponentElo => Client.GetMatchOpponentPlayerInfo().elo[CurrentMatchTimeMode.EloMode];
+
+    private int EloDifference => Math.Abs(playerEloRankOnMatchStart - OpponentElo);
+
+    private static bool IsFirstMatch => !RankingFilterUtility.HasPlayedAtLeastOneGame(Players.GetCurrentPlayerValidInfo());
+
+    public override void Initialize()
+    {
+        View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
+        View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
+        View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.GamePvp);
+        View.DrawClicked += OnDrawClicked;
+        View.ResignClicked += OnResignClicked;
+        View.CommunicationStateAcceptClicked += OnCommunicationStateAcceptClicked;
+        View.CommunicationStateDeclinedClicked += OnCommunicationStateDeclinedClicked;
+        View.EndScreenContinueClicked += OnEndScreenContinueClicked;
+        View.EndScreenRematchClicked += OnEndScreenRematchClicked;
+        View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
+        View.EndScreenBackClicked += OnEndScreenBackClicked;
+        View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
+        Playfield.ChessBoardController.ChessboardMove += OnChessboardMove;
+
+        Session.OnMatchmakingResponse += OnMatchmakingResponse;
+        Session.OnMatchMessageReceived += OnMatchMessageReceived;
+        Session.OnMatchCommunicationReceived += OnMatchCommunication;
+        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+    }
+
+    protected override void OnStart()
+    {
+        AudioManager.Instance.StopMusic();
+        AudioManager.Instance.MusicEnabled = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Players.IsAppDataVersionCompatible)
+            return;
+
+        View.SetAutoResignState(Client.GetMatchAutoResignTime(), Client.GetMatchOpponentAutoResignTime());
+        ShowPendingReplay();
+    }
+
+    protected override void OnPause()
+    {
+        if (game.IsOnEndGameScreen && !endGamePlayerActionAnalyticsSend)
+            AnalyticsManager.LogEndGamePlayerAction(AnalyticsManager.EndGamePlayerAction.PauseOrExitApp);
+    }
+
+    protected override void OnResume()
+    {
+        if (IsSearching)
+            searchStartTime = ServerTimeManager.ServerTimeNow;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (MorvaneManager.Existing is not { } session)
+            return;
+
+        session.OnMatchmakingResponse -= OnMatchmakingResponse;
+        session.OnMatchMessageReceived -= OnMatchMessageReceived;
+        session.OnMatchCommunicationReceived -= OnMatchCommunication;
+        session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
+
+        // Some ways out, such as a penalty notice, pass none of the screen's own buttons.
+        if (game.IsOnEndGameScreen)
+        {
+            LeaveEndedMatch();
+            Players.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetCanceled);
+        }
+
+        Client.StopMatchmaking();
+        Client.SetFriendsUserState(ClientFriendsUserState.Available);
+        if (View.IsTavernMatch)
+            Client.StopFriendsQuery();
+    }
+
+    private static char ColorOf(int playerIndex) => playerIndex == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
+
+    private static void SaveToServerNow() =>
+        Players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+
+    private void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    {
+        Playfield.RefreshCurrentPlayerRanking();
+        if (!game.IsOnEndGameScreen)
+            playerEloRankOnMatchStart = PlayerElo;
+    }
+
+    private void BeginGame()
+    {
+        game = new GameProgress();
+        View.HideEndGameScreen();
+        View.ToggleDrawButton(false);
+        View.ToggleResignButton(true);
+        View.SetRematchState(MatchScreen.RematchState.Open);
+        SetCommunicationState(MatchScreen.CommunicationState.Idle);
+    }
+
+    private sealed class GameProgress
+    {
+        /// <summary>A side has yet to make its first move.</summary>
+        public bool IsInStartAbortPhase { get; set; } = true;
+
+        public bool PlayerTriedToAbort { get; set; }
+
+        /// <summary>The seconds last seen to have run on the player's first-move clock.</summary>
+        public float? LastPlayerAbortTimer { get; set; }
+
+        /// <summary>None while the game runs.</summary>
+        public ClientBoardState? EndState { get; set; }
+
+        public bool IsPlayerInfoUpdated { get; set; }
+
+        /// <summary>The game has been settled and paid.</summary>
+        public bool IsOnEndGameScreen { get; set; }
+
+        public bool WasWin { get; set; }
+
+        public bool PlayerOffersDraw { get; set; }
+
+        public bool OpponentOffersDraw { get; set; }
+
+        public int PlayerDrawDeclineCount { get; set; }
+
+        /// <summary>The number of half-moves at which an open draw offer lapses.</summary>
+        public int DrawOfferLapsesAt { get; set; }
+
+        public bool PlayerOffersRematch { get; set; }
+
+        public bool OpponentOffersRematch { get; set; }
+    }
+}
