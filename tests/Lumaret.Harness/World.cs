@@ -33,7 +33,7 @@ public sealed partial class World : HeadlessStage
     public GameDriver StartGame(string profile = "player")
     {
         var game = CreateDriver(profile);
-        LumaretGame.Start(game.Host, CreateOptions());
+        LumaretGame.Start(game.Host, CreateOptions(profile));
         Step();
         return game;
     }
@@ -51,7 +51,7 @@ public sealed partial class World : HeadlessStage
     public GameDriver StartEmpty(string profile = "player")
     {
         var game = CreateDriver(profile);
-        LumaretGame.Prepare(game.Host, CreateOptions());
+        LumaretGame.Prepare(game.Host, CreateOptions(profile));
         return game;
     }
 
@@ -60,11 +60,13 @@ public sealed partial class World : HeadlessStage
     public override void Dispose()
     {
         base.Dispose();
+        DisposeLines();
         DisposeServer();
         folder.Delete(recursive: true);
     }
 
-    private GameOptions CreateOptions() => new() { Client = ClientOptions, EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond };
+    private GameOptions CreateOptions(string profile) =>
+        new() { Client = ClientOptionsFor(profile), EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond };
 
     private GameDriver CreateDriver(string profile)
     {

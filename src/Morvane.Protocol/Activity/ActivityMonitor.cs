@@ -23,6 +23,16 @@ public sealed class ActivityMonitor
         }
     }
 
+    /// <summary>The connections of which at least one end is open.</summary>
+    public int OpenConnections
+    {
+        get
+        {
+            lock (gate)
+                return links.Count;
+        }
+    }
+
     /// <summary>Waits and pumps in turn until a pump starts nothing new. <paramref name="pump"/> must update every client.</summary>
     public void Settle(Action pump)
     {

@@ -82,7 +82,7 @@ public abstract class PvpPlayfieldBase : Component
         Layout.Opponent.Room.ThroneRoomEmojiController.Initialize(opponent);
         curtain.Open();
         ChessBoardController.ChessBoardRenderer.InitializeBoardVfxTheme(
-            opponent.EquippedId(ItemFunction.Vfx), usePlayerVfxPackageForBothSides: false);
+            opponent.EquippedId(ItemFunction.VfxPackage), usePlayerVfxPackageForBothSides: false);
     }
 
     public virtual void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)

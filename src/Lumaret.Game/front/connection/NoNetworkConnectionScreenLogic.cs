@@ -109,6 +109,8 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
     {
         if (ScreenManager.IsCurrentScreen(Screen.NoNetworkConnection))
             ScreenManager.GoBack();
+        if (ScreenManager.IsCurrentScreenAnyOf(Screen.Match, Screen.TavernLobby))
+            MatchScreen.Instance.TryFindNewOpponentOnReconnect();
     }
 
     private void PlayOffline()

@@ -43,5 +43,7 @@ public sealed partial class OptionsScreen
     private void ShowValidMoves(bool isOn)
     {
         PlayerManager.Instance.ShowValidMovesAndPremoves = isOn;
+        if (MatchScreen.IsInMatch)
+            MatchScreen.Instance.ChessBoardRenderer.TogglePossibleMoveVisualization(isOn);
     }
 }

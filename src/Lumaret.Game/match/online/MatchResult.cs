@@ -1,17 +1,9 @@
+using MatchOutcome = Lumaret.Game.Chess.MatchReplayData.MatchReplayEndGameResult;
+
 namespace Lumaret.Game.Match;
 
 /// <summary>A settled online game, as the end-of-game panel shows it.</summary>
 /// <param name="Texts">None for a game that counts as aborted.</param>
 /// <param name="Reward">What a wager paid; negative for one that was lost.</param>
 public sealed record MatchResult(
-    ClientBoardState BoardState, MatchOutcome Outcome, EndGameTexts? Texts, int Rank, int RankDiff, CurrencyData Reward, int XpReward)
-{
-    public bool IsAborted => Texts is null;
-
-    public LocalizationKey Title => Outcome switch
-    {
-        MatchOutcome.Win => LocalizationKey.MATCH_YOU_WIN,
-        MatchOutcome.Lose => LocalizationKey.MATCH_YOU_LOSE,
-        _ => LocalizationKey.MATCH_DRAW,
-    };
-}
+    ClientBoardState BoardState, MatchOutcome Outcome, EndGameTexts? Texts, int Rank, int RankDiff, CurrencyData Reward, int XpReward);

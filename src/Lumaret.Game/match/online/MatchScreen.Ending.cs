@@ -30,18 +30,23 @@ public sealed partial class MatchScreen
         ToggleCommunicationsMenu(false);
         ToggleDrawButton(false);
         ToggleResignButton(false);
-        endGameStateScreenController.SetActive(true);
-        //PANEL
 
-        var sounds = AudioManager.Instance.MatchSoundsAudio;
-        var sound = result switch
+        var (panel, reward, eloMode) = (endGameStateScreenController, result.Reward, CurrentMatchTimeMode.EloMode);
+        panel.OnShow(reward, result.XpReward, eloMode: eloMode, isFriendlyMatch: IsFriendlyMatch);
+        panel.CoinParticles.SetActive(reward is { Amount: not 0, Currency: Currency.Coin });
+        panel.GemParticles.SetActive(reward is { Amount: not 0, Currency: Currency.Gem });
+        panel.EloRankAnimator.RankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? result.RankDiff : null));
+        panel.EloRankAnimator.SetUpEloAnimator(result.Rank, result.RankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
+        if (result.Texts is { } texts)
         {
-            { IsAborted: true } => sounds.GameAborted,
-            { Outcome: MatchOutcome.Win } => sounds.GameWon,
-            { Outcome: MatchOutcome.Lose } => sounds.GameLost,
-            _ => sounds.GameDrawn,
-        };
-        sound.Play();
+            texts.ShowIn(panel.Description);
+            panel.PlayResult(result.Outcome, Playfield.ChessBoardController.PlayerColor);
+        }
+        else
+        {
+            panel.PlayAborted();
+        }
+
         AnalyticsManager.SetCurrentScreenName("MatchScreen_EndGameStatusScreen");
     }
 
@@ -81,6 +86,13 @@ public sealed partial class MatchScreen
         Playfield.OpponentCommunicationState.IsOpponentGone = state == RematchState.Closed;
         RefreshCurrencyBar();
     }
+
+    private static string RankDiffText(int? difference) => difference switch
+    {
+        null => "<color=#B4B4B4>(<color=#FF0000>?<color=#B4B4B4>)",
+        > 0 => $"<color=#B4B4B4>(<color=#F4BE2D>+{difference}<color=#B4B4B4>)",
+        _ => $"<color=#B4B4B4>(<color=#FF0000>{difference}<color=#B4B4B4>)",
+    };
 
     // The balance matters only while there is a rematch to pay for.
     private void RefreshCurrencyBar()

@@ -169,7 +169,7 @@ public sealed partial class MatchScreenLogic
 
         LeaveEndedMatch();
         CloseRematch();
-        pendingScreenData = new MatchReplayScreen.MatchScreenData { replayData = replay, goToEnd = true };
+        pendingScreenData = new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true);
     }
 
     private void ShowPendingReplay()

@@ -1,4 +1,5 @@
 using static Lumaret.Game.Economy.AnalyticsManager;
+using MatchOutcome = Lumaret.Game.Chess.MatchReplayData.MatchReplayEndGameResult;
 
 namespace Lumaret.Game.Match;
 
@@ -127,8 +128,8 @@ public sealed partial class MatchScreenLogic
             LogMatchFinished(
                 CurrentMatchTimeMode, result.Outcome.ToString().ToLowerInvariant(), result.BoardState, MatchDuration,
                 Playfield.ChessBoard.MoveCounter - 1, View.IsFriendlyMatch, OpponentBotLevel, game.WasWin);
-            MatchReplayManager.Instance.SaveMatchReplay(
-                result.Outcome, result.Title, texts.Description, texts.Argument, texts.SecondArgument);
+            var title = EndGameStateScreenController.TitleOf(result.Outcome);
+            MatchReplayManager.Instance.SaveMatchReplay(result.Outcome, title, texts.Description, texts.Argument, texts.SecondArgument);
         }
         else
         {

@@ -36,7 +36,7 @@ public sealed partial class MorvaneManager
     }
 
     public bool CanCheckConnection(bool checkForMatchConditions) =>
-        !(checkForMatchConditions && IsAtOnlineBoard)
+        !(checkForMatchConditions && IsAtOnlineBoard && !MatchScreen.Instance.IsOnEndGameScreen)
         && GameManager.IsInitialized
         && nextConnectionCheck != null
         && !(GameManager.Instance.IsOfflineMode || OpenMatch.IsAgainstComputer || OpenMatch.IsTowerPuzzle || OpenMatch.IsAbcPuzzle);
@@ -88,10 +88,14 @@ public sealed partial class MorvaneManager
 
         // An awaited sign-in will not be answered now.
         LoadingScreen.SetLoadingScreenVisibility(false);
-        if (OpenMatch.IsAgainstComputer || OpenMatch.IsOnline)
+        if (OpenMatch.IsAgainstComputer)
             return;
 
-        if (!Device.HasCompletedAgeGateAndGdpr)
+        if (OpenMatch.IsOnline)
+        {
+            MatchScreen.Instance.OnConnectionLost();
+        }
+        else if (!Device.HasCompletedAgeGateAndGdpr)
         {
             Show(Screen.Gdpr, ScreenShowMode.DestroyAndUnloadScreenStack);
         }

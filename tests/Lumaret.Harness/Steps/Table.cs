@@ -1,0 +1,13 @@
+namespace Lumaret.Harness;
+
+/// <summary>Two games that are playing each other.</summary>
+public sealed record Table(GameDriver White, GameDriver Black)
+{
+    /// <summary>Has whichever side is to move click each of the moves, such as "e2e4 e7e5".</summary>
+    public Table Play(string moves)
+    {
+        foreach (var move in moves.Split(' '))
+            (White.Board().IsPlayerTurn() ? White : Black).PlayMove(move);
+        return this;
+    }
+}

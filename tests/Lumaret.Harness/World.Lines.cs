@@ -1,0 +1,34 @@
+using Morvane.Client;
+using Morvane.Server.Tests;
+
+namespace Lumaret.Harness;
+
+// Connections that fail for one game while the server and the other games go on.
+public sealed partial class World
+{
+    private readonly Dictionary<string, ChaosProxy> lines = [];
+
+    /// <summary>Has the games of this profile, from their next start, connect over a line that can be cut.</summary>
+    public void UseFragileLine(string profile = "player") => lines.Add(profile, new ChaosProxy(Server.Port));
+
+    public void CutLine(string profile = "player")
+    {
+        Settle();
+        var noticed = Activity.OpenConnections - 1;
+        lines[profile].Cut();
+        SpinWait.SpinUntil(() => Activity.OpenConnections <= noticed, TimeSpan.FromMinutes(1));
+        Settle();
+    }
+
+    /// <summary>A signed-in game finds the server again within two seconds of the world's clock.</summary>
+    public void RestoreLine(string profile = "player") => lines[profile].Restore();
+
+    private ClientOptions ClientOptionsFor(string profile) =>
+        lines.TryGetValue(profile, out var line) ? ClientOptions with { ResolveServer = _ => Task.FromResult(line.Address) } : ClientOptions;
+
+    private void DisposeLines()
+    {
+        foreach (var line in lines.Values)
+            line.Dispose();
+    }
+}
