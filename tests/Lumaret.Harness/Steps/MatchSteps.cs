@@ -10,9 +10,6 @@ namespace Lumaret.Harness;
 /// <summary>Online matches, from the search to the footer after a game. Moves are coordinate texts, several with blanks between.</summary>
 public static class MatchSteps
 {
-    /// <summary>The index of a time mode that a new player may pick.</summary>
-    public const uint BlitzMode = 2;
-
     /// <summary>White mates on the fourth move, taking a pawn.</summary>
     public const string ScholarsMate = "e2e4 e7e5 f1c4 b8c6 d1h5 g8f6 h5f7";
 
@@ -22,7 +19,7 @@ public static class MatchSteps
     public static GameDriver OpenMatchScreen(this GameDriver game, MatchScreenData? data = null)
     {
         game.Run(() => ScreenManager.Show(
-            Screen.Match, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, data ?? new() { matchTimeModeIndex = BlitzMode }));
+            Screen.Match, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, data ?? new() { matchTimeModeIndex = MenuSteps.Blitz }));
         game.Step();
         return game;
     }
@@ -38,10 +35,10 @@ public static class MatchSteps
     public static GameDriver StartMatchAgainstBot(this GameDriver game) => game.OpenMatchScreen().WaitForOpponent();
 
     /// <summary>Starts the profiles "player" and "rival" and has them find each other in a ranked search.</summary>
-    public static Table StartRankedMatch(this World world, uint timeMode = BlitzMode) =>
+    public static Table StartRankedMatch(this World world, uint timeMode = MenuSteps.Blitz) =>
         StartRankedMatch(world.StartSignedIn(), world.StartSignedIn("rival"), timeMode);
 
-    public static Table StartRankedMatch(this GameDriver one, GameDriver other, uint timeMode = BlitzMode) =>
+    public static Table StartRankedMatch(this GameDriver one, GameDriver other, uint timeMode = MenuSteps.Blitz) =>
         one.OpenMatchScreen(new() { matchTimeModeIndex = timeMode }).Seat(other.OpenMatchScreen(new() { matchTimeModeIndex = timeMode }));
 
     /// <summary>Waits until both games are in their match, and tells their colours.</summary>
@@ -125,7 +122,7 @@ public static class MatchSteps
         var terms = new MatchFriendScreenData
         {
             wager = new CurrencyData(coins, Currency.Coin),
-            matchTimeModeIndex = (int)BlitzMode,
+            matchTimeModeIndex = MenuSteps.Blitz,
             playerStartMode = ClientFriendsMatchInvitePlayerStartMode.White,
             friendPlayerData = friend.Run(() =>
                 new FriendPlayerData(PlayerManager.Instance.CurrentPlayer.PublicData, PlayerManager.Instance.GetCurrentPlayerValidInfo())),
@@ -136,6 +133,6 @@ public static class MatchSteps
             CurrencyManager.Instance.Remove(terms.wager, spendSource: null);
             PlayerManager.Instance.CurrentPlayer.PrivateData.SetFriendlyWager(terms.wager);
         });
-        return game.OpenMatchScreen(new() { matchTimeModeIndex = BlitzMode, friendMatchData = terms });
+        return game.OpenMatchScreen(new() { matchTimeModeIndex = MenuSteps.Blitz, friendMatchData = terms });
     }
 }

@@ -52,8 +52,7 @@ public sealed partial class MatchScreenLogic
         }
 
         var source = View.IsTavernMatch ? CurrencySpendSource.TavernBet : (CurrencySpendSource?)null;
-        CurrencyManager.Instance.TryBuy(
-            wager, () => StakeOnRematch(wager), missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, null), source);
+        CurrencyManager.Instance.TryBuy(wager, () => StakeOnRematch(wager), onFailure: null, source);
     }
 
     private void StakeOnRematch(CurrencyData wager)

@@ -84,7 +84,7 @@ public sealed partial class MatchScreenLogic
     }
 
     private static bool PlaysAtBeginnerTables() =>
-        Profile.StartSkillSelected == (int)PlayerStartingSkill.Beginner
+        Profile.StartSkillSelected == (int)PlayerManager.PlayerStartingSkill.Beginner
         && !Players.IsPvpBeginnerThresholdReached(Session.RemoteConfigData.GetSetting(SettingType.PvpCountBeginnerThreshold));
 
     private void BeginSearch(MatchScreenData data)
@@ -105,7 +105,7 @@ public sealed partial class MatchScreenLogic
                 Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? BrowsingTerms);
                 break;
             default:
-                var tables = PlaysAtBeginnerTables() ? ClientMatchmakingFlags.BeginnerTables : ClientMatchmakingFlags.None;
+                var tables = PlaysAtBeginnerTables() ? ClientMatchmakingFlags.UseBeginnerTables : ClientMatchmakingFlags.None;
                 Client.StartMatchmaking(data.matchTimeModeIndex, tables);
                 break;
         }

@@ -1,6 +1,6 @@
 using Lumaret.Game.Match;
 
-namespace Lumaret.Tools.Gallery.Pages;
+namespace Lumaret.Tools.Gallery;
 
 /// <summary>The online match from the search to the rematch.</summary>
 internal sealed class OnlineMatch : IGalleryPage
