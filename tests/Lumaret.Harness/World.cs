@@ -42,7 +42,7 @@ public sealed partial class World : HeadlessStage
     public GameDriver StartConsole(string profile = "console")
     {
         var console = CreateDriver(profile);
-        LumaretGame.Start(console.Host, CreateOptions() with { OpensConsole = true });
+        LumaretGame.Start(console.Host, CreateOptions(profile) with { OpensConsole = true });
         Step();
         return console;
     }

@@ -17,8 +17,8 @@ public sealed class SearchingOverlay : Component
 
     public SearchingOverlay() =>
         this.With(new Mask()).Holding(
-            Kit.Scrim(),
-            Kit.Rays(Palette.Gold.WithAlpha(0.3f), 1900).CenteredAt(Anchor.Center, y: DuelHeight),
+            new Box(Palette.Panel.WithAlpha(0.93f)) { TopWash = Palette.Purple.WithAlpha(0.45f) },
+            Kit.Rays(Palette.Paper.WithAlpha(0.22f), 1900).CenteredAt(Anchor.Center, y: DuelHeight),
             Kit.Glow(Palette.Gold.WithAlpha(0.6f), 620).CenteredAt(Anchor.Center, y: DuelHeight),
             Framed(player).CenteredAt(Anchor.Center, -PortraitDistance, DuelHeight).Rotated(Tilt),
             Framed(strangers, friend).CenteredAt(Anchor.Center, PortraitDistance, DuelHeight).Rotated(-Tilt),
