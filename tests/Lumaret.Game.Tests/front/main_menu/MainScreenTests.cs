@@ -1,0 +1,78 @@
+namespace Lumaret.Game.Tests.Front;
+
+public sealed class MainScreenTests : MenuJourney
+{
+    private const string Welcome = "Welcome to my court!";
+
+    [Theory]
+    [InlineData("bubble")]
+    [InlineData("options")]
+    [InlineData("play")]
+    public void The_first_hint_gives_way_to_the_name_for_good(string click)
+    {
+        var name = Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName);
+        Assert.True(Game.Shows(Welcome));
+        Assert.False(Game.Shows(name));
+
+        if (click == "bubble")
+            Game.Click(Game.Find<InfoBubble>());
+        else
+            (click == "play" ? Game.OpenPlayScreen() : Game.OpenOptions()).PressKey(Key.Escape);
+
+        Assert.False(Game.Shows(Welcome));
+        Assert.True(Game.Shows(name));
+        Assert.DoesNotContain(Game.FindAll<TutorialButtonPulseController>(), pulse => pulse.IsPulsing);
+        Restart();
+        Assert.False(Game.Shows(Welcome));
+    }
+
+    [Fact]
+    public void A_name_with_tags_is_drawn_literally()
+    {
+        Game.Click(Game.Find<InfoBubble>());
+        Game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName = "<size=300%>Big";
+            MainScreen.Instance.Refresh();
+        });
+
+        Assert.True(Game.Shows("<size=300%>Big"));
+    }
+
+    [Fact]
+    public void A_pot_of_gold_is_paid_once()
+    {
+        Game.Run(() => Profile.PotOfGoldAmount = 70);
+
+        Restart();
+        Restart();
+
+        Assert.Equal(570, Balance(Currency.Coin));
+    }
+
+    [Fact]
+    public void What_is_new_opens_once_after_an_update_and_pays_once()
+    {
+        Restart();
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+
+        Game.Run(() => Profile.WhatsNewVersionShown = "1.14.9");
+        Restart();
+        Assert.Equal(Screen.WhatsNew, Game.CurrentScreen());
+        Game.PressKey(Key.Escape);
+        Assert.Equal((Screen.Main, 38), (Game.CurrentScreen(), Balance(Currency.Gem)));
+
+        Restart();
+        Game.OpenOptions().Click("What's new");
+        Assert.False(Game.WaitFor(Screen.WhatsNew).Shows("Collect reward"));
+        Game.PressKey(Key.Escape);
+        Assert.Equal((Screen.Options, 38), (Game.CurrentScreen(), Balance(Currency.Gem)));
+    }
+
+    [Fact]
+    public void Versions_compare_by_their_numbers()
+    {
+        Assert.All(["1.14.9", "1.9.0", "", "1", "1.x.7"], older => Assert.True(MainScreen.CompareTwoAppVersions("1.15.0", older)));
+        Assert.All(["1.15.0", "1.15", "2.0.0", "1.15.0.1"], other => Assert.False(MainScreen.CompareTwoAppVersions("1.15.0", other)));
+    }
+}

@@ -1,0 +1,101 @@
+namespace Lumaret.Game.Tests.Front;
+
+public sealed class OptionsTests : MenuJourney
+{
+    private static readonly (string Label, Func<PlayerManager, bool> Read)[] Switches =
+    [
+        ("Music", player => player.MusicEnabled && AudioManager.Instance.MusicEnabled),
+        ("Sound effects", player => player.SoundFxEnabled && AudioManager.Instance.EffectsEnabled),
+        ("Always promote to a queen", player => player.AutopromoteToQueen),
+        ("Show valid moves", player => player.ShowValidMovesAndPremoves),
+        ("Low time warning", player => player.LowOnTimeWarningEnabled),
+        ("Personalized ads", player => player.LocalData.PersonalizedAds),
+    ];
+
+    [Fact]
+    public void Every_switch_flips_its_own_setting_and_outlasts_a_restart()
+    {
+        var expected = Settings();
+        Game.OpenOptions();
+        foreach (var (index, (label, _)) in Switches.Index())
+        {
+            // The whole row is a button, and so is its switch.
+            Game.Click(index % 2 == 0 ? Game.FindText(label) : SwitchOf(label));
+            expected[index] = !expected[index];
+            Assert.Equal(expected, Settings());
+            Assert.Equal(expected[index], SwitchOf(label).IsOn);
+        }
+
+        Restart();
+
+        Game.OpenOptions();
+        Assert.Equal(expected, Settings());
+        Assert.Equal(expected, Switches.Select(entry => SwitchOf(entry.Label).IsOn));
+        Assert.False(Game.Run(() => AudioManager.Instance.MusicEnabled || AudioManager.Instance.EffectsEnabled));
+    }
+
+    [Fact]
+    public void A_language_counts_once_confirmed_and_then_every_label_follows()
+    {
+        var english = MenuTexts();
+        Game.OpenOptions().Click("Language");
+        Game.Click("Русский");
+        Game.PressKey(Key.Escape);
+        Assert.True(Game.Shows("Sound effects"));
+
+        Game.ChooseLanguage(LocalizationLanguage.Russian);
+        Assert.True(Game.Shows("Звуки"));
+        Game.PressKey(Key.Escape);
+
+        Assert.Empty(MenuTexts().Intersect(english));
+        Assert.Equal("Russian", Game.Run(() => Profile.LanguageString));
+        Restart();
+        Assert.True(Game.Shows("Практика"));
+    }
+
+    [Fact]
+    public void The_links_open_the_servers_pages()
+    {
+        Game.OpenOptions().Click("Privacy policy");
+        Game.Click("Terms of service");
+
+        Assert.Equal([$"{World.Server.Address}privacy", $"{World.Server.Address}terms"], Game.Device.OpenedUrls);
+    }
+
+    [Fact]
+    public void A_game_offers_less_and_still_does_after_a_visit_to_the_languages()
+    {
+        Game.Run(() => ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.GamePvp));
+        Game.WaitFor(Screen.Options).ChooseLanguage(LocalizationLanguage.English);
+
+        Assert.True(Game.Shows("Show valid moves"));
+        Assert.False(Game.Shows("What's new") || Game.Shows("Privacy policy"));
+    }
+
+    [Fact]
+    public void A_child_is_not_offered_personalised_ads()
+    {
+        Game.Run(() => PlayerManager.Instance.LocalData.SetAgeGateYear(2020, isUnderAgeOfConsent: true));
+
+        Assert.False(Game.OpenOptions().Shows("Personalized ads"));
+    }
+
+    private bool[] Settings() => Game.Run(() => Array.ConvertAll(Switches, entry => entry.Read(PlayerManager.Instance)));
+
+    private SwitchButton SwitchOf(string label) =>
+        Game.FindAll<SwitchButton>().MinBy(found => Math.Abs(HeadlessDriver.CenterOf(found).Y - HeadlessDriver.CenterOf(Game.FindText(label)).Y))
+        ?? throw new InvalidOperationException("No switch is shown.");
+
+    /// <summary>The words of the main menu, the play screen and the options. Names, figures and the version line have no language.</summary>
+    private List<string> MenuTexts()
+    {
+        var texts = Game.VisibleTexts();
+        foreach (var open in (Func<GameDriver>[])[Game.OpenPlayScreen, Game.OpenOptions])
+        {
+            texts.AddRange(open().VisibleTexts());
+            Game.PressKey(Key.Escape);
+        }
+
+        return texts.FindAll(text => !text.Any(char.IsDigit));
+    }
+}

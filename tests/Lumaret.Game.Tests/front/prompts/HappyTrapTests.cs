@@ -1,0 +1,51 @@
+namespace Lumaret.Game.Tests.Front;
+
+public sealed class HappyTrapTests : MenuJourney
+{
+    private const double Day = 24;
+
+    [Fact]
+    public void The_rating_is_asked_for_from_the_third_session_and_once_more_after_three_days()
+    {
+        Restart();
+        Assert.False(Win());
+
+        Restart();
+        Assert.True(Game.Run(() => HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: true)));
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+        Assert.True(Win());
+        Game.WaitFor(Screen.RateThisApp).Click("Later");
+        Assert.False(Win());
+
+        Restart(hoursLater: 3 * Day - 1);
+        Assert.False(Win());
+        Restart();
+        Assert.True(Win());
+        Game.PressKey(Key.Escape);
+
+        Restart(hoursLater: 30 * Day);
+        Assert.False(Win());
+    }
+
+    [Theory]
+    [InlineData("Rate it now", "https://store.example/lumaret", true)]
+    [InlineData("Rate it now", "file:///etc/passwd", false)]
+    [InlineData("I don't like it", "https://store.example/lumaret", false)]
+    public void A_final_answer_ends_the_asking(string answer, string storeAddress, bool opensStore)
+    {
+        World.Server.ChangeSetting("Game:androidAppVersionUpdateStoreURL", storeAddress);
+        Restart();
+        Restart();
+        Assert.False(Game.Run(() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(5)));
+        Assert.True(Game.Run(() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(8)));
+
+        Game.WaitFor(Screen.RateThisApp).Click(answer);
+
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+        Assert.Equal(opensStore ? [storeAddress] : [], Game.Device.OpenedUrls);
+        Restart(hoursLater: 4 * Day);
+        Assert.False(Win());
+    }
+
+    private bool Win() => Game.Run(() => HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: false));
+}

@@ -1,0 +1,79 @@
+using Lumaret.Game.Tests.Front;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class PenaltyNoticeTests : MenuJourney
+{
+    private SimpleButton Blitz => Game.Find<PlayScreen>().PlayModeButtons[MenuSteps.Blitz].Button;
+
+    [Fact]
+    public void The_third_abort_warns_and_leaves_the_time_modes_open()
+    {
+        Abort(times: 2);
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+
+        Abort(times: 1);
+        Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("Abort another within 10 min"));
+        Game.Click("I understand");
+
+        Assert.True(Game.OpenPlayScreen().Shows("Warning 9m"));
+        Assert.True(Game.CanClick(Blitz));
+    }
+
+    [Fact]
+    public void A_ban_covers_the_time_modes_but_not_the_way_back_until_it_is_over()
+    {
+        Abort(times: 4);
+        Game.PressKey(Key.Escape);
+        Restart(hoursLater: 0);
+        Game.OpenPlayScreen();
+        Assert.DoesNotContain(Game.Find<PlayScreen>().PlayModeButtons, mode => Game.CanClick(mode.Button));
+        Assert.True(Game.CanClick(Game.FindNamed("Back")));
+
+        Game.ClickAt(HeadlessDriver.CenterOf(Blitz));
+        Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("banned from online play for 10 min"));
+        Game.Click("I understand");
+        Assert.Equal(Screen.Play, Game.CurrentScreen());
+
+        Game.ClickAt(HeadlessDriver.CenterOf(Blitz));
+        World.Jump(TimeSpan.FromMinutes(10));
+        Game.WaitFor(Screen.Play);
+        Assert.True(Game.CanClick(Blitz));
+        Assert.False(Game.Shows("Banned"));
+    }
+
+    [Fact]
+    public void A_tavern_penalty_is_announced_once_and_closes_no_time_mode()
+    {
+        WinQuickly(times: 3);
+        Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("Too many quick wins"));
+        Game.PressKey(Key.Escape);
+        WinQuickly(times: 0);
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+
+        WinQuickly(times: 1);
+        Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("banned from the tavern for 1 h"));
+        Game.PressKey(Key.Escape);
+        Assert.True(Game.OpenPlayScreen().Shows("Banned 59m"));
+        Assert.True(Game.CanClick(Blitz));
+
+        // The tavern's longer ban is the one on the banner, yet the other still holds.
+        Game.Run(() => Profile.PvpAbortInRow = 4);
+        Game.Step();
+        Assert.True(Game.Shows("Banned 59m"));
+        Assert.False(Game.CanClick(Blitz));
+    }
+
+    private void Abort(int times) => Game.Run(() =>
+    {
+        Profile.PvpAbortInRow += times;
+        BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: false, isAbort: true, isTavern: false);
+    });
+
+    private void WinQuickly(int times) => Game.Run(() =>
+    {
+        for (var match = 0; match < times; match++)
+            Profile.AddTavernMatchToWinGrindTracker("friend", won: true, moveCount: 4);
+        BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: false, isAbort: false, isTavern: true);
+    });
+}
