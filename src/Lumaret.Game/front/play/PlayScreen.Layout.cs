@@ -23,7 +23,7 @@ public sealed partial class PlayScreen
                 penalty.DockBottom(Metrics.SmallButtonHeight, Metrics.Gap, Metrics.Gap)),
             Kit.Column([buttonsLockedRow1, .. PlayModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow)])
                 .Holding(penalty.PvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),
-            matchHistoryButton.Hidden().BindClick(() => MatchHistoryClicked?.Invoke()))
+            matchHistoryButton.BindClick(() => MatchHistoryClicked?.Invoke()))
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
             .Holding(
                 playModeInfoScreen.Holding(InfoPanel(), new SimpleButton().BindClick(() => playModeInfoButton.SetState(false))),

@@ -45,6 +45,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 
     private void RefreshUI()
     {
+        matchHistoryButton.SetActive(PlayerManager.Instance.ReplayLocalData.RecentMatches.Count > 0);
         var tutorials = TutorialManager.Instance;
         onlinePlayTutorial.SetActive(tutorials.Play.HasFlag(TutorialManager.PlayTutorial.PlayScreenBubble));
         tutorials.SeenStage(TutorialManager.PlayTutorial.PlayScreenBubble);
