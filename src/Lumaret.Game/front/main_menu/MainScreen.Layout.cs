@@ -3,7 +3,10 @@ namespace Lumaret.Game.Front;
 public sealed partial class MainScreen
 {
     private const float MenuHeight = 680;
-    private const float NameOffset = 210;
+    private const float OverheadOffset = 800;
+
+    /// <summary>A taller window lifts the avatar's crown by about this share of what it adds.</summary>
+    private static readonly Vector2 Overhead = new(0.5f, 0.4f);
 
     private readonly ThroneRoomController throneRoom = new();
     private readonly RowGroup playerNamePanel = Kit.Pill();
@@ -24,7 +27,7 @@ public sealed partial class MainScreen
             throneRoom.Fill(new Edges(Bottom: MenuHeight)),
             Kit.CurrencyBarAnchor(),
             Kit.IconButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
-            playerNamePanel.FitWidth().At(Anchor.Top, y: -NameOffset).Holding(playerNameController),
+            playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             availableRewardKeysPanel.FitWidth().At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + Metrics.Gap)
                 .Holding(Kit.Icon("Key", 64), availableRewardKeys),
             offlineDescription.FitWidth().At(Anchor.Bottom, y: MenuHeight + Metrics.Gap)
@@ -32,7 +35,7 @@ public sealed partial class MainScreen
             Kit.Bar(edge: Anchor.Top).DockBottom(MenuHeight).Holding(Menu()),
             tutorialPlayGO.Holding(
                 Kit.InfoBubble(LocalizationKey.TUT_PLEASE_START_HERE, tail: Anchor.Bottom, width: 900)
-                    .At(Anchor.Top, y: -Metrics.HeaderHeight)
+                    .CenteredAt(Overhead, y: OverheadOffset + 2 * Metrics.LargeGap)
                     .Holding(new SimpleButton().OutsideLayout().BindClick(() => TutorialKingClicked?.Invoke())),
                 Kit.Icon("Hand", 150).At(Anchor.Bottom, 390, MenuHeight - 290).Rotated(25)));
 

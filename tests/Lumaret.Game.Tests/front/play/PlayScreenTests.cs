@@ -6,7 +6,8 @@ public sealed class PlayScreenTests : MenuJourney
     public void A_new_player_is_advised_once_and_finds_bullet_locked()
     {
         Assert.True(Game.OpenPlayScreen().Shows("Pick a time mode"));
-        Assert.Equal([true, true, false, false, false, false, false], Game.Find<PlayScreen>().PlayModeButtons.Select(mode => mode.Overlay.ActiveSelf));
+        var locks = Game.Find<PlayScreen>().PlayModeButtons.Select(mode => mode.Overlay.ActiveSelf);
+        Assert.Equal([true, true, false, false, false, false, false], locks);
         Assert.False(Game.Shows("Match history"));
 
         Game.PickTimeMode(1);
@@ -30,6 +31,16 @@ public sealed class PlayScreenTests : MenuJourney
         Assert.Equal(Screen.Play, Game.CurrentScreen());
         Game.PressKey(Key.Escape);
         Assert.Equal(Screen.Main, Game.CurrentScreen());
+    }
+
+    [Fact]
+    public void Without_a_network_no_match_starts()
+    {
+        Game.OpenPlayScreen().Device.IsReachable = false;
+
+        Game.PickTimeMode();
+
+        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.NoNetworkConnection) && !OpenMatch.IsOnline));
     }
 
     [Fact]

@@ -43,6 +43,20 @@ public sealed class PenaltyNoticeTests : MenuJourney
     }
 
     [Fact]
+    public void A_visit_to_the_play_screen_without_the_server_does_not_lift_a_ban()
+    {
+        Abort(times: 4);
+        Game.Close();
+        World.StopServer();
+
+        var offline = World.StartToFirstScreen();
+        offline.Run(() => ScreenManager.Show(Screen.Play, ScreenManager.ScreenShowMode.HidePrevious));
+        offline.Step();
+
+        Assert.Equal(-1, offline.Run(() => Profile.PvpAbortInRow));
+    }
+
+    [Fact]
     public void A_tavern_penalty_is_announced_once_and_closes_no_time_mode()
     {
         WinQuickly(times: 3);
