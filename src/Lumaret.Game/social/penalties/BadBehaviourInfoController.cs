@@ -9,7 +9,8 @@ public sealed class BadBehaviourInfoController : Component
 
     public BadBehaviourInfoController()
     {
-        contentHolder = Kit.Button(ButtonRank.Danger, Kit.Row(Kit.Icon("Warning", 68), pvpWarningInfoContent).Padded(new Edges(Metrics.Gap, 0)));
+        var content = Kit.Row(Kit.Icon("Warning", 68), pvpWarningInfoContent);
+        contentHolder = Kit.Button(ButtonRank.Danger, content.Padded(new Edges(Metrics.Gap, 0)));
         this.Height(Metrics.SmallButtonHeight).Holding(contentHolder.BindClick(Explain));
         PvpWarningInfoDarkOverlay = new SimpleButton { PressScaleTargets = [] }.BindClick(Explain)
             .Holding(new Box(Palette.Scrim, Metrics.Radius), Kit.Icon("Lock", 280));

@@ -94,7 +94,8 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
 
         return (Abort: Profile.IsCurrentlyUnderWarningForPvpAbort(), Tavern: Profile.IsCurrentlyUnderWarningForTavernWinGrind(out _)) switch
         {
-            (true, true) when Profile.TavernWinGrindWarningTimer > Profile.PvpAbortWarningTimer => PopupTriggerType.TavernWinGrindWarningInfo,
+            (true, true) when Profile.TavernWinGrindWarningTimer > Profile.PvpAbortWarningTimer =>
+                PopupTriggerType.TavernWinGrindWarningInfo,
             (true, _) => PopupTriggerType.AbortWarningInfo,
             (_, true) => PopupTriggerType.TavernWinGrindWarningInfo,
             _ => null,

@@ -10,8 +10,8 @@ internal sealed record Penalty(bool IsBan, LocalizationKey Content, SettingType 
     private static readonly Penalty AbortBan =
         new(IsBan: true, BAD_BEHAVIOUR_ABORT_BAN_CONTENT, SettingType.PvpAbortBanDuration, profile => profile.PvpAbortBanTimer);
 
-    private static readonly Penalty AbortWarning =
-        new(IsBan: false, BAD_BEHAVIOUR_ABORT_WARNING_CONTENT, SettingType.PvpAbortWarningDuration, profile => profile.PvpAbortWarningTimer);
+    private static readonly Penalty AbortWarning = new(
+        IsBan: false, BAD_BEHAVIOUR_ABORT_WARNING_CONTENT, SettingType.PvpAbortWarningDuration, profile => profile.PvpAbortWarningTimer);
 
     private static readonly Penalty TavernBan = new(
         IsBan: true, BAD_BEHAVIOUR_TAVERN_WIN_GRIND_BAN_CONTENT, SettingType.TavernWinGrindBanDuration,

@@ -65,7 +65,8 @@ public sealed class OptionsTests : MenuJourney
     [Fact]
     public void A_game_offers_less_and_still_does_after_a_visit_to_the_languages()
     {
-        Game.Run(() => ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.GamePvp));
+        Game.Run(() =>
+            ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.GamePvp));
         Game.WaitFor(Screen.Options).ChooseLanguage(LocalizationLanguage.English);
 
         Assert.True(Game.Shows("Show valid moves"));
@@ -83,10 +84,11 @@ public sealed class OptionsTests : MenuJourney
     private bool[] Settings() => Game.Run(() => Array.ConvertAll(Switches, entry => entry.Read(PlayerManager.Instance)));
 
     private SwitchButton SwitchOf(string label) =>
-        Game.FindAll<SwitchButton>().MinBy(found => Math.Abs(HeadlessDriver.CenterOf(found).Y - HeadlessDriver.CenterOf(Game.FindText(label)).Y))
+        Game.FindAll<SwitchButton>()
+            .MinBy(found => Math.Abs(HeadlessDriver.CenterOf(found).Y - HeadlessDriver.CenterOf(Game.FindText(label)).Y))
         ?? throw new InvalidOperationException("No switch is shown.");
 
-    /// <summary>The words of the main menu, the play screen and the options. Names, figures and the version line have no language.</summary>
+    /// <summary>The words of the main menu, the play screen and the options. Texts with figures may read alike in any language.</summary>
     private List<string> MenuTexts()
     {
         var texts = Game.VisibleTexts();
