@@ -23,9 +23,6 @@ public sealed class InstructorPetHelper : Component
     /// <summary>On: losses are worked out elsewhere and handed to <see cref="FinishAnalyzeFromOutside"/>.</summary>
     public bool SetOutsideScores { get; set; }
 
-    /// <summary>The largest loss, in engine units, of each rating but the worst.</summary>
-    public IReadOnlyList<float> MovesScoreDelta { get; init; } = [62.4f, 374.4f, 1040];
-
     private bool IsRating => OnPlayerMoveRated is not null && !SetOutsideScores;
 
     /// <summary>Takes the position before the player's move or, with <paramref name="waitForResolve"/>, before the opponent's.</summary>
@@ -56,7 +53,7 @@ public sealed class InstructorPetHelper : Component
         fenBeforeMove = null;
     }
 
-    public MoveRating GetAnalyzeColorIndex(float moveScoreDelta) => (MoveRating)MovesScoreDelta.Count(limit => moveScoreDelta > limit);
+    public MoveRating GetAnalyzeColorIndex(float moveScoreDelta) => Rate(moveScoreDelta);
 
     public void FinishAnalyzeFromOutside(float scoreDelta) => OnPlayerMoveRated?.Invoke(GetAnalyzeColorIndex(scoreDelta));
 

@@ -106,6 +106,11 @@ public sealed partial class EndGameStateScreenController : Component
         buyMovesPanel.SetActive(true);
     }
 
+    /// <summary>Flies the keys that this showing has paid to a counter, also after the panel was hidden.</summary>
+    public void TryTriggerCollectKeyRewardsAnimation(RectTransform destination, Action? onAnimationEnd) =>
+        CurrencyManager.Instance.FlyCurrencyToEndPosition(
+            xpQuestController.KeyOrigin.Position, destination.Position, new CurrencyData(TotalKeysEarned, Currency.ChestKey), onAnimationEnd);
+
     private static LocalizationKey? NameOf(EloModes mode) => mode switch
     {
         EloModes.Bullet => SCREEN_PROFILE_BULLET_RATING,

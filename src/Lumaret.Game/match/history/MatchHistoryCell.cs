@@ -1,0 +1,65 @@
+using static Lumaret.Game.Chess.MatchReplayData;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>One game in the history, coloured by its result. A click opens its replay.</summary>
+public sealed class MatchHistoryCell : ScrollViewCell
+{
+    private readonly Box background = new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f), OutlineWidth = 4 };
+    private readonly Image resultIcon = new Image().Size(92);
+    private readonly Image localPvpModeIcon = Kit.Icon("Friends", 64);
+    private readonly LocalizationController opponentName = Kit.Text(TextStyle.Strong.Left);
+    private readonly LocalizationController opponentElo = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
+    private readonly LocalizationController date = Kit.Text(TextStyle.Note.Left);
+    private readonly LocalizationController timeMode = Kit.Text(TextStyle.Small.Right);
+    private readonly IconButton favoriteButton = FavoriteButton.Create(width: 96);
+    private bool analyzeMatchScreenPending;
+
+    public MatchHistoryCell()
+    {
+        var names = Kit.Row(Metrics.SmallGap, opponentName, opponentElo).Aligned(Anchor.Left);
+        var button = Kit.Clickable(
+            Kit.Row(resultIcon, Kit.Column(0, names, date).Flex(), localPvpModeIcon, timeMode, favoriteButton)
+                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(background));
+        button.BindClick(() => analyzeMatchScreenPending = true);
+        favoriteButton.BindClick(OnFavoriteButtonClicked);
+        this.Holding(button);
+    }
+
+    public MatchReplayData Data { get => field ?? throw new InvalidOperationException($"{this} shows no replay."); private set; }
+
+    public void SetData(MatchReplayData replay)
+    {
+        (Data, analyzeMatchScreenPending) = (replay, false);
+        favoriteButton.ShowFavoriteState(replay);
+        date.SetDynamic(replay.Date);
+        timeMode.SetPlayerText(replay.MatchTimeMode);
+        opponentName.SetPlayerText(replay.OpponentName);
+        opponentElo.SetDynamic(replay is { IsLocalPvp: false, OpponentElo: > 0 } ? $"{replay.OpponentElo}" : "");
+        localPvpModeIcon.SetActive(replay.IsLocalPvp);
+
+        var (color, icon) = replay.EndGameResult switch
+        {
+            MatchReplayEndGameResult.Win => (Palette.Green, "Trophy"),
+            MatchReplayEndGameResult.Lose => (Palette.Red, "Flag"),
+            _ => (Palette.PanelEdge, "Draw"),
+        };
+        (background.Color, background.OutlineColor) = (Palette.Panel.Washed(color.WithAlpha(0.38f)), color.WithAlpha(0.7f));
+        resultIcon.Sprite = Kit.IconSprite(icon);
+    }
+
+    // Not on the click itself, so that a second one in the same frame cannot land on the viewer.
+    protected override void OnUpdate()
+    {
+        if (!analyzeMatchScreenPending)
+            return;
+        analyzeMatchScreenPending = false;
+        ScreenManager.Show(Screen.MatchReplay, ScreenManager.ScreenShowMode.HidePrevious, new MatchReplayScreen.MatchScreenData(Data));
+    }
+
+    private void OnFavoriteButtonClicked()
+    {
+        FavoriteButton.Toggle(Data);
+        favoriteButton.ShowFavoriteState(Data);
+    }
+}

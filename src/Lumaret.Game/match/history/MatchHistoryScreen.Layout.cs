@@ -1,0 +1,31 @@
+namespace Lumaret.Game.Match;
+
+public sealed partial class MatchHistoryScreen
+{
+    private readonly ScrollView scrollView = Kit.List();
+    private readonly DisableableTextButton favoritesToggleButton = Kit.SecondaryButton(icon: "Heart");
+    private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly SimpleButton closeInfoButton = new() { PressScaleTargets = [] };
+    private readonly SceneObject info = Kit.Layer();
+
+    private readonly ColumnGroup emptyNotice = Kit.Column(
+        Kit.Layer(Kit.Glow(Palette.PanelEdge, 900), new Image("History/ScoreSheet").Size(520)).Height(560),
+        Kit.Text(ExtraTextKey.MATCH_HISTORY_EMPTY, TextStyle.Heading.Wrapped));
+
+    protected override SceneObject Build()
+    {
+        var infoText = new Caption(
+            LocalizationKey.MATCH_HISTORY_INFO,
+            ReplayLocalData.RECENT_MATCHES_BUFFER_SIZE,
+            ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE,
+            new RichText("<sprite name=\"HeartDisabled\" color=#040511>"));
+        var screen = Kit.Screen(LocalizationKey.MATCH_HISTORY_TITLE, out var backButton, scrollView.Flex(), favoritesToggleButton).Holding(
+            emptyNotice.Width(Metrics.DialogWidth),
+            info.Holding(
+                closeInfoButton,
+                Kit.InfoBubble(infoText, tail: new Vector2(0.94f, 1), width: 820).At(Anchor.TopRight, -Metrics.Gap, -Metrics.HeaderHeight - Metrics.SmallGap)),
+            infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.HeaderHeight / 2));
+        backButton.BindClick(() => BackClicked?.Invoke());
+        return screen;
+    }
+}

@@ -1,0 +1,63 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Lists the stored replays, newest first: all of them, or the favourites.</summary>
+public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScreen>, ScrollView.IScrollViewController
+{
+    private List<MatchReplayData> replays = [];
+    private bool showAll = true;
+
+    public event Action? BackClicked;
+
+    private static bool HasFavorites => PlayerManager.Instance.ReplayLocalData.FavoriteMatches.Count > 0;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        scrollView.Controller = this;
+        showAll = true;
+        infoButton.Initialize(info.SetActive);
+    }
+
+    public override void OnScreenFocusGained(object? data) => Refresh();
+
+    public void Refresh()
+    {
+        showAll |= !HasFavorites;
+        replays = showAll ? MatchReplayManager.Instance.GetAllMatchesSorted() : MatchReplayManager.Instance.GetFavoriteMatchesSorted();
+        favoritesToggleButton.SetText(showAll ? LocalizationKey.MATCH_HISTORY_SHOW_FAVORITES : LocalizationKey.MATCH_HISTORY_SHOW_ALL);
+        RefreshFavoritesToggleButton();
+        emptyNotice.SetActive(replays.Count == 0);
+        scrollView.RecycleAllCells();
+        scrollView.ReloadData();
+    }
+
+    public void RefreshFavoritesToggleButton() => favoritesToggleButton.SetActive(!showAll || HasFavorites);
+
+    public void ToggleFavoritesList()
+    {
+        showAll = !showAll;
+        Refresh();
+    }
+
+    public int GetNumberOfCells(ScrollView scrollView) => replays.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => Metrics.RowHeight;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
+        scrollView.GetOrCreateCell<MatchHistoryCell>().Also(cell => cell.SetData(replays[dataIndex]));
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        closeInfoButton.BindClick(infoButton.ToggleState);
+        favoritesToggleButton.BindClick(ToggleFavoritesList);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (infoButton.State)
+            infoButton.ToggleState();
+        else
+            BackClicked?.Invoke();
+    }
+}

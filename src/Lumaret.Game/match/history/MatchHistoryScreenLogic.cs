@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Leads back from the match history.</summary>
+public sealed class MatchHistoryScreenLogic : ScreenLogic<MatchHistoryScreen>
+{
+    public override void Initialize() => View.BackClicked += () => ScreenManager.GoBack();
+}

@@ -1,0 +1,172 @@
+using static Lumaret.Game.Chess.MatchReplayData.ReplayAnalizeData;
+using static Lumaret.Game.Chess.MoveRatingHelper;
+using static Lumaret.Game.Economy.AnalyticsManager;
+
+namespace Lumaret.Game.Match;
+
+// The ratings, which are free, and the better moves, which cost a hint each. Both are kept in the replay.
+public sealed partial class MatchReplayScreen
+{
+    /// <summary>Whether the analysis starts by itself; otherwise it waits to be paid with a token.</summary>
+    private const bool AUTO_ANALYZE_ENABLED = true;
+
+    private ReplayAnalyzer? analyzer;
+    private bool analyzeDataChanged;
+
+    public bool IsAnalyzeRunning => analyzer is not null;
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    private IReadOnlyList<AnalyzedMove> AnalyzedMoves => ReplayData.AnalizeData.AnalyzedMoves;
+
+    private int AnalyzedCount => Math.Min(AnalyzedMoves.Count, EndState);
+
+    private AnalyzedMove? CurrentAnalysis => CurrentStateIndex >= 0 && CurrentStateIndex < AnalyzedCount ? AnalyzedMoves[CurrentStateIndex] : null;
+
+    /// <summary>The analysis of the move on the board, if the engine would have played another.</summary>
+    private AnalyzedMove? Improvement => CurrentAnalysis is { } move && move.BestMove != playback.Moves[CurrentStateIndex] ? move : null;
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        RefreshButtons();
+    }
+
+    public override void OnScreenFocusLost(object? data) => SaveAnalysis();
+
+    public void TryBuyAnalyze()
+    {
+        Wallet.AnalyzeTokenEndRectTransform = analyzeTokenCount.Transform;
+        if (!Wallet.TryBuy(1, Currency.AnalyzeToken, null, null, CurrencySpendSource.Analyze))
+        {
+            ScreenManager.Show(Screen.BuyAnalyzeTokens, ScreenManager.ScreenShowMode.KeepPrevious);
+            return;
+        }
+
+        Wallet.AnalyzeTokenEndRectTransform = null;
+        StartAnalyze();
+        RefreshButtons();
+    }
+
+    public void ShowBestMoveClicked()
+    {
+        if (Improvement is not { IsBestMoveBought: false } move)
+            return;
+        Wallet.HintEndRectTransform = hintCount.Transform;
+        if (!Wallet.TryBuy(1, Currency.Hint, null, null, CurrencySpendSource.UseHintAnalyze))
+        {
+            ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious);
+            return;
+        }
+
+        Wallet.HintEndRectTransform = null;
+        move.BuyBestMove();
+        analyzeDataChanged = true;
+        SaveAnalysis();
+        ShowCurrentAnalysis();
+        AudioManager.Instance.MatchSoundsAudio.HintUsed.Play();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (analyzer is null || !PlayerManager.Instance.IsAppDataVersionCompatible || analyzer.Advance(backToPreviousScreenScheduled))
+            return;
+        StopAnalyze();
+        RefreshButtons();
+
+        // A shop may have been opened over the viewer meanwhile, and that is not the screen to be left.
+        if (backToPreviousScreenScheduled && ScreenManager.IsCurrentScreen(Screen.MatchReplay))
+            ScreenManager.GoBack();
+        backToPreviousScreenScheduled = false;
+    }
+
+    protected override void OnPause() => SaveAnalysis();
+
+    protected override void OnDestroy()
+    {
+        StopAnalyze();
+        base.OnDestroy();
+    }
+
+    private static AudioObject SoundOf(MoveRating rating, AudioThemeMatchSounds sounds) => rating switch
+    {
+        MoveRating.Good => sounds.AnalyseGreen,
+        MoveRating.Ok => sounds.AnalyseYellow,
+        MoveRating.Bad => sounds.AnalyseOrange,
+        _ => sounds.AnalyseRed,
+    };
+
+    private void RestoreAnalysis()
+    {
+        for (var index = 0; index < AnalyzedCount; index++)
+            ColorMove(index);
+        if (AnalyzedCount < EndState && (ReplayData.AnalyzeBought || AUTO_ANALYZE_ENABLED))
+            StartAnalyze();
+    }
+
+    private void StartAnalyze()
+    {
+        analyzer?.Dispose();
+        analyzer = new ReplayAnalyzer(playback, ReplayData.AnalizeData);
+        analyzer.MoveAnalyzed += OnMoveAnalyzed;
+        if (ReplayData.AnalyzeBought)
+            return;
+        ReplayData.OnBuyAnalyze();
+        analyzeDataChanged = true;
+        SaveAnalysis();
+        LogMatchAnalyze();
+    }
+
+    private void StopAnalyze()
+    {
+        analyzer?.Dispose();
+        analyzer = null;
+        SaveAnalysis();
+    }
+
+    private void SaveAnalysis()
+    {
+        if (analyzeDataChanged)
+            PlayerManager.Existing?.ReplayLocalData.SaveLocalData();
+        analyzeDataChanged = false;
+    }
+
+    private void OnMoveAnalyzed(int index)
+    {
+        analyzeDataChanged = true;
+        SoundOf(ColorMove(index), AudioManager.Instance.MatchSoundsAudio).Play();
+        if (index == CurrentStateIndex)
+            ShowCurrentAnalysis();
+    }
+
+    private MoveRating ColorMove(int index)
+    {
+        var rating = Rate(AnalyzedMoves[index].MoveScoreDelta);
+        moveList.SetColor(index, MoveStrengthMeter.ColorOf(rating));
+        return rating;
+    }
+
+    private void ShowCurrentAnalysis()
+    {
+        var bestMove = Improvement is { IsBestMoveBought: true } bought ? bought.BestMove : "";
+        ChessBoard.ParseMoveNotation(bestMove, out var from, out var to, out _);
+        playfield.ChessBoardController.ChessBoardRenderer.ShowBestMove(from, to);
+        strengthMeter.RefreshColorIndicators(CurrentAnalysis is { } move ? Rate(move.MoveScoreDelta) : MoveRating.Undefined);
+        RefreshButtons();
+    }
+
+    private void RefreshButtons()
+    {
+        var canBuy = Improvement is { IsBestMoveBought: false };
+        strengthMeter.SetActive(ReplayData.AnalyzeBought || AnalyzedCount == EndState);
+        analyzeButton.SetActive(!ReplayData.AnalyzeBought && AnalyzedCount < EndState);
+        bestMoveButton.SetActive(ReplayData.AnalyzeBought && CurrentAnalysis is not null);
+        bestMoveButton.Interactable = canBuy;
+        analyzeSpinner.SetActive(IsAnalyzeRunning && !bestMoveButton.ActiveSelf);
+
+        var (hints, tokens) = (Wallet.GetCurrencyBalance(Currency.Hint), Wallet.GetCurrencyBalance(Currency.AnalyzeToken));
+        hintCount.SetDynamic(hints > 0 ? $"{hints} <sprite name=\"{Currency.Hint}{(canBuy ? "" : "Disabled")}\">" : "+");
+        analyzeTokenCount.SetDynamic(tokens > 0 ? $"{tokens}" : "+");
+    }
+}

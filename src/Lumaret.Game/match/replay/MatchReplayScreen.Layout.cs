@@ -1,0 +1,59 @@
+namespace Lumaret.Game.Match;
+
+public sealed partial class MatchReplayScreen
+{
+    private const float HeaderHeight = 152;
+    private const float PlaybackHeight = 124;
+
+    private readonly ReplayPlayfield playfield = new();
+    private readonly ReplayMoveList moveList = new();
+    private readonly MoveStrengthMeter strengthMeter = new();
+    private readonly IconButton backButton = Kit.BackButton();
+    private readonly IconButton favoriteButton = FavoriteButton.Create();
+    private readonly SimpleButton startButton = PlaybackButton("First");
+    private readonly SimpleButton previousButton = PlaybackButton("ArrowLeft");
+    private readonly SimpleButton nextButton = PlaybackButton("ArrowRight");
+    private readonly SimpleButton endButton = PlaybackButton("Last");
+    private readonly SimpleButton bestMoveButton = new();
+    private readonly SimpleButton analyzeButton = new();
+    private readonly LocalizationController hintCount = Kit.Text(TextStyle.Small.Dark);
+    private readonly LocalizationController analyzeTokenCount = Kit.Text(TextStyle.Small.Dark);
+    private readonly LocalizationController endGameState = Kit.Text();
+    private readonly LocalizationController endGameStateDescription = Kit.Text(TextStyle.Strong.Wrapped);
+    private readonly SceneObject endGameStateScreen = Kit.Layer();
+
+    private readonly RowGroup analyzeSpinner =
+        Kit.Row(Metrics.SmallGap, Kit.Spinner(64), Kit.Text(ExtraTextKey.MATCH_REPLAY_ANALYZING, TextStyle.Small.Quiet));
+
+    protected override SceneObject Build()
+    {
+        var layout = playfield.Layout;
+        layout.Opponent.Strip.Flex(0).Height(HeaderHeight).Holding(
+            Kit.Row(backButton, Kit.Layer(strengthMeter).Height(HeaderHeight).Flex(), favoriteButton).Padded(new Edges(Metrics.Gap, 0)));
+        layout.BoardArea.Holding(
+            endGameStateScreen.Holding(Kit.DialogPanel(endGameState, endGameStateDescription).Width(820)).Hidden());
+        layout.Player.BarRow.Holding(
+            analyzeSpinner,
+            CounterButton(analyzeButton, LocalizationKey.ANALYZE_MATCH, analyzeTokenCount),
+            CounterButton(bestMoveButton, LocalizationKey.MATCH_REPLAY_SHOW_BETTER_MOVE, hintCount).Named("BestMove"));
+        layout.Player.Strip.Holding(
+            Kit.Column(
+                    Metrics.SmallGap,
+                    moveList.Flex(),
+                    Kit.Row(Metrics.SmallGap, startButton, previousButton.Flex(1.5f), nextButton.Flex(1.5f), endButton).Height(PlaybackHeight))
+                .Fill(new Edges(Top: Metrics.SmallGap, Bottom: Metrics.Gap - Metrics.SmallGap)).Width(Metrics.ContentWidth + Metrics.Gap));
+        return Kit.Layer(playfield);
+    }
+
+    private static SimpleButton PlaybackButton(string icon) =>
+        Kit.Button(ButtonRank.Secondary, Kit.Row(Kit.Icon(icon, 72))).Height(PlaybackHeight).Flex().Named(icon);
+
+    /// <summary>A green button that says how many the player has of what it costs.</summary>
+    private static SimpleButton CounterButton(SimpleButton button, Caption caption, LocalizationController count) =>
+        Kit.Raised(
+                button,
+                ButtonRank.Positive,
+                Kit.Row(Metrics.SmallGap, Kit.Text(caption, TextStyle.Small).Flex(), new Box(Palette.Paper, Box.Round).Size(112, 58).Holding(count))
+                    .Padded(new Edges(Metrics.Gap - Metrics.SmallGap, 0)))
+            .Size(440, 98);
+}

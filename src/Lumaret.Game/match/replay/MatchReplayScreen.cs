@@ -1,0 +1,94 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Shows a stored game move by move, while the engine rates its moves.</summary>
+public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScreen>
+{
+    private const int StartState = -1;
+
+    private ReplayPlayback playback = ReplayPlayback.Empty;
+    private bool backToPreviousScreenScheduled;
+
+    public event Action? BackClicked;
+
+    public event Action? FavoritesToggleClicked;
+
+    public event Action? AnalyzeClicked;
+
+    public MatchReplayData ReplayData { get => field ?? throw new InvalidOperationException("No replay is shown."); private set; }
+
+    /// <summary>-1 in the starting position, then the index of the move on the board, and the number of moves for the result.</summary>
+    public int CurrentStateIndex { get; private set; } = StartState;
+
+    private int EndState => playback.Moves.Count;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        var (replay, goToEnd) = data as MatchScreenData ?? throw new ArgumentException("The viewer needs a replay.", nameof(data));
+        StopAnalyze();
+        (ReplayData, backToPreviousScreenScheduled) = (replay, false);
+        playback = ReplayPlayback.Of(replay.Moves) ?? ReplayPlayback.Empty;
+        var isDamaged = playback.Moves.Count == 0;
+
+        playfield.SetupPlayfield(replay, playback);
+        moveList.SetMoves(playback.PgnMoveSequence, ReplayMoveList.ResultOf(replay));
+        endGameState.SetDynamic(replay.EndGameStatus);
+        endGameStateDescription.SetDynamic(replay.EndGameStatusDescription);
+        favoriteButton.SetActive(!isDamaged);
+        RefreshFavoriteState();
+        if (isDamaged)
+        {
+            PlayerManager.Instance.ReplayLocalData.Discard(replay);
+            endGameStateDescription.SetDynamic(ExtraTextKey.MATCH_REPLAY_DAMAGED.AsKey());
+        }
+
+        RestoreAnalysis();
+        GoToState(isDamaged ? EndState : goToEnd ? EndState - 1 : StartState);
+    }
+
+    /// <summary>Jumps to an entry of the move list.</summary>
+    public void GoToMoveIndex(int moveIndex)
+    {
+        if (moveIndex >= 0 && moveIndex <= EndState && moveIndex != CurrentStateIndex)
+            GoToState(moveIndex);
+    }
+
+    public void RefreshFavoriteState() => favoriteButton.ShowFavoriteState(ReplayData);
+
+    /// <summary>Leaves now, or when the search that is running has ended.</summary>
+    public void TryGoBackToPreviousScreen()
+    {
+        if (backToPreviousScreenScheduled)
+            return;
+        backToPreviousScreenScheduled = analyzer is not null;
+        if (!backToPreviousScreenScheduled)
+            ScreenManager.GoBack();
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        favoriteButton.BindClick(() => FavoritesToggleClicked?.Invoke());
+        analyzeButton.BindClick(() => AnalyzeClicked?.Invoke());
+        bestMoveButton.BindClick(ShowBestMoveClicked);
+        startButton.BindClick(() => GoToState(StartState));
+        previousButton.BindClick(() => GoToState(CurrentStateIndex - 1));
+        nextButton.BindClick(() => GoToState(CurrentStateIndex + 1));
+        endButton.BindClick(() => GoToState(EndState));
+        moveList.EntryClicked += GoToMoveIndex;
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    private void GoToState(int state)
+    {
+        CurrentStateIndex = Math.Clamp(state, StartState, EndState);
+        playfield.GoToMove(CurrentStateIndex);
+        moveList.HighlightMove(CurrentStateIndex);
+        startButton.Interactable = previousButton.Interactable = CurrentStateIndex > StartState;
+        nextButton.Interactable = endButton.Interactable = CurrentStateIndex < EndState;
+        endGameStateScreen.SetActive(CurrentStateIndex == EndState);
+        ShowCurrentAnalysis();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>What the replay viewer's back, favourite and analyse buttons do.</summary>
+public sealed class MatchReplayScreenLogic : ScreenLogic<MatchReplayScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += View.TryGoBackToPreviousScreen;
+        View.FavoritesToggleClicked += OnFavoritesToggleClicked;
+        View.AnalyzeClicked += View.TryBuyAnalyze;
+    }
+
+    private void OnFavoritesToggleClicked()
+    {
+        FavoriteButton.Toggle(View.ReplayData);
+        View.RefreshFavoriteState();
+    }
+}

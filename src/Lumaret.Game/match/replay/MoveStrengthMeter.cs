@@ -1,0 +1,33 @@
+using static Lumaret.Game.Chess.MoveRatingHelper;
+using static Lumaret.Game.Foundation.UISettings;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Four rising bars from red to green. The better a move, the more of them light up.</summary>
+public sealed class MoveStrengthMeter : Component
+{
+    private const float TallestBar = 76;
+    private const float BarStep = 15;
+
+    /// <summary>From the best rating to the worst, like <see cref="strengthElements"/>.</summary>
+    private static readonly UIColor[] RatingColors = [UIColor.Green_76FF07, UIColor.Yellow_FFF000, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
+
+    private readonly Box[] strengthElements =
+        [.. RatingColors.Select((_, rating) => new Box(Palette.Raised, Metrics.SmallGap).Size(40, TallestBar - rating * BarStep))];
+
+    public MoveStrengthMeter() => this.With(new RowGroup { Spacing = Metrics.Gap }).Holding(
+        Kit.Text(LocalizationKey.MATCH_REPLAY_MOVE_STRENGTH, TextStyle.Heading),
+        Kit.Row(Metrics.SmallGap, [.. Enumerable.Reverse(strengthElements)]).Aligned(Anchor.Bottom).Height(TallestBar));
+
+    /// <summary><see cref="MoveRating.Undefined"/> while all bars are dark.</summary>
+    public MoveRating Rating { get; private set; } = MoveRating.Undefined;
+
+    public static UIColor ColorOf(MoveRating rating) => RatingColors[(int)rating];
+
+    public void RefreshColorIndicators(MoveRating rating)
+    {
+        Rating = rating;
+        foreach (var (index, bar) in strengthElements.Index())
+            bar.Color = index < (int)rating ? Palette.Raised : GetColor(RatingColors[index]);
+    }
+}

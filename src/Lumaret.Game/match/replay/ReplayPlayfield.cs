@@ -1,0 +1,53 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The replay's board between its two players' names, and the stepping from position to position.</summary>
+public sealed class ReplayPlayfield : Component
+{
+    private ReplayPlayback playback = ReplayPlayback.Empty;
+
+    public ReplayPlayfield()
+    {
+        this.Holding(Layout = new PlayfieldLayout(ChessBoardController));
+
+        // A replay does not know what its players wore.
+        Layout.Opponent.Room.SetActive(false);
+        Layout.Player.Room.SetActive(false);
+    }
+
+    public PlayfieldLayout Layout { get; }
+
+    public ReplayChessboardController ChessBoardController { get; } = new();
+
+    /// <summary>The last move on the board; -1 in the starting position.</summary>
+    public int LastMoveIndex { get; private set; } = -1;
+
+    /// <summary>Shows the players and the starting position.</summary>
+    public void SetupPlayfield(MatchReplayData replayData, ReplayPlayback replayPlayback)
+    {
+        playback = replayPlayback;
+        ChessBoardController.Initialize(replayData.IsPlayerBlack ? 'b' : 'w');
+        Introduce(Layout.Player.Info, replayData.PlayerName, replayData.PlayerCountry, replayData.PlayerElo);
+        Introduce(Layout.Opponent.Info, replayData.OpponentName, replayData.OpponentCountry, replayData.OpponentElo);
+        LastMoveIndex = -1;
+        ChessBoardController.ResetBoard();
+    }
+
+    /// <summary>Shows the position after a move, with the move's effects only on the way forward. Beyond either end it stops there.</summary>
+    public void GoToMove(int moveIndex)
+    {
+        var index = Math.Clamp(moveIndex, -1, playback.Moves.Count - 1);
+        if (index == LastMoveIndex)
+            return;
+        if (index < 0)
+            ChessBoardController.ResetBoard();
+        else
+            ChessBoardController.SetFenAndPlayMove(playback.FenSequence[index], playback.Moves[index], playVfxAndSfx: index > LastMoveIndex);
+        LastMoveIndex = index;
+    }
+
+    private static void Introduce(PlayerInfo plate, string name, string country, int rating)
+    {
+        plate.SetNameAndCountry(name, country);
+        plate.SetRating(rating > 0 ? rating : null);
+    }
+}

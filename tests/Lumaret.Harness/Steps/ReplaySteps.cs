@@ -1,0 +1,62 @@
+using Lumaret.Game.Chess;
+using Lumaret.Game.Foundation;
+using Lumaret.Game.Match;
+using Lumaret.Game.Online;
+using static Lumaret.Game.Chess.MatchReplayData;
+using static Lumaret.Game.Foundation.LocalizationKey;
+using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+
+namespace Lumaret.Harness;
+
+/// <summary>Stored games, the history that lists them and the viewer.</summary>
+public static class ReplaySteps
+{
+    public const string FoolsMate = "f2f3 e7e5 g2g4 d8h4";
+
+    /// <summary>Stores a game as if it had just been played, a little later than the one before.</summary>
+    public static MatchReplayData StoreReplay(
+        this GameDriver game, string moves = FoolsMate, MatchReplayEndGameResult result = MatchReplayEndGameResult.Lose,
+        string opponent = "Marble Bot", char color = 'w', int opponentElo = 1012)
+    {
+        game.Step();
+        return game.Run(() =>
+        {
+            var players = PlayerManager.Instance;
+            var replay = new MatchReplayData(
+                isLocalPvp: false, isGuest: false, $"{Time.UtcNow.Ticks:x}_0", players.CurrentPlayer.PublicData,
+                new PublicPlayerServerData { DisplayName = opponent }, "3 min", 1000, opponentElo, color);
+            Array.ForEach(moves.Split(' '), replay.AddMove);
+            var ending = result == MatchReplayEndGameResult.Draw ? MATCH_END_STATE_DRAW_PLAYERS_DECIDED : MATCH_END_STATE_CHECK_MATE;
+            var winner = (result == MatchReplayEndGameResult.Win) == (color == 'w') ? MATCH_WHITE : MATCH_BLACK;
+            replay.AddEndGameState(result, EndGameStateScreenController.TitleOf(result), ending, winner, INVALID_KEY);
+            players.ReplayLocalData.TrySaveMatchReplay(replay);
+            return replay;
+        });
+    }
+
+    public static GameDriver OpenHistory(this GameDriver game)
+    {
+        game.Run(() => ScreenManager.Show(Screen.MatchHistory, ScreenManager.ScreenShowMode.HidePrevious));
+        return game.WaitFor(Screen.MatchHistory);
+    }
+
+    /// <summary>The history's rows that are in view, from the top.</summary>
+    public static List<MatchHistoryCell> HistoryRows(this GameDriver game) => [.. game.FindAll<MatchHistoryCell>().OrderBy(row => row.DataIndex)];
+
+    /// <summary>Clicks a row of the history.</summary>
+    public static GameDriver OpenReplay(this GameDriver game, int row = 0)
+    {
+        game.Click(game.HistoryRows()[row]);
+        game.Step(3);
+        return game;
+    }
+
+    public static GameDriver FinishAnalysis(this GameDriver game)
+    {
+        game.StepUntil(() => !MatchReplayScreen.Instance.IsAnalyzeRunning);
+        return game;
+    }
+
+    public static PgnMoveLink MoveEntry(this GameDriver game, int index) =>
+        game.Find<ReplayMoveList>().LinkAt(index) ?? throw new InvalidOperationException($"Entry {index} is not in view.");
+}
