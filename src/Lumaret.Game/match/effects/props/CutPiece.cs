@@ -1,0 +1,18 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Two pictures of one piece, each showing its side of a slanted cut. A half's x axis runs along the cut.</summary>
+internal sealed class CutPiece : Component
+{
+    public const float CutAngle = 24;
+
+    public CutPiece(Image lower, Image upper) =>
+        this.Rotated(CutAngle).Holding(Lower = Half(lower, Anchor.Top), Upper = Half(upper, Anchor.Bottom));
+
+    public SceneNode Lower { get; }
+
+    public SceneNode Upper { get; }
+
+    private static Mask Half(Image piece, Vector2 cutEdge) =>
+        new Mask().Size(2 * BoardSquares.FullSquareWidth, BoardSquares.FullSquareWidth).Also(half => half.Transform.Pivot = cutEdge)
+            .Holding(piece.Size(BoardSquares.FullSquareWidth).CenteredAt(cutEdge).Rotated(-CutAngle));
+}
