@@ -5,8 +5,8 @@ public sealed class CapturedPiecesRow : Component
 {
     public const string PieceOrder = "pnbrq";
 
-    private const float IconSize = 44;
-    private const float Overlap = 20;
+    private const float IconSize = 50;
+    private const float Overlap = 24;
 
     /// <summary>Eight promoted pawns and the two of a kind that a side starts with.</summary>
     private const int MostOfAKind = 10;

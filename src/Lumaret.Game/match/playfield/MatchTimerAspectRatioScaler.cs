@@ -5,7 +5,7 @@ public sealed class MatchTimerAspectRatioScaler : Component
 {
     public const float NormalAspectWidth = 230;
 
-    private static readonly Curve WidthByAspect = Curve.Linear((9f / 19, 250), (9f / 16, NormalAspectWidth), (3f / 4, 200));
+    private static readonly Curve WidthByAspect = Curve.Linear((9f / 19, 250), (9f / 16, NormalAspectWidth), (3f / 4, 165));
 
     private Vector2 fittedCanvasSize;
 

@@ -2,12 +2,14 @@ namespace Lumaret.Game.Social;
 
 public sealed partial class EditCountryScreen
 {
-    private IconButton backButton;
-    private DisableableTextButton okButton;
-    private ScrollView scrollView;
+    private readonly ScrollView scrollView = Kit.List();
+    private readonly DisableableTextButton okButton = Kit.PrimaryButton(LocalizationKey.GENERIC_OK_CAPS);
 
-    protected override SceneObject Build() =>
-        Kit.Screen(LocalizationKey.GENERIC_SELECT_YOUR_COUNTRY, out backButton,
-            Kit.List().Flex().As(out scrollView),
-            Kit.PrimaryButton(LocalizationKey.GENERIC_OK_CAPS).As(out okButton));
+    protected override SceneObject Build()
+    {
+        var screen = Kit.Screen(
+            LocalizationKey.GENERIC_SELECT_YOUR_COUNTRY, out var backButton, scrollView.Flex(), okButton.BindClick(OnOkClicked));
+        backButton.BindClick(OnBackClicked);
+        return screen;
+    }
 }

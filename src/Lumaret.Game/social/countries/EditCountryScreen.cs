@@ -42,14 +42,9 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
 
     public void OnBackClicked() => BackClicked?.Invoke(screenData?.PreviousSceneData);
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        backButton.Clicked += OnBackClicked;
-        okButton.Clicked += () => OkClicked?.Invoke(screenData?.PreviousSceneData);
-    }
-
     protected override void OnAndroidBackButtonClick() => OnBackClicked();
+
+    private void OnOkClicked() => OkClicked?.Invoke(screenData?.PreviousSceneData);
 
     private void Select(int index) => (selectedCountryIndex, okButton.Interactable) = (index, index != NoSelection);
 }

@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Match;
 
-/// <summary>A thundercloud strikes the king three times, and he keels over, charred.</summary>
+/// <summary>A thundercloud strikes the king three times, and he keels over, sooty.</summary>
 public sealed class ChessPieceVfxControllerCheckMateStorm : ChessPieceVfxControllerCheckMate
 {
     public ChessPieceVfxControllerCheckMateStorm()
@@ -18,7 +18,7 @@ public sealed class ChessPieceVfxControllerCheckMateStorm : ChessPieceVfxControl
             .Scale(cloud, (0, 0.4f), (0.22f, 1))
             .Fade(cloud, (0, 0), (0.15f, 1), (1.2f, 1), (1.6f, 0))
             .Drive(glare => king.WhiteOut = glare, (0.24f, 0), (0.27f, 1), (0.45f, 0), (0.57f, 1), (0.75f, 0), (0.87f, 1), (1, 0))
-            .Tint(king, (0.9f, Color.White), (1.05f, Color.Lerp(Props.Charred, Color.White, 0.25f)))
+            .Tint(king, (0.9f, Color.White), (1.05f, Color.Lerp(Props.Charred, Color.White, 0.5f)))
             .Rotate(king, (1.1f, 0), (1.4f, 84), (1.5f, 74), (1.6f, 80))
             .MoveY(king, (1.1f, 0), (1.4f, -22)));
     }

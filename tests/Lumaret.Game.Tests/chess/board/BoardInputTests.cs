@@ -1,0 +1,181 @@
+namespace Lumaret.Game.Tests.Chess;
+
+public sealed class BoardInputTests : BoardTest
+{
+    private const string WhitePromotes = "3r3k/P7/8/8/8/8/8/4K3";
+
+    [Theory]
+    [InlineData('w', 540, 960, "a1", "e2e4", "e7e5", "g1f3")]
+    [InlineData('b', 450, 950, "h8", "e7e5", "g1f3", "b8c6")]
+    [InlineData('b', 1200, 900, "h8", "d7d5", "e4d5", "d8d5")]
+    public void ClickingAndDraggingBothMove(char color, int width, int height, string bottomLeft, string clicked, string answer, string dragged)
+    {
+        Game.WindowSize = (width, height);
+        Start(color);
+        if (color == 'b')
+            Answer("e2e4");
+
+        Game.PlayMove(clicked);
+        Answer(answer);
+        Game.DragMove(dragged);
+
+        Assert.Equal([clicked, dragged], Board.Reported);
+        Assert.Equal(Square(bottomLeft), View.GetBoardIndex(View.Transform.CanvasBounds.Min - Vector2.One));
+        Assert.Null(PieceOn(dragged[..2]).Sprite);
+        Assert.Equal(1, PieceOn(dragged[2..]).Alpha);
+    }
+
+    [Theory]
+    [InlineData("g1", "f3 h3")]
+    [InlineData("g1 g1", "")]
+    [InlineData("g1 e2", "e3 e4")]
+    [InlineData("g1 g4", "")]
+    [InlineData("e7", "")]
+    public void ClicksSelectAndDeselect(string clicks, string targets)
+    {
+        Start();
+        foreach (var square in clicks.Split(' '))
+            Game.ClickSquare(square);
+
+        Assert.Equal(targets, Targets());
+        Assert.Equal(targets != "", Board.IsPieceSelected);
+        Assert.Empty(Board.Reported);
+    }
+
+    [Fact]
+    public void TheDraggedPieceFollowsAtOnceAndSurvivesTheOpponentsMove()
+    {
+        Start('b');
+        Game.PressAt(Game.PointOf("g8"));
+        Game.MoveTo(Game.PointOf("f6"));
+        Assert.Equal(0, Vector2.Distance(Game.PointOf("f6"), View.DraggablePiece.Transform.CanvasPosition), tolerance: 0.1);
+        Assert.Equal(0.5f, PieceOn("g8").Alpha);
+
+        Answer("e2e4");
+        Game.ReleaseAt(Game.PointOf("f6"));
+
+        Assert.Equal(["g8f6"], Board.Reported);
+        Assert.Equal(Vector2.Zero, PieceOn("f6").Transform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void ADragThatEndsAtHomeOrOffTheBoardPutsThePieceBack()
+    {
+        Start();
+        foreach (var end in new[] { Game.PointOf("a2") + new Vector2(40), Game.PointOf("a8") + new Vector2(0, 200) })
+        {
+            Game.Drag(Game.PointOf("a2"), end);
+            Assert.False(Board.IsPieceSelected || Board.IsDraggingPiece);
+            Assert.Equal(1, PieceOn("a2").Alpha);
+        }
+
+        Assert.Empty(Board.Reported);
+    }
+
+    [Fact]
+    public void BothPiecesOfACastlingGlide()
+    {
+        Start('b', "4k3/8/8/8/8/8/8/4K2R w K - 0 1");
+        Answer("e1g1");
+
+        // Seen from Black's side, the king comes from the right and the rook from the left.
+        Assert.True(PieceOn("g1").Transform.AnchoredPosition.X > 0 && PieceOn("f1").Transform.AnchoredPosition.X < 0);
+        Game.Advance(0.3);
+        Assert.Equal(Game.PointOf("g1"), HeadlessDriver.CenterOf(PieceOn("g1")));
+    }
+
+    [Fact]
+    public void APremoveWaitsUntilTheNextClick()
+    {
+        Start('b');
+        Game.PlayMove("e7e5");
+        Assert.Equal(["e7e5?"], Board.Reported);
+        Assert.Equal([Square("e7"), Square("e5")], Board.PremoveBoardIndices);
+
+        Game.ClickSquare("a4");
+        Assert.Equal([-1, -1], Board.PremoveBoardIndices);
+    }
+
+    [Theory]
+    [InlineData("w", false, "a7a8n", "a7a8n")]
+    [InlineData("w", true, "a7a8", "a7a8q")]
+    [InlineData("b", false, "a7a8r", "a7a8r?")]
+    public void APromotionTakesTheChosenPiece(string toMove, bool autoQueen, string move, string reported)
+    {
+        Game.Run(() => PlayerManager.Instance.AutopromoteToQueen = autoQueen);
+        Start('w', $"{WhitePromotes} {toMove} - - 0 1");
+        Game.DragMove(move);
+
+        Assert.Equal([reported], Board.Reported);
+        Assert.False(View.PawnPromotionSelector.IsVisible);
+        Assert.Equal(toMove == "b", PieceOn("a7").Sprite is not null);
+    }
+
+    [Theory]
+    [InlineData("h8g8", "a7a8q")]
+    [InlineData("d8e8", null)]
+    [InlineData("d8a8", null)]
+    public void AChooserLeftOpenReportsOnlyWhatIsStillLegal(string answer, string? reported)
+    {
+        Start('w', $"{WhitePromotes} b - - 0 1");
+        Game.PlayMove("a7a8");
+        Answer(answer);
+        Game.ClickSquare("h1");
+
+        Assert.Equal(reported, Board.Reported.SingleOrDefault());
+        Assert.Equal(reported is null, PieceOn("a7").Sprite is not null);
+        Assert.False(View.PawnPromotionSelector.IsVisible || Board.IsPieceSelected);
+    }
+
+    [Fact]
+    public void TakingThePawnClosesItsChooser()
+    {
+        Start('w', "7k/P2r4/8/8/8/8/8/4K3 b - - 0 1");
+        Game.PlayMove("a7a8");
+        Answer("d7a7");
+
+        Assert.False(View.PawnPromotionSelector.IsVisible || Board.IsPieceSelected);
+        Assert.Null(PieceOn("a8").Sprite);
+    }
+
+    [Fact]
+    public void AFinishedOrClearedBoardTakesNoInputUntilItIsReset()
+    {
+        Start('w', "7k/8/6K1/8/8/8/8/R7 w - - 0 1");
+        Game.PlayMove("a1a8");
+        Game.ClickSquare("g6");
+        Assert.True(Board.IsGameOver && !Board.IsPieceSelected);
+
+        Game.Run(Board.ClearBoard);
+        Game.ClickSquare("g6");
+        Assert.True(PieceOn("g6").Sprite is null && !Board.IsPieceSelected);
+
+        Game.Run(() => Board.ResetBoard());
+        Game.PlayMove("e2e4");
+        Assert.Equal(["a1a8", "e2e4"], Board.Reported);
+        Assert.Equal(1, PieceOn("h8").Alpha);
+    }
+
+    [Theory]
+    [InlineData("e2", Cursor.Hand)]
+    [InlineData("e1", Cursor.Arrow)]
+    [InlineData("e7", Cursor.Arrow)]
+    public void TheHandShowsOverPiecesThatCanMove(string square, Cursor cursor)
+    {
+        Start();
+        Game.MoveTo(Game.PointOf(square));
+        Assert.Equal(cursor, Game.Host.Input.Cursor);
+    }
+
+    [Theory]
+    [InlineData('w', 1080)]
+    [InlineData('b', 540)]
+    public void AnArrowEndsOnItsSquare(char color, float boardWidth)
+    {
+        Start(color);
+        var arrow = Game.Run(() => View.DrawArrowForMove(Square("g1"), Square("f3")));
+        Game.Run(() => Board.Size(boardWidth));
+
+        Assert.InRange(Vector2.Distance(Game.PointOf("f3"), arrow.HeadPosition), 0, boardWidth / 50);
+    }
+}

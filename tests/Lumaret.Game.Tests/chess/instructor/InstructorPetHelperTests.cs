@@ -1,0 +1,52 @@
+using static Lumaret.Game.Chess.MoveRatingHelper;
+
+namespace Lumaret.Game.Tests.Chess;
+
+public sealed class InstructorPetHelperTests : BoardTest
+{
+    /// <summary>White can take a queen for nothing, and has far more than ten other moves.</summary>
+    private const string HangingQueen = "6k1/5ppp/8/3q4/8/8/5PPP/3Q2K1 w - - 0 1";
+
+    private readonly List<MoveRating> ratings = [];
+
+    [Theory]
+    [InlineData("d1d5", MoveRating.Good)]
+    [InlineData("d1d4", MoveRating.ExtremelyBad)]
+    public void AMoveIsRatedAgainstTheBest(string move, MoveRating rating)
+    {
+        Start('w', HangingQueen);
+        Board.InstructorPetHelper = AddHelper();
+        Game.PlayMove(move);
+        Game.StepUntil(() => ratings.Count > 0);
+        Game.Advance(1);
+
+        Assert.Equal([rating], ratings);
+    }
+
+    [Fact]
+    public void APremoveIsRatedFromThePositionAfterTheOpponentsMove()
+    {
+        var helper = AddHelper();
+        Game.Run(() =>
+        {
+            helper.SetFenBeforeMove("6k1/5ppp/8/q7/8/8/5PPP/3Q2K1 b - - 0 1", waitForResolve: true);
+            helper.PremoveBoardPreparation("a5d5");
+            helper.RateMove("6k1/5ppp/8/3Q4/8/8/5PPP/6K1 b - - 0 2", "d1d5");
+        });
+        Game.StepUntil(() => ratings.Count > 0);
+
+        Assert.Equal([MoveRating.Good], ratings);
+    }
+
+    [Fact]
+    public void ALimitBelongsToTheBetterRating()
+    {
+        var helper = AddHelper();
+        foreach (var loss in new[] { 62.4f, 63, 1040, 1041 })
+            helper.FinishAnalyzeFromOutside(loss);
+
+        Assert.Equal([MoveRating.Good, MoveRating.Ok, MoveRating.Bad, MoveRating.ExtremelyBad], ratings);
+    }
+
+    private InstructorPetHelper AddHelper() => Game.Add(() => new InstructorPetHelper { OnPlayerMoveRated = ratings.Add });
+}

@@ -1,0 +1,87 @@
+using Lumaret.Game.Tests.Chess;
+using static Lumaret.Game.Match.ChessPieceVfxController;
+
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class BoardEffectTests : BoardTest
+{
+    private const string Blade = "i1097";
+    private const string Pyro = "i1099";
+
+    [Theory]
+    [InlineData("e1e2", "Boards/Wood/Move")]
+    [InlineData("e1g1", "Boards/Wood/Castle")]
+    [InlineData("b7a8n", "Boards/Wood/Promotion")]
+    [InlineData("e5d6", "Pieces/Blade/Capture")]
+    public void EachKindOfMoveHasOneSound(string move, string sound)
+    {
+        Start('w', "r7/1P4k1/8/3pP3/8/8/8/4K2R w K d6 0 2");
+        Game.Run(() => View.SetPieceVfxTheme(Blade, Pyro));
+        Game.PlayMove(move);
+
+        Assert.StartsWith(sound, Assert.Single(Sounds()), StringComparison.Ordinal);
+        if (move == "e5d6")
+            Assert.Equal(Game.PointOf("d5"), HeadlessDriver.CenterOf(Game.Find<ChessPieceVfxControllerPieceCapturedBlade>().Stage));
+    }
+
+    [Fact]
+    public void AnEffectComesFromThePackOfTheSideThatMoved()
+    {
+        Start('b', "4k3/8/8/8/4p2r/8/8/K3R3 w - - 0 1");
+        Game.Run(() => View.SetPieceVfxTheme(Blade, Pyro));
+        Answer("e1e4");
+        Assert.Equal(Game.PointOf("e8"), HeadlessDriver.CenterOf(Game.Find<ChessPieceVfxControllerCheckPyro>().Stage));
+
+        Game.PlayMove("h4e4");
+        Assert.Empty(Game.FindAll<ChessPieceVfxControllerCheck>());
+        Assert.Equal(["Pieces/Pyro/Capture", "Pieces/Pyro/Check", "Pieces/Blade/Capture"], Sounds().Select(path => path.TrimEnd('1', '2')));
+    }
+
+    [Theory]
+    [InlineData("i1096", "Default")]
+    [InlineData(Blade, "Blade")]
+    [InlineData("i1098", "Necro")]
+    [InlineData(Pyro, "Pyro")]
+    [InlineData("i1100", "Smash")]
+    [InlineData("i1101", "Storm")]
+    [InlineData("../i1097", "Default")]
+    public void AMatePlaysOnceAndStandsInForTheKingUntilItIsOver(string opponentPack, string family)
+    {
+        Start('b', "7k/8/6K1/8/8/8/8/R7 w - - 0 1");
+        Game.Run(() => View.InitializeBoardVfxTheme(opponentPack, usePlayerVfxPackageForBothSides: false));
+        Answer("a1a8");
+        Game.Run(() => Board.TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState.CHECK_MATE, isWhiteUnderAttack: false));
+        Game.Run(Board.RedrawBoard);
+
+        var mate = Game.Find<ChessPieceVfxControllerCheckMate>();
+        Assert.Equal($"Pieces/{family}/Checkmate", Assert.Single(Sounds(), path => path.StartsWith('P')));
+        Assert.Equal(mate.GetAnimationLength(), ChessBoardVfxControllerCheckMate.GetAnimationLength(Board));
+        Assert.Equal(0, PieceOn("h8").Alpha);
+
+        Game.Advance(3);
+        Game.Draw();
+        Game.Step();
+        Assert.False(Game.Host.NeedsDraw, "A finished effect leaves the picture at rest.");
+
+        Game.Run(() => Board.TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState.NORMAL, isWhiteUnderAttack: false));
+        Assert.Equal(1, PieceOn("h8").Alpha);
+        Assert.False(mate.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ACheckFollowsTheBoardsSizeAndReturnsWithIt()
+    {
+        Start('b', "4k3/8/8/8/8/8/8/K6R w - - 0 1");
+        Answer("h1e1");
+        var (board, check) = (Board, Game.Find<ChessPieceVfxControllerCheck>());
+        Game.Advance(3);
+        Game.Run(() => board.Hidden().Size(540).SetActive(true));
+        Game.Step();
+
+        Assert.Equal(0.5f, check.Stage.Transform.LocalScale.X, tolerance: 0.001f);
+        Assert.Contains(check.GetComponentsInChildren<ParticleSystem>(), emitter => emitter.ParticleCount > 0);
+        Assert.True(board.ChessBoardVfxTheme?.IsPlaying(VfxControllerType.Check));
+    }
+
+    private List<string> Sounds() => [.. Game.Host.Audio.Played.Select(sound => sound.Path).Where(path => path.Split('/')[0] is "Boards" or "Pieces")];
+}

@@ -1,0 +1,85 @@
+using Lumaret.Game.Tests.Chess;
+
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class PlayfieldTests : BoardTest
+{
+    private static readonly RemoteConfigData.TimeMode Blitz = new(180, 2, 1);
+
+    [Theory]
+    [InlineData(59.5f, "00:59")]
+    [InlineData(59.9996f, "01:00")]
+    [InlineData(10.5f, "00:10")]
+    [InlineData(9.25f, "9:250")]
+    [InlineData(0.0004f, "0:001")]
+    [InlineData(-3, "0:000")]
+    [InlineData(3900, "01:05")]
+    [InlineData(432_000, "99:59")]
+    public void AClockShowsItsTwoLargestUnits(float seconds, string text)
+    {
+        var clock = AddClock(isPlayerTimer: true);
+        Assert.Equal(["3'+2''"], Game.VisibleTexts());
+
+        Game.Run(() => clock.SetTimerText(seconds));
+        Assert.Equal([text], Game.VisibleTexts());
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void OnlyThePlayersClockWarnsAndOnlyOnce(bool isPlayerTimer, bool isWarningOn, int warnings)
+    {
+        var clock = AddClock(isPlayerTimer);
+        Game.Run(() => PlayerManager.Instance.LowOnTimeWarningEnabled = isWarningOn);
+        foreach (var seconds in new[] { 5, 60, 4 })
+            Game.Run(() => clock.EvaluateTimerState(isStartAbortState: false, isActive: true, seconds));
+
+        Game.Run(() => clock.ForceTimerToZero(ClientBoardState.TIME_UP));
+        Game.Advance(1);
+        Assert.Equal(warnings, Game.Host.Audio.Played.Count(sound => sound.Path == "Match/TimeLow"));
+        Assert.Equal(["0:000"], Game.VisibleTexts());
+    }
+
+    [Fact]
+    public void CapturesAreCountedTakenBackAndKeptOverARestart()
+    {
+        Start('w', "3qk3/8/8/3p4/8/8/8/3QK3 w - - 0 1");
+        var display = Game.Find<CapturedPiecesDisplay>();
+        Game.Click(display.CapturedPiecesButton);
+        Assert.True(Game.Shows("No captured pieces"));
+
+        Game.PlayMove("d1d5");
+        Answer("d8d5");
+        Assert.False(Game.Shows("No captured pieces"));
+        Assert.Equal("ChessSets/Classic/WhiteQueen", Assert.Single(display.PlayerPieces.GetComponentsInChildren<Image>()).Sprite?.Path);
+        Game.Run(() => Board.RevertPieceCaptureIfNeeded(isPlayerPiece: false, 'p'));
+        Game.Close();
+
+        var restarted = World.StartEmpty();
+        var resumed = restarted.Add(() => new CapturedPiecesDisplay());
+        restarted.Run(() => resumed.TryRestoreOrResetData(restore: true));
+        Assert.Equal((1, 0), (resumed.PlayerPieces['q'], resumed.OpponentPieces.Total));
+
+        restarted.Run(() => resumed.TryRestoreOrResetData(restore: false));
+        Assert.Equal(0, restarted.Run(() => PlayerManager.Instance.LocalData.GetCapturedPieceWithPlayer("pq")));
+    }
+
+    [Fact]
+    public void APlateDrawsWhatAnotherPlayerWroteLiterally()
+    {
+        const string Name = "<size=900%>Rex";
+        var plate = Game.Add(() => new PlayerInfo().Size(900, 100));
+        Game.Run(() =>
+        {
+            plate.SetPlayerInfo(new PublicPlayerServerData { DisplayName = Name, CountryThreeLetterCode = "<u>../FIN" });
+            plate.SetPlayerRanking([900, 1234], 1);
+        });
+        Assert.Equal(["WRL", Name, "1234"], Game.VisibleTexts());
+
+        Game.Run(() => plate.SetPlayerRanking(null, 1));
+        Assert.Equal(["WRL", Name], Game.VisibleTexts());
+    }
+
+    private MatchTimer AddClock(bool isPlayerTimer) => Game.Add(() => new MatchTimer(isPlayerTimer).Also(clock => clock.ResetTimer(Blitz)));
+}

@@ -1,0 +1,37 @@
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class EditCountryScreenTests
+{
+    [Fact]
+    public void OnlyAConfirmedChoiceIsStored()
+    {
+        using var world = new World();
+        var game = world.StartSignedIn().WaitFor(Screen.Main);
+        var before = Country();
+
+        Open("???");
+        Assert.DoesNotContain(game.FindAll<CountryCell>(), cell => cell.IsSelected);
+        game.Click(LocalizationKey.GENERIC_OK_CAPS);
+        Assert.Equal(Screen.EditCountry, game.CurrentScreen());
+
+        game.Click("Albania");
+        game.PressKey(Key.Escape);
+        Assert.Equal((Screen.Main, before), (game.CurrentScreen(), Country()));
+
+        Open("FIN");
+        var place = HeadlessDriver.CenterOf(game.FindText("France"));
+        game.Click("France");
+        Assert.Single(game.FindAll<CountryCell>(), cell => cell.IsSelected);
+        Assert.Equal(place.Y, HeadlessDriver.CenterOf(game.FindText("France")).Y, tolerance: 1);
+        game.Click(LocalizationKey.GENERIC_OK_CAPS);
+        Assert.Equal((Screen.Main, "FRA"), (game.CurrentScreen(), Country()));
+
+        string Country() => game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode);
+
+        void Open(string code)
+        {
+            game.Run(() => ScreenManager.Show(Screen.EditCountry, ScreenManager.ScreenShowMode.HidePrevious, new EditCountryScreenData(code, null)));
+            game.WaitFor(Screen.EditCountry);
+        }
+    }
+}
