@@ -81,5 +81,9 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal(["WRL", Name], Game.VisibleTexts());
     }
 
-    private MatchTimer AddClock(bool isPlayerTimer) => Game.Add(() => new MatchTimer(isPlayerTimer).Also(clock => clock.ResetTimer(Blitz)));
+    private MatchTimer AddClock(bool isPlayerTimer)
+    {
+        Game.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{"timeWarning":20}"""));
+        return Game.Add(() => new MatchTimer(isPlayerTimer).Also(clock => clock.ResetTimer(Blitz)));
+    }
 }
