@@ -16,7 +16,7 @@ internal sealed class ConsoleView : Component
 
     private readonly ColumnGroup controls = Kit.Column(Metrics.SmallGap);
     private readonly ColumnGroup inputs = Kit.Column(Metrics.SmallGap);
-    private readonly LocalizationController log = Kit.Text(Print);
+    private readonly LocalizationController log = Printed();
     private readonly List<string> logLines = [];
     private readonly List<LocalizationController> labels = [];
     private List<Line> lines = [];
@@ -57,6 +57,9 @@ internal sealed class ConsoleView : Component
         log.SetPlayerText(string.Join('\n', logLines));
     }
 
+    // A document is one long word, which is to be broken rather than shrunk.
+    private static LocalizationController Printed() => Kit.Text(Print).Also(text => text.UiText.MinFontSize = Print.Size);
+
     private static string Shorten(string text) => text.Length > LongestText ? text[..LongestText] + "…" : text;
 
     private void Rebuild()
@@ -68,7 +71,7 @@ internal sealed class ConsoleView : Component
         {
             if (line.Click is null)
             {
-                labels.Add(controls.SceneObject.AddChild(Kit.Text(Print)));
+                labels.Add(controls.SceneObject.AddChild(Printed()));
                 buttons = null;
                 continue;
             }

@@ -5,6 +5,9 @@ namespace Lumaret.Game.Online;
 // The ways to an opponent.
 public sealed partial class Example
 {
+    /// <summary>Five minutes. The server finds nobody for a mode that its configuration lacks.</summary>
+    private const uint DefaultGameMode = 3;
+
     private const uint HighestGameMode = 10;
     private const uint FriendlyWagerCurrencyIndex = 1;
     private const uint FriendlyWagerCurrencyValue = 100;
@@ -17,7 +20,7 @@ public sealed partial class Example
     private (ClientMatchmakingState State, ClientMatchmakingStage Stage, float Progress) matchmaking;
     private ClientMatchmakingFlags matchmakingFlags;
     private StartMode friendsPlayerStartMode = StartMode.Random;
-    private uint gameMode = 7;
+    private uint gameMode = DefaultGameMode;
 
     private void DrawMenu()
     {

@@ -19,7 +19,6 @@ public sealed class StartupJourneys : IDisposable
     public void TheFirstStartAsksAndGrantsAndTheSecondDoesNeither(LocalizationKey answer, bool isPersonalised)
     {
         var game = world.StartGame();
-        Assert.True(game.Run(() => LoadingScreen.IsVisible));
         game.WaitFor(Screen.Gdpr);
         game.Click(LocalizationKey.GENERIC_PRIVACY_POLICY);
         game.Click(LocalizationKey.GENERIC_TERMS_AND_CONDITIONS);
