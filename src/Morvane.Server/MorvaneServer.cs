@@ -62,6 +62,9 @@ public sealed class MorvaneServer : IAsyncDisposable
         app?.Services.GetRequiredService<RemoteConfiguration>().Reload();
     }
 
+    /// <summary>Cuts a player's connections. Their clients come back at once, unless their address resolver throws.</summary>
+    public void Disconnect(string userId) => Services.GetRequiredService<Lobby>().Disconnect(userId);
+
     public Task StopAsync() => Task.Run(async () =>
     {
         if (Interlocked.Exchange(ref app, null) is not { } running)

@@ -20,6 +20,7 @@ internal static class Program
         builder.Logging.ClearProviders().AddJsonConsole(console => (console.TimestampFormat, console.UseUtcTimestamp) = ("O", true));
 
         await using var app = await ServerApplication.StartAsync(builder, folder, TimeProvider.System, activity: null);
+        await app.Services.GetRequiredService<Database>().Ready;
         await app.WaitForShutdownAsync();
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Lumaret.Tools.Chess;
 using Lumaret.Tools.Gallery;
+using Lumaret.Tools.Load;
 using Lumaret.Tools.Sounds;
 
 var root = new RootCommand("The Lumaret developers' commands.")
@@ -13,6 +14,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     UciCommand.Create(),
     BenchCommand.Create(),
     LadderCommand.Create(),
+    LoadCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

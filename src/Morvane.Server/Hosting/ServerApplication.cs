@@ -15,7 +15,7 @@ internal static class ServerApplication
     {
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
 
-        // Opening the database takes about as long as everything else together, so the two overlap.
+        // Opening the database takes longer than everything else together, so it goes on meanwhile; requests wait for it.
         var database = new Database(folder.DatabaseFile);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning); // Request logs would hold one-time links.
         builder.Services
@@ -36,7 +36,6 @@ internal static class ServerApplication
             app.Services.GetRequiredService<RemoteConfiguration>();
             MapEndpoints(app, settings);
             await app.StartAsync();
-            await database.Ready;
             return app;
         }
         catch

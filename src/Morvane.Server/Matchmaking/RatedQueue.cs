@@ -26,7 +26,7 @@ internal sealed class RatedQueue(MatchRegistry matches, ComputerOpponents bots, 
     public void Add(Seeker seeker, MatchTerms terms, bool isBeginner, TimeSpan now)
     {
         waiting.Add(new Entry(seeker, terms, isBeginner, now));
-        Advance(now);
+        TrySeat(waiting[^1], now);
     }
 
     public void Remove(Connection connection) => waiting.RemoveAll(entry => entry.Seeker.Connection == connection);
@@ -44,10 +44,8 @@ internal sealed class RatedQueue(MatchRegistry matches, ComputerOpponents bots, 
 
     private bool TrySeat(Entry entry, TimeSpan now)
     {
-        var allowedGap = InitialGap + GapGrowthPerSecond * (now - entry.Since).TotalSeconds;
-        var nearest = waiting.Where(other => other != entry && other.Terms.GameModeIndex == entry.Terms.GameModeIndex).MinBy(entry.GapTo);
         Entrant opponent;
-        if (nearest is not null && entry.GapTo(nearest) <= allowedGap)
+        if (waiting.Where(other => entry.Suits(other, now)).MinBy(entry.GapTo) is { } nearest)
         {
             waiting.Remove(nearest);
             opponent = nearest.Seeker.AsEntrant();
@@ -71,5 +69,12 @@ internal sealed class RatedQueue(MatchRegistry matches, ComputerOpponents bots, 
         public int Rating { get; } = Seeker.Card.Info.elo[Terms.Mode.EloMode];
 
         public int GapTo(Entry other) => Math.Abs(Rating - other.Rating);
+
+        public bool Suits(Entry other, TimeSpan now) =>
+            other.Seeker.Connection != Seeker.Connection
+            && other.Terms.GameModeIndex == Terms.GameModeIndex
+            && GapTo(other) <= Math.Max(AllowedGap(now), other.AllowedGap(now));
+
+        private double AllowedGap(TimeSpan now) => InitialGap + GapGrowthPerSecond * (now - Since).TotalSeconds;
     }
 }

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore.Diagnostics;
 using Microsoft.EntityFrameworkCore.Infrastructure;
@@ -7,6 +8,10 @@ namespace Morvane.Server.Storage;
 /// <summary>The SQLite file. Reads run side by side; writes take turns, so a write may check and then change without a race.</summary>
 internal sealed class Database : IAsyncDisposable
 {
+    public const string InMemory = "Data Source=:memory:";
+
+    private static readonly Lazy<bool> WarmedUp = new(StartWarmingUp);
+
     private readonly SemaphoreSlim turn = new(1, 1);
     private readonly string connectionString;
     private readonly Task<(MorvaneDb Writer, PooledDbContextFactory<MorvaneDb> Readers)> opening;
@@ -15,7 +20,16 @@ internal sealed class Database : IAsyncDisposable
     public Database(string file)
     {
         connectionString = new SqliteConnectionStringBuilder { DataSource = file }.ToString();
-        opening = Task.Run(Open);
+        _ = WarmedUp.Value;
+
+        // A file that is no database, or cannot be opened, fails the start and not every later request.
+        using (var probe = new SqliteConnection(connectionString))
+        {
+            probe.Open();
+            Count(probe, "sqlite_master");
+        }
+
+        opening = OnOwnThread(Open);
     }
 
     /// <summary>Completes once the file is open and migrated.</summary>
@@ -70,16 +84,70 @@ internal sealed class Database : IAsyncDisposable
         SqliteConnection.ClearPool(connection);
     }
 
+    /// <summary>
+    /// Compiling EF Core's code is most of a start. Its query and its update pipeline are independent of each other and of migrating,
+    /// so each is run once against an empty database, on a thread of its own.
+    /// </summary>
+    private static bool StartWarmingUp()
+    {
+        string[] ids = [""];
+        WarmUp(db => _ = db.Accounts.AsNoTracking().Where(account => ids.Contains(account.Id)).ToList());
+        WarmUp(db =>
+        {
+            db.Add(new DeviceSecret("", "", FromLogIn: false));
+            db.SaveChanges();
+        });
+        return true;
+
+        static void WarmUp(Action<MorvaneDb> use) => OnOwnThread(() =>
+        {
+            try
+            {
+                using var db = new MorvaneDb(OptionsFor(InMemory));
+                use(db);
+                return true;
+            }
+            catch (Exception error) when (error is SqliteException or DbUpdateException)
+            {
+                return false; // It has no tables.
+            }
+        });
+    }
+
+    private static Task<T> OnOwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>Asks in plain SQL, which is much quicker than letting the migrator find that it has nothing to do.</summary>
+    private static bool IsUpToDate(MorvaneDb db) =>
+        Count(db.Database.GetDbConnection(), "sqlite_master WHERE name = '__EFMigrationsHistory'") > 0
+        && Count(db.Database.GetDbConnection(), "__EFMigrationsHistory") == db.Database.GetMigrations().Count();
+
+    private static long Count(DbConnection connection, string rows)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT count(*) FROM {rows}";
+        return command.ExecuteScalar() is long count ? count : 0;
+    }
+
     private (MorvaneDb, PooledDbContextFactory<MorvaneDb>) Open()
     {
         var options = OptionsFor(connectionString);
         var writer = new MorvaneDb(options);
-        writer.Database.OpenConnection();
+        try
+        {
+            writer.Database.OpenConnection();
 
-        // With a write-ahead log a commit survives the death of the process without waiting for the disk.
-        // The lock table is what a migration leaves behind when it is killed; it would block the next one for ever.
-        writer.Database.ExecuteSqlRaw("PRAGMA synchronous = NORMAL; PRAGMA journal_mode = WAL; DROP TABLE IF EXISTS __EFMigrationsLock;");
-        writer.Database.Migrate();
-        return (writer, new PooledDbContextFactory<MorvaneDb>(options));
+            // With a write-ahead log a commit survives the death of the process without waiting for the disk.
+            // The lock table is what a migration leaves behind when it is killed; it would block the next one for ever.
+            writer.Database.ExecuteSqlRaw("PRAGMA synchronous = NORMAL; PRAGMA journal_mode = WAL; DROP TABLE IF EXISTS __EFMigrationsLock;");
+            if (!IsUpToDate(writer))
+                writer.Database.Migrate();
+            return (writer, new PooledDbContextFactory<MorvaneDb>(options));
+        }
+        catch
+        {
+            writer.Dispose();
+            throw;
+        }
     }
 }

@@ -5,5 +5,5 @@ namespace Morvane.Server.Storage;
 /// <summary>Lets the migration tool see the tables without starting a server.</summary>
 internal sealed class DesignTimeDb : IDesignTimeDbContextFactory<MorvaneDb>
 {
-    public MorvaneDb CreateDbContext(string[] args) => new(Database.OptionsFor("Data Source=:memory:"));
+    public MorvaneDb CreateDbContext(string[] args) => new(Database.OptionsFor(Database.InMemory));
 }

@@ -21,7 +21,9 @@ internal sealed class ChaosProxy : IDisposable
         _ = Task.Run(AcceptAsync);
     }
 
-    public Uri Address => new($"http://{listener.LocalEndpoint}/");
+    /// <summary>Leads a client through this proxy.</summary>
+    public ClientOptions Route(ClientOptions options) =>
+        options with { ResolveServer = _ => Task.FromResult(new Uri($"http://{listener.LocalEndpoint}/")) };
 
     /// <summary>Holds bytes back until <see cref="Restore"/>; a cut loses them.</summary>
     public void Stall(bool upstream, bool downstream)

@@ -7,11 +7,14 @@ namespace Morvane.Server.Tests;
 internal sealed class Player
 {
     private readonly World world;
+    private volatile bool isOffline;
 
     public Player(World world, ClientOptions options)
     {
         this.world = world;
-        Api = new ClientAPI(options, (level, line) => TestContext.Current.TestOutputHelper?.WriteLine($"{level}: {line}"));
+        Api = new ClientAPI(
+            options with { ResolveServer = token => isOffline ? throw new IOException("Offline.") : options.ResolveServer(token) },
+            (level, _) => ConnectionsLost += level == ClientLogLevel.Warn ? 1 : 0);
         Api.SetCreateUserCallback((status, userName, password, suggestedName) =>
         {
             Credentials = (userName, password);
@@ -60,6 +63,7 @@ internal sealed class Player
     public List<TavernTable> Tables { get; } = [];
     public List<Update> Updates { get; } = [];
     public Invitation? Invitation { get; private set; }
+    public int ConnectionsLost { get; private set; }
 
     /// <summary>The moves of the current game, pieced together from the updates alone.</summary>
     public List<string> Moves { get; } = [];
@@ -87,6 +91,19 @@ internal sealed class Player
     {
         Api.SetAuthenticationSettings(credentials.UserName, credentials.Password);
         return Ask(api => api.SignIn()).Status;
+    }
+
+    public void GoOffline()
+    {
+        isOffline = true;
+        Do(_ => world.Server.Disconnect(Id));
+    }
+
+    /// <summary>Moves the clock on by the longest pause between attempts to reconnect.</summary>
+    public void GoOnline()
+    {
+        isOffline = false;
+        world.Advance(2, step: 2);
     }
 
     public void Move(string move) => Do(_ => Send(move));

@@ -39,18 +39,18 @@ internal sealed class World : IDisposable
 
     public static void Wait(Task task) => task.GetAwaiter().GetResult();
 
-    /// <summary>A client that has not signed in. With a proxy it connects through that.</summary>
-    public Player Connect(ChaosProxy? proxy = null, Func<ClientOptions, ClientOptions>? change = null)
+    /// <summary>A client that has not signed in.</summary>
+    public Player Connect(Func<ClientOptions, ClientOptions>? change = null)
     {
-        var options = ClientOptions.For(proxy?.Address ?? Server.Address) with { Time = Time, Activity = Activity };
+        var options = ClientOptions.For(Server.Address) with { Time = Time, Activity = Activity };
         var player = new Player(this, change?.Invoke(options) ?? options);
         players.Add(player);
         return player;
     }
 
-    public Player Guest(string name = "", ChaosProxy? proxy = null)
+    public Player Guest(string name = "", Func<ClientOptions, ClientOptions>? change = null)
     {
-        var player = Connect(proxy);
+        var player = Connect(change);
         player.Api.SetDisplayName(name);
         Assert.Equal(ClientStatusCode.Ok, player.Ask(api => api.CreateUser()).Status);
         Assert.Equal(ClientStatusCode.Ok, player.SignIn(player.Credentials));
@@ -78,6 +78,19 @@ internal sealed class World : IDisposable
     public void Pump() => players.ForEach(player => player.Api.Update());
 
     public void Settle() => Activity.Settle(Pump);
+
+    /// <summary>Pumps until something has happened that <see cref="Settle"/> cannot see, because a proxy or another process is involved.</summary>
+    public void PumpUntil(Func<bool> condition, Func<string>? describe = null)
+    {
+        if (!SpinWait.SpinUntil(PumpAndCheck, TimeSpan.FromMinutes(1)))
+            Assert.Fail($"Nothing happens any more. {describe?.Invoke()}");
+
+        bool PumpAndCheck()
+        {
+            Pump();
+            return condition();
+        }
+    }
 
     public void Advance(double seconds, double step = 0.5)
     {

@@ -1,0 +1,196 @@
+using System.Net;
+using System.Text;
+using System.Text.RegularExpressions;
+using Microsoft.Extensions.Logging;
+using MimeKit;
+using static Morvane.Protocol.ClientStatusCode;
+
+namespace Morvane.Server.Tests.Accounts;
+
+public sealed partial class AccountTests : IDisposable
+{
+    private const string Email = "ada@example.org";
+
+    private readonly World world = new();
+    private readonly HttpClient browser = new(new SocketsHttpHandler { UseProxy = false });
+
+    public void Dispose()
+    {
+        browser.Dispose();
+        world.Dispose();
+    }
+
+    [Fact]
+    public void EverythingIsReadableAtTheSignInCallback()
+    {
+        var player = world.Connect();
+        var suggestedName = player.Ask(api => api.CreateUser()).Text;
+        var api = player.Api;
+        api.SetSignInCallback(status => player.Events.Add(
+            $"{status} {api.GetSignInState()} {api.GetDisplayName()} [{api.GetUserPrivateJson()}{api.GetUserPublicJson()}] " +
+            $"{api.GetPlayerInfo().elo[3]} {api.GetServerTime()} {api.GetConfiguration().autoResignTime} {api.HasAccount()}"));
+        api.SetAuthenticationSettings(player.Credentials.UserName, player.Credentials.Password);
+        player.Do(api => api.SignIn());
+
+        Assert.Equal([$"Ok SignedIn {suggestedName} [] 1000 {world.Time.GetUtcNow().ToUnixTimeSeconds()} 30 False"], player.Events);
+        Assert.Matches("^[0-9a-f]{24}$", player.Id);
+    }
+
+    [Fact]
+    public void ASecretOpensOnlyItsOwnAccount()
+    {
+        var (one, other) = (world.Guest(), world.Guest());
+        Assert.Equal(AuthenticationFailed, other.SignIn((one.Credentials.UserName, other.Credentials.Password)));
+        Assert.Equal(NonExistent, other.SignIn(("nobody", other.Credentials.Password)));
+        Assert.Equal(RequestFailed, other.Ask(api => api.UpdateLeaderboard()).Status);
+        Assert.False(other.Api.PostUserPrivateJson("{}"));
+    }
+
+    [Fact]
+    public void ALogInWorksOnceActivatedAndGivesTheDeviceASecret()
+    {
+        var (first, second) = (world.Guest(), world.Connect());
+        Assert.Equal(new Player.Answered(Ok, ""), first.Ask(api => api.SignUp(" Ada@Example.org", "hunter2", "German")));
+        Assert.Equal(NonExistent, second.Ask(api => api.LogIn(Email, "hunter2")).Status);
+
+        var link = TakeLink();
+        Assert.Contains("Dein Konto ist aktiv", Open(link).Text, StringComparison.Ordinal);
+        Assert.Equal(HttpStatusCode.Gone, Open(link).Status);
+        Assert.Equal(NonExistent, second.Ask(api => api.LogIn(Email, "wrong")).Status);
+        Assert.Equal(Ok, second.Ask(api => api.LogIn("ADA@example.org", "hunter2")).Status);
+        Assert.Equal((first.Id, true), (second.Id, second.Api.HasAccount()));
+
+        var secret = second.Api.GetPassword();
+        Assert.Equal(Ok, second.SignIn((second.Api.GetUserName(), secret)));
+        Assert.Equal(UsernameAlreadyExists, world.Guest().Ask(api => api.SignUp(Email, "other", "English")).Status);
+        Assert.Equal("482", (string?)first.Ask(api => api.SignUp("a@b@c\r\nBcc: d@e", "other", "English")).Json["errorCode"]);
+
+        World.Wait(world.Server.StopAsync());
+        var kept = Encoding.Latin1.GetString(File.ReadAllBytes(Path.Combine(world.Folder, "morvane.db"))) + world.Log.From(LogLevel.Trace);
+        Assert.Contains(Email, kept, StringComparison.Ordinal);
+        Assert.All(
+            ["hunter2", secret, first.Credentials.Password, Token().Match(link).Value],
+            hidden => Assert.DoesNotContain(hidden, kept, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AResetLowerCasesThePasswordAndLocksOutWhoeverKnewTheOldOne()
+    {
+        var (owner, thief) = (world.Guest(), world.Connect());
+        owner.Ask(api => api.SignUp(Email, "old", "English"));
+        var activation = TakeLink();
+        Assert.Equal(HttpStatusCode.Gone, Open(activation.Replace("activate", "reset", StringComparison.Ordinal), "sneaky").Status);
+        Open(activation);
+        thief.Ask(api => api.LogIn(Email, "old"));
+        Assert.Equal(NonExistent, owner.Ask(api => api.ResetAccountPassword("bob@example.org", "English")).Status);
+
+        owner.Ask(api => api.ResetAccountPassword(Email, "English"));
+        world.Advance(3600, step: 3600);
+        Assert.Equal(HttpStatusCode.Gone, Open(TakeLink(), "late").Status);
+
+        owner.Ask(api => api.ResetAccountPassword(Email, "English"));
+        var link = TakeLink();
+        Assert.Contains("<form", Open(link).Text, StringComparison.Ordinal);
+        Assert.Equal(HttpStatusCode.BadRequest, Open(link, "ab").Status);
+        Assert.Equal(AuthenticationFailed, thief.Ask(_ => Open(link, "NewPass")).Status);
+        Assert.Equal(HttpStatusCode.Gone, Open(link, "again").Status);
+        Assert.Equal(ClientSignInState.SignedIn, owner.Api.GetSignInState());
+        Assert.Equal(NonExistent, thief.Ask(api => api.LogIn(Email, "old")).Status);
+        Assert.Equal(Ok, thief.Ask(api => api.LogIn(Email, "newpass")).Status);
+    }
+
+    [Fact]
+    public void DeletingAnAccountEndsItsMatchAndItsOtherSessions()
+    {
+        var (leaver, opponent) = (world.Guest("Leaver"), world.Guest());
+        world.Match(leaver, opponent);
+        world.Play(leaver, opponent, "e2e4 e7e5");
+        leaver.Api.PostUserPrivateJson("{}");
+        var tablet = world.Connect();
+        tablet.SignIn(leaver.Credentials);
+
+        Assert.Equal(Ok, leaver.Ask(api => api.DeleteAcount()).Status);
+
+        Assert.Equal((true, 1020), (opponent.HasWon, opponent.Api.GetPlayerInfo().elo[1]));
+        Assert.Equal((NonExistent, ClientSignInState.Invalid), (tablet.Answers[^1].Status, tablet.Api.GetSignInState()));
+        Assert.Equal(NonExistent, leaver.SignIn(leaver.Credentials));
+        Assert.Equal((0, 1), world.Query(db => (db.PrivateDocuments.Count(), db.DeviceSecrets.Count())));
+        world.Guest("Leaver");
+    }
+
+    [Fact]
+    public void AClaimTurnsTheFormerDeviceAwayAndRefusesItsWrites()
+    {
+        var (phone, laptop) = (world.Guest(), world.Connect());
+        phone.Do(api => api.SetDeviceId("phone"));
+        laptop.Api.SetDeviceId("laptop");
+        laptop.SignIn(phone.Credentials);
+        Assert.Equal((ClientDeviceState.Ok, ClientDeviceState.Fail), (phone.Api.GetDeviceState(), laptop.Api.GetDeviceState()));
+
+        laptop.Api.ResetDeviceState();
+        Assert.Equal(ClientDeviceState.Unknown, laptop.Api.GetDeviceState());
+        world.Settle();
+        Assert.Equal((ClientDeviceState.Fail, ClientDeviceState.Ok), (phone.Api.GetDeviceState(), laptop.Api.GetDeviceState()));
+        Assert.False(phone.Api.PostUserPrivateJson("{}"));
+
+        // A device that has not heard of the claim yet is refused by the server.
+        laptop.GoOffline();
+        Assert.True(laptop.Api.PostUserPrivateJson("""{"from":"laptop"}"""));
+        phone.Api.ResetDeviceState();
+        phone.Do(api => api.PostUserPrivateJson("""{"from":"phone"}"""));
+        laptop.GoOnline();
+        Assert.Equal(ClientDeviceState.Fail, laptop.Api.GetDeviceState());
+        Assert.Equal("""{"from":"phone"}""", world.Query(db => db.PrivateDocuments.Single().Json));
+    }
+
+    [Fact]
+    public void ANameIsReservedAppliedAndReleased()
+    {
+        var (one, other) = (world.Guest(), world.Guest());
+        one.Api.PostUserPublicJson("{}");
+        ClientStatusCode Rename(Player player, ClientRenameType step, string name) => player.Ask(api => api.RenameUser(step, name)).Status;
+
+        Assert.All(
+            ["", "ab", new string('x', 21), "<color=red>", "Ember Bot", "---"],
+            name => Assert.Equal(BadUsername, Rename(one, ClientRenameType.Apply, name)));
+        Assert.Equal(Ok, Rename(one, ClientRenameType.Reserve, "Дарья"));
+        Assert.Equal(UsernameAlreadyExists, Rename(other, ClientRenameType.Apply, "дарья"));
+        Assert.Equal(Ok, Rename(one, ClientRenameType.Release, ""));
+        Assert.Equal(Ok, Rename(other, ClientRenameType.Reserve, "дарья"));
+        Assert.Equal(Ok, Rename(one, ClientRenameType.Apply, "  Abbot "));
+
+        other.Do(api => api.RequestPlayerInfo(one.Id));
+        Assert.Equal("Abbot", one.Api.GetDisplayName());
+        Assert.Contains("\"displayName\":\"Abbot\"", other.Cards[0].PublicJson, StringComparison.Ordinal);
+        other.Api.SetDisplayName("ABBOT");
+        Assert.Equal(UsernameAlreadyExists, other.Ask(api => api.CreateUser()).Status);
+    }
+
+    [Fact]
+    public void PushTokensAreStoredAndRemoved()
+    {
+        var player = world.Guest();
+        foreach (var (token, add) in new[] { ("a", true), ("b", true), ("a", true), ("b", false), ("c", false) })
+            Assert.Equal(Ok, player.Ask(api => api.RequestPushToken(token, add)).Status);
+        Assert.Equal("a", world.Query(db => db.PushTokens.Single().Token));
+    }
+
+    [GeneratedRegex("[0-9a-f]{64}")]
+    private static partial Regex Token();
+
+    private string TakeLink()
+    {
+        var file = Assert.Single(Directory.GetFiles(world.Server.MailDirectory, "*.eml"));
+        using var mail = MimeMessage.Load(file);
+        File.Delete(file);
+        Assert.Equal(Email, mail.To.ToString());
+        return $"{mail.TextBody}".Split('\n', StringSplitOptions.TrimEntries).Single(line => line.StartsWith("http", StringComparison.Ordinal));
+    }
+
+    private (HttpStatusCode Status, string Text) Open(string link, string? password = null)
+    {
+        using var form = new FormUrlEncodedContent([new("password", password)]);
+        using var response = World.Wait(password is null ? browser.GetAsync(link) : browser.PostAsync(link, form));
+        return (response.StatusCode, World.Wait(response.Content.ReadAsStringAsync()));
+    }
+}

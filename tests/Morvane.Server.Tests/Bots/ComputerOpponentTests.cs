@@ -1,0 +1,83 @@
+using System.Text.Json.Nodes;
+using Lumaret.Rules;
+
+namespace Morvane.Server.Tests.Bots;
+
+public sealed class ComputerOpponentTests : IDisposable
+{
+    private readonly World world = new("Bots:WaitSeconds=5");
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(100, false, 0, 0)]
+    [InlineData(1000, false, 2, 2)]
+    [InlineData(1050, false, 3, 3)]
+    [InlineData(2900, false, 8, 8)]
+    [InlineData(1500, true, 0, 1)]
+    public void AfterFiveSecondsAloneABotOfTheRightLevelSitsDown(int elo, bool isBeginner, int lowest, int highest)
+    {
+        var player = Search(elo, isBeginner ? ClientMatchmakingFlags.UseBeginnerTables : ClientMatchmakingFlags.None);
+        world.Advance(4.9);
+        Assert.Equal(0ul, player.Api.GetMatchId());
+        world.Advance(0.2);
+
+        var document = JsonNode.Parse(player.Api.GetMatchOpponentJsonUserPublicData());
+        var level = (int?)document?["bl"] ?? -1;
+        Assert.InRange(level, lowest, highest);
+        Assert.Equal((600 + 175 * level, 6), ((int)player.Api.GetMatchOpponentPlayerInfo().elo[0], document?["equippedItems"]?.AsArray().Count ?? 0));
+        player.Do(api => api.RequestPlayerInfo(api.GetMatchOpponentId()));
+        Assert.EndsWith(" Bot", Assert.Single(player.Cards).DisplayName, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ABotWinsInTimeAnswersOffersAndStaysOffTheBoards()
+    {
+        var player = Search(2000, ClientMatchmakingFlags.None);
+        world.Advance(5);
+        PlayUntil(player, () => player.Moves.Count >= 10);
+        player.Do(api => api.RequestMatchDraw());
+        world.Advance(1);
+        Assert.Equal("DrawDeclined", player.Events[^1]);
+
+        PlayUntil(player, () => false);
+        Assert.Equal((ClientBoardState.CHECK_MATE, false, 1980), (player.State, player.HasWon, player.Api.GetPlayerInfo().elo[0]));
+        Assert.DoesNotContain("Bot", player.Ask(api => api.UpdateLeaderboard()).Text, StringComparison.Ordinal);
+
+        player.Do(api => api.RequestRematch());
+        world.Advance(1);
+        PlayUntil(player, () => player.Moves.Count >= 4);
+        Assert.Equal((1, 4), (player.Api.GetMatchIndex(), player.Moves.Count));
+    }
+
+    [Fact]
+    public void AWeakBotDoesNotLoseOnTime()
+    {
+        var player = Search(600, ClientMatchmakingFlags.None);
+        world.Advance(5);
+        PlayUntil(player, () => player.Moves.Count >= 120);
+        Assert.True(player.Moves.Count > 60, "At its usual pace the bot would have run out of time by now.");
+        Assert.True(player.Api.GetMatchOpponentTimeLeft() > 0);
+    }
+
+    private Player Search(int elo, ClientMatchmakingFlags flags)
+    {
+        var player = world.Guest();
+        world.Rate(player, mode: 0, elo);
+        player.Do(api => api.StartMatchmaking(gameMode: 0, flags));
+        return player;
+    }
+
+    private void PlayUntil(Player player, Func<bool> done)
+    {
+        var (board, random) = (new ChessBoard(), new Random(3));
+        while (player.State < ClientBoardState.CHECK_MATE && !done())
+        {
+            board.FromFEN(player.Api.GetMatchBoardFEN());
+            if (player.IsToMove)
+                player.Move(random.GetItems(board.GetLegalMoves().ToArray(), 1)[0]);
+            else
+                world.Advance(0.05);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+using static Morvane.Protocol.ClientStatusCode;
+
+namespace Morvane.Server.Tests.Client;
+
+public sealed class ClientTests
+{
+    [Fact]
+    public void RecordsKeepTheirLayoutsAndCopyAsValues()
+    {
+        Assert.Equal(
+            [112, 12, 8, 36, 20, 8],
+            [
+                Unsafe.SizeOf<ClientPlayerInfo>(), Unsafe.SizeOf<ClientMove>(), Unsafe.SizeOf<ClientMessage>(),
+                Unsafe.SizeOf<ClientMatchmakingTavernInfo>(), Unsafe.SizeOf<ClientMatchTavernInfo>(), Unsafe.SizeOf<ClientConfiguration>(),
+            ]);
+
+        var info = new ClientPlayerInfo(count: [0, 7], elo: [9, 1250], maxElo: [9, 1300], bestEloWin: [9, 1190]);
+        var copy = info;
+        copy.elo[1] = 1;
+        Assert.Equal(", Elo1:1250/7/1300/1190", info.ToString());
+        Assert.NotEqual(info, copy);
+    }
+
+    [Fact]
+    public void CallbacksFireOnlyInsideUpdateAndNeverAfterDestruction()
+    {
+        using var world = new World();
+        var player = world.Connect();
+        player.Api.UpdateConfiguration();
+        world.Activity.Settle(() => { });
+        Assert.Equal((0, ""), (player.Answers.Count, player.Api.GetConfigurationJson()));
+        player.Api.Update();
+        Assert.Single(player.Answers);
+
+        player.Api.UpdateGeoLocation();
+        player.Api.OnDestroy();
+        player.Api.OnDestroy();
+        player.Do(api => api.SignIn());
+        Assert.Single(player.Answers);
+    }
+
+    [Fact]
+    public void TransportFailuresBecomeStatuses()
+    {
+        using var world = new World("ServerKey1=sésame");
+        ClientStatusCode Try(Func<ClientOptions, ClientOptions> change) => world.Connect(change).Ask(api => api.UpdateConfiguration()).Status;
+        static ClientOptions At(ClientOptions options, string address) => options with { ResolveServer = _ => Task.FromResult(new Uri(address)) };
+
+        Assert.Equal(Ok, Try(options => options with { ServerKey1 = "sésame" }));
+        Assert.Equal(NetworkFailed, Try(options => options with { ServerKey1 = "wrong" }));
+        Assert.Equal(NetworkFailed, Try(options => At(options, "http://127.0.0.1:1")));
+        Assert.Equal(SSLFailed, Try(options => At(options, "http://chess.invalid")));
+        Assert.Equal(SSLFailed, Try(options => At(options, $"https://127.0.0.1:{world.Server.Port}")));
+
+        using var proxy = new ChaosProxy(world.Server.Port);
+        var player = world.Guest(change: options => proxy.Route(options) with { ServerKey1 = "sésame" });
+        proxy.Stall(upstream: true, downstream: true);
+        player.Api.UpdateLeaderboard();
+        world.Time.Advance(TimeSpan.FromSeconds(15));
+        world.PumpUntil(() => player.Answers.Count == 2);
+        Assert.Equal(ClientStatusCode.Timeout, player.Answers[^1].Status);
+    }
+}

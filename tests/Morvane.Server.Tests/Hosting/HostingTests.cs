@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Microsoft.EntityFrameworkCore;
+using Morvane.Server.Storage;
+
+namespace Morvane.Server.Tests.Hosting;
+
+public sealed class HostingTests
+{
+    [Fact]
+    public void TheMigrationsMatchTheTables()
+    {
+        using var db = new DesignTimeDb().CreateDbContext([]);
+        Assert.False(db.Database.HasPendingModelChanges());
+    }
+
+    [Fact]
+    public void AnOperatorOverlaysTheConfiguration()
+    {
+        using var world = new World("Game:TIMEWARNING=15", "Game:tavernWagerGC:0=7", "Game:questRerollCosts:0:cost=5", "Country=FIN");
+        var player = world.Connect();
+        world.Server.ChangeSetting("Game:serverMaintenance", "1");
+        player.Ask(api => api.UpdateConfiguration());
+
+        var game = JsonNode.Parse(player.Api.GetConfigurationJson());
+        string Value(string key) => game?[key]?.ToJsonString() ?? "";
+        Assert.Equal(
+            ["15", "20", "1", "true", "[7]", """[{"cost":5}]"""],
+            ((string[])["timeWarning", "startAbortTime", "serverMaintenance", "trovForgotPassEnabled", "tavernWagerGC", "questRerollCosts"]).Select(Value));
+        var settings = $"{game?["intSettings"]}".Trim('[', ']').Split(',')[1..];
+        Assert.Equal((46, "10 10 10 1", "0"), (settings.Length, string.Join(' ', settings[9..13]), settings[33]));
+        Assert.Equal("FIN", (string?)player.Ask(api => api.UpdateGeoLocation()).Json["country"]);
+
+        using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = world.Server.Address };
+        Assert.All(
+            [("status", "maintenance"), ("health", "Healthy"), ("privacy", "e-mail"), ("terms", "free to play")],
+            page => Assert.Contains(page.Item2, World.Wait(browser.GetStringAsync(page.Item1, TestContext.Current.CancellationToken)), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task ATakenPortIsReported()
+    {
+        using var world = new World();
+        var second = new MorvaneServerOptions { DataDirectory = Path.Combine(world.Folder, "second"), Port = world.Server.Port };
+        await Assert.ThrowsAnyAsync<IOException>(() => MorvaneServer.StartAsync(second));
+    }
+
+    [Fact]
+    public void WhatWasReportedSurvivesTheDeathOfTheProcess()
+    {
+        using var world = new World();
+        World.Wait(world.Server.StopAsync());
+        string[] arguments = [typeof(MorvaneServer).Assembly.Location, "--urls", $"{world.Server.Address}", "--data-dir", world.Folder];
+        using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true });
+        Assert.NotNull(process);
+        Player[] players = [world.Connect(options => options with { Activity = null }), world.Connect(options => options with { Activity = null })];
+        try
+        {
+            while (JsonNode.Parse(process.StandardOutput.ReadLine() ?? "")?["State"]?["address"] is null)
+                continue;
+            foreach (var player in players)
+            {
+                player.Api.CreateUser();
+                world.PumpUntil(() => player.Answers.Count == 1);
+                player.Api.SetAuthenticationSettings(player.Credentials.UserName, player.Credentials.Password);
+                player.Api.SignIn();
+                world.PumpUntil(() => player.Answers.Count == 2);
+                player.Api.StartMatchmaking(World.Blitz);
+            }
+
+            world.PumpUntil(() => players.All(player => player.Updates.Count > 0));
+            Array.ForEach(players, player => player.Send(player.IsWhite ? "e2e4" : "e7e5"));
+            world.PumpUntil(() => players[0].Moves.Count == 2);
+            players[0].Api.PostUserPrivateJson("""{"currencyXpAmount":5}""");
+            Assert.True(players[0].Api.WaitForUnsentPosts(TimeSpan.FromMinutes(1)));
+            players[0].Api.ForfeitMatch();
+            world.PumpUntil(() => players[0].State == ClientBoardState.FORFEIT);
+        }
+        finally
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        Array.ForEach(players, player => player.Api.OnDestroy());
+        World.Wait(world.Server.RestartAsync());
+        var again = world.Connect();
+        again.SignIn(players[0].Credentials);
+        Assert.Equal(("""{"currencyXpAmount":5}""", "C2:5, Elo1:980/1/1000/0"), (again.Api.GetUserPrivateJson(), again.Api.GetPlayerInfo().ToString()));
+    }
+}

@@ -1,0 +1,102 @@
+using static Morvane.Protocol.ClientBoardState;
+
+namespace Morvane.Server.Tests.Matches;
+
+public sealed class ReconnectionTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly Player white;
+    private readonly Player black;
+
+    public ReconnectionTests()
+    {
+        (white, black) = world.Match();
+        world.Play(white, black, "e2e4 e7e5");
+        white.Events.Clear();
+        black.Events.Clear();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void WhatHappensDuringAnAbsenceArrivesInOrderAndOnce()
+    {
+        black.Move("b8c6");
+        black.GoOffline();
+        world.Advance(10);
+        Assert.Equal((10f, 10f), (black.Api.GetMatchAutoResignTime(), white.Api.GetMatchOpponentAutoResignTime()));
+        Assert.Equal((ClientSignInState.SignedIn, false), (black.Api.GetSignInState(), black.Api.CanPostMatchMessage()));
+        world.Play(white, black, "g1f3 f1c4");
+        white.Do(api => api.RequestMatchDraw());
+
+        black.GoOnline();
+        Assert.Equal(["e2e4", "e7e5", "g1f3", "b8c6", "f1c4"], black.Moves);
+        Assert.Equal(["DrawRequest"], black.Events);
+        Assert.Equal((0f, 0f, 178f), (black.Api.GetMatchAutoResignTime(), white.Api.GetMatchOpponentAutoResignTime(), black.Api.GetMatchTimeLeft()));
+
+        black.GoOffline();
+        black.Move("g8f6");
+        black.GoOnline();
+        Assert.Equal(("g8f6", 6), (white.Moves[^1], white.Moves.Count));
+    }
+
+    [Fact]
+    public void StayingAwayResignsAndTheResultWaits()
+    {
+        black.GoOffline();
+        world.Advance(29.5);
+        Assert.Equal(NORMAL, white.State);
+        world.Advance(20);
+        Assert.Equal((AUTORESIGN, true), (white.State, white.HasWon));
+        Assert.Equal(["Quit"], white.Events);
+        white.Do(api => api.QuitMatch());
+
+        black.GoOnline();
+        Assert.Equal((AUTORESIGN, ClientPlayerInfoState.Updated), (black.State, black.Api.GetPlayerInfoState()));
+        Assert.Equal("C2:10, Elo1:980/1/1000/0", black.Api.GetPlayerInfo().ToString());
+    }
+
+    [Fact]
+    public void ARestartedGameResumesItsMatch()
+    {
+        var token = black.Api.GetResumeMatchData();
+        black.Do(api => api.OnDestroy());
+        white.Move("g1f3");
+        world.Advance(4);
+
+        var again = world.Connect();
+        again.Api.SetSignInCallback(_ => again.Events.Add($"{again.Api.ResumeMatch("0123")} {again.Api.ResumeMatch(token)}"));
+        again.Api.SetMatchCallback(() => again.Events.Add("Update"));
+        again.Api.SetAuthenticationSettings(black.Credentials.UserName, black.Credentials.Password);
+        again.Do(api => api.SignIn());
+
+        Assert.Equal(["False True", "MatchMaking", "Matched", "Update"], again.Events.Distinct());
+        Assert.Equal((white.Api.GetMatchBoardFEN(), 176f, 2), (again.Api.GetMatchBoardFEN(), again.Api.GetMatchTimeLeft(), again.Api.GetMatchGameMode()));
+        again.Move("b8c6");
+        Assert.Equal(("b8c6", 0f), (white.Moves[^1], white.Api.GetMatchOpponentAutoResignTime()));
+    }
+
+    [Fact]
+    public void AServerRestartEndsTheMatchUnratedWithOneEmptyUpdate()
+    {
+        World.Wait(world.Server.RestartAsync());
+        world.Advance(10);
+
+        Assert.All([white, black], player =>
+        {
+            Assert.Same(player.Updates[^1], Assert.Single(player.Updates, update => update.Fen.Length == 0));
+            Assert.Equal(", ", player.Api.GetPlayerInfo().ToString());
+        });
+        world.Match(white, black);
+    }
+
+    [Fact]
+    public void AServerThatNeverReturnsDoesNotHoldThePlayerForEver()
+    {
+        World.Wait(world.Server.StopAsync());
+        world.Advance(100, step: 20);
+        Assert.NotEmpty(white.Api.GetMatchBoardFEN());
+        world.Advance(40, step: 20);
+        Assert.Single(white.Updates, update => update.Fen.Length == 0);
+    }
+}

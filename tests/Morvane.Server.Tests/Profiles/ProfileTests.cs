@@ -1,0 +1,93 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Morvane.Server.Storage;
+
+namespace Morvane.Server.Tests.Profiles;
+
+public sealed class ProfileTests : IDisposable
+{
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void APublicDocumentTellsTheTruthAndAMalformedOneIsRefused()
+    {
+        var (liar, reader) = (world.Guest("Liar"), world.Guest("Reader"));
+        liar.Api.PostUserPublicJson("""{"userId":"x","displayName":"Admin","bl":8,"countryId":"FIN"}""");
+        string[] malformed = ["", "[]", "{", """{"equippedItems":[1]}""", """{"disableMessages":"no"}""", """{"bl":1,"bl":2}""", """{"a":"\ud800"}"""];
+        foreach (var document in malformed)
+            liar.Do(api => api.PostUserPublicJson(document));
+        Assert.False(liar.Api.PostUserPublicJson(new string(' ', Wire.MaxPublicDocumentBytes + 1)));
+
+        reader.Do(api => api.RequestMultiPlayerInfos([liar.Id, "unknown", reader.Id]));
+
+        Assert.Equal(
+            [
+                $$"""{"userId":"{{liar.Id}}","displayName":"Liar","bl":0,"countryId":"FIN"}""",
+                $$"""{"userId":"{{reader.Id}}","displayName":"Reader","bl":0}""",
+            ],
+            reader.Cards.OrderBy(card => card.DisplayName).Select(card => card.PublicJson));
+        Assert.Equal(0, liar.ConnectionsLost);
+    }
+
+    [Fact]
+    public void APostIsSentUntilAcknowledgedEvenAcrossARestartOfTheServer()
+    {
+        var player = world.Guest();
+        var largest = $$"""{"text":"{{new string('é', (Wire.MaxPrivateDocumentBytes - 11) / 2)}}"}""";
+        World.Wait(world.Server.StopAsync());
+        player.Do(api => Assert.True(api.PostUserPrivateJson("""{"older":1}""")));
+        player.Do(api => Assert.True(api.PostUserPrivateJson(largest)));
+        Assert.False(player.Api.WaitForUnsentPosts(TimeSpan.FromMinutes(1)));
+
+        World.Wait(world.Server.RestartAsync());
+        Assert.True(player.Api.WaitForUnsentPosts(TimeSpan.FromMinutes(1)));
+        player.Api.OnDestroy();
+
+        var again = world.Connect();
+        again.SignIn(player.Credentials);
+        Assert.Equal(largest, again.Api.GetUserPrivateJson());
+    }
+
+    [Theory]
+    [InlineData("a.b", 20, 0, "A.B c")]
+    [InlineData("b c", 20, 0, "A.B c")]
+    [InlineData("a", 2, 0, "AxB,A_B1")]
+    [InlineData("a", 2, 1, "A.B c")]
+    [InlineData("_", 20, 0, "A_B1")]
+    [InlineData("%", 20, 0, "")]
+    [InlineData(".*", 20, 0, "")]
+    public void ASearchIsLiteralAndPaged(string text, int count, int page, string expected)
+    {
+        Array.ForEach(["A.B c", "AxB", "A_B1"], name => world.Guest(name));
+        var found = world.Guest("Asker").Ask(api => api.FindUsers(Uri.EscapeDataString(Regex.Escape(text)), count, page)).Json["r"]?.AsArray() ?? [];
+
+        Assert.Equal(expected, string.Join(',', found.Select(entry => entry?["u"]?["displayName"])));
+        Assert.All(found, entry => Assert.Equal("""{"r":[1000,0,1000,0]}""", entry?["r"]?[7]?.ToJsonString()));
+    }
+
+    [Fact]
+    public void LeaderboardsListTheBestHundredOfEachRegionAndThenTheAsker()
+    {
+        var asker = world.Guest("Asker");
+        asker.Do(api => api.PostUserPublicJson("""{"countryId":"FIN","equippedItems":["i1"]}"""));
+        world.Rate(asker, mode: 1, elo: 1100);
+        world.Change(db => Enumerable.Range(1, 120).Select(rank =>
+        {
+            var (country, continent) = rank switch { 5 => ("FIN", "Europe"), 7 => ("SWE", "Europe"), _ => ("JPN", "Asia") };
+            db.Add(new Account { Id = $"{rank}", DisplayName = $"P{rank}", NameKey = $"P{rank}", Country = country, Continent = continent });
+            return db.Add(new Rating { AccountId = $"{rank}", Mode = 1, Elo = 2000 - rank, Count = 1 });
+        }).ToList());
+
+        var boards = asker.Ask(api => api.UpdateLeaderboard()).Json;
+
+        string[] Rows(string board) => [.. (boards[board]?["players"]?.AsArray() ?? []).Select(row => $"{row?["lp"]} {row?["dn"]} {row?["pr"]}")];
+        Assert.Equal((101, "1 P1 1999", "100 P100 1900", "121 Asker 1100"), (Rows("e1").Length, Rows("e1")[0], Rows("e1")[99], Rows("e1")[100]));
+        Assert.Equal(["1 P5 1995", "2 P7 1993", "3 Asker 1100", "3 Asker 1100"], Rows("continent1"));
+        Assert.Equal(["1 P5 1995", "2 Asker 1100", "2 Asker 1100"], Rows("country1"));
+        Assert.True(JsonNode.DeepEquals(
+            JsonNode.Parse($$"""[{"id":"{{asker.Id}}","dn":"Asker","cc":"FIN","ei":["i1"],"lp":1,"pr":1000}]"""), boards["e3"]?["players"]));
+        Assert.Equal($"{world.Time.GetUtcNow().ToUnixTimeSeconds()}", (string?)boards["timestamp"]);
+    }
+}

@@ -1,0 +1,69 @@
+using System.CommandLine;
+using System.Diagnostics;
+
+namespace Lumaret.Tools.Load;
+
+/// <summary>Has many real clients play real matches, and measures how long a move takes to reach the opponent's library.</summary>
+internal static class LoadCommand
+{
+    private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan SeatingPatience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan DeliveryPatience = TimeSpan.FromSeconds(5);
+
+    public static Command Create()
+    {
+        var players = new Option<int>("--players") { Description = "An even number of players.", Required = true };
+        var seconds = new Option<int>("--seconds") { Description = "How long to measure once all are playing.", Required = true };
+        var server = new Option<string?>("--server") { Description = "The server's address; without it one is started in its own process." };
+        var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server };
+        command.SetAction((result, cancellation) =>
+            RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), cancellation));
+        return command;
+    }
+
+    private static async Task<int> RunAsync(int players, int seconds, string? server, CancellationToken cancellation)
+    {
+        Uri? address = null;
+        if (players < 2 || players % 2 != 0 || seconds < 1 || (server is not null && !Uri.TryCreate(server, UriKind.Absolute, out address)))
+        {
+            Console.Error.WriteLine("Name an even number of players, at least one second and, if any, an absolute server address.");
+            return 1;
+        }
+
+        using var own = address is null ? await ServerProcess.StartAsync(cancellation) : null;
+        using var run = new LoadRun(address ?? own?.Address ?? throw new UnreachableException(), players);
+        var seating = Stopwatch.StartNew();
+        if (!await WaitForAsync(() => players - run.Seated, SeatingPatience, cancellation))
+        {
+            Console.Error.WriteLine($"Only {run.Seated} of {players} players came to play. {run.LastFailure}");
+            return 1;
+        }
+
+        Console.WriteLine($"{players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
+        run.Phase = LoadPhase.Measuring;
+        await Task.Delay(TimeSpan.FromSeconds(seconds), cancellation);
+        run.Phase = LoadPhase.Draining;
+        await WaitForAsync(() => run.Undelivered, DeliveryPatience, cancellation);
+
+        var latencies = run.Latencies.Order().ToArray();
+        Console.WriteLine($"{latencies.Length} moves, {run.Failures} failures{(own is null ? "" : $", server peak {own.PeakMegabytes} MB")}");
+        Console.WriteLine($"p50 {Percentile(0.5):F1} ms, p99 {Percentile(0.99):F1} ms, lost {run.Undelivered}");
+        return run.Undelivered == 0 && latencies.Length > 0 ? 0 : 1;
+
+        double Percentile(double share) => latencies.ElementAtOrDefault((int)(share * latencies.Length));
+    }
+
+    /// <summary>Waits for a count to reach zero, for as long as it keeps falling.</summary>
+    private static async Task<bool> WaitForAsync(Func<int> left, TimeSpan patience, CancellationToken cancellation)
+    {
+        var (least, sinceProgress) = (int.MaxValue, Stopwatch.StartNew());
+        do
+        {
+            await Task.Delay(Poll, cancellation);
+            if (left() < least)
+                (least, sinceProgress) = (left(), Stopwatch.StartNew());
+        }
+        while (least > 0 && sinceProgress.Elapsed < patience);
+        return least <= 0;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Lumaret.Rules;
+using Morvane.Client;
+using Morvane.Protocol;
+
+namespace Lumaret.Tools.Load;
+
+/// <summary>A new guest who finds a match and follows its script, a second after each move of the opponent, rematch after rematch.</summary>
+internal sealed class LoadPlayer
+{
+    /// <summary>The longest of the default time controls.</summary>
+    private const uint GameMode = 5;
+
+    private readonly LoadRun run;
+    private readonly ClientAPI api;
+    private (int Game, int Ply) position = (-1, 0);
+    private long moveAt = long.MaxValue;
+
+    public LoadPlayer(LoadRun run, ClientOptions options)
+    {
+        this.run = run;
+        api = new ClientAPI(options, (_, line) => run.OnFailure(line));
+        api.SetCreateUserCallback((status, userName, password, _) =>
+        {
+            api.SetAuthenticationSettings(userName, password);
+            Continue(status, api.SignIn);
+        });
+        api.SetSignInCallback(status => Continue(status, () => api.StartMatchmaking(GameMode)));
+        api.SetMatchmakingCallback((state, _, _) =>
+        {
+            if (state != ClientMatchmakingState.Matched)
+                return;
+            api.StartMatch();
+            run.OnSeated();
+        });
+        api.SetMatchCallback(OnMatch);
+        api.CreateUser();
+    }
+
+    public void Update(long now)
+    {
+        api.Update();
+        if (now < moveAt || run.Phase >= LoadPhase.Draining)
+            return;
+
+        moveAt = long.MaxValue;
+        if (run.ScriptOf(api.GetMatchId()).ElementAtOrDefault(position.Ply) is not { } move)
+        {
+            api.ForfeitMatch();
+            return;
+        }
+
+        ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        run.OnSent(api.GetMatchId(), position.Game, position.Ply + 1);
+        api.SetMatchMove(from, to, promotion);
+    }
+
+    public void Leave() => api.OnDestroy();
+
+    private void Continue(ClientStatusCode status, Action next)
+    {
+        if (status == ClientStatusCode.Ok)
+            next();
+        else
+            run.OnFailure($"The server answered {status}.");
+    }
+
+    private void OnMatch()
+    {
+        if (api.GetPlayerInfoState() != ClientPlayerInfoState.None)
+            api.RequestRematch();
+
+        var current = (Game: api.GetMatchIndex(), Ply: api.GetMatchMove().index + api.GetMatchOpponentMove().index + 2);
+        var isOwnTurn = api.GetMatchActivePlayerIndex() == api.GetMatchPlayerIndex();
+        if (current == position || !isOwnTurn)
+            return;
+
+        position = current;
+        run.OnReceived(api.GetMatchId(), current.Game, current.Ply);
+
+        // The first move comes at a random moment, which spreads the matches over the second.
+        var wait = current.Ply == 0 ? Random.Shared.NextInt64(Stopwatch.Frequency) : Stopwatch.Frequency;
+        moveAt = api.GetMatchBoardState() < ClientBoardState.CHECK_MATE ? Stopwatch.GetTimestamp() + wait : long.MaxValue;
+    }
+}
