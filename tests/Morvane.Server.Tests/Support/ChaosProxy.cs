@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Morvane.Client;
 
 namespace Morvane.Server.Tests;
 
@@ -21,9 +22,10 @@ internal sealed class ChaosProxy : IDisposable
         _ = Task.Run(AcceptAsync);
     }
 
+    public Uri Address => new($"http://{listener.LocalEndpoint}/");
+
     /// <summary>Leads a client through this proxy.</summary>
-    public ClientOptions Route(ClientOptions options) =>
-        options with { ResolveServer = _ => Task.FromResult(new Uri($"http://{listener.LocalEndpoint}/")) };
+    public ClientOptions Route(ClientOptions options) => options with { ResolveServer = _ => Task.FromResult(Address) };
 
     /// <summary>Holds bytes back until <see cref="Restore"/>; a cut loses them.</summary>
     public void Stall(bool upstream, bool downstream)
