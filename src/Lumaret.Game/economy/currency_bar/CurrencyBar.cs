@@ -14,6 +14,8 @@ public sealed class CurrencyBar : Component
     private const float PlusSide = 64;
     private const float Spacing = 16;
 
+    private static readonly Currency[] Boosters = [Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint];
+
     private readonly Dictionary<Currency, (Image Icon, LocalizationController Amount)> counters = [];
 
     internal CurrencyBar()
@@ -25,12 +27,13 @@ public sealed class CurrencyBar : Component
                 PlusSign.Size(PlusSide).At(Anchor.Right, -Spacing / 2)),
             Box.Round);
         BoosterShopButton = Kit.Clickable(
-            Kit.Layer(new[] { Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint }
-                .Select((booster, index) => Counter(booster, index * BoosterWidth, BoosterWidth - Spacing / 2, CounterHeight, TextStyle.Small))),
+            Kit.Layer(Boosters.Select((booster, index) =>
+                Counter(booster, index * BoosterWidth, BoosterWidth - Spacing / 2, CounterHeight, TextStyle.Small))),
             Box.Round);
         this.Size(ShopButtonWidth, Height).At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap).With(Canvas).Holding(
             ShopButton.Named("Shop"),
-            BoosterShopButton.Named("Booster shop").Size(3 * BoosterWidth, Height).At(Anchor.Left, ShopButtonWidth + Spacing));
+            BoosterShopButton.Named("Booster shop").Size(Boosters.Length * BoosterWidth, Height)
+                .At(Anchor.Left, ShopButtonWidth + Spacing));
     }
 
     public SimpleButton ShopButton { get; }

@@ -100,7 +100,8 @@ public sealed class CurrencyCollectorAnimator : Component
         for (var elapsed = 0f; elapsed <= FlyTime; elapsed += Time.SmoothDelta)
         {
             var t = FlyTimeCurve.Evaluate(elapsed / FlyTime);
-            icon.Transform.Position = Vector2.Lerp(start, end, Math.Clamp(t, 0, 1)) - bend * new Vector2(XPower.Evaluate(t), YPower.Evaluate(t));
+            var swerve = bend * new Vector2(XPower.Evaluate(t), YPower.Evaluate(t));
+            icon.Transform.Position = Vector2.Lerp(start, end, Math.Clamp(t, 0, 1)) - swerve;
             yield return Wait.NextFrame;
         }
 

@@ -37,7 +37,8 @@ public sealed partial class CurrencyManager
 
         bar.Canvas.SortingOrder = order;
         bar.PlusSign.SetActive(state.InteractionState != CurrencyBarInteractionState.NonInteractable);
-        bar.ShopButton.Interactable = bar.BoosterShopButton.Interactable = state.InteractionState == CurrencyBarInteractionState.Interactable;
+        bar.ShopButton.Interactable = bar.BoosterShopButton.Interactable =
+            state.InteractionState == CurrencyBarInteractionState.Interactable;
         bar.BoosterShopButton.SetActive(state.BoosterBarVisibility);
         bar.SetActive(true);
         UpdateCurrencyBarAmounts();
@@ -45,7 +46,8 @@ public sealed partial class CurrencyManager
     }
 
     /// <summary>Shows the present balance of a currency, if the bar has a counter for it.</summary>
-    public void UpdateCurrencyBarAmount(Currency currency) => bar.AmountOf(currency)?.SetDynamic(ToKiloFormat(GetCurrencyBalance(currency)));
+    public void UpdateCurrencyBarAmount(Currency currency) =>
+        bar.AmountOf(currency)?.SetDynamic(ToKiloFormat(GetCurrencyBalance(currency)));
 
     public void UpdateCurrencyBarAmounts()
     {

@@ -31,10 +31,11 @@ public sealed partial class CurrencyManager
     public void AnimateCurrency(
         Vector2 start, int amount, Currency currency, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null)
     {
-        if (LandingPlaceOf(currency) is not { } end)
+        if (LandingPlaceOf(currency) is not { } place)
             return;
 
-        currencyCollector.CoinFlying(start, end.CanvasBounds.Center / Viewport.PixelsPerUnit, amount, currency, playLandingVfx, Land, sfxOverride);
+        var end = place.CanvasBounds.Center / Viewport.PixelsPerUnit;
+        currencyCollector.CoinFlying(start, end, amount, currency, playLandingVfx, Land, sfxOverride);
 
         void Land()
         {

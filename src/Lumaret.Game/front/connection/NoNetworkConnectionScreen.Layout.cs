@@ -25,7 +25,8 @@ public sealed partial class NoNetworkConnectionScreen
         var icons = Kit.Layer(
             Kit.Icon("Refresh", 72).Also(icon => icon.Color = Palette.Ink).As(out noConnectionIcon),
             Kit.Spinner(72).Hidden().As(out waitingForServerIcon));
-        return button.Holding(icons.Size(72).At(Anchor.Left, Metrics.LargeGap, Metrics.LipHeight / 2).OutsideLayout()).As(out tryAgainButton);
+        return button.As(out tryAgainButton)
+            .Holding(icons.Size(72).At(Anchor.Left, Metrics.LargeGap, Metrics.LipHeight / 2).OutsideLayout());
     }
 
     private DisableableTextButton PlayOfflineButton() =>

@@ -5,7 +5,8 @@ public sealed class NewVersionScreenLogic : ScreenLogic<NewVersionScreen>
 {
     private static RemoteConfigData Config => MorvaneManager.Instance.RemoteConfigData;
 
-    public override void Initialize() => View.UpdateButtonClicked += () => Host.Current.Device.OpenUrl(Config.GetAppVersionUpdateStoreURL());
+    public override void Initialize() =>
+        View.UpdateButtonClicked += () => Host.Current.Device.OpenUrl(Config.GetAppVersionUpdateStoreURL());
 
     protected override void OnUpdate()
     {

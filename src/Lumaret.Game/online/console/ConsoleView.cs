@@ -29,7 +29,7 @@ internal sealed class ConsoleView : Component
 
     public void AddInputs(IEnumerable<SceneNode> rows) => inputs.Holding(rows);
 
-    /// <summary>Runs a pass, which calls <see cref="Label"/>, <see cref="Button"/> and <see cref="Toggle"/>, and shows the result.</summary>
+    /// <summary>Runs a pass, which names the labels, buttons and toggles, and shows the result.</summary>
     public void Draw(Action pass)
     {
         (var before, lines) = (lines, []);
@@ -78,7 +78,8 @@ internal sealed class ConsoleView : Component
 
             buttons ??= controls.SceneObject.AddChild(Kit.Grid(2, ButtonHeight).Also(grid => grid.Spacing = new Vector2(Metrics.SmallGap)));
             var rank = line.IsOn ? ButtonRank.Positive : ButtonRank.Secondary;
-            buttons.Holding(Kit.TextButton(rank, Markup.Literal(line.Text), height: ButtonHeight).BindClick(() => lines[index].Click?.Invoke()));
+            buttons.Holding(Kit.TextButton(rank, Markup.Literal(line.Text), height: ButtonHeight)
+                .BindClick(() => lines[index].Click?.Invoke()));
         }
     }
 

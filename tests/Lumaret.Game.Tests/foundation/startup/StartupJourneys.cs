@@ -3,7 +3,9 @@ namespace Lumaret.Game.Tests.Foundation;
 public sealed class StartupJourneys : IDisposable
 {
     private static readonly Currency[] Granted =
-        [Currency.Coin, Currency.Gem, Currency.Ammo, Currency.Hint, Currency.AnalyzeToken, Currency.ShieldBooster, Currency.EvaluateBooster];
+    [
+        Currency.Coin, Currency.Gem, Currency.Ammo, Currency.Hint, Currency.AnalyzeToken, Currency.ShieldBooster, Currency.EvaluateBooster,
+    ];
 
     private static readonly int[] StartingBalances = [500, 35, 15, 5, 5, 10, 5];
 
@@ -105,5 +107,6 @@ public sealed class StartupJourneys : IDisposable
         Assert.Equal((2, 2, 10), (CountAfter(2, isOffline: false), CountAfter(2, isOffline: true), CountAfter(12, isOffline: false)));
     }
 
-    private static int[] BalancesOf(GameDriver game) => game.Run(() => Array.ConvertAll(Granted, CurrencyManager.Instance.GetCurrencyBalance));
+    private static int[] BalancesOf(GameDriver game) =>
+        game.Run(() => Array.ConvertAll(Granted, CurrencyManager.Instance.GetCurrencyBalance));
 }

@@ -1,5 +1,3 @@
-using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
-
 namespace Lumaret.Game.Tests.Front;
 
 public sealed class ConnectionJourneys : IDisposable
@@ -101,5 +99,5 @@ public sealed class ConnectionJourneys : IDisposable
     }
 
     private bool TryGatedAction(GameDriver game) => game.Run(() =>
-        ScreenManager.TryInvokeActionWithInternetConditions(() => actions++, () => retries++, tryToAutoReconnect: true, TriggerSource.Unknown));
+        ScreenManager.TryInvokeActionWithInternetConditions(() => actions++, () => retries++, tryToAutoReconnect: true, default));
 }
