@@ -63,6 +63,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
         Session.OnMatchmakingResponse += OnMatchmakingResponse;
         Session.OnMatchMessageReceived += OnMatchMessageReceived;
         Session.OnMatchCommunicationReceived += OnMatchCommunication;
+        Session.OnFriendMatchInviteDeclined += OnMatchInviteDeclined;
         Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
     }
 
@@ -79,6 +80,10 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
 
         View.SetAutoResignState(Client.GetMatchAutoResignTime(), Client.GetMatchOpponentAutoResignTime());
         ShowPendingReplay();
+
+        // The player has answered a lost connection by going offline.
+        if (IsSearching && GameManager.Instance.IsOfflineMode && IsCurrentScreen(Screen.Match))
+            QuitSearch();
     }
 
     protected override void OnPause()
@@ -101,6 +106,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
         session.OnMatchmakingResponse -= OnMatchmakingResponse;
         session.OnMatchMessageReceived -= OnMatchMessageReceived;
         session.OnMatchCommunicationReceived -= OnMatchCommunication;
+        session.OnFriendMatchInviteDeclined -= OnMatchInviteDeclined;
         session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
 
         // Some ways out, such as a penalty notice, pass none of the screen's own buttons.

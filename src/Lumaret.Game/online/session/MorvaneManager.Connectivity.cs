@@ -16,8 +16,8 @@ public sealed partial class MorvaneManager
     private bool connectionCheckWaiting;
     private RoundTrips? roundTrips;
 
-    // The tavern's lobby stands on top of a match screen in which nothing is played yet.
-    private bool IsAtOnlineBoard => IsSignedIn && OpenMatch.IsOnline && !Contains(Screen.TavernLobby);
+    // Nothing is played yet during a search or under the tavern's lobby, and only a check can tell that a lost connection is back.
+    private bool IsAtOnlineBoard => IsSignedIn && OpenMatch.IsOnline && !MatchScreen.Instance.IsInMatchkmakingState;
 
     /// <summary>The verdict of the last reply; before the first, whether there is a network at all.</summary>
     public bool HasInternetConnection() =>

@@ -1,0 +1,174 @@
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class InterruptionJourneys : MatchJourney
+{
+    [Fact]
+    public void BothSidesSeeTheCountdownAndTheMovesMadeMeanwhileArriveInOrder()
+    {
+        var (white, black) = StartWithFragileWhite().Play("e2e4 e7e5");
+
+        World.CutLine();
+        white.PlayMove("g1f3");
+        white.PlayMove("f3e5");
+        Wait(4);
+        Assert.False(white.Shows("Reconnecting") || black.Shows("lost the connection"));
+        Wait(8);
+        AssertShows(white, "Reconnecting… You forfeit in 18 s");
+        AssertShows(black, "They forfeit in 18 s");
+
+        World.RestoreLine();
+        black.StepUntil(black.Board().IsPlayerTurn);
+        black.PlayMove("a7a6");
+
+        Assert.Equal('N', PieceOn(black, "e5"));
+        Assert.Equal(Position(black), Position(white));
+        Assert.False(white.Shows("Reconnecting") || black.Shows("lost the connection"));
+        Assert.Single(Events(white, "pvp_reconnecting"));
+    }
+
+    [Fact]
+    public void StayingAwayLosesAndTakesBackTheMoveThatNeverArrived()
+    {
+        var (white, black) = StartWithFragileWhite().Play("e2e4 d7d5");
+
+        World.CutLine();
+        white.PlayMove("e4d5");
+        Wait(31);
+        AssertShows(black.WaitForResult(), "White lost the connection");
+        Assert.False(black.ContinuePastResult().Footer().RematchButton.Interactable);
+
+        World.RestoreLine();
+        AssertShows(white.WaitForResult(), "You lose");
+        Assert.Equal(Position(black), Position(white));
+        Assert.Equal(("", ""), Captures(white));
+    }
+
+    [Fact]
+    public void AMoveGivesWayToThePremoveThatTheServerHasAlreadyPlayed()
+    {
+        var (white, black) = StartWithFragileWhite().Play("e2e4");
+        white.PlayMove("g1f3");
+
+        World.CutLine();
+        white.PlayMove("b1c3");
+        black.PlayMove("e7e5");
+        World.RestoreLine();
+        white.StepUntil(() => PieceOn(white, "e5") == 'p');
+
+        Assert.Equal('N', PieceOn(white, "f3"));
+        Assert.Equal(Position(black), Position(white));
+    }
+
+    [Fact]
+    public void AKilledGameResumesWithItsCapturesAndThoseItMissedButKeepsNoReplay()
+    {
+        var (white, black) = StartWithFragileWhite().Play("e2e4 d7d5 e4d5 d8d5 b1c3");
+        white.PlayMove("e1d1");
+
+        white.Kill();
+        black.PlayMove("d5d2");
+        white = World.StartSignedIn().WaitForOpponent();
+
+        Assert.Equal(Position(black), Position(white));
+        Assert.Equal(("pp", "p"), Captures(white));
+        white.PlayMove("c1d2");
+        Assert.Equal(("pq", "pp"), Captures(black));
+        Finish(white, black);
+        Assert.False(white.Footer().AnalyzeButton.Interactable);
+        Assert.True(black.Footer().AnalyzeButton.Interactable);
+        Assert.Single(Events(white, "match_start"));
+    }
+
+    [Fact]
+    public void AResumedFriendlyMatchKeepsItsWagerAndItsRematchStartsWithoutCaptures()
+    {
+        var (white, black) = World.StartSignedIn().StartFriendlyMatch(World.StartSignedIn("rival"), coins: 50).Play("e2e4 d7d5 e4d5");
+
+        white.Kill();
+        white = World.StartSignedIn().WaitForOpponent();
+
+        Assert.Equal(("", "p"), Captures(white));
+        Finish(white, black);
+        Assert.Equal(100, Coins(white) - Coins(black));
+        Rematch(new Table(white, black));
+        Assert.Equal((("", ""), ("", "")), (Captures(white), Captures(black)));
+    }
+
+    [Fact]
+    public void AMatchThatTheServerHasLostLeadsToTheMainMenuWithTheWagerReturned()
+    {
+        var game = World.StartSignedIn();
+        var coins = Coins(game);
+        game.StartFriendlyMatch(World.StartSignedIn("rival"), coins: 50).Play("e2e4 e7e5");
+
+        World.RestartServer();
+
+        game.WaitFor(Screen.Main);
+        Assert.Equal(coins, Coins(game));
+        Assert.Empty(game.Run(() => PlayerManager.Instance.LocalData.ResumeMatchData));
+    }
+
+    [Fact]
+    public void ARankedSearchGoesOnOnceTheConnectionIsBack()
+    {
+        var game = World.StartSignedIn().OpenMatchScreen();
+
+        LoseAndRegainConnection(game);
+
+        game.WaitForOpponent().PlayAnyMove();
+        AssertShows(game, "Bot");
+    }
+
+    [Fact]
+    public void AnInvitationIsGivenUpWithTheConnectionAndItsWagerReturned()
+    {
+        var game = World.StartSignedIn();
+        var coins = Coins(game);
+        game.Invite(World.StartSignedIn("rival"), coins: 50);
+
+        LoseAndRegainConnection(game);
+
+        game.WaitFor(Screen.Main);
+        Assert.Equal(coins, Coins(game));
+        Assert.Equal(ClientMatchmakingState.Invalid, game.Run(() => MorvaneManager.Instance.ClientAPI.GetMatchmakingState()));
+    }
+
+    [Fact]
+    public void GoingOfflineEndsTheSearch()
+    {
+        var game = LoseConnection(World.StartSignedIn().OpenMatchScreen());
+
+        game.PressKey(Key.Escape);
+        game.Step();
+
+        Assert.False(game.Run(() => MatchScreen.IsInMatch));
+    }
+
+    private GameDriver LoseConnection(GameDriver game)
+    {
+        World.StopServer();
+        game.Run(() => MorvaneManager.Instance.ClientAPI.UpdateConfiguration());
+        return game.WaitFor(Screen.NoNetworkConnection);
+    }
+
+    private void LoseAndRegainConnection(GameDriver game)
+    {
+        LoseConnection(game);
+        World.RestartServer();
+        Wait(3);
+        game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+    }
+
+    /// <summary>A ranked game in which the profile "player" has white, and a line that can be cut.</summary>
+    private Table StartWithFragileWhite()
+    {
+        World.UseFragileLine();
+        var (player, rival) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var table = player.StartRankedMatch(rival);
+        if (table.White == player)
+            return table;
+
+        Finish(player, rival);
+        return Rematch(table);
+    }
+}

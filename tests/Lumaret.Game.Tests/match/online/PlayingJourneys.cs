@@ -1,0 +1,246 @@
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class PlayingJourneys : MatchJourney
+{
+    [Fact]
+    public void FromTheFirstStartTheMenusLeadToAGameAgainstAComputerOpponent()
+    {
+        var game = World.StartSignedIn().PickTimeMode().WaitFor(Screen.Match);
+        AssertShows(game, "Finding an opponent");
+
+        game.WaitForOpponent();
+        for (var move = 0; move < 3; move++)
+            game.PlayAnyMove();
+
+        AssertShows(game, "Bot");
+        Assert.InRange(game.Board().Chessboard.GetNextBoardMoveId(), 5, 7);
+        Assert.NotEqual("human", Assert.Single(Events(game, "first_match_start"))["BOT_level"]);
+
+        game.Resign().ContinuePastResult().Click(game.Footer().RematchButton);
+        game.StepUntil(() => !game.Match().IsOnEndGameScreen);
+        game.PlayAnyMove();
+        Assert.InRange(game.Board().Chessboard.GetNextBoardMoveId(), 1, 3);
+    }
+
+    [Fact]
+    public void AMoveShowsInTheFrameOfItsClickAndIsAnnouncedOnceOnEachBoard()
+    {
+        var (white, black) = World.StartRankedMatch();
+        List<string> announced = [];
+        white.Match().Playfield.ChessBoardController.ChessboardMove += () => announced.Add("white");
+        black.Match().Playfield.ChessBoardController.ChessboardMove += () => announced.Add("black");
+        white.ClickSquare("e2");
+
+        white.Host.Input.PressPointer(white.Host.Viewport.ToWindow(white.PointOf("e4")));
+        white.Host.RunFrame();
+        Assert.Equal('P', PieceOn(white, "e4"));
+
+        World.Step();
+        Assert.Equal(Position(white), Position(black));
+        Assert.Equal(["white", "black"], announced);
+        Assert.True(black.Board().ChessBoardRenderer.IsBoardRotated);
+    }
+
+    [Fact]
+    public void ACheckmateIsRatedCountedAndKeptAsAReplay()
+    {
+        var (white, black) = World.StartRankedMatch().Play(MatchSteps.ScholarsMate);
+        Assert.False(white.Match().IsOnEndGameScreen, "The panel waits for the mate's effect.");
+        Assert.Equal((("", "p"), ("p", "")), (Captures(white), Captures(black)));
+
+        white.WaitForResult();
+        black.WaitForResult();
+        AssertShows(white, "You win!");
+        AssertShows(white, "(+20)");
+        AssertShows(black, "White wins by checkmate");
+        AssertShows(black, "(-20)");
+        Assert.Equal((1, 1, 0, 1), (Profile(white).MatchWinCount, Profile(white).MatchPlayedCount, Profile(black).MatchWinCount, Profile(black).MatchPlayedCount));
+        Assert.Equal(10, Profile(black).CurrencyXpAmount);
+        Assert.All([white, black], game =>
+        {
+            Assert.Equal(7, game.Run(() => MatchReplayManager.Instance.LastValidMatchReplayData?.MovesCount));
+            Assert.Empty(game.Run(() => PlayerManager.Instance.LocalData.ResumeMatchData));
+        });
+    }
+
+    [Fact]
+    public void TheServerPlaysAPremoveUnlessItWasWithdrawnOrHasBecomeIllegal()
+    {
+        var table = World.StartRankedMatch().Play("e2e4");
+        var (white, black) = table;
+
+        white.PlayMove("e4d5");
+        black.PlayMove("d7d5");
+        Assert.Equal(('P', 'P'), (PieceOn(white, "d5"), PieceOn(black, "d5")));
+        Assert.Equal((("", "p"), ("p", "")), (Captures(white), Captures(black)));
+
+        white.PlayMove("g1f3");
+        white.ClickSquare("a5");
+        black.PlayMove("a7a6");
+        Assert.Equal('N', PieceOn(black, "g1"));
+
+        table.Play("a2a3").White.PlayMove("d5e6");
+        black.PlayMove("h7h6");
+        Assert.True(white.Board().IsPlayerTurn());
+        Assert.Equal([-1, -1], white.Board().PremoveBoardIndices);
+        Assert.Equal(Position(white), Position(black));
+    }
+
+    [Fact]
+    public void CapturingInPassingPromotingAndCastlingReachTheOtherBoard()
+    {
+        var table = World.StartRankedMatch();
+        table.White.Run(() => PlayerManager.Instance.AutopromoteToQueen = false);
+
+        var (white, black) = table.Play("e2e4 g8f6 e4e5 d7d5 e5d6 e7e6 d6c7 f8e7 c7b8n e8g8");
+
+        Assert.Equal("rNbq1rk1/pp2bppp/4pn2/8/8/8/PPPP1PPP/RNBQKBNR w KQ - 1 6", Position(black));
+        Assert.Equal(Position(black), Position(white));
+        Assert.Equal(("ppn", ""), Captures(black));
+    }
+
+    [Fact]
+    public void AnEmoteAppearsInTheSendersRoomInBothGamesAndALockedOneCannotBeSent()
+    {
+        var (white, black) = World.StartRankedMatch();
+        var emotes = white.OpenMatchMenu().FindAll<EmojiButton>();
+
+        white.Click(emotes[^1].Button);
+        Assert.Null(black.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController.Showing);
+
+        white.Click(emotes[1].Button);
+        Assert.Equal(emotes[1].Id, white.Match().Playfield.Layout.Player.Room.ThroneRoomEmojiController.Showing?.CollectionItemId);
+        Assert.Equal(emotes[1].Id, black.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController.Showing?.CollectionItemId);
+        Assert.Empty(white.FindAll<EmojiButton>());
+    }
+
+    [Fact]
+    public void ADrawCanBeDeclinedTwiceAndIsThenNoLongerAskedFor()
+    {
+        var table = World.StartRankedMatch();
+        var (white, black) = table;
+        Assert.False(white.Match().MatchCommunicationsMenu.DrawButton.ActiveSelf);
+        table.Play("e2e4 e7e5");
+
+        for (var offer = 0; offer < 2; offer++)
+        {
+            white.OfferDraw();
+            black.PressKey(Key.Escape);
+            Assert.Empty(black.FindAll<CommunicationsSheet>());
+            black.Click("Decline");
+            AssertShows(white, "Draw declined");
+            World.Advance(1.6);
+        }
+
+        white.OfferDraw();
+        Assert.False(black.Shows("offers a draw"));
+
+        black.OfferDraw();
+        AssertShows(white.WaitForResult(), "Agreed by both players");
+    }
+
+    [Theory]
+    [InlineData(true, "g1f3 b8c6 f1c4", "g8f6")]
+    [InlineData(false, "g1f3 b8c6", "f1c4")]
+    public void AnUnansweredDrawOfferLapsesWithTheOtherSidesSecondMove(bool isByWhite, string whileOpen, string last)
+    {
+        var table = World.StartRankedMatch().Play("e2e4 e7e5");
+        var (offerer, other) = isByWhite ? (table.White, table.Black) : (table.Black, table.White);
+        offerer.OfferDraw();
+
+        table.Play(whileOpen);
+        AssertShows(other, "offers a draw");
+        table.Play(last);
+        Assert.False(other.Shows("offers a draw") || offerer.Shows("Draw offered") || offerer.Shows("Draw declined"));
+
+        offerer.OfferDraw();
+        other.Click("Accept");
+        AssertShows(offerer.WaitForResult(), "Agreed by both players");
+        Assert.Equal(15, Profile(offerer).CurrencyXpAmount);
+    }
+
+    [Fact]
+    public void RunningOutOfTimeLosesWithTheClockAtZero()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        white.ClickSquare("g1");
+
+        Wait(181);
+
+        AssertShows(white.WaitForResult(), "You lose");
+        AssertShows(black.WaitForResult(), "White ran out of time");
+        Assert.Equal("0:000", white.Read(white.FindAll<MatchTimer>().Single(clock => clock.IsPlayerTimer).Timer.UiText));
+        Assert.False(white.Board().IsPieceSelected);
+    }
+
+    [Fact]
+    public void AnAbortCountsAgainstWhoeverQuitOrLetTheFirstMoveWaitUntilAGameIsFinished()
+    {
+        var table = World.StartRankedMatch();
+        var (quitter, other) = table;
+
+        quitter.Resign();
+        AssertShows(other.WaitForResult(), "Game aborted");
+        Assert.Equal((1, 0, 0), (Profile(quitter).PvpAbortInRow, Profile(other).PvpAbortInRow, Profile(other).MatchPlayedCount));
+        Assert.False(other.ContinuePastResult().Footer().AnalyzeButton.Interactable);
+        quitter.ContinuePastResult();
+
+        table = Rematch(table);
+        Assert.Same(other, table.White);
+        Wait(21);
+        Assert.Equal((1, 1), (Profile(quitter).PvpAbortInRow, Profile(other).PvpAbortInRow));
+        Assert.Single(Events(other, "match_abort_timeup"));
+        quitter.ContinuePastResult();
+        other.ContinuePastResult();
+
+        Rematch(table).Play("e2e4 e7e5").White.Resign();
+        Assert.Equal((0, 0), (Profile(quitter).PvpAbortInRow, Profile(other).PvpAbortInRow));
+    }
+
+    [Fact]
+    public void ARematchSwapsColoursOnAFreshBoardAndAnEarlyOfferSurvivesThePanel()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 d7d5 e4d5");
+        black.Resign().ContinuePastResult().Click("Rematch");
+        AssertShows(white.WaitForResult(), "Black resigned");
+
+        white.ContinuePastResult().Click("Accept rematch");
+
+        var table = white.Seat(black).Play("d2d4");
+        Assert.Same(black, table.White);
+        Assert.Equal(("", ""), Captures(white));
+        Assert.Equal(Position(black), Position(white));
+        Assert.False(black.Shows("Rematch offered"));
+    }
+
+    [Fact]
+    public void LookingForANewOpponentClosesTheOthersRematchAndBothCanGoBackToThePlayScreen()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+
+        black.Resign().ContinuePastResult().Click("New opponent");
+
+        Assert.False(white.ContinuePastResult().Footer().RematchButton.Interactable);
+        white.PressKey(Key.Escape);
+        Assert.Equal(Screen.Play, white.CurrentScreen());
+        black.Click("Cancel");
+        Assert.Equal(Screen.Play, black.CurrentScreen());
+
+        // Nobody is left searching, or these two would not get each other.
+        white.StartRankedMatch(black).Play("e2e4 e7e5");
+        Assert.Equal(Position(white), Position(black));
+    }
+
+    [Fact]
+    public void MaintenanceEndsTheEveningAfterTheGame()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        Finish(white, black);
+        white.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{"serverMaintenance":1}"""));
+
+        white.Click("Rematch");
+
+        Assert.Equal(Screen.ServerMaintenance, white.CurrentScreen());
+        Assert.False(black.Footer().RematchButton.Interactable);
+    }
+}

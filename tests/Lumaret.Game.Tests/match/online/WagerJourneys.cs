@@ -1,0 +1,165 @@
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class WagerJourneys : MatchJourney
+{
+    private const int Wager = 50;
+
+    private static readonly ClientMatchmakingTavernInfo TavernTerms = new()
+    {
+        eloValue = 1000,
+        wagerCurrencyAmount = Wager,
+        wagerCurrencyRewardAmount = 75,
+        minElo = 0,
+        maxElo = 3000,
+        minMatchTime = 90.7f,
+        maxMatchTime = 600,
+    };
+
+    private readonly GameDriver host;
+    private readonly GameDriver guest;
+    private readonly int startingCoins;
+
+    public WagerJourneys()
+    {
+        (host, guest) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        startingCoins = Coins(host);
+    }
+
+    private (int Host, int Guest) Winnings => (Coins(host) - startingCoins, Coins(guest) - startingCoins);
+
+    [Theory]
+    [InlineData(MatchKind.Friendly, "resign", 50, -50)]
+    [InlineData(MatchKind.Friendly, "draw", 0, 0)]
+    [InlineData(MatchKind.Friendly, "abort", 0, 0)]
+    [InlineData(MatchKind.Tavern, "resign", 25, -50)]
+    [InlineData(MatchKind.Tavern, "draw", 0, 0)]
+    [InlineData(MatchKind.Tavern, "abort", 0, 0)]
+    public void AWagerIsPaidByTheResultAndOnlyOnce(MatchKind kind, string ending, int hostWins, int guestWins)
+    {
+        var table = Start(kind);
+        if (ending != "abort")
+            table.Play("e2e4 e7e5");
+        if (ending == "draw")
+        {
+            guest.OfferDraw();
+            host.Click("Accept");
+        }
+        else
+        {
+            guest.Resign();
+        }
+
+        host.ContinuePastResult().Click(host.Footer().BackButton);
+        guest.ContinuePastResult().Click(guest.Footer().BackButton);
+
+        Assert.Equal((hostWins, guestWins), Winnings);
+        Assert.Equal(kind == MatchKind.Tavern && ending == "abort" ? 1 : 0, Profile(guest).PvpAbortInRow);
+        Assert.Equal(kind == MatchKind.Tavern ? Screen.Match : Screen.Main, guest.CurrentScreen());
+    }
+
+    [Theory]
+    [InlineData(MatchKind.Friendly, 100)]
+    [InlineData(MatchKind.Tavern, 50)]
+    public void ARematchIsStakedOnceHoweverOftenItIsClicked(MatchKind kind, int hostWins)
+    {
+        Start(kind).Play("e2e4 e7e5");
+        Finish(host, guest);
+        guest.Click(guest.Footer().RematchButton);
+
+        // Two clicks within a frame, before the server can answer the first.
+        host.Run(() =>
+        {
+            host.Footer().RematchButton.OnPointerClick(default);
+            host.Footer().RematchButton.OnPointerClick(default);
+        });
+
+        World.Step();
+        host.Seat(guest).Play("d2d4 d7d5");
+        Finish(host, guest);
+        Assert.Equal((hostWins, -2 * Wager), Winnings);
+    }
+
+    [Theory]
+    [InlineData(MatchKind.Friendly, true)]
+    [InlineData(MatchKind.Friendly, false)]
+    [InlineData(MatchKind.Tavern, true)]
+    public void TheStakeOfARematchThatNeverStartsComesBack(MatchKind kind, bool askerLeaves)
+    {
+        Start(kind).Play("e2e4 e7e5");
+        Finish(host, guest);
+        guest.Click(guest.Footer().RematchButton);
+        Assert.Equal(-2 * Wager, Winnings.Guest);
+
+        var leaver = askerLeaves ? guest : host;
+        leaver.Click(leaver.Footer().BackButton);
+
+        Assert.Equal(-Wager, Winnings.Guest);
+    }
+
+    [Fact]
+    public void FriendsKeepScoreInHalfPointsWithoutRatingOrExperience()
+    {
+        var table = Start(MatchKind.Friendly).Play("e2e4 e7e5");
+        Finish(host, guest);
+        Rematch(table).Play("e2e4 e7e5").White.OfferDraw();
+        host.Click("Accept");
+
+        host.ContinuePastResult().Click(host.Footer().EmojiButton);
+
+        Assert.Equal(["1,5", "(1,5)", "0,5", "(0,5)"], host.VisibleTexts().Where(text => text.Contains(',', StringComparison.Ordinal)));
+        Assert.Equal(0, Profile(host).CurrencyXpAmount);
+        Assert.Equal(1000, host.Run(() => PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[1]));
+    }
+
+    [Fact]
+    public void ANewOpponentAfterAFriendlyGameIsPlayedForRating()
+    {
+        Start(MatchKind.Friendly).Play("e2e4 e7e5");
+        Finish(host, guest);
+
+        host.Click("New opponent");
+        guest.Click("New opponent");
+        host.Seat(guest).Play("e2e4 e7e5");
+        guest.Resign();
+
+        AssertShows(host.WaitForResult(), "(+20)");
+        Assert.Equal((Wager, -Wager), Winnings);
+    }
+
+    [Fact]
+    public void ADeclinedInvitationReturnsTheWagerAndLeavesAfterAMoment()
+    {
+        guest.Run(() => MorvaneManager.Instance.OnFriendMatchInviteReceived += (id, gameMode, _, _, _, inviteId, _) =>
+            MorvaneManager.Instance.ClientAPI.DeclineFriendlyMatchmaking(id, gameMode, inviteId));
+
+        host.Invite(guest, Wager);
+
+        AssertShows(host, "Invitation declined");
+        World.Advance(2.1);
+        Assert.Equal(Screen.Main, host.CurrentScreen());
+        Assert.Equal((0, 0), Winnings);
+    }
+
+    [Fact]
+    public void CancellingASearchReturnsItsWager()
+    {
+        host.Invite(guest, Wager);
+        guest.EnterTavern(TavernTerms);
+        Assert.Equal((-Wager, -Wager), Winnings);
+
+        host.Resign();
+        guest.Click("Cancel");
+
+        Assert.Equal((0, 0), Winnings);
+    }
+
+    private Table Start(MatchKind kind)
+    {
+        if (kind == MatchKind.Friendly)
+            return host.StartFriendlyMatch(guest, Wager);
+
+        var table = host.EnterTavern(TavernTerms).Seat(guest.EnterTavern(TavernTerms, owner: host));
+        Assert.Equal(new RemoteConfigData.TimeMode(90, 0, 3), host.Match().CurrentMatchTimeMode);
+        return table;
+    }
+}
