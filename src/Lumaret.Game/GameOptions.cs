@@ -12,6 +12,8 @@ public sealed record GameOptions
     /// <summary>When set, engines count think time in searched nodes at this rate, as a run on a stopped clock needs.</summary>
     public int? EngineNodesPerMillisecond { get; init; }
 
+    public AdSettings Ads { get; init; } = new();
+
     /// <summary>Opens the client's test console instead of the game.</summary>
     public bool OpensConsole { get; init; }
 }

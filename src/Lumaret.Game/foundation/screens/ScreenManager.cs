@@ -39,6 +39,9 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     /// <summary>The parent of every view.</summary>
     internal SceneObject ScreenHolder { get; } = new("Screens");
 
+    /// <summary>While something covers every screen, this gets the back key in their place.</summary>
+    internal Action? BackKeyCatcher { get; set; }
+
     private static IScreenSingleton? CurrentView => ScreenStackSize > 0 ? ScreenUtility.GetScreenInstance(CurrentScreen) : null;
 
     public static bool IsCurrentScreen(Screen screen) => CurrentScreen == screen;
@@ -105,7 +108,11 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
             return false;
 
         Instance.backKeyFrame = Time.FrameCount;
-        return true;
+        if (Instance.BackKeyCatcher is not { } catcher)
+            return true;
+
+        catcher();
+        return false;
     }
 
     protected override SceneObject Build() => ScreenHolder;

@@ -19,6 +19,8 @@ internal static class GameScene
         _ = CollectionManager.Instance;
         _ = TutorialManager.Instance;
         _ = HappyTrapManager.Instance;
+        _ = AdManager.Instance;
+        _ = VideoManager.Instance;
         _ = GameManager.Instance;
     }
 }

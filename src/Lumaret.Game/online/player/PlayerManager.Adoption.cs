@@ -64,6 +64,7 @@ public sealed partial class PlayerManager
         PublicData.UserId = currentPlayerId = Client.GetUserId();
         PublicData.DisplayName = Client.GetDisplayName();
         TrySetCrashReporterUserId();
+        AdManager.Existing?.AttributionManager?.TrySetUserId(currentPlayerId);
 
         if (isNewAccount)
             SetUpNewAccount();

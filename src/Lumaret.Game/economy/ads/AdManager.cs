@@ -1,0 +1,103 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Starts the ad and attribution layers and keeps a video preloaded. Screens play videos through <see cref="VideoManager"/>.</summary>
+public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
+{
+    public event Action<string, double>? RewardedVideoLoaded;
+
+    public event Action<string>? RewardedVideoFailedToLoad;
+
+    public event Action? RewardedVideoShown;
+
+    public event Action? RewardedVideoFailedToShow;
+
+    public event Action<string>? RewardedVideoClicked;
+
+    public event Action? RewardedVideoClose;
+
+    public event Action? RewardedVideoRewarded;
+
+    public static bool IsInitialized => Existing is not null;
+
+    public static bool IsMediationInitialized => Existing?.ReadyMediation is not null;
+
+    public LocalAdService Service { get; } = new(LumaretGame.Options.Ads);
+
+    /// <summary>None until the player has made their privacy choices.</summary>
+    public AdMediationManagerBase? MediationManager { get; private set; }
+
+    public AttributionManager? AttributionManager { get; private set; }
+
+    public bool LoadingVideo => ReadyMediation?.LoadingRewardedVideo == true;
+
+    public double LastVideoEcpm => ReadyMediation?.LastVideoEcpm ?? 0;
+
+    double IAdStatistics.SecondsUntilReward => MediationManager?.RewardedVideoDurationWatchedBeforeRewarded ?? 0;
+
+    private AdMediationManagerBase? ReadyMediation => MediationManager?.IsMediationSdkInitialized() == true ? MediationManager : null;
+
+    public bool IsRewardedVideoReady() => ReadyMediation?.IsRewardedVideoReady() == true;
+
+    /// <summary>Loads a video unless one is there or on its way, however recently a load has failed.</summary>
+    public void TryForceLoadVideo() => ReadyMediation?.TryLoadVideo();
+
+    public bool TryShowRewardedVideo(RewardedVideoSource source) => ReadyMediation?.ShowRewardedVideo(source) == true;
+
+    public void EvaluateAdPreloadConditions() => ReadyMediation?.PreloadVideoEnabled = VideoManager.IsAllowedToShowRewardedVideo();
+
+    protected override SceneObject Build() => Service.SceneObject;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        AnalyticsManager.UseAdStatistics(this);
+    }
+
+    protected override void OnStart()
+    {
+        if (!BuildInfo.IsEditor() && !BuildInfo.IsDevelopment())
+        {
+            AttributionManager = new InstallAttributionManager();
+            AttributionManager.TryInitialize();
+        }
+
+        StartRoutine(InitializeMediationWhenAllowed());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        EvaluateAdPreloadConditions();
+        ReadyMediation?.UpdateMediationManager();
+    }
+
+    private IEnumerable<Wait> InitializeMediationWhenAllowed()
+    {
+        yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+        while (!Host.Current.Device.IsReachable)
+            yield return Wait.NextFrame;
+        while (PlayerManager.Instance.LocalData is not { HasCompletedAgeGateAndGdpr: true, HasAcceptedLatestPrivacyAndTerms: true })
+            yield return Wait.NextFrame;
+
+        var choices = PlayerManager.Instance.LocalData;
+        InitializeAdMediation(choices.PersonalizedAds, choices.IsUnderAgeOfConsent);
+    }
+
+    private void InitializeAdMediation(bool hasGdprConsent, bool isUserChild)
+    {
+        var mediation = MediationManager = new AdMediationManager(Service, LumaretGame.Options.Ads);
+        mediation.RewardedVideoLoaded += (networkName, ecpm) => RewardedVideoLoaded?.Invoke(networkName, ecpm);
+        mediation.RewardedVideoFailedToLoad += errorMessage => RewardedVideoFailedToLoad?.Invoke(errorMessage);
+        mediation.RewardedVideoShown += () => RewardedVideoShown?.Invoke();
+        mediation.RewardedVideoFailedToShow += EvaluateAdPreloadConditions;
+        mediation.RewardedVideoFailedToShow += () => RewardedVideoFailedToShow?.Invoke();
+        mediation.RewardedVideoClicked += networkName => RewardedVideoClicked?.Invoke(networkName);
+        mediation.RewardedVideoClose += () => RewardedVideoClose?.Invoke();
+        mediation.RewardedVideoClose += EvaluateAdPreloadConditions;
+        mediation.RewardedVideoRewarded += () => RewardedVideoRewarded?.Invoke();
+        mediation.Initialize(hasGdprConsent, isUserChild);
+    }
+}

@@ -1,0 +1,73 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Rewarded videos from an <see cref="IAdService"/>, and the reports of what they earn.</summary>
+public sealed class AdMediationManager(IAdService service, AdSettings settings) : AdMediationManagerBase, IRewardedAdListener
+{
+    /// <summary>From dollars a showing to cents a thousand.</summary>
+    private const double EcpmPerDollar = 100 * 1000;
+
+    private bool isInitialized;
+    private bool initializeCompleted;
+
+    private static string? UserId =>
+        PlayerManager.Instance.CurrentPlayer is { IsGuest: false, PublicData.UserId: not ("" or PublicPlayerServerData.GUEST_USER_ID) and var id }
+            ? id
+            : null;
+
+    public override void Initialize(bool hasGdprConsent, bool isUserChild)
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        InitializeZones(settings.RewardedVideoAndroid, settings.RewardedVideoIos);
+        service.Start(settings.SdkKey, UserId, this, () => OnInitializeComplete(hasGdprConsent, isUserChild));
+        AnalyticsManager.LogAdMediationSdkInitialized();
+    }
+
+    public override bool IsMediationSdkInitialized() => service.IsInitialized && initializeCompleted;
+
+    public override bool IsRewardedVideoReady() => service.IsRewardedAdReady(RewardedVideoZoneId);
+
+    void IRewardedAdListener.OnLoaded(AdImpression ad) => OnRewardedVideoLoaded(ad.NetworkName, ad.Revenue * EcpmPerDollar);
+
+    void IRewardedAdListener.OnLoadFailed(string adUnitId, int errorCode, string loadFailureInfo, string message) =>
+        OnRewardedVideoFailedToLoad($"{adUnitId} :: {errorCode} :: {loadFailureInfo} :: {message}");
+
+    void IRewardedAdListener.OnDisplayed() => OnRewardedVideoShown();
+
+    void IRewardedAdListener.OnDisplayFailed() => OnRewardedVideoFailedToShow();
+
+    void IRewardedAdListener.OnClicked(AdImpression ad) => OnRewardedVideoClicked(ad.NetworkName);
+
+    void IRewardedAdListener.OnRewardReceived() => OnRewardedVideoRewarded();
+
+    void IRewardedAdListener.OnHidden() => OnRewardedVideoClose();
+
+    void IRewardedAdListener.OnRevenuePaid(AdImpression ad)
+    {
+        AnalyticsManager.LogAdImpression(ad);
+        InstallAttributionManager.TrySendAdRevenue(ad);
+        AnalyticsManager.LogRewardedVideoRevenue(ad.Revenue);
+
+        var before = PlayerPrefsManager.GetAdRevenue();
+        PlayerPrefsManager.SaveAdRevenue(before + ad.Revenue);
+        AnalyticsManager.TryLogAdRevenueThresholds(before, before + ad.Revenue);
+    }
+
+    protected override void LoadRewardedVideoInternal()
+    {
+        service.SetMuted(MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.AdSoundsMuted) > 0);
+        service.LoadRewardedAd(RewardedVideoZoneId);
+    }
+
+    protected override void ShowRewardedVideoInternal(RewardedVideoSource source) =>
+        service.ShowRewardedAd(RewardedVideoZoneId, source.ToString());
+
+    private void OnInitializeComplete(bool hasGdprConsent, bool isUserChild)
+    {
+        service.SetPrivacy(hasGdprConsent, isUserChild);
+        initializeCompleted = true;
+        AnalyticsManager.LogAdMediationSdkInitializedCompleted();
+    }
+}

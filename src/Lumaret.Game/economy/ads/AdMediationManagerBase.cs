@@ -1,0 +1,121 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The life of the one rewarded video, whichever service supplies it: preloading, showing, and backing off after failures.</summary>
+public abstract class AdMediationManagerBase
+{
+    /// <summary>The seconds that preloading waits after each failure in a row.</summary>
+    private static readonly int[] VideoFailedToLoadCooldowns = [0, 10, 30, 60, 120, 300];
+
+    private float videoFailedToLoadCooldownTimer;
+    private int currentVideoFailedCooldownIndex;
+    private bool isVideoActive;
+    private DateTime rewardedVideoShowStartTime;
+
+    public event Action<string, double>? RewardedVideoLoaded;
+
+    public event Action<string>? RewardedVideoFailedToLoad;
+
+    public event Action? RewardedVideoShown;
+
+    public event Action? RewardedVideoFailedToShow;
+
+    public event Action<string>? RewardedVideoClicked;
+
+    public event Action? RewardedVideoClose;
+
+    public event Action? RewardedVideoRewarded;
+
+    public bool LoadingRewardedVideo { get; private set; }
+
+    /// <summary>US cents per thousand showings of the video that loaded last.</summary>
+    public double LastVideoEcpm { get; private set; }
+
+    public bool PreloadVideoEnabled { get; set; }
+
+    public double RewardedVideoDurationWatchedBeforeRewarded => (Time.UtcNow - rewardedVideoShowStartTime).TotalSeconds;
+
+    protected string RewardedVideoZoneId { get; private set; } = "";
+
+    public abstract void Initialize(bool hasGdprConsent, bool isUserChild);
+
+    public abstract bool IsMediationSdkInitialized();
+
+    public abstract bool IsRewardedVideoReady();
+
+    public void UpdateMediationManager()
+    {
+        if (videoFailedToLoadCooldownTimer >= 0)
+            videoFailedToLoadCooldownTimer -= Time.UnscaledDelta;
+        if (PreloadVideoEnabled && !isVideoActive && videoFailedToLoadCooldownTimer <= 0)
+            TryLoadVideo();
+    }
+
+    public void TryLoadVideo()
+    {
+        if (LoadingRewardedVideo || IsRewardedVideoReady())
+            return;
+
+        LoadingRewardedVideo = true;
+        LoadRewardedVideoInternal();
+    }
+
+    /// <summary>Answers false when no video is ready.</summary>
+    public bool ShowRewardedVideo(RewardedVideoSource source)
+    {
+        if (!IsRewardedVideoReady())
+            return false;
+
+        (isVideoActive, rewardedVideoShowStartTime) = (true, Time.UtcNow);
+        ShowRewardedVideoInternal(source);
+        return true;
+    }
+
+    protected abstract void LoadRewardedVideoInternal();
+
+    protected abstract void ShowRewardedVideoInternal(RewardedVideoSource source);
+
+    protected void InitializeZones(string rewardedVideoZoneIdAndroid, string rewardedVideoZoneIdIos) =>
+        RewardedVideoZoneId = BuildInfo.IsAndroid() ? rewardedVideoZoneIdAndroid : BuildInfo.IsIOS() ? rewardedVideoZoneIdIos : "";
+
+    protected void OnRewardedVideoLoaded(string networkName, double ecpm)
+    {
+        (videoFailedToLoadCooldownTimer, currentVideoFailedCooldownIndex) = (0, 0);
+        (LoadingRewardedVideo, LastVideoEcpm) = (false, ecpm);
+        AnalyticsManager.SetUserPropertyRewardedVideoEcpm();
+        RewardedVideoLoaded?.Invoke(networkName, ecpm);
+    }
+
+    protected void OnRewardedVideoFailedToLoad(string errorMessage)
+    {
+        OnVideoFailIncrementCooldown();
+        LoadingRewardedVideo = isVideoActive = false;
+        RewardedVideoFailedToLoad?.Invoke(errorMessage);
+    }
+
+    protected void OnRewardedVideoShown() => RewardedVideoShown?.Invoke();
+
+    protected void OnRewardedVideoFailedToShow()
+    {
+        OnVideoFailIncrementCooldown();
+        RewardedVideoFailedToShow?.Invoke();
+        isVideoActive = false;
+    }
+
+    protected void OnRewardedVideoClicked(string networkName) => RewardedVideoClicked?.Invoke(networkName);
+
+    protected void OnRewardedVideoClose()
+    {
+        RewardedVideoClose?.Invoke();
+        isVideoActive = false;
+    }
+
+    protected void OnRewardedVideoRewarded() => RewardedVideoRewarded?.Invoke();
+
+    private void OnVideoFailIncrementCooldown()
+    {
+        var seconds = VideoFailedToLoadCooldowns[currentVideoFailedCooldownIndex];
+        videoFailedToLoadCooldownTimer = seconds;
+        currentVideoFailedCooldownIndex = Math.Min(currentVideoFailedCooldownIndex + 1, VideoFailedToLoadCooldowns.Length - 1);
+        AnalyticsManager.LogAdsOnInternalCooldown(AnalyticsManager.AdType.RewardedVideo, seconds);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>A source of rewarded videos. It calls back on the game's thread.</summary>
+public interface IAdService
+{
+    bool IsInitialized { get; }
+
+    void Start(string accountKey, string? userId, IRewardedAdListener listener, Action onStarted);
+
+    void SetPrivacy(bool hasUserConsent, bool isAgeRestricted);
+
+    void SetMuted(bool isMuted);
+
+    bool IsRewardedAdReady(string adUnitId);
+
+    void LoadRewardedAd(string adUnitId);
+
+    void ShowRewardedAd(string adUnitId, string placement);
+}

@@ -1,0 +1,99 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>An ad service that never leaves the machine: its videos are the game's own <see cref="ParadeFilm"/>.</summary>
+public sealed class LocalAdService(AdSettings settings) : Component, IAdService
+{
+    public const float LoadSeconds = 0.3f;
+
+    private const string Channel = "ads";
+    private const string NetworkName = "Lumaret";
+    private const string AdFormat = "REWARDED";
+    private const int NoFill = 204;
+
+    private IRewardedAdListener? listener;
+    private AdImpression? loadedAd;
+    private bool isMuted;
+
+    /// <summary>The ways in which a real service lets the game down.</summary>
+    public enum Fault
+    {
+        None,
+        LoadFails,
+
+        /// <summary>A load is answered only once the fault is gone.</summary>
+        LoadHangs,
+        ShowFails,
+    }
+
+    public Fault SimulatedFault { get; set; }
+
+    /// <summary>In US dollars; it holds for the videos that load from now on.</summary>
+    public double RevenuePerVideo { get; set; } = settings.RevenuePerVideo;
+
+    public bool IsInitialized { get; private set; }
+
+    public void Start(string accountKey, string? userId, IRewardedAdListener listener, Action onStarted)
+    {
+        this.listener = listener;
+        Write("start", [new("user_id", userId)]);
+        StartRoutine(FinishStarting(onStarted));
+    }
+
+    public void SetPrivacy(bool hasUserConsent, bool isAgeRestricted) =>
+        Write("privacy", [new("consent", hasUserConsent), new("age_restricted", isAgeRestricted)]);
+
+    public void SetMuted(bool isMuted) => this.isMuted = isMuted;
+
+    public bool IsRewardedAdReady(string adUnitId) => loadedAd?.AdUnitId == adUnitId;
+
+    public void LoadRewardedAd(string adUnitId) => StartRoutine(Load(adUnitId));
+
+    public void ShowRewardedAd(string adUnitId, string placement)
+    {
+        var ad = loadedAd;
+        loadedAd = null;
+        if (ad is null || SimulatedFault == Fault.ShowFails)
+        {
+            listener?.OnDisplayFailed();
+            listener?.OnHidden();
+            return;
+        }
+
+        SceneObject.AddChild(new RewardedVideoPlayer(isMuted, OnVideoEnded));
+        listener?.OnDisplayed();
+        listener?.OnRevenuePaid(ad with { Placement = placement });
+    }
+
+    private static void Write(string name, IEnumerable<KeyValuePair<string, object?>> values) =>
+        Host.Current.Device.Events.Write(Host.Current.Clock.GetUtcNow(), Channel, name, values);
+
+    private IEnumerable<Wait> FinishStarting(Action onStarted)
+    {
+        yield return Wait.NextFrame;
+        IsInitialized = true;
+        onStarted();
+    }
+
+    private IEnumerable<Wait> Load(string adUnitId)
+    {
+        yield return Wait.Seconds(LoadSeconds);
+        while (SimulatedFault == Fault.LoadHangs)
+            yield return Wait.NextFrame;
+
+        if (SimulatedFault == Fault.LoadFails)
+        {
+            listener?.OnLoadFailed(adUnitId, NoFill, NetworkName, "No video is available.");
+            yield break;
+        }
+
+        loadedAd = new AdImpression(settings.Platform, NetworkName, adUnitId, AdFormat, RevenuePerVideo);
+        listener?.OnLoaded(loadedAd);
+    }
+
+    private void OnVideoEnded(bool wasWatched)
+    {
+        if (wasWatched)
+            listener?.OnRewardReceived();
+        listener?.OnHidden();
+    }
+}

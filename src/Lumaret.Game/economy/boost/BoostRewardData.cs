@@ -1,0 +1,5 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The three boost tiers of one place.</summary>
+public sealed record BoostRewardData(
+    BoostRewardsManager.BoostLocation Location, ECPMPersistentData NormalEcmp, ECPMPersistentData HighEcpm, ECPMPersistentData EpicEcpm);

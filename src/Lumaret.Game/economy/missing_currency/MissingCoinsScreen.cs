@@ -1,0 +1,36 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Says how many coins are missing, and offers them for gems.</summary>
+public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScreen>(ExtraTextKey.MISSING_COINS_TITLE, "MissingCoins")
+{
+    private ConversionData? offeredConversion;
+
+    /// <summary>Carries no conversion when the gems do not suffice and the button leads to the shop.</summary>
+    public event Action<ConversionData?>? UseClicked;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not ConversionData conversion)
+            return;
+
+        var coins = conversion.CoinData;
+        if (CurrencyManager.Instance.TryGetConvertedGems(coins, out var gems))
+        {
+            offeredConversion = conversion;
+            MissingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY, coins.Amount, coins.Currency);
+            UseButton.SetText(LocalizationKey.MISSING_USE, gems.Amount, gems.Currency);
+        }
+        else
+        {
+            offeredConversion = null;
+            MissingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY_OR, coins.Amount, coins.Currency, gems.Amount, gems.Currency);
+            UseButton.SetText(LocalizationKey.MISSING_VISIT_SHOP);
+        }
+    }
+
+    protected override void OnUseClicked() => UseClicked?.Invoke(offeredConversion);
+
+    /// <summary>The missing coins, and the purchase to repeat once they are there.</summary>
+    public sealed record ConversionData(CurrencyData CoinData, Action? OnConversionSuccessCallback);
+}

@@ -1,0 +1,31 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Turns gems into exactly the missing coins, or leads to the shop.</summary>
+public sealed class MissingCoinsScreenLogic : MissingCurrencyScreenLogic<MissingCoinsScreen>
+{
+    public override void Initialize()
+    {
+        base.Initialize();
+        View.UseClicked += OnUseClicked;
+    }
+
+    private void OnUseClicked(MissingCoinsScreen.ConversionData? conversion)
+    {
+        if (conversion is not null)
+        {
+            CurrencyManager.Instance.ExecuteConversion(conversion.CoinData);
+            if (ScreenManager.IsCurrentScreen(Screen.MissingCoins))
+                ScreenManager.GoBack();
+            conversion.OnConversionSuccessCallback?.Invoke();
+        }
+        else if (CanReachShop)
+        {
+            GoToShop();
+        }
+        else
+        {
+            ScreenManager.ShowNoConnection(
+                ScreenManager.ScreenShowMode.DestroyPrevious, AnalyticsManager.NoConnectionTriggerSource.MissingCoins_UseClicked);
+        }
+    }
+}

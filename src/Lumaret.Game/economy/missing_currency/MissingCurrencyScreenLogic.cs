@@ -1,0 +1,22 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Closing a missing-currency pop-up, and the way from it to the shop.</summary>
+public abstract class MissingCurrencyScreenLogic<T> : ScreenLogic<T>
+    where T : MissingCurrencyScreen<T>, new()
+{
+    protected static bool CanReachShop =>
+        MorvaneManager.Instance.HasInternetConnection()
+        && !GameManager.Instance.IsOfflineMode
+        && !PlayerManager.Instance.CurrentPlayer.IsGuest;
+
+    public override void Initialize() => View.CloseClicked += () => ScreenManager.GoBack();
+
+    public void GoToShop()
+    {
+        // A pop-up that the shop itself opened returns to it, so that the shop does not stand in the stack twice.
+        if (ScreenManager.IsPreviousScreen(Screen.Shop))
+            ScreenManager.GoBack(reloadScreenData: ShopContent.Currency);
+        else
+            ScreenManager.Show(Screen.Shop, ScreenManager.ScreenShowMode.DestroyPrevious, ShopContent.Currency);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Says how many gems are missing. It is shown with that <see cref="CurrencyData"/>.</summary>
+public sealed class MissingGemsScreen() : MissingCurrencyScreen<MissingGemsScreen>(ExtraTextKey.MISSING_GEMS_TITLE, "MissingGems")
+{
+    public event Action? UseClicked;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is CurrencyData missing)
+            MissingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY, missing.Amount, missing.Currency);
+    }
+
+    protected override void OnUseClicked() => UseClicked?.Invoke();
+}

@@ -1,0 +1,31 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+
+namespace Lumaret.Game.Economy;
+
+/// <summary>Leads to the shop, while that can be reached.</summary>
+public sealed class MissingGemsScreenLogic : MissingCurrencyScreenLogic<MissingGemsScreen>
+{
+    public override void Initialize()
+    {
+        base.Initialize();
+        View.UseClicked += OnUseClicked;
+    }
+
+    private void OnUseClicked()
+    {
+        if (CanReachShop)
+        {
+            GoToShop();
+        }
+        else if (OpenMatch.IsAgainstComputer && MorvaneManager.Instance.IsSignedIn)
+        {
+            Show(Screen.NoNetworkConnection, ScreenShowMode.DestroyPrevious,
+                new NoNetworkConnectionScreen.OnTryAgainData(GoToShop, AutoReconnect: false, TriggerSource.MissingGems_UseClicked));
+        }
+        else
+        {
+            ShowNoConnection(ScreenShowMode.DestroyPrevious, TriggerSource.MissingGems_UseClicked_NoAction);
+        }
+    }
+}

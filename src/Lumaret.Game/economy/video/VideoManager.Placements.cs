@@ -1,0 +1,16 @@
+namespace Lumaret.Game.Economy;
+
+// Where a video may be offered, and whether one is worth preloading.
+public sealed partial class VideoManager
+{
+    public static bool AreTriggerConditionsValid(RewardedVideoSource videoSource) => videoSource switch
+    {
+        RewardedVideoSource.PracticeUndo or RewardedVideoSource.DailyChallengeUndo =>
+            OpenMatch.IsAgainstComputer && !GameManager.Instance.IsOfflineMode,
+        _ => false,
+    };
+
+    public static bool IsAllowedToShowRewardedVideo() =>
+        !GameManager.Instance.IsOfflineMode
+        && (AreTriggerConditionsValid(RewardedVideoSource.PracticeUndo) || AreTriggerConditionsValid(RewardedVideoSource.DailyChallenge_NewOpponent));
+}

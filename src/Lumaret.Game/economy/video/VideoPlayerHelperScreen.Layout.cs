@@ -1,0 +1,19 @@
+namespace Lumaret.Game.Economy;
+
+public sealed partial class VideoPlayerHelperScreen
+{
+    private const float FooterHeight = 260;
+
+    private readonly Box blackOverlay = Kit.Scrim();
+    private readonly Image projector = new("Illustrations/Projector");
+    private readonly Image spinner = Kit.Spinner(110);
+    private readonly LocalizationController infoText = Kit.Text(TextStyle.Heading.Wrapped);
+    private readonly SimpleButton cancelButton = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
+
+    protected override SceneObject Build() =>
+        Kit.Layer(
+            blackOverlay.Holding(
+                Kit.Panel(projector.Size(520, 420), infoText, spinner).Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center, y: 100),
+                Kit.Bar(edge: Anchor.Top).DockBottom(FooterHeight)),
+            cancelButton.Width(520).CenteredAt(Anchor.Bottom, y: FooterHeight / 2).BindClick(() => CancelClicked?.Invoke()));
+}

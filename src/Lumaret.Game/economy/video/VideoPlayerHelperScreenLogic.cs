@@ -1,0 +1,13 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Lets the player give up waiting for a video.</summary>
+public sealed class VideoPlayerHelperScreenLogic : ScreenLogic<VideoPlayerHelperScreen>
+{
+    public override void Initialize() => View.CancelClicked += CancelClicked;
+
+    private static void CancelClicked()
+    {
+        VideoManager.Instance.OnHelperClosedByHand();
+        ScreenManager.GoBack();
+    }
+}
