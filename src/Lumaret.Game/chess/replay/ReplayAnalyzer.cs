@@ -52,18 +52,23 @@ public sealed class ReplayAnalyzer : IDisposable
         {
             var (fen, played) = (playback.FenSequence[index], playback.Moves[index]);
             yield return (fen, null);
-            var (bestMove, bestScore) = candidates[0];
-            var rank = candidateMoves.IndexOf(played);
-
-            // A move that is not among the candidates is judged by the reply to it, against the reply to the best move.
-            if (rank < 0)
+            var bestMove = candidates[0].move;
+            float loss;
+            if (candidateMoves.IndexOf(played) is >= 0 and var rank)
             {
+                loss = candidates[0].score - candidates[rank].score;
+            }
+            else
+            {
+                // Any other move is judged by the opponent's prospects after it, against those after the best move.
                 yield return (fen, bestMove);
-                bestScore = candidates[0].score;
+                var replyToBest = candidates[0].score;
                 yield return (fen, played);
+                loss = candidates[0].score - replyToBest;
             }
 
-            results.AddAnalyzedMove(Math.Abs(candidates[Math.Max(rank, 0)].score - bestScore), bestMove);
+            // The second look may show that the player saw further than the first search: a sacrifice that mates is no blunder.
+            results.AddAnalyzedMove(Math.Max(loss, 0), loss < 0 ? played : bestMove);
             MoveAnalyzed?.Invoke(index);
         }
     }

@@ -19,7 +19,11 @@ internal sealed class EndGameEmblem : Component
             Kit.Rays(Palette.Gold.WithAlpha(0.75f), 1150).CenteredAt(Anchor.Center, y: 70),
             Kit.Glow(Palette.Gold.WithAlpha(0.7f), 620).CenteredAt(Anchor.Center, y: 110),
             victor).Hidden(),
-        pair = Kit.Layer(Kit.Glow(Palette.PanelEdge, 900).CenteredAt(Anchor.Center, y: 90), own, other).Hidden());
+        pair = Kit.Layer(
+            Kit.Glow(Palette.PanelEdge, 1100).CenteredAt(Anchor.Center, y: 90),
+            Kit.Glow(Palette.Paper.WithAlpha(0.7f), 760).CenteredAt(Anchor.Center, y: 70),
+            own,
+            other).Hidden());
 
     public void Arrange(char playerColor, bool hasLost)
     {

@@ -55,6 +55,7 @@ public sealed partial class MatchScreen
         endGameStateScreenController.SetActive(false);
         footerController.SetActive(true);
         footerController.UpdateUI(IsTavernMatch, HasReplay);
+        keyCounter.SetCollectButtonLayout(gameEnded: true, IsFriendlyMatch, endGameStateScreenController.TotalKeysEarned);
         MatchCommunicationsMenu.ToggleGameOverUi(true);
         SetRematchState(rematchState);
         AnalyticsManager.SetCurrentScreenName("MatchScreen_EndGameScreen");
@@ -64,6 +65,7 @@ public sealed partial class MatchScreen
     {
         endGameStateScreenController.SetActive(false);
         footerController.SetActive(false);
+        keyCounter.SetCollectButtonLayout(gameEnded: false, IsFriendlyMatch, totalKeysEarned: 0);
         MatchCommunicationsMenu.ToggleGameOverUi(false);
     }
 

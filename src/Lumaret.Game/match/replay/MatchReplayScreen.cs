@@ -39,6 +39,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         if (isDamaged)
         {
             PlayerManager.Instance.ReplayLocalData.Discard(replay);
+            endGameState.SetDynamic(LocalizationKey.GENERIC_WARNING);
             endGameStateDescription.SetDynamic(ExtraTextKey.MATCH_REPLAY_DAMAGED.AsKey());
         }
 

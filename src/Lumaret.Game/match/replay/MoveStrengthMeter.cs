@@ -13,7 +13,7 @@ public sealed class MoveStrengthMeter : Component
     private static readonly UIColor[] RatingColors = [UIColor.Green_76FF07, UIColor.Yellow_FFF000, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
 
     private readonly Box[] strengthElements =
-        [.. RatingColors.Select((_, rating) => new Box(Palette.Raised, Metrics.SmallGap).Size(40, TallestBar - rating * BarStep))];
+        [.. RatingColors.Select((_, rating) => new Box(Palette.Night, Metrics.SmallGap).Size(40, TallestBar - rating * BarStep))];
 
     public MoveStrengthMeter() => this.With(new RowGroup { Spacing = Metrics.Gap }).Holding(
         Kit.Text(LocalizationKey.MATCH_REPLAY_MOVE_STRENGTH, TextStyle.Heading),
@@ -28,6 +28,6 @@ public sealed class MoveStrengthMeter : Component
     {
         Rating = rating;
         foreach (var (index, bar) in strengthElements.Index())
-            bar.Color = index < (int)rating ? Palette.Raised : GetColor(RatingColors[index]);
+            bar.Color = index < (int)rating ? Palette.Night : GetColor(RatingColors[index]);
     }
 }

@@ -1,0 +1,59 @@
+using Lumaret.Game.Tests.Online;
+
+namespace Lumaret.Game.Tests.Chess;
+
+public sealed class ReplayStoreTests : PlayerTest
+{
+    private static ReplayLocalData Store => Players.ReplayLocalData;
+
+    [Fact]
+    public void Fifty_favourites_are_kept_beside_fifty_recent_games()
+    {
+        for (var i = 0; i < 101; i++)
+        {
+            var replay = Game.StoreReplay(opponent: $"{i}");
+            if (i <= 50)
+                Assert.Equal(i < 50, Game.Run(() => Store.ChangeFavoriteStatus(replay, isFavorite: true)));
+            Game.Run(() => Store.TrySaveMatchReplay(replay));
+        }
+
+        Restart();
+        Assert.Equal(
+            Enumerable.Range(0, 101).Reverse().Where(i => i != 50).Select(i => ($"{i}", i < 50)),
+            Game.Run(() => MatchReplayManager.Instance.GetAllMatchesSorted()).Select(replay => (replay.OpponentName, replay.IsFavorite)));
+    }
+
+    [Fact]
+    public void A_replay_is_stored_under_its_short_keys()
+    {
+        var replay = Game.StoreReplay("f2f3 e7e5");
+        replay.AnalizeData.AddAnalyzedMove(1.5f, "e2e4");
+
+        Assert.Equal(
+            $$"""{"h2h":false,"id":"{{replay.MatchId}}","t":{{replay.Timestamp}},"f":0,"tm":"3 min","n":"{{replay.PlayerName}}","e":1000,"""
+            + $$"""
+                "c":"{{replay.PlayerCountry}}","pc":"w","on":"Marble Bot","oe":1012,"oc":"{{replay.OpponentCountry}}","oid":"","m":["f2f3","e7e5"],
+                """
+            + """
+                "r":0,"s":"MATCH_YOU_LOSE","d":"MATCH_END_STATE_CHECK_MATE","dp":"MATCH_BLACK","dp2":"INVALID_KEY","ab":false,
+                """
+            + "\"ad\":{\"am\":[{\"d\":1.5,\"b\":\"e2e4\",\"bb\":false}]}}",
+            RecordJson.Write(replay));
+    }
+
+    [Fact]
+    public void Taking_a_move_back_drops_it_and_all_that_followed()
+    {
+        var history = new ChessBoardReplayData();
+        history.ResetData("start");
+        foreach (var move in "abc")
+            history.AddMove($"{move}", 0, 0, $"after {move}");
+
+        history.GoToMove(9, out var last, out var fen, removeFollowingMovesIncludingMoveIndex: false);
+        Assert.Equal(("c", "after b", 3), (last?.Move, fen, history.MoveCount));
+
+        history.GoToMove(1, out _, out _, removeFollowingMovesIncludingMoveIndex: true);
+        Assert.Equal(["start", "after a"], history.FenSequence);
+        Assert.Equal(1, history.AddMove("d", 0, 0, "after d"));
+    }
+}

@@ -1,0 +1,49 @@
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class EndPanelJourneys : IDisposable
+{
+    private readonly World world = new();
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_win_counts_the_rating_up_and_pays_the_xp_goals_it_reaches()
+    {
+        var table = world.StartRankedMatch();
+        var game = table.White;
+        var keys = game.Run(() => Profile.CurrencyChestKeyAmount);
+        game.Run(() => Profile.CurrencyXpAmount = 74);
+        table.Play(MatchSteps.ScholarsMate);
+
+        game.StepUntil(() => game.FindAll<EloRankAnimator>().Count > 0);
+        var before = ShownRating(game);
+        game.Advance(4);
+        Assert.True(ShownRating(game) > before);
+        Assert.Equal(game.Run(() => PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Blitz]), ShownRating(game));
+        Assert.Contains(game.Host.Audio.Played, sound => sound.Path.StartsWith("Match/Fireworks", StringComparison.Ordinal));
+        Assert.DoesNotContain(table.Black.Host.Audio.Played, sound => sound.Path.StartsWith("Match/Fireworks", StringComparison.Ordinal));
+        Assert.Equal((keys + 2, 2), game.Run(() => (Profile.CurrencyChestKeyAmount, Profile.XpQuestGoalIndex)));
+
+        Assert.Equal($"{keys}", ShownIn<CollectKeysMatchEndController>(game.ContinuePastResult()));
+        game.Advance(4);
+        Assert.Equal($"{keys + 2}", ShownIn<CollectKeysMatchEndController>(game));
+    }
+
+    [Fact]
+    public void A_friendly_match_shows_its_wager_but_no_rating_xp_or_keys()
+    {
+        var game = world.StartSignedIn().StartFriendlyMatch(world.StartSignedIn("rival"), 50).Play(MatchSteps.ScholarsMate).White.WaitForResult();
+
+        Assert.StartsWith("+", ShownIn<EndGameRewardController>(game), StringComparison.Ordinal);
+        Assert.Empty(game.FindAll<EloRankAnimator>());
+        Assert.Empty(game.FindAll<XpQuestEndGameController>());
+        Assert.Empty(game.ContinuePastResult().FindAll<CollectKeysMatchEndController>());
+    }
+
+    private static int ShownRating(GameDriver game) => int.Parse(ShownIn<EloRankAnimator>(game));
+
+    private static string ShownIn<T>(GameDriver game)
+        where T : Component => game.Read(game.Find<T>().GetComponentsInChildren<Label>()[0]).Trim();
+}

@@ -1,0 +1,196 @@
+using static Lumaret.Game.Chess.MatchReplayData.MatchReplayEndGameResult;
+using static Lumaret.Game.Chess.MoveRatingHelper;
+
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class ReplayJourneys : IDisposable
+{
+    private const int PawnToG4 = 2;
+
+    private readonly World world = new();
+    private GameDriver game;
+
+    public ReplayJourneys() => game = world.StartSignedIn();
+
+    private MatchReplayScreen Viewer => game.Find<MatchReplayScreen>();
+
+    private ReplayChessboardController Board => game.Find<ReplayChessboardController>();
+
+    private int Hints => game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint));
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void The_fools_mate_ends_0_1_and_g4_is_rated_worst()
+    {
+        game.StoreReplay(opponent: "<u>Rex</u>");
+        game.OpenPlayScreen().Click(LocalizationKey.MATCH_HISTORY_TITLE);
+        Assert.True(game.WaitFor(Screen.MatchHistory).Shows("<u>Rex</u>"));
+        game.OpenReplay().FinishAnalysis();
+
+        Assert.True(game.Shows("<u>Rex</u>"));
+        Assert.Equal(["f3", "e5", "g4", "h4#", "0-1"], Enumerable.Range(0, 5).Select(index => game.Read(game.MoveEntry(index).Text.UiText)));
+        Assert.Equal(MoveStrengthMeter.ColorOf(MoveRating.ExtremelyBad), game.MoveEntry(PawnToG4).Text.UIColor);
+        Assert.Contains(game.Host.Audio.Played, sound => sound.Path == "Analysis/Red");
+
+        game.Click(game.MoveEntry(3));
+        Assert.Equal(MoveRating.Good, game.Find<MoveStrengthMeter>().Rating);
+        Assert.False(IsEnabled("BestMove"));
+    }
+
+    [Fact]
+    public void The_buttons_and_the_list_step_through_the_game()
+    {
+        game.StoreReplay();
+        game.OpenHistory().OpenReplay();
+        var positions = ReplayPlayback.Of(ReplaySteps.FoolsMate.Split(' '))?.FenSequence ?? [];
+        (string Button, int State)[] steps =
+            [("ArrowRight", 0), ("ArrowRight", 1), ("ArrowLeft", 0), ("Last", 4), ("ArrowLeft", 3), ("ArrowRight", 4), ("First", -1)];
+
+        foreach (var (button, state) in steps)
+        {
+            game.Click(game.FindNamed(button));
+            Assert.Equal(positions[Math.Min(state, 3) + 1], Board.Chessboard.ToFEN());
+            Assert.Equal(state == 4, game.Shows("Black wins by checkmate"));
+            Assert.Equal((state > -1, state < 4), (IsEnabled("First"), IsEnabled("Last")));
+            Assert.All(Enumerable.Range(0, 5), index => Assert.Equal(index == state, game.MoveEntry(index).IsHighlighted));
+        }
+
+        game.Click(game.MoveEntry(PawnToG4));
+        Assert.Equal(positions[PawnToG4 + 1], Board.Chessboard.ToFEN());
+    }
+
+    [Fact]
+    public void A_better_move_costs_one_hint_and_is_still_there_after_a_restart()
+    {
+        game.StoreReplay();
+        game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(PawnToG4));
+        var hints = Hints;
+        Assert.Equal((-1, -1), Board.ChessBoardRenderer.BestMove);
+
+        var button = HeadlessDriver.CenterOf(game.FindNamed("BestMove"));
+        game.ClickAt(button);
+        game.ClickAt(button);
+        var marked = Board.ChessBoardRenderer.BestMove;
+        Assert.NotEqual((-1, -1), marked);
+
+        Restart().OpenHistory().OpenReplay();
+        Assert.False(Viewer.IsAnalyzeRunning);
+        game.Click(game.MoveEntry(PawnToG4));
+        Assert.Equal((marked, hints - 1), (Board.ChessBoardRenderer.BestMove, Hints));
+    }
+
+    [Fact]
+    public void A_better_move_that_promotes_marks_its_two_squares()
+    {
+        var replay = game.StoreReplay("a2a4 b7b5 a4b5 a7a6 b5a6 c8b7 a6b7 h7h6 h2h3");
+        game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(8));
+        game.Click(game.FindNamed("BestMove"));
+
+        Assert.Equal("b7a8q", replay.AnalizeData.AnalyzedMoves[8].BestMove);
+        Assert.Equal((9, 0), Board.ChessBoardRenderer.BestMove);
+    }
+
+    [Fact]
+    public void An_analysis_that_was_left_goes_on_where_it_stopped_and_credits_a_mating_sacrifice()
+    {
+        var replay = game.StoreReplay(ReplaySteps.QueenSacrifice, Win);
+        game.Add(() => new LeavesAfterFiveMoves(replay));
+        game.OpenHistory().OpenReplay().WaitFor(Screen.MatchHistory);
+        var analysed = replay.AnalizeData.AnalyzedMoves.Count;
+        Assert.InRange(analysed, 5, 6);
+
+        var moves = Restart().Run(() => PlayerManager.Instance.ReplayLocalData.RecentMatches[0].AnalizeData.AnalyzedMoves);
+        Assert.Equal(analysed, moves.Count);
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        Assert.Equal(replay.MovesCount, moves.Count);
+        Assert.Equal((0, "b3b8"), (moves[^3].MoveScoreDelta, moves[^3].BestMove));
+    }
+
+    [Fact]
+    public void Favourites_are_marked_in_either_screen_and_listed_apart()
+    {
+        game.StoreReplay(opponent: "Older");
+        game.StoreReplay(opponent: "Newer");
+        Assert.False(game.OpenHistory().Shows("Show favorites"));
+
+        game.Click(game.HistoryRows()[1].GetComponentInChildren<IconButton>() ?? throw new InvalidOperationException());
+        Restart().OpenHistory().Click("Show favorites");
+        Assert.Equal(["Older"], Listed());
+
+        game.OpenReplay().FinishAnalysis().Click(game.FindNamed("Favorite"));
+        game.PressKey(Key.Escape);
+        Assert.False(game.WaitFor(Screen.MatchHistory).Shows("Show "));
+        Assert.Equal(["Newer", "Older"], Listed());
+    }
+
+    [Fact]
+    public void A_damaged_store_falls_back_to_its_backup()
+    {
+        game.StoreReplay(opponent: "Kept");
+        File.WriteAllText(Path.Combine(world.ProfileFolder(), ReplayLocalData.LOCAL_DATA_FILE_NAME), "scribble");
+
+        Restart().OpenHistory();
+        Assert.Equal(["Kept"], Listed());
+    }
+
+    [Theory]
+    [InlineData("e2e4 e2e4")]
+    [InlineData("e2e4 e7e5 e1g1")]
+    [InlineData("e2e4 d4")]
+    [InlineData("e2e4 e7e5x")]
+    public void An_illegal_move_costs_that_replay_and_nothing_else(string moves)
+    {
+        game.StoreReplay(opponent: "Sound");
+        game.StoreReplay(moves, opponent: "Broken");
+
+        Assert.True(Restart().OpenHistory().OpenReplay().Shows("damaged"));
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.MatchHistory);
+        Assert.Equal(["Sound"], Listed());
+        Assert.True(game.OpenReplay().Shows("0-1"));
+    }
+
+    [Fact]
+    public void A_real_match_opens_at_its_last_move_for_both_players()
+    {
+        var table = game.StartRankedMatch(world.StartSignedIn("rival")).Play(ReplaySteps.FoolsMate);
+        foreach (var (player, color) in new[] { (table.White, 'w'), (table.Black, 'b') })
+        {
+            game = player.ContinuePastResult();
+            game.Click(game.Footer().AnalyzeButton);
+            game.WaitFor(Screen.MatchReplay).FinishAnalysis();
+
+            Assert.Equal(ReplaySteps.FoolsMate.Split(' '), Viewer.ReplayData.Moves);
+            Assert.Equal((3, color, ChessBoard.MatchState.CHECK_MATE), (Viewer.CurrentStateIndex, Board.PlayerColor, Board.Chessboard.State));
+            Assert.Equal(MoveRating.Good, game.Find<MoveStrengthMeter>().Rating);
+            Assert.True(game.Shows("0-1"));
+
+            game.PressKey(Key.Escape);
+            Assert.True(game.WaitFor(Screen.Match).CanClick(game.Footer().AnalyzeButton));
+        }
+    }
+
+    private bool IsEnabled(string button) => game.FindNamed(button).GetComponent<SimpleButton>() is { Interactable: true };
+
+    private IEnumerable<string> Listed() => game.HistoryRows().Select(row => row.Data.OpponentName);
+
+    private GameDriver Restart()
+    {
+        game.Step();
+        game.Kill();
+        return game = world.StartSignedIn();
+    }
+
+    // A step of the driver lets the whole analysis run, so the viewer has to be left from inside a frame.
+    private sealed class LeavesAfterFiveMoves(MatchReplayData replay) : Component
+    {
+        protected override void OnLateUpdate()
+        {
+            if (replay.AnalizeData.AnalyzedMoves.Count < 5)
+                return;
+            MatchReplayScreen.Instance.TryGoBackToPreviousScreen();
+            Enabled = false;
+        }
+    }
+}
