@@ -21,7 +21,7 @@ public sealed class MatchCommunicationsMenu : Component
 
     public IconButton OptionsButton { get; } = Kit.IconButton("Gear", width: Metrics.ButtonHeight - Metrics.LipHeight);
 
-    public SimpleTextButton DrawButton { get; } = Kit.SecondaryButton(ExtraTextKey.MATCH_OFFER_DRAW, "Draw");
+    public SimpleTextButton DrawButton { get; } = Kit.SecondaryButton(LocalizationKey.MATCH_DRAW, "Draw");
 
     /// <summary>Reads the same whether it ends a search, aborts or resigns.</summary>
     public SimpleTextButton ResignButton { get; } = Kit.DangerButton(LocalizationKey.GENERIC_QUIT, "Flag");
