@@ -26,6 +26,15 @@ public static class MenuSteps
         return game;
     }
 
+    /// <summary>Plays a short rated match against the profile "rival", which unlocks every time mode, and returns to the main menu.</summary>
+    public static GameDriver FinishFirstMatch(this GameDriver game)
+    {
+        game.StartRankedMatch(game.World.StartSignedIn("rival")).Play(MatchSteps.ScholarsMate);
+        game.ContinuePastResult().Click(game.Footer().BackButton);
+        game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+        return game.WaitFor(Screen.Main);
+    }
+
     /// <summary>From any screen that shows the gear.</summary>
     public static GameDriver OpenOptions(this GameDriver game)
     {

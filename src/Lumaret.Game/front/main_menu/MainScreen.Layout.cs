@@ -25,6 +25,7 @@ public sealed partial class MainScreen
     protected override SceneObject Build() =>
         Kit.Layer(
             throneRoom.Fill(new Edges(Bottom: MenuHeight)),
+            new Box(Palette.Night).With(new AngledColorGradient { Color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
             Kit.CurrencyBarAnchor(),
             Kit.IconButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),

@@ -63,14 +63,22 @@ public sealed class OptionsTests : MenuJourney
     }
 
     [Fact]
-    public void A_game_offers_less_and_still_does_after_a_visit_to_the_languages()
+    public void In_a_match_the_list_is_shorter_and_the_board_follows_at_once()
     {
-        Game.Run(() =>
-            ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.GamePvp));
-        Game.WaitFor(Screen.Options).ChooseLanguage(LocalizationLanguage.English);
+        var white = Game.StartRankedMatch(World.StartSignedIn("rival")).White;
+        var emptySquare = white.ColorAt(white.PointOf("e4"));
+        white.ClickSquare("e2");
+        white.Advance(PopIn.Seconds);
+        Assert.NotEqual(emptySquare, white.ColorAt(white.PointOf("e4")));
 
-        Assert.True(Game.Shows("Show valid moves"));
-        Assert.False(Game.Shows("What's new") || Game.Shows("Privacy policy"));
+        white.OpenMatchMenu().OpenOptions().ChooseLanguage(LocalizationLanguage.English).Click("Show valid moves");
+        Assert.False(white.Shows("What's new") || white.Shows("Privacy policy"));
+        white.PressKey(Key.Escape);
+        white.WaitFor(Screen.Match);
+
+        Assert.Equal(emptySquare, white.ColorAt(white.PointOf("e4")));
+        white.PlayMove("d2d4");
+        Assert.False(white.Board().IsPlayerTurn());
     }
 
     [Fact]

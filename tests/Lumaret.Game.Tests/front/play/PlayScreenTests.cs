@@ -34,13 +34,27 @@ public sealed class PlayScreenTests : MenuJourney
     }
 
     [Fact]
-    public void Without_a_network_no_match_starts()
+    public void Without_a_network_the_match_waits_for_a_retry_and_keeps_its_time_mode()
     {
         Game.OpenPlayScreen().Device.IsReachable = false;
 
-        Game.PickTimeMode();
-
+        Game.PickTimeMode(5);
         Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.NoNetworkConnection) && !OpenMatch.IsOnline));
+
+        Game.Device.IsReachable = true;
+        Game.WaitFor(Screen.NoNetworkConnection).Click("Try again");
+
+        Assert.Equal(5u, Game.WaitFor(Screen.Match).Find<MatchScreenLogic>().CurrentMatchTimeModeIndex);
+    }
+
+    [Fact]
+    public void One_finished_match_opens_bullet_and_the_history()
+    {
+        Game.FinishFirstMatch().OpenPlayScreen();
+
+        Assert.Empty(Game.FindAll<LockedPlayButtons>());
+        Assert.True(Game.Shows("Match history"));
+        Assert.Equal(0u, Game.PickTimeMode(0).WaitFor(Screen.Match).Find<MatchScreenLogic>().CurrentMatchTimeModeIndex);
     }
 
     [Fact]

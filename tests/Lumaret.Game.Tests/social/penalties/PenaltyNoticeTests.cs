@@ -7,17 +7,22 @@ public sealed class PenaltyNoticeTests : MenuJourney
     private SimpleButton Blitz => Game.Find<PlayScreen>().PlayModeButtons[MenuSteps.Blitz].Button;
 
     [Fact]
-    public void The_third_abort_warns_and_leaves_the_time_modes_open()
+    public void The_third_aborted_match_warns_and_the_fourth_bans()
     {
-        Abort(times: 2);
-        Assert.Equal(Screen.Main, Game.CurrentScreen());
-
         Abort(times: 1);
+        Assert.Equal(Screen.Match, AbortAMatch());
+        Game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+
+        AbortAMatch();
         Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("Abort another within 10 min"));
         Game.Click("I understand");
 
         Assert.True(Game.OpenPlayScreen().Shows("Warning 9m"));
-        Assert.True(Game.CanClick(Blitz));
+
+        AbortAMatch();
+        Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("banned from online play"));
+        Game.Click("I understand");
+        Assert.False(Game.OpenPlayScreen().CanClick(Blitz));
     }
 
     [Fact]
@@ -77,6 +82,8 @@ public sealed class PenaltyNoticeTests : MenuJourney
         Assert.True(Game.Shows("Banned 59m"));
         Assert.False(Game.CanClick(Blitz));
     }
+
+    private Screen AbortAMatch() => Game.PickTimeMode().WaitForOpponent().Resign().ContinuePastResult().CurrentScreen();
 
     private void Abort(int times) => Game.Run(() =>
     {
