@@ -27,6 +27,17 @@ public sealed class MainScreenTests : MenuJourney
     }
 
     [Fact]
+    public void The_country_list_and_the_question_to_quit_lead_back_to_the_menu()
+    {
+        Game.Click("Country");
+        Game.WaitFor(Screen.EditCountry).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main).PressKey(Key.Escape);
+        Game.WaitFor(Screen.AppExit).PressKey(Key.Escape);
+
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+    }
+
+    [Fact]
     public void A_name_with_tags_is_drawn_literally()
     {
         Game.Click(Game.Find<InfoBubble>());

@@ -68,17 +68,18 @@ public sealed class OptionsTests : MenuJourney
         var white = Game.StartRankedMatch(World.StartSignedIn("rival")).White;
         var emptySquare = white.ColorAt(white.PointOf("e4"));
         white.ClickSquare("e2");
-        white.Advance(PopIn.Seconds);
-        Assert.NotEqual(emptySquare, white.ColorAt(white.PointOf("e4")));
 
-        white.OpenMatchMenu().OpenOptions().ChooseLanguage(LocalizationLanguage.English).Click("Show valid moves");
-        Assert.False(white.Shows("What's new") || white.Shows("Privacy policy"));
-        white.PressKey(Key.Escape);
-        white.WaitFor(Screen.Match);
+        foreach (var isShown in (bool[])[false, true])
+        {
+            white.OpenMatchMenu().OpenOptions().ChooseLanguage(LocalizationLanguage.English).Click("Show valid moves");
+            Assert.False(white.Shows("What's new") || white.Shows("Privacy policy"));
+            white.PressKey(Key.Escape);
 
-        Assert.Equal(emptySquare, white.ColorAt(white.PointOf("e4")));
-        white.PlayMove("d2d4");
-        Assert.False(white.Board().IsPlayerTurn());
+            // The match's menu is still open; a click beside it closes it.
+            white.WaitFor(Screen.Match).ClickSquare("e8");
+            white.Advance(1);
+            Assert.Equal(isShown, white.ColorAt(white.PointOf("e4")) != emptySquare);
+        }
     }
 
     [Fact]

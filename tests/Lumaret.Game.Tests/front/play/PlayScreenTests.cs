@@ -53,7 +53,8 @@ public sealed class PlayScreenTests : MenuJourney
         Game.FinishFirstMatch().OpenPlayScreen();
 
         Assert.Empty(Game.FindAll<LockedPlayButtons>());
-        Assert.True(Game.Shows("Match history"));
+        Game.Click("Match history");
+        Game.WaitFor(Screen.MatchHistory).PressKey(Key.Escape);
         Assert.Equal(0u, Game.PickTimeMode(0).WaitFor(Screen.Match).Find<MatchScreenLogic>().CurrentMatchTimeModeIndex);
     }
 
