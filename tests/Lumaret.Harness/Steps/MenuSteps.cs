@@ -26,7 +26,7 @@ public static class MenuSteps
         return game;
     }
 
-    /// <summary>Plays a short rated match against the profile "rival", which unlocks every time mode, and returns to the main menu.</summary>
+    /// <summary>Plays a short rated match against "rival", which unlocks every time mode, and returns to the main menu.</summary>
     public static GameDriver FinishFirstMatch(this GameDriver game)
     {
         game.StartRankedMatch(game.World.StartSignedIn("rival")).Play(MatchSteps.ScholarsMate);
