@@ -10,7 +10,7 @@ public static class BoardSteps
 
     /// <summary>A square's middle in canvas space.</summary>
     public static Vector2 PointOf(this GameDriver game, string square) =>
-        HeadlessDriver.CenterOf(game.Find<ChessBoardRendererBase>().GetBoardSquareRectTransform(ChessBoard.SquareNotationToBoardIndex(square)));
+        game.Find<ChessBoardRendererBase>().GetBoardSquareRectTransform(ChessBoard.SquareNotationToBoardIndex(square)).CanvasPosition;
 
     public static void ClickSquare(this GameDriver game, string square) => game.ClickAt(game.PointOf(square));
 

@@ -3,7 +3,7 @@ using Lumaret.Game.Match;
 
 namespace Lumaret.Harness;
 
-/// <summary>The least that a game derives from the board: every move is final at once, and whoever drives it answers for the opponent.</summary>
+/// <summary>The least that a game derives from the board: every move is final at once, and its driver plays the opponent.</summary>
 public sealed class PracticeBoard : ChessBoardController
 {
     /// <summary>Every move and premove that the board handed on, a premove with a question mark.</summary>

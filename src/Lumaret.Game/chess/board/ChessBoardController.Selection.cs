@@ -11,7 +11,7 @@ public partial class ChessBoardController
 
     private bool IsChoosingPromotion => ChessBoardRenderer.PawnPromotionSelector.IsVisible;
 
-    /// <summary>Moves the selected piece to the square if it may go there; otherwise selects what stands there, if it is the player's.</summary>
+    /// <summary>Moves the selected piece to the square if it may go there; otherwise selects the player's piece on it.</summary>
     public virtual void SelectOrMove(int boardIndex)
     {
         if (IsPieceSelected && IsPossibleMoveOrPremove(boardIndex, PlayerColor))

@@ -129,7 +129,7 @@ public partial class ChessBoardController : Component
         return played;
     }
 
-    /// <summary>Tells the instructor where a premove starts from: the present position, or one that still lacks the opponent's move.</summary>
+    /// <summary>Tells the instructor where a premove starts from: the present position, or one before the opponent's move.</summary>
     public void BeforePlayerPremoveMade(string? fenOverride)
     {
         if (string.IsNullOrEmpty(fenOverride))

@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Chess;
 
-/// <summary>The view of a board that is played on: selection, targets, premove, the dragged piece, arrows and the promotion chooser.</summary>
+/// <summary>The view of a board that is played on: selection, targets, premove, dragged piece, arrows and promotion chooser.</summary>
 public class ChessBoardRenderer : ChessBoardRendererBase
 {
     private const float SnapperScale = 1.7f;
@@ -92,7 +92,8 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         if (selectedPieceBoardIndex != this.selectedPieceBoardIndex)
             ToggleDraggablePiece(false);
 
-        (this.selectedPieceBoardIndex, this.premoveBoardIndices, this.isPlayerTurn) = (selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn);
+        (this.selectedPieceBoardIndex, this.premoveBoardIndices, this.isPlayerTurn) =
+            (selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn);
         var isShown = selectedPieceBoardIndex >= 0 && !PawnPromotionSelector.IsVisible && CanDrawPiece(ToDisplay(selectedPieceBoardIndex));
         var piece = isShown ? Chessboard.Board[selectedPieceBoardIndex] : Piece.None;
         if (piece == Piece.None)

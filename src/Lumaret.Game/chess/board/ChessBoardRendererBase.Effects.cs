@@ -57,6 +57,7 @@ public abstract partial class ChessBoardRendererBase
             ToggleKingVisibility(ToDisplay(hidden), true);
     }
 
-    private void PlayEffect(VfxControllerType type, int boardIndex, bool isWhitePiece, char captured = Piece.None, bool ignoreSfx = false) =>
+    private void PlayEffect(
+        VfxControllerType type, int boardIndex, bool isWhitePiece, char captured = Piece.None, bool ignoreSfx = false) =>
         ChessBoardVfxTheme?.TryPlayVFX(type, new VfxTarget(boardIndex, isWhitePiece, captured), isWhitePiece != IsBoardRotated, ignoreSfx);
 }

@@ -2,7 +2,7 @@ using static Lumaret.Game.Chess.MoveRatingHelper;
 
 namespace Lumaret.Game.Chess;
 
-/// <summary>Rates each of the player's moves by how much score it gave away against the engine's best. It idles without a listener.</summary>
+/// <summary>Rates each of the player's moves by the score it gave away against the engine's best. It idles without a listener.</summary>
 public sealed class InstructorPetHelper : Component
 {
     private const int AnalyzeElo = 2800;

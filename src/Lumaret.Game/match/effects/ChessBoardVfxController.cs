@@ -10,7 +10,11 @@ public abstract class ChessBoardVfxController : Component
 
     public bool IsPlaying => player.Controller?.IsPlaying == true || opponent.Controller?.IsPlaying == true;
 
-    protected ChessBoardRendererBase BoardRenderer { get => field ?? throw new InvalidOperationException($"{this} has no board."); private set; }
+    protected ChessBoardRendererBase BoardRenderer
+    {
+        get => field ?? throw new InvalidOperationException($"{this} has no board.");
+        private set;
+    }
 
     public abstract VfxControllerType GetControllerType();
 

@@ -14,7 +14,6 @@ public sealed class ChessBoardVfxControllerPieceCaptured : ChessBoardVfxControll
     public override void PlayVFX(VfxTarget target, bool useOpponentsVfx, bool ignoreSfx)
     {
         base.PlayVFX(target, useOpponentsVfx, ignoreSfx);
-        var set = BoardRenderer.ChessPiecesTheme;
-        Emit(chips, target.BoardIndex, target.IsWhitePiece ? set.WhitePieceConsumedVfxColor : set.BlackPieceConsumedVfxColor);
+        Emit(chips, target.BoardIndex, BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(target.IsWhitePiece));
     }
 }

@@ -19,13 +19,16 @@ public abstract partial class ChessPieceVfxController
     /// <summary>The square that the effect's pictures and emitters stand on.</summary>
     public SceneObject Stage { get; } = new SceneObject("Stage").Size(BoardSquares.FullSquareWidth);
 
-    protected ChessBoardRendererBase BoardRenderer { get => field ?? throw new InvalidOperationException($"{this} has no board."); private set; }
+    protected ChessBoardRendererBase BoardRenderer
+    {
+        get => field ?? throw new InvalidOperationException($"{this} has no board.");
+        private set;
+    }
 
     protected VfxTarget Target { get; private set; }
 
     /// <summary>The chess set's colour for what is left of the piece that suffers the effect.</summary>
-    protected Color ConsumedColor =>
-        Target.IsWhitePiece ? BoardRenderer.ChessPiecesTheme.WhitePieceConsumedVfxColor : BoardRenderer.ChessPiecesTheme.BlackPieceConsumedVfxColor;
+    protected Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(Target.IsWhitePiece);
 
     /// <summary>The letter of the piece that suffers the effect.</summary>
     protected virtual char Victim => Piece.Of('K', Target.IsWhitePiece);

@@ -73,7 +73,8 @@ public partial class MatchTimer
 
     protected override void OnUpdate()
     {
-        if (State != TimerState.SearchingForOpponent && boardState <= ClientBoardState.CHECK && PlayerManager.Instance.IsAppDataVersionCompatible)
+        if (State != TimerState.SearchingForOpponent && boardState <= ClientBoardState.CHECK
+            && PlayerManager.Instance.IsAppDataVersionCompatible)
             RefreshTimer(boardState);
     }
 
@@ -97,7 +98,8 @@ public partial class MatchTimer
     {
         var time = IsPlayerTimer ? Api.GetMatchTimeLeft() : Api.GetMatchOpponentTimeLeft();
         var moveIndex = (IsPlayerTimer ? Api.GetMatchMove() : Api.GetMatchOpponentMove()).index;
-        var mayRise = IsEasyTempo || isOver || time <= ExactBelowSeconds || (currentTimeMode?.AdditionTime > 0 && moveIndex != lastMoveIndex);
+        var mayRise = IsEasyTempo || isOver || time <= ExactBelowSeconds
+            || (currentTimeMode?.AdditionTime > 0 && moveIndex != lastMoveIndex);
         lastMoveIndex = moveIndex;
         return lastTimeLeftSet = mayRise ? time : Math.Min(time, lastTimeLeftSet);
     }

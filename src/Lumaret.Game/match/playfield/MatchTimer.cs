@@ -84,7 +84,13 @@ public partial class MatchTimer : Component
     protected void SetRunningState(bool isActive, float timeLeft)
     {
         var isLow = timeLeft < TimeWarningThreshold;
-        State = isActive ? isLow ? TimerState.ActiveRunningLow : TimerState.Active : isLow ? TimerState.PausedRunningLow : TimerState.Paused;
+        State = (isActive, isLow) switch
+        {
+            (true, false) => TimerState.Active,
+            (true, true) => TimerState.ActiveRunningLow,
+            (false, false) => TimerState.Paused,
+            (false, true) => TimerState.PausedRunningLow,
+        };
         if (!isLow || !IsPlayerTimer || LowOnTimeWarningTriggered)
             return;
 

@@ -11,7 +11,8 @@ public sealed class PlayfieldLayout : Component
 
     private static readonly Color Rim = Color.Hex(0x6B4426);
 
-    public PlayfieldLayout(SceneNode board, SceneNode? opponentClock = null, SceneNode? playerClock = null, CapturedPiecesDisplay? captures = null)
+    public PlayfieldLayout(
+        SceneNode board, SceneNode? opponentClock = null, SceneNode? playerClock = null, CapturedPiecesDisplay? captures = null)
     {
         Opponent = new PlayfieldSide(captures?.PlayerPieces, opponentClock);
         Player = new PlayfieldSide(captures?.OpponentPieces, captures, playerClock);

@@ -37,6 +37,8 @@ public sealed class ChessPieceTheme
         GetChessPieceTheme(itemId)
         ?? Catalogue.Load<ChessPieceTheme>(PathOf(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.Pieces)));
 
+    public Color ConsumedVfxColor(bool isWhitePiece) => isWhitePiece ? WhitePieceConsumedVfxColor : BlackPieceConsumedVfxColor;
+
     /// <summary>The sprite of a FEN letter; none for any other character.</summary>
     public Sprite? GetPieceSprite(char piece) => PieceOrder.IndexOf(piece) is >= 0 and var index ? GetPieceSprite(index) : null;
 

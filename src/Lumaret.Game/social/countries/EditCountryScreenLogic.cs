@@ -9,7 +9,8 @@ public sealed class EditCountryScreenLogic : ScreenLogic<EditCountryScreen>
         View.BackClicked += GoBack;
     }
 
-    private static void GoBack(object? previousSceneData) => ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: previousSceneData);
+    private static void GoBack(object? previousSceneData) =>
+        ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: previousSceneData);
 
     private void OnOkClicked(object? previousSceneData)
     {

@@ -12,7 +12,7 @@ public sealed class InstructorPetHelperTests : BoardTest
     [Theory]
     [InlineData("d1d5", MoveRating.Good)]
     [InlineData("d1d4", MoveRating.ExtremelyBad)]
-    public void AMoveIsRatedAgainstTheBest(string move, MoveRating rating)
+    public void A_move_is_rated_against_the_best(string move, MoveRating rating)
     {
         Start('w', HangingQueen);
         Board.InstructorPetHelper = AddHelper();
@@ -24,7 +24,7 @@ public sealed class InstructorPetHelperTests : BoardTest
     }
 
     [Fact]
-    public void APremoveIsRatedFromThePositionAfterTheOpponentsMove()
+    public void A_premove_is_rated_from_the_position_after_the_opponents_move()
     {
         var helper = AddHelper();
         Game.Run(() =>
@@ -39,7 +39,7 @@ public sealed class InstructorPetHelperTests : BoardTest
     }
 
     [Fact]
-    public void ALimitBelongsToTheBetterRating()
+    public void A_limit_belongs_to_the_better_rating()
     {
         var helper = AddHelper();
         foreach (var loss in new[] { 62.4f, 63, 1040, 1041 })

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Tests.Social;
 public sealed class EditCountryScreenTests
 {
     [Fact]
-    public void OnlyAConfirmedChoiceIsStored()
+    public void Only_a_confirmed_choice_is_stored()
     {
         using var world = new World();
         var game = world.StartSignedIn().WaitFor(Screen.Main);
@@ -30,7 +30,8 @@ public sealed class EditCountryScreenTests
 
         void Open(string code)
         {
-            game.Run(() => ScreenManager.Show(Screen.EditCountry, ScreenManager.ScreenShowMode.HidePrevious, new EditCountryScreenData(code, null)));
+            game.Run(() => ScreenManager.Show(
+                Screen.EditCountry, ScreenManager.ScreenShowMode.HidePrevious, new EditCountryScreenData(code, null)));
             game.WaitFor(Screen.EditCountry);
         }
     }

@@ -24,7 +24,8 @@ internal sealed class Boards : IGalleryPage
         {
             foreach (var (from, to) in (ReadOnlySpan<(int, int)>)[(50, 42), (57, 42), (34, 13), (60, 62)])
                 game.Board().ChessBoardRenderer.DrawArrowForMove(from, to);
-            game.Find<PlayfieldLayout>().Player.Strip.AddChild(new InstructorBadge().At(Anchor.Bottom, -220, 10)).ShowRating(MoveRatingHelper.MoveRating.Good);
+            game.Find<PlayfieldLayout>().Player.Strip.AddChild(new InstructorBadge().At(Anchor.Bottom, -220, 10))
+                .ShowRating(MoveRatingHelper.MoveRating.Good);
         })),
         Playfield("Board-promotion", 'w', "", game => game.PlayMove("b7a8"), Promoting + " w - - 0 1"),
         Playfield("Board-black-promotion", 'b', "", game => game.DragMove("b2b1"), Promoting + " b - - 0 1"),
@@ -35,10 +36,11 @@ internal sealed class Boards : IGalleryPage
         Strips("Effects-mate", VfxControllerType.Checkmate, pace: 2),
     ];
 
-    private static List<string> Packs =>
-        [.. CollectionPersistentData.Shipped.Items.Values.Where(item => item.ItemFunction == ItemFunction.VfxPackage).Select(item => item.Id)];
+    private static List<string> Packs => CollectionPersistentData.Shipped.Items.Values
+        .Where(item => item.ItemFunction == ItemFunction.VfxPackage).Select(item => item.Id).ToList();
 
-    private static GalleryEntry Playfield(string name, char color, string moves, Action<GameDriver> act, string? fen = null) => new(name, world =>
+    private static GalleryEntry Playfield(
+        string name, char color, string moves, Action<GameDriver> act, string? fen = null) => new(name, world =>
     {
         var game = world.StartEmpty();
         var board = PracticeBoard.AddTo(game, color, fen);

@@ -20,8 +20,9 @@ internal sealed class BoardNotation : Component
             (ranks[i].Text, files[i].Text) = ($"{BoardSquares.PerSide - step}", $"{(char)('a' + step)}");
 
             // The top left square is light and the bottom left one dark, from either side.
-            (ranks[i].Color, files[i].Color) =
-                i % 2 == 0 ? (colors.WhiteNotationColor, colors.BlackNotationColor) : (colors.BlackNotationColor, colors.WhiteNotationColor);
+            (ranks[i].Color, files[i].Color) = i % 2 == 0
+                ? (colors.WhiteNotationColor, colors.BlackNotationColor)
+                : (colors.BlackNotationColor, colors.WhiteNotationColor);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Chess;
 
-/// <summary>One picture per display square. It tells moves from the difference between two positions, and lets those pieces glide.</summary>
+/// <summary>One picture per display square. It tells moves by comparing two positions, and lets those pieces glide.</summary>
 internal sealed class BoardPieces : Component
 {
     public const float GlideSeconds = 0.14f;

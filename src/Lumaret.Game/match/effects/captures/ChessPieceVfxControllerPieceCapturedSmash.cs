@@ -17,7 +17,8 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
         Stage.Holding(
             impact.Holding(Props.Picture("Impact", 190).As(out var burst)),
             Emitters.Ring(Color.White, 280),
-            rotator.Holding(Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, VictimImage().As(out var piece)).As(out var flier)));
+            rotator.Holding(
+                Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, VictimImage().As(out var piece)).As(out var flier)));
         Animate(new AnimationClip()
             .Scale(burst, (0, 0.4f), (0.07f, 1.1f), (0.22f, 0.9f))
             .Fade(burst, (0.08f, 1), (0.22f, 0))

@@ -15,7 +15,8 @@ public sealed class ChessPieceVfxControllerCheckNecro : ChessPieceVfxControllerC
         for (var i = 0; i < SkullCount; i++)
         {
             var (sin, cos) = MathF.SinCos(i * MathF.Tau / SkullCount);
-            clip.Rotate(orbit.AddChild(Props.Picture("Skull", 52).CenteredAt(Anchor.Center, cos * Radius, sin * Radius)), (0, 0), (Seconds, -Turn));
+            var skull = orbit.AddChild(Props.Picture("Skull", 52).CenteredAt(Anchor.Center, cos * Radius, sin * Radius));
+            clip.Rotate(skull, (0, 0), (Seconds, -Turn));
         }
 
         Animate(clip

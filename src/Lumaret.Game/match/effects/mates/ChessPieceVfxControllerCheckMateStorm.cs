@@ -9,7 +9,8 @@ public sealed class ChessPieceVfxControllerCheckMateStorm : ChessPieceVfxControl
         Stage.Holding(VictimImage().As(out var king), Emitters.Smoke(7, delay: 0.95f));
         foreach (var (tilt, time) in (ReadOnlySpan<(float, float)>)[(10, 0.25f), (-12, 0.55f), (0, 0.85f)])
         {
-            Stage.Holding(Emitters.Flash(Props.Electric, 340, time), Props.Bolt().Scaled(0.55f).Rotated(tilt).As(out var bolt), Emitters.Arcs(5, time));
+            var bolt = Props.Bolt().Scaled(0.55f).Rotated(tilt);
+            Stage.Holding(Emitters.Flash(Props.Electric, 340, time), bolt, Emitters.Arcs(5, time));
             clip.Strike(bolt, time);
         }
 

@@ -21,8 +21,8 @@ internal static class Emitters
     /// <summary>Splinters that jump up and fall.</summary>
     public static ParticleSystem Chips(int count, float delay = 0) => new()
     {
-        Sprite = Sprite.Load("Effects/Chip"), Burst = count, Delay = delay, Area = new Vector2(50), Direction = (20, 160), Speed = (260, 560),
-        Gravity = 2000, Size = (16, 30), Rotation = (0, 360), Spin = (-600, 600), Lifetime = (0.4f, 0.6f),
+        Sprite = Sprite.Load("Effects/Chip"), Burst = count, Delay = delay, Area = new Vector2(50), Direction = (20, 160),
+        Speed = (260, 560), Gravity = 2000, Size = (16, 30), Rotation = (0, 360), Spin = (-600, 600), Lifetime = (0.4f, 0.6f),
     };
 
     /// <summary>A moment of light.</summary>
@@ -41,7 +41,8 @@ internal static class Emitters
     public static ParticleSystem Flames(float rate, float duration) => AtFeet(new()
     {
         Sprite = Sprite.Load("Effects/Flame"), Rate = rate, Duration = duration, Area = new Vector2(84, 30), Direction = (75, 105),
-        Speed = (120, 280), Size = (40, 70), Rotation = (-12, 12), Lifetime = (0.35f, 0.55f), SizeOverLife = [(0, 0.5f), (0.25f, 1), (1, 0.25f)],
+        Speed = (120, 280), Size = (40, 70), Rotation = (-12, 12), Lifetime = (0.35f, 0.55f),
+        SizeOverLife = [(0, 0.5f), (0.25f, 1), (1, 0.25f)],
     });
 
     public static ParticleSystem Smoke(int count, float delay) => new()
@@ -59,8 +60,8 @@ internal static class Emitters
 
     public static ParticleSystem Skulls(int count, float delay = 0) => new()
     {
-        Sprite = Sprite.Load("Effects/Skull"), Burst = count, Delay = delay, Radius = 36, Direction = (0, 180), Speed = (140, 240), Drag = 2,
-        Gravity = -200, Size = (34, 46), Rotation = (-20, 20), Lifetime = (0.6f, 0.8f),
+        Sprite = Sprite.Load("Effects/Skull"), Burst = count, Delay = delay, Radius = 36, Direction = (0, 180), Speed = (140, 240),
+        Drag = 2, Gravity = -200, Size = (34, 46), Rotation = (-20, 20), Lifetime = (0.6f, 0.8f),
     };
 
     /// <summary>Little bolts of lightning.</summary>

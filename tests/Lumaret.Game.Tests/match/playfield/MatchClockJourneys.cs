@@ -1,0 +1,55 @@
+using static Lumaret.Game.Match.MatchTimer;
+
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class MatchClockJourneys
+{
+    private const uint EasyTempo = 6;
+
+    [Fact]
+    public void The_clocks_count_down_to_the_first_moves_and_then_take_turns()
+    {
+        using var world = new World();
+        var table = world.StartRankedMatch();
+        Assert.Equal((TimerState.SearchingForOpponent, "3'"), Clock(table.White, ofPlayer: false));
+        Assert.Equal(TimerState.FirstMoveAbortTimer, Clock(table.White, ofPlayer: true).State);
+        Assert.StartsWith("00:1", Clock(table.Black, ofPlayer: false).Text, StringComparison.Ordinal);
+
+        table.Play("e2e4 e7e5");
+        world.Advance(5.5);
+        Assert.Equal((TimerState.Active, "02:54"), Clock(table.White, ofPlayer: true));
+        Assert.Equal((TimerState.Active, "02:54"), Clock(table.Black, ofPlayer: false));
+        Assert.Equal((TimerState.Paused, "03:00"), Clock(table.Black, ofPlayer: true));
+    }
+
+    [Fact]
+    public void With_time_per_move_the_waiting_clock_is_full_and_starts_from_there()
+    {
+        using var world = new World();
+        var table = world.StartRankedMatch(EasyTempo).Play("e2e4 e7e5");
+        world.Advance(5);
+        table.Play("g1f3");
+        Assert.Equal((TimerState.Paused, "01:00"), Clock(table.White, ofPlayer: true));
+
+        table.Play("b8c6");
+        world.Advance(0.5);
+        Assert.Equal((TimerState.Active, "00:59"), Clock(table.White, ofPlayer: true));
+    }
+
+    [Fact]
+    public void An_aborted_start_brings_the_time_control_back()
+    {
+        using var world = new World();
+        var table = world.StartRankedMatch();
+        table.Black.Resign();
+        world.Advance(0.2);
+
+        Assert.Equal((TimerState.SearchingForOpponent, "3'"), Clock(table.White, ofPlayer: true));
+    }
+
+    private static (TimerState State, string Text) Clock(GameDriver game, bool ofPlayer)
+    {
+        var clock = game.FindAll<MatchTimer>().Single(found => found.IsPlayerTimer == ofPlayer);
+        return (clock.State, game.Read(clock.GetComponentsInChildren<Label>().Single()));
+    }
+}
