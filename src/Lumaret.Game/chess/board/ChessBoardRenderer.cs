@@ -28,7 +28,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     public PawnPromotionSelector PawnPromotionSelector { get; } = new();
 
     /// <summary>The piece under the pointer during a drag.</summary>
-    public Image DraggablePiece { get; } = new Image().Scaled(LiftedScale).Hidden();
+    public Image DraggablePiece { get; } = new Image().Hidden();
 
     public IReadOnlyList<ChessDirectionArrow> ArrowInstances => arrows;
 
@@ -130,7 +130,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     public void SetDraggablePiecePosition(Vector2 canvasPoint)
     {
         ToggleDraggablePiece(true);
-        DraggablePiece.Size(GetBoardSquareSize().X).Transform.CanvasPosition = canvasPoint;
+        DraggablePiece.Size(GetBoardSquareSize().X * LiftedScale).Transform.CanvasPosition = canvasPoint;
         SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndex(canvasPoint));
     }
 

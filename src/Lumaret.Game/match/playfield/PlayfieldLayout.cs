@@ -7,9 +7,12 @@ namespace Lumaret.Game.Match;
 public sealed class PlayfieldLayout : Component
 {
     private const float RimWidth = 10;
+    private const float FramedWidth = BoardSquares.FullBoardWidth + 2 * RimWidth;
     private const float OpponentShare = 0.43f;
 
     private static readonly Color Rim = Color.Hex(0x6B4426);
+
+    private readonly Image backdrop = Kit.Backdrop();
 
     public PlayfieldLayout(
         SceneNode board, SceneNode? opponentClock = null, SceneNode? playerClock = null, CapturedPiecesDisplay? captures = null)
@@ -18,13 +21,12 @@ public sealed class PlayfieldLayout : Component
         Player = new PlayfieldSide(captures?.OpponentPieces, captures, playerClock);
         BoardArea = Kit.Layer(board).Size(BoardSquares.FullBoardWidth);
         this.Holding(
-            Kit.Backdrop(),
+            backdrop,
             Kit.Column(
                 0,
                 Opponent.Strip.Flex(OpponentShare),
                 Opponent.Bar,
-                Kit.Layer(new Box(Rim).Width(BoardSquares.FullBoardWidth + 2 * RimWidth), BoardArea)
-                    .Height(BoardSquares.FullBoardWidth + 2 * RimWidth),
+                Kit.Layer(new Box(Rim).Width(FramedWidth), BoardArea).Height(FramedWidth),
                 Player.Bar,
                 Player.Strip.Flex(1 - OpponentShare)));
     }
@@ -35,4 +37,8 @@ public sealed class PlayfieldLayout : Component
 
     /// <summary>The board's square. What is added to it lies over the board.</summary>
     public SceneObject BoardArea { get; }
+
+    // Unless the window is wide or a room is missing, nothing of the backdrop shows, and every frame of a drag would paint it in vain.
+    protected override void OnBeforeDraw() =>
+        backdrop.Alpha = Transform.Rect.Width <= FramedWidth && Opponent.Room.ActiveInHierarchy && Player.Room.ActiveInHierarchy ? 0 : 1;
 }
