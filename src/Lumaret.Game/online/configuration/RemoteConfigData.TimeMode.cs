@@ -30,9 +30,9 @@ public sealed partial class RemoteConfigData
             }
         }
 
-        private bool IsInMinutes => MatchTime >= SecondsPerMinute;
+        public bool IsInMinutes => MatchTime >= SecondsPerMinute;
 
-        private int Minutes => MatchTime / SecondsPerMinute;
+        public int Minutes => MatchTime / SecondsPerMinute;
 
         private bool IsEasyTempo => TimeModeType == ClientMatchGameModeType.EasyTempo;
 

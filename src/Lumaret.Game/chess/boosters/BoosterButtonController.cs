@@ -1,0 +1,108 @@
+namespace Lumaret.Game.Chess;
+
+/// <summary>The button of one booster, with how many the player owns and may still use in this game. It holds no game state.</summary>
+public sealed class BoosterButtonController : Component
+{
+    public const float Width = 264;
+    public const float Height = 128;
+
+    private const float ProgressSeconds = 0.3f;
+    private const float CountSize = 56;
+
+    private readonly Image icon;
+    private readonly ButtonFace face;
+    private readonly SceneObject mainElement;
+    private readonly Box countBackground = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
+    private readonly Box disableOverlay = new Box(Palette.Well, Metrics.Radius).Hidden();
+    private readonly BoosterCharges gameCharges;
+    private Tween? progressTween;
+
+    /// <param name="currency">What a use costs; none for a booster that is paid with a video.</param>
+    /// <param name="chargesPerGame">Zero where a game sets no limit.</param>
+    /// <param name="secondaryElement">A bar that can take the button's place.</param>
+    public BoosterButtonController(
+        string iconName, LocalizationKey name, Currency? currency, int chargesPerGame = 0, ProgressIndicator? secondaryElement = null)
+    {
+        (ButtonCurrency, SecondaryElement, gameCharges) = (currency, secondaryElement, new BoosterCharges(chargesPerGame));
+        icon = Kit.Icon(iconName, 76);
+        var content = Kit.Row(Metrics.SmallGap / 2, icon, Kit.Column(2, Kit.Text(name, TextStyle.Small), gameCharges).Flex());
+        Button = Kit.Button(ButtonRank.Secondary, content.Padded(new Edges(Metrics.SmallGap, 0)));
+        face = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
+        SceneNode price = currency is null ? Kit.Icon("Video", CountSize) : PlusButton.With(countBackground).Holding(TotalCharges.Fill(4));
+        mainElement = Kit.Layer(Button, disableOverlay, price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
+        this.Size(Width, Height).Named(iconName).Holding(mainElement, secondaryElement?.Hidden());
+    }
+
+    public SimpleButton Button { get; }
+
+    /// <summary>The count, which can be clicked for more once it has run out.</summary>
+    public SimpleButton PlusButton { get; } = new();
+
+    public LocalizationController TotalCharges { get; } = Kit.Text(TextStyle.Small);
+
+    public Currency? ButtonCurrency { get; }
+
+    public ProgressIndicator? SecondaryElement { get; }
+
+    public bool IsGrayedOut => face.Rank == ButtonRank.Disabled;
+
+    public void EnableButton() => SetUsable(true);
+
+    public void DisableButton() => SetUsable(false);
+
+    /// <summary>A grey button may still be pressed, but one that cannot be pressed stays grey.</summary>
+    public void ToggleGrayOut(bool grayOut)
+    {
+        if (!grayOut && !Button.Interactable)
+            return;
+
+        face.Rank = grayOut ? ButtonRank.Disabled : ButtonRank.Secondary;
+        icon.IsGreyscale = grayOut;
+    }
+
+    public void ToggleDisableOverlay(bool show) => disableOverlay.SetActive(show);
+
+    public void ToggleInteractableButton(bool interactable) => Button.Interactable = interactable;
+
+    /// <summary>Shows the uses that are left in this game.</summary>
+    public void SetCharges(int charges) => gameCharges.SetCharges(charges);
+
+    /// <summary>Shows how many the player owns.</summary>
+    public void UpdateTotalCharges()
+    {
+        if (ButtonCurrency is not { } currency)
+            return;
+
+        var amount = CurrencyManager.Instance.GetCurrencyBalance(currency);
+        var isEmpty = PlusButton.Enabled = amount == 0;
+        TotalCharges.SetDynamic(isEmpty ? "+" : $"{amount}");
+        TotalCharges.UIColor = isEmpty ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF;
+        UISettings.ApplyTo(isEmpty ? UISettings.UIColor.Yellow_D6A136 : UISettings.UIColor.Black_040511, countBackground);
+    }
+
+    public void ToggleSecondaryElement(bool show)
+    {
+        if (SecondaryElement is null)
+            return;
+
+        SecondaryElement.SetActive(show);
+        mainElement.SetActive(!show);
+    }
+
+    public void UpdateProgressOnSecondaryElement(float progress, float oldProgress)
+    {
+        if (SecondaryElement is null || !ActiveInHierarchy)
+            return;
+
+        progressTween?.ForceStop();
+        progressTween = this.TweenValue(oldProgress, progress, ProgressSeconds, SecondaryElement.SetProgress)
+            .OnEnd(() => progressTween = null).Play();
+    }
+
+    private void SetUsable(bool isUsable)
+    {
+        ToggleInteractableButton(isUsable);
+        ToggleGrayOut(!isUsable);
+        ToggleDisableOverlay(!isUsable);
+    }
+}

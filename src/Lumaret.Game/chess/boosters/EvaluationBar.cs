@@ -1,0 +1,56 @@
+using static Lumaret.Game.Foundation.UISettings;
+
+namespace Lumaret.Game.Chess;
+
+/// <summary>Shows who stands better: the player's share from the left, the opponent's from the right.</summary>
+public sealed class EvaluationBar : ProgressIndicator
+{
+    private const float DecisivePawns = 10;
+    private const float OverwhelmingPawns = 50;
+
+    /// <summary>The share at either end that only a decisive lead can take.</summary>
+    private const float Margin = 0.1f;
+    private const float Rim = 7;
+
+    private readonly Box background = new();
+    private readonly Box fill = new();
+    private readonly LocalizationController playerPercentage = Kit.Text(TextStyle.Strong.Dark.Left with { Size = 40 });
+    private readonly LocalizationController opponentPercentage = Kit.Text(TextStyle.Strong.Dark.Right with { Size = 40 });
+
+    public EvaluationBar()
+    {
+        this.With(new Box(Palette.Outline, Metrics.Radius)).Holding(
+            new Mask { CornerRadius = Metrics.Radius - Rim }.Fill(Rim).Holding(background, fill),
+            Kit.Row(0, playerPercentage.Flex(), opponentPercentage.Flex()).Padded(new Edges(Metrics.SmallGap + Rim, 0)));
+        SetPercentage(50);
+    }
+
+    /// <summary>The player's share as the labels give it.</summary>
+    public int Percentage { get; private set; }
+
+    /// <summary>The player's share of the bar for a lead in pawns.</summary>
+    public static float ShareOf(float evaluation)
+    {
+        var share = Math.Clamp((evaluation + DecisivePawns) / (2 * DecisivePawns), Margin, 1 - Margin);
+        var excess = Math.Abs(evaluation) - DecisivePawns;
+        if (excess > 0)
+            share += MathF.CopySign(0.5f + 0.5f * excess / (OverwhelmingPawns - DecisivePawns), evaluation) * Margin;
+
+        return Math.Abs(evaluation) >= OverwhelmingPawns ? Math.Max(0, Math.Sign(evaluation)) : share;
+    }
+
+    public void SetPlayerColor(char playerColor)
+    {
+        ApplyTo(playerColor == 'w' ? UIColor.White_FFFFFF : UIColor.Gray_919690, fill);
+        ApplyTo(playerColor == 'w' ? UIColor.Gray_919690 : UIColor.White_FFFFFF, background);
+    }
+
+    public void SetPercentage(int percentage)
+    {
+        Percentage = percentage;
+        playerPercentage.SetDynamic($"{percentage}%");
+        opponentPercentage.SetDynamic($"{100 - percentage}%");
+    }
+
+    public override void SetProgress(float progress) => fill.Between(Vector2.Zero, new Vector2(progress, 1));
+}

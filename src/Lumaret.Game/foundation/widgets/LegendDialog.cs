@@ -1,0 +1,18 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>A dialog that explains a few pictures. A click anywhere asks for it to be closed.</summary>
+public sealed class LegendDialog : Component
+{
+    private const float PictureSize = 132;
+
+    public LegendDialog(Caption title, params SceneNode?[] content) => this.Holding(
+        Kit.Dialog(title, [.. content, Kit.Text(LocalizationKey.GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note)]),
+        new SimpleButton { PressScaleTargets = [] }.BindClick(() => Closed?.Invoke()));
+
+    public event Action? Closed;
+
+    public static SceneNode Entry(string picturePath, Caption name, Caption explanation) =>
+        Kit.Well(Kit.Row(
+            new Image(picturePath).Size(PictureSize),
+            Kit.Column(0, Kit.Text(name, TextStyle.Strong.Gold.Left), Kit.Text(explanation, TextStyle.Note.Left)).Flex()));
+}

@@ -1,0 +1,66 @@
+using static Lumaret.Game.Match.AiSettingsPersistentData;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Where a practice game is set up: opponent, colour, clock and help.</summary>
+public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScreen>
+{
+    public AiSelectionScreen() => DifficultyController = new DifficultyAiSettingController(HelpController);
+
+    public event Action? BackClicked;
+
+    public event Action? PlayClicked;
+
+    public DifficultyAiSettingController DifficultyController { get; }
+
+    public AiSettingController ColorController { get; } = new(AiSettingController.AiSettingType.Color);
+
+    public AiSettingController TimeController { get; } = new(AiSettingController.AiSettingType.Time);
+
+    public HelpAiSettingController HelpController { get; } = new();
+
+    public MatchOfflineScreenData GetMatchSettingsData()
+    {
+        var color = ColorSettings[ColorController.SelectedIndex].Color;
+        return new MatchOfflineScreenData
+        {
+            isRandomColorMode = color == AiColor.Random,
+            playerColor = color == AiColor.Black ? 'b' : 'w',
+            botLevelIndex = DifficultyController.SelectedIndex,
+            matchTimeModeIndex = TimeSettings[TimeController.SelectedIndex].TimeModeIndex,
+            helperIndex = HelpController.SelectedIndex,
+        };
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        infoButton.Initialize(isOpen => infoScreen.SetActive(isOpen));
+        infoScreen.Closed += infoButton.ToggleState;
+        RestoreChoices();
+        if (!TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.PracticeVsAi))
+            return;
+
+        tutorialBeginner.SetActive(true);
+        TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.PracticeVsAi);
+        PlayerManager.Instance.LocalData.CustomGameFlipOnceToAllowBoosters = true;
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (infoButton.State)
+            infoButton.ToggleState();
+        else
+            BackClicked?.Invoke();
+    }
+
+    private void RestoreChoices()
+    {
+        var stored = PlayerManager.Instance.LocalData;
+        DifficultyController.Init(stored.AiDifficultyIndex);
+        ColorController.Init(stored.AiColorIndex);
+        TimeController.Init(stored.AiTimeIndex);
+        HelpController.Init(stored.CustomGameFlipOnceToAllowBoosters ? (int)OfflineMatchMode.Boosters : stored.AiHelpIndex);
+        stored.CustomGameFlipOnceToAllowBoosters = false;
+    }
+}

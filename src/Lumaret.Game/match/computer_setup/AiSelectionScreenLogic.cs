@@ -1,0 +1,12 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Starts the practice game that was set up.</summary>
+public sealed class AiSelectionScreenLogic : ScreenLogic<AiSelectionScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += () => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+        View.PlayClicked += () =>
+            ScreenManager.Show(Screen.MatchOffline, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, View.GetMatchSettingsData());
+    }
+}

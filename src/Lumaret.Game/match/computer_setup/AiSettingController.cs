@@ -1,0 +1,113 @@
+using static Lumaret.Game.Match.AiSettingsPersistentData;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Steps through one list of a practice game's options with two arrows, and stores every choice at once.</summary>
+public class AiSettingController : Component
+{
+    private const float CardHeight = 176;
+    private const float IconSize = 132;
+
+    private readonly Image icon = new();
+    private readonly LocalizationController iconUpper = Kit.Text(TextStyle.Small.Outlined);
+    private readonly LocalizationController iconLower = Kit.Text(TextStyle.Small.Gold.Outlined with { Size = 28 });
+
+    public AiSettingController(AiSettingType settingType)
+    {
+        SettingType = settingType;
+        LeftButton.BindClick(() => ButtonClicked(left: true));
+        RightButton.BindClick(() => ButtonClicked(left: false));
+    }
+
+    public enum AiSettingType
+    {
+        None,
+        Difficulty,
+        Color,
+        Time,
+        Help,
+    }
+
+    public AiSettingType SettingType { get; }
+
+    public int SelectedIndex { get; private set; }
+
+    public IconButton LeftButton { get; } = Kit.IconButton("ArrowLeft");
+
+    public IconButton RightButton { get; } = Kit.IconButton("ArrowRight");
+
+    protected LocalizationController Description { get; } = Kit.Text(TextStyle.Heading);
+
+    private IReadOnlyList<AiSetting> Settings => SettingType switch
+    {
+        AiSettingType.Difficulty => DifficultySettings,
+        AiSettingType.Color => ColorSettings,
+        AiSettingType.Time => TimeSettings,
+        AiSettingType.Help => HelpSettings,
+        _ => [],
+    };
+
+    /// <summary>Lays the selector out as one line: arrow, picture, title over the choice, arrow.</summary>
+    public AiSettingController AsCard(LocalizationKey title)
+    {
+        Description.UiText.Alignment = TextAlignment.Left;
+        var picture = Kit.Layer(icon, iconUpper.DockTop(44, offset: -14, sideMargin: -20), iconLower.DockBottom(38, offset: -14, sideMargin: -20));
+        return this.Height(CardHeight).With(new StackGroup()).Holding(
+            Kit.ListRow(LeftButton, picture.Size(IconSize), Kit.Column(0, Kit.Text(title, TextStyle.Note.Left), Description).Flex(), RightButton)
+                .Height(CardHeight));
+    }
+
+    /// <summary>Shows a stored choice; one that the list no longer has becomes the first.</summary>
+    public virtual void Init(int index)
+    {
+        SelectedIndex = index >= 0 && index < GetSettingsCount() ? index : 0;
+        RefreshUI();
+    }
+
+    public int GetSettingsCount() => SettingType == AiSettingType.None ? -1 : Settings.Count;
+
+    public void ButtonClicked(bool left) => Select(IndexAfterClick(SelectedIndex, left));
+
+    protected virtual int IndexAfterClick(int index, bool left) => (index + (left ? Settings.Count - 1 : 1)) % Settings.Count;
+
+    protected virtual void Select(int index)
+    {
+        SelectedIndex = index;
+        RefreshUI();
+        SetLocalDataIndex();
+    }
+
+    protected virtual void RefreshUI()
+    {
+        var setting = Settings[SelectedIndex];
+        var time = setting is AiTimeSetting { Unlimited: false } timed ? RemoteConfigData.OfflineGameModes[timed.TimeModeIndex] : null;
+        Description.SetDynamic(setting.LocalizationKey, setting switch
+        {
+            AiDifficultySetting difficulty => [difficulty.Level, difficulty.Elo],
+            _ when time is not null => [time.IsInMinutes ? time.Minutes : time.MatchTime, time.AdditionTime],
+            _ => [],
+        });
+        icon.Fill(time is null ? 0 : Metrics.Gap - Metrics.SmallGap / 2).Sprite = Sprite.Load(setting.Image);
+        iconUpper.SetDynamic(time?.MatchTimePrimeString ?? "");
+        Caption timeClass = (EloModes?)time?.EloMode switch
+        {
+            EloModes.Bullet => LocalizationKey.QUICK_MATCH_BULLET,
+            EloModes.Blitz => LocalizationKey.QUICK_MATCH_BLITZ,
+            EloModes.Rapid => LocalizationKey.QUICK_MATCH_RAPID,
+            _ => "",
+        };
+        timeClass.ShowIn(iconLower);
+    }
+
+    private void SetLocalDataIndex()
+    {
+        var stored = PlayerManager.Instance.LocalData;
+        stored.SetAiSettingsIndices(
+            IndexOf(AiSettingType.Color, stored.AiColorIndex),
+            IndexOf(AiSettingType.Difficulty, stored.AiDifficultyIndex),
+            IndexOf(AiSettingType.Time, stored.AiTimeIndex),
+            IndexOf(AiSettingType.Help, stored.AiHelpIndex));
+
+        int IndexOf(AiSettingType type, int storedIndex) => type == SettingType ? SelectedIndex : storedIndex;
+    }
+}

@@ -1,0 +1,60 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>The options of a practice game. The player's choices are stored as positions in these lists.</summary>
+public static class AiSettingsPersistentData
+{
+    /// <summary>A rough guide for the player; the bots themselves are set by the roster.</summary>
+    private static readonly int[] ShownElos = [200, 400, 600, 800, 1000, 1200, 1400, 1600, 1900];
+
+    public enum AiColor
+    {
+        White,
+        Black,
+        Random,
+    }
+
+    public static IReadOnlyList<AiColorSetting> ColorSettings { get; } =
+    [
+        new(AiColor.White, OFFLINE_COLOR_WHITE, "Practice/White"),
+        new(AiColor.Black, OFFLINE_COLOR_BLACK, "Practice/Black"),
+        new(AiColor.Random, OFFLINE_COLOR_RANDOM, "Practice/Random"),
+    ];
+
+    /// <summary>In the order of the bot roster.</summary>
+    public static IReadOnlyList<AiDifficultySetting> DifficultySettings { get; } =
+        [.. BotIdentity.All.Zip(ShownElos, (bot, elo) => new AiDifficultySetting(bot.Level, elo, OFFLINE_DIFFICULTY_LEVEL, bot.PicturePath))];
+
+    public static IReadOnlyList<AiTimeSetting> TimeSettings { get; } =
+        [new(-1, OFFLINE_NO_TIME, "Icons/Infinity"), .. RemoteConfigData.OfflineGameModes.Select(ToSetting)];
+
+    /// <summary>In the order of <see cref="OfflineMatchMode"/>.</summary>
+    public static IReadOnlyList<AiHelpSetting> HelpSettings { get; } =
+    [
+        new(OFFLINE_ALLOW_BOOSTERS, "Practice/Boosters", ExtraTextKey.HELP_MODE_BOOSTERS_INFO),
+        new(OFFLINE_SHOW_BEST_MOVES, "Practice/Abc", ExtraTextKey.HELP_MODE_ABC_INFO),
+        new(OFFLINE_NO_HELP, "Practice/NoHelp", ExtraTextKey.HELP_MODE_NONE_INFO),
+    ];
+
+    private static AiTimeSetting ToSetting(RemoteConfigData.TimeMode mode, int index) => new(
+        index,
+        !mode.IsInMinutes ? OFFLINE_TIME_SECONDS : mode.AdditionTime > 0 ? OFFLINE_TIME : OFFLINE_TIME_NO_ADDITIONAL,
+        $"Icons/{(EloModes)mode.EloMode}");
+
+    /// <summary>One option: its text and the resource path of its picture.</summary>
+    public abstract record AiSetting(LocalizationKey LocalizationKey, string Image);
+
+    public sealed record AiColorSetting(AiColor Color, LocalizationKey LocalizationKey, string Image) : AiSetting(LocalizationKey, Image);
+
+    public sealed record AiDifficultySetting(int Level, int Elo, LocalizationKey LocalizationKey, string Image)
+        : AiSetting(LocalizationKey, Image);
+
+    public sealed record AiTimeSetting(int TimeModeIndex, LocalizationKey LocalizationKey, string Image) : AiSetting(LocalizationKey, Image)
+    {
+        public bool Unlimited => TimeModeIndex < 0;
+    }
+
+    public sealed record AiHelpSetting(LocalizationKey LocalizationKey, string Image, ExtraTextKey Explanation)
+        : AiSetting(LocalizationKey, Image);
+}

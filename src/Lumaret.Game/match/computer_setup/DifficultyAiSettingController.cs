@@ -1,0 +1,75 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The selector of the opponent: the chosen bot in its throne room, over the portraits of all of them.</summary>
+public sealed class DifficultyAiSettingController : AiSettingController
+{
+    /// <summary>From this bot on there are no ABC arrows.</summary>
+    private const int FirstIndexWithoutAbc = 4;
+    private const float PortraitSize = 100;
+    private const float ChosenScale = 1.14f;
+    private const float Rim = 6;
+
+    private readonly HelpAiSettingController helpSettingController;
+    private readonly ThroneRoomController room = new();
+    private readonly ClipPlayer hop;
+    private readonly List<(SceneNode Tile, Box Frame, Image Portrait)> ladder = [];
+
+    public DifficultyAiSettingController(HelpAiSettingController helpSettingController)
+        : base(AiSettingType.Difficulty)
+    {
+        this.helpSettingController = helpSettingController;
+        var bot = room.ThroneRoomCharacterController;
+        hop = new ClipPlayer(new AnimationClip()
+            .MoveY(bot, (0, 0), (0.13f, 44), (0.27f, 0))
+            .ScaleX(bot, (0, 0.86f), (0.13f, 0.97f), (0.29f, 1.05f), (0.4f, 1)));
+        var namePlate = Kit.Row(Metrics.Gap, Kit.Text(LocalizationKey.OFFLINE_SET_DIFFICULTY, TextStyle.Note.Left).Flex(), Description);
+        this.With(new ColumnGroup { Spacing = Metrics.Gap }, hop).Holding(
+            Kit.Layer(
+                new Mask { CornerRadius = Metrics.PanelRadius }.Holding(
+                    room.Fill(new Edges(Bottom: Metrics.SmallButtonHeight)),
+                    Kit.Bar(Anchor.Top).DockBottom(Metrics.SmallButtonHeight).Holding(namePlate.Padded(new Edges(Metrics.LargeGap, 0)))),
+                new Box { Radius = Metrics.PanelRadius, IsFilled = false, OutlineColor = Palette.PanelEdge, OutlineWidth = Rim },
+                LeftButton.At(Anchor.Left, Metrics.Gap + Metrics.SmallGap, Metrics.LargeGap),
+                RightButton.At(Anchor.Right, -Metrics.Gap - Metrics.SmallGap, Metrics.LargeGap)).Flex(),
+            Kit.Row(Metrics.SmallGap, [.. AiSettingsPersistentData.DifficultySettings.Select(CreateRung)]).Height(PortraitSize));
+    }
+
+    public override void Init(int index)
+    {
+        base.Init(index);
+        LimitHelp();
+    }
+
+    protected override void Select(int index)
+    {
+        base.Select(index);
+        LimitHelp();
+        hop.Play();
+    }
+
+    protected override void RefreshUI()
+    {
+        base.RefreshUI();
+        room.Set(BotIdentity.At(SelectedIndex).ToPublicData());
+        foreach (var (index, (tile, frame, portrait)) in ladder.Index())
+        {
+            var isChosen = index == SelectedIndex;
+            tile.Scaled(isChosen ? ChosenScale : 1);
+            frame.Color = isChosen ? Palette.Gold : Palette.Outline;
+            portrait.Alpha = isChosen ? 1 : 0.72f;
+        }
+    }
+
+    private SimpleButton CreateRung(AiSettingsPersistentData.AiDifficultySetting setting, int index)
+    {
+        var tile = Kit.Layer(
+            new Box(Palette.Outline, Metrics.SmallRadius - Rim).As(out var frame),
+            new Image(setting.Image).Fill(Rim).As(out var portrait),
+            Kit.Text($"{setting.Level}", TextStyle.Small.Outlined).Size(40).At(Anchor.BottomRight, -2, 2));
+        ladder.Add((tile, frame, portrait));
+        return Kit.Clickable(tile, Metrics.SmallRadius).Size(PortraitSize).Named($"Level {setting.Level}").BindClick(() => Select(index));
+    }
+
+    private void LimitHelp() =>
+        helpSettingController.SetSkipIndex(SelectedIndex < FirstIndexWithoutAbc ? HelpAiSettingController.NoSkip : (int)OfflineMatchMode.ABC);
+}

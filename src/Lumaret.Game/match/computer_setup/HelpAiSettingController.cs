@@ -1,0 +1,23 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The selector of the help mode, whose arrows can be made to pass over one option.</summary>
+public sealed class HelpAiSettingController() : AiSettingController(AiSettingType.Help)
+{
+    public const int NoSkip = -1;
+
+    private int skipIndex = NoSkip;
+
+    /// <summary>If that option is the chosen one, the choice moves one to the left.</summary>
+    public void SetSkipIndex(int index)
+    {
+        skipIndex = index;
+        if (SelectedIndex == skipIndex)
+            ButtonClicked(left: true);
+    }
+
+    protected override int IndexAfterClick(int index, bool left)
+    {
+        var next = base.IndexAfterClick(index, left);
+        return next == skipIndex ? base.IndexAfterClick(next, left) : next;
+    }
+}
