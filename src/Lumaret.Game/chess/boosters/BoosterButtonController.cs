@@ -26,7 +26,7 @@ public sealed class BoosterButtonController : Component
         (ButtonCurrency, SecondaryElement, gameCharges) = (currency, secondaryElement, new BoosterCharges(chargesPerGame));
         icon = Kit.Icon(iconName, 76);
         var content = Kit.Row(Metrics.SmallGap / 2, icon, Kit.Column(2, Kit.Text(name, TextStyle.Small), gameCharges).Flex());
-        Button = Kit.Button(ButtonRank.Secondary, content.Padded(new Edges(Metrics.SmallGap, 0)));
+        Button = Kit.Button(ButtonRank.Precious, content.Padded(new Edges(Metrics.SmallGap, 0)));
         face = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
         SceneNode price = currency is null ? Kit.Icon("Video", CountSize) : PlusButton.With(countBackground).Holding(TotalCharges.Fill(4));
         mainElement = Kit.Layer(Button, disableOverlay, price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
@@ -56,7 +56,7 @@ public sealed class BoosterButtonController : Component
         if (!grayOut && !Button.Interactable)
             return;
 
-        face.Rank = grayOut ? ButtonRank.Disabled : ButtonRank.Secondary;
+        face.Rank = grayOut ? ButtonRank.Disabled : ButtonRank.Precious;
         icon.IsGreyscale = grayOut;
     }
 

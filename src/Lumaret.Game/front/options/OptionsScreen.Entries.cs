@@ -45,5 +45,7 @@ public sealed partial class OptionsScreen
         PlayerManager.Instance.ShowValidMovesAndPremoves = isOn;
         if (MatchScreen.IsInMatch)
             MatchScreen.Instance.ChessBoardRenderer.TogglePossibleMoveVisualization(isOn);
+        else if (MatchOfflineScreen.IsInMatch)
+            MatchOfflineScreen.Instance.Playfield.ChessBoardController.ChessBoardRenderer.TogglePossibleMoveVisualization(isOn);
     }
 }

@@ -4,10 +4,12 @@ namespace Lumaret.Game.Match;
 
 public sealed partial class AiSelectionScreen
 {
+    private static readonly Vector2 FirstPortrait = new(0.06f, 0);
+
     private readonly InfoButton infoButton = Kit.InfoButton();
 
     private readonly SimpleButton tutorialBeginner = new SimpleButton { PressScaleTargets = [] }
-        .With(new StackGroup()).Holding(Kit.InfoBubble(PRACTICE_VS_AI_TUTORIAL_BEGINNER, Anchor.Bottom, width: 700));
+        .With(new StackGroup()).Holding(Kit.InfoBubble(PRACTICE_VS_AI_TUTORIAL_BEGINNER, FirstPortrait, Metrics.ContentWidth));
 
     private readonly LegendDialog infoScreen = new(
         GENERIC_PRACTICE,
@@ -20,14 +22,14 @@ public sealed partial class AiSelectionScreen
         Kit.Screen(
             OFFLINE_PRACTICE_VS_AI_NO_NEW_LINE,
             out var backButton,
-            DifficultyController.Flex(),
+            DifficultyController.Flex().Holding(
+                tutorialBeginner.Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: 136).OutsideLayout().Hidden()
+                    .BindClick(() => tutorialBeginner.SetActive(false))),
             Kit.Column(
                 Metrics.Gap - Metrics.SmallGap,
                 ColorController.AsCard(OFFLINE_SET_COLOR),
                 TimeController.AsCard(OFFLINE_SET_TIME),
-                HelpController.AsCard(OFFLINE_SET_HELP).Holding(
-                    tutorialBeginner.Width(700).FitHeight().At(Anchor.Bottom, y: 190).OutsideLayout().Hidden()
-                        .BindClick(() => tutorialBeginner.SetActive(false)))),
+                HelpController.AsCard(OFFLINE_SET_HELP)),
             Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight).BindClick(() => PlayClicked?.Invoke()))
         .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
         .Holding(infoButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap), infoScreen);

@@ -11,6 +11,7 @@ public sealed class DifficultyAiSettingController : AiSettingController
 
     private readonly HelpAiSettingController helpSettingController;
     private readonly ThroneRoomController room = new();
+    private readonly LocalizationController characterName = Kit.Text(TextStyle.Heading.Left);
     private readonly ClipPlayer hop;
     private readonly List<(SceneNode Tile, Box Frame, Image Portrait)> ladder = [];
 
@@ -22,7 +23,7 @@ public sealed class DifficultyAiSettingController : AiSettingController
         hop = new ClipPlayer(new AnimationClip()
             .MoveY(bot, (0, 0), (0.13f, 44), (0.27f, 0))
             .ScaleX(bot, (0, 0.86f), (0.13f, 0.97f), (0.29f, 1.05f), (0.4f, 1)));
-        var namePlate = Kit.Row(Metrics.Gap, Kit.Text(LocalizationKey.OFFLINE_SET_DIFFICULTY, TextStyle.Note.Left).Flex(), Description);
+        var namePlate = Kit.Row(Metrics.Gap, characterName.Flex(), Description);
         this.With(new ColumnGroup { Spacing = Metrics.Gap }, hop).Holding(
             Kit.Layer(
                 new Mask { CornerRadius = Metrics.PanelRadius }.Holding(
@@ -50,13 +51,15 @@ public sealed class DifficultyAiSettingController : AiSettingController
     protected override void RefreshUI()
     {
         base.RefreshUI();
-        room.Set(BotIdentity.At(SelectedIndex).ToPublicData());
+        var bot = BotIdentity.At(SelectedIndex);
+        room.Set(bot.ToPublicData());
+        characterName.SetDynamic(bot.CharacterName);
         foreach (var (index, (tile, frame, portrait)) in ladder.Index())
         {
             var isChosen = index == SelectedIndex;
             tile.Scaled(isChosen ? ChosenScale : 1);
             frame.Color = isChosen ? Palette.Gold : Palette.Outline;
-            portrait.Alpha = isChosen ? 1 : 0.72f;
+            portrait.Alpha = isChosen ? 1 : 0.8f;
         }
     }
 

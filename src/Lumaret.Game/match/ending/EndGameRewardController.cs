@@ -13,7 +13,7 @@ public sealed class EndGameRewardController : Component
     {
         rewardAmountText.SetDynamic(rewardAmount > 0 ? $"+{rewardAmount}" : $"<color=#FF0000>{rewardAmount}</color>");
         currencyImage.SetActive(rewardAmount != 0);
-        if (currencyType is Currency.Gem or Currency.Coin)
-            currencyImage.Sprite = Kit.IconSprite(currencyType.ToString());
+        if (currencyType is Currency.Gem or Currency.Coin or Currency.ChestKey)
+            currencyImage.Sprite = Kit.IconSprite(currencyType == Currency.ChestKey ? "Key" : currencyType.ToString());
     }
 }

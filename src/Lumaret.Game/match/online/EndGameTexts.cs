@@ -28,7 +28,7 @@ public readonly record struct EndGameTexts(
 
     private static object Translate(LocalizationKey key) => LocalizationManager.Get(key);
 
-    private static LocalizationKey NameOf(char color) => color == 'w' ? MATCH_WHITE : MATCH_BLACK;
+    public static LocalizationKey NameOf(char color) => color == 'w' ? MATCH_WHITE : MATCH_BLACK;
 
     private static LocalizationKey NameOfOther(char color) => color == 'w' ? MATCH_BLACK : MATCH_WHITE;
 }

@@ -1,0 +1,260 @@
+using static Lumaret.Game.Chess.TavernBoosterHelper;
+
+namespace Lumaret.Game.Chess;
+
+/// <summary>The board of a game against the computer: it plays the player's moves, fetches the bot's answers and takes moves back.</summary>
+public sealed partial class OfflineChessBoardController : ChessBoardController
+{
+    /// <summary>A move that loses more engine units than this is a blunder.</summary>
+    private const float BlunderThreshold = 750;
+    private const int NoMove = -1;
+
+    private readonly OfflinePlayfield playfield;
+    private readonly OfflineChessBoardRenderer view;
+    private readonly TavernBoosterHelper tavernBoosterHelper = new();
+    private readonly ChessBoardReplayData replayData = new();
+    private readonly Stack<CaptureMoveHistory> captureMovesHistory = [];
+    private AiBotSettings? opponentAiSettings;
+    private int timeModeIndex;
+    private char premovePromotionPiece;
+
+    public OfflineChessBoardController(OfflinePlayfield playfield, EvaluationBar evaluationBar)
+        : base(new OfflineChessBoardRenderer())
+    {
+        (this.playfield, this.evaluationBar, view) = (playfield, evaluationBar, (OfflineChessBoardRenderer)ChessBoardRenderer);
+        this.With(tavernBoosterHelper);
+    }
+
+    /// <summary>The shield caught a blunder. The bot waits for <see cref="UndoPlayerMove"/> or <see cref="IgnoreBlunder"/>.</summary>
+    public event Action? BlunderDetected;
+
+    public OfflineMatchMode SelectedMode { get; set; }
+
+    public bool BlunderShieldActive { get; set; }
+
+    /// <summary>Empty for the usual start.</summary>
+    public string? CustomStartingFen { get; private set; }
+
+    /// <summary>The place of the player's last move among all moves; negative while there is none to take back.</summary>
+    public int LastPlayerMoveIndex { get; private set; } = NoMove;
+
+    public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
+
+    protected override bool AcceptsInput => SelectedMode != OfflineMatchMode.ABC || (IsPlayerTurn() && ABCArrowsShowing);
+
+    /// <summary>Chooses the bot, and the time mode that it paces itself by.</summary>
+    public void SetupChessEngineThread(int botLevelIndex, int timeModeIndex) =>
+        (opponentAiSettings, this.timeModeIndex) = (MorvaneManager.Instance.RemoteConfigData.AiBotSettings.AtLevel(botLevelIndex), timeModeIndex);
+
+    /// <summary>Starts a game from the position that is on the board.</summary>
+    public void InitializePlayfield(string? customStartingFen)
+    {
+        (CustomStartingFen, LastPlayerMoveIndex) = (customStartingFen, NoMove);
+        ResetBoostersForMatch();
+        replayData.ResetData(customStartingFen);
+        captureMovesHistory.Clear();
+        ShowCheck();
+        if (IsPlayerTurn())
+            CalculateABCMoves();
+        else
+            RequestAiMove();
+    }
+
+    /// <summary>Goes on with a game that was stopped for lack of moves.</summary>
+    public void ResumeGame()
+    {
+        IsGameOver = false;
+        if (!IsPlayerTurn())
+            StartAiMoveCalculation();
+    }
+
+    public void PulsatePieces(char color) => view.PulsePieces(color);
+
+    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        DestroyArrows();
+        playfield.OnPlayerMove();
+        if (IsDecided)
+        {
+            CloseGame();
+            return null;
+        }
+
+        DropPremove();
+        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+        LastPlayerMoveIndex = Record(move);
+        Announce(played, isByBot: false);
+        if (SelectedMode != OfflineMatchMode.NoHelp && !IsDecided)
+        {
+            Analyse(TaskEnum.CalculateMovesPostPlayer);
+            if (BlunderShieldActive)
+            {
+                tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.RateMove, move, (_, loss) => OnMoveRated(loss), _ => OnMoveRated(0));
+                return played;
+            }
+        }
+
+        StartAiMoveCalculation();
+        return played;
+    }
+
+    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) => premovePromotionPiece = promotionPiece;
+
+    public void IgnoreBlunder() => StartAiMoveCalculation();
+
+    /// <summary>Plays the bot's move, and then the player's premove if it is still possible.</summary>
+    /// <param name="forcedTimeLeft">What the bot's clock shows afterwards, when the move is only being played again.</param>
+    public void OnAiMove(string aiSelectedMove, float? forcedTimeLeft = null)
+    {
+        if (IsGameOver || OnOpponentMove(aiSelectedMove) is not { } played)
+            return;
+
+        Announce(played, isByBot: true);
+        playfield.OnChessboardMove(isPlayer: false);
+        if (forcedTimeLeft is { } seconds)
+            playfield.OpponentTimeLeft = seconds;
+
+        Record(aiSelectedMove);
+        if (IsDecided)
+            CloseGame();
+        else if (SelectedMode == OfflineMatchMode.ABC)
+            CalculateABCMoves();
+        else
+            PlayPremove();
+    }
+
+    /// <summary>Returns to the position in which the player last moved, by playing the bot's move before it again.</summary>
+    public void UndoPlayerMove()
+    {
+        var (botMoveIndex, fen) = (LastPlayerMoveIndex - 1, CustomStartingFen);
+        ChessBoardReplayData.MoveData? botMove = null;
+        if (botMoveIndex < 0)
+            replayData.ResetData(CustomStartingFen);
+        else
+            replayData.GoToMove(botMoveIndex, out botMove, out fen, removeFollowingMovesIncludingMoveIndex: true);
+
+        ForgetCalculations();
+        ResetBoard(fen);
+        LastPlayerMoveIndex -= 2;
+        RevertCaptures();
+        if (botMove is not null && LastPlayerMoveIndex >= 0)
+            playfield.SetTimers(botMove.WhiteTimeLeft, botMove.BlackTimeLeft);
+        else
+            playfield.ResetTimers();
+
+        if (botMove is null)
+        {
+            ShowCheck();
+            CalculateABCMoves();
+        }
+        else
+        {
+            OnAiMove(botMove.Move, PlayerColor == 'w' ? botMove.BlackTimeLeft : botMove.WhiteTimeLeft);
+        }
+
+        playfield.UndoProcessed();
+    }
+
+    protected override void OnUpdate()
+    {
+        IsGameOver |= IsDecided;
+        AnalyseTurnIfDue();
+    }
+
+    private bool IsShown(string fen) => !IsGameOver && fen == Chessboard.ToFEN();
+
+    private void OnMoveRated(float loss)
+    {
+        if (loss <= BlunderThreshold)
+        {
+            StartAiMoveCalculation();
+            return;
+        }
+
+        DeselectPiece();
+        BlunderDetected?.Invoke();
+    }
+
+    private void StartAiMoveCalculation()
+    {
+        playfield.OnChessboardMove(isPlayer: true);
+        RequestAiMove();
+    }
+
+    private void RequestAiMove()
+    {
+        if (IsGameOver || opponentAiSettings is null)
+            return;
+
+        tavernBoosterHelper.StartTask(
+            Chessboard.ToFEN(), TaskEnum.CalculateAIMoveWithCustomSettings, null, timeModeIndex, opponentAiSettings, PlayIfShown, PlayAnyMove);
+
+        void PlayIfShown(string fen, string move)
+        {
+            if (IsShown(fen))
+                OnAiMove(move);
+        }
+
+        // Better a poor move than a game that never goes on.
+        void PlayAnyMove(string fen)
+        {
+            if (Chessboard.GetLegalMoves("q") is [_, ..] moves)
+                PlayIfShown(fen, moves[Host.Current.Random.Next(moves.Count)]);
+        }
+    }
+
+    private void PlayPremove()
+    {
+        if (PremoveBoardIndices is not [>= 0 and var from, var to])
+            return;
+
+        var promotionPiece = premovePromotionPiece;
+        DropPremove();
+        if (Chessboard.PossibleMoves[from].Contains(to))
+            OnPlayerMove(from, to, promotionPiece);
+
+        ReselectPiece();
+    }
+
+    private void DropPremove()
+    {
+        ClearPremove();
+        ShowSelection();
+    }
+
+    private void CloseGame()
+    {
+        IsInputEnabled = false;
+        playfield.StopTimers();
+        DropPremove();
+    }
+
+    /// <summary>A game may begin in check.</summary>
+    private void ShowCheck() => TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
+
+    private int Record(string move) => PlayerColor == 'w'
+        ? replayData.AddMove(move, playfield.PlayerTimeLeft, playfield.OpponentTimeLeft, Chessboard.ToFEN())
+        : replayData.AddMove(move, playfield.OpponentTimeLeft, playfield.PlayerTimeLeft, Chessboard.ToFEN());
+
+    private void Announce(PlayedMove move, bool isByBot)
+    {
+        AnnounceMove(move);
+        if (move.IsCapture)
+            captureMovesHistory.Push(new CaptureMoveHistory(move.PieceCaptured, LastPlayerMoveIndex + (isByBot ? 1 : 0), isByBot));
+    }
+
+    private void RevertCaptures()
+    {
+        while (captureMovesHistory.TryPeek(out var capture) && capture.MoveIndex >= replayData.MoveCount)
+        {
+            RevertPieceCaptureIfNeeded(capture.PlayerPiece, capture.CapturePiece);
+            captureMovesHistory.Pop();
+        }
+    }
+
+    /// <summary>A capture with the place of its move among all moves; <paramref name="PlayerPiece"/> when the player lost the piece.</summary>
+    private readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
+}

@@ -1,0 +1,132 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+
+namespace Lumaret.Game.Chess;
+
+public sealed partial class OfflinePlayfield
+{
+    /// <summary>The player asks for a move back, and there is one.</summary>
+    public event Action? UndoRequested;
+
+    /// <summary>A hint, an evaluation or an undo was used in this game.</summary>
+    public bool BoosterUsed { get; set; }
+
+    public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
+
+    private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
+
+    private bool IsAbcMode => terms.HelpMode == OfflineMatchMode.ABC;
+
+    private bool CanUndoMove
+    {
+        get;
+        set
+        {
+            field = value;
+            UndoButton.ToggleGrayOut(!value);
+        }
+    }
+
+    public void RefreshBoosterCharges()
+    {
+        HintButton.UpdateTotalCharges();
+        EvaluateButton.UpdateTotalCharges();
+        ShieldButton.UpdateTotalCharges();
+    }
+
+    public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
+
+    public void UndoButtonClicked()
+    {
+        if (CanUndoMove)
+            UndoRequested?.Invoke();
+    }
+
+    public void UndoProcessed()
+    {
+        CanUndoMove = ChessBoardController.LastPlayerMoveIndex >= 0;
+        RefreshMoveCounter();
+        ResumeTimers();
+    }
+
+    private static void OpenShop(Screen shop) => ScreenManager.Show(shop, ScreenManager.ScreenShowMode.KeepPrevious);
+
+    private void BindBoosters()
+    {
+        foreach (var button in (SimpleButton[])[HintButton.Button, HintButton.PlusButton])
+            button.BindClick(HintButtonClicked);
+        foreach (var button in (SimpleButton[])[EvaluateButton.Button, EvaluateButton.PlusButton])
+            button.BindClick(EvaluateButtonClicked);
+
+        UndoButton.Button.BindClick(UndoButtonClicked);
+        showBoosterInfoPanel.BindClick(() => boosterInfoPanel.SetActive(true));
+        boosterInfoPanel.Closed += HideBoosterInfoPanelClicked;
+        BindShield();
+        ChessBoardController.OnArrowsHide += () => HintButton.ToggleGrayOut(false);
+    }
+
+    private void ResetBoosterUI()
+    {
+        foreach (var control in (SceneNode[])[HintButton, EvaluateButton, UndoButton, showBoosterInfoPanel])
+            control.SetActive(terms.HelpMode != OfflineMatchMode.NoHelp);
+
+        (CurrencyManager.Instance.HintEndRectTransform, CurrencyManager.Instance.EvaluateBoosterEndRectTransform) =
+            (HintButton.Transform, EvaluateButton.Transform);
+        CanUndoMove = false;
+        ResetShield();
+        EvaluateButton.ToggleSecondaryElement(false);
+        HideBoosterInfoPanelClicked();
+        RefreshBoosterCharges();
+    }
+
+    private void HintButtonClicked()
+    {
+        if (IsAbcMode ? ChessBoardController.CanCalculateABCHint() : ChessBoardController.CanCalculateHint())
+        {
+            var source = terms.isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
+            UseBooster(Currency.Hint, source, Screen.BuyHints, OnHintBuy);
+        }
+        else if (!IsPlayerTurn && !CurrencyManager.Instance.CanRemove(1, Currency.Hint))
+        {
+            OpenShop(Screen.BuyHints);
+        }
+    }
+
+    private void OnHintBuy()
+    {
+        if (IsAbcMode)
+            ChessBoardController.CalculateABCHint(OnHintShown);
+        else
+            ChessBoardController.CalculateHint(OnHintShown);
+    }
+
+    private void OnHintShown()
+    {
+        Sounds.HintUsed.Play();
+        HintButton.ToggleGrayOut(true);
+    }
+
+    private void EvaluateButtonClicked()
+    {
+        if (ChessBoardController.IsEvaluateShowing || ChessBoardController.IsGameOver)
+            return;
+
+        var source = terms.isDailyChallenge ? CurrencySpendSource.DailyChallengeBooster : CurrencySpendSource.PracticeBooster;
+        UseBooster(Currency.EvaluateBooster, source, Screen.BuyEvaluation, () =>
+        {
+            Sounds.EvaluateUsed.Play();
+            ChessBoardController.StartBoardEvaluation(EvaluateButton);
+        });
+    }
+
+    private void UseBooster(Currency booster, CurrencySpendSource source, Screen shop, Action use)
+    {
+        CurrencyManager.Instance.TryBuy(1, booster, OnPaid, _ => OpenShop(shop), source);
+
+        void OnPaid()
+        {
+            BoosterUsed = true;
+            RefreshBoosterCharges();
+            use();
+        }
+    }
+}

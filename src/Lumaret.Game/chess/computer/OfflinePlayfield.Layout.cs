@@ -1,0 +1,65 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Chess;
+
+public sealed partial class OfflinePlayfield
+{
+    private const float RuleIconSize = 72;
+    private const float StageFrameSize = 232;
+
+    private readonly OfflineMatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
+    private readonly OfflineMatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
+    private readonly MoveCounter moveCounter = new();
+    private readonly EvaluationBar evaluationBar = new();
+    private readonly Image opponentImage = new();
+    private readonly Image stagePortrait = new();
+    private readonly Box stageFrame = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
+    private readonly RowGroup dailyChallengeIcons = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
+    private readonly LocalizationController ruleText = Kit.Text(TextStyle.Strong.Gold.Right);
+    private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Bottom, width: 760);
+    private readonly IconButton showBoosterInfoPanel = Kit.IconButton("Info");
+
+    private readonly LegendDialog boosterInfoPanel = new(
+        BOOSTER_INFO,
+        LegendDialog.Entry("Icons/Hint", GENERIC_HINT, TAVERN_RULES_HINT),
+        LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
+        LegendDialog.Entry("Icons/Undo", GENERIC_UNDO, OFFLINE_PRACTICE_UNDO_INFO));
+
+    public PlayfieldLayout Layout { get; }
+
+    public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
+
+    public BoosterButtonController HintButton { get; } = new("Hint", GENERIC_HINT, Currency.Hint);
+
+    public BoosterButtonController EvaluateButton =>
+        field ??= new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
+
+    public BoosterButtonController UndoButton { get; } = new("Undo", GENERIC_UNDO, currency: null);
+
+    /// <summary>Opens the screen's menu.</summary>
+    public IconButton CommunicationsButton { get; } = Kit.IconButton("Menu");
+
+    /// <summary>The buttons around the player's avatar.</summary>
+    public void ToggleButtons(bool show)
+    {
+        Layout.Player.LeftButtons.SetActive(show);
+        Layout.Player.RightButtons.SetActive(show);
+    }
+
+    private void Build()
+    {
+        Layout.Opponent.BarRow.Holding(dailyChallengeIcons.Flex(), ruleText, opponentImage.Size(92));
+        opponentImage.SceneObject.SetAsFirstSibling();
+        topPlayerMatchTimer.SceneObject.SetAsLastSibling();
+        Layout.Opponent.Strip.Holding(
+            stageFrame.Size(StageFrameSize).At(Anchor.Bottom, y: Metrics.SmallGap).Holding(stagePortrait.Fill(Metrics.SmallGap)),
+            tutorialBeginner.At(Anchor.Bottom, y: Metrics.Gap).Hidden());
+        Layout.Player.BarRow.Holding(moveCounter);
+        Layout.Player.LeftButtons.Holding(HintButton, EvaluateButton);
+        Layout.Player.RightButtons.Holding(
+            ShieldButton,
+            UndoButton,
+            Kit.Row(showBoosterInfoPanel, CommunicationsButton).Aligned(Anchor.Right).Width(BoosterButtonController.Width));
+        this.Holding(Layout, boosterInfoPanel.Hidden(), BlunderPanel.Hidden());
+    }
+}

@@ -1,0 +1,43 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Match;
+
+public sealed partial class MatchOfflineScreen
+{
+    /// <summary>The player's avatar stands between the two last buttons.</summary>
+    private const float AvatarGap = 270;
+
+    private readonly EmoticonCommunicationsMenu emotes = new();
+    private readonly SimpleTextButton resignButton = Kit.DangerButton(MATCH_RESIGN, "Flag");
+    private readonly SimpleTextButton endScreenCollectButton = Kit.PrimaryButton();
+    private readonly SimpleTextButton endScreenUndoButton = Kit.SecondaryButton(GENERIC_UNDO, "Video");
+    private readonly SimpleTextButton endBackButton = Kit.SecondaryButton(ExtraTextKey.BACK, "Back");
+    private readonly SimpleTextButton rematchButton = Kit.PrimaryButton(MATCH_REMATCH);
+    private readonly NotificationBadgeCircle notificationBadgeBack = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Quest);
+    private readonly RowGroup endGameScreen = Kit.Row(AvatarGap);
+    private readonly CommunicationsSheet communicationsMenu;
+
+    public MatchOfflineScreen() => communicationsMenu = new CommunicationsSheet(
+        emotes,
+        Kit.Row(
+            Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),
+            resignButton.BindClick(() => ResignClicked?.Invoke())));
+
+    public OfflinePlayfield Playfield { get; } = new();
+
+    public EndGameStateScreenController EndGameStatePanel { get; } = new();
+
+    protected override SceneObject Build()
+    {
+        EndGameStatePanel.Footer.Holding(
+            endScreenCollectButton.BindClick(() => EndScreenCollectClicked?.Invoke()),
+            endScreenUndoButton.BindClick(() => UndoClicked?.Invoke()));
+        return Kit.Layer(
+            Playfield,
+            endGameScreen.DockBottom(Metrics.ButtonHeight, offset: Metrics.Gap, sideMargin: Metrics.Gap).Hidden().Holding(
+                endBackButton.Flex().BindClick(() => EndScreenBackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadgeBack)),
+                rematchButton.Flex().BindClick(() => EndScreenRematchClicked?.Invoke())),
+            communicationsMenu.Hidden(),
+            EndGameStatePanel.Hidden());
+    }
+}

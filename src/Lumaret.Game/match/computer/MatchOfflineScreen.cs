@@ -1,0 +1,129 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>A game against the computer, for practice or as a daily challenge, with its menu and its two end panels.</summary>
+public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScreen>
+{
+    /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
+    private const float EndButtonsDelay = 0.1f;
+
+    private bool isCurrencyPaneVisible;
+
+    public event Action<MatchOfflineScreenData>? Shown;
+
+    public event Action? CommunicationsClicked;
+
+    public event Action? CommunicationsBackClicked;
+
+    public event Action? OptionsClicked;
+
+    public event Action? ResignClicked;
+
+    public event Action? BuyMovesClicked;
+
+    public event Action? UndoClicked;
+
+    public event Action? EndScreenContinueClicked;
+
+    public event Action? EndScreenCollectClicked;
+
+    public event Action? EndScreenRematchClicked;
+
+    public event Action? EndScreenBackClicked;
+
+    public static bool IsInMatch => OpenMatch.IsAgainstComputer;
+
+    /// <summary>The first end panel, which tells the result, is showing.</summary>
+    public bool EndGameStateScreenActive => EndGameStatePanel.ActiveSelf;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        Shown?.Invoke(data as MatchOfflineScreenData ?? throw new ArgumentException("A game against the computer needs its terms.", nameof(data)));
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Playfield.RefreshBoosterCharges();
+        ToggleCurrencyPane(isCurrencyPaneVisible);
+    }
+
+    public void ToggleCommunicationsMenu(bool enable) => communicationsMenu.SetActive(enable);
+
+    public void ToggleCurrencyPane(bool show)
+    {
+        isCurrencyPaneVisible = show;
+        CurrencyManager.Instance.SetCurrencyBarState(show ? CurrencyBarState.Default : CurrencyBarState.Hidden);
+    }
+
+    /// <param name="result">What is told.</param>
+    /// <param name="reward">What the player can collect, in place of continuing.</param>
+    /// <param name="offersUndo">Whether the last move can be taken back from here.</param>
+    public void ShowEndGameStatusScreen(OfflineMatchResult result, CurrencyData? reward, bool offersUndo)
+    {
+        ToggleCommunicationsMenu(false);
+        Playfield.HideBoosterInfoPanelClicked();
+        EndGameStatePanel.OnShow(reward);
+        EndGameStatePanel.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
+        EndGameStatePanel.PlayResult(result.Outcome, result.PlayerColor);
+        result.Texts?.ShowIn(EndGameStatePanel.Description);
+        EndGameStatePanel.ContinueButton.SetActive(reward is null);
+        endScreenCollectButton.SetActive(reward is not null);
+        if (reward is not null)
+            endScreenCollectButton.SetText(LocalizationKey.GENERIC_COLLECT_CURRENCY, reward.Amount, "Key");
+
+        endScreenUndoButton.SetActive(offersUndo);
+        resignButton.SetActive(false);
+    }
+
+    /// <summary>The second end panel: the final position in plain view, with the ways on from here.</summary>
+    public void ShowEndGameScreen()
+    {
+        EndGameStatePanel.SetActive(false);
+        ToggleCurrencyPane(false);
+        Playfield.ToggleButtons(false);
+        endGameScreen.SetActive(true);
+        notificationBadgeBack.SetNotificationIndicator();
+        endBackButton.Interactable = rematchButton.Interactable = false;
+        this.TweenEvent(EndButtonsDelay, () => endBackButton.Interactable = rematchButton.Interactable = true).Play();
+        AnalyticsManager.SetCurrentScreenName("MatchOfflineScreen_EndGameScreen");
+    }
+
+    /// <summary>Takes both end panels away.</summary>
+    public void HideEndGameScreen()
+    {
+        EndGameStatePanel.SetActive(false);
+        endGameScreen.SetActive(false);
+        ToggleCurrencyPane(false);
+        Playfield.ToggleButtons(true);
+        resignButton.SetActive(true);
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Opponent.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
+        emotes.PlayerEmojiController = Playfield.Layout.Player.Room.ThroneRoomEmojiController;
+        EndGameStatePanel.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        EndGameStatePanel.BuyMovesButtonAction = () => BuyMovesClicked?.Invoke();
+        LoadingScreen.SetLoadingScreenVisibility(false);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (communicationsMenu.ActiveSelf)
+            CommunicationsBackClicked?.Invoke();
+        else if (EndGameStateScreenActive)
+            (endScreenCollectButton.ActiveSelf ? EndScreenCollectClicked : EndScreenContinueClicked)?.Invoke();
+        else if (endGameScreen.ActiveSelf)
+            EndScreenBackClicked?.Invoke();
+        else if (Playfield.IsBoosterInfoPanelOpened)
+            Playfield.HideBoosterInfoPanelClicked();
+        else
+            CommunicationsClicked?.Invoke();
+    }
+}

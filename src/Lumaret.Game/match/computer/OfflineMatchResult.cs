@@ -1,0 +1,41 @@
+using static Lumaret.Game.Chess.MatchReplayData;
+using static Lumaret.Rules.ChessBoard;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>How a game against the computer ended.</summary>
+/// <param name="State">The reason.</param>
+/// <param name="LoserColor">None for a draw.</param>
+/// <param name="ActiveColor">The side that was to move.</param>
+/// <param name="PlayerColor">The player's side.</param>
+public sealed record OfflineMatchResult(MatchState State, char? LoserColor, char ActiveColor, char PlayerColor)
+{
+    public MatchReplayEndGameResult Outcome =>
+        LoserColor is null ? MatchReplayEndGameResult.Draw
+        : LoserColor == PlayerColor ? MatchReplayEndGameResult.Lose
+        : MatchReplayEndGameResult.Win;
+
+    public bool IsWin => Outcome == MatchReplayEndGameResult.Win;
+
+    /// <summary>The board's states and the server's have the same numbers, as far as the latter go.</summary>
+    public EndGameTexts? Texts => State == MatchState.OUT_OF_MOVES
+        ? new EndGameTexts(LocalizationKey.ABC_OUT_OF_MOVES, EndGameTexts.NameOf(PlayerColor))
+        : EndGameTexts.For((ClientBoardState)State, LoserColor ?? ActiveColor, ActiveColor);
+
+    /// <summary>Judges a game that has ended: by resignation, on the board, or else by its move limit or its clock.</summary>
+    public static OfflineMatchResult Of(OfflinePlayfield playfield, bool playerResigned)
+    {
+        var (board, player) = (playfield.ChessBoard, playfield.PlayerColor);
+        var waitingColor = board.ActiveColor == 'w' ? 'b' : 'w';
+        var (state, loser) = board.State switch
+        {
+            _ when playerResigned => (MatchState.FORFEIT, player),
+            MatchState.CHECK_MATE => (MatchState.CHECK_MATE, board.ActiveColor),
+            > MatchState.CHECK_MATE => (board.State, default(char?)),
+            _ when playfield.IsMoveLimitMode => (MatchState.OUT_OF_MOVES, player),
+            _ when HasOnlyWeakPieces(waitingColor, board.BoardString) => (MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES, null),
+            _ => (MatchState.TIME_UP, board.ActiveColor),
+        };
+        return new OfflineMatchResult(state, loser, board.ActiveColor, player);
+    }
+}
