@@ -7,6 +7,8 @@ public sealed partial class VideoManager
     {
         RewardedVideoSource.PracticeUndo or RewardedVideoSource.DailyChallengeUndo =>
             OpenMatch.IsAgainstComputer && !GameManager.Instance.IsOfflineMode,
+        RewardedVideoSource.DailyChallenge_NewOpponent or RewardedVideoSource.DailyChallenge_NewOpponent_Harder =>
+            DailyChallengeManager.Instance.AnyChallengeStillPendingCompletion(),
         _ => false,
     };
 

@@ -18,6 +18,7 @@ internal static class GameScene
         _ = CurrencyManager.Instance;
         _ = CollectionManager.Instance;
         _ = TutorialManager.Instance;
+        _ = DailyChallengeManager.Instance;
         _ = HappyTrapManager.Instance;
         _ = AdManager.Instance;
         _ = VideoManager.Instance;

@@ -27,4 +27,6 @@ public sealed class ChallengeConfig(
     [JsonInclude] public int Reward { get; } = reward;
     [JsonPropertyName("status")] public Status CurrentStatus { get; set; }
     [JsonInclude] public string AvatarId { get; } = avatarId;
+
+    [JsonIgnore] public bool IsPending => CurrentStatus == Status.PendingCompletion;
 }

@@ -1,0 +1,56 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Makes challenges from a catalogue's stages, repeating no stage or portrait for as long as there are others.</summary>
+/// <param name="excluded">Challenges whose stages and portraits count as used from the start.</param>
+public sealed class ChallengeDraw(ChallengeStagesData catalogue, Random random, IEnumerable<ChallengeConfig> excluded)
+{
+    /// <summary>The chance in percent that the whole games are looked at before the prepared positions.</summary>
+    public const int CHALLENGE_FRESH_STARTING_FEN_CHALLENGE_CHANCE = 20;
+    public const int AvatarsPerDifficulty = 6;
+
+    private readonly List<ChallengeConfig> used = [.. excluded];
+
+    public static IEnumerable<string> AvatarIds(ChallengeDifficulty difficulty) =>
+        Enumerable.Range(1, AvatarsPerDifficulty).Select(number => $"{difficulty}{number}");
+
+    /// <summary>A stage's clock as an index into the offline time modes.</summary>
+    public static int GetTimeModeIndex(int aiTimeSettingIndex) =>
+        Math.Max(-1, aiTimeSettingIndex - 1);
+
+    /// <param name="reward">Replaces the stage's own.</param>
+    public ChallengeConfig GenerateChallengeConfig(ChallengeDifficulty difficulty, int? reward = null)
+    {
+        var (first, second) = random.Next(100) < CHALLENGE_FRESH_STARTING_FEN_CHALLENGE_CHANCE
+            ? (catalogue.FreshBoardChallengeStages, catalogue.ChallengeStages)
+            : (catalogue.ChallengeStages, catalogue.FreshBoardChallengeStages);
+        var stage = PickFromFirstWithAny(Unused(first), Unused(second), Suited(catalogue.AllStages));
+        return Build(stage, difficulty, reward);
+
+        IEnumerable<ChallengeStage> Suited(IEnumerable<ChallengeStage> stages) =>
+            stages.Where(each => each.StageContainsDifficultyConfig(difficulty));
+
+        IEnumerable<ChallengeStage> Unused(IEnumerable<ChallengeStage> stages) => Suited(stages).ExceptBy(used.Select(Id), each => each.Id);
+
+        static string Id(ChallengeConfig challenge) => challenge.Id;
+    }
+
+    /// <summary>The challenge of a certain stage; any other of the difficulty if the catalogue lacks it.</summary>
+    public ChallengeConfig GetSpecificChallenge(string id, ChallengeDifficulty difficulty, int? reward = null) =>
+        catalogue.AllStages.FirstOrDefault(stage => stage.Id == id && stage.StageContainsDifficultyConfig(difficulty)) is { } found
+            ? Build(found, difficulty, reward)
+            : GenerateChallengeConfig(difficulty, reward);
+
+    private ChallengeConfig Build(ChallengeStage stage, ChallengeDifficulty difficulty, int? reward)
+    {
+        var terms = stage.GetStageDifficultyConfig(difficulty) ?? throw new ArgumentException($"{stage.Id} is not {difficulty}.");
+        var avatarId = PickFromFirstWithAny(AvatarIds(difficulty).Except(used.Select(each => each.AvatarId)), AvatarIds(difficulty));
+        var level = random.Next(terms.MinAiDifficulty, terms.MaxAiDifficulty + 1);
+        var challenge = new ChallengeConfig(
+            stage.Id, stage.FEN, terms.PlayerColor, difficulty, level, GetTimeModeIndex(terms.TimeMode), terms.MovesLimit, terms.MatchMode,
+            reward ?? terms.RewardAmount, avatarId);
+        used.Add(challenge);
+        return challenge;
+    }
+
+    private T PickFromFirstWithAny<T>(params IEnumerable<T>[] choices) => random.Pick([.. choices.First(choice => choice.Any())]);
+}

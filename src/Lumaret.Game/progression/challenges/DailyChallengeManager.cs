@@ -1,0 +1,148 @@
+using static Lumaret.Game.Progression.ChallengeDifficulty;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>The player's three daily challenges: drawn anew every day of the device's clock, and kept in the profile.</summary>
+public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeManager>
+{
+    public const int NEW_CHALLENGE_COOLDOWN_HOURS = 24;
+    public const int OPPONENT_SKIP_TIME_PRICE_GEM = 5;
+
+    /// <summary>The id of a challenge that is a present rather than a game. The list shows none such.</summary>
+    public const string FREE_GIFT_ID = "gift";
+    public const string DailyChallengeAvatarSpritePathRootPath = "DailyChallengeAvatars_RGBAOptimized/";
+
+    private const int FirstTutorialReward = 2;
+
+    // The same records as in the profile, so that a change of status is stored with its next save.
+    private readonly List<ChallengeConfig> challenges = [];
+    private string currentPlayerId = "";
+    private bool isInitialized;
+
+    public IReadOnlyList<ChallengeConfig> ActiveDailyChallenges => challenges;
+
+    /// <summary>When the set expires, in UTC; the least value while there is none.</summary>
+    public DateTime TimeOfNextChallenge { get; private set; }
+
+    public TimeSpan ChallengeTimer => TimeSpan.FromTicks(Math.Max(0, (TimeOfNextChallenge - Time.UtcNow).Ticks));
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private bool IsNewSetDue => ChallengeTimer == TimeSpan.Zero || challenges.Count == 0;
+
+    public static Sprite? GetSpriteForAvatarId(string id) => Sprite.Load(DailyChallengeAvatarSpritePathRootPath + id);
+
+    public static LocalizationKey GetDifficultyLocalizationKeyForConfig(ChallengeConfig config) => config.Difficulty switch
+    {
+        VeryEasy => LocalizationKey.DAILY_CHALLENGE_VERY_EASY,
+        Easy => LocalizationKey.DAILY_CHALLENGE_EASY,
+        Medium => LocalizationKey.DAILY_CHALLENGE_MEDIUM,
+        Hard => LocalizationKey.DAILY_CHALLENGE_HARD,
+        VeryHard => LocalizationKey.DAILY_CHALLENGE_VERY_HARD,
+        _ => LocalizationKey.INVALID_KEY,
+    };
+
+    public bool AnyChallengeStillPendingCompletion() => challenges.Exists(challenge => challenge.IsPending);
+
+    public ChallengeConfig? GetChallengeConfig(string? id) => string.IsNullOrEmpty(id) ? null : challenges.Find(each => each.Id == id);
+
+    /// <summary>Marks a challenge as won, also when the set has been loaded again since the caller got its record.</summary>
+    public void ConsumeChallenge(string? id, ChallengeConfig configInstance)
+    {
+        configInstance.CurrentStatus = ChallengeConfig.Status.Completed;
+        GetChallengeConfig(id)?.CurrentStatus = ChallengeConfig.Status.Completed;
+    }
+
+    /// <summary>Replaces the set and starts its day. Until the tutorial is done, the set is always the same three stages.</summary>
+    public void GenerateChallenges()
+    {
+        var draw = StartDraw();
+        TimeOfNextChallenge = Time.UtcNow.AddHours(NEW_CHALLENGE_COOLDOWN_HOURS);
+        challenges.Clear();
+        if (TutorialManager.Instance.DailyChallenge == TutorialManager.DailyChallengeTutorial.Done)
+        {
+            var difficulties = EloConfig.GetEloConfig(GetPlayerHighestElo()).GenerateListOfDifficulties(Host.Current.Random);
+            challenges.AddRange(difficulties.Select(difficulty => draw.GenerateChallengeConfig(difficulty)));
+        }
+        else
+        {
+            challenges.Add(draw.GetSpecificChallenge("c9001", VeryEasy, FirstTutorialReward));
+            challenges.Add(draw.GetSpecificChallenge("c0016", Easy));
+            challenges.Add(draw.GetSpecificChallenge("c0017", Hard));
+        }
+
+        SetAndSaveLocalChanges();
+    }
+
+    /// <summary>Swaps a challenge for one a step harder with the same reward, or a step easier with a key less.</summary>
+    /// <returns>The new challenge; none if the set has no challenge with that id.</returns>
+    public ChallengeConfig? ReplaceChallengeWithAnotherDifficulty(string id, bool harder)
+    {
+        if (GetChallengeConfig(id) is not { } old)
+            return null;
+
+        var difficulty = (ChallengeDifficulty)Math.Clamp((int)old.Difficulty + (harder ? 1 : -1), (int)VeryEasy, (int)VeryHard);
+        var replacement = StartDraw().GenerateChallengeConfig(difficulty, harder ? old.Reward : Math.Max(1, old.Reward - 1));
+        challenges[challenges.IndexOf(old)] = replacement;
+        SetAndSaveLocalChanges();
+        return replacement;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnStart()
+    {
+        if (!isInitialized)
+            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChallenge != DateTime.MinValue && IsNewSetDue)
+            GenerateChallenges();
+    }
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    private static int GetPlayerHighestElo()
+    {
+        RankingFilterUtility.GetCurrentlyHighestRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out _, out var elo);
+        return elo;
+    }
+
+    private ChallengeDraw StartDraw() => new(ChallengeStagesData.Shipped, Host.Current.Random, challenges);
+
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    {
+        // The guest's set carries over to the account that follows.
+        var keepsSet = isInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
+        (currentPlayerId, isInitialized) = (userId, true);
+        if (!keepsSet)
+            ApplyLocalChanges(data);
+
+        if (IsNewSetDue)
+            GenerateChallenges();
+        else
+            SetAndSaveLocalChanges();
+    }
+
+    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    {
+        challenges.Clear();
+        challenges.AddRange(data.ActiveDailyChallenges);
+        TimeOfNextChallenge = UtcTime.FromTicks(data.TimeOfNextDailyChallengesTicks);
+    }
+
+    private void SetAndSaveLocalChanges()
+    {
+        Profile.ActiveDailyChallenges.Clear();
+        Profile.ActiveDailyChallenges.AddRange(challenges);
+        Profile.TimeOfNextDailyChallengesTicks = TimeOfNextChallenge.Ticks;
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+    }
+}

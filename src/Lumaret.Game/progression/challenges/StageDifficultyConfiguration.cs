@@ -1,0 +1,26 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>The terms of one stage at one difficulty.</summary>
+public sealed record StageDifficultyConfiguration
+{
+    public ChallengeDifficulty Difficulty { get; init; }
+
+    /// <summary>The lowest bot level, counted from 1.</summary>
+    public int MinAiDifficulty { get; init; } = -1;
+
+    /// <summary>The highest bot level, included.</summary>
+    public int MaxAiDifficulty { get; init; } = -1;
+
+    /// <summary>-1 for no limit.</summary>
+    public int MovesLimit { get; init; } = -1;
+
+    /// <summary>A position in the time settings of a practice game, not a time-mode index; -1 for no clock.</summary>
+    public int TimeMode { get; init; } = -1;
+
+    public char PlayerColor { get; init; } = ' ';
+
+    public OfflineMatchMode MatchMode { get; init; } = OfflineMatchMode.NoHelp;
+
+    /// <summary>In chest keys.</summary>
+    public int RewardAmount { get; init; } = -1;
+}
