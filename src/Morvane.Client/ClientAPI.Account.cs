@@ -13,7 +13,8 @@ public sealed partial class ClientAPI
     {
         var displayName = wantedDisplayName;
         Request((hub, request) => hub.CreateUser(request, displayName), reply =>
-            handlers.CreateUser?.Invoke(reply.Status, reply.Guest?.UserName ?? "", reply.Guest?.Secret ?? "", reply.Guest?.DisplayName ?? ""));
+            handlers.CreateUser?.Invoke(
+                reply.Status, reply.Guest?.UserName ?? "", reply.Guest?.Secret ?? "", reply.Guest?.DisplayName ?? ""));
     }
 
     /// <summary>Asks for the mail whose link attaches an e-mail log-in to the signed-in account.</summary>

@@ -20,7 +20,8 @@ public sealed partial class ClientAPI
     public void SetRenameUserCallback(RenameUserCallback? handler) => handlers.RenameUser = handler;
     public void SetFindUsersCallback(FindUsersCallback? handler) => handlers.FindUsers = handler;
     public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => handlers.FriendMatchInvite = handler;
-    public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) => handlers.FriendMatchInviteDeclined = handler;
+    public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) =>
+        handlers.FriendMatchInviteDeclined = handler;
     public void SetFriendsQueryCallback(FriendsQueryCallback? handler) => handlers.FriendsQuery = handler;
     public void SetTavernQueryCallback(TavernQueryCallback? handler) => handlers.TavernQuery = handler;
     public void SetMessageThreadsCallback(MessageThreadsCallback? handler) => handlers.MessageThreads = handler;

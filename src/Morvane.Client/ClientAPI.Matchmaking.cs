@@ -19,9 +19,11 @@ public sealed partial class ClientAPI
     }
 
     /// <summary>
-    /// While in the tavern: opens a table, withdraws it (terms without a match time), or takes the table of <paramref name="matchClientId"/>.
+    /// While in the tavern: opens a table, withdraws it (terms without a match time), or takes the table of
+    /// <paramref name="matchClientId"/>.
     /// </summary>
-    public void SetMatchmakingTavern(ClientMatchmakingTavernInfo terms, string matchClientId = "", IEnumerable<string>? ignoreClientIds = null)
+    public void SetMatchmakingTavern(
+        ClientMatchmakingTavernInfo terms, string matchClientId = "", IEnumerable<string>? ignoreClientIds = null)
     {
         if (search is not { IsTavern: true })
             return;
@@ -139,7 +141,9 @@ public sealed partial class ClientAPI
 
     private void ReportSearching() => handlers.Matchmaking?.Invoke(ClientMatchmakingState.MatchMaking, ClientMatchmakingStage.Searching, 0);
 
-    /// <summary>Callers drop a report that repeats the last one, so each match is preceded by a searching state however fast it came.</summary>
+    /// <summary>
+    /// Callers drop a report that repeats the last one, so each match is preceded by a searching state however fast it came.
+    /// </summary>
     private void ReportMatched(MatchMirror found)
     {
         if (match == found)

@@ -23,7 +23,9 @@ public sealed partial class ClientAPI
 
     public void SignIn() => BeginSession(credentials.UserName, credentials.Password, byEmail: false);
 
-    /// <summary>Signs in by e-mail. Afterwards <see cref="GetUserName"/> and <see cref="GetPassword"/> work for <see cref="SignIn"/>.</summary>
+    /// <summary>
+    /// Signs in by e-mail. Afterwards <see cref="GetUserName"/> and <see cref="GetPassword"/> work for <see cref="SignIn"/>.
+    /// </summary>
     public void LogIn(string email, string password) => BeginSession(email, password, byEmail: true);
 
     public void SignOut()

@@ -25,7 +25,8 @@ internal sealed class ServerLink
     private static readonly JsonHubProtocol HubProtocol =
         new(Options.Create(new JsonHubProtocolOptions { PayloadSerializerOptions = Wire.Json }));
 
-    private readonly Channel<Func<IMorvaneHub, Task>> outgoing = Channel.CreateUnbounded<Func<IMorvaneHub, Task>>(new() { SingleReader = true });
+    private readonly Channel<Func<IMorvaneHub, Task>> outgoing =
+        Channel.CreateUnbounded<Func<IMorvaneHub, Task>>(new() { SingleReader = true });
     private readonly CancellationTokenSource cancellation = new();
     private readonly string id = Guid.NewGuid().ToString("N");
     private readonly ClientOptions options;

@@ -1,4 +1,5 @@
 namespace Morvane.Protocol;
 
 /// <summary>What an inviter proposes for a friendly match.</summary>
-public sealed record InvitationTerms(uint GameMode, uint WagerCurrency, uint WagerAmount, ClientFriendsMatchInvitePlayerStartMode StartMode);
+public sealed record InvitationTerms(
+    uint GameMode, uint WagerCurrency, uint WagerAmount, ClientFriendsMatchInvitePlayerStartMode StartMode);

@@ -8,7 +8,12 @@ using MimeKit;
 namespace Morvane.Server.Accounts;
 
 /// <summary>Sends the two account mails over SMTP, or writes them to the data folder when no host is configured.</summary>
-internal sealed class AccountMailer(ServerSettings settings, DataFolder folder, IServer server, ServerRuntime runtime, ILogger<AccountMailer> log)
+internal sealed class AccountMailer(
+    ServerSettings settings,
+    DataFolder folder,
+    IServer server,
+    ServerRuntime runtime,
+    ILogger<AccountMailer> log)
 {
     private const int ImplicitTlsPort = 465;
 
@@ -31,7 +36,8 @@ internal sealed class AccountMailer(ServerSettings settings, DataFolder folder, 
         try
         {
             var body = new TextPart { Text = $"{text}\n\n{BaseUrl}{path}?token={token}&lang={texts.Code}\n\n{texts.IgnoreMail}\n" };
-            using var mail = new MimeMessage([MailboxAddress.Parse(settings.Smtp.From)], [new MailboxAddress("", email)], $"Lumaret: {subject}", body);
+            using var mail =
+                new MimeMessage([MailboxAddress.Parse(settings.Smtp.From)], [new MailboxAddress("", email)], $"Lumaret: {subject}", body);
             await (settings.Smtp.Host.Length > 0 ? TransmitAsync(mail) : WriteAsync(mail));
             return true;
         }

@@ -41,7 +41,8 @@ internal static class AccountPages
                   <button>{HtmlPage.Encode(texts.Save)}</button>
                 </form>
                 """;
-            await HtmlPage.WriteAsync(context, texts.ResetTitle, form, isSubmitted ? StatusCodes.Status400BadRequest : StatusCodes.Status200OK);
+            await HtmlPage.WriteAsync(
+                context, texts.ResetTitle, form, isSubmitted ? StatusCodes.Status400BadRequest : StatusCodes.Status200OK);
         }
         else if (await logins.ResetAsync(token, password))
         {

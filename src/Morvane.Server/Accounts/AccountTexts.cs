@@ -97,5 +97,6 @@ internal sealed record AccountTexts(
     ];
 
     /// <summary>Finds a language by its English name or its code; English stands in for any other.</summary>
-    public static AccountTexts For(string language) => All.FirstOrDefault(texts => texts.Language == language || texts.Code == language) ?? All[0];
+    public static AccountTexts For(string language) =>
+        All.FirstOrDefault(texts => texts.Language == language || texts.Code == language) ?? All[0];
 }

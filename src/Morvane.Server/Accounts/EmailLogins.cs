@@ -20,7 +20,8 @@ internal sealed class EmailLogins(Database database, AccountMailer mailer, Lobby
     public static string? KeyOf(string email)
     {
         var key = email.Trim().ToLowerInvariant();
-        var isPlain = key.Length <= MaxEmailLength && !key.Any(char.IsControl) && MailAddress.TryCreate(key, out var parsed) && parsed.Address == key;
+        var isPlain =
+            key.Length <= MaxEmailLength && !key.Any(char.IsControl) && MailAddress.TryCreate(key, out var parsed) && parsed.Address == key;
         return isPlain ? key : null;
     }
 

@@ -3,7 +3,9 @@ using Morvane.ChessEngine;
 
 namespace Morvane.Server.Bots;
 
-/// <summary>A bot in a seat. Like a client it sees only updates and sends only commands, each after a pause on the server's clock.</summary>
+/// <summary>
+/// A bot in a seat. Like a client it sees only updates and sends only commands, each after a pause on the server's clock.
+/// </summary>
 internal sealed class ComputerOpponent : ISeatOccupant
 {
     /// <summary>A move takes at most this share of the time left, plus half of the increment.</summary>
@@ -84,7 +86,8 @@ internal sealed class ComputerOpponent : ISeatOccupant
         var (moveIndex, startedAt, thinker) = (nextMoveIndex++, runtime.Now, mind);
         var share = terms.Mode.Type == ClientMatchGameModeType.EasyTempo ? 0.5 : ClockShare;
         var budget = TimeSpan.FromSeconds(Math.Min(own.TimeLeft / 2, own.TimeLeft * share + terms.Mode.Increment.TotalSeconds / 2));
-        var request = new MoveRequest(game.Fen, settings, terms.GameModeIndex) { MaxThinkTime = Math.Max(1, (int)budget.TotalMilliseconds / 2) };
+        var request =
+            new MoveRequest(game.Fen, settings, terms.GameModeIndex) { MaxThinkTime = Math.Max(1, (int)budget.TotalMilliseconds / 2) };
         runtime.RunInBackground("a bot's search", async () =>
         {
             var chosen = await SearchAsync(thinker, request);

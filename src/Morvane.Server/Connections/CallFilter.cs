@@ -5,7 +5,8 @@ namespace Morvane.Server.Connections;
 /// <summary>Stands before every hub call: drops a connection that floods the server, and ignores a call with a missing argument.</summary>
 internal sealed class CallFilter(RateLimits limits, ServerRuntime runtime) : IHubFilter
 {
-    public async ValueTask<object?> InvokeMethodAsync(HubInvocationContext invocationContext, Func<HubInvocationContext, ValueTask<object?>> next)
+    public async ValueTask<object?> InvokeMethodAsync(
+        HubInvocationContext invocationContext, Func<HubInvocationContext, ValueTask<object?>> next)
     {
         var connection = MorvaneHub.ConnectionOf(invocationContext.Context);
         var arguments = invocationContext.HubMethodArguments;

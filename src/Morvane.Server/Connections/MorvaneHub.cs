@@ -51,7 +51,8 @@ internal sealed class MorvaneHub(
 
     public Task GetGeoLocation(int request) => Answer(request, () =>
     {
-        var place = new JsonObject { ["ip"] = Caller.Address.ToString(), ["country"] = settings.Country, ["gdpr"] = settings.Gdpr ? "1" : "0" };
+        var place =
+            new JsonObject { ["ip"] = Caller.Address.ToString(), ["country"] = settings.Country, ["gdpr"] = settings.Gdpr ? "1" : "0" };
         return Task.FromResult(Reply.Ok with { Text = place.ToJsonString() });
     });
 
@@ -100,7 +101,8 @@ internal sealed class MorvaneHub(
     public Task GetMessageChat(int request, string participantId, ulong after) =>
         Answer(request, user => mailbox.GetChatAsync(user, participantId, long.CreateSaturating(after)));
 
-    public Task IgnorePlayer(int request, string playerId, bool ignore) => Answer(request, user => mailbox.IgnoreAsync(user, playerId, ignore));
+    public Task IgnorePlayer(int request, string playerId, bool ignore) =>
+        Answer(request, user => mailbox.IgnoreAsync(user, playerId, ignore));
 
     public Task GetMessageStatus(int request) => Answer(request, mailbox.GetStatusAsync);
 
@@ -114,7 +116,8 @@ internal sealed class MorvaneHub(
     public Task SearchTavern(Guid ticket, ClientMatchmakingTavernInfo terms, string ownerId, string[] ignoredIds) =>
         Search(ticket, seeker => lobby.SearchTavern(seeker, terms, ownerId, Capped(ignoredIds)));
 
-    public Task Invite(Guid ticket, string friendId, InvitationTerms terms) => Search(ticket, seeker => lobby.Invite(seeker, friendId, terms));
+    public Task Invite(Guid ticket, string friendId, InvitationTerms terms) =>
+        Search(ticket, seeker => lobby.Invite(seeker, friendId, terms));
 
     public Task AcceptInvite(Guid ticket, string inviterId, uint gameMode, uint inviteId) =>
         Search(ticket, seeker => lobby.AcceptInvite(seeker, inviterId, gameMode, inviteId));

@@ -83,14 +83,16 @@ internal sealed class Mailbox(Database database, RateLimits limits, ServerSettin
         return Reply.Ok;
     });
 
-    private static IQueryable<ChatMessage> To(MorvaneDb db, string receiverId) => db.ChatMessages.Where(message => message.ReceiverId == receiverId);
+    private static IQueryable<ChatMessage> To(MorvaneDb db, string receiverId) =>
+        db.ChatMessages.Where(message => message.ReceiverId == receiverId);
 
     private static IQueryable<ChatMessage> Between(MorvaneDb db, string senderId, string receiverId) =>
         To(db, receiverId).Where(message => message.SenderId == senderId);
 
     private static long LatestOf(IQueryable<ChatMessage> messages) => messages.Max(message => (long?)message.SentAt) ?? 0;
 
-    private static string ThreadKey(string one, string other) => string.CompareOrdinal(one, other) < 0 ? $"{one}_{other}" : $"{other}_{one}";
+    private static string ThreadKey(string one, string other) =>
+        string.CompareOrdinal(one, other) < 0 ? $"{one}_{other}" : $"{other}_{one}";
 
     private static string Stamp(long time) => time.ToString(CultureInfo.InvariantCulture);
 

@@ -2,7 +2,9 @@ using Lumaret.Rules;
 
 namespace Morvane.Server.Matches;
 
-/// <summary>One game between players 0 and 1: the board, the clocks and the premoves. It is told the time and knows nothing of connections.</summary>
+/// <summary>
+/// One game between players 0 and 1: the board, the clocks and the premoves. It is told the time and knows nothing of connections.
+/// </summary>
 internal sealed class Game
 {
     private const int NoWinner = -1;

@@ -1,6 +1,8 @@
 namespace Morvane.Server.Matches;
 
-/// <summary>Whoever plays from a seat: a client's connection or a bot. Called under the room's lock, so it must not call back at once.</summary>
+/// <summary>
+/// Whoever plays from a seat: a client's connection or a bot. Called under the room's lock, so it must not call back at once.
+/// </summary>
 internal interface ISeatOccupant
 {
     void TakeSeat(MatchRoom room, MatchSeat seat);

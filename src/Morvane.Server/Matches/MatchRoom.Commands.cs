@@ -7,7 +7,9 @@ internal sealed partial class MatchRoom
 
     private bool isRematchClosed;
 
-    /// <summary>Applies a command once. One that makes no sense now, or comes from anyone but the seats' occupants, changes nothing.</summary>
+    /// <summary>
+    /// Applies a command once. One that makes no sense now, or comes from anyone but the seats' occupants, changes nothing.
+    /// </summary>
     public void Play(ISeatOccupant occupant, MatchCommand command) => Enter(() =>
     {
         if (SeatOf(occupant) is not { IsReleased: false } seat || command.Number <= seat.LastCommand)

@@ -29,7 +29,9 @@ internal sealed partial class MatchRoom
             seat.Send(openings[seat.Index]);
     }
 
-    /// <summary>Sends the game's new state. A final one waits until the result is stored, so that no result is told and then lost.</summary>
+    /// <summary>
+    /// Sends the game's new state. A final one waits until the result is stored, so that no result is told and then lost.
+    /// </summary>
     private void PublishGame()
     {
         if (!game.IsOver)

@@ -85,7 +85,8 @@ internal sealed partial class MatchRoom
 
     private Seat Other(Seat seat) => seats[1 - seat.Index];
 
-    private MatchSeat Describe(Seat seat) => new(seat.Ticket, seat.Index, terms.GameModeIndex, terms.Tavern, Other(seat).Card, openings[seat.Index]);
+    private MatchSeat Describe(Seat seat) =>
+        new(seat.Ticket, seat.Index, terms.GameModeIndex, terms.Tavern, Other(seat).Card, openings[seat.Index]);
 
     private void Enter(Action act)
     {

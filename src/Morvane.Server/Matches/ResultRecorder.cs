@@ -13,7 +13,8 @@ internal sealed class ResultRecorder(Database database, ILogger<ResultRecorder> 
         try
         {
             var records = await database.WriteAsync(db => Record(db, game, terms, players));
-            log.LogInformation("Game {MatchId:x}/{Game} ended by {State}, won by {WinnerId}", game.MatchId, game.Index, game.State, game.WinnerId);
+            log.LogInformation(
+                "Game {MatchId:x}/{Game} ended by {State}, won by {WinnerId}", game.MatchId, game.Index, game.State, game.WinnerId);
             return records;
         }
         catch (Exception error)

@@ -33,7 +33,8 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant)
     /// <summary>Numbers and keeps an update without sending it.</summary>
     public MatchUpdate Record(GameSnapshot? game, Settlement? settlement = null, ClientMatchCommunication? communication = null)
     {
-        var update = new MatchUpdate(matchId, ++sequence, LastCommand) { Game = game, Settlement = settlement, Communication = communication };
+        var update =
+            new MatchUpdate(matchId, ++sequence, LastCommand) { Game = game, Settlement = settlement, Communication = communication };
         unconfirmed.Enqueue(update);
         return update;
     }

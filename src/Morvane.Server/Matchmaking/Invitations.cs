@@ -1,6 +1,8 @@
 namespace Morvane.Server.Matchmaking;
 
-/// <summary>Open invitations to friendly matches. Whatever cannot lead to a match is answered as a decline, so nobody is left waiting.</summary>
+/// <summary>
+/// Open invitations to friendly matches. Whatever cannot lead to a match is answered as a decline, so nobody is left waiting.
+/// </summary>
 internal sealed class Invitations(MatchRegistry matches)
 {
     private readonly List<Entry> open = [];
@@ -9,7 +11,8 @@ internal sealed class Invitations(MatchRegistry matches)
     public void Send(Seeker inviter, Connection? friend, InvitationTerms terms, GameRules rules)
     {
         var isSound = Wagers.IsCurrency(terms.WagerCurrency) && terms.WagerAmount <= Wagers.MaxAmount && Enum.IsDefined(terms.StartMode);
-        if (!isSound || friend is null || friend.UserId == inviter.Card.Id || rules.TermsOf(terms.GameMode, isRated: false) is not { } match)
+        if (!isSound || friend is null || friend.UserId == inviter.Card.Id
+            || rules.TermsOf(terms.GameMode, isRated: false) is not { } match)
         {
             Refuse(inviter);
             return;

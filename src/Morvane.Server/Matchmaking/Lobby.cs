@@ -16,7 +16,8 @@ internal sealed class Lobby : IDisposable
     private readonly Invitations invitations;
     private readonly ServerRuntime.Alarm alarm;
 
-    public Lobby(MatchRegistry matches, ComputerOpponents bots, RemoteConfiguration configuration, ServerSettings settings, ServerRuntime runtime)
+    public Lobby(
+        MatchRegistry matches, ComputerOpponents bots, RemoteConfiguration configuration, ServerSettings settings, ServerRuntime runtime)
     {
         (this.matches, this.configuration, this.runtime) = (matches, configuration, runtime);
         queue = new RatedQueue(matches, bots, settings.Bots.WaitSeconds < 0 ? null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds));

@@ -1,6 +1,8 @@
 namespace Morvane.Server.Matchmaking;
 
-/// <summary>The tavern's lobby: everyone in it hears of the tables open to them, again and again, and the first to take one plays.</summary>
+/// <summary>
+/// The tavern's lobby: everyone in it hears of the tables open to them, again and again, and the first to take one plays.
+/// </summary>
 internal sealed class Tavern(MatchRegistry matches)
 {
     /// <summary>As many as a game's lobby keeps.</summary>

@@ -55,7 +55,8 @@ internal sealed partial class ProfileService(Database database)
 
         return await database.WriteAsync(db =>
         {
-            if (db.Accounts.Find(userId) is not { } account || AccountService.StateOf(device, account.OwnerDeviceId) == ClientDeviceState.Fail)
+            if (db.Accounts.Find(userId) is not { } account
+                || AccountService.StateOf(device, account.OwnerDeviceId) == ClientDeviceState.Fail)
                 return new Reply(ClientStatusCode.NotWritten);
             store(db, account);
             return Reply.Ok;

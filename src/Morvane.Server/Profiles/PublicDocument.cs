@@ -59,7 +59,8 @@ internal sealed class PublicDocument
         ("dataVersion", var value) => value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out _),
         ("collectionsCompleted", var value) => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _),
         ("countryId", var value) => value.ValueKind is JsonValueKind.String or JsonValueKind.Null,
-        ("allowFriendlyMatch" or "friendInviteOnly" or "disableMessages", var value) => value.ValueKind is JsonValueKind.True or JsonValueKind.False,
+        ("allowFriendlyMatch" or "friendInviteOnly" or "disableMessages", var value) =>
+            value.ValueKind is JsonValueKind.True or JsonValueKind.False,
         ("equippedItems" or "equippedPets", var value) =>
             value.ValueKind == JsonValueKind.Array && value.EnumerateArray().All(item => item.ValueKind == JsonValueKind.String),
         _ => true,

@@ -139,7 +139,8 @@ internal sealed class Database : IAsyncDisposable
 
             // With a write-ahead log a commit survives the death of the process without waiting for the disk.
             // The lock table is what a migration leaves behind when it is killed; it would block the next one for ever.
-            writer.Database.ExecuteSqlRaw("PRAGMA synchronous = NORMAL; PRAGMA journal_mode = WAL; DROP TABLE IF EXISTS __EFMigrationsLock;");
+            writer.Database.ExecuteSqlRaw(
+                "PRAGMA synchronous = NORMAL; PRAGMA journal_mode = WAL; DROP TABLE IF EXISTS __EFMigrationsLock;");
             if (!IsUpToDate(writer))
                 writer.Database.Migrate();
             return (writer, new PooledDbContextFactory<MorvaneDb>(options));

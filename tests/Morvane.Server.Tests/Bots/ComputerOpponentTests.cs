@@ -25,7 +25,9 @@ public sealed class ComputerOpponentTests : IDisposable
         var document = JsonNode.Parse(player.Api.GetMatchOpponentJsonUserPublicData());
         var level = (int?)document?["bl"] ?? -1;
         Assert.InRange(level, lowest, highest);
-        Assert.Equal((600 + 175 * level, 6), ((int)player.Api.GetMatchOpponentPlayerInfo().elo[0], document?["equippedItems"]?.AsArray().Count ?? 0));
+        Assert.Equal(
+            (600 + 175 * level, 6),
+            ((int)player.Api.GetMatchOpponentPlayerInfo().elo[0], document?["equippedItems"]?.AsArray().Count ?? 0));
         player.Do(api => api.RequestPlayerInfo(api.GetMatchOpponentId()));
         Assert.EndsWith(" Bot", Assert.Single(player.Cards).DisplayName, StringComparison.Ordinal);
     }

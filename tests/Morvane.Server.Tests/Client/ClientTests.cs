@@ -44,8 +44,10 @@ public sealed class ClientTests
     public void TransportFailuresBecomeStatuses()
     {
         using var world = new World("ServerKey1=sésame");
-        ClientStatusCode Try(Func<ClientOptions, ClientOptions> change) => world.Connect(change).Ask(api => api.UpdateConfiguration()).Status;
-        static ClientOptions At(ClientOptions options, string address) => options with { ResolveServer = _ => Task.FromResult(new Uri(address)) };
+        ClientStatusCode Try(Func<ClientOptions, ClientOptions> change) =>
+            world.Connect(change).Ask(api => api.UpdateConfiguration()).Status;
+        static ClientOptions At(ClientOptions options, string address) =>
+            options with { ResolveServer = _ => Task.FromResult(new Uri(address)) };
 
         Assert.Equal(Ok, Try(options => options with { ServerKey1 = "sésame" }));
         Assert.Equal(NetworkFailed, Try(options => options with { ServerKey1 = "wrong" }));

@@ -53,7 +53,8 @@ public sealed class HostingTests
         string[] arguments = [typeof(MorvaneServer).Assembly.Location, "--urls", $"{world.Server.Address}", "--data-dir", world.Folder];
         using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true });
         Assert.NotNull(process);
-        Player[] players = [world.Connect(options => options with { Activity = null }), world.Connect(options => options with { Activity = null })];
+        Player[] players =
+            [world.Connect(options => options with { Activity = null }), world.Connect(options => options with { Activity = null })];
         try
         {
             while (JsonNode.Parse(process.StandardOutput.ReadLine() ?? "")?["State"]?["address"] is null)
@@ -86,6 +87,8 @@ public sealed class HostingTests
         World.Wait(world.Server.RestartAsync());
         var again = world.Connect();
         again.SignIn(players[0].Credentials);
-        Assert.Equal(("""{"currencyXpAmount":5}""", "C2:5, Elo1:980/1/1000/0"), (again.Api.GetUserPrivateJson(), again.Api.GetPlayerInfo().ToString()));
+        Assert.Equal(
+            ("""{"currencyXpAmount":5}""", "C2:5, Elo1:980/1/1000/0"),
+            (again.Api.GetUserPrivateJson(), again.Api.GetPlayerInfo().ToString()));
     }
 }

@@ -22,7 +22,8 @@ public sealed class ChaosTests
             .. Enumerable.Range(0, Tables).Select(table => $"Game:gameModes:{table}:matchTime=60000"),
         ]);
         var random = new Random(seed);
-        var drivers = Enumerable.Range(0, 2 * Tables).Select(seat => new Driver(world, (uint)seat / 2, games / Tables, random.Next())).ToList();
+        var drivers =
+            Enumerable.Range(0, 2 * Tables).Select(seat => new Driver(world, (uint)seat / 2, games / Tables, random.Next())).ToList();
         while (drivers.Sum(driver => driver.Results.Count) is var finished && finished < 2 * games)
         {
             world.PumpUntil(() =>

@@ -210,7 +210,9 @@ public sealed class MatchTests : IDisposable
         black.Do(api => api.RequestRematch());
         white.Do(api => api.AcceptRematch());
         Assert.Equal((id, 1, true), (black.Api.GetMatchId(), black.Api.GetMatchIndex(), black.IsWhite));
-        Assert.Equal([ClientPlayerInfoState.None, ClientPlayerInfoState.None], black.Updates.Where(update => update.Game == 1).Select(update => update.InfoState));
+        Assert.Equal(
+            [ClientPlayerInfoState.None, ClientPlayerInfoState.None],
+            black.Updates.Where(update => update.Game == 1).Select(update => update.InfoState));
 
         world.Play(white, black, "e2e4 e7e5");
         white.Do(api => api.ForfeitMatch());

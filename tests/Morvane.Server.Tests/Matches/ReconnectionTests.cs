@@ -32,7 +32,9 @@ public sealed class ReconnectionTests : IDisposable
         black.GoOnline();
         Assert.Equal(["e2e4", "e7e5", "g1f3", "b8c6", "f1c4"], black.Moves);
         Assert.Equal(["DrawRequest"], black.Events);
-        Assert.Equal((0f, 0f, 178f), (black.Api.GetMatchAutoResignTime(), white.Api.GetMatchOpponentAutoResignTime(), black.Api.GetMatchTimeLeft()));
+        Assert.Equal(
+            (0f, 0f, 178f),
+            (black.Api.GetMatchAutoResignTime(), white.Api.GetMatchOpponentAutoResignTime(), black.Api.GetMatchTimeLeft()));
 
         black.GoOffline();
         black.Move("g8f6");
@@ -71,7 +73,9 @@ public sealed class ReconnectionTests : IDisposable
         again.Do(api => api.SignIn());
 
         Assert.Equal(["False True", "MatchMaking", "Matched", "Update"], again.Events.Distinct());
-        Assert.Equal((white.Api.GetMatchBoardFEN(), 176f, 2), (again.Api.GetMatchBoardFEN(), again.Api.GetMatchTimeLeft(), again.Api.GetMatchGameMode()));
+        Assert.Equal(
+            (white.Api.GetMatchBoardFEN(), 176f, 2),
+            (again.Api.GetMatchBoardFEN(), again.Api.GetMatchTimeLeft(), again.Api.GetMatchGameMode()));
         again.Move("b8c6");
         Assert.Equal(("b8c6", 0f), (white.Moves[^1], white.Api.GetMatchOpponentAutoResignTime()));
     }

@@ -15,7 +15,8 @@ public sealed class ProfileTests : IDisposable
     {
         var (liar, reader) = (world.Guest("Liar"), world.Guest("Reader"));
         liar.Api.PostUserPublicJson("""{"userId":"x","displayName":"Admin","bl":8,"countryId":"FIN"}""");
-        string[] malformed = ["", "[]", "{", """{"equippedItems":[1]}""", """{"disableMessages":"no"}""", """{"bl":1,"bl":2}""", """{"a":"\ud800"}"""];
+        string[] malformed =
+            ["", "[]", "{", """{"equippedItems":[1]}""", """{"disableMessages":"no"}""", """{"bl":1,"bl":2}""", """{"a":"\ud800"}"""];
         foreach (var document in malformed)
             liar.Do(api => api.PostUserPublicJson(document));
         Assert.False(liar.Api.PostUserPublicJson(new string(' ', Wire.MaxPublicDocumentBytes + 1)));
@@ -82,8 +83,11 @@ public sealed class ProfileTests : IDisposable
 
         var boards = asker.Ask(api => api.UpdateLeaderboard()).Json;
 
-        string[] Rows(string board) => [.. (boards[board]?["players"]?.AsArray() ?? []).Select(row => $"{row?["lp"]} {row?["dn"]} {row?["pr"]}")];
-        Assert.Equal((101, "1 P1 1999", "100 P100 1900", "121 Asker 1100"), (Rows("e1").Length, Rows("e1")[0], Rows("e1")[99], Rows("e1")[100]));
+        string[] Rows(string board) =>
+            [.. (boards[board]?["players"]?.AsArray() ?? []).Select(row => $"{row?["lp"]} {row?["dn"]} {row?["pr"]}")];
+        Assert.Equal(
+            (101, "1 P1 1999", "100 P100 1900", "121 Asker 1100"),
+            (Rows("e1").Length, Rows("e1")[0], Rows("e1")[99], Rows("e1")[100]));
         Assert.Equal(["1 P5 1995", "2 P7 1993", "3 Asker 1100", "3 Asker 1100"], Rows("continent1"));
         Assert.Equal(["1 P5 1995", "2 Asker 1100", "2 Asker 1100"], Rows("country1"));
         Assert.True(JsonNode.DeepEquals(

@@ -15,7 +15,8 @@ internal sealed class World : IDisposable
     /// <param name="settings">Each as "path=value". Bots are off unless turned on.</param>
     public World(params string[] settings)
     {
-        var all = new Dictionary<string, string?> { ["Bots:WaitSeconds"] = "-1", ["Bots:NodesPerMillisecond"] = "10", ["RandomSeed"] = "1" };
+        var all =
+            new Dictionary<string, string?> { ["Bots:WaitSeconds"] = "-1", ["Bots:NodesPerMillisecond"] = "10", ["RandomSeed"] = "1" };
         foreach (var setting in settings.Select(setting => setting.Split('=', 2)))
             all[setting[0]] = setting[1];
         Server = Wait(MorvaneServer.StartAsync(new MorvaneServerOptions
@@ -79,7 +80,9 @@ internal sealed class World : IDisposable
 
     public void Settle() => Activity.Settle(Pump);
 
-    /// <summary>Pumps until something has happened that <see cref="Settle"/> cannot see, because a proxy or another process is involved.</summary>
+    /// <summary>
+    /// Pumps until something has happened that <see cref="Settle"/> cannot see, because a proxy or another process is involved.
+    /// </summary>
     public void PumpUntil(Func<bool> condition, Func<string>? describe = null)
     {
         if (!SpinWait.SpinUntil(PumpAndCheck, TimeSpan.FromMinutes(1)))

@@ -6,6 +6,9 @@ namespace Lumaret.Tools.Load;
 /// <summary>Has many real clients play real matches, and measures how long a move takes to reach the opponent's library.</summary>
 internal static class LoadCommand
 {
+    private const long BaseGarbageBytes = 64 << 20;
+    private const long GarbageBytesPerPlayerSecond = 8 << 10;
+
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
     private static readonly TimeSpan SeatingPatience = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan DeliveryPatience = TimeSpan.FromSeconds(5);
@@ -14,7 +17,8 @@ internal static class LoadCommand
     {
         var players = new Option<int>("--players") { Description = "An even number of players.", Required = true };
         var seconds = new Option<int>("--seconds") { Description = "How long to measure once all are playing.", Required = true };
-        var server = new Option<string?>("--server") { Description = "The server's address; without it one is started in its own process." };
+        var server =
+            new Option<string?>("--server") { Description = "The server's address; without it one is started in its own process." };
         var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server };
         command.SetAction((result, cancellation) =>
             RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), cancellation));
@@ -40,17 +44,35 @@ internal static class LoadCommand
         }
 
         Console.WriteLine($"{players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
+        PostponeCollections(players, seconds);
+        var before = (Server: own?.ProcessorTime, Clients: Environment.CpuUsage.TotalTime, Pauses: GC.GetTotalPauseDuration());
         run.Phase = LoadPhase.Measuring;
         await Task.Delay(TimeSpan.FromSeconds(seconds), cancellation);
         run.Phase = LoadPhase.Draining;
+        Console.WriteLine(
+            $"clients: {Cores(Environment.CpuUsage.TotalTime - before.Clients):F2} cores, " +
+            $"{(GC.GetTotalPauseDuration() - before.Pauses).TotalMilliseconds:F0} ms paused by their garbage collector");
+        if (own is not null)
+            Console.WriteLine($"server: {Cores(own.ProcessorTime - before.Server):F2} cores, {own.PeakMegabytes} MB at its peak");
         await WaitForAsync(() => run.Undelivered, DeliveryPatience, cancellation);
 
         var latencies = run.Latencies.Order().ToArray();
-        Console.WriteLine($"{latencies.Length} moves, {run.Failures} failures{(own is null ? "" : $", server peak {own.PeakMegabytes} MB")}");
+        Console.WriteLine($"{latencies.Length} moves, {run.Failures} failures {run.LastFailure}");
         Console.WriteLine($"p50 {Percentile(0.5):F1} ms, p99 {Percentile(0.99):F1} ms, lost {run.Undelivered}");
         return run.Undelivered == 0 && latencies.Length > 0 ? 0 : 1;
 
+        double? Cores(TimeSpan? used) => used?.TotalSeconds / seconds;
         double Percentile(double share) => latencies.ElementAtOrDefault((int)(share * latencies.Length));
+    }
+
+    /// <summary>
+    /// Real clients have a heap each. Collecting the one that thousands share here stops them all at once, which would be measured as the
+    /// server's delay, so it is put off for as long as a third of the machine's memory lasts.
+    /// </summary>
+    private static void PostponeCollections(int players, int seconds)
+    {
+        var wanted = BaseGarbageBytes + GarbageBytesPerPlayerSecond * players * seconds;
+        GC.TryStartNoGCRegion(Math.Min(wanted, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 3), lohSize: BaseGarbageBytes / 2);
     }
 
     /// <summary>Waits for a count to reach zero, for as long as it keeps falling.</summary>

@@ -5,7 +5,9 @@ using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 
-/// <summary>A new guest who finds a match and follows its script, a second after each move of the opponent, rematch after rematch.</summary>
+/// <summary>
+/// A new guest who finds a match and follows its script, a second after each move of the opponent, rematch after rematch.
+/// </summary>
 internal sealed class LoadPlayer
 {
     /// <summary>The longest of the default time controls.</summary>

@@ -18,6 +18,8 @@ internal sealed class ServerProcess(Process process, DirectoryInfo folder, Uri a
         }
     }
 
+    public TimeSpan ProcessorTime => process.TotalProcessorTime;
+
     public static async Task<ServerProcess> StartAsync(CancellationToken cancellation)
     {
         var folder = Directory.CreateTempSubdirectory("morvane-load-");
