@@ -45,6 +45,5 @@ public enum ExtraTextKey
     SHOP_INFO_COINS,
     SHOP_INFO_GEMS,
     SHOP_INFO_NO_MONEY,
-    SHOP_OWNED,
     VIDEO_REWARD_IN,
 }

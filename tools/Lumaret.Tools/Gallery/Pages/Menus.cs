@@ -1,3 +1,5 @@
+using static Lumaret.Tools.Gallery.GallerySteps;
+
 namespace Lumaret.Tools.Gallery;
 
 /// <summary>The main menu, the play screen, the options, and the notices that open over them.</summary>
@@ -28,12 +30,6 @@ internal sealed class Menus : IGalleryPage
         new("RateThisApp", world => Then(AtHome(world), () => Show(Screen.RateThisApp, null))),
     ];
 
-    private static GameDriver AtHome(World world) => Then(world.StartSignedIn(), () =>
-    {
-        TutorialManager.Instance.FinishTutorial();
-        MainScreen.Instance.Refresh();
-    });
-
     private static GameDriver Aborted(World world, int times) =>
         Then(AtHome(world), () => PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow = times);
 
@@ -41,13 +37,4 @@ internal sealed class Menus : IGalleryPage
         BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: false, isAbort: true, isTavern: false);
 
     private static void Show(Screen screen, object? data) => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.KeepPrevious, data);
-
-    private static GameDriver Then(GameDriver game, Action inGame) => After(game, _ => game.Run(inGame));
-
-    private static GameDriver After(GameDriver game, Action<GameDriver> step)
-    {
-        step(game);
-        game.Advance(PopIn.Seconds);
-        return game;
-    }
 }

@@ -1,0 +1,66 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Offers a reward as it is, or a larger one for a video. It is shown with a <see cref="BoostYourRewardsScreenData"/>.</summary>
+public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRewardScreen>
+{
+    private const float ShineDelay = 1.5f;
+    private const float ShineSeconds = 0.35f;
+    private const float ShineReach = 350;
+
+    private static readonly string[] KingImageSprites = ["Shop/KingHopeful", "Shop/KingPleased", "Shop/KingDelighted"];
+
+    public event Action<BoostYourRewardsScreenData>? Opened;
+
+    public event Action? ClaimClicked;
+
+    public event Action? BoostRewardClicked;
+
+    public static bool IsBoosterCurrency(Currency currency) => currency is Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster;
+
+    public static Sprite? GetCurrencySprite(Currency currency) => Kit.IconSprite(currency switch
+    {
+        Currency.ChestKey => "Key",
+        Currency.Gem or Currency.Ammo or Currency.Card or Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster => $"{currency}",
+        _ => "Coin",
+    });
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not BoostYourRewardsScreenData reward)
+            return;
+
+        var wallet = CurrencyManager.Instance;
+        wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
+        currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
+        ClaimButton.Interactable = BoostButton.Interactable = true;
+        Opened?.Invoke(reward);
+    }
+
+    /// <summary>Shows the step that is on offer.</summary>
+    public void RefreshUI(BoostLadder ladder)
+    {
+        kingImage.Sprite = Sprite.Load(KingImageSprites[Math.Min(ladder.CurrentBoostDepth, KingImageSprites.Length - 1)]);
+        claimAmount.Show(ladder.Earned);
+        boostAmount.Show(ladder.Boosted);
+        AudioManager.Instance.SFXAudio.BoostYourRewards.Play();
+        StopAllRoutines();
+        StartRoutine(ShineOverButton());
+    }
+
+    protected override void OnAndroidBackButtonClick() => ClaimClicked?.Invoke();
+
+    private IEnumerable<Wait> ShineOverButton()
+    {
+        shineMain.SetActive(false);
+        yield return Wait.Seconds(ShineDelay);
+        shineMain.SetActive(true);
+        for (var elapsed = 0f; elapsed < ShineSeconds; elapsed += Time.Delta)
+        {
+            shineGlow.Transform.AnchoredPosition = new Vector2(float.Lerp(ShineReach, -ShineReach, elapsed / ShineSeconds), 0);
+            yield return Wait.NextFrame;
+        }
+
+        shineMain.SetActive(false);
+    }
+}

@@ -1,0 +1,102 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+
+namespace Lumaret.Game.Economy;
+
+/// <summary>Plays the videos that raise a reward, and pays it once.</summary>
+public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScreen>
+{
+    private (BoostYourRewardsScreenData Data, BoostLadder Ladder)? offer;
+
+    // Set while a video or the payout is under way.
+    private bool preventClicks;
+    private bool hasLanded;
+
+    public override void Initialize()
+    {
+        View.Opened += OnOpened;
+        View.ClaimClicked += OnClaimClicked;
+        View.BoostRewardClicked += BoostYourRewardClicked;
+    }
+
+    // Another screen may lie on top when the reward lands, and must not be the one that is left.
+    protected override void OnUpdate()
+    {
+        if (!hasLanded || !ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
+            return;
+
+        hasLanded = false;
+        ScreenManager.GoBack();
+    }
+
+    private void OnOpened(BoostYourRewardsScreenData data)
+    {
+        var ladder = new BoostLadder(data);
+        (offer, preventClicks, hasLanded) = ((data, ladder), false, false);
+        View.RefreshUI(ladder);
+    }
+
+    private void OnClaimClicked()
+    {
+        if (preventClicks || offer is not var (data, ladder))
+            return;
+
+        preventClicks = true;
+        Pay(data, ladder.Earned, ladder.Reporting.Plain, chosen: View.ClaimButton, other: View.BoostButton);
+    }
+
+    private void BoostYourRewardClicked()
+    {
+        if (preventClicks || offer is not var (data, ladder))
+            return;
+
+        ScreenManager.TryInvokeActionWithInternetConditions(
+            () =>
+            {
+                preventClicks = true;
+                VideoManager.Instance.StartVideoShowingProcess(
+                    ladder.Reporting.VideoOf(ladder.CurrentEcpmData), isRewarded => OnVideoClosed(data, ladder, isRewarded), ResetClicks);
+            },
+            BoostYourRewardClicked,
+            tryToAutoReconnect: true,
+            NoConnectionTriggerSource.BoostReward_BoostClicked);
+    }
+
+    private void ResetClicks() => preventClicks = false;
+
+    private void OnVideoClosed(BoostYourRewardsScreenData data, BoostLadder ladder, bool isRewarded)
+    {
+        if (!isRewarded)
+        {
+            ResetClicks();
+            return;
+        }
+
+        LogRewardedVideoWatched(ladder.Reporting.VideoOf(ladder.CurrentEcpmData), reward: null, ladder.CurrentBoostDepth);
+        if (ladder.CurrentEcpmData is { } step)
+            BoostRewardsManager.Instance.SetShownLimits(step);
+
+        if (!ladder.CanBoostAgain)
+        {
+            Pay(data, ladder.Boosted, ladder.Reporting.Boosted, chosen: View.BoostButton, other: View.ClaimButton);
+            return;
+        }
+
+        ladder.Climb();
+        if (View.IsAlive)
+            View.RefreshUI(ladder);
+        ResetClicks();
+    }
+
+    private void Pay(BoostYourRewardsScreenData data, CurrencyData reward, CurrencyGainSource gainSource, SimpleButton chosen, SimpleButton other)
+    {
+        data.RewardCollectedCallback?.Invoke();
+        other.Interactable = false;
+        CurrencyManager.Instance.Add(reward, gainSource);
+        if (data.DoNotAnimate)
+            return;
+
+        // Nothing flies for an empty reward, so nothing would ever land.
+        hasLanded = reward.Amount <= 0;
+        CurrencyManager.Instance.AnimateCurrency(chosen.Transform.Position, reward, () => hasLanded = true);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Lumaret.Game.Economy;
+
+public sealed partial class ShadyMerchantScreen
+{
+    private readonly Image itemPicture = new() { Fit = ImageFit.Contain };
+    private readonly LocalizationController itemName = Kit.Text(TextStyle.Strong.Left);
+    private readonly ProgressBar cards = Kit.ProgressBar(ButtonRank.Precious);
+    private readonly LocalizationController valueLocalization = Kit.Text(TextStyle.Heading.Gold.Left);
+    private readonly SimpleButton buyButton = Kit.PositiveButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW);
+
+    protected override SceneObject Build() =>
+        Kit.Dialog(LocalizationKey.GENERIC_SHADY_MERCHANT, out var backButton,
+                Kit.Illustration("Merchant", 540),
+                Kit.Text(LocalizationKey.SHADY_MERCHANT_BUY),
+                Kit.Well(Kit.Row(
+                    Kit.Layer(Kit.Glow(Palette.Purple.WithAlpha(0.7f), 300), itemPicture).Size(230),
+                    Kit.Column(Metrics.SmallGap, itemName, Kit.Row(Metrics.SmallGap, Kit.Icon("Card", 64), cards.Flex()), valueLocalization).Flex())),
+                buyButton)
+            .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable))
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
+}

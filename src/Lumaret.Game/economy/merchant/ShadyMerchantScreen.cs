@@ -1,0 +1,40 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Offers the cards that an item still lacks, for gems. It is shown with that <see cref="CollectionItemData"/>.</summary>
+public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantScreen>
+{
+    private const float BasePrice = 5;
+
+    public event Action? BackClicked;
+
+    public event Action<CollectionItemData>? BuyClicked;
+
+    /// <summary>The gems that complete the item.</summary>
+    public static int GetPrice(CollectionItemData itemData) =>
+        (int)MathF.Ceiling(GetRarityModifier(itemData) * (itemData.Requirement - itemData.Progress) + BasePrice);
+
+    /// <summary>The gems that each missing card costs.</summary>
+    public static float GetRarityModifier(CollectionItemData itemData) => itemData.Rarity switch
+    {
+        Rarity.Common => 2,
+        Rarity.Rare => 2.5f,
+        Rarity.Epic => 3,
+        _ => 999,
+    };
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not CollectionItemData item)
+            return;
+
+        itemPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ItemThumbnail;
+        itemName.SetDynamic(item.LocalizationKey);
+        cards.SetCount(item.Progress, item.Requirement);
+        valueLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, GetPrice(item), Currency.Gem);
+        buyButton.BindClick(() => BuyClicked?.Invoke(item), clearListeners: true);
+        AudioManager.Instance.SFXAudio.ShadyMerchantEntry.Play();
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+}

@@ -1,0 +1,28 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>A pop-up with a few packs of one thing that the player has run out of.</summary>
+public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey description, IEnumerable<BuyBoosterButtonController> buyButtons)
+    : ScreenSingleton<T>
+    where T : RefillScreen<T>, new()
+{
+    private const float CardHeight = 430;
+
+    public event Action? CloseClicked;
+
+    /// <summary>The price, the reward, and where in the world the pack is.</summary>
+    public event Action<CurrencyData, CurrencyData, Vector2>? BuyClicked;
+
+    public IReadOnlyList<BuyBoosterButtonController> BuyButtons { get; } = [.. buyButtons];
+
+    protected override SceneObject Build()
+    {
+        foreach (var pack in BuyButtons)
+            pack.SetData((price, reward) => BuyClicked?.Invoke(price, reward, pack.Transform.Position));
+
+        return Kit.Dialog(title, out var closeButton, Kit.Text(description), Kit.Grid(BuyButtons.Count, CardHeight, BuyButtons))
+            .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable))
+            .Also(_ => closeButton.BindClick(() => CloseClicked?.Invoke()));
+    }
+
+    protected override void OnAndroidBackButtonClick() => CloseClicked?.Invoke();
+}

@@ -1,0 +1,32 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Sells one pack and closes the pop-up. A purchase that lacked coins is tried again once they were bought.</summary>
+public abstract class RefillScreenLogic<T>(AnalyticsManager.CurrencySpendSource spendSource, AnalyticsManager.CurrencyGainSource gainSource)
+    : ScreenLogic<T>
+    where T : RefillScreen<T>, new()
+{
+    public override void Initialize()
+    {
+        View.CloseClicked += () => ScreenManager.GoBack();
+        View.BuyClicked += OnBuyClicked;
+    }
+
+    /// <summary>Shows the arrival of a reward that is already in the wallet.</summary>
+    protected virtual void Deliver(CurrencyData reward, Vector2 startPosition) =>
+        CurrencyManager.Instance.AnimateCurrency(startPosition, reward);
+
+    private void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
+    {
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(
+            price,
+            () =>
+            {
+                wallet.Add(reward, gainSource);
+                Deliver(reward, startPosition);
+                ScreenManager.GoBack();
+            },
+            missing => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)),
+            spendSource);
+    }
+}

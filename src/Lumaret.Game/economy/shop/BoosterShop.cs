@@ -1,0 +1,69 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+
+namespace Lumaret.Game.Economy;
+
+/// <summary>The shop's second tab: shields, evaluations and hints for gems, singly or as a bundle.</summary>
+public sealed class BoosterShop : Component
+{
+    private const float PackWidth = 270;
+
+    private readonly StockCounter shields = new(Currency.ShieldBooster);
+    private readonly StockCounter evaluations = new(Currency.EvaluateBooster);
+    private readonly StockCounter hints = new(Currency.Hint);
+
+    public BoosterShop() =>
+        this.Holding(Kit.Column(
+            new BoosterShopItemPanel(ShopCatalogue.Bundle, BundleCard(ShopCatalogue.Bundle)).BindClick(Buy).Flex(1.1f),
+            Shelf(LocalizationKey.GENERIC_SHIELD, ExtraTextKey.SHOP_ABOUT_SHIELD, shields, ShopCatalogue.Shields),
+            Shelf(LocalizationKey.GENERIC_EVALUATION, ExtraTextKey.SHOP_ABOUT_EVALUATION, evaluations, ShopCatalogue.Evaluations),
+            Shelf(LocalizationKey.GENERIC_HINT, ExtraTextKey.SHOP_ABOUT_HINT, hints, ShopCatalogue.Hints)));
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    private static CurrencyGainSource GainSourceOf(Currency booster) => booster switch
+    {
+        Currency.ShieldBooster => CurrencyGainSource.BuyShield,
+        Currency.EvaluateBooster => CurrencyGainSource.BuyEvaluate,
+        _ => CurrencyGainSource.BuyHints,
+    };
+
+    private static SimpleButton BundleCard(ShopPack bundle) =>
+        Kit.Clickable(ShopCard.Ground(ButtonRank.Precious).Holding(
+            ShopCard.Picture(bundle).Between(Anchor.BottomLeft, new Vector2(0.45f, 1), Metrics.SmallGap),
+            Kit.Column(
+                    Kit.Text(ExtraTextKey.SHOP_BUNDLE, TextStyle.Heading.Outlined),
+                    Kit.Row([.. bundle.Rewards.Select(reward => Kit.Text(ShopCard.Amount(reward), TextStyle.Heading.Outlined))]),
+                    ShopCard.PricePlate(bundle.Price).Size(340, 88))
+                .Between(new Vector2(0.45f, 0), Anchor.TopRight, Metrics.Gap),
+            ShopCard.Tag(new Caption(LocalizationKey.VALUE_BUNDLE_PERCENT, ShopCatalogue.BundleSavingPercent))
+                .Size(280, 60).At(Anchor.TopRight, -Metrics.Gap, Metrics.SmallGap)))
+            .Named(bundle.Picture);
+
+    private RowGroup Shelf(LocalizationKey name, ExtraTextKey about, StockCounter stock, IReadOnlyList<ShopPack> packs) =>
+        Kit.Row(
+                Kit.Well(Kit.Text(name, TextStyle.Heading.Gold), Kit.Text(about, TextStyle.Note), stock).Flex(),
+                new BoosterShopItemPanel(packs[^2]).BindClick(Buy).Width(PackWidth),
+                new BoosterShopItemPanel(packs[^1]).BindClick(Buy).Width(PackWidth))
+            .Flex();
+
+    private void Buy(BoosterShopItemPanel panel)
+    {
+        Wallet.ShieldBoosterEndRectTransform = shields.Landing;
+        Wallet.EvaluateBoosterEndRectTransform = evaluations.Landing;
+        Wallet.HintEndRectTransform = hints.Landing;
+        Wallet.TryBuy(panel.Pack.Price, () => Deliver(panel), missing => Wallet.ShowMissingCurrencyScreen(missing), CurrencySpendSource.TavernBooster);
+    }
+
+    private void Deliver(BoosterShopItemPanel panel)
+    {
+        foreach (var reward in panel.Pack.Rewards)
+        {
+            Wallet.Add(reward, GainSourceOf(reward.Currency));
+            Wallet.AnimateCurrency(panel.Transform.Position, reward);
+        }
+
+        shields.Refresh();
+        evaluations.Refresh();
+        hints.Refresh();
+    }
+}

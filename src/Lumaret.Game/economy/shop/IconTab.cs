@@ -1,0 +1,38 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>A tab with an icon, whose content is shown while it is selected. Its <see cref="ShopTabController"/> selects it.</summary>
+public sealed class IconTab : IconButton
+{
+    private readonly SceneNode content;
+    private readonly LocalizationController label;
+
+    public IconTab(string icon, Caption caption, SceneNode content)
+    {
+        (this.content, label) = (content, caption.ToLabel(TextStyle.Heading));
+        (Icon, IconNativeSize) = (Kit.Icon(icon, 80), false);
+        Kit.Raised(this, ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Icon, label).Padded(new Edges(Metrics.Gap, 0)));
+        SetState();
+    }
+
+    public event Action<bool>? OnValueChanged;
+
+    public bool Selected { get; private set; }
+
+    public void SetSelected(bool select)
+    {
+        if (Selected == select)
+            return;
+
+        Selected = select;
+        SetState();
+        OnValueChanged?.Invoke(select);
+    }
+
+    private void SetState()
+    {
+        var rank = Selected ? ButtonRank.Primary : ButtonRank.Secondary;
+        GetComponentsInChildren<ButtonFace>(includeInactive: true)[0].Rank = rank;
+        label.UIColor = rank.Text;
+        content.SetActive(Selected);
+    }
+}

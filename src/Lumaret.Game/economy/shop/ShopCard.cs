@@ -1,0 +1,43 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>How a pack looks on a shelf. The whole card is its buy button.</summary>
+internal static class ShopCard
+{
+    private const float PriceHeight = 88;
+    private const float AmountHeight = 64;
+    private const float TagHeight = 52;
+
+    public static SimpleButton Of(ShopPack pack, Caption amount) =>
+        Kit.Clickable(Ground(ButtonRank.Secondary).Holding(
+            Picture(pack).Fill(new Edges(Metrics.SmallGap, Metrics.Gap, Metrics.SmallGap, PriceHeight + AmountHeight)),
+            Kit.Text(amount, TextStyle.Heading.Outlined).DockBottom(AmountHeight, PriceHeight + Metrics.SmallGap, Metrics.SmallGap),
+            PricePlate(pack.Price).DockBottom(PriceHeight - Metrics.SmallGap, Metrics.SmallGap + 4, Metrics.SmallGap + 4),
+            SubtitleOf(pack) is { } subtitle ? Tag(subtitle).DockTop(TagHeight, -Metrics.SmallGap, Metrics.Gap) : null))
+            .Named(pack.Picture);
+
+    public static Box Ground(ButtonRank rank) =>
+        rank.Shade(new Box { Radius = Metrics.Radius, OutlineColor = Palette.PanelEdge, OutlineWidth = 4 });
+
+    public static SceneObject Picture(ShopPack pack) =>
+        Kit.Layer(
+            new Image("Kit/Glow") { Color = Palette.Paper.WithAlpha(0.3f) },
+            new Image("Shop/" + pack.Picture) { Fit = ImageFit.Contain });
+
+    public static Box PricePlate(CurrencyData price) =>
+        ButtonRank.Positive.Shade(new Box { Radius = Metrics.SmallRadius }).Holding(Kit.Text(Amount(price), TextStyle.Strong.Outlined));
+
+    public static Box Tag(Caption caption) =>
+        ButtonRank.Danger.Shade(new Box { Radius = Box.Round, OutlineColor = Palette.Outline, OutlineWidth = 4 })
+            .Holding(Kit.Text(caption, TextStyle.Small).Fill(new Edges(Metrics.SmallGap, 0)));
+
+    public static Caption Amount(CurrencyData data) => new(LocalizationKey.GENERIC_VALUE_CURRENCY, data.Amount, data.Currency);
+
+    private static Caption? SubtitleOf(ShopPack pack) => pack.Subtitle switch
+    {
+        ShopPack.SubtitleLabel.DoubleValue => new Caption(LocalizationKey.SHOP_DOUBLE_VALUE),
+        ShopPack.SubtitleLabel.BestBuy => new Caption(LocalizationKey.SHOP_BEST_BUY),
+        ShopPack.SubtitleLabel.PercentValue when pack.SubtitlePercentage > 0 =>
+            new Caption(LocalizationKey.SHOP_PLUS_PERCENT_VALUE, pack.SubtitlePercentage),
+        _ => default(Caption?),
+    };
+}

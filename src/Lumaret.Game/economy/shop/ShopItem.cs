@@ -1,0 +1,15 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>A pack on one of the shop's shelves.</summary>
+public abstract class ShopItem : Component
+{
+    protected ShopItem(ShopPack pack, SimpleButton card)
+    {
+        Pack = pack;
+        this.Holding(card.BindClick(() => ButtonClicked?.Invoke()));
+    }
+
+    public event Action? ButtonClicked;
+
+    public ShopPack Pack { get; }
+}

@@ -1,0 +1,55 @@
+namespace Lumaret.Game.Economy;
+
+public sealed partial class ShopScreen
+{
+    private const float AwningHeight = 84;
+    private const int PacksInARow = 3;
+
+    private readonly SceneObject shopContent = Kit.Layer();
+    private readonly ColumnGroup infoScreen = Kit.Column();
+    private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly StockCounter ammo = new(Currency.Ammo);
+    private readonly ShopTabController tabController;
+    private IconButton? backButton;
+
+    public ShopScreen()
+    {
+        var (supplies, boosters) = (Supplies(), new BoosterShop());
+        shopContent.Holding(supplies, boosters);
+        tabController = new ShopTabController(
+            new IconTab("Coin", LocalizationKey.SHOP_COIN_SHOP, supplies),
+            new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosters));
+    }
+
+    protected override SceneObject Build() =>
+        Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.GENERIC_SHOP, out backButton,
+                Kit.Layer().Height(AwningHeight - Metrics.LargeGap),
+                shopContent.Flex(),
+                infoScreen.Flex().Holding(
+                    InfoCard("Shop/Coins3", LocalizationKey.GENERIC_COINS, ExtraTextKey.SHOP_INFO_COINS),
+                    InfoCard("Shop/Gems", LocalizationKey.GENERIC_GEMS, ExtraTextKey.SHOP_INFO_GEMS),
+                    InfoCard("Shop/Ammo2", LocalizationKey.GENERIC_AMMO, ExtraTextKey.SHOP_INFO_AMMO),
+                    Kit.Text(ExtraTextKey.SHOP_INFO_NO_MONEY, TextStyle.Strong.Gold).Height(Metrics.ButtonHeight)),
+                tabController.Height(Metrics.ButtonHeight - Metrics.SmallGap))
+            .Holding(
+                new Image("Shop/Awning") { Fit = ImageFit.Cover }.DockTop(AwningHeight, Metrics.TopBarHeight + Metrics.HeaderHeight),
+                infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2))
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
+
+    private static RowGroup InfoCard(string picture, LocalizationKey title, ExtraTextKey text) =>
+        Kit.Row(
+                new Image(picture) { Fit = ImageFit.Contain }.Width(300),
+                Kit.Column(Metrics.SmallGap, Kit.Text(title, TextStyle.Heading.Gold.Left), Kit.Text(text, TextStyle.Note.Left)).Flex())
+            .Padded(Metrics.Gap).With(ShopCard.Ground(ButtonRank.Secondary)).Flex();
+
+    private static RowGroup Heading(LocalizationKey title, SceneNode? stock = null) =>
+        Kit.Row(Kit.Text(title, TextStyle.Heading.Gold.Left), Kit.Divider().Flex(), stock).Height(56);
+
+    private static RowGroup Shelf(IEnumerable<ShopPack> packs, Action? onBought = null) =>
+        Kit.Row([.. packs.Select(pack => new CurrencyConversionShopItem(pack).Also(item => item.Bought += onBought).Flex())]).Flex();
+
+    private ColumnGroup Supplies() =>
+        Kit.Column(Heading(LocalizationKey.GENERIC_COINS))
+            .Holding(ShopCatalogue.Coins.Chunk(PacksInARow).Select(row => Shelf(row)))
+            .Holding(Heading(LocalizationKey.GENERIC_AMMO, ammo), Shelf(ShopCatalogue.Ammo, OnAmmoBought));
+}

@@ -1,0 +1,65 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The shop. Shown, reloaded or returned to with a <see cref="ShopContent"/>, it turns to that tab.</summary>
+public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
+{
+    public event Action? BackClicked;
+
+    public bool IsInfoOpened => infoButton.State;
+
+    public ShopContent SelectedTab => tabController.SelectedTab;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        OpenTab(data as ShopContent? ?? ShopContent.Currency);
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        OpenTab(data as ShopContent? ?? SelectedTab);
+    }
+
+    public void ToggleInfoButton() => infoButton.ToggleState();
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        infoButton.Initialize(ShowInfo);
+        tabController.BindClick(ShopContent.Currency, OnTabOpened);
+        tabController.BindClick(ShopContent.Booster, OnTabOpened);
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    private void OpenTab(ShopContent tab)
+    {
+        tabController.SetContent(tab);
+        OnTabOpened();
+    }
+
+    private void OnTabOpened()
+    {
+        var isCurrencyTab = SelectedTab == ShopContent.Currency;
+        infoButton.SetState(false);
+        infoButton.SetActive(isCurrencyTab);
+
+        // The bar's own button leads to the currency tab.
+        CurrencyManager.Instance.SetCurrencyBarState(isCurrencyTab ? CurrencyBarState.DefaultNonInteractable : CurrencyBarState.Default);
+    }
+
+    private void ShowInfo(bool isOpen)
+    {
+        infoScreen.SetActive(isOpen);
+        shopContent.SetActive(!isOpen);
+        tabController.ToggleTabs(!isOpen);
+        backButton?.GetComponentInChildren<ButtonFace>()?.Rank = isOpen ? ButtonRank.Primary : ButtonRank.Secondary;
+    }
+
+    private void OnAmmoBought()
+    {
+        CurrencyManager.Instance.AmmoEndRectTransform = ammo.Landing;
+        ammo.Refresh();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The way out of the shop. Its shelves do their own selling.</summary>
+public sealed class ShopScreenLogic : ScreenLogic<ShopScreen>
+{
+    public override void Initialize() => View.BackClicked += OnBackClicked;
+
+    private void OnBackClicked()
+    {
+        if (View.IsInfoOpened)
+            View.ToggleInfoButton();
+        else
+            ScreenManager.GoBack();
+    }
+}

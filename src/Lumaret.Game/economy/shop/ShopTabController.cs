@@ -1,0 +1,27 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The shop's row of tabs. A tab's place in it is its <see cref="ShopContent"/> value.</summary>
+public sealed class ShopTabController : Component
+{
+    private readonly IReadOnlyList<IconTab> tabs;
+
+    public ShopTabController(params IReadOnlyList<IconTab> tabs)
+    {
+        this.tabs = tabs;
+        this.Holding(Kit.Row([.. tabs.Select(tab => tab.Flex())]));
+    }
+
+    public ShopContent SelectedTab { get; private set; }
+
+    public void SetContent(ShopContent newContent)
+    {
+        SelectedTab = newContent;
+        foreach (var (index, tab) in tabs.Index())
+            tab.SetSelected(index == (int)newContent);
+    }
+
+    public void ToggleTabs(bool show) => SetActive(show);
+
+    /// <summary>Makes a click select the tab and then run the action.</summary>
+    public void BindClick(ShopContent content, Action action) => tabs[(int)content].BindClick(() => SetContent(content)).BindClick(action);
+}
