@@ -80,7 +80,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             return null;
         }
 
-        DropPremove();
+        ResetPremoveCache();
         if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
@@ -102,6 +102,13 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     }
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) => premovePromotionPiece = promotionPiece;
+
+    /// <summary>Drops the waiting premove and its marks.</summary>
+    public void ResetPremoveCache()
+    {
+        ClearPremove();
+        ShowSelection();
+    }
 
     public void IgnoreBlunder() => StartAiMoveCalculation();
 
@@ -212,24 +219,18 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             return;
 
         var promotionPiece = premovePromotionPiece;
-        DropPremove();
+        ResetPremoveCache();
         if (Chessboard.PossibleMoves[from].Contains(to))
             OnPlayerMove(from, to, promotionPiece);
 
         ReselectPiece();
     }
 
-    private void DropPremove()
-    {
-        ClearPremove();
-        ShowSelection();
-    }
-
     private void CloseGame()
     {
         IsInputEnabled = false;
         playfield.StopTimers();
-        DropPremove();
+        ResetPremoveCache();
     }
 
     /// <summary>A game may begin in check.</summary>

@@ -70,12 +70,16 @@ public sealed partial class MatchOfflineScreenLogic
     private void ShowResult(OfflineMatchResult ending)
     {
         var reward = ending.IsWin ? terms.optionalCurrencyReward : null;
-        if (reward is not null && Challenge is { CurrentStatus: ChallengeConfig.Status.PendingCompletion })
+        if (reward is not null && Challenge is { IsPending: true })
         {
+            DailyChallengeManager.Instance.ConsumeChallenge(Challenge.Id, Challenge);
             completedConfigInThisGame = Challenge;
         }
 
-        var offersUndo = !ending.IsWin && ending.State != MatchState.FORFEIT && !Playfield.IsMoveLimitMode && Board.LastPlayerMoveIndex >= 0;
+        var offersUndo = ending is { IsWin: false, State: not MatchState.FORFEIT }
+            && !Playfield.IsMoveLimitMode
+            && Board.LastPlayerMoveIndex >= 0
+            && VideoManager.AreTriggerConditionsValid(RewardedVideoSource.PracticeUndo);
         View.ShowEndGameStatusScreen(ending, reward, offersUndo);
         if (ending.State == MatchState.OUT_OF_MOVES)
             View.EndGameStatePanel.ShowBuyMovesPanel(MovesPrice, MovesForPurchase, isMovesGame: true);
@@ -124,7 +128,13 @@ public sealed partial class MatchOfflineScreenLogic
             return;
 
         View.HideEndGameScreen();
-        Leave(EndGamePlayerAction.CollectReward);
+        Show(Screen.BoostYourReward, ScreenShowMode.KeepPrevious, new BoostYourRewardsScreenData
+        {
+            RewardData = reward,
+            Location = BoostRewardsManager.BoostLocation.DailyChallenge,
+            DoNotAnimate = true,
+            RewardCollectedCallback = () => Leave(EndGamePlayerAction.CollectReward),
+        });
     }
 
     /// <summary>Rebuilds the way here: the main menu, the daily challenges and, after practice, its setup.</summary>

@@ -62,7 +62,7 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
 
     private void OnShown(MatchOfflineScreenData data)
     {
-        terms = data;
+        (terms, Challenge) = (data, DailyChallengeManager.Instance.GetChallengeConfig(data.configId));
         StartMatchmaking(!data.isRandomColorMode ? data.playerColor : Host.Current.Random.NextDouble() < 0.5 ? 'w' : 'b');
     }
 
@@ -93,12 +93,15 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
 
         var source = terms.isDailyChallenge ? RewardedVideoSource.DailyChallengeUndo : RewardedVideoSource.PracticeUndo;
         Playfield.PauseTimers();
-        OnVideoClosed(isRewarded: false);
+
+        // A premove would be played behind the video, and be taken back in place of the move that the player regrets.
+        Board.ResetPremoveCache();
+        VideoManager.Instance.StartVideoShowingProcess(source, OnVideoClosed, Playfield.ResumeTimers);
 
         void OnVideoClosed(bool isRewarded)
         {
             Playfield.ResumeTimers();
-            if (!isRewarded)
+            if (!isRewarded || !IsAlive)
                 return;
 
             ReopenGame();

@@ -66,9 +66,13 @@ public class AiSettingController : Component
 
     public int GetSettingsCount() => SettingType == AiSettingType.None ? -1 : Settings.Count;
 
-    public void ButtonClicked(bool left) => Select(IndexAfterClick(SelectedIndex, left));
+    public void ButtonClicked(bool left)
+    {
+        SetIndexAfterClick(left);
+        Select(SelectedIndex);
+    }
 
-    protected virtual int IndexAfterClick(int index, bool left) => (index + (left ? Settings.Count - 1 : 1)) % Settings.Count;
+    protected virtual void SetIndexAfterClick(bool left) => SelectedIndex = (SelectedIndex + (left ? Settings.Count - 1 : 1)) % Settings.Count;
 
     protected virtual void Select(int index)
     {

@@ -15,9 +15,10 @@ public sealed class HelpAiSettingController() : AiSettingController(AiSettingTyp
             ButtonClicked(left: true);
     }
 
-    protected override int IndexAfterClick(int index, bool left)
+    protected override void SetIndexAfterClick(bool left)
     {
-        var next = base.IndexAfterClick(index, left);
-        return next == skipIndex ? base.IndexAfterClick(next, left) : next;
+        base.SetIndexAfterClick(left);
+        if (SelectedIndex == skipIndex)
+            base.SetIndexAfterClick(left);
     }
 }
