@@ -16,7 +16,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? AndroidBackButtonClick;
 
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
-    public static bool IsWelcoming => TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.MainScreenButton);
+    public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
 
     /// <summary>What the merchant offers: the item that lacks the fewest cards. None once the player has them all.</summary>
     public static CollectionItemData? MerchantItem =>

@@ -36,7 +36,7 @@ public sealed class LeaderboardTests : SessionTest
         {
             new { id = "a\"", dn = TrickyName, cc = "\\", ei = new[] { "\"" }, lp = 1, pr = 2600 },
             new { id = "b", dn = "Bo", pr = ratingOfSecond },
-            new { id = IdOf(game), pr = 9999 },
+            new { id = game.UserId(), pr = 9999 },
         };
         var reply = System.Text.Json.JsonSerializer.Serialize(new { timestamp = $"{uint.MaxValue}", e1 = new { players } });
         game.Run(() =>

@@ -2,18 +2,20 @@ namespace Lumaret.Game.Tests.Online;
 
 public sealed class SavingTests : SessionTest
 {
-    private static readonly TimeSpan Minute = TimeSpan.FromSeconds(PlayerManager.PLAYER_DATA_TRY_SAVE_COOLDOWN);
+    // A hair over, since the server clock is rounded to ticks.
+    private static readonly TimeSpan Minute = TimeSpan.FromSeconds(PlayerManager.PLAYER_DATA_TRY_SAVE_COOLDOWN, milliseconds: 1);
 
     [Fact]
     public void ChangesArePostedOnceAMinuteAndNotDuringAMatch()
     {
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
         var game = Start();
         var posted = VersionOf(game);
         game.Run(() => Profile.MatchWinCount++);
 
         World.Jump(Minute - TimeSpan.FromSeconds(1));
         Assert.Equal(posted, VersionOf(game));
-        game.Run(() => ScreenManager.Show(Screen.Match, ScreenManager.ScreenShowMode.HidePrevious));
+        game.OpenMatchScreen();
         World.Jump(Minute);
         Assert.Equal(posted, VersionOf(game));
         game.Run(() => ScreenManager.GoBack());

@@ -5,15 +5,15 @@ public sealed class SignInTests : SessionTest
     [Fact]
     public void TheFirstStartGrantsTheStartingBalancesAndTheSecondNothing()
     {
-        var first = Start(consents: false);
-        var id = IdOf(first);
-        Assert.Equal(Screen.Gdpr, ScreenOf(first));
+        var first = World.StartToFirstScreen();
+        var id = first.UserId();
+        Assert.Equal(Screen.Gdpr, first.CurrentScreen());
         first.Close();
 
         var second = Start();
 
         Assert.NotEqual(PublicPlayerServerData.GUEST_USER_ID, id);
-        Assert.Equal((id, Screen.Main), (IdOf(second), ScreenOf(second)));
+        Assert.Equal((id, Screen.Main), (second.UserId(), second.CurrentScreen()));
         Assert.Equal((500, 35, 15, 5, 5, 10, 5), second.Run(() => (Profile.CurrencyGoldAmount, Profile.CurrencyGemsAmount,
             Profile.CurrencyAmmoAmount, Profile.CurrencyHintAmount, Profile.CurrencyAnalyzeAmount, Profile.CurrencyShieldBoosterAmount,
             Profile.CurrencyEvaluateBoosterAmount)));
@@ -29,15 +29,15 @@ public sealed class SignInTests : SessionTest
     public void DamagedFilesAreMadeGoodFromTheBackupOrTheServer(params string[] files)
     {
         var game = Start();
-        var id = IdOf(game);
+        var id = game.UserId();
         game.Run(() => Profile.CurrencyGoldAmount = 42);
         game.Close();
         foreach (var file in files)
             game.Device.Files.WriteAllText(file, new string('x', 100));
 
-        game = Start(consents: false);
+        game = World.StartToFirstScreen();
 
-        Assert.Equal((id, 42, Screen.Main), (IdOf(game), CoinsOf(game), ScreenOf(game)));
+        Assert.Equal((id, 42, Screen.Main), (game.UserId(), CoinsOf(game), game.CurrentScreen()));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class SignInTests : SessionTest
 
         game = Start();
 
-        Assert.Equal((500, Screen.Main), (CoinsOf(game), ScreenOf(game)));
+        Assert.Equal((500, Screen.Main), (CoinsOf(game), game.CurrentScreen()));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class SignInTests : SessionTest
         game = Start();
         game.Run(() => Profile.SetXpQuestIndexAndCurrencyAmount(1, 1));
 
-        Assert.Equal(Screen.NewVersion, ScreenOf(game));
+        Assert.Equal(Screen.NewVersion, game.CurrentScreen());
         game.Close();
         OnAnotherDevice(World.StartEmpty(), client => Assert.Equal(Newer, client.GetUserPrivateJson()));
     }
@@ -90,21 +90,21 @@ public sealed class SignInTests : SessionTest
     public void ADeletedAccountIsForgottenAndTheNextStartMakesANewOne()
     {
         var game = Start();
-        var deletedId = IdOf(game);
+        var deletedId = game.UserId();
         game.Run(() => Profile.CurrencyGoldAmount = 42);
         game.Close();
         var other = World.StartEmpty();
         OnAnotherDevice(other, client => client.DeleteAcount());
         other.Kill();
 
-        game = Start();
+        game = World.StartToFirstScreen();
 
-        Assert.Equal((PublicPlayerServerData.GUEST_USER_ID, 0, Screen.Gdpr), (IdOf(game), CoinsOf(game), ScreenOf(game)));
+        Assert.Equal((PublicPlayerServerData.GUEST_USER_ID, 0, Screen.Gdpr), (game.UserId(), CoinsOf(game), game.CurrentScreen()));
         Assert.False(game.Run(() => Players.HasLastPlayerSigninData));
         game.Close();
         game = Start();
         Assert.Equal(500, CoinsOf(game));
-        Assert.NotEqual(deletedId, IdOf(game));
+        Assert.NotEqual(deletedId, game.UserId());
     }
 
     [Fact]
@@ -125,10 +125,11 @@ public sealed class SignInTests : SessionTest
 
         game.Step();
 
+        Assert.Equal(Screen.Options, game.CurrentScreen());
         Assert.False(game.Run(() => Profile.IsFriend("bob") || Players.FriendsLocalData.GetFriendData("bob", out _)));
         Assert.Empty(game.Run(() => Players.MessagesLocalData.MessageThreadIds));
         game.Kill();
         game = Start();
-        Assert.Equal((otherId, 42), (IdOf(game), CoinsOf(game)));
+        Assert.Equal((otherId, 42), (game.UserId(), CoinsOf(game)));
     }
 }

@@ -13,7 +13,7 @@ public sealed class ConnectionTests : SessionTest
             Start().Close();
         World.StopServer();
         var game = Start();
-        Assert.Equal(Screen.NoNetworkConnection, ScreenOf(game));
+        Assert.Equal(Screen.NoNetworkConnection, game.CurrentScreen());
         Assert.False(game.Run(() => Session.HasInternetConnection()));
         World.RestartServer();
 
@@ -26,9 +26,9 @@ public sealed class ConnectionTests : SessionTest
             Assert.True(game.Run(() => Session.HasInternetConnection()));
         }
 
-        game.Run(SignInOrCreateUser);
+        game.Run(() => GameManager.Instance.TrySignInOrCreateUser());
         game.Step();
-        Assert.Equal((500, Screen.Main), (CoinsOf(game), ScreenOf(game)));
+        Assert.Equal((500, Screen.Main), (CoinsOf(game), game.CurrentScreen()));
     }
 
     [Fact]
@@ -42,15 +42,14 @@ public sealed class ConnectionTests : SessionTest
             Session.CreateUser("");
         });
         game.Step();
-        var shown = game.Run(() => NoNetworkConnectionScreen.Instance.Data);
-        var retry = Assert.IsType<Game.Front.NoNetworkConnectionScreen.OnTryAgainData>(shown).OnTryAgainAction;
+        var retry = game.Run(() => NoNetworkConnectionScreen.Instance.OnTryAgainAction);
         Assert.NotNull(retry);
         World.RestartServer();
         string Retry()
         {
             game.Run(retry);
             game.Step();
-            return IdOf(game);
+            return game.UserId();
         }
 
         var id = Retry();
@@ -73,7 +72,7 @@ public sealed class ConnectionTests : SessionTest
 
         World.StopServer();
         World.Jump(CheckInterval);
-        Assert.Equal(Screen.NoNetworkConnection, ScreenOf(game));
+        Assert.Equal(Screen.NoNetworkConnection, game.CurrentScreen());
     }
 
     [Fact]
@@ -100,7 +99,7 @@ public sealed class ConnectionTests : SessionTest
     public void AnotherPlayerIsFetchedFromTheServer()
     {
         var other = Start("other");
-        var (otherId, otherName) = (IdOf(other), other.Run(() => Players.CurrentPlayer.PublicData.DisplayName));
+        var (otherId, otherName) = (other.UserId(), other.Run(() => Players.CurrentPlayer.PublicData.DisplayName));
         var game = Start();
         string? name = null;
 
