@@ -3,6 +3,19 @@ namespace Morvane.ChessEngine;
 /// <summary>The computer opponents by level, from one a beginner beats to a strong club player.</summary>
 public static class BotRoster
 {
+    private static readonly string[] Outfits =
+    [
+        "i1001 i1002 i1003 i1004 i1005 i1053",
+        "i1063 i1064 i1065 i1004 i1005 i1053",
+        "i1006 i1007 i1008 i1009 i1010 i1053",
+        "i1058 i1059 i1060 i1034 i1035 i1053",
+        "i1011 i1012 i1013 i1009 i1015 i1053",
+        "i1016 i1017 i1018 i1004 i1020 i1053",
+        "i1026 i1027 i1028 i1009 i1030 i1053",
+        "i1021 i1022 i1023 i1024 i1025 i1053",
+        "i1031 i1032 i1033 i1034 i1035 i1053",
+    ];
+
     /// <summary>The roster used when the remote configuration has none. Its elo values only number the bots; they are no ratings.</summary>
     public static List<AiBotSettings> CreateBuiltIn() =>
     [
@@ -29,6 +42,9 @@ public static class BotRoster
     /// <summary>The bot of a level; a level beyond the roster gets its last bot.</summary>
     public static AiBotSettings AtLevel(this IReadOnlyList<AiBotSettings> roster, int level) =>
         roster[Math.Clamp(level, 0, roster.Count - 1)];
+
+    /// <summary>What a level wears, in the game and on the server alike: crown, head, body, cannon, background and chess set.</summary>
+    public static string[] OutfitAt(int level) => Outfits[level].Split(' ');
 
     private static AiBotGameModeSettings Calm(int thinkTime) => new(thinkTime, 1000, 3000);
 

@@ -72,6 +72,7 @@ public sealed partial class ClientAPI
     /// <summary>The server's time in whole Unix seconds; 0 until it has been heard from.</summary>
     public uint GetServerTime() => (uint)GetServerRealTime();
 
-    public double GetServerRealTime() =>
-        configuration is null ? 0 : (configuration.UnixMilliseconds + Time.GetElapsedTime(configurationReceivedAt).TotalMilliseconds) / 1000;
+    public double GetServerRealTime() => configuration is null
+        ? 0
+        : (configuration.UnixMilliseconds + Time.GetElapsedTime(configurationReceivedAt).TotalMilliseconds) / 1000;
 }

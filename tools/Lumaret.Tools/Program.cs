@@ -15,6 +15,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     BenchCommand.Create(),
     LadderCommand.Create(),
     LoadCommand.Create(),
+    SignInCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

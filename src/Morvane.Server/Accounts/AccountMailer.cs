@@ -22,8 +22,9 @@ internal sealed class AccountMailer(
 
     private int written;
 
-    private string BaseUrl =>
-        (settings.PublicUrl.Length > 0 ? settings.PublicUrl : server.Features.Get<IServerAddressesFeature>()?.Addresses.First() ?? "").TrimEnd('/');
+    private string BaseUrl => settings.PublicUrl.Length > 0
+        ? settings.PublicUrl.TrimEnd('/')
+        : server.Features.Get<IServerAddressesFeature>()?.Addresses.First() ?? "";
 
     public Task<bool> SendActivationAsync(string email, AccountTexts texts, string token) =>
         SendAsync(email, texts, texts.ActivateTitle, texts.ActivateMail, AccountPages.ActivatePath, token);

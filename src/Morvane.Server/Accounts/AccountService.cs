@@ -142,8 +142,15 @@ internal sealed class AccountService(
             return new Reply(ClientStatusCode.NonExistent);
 
         var secret = Secrets.NewSecret();
-        await database.WriteAsync(db => db.Add(new DeviceSecret(Secrets.Hash(secret), account.Id, FromLogIn: true)));
-        return await BeginSessionAsync(connection, request, account, secret);
+        var isStillValid = await database.WriteAsync(db =>
+        {
+            // The hash is slow enough for a reset to overtake it, and the old password must earn no secret after that.
+            if (db.Accounts.Find(account.Id)?.PasswordHash != hash)
+                return false;
+            db.Add(new DeviceSecret(Secrets.Hash(secret), account.Id, FromLogIn: true));
+            return true;
+        });
+        return isStillValid ? await BeginSessionAsync(connection, request, account, secret) : new Reply(ClientStatusCode.NonExistent);
     }
 
     private async Task<Reply> BeginSessionAsync(Connection connection, SignInRequest request, Account account, string? newSecret)

@@ -12,7 +12,10 @@ internal sealed class DisplayNames(Database database, ServerRuntime runtime)
     private static readonly TimeSpan ReservationTime = TimeSpan.FromMinutes(10);
 
     private static readonly string[] Adjectives =
-        ["Swift", "Brave", "Clever", "Quiet", "Bold", "Merry", "Noble", "Lucky", "Sly", "Keen", "Calm", "Grand", "Wise", "Fiery", "Jolly", "Proud"];
+    [
+        "Swift", "Brave", "Clever", "Quiet", "Bold", "Merry", "Noble", "Lucky",
+        "Sly", "Keen", "Calm", "Grand", "Wise", "Fiery", "Jolly", "Proud",
+    ];
 
     private static readonly string[] Nouns = ["Pawn", "Knight", "Bishop", "Rook", "Queen", "King", "Gambit", "Castle", "Squire", "Herald"];
 

@@ -18,7 +18,7 @@ internal sealed class CallFilter(RateLimits limits, ServerRuntime runtime) : IHu
             else if (!arguments.Any(argument => argument is null || (argument is string?[] texts && texts.Contains(null))))
                 return await next(invocationContext);
             else if (arguments[0] is int request)
-                connection.Push(client => client.Answer(request, new Reply(ClientStatusCode.MissingParameters)));
+                await connection.AnswerAsync(request, new Reply(ClientStatusCode.MissingParameters));
             return null;
         }
         finally

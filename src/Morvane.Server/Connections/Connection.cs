@@ -13,13 +13,14 @@ internal sealed class Connection : ISeatOccupant
         Channel.CreateUnbounded<Func<IMorvaneClient, Task>>(new UnboundedChannelOptions { SingleReader = true });
 
     private readonly Action abort;
+    private readonly Task sending;
     private int backlog;
     private volatile bool isClosed;
 
     public Connection(IMorvaneClient client, IPAddress address, Action abort, ActivityMonitor.LinkEnd? activity)
     {
         (Address, this.abort, Activity) = (address, abort, activity);
-        _ = SendAsync(client);
+        sending = SendAsync(client);
     }
 
     public IPAddress Address { get; }
@@ -41,6 +42,20 @@ internal sealed class Connection : ISeatOccupant
             Abort();
         else
             outgoing.Writer.TryWrite(push);
+    }
+
+    /// <summary>
+    /// Completes once the answer has left. The next call waits for that, so a client that asks without reading piles up nothing here.
+    /// </summary>
+    public Task AnswerAsync(int request, Reply reply)
+    {
+        var sent = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Push(async client =>
+        {
+            await client.Answer(request, reply);
+            sent.SetResult();
+        });
+        return Task.WhenAny(sent.Task, sending);
     }
 
     public void Abort()

@@ -147,7 +147,7 @@ internal sealed class MorvaneHub(
             reply = new Reply(ClientStatusCode.RequestFailed);
         }
 
-        Caller.Push(client => client.Answer(request, reply));
+        await Caller.AnswerAsync(request, reply);
     }
 
     private Task Answer(int request, Func<string, Task<Reply>> handle) =>

@@ -16,7 +16,9 @@ internal sealed class RateLimits(ServerSettings settings) : IDisposable
     private readonly Lazy<PartitionedRateLimiter<Bucket>> limiter = new(() => PartitionedRateLimiter.Create<Bucket, Bucket>(bucket =>
         RateLimitPartition.GetFixedWindowLimiter(bucket, _ => new() { PermitLimit = bucket.Limit, Window = bucket.Window })));
 
-    public bool AllowCall(Connection from, string connectionId) => Allow(from, new("call", connectionId, limits.CallsPerMinute, Minute));
+    /// <summary>Counted by account once there is one, or reconnecting would buy a new allowance to flood an opponent with.</summary>
+    public bool AllowCall(Connection from, string connectionId) =>
+        Allow(from, new("call", from.UserId ?? connectionId, limits.CallsPerMinute, Minute));
 
     public bool AllowSignIn(Connection from) => Allow(from, new("sign-in", Network(from), limits.SignInsPerMinute, Minute));
 

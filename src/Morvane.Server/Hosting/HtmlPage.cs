@@ -24,7 +24,8 @@ internal static class HtmlPage
             <meta name="viewport" content="width=device-width, initial-scale=1">
             <title>Lumaret: {{Encode(title)}}</title>
             <style>
-              body { max-width: 36rem; margin: 3rem auto; padding: 0 1rem; font: 1.1rem/1.5 sans-serif; background: #1a1430; color: #f3efff }
+              body { max-width: 36rem; margin: 3rem auto; padding: 0 1rem; font: 1.1rem/1.5 sans-serif }
+              html { background: #1a1430; color: #f3efff }
               h1 { color: #f4be2d }
               input, button { font: inherit; padding: .5rem 1rem; margin: .25rem 0; border: 0; border-radius: .5rem }
               button { background: #f4be2d; color: #1a1430; font-weight: bold; cursor: pointer }

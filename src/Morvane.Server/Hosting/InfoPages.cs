@@ -13,7 +13,8 @@ internal static class InfoPages
         "encrypted in storage: whoever operates this server can read them.",
         "Your network address is used to limit abuse and is not stored. The server passes nothing on to anyone else, apart from the mail " +
         "provider that delivers account mails. The game's usage statistics stay on your own computer.",
-        "Deleting your account in the game removes all of this. The moves of finished games remain, under an id that no longer names anyone.",
+        "Deleting your account in the game removes all of this. The moves of finished games remain, under an id that no longer " +
+        "names anyone.",
     ];
 
     private static readonly string[] Terms =

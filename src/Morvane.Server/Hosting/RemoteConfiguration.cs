@@ -32,7 +32,7 @@ internal sealed class RemoteConfiguration : IDisposable
           ],
           "trovForgotPassEnabled": true,
           "intSettings":
-            "[0,0,0,3,5,4,10,10,30,2,10,10,10,1,360,15,500,35,15,5,5,10,5,2,1000,2200,60,8,10,8,10,5,10,1,0,15,3,30,0,0,0,8,10,300,180,60,10]",
+          "[0,0,0,3,5,4,10,10,30,2,10,10,10,1,360,15,500,35,15,5,5,10,5,2,1000,2200,60,8,10,8,10,5,10,1,0,15,3,30,0,0,0,8,10,300,180,60,10]",
           "friendsRefreshInterval": 10,
           "friendsRefreshCooldown": 60,
           "tavernEnabled": true,
@@ -80,8 +80,10 @@ internal sealed class RemoteConfiguration : IDisposable
     private static JsonNode? ToJson(IConfigurationSection section)
     {
         var children = section.GetChildren().ToList();
+        if (children.Exists(child => !child.Key.All(char.IsAsciiDigit)))
+            return Overlay([], section);
         if (children.Count > 0)
-            return children.All(child => child.Key.All(char.IsAsciiDigit)) ? new JsonArray([.. children.Select(ToJson)]) : Overlay([], section);
+            return new JsonArray([.. children.Select(ToJson)]);
         if (bool.TryParse(section.Value, out var flag))
             return flag;
         if (int.TryParse(section.Value, CultureInfo.InvariantCulture, out var whole))

@@ -80,7 +80,7 @@ internal static class ServerApplication
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
         app.Use((context, next) =>
         {
-            if (!context.Request.Path.StartsWithSegments(Wire.HubPath) || HasKeys(context.Request, settings))
+            if (!context.Request.Path.StartsWithSegments(Wire.HubPath) || IsFromAGame(context.Request, settings))
                 return next(context);
             context.Response.StatusCode = StatusCodes.Status403Forbidden;
             return Task.CompletedTask;
@@ -95,9 +95,14 @@ internal static class ServerApplication
         InfoPages.Map(app);
     }
 
-    private static bool HasKeys(HttpRequest request, ServerSettings settings)
+    /// <summary>
+    /// Only browsers name an origin. They let any page open a WebSocket to loopback, where it would pass for a player without rate limits.
+    /// </summary>
+    private static bool IsFromAGame(HttpRequest request, ServerSettings settings)
     {
-        return Has(Wire.ServerKey1Header, settings.ServerKey1) && Has(Wire.ServerKey2Header, settings.ServerKey2);
+        return request.Headers.Origin.Count == 0
+            && Has(Wire.ServerKey1Header, settings.ServerKey1)
+            && Has(Wire.ServerKey2Header, settings.ServerKey2);
 
         bool Has(string header, string key) => key.Length == 0 || Secrets.AreEqual(key, WebUtility.UrlDecode($"{request.Headers[header]}"));
     }

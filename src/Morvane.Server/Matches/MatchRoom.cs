@@ -18,7 +18,14 @@ internal sealed partial class MatchRoom
     private TimeSpan now;
     private bool isClosed;
 
-    public MatchRoom(ulong id, MatchTerms terms, Entrant[] entrants, int white, ServerRuntime runtime, ResultRecorder recorder, Action<MatchRoom> onClosed)
+    public MatchRoom(
+        ulong id,
+        MatchTerms terms,
+        Entrant[] entrants,
+        int white,
+        ServerRuntime runtime,
+        ResultRecorder recorder,
+        Action<MatchRoom> onClosed)
     {
         (Id, this.terms, this.runtime, this.recorder, this.onClosed) = (id, terms, runtime, recorder, onClosed);
         seats = [new Seat(id, 0, entrants[0]), new Seat(id, 1, entrants[1])];

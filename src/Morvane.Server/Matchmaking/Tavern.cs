@@ -62,7 +62,8 @@ internal sealed class Tavern(MatchRegistry matches)
     }
 
     private static bool IsSoundTable(ClientMatchmakingTavernInfo terms, GameRules rules) =>
-        terms is { minMatchTime: >= 1 and <= MaxMatchSeconds, matchAdditionTime: >= 0 and <= MaxIncrementSeconds, wagerCurrencyAmount: >= 0 }
+        terms is { minMatchTime: >= 1 and <= MaxMatchSeconds, matchAdditionTime: >= 0 and <= MaxIncrementSeconds }
+        && terms.wagerCurrencyAmount >= 0
         && float.IsFinite(terms.maxMatchTime)
         && Wagers.IsCurrency(terms.wagerCurrencyIndex)
         && rules.TavernWagers.Contains((terms.wagerCurrencyAmount, terms.wagerCurrencyRewardAmount));
@@ -98,8 +99,8 @@ internal sealed class Tavern(MatchRegistry matches)
     /// <summary>The game looks every match up among the configured time controls, so a table borrows the nearest one's index.</summary>
     private static MatchTerms TermsOf(ClientMatchTavernInfo agreed, GameRules rules)
     {
-        var mode = new GameMode(
-            TimeSpan.FromSeconds(agreed.matchTime), TimeSpan.FromSeconds(agreed.matchAdditionTime), Elo.TavernMode, ClientMatchGameModeType.Default);
+        var (time, increment) = (TimeSpan.FromSeconds(agreed.matchTime), TimeSpan.FromSeconds(agreed.matchAdditionTime));
+        var mode = new GameMode(time, increment, Elo.TavernMode, ClientMatchGameModeType.Default);
         var nearest = rules.GameModes.Index().MinBy(known => (known.Item.Type, (known.Item.Time - mode.Time).Duration())).Index;
         return new MatchTerms(nearest, mode, IsRated: true, rules) { Tavern = agreed };
     }

@@ -6,6 +6,10 @@ namespace Morvane.Server.Profiles;
 /// <summary>A public profile document. Other players' games read it, so its known keys must have their types and tell the truth.</summary>
 internal sealed class PublicDocument
 {
+    // An outfit is repeated on every leaderboard that its owner is on, and opponents' games put each pet on the screen.
+    private const int MaxEquipped = 16;
+    private const int MaxEquippedIdLength = 32;
+
     private readonly JsonObject json;
 
     private PublicDocument(JsonObject json) => this.json = json;
@@ -23,7 +27,7 @@ internal sealed class PublicDocument
     public static PublicDocument Of(Account account) =>
         (Parse(account.PublicJson) ?? new PublicDocument([])).Stamp(account.Id, account.DisplayName, botLevel: 0);
 
-    /// <summary>None when the text is no JSON object, repeats a key or gives a known key the wrong type.</summary>
+    /// <summary>None when the text is no JSON object, repeats a key or gives a known key the wrong type or size.</summary>
     public static PublicDocument? Parse(string text)
     {
         if (text.Length == 0)
@@ -62,7 +66,10 @@ internal sealed class PublicDocument
         ("allowFriendlyMatch" or "friendInviteOnly" or "disableMessages", var value) =>
             value.ValueKind is JsonValueKind.True or JsonValueKind.False,
         ("equippedItems" or "equippedPets", var value) =>
-            value.ValueKind == JsonValueKind.Array && value.EnumerateArray().All(item => item.ValueKind == JsonValueKind.String),
+            value.ValueKind == JsonValueKind.Array && value.GetArrayLength() <= MaxEquipped && value.EnumerateArray().All(IsEquippedId),
         _ => true,
     };
+
+    private static bool IsEquippedId(JsonElement id) =>
+        id.ValueKind == JsonValueKind.String && id.GetString()?.Length <= MaxEquippedIdLength;
 }

@@ -184,7 +184,8 @@ public sealed partial class AccountTests : IDisposable
         using var mail = MimeMessage.Load(file);
         File.Delete(file);
         Assert.Equal(Email, mail.To.ToString());
-        return $"{mail.TextBody}".Split('\n', StringSplitOptions.TrimEntries).Single(line => line.StartsWith("http", StringComparison.Ordinal));
+        return $"{mail.TextBody}".Split('\n', StringSplitOptions.TrimEntries)
+            .Single(line => line.StartsWith("http", StringComparison.Ordinal));
     }
 
     private (HttpStatusCode Status, string Text) Open(string link, string? password = null)

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using static Morvane.Protocol.ClientStatusCode;
@@ -17,6 +18,7 @@ public sealed class HostileClientTests
         await socket.ConnectAsync(new Uri($"ws://127.0.0.1:{world.Server.Port}{Wire.HubPath}"), token);
         Task Send(string json) => socket.SendAsync(Encoding.UTF8.GetBytes(json + '\x1e'), WebSocketMessageType.Text, true, token);
         Task Call(string method, string arguments) => Send($$"""{"type":1,"target":"{{method}}","arguments":[{{arguments}}]}""");
+        static string Answer(int request, ClientStatusCode status) => $"[{request},{{\"Status\":{(int)status}";
 
         await Send("""{"protocol":"json","version":1}""");
         await Call("DeleteAccount", "1");
@@ -33,7 +35,7 @@ public sealed class HostileClientTests
         while (!heard.Contains("[3,", StringComparison.Ordinal))
             heard += Encoding.UTF8.GetString(buffer, 0, (await socket.ReceiveAsync(buffer, token)).Count);
         Assert.All(
-            [$"[1,{{\"Status\":{(int)RequestFailed}", $"[2,{{\"Status\":{(int)Ok}", "MatchGone", $"[3,{{\"Status\":{(int)MissingParameters}"],
+            [Answer(1, RequestFailed), Answer(2, Ok), "MatchGone", Answer(3, MissingParameters)],
             expected => Assert.Contains(expected, heard, StringComparison.Ordinal));
 
         await Call("SendMessage", $"4,\"\",\"{new string('x', Wire.MaxMessageBytes)}\"");
@@ -43,6 +45,18 @@ public sealed class HostileClientTests
         world.Play(white, black, "e2e4 e7e5");
         Assert.Equal((2, ClientBoardState.NORMAL), (black.Moves.Count, black.State));
         Assert.Equal(["MatchMaking", "Matched"], white.Events.Concat(black.Events).Distinct());
+    }
+
+    [Fact]
+    public async Task AWebPageCannotConnect()
+    {
+        using var world = new World();
+        using var socket = new ClientWebSocket { Options = { Proxy = null, CollectHttpResponseDetails = true } };
+        socket.Options.SetRequestHeader("Origin", "https://example.org");
+        var hub = new Uri($"ws://127.0.0.1:{world.Server.Port}{Wire.HubPath}");
+
+        await Assert.ThrowsAsync<WebSocketException>(() => socket.ConnectAsync(hub, TestContext.Current.CancellationToken));
+        Assert.Equal(HttpStatusCode.Forbidden, socket.HttpStatusCode);
     }
 
     [Fact]
@@ -61,6 +75,7 @@ public sealed class HostileClientTests
 
         for (var call = 0; call < 30; call++)
             player.Do(api => api.RequestStatus());
-        Assert.Equal((1, 0), (player.ConnectionsLost, other.ConnectionsLost));
+        Assert.True(player.ConnectionsLost > 1, "A new connection must bring no new allowance.");
+        Assert.Equal(0, other.ConnectionsLost);
     }
 }

@@ -24,17 +24,18 @@ public sealed class HostingTests
 
         var game = JsonNode.Parse(player.Api.GetConfigurationJson());
         string Value(string key) => game?[key]?.ToJsonString() ?? "";
-        Assert.Equal(
-            ["15", "20", "1", "true", "[7]", """[{"cost":5}]"""],
-            ((string[])["timeWarning", "startAbortTime", "serverMaintenance", "trovForgotPassEnabled", "tavernWagerGC", "questRerollCosts"]).Select(Value));
+        string[] keys =
+            ["timeWarning", "startAbortTime", "serverMaintenance", "trovForgotPassEnabled", "tavernWagerGC", "questRerollCosts"];
+        Assert.Equal(["15", "20", "1", "true", "[7]", """[{"cost":5}]"""], keys.Select(Value));
         var settings = $"{game?["intSettings"]}".Trim('[', ']').Split(',')[1..];
         Assert.Equal((46, "10 10 10 1", "0"), (settings.Length, string.Join(' ', settings[9..13]), settings[33]));
         Assert.Equal("FIN", (string?)player.Ask(api => api.UpdateGeoLocation()).Json["country"]);
 
         using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = world.Server.Address };
+        string Read(string page) => World.Wait(browser.GetStringAsync(page, TestContext.Current.CancellationToken));
         Assert.All(
             [("status", "maintenance"), ("health", "Healthy"), ("privacy", "e-mail"), ("terms", "free to play")],
-            page => Assert.Contains(page.Item2, World.Wait(browser.GetStringAsync(page.Item1, TestContext.Current.CancellationToken)), StringComparison.Ordinal));
+            page => Assert.Contains(page.Item2, Read(page.Item1), StringComparison.Ordinal));
     }
 
     [Fact]

@@ -84,8 +84,8 @@ public sealed class ChaosTests
         public void Dispose() => proxy.Dispose();
 
         public override string ToString() =>
-            $"{Results.Count} games, {Api.GetMatchmakingState()} {Api.GetMatchId():x} {Player.State} after {Player.Moves.Count} half-moves, " +
-            $"to move {Player.IsToMove}, {Player.ConnectionsLost} connections lost";
+            $"{Results.Count} games, {Api.GetMatchmakingState()} {Api.GetMatchId():x} {Player.State} " +
+            $"after {Player.Moves.Count} half-moves, to move {Player.IsToMove}, {Player.ConnectionsLost} connections lost";
 
         public void Step()
         {
@@ -117,8 +117,11 @@ public sealed class ChaosTests
             else if (Player.IsToMove)
                 Send(actedAt, board.GetLegalMoves());
             else if (random.Next(3) == 0)
-                Send(actedAt + 1, [.. board.PossiblePremoves.SelectMany((targets, from) => targets.Select(to => ChessBoard.GenerateMoveNotation(from, to)))]);
+                Send(actedAt + 1, Premoves());
         }
+
+        private List<string> Premoves() =>
+            [.. board.PossiblePremoves.SelectMany((targets, from) => targets.Select(to => ChessBoard.GenerateMoveNotation(from, to)))];
 
         private void Send(int ply, List<string> choices)
         {

@@ -62,7 +62,8 @@ public sealed class FriendTests : IDisposable
         Accept(bob);
         AssertDeclined(bob);
 
-        foreach (var (gameMode, currency, amount) in new[] { (7u, 0u, 0u), (2u, 10u, 5u), (2u, 0u, unchecked((uint)-5)), (2u, 0u, 1u << 30) })
+        (uint, uint, uint)[] unsound = [(7, 0, 0), (2, 10, 5), (2, 0, unchecked((uint)-5)), (2, 0, 1 << 30)];
+        foreach (var (gameMode, currency, amount) in unsound)
         {
             Invite(gameMode, currency, amount);
             AssertDeclined(ann);

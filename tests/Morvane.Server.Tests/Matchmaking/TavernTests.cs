@@ -42,7 +42,8 @@ public sealed class TavernTests : IDisposable
         var (owner, guest) = (Enter(), Enter());
         ClientMatchmakingTavernInfo[] unsound =
         [
-            Table with { wagerCurrencyRewardAmount = 1900 }, Table with { wagerCurrencyAmount = -1 }, Table with { wagerCurrencyIndex = 10 },
+            Table with { wagerCurrencyRewardAmount = 1900 }, Table with { wagerCurrencyAmount = -1 },
+            Table with { wagerCurrencyIndex = 10 },
             Table with { minMatchTime = float.NaN }, Table with { minMatchTime = 1e30f }, Table with { matchAdditionTime = -1 },
         ];
         foreach (var terms in unsound)

@@ -16,7 +16,11 @@ public sealed class ProfileTests : IDisposable
         var (liar, reader) = (world.Guest("Liar"), world.Guest("Reader"));
         liar.Api.PostUserPublicJson("""{"userId":"x","displayName":"Admin","bl":8,"countryId":"FIN"}""");
         string[] malformed =
-            ["", "[]", "{", """{"equippedItems":[1]}""", """{"disableMessages":"no"}""", """{"bl":1,"bl":2}""", """{"a":"\ud800"}"""];
+        [
+            "", "[]", "{", """{"equippedItems":[1]}""", """{"disableMessages":"no"}""", """{"bl":1,"bl":2}""", """{"a":"\ud800"}""",
+            $$"""{"equippedItems":["{{new string('i', 500)}}"]}""",
+            $$"""{"equippedPets":[{{string.Join(',', Enumerable.Repeat("\"p\"", 500))}}]}""",
+        ];
         foreach (var document in malformed)
             liar.Do(api => api.PostUserPublicJson(document));
         Assert.False(liar.Api.PostUserPublicJson(new string(' ', Wire.MaxPublicDocumentBytes + 1)));
@@ -62,7 +66,8 @@ public sealed class ProfileTests : IDisposable
     public void ASearchIsLiteralAndPaged(string text, int count, int page, string expected)
     {
         Array.ForEach(["A.B c", "AxB", "A_B1"], name => world.Guest(name));
-        var found = world.Guest("Asker").Ask(api => api.FindUsers(Uri.EscapeDataString(Regex.Escape(text)), count, page)).Json["r"]?.AsArray() ?? [];
+        var escaped = Uri.EscapeDataString(Regex.Escape(text));
+        var found = world.Guest("Asker").Ask(api => api.FindUsers(escaped, count, page)).Json["r"]?.AsArray() ?? [];
 
         Assert.Equal(expected, string.Join(',', found.Select(entry => entry?["u"]?["displayName"])));
         Assert.All(found, entry => Assert.Equal("""{"r":[1000,0,1000,0]}""", entry?["r"]?[7]?.ToJsonString()));
@@ -77,7 +82,8 @@ public sealed class ProfileTests : IDisposable
         world.Change(db => Enumerable.Range(1, 120).Select(rank =>
         {
             var (country, continent) = rank switch { 5 => ("FIN", "Europe"), 7 => ("SWE", "Europe"), _ => ("JPN", "Asia") };
-            db.Add(new Account { Id = $"{rank}", DisplayName = $"P{rank}", NameKey = $"P{rank}", Country = country, Continent = continent });
+            var name = $"P{rank}";
+            db.Add(new Account { Id = $"{rank}", DisplayName = name, NameKey = name, Country = country, Continent = continent });
             return db.Add(new Rating { AccountId = $"{rank}", Mode = 1, Elo = 2000 - rank, Count = 1 });
         }).ToList());
 
@@ -91,7 +97,8 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(["1 P5 1995", "2 P7 1993", "3 Asker 1100", "3 Asker 1100"], Rows("continent1"));
         Assert.Equal(["1 P5 1995", "2 Asker 1100", "2 Asker 1100"], Rows("country1"));
         Assert.True(JsonNode.DeepEquals(
-            JsonNode.Parse($$"""[{"id":"{{asker.Id}}","dn":"Asker","cc":"FIN","ei":["i1"],"lp":1,"pr":1000}]"""), boards["e3"]?["players"]));
+            JsonNode.Parse($$"""[{"id":"{{asker.Id}}","dn":"Asker","cc":"FIN","ei":["i1"],"lp":1,"pr":1000}]"""),
+            boards["e3"]?["players"]));
         Assert.Equal($"{world.Time.GetUtcNow().ToUnixTimeSeconds()}", (string?)boards["timestamp"]);
     }
 }

@@ -4,23 +4,24 @@ namespace Lumaret.Game.Chess;
 
 /// <summary>How the computer presents itself at one level.</summary>
 /// <param name="Character">The folder of its character's art.</param>
-/// <param name="EquippedItems">Crown, head, body, cannon, background and chess set.</param>
-public sealed record BotIdentity(int Level, string Character, LocalizationKey CharacterName, string[] EquippedItems)
+public sealed record BotIdentity(int Level, string Character, LocalizationKey CharacterName)
 {
     private const string CountryCode = "BOT";
 
     public static IReadOnlyList<BotIdentity> All { get; } =
     [
-        new(1, "King", COLLECTION_SET_KING, ["i1001", "i1002", "i1003", "i1004", "i1005", "i1053"]),
-        new(2, "Emperor", COLLECTION_SET_EMPEROR, ["i1063", "i1064", "i1065", "i1004", "i1005", "i1053"]),
-        new(3, "Baron", COLLECTION_SET_BARON, ["i1006", "i1007", "i1008", "i1009", "i1010", "i1053"]),
-        new(4, "Vampire", COLLECTION_SET_VAMPIRE, ["i1058", "i1059", "i1060", "i1034", "i1035", "i1053"]),
-        new(5, "Brainiac", COLLECTION_SET_BRAINIAC, ["i1011", "i1012", "i1013", "i1009", "i1015", "i1053"]),
-        new(6, "Superhero", COLLECTION_SET_SUPERHERO, ["i1016", "i1017", "i1018", "i1004", "i1020", "i1053"]),
-        new(7, "Orc", COLLECTION_SET_ORC, ["i1026", "i1027", "i1028", "i1009", "i1030", "i1053"]),
-        new(8, "Fairy", COLLECTION_SET_FAIRY, ["i1021", "i1022", "i1023", "i1024", "i1025", "i1053"]),
-        new(9, "Monster", COLLECTION_SET_MONSTER, ["i1031", "i1032", "i1033", "i1034", "i1035", "i1053"]),
+        new(1, "King", COLLECTION_SET_KING),
+        new(2, "Emperor", COLLECTION_SET_EMPEROR),
+        new(3, "Baron", COLLECTION_SET_BARON),
+        new(4, "Vampire", COLLECTION_SET_VAMPIRE),
+        new(5, "Brainiac", COLLECTION_SET_BRAINIAC),
+        new(6, "Superhero", COLLECTION_SET_SUPERHERO),
+        new(7, "Orc", COLLECTION_SET_ORC),
+        new(8, "Fairy", COLLECTION_SET_FAIRY),
+        new(9, "Monster", COLLECTION_SET_MONSTER),
     ];
+
+    public string[] EquippedItems => BotRoster.OutfitAt(Level - 1);
 
     public string PicturePath => $"Characters/{Character}/Portrait";
 

@@ -11,7 +11,7 @@ public sealed partial class Example
         client.SetSignInCallback(OnSignIn);
         client.SetSignUpCallback((status, json) => Reply("SignUp", status, json));
         client.SetResetAccountPasswordCallback((status, json) => Reply("ResetAccountPassword", status, json));
-        client.SetDeleteAccountCallback(status => Reply("DeleteAccount", status));
+        client.SetDeleteAccountCallback(OnDeleteAccount);
         client.SetConfigurationCallback(status => Reply("Configuration", status, client.GetConfigurationJson()));
         client.SetGeoLocationCallback((status, json) => Reply("GeoLocation", status, json));
         client.SetMatchmakingCallback(OnMatchmaking);
@@ -63,6 +63,13 @@ public sealed partial class Example
         gameState = status == ClientStatusCode.Ok ? GameState.Menu : GameState.None;
         if (status == ClientStatusCode.Ok)
             Log($"ID:{client.GetUserId()}");
+    }
+
+    private void OnDeleteAccount(ClientStatusCode status)
+    {
+        Reply("DeleteAccount", status);
+        if (status == ClientStatusCode.Ok)
+            gameState = GameState.None;
     }
 
     private void OnMatchmaking(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress)
