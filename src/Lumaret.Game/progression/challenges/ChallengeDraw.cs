@@ -15,7 +15,7 @@ public sealed class ChallengeDraw(ChallengeStagesData catalogue, Random random, 
 
     /// <summary>A stage's clock as an index into the offline time modes.</summary>
     public static int GetTimeModeIndex(int aiTimeSettingIndex) =>
-        Math.Max(-1, aiTimeSettingIndex - 1);
+        aiTimeSettingIndex < 0 ? -1 : AiSettingsPersistentData.TimeSettings[aiTimeSettingIndex].TimeModeIndex;
 
     /// <param name="reward">Replaces the stage's own.</param>
     public ChallengeConfig GenerateChallengeConfig(ChallengeDifficulty difficulty, int? reward = null)

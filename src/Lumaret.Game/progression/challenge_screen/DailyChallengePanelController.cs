@@ -1,0 +1,77 @@
+using static Lumaret.Game.Progression.DailyChallengeScreen;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>One challenge in the list: its opponent, difficulty, rules and reward.</summary>
+public class DailyChallengePanelController : Component
+{
+    private const float PortraitWidth = 310;
+    private const float RuleSize = 84;
+
+    private readonly Image avatar = new() { Fit = ImageFit.Cover };
+    private readonly LocalizationController difficulty = Kit.Text(TextStyle.Heading.Left);
+    private readonly DifficultyStars stars = new(46);
+    private readonly RowGroup rules = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
+    private readonly Image info = Kit.Icon("Info", 56);
+    private readonly SceneObject overlayOnComplete = Kit.Layer();
+    private bool inTutorial;
+
+    public DailyChallengePanelController() =>
+        this.With(new PopIn()).Holding(
+            Kit.Card(),
+            WholeButton,
+            new Mask { CornerRadius = Metrics.SmallRadius }.Fill(new Edges(0, Metrics.SmallGap)).Width(PortraitWidth)
+                .At(Anchor.Left, Metrics.SmallGap).Holding(avatar),
+            Kit.Column(
+                    0,
+                    Kit.Row(difficulty.Flex(), stars).Height(64),
+                    Kit.Row(rules.Flex(), info).Flex(),
+                    Kit.Row(
+                        Kit.Pill(Kit.Icon("Key", 64), KeyText).Width(230),
+                        Kit.Spacer(),
+                        PlayButton.Width(320)).Height(Metrics.SmallButtonHeight))
+                .Fill(new Edges(PortraitWidth + Metrics.SmallGap + Metrics.Gap, 2 * Metrics.SmallGap, Metrics.Gap, 2 * Metrics.SmallGap)),
+            overlayOnComplete.Holding(
+                new Box(Palette.Well, Metrics.Radius),
+                Kit.Row(
+                        Metrics.SmallGap,
+                        Kit.Icon("Check", 84).Also(check => check.Color = Palette.Green),
+                        Kit.Text(ExtraTextKey.CHALLENGE_WON, TextStyle.Heading.Gold.Outlined))
+                    .Size(360, Metrics.SmallButtonHeight).At(Anchor.BottomRight, -Metrics.Gap, 2 * Metrics.SmallGap)));
+
+    public string ChallengeId { get; private set; } = "";
+
+    /// <summary>Where the keys of a win take off.</summary>
+    public LocalizationController KeyText { get; } = Kit.Text(TextStyle.Heading.Gold);
+
+    public SimpleButton WholeButton { get; } = Kit.Clickable(Kit.Layer());
+
+    public DisableableTextButton PlayButton { get; } =
+        Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
+
+    /// <param name="inTutorial">Leaves playing as the only thing to do.</param>
+    public void Init(
+        ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets, Action<ChallengeConfig> playClicked,
+        Action<ChallengeConfig> detailsClicked, bool inTutorial)
+    {
+        (ChallengeId, this.inTutorial) = (config.Id, inTutorial);
+        PlayButton.BindClick(() => playClicked(config));
+        WholeButton.BindClick(() => detailsClicked(config));
+        KeyText.SetDynamic($"+{config.Reward}");
+        avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
+        difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
+        stars.Show(config.Difficulty);
+        rules.Holding(bullets.Select(bullet => new Image(bullet.Picture).Size(RuleSize)));
+        ToggleActive(config.IsPending);
+    }
+
+    public void ToggleActive(bool active)
+    {
+        PlayButton.Interactable = WholeButton.Interactable = active;
+        PlayButton.SetActive(active);
+        WholeButton.SetActive(active && !inTutorial);
+        info.SetActive(active && !inTutorial);
+        avatar.IsGreyscale = !active;
+        overlayOnComplete.SetActive(!active);
+    }
+}

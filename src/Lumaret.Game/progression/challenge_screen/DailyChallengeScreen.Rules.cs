@@ -1,0 +1,52 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Progression;
+
+// A challenge's rules, as the player reads them and as the match takes them.
+public sealed partial class DailyChallengeScreen
+{
+    private const string TimeLimitPicture = "Challenges/TimeLimit";
+    private const string LimitedMovesPicture = "Challenges/LimitedMoves";
+    private const string StartAsBlackPicture = "Practice/Black";
+    private const string NoBoostersPicture = "Practice/NoHelp";
+    private const string BestMovesPicture = "Practice/Abc";
+
+    public static List<ChallengeDescriptionBullet> GetDescriptionBulletsForConfig(ChallengeConfig config)
+    {
+        List<ChallengeDescriptionBullet> bullets = [];
+        Add(LevelPicture(config.AiDifficulty), PRACTICE_VS_AI_DIFFICULTY_LEVEL, config.AiDifficulty);
+        if (config.TimeMode > 0)
+            Add(TimeLimitPicture, PRACTICE_VS_AI_TIME_LIMIT, RemoteConfigData.OfflineGameModes[config.TimeMode].MatchTimeMinSecString);
+        if (config.MoveLimit > 0)
+            Add(LimitedMovesPicture, GENERIC_RULE_WIN_IN_X_MOVES, config.MoveLimit);
+        if (config.PlayerColor == 'b')
+            Add(StartAsBlackPicture, PRACTICE_VS_AI_START_AS_BLACK);
+        if (config.MatchMode == OfflineMatchMode.NoHelp)
+            Add(NoBoostersPicture, PRACTICE_VS_AI_NO_BOOSTERS_ALLOWED);
+        if (config.MatchMode == OfflineMatchMode.ABC)
+            Add(BestMovesPicture, PRACTICE_VS_AI_BEST_MOVES_ARE_SHOWN);
+        return bullets;
+
+        void Add(string picture, LocalizationKey key, params object?[] args) => bullets.Add(new(Sprite.Load(picture), new Caption(key, args)));
+    }
+
+    public static MatchOfflineScreenData GetMatchSettingsData(ChallengeConfig config) => new()
+    {
+        isDailyChallenge = true,
+        customFen = config.Fen is "" ? null : config.Fen,
+        playerColor = config.PlayerColor,
+        botLevelIndex = config.AiDifficulty - 1,
+        matchTimeModeIndex = config.TimeMode,
+        matchMoveLimit = config.MoveLimit,
+        helperIndex = (int)config.MatchMode,
+        optionalCurrencyReward = config.IsPending ? new CurrencyData(config.Reward, Currency.ChestKey) : null,
+        aiStageSprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId),
+        configId = config.Id,
+        grayIconsSprites = [.. GetDescriptionBulletsForConfig(config).Select(bullet => bullet.Picture)],
+    };
+
+    private static string LevelPicture(int level) => $"Challenges/Level{level}";
+
+    /// <summary>One rule of a challenge. The picture serves at every size.</summary>
+    public sealed record ChallengeDescriptionBullet(Sprite? Picture, Caption Text);
+}

@@ -1,0 +1,136 @@
+using static Lumaret.Game.Front.TutorialManager;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>Today's challenges and the way to a practice game. After a win it is shown with the <see cref="ChallengeConfig"/>.</summary>
+public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChallengeScreen>
+{
+    /// <summary>The second click of a double click must not buy another set.</summary>
+    private const float SkipPause = 0.6f;
+
+    private readonly List<DailyChallengePanelController> dailyChallenges = [];
+    private ChallengeConfig[] shownSet = [];
+    private int? shownKeys;
+
+    public event Action<ChallengeConfig?>? Shown;
+
+    public event Action? FocusLost;
+
+    public event Action<ChallengeConfig>? PlayClicked;
+
+    /// <summary>With the challenge, and whether a harder one is wanted.</summary>
+    public event Action<ChallengeConfig, bool>? ChangeOpponentClicked;
+
+    public event Action? PracticeClicked;
+
+    public event Action? SkipClicked;
+
+    public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
+
+    private static DailyChallengeManager Manager => DailyChallengeManager.Instance;
+
+    private static DailyChallengeTutorial TutorialStep => TutorialManager.Instance.DailyChallenge;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        Shown?.Invoke(data as ChallengeConfig);
+        Refresh();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Refresh();
+    }
+
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        FocusLost?.Invoke();
+    }
+
+    public void ShowKeyBalance(int keys)
+    {
+        if (keys != shownKeys)
+            KeyBalance.SetNewAmmount(keys);
+
+        shownKeys = keys;
+    }
+
+    public void ShowDetails(ChallengeConfig config)
+    {
+        Details.UpdateDisplayedConfig(config, GetDescriptionBulletsForConfig(config));
+        Details.SetActive(true);
+        RefreshPanels();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        LocalizationController.SetTimerDescriptive(timer, Manager.ChallengeTimer);
+        if (!Manager.ActiveDailyChallenges.SequenceEqual(shownSet))
+            UpdateDisplayedChallenges();
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (rulesPanel.ActiveSelf)
+            Toggle(rulesPanel, false);
+        else if (Details.ActiveSelf)
+            Toggle(Details, false);
+        else
+            ScreenManager.GoBack();
+    }
+
+    private void Refresh()
+    {
+        UpdateDisplayedChallenges();
+        RefreshPanels();
+    }
+
+    private void Toggle(SceneNode panel, bool isOpen)
+    {
+        panel.SetActive(isOpen);
+        RefreshPanels();
+    }
+
+    private void RefreshPanels()
+    {
+        overview.SetActive(!Details.ActiveSelf);
+        tutorialTitle.SetActive(TutorialStep != DailyChallengeTutorial.Done);
+        footer.SetActive(TutorialStep == DailyChallengeTutorial.Done);
+        if (ScreenManager.IsCurrentScreen(ScreenValue))
+            CurrencyManager.Instance.SetCurrencyBarState(rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
+    }
+
+    private void UpdateDisplayedChallenges()
+    {
+        if (PlayerManager.Instance.CurrentPlayer.PrivateData.UsedFreeOpponentSkipTime)
+            skipPrice.SetDynamic($"{DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");
+        else
+            skipPrice.SetDynamic(ExtraTextKey.CHALLENGE_SKIP_FREE.AsKey());
+
+        var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
+        shownSet = [.. Manager.ActiveDailyChallenges];
+        dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
+        dailyChallenges.Clear();
+        foreach (var config in shownSet.Where(config => config.Id != DailyChallengeManager.FREE_GIFT_ID))
+        {
+            var panel = new DailyChallengePanelController();
+            panel.Init(config, GetDescriptionBulletsForConfig(config), chosen => PlayClicked?.Invoke(chosen), ShowDetails, inTutorial);
+            if (inTutorial && dailyChallenges.Count == 0)
+                panel.Holding(TapPlayToStartHint());
+
+            dailyChallenges.Add(panel);
+            list.Holding(panel.Flex());
+        }
+    }
+
+    private void OnSkipClicked()
+    {
+        SkipButton.Interactable = false;
+        this.TweenEvent(SkipPause, () => SkipButton.Interactable = true).Play();
+        SkipClicked?.Invoke();
+    }
+}
