@@ -7,7 +7,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     private const float ShineSeconds = 0.35f;
     private const float ShineReach = 350;
 
-    private static readonly string[] KingImageSprites = ["Shop/KingHopeful", "Shop/KingPleased", "Shop/KingDelighted"];
+    private static readonly string[] KingImageSprites = ["Boost/KingHopeful", "Boost/KingPleased", "Boost/KingDelighted"];
 
     public event Action<BoostYourRewardsScreenData>? Opened;
 

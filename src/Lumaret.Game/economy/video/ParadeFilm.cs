@@ -2,7 +2,7 @@ namespace Lumaret.Game.Economy;
 
 /// <summary>
 /// A little play: two guests hop up to a sleepy king, one fires a cannon, the ball knocks his crown sky-high,
-/// and it comes down on his head in a shower of coins. The guests are different every time.
+/// and it comes down on his head in a shower of coins, to the cheers of a house full of chessmen. The guests are different every time.
 /// </summary>
 public sealed class ParadeFilm : Component
 {
@@ -13,10 +13,14 @@ public sealed class ParadeFilm : Component
     private const float Hit = 1.85f;
     private const float Landing = 3.1f;
     private const float FloorY = -330;
+    private const float WidestCanvas = 1440;
+    private const float BackRowY = -230;
+    private const float FrontRowY = -330;
 
     private static readonly string[] Guests =
         ["Baron", "Brainiac", "Brawler", "Cyberpunk", "Emperor", "Fairy", "Monster", "Orc", "Princess", "Queen", "Superhero", "Vampire"];
 
+    private static readonly Curve CurtainGap = Curve.Smooth((0, 0), (0.7f, WidestCanvas / 2));
     private static readonly Curve GuestDistance = Curve.Linear((0, 960), (Arrival, 365));
     private static readonly Curve Recoil = Curve.Smooth((Shot - 0.3f, 0), (Shot, -0.5f), (Shot + 0.08f, 1), (Shot + 0.5f, 0));
     private static readonly Curve Squash = Curve.Smooth((Landing, 0), (Landing + 0.1f, 0.16f), (Landing + 0.25f, -0.06f), (Landing + 0.4f, 0));
@@ -33,6 +37,10 @@ public sealed class ParadeFilm : Component
     private readonly Image ball = Kit.Icon("Ammo", 110);
     private readonly Image rays = Kit.Rays(Palette.Gold.WithAlpha(0.55f), 1900);
     private readonly Image logo = new("Logo/Lumaret") { Fit = ImageFit.Contain };
+    private readonly Image backRow = new("Video/BackRow");
+    private readonly Image frontRow = new("Video/FrontRow");
+    private readonly Image leftCurtain = new("Video/Curtain");
+    private readonly Image rightCurtain = new("Video/Curtain");
 
     public ParadeFilm(bool isMuted)
     {
@@ -48,10 +56,15 @@ public sealed class ParadeFilm : Component
         this.With(new Box(Palette.Night)).Holding(new Mask().Holding(
             CharacterRig.Point("Stage", new Vector2(0, FloorY)).Holding(
                 new Image($"Characters/{cast[1]}/Background").InFrame(CharacterRig.Background).Scaled(1.1f).Also(Horizon),
-                new Image("Shop/Footlights").Size(1440, 720).At(Anchor.Top, y: -150),
                 rays.CenteredAt(Anchor.Center, y: 420),
                 gunner, onlooker, king, ball, cannon, smoke, stars, coins,
-                logo.Size(820, 300).CenteredAt(Anchor.Center, y: 960))));
+                logo.Size(820, 300).CenteredAt(Anchor.Center, y: 930),
+                leftCurtain.Size(WidestCanvas / 2, 2280),
+                rightCurtain.Size(WidestCanvas / 2, 2280).Scaled(-1, 1),
+                new Image("Video/Footlights").Size(WidestCanvas, 720).At(Anchor.Top, y: -130),
+                backRow.Size(WidestCanvas, 600).At(Anchor.Top),
+                frontRow.Size(WidestCanvas, 600).At(Anchor.Top)),
+            new Image("Video/Valance").Size(WidestCanvas, 210).At(Anchor.Top)));
 
         cues = new(
         [
@@ -93,6 +106,7 @@ public sealed class ParadeFilm : Component
         ShowBall((time - Shot) / (Hit - Shot));
         logo.Scaled(Finale.Evaluate(time));
         rays.Scaled(Finale.Evaluate(time));
+        ShowHouse(time);
     }
 
     /// <summary>Rises from 0 to 1 and falls back, as a thrown thing does.</summary>
@@ -125,6 +139,19 @@ public sealed class ParadeFilm : Component
         gunner.Feel(ofGunner);
         onlooker.Feel(ofOnlooker);
     };
+
+    /// <summary>The curtains part; the audience starts at the shot and jumps for joy at the end.</summary>
+    private void ShowHouse(float time)
+    {
+        var curtainX = WidestCanvas / 4 + CurtainGap.Evaluate(time);
+        leftCurtain.Transform.AnchoredPosition = new Vector2(-curtainX, 900);
+        rightCurtain.Transform.AnchoredPosition = new Vector2(curtainX, 900);
+
+        var start = 30 * Math.Max(Recoil.Evaluate(time), 0);
+        var cheering = Math.Max(time - Landing, 0);
+        backRow.Transform.AnchoredPosition = new Vector2(0, BackRowY + start + 44 * Bounce(cheering, 0.36f));
+        frontRow.Transform.AnchoredPosition = new Vector2(0, FrontRowY + start + 36 * Bounce(cheering, 0.5f));
+    }
 
     /// <summary>The ball reaches the crown at 1, and flies on out of the picture.</summary>
     private void ShowBall(float progress)
