@@ -58,10 +58,17 @@ internal sealed unsafe partial class GameWindow : IDisposable
         const SDL_WindowFlags Unseen = SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED;
         if (!(isStale || host.NeedsDraw) || (SDL_GetWindowFlags(window) & Unseen) != 0)
             return false;
+
+        return Draw(host.Draw);
+    }
+
+    /// <summary>Shows a new picture, unless the window cannot take one just now.</summary>
+    public bool Draw(Action<SKCanvas> paint)
+    {
         if (surface.Begin(PixelSize.Width, PixelSize.Height) is not { } canvas)
             return false;
 
-        host.Draw(canvas);
+        paint(canvas);
         surface.Present();
         isStale = false;
         return true;

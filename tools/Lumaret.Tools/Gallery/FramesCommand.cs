@@ -1,50 +1,84 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Lumaret.Desktop.Windowing;
+using SkiaSharp;
 
 namespace Lumaret.Tools.Gallery;
 
-/// <summary>Measures what a frame of each gallery entry costs, drawn in memory.</summary>
+/// <summary>Measures what a frame of each gallery entry costs.</summary>
 internal static class FramesCommand
 {
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 240;
 
+    private static readonly (int Width, int Height) MemorySize = (540, 960);
+
+    private delegate void Show(Action<SKCanvas> paint);
+
     public static Command Create()
     {
         var names = GalleryIndex.CreateNamesArgument();
-        var command = new Command("frames", "Measures the time and memory that a frame of every screen takes.") { names };
+        var inWindow = new Option<bool>("--window") { Description = "Draws in a real window instead of in memory." };
+        var command = new Command("frames", "Measures the time and memory that a frame of every screen takes.") { names, inWindow };
         command.SetAction(result =>
         {
-            Console.WriteLine($"{"",-36}{"as it runs",-34}drawn every frame");
-            Console.WriteLine($"{"entry",-36}{"median ms  p99 ms  bytes  drawn",-34}median ms  p99 ms  bytes");
-            foreach (var entry in GalleryIndex.OrAll(result.GetValue(names)))
-                Report(entry);
+            var entries = GalleryIndex.OrAll(result.GetValue(names));
+            if (result.GetValue(inWindow))
+            {
+                using var display = new Display();
+                using var window = new GameWindow(display);
+                window.Show();
+                Report(entries, window.Renderer, window.PixelSize, paint => window.Draw(paint));
+            }
+            else
+            {
+                using var surface = SKSurface.Create(new SKImageInfo(MemorySize.Width, MemorySize.Height));
+                Report(entries, "in memory", MemorySize, paint => paint(surface.Canvas));
+            }
         });
         return command;
     }
 
-    private static void Report(GalleryEntry entry)
+    private static void Report(IEnumerable<GalleryEntry> entries, string medium, (int Width, int Height) size, Show show)
     {
-        using var world = new World();
-        var game = entry.Reach(world);
-        Measure(world, game, WarmUpFrames, alwaysDraw: true);
-        var natural = Measure(world, game, MeasuredFrames, alwaysDraw: false);
-        var forced = Measure(world, game, MeasuredFrames, alwaysDraw: true);
-        Console.WriteLine($"{entry.Name,-36}{natural}{natural.DrawnShare,7:P0}   {forced}");
-        if (entry.Name == PlainBoard.Name)
-            Console.WriteLine($"{"  the same with bare Skia calls",-70}{FrameCost.Of(MeasuredFrames, () => { }, PlainBoard.BareFrame())}");
+        Console.WriteLine($"{$"{medium}, {size.Width}x{size.Height}",-36}{"as it runs",-34}drawn every frame");
+        Console.WriteLine($"{"entry",-36}{"median ms  p99 ms  bytes  drawn",-34}median ms  p99 ms  bytes");
+        foreach (var entry in entries)
+        {
+            using var world = new World { WindowSize = size };
+            var host = entry.Reach(world).Host;
+            Measure(world, host, show, WarmUpFrames, alwaysDraw: true);
+            var natural = Measure(world, host, show, MeasuredFrames, alwaysDraw: false);
+            var forced = Measure(world, host, show, MeasuredFrames, alwaysDraw: true);
+            Console.WriteLine($"{entry.Name,-36}{natural}{natural.DrawnShare,7:P0}   {forced}");
+            if (entry.Name == PlainBoard.Name)
+                Console.WriteLine($"{"  the same with bare Skia calls",-70}{MeasureBare(show)}");
+        }
     }
 
-    private static FrameCost Measure(World world, GameDriver game, int frames, bool alwaysDraw) =>
-        FrameCost.Of(frames, world.PrepareFrame, () =>
+    private static FrameCost Measure(World world, Host host, Show show, int frames, bool alwaysDraw)
+    {
+        var paint = host.Draw;
+        return FrameCost.Of(frames, world.PrepareFrame, () =>
         {
-            game.Host.RunFrame();
-            var draws = alwaysDraw || game.Host.NeedsDraw;
+            host.RunFrame();
+            var draws = alwaysDraw || host.NeedsDraw;
             if (draws)
-                game.Draw();
+                show(paint);
 
             return draws;
         });
+    }
+
+    private static FrameCost MeasureBare(Show show)
+    {
+        var paint = PlainBoard.BarePicture();
+        return FrameCost.Of(MeasuredFrames, () => { }, () =>
+        {
+            show(paint);
+            return true;
+        });
+    }
 
     private readonly record struct FrameCost(double Median, double P99, long Bytes, double DrawnShare)
     {

@@ -27,26 +27,23 @@ internal sealed class PlainBoard : IGalleryPage
         }),
     ];
 
-    public static Func<bool> BareFrame()
+    public static Action<SKCanvas> BarePicture()
     {
-        var surface = SKSurface.Create(new SKImageInfo(540, 960));
         var paint = new SKPaint { IsAntialias = true };
         var side = (int)MathF.Ceiling(SquareSide * PixelScale);
         var shapes = Shapes().Select(shape => (shape, Image: shape.Piece?.Rasterize(side, side))).ToArray();
-        return () =>
+        return canvas =>
         {
-            surface.Canvas.Clear(SKColors.MidnightBlue);
+            canvas.Clear(SKColors.MidnightBlue);
             foreach (var (shape, image) in shapes)
             {
                 var rect = (SKRect)SKRectI.Round(SKMatrix.CreateScale(PixelScale, PixelScale).MapRect(shape.Rect));
                 paint.ColorF = new SKColorF(shape.Color.R, shape.Color.G, shape.Color.B);
                 if (image is null)
-                    surface.Canvas.DrawRoundRect(rect, shape.Radius * PixelScale, shape.Radius * PixelScale, paint);
+                    canvas.DrawRoundRect(rect, shape.Radius * PixelScale, shape.Radius * PixelScale, paint);
                 else
-                    surface.Canvas.DrawImage(image, rect.Left, rect.Top, SKSamplingOptions.Default);
+                    canvas.DrawImage(image, rect.Left, rect.Top, SKSamplingOptions.Default);
             }
-
-            return true;
         };
     }
 
