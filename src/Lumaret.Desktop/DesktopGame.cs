@@ -32,6 +32,7 @@ internal static class DesktopGame
             Content = ContentLibrary.Shipped,
             Device = device,
             Log = logs.CreateLogger(GameWindow.Title),
+            RasterizesInBackground = true,
             Width = window.PixelSize.Width,
             Height = window.PixelSize.Height,
         });

@@ -25,6 +25,8 @@ public sealed class Sprite
     /// <summary>The size it was drawn at, in canvas pixels.</summary>
     public Vector2 Size { get; }
 
+    internal bool IsParsed => drawing.IsValueCreated;
+
     /// <summary>The shipped sprite at a resource path. A missing one is a content fault.</summary>
     public static Sprite? Load(string path)
     {

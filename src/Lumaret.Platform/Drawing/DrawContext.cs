@@ -6,12 +6,12 @@ namespace Lumaret.Platform.Drawing;
 /// What a graphic draws with. The canvas is set to the object's own space with y turned <em>down</em>, as Skia has it,
 /// and the origin at the pivot. A graphic leaves the canvas's clip as it found it; it may change the matrix.
 /// </summary>
-internal sealed class DrawContext : IDisposable
+internal sealed class DrawContext(bool rasterizesInBackground) : IDisposable
 {
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
 
-    private readonly RasterCache rasters = new();
+    private readonly RasterCache rasters = new(rasterizesInBackground);
     private readonly SKPaint paint = new();
     private Matrix3x2 toWindow;
 
@@ -27,6 +27,9 @@ internal sealed class DrawContext : IDisposable
 
     /// <summary>Device pixels to one unit of the present space.</summary>
     public Vector2 PixelScale => new(new Vector2(toWindow.M11, toWindow.M12).Length(), new Vector2(toWindow.M21, toWindow.M22).Length());
+
+    /// <summary>Whether something was drawn roughly or left out, so that the picture has to be drawn again.</summary>
+    public bool IsIncomplete => rasters.IsIncomplete;
 
     private bool IsUpright => toWindow is { M12: 0, M21: 0, M11: > 0, M22: > 0 };
 
@@ -75,15 +78,7 @@ internal sealed class DrawContext : IDisposable
     }
 
     /// <summary>The sprite rasterised for being drawn at this size in the present space.</summary>
-    public SKImage Raster(Sprite sprite, float width, float height)
-    {
-        var scale = PixelScale / Viewport.Scale;
-        return RasterAt(sprite, new Vector2(width * Step(scale.X), height * Step(scale.Y)));
-
-        // An object that is being scaled passes through a few rasters rather than one a frame.
-        static float Step(float scale) =>
-            scale is > 0.71f and < 1.2f ? 1 : MathF.Pow(2, MathF.Ceiling(2 * MathF.Log2(Math.Max(scale, 0.125f))) / 2);
-    }
+    public SKImage Raster(Sprite sprite, float width, float height) => rasters.Get(sprite, PixelsFor(width, height));
 
     /// <summary>The sprite rasterised at a size in canvas pixels, whatever the present scale.</summary>
     public SKImage RasterAt(Sprite sprite, Vector2 size) => rasters.Get(sprite, size * Viewport.Scale);
@@ -91,7 +86,9 @@ internal sealed class DrawContext : IDisposable
     /// <summary>Draws a sprite into a rectangle, pixel for pixel where it is neither turned nor scaled.</summary>
     public void DrawSprite(Sprite sprite, SKRect target, SKPaint withPaint)
     {
-        var image = Raster(sprite, target.Width, target.Height);
+        if (rasters.GetWithoutWaiting(sprite, PixelsFor(target.Width, target.Height)) is not { } image)
+            return;
+
         withPaint.IsAntialias = false;
         if (IsUpright && Math.Abs(target.Width * toWindow.M11 - image.Width) < 1 && Math.Abs(target.Height * toWindow.M22 - image.Height) < 1)
         {
@@ -113,5 +110,15 @@ internal sealed class DrawContext : IDisposable
     {
         rasters.Dispose();
         paint.Dispose();
+    }
+
+    private Vector2 PixelsFor(float width, float height)
+    {
+        var scale = PixelScale / Viewport.Scale;
+        return new Vector2(width * Step(scale.X), height * Step(scale.Y)) * Viewport.Scale;
+
+        // An object that is being scaled passes through a few rasters rather than one a frame.
+        static float Step(float scale) =>
+            scale is > 0.71f and < 1.2f ? 1 : MathF.Pow(2, MathF.Ceiling(2 * MathF.Log2(Math.Max(scale, 0.125f))) / 2);
     }
 }

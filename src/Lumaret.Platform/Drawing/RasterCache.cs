@@ -3,31 +3,46 @@ using SkiaSharp;
 namespace Lumaret.Platform.Drawing;
 
 /// <summary>Sprites rasterised once per size, and tint filters made once per colour, within a memory budget.</summary>
-internal sealed class RasterCache : IDisposable
+/// <param name="usesWorkers">Whether large rasters may be made off the main thread.</param>
+internal sealed class RasterCache(bool usesWorkers) : IDisposable
 {
     private const long BudgetBytes = 48 << 20;
     private const int LongestSide = 4096;
     private const int MostTints = 1024;
 
+    /// <summary>A raster of more pixels than this can take a good part of a frame to make.</summary>
+    private const int MostPixelsAtOnce = 150_000;
+    private const float DraftSide = 256;
+
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), Entry> entries = [];
     private readonly Dictionary<uint, SKColorFilter> tints = [];
+    private readonly Dictionary<Sprite, Task<SKImage>> underWay = [];
     private long bytes;
     private long drawNumber;
 
+    /// <summary>Whether the present picture has had to do without a raster that is still being made.</summary>
+    public bool IsIncomplete { get; private set; }
+
     public SKImage Get(Sprite sprite, Vector2 pixels)
     {
-        var key = (sprite, Width: Side(pixels.X), Height: Side(pixels.Y));
-        if (!entries.TryGetValue(key, out var entry))
-        {
-            entries[key] = entry = new Entry(sprite.Rasterize(key.Width, key.Height));
-            bytes += entry.Bytes;
-        }
-
+        var key = KeyOf(sprite, pixels);
+        var entry = entries.GetValueOrDefault(key) ?? Add(sprite, sprite.Rasterize(key.Width, key.Height));
         entry.LastUsed = drawNumber;
         return entry.Image;
+    }
 
-        // Rounding up, with a little slack, lets neighbouring pictures overlap rather than leave a gap.
-        static int Side(float length) => Math.Clamp((int)MathF.Ceiling(length - 0.01f), 1, LongestSide);
+    /// <summary>
+    /// Leaves a large raster to a worker. Meanwhile it answers with the sprite at another size, or with none while it is being parsed.
+    /// </summary>
+    public SKImage? GetWithoutWaiting(Sprite sprite, Vector2 pixels)
+    {
+        var key = KeyOf(sprite, pixels);
+        if (!usesWorkers || key.Width * key.Height <= MostPixelsAtOnce || entries.ContainsKey(key)
+            || underWay.GetValueOrDefault(sprite) is { IsFaulted: true })
+            return Get(sprite, pixels);
+
+        IsIncomplete = true;
+        return StartAndStandIn(sprite, key.Width, key.Height);
     }
 
     public SKColorFilter? Tint(SKColor color)
@@ -41,9 +56,16 @@ internal sealed class RasterCache : IDisposable
         return filter;
     }
 
-    /// <summary>Between two pictures: gets back within the budget.</summary>
+    /// <summary>Between two pictures: takes what the workers have finished, and gets back within the budget.</summary>
     public void Trim()
     {
+        IsIncomplete = false;
+        foreach (var (sprite, task) in underWay)
+        {
+            if (task.IsCompletedSuccessfully && underWay.Remove(sprite))
+                Add(sprite, task.Result);
+        }
+
         if (bytes > BudgetBytes)
             ShrinkTo(BudgetBytes * 3 / 4);
         if (tints.Count > MostTints)
@@ -72,6 +94,40 @@ internal sealed class RasterCache : IDisposable
 
         entries.Clear();
         ClearTints();
+    }
+
+    // Rounding up, with a little slack, lets neighbouring pictures overlap rather than leave a gap.
+    private static (Sprite Sprite, int Width, int Height) KeyOf(Sprite sprite, Vector2 pixels)
+    {
+        return (sprite, Side(pixels.X), Side(pixels.Y));
+
+        static int Side(float length) => Math.Clamp((int)MathF.Ceiling(length - 0.01f), 1, LongestSide);
+    }
+
+    // One worker to a sprite, so that a window being resized does not queue a raster for every size it passes through.
+    private SKImage? StartAndStandIn(Sprite sprite, int width, int height)
+    {
+        if (!underWay.ContainsKey(sprite))
+            underWay[sprite] = Task.Run(() => sprite.Rasterize(width, height));
+
+        if (entries.Where(pair => pair.Key.Sprite == sprite).Select(pair => pair.Value).MaxBy(entry => entry.Bytes) is { } sharpest)
+            return Get(sprite, new Vector2(sharpest.Image.Width, sharpest.Image.Height));
+
+        return sprite.IsParsed ? Get(sprite, new Vector2(width, height) * DraftSide / Math.Max(width, height)) : null;
+    }
+
+    private Entry Add(Sprite sprite, SKImage image)
+    {
+        var key = (sprite, image.Width, image.Height);
+        if (entries.TryGetValue(key, out var entry))
+        {
+            image.Dispose();
+            return entry;
+        }
+
+        entries[key] = entry = new Entry(image) { LastUsed = drawNumber };
+        bytes += entry.Bytes;
+        return entry;
     }
 
     private void ClearTints()

@@ -3,9 +3,9 @@ using SkiaSharp;
 namespace Lumaret.Platform.Drawing;
 
 /// <summary>Draws a host's scene onto a Skia canvas.</summary>
-internal sealed class Renderer(Host host) : IDisposable
+internal sealed class Renderer(Host host, bool rasterizesInBackground) : IDisposable
 {
-    private readonly DrawContext context = new();
+    private readonly DrawContext context = new(rasterizesInBackground);
     private readonly SKPaint keepWhereOpaque = new() { BlendMode = SKBlendMode.DstIn };
     private readonly SKRoundRect roundedClip = new();
     private int openClip = DrawList.NoClip;
@@ -37,6 +37,7 @@ internal sealed class Renderer(Host host) : IDisposable
 
         SwitchClip(list, DrawList.NoClip);
         canvas.RestoreToCount(saved);
+        scene.NeedsDraw |= context.IsIncomplete;
     }
 
     public void ReleaseUnused() => context.ReleaseUnused();

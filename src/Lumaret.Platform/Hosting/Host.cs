@@ -28,7 +28,7 @@ public sealed class Host : IDisposable
         Time = new FrameClock(Clock);
         Scene = new Scene(this);
         Input = new InputSystem(this);
-        renderer = new Renderer(this);
+        renderer = new Renderer(this, options.RasterizesInBackground);
         Resize(options.Width, options.Height);
     }
 

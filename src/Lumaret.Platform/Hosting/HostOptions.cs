@@ -21,6 +21,9 @@ public sealed record HostOptions
     /// <summary>Lets an exception in a hook leave the frame instead of being logged.</summary>
     public bool RethrowsErrors { get; init; }
 
+    /// <summary>Spares the frame that first shows a large picture: it is drawn roughly until a worker has rasterised it.</summary>
+    public bool RasterizesInBackground { get; init; }
+
     /// <summary>The window's first width in device pixels.</summary>
     public int Width { get; init; } = 540;
 

@@ -4,13 +4,18 @@ namespace Lumaret.Game.Chess;
 public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
 {
     private readonly Box[] bestMoveIndicators = CreateMarkPair();
+
+    // The marks alone do not say which way the move goes, least of all when the move that was played has left one of them empty.
+    private readonly ChessDirectionArrow bestMoveArrow = new ChessDirectionArrow().Hidden();
     private readonly ClipPlayer hintBlinkAnimator;
 
     public ReplayChessBoardRenderer()
     {
         var marks = Kit.Layer(bestMoveIndicators);
-        hintBlinkAnimator = new ClipPlayer(new AnimationClip().Fade(marks, (0, 0), (0.15f, 1), (0.4f, 0.25f), (0.65f, 1), (0.9f, 0.25f), (1.15f, 1)));
+        hintBlinkAnimator = new ClipPlayer(new AnimationClip()
+            .Fade(marks, (0, 0), (0.15f, 1), (0.4f, 0.25f), (0.65f, 1), (0.9f, 0.25f), (1.15f, 1)));
         MarksHolder.Holding(marks.With(hintBlinkAnimator));
+        this.Holding(bestMoveArrow);
     }
 
     /// <summary>The marked move's squares, or -1 twice.</summary>
@@ -30,6 +35,9 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     {
         BestMove = (from, to);
         SetMoveIndicators(bestMoveIndicators, Colors.BestMoveIndicatorsColor, [from, to]);
+        bestMoveArrow.SetActive(from >= 0 && to >= 0);
+        if (bestMoveArrow.ActiveSelf)
+            bestMoveArrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
         if (from >= 0 || to >= 0)
             hintBlinkAnimator.Play();
     }

@@ -6,7 +6,8 @@ internal static class GameScene
     public const string Name = "GameScene";
 
     /// <summary>How the resource paths begin that the first screens draw, the most urgent first.</summary>
-    public static readonly string[] FirstArt = [LoadingScreen.LogoPath, "Kit/", "Characters/King/", "ThroneRoom/", "Icons/"];
+    public static readonly string[] FirstArt =
+        [LoadingScreen.LogoPath, "Kit/", "Characters/King/", "ThroneRoom/", "Icons/", "Boards/Classic", "ChessSets/Classic/", "Match/"];
 
     /// <summary>A manager that must hear of the first sign-in belongs here. The game manager, which sets that off, starts last.</summary>
     public static void Create()

@@ -31,7 +31,7 @@ public sealed class CapturedPiecesDisplay : Component
     public CapturedPiecesRow OpponentPieces { get; } = new();
 
     public LocalizationController NoCapturedPiecesText { get; } =
-        Kit.Text(LocalizationKey.GENERAL_NO_CAPTURED_PIECES, TextStyle.Note.Left with { Size = 30, Wraps = false });
+        Kit.Text(LocalizationKey.GENERAL_NO_CAPTURED_PIECES, TextStyle.Note.Left with { Wraps = false });
 
     public bool IsShowing { get; private set; }
 

@@ -1,25 +1,29 @@
 namespace Lumaret.Game.Match;
 
-/// <summary>The pieces that one side has lost, those of a kind huddled together on a light ground that suits both colours.</summary>
+/// <summary>The pieces that one side has lost, those of a kind huddled together on a ground that sets their colour off.</summary>
 public sealed class CapturedPiecesRow : Component
 {
     public const string PieceOrder = "pnbrq";
 
-    private const float IconSize = 50;
-    private const float Overlap = 24;
+    private const float TrayHeight = 62;
+
+    /// <summary>A piece's picture has a margin of its own, so it can be larger than the tray.</summary>
+    private const float IconSize = 66;
+    private const float KindOverlap = 12;
+    private const float LoosestStep = 34;
 
     /// <summary>Eight promoted pawns and the two of a kind that a side starts with.</summary>
     private const int MostOfAKind = 10;
 
     private readonly int[] counts = new int[PieceOrder.Length];
-    private readonly RowGroup[] kinds = [.. PieceOrder.Select(_ => Kit.Row(-Overlap))];
+    private readonly RowGroup[] kinds = [.. PieceOrder.Select(_ => Kit.Row())];
+    private readonly Box ground = new(Palette.Paper, Metrics.SmallGap);
     private readonly RowGroup tray;
 
     public CapturedPiecesRow()
     {
-        tray = Kit.Row(-Overlap / 3, kinds).Padded(new Edges(Metrics.SmallGap / 2, 0))
-            .With(new Box(Color.Lerp(Palette.PanelEdge, Color.White, 0.35f), Metrics.SmallGap));
-        this.With(new RowGroup { Alignment = Anchor.Left }).Height(IconSize).Holding(tray);
+        tray = Kit.Row(-KindOverlap, kinds).With(ground);
+        this.With(new RowGroup { Alignment = Anchor.Left }).Height(TrayHeight).Holding(tray);
     }
 
     public bool IsWhite { get; set; }
@@ -36,11 +40,26 @@ public sealed class CapturedPiecesRow : Component
     public void Refresh()
     {
         tray.SetActive(Total > 0);
+        ground.Color = IsWhite ? Palette.PanelEdge : Palette.Paper;
         foreach (var (index, row) in kinds.Index())
         {
             var sprite = ChessPieceTheme.GetOrDefault(null).GetPieceSprite(Piece.Of(PieceOrder[index], IsWhite));
             row.SceneObject.DestroyChildren();
             row.Holding(Enumerable.Range(0, counts[index]).Select(_ => new Image(sprite).Size(IconSize))).SetActive(counts[index] > 0);
         }
+
+        Huddle();
+    }
+
+    protected override void OnSizeChanged() => Huddle();
+
+    // The more there are, the closer those of a kind stand, so that the tray never reaches under the clock.
+    private void Huddle()
+    {
+        var kindCount = counts.Count(count => count > 0);
+        var room = Transform.Rect.Width - kindCount * (IconSize - KindOverlap) - KindOverlap;
+        var step = Math.Clamp(room / Math.Max(1, Total - kindCount), 0, LoosestStep);
+        foreach (var row in kinds)
+            row.Spacing = step - IconSize;
     }
 }

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Match;
 /// <summary>One player's half of a <see cref="PlayfieldLayout"/>: a name bar, and a strip of throne room with space for buttons.</summary>
 public sealed class PlayfieldSide
 {
-    private const float BarHeight = 112;
+    private const float BarHeight = 120;
     private const float AvatarWidth = 260;
 
     /// <param name="captures">Stands under the name.</param>

@@ -21,7 +21,8 @@ public sealed partial class MatchReplayScreen
 
     private int AnalyzedCount => Math.Min(AnalyzedMoves.Count, EndState);
 
-    private AnalyzedMove? CurrentAnalysis => CurrentStateIndex >= 0 && CurrentStateIndex < AnalyzedCount ? AnalyzedMoves[CurrentStateIndex] : null;
+    private AnalyzedMove? CurrentAnalysis =>
+        CurrentStateIndex >= 0 && CurrentStateIndex < AnalyzedCount ? AnalyzedMoves[CurrentStateIndex] : null;
 
     /// <summary>The analysis of the move on the board, if the engine would have played another.</summary>
     private AnalyzedMove? Improvement => CurrentAnalysis is { } move && move.BestMove != playback.Moves[CurrentStateIndex] ? move : null;
@@ -159,7 +160,7 @@ public sealed partial class MatchReplayScreen
     private void RefreshButtons()
     {
         var canBuy = Improvement is { IsBestMoveBought: false };
-        strengthMeter.SetActive(ReplayData.AnalyzeBought || AnalyzedCount == EndState);
+        strengthMeter.SetActive(EndState > 0 && (ReplayData.AnalyzeBought || AnalyzedCount == EndState));
         analyzeButton.SetActive(!ReplayData.AnalyzeBought && AnalyzedCount < EndState);
         bestMoveButton.SetActive(ReplayData.AnalyzeBought && CurrentAnalysis is not null);
         bestMoveButton.Interactable = canBuy;

@@ -2,8 +2,8 @@ namespace Lumaret.Game.Match;
 
 public sealed partial class MatchReplayScreen
 {
-    private const float HeaderHeight = 152;
-    private const float PlaybackHeight = 124;
+    private const float HeaderHeight = 144;
+    private const float PlaybackHeight = 120;
 
     private readonly ReplayPlayfield playfield = new();
     private readonly ReplayMoveList moveList = new();
@@ -20,6 +20,7 @@ public sealed partial class MatchReplayScreen
     private readonly LocalizationController analyzeTokenCount = Kit.Text(TextStyle.Small.Dark);
     private readonly LocalizationController endGameState = Kit.Text();
     private readonly LocalizationController endGameStateDescription = Kit.Text(TextStyle.Strong.Wrapped);
+    private readonly ColumnGroup playbackControls = Kit.Column(Metrics.SmallGap);
     private readonly SceneObject endGameStateScreen = Kit.Layer();
 
     private readonly RowGroup analyzeSpinner =
@@ -36,11 +37,9 @@ public sealed partial class MatchReplayScreen
             analyzeSpinner,
             CounterButton(analyzeButton, LocalizationKey.ANALYZE_MATCH, analyzeTokenCount),
             CounterButton(bestMoveButton, LocalizationKey.MATCH_REPLAY_SHOW_BETTER_MOVE, hintCount).Named("BestMove"));
+        var buttons = Kit.Row(Metrics.SmallGap, startButton, previousButton.Flex(1.5f), nextButton.Flex(1.5f), endButton);
         layout.Player.Strip.Holding(
-            Kit.Column(
-                    Metrics.SmallGap,
-                    moveList.Flex(),
-                    Kit.Row(Metrics.SmallGap, startButton, previousButton.Flex(1.5f), nextButton.Flex(1.5f), endButton).Height(PlaybackHeight))
+            playbackControls.Holding(moveList.Flex(), buttons.Height(PlaybackHeight))
                 .Fill(new Edges(Top: Metrics.SmallGap, Bottom: Metrics.Gap - Metrics.SmallGap)).Width(Metrics.ContentWidth + Metrics.Gap));
         return Kit.Layer(playfield);
     }

@@ -35,6 +35,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         endGameState.SetDynamic(replay.EndGameStatus);
         endGameStateDescription.SetDynamic(replay.EndGameStatusDescription);
         favoriteButton.SetActive(!isDamaged);
+        playbackControls.SetActive(!isDamaged);
         RefreshFavoriteState();
         if (isDamaged)
         {
@@ -46,6 +47,14 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         RestoreAnalysis();
         GoToState(isDamaged ? EndState : goToEnd ? EndState - 1 : StartState);
     }
+
+    public void GoToStartState() => GoToState(StartState);
+
+    public void GoToPreviousState() => GoToState(CurrentStateIndex - 1);
+
+    public void GoToNextState() => GoToState(CurrentStateIndex + 1);
+
+    public void GoToEndState() => GoToState(EndState);
 
     /// <summary>Jumps to an entry of the move list.</summary>
     public void GoToMoveIndex(int moveIndex)
@@ -73,10 +82,10 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         favoriteButton.BindClick(() => FavoritesToggleClicked?.Invoke());
         analyzeButton.BindClick(() => AnalyzeClicked?.Invoke());
         bestMoveButton.BindClick(ShowBestMoveClicked);
-        startButton.BindClick(() => GoToState(StartState));
-        previousButton.BindClick(() => GoToState(CurrentStateIndex - 1));
-        nextButton.BindClick(() => GoToState(CurrentStateIndex + 1));
-        endButton.BindClick(() => GoToState(EndState));
+        startButton.BindClick(GoToStartState);
+        previousButton.BindClick(GoToPreviousState);
+        nextButton.BindClick(GoToNextState);
+        endButton.BindClick(GoToEndState);
         moveList.EntryClicked += GoToMoveIndex;
     }
 

@@ -6,14 +6,19 @@ namespace Lumaret.Game.Match;
 /// <summary>Four rising bars from red to green. The better a move, the more of them light up.</summary>
 public sealed class MoveStrengthMeter : Component
 {
-    private const float TallestBar = 76;
+    private const float TallestBar = 84;
     private const float BarStep = 15;
 
     /// <summary>From the best rating to the worst, like <see cref="strengthElements"/>.</summary>
-    private static readonly UIColor[] RatingColors = [UIColor.Green_76FF07, UIColor.Yellow_FFF000, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
+    private static readonly UIColor[] RatingColors =
+        [UIColor.Green_4AC331, UIColor.Yellow_FFF000, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
 
     private readonly Box[] strengthElements =
-        [.. RatingColors.Select((_, rating) => new Box(Palette.Night, Metrics.SmallGap).Size(40, TallestBar - rating * BarStep))];
+    [
+        .. RatingColors.Select((_, rating) =>
+            new Box(Palette.PanelEdge, Metrics.SmallGap) { OutlineColor = Palette.Outline, OutlineWidth = 4, TopWash = Palette.Gloss }
+                .Size(44, TallestBar - rating * BarStep)),
+    ];
 
     public MoveStrengthMeter() => this.With(new RowGroup { Spacing = Metrics.Gap }).Holding(
         Kit.Text(LocalizationKey.MATCH_REPLAY_MOVE_STRENGTH, TextStyle.Heading),
@@ -28,6 +33,6 @@ public sealed class MoveStrengthMeter : Component
     {
         Rating = rating;
         foreach (var (index, bar) in strengthElements.Index())
-            bar.Color = index < (int)rating ? Palette.Night : GetColor(RatingColors[index]);
+            bar.Color = index < (int)rating ? Palette.PanelEdge : GetColor(RatingColors[index]);
     }
 }

@@ -6,7 +6,7 @@ namespace Lumaret.Game.Match;
 public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
 {
     private const int EntriesPerRow = 4;
-    private const float RowHeight = 66;
+    private const float RowHeight = 64;
     private const float NumberWidth = 84;
 
     private readonly ScrollView list = new() { Scrollbar = new Scrollbar() };
@@ -15,7 +15,8 @@ public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
     private int highlighted = -1;
     private bool shouldReveal;
 
-    public ReplayMoveList() => this.With(new Box(Palette.Well, Metrics.Radius)).Holding(list.Fill(new Edges(Metrics.SmallGap)));
+    public ReplayMoveList() => this.With(new Box(Palette.Ink, Metrics.Radius) { OutlineColor = Palette.Raised, OutlineWidth = 4 })
+        .Holding(list.Fill(new Edges(Metrics.SmallGap)));
 
     /// <summary>Raised with the index of a move, or with the number of moves for the result.</summary>
     public event Action<int>? EntryClicked;
@@ -73,14 +74,17 @@ public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
     {
         private readonly ReplayMoveList owner;
         private readonly LocalizationController[] numbers = [Number(), Number()];
+        private readonly Box stripe = new(Palette.Night, Metrics.SmallRadius);
         private int first;
 
         public Row(ReplayMoveList owner)
         {
             this.owner = owner;
             Links = [.. Enumerable.Range(0, EntriesPerRow).Select(slot => new PgnMoveLink(() => owner.EntryClicked?.Invoke(first + slot)))];
-            this.Holding(Kit.Row(
-                Metrics.SmallGap / 2, numbers[0], Slot(Links[0]), Slot(Links[1]), numbers[1], Slot(Links[2]), Slot(Links[3])));
+            this.Holding(
+                stripe,
+                Kit.Row(Metrics.SmallGap / 2, numbers[0], Slot(Links[0]), Slot(Links[1]), numbers[1], Slot(Links[2]), Slot(Links[3]))
+                    .Padded(new Edges(Right: Metrics.Gap)));
         }
 
         public PgnMoveLink[] Links { get; }
@@ -88,6 +92,7 @@ public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
         public void Show(int firstEntry)
         {
             first = firstEntry;
+            stripe.Enabled = firstEntry / EntriesPerRow % 2 == 1;
             RefreshCell();
         }
 

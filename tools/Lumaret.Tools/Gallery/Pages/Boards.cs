@@ -20,6 +20,7 @@ internal sealed class Boards : IGalleryPage
         Playfield("Board-black-check", 'b', "e2e4 d7d5 f1b5", game => game.ClickSquare("c8")),
         Playfield("Board-premove", 'w', Italian + " c2c3", game => game.PlayMove("d2d4")),
         Playfield("Board-captures", 'w', Skirmish, game => game.Click(game.FindNamed("Captures"))),
+        Playfield("Board-captures-all", 'b', "", CaptureEverything, "4k3/8/8/8/8/8/8/4K3 w - - 0 1"),
         Playfield("Board-arrows", 'w', Italian, game => game.Run(() =>
         {
             foreach (var (from, to) in (ReadOnlySpan<(int, int)>)[(50, 42), (57, 42), (34, 13), (60, 62)])
@@ -69,6 +70,17 @@ internal sealed class Boards : IGalleryPage
             clock.EvaluateTimerState(isStartAbortState: false, isActive: clock.IsPlayerTimer, clock.IsPlayerTimer ? 173 : 161);
             clock.Enabled = false;
         }
+    }
+
+    private static void CaptureEverything(GameDriver game)
+    {
+        foreach (var piece in "ppppppppnnbbrrq")
+        {
+            game.Run(() => game.Board().UpdatePieceCaptureIfNeeded(isPlayerPiece: true, piece));
+            game.Run(() => game.Board().UpdatePieceCaptureIfNeeded(isPlayerPiece: false, piece));
+        }
+
+        game.Click(game.FindNamed("Captures"));
     }
 
     // The busiest that a frame of a game gets. The fire is lit again and again, so that it can be measured.
