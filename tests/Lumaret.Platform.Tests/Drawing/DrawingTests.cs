@@ -1,3 +1,6 @@
+using Lumaret.Platform.Devices;
+using SkiaSharp;
+
 namespace Lumaret.Platform.Tests.Drawing;
 
 public sealed class DrawingTests : TestStage
@@ -31,6 +34,35 @@ public sealed class DrawingTests : TestStage
 
         Assert.Equal(Red, Driver.ColorAt(new Vector2(x, y) * 60));
         Assert.Equal(Color.Black, Driver.ColorAt(new Vector2(x, y) * -60));
+    }
+
+    [Fact]
+    public void ALargePictureIsDrawnRoughlyUntilAWorkerHasRasterisedIt()
+    {
+        using var host = new Host(new HostOptions
+        {
+            Content = ContentLibrary.Shipped,
+            Device = DeviceServices.Headless(Driver.Device.Files.Path),
+            RasterizesInBackground = true,
+        });
+        using var bitmap = new SKBitmap(540, 960);
+        using var canvas = new SKCanvas(bitmap);
+        host.Run(() => host.Scene.Add(new Image("Boards/Classic").Size(1080).Also(board => board.Sprite?.Preload())));
+        host.RunFrame();
+
+        host.Draw(canvas);
+        var (rough, inSquare) = (bitmap.Bytes, bitmap.GetPixel(30, 240));
+        Assert.True(host.NeedsDraw);
+
+        Assert.True(SpinWait.SpinUntil(IsFinished, TimeSpan.FromMinutes(1)));
+        Assert.Equal(inSquare, bitmap.GetPixel(30, 240));
+        Assert.False(rough.SequenceEqual(bitmap.Bytes));
+
+        bool IsFinished()
+        {
+            host.Draw(canvas);
+            return !host.NeedsDraw;
+        }
     }
 
     [Fact]

@@ -5,10 +5,10 @@ public sealed class CapturedPiecesRow : Component
 {
     public const string PieceOrder = "pnbrq";
 
-    private const float TrayHeight = 62;
+    private const float TrayHeight = 60;
 
     /// <summary>A piece's picture has a margin of its own, so it can be larger than the tray.</summary>
-    private const float IconSize = 66;
+    private const float IconSize = 64;
     private const float KindOverlap = 12;
     private const float LoosestStep = 34;
 

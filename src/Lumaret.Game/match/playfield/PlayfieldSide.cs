@@ -42,9 +42,6 @@ public sealed class PlayfieldSide
         return button;
     }
 
-    /// <summary>Makes the name plate clickable.</summary>
-    public SimpleButton AddNameButton() => Info.SceneObject.AddChild(new SimpleButton().Fill().OutsideLayout().Named("Name"));
-
     private static ColumnGroup ButtonColumn(Vector2 corner) =>
         Kit.Column(Metrics.Gap - Metrics.SmallGap).Aligned(corner).Padded(Metrics.Gap - Metrics.SmallGap / 2).Fill();
 }

@@ -8,6 +8,7 @@ public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
     private const int EntriesPerRow = 4;
     private const float RowHeight = 64;
     private const float NumberWidth = 84;
+    private const float Inset = 10;
 
     private readonly ScrollView list = new() { Scrollbar = new Scrollbar() };
     private readonly List<string> notations = [];
@@ -16,7 +17,7 @@ public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
     private bool shouldReveal;
 
     public ReplayMoveList() => this.With(new Box(Palette.Ink, Metrics.Radius) { OutlineColor = Palette.Raised, OutlineWidth = 4 })
-        .Holding(list.Fill(new Edges(Metrics.SmallGap)));
+        .Holding(list.Fill(Inset));
 
     /// <summary>Raised with the index of a move, or with the number of moves for the result.</summary>
     public event Action<int>? EntryClicked;

@@ -5,9 +5,6 @@ public sealed class PlayerInfo : Component
 {
     private const float FlagSize = 56;
 
-    /// <summary>The empty space under the name's letters, which a second line may move into.</summary>
-    private const float NameSlack = 6;
-
     private readonly Image flag = new Image().Size(FlagSize);
 
     /// <param name="throneRoom">The room that shows this player, wherever the layout has put it.</param>
@@ -18,7 +15,7 @@ public sealed class PlayerInfo : Component
         var nameLine = Kit.Row(Metrics.SmallGap, PlayerNameText, PlayerRankingText).Aligned(Anchor.Left);
         this.With(new RowGroup { Spacing = Metrics.Gap - Metrics.SmallGap / 2, Alignment = Anchor.Left }).Holding(
             Kit.Column(0, flag, CountryCodeText).Width(FlagSize + Metrics.SmallGap),
-            Kit.Column(-NameSlack, nameLine, secondLine).Padded(new Edges(Bottom: secondLine is null ? 0 : NameSlack / 2)).Flex());
+            Kit.Column(0, nameLine, secondLine).Flex());
     }
 
     public ThroneRoomController? ThroneRoomController { get; }

@@ -16,7 +16,7 @@ public sealed class ReplayJourneys : IDisposable
 
     private ReplayChessboardController Board => game.Find<ReplayChessboardController>();
 
-    private int Hints => game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint));
+    private int Hints => game.Balance(Currency.Hint);
 
     public void Dispose() => world.Dispose();
 
@@ -78,6 +78,35 @@ public sealed class ReplayJourneys : IDisposable
         Assert.False(Viewer.IsAnalyzeRunning);
         game.Click(game.MoveEntry(PawnToG4));
         Assert.Equal((marked, hints - 1), (Board.ChessBoardRenderer.BestMove, Hints));
+    }
+
+    [Fact]
+    public void Without_a_hint_the_better_move_offers_some_and_the_counter_shows_what_was_bought()
+    {
+        game.StoreReplay();
+        game.SetBalance(Currency.Hint, 0).SetBalance(Currency.Gem, 100);
+        game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(PawnToG4));
+        Assert.Contains("+", game.VisibleTexts());
+
+        game.Click(game.FindNamed("BestMove"));
+        game.WaitFor(Screen.BuyHints).Buy(ShopCatalogue.Hints[1]).WaitFor(Screen.MatchReplay);
+        var bought = Hints;
+        Assert.Equal((-1, -1), Board.ChessBoardRenderer.BestMove);
+        Assert.StartsWith($"{bought}", game.Read(game.FindNamed("BestMove").GetComponentsInChildren<Label>().Last()), StringComparison.Ordinal);
+
+        game.Click(game.FindNamed("BestMove"));
+        Assert.NotEqual((-1, -1), Board.ChessBoardRenderer.BestMove);
+        Assert.Equal(bought - 1, Hints);
+    }
+
+    [Fact]
+    public void A_missed_mate_is_rated_worst()
+    {
+        var replay = game.StoreReplay("e2e4 e7e5 f1c4 b8c6 d1h5 g8f6 c4a6");
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+
+        Assert.Equal("h5f7", replay.AnalizeData.AnalyzedMoves[6].BestMove);
+        Assert.Equal(MoveStrengthMeter.ColorOf(MoveRating.ExtremelyBad), game.MoveEntry(6).Text.UIColor);
     }
 
     [Fact]

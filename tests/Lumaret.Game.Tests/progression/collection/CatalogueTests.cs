@@ -103,7 +103,6 @@ public sealed class CatalogueTests : IDisposable
     public void AForeignIdThatIsNotShippedForItsPlaceGivesTheDefault(string? id) => game.Run(() =>
     {
         Assert.Equal(Country.WORLD_NAME, Country.LoadCountryData(id).CountryName);
-        Assert.Equal("i1001", Shipped.ShippedOrDefault(id, ItemFunction.Crown));
         Assert.Equal("Boards/Classic", ChessBoardTheme.GetOrDefault(id).BoardSprite?.Path);
         Assert.Equal("ChessSets/Classic/BlackKing", ChessPieceTheme.GetOrDefault(id).GetPieceSprite('k')?.Path);
         Assert.Equal("i1096", ChessPieceVfxTheme.GetOrDefault(id).VfxItemId);

@@ -23,10 +23,8 @@ internal sealed class Boards : IGalleryPage
         Playfield("Board-captures-all", 'b', "", CaptureEverything, "4k3/8/8/8/8/8/8/4K3 w - - 0 1"),
         Playfield("Board-arrows", 'w', Italian, game => game.Run(() =>
         {
-            foreach (var (from, to) in (ReadOnlySpan<(int, int)>)[(50, 42), (57, 42), (34, 13), (60, 62)])
+            foreach (var (from, to) in (ReadOnlySpan<(int, int)>)[(51, 35), (57, 42), (34, 13), (60, 62)])
                 game.Board().ChessBoardRenderer.DrawArrowForMove(from, to);
-            game.Find<PlayfieldLayout>().Player.Strip.AddChild(new InstructorBadge().At(Anchor.Bottom, -220, 10))
-                .ShowRating(MoveRatingHelper.MoveRating.Good);
         })),
         Playfield("Board-promotion", 'w', "", game => game.PlayMove("b7a8"), Promoting + " w - - 0 1"),
         Playfield("Board-black-promotion", 'b', "", game => game.DragMove("b2b1"), Promoting + " b - - 0 1"),

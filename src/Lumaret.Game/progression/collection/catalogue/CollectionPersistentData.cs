@@ -25,8 +25,4 @@ public sealed class CollectionPersistentData
 
     /// <summary>The item that a new player has in one of the equipped positions.</summary>
     public string DefaultItemId(ItemFunction position) => EquippedItemIds[(int)position];
-
-    /// <summary>For an id out of a profile: itself if it names an item for that position, else the default there.</summary>
-    public string ShippedOrDefault(string? id, ItemFunction position) =>
-        Items[id] is { } item && item.ItemFunction == position ? item.Id : DefaultItemId(position);
 }
