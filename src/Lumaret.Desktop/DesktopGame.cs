@@ -41,6 +41,7 @@ internal static class DesktopGame
         var client = options.Server is { } address
             ? ClientOptions.For(address) with { AllowPlainHttp = options.AllowsPlainHttp }
             : new ClientOptions { ResolveServer = localServer.ResolveAsync };
+        client = client with { ServerKey1 = ServerKey(1), ServerKey2 = ServerKey(2) };
         LumaretGame.Start(host, new GameOptions { Client = client, OpensConsole = options.OpensConsole });
 
         var times = options.ReportsFrameTimes ? new FrameTimes() : null;
@@ -51,6 +52,9 @@ internal static class DesktopGame
             Console.WriteLine($"{window.Renderer}, {window.PixelSize.Width}x{window.PixelSize.Height}: {times.Report(elapsed)}");
         }
     }
+
+    // From the environment, where the server looks for them too; on the command line every user of the machine could read them.
+    private static string ServerKey(int number) => Environment.GetEnvironmentVariable($"MORVANE_ServerKey{number}") ?? "";
 
     private static ILoggerFactory CreateLogs() => LoggerFactory.Create(logging => logging
         .SetMinimumLevel(LogLevel.Warning)

@@ -25,10 +25,18 @@ internal static class InfoPages
         "Whoever operates this server may change or end the service, and provides it as it is, without any warranty.",
     ];
 
+    private static readonly string[] Download =
+    [
+        "Lumaret is in no store, and whoever operates this server has not named a page where it can be downloaded or rated.",
+        "If the game asks for a newer version, get it from where you got this one, or ask the operator. Your account and your progress " +
+        "stay as they are. The operator is also the one to tell what you think of the game.",
+    ];
+
     public static void Map(WebApplication app)
     {
         app.MapGet("/privacy", context => HtmlPage.WriteAsync(context, "Privacy", HtmlPage.Paragraphs(Privacy)));
         app.MapGet("/terms", context => HtmlPage.WriteAsync(context, "Terms of use", HtmlPage.Paragraphs(Terms)));
+        app.MapGet("/download", context => HtmlPage.WriteAsync(context, "Getting the game", HtmlPage.Paragraphs(Download)));
         app.MapGet("/status", context =>
         {
             var services = context.RequestServices;

@@ -1,5 +1,3 @@
-using Morvane.Client;
-
 namespace Lumaret.Game.Tests.Online;
 
 /// <summary>The base of tests that look at the managers of a whole game which talks to the real server.</summary>
@@ -30,20 +28,4 @@ public abstract class SessionTest : IDisposable
     }
 
     protected static int CoinsOf(GameDriver game) => game.Run(() => Profile.CurrencyGoldAmount);
-
-    /// <summary>Signs a bare client in to the game's account, as another device would.</summary>
-    protected void OnAnotherDevice(GameDriver game, Action<ClientAPI> act)
-    {
-        var client = new ClientAPI(World.ClientOptions);
-        game.Run(() =>
-        {
-            Assert.True(PlayerPrefsManager.TryGetLastPlayerLoginCredentials(out var userName, out var password));
-            client.SetAuthenticationSettings(userName, password);
-        });
-        client.SignIn();
-        World.Activity.Settle(client.Update);
-        act(client);
-        World.Activity.Settle(client.Update);
-        client.OnDestroy();
-    }
 }

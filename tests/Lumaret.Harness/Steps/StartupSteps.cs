@@ -1,6 +1,7 @@
 using Lumaret.Game.Foundation;
 using Lumaret.Game.Front;
 using Lumaret.Game.Online;
+using Morvane.Client;
 using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
 
 namespace Lumaret.Harness;
@@ -36,6 +37,47 @@ public static class StartupSteps
         game.World.StopServer();
         game.Run(() => MorvaneManager.Instance.CheckConnection());
         game.WaitFor(Screen.NoNetworkConnection);
+    }
+
+    /// <summary>Signs a bare client in to the game's account, as another device would.</summary>
+    public static void OnAnotherDevice(this GameDriver game, Action<ClientAPI> act)
+    {
+        var client = new ClientAPI(game.World.ClientOptions);
+        game.Run(() =>
+        {
+            if (!PlayerPrefsManager.TryGetLastPlayerLoginCredentials(out var userName, out var password))
+                throw new InvalidOperationException("The game has no account.");
+            client.SetAuthenticationSettings(userName, password);
+        });
+        client.SignIn();
+        game.World.Activity.Settle(Pump);
+        act(client);
+        game.World.Activity.Settle(Pump);
+        client.OnDestroy();
+
+        // The server may have news for the game too.
+        void Pump()
+        {
+            client.Update();
+            game.Run(() => MorvaneManager.Existing?.ClientAPI.Update());
+        }
+    }
+
+    /// <summary>Gives the game a device id, and has another device claim its account and save 777 coins.</summary>
+    public static void LoseSaveToAnotherDevice(this GameDriver game)
+    {
+        game.Run(() =>
+        {
+            PlayerManager.Instance.LocalData.TryGenerateDeviceId();
+            MorvaneManager.Instance.TrySetDeviceId();
+        });
+        game.Step();
+        game.OnAnotherDevice(client =>
+        {
+            client.SetDeviceId("elsewhere");
+            client.ResetDeviceState();
+            client.PostUserPrivateJson("""{"udid":"elsewhere","currencyGoldAmount":777}""");
+        });
     }
 
     public static string UserId(this GameDriver game) => game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId);

@@ -34,7 +34,7 @@ public sealed class HostingTests
         using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = world.Server.Address };
         string Read(string page) => World.Wait(browser.GetStringAsync(page, TestContext.Current.CancellationToken));
         Assert.All(
-            [("status", "maintenance"), ("health", "Healthy"), ("privacy", "e-mail"), ("terms", "free to play")],
+            [("status", "maintenance"), ("health", "Healthy"), ("privacy", "e-mail"), ("terms", "free to play"), ("download", "newer")],
             page => Assert.Contains(page.Item2, Read(page.Item1), StringComparison.Ordinal));
     }
 

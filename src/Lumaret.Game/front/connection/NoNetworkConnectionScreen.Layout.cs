@@ -6,7 +6,7 @@ public sealed partial class NoNetworkConnectionScreen
         Kit.Layer(
             Kit.Notice(LocalizationKey.GENERIC_NO_CONNECTION,
                     Kit.Illustration("NoConnection"),
-                    Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION),
+                    Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION).As(out description),
                     TryAgainButton(),
                     PlayOfflineButton(),
                     new ServerStatusLink(address => LocalizationManager.Format(LocalizationKey.NO_CONNECTION_SERVER_STATUS, address))

@@ -7,6 +7,7 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
 {
     private SceneObject normalUiLayoutRoot = null!;
     private SceneObject autoReconnectUiLayoutRoot = null!;
+    private LocalizationController description = null!;
     private DisableableTextButton tryAgainButton = null!;
     private Image noConnectionIcon = null!;
     private Image waitingForServerIcon = null!;
@@ -34,6 +35,13 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
         SetLayout(request.AutoReconnect);
         if (request.AutoReconnect)
             AutoReconnectStarted?.Invoke();
+    }
+
+    /// <summary>Says that another device has taken the account over, and what that means for progress made here.</summary>
+    public void ExplainOtherDevice()
+    {
+        description.SetDynamic(ExtraTextKey.OFFLINE_OTHER_DEVICE.AsKey());
+        SetLayout(autoReconnect: false);
     }
 
     public void SetLayout(bool autoReconnect)

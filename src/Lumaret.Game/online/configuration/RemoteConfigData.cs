@@ -5,8 +5,6 @@ namespace Lumaret.Game.Online;
 /// <summary>The server's configuration. It starts with built-in values, and each document received replaces the keys it has.</summary>
 public sealed partial class RemoteConfigData
 {
-    private const string DefaultStoreUrl = "https://lumaret.example/download";
-
     private static readonly QuestRerollCostData[] DefaultQuestRerollCosts =
         [new(50, (int)Currency.Coin), new(150, (int)Currency.Coin), new(3, (int)Currency.Gem), new(10, (int)Currency.Gem)];
 
@@ -26,11 +24,11 @@ public sealed partial class RemoteConfigData
     [JsonInclude] public int AutoResignTime { get; }
     [JsonInclude] private int MinimumAppBuildVersionCodeAndroid { get; }
     [JsonInclude] private int MinimumAppBuildVersionCodeAndroidProduction { get; }
-    [JsonInclude] private string AndroidAppVersionUpdateStoreURL { get; } = DefaultStoreUrl;
+    [JsonInclude] private string AndroidAppVersionUpdateStoreURL { get; } = "";
     [JsonPropertyName("serverMaintenance")] private int MaintenanceLevel { get; }
 
     /// <summary>The time controls of online matches; a match's game mode is an index into them.</summary>
-    [JsonInclude] public IReadOnlyList<TimeMode> GameModes { get; } = DefaultGameModes;
+    [JsonInclude] public IReadOnlyList<TimeMode> GameModes => field is { Count: > 0 } ? field : DefaultGameModes;
     [JsonInclude] public bool TrovForgotPassEnabled { get; }
     [JsonInclude] private readonly string intSettings = IntSettings.BuiltIn;
 
@@ -84,7 +82,9 @@ public sealed partial class RemoteConfigData
         BuildVersionCode.Code
         >= (BuildInfo.IsNonRelease() ? MinimumAppBuildVersionCodeAndroidProduction : MinimumAppBuildVersionCodeAndroid);
 
-    public string GetAppVersionUpdateStoreURL() => AndroidAppVersionUpdateStoreURL;
+    /// <summary>The page that the operator names; without one, the server's own word on where to get the game.</summary>
+    public string GetAppVersionUpdateStoreURL() =>
+        AndroidAppVersionUpdateStoreURL.Length > 0 ? AndroidAppVersionUpdateStoreURL : WebPages.Download;
 
     /// <summary>A price in quests; the index is a <see cref="Currency"/>.</summary>
     public sealed record QuestRerollCostData(int Cost, int CurrencyIndex);

@@ -61,7 +61,10 @@ public sealed partial class PlayerManager
     private void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName)
     {
         if (status != ClientStatusCode.Ok)
+        {
+            OnRefused();
             return;
+        }
 
         LocalData.LastPlayerData.Set(
             null, userName, password, isNewAccount: true, saveOnlyUsernameAndPassword: false, saveImmediate: false);
@@ -92,8 +95,23 @@ public sealed partial class PlayerManager
             case ClientStatusCode.NonExistent or ClientStatusCode.AuthenticationFailed:
                 ResetAccountData();
                 break;
+            default:
+                OnRefused();
+                break;
         }
     }
+
+    /// <summary>The server is there but failed the request. At the start no screen has been chosen yet, and none would follow.</summary>
+    private void OnRefused()
+    {
+        WaitingForFirstSignInResponse = false;
+        LoadingScreen.SetLoadingScreenVisibility(false);
+        if (ScreenManager.ScreenStackSize == 0)
+            ShowNoConnection();
+    }
+
+    private static void ShowNoConnection() => ScreenManager.ShowNoConnection(
+        ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, AnalyticsManager.NoConnectionTriggerSource.OnConnectionLost);
 
     private void OnSignedIn()
     {
@@ -107,7 +125,7 @@ public sealed partial class PlayerManager
         var isSameUser = currentPlayerId == Client.GetUserId();
         if (isLogIn && !isSameUser)
             SwitchAccount(publicJson, privateJson);
-        else if (!isLogIn && (!isSameUser || OpenMatch.IsOnline || ScreenManager.IsCurrentScreen(Screen.SaveStateWarning)))
+        else if (!isLogIn && (!isSameUser || OpenMatch.IsOnline))
             Merge(publicJson, privateJson);
         else
             ContinueAccount(publicJson, privateJson);
@@ -175,13 +193,25 @@ public sealed partial class PlayerManager
     /// <summary>An account with an e-mail log-in is saved by one device at a time; from now on by this one.</summary>
     private void TryClaimSave()
     {
-        if (!Client.HasAccount())
+        if (!Client.HasAccount() && !IsSaveOwnedByAnotherDevice())
             return;
 
         LocalData.TryGenerateDeviceId();
         Session.TrySetDeviceId();
         Client.ResetDeviceState();
         PrivateData.TrySetDeviceId();
+    }
+
+    private bool IsSaveOwnedByAnotherDevice() =>
+        Client.GetDeviceState() == ClientDeviceState.Fail && Session.IsSignedIn && LocalData.DeviceID.Length > 0;
+
+    /// <summary>Nothing played here would reach the server any more, so the player is told. Signing in again merges and claims.</summary>
+    private void GiveWayToOtherDevice()
+    {
+        Session.SignOut();
+        currentPlayerId = "";
+        ShowNoConnection();
+        NoNetworkConnectionScreen.Instance.ExplainOtherDevice();
     }
 
     private void AnnouncePrivateData() => PrivatePlayerServerDataUpdated?.Invoke(PublicData.UserId, PrivateData);

@@ -133,8 +133,8 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
 
         if (!IsAppDataVersionCompatible)
             ShowAlone(Screen.NewVersion);
-        else if (IsSaveOwnedByAnotherDevice() && !ScreenManager.IsCurrentScreen(Screen.SaveStateWarning))
-            ShowAlone(Screen.SaveStateWarning);
+        else if (IsSaveOwnedByAnotherDevice())
+            GiveWayToOtherDevice();
     }
 
     protected override void OnLateUpdate()
@@ -192,9 +192,6 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         MessagesLocalData = new();
         MessagesLocalData.LoadLocalData();
     }
-
-    private bool IsSaveOwnedByAnotherDevice() =>
-        Client.GetDeviceState() == ClientDeviceState.Fail && Session.IsSignedIn && LocalData.DeviceID.Length > 0;
 
     private void PublishPresence(bool isAvailable)
     {

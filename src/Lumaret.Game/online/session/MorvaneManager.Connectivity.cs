@@ -108,10 +108,7 @@ public sealed partial class MorvaneManager
 
     /// <summary>Whether the profile may be posted: the player is signed in, and no other device owns the account's save.</summary>
     public bool CanWriteToServer() =>
-        GameManager.IsInitialized
-        && !IsCurrentScreen(Screen.SaveStateWarning)
-        && IsSignedIn
-        && (Device.DeviceID.Length == 0 || ClientAPI.GetDeviceState() == ClientDeviceState.Ok);
+        GameManager.IsInitialized && IsSignedIn && (Device.DeviceID.Length == 0 || ClientAPI.GetDeviceState() == ClientDeviceState.Ok);
 
     private void UpdateConnectionCheck()
     {

@@ -9,6 +9,8 @@ public static class WebPages
 
     public static string Terms => Page("terms");
 
+    public static string Download => Page("download");
+
     public static string Status => Page("status");
 
     /// <summary>The status page's address as the player reads it.</summary>

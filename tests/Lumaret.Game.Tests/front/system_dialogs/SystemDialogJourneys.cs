@@ -22,16 +22,17 @@ public sealed class SystemDialogJourneys : IDisposable
     }
 
     [Theory]
-    [InlineData("https://example.org/lumaret", 1)]
-    [InlineData("file:///etc/passwd", 0)]
-    public void AnOldBuildIsBarredUntilTheServerAllowsIt(string storeAddress, int openedPages)
+    [InlineData("https://example.org/lumaret", "https://example.org/lumaret")]
+    [InlineData(null, "download")]
+    [InlineData("file:///etc/passwd", null)]
+    public void AnOldBuildIsBarredUntilTheServerAllowsIt(string? storeAddress, string? openedPage)
     {
         world.ServerSettings[MinimumBuild] = $"{int.MaxValue}";
         world.ServerSettings["Game:androidAppVersionUpdateStoreURL"] = storeAddress;
         var game = world.StartSignedIn().WaitFor(Screen.NewVersion);
 
         game.Click(LocalizationKey.GENERIC_UPDATE_NOW);
-        Assert.Equal(Enumerable.Repeat(storeAddress, openedPages), game.Device.OpenedUrls);
+        Assert.Equal(openedPage is null ? [] : [new Uri(world.Server.Address, openedPage).AbsoluteUri], game.Device.OpenedUrls);
         Assert.Equal(Screen.NewVersion, game.CurrentScreen());
 
         world.Server.ChangeSetting(MinimumBuild, "0");

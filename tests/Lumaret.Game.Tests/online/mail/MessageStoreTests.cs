@@ -7,6 +7,24 @@ public sealed class MessageStoreTests : PlayerTest
     private string[] ThreadFiles =>
         Directory.GetFiles(Path.GetDirectoryName(World.ProfileFolder()) ?? "", "Thread*", SearchOption.AllDirectories);
 
+    [Theory]
+    [InlineData("<html>")]
+    [InlineData("""[{"ts":7}]""")]
+    [InlineData("""{"ts":[],"lastMessageReceived":7}""")]
+    public void AnUnreadableReplyKeepsTheHeldValues(string reply) => Game.Run(() =>
+    {
+        var (threads, chat) = (new MessageThreadArrayHelper { messageThreads = [new()] }, new MessageArrayHelper { messages = [new()] });
+        var (receipt, status) = (new MessageConfirmation { ts = "5" }, new MessageStatus { lastMessageReceived = "5" });
+
+        threads.ParseServerResponse(reply);
+        chat.ParseServerResponse(reply);
+        receipt.ParseServerResponse(reply);
+        status.ParseServerResponse(reply);
+
+        Assert.Equal(("0", "0"), (Assert.Single(threads.messageThreads).ts, Assert.Single(chat.messages).ts));
+        Assert.Equal(("5", "5"), (receipt.ts, status.lastMessageReceived));
+    });
+
     [Fact]
     public void TheServersListReplacesUnsentMessagesAndTheOldestGo()
     {

@@ -72,7 +72,7 @@ public sealed class SavingTests : SessionTest
 
         game.Close();
 
-        OnAnotherDevice(World.StartEmpty(), client => Assert.Contains("\"currencyGoldAmount\":4242", client.GetUserPrivateJson()));
+        World.StartEmpty().OnAnotherDevice(client => Assert.Contains("\"currencyGoldAmount\":4242", client.GetUserPrivateJson()));
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class SignInTests : SessionTest
     public void SigningInAgainTakesWhatAnotherDeviceWrote()
     {
         var game = Start();
-        OnAnotherDevice(game, client => client.PostUserPrivateJson("""{"udid":"elsewhere","dataVersion":0,"currencyGoldAmount":777}"""));
+        game.OnAnotherDevice(client => client.PostUserPrivateJson("""{"udid":"elsewhere","dataVersion":0,"currencyGoldAmount":777}"""));
 
         game.Run(() => Players.SignInWithLastPlayer());
         game.Step();
@@ -71,11 +71,38 @@ public sealed class SignInTests : SessionTest
     }
 
     [Fact]
+    public void APlayerWhoseAccountAnotherDeviceTookIsToldAndCanTakeItBack()
+    {
+        var game = Start();
+
+        game.LoseSaveToAnotherDevice();
+
+        Assert.True(game.WaitFor(Screen.NoNetworkConnection).Shows("another device"));
+        game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        game.WaitFor(Screen.Main).Advance(1);
+        Assert.Equal((Screen.Main, 777, true), (game.CurrentScreen(), CoinsOf(game), game.Run(() => Session.CanWriteToServer())));
+    }
+
+    [Fact]
+    public void AStartThatTheServerRefusesEndsOnAScreenAndKeepsTheProfile()
+    {
+        var game = Start();
+        var id = game.UserId();
+        game.Run(() => PlayerPrefsManager.SaveDeviceId(new string('x', 1000)));
+        game.Close();
+
+        game = Start().WaitFor(Screen.NoNetworkConnection);
+        game.Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
+
+        Assert.Equal((id, 500), (game.WaitFor(Screen.Main).UserId(), CoinsOf(game)));
+    }
+
+    [Fact]
     public void AProfileFromANewerBuildIsNeverOverwritten()
     {
         const string Newer = """{"adv":999,"dataVersion":50}""";
         var game = Start();
-        OnAnotherDevice(game, client => client.PostUserPrivateJson(Newer));
+        game.OnAnotherDevice(client => client.PostUserPrivateJson(Newer));
         game.Kill();
 
         game = Start();
@@ -83,7 +110,7 @@ public sealed class SignInTests : SessionTest
 
         Assert.Equal(Screen.NewVersion, game.CurrentScreen());
         game.Close();
-        OnAnotherDevice(World.StartEmpty(), client => Assert.Equal(Newer, client.GetUserPrivateJson()));
+        World.StartEmpty().OnAnotherDevice(client => Assert.Equal(Newer, client.GetUserPrivateJson()));
     }
 
     [Fact]
@@ -94,7 +121,7 @@ public sealed class SignInTests : SessionTest
         game.Run(() => Profile.CurrencyGoldAmount = 42);
         game.Close();
         var other = World.StartEmpty();
-        OnAnotherDevice(other, client => client.DeleteAcount());
+        other.OnAnotherDevice(client => client.DeleteAcount());
         other.Kill();
 
         game = World.StartToFirstScreen();
