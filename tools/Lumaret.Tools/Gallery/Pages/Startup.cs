@@ -56,7 +56,6 @@ internal sealed class Startup : IGalleryPage
             {
                 var wallet = CurrencyManager.Instance;
                 wallet.Add(12_000, Currency.Coin, null);
-                wallet.SetCurrencyBarState(CurrencyBarState.WithBoosterBar);
                 wallet.AnimateCurrency(Vector2.Zero, 100, Currency.Coin);
             });
             game.Advance(0.5);
