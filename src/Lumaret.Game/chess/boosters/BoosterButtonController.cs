@@ -3,7 +3,7 @@ namespace Lumaret.Game.Chess;
 /// <summary>The button of one booster, with how many the player owns and may still use in this game. It holds no game state.</summary>
 public sealed class BoosterButtonController : Component
 {
-    public const float Width = 264;
+    public const float Width = 304;
     public const float Height = 128;
 
     private const float ProgressSeconds = 0.3f;
@@ -24,12 +24,14 @@ public sealed class BoosterButtonController : Component
         string iconName, LocalizationKey name, Currency? currency, int chargesPerGame = 0, ProgressIndicator? secondaryElement = null)
     {
         (ButtonCurrency, SecondaryElement, gameCharges) = (currency, secondaryElement, new BoosterCharges(chargesPerGame));
-        icon = Kit.Icon(iconName, 76);
-        var content = Kit.Row(Metrics.SmallGap / 2, icon, Kit.Column(2, Kit.Text(name, TextStyle.Small), gameCharges).Flex());
+        icon = Kit.Icon(iconName, 84);
+        var caption = Kit.Text(name, TextStyle.Strong with { Size = 40 });
+        var content = Kit.Row(Metrics.SmallGap / 2, icon, Kit.Column(2, caption, gameCharges).Flex());
         Button = Kit.Button(ButtonRank.Precious, content.Padded(new Edges(Metrics.SmallGap, 0)));
         face = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
         SceneNode price = currency is null ? Kit.Icon("Video", CountSize) : PlusButton.With(countBackground).Holding(TotalCharges.Fill(4));
-        mainElement = Kit.Layer(Button, disableOverlay, price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
+        price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap / 2);
+        mainElement = Kit.Layer(Button, disableOverlay, price);
         this.Size(Width, Height).Named(iconName).Holding(mainElement, secondaryElement?.Hidden());
     }
 

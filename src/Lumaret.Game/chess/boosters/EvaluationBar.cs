@@ -11,6 +11,7 @@ public sealed class EvaluationBar : ProgressIndicator
     /// <summary>The share at either end that only a decisive lead can take.</summary>
     private const float Margin = 0.1f;
     private const float Rim = 7;
+    private const float LevelMarkHeight = 26;
 
     private readonly Box background = new();
     private readonly Box fill = new();
@@ -21,6 +22,8 @@ public sealed class EvaluationBar : ProgressIndicator
     {
         this.With(new Box(Palette.Outline, Metrics.Radius)).Holding(
             new Mask { CornerRadius = Metrics.Radius - Rim }.Fill(Rim).Holding(background, fill),
+            LevelMark(Anchor.Top),
+            LevelMark(Anchor.Bottom),
             Kit.Row(0, playerPercentage.Flex(), opponentPercentage.Flex()).Padded(new Edges(Metrics.SmallGap + Rim, 0)));
         SetPercentage(50);
     }
@@ -53,4 +56,7 @@ public sealed class EvaluationBar : ProgressIndicator
     }
 
     public override void SetProgress(float progress) => fill.Between(Vector2.Zero, new Vector2(progress, 1));
+
+    /// <summary>Where the two shares meet when neither side is ahead.</summary>
+    private static Box LevelMark(Vector2 edge) => new Box(Palette.Outline, Box.Round).Size(Rim, LevelMarkHeight).At(edge);
 }

@@ -38,7 +38,7 @@ public sealed partial class OfflineChessBoardController
 
     public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && ArrowMoves.Count == 0 && owedHint is null;
 
-    /// <summary>Draws the best moves as soon as they are known. If the player moves on before that, the hint comes on the next turn.</summary>
+    /// <summary>Draws the best moves as soon as they are known. If the player moves before that, the hint comes next turn.</summary>
     public void CalculateHint(Action onSuccess)
     {
         if (!CanCalculateHint())

@@ -2,7 +2,7 @@ using static Lumaret.Game.Chess.TavernBoosterHelper;
 
 namespace Lumaret.Game.Chess;
 
-/// <summary>The board of a game against the computer: it plays the player's moves, fetches the bot's answers and takes moves back.</summary>
+/// <summary>The board of a game against the computer: it plays and takes back moves, and fetches the bot's answers.</summary>
 public sealed partial class OfflineChessBoardController : ChessBoardController
 {
     /// <summary>A move that loses more engine units than this is a blunder.</summary>
@@ -43,8 +43,11 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     protected override bool AcceptsInput => SelectedMode != OfflineMatchMode.ABC || (IsPlayerTurn() && ABCArrowsShowing);
 
     /// <summary>Chooses the bot, and the time mode that it paces itself by.</summary>
-    public void SetupChessEngineThread(int botLevelIndex, int timeModeIndex) =>
-        (opponentAiSettings, this.timeModeIndex) = (MorvaneManager.Instance.RemoteConfigData.AiBotSettings.AtLevel(botLevelIndex), timeModeIndex);
+    public void SetupChessEngineThread(int botLevelIndex, int timeModeIndex)
+    {
+        opponentAiSettings = MorvaneManager.Instance.RemoteConfigData.AiBotSettings.AtLevel(botLevelIndex);
+        this.timeModeIndex = timeModeIndex;
+    }
 
     /// <summary>Starts a game from the position that is on the board.</summary>
     public void InitializePlayfield(string? customStartingFen)
@@ -92,7 +95,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             Analyse(TaskEnum.CalculateMovesPostPlayer);
             if (BlunderShieldActive)
             {
-                tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.RateMove, move, (_, loss) => OnMoveRated(loss), _ => OnMoveRated(0));
+                tavernBoosterHelper.StartTask(
+                    Chessboard.ToFEN(), TaskEnum.RateMove, move, (_, loss) => OnMoveRated(loss), _ => OnMoveRated(0));
                 return played;
             }
         }
@@ -101,7 +105,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         return played;
     }
 
-    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) => premovePromotionPiece = promotionPiece;
+    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        premovePromotionPiece = promotionPiece;
 
     /// <summary>Drops the waiting premove and its marks.</summary>
     public void ResetPremoveCache()
@@ -197,7 +202,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             return;
 
         tavernBoosterHelper.StartTask(
-            Chessboard.ToFEN(), TaskEnum.CalculateAIMoveWithCustomSettings, null, timeModeIndex, opponentAiSettings, PlayIfShown, PlayAnyMove);
+            Chessboard.ToFEN(), TaskEnum.CalculateAIMoveWithCustomSettings, null, timeModeIndex, opponentAiSettings,
+            PlayIfShown, PlayAnyMove);
 
         void PlayIfShown(string fen, string move)
         {
@@ -256,6 +262,6 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         }
     }
 
-    /// <summary>A capture with the place of its move among all moves; <paramref name="PlayerPiece"/> when the player lost the piece.</summary>
+    /// <summary>A capture with the place of its move among all moves, and whether the player lost the piece.</summary>
     private readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
 }

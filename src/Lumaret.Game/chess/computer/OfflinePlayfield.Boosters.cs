@@ -35,6 +35,19 @@ public sealed partial class OfflinePlayfield
 
     public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
 
+    public void HintButtonClicked()
+    {
+        if (IsAbcMode ? ChessBoardController.CanCalculateABCHint() : ChessBoardController.CanCalculateHint())
+        {
+            var source = terms.isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
+            UseBooster(Currency.Hint, source, Screen.BuyHints, OnHintBuy);
+        }
+        else if (!IsPlayerTurn && !CurrencyManager.Instance.CanRemove(1, Currency.Hint))
+        {
+            OpenShop(Screen.BuyHints);
+        }
+    }
+
     public void UndoButtonClicked()
     {
         if (CanUndoMove)
@@ -76,19 +89,6 @@ public sealed partial class OfflinePlayfield
         EvaluateButton.ToggleSecondaryElement(false);
         HideBoosterInfoPanelClicked();
         RefreshBoosterCharges();
-    }
-
-    private void HintButtonClicked()
-    {
-        if (IsAbcMode ? ChessBoardController.CanCalculateABCHint() : ChessBoardController.CanCalculateHint())
-        {
-            var source = terms.isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
-            UseBooster(Currency.Hint, source, Screen.BuyHints, OnHintBuy);
-        }
-        else if (!IsPlayerTurn && !CurrencyManager.Instance.CanRemove(1, Currency.Hint))
-        {
-            OpenShop(Screen.BuyHints);
-        }
     }
 
     private void OnHintBuy()

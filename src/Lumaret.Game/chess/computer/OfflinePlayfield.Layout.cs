@@ -16,7 +16,7 @@ public sealed partial class OfflinePlayfield
     private readonly Box stageFrame = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
     private readonly RowGroup dailyChallengeIcons = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
     private readonly LocalizationController ruleText = Kit.Text(TextStyle.Strong.Gold.Right);
-    private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Bottom, width: 760);
+    private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Left, width: 680);
     private readonly IconButton showBoosterInfoPanel = Kit.IconButton("Info");
 
     private readonly LegendDialog boosterInfoPanel = new(
@@ -52,8 +52,10 @@ public sealed partial class OfflinePlayfield
         opponentImage.SceneObject.SetAsFirstSibling();
         topPlayerMatchTimer.SceneObject.SetAsLastSibling();
         Layout.Opponent.Strip.Holding(
-            stageFrame.Size(StageFrameSize).At(Anchor.Bottom, y: Metrics.SmallGap).Holding(stagePortrait.Fill(Metrics.SmallGap)),
-            tutorialBeginner.At(Anchor.Bottom, y: Metrics.Gap).Hidden());
+            Kit.Row(
+                Metrics.LargeGap,
+                stageFrame.Size(StageFrameSize).Holding(stagePortrait.Fill(Metrics.SmallGap)),
+                tutorialBeginner.Hidden()).DockBottom(StageFrameSize, offset: Metrics.SmallGap));
         Layout.Player.BarRow.Holding(moveCounter);
         Layout.Player.LeftButtons.Holding(HintButton, EvaluateButton);
         Layout.Player.RightButtons.Holding(

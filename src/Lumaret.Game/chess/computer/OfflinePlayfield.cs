@@ -97,8 +97,9 @@ public sealed partial class OfflinePlayfield : Component
     public void ResetTimers()
     {
         var (matchTime, additionTime) = (terms.TimeMode?.MatchTime ?? OfflineMatchTimer.NoTime, terms.TimeMode?.AdditionTime ?? 0);
+        var botTime = terms.isDailyChallenge ? OfflineMatchTimer.NoTime : matchTime;
         bottomPlayerMatchTimer.ResetTimer(matchTime, additionTime, movesFirst: IsPlayerTurn);
-        topPlayerMatchTimer.ResetTimer(terms.isDailyChallenge ? OfflineMatchTimer.NoTime : matchTime, additionTime, movesFirst: !IsPlayerTurn);
+        topPlayerMatchTimer.ResetTimer(botTime, additionTime, movesFirst: !IsPlayerTurn);
     }
 
     public void SetTimers(float whitePlayerTimeLeft, float blackPlayerTimeLeft)
@@ -161,7 +162,8 @@ public sealed partial class OfflinePlayfield : Component
         Caption? rule = terms.TimeMode switch
         {
             _ when !terms.isDailyChallenge => null,
-            { AdditionTime: > 0 } mode => new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME_WITH_ADDITION, mode.MatchTime / 60.0, mode.AdditionTime),
+            { AdditionTime: > 0 } mode =>
+                new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME_WITH_ADDITION, mode.MatchTime / 60.0, mode.AdditionTime),
             { } mode => new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME, DurationText(TimeSpan.FromSeconds(mode.MatchTime))),
             _ when IsMoveLimitMode => new Caption(GENERIC_RULE_WIN_IN_X_MOVES, terms.matchMoveLimit),
             _ => default(Caption?),

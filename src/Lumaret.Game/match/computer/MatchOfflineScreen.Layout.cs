@@ -10,10 +10,10 @@ public sealed partial class MatchOfflineScreen
     private readonly EmoticonCommunicationsMenu emotes = new();
     private readonly SimpleTextButton resignButton = Kit.DangerButton(MATCH_RESIGN, "Flag");
     private readonly SimpleTextButton endScreenCollectButton = Kit.PrimaryButton();
-    private readonly SimpleTextButton endScreenUndoButton = Kit.SecondaryButton(GENERIC_UNDO, "Video");
     private readonly SimpleTextButton endBackButton = Kit.SecondaryButton(ExtraTextKey.BACK, "Back");
     private readonly SimpleTextButton rematchButton = Kit.PrimaryButton(MATCH_REMATCH);
-    private readonly NotificationBadgeCircle notificationBadgeBack = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Quest);
+    private readonly NotificationBadgeCircle notificationBadgeBack =
+        new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Quest);
     private readonly RowGroup endGameScreen = Kit.Row(AvatarGap);
     private readonly CommunicationsSheet communicationsMenu;
 
@@ -27,11 +27,13 @@ public sealed partial class MatchOfflineScreen
 
     public EndGameStateScreenController EndGameStatePanel { get; } = new();
 
+    public SimpleTextButton EndScreenUndoButton { get; } = Kit.SecondaryButton(GENERIC_UNDO, "Video");
+
     protected override SceneObject Build()
     {
         EndGameStatePanel.Footer.Holding(
             endScreenCollectButton.BindClick(() => EndScreenCollectClicked?.Invoke()),
-            endScreenUndoButton.BindClick(() => UndoClicked?.Invoke()));
+            EndScreenUndoButton.BindClick(() => UndoClicked?.Invoke()));
         return Kit.Layer(
             Playfield,
             endGameScreen.DockBottom(Metrics.ButtonHeight, offset: Metrics.Gap, sideMargin: Metrics.Gap).Hidden().Holding(

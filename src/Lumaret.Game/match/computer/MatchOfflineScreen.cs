@@ -38,7 +38,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        Shown?.Invoke(data as MatchOfflineScreenData ?? throw new ArgumentException("A game against the computer needs its terms.", nameof(data)));
+        Shown?.Invoke(data as MatchOfflineScreenData ?? throw new ArgumentException("A game needs its terms.", nameof(data)));
     }
 
     public override void OnScreenFocusGained(object? data)
@@ -72,7 +72,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         if (reward is not null)
             endScreenCollectButton.SetText(LocalizationKey.GENERIC_COLLECT_CURRENCY, reward.Amount, "Key");
 
-        endScreenUndoButton.SetActive(offersUndo);
+        EndScreenUndoButton.SetActive(offersUndo);
         resignButton.SetActive(false);
     }
 

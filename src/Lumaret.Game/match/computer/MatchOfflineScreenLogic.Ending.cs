@@ -141,7 +141,8 @@ public sealed partial class MatchOfflineScreenLogic
     private void Leave(EndGamePlayerAction action)
     {
         ReportFirstAction(action);
-        var isPromptDue = result is { IsWin: true } && HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: true);
+        var isPromptDue = result is { IsWin: true }
+            && HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: true);
         Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
         if (IsCurrentScreen(Screen.Main))
         {

@@ -73,8 +73,9 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         Playfield.SetupMatchmakingUI(terms, playerColor);
 
         var color = playerColor == 'w' ? "White" : "Black";
+        var colorSelection = terms.isRandomColorMode ? "Random" : color;
         SetCurrentScreenName(nameof(MatchOfflineScreen));
-        LogMatchOfflineStart(terms.botLevelIndex + 1, GameModeForAnalytics, terms.isRandomColorMode ? "Random" : color, color, terms.HelpMode);
+        LogMatchOfflineStart(terms.botLevelIndex + 1, GameModeForAnalytics, colorSelection, color, terms.HelpMode);
         if (terms.isDailyChallenge)
             Board.PulsatePieces(playerColor);
     }

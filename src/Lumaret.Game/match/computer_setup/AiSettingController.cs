@@ -51,10 +51,13 @@ public class AiSettingController : Component
     public AiSettingController AsCard(LocalizationKey title)
     {
         Description.UiText.Alignment = TextAlignment.Left;
-        var picture = Kit.Layer(icon, iconUpper.DockTop(44, offset: -14, sideMargin: -20), iconLower.DockBottom(38, offset: -14, sideMargin: -20));
+        var picture = Kit.Layer(
+            icon,
+            iconUpper.DockTop(44, offset: -14, sideMargin: -20),
+            iconLower.DockBottom(38, offset: -14, sideMargin: -20));
+        var choice = Kit.Column(0, Kit.Text(title, TextStyle.Note.Left), Description);
         return this.Height(CardHeight).With(new StackGroup()).Holding(
-            Kit.ListRow(LeftButton, picture.Size(IconSize), Kit.Column(0, Kit.Text(title, TextStyle.Note.Left), Description).Flex(), RightButton)
-                .Height(CardHeight));
+            Kit.ListRow(LeftButton, picture.Size(IconSize), choice.Flex(), RightButton).Height(CardHeight));
     }
 
     /// <summary>Shows a stored choice; one that the list no longer has becomes the first.</summary>
@@ -72,7 +75,8 @@ public class AiSettingController : Component
         Select(SelectedIndex);
     }
 
-    protected virtual void SetIndexAfterClick(bool left) => SelectedIndex = (SelectedIndex + (left ? Settings.Count - 1 : 1)) % Settings.Count;
+    protected virtual void SetIndexAfterClick(bool left) =>
+        SelectedIndex = (SelectedIndex + (left ? Settings.Count - 1 : 1)) % Settings.Count;
 
     protected virtual void Select(int index)
     {

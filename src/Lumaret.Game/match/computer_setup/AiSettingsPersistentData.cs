@@ -24,7 +24,7 @@ public static class AiSettingsPersistentData
 
     /// <summary>In the order of the bot roster.</summary>
     public static IReadOnlyList<AiDifficultySetting> DifficultySettings { get; } =
-        [.. BotIdentity.All.Zip(ShownElos, (bot, elo) => new AiDifficultySetting(bot.Level, elo, OFFLINE_DIFFICULTY_LEVEL, bot.PicturePath))];
+        [.. BotIdentity.All.Zip(ShownElos, ToSetting)];
 
     public static IReadOnlyList<AiTimeSetting> TimeSettings { get; } =
         [new(-1, OFFLINE_NO_TIME, "Icons/Infinity"), .. RemoteConfigData.OfflineGameModes.Select(ToSetting)];
@@ -36,6 +36,9 @@ public static class AiSettingsPersistentData
         new(OFFLINE_SHOW_BEST_MOVES, "Practice/Abc", ExtraTextKey.HELP_MODE_ABC_INFO),
         new(OFFLINE_NO_HELP, "Practice/NoHelp", ExtraTextKey.HELP_MODE_NONE_INFO),
     ];
+
+    private static AiDifficultySetting ToSetting(BotIdentity bot, int elo) =>
+        new(bot.Level, elo, OFFLINE_DIFFICULTY_LEVEL, bot.PicturePath);
 
     private static AiTimeSetting ToSetting(RemoteConfigData.TimeMode mode, int index) => new(
         index,

@@ -73,6 +73,6 @@ public sealed class DifficultyAiSettingController : AiSettingController
         return Kit.Clickable(tile, Metrics.SmallRadius).Size(PortraitSize).Named($"Level {setting.Level}").BindClick(() => Select(index));
     }
 
-    private void LimitHelp() =>
-        helpSettingController.SetSkipIndex(SelectedIndex < FirstIndexWithoutAbc ? HelpAiSettingController.NoSkip : (int)OfflineMatchMode.ABC);
+    private void LimitHelp() => helpSettingController.SetSkipIndex(
+        SelectedIndex < FirstIndexWithoutAbc ? HelpAiSettingController.NoSkip : (int)OfflineMatchMode.ABC);
 }

@@ -13,7 +13,7 @@ internal sealed class ComputerGames : IGalleryPage
 
     public IEnumerable<GalleryEntry> Entries =>
     [
-        new("AiSelection-first", world => OpenSetup(world.StartSignedIn())),
+        new("AiSelection-first", world => world.StartSignedIn().OpenPracticeSetup()),
         new("AiSelection", world => Setup(world, color: 0, difficulty: 2, time: 0, help: 1)),
         new("AiSelection-strongest", world => Setup(world, color: 2, difficulty: 8, time: 5, help: 2)),
         new("AiSelection-info", world => Click(Setup(world, color: 1, difficulty: 6, time: 1, help: 0), game => game.Find<InfoButton>())),
@@ -46,7 +46,7 @@ internal sealed class ComputerGames : IGalleryPage
         new("MatchOffline-moves", world => Challenge(world, new() { customFen = MateInOne, matchMoveLimit = 12, helperIndex = 0 })),
         new("MatchOffline-outofmoves", world =>
             Challenge(world, new() { customFen = MateInOne, matchMoveLimit = 1 }).PlayAgainstComputer("a1a7").WaitForComputerResult()),
-        new("MatchOffline-collect", world => Challenge(world, new() { customFen = MateInOne, matchMoveLimit = 1 }).PlayUntilEnd()),
+        new("MatchOffline-collect", world => Challenge(world, new() { customFen = MateInOne, matchMoveLimit = 3 }).PlayUntilEnd()),
     ];
 
     private static GameDriver Setup(World world, int color, int difficulty, int time, int help)
@@ -57,13 +57,7 @@ internal sealed class ComputerGames : IGalleryPage
             TutorialManager.Instance.FinishTutorial();
             PlayerManager.Instance.LocalData.SetAiSettingsIndices(color, difficulty, time, help);
         });
-        return OpenSetup(game);
-    }
-
-    private static GameDriver OpenSetup(GameDriver game)
-    {
-        game.Run(() => ScreenManager.Show(Screen.AiSelection, ScreenManager.ScreenShowMode.HidePrevious));
-        return game.WaitFor(Screen.AiSelection);
+        return game.OpenPracticeSetup();
     }
 
     private static GameDriver Start(World world, MatchOfflineScreenData terms) => world.StartSignedIn().StartComputerMatch(terms);
