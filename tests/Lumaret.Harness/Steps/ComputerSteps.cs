@@ -15,6 +15,29 @@ public static class ComputerSteps
     /// <summary>Long enough for the last piece to reach its square.</summary>
     private const double SettlingSeconds = 0.2;
 
+    /// <summary>From the main menu.</summary>
+    public static GameDriver OpenPracticeSetup(this GameDriver game)
+    {
+        game.OpenChallenges().Click(LocalizationKey.DAILY_CHALLENGE_CUSTOM_GAME_BUTTON);
+        return game.WaitFor(Screen.AiSelection);
+    }
+
+    public static GameDriver ChooseHelp(this GameDriver game, OfflineMatchMode help)
+    {
+        var selector = game.Find<HelpAiSettingController>();
+        for (var step = 0; step < selector.GetSettingsCount() && selector.SelectedIndex != (int)help; step++)
+            game.Click(selector.RightButton);
+
+        return game;
+    }
+
+    /// <summary>From the setup, and on until the player may move.</summary>
+    public static GameDriver StartPractice(this GameDriver game)
+    {
+        game.Click(LocalizationKey.GENERIC_PLAY);
+        return game.WaitFor(Screen.MatchOffline).WaitForTurn();
+    }
+
     /// <summary>Opens the game's screen straight away, whatever the player was looking at.</summary>
     public static GameDriver StartComputerMatch(this GameDriver game, MatchOfflineScreenData terms)
     {

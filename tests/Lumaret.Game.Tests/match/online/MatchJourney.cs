@@ -20,7 +20,7 @@ public abstract class MatchJourney : IDisposable
     /// <summary>The kinds of piece that the player has lost and has taken.</summary>
     protected static (string Lost, string Taken) Captures(GameDriver game)
     {
-        var display = game.Match().Playfield.CapturedPiecesDisplay;
+        var display = game.Board().CapturedPiecesDisplay!;
         return (Kinds(display.PlayerPieces), Kinds(display.OpponentPieces));
 
         static string Kinds(CapturedPiecesRow row) => string.Concat(CapturedPiecesRow.PieceOrder.Select(kind => new string(kind, row[kind])));

@@ -1,0 +1,115 @@
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class BoosterJourneys : ComputerJourney
+{
+    /// <summary>a1a7 wins a pawn; every other good move has a shorter arrow.</summary>
+    private const string FreePawnFarAway = "5rk1/p4ppp/8/8/8/7P/1P3PP1/R5K1 w - - 0 1";
+
+    [Fact]
+    public void A_hint_is_charged_once_however_often_it_is_asked_for_before_it_is_ready()
+    {
+        Game.SetBalance(Currency.Hint, 5);
+        Start(QueenSacrifice).PlayMove("h1h7");
+        Game.Click(Playfield.HintButton.Button);
+        Assert.Equal(5, Game.Balance(Currency.Hint));
+
+        // Both clicks come before the next frame, so the engine cannot have answered.
+        Game.WaitForTurn().Run(() =>
+        {
+            Playfield.HintButtonClicked();
+            Playfield.HintButtonClicked();
+        });
+        Assert.Equal(0, ArrowCount);
+        Game.StepUntil(() => ArrowCount > 0);
+        Game.Click(Playfield.HintButton.Button);
+        Assert.Equal((4, true), (Game.Balance(Currency.Hint), Playfield.HintButton.IsGrayedOut));
+
+        Game.PlayMove("b2b3");
+        Assert.Equal((0, false), (ArrowCount, Playfield.HintButton.IsGrayedOut));
+    }
+
+    [Fact]
+    public void A_hint_after_an_undo_is_for_the_position_that_came_back()
+    {
+        Start(MateInOne).PlayAgainstComputer("a1a7").Advance(1);
+        AskForUndo().WatchVideo().Click(Playfield.HintButton.Button);
+        Game.StepUntil(() => ArrowCount > 0);
+
+        Assert.Equal("a1a8", Assert.Single(Board.ArrowMoves).move);
+    }
+
+    [Fact]
+    public void The_ABC_hint_keeps_the_best_arrow_and_is_not_sold_for_a_single_one()
+    {
+        Game.SetBalance(Currency.Hint, 5);
+        Start(FreePawnFarAway, help: OfflineMatchMode.ABC).WaitForTurn();
+        Assert.Equal(3, ArrowCount);
+
+        Game.Click(Playfield.HintButton.Button);
+        Game.Click(Playfield.HintButton.Button);
+        Assert.Equal(("a1a7", 1, 4), (Board.ArrowMoves[0].move, ArrowCount, Game.Balance(Currency.Hint)));
+    }
+
+    [Fact]
+    public void With_ABC_arrows_there_are_no_premoves_and_the_clock_waits_for_the_arrows()
+    {
+        Start(timeMode: ThreeMinutesPlusTwo, help: OfflineMatchMode.ABC, color: 'b').PlayMove("e7e5");
+        Game.WaitForTurn();
+        Assert.Equal('p', PieceOn(Game, "e7"));
+        Assert.Equal(180, Clocks.Player, tolerance: 0.02);
+
+        Game.Advance(1);
+        Assert.Equal(179, Clocks.Player, tolerance: 0.05);
+        Game.PlayAgainstComputer(Board.ArrowMoves[0].move);
+        Assert.InRange(ArrowCount, 1, 3);
+    }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(15, 2)]
+    public void An_evaluation_lasts_for_five_updates_and_fifteen_seconds(int secondsWaited, int movesShown)
+    {
+        Game.SetBalance(Currency.EvaluateBooster, 2);
+        Start().Advance(1);
+        Game.Click(Playfield.EvaluateButton.Button);
+        Wait(secondsWaited);
+        string[] moves = ["a2a3", "b2b3", "h2h3", "a1a2", "a2a1"];
+        Game.PlayAgainstComputer(moves[..movesShown]);
+        AssertShows(Game, "%");
+
+        Wait(15 - secondsWaited);
+        Game.PlayAgainstComputer(moves[movesShown]);
+        Assert.False(Game.Shows("%"));
+        Assert.Equal(1, Game.Balance(Currency.EvaluateBooster));
+    }
+
+    [Theory]
+    [InlineData(Currency.Hint, Screen.BuyHints)]
+    [InlineData(Currency.EvaluateBooster, Screen.BuyEvaluation)]
+    public void A_booster_that_has_run_out_is_refilled_over_the_game(Currency booster, Screen refill)
+    {
+        Game.SetBalance(booster, 0);
+        var button = Start().FindAll<BoosterButtonController>().Single(found => found.ButtonCurrency == booster);
+        Assert.Equal("+", Game.Read(button.TotalCharges.UiText));
+        Game.Click(button.PlusButton);
+        Game.WaitFor(refill).Buy((booster == Currency.Hint ? ShopCatalogue.Hints : ShopCatalogue.Evaluations)[1]);
+        Game.WaitFor(Screen.MatchOffline).Advance(2);
+        Assert.Equal("3", Game.Read(button.TotalCharges.UiText));
+
+        Game.Click(button.Button);
+        Assert.Equal((2, true), (Game.Balance(booster), Playfield.BoosterUsed));
+    }
+
+    [Fact]
+    public void The_shield_holds_the_bot_back_after_a_blunder()
+    {
+        Game.SetBalance(Currency.ShieldBooster, 1);
+        Start(QueenSacrifice).Advance(1);
+        Board.BlunderShieldActive = true;
+        Game.PlayMove("h1h7");
+        Game.Advance(4);
+        Game.Click(LocalizationKey.GENERIC_YES_CAPS);
+
+        Assert.Equal((QueenSacrifice, 0), (Position(Game), Game.Balance(Currency.ShieldBooster)));
+    }
+}

@@ -1,0 +1,87 @@
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class ChallengeMatchJourneys : ComputerJourney
+{
+    private const int Keys = 2;
+
+    /// <summary>Both sides can shuffle for as long as they like.</summary>
+    private const string Quiet = "7k/8/8/p7/P7/8/8/K7 w - - 0 1";
+
+    private ChallengeConfig Challenge => Game.Run(() => DailyChallengeManager.Instance.ActiveDailyChallenges[0]);
+
+    [Fact]
+    public void A_mate_with_the_last_move_wins_and_the_back_key_collects_the_keys()
+    {
+        var keys = Game.Balance(Currency.ChestKey);
+        StartChallenge(MateInOne, moveLimit: 1).PlayUntilEnd();
+        Assert.False(Challenge.IsPending);
+        Assert.Equal(1, Profile(Game).DailyChallengeWinCount);
+
+        Game.PressKey(Key.Escape);
+        Game.ClaimReward().WaitFor(Screen.DailyChallenge).Advance(3);
+        Assert.Equal(keys + Keys, Game.Balance(Currency.ChestKey));
+        Assert.Equal(["win"], Logged("match_finished_DailyChallenge", "game_result"));
+        Assert.Equal(["CollectReward"], Logged("end_game_player_action", "button_clicked"));
+    }
+
+    [Fact]
+    public void Extra_moves_cost_more_each_time_even_after_a_rematch()
+    {
+        Game.SetBalance(Currency.Gem, 39);
+        StartChallenge(Quiet, moveLimit: 1);
+        foreach (var (price, gemsLeft) in ((int, int)[])[(3, 36), (7, 29), (10, 19), (10, 9)])
+        {
+            RunOutOfMovesAndBuy(price);
+            Assert.Equal((10, gemsLeft), (Playfield.MovesLeft, Game.Balance(Currency.Gem)));
+            Game.PlayAgainstComputer("b1a1");
+            Assert.Equal(9, Playfield.MovesLeft);
+            Game.ResignAgainstComputer();
+            Continue();
+            Game.Click(LocalizationKey.MATCH_REMATCH);
+        }
+
+        RunOutOfMovesAndBuy(10);
+        Game.WaitFor(Screen.MissingGems).PressKey(Key.Escape);
+        AssertShows(Game.WaitFor(Screen.MatchOffline), "ran out of moves");
+        Assert.True(Challenge.IsPending);
+
+        void RunOutOfMovesAndBuy(int price)
+        {
+            Game.PlayAgainstComputer("a1b1").WaitForComputerResult();
+            Assert.False(Board.IsPlayerTurn());
+            Game.Click(Game.VisibleLabels().Last(label => Game.Read(label).Trim() == $"{price}"));
+        }
+    }
+
+    [Fact]
+    public void An_undone_move_stays_counted()
+    {
+        StartChallenge(Quiet, moveLimit: 5).PlayAgainstComputer("a1b1");
+        AskForUndo().WatchVideo();
+
+        Assert.Equal((Quiet, 4), (Position(Game), Playfield.MovesLeft));
+        Assert.Equal(["DailyChallengeUndo"], Logged("rew_video_watched", "placement"));
+    }
+
+    [Theory]
+    [InlineData(1, "Win within 1")]
+    [InlineData(ThreeMinutesPlusTwo, "Win within 3 min, +2 sec per move")]
+    public void Only_the_player_is_on_the_clock(int timeMode, string rule)
+    {
+        StartChallenge(Quiet, moveLimit: 1, timeMode).PlayAgainstComputer("a1b1", "b1a1");
+
+        AssertShows(Game, rule);
+        Assert.True(Game.Find<OfflineMatchTimer>().IsPlayerTimer);
+        Assert.False(Board.IsGameOver);
+    }
+
+    private GameDriver StartChallenge(string fen, int moveLimit, int timeMode = -1) => Game.StartComputerMatch(new MatchOfflineScreenData
+    {
+        isDailyChallenge = true,
+        configId = Challenge.Id,
+        customFen = fen,
+        matchMoveLimit = moveLimit,
+        matchTimeModeIndex = timeMode,
+        optionalCurrencyReward = new CurrencyData(Keys, Currency.ChestKey),
+    });
+}

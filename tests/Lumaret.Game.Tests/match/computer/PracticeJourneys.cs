@@ -1,0 +1,136 @@
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class PracticeJourneys : ComputerJourney
+{
+    [Fact]
+    public void A_game_leads_from_the_main_menu_through_a_win_and_back_to_its_setup()
+    {
+        Game.OpenPracticeSetup().StartPractice().PlayUntilEnd();
+        AssertShows(Game, "You win");
+        Assert.False(Game.CanClick(Game.Find<MatchOfflineScreen>().EndScreenUndoButton));
+        Assert.Equal(1, Profile(Game).MatchPlayedCount);
+        var finished = Assert.Single(Events(Game, "match_offline_finished"));
+        Assert.Equal(("1", "NoTimeMode", "win"), (finished["ai_level"], finished["game_mode"], finished["game_result"]));
+
+        Game.PressKey(Key.Escape);
+        Game.PressKey(Key.Escape);
+        foreach (var screen in (Screen[])[Screen.AiSelection, Screen.DailyChallenge])
+            Game.WaitFor(screen).PressKey(Key.Escape);
+
+        Game.WaitFor(Screen.Main);
+        Assert.Equal(["BackToMainScreen"], Logged("end_game_player_action", "button_clicked"));
+    }
+
+    [Fact]
+    public void Someone_who_has_never_reached_a_server_plays_with_ABC_arrows_and_undo()
+    {
+        using var world = new World { HasServer = false };
+        Game = world.StartToFirstScreen();
+        Game.Consent();
+        Game.WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
+        var start = Position(Game.OpenPracticeSetup().ChooseHelp(OfflineMatchMode.ABC).StartPractice());
+        Game.PlayAgainstComputer("e2e4");
+        AskForUndo().WatchVideo().WaitForTurn();
+        Assert.Equal((start, 3), (Position(Game), ArrowCount));
+
+        Game.PlayUntilEnd();
+        Continue();
+        Game.Click("Back");
+        Game.WaitFor(Screen.AiSelection);
+    }
+
+    [Fact]
+    public void A_player_whose_server_is_gone_keeps_their_boosters_but_is_offered_no_undo_at_the_end()
+    {
+        Game.Close();
+        World.StopServer();
+        Game = World.StartToFirstScreen();
+        Game.WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
+        Start(WeakBackRank).Click(Playfield.HintButton.Button);
+        Game.StepUntil(() => ArrowCount > 0);
+        Game.Click(Playfield.EvaluateButton.Button);
+        AssertShows(Game, "%");
+
+        AssertShows(Game.PlayAgainstComputer("b2b3").WaitForComputerResult(), "You lose");
+        Assert.False(Game.Find<MatchOfflineScreen>().EndScreenUndoButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_clock_of_a_player_who_begins_waits_for_the_first_move_which_earns_its_addition()
+    {
+        Start(timeMode: ThreeMinutesPlusTwo).Advance(3);
+        AssertShows(Game, "Your turn");
+        Game.PlayMove("e2e4");
+        Assert.Equal(182, Clocks.Player);
+    }
+
+    [Fact]
+    public void A_bot_that_begins_is_on_the_clock_at_once()
+    {
+        Start(timeMode: ThreeMinutesPlusTwo, color: 'b');
+        Assert.True(Clocks is (180, < 180));
+        Assert.True(Playfield.UndoButton.IsGrayedOut);
+    }
+
+    [Theory]
+    [InlineData(null, "White ran out of time", "TIME_UP", "lose")]
+    [InlineData("7k/8/8/8/8/8/1P6/K7 w - - 0 1", "Draw", "DRAW_TIME_UP_WINNER_WEAK_FIGURES", "draw")]
+    public void Running_out_of_time_loses_unless_the_bot_cannot_mate(string? fen, string text, string state, string result)
+    {
+        Start(fen, HalfMinute).PlayAgainstComputer("b2b3");
+        Wait(30);
+
+        AssertShows(Game.WaitForComputerResult(), text);
+        var finished = Assert.Single(Events(Game, "match_offline_finished"));
+        Assert.Equal((state, result), (finished["game_result_type"], finished["game_result"]));
+    }
+
+    [Theory]
+    [InlineData("a1a2", 'K')]
+    [InlineData("h3h4", ' ')]
+    public void A_premove_is_played_after_the_answer_if_it_is_still_possible(string premove, char arrives)
+    {
+        // The bot takes the queen with check, which only the king's move answers.
+        Start("7k/6pp/8/8/8/7P/8/KQ5r w - - 0 1").PlayMove("b1g1");
+        Game.PlayMove(premove);
+        Assert.DoesNotContain(-1, Board.PremoveBoardIndices);
+        Game.StepUntil(() => Board.Chessboard.Board[ChessBoard.SquareNotationToBoardIndex("g1")] == 'r');
+
+        Assert.Equal(arrives, PieceOn(Game, premove[2..]));
+        Assert.Equal([-1, -1], Board.PremoveBoardIndices);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rematch_swaps_only_colours_that_were_drawn_and_a_game_without_a_move_does_not_count(bool isRandom)
+    {
+        Game.StartComputerMatch(new MatchOfflineScreenData { isRandomColorMode = isRandom, playerColor = 'b' });
+        for (var round = 0; round < 2; round++)
+        {
+            var color = Playfield.PlayerColor;
+            Game.ResignAgainstComputer();
+            Continue();
+            Game.Click(LocalizationKey.MATCH_REMATCH);
+            Assert.Equal(isRandom, Playfield.PlayerColor != color);
+        }
+
+        Game.WaitForTurn();
+        Assert.Equal(1, Board.Chessboard.MoveCounter);
+        Assert.Equal(0, Profile(Game).MatchPlayedCount);
+        Assert.Empty(Events(Game, "match_offline_finished"));
+        Assert.Equal(["Rematch"], Logged("end_game_player_action", "button_clicked"));
+    }
+
+    [Fact]
+    public void Resigning_while_the_mate_is_still_being_shown_changes_nothing()
+    {
+        Start(MateInOne).PlayMove("a1a8");
+        Game.PressKey(Key.Escape);
+        Game.Advance(PopIn.Seconds);
+        Game.Click(LocalizationKey.MATCH_RESIGN);
+
+        AssertShows(Game.WaitForComputerResult(), "You win");
+        Assert.Equal(1, Profile(Game).MatchPlayedCount);
+    }
+}

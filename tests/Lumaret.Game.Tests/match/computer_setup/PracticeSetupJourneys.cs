@@ -1,0 +1,67 @@
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class PracticeSetupJourneys : ComputerJourney
+{
+    private AiSelectionScreen Setup => Game.Find<AiSelectionScreen>();
+
+    private OfflineMatchMode Help => (OfflineMatchMode)Setup.HelpController.SelectedIndex;
+
+    [Fact]
+    public void The_choices_wrap_around_outlast_a_restart_and_start_the_game()
+    {
+        OpenWith(color: 0, difficulty: 0, time: 0, help: 0);
+        foreach (var button in (IconButton[])[Setup.DifficultyController.LeftButton, Setup.TimeController.LeftButton])
+            Game.Click(button);
+        Game.Click(Setup.ColorController.RightButton);
+        Game.ChooseHelp(OfflineMatchMode.NoHelp).Kill();
+
+        Game = World.StartSignedIn().OpenPracticeSetup().StartPractice();
+        AssertShows(Game, "Level 9 Bot");
+        Assert.Equal(('b', 900, false), (Playfield.PlayerColor, MathF.Round(Clocks.Player), Game.Shows("Hint")));
+        var started = Assert.Single(Events(Game, "match_offline_start"));
+        Assert.Equal(("9", "Black", "NoHelp"), (started["ai_level"], started["player_color_selection"], started["helper"]));
+    }
+
+    [Fact]
+    public void From_the_fifth_bot_on_there_are_no_ABC_arrows()
+    {
+        OpenWith(color: 0, difficulty: 3, time: 0, help: (int)OfflineMatchMode.ABC);
+        Game.Click(Setup.DifficultyController.RightButton);
+        Assert.Equal((OfflineMatchMode.Boosters, 0), (Help, Game.Run(() => PlayerManager.Instance.LocalData.AiHelpIndex)));
+
+        Game.Click(Setup.HelpController.RightButton);
+        Assert.Equal(OfflineMatchMode.NoHelp, Help);
+        Game.Click(Setup.HelpController.LeftButton);
+        Assert.Equal(OfflineMatchMode.Boosters, Help);
+    }
+
+    [Fact]
+    public void A_newcomer_is_led_to_the_ABC_arrows_once_and_then_to_the_boosters()
+    {
+        AssertShows(Game.OpenPracticeSetup(), "New to chess?");
+        Assert.Equal(OfflineMatchMode.ABC, Help);
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.DailyChallenge).PressKey(Key.Escape);
+        Game.OpenPracticeSetup();
+        Assert.Equal((OfflineMatchMode.Boosters, false), (Help, Game.Shows("New to chess?")));
+    }
+
+    [Fact]
+    public void Stored_choices_that_do_not_exist_become_the_first_ones()
+    {
+        OpenWith(color: 3, difficulty: 9, time: 11, help: -1);
+
+        Assert.Equal(new MatchOfflineScreenData { helperIndex = 0 }, Setup.GetMatchSettingsData());
+    }
+
+    private void OpenWith(int color, int difficulty, int time, int help)
+    {
+        Game.Run(() =>
+        {
+            TutorialManager.Instance.FinishTutorial();
+            PlayerManager.Instance.LocalData.SetAiSettingsIndices(color, difficulty, time, help);
+        });
+        Game.OpenPracticeSetup();
+    }
+}
