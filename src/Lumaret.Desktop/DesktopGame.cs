@@ -1,5 +1,6 @@
 using Lumaret.Desktop.Serving;
 using Lumaret.Game;
+using Lumaret.Game.Economy;
 using Lumaret.Platform.Content;
 using Morvane.Client;
 
@@ -42,7 +43,8 @@ internal static class DesktopGame
             ? ClientOptions.For(address) with { AllowPlainHttp = options.AllowsPlainHttp }
             : new ClientOptions { ResolveServer = localServer.ResolveAsync };
         client = client with { ServerKey1 = ServerKey(1), ServerKey2 = ServerKey(2) };
-        LumaretGame.Start(host, new GameOptions { Client = client, OpensConsole = options.OpensConsole });
+        var ads = options.VideoRevenue is { } revenue ? new AdSettings { RevenuePerVideo = revenue } : new AdSettings();
+        LumaretGame.Start(host, new GameOptions { Client = client, Ads = ads, OpensConsole = options.OpensConsole });
 
         var times = options.ReportsFrameTimes ? new FrameTimes() : null;
         new FrameLoop(host, window, times).Run(signals);

@@ -1,4 +1,5 @@
 using Lumaret.Game;
+using Lumaret.Game.Economy;
 using Lumaret.Platform.Devices;
 using Microsoft.Extensions.Time.Testing;
 using Morvane.ChessEngine;
@@ -28,6 +29,9 @@ public sealed partial class World : HeadlessStage
 
     /// <summary>The language of the devices that games start on, as an ISO 639-1 code.</summary>
     public string DeviceLanguage { get; init; } = "en";
+
+    /// <summary>For the games that start from now on.</summary>
+    public AdSettings Ads { get; set; } = new();
 
     /// <summary>Starts the game on a profile's folder, which keeps what an earlier start left there.</summary>
     public GameDriver StartGame(string profile = "player")
@@ -66,7 +70,7 @@ public sealed partial class World : HeadlessStage
     }
 
     private GameOptions CreateOptions(string profile) =>
-        new() { Client = ClientOptionsFor(profile), EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond };
+        new() { Client = ClientOptionsFor(profile), EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond, Ads = Ads };
 
     private GameDriver CreateDriver(string profile)
     {

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.Net;
 using System.Text.RegularExpressions;
 
@@ -31,7 +32,13 @@ internal static partial class CommandLine
         port.CustomParser = given => int.TryParse(given.Tokens[0].Value, out var number) ? number : NoPort;
         var console = new Option<bool>("--console") { Description = "Open the client's test console instead of the game." };
         var frameTimes = new Option<bool>("--frame-times") { Description = "On closing, print how long the frames took." };
-        var command = new RootCommand("Lumaret, a game of chess.") { dataDirectory, profile, server, plainHttp, port, console, frameTimes };
+        var videoRevenue = Valued<double?>("--video-revenue", "USD", "What a rewarded video is said to earn; more gives larger boosts.");
+        videoRevenue.CustomParser = given =>
+            double.TryParse(given.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var usd) ? usd : double.NaN;
+        var command = new RootCommand("Lumaret, a game of chess.")
+        {
+            dataDirectory, profile, server, plainHttp, port, console, frameTimes, videoRevenue,
+        };
 
         command.SetAction(parsed =>
         {
@@ -41,6 +48,7 @@ internal static partial class CommandLine
                 Port = parsed.GetValue(port),
                 OpensConsole = parsed.GetValue(console),
                 ReportsFrameTimes = parsed.GetValue(frameTimes),
+                VideoRevenue = parsed.GetValue(videoRevenue),
             };
             if (parsed.GetValue(server) is { } text)
             {
@@ -85,6 +93,7 @@ internal static partial class CommandLine
             $"'{options.Profile}' is no profile name: use one word of up to 32 letters (A to Z), digits, '-' and '_'.",
         _ when string.IsNullOrWhiteSpace(options.DataDirectory) => "--data-dir needs a folder.",
         { Port: < 1 or > IPEndPoint.MaxPort } => $"A port is a number from 1 to {IPEndPoint.MaxPort}.",
+        { VideoRevenue: not (null or >= 0 and <= 1) } => "A video's revenue is from 0 to 1 dollar, such as 0.022.",
         { Port: not null, Server: not null } => "--port is for the data folder's own server, so it cannot go with --server.",
         { Server: { Scheme: "http", IsLoopback: false }, AllowsPlainHttp: false } =>
             "Over http:// passwords would cross the network unencrypted. Use https://, or insist with --allow-plain-http.",

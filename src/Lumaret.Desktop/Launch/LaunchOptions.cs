@@ -14,4 +14,7 @@ internal sealed record LaunchOptions(string DataDirectory, string Profile)
     public bool OpensConsole { get; init; }
 
     public bool ReportsFrameTimes { get; init; }
+
+    /// <summary>The US dollars that a rewarded video is said to earn.</summary>
+    public double? VideoRevenue { get; init; }
 }

@@ -7,7 +7,8 @@ namespace Lumaret.Harness;
 /// <summary>The wallet, and spending what is in it.</summary>
 public static class ShopSteps
 {
-    public static int Balance(this GameDriver game, Currency currency) => game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(currency));
+    public static int Balance(this GameDriver game, Currency currency) =>
+        game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(currency));
 
     public static GameDriver SetBalance(this GameDriver game, Currency currency, int amount)
     {

@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Economy;
 
-/// <summary>Starts the ad and attribution layers and keeps a video preloaded. Screens play videos through <see cref="VideoManager"/>.</summary>
+/// <summary>Starts the ad and attribution layers and keeps a video preloaded. Screens go through <see cref="VideoManager"/>.</summary>
 public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 {
     public event Action<string, double>? RewardedVideoLoaded;

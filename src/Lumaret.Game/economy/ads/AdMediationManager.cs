@@ -10,7 +10,8 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
     private bool initializeCompleted;
 
     private static string? UserId =>
-        PlayerManager.Instance.CurrentPlayer is { IsGuest: false, PublicData.UserId: not ("" or PublicPlayerServerData.GUEST_USER_ID) and var id }
+        PlayerManager.Instance.CurrentPlayer is { IsGuest: false, PublicData.UserId: var id }
+        && id is not ("" or PublicPlayerServerData.GUEST_USER_ID)
             ? id
             : null;
 
@@ -57,12 +58,19 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
 
     protected override void LoadRewardedVideoInternal()
     {
-        service.SetMuted(MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.AdSoundsMuted) > 0);
+        RefreshMuteState();
         service.LoadRewardedAd(RewardedVideoZoneId);
     }
 
-    protected override void ShowRewardedVideoInternal(RewardedVideoSource source) =>
+    protected override void ShowRewardedVideoInternal(RewardedVideoSource source)
+    {
+        // A run's first video may have been preloaded before the server's settings arrived.
+        RefreshMuteState();
         service.ShowRewardedAd(RewardedVideoZoneId, source.ToString());
+    }
+
+    private void RefreshMuteState() =>
+        service.SetMuted(MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.AdSoundsMuted) > 0);
 
     private void OnInitializeComplete(bool hasGdprConsent, bool isUserChild)
     {

@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Economy;
 
-/// <summary>The life of the one rewarded video, whichever service supplies it: preloading, showing, and backing off after failures.</summary>
+/// <summary>The life of the one rewarded video, whichever service supplies it: preloading, showing and backing off.</summary>
 public abstract class AdMediationManagerBase
 {
     /// <summary>The seconds that preloading waits after each failure in a row.</summary>

@@ -25,10 +25,17 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
         ShowFails,
     }
 
-    public Fault SimulatedFault { get; set; }
-
-    /// <summary>In US dollars; it holds for the videos that load from now on.</summary>
-    public double RevenuePerVideo { get; set; } = settings.RevenuePerVideo;
+    /// <summary>A fault of loading also takes away the video that is ready, or it would not be felt.</summary>
+    public Fault SimulatedFault
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value is Fault.LoadFails or Fault.LoadHangs)
+                loadedAd = null;
+        }
+    }
 
     public bool IsInitialized { get; private set; }
 
@@ -86,7 +93,7 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
             yield break;
         }
 
-        loadedAd = new AdImpression(settings.Platform, NetworkName, adUnitId, AdFormat, RevenuePerVideo);
+        loadedAd = new AdImpression(settings.Platform, NetworkName, adUnitId, AdFormat, settings.RevenuePerVideo);
         listener?.OnLoaded(loadedAd);
     }
 

@@ -32,7 +32,9 @@ public sealed class BoostLadder
 
     /// <summary>What a step adds to a reward.</summary>
     public static int GetBoostedDefaultAmount(CurrencyData reward, ECPMData? ecpmData, float multiplier) =>
-        ecpmData is null ? reward.Amount : Math.Max((int)(ecpmData.PercentIncrease * (int)(reward.Amount / multiplier)), ecpmData.UnitIncrease);
+        ecpmData is null
+            ? reward.Amount
+            : Math.Max((int)(ecpmData.PercentIncrease * (int)(reward.Amount / multiplier)), ecpmData.UnitIncrease);
 
     /// <summary>Takes the step on offer, and offers the next.</summary>
     public void Climb()

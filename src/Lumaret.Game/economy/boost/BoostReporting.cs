@@ -9,7 +9,8 @@ internal sealed record BoostReporting(CurrencyGainSource Plain, CurrencyGainSour
     public static BoostReporting Of(BoostLocation location) => location switch
     {
         BoostLocation.AcademyRewards => new(CurrencyGainSource.LevelEndReward, CurrencyGainSource.LevelEndRewardBoosted,
-            RewardedVideoSource.AcademyRewardBoost_Normal, RewardedVideoSource.AcademyRewardBoost_High, RewardedVideoSource.AcademyRewardBoost_Epic),
+            RewardedVideoSource.AcademyRewardBoost_Normal, RewardedVideoSource.AcademyRewardBoost_High,
+            RewardedVideoSource.AcademyRewardBoost_Epic),
         BoostLocation.DailyChallenge => new(CurrencyGainSource.DailyChallenge, CurrencyGainSource.DailyChallengeBoosted,
             RewardedVideoSource.DailyChallenge_Normal, RewardedVideoSource.DailyChallenge_High, RewardedVideoSource.DailyChallenge_Epic),
         BoostLocation.Chest => new(CurrencyGainSource.ChestReward, CurrencyGainSource.ChestRewardBoosted,

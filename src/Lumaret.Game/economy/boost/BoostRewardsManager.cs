@@ -56,12 +56,14 @@ public sealed class BoostRewardsManager : PersistentSingleton<BoostRewardsManage
         ECPMData? IfReached(ECPMPersistentData tier, SettingType threshold)
         {
             var step = tier.GetDepthSpecificECPMData(depth);
-            return MorvaneManager.Instance.RemoteConfigData.GetSetting(threshold) <= SavedEcpmForThisBatch && CheckShownLimits(step) ? step : null;
+            var isReached = MorvaneManager.Instance.RemoteConfigData.GetSetting(threshold) <= SavedEcpmForThisBatch;
+            return isReached && CheckShownLimits(step) ? step : null;
         }
     }
 
     /// <summary>Whether the tier may still be used in this session.</summary>
-    public bool CheckShownLimits(ECPMData ecpmData) => ecpmData.SessionLimit <= 0 || TimesShownThisSession(ecpmData) < ecpmData.SessionLimit;
+    public bool CheckShownLimits(ECPMData ecpmData) =>
+        ecpmData.SessionLimit <= 0 || TimesShownThisSession(ecpmData) < ecpmData.SessionLimit;
 
     /// <summary>Counts one more use of a limited tier.</summary>
     public void SetShownLimits(ECPMData ecpmData)
@@ -69,10 +71,11 @@ public sealed class BoostRewardsManager : PersistentSingleton<BoostRewardsManage
         if (ecpmData.SessionLimit <= 0)
             return;
 
+        var timesShown = TimesShownThisSession(ecpmData) + 1;
         Profile.BoostRewardsShown =
         [
             .. Profile.BoostRewardsShown.Where(record => record.id != ecpmData.Index),
-            new BoostRewardsShownData { id = ecpmData.Index, lastSession = Profile.SessionID, timesShown = TimesShownThisSession(ecpmData) + 1 },
+            new BoostRewardsShownData { id = ecpmData.Index, lastSession = Profile.SessionID, timesShown = timesShown },
         ];
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: false, scheduleServerSaveASAP: false);
     }

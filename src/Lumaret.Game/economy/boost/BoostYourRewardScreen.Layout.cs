@@ -23,7 +23,7 @@ public sealed partial class BoostYourRewardScreen
 
     protected override SceneObject Build() =>
         Kit.Dialog(ExtraTextKey.BOOST_TITLE,
-                Kit.Layer(new Image("Kit/Rays") { Color = Palette.Gold.WithAlpha(0.45f) }.Size(780), kingImage).Height(660),
+                Kit.Layer(Kit.Rays(Palette.Gold.WithAlpha(0.6f), 780), kingImage.With(new PopIn())).Height(660),
                 Kit.Text(ExtraTextKey.BOOST_DESCRIPTION),
                 Kit.Row(
                     ClaimButton.Flex(2).BindClick(() => ClaimClicked?.Invoke()),
@@ -32,7 +32,8 @@ public sealed partial class BoostYourRewardScreen
             .Holding(currencyBar);
 
     private static SimpleButton Choice(ButtonRank rank, RewardAmount amount, Caption caption) =>
-        Kit.Button(rank, Kit.Column(0, amount, Kit.Text(caption, TextStyle.Strong.Outlined)).Padded(new Edges(Metrics.Gap, 0))).Height(ChoiceHeight);
+        Kit.Button(rank, Kit.Column(0, amount, Kit.Text(caption, TextStyle.Strong.Outlined)).Padded(new Edges(Metrics.Gap, 0)))
+            .Height(ChoiceHeight);
 
     /// <summary>A reward's icon and its amount, written large.</summary>
     private sealed class RewardAmount : Component

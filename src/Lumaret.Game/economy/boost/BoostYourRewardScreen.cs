@@ -15,12 +15,14 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
 
     public event Action? BoostRewardClicked;
 
-    public static bool IsBoosterCurrency(Currency currency) => currency is Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster;
+    public static bool IsBoosterCurrency(Currency currency) =>
+        currency is Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster;
 
     public static Sprite? GetCurrencySprite(Currency currency) => Kit.IconSprite(currency switch
     {
         Currency.ChestKey => "Key",
-        Currency.Gem or Currency.Ammo or Currency.Card or Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster => $"{currency}",
+        Currency.Gem or Currency.Ammo or Currency.Card => $"{currency}",
+        _ when IsBoosterCurrency(currency) => $"{currency}",
         _ => "Coin",
     });
 

@@ -5,9 +5,10 @@ namespace Lumaret.Game.Economy;
 /// <summary>Plays the videos that raise a reward, and pays it once.</summary>
 public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScreen>
 {
+    // None once the reward is paid.
     private (BoostYourRewardsScreenData Data, BoostLadder Ladder)? offer;
 
-    // Set while a video or the payout is under way.
+    // Set while a video is under way.
     private bool preventClicks;
     private bool hasLanded;
 
@@ -40,7 +41,6 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         if (preventClicks || offer is not var (data, ladder))
             return;
 
-        preventClicks = true;
         Pay(data, ladder.Earned, ladder.Reporting.Plain, chosen: View.ClaimButton, other: View.BoostButton);
     }
 
@@ -87,8 +87,10 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         ResetClicks();
     }
 
-    private void Pay(BoostYourRewardsScreenData data, CurrencyData reward, CurrencyGainSource gainSource, SimpleButton chosen, SimpleButton other)
+    private void Pay(
+        BoostYourRewardsScreenData data, CurrencyData reward, CurrencyGainSource gainSource, SimpleButton chosen, SimpleButton other)
     {
+        offer = null;
         data.RewardCollectedCallback?.Invoke();
         other.Interactable = false;
         CurrencyManager.Instance.Add(reward, gainSource);

@@ -6,7 +6,11 @@ namespace Lumaret.Game.Economy;
 /// <param name="PercentIncreasePerDepth">What each step adds, as a fraction of the base reward.</param>
 /// <param name="SessionLimit">How often in a session the tier may be used; 0 for no limit.</param>
 public sealed record ECPMPersistentData(
-    string Index, BoostRewardsManager.TypeOfEcpm EcpmType, int[] UnitIncreasePerDepth, float[] PercentIncreasePerDepth, int SessionLimit = 0)
+    string Index,
+    BoostRewardsManager.TypeOfEcpm EcpmType,
+    int[] UnitIncreasePerDepth,
+    float[] PercentIncreasePerDepth,
+    int SessionLimit = 0)
 {
     /// <summary>How many videos the tier allows.</summary>
     public int Depth => UnitIncreasePerDepth.Length;

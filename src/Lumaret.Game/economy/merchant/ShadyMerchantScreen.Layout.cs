@@ -3,9 +3,9 @@ namespace Lumaret.Game.Economy;
 public sealed partial class ShadyMerchantScreen
 {
     private readonly Image itemPicture = new() { Fit = ImageFit.Contain };
-    private readonly LocalizationController itemName = Kit.Text(TextStyle.Strong.Left);
+    private readonly LocalizationController itemName = Kit.Text(TextStyle.Heading.Left);
     private readonly ProgressBar cards = Kit.ProgressBar(ButtonRank.Precious);
-    private readonly LocalizationController valueLocalization = Kit.Text(TextStyle.Heading.Gold.Left);
+    private readonly LocalizationController valueLocalization = Kit.Text(TextStyle.Title.Gold.Left);
     private readonly SimpleButton buyButton = Kit.PositiveButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW);
 
     protected override SceneObject Build() =>
@@ -14,7 +14,10 @@ public sealed partial class ShadyMerchantScreen
                 Kit.Text(LocalizationKey.SHADY_MERCHANT_BUY),
                 Kit.Well(Kit.Row(
                     Kit.Layer(Kit.Glow(Palette.Purple.WithAlpha(0.7f), 300), itemPicture).Size(230),
-                    Kit.Column(Metrics.SmallGap, itemName, Kit.Row(Metrics.SmallGap, Kit.Icon("Card", 64), cards.Flex()), valueLocalization).Flex())),
+                    Kit.Column(Metrics.SmallGap,
+                        itemName,
+                        Kit.Row(Metrics.SmallGap, Kit.Icon("Card", 64), cards.Flex()),
+                        valueLocalization).Flex())),
                 buyButton)
             .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable))
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));

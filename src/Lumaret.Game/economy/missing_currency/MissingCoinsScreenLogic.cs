@@ -9,10 +9,11 @@ public sealed class MissingCoinsScreenLogic : MissingCurrencyScreenLogic<Missing
         View.UseClicked += OnUseClicked;
     }
 
-    private void OnUseClicked(MissingCoinsScreen.ConversionData? conversion)
+    private static void OnUseClicked(MissingCoinsScreen.ConversionData? conversion)
     {
         if (conversion is not null)
         {
+            DoubleClickGuard.Raise();
             CurrencyManager.Instance.ExecuteConversion(conversion.CoinData);
             if (ScreenManager.IsCurrentScreen(Screen.MissingCoins))
                 ScreenManager.GoBack();
@@ -20,7 +21,7 @@ public sealed class MissingCoinsScreenLogic : MissingCurrencyScreenLogic<Missing
         }
         else if (CanReachShop)
         {
-            GoToShop();
+            GoToShop(ScreenManager.ScreenShowMode.DestroyPrevious);
         }
         else
         {

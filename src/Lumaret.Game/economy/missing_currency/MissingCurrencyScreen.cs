@@ -11,6 +11,12 @@ public abstract class MissingCurrencyScreen<T>(ExtraTextKey title, string illust
 
     protected LocalizationController MissingLocalization { get; } = Kit.Text();
 
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        DoubleClickGuard.Raise();
+    }
+
     protected abstract void OnUseClicked();
 
     protected override SceneObject Build()

@@ -11,12 +11,12 @@ public abstract class MissingCurrencyScreenLogic<T> : ScreenLogic<T>
 
     public override void Initialize() => View.CloseClicked += () => ScreenManager.GoBack();
 
-    public void GoToShop()
+    protected static void GoToShop(ScreenManager.ScreenShowMode mode)
     {
         // A pop-up that the shop itself opened returns to it, so that the shop does not stand in the stack twice.
         if (ScreenManager.IsPreviousScreen(Screen.Shop))
             ScreenManager.GoBack(reloadScreenData: ShopContent.Currency);
         else
-            ScreenManager.Show(Screen.Shop, ScreenManager.ScreenShowMode.DestroyPrevious, ShopContent.Currency);
+            ScreenManager.Show(Screen.Shop, mode, ShopContent.Currency);
     }
 }

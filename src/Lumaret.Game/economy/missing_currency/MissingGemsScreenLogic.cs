@@ -12,16 +12,17 @@ public sealed class MissingGemsScreenLogic : MissingCurrencyScreenLogic<MissingG
         View.UseClicked += OnUseClicked;
     }
 
-    private void OnUseClicked()
+    private static void OnUseClicked()
     {
         if (CanReachShop)
         {
-            GoToShop();
+            GoToShop(ScreenShowMode.DestroyPrevious);
         }
         else if (OpenMatch.IsAgainstComputer && MorvaneManager.Instance.IsSignedIn)
         {
-            Show(Screen.NoNetworkConnection, ScreenShowMode.DestroyPrevious,
-                new NoNetworkConnectionScreen.OnTryAgainData(GoToShop, AutoReconnect: false, TriggerSource.MissingGems_UseClicked));
+            // By the time of the retry this pop-up is gone, and replacing the top screen would end the match.
+            Show(Screen.NoNetworkConnection, ScreenShowMode.DestroyPrevious, new NoNetworkConnectionScreen.OnTryAgainData(
+                () => GoToShop(ScreenShowMode.HidePrevious), AutoReconnect: false, TriggerSource.MissingGems_UseClicked));
         }
         else
         {

@@ -2,7 +2,8 @@ namespace Lumaret.Game.Economy;
 
 /// <summary>Offers ammunition. It is always shown with a <see cref="BuyAmmoScreenData"/>.</summary>
 public sealed class BuyAmmoScreen() : RefillScreen<BuyAmmoScreen>(
-    LocalizationKey.GENERIC_BUY_AMMO, ExtraTextKey.SHOP_INFO_AMMO, ShopCatalogue.Ammo.Select(pack => new BuyBoosterButtonController(pack)))
+    LocalizationKey.GENERIC_BUY_AMMO, ExtraTextKey.SHOP_INFO_AMMO,
+    ShopCatalogue.Ammo.Select(pack => new BuyBoosterButtonController(pack)))
 {
     public BuyAmmoScreenData? Data { get; private set; }
 

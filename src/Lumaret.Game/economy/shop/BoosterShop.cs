@@ -13,7 +13,7 @@ public sealed class BoosterShop : Component
 
     public BoosterShop() =>
         this.Holding(Kit.Column(
-            new BoosterShopItemPanel(ShopCatalogue.Bundle, BundleCard(ShopCatalogue.Bundle)).BindClick(Buy).Flex(1.1f),
+            new BoosterShopItemPanel(ShopCatalogue.Bundle, BundleCard(ShopCatalogue.Bundle)).BindClick(Buy).Flex(1.05f),
             Shelf(LocalizationKey.GENERIC_SHIELD, ExtraTextKey.SHOP_ABOUT_SHIELD, shields, ShopCatalogue.Shields),
             Shelf(LocalizationKey.GENERIC_EVALUATION, ExtraTextKey.SHOP_ABOUT_EVALUATION, evaluations, ShopCatalogue.Evaluations),
             Shelf(LocalizationKey.GENERIC_HINT, ExtraTextKey.SHOP_ABOUT_HINT, hints, ShopCatalogue.Hints)));
@@ -28,15 +28,16 @@ public sealed class BoosterShop : Component
     };
 
     private static SimpleButton BundleCard(ShopPack bundle) =>
-        Kit.Clickable(ShopCard.Ground(ButtonRank.Precious).Holding(
+        Kit.Clickable(ShopCard.Ground(ButtonRank.Primary).Holding(
             ShopCard.Picture(bundle).Between(Anchor.BottomLeft, new Vector2(0.45f, 1), Metrics.SmallGap),
-            Kit.Column(
-                    Kit.Text(ExtraTextKey.SHOP_BUNDLE, TextStyle.Heading.Outlined),
-                    Kit.Row([.. bundle.Rewards.Select(reward => Kit.Text(ShopCard.Amount(reward), TextStyle.Heading.Outlined))]),
-                    ShopCard.PricePlate(bundle.Price).Size(340, 88))
-                .Between(new Vector2(0.45f, 0), Anchor.TopRight, Metrics.Gap),
-            ShopCard.Tag(new Caption(LocalizationKey.VALUE_BUNDLE_PERCENT, ShopCatalogue.BundleSavingPercent))
-                .Size(280, 60).At(Anchor.TopRight, -Metrics.Gap, Metrics.SmallGap)))
+            Kit.Column(Metrics.SmallGap,
+                    Kit.Text(ExtraTextKey.SHOP_BUNDLE, TextStyle.Heading.Dark),
+                    Kit.Pill([.. bundle.Rewards.Select(reward => Kit.Text(ShopCard.Amount(reward), TextStyle.Strong).Flex())]),
+                    Kit.Row(Metrics.SmallGap,
+                        ShopCard.Tag(new Caption(LocalizationKey.VALUE_BUNDLE_PERCENT, ShopCatalogue.BundleSavingPercent))
+                            .Height(64).Flex(),
+                        ShopCard.PricePlate(bundle.Price).Size(PackWidth - Metrics.LargeGap, 84)))
+                .Between(new Vector2(0.45f, 0), Anchor.TopRight, Metrics.Gap)))
             .Named(bundle.Picture);
 
     private RowGroup Shelf(LocalizationKey name, ExtraTextKey about, StockCounter stock, IReadOnlyList<ShopPack> packs) =>
@@ -51,7 +52,8 @@ public sealed class BoosterShop : Component
         Wallet.ShieldBoosterEndRectTransform = shields.Landing;
         Wallet.EvaluateBoosterEndRectTransform = evaluations.Landing;
         Wallet.HintEndRectTransform = hints.Landing;
-        Wallet.TryBuy(panel.Pack.Price, () => Deliver(panel), missing => Wallet.ShowMissingCurrencyScreen(missing), CurrencySpendSource.TavernBooster);
+        Wallet.TryBuy(panel.Pack.Price, () => Deliver(panel), missing => Wallet.ShowMissingCurrencyScreen(missing),
+            CurrencySpendSource.TavernBooster);
     }
 
     private void Deliver(BoosterShopItemPanel panel)

@@ -13,8 +13,8 @@ public sealed class CurrencyConversionShopItem : ShopItem
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 
     public void OnButtonClicked() =>
-        Wallet.TryBuy(
-            Pack.Price, OnAddCurrency, missing => Wallet.ShowMissingCurrencyScreen(missing, OnButtonClicked), CurrencySpendSource.CurrencyConversion);
+        Wallet.TryBuy(Pack.Price, OnAddCurrency, missing => Wallet.ShowMissingCurrencyScreen(missing, OnButtonClicked),
+            CurrencySpendSource.CurrencyConversion);
 
     private void OnAddCurrency()
     {

@@ -8,9 +8,9 @@ internal static class ShopCard
     private const float TagHeight = 52;
 
     public static SimpleButton Of(ShopPack pack, Caption amount) =>
-        Kit.Clickable(Ground(ButtonRank.Secondary).Holding(
-            Picture(pack).Fill(new Edges(Metrics.SmallGap, Metrics.Gap, Metrics.SmallGap, PriceHeight + AmountHeight)),
-            Kit.Text(amount, TextStyle.Heading.Outlined).DockBottom(AmountHeight, PriceHeight + Metrics.SmallGap, Metrics.SmallGap),
+        Kit.Clickable(Ground(IsHighlight(pack) ? ButtonRank.Precious : ButtonRank.Secondary).Holding(
+            Picture(pack).Fill(new Edges(Metrics.SmallGap, Metrics.Gap, Metrics.SmallGap, PriceHeight + AmountHeight - Metrics.SmallGap)),
+            Kit.Text(amount, TextStyle.Heading.Outlined).DockBottom(AmountHeight, PriceHeight, Metrics.SmallGap),
             PricePlate(pack.Price).DockBottom(PriceHeight - Metrics.SmallGap, Metrics.SmallGap + 4, Metrics.SmallGap + 4),
             SubtitleOf(pack) is { } subtitle ? Tag(subtitle).DockTop(TagHeight, -Metrics.SmallGap, Metrics.Gap) : null))
             .Named(pack.Picture);
@@ -20,17 +20,20 @@ internal static class ShopCard
 
     public static SceneObject Picture(ShopPack pack) =>
         Kit.Layer(
-            new Image("Kit/Glow") { Color = Palette.Paper.WithAlpha(0.3f) },
+            new Image("Kit/Glow") { Color = Palette.Paper.WithAlpha(0.45f) },
             new Image("Shop/" + pack.Picture) { Fit = ImageFit.Contain });
 
     public static Box PricePlate(CurrencyData price) =>
-        ButtonRank.Positive.Shade(new Box { Radius = Metrics.SmallRadius }).Holding(Kit.Text(Amount(price), TextStyle.Strong.Outlined));
+        ButtonRank.Positive.Shade(new Box { Radius = Metrics.SmallRadius, OutlineColor = ButtonRank.Positive.Lip, OutlineWidth = 4 })
+            .Holding(Kit.Text(Amount(price), TextStyle.Heading.Outlined));
 
     public static Box Tag(Caption caption) =>
         ButtonRank.Danger.Shade(new Box { Radius = Box.Round, OutlineColor = Palette.Outline, OutlineWidth = 4 })
             .Holding(Kit.Text(caption, TextStyle.Small).Fill(new Edges(Metrics.SmallGap, 0)));
 
     public static Caption Amount(CurrencyData data) => new(LocalizationKey.GENERIC_VALUE_CURRENCY, data.Amount, data.Currency);
+
+    private static bool IsHighlight(ShopPack pack) => pack.Subtitle is ShopPack.SubtitleLabel.BestBuy or ShopPack.SubtitleLabel.DoubleValue;
 
     private static Caption? SubtitleOf(ShopPack pack) => pack.Subtitle switch
     {

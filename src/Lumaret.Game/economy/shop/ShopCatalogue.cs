@@ -47,5 +47,6 @@ public static class ShopCatalogue
     ];
 
     private static ShopPack BundleOf(params ShopPack[] packs) =>
-        new("Bundle", Gems(packs.Sum(pack => pack.Price.Amount) * (100 - BundleSavingPercent) / 100), [.. packs.Select(pack => pack.Reward)]);
+        new("Bundle", Gems(packs.Sum(pack => pack.Price.Amount) * (100 - BundleSavingPercent) / 100),
+            [.. packs.Select(pack => pack.Reward)]);
 }

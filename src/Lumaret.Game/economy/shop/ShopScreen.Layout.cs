@@ -23,7 +23,7 @@ public sealed partial class ShopScreen
 
     protected override SceneObject Build() =>
         Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.GENERIC_SHOP, out backButton,
-                Kit.Layer().Height(AwningHeight - Metrics.LargeGap),
+                Kit.Layer().Height(AwningHeight - Metrics.Gap - Metrics.SmallGap),
                 shopContent.Flex(),
                 infoScreen.Flex().Holding(
                     InfoCard("Shop/Coins3", LocalizationKey.GENERIC_COINS, ExtraTextKey.SHOP_INFO_COINS),
@@ -38,8 +38,8 @@ public sealed partial class ShopScreen
 
     private static RowGroup InfoCard(string picture, LocalizationKey title, ExtraTextKey text) =>
         Kit.Row(
-                new Image(picture) { Fit = ImageFit.Contain }.Width(300),
-                Kit.Column(Metrics.SmallGap, Kit.Text(title, TextStyle.Heading.Gold.Left), Kit.Text(text, TextStyle.Note.Left)).Flex())
+                new Image(picture) { Fit = ImageFit.Contain }.Width(320),
+                Kit.Column(Metrics.SmallGap, Kit.Text(title, TextStyle.Heading.Gold.Left), Kit.Text(text, TextStyle.Body.Left)).Flex())
             .Padded(Metrics.Gap).With(ShopCard.Ground(ButtonRank.Secondary)).Flex();
 
     private static RowGroup Heading(LocalizationKey title, SceneNode? stock = null) =>

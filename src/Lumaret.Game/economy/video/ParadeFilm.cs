@@ -2,7 +2,7 @@ namespace Lumaret.Game.Economy;
 
 /// <summary>
 /// A little play: two guests hop up to a sleepy king, one fires a cannon, the ball knocks his crown sky-high,
-/// and it comes down on his head in a shower of coins, to the cheers of a house full of chessmen. The guests are different every time.
+/// and it comes down on his head in a shower of coins while a house full of chessmen cheers. The guests differ every time.
 /// </summary>
 public sealed class ParadeFilm : Component
 {
@@ -14,6 +14,7 @@ public sealed class ParadeFilm : Component
     private const float Landing = 3.1f;
     private const float FloorY = -330;
     private const float WidestCanvas = 1440;
+    private const float TallestCanvas = 2280;
     private const float BackRowY = -230;
     private const float FrontRowY = -330;
 
@@ -23,14 +24,15 @@ public sealed class ParadeFilm : Component
     private static readonly Curve CurtainGap = Curve.Smooth((0, 0), (0.7f, WidestCanvas / 2));
     private static readonly Curve GuestDistance = Curve.Linear((0, 960), (Arrival, 365));
     private static readonly Curve Recoil = Curve.Smooth((Shot - 0.3f, 0), (Shot, -0.5f), (Shot + 0.08f, 1), (Shot + 0.5f, 0));
-    private static readonly Curve Squash = Curve.Smooth((Landing, 0), (Landing + 0.1f, 0.16f), (Landing + 0.25f, -0.06f), (Landing + 0.4f, 0));
+    private static readonly Curve Squash =
+        Curve.Smooth((Landing, 0), (Landing + 0.1f, 0.16f), (Landing + 0.25f, -0.06f), (Landing + 0.4f, 0));
     private static readonly Curve Finale = Curve.Smooth((Landing + 0.1f, 0), (Landing + 0.4f, 1.12f), (Landing + 0.55f, 1));
     private static readonly Vector2 Muzzle = new(-225, 20);
     private static readonly Vector2 Target = new(-30, 590);
 
     private readonly bool isMuted;
     private readonly Queue<(float Time, string Clip, Action? Effect)> cues;
-    private readonly Actor king = new("King", scale: 1.15f);
+    private readonly Actor king = new("King", scale: 1.15f, feelingAt: new Vector2(190, 640));
     private readonly Actor gunner;
     private readonly Actor onlooker;
     private readonly Image cannon;
@@ -47,7 +49,7 @@ public sealed class ParadeFilm : Component
         this.isMuted = isMuted;
         string[] cast = [.. Guests];
         Host.Current.Random.Shuffle(cast);
-        (gunner, onlooker) = (new Actor(cast[0], scale: 0.8f), new Actor(cast[1], scale: 0.8f));
+        (gunner, onlooker) = (Guest(cast[0]), Guest(cast[1]));
         cannon = new Image($"Characters/{cast[0]}/Cannon").InFrame(CharacterRig.Cannon);
 
         var smoke = Sparks(Palette.Paper, Muzzle);
@@ -59,8 +61,8 @@ public sealed class ParadeFilm : Component
                 rays.CenteredAt(Anchor.Center, y: 420),
                 gunner, onlooker, king, ball, cannon, smoke, stars, coins,
                 logo.Size(820, 300).CenteredAt(Anchor.Center, y: 930),
-                leftCurtain.Size(WidestCanvas / 2, 2280),
-                rightCurtain.Size(WidestCanvas / 2, 2280).Scaled(-1, 1),
+                leftCurtain.Size(WidestCanvas / 2, TallestCanvas),
+                rightCurtain.Size(WidestCanvas / 2, TallestCanvas).Scaled(-1, 1),
                 new Image("Video/Footlights").Size(WidestCanvas, 720).At(Anchor.Top, y: -130),
                 backRow.Size(WidestCanvas, 600).At(Anchor.Top),
                 frontRow.Size(WidestCanvas, 600).At(Anchor.Top)),
@@ -78,6 +80,7 @@ public sealed class ParadeFilm : Component
             (Landing + 0.3f, "Rewards/Coins", null),
         ]);
 
+        static Actor Guest(string character) => new(character, scale: 0.8f, feelingAt: new Vector2(0, 700));
         static void Horizon(Image room) => room.Transform.AnchoredPosition = new Vector2(0, 90);
     }
 
@@ -99,7 +102,7 @@ public sealed class ParadeFilm : Component
         var flight = Math.Clamp((time - Hit) / (Landing - Hit), 0, 1);
         var breath = time < Hit ? 0.02f * MathF.Sin(time * 5) : 0;
         king.Pose(new Vector2(0, -40), lean: 7 * MathF.Sin(flight * 3 * MathF.Tau) * Arc(flight), Squash.Evaluate(time) + breath);
-        king.TossCrown(height: 460 * Arc(flight), turn: -720 * flight);
+        king.TossCrown(height: 390 * Arc(flight), turn: -720 * flight);
 
         var recoil = Recoil.Evaluate(time);
         cannon.Rotated(14 * recoil).Transform.AnchoredPosition = new Vector2(25 - distance - 45 * recoil, -140);
@@ -115,8 +118,16 @@ public sealed class ParadeFilm : Component
     private static float Bounce(float time, float period) => Arc(time / period % 1);
 
     private static ParticleSystem Sparks(Color color, Vector2 place) =>
-        new ParticleSystem { Shape = ParticleShape.Star, StartColor = color, Burst = 18, Speed = (300, 900), Size = (40, 90), Lifetime = 0.6f, Drag = 3 }
-            .Size(0).CenteredAt(Anchor.Center, place.X, place.Y);
+        new ParticleSystem
+        {
+            Shape = ParticleShape.Star,
+            StartColor = color,
+            Burst = 18,
+            Speed = (300, 900),
+            Size = (40, 90),
+            Lifetime = 0.6f,
+            Drag = 3,
+        }.Size(0).CenteredAt(Anchor.Center, place.X, place.Y);
 
     private static ParticleSystem CoinShower() =>
         new ParticleSystem
@@ -168,7 +179,7 @@ public sealed class ParadeFilm : Component
         private readonly Image crown;
         private readonly Image feeling = new();
 
-        public Actor(string character, float scale)
+        public Actor(string character, float scale, Vector2 feelingAt)
         {
             this.scale = scale;
             crown = Part("Crown", CharacterRig.Crown);
@@ -177,7 +188,7 @@ public sealed class ParadeFilm : Component
                 CharacterRig.Point("Neck", CharacterRig.HeadOnBody).Holding(
                     Part("Head", CharacterRig.Head),
                     CharacterRig.Point("Brow", CharacterRig.CrownOnHead).Holding(crown)),
-                feeling.Size(150 / scale).CenteredAt(Anchor.Center, scale > 1 ? 190 : 0, scale > 1 ? 640 : 700).With(new PopIn()).Hidden());
+                feeling.Size(150 / scale).CenteredAt(Anchor.Center, feelingAt.X, feelingAt.Y).With(new PopIn()).Hidden());
 
             Image Part(string name, Rect frame) => new Image($"Characters/{character}/{name}").InFrame(frame);
         }

@@ -3,6 +3,12 @@ namespace Lumaret.Game.Economy;
 // Where a video may be offered, and whether one is worth preloading.
 public sealed partial class VideoManager
 {
+    private static readonly RewardedVideoSource[] PreloadedPlacements =
+        [RewardedVideoSource.PracticeUndo, RewardedVideoSource.DailyChallenge_NewOpponent, RewardedVideoSource.DailyChallengeUndo];
+
+    private static bool IsAfterRankedMatch =>
+        OpenMatch.IsOnline && MatchScreen.Instance is { IsOnEndGameScreen: true, IsFriendlyMatch: false };
+
     public static bool AreTriggerConditionsValid(RewardedVideoSource videoSource) => videoSource switch
     {
         RewardedVideoSource.PracticeUndo or RewardedVideoSource.DailyChallengeUndo =>
@@ -13,6 +19,5 @@ public sealed partial class VideoManager
     };
 
     public static bool IsAllowedToShowRewardedVideo() =>
-        !GameManager.Instance.IsOfflineMode
-        && (AreTriggerConditionsValid(RewardedVideoSource.PracticeUndo) || AreTriggerConditionsValid(RewardedVideoSource.DailyChallenge_NewOpponent));
+        !GameManager.Instance.IsOfflineMode && !IsAfterRankedMatch && Array.Exists(PreloadedPlacements, AreTriggerConditionsValid);
 }

@@ -2,7 +2,7 @@ namespace Lumaret.Game.Economy;
 
 using UIState = VideoPlayerHelperScreen.UIState;
 
-/// <summary>The one way to play a rewarded video: it keeps the player informed while one loads, and tells the caller how it ended.</summary>
+/// <summary>The one way to play a rewarded video: it waits with the player while one loads, and tells the caller how it ended.</summary>
 public sealed partial class VideoManager : PersistentSingleton<VideoManager>
 {
     /// <summary>How long after the last failure they are all forgotten.</summary>
@@ -21,6 +21,9 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
 
     // A video that failed to show still reports that it has closed.
     private bool preventClose;
+
+    // Another screen lay on the helper when the video closed.
+    private bool hasHelperOutlivedVideo;
     private DateTime startLoadingTime;
     private DateTime lastFailTime;
     private int failedLoadsAndShows;
@@ -41,7 +44,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     {
         AnalyticsManager.LogRewardedVideoRequestedToPlay(source, placementStringOverride);
         (onVideoCloseCallback, onManualVideoUiLoadingClosedCallback) = (onCloseCallback, onManualUiLoadingCloseCallback);
-        (currentSourcePlaying, currentPlacementStringOverride) = (source, placementStringOverride);
+        (currentSourcePlaying, currentPlacementStringOverride, hasHelperOutlivedVideo) = (source, placementStringOverride, false);
         if (failedLoadsAndShows >= HOURLY_FAIL_LIMIT)
         {
             ShowHelper(UIState.CantLoadVideo);
@@ -73,6 +76,8 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     {
         if (failedLoadsAndShows > 0 && SecondsSince(lastFailTime) >= FAIL_LIMIT_TIMEOUT_SECONDS)
             failedLoadsAndShows = 0;
+        if (hasHelperOutlivedVideo)
+            CloseHelper();
         if (!IsHelperUiShowing || didTimeOut)
             return;
 
@@ -182,6 +187,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
         }
 
         CloseHelper();
+        (hasHelperOutlivedVideo, onManualVideoUiLoadingClosedCallback) = (ScreenManager.Contains(Screen.VideoPlayerHelper), null);
         if (rewardSuccesfull)
         {
             InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.ad_completed);

@@ -23,9 +23,12 @@ internal sealed class Shopping : IGalleryPage
         new("ShadyMerchant", world => After(AtHome(world), game => game.Click(ExtraTextKey.MAIN_MERCHANT.AsKey()))),
         new("BoostYourReward", Offered),
         new("BoostYourReward-raised", world => Offered(world).BoostReward().WatchVideo()),
-        new("BoostYourReward-claimed", world => Later(AtHome(world).OfferBoost(BoostLocation.AcademyRewards, 5, Currency.Hint).ClaimReward(), 0.6)),
+        new("BoostYourReward-claimed", world =>
+            Later(AtHome(world).OfferBoost(BoostLocation.AcademyRewards, 5, Currency.Hint).ClaimReward(), 0.6)),
         new("VideoPlayerHelper", world => Later(Offered(world).SimulateAdFault(LocalAdService.Fault.LoadHangs).BoostReward(), 2.5)),
-        new("VideoPlayerHelper-unavailable", world => Later(Offered(world).SimulateAdFault(LocalAdService.Fault.LoadFails).BoostReward(), 1)),
+        new("VideoPlayerHelper-unavailable", world =>
+            Later(Offered(world).SimulateAdFault(LocalAdService.Fault.LoadFails).BoostReward(), 1)),
+        new("VideoPlayerHelper-video-curtain", world => Playing(world, 0.25)),
         new("VideoPlayerHelper-video-shot", world => Playing(world, 1.65)),
         new("VideoPlayerHelper-video-crown", world => Playing(world, 2.3)),
         new("VideoPlayerHelper-video-finale", world => Playing(world, 4.1)),

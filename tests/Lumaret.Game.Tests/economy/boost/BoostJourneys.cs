@@ -1,0 +1,116 @@
+using static Lumaret.Game.Economy.BoostRewardsManager;
+
+namespace Lumaret.Game.Tests.Economy;
+
+public sealed class BoostJourneys : EconomyJourney
+{
+    private const double HighRevenue = 0.01;
+    private const double EpicRevenue = 0.022;
+
+    private BoostYourRewardScreen View => Game.Find<BoostYourRewardScreen>();
+
+    private (int Claim, int Boost) Offer => (AmountOn(View.ClaimButton), AmountOn(View.BoostButton));
+
+    [Theory]
+    [InlineData(0.00999, "Normal", 12, 13)]
+    [InlineData(HighRevenue, "High", 13, 16)]
+    [InlineData(EpicRevenue, "Epic", 14, 17)]
+    public void Two_videos_raise_a_chest_of_10_gems_by_what_they_earn(double revenue, string tier, int first, int second)
+    {
+        RestartEarning(revenue);
+        Purse = (0, 0);
+        Game.OfferBoost(BoostLocation.Chest, 10, Currency.Gem);
+        Assert.Equal((10, first), Offer);
+
+        Game.BoostReward().WatchVideo();
+        Assert.Equal(((first, second), (0, 0)), (Offer, Purse));
+
+        Game.BoostReward().WatchVideo().WaitFor(Screen.Main);
+        Assert.Equal((0, second), Purse);
+        Assert.Equal([$"ChestRewardBoosted_{second}"], Reported("Gem_gain", "source_amount"));
+        Assert.Equal([$"ChestReward_{tier}", $"ChestReward_{tier}_2"], Reported("rew_video_watched", "placement"));
+    }
+
+    [Fact]
+    public void The_best_academy_boost_is_had_once_in_a_session()
+    {
+        RestartEarning(EpicRevenue);
+        Game.OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
+        Assert.Equal((100, 170), Offer);
+        Game.BoostReward().WatchVideo();
+        Assert.Equal((170, 215), Offer);
+
+        Game.ClaimReward().WaitFor(Screen.Main).OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
+        Assert.Equal((100, 155), Offer);
+
+        RestartEarning(EpicRevenue);
+        Game.OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
+        Assert.Equal((100, 170), Offer);
+    }
+
+    [Fact]
+    public void Videos_that_fail_change_nothing_and_the_reward_is_paid_once_however_it_is_claimed()
+    {
+        Purse = (0, 0);
+        Game.OfferBoost(BoostLocation.Chest, 10, Currency.Gem).BoostReward().CloseVideoEarly();
+        Game.SimulateAdFault(LocalAdService.Fault.LoadHangs).BoostReward().PressKey(Key.Escape);
+        Game.WaitFor(Screen.BoostYourReward);
+        Assert.Equal(((10, 12), (0, 0)), (Offer, Purse));
+
+        var boost = HeadlessDriver.CenterOf(View.BoostButton);
+        Game.PressKey(Key.Escape);
+        DoubleClick(View.ClaimButton);
+        Game.ClickAt(boost);
+        Game.WaitFor(Screen.Main);
+
+        Assert.Equal(["ChestReward_10"], Reported("Gem_gain", "source_amount"));
+    }
+
+    [Fact]
+    public void A_screen_that_lies_on_top_when_the_reward_lands_stays_and_the_boost_screen_leaves_after_it()
+    {
+        Game.OfferBoost(BoostLocation.Chest, 10, Currency.Gem).ClaimReward();
+        Show(Screen.AppExit);
+        Game.Advance(2 * CurrencyCollectorAnimator.FlyTime);
+        Assert.Equal(Screen.AppExit, Game.CurrentScreen());
+
+        Game.PressKey(Key.Escape);
+
+        Game.WaitFor(Screen.Main);
+    }
+
+    [Fact]
+    public void A_video_is_paid_for_even_when_the_screen_was_taken_away_under_it()
+    {
+        Game.OfferBoost(BoostLocation.DailyChallenge, 3, Currency.ChestKey).BoostReward().WaitForVideo();
+        Game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+
+        Game.WatchVideo();
+
+        Assert.Equal(4, Balance(Currency.ChestKey));
+    }
+
+    [Fact]
+    public void Without_the_server_there_is_no_video_but_the_reward_can_be_claimed()
+    {
+        Purse = (0, 0);
+        Game.OfferBoost(BoostLocation.Chest, 10, Currency.Gem);
+        Game.Device.IsReachable = false;
+
+        Game.BoostReward().WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
+        Game.ClaimReward().WaitFor(Screen.Main);
+
+        Assert.Equal((0, 10), Purse);
+    }
+
+    private int AmountOn(SimpleButton button) =>
+        int.Parse(Game.Read(button.GetComponentsInChildren<Label>()[0]), System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A new session, in which a video has been preloaded.</summary>
+    private void RestartEarning(double revenuePerVideo)
+    {
+        World.Ads = new AdSettings { RevenuePerVideo = revenuePerVideo };
+        Restart();
+        Game.StepUntil(() => AdManager.Instance.IsRewardedVideoReady());
+    }
+}

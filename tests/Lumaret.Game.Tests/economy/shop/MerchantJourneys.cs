@@ -1,0 +1,57 @@
+namespace Lumaret.Game.Tests.Economy;
+
+public sealed class MerchantJourneys : EconomyJourney
+{
+    private SceneNode BuyButton => Game.FindText("Get it now");
+
+    [Theory]
+    [InlineData(Rarity.Common, 10, 25)]
+    [InlineData(Rarity.Rare, 10, 30)]
+    [InlineData(Rarity.Rare, 1, 8)]
+    [InlineData(Rarity.Epic, 10, 35)]
+    [InlineData(Rarity.Epic, 0, 5)]
+    public void The_price_grows_with_the_missing_cards_and_the_rarity(Rarity rarity, int missingCards, int gems) => Game.Run(() =>
+    {
+        var item = CollectionManager.Instance.Items.Values.First(item => item.Rarity == rarity && item.Requirement >= missingCards);
+        item.Progress = item.Requirement - missingCards;
+        Assert.Equal(gems, ShadyMerchantScreen.GetPrice(item));
+    });
+
+    [Fact]
+    public void The_item_is_sold_once_and_only_for_its_whole_price()
+    {
+        var item = Visit();
+        var price = ShadyMerchantScreen.GetPrice(item);
+        Purse = (0, price - 1);
+        Game.Click(BuyButton);
+        Game.WaitFor(Screen.MissingGems).PressKey(Key.Escape);
+        Assert.False(item.Unlocked);
+
+        Purse = (0, 2 * price);
+        Game.WaitFor(Screen.ShadyMerchant);
+        DoubleClick(BuyButton);
+        Restart();
+
+        Assert.Equal((0, price), Purse);
+        Assert.True(Game.Run(() => CollectionManager.Instance.GetItem(item.Id)?.Unlocked));
+        Assert.Equal([$"ShadyMerchant_{price}"], Reported("Gem_spend", "source_amount"));
+    }
+
+    [Fact]
+    public void No_gems_are_taken_for_an_item_that_can_no_longer_be_unlocked()
+    {
+        Purse = (0, 100);
+        var item = Visit();
+        Game.Run(() => CollectionManager.Instance.UnlockItemNow(item.Id));
+
+        Game.Click(BuyButton);
+
+        Assert.Equal((Screen.Main, (0, 100)), (Game.CurrentScreen(), Purse));
+    }
+
+    private CollectionItemData Visit()
+    {
+        Game.Click(ExtraTextKey.MAIN_MERCHANT.AsKey());
+        return Game.WaitFor(Screen.ShadyMerchant).Run(() => MainScreen.MerchantItem!);
+    }
+}

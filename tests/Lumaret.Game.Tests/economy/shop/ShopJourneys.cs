@@ -1,0 +1,157 @@
+namespace Lumaret.Game.Tests.Economy;
+
+public sealed class ShopJourneys : EconomyJourney
+{
+    private const string Source = "source_amount";
+
+    private static readonly ShopPack AmmoFor750 = ShopCatalogue.Ammo[^1];
+
+    private SimpleButton UseButton => Game.Find<MissingCoinsScreen>().UseButton;
+
+    [Fact]
+    public void Every_badge_tells_the_truth()
+    {
+        static double Value(ShopPack pack) => (double)pack.Reward.Amount / pack.Price.Amount;
+
+        foreach (var shelf in new[] { ShopCatalogue.Coins, ShopCatalogue.Ammo })
+        {
+            foreach (var pack in shelf.Where(pack => pack.Subtitle == ShopPack.SubtitleLabel.PercentValue))
+                Assert.Equal(1 + pack.SubtitlePercentage / 100.0, Value(pack) / Value(shelf[0]), precision: 6);
+        }
+
+        Assert.Equal(2 * Value(ShopCatalogue.Coins[0]), Value(ShopCatalogue.Coins[^1]));
+        var singly = ShopCatalogue.Shields.Concat(ShopCatalogue.Evaluations).Concat(ShopCatalogue.Hints)
+            .Where(pack => ShopCatalogue.Bundle.Rewards.Contains(pack.Reward)).Sum(pack => pack.Price.Amount);
+        Assert.Equal(singly * 60, ShopCatalogue.Bundle.Price.Amount * 100);
+    }
+
+    [Fact]
+    public void A_double_click_on_a_shelf_pays_for_each_pack_it_gets_and_the_coins_survive_a_restart()
+    {
+        Purse = (0, 7);
+        DoubleClick(Game.OpenShop().FindNamed(ShopCatalogue.Coins[0].Picture));
+
+        Game.WaitFor(Screen.MissingGems);
+        Assert.Equal((500, 2), Purse);
+        Assert.True(Game.Shows("You need 3"));
+        Assert.Equal(["CurrencyConversion_5"], Reported("Gem_spend", Source));
+        Assert.Equal(["ShopItem_500"], Reported("Coin_gain", Source));
+
+        Restart();
+        Assert.Equal((500, 2), Purse);
+    }
+
+    [Fact]
+    public void Being_250_coins_short_costs_3_gems_and_completes_the_purchase_once()
+    {
+        Purse = (500, 10);
+        var ammo = Balance(Currency.Ammo);
+
+        // Neither second click may reach what the first has put under the pointer.
+        DoubleClick(Game.OpenShop().FindNamed(AmmoFor750.Picture));
+        Game.WaitFor(Screen.MissingCoins);
+        Assert.True(Game.Shows("You need 250") && Game.Shows("Use 3"));
+        DoubleClick(UseButton);
+
+        Assert.Equal((Screen.Shop, (0, 7), ammo + 100), (Game.CurrentScreen(), Purse, Balance(Currency.Ammo)));
+        Assert.Contains($"{ammo + 100}", Game.VisibleTexts());
+    }
+
+    [Fact]
+    public void Gems_that_are_gone_by_the_click_convert_nothing_and_the_pop_up_then_leads_to_the_shop()
+    {
+        Purse = (500, 3);
+        Game.Click(LocalizationKey.GENERIC_AMMO);
+        Game.WaitFor(Screen.BuyAmmo).Buy(AmmoFor750).WaitFor(Screen.MissingCoins);
+        Purse = (500, 2);
+
+        Game.Click(UseButton);
+        Assert.Equal((500, 2), Purse);
+
+        Game.WaitFor(Screen.MissingCoins).Click(LocalizationKey.MISSING_VISIT_SHOP);
+        Game.WaitFor(Screen.Shop).PressKey(Key.Escape);
+        Game.WaitFor(Screen.BuyAmmo).Buy(AmmoFor750).WaitFor(Screen.MissingCoins).ClickAt(new Vector2(0, -900));
+        Assert.Equal(Screen.BuyAmmo, Game.CurrentScreen());
+    }
+
+    [Fact]
+    public void The_bundle_fills_three_counters()
+    {
+        Purse = (0, 27);
+        Game.SetBalance(Currency.ShieldBooster, 101).SetBalance(Currency.EvaluateBooster, 202).SetBalance(Currency.Hint, 303);
+
+        Game.OpenShop(ShopContent.Booster).Buy(ShopCatalogue.Bundle);
+
+        Assert.Equal((0, 0), Purse);
+        Assert.Superset(new HashSet<string> { "111", "212", "313", "Save 40%" }, Game.VisibleTexts().ToHashSet());
+        Assert.Equal(["TavernBooster_27"], Reported("Gem_spend", Source));
+        Assert.Equal(["BuyShield_10", "BuyEvaluate_10", "BuyHints_10"],
+            ShopCatalogue.Bundle.Rewards.SelectMany(reward => Reported($"{reward.Currency}_gain", Source)));
+    }
+
+    [Fact]
+    public void The_shop_keeps_its_tab_under_a_pop_up_and_the_back_key_closes_one_thing_at_a_time()
+    {
+        Purse = (0, 0);
+        var bar = Game.Find<CurrencyBar>().ShopButton;
+        Game.OpenShop(ShopContent.Booster).Buy(ShopCatalogue.Bundle).WaitFor(Screen.MissingGems).PressKey(Key.Escape);
+        var shop = Game.WaitFor(Screen.Shop).Find<ShopScreen>();
+        Assert.Equal((ShopContent.Booster, true), (shop.SelectedTab, bar.Interactable));
+
+        Game.Buy(ShopCatalogue.Bundle).WaitFor(Screen.MissingGems).Click(LocalizationKey.MISSING_VISIT_SHOP);
+        Game.WaitFor(Screen.Shop);
+        Assert.Equal((ShopContent.Currency, false), (shop.SelectedTab, bar.Interactable));
+
+        Game.Click(Game.Find<InfoButton>());
+        Assert.False(Game.Shows("Boosters"));
+        Game.PressKey(Key.Escape);
+        Assert.True(Game.WaitFor(Screen.Shop).Shows("Boosters"));
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+    }
+
+    [Theory]
+    [InlineData(Screen.BuyHints, Currency.Hint, "BuyHints_6", "BuyHints_3")]
+    [InlineData(Screen.BuyAnalyzeTokens, Currency.AnalyzeToken, "BuyAnalyzeTokens_6", "BuyAnalyzeTokens_3")]
+    [InlineData(Screen.BuyEvaluation, Currency.EvaluateBooster, "TavernBooster_6", "BuyEvaluate_3")]
+    [InlineData(Screen.BuyShield, Currency.ShieldBooster, "TavernBooster_6", "BuyShield_3")]
+    public void A_refill_sells_one_pack_for_a_double_click_and_closes(Screen screen, Currency aid, string spend, string gain)
+    {
+        Purse = (0, 20);
+        var before = Balance(aid);
+        Show(screen);
+
+        DoubleClick(Game.FindNamed($"{aid}2"));
+
+        Assert.Equal((Screen.Main, (0, 14), before + 3), (Game.CurrentScreen(), Purse, Balance(aid)));
+        Assert.Equal([spend, gain], [.. Reported("Gem_spend", Source), .. Reported($"{aid}_gain", Source)]);
+    }
+
+    [Fact]
+    public void Ammunition_bought_with_converted_gems_reloads_the_cannon_and_refreshes_its_opener()
+    {
+        Purse = (749, 1);
+        var refreshes = 0;
+        Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(Game.Find<MainScreen>().AmmoLanding, () => refreshes++));
+
+        Game.Buy(AmmoFor750).WaitFor(Screen.MissingCoins).Click(UseButton);
+
+        Assert.Equal((Screen.Main, (0, 0), 1), (Game.CurrentScreen(), Purse, refreshes));
+        Assert.Equal(["BuyAmmo_100"], Reported("Ammo_gain", Source));
+        Assert.Contains(Game.Host.Audio.Played, sound => sound.Path == "Cannons/Reload");
+    }
+
+    [Fact]
+    public void Reconnecting_on_the_way_to_the_shop_keeps_the_game_against_the_computer()
+    {
+        Game.StartComputerMatch(new MatchOfflineScreenData());
+        Game.Run(() => GameManager.Instance.IsOfflineMode = true);
+        Show(Screen.MissingGems, new CurrencyData(3, Currency.Gem));
+
+        Game.Click(LocalizationKey.MISSING_VISIT_SHOP);
+        Game.WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        Game.WaitFor(Screen.Shop).PressKey(Key.Escape);
+
+        Game.WaitFor(Screen.MatchOffline);
+    }
+}

@@ -1,0 +1,161 @@
+using Fault = Lumaret.Game.Economy.LocalAdService.Fault;
+
+namespace Lumaret.Game.Tests.Economy;
+
+public sealed class VideoJourneys : EconomyJourney
+{
+    private readonly List<string> outcomes = [];
+
+    private bool IsPlaying => Game.FindAll<RewardedVideoPlayer>().Count > 0;
+
+    private bool IsUnavailable => Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_VIDEO_UNAVAILABLE)));
+
+    [Fact]
+    public void Five_seconds_of_video_swallow_all_clicks_earn_the_reward_and_are_reported()
+    {
+        var play = HeadlessDriver.CenterOf(Game.FindNamed(nameof(Screen.Play)));
+        Request().WaitForVideo();
+        Assert.True(Game.Shows("Reward in 5"));
+        Game.ClickAt(play);
+        Game.Advance(4.7);
+        Assert.True(Game.Shows("Reward in 1"));
+        Assert.Empty(outcomes);
+
+        Game.Advance(0.4);
+
+        Assert.Equal(["rewarded"], outcomes);
+        Assert.Equal((Screen.Main, 1), (Game.CurrentScreen(), Game.Run(() => Profile.VideosWatched)));
+        Assert.Equal(World.Ads.RevenuePerVideo, Game.Run(PlayerPrefsManager.GetAdRevenue), precision: 6);
+        string[] story = ["rew_video_requested_play", "rew_video_ready_to_play", "rew_video_played", "ad_impression", "ad_completed"];
+        Assert.Equal(story, Game.Device.Events.ReadAll().Select(logged => logged.Name).Where(story.Contains));
+    }
+
+    [Fact]
+    public void Closing_it_early_earns_nothing_and_the_back_key_goes_no_further()
+    {
+        Request().CloseVideoEarly();
+        Request().WaitForVideo();
+        Game.Advance(4);
+        Game.PressKey(Key.Escape);
+        Game.Advance(2);
+
+        Assert.Equal(["closed", "closed"], outcomes);
+        Assert.Equal((Screen.Main, 0), (Game.CurrentScreen(), Game.Run(() => Profile.VideosWatched)));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_operator_can_mute_it(int setting, bool isHeard)
+    {
+        World.Server.ChangeSetting("Game:intSettings", $"[1,1,{(int)RemoteConfigData.SettingType.AdSoundsMuted},{setting}]");
+        Restart();
+
+        Request().WatchVideo();
+
+        Assert.Equal(isHeard, Game.Host.Audio.Played.Any(sound => sound.Path == "Match/Won"));
+    }
+
+    [Fact]
+    public void A_hanging_load_gets_its_cancel_after_2_seconds_and_is_unavailable_after_25()
+    {
+        Game.SimulateAdFault(Fault.LoadHangs);
+        Request().Advance(1.9);
+        Assert.False(Game.Shows("Cancel"));
+        Game.Advance(0.2);
+        Assert.True(Game.Shows("Cancel"));
+        Game.Advance(22.7);
+        Assert.False(IsUnavailable);
+        Game.Advance(0.3);
+        Assert.True(IsUnavailable);
+
+        Game.SimulateAdFault(Fault.None).Advance(1);
+        Assert.False(IsPlaying);
+        Game.Click(LocalizationKey.GENERIC_CANCEL);
+        Request().WatchVideo();
+        Assert.Equal(["gave up", "rewarded"], outcomes);
+    }
+
+    [Fact]
+    public void Preloading_backs_off_after_failed_loads_and_plays_what_it_gets_to_whoever_still_waits()
+    {
+        Game.SimulateAdFault(Fault.LoadFails);
+        Request().Advance(2);
+        Assert.True(IsUnavailable);
+        Assert.Equal(["RewardedVideo_0", "RewardedVideo_10"], Reported("ads_on_cooldown", "cooldown"));
+
+        Game.SimulateAdFault(Fault.None).Advance(8);
+        Assert.False(IsPlaying);
+        Game.WatchVideo();
+
+        Assert.Equal(["rewarded"], outcomes);
+        Assert.Equal(["PracticeUndo"], Reported("rew_video_autoplay", "placement"));
+    }
+
+    [Fact]
+    public void A_video_that_fails_to_show_is_loaded_once_more_and_never_reported_as_closed()
+    {
+        Game.Advance(1);
+        Game.SimulateAdFault(Fault.ShowFails);
+        Request();
+        Assert.False(IsUnavailable);
+
+        Game.Advance(1);
+        Assert.True(IsUnavailable);
+        Game.PressKey(Key.Escape);
+        Assert.Equal(["gave up"], outcomes);
+    }
+
+    [Fact]
+    public void After_15_failures_no_request_is_tried_for_an_hour()
+    {
+        // Offline mode keeps preloading out of it, since any video that loads forgives the failures.
+        Game.Run(() => GameManager.Instance.IsOfflineMode = true);
+        Game.SimulateAdFault(Fault.LoadFails);
+        for (var i = 0; i < VideoManager.HOURLY_FAIL_LIMIT; i++)
+        {
+            Request();
+            Assert.False(IsUnavailable);
+            Game.Advance(2 * LocalAdService.LoadSeconds);
+            Game.PressKey(Key.Escape);
+        }
+
+        Game.SimulateAdFault(Fault.None);
+        Request().Advance(1);
+        Assert.True(IsUnavailable && Game.Shows("Cancel"));
+        Game.PressKey(Key.Escape);
+
+        World.Jump(TimeSpan.FromHours(1));
+        Game.Step();
+        Request().WaitForVideo();
+    }
+
+    [Fact]
+    public void A_screen_that_opens_under_the_video_leaves_no_empty_helper_behind()
+    {
+        Request().WaitForVideo();
+        Show(Screen.AppExit);
+        Game.WatchVideo().PressKey(Key.Escape);
+
+        Game.WaitFor(Screen.Main);
+        Assert.Equal(["rewarded"], outcomes);
+    }
+
+    [Fact]
+    public void The_ad_service_hears_nothing_before_the_player_has_consented()
+    {
+        var newcomer = World.StartToFirstScreen("newcomer");
+        newcomer.Advance(1);
+        Assert.DoesNotContain(newcomer.Device.Events.ReadAll(), logged => logged.Channel == "ads");
+
+        newcomer.Consent();
+        newcomer.StepUntil(() => AdManager.IsMediationInitialized);
+    }
+
+    private GameDriver Request()
+    {
+        Game.Run(() => VideoManager.Instance.StartVideoShowingProcess(
+            RewardedVideoSource.PracticeUndo, isRewarded => outcomes.Add(isRewarded ? "rewarded" : "closed"), () => outcomes.Add("gave up")));
+        return Game;
+    }
+}
