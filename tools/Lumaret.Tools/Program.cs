@@ -8,6 +8,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
 {
     ShotsCommand.Create(),
     FramesCommand.Create(),
+    MatchesCommand.Create(),
     SoundsCommand.Create(),
     RulesCommand.Create(),
     PerftCommand.Create(),

@@ -17,7 +17,7 @@ public sealed partial class OfflinePlayfield
     private readonly RowGroup dailyChallengeIcons = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
     private readonly LocalizationController ruleText = Kit.Text(TextStyle.Strong.Gold.Right);
     private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Left, width: 680);
-    private readonly IconButton showBoosterInfoPanel = Kit.IconButton("Info");
+    private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
 
     private readonly LegendDialog boosterInfoPanel = new(
         BOOSTER_INFO,
@@ -37,7 +37,7 @@ public sealed partial class OfflinePlayfield
     public BoosterButtonController UndoButton { get; } = new("Undo", GENERIC_UNDO, currency: null);
 
     /// <summary>Opens the screen's menu.</summary>
-    public IconButton CommunicationsButton { get; } = Kit.IconButton("Menu");
+    public IconButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
 
     /// <summary>The buttons around the player's avatar.</summary>
     public void ToggleButtons(bool show)

@@ -16,7 +16,8 @@ public abstract class PvpPlayfieldBase : Component
         Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay);
         Layout.BoardArea.Holding(SearchingForOpponentOverlay);
-        Layout.Player.RightButtons.Holding(CommunicationsButton);
+        Layout.Player.LeftButtons.Holding(CommunicationsButton);
+        Layout.Player.RightButtons.Holding(EmojiButton);
         CharacterAsCommunicationsButton = Layout.Player.AddAvatarButton();
         Layout.Player.Strip.Holding(PlayerAutoResignOverlay);
         this.Holding(Layout);
@@ -30,7 +31,10 @@ public abstract class PvpPlayfieldBase : Component
 
     public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
 
-    public SimpleButton CommunicationsButton { get; } = Kit.IconButton("Menu");
+    public SimpleButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
+
+    /// <summary>Opens the same menu, for those who look for the emotes.</summary>
+    public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");
 
     public SimpleButton CharacterAsCommunicationsButton { get; }
 

@@ -38,6 +38,15 @@ public static partial class Kit
     public static IconButton IconButton(string icon, ButtonRank? rank = null, float width = Metrics.IconButtonWidth) =>
         Square(new IconButton(), icon, rank ?? ButtonRank.Secondary, width);
 
+    /// <summary>A square button that stands on a picture, and is outlined like one.</summary>
+    public static IconButton RoomButton(string icon)
+    {
+        var button = IconButton(icon, ButtonRank.Bright);
+        var outline = new Box(Palette.Outline, Metrics.Radius + EdgeWidth).Fill(-EdgeWidth).OutsideLayout();
+        button.SceneObject.AddChild(outline).SceneObject.SetAsFirstSibling();
+        return button;
+    }
+
     public static IconButton BackButton() => IconButton("Back");
 
     public static IconButton CloseButton() => IconButton("Close", ButtonRank.Danger, width: 96);

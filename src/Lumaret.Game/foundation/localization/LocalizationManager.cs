@@ -121,8 +121,13 @@ public static class LocalizationManager
     }
 
     // Numbers and the like stay what they are, so that a placeholder's format still applies to them.
-    private static object? Defused(object? argument) =>
-        argument is RichText or IFormattable ? argument : Markup.Literal(argument?.ToString() ?? "");
+    // A key stands for its text, so that it follows the language together with the sentence around it.
+    private static object? Defused(object? argument) => argument switch
+    {
+        LocalizationKey key => Get(key),
+        RichText or IFormattable => argument,
+        _ => Markup.Literal(argument?.ToString() ?? ""),
+    };
 
     private static void StepLanguage(int steps) =>
         CurrentLanguage = (LocalizationLanguage)(((int)CurrentLanguage + steps) % LocalizationLanguageUtility.LANGUAGE_COUNT);

@@ -4,7 +4,7 @@ namespace Lumaret.Game.Match;
 public sealed class EmojiButton : Component
 {
     private const float DisabledOpacity = 0.6f;
-    private const float LockSize = 52;
+    private const float LockSize = 42;
 
     private readonly int emojiIndex;
     private readonly Image image;

@@ -1,11 +1,10 @@
 namespace Lumaret.Game.Match;
 
-/// <summary>The emotes that a player can pick from during a game.</summary>
+/// <summary>The emotes that a player can pick from during a game, and under them, smaller, those still to be won.</summary>
 public sealed class EmoticonCommunicationsMenu : Component
 {
-    private const int Columns = 7;
-    private const float CellHeight = 124;
-
+    private readonly GridGroup unlocked = Grid(columns: 5, cellHeight: 172);
+    private readonly GridGroup locked = Grid(columns: 8, cellHeight: 100);
     private readonly List<EmojiButton> emojiButtons;
 
     public EmoticonCommunicationsMenu()
@@ -14,8 +13,7 @@ public sealed class EmoticonCommunicationsMenu : Component
         foreach (var button in emojiButtons)
             button.Button.BindClick(() => Send(button));
 
-        var grid = Kit.Grid(Columns, CellHeight, emojiButtons).Also(grid => grid.Spacing = new Vector2(Metrics.SmallGap));
-        this.With(new StackGroup()).Holding(Kit.Well(grid));
+        this.With(new StackGroup()).Holding(Kit.Well(unlocked.Holding(emojiButtons), locked.Hidden()));
     }
 
     /// <summary>An emote was picked, and the menu around this one should close.</summary>
@@ -29,8 +27,15 @@ public sealed class EmoticonCommunicationsMenu : Component
     protected override void OnEnable()
     {
         foreach (var button in emojiButtons.Where(button => ForceDisableEmojis || !CollectionManager.Instance.IsEmojiUnlocked(button.Id)))
+        {
             button.SetDisabled();
+            button.SceneObject.SetParent(locked);
+            locked.SetActive(true);
+        }
     }
+
+    private static GridGroup Grid(int columns, float cellHeight) =>
+        Kit.Grid(columns, cellHeight).Also(grid => grid.Spacing = new Vector2(Metrics.SmallGap));
 
     private void Send(EmojiButton button)
     {

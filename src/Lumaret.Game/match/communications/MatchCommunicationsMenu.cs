@@ -11,7 +11,8 @@ public sealed class MatchCommunicationsMenu : Component
     public MatchCommunicationsMenu()
     {
         generalOptionsPanel = Kit.Row(OptionsButton, DrawButton, ResignButton);
-        Sheet = new CommunicationsSheet(matchScoreTracker, Emotes, generalOptionsPanel);
+        // The emotes lie over the buttons that open the menu: there a double click would otherwise resign.
+        Sheet = new CommunicationsSheet(matchScoreTracker, generalOptionsPanel, Emotes);
         this.Holding(Sheet);
     }
 

@@ -18,10 +18,10 @@ public sealed partial class MatchOfflineScreen
     private readonly CommunicationsSheet communicationsMenu;
 
     public MatchOfflineScreen() => communicationsMenu = new CommunicationsSheet(
-        emotes,
         Kit.Row(
             Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),
-            resignButton.BindClick(() => ResignClicked?.Invoke())));
+            resignButton.BindClick(() => ResignClicked?.Invoke())),
+        emotes);
 
     public OfflinePlayfield Playfield { get; } = new();
 

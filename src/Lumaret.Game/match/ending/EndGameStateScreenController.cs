@@ -9,6 +9,8 @@ public sealed partial class EndGameStateScreenController : Component
     public const string WinAnimation = "EndGameWin";
     public const string NotWinAnimation = "EndGameNotWin";
 
+    private EloModes ratedMode;
+
     public EndGameStateScreenController()
     {
         Build();
@@ -41,7 +43,7 @@ public sealed partial class EndGameStateScreenController : Component
         var isRated = isPvp && !isFriendlyMatch;
         SetActive(true);
         if (isRated)
-            SetInfoText((EloModes)eloMode);
+            SetInfoText(ratedMode = (EloModes)eloMode);
         xpQuestController.SetData(xpReward, xpBonus, isFriendlyMatch: !isRated, out var keys);
         TotalKeysEarned = keys;
 
@@ -111,6 +113,11 @@ public sealed partial class EndGameStateScreenController : Component
         CurrencyManager.Instance.FlyCurrencyToEndPosition(
             xpQuestController.KeyOrigin.Position, destination.Position, new CurrencyData(TotalKeysEarned, Currency.ChestKey), onAnimationEnd);
 
+    // A game can end while the player is choosing another language.
+    protected override void OnEnable() => LocalizationManager.LanguageChanged += OnLanguageChanged;
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
     private static LocalizationKey? NameOf(EloModes mode) => mode switch
     {
         EloModes.Bullet => SCREEN_PROFILE_BULLET_RATING,
@@ -119,6 +126,8 @@ public sealed partial class EndGameStateScreenController : Component
         EloModes.Tavern => SCREEN_PROFILE_TAVERN_RATING,
         _ => null,
     };
+
+    private void OnLanguageChanged(LocalizationLanguage language) => SetInfoText(ratedMode);
 
     private void SetInfoText(EloModes mode)
     {

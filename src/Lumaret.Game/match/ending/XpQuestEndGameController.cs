@@ -29,10 +29,12 @@ public sealed class XpQuestEndGameController : Component
         totalKeysEarned = XpQuest.CollectXpReward("pvp", out requirement);
         ShowGain(1);
 
-        var text = LocalizationManager.Format(LocalizationKey.XP_EARNED, xpEarned);
+        xpEarnedLocalization.SetDynamic(LocalizationKey.XP_EARNED, xpEarned);
         if (xpBonus > 0)
-            text += $"\n<color={UISettings.GetHexColorString(XpBonusTextColor)}>{LocalizationManager.Format(LocalizationKey.PET_BONUS, xpBonus)}";
-        xpEarnedLocalization.SetDynamic(text);
+        {
+            var bonus = LocalizationManager.Format(LocalizationKey.PET_BONUS, xpBonus);
+            xpEarnedLocalization.SetDynamic($"{xpEarnedLocalization.UiText.Text}\n<color={UISettings.GetHexColorString(XpBonusTextColor)}>{bonus}");
+        }
 
         var hasPaid = totalKeysEarned > 0;
         checkmark.SetActive(hasPaid);

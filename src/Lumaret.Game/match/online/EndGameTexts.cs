@@ -24,9 +24,7 @@ public readonly record struct EndGameTexts(
     };
 
     public void ShowIn(LocalizationController label) =>
-        label.SetDynamic(Description, [.. new[] { Argument, SecondArgument }.Where(key => key != INVALID_KEY).Select(Translate)]);
-
-    private static object Translate(LocalizationKey key) => LocalizationManager.Get(key);
+        label.SetDynamic(Description, [.. new[] { Argument, SecondArgument }.Where(key => key != INVALID_KEY)]);
 
     public static LocalizationKey NameOf(char color) => color == 'w' ? MATCH_WHITE : MATCH_BLACK;
 

@@ -28,7 +28,6 @@ public sealed partial class MatchScreen
     public void ShowEndGameStatusScreen(MatchResult result)
     {
         ToggleCommunicationsMenu(false);
-        ToggleDrawButton(false);
         ToggleResignButton(false);
 
         var (panel, reward, eloMode) = (endGameStateScreenController, result.Reward, CurrentMatchTimeMode.EloMode);

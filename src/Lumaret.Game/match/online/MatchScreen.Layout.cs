@@ -19,7 +19,7 @@ public sealed partial class MatchScreen
     protected override SceneObject Build()
     {
         Playfield.Layout.Player.Strip.Holding(footerController.Hidden());
-        Playfield.Layout.Opponent.Strip.Holding(keyCounter.FitWidth().FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap));
+        Playfield.Layout.Opponent.Strip.Holding(keyCounter.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap));
         return Kit.Layer(Playfield, MatchCommunicationsMenu.Hidden(), endGameStateScreenController.Hidden());
     }
 }

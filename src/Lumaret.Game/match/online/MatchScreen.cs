@@ -138,8 +138,10 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     private void BindControls()
     {
         var (menu, dialog) = (MatchCommunicationsMenu, Playfield.OpponentCommunicationState);
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.CharacterAsCommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        SimpleButton[] menuOpeners =
+            [Playfield.CommunicationsButton, Playfield.EmojiButton, Playfield.CharacterAsCommunicationsButton, footerController.EmojiButton];
+        foreach (var opener in menuOpeners)
+            opener.BindClick(() => CommunicationsClicked?.Invoke());
         Playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());
         dialog.CommunicationStateAcceptButton.BindClick(() => CommunicationStateAcceptClicked?.Invoke());
         dialog.CommunicationStateDeclineButton.BindClick(() => CommunicationStateDeclinedClicked?.Invoke());
@@ -151,7 +153,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         menu.ResignButton.BindClick(() => ResignClicked?.Invoke());
 
         endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
-        footerController.EmojiButton.BindClick(() => CommunicationsClicked?.Invoke());
         footerController.AnalyzeButton.BindClick(() => EndScreenAnalyzeClicked?.Invoke());
         footerController.BackButton.BindClick(() => EndScreenBackClicked?.Invoke());
         footerController.NewOpponentButton.BindClick(() => EndScreenNewOpponentClicked?.Invoke());

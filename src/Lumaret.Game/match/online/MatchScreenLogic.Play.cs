@@ -46,7 +46,7 @@ public sealed partial class MatchScreenLogic
         else if (game.IsInStartAbortPhase && !Client.IsMatchStartAbort())
         {
             game.IsInStartAbortPhase = false;
-            View.ToggleDrawButton(game.EndState is null);
+            AllowDrawOffer();
         }
     }
 
@@ -89,6 +89,7 @@ public sealed partial class MatchScreenLogic
     private void OnGameEnded(ClientBoardState boardState)
     {
         game.EndState = boardState;
+        View.ToggleDrawButton(false);
         if (boardState == ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES)
             Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: IsPlayersTurn);
         else if (boardState == ClientBoardState.TIME_UP)

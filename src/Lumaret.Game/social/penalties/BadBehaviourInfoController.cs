@@ -4,13 +4,13 @@ namespace Lumaret.Game.Social;
 public sealed class BadBehaviourInfoController : Component
 {
     private readonly PenaltyCountdown countdown = new();
-    private readonly LocalizationController pvpWarningInfoContent = Kit.Text(TextStyle.Strong);
+    private readonly LocalizationController pvpWarningInfoContent = Kit.Text(TextStyle.Heading with { Color = UISettings.UIColor.Red_EE1C35 });
     private readonly SimpleButton contentHolder;
 
     public BadBehaviourInfoController()
     {
         var content = Kit.Row(Kit.Icon("Warning", 68), pvpWarningInfoContent);
-        contentHolder = Kit.Button(ButtonRank.Danger, content.Padded(new Edges(Metrics.Gap, 0)));
+        contentHolder = Kit.Button(ButtonRank.Paper, content.Padded(new Edges(Metrics.Gap, 0)));
         this.Height(Metrics.SmallButtonHeight).Holding(contentHolder.BindClick(Explain));
         PvpWarningInfoDarkOverlay = new SimpleButton { PressScaleTargets = [] }.BindClick(Explain)
             .Holding(new Box(Palette.Scrim, Metrics.Radius), Kit.Icon("Lock", 280));

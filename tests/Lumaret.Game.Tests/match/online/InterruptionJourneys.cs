@@ -39,6 +39,7 @@ public sealed class InterruptionJourneys : MatchJourney
 
         World.RestoreLine();
         AssertShows(white.WaitForResult(), "You lose");
+        AssertShows(white, "(-20)");
         Assert.Equal(Position(black), Position(white));
         Assert.Equal(("", ""), Captures(white));
     }
@@ -77,6 +78,49 @@ public sealed class InterruptionJourneys : MatchJourney
         Assert.False(white.Footer().AnalyzeButton.Interactable);
         Assert.True(black.Footer().AnalyzeButton.Interactable);
         Assert.Single(Events(white, "match_start"));
+    }
+
+    [Fact]
+    public void AGameThatWasLostWhileTheProgramWasDownHasCostItsRatingAndBlocksNoOther()
+    {
+        var (white, black) = StartWithFragileWhite().Play("e2e4 e7e5");
+        var rating = Rating(white);
+        white.Kill();
+        Wait(31);
+        black.ContinuePastResult().PressKey(Key.Escape);
+
+        white = World.StartSignedIn().WaitFor(Screen.Main);
+
+        Assert.True(Rating(white) < rating);
+        white.PickTimeMode().Seat(black.PickTimeMode()).Play("d2d4 d7d5");
+        Assert.Equal(Position(black), Position(white));
+    }
+
+    [Fact]
+    public void ResigningWithoutAConnectionCountsOnceItIsBack()
+    {
+        var (white, black) = StartWithFragileWhite().Play("e2e4 e7e5");
+        World.CutLine();
+        white.Resign();
+        Wait(3);
+
+        World.RestoreLine();
+
+        AssertShows(black.WaitForResult(), "White resigned");
+        AssertShows(white.WaitForResult(), "You lose");
+    }
+
+    [Fact]
+    public void ARematchThatTheOtherSideCanNoLongerAnswerIsClosed()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        Finish(white, black);
+        black.Kill();
+
+        white.Click("Rematch");
+        Wait(31);
+
+        Assert.True(white.Match().Playfield.OpponentCommunicationState.IsOpponentGone);
     }
 
     [Fact]
@@ -143,6 +187,8 @@ public sealed class InterruptionJourneys : MatchJourney
 
         Assert.False(game.Run(() => MatchScreen.IsInMatch));
     }
+
+    private static int Rating(GameDriver game) => game.Run(() => PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Blitz]);
 
     private GameDriver LoseConnection(GameDriver game)
     {

@@ -232,6 +232,75 @@ public sealed class PlayingJourneys : MatchJourney
     }
 
     [Fact]
+    public void ADoubleClickOnWhateverOpensTheMenuNeitherResignsNorOffersADraw()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        var playfield = white.Match().Playfield;
+        foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
+        {
+            white.Click(opener);
+            white.Advance(PopIn.Seconds);
+            white.ClickAt(HeadlessDriver.CenterOf(opener));
+            Assert.Single(white.FindAll<CommunicationsSheet>());
+            white.PressKey(Key.Escape);
+        }
+
+        Assert.False(black.Match().IsOnEndGameScreen || black.Shows("offers a draw"));
+    }
+
+    [Fact]
+    public void NoDrawIsOnOfferWhileTheMateIsStillBeingShown()
+    {
+        var loser = World.StartRankedMatch().Play(MatchSteps.ScholarsMate).Black;
+
+        Assert.False(loser.OpenMatchMenu().Match().MatchCommunicationsMenu.DrawButton.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("g1f3 g8f6 f3g1 f6g8 g1f3 g8f6 f3g1 f6g8 g1f3", "three times")]
+    [InlineData("e2e3 a7a5 d1h5 a8a6 h5a5 h7h5 h2h4 a6h6 a5c7 f7f6 c7d7 e8f7 d7b7 d8d3 b7b8 d3h7 b8c8 f7g6 c8e6", "Stalemate")]
+    public void ADrawByTheRulesIsExplainedToBothAndKeptAsAReplay(string moves, string reason)
+    {
+        var (white, black) = World.StartRankedMatch().Play(moves);
+
+        Assert.All([white, black], game =>
+        {
+            AssertShows(game.WaitForResult(), reason);
+            AssertShows(game, "+15 XP");
+            game.ContinuePastResult().Click("Analyze");
+            game.WaitFor(Screen.MatchReplay).PressKey(Key.Escape);
+            Assert.False(game.WaitFor(Screen.Match).Footer().RematchButton.Interactable);
+        });
+    }
+
+    [Fact]
+    public void AGameThatEndsBehindTheOptionsShowsItsResultInTheLanguageChosenThere()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        white.OpenMatchMenu().OpenOptions();
+        black.Resign().WaitForResult();
+
+        white.ChooseLanguage(LocalizationLanguage.Russian).PressKey(Key.Escape);
+
+        var labels = white.WaitForResult().Find<EndGameStateScreenController>().GetComponentsInChildren<Label>();
+        Assert.DoesNotContain(labels.Select(white.Read), text => text.Any(char.IsAsciiLetterLower));
+    }
+
+    [Fact]
+    public void NothingKeepsAMatchInMemoryOnceItIsLeft()
+    {
+        var (white, black) = World.StartRankedMatch().Play(MatchSteps.ScholarsMate);
+        var screen = white.Run(() => new WeakReference(white.Match()));
+
+        white.ContinuePastResult().PressKey(Key.Escape);
+        black.ContinuePastResult().PressKey(Key.Escape);
+        white.StartRankedMatch(black).Play("e2e4 e7e5");
+        GC.Collect();
+
+        Assert.False(screen.IsAlive);
+    }
+
+    [Fact]
     public void MaintenanceEndsTheEveningAfterTheGame()
     {
         var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
