@@ -29,7 +29,8 @@ start_game() {
   dotnet "$program" --data-dir "$data" --profile "$profile" --frame-times "$@" >"$results/$profile.out" 2>"$results/$profile.log" &
   game=$!
   wait_for "the window" find_window
-  xdotool windowactivate --sync "$window" 2>/dev/null
+  # Without a window manager there is nothing to activate.
+  xdotool windowactivate --sync "$window" 2>/dev/null || true
 }
 
 # Points are given on the 1080x1920 canvas, from its top left, and hold for a window of that shape.
@@ -49,6 +50,9 @@ shoot() { import -window "$window" "$results/$1.png"; }
 
 # shows NAME TEST: takes a picture and asks an ImageMagick expression about it, such as 'w == 540'.
 shows() { shoot "$1" && [ "$(convert "$results/$1.png" -format "%[fx:$2]" info:)" = 1 ]; }
+
+# gold_at X Y: the test that a main button lies at this point of the canvas.
+gold_at() { local pixel="p{$(($1 / 2)),$(($2 / 2))}" && echo "$pixel.r > 0.85 && $pixel.b < 0.5"; }
 
 # has_logged NAME: whether the game has recorded an analytics event of that name.
 has_logged() { grep -qs "\"name\":\"$1\"" "$data/profiles/$profile/events.jsonl"; }

@@ -37,7 +37,7 @@ internal sealed class DrawContext(bool rasterizesInBackground) : IDisposable
     {
         Canvas = canvas;
         Viewport = viewport;
-        rasters.Trim();
+        rasters.Trim(viewport);
     }
 
     /// <summary>Moves to an object's space.</summary>

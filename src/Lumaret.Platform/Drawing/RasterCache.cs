@@ -7,6 +7,10 @@ namespace Lumaret.Platform.Drawing;
 internal sealed class RasterCache(bool usesWorkers) : IDisposable
 {
     private const long BudgetBytes = 48 << 20;
+
+    /// <summary>A small window has small rasters, and gets by with less: as much as would fill it this many times.</summary>
+    private const int BudgetInViewports = 8;
+
     private const int LongestSide = 4096;
     private const int MostTints = 1024;
 
@@ -57,7 +61,7 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
     }
 
     /// <summary>Between two pictures: takes what the workers have finished, and gets back within the budget.</summary>
-    public void Trim()
+    public void Trim(Viewport viewport)
     {
         IsIncomplete = false;
         foreach (var (sprite, task) in underWay)
@@ -66,8 +70,9 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
                 Add(sprite, task.Result);
         }
 
-        if (bytes > BudgetBytes)
-            ShrinkTo(BudgetBytes * 3 / 4);
+        var budget = Math.Min(BudgetBytes, 4L * viewport.Width * viewport.Height * BudgetInViewports);
+        if (bytes > budget)
+            ShrinkTo(budget * 3 / 4);
         if (tints.Count > MostTints)
             ClearTints();
 

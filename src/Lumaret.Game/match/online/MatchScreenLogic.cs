@@ -138,6 +138,8 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
     {
         game = new GameProgress();
         View.HideEndGameScreen();
+        // A click meant to end the search would now abort the game.
+        View.ToggleCommunicationsMenu(false);
         View.ToggleDrawButton(false);
         View.ToggleResignButton(true);
         View.SetRematchState(MatchScreen.RematchState.Open);

@@ -47,5 +47,25 @@ public sealed class HappyTrapTests : MenuJourney
         Assert.False(Win());
     }
 
+    [Fact]
+    public void Leaving_a_won_match_asks_once_by_the_record_of_the_present_profile()
+    {
+        Restart();
+        Restart();
+        var rival = World.StartSignedIn("rival");
+        Game.StartRankedMatch(rival).Play("e2e4 e7e5");
+        rival.Resign();
+
+        Game.ContinuePastResult().PressKey(Key.Escape);
+
+        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.RateThisApp) && ScreenManager.IsPreviousScreen(Screen.Play)));
+        Game.PressKey(Key.Escape);
+        Assert.False(Win());
+
+        // As when a sign-in brings a profile that has never been asked.
+        Game.Run(() => Profile.HappyTrapsAndroidShown.Clear());
+        Assert.True(Win());
+    }
+
     private bool Win() => Game.Run(() => HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: false));
 }

@@ -8,7 +8,8 @@ public sealed class PlayingJourneys : MatchJourney
         var game = World.StartSignedIn().PickTimeMode().WaitFor(Screen.Match);
         AssertShows(game, "Finding an opponent");
 
-        game.WaitForOpponent();
+        game.OpenMatchMenu().WaitForOpponent();
+        Assert.Empty(game.FindAll<CommunicationsSheet>());
         for (var move = 0; move < 3; move++)
             game.PlayAnyMove();
 

@@ -9,17 +9,20 @@ public sealed class PenaltyNoticeTests : MenuJourney
     [Fact]
     public void The_third_aborted_match_warns_and_the_fourth_bans()
     {
-        Abort(times: 1);
-        Assert.Equal(Screen.Match, AbortAMatch());
-        Game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+        var rival = World.StartSignedIn("rival");
+        for (var match = 0; match < 2; match++)
+        {
+            Assert.Equal(Screen.Match, AbortAMatch(rival));
+            Game.PressKey(Key.Escape);
+        }
 
-        AbortAMatch();
+        AbortAMatch(rival);
         Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("Abort another within 10 min"));
         Game.Click("I understand");
 
         Assert.True(Game.OpenPlayScreen().Shows("Warning 9m"));
 
-        AbortAMatch();
+        AbortAMatch(rival);
         Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("banned from online play"));
         Game.Click("I understand");
         Assert.False(Game.OpenPlayScreen().CanClick(Blitz));
@@ -83,7 +86,14 @@ public sealed class PenaltyNoticeTests : MenuJourney
         Assert.False(Game.CanClick(Blitz));
     }
 
-    private Screen AbortAMatch() => Game.PickTimeMode().WaitForOpponent().Resign().ContinuePastResult().CurrentScreen();
+    private Screen AbortAMatch(GameDriver rival)
+    {
+        Game.PickTimeMode().Seat(rival.PickTimeMode());
+        Game.Resign().ContinuePastResult();
+        rival.ContinuePastResult().PressKey(Key.Escape);
+        Assert.Equal(Screen.Play, rival.CurrentScreen());
+        return Game.CurrentScreen();
+    }
 
     private void Abort(int times) => Game.Run(() =>
     {
