@@ -19,7 +19,8 @@ public static class MatchSteps
     public static GameDriver OpenMatchScreen(this GameDriver game, MatchScreenData? data = null)
     {
         game.Run(() => ScreenManager.Show(
-            Screen.Match, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, data ?? new() { matchTimeModeIndex = MenuSteps.Blitz }));
+            Screen.Match, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack,
+            data ?? new() { matchTimeModeIndex = MenuSteps.Blitz }));
         game.Step();
         return game;
     }

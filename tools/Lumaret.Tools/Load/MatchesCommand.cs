@@ -4,7 +4,7 @@ using Lumaret.Rules;
 
 namespace Lumaret.Tools.Load;
 
-/// <summary>Has two whole games play match after match, and measures how soon their moves show and what the matches leave in memory.</summary>
+/// <summary>Has two whole games play match after match, and measures how soon their moves show and what stays in memory.</summary>
 internal static class MatchesCommand
 {
     private const int MatchesPerReport = 10;

@@ -163,7 +163,8 @@ public class NetworkChessBoardController : ChessBoardController
         var (hasOpponentMoved, wasPremovePlayed) = (opponents.index > opponentLastMoveIndex, own.index > playerLastLocalMoveIndex);
         if (hasOpponentMoved)
         {
-            Announce(opponents, isPlayers: false, Client.GetMatchOpponentLastPieceCaptured(), Client.GetMatchOpponentEnPassantCaptureIndex());
+            Announce(
+                opponents, isPlayers: false, Client.GetMatchOpponentLastPieceCaptured(), Client.GetMatchOpponentEnPassantCaptureIndex());
             InstructorPetHelper?.SetFenBeforeMove(fenBefore, waitForResolve: true);
             InstructorPetHelper?.PremoveBoardPreparation(Notation(opponents));
         }
@@ -187,7 +188,8 @@ public class NetworkChessBoardController : ChessBoardController
     private void Announce(ClientMove move, bool isPlayers, char pieceCaptured, int enPassantCaptureIndex)
     {
         var isPromotion = move.promotion != NoPromotion;
-        TriggerPieceMoveEvents(new PlayedMove(move.from, move.to, isPlayers == IsPlayerWhite, isPromotion, pieceCaptured, enPassantCaptureIndex));
+        TriggerPieceMoveEvents(
+            new PlayedMove(move.from, move.to, isPlayers == IsPlayerWhite, isPromotion, pieceCaptured, enPassantCaptureIndex));
         UpdatePieceCaptureIfNeeded(isPlayerPiece: !isPlayers, pieceCaptured);
         ChessboardMove?.Invoke();
     }

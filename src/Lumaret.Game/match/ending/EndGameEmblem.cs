@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Match;
 
-/// <summary>The picture on top of the end panel: the winner's king in a burst of light, or both kings, of which the player's may fall.</summary>
+/// <summary>Tops the end panel: the winner's king in a burst of light, or both kings, of which the player's may fall.</summary>
 /// <remarks>It is a point, the middle of the ground that the kings stand on.</remarks>
 internal sealed class EndGameEmblem : Component
 {

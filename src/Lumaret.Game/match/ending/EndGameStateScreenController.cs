@@ -111,7 +111,8 @@ public sealed partial class EndGameStateScreenController : Component
     /// <summary>Flies the keys that this showing has paid to a counter, also after the panel was hidden.</summary>
     public void TryTriggerCollectKeyRewardsAnimation(RectTransform destination, Action? onAnimationEnd) =>
         CurrencyManager.Instance.FlyCurrencyToEndPosition(
-            xpQuestController.KeyOrigin.Position, destination.Position, new CurrencyData(TotalKeysEarned, Currency.ChestKey), onAnimationEnd);
+            xpQuestController.KeyOrigin.Position, destination.Position,
+            new CurrencyData(TotalKeysEarned, Currency.ChestKey), onAnimationEnd);
 
     // A game can end while the player is choosing another language.
     protected override void OnEnable() => LocalizationManager.LanguageChanged += OnLanguageChanged;

@@ -33,7 +33,8 @@ public sealed class XpQuestEndGameController : Component
         if (xpBonus > 0)
         {
             var bonus = LocalizationManager.Format(LocalizationKey.PET_BONUS, xpBonus);
-            xpEarnedLocalization.SetDynamic($"{xpEarnedLocalization.UiText.Text}\n<color={UISettings.GetHexColorString(XpBonusTextColor)}>{bonus}");
+            var color = UISettings.GetHexColorString(XpBonusTextColor);
+            xpEarnedLocalization.SetDynamic($"{xpEarnedLocalization.UiText.Text}\n<color={color}>{bonus}");
         }
 
         var hasPaid = totalKeysEarned > 0;

@@ -19,7 +19,8 @@ public sealed class MatchEndGameFooterController : Component
 
     public SimpleButton BackButton { get; } = Kit.BackButton();
 
-    public SimpleButton AnalyzeButton { get; } = Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_ANALYZE, "Magnifier", RowHeight);
+    public SimpleButton AnalyzeButton { get; } =
+        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_ANALYZE, "Magnifier", RowHeight);
 
     public SimpleButton NewOpponentButton { get; } =
         Kit.TextButton(ButtonRank.Positive, LocalizationKey.MATCH_FIND_NEW_OPPONENT, height: RowHeight);

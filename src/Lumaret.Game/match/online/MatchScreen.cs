@@ -139,7 +139,9 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     {
         var (menu, dialog) = (MatchCommunicationsMenu, Playfield.OpponentCommunicationState);
         SimpleButton[] menuOpeners =
-            [Playfield.CommunicationsButton, Playfield.EmojiButton, Playfield.CharacterAsCommunicationsButton, footerController.EmojiButton];
+        [
+            Playfield.CommunicationsButton, Playfield.EmojiButton, Playfield.CharacterAsCommunicationsButton, footerController.EmojiButton,
+        ];
         foreach (var opener in menuOpeners)
             opener.BindClick(() => CommunicationsClicked?.Invoke());
         Playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());

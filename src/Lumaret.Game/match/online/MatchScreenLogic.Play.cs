@@ -17,6 +17,8 @@ public sealed partial class MatchScreenLogic
 
     private static bool IsPlayersTurn => Client.GetMatchActivePlayerIndex() == Client.GetMatchPlayerIndex();
 
+    private static bool HasPlayerWon => Client.GetMatchWinnerPlayerIndex() == Client.GetMatchPlayerIndex();
+
     private void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
     {
         if (Client.GetMatchBoardFEN().Length == 0)
@@ -93,7 +95,7 @@ public sealed partial class MatchScreenLogic
         if (boardState == ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES)
             Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: IsPlayersTurn);
         else if (boardState == ClientBoardState.TIME_UP)
-            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: Client.GetMatchWinnerPlayerIndex() != Client.GetMatchPlayerIndex());
+            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: !HasPlayerWon);
 
         if (View.IsFriendlyMatch)
             return;

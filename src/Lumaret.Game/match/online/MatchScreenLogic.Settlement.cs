@@ -42,7 +42,7 @@ public sealed partial class MatchScreenLogic
     private void Settle(ClientBoardState boardState, int rankDiff, int xpReward)
     {
         var winner = Client.GetMatchWinnerPlayerIndex();
-        var outcome = winner < 0 ? MatchOutcome.Draw : winner == Client.GetMatchPlayerIndex() ? MatchOutcome.Win : MatchOutcome.Lose;
+        var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
         (game.IsOnEndGameScreen, game.WasWin) = (true, outcome == MatchOutcome.Win);
         CountGame(boardState);
 

@@ -4,7 +4,8 @@ namespace Lumaret.Game.Social;
 public sealed class BadBehaviourInfoController : Component
 {
     private readonly PenaltyCountdown countdown = new();
-    private readonly LocalizationController pvpWarningInfoContent = Kit.Text(TextStyle.Heading with { Color = UISettings.UIColor.Red_EE1C35 });
+    private readonly LocalizationController pvpWarningInfoContent =
+        Kit.Text(TextStyle.Heading with { Color = UISettings.UIColor.Red_EE1C35 });
     private readonly SimpleButton contentHolder;
 
     public BadBehaviourInfoController()

@@ -34,7 +34,8 @@ public sealed class EndPanelJourneys : IDisposable
     [Fact]
     public void A_friendly_match_shows_its_wager_but_no_rating_xp_or_keys()
     {
-        var game = world.StartSignedIn().StartFriendlyMatch(world.StartSignedIn("rival"), 50).Play(MatchSteps.ScholarsMate).White.WaitForResult();
+        var game = world.StartSignedIn().StartFriendlyMatch(world.StartSignedIn("rival"), 50)
+            .Play(MatchSteps.ScholarsMate).White.WaitForResult();
 
         Assert.StartsWith("+", ShownIn<EndGameRewardController>(game), StringComparison.Ordinal);
         Assert.Empty(game.FindAll<EloRankAnimator>());

@@ -188,7 +188,8 @@ public sealed class InterruptionJourneys : MatchJourney
         Assert.False(game.Run(() => MatchScreen.IsInMatch));
     }
 
-    private static int Rating(GameDriver game) => game.Run(() => PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Blitz]);
+    private static int Rating(GameDriver game) =>
+        game.Run(() => PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Blitz]);
 
     private GameDriver LoseConnection(GameDriver game)
     {

@@ -15,7 +15,8 @@ public abstract class MatchJourney : IDisposable
 
     protected static string Position(GameDriver game) => game.Board().Chessboard.ToFEN();
 
-    protected static char PieceOn(GameDriver game, string square) => game.Board().Chessboard.Board[ChessBoard.SquareNotationToBoardIndex(square)];
+    protected static char PieceOn(GameDriver game, string square) =>
+        game.Board().Chessboard.Board[ChessBoard.SquareNotationToBoardIndex(square)];
 
     /// <summary>The kinds of piece that the player has lost and has taken.</summary>
     protected static (string Lost, string Taken) Captures(GameDriver game)
@@ -23,14 +24,16 @@ public abstract class MatchJourney : IDisposable
         var display = game.Board().CapturedPiecesDisplay!;
         return (Kinds(display.PlayerPieces), Kinds(display.OpponentPieces));
 
-        static string Kinds(CapturedPiecesRow row) => string.Concat(CapturedPiecesRow.PieceOrder.Select(kind => new string(kind, row[kind])));
+        static string Kinds(CapturedPiecesRow row) =>
+            string.Concat(CapturedPiecesRow.PieceOrder.Select(kind => new string(kind, row[kind])));
     }
 
     protected static PrivatePlayerServerData Profile(GameDriver game) => game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData);
 
     protected static int Coins(GameDriver game) => Profile(game).CurrencyGoldAmount;
 
-    protected static List<LoggedEvent> Events(GameDriver game, string name) => [.. game.Device.Events.ReadAll().Where(logged => logged.Name == name)];
+    protected static List<LoggedEvent> Events(GameDriver game, string name) =>
+        [.. game.Device.Events.ReadAll().Where(logged => logged.Name == name)];
 
     protected static void AssertShows(GameDriver game, string text) =>
         Assert.True(game.Shows(text), $"\"{text}\" is not among: {string.Join(" | ", game.VisibleTexts())}");

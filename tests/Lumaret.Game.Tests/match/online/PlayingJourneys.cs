@@ -55,7 +55,8 @@ public sealed class PlayingJourneys : MatchJourney
         AssertShows(white, "(+20)");
         AssertShows(black, "White wins by checkmate");
         AssertShows(black, "(-20)");
-        Assert.Equal((1, 1, 0, 1), (Profile(white).MatchWinCount, Profile(white).MatchPlayedCount, Profile(black).MatchWinCount, Profile(black).MatchPlayedCount));
+        Assert.Equal((1, 1), (Profile(white).MatchWinCount, Profile(white).MatchPlayedCount));
+        Assert.Equal((0, 1), (Profile(black).MatchWinCount, Profile(black).MatchPlayedCount));
         Assert.Equal(10, Profile(black).CurrencyXpAmount);
         Assert.All([white, black], game =>
         {
@@ -237,7 +238,8 @@ public sealed class PlayingJourneys : MatchJourney
     {
         var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
         var playfield = white.Match().Playfield;
-        foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
+        SimpleButton[] openers = [playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton];
+        foreach (var opener in openers)
         {
             white.Click(opener);
             white.Advance(PopIn.Seconds);

@@ -21,7 +21,8 @@ internal sealed class Endings : IGalleryPage
         }),
         Result("Match-aborted", world => world.StartRankedMatch().White.Resign()),
         Result("Match-wager-won", world =>
-            world.StartSignedIn().StartFriendlyMatch(world.StartSignedIn("rival"), Wager).Play(MatchSteps.ScholarsMate).White, seconds: 0.9),
+            world.StartSignedIn().StartFriendlyMatch(world.StartSignedIn("rival"), Wager).Play(MatchSteps.ScholarsMate).White,
+            seconds: 0.9),
         Result("Match-rating-info", world => Explain(world, row: 0)),
         Result("Match-xp-info", world => Explain(world, row: 1)),
     ];
