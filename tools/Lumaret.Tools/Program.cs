@@ -15,6 +15,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     UciCommand.Create(),
     BenchCommand.Create(),
     LadderCommand.Create(),
+    StagesCommand.Create(),
     LoadCommand.Create(),
     SignInCommand.Create(),
 };

@@ -10,9 +10,6 @@ internal static class LadderCommand
 {
     private const int LevelGap = 2;
 
-    /// <summary>About the speed of a desktop processor. Counting nodes keeps the results the same on a busy machine.</summary>
-    private const int NodesPerMillisecond = 1500;
-
     public static Command Create()
     {
         var games = new Option<int>("--games") { Description = "Games for each pair.", DefaultValueFactory = _ => 20 };
@@ -53,10 +50,5 @@ internal static class LadderCommand
         return board.State != CHECK_MATE ? 0.5 : board.ActiveColor == 'w' ? 0 : 1;
     }
 
-    private static Bot CreateBot(Random random)
-    {
-        var engine = new Engine(TimeProvider.System, random, NodesPerMillisecond);
-        engine.SetOpeningBook(OpeningBook.BuiltIn);
-        return new Bot(engine, random);
-    }
+    private static Bot CreateBot(Random random) => new(RepeatableEngine.Create(random), random);
 }
