@@ -6,6 +6,7 @@ public sealed partial class BoostYourRewardScreen
 
     private readonly CurrencyShopButtonController currencyBar = Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable);
     private readonly Image kingImage = new() { Fit = ImageFit.Contain };
+    private readonly ChestVfxController chestVfxController = new();
     private readonly RewardAmount claimAmount = new();
     private readonly RewardAmount boostAmount = new();
     private readonly Mask shineMain = new() { CornerRadius = Metrics.Radius };

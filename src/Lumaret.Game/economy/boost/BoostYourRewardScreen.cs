@@ -36,6 +36,12 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
         ClaimButton.Interactable = BoostButton.Interactable = true;
+        var isChest = reward.Location == BoostRewardsManager.BoostLocation.Chest;
+        kingImage.SetActive(!isChest);
+        chestVfxController.SetActive(isChest);
+        if (isChest)
+            chestVfxController.SetDataAndPlayVFX(reward);
+
         Opened?.Invoke(reward);
     }
 

@@ -6,13 +6,12 @@ namespace Lumaret.Game.Progression;
 /// <summary>One challenge at large, with its rules spelled out and the offer of another opponent.</summary>
 public sealed class DailyChallengeDetailsController : Component
 {
-    private const float PortraitSize = 400;
     private const float RuleSize = 96;
 
-    private readonly Image avatar = new();
-    private readonly LocalizationController difficulty = Kit.Text(TextStyle.Title);
-    private readonly DifficultyStars stars = new(72);
-    private readonly LocalizationController reward = Kit.Text(TextStyle.Title.Gold);
+    private readonly Image avatar = new() { Fit = ImageFit.Contain };
+    private readonly LocalizationController difficulty = Kit.Text(TextStyle.Title.Left);
+    private readonly DifficultyStars stars = new(54);
+    private readonly LocalizationController reward = Kit.Text(TextStyle.Heading.Gold);
     private readonly ColumnGroup rows = Kit.Column(Metrics.SmallGap);
     private readonly DisableableTextButton makeEasier = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_EASIER, "ArrowDown");
     private readonly DisableableTextButton makeHarder = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_HARDER, "ArrowUp");
@@ -22,10 +21,9 @@ public sealed class DailyChallengeDetailsController : Component
         this.With(new PopIn()).Holding(Kit.Column(
             Metrics.LargeGap,
             Kit.Panel(
-                Kit.Row(
-                    avatar.Size(PortraitSize),
-                    Kit.Column(difficulty, stars, Kit.Pill(Kit.Icon("Key", 84), reward).Size(280, 110)).Flex()),
-                Kit.Well(Kit.Row(rows.Flex(), RulesButton.BindClick(() => RulesClicked?.Invoke()))).Flex(),
+                Kit.Layer(avatar).Flex(),
+                Kit.Row(difficulty.Flex(), stars, Kit.Pill(Kit.Icon("Key", 64), reward).Width(220)),
+                Kit.Well(Kit.Row(rows.Flex(), RulesButton.BindClick(() => RulesClicked?.Invoke()))),
                 Kit.Row(
                     Kit.Text(DAILY_CHALLENGE_CHANGE_OPPONENT, TextStyle.Strong.Left).Flex(),
                     Kit.Text(new Caption(GIFT_WATCH_VIDEO, Currency.Video), TextStyle.Note.Right).Flex()),

@@ -1,0 +1,22 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>A chest whose wood takes a colour while its fittings stay gold.</summary>
+public sealed class ChestPicture : Component
+{
+    private readonly Image shell;
+    private readonly Image fittings;
+
+    public ChestPicture(bool isOpen)
+    {
+        var path = isOpen ? "Chests/Opened" : "Chests/Closed";
+        this.Holding(shell = new Image(path + "Shell"), fittings = new Image(path + "Fittings"));
+    }
+
+    public Color Color
+    {
+        get => shell.Color;
+        set => shell.Color = value;
+    }
+
+    public void SetWhiteOut(float value) => shell.WhiteOut = fittings.WhiteOut = value;
+}

@@ -1,0 +1,47 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>The spark that flies from an inspected chest to the second one that it reveals. Points are in world units.</summary>
+public sealed class FlareController : Component
+{
+    public const float Delay = 0.6f;
+    public const float FlyTime = 0.7f;
+
+    private const int MaxTilt = 25;
+    private const float XReach = 6;
+    private const float YReach = 40;
+
+    private static readonly Curve FlyTimeCurve = Curve.Smooth((0, 0), (1, 1));
+    private static readonly (float Min, float Max) MinMaxSize = (0.85f, 1.2f);
+
+    /// <summary>How far the flight bends sideways, over its way from 0 to 1.</summary>
+    public Curve XPower { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.1f), (1, 0));
+
+    /// <summary>How far it bends up or down.</summary>
+    public Curve YPower { get; init; } = Curve.Smooth((0, 0), (0.35f, 0.025f), (1, 0));
+
+    /// <summary>A routine for the caller to run.</summary>
+    public IEnumerable<Wait> ShootFlare(Vector2 startPos, Vector2 endPos, Action? onDone)
+    {
+        yield return Wait.Seconds(Delay);
+
+        var random = Host.Current.Random;
+        var flare = SceneObject.AddChild(CreateFlare().Scaled(Between(MinMaxSize.Min, MinMaxSize.Max)).Rotated(random.Next(-MaxTilt, MaxTilt)));
+        var bend = new Vector2(
+            (startPos.X > endPos.X ? 1 : -1) * Between(0.4f, 1) * XReach, (startPos.Y < endPos.Y ? 1 : -1) * Between(0.5f, 1) * YReach);
+        for (var clock = 0f; clock <= FlyTime; clock += Time.SmoothDelta)
+        {
+            var way = FlyTimeCurve.Evaluate(clock / FlyTime);
+            flare.Transform.Position =
+                Vector2.Lerp(startPos, endPos, Math.Clamp(way, 0, 1)) - bend * new Vector2(XPower.Evaluate(way), YPower.Evaluate(way));
+            yield return Wait.NextFrame;
+        }
+
+        flare.Destroy();
+        onDone?.Invoke();
+
+        float Between(float least, float most) => float.Lerp(least, most, random.NextSingle());
+    }
+
+    private static SceneObject CreateFlare() =>
+        Kit.Layer(new TrailRenderer { Width = 44, Color = Palette.Gold }, Kit.Glow(Palette.Gold, 220), Kit.Icon("Star", 72)).Size(0);
+}

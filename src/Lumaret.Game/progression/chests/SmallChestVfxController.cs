@@ -1,0 +1,96 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>The chest on a tile. It is plain until it is inspected, and then has the colour of what it holds.</summary>
+public sealed class SmallChestVfxController : Component
+{
+    private const string OpenChestEmpty = "OpenChest_Empty";
+
+    private static readonly AudioObject InspectChestSfx = new("Chests/Inspect");
+    private static readonly AudioObject InspectEmptyChestSfx = new("Chests/Empty");
+
+    private readonly ChestPicture chestClosed = new(isOpen: false);
+    private readonly ChestPicture chestOpened = new(isOpen: true);
+    private readonly Animator chestAnimator;
+    private readonly ParticleSystemColorizer currencyVfxColorizer;
+    private DailyChallengeChest? chestData;
+
+    public SmallChestVfxController()
+    {
+        currencyVfxColorizer = new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(CurrencyVfx, 0));
+        chestAnimator = new Animator
+        {
+            [OpenChestEmpty] = new AnimationClip()
+                .Rotate(chestClosed, (0, 0), (0.07f, 8), (0.14f, -8), (0.21f, 6), (0.28f, 0))
+                .Show(chestClosed, until: 0.28f)
+                .Show(chestOpened, from: 0.28f, until: 1.1f)
+                .Drive(chestOpened.SetWhiteOut, (0.28f, 1), (0.55f, 0))
+                .Scale(chestOpened, (0.28f, 1.15f), (0.45f, 1), (0.85f, 1), (1.1f, 0)),
+        };
+        this.With(chestAnimator, currencyVfxColorizer).Holding(chestClosed, chestOpened.Hidden(), EmptyVfx.Hidden(), CurrencyVfx.Hidden());
+    }
+
+    /// <summary>The dust that rises from an empty chest.</summary>
+    public ParticleSystem EmptyVfx { get; } = new()
+    {
+        PlaysOnEnable = true, Burst = 10, Direction = (40, 140), Speed = (60, 170), Size = (50, 90), Drag = 1.5f,
+        StartColor = Palette.Paper.WithAlpha(0.4f),
+    };
+
+    /// <summary>The sparkles with which a reward is found.</summary>
+    public ParticleSystem CurrencyVfx { get; } = new()
+    {
+        PlaysOnEnable = true, Shape = ParticleShape.Sparkle, Burst = 18, Radius = 40, Speed = (160, 380), Size = (26, 54), Drag = 3,
+    };
+
+    /// <param name="triggerInspectVfx">The chest has been inspected just now.</param>
+    public void SetData(DailyChallengeChest chest, bool triggerInspectVfx)
+    {
+        chestData = chest;
+        chestAnimator.Stop();
+        this.SetActive(chest.status != DailyChallengeChest.Status.Opened);
+        if (chest.status == DailyChallengeChest.Status.Opened)
+            return;
+
+        var isInspected = chest.status == DailyChallengeChest.Status.Inspected;
+        chestClosed.Rotated(0).SetActive(true);
+        chestOpened.SetActive(false);
+        SetColors(isInspected ? chest.chestReward : null);
+        if (!isInspected || !triggerInspectVfx || chest.chestReward.empty)
+            return;
+
+        CurrencyVfx.SetActive(true);
+        InspectChestSfx.Play();
+    }
+
+    /// <summary>Only an empty chest opens here; the boost screen opens the others.</summary>
+    public void OpenChest(DailyChallengeChest chest)
+    {
+        SetColors(chest.chestReward);
+        if (!chest.chestReward.empty)
+            return;
+
+        chestAnimator.Play(OpenChestEmpty);
+        InspectEmptyChestSfx.Play();
+    }
+
+    protected override void OnEnable()
+    {
+        if (chestData is not null)
+            SetData(chestData, triggerInspectVfx: false);
+    }
+
+    /// <param name="known">None while the player does not know what the chest holds.</param>
+    private void SetColors(ChestReward? known)
+    {
+        var colors = known switch
+        {
+            null => UIThemeChestColors.Standard.GetChestColors(ChestContentType.Default),
+            { empty: true } => UIThemeChestColors.Standard.GetChestColors(ChestContentType.Empty),
+            _ => UIThemeChestColors.Standard.GetChestColors(known.currencyData.Currency),
+        };
+        chestClosed.Color = chestOpened.Color = colors.ChestColor;
+        currencyVfxColorizer.ApplyColors(new UIThemeParticleSystemColors(ParticleColor.Between(colors.GlowColor, Color.White)));
+        EmptyVfx.SetActive(known is { empty: true });
+        CurrencyVfx.SetActive(false);
+    }
+}

@@ -1,0 +1,36 @@
+using static Lumaret.Game.Progression.ChestContentType;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>The colours of a chest by what it holds.</summary>
+public sealed class UIThemeChestColors(params UIThemeChestColors.ChestContentColors[] chestContentColors) : UITheme
+{
+    public static readonly UIThemeChestColors Standard = new(
+        new(Default, Color.Hex(0xC8743A), Color.Hex(0xFFD98A)),
+        new(Empty, Color.Hex(0x8087A8), Color.Hex(0xB8BDD6)),
+        new(Gem, Color.Hex(0xB562DC), Color.Hex(0xE3A8FF)),
+        new(Coin, Color.Hex(0xE8453C), Color.Hex(0xFFDC5E)),
+        new(Card, Color.Hex(0xF06AA8), Color.Hex(0xFFB8DA)),
+        new(Shield, Color.Hex(0x3F8CF0), Color.Hex(0x9CD0FF)),
+        new(Evaluate, Color.Hex(0x22BDB0), Color.Hex(0x8CF5E8)),
+        new(Hint, Color.Hex(0x5CC63C), Color.Hex(0xD2F58A)),
+        new(Ammo, Color.Hex(0x5560B0), Color.Hex(0xFFAE5C)));
+
+    /// <summary>White for a content that the theme does not know.</summary>
+    public ChestContentColors GetChestColors(ChestContentType chestContent) =>
+        Array.Find(chestContentColors, colors => colors.ChestContent == chestContent) ?? new(Default, Color.White, Color.White);
+
+    public ChestContentColors GetChestColors(Currency chestContentCurrency) => GetChestColors(chestContentCurrency switch
+    {
+        Currency.Gem => Gem,
+        Currency.Coin => Coin,
+        Currency.Card => Card,
+        Currency.ShieldBooster => Shield,
+        Currency.EvaluateBooster => Evaluate,
+        Currency.Hint => Hint,
+        Currency.Ammo => Ammo,
+        _ => Default,
+    });
+
+    public sealed record ChestContentColors(ChestContentType ChestContent, Color ChestColor, Color GlowColor);
+}

@@ -1,0 +1,81 @@
+using Lumaret.Game.Tests.Foundation;
+using static Lumaret.Game.Progression.ChallengeDifficulty;
+
+namespace Lumaret.Game.Tests.Progression;
+
+public sealed class ChallengeDrawTests : EmptyGameTest
+{
+    private readonly Random random = new(1);
+
+    private ChallengeStagesData Shipped => Game.Run(() => ChallengeStagesData.Shipped);
+
+    [Theory]
+    [InlineData(950, VeryEasy, "012 013")]
+    [InlineData(951, Easy, "112 113 122 123")]
+    [InlineData(1351, Medium, "123 124 223 224 233 234")]
+    [InlineData(2100, Hard, "233 234 333 334")]
+    [InlineData(2101, VeryHard, "234 244 334 344")]
+    public void A_rating_decides_the_difficulties_of_a_set(int rating, ChallengeDifficulty required, string possibleSets)
+    {
+        var sets = Enumerable.Range(0, 300).Select(_ => EloConfig.GetEloConfig(rating).GenerateListOfDifficulties(random)).ToList();
+
+        Assert.All(sets, set => Assert.Contains(required, set));
+        Assert.Equal(possibleSets.Split(' '), sets.Select(set => string.Concat(set.Select(each => (int)each))).Distinct().Order());
+    }
+
+    [Fact]
+    public void Nothing_is_repeated_until_everything_has_been_used_and_then_drawing_still_ends()
+    {
+        var catalogue = Shipped;
+        var stages = catalogue.AllStages.Count(stage => stage.StageContainsDifficultyConfig(Hard));
+        var draw = new ChallengeDraw(catalogue, random, excluded: []);
+
+        var drawn = Enumerable.Range(0, stages + 2).Select(_ => draw.GenerateChallengeConfig(Hard)).ToList();
+
+        Assert.Distinct(drawn.Take(stages).Select(challenge => challenge.Id));
+        Assert.Distinct(drawn.Take(ChallengeDraw.AvatarsPerDifficulty).Select(challenge => challenge.AvatarId));
+        Assert.All(drawn, challenge => Assert.Equal(Hard, challenge.Difficulty));
+    }
+
+    [Fact]
+    public void One_challenge_in_five_is_a_whole_game()
+    {
+        var catalogue = Shipped;
+        var wholeGames = Enumerable.Range(0, 1000).Count(_ => new ChallengeDraw(catalogue, random, []).GenerateChallengeConfig(Easy).Fen is "");
+
+        Assert.InRange(wholeGames, 160, 240);
+    }
+
+    [Fact]
+    public void Every_difficulty_has_stages_and_portraits_enough_for_two_sets()
+    {
+        Assert.Distinct(Shipped.AllStages.Select(stage => stage.Id));
+        Assert.All(Enum.GetValues<ChallengeDifficulty>(), difficulty =>
+        {
+            Assert.InRange(Shipped.ChallengeStages.Count(stage => stage.StageContainsDifficultyConfig(difficulty)), 6, int.MaxValue);
+            Assert.All(ChallengeDraw.AvatarIds(difficulty), id => Assert.NotNull(Game.Run(() => DailyChallengeManager.GetSpriteForAvatarId(id))));
+        });
+    }
+
+    // That they can be won takes too long for a test: the tools' "stages" command plays them.
+    [Fact]
+    public void Every_stage_is_playable_on_terms_that_its_rules_can_tell()
+    {
+        Assert.All(Shipped.ChallengeStages, stage =>
+        {
+            var board = new ChessBoard();
+            board.FromFEN(stage.FEN);
+            Assert.Equal((stage.FEN, ChessBoard.MatchState.NORMAL), (board.ToFEN(), board.State));
+            Assert.All(stage.DifficultyConfigs, terms => Assert.Equal(board.ActiveColor, terms.PlayerColor));
+        });
+        Assert.All(Shipped.AllStages.SelectMany(stage => stage.DifficultyConfigs), terms =>
+        {
+            var timeMode = ChallengeDraw.GetTimeModeIndex(terms.TimeMode);
+            Assert.True(timeMode != 0, "The rules have no line for the first time mode.");
+            Assert.True(timeMode < 0 || terms.MovesLimit < 0, "A clock switches the move limit off.");
+            Assert.InRange(terms.MinAiDifficulty, 1, terms.MaxAiDifficulty);
+            Assert.InRange(terms.MaxAiDifficulty, 1, terms.MatchMode == OfflineMatchMode.ABC ? 4 : BotIdentity.All.Count);
+            Assert.True(terms.RewardAmount > 0);
+        });
+    }
+}

@@ -1,0 +1,148 @@
+using Lumaret.Game.Tests.Front;
+using static Lumaret.Game.Progression.ChallengeDifficulty;
+
+namespace Lumaret.Game.Tests.Progression;
+
+public sealed class DailyChallengeJourneys : MenuJourney
+{
+    private DailyChallengeScreen View => Game.Find<DailyChallengeScreen>();
+
+    private List<string> Ids => [.. Game.Challenges().Select(challenge => challenge.Id)];
+
+    private string ShownKeys => Game.Read(View.KeyBalance.GetComponentInChildren<Label>()!);
+
+    [Fact]
+    public void The_first_win_pays_its_keys_through_the_boost_screen_and_ends_the_tutorial()
+    {
+        Game.OpenChallenges();
+        Assert.Equal([("c9001", VeryEasy), ("c0016", Easy), ("c0017", Hard)], Game.Challenges().Select(each => (each.Id, each.Difficulty)));
+        Assert.True(Game.Shows("Click Play to start!"));
+        Assert.False(Game.CanClick(Game.ChallengePanel(1).WholeButton) || Game.CanClick(View.SkipButton));
+
+        Game.PlayChallenge(0).PlayUntilEnd().Click("Collect");
+        Game.ClaimReward().WaitFor(Screen.DailyChallenge);
+        Assert.Equal((2, "0"), (Balance(Currency.ChestKey), ShownKeys));
+        Game.StepUntil(() => ShownKeys == "2", withinSeconds: 4);
+
+        Assert.True(Game.Shows("Won!"));
+        Assert.False(Game.CanClick(Game.ChallengePanel(0).PlayButton) || Game.CanClick(Game.ChallengePanel(0).WholeButton));
+        Assert.True(Game.CanClick(Game.ChallengePanel(1).WholeButton) && Game.CanClick(View.SkipButton));
+
+        Restart();
+        Assert.Equal([false, true, true], Game.Challenges().Select(challenge => challenge.IsPending));
+        Assert.Equal(2, Balance(Currency.ChestKey));
+    }
+
+    [Fact]
+    public void Keys_that_are_still_flying_when_the_player_looks_elsewhere_are_shown_on_return()
+    {
+        var won = Game.DrawRegularChallenges().Challenges()[0];
+        Game.SetBalance(Currency.ChestKey, 7).Run(() =>
+        {
+            DailyChallengeManager.Instance.ConsumeChallenge(won.Id, won);
+            ScreenManager.Show(Screen.DailyChallenge, ScreenManager.ScreenShowMode.HidePrevious, won);
+        });
+        Game.Advance(0.4);
+        Assert.Equal($"{7 - won.Reward}", ShownKeys);
+
+        Game.Click("Custom game");
+        Game.WaitFor(Screen.AiSelection).PressKey(Key.Escape);
+        Game.WaitFor(Screen.DailyChallenge);
+
+        Assert.Equal("7", ShownKeys);
+    }
+
+    [Theory]
+    [InlineData('w', -1, -1, OfflineMatchMode.Boosters, "")]
+    [InlineData('w', -1, 12, OfflineMatchMode.ABC, "Win within 12 moves|The best moves are shown")]
+    [InlineData('b', 4, -1, OfflineMatchMode.NoHelp, "Time limit: 3 min + 2 sec|You play Black|No boosters allowed")]
+    public void The_details_spell_out_the_terms_on_which_the_game_is_played(char color, int clock, int moves, OfflineMatchMode help, string rules)
+    {
+        Game.DrawRegularChallenges().OpenChallenges();
+        Game.Run(() => View.ShowDetails(new ChallengeConfig("c9001", "", color, Easy, 3, clock, moves, help, 2, "Easy1")));
+        Game.Advance(PopIn.Seconds);
+        string[] expected = ["Opponent of level 3", .. rules.Split('|', StringSplitOptions.RemoveEmptyEntries)];
+        Assert.Equal(expected, Game.VisibleTexts().SkipWhile(text => text != expected[0]).TakeWhile(text => text != "Change opponent"));
+
+        Game.Click(LocalizationKey.GENERIC_PLAY);
+        var playfield = Game.WaitFor(Screen.MatchOffline).ComputerPlayfield();
+        Assert.Equal((color, moves > 0), (playfield.PlayerColor, playfield.IsMoveLimitMode));
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_rules_then_the_details_then_the_screen()
+    {
+        Game.DrawRegularChallenges().OpenChallenges().OpenChallengeDetails(0).OpenChallengeRules();
+        Assert.Empty(Game.FindAll<CurrencyBar>());
+
+        foreach (var text in (string[])["Try as often as you like", "Change opponent", "New opponents in"])
+        {
+            Assert.True(Game.Shows(text));
+            Game.PressKey(Key.Escape);
+            Assert.False(Game.Shows(text));
+        }
+
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+    }
+
+    [Fact]
+    public void A_watched_video_swaps_the_opponent_and_only_an_easier_one_costs_a_key()
+    {
+        var before = Game.DrawRegularChallenges().OpenChallenges().OpenChallengeDetails(0).Challenges();
+        Assert.Equal((Easy, 2), (before[0].Difficulty, before[0].Reward));
+        Game.Click("Harder");
+        Game.CloseVideoEarly().WaitFor(Screen.DailyChallenge);
+        Assert.Equal(before, Game.Challenges());
+
+        foreach (var (button, difficulty, reward) in ((string, ChallengeDifficulty, int)[])
+            [("Harder", Medium, 2), ("Easier", Easy, 1), ("Easier", VeryEasy, 1), ("Easier", VeryEasy, 1)])
+        {
+            var previous = Ids;
+            Game.Click(button);
+            var after = Game.WatchVideo().WaitFor(Screen.DailyChallenge).Challenges();
+            Assert.Equal((difficulty, reward), (after[0].Difficulty, after[0].Reward));
+            Assert.DoesNotContain(after[0].Id, previous);
+            Assert.Equal(before[1..], after[1..]);
+            Assert.True(Game.Shows($"Opponent of level {after[0].AiDifficulty}"));
+        }
+    }
+
+    [Fact]
+    public void The_first_skip_is_free_even_when_clicked_twice_and_later_ones_cost_five_gems()
+    {
+        Game.DrawRegularChallenges().SetBalance(Currency.Gem, 9).OpenChallenges();
+        foreach (var gemsLeft in (int[])[9, 4])
+        {
+            var previous = Ids;
+            Assert.Equal(gemsLeft == 9, Game.Shows("FREE"));
+            Game.Click(View.SkipButton);
+            Game.ClickAt(HeadlessDriver.CenterOf(View.SkipButton));
+            Game.Advance(1);
+            Assert.Equal(gemsLeft, Balance(Currency.Gem));
+            Assert.Empty(Ids.Intersect(previous));
+        }
+
+        var kept = Ids;
+        Game.Click(View.SkipButton);
+        Game.WaitFor(Screen.MissingGems);
+        Assert.Equal(kept, Ids);
+    }
+
+    [Fact]
+    public void A_set_outlasts_a_restart_and_gives_way_to_a_new_one_after_a_day()
+    {
+        var yesterday = Game.DrawRegularChallenges().Challenges();
+        Restart(hoursLater: 23.5);
+        Game.OpenChallenges();
+        Assert.Equivalent(yesterday, Game.Challenges(), strict: true);
+        Assert.True(Game.Shows("29m"));
+
+        World.Jump(TimeSpan.FromMinutes(30));
+        Game.Step(2);
+
+        Assert.Empty(Ids.Intersect(yesterday.Select(challenge => challenge.Id)));
+        Assert.Empty(Game.Challenges().IntersectBy(yesterday.Select(old => old.AvatarId), challenge => challenge.AvatarId));
+        Assert.Equal(Ids, View.Panels.Select(panel => panel.ChallengeId));
+        Assert.True(Game.Shows("23h 59m"));
+    }
+}

@@ -1,0 +1,62 @@
+using Lumaret.Game.Tests.Foundation;
+using static Lumaret.Game.Progression.DailyChallengeChest;
+
+namespace Lumaret.Game.Tests.Progression;
+
+public sealed class ChestEffectTests : EmptyGameTest
+{
+    [Theory]
+    [InlineData(Status.Closed, Currency.Gem, false, ChestContentType.Default, false)]
+    [InlineData(Status.Closed, Currency.Gem, true, ChestContentType.Default, false)]
+    [InlineData(Status.Inspected, Currency.Gem, true, ChestContentType.Empty, false)]
+    [InlineData(Status.Inspected, Currency.ShieldBooster, false, ChestContentType.Shield, true)]
+    [InlineData(Status.Inspected, Currency.ChestKey, false, ChestContentType.Default, true)]
+    public void A_chest_gives_nothing_away_until_it_is_inspected(Status status, Currency currency, bool isEmpty, ChestContentType tint, bool sparkles)
+    {
+        var tile = Game.Add(() => new SmallChestVfxController());
+        var reward = new ChestReward { currencyData = new CurrencyData(1, currency), empty = isEmpty };
+
+        Game.Run(() => tile.SetData(new DailyChallengeChest(reward) { status = status }, triggerInspectVfx: true));
+
+        Assert.Equal(UIThemeChestColors.Standard.GetChestColors(tint).ChestColor, Game.Find<ChestPicture>().Color);
+        Assert.Equal((tint == ChestContentType.Empty, sparkles), (tile.EmptyVfx.ActiveSelf, tile.CurrencyVfx.ActiveSelf));
+    }
+
+    [Fact]
+    public void An_empty_chest_opens_and_vanishes_and_stays_away()
+    {
+        var tile = Game.Add(() => new SmallChestVfxController());
+        var chest = new DailyChallengeChest(new ChestReward { empty = true });
+        Game.Run(() => tile.SetData(chest, triggerInspectVfx: false));
+        var closed = Game.Find<ChestPicture>();
+
+        chest.status = Status.Opened;
+        Game.Run(() => tile.OpenChest(chest));
+        Game.Advance(0.5);
+        Assert.NotSame(closed, Game.Find<ChestPicture>());
+        Game.Advance(1);
+        Assert.Empty(Game.FindAll<ChestPicture>());
+
+        Game.Run(() => tile.SetActive(false));
+        Game.Run(() => tile.SetActive(true));
+        Assert.False(tile.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_unbent_flare_waits_then_flies_straight_and_reports_its_arrival()
+    {
+        var flare = Game.Add(() => new FlareController { XPower = Curve.Constant(0), YPower = Curve.Constant(0) });
+        var arrivals = 0;
+        Game.Run(() => flare.StartRoutine(flare.ShootFlare(Vector2.Zero, new Vector2(2, 2), () => arrivals++)));
+        Game.Advance(FlareController.Delay - 0.1);
+        Assert.Empty(flare.SceneObject.Children);
+
+        Game.Advance(0.1 + FlareController.FlyTime / 2);
+        var place = Game.Run(() => flare.SceneObject.Children.Single().Transform.Position);
+        Assert.InRange(place.X, 0.7f, 1.3f);
+        Assert.Equal(place.X, place.Y, tolerance: 0.001f);
+
+        Game.Advance(FlareController.FlyTime);
+        Assert.Equal((1, 0), (arrivals, flare.SceneObject.Children.Count));
+    }
+}
