@@ -6,15 +6,14 @@ namespace Lumaret.Game.Progression;
 public sealed class DailyChallengePracticePanelController : Component
 {
     public DailyChallengePracticePanelController(Action clicked) =>
-        this.Height(170).Holding(
-            Kit.Clickable(Kit.Card()).BindClick(clicked),
-            Kit.Row(
-                    Kit.Icon("Robot", 124),
-                    Kit.Column(
-                        0,
-                        Kit.Text(PRACTICE_VS_AI_CUSTOM_GAME, TextStyle.Heading.Left),
-                        Kit.Text(PRACTICE_VS_AI_INFO_CUSTOM_GAME, TextStyle.Note.Left)).Flex(),
-                    Kit.TextButton(ButtonRank.Positive, DAILY_CHALLENGE_CUSTOM_GAME_BUTTON, height: Metrics.SmallButtonHeight)
-                        .Width(320).BindClick(clicked))
-                .Padded(new Edges(Metrics.Gap, 0)));
+        this.Height(Metrics.RowHeight).Holding(Kit.Clickable(
+            Kit.ListRow(
+                Kit.Icon("Robot", 124),
+                Kit.Column(
+                    0,
+                    Kit.Text(PRACTICE_VS_AI_CUSTOM_GAME, TextStyle.Heading.Left),
+                    Kit.Text(PRACTICE_VS_AI_INFO_CUSTOM_GAME, TextStyle.Note.Left)).Flex(),
+                Kit.TextButton(ButtonRank.Positive, DAILY_CHALLENGE_CUSTOM_GAME_BUTTON, height: Metrics.SmallButtonHeight)
+                    .Width(320).BindClick(clicked))
+            .Padded(new Edges(Metrics.Gap, 0))).BindClick(clicked));
 }

@@ -41,7 +41,8 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     public void One_challenge_in_five_is_a_whole_game()
     {
         var catalogue = Shipped;
-        var wholeGames = Enumerable.Range(0, 1000).Count(_ => new ChallengeDraw(catalogue, random, []).GenerateChallengeConfig(Easy).Fen is "");
+        var wholeGames = Enumerable.Range(0, 1000)
+            .Count(_ => new ChallengeDraw(catalogue, random, []).GenerateChallengeConfig(Easy).Fen is "");
 
         Assert.InRange(wholeGames, 160, 240);
     }
@@ -53,7 +54,8 @@ public sealed class ChallengeDrawTests : EmptyGameTest
         Assert.All(Enum.GetValues<ChallengeDifficulty>(), difficulty =>
         {
             Assert.InRange(Shipped.ChallengeStages.Count(stage => stage.StageContainsDifficultyConfig(difficulty)), 6, int.MaxValue);
-            Assert.All(ChallengeDraw.AvatarIds(difficulty), id => Assert.NotNull(Game.Run(() => DailyChallengeManager.GetSpriteForAvatarId(id))));
+            Assert.All(ChallengeDraw.AvatarIds(difficulty),
+                id => Assert.NotNull(Game.Run(() => DailyChallengeManager.GetSpriteForAvatarId(id))));
         });
     }
 

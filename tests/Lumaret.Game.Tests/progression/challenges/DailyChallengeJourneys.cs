@@ -19,7 +19,8 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.True(Game.Shows("Click Play to start!"));
         Assert.False(Game.CanClick(Game.ChallengePanel(1).WholeButton) || Game.CanClick(View.SkipButton));
 
-        Game.PlayChallenge(0).PlayUntilEnd().Click("Collect");
+        Game.PlayChallenge(0).PlayUntilEnd();
+        Game.Click(Game.VisibleTexts().Single(text => text.StartsWith("Collect 2", StringComparison.Ordinal)));
         Game.ClaimReward().WaitFor(Screen.DailyChallenge);
         Assert.Equal((2, "0"), (Balance(Currency.ChestKey), ShownKeys));
         Game.StepUntil(() => ShownKeys == "2", withinSeconds: 4);
@@ -56,7 +57,8 @@ public sealed class DailyChallengeJourneys : MenuJourney
     [InlineData('w', -1, -1, OfflineMatchMode.Boosters, "")]
     [InlineData('w', -1, 12, OfflineMatchMode.ABC, "Win within 12 moves|The best moves are shown")]
     [InlineData('b', 4, -1, OfflineMatchMode.NoHelp, "Time limit: 3 min + 2 sec|You play Black|No boosters allowed")]
-    public void The_details_spell_out_the_terms_on_which_the_game_is_played(char color, int clock, int moves, OfflineMatchMode help, string rules)
+    public void The_details_spell_out_the_terms_on_which_the_game_is_played(
+        char color, int clock, int moves, OfflineMatchMode help, string rules)
     {
         Game.DrawRegularChallenges().OpenChallenges();
         Game.Run(() => View.ShowDetails(new ChallengeConfig("c9001", "", color, Easy, 3, clock, moves, help, 2, "Easy1")));

@@ -11,7 +11,8 @@ public sealed class ChestEffectTests : EmptyGameTest
     [InlineData(Status.Inspected, Currency.Gem, true, ChestContentType.Empty, false)]
     [InlineData(Status.Inspected, Currency.ShieldBooster, false, ChestContentType.Shield, true)]
     [InlineData(Status.Inspected, Currency.ChestKey, false, ChestContentType.Default, true)]
-    public void A_chest_gives_nothing_away_until_it_is_inspected(Status status, Currency currency, bool isEmpty, ChestContentType tint, bool sparkles)
+    public void A_chest_gives_nothing_away_until_it_is_inspected(
+        Status status, Currency currency, bool isEmpty, ChestContentType tint, bool sparkles)
     {
         var tile = Game.Add(() => new SmallChestVfxController());
         var reward = new ChestReward { currencyData = new CurrencyData(1, currency), empty = isEmpty };
