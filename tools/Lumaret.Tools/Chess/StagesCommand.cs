@@ -5,7 +5,7 @@ using static Lumaret.Rules.ChessBoard.MatchState;
 
 namespace Lumaret.Tools.Chess;
 
-/// <summary>Checks that the daily challenges can be won: the engine takes the player's side against every bot that a stage can draw.</summary>
+/// <summary>Checks that the daily challenges can be won: the engine plays each stage against every bot that it can draw.</summary>
 internal static class StagesCommand
 {
     /// <summary>In the engine's milliseconds, which count nodes here.</summary>

@@ -30,7 +30,8 @@ public sealed partial class DailyChallengeScreen
     public BackgroundColorizerBasedOnAmmount KeyBalance { get; } = new() { NoCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 
     public SimpleButton SkipButton => field ??= Kit.Button(
-        ButtonRank.Precious, Kit.Column(0, Kit.Text(DAILY_CHALLENGE_SKIP_TIME, TextStyle.Small), skipPrice).Padded(new Edges(Metrics.Gap, 0)));
+        ButtonRank.Precious,
+        Kit.Column(0, Kit.Text(DAILY_CHALLENGE_SKIP_TIME, TextStyle.Small), skipPrice).Padded(new Edges(Metrics.Gap, 0)));
 
     protected override SceneObject Build()
     {

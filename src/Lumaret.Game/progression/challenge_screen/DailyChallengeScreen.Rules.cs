@@ -27,7 +27,8 @@ public sealed partial class DailyChallengeScreen
             Add(BestMovesPicture, PRACTICE_VS_AI_BEST_MOVES_ARE_SHOWN);
         return bullets;
 
-        void Add(string picture, LocalizationKey key, params object?[] args) => bullets.Add(new(Sprite.Load(picture), new Caption(key, args)));
+        void Add(string picture, LocalizationKey key, params object?[] args) =>
+            bullets.Add(new(Sprite.Load(picture), new Caption(key, args)));
     }
 
     public static MatchOfflineScreenData GetMatchSettingsData(ChallengeConfig config) => new()

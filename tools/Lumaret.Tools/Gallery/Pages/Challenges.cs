@@ -13,7 +13,8 @@ internal sealed class Challenges : IGalleryPage
         new("DailyChallenge-details", world => Today(world).OpenChallengeDetails(2)),
         new("DailyChallenge-rules", world => Today(world).OpenChallengeDetails(2).OpenChallengeRules()),
         new("MatchOffline-stage", world => Later(Today(world).PlayChallenge(2), 1)),
-        new("BoostYourReward-chest", world => Later(AtHome(world).OfferBoost(BoostRewardsManager.BoostLocation.Chest, 10, Currency.Gem), 0.5)),
+        new("BoostYourReward-chest", world =>
+            Later(AtHome(world).OfferBoost(BoostRewardsManager.BoostLocation.Chest, 10, Currency.Gem), 0.5)),
         new("Effects-chests", Chests),
     ];
 
