@@ -24,7 +24,7 @@ public sealed partial class BoostYourRewardScreen
 
     protected override SceneObject Build() =>
         Kit.Dialog(ExtraTextKey.BOOST_TITLE,
-                Kit.Layer(Kit.Rays(Palette.Gold.WithAlpha(0.6f), 780), kingImage.With(new PopIn())).Height(660),
+                Kit.Layer(Kit.Rays(Palette.Gold.WithAlpha(0.6f), 780), kingImage.With(new PopIn()), chestVfxController).Height(660),
                 Kit.Text(ExtraTextKey.BOOST_DESCRIPTION),
                 Kit.Row(
                     ClaimButton.Flex(2).BindClick(() => ClaimClicked?.Invoke()),
