@@ -12,7 +12,7 @@ public sealed class DailyChallengePracticePanelController : Component
                 Kit.Column(
                     0,
                     Kit.Text(PRACTICE_VS_AI_CUSTOM_GAME, TextStyle.Heading.Left),
-                    Kit.Text(PRACTICE_VS_AI_INFO_CUSTOM_GAME, TextStyle.Note.Left)).Flex(),
+                    Kit.Text(PRACTICE_VS_AI_INFO_CUSTOM_GAME, TextStyle.Note.Left with { Wraps = false })).Flex(),
                 Kit.TextButton(ButtonRank.Positive, DAILY_CHALLENGE_CUSTOM_GAME_BUTTON, height: Metrics.SmallButtonHeight)
                     .Width(320).BindClick(clicked))
             .Padded(new Edges(Metrics.Gap, 0))).BindClick(clicked));

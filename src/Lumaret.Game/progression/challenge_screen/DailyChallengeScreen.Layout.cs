@@ -42,7 +42,8 @@ public sealed partial class DailyChallengeScreen
 
         var keys = Kit.Row(Metrics.SmallGap, Kit.Icon("Key", 84), KeyBalance.Size(130, 64)).FitWidth().At(Anchor.Right, -Metrics.Gap);
         var countdown = Kit.Row(
-            Kit.Icon("Hourglass", 110), Kit.Column(0, Kit.Text(DAILY_CHALLENGE_NEW_OPPONENTS_IN, TextStyle.Note.Left), timer).Flex());
+            Kit.Icon("Hourglass", 110),
+            Kit.Column(0, Kit.Text(DAILY_CHALLENGE_NEW_OPPONENTS_IN, TextStyle.Note.Left with { Wraps = false }), timer).Flex());
         return Kit.Screen(
                 Kit.CurrencyBarAnchor().Holding(keys),
                 DAILY_CHALLENGE_TITLE,

@@ -43,6 +43,16 @@ public sealed class ChestEffectTests : EmptyGameTest
         Assert.False(tile.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(BoostRewardsManager.BoostLocation.Chest, 1)]
+    [InlineData(BoostRewardsManager.BoostLocation.DailyChallenge, 0)]
+    public void The_boost_screen_opens_a_chest_only_for_what_came_out_of_one(BoostRewardsManager.BoostLocation location, int chests)
+    {
+        var game = Game.World.StartSignedIn("winner").OfferBoost(location, 10, Currency.Gem);
+
+        Assert.Equal(chests, game.FindAll<ChestPicture>().Count);
+    }
+
     [Fact]
     public void An_unbent_flare_waits_then_flies_straight_and_reports_its_arrival()
     {
