@@ -15,7 +15,7 @@ internal sealed class CallFilter(RateLimits limits, ServerRuntime runtime) : IHu
         {
             if (!limits.AllowCall(connection, invocationContext.Context.ConnectionId))
                 connection.Abort();
-            else if (!arguments.Any(argument => argument is null || (argument is string?[] texts && texts.Contains(null))))
+            else if (!arguments.Any(IsIncomplete))
                 return await next(invocationContext);
             else if (arguments[0] is int request)
                 await connection.AnswerAsync(request, new Reply(ClientStatusCode.MissingParameters));
@@ -26,4 +26,13 @@ internal sealed class CallFilter(RateLimits limits, ServerRuntime runtime) : IHu
             connection.Activity?.Handled();
         }
     }
+
+    /// <summary>The JSON reader refuses a member that is null, but not one that is left out.</summary>
+    private static bool IsIncomplete(object? argument) => argument switch
+    {
+        string?[] texts => texts.Contains(null),
+        Device device => device.Id is null,
+        SignInRequest signIn => signIn.Name is null || signIn.Password is null || IsIncomplete(signIn.Device),
+        _ => argument is null,
+    };
 }

@@ -10,7 +10,7 @@ public sealed class HostileClientTests
     [Fact]
     public async Task MalformedForgedAndOversizedCallsDisturbNobody()
     {
-        using var world = new World { ExpectsErrors = true };
+        using var world = new World();
         var (white, black) = world.Match();
         var (id, secret) = world.Guest().Credentials;
         var (matchId, token) = (white.Api.GetMatchId(), TestContext.Current.CancellationToken);
@@ -28,6 +28,8 @@ public sealed class HostileClientTests
         await Call("PostMatchMessage", $"{matchId},7");
         await Call("Play", """{"Move":"AAAA"}""");
         await Call("WatchPresence", "[null]");
+        await Call("SetDevice", "{},true");
+        await Call("SignIn", "5,{}");
         await Call("NoSuchMethod", "");
         await Call("SendMessage", "3,null,null");
 

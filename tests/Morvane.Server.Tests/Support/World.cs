@@ -33,7 +33,6 @@ internal sealed class World : IDisposable
     public FakeTimeProvider Time { get; } = new(new DateTimeOffset(2030, 1, 1, 12, 0, 0, TimeSpan.Zero));
     public ActivityMonitor Activity { get; } = new();
     public MorvaneServer Server { get; }
-    public bool ExpectsErrors { get; set; }
     public LogRecorder Log { get; } = new();
 
     public static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
@@ -118,6 +117,6 @@ internal sealed class World : IDisposable
         players.ForEach(player => player.Api.OnDestroy());
         Wait(Server.StopAsync());
         Directory.Delete(Folder, recursive: true);
-        Assert.True(ExpectsErrors || errors.Length == 0, errors);
+        Assert.True(errors.Length == 0, errors);
     }
 }

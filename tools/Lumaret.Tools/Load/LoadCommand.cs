@@ -7,9 +7,13 @@ namespace Lumaret.Tools.Load;
 internal static class LoadCommand
 {
     private const long BaseGarbageBytes = 64 << 20;
-    private const long GarbageBytesPerPlayerSecond = 8 << 10;
+    private const long GarbageBytesPerPlayerSecond = 5 << 10;
 
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>Putting collections off begins with a full one, and the moves that it held up must be out of the way.</summary>
+    private static readonly TimeSpan Recovery = TimeSpan.FromSeconds(3);
+
     private static readonly TimeSpan SeatingPatience = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan DeliveryPatience = TimeSpan.FromSeconds(5);
 
@@ -44,7 +48,8 @@ internal static class LoadCommand
         }
 
         Console.WriteLine($"{players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
-        PostponeCollections(players, seconds);
+        PostponeCollections(players, seconds + (int)Recovery.TotalSeconds);
+        await Task.Delay(Recovery, cancellation);
         var before = (Server: own?.ProcessorTime, Clients: Environment.CpuUsage.TotalTime, Pauses: GC.GetTotalPauseDuration());
         run.Phase = LoadPhase.Measuring;
         await Task.Delay(TimeSpan.FromSeconds(seconds), cancellation);

@@ -5,9 +5,7 @@ using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 
-/// <summary>
-/// A new guest who finds a match and follows its script, a second after each move of the opponent, rematch after rematch.
-/// </summary>
+/// <summary>A new guest who finds a match and follows its script, a move a second between the two, rematch after rematch.</summary>
 internal sealed class LoadPlayer
 {
     /// <summary>The longest of the default time controls.</summary>
@@ -80,8 +78,13 @@ internal sealed class LoadPlayer
         position = current;
         run.OnReceived(api.GetMatchId(), current.Game, current.Ply);
 
-        // The first move comes at a random moment, which spreads the matches over the second.
-        var wait = current.Ply == 0 ? Random.Shared.NextInt64(Stopwatch.Frequency) : Stopwatch.Frequency;
-        moveAt = api.GetMatchBoardState() < ClientBoardState.CHECK_MATE ? Stopwatch.GetTimestamp() + wait : long.MaxValue;
+        moveAt = api.GetMatchBoardState() < ClientBoardState.CHECK_MATE ? NextBeat() : long.MaxValue;
+    }
+
+    /// <summary>Each match has its own moment in the second, so that a pause of this process does not leave them all in step.</summary>
+    private long NextBeat()
+    {
+        var (now, offset) = (Stopwatch.GetTimestamp(), (long)(api.GetMatchId() % (ulong)Stopwatch.Frequency));
+        return now + Stopwatch.Frequency - (now + offset) % Stopwatch.Frequency;
     }
 }
