@@ -19,6 +19,7 @@ internal sealed unsafe partial class GameWindow
     /// <summary>Hands the host everything that happened to the window since the last frame.</summary>
     public void DeliverEvents(Host host)
     {
+        clickFilter.BeginFrame(SDL_GetTicksNS());
         SDL_Event happened;
         while (SDL_PollEvent(&happened))
         {

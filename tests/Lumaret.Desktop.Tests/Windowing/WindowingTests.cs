@@ -42,13 +42,16 @@ public sealed class WindowingTests
     }
 
     [Theory]
-    [InlineData(1, 0, false)]
-    [InlineData(80, 0, true)]
-    [InlineData(1, 60, true)]
-    public void A_second_click_counts_unless_it_is_an_echo_of_the_first(ulong millisecondsLater, float pixelsAway, bool counts)
+    [InlineData(16, 1, 0, false)]
+    [InlineData(500, 501, 0, false)]
+    [InlineData(16, 80, 0, true)]
+    [InlineData(16, 1, 60, true)]
+    public void A_second_click_counts_unless_it_is_an_echo_of_the_first(
+        ulong frameMilliseconds, ulong millisecondsLater, float pixelsAway, bool counts)
     {
         var filter = new ClickEchoFilter();
         Assert.True(filter.AcceptsPress(Vector2.Zero, 0) && filter.AcceptsRelease(Vector2.Zero, 0));
+        filter.BeginFrame(frameMilliseconds * 1_000_000);
 
         var (point, time) = (new Vector2(pixelsAway, 0), millisecondsLater * 1_000_000);
 
