@@ -15,6 +15,8 @@ public sealed class LoadingScreen : PersistentSingleton<LoadingScreen>
 
     public static bool IsVisible => Existing is { ActiveSelf: true };
 
+    internal static bool IsFadingIn => Existing is { ActiveSelf: true, art.Alpha: < 1 };
+
     public static void Show()
     {
         Instance.SetActive(true);

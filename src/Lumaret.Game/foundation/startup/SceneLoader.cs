@@ -13,9 +13,14 @@ public sealed class SceneLoader : PersistentSingleton<SceneLoader>
         StartRoutine(Load());
     }
 
-    // The frame in between puts the loading screen into the window.
     private static IEnumerable<Wait> Load()
     {
+        // The consent screen of a first start waits for no sign-in, and would be there before the logo.
+        var isFirstStart = !PlayerPrefsManager.GetGdprSettings(out _, out _, out _, out _);
+        while (isFirstStart && LoadingScreen.IsFadingIn)
+            yield return Wait.NextFrame;
+
+        // The frame in between puts the loading screen into the window.
         yield return Wait.NextFrame;
         Host.Current.Scene.Unload();
         GameScene.Create();

@@ -21,6 +21,7 @@ public sealed class StartupJourneys : IDisposable
     public void TheFirstStartAsksAndGrantsAndTheSecondDoesNeither(LocalizationKey answer, bool isPersonalised)
     {
         var game = world.StartGame();
+        game.StepUntil(() => LoadingScreen.IsVisible && !LoadingScreen.IsFadingIn, withinSeconds: 1);
         game.WaitFor(Screen.Gdpr);
         game.Click(LocalizationKey.GENERIC_PRIVACY_POLICY);
         game.Click(LocalizationKey.GENERIC_TERMS_AND_CONDITIONS);
@@ -40,13 +41,13 @@ public sealed class StartupJourneys : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    [InlineData(3)]
     public void AFirstStartKilledEarlyStillEndsWithOneGrant(int frames)
     {
-        var game = world.StartEmpty();
-        LumaretGame.Start(game.Host, game.Run(() => LumaretGame.Options));
+        var game = world.StartGame();
+        game.StepUntil(() => !LoadingScreen.IsFadingIn);
         game.Step(frames);
         game.Kill();
 
