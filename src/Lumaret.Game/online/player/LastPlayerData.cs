@@ -15,7 +15,12 @@ public sealed class LastPlayerData
     [JsonInclude] public bool LastUserSoundFxEnabled { get; private set; } = PrivatePlayerServerData.DEFAULT_SOUND_FX_ENABLED;
 
     public void Set(
-        PrivatePlayer? player, string userName, string userPassword, bool isNewAccount, bool saveOnlyUsernameAndPassword, bool saveImmediate)
+        PrivatePlayer? player,
+        string userName,
+        string userPassword,
+        bool isNewAccount,
+        bool saveOnlyUsernameAndPassword,
+        bool saveImmediate)
     {
         IsNewAccount = isNewAccount;
         if (BuildInfo.IsNonRelease())
