@@ -84,9 +84,9 @@ internal sealed class DrawContext(bool rasterizesInBackground) : IDisposable
     public SKImage RasterAt(Sprite sprite, Vector2 size) => rasters.Get(sprite, size * Viewport.Scale);
 
     /// <summary>Draws a sprite into a rectangle, pixel for pixel where it is neither turned nor scaled.</summary>
-    public void DrawSprite(Sprite sprite, SKRect target, SKPaint withPaint)
+    public void DrawSprite(Sprite sprite, SKRect target, SKPaint withPaint, bool mayComeLate = false)
     {
-        if (rasters.GetWithoutWaiting(sprite, PixelsFor(target.Width, target.Height)) is not { } image)
+        if (rasters.GetWithoutWaiting(sprite, PixelsFor(target.Width, target.Height), mayComeLate) is not { } image)
             return;
 
         withPaint.IsAntialias = false;

@@ -39,6 +39,9 @@ public class Image : Graphic, ILayoutSource
     /// <summary>Draws with a shader that gets the sprite, or plain white without one. The border is then not used.</summary>
     public Material? Material { get; set => SetVisible(ref field, value); }
 
+    /// <summary>For art that cannot be known in advance: it may miss its first frames, rather than hold them up while it is parsed.</summary>
+    public bool MayComeLate { get; init; }
+
     internal override bool StaysInsideRect => true;
 
     /// <summary>Gives the object the size the sprite was drawn at.</summary>
@@ -72,7 +75,7 @@ public class Image : Graphic, ILayoutSource
         else if (Sprite is not null && isSliced)
             DrawSliced(context, Sprite, paint);
         else if (Sprite is not null)
-            context.DrawSprite(Sprite, target, paint);
+            context.DrawSprite(Sprite, target, paint, MayComeLate);
 
         if (isCut)
             context.Canvas.Restore();

@@ -36,13 +36,14 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
     }
 
     /// <summary>
-    /// Leaves a large raster to a worker. Meanwhile it answers with the sprite at another size, or with none while it is being parsed.
+    /// Leaves a large raster to a worker, and the parsing of any sprite that <paramref name="mayComeLate"/>. Meanwhile it answers with
+    /// the sprite at another size, or with none while it is being parsed.
     /// </summary>
-    public SKImage? GetWithoutWaiting(Sprite sprite, Vector2 pixels)
+    public SKImage? GetWithoutWaiting(Sprite sprite, Vector2 pixels, bool mayComeLate)
     {
         var key = KeyOf(sprite, pixels);
-        if (!usesWorkers || key.Width * key.Height <= MostPixelsAtOnce || entries.ContainsKey(key)
-            || underWay.GetValueOrDefault(sprite) is { IsFaulted: true })
+        var isSlow = key.Width * key.Height > MostPixelsAtOnce || (mayComeLate && !sprite.IsParsed);
+        if (!usesWorkers || !isSlow || entries.ContainsKey(key) || underWay.GetValueOrDefault(sprite) is { IsFaulted: true })
             return Get(sprite, pixels);
 
         IsIncomplete = true;

@@ -7,7 +7,10 @@ internal static class GameScene
 
     /// <summary>How the resource paths begin that the first screens draw, the most urgent first.</summary>
     public static readonly string[] FirstArt =
-        [LoadingScreen.LogoPath, "Kit/", "Characters/King/", "ThroneRoom/", "Icons/", "Boards/Classic", "ChessSets/Classic/", "Match/"];
+    [
+        LoadingScreen.LogoPath, "Kit/", "Characters/King/", "ThroneRoom/", "Icons/",
+        "Boards/Classic", "ChessSets/Classic/", "Match/", "Emojis/",
+    ];
 
     /// <summary>A manager that must hear of the first sign-in belongs here. The game manager, which sets that off, starts last.</summary>
     public static void Create()

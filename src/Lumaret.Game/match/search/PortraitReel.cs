@@ -10,8 +10,8 @@ public sealed class PortraitReel : Component
 
     private static readonly Curve Roll = Curve.Smooth((0.4f, 0), (0.55f, -0.06f), (1, 1));
 
-    private readonly Image leaving = new();
-    private readonly Image coming = new();
+    private readonly Image leaving = new() { MayComeLate = true };
+    private readonly Image coming = new() { MayComeLate = true };
     private int face;
     private float progress;
 

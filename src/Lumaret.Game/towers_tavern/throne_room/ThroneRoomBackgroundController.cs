@@ -7,7 +7,7 @@ public sealed class ThroneRoomBackgroundController : Component
     private string? equippedId;
 
     public ThroneRoomBackgroundController() =>
-        this.Holding(new Image { Fit = ImageFit.Cover, Alignment = Anchor.Bottom }.As(out background));
+        this.Holding(new Image { Fit = ImageFit.Cover, Alignment = Anchor.Bottom, MayComeLate = true }.As(out background));
 
     public Sprite? Sprite => background.Sprite;
 

@@ -3,9 +3,9 @@ namespace Lumaret.Game.TowersTavern;
 /// <summary>The cannon that stands beside a player's avatar.</summary>
 public sealed class ThroneRoomCannonController : Component
 {
-    private readonly Image cannon;
+    private readonly Image cannon = new() { MayComeLate = true };
 
-    public ThroneRoomCannonController() => this.InFrame(CharacterRig.Cannon).Holding(new Image().As(out cannon));
+    public ThroneRoomCannonController() => this.InFrame(CharacterRig.Cannon).Holding(cannon);
 
     public CollectionItemGraphicPersistentData? CannonDataRuntime { get; private set; }
 

@@ -27,11 +27,11 @@ public sealed class ThroneRoomCharacterController : Component
                         Crown.InFrame(CharacterRig.Crown)))));
     }
 
-    public Image Body { get; } = new();
+    public Image Body { get; } = new() { MayComeLate = true };
 
-    public Image Head { get; } = new();
+    public Image Head { get; } = new() { MayComeLate = true };
 
-    public Image Crown { get; } = new();
+    public Image Crown { get; } = new() { MayComeLate = true };
 
     /// <summary>The avatar cut off below the shoulders, for a square in a list or on a panel.</summary>
     public static ThroneRoomCharacterController Portrait(float cornerRadius = 0) =>
