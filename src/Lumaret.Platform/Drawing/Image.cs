@@ -39,7 +39,7 @@ public class Image : Graphic, ILayoutSource
     /// <summary>Draws with a shader that gets the sprite, or plain white without one. The border is then not used.</summary>
     public Material? Material { get; set => SetVisible(ref field, value); }
 
-    /// <summary>For art that cannot be known in advance: it may miss its first frames, rather than hold them up while it is parsed.</summary>
+    /// <summary>For art that cannot be known in advance: it misses a few frames, rather than hold one up while it is parsed.</summary>
     public bool MayComeLate { get; init; }
 
     internal override bool StaysInsideRect => true;

@@ -14,7 +14,8 @@ public static class ReplaySteps
     public const string FoolsMate = "f2f3 e7e5 g2g4 d8h4";
 
     /// <summary>Seventeen moves, with castling; White gives up the queen to mate on the next.</summary>
-    public const string QueenSacrifice = "e2e4 e7e5 g1f3 d7d6 d2d4 c8g4 d4e5 g4f3 d1f3 d6e5 f1c4 g8f6 f3b3 d8e7 b1c3 c7c6 c1g5 b7b5 c3b5 c6b5 "
+    public const string QueenSacrifice =
+        "e2e4 e7e5 g1f3 d7d6 d2d4 c8g4 d4e5 g4f3 d1f3 d6e5 f1c4 g8f6 f3b3 d8e7 b1c3 c7c6 c1g5 b7b5 c3b5 c6b5 "
         + "c4b5 b8d7 e1c1 a8d8 d1d7 d8d7 h1d1 e7e6 b5d7 f6d7 b3b8 d7b8 d1d8";
 
     /// <summary>Stores a game as if it had just been played, a little later than the one before.</summary>
@@ -45,7 +46,8 @@ public static class ReplaySteps
     }
 
     /// <summary>The history's rows that are in view, from the top.</summary>
-    public static List<MatchHistoryCell> HistoryRows(this GameDriver game) => [.. game.FindAll<MatchHistoryCell>().OrderBy(row => row.DataIndex)];
+    public static List<MatchHistoryCell> HistoryRows(this GameDriver game) =>
+        [.. game.FindAll<MatchHistoryCell>().OrderBy(row => row.DataIndex)];
 
     /// <summary>Clicks a row of the history.</summary>
     public static GameDriver OpenReplay(this GameDriver game, int row = 0)

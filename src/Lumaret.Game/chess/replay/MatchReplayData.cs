@@ -13,7 +13,11 @@ public sealed partial class MatchReplayData
         (PlayerElo, PlayerCountry) = (playerElo, playerData.CountryThreeLetterCode);
         (OpponentElo, OpponentCountry) = (opponentElo, opponentData?.CountryThreeLetterCode ?? "");
         if (!isGuest)
-            (PlayerName, OpponentName, OpponentPlayerId) = (playerData.DisplayName, opponentData?.DisplayName ?? "", opponentData?.UserId ?? "");
+        {
+            PlayerName = playerData.DisplayName;
+            (OpponentName, OpponentPlayerId) = (opponentData?.DisplayName ?? "", opponentData?.UserId ?? "");
+        }
+
         IsValid = true;
     }
 
@@ -90,7 +94,9 @@ public sealed partial class MatchReplayData
                 return description;
             try
             {
-                return TextOf(SecondParameterKey) is { } second ? string.Format(description, first, second) : string.Format(description, first);
+                return TextOf(SecondParameterKey) is { } second
+                    ? string.Format(description, first, second)
+                    : string.Format(description, first);
             }
             catch (FormatException)
             {

@@ -21,7 +21,8 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
         var player = PlayerManager.Instance.CurrentPlayer;
         LastValidMatchReplayData = null;
         running = new MatchReplayData(
-            isLocalPvp, player.IsGuest, matchId, player.PublicData, opponentPublicPlayerData, timeMode, playerElo, opponentElo, playerColor);
+            isLocalPvp, player.IsGuest, matchId, player.PublicData, opponentPublicPlayerData,
+            timeMode, playerElo, opponentElo, playerColor);
         playerMoves.Clear();
         opponentMoves.Clear();
     }
@@ -67,8 +68,7 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
     // A side's list has no gaps, so it is whole when its two ends are right.
     private static bool IsWhole(List<ClientMove> moves, ClientMove last) => moves is [{ index: 0 }, ..] && moves[^1].index == last.index;
 
-    private static string TextOf(ClientMove move) =>
-        ChessBoard.GenerateMoveNotation(move.from, move.to, move.promotion == 0 ? "" : move.promotion.ToString());
+    private static string TextOf(ClientMove move) => PlayedMove.Notation(move.from, move.to, move.promotion);
 
     /// <summary>Both sides' moves in the order of play; none when they do not make up the game that the server saw.</summary>
     private List<string> RecordedMoves()

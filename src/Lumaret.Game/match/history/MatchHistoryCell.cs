@@ -11,7 +11,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
     private readonly LocalizationController opponentName = Kit.Text(TextStyle.Strong.Left);
     private readonly LocalizationController opponentElo = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
     private readonly LocalizationController date = Kit.Text(TextStyle.Note.Left);
-    private readonly LocalizationController timeMode = Kit.Text(TextStyle.Small.Right);
+    private readonly LocalizationController timeMode = Kit.Text(TextStyle.Strong.Right);
     private readonly IconButton favoriteButton = FavoriteButton.Create(width: 96);
     private bool analyzeMatchScreenPending;
 

@@ -23,7 +23,8 @@ public sealed partial class MatchHistoryScreen
             emptyNotice.Width(Metrics.DialogWidth),
             info.Holding(
                 closeInfoButton,
-                Kit.InfoBubble(infoText, tail: new Vector2(0.94f, 1), width: 820).At(Anchor.TopRight, -Metrics.Gap, -Metrics.HeaderHeight - Metrics.SmallGap)),
+                Kit.InfoBubble(infoText, tail: new Vector2(0.94f, 1), width: 820)
+                    .At(Anchor.TopRight, -Metrics.Gap, -Metrics.HeaderHeight - Metrics.SmallGap)),
             infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.HeaderHeight / 2));
         backButton.BindClick(() => BackClicked?.Invoke());
         return screen;

@@ -52,7 +52,10 @@ public sealed partial class MatchReplayScreen
         Kit.Raised(
                 button,
                 ButtonRank.Positive,
-                Kit.Row(Metrics.SmallGap, Kit.Text(caption, TextStyle.Small).Flex(), new Box(Palette.Paper, Box.Round).Size(112, 58).Holding(count))
+                Kit.Row(
+                        Metrics.SmallGap,
+                        Kit.Text(caption, TextStyle.Small).Flex(),
+                        new Box(Palette.Paper, Box.Round).Size(112, 58).Holding(count))
                     .Padded(new Edges(Metrics.Gap - Metrics.SmallGap, 0)))
             .Size(440, 98);
 }

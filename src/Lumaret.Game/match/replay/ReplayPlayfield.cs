@@ -32,16 +32,17 @@ public sealed class ReplayPlayfield : Component
         ChessBoardController.ResetBoard();
     }
 
-    /// <summary>Shows the position after a move, with the move's effects only on the way forward. Beyond either end it stops there.</summary>
+    /// <summary>Shows the position after a move, with its effects only on the way forward. It stops at either end.</summary>
     public void GoToMove(int moveIndex)
     {
         var index = Math.Clamp(moveIndex, -1, playback.Moves.Count - 1);
         if (index == LastMoveIndex)
             return;
+        var isForward = index > LastMoveIndex;
         if (index < 0)
             ChessBoardController.ResetBoard();
         else
-            ChessBoardController.SetFenAndPlayMove(playback.FenSequence[index], playback.Moves[index], playVfxAndSfx: index > LastMoveIndex);
+            ChessBoardController.SetFenAndPlayMove(playback.FenSequence[index], playback.Moves[index], isForward);
         LastMoveIndex = index;
     }
 

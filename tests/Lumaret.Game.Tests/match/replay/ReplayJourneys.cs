@@ -29,7 +29,9 @@ public sealed class ReplayJourneys : IDisposable
         game.OpenReplay().FinishAnalysis();
 
         Assert.True(game.Shows("<u>Rex</u>"));
-        Assert.Equal(["f3", "e5", "g4", "h4#", "0-1"], Enumerable.Range(0, 5).Select(index => game.Read(game.MoveEntry(index).Text.UiText)));
+        Assert.Equal(
+            ["f3", "e5", "g4", "h4#", "0-1"],
+            Enumerable.Range(0, 5).Select(index => game.Read(game.MoveEntry(index).Text.UiText)));
         Assert.Equal(MoveStrengthMeter.ColorOf(MoveRating.ExtremelyBad), game.MoveEntry(PawnToG4).Text.UIColor);
         Assert.Contains(game.Host.Audio.Played, sound => sound.Path == "Analysis/Red");
 
@@ -92,7 +94,7 @@ public sealed class ReplayJourneys : IDisposable
         game.WaitFor(Screen.BuyHints).Buy(ShopCatalogue.Hints[1]).WaitFor(Screen.MatchReplay);
         var bought = Hints;
         Assert.Equal((-1, -1), Board.ChessBoardRenderer.BestMove);
-        Assert.StartsWith($"{bought}", game.Read(game.FindNamed("BestMove").GetComponentsInChildren<Label>().Last()), StringComparison.Ordinal);
+        Assert.Equal($"{bought}", game.Read(game.FindNamed("BestMove").GetComponentsInChildren<Label>().Last()).Trim());
 
         game.Click(game.FindNamed("BestMove"));
         Assert.NotEqual((-1, -1), Board.ChessBoardRenderer.BestMove);
@@ -191,7 +193,8 @@ public sealed class ReplayJourneys : IDisposable
             game.WaitFor(Screen.MatchReplay).FinishAnalysis();
 
             Assert.Equal(ReplaySteps.FoolsMate.Split(' '), Viewer.ReplayData.Moves);
-            Assert.Equal((3, color, ChessBoard.MatchState.CHECK_MATE), (Viewer.CurrentStateIndex, Board.PlayerColor, Board.Chessboard.State));
+            Assert.Equal((3, color), (Viewer.CurrentStateIndex, Board.PlayerColor));
+            Assert.Equal(ChessBoard.MatchState.CHECK_MATE, Board.Chessboard.State);
             Assert.Equal(MoveRating.Good, game.Find<MoveStrengthMeter>().Rating);
             Assert.True(game.Shows("0-1"));
 
