@@ -13,6 +13,7 @@ internal static class DesktopGame
     /// <exception cref="LaunchException">It could not start.</exception>
     public static void Play(LaunchOptions options)
     {
+        NativeHeap.KeepSmall();
         using var signals = new QuitSignals();
 
         // Joining the desktop asks the clipboard's owner a question; leaving again before the answer can bring that window down.

@@ -9,7 +9,7 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
     private const long BudgetBytes = 48 << 20;
 
     /// <summary>A small window has small rasters, and gets by with less: as much as would fill it this many times.</summary>
-    private const int BudgetInViewports = 8;
+    private const int BudgetInViewports = 10;
 
     private const int LongestSide = 4096;
     private const int MostTints = 1024;

@@ -14,7 +14,7 @@ public sealed class EloRankAnimator : Component
     private int endValue;
     private EloModes? eloMode;
 
-    public EloRankAnimator() => this.Size(380, 96).Holding(
+    public EloRankAnimator() => this.Size(420, 96).Holding(
         new StackGroup { Padding = new Edges(Metrics.Gap - Metrics.SmallGap / 2, 0) }
             .With(new Box(Palette.Paper, Box.Round)).FitWidth().At(Anchor.Left).Holding(eloRank),
         Kit.Layer(RankDiff).Width(120).At(Anchor.Right));

@@ -12,6 +12,7 @@ internal sealed class Endings : IGalleryPage
         Result("Match-won", world => Mate(world).White),
         Result("Match-won-counting", world => Mate(world).White, seconds: 0.85),
         Result("Match-lost", world => Mate(world).Black),
+        Result("Match-lost-counting", world => Mate(world).Black, seconds: 0.5),
         Result("Match-drawn", world =>
         {
             var table = world.StartRankedMatch().Play("e2e4 e7e5");
