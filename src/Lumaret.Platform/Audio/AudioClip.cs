@@ -4,24 +4,26 @@ namespace Lumaret.Platform.Audio;
 
 /// <summary>
 /// A shipped sound, shared by all runs. It is decoded in the background when it is first heard, and plays while the rest is
-/// still being decoded, so that minutes of music start as soon as a click does.
+/// still being decoded. Minutes of music would fill the memory that way, and go through a <see cref="ClipStream"/> instead.
 /// </summary>
 public sealed class AudioClip
 {
     private const int ChunkFrames = 2048;
+    private const float LongestKeptSeconds = 20;
 
+    private readonly Func<Stream> open;
     private readonly Lazy<short[]> samples;
     private volatile int decodedFrames;
 
     internal AudioClip(string path, Func<Stream> open)
     {
-        Path = path;
-        using var reader = new VorbisReader(open());
+        (Path, this.open) = (path, open);
+        using var reader = OpenReader();
         (SampleRate, Channels, Frames) = (reader.SampleRate, reader.Channels, (int)reader.TotalSamples);
         samples = new Lazy<short[]>(() =>
         {
             var buffer = new short[Frames * Channels];
-            Decoding = Task.Run(() => Decode(open, buffer));
+            Decoding = Task.Run(() => Decode(buffer));
             return buffer;
         });
     }
@@ -36,6 +38,8 @@ public sealed class AudioClip
     internal int Channels { get; }
 
     internal int Frames { get; }
+
+    internal bool IsStreamed => Length > LongestKeptSeconds;
 
     /// <summary>Interleaved by channel, and filled as far as <see cref="DecodedFrames"/>. The first use starts the decoding.</summary>
     internal short[] Samples => samples.Value;
@@ -56,9 +60,11 @@ public sealed class AudioClip
 
     public override string ToString() => Path;
 
-    private void Decode(Func<Stream> open, short[] buffer)
+    internal VorbisReader OpenReader() => new(open());
+
+    private void Decode(short[] buffer)
     {
-        using var reader = new VorbisReader(open());
+        using var reader = OpenReader();
         var chunk = new float[ChunkFrames * Channels];
         var filled = 0;
         while (reader.ReadSamples(chunk, 0, Math.Min(chunk.Length, buffer.Length - filled)) is > 0 and var count)

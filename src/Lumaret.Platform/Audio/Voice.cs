@@ -3,7 +3,8 @@ namespace Lumaret.Platform.Audio;
 /// <summary>One clip on its way to the speakers. The main thread sets its volume and releases it; the device's thread mixes it.</summary>
 internal sealed class Voice(AudioClip clip, AudioGroup group, float pitch, bool loops, double startSeconds)
 {
-    private readonly short[] samples = clip.Samples;
+    private readonly ClipStream? stream = clip.IsStreamed ? new(clip) : null;
+    private readonly short[] wholeClip = clip.IsStreamed ? [] : clip.Samples;
     private readonly double step = (double)pitch * clip.SampleRate / AudioMixer.SampleRate;
     private double position = startSeconds * clip.SampleRate;
     private float? lastGain;
@@ -29,6 +30,7 @@ internal sealed class Voice(AudioClip clip, AudioGroup group, float pitch, bool 
         lastGain = targetGain;
 
         var (frames, decoded, channels) = (clip.Frames, clip.DecodedFrames, clip.Channels);
+        var samples = stream?.Window ?? wholeClip;
         var rightChannel = Math.Min(1, channels - 1);
         for (var i = 0; i < block.Length; i += AudioMixer.Channels)
         {
@@ -41,10 +43,12 @@ internal sealed class Voice(AudioClip clip, AudioGroup group, float pitch, bool 
 
             var frame = (int)position;
             var next = frame + 1 < frames ? frame + 1 : loops ? 0 : frame;
-            if (Math.Max(frame, next) >= decoded)
+            var blend = (float)(position - frame);
+            if (stream?.Find(frame) is { } inWindow)
+                (frame, next) = (inWindow, inWindow + 1);
+            else if (stream is not null || Math.Max(frame, next) >= decoded)
                 break;
 
-            var blend = (float)(position - frame);
             block[i] += gain * float.Lerp(samples[frame * channels], samples[next * channels], blend);
             block[i + 1] += gain * float.Lerp(samples[frame * channels + rightChannel], samples[next * channels + rightChannel], blend);
             position += step;

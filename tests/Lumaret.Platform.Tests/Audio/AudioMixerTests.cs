@@ -67,6 +67,35 @@ public sealed class AudioMixerTests : TestStage
         Assert.InRange(Peak(Render(0.5)), 0.9, 1);
     }
 
+    [Fact]
+    public async Task A_stream_gives_the_clips_own_samples_from_any_start_and_again_from_the_beginning()
+    {
+        var clip = Assert.IsType<AudioClip>((await PlayOnDevice()).Clip);
+        var stream = new ClipStream(clip);
+
+        foreach (var start in (int[])[clip.Frames / 2, 0])
+        {
+            while (stream.Find(start) is null)
+                continue;
+            for (var frame = start; frame < clip.Frames - 1; frame++)
+            {
+                var found = stream.Find(frame).GetValueOrDefault() * clip.Channels;
+                Assert.Equal(clip.Samples.AsSpan(frame * clip.Channels, 2 * clip.Channels), stream.Window.AsSpan(found, 2 * clip.Channels));
+            }
+        }
+    }
+
+    [Fact]
+    public void Music_sounds_without_being_kept_in_memory()
+    {
+        Mixer.HasDevice = true;
+        var source = Driver.Add(() => new AudioSource { Clip = AudioClip.Load("Music/MainTheme"), Group = Mixer.Music });
+        Driver.Run(() => source.Play());
+
+        Assert.InRange(Peak(Render(2)), 0.02, 1);
+        Assert.Equal(0, source.Clip?.DecodedFrames);
+    }
+
     private static float Peak(float[] block) => block.Max(Math.Abs);
 
     private AudioSource Play(float pitch = 1, bool loop = false)
