@@ -15,5 +15,8 @@ public sealed class CommunicationsSheet : Component
     /// <summary>The close button was clicked, or anything beside the panel.</summary>
     public event Action? BackClicked;
 
+    // The button that gives the game up appears where the menu's own button was.
+    protected override void OnEnable() => DoubleClickGuard.Raise();
+
     private void Close() => BackClicked?.Invoke();
 }

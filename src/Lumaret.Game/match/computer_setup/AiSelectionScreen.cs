@@ -37,6 +37,9 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         base.OnAwake();
         infoButton.Initialize(isOpen => infoScreen.SetActive(isOpen));
         infoScreen.Closed += infoButton.ToggleState;
+
+        // The tip lies over the opponent's name.
+        DifficultyController.Changed += () => tutorialBeginner.SetActive(false);
         RestoreChoices();
         if (!TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.PracticeVsAi))
             return;

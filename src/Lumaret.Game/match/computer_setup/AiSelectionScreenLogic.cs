@@ -6,7 +6,14 @@ public sealed class AiSelectionScreenLogic : ScreenLogic<AiSelectionScreen>
     public override void Initialize()
     {
         View.BackClicked += () => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-        View.PlayClicked += () =>
-            ScreenManager.Show(Screen.MatchOffline, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, View.GetMatchSettingsData());
+        View.PlayClicked += OnPlayClicked;
+    }
+
+    private void OnPlayClicked()
+    {
+        ScreenManager.Show(Screen.MatchOffline, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, View.GetMatchSettingsData());
+
+        // The boosters appear where the play button was.
+        DoubleClickGuard.Raise();
     }
 }

@@ -35,6 +35,8 @@ public sealed class DifficultyAiSettingController : AiSettingController
             Kit.Row(Metrics.SmallGap, [.. AiSettingsPersistentData.DifficultySettings.Select(CreateRung)]).Height(PortraitSize));
     }
 
+    public event Action? Changed;
+
     public override void Init(int index)
     {
         base.Init(index);
@@ -46,6 +48,7 @@ public sealed class DifficultyAiSettingController : AiSettingController
         base.Select(index);
         LimitHelp();
         hop.Play();
+        Changed?.Invoke();
     }
 
     protected override void RefreshUI()

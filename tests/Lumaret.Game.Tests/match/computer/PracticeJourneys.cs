@@ -29,6 +29,7 @@ public sealed class PracticeJourneys : ComputerJourney
         Game.Consent();
         Game.WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
         var start = Position(Game.OpenPracticeSetup().ChooseHelp(OfflineMatchMode.ABC).StartPractice());
+        Assert.Equal("You", Game.Read(Playfield.Layout.Player.Info.PlayerNameText.UiText));
         Game.PlayAgainstComputer("e2e4");
         AskForUndo().WatchVideo().WaitForTurn();
         Assert.Equal((start, 3), (Position(Game), ArrowCount));
@@ -120,6 +121,27 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.Equal(0, Profile(Game).MatchPlayedCount);
         Assert.Empty(Events(Game, "match_offline_finished"));
         Assert.Equal(["Rematch"], Logged("end_game_player_action", "button_clicked"));
+    }
+
+    [Fact]
+    public void A_double_click_neither_spends_a_booster_nor_resigns()
+    {
+        var evaluations = Game.Balance(Currency.EvaluateBooster);
+        var play = HeadlessDriver.CenterOf(Game.OpenPracticeSetup().FindText("Play"));
+        DoubleClick(play with { X = play.X - 400 });
+        Game.WaitFor(Screen.MatchOffline);
+        Assert.Equal(evaluations, Game.Balance(Currency.EvaluateBooster));
+
+        DoubleClick(HeadlessDriver.CenterOf(Playfield.CommunicationsButton) + new Vector2(-40, 30));
+        AssertShows(Game, "Resign");
+        Assert.False(Board.IsGameOver);
+
+        void DoubleClick(Vector2 point)
+        {
+            Game.ClickAt(point);
+            Game.Advance(0.1);
+            Game.ClickAt(point);
+        }
     }
 
     [Fact]

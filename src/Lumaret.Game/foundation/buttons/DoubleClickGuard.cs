@@ -1,6 +1,6 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Foundation;
 
-/// <summary>Swallows the second half of a double click, which would spend on whatever the first half has put under the pointer.</summary>
+/// <summary>Swallows the second half of a double click, which would land on whatever the first half has put under the pointer.</summary>
 internal sealed class DoubleClickGuard : Component
 {
     private const float Seconds = 0.2f;
@@ -14,7 +14,8 @@ internal sealed class DoubleClickGuard : Component
 
     protected override void OnUpdate()
     {
-        elapsed += Time.UnscaledDelta;
+        // Frame time is capped, so the one long frame that builds a screen does not use the guard up.
+        elapsed += Time.Delta;
         if (elapsed >= Seconds)
             SceneObject.Destroy();
     }
