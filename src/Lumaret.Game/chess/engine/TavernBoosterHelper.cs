@@ -128,10 +128,9 @@ public sealed partial class TavernBoosterHelper : Component
         else if (task.TaskName == TaskEnum.CalculateMovesPostPlayer)
             postPlayer = result;
 
-        var hintsDue = IsOutstanding(TaskEnum.CalculateMovesPrePlayer) ? null : waitingForHints;
-        waitingForHints -= hintsDue;
         if (result is null)
         {
+            TakeHintsDue();
             task.FailedCallback?.Invoke(task.CurrentFen);
             return;
         }
@@ -139,7 +138,16 @@ public sealed partial class TavernBoosterHelper : Component
         task.CompletedCallback?.Invoke(task.CurrentFen, result.score);
         task.CompletedCallbackWithMove?.Invoke(task.CurrentFen, result.move);
         task.CompletedCallbackWithMoves?.Invoke(task.CurrentFen, [.. result.analyzedMovesWithScores]);
-        hintsDue?.Invoke(result.fen, [.. result.analyzedMovesWithScores]);
+
+        // Taken only now: a callback above may have reset the helper, or asked about a newer position.
+        TakeHintsDue()?.Invoke(result.fen, [.. result.analyzedMovesWithScores]);
+    }
+
+    private Action<string, List<MoveWithScore>>? TakeHintsDue()
+    {
+        var due = IsOutstanding(TaskEnum.CalculateMovesPrePlayer) ? null : waitingForHints;
+        waitingForHints -= due;
+        return due;
     }
 
     private sealed record Task(

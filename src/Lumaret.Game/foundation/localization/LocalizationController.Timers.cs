@@ -24,11 +24,12 @@ public sealed partial class LocalizationController
         timerLocalization.Show(new TimerText(key, null, Figures(timer)));
     }
 
-    // The larger figure is a total, so that exactly one hour reads 60:00 and exactly one day 24:00.
+    // The larger figure is a total, so that exactly one hour reads 60:00 and exactly one day 24:00. An overrun reads zero.
     private static (int Larger, int Smaller) Figures(TimeSpan timer) =>
         timer > TimeSpan.FromDays(1) ? (timer.Days, timer.Hours)
         : timer > TimeSpan.FromHours(1) ? ((int)timer.TotalHours, timer.Minutes)
-        : ((int)timer.TotalMinutes, timer.Seconds);
+        : timer > TimeSpan.Zero ? ((int)timer.TotalMinutes, timer.Seconds)
+        : (0, 0);
 
     private void Show(TimerText timer)
     {

@@ -26,8 +26,15 @@ public static class LocalizationManager
                 return;
 
             LoadAndSetLanguage(value);
-            PlayerPrefsManager.SavePlayerLanguage(value.ToString());
-            Current.LanguageChanged?.Invoke(value);
+            try
+            {
+                PlayerPrefsManager.SavePlayerLanguage(value.ToString());
+            }
+            finally
+            {
+                // Even a choice that the disk would not take is in force, and the labels must not be left in two languages.
+                Current.LanguageChanged?.Invoke(value);
+            }
         }
     }
 

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Foundation;
 /// <summary>The stack of screens, through which all navigation goes.</summary>
 public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
 {
-    private const float UnloadUnusedAssetsDelay = 45;
+    private const float UNLOAD_UNUSED_ASSETS_DELAY = 45;
 
     private readonly List<Screen> screenStack = [];
     private readonly GCFreeDictionary<Screen, SceneObject> screensToDestroy = new();
@@ -98,7 +98,7 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
             return;
 
         manager.unloadTween?.ForceStop();
-        manager.unloadTween = manager.TweenEvent(UnloadUnusedAssetsDelay, manager.ReleaseUnusedContent).Play();
+        manager.unloadTween = manager.TweenEvent(UNLOAD_UNUSED_ASSETS_DELAY, manager.ReleaseUnusedContent).Play();
     }
 
     /// <summary>Gives a press of the back key to the current screen, and not also to the screen that it then returns to.</summary>

@@ -88,6 +88,22 @@ public sealed class TavernBoosterHelperTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_from_a_callback_silences_the_hints_that_waited_for_the_same_calculation()
+    {
+        var (resets, hints) = (0, 0);
+        helper.StartTask(Start, CalculateMovesPrePlayer, null, (string _, float _) =>
+        {
+            resets++;
+            helper.ResetHelper();
+        });
+        helper.GetPlayerHintMoves((_, _) => hints++);
+
+        world.Advance(1);
+
+        Assert.Equal((1, 0), (resets, hints));
+    }
+
+    [Fact]
     public void A_reset_silences_earlier_tasks_and_tasks_that_cannot_be_done_fail()
     {
         const string Mated = "k6R/8/1K6/8/8/8/8/8 b - - 0 1";

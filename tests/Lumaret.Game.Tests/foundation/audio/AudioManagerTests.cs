@@ -88,6 +88,18 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(["Match/Drawn", "Match/Won", "Match/Lost", "Match/Drawn"], Heard);
     }
 
+    [Fact]
+    public void The_main_theme_lasts_over_a_minute_and_begins_again()
+    {
+        game.Run(() => audio.PlayMusic(audio.MusicAudio.MainTheme));
+        var length = MusicSource.Clip?.Length ?? 0;
+
+        game.Advance(length + 0.1);
+
+        Assert.True(length > 60);
+        Assert.Equal(["Music/MainTheme", "Music/MainTheme"], Heard);
+    }
+
     [Theory]
     [InlineData(2, 1)]
     [InlineData(0.4, 0.4)]

@@ -59,6 +59,17 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void LabelsFollowALanguageThatCouldNotBeStored()
+    {
+        game.Add(() => new LocalizationController(new Label(), LocalizationKey.GENERIC_PLAY));
+        game.Device.Files.OnWriteStep = (_, _) => throw new IOException("The disk is full.");
+
+        Assert.Throws<IOException>(() => game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German));
+
+        Assert.Equal(["Spielen"], game.VisibleTexts());
+    }
+
+    [Fact]
     public void WhatAPlayerWroteIsNeverReadAsTags()
     {
         const string name = "<size=9em>{0}";
@@ -74,6 +85,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Theory]
+    [InlineData("-00:01:05", "00:00", "0m 0s")]
     [InlineData("00:59:59", "59:59", "59m 59s")]
     [InlineData("01:00:00", "60:00", "60m 0s")]
     [InlineData("01:00:01", "01:00", "1h 0m")]
@@ -112,9 +124,14 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void EveryCurrencyHasAnInlineSpriteAndAGreyOne()
+    public void EverySpriteThatTextsNameExistsAlsoInGrey()
     {
-        var tags = Enum.GetNames<Currency>().Select(name => $"<sprite name={name}><sprite name={name}Disabled>");
+        string[] names =
+        [
+            .. Enum.GetNames<Currency>(), .. Enum.GetNames<EloModes>(), .. "KQRBNP".Select(letter => $"ChessPiece{letter}"),
+            "Heart", "Key", "KeyMedium", "TavernEloSmall", "TavernTimeSmall", "card-colored", "icn-profile-sm",
+        ];
+        var tags = names.Select(name => $"<sprite name={name}><sprite name={name}Disabled>");
         game.Add(() => new Label(string.Concat(tags)));
         game.Draw();
 

@@ -47,6 +47,7 @@ public sealed class LocalSaveFileTests : IDisposable
     [Theory]
     [InlineData(Backup, WriteStep.HalfWritten, "old")]
     [InlineData(Backup, WriteStep.Replaced, "old")]
+    [InlineData(Main, WriteStep.Starting, "old")]
     [InlineData(Main, WriteStep.HalfWritten, "old")]
     [InlineData(Main, WriteStep.Written, "old")]
     [InlineData(Main, WriteStep.Replaced, "new")]
@@ -73,6 +74,17 @@ public sealed class LocalSaveFileTests : IDisposable
         Assert.False(LocalSaveFile.LoadDataFromFile(new Notes(), Main, Backup, _ => loads++, obfuscateData: true));
 
         Assert.Equal((1, "first"), (loads, Load().text));
+    });
+
+    [Fact]
+    public void ADamagedSingleFileIsReplacedByTheCurrentValues() => host.Run(() =>
+    {
+        LocalSaveFile.SaveFile(new Notes { text = "lost" }, Main, null, obfuscateData: true);
+        Files.WriteAllBytes(Main, Files.ReadAllBytes(Main).AsSpan(..^1));
+
+        Assert.False(LocalSaveFile.LoadDataFromFile(new Notes { text = "current" }, Main, null, null, obfuscateData: true));
+
+        Assert.Equal((false, "current"), (Files.Exists(Backup), Load().text));
     });
 
     [Fact]

@@ -5,7 +5,12 @@ namespace Lumaret.Tools.Gallery;
 /// <summary>Every widget of the kit.</summary>
 internal sealed class KitPage : IGalleryPage
 {
-    public IEnumerable<GalleryEntry> Entries => [new("Kit", world => Show(world, Widgets)), new("Kit-dialog", world => Show(world, Dialog))];
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("Kit", world => Show(world, Widgets)),
+        new("Kit-dialog", world => Show(world, Dialog)),
+        new("Kit-states", ShowStates),
+    ];
 
     private static GameDriver Show(World world, Func<SceneNode> build)
     {
@@ -33,6 +38,36 @@ internal sealed class KitPage : IGalleryPage
             Kit.Row(
                 Kit.InfoBubble("A bubble points at what it explains.", Anchor.Top, width: 520),
                 Kit.Column(Kit.Pill(Kit.Text("BraveRook42", TextStyle.Strong)), Kit.LinkButton("Privacy policy")))).Flex());
+
+    // There is only one pointer, so the buttons are told of it directly.
+    private static GameDriver ShowStates(World world)
+    {
+        ButtonRank[] ranks = [ButtonRank.Primary, ButtonRank.Secondary, ButtonRank.Positive, ButtonRank.Danger, ButtonRank.Precious];
+        (string Name, Action<SimpleButton> Enter)[] states =
+        [
+            ("Rest", _ => { }),
+            ("Hover", button => button.OnPointerEnter(default)),
+            ("Press", button => button.OnPointerDown(default)),
+            ("Off", button => button.Interactable = false),
+        ];
+        List<Action> changes = [];
+        var game = Show(world, () => Kit.Screen("States and sprites", out _,
+            Kit.Grid(states.Length, Metrics.SmallButtonHeight,
+                from rank in ranks
+                from state in states
+                select Kit.TextButton(rank, state.Name, height: Metrics.SmallButtonHeight)
+                    .Also(button => changes.Add(() => state.Enter(button)))),
+            Kit.Grid(7, 68, InlineSprites()).Also(grid => grid.Spacing = new Vector2(Metrics.SmallGap))));
+        changes.ForEach(game.Run);
+        game.Advance(0.5);
+        return game;
+    }
+
+    private static IEnumerable<SceneNode> InlineSprites() =>
+        from path in ContentLibrary.Shipped.List("Icons/", ContentLibrary.SpriteEnding)
+        let name = Path.GetFileName(path)
+        where !name.EndsWith("Disabled", StringComparison.Ordinal)
+        select Kit.Text($"<sprite name={name}><sprite name={name}Disabled>", TextStyle.Heading);
 
     private static SceneObject Dialog() =>
         Kit.Layer(Widgets(), Kit.Dialog("Leave the game?", out _,
