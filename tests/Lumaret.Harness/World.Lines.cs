@@ -24,7 +24,9 @@ public sealed partial class World
     public void RestoreLine(string profile = "player") => lines[profile].Restore();
 
     private ClientOptions ClientOptionsFor(string profile) =>
-        lines.TryGetValue(profile, out var line) ? ClientOptions with { ResolveServer = _ => Task.FromResult(line.Address) } : ClientOptions;
+        lines.TryGetValue(profile, out var line)
+            ? ClientOptions with { ResolveServer = _ => Task.FromResult(line.Address) }
+            : ClientOptions;
 
     private void DisposeLines()
     {

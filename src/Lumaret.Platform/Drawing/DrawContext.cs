@@ -90,10 +90,12 @@ internal sealed class DrawContext(bool rasterizesInBackground) : IDisposable
             return;
 
         withPaint.IsAntialias = false;
-        if (IsUpright && Math.Abs(target.Width * toWindow.M11 - image.Width) < 1 && Math.Abs(target.Height * toWindow.M22 - image.Height) < 1)
+        if (IsUpright
+            && Math.Abs(target.Width * toWindow.M11 - image.Width) < 1 && Math.Abs(target.Height * toWindow.M22 - image.Height) < 1)
         {
             var corner = Snap(target).Location;
-            Canvas.DrawImage(image, SKRect.Create(corner.X, corner.Y, image.Width / toWindow.M11, image.Height / toWindow.M22), Exact, withPaint);
+            var onPixels = SKRect.Create(corner.X, corner.Y, image.Width / toWindow.M11, image.Height / toWindow.M22);
+            Canvas.DrawImage(image, onPixels, Exact, withPaint);
         }
         else
         {

@@ -1,6 +1,6 @@
 namespace Lumaret.Platform.Drawing;
 
-/// <summary>Cuts its object's children off at its rectangle, or at the outline of a graphic. They are hit only inside the rectangle.</summary>
+/// <summary>Cuts the children off at its rectangle, or at the outline of a graphic. They are hit only inside the rectangle.</summary>
 public sealed class Mask : Component
 {
     public float CornerRadius { get; set => SetVisible(ref field, value); }

@@ -64,7 +64,8 @@ public partial class HeadlessDriver
     public void Settle() => Stage.Settle();
 
     /// <summary>Steps until the condition, which may call into the game, holds.</summary>
-    public void StepUntil(Func<bool> condition, double withinSeconds = 30, [CallerArgumentExpression(nameof(condition))] string text = "") =>
+    public void StepUntil(
+        Func<bool> condition, double withinSeconds = 30, [CallerArgumentExpression(nameof(condition))] string text = "") =>
         Stage.StepUntil(() => Run(condition), withinSeconds, text);
 
     public List<T> FindAll<T>()

@@ -65,7 +65,8 @@ public sealed class SceneTests : TestStage
     {
         Assert.Throws<InvalidOperationException>(() => Driver.Add(() => new Failing()));
 
-        using var host = new Host(new HostOptions { Content = ContentLibrary.Shipped, Device = DeviceServices.Headless(Driver.Device.Files.Path) });
+        using var host = new Host(
+            new HostOptions { Content = ContentLibrary.Shipped, Device = DeviceServices.Headless(Driver.Device.Files.Path) });
         host.Run(() => host.Scene.Add(new Failing().Holding(new Probe("next", calls))));
         host.RunFrame();
         Assert.Contains("next update", calls);
@@ -94,7 +95,8 @@ public sealed class SceneTests : TestStage
     [Fact]
     public void AQuietFrameAllocatesNothingAndIsNotDrawnAgain()
     {
-        Driver.Add(() => new ScrollArea().Holding(new ColumnGroup().Holding(new Box().Height(300).With(new Button()), new Image("Icons/Coin"))));
+        Driver.Add(() => new ScrollArea().Holding(
+            new ColumnGroup().Holding(new Box().Height(300).With(new Button()), new Image("Icons/Coin"))));
         Driver.MoveTo(Vector2.Zero);
         Driver.Step(2);
         Driver.Draw();

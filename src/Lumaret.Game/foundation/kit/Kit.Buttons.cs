@@ -31,7 +31,8 @@ public static partial class Kit
     public static DisableableTextButton TileButton(string icon, Caption caption, ButtonRank? rank = null)
     {
         var label = caption.ToLabel(TextStyle.Small);
-        return Labelled(rank ?? ButtonRank.Secondary, label, Column(2, Icon(icon, 96), label).Padded(new Edges(Metrics.SmallGap, 0))).Height(178);
+        return Labelled(rank ?? ButtonRank.Secondary, label, Column(2, Icon(icon, 96), label).Padded(new Edges(Metrics.SmallGap, 0)))
+            .Height(178);
     }
 
     /// <summary>A square button, named after its icon.</summary>
@@ -53,7 +54,8 @@ public static partial class Kit
 
     /// <summary>Opens and closes a help panel; see <see cref="Foundation.InfoButton.Initialize"/>.</summary>
     public static InfoButton InfoButton() =>
-        Square(new InfoButton { DefaultStateIcon = IconSprite("Info"), ActiveStateIcon = IconSprite("Close") }, "Info", ButtonRank.Secondary, 96);
+        Square(new InfoButton { DefaultStateIcon = IconSprite("Info"), ActiveStateIcon = IconSprite("Close") },
+            "Info", ButtonRank.Secondary, 96);
 
     /// <summary>A raised button around any content.</summary>
     public static SimpleButton Button(ButtonRank rank, SceneNode content) => Raised(new SimpleButton(), rank, content);
@@ -76,7 +78,8 @@ public static partial class Kit
     {
         var label = caption.ToLabel(TextStyle.Note with { Color = UISettings.UIColor.LightBlue_0BF2FB, Wraps = false });
         var button = new SimpleTextButton { LocalizationController = label };
-        button.StateChanged += () => label.UIColor = button.IsHovered ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.LightBlue_0BF2FB;
+        button.StateChanged += () =>
+            label.UIColor = button.IsHovered ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.LightBlue_0BF2FB;
         return button.With(new StackGroup { Padding = Metrics.SmallGap }).Holding(label);
     }
 

@@ -38,5 +38,6 @@ public static partial class Kit
         return field.With(ground).Height(120);
     }
 
-    private static Box FieldGround() => new(Palette.Night, Metrics.SmallRadius) { OutlineColor = Palette.PanelEdge, OutlineWidth = EdgeWidth };
+    private static Box FieldGround() =>
+        new(Palette.Night, Metrics.SmallRadius) { OutlineColor = Palette.PanelEdge, OutlineWidth = EdgeWidth };
 }

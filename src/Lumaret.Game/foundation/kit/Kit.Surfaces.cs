@@ -74,7 +74,8 @@ public static partial class Kit
 
     /// <summary>A short row in a dark capsule, readable over a picture.</summary>
     public static RowGroup Pill(params SceneNode?[] content) =>
-        Row(Metrics.SmallGap, content).Padded(new Edges(Metrics.LargeGap, 0)).Height(88).With(new Box(Palette.Ink.WithAlpha(0.55f), Box.Round));
+        Row(Metrics.SmallGap, content).Padded(new Edges(Metrics.LargeGap, 0)).Height(88)
+            .With(new Box(Palette.Ink.WithAlpha(0.55f), Box.Round));
 
     /// <summary>One line of a list. Give the part that should stretch <c>Flex()</c>.</summary>
     public static RowGroup ListRow(params SceneNode?[] content) =>

@@ -4,7 +4,8 @@ namespace Lumaret.Game.Foundation;
 public static partial class Kit
 {
     /// <summary>A label that follows the language and can be set again with <c>SetDynamic</c>.</summary>
-    public static LocalizationController Text(Caption caption = default, TextStyle? style = null) => caption.ToLabel(style ?? TextStyle.Body);
+    public static LocalizationController Text(Caption caption = default, TextStyle? style = null) =>
+        caption.ToLabel(style ?? TextStyle.Body);
 
     /// <summary>A label that is empty until code sets it.</summary>
     public static LocalizationController Text(TextStyle style) => Text(default, style);
@@ -31,10 +32,11 @@ public static partial class Kit
     /// <summary>One under another, each as wide as the column unless it has a width.</summary>
     public static ColumnGroup Column(params SceneNode?[] children) => Column(Metrics.Gap, children);
 
-    public static ColumnGroup Column(float spacing, params SceneNode?[] children) => new ColumnGroup { Spacing = spacing }.Holding(children);
+    public static ColumnGroup Column(float spacing, params SceneNode?[] children) =>
+        new ColumnGroup { Spacing = spacing }.Holding(children);
 
     public static GridGroup Grid(int columns, float cellHeight, params IEnumerable<SceneNode?> children) =>
-        new GridGroup { Columns = columns, CellSize = new Vector2(0, cellHeight), Spacing = new Vector2(Metrics.Gap), Alignment = Anchor.Top }
+        new GridGroup { Columns = columns, CellSize = new(0, cellHeight), Spacing = new(Metrics.Gap), Alignment = Anchor.Top }
             .Holding(children);
 
     /// <summary>A plain rectangle whose children place themselves.</summary>

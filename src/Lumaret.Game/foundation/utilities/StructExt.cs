@@ -15,9 +15,11 @@ public static class StructExt
 
     public static void SetlocalScaleY(this RectTransform t, float value) => t.LocalScale = t.LocalScale with { Y = value };
 
-    public static void SetAnchoredPositionX(this RectTransform t, float value) => t.AnchoredPosition = t.AnchoredPosition with { X = value };
+    public static void SetAnchoredPositionX(this RectTransform t, float value) =>
+        t.AnchoredPosition = t.AnchoredPosition with { X = value };
 
-    public static void SetAnchoredPositionY(this RectTransform t, float value) => t.AnchoredPosition = t.AnchoredPosition with { Y = value };
+    public static void SetAnchoredPositionY(this RectTransform t, float value) =>
+        t.AnchoredPosition = t.AnchoredPosition with { Y = value };
 
     public static Vector2 Replace(int componentIndex, Vector2 oldValue, float newValue) => oldValue.WithElement(componentIndex, newValue);
 

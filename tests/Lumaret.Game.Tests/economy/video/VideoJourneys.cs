@@ -155,7 +155,8 @@ public sealed class VideoJourneys : EconomyJourney
     private GameDriver Request()
     {
         Game.Run(() => VideoManager.Instance.StartVideoShowingProcess(
-            RewardedVideoSource.PracticeUndo, isRewarded => outcomes.Add(isRewarded ? "rewarded" : "closed"), () => outcomes.Add("gave up")));
+            RewardedVideoSource.PracticeUndo, isRewarded => outcomes.Add(isRewarded ? "rewarded" : "closed"),
+            () => outcomes.Add("gave up")));
         return Game;
     }
 }

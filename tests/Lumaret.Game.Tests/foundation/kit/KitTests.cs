@@ -6,7 +6,8 @@ public sealed class KitTests : EmptyGameTest
     public void ChoosersReportWhatThePlayerPicksButNotWhatCodeSets()
     {
         List<string> reports = [];
-        var (tabs, selector, toggle) = Game.Run(() => (Kit.Tabs("Bullet", "Blitz"), Kit.ArrowSelector("One", "Two", "Three"), Kit.Switch()));
+        var (tabs, selector, toggle) =
+            Game.Run(() => (Kit.Tabs("Bullet", "Blitz"), Kit.ArrowSelector("One", "Two", "Three"), Kit.Switch()));
         tabs.Selected += index => reports.Add($"tab {index}");
         selector.Selected += index => reports.Add($"option {index}");
         toggle.Toggled += isOn => reports.Add($"switch {isOn}");

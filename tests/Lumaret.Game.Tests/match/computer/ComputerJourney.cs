@@ -26,7 +26,8 @@ public abstract class ComputerJourney : MatchJourney
 
     protected int ArrowCount => Board.ChessBoardRenderer.ArrowInstances.Count;
 
-    protected GameDriver Start(string? fen = null, int timeMode = -1, OfflineMatchMode help = OfflineMatchMode.Boosters, char color = 'w') =>
+    protected GameDriver Start(
+        string? fen = null, int timeMode = -1, OfflineMatchMode help = OfflineMatchMode.Boosters, char color = 'w') =>
         Game.StartComputerMatch(new MatchOfflineScreenData
         {
             customFen = fen,

@@ -49,7 +49,8 @@ internal sealed class PlainBoard : IGalleryPage
 
     private static IEnumerable<Shape> Shapes()
     {
-        var pieces = ContentLibrary.Shipped.List("ChessSets/Classic/", ContentLibrary.SpriteEnding).Select(ContentLibrary.Shipped.FindSprite).ToList();
+        var content = ContentLibrary.Shipped;
+        var pieces = content.List("ChessSets/Classic/", ContentLibrary.SpriteEnding).Select(content.FindSprite).ToList();
         for (var i = 0; i < 64; i++)
             yield return new Shape(Square(i), Color.Hex((i + i / 8) % 2 == 0 ? 0xF0DAB5u : 0xB88359u));
 
