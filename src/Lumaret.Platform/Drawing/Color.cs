@@ -51,6 +51,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     /// <summary>Blends towards another colour by that colour's opacity, and keeps this one's.</summary>
     public Color Washed(Color wash) => Lerp(this, wash, wash.A) with { A = A };
 
+    /// <summary>As rich text wants it: "#RRGGBBAA".</summary>
+    public string ToHex() => $"#{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}{ToByte(A):X2}";
+
     internal SKColor ToSkia() => new(ToByte(R), ToByte(G), ToByte(B), ToByte(A));
 
     private static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0, 1) * 255 + 0.5f);

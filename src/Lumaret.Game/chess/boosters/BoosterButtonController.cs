@@ -24,10 +24,10 @@ public sealed class BoosterButtonController : Component
         string iconName, LocalizationKey name, Currency? currency, int chargesPerGame = 0, ProgressIndicator? secondaryElement = null)
     {
         (ButtonCurrency, SecondaryElement, gameCharges) = (currency, secondaryElement, new BoosterCharges(chargesPerGame));
-        icon = Kit.Icon(iconName, 84);
+        icon = Kit.Icon(iconName, 76);
         var caption = Kit.Text(name, TextStyle.Strong with { Size = 40 });
         var content = Kit.Row(Metrics.SmallGap / 2, icon, Kit.Column(2, caption, gameCharges).Flex());
-        Button = Kit.Button(ButtonRank.Precious, content.Padded(new Edges(Metrics.SmallGap, 0)));
+        Button = Kit.Button(ButtonRank.Precious, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
         face = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
         SceneNode price = currency is null ? Kit.Icon("Video", CountSize) : PlusButton.With(countBackground).Holding(TotalCharges.Fill(4));
         price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap / 2);

@@ -16,7 +16,7 @@ public sealed partial class OfflinePlayfield
     private readonly Box stageFrame = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
     private readonly RowGroup dailyChallengeIcons = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
     private readonly LocalizationController ruleText = Kit.Text(TextStyle.Strong.Gold.Right);
-    private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Left, width: 680);
+    private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Left, width: 660).Height(156);
     private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
 
     private readonly LegendDialog boosterInfoPanel = new(

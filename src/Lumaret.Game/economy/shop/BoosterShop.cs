@@ -32,7 +32,8 @@ public sealed class BoosterShop : Component
             ShopCard.Picture(bundle).Between(Anchor.BottomLeft, new Vector2(0.45f, 1), Metrics.SmallGap),
             Kit.Column(Metrics.SmallGap,
                     Kit.Text(ExtraTextKey.SHOP_BUNDLE, TextStyle.Heading.Dark),
-                    Kit.Pill([.. bundle.Rewards.Select(reward => Kit.Text(ShopCard.Amount(reward), TextStyle.Strong).Flex())]),
+                    new Box(Palette.Panel, Box.Round).With(new StackGroup()).Holding(
+                        Kit.Pill([.. bundle.Rewards.Select(reward => Kit.Text(ShopCard.Amount(reward), TextStyle.Strong).Flex())])),
                     Kit.Row(Metrics.SmallGap,
                         ShopCard.Tag(new Caption(LocalizationKey.VALUE_BUNDLE_PERCENT, ShopCatalogue.BundleSavingPercent))
                             .Height(64).Flex(),

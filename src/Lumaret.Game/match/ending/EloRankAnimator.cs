@@ -5,7 +5,7 @@ public sealed class EloRankAnimator : Component
 {
     /// <summary>The seconds that the longest count takes.</summary>
     private const float IncreaseTime = 3;
-    private const float ShortRatingShift = -32;
+    private const float ShortRatingShift = -16;
 
     private static readonly Curve TextIncreasingCurve = new(new Curve.Key(0, 0, OutSlope: 2), new Curve.Key(1, 1));
 
@@ -14,13 +14,13 @@ public sealed class EloRankAnimator : Component
     private int endValue;
     private EloModes? eloMode;
 
-    public EloRankAnimator() => this.Size(420, 96).Holding(
+    public EloRankAnimator() => this.Size(440, 96).With(new Box(Palette.Ink, Box.Round)).Holding(
         new StackGroup { Padding = new Edges(Metrics.Gap - Metrics.SmallGap / 2, 0) }
             .With(new Box(Palette.Paper, Box.Round)).FitWidth().At(Anchor.Left).Holding(eloRank),
-        Kit.Layer(RankDiff).Width(120).At(Anchor.Right));
+        Kit.Layer(RankDiff).Width(150).At(Anchor.Right, -Metrics.SmallGap));
 
     /// <summary>Written by the match screen.</summary>
-    public LocalizationController RankDiff { get; } = Kit.Text(TextStyle.Heading.Right);
+    public LocalizationController RankDiff { get; } = Kit.Text(TextStyle.Heading with { Size = 58 });
 
     public void SetUpEloAnimator(int playerRank, int playerDiff, int eloMode, bool isRankedGame)
     {

@@ -6,21 +6,22 @@ public sealed partial class EndGameStateScreenController
 
     /// <summary>The rocket's sound begins this long before it bursts.</summary>
     private const float RocketFlight = 0.3f;
-    private const int SparksPerRocket = 46;
+    private const int SparksPerRocket = 26;
 
     private static readonly Color[] Festive =
         [Palette.Gold, Palette.Green, Palette.Red, Palette.Purple, UISettings.GetColor(UISettings.UIColor.LightBlue_0BF2FB)];
 
+    /// <summary>Each bursts together with its mirror image on the other side of the emblem.</summary>
     private static readonly (float Time, Vector2 Place)[] Rockets =
-        [(0.5f, new(-340, 560)), (1.1f, new(350, 640)), (1.7f, new(-230, 760)), (2.2f, new(300, 500))];
+        [(0.5f, new(320, 560)), (1.1f, new(220, 760)), (1.7f, new(350, 660)), (2.2f, new(300, 500))];
 
     private readonly FireworksSFXTriggerLink fireworksSound = new();
 
     private readonly ParticleSystem fireworks = new()
     {
         Shape = ParticleShape.Sparkle,
-        Speed = (260, 760),
-        Size = (26, 58),
+        Speed = (400, 600),
+        Size = (24, 48),
         Lifetime = (0.7f, 1.2f),
         Drag = 2.6f,
         Gravity = 260,
@@ -70,8 +71,10 @@ public sealed partial class EndGameStateScreenController
             .Call(0.2f, confetti.Restart);
         foreach (var (index, (time, place)) in Rockets.Index())
         {
+            var color = Festive[index % Festive.Length];
             clip.Call(time - RocketFlight, fireworksSound.TriggerEndGameFireworksSFX)
-                .Call(time, () => fireworks.Emit(SparksPerRocket, place, Festive[index % Festive.Length]));
+                .Call(time, () => fireworks.Emit(SparksPerRocket, place, color))
+                .Call(time, () => fireworks.Emit(SparksPerRocket, place with { X = -place.X }, color));
         }
 
         return clip;

@@ -5,6 +5,9 @@ public sealed class PgnMoveLink : Component
 {
     private const string PieceLetters = "KQRBN";
 
+    /// <summary>The meter's full colours glare as small print on the dark sheet.</summary>
+    private static readonly Color Softening = Color.White.WithAlpha(0.32f);
+
     private readonly Box highlight = new(Palette.Panel, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 4 };
 
     public PgnMoveLink(Action onClick)
@@ -17,17 +20,19 @@ public sealed class PgnMoveLink : Component
 
     public LocalizationController Text { get; } = Kit.Text(TextStyle.Strong.Left);
 
+    public UISettings.UIColor RatingColor { get; private set; }
+
     public bool IsHighlighted => highlight.Enabled;
 
     public void Show(string notation, UISettings.UIColor color, bool isHighlighted)
     {
         // Files are small letters and castling is an O, so any of these capitals is the piece that moves or the one promoted to.
         var piece = notation.AsSpan().IndexOfAny(PieceLetters);
-        var hex = UISettings.GetHexColorString(color);
+        var ink = UISettings.GetColor(color).Washed(Softening);
         Text.SetDynamic(piece < 0
             ? notation
-            : $"{notation[..piece]}<sprite name=\"ChessPiece{notation[piece]}\" color={hex}>{notation[(piece + 1)..]}");
-        Text.UIColor = color;
+            : $"{notation[..piece]}<sprite name=\"ChessPiece{notation[piece]}\" color={ink.ToHex()}>{notation[(piece + 1)..]}");
+        (RatingColor, Text.UiText.Color) = (color, ink);
         highlight.Enabled = isHighlighted;
     }
 }

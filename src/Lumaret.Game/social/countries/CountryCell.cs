@@ -13,24 +13,25 @@ public sealed class CountryCell : ScrollViewCell
     /// <summary>Its flag has a shape of its own, which a shadow would not follow.</summary>
     private const string Nepal = "NPL";
 
-    private readonly Box cellBackground = new(Color.White, Metrics.Radius) { BottomWash = Palette.PanelEdge.WithAlpha(0.16f) };
-    private readonly Box checkmarkBackground = new(Color.White, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 4 };
-    private readonly Image checkmark = Kit.Icon("Check", 52);
+    private readonly Box cellBackground = new() { Radius = Metrics.Radius };
+    private readonly Box checkmarkBackground = new() { Radius = Box.Round };
+    private readonly Image checkmark = Kit.Icon("Check", 52).Also(tick => tick.Color = Palette.Ink);
     private readonly Image flagImage = new();
     private readonly Box shadowImage = new(Palette.Well, Box.Round);
-    private readonly LocalizationController shortLocalization = Kit.Text(TextStyle.Small with { Color = UIColor.Gray_525256 });
-    private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left.Dark);
+    private readonly LocalizationController shortLocalization = Kit.Text(TextStyle.Small);
+    private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);
     private Action<int>? clicked;
 
     public CountryCell()
     {
         var button = Kit.Clickable(
-            Kit.Row(
+            Kit.ListRow(
+                cellBackground.OutsideLayout(),
                 Kit.Layer(shadowImage.Fill(new Edges(-3, -2, -3, -7)), flagImage).Size(FlagSize),
                 shortLocalization.Width(100),
                 localization.Flex(),
                 checkmarkBackground.Size(CheckSize).Holding(checkmark))
-            .Padded(new Edges(Metrics.Gap, 0)).With(cellBackground));
+            .Height(Height));
         button.Clicked += () => clicked?.Invoke(DataIndex);
         this.Holding(button);
     }
@@ -45,7 +46,9 @@ public sealed class CountryCell : ScrollViewCell
         flagImage.Sprite = country.Flag;
         shadowImage.SetActive(country.ThreeLetterCode != Nepal);
         checkmark.SetActive(selected);
-        ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5, checkmarkBackground);
-        ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF, cellBackground);
+        ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5, checkmarkBackground, selected ? 1 : 0.25f);
+        ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF, cellBackground, selected ? 1 : 0.03f);
+        localization.UIColor = selected ? UIColor.Black_040511 : UIColor.White_FFFFFF;
+        shortLocalization.UIColor = selected ? UIColor.Black_040511 : UIColor.Gray_C1C6C0;
     }
 }

@@ -32,7 +32,7 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal(
             ["f3", "e5", "g4", "h4#", "0-1"],
             Enumerable.Range(0, 5).Select(index => game.Read(game.MoveEntry(index).Text.UiText)));
-        Assert.Equal(MoveStrengthMeter.ColorOf(MoveRating.ExtremelyBad), game.MoveEntry(PawnToG4).Text.UIColor);
+        Assert.Equal(MoveStrengthMeter.ColorOf(MoveRating.ExtremelyBad), game.MoveEntry(PawnToG4).RatingColor);
         Assert.Contains(game.Host.Audio.Played, sound => sound.Path == "Analysis/Red");
 
         game.Click(game.MoveEntry(3));
@@ -108,7 +108,7 @@ public sealed class ReplayJourneys : IDisposable
         game.OpenHistory().OpenReplay().FinishAnalysis();
 
         Assert.Equal("h5f7", replay.AnalizeData.AnalyzedMoves[6].BestMove);
-        Assert.Equal(MoveStrengthMeter.ColorOf(MoveRating.ExtremelyBad), game.MoveEntry(6).Text.UIColor);
+        Assert.Equal(MoveStrengthMeter.ColorOf(MoveRating.ExtremelyBad), game.MoveEntry(6).RatingColor);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
 
     [Theory]
     [InlineData('w', -1, -1, OfflineMatchMode.Boosters, "")]
-    [InlineData('w', -1, 12, OfflineMatchMode.ABC, "Win within 12 moves|The best moves are shown")]
+    [InlineData('w', -1, 12, OfflineMatchMode.ABC, "Win by move 12|The best moves are shown")]
     [InlineData('b', 4, -1, OfflineMatchMode.NoHelp, "Time limit: 3 min + 2 sec|You play Black|No boosters allowed")]
     public void The_details_spell_out_the_terms_on_which_the_game_is_played(
         char color, int clock, int moves, OfflineMatchMode help, string rules)
