@@ -17,7 +17,7 @@ public static class BotRoster
     ];
 
     /// <summary>The roster used when the remote configuration has none. Its elo values only number the bots; they are no ratings.</summary>
-    public static List<AiBotSettings> CreateBuiltIn() =>
+    public static List<AiBotSettings> GenerateDefaultAiBotSettings() =>
     [
         Level(1001, skill: 0, depth: 1, contempt: 75, suboptimal: 0.1f, random: 0.75f, thinkTime: 100,
             [new(50, 800, 1500), new(50, 1400, 3000), new(100, 1400, 3000)]),

@@ -63,7 +63,7 @@ public class BotTests
     [Fact]
     public void Higher_levels_and_higher_ratings_win()
     {
-        var roster = BotRoster.CreateBuiltIn();
+        var roster = BotRoster.GenerateDefaultAiBotSettings();
         var timing = new AiBotGameModeSettings();
         (AiBotSettings Strong, AiBotSettings Weak)[] pairs =
             [(roster[3], roster[0]), (roster.AtLevel(99), roster[4]), (new(1800, timing), new(900, timing))];

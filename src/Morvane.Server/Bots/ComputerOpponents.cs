@@ -12,7 +12,7 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
     private const int HashMegabytes = 1;
     private const int CandidateCount = 2;
 
-    private static readonly List<AiBotSettings> Levels = BotRoster.CreateBuiltIn();
+    private static readonly List<AiBotSettings> Levels = BotRoster.GenerateDefaultAiBotSettings();
 
     private static readonly string[] Names =
         ["Pebble Bot", "Sprout Bot", "Ember Bot", "Juniper Bot", "Flint Bot", "Marlow Bot", "Sable Bot", "Tempest Bot", "Onyx Bot"];

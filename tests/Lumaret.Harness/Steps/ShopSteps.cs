@@ -20,7 +20,7 @@ public static class ShopSteps
     /// <summary>From any screen whose currency bar can be clicked.</summary>
     public static GameDriver OpenShop(this GameDriver game, ShopContent tab = ShopContent.Currency)
     {
-        game.Click(game.Find<CurrencyBar>().ShopButton);
+        game.Click(game.Find<CurrencyBar>().CurrencyShopButton);
         game.WaitFor(Screen.Shop);
         if (tab == ShopContent.Booster)
             game.Click(LocalizationKey.BOOSTER_SHOP);

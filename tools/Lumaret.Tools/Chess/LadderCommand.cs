@@ -21,7 +21,7 @@ internal static class LadderCommand
 
     private static int Run(int games, int threads)
     {
-        var roster = BotRoster.CreateBuiltIn();
+        var roster = BotRoster.GenerateDefaultAiBotSettings();
         var failed = false;
         for (var level = LevelGap; level < roster.Count; level++)
         {

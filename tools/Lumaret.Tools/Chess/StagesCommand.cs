@@ -59,7 +59,8 @@ internal static class StagesCommand
         var (stage, terms, level) = trial;
         var random = new Random(level);
         var (player, bot) = (RepeatableEngine.Create(random), new Bot(RepeatableEngine.Create(random), random));
-        var (settings, timeMode) = (BotRoster.CreateBuiltIn().AtLevel(level - 1), ChallengeDraw.GetTimeModeIndex(terms.TimeMode));
+        var settings = BotRoster.GenerateDefaultAiBotSettings().AtLevel(level - 1);
+        var timeMode = ChallengeDraw.GetTimeModeIndex(terms.TimeMode);
         var clock = RemoteConfigData.OfflineGameModes.ElementAtOrDefault(timeMode);
         var board = new ChessBoard();
         board.FromFEN(stage.FEN is "" ? ChessBoard.FEN_STARTING_BOARD : stage.FEN);

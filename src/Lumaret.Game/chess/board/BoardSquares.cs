@@ -12,6 +12,8 @@ public static class BoardSquares
 
     public const float FullSquareWidth = FullBoardWidth / PerSide;
 
+    public static IEnumerable<int> All => Enumerable.Range(0, Count);
+
     /// <summary>A display square's column and row, counted from the bottom left.</summary>
     public static Vector2 CellOf(int displaySquare) => new(displaySquare % PerSide, PerSide - 1 - displaySquare / PerSide);
 
@@ -28,7 +30,9 @@ public static class BoardSquares
         return (PerSide - 1 - (int)cell.Y) * PerSide + (int)cell.X;
     }
 
+    public static Image CreateSquareImage(int displaySquare) => new Image().SetRectTransformToSquareIndex(displaySquare);
+
     /// <summary>Has a child of the board fill a display square.</summary>
-    public static T OnSquare<T>(this T node, int displaySquare)
+    public static T SetRectTransformToSquareIndex<T>(this T node, int displaySquare)
         where T : SceneNode => node.Between(CellOf(displaySquare) / PerSide, (CellOf(displaySquare) + Vector2.One) / PerSide);
 }

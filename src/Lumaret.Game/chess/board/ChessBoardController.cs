@@ -10,12 +10,12 @@ public partial class ChessBoardController : Component
     public const char NoPromotion = '\0';
 
     private readonly int[] premoveBoardIndices = [BoardSquares.None, BoardSquares.None];
-    private readonly CanvasGroup inputGate = new();
+    private readonly CanvasGroup graphicRaycaster = new();
 
     public ChessBoardController(ChessBoardRenderer? view = null)
     {
         ChessBoardRenderer = view ?? new ChessBoardRenderer();
-        this.With(inputGate).Holding(ChessBoardRenderer);
+        this.With(graphicRaycaster).Holding(ChessBoardRenderer);
     }
 
     public ChessBoardRenderer ChessBoardRenderer { get; }
@@ -37,7 +37,7 @@ public partial class ChessBoardController : Component
     public bool IsGameOver { get; set; }
 
     /// <summary>Off: the pointer does not reach the board.</summary>
-    public bool IsInputEnabled { get => inputGate.BlocksRaycasts; set => inputGate.BlocksRaycasts = value; }
+    public bool IsInputEnabled { get => graphicRaycaster.BlocksRaycasts; set => graphicRaycaster.BlocksRaycasts = value; }
 
     public bool IsInitialized { get; private set; }
 

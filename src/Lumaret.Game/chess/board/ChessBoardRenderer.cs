@@ -66,7 +66,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     public override void SetLastMoveBoardIndices(int from, int to)
     {
-        SetMoveIndicators(premoveIndicators, Colors.PremoveColor, null);
+        SetMoveOrPremoveIndicators(premoveIndicators, Colors.PremoveColor, null);
         base.SetLastMoveBoardIndices(from, to);
     }
 
@@ -104,7 +104,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         var square = piece == Piece.None ? BoardSquares.None : selectedPieceBoardIndex;
         SetMark(selectedPieceIndicator, Chessboard.IsActiveColor(piece) ? Colors.SelectionColor : Colors.PremoveSelectionColor, square);
         DrawTargets(showValidMovesAndPremoves ? square : BoardSquares.None);
-        SetMoveIndicators(premoveIndicators, Colors.PremoveColor, premoveBoardIndices);
+        SetMoveOrPremoveIndicators(premoveIndicators, Colors.PremoveColor, premoveBoardIndices);
         DrawLastMove();
     }
 

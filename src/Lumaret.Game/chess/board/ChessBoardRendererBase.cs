@@ -6,14 +6,19 @@ public abstract partial class ChessBoardRendererBase : Component
 {
     private readonly Image boardImage = new();
     private readonly BoardNotation notation = new();
-    private readonly BoardPieces pieces = new();
-    private readonly Image[] indicators = [.. Enumerable.Range(0, BoardSquares.Count).Select(square => new Image().OnSquare(square))];
+    private readonly BoardPieces piecesHolder = new();
+    private readonly Image[] possibleMoveOrPremoveIndicatorSquares = [.. BoardSquares.All.Select(BoardSquares.CreateSquareImage)];
     private readonly Box[] lastMoveIndicators = CreateMarkPair();
     private int[]? lastMoveIndicesOverride;
     private int? hiddenKingIndex;
 
     protected ChessBoardRendererBase() => this.Holding(
-        boardImage, MarksHolder.Holding(lastMoveIndicators), notation, Kit.Layer(indicators), pieces, BoardVfxHolder);
+        boardImage,
+        MarksHolder.Holding(lastMoveIndicators),
+        notation,
+        Kit.Layer(possibleMoveOrPremoveIndicatorSquares),
+        piecesHolder,
+        BoardVfxHolder);
 
     /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
     public char PlayerColor { get; private set; } = 'w';
@@ -48,7 +53,7 @@ public abstract partial class ChessBoardRendererBase : Component
     public virtual void ClearBoard()
     {
         (hiddenKingIndex, lastMoveIndicesOverride, IsCleared) = (null, null, true);
-        pieces.Clear();
+        piecesHolder.Clear();
         notation.SetActive(false);
         DrawLastMove();
     }
@@ -58,7 +63,7 @@ public abstract partial class ChessBoardRendererBase : Component
         PlayerColor = bottomPlayerColor;
         notation.SetActive(true);
         notation.Show(IsBoardRotated, Colors);
-        pieces.Clear();
+        piecesHolder.Clear();
         DrawPieces();
         DrawLastMove();
     }
@@ -86,7 +91,7 @@ public abstract partial class ChessBoardRendererBase : Component
 
     public RectTransform GetBoardSquareRectTransform(int boardIndex) => GetIndicator(boardIndex).Transform;
 
-    public Image GetImageFromBoardIndex(int boardIndex) => pieces[ToDisplay(boardIndex)];
+    public Image GetImageFromBoardIndex(int boardIndex) => piecesHolder[ToDisplay(boardIndex)];
 
     public Sprite? GetPieceSpriteFromTheme(char piece) => ChessPiecesTheme.GetPieceSprite(piece);
 
@@ -100,7 +105,7 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>Marks for a move's two squares, to be put into <see cref="MarksHolder"/>.</summary>
     protected static Box[] CreateMarkPair() => [new Box().Hidden(), new Box().Hidden()];
 
-    protected void SetMoveIndicators(Box[] marks, Color color, IReadOnlyList<int>? boardIndices)
+    protected void SetMoveOrPremoveIndicators(Box[] marks, Color color, IReadOnlyList<int>? boardIndices)
     {
         for (var i = 0; i < marks.Length; i++)
             SetMark(marks[i], color, boardIndices?[i] ?? BoardSquares.None);
@@ -111,13 +116,13 @@ public abstract partial class ChessBoardRendererBase : Component
     {
         mark.SetActive(boardIndex >= 0);
         if (boardIndex >= 0)
-            mark.OnSquare(ToDisplay(boardIndex)).Color = color;
+            mark.SetRectTransformToSquareIndex(ToDisplay(boardIndex)).Color = color;
     }
 
-    protected Image GetIndicator(int boardIndex) => indicators[ToDisplay(boardIndex)];
+    protected Image GetIndicator(int boardIndex) => possibleMoveOrPremoveIndicatorSquares[ToDisplay(boardIndex)];
 
     /// <summary>Has the next move from this square land at once, because the player carried the piece there.</summary>
-    protected void SkipGlideFrom(int boardIndex) => pieces.CarriedFrom = boardIndex < 0 ? BoardSquares.None : ToDisplay(boardIndex);
+    protected void SkipGlideFrom(int boardIndex) => piecesHolder.CarriedFrom = boardIndex < 0 ? BoardSquares.None : ToDisplay(boardIndex);
 
     /// <summary>Shows a position given as one letter for each square of the rules board.</summary>
     protected void DrawPosition(ReadOnlySpan<char> letters)
@@ -126,12 +131,12 @@ public abstract partial class ChessBoardRendererBase : Component
         for (var square = 0; square < position.Length; square++)
         {
             position[ToDisplay(square)] = letters[square];
-            pieces[square].Alpha = CanDrawPiece(square) ? 1 : 0;
+            piecesHolder[square].Alpha = CanDrawPiece(square) ? 1 : 0;
         }
 
-        pieces.Show(position, ChessPiecesTheme);
+        piecesHolder.Show(position, ChessPiecesTheme);
     }
 
-    protected void DrawLastMove() => SetMoveIndicators(
+    protected void DrawLastMove() => SetMoveOrPremoveIndicators(
         lastMoveIndicators, Colors.LastMoveIndicatorsColor, IsCleared ? null : lastMoveIndicesOverride ?? Chessboard.LastMoveBoardIndices);
 }

@@ -16,7 +16,8 @@ public sealed class InstructorPetHelper : Component
     private ChessEngineThread? engine;
     private IEnumerator<Wait>? analysis;
     private string? fenBeforeMove;
-    private bool isWaitingForOpponentMove;
+    private (string Move, string FenAfterMove)? playerMove;
+    private bool preFenReady;
 
     public Action<MoveRating>? OnPlayerMoveRated { get; set; }
 
@@ -29,28 +30,40 @@ public sealed class InstructorPetHelper : Component
     public void SetFenBeforeMove(string fen, bool waitForResolve)
     {
         if (IsRating)
-            (fenBeforeMove, isWaitingForOpponentMove) = (fen, waitForResolve);
+            (fenBeforeMove, preFenReady, playerMove) = (fen, !waitForResolve, null);
     }
 
     /// <summary>Completes the position that a premove was played from.</summary>
     public void PremoveBoardPreparation(string opponentMove)
     {
-        if (!IsRating || !isWaitingForOpponentMove || fenBeforeMove is null)
+        if (!IsRating || preFenReady || fenBeforeMove is null)
             return;
 
         var board = new ChessBoard();
         board.FromFEN(fenBeforeMove);
-        (fenBeforeMove, isWaitingForOpponentMove) = (board.Move(opponentMove) ? board.ToFEN() : null, false);
+        (fenBeforeMove, preFenReady) = (board.Move(opponentMove) ? board.ToFEN() : null, true);
+        SetupChessEngineThreadAndAnalyzeMatch();
     }
 
-    /// <summary>Starts rating a move, in place of one that is still being rated.</summary>
+    /// <summary>Has a move rated as soon as the position before it is known.</summary>
     public void RateMove(string newFen, string move)
     {
-        if (!IsRating || isWaitingForOpponentMove || fenBeforeMove is null)
+        if (!IsRating)
             return;
 
-        analysis = Analyze(fenBeforeMove, newFen, move).GetEnumerator();
-        fenBeforeMove = null;
+        playerMove = (move, newFen);
+        SetupChessEngineThreadAndAnalyzeMatch();
+    }
+
+    /// <summary>Once the move and its position are both known, starts rating it in place of one that is still being rated.</summary>
+    public void SetupChessEngineThreadAndAnalyzeMatch()
+    {
+        if (!IsRating || !preFenReady || fenBeforeMove is null || playerMove is not var (move, fenAfterMove))
+            return;
+
+        engine ??= new ChessEngineThread(null, CandidateCount);
+        analysis = Analyze(fenBeforeMove, fenAfterMove, move).GetEnumerator();
+        (fenBeforeMove, preFenReady, playerMove) = (null, false, null);
     }
 
     public MoveRating GetAnalyzeColorIndex(float moveScoreDelta) => Rate(moveScoreDelta);
@@ -97,8 +110,7 @@ public sealed class InstructorPetHelper : Component
 
     private Wait Search()
     {
-        engine ??= new ChessEngineThread(null, CandidateCount);
-        engine.GenerateMove(settings, analysisBoard, timeModeIndex: 0, noSleep: true, noRandomMoves: true);
+        engine?.GenerateMove(settings, analysisBoard, timeModeIndex: 0, noSleep: true, noRandomMoves: true);
         return Wait.NextFrame;
     }
 

@@ -147,8 +147,8 @@ public abstract class PvpPlayfieldBase : Component
     public void CountMissedCaptures()
     {
         var isPlayerWhite = ChessBoardController.PlayerColor == 'w';
-        CountMissed(isPlayers: true, isPlayerWhite, CapturedPiecesDisplay.PlayerPieces);
-        CountMissed(isPlayers: false, !isPlayerWhite, CapturedPiecesDisplay.OpponentPieces);
+        CountMissed(isPlayers: true, isPlayerWhite, CapturedPiecesDisplay.PlayerPiecesCaptured);
+        CountMissed(isPlayers: false, !isPlayerWhite, CapturedPiecesDisplay.OpponentPiecesCaptured);
 
         void CountMissed(bool isPlayers, bool isWhite, CapturedPiecesRow counted)
         {

@@ -34,7 +34,7 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     public void ShowBestMove(int from, int to)
     {
         BestMove = (from, to);
-        SetMoveIndicators(bestMoveIndicators, Colors.BestMoveIndicatorsColor, [from, to]);
+        SetMoveOrPremoveIndicators(bestMoveIndicators, Colors.BestMoveIndicatorsColor, [from, to]);
         bestMoveArrow.SetActive(from >= 0 && to >= 0);
         if (bestMoveArrow.ActiveSelf)
             bestMoveArrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));

@@ -20,29 +20,30 @@ public sealed class CurrencyBar : Component
 
     internal CurrencyBar()
     {
-        ShopButton = Kit.Clickable(
+        CurrencyShopButton = Kit.Clickable(
             Kit.Layer(
                 Counter(Currency.Coin, 0, CoinWidth, Height, TextStyle.Strong),
                 Counter(Currency.Gem, CoinWidth + Spacing, GemWidth, Height, TextStyle.Strong),
-                PlusSign.Size(PlusSide).At(Anchor.Right, -Spacing / 2)),
+                CurrencyShopButtonPlusSign.Size(PlusSide).At(Anchor.Right, -Spacing / 2)),
             Box.Round);
-        BoosterShopButton = Kit.Clickable(
+        CurrencyBoosterShopButton = Kit.Clickable(
             Kit.Layer(Boosters.Select((booster, index) =>
                 Counter(booster, index * BoosterWidth, BoosterWidth - Spacing / 2, CounterHeight, TextStyle.Small))),
             Box.Round);
-        this.Size(ShopButtonWidth, Height).At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap).With(Canvas).Holding(
-            ShopButton.Named("Shop"),
-            BoosterShopButton.Named("Booster shop").Size(Boosters.Length * BoosterWidth, Height)
+        this.Size(ShopButtonWidth, Height).At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap).With(CurrencyManagerCanvas).Holding(
+            CurrencyShopButton.Named("Shop"),
+            CurrencyBoosterShopButton.Named("Booster shop").Size(Boosters.Length * BoosterWidth, Height)
                 .At(Anchor.Left, ShopButtonWidth + Spacing));
     }
 
-    public SimpleButton ShopButton { get; }
+    public SimpleButton CurrencyShopButton { get; }
 
-    public SimpleButton BoosterShopButton { get; }
+    public SimpleButton CurrencyBoosterShopButton { get; }
 
-    internal Canvas Canvas { get; } = new();
+    internal Canvas CurrencyManagerCanvas { get; } = new();
 
-    internal Box PlusSign { get; } = ButtonRank.Positive.Shade(new Box(Palette.Green, Metrics.SmallRadius)).Holding(Kit.Icon("Plus", 42));
+    internal Box CurrencyShopButtonPlusSign { get; } =
+        ButtonRank.Positive.Shade(new Box(Palette.Green, Metrics.SmallRadius)).Holding(Kit.Icon("Plus", 42));
 
     /// <summary>The currencies that have a counter.</summary>
     internal IEnumerable<Currency> Currencies => counters.Keys;

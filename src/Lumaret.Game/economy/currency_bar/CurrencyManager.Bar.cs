@@ -35,11 +35,11 @@ public sealed partial class CurrencyManager
             return false;
         }
 
-        bar.Canvas.SortingOrder = order;
-        bar.PlusSign.SetActive(state.InteractionState != CurrencyBarInteractionState.NonInteractable);
-        bar.ShopButton.Interactable = bar.BoosterShopButton.Interactable =
+        bar.CurrencyManagerCanvas.SortingOrder = order;
+        bar.CurrencyShopButtonPlusSign.SetActive(state.InteractionState != CurrencyBarInteractionState.NonInteractable);
+        bar.CurrencyShopButton.Interactable = bar.CurrencyBoosterShopButton.Interactable =
             state.InteractionState == CurrencyBarInteractionState.Interactable;
-        bar.BoosterShopButton.SetActive(state.BoosterBarVisibility);
+        bar.CurrencyBoosterShopButton.SetActive(state.BoosterBarVisibility);
         bar.SetActive(true);
         UpdateCurrencyBarAmounts();
         return true;
@@ -60,8 +60,9 @@ public sealed partial class CurrencyManager
     protected override void OnAwake()
     {
         base.OnAwake();
-        bar.ShopButton.BindClick(() => OpenShop(ShopContent.Currency, AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_ShopClicked));
-        bar.BoosterShopButton.BindClick(() =>
+        bar.CurrencyShopButton.BindClick(() =>
+            OpenShop(ShopContent.Currency, AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_ShopClicked));
+        bar.CurrencyBoosterShopButton.BindClick(() =>
             OpenShop(ShopContent.Booster, AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_BoosterShopClicked));
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }

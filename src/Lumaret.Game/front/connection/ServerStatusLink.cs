@@ -3,24 +3,24 @@ namespace Lumaret.Game.Front;
 /// <summary>A line that ends in the status page's address, and opens that page when clicked.</summary>
 public sealed class ServerStatusLink : Component
 {
-    private const UISettings.UIColor LinkColor = UISettings.UIColor.LightBlue_0BF2FB;
+    private const UISettings.UIColor ServerStatusLinkColor = UISettings.UIColor.LightBlue_0BF2FB;
 
-    private readonly LocalizationController text = Kit.Text(TextStyle.Note);
+    private readonly LocalizationController serverStatusController = Kit.Text(TextStyle.Note);
     private readonly Func<RichText, string> compose;
 
     /// <param name="compose">Makes the whole text from the address, which comes on a line of its own.</param>
     public ServerStatusLink(Func<RichText, string> compose)
     {
         this.compose = compose;
-        this.With(new StackGroup()).Holding(Kit.Clickable(Kit.Column(text).Padded(Metrics.SmallGap)).BindClick(Open));
+        this.With(new StackGroup()).Holding(Kit.Clickable(Kit.Column(serverStatusController).Padded(Metrics.SmallGap)).BindClick(Open));
     }
 
     public event Action? Clicked;
 
     protected override void OnEnable()
     {
-        var address = $"\n<color={UISettings.GetHexColorString(LinkColor)}>{Markup.Literal(WebPages.ShownStatus)}";
-        text.SetDynamic(WebPages.Status.Length == 0 ? "" : compose(new RichText(address)));
+        var address = $"\n<color={UISettings.GetHexColorString(ServerStatusLinkColor)}>{Markup.Literal(WebPages.ShownStatus)}";
+        serverStatusController.SetDynamic(WebPages.Status.Length == 0 ? "" : compose(new RichText(address)));
     }
 
     private void Open()

@@ -8,11 +8,12 @@ public sealed class LockedPlayButtons : Component
     private const float ScalePerFrame = 0.015f;
 
     private readonly LocalizationController note = Kit.Text(TextStyle.Small);
-    private readonly RowGroup warning;
+    private readonly RectTransform warningRectTransform;
 
     public LockedPlayButtons()
     {
-        warning = Kit.Pill(Kit.Icon("Lock", 56), note);
+        var warning = Kit.Pill(Kit.Icon("Lock", 56), note);
+        warningRectTransform = warning.Transform;
         this.With(new StackGroup()).Holding(warning);
     }
 
@@ -51,13 +52,13 @@ public sealed class LockedPlayButtons : Component
 
     private Wait Show(float scale)
     {
-        warning.Scaled(scale);
+        warningRectTransform.LocalScale = new Vector2(scale);
         return Wait.NextFrame;
     }
 
     private void Rest()
     {
-        warning.Scaled(1);
+        warningRectTransform.LocalScale = Vector2.One;
         IsButtonPulsating = false;
     }
 }

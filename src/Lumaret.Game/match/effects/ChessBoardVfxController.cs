@@ -16,15 +16,21 @@ public abstract class ChessBoardVfxController : Component
         private set;
     }
 
-    public abstract VfxControllerType GetControllerType();
-
-    /// <summary>Joins the view's effect layer, with each side's variant ready and hidden.</summary>
-    public void Initialize(ChessBoardRendererBase boardRenderer, ChessPieceVfxTheme? playerPack, ChessPieceVfxTheme? opponentPack)
+    /// <summary>Builds a controller in the view's effect layer, with each side's variant ready and hidden.</summary>
+    public static ChessBoardVfxController InstantiateAndInitialize(
+        Func<ChessBoardVfxController> template,
+        ChessBoardRendererBase boardRenderer,
+        ChessPieceVfxTheme? playerPack,
+        ChessPieceVfxTheme? opponentPack)
     {
-        BoardRenderer = boardRenderer;
-        (player, opponent) = (CreateSide(playerPack), CreateSide(opponentPack));
-        boardRenderer.BoardVfxHolder.AddChild(this);
+        var controller = template();
+        controller.BoardRenderer = boardRenderer;
+        controller.player = controller.TryInitializeChessPieceVfxTheme(playerPack);
+        controller.opponent = controller.TryInitializeChessPieceVfxTheme(opponentPack);
+        return boardRenderer.BoardVfxHolder.AddChild(controller);
     }
+
+    public abstract VfxControllerType GetControllerType();
 
     /// <summary>One side's variant; none if its pack has no effect of this kind.</summary>
     public ChessPieceVfxController? GetPieceController(bool ofOpponent) => (ofOpponent ? opponent : player).Controller;
@@ -52,7 +58,7 @@ public abstract class ChessBoardVfxController : Component
         particles.Emit(BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition, capturedPieceColor);
     }
 
-    private Side CreateSide(ChessPieceVfxTheme? pack)
+    private Side TryInitializeChessPieceVfxTheme(ChessPieceVfxTheme? pack)
     {
         var controller = pack?.GetController(GetControllerType())?.Hidden();
         controller?.Initialize(BoardRenderer);

@@ -5,7 +5,7 @@ public abstract partial class ChessPieceVfxController
 {
     private const float ScaleStep = 0.01f;
 
-    private readonly List<ParticleSystem> emitters = [];
+    private readonly List<ParticleSystem> particleSystems = [];
     private readonly List<Image> victimImages = [];
     private readonly List<ParticleSystem> particleSystemsToColor = [];
     private ClipPlayer? clipPlayer;
@@ -43,11 +43,11 @@ public abstract partial class ChessPieceVfxController
     public virtual void Initialize(ChessBoardRendererBase boardRenderer)
     {
         BoardRenderer = boardRenderer;
-        emitters.AddRange(GetComponentsInChildren<ParticleSystem>(includeInactive: true));
+        particleSystems.AddRange(GetComponentsInChildren<ParticleSystem>(includeInactive: true));
 
         // Parsing the art now keeps the first capture from stuttering.
         var sprites = GetComponentsInChildren<Image>(includeInactive: true).Select(image => image.Sprite)
-            .Concat(emitters.Select(emitter => emitter.Sprite)).OfType<Sprite>().ToList();
+            .Concat(particleSystems.Select(emitter => emitter.Sprite)).OfType<Sprite>().ToList();
         Host.Current.Work.Run(() => sprites.ForEach(sprite => sprite.Preload()));
     }
 
@@ -62,7 +62,7 @@ public abstract partial class ChessPieceVfxController
             image.Sprite = BoardRenderer.GetPieceSpriteFromTheme(Victim);
         foreach (var emitter in particleSystemsToColor)
             emitter.StartColor = ConsumedColor;
-        foreach (var emitter in emitters)
+        foreach (var emitter in particleSystems)
             emitter.Restart();
         foreach (var trail in GetComponentsInChildren<TrailRenderer>())
             trail.Clear();
@@ -115,7 +115,7 @@ public abstract partial class ChessPieceVfxController
             return;
 
         isFlipped = !isFlipped;
-        foreach (var emitter in emitters)
+        foreach (var emitter in particleSystems)
             emitter.Gravity = -emitter.Gravity;
     }
 }

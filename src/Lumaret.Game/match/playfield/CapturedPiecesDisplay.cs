@@ -8,27 +8,39 @@ namespace Lumaret.Game.Match;
 /// </summary>
 public sealed class CapturedPiecesDisplay : Component
 {
+    public const char PAWN_CONST = 'p';
+    public const char KNIGHT_CONST = 'n';
+    public const char BISHOP_CONST = 'b';
+    public const char ROOK_CONST = 'r';
+    public const char QUEEN_CONST = 'q';
+
+    /// <summary>The kinds that are counted, in the order they are shown.</summary>
+    public static readonly string PieceOrder = new([PAWN_CONST, KNIGHT_CONST, BISHOP_CONST, ROOK_CONST, QUEEN_CONST]);
+
     private const float ButtonSize = 84;
 
-    private readonly Box buttonBackground = new(Palette.Ink, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
-    private readonly Image buttonIcon = new Image("Board/Captures").Size(ButtonSize - Metrics.Gap);
+    private readonly UIColorizer buttonBackgroundColorizer = new();
+    private readonly UIColorizer buttonIconColorizer = new();
     private bool isForcedHidden;
 
     public CapturedPiecesDisplay()
     {
-        CapturedPiecesButton = Kit.Clickable(Kit.Layer(buttonBackground, buttonIcon), Metrics.SmallRadius).Named("Captures");
+        var face = Kit.Layer(
+            new Box(Palette.Ink, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 3 }.With(buttonBackgroundColorizer),
+            new Image("Board/Captures").Size(ButtonSize - Metrics.Gap).With(buttonIconColorizer));
+        CapturedPiecesButton = Kit.Clickable(face, Metrics.SmallRadius).Named("Captures");
         this.Size(ButtonSize).Holding(CapturedPiecesButton);
-        OpponentPieces.Holding(NoCapturedPiecesText);
+        OpponentPiecesCaptured.Holding(NoCapturedPiecesText);
         HideCapturedPiecesContent();
     }
 
     public SimpleButton CapturedPiecesButton { get; }
 
     /// <summary>The player's pieces that the opponent took.</summary>
-    public CapturedPiecesRow PlayerPieces { get; } = new();
+    public CapturedPiecesRow PlayerPiecesCaptured { get; } = new();
 
     /// <summary>The opponent's pieces that the player took.</summary>
-    public CapturedPiecesRow OpponentPieces { get; } = new();
+    public CapturedPiecesRow OpponentPiecesCaptured { get; } = new();
 
     public LocalizationController NoCapturedPiecesText { get; } =
         Kit.Text(LocalizationKey.GENERAL_NO_CAPTURED_PIECES, TextStyle.Note.Left with { Wraps = false });
@@ -45,10 +57,10 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>Takes the counts that were stored last, or starts from none.</summary>
     public void TryRestoreOrResetData(bool restore)
     {
-        foreach (var kind in CapturedPiecesRow.PieceOrder)
+        foreach (var kind in PieceOrder)
         {
-            PlayerPieces[kind] = restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(true, kind)) : 0;
-            OpponentPieces[kind] = restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(false, kind)) : 0;
+            PlayerPiecesCaptured[kind] = restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(true, kind)) : 0;
+            OpponentPiecesCaptured[kind] = restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(false, kind)) : 0;
         }
 
         SaveAndRefresh();
@@ -56,7 +68,7 @@ public sealed class CapturedPiecesDisplay : Component
 
     public void SetPlayerColor(char playerColor)
     {
-        (PlayerPieces.IsWhite, OpponentPieces.IsWhite) = (playerColor == 'w', playerColor != 'w');
+        (PlayerPiecesCaptured.IsWhite, OpponentPiecesCaptured.IsWhite) = (playerColor == 'w', playerColor != 'w');
         RefreshUI();
     }
 
@@ -87,12 +99,12 @@ public sealed class CapturedPiecesDisplay : Component
 
     public void RefreshUI()
     {
-        var (isShown, isEmpty) = (IsShowing && !isForcedHidden, PlayerPieces.Total + OpponentPieces.Total == 0);
-        PlayerPieces.Refresh();
-        OpponentPieces.Refresh();
+        var (isShown, isEmpty) = (IsShowing && !isForcedHidden, PlayerPiecesCaptured.Total + OpponentPiecesCaptured.Total == 0);
+        PlayerPiecesCaptured.Refresh();
+        OpponentPiecesCaptured.Refresh();
         NoCapturedPiecesText.SetActive(isEmpty);
-        PlayerPieces.SetActive(isShown && PlayerPieces.Total > 0);
-        OpponentPieces.SetActive(isShown && (isEmpty || OpponentPieces.Total > 0));
+        PlayerPiecesCaptured.SetActive(isShown && PlayerPiecesCaptured.Total > 0);
+        OpponentPiecesCaptured.SetActive(isShown && (isEmpty || OpponentPiecesCaptured.Total > 0));
     }
 
     private static string KeyOf(bool playerPiece, char kind) => $"{(playerPiece ? 'p' : 'o')}{kind}";
@@ -100,27 +112,27 @@ public sealed class CapturedPiecesDisplay : Component
     private void SetShowing(bool isShowing)
     {
         IsShowing = isShowing;
-        ApplyTo(isShowing ? UIColor.Yellow_F4BE2D : UIColor.Black_040511, buttonBackground);
-        ApplyTo(isShowing ? UIColor.Black_040511 : UIColor.Yellow_F4BE2D, buttonIcon);
+        buttonBackgroundColorizer.Set(isShowing ? UIColor.Yellow_F4BE2D : UIColor.Black_040511);
+        buttonIconColorizer.Set(isShowing ? UIColor.Black_040511 : UIColor.Yellow_F4BE2D);
         RefreshUI();
     }
 
     private void Count(bool playerPiece, char piece, int change)
     {
         var kind = char.ToLowerInvariant(piece);
-        if (!CapturedPiecesRow.PieceOrder.Contains(kind, StringComparison.Ordinal))
+        if (!PieceOrder.Contains(kind, StringComparison.Ordinal))
             return;
 
-        (playerPiece ? PlayerPieces : OpponentPieces)[kind] += change;
+        (playerPiece ? PlayerPiecesCaptured : OpponentPiecesCaptured)[kind] += change;
         SaveAndRefresh();
     }
 
     private void SaveAndRefresh()
     {
-        foreach (var kind in CapturedPiecesRow.PieceOrder)
+        foreach (var kind in PieceOrder)
         {
-            LocalData.SaveCapturedPieceWithPlayer(KeyOf(true, kind), PlayerPieces[kind]);
-            LocalData.SaveCapturedPieceWithPlayer(KeyOf(false, kind), OpponentPieces[kind]);
+            LocalData.SaveCapturedPieceWithPlayer(KeyOf(true, kind), PlayerPiecesCaptured[kind]);
+            LocalData.SaveCapturedPieceWithPlayer(KeyOf(false, kind), OpponentPiecesCaptured[kind]);
         }
 
         RefreshUI();

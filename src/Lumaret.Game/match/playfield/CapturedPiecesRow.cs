@@ -1,10 +1,10 @@
+using static Lumaret.Game.Match.CapturedPiecesDisplay;
+
 namespace Lumaret.Game.Match;
 
 /// <summary>The pieces that one side has lost, those of a kind huddled together on a ground that sets their colour off.</summary>
 public sealed class CapturedPiecesRow : Component
 {
-    public const string PieceOrder = "pnbrq";
-
     private const float TrayHeight = 60;
 
     /// <summary>A piece's picture has a margin of its own, so it can be larger than the tray.</summary>

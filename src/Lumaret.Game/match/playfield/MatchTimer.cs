@@ -10,8 +10,15 @@ public partial class MatchTimer : Component
 
     private static readonly TimeSpan LongestShown = new(99, 59, 0);
 
+    private static readonly TimerColorTheme SearchingForMatchColorTheme = new(UIColor.White_FFFFFF, UIColor.Blue_1D2651);
+    private static readonly TimerColorTheme FirstMoveAbortColorTheme = new(UIColor.Black_040511, UIColor.White_FFFFFF);
+    private static readonly TimerColorTheme ActiveColorTheme = new(UIColor.Black_040511, UIColor.Yellow_F4BE2D);
+    private static readonly TimerColorTheme ActiveRunningLowColorTheme = new(UIColor.White_FFFFFF, UIColor.Red_EE1C35);
+    private static readonly TimerColorTheme PausedColorTheme = new(UIColor.Gray_C1C6C0, UIColor.Blue_1D2651);
+    private static readonly TimerColorTheme PausedRunningLowColorTheme = new(UIColor.Pink_F3C3C9, UIColor.DisabledRed_554043);
+
     private readonly Box timerBackgroundImage = new(Palette.Panel, Metrics.SmallRadius) { TopWash = Palette.Gloss };
-    private readonly char[] digits = new char[64];
+    private readonly char[] playerTimerChars = new char[64];
 
     public MatchTimer(bool isPlayerTimer)
     {
@@ -47,17 +54,17 @@ public partial class MatchTimer : Component
 
     public void ApplyTimerStateColors()
     {
-        var (text, background) = State switch
+        var theme = State switch
         {
-            TimerState.FirstMoveAbortTimer => (UIColor.Black_040511, UIColor.White_FFFFFF),
-            TimerState.Active => (UIColor.Black_040511, UIColor.Yellow_F4BE2D),
-            TimerState.ActiveRunningLow => (UIColor.White_FFFFFF, UIColor.Red_EE1C35),
-            TimerState.Paused => (UIColor.Gray_C1C6C0, UIColor.Blue_1D2651),
-            TimerState.PausedRunningLow => (UIColor.Pink_F3C3C9, UIColor.DisabledRed_554043),
-            _ => (UIColor.White_FFFFFF, UIColor.Blue_1D2651),
+            TimerState.FirstMoveAbortTimer => FirstMoveAbortColorTheme,
+            TimerState.Active => ActiveColorTheme,
+            TimerState.ActiveRunningLow => ActiveRunningLowColorTheme,
+            TimerState.Paused => PausedColorTheme,
+            TimerState.PausedRunningLow => PausedRunningLowColorTheme,
+            _ => SearchingForMatchColorTheme,
         };
-        Timer.UIColor = TimeModeText.UIColor = text;
-        ApplyTo(background, timerBackgroundImage);
+        Timer.UIColor = TimeModeText.UIColor = theme.TextColor;
+        ApplyTo(theme.BackgroundColor, timerBackgroundImage);
     }
 
     /// <summary>Shows minutes and seconds; hours and minutes from one hour up, and milliseconds for the last few seconds.</summary>
@@ -104,18 +111,20 @@ public partial class MatchTimer : Component
     {
         var length = 0;
         Append(left, leftFormat);
-        digits[length++] = ':';
+        playerTimerChars[length++] = ':';
         Append(right, rightFormat);
-        Timer.SetDynamic(digits.AsSpan(0, length));
+        Timer.SetDynamic(playerTimerChars.AsSpan(0, length));
 
         void Append(int number, string format)
         {
             const string Open = "<mspace=0.6em>", Close = "</mspace>";
-            Open.CopyTo(digits.AsSpan(length));
-            number.TryFormat(digits.AsSpan(length + Open.Length), out var written, format);
+            Open.CopyTo(playerTimerChars.AsSpan(length));
+            number.TryFormat(playerTimerChars.AsSpan(length + Open.Length), out var written, format);
             length += Open.Length + written;
-            Close.CopyTo(digits.AsSpan(length));
+            Close.CopyTo(playerTimerChars.AsSpan(length));
             length += Close.Length;
         }
     }
+
+    public readonly record struct TimerColorTheme(UIColor TextColor, UIColor BackgroundColor);
 }

@@ -5,17 +5,23 @@ public sealed class MatchTimerAspectRatioScaler : Component
 {
     public const float NormalAspectWidth = 230;
 
-    private static readonly Curve WidthByAspect = Curve.Linear((9f / 19, 250), (9f / 16, NormalAspectWidth), (3f / 4, 165));
+    private const float NarrowAspectWidth = 250;
+    private const float WideAspectWidth = 165;
+
+    private static readonly Curve WidthByAspect =
+        Curve.Linear((9f / 19, NarrowAspectWidth), (9f / 16, NormalAspectWidth), (3f / 4, WideAspectWidth));
 
     private Vector2 fittedCanvasSize;
 
+    public void ScaleToFit()
+    {
+        fittedCanvasSize = Host.Current.Viewport.CanvasSize;
+        this.Width(WidthByAspect.Evaluate(fittedCanvasSize.X / fittedCanvasSize.Y));
+    }
+
     protected override void OnLateUpdate()
     {
-        var canvasSize = Host.Current.Viewport.CanvasSize;
-        if (canvasSize == fittedCanvasSize)
-            return;
-
-        fittedCanvasSize = canvasSize;
-        this.Width(WidthByAspect.Evaluate(canvasSize.X / canvasSize.Y));
+        if (Host.Current.Viewport.CanvasSize != fittedCanvasSize)
+            ScaleToFit();
     }
 }

@@ -17,8 +17,8 @@ public sealed class PlayfieldLayout : Component
     public PlayfieldLayout(
         SceneNode board, SceneNode? opponentClock = null, SceneNode? playerClock = null, CapturedPiecesDisplay? captures = null)
     {
-        Opponent = new PlayfieldSide(captures?.PlayerPieces, opponentClock);
-        Player = new PlayfieldSide(captures?.OpponentPieces, captures, playerClock);
+        Opponent = new PlayfieldSide(captures?.PlayerPiecesCaptured, opponentClock);
+        Player = new PlayfieldSide(captures?.OpponentPiecesCaptured, captures, playerClock);
         BoardArea = Kit.Layer(board).Size(BoardSquares.FullBoardWidth);
         this.Holding(
             backdrop,

@@ -5,27 +5,33 @@ namespace Lumaret.Game.Match;
 public sealed partial class ChessBoardVfxTheme
 {
     private readonly Dictionary<VfxControllerType, ChessBoardVfxController> chessBoardVfxControllers = [];
+    private BoardGlimmer? boardStaticVfxInstance;
 
     /// <summary>Builds this copy's effects on a view, in place of any it had.</summary>
     public void InitializeVFX(ChessBoardRendererBase boardRenderer, ChessPieceVfxTheme? playerPack, ChessPieceVfxTheme? opponentPack)
     {
         ClearVFX();
-        ChessBoardVfxController[] controllers =
+        if (BoardStaticVfx is { } shape)
+            boardStaticVfxInstance = boardRenderer.BoardVfxHolder.AddChild(new BoardGlimmer(shape, DustColor));
+
+        Func<ChessBoardVfxController>[] templates =
         [
-            new ChessBoardVfxControllerPieceMove(DustColor),
-            new ChessBoardVfxControllerCheck(),
-            new ChessBoardVfxControllerPieceCaptured(),
-            new ChessBoardVfxControllerCheckMate(),
+            () => new ChessBoardVfxControllerPieceMove(DustColor),
+            () => new ChessBoardVfxControllerCheck(),
+            () => new ChessBoardVfxControllerPieceCaptured(),
+            () => new ChessBoardVfxControllerCheckMate(),
         ];
-        foreach (var controller in controllers)
+        foreach (var template in templates)
         {
-            controller.Initialize(boardRenderer, playerPack, opponentPack);
+            var controller = ChessBoardVfxController.InstantiateAndInitialize(template, boardRenderer, playerPack, opponentPack);
             chessBoardVfxControllers[controller.GetControllerType()] = controller;
         }
     }
 
     public void ClearVFX()
     {
+        boardStaticVfxInstance?.SceneObject.DestroyNow();
+        boardStaticVfxInstance = null;
         foreach (var controller in chessBoardVfxControllers.Values)
         {
             controller.StopVFX();

@@ -65,9 +65,9 @@ public sealed partial class LeaderboardManager
         }
 
         /// <summary>Estimates how many tenths of all players are rated lower.</summary>
-        private static int GetRatingBucket(int playerRating, int ratingOfFirstPlayer)
+        private static int GetRatingBucket(int playerRating, int ratingOfFirstPlayerOnLeaderboard)
         {
-            long span = Math.Max(playerRating, Math.Max(LeastTopRating, ratingOfFirstPlayer)) - SpanBelowTopRating;
+            long span = Math.Max(playerRating, Math.Max(LeastTopRating, ratingOfFirstPlayerOnLeaderboard)) - SpanBelowTopRating;
             float total = 0, below = 0;
             for (var i = 0; i < CurveSamples; i++)
             {

@@ -8,7 +8,7 @@ public sealed partial class PlayerManager
     private const int NoStartingBalanceApplied = -1;
 
     // In ascending order. A currency added at the end is granted once to the players who already exist.
-    private static readonly (Currency Currency, SettingType Amount)[] StartingBalances =
+    private static readonly (Currency Currency, SettingType Amount)[] CurrencyToStartingBalanceSettingType =
     [
         (Currency.Coin, SettingType.StartingCurrencyGoldAmount),
         (Currency.Gem, SettingType.StartingCurrencyGemsAmount),
@@ -43,7 +43,7 @@ public sealed partial class PlayerManager
     public bool TryApplyNewCurrencyStartingBalance(bool isNewAccount)
     {
         var applied = isNewAccount ? NoStartingBalanceApplied : PrivateData.StartingCurrencyApplied;
-        var due = Array.FindAll(StartingBalances, balance => (int)balance.Currency > applied);
+        var due = Array.FindAll(CurrencyToStartingBalanceSettingType, balance => (int)balance.Currency > applied);
         if (due.Length == 0)
             return false;
 
@@ -71,7 +71,7 @@ public sealed partial class PlayerManager
         if (isNewAccount || TryApplyNewCurrencyStartingBalance(isNewAccount: false))
         {
             SavePlayerData(SaveDataType.Server, immediate: true);
-            lastServerSaveTime = ServerTimeManager.ServerTimeNow;
+            lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow;
         }
 
         OnCurrentPlayerInfoRatingUpdated();

@@ -10,9 +10,7 @@ public sealed partial class PlayerManager
     public const int REQUEST_TIMEOUT = 10;
 
     private readonly PublicDataCache cache = new();
-
-    // When each player with an outstanding request was asked for, on the server's clock.
-    private readonly Dictionary<string, DateTime> playerInfoQueue = [];
+    private readonly Dictionary<string, PlayerInfoRequestTimestamp> playerInfoQueue = [];
     private readonly GCFreeDictionary<UserIdAndScreenAction, PlayerInfoCallback> onUserInfoReceivedAction = new();
 
     /// <summary>Calls back at once for a cached player (true), else when the server answers, if the screen is still on the stack.</summary>
@@ -65,11 +63,10 @@ public sealed partial class PlayerManager
     /// <summary>Asks the server, unless it was asked for this player moments ago.</summary>
     public void TryRequestPlayerInfo(string userId)
     {
-        var now = ServerTimeManager.ServerTimeNow;
-        if (playerInfoQueue.TryGetValue(userId, out var asked) && (now - asked).TotalSeconds <= REQUEST_TIMEOUT)
+        if (playerInfoQueue.TryGetValue(userId, out var request) && !request.CanResendRequest)
             return;
 
-        playerInfoQueue[userId] = now;
+        playerInfoQueue[userId] = new PlayerInfoRequestTimestamp(ServerTimeManager.ServerTimeNow);
         Client.RequestPlayerInfo(userId);
     }
 
@@ -151,6 +148,12 @@ public sealed partial class PlayerManager
     {
         if (onUserInfoReceivedAction.TryGetValue(key, out var callback) && onUserInfoReceivedAction.Remove(key))
             callback(document, playerInfo);
+    }
+
+    /// <summary>When an outstanding request was made, on the server's clock.</summary>
+    private readonly record struct PlayerInfoRequestTimestamp(DateTime RequestTimestamp)
+    {
+        public bool CanResendRequest => (ServerTimeManager.ServerTimeNow - RequestTimestamp).TotalSeconds > REQUEST_TIMEOUT;
     }
 
     private readonly record struct UserIdAndScreenAction(string UserId, Screen Screen)

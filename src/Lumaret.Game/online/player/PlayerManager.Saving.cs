@@ -10,7 +10,7 @@ public sealed partial class PlayerManager
     private bool savePlayerServerData;
     private bool saveLocalPlayerServerData;
     private bool scheduleServerSaveASAP;
-    private DateTime lastServerSaveTime;
+    private DateTime lastServerSaveTimestamp;
 
     public enum SaveDataType
     {
@@ -50,7 +50,7 @@ public sealed partial class PlayerManager
     {
         if ((scheduleServerSaveASAP && Session.CanWriteToServer()) || (savePlayerServerData && (forceSave || IsScheduledWriteDue())))
         {
-            lastServerSaveTime = ServerTimeManager.ServerTimeNow;
+            lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow;
             LocalData.LastPlayerData.RefreshData(CurrentPlayer);
             WriteDocumentsAndPost(scheduleServerSaveASAP);
         }
@@ -62,7 +62,7 @@ public sealed partial class PlayerManager
     }
 
     private bool IsScheduledWriteDue() =>
-        (ServerTimeManager.ServerTimeNow - lastServerSaveTime).TotalSeconds >= PLAYER_DATA_TRY_SAVE_COOLDOWN && !OpenMatch.IsOnline;
+        (ServerTimeManager.ServerTimeNow - lastServerSaveTimestamp).TotalSeconds >= PLAYER_DATA_TRY_SAVE_COOLDOWN && !OpenMatch.IsOnline;
 
     // Marks are cleared before writing, so that a full disk is reported once per change and not once per frame.
     private void WriteLocalData()
@@ -82,6 +82,6 @@ public sealed partial class PlayerManager
         savePlayerServerData = outcome is ServerSaveOutcome.NotAllowed or ServerSaveOutcome.Refused;
         scheduleServerSaveASAP = asSoonAsAllowed && outcome == ServerSaveOutcome.NotAllowed;
         if (outcome == ServerSaveOutcome.Refused)
-            lastServerSaveTime = ServerTimeManager.ServerTimeNow;
+            lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow;
     }
 }

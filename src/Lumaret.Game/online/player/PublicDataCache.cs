@@ -5,32 +5,34 @@ namespace Lumaret.Game.Online;
 /// <summary>The players met lately. Each is ranked by popularity when it enters and keeps that place; the last one goes first.</summary>
 internal sealed class PublicDataCache
 {
-    public const int Capacity = 128;
+    public const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = 128;
 
-    private const int PopularityGain = 10;
+    private const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = 10;
     private const int SearchResultPopularity = 2;
-    private const int ValidMinutes = 120;
-    private const int ValidMinutesForFriends = 15;
 
-    private readonly OrderedDictionary<string, Entry> entries = new(Capacity);
+    // In minutes.
+    private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = 120;
+    private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = 15;
+
+    private readonly OrderedDictionary<string, Entry> cachedPublicPlayerDataList = new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
 
     /// <summary>A hit makes the player more popular.</summary>
     public Entry? Find(string userId)
     {
-        if (entries.TryGetValue(userId, out var entry))
-            entry.cachePopularity += PopularityGain;
+        if (cachedPublicPlayerDataList.TryGetValue(userId, out var entry))
+            entry.cachePopularity += CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN;
         return entry;
     }
 
     public void Put(PublicPlayerServerData document, ClientPlayerInfo info, bool isFriend)
     {
-        if (!entries.ContainsKey(document.UserId))
+        if (!cachedPublicPlayerDataList.ContainsKey(document.UserId))
         {
             Age(dropUnpopular: false);
-            TrimTo(Capacity - 1);
+            TrimTo(CACHED_PUBLIC_PLAYER_DATA_CAPACITY - 1);
         }
 
-        RefreshOrInsert(document, info, isFriend, PopularityGain);
+        RefreshOrInsert(document, info, isFriend, CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN);
     }
 
     public void PutSearchResults(IEnumerable<FriendPlayerData> results, Func<string, bool> isFriend)
@@ -38,33 +40,37 @@ internal sealed class PublicDataCache
         Age(dropUnpopular: true);
         foreach (var result in results.Reverse())
             RefreshOrInsert(result.PublicData, result.ClientPlayerInfo, isFriend(result.PublicData.UserId), SearchResultPopularity);
-        TrimTo(Capacity);
+        TrimTo(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
     }
 
     private void RefreshOrInsert(PublicPlayerServerData document, ClientPlayerInfo info, bool isFriend, int startingPopularity)
     {
-        if (Find(document.UserId) is not { } entry)
-        {
-            entry = new Entry(document) { cachePopularity = startingPopularity };
-            entries.Insert(entries.Values.TakeWhile(other => other.cachePopularity > startingPopularity).Count(), document.UserId, entry);
-        }
+        var validDuration = isFriend ? CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS : CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION;
+        if (Find(document.UserId) is { } entry)
+            entry.Set(document, info, entry.cachePopularity, validDuration);
+        else
+            InsertSortedCache(new Entry(document, info, startingPopularity, validDuration));
+    }
 
-        entry.Set(document, info, entry.cachePopularity, isFriend ? ValidMinutesForFriends : ValidMinutes);
+    private void InsertSortedCache(Entry entry)
+    {
+        var place = cachedPublicPlayerDataList.Values.TakeWhile(other => other.cachePopularity > entry.cachePopularity).Count();
+        cachedPublicPlayerDataList.Insert(place, entry.publicPlayerData.UserId, entry);
     }
 
     // The first entry does not age.
     private void Age(bool dropUnpopular)
     {
-        for (var i = entries.Count - 1; i > 0; i--)
+        for (var i = cachedPublicPlayerDataList.Count - 1; i > 0; i--)
         {
-            if (--entries.GetAt(i).Value.cachePopularity < 0 && dropUnpopular)
-                entries.RemoveAt(i);
+            if (--cachedPublicPlayerDataList.GetAt(i).Value.cachePopularity < 0 && dropUnpopular)
+                cachedPublicPlayerDataList.RemoveAt(i);
         }
     }
 
     private void TrimTo(int count)
     {
-        while (entries.Count > count)
-            entries.RemoveAt(entries.Count - 1);
+        while (cachedPublicPlayerDataList.Count > count)
+            cachedPublicPlayerDataList.RemoveAt(cachedPublicPlayerDataList.Count - 1);
     }
 }

@@ -9,7 +9,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     public const bool DEFAULT_MUSIC_ENABLED = true;
     public const bool DEFAULT_SOUND_FX_ENABLED = true;
 
-    private readonly List<CollectionItemLocalChangesData> collectionChanges = [];
+    private readonly List<CollectionItemLocalChangesData> collectionItemChanges = [];
 
     /// <summary>The weekly chests, which are encoded into the document at every save.</summary>
     public List<DailyChallengeChest> DailyChallengeChests { get; } = [];
@@ -135,10 +135,10 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     /// <summary>The player's changes to the collection, parsed afresh into the same list at every call.</summary>
     public List<CollectionItemLocalChangesData> GetCollectionItemChanges()
     {
-        collectionChanges.Clear();
+        collectionItemChanges.Clear();
         if (collection.Length > 0)
-            CollectionItemLocalChangesData.ParseOptimizedJsonValue(collection, collectionChanges);
-        return collectionChanges;
+            CollectionItemLocalChangesData.ParseOptimizedJsonValue(collection, collectionItemChanges);
+        return collectionItemChanges;
     }
 
     /// <summary>Marks nothing: the collection saves.</summary>

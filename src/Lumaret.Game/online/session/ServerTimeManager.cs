@@ -3,8 +3,8 @@ namespace Lumaret.Game.Online;
 /// <summary>A UTC clock that follows the server, so that changing the device's clock cannot shorten any wait.</summary>
 public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
 {
-    private DateTime? serverDateTime;
-    private double unscaledTimeAtSetting;
+    private readonly UnscaledTimer unscaledTimer = new();
+    private DateTime serverDateTime = UtcTime.FromTicks(0);
     private DateTime today;
 
     public event Action? ServerTimeDayChange;
@@ -12,18 +12,18 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
     /// <summary>The earliest time there is until the first sign-in sets the clock.</summary>
     public static DateTime ServerTimeNow => Instance.Now;
 
-    private DateTime Now => serverDateTime + TimeSpan.FromSeconds(Time.UnscaledElapsed - unscaledTimeAtSetting) ?? UtcTime.FromTicks(0);
+    private DateTime Now => serverDateTime.AddTicks(unscaledTimer.Ticks);
 
     public static DateTime GetServerDateTimeFromUnixTimestamp(uint unixTimestamp) => DateTime.UnixEpoch.AddSeconds(unixTimestamp);
 
     /// <summary>Sets the clock from the server's, if it was never set or when forced.</summary>
     public void TryRefreshServerTime(bool forceRefresh)
     {
-        if (!forceRefresh && serverDateTime != null)
+        if (!forceRefresh && unscaledTimer.IsInitialized)
             return;
 
         serverDateTime = GetServerDateTimeFromUnixTimestamp(MorvaneManager.Instance.ClientAPI.GetServerTime());
-        unscaledTimeAtSetting = Time.UnscaledElapsed;
+        unscaledTimer.ResetTimer();
         BeginDay();
     }
 
@@ -37,7 +37,7 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (serverDateTime == null || Now.Date <= today || PlayerManager.Existing is { IsAppDataVersionCompatible: false })
+        if (!unscaledTimer.IsInitialized || Now.Date <= today || PlayerManager.Existing is { IsAppDataVersionCompatible: false })
             return;
 
         BeginDay();
@@ -68,5 +68,17 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
 
         PlayerPrefsManager.SaveServerTimeDayTicksUTC(today.Ticks);
         PlayerPrefsManager.SavePartnerPlaytimeCounter(0);
+    }
+
+    /// <summary>The frame time since the last reset; nothing before the first.</summary>
+    private sealed class UnscaledTimer
+    {
+        private double? start;
+
+        public bool IsInitialized => start != null;
+
+        public long Ticks => TimeSpan.FromSeconds(Time.UnscaledElapsed - start ?? 0).Ticks;
+
+        public void ResetTimer() => start = Time.UnscaledElapsed;
     }
 }

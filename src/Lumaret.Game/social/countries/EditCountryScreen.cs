@@ -6,7 +6,7 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
     private const int NoSelection = -1;
 
     private readonly List<string> codes = AllCountriesPersistentData.Shipped.AllCountriesByThreeLetters;
-    private EditCountryScreenData? screenData;
+    private EditCountryScreenData? treeLetterCodeAndPreviousData;
     private int selectedCountryIndex = NoSelection;
 
     /// <summary>Raised with the data for the previous screen, and only while a country is selected.</summary>
@@ -19,8 +19,8 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        screenData = data as EditCountryScreenData;
-        Select(codes.IndexOf(screenData?.EntryThreeLetterCode ?? ""));
+        treeLetterCodeAndPreviousData = data as EditCountryScreenData;
+        Select(codes.IndexOf(treeLetterCodeAndPreviousData?.EntryThreeLetterCode ?? ""));
         scrollView.Controller = this;
         scrollView.ReloadData();
         if (selectedCountryIndex != NoSelection)
@@ -40,11 +40,11 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
         scrollView.ReloadDataAndKeepPosition();
     }
 
-    public void OnBackClicked() => BackClicked?.Invoke(screenData?.PreviousSceneData);
+    public void OnBackClicked() => BackClicked?.Invoke(treeLetterCodeAndPreviousData?.PreviousSceneData);
 
     protected override void OnAndroidBackButtonClick() => OnBackClicked();
 
-    private void OnOkClicked() => OkClicked?.Invoke(screenData?.PreviousSceneData);
+    private void OnOkClicked() => OkClicked?.Invoke(treeLetterCodeAndPreviousData?.PreviousSceneData);
 
     private void Select(int index) => (selectedCountryIndex, okButton.Interactable) = (index, index != NoSelection);
 }

@@ -10,28 +10,31 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform) :
     private const float NarrowAspect = 9f / 19;
     private const float NormalAspect = 9f / 16;
     private const float WideAspect = 3f / 4;
+    private const float UsualBottomOffset = 25;
 
     private (Vector2 Own, Vector2 Window) fittedSizes;
 
     /// <summary>Raised after the target has been scaled and placed.</summary>
     public event Action? Fitted;
 
-    public Limits Narrow { get; init; } = new(1.4f);
+    public float NarrowAspectScale { get; init; } = 1.4f;
+    public float NormalAspectScale { get; init; } = 1.1f;
+    public float WideAspectScale { get; init; } = 1.15f;
 
-    public Limits Normal { get; init; } = new(1.1f);
-
-    public Limits Wide { get; init; } = new(1.15f);
+    public float NarrowAspectBottomOffset { get; init; } = UsualBottomOffset;
+    public float NormalAspectBottomOffset { get; init; } = UsualBottomOffset;
+    public float WideAspectBottomOffset { get; init; } = UsualBottomOffset;
 
     private (Vector2 Own, Vector2 Window) Sizes => (Transform.Rect.Size, Host.Current.Viewport.CanvasSize);
 
-    /// <summary>The limits for a window of this width over height.</summary>
-    public Limits GetParameters(float aspect)
+    /// <summary>For a window of this width over height: the largest scale, and how far the target is lifted at that scale.</summary>
+    public (float MaxScale, float BottomOffset) GetParameters(float aspect)
     {
-        var (extreme, extremeAspect) = aspect < NormalAspect ? (Narrow, NarrowAspect) : (Wide, WideAspect);
+        var (extremeAspect, scale, offset) = aspect < NormalAspect
+            ? (NarrowAspect, NarrowAspectScale, NarrowAspectBottomOffset)
+            : (WideAspect, WideAspectScale, WideAspectBottomOffset);
         var share = Math.Clamp((aspect - NormalAspect) / (extremeAspect - NormalAspect), 0, 1);
-        return new Limits(
-            float.Lerp(Normal.MaxScale, extreme.MaxScale, share),
-            float.Lerp(Normal.BottomOffset, extreme.BottomOffset, share));
+        return (float.Lerp(NormalAspectScale, scale, share), float.Lerp(NormalAspectBottomOffset, offset, share));
     }
 
     public void UpdateScale()
@@ -51,7 +54,4 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform) :
         if (Sizes != fittedSizes)
             UpdateScale();
     }
-
-    /// <summary>The largest scale, and how far the target is lifted at that scale.</summary>
-    public readonly record struct Limits(float MaxScale, float BottomOffset = 25);
 }

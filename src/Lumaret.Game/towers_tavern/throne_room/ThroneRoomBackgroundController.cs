@@ -4,7 +4,7 @@ namespace Lumaret.Game.TowersTavern;
 public sealed class ThroneRoomBackgroundController : Component
 {
     private readonly Image background;
-    private string? equippedId;
+    private string? equippedBackgroundItemIndex;
 
     public ThroneRoomBackgroundController() =>
         this.Holding(new Image { Fit = ImageFit.Cover, Alignment = Anchor.Bottom, MayComeLate = true }.As(out background));
@@ -13,8 +13,8 @@ public sealed class ThroneRoomBackgroundController : Component
 
     public void Set(PublicPlayerServerData playerPublicData)
     {
-        equippedId = playerPublicData.EquippedId(ItemFunction.Background);
-        Set(EquippedGraphics.Load(equippedId).OrDefault(ItemFunction.Background));
+        equippedBackgroundItemIndex = playerPublicData.EquippedId(ItemFunction.Background);
+        Set(EquippedGraphics.Load(equippedBackgroundItemIndex).OrDefault(ItemFunction.Background));
     }
 
     /// <summary>Ignores anything that is not a background.</summary>
@@ -28,7 +28,7 @@ public sealed class ThroneRoomBackgroundController : Component
     public void TryRefresh(bool forceRefresh, PublicPlayerServerData? playerPublicData = null)
     {
         playerPublicData ??= EquippedGraphics.CurrentPlayer;
-        if (forceRefresh || equippedId != playerPublicData.EquippedId(ItemFunction.Background))
+        if (forceRefresh || equippedBackgroundItemIndex != playerPublicData.EquippedId(ItemFunction.Background))
             Set(playerPublicData);
     }
 

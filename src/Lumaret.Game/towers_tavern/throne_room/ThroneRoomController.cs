@@ -20,7 +20,7 @@ public sealed class ThroneRoomController : Component
     public ThroneRoomController()
     {
         stage = new SceneObject("Stage").Size(CharacterRig.Figure.Width, CharacterRig.Figure.Height + Headroom).At(Anchor.Bottom);
-        var scaler = new ThroneRoomAspectRatioScaler(stage.Transform) { Normal = new(HallScale), Wide = new(HallScale) };
+        var scaler = new ThroneRoomAspectRatioScaler(stage.Transform) { NormalAspectScale = HallScale, WideAspectScale = HallScale };
         scaler.Fitted += Arrange;
         this.With(new Mask()).Holding(
             ThroneRoomBackgroundController,
@@ -47,9 +47,9 @@ public sealed class ThroneRoomController : Component
         var room = new ThroneRoomController();
         return room.With(new ThroneRoomRefreshOnEnable
         {
-            Background = room.ThroneRoomBackgroundController,
-            Character = room.ThroneRoomCharacterController,
-            Cannon = room.ThroneRoomCannonController,
+            ThroneRoomBackgroundController = room.ThroneRoomBackgroundController,
+            ThroneRoomCharacterController = room.ThroneRoomCharacterController,
+            ThroneRoomCannonController = room.ThroneRoomCannonController,
         });
     }
 

@@ -6,13 +6,13 @@ public sealed class ThroneRoomRefreshOnEnable : Component
     private bool isStarted;
 
     /// <summary>A shape through which the background is seen.</summary>
-    public UIPortalMaskController? BackgroundPortal { get; init; }
+    public UIPortalMaskController? ThroneRoomBackgroundPortalController { get; init; }
 
-    public ThroneRoomBackgroundController? Background { get; init; }
+    public ThroneRoomBackgroundController? ThroneRoomBackgroundController { get; init; }
 
-    public ThroneRoomCharacterController? Character { get; init; }
+    public ThroneRoomCharacterController? ThroneRoomCharacterController { get; init; }
 
-    public ThroneRoomCannonController? Cannon { get; init; }
+    public ThroneRoomCannonController? ThroneRoomCannonController { get; init; }
 
     public bool RefreshOnEnable { get; set; } = true;
 
@@ -20,14 +20,14 @@ public sealed class ThroneRoomRefreshOnEnable : Component
     public void Refresh(PublicPlayerServerData? publicPlayerData = null)
     {
         publicPlayerData ??= EquippedGraphics.CurrentPlayer;
-        if (Background is not null)
+        if (ThroneRoomBackgroundController is not null)
         {
-            Background.TryRefresh(forceRefresh: true, publicPlayerData);
-            BackgroundPortal?.Set(Background.Sprite, grayscale: false);
+            ThroneRoomBackgroundController.TryRefresh(forceRefresh: true, publicPlayerData);
+            ThroneRoomBackgroundPortalController?.Set(ThroneRoomBackgroundController.Sprite, grayscale: false);
         }
 
-        Character?.TryRefresh(forceRefresh: true, publicPlayerData);
-        Cannon?.Set(publicPlayerData);
+        ThroneRoomCharacterController?.TryRefresh(forceRefresh: true, publicPlayerData);
+        ThroneRoomCannonController?.Set(publicPlayerData);
     }
 
     protected override void OnStart()

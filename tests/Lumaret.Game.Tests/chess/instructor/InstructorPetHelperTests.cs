@@ -23,15 +23,20 @@ public sealed class InstructorPetHelperTests : BoardTest
         Assert.Equal([rating], ratings);
     }
 
-    [Fact]
-    public void A_premove_is_rated_from_the_position_after_the_opponents_move()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_premove_is_rated_from_the_position_after_the_opponents_move(bool opponentIsReportedFirst)
     {
         var helper = AddHelper();
         Game.Run(() =>
         {
             helper.SetFenBeforeMove("6k1/5ppp/8/q7/8/8/5PPP/3Q2K1 b - - 0 1", waitForResolve: true);
-            helper.PremoveBoardPreparation("a5d5");
+            if (opponentIsReportedFirst)
+                helper.PremoveBoardPreparation("a5d5");
             helper.RateMove("6k1/5ppp/8/3Q4/8/8/5PPP/6K1 b - - 0 2", "d1d5");
+            if (!opponentIsReportedFirst)
+                helper.PremoveBoardPreparation("a5d5");
         });
         Game.StepUntil(() => ratings.Count > 0);
 

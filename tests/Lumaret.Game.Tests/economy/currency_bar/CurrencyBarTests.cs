@@ -22,16 +22,16 @@ public sealed class CurrencyBarTests : IDisposable
     {
         var game = world.StartSignedIn();
         var bar = game.Find<CurrencyBar>();
-        Assert.True(game.CanClick(bar.ShopButton));
+        Assert.True(game.CanClick(bar.CurrencyShopButton));
 
         game.PressKey(Key.Escape);
-        Assert.Equal((true, false, false), (bar.ActiveSelf, game.CanClick(bar.ShopButton), bar.ShopButton.Interactable));
+        Assert.Equal((true, false, false), (bar.ActiveSelf, game.CanClick(bar.CurrencyShopButton), bar.CurrencyShopButton.Interactable));
 
         game.Run(() => ScreenManager.Show(Screen.ServerMaintenance, ScreenManager.ScreenShowMode.DestroyPrevious));
         Assert.False(bar.ActiveSelf);
         game.PressKey(Key.Escape);
         game.Run(() => GameManager.Instance.IsOfflineMode = true);
-        game.Click(bar.ShopButton);
+        game.Click(bar.CurrencyShopButton);
         Assert.Equal(Screen.NoNetworkConnection, game.CurrentScreen());
     }
 

@@ -93,7 +93,7 @@ public sealed class ShopJourneys : EconomyJourney
     public void The_shop_keeps_its_tab_under_a_pop_up_and_the_back_key_closes_one_thing_at_a_time()
     {
         Purse = (0, 0);
-        var bar = Game.Find<CurrencyBar>().ShopButton;
+        var bar = Game.Find<CurrencyBar>().CurrencyShopButton;
         Game.OpenShop(ShopContent.Booster).Buy(ShopCatalogue.Bundle).WaitFor(Screen.MissingGems).PressKey(Key.Escape);
         var shop = Game.WaitFor(Screen.Shop).Find<ShopScreen>();
         Assert.Equal((ShopContent.Booster, true), (shop.SelectedTab, bar.Interactable));

@@ -25,6 +25,27 @@ public sealed class BoardEffectTests : BoardTest
     }
 
     [Fact]
+    public void A_board_has_its_lasting_effect_once_and_takes_it_along()
+    {
+        Start('w');
+        Game.Run(() =>
+        {
+            View.ChessBoardTheme = ChessBoardTheme.GetOrDefault("i1509");
+            View.InitializeBoardTheme();
+            View.SetPieceVfxTheme(Blade, Pyro);
+        });
+        Game.Advance(5);
+        Assert.Single(Game.FindAll<ParticleSystem>(), emitter => emitter.ParticleCount > 0);
+
+        Game.Run(() =>
+        {
+            View.ChessBoardTheme = ChessBoardTheme.GetOrDefault(null);
+            View.InitializeBoardTheme();
+        });
+        Assert.DoesNotContain(Game.FindAll<ParticleSystem>(), emitter => emitter.IsPlaying);
+    }
+
+    [Fact]
     public void An_effect_comes_from_the_pack_of_the_side_that_moved()
     {
         Start('b', "4k3/8/8/8/4p2r/8/8/K3R3 w - - 0 1");

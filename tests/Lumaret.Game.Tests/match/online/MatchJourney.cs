@@ -22,10 +22,10 @@ public abstract class MatchJourney : IDisposable
     protected static (string Lost, string Taken) Captures(GameDriver game)
     {
         var display = game.Board().CapturedPiecesDisplay!;
-        return (Kinds(display.PlayerPieces), Kinds(display.OpponentPieces));
+        return (Kinds(display.PlayerPiecesCaptured), Kinds(display.OpponentPiecesCaptured));
 
         static string Kinds(CapturedPiecesRow row) =>
-            string.Concat(CapturedPiecesRow.PieceOrder.Select(kind => new string(kind, row[kind])));
+            string.Concat(CapturedPiecesDisplay.PieceOrder.Select(kind => new string(kind, row[kind])));
     }
 
     protected static PrivatePlayerServerData Profile(GameDriver game) => game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData);

@@ -52,14 +52,15 @@ public sealed class PlayfieldTests : BoardTest
         Game.PlayMove("d1d5");
         Answer("d8d5");
         Assert.False(Game.Shows("No captured pieces"));
-        Assert.Equal("ChessSets/Classic/WhiteQueen", Assert.Single(display.PlayerPieces.GetComponentsInChildren<Image>()).Sprite?.Path);
+        var icon = Assert.Single(display.PlayerPiecesCaptured.GetComponentsInChildren<Image>());
+        Assert.Equal("ChessSets/Classic/WhiteQueen", icon.Sprite?.Path);
         Game.Run(() => Board.RevertPieceCaptureIfNeeded(isPlayerPiece: false, 'p'));
         Game.Close();
 
         var restarted = World.StartEmpty();
         var resumed = restarted.Add(() => new CapturedPiecesDisplay());
         restarted.Run(() => resumed.TryRestoreOrResetData(restore: true));
-        Assert.Equal((1, 0), (resumed.PlayerPieces['q'], resumed.OpponentPieces.Total));
+        Assert.Equal((1, 0), (resumed.PlayerPiecesCaptured['q'], resumed.OpponentPiecesCaptured.Total));
 
         restarted.Run(() => resumed.TryRestoreOrResetData(restore: false));
         Assert.Equal(0, restarted.Run(() => PlayerManager.Instance.LocalData.GetCapturedPieceWithPlayer("pq")));

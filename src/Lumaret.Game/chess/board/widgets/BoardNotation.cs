@@ -38,6 +38,7 @@ internal sealed class BoardNotation : Component
     private static Label[] CreateLabels(TextAlignment alignment, Func<int, int> squareOf) =>
     [
         .. Enumerable.Range(0, BoardSquares.PerSide).Select(i =>
-            new Label { Alignment = alignment, Font = LocalizationManager.Get(LocalizationFontType.ExtraBold) }.OnSquare(squareOf(i))),
+            new Label { Alignment = alignment, Font = LocalizationManager.Get(LocalizationFontType.ExtraBold) }
+                .SetRectTransformToSquareIndex(squareOf(i))),
     ];
 }

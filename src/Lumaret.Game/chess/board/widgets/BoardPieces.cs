@@ -8,23 +8,23 @@ internal sealed class BoardPieces : Component
     /// <summary>A move and the premove that answers it change no more squares than this; beyond it, the position has jumped.</summary>
     private const int MostChangesOfAMove = 6;
 
-    private readonly Image[] images = [.. Enumerable.Range(0, BoardSquares.Count).Select(square => new Image().OnSquare(square))];
+    private readonly Image[] pieces = [.. BoardSquares.All.Select(BoardSquares.CreateSquareImage)];
     private readonly char[] shown = new char[BoardSquares.Count];
     private readonly List<Glide> glides = [];
     private ChessPieceTheme? shownTheme;
 
-    public BoardPieces() => this.Holding(images).Clear();
+    public BoardPieces() => this.Holding(pieces).Clear();
 
     /// <summary>The square of the piece that the player is carrying: its move needs no glide.</summary>
     public int CarriedFrom { get; set; } = BoardSquares.None;
 
-    public Image this[int displaySquare] => images[displaySquare];
+    public Image this[int displaySquare] => pieces[displaySquare];
 
     public void Clear()
     {
         FinishGlides();
         Array.Fill(shown, Piece.None);
-        foreach (var image in images)
+        foreach (var image in pieces)
             image.Sprite = null;
     }
 
@@ -35,7 +35,7 @@ internal sealed class BoardPieces : Component
         {
             changes += position[square] != shown[square] ? 1 : 0;
             if (position[square] != shown[square] || theme != shownTheme)
-                images[square].Sprite = theme.GetPieceSprite(position[square]);
+                pieces[square].Sprite = theme.GetPieceSprite(position[square]);
         }
 
         if (changes > 0)
@@ -65,8 +65,8 @@ internal sealed class BoardPieces : Component
             if (from == BoardSquares.None || from == CarriedFrom)
                 continue;
 
-            images[to].SceneObject.SetAsLastSibling();
-            glides.Add(new Glide(images[to], BoardSquares.CenterOf(from) - BoardSquares.CenterOf(to), 0));
+            pieces[to].SceneObject.SetAsLastSibling();
+            glides.Add(new Glide(pieces[to], BoardSquares.CenterOf(from) - BoardSquares.CenterOf(to), 0));
         }
 
         Advance(0);

@@ -8,14 +8,14 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
     private static readonly FloatRange RotationRange = (-150, -30);
     private static readonly Curve FallCurve = Curve.Linear((0, 0), (0.3f, 0.2f), (2, 1));
 
-    private readonly SceneObject impact = new("Impact");
+    private readonly SceneObject vfxObject = new("Impact");
     private readonly SceneObject rotator = new("Rotator");
     private float flight;
 
     public ChessPieceVfxControllerPieceCapturedSmash()
     {
         Stage.Holding(
-            impact.Holding(Props.Picture("Impact", 190).As(out var burst)),
+            vfxObject.Holding(Props.Picture("Impact", 190).As(out var burst)),
             Emitters.Ring(Color.White, 280),
             rotator.Holding(
                 Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, VictimImage().As(out var piece)).As(out var flier)));
@@ -32,7 +32,7 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
     public override void PlayVFX(VfxTarget target)
     {
         var angle = RotationRange.Pick(Host.Current.Random);
-        impact.Rotated(angle);
+        vfxObject.Rotated(angle);
         flight = Math.Abs(angle) > 90 ? FlightLength : -FlightLength;
         base.PlayVFX(target);
     }

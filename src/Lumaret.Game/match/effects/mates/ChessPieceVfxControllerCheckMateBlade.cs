@@ -8,18 +8,18 @@ public sealed class ChessPieceVfxControllerCheckMateBlade : ChessPieceVfxControl
     public ChessPieceVfxControllerCheckMateBlade()
     {
         var king = new CutPiece(VictimImage(), VictimImage());
-        var clip = new AnimationClip { Length = 1.6f };
+        var kingAnimation = new AnimationClip { Length = 1.6f };
         Stage.Holding(king);
         foreach (var (angle, time) in (ReadOnlySpan<(float, float)>)[(-50, 0), (230, 0.18f), (CutPiece.CutAngle, 0.38f)])
         {
             Stage.Holding(Props.Slash(angle).As(out var slash), Emitters.Sparks(Props.Steel, 10, time));
-            clip.Slash(slash, time);
+            kingAnimation.Slash(slash, time);
         }
 
         Stage.Holding(Colored(Emitters.Chips(8, delay: Landing)));
-        Animate(clip
-            .MoveX(king.Upper, (0.4f, 0), (0.46f, -5), (0.7f, -7), (0.95f, -34), (Landing, -62))
-            .MoveY(king.Upper, (0.92f, 0), (Landing, -22), (1.28f, -14), (1.38f, -20))
-            .Rotate(king.Upper, (0.9f, 0), (Landing, 52), (1.38f, 46)));
+        Animate(kingAnimation
+            .MoveX(king.PieceUpper, (0.4f, 0), (0.46f, -5), (0.7f, -7), (0.95f, -34), (Landing, -62))
+            .MoveY(king.PieceUpper, (0.92f, 0), (Landing, -22), (1.28f, -14), (1.38f, -20))
+            .Rotate(king.PieceUpper, (0.9f, 0), (Landing, 52), (1.38f, 46)));
     }
 }

@@ -6,11 +6,11 @@ internal sealed class CutPiece : Component
     public const float CutAngle = 24;
 
     public CutPiece(Image lower, Image upper) =>
-        this.Rotated(CutAngle).Holding(Lower = Half(lower, Anchor.Top), Upper = Half(upper, Anchor.Bottom));
+        this.Rotated(CutAngle).Holding(PieceLower = Half(lower, Anchor.Top), PieceUpper = Half(upper, Anchor.Bottom));
 
-    public SceneNode Lower { get; }
+    public SceneNode PieceLower { get; }
 
-    public SceneNode Upper { get; }
+    public SceneNode PieceUpper { get; }
 
     private static Mask Half(Image piece, Vector2 cutEdge) =>
         new Mask().Size(2 * BoardSquares.FullSquareWidth, BoardSquares.FullSquareWidth).Also(half => half.Transform.Pivot = cutEdge)
