@@ -29,6 +29,7 @@ internal sealed class Boards : IGalleryPage
         Playfield("Board-promotion", 'w', "", game => game.PlayMove("b7a8"), Promoting + " w - - 0 1"),
         Playfield("Board-black-promotion", 'b', "", game => game.DragMove("b2b1"), Promoting + " b - - 0 1"),
         Playfield("Board-mate", 'w', "f2f3 e7e5 g2g4 d8h4", game => game.Advance(2)),
+        Playfield("Board-starlight", 'w', Italian, ShowStarlight),
         Playfield("Board-drag", 'w', Italian, DragOverFlames),
         Strips("Effects-capture", VfxControllerType.PieceCaptured, pace: 0.7),
         Strips("Effects-check", VfxControllerType.Check, pace: 1.3),
@@ -68,6 +69,14 @@ internal sealed class Boards : IGalleryPage
             clock.EvaluateTimerState(isStartAbortState: false, isActive: clock.IsPlayerTimer, clock.IsPlayerTimer ? 173 : 161);
             clock.Enabled = false;
         }
+    }
+
+    private static void ShowStarlight(GameDriver game)
+    {
+        var view = game.Board().ChessBoardRenderer;
+        game.Run(() => view.ChessBoardTheme = ChessBoardTheme.GetOrDefault("i1509"));
+        game.Run(view.InitializeBoardTheme);
+        game.Advance(3);
     }
 
     private static void CaptureEverything(GameDriver game)
