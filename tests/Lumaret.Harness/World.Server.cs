@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Morvane.Client;
 using Morvane.Protocol;
 using Morvane.Server;
@@ -29,6 +30,18 @@ public sealed partial class World
 
     protected override bool IsBusy => !Activity.IsIdle;
 
+    private string ServerFolder => Path.Combine(folder.FullName, "server");
+
+    /// <summary>From now on the server's database refuses the result of every game.</summary>
+    public void BreakResultStorage()
+    {
+        Settle();
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(ServerFolder, "morvane.db")};Pooling=False");
+        connection.Open();
+        using var command = new SqliteCommand("DROP TABLE FinishedGames", connection);
+        command.ExecuteNonQuery();
+    }
+
     /// <summary>Takes the server down. Accounts stay; running matches are lost.</summary>
     public void StopServer()
     {
@@ -53,7 +66,7 @@ public sealed partial class World
             return server ??= HasServer
                 ? MorvaneServer.StartAsync(new MorvaneServerOptions
                 {
-                    DataDirectory = Path.Combine(folder.FullName, "server"),
+                    DataDirectory = ServerFolder,
                     Time = Clock,
                     Activity = Activity,
                     Settings = new Dictionary<string, string?>(ServerSettings),

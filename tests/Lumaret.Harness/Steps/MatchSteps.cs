@@ -63,13 +63,15 @@ public static class MatchSteps
     /// <summary>Pays the wager and opens a tavern table, or takes the one of <paramref name="owner"/>.</summary>
     public static GameDriver EnterTavern(this GameDriver game, ClientMatchmakingTavernInfo terms, GameDriver? owner = null)
     {
-        game.OpenMatchScreen(new() { tavernInfo = new ClientMatchmakingTavernInfo() });
+        game.OpenMatchScreen(new() { tavernInfo = game.Run(MatchScreenLogic.GetDefaultMatchmakingTavernInfo) });
         var ownerId = owner?.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId) ?? "";
         game.Run(() =>
         {
             CurrencyManager.Instance.Remove(terms.wagerCurrencyAmount, (Currency)terms.wagerCurrencyIndex, spendSource: null);
             PlayerManager.Instance.LocalData.SetTavernLobbyInfo(terms);
             MorvaneManager.Instance.ClientAPI.SetMatchmakingTavern(terms, ownerId);
+            MatchScreen.Instance.ResetTimers(terms);
+            MatchScreen.Instance.SetTavernMatchmakingUserId(ownerId);
         });
         game.Step();
         return game;

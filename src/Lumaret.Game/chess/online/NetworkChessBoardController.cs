@@ -85,21 +85,12 @@ public class NetworkChessBoardController : ChessBoardController
         DeselectPiece();
     }
 
-    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
-    {
-        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
-            return null;
+    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: true);
 
-        Client.SetMatchMove(fromBoardIndex, toBoardIndex, promotionPiece);
-        unconfirmedMove = (new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), played.PieceCaptured);
-        playerLastLocalMoveIndex++;
-        ChessBoardRenderer.SetLastMoveBoardIndices(fromBoardIndex, toBoardIndex);
-        AnnounceMove(played);
-        if (IsGameOver)
-            DisableAndRefreshEndGameBoard();
-        ChessboardMove?.Invoke();
-        return played;
-    }
+    /// <summary>Shows a move that may yet be taken back: sending it and counting its capture are left to the caller.</summary>
+    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: false);
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         TrySetPremove(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece));
@@ -118,7 +109,7 @@ public class NetworkChessBoardController : ChessBoardController
         return TrySetPremoveFromCache();
     }
 
-    private bool TrySetPremoveFromCache()
+    public bool TrySetPremoveFromCache()
     {
         if (unconfirmedMove is not null || premoveCache is not { } premove)
             return false;
@@ -132,6 +123,31 @@ public class NetworkChessBoardController : ChessBoardController
         fen.Split(' ') is [_, var side, _, _, _, var fullMoves] && int.TryParse(fullMoves, out var number)
             ? 2 * number - (side == "w" ? 2 : 1)
             : null;
+
+    private static string Notation(ClientMove move) => PlayedMove.Notation(move.from, move.to, move.promotion);
+
+    private PlayedMove? Play(MoveData move, bool send)
+    {
+        var (from, to, promotion) = move;
+        if (base.OnPlayerMove(from, to, promotion) is not { } played)
+            return null;
+
+        if (send)
+        {
+            Client.SetMatchMove(from, to, promotion);
+            UpdatePieceCaptureIfNeeded(isPlayerPiece: false, played.PieceCaptured);
+        }
+
+        unconfirmedMove = (move, send ? played.PieceCaptured : ' ');
+        playerLastLocalMoveIndex++;
+        ChessBoardRenderer.SetLastMoveBoardIndices(from, to);
+        TriggerPieceMoveEvents(played);
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: !IsPlayerWhite);
+        if (IsGameOver)
+            DisableAndRefreshEndGameBoard();
+        ChessboardMove?.Invoke();
+        return played;
+    }
 
     private void BeginGame()
     {
@@ -165,15 +181,12 @@ public class NetworkChessBoardController : ChessBoardController
         {
             Announce(
                 opponents, isPlayers: false, Client.GetMatchOpponentLastPieceCaptured(), Client.GetMatchOpponentEnPassantCaptureIndex());
-            InstructorPetHelper?.SetFenBeforeMove(fenBefore, waitForResolve: true);
+            BeforePlayerPremoveMade(fenBefore);
             InstructorPetHelper?.PremoveBoardPreparation(Notation(opponents));
         }
 
         if (wasPremovePlayed)
-        {
-            Announce(own, isPlayers: true, Client.GetMatchLastPieceCaptured(), Client.GetMatchEnPassantCaptureIndex());
-            OnPlayerPremoveMade(Notation(own));
-        }
+            TryTriggerPlayerMoveEvent(own);
 
         // The server says nothing when it drops a premove that the opponent's move has made illegal.
         if (wasPremovePlayed || (PremoveBoardIndices is [>= 0 and var from, var to] && !Chessboard.PossibleMoves[from].Contains(to)))
@@ -181,8 +194,13 @@ public class NetworkChessBoardController : ChessBoardController
             ClearPremove();
             ShowSelection();
         }
+    }
 
-        static string Notation(ClientMove move) => PlayedMove.Notation(move.from, move.to, move.promotion);
+    /// <summary>Shows a move of the player's that the server has played from a premove.</summary>
+    private void TryTriggerPlayerMoveEvent(ClientMove move)
+    {
+        Announce(move, isPlayers: true, Client.GetMatchLastPieceCaptured(), Client.GetMatchEnPassantCaptureIndex());
+        OnPlayerPremoveMade(Notation(move));
     }
 
     private void Announce(ClientMove move, bool isPlayers, char pieceCaptured, int enPassantCaptureIndex)

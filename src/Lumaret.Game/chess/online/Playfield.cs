@@ -2,12 +2,24 @@ namespace Lumaret.Game.Chess;
 
 /// <summary>The online playfield without boosters.</summary>
 /// <param name="emojiCommunicationMenu">The menu whose emotes appear in the player's bubble.</param>
-/// <param name="endGameEmojiController">The player's bubble while the after-match footer covers the room.</param>
-public sealed class Playfield(EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController endGameEmojiController)
-    : PvpPlayfieldBase(new NetworkChessBoardController(), emojiCommunicationMenu)
+/// <param name="bottomPlayerEndGameEmojiController">The player's bubble while the after-match footer covers the room.</param>
+/// <param name="keyCounter">Shown once the end-of-game panel has closed.</param>
+public sealed class Playfield(
+    EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
+    CollectKeysMatchEndController keyCounter)
+    : PvpPlayfieldBase(new NetworkChessBoardController(), emojiCommunicationMenu, keyCounter)
 {
     /// <summary>None outside a friendly match.</summary>
     public MatchFriendScreenData? FriendlyTerms { get; set; }
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        bottomPlayerEndGameEmojiController.Initialize(CurrentPlayer);
+    }
 
     public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? timeMode)
     {
@@ -17,11 +29,9 @@ public sealed class Playfield(EmoticonCommunicationsMenu emojiCommunicationMenu,
 
     public void OnMatchInviteDeclined() => SearchingForOpponentOverlay.ShowInvitationDeclined();
 
-    public override void EndGameStateScreenClosed() => EmojiCommunicationMenu.PlayerEmojiController = endGameEmojiController;
-
-    protected override void OnInitialize()
+    public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)
     {
-        base.OnInitialize();
-        endGameEmojiController.Initialize(CurrentPlayer);
+        base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
+        EmojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
     }
 }

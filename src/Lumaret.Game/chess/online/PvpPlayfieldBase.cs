@@ -6,15 +6,18 @@ public abstract class PvpPlayfieldBase : Component
     private readonly MatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
     private readonly MatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
     private readonly StageCurtain curtain = new();
+    private readonly CollectKeysMatchEndController collectKeysMatchEndController;
     private RemoteConfigData.TimeMode matchTimeMode = RemoteConfigData.DefaultGameModes[0];
     private byte[]? lastSetMatchUserDataBytes;
-    private bool isInitialized;
 
-    protected PvpPlayfieldBase(NetworkChessBoardController chessBoardController, EmoticonCommunicationsMenu emojiCommunicationMenu)
+    protected PvpPlayfieldBase(
+        NetworkChessBoardController chessBoardController, EmoticonCommunicationsMenu emojiCommunicationMenu,
+        CollectKeysMatchEndController keyCounter)
     {
+        collectKeysMatchEndController = keyCounter.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap);
         (ChessBoardController, EmojiCommunicationMenu) = (chessBoardController, emojiCommunicationMenu);
         Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
-        Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay);
+        Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay, keyCounter);
         Layout.BoardArea.Holding(SearchingForOpponentOverlay);
         Layout.Player.LeftButtons.Holding(CommunicationsButton);
         Layout.Player.RightButtons.Holding(EmojiButton);
@@ -48,6 +51,18 @@ public abstract class PvpPlayfieldBase : Component
 
     public bool IsInMatchmakingState { get; private set; } = true;
 
+    public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
+
+    protected bool IsInitialized { get; private set; }
+
+    protected PlayerInfo TopPlayerInfo => Layout.Opponent.Info;
+
+    protected PlayerInfo BottomPlayerInfo => Layout.Player.Info;
+
+    protected ThroneRoomEmojiController TopPlayerEmojiController => Layout.Opponent.Room.ThroneRoomEmojiController;
+
+    protected ThroneRoomEmojiController BottomPlayerEmojiController => PlayerThroneRoomController.ThroneRoomEmojiController;
+
     protected SearchingOverlay SearchingForOpponentOverlay { get; } = new();
 
     protected EmoticonCommunicationsMenu EmojiCommunicationMenu { get; }
@@ -61,6 +76,22 @@ public abstract class PvpPlayfieldBase : Component
 
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
+    private int CurrentEloMode => matchTimeMode.EloMode;
+
+    /// <summary>Does nothing the second time.</summary>
+    public virtual void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        IsInitialized = true;
+        ChessBoardController.Initialize();
+        ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
+        CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
+        BottomPlayerInfo.SetPlayerInfo(CurrentPlayer);
+        BottomPlayerEmojiController.Initialize(CurrentPlayer);
+    }
+
     /// <param name="timeMode">None keeps the last.</param>
     public virtual void SetupMatchmakingUI(RemoteConfigData.TimeMode? timeMode)
     {
@@ -69,8 +100,8 @@ public abstract class PvpPlayfieldBase : Component
         RefreshCurrentPlayerRanking();
         ChessBoardController.ClearBoard();
         IsInMatchmakingState = true;
-        Layout.Opponent.Info.SetNameAndCountry("???", null);
-        Layout.Opponent.Info.SetRating(null);
+        TopPlayerInfo.SetNameAndCountry("???", null);
+        TopPlayerInfo.SetRating(null);
         curtain.Close();
         SearchingForOpponentOverlay.SetActive(true);
         ResetWidgets();
@@ -81,9 +112,9 @@ public abstract class PvpPlayfieldBase : Component
     {
         SetupBoard();
         IsInMatchmakingState = false;
-        Layout.Opponent.Info.SetPlayerInfo(opponent);
-        Layout.Opponent.Info.SetRating(ratings.elo[matchTimeMode.EloMode]);
-        Layout.Opponent.Room.ThroneRoomEmojiController.Initialize(opponent);
+        TopPlayerInfo.SetPlayerInfo(opponent);
+        TopPlayerInfo.SetRating(ratings.elo[CurrentEloMode]);
+        TopPlayerEmojiController.Initialize(opponent);
         curtain.Open();
         ChessBoardController.ChessBoardRenderer.InitializeBoardVfxTheme(
             opponent.EquippedId(ItemFunction.VfxPackage), usePlayerVfxPackageForBothSides: false);
@@ -118,12 +149,12 @@ public abstract class PvpPlayfieldBase : Component
     }
 
     public virtual void RefreshCurrentPlayerRanking() =>
-        Layout.Player.Info.SetRating(PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[matchTimeMode.EloMode]);
+        BottomPlayerInfo.SetRating(PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[CurrentEloMode]);
 
     public virtual void RefreshRanking(ClientPlayerInfo player, ClientPlayerInfo opponent)
     {
-        Layout.Player.Info.SetRating(player.elo[matchTimeMode.EloMode]);
-        Layout.Opponent.Info.SetRating(opponent.elo[matchTimeMode.EloMode]);
+        BottomPlayerInfo.SetRating(player.elo[CurrentEloMode]);
+        TopPlayerInfo.SetRating(opponent.elo[CurrentEloMode]);
     }
 
     public virtual void ResetTimers(RemoteConfigData.TimeMode timeMode)
@@ -139,7 +170,16 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>The end-of-game panel is about to open.</summary>
     public virtual void EndGame() => ChessBoardController.OnGameEnd();
 
-    public abstract void EndGameStateScreenClosed();
+    public virtual void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned) =>
+        collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: true, isFriendlyMatch, totalKeysEarned);
+
+    public void RefreshCapturedPiecesDisplay()
+    {
+        CapturedPiecesDisplay.HideCapturedPiecesContent();
+        CapturedPiecesDisplay.SetPlayerColor(ChessBoardController.PlayerColor);
+    }
+
+    public void ToggleCapturedPiecesContainer() => CapturedPiecesDisplay.ToggleCapturedPiecesContent();
 
     public void TryRestoreOrResetCaptureDisplayData(bool restore) => CapturedPiecesDisplay.TryRestoreOrResetData(restore);
 
@@ -165,24 +205,6 @@ public abstract class PvpPlayfieldBase : Component
         }
     }
 
-    protected virtual void OnInitialize()
-    {
-        ChessBoardController.Initialize();
-        ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
-        CapturedPiecesDisplay.RegisterButtonActions(() => CapturedPiecesDisplay.ToggleCapturedPiecesContent());
-        Layout.Player.Info.SetPlayerInfo(CurrentPlayer);
-        Layout.Player.Room.ThroneRoomEmojiController.Initialize(CurrentPlayer);
-    }
-
-    private void Initialize()
-    {
-        if (isInitialized)
-            return;
-
-        isInitialized = true;
-        OnInitialize();
-    }
-
     private void SetupBoard()
     {
         Initialize();
@@ -195,8 +217,8 @@ public abstract class PvpPlayfieldBase : Component
 
     private void ResetWidgets()
     {
-        EmojiCommunicationMenu.PlayerEmojiController = Layout.Player.Room.ThroneRoomEmojiController;
-        CapturedPiecesDisplay.HideCapturedPiecesContent();
-        CapturedPiecesDisplay.SetPlayerColor(ChessBoardController.PlayerColor);
+        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+        RefreshCapturedPiecesDisplay();
+        collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: false, isFriendlyMatch: false, totalKeysEarned: 0);
     }
 }

@@ -19,8 +19,8 @@ public sealed partial class MainScreen
     private readonly SimpleButton ammoButton = Kit.TileButton("Ammo", LocalizationKey.GENERIC_AMMO);
     private readonly LocalizationController ammoCount = Kit.Text(TextStyle.Small.Right.Outlined);
     private readonly Image countryFlag = new();
-    private readonly TutorialButtonPulseController playPulse = new();
-    private readonly TutorialButtonPulseController practicePulse = new();
+    private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
+    private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
 
     protected override SceneObject Build() =>
         Kit.Layer(
@@ -44,8 +44,9 @@ public sealed partial class MainScreen
         Kit.Column(
             Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
                 .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper)
-                .Named(nameof(Screen.Play)).With(playPulse).BindClick(() => PlayClicked?.Invoke()),
-            Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot").With(practicePulse).BindClick(() => PlayVsAiClicked?.Invoke()),
+                .Named(nameof(Screen.Play)).With(playTutorialButtonPulseController).BindClick(() => PlayClicked?.Invoke()),
+            Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot")
+                .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
             Kit.Row(
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
                 merchantButton.BindClick(() => MerchantClicked?.Invoke()),

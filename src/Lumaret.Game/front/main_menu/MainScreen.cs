@@ -75,7 +75,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         base.OnUpdate();
         if (PlayerManager.Instance.IsAppDataVersionCompatible)
-            playerNamePanel.SetActive(!IsWelcoming);
+            UpdateTutorialStuff();
     }
 
     protected override void OnResume() => CheckClientCompatibility();
@@ -146,12 +146,14 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         availableRewardKeysPanel.SetActive(keys > 0);
     }
 
+    private void UpdateTutorialStuff() => playerNamePanel.SetActive(!IsWelcoming);
+
     private void RefreshTutorialConditions()
     {
         TutorialManager.Instance.TryStartTutorial();
         tutorialPlayGO.SetActive(IsWelcoming);
-        playerNamePanel.SetActive(!IsWelcoming);
-        foreach (var pulse in (ReadOnlySpan<TutorialButtonPulseController>)[playPulse, practicePulse])
+        UpdateTutorialStuff();
+        foreach (var pulse in new[] { playTutorialButtonPulseController, practiceTutorialButtonPulseController })
         {
             if (IsWelcoming)
                 pulse.StartPulse();

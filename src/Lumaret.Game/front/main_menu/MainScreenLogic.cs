@@ -10,14 +10,14 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     {
         View.PlayClicked += Entry(OnPlayClicked);
         View.PlayVsAiClicked += Entry(OnAiClicked);
-        View.OptionsClicked += Entry(() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu));
+        View.OptionsClicked += Entry(OnOptionsClicked);
         View.ShopClicked += Entry(OnShopClicked);
         View.MerchantClicked += Entry(() => Show(Screen.ShadyMerchant, ScreenShowMode.KeepPrevious, MainScreen.MerchantItem));
         View.AmmoClicked += Entry(() =>
             Show(Screen.BuyAmmo, ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(View.AmmoLanding, View.RefreshAmmo)));
         View.CountryClicked += Entry(OnCountryClicked);
         View.TutorialKingClicked += CompleteKingTutorial;
-        View.AndroidBackButtonClick += () => Show(Screen.AppExit, ScreenShowMode.KeepPrevious);
+        View.AndroidBackButtonClick += OnAndroidBackButtonClick;
     }
 
     public void CompleteKingTutorial()
@@ -55,6 +55,10 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         EndWelcome();
         Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious);
     }
+
+    private static void OnOptionsClicked() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
+
+    private static void OnAndroidBackButtonClick() => Show(Screen.AppExit, ScreenShowMode.KeepPrevious);
 
     private static void OnShopClicked() =>
         TryShowScreen(Screen.Shop, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: false, reconnectAction: null,

@@ -26,7 +26,7 @@ public sealed partial class PlayScreen
             matchHistoryButton.BindClick(() => MatchHistoryClicked?.Invoke()))
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
             .Holding(
-                playModeInfoScreen.Holding(InfoPanel(), new SimpleButton().BindClick(() => playModeInfoButton.SetState(false))),
+                playModeInfoScreen.Holding(InfoPanel(), new SimpleButton().BindClick(HideInfo)),
                 playModeInfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.HeaderHeight / 2));
     }
 

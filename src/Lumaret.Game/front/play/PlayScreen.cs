@@ -38,7 +38,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     protected override void OnAndroidBackButtonClick()
     {
         if (playModeInfoButton.State)
-            playModeInfoButton.SetState(false);
+            HideInfo();
         else
             BackClicked?.Invoke();
     }
@@ -55,15 +55,19 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     private void LockPlayButtonsIfNeeded()
     {
         var remaining = RemainingMatchesLeft(ButtonRow.Row1);
-        var isLocked = remaining > 0;
-        buttonsLockedRow1.SetActive(isLocked);
-        buttonsLockedRow1.SetRemainingMatchesText(remaining);
         foreach (var button in PlayModeButtons.Take(ButtonsPerRow))
-        {
-            button.Overlay.SetActive(isLocked);
-            button.Image.SetActive(!isLocked);
-            button.TimeUnitText.UIColor = isLocked ? UISettings.UIColor.DisabledYellow_A7A9A6 : UISettings.UIColor.Yellow_F4BE2D;
-        }
+            SetPlayModeButtonConditions(button, buttonsLockedRow1, remaining);
+    }
+
+    private static void SetPlayModeButtonConditions(
+        ModeButtonController button, LockedPlayButtons buttonsLockedRow, long rowMatchesRemaining)
+    {
+        var isLocked = rowMatchesRemaining > 0;
+        buttonsLockedRow.SetActive(isLocked);
+        buttonsLockedRow.SetRemainingMatchesText(rowMatchesRemaining);
+        button.Overlay.SetActive(isLocked);
+        button.Image.SetActive(!isLocked);
+        button.TimeUnitText.UIColor = isLocked ? UISettings.UIColor.DisabledYellow_A7A9A6 : UISettings.UIColor.Yellow_F4BE2D;
     }
 
     private void HandleButtonClick(int index)
@@ -73,6 +77,8 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         else
             PlayClicked?.Invoke((uint)index);
     }
+
+    private void HideInfo() => playModeInfoButton.SetState(false);
 
     private void ShowInfo(bool isShown)
     {

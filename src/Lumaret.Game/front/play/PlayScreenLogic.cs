@@ -7,10 +7,14 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += () => GoBack();
+        View.BackClicked += OnBackClicked;
         View.PlayClicked += OnPlayClicked;
-        View.MatchHistoryClicked += () => Show(Screen.MatchHistory, ScreenShowMode.HidePrevious);
+        View.MatchHistoryClicked += OnMatchHistoryClicked;
     }
+
+    private static void OnBackClicked() => GoBack();
+
+    private static void OnMatchHistoryClicked() => Show(Screen.MatchHistory, ScreenShowMode.HidePrevious);
 
     private static void OnPlayClicked(uint timeModeIndex)
     {

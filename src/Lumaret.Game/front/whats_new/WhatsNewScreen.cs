@@ -31,8 +31,7 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
     {
         base.OnShowScreen(data);
         var autoOpen = data is true;
-        backFooter.SetActive(!autoOpen);
-        collectFooter.SetActive(autoOpen);
+        CreateUI(autoOpen);
         if (autoOpen)
             PlayerManager.Instance.CurrentPlayer.PrivateData.WhatsNewVersionShown = AppVersion;
     }
@@ -43,6 +42,12 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
             OnCollectClicked();
         else
             BackClicked?.Invoke();
+    }
+
+    private void CreateUI(bool autoOpen)
+    {
+        backFooter.SetActive(!autoOpen);
+        collectFooter.SetActive(autoOpen);
     }
 
     private void OnCollectClicked()

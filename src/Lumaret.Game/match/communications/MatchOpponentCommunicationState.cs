@@ -11,18 +11,19 @@ public sealed class MatchOpponentCommunicationState : Component
     private const float ButtonsWidth = 760;
     private const float IconSize = 80;
 
-    private readonly Box background = new();
-    private readonly LocalizationController text = Kit.Text(TextStyle.Heading.Outlined);
+    private readonly Box communicationsBackground = new();
+    private readonly LocalizationController communicationStateTextController = Kit.Text(TextStyle.Heading.Outlined);
     private readonly Image icon = Kit.Icon("Draw", IconSize);
     private readonly SceneNode content;
-    private readonly SceneNode buttons;
+    private readonly SceneNode acceptDeclineButtons;
     private CommunicationState state;
 
     public MatchOpponentCommunicationState()
     {
-        buttons = Kit.Row(CommunicationStateDeclineButton, CommunicationStateAcceptButton).Width(ButtonsWidth);
-        content = Kit.Column(Metrics.SmallGap, Kit.Row(icon, text), buttons).Width(Metrics.ContentWidth).FitHeight().With(new PopIn());
-        this.Hidden().Holding(background, content);
+        acceptDeclineButtons = Kit.Row(CommunicationStateDeclineButton, CommunicationStateAcceptButton).Width(ButtonsWidth);
+        content = Kit.Column(Metrics.SmallGap, Kit.Row(icon, communicationStateTextController), acceptDeclineButtons)
+            .Width(Metrics.ContentWidth).FitHeight().With(new PopIn());
+        this.Hidden().Holding(communicationsBackground, content);
     }
 
     public SimpleTextButton CommunicationStateAcceptButton { get; } =
@@ -61,12 +62,12 @@ public sealed class MatchOpponentCommunicationState : Component
         };
         if (notice is { } shown)
         {
-            text.SetDynamic(shown.Key);
+            communicationStateTextController.SetDynamic(shown.Key);
             icon.Sprite = Kit.IconSprite(shown.Icon);
         }
 
-        UISettings.ApplyTo(UISettings.UIColor.Gray_212121, background, notice?.Opacity ?? OpponentGoneOpacity);
-        buttons.SetActive(IsAsking);
+        UISettings.ApplyTo(UISettings.UIColor.Gray_212121, communicationsBackground, notice?.Opacity ?? OpponentGoneOpacity);
+        acceptDeclineButtons.SetActive(IsAsking);
         content.SetActive(notice is not null);
         SetActive(notice is not null || IsOpponentGone);
     }

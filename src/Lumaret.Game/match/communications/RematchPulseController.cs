@@ -3,7 +3,8 @@ namespace Lumaret.Game.Match;
 /// <summary>While enabled, makes its object beat like a heart.</summary>
 public sealed class RematchPulseController : Component
 {
-    private static readonly Curve Pulse = Curve.Smooth((0, 1), (0.14f, 1.06f), (0.3f, 1), (0.44f, 1.04f), (0.62f, 1), (1.1f, 1));
+    private static readonly Curve ButtonPulseAnimationCurve =
+        Curve.Smooth((0, 1), (0.14f, 1.06f), (0.3f, 1), (0.44f, 1.04f), (0.62f, 1), (1.1f, 1));
 
     private float time;
 
@@ -11,8 +12,8 @@ public sealed class RematchPulseController : Component
 
     protected override void OnUpdate()
     {
-        time = (time + Time.Delta) % Pulse.Duration;
-        this.Scaled(Pulse.Evaluate(time));
+        time = (time + Time.Delta) % ButtonPulseAnimationCurve.Duration;
+        this.Scaled(ButtonPulseAnimationCurve.Evaluate(time));
     }
 
     protected override void OnDisable() => this.Scaled(1);

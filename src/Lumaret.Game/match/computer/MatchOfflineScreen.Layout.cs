@@ -31,7 +31,7 @@ public sealed partial class MatchOfflineScreen
 
     protected override SceneObject Build()
     {
-        EndGameStatePanel.Footer.Holding(
+        EndGameStatePanel.FooterContinueButtonOnly.Holding(
             endScreenCollectButton.BindClick(() => EndScreenCollectClicked?.Invoke()),
             EndScreenUndoButton.BindClick(() => UndoClicked?.Invoke()));
         return Kit.Layer(

@@ -7,10 +7,10 @@ public sealed partial class EndGameStateScreenController
 
     private readonly EndGameEmblem emblem = new();
     private readonly XpQuestEndGameController xpQuestController = new();
-    private readonly BulletInfoPanel rankInfo = new();
-    private readonly BulletInfoPanel xpInfo = new();
+    private readonly BulletInfoPanel rankInfoPanel = new();
+    private readonly BulletInfoPanel xpInfoPanel = new();
     private readonly LocalizationController ratingName = Kit.Text(TextStyle.Body.Left);
-    private readonly LocalizationController buyMovesOffer = Kit.Text(TextStyle.Heading.Left);
+    private readonly LocalizationController buyMovesContinuePurchaseTypeText = Kit.Text(TextStyle.Heading.Left);
     private readonly DisableableTextButton buyMovesButton = Kit.PositiveButton();
     private readonly ColumnGroup buyMovesPanel = Kit.Well();
     private readonly SceneObject matchStateHeader = Kit.Layer();
@@ -42,7 +42,7 @@ public sealed partial class EndGameStateScreenController
     public DisableableTextButton ContinueButton { get; } = Kit.PrimaryButton(LocalizationKey.MATCH_CONTINUE);
 
     /// <summary>Holds <see cref="ContinueButton"/>; a screen may add buttons of its own.</summary>
-    public ColumnGroup Footer { get; } = Kit.Column();
+    public ColumnGroup FooterContinueButtonOnly { get; } = Kit.Column();
 
     /// <summary>For a puzzle screen's buttons after a solved level.</summary>
     public RowGroup FooterAbcWin { get; } = Kit.Row();
@@ -60,16 +60,16 @@ public sealed partial class EndGameStateScreenController
                 RewardContent.Holding(
                     RewardLine.Holding(CoinParticles, GemParticles),
                     RewardSeparator,
-                    RatingDisplay.Height(RatingRowHeight).Holding(Kit.Row(rankInfo.Button, ratingName.Flex(), EloRankAnimator)),
-                    xpQuestController.WithInfoButton(xpInfo.Button)),
-                buyMovesPanel.Holding(Kit.Row(buyMovesOffer.Flex(), buyMovesButton.Width(300)))),
-            Footer.Holding(ContinueButton),
+                    RatingDisplay.Height(RatingRowHeight).Holding(Kit.Row(rankInfoPanel.Button, ratingName.Flex(), EloRankAnimator)),
+                    xpQuestController.WithInfoButton(xpInfoPanel.Button)),
+                buyMovesPanel.Holding(Kit.Row(buyMovesContinuePurchaseTypeText.Flex(), buyMovesButton.Width(300)))),
+            FooterContinueButtonOnly.Holding(ContinueButton),
             FooterAbcWin,
             FooterAbcLose),
         confetti.At(Anchor.Top),
         fireworks,
-        rankInfo,
-        xpInfo);
+        rankInfoPanel,
+        xpInfoPanel);
 
     // The ribbon hangs over the panel's edge, and the emblem stands on whichever of the two is on top.
     private void FitToHeader(bool hasHeader)

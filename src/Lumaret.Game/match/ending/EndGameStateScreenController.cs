@@ -14,13 +14,13 @@ public sealed partial class EndGameStateScreenController : Component
     public EndGameStateScreenController()
     {
         Build();
-        Animator = new Animator { [WinAnimation] = WinClip(), [NotWinAnimation] = NotWinClip() };
-        this.With(Animator, fireworksSound);
+        EndGameStateAnimator = new Animator { [WinAnimation] = WinClip(), [NotWinAnimation] = NotWinClip() };
+        this.With(EndGameStateAnimator, fireworksSound);
         buyMovesButton.BindClick(() => BuyMovesButtonAction?.Invoke());
     }
 
     /// <summary>Plays <see cref="WinAnimation"/> or <see cref="NotWinAnimation"/>, which also start the rating count.</summary>
-    public Animator Animator { get; }
+    public Animator EndGameStateAnimator { get; }
 
     public Action? BuyMovesButtonAction { get; set; }
 
@@ -57,8 +57,8 @@ public sealed partial class EndGameStateScreenController : Component
         CoinParticles.SetActive(false);
         GemParticles.SetActive(false);
         buyMovesPanel.SetActive(false);
-        rankInfo.Close();
-        xpInfo.Close();
+        rankInfoPanel.Close();
+        xpInfoPanel.Close();
         emblem.Arrange(playerColor: 'w', hasLost: false);
         ToggleFooterState(continueButtonOnly: isPvp, isAbcWin: false, isAbcLose: false);
         ToggleHeaderState(showMatchStateHeader, showMatchStateDescription);
@@ -72,7 +72,7 @@ public sealed partial class EndGameStateScreenController : Component
         var hasLost = result == MatchReplayEndGameResult.Lose;
         Title.SetDynamic(TitleOf(result));
         emblem.Arrange(playerColor, hasLost);
-        Animator.Play(hasWon ? WinAnimation : NotWinAnimation);
+        EndGameStateAnimator.Play(hasWon ? WinAnimation : NotWinAnimation);
         (hasWon ? sounds.GameWon : hasLost ? sounds.GameLost : sounds.GameDrawn).Play();
     }
 
@@ -82,13 +82,13 @@ public sealed partial class EndGameStateScreenController : Component
         ToggleHeaderState(showMatchStateHeader: false, showMatchStateDescription: true);
         Description.SetDynamic(MATCH_GAME_ABORTED);
         RewardContent.SetActive(false);
-        Animator.Play(NotWinAnimation);
+        EndGameStateAnimator.Play(NotWinAnimation);
         AudioManager.Instance.MatchSoundsAudio.GameAborted.Play();
     }
 
     public void ToggleFooterState(bool continueButtonOnly, bool isAbcWin, bool isAbcLose)
     {
-        Footer.SetActive(continueButtonOnly);
+        FooterContinueButtonOnly.SetActive(continueButtonOnly);
         FooterAbcWin.SetActive(isAbcWin);
         FooterAbcLose.SetActive(isAbcLose);
     }
@@ -103,16 +103,14 @@ public sealed partial class EndGameStateScreenController : Component
     /// <summary>Offers more moves or more seconds for a price in gems.</summary>
     public void ShowBuyMovesPanel(int price, int purchaseAmount, bool isMovesGame)
     {
-        buyMovesOffer.SetDynamic($"+{purchaseAmount} {LocalizationManager.Get(isMovesGame ? ABC_MOVES : ABC_SECONDS)}");
+        buyMovesContinuePurchaseTypeText.SetDynamic($"+{purchaseAmount} {LocalizationManager.Get(isMovesGame ? ABC_MOVES : ABC_SECONDS)}");
         buyMovesButton.SetText($"{price} <sprite name=Gem>");
         buyMovesPanel.SetActive(true);
     }
 
     /// <summary>Flies the keys that this showing has paid to a counter, also after the panel was hidden.</summary>
     public void TryTriggerCollectKeyRewardsAnimation(RectTransform destination, Action? onAnimationEnd) =>
-        CurrencyManager.Instance.FlyCurrencyToEndPosition(
-            xpQuestController.KeyOrigin.Position, destination.Position,
-            new CurrencyData(TotalKeysEarned, Currency.ChestKey), onAnimationEnd);
+        xpQuestController.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
 
     // A game can end while the player is choosing another language.
     protected override void OnEnable() => LocalizationManager.LanguageChanged += OnLanguageChanged;
@@ -134,9 +132,9 @@ public sealed partial class EndGameStateScreenController : Component
     {
         var name = NameOf(mode) is { } key ? LocalizationManager.Get(key).Replace("<sprite name={0}>", "").Trim() : "";
         ratingName.SetDynamic(name);
-        rankInfo.SetBullets(Texts(MATCH_RATING_INFO_2, MATCH_RATING_INFO_3, MATCH_RATING_INFO_4)
+        rankInfoPanel.SetBullets(Texts(MATCH_RATING_INFO_2, MATCH_RATING_INFO_3, MATCH_RATING_INFO_4)
             .Prepend(LocalizationManager.Format(MATCH_RATING_INFO_1, name)));
-        xpInfo.SetBullets(Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6, MATCH_RATING_INFO_9, MATCH_RATING_INFO_10));
+        xpInfoPanel.SetBullets(Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6, MATCH_RATING_INFO_9, MATCH_RATING_INFO_10));
 
         static IEnumerable<string> Texts(params LocalizationKey[] keys) => keys.Select(key => LocalizationManager.Get(key));
     }

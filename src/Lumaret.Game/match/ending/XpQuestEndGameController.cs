@@ -13,20 +13,18 @@ public sealed class XpQuestEndGameController : Component
     private int storedXp;
     private int earnedXp;
     private int requirement;
-
-    /// <summary>Where the keys that were paid fly from.</summary>
-    public RectTransform KeyOrigin => rewardLocalization.Transform;
+    private int keysPaid;
 
     /// <summary>Pays the goals that the player's XP has reached, which already includes this game's.</summary>
     public void SetData(int xpEarned, int xpBonus, bool isFriendlyMatch, out int totalKeysEarned)
     {
-        totalKeysEarned = 0;
+        totalKeysEarned = keysPaid = 0;
         SetActive(xpEarned > 0 && !isFriendlyMatch);
         if (!ActiveSelf)
             return;
 
         (storedXp, earnedXp) = (PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount, xpEarned);
-        totalKeysEarned = XpQuest.CollectXpReward("pvp", out requirement);
+        totalKeysEarned = keysPaid = XpQuest.CollectXpReward("pvp", out requirement);
         ShowGain(1);
 
         xpEarnedLocalization.SetDynamic(LocalizationKey.XP_EARNED, xpEarned);
@@ -42,6 +40,10 @@ public sealed class XpQuestEndGameController : Component
         thumbnail.IsGreyscale = !hasPaid;
         XpQuest.SetRewardLocalizations(rewardLocalization, Math.Max(1, totalKeysEarned), hasPaid ? "FF" : "66");
     }
+
+    public void TriggerCollectRewardKeyAnimation(RectTransform destination, Action? onAnimationEnd) =>
+        CurrencyManager.Instance.FlyCurrencyToEndPosition(
+            rewardLocalization.Transform.Position, destination.Position, new CurrencyData(keysPaid, Currency.ChestKey), onAnimationEnd);
 
     internal XpQuestEndGameController WithInfoButton(InfoButton infoButton) => this.With(new StackGroup()).Holding(
         Kit.Well(Kit.Row(

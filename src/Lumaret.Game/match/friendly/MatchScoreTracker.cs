@@ -25,14 +25,14 @@ public sealed partial class MatchScoreTracker : Component
         opponent.Portrait.Set(friend);
         lifetimeScore = current.PrivateData.GetFriendMatchLifetimeScoreData(friend.UserId);
         if (isNewScoreSession)
-            player.SessionScore = opponent.SessionScore = 0;
+            player.CurrentSessionScore = opponent.CurrentSessionScore = 0;
         RefreshScore();
     }
 
     public void OnMatchEnd(int playerScore, int opponentScore)
     {
-        player.SessionScore += playerScore;
-        opponent.SessionScore += opponentScore;
+        player.CurrentSessionScore += playerScore;
+        opponent.CurrentSessionScore += opponentScore;
         lifetimeScore?.Add(playerScore, opponentScore);
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
         RefreshScore();
@@ -57,12 +57,12 @@ public sealed partial class MatchScoreTracker : Component
 
         public SceneNode Scores { get; }
 
-        public int SessionScore { get; set; }
+        public int CurrentSessionScore { get; set; }
 
         public void Show(int? lifetimeScore)
         {
-            session.SetDynamic(MatchScoreFormat(SessionScore));
-            lifetime.SetDynamic($"({MatchScoreFormat(lifetimeScore ?? SessionScore)})");
+            session.SetDynamic(MatchScoreFormat(CurrentSessionScore));
+            lifetime.SetDynamic($"({MatchScoreFormat(lifetimeScore ?? CurrentSessionScore)})");
         }
     }
 }

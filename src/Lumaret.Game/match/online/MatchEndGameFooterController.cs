@@ -6,6 +6,8 @@ public sealed class MatchEndGameFooterController : Component
     private const float RowHeight = 128;
     private const float BubbleScale = 0.8f;
 
+    private bool canAnalyze;
+
     public MatchEndGameFooterController() =>
         this.Holding(
             Kit.Bar(edge: Anchor.Top),
@@ -34,7 +36,9 @@ public sealed class MatchEndGameFooterController : Component
     /// <summary>In the tavern the way to a new opponent is Back.</summary>
     public void UpdateUI(bool isTavern, bool validAnalyze)
     {
-        AnalyzeButton.Interactable = validAnalyze;
+        AnalyzeButton.Interactable = canAnalyze = validAnalyze;
         NewOpponentButton.Interactable = !isTavern;
     }
+
+    public void ToggleButtons(bool enabled) => (EmojiButton.Interactable, AnalyzeButton.Interactable) = (enabled, enabled && canAnalyze);
 }

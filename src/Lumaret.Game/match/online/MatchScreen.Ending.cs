@@ -5,7 +5,7 @@ public sealed partial class MatchScreen
 {
     private RematchState rematchState;
 
-    public enum RematchState
+    private enum RematchState
     {
         Open,
 
@@ -19,6 +19,9 @@ public sealed partial class MatchScreen
         Closed,
     }
 
+    /// <summary>The chest keys that the last game has paid.</summary>
+    public int TotalKeysEarned => endGameStateScreenController.TotalKeysEarned;
+
     private static bool HasReplay => MatchReplayManager.Instance.LastValidMatchReplayData is { IsValid: true };
 
     /// <summary>The argument of a text's sprite tag for a wager: its picture, or that in faded grey.</summary>
@@ -30,12 +33,12 @@ public sealed partial class MatchScreen
         ToggleCommunicationsMenu(false);
         ToggleResignButton(false);
 
-        var (panel, reward, eloMode) = (endGameStateScreenController, result.Reward, CurrentMatchTimeMode.EloMode);
+        var (panel, reward, eloMode) = (endGameStateScreenController, result.CoinOrGemReward, CurrentMatchTimeMode.EloMode);
         panel.OnShow(reward, result.XpReward, eloMode: eloMode, isFriendlyMatch: IsFriendlyMatch);
         panel.CoinParticles.SetActive(reward is { Amount: not 0, Currency: Currency.Coin });
         panel.GemParticles.SetActive(reward is { Amount: not 0, Currency: Currency.Gem });
         panel.EloRankAnimator.RankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? result.RankDiff : null));
-        panel.EloRankAnimator.SetUpEloAnimator(result.Rank, result.RankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
+        panel.EloRankAnimator.SetUpEloAnimator(result.NewRank, result.RankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
         if (result.Texts is { } texts)
         {
             texts.ShowIn(panel.Description);
@@ -51,24 +54,39 @@ public sealed partial class MatchScreen
 
     public void ShowEndGameScreen()
     {
-        endGameStateScreenController.SetActive(false);
+        DisableEndGameStateScreen();
         footerController.SetActive(true);
         footerController.UpdateUI(IsTavernMatch, HasReplay);
-        keyCounter.SetCollectButtonLayout(gameEnded: true, IsFriendlyMatch, endGameStateScreenController.TotalKeysEarned);
-        MatchCommunicationsMenu.ToggleGameOverUi(true);
-        SetRematchState(rematchState);
+        EnableEndGameScreenButtons();
         AnalyticsManager.SetCurrentScreenName("MatchScreen_EndGameScreen");
     }
 
+    /// <summary>A rematch that was closed while the panel showed stays closed.</summary>
+    public void EnableEndGameScreenButtons()
+    {
+        footerController.ToggleButtons(true);
+        MatchCommunicationsMenu.ToggleGameOverUi(true);
+        SetRematchState(rematchState);
+    }
+
+    public void DisableEndGameStateScreen() => endGameStateScreenController.SetActive(false);
+
     public void HideEndGameScreen()
     {
-        endGameStateScreenController.SetActive(false);
+        DisableEndGameStateScreen();
         footerController.SetActive(false);
-        keyCounter.SetCollectButtonLayout(gameEnded: false, IsFriendlyMatch, totalKeysEarned: 0);
         MatchCommunicationsMenu.ToggleGameOverUi(false);
     }
 
-    public void SetRematchState(RematchState state)
+    public void SetRematchButonState(bool opponentOffersRematch = false, bool opponentLeftOrDeclinedRematch = false) =>
+        SetRematchState(
+            opponentLeftOrDeclinedRematch ? RematchState.Closed : opponentOffersRematch ? RematchState.Offered : RematchState.Open);
+
+    public void SetRematchButtonStateAfterMatchQuit() => SetRematchState(RematchState.Closed);
+
+    public void DisableRematchButton() => SetRematchState(RematchState.Agreed);
+
+    private void SetRematchState(RematchState state)
     {
         rematchState = state;
         var (button, isOffered) = (footerController.RematchButton, state == RematchState.Offered);

@@ -50,6 +50,9 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public bool IsTavernMatch => MatchScreenData.Kind == MatchKind.Tavern;
 
+    /// <summary>The owner of the tavern table that the player has picked; empty without one.</summary>
+    public string TavernMatchmakingOpponentId { get; private set; } = "";
+
     public bool IsOnEndGameScreen => footerController.ActiveSelf || endGameStateScreenController.ActiveSelf;
 
     public bool IsInMatchkmakingState => Playfield.IsInMatchmakingState;
@@ -82,8 +85,20 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         MatchScreenData = data;
         Playfield.FriendlyTerms = data.friendMatchData;
         SetAutoResignState(0, 0);
+        SetTavernMatchmakingUserId(null);
         Logic.StartMatchmaking(data);
     }
+
+    /// <summary>Starts the wait for that opponent or, without one, ends it.</summary>
+    public void SetTavernMatchmakingUserId(string? opponentId)
+    {
+        TavernMatchmakingOpponentId = opponentId ?? "";
+        Logic.TavernMatchmakingTimeout = 0;
+    }
+
+    /// <summary>Puts the time control of a tavern table on the clocks.</summary>
+    public void ResetTimers(ClientMatchmakingTavernInfo tavernInfo) =>
+        Playfield.ResetTimers(MatchScreenLogic.TavernTimeMode(tavernInfo.minMatchTime, tavernInfo.matchAdditionTime));
 
     public void OnConnectionLost() => Logic.OnConnectionLost();
 

@@ -26,7 +26,7 @@ public sealed partial class MatchScreenLogic
 
         SaveToServerNow();
         View.SetNewMatchScreenData(View.IsTavernMatch
-            ? new MatchScreenData { tavernInfo = BrowsingTerms }
+            ? new MatchScreenData { tavernInfo = GetDefaultMatchmakingTavernInfo() }
             : new MatchScreenData { matchTimeModeIndex = CurrentMatchTimeModeIndex });
         return true;
     }
@@ -47,7 +47,7 @@ public sealed partial class MatchScreenLogic
 
         if (View.MatchScreenData.Wager is not { } wager)
         {
-            AgreeToRematch();
+            OnEndScreenRematchClickedCallback();
             return;
         }
 
@@ -57,7 +57,7 @@ public sealed partial class MatchScreenLogic
 
     private void StakeOnRematch(CurrencyData wager)
     {
-        AgreeToRematch();
+        OnEndScreenRematchClickedCallback();
         if (View.MatchScreenData.matchTavernInfo is { } terms)
             Players.LocalData.SetTavernLobbyInfo(terms);
         else
@@ -65,7 +65,7 @@ public sealed partial class MatchScreenLogic
         SaveToServerNow();
     }
 
-    private void AgreeToRematch()
+    private void OnEndScreenRematchClickedCallback()
     {
         LogEndGameActionOnce(EndGamePlayerAction.Rematch);
         game.PlayerOffersRematch = true;
@@ -74,7 +74,7 @@ public sealed partial class MatchScreenLogic
         else
             Client.RequestRematch();
         SetCommunicationState(game.OpponentOffersRematch ? CommunicationState.Idle : CommunicationState.RematchOfferSent);
-        View.SetRematchState(RematchState.Agreed);
+        View.DisableRematchButton();
     }
 
     private void OnOpponentOffersRematch()
@@ -88,7 +88,7 @@ public sealed partial class MatchScreenLogic
 
         game.OpponentOffersRematch = true;
         SetCommunicationState(CommunicationState.OpponentOffersRematch);
-        View.SetRematchState(RematchState.Offered);
+        View.SetRematchButonState(opponentOffersRematch: true);
     }
 
     private void OnOpponentLeft()
@@ -100,7 +100,7 @@ public sealed partial class MatchScreenLogic
     private void CloseRematch()
     {
         SetCommunicationState(CommunicationState.Idle);
-        View.SetRematchState(RematchState.Closed);
+        View.SetRematchButtonStateAfterMatchQuit();
 
         // Until the game is settled, the wager on record is the one that it was played for.
         if (game.IsOnEndGameScreen && View.IsFriendlyMatch)

@@ -6,14 +6,10 @@ namespace Lumaret.Game.Match;
 // From the entry data to an opponent at the board.
 public sealed partial class MatchScreenLogic
 {
-    private const int TavernEloMode = (int)LeaderboardContent.Tavern;
     private const float DeclinedNoticeSeconds = 2;
 
     private bool isMatchResumed;
     private DateTime searchStartTime;
-
-    /// <summary>Terms with which the player enters the tavern without opening a table.</summary>
-    private static ClientMatchmakingTavernInfo BrowsingTerms => new() { eloValue = Players.GetCurrentPlayerValidInfo().elo[TavernEloMode] };
 
     public void StartMatchmaking(MatchScreenData data)
     {
@@ -36,9 +32,9 @@ public sealed partial class MatchScreenLogic
             Client.SetFriendsUserState(ClientFriendsUserState.Active);
 
         MatchmakingState = ClientMatchmakingState.MatchMaking;
-        Playfield.SetupMatchmakingUI(CurrentMatchTimeMode);
+        PvpPlayfieldBase.SetupMatchmakingUI(CurrentMatchTimeMode);
         BeginGame();
-        Playfield.TryRestoreOrResetCaptureDisplayData(restore: isMatchResumed);
+        PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: isMatchResumed);
         AnalyticsManager.SetCurrentScreenName(ScreenName);
     }
 
@@ -71,11 +67,9 @@ public sealed partial class MatchScreenLogic
             return;
 
         StopSearch();
-        Playfield.OnMatchInviteDeclined();
+        View.Playfield.OnMatchInviteDeclined();
         this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToMainScreen).Play();
     }
-
-    private static TimeMode TavernTimeMode(float seconds, int additionTime) => new((int)seconds, additionTime, TavernEloMode);
 
     private static void RequestOwnRatingIfUnknown()
     {
@@ -102,7 +96,7 @@ public sealed partial class MatchScreenLogic
                     friendId, data.matchTimeModeIndex, (uint)wager.Currency, (uint)wager.Amount, terms.playerStartMode);
                 break;
             case { Kind: MatchKind.Tavern }:
-                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? BrowsingTerms);
+                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? GetDefaultMatchmakingTavernInfo());
                 break;
             default:
                 var tables = PlaysAtBeginnerTables() ? ClientMatchmakingFlags.UseBeginnerTables : ClientMatchmakingFlags.None;
@@ -115,6 +109,7 @@ public sealed partial class MatchScreenLogic
     {
         Client.StopMatch();
         Client.StopMatchmaking();
+        View.SetTavernMatchmakingUserId(null);
         if (View.IsFriendlyMatch)
             Profile.ReturnFriendlyWagerToPlayer();
     }
@@ -134,7 +129,7 @@ public sealed partial class MatchScreenLogic
     private void OnMatchmakingResponse(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress)
     {
         if (state == ClientMatchmakingState.MatchMaking)
-            Playfield.SetupMatchmakingUI(null);
+            PvpPlayfieldBase.SetupMatchmakingUI(null);
         if (state != ClientMatchmakingState.Matched)
             return;
 
@@ -146,7 +141,7 @@ public sealed partial class MatchScreenLogic
             CurrentMatchTimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
         }
 
-        Playfield.SetupMatchmakingUI(CurrentMatchTimeMode);
+        PvpPlayfieldBase.SetupMatchmakingUI(CurrentMatchTimeMode);
         StartMatch();
     }
 
@@ -155,13 +150,14 @@ public sealed partial class MatchScreenLogic
         opponentPublicPlayer = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
         var opponentInfo = Client.GetMatchOpponentPlayerInfo();
         Players.CachePlayerPublicData(opponentPublicPlayer.PublicData, opponentInfo, setNewFriendlyDataTimestamp: true);
-        Playfield.SetupPlayfield(opponentPublicPlayer.PublicData, opponentInfo);
+        PvpPlayfieldBase.SetupPlayfield(opponentPublicPlayer.PublicData, opponentInfo);
 
         game = new GameProgress();
         endGamePlayerActionAnalyticsSend = false;
         playerEloRankOnMatchStart = PlayerElo;
         if (View.IsTavernMatch)
         {
+            View.SetTavernMatchmakingUserId(null);
             Client.SetFriendsUserState(ClientFriendsUserState.Active);
             Client.StopFriendsQuery();
         }

@@ -13,7 +13,7 @@ public sealed partial class MatchScreenLogic
     private CommunicationState communicationState;
     private Tween? communicationStateTween;
 
-    private int PliesPlayed => Playfield.ChessBoard.GetNextBoardMoveId();
+    private int PliesPlayed => PvpPlayfieldBase.ChessBoard.GetNextBoardMoveId();
 
     private static bool IsPlayersTurn => Client.GetMatchActivePlayerIndex() == Client.GetMatchPlayerIndex();
 
@@ -32,22 +32,22 @@ public sealed partial class MatchScreenLogic
             OnNewGame();
         if (Client.GetMatchStartAbortTime() is >= 0 and var abortTime)
             game.LastPlayerAbortTimer = abortTime;
-        if (boardState >= ClientBoardState.CHECK_MATE && game.EndState is null)
+        if (boardState >= ClientBoardState.CHECK_MATE && game.LastMatchEndBoardState is null)
             OnGameEnded(boardState);
 
         // The board comes before the settlement, which looks at the final position.
-        Playfield.OnMatchMessageReceived(isNewMatch, boardState);
+        PvpPlayfieldBase.OnMatchMessageReceived(isNewMatch, boardState);
         if (isNewMatch)
             OnNewGameShown();
 
-        if (Client.GetPlayerInfoState() is not ClientPlayerInfoState.None and var infoState && !game.IsPlayerInfoUpdated)
+        if (Client.GetPlayerInfoState() is not ClientPlayerInfoState.None and var infoState && !game.PlayerInfoUpdated)
         {
             OnPlayerStateUpdated(boardState, infoState);
             Players.LocalData.SetResumeMatchData("", null);
         }
-        else if (game.IsInStartAbortPhase && !Client.IsMatchStartAbort())
+        else if (game.StartAbortState && !Client.IsMatchStartAbort())
         {
-            game.IsInStartAbortPhase = false;
+            game.StartAbortState = false;
             AllowDrawOffer();
         }
     }
@@ -64,7 +64,7 @@ public sealed partial class MatchScreenLogic
     private void OnNewGame()
     {
         BeginGame();
-        Playfield.TryRestoreOrResetCaptureDisplayData(restore: isMatchResumed);
+        PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: isMatchResumed);
         if (View.IsFriendlyMatch && Client.GetMatchIndex() > 0)
             View.MatchCommunicationsMenu.Refresh(MatchKind.Friendly, opponentPublicPlayer?.PublicData, isNewFriendlySession: false);
         Players.LocalData.SetResumeMatchData(Client.GetResumeMatchData(), View.MatchScreenData);
@@ -73,7 +73,7 @@ public sealed partial class MatchScreenLogic
     private void OnNewGameShown()
     {
         if (isMatchResumed)
-            Playfield.CountMissedCaptures();
+            PvpPlayfieldBase.CountMissedCaptures();
         isMatchResumed = false;
         if (opponentPublicPlayer is null)
             return;
@@ -85,17 +85,17 @@ public sealed partial class MatchScreenLogic
             CurrentMatchTimeMode.MatchTimePrimeString,
             playerEloRankOnMatchStart,
             OpponentElo,
-            Playfield.ChessBoardController.PlayerColor);
+            PvpPlayfieldBase.ChessBoardController.PlayerColor);
     }
 
     private void OnGameEnded(ClientBoardState boardState)
     {
-        game.EndState = boardState;
+        game.LastMatchEndBoardState = boardState;
         View.ToggleDrawButton(false);
         if (boardState == ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES)
-            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: IsPlayersTurn);
+            PvpPlayfieldBase.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: IsPlayersTurn);
         else if (boardState == ClientBoardState.TIME_UP)
-            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: !HasPlayerWon);
+            PvpPlayfieldBase.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: !HasPlayerWon);
 
         if (View.IsFriendlyMatch)
             return;
@@ -109,12 +109,12 @@ public sealed partial class MatchScreenLogic
     private void CountAbortIfPlayers()
     {
         var hasLetTimeRunOut = game.LastPlayerAbortTimer > Session.RemoteConfigData.StartAbortTime - 1;
-        if (!game.PlayerTriedToAbort && !hasLetTimeRunOut)
+        if (!game.PlayerTriedToAbortMatch && !hasLetTimeRunOut)
             return;
 
         Profile.PvpAbortInRow++;
-        var color = Playfield.ChessBoardController.PlayerColor == 'w' ? "White" : "Black";
-        if (game.PlayerTriedToAbort)
+        var color = PvpPlayfieldBase.ChessBoardController.PlayerColor == 'w' ? "White" : "Black";
+        if (game.PlayerTriedToAbortMatch)
             AnalyticsManager.LogPvpAbortButtonPressed(EloDifference, color, IsFirstMatch);
         else
             AnalyticsManager.LogPvpMatchAbortTimeup(EloDifference, color, IsFirstMatch);
@@ -127,9 +127,9 @@ public sealed partial class MatchScreenLogic
         {
             QuitSearch();
         }
-        else if (game.EndState is null)
+        else if (game.LastMatchEndBoardState is null)
         {
-            game.PlayerTriedToAbort = true;
+            game.PlayerTriedToAbortMatch = true;
             SetCommunicationState(CommunicationState.Idle);
             Client.ForfeitMatch();
         }
@@ -156,7 +156,7 @@ public sealed partial class MatchScreenLogic
         }
 
         game.PlayerOffersDraw = true;
-        SetDrawOfferLapse(isOffererToMove: IsPlayersTurn);
+        game.DrawOfferLapsesAt = PliesPlayed + GetMovesCountNeededForDrawAutoDecline(isOffererToMove: IsPlayersTurn);
         Client.RequestMatchDraw();
         SetCommunicationState(CommunicationState.DrawOfferSent);
         View.ToggleDrawButton(false);
@@ -171,7 +171,7 @@ public sealed partial class MatchScreenLogic
         }
 
         game.OpponentOffersDraw = true;
-        SetDrawOfferLapse(isOffererToMove: !IsPlayersTurn);
+        game.DrawOfferLapsesAt = PliesPlayed + GetMovesCountNeededForDrawAutoDecline(isOffererToMove: !IsPlayersTurn);
         if (game.PlayerDrawDeclineCount < MaxDrawDeclines)
             SetCommunicationState(CommunicationState.OpponentOffersDraw);
     }
@@ -224,9 +224,9 @@ public sealed partial class MatchScreenLogic
     }
 
     // Either way the other side gets to make two moves.
-    private void SetDrawOfferLapse(bool isOffererToMove) => game.DrawOfferLapsesAt = PliesPlayed + (isOffererToMove ? 4 : 3);
+    private static int GetMovesCountNeededForDrawAutoDecline(bool isOffererToMove) => isOffererToMove ? 4 : 3;
 
-    private void AllowDrawOffer() => View.ToggleDrawButton(game is { IsInStartAbortPhase: false, EndState: null });
+    private void AllowDrawOffer() => View.ToggleDrawButton(game is { StartAbortState: false, LastMatchEndBoardState: null });
 
     private void AcceptDraw()
     {

@@ -10,26 +10,26 @@ public sealed partial class MatchScreenLogic
     private const float SecondsAfterTimeUp = 1;
     private const int WinsForMilestone = 5;
 
-    private (ulong Id, int Index)? lastSettledGame;
+    private (ulong Id, int Index)? lastEndScreenMatch;
 
     private void OnPlayerStateUpdated(ClientBoardState boardState, ClientPlayerInfoState playerInfoState)
     {
         var settledGame = (Client.GetMatchId(), Client.GetMatchIndex());
-        if (settledGame == lastSettledGame)
+        if (settledGame == lastEndScreenMatch)
             return;
 
-        lastSettledGame = settledGame;
+        lastEndScreenMatch = settledGame;
         Players.IsPlayerInfoStateValid = playerInfoState == ClientPlayerInfoState.Updated;
         if (Players.IsPlayerInfoStateValid)
             Players.OnCurrentPlayerInfoRatingUpdated();
 
         var (playerInfo, opponentInfo) = (Players.GetCurrentPlayerValidInfo(), Client.GetMatchOpponentPlayerInfo());
-        Playfield.RefreshRanking(playerInfo, opponentInfo);
+        PvpPlayfieldBase.RefreshRanking(playerInfo, opponentInfo);
         Players.OnPlayerInfoReceivedInfoOnly(opponentPublicPlayer?.PublicData.UserId, opponentInfo);
 
         var rankDiff = PlayerElo - playerEloRankOnMatchStart;
         playerEloRankOnMatchStart = PlayerElo;
-        game.IsPlayerInfoUpdated = true;
+        game.PlayerInfoUpdated = true;
         SetCommunicationState(MatchScreen.CommunicationState.Idle);
         if (boardState >= ClientBoardState.CHECK_MATE && !game.IsOnEndGameScreen)
             Settle(boardState, rankDiff, Players.IsPlayerInfoStateValid && !View.IsFriendlyMatch ? XpGained(playerInfo) : 0);
@@ -64,15 +64,17 @@ public sealed partial class MatchScreenLogic
 
     /// <summary>A game that was lost to the connection before the player's first move is shown as aborted.</summary>
     private bool HasCounted(ClientBoardState boardState) =>
-        boardState != ClientBoardState.AUTORESIGN || PliesPlayed > (Playfield.ChessBoardController.PlayerColor == 'w' ? 0 : 1);
+        boardState != ClientBoardState.AUTORESIGN || PliesPlayed > (PvpPlayfieldBase.ChessBoardController.PlayerColor == 'w' ? 0 : 1);
 
     private float PanelDelay(ClientBoardState boardState) => boardState switch
     {
-        ClientBoardState.CHECK_MATE =>
-            ChessBoardVfxControllerCheckMate.GetAnimationLength(Playfield.ChessBoardController) + SecondsAfterCheckmateEffect,
+        ClientBoardState.CHECK_MATE => GetCheckmateAnimationDelay(SecondsAfterCheckmateEffect),
         ClientBoardState.TIME_UP => SecondsAfterTimeUp,
         _ => 0,
     };
+
+    private float GetCheckmateAnimationDelay(float addition) =>
+        ChessBoardVfxControllerCheckMate.GetAnimationLength(PvpPlayfieldBase.ChessBoardController) + addition;
 
     private void CountGame(ClientBoardState boardState)
     {
@@ -122,12 +124,12 @@ public sealed partial class MatchScreenLogic
 
     private void ShowResult(MatchResult result)
     {
-        Playfield.EndGame();
+        PvpPlayfieldBase.EndGame();
         if (result.Texts is { } texts)
         {
             LogMatchFinished(
                 CurrentMatchTimeMode, result.Outcome.ToString().ToLowerInvariant(), result.BoardState, MatchDuration,
-                Playfield.ChessBoard.MoveCounter - 1, View.IsFriendlyMatch, OpponentBotLevel, game.WasWin);
+                PvpPlayfieldBase.ChessBoard.MoveCounter - 1, View.IsFriendlyMatch, OpponentBotLevel, game.WasWin);
             var title = EndGameStateScreenController.TitleOf(result.Outcome);
             MatchReplayManager.Instance.SaveMatchReplay(result.Outcome, title, texts.Description, texts.Argument, texts.SecondArgument);
         }
@@ -141,11 +143,11 @@ public sealed partial class MatchScreenLogic
 
     private void OnEndScreenContinueClicked()
     {
-        if (game.EndState == ClientBoardState.AUTORESIGN)
-            View.SetRematchState(MatchScreen.RematchState.Closed);
+        if (game.LastMatchEndBoardState == ClientBoardState.AUTORESIGN)
+            View.SetRematchButonState(opponentLeftOrDeclinedRematch: true);
         View.ShowEndGameScreen();
-        Playfield.EndGameStateScreenClosed();
+        PvpPlayfieldBase.EndGameStateScreenClosed(View.IsFriendlyMatch, View.TotalKeysEarned);
         BadBehaviourWarningScreen.TryShowBadBehaviourScreen(
-            showAsInfo: false, isAbort: game.EndState == ClientBoardState.ABORT, View.IsTavernMatch);
+            showAsInfo: false, isAbort: game.LastMatchEndBoardState == ClientBoardState.ABORT, View.IsTavernMatch);
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     public RemoteConfigData.TimeMode CurrentMatchTimeMode { get; private set; } = RemoteConfigData.DefaultGameModes[0];
 
+    /// <summary>The playfield in use.</summary>
+    public PvpPlayfieldBase PvpPlayfieldBase => View.Playfield;
+
     /// <summary>In seconds.</summary>
     public float MatchDuration => Client.GetMatchRequestTime();
 
@@ -31,8 +34,6 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
     private static PlayerManager Players => PlayerManager.Instance;
 
     private static PrivatePlayerServerData Profile => Players.CurrentPlayer.PrivateData;
-
-    private Playfield Playfield => View.Playfield;
 
     private bool IsSearching => MatchmakingState == ClientMatchmakingState.MatchMaking;
 
@@ -58,7 +59,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
         View.EndScreenBackClicked += OnEndScreenBackClicked;
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
-        Playfield.ChessBoardController.ChessboardMove += OnChessboardMove;
+        PvpPlayfieldBase.ChessBoardController.ChessboardMove += OnChessboardMove;
 
         Session.OnMatchmakingResponse += OnMatchmakingResponse;
         Session.OnMatchMessageReceived += OnMatchMessageReceived;
@@ -79,6 +80,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
             return;
 
         View.SetAutoResignState(Client.GetMatchAutoResignTime(), Client.GetMatchOpponentAutoResignTime());
+        WaitForChosenTavernOpponent();
         ShowPendingReplay();
 
         // The player has answered a lost connection by going offline.
@@ -129,7 +131,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     private void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
     {
-        Playfield.RefreshCurrentPlayerRanking();
+        PvpPlayfieldBase.RefreshCurrentPlayerRanking();
         if (!game.IsOnEndGameScreen)
             playerEloRankOnMatchStart = PlayerElo;
     }
@@ -142,24 +144,24 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.ToggleCommunicationsMenu(false);
         View.ToggleDrawButton(false);
         View.ToggleResignButton(true);
-        View.SetRematchState(MatchScreen.RematchState.Open);
+        View.SetRematchButonState();
         SetCommunicationState(MatchScreen.CommunicationState.Idle);
     }
 
     private sealed class GameProgress
     {
         /// <summary>A side has yet to make its first move.</summary>
-        public bool IsInStartAbortPhase { get; set; } = true;
+        public bool StartAbortState { get; set; } = true;
 
-        public bool PlayerTriedToAbort { get; set; }
+        public bool PlayerTriedToAbortMatch { get; set; }
 
         /// <summary>The seconds last seen to have run on the player's first-move clock.</summary>
         public float? LastPlayerAbortTimer { get; set; }
 
         /// <summary>None while the game runs.</summary>
-        public ClientBoardState? EndState { get; set; }
+        public ClientBoardState? LastMatchEndBoardState { get; set; }
 
-        public bool IsPlayerInfoUpdated { get; set; }
+        public bool PlayerInfoUpdated { get; set; }
 
         /// <summary>The game has been settled and paid.</summary>
         public bool IsOnEndGameScreen { get; set; }

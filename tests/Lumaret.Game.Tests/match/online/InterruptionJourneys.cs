@@ -61,6 +61,23 @@ public sealed class InterruptionJourneys : MatchJourney
     }
 
     [Fact]
+    public void AMoveShownOnlyLocallyIsNeitherSentNorCountedAndGoesWithTheGame()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 d7d5 e4d5 e7e6");
+        var board = white.Match().Playfield.ChessBoardController;
+
+        white.Run(() => board.PreformLocalMoveOnly(
+            ChessBoard.SquareNotationToBoardIndex("d5"), ChessBoard.SquareNotationToBoardIndex("e6"), ChessBoardController.NoPromotion));
+        Wait(1);
+        Assert.Equal(('P', 'p'), (PieceOn(white, "e6"), PieceOn(black, "e6")));
+        Assert.Equal(("", "p"), Captures(white));
+
+        black.Resign();
+        Assert.Equal(Position(black), Position(white.WaitForResult()));
+        Assert.Equal(("", "p"), Captures(white));
+    }
+
+    [Fact]
     public void AKilledGameResumesWithItsCapturesAndThoseItMissedButKeepsNoReplay()
     {
         var (white, black) = StartWithFragileWhite().Play("e2e4 d7d5 e4d5 d8d5 b1c3");

@@ -153,6 +153,42 @@ public sealed class WagerJourneys : MatchJourney
         Assert.Equal((0, 0), Winnings);
     }
 
+    [Fact]
+    public void AChosenTableThatDoesNotAnswerIsGivenUpWhileAnOwnTableStaysOpen()
+    {
+        guest.EnterTavern(TavernTerms, owner: host);
+        Wait(9);
+        Assert.Equal(-Wager, Winnings.Guest);
+        Wait(2);
+        Assert.Equal(0, Winnings.Guest);
+
+        host.EnterTavern(TavernTerms);
+        Wait(11);
+        var table = host.Seat(guest.EnterTavern(TavernTerms, owner: host)).Play("e2e4 e7e5");
+        Wait(11);
+
+        table.Play("g1f3");
+        Assert.Equal((-Wager, -Wager), Winnings);
+    }
+
+    [Fact]
+    public void AResultThatTheServerCannotStoreStillPaysTheWagerButNoRatingOrExperience()
+    {
+        Start(MatchKind.Tavern).Play("e2e4 e7e5");
+        World.BreakResultStorage();
+
+        guest.Resign();
+
+        AssertShows(host.WaitForResult(), "(?)");
+        Assert.Equal((25, -Wager), Winnings);
+        Assert.Equal((1, 0), (Profile(host).MatchWinCount, Profile(host).CurrencyXpAmount));
+        Assert.False(host.Run(() => PlayerManager.Instance.IsPlayerInfoStateValid));
+
+        host.ContinuePastResult().Click(host.Footer().BackButton);
+        host.StepUntil(() => PlayerManager.Instance.IsPlayerInfoStateValid);
+        Assert.Equal(1000, host.Run(() => PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Tavern]));
+    }
+
     private Table Start(MatchKind kind)
     {
         if (kind == MatchKind.Friendly)
