@@ -108,12 +108,12 @@ public abstract class PvpPlayfieldBase : Component
     }
 
     /// <summary>Seats the opponent that was found.</summary>
-    public virtual void SetupPlayfield(PublicPlayerServerData opponent, ClientPlayerInfo ratings)
+    public virtual void SetupPlayfield(PublicPlayerServerData opponent, ClientPlayerInfo ranking)
     {
         SetupBoard();
         IsInMatchmakingState = false;
         TopPlayerInfo.SetPlayerInfo(opponent);
-        TopPlayerInfo.SetRating(ratings.elo[CurrentEloMode]);
+        TopPlayerInfo.SetRating(ranking.elo[CurrentEloMode]);
         TopPlayerEmojiController.Initialize(opponent);
         curtain.Open();
         ChessBoardController.ChessBoardRenderer.InitializeBoardVfxTheme(
@@ -151,10 +151,10 @@ public abstract class PvpPlayfieldBase : Component
     public virtual void RefreshCurrentPlayerRanking() =>
         BottomPlayerInfo.SetRating(PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[CurrentEloMode]);
 
-    public virtual void RefreshRanking(ClientPlayerInfo player, ClientPlayerInfo opponent)
+    public virtual void RefreshRanking(ClientPlayerInfo playerRanking, ClientPlayerInfo opponentRanking)
     {
-        BottomPlayerInfo.SetRating(player.elo[CurrentEloMode]);
-        TopPlayerInfo.SetRating(opponent.elo[CurrentEloMode]);
+        BottomPlayerInfo.SetRating(playerRanking.elo[CurrentEloMode]);
+        TopPlayerInfo.SetRating(opponentRanking.elo[CurrentEloMode]);
     }
 
     public virtual void ResetTimers(RemoteConfigData.TimeMode timeMode)

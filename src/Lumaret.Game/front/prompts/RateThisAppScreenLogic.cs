@@ -8,10 +8,12 @@ public sealed class RateThisAppScreenLogic : ScreenLogic<RateThisAppScreen>
         View.BackClicked += OnLaterClicked;
         View.LaterClicked += OnLaterClicked;
         View.RateItNowClicked += OnRateItNowClicked;
-        View.DontLikeClicked += () => Answer("dont_like_it", shouldReshow: false, platformSpecific: false);
+        View.DontLikeClicked += DontLikeClicked;
     }
 
     private static void OnLaterClicked() => Answer("later", shouldReshow: true, platformSpecific: true);
+
+    private static void DontLikeClicked() => Answer("dont_like_it", shouldReshow: false, platformSpecific: false);
 
     private static void OnRateItNowClicked()
     {

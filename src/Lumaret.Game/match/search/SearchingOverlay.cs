@@ -13,7 +13,7 @@ public sealed class SearchingOverlay : Component
     private readonly ThroneRoomCharacterController friend = ThroneRoomCharacterController.Portrait(Metrics.Radius);
     private readonly PortraitReel strangers = new();
     private readonly LocalizationController status = Kit.Text(TextStyle.Title.Outlined);
-    private readonly SceneObject spinner;
+    private readonly SceneObject searchingForOpponentSpinner;
 
     public SearchingOverlay() =>
         this.With(new Mask()).Holding(
@@ -27,7 +27,7 @@ public sealed class SearchingOverlay : Component
             Kit.Layer(
                 Kit.Text(TextStyle.Heading.Gold.Outlined).As(out var countdown).With(new SearchingTimerCountdownLoop(countdown))
                     .Size(300, 70).CenteredAt(Anchor.Center, y: -70),
-                new HoppingPieces().CenteredAt(Anchor.Center, y: -235)).As(out spinner),
+                new HoppingPieces().CenteredAt(Anchor.Center, y: -235)).As(out searchingForOpponentSpinner),
             CancelButton.Width(480).At(Anchor.Bottom, y: Metrics.LargeGap));
 
     public SimpleButton CancelButton { get; } = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
@@ -45,13 +45,13 @@ public sealed class SearchingOverlay : Component
             isInvitationSent ? LocalizationKey.FRIENDS_INVITATION_SENT
             : awaitedFriend is null ? ExtraTextKey.MATCH_SEARCHING.AsKey()
             : LocalizationKey.GENERIC_PLEASE_WAIT);
-        spinner.SetActive(true);
+        searchingForOpponentSpinner.SetActive(true);
     }
 
     public void ShowInvitationDeclined()
     {
         status.SetDynamic(LocalizationKey.FRIENDS_INVITATION_DECLINED);
-        spinner.SetActive(false);
+        searchingForOpponentSpinner.SetActive(false);
     }
 
     private static Box Framed(params SceneNode[] pictures) =>
