@@ -16,6 +16,7 @@ public sealed partial class MatchOfflineScreenLogic
     private OfflineMatchResult? result;
     private ChallengeConfig? completedConfigInThisGame;
     private bool endGamePlayerActionAnalyticsSent;
+    private bool isRewardCollected;
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
@@ -23,6 +24,20 @@ public sealed partial class MatchOfflineScreenLogic
     {
         if (result is not null && Board.IsDecided && !endGamePlayerActionAnalyticsSent)
             LogEndGamePlayerAction(EndGamePlayerAction.PauseOrExitApp);
+    }
+
+    // A won challenge cannot be played again, so a player who closes the game before collecting is paid now.
+    protected override void OnQuit()
+    {
+        if (isRewardCollected || result is not { IsWin: true } || terms.optionalCurrencyReward is not { } reward)
+            return;
+
+        // While the mate is still being shown, the win is not on record yet.
+        if (Challenge is { IsPending: true })
+            ShowResult(result);
+
+        CurrencyManager.Instance.Add(reward, CurrencyGainSource.DailyChallenge, updateCurrencyBar: false);
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true);
     }
 
     private static void AdvanceTutorial()
@@ -133,7 +148,11 @@ public sealed partial class MatchOfflineScreenLogic
             RewardData = reward,
             Location = BoostRewardsManager.BoostLocation.DailyChallenge,
             DoNotAnimate = true,
-            RewardCollectedCallback = () => Leave(EndGamePlayerAction.CollectReward),
+            RewardCollectedCallback = () =>
+            {
+                isRewardCollected = true;
+                Leave(EndGamePlayerAction.CollectReward);
+            },
         });
     }
 

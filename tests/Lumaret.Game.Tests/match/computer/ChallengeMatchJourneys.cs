@@ -24,6 +24,29 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         Assert.Equal(["CollectReward"], Logged("end_game_player_action", "button_clicked"));
     }
 
+    [Theory]
+    [InlineData("mate")]
+    [InlineData("result")]
+    [InlineData("boost offer")]
+    [InlineData("challenge list")]
+    public void A_win_pays_its_keys_once_wherever_the_window_is_closed(string closedAt)
+    {
+        StartChallenge(MateInOne, moveLimit: 1).WaitForTurn().PlayMove("a1a8");
+        Game.Step(2);
+        Assert.True(Challenge.IsPending);
+        if (closedAt != "mate")
+            Game.WaitForComputerResult();
+        if (closedAt is "boost offer" or "challenge list")
+            Game.PressKey(Key.Escape);
+        if (closedAt == "challenge list")
+            Game.ClaimReward().WaitFor(Screen.DailyChallenge);
+
+        Game.Close();
+        Game = World.StartSignedIn();
+
+        Assert.Equal((Keys, false, 1), (Game.Balance(Currency.ChestKey), Challenge.IsPending, Profile(Game).DailyChallengeWinCount));
+    }
+
     [Fact]
     public void Extra_moves_cost_more_each_time_even_after_a_rematch()
     {
