@@ -31,21 +31,21 @@ public static class ChallengeSteps
 
     public static GameDriver OpenChallengeDetails(this GameDriver game, int index)
     {
-        game.Click(game.ChallengePanel(index).WholeButton);
+        game.Click(game.ChallengePanel(index).btn_whole);
         game.Advance(PopIn.Seconds);
         return game;
     }
 
     public static GameDriver OpenChallengeRules(this GameDriver game)
     {
-        game.Click(game.Find<DailyChallengeScreen>().Details.RulesButton);
+        game.Click(game.Find<DailyChallengeScreen>().DailyChallengeDetailsController.btn_info);
         game.Advance(PopIn.Seconds);
         return game;
     }
 
     public static GameDriver PlayChallenge(this GameDriver game, int index)
     {
-        game.Click(game.ChallengePanel(index).PlayButton);
+        game.Click(game.ChallengePanel(index).btn_play);
         return game.WaitFor(Screen.MatchOffline);
     }
 }

@@ -26,7 +26,7 @@ public static class ComputerSteps
     {
         var selector = game.Find<HelpAiSettingController>();
         for (var step = 0; step < selector.GetSettingsCount() && selector.SelectedIndex != (int)help; step++)
-            game.Click(selector.RightButton);
+            game.Click(selector.btn_right);
 
         return game;
     }

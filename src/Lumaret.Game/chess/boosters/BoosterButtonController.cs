@@ -9,12 +9,16 @@ public sealed class BoosterButtonController : Component
     private const float ProgressSeconds = 0.3f;
     private const float CountSize = 56;
 
+    private static readonly ButtonRank EnabledButton = ButtonRank.Precious;
+    private static readonly ButtonRank GrayedOutButton = ButtonRank.Disabled;
+
     private readonly Image icon;
-    private readonly ButtonFace face;
+    private readonly Image? currencyIcon;
+    private readonly ButtonFace background;
     private readonly SceneObject mainElement;
-    private readonly Box countBackground = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
+    private readonly Box totalCurrencyBackgroundColor = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
     private readonly Box disableOverlay = new Box(Palette.Well, Metrics.Radius).Hidden();
-    private readonly BoosterCharges gameCharges;
+    private readonly BoosterCharges gameChargeIcons;
     private Tween? progressTween;
 
     /// <param name="currency">What a use costs; none for a booster that is paid with a video.</param>
@@ -23,13 +27,14 @@ public sealed class BoosterButtonController : Component
     public BoosterButtonController(
         string iconName, LocalizationKey name, Currency? currency, int chargesPerGame = 0, ProgressIndicator? secondaryElement = null)
     {
-        (ButtonCurrency, SecondaryElement, gameCharges) = (currency, secondaryElement, new BoosterCharges(chargesPerGame));
+        (ButtonCurrency, SecondaryElement, gameChargeIcons) = (currency, secondaryElement, new BoosterCharges(chargesPerGame));
         icon = Kit.Icon(iconName, 76);
         var caption = Kit.Text(name, TextStyle.Strong with { Size = 40 });
-        var content = Kit.Row(Metrics.SmallGap / 2, icon, Kit.Column(2, caption, gameCharges).Flex());
-        Button = Kit.Button(ButtonRank.Precious, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
-        face = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
-        SceneNode price = currency is null ? Kit.Icon("Video", CountSize) : PlusButton.With(countBackground).Holding(TotalCharges.Fill(4));
+        var content = Kit.Row(Metrics.SmallGap / 2, icon, Kit.Column(2, caption, gameChargeIcons).Flex());
+        Button = Kit.Button(EnabledButton, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
+        background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
+        currencyIcon = currency is null ? Kit.Icon("Video", CountSize) : null;
+        var price = (SceneNode?)currencyIcon ?? PlusButton.With(totalCurrencyBackgroundColor).Holding(TotalCharges.Fill(4));
         price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap / 2);
         mainElement = Kit.Layer(Button, disableOverlay, price);
         this.Size(Width, Height).Named(iconName).Holding(mainElement, secondaryElement?.Hidden());
@@ -46,7 +51,7 @@ public sealed class BoosterButtonController : Component
 
     public ProgressIndicator? SecondaryElement { get; }
 
-    public bool IsGrayedOut => face.Rank == ButtonRank.Disabled;
+    public bool IsGrayedOut => background.Rank == GrayedOutButton;
 
     public void EnableButton() => SetUsable(true);
 
@@ -58,8 +63,9 @@ public sealed class BoosterButtonController : Component
         if (!grayOut && !Button.Interactable)
             return;
 
-        face.Rank = grayOut ? ButtonRank.Disabled : ButtonRank.Precious;
+        background.Rank = grayOut ? GrayedOutButton : EnabledButton;
         icon.IsGreyscale = grayOut;
+        currencyIcon?.IsGreyscale = grayOut;
     }
 
     public void ToggleDisableOverlay(bool show) => disableOverlay.SetActive(show);
@@ -67,7 +73,7 @@ public sealed class BoosterButtonController : Component
     public void ToggleInteractableButton(bool interactable) => Button.Interactable = interactable;
 
     /// <summary>Shows the uses that are left in this game.</summary>
-    public void SetCharges(int charges) => gameCharges.SetCharges(charges);
+    public void SetCharges(int charges) => gameChargeIcons.SetCharges(charges);
 
     /// <summary>Shows how many the player owns.</summary>
     public void UpdateTotalCharges()
@@ -79,7 +85,7 @@ public sealed class BoosterButtonController : Component
         var isEmpty = PlusButton.Enabled = amount == 0;
         TotalCharges.SetDynamic(isEmpty ? "+" : $"{amount}");
         TotalCharges.UIColor = isEmpty ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF;
-        UISettings.ApplyTo(isEmpty ? UISettings.UIColor.Yellow_D6A136 : UISettings.UIColor.Black_040511, countBackground);
+        UISettings.ApplyTo(isEmpty ? UISettings.UIColor.Yellow_D6A136 : UISettings.UIColor.Black_040511, totalCurrencyBackgroundColor);
     }
 
     public void ToggleSecondaryElement(bool show)

@@ -13,18 +13,18 @@ public sealed class EvaluationBar : ProgressIndicator
     private const float Rim = 7;
     private const float LevelMarkHeight = 26;
 
-    private readonly Box background = new();
-    private readonly Box fill = new();
-    private readonly LocalizationController playerPercentage = Kit.Text(TextStyle.Strong.Dark.Left with { Size = 40 });
-    private readonly LocalizationController opponentPercentage = Kit.Text(TextStyle.Strong.Dark.Right with { Size = 40 });
+    private readonly Box backgroundProgressColor = new();
+    private readonly Box fillProgressColor = new();
+    private readonly LocalizationController playerProgressPercentage = Kit.Text(TextStyle.Strong.Dark.Left with { Size = 40 });
+    private readonly LocalizationController oponentProgressPercentage = Kit.Text(TextStyle.Strong.Dark.Right with { Size = 40 });
 
     public EvaluationBar()
     {
         this.With(new Box(Palette.Outline, Metrics.Radius)).Holding(
-            new Mask { CornerRadius = Metrics.Radius - Rim }.Fill(Rim).Holding(background, fill),
+            new Mask { CornerRadius = Metrics.Radius - Rim }.Fill(Rim).Holding(backgroundProgressColor, fillProgressColor),
             LevelMark(Anchor.Top),
             LevelMark(Anchor.Bottom),
-            Kit.Row(0, playerPercentage.Flex(), opponentPercentage.Flex()).Padded(new Edges(Metrics.SmallGap + Rim, 0)));
+            Kit.Row(0, playerProgressPercentage.Flex(), oponentProgressPercentage.Flex()).Padded(new Edges(Metrics.SmallGap + Rim, 0)));
         SetPercentage(50);
     }
 
@@ -44,18 +44,18 @@ public sealed class EvaluationBar : ProgressIndicator
 
     public void SetPlayerColor(char playerColor)
     {
-        ApplyTo(playerColor == 'w' ? UIColor.White_FFFFFF : UIColor.Gray_919690, fill);
-        ApplyTo(playerColor == 'w' ? UIColor.Gray_919690 : UIColor.White_FFFFFF, background);
+        ApplyTo(playerColor == 'w' ? UIColor.White_FFFFFF : UIColor.Gray_919690, fillProgressColor);
+        ApplyTo(playerColor == 'w' ? UIColor.Gray_919690 : UIColor.White_FFFFFF, backgroundProgressColor);
     }
 
     public void SetPercentage(int percentage)
     {
         Percentage = percentage;
-        playerPercentage.SetDynamic($"{percentage}%");
-        opponentPercentage.SetDynamic($"{100 - percentage}%");
+        playerProgressPercentage.SetDynamic($"{percentage}%");
+        oponentProgressPercentage.SetDynamic($"{100 - percentage}%");
     }
 
-    public override void SetProgress(float progress) => fill.Between(Vector2.Zero, new Vector2(progress, 1));
+    public override void SetProgress(float progress) => fillProgressColor.Between(Vector2.Zero, new Vector2(progress, 1));
 
     /// <summary>Where the two shares meet when neither side is ahead.</summary>
     private static Box LevelMark(Vector2 edge) => new Box(Palette.Outline, Box.Round).Size(Rim, LevelMarkHeight).At(edge);

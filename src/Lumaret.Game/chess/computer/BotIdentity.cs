@@ -29,7 +29,7 @@ public sealed record BotIdentity(int Level, string Character, LocalizationKey Ch
     public static BotIdentity At(int botLevelIndex) => All[Math.Clamp(botLevelIndex, 0, All.Count - 1)];
 
     /// <summary>The bot as a player, named by a text that takes its level.</summary>
-    public PublicPlayerServerData ToPublicData(LocalizationKey name = OFFLINE_PRACTICE_BOT_NAME)
+    public PublicPlayerServerData GenerateAiPublicData(LocalizationKey name = OFFLINE_PRACTICE_BOT_NAME)
     {
         var data = new PublicPlayerServerData
         {

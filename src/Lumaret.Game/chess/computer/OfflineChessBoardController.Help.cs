@@ -9,19 +9,21 @@ public sealed partial class OfflineChessBoardController
     private const int MostArrows = 3;
 
     /// <summary>How many pawns worse than the best one a move with an arrow may be.</summary>
-    private const float HintDiffThreshold = 2;
+    private const float HINT_DIFF_TRESHHOLD = 2;
 
-    /// <summary>An evaluation lasts for this many updates, or for <see cref="EvaluationTimeout"/> if that is longer.</summary>
-    private const int EvaluationMoves = 5;
+    /// <summary>An evaluation lasts for this many updates, or for <see cref="EVALUATION_TIMEOUT"/> if that is longer.</summary>
+    private const int EVALUATION_MOVES = 5;
 
-    private static readonly TimeSpan EvaluationTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan EVALUATION_TIMEOUT = TimeSpan.FromSeconds(15);
 
     private readonly EvaluationBar evaluationBar;
-    private char? lastColorAnalysed;
+    private char? lastPlayerWhereMovesWereCalculated;
     private Action? owedHint;
     private BoosterButtonController? evaluateButton;
     private int evaluationsLeftWithCharge;
     private DateTime evaluationStarted;
+
+    public event Action? OnArrowsShow;
 
     public event Action? OnArrowsHide;
 
@@ -29,14 +31,20 @@ public sealed partial class OfflineChessBoardController
     public bool ABCArrowsShowing { get; private set; }
 
     /// <summary>The moves that have an arrow, best first.</summary>
-    public IReadOnlyList<MoveWithScore> ArrowMoves { get; private set; } = [];
+    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing { get; private set; } = [];
 
     public bool IsEvaluateShowing => evaluateButton is not null;
 
     /// <summary>The player's clock stands still meanwhile.</summary>
     public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
 
-    public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && ArrowMoves.Count == 0 && owedHint is null;
+    private bool IsHintShowing => CurrentABCArrowsShowing.Count > 0;
+
+    /// <summary>Whether the analysis of this turn is still to be started.</summary>
+    public bool CanCalculateMoves() =>
+        !IsGameOver && SelectedMode != OfflineMatchMode.NoHelp && lastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
+
+    public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !IsHintShowing && owedHint is null;
 
     /// <summary>Draws the best moves as soon as they are known. If the player moves before that, the hint comes next turn.</summary>
     public void CalculateHint(Action onSuccess)
@@ -49,7 +57,27 @@ public sealed partial class OfflineChessBoardController
         tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
-    public bool CanCalculateABCHint() => IsPlayerTurn() && !IsGameOver && ABCArrowsShowing && ArrowMoves.Count > 1;
+    /// <summary>In ABC mode, begins the player's turn by fetching its arrows.</summary>
+    public void CalculateABCMoves()
+    {
+        if (SelectedMode != OfflineMatchMode.ABC)
+            return;
+
+        playfield.PausePlayerTimer();
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateABCMoves, null, BeginTurn, fen => BeginTurn(fen, []));
+
+        void BeginTurn(string fen, List<MoveWithScore> moves)
+        {
+            if (!IsShown(fen))
+                return;
+
+            ABCArrowsShowing = true;
+            playfield.ResumePlayerTimer();
+            DrawHintArrowsForMoves(moves);
+        }
+    }
+
+    public bool CanCalculateABCHint() => IsPlayerTurn() && !IsGameOver && ABCArrowsShowing && CurrentABCArrowsShowing.Count > 1;
 
     /// <summary>Takes away every arrow but the best move's.</summary>
     public void CalculateABCHint(Action onSuccess)
@@ -57,7 +85,7 @@ public sealed partial class OfflineChessBoardController
         if (!CanCalculateABCHint())
             return;
 
-        var best = ArrowMoves[0];
+        var best = CurrentABCArrowsShowing[0];
         DestroyArrows();
         ABCArrowsShowing = true;
         DrawHintArrowsForMoves([best]);
@@ -66,7 +94,7 @@ public sealed partial class OfflineChessBoardController
 
     public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
     {
-        (evaluateButton, evaluationsLeftWithCharge, evaluationStarted) = (evaluateBoosterButton, EvaluationMoves, Time.UtcNow);
+        (evaluateButton, evaluationsLeftWithCharge, evaluationStarted) = (evaluateBoosterButton, EVALUATION_MOVES, Time.UtcNow);
         evaluationBar.SetPlayerColor(PlayerColor);
         evaluateButton.ToggleSecondaryElement(true);
         EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
@@ -78,7 +106,7 @@ public sealed partial class OfflineChessBoardController
         if (evaluateButton is null)
             return;
 
-        if (evaluationsLeftWithCharge <= 0 && Time.UtcNow - evaluationStarted >= EvaluationTimeout)
+        if (evaluationsLeftWithCharge <= 0 && Time.UtcNow - evaluationStarted >= EVALUATION_TIMEOUT)
         {
             evaluateButton.ToggleSecondaryElement(false);
             evaluateButton = null;
@@ -91,11 +119,13 @@ public sealed partial class OfflineChessBoardController
         evaluationsLeftWithCharge--;
     }
 
+    public void DrawArrow(int from, int to) => offlineChessBoardRenderer.DrawArrowForMove(from, to);
+
     public void DestroyArrows()
     {
-        (ABCArrowsShowing, ArrowMoves) = (false, []);
+        (ABCArrowsShowing, CurrentABCArrowsShowing) = (false, []);
         OnArrowsHide?.Invoke();
-        view.RemoveAllArrows();
+        offlineChessBoardRenderer.RemoveAllArrows();
     }
 
     private static (int From, int To) SquaresOf(MoveWithScore candidate)
@@ -103,6 +133,10 @@ public sealed partial class OfflineChessBoardController
         ChessBoard.ParseMoveNotation(candidate.move, out var from, out var to, out _);
         return (from, to);
     }
+
+    /// <summary>The shorter arrow comes first.</summary>
+    private static int CompareMoves((int From, int To) first, (int From, int To) second) =>
+        BoardSquares.Distance(first.From, first.To).CompareTo(BoardSquares.Distance(second.From, second.To));
 
     private void ResetBoostersForMatch()
     {
@@ -114,16 +148,16 @@ public sealed partial class OfflineChessBoardController
     private void ForgetCalculations()
     {
         tavernBoosterHelper.Init();
-        lastColorAnalysed = null;
+        lastPlayerWhereMovesWereCalculated = null;
         DestroyArrows();
     }
 
     private void AnalyseTurnIfDue()
     {
-        if (IsGameOver || SelectedMode == OfflineMatchMode.NoHelp || lastColorAnalysed == Chessboard.ActiveColor)
+        if (!CanCalculateMoves())
             return;
 
-        lastColorAnalysed = Chessboard.ActiveColor;
+        lastPlayerWhereMovesWereCalculated = Chessboard.ActiveColor;
         if (!IsPlayerTurn())
             return;
 
@@ -145,25 +179,6 @@ public sealed partial class OfflineChessBoardController
         onSuccess();
     }
 
-    private void CalculateABCMoves()
-    {
-        if (SelectedMode != OfflineMatchMode.ABC)
-            return;
-
-        playfield.PausePlayerTimer();
-        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateABCMoves, null, BeginTurn, fen => BeginTurn(fen, []));
-
-        void BeginTurn(string fen, List<MoveWithScore> moves)
-        {
-            if (!IsShown(fen))
-                return;
-
-            ABCArrowsShowing = true;
-            playfield.ResumePlayerTimer();
-            DrawHintArrowsForMoves(moves);
-        }
-    }
-
     private void DrawHintArrowsForMoves(List<MoveWithScore> moves)
     {
         if (moves is not [var best, ..])
@@ -171,14 +186,16 @@ public sealed partial class OfflineChessBoardController
 
         // The promotions of one pawn share an arrow.
         var legalMoves = Chessboard.GetLegalMoves();
-        ArrowMoves =
+        CurrentABCArrowsShowing =
         [
             .. moves.Where(candidate => legalMoves.Contains(candidate.move))
-                .Where(candidate => (best.score - candidate.score) / Engine.UnitsPerPawn < HintDiffThreshold)
+                .Where(candidate => (best.score - candidate.score) / Engine.UnitsPerPawn < HINT_DIFF_TRESHHOLD)
                 .DistinctBy(SquaresOf)
                 .Take(MostArrows),
         ];
-        foreach (var (from, to) in ArrowMoves.Select(SquaresOf).OrderBy(squares => BoardSquares.Distance(squares.From, squares.To)))
-            view.DrawArrowForMove(from, to);
+        foreach (var (from, to) in CurrentABCArrowsShowing.Select(SquaresOf).Order(Comparer<(int, int)>.Create(CompareMoves)))
+            DrawArrow(from, to);
+
+        OnArrowsShow?.Invoke();
     }
 }

@@ -6,11 +6,11 @@ namespace Lumaret.Game.Chess;
 public sealed partial class OfflineChessBoardController : ChessBoardController
 {
     /// <summary>A move that loses more engine units than this is a blunder.</summary>
-    private const float BlunderThreshold = 750;
+    private const float BLUNDER_TRESHOLD = 750;
     private const int NoMove = -1;
 
     private readonly OfflinePlayfield playfield;
-    private readonly OfflineChessBoardRenderer view;
+    private readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
     private readonly ChessBoardReplayData replayData = new();
     private readonly Stack<CaptureMoveHistory> captureMovesHistory = [];
@@ -21,12 +21,13 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public OfflineChessBoardController(OfflinePlayfield playfield, EvaluationBar evaluationBar)
         : base(new OfflineChessBoardRenderer())
     {
-        (this.playfield, this.evaluationBar, view) = (playfield, evaluationBar, (OfflineChessBoardRenderer)ChessBoardRenderer);
+        (this.playfield, this.evaluationBar) = (playfield, evaluationBar);
+        offlineChessBoardRenderer = (OfflineChessBoardRenderer)ChessBoardRenderer;
         this.With(tavernBoosterHelper);
     }
 
     /// <summary>The shield caught a blunder. The bot waits for <see cref="UndoPlayerMove"/> or <see cref="IgnoreBlunder"/>.</summary>
-    public event Action? BlunderDetected;
+    public event Action? ShowBlunderProtectionPanel;
 
     public OfflineMatchMode SelectedMode { get; set; }
 
@@ -71,7 +72,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             StartAiMoveCalculation();
     }
 
-    public void PulsatePieces(char color) => view.PulsePieces(color);
+    public void PulsatePieces(char color) => offlineChessBoardRenderer.PulsePieces(color);
 
     public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
@@ -83,18 +84,15 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             return null;
         }
 
-        ResetPremoveCache();
-        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+        if (PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
-        var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
-        LastPlayerMoveIndex = Record(move);
-        Announce(played, isByBot: false);
         if (SelectedMode != OfflineMatchMode.NoHelp && !IsDecided)
         {
             Analyse(TaskEnum.CalculateMovesPostPlayer);
             if (BlunderShieldActive)
             {
+                var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
                 tavernBoosterHelper.StartTask(
                     Chessboard.ToFEN(), TaskEnum.RateMove, move, (_, loss) => OnMoveRated(loss), _ => OnMoveRated(0));
                 return played;
@@ -102,6 +100,18 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         }
 
         StartAiMoveCalculation();
+        return played;
+    }
+
+    /// <summary>Plays and records a move of the player's, and asks nothing of the engine.</summary>
+    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        ResetPremoveCache();
+        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        LastPlayerMoveIndex = Record(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
+        Announce(played, isByBot: false);
         return played;
     }
 
@@ -118,16 +128,16 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public void IgnoreBlunder() => StartAiMoveCalculation();
 
     /// <summary>Plays the bot's move, and then the player's premove if it is still possible.</summary>
-    /// <param name="forcedTimeLeft">What the bot's clock shows afterwards, when the move is only being played again.</param>
-    public void OnAiMove(string aiSelectedMove, float? forcedTimeLeft = null)
+    /// <param name="forceTimeLeft">The move is only being played again: the bot's clock is set to the given seconds.</param>
+    public void OnAiMove(string aiSelectedMove, bool forceTimeLeft = false, float forceTimeLeftValue = 0)
     {
         if (IsGameOver || OnOpponentMove(aiSelectedMove) is not { } played)
             return;
 
         Announce(played, isByBot: true);
         playfield.OnChessboardMove(isPlayer: false);
-        if (forcedTimeLeft is { } seconds)
-            playfield.OpponentTimeLeft = seconds;
+        if (forceTimeLeft)
+            playfield.OpponentTimeLeft = forceTimeLeftValue;
 
         Record(aiSelectedMove);
         if (IsDecided)
@@ -164,7 +174,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         }
         else
         {
-            OnAiMove(botMove.Move, PlayerColor == 'w' ? botMove.BlackTimeLeft : botMove.WhiteTimeLeft);
+            OnAiMove(botMove.Move, forceTimeLeft: true, PlayerColor == 'w' ? botMove.BlackTimeLeft : botMove.WhiteTimeLeft);
         }
 
         playfield.UndoProcessed();
@@ -180,14 +190,14 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     private void OnMoveRated(float loss)
     {
-        if (loss <= BlunderThreshold)
+        if (loss <= BLUNDER_TRESHOLD)
         {
             StartAiMoveCalculation();
             return;
         }
 
         DeselectPiece();
-        BlunderDetected?.Invoke();
+        ShowBlunderProtectionPanel?.Invoke();
     }
 
     private void StartAiMoveCalculation()

@@ -75,11 +75,14 @@ public sealed class OfflineMatchTimer : MatchTimer
         Refresh();
     }
 
-    protected override void OnUpdate()
+    /// <summary>Counts this frame's time off a running clock.</summary>
+    public void RefreshOfflineTimer()
     {
         if (isRunning && !isPrompting && !IsHeld && !IsNoTimeMode)
             SetTimeLeft(Math.Max(0, TimeLeft - Time.UnscaledDelta));
     }
+
+    protected override void OnUpdate() => RefreshOfflineTimer();
 
     private void Refresh()
     {

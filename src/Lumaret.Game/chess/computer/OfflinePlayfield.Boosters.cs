@@ -22,16 +22,18 @@ public sealed partial class OfflinePlayfield
         set
         {
             field = value;
-            UndoButton.ToggleGrayOut(!value);
+            BoosterUndoButton.ToggleGrayOut(!value);
         }
     }
 
     public void RefreshBoosterCharges()
     {
-        HintButton.UpdateTotalCharges();
-        EvaluateButton.UpdateTotalCharges();
-        ShieldButton.UpdateTotalCharges();
+        BoosterHintButton.UpdateTotalCharges();
+        BoosterEvaluateButton.UpdateTotalCharges();
+        BoosterShieldButton.UpdateTotalCharges();
     }
+
+    public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
 
     public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
 
@@ -65,29 +67,40 @@ public sealed partial class OfflinePlayfield
 
     private void BindBoosters()
     {
-        foreach (var button in (SimpleButton[])[HintButton.Button, HintButton.PlusButton])
+        foreach (var button in (SimpleButton[])[BoosterHintButton.Button, BoosterHintButton.PlusButton])
             button.BindClick(HintButtonClicked);
-        foreach (var button in (SimpleButton[])[EvaluateButton.Button, EvaluateButton.PlusButton])
+        foreach (var button in (SimpleButton[])[BoosterEvaluateButton.Button, BoosterEvaluateButton.PlusButton])
             button.BindClick(EvaluateButtonClicked);
 
-        UndoButton.Button.BindClick(UndoButtonClicked);
-        showBoosterInfoPanel.BindClick(() => boosterInfoPanel.SetActive(true));
+        BoosterUndoButton.Button.BindClick(UndoButtonClicked);
+        showBoosterInfoPanel.BindClick(ShowBoosterInfoPanelClicked);
         boosterInfoPanel.Closed += HideBoosterInfoPanelClicked;
         BindShield();
-        ChessBoardController.OnArrowsHide += () => HintButton.ToggleGrayOut(false);
+        ChessBoardController.OnArrowsHide += () => BoosterHintButton.ToggleGrayOut(false);
+        ChessBoardController.OnArrowsShow += () =>
+        {
+            // In ABC mode every turn has arrows, and only a bought hint counts as one.
+            if (!IsAbcMode)
+                OnHintShown();
+        };
+    }
+
+    /// <summary>Shows the controls that this game's help mode has.</summary>
+    private void RefreshBoosterUI()
+    {
+        foreach (var control in (SceneNode[])[BoosterHintButton, BoosterEvaluateButton, BoosterUndoButton, showBoosterInfoPanel])
+            control.SetActive(terms.HelpMode != OfflineMatchMode.NoHelp);
+
+        ResetShield();
+        HideBoosterInfoPanelClicked();
     }
 
     private void ResetBoosterUI()
     {
-        foreach (var control in (SceneNode[])[HintButton, EvaluateButton, UndoButton, showBoosterInfoPanel])
-            control.SetActive(terms.HelpMode != OfflineMatchMode.NoHelp);
-
         (CurrencyManager.Instance.HintEndRectTransform, CurrencyManager.Instance.EvaluateBoosterEndRectTransform) =
-            (HintButton.Transform, EvaluateButton.Transform);
+            (BoosterHintButton.Transform, BoosterEvaluateButton.Transform);
         CanUndoMove = false;
-        ResetShield();
-        EvaluateButton.ToggleSecondaryElement(false);
-        HideBoosterInfoPanelClicked();
+        BoosterEvaluateButton.ToggleSecondaryElement(false);
         RefreshBoosterCharges();
     }
 
@@ -96,13 +109,13 @@ public sealed partial class OfflinePlayfield
         if (IsAbcMode)
             ChessBoardController.CalculateABCHint(OnHintShown);
         else
-            ChessBoardController.CalculateHint(OnHintShown);
+            ChessBoardController.CalculateHint(BoosterHintButton.UpdateTotalCharges);
     }
 
     private void OnHintShown()
     {
         Sounds.HintUsed.Play();
-        HintButton.ToggleGrayOut(true);
+        BoosterHintButton.ToggleGrayOut(true);
     }
 
     private void EvaluateButtonClicked()
@@ -114,7 +127,7 @@ public sealed partial class OfflinePlayfield
         UseBooster(Currency.EvaluateBooster, source, Screen.BuyEvaluation, () =>
         {
             Sounds.EvaluateUsed.Play();
-            ChessBoardController.StartBoardEvaluation(EvaluateButton);
+            ChessBoardController.StartBoardEvaluation(BoosterEvaluateButton);
         });
     }
 

@@ -9,13 +9,13 @@ public sealed partial class OfflinePlayfield
 
     private readonly OfflineMatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
     private readonly OfflineMatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
-    private readonly MoveCounter moveCounter = new();
+    private readonly MoveCounter moveCounterObject = new();
     private readonly EvaluationBar evaluationBar = new();
     private readonly Image opponentImage = new();
     private readonly Image stagePortrait = new();
     private readonly Box stageFrame = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
-    private readonly RowGroup dailyChallengeIcons = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
-    private readonly LocalizationController ruleText = Kit.Text(TextStyle.Strong.Gold.Right);
+    private readonly RowGroup dailyChallengeIconsParent = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
+    private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Strong.Gold.Right);
     private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Left, width: 660).Height(156);
     private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
 
@@ -29,12 +29,12 @@ public sealed partial class OfflinePlayfield
 
     public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
 
-    public BoosterButtonController HintButton { get; } = new("Hint", GENERIC_HINT, Currency.Hint);
+    public BoosterButtonController BoosterHintButton { get; } = new("Hint", GENERIC_HINT, Currency.Hint);
 
-    public BoosterButtonController EvaluateButton =>
+    public BoosterButtonController BoosterEvaluateButton =>
         field ??= new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
 
-    public BoosterButtonController UndoButton { get; } = new("Undo", GENERIC_UNDO, currency: null);
+    public BoosterButtonController BoosterUndoButton { get; } = new("Undo", GENERIC_UNDO, currency: null);
 
     /// <summary>Opens the screen's menu.</summary>
     public IconButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
@@ -48,7 +48,7 @@ public sealed partial class OfflinePlayfield
 
     private void Build()
     {
-        Layout.Opponent.BarRow.Holding(dailyChallengeIcons.Flex(), ruleText, opponentImage.Size(92));
+        Layout.Opponent.BarRow.Holding(dailyChallengeIconsParent.Flex(), puzzleMessageController, opponentImage.Size(92));
         opponentImage.SceneObject.SetAsFirstSibling();
         topPlayerMatchTimer.SceneObject.SetAsLastSibling();
         Layout.Opponent.Strip.Holding(
@@ -56,12 +56,12 @@ public sealed partial class OfflinePlayfield
                 Metrics.LargeGap,
                 stageFrame.Size(StageFrameSize).Holding(stagePortrait.Fill(Metrics.SmallGap)),
                 tutorialBeginner.Hidden()).DockBottom(StageFrameSize, offset: Metrics.SmallGap));
-        Layout.Player.BarRow.Holding(moveCounter);
-        Layout.Player.LeftButtons.Holding(HintButton, EvaluateButton);
+        Layout.Player.BarRow.Holding(moveCounterObject);
+        Layout.Player.LeftButtons.Holding(BoosterHintButton, BoosterEvaluateButton);
         Layout.Player.RightButtons.Holding(
-            ShieldButton,
-            UndoButton,
+            BoosterShieldButton,
+            BoosterUndoButton,
             Kit.Row(showBoosterInfoPanel, CommunicationsButton).Aligned(Anchor.Right).Width(BoosterButtonController.Width));
-        this.Holding(Layout, boosterInfoPanel.Hidden(), BlunderPanel.Hidden());
+        this.Holding(Layout, boosterInfoPanel.Hidden(), BoosterBlunderPanel.Hidden());
     }
 }

@@ -5,35 +5,37 @@ namespace Lumaret.Game.Chess;
 // The shield that catches a blunder. Against the computer the undo has its place, so every game starts with its button hidden.
 public sealed partial class OfflinePlayfield
 {
-    public BoosterButtonController ShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
+    public BoosterButtonController BoosterShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
 
-    private SceneObject BlunderPanel => field ??= Kit.Dialog(
+    private SceneObject BoosterBlunderPanel => field ??= Kit.Dialog(
         GENERIC_SHIELD,
         Kit.Icon("ShieldBooster", 220),
         Kit.Text(TAVERN_BLUNDER_INFO),
         Kit.Row(
-            Kit.SecondaryButton(GENERIC_NO_CAPS).BindClick(() => AnswerBlunder(ChessBoardController.IgnoreBlunder)),
+            Kit.SecondaryButton(GENERIC_NO_CAPS).BindClick(BlunderButtonIgnoreClicked),
             Kit.PrimaryButton(GENERIC_YES_CAPS).BindClick(BlunderButtonAcceptClicked)));
+
+    private static void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
 
     private void BindShield()
     {
-        ShieldButton.Button.BindClick(ShieldButtonClicked);
-        ShieldButton.PlusButton.BindClick(() => OpenShop(Screen.BuyShield));
-        ChessBoardController.BlunderDetected += () => BlunderPanel.SetActive(true);
+        BoosterShieldButton.Button.BindClick(ShieldButtonClicked);
+        BoosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
+        ChessBoardController.ShowBlunderProtectionPanel += () => BoosterBlunderPanel.SetActive(true);
     }
 
     private void ResetShield()
     {
         ChessBoardController.BlunderShieldActive = false;
-        CurrencyManager.Instance.ShieldBoosterEndRectTransform = ShieldButton.Transform;
-        ShieldButton.Hidden().ToggleGrayOut(true);
-        BlunderPanel.SetActive(false);
+        CurrencyManager.Instance.ShieldBoosterEndRectTransform = BoosterShieldButton.Transform;
+        BoosterShieldButton.Hidden().ToggleGrayOut(true);
+        BoosterBlunderPanel.SetActive(false);
     }
 
     private void ShieldButtonClicked()
     {
         var isActive = ChessBoardController.BlunderShieldActive = !ChessBoardController.BlunderShieldActive;
-        ShieldButton.ToggleGrayOut(!isActive);
+        BoosterShieldButton.ToggleGrayOut(!isActive);
         (isActive ? Sounds.ShieldPowerUp : Sounds.ShieldPowerDown).Play();
     }
 
@@ -41,9 +43,11 @@ public sealed partial class OfflinePlayfield
         Currency.ShieldBooster, AnalyticsManager.CurrencySpendSource.PracticeBooster, Screen.BuyShield,
         () => AnswerBlunder(ChessBoardController.UndoPlayerMove));
 
+    private void BlunderButtonIgnoreClicked() => AnswerBlunder(ChessBoardController.IgnoreBlunder);
+
     private void AnswerBlunder(Action answer)
     {
-        BlunderPanel.SetActive(false);
+        BoosterBlunderPanel.SetActive(false);
         answer();
     }
 }

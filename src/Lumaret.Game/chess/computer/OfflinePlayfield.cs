@@ -18,13 +18,15 @@ public sealed partial class OfflinePlayfield : Component
     }
 
     /// <summary>The player has made the last move that a move limit allows, and has not ended the game with it.</summary>
-    public event Action? OutOfMoves;
+    public event Action? LastMoveMade;
 
     public OfflineChessBoardController ChessBoardController { get; }
 
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
     public char PlayerColor => ChessBoardController.PlayerColor;
+
+    public bool IsRandomColorMode => terms.isRandomColorMode;
 
     public bool IsNoTimeMode => terms.TimeMode is null;
 
@@ -52,8 +54,10 @@ public sealed partial class OfflinePlayfield : Component
         ResetTimers();
         RefreshMoveCounter();
         ShowPlayers();
-        ShowRules();
-        ResetCapturedPieces();
+        SetDailyChallengeDetails(terms.grayIconsSprites ?? []);
+        ShowRuleText();
+        RefreshCapturedPiecesDisplay();
+        RefreshBoosterUI();
         ResetBoosterUI();
         ChessBoardController.InitializePlayfield(terms.customFen);
     }
@@ -80,7 +84,7 @@ public sealed partial class OfflinePlayfield : Component
         if (isPlayer && IsMoveLimitMode && MovesLeft == 0 && !ChessBoardController.IsDecided)
         {
             ChessBoardController.IsGameOver = true;
-            OutOfMoves?.Invoke();
+            LastMoveMade?.Invoke();
         }
     }
 
@@ -90,6 +94,9 @@ public sealed partial class OfflinePlayfield : Component
         ChessBoardController.ResumeGame();
         RefreshMoveCounter();
     }
+
+    /// <summary>It is the player's turn, and the move limit allows no further move.</summary>
+    public bool OutOfMoves() => IsMoveLimitMode && IsPlayerTurn && MovesLeft <= 0;
 
     public bool IsTimeUp() => !IsNoTimeMode && TimerToMove.TimeLeft <= 0;
 
@@ -126,6 +133,9 @@ public sealed partial class OfflinePlayfield : Component
 
     public void ResumePlayerTimer() => bottomPlayerMatchTimer.Resume();
 
+    /// <summary>Hides the captured pieces together with the button that would show them.</summary>
+    public void ForceHideCapturePieces() => CapturedPiecesDisplay.ForceHide();
+
     private static string DurationText(TimeSpan time) => time switch
     {
         { Minutes: > 0, Seconds: > 0 } =>
@@ -138,7 +148,7 @@ public sealed partial class OfflinePlayfield : Component
     {
         var bot = BotIdentity.At(terms.botLevelIndex);
         var isStage = terms.aiStageSprite is not null;
-        Layout.Opponent.Info.SetPlayerInfo(bot.ToPublicData(isStage ? PRACTICE_VS_AI_STAGE_NUMBER : OFFLINE_PRACTICE_BOT_NAME));
+        Layout.Opponent.Info.SetPlayerInfo(bot.GenerateAiPublicData(isStage ? PRACTICE_VS_AI_STAGE_NUMBER : OFFLINE_PRACTICE_BOT_NAME));
 
         // A challenge's opponent has a face of its own, which takes the bot's place in the room.
         (opponentImage.Sprite, stagePortrait.Sprite) = (Sprite.Load(bot.PicturePath), terms.aiStageSprite);
@@ -148,17 +158,19 @@ public sealed partial class OfflinePlayfield : Component
         Layout.Player.Info.SetPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData);
     }
 
-    private void ShowRules()
+    private void SetDailyChallengeDetails(IReadOnlyList<Sprite?> icons)
     {
-        var icons = terms.grayIconsSprites ?? [];
         Layout.Opponent.Info.SetActive(icons.Count == 0);
-        dailyChallengeIcons.SetActive(icons.Count > 0);
-        foreach (var old in dailyChallengeIcons.GetComponentsInChildren<Image>(includeInactive: true).ToList())
+        dailyChallengeIconsParent.SetActive(icons.Count > 0);
+        foreach (var old in dailyChallengeIconsParent.GetComponentsInChildren<Image>(includeInactive: true).ToList())
             old.SceneObject.Destroy();
 
-        dailyChallengeIcons.Holding(icons.Select(icon => new Image(icon).Size(RuleIconSize)));
+        dailyChallengeIconsParent.Holding(icons.Select(icon => new Image(icon).Size(RuleIconSize)));
         tutorialBeginner.SetActive(icons.Count > 0 && TutorialManager.Instance.DailyChallenge == DailyChallengeTutorial.YourTurn);
+    }
 
+    private void ShowRuleText()
+    {
         Caption? rule = terms.TimeMode switch
         {
             _ when !terms.isDailyChallenge => null,
@@ -168,22 +180,22 @@ public sealed partial class OfflinePlayfield : Component
             _ when IsMoveLimitMode => new Caption(GENERIC_RULE_WIN_IN_X_MOVES, terms.matchMoveLimit),
             _ => default(Caption?),
         };
-        rule?.ShowIn(ruleText);
-        ruleText.SetActive(rule is not null);
+        rule?.ShowIn(puzzleMessageController);
+        puzzleMessageController.SetActive(rule is not null);
         topPlayerMatchTimer.SetActive(rule is null);
     }
 
     private void RefreshMoveCounter()
     {
-        moveCounter.SetActive(IsMoveLimitMode);
+        moveCounterObject.SetActive(IsMoveLimitMode);
         bottomPlayerMatchTimer.SetActive(!IsMoveLimitMode);
-        moveCounter.Show(MovesLeft, IsPlayerTurn);
+        moveCounterObject.Show(MovesLeft, IsPlayerTurn);
     }
 
-    private void ResetCapturedPieces()
+    private void RefreshCapturedPiecesDisplay()
     {
         if (terms.isDailyChallenge)
-            CapturedPiecesDisplay.ForceHide();
+            ForceHideCapturePieces();
         else if (PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser)
             CapturedPiecesDisplay.HideCapturedPiecesContent();
         else

@@ -25,13 +25,13 @@ public sealed partial class MatchOfflineScreen
 
     public OfflinePlayfield Playfield { get; } = new();
 
-    public EndGameStateScreenController EndGameStatePanel { get; } = new();
+    public EndGameStateScreenController EndGameStateScreenController { get; } = new();
 
     public SimpleTextButton EndScreenUndoButton { get; } = Kit.SecondaryButton(GENERIC_UNDO, "Video");
 
     protected override SceneObject Build()
     {
-        EndGameStatePanel.FooterContinueButtonOnly.Holding(
+        EndGameStateScreenController.FooterContinueButtonOnly.Holding(
             endScreenCollectButton.BindClick(() => EndScreenCollectClicked?.Invoke()),
             EndScreenUndoButton.BindClick(() => UndoClicked?.Invoke()));
         return Kit.Layer(
@@ -40,6 +40,6 @@ public sealed partial class MatchOfflineScreen
                 endBackButton.Flex().BindClick(() => EndScreenBackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadgeBack)),
                 rematchButton.Flex().BindClick(() => EndScreenRematchClicked?.Invoke())),
             communicationsMenu.Hidden(),
-            EndGameStatePanel.Hidden());
+            EndGameStateScreenController.Hidden());
     }
 }

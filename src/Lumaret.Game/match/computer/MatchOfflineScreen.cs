@@ -8,8 +8,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     private bool isCurrencyPaneVisible;
 
-    public event Action<MatchOfflineScreenData>? Shown;
-
     public event Action? CommunicationsClicked;
 
     public event Action? CommunicationsBackClicked;
@@ -32,28 +30,46 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     public static bool IsInMatch => OpenMatch.IsAgainstComputer;
 
+    public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
+
     /// <summary>The first end panel, which tells the result, is showing.</summary>
-    public bool EndGameStateScreenActive => EndGameStatePanel.ActiveSelf;
+    public bool EndGameStateScreenActive => EndGameStateScreenController.ActiveSelf;
 
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        Shown?.Invoke(data as MatchOfflineScreenData ?? throw new ArgumentException("A game needs its terms.", nameof(data)));
+        OfflineScreenLogic.BeginVisit(
+            data as MatchOfflineScreenData ?? throw new ArgumentException("A game needs its terms.", nameof(data)));
     }
 
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
         Playfield.RefreshBoosterCharges();
-        ToggleCurrencyPane(isCurrencyPaneVisible);
+        if (isCurrencyPaneVisible)
+            OnShowCurrencyPane();
+        else
+            OnHideCurrencyPane();
     }
 
     public void ToggleCommunicationsMenu(bool enable) => communicationsMenu.SetActive(enable);
 
-    public void ToggleCurrencyPane(bool show)
+    public void ToggleResignButton(bool visible, bool interactable)
     {
-        isCurrencyPaneVisible = show;
-        CurrencyManager.Instance.SetCurrencyBarState(show ? CurrencyBarState.Default : CurrencyBarState.Hidden);
+        resignButton.SetActive(visible);
+        resignButton.Interactable = interactable;
+    }
+
+    public void OnShowCurrencyPane()
+    {
+        isCurrencyPaneVisible = true;
+        CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Default);
+    }
+
+    public void OnHideCurrencyPane()
+    {
+        isCurrencyPaneVisible = false;
+        CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
     }
 
     /// <param name="result">What is told.</param>
@@ -63,24 +79,24 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     {
         ToggleCommunicationsMenu(false);
         Playfield.HideBoosterInfoPanelClicked();
-        EndGameStatePanel.OnShow(reward);
-        EndGameStatePanel.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
-        EndGameStatePanel.PlayResult(result.Outcome, result.PlayerColor);
-        result.Texts?.ShowIn(EndGameStatePanel.Description);
-        EndGameStatePanel.ContinueButton.SetActive(reward is null);
+        EndGameStateScreenController.OnShow(reward);
+        EndGameStateScreenController.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
+        EndGameStateScreenController.PlayResult(result.Outcome, result.PlayerColor);
+        result.Texts?.ShowIn(EndGameStateScreenController.Description);
+        EndGameStateScreenController.ContinueButton.SetActive(reward is null);
         endScreenCollectButton.SetActive(reward is not null);
         if (reward is not null)
             endScreenCollectButton.SetText(LocalizationKey.GENERIC_COLLECT_CURRENCY, reward.Amount, "Key");
 
         EndScreenUndoButton.SetActive(offersUndo);
-        resignButton.SetActive(false);
+        ToggleResignButton(visible: false, interactable: false);
     }
 
     /// <summary>The second end panel: the final position in plain view, with the ways on from here.</summary>
     public void ShowEndGameScreen()
     {
-        EndGameStatePanel.SetActive(false);
-        ToggleCurrencyPane(false);
+        EndGameStateScreenController.SetActive(false);
+        OnHideCurrencyPane();
         Playfield.ToggleButtons(false);
         endGameScreen.SetActive(true);
         notificationBadgeBack.SetNotificationIndicator();
@@ -92,11 +108,11 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     /// <summary>Takes both end panels away.</summary>
     public void HideEndGameScreen()
     {
-        EndGameStatePanel.SetActive(false);
+        EndGameStateScreenController.SetActive(false);
         endGameScreen.SetActive(false);
-        ToggleCurrencyPane(false);
+        OnHideCurrencyPane();
         Playfield.ToggleButtons(true);
-        resignButton.SetActive(true);
+        ToggleResignButton(visible: true, interactable: true);
     }
 
     protected override void OnAwake()
@@ -108,8 +124,8 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
         emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
         emotes.PlayerEmojiController = Playfield.Layout.Player.Room.ThroneRoomEmojiController;
-        EndGameStatePanel.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
-        EndGameStatePanel.BuyMovesButtonAction = () => BuyMovesClicked?.Invoke();
+        EndGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        EndGameStateScreenController.BuyMovesButtonAction = () => BuyMovesClicked?.Invoke();
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 

@@ -15,26 +15,28 @@ public sealed partial class MatchOfflineScreenLogic
     /// <summary>None while the game runs.</summary>
     private OfflineMatchResult? result;
     private ChallengeConfig? completedConfigInThisGame;
-    private bool endGamePlayerActionAnalyticsSent;
+    private bool endGamePlayerActionAnalyticsSend;
     private bool isRewardCollected;
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
+    private bool EndScreenTriggered => result is not null;
+
     protected override void OnPause()
     {
-        if (result is not null && Board.IsDecided && !endGamePlayerActionAnalyticsSent)
+        if (EndScreenTriggered && Board.IsDecided && !endGamePlayerActionAnalyticsSend)
             LogEndGamePlayerAction(EndGamePlayerAction.PauseOrExitApp);
     }
 
     // A won challenge cannot be played again, so a player who closes the game before collecting is paid now.
     protected override void OnQuit()
     {
-        if (isRewardCollected || result is not { IsWin: true } || terms.optionalCurrencyReward is not { } reward)
+        if (isRewardCollected || result is not { IsWin: true } || matchScreenData.optionalCurrencyReward is not { } reward)
             return;
 
         // While the mate is still being shown, the win is not on record yet.
-        if (Challenge is { IsPending: true })
-            ShowResult(result);
+        if (CachedChallengeConfigData is { IsPending: true })
+            OnShowEndgameStatusScreen(result);
 
         CurrencyManager.Instance.Add(reward, CurrencyGainSource.DailyChallenge, updateCurrencyBar: false);
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true);
@@ -60,13 +62,11 @@ public sealed partial class MatchOfflineScreenLogic
 
     private void EndGame(bool playerResigned)
     {
-        var ending = result = OfflineMatchResult.Of(Playfield, playerResigned);
+        var ending = result = OfflineMatchResult.EvaluateMatchResult(Playfield, playerResigned);
         Playfield.StopTimers();
         Board.OnGameEnd();
         if (Playfield.PlayerMadeAtLeastOneMove)
             Profile.MatchPlayedCount++;
-        if (ending.State == MatchState.OUT_OF_MOVES)
-            View.ToggleCurrencyPane(true);
 
         var delay = ending.State switch
         {
@@ -78,17 +78,17 @@ public sealed partial class MatchOfflineScreenLogic
         {
             // The bot can end the game behind an undo video, which then reopens it.
             if (ReferenceEquals(ending, result))
-                ShowResult(ending);
+                OnShowEndgameStatusScreen(ending);
         }).Play();
     }
 
-    private void ShowResult(OfflineMatchResult ending)
+    private void OnShowEndgameStatusScreen(OfflineMatchResult ending)
     {
-        var reward = ending.IsWin ? terms.optionalCurrencyReward : null;
-        if (reward is not null && Challenge is { IsPending: true })
+        var reward = ending.IsWin ? matchScreenData.optionalCurrencyReward : null;
+        if (reward is not null && CachedChallengeConfigData is { IsPending: true })
         {
-            DailyChallengeManager.Instance.ConsumeChallenge(Challenge.Id, Challenge);
-            completedConfigInThisGame = Challenge;
+            DailyChallengeManager.Instance.ConsumeChallenge(CachedChallengeConfigData.Id, CachedChallengeConfigData);
+            completedConfigInThisGame = CachedChallengeConfigData;
         }
 
         var offersUndo = ending is { IsWin: false, State: not MatchState.FORFEIT }
@@ -97,11 +97,11 @@ public sealed partial class MatchOfflineScreenLogic
             && VideoManager.AreTriggerConditionsValid(RewardedVideoSource.PracticeUndo);
         View.ShowEndGameStatusScreen(ending, reward, offersUndo);
         if (ending.State == MatchState.OUT_OF_MOVES)
-            View.EndGameStatePanel.ShowBuyMovesPanel(MovesPrice, MovesForPurchase, isMovesGame: true);
+            View.EndGameStateScreenController.ShowBuyMovesPanel(MovesPrice, MOVES_FOR_PURCHASE, isMovesGame: true);
 
         if (Playfield.PlayerMadeAtLeastOneMove)
             Report(ending);
-        if (ending.IsWin && terms.isDailyChallenge)
+        if (ending.IsWin && matchScreenData.isDailyChallenge)
             AdvanceTutorial();
 
         SetCurrentScreenName("MatchOfflineScreen_EndGameStatus");
@@ -110,14 +110,15 @@ public sealed partial class MatchOfflineScreenLogic
     private void Report(OfflineMatchResult ending)
     {
         var word = ending.Outcome.ToString().ToLowerInvariant();
-        if (!terms.isDailyChallenge)
+        if (!matchScreenData.isDailyChallenge)
         {
             LogMatchOfflineFinished(
-                terms.botLevelIndex + 1, GameModeForAnalytics, word, ending.State, matchDuration, Playfield.ChessBoard.MoveCounter - 1);
+                matchScreenData.botLevelIndex + 1, GameModeForAnalytics, word, ending.State, matchDuration,
+                Playfield.ChessBoard.MoveCounter - 1);
         }
-        else if (Challenge is not null)
+        else if (CachedChallengeConfigData is not null)
         {
-            LogDailyChallengeMatchFinished(word, Challenge.Difficulty, matchDuration);
+            LogDailyChallengeMatchFinished(word, CachedChallengeConfigData.Difficulty, matchDuration);
             if (ending.IsWin && ++Profile.DailyChallengeWinCount == ChallengeWinsForMilestone)
                 InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.partner_complete_3_challenges);
         }
@@ -125,21 +126,21 @@ public sealed partial class MatchOfflineScreenLogic
 
     private void ReportFirstAction(EndGamePlayerAction action)
     {
-        if (!endGamePlayerActionAnalyticsSent)
+        if (!endGamePlayerActionAnalyticsSend)
             LogEndGamePlayerAction(action);
 
-        endGamePlayerActionAnalyticsSent = true;
+        endGamePlayerActionAnalyticsSend = true;
     }
 
     private void OnEndScreenRematchClicked()
     {
         ReportFirstAction(EndGamePlayerAction.Rematch);
-        StartMatchmaking(!terms.isRandomColorMode ? Playfield.PlayerColor : Playfield.PlayerColor == 'w' ? 'b' : 'w');
+        StartMatchmaking(!Playfield.IsRandomColorMode ? Playfield.PlayerColor : Playfield.PlayerColor == 'w' ? 'b' : 'w');
     }
 
     private void OnEndScreenCollectClicked()
     {
-        if (terms.optionalCurrencyReward is not { } reward)
+        if (matchScreenData.optionalCurrencyReward is not { } reward)
             return;
 
         View.HideEndGameScreen();
@@ -148,25 +149,22 @@ public sealed partial class MatchOfflineScreenLogic
             RewardData = reward,
             Location = BoostRewardsManager.BoostLocation.DailyChallenge,
             DoNotAnimate = true,
-            RewardCollectedCallback = () =>
-            {
-                isRewardCollected = true;
-                Leave(EndGamePlayerAction.CollectReward);
-            },
+            RewardCollectedCallback = () => OnEndScreenBackClickedWithParameter(isFromRewardScreen: true),
         });
     }
 
     /// <summary>Rebuilds the way here: the main menu, the daily challenges and, after practice, its setup.</summary>
-    private void Leave(EndGamePlayerAction action)
+    private void OnEndScreenBackClickedWithParameter(bool isFromRewardScreen)
     {
-        ReportFirstAction(action);
+        isRewardCollected = isFromRewardScreen;
+        ReportFirstAction(isFromRewardScreen ? EndGamePlayerAction.CollectReward : EndGamePlayerAction.BackToMainScreen);
         var isPromptDue = result is { IsWin: true }
             && HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: true);
         Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
         if (IsCurrentScreen(Screen.Main))
         {
             Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious, completedConfigInThisGame);
-            if (!terms.isDailyChallenge)
+            if (!matchScreenData.isDailyChallenge)
                 Show(Screen.AiSelection, ScreenShowMode.HidePrevious, completedConfigInThisGame);
         }
 

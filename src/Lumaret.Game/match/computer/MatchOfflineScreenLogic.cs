@@ -6,17 +6,17 @@ namespace Lumaret.Game.Match;
 /// <summary>Runs the games of one visit against the computer, and sells the undo and the extra moves that prolong them.</summary>
 public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
 {
-    private const int MovesForPurchase = 10;
+    private const int MOVES_FOR_PURCHASE = 10;
 
     /// <summary>In gems: the first purchase of a visit, the second, and every further one.</summary>
     private static readonly int[] MovesTimePrices = [3, 7, 10];
 
-    private MatchOfflineScreenData terms = new();
+    private MatchOfflineScreenData matchScreenData = new();
     private int movesBoughtAmount;
     private double matchDuration;
 
     /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
-    public ChallengeConfig? Challenge { get; private set; }
+    public ChallengeConfig? CachedChallengeConfigData { get; private set; }
 
     private OfflinePlayfield Playfield => View.Playfield;
 
@@ -24,75 +24,50 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
 
     private int MovesPrice => MovesTimePrices[Math.Min(movesBoughtAmount, MovesTimePrices.Length - 1)];
 
-    private string GameModeForAnalytics => terms.TimeMode?.GetGameModeForAnalytics() ?? "NoTimeMode";
+    private string GameModeForAnalytics => matchScreenData.TimeMode?.GetGameModeForAnalytics() ?? "NoTimeMode";
 
     public override void Initialize()
     {
-        View.Shown += OnShown;
         View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
         View.ResignClicked += OnResignClicked;
         View.UndoClicked += Playfield.UndoButtonClicked;
-        View.BuyMovesClicked += OnBuyMovesClicked;
+        View.BuyMovesClicked += BuyMovesActionHandled;
         View.EndScreenContinueClicked += View.ShowEndGameScreen;
         View.EndScreenCollectClicked += OnEndScreenCollectClicked;
         View.EndScreenRematchClicked += OnEndScreenRematchClicked;
-        View.EndScreenBackClicked += () => Leave(EndGamePlayerAction.BackToMainScreen);
+        View.EndScreenBackClicked += () => OnEndScreenBackClickedWithParameter(isFromRewardScreen: false);
         Playfield.UndoRequested += OnUndoClicked;
-        Playfield.OutOfMoves += () => EndGame(playerResigned: false);
+        Playfield.LastMoveMade += OnOutOfMoves;
     }
 
-    protected override void OnStart()
+    public void BeginVisit(MatchOfflineScreenData data)
     {
-        AudioManager.Instance.StopMusic();
-        AudioManager.Instance.MusicEnabled = false;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
-        if (result is null && (Board.IsDecided || Playfield.IsTimeUp()))
-            EndGame(playerResigned: false);
-        if (!Board.IsGameOver)
-            matchDuration += Time.UnscaledDelta;
-    }
-
-    private void OnShown(MatchOfflineScreenData data)
-    {
-        (terms, Challenge) = (data, DailyChallengeManager.Instance.GetChallengeConfig(data.configId));
+        (matchScreenData, CachedChallengeConfigData) = (data, DailyChallengeManager.Instance.GetChallengeConfig(data.configId));
         StartMatchmaking(!data.isRandomColorMode ? data.playerColor : Host.Current.Random.NextDouble() < 0.5 ? 'w' : 'b');
     }
 
-    private void StartMatchmaking(char playerColor)
+    public void StartMatchmaking(char playerColor)
     {
         ReopenGame();
         matchDuration = 0;
-        Playfield.SetupMatchmakingUI(terms, playerColor);
+        Playfield.SetupMatchmakingUI(matchScreenData, playerColor);
 
         var color = playerColor == 'w' ? "White" : "Black";
-        var colorSelection = terms.isRandomColorMode ? "Random" : color;
+        var colorSelection = Playfield.IsRandomColorMode ? "Random" : color;
         SetCurrentScreenName(nameof(MatchOfflineScreen));
-        LogMatchOfflineStart(terms.botLevelIndex + 1, GameModeForAnalytics, colorSelection, color, terms.HelpMode);
-        if (terms.isDailyChallenge)
+        LogMatchOfflineStart(matchScreenData.botLevelIndex + 1, GameModeForAnalytics, colorSelection, color, matchScreenData.HelpMode);
+        if (matchScreenData.isDailyChallenge)
             Board.PulsatePieces(playerColor);
     }
 
-    private void OnResignClicked()
+    public void OnUndoClicked()
     {
-        View.ToggleCommunicationsMenu(false);
-        if (result is null && !Board.IsDecided)
-            EndGame(playerResigned: true);
-    }
-
-    private void OnUndoClicked()
-    {
-        if (result is not null && !View.EndGameStateScreenActive)
+        if (EndScreenTriggered && !View.EndGameStateScreenActive)
             return;
 
-        var source = terms.isDailyChallenge ? RewardedVideoSource.DailyChallengeUndo : RewardedVideoSource.PracticeUndo;
+        var source = matchScreenData.isDailyChallenge ? RewardedVideoSource.DailyChallengeUndo : RewardedVideoSource.PracticeUndo;
         Playfield.PauseTimers();
 
         // A premove would be played behind the video, and be taken back in place of the move that the player regrets.
@@ -112,17 +87,52 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         }
     }
 
-    private void OnBuyMovesClicked() => CurrencyManager.Instance.TryBuy(
-        MovesPrice, Currency.Gem, OnMovesBought, missing => Show(Screen.MissingGems, ScreenShowMode.KeepPrevious, missing),
-        CurrencySpendSource.Offline_BuyMoves);
-
-    private void OnMovesBought()
+    public void OnOutOfMoves()
     {
-        movesBoughtAmount++;
+        EndGame(playerResigned: false);
+        View.OnShowCurrencyPane();
+    }
+
+    public void OnMovesBought(int moves)
+    {
         ReopenGame();
 
         // Resuming counts the player's last move a second time.
-        Playfield.MovesLeft = MovesForPurchase + 1;
+        Playfield.MovesLeft = moves + 1;
         Playfield.ResumeGame();
+    }
+
+    protected override void OnStart()
+    {
+        AudioManager.Instance.StopMusic();
+        AudioManager.Instance.MusicEnabled = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        if (!EndScreenTriggered && (Board.IsDecided || Playfield.IsTimeUp()))
+            EndGame(playerResigned: false);
+        if (!Board.IsGameOver)
+            matchDuration += Time.UnscaledDelta;
+    }
+
+    private void OnResignClicked()
+    {
+        View.ToggleCommunicationsMenu(false);
+        if (!EndScreenTriggered && !Board.IsDecided)
+            EndGame(playerResigned: true);
+    }
+
+    private void BuyMovesActionHandled() => CurrencyManager.Instance.TryBuy(
+        MovesPrice, Currency.Gem, OnGemsBought, missing => Show(Screen.MissingGems, ScreenShowMode.KeepPrevious, missing),
+        CurrencySpendSource.Offline_BuyMoves);
+
+    private void OnGemsBought()
+    {
+        movesBoughtAmount++;
+        OnMovesBought(MOVES_FOR_PURCHASE);
     }
 }

@@ -23,7 +23,7 @@ public sealed record OfflineMatchResult(MatchState State, char? LoserColor, char
         : EndGameTexts.For((ClientBoardState)State, LoserColor ?? ActiveColor, ActiveColor);
 
     /// <summary>Judges a game that has ended: by resignation, on the board, or else by its move limit or its clock.</summary>
-    public static OfflineMatchResult Of(OfflinePlayfield playfield, bool playerResigned)
+    public static OfflineMatchResult EvaluateMatchResult(OfflinePlayfield playfield, bool playerResigned)
     {
         var (board, player) = (playfield.ChessBoard, playfield.PlayerColor);
         var waitingColor = board.ActiveColor == 'w' ? 'b' : 'w';

@@ -8,7 +8,7 @@ public sealed partial class AiSelectionScreen
 
     private readonly InfoButton infoButton = Kit.InfoButton();
 
-    private readonly SimpleButton tutorialBeginner = new SimpleButton { PressScaleTargets = [] }
+    private readonly SimpleButton btn_tutorialBeginner = new SimpleButton { PressScaleTargets = [] }
         .With(new StackGroup()).Holding(Kit.InfoBubble(PRACTICE_VS_AI_TUTORIAL_BEGINNER, FirstPortrait, Metrics.ContentWidth));
 
     private readonly LegendDialog infoScreen = new(
@@ -23,8 +23,8 @@ public sealed partial class AiSelectionScreen
             OFFLINE_PRACTICE_VS_AI_NO_NEW_LINE,
             out var backButton,
             DifficultyController.Flex().Holding(
-                tutorialBeginner.Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: 136).OutsideLayout().Hidden()
-                    .BindClick(() => tutorialBeginner.SetActive(false))),
+                btn_tutorialBeginner.Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: 136).OutsideLayout().Hidden()
+                    .BindClick(() => btn_tutorialBeginner.SetActive(false))),
             Kit.Column(
                 Metrics.Gap - Metrics.SmallGap,
                 ColorController.AsCard(OFFLINE_SET_COLOR),

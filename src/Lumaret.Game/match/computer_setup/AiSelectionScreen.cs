@@ -39,12 +39,12 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         infoScreen.Closed += infoButton.ToggleState;
 
         // The tip lies over the opponent's name.
-        DifficultyController.Changed += () => tutorialBeginner.SetActive(false);
+        DifficultyController.Changed += () => btn_tutorialBeginner.SetActive(false);
         RestoreChoices();
         if (!TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.PracticeVsAi))
             return;
 
-        tutorialBeginner.SetActive(true);
+        btn_tutorialBeginner.SetActive(true);
         TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.PracticeVsAi);
         PlayerManager.Instance.LocalData.CustomGameFlipOnceToAllowBoosters = true;
     }

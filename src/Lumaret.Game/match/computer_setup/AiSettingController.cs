@@ -8,15 +8,15 @@ public class AiSettingController : Component
     private const float CardHeight = 176;
     private const float IconSize = 132;
 
-    private readonly Image icon = new();
-    private readonly LocalizationController iconUpper = Kit.Text(TextStyle.Small.Outlined);
-    private readonly LocalizationController iconLower = Kit.Text(TextStyle.Small.Gold.Outlined with { Size = 28 });
+    private readonly Image img_icon = new();
+    private readonly LocalizationController txt_icon_upper = Kit.Text(TextStyle.Small.Outlined);
+    private readonly LocalizationController txt_icon_lower = Kit.Text(TextStyle.Small.Gold.Outlined with { Size = 28 });
 
     public AiSettingController(AiSettingType settingType)
     {
         SettingType = settingType;
-        LeftButton.BindClick(() => ButtonClicked(left: true));
-        RightButton.BindClick(() => ButtonClicked(left: false));
+        btn_left.BindClick(() => ButtonClicked(left: true));
+        btn_right.BindClick(() => ButtonClicked(left: false));
     }
 
     public enum AiSettingType
@@ -32,11 +32,11 @@ public class AiSettingController : Component
 
     public int SelectedIndex { get; private set; }
 
-    public IconButton LeftButton { get; } = Kit.IconButton("ArrowLeft");
+    public IconButton btn_left { get; } = Kit.IconButton("ArrowLeft");
 
-    public IconButton RightButton { get; } = Kit.IconButton("ArrowRight");
+    public IconButton btn_right { get; } = Kit.IconButton("ArrowRight");
 
-    protected LocalizationController Description { get; } = Kit.Text(TextStyle.Heading);
+    protected LocalizationController txt_description { get; } = Kit.Text(TextStyle.Heading);
 
     private IReadOnlyList<AiSetting> Settings => SettingType switch
     {
@@ -50,14 +50,15 @@ public class AiSettingController : Component
     /// <summary>Lays the selector out as one line: arrow, picture, title over the choice, arrow.</summary>
     public AiSettingController AsCard(LocalizationKey title)
     {
-        Description.UiText.Alignment = TextAlignment.Left;
+        txt_description.UiText.Alignment = TextAlignment.Left;
         var picture = Kit.Layer(
-            icon,
-            iconUpper.DockTop(44, offset: -14, sideMargin: -20),
-            iconLower.DockBottom(38, offset: -14, sideMargin: -20));
-        var choice = Kit.Column(0, Kit.Text(title, TextStyle.Note.Left), Description);
+            img_icon,
+            txt_icon_upper.DockTop(44, offset: -14, sideMargin: -20),
+            txt_icon_lower.DockBottom(38, offset: -14, sideMargin: -20));
+        var txt_title = Kit.Text(title, TextStyle.Note.Left);
+        var choice = Kit.Column(0, txt_title, txt_description);
         return this.Height(CardHeight).With(new StackGroup()).Holding(
-            Kit.ListRow(LeftButton, picture.Size(IconSize), choice.Flex(), RightButton).Height(CardHeight));
+            Kit.ListRow(btn_left, picture.Size(IconSize), choice.Flex(), btn_right).Height(CardHeight));
     }
 
     /// <summary>Shows a stored choice; one that the list no longer has becomes the first.</summary>
@@ -89,14 +90,14 @@ public class AiSettingController : Component
     {
         var setting = Settings[SelectedIndex];
         var time = setting is AiTimeSetting { Unlimited: false } timed ? RemoteConfigData.OfflineGameModes[timed.TimeModeIndex] : null;
-        Description.SetDynamic(setting.LocalizationKey, setting switch
+        txt_description.SetDynamic(setting.LocalizationKey, setting switch
         {
             AiDifficultySetting difficulty => [difficulty.Level, difficulty.Elo],
             _ when time is not null => [time.IsInMinutes ? time.Minutes : time.MatchTime, time.AdditionTime],
             _ => [],
         });
-        icon.Fill(time is null ? 0 : Metrics.Gap - Metrics.SmallGap / 2).Sprite = Sprite.Load(setting.Image);
-        iconUpper.SetDynamic(time?.MatchTimePrimeString ?? "");
+        img_icon.Fill(time is null ? 0 : Metrics.Gap - Metrics.SmallGap / 2).Sprite = Sprite.Load(setting.Image);
+        txt_icon_upper.SetDynamic(time?.MatchTimePrimeString ?? "");
         Caption timeClass = (EloModes?)time?.EloMode switch
         {
             EloModes.Bullet => LocalizationKey.QUICK_MATCH_BULLET,
@@ -104,7 +105,7 @@ public class AiSettingController : Component
             EloModes.Rapid => LocalizationKey.QUICK_MATCH_RAPID,
             _ => "",
         };
-        timeClass.ShowIn(iconLower);
+        timeClass.ShowIn(txt_icon_lower);
     }
 
     private void SetLocalDataIndex()

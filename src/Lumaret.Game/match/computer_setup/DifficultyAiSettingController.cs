@@ -23,15 +23,15 @@ public sealed class DifficultyAiSettingController : AiSettingController
         hop = new ClipPlayer(new AnimationClip()
             .MoveY(bot, (0, 0), (0.13f, 44), (0.27f, 0))
             .ScaleX(bot, (0, 0.86f), (0.13f, 0.97f), (0.29f, 1.05f), (0.4f, 1)));
-        var namePlate = Kit.Row(Metrics.Gap, characterName.Flex(), Description);
+        var namePlate = Kit.Row(Metrics.Gap, characterName.Flex(), txt_description);
         this.With(new ColumnGroup { Spacing = Metrics.Gap }, hop).Holding(
             Kit.Layer(
                 new Mask { CornerRadius = Metrics.PanelRadius }.Holding(
                     room.Fill(new Edges(Bottom: Metrics.SmallButtonHeight)),
                     Kit.Bar(Anchor.Top).DockBottom(Metrics.SmallButtonHeight).Holding(namePlate.Padded(new Edges(Metrics.LargeGap, 0)))),
                 new Box { Radius = Metrics.PanelRadius, IsFilled = false, OutlineColor = Palette.PanelEdge, OutlineWidth = Rim },
-                LeftButton.At(Anchor.Left, Metrics.Gap + Metrics.SmallGap, Metrics.LargeGap),
-                RightButton.At(Anchor.Right, -Metrics.Gap - Metrics.SmallGap, Metrics.LargeGap)).Flex(),
+                btn_left.At(Anchor.Left, Metrics.Gap + Metrics.SmallGap, Metrics.LargeGap),
+                btn_right.At(Anchor.Right, -Metrics.Gap - Metrics.SmallGap, Metrics.LargeGap)).Flex(),
             Kit.Row(Metrics.SmallGap, [.. AiSettingsPersistentData.DifficultySettings.Select(CreateRung)]).Height(PortraitSize));
     }
 
@@ -55,7 +55,7 @@ public sealed class DifficultyAiSettingController : AiSettingController
     {
         base.RefreshUI();
         var bot = BotIdentity.At(SelectedIndex);
-        room.Set(bot.ToPublicData());
+        room.Set(bot.GenerateAiPublicData());
         characterName.SetDynamic(bot.CharacterName);
         foreach (var (index, (tile, frame, portrait)) in ladder.Index())
         {

@@ -8,51 +8,58 @@ public sealed class DailyChallengeDetailsController : Component
 {
     private const float RuleSize = 96;
 
-    private readonly Image avatar = new() { Fit = ImageFit.Contain };
-    private readonly LocalizationController difficulty = Kit.Text(TextStyle.Title.Left);
+    private readonly Image img_avatar = new() { Fit = ImageFit.Contain };
+    private readonly LocalizationController loc_difficulty = Kit.Text(TextStyle.Title.Left);
     private readonly DifficultyStars stars = new(54);
     private readonly LocalizationController reward = Kit.Text(TextStyle.Heading.Gold);
-    private readonly ColumnGroup rows = Kit.Column(Metrics.SmallGap);
-    private readonly DisableableTextButton makeEasier = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_EASIER, "ArrowDown");
-    private readonly DisableableTextButton makeHarder = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_HARDER, "ArrowUp");
+    private readonly ColumnGroup go_rows = Kit.Column(Metrics.SmallGap);
+    private readonly DisableableTextButton btn_makeEasier = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_EASIER, "ArrowDown");
+    private readonly DisableableTextButton btn_makeHarder = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_HARDER, "ArrowUp");
+    private readonly LocalizationController loc_watchVideo = Kit.Text(new Caption(GIFT_WATCH_VIDEO, Currency.Video), TextStyle.Note.Right);
+    private readonly SimpleButton btn_playDetails = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
     private ChallengeConfig? cachedConfig;
+    private Action? onRulesClicked;
+    private Action<ChallengeConfig, bool>? onChangeOpponentClicked;
 
     public DailyChallengeDetailsController() =>
         this.With(new PopIn()).Holding(Kit.Column(
             Metrics.LargeGap,
             Kit.Panel(
-                Kit.Layer(avatar).Flex(),
-                Kit.Row(difficulty.Flex(), stars, Kit.Pill(Kit.Icon("Key", 64), reward).Width(220)),
-                Kit.Well(Kit.Row(rows.Flex(), RulesButton.BindClick(() => RulesClicked?.Invoke()))),
+                Kit.Layer(img_avatar).Flex(),
+                Kit.Row(loc_difficulty.Flex(), stars, Kit.Pill(Kit.Icon("Key", 64), reward).Width(220)),
+                Kit.Well(Kit.Row(go_rows.Flex(), btn_info.BindClick(() => onRulesClicked?.Invoke()))),
                 Kit.Row(
                     Kit.Text(DAILY_CHALLENGE_CHANGE_OPPONENT, TextStyle.Strong.Left).Flex(),
-                    Kit.Text(new Caption(GIFT_WATCH_VIDEO, Currency.Video), TextStyle.Note.Right).Flex()),
+                    loc_watchVideo.Flex()),
                 Kit.Row(
-                    makeEasier.BindClick(WithConfig(config => ChangeOpponentClicked?.Invoke(config, false))),
-                    makeHarder.BindClick(WithConfig(config => ChangeOpponentClicked?.Invoke(config, true))))).Flex(),
-            Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
-                .BindClick(WithConfig(config => PlayClicked?.Invoke(config)))));
-
-    public event Action? RulesClicked;
+                    btn_makeEasier.BindClick(WithConfig(config => onChangeOpponentClicked?.Invoke(config, false))),
+                    btn_makeHarder.BindClick(WithConfig(config => onChangeOpponentClicked?.Invoke(config, true))))).Flex(),
+            btn_playDetails.BindClick(WithConfig(config => PlayClicked?.Invoke(config)))));
 
     public event Action<ChallengeConfig>? PlayClicked;
 
-    /// <summary>With the challenge, and whether a harder one is wanted.</summary>
-    public event Action<ChallengeConfig, bool>? ChangeOpponentClicked;
+    public IconButton btn_info { get; } = Kit.IconButton("Info", width: RuleSize);
 
-    public IconButton RulesButton { get; } = Kit.IconButton("Info", width: RuleSize);
+    /// <param name="changeOpponentClicked">Gets the challenge, and whether a harder one is wanted.</param>
+    public void Init(
+        ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets, Action rulesClicked,
+        Action<ChallengeConfig, bool> changeOpponentClicked)
+    {
+        (onRulesClicked, onChangeOpponentClicked) = (rulesClicked, changeOpponentClicked);
+        UpdateDisplayedConfig(config, bullets);
+    }
 
     public void UpdateDisplayedConfig(ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets)
     {
         cachedConfig = config;
-        avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
-        difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
+        img_avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
+        loc_difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
         stars.Show(config.Difficulty);
         reward.SetDynamic($"+{config.Reward}");
-        makeEasier.Interactable = makeHarder.Interactable = config.IsPending;
-        rows.SceneObject.DestroyChildren();
-        rows.Holding(bullets.Select(bullet =>
-            Kit.Row(new Image(bullet.Picture).Size(RuleSize), Kit.Text(bullet.Text, TextStyle.Body.Left).Flex())));
+        btn_makeEasier.Interactable = btn_makeHarder.Interactable = config.IsPending;
+        go_rows.SceneObject.DestroyChildren();
+        go_rows.Holding(bullets.Select(bullet =>
+            Kit.Row(new Image(bullet.Picture).Size(RuleSize), Kit.Text(bullet.LocalizationDetails, TextStyle.Body.Left).Flex())));
     }
 
     private Action WithConfig(Action<ChallengeConfig> action) => () =>

@@ -6,6 +6,6 @@ public sealed class DailyChallengeGiftPanelController : DailyChallengePanelContr
     public void Init(ChallengeConfig config, Action<ChallengeConfig> watchClicked)
     {
         Init(config, bullets: [], watchClicked, watchClicked, inTutorial: false);
-        PlayButton.SetText(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video);
+        btn_play.SetText(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video);
     }
 }

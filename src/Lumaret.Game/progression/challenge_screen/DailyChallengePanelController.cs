@@ -8,30 +8,30 @@ public class DailyChallengePanelController : Component
     private const float PortraitWidth = 310;
     private const float RuleSize = 84;
 
-    private readonly Image avatar = new() { Fit = ImageFit.Cover };
-    private readonly LocalizationController difficulty = Kit.Text(TextStyle.Heading.Left);
+    private readonly Image img_avatar = new() { Fit = ImageFit.Cover };
+    private readonly LocalizationController loc_difficulty = Kit.Text(TextStyle.Heading.Left);
     private readonly DifficultyStars stars = new(46);
     private readonly RowGroup rules = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
-    private readonly Image info = Kit.Icon("Info", 56);
-    private readonly SceneObject overlayOnComplete = Kit.Layer();
+    private readonly Image pnl_info = Kit.Icon("Info", 56);
+    private readonly SceneObject go_overlayOnComplete = Kit.Layer();
     private bool inTutorial;
 
     public DailyChallengePanelController() =>
         this.With(new PopIn()).Holding(
             Kit.Card(),
-            WholeButton,
+            btn_whole,
             new Mask { CornerRadius = Metrics.SmallRadius }.Fill(new Edges(0, Metrics.SmallGap)).Width(PortraitWidth)
-                .At(Anchor.Left, Metrics.SmallGap).Holding(avatar),
+                .At(Anchor.Left, Metrics.SmallGap).Holding(img_avatar),
             Kit.Column(
                     0,
-                    Kit.Row(difficulty.Flex(), stars).Height(64),
-                    Kit.Row(rules.Flex(), info).Flex(),
+                    Kit.Row(loc_difficulty.Flex(), stars).Height(64),
+                    Kit.Row(rules.Flex(), pnl_info).Flex(),
                     Kit.Row(
                         Kit.Pill(Kit.Icon("Key", 64), KeyText).Width(230),
                         Kit.Spacer(),
-                        PlayButton.Width(320)).Height(Metrics.SmallButtonHeight))
+                        btn_play.Width(320)).Height(Metrics.SmallButtonHeight))
                 .Fill(new Edges(PortraitWidth + Metrics.SmallGap + Metrics.Gap, 2 * Metrics.SmallGap, Metrics.Gap, 2 * Metrics.SmallGap)),
-            overlayOnComplete.Holding(
+            go_overlayOnComplete.Holding(
                 new Box(Palette.Well, Metrics.Radius),
                 Kit.Row(
                         Metrics.SmallGap,
@@ -44,9 +44,9 @@ public class DailyChallengePanelController : Component
     /// <summary>Where the keys of a win take off.</summary>
     public LocalizationController KeyText { get; } = Kit.Text(TextStyle.Heading.Gold);
 
-    public SimpleButton WholeButton { get; } = Kit.Clickable(Kit.Layer());
+    public SimpleButton btn_whole { get; } = Kit.Clickable(Kit.Layer());
 
-    public DisableableTextButton PlayButton { get; } =
+    public DisableableTextButton btn_play { get; } =
         Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
 
     /// <param name="inTutorial">Leaves playing as the only thing to do.</param>
@@ -55,23 +55,23 @@ public class DailyChallengePanelController : Component
         Action<ChallengeConfig> detailsClicked, bool inTutorial)
     {
         (ChallengeId, this.inTutorial) = (config.Id, inTutorial);
-        PlayButton.BindClick(() => playClicked(config));
-        WholeButton.BindClick(() => detailsClicked(config));
+        btn_play.BindClick(() => playClicked(config));
+        btn_whole.BindClick(() => detailsClicked(config));
         KeyText.SetDynamic($"+{config.Reward}");
-        avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
-        difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
+        img_avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
+        loc_difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
         stars.Show(config.Difficulty);
         rules.Holding(bullets.Select(bullet => new Image(bullet.Picture).Size(RuleSize)));
         ToggleActive(config.IsPending);
     }
 
-    public void ToggleActive(bool active)
+    public virtual void ToggleActive(bool active)
     {
-        PlayButton.Interactable = WholeButton.Interactable = active;
-        PlayButton.SetActive(active);
-        WholeButton.SetActive(active && !inTutorial);
-        info.SetActive(active && !inTutorial);
-        avatar.IsGreyscale = !active;
-        overlayOnComplete.SetActive(!active);
+        btn_play.Interactable = btn_whole.Interactable = active;
+        btn_play.SetActive(active);
+        btn_whole.SetActive(active && !inTutorial);
+        pnl_info.SetActive(active && !inTutorial);
+        img_avatar.IsGreyscale = !active;
+        go_overlayOnComplete.SetActive(!active);
     }
 }

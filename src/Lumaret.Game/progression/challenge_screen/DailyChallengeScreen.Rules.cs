@@ -5,26 +5,26 @@ namespace Lumaret.Game.Progression;
 // A challenge's rules, as the player reads them and as the match takes them.
 public sealed partial class DailyChallengeScreen
 {
-    private const string TimeLimitPicture = "Challenges/TimeLimit";
-    private const string LimitedMovesPicture = "Challenges/LimitedMoves";
-    private const string StartAsBlackPicture = "Practice/Black";
-    private const string NoBoostersPicture = "Practice/NoHelp";
-    private const string BestMovesPicture = "Practice/Abc";
+    private const string sp_timeLimit = "Challenges/TimeLimit";
+    private const string sp_limitedMoves = "Challenges/LimitedMoves";
+    private const string sp_startAsBlack = "Practice/Black";
+    private const string sp_noBoosters = "Practice/NoHelp";
+    private const string sp_bestMoves = "Practice/Abc";
 
     public static List<ChallengeDescriptionBullet> GetDescriptionBulletsForConfig(ChallengeConfig config)
     {
         List<ChallengeDescriptionBullet> bullets = [];
-        Add(LevelPicture(config.AiDifficulty), PRACTICE_VS_AI_DIFFICULTY_LEVEL, config.AiDifficulty);
+        Add(sp_iconDifficulty(config.AiDifficulty), PRACTICE_VS_AI_DIFFICULTY_LEVEL, config.AiDifficulty);
         if (config.TimeMode > 0)
-            Add(TimeLimitPicture, PRACTICE_VS_AI_TIME_LIMIT, RemoteConfigData.OfflineGameModes[config.TimeMode].MatchTimeMinSecString);
+            Add(sp_timeLimit, PRACTICE_VS_AI_TIME_LIMIT, RemoteConfigData.OfflineGameModes[config.TimeMode].MatchTimeMinSecString);
         if (config.MoveLimit > 0)
-            Add(LimitedMovesPicture, GENERIC_RULE_WIN_IN_X_MOVES, config.MoveLimit);
+            Add(sp_limitedMoves, GENERIC_RULE_WIN_IN_X_MOVES, config.MoveLimit);
         if (config.PlayerColor == 'b')
-            Add(StartAsBlackPicture, PRACTICE_VS_AI_START_AS_BLACK);
+            Add(sp_startAsBlack, PRACTICE_VS_AI_START_AS_BLACK);
         if (config.MatchMode == OfflineMatchMode.NoHelp)
-            Add(NoBoostersPicture, PRACTICE_VS_AI_NO_BOOSTERS_ALLOWED);
+            Add(sp_noBoosters, PRACTICE_VS_AI_NO_BOOSTERS_ALLOWED);
         if (config.MatchMode == OfflineMatchMode.ABC)
-            Add(BestMovesPicture, PRACTICE_VS_AI_BEST_MOVES_ARE_SHOWN);
+            Add(sp_bestMoves, PRACTICE_VS_AI_BEST_MOVES_ARE_SHOWN);
         return bullets;
 
         void Add(string picture, LocalizationKey key, params object?[] args) =>
@@ -46,8 +46,8 @@ public sealed partial class DailyChallengeScreen
         grayIconsSprites = [.. GetDescriptionBulletsForConfig(config).Select(bullet => bullet.Picture)],
     };
 
-    private static string LevelPicture(int level) => $"Challenges/Level{level}";
+    private static string sp_iconDifficulty(int level) => $"Challenges/Level{level}";
 
     /// <summary>One rule of a challenge. The picture serves at every size.</summary>
-    public sealed record ChallengeDescriptionBullet(Sprite? Picture, Caption Text);
+    public sealed record ChallengeDescriptionBullet(Sprite? Picture, Caption LocalizationDetails);
 }

@@ -21,7 +21,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     /// <summary>With the challenge, and whether a harder one is wanted.</summary>
     public event Action<ChallengeConfig, bool>? ChangeOpponentClicked;
 
-    public event Action? PracticeClicked;
+    public event Action? CustomGameClicked;
 
     public event Action? SkipClicked;
 
@@ -53,32 +53,34 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     public void ShowKeyBalance(int keys)
     {
         if (keys != shownKeys)
-            KeyBalance.SetNewAmmount(keys);
+            keys_background_and_text.SetNewAmmount(keys);
 
         shownKeys = keys;
     }
 
     public void ShowDetails(ChallengeConfig config)
     {
-        Details.UpdateDisplayedConfig(config, GetDescriptionBulletsForConfig(config));
-        Details.SetActive(true);
+        DailyChallengeDetailsController.Init(
+            config, GetDescriptionBulletsForConfig(config), () => Toggle(go_rulesPanel, true),
+            (chosen, harder) => ChangeOpponentClicked?.Invoke(chosen, harder));
+        DailyChallengeDetailsController.SetActive(true);
         RefreshPanels();
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        LocalizationController.SetTimerDescriptive(timer, Manager.ChallengeTimer);
+        LocalizationController.SetTimerDescriptive(loc_timer, Manager.ChallengeTimer);
         if (!Manager.ActiveDailyChallenges.SequenceEqual(shownSet))
             UpdateDisplayedChallenges();
     }
 
     protected override void OnAndroidBackButtonClick()
     {
-        if (rulesPanel.ActiveSelf)
-            Toggle(rulesPanel, false);
-        else if (Details.ActiveSelf)
-            Toggle(Details, false);
+        if (go_rulesPanel.ActiveSelf)
+            Toggle(go_rulesPanel, false);
+        else if (DailyChallengeDetailsController.ActiveSelf)
+            Toggle(DailyChallengeDetailsController, false);
         else
             ScreenManager.GoBack();
     }
@@ -97,19 +99,19 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     private void RefreshPanels()
     {
-        overview.SetActive(!Details.ActiveSelf);
-        tutorialTitle.SetActive(TutorialStep != DailyChallengeTutorial.Done);
-        footer.SetActive(TutorialStep == DailyChallengeTutorial.Done);
+        overview.SetActive(!DailyChallengeDetailsController.ActiveSelf);
+        pnl_title.SetActive(TutorialStep != DailyChallengeTutorial.Done);
+        pnl_btns.SetActive(TutorialStep == DailyChallengeTutorial.Done);
         if (ScreenManager.IsCurrentScreen(ScreenValue))
-            CurrencyManager.Instance.SetCurrencyBarState(rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
+            CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }
 
     private void UpdateDisplayedChallenges()
     {
         if (PlayerManager.Instance.CurrentPlayer.PrivateData.UsedFreeOpponentSkipTime)
-            skipPrice.SetDynamic($"{DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");
+            loc_skipTimeAmount.SetDynamic($"{DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");
         else
-            skipPrice.SetDynamic(ExtraTextKey.CHALLENGE_SKIP_FREE.AsKey());
+            loc_skipTimeAmount.SetDynamic(ExtraTextKey.CHALLENGE_SKIP_FREE.AsKey());
 
         var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
         shownSet = [.. Manager.ActiveDailyChallenges];
@@ -120,17 +122,17 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
             var panel = new DailyChallengePanelController();
             panel.Init(config, GetDescriptionBulletsForConfig(config), chosen => PlayClicked?.Invoke(chosen), ShowDetails, inTutorial);
             if (inTutorial && dailyChallenges.Count == 0)
-                panel.Holding(TapPlayToStartHint());
+                panel.Holding(FTUE_tapPlayToStart());
 
             dailyChallenges.Add(panel);
-            list.Holding(panel.Flex());
+            go_scrollViewContent.Holding(panel.Flex());
         }
     }
 
     private void OnSkipClicked()
     {
-        SkipButton.Interactable = false;
-        this.TweenEvent(SkipPause, () => SkipButton.Interactable = true).Play();
+        btn_skipTime.Interactable = false;
+        this.TweenEvent(SkipPause, () => btn_skipTime.Interactable = true).Play();
         SkipClicked?.Invoke();
     }
 }

@@ -23,7 +23,7 @@ public sealed class DailyChallengeScreenLogic : ScreenLogic<DailyChallengeScreen
         View.Shown += OnShown;
         View.FocusLost += OnFocusLost;
         View.PlayClicked += OnPlayClicked;
-        View.PracticeClicked += () => Show(Screen.AiSelection, ScreenShowMode.HidePrevious);
+        View.CustomGameClicked += () => Show(Screen.AiSelection, ScreenShowMode.HidePrevious);
         View.ChangeOpponentClicked += OnChangeOpponentClicked;
         View.SkipClicked += OnSkipClicked;
     }
@@ -81,7 +81,7 @@ public sealed class DailyChallengeScreenLogic : ScreenLogic<DailyChallengeScreen
             return;
 
         keysInFlight = won.Reward;
-        Wallet.ChestKeyEndRectTransform = View.KeyBalance.Transform;
+        Wallet.ChestKeyEndRectTransform = View.keys_background_and_text.Transform;
         Wallet.AnimateCurrency(source.KeyText.Transform.Position, won.Reward, Currency.ChestKey, () => keysInFlight = 0);
     }
 

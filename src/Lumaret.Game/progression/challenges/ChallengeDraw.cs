@@ -43,7 +43,7 @@ public sealed class ChallengeDraw(ChallengeStagesData catalogue, Random random, 
     private ChallengeConfig Build(ChallengeStage stage, ChallengeDifficulty difficulty, int? reward)
     {
         var terms = stage.GetStageDifficultyConfig(difficulty) ?? throw new ArgumentException($"{stage.Id} is not {difficulty}.");
-        var avatarId = PickFromFirstWithAny(AvatarIds(difficulty).Except(used.Select(each => each.AvatarId)), AvatarIds(difficulty));
+        var avatarId = GetAvatarId(difficulty, used.Select(each => each.AvatarId));
         var level = random.Next(terms.MinAiDifficulty, terms.MaxAiDifficulty + 1);
         var challenge = new ChallengeConfig(
             stage.Id, stage.FEN, terms.PlayerColor, difficulty, level, GetTimeModeIndex(terms.TimeMode), terms.MovesLimit, terms.MatchMode,
@@ -51,6 +51,9 @@ public sealed class ChallengeDraw(ChallengeStagesData catalogue, Random random, 
         used.Add(challenge);
         return challenge;
     }
+
+    private string GetAvatarId(ChallengeDifficulty difficulty, IEnumerable<string> excludeAvatarIds) =>
+        PickFromFirstWithAny(AvatarIds(difficulty).Except(excludeAvatarIds), AvatarIds(difficulty));
 
     private T PickFromFirstWithAny<T>(params IEnumerable<T>[] choices) => random.Pick([.. choices.First(choice => choice.Any())]);
 }

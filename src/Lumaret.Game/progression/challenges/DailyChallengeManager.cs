@@ -57,18 +57,17 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
     public void GenerateChallenges()
     {
         var draw = StartDraw();
-        TimeOfNextChallenge = Time.UtcNow.AddHours(NEW_CHALLENGE_COOLDOWN_HOURS);
+        StartNewTimer();
         challenges.Clear();
         if (TutorialManager.Instance.DailyChallenge == TutorialManager.DailyChallengeTutorial.Done)
         {
-            var difficulties = EloConfig.GetEloConfig(GetPlayerHighestElo()).GenerateListOfDifficulties(Host.Current.Random);
+            var selectedConfig = EloConfig.GetEloConfig(GetPlayerHighestElo());
+            var difficulties = selectedConfig.GenerateListOfDifficulties(Host.Current.Random);
             challenges.AddRange(difficulties.Select(difficulty => draw.GenerateChallengeConfig(difficulty)));
         }
         else
         {
-            challenges.Add(draw.GetSpecificChallenge("c9001", VeryEasy, FirstTutorialReward));
-            challenges.Add(draw.GetSpecificChallenge("c0016", Easy));
-            challenges.Add(draw.GetSpecificChallenge("c0017", Hard));
+            challenges.AddRange(GenerateTutorialChallenges(draw));
         }
 
         SetAndSaveLocalChanges();
@@ -114,6 +113,15 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
         RankingFilterUtility.GetCurrentlyHighestRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out _, out var elo);
         return elo;
     }
+
+    private static ChallengeConfig[] GenerateTutorialChallenges(ChallengeDraw draw) =>
+    [
+        draw.GetSpecificChallenge("c9001", VeryEasy, FirstTutorialReward),
+        draw.GetSpecificChallenge("c0016", Easy),
+        draw.GetSpecificChallenge("c0017", Hard),
+    ];
+
+    private void StartNewTimer() => TimeOfNextChallenge = Time.UtcNow.AddHours(NEW_CHALLENGE_COOLDOWN_HOURS);
 
     private ChallengeDraw StartDraw() => new(ChallengeStagesData.Shipped, Host.Current.Random, challenges);
 

@@ -18,5 +18,5 @@ public sealed class ChestPicture : Component
         set => shell.Color = value;
     }
 
-    public void SetWhiteOut(float value) => shell.WhiteOut = fittings.WhiteOut = value;
+    public void SetWhiteOut(float whiteOutValue) => shell.WhiteOut = fittings.WhiteOut = whiteOutValue;
 }

@@ -8,6 +8,7 @@ public sealed class SmallChestVfxController : Component
     private static readonly AudioObject InspectChestSfx = new("Chests/Inspect");
     private static readonly AudioObject InspectEmptyChestSfx = new("Chests/Empty");
 
+    private readonly UIThemeChestColors chestColorTheme = UIThemeChestColors.Standard;
     private readonly ChestPicture chestClosed = new(isOpen: false);
     private readonly ChestPicture chestOpened = new(isOpen: true);
     private readonly Animator chestAnimator;
@@ -16,7 +17,7 @@ public sealed class SmallChestVfxController : Component
 
     public SmallChestVfxController()
     {
-        currencyVfxColorizer = new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(CurrencyVfx, 0));
+        currencyVfxColorizer = new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(CurrencyVfxRoot, 0));
         chestAnimator = new Animator
         {
             [OpenChestEmpty] = new AnimationClip()
@@ -26,18 +27,19 @@ public sealed class SmallChestVfxController : Component
                 .Drive(chestOpened.SetWhiteOut, (0.28f, 1), (0.55f, 0))
                 .Scale(chestOpened, (0.28f, 1.15f), (0.45f, 1), (0.85f, 1), (1.1f, 0)),
         };
-        this.With(chestAnimator, currencyVfxColorizer).Holding(chestClosed, chestOpened.Hidden(), EmptyVfx.Hidden(), CurrencyVfx.Hidden());
+        this.With(chestAnimator, currencyVfxColorizer)
+            .Holding(chestClosed, chestOpened.Hidden(), EmptyVfxRoot.Hidden(), CurrencyVfxRoot.Hidden());
     }
 
     /// <summary>The dust that rises from an empty chest.</summary>
-    public ParticleSystem EmptyVfx { get; } = new()
+    public ParticleSystem EmptyVfxRoot { get; } = new()
     {
         PlaysOnEnable = true, Burst = 10, Direction = (40, 140), Speed = (60, 170), Size = (50, 90), Drag = 1.5f,
         StartColor = Palette.Paper.WithAlpha(0.4f),
     };
 
     /// <summary>The sparkles with which a reward is found.</summary>
-    public ParticleSystem CurrencyVfx { get; } = new()
+    public ParticleSystem CurrencyVfxRoot { get; } = new()
     {
         PlaysOnEnable = true, Shape = ParticleShape.Sparkle, Burst = 18, Radius = 40, Speed = (160, 380), Size = (26, 54), Drag = 3,
     };
@@ -58,7 +60,7 @@ public sealed class SmallChestVfxController : Component
         if (!isInspected || !triggerInspectVfx || chest.chestReward.empty)
             return;
 
-        CurrencyVfx.SetActive(true);
+        CurrencyVfxRoot.SetActive(true);
         InspectChestSfx.Play();
     }
 
@@ -84,13 +86,13 @@ public sealed class SmallChestVfxController : Component
     {
         var colors = known switch
         {
-            null => UIThemeChestColors.Standard.GetChestColors(ChestContentType.Default),
-            { empty: true } => UIThemeChestColors.Standard.GetChestColors(ChestContentType.Empty),
-            _ => UIThemeChestColors.Standard.GetChestColors(known.currencyData.Currency),
+            null => chestColorTheme.GetChestColors(ChestContentType.Default),
+            { empty: true } => chestColorTheme.GetChestColors(ChestContentType.Empty),
+            _ => chestColorTheme.GetChestColors(known.currencyData.Currency),
         };
         chestClosed.Color = chestOpened.Color = colors.ChestColor;
         currencyVfxColorizer.ApplyColors(new UIThemeParticleSystemColors(ParticleColor.Between(colors.GlowColor, Color.White)));
-        EmptyVfx.SetActive(known is { empty: true });
-        CurrencyVfx.SetActive(false);
+        EmptyVfxRoot.SetActive(known is { empty: true });
+        CurrencyVfxRoot.SetActive(false);
     }
 }

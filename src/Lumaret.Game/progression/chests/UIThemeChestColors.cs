@@ -20,7 +20,9 @@ public sealed class UIThemeChestColors(params UIThemeChestColors.ChestContentCol
     public ChestContentColors GetChestColors(ChestContentType chestContent) =>
         Array.Find(chestContentColors, colors => colors.ChestContent == chestContent) ?? new(Default, Color.White, Color.White);
 
-    public ChestContentColors GetChestColors(Currency chestContentCurrency) => GetChestColors(chestContentCurrency switch
+    public ChestContentColors GetChestColors(Currency chestContentCurrency) => GetChestColors(CurrencyToContentType(chestContentCurrency));
+
+    private static ChestContentType CurrencyToContentType(Currency currency) => currency switch
     {
         Currency.Gem => Gem,
         Currency.Coin => Coin,
@@ -30,7 +32,7 @@ public sealed class UIThemeChestColors(params UIThemeChestColors.ChestContentCol
         Currency.Hint => Hint,
         Currency.Ammo => Ammo,
         _ => Default,
-    });
+    };
 
     public sealed record ChestContentColors(ChestContentType ChestContent, Color ChestColor, Color GlowColor);
 }

@@ -10,7 +10,7 @@ public sealed class BoosterJourneys : ComputerJourney
     {
         Game.SetBalance(Currency.Hint, 5);
         Start(QueenSacrifice).PlayMove("h1h7");
-        Game.Click(Playfield.HintButton.Button);
+        Game.Click(Playfield.BoosterHintButton.Button);
         Assert.Equal(5, Game.Balance(Currency.Hint));
 
         // Both clicks come before the next frame, so the engine cannot have answered.
@@ -21,21 +21,21 @@ public sealed class BoosterJourneys : ComputerJourney
         });
         Assert.Equal(0, ArrowCount);
         Game.StepUntil(() => ArrowCount > 0);
-        Game.Click(Playfield.HintButton.Button);
-        Assert.Equal((4, true), (Game.Balance(Currency.Hint), Playfield.HintButton.IsGrayedOut));
+        Game.Click(Playfield.BoosterHintButton.Button);
+        Assert.Equal((4, true), (Game.Balance(Currency.Hint), Playfield.BoosterHintButton.IsGrayedOut));
 
         Game.PlayMove("b2b3");
-        Assert.Equal((0, false), (ArrowCount, Playfield.HintButton.IsGrayedOut));
+        Assert.Equal((0, false), (ArrowCount, Playfield.BoosterHintButton.IsGrayedOut));
     }
 
     [Fact]
     public void A_hint_after_an_undo_is_for_the_position_that_came_back()
     {
         Start(MateInOne).PlayAgainstComputer("a1a7").Advance(1);
-        AskForUndo().WatchVideo().Click(Playfield.HintButton.Button);
+        AskForUndo().WatchVideo().Click(Playfield.BoosterHintButton.Button);
         Game.StepUntil(() => ArrowCount > 0);
 
-        Assert.Equal("a1a8", Assert.Single(Board.ArrowMoves).move);
+        Assert.Equal("a1a8", Assert.Single(Board.CurrentABCArrowsShowing).move);
     }
 
     [Fact]
@@ -45,9 +45,9 @@ public sealed class BoosterJourneys : ComputerJourney
         Start(FreePawnFarAway, help: OfflineMatchMode.ABC).WaitForTurn();
         Assert.Equal(3, ArrowCount);
 
-        Game.Click(Playfield.HintButton.Button);
-        Game.Click(Playfield.HintButton.Button);
-        Assert.Equal(("a1a7", 1, 4), (Board.ArrowMoves[0].move, ArrowCount, Game.Balance(Currency.Hint)));
+        Game.Click(Playfield.BoosterHintButton.Button);
+        Game.Click(Playfield.BoosterHintButton.Button);
+        Assert.Equal(("a1a7", 1, 4), (Board.CurrentABCArrowsShowing[0].move, ArrowCount, Game.Balance(Currency.Hint)));
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class BoosterJourneys : ComputerJourney
 
         Game.Advance(1);
         Assert.Equal(179, Clocks.Player, tolerance: 0.05);
-        Game.PlayAgainstComputer(Board.ArrowMoves[0].move);
+        Game.PlayAgainstComputer(Board.CurrentABCArrowsShowing[0].move);
         Assert.InRange(ArrowCount, 1, 3);
     }
 
@@ -71,7 +71,7 @@ public sealed class BoosterJourneys : ComputerJourney
     {
         Game.SetBalance(Currency.EvaluateBooster, 2);
         Start().Advance(1);
-        Game.Click(Playfield.EvaluateButton.Button);
+        Game.Click(Playfield.BoosterEvaluateButton.Button);
         Wait(secondsWaited);
         string[] moves = ["a2a3", "b2b3", "h2h3", "a1a2", "a2a1"];
         Game.PlayAgainstComputer(moves[..movesShown]);

@@ -39,7 +39,7 @@ public abstract class ComputerJourney : MatchJourney
 
     protected GameDriver AskForUndo()
     {
-        Game.Click(Playfield.UndoButton.Button);
+        Game.Click(Playfield.BoosterUndoButton.Button);
         return Game;
     }
 

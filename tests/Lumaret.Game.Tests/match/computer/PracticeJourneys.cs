@@ -47,9 +47,9 @@ public sealed class PracticeJourneys : ComputerJourney
         World.StopServer();
         Game = World.StartToFirstScreen();
         Game.WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
-        Start(WeakBackRank).Click(Playfield.HintButton.Button);
+        Start(WeakBackRank).Click(Playfield.BoosterHintButton.Button);
         Game.StepUntil(() => ArrowCount > 0);
-        Game.Click(Playfield.EvaluateButton.Button);
+        Game.Click(Playfield.BoosterEvaluateButton.Button);
         AssertShows(Game, "%");
 
         AssertShows(Game.PlayAgainstComputer("b2b3").WaitForComputerResult(), "You lose");
@@ -70,7 +70,7 @@ public sealed class PracticeJourneys : ComputerJourney
     {
         Start(timeMode: ThreeMinutesPlusTwo, color: 'b');
         Assert.True(Clocks is (180, < 180));
-        Assert.True(Playfield.UndoButton.IsGrayedOut);
+        Assert.True(Playfield.BoosterUndoButton.IsGrayedOut);
     }
 
     [Theory]

@@ -10,9 +10,9 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     public void The_choices_wrap_around_outlast_a_restart_and_start_the_game()
     {
         OpenWith(color: 0, difficulty: 0, time: 0, help: 0);
-        foreach (var button in (IconButton[])[Setup.DifficultyController.LeftButton, Setup.TimeController.LeftButton])
+        foreach (var button in (IconButton[])[Setup.DifficultyController.btn_left, Setup.TimeController.btn_left])
             Game.Click(button);
-        Game.Click(Setup.ColorController.RightButton);
+        Game.Click(Setup.ColorController.btn_right);
         Game.ChooseHelp(OfflineMatchMode.NoHelp).Kill();
 
         Game = World.StartSignedIn().OpenPracticeSetup().StartPractice();
@@ -26,12 +26,12 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     public void From_the_fifth_bot_on_there_are_no_ABC_arrows()
     {
         OpenWith(color: 0, difficulty: 3, time: 0, help: (int)OfflineMatchMode.ABC);
-        Game.Click(Setup.DifficultyController.RightButton);
+        Game.Click(Setup.DifficultyController.btn_right);
         Assert.Equal((OfflineMatchMode.Boosters, 0), (Help, Game.Run(() => PlayerManager.Instance.LocalData.AiHelpIndex)));
 
-        Game.Click(Setup.HelpController.RightButton);
+        Game.Click(Setup.HelpController.btn_right);
         Assert.Equal(OfflineMatchMode.NoHelp, Help);
-        Game.Click(Setup.HelpController.LeftButton);
+        Game.Click(Setup.HelpController.btn_left);
         Assert.Equal(OfflineMatchMode.Boosters, Help);
     }
 

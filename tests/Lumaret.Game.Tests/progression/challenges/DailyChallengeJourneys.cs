@@ -9,7 +9,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
 
     private List<string> Ids => [.. Game.Challenges().Select(challenge => challenge.Id)];
 
-    private string ShownKeys => Game.Read(View.KeyBalance.GetComponentInChildren<Label>()!);
+    private string ShownKeys => Game.Read(View.keys_background_and_text.GetComponentInChildren<Label>()!);
 
     [Fact]
     public void The_first_win_pays_its_keys_through_the_boost_screen_and_ends_the_tutorial()
@@ -17,7 +17,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Game.OpenChallenges();
         Assert.Equal([("c9001", VeryEasy), ("c0016", Easy), ("c0017", Hard)], Game.Challenges().Select(each => (each.Id, each.Difficulty)));
         Assert.True(Game.Shows("Click Play to start!"));
-        Assert.False(Game.CanClick(Game.ChallengePanel(1).WholeButton) || Game.CanClick(View.SkipButton));
+        Assert.False(Game.CanClick(Game.ChallengePanel(1).btn_whole) || Game.CanClick(View.btn_skipTime));
 
         Game.PlayChallenge(0).PlayUntilEnd();
         Game.Click(Game.VisibleTexts().Single(text => text.StartsWith("Collect 2", StringComparison.Ordinal)));
@@ -26,8 +26,8 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Game.StepUntil(() => ShownKeys == "2", withinSeconds: 4);
 
         Assert.True(Game.Shows("Won!"));
-        Assert.False(Game.CanClick(Game.ChallengePanel(0).PlayButton) || Game.CanClick(Game.ChallengePanel(0).WholeButton));
-        Assert.True(Game.CanClick(Game.ChallengePanel(1).WholeButton) && Game.CanClick(View.SkipButton));
+        Assert.False(Game.CanClick(Game.ChallengePanel(0).btn_play) || Game.CanClick(Game.ChallengePanel(0).btn_whole));
+        Assert.True(Game.CanClick(Game.ChallengePanel(1).btn_whole) && Game.CanClick(View.btn_skipTime));
 
         Restart();
         Assert.Equal([false, true, true], Game.Challenges().Select(challenge => challenge.IsPending));
@@ -117,15 +117,15 @@ public sealed class DailyChallengeJourneys : MenuJourney
         {
             var previous = Ids;
             Assert.Equal(gemsLeft == 9, Game.Shows("FREE"));
-            Game.Click(View.SkipButton);
-            Game.ClickAt(HeadlessDriver.CenterOf(View.SkipButton));
+            Game.Click(View.btn_skipTime);
+            Game.ClickAt(HeadlessDriver.CenterOf(View.btn_skipTime));
             Game.Advance(1);
             Assert.Equal(gemsLeft, Balance(Currency.Gem));
             Assert.Empty(Ids.Intersect(previous));
         }
 
         var kept = Ids;
-        Game.Click(View.SkipButton);
+        Game.Click(View.btn_skipTime);
         Game.WaitFor(Screen.MissingGems);
         Assert.Equal(kept, Ids);
     }

@@ -20,7 +20,7 @@ public sealed class ChestEffectTests : EmptyGameTest
         Game.Run(() => tile.SetData(new DailyChallengeChest(reward) { status = status }, triggerInspectVfx: true));
 
         Assert.Equal(UIThemeChestColors.Standard.GetChestColors(tint).ChestColor, Game.Find<ChestPicture>().Color);
-        Assert.Equal((tint == ChestContentType.Empty, sparkles), (tile.EmptyVfx.ActiveSelf, tile.CurrencyVfx.ActiveSelf));
+        Assert.Equal((tint == ChestContentType.Empty, sparkles), (tile.EmptyVfxRoot.ActiveSelf, tile.CurrencyVfxRoot.ActiveSelf));
     }
 
     [Fact]

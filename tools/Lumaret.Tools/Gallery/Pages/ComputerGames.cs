@@ -22,8 +22,8 @@ internal sealed class ComputerGames : IGalleryPage
         new("MatchOffline-boosters", world =>
         {
             var game = Start(world, Practice with { botLevelIndex = 7, customFen = Middlegame }).PlayAgainstComputer("c3d5");
-            Click(game, _ => game.ComputerPlayfield().HintButton.Button);
-            return Click(game, _ => game.ComputerPlayfield().EvaluateButton.Button);
+            Click(game, _ => game.ComputerPlayfield().BoosterHintButton.Button);
+            return Click(game, _ => game.ComputerPlayfield().BoosterEvaluateButton.Button);
         }),
         new("MatchOffline-abc", world =>
             Start(world, new() { playerColor = 'b', botLevelIndex = 3, helperIndex = (int)OfflineMatchMode.ABC }).PlayAgainstComputer()),
