@@ -51,7 +51,7 @@ public static class ShopSteps
     /// <summary>Asks for the video that raises the reward. It does not wait for it.</summary>
     public static GameDriver BoostReward(this GameDriver game)
     {
-        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().BoostButton);
+        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().BoostReward);
         return game;
     }
 }

@@ -10,11 +10,11 @@ public sealed class ReplayAnalyzer : IDisposable
     private const int AnalyzeThinkTime = 100;
     private const int CandidateCount = 10;
 
-    private readonly AiBotSettings settings = new(AnalyzeElo, new AiBotGameModeSettings(AnalyzeThinkTime, 0, 1));
-    private readonly ChessEngineThread engine = new(null, CandidateCount);
-    private readonly ChessBoard board = new();
-    private readonly List<string> candidateMoves = [];
-    private readonly List<ChessEngineThread.MoveWithScore> candidates = [];
+    private readonly AiBotSettings analyzeBotSettings = new(AnalyzeElo, new AiBotGameModeSettings(AnalyzeThinkTime, 0, 1));
+    private readonly ChessEngineThread chessEngineThread = new(null, CandidateCount);
+    private readonly ChessBoard analyzeChessboard = new();
+    private readonly List<string> analyzeMoves = [];
+    private readonly List<ChessEngineThread.MoveWithScore> analyzeMovesWithScores = [];
     private readonly IEnumerator<(string Fen, string? Move)> searches;
     private bool isAwaitingResult;
 
@@ -26,22 +26,22 @@ public sealed class ReplayAnalyzer : IDisposable
     /// <summary>Call it once a frame. False when it is over: all is analysed, the engine failed, or it has stopped as asked.</summary>
     public bool Advance(bool shouldStop)
     {
-        if (engine.CalculatingMove)
+        if (chessEngineThread.CalculatingMove)
             return true;
-        if (isAwaitingResult && !engine.MoveReady)
+        if (isAwaitingResult && !chessEngineThread.MoveReady)
             return false;
 
-        engine.GetMoves(CandidateCount, candidateMoves, candidates);
-        engine.ConsumeMove();
+        chessEngineThread.GetMoves(CandidateCount, analyzeMoves, analyzeMovesWithScores);
+        chessEngineThread.ConsumeMove();
         isAwaitingResult = searches.MoveNext() && !shouldStop;
         if (isAwaitingResult)
-            Search(searches.Current.Fen, searches.Current.Move);
+            AnalyzeNextMove(searches.Current.Fen, searches.Current.Move);
         return isAwaitingResult;
     }
 
     public void Dispose()
     {
-        engine.Dispose();
+        chessEngineThread.Dispose();
         searches.Dispose();
     }
 
@@ -52,19 +52,19 @@ public sealed class ReplayAnalyzer : IDisposable
         {
             var (fen, played) = (playback.FenSequence[index], playback.Moves[index]);
             yield return (fen, null);
-            var bestMove = candidates[0].move;
+            var bestMove = analyzeMovesWithScores[0].move;
             float loss;
-            if (candidateMoves.IndexOf(played) is >= 0 and var rank)
+            if (analyzeMoves.IndexOf(played) is >= 0 and var rank)
             {
-                loss = candidates[0].score - candidates[rank].score;
+                loss = analyzeMovesWithScores[0].score - analyzeMovesWithScores[rank].score;
             }
             else
             {
                 // Any other move is judged by the opponent's prospects after it, against those after the best move.
                 yield return (fen, bestMove);
-                var replyToBest = candidates[0].score;
+                var replyToBest = analyzeMovesWithScores[0].score;
                 yield return (fen, played);
-                loss = candidates[0].score - replyToBest;
+                loss = analyzeMovesWithScores[0].score - replyToBest;
             }
 
             // The second look may show that the player saw further than the first search: a sacrifice that mates is no blunder.
@@ -73,12 +73,12 @@ public sealed class ReplayAnalyzer : IDisposable
         }
     }
 
-    private void Search(string fen, string? move)
+    private void AnalyzeNextMove(string fen, string? move)
     {
-        board.Reset();
-        board.FromFEN(fen);
+        analyzeChessboard.Reset();
+        analyzeChessboard.FromFEN(fen);
         if (move is not null)
-            board.Move(move);
-        engine.GenerateMove(settings, board, timeModeIndex: 0, noSleep: true, noRandomMoves: true);
+            analyzeChessboard.Move(move);
+        chessEngineThread.GenerateMove(analyzeBotSettings, analyzeChessboard, timeModeIndex: 0, noSleep: true, noRandomMoves: true);
     }
 }

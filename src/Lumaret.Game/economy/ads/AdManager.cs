@@ -79,11 +79,17 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
         yield return Wait.NextFrame;
         while (!Host.Current.Device.IsReachable)
             yield return Wait.NextFrame;
-        while (PlayerManager.Instance.LocalData is not { HasCompletedAgeGateAndGdpr: true, HasAcceptedLatestPrivacyAndTerms: true })
+        while (!TryInitializeAdMediationInternal())
             yield return Wait.NextFrame;
+    }
 
-        var choices = PlayerManager.Instance.LocalData;
+    private bool TryInitializeAdMediationInternal()
+    {
+        if (PlayerManager.Instance.LocalData is not { HasCompletedAgeGateAndGdpr: true, HasAcceptedLatestPrivacyAndTerms: true } choices)
+            return false;
+
         InitializeAdMediation(choices.PersonalizedAds, choices.IsUnderAgeOfConsent);
+        return true;
     }
 
     private void InitializeAdMediation(bool hasGdprConsent, bool isUserChild)

@@ -9,20 +9,16 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
     private bool isInitialized;
     private bool initializeCompleted;
 
-    private static string? UserId =>
-        PlayerManager.Instance.CurrentPlayer is { IsGuest: false, PublicData.UserId: var id }
-        && id is not ("" or PublicPlayerServerData.GUEST_USER_ID)
-            ? id
-            : null;
-
     public override void Initialize(bool hasGdprConsent, bool isUserChild)
     {
         if (isInitialized)
             return;
 
         isInitialized = true;
+        SetupUserId();
+        SetupCallbacks();
         InitializeZones(settings.RewardedVideoAndroid, settings.RewardedVideoIos);
-        service.Start(settings.SdkKey, UserId, this, () => OnInitializeComplete(hasGdprConsent, isUserChild));
+        service.Start(settings.SdkKey, () => OnInitializeComplete(hasGdprConsent, isUserChild));
         AnalyticsManager.LogAdMediationSdkInitialized();
     }
 
@@ -45,16 +41,9 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
 
     void IRewardedAdListener.OnHidden() => OnRewardedVideoClose();
 
-    void IRewardedAdListener.OnRevenuePaid(AdImpression ad)
-    {
-        AnalyticsManager.LogAdImpression(ad);
-        InstallAttributionManager.TrySendAdRevenue(ad);
-        AnalyticsManager.LogRewardedVideoRevenue(ad.Revenue);
+    void IRewardedAdListener.OnRevenuePaid(AdImpression ad) => TrackAdRevenueRewardedVideo(ad);
 
-        var before = PlayerPrefsManager.GetAdRevenue();
-        PlayerPrefsManager.SaveAdRevenue(before + ad.Revenue);
-        AnalyticsManager.TryLogAdRevenueThresholds(before, before + ad.Revenue);
-    }
+    protected override void SetupCallbacks() => service.SetListener(this);
 
     protected override void LoadRewardedVideoInternal()
     {
@@ -67,6 +56,28 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
         // A run's first video may have been preloaded before the server's settings arrived.
         RefreshMuteState();
         service.ShowRewardedAd(RewardedVideoZoneId, source.ToString());
+    }
+
+    private static void TrackAdRevenueRewardedVideo(AdImpression ad)
+    {
+        AnalyticsManager.LogAdImpression(ad);
+        InstallAttributionManager.TrySendAdRevenue(ad);
+        AnalyticsManager.LogRewardedVideoRevenue(ad.Revenue);
+        TryLogAdRevenueThresholdEvents(ad.Revenue);
+    }
+
+    private static void TryLogAdRevenueThresholdEvents(double revenue)
+    {
+        var before = PlayerPrefsManager.GetAdRevenue();
+        PlayerPrefsManager.SaveAdRevenue(before + revenue);
+        AnalyticsManager.TryLogAdRevenueThresholds(before, before + revenue);
+    }
+
+    private void SetupUserId()
+    {
+        var player = PlayerManager.Instance.CurrentPlayer;
+        if (!player.IsGuest && player.PublicData.UserId is not ("" or PublicPlayerServerData.GUEST_USER_ID))
+            service.SetUserId(player.PublicData.UserId);
     }
 
     private void RefreshMuteState() =>

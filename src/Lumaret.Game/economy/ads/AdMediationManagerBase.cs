@@ -70,6 +70,8 @@ public abstract class AdMediationManagerBase
         return true;
     }
 
+    protected abstract void SetupCallbacks();
+
     protected abstract void LoadRewardedVideoInternal();
 
     protected abstract void ShowRewardedVideoInternal(RewardedVideoSource source);
@@ -77,7 +79,7 @@ public abstract class AdMediationManagerBase
     protected void InitializeZones(string rewardedVideoZoneIdAndroid, string rewardedVideoZoneIdIos) =>
         RewardedVideoZoneId = BuildInfo.IsAndroid() ? rewardedVideoZoneIdAndroid : BuildInfo.IsIOS() ? rewardedVideoZoneIdIos : "";
 
-    protected void OnRewardedVideoLoaded(string networkName, double ecpm)
+    protected virtual void OnRewardedVideoLoaded(string networkName, double ecpm)
     {
         (videoFailedToLoadCooldownTimer, currentVideoFailedCooldownIndex) = (0, 0);
         (LoadingRewardedVideo, LastVideoEcpm) = (false, ecpm);
@@ -85,31 +87,31 @@ public abstract class AdMediationManagerBase
         RewardedVideoLoaded?.Invoke(networkName, ecpm);
     }
 
-    protected void OnRewardedVideoFailedToLoad(string errorMessage)
+    protected virtual void OnRewardedVideoFailedToLoad(string errorMessage)
     {
         OnVideoFailIncrementCooldown();
         LoadingRewardedVideo = isVideoActive = false;
         RewardedVideoFailedToLoad?.Invoke(errorMessage);
     }
 
-    protected void OnRewardedVideoShown() => RewardedVideoShown?.Invoke();
+    protected virtual void OnRewardedVideoShown() => RewardedVideoShown?.Invoke();
 
-    protected void OnRewardedVideoFailedToShow()
+    protected virtual void OnRewardedVideoFailedToShow()
     {
         OnVideoFailIncrementCooldown();
         RewardedVideoFailedToShow?.Invoke();
         isVideoActive = false;
     }
 
-    protected void OnRewardedVideoClicked(string networkName) => RewardedVideoClicked?.Invoke(networkName);
+    protected virtual void OnRewardedVideoClicked(string networkName) => RewardedVideoClicked?.Invoke(networkName);
 
-    protected void OnRewardedVideoClose()
+    protected virtual void OnRewardedVideoClose()
     {
         RewardedVideoClose?.Invoke();
         isVideoActive = false;
     }
 
-    protected void OnRewardedVideoRewarded() => RewardedVideoRewarded?.Invoke();
+    protected virtual void OnRewardedVideoRewarded() => RewardedVideoRewarded?.Invoke();
 
     private void OnVideoFailIncrementCooldown()
     {

@@ -5,7 +5,11 @@ public interface IAdService
 {
     bool IsInitialized { get; }
 
-    void Start(string accountKey, string? userId, IRewardedAdListener listener, Action onStarted);
+    void SetUserId(string userId);
+
+    void SetListener(IRewardedAdListener listener);
+
+    void Start(string accountKey, Action onStarted);
 
     void SetPrivacy(bool hasUserConsent, bool isAgeRestricted);
 

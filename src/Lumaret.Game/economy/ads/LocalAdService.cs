@@ -11,6 +11,7 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
     private const int NoFill = 204;
 
     private IRewardedAdListener? listener;
+    private string? userId;
     private AdImpression? loadedAd;
     private bool isMuted;
 
@@ -39,9 +40,12 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
 
     public bool IsInitialized { get; private set; }
 
-    public void Start(string accountKey, string? userId, IRewardedAdListener listener, Action onStarted)
+    public void SetUserId(string userId) => this.userId = userId;
+
+    public void SetListener(IRewardedAdListener listener) => this.listener = listener;
+
+    public void Start(string accountKey, Action onStarted)
     {
-        this.listener = listener;
         Write("start", [new("user_id", userId)]);
         StartRoutine(FinishStarting(onStarted));
     }

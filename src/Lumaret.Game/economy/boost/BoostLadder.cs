@@ -3,22 +3,27 @@ namespace Lumaret.Game.Economy;
 /// <summary>One reward on its way up: what it has reached, and what the next video would make of it.</summary>
 public sealed class BoostLadder
 {
-    private readonly BoostYourRewardsScreenData data;
+    private readonly BoostYourRewardsScreenData boostScreenData;
     private readonly CurrencyData baseReward;
+    private int currentRewardAmountEarned;
 
     public BoostLadder(BoostYourRewardsScreenData data)
     {
-        this.data = data;
-        Earned = baseReward = data.RewardData.Currency == Currency.Card
+        boostScreenData = data;
+        baseReward = data.RewardData.Currency == Currency.Card
             ? new CurrencyData(CurrencyManager.Instance.ConvertFromCardToCoin(data.RewardData.Amount), Currency.Coin)
             : data.RewardData;
+        currentRewardAmountEarned = baseReward.Amount;
         CurrentEcpmData = ChooseStep();
     }
 
-    public CurrencyData Earned { get; private set; }
+    /// <summary>What the reward has reached.</summary>
+    public CurrencyData NormalCurrencyData => new(currentRewardAmountEarned, baseReward.Currency);
 
-    public CurrencyData Boosted =>
-        new(Earned.Amount + GetBoostedDefaultAmount(baseReward, CurrentEcpmData, data.RewardBaseMultiplier), Earned.Currency);
+    /// <summary>What the next video would make of it.</summary>
+    public CurrencyData BoostCurrencyData => new(
+        currentRewardAmountEarned + GetBoostedDefaultAmount(baseReward, CurrentEcpmData, boostScreenData.RewardBaseMultiplier),
+        baseReward.Currency);
 
     /// <summary>The videos that have raised the reward so far.</summary>
     public int CurrentBoostDepth { get; private set; }
@@ -28,7 +33,9 @@ public sealed class BoostLadder
     /// <summary>Whether another step follows the one on offer.</summary>
     public bool CanBoostAgain => CurrentBoostDepth + 1 < CurrentEcpmData?.Depth;
 
-    internal BoostReporting Reporting => BoostReporting.Of(data.Location);
+    public RewardedVideoSource CurrentBoostedVideoSource => Reporting.GetRewardedVideoSource(CurrentEcpmData);
+
+    internal BoostReporting Reporting => BoostReporting.Of(boostScreenData.Location);
 
     /// <summary>What a step adds to a reward.</summary>
     public static int GetBoostedDefaultAmount(CurrencyData reward, ECPMData? ecpmData, float multiplier) =>
@@ -36,14 +43,16 @@ public sealed class BoostLadder
             ? reward.Amount
             : Math.Max((int)(ecpmData.PercentIncrease * (int)(reward.Amount / multiplier)), ecpmData.UnitIncrease);
 
-    /// <summary>Takes the step on offer, and offers the next.</summary>
-    public void Climb()
+    /// <summary>Takes the step on offer.</summary>
+    public void IncreaseEarnedReward() => currentRewardAmountEarned = BoostCurrencyData.Amount;
+
+    /// <summary>Offers the next step.</summary>
+    public void BoostRewardDepthIncrease()
     {
-        Earned = Boosted;
         CurrentBoostDepth++;
         CurrentEcpmData = ChooseStep();
     }
 
-    private ECPMData? ChooseStep() =>
-        BoostRewardsManager.Instance.GetDataBasedOnLocationAndEcpm(data.Location, AdManager.Instance.LastVideoEcpm, CurrentBoostDepth);
+    private ECPMData? ChooseStep() => BoostRewardsManager.Instance.GetDataBasedOnLocationAndEcpm(
+        boostScreenData.Location, AdManager.Instance.LastVideoEcpm, CurrentBoostDepth);
 }

@@ -4,7 +4,8 @@ using static Lumaret.Game.Economy.BoostRewardsManager;
 namespace Lumaret.Game.Economy;
 
 /// <summary>How reports name a place's reward, taken as it is or boosted, and its video in each tier.</summary>
-internal sealed record BoostReporting(CurrencyGainSource Plain, CurrencyGainSource Boosted, params RewardedVideoSource[] Videos)
+internal sealed record BoostReporting(
+    CurrencyGainSource CurrencyGainSource, CurrencyGainSource BoostedCurrencyGainSource, params RewardedVideoSource[] Videos)
 {
     public static BoostReporting Of(BoostLocation location) => location switch
     {
@@ -18,5 +19,6 @@ internal sealed record BoostReporting(CurrencyGainSource Plain, CurrencyGainSour
         _ => new(CurrencyGainSource.BoostYourRewardsScreen, CurrencyGainSource.BoostYourRewardsScreen),
     };
 
-    public RewardedVideoSource VideoOf(ECPMData? step) => step is null ? RewardedVideoSource.BoostYourRewards : Videos[(int)step.EcpmType];
+    public RewardedVideoSource GetRewardedVideoSource(ECPMData? step) =>
+        step is null ? RewardedVideoSource.BoostYourRewards : Videos[(int)step.EcpmType];
 }

@@ -15,20 +15,20 @@ public sealed partial class BoostYourRewardScreen
     public BoostYourRewardScreen()
     {
         ClaimButton = Choice(ButtonRank.Secondary, claimAmount, ExtraTextKey.BOOST_CLAIM);
-        BoostButton = Choice(ButtonRank.Positive, boostAmount, new Caption(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video));
+        BoostReward = Choice(ButtonRank.Positive, boostAmount, new Caption(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video));
     }
 
     public SimpleButton ClaimButton { get; }
 
-    public SimpleButton BoostButton { get; }
+    public SimpleButton BoostReward { get; }
 
     protected override SceneObject Build() =>
         Kit.Dialog(ExtraTextKey.BOOST_TITLE,
                 Kit.Layer(Kit.Rays(Palette.Gold.WithAlpha(0.6f), 780), kingImage.With(new PopIn()), chestVfxController).Height(660),
                 Kit.Text(ExtraTextKey.BOOST_DESCRIPTION),
                 Kit.Row(
-                    ClaimButton.Flex(2).BindClick(() => ClaimClicked?.Invoke()),
-                    BoostButton.Flex(3).BindClick(() => BoostRewardClicked?.Invoke())
+                    ClaimButton.Flex(2).BindClick(ClaimButtonClicked),
+                    BoostReward.Flex(3).BindClick(BoostButtonClicked)
                         .Holding(shineMain.OutsideLayout().Holding(shineGlow.Size(90, 2 * ChoiceHeight).Rotated(-20)))))
             .Holding(currencyBar);
 

@@ -35,7 +35,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         var wallet = CurrencyManager.Instance;
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
-        ClaimButton.Interactable = BoostButton.Interactable = true;
+        ClaimButton.Interactable = BoostReward.Interactable = true;
         var isChest = reward.Location == BoostRewardsManager.BoostLocation.Chest;
         kingImage.SetActive(!isChest);
         chestVfxController.SetActive(isChest);
@@ -49,14 +49,21 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     public void RefreshUI(BoostLadder ladder)
     {
         kingImage.Sprite = Sprite.Load(KingImageSprites[Math.Min(ladder.CurrentBoostDepth, KingImageSprites.Length - 1)]);
-        claimAmount.Show(ladder.Earned);
-        boostAmount.Show(ladder.Boosted);
+        claimAmount.Show(ladder.NormalCurrencyData);
+        boostAmount.Show(ladder.BoostCurrencyData);
         AudioManager.Instance.SFXAudio.BoostYourRewards.Play();
         StopAllRoutines();
         StartRoutine(ShineOverButton());
     }
 
-    protected override void OnAndroidBackButtonClick() => ClaimClicked?.Invoke();
+    public void ClaimButtonClicked() => ClaimClicked?.Invoke();
+
+    public void BoostButtonClicked() => BoostRewardClicked?.Invoke();
+
+    /// <summary>Greys the button that the player did not choose.</summary>
+    public void DisableButton(SimpleButton chosen) => (chosen == ClaimButton ? BoostReward : ClaimButton).Interactable = false;
+
+    protected override void OnAndroidBackButtonClick() => ClaimButtonClicked();
 
     private IEnumerable<Wait> ShineOverButton()
     {

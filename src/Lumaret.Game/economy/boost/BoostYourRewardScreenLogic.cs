@@ -41,7 +41,7 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         if (preventClicks || offer is not var (data, ladder))
             return;
 
-        Pay(data, ladder.Earned, ladder.Reporting.Plain, chosen: View.ClaimButton, other: View.BoostButton);
+        Pay(data, ladder.NormalCurrencyData, ladder.Reporting.CurrencyGainSource, View.ClaimButton);
     }
 
     private void BoostYourRewardClicked()
@@ -54,7 +54,7 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             {
                 preventClicks = true;
                 VideoManager.Instance.StartVideoShowingProcess(
-                    ladder.Reporting.VideoOf(ladder.CurrentEcpmData), isRewarded => OnVideoClosed(data, ladder, isRewarded), ResetClicks);
+                    ladder.CurrentBoostedVideoSource, isRewarded => OnVideoClosed(data, ladder, isRewarded), ResetClicks);
             },
             BoostYourRewardClicked,
             tryToAutoReconnect: true,
@@ -71,34 +71,37 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             return;
         }
 
-        LogRewardedVideoWatched(ladder.Reporting.VideoOf(ladder.CurrentEcpmData), reward: null, ladder.CurrentBoostDepth);
+        LogRewardedVideoWatched(ladder.CurrentBoostedVideoSource, reward: null, ladder.CurrentBoostDepth);
         if (ladder.CurrentEcpmData is { } step)
             BoostRewardsManager.Instance.SetShownLimits(step);
 
         if (!ladder.CanBoostAgain)
         {
-            Pay(data, ladder.Boosted, ladder.Reporting.Boosted, chosen: View.BoostButton, other: View.ClaimButton);
+            Pay(data, ladder.BoostCurrencyData, ladder.Reporting.BoostedCurrencyGainSource, View.BoostReward);
             return;
         }
 
-        ladder.Climb();
+        ladder.IncreaseEarnedReward();
+        ladder.BoostRewardDepthIncrease();
         if (View.IsAlive)
             View.RefreshUI(ladder);
         ResetClicks();
     }
 
-    private void Pay(
-        BoostYourRewardsScreenData data, CurrencyData reward, CurrencyGainSource gainSource, SimpleButton chosen, SimpleButton other)
+    private void Pay(BoostYourRewardsScreenData data, CurrencyData reward, CurrencyGainSource gainSource, SimpleButton chosen)
     {
         offer = null;
         data.RewardCollectedCallback?.Invoke();
-        other.Interactable = false;
+        View.DisableButton(chosen);
         CurrencyManager.Instance.Add(reward, gainSource);
-        if (data.DoNotAnimate)
-            return;
+        if (!data.DoNotAnimate)
+            FireRewardVisuals(reward, chosen.Transform.Position);
+    }
 
+    private void FireRewardVisuals(CurrencyData reward, Vector2 position)
+    {
         // Nothing flies for an empty reward, so nothing would ever land.
         hasLanded = reward.Amount <= 0;
-        CurrencyManager.Instance.AnimateCurrency(chosen.Transform.Position, reward, () => hasLanded = true);
+        CurrencyManager.Instance.AnimateCurrency(position, reward, () => hasLanded = true);
     }
 }

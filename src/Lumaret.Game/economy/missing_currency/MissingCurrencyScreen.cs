@@ -26,7 +26,8 @@ public abstract class MissingCurrencyScreen<T>(ExtraTextKey title, string illust
             MissingLocalization,
             UseButton.BindClick(OnUseClicked));
         closeButton.BindClick(Close);
-        dialog.Children[0].With(new SimpleButton { PressScaleTargets = [] }.BindClick(Close));
+        var backgroundButton = new SimpleButton { PressScaleTargets = [] };
+        dialog.Children[0].With(backgroundButton.BindClick(Close));
         return dialog.Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
     }
 

@@ -7,13 +7,15 @@ public abstract class RefillScreenLogic<T>(AnalyticsManager.CurrencySpendSource 
 {
     public override void Initialize()
     {
-        View.CloseClicked += () => ScreenManager.GoBack();
+        View.CloseClicked += OnCloseClicked;
         View.BuyClicked += OnBuyClicked;
     }
 
     /// <summary>Shows the arrival of a reward that is already in the wallet.</summary>
     protected virtual void Deliver(CurrencyData reward, Vector2 startPosition) =>
         CurrencyManager.Instance.AnimateCurrency(startPosition, reward);
+
+    private static void OnCloseClicked() => ScreenManager.GoBack();
 
     private void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
     {

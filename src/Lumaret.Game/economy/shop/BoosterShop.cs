@@ -20,6 +20,14 @@ public sealed class BoosterShop : Component
 
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 
+    /// <summary>Makes flying boosters land on this tab's counters, or on the currency bar again.</summary>
+    public void ToggleCurrencyRT(bool active)
+    {
+        Wallet.ShieldBoosterEndRectTransform = active ? shields.Landing : null;
+        Wallet.EvaluateBoosterEndRectTransform = active ? evaluations.Landing : null;
+        Wallet.HintEndRectTransform = active ? hints.Landing : null;
+    }
+
     private static CurrencyGainSource GainSourceOf(Currency booster) => booster switch
     {
         Currency.ShieldBooster => CurrencyGainSource.BuyShield,
@@ -50,16 +58,14 @@ public sealed class BoosterShop : Component
 
     private void Buy(BoosterShopItemPanel panel)
     {
-        Wallet.ShieldBoosterEndRectTransform = shields.Landing;
-        Wallet.EvaluateBoosterEndRectTransform = evaluations.Landing;
-        Wallet.HintEndRectTransform = hints.Landing;
-        Wallet.TryBuy(panel.Pack.Price, () => Deliver(panel), missing => Wallet.ShowMissingCurrencyScreen(missing),
+        ToggleCurrencyRT(true);
+        Wallet.TryBuy(panel.PriceData, () => Deliver(panel), missing => Wallet.ShowMissingCurrencyScreen(missing),
             CurrencySpendSource.TavernBooster);
     }
 
     private void Deliver(BoosterShopItemPanel panel)
     {
-        foreach (var reward in panel.Pack.Rewards)
+        foreach (var reward in panel.RewardData)
         {
             Wallet.Add(reward, GainSourceOf(reward.Currency));
             Wallet.AnimateCurrency(panel.Transform.Position, reward);

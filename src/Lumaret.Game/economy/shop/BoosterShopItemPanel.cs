@@ -8,6 +8,10 @@ public sealed class BoosterShopItemPanel(ShopPack pack, SimpleButton card) : Sho
     {
     }
 
+    public CurrencyData PriceData => Pack.Price;
+
+    public IReadOnlyList<CurrencyData> RewardData => Pack.Rewards;
+
     public BoosterShopItemPanel BindClick(Action<BoosterShopItemPanel> action)
     {
         ButtonClicked += () => action(this);

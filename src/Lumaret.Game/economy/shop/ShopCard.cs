@@ -33,13 +33,13 @@ internal static class ShopCard
 
     public static Caption Amount(CurrencyData data) => new(LocalizationKey.GENERIC_VALUE_CURRENCY, data.Amount, data.Currency);
 
-    private static bool IsHighlight(ShopPack pack) => pack.Subtitle is ShopPack.SubtitleLabel.BestBuy or ShopPack.SubtitleLabel.DoubleValue;
+    private static bool IsHighlight(ShopPack pack) => pack.Subtitle is ShopItem.SubtitleLabel.BestBuy or ShopItem.SubtitleLabel.DoubleValue;
 
     private static Caption? SubtitleOf(ShopPack pack) => pack.Subtitle switch
     {
-        ShopPack.SubtitleLabel.DoubleValue => new Caption(LocalizationKey.SHOP_DOUBLE_VALUE),
-        ShopPack.SubtitleLabel.BestBuy => new Caption(LocalizationKey.SHOP_BEST_BUY),
-        ShopPack.SubtitleLabel.PercentValue when pack.SubtitlePercentage > 0 =>
+        ShopItem.SubtitleLabel.DoubleValue => new Caption(LocalizationKey.SHOP_DOUBLE_VALUE),
+        ShopItem.SubtitleLabel.BestBuy => new Caption(LocalizationKey.SHOP_BEST_BUY),
+        ShopItem.SubtitleLabel.PercentValue when pack.SubtitlePercentage > 0 =>
             new Caption(LocalizationKey.SHOP_PLUS_PERCENT_VALUE, pack.SubtitlePercentage),
         _ => default(Caption?),
     };

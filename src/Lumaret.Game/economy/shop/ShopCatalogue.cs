@@ -1,4 +1,4 @@
-using static Lumaret.Game.Economy.ShopPack;
+using static Lumaret.Game.Economy.ShopItem;
 
 namespace Lumaret.Game.Economy;
 

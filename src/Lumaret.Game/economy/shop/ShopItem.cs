@@ -11,5 +11,14 @@ public abstract class ShopItem : Component
 
     public event Action? ButtonClicked;
 
+    /// <summary>The badge that praises a pack.</summary>
+    public enum SubtitleLabel
+    {
+        None,
+        PercentValue,
+        BestBuy,
+        DoubleValue,
+    }
+
     public ShopPack Pack { get; }
 }

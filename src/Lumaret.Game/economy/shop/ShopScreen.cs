@@ -35,7 +35,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
 
     private void OpenTab(ShopContent tab)
     {
-        tabController.SetContent(tab);
+        tabController.Initialize(tab);
         OnTabOpened();
     }
 

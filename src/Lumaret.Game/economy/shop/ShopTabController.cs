@@ -13,11 +13,21 @@ public sealed class ShopTabController : Component
 
     public ShopContent SelectedTab { get; private set; }
 
-    public void SetContent(ShopContent newContent)
+    public void Initialize(ShopContent newContent) => SetContent(newContent, initialize: true);
+
+    public void SetContent(ShopContent newContent, bool initialize = false)
     {
+        if (newContent == SelectedTab && !initialize)
+            return;
+
         SelectedTab = newContent;
+        UpdateContent();
+    }
+
+    public void UpdateContent()
+    {
         foreach (var (index, tab) in tabs.Index())
-            tab.SetSelected(index == (int)newContent);
+            tab.SetSelected(index == (int)SelectedTab);
     }
 
     public void ToggleTabs(bool show) => SetActive(show);

@@ -75,7 +75,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     protected override void OnUpdate()
     {
         if (failedLoadsAndShows > 0 && SecondsSince(lastFailTime) >= FAIL_LIMIT_TIMEOUT_SECONDS)
-            failedLoadsAndShows = 0;
+            ResetFailCounter();
         if (hasHelperOutlivedVideo)
             CloseHelper();
         if (!IsHelperUiShowing || didTimeOut)
@@ -137,9 +137,12 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
 
     private void IncreaseFailCounter() => (failedLoadsAndShows, lastFailTime) = (failedLoadsAndShows + 1, Time.UtcNow);
 
+    private void ResetFailCounter() => (failedLoadsAndShows, lastFailTime) = (0, DateTime.MinValue);
+
     private void OnRewardedVideoReady()
     {
-        (failedLoadsAndShows, shouldBeLoadingVideo) = (0, false);
+        ResetFailCounter();
+        shouldBeLoadingVideo = false;
         if (IsHelperUiShowing && !didTimeOut)
             TryShowRewardedVideo(autoplay: true);
     }

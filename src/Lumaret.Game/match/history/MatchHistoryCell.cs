@@ -21,7 +21,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
         var button = Kit.Clickable(
             Kit.Row(resultIcon, Kit.Column(0, names, date).Flex(), localPvpModeIcon, timeMode, favoriteButton)
                 .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(background));
-        button.BindClick(() => analyzeMatchScreenPending = true);
+        button.BindClick(OnCellClicked);
         favoriteButton.BindClick(OnFavoriteButtonClicked);
         this.Holding(button);
     }
@@ -31,7 +31,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
     public void SetData(MatchReplayData replay)
     {
         (Data, analyzeMatchScreenPending) = (replay, false);
-        favoriteButton.ShowFavoriteState(replay);
+        RefreshFavoriteState();
         date.SetDynamic(replay.Date);
         timeMode.SetPlayerText(replay.MatchTimeMode);
         opponentName.SetPlayerText(replay.OpponentName);
@@ -48,6 +48,16 @@ public sealed class MatchHistoryCell : ScrollViewCell
         resultIcon.Sprite = Kit.IconSprite(icon);
     }
 
+    public void RefreshFavoriteState() => favoriteButton.ShowFavoriteState(Data);
+
+    public void OnCellClicked() => analyzeMatchScreenPending = true;
+
+    public void OnFavoriteButtonClicked()
+    {
+        FavoriteButton.Toggle(Data);
+        RefreshFavoriteState();
+    }
+
     // Not on the click itself, so that a second one in the same frame cannot land on the viewer.
     protected override void OnUpdate()
     {
@@ -55,11 +65,5 @@ public sealed class MatchHistoryCell : ScrollViewCell
             return;
         analyzeMatchScreenPending = false;
         ScreenManager.Show(Screen.MatchReplay, ScreenManager.ScreenShowMode.HidePrevious, new MatchReplayScreen.MatchScreenData(Data));
-    }
-
-    private void OnFavoriteButtonClicked()
-    {
-        FavoriteButton.Toggle(Data);
-        favoriteButton.ShowFavoriteState(Data);
     }
 }

@@ -3,6 +3,8 @@ namespace Lumaret.Game.Match;
 /// <summary>Lists the stored replays, newest first: all of them, or the favourites.</summary>
 public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScreen>, ScrollView.IScrollViewController
 {
+    private const float ScrollCellSize = Metrics.RowHeight;
+
     private List<MatchReplayData> replays = [];
     private bool showAll = true;
 
@@ -15,7 +17,7 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
         base.OnShowScreen(data);
         scrollView.Controller = this;
         showAll = true;
-        infoButton.Initialize(info.SetActive);
+        SetInfo(false);
     }
 
     public override void OnScreenFocusGained(object? data) => Refresh();
@@ -39,9 +41,13 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
         Refresh();
     }
 
+    public void ToggleInfo() => SetInfo(!infoButton.State);
+
+    public void SetInfo(bool showInfo) => infoButton.SetState(showInfo);
+
     public int GetNumberOfCells(ScrollView scrollView) => replays.Count;
 
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => Metrics.RowHeight;
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => ScrollCellSize;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
         scrollView.GetOrCreateCell<MatchHistoryCell>().Also(cell => cell.SetData(replays[dataIndex]));
@@ -49,14 +55,15 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     protected override void OnAwake()
     {
         base.OnAwake();
-        closeInfoButton.BindClick(infoButton.ToggleState);
+        infoButton.Initialize(info.SetActive);
+        closeInfoButton.BindClick(ToggleInfo);
         favoritesToggleButton.BindClick(ToggleFavoritesList);
     }
 
     protected override void OnAndroidBackButtonClick()
     {
         if (infoButton.State)
-            infoButton.ToggleState();
+            SetInfo(false);
         else
             BackClicked?.Invoke();
     }

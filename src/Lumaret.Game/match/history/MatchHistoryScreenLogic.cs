@@ -3,5 +3,7 @@ namespace Lumaret.Game.Match;
 /// <summary>Leads back from the match history.</summary>
 public sealed class MatchHistoryScreenLogic : ScreenLogic<MatchHistoryScreen>
 {
-    public override void Initialize() => View.BackClicked += () => ScreenManager.GoBack();
+    public override void Initialize() => View.BackClicked += OnBackClicked;
+
+    private static void OnBackClicked() => ScreenManager.GoBack();
 }

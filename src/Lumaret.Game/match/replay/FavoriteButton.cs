@@ -3,13 +3,14 @@ namespace Lumaret.Game.Match;
 /// <summary>How the viewer and the history show and change whether a replay is a favourite.</summary>
 internal static class FavoriteButton
 {
-    private const string ActiveIcon = "Heart";
-    private const string DisabledIcon = "HeartDisabled";
+    private const string FavoriteIconActive = "Heart";
+    private const string FavoriteIconDisabled = "HeartDisabled";
 
-    public static IconButton Create(float width = Metrics.IconButtonWidth) => Kit.IconButton(DisabledIcon, width: width).Named("Favorite");
+    public static IconButton Create(float width = Metrics.IconButtonWidth) =>
+        Kit.IconButton(FavoriteIconDisabled, width: width).Named("Favorite");
 
     public static void ShowFavoriteState(this IconButton button, MatchReplayData replay) =>
-        button.SetIcon(Kit.IconSprite(replay.IsFavorite ? ActiveIcon : DisabledIcon));
+        button.SetIcon(Kit.IconSprite(replay.IsFavorite ? FavoriteIconActive : FavoriteIconDisabled));
 
     /// <summary>Leaves the replay as it is when the favourites are full.</summary>
     public static void Toggle(MatchReplayData replay)

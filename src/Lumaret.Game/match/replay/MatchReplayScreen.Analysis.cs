@@ -27,6 +27,8 @@ public sealed partial class MatchReplayScreen
     /// <summary>The analysis of the move on the board, if the engine would have played another.</summary>
     private AnalyzedMove? Improvement => CurrentAnalysis is { } move && move.BestMove != playback.Moves[CurrentStateIndex] ? move : null;
 
+    private bool CanBuyBestMove => Improvement is { IsBestMoveBought: false };
+
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
@@ -37,7 +39,7 @@ public sealed partial class MatchReplayScreen
 
     public void TryBuyAnalyze()
     {
-        Wallet.AnalyzeTokenEndRectTransform = analyzeTokenCount.Transform;
+        Wallet.AnalyzeTokenEndRectTransform = analyzeTokenCountController.Transform;
         if (!Wallet.TryBuy(1, Currency.AnalyzeToken, null, null, CurrencySpendSource.Analyze))
         {
             ScreenManager.Show(Screen.BuyAnalyzeTokens, ScreenManager.ScreenShowMode.KeepPrevious);
@@ -53,7 +55,7 @@ public sealed partial class MatchReplayScreen
     {
         if (Improvement is not { IsBestMoveBought: false } move)
             return;
-        Wallet.HintEndRectTransform = hintCount.Transform;
+        Wallet.HintEndRectTransform = hintCountController.Transform;
         if (!Wallet.TryBuy(1, Currency.Hint, null, null, CurrencySpendSource.UseHintAnalyze))
         {
             ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious);
@@ -150,24 +152,44 @@ public sealed partial class MatchReplayScreen
 
     private void ShowCurrentAnalysis()
     {
+        var rating = CurrentAnalysis is { } move ? Rate(move.MoveScoreDelta) : MoveRating.Undefined;
+        moveStrengthIndicatorRoot.RefreshColorIndicators(rating);
+        TryShowBestMove();
+        RefreshButtons();
+    }
+
+    private void TryShowBestMove()
+    {
         var bestMove = Improvement is { IsBestMoveBought: true } bought ? bought.BestMove : "";
         ChessBoard.ParseMoveNotation(bestMove, out var from, out var to, out _);
         playfield.ChessBoardController.ChessBoardRenderer.ShowBestMove(from, to);
-        strengthMeter.RefreshColorIndicators(CurrentAnalysis is { } move ? Rate(move.MoveScoreDelta) : MoveRating.Undefined);
-        RefreshButtons();
     }
 
     private void RefreshButtons()
     {
-        var canBuy = Improvement is { IsBestMoveBought: false };
-        strengthMeter.SetActive(EndState > 0 && (ReplayData.AnalyzeBought || AnalyzedCount == EndState));
+        moveStrengthIndicatorRoot.SetActive(EndState > 0 && (ReplayData.AnalyzeBought || AnalyzedCount == EndState));
         analyzeButton.SetActive(!ReplayData.AnalyzeBought && AnalyzedCount < EndState);
-        bestMoveButton.SetActive(ReplayData.AnalyzeBought && CurrentAnalysis is not null);
-        bestMoveButton.Interactable = canBuy;
+        RefreshBestMoveButtonState();
         analyzeSpinner.SetActive(IsAnalyzeRunning && !bestMoveButton.ActiveSelf);
+        OnRefreshHintCount();
+        OnRefreshAnalyzeTokenCount();
+    }
 
-        var (hints, tokens) = (Wallet.GetCurrencyBalance(Currency.Hint), Wallet.GetCurrencyBalance(Currency.AnalyzeToken));
-        hintCount.SetDynamic(hints > 0 ? $"{hints} <sprite name=\"{Currency.Hint}{(canBuy ? "" : "Disabled")}\">" : "+");
-        analyzeTokenCount.SetDynamic(tokens > 0 ? $"{tokens}" : "+");
+    private void RefreshBestMoveButtonState()
+    {
+        bestMoveButton.SetActive(ReplayData.AnalyzeBought && CurrentAnalysis is not null);
+        bestMoveButton.Interactable = CanBuyBestMove;
+    }
+
+    private void OnRefreshHintCount()
+    {
+        var hints = Wallet.GetCurrencyBalance(Currency.Hint);
+        hintCountController.SetDynamic(hints > 0 ? $"{hints} <sprite name=\"{Currency.Hint}{(CanBuyBestMove ? "" : "Disabled")}\">" : "+");
+    }
+
+    private void OnRefreshAnalyzeTokenCount()
+    {
+        var tokens = Wallet.GetCurrencyBalance(Currency.AnalyzeToken);
+        analyzeTokenCountController.SetDynamic(tokens > 0 ? $"{tokens}" : "+");
     }
 }

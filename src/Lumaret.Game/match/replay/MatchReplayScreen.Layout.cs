@@ -7,7 +7,7 @@ public sealed partial class MatchReplayScreen
 
     private readonly ReplayPlayfield playfield = new();
     private readonly ReplayMoveList moveList = new();
-    private readonly MoveStrengthMeter strengthMeter = new();
+    private readonly MoveStrengthMeter moveStrengthIndicatorRoot = new();
     private readonly IconButton backButton = Kit.BackButton();
     private readonly IconButton favoriteButton = FavoriteButton.Create();
     private readonly SimpleButton startButton = PlaybackButton("First");
@@ -16,8 +16,8 @@ public sealed partial class MatchReplayScreen
     private readonly SimpleButton endButton = PlaybackButton("Last");
     private readonly SimpleButton bestMoveButton = new();
     private readonly SimpleButton analyzeButton = new();
-    private readonly LocalizationController hintCount = Kit.Text(TextStyle.Small.Dark);
-    private readonly LocalizationController analyzeTokenCount = Kit.Text(TextStyle.Small.Dark);
+    private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Dark);
+    private readonly LocalizationController analyzeTokenCountController = Kit.Text(TextStyle.Small.Dark);
     private readonly LocalizationController endGameState = Kit.Text();
     private readonly LocalizationController endGameStateDescription = Kit.Text(TextStyle.Strong.Wrapped);
     private readonly ColumnGroup playbackControls = Kit.Column(Metrics.SmallGap);
@@ -30,13 +30,14 @@ public sealed partial class MatchReplayScreen
     {
         var layout = playfield.Layout;
         layout.Opponent.Strip.Flex(0).Height(HeaderHeight).Holding(
-            Kit.Row(backButton, Kit.Layer(strengthMeter).Height(HeaderHeight).Flex(), favoriteButton).Padded(new Edges(Metrics.Gap, 0)));
+            Kit.Row(backButton, Kit.Layer(moveStrengthIndicatorRoot).Height(HeaderHeight).Flex(), favoriteButton)
+                .Padded(new Edges(Metrics.Gap, 0)));
         layout.BoardArea.Holding(
             endGameStateScreen.Holding(Kit.DialogPanel(endGameState, endGameStateDescription).Width(820)).Hidden());
         layout.Player.BarRow.Holding(
             analyzeSpinner,
-            CounterButton(analyzeButton, LocalizationKey.ANALYZE_MATCH, analyzeTokenCount),
-            CounterButton(bestMoveButton, LocalizationKey.MATCH_REPLAY_SHOW_BETTER_MOVE, hintCount).Named("BestMove"));
+            CounterButton(analyzeButton, LocalizationKey.ANALYZE_MATCH, analyzeTokenCountController),
+            CounterButton(bestMoveButton, LocalizationKey.MATCH_REPLAY_SHOW_BETTER_MOVE, hintCountController).Named("BestMove"));
         var buttons = Kit.Row(Metrics.SmallGap, startButton, previousButton.Flex(1.5f), nextButton.Flex(1.5f), endButton);
         layout.Player.Strip.Holding(
             playbackControls.Holding(moveList.Flex(), buttons.Height(PlaybackHeight))

@@ -30,7 +30,8 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         playback = ReplayPlayback.Of(replay.Moves) ?? ReplayPlayback.Empty;
         var isDamaged = playback.Moves.Count == 0;
 
-        playfield.SetupPlayfield(replay, playback);
+        playfield.SetupPlayfield(replay);
+        playfield.SetReplayPlayback(playback);
         moveList.SetMoves(playback.PgnMoveSequence, ReplayMoveList.ResultOf(replay));
         endGameState.SetDynamic(replay.EndGameStatus);
         endGameStateDescription.SetDynamic(replay.EndGameStatusDescription);
@@ -48,13 +49,31 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         GoToState(isDamaged ? EndState : goToEnd ? EndState - 1 : StartState);
     }
 
-    public void GoToStartState() => GoToState(StartState);
+    public void GoToStartState()
+    {
+        playfield.GoToStart();
+        ShowState(StartState);
+    }
 
-    public void GoToPreviousState() => GoToState(CurrentStateIndex - 1);
+    /// <summary>From the result it leads to the last move, which is on the board already.</summary>
+    public void GoToPreviousState()
+    {
+        if (CurrentStateIndex < EndState)
+            playfield.GoToPreviousState();
+        ShowState(playfield.LastMoveIndex);
+    }
 
-    public void GoToNextState() => GoToState(CurrentStateIndex + 1);
+    public void GoToNextState()
+    {
+        playfield.GoToNextState();
+        ShowState(Math.Min(CurrentStateIndex + 1, EndState));
+    }
 
-    public void GoToEndState() => GoToState(EndState);
+    public void GoToEndState()
+    {
+        playfield.GoToEnd();
+        ShowState(EndState);
+    }
 
     /// <summary>Jumps to an entry of the move list.</summary>
     public void GoToMoveIndex(int moveIndex)
@@ -93,8 +112,13 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     private void GoToState(int state)
     {
-        CurrentStateIndex = Math.Clamp(state, StartState, EndState);
-        playfield.GoToMove(CurrentStateIndex);
+        playfield.GoToMove(state);
+        ShowState(state);
+    }
+
+    private void ShowState(int state)
+    {
+        CurrentStateIndex = state;
         moveList.HighlightMove(CurrentStateIndex);
         startButton.Interactable = previousButton.Interactable = CurrentStateIndex > StartState;
         nextButton.Interactable = endButton.Interactable = CurrentStateIndex < EndState;

@@ -10,13 +10,16 @@ public sealed class MoveStrengthMeter : Component
     private const float BarStep = 15;
 
     /// <summary>From the best rating to the worst, like <see cref="strengthElements"/>.</summary>
-    private static readonly UIColor[] RatingColors =
+    private static readonly UIColor[] MoveStrengthColors =
         [UIColor.Green_4AC331, UIColor.Yellow_FFF000, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
+
+    private static readonly Color DisabledMoveStrengthIndicatorColor = Palette.PanelEdge;
 
     private readonly Box[] strengthElements =
     [
-        .. RatingColors.Select((_, rating) =>
-            new Box(Palette.PanelEdge, Metrics.SmallGap) { OutlineColor = Palette.Outline, OutlineWidth = 4, TopWash = Palette.Gloss }
+        .. MoveStrengthColors.Select((_, rating) =>
+            new Box(DisabledMoveStrengthIndicatorColor, Metrics.SmallGap)
+                    { OutlineColor = Palette.Outline, OutlineWidth = 4, TopWash = Palette.Gloss }
                 .Size(44, TallestBar - rating * BarStep)),
     ];
 
@@ -27,12 +30,12 @@ public sealed class MoveStrengthMeter : Component
     /// <summary><see cref="MoveRating.Undefined"/> while all bars are dark.</summary>
     public MoveRating Rating { get; private set; } = MoveRating.Undefined;
 
-    public static UIColor ColorOf(MoveRating rating) => RatingColors[(int)rating];
+    public static UIColor ColorOf(MoveRating rating) => MoveStrengthColors[(int)rating];
 
     public void RefreshColorIndicators(MoveRating rating)
     {
         Rating = rating;
         foreach (var (index, bar) in strengthElements.Index())
-            bar.Color = index < (int)rating ? Palette.PanelEdge : GetColor(RatingColors[index]);
+            bar.Color = index < (int)rating ? DisabledMoveStrengthIndicatorColor : GetColor(MoveStrengthColors[index]);
     }
 }

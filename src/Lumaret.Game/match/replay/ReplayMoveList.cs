@@ -9,11 +9,12 @@ public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
     private const float RowHeight = 64;
     private const float NumberWidth = 84;
     private const float Inset = 10;
+    private const UISettings.UIColor MoveColor = UISettings.UIColor.White_FFFFFF;
 
     private readonly ScrollView list = new() { Scrollbar = new Scrollbar() };
     private readonly List<string> notations = [];
     private readonly List<UISettings.UIColor> colors = [];
-    private int highlighted = -1;
+    private int lastHighlightedMove = -1;
     private bool shouldReveal;
 
     public ReplayMoveList() => this.With(new Box(Palette.Ink, Metrics.Radius) { OutlineColor = Palette.Raised, OutlineWidth = 4 })
@@ -32,8 +33,8 @@ public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
         notations.Clear();
         notations.AddRange([.. pgnMoves, result]);
         colors.Clear();
-        colors.AddRange(notations.Select(_ => UISettings.UIColor.White_FFFFFF));
-        highlighted = -1;
+        colors.AddRange(notations.Select(_ => MoveColor));
+        lastHighlightedMove = -1;
         list.Controller = this;
     }
 
@@ -46,7 +47,7 @@ public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
     /// <summary>Frames an entry, or none for -1, and brings it into view.</summary>
     public void HighlightMove(int index)
     {
-        (highlighted, shouldReveal) = (index, true);
+        (lastHighlightedMove, shouldReveal) = (index, true);
         list.RefreshActiveCells();
     }
 
@@ -66,7 +67,7 @@ public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
         if (!shouldReveal || list.ActiveCells.Count == 0)
             return;
         shouldReveal = false;
-        var top = Math.Max(highlighted, 0) / EntriesPerRow * RowHeight;
+        var top = Math.Max(lastHighlightedMove, 0) / EntriesPerRow * RowHeight;
         list.ScrollPosition = Math.Min(top, Math.Max(list.ScrollPosition, top + RowHeight - list.ScrollRectSize));
     }
 
@@ -104,7 +105,7 @@ public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController
                 var index = first + slot;
                 link.SetActive(index < owner.notations.Count);
                 if (link.ActiveSelf)
-                    link.Show(owner.notations[index], owner.colors[index], index == owner.highlighted);
+                    link.Show(owner.notations[index], owner.colors[index], index == owner.lastHighlightedMove);
                 if (slot % 2 == 0)
                     numbers[slot / 2].SetDynamic(index < owner.notations.Count - 1 ? $"{index / 2 + 1}." : "");
             }

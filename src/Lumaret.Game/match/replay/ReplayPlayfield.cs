@@ -21,16 +21,28 @@ public sealed class ReplayPlayfield : Component
     /// <summary>The last move on the board; -1 in the starting position.</summary>
     public int LastMoveIndex { get; private set; } = -1;
 
-    /// <summary>Shows the players and the starting position.</summary>
-    public void SetupPlayfield(MatchReplayData replayData, ReplayPlayback replayPlayback)
+    /// <summary>Shows the players, with the board turned to the one whose game it was.</summary>
+    public void SetupPlayfield(MatchReplayData replayData)
     {
-        playback = replayPlayback;
         ChessBoardController.Initialize(replayData.IsPlayerBlack ? 'b' : 'w');
         Introduce(Layout.Player.Info, replayData.PlayerName, replayData.PlayerCountry, replayData.PlayerElo);
         Introduce(Layout.Opponent.Info, replayData.OpponentName, replayData.OpponentCountry, replayData.OpponentElo);
-        LastMoveIndex = -1;
+    }
+
+    /// <summary>Takes the game to step through, and shows its starting position.</summary>
+    public void SetReplayPlayback(ReplayPlayback replayPlayback)
+    {
+        (playback, LastMoveIndex) = (replayPlayback, -1);
         ChessBoardController.ResetBoard();
     }
+
+    public void GoToStart() => GoToMove(-1);
+
+    public void GoToPreviousState() => GoToMove(LastMoveIndex - 1);
+
+    public void GoToNextState() => GoToMove(LastMoveIndex + 1);
+
+    public void GoToEnd() => GoToMove(playback.Moves.Count - 1);
 
     /// <summary>Shows the position after a move, with its effects only on the way forward. It stops at either end.</summary>
     public void GoToMove(int moveIndex)

@@ -9,7 +9,7 @@ public sealed class BoostJourneys : EconomyJourney
 
     private BoostYourRewardScreen View => Game.Find<BoostYourRewardScreen>();
 
-    private (int Claim, int Boost) Offer => (AmountOn(View.ClaimButton), AmountOn(View.BoostButton));
+    private (int Claim, int Boost) Offer => (AmountOn(View.ClaimButton), AmountOn(View.BoostReward));
 
     [Theory]
     [InlineData(0.00999, "Normal", 12, 13)]
@@ -57,7 +57,7 @@ public sealed class BoostJourneys : EconomyJourney
         Game.WaitFor(Screen.BoostYourReward);
         Assert.Equal(((10, 12), (0, 0)), (Offer, Purse));
 
-        var boost = HeadlessDriver.CenterOf(View.BoostButton);
+        var boost = HeadlessDriver.CenterOf(View.BoostReward);
         Game.PressKey(Key.Escape);
         DoubleClick(View.ClaimButton);
         Game.ClickAt(boost);

@@ -15,7 +15,7 @@ public sealed class ShopJourneys : EconomyJourney
 
         foreach (var shelf in new[] { ShopCatalogue.Coins, ShopCatalogue.Ammo })
         {
-            foreach (var pack in shelf.Where(pack => pack.Subtitle == ShopPack.SubtitleLabel.PercentValue))
+            foreach (var pack in shelf.Where(pack => pack.Subtitle == ShopItem.SubtitleLabel.PercentValue))
                 Assert.Equal(1 + pack.SubtitlePercentage / 100.0, Value(pack) / Value(shelf[0]), precision: 6);
         }
 
