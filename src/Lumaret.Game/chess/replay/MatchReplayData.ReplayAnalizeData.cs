@@ -11,6 +11,13 @@ public sealed partial class MatchReplayData
 
         public void AddAnalyzedMove(float moveScoreDelta, string bestMove) => analyzedMoves.Add(new AnalyzedMove(moveScoreDelta, bestMove));
 
+        internal ReplayAnalizeData Snapshot()
+        {
+            var copy = new ReplayAnalizeData();
+            copy.analyzedMoves.AddRange(analyzedMoves);
+            return copy;
+        }
+
         /// <summary>What one move gave away, and what the engine would have played.</summary>
         public sealed class AnalyzedMove
         {

@@ -54,7 +54,7 @@ public sealed partial class MatchReplayData
     [JsonInclude, JsonPropertyName("dp")] private string ParameterKey { get; set; } = "";
     [JsonInclude, JsonPropertyName("dp2")] private string SecondParameterKey { get; set; } = "";
     [JsonInclude, JsonPropertyName("ab")] public bool AnalyzeBought { get; private set; }
-    [JsonInclude, JsonPropertyName("ad")] public ReplayAnalizeData AnalizeData { get; } = new();
+    [JsonInclude, JsonPropertyName("ad")] public ReplayAnalizeData AnalizeData { get; private set; } = new();
 
     /// <summary>Whether the record may still be added to and stored. One that was read from the store may not.</summary>
     public bool IsValid { get; internal set; }
@@ -128,6 +128,14 @@ public sealed partial class MatchReplayData
     }
 
     public void OnBuyAnalyze() => AnalyzeBought = true;
+
+    /// <summary>A copy of a finished game that a running analysis no longer adds to.</summary>
+    internal MatchReplayData Snapshot()
+    {
+        var copy = (MatchReplayData)MemberwiseClone();
+        copy.AnalizeData = AnalizeData.Snapshot();
+        return copy;
+    }
 
     private static string? TextOf(string keyName) =>
         Enum.TryParse(keyName, out LocalizationKey key) && key != LocalizationKey.INVALID_KEY && Enum.IsDefined(key)

@@ -11,6 +11,9 @@ public sealed class ReplayLocalData : LocalStore
     [JsonInclude, JsonPropertyName("r")] private readonly List<MatchReplayData> recent = [];
     [JsonInclude, JsonPropertyName("f")] private readonly List<MatchReplayData> favorites = [];
 
+    // The last of the saves that were handed to workers. Each waits for the one before it.
+    private Task backgroundSave = Task.CompletedTask;
+
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<MatchReplayData> RecentMatches => recent;
 
@@ -28,6 +31,41 @@ public sealed class ReplayLocalData : LocalStore
             if (favorites.FindLastIndex(favorite => favorite.MatchId == replay.MatchId) is >= 0 and var index)
                 favorites[index] = replay;
         }
+    }
+
+    public override void SaveLocalData(bool obfuscateData = true)
+    {
+        WaitFor(backgroundSave);
+        base.SaveLocalData(obfuscateData);
+        backgroundSave = Task.CompletedTask;
+    }
+
+    /// <summary>Starts saving the store as it is now on a worker, because writing a full one takes most of a frame.</summary>
+    public void SaveInBackground()
+    {
+        // A paused game may be about to end, and a worker would not outlive it.
+        if (Host.Current.IsPaused)
+        {
+            SaveLocalData();
+            return;
+        }
+
+        var (files, previous, snapshot) = (Host.Current.Device.Files, backgroundSave, new ReplayLocalData());
+        snapshot.recent.AddRange(recent.Select(replay => replay.Snapshot()));
+        snapshot.favorites.AddRange(favorites.Select(replay => replay.Snapshot()));
+        backgroundSave = Host.Current.Work.Run(() =>
+        {
+            WaitFor(previous);
+            LocalSaveFile.Write(files, snapshot, FileName, BackupFileName, obfuscateData: true);
+        });
+    }
+
+    /// <summary>Waits for the workers, and repeats a save that failed there, so that a lasting fault is thrown.</summary>
+    public void FinishBackgroundSave()
+    {
+        WaitFor(backgroundSave);
+        if (backgroundSave.IsFaulted)
+            SaveLocalData();
     }
 
     /// <summary>Adds a valid replay that is not there yet, in place of the oldest when the store is full.</summary>
@@ -62,4 +100,7 @@ public sealed class ReplayLocalData : LocalStore
         recent.Remove(replayData);
         ChangeFavoriteStatus(replayData, isFavorite: false);
     }
+
+    // Its failure is not thrown: whoever waits goes on to write all that it held.
+    private static void WaitFor(Task save) => save.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
 }

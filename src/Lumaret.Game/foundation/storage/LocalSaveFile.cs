@@ -22,7 +22,13 @@ public static class LocalSaveFile
         if (!serializableObject.HasLocalData())
             serializableObject.OnBeforeNewLocalSaveFileIsCreated();
 
-        byte[] payload = [PlainMarker, .. Encoding.UTF8.GetBytes(RecordJson.Write(serializableObject))];
+        Write(Files, serializableObject, fileName, backupFileName, obfuscateData);
+    }
+
+    /// <summary>The writing itself, which needs no host and so can run on a worker.</summary>
+    public static void Write(DataFolder files, object record, string fileName, string? backupFileName, bool obfuscateData)
+    {
+        byte[] payload = [PlainMarker, .. Encoding.UTF8.GetBytes(RecordJson.Write(record))];
         if (obfuscateData)
         {
             EncodingUtility.Xor(payload, XorEncodeKeyBytes);
@@ -31,8 +37,8 @@ public static class LocalSaveFile
 
         var bytes = EncodingUtility.EncodeWithChecksum(payload);
         if (!string.IsNullOrEmpty(backupFileName))
-            Files.WriteAllBytes(backupFileName, bytes);
-        Files.WriteAllBytes(fileName, bytes);
+            files.WriteAllBytes(backupFileName, bytes);
+        files.WriteAllBytes(fileName, bytes);
     }
 
     /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>

@@ -64,8 +64,9 @@ public sealed partial class MatchReplayScreen
 
         Wallet.HintEndRectTransform = null;
         move.BuyBestMove();
-        analyzeDataChanged = true;
-        SaveAnalysis();
+
+        // Not in the background: the move has to be on the disk before the spent hint is.
+        PlayerManager.Instance.ReplayLocalData.SaveLocalData();
         ShowCurrentAnalysis();
         AudioManager.Instance.MatchSoundsAudio.HintUsed.Play();
     }
@@ -131,7 +132,7 @@ public sealed partial class MatchReplayScreen
     private void SaveAnalysis()
     {
         if (analyzeDataChanged)
-            PlayerManager.Existing?.ReplayLocalData.SaveLocalData();
+            PlayerManager.Existing?.ReplayLocalData.SaveInBackground();
         analyzeDataChanged = false;
     }
 

@@ -6,6 +6,7 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
     private const string CrashReporterUserIdKey = "user_id";
 
     private bool hasSetCrashReporterUserId;
+    private ReplayLocalData? replayLocalData;
 
     public enum UserType
     {
@@ -41,9 +42,9 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
     {
         get
         {
-            if (field is null)
-                (field = new ReplayLocalData()).LoadLocalData();
-            return field;
+            if (replayLocalData is null)
+                (replayLocalData = new ReplayLocalData()).LoadLocalData();
+            return replayLocalData;
         }
     }
 
@@ -151,6 +152,7 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
     {
         TrySaveServerData(forceSave: true);
         PublishPresence(isAvailable: false);
+        replayLocalData?.FinishBackgroundSave();
     }
 
     protected override void OnResume() => PublishPresence(PublicData.AllowFriendlyMatch);

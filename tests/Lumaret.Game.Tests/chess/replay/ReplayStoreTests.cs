@@ -24,6 +24,42 @@ public sealed class ReplayStoreTests : PlayerTest
     }
 
     [Fact]
+    public void Background_saves_do_not_hold_up_the_game_nor_overwrite_a_later_save()
+    {
+        var replay = Game.StoreReplay();
+        using var disk = new ManualResetEventSlim();
+        Game.Host.Device.Files.OnWriteStep = (_, _) => Assert.True(disk.Wait(TimeSpan.FromMinutes(1)));
+        for (var i = 0; i < 3; i++)
+        {
+            replay.AnalizeData.AddAnalyzedMove(i, "e2e4");
+            Game.Run(() => Store.SaveInBackground());
+        }
+
+        disk.Set();
+        Game.Run(() => Store.ChangeFavoriteStatus(replay, isFavorite: true));
+        Restart();
+        Assert.Equal(3, Assert.Single(Game.Run(() => Store.FavoriteMatches)).AnalizeData.AnalyzedMoves.Count);
+    }
+
+    [Fact]
+    public void A_background_save_that_failed_is_made_up_for_before_the_game_ends()
+    {
+        Game.StoreReplay().AnalizeData.AddAnalyzedMove(0, "e2e4");
+        var files = Game.Host.Device.Files;
+        files.OnWriteStep = (_, _) =>
+        {
+            files.OnWriteStep = null;
+            throw new IOException("The disk is full.");
+        };
+        Game.Run(() => Store.SaveInBackground());
+        Game.Settle();
+        Game.Host.SetPaused(true);
+
+        Restart();
+        Assert.Single(Game.Run(() => Store.RecentMatches[0].AnalizeData.AnalyzedMoves));
+    }
+
+    [Fact]
     public void A_replay_is_stored_under_its_short_keys()
     {
         var replay = Game.StoreReplay("f2f3 e7e5");
