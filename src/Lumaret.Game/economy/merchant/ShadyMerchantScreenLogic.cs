@@ -11,6 +11,8 @@ public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>
 
     private static void OnBuyClicked(CollectionItemData offered)
     {
+        DoubleClickGuard.Raise();
+
         // The player may have come by the item since it was offered; then there is nothing to charge for.
         if (CollectionManager.Instance.GetItem(offered.Id) is not { TakesCards: true, IsEnabled: true })
         {

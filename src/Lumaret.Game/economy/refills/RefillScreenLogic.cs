@@ -26,6 +26,7 @@ public abstract class RefillScreenLogic<T>(AnalyticsManager.CurrencySpendSource 
             {
                 wallet.Add(reward, gainSource);
                 Deliver(reward, startPosition);
+                DoubleClickGuard.Raise();
                 ScreenManager.GoBack();
             },
             missing => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)),

@@ -30,6 +30,7 @@ public sealed class MerchantJourneys : EconomyJourney
         Purse = (0, 2 * price);
         Game.WaitFor(Screen.ShadyMerchant);
         DoubleClick(BuyButton);
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
         Restart();
 
         Assert.Equal((0, price), Purse);
