@@ -44,7 +44,9 @@ public static class ShopSteps
 
     public static GameDriver ClaimReward(this GameDriver game)
     {
-        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton);
+        var claim = game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton;
+        game.StepUntil(() => game.CanClick(claim));
+        game.Click(claim);
         return game;
     }
 

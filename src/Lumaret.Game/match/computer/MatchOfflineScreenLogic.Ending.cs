@@ -144,6 +144,7 @@ public sealed partial class MatchOfflineScreenLogic
             return;
 
         View.HideEndGameScreen();
+        DoubleClickGuard.Raise();
         Show(Screen.BoostYourReward, ScreenShowMode.KeepPrevious, new BoostYourRewardsScreenData
         {
             RewardData = reward,
