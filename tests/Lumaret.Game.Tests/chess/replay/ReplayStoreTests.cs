@@ -46,8 +46,10 @@ public sealed class ReplayStoreTests : PlayerTest
     {
         Game.StoreReplay().AnalizeData.AddAnalyzedMove(0, "e2e4");
         var files = Game.Host.Device.Files;
-        files.OnWriteStep = (_, _) =>
+        files.OnWriteStep = (name, _) =>
         {
+            if (name != ReplayLocalData.LOCAL_DATA_BACKUP_FILE_NAME)
+                return;
             files.OnWriteStep = null;
             throw new IOException("The disk is full.");
         };
