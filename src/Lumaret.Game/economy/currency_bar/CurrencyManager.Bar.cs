@@ -92,7 +92,7 @@ public sealed partial class CurrencyManager
         CurrencyBarSortingOrder.Custom => state.CustomSortingOrder,
         _ when ScreenStackSize == 0 => null,
         CurrencyBarSortingOrder.ScreenLayerOffset => OrderOf(CurrentScreen) + state.CustomSortingOrder,
-        _ => OrderOf(CurrentScreen) + ScreenRootCanvas.MaxOffset,
+        _ => OrderOf(CurrentScreen) + ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET,
     };
 
     private static void OpenShop(ShopContent tab, AnalyticsManager.NoConnectionTriggerSource source)
@@ -118,7 +118,7 @@ public sealed partial class CurrencyManager
         if (!TryGetPreviousScreen(out var beneath))
             return Hidden;
 
-        state.SetCustomSortingOrder(OrderOf(beneath) + ScreenRootCanvas.MaxOffset);
+        state.SetCustomSortingOrder(OrderOf(beneath) + ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
         return state;
     }
 

@@ -14,7 +14,7 @@ public abstract class AspectRatioAdapter : Component
     private RectTransform Measured => AspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     /// <summary>Writes the value for the present shape.</summary>
-    protected abstract void Apply();
+    protected abstract void ScaleToFit();
 
     protected float Blend(float narrow, float normal, float wide)
     {
@@ -32,10 +32,10 @@ public abstract class AspectRatioAdapter : Component
     {
         watched = Measured;
         ObjectChangeListener.AddChangeListener(watched, OnShapeChanged);
-        Apply();
+        ScaleToFit();
     }
 
-    protected override void OnStart() => Apply();
+    protected override void OnStart() => ScaleToFit();
 
     protected override void OnDisable()
     {
@@ -43,5 +43,5 @@ public abstract class AspectRatioAdapter : Component
             ObjectChangeListener.RemoveChangeListener(watched, OnShapeChanged);
     }
 
-    private void OnShapeChanged(RectTransform changed) => Apply();
+    private void OnShapeChanged(RectTransform changed) => ScaleToFit();
 }

@@ -7,5 +7,5 @@ public sealed class GridSizeAspectRatioController : AspectRatioAdapter
 
     public Vector2 WideSize { get; set; } = new(100);
 
-    protected override void Apply() => GetComponent<GridGroup>()?.CellSize = Blend(NormalSize, NormalSize, WideSize);
+    protected override void ScaleToFit() => GetComponent<GridGroup>()?.CellSize = Blend(NormalSize, NormalSize, WideSize);
 }

@@ -9,5 +9,5 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
 
     public float Spacing919 { get; set; }
 
-    protected override void Apply() => GetComponent<LinearGroup>()?.Spacing = Blend(Spacing919, Spacing916, Spacing43);
+    protected override void ScaleToFit() => GetComponent<LinearGroup>()?.Spacing = Blend(Spacing919, Spacing916, Spacing43);
 }

@@ -10,7 +10,7 @@ public sealed class LeftRightAspectRatioController : AspectRatioAdapter
 
     public Vector2 WideAspectLeftRightOffset { get; set; }
 
-    protected override void Apply()
+    protected override void ScaleToFit()
     {
         var target = Target ?? Transform;
         var offsets = Blend(NormalAspectLeftRightOffset, NormalAspectLeftRightOffset, WideAspectLeftRightOffset);

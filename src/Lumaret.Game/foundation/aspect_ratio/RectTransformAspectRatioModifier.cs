@@ -9,7 +9,7 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
 
     public Vector2 WideTopBottomOffset { get; set; }
 
-    protected override void Apply()
+    protected override void ScaleToFit()
     {
         var insets = Blend(NarrowTopBottomOffset, NormalTopBottomOffset, WideTopBottomOffset);
         Transform.AnchorMin = Transform.AnchorMin with { Y = 0 };

@@ -7,5 +7,5 @@ public sealed class ScaleAspectRatioController : AspectRatioAdapter
 
     public float WideScale { get; set; } = 1;
 
-    protected override void Apply() => this.Scaled(Blend(NormalScale, NormalScale, WideScale));
+    protected override void ScaleToFit() => this.Scaled(Blend(NormalScale, NormalScale, WideScale));
 }

@@ -13,6 +13,14 @@ public class HierarchyIndependentAnchors : Component
     private bool isStarted;
     private bool hasAnchorDataChanged;
 
+    public enum AnchorEdge
+    {
+        Left,
+        Right,
+        Top,
+        Bottom,
+    }
+
     public ObjectChangeListener.UpdateStage UpdateStage { get; init; } = ObjectChangeListener.UpdateStage.LateUpdate;
 
     public RectTransform? AnchorLeft { get; set => Change(ref field, value); }
@@ -30,6 +38,28 @@ public class HierarchyIndependentAnchors : Component
     public float RelativeTop { get; set => Change(ref field, value); } = 1;
 
     public float RelativeBottom { get; set => Change(ref field, value); }
+
+    /// <summary>Lays one edge on another rectangle; without one the edge is set free and keeps its fraction.</summary>
+    public void SetAnchor(AnchorEdge edge, RectTransform? anchor, float relativeEdge)
+    {
+        switch (edge)
+        {
+            case AnchorEdge.Left:
+                (AnchorLeft, RelativeLeft) = (anchor, anchor is null ? RelativeLeft : relativeEdge);
+                break;
+            case AnchorEdge.Right:
+                (AnchorRight, RelativeRight) = (anchor, anchor is null ? RelativeRight : relativeEdge);
+                break;
+            case AnchorEdge.Top:
+                (AnchorTop, RelativeTop) = (anchor, anchor is null ? RelativeTop : relativeEdge);
+                break;
+            case AnchorEdge.Bottom:
+                (AnchorBottom, RelativeBottom) = (anchor, anchor is null ? RelativeBottom : relativeEdge);
+                break;
+        }
+
+        ApplyAllAnchors();
+    }
 
     public void SetAllAnchors(
         RectTransform? anchorLeft, float relativeLeft, RectTransform? anchorRight, float relativeRight,

@@ -3,6 +3,9 @@ namespace Lumaret.Game.Foundation;
 /// <summary>Sorts its object and all below it above or under the rest of its screen.</summary>
 public class ScreenCanvasSortingOrderController(int offset = 0) : SortingOrderController(offset)
 {
+    /// <summary>How far below and above its screen something may sort without leaving that screen's band.</summary>
+    public const int CANVAS_SORTING_ORDER_MIN_OFFSET = -15, CANVAS_SORTING_ORDER_MAX_OFFSET = 50;
+
     protected override void Apply(int sortingOrder)
     {
         var canvas = SceneObject.GetOrAddComponent<Canvas>();

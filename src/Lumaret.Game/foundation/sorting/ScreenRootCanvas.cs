@@ -1,12 +1,11 @@
+using static Lumaret.Game.Foundation.ScreenCanvasSortingOrderController;
+
 namespace Lumaret.Game.Foundation;
 
 /// <summary>Lies on a screen's root and holds its sort order, by which the things nested in the screen find theirs.</summary>
 public sealed class ScreenRootCanvas : Component
 {
-    /// <summary>How far below and above its screen something may sort without leaving that screen's band.</summary>
-    public const int MinOffset = -15, MaxOffset = 50;
-
-    private const int BandWidth = MaxOffset - MinOffset + 1;
+    private const int BandWidth = CANVAS_SORTING_ORDER_MAX_OFFSET - CANVAS_SORTING_ORDER_MIN_OFFSET + 1;
     private const int FirstScreenOrder = 17;
 
     public event Action? SortingOrderChanged;

@@ -109,7 +109,8 @@ public sealed class ScreenManagerTests : EmptyGameTest
     public abstract class Probe<T> : ScreenSingleton<T>
         where T : Probe<T>, new()
     {
-        private readonly ScreenCanvasSortingOrderController nested = new(ScreenRootCanvas.MaxOffset);
+        private readonly ScreenCanvasSortingOrderController nested =
+            new(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
 
         public string Description => UiRoot.ActiveSelf ? $"{ScreenValue}" : $"({ScreenValue})";
 
