@@ -14,7 +14,7 @@ public sealed partial class World
     public void CutLine(string profile = "player")
     {
         Settle();
-        var noticed = Activity.OpenConnections - 1;
+        var noticed = Activity.OpenConnections - lines[profile].Connections;
         lines[profile].Cut();
         SpinWait.SpinUntil(() => Activity.OpenConnections <= noticed, TimeSpan.FromMinutes(1));
         Settle();

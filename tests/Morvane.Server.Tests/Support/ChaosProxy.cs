@@ -24,6 +24,16 @@ internal sealed class ChaosProxy : IDisposable
 
     public Uri Address => new($"http://{listener.LocalEndpoint}/");
 
+    /// <summary>The connections that are open on both sides.</summary>
+    public int Connections
+    {
+        get
+        {
+            lock (clients)
+                return clients.Zip(servers.TakeLast(clients.Count)).Count(pair => pair.First.Connected && pair.Second.Connected);
+        }
+    }
+
     /// <summary>Leads a client through this proxy.</summary>
     public ClientOptions Route(ClientOptions options) => options with { ResolveServer = _ => Task.FromResult(Address) };
 
