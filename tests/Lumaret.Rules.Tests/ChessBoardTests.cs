@@ -17,7 +17,7 @@ public class ChessBoardTests
     [InlineData("4k3/8/8/8/8/8/8/4K2R w KQkq - 0 1", "", "4k3/8/8/8/8/8/8/4K2R w K - 0 1")]
     [InlineData(Promotes, "e7e8n", "4N3/8/8/8/8/k7/8/K7 b - - 0 9")]
     [InlineData("k7/8/K7/8/8/8/4p3/8 b - - 0 1", "e2e1Q", "k7/8/K7/8/8/8/8/4q3 w - - 0 2")]
-    public void Moves_lead_to_the_expected_position(string fen, string moves, string expected) =>
+    public void MovesLeadToTheExpectedPosition(string fen, string moves, string expected) =>
         Assert.Equal(expected, At(fen, moves).ToFEN());
 
     [Theory]
@@ -28,7 +28,7 @@ public class ChessBoardTests
     [InlineData("a3a4")]
     [InlineData("z9e8")]
     [InlineData("e7")]
-    public void Refused_moves_change_nothing(string move)
+    public void RefusedMovesChangeNothing(string move)
     {
         var board = At(Promotes);
         Assert.False(board.Move(move, out var captured, out _));
@@ -36,10 +36,10 @@ public class ChessBoardTests
     }
 
     [Fact]
-    public void A_promotion_is_valid_before_its_piece_is_chosen() => Assert.True(At(Promotes).IsValidMove(12, 4, ' '));
+    public void APromotionIsValidBeforeItsPieceIsChosen() => Assert.True(At(Promotes).IsValidMove(12, 4, ' '));
 
     [Fact]
-    public void En_passant_reports_the_removed_pawn()
+    public void EnPassantReportsTheRemovedPawn()
     {
         var board = At(Start, "e2e4 a7a6 e4e5 d7d5");
         var raised = 0;
@@ -64,11 +64,11 @@ public class ChessBoardTests
     [InlineData("kn6/8/8/8/8/8/8/1B2K3 w - - 0 1", "", DRAW_INSUFFICIENT_MATING_MATERIAL)]
     [InlineData("k7/8/8/8/8/8/8/1BB1K3 w - - 0 1", "", NORMAL)]
     [InlineData("k7/8/8/8/8/8/8/1NN1K3 w - - 0 1", "", NORMAL)]
-    public void The_state_follows_the_rules(string fen, string moves, ChessBoard.MatchState expected) =>
+    public void TheStateFollowsTheRules(string fen, string moves, ChessBoard.MatchState expected) =>
         Assert.Equal(expected, At(fen, moves).State);
 
     [Fact]
-    public void Fide_rules_play_on_with_a_minor_piece_each()
+    public void FideRulesPlayOnWithAMinorPieceEach()
     {
         var board = new ChessBoard(ChessBoard.ChessRulesSet.FIDE);
         board.FromFEN("kn6/8/8/8/8/8/8/1B2K3 w - - 0 1");
@@ -76,7 +76,7 @@ public class ChessBoardTests
     }
 
     [Fact]
-    public void Reset_forgets_repetitions_and_the_last_move()
+    public void ResetForgetsRepetitionsAndTheLastMove()
     {
         var board = At(Start, KnightsOutAndBack + " g1f3");
         board.Reset();
@@ -89,7 +89,7 @@ public class ChessBoardTests
     [InlineData("k7/8/K7 w - - 0 1")]
     [InlineData("k7/8/8/8/8/8/8/K6X w - - 0 1")]
     [InlineData("k7/8/8/8/8/8/8/K7 w - - x 1")]
-    public void Text_that_is_no_fen_leaves_the_board_alone(string text)
+    public void TextThatIsNoFenLeavesTheBoardAlone(string text)
     {
         var board = new ChessBoard();
         Assert.Throws<FormatException>(() => board.FromFEN(text));

@@ -11,7 +11,7 @@ public class MoveGenerationTests
     [InlineData("r3k2r/Pppp1ppp/1b3nbN/nP6/BBP1P3/q4N2/Pp1P2PP/R2Q1RK1 w kq - 0 1", 3, 9_467)]
     [InlineData("rnbq1k1r/pp1Pbppp/2p5/8/2B5/8/PPP1NnPP/RNBQK2R w KQ - 1 8", 3, 62_379)]
     [InlineData("r4rk1/1pp1qppp/p1np1n2/2b1p1B1/2B1P1b1/P1NP1N2/1PP1QPPP/R4RK1 w - - 0 10", 3, 89_890)]
-    public void Move_counts_match_the_published_ones(string fen, int depth, long expected) =>
+    public void MoveCountsMatchThePublishedOnes(string fen, int depth, long expected) =>
         Assert.Equal(expected, Perft.Count(fen, depth));
 
     [Theory]
@@ -20,7 +20,7 @@ public class MoveGenerationTests
     [InlineData("k7/8/8/3pP3/4K3/8/8/8 w - d6 0 2", "e5", "d6")] // en passant takes the checking pawn
     [InlineData("k7/8/8/4P3/8/8/8/K7 w - d6 0 2", "e5", "e6")] // no pawn to take
     [InlineData("P7/8/8/8/8/8/8/R7 w - - 0 1", "a8", "")] // no kings, and a pawn with nowhere to go
-    public void Pawns_in_awkward_positions(string fen, string square, string expected) =>
+    public void PawnsInAwkwardPositions(string fen, string square, string expected) =>
         Assert.Equal(expected, At(fen).PossibleMoves.From(square));
 
     [Theory]
@@ -32,6 +32,6 @@ public class MoveGenerationTests
     [InlineData("rn5k/p7/8/8/8/8/8/1R5K w - - 0 1", "a8", "b8")] // recapture
     [InlineData("k7/8/8/8/3p4/8/4P3/K7 w - - 0 1", "d4", "d3 e3")]
     [InlineData("4k2r/8/8/8/8/8/8/K4R2 w k - 0 1", "e8", "d7 d8 e7 f7 f8 g8")] // castling ignores attacks
-    public void Premoves_allow_what_a_reply_may_make_possible(string fen, string square, string expected) =>
+    public void PremovesAllowWhatAReplyMayMakePossible(string fen, string square, string expected) =>
         Assert.Equal(expected, At(fen).PossiblePremoves.From(square));
 }

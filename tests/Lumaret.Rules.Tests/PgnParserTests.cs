@@ -15,7 +15,7 @@ public class PgnParserTests
     [InlineData("4rkr1/4p1p1/8/8/8/8/8/4K2R w K - 0 1", "e1g1", "O-O#")]
     [InlineData("r3k3/8/8/8/8/8/8/7K b q - 0 1", "e8c8", "O-O-O")]
     [InlineData("r3k3/8/8/8/8/8/8/R6K b - - 0 1", "a8a1", "Rxa1+")]
-    public void Moves_convert_both_ways(string fen, string move, string algebraic)
+    public void MovesConvertBothWays(string fen, string move, string algebraic)
     {
         PgnParser.ExecuteMoveAndGeneratePgnNotation(At(fen), move, out var written);
         PgnParser.PgnMoveSequenceToMoveSequence(At(fen), algebraic, out var read, "tower");
@@ -28,7 +28,7 @@ public class PgnParserTests
     [InlineData("9. e4 e5 10.Nf3 100... Nc6", "e2e4 e7e5 g1f3 b8c6")]
     [InlineData("(1. e4 c5) (1. d4 d5)", "e2e4 c7c5|d2d4 d7d5")]
     [InlineData("1. e4 Ke5 e5+ ?? 2. Nf3", "e2e4 g1f3")]
-    public void Lines_are_split_and_wrong_moves_left_out(string text, string expected)
+    public void LinesAreSplitAndWrongMovesLeftOut(string text, string expected)
     {
         PgnParser.PgnMoveSequenceToMoveSequence(At(Start), text, out var lines, "tower");
         Assert.Equal(expected, string.Join('|', lines.Select(line => string.Join(' ', line))));

@@ -14,11 +14,11 @@ public class BoardTests
     [InlineData("r3k2r/Pppp1ppp/1b3nbN/nP6/BBP1P3/q4N2/Pp1P2PP/R2Q1RK1 w kq - 0 1", 4, 422_333)]
     [InlineData("rnbq1k1r/pp1Pbppp/2p5/8/2B5/8/PPP1NnPP/RNBQK2R w KQ - 1 8", 4, 2_103_487)]
     [InlineData("r4rk1/1pp1qppp/p1np1n2/2b1p1B1/2B1P1b1/P1NP1N2/1PP1QPPP/R4RK1 w - - 0 10", 4, 3_894_594)]
-    public void Move_counts_match_the_published_ones(string fen, int depth, long expected) =>
+    public void MoveCountsMatchThePublishedOnes(string fen, int depth, long expected) =>
         Assert.Equal(expected, MoveGenerator.Perft(Parse(fen), depth));
 
     [Fact]
-    public void Through_random_games_both_boards_agree_and_neither_colour_is_favoured()
+    public void ThroughRandomGamesBothBoardsAgreeAndNeitherColourIsFavoured()
     {
         var (random, evaluation) = (new Random(1), new Evaluation());
         for (var game = 0; game < 20; game++)
@@ -43,7 +43,7 @@ public class BoardTests
     [InlineData("3rk3/8/8/3p4/8/8/3R4/3RK3 w - - 0 1", "d2d5", 100)] // the second rook joins in through the first
     [InlineData("8/8/4k3/3p4/8/8/3R4/3RK3 w - - 0 1", "d2d5", 100)] // the king may not take back
     [InlineData("4k3/8/4p3/8/8/2N5/8/4K3 w - - 0 1", "c3d5", -320)]
-    public void Exchanges_are_valued_exactly(string fen, string text, int gain)
+    public void ExchangesAreValuedExactly(string fen, string text, int gain)
     {
         var position = Parse(fen);
         var move = MoveGenerator.Find(position, text);

@@ -19,7 +19,7 @@ public class BotTests
     }
 
     [Fact]
-    public void Random_moves_cover_the_legal_moves_and_promote_to_a_queen()
+    public void RandomMovesCoverTheLegalMovesAndPromoteToAQueen()
     {
         var request = new MoveRequest("8/4P3/8/8/8/k7/8/K7 w - - 0 9", Master(random: 1));
         Assert.Equal(["a1b1", "e7e8q"], Answers(request).Select(answer => answer.Move).Distinct().Order());
@@ -30,7 +30,7 @@ public class BotTests
     [InlineData(Tangled, false, 1)]
     [InlineData(Tangled, true, 0)]
     [InlineData("k7/8/1K6/8/8/8/8/7R b - - 0 1", false, 0)]
-    public void The_second_candidate_is_played_when_there_is_one_and_it_is_allowed(string fen, bool forbidden, int expected)
+    public void TheSecondCandidateIsPlayedWhenThereIsOneAndItIsAllowed(string fen, bool forbidden, int expected)
     {
         var answer = Answers(new MoveRequest(fen, Master(suboptimal: 1)) { NoSuboptimalMoves = forbidden }, 1)[0];
         Assert.Equal(answer.Candidates[expected].Move, answer.Move);
@@ -40,7 +40,7 @@ public class BotTests
     [InlineData(-1, 100, 101)]
     [InlineData(0, 0, 0)]
     [InlineData(1, 100, 101)]
-    public void The_move_time_is_drawn_from_the_time_mode_or_the_default(int timeMode, double shortest, double longest)
+    public void TheMoveTimeIsDrawnFromTheTimeModeOrTheDefault(int timeMode, double shortest, double longest)
     {
         var settings = Master();
         settings.timeModeSettings = [new(1, -5, -9)];
@@ -52,7 +52,7 @@ public class BotTests
     [InlineData(6, false, true)]
     [InlineData(7, false, false)]
     [InlineData(6, true, false)]
-    public void The_book_serves_the_first_six_moves(int moveNumber, bool ignoreBook, bool expected)
+    public void TheBookServesTheFirstSixMoves(int moveNumber, bool ignoreBook, bool expected)
     {
         var engine = Create();
         engine.SetOpeningBook("g1h3"u8);
@@ -61,7 +61,7 @@ public class BotTests
     }
 
     [Fact]
-    public void Higher_levels_and_higher_ratings_win()
+    public void HigherLevelsAndHigherRatingsWin()
     {
         var roster = BotRoster.GenerateDefaultAiBotSettings();
         var timing = new AiBotGameModeSettings();

@@ -13,7 +13,7 @@ public class EngineTests
     [InlineData("r4bkr/q2p4/np2p2p/2P1Pp1P/p1K2P2/PPQB3N/R1PN2b1/2B4R b - - 4 31", "b6b5", 29995)] // not one of the many slower mates
     [InlineData("k7/8/1K6/8/8/8/8/7R b - - 0 1", "a8b8", -29998)]
     [InlineData("6nb/5Ppk/6pp/8/8/8/8/K7 w - - 0 1", "f7f8n", 29999)]
-    public void Mates_are_found_and_counted(string fen, string move, float score)
+    public void MatesAreFoundAndCounted(string fen, string move, float score)
     {
         var engine = Create();
         engine.Analyse(fen);
@@ -21,7 +21,7 @@ public class EngineTests
     }
 
     [Fact]
-    public void Each_candidate_has_its_own_true_score()
+    public void EachCandidateHasItsOwnTrueScore()
     {
         const string QueenHangs = "rnb1kbnr/pppp1ppp/8/4p1q1/4P3/5N2/PPPP1PPP/RNBQKB1R w KQkq - 2 3";
         var engine = Create();
@@ -50,7 +50,7 @@ public class EngineTests
     [InlineData("k6P/8/8/8/8/8/8/4K3 b - - 0 1", 0)]
     [InlineData("k8/8/8/8/8/8/8/4K3 w - - 0 1", 0)]
     [InlineData("k7/8/8/8/8/8/8/4K2R w - - x 1", 0)]
-    public void Finished_and_impossible_positions_have_no_candidates(string fen, float score)
+    public void FinishedAndImpossiblePositionsHaveNoCandidates(string fen, float score)
     {
         var engine = Create();
         engine.Analyse(Start, 1);
@@ -61,7 +61,7 @@ public class EngineTests
     [InlineData("qqqqqqqk/qqqqqqqq/8/8/8/8/QQQQQQQQ/KQQQQQQQ w - - 0 1")]
     [InlineData("4k3/8/8/4P3/8/8/8/4K3 w KQkq d6 0 1")]
     [InlineData("4k3/8/8/8/8/8/QQQ2QQQ/RR2K1RR b - - 60000 60000")]
-    public void Absurd_positions_get_legal_moves_in_time(string fen)
+    public void AbsurdPositionsGetLegalMovesInTime(string fen)
     {
         var engine = Create();
         Assert.NotEqual(0, engine.Analyse(fen, 20));
@@ -73,7 +73,7 @@ public class EngineTests
     [InlineData("8/8/8/4k3/8/8/8/KQ6 w - - 0 1")]
     [InlineData("8/8/8/4k3/8/8/8/KR6 w - - 0 1")]
     [InlineData("8/8/8/4k3/8/8/8/KBB5 w - - 0 1")]
-    public void It_mates_a_bare_king_against_its_own_defence(string fen)
+    public void ItMatesABareKingAgainstItsOwnDefence(string fen)
     {
         Assert.Equal(ChessBoard.MatchState.CHECK_MATE, PlayOut(BoardAt(fen), Player(Create()), Player(Create(candidates: 1))));
 
@@ -81,7 +81,7 @@ public class EngineTests
     }
 
     [Fact]
-    public void It_knows_from_earlier_requests_which_move_would_repeat_a_third_time()
+    public void ItKnowsFromEarlierRequestsWhichMoveWouldRepeatAThirdTime()
     {
         var (board, engine) = (BoardAt("6k1/5ppp/8/8/8/8/5PPP/1Q4K1 w - - 0 1"), Create(candidates: 40));
         foreach (var move in "g1h1 g8f8 h1g1 f8g8 g1h1 g8f8 h1g1 f8g8".Split(' '))
@@ -98,7 +98,7 @@ public class EngineTests
     }
 
     [Fact]
-    public void A_book_move_heads_a_scored_list()
+    public void ABookMoveHeadsAScoredList()
     {
         var engine = Create();
         Assert.True(engine.SetOpeningBook("b1c3 d7d5 # a comment\r\n\r\n"u8));
@@ -112,14 +112,14 @@ public class EngineTests
     }
 
     [Fact]
-    public void A_cancelled_search_returns_though_its_clock_never_moves()
+    public void ACancelledSearchReturnsThoughItsClockNeverMoves()
     {
         var engine = new Engine(new StoppedClock(), new Random(1));
         Assert.Equal(10, engine.GenerateMoves(Tangled, 100, 101, Engine.FullStrengthElo, false, new CancellationToken(canceled: true)));
     }
 
     [Fact]
-    public void Searching_longer_allocates_no_more()
+    public void SearchingLongerAllocatesNoMore()
     {
         var engine = Create();
         engine.Analyse(Tangled, 1);

@@ -19,14 +19,14 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--server /etc/passwd", "https://")]
     [InlineData("--server http://example.org", "--allow-plain-http")]
     [InlineData("--server https://example.org --port 5000", "cannot go with --server")]
-    public void Bad_arguments_get_one_line_and_change_nothing(string arguments, string complaint)
+    public void BadArgumentsGetOneLineAndChangeNothing(string arguments, string complaint)
     {
         AssertRefused(Launch(folder, arguments.Split(' ')), CommandLine.BadArguments, complaint);
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 
     [Fact]
-    public void A_profile_serves_one_window_at_a_time()
+    public void AProfileServesOneWindowAtATime()
     {
         using (Profile.Open(new LaunchOptions(folder, "ada")))
         {
@@ -38,7 +38,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_made_is_refused()
+    public void ADataFolderThatCannotBeMadeIsRefused()
     {
         var file = Path.Join(folder, "file");
         File.WriteAllText(file, "");
@@ -47,7 +47,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void Each_server_has_its_own_profiles_however_its_address_is_spelt()
+    public void EachServerHasItsOwnProfilesHoweverItsAddressIsSpelt()
     {
         string[] servers =
             ["https://a.example", "https://A.example:443/", "https://a.example:8443", "https://a.example/test", "https://b.example"];
@@ -60,7 +60,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public async Task Without_a_display_the_program_says_so_and_leaves_nothing_behind()
+    public async Task WithoutADisplayTheProgramSaysSoAndLeavesNothingBehind()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Elsewhere a process cannot be cut off from its desktop.");
         var start = new ProcessStartInfo("dotnet", [typeof(CommandLine).Assembly.Location, "--data-dir", folder])

@@ -19,7 +19,7 @@ public sealed class LocalServerTests : IDisposable
     }
 
     [Fact]
-    public async Task Windows_that_start_together_share_one_server_and_another_takes_over_when_its_host_closes()
+    public async Task WindowsThatStartTogetherShareOneServerAndAnotherTakesOverWhenItsHostCloses()
     {
         LocalServer[] together = [OpenWindow(), OpenWindow(), OpenWindow()];
 
@@ -34,7 +34,7 @@ public sealed class LocalServerTests : IDisposable
     }
 
     [Fact]
-    public async Task The_wanted_port_comes_first_then_the_last_one_then_any()
+    public async Task TheWantedPortComesFirstThenTheLastOneThenAny()
     {
         var first = await HostOnce(wantedPort: null);
         Assert.Equal(first, await HostOnce(wantedPort: null));
@@ -52,7 +52,7 @@ public sealed class LocalServerTests : IDisposable
     }
 
     [Fact]
-    public async Task A_start_that_fails_leaves_the_folder_free_for_the_next_attempt()
+    public async Task AStartThatFailsLeavesTheFolderFreeForTheNextAttempt()
     {
         var settings = Path.Join(Directory.CreateDirectory(Path.Join(folder, "server")).FullName, "settings.json");
         await File.WriteAllTextAsync(settings, "{ damaged", Cancellation);

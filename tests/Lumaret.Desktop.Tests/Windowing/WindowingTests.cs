@@ -9,7 +9,7 @@ namespace Lumaret.Desktop.Tests.Windowing;
 public sealed class WindowingTests
 {
     [Fact]
-    public void Rough_sleeps_and_slow_frames_still_give_sixty_a_second_and_a_stall_gives_no_burst()
+    public void RoughSleepsAndSlowFramesStillGiveSixtyASecondAndAStallGivesNoBurst()
     {
         var clock = new FakeTimeProvider();
         var pacer = new FramePacer(clock);
@@ -29,7 +29,7 @@ public sealed class WindowingTests
     }
 
     [Fact]
-    public void Escape_acts_once_to_a_press_and_letters_are_shortcuts_only_with_the_modifier_alone()
+    public void EscapeActsOnceToAPressAndLettersAreShortcutsOnlyWithTheModifierAlone()
     {
         const SDL_Keymod None = SDL_Keymod.SDL_KMOD_NONE;
 
@@ -46,7 +46,7 @@ public sealed class WindowingTests
     [InlineData(500, 501, 0, false)]
     [InlineData(16, 80, 0, true)]
     [InlineData(16, 1, 60, true)]
-    public void A_second_click_counts_unless_it_is_an_echo_of_the_first(
+    public void ASecondClickCountsUnlessItIsAnEchoOfTheFirst(
         ulong frameMilliseconds, ulong millisecondsLater, float pixelsAway, bool counts)
     {
         var filter = new ClickEchoFilter();

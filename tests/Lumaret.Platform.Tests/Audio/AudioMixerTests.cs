@@ -9,7 +9,7 @@ public sealed class AudioMixerTests : TestStage
     private AudioMixer Mixer => Driver.Host.Audio;
 
     [Fact]
-    public void Without_a_device_a_source_plays_for_as_long_as_its_clip_lasts()
+    public void WithoutADeviceASourcePlaysForAsLongAsItsClipLasts()
     {
         var source = Play(pitch: 2);
         var length = source.Clip?.Length ?? 0;
@@ -31,7 +31,7 @@ public sealed class AudioMixerTests : TestStage
     [InlineData(0, 0, -80, 1)]
     [InlineData(0, -80, 0, 0)]
     [InlineData(-80, 0, 0, 0)]
-    public async Task An_effect_goes_through_its_own_fader_and_the_masters(float master, float effects, float music, double share)
+    public async Task AnEffectGoesThroughItsOwnFaderAndTheMasters(float master, float effects, float music, double share)
     {
         var source = await PlayOnDevice();
         var fullLevel = Peak(Render(0.5));
@@ -45,7 +45,7 @@ public sealed class AudioMixerTests : TestStage
     }
 
     [Fact]
-    public async Task A_loop_sounds_on_until_its_object_is_destroyed_and_then_fades_without_a_click()
+    public async Task ALoopSoundsOnUntilItsObjectIsDestroyedAndThenFadesWithoutAClick()
     {
         var source = await PlayOnDevice(loop: true);
         Render(source.Clip?.Length + 0.5 ?? 0);
@@ -59,7 +59,7 @@ public sealed class AudioMixerTests : TestStage
     }
 
     [Fact]
-    public async Task A_pile_of_sounds_stays_within_full_scale()
+    public async Task APileOfSoundsStaysWithinFullScale()
     {
         for (var i = 0; i < 16; i++)
             await PlayOnDevice();
@@ -68,7 +68,7 @@ public sealed class AudioMixerTests : TestStage
     }
 
     [Fact]
-    public async Task A_stream_gives_the_clips_own_samples_from_any_start_and_again_from_the_beginning()
+    public async Task AStreamGivesTheClipsOwnSamplesFromAnyStartAndAgainFromTheBeginning()
     {
         var clip = Assert.IsType<AudioClip>((await PlayOnDevice()).Clip);
         var stream = new ClipStream(clip);
@@ -86,7 +86,7 @@ public sealed class AudioMixerTests : TestStage
     }
 
     [Fact]
-    public void Music_sounds_without_being_kept_in_memory()
+    public void MusicSoundsWithoutBeingKeptInMemory()
     {
         Mixer.HasDevice = true;
         var source = Driver.Add(() => new AudioSource { Clip = AudioClip.Load("Music/MainTheme"), Group = Mixer.Music });

@@ -19,7 +19,7 @@ public sealed class DeviceServicesTests : IDisposable
     [InlineData("C:x")]
     [InlineData("a\0b")]
     [InlineData("")]
-    public void Names_that_could_leave_the_folder_are_refused(string name)
+    public void NamesThatCouldLeaveTheFolderAreRefused(string name)
     {
         var files = Start().Files;
 
@@ -32,7 +32,7 @@ public sealed class DeviceServicesTests : IDisposable
     [InlineData(WriteStep.Starting)]
     [InlineData(WriteStep.HalfWritten)]
     [InlineData(WriteStep.Written)]
-    public void A_failed_write_is_reported_and_changes_nothing(WriteStep failingStep)
+    public void AFailedWriteIsReportedAndChangesNothing(WriteStep failingStep)
     {
         var device = Start();
         device.Settings.SetInt("Count", 1);
@@ -53,7 +53,7 @@ public sealed class DeviceServicesTests : IDisposable
     [InlineData("{\"Name\": \"Ad")]
     [InlineData("{\"Name\": null}")]
     [InlineData("null")]
-    public void Damaged_settings_fall_back_to_defaults_and_are_kept_aside(string damaged)
+    public void DamagedSettingsFallBackToDefaultsAndAreKeptAside(string damaged)
     {
         Start().Files.WriteAllText(SettingsStore.FileName, damaged);
 
@@ -64,7 +64,7 @@ public sealed class DeviceServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_password_and_the_id_outlive_the_run_and_only_the_user_can_read_them()
+    public void ThePasswordAndTheIdOutliveTheRunAndOnlyTheUserCanReadThem()
     {
         var first = Start();
         var id = first.DeviceId;
@@ -86,7 +86,7 @@ public sealed class DeviceServicesTests : IDisposable
     }
 
     [Fact]
-    public void Only_web_addresses_are_opened()
+    public void OnlyWebAddressesAreOpened()
     {
         var device = Start();
 
@@ -97,7 +97,7 @@ public sealed class DeviceServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_event_log_keeps_the_newest_events_within_its_cap()
+    public void TheEventLogKeepsTheNewestEventsWithinItsCap()
     {
         var log = new EventLog(Start().Files, maxFileBytes: 1000);
 

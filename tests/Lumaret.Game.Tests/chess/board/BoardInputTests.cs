@@ -8,7 +8,7 @@ public sealed class BoardInputTests : BoardTest
     [InlineData('w', 540, 960, "a1", "e2e4", "e7e5", "g1f3")]
     [InlineData('b', 450, 950, "h8", "e7e5", "g1f3", "b8c6")]
     [InlineData('b', 1200, 900, "h8", "d7d5", "e4d5", "d8d5")]
-    public void Clicking_and_dragging_both_move(
+    public void ClickingAndDraggingBothMove(
         char color, int width, int height, string bottomLeft, string clicked, string answer, string dragged)
     {
         Game.WindowSize = (width, height);
@@ -32,7 +32,7 @@ public sealed class BoardInputTests : BoardTest
     [InlineData("g1 e2", "e3 e4")]
     [InlineData("g1 g4", "")]
     [InlineData("e7", "")]
-    public void Clicks_select_and_deselect(string clicks, string targets)
+    public void ClicksSelectAndDeselect(string clicks, string targets)
     {
         Start();
         foreach (var square in clicks.Split(' '))
@@ -44,7 +44,7 @@ public sealed class BoardInputTests : BoardTest
     }
 
     [Fact]
-    public void The_dragged_piece_follows_at_once_and_survives_the_opponents_move()
+    public void TheDraggedPieceFollowsAtOnceAndSurvivesTheOpponentsMove()
     {
         Start('b');
         Game.PressAt(Game.PointOf("g8"));
@@ -60,7 +60,7 @@ public sealed class BoardInputTests : BoardTest
     }
 
     [Fact]
-    public void A_drag_that_ends_at_home_or_off_the_board_puts_the_piece_back()
+    public void ADragThatEndsAtHomeOrOffTheBoardPutsThePieceBack()
     {
         Start();
         foreach (var end in new[] { Game.PointOf("a2") + new Vector2(40), Game.PointOf("a8") + new Vector2(0, 200) })
@@ -74,7 +74,7 @@ public sealed class BoardInputTests : BoardTest
     }
 
     [Fact]
-    public void Both_pieces_of_a_castling_glide()
+    public void BothPiecesOfACastlingGlide()
     {
         Start('b', "4k3/8/8/8/8/8/8/4K2R w K - 0 1");
         Answer("e1g1");
@@ -86,7 +86,7 @@ public sealed class BoardInputTests : BoardTest
     }
 
     [Fact]
-    public void A_premove_waits_until_the_next_click()
+    public void APremoveWaitsUntilTheNextClick()
     {
         Start('b');
         Game.PlayMove("e7e5");
@@ -101,7 +101,7 @@ public sealed class BoardInputTests : BoardTest
     [InlineData("w", false, "a7a8n", "a7a8n")]
     [InlineData("w", true, "a7a8", "a7a8q")]
     [InlineData("b", false, "a7a8r", "a7a8r?")]
-    public void A_promotion_takes_the_chosen_piece(string toMove, bool autoQueen, string move, string reported)
+    public void APromotionTakesTheChosenPiece(string toMove, bool autoQueen, string move, string reported)
     {
         Game.Run(() => PlayerManager.Instance.AutopromoteToQueen = autoQueen);
         Start('w', $"{WhitePromotes} {toMove} - - 0 1");
@@ -116,7 +116,7 @@ public sealed class BoardInputTests : BoardTest
     [InlineData("h8g8", "a7a8q")]
     [InlineData("d8e8", null)]
     [InlineData("d8a8", null)]
-    public void A_chooser_left_open_reports_only_what_is_still_legal(string answer, string? reported)
+    public void AChooserLeftOpenReportsOnlyWhatIsStillLegal(string answer, string? reported)
     {
         Start('w', $"{WhitePromotes} b - - 0 1");
         Game.PlayMove("a7a8");
@@ -129,7 +129,7 @@ public sealed class BoardInputTests : BoardTest
     }
 
     [Fact]
-    public void Taking_the_pawn_closes_its_chooser()
+    public void TakingThePawnClosesItsChooser()
     {
         Start('w', "7k/P2r4/8/8/8/8/8/4K3 b - - 0 1");
         Game.PlayMove("a7a8");
@@ -140,7 +140,7 @@ public sealed class BoardInputTests : BoardTest
     }
 
     [Fact]
-    public void A_finished_or_cleared_board_takes_no_input_until_it_is_reset()
+    public void AFinishedOrClearedBoardTakesNoInputUntilItIsReset()
     {
         Start('w', "7k/8/6K1/8/8/8/8/R7 w - - 0 1");
         Game.PlayMove("a1a8");
@@ -161,7 +161,7 @@ public sealed class BoardInputTests : BoardTest
     [InlineData("e2", Cursor.Hand)]
     [InlineData("e1", Cursor.Arrow)]
     [InlineData("e7", Cursor.Arrow)]
-    public void The_hand_shows_over_pieces_that_can_move(string square, Cursor cursor)
+    public void TheHandShowsOverPiecesThatCanMove(string square, Cursor cursor)
     {
         Start();
         Game.MoveTo(Game.PointOf(square));
@@ -171,7 +171,7 @@ public sealed class BoardInputTests : BoardTest
     [Theory]
     [InlineData('w', 1080)]
     [InlineData('b', 540)]
-    public void An_arrow_ends_on_its_square(char color, float boardWidth)
+    public void AnArrowEndsOnItsSquare(char color, float boardWidth)
     {
         Start(color);
         var arrow = Game.Run(() => View.DrawArrowForMove(Square("g1"), Square("f3")));

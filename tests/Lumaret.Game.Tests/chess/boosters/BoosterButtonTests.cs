@@ -11,11 +11,11 @@ public sealed class BoosterButtonTests
     [InlineData(-10.5, 4)]
     [InlineData(50, 100)]
     [InlineData(-150, 0)]
-    public void Only_a_decisive_lead_takes_the_ends_of_the_evaluation_bar(float pawns, int percentage) =>
+    public void OnlyADecisiveLeadTakesTheEndsOfTheEvaluationBar(float pawns, int percentage) =>
         Assert.Equal(percentage, (int)(EvaluationBar.ShareOf(pawns) * 100));
 
     [Fact]
-    public void A_used_charge_turns_grey_and_a_disabled_button_stays_so()
+    public void AUsedChargeTurnsGreyAndADisabledButtonStaysSo()
     {
         using var world = new World { HasServer = false };
         var game = world.StartEmpty();

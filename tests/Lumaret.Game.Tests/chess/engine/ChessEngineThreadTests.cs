@@ -15,7 +15,7 @@ public sealed class ChessEngineThreadTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void A_request_is_calculating_at_once_and_ready_after_its_move_time()
+    public void ARequestIsCalculatingAtOnceAndReadyAfterItsMoveTime()
     {
         worker.GenerateMove(TakesASecond, board, -1);
         Assert.Equal((true, false), Flags);
@@ -33,7 +33,7 @@ public sealed class ChessEngineThreadTests : IDisposable
     }
 
     [Fact]
-    public void A_result_is_dropped_when_the_board_has_moved_on()
+    public void AResultIsDroppedWhenTheBoardHasMovedOn()
     {
         worker.GenerateMove(TakesASecond, board, -1);
         board.Move("e2e4");
@@ -44,7 +44,7 @@ public sealed class ChessEngineThreadTests : IDisposable
     [Theory]
     [InlineData("k7/8/1K6/8/8/8/8/7R b - - 0 1", "a8b8", -29998)]
     [InlineData("k6R/8/1K6/8/8/8/8/8 b - - 0 1", "", -30000)]
-    public void A_new_request_replaces_the_one_before_and_short_lists_are_padded(string fen, string move, float score)
+    public void ANewRequestReplacesTheOneBeforeAndShortListsArePadded(string fen, string move, float score)
     {
         worker.GenerateMove(TakesASecond, board, -1, noSleep: true);
         board.FromFEN(fen);

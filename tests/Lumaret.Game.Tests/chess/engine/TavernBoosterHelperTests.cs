@@ -20,7 +20,7 @@ public sealed class TavernBoosterHelperTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Evaluations_before_and_after_a_move_are_both_in_pawns_for_the_player()
+    public void EvaluationsBeforeAndAfterAMoveAreBothInPawnsForThePlayer()
     {
         Ask(CalculateMovesPrePlayer, QueenUp);
         Ask(CalculateMovesPostPlayer, After(QueenUp, "g1f3"));
@@ -32,7 +32,7 @@ public sealed class TavernBoosterHelperTests : IDisposable
     }
 
     [Fact]
-    public void The_newest_request_of_a_kind_waits_in_the_place_of_the_first_and_a_running_one_still_reports()
+    public void TheNewestRequestOfAKindWaitsInThePlaceOfTheFirstAndARunningOneStillReports()
     {
         var (second, third) = (After(Start, "e2e4"), After(Start, "d2d4"));
         StartSlowBotMove();
@@ -58,7 +58,7 @@ public sealed class TavernBoosterHelperTests : IDisposable
     [InlineData("f1a6", "f1a6", 300f, 1200f)]
     [InlineData("f1a6", "g1f3", null, null)] // the stored reply is to another move
     [InlineData("f1a6", null, null, null)]
-    public void A_move_is_rated_by_what_it_loses_against_the_best(string move, string? analysed, float? least, float? most)
+    public void AMoveIsRatedByWhatItLosesAgainstTheBest(string move, string? analysed, float? least, float? most)
     {
         Ask(CalculateMovesPrePlayer, QueenUp);
         if (analysed is not null)
@@ -71,7 +71,7 @@ public sealed class TavernBoosterHelperTests : IDisposable
     }
 
     [Fact]
-    public void Hints_wait_for_the_outstanding_calculation_of_the_players_position()
+    public void HintsWaitForTheOutstandingCalculationOfThePlayersPosition()
     {
         const string MateInOne = "6k1/5ppp/8/8/8/8/8/R3K3 w - - 0 1";
         List<(string Fen, string? Best)> hints = [];
@@ -88,7 +88,7 @@ public sealed class TavernBoosterHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_from_a_callback_silences_the_hints_that_waited_for_the_same_calculation()
+    public void AResetFromACallbackSilencesTheHintsThatWaitedForTheSameCalculation()
     {
         var (resets, hints) = (0, 0);
         helper.StartTask(Start, CalculateMovesPrePlayer, null, (string _, float _) =>
@@ -104,7 +104,7 @@ public sealed class TavernBoosterHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_silences_earlier_tasks_and_tasks_that_cannot_be_done_fail()
+    public void AResetSilencesEarlierTasksAndTasksThatCannotBeDoneFail()
     {
         const string Mated = "k6R/8/1K6/8/8/8/8/8 b - - 0 1";
         StartSlowBotMove();

@@ -12,7 +12,7 @@ public sealed class InstructorPetHelperTests : BoardTest
     [Theory]
     [InlineData("d1d5", MoveRating.Good)]
     [InlineData("d1d4", MoveRating.ExtremelyBad)]
-    public void A_move_is_rated_against_the_best(string move, MoveRating rating)
+    public void AMoveIsRatedAgainstTheBest(string move, MoveRating rating)
     {
         Start('w', HangingQueen);
         Board.InstructorPetHelper = AddHelper();
@@ -26,7 +26,7 @@ public sealed class InstructorPetHelperTests : BoardTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_premove_is_rated_from_the_position_after_the_opponents_move(bool opponentIsReportedFirst)
+    public void APremoveIsRatedFromThePositionAfterTheOpponentsMove(bool opponentIsReportedFirst)
     {
         var helper = AddHelper();
         Game.Run(() =>
@@ -44,7 +44,7 @@ public sealed class InstructorPetHelperTests : BoardTest
     }
 
     [Fact]
-    public void A_limit_belongs_to_the_better_rating()
+    public void ALimitBelongsToTheBetterRating()
     {
         var helper = AddHelper();
         foreach (var loss in new[] { 62.4f, 63, 1040, 1041 })

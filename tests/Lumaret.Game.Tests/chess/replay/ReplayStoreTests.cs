@@ -7,7 +7,7 @@ public sealed class ReplayStoreTests : PlayerTest
     private static ReplayLocalData Store => Players.ReplayLocalData;
 
     [Fact]
-    public void Fifty_favourites_are_kept_beside_fifty_recent_games()
+    public void FiftyFavouritesAreKeptBesideFiftyRecentGames()
     {
         for (var i = 0; i < 101; i++)
         {
@@ -24,7 +24,7 @@ public sealed class ReplayStoreTests : PlayerTest
     }
 
     [Fact]
-    public void Background_saves_do_not_hold_up_the_game_nor_overwrite_a_later_save()
+    public void BackgroundSavesDoNotHoldUpTheGameNorOverwriteALaterSave()
     {
         var replay = Game.StoreReplay();
         using var disk = new ManualResetEventSlim();
@@ -42,7 +42,7 @@ public sealed class ReplayStoreTests : PlayerTest
     }
 
     [Fact]
-    public void A_background_save_that_failed_is_made_up_for_before_the_game_ends()
+    public void ABackgroundSaveThatFailedIsMadeUpForBeforeTheGameEnds()
     {
         Game.StoreReplay().AnalizeData.AddAnalyzedMove(0, "e2e4");
         var files = Game.Host.Device.Files;
@@ -62,7 +62,7 @@ public sealed class ReplayStoreTests : PlayerTest
     }
 
     [Fact]
-    public void A_replay_is_stored_under_its_short_keys()
+    public void AReplayIsStoredUnderItsShortKeys()
     {
         var replay = Game.StoreReplay("f2f3 e7e5");
         replay.AnalizeData.AddAnalyzedMove(1.5f, "e2e4");
@@ -80,7 +80,7 @@ public sealed class ReplayStoreTests : PlayerTest
     }
 
     [Fact]
-    public void Taking_a_move_back_drops_it_and_all_that_followed()
+    public void TakingAMoveBackDropsItAndAllThatFollowed()
     {
         var history = new ChessBoardReplayData();
         history.ResetData("start");

@@ -15,7 +15,7 @@ public sealed class BoostJourneys : EconomyJourney
     [InlineData(0.00999, "Normal", 12, 13)]
     [InlineData(HighRevenue, "High", 13, 16)]
     [InlineData(EpicRevenue, "Epic", 14, 17)]
-    public void Two_videos_raise_a_chest_of_10_gems_by_what_they_earn(double revenue, string tier, int first, int second)
+    public void TwoVideosRaiseAChestOf10GemsByWhatTheyEarn(double revenue, string tier, int first, int second)
     {
         RestartEarning(revenue);
         Purse = (0, 0);
@@ -32,7 +32,7 @@ public sealed class BoostJourneys : EconomyJourney
     }
 
     [Fact]
-    public void The_best_academy_boost_is_had_once_in_a_session()
+    public void TheBestAcademyBoostIsHadOnceInASession()
     {
         RestartEarning(EpicRevenue);
         Game.OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
@@ -49,7 +49,7 @@ public sealed class BoostJourneys : EconomyJourney
     }
 
     [Fact]
-    public void Videos_that_fail_change_nothing_and_the_reward_is_paid_once_however_it_is_claimed()
+    public void VideosThatFailChangeNothingAndTheRewardIsPaidOnceHoweverItIsClaimed()
     {
         Purse = (0, 0);
         Game.OfferBoost(BoostLocation.Chest, 10, Currency.Gem).BoostReward().CloseVideoEarly();
@@ -67,7 +67,7 @@ public sealed class BoostJourneys : EconomyJourney
     }
 
     [Fact]
-    public void A_screen_that_lies_on_top_when_the_reward_lands_stays_and_the_boost_screen_leaves_after_it()
+    public void AScreenThatLiesOnTopWhenTheRewardLandsStaysAndTheBoostScreenLeavesAfterIt()
     {
         Game.OfferBoost(BoostLocation.Chest, 10, Currency.Gem).ClaimReward();
         Show(Screen.AppExit);
@@ -80,7 +80,7 @@ public sealed class BoostJourneys : EconomyJourney
     }
 
     [Fact]
-    public void A_video_is_paid_for_even_when_the_screen_was_taken_away_under_it()
+    public void AVideoIsPaidForEvenWhenTheScreenWasTakenAwayUnderIt()
     {
         Game.OfferBoost(BoostLocation.DailyChallenge, 3, Currency.ChestKey).BoostReward().WaitForVideo();
         Game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
@@ -91,7 +91,7 @@ public sealed class BoostJourneys : EconomyJourney
     }
 
     [Fact]
-    public void Without_the_server_there_is_no_video_but_the_reward_can_be_claimed()
+    public void WithoutTheServerThereIsNoVideoButTheRewardCanBeClaimed()
     {
         Purse = (0, 0);
         Game.OfferBoost(BoostLocation.Chest, 10, Currency.Gem);

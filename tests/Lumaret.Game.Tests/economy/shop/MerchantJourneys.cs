@@ -10,7 +10,7 @@ public sealed class MerchantJourneys : EconomyJourney
     [InlineData(Rarity.Rare, 1, 8)]
     [InlineData(Rarity.Epic, 10, 35)]
     [InlineData(Rarity.Epic, 0, 5)]
-    public void The_price_grows_with_the_missing_cards_and_the_rarity(Rarity rarity, int missingCards, int gems) => Game.Run(() =>
+    public void ThePriceGrowsWithTheMissingCardsAndTheRarity(Rarity rarity, int missingCards, int gems) => Game.Run(() =>
     {
         var item = CollectionManager.Instance.Items.Values.First(item => item.Rarity == rarity && item.Requirement >= missingCards);
         item.Progress = item.Requirement - missingCards;
@@ -18,7 +18,7 @@ public sealed class MerchantJourneys : EconomyJourney
     });
 
     [Fact]
-    public void The_item_is_sold_once_and_only_for_its_whole_price()
+    public void TheItemIsSoldOnceAndOnlyForItsWholePrice()
     {
         var item = Visit();
         var price = ShadyMerchantScreen.GetPrice(item);
@@ -39,7 +39,7 @@ public sealed class MerchantJourneys : EconomyJourney
     }
 
     [Fact]
-    public void No_gems_are_taken_for_an_item_that_can_no_longer_be_unlocked()
+    public void NoGemsAreTakenForAnItemThatCanNoLongerBeUnlocked()
     {
         Purse = (0, 100);
         var item = Visit();

@@ -9,7 +9,7 @@ public sealed class ShopJourneys : EconomyJourney
     private SimpleButton UseButton => Game.Find<MissingCoinsScreen>().UseButton;
 
     [Fact]
-    public void Every_badge_tells_the_truth()
+    public void EveryBadgeTellsTheTruth()
     {
         static double Value(ShopPack pack) => (double)pack.Reward.Amount / pack.Price.Amount;
 
@@ -26,7 +26,7 @@ public sealed class ShopJourneys : EconomyJourney
     }
 
     [Fact]
-    public void A_double_click_on_a_shelf_pays_for_each_pack_it_gets_and_the_coins_survive_a_restart()
+    public void ADoubleClickOnAShelfPaysForEachPackItGetsAndTheCoinsSurviveARestart()
     {
         Purse = (0, 7);
         DoubleClick(Game.OpenShop().FindNamed(ShopCatalogue.Coins[0].Picture));
@@ -42,7 +42,7 @@ public sealed class ShopJourneys : EconomyJourney
     }
 
     [Fact]
-    public void Being_250_coins_short_costs_3_gems_and_completes_the_purchase_once()
+    public void Being250CoinsShortCosts3GemsAndCompletesThePurchaseOnce()
     {
         Purse = (500, 10);
         var ammo = Balance(Currency.Ammo);
@@ -58,7 +58,7 @@ public sealed class ShopJourneys : EconomyJourney
     }
 
     [Fact]
-    public void Gems_that_are_gone_by_the_click_convert_nothing_and_the_pop_up_then_leads_to_the_shop()
+    public void GemsThatAreGoneByTheClickConvertNothingAndThePopUpThenLeadsToTheShop()
     {
         Purse = (500, 3);
         Game.Click(LocalizationKey.GENERIC_AMMO);
@@ -75,7 +75,7 @@ public sealed class ShopJourneys : EconomyJourney
     }
 
     [Fact]
-    public void The_bundle_fills_three_counters()
+    public void TheBundleFillsThreeCounters()
     {
         Purse = (0, 27);
         Game.SetBalance(Currency.ShieldBooster, 101).SetBalance(Currency.EvaluateBooster, 202).SetBalance(Currency.Hint, 303);
@@ -90,7 +90,7 @@ public sealed class ShopJourneys : EconomyJourney
     }
 
     [Fact]
-    public void The_shop_keeps_its_tab_under_a_pop_up_and_the_back_key_closes_one_thing_at_a_time()
+    public void TheShopKeepsItsTabUnderAPopUpAndTheBackKeyClosesOneThingAtATime()
     {
         Purse = (0, 0);
         var bar = Game.Find<CurrencyBar>().CurrencyShopButton;
@@ -115,7 +115,7 @@ public sealed class ShopJourneys : EconomyJourney
     [InlineData(Screen.BuyAnalyzeTokens, Currency.AnalyzeToken, "BuyAnalyzeTokens_6", "BuyAnalyzeTokens_3")]
     [InlineData(Screen.BuyEvaluation, Currency.EvaluateBooster, "TavernBooster_6", "BuyEvaluate_3")]
     [InlineData(Screen.BuyShield, Currency.ShieldBooster, "TavernBooster_6", "BuyShield_3")]
-    public void A_refill_sells_one_pack_for_a_double_click_and_closes(Screen screen, Currency aid, string spend, string gain)
+    public void ARefillSellsOnePackForADoubleClickAndCloses(Screen screen, Currency aid, string spend, string gain)
     {
         Purse = (0, 20);
         var before = Balance(aid);
@@ -128,7 +128,7 @@ public sealed class ShopJourneys : EconomyJourney
     }
 
     [Fact]
-    public void Ammunition_bought_with_converted_gems_reloads_the_cannon_and_refreshes_its_opener()
+    public void AmmunitionBoughtWithConvertedGemsReloadsTheCannonAndRefreshesItsOpener()
     {
         Purse = (749, 1);
         var refreshes = 0;
@@ -142,7 +142,7 @@ public sealed class ShopJourneys : EconomyJourney
     }
 
     [Fact]
-    public void Reconnecting_on_the_way_to_the_shop_keeps_the_game_against_the_computer()
+    public void ReconnectingOnTheWayToTheShopKeepsTheGameAgainstTheComputer()
     {
         Game.StartComputerMatch(new MatchOfflineScreenData());
         Game.Run(() => GameManager.Instance.IsOfflineMode = true);

@@ -11,7 +11,7 @@ public sealed class VideoJourneys : EconomyJourney
     private bool IsUnavailable => Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_VIDEO_UNAVAILABLE)));
 
     [Fact]
-    public void Five_seconds_of_video_swallow_all_clicks_earn_the_reward_and_are_reported()
+    public void FiveSecondsOfVideoSwallowAllClicksEarnTheRewardAndAreReported()
     {
         var play = HeadlessDriver.CenterOf(Game.FindNamed(nameof(Screen.Play)));
         Request().WaitForVideo();
@@ -31,7 +31,7 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
-    public void Closing_it_early_earns_nothing_and_the_back_key_goes_no_further()
+    public void ClosingItEarlyEarnsNothingAndTheBackKeyGoesNoFurther()
     {
         Request().CloseVideoEarly();
         Request().WaitForVideo();
@@ -46,7 +46,7 @@ public sealed class VideoJourneys : EconomyJourney
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void The_operator_can_mute_it(int setting, bool isHeard)
+    public void TheOperatorCanMuteIt(int setting, bool isHeard)
     {
         World.Server.ChangeSetting("Game:intSettings", $"[1,1,{(int)RemoteConfigData.SettingType.AdSoundsMuted},{setting}]");
         Restart();
@@ -57,7 +57,7 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
-    public void A_hanging_load_gets_its_cancel_after_2_seconds_and_is_unavailable_after_25()
+    public void AHangingLoadGetsItsCancelAfter2SecondsAndIsUnavailableAfter25()
     {
         Game.SimulateAdFault(Fault.LoadHangs);
         Request().Advance(1.9);
@@ -77,7 +77,7 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
-    public void Preloading_backs_off_after_failed_loads_and_plays_what_it_gets_to_whoever_still_waits()
+    public void PreloadingBacksOffAfterFailedLoadsAndPlaysWhatItGetsToWhoeverStillWaits()
     {
         Game.SimulateAdFault(Fault.LoadFails);
         Request().Advance(2);
@@ -93,7 +93,7 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
-    public void A_video_that_fails_to_show_is_loaded_once_more_and_never_reported_as_closed()
+    public void AVideoThatFailsToShowIsLoadedOnceMoreAndNeverReportedAsClosed()
     {
         Game.Advance(1);
         Game.SimulateAdFault(Fault.ShowFails);
@@ -107,7 +107,7 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
-    public void After_15_failures_no_request_is_tried_for_an_hour()
+    public void After15FailuresNoRequestIsTriedForAnHour()
     {
         // Offline mode keeps preloading out of it, since any video that loads forgives the failures.
         Game.Run(() => GameManager.Instance.IsOfflineMode = true);
@@ -131,7 +131,7 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
-    public void A_screen_that_opens_under_the_video_leaves_no_empty_helper_behind()
+    public void AScreenThatOpensUnderTheVideoLeavesNoEmptyHelperBehind()
     {
         Request().WaitForVideo();
         Show(Screen.AppExit);
@@ -142,7 +142,7 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
-    public void The_ad_service_hears_nothing_before_the_player_has_consented()
+    public void TheAdServiceHearsNothingBeforeThePlayerHasConsented()
     {
         var newcomer = World.StartToFirstScreen("newcomer");
         newcomer.Advance(1);

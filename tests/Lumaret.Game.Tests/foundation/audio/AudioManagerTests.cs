@@ -27,7 +27,7 @@ public sealed class AudioManagerTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Every_slot_of_every_theme_is_shipped()
+    public void EverySlotOfEveryThemeIsShipped()
     {
         var shared = typeof(AudioManager).GetProperties().Where(IsTheme).Select(property => property.GetValue(audio));
         var collectable = new[] { typeof(AudioThemeChessboardSounds), typeof(AudioThemePieceSounds) }
@@ -43,7 +43,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_full_pool_drops_sounds_until_one_has_ended()
+    public void AFullPoolDropsSoundsUntilOneHasEnded()
     {
         var channel = game.Add(() => new AudioSourceBatchController_Sfx { NumberOfAudioSources = 2 });
         AudioSource? Play(string path) =>
@@ -59,7 +59,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Only_a_plain_play_waits_for_the_delay_and_music_is_no_effect()
+    public void OnlyAPlainPlayWaitsForTheDelayAndMusicIsNoEffect()
     {
         var sound = new AudioObject("Ui/Click", "Ui/Swipe") { Delay = 0.5f, Volume = 0.5f, PitchRange = (1.1f, 1.2f) };
 
@@ -78,7 +78,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_playlist_goes_round_in_order_until_it_is_stopped()
+    public void APlaylistGoesRoundInOrderUntilItIsStopped()
     {
         game.Run(() => audio.PlayMusic(Playlist, clipIndex: 2));
         game.StepUntil(() => Heard.Count() == 4);
@@ -89,7 +89,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_main_theme_lasts_over_a_minute_and_begins_again()
+    public void TheMainThemeLastsOverAMinuteAndBeginsAgain()
     {
         game.Run(() => audio.PlayMusic(audio.MusicAudio.MainTheme));
         var length = MusicSource.Clip?.Length ?? 0;
@@ -103,7 +103,7 @@ public sealed class AudioManagerTests : IDisposable
     [Theory]
     [InlineData(2, 1)]
     [InlineData(0.4, 0.4)]
-    public void New_music_follows_a_fade_out_and_fades_in_even_when_the_old_clip_was_about_to_end(double secondsLeft, double fadeOut)
+    public void NewMusicFollowsAFadeOutAndFadesInEvenWhenTheOldClipWasAboutToEnd(double secondsLeft, double fadeOut)
     {
         game.Run(() => audio.PlayMusic(Playlist, clipIndex: 0));
         game.Advance(MusicSource.Clip?.Length - secondsLeft ?? 0);
@@ -118,7 +118,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Stopping_during_a_cross_fade_leaves_silence()
+    public void StoppingDuringACrossFadeLeavesSilence()
     {
         game.Run(() => audio.PlayMusic(Playlist, clipIndex: 0));
         game.Run(() => audio.PlayMusic(Theme));
@@ -130,7 +130,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_switch_silences_its_own_channel_and_keeps_the_volume_from_which_a_fade_goes_on()
+    public void ASwitchSilencesItsOwnChannelAndKeepsTheVolumeFromWhichAFadeGoesOn()
     {
         var mixer = game.Host.Audio;
         (audio.MusicVolume, audio.MusicEnabled) = (0.5f, false);

@@ -8,7 +8,7 @@ public sealed class MainScreenTests : MenuJourney
     [InlineData("bubble")]
     [InlineData("options")]
     [InlineData("play")]
-    public void The_first_hint_gives_way_to_the_name_for_good(string click)
+    public void TheFirstHintGivesWayToTheNameForGood(string click)
     {
         var name = Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName);
         Assert.True(Game.Shows(Welcome));
@@ -27,7 +27,7 @@ public sealed class MainScreenTests : MenuJourney
     }
 
     [Fact]
-    public void The_country_list_and_the_question_to_quit_lead_back_to_the_menu()
+    public void TheCountryListAndTheQuestionToQuitLeadBackToTheMenu()
     {
         Game.Click("Country");
         Game.WaitFor(Screen.EditCountry).PressKey(Key.Escape);
@@ -38,7 +38,7 @@ public sealed class MainScreenTests : MenuJourney
     }
 
     [Fact]
-    public void A_name_with_tags_is_drawn_literally()
+    public void ANameWithTagsIsDrawnLiterally()
     {
         Game.Click(Game.Find<InfoBubble>());
         Game.Run(() =>
@@ -51,7 +51,7 @@ public sealed class MainScreenTests : MenuJourney
     }
 
     [Fact]
-    public void A_pot_of_gold_is_paid_once()
+    public void APotOfGoldIsPaidOnce()
     {
         Game.Run(() => Profile.PotOfGoldAmount = 70);
 
@@ -62,7 +62,7 @@ public sealed class MainScreenTests : MenuJourney
     }
 
     [Fact]
-    public void What_is_new_opens_once_after_an_update_and_pays_once()
+    public void WhatIsNewOpensOnceAfterAnUpdateAndPaysOnce()
     {
         Restart();
         Assert.Equal(Screen.Main, Game.CurrentScreen());
@@ -81,7 +81,7 @@ public sealed class MainScreenTests : MenuJourney
     }
 
     [Fact]
-    public void Versions_compare_by_their_numbers()
+    public void VersionsCompareByTheirNumbers()
     {
         Assert.All(["1.14.9", "1.9.0", "", "1", "1.x.7"], older => Assert.True(MainScreen.CompareTwoAppVersions("1.15.0", older)));
         Assert.All(["1.15.0", "1.15", "2.0.0", "1.15.0.1"], other => Assert.False(MainScreen.CompareTwoAppVersions("1.15.0", other)));

@@ -13,7 +13,7 @@ public sealed class OptionsTests : MenuJourney
     ];
 
     [Fact]
-    public void Every_switch_flips_its_own_setting_and_outlasts_a_restart()
+    public void EverySwitchFlipsItsOwnSettingAndOutlastsARestart()
     {
         var expected = Settings();
         Game.OpenOptions();
@@ -35,7 +35,7 @@ public sealed class OptionsTests : MenuJourney
     }
 
     [Fact]
-    public void A_language_counts_once_confirmed_and_then_every_label_follows()
+    public void ALanguageCountsOnceConfirmedAndThenEveryLabelFollows()
     {
         var english = MenuTexts();
         Game.OpenOptions().Click("Language");
@@ -54,7 +54,7 @@ public sealed class OptionsTests : MenuJourney
     }
 
     [Fact]
-    public void The_links_open_the_servers_pages()
+    public void TheLinksOpenTheServersPages()
     {
         Game.OpenOptions().Click("Privacy policy");
         Game.Click("Terms of service");
@@ -63,7 +63,7 @@ public sealed class OptionsTests : MenuJourney
     }
 
     [Fact]
-    public void In_a_match_the_list_is_shorter_and_the_board_follows_at_once()
+    public void InAMatchTheListIsShorterAndTheBoardFollowsAtOnce()
     {
         var white = Game.StartRankedMatch(World.StartSignedIn("rival")).White;
         var emptySquare = white.ColorAt(white.PointOf("e4"));
@@ -83,7 +83,7 @@ public sealed class OptionsTests : MenuJourney
     }
 
     [Fact]
-    public void A_child_is_not_offered_personalised_ads()
+    public void AChildIsNotOfferedPersonalisedAds()
     {
         Game.Run(() => PlayerManager.Instance.LocalData.SetAgeGateYear(2020, isUnderAgeOfConsent: true));
 

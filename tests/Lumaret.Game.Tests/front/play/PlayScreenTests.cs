@@ -3,7 +3,7 @@ namespace Lumaret.Game.Tests.Front;
 public sealed class PlayScreenTests : MenuJourney
 {
     [Fact]
-    public void A_new_player_is_advised_once_and_finds_bullet_locked()
+    public void ANewPlayerIsAdvisedOnceAndFindsBulletLocked()
     {
         Assert.True(Game.OpenPlayScreen().Shows("Pick a time mode"));
         var locks = Game.Find<PlayScreen>().PlayModeButtons.Select(mode => mode.Overlay.ActiveSelf);
@@ -19,7 +19,7 @@ public sealed class PlayScreenTests : MenuJourney
     }
 
     [Fact]
-    public void The_help_closes_by_a_click_or_the_back_key_before_the_screen_does()
+    public void TheHelpClosesByAClickOrTheBackKeyBeforeTheScreenDoes()
     {
         Game.OpenPlayScreen().Click(Game.Find<InfoButton>());
         Assert.True(Game.Shows("Time modes"));
@@ -34,7 +34,7 @@ public sealed class PlayScreenTests : MenuJourney
     }
 
     [Fact]
-    public void Without_a_network_the_match_waits_for_a_retry_and_keeps_its_time_mode()
+    public void WithoutANetworkTheMatchWaitsForARetryAndKeepsItsTimeMode()
     {
         Game.OpenPlayScreen().Device.IsReachable = false;
 
@@ -48,7 +48,7 @@ public sealed class PlayScreenTests : MenuJourney
     }
 
     [Fact]
-    public void One_finished_match_opens_bullet_and_the_history()
+    public void OneFinishedMatchOpensBulletAndTheHistory()
     {
         Game.FinishFirstMatch().OpenPlayScreen();
 
@@ -59,7 +59,7 @@ public sealed class PlayScreenTests : MenuJourney
     }
 
     [Fact]
-    public void Maintenance_keeps_the_player_out_of_a_match_and_off_the_play_screen()
+    public void MaintenanceKeepsThePlayerOutOfAMatchAndOffThePlayScreen()
     {
         Game.OpenPlayScreen();
         Game.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{ "serverMaintenance": 1 }"""));

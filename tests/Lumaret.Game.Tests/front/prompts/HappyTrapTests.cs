@@ -5,7 +5,7 @@ public sealed class HappyTrapTests : MenuJourney
     private const double Day = 24;
 
     [Fact]
-    public void The_rating_is_asked_for_from_the_third_session_and_once_more_after_three_days()
+    public void TheRatingIsAskedForFromTheThirdSessionAndOnceMoreAfterThreeDays()
     {
         Restart();
         Assert.False(Win());
@@ -31,7 +31,7 @@ public sealed class HappyTrapTests : MenuJourney
     [InlineData("Rate it now", "https://store.example/lumaret", true)]
     [InlineData("Rate it now", "file:///etc/passwd", false)]
     [InlineData("I don't like it", "https://store.example/lumaret", false)]
-    public void A_final_answer_ends_the_asking(string answer, string storeAddress, bool opensStore)
+    public void AFinalAnswerEndsTheAsking(string answer, string storeAddress, bool opensStore)
     {
         World.Server.ChangeSetting("Game:androidAppVersionUpdateStoreURL", storeAddress);
         Restart();
@@ -48,7 +48,7 @@ public sealed class HappyTrapTests : MenuJourney
     }
 
     [Fact]
-    public void Leaving_a_won_match_asks_once_by_the_record_of_the_present_profile()
+    public void LeavingAWonMatchAsksOnceByTheRecordOfThePresentProfile()
     {
         Restart();
         Restart();

@@ -6,7 +6,7 @@ public sealed class BoosterJourneys : ComputerJourney
     private const string FreePawnFarAway = "5rk1/p4ppp/8/8/8/7P/1P3PP1/R5K1 w - - 0 1";
 
     [Fact]
-    public void A_hint_is_charged_once_however_often_it_is_asked_for_before_it_is_ready()
+    public void AHintIsChargedOnceHoweverOftenItIsAskedForBeforeItIsReady()
     {
         Game.SetBalance(Currency.Hint, 5);
         Start(QueenSacrifice).PlayMove("h1h7");
@@ -29,7 +29,7 @@ public sealed class BoosterJourneys : ComputerJourney
     }
 
     [Fact]
-    public void A_hint_after_an_undo_is_for_the_position_that_came_back()
+    public void AHintAfterAnUndoIsForThePositionThatCameBack()
     {
         Start(MateInOne).PlayAgainstComputer("a1a7").Advance(1);
         AskForUndo().WatchVideo().Click(Playfield.BoosterHintButton.Button);
@@ -39,7 +39,7 @@ public sealed class BoosterJourneys : ComputerJourney
     }
 
     [Fact]
-    public void The_ABC_hint_keeps_the_best_arrow_and_is_not_sold_for_a_single_one()
+    public void TheABCHintKeepsTheBestArrowAndIsNotSoldForASingleOne()
     {
         Game.SetBalance(Currency.Hint, 5);
         Start(FreePawnFarAway, help: OfflineMatchMode.ABC).WaitForTurn();
@@ -51,7 +51,7 @@ public sealed class BoosterJourneys : ComputerJourney
     }
 
     [Fact]
-    public void With_ABC_arrows_there_are_no_premoves_and_the_clock_waits_for_the_arrows()
+    public void WithABCArrowsThereAreNoPremovesAndTheClockWaitsForTheArrows()
     {
         Start(timeMode: ThreeMinutesPlusTwo, help: OfflineMatchMode.ABC, color: 'b').PlayMove("e7e5");
         Game.WaitForTurn();
@@ -67,7 +67,7 @@ public sealed class BoosterJourneys : ComputerJourney
     [Theory]
     [InlineData(0, 4)]
     [InlineData(15, 2)]
-    public void An_evaluation_lasts_for_five_updates_and_fifteen_seconds(int secondsWaited, int movesShown)
+    public void AnEvaluationLastsForFiveUpdatesAndFifteenSeconds(int secondsWaited, int movesShown)
     {
         Game.SetBalance(Currency.EvaluateBooster, 2);
         Start().Advance(1);
@@ -86,7 +86,7 @@ public sealed class BoosterJourneys : ComputerJourney
     [Theory]
     [InlineData(Currency.Hint, Screen.BuyHints)]
     [InlineData(Currency.EvaluateBooster, Screen.BuyEvaluation)]
-    public void A_booster_that_has_run_out_is_refilled_over_the_game(Currency booster, Screen refill)
+    public void ABoosterThatHasRunOutIsRefilledOverTheGame(Currency booster, Screen refill)
     {
         Game.SetBalance(booster, 0);
         var button = Start().FindAll<BoosterButtonController>().Single(found => found.ButtonCurrency == booster);
@@ -101,7 +101,7 @@ public sealed class BoosterJourneys : ComputerJourney
     }
 
     [Fact]
-    public void The_shield_holds_the_bot_back_after_a_blunder()
+    public void TheShieldHoldsTheBotBackAfterABlunder()
     {
         Game.SetBalance(Currency.ShieldBooster, 1);
         Start(QueenSacrifice).Advance(1);

@@ -10,7 +10,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     private ChallengeConfig Challenge => Game.Run(() => DailyChallengeManager.Instance.ActiveDailyChallenges[0]);
 
     [Fact]
-    public void A_mate_with_the_last_move_wins_and_the_back_key_collects_the_keys()
+    public void AMateWithTheLastMoveWinsAndTheBackKeyCollectsTheKeys()
     {
         var keys = Game.Balance(Currency.ChestKey);
         StartChallenge(MateInOne, moveLimit: 1).PlayUntilEnd();
@@ -29,7 +29,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     [InlineData("result")]
     [InlineData("boost offer")]
     [InlineData("challenge list")]
-    public void A_win_pays_its_keys_once_wherever_the_window_is_closed(string closedAt)
+    public void AWinPaysItsKeysOnceWhereverTheWindowIsClosed(string closedAt)
     {
         StartChallenge(MateInOne, moveLimit: 1).WaitForTurn().PlayMove("a1a8");
         Game.Step(2);
@@ -48,7 +48,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     }
 
     [Fact]
-    public void Extra_moves_cost_more_each_time_even_after_a_rematch()
+    public void ExtraMovesCostMoreEachTimeEvenAfterARematch()
     {
         Game.SetBalance(Currency.Gem, 39);
         StartChallenge(Quiet, moveLimit: 1);
@@ -77,7 +77,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     }
 
     [Fact]
-    public void An_undone_move_stays_counted()
+    public void AnUndoneMoveStaysCounted()
     {
         StartChallenge(Quiet, moveLimit: 5).PlayAgainstComputer("a1b1");
         AskForUndo().WatchVideo();
@@ -89,7 +89,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     [Theory]
     [InlineData(1, "Win within 1")]
     [InlineData(ThreeMinutesPlusTwo, "Win within 3 min, +2 sec per move")]
-    public void Only_the_player_is_on_the_clock(int timeMode, string rule)
+    public void OnlyThePlayerIsOnTheClock(int timeMode, string rule)
     {
         StartChallenge(Quiet, moveLimit: 1, timeMode).PlayAgainstComputer("a1b1", "b1a1");
 

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Tests.Match;
 public sealed class PracticeJourneys : ComputerJourney
 {
     [Fact]
-    public void A_game_leads_from_the_main_menu_through_a_win_and_back_to_its_setup()
+    public void AGameLeadsFromTheMainMenuThroughAWinAndBackToItsSetup()
     {
         Game.OpenPracticeSetup().StartPractice().PlayUntilEnd();
         AssertShows(Game, "You win");
@@ -22,7 +22,7 @@ public sealed class PracticeJourneys : ComputerJourney
     }
 
     [Fact]
-    public void Someone_who_has_never_reached_a_server_plays_with_ABC_arrows_and_undo()
+    public void SomeoneWhoHasNeverReachedAServerPlaysWithABCArrowsAndUndo()
     {
         using var world = new World { HasServer = false };
         Game = world.StartToFirstScreen();
@@ -41,7 +41,7 @@ public sealed class PracticeJourneys : ComputerJourney
     }
 
     [Fact]
-    public void A_player_whose_server_is_gone_keeps_their_boosters_but_is_offered_no_undo_at_the_end()
+    public void APlayerWhoseServerIsGoneKeepsTheirBoostersButIsOfferedNoUndoAtTheEnd()
     {
         Game.Close();
         World.StopServer();
@@ -57,7 +57,7 @@ public sealed class PracticeJourneys : ComputerJourney
     }
 
     [Fact]
-    public void The_clock_of_a_player_who_begins_waits_for_the_first_move_which_earns_its_addition()
+    public void TheClockOfAPlayerWhoBeginsWaitsForTheFirstMoveWhichEarnsItsAddition()
     {
         Start(timeMode: ThreeMinutesPlusTwo).Advance(3);
         AssertShows(Game, "Your turn");
@@ -66,7 +66,7 @@ public sealed class PracticeJourneys : ComputerJourney
     }
 
     [Fact]
-    public void A_bot_that_begins_is_on_the_clock_at_once()
+    public void ABotThatBeginsIsOnTheClockAtOnce()
     {
         Start(timeMode: ThreeMinutesPlusTwo, color: 'b');
         Assert.True(Clocks is (180, < 180));
@@ -76,7 +76,7 @@ public sealed class PracticeJourneys : ComputerJourney
     [Theory]
     [InlineData(null, "White ran out of time", "TIME_UP", "lose")]
     [InlineData("7k/8/8/8/8/8/1P6/K7 w - - 0 1", "Draw", "DRAW_TIME_UP_WINNER_WEAK_FIGURES", "draw")]
-    public void Running_out_of_time_loses_unless_the_bot_cannot_mate(string? fen, string text, string state, string result)
+    public void RunningOutOfTimeLosesUnlessTheBotCannotMate(string? fen, string text, string state, string result)
     {
         Start(fen, HalfMinute).PlayAgainstComputer("b2b3");
         Wait(30);
@@ -89,7 +89,7 @@ public sealed class PracticeJourneys : ComputerJourney
     [Theory]
     [InlineData("a1a2", 'K')]
     [InlineData("h3h4", ' ')]
-    public void A_premove_is_played_after_the_answer_if_it_is_still_possible(string premove, char arrives)
+    public void APremoveIsPlayedAfterTheAnswerIfItIsStillPossible(string premove, char arrives)
     {
         // The bot takes the queen with check, which only the king's move answers.
         Start("7k/6pp/8/8/8/7P/8/KQ5r w - - 0 1").PlayMove("b1g1");
@@ -104,7 +104,7 @@ public sealed class PracticeJourneys : ComputerJourney
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_rematch_swaps_only_colours_that_were_drawn_and_a_game_without_a_move_does_not_count(bool isRandom)
+    public void ARematchSwapsOnlyColoursThatWereDrawnAndAGameWithoutAMoveDoesNotCount(bool isRandom)
     {
         Game.StartComputerMatch(new MatchOfflineScreenData { isRandomColorMode = isRandom, playerColor = 'b' });
         for (var round = 0; round < 2; round++)
@@ -124,7 +124,7 @@ public sealed class PracticeJourneys : ComputerJourney
     }
 
     [Fact]
-    public void A_double_click_neither_spends_a_booster_nor_resigns()
+    public void ADoubleClickNeitherSpendsABoosterNorResigns()
     {
         var evaluations = Game.Balance(Currency.EvaluateBooster);
         var play = HeadlessDriver.CenterOf(Game.OpenPracticeSetup().FindText("Play"));
@@ -145,7 +145,7 @@ public sealed class PracticeJourneys : ComputerJourney
     }
 
     [Fact]
-    public void Resigning_while_the_mate_is_still_being_shown_changes_nothing()
+    public void ResigningWhileTheMateIsStillBeingShownChangesNothing()
     {
         Start(MateInOne).PlayMove("a1a8");
         Game.PressKey(Key.Escape);

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Tests.Match;
 public sealed class UndoJourneys : ComputerJourney
 {
     [Fact]
-    public void Undo_walks_back_to_the_start_with_the_clocks_as_they_were()
+    public void UndoWalksBackToTheStartWithTheClocksAsTheyWere()
     {
         var start = Position(Start(timeMode: ThreeMinutesPlusTwo));
         Game.PlayMove("e2e4");
@@ -24,7 +24,7 @@ public sealed class UndoJourneys : ComputerJourney
     }
 
     [Fact]
-    public void Undo_gives_captures_back()
+    public void UndoGivesCapturesBack()
     {
         Start(QueenSacrifice).PlayAgainstComputer("h1h7");
         Assert.Equal(("q", "p"), Captures(Game));
@@ -33,7 +33,7 @@ public sealed class UndoJourneys : ComputerJourney
     }
 
     [Fact]
-    public void An_opening_capture_of_the_bot_is_replayed_and_counted_once()
+    public void AnOpeningCaptureOfTheBotIsReplayedAndCountedOnce()
     {
         var afterBotOpens = Position(Start("6rk/6pQ/8/8/8/8/1P6/K7 b - - 0 1").PlayAgainstComputer());
         Game.PlayAgainstComputer("b2b3");
@@ -42,7 +42,7 @@ public sealed class UndoJourneys : ComputerJourney
     }
 
     [Fact]
-    public void No_time_passes_behind_a_video_and_giving_it_up_restarts_only_the_clock_that_is_due()
+    public void NoTimePassesBehindAVideoAndGivingItUpRestartsOnlyTheClockThatIsDue()
     {
         var position = Position(Start(timeMode: ThreeMinutesPlusTwo).PlayAgainstComputer("e2e4"));
         GiveUp(() => Game.CloseVideoEarly());
@@ -64,7 +64,7 @@ public sealed class UndoJourneys : ComputerJourney
     }
 
     [Fact]
-    public void A_move_that_the_bot_was_working_on_is_never_played_after_an_undo()
+    public void AMoveThatTheBotWasWorkingOnIsNeverPlayedAfterAnUndo()
     {
         var start = Position(Start());
         Game.PlayMove("e2e4");
@@ -77,7 +77,7 @@ public sealed class UndoJourneys : ComputerJourney
     }
 
     [Fact]
-    public void A_waiting_premove_does_not_take_the_place_of_the_move_to_undo()
+    public void AWaitingPremoveDoesNotTakeThePlaceOfTheMoveToUndo()
     {
         Start(QueenSacrifice).PlayMove("h1h7");
         Game.PlayMove("b2b3");
@@ -89,7 +89,7 @@ public sealed class UndoJourneys : ComputerJourney
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_mate_can_be_taken_back_from_the_result_or_when_it_falls_behind_the_video(bool waitsForResult)
+    public void AMateCanBeTakenBackFromTheResultOrWhenItFallsBehindTheVideo(bool waitsForResult)
     {
         Start(WeakBackRank, ThreeMinutesPlusTwo).PlayMove("b2b3");
         if (waitsForResult)

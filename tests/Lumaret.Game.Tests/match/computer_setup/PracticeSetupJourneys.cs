@@ -7,7 +7,7 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     private OfflineMatchMode Help => (OfflineMatchMode)Setup.HelpController.SelectedIndex;
 
     [Fact]
-    public void The_choices_wrap_around_outlast_a_restart_and_start_the_game()
+    public void TheChoicesWrapAroundOutlastARestartAndStartTheGame()
     {
         OpenWith(color: 0, difficulty: 0, time: 0, help: 0);
         foreach (var button in (IconButton[])[Setup.DifficultyController.btn_left, Setup.TimeController.btn_left])
@@ -23,7 +23,7 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     }
 
     [Fact]
-    public void From_the_fifth_bot_on_there_are_no_ABC_arrows()
+    public void FromTheFifthBotOnThereAreNoABCArrows()
     {
         OpenWith(color: 0, difficulty: 3, time: 0, help: (int)OfflineMatchMode.ABC);
         Game.Click(Setup.DifficultyController.btn_right);
@@ -36,7 +36,7 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     }
 
     [Fact]
-    public void A_newcomer_is_led_to_the_ABC_arrows_once_and_then_to_the_boosters()
+    public void ANewcomerIsLedToTheABCArrowsOnceAndThenToTheBoosters()
     {
         AssertShows(Game.OpenPracticeSetup(), "New to chess?");
         Assert.Equal(OfflineMatchMode.ABC, Help);
@@ -48,7 +48,7 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     }
 
     [Fact]
-    public void Stored_choices_that_do_not_exist_become_the_first_ones()
+    public void StoredChoicesThatDoNotExistBecomeTheFirstOnes()
     {
         OpenWith(color: 3, difficulty: 9, time: 11, help: -1);
 

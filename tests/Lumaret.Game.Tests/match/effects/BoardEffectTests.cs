@@ -13,7 +13,7 @@ public sealed class BoardEffectTests : BoardTest
     [InlineData("e1g1", "Boards/Wood/Castle")]
     [InlineData("b7a8n", "Boards/Wood/Promotion")]
     [InlineData("e5d6", "Pieces/Blade/Capture")]
-    public void Each_kind_of_move_has_one_sound(string move, string sound)
+    public void EachKindOfMoveHasOneSound(string move, string sound)
     {
         Start('w', "r7/1P4k1/8/3pP3/8/8/8/4K2R w K d6 0 2");
         Game.Run(() => View.SetPieceVfxTheme(Blade, Pyro));
@@ -25,7 +25,7 @@ public sealed class BoardEffectTests : BoardTest
     }
 
     [Fact]
-    public void A_board_has_its_lasting_effect_once_and_takes_it_along()
+    public void ABoardHasItsLastingEffectOnceAndTakesItAlong()
     {
         Start('w');
         Game.Run(() =>
@@ -46,7 +46,7 @@ public sealed class BoardEffectTests : BoardTest
     }
 
     [Fact]
-    public void An_effect_comes_from_the_pack_of_the_side_that_moved()
+    public void AnEffectComesFromThePackOfTheSideThatMoved()
     {
         Start('b', "4k3/8/8/8/4p2r/8/8/K3R3 w - - 0 1");
         Game.Run(() => View.SetPieceVfxTheme(Blade, Pyro));
@@ -66,7 +66,7 @@ public sealed class BoardEffectTests : BoardTest
     [InlineData("i1100", "Smash")]
     [InlineData("i1101", "Storm")]
     [InlineData("../i1097", "Default")]
-    public void A_mate_plays_once_and_stands_in_for_the_king_until_it_is_over(string opponentPack, string family)
+    public void AMatePlaysOnceAndStandsInForTheKingUntilItIsOver(string opponentPack, string family)
     {
         Start('b', "7k/8/6K1/8/8/8/8/R7 w - - 0 1");
         Game.Run(() => View.InitializeBoardVfxTheme(opponentPack, usePlayerVfxPackageForBothSides: false));
@@ -90,7 +90,7 @@ public sealed class BoardEffectTests : BoardTest
     }
 
     [Fact]
-    public void A_check_follows_the_boards_size_and_returns_with_it()
+    public void ACheckFollowsTheBoardsSizeAndReturnsWithIt()
     {
         Start('b', "4k3/8/8/8/8/8/8/K6R w - - 0 1");
         Answer("h1e1");

@@ -9,7 +9,7 @@ public sealed class EndPanelJourneys : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void A_win_counts_the_rating_up_and_pays_the_xp_goals_it_reaches()
+    public void AWinCountsTheRatingUpAndPaysTheXpGoalsItReaches()
     {
         var table = world.StartRankedMatch();
         var game = table.White;
@@ -32,7 +32,7 @@ public sealed class EndPanelJourneys : IDisposable
     }
 
     [Fact]
-    public void A_friendly_match_shows_its_wager_but_no_rating_xp_or_keys()
+    public void AFriendlyMatchShowsItsWagerButNoRatingXpOrKeys()
     {
         var game = world.StartSignedIn().StartFriendlyMatch(world.StartSignedIn("rival"), 50)
             .Play(MatchSteps.ScholarsMate).White.WaitForResult();

@@ -7,7 +7,7 @@ public sealed class MatchClockJourneys
     private const uint EasyTempo = 6;
 
     [Fact]
-    public void The_clocks_count_down_to_the_first_moves_and_then_take_turns()
+    public void TheClocksCountDownToTheFirstMovesAndThenTakeTurns()
     {
         using var world = new World();
         var table = world.StartRankedMatch();
@@ -23,7 +23,7 @@ public sealed class MatchClockJourneys
     }
 
     [Fact]
-    public void With_time_per_move_the_waiting_clock_is_full_and_starts_from_there()
+    public void WithTimePerMoveTheWaitingClockIsFullAndStartsFromThere()
     {
         using var world = new World();
         var table = world.StartRankedMatch(EasyTempo).Play("e2e4 e7e5");
@@ -37,7 +37,7 @@ public sealed class MatchClockJourneys
     }
 
     [Fact]
-    public void An_aborted_start_brings_the_time_control_back()
+    public void AnAbortedStartBringsTheTimeControlBack()
     {
         using var world = new World();
         var table = world.StartRankedMatch();

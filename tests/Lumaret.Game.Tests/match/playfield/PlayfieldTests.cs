@@ -15,7 +15,7 @@ public sealed class PlayfieldTests : BoardTest
     [InlineData(-3, "0:000")]
     [InlineData(3900, "01:05")]
     [InlineData(432_000, "99:59")]
-    public void A_clock_shows_its_two_largest_units(float seconds, string text)
+    public void AClockShowsItsTwoLargestUnits(float seconds, string text)
     {
         var clock = AddClock(isPlayerTimer: true);
         Assert.Equal(["3'+2''"], Game.VisibleTexts());
@@ -28,7 +28,7 @@ public sealed class PlayfieldTests : BoardTest
     [InlineData(true, true, 1)]
     [InlineData(true, false, 0)]
     [InlineData(false, true, 0)]
-    public void Only_the_players_clock_warns_and_only_once(bool isPlayerTimer, bool isWarningOn, int warnings)
+    public void OnlyThePlayersClockWarnsAndOnlyOnce(bool isPlayerTimer, bool isWarningOn, int warnings)
     {
         var clock = AddClock(isPlayerTimer);
         Game.Run(() => PlayerManager.Instance.LowOnTimeWarningEnabled = isWarningOn);
@@ -42,7 +42,7 @@ public sealed class PlayfieldTests : BoardTest
     }
 
     [Fact]
-    public void Captures_are_counted_taken_back_and_kept_over_a_restart()
+    public void CapturesAreCountedTakenBackAndKeptOverARestart()
     {
         Start('w', "3qk3/8/8/3p4/8/8/8/3QK3 w - - 0 1");
         var display = Game.Find<CapturedPiecesDisplay>();
@@ -67,7 +67,7 @@ public sealed class PlayfieldTests : BoardTest
     }
 
     [Fact]
-    public void A_plate_draws_what_another_player_wrote_literally()
+    public void APlateDrawsWhatAnotherPlayerWroteLiterally()
     {
         const string Name = "<size=900%>Rex";
         var plate = Game.Add(() => new PlayerInfo().Size(900, 100));

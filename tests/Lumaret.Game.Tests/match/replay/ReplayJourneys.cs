@@ -21,7 +21,7 @@ public sealed class ReplayJourneys : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void The_fools_mate_ends_0_1_and_g4_is_rated_worst()
+    public void TheFoolsMateEnds0To1AndG4IsRatedWorst()
     {
         game.StoreReplay(opponent: "<u>Rex</u>");
         game.OpenPlayScreen().Click(LocalizationKey.MATCH_HISTORY_TITLE);
@@ -41,7 +41,7 @@ public sealed class ReplayJourneys : IDisposable
     }
 
     [Fact]
-    public void The_buttons_and_the_list_step_through_the_game()
+    public void TheButtonsAndTheListStepThroughTheGame()
     {
         game.StoreReplay();
         game.OpenHistory().OpenReplay();
@@ -63,7 +63,7 @@ public sealed class ReplayJourneys : IDisposable
     }
 
     [Fact]
-    public void A_better_move_costs_one_hint_and_is_still_there_after_a_restart()
+    public void ABetterMoveCostsOneHintAndIsStillThereAfterARestart()
     {
         game.StoreReplay();
         game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(PawnToG4));
@@ -83,7 +83,7 @@ public sealed class ReplayJourneys : IDisposable
     }
 
     [Fact]
-    public void Without_a_hint_the_better_move_offers_some_and_the_counter_shows_what_was_bought()
+    public void WithoutAHintTheBetterMoveOffersSomeAndTheCounterShowsWhatWasBought()
     {
         game.StoreReplay();
         game.SetBalance(Currency.Hint, 0).SetBalance(Currency.Gem, 100);
@@ -102,7 +102,7 @@ public sealed class ReplayJourneys : IDisposable
     }
 
     [Fact]
-    public void A_missed_mate_is_rated_worst()
+    public void AMissedMateIsRatedWorst()
     {
         var replay = game.StoreReplay("e2e4 e7e5 f1c4 b8c6 d1h5 g8f6 c4a6");
         game.OpenHistory().OpenReplay().FinishAnalysis();
@@ -112,7 +112,7 @@ public sealed class ReplayJourneys : IDisposable
     }
 
     [Fact]
-    public void A_better_move_that_promotes_marks_its_two_squares()
+    public void ABetterMoveThatPromotesMarksItsTwoSquares()
     {
         var replay = game.StoreReplay("a2a4 b7b5 a4b5 a7a6 b5a6 c8b7 a6b7 h7h6 h2h3");
         game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(8));
@@ -123,7 +123,7 @@ public sealed class ReplayJourneys : IDisposable
     }
 
     [Fact]
-    public void An_analysis_that_was_left_goes_on_where_it_stopped_and_credits_a_mating_sacrifice()
+    public void AnAnalysisThatWasLeftGoesOnWhereItStoppedAndCreditsAMatingSacrifice()
     {
         var replay = game.StoreReplay(ReplaySteps.QueenSacrifice, Win);
         game.Add(() => new LeavesAfterFiveMoves(replay));
@@ -139,7 +139,7 @@ public sealed class ReplayJourneys : IDisposable
     }
 
     [Fact]
-    public void Favourites_are_marked_in_either_screen_and_listed_apart()
+    public void FavouritesAreMarkedInEitherScreenAndListedApart()
     {
         game.StoreReplay(opponent: "Older");
         game.StoreReplay(opponent: "Newer");
@@ -156,7 +156,7 @@ public sealed class ReplayJourneys : IDisposable
     }
 
     [Fact]
-    public void A_damaged_store_falls_back_to_its_backup()
+    public void ADamagedStoreFallsBackToItsBackup()
     {
         game.StoreReplay(opponent: "Kept");
         File.WriteAllText(Path.Combine(world.ProfileFolder(), ReplayLocalData.LOCAL_DATA_FILE_NAME), "scribble");
@@ -170,7 +170,7 @@ public sealed class ReplayJourneys : IDisposable
     [InlineData("e2e4 e7e5 e1g1")]
     [InlineData("e2e4 d4")]
     [InlineData("e2e4 e7e5x")]
-    public void An_illegal_move_costs_that_replay_and_nothing_else(string moves)
+    public void AnIllegalMoveCostsThatReplayAndNothingElse(string moves)
     {
         game.StoreReplay(opponent: "Sound");
         game.StoreReplay(moves, opponent: "Broken");
@@ -183,7 +183,7 @@ public sealed class ReplayJourneys : IDisposable
     }
 
     [Fact]
-    public void A_real_match_opens_at_its_last_move_for_both_players()
+    public void ARealMatchOpensAtItsLastMoveForBothPlayers()
     {
         var table = game.StartRankedMatch(world.StartSignedIn("rival")).Play(ReplaySteps.FoolsMate);
         foreach (var (player, color) in new[] { (table.White, 'w'), (table.Black, 'b') })

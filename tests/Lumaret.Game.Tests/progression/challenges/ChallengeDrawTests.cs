@@ -15,7 +15,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     [InlineData(1351, Medium, "123 124 223 224 233 234")]
     [InlineData(2100, Hard, "233 234 333 334")]
     [InlineData(2101, VeryHard, "234 244 334 344")]
-    public void A_rating_decides_the_difficulties_of_a_set(int rating, ChallengeDifficulty required, string possibleSets)
+    public void ARatingDecidesTheDifficultiesOfASet(int rating, ChallengeDifficulty required, string possibleSets)
     {
         var sets = Enumerable.Range(0, 300).Select(_ => EloConfig.GetEloConfig(rating).GenerateListOfDifficulties(random)).ToList();
 
@@ -24,7 +24,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     }
 
     [Fact]
-    public void Nothing_is_repeated_until_everything_has_been_used_and_then_drawing_still_ends()
+    public void NothingIsRepeatedUntilEverythingHasBeenUsedAndThenDrawingStillEnds()
     {
         var catalogue = Shipped;
         var stages = catalogue.AllStages.Count(stage => stage.StageContainsDifficultyConfig(Hard));
@@ -38,7 +38,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     }
 
     [Fact]
-    public void One_challenge_in_five_is_a_whole_game()
+    public void OneChallengeInFiveIsAWholeGame()
     {
         var catalogue = Shipped;
         var wholeGames = Enumerable.Range(0, 1000)
@@ -48,7 +48,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     }
 
     [Fact]
-    public void Every_difficulty_has_stages_and_portraits_enough_for_two_sets()
+    public void EveryDifficultyHasStagesAndPortraitsEnoughForTwoSets()
     {
         Assert.Distinct(Shipped.AllStages.Select(stage => stage.Id));
         Assert.All(Enum.GetValues<ChallengeDifficulty>(), difficulty =>
@@ -61,7 +61,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
 
     // That they can be won takes too long for a test: the tools' "stages" command plays them.
     [Fact]
-    public void Every_stage_is_playable_on_terms_that_its_rules_can_tell()
+    public void EveryStageIsPlayableOnTermsThatItsRulesCanTell()
     {
         Assert.All(Shipped.ChallengeStages, stage =>
         {

@@ -12,7 +12,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
     private string ShownKeys => Game.Read(View.keys_background_and_text.GetComponentInChildren<Label>()!);
 
     [Fact]
-    public void The_first_win_pays_its_keys_through_the_boost_screen_and_ends_the_tutorial()
+    public void TheFirstWinPaysItsKeysThroughTheBoostScreenAndEndsTheTutorial()
     {
         Game.OpenChallenges();
         Assert.Equal([("c9001", VeryEasy), ("c0016", Easy), ("c0017", Hard)], Game.Challenges().Select(each => (each.Id, each.Difficulty)));
@@ -36,7 +36,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
     }
 
     [Fact]
-    public void Keys_that_are_still_flying_when_the_player_looks_elsewhere_are_shown_on_return()
+    public void KeysThatAreStillFlyingWhenThePlayerLooksElsewhereAreShownOnReturn()
     {
         var won = Game.DrawRegularChallenges().Challenges()[0];
         Game.SetBalance(Currency.ChestKey, 7).Run(() =>
@@ -58,7 +58,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
     [InlineData('w', -1, -1, OfflineMatchMode.Boosters, "")]
     [InlineData('w', -1, 12, OfflineMatchMode.ABC, "Win by move 12|The best moves are shown")]
     [InlineData('b', 4, -1, OfflineMatchMode.NoHelp, "Time limit: 3 min + 2 sec|You play Black|No boosters allowed")]
-    public void The_details_spell_out_the_terms_on_which_the_game_is_played(
+    public void TheDetailsSpellOutTheTermsOnWhichTheGameIsPlayed(
         char color, int clock, int moves, OfflineMatchMode help, string rules)
     {
         Game.DrawRegularChallenges().OpenChallenges();
@@ -73,7 +73,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
     }
 
     [Fact]
-    public void The_back_key_closes_the_rules_then_the_details_then_the_screen()
+    public void TheBackKeyClosesTheRulesThenTheDetailsThenTheScreen()
     {
         Game.DrawRegularChallenges().OpenChallenges().OpenChallengeDetails(0).OpenChallengeRules();
         Assert.Empty(Game.FindAll<CurrencyBar>());
@@ -89,7 +89,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
     }
 
     [Fact]
-    public void A_watched_video_swaps_the_opponent_and_only_an_easier_one_costs_a_key()
+    public void AWatchedVideoSwapsTheOpponentAndOnlyAnEasierOneCostsAKey()
     {
         var before = Game.DrawRegularChallenges().OpenChallenges().OpenChallengeDetails(0).Challenges();
         Assert.Equal((Easy, 2), (before[0].Difficulty, before[0].Reward));
@@ -111,7 +111,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
     }
 
     [Fact]
-    public void The_first_skip_is_free_even_when_clicked_twice_and_later_ones_cost_five_gems()
+    public void TheFirstSkipIsFreeEvenWhenClickedTwiceAndLaterOnesCostFiveGems()
     {
         Game.DrawRegularChallenges().SetBalance(Currency.Gem, 9).OpenChallenges();
         foreach (var gemsLeft in (int[])[9, 4])
@@ -132,7 +132,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
     }
 
     [Fact]
-    public void A_set_outlasts_a_restart_and_gives_way_to_a_new_one_after_a_day()
+    public void ASetOutlastsARestartAndGivesWayToANewOneAfterADay()
     {
         var yesterday = Game.DrawRegularChallenges().Challenges();
         Restart(hoursLater: 23.5);

@@ -11,7 +11,7 @@ public sealed class ChestEffectTests : EmptyGameTest
     [InlineData(Status.Inspected, Currency.Gem, true, ChestContentType.Empty, false)]
     [InlineData(Status.Inspected, Currency.ShieldBooster, false, ChestContentType.Shield, true)]
     [InlineData(Status.Inspected, Currency.ChestKey, false, ChestContentType.Default, true)]
-    public void A_chest_gives_nothing_away_until_it_is_inspected(
+    public void AChestGivesNothingAwayUntilItIsInspected(
         Status status, Currency currency, bool isEmpty, ChestContentType tint, bool sparkles)
     {
         var tile = Game.Add(() => new SmallChestVfxController());
@@ -24,7 +24,7 @@ public sealed class ChestEffectTests : EmptyGameTest
     }
 
     [Fact]
-    public void An_empty_chest_opens_and_vanishes_and_stays_away()
+    public void AnEmptyChestOpensAndVanishesAndStaysAway()
     {
         var tile = Game.Add(() => new SmallChestVfxController());
         var chest = new DailyChallengeChest(new ChestReward { empty = true });
@@ -46,7 +46,7 @@ public sealed class ChestEffectTests : EmptyGameTest
     [Theory]
     [InlineData(BoostRewardsManager.BoostLocation.Chest, 1)]
     [InlineData(BoostRewardsManager.BoostLocation.DailyChallenge, 0)]
-    public void The_boost_screen_opens_a_chest_only_for_what_came_out_of_one(BoostRewardsManager.BoostLocation location, int chests)
+    public void TheBoostScreenOpensAChestOnlyForWhatCameOutOfOne(BoostRewardsManager.BoostLocation location, int chests)
     {
         var game = Game.World.StartSignedIn("winner").OfferBoost(location, 10, Currency.Gem);
 
@@ -54,7 +54,7 @@ public sealed class ChestEffectTests : EmptyGameTest
     }
 
     [Fact]
-    public void An_unbent_flare_waits_then_flies_straight_and_reports_its_arrival()
+    public void AnUnbentFlareWaitsThenFliesStraightAndReportsItsArrival()
     {
         var flare = Game.Add(() => new FlareController { XPower = Curve.Constant(0), YPower = Curve.Constant(0) });
         var arrivals = 0;

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Tests.Social;
 public sealed class EditCountryScreenTests
 {
     [Fact]
-    public void Only_a_confirmed_choice_is_stored()
+    public void OnlyAConfirmedChoiceIsStored()
     {
         using var world = new World();
         var game = world.StartSignedIn().WaitFor(Screen.Main);

@@ -7,7 +7,7 @@ public sealed class PenaltyNoticeTests : MenuJourney
     private SimpleButton Blitz => Game.Find<PlayScreen>().PlayModeButtons[MenuSteps.Blitz].Button;
 
     [Fact]
-    public void The_third_aborted_match_warns_and_the_fourth_bans()
+    public void TheThirdAbortedMatchWarnsAndTheFourthBans()
     {
         var rival = World.StartSignedIn("rival");
         for (var match = 0; match < 2; match++)
@@ -29,7 +29,7 @@ public sealed class PenaltyNoticeTests : MenuJourney
     }
 
     [Fact]
-    public void A_ban_covers_the_time_modes_but_not_the_way_back_until_it_is_over()
+    public void ABanCoversTheTimeModesButNotTheWayBackUntilItIsOver()
     {
         Abort(times: 4);
         Game.PressKey(Key.Escape);
@@ -51,7 +51,7 @@ public sealed class PenaltyNoticeTests : MenuJourney
     }
 
     [Fact]
-    public void A_visit_to_the_play_screen_without_the_server_does_not_lift_a_ban()
+    public void AVisitToThePlayScreenWithoutTheServerDoesNotLiftABan()
     {
         Abort(times: 4);
         Game.Close();
@@ -65,7 +65,7 @@ public sealed class PenaltyNoticeTests : MenuJourney
     }
 
     [Fact]
-    public void A_tavern_penalty_is_announced_once_and_closes_no_time_mode()
+    public void ATavernPenaltyIsAnnouncedOnceAndClosesNoTimeMode()
     {
         WinQuickly(times: 3);
         Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("Too many quick wins"));
