@@ -21,7 +21,7 @@ public sealed class ReplayJourneys : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void TheFoolsMateEnds0To1AndG4IsRatedWorst()
+    public void TheFoolsMateEndsInBlacksWinAndG4IsRatedWorst()
     {
         game.StoreReplay(opponent: "<u>Rex</u>");
         game.OpenPlayScreen().Click(LocalizationKey.MATCH_HISTORY_TITLE);
