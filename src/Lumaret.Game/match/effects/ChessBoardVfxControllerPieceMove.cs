@@ -11,7 +11,11 @@ public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
     {
         var emitter = new ParticleSystem
         {
-            Radius = (44, 56), Speed = (70, 160), Drag = 4, Size = (26, 46), Lifetime = (0.3f, 0.45f),
+            Radius = (44, 56),
+            Speed = (70, 160),
+            Drag = 4,
+            Size = (26, 46),
+            Lifetime = (0.3f, 0.45f),
             AlphaOverLife = [(0, 0), (0.3f, 0.7f), (1, 0)],
         };
         dust = new ParticleSystemWrapper(emitter, (9, 13)) { UseCapturedPieceStartingColor = false, StartingColor = dustColor };

@@ -49,7 +49,8 @@ public sealed partial class RemoteConfigData
     [JsonInclude] public IReadOnlyList<int> XpQuestGoalRequirements { get; } = [25, 50, 75, 100, 200];
 
     /// <summary>The bots by level: the server's roster, else the built-in one.</summary>
-    [JsonInclude] public IReadOnlyList<AiBotSettings> AiBotSettings =>
+    [JsonInclude]
+    public IReadOnlyList<AiBotSettings> AiBotSettings =>
         field is { Count: > 0 } ? field : field = BotRoster.GenerateDefaultAiBotSettings();
 
     public static IReadOnlyList<TimeMode> DefaultGameModes { get; } =

@@ -14,7 +14,12 @@ public sealed class ChestVfxController : Component
     {
         var sparkles = new ParticleSystem
         {
-            Shape = ParticleShape.Sparkle, Burst = 26, Direction = (30, 150), Speed = (350, 950), Size = (28, 64), Gravity = 1100,
+            Shape = ParticleShape.Sparkle,
+            Burst = 26,
+            Direction = (30, 150),
+            Speed = (350, 950),
+            Size = (28, 64),
+            Gravity = 1100,
             StartColor = Palette.Paper,
         };
         chestAnimator = new Animator

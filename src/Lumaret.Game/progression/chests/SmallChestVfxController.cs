@@ -34,14 +34,25 @@ public sealed class SmallChestVfxController : Component
     /// <summary>The dust that rises from an empty chest.</summary>
     public ParticleSystem EmptyVfxRoot { get; } = new()
     {
-        PlaysOnEnable = true, Burst = 10, Direction = (40, 140), Speed = (60, 170), Size = (50, 90), Drag = 1.5f,
+        PlaysOnEnable = true,
+        Burst = 10,
+        Direction = (40, 140),
+        Speed = (60, 170),
+        Size = (50, 90),
+        Drag = 1.5f,
         StartColor = Palette.Paper.WithAlpha(0.4f),
     };
 
     /// <summary>The sparkles with which a reward is found.</summary>
     public ParticleSystem CurrencyVfxRoot { get; } = new()
     {
-        PlaysOnEnable = true, Shape = ParticleShape.Sparkle, Burst = 18, Radius = 40, Speed = (160, 380), Size = (26, 54), Drag = 3,
+        PlaysOnEnable = true,
+        Shape = ParticleShape.Sparkle,
+        Burst = 18,
+        Radius = 40,
+        Speed = (160, 380),
+        Size = (26, 54),
+        Drag = 3,
     };
 
     /// <param name="triggerInspectVfx">The chest has been inspected just now.</param>

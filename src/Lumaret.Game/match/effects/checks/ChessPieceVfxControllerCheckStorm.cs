@@ -7,8 +7,18 @@ public sealed class ChessPieceVfxControllerCheckStorm : ChessPieceVfxControllerC
     {
         var rain = new ParticleSystem
         {
-            Shape = ParticleShape.Circle, Rate = 40, Delay = 0.1f, Duration = 1, Area = new Vector2(110, 0), Direction = 262,
-            Speed = (420, 520), Size = 22, Aspect = 0.2f, FacesVelocity = true, Lifetime = 0.25f, StartColor = Props.Electric,
+            Shape = ParticleShape.Circle,
+            Rate = 40,
+            Delay = 0.1f,
+            Duration = 1,
+            Area = new Vector2(110, 0),
+            Direction = 262,
+            Speed = (420, 520),
+            Size = 22,
+            Aspect = 0.2f,
+            FacesVelocity = true,
+            Lifetime = 0.25f,
+            StartColor = Props.Electric,
         };
         Stage.Holding(
             rain.At(Anchor.Center, 0, 60),

@@ -9,9 +9,15 @@ internal sealed class BoardGlimmer : Component
     {
         specks = new ParticleSystem
         {
-            Shape = shape, StartColor = color, Area = new Vector2(BoardSquares.FullBoardWidth - BoardSquares.FullSquareWidth / 2),
-            Rate = 3, Size = (20, 34), Lifetime = (1.2f, 2), AlphaOverLife = [(0, 0), (0.5f, 0.9f), (1, 0)],
-            Loops = true, PlaysOnEnable = true,
+            Shape = shape,
+            StartColor = color,
+            Area = new Vector2(BoardSquares.FullBoardWidth - BoardSquares.FullSquareWidth / 2),
+            Rate = 3,
+            Size = (20, 34),
+            Lifetime = (1.2f, 2),
+            AlphaOverLife = [(0, 0), (0.5f, 0.9f), (1, 0)],
+            Loops = true,
+            PlaysOnEnable = true,
         };
         this.Holding(specks);
     }
