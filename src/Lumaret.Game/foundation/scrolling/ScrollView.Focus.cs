@@ -9,9 +9,9 @@ public sealed partial class ScrollView
     private float positionLastFrame;
 
     /// <summary>Raised with the item that a snap has come to rest on.</summary>
-    public event Action<int>? Snapped;
+    public event Action<int>? ScrollViewSnapped;
 
-    public event Action<bool>? TweeningChanged;
+    public event Action<bool>? ScrollViewTweeningChanged;
 
     /// <summary>Which way round a wheel turns to an item.</summary>
     public enum LoopJumpDirection
@@ -81,7 +81,7 @@ public sealed partial class ScrollView
         var dataIndex = DataIndexOf(GetCellIndexAtPosition(ScrollPosition + ScrollRectSize * Math.Clamp(SnapLookAtOffset, 0, 1)));
         FocusCellDataIndex(
             dataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
-            () => Snapped?.Invoke(dataIndex));
+            () => ScrollViewSnapped?.Invoke(dataIndex));
         isSnapping = IsTweening;
     }
 
@@ -115,14 +115,14 @@ public sealed partial class ScrollView
             .SetEase(easeType)
             .OnEnd(Arrive)
             .Play();
-        TweeningChanged?.Invoke(true);
+        ScrollViewTweeningChanged?.Invoke(true);
 
         void Arrive()
         {
             (tween, isSnapping) = (null, false);
             ScrollPosition = end;
             onTweenComplete?.Invoke();
-            TweeningChanged?.Invoke(false);
+            ScrollViewTweeningChanged?.Invoke(false);
         }
     }
 

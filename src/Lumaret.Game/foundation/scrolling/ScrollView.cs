@@ -17,9 +17,9 @@ public sealed partial class ScrollView : Component
     }
 
     /// <summary>Raised with the new position whenever it changes.</summary>
-    public event Action<float>? Scrolled;
+    public event Action<float>? ScrollViewScrolled;
 
-    public event Action<bool>? ScrollingChanged;
+    public event Action<bool>? ScrollViewScrollingChanged;
 
     /// <summary>Supplies the items of a list.</summary>
     public interface IScrollViewController
@@ -148,7 +148,7 @@ public sealed partial class ScrollView : Component
         if (IsScrolling != (LinearVelocity != 0))
         {
             IsScrolling = !IsScrolling;
-            ScrollingChanged?.Invoke(IsScrolling);
+            ScrollViewScrollingChanged?.Invoke(IsScrolling);
         }
     }
 
@@ -199,7 +199,7 @@ public sealed partial class ScrollView : Component
         if (!isMovedByCode)
             OnMovedByPlayer();
 
-        Scrolled?.Invoke(ScrollPosition);
+        ScrollViewScrolled?.Invoke(ScrollPosition);
         RefreshActive();
     }
 }

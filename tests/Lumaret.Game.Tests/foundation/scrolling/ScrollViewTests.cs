@@ -66,7 +66,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
     {
         var list = Show(items, () => new ScrollView { Loop = true, Snapping = true });
         List<int> snapped = [];
-        list.Snapped += snapped.Add;
+        list.ScrollViewSnapped += snapped.Add;
         Game.TurnWheel(list, 12);
         Game.Advance(2);
 
