@@ -39,7 +39,8 @@ public sealed partial class MatchScreenLogic
 
     private void OnEndScreenRematchClicked()
     {
-        if (TryTriggerServerMaintenancePopup())
+        // Also when coins bought for it arrive after the rematch was closed.
+        if (game.Rematch is not (RematchState.Open or RematchState.Offered) || TryTriggerServerMaintenancePopup())
             return;
 
         if (View.MatchScreenData.Wager is not { } wager)
@@ -49,7 +50,8 @@ public sealed partial class MatchScreenLogic
         }
 
         var source = View.IsTavernMatch ? CurrencySpendSource.TavernBet : (CurrencySpendSource?)null;
-        CurrencyManager.Instance.TryBuy(wager, () => StakeOnRematch(wager), onFailure: null, source);
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(wager, () => StakeOnRematch(wager), missing => wallet.ShowMissingCurrencyScreen(missing, OnEndScreenRematchClicked), source);
     }
 
     private void StakeOnRematch(CurrencyData wager)
