@@ -23,7 +23,7 @@ public sealed class Toast : Component
         var card = Kit.Column(Metrics.SmallGap,
                 Kit.Text(title, TextStyle.Strong),
                 detail is { } more ? Kit.Text(more, TextStyle.Note) : null)
-            .Padded(Metrics.Gap).With(new Box(Palette.Ink.WithAlpha(0.9f), Metrics.Radius) { OutlineColor = Palette.Gold, OutlineWidth = 4 })
+            .Padded(Metrics.Gap).With(new Box(Palette.Night, Metrics.Radius) { OutlineColor = Palette.Gold, OutlineWidth = 4 })
             .Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: RiseFromBottom);
         Shown.Value = ScreenManager.Instance.SceneObject.AddChild(toast.With(new Canvas { SortingOrder = SortingOrder }).Holding(card));
     }
