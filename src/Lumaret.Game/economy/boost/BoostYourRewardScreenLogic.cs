@@ -93,7 +93,9 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         offer = null;
         data.RewardCollectedCallback?.Invoke();
         View.DisableButton(chosen);
-        CurrencyManager.Instance.Add(reward, gainSource);
+        var owed = data.IsPaid ? new CurrencyData(reward.Amount - data.RewardData.Amount, reward.Currency) : reward;
+        if (owed.Amount > 0)
+            CurrencyManager.Instance.Add(owed, gainSource);
         if (!data.DoNotAnimate)
             FireRewardVisuals(reward, chosen.Transform.Position);
     }
