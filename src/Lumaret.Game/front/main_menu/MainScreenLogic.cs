@@ -12,7 +12,10 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.PlayVsAiClicked += Entry(OnAiClicked);
         View.OptionsClicked += Entry(OnOptionsClicked);
         View.ShopClicked += Entry(OnShopClicked);
-        View.MerchantClicked += Entry(() => Show(Screen.ShadyMerchant, ScreenShowMode.KeepPrevious, MainScreen.MerchantItem));
+        View.CharactersClicked += Entry(() =>
+            Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset));
+        View.ChessboardsClicked += Entry(() =>
+            Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.ChessboardSubset));
         View.AmmoClicked += Entry(() =>
             Show(Screen.BuyAmmo, ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(View.AmmoLanding, View.RefreshAmmo)));
         View.CountryClicked += Entry(OnCountryClicked);
