@@ -39,6 +39,22 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         (audio.MusicEnabled, audio.EffectsEnabled) = (player.MusicEnabled, player.SoundFxEnabled);
     }
 
+    /// <summary>Cards that wait in the profile are shown and added; cards for an item the catalogue no longer has become coins.</summary>
+    protected override void OnUpdate()
+    {
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !IsCurrentScreen(Screen.Main)
+            || profile.SupportRewardCollectData is not { } pending)
+            return;
+
+        if (pending.Item is null)
+            CurrencyManager.Instance.Add(CurrencyManager.Instance.ConvertFromCardToCoin(pending.Reward), Currency.Coin,
+                AnalyticsManager.CurrencyGainSource.QuestRewardSpill);
+        else
+            Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, pending);
+        profile.ClearPendingItemCards();
+    }
+
     private static void EndWelcome() => TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.MainScreenButton);
 
     private static void OnPlayClicked()
