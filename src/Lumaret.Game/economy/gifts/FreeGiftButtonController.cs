@@ -29,7 +29,7 @@ public sealed class FreeGiftButtonController : Component
     /// <summary>Whether the box shows its available face.</summary>
     public bool ShowsAvailable => go_giftAvailable.ActiveSelf;
 
-    public string TimerText => loc_timer.UiText.Text;
+    public Label TimerLabel => loc_timer.UiText;
 
     public void Init()
     {
