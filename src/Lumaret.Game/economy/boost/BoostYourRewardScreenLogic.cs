@@ -106,7 +106,9 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         }
 
         View.DisableButton(chosen);
-        CurrencyManager.Instance.Add(reward, gainSource);
+        var owed = data.IsPaid ? new CurrencyData(reward.Amount - data.RewardData.Amount, reward.Currency) : reward;
+        if (owed.Amount > 0)
+            CurrencyManager.Instance.Add(owed, gainSource);
         if (!data.DoNotAnimate)
             FireRewardVisuals(reward, chosen.Transform.Position);
     }
