@@ -15,6 +15,7 @@ public sealed partial class MainScreen
     private readonly LocalizationController availableRewardKeys = Kit.Text(TextStyle.Strong);
     private readonly RowGroup offlineDescription = Kit.Pill();
     private readonly SceneObject tutorialPlayGO = Kit.Layer();
+    private readonly SimpleButton newCollectionTutorial = new() { PressScaleTargets = [] };
     private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
     private readonly FreeGiftButtonController yourGiftButton = new();
     private readonly SimpleButton ammoButton = Kit.TileButton("Ammo", LocalizationKey.GENERIC_AMMO);
@@ -38,6 +39,9 @@ public sealed partial class MainScreen
             offlineDescription.FitWidth().At(Anchor.Bottom, y: MenuHeight + Metrics.Gap)
                 .Holding(Kit.Icon("NoConnection", 56), Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION_SHORT, TextStyle.Small)),
             Kit.Bar(edge: Anchor.Top).DockBottom(MenuHeight).Holding(Menu()),
+            newCollectionTutorial.With(new StackGroup()).Width(600).FitHeight().At(Anchor.Bottom, -80, MenuHeight - 500).Hidden()
+                .BindClick(() => newCollectionTutorial.SetActive(false))
+                .Holding(Kit.InfoBubble(ExtraTextKey.MAIN_NEW_ITEM, tail: new Vector2(0.4f, 0), width: 600)),
             tutorialPlayGO.Holding(
                 Kit.InfoBubble(LocalizationKey.TUT_PLEASE_START_HERE, tail: Anchor.Bottom, width: 900)
                     .CenteredAt(Overhead, y: OverheadOffset + 2 * Metrics.LargeGap)

@@ -163,6 +163,13 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     private void RefreshTutorialConditions()
     {
         TutorialManager.Instance.TryStartTutorial();
+
+        // The hint that cards have completed an item shows for one refresh.
+        var tutorials = TutorialManager.Instance;
+        var newItem = tutorials.NewCollectionItem == TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable && !IsWelcoming;
+        newCollectionTutorial.SetActive(newItem);
+        if (newItem)
+            tutorials.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.Done;
         tutorialPlayGO.SetActive(IsWelcoming);
         UpdateTutorialStuff();
         foreach (var pulse in new[] { playTutorialButtonPulseController, practiceTutorialButtonPulseController })

@@ -49,6 +49,11 @@ internal sealed class Chests : IGalleryPage
             UltimateGiftScreen.Instance.Initialize(instantAnimation: true);
         })),
         new("UltimateGift-info", world => After(AtGifts(world), game => game.Click(game.Find<UltimateGiftScreen>().btn_info))),
+        new("Main-new-item", world => Then(AtHome(world), () =>
+        {
+            TutorialManager.Instance.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable;
+            MainScreen.Instance.Refresh();
+        })),
         new("Main-gifts-over", world => Later(Then(AtHome(world), () =>
         {
             var gifts = GiftManager.Instance;
