@@ -10,4 +10,7 @@ public sealed class Canvas : Component
 
     /// <summary>Off: it sorts with its parent.</summary>
     public bool OverrideSorting { get; set => SetVisible(ref field, value); } = true;
+
+    /// <summary>On: its object and all below it are drawn whole, past the masks above them.</summary>
+    public bool IgnoresMasks { get; set => SetVisible(ref field, value); }
 }

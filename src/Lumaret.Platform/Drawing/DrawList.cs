@@ -50,8 +50,13 @@ internal sealed class DrawList
             if (!component.Enabled)
                 continue;
 
-            if (component is Canvas { OverrideSorting: true } canvas)
-                inherited.Order = canvas.SortingOrder;
+            if (component is Canvas canvas)
+            {
+                if (canvas.OverrideSorting)
+                    inherited.Order = canvas.SortingOrder;
+                if (canvas.IgnoresMasks)
+                    inherited.Clip = NoClip;
+            }
             else if (component is CanvasGroup group)
                 (inherited.Alpha, inherited.IsHittable) = (inherited.Alpha * group.Alpha, inherited.IsHittable && group.BlocksRaycasts);
             else if (component is Mask found)

@@ -23,6 +23,9 @@ public sealed class Animator : ClipPlayback
     /// <summary>Raised with a state's name when its clip has ended.</summary>
     public event Action<string>? Finished;
 
+    /// <summary>Raised with a state's name each time it starts, also again.</summary>
+    public event Action<string>? Started;
+
     /// <summary>The idle state while no parameter chooses another. Without one, nothing plays by itself.</summary>
     public string? DefaultState { get; init; }
 
@@ -87,6 +90,7 @@ public sealed class Animator : ClipPlayback
     {
         CurrentState = state;
         Start(states[state], normalizedTime);
+        Started?.Invoke(state);
     }
 
     /// <summary>A trigger that this animator does not know does nothing: not every figure reacts to everything.</summary>

@@ -15,6 +15,7 @@ public abstract class Collider2D : Component
     private Fixture? fixture;
     private BodySync? ownBody;
     private Rigidbody2D? attached;
+    private Vector2 builtScale;
 
     /// <summary>A trigger area is crossed, not touched: it reports entries and pushes nothing.</summary>
     public bool IsTrigger
@@ -93,6 +94,13 @@ public abstract class Collider2D : Component
 
     protected override void OnSizeChanged() => Rebuild();
 
+    /// <summary>A shape follows its object's scale, as set by a layout or an animation.</summary>
+    protected override void OnBeforeDraw()
+    {
+        if (fixture is not null && Vector2.DistanceSquared(Transform.WorldScale, builtScale) > 1e-6f)
+            Rebuild();
+    }
+
     /// <summary>Builds the shape again after a change of its measures.</summary>
     protected void Rebuild()
     {
@@ -134,7 +142,7 @@ public abstract class Collider2D : Component
         }
 
         var transform = Transform;
-        var scale = transform.WorldScale;
+        var scale = builtScale = transform.WorldScale;
         var unitsPerPixel = MathF.Sqrt(MathF.Abs(scale.X * scale.Y)) / Viewport.PixelsPerUnit;
         var shape = CreateShape(point => PhysicsWorld.FromAether(body.GetLocalPoint(PhysicsWorld.ToAether(transform.LocalToWorld(point)))), unitsPerPixel, Density);
         if (shape is null)

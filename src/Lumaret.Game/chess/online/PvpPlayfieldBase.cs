@@ -23,6 +23,7 @@ public abstract class PvpPlayfieldBase : Component
         Layout.Player.RightButtons.Holding(EmojiButton);
         CharacterAsCommunicationsButton = Layout.Player.AddAvatarButton();
         Layout.Player.Strip.Holding(PlayerAutoResignOverlay);
+        PlayerThroneRoomController.OpponentThroneRoom = Layout.Opponent.Room;
         this.Holding(Layout);
     }
 
@@ -100,6 +101,7 @@ public abstract class PvpPlayfieldBase : Component
         RefreshCurrentPlayerRanking();
         ChessBoardController.ClearBoard();
         IsInMatchmakingState = true;
+        PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(false);
         TopPlayerInfo.SetNameAndCountry("???", null);
         TopPlayerInfo.SetRating(null);
         curtain.Close();
@@ -115,6 +117,8 @@ public abstract class PvpPlayfieldBase : Component
         TopPlayerInfo.SetPlayerInfo(opponent);
         TopPlayerInfo.SetRating(ranking.elo[CurrentEloMode]);
         TopPlayerEmojiController.Initialize(opponent);
+        PlayerThroneRoomController.ConnectWithOpponentThroneRoom();
+        PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(true);
         curtain.Open();
         ChessBoardController.ChessBoardRenderer.InitializeBoardVfxTheme(
             opponent.EquippedId(ItemFunction.VfxPackage), usePlayerVfxPackageForBothSides: false);

@@ -17,6 +17,12 @@ internal static class CharacterRig
     public static readonly Rect Crown = new(-170, -80, 340, 270);
     public static readonly Rect Cannon = new(-130, -20, 300, 240);
 
+    /// <summary>What a shot hits on an avatar: the body and the head, not the crown's tips.</summary>
+    public static readonly Rect Target = new(-170, 10, 340, 520);
+
+    /// <summary>The ground the avatar stands on, wide enough for any room.</summary>
+    public static readonly Rect Floor = new(-1100, -80, 2200, 80);
+
     /// <summary>Its origin is the middle of the horizon.</summary>
     public static readonly Rect Background = new(-1080, -270, 2160, 1600);
 

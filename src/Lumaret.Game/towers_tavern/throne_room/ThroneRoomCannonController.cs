@@ -1,23 +1,212 @@
 namespace Lumaret.Game.TowersTavern;
 
-/// <summary>The cannon that stands beside a player's avatar.</summary>
+/// <summary>
+/// The cannon that stands beside a player's avatar. In an online game the player's own fires at the opponent's room for one
+/// ammunition and tells the other side with match message 0; the opponent's fires whenever that message arrives.
+/// </summary>
 public sealed class ThroneRoomCannonController : Component
 {
-    private readonly Image cannon = new() { MayComeLate = true };
+    /// <summary>The match message of a shot.</summary>
+    public const byte CannonMessage = 0;
 
-    public ThroneRoomCannonController() => this.InFrame(CharacterRig.Cannon).Holding(cannon);
+    /// <summary>How long the button rests after a shot that could not be sent.</summary>
+    public const float ButtonRestSeconds = 0.2f;
+
+    private MorvaneManager? listeningTo;
+    private Routine? resting;
+
+    public ThroneRoomCannonController()
+    {
+        this.InFrame(CharacterRig.Cannon).Holding(
+            CannonProjectileLauncherHolder,
+            CannonButton.Fill(),
+            AmmoPlate.Size(AmmoPlateSize.X, AmmoPlateSize.Y).Holding(
+                AmmoPlateImage,
+                AmmoPlusIcon.Size(56).Hidden(),
+                AmmoController.Fill()));
+    }
+
+    public SceneObject CannonProjectileLauncherHolder { get; } = new SceneObject("Launcher").Size(0).CenteredAt(Anchor.BottomLeft, -CharacterRig.Cannon.Min.X, -CharacterRig.Cannon.Min.Y);
+
+    /// <summary>Tapping the cannon fires it.</summary>
+    public SimpleButton CannonButton { get; } = new SimpleButton().Named("Cannon");
+
+    /// <summary>The count of ammunition, where bought ammunition lands; it sits on the cannon.</summary>
+    public SceneObject AmmoPlate { get; } = new("AmmoPlate");
+
+    public Box AmmoPlateImage { get; } = new(Palette.Ink.WithAlpha(0.7f), Box.Round);
+
+    /// <summary>Stands in for the count when there is none, offering more.</summary>
+    public Image AmmoPlusIcon { get; } = new("Icons/Plus");
+
+    public LocalizationController AmmoController { get; } = Kit.Text(TextStyle.Small.Outlined with { Wraps = false });
+
+    /// <summary>Where the opponent's shots land in this room; the room gives it.</summary>
+    public SceneObject? CannonLandingVFXHolder { get; set; }
+
+    /// <summary>This room's avatar, which reacts to the shots landing here; the room gives it.</summary>
+    public Animator? CharacterAnimator { get; set; }
+
+    public CannonProjectileLauncher? ProjectileLauncher { get; private set; }
 
     public CollectionItemGraphicPersistentData? CannonDataRuntime { get; private set; }
+
+    /// <summary>The launch, land, mega land and mega launch clips of the equipped cannon.</summary>
+    public AudioObject? CannonSFX => CannonDataRuntime?.CannonSFX;
+
+    public bool IsPlayer { get; private set; }
+
+    public bool IsInitializedForOpponent => listeningTo is not null;
+
+    private static readonly Vector2 AmmoPlateSize = new(116, 64);
 
     public static CollectionItemGraphicPersistentData? GetCannonData(PublicPlayerServerData playerPublicData) =>
         EquippedGraphics.Load(playerPublicData.EquippedId(ItemFunction.Cannon));
 
-    public void Set(PublicPlayerServerData playerPublicData) => Set(GetCannonData(playerPublicData));
+    /// <summary>The player's ammunition as the plate shows it: empty at none, "99+" from a hundred.</summary>
+    public static string GetAmmoAmountFormatedString()
+    {
+        var ammo = CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo);
+        return ammo switch
+        {
+            >= 100 => "99+",
+            <= 0 => "",
+            _ => $"{ammo}",
+        };
+    }
 
-    /// <summary>Shows the default cannon if the graphic is missing or not a cannon.</summary>
+    public void Set(PublicPlayerServerData playerPublicData)
+    {
+        IsPlayer = !OpenMatch.IsAgainstComputer && playerPublicData.UserId == EquippedGraphics.CurrentPlayer.UserId;
+        AmmoPlate.SetActive(IsPlayer && !OpenMatch.IsTowerPuzzle && !OpenMatch.IsAbcPuzzle);
+        Set(GetCannonData(playerPublicData));
+        if (!IsPlayer)
+            return;
+
+        RefreshAmmoCount(false);
+        CurrencyManager.Instance.AmmoEndRectTransform = AmmoPlate.Transform;
+        if (CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo) == 0)
+            ToggleCannonButton(true);
+    }
+
+    /// <summary>Puts a cannon in place: the default one if the graphic is missing or not a cannon.</summary>
     public void Set(CollectionItemGraphicPersistentData? data)
     {
         CannonDataRuntime = data.OrDefault(ItemFunction.Cannon);
-        cannon.Sprite = CannonDataRuntime?.GetGraphic();
+
+        // The plate lies under the old launcher, which takes everything below it when it goes.
+        AmmoPlate.SetParent(this, keepWorldPosition: false);
+        ProjectileLauncher?.DestroyCannon();
+        ProjectileLauncher = CannonDataRuntime is null ? null : CannonLaunchers.Create(CannonDataRuntime);
+        if (ProjectileLauncher is { } launcher)
+        {
+            CannonProjectileLauncherHolder.AddChild(launcher);
+            launcher.Initialize(this);
+        }
+
+        AmmoPlate.Transform.AnchoredPosition = CannonDataRuntime?.AttachmentPoint ?? default;
+        AmmoPlateImage.Enabled = CannonDataRuntime is not { IsCannonAmmoPlateGraphicIncluded: true };
+    }
+
+    /// <summary>Off in matchmaking and while a shot rests; at no ammunition it stays on, and then offers more.</summary>
+    public void ToggleCannonButton(bool interactable)
+    {
+        CannonButton.Interactable = interactable;
+        if (!OpenMatch.IsAgainstComputer)
+            RefreshAmmoCount(ignoreToggle: true);
+    }
+
+    public void RefreshAmmoCount(bool ignoreToggle)
+    {
+        var text = GetAmmoAmountFormatedString();
+        AmmoController.SetDynamic(text);
+        AmmoPlusIcon.SetActive(text.Length == 0);
+        if (!ignoreToggle)
+            ToggleCannonButton(CanTriggerCannonMessage());
+    }
+
+    public bool CanTriggerCannonMessage() =>
+        OpenMatch.IsOnline && IsPlayer && MatchScreen.Instance is { IsInMatchkmakingState: false } &&
+        MorvaneManager.Instance.ClientAPI.CanPostMatchMessage();
+
+    /// <summary>Fires for one ammunition, or offers ammunition when there is none. Only in an online game.</summary>
+    public void TryFireCannon(BuyAmmoScreen.BuyAmmoScreenData buyAmmoScreenData)
+    {
+        if (!OpenMatch.IsOnline)
+            return;
+
+        CurrencyManager.Instance.TryBuy(1, Currency.Ammo, FireCannon, onFailure: _ =>
+        {
+            ScreenManager.Show(Screen.BuyAmmo, ScreenManager.ScreenShowMode.KeepPrevious, buyAmmoScreenData);
+        }, spendSource: null);
+    }
+
+    public void FireCannon()
+    {
+        ToggleCannonButton(false);
+        TriggerCannonFireEffects();
+        if (CanTriggerCannonMessage())
+        {
+            MorvaneManager.Instance.ClientAPI.PostMatchMessage(CannonMessage);
+            RefreshAmmoCount(false);
+            AnalyticsManager.LogCurrencySpend(1, Currency.Ammo, AnalyticsManager.CurrencySpendSource.CannonFire);
+        }
+
+        resting?.Stop();
+        resting = IsActiveAndEnabled ? StartRoutine(RestThenEnable()) : null;
+    }
+
+    /// <summary>The launch clip and the shot itself.</summary>
+    public void TriggerCannonFireEffects()
+    {
+        CannonSFX?.Play(0);
+        ProjectileLauncher?.LaunchProjectile();
+    }
+
+    public void EnableCannonButton() => ToggleCannonButton(true);
+
+    /// <summary>Listens for the opponent's shots: only in an online game, for another player's room, once.</summary>
+    public void InitializeOpponent()
+    {
+        if (IsPlayer || listeningTo is not null || !OpenMatch.IsOnline)
+            return;
+
+        listeningTo = MorvaneManager.Instance;
+        listeningTo.OnMatchClientMessageReceived += OnMatchClientMessageReceived;
+    }
+
+    /// <summary>Aims this cannon at the opponent's room and the opponent's at this one; the same room twice aims it at itself.</summary>
+    public void ConnectWithOpponentCannonController(ThroneRoomController throneRoomControler, ThroneRoomController opponentThroneRoomController)
+    {
+        var opponent = opponentThroneRoomController.ThroneRoomCannonController;
+        if (opponent.CannonLandingVFXHolder is { } opponentHolder && opponent.CharacterAnimator is { } opponentAvatar)
+            ProjectileLauncher?.SetOpponentTarget(opponentThroneRoomController, opponentHolder, opponentAvatar, AmmoPlate);
+
+        if (CannonLandingVFXHolder is { } holder && CharacterAnimator is { } avatar)
+            opponent.ProjectileLauncher?.SetOpponentTarget(throneRoomControler, holder, avatar, opponent.AmmoPlate);
+    }
+
+    /// <summary>Bytes other than a shot mean other things, and are left alone.</summary>
+    public void OnMatchClientMessageReceived(ClientMessage message)
+    {
+        if (message.EmoticonId == CannonMessage)
+            TriggerCannonFireEffects();
+    }
+
+    protected override void OnCreate() =>
+        CannonButton.BindClick(() => TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(AmmoPlate.Transform, () => RefreshAmmoCount(false))));
+
+    protected override void OnDestroy()
+    {
+        listeningTo?.OnMatchClientMessageReceived -= OnMatchClientMessageReceived;
+        if (IsPlayer && !Singleton.IsQuitting && CurrencyManager.Instance.AmmoEndRectTransform == AmmoPlate.Transform)
+            CurrencyManager.Instance.AmmoEndRectTransform = null;
+    }
+
+    private IEnumerable<Wait> RestThenEnable()
+    {
+        yield return Wait.Seconds(ButtonRestSeconds);
+        resting = null;
+        EnableCannonButton();
     }
 }

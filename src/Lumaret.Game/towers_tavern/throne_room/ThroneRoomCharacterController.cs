@@ -5,8 +5,15 @@ public sealed class ThroneRoomCharacterController : Component
 {
     private static readonly ItemFunction[] Parts = [ItemFunction.Body, ItemFunction.Head, ItemFunction.Crown];
 
+    /// <summary>The avatar flinches from a hit.</summary>
+    public const string CharacterHit = nameof(CharacterHit);
+
+    /// <summary>The avatar shakes for as long as this flag is set.</summary>
+    public const string CharacterHitRepediately = nameof(CharacterHitRepediately);
+
     private readonly Rect shownPart;
     private readonly SceneObject rig;
+    private readonly SceneObject pose = new SceneObject("Pose").Size(0);
     private string[] equippedIds = [];
 
     /// <summary>The whole figure, standing on the rectangle's lower edge.</summary>
@@ -18,14 +25,19 @@ public sealed class ThroneRoomCharacterController : Component
     private ThroneRoomCharacterController(Rect shownPart)
     {
         this.shownPart = shownPart;
+        Animator = ReactionsOf(pose);
         this.Holding(
             new SceneObject("Rig").Size(0).At(Anchor.Bottom).As(out rig).Holding(
-                Body.InFrame(CharacterRig.Body),
-                CharacterRig.Point("HeadAttachmentPoint", CharacterRig.HeadOnBody).Holding(
-                    Head.InFrame(CharacterRig.Head),
-                    CharacterRig.Point("CrownAttachmentPoint", CharacterRig.CrownOnHead).Holding(
-                        Crown.InFrame(CharacterRig.Crown)))));
+                pose.With(Animator).Holding(
+                    Body.InFrame(CharacterRig.Body),
+                    CharacterRig.Point("HeadAttachmentPoint", CharacterRig.HeadOnBody).Holding(
+                        Head.InFrame(CharacterRig.Head),
+                        CharacterRig.Point("CrownAttachmentPoint", CharacterRig.CrownOnHead).Holding(
+                            Crown.InFrame(CharacterRig.Crown))))));
     }
+
+    /// <summary>The avatar's reactions to what lands on it, on the rig that every outfit shares.</summary>
+    public Animator Animator { get; }
 
     public Image Body { get; } = new() { MayComeLate = true };
 
@@ -69,6 +81,19 @@ public sealed class ThroneRoomCharacterController : Component
     protected override void OnEnable() => FitRig();
 
     protected override void OnSizeChanged() => FitRig();
+
+    private static Animator ReactionsOf(SceneObject pose) => new Animator
+    {
+        ["Stand"] = new AnimationClip().Rotate(pose, (0, 0)).Scale(pose, (0, 1)),
+        ["Hit"] = new AnimationClip()
+            .Rotate(pose, (0, 0), (0.07f, -7), (0.2f, 5), (0.34f, -2), (0.5f, 0))
+            .ScaleX(pose, (0, 1), (0.07f, 1.08f), (0.22f, 0.97f), (0.4f, 1))
+            .ScaleY(pose, (0, 1), (0.07f, 0.9f), (0.22f, 1.04f), (0.4f, 1)),
+        ["Shake"] = new AnimationClip { Loops = true }
+            .Rotate(pose, (0, 0), (0.05f, -4), (0.1f, 0), (0.15f, 4), (0.2f, 0))
+            .ScaleY(pose, (0, 1), (0.1f, 0.95f), (0.2f, 1)),
+        DefaultState = "Stand",
+    }.On(CharacterHit, "Hit").ThenIdle("Hit").While(CharacterHitRepediately, true, "Shake");
 
     private void FitRig()
     {

@@ -17,6 +17,12 @@ public sealed class ThroneRoomController : Component
 
     private readonly SceneObject stage;
 
+    /// <summary>Where the shots that land in this room are shown, over the avatar.</summary>
+    private readonly SceneObject landingHolder = new("CannonLanding");
+
+    /// <summary>The player's room that this one is the opponent's of.</summary>
+    private ThroneRoomController? linkedFrom;
+
     public ThroneRoomController()
     {
         stage = new SceneObject("Stage").Size(CharacterRig.Figure.Width, CharacterRig.Figure.Height + Headroom).At(Anchor.Bottom);
@@ -27,7 +33,26 @@ public sealed class ThroneRoomController : Component
             scaler.Between(new Vector2(0, FloorShare), Vector2.One).Holding(
                 stage.Holding(
                     ThroneRoomCharacterController,
+                    CharacterRig.Point("Floor").At(Anchor.Bottom).Holding(
+                        HitShape(CannonProjectile.LandingAreaTag, CharacterRig.Floor, new BoxCollider2D()),
+                        HitShape(CannonProjectile.LandingAreaTag, CharacterRig.Figure, new BoxCollider2D { IsTrigger = true }),
+                        HitShape(CannonProjectile.CharacterTag, CharacterRig.Target, new BoxCollider2D())),
+                    landingHolder,
                     CharacterRig.Point("Floor").At(Anchor.Bottom).Holding(ThroneRoomCannonController, ThroneRoomEmojiController))));
+        ThroneRoomCannonController.CannonLandingVFXHolder = landingHolder;
+        ThroneRoomCannonController.CharacterAnimator = ThroneRoomCharacterController.Animator;
+    }
+
+    /// <summary>The opponent's room in the player's room of a match screen; none elsewhere.</summary>
+    public ThroneRoomController? OpponentThroneRoom
+    {
+        get;
+        set
+        {
+            field?.linkedFrom = null;
+            field = value;
+            value?.linkedFrom = this;
+        }
     }
 
     public ThroneRoomBackgroundController ThroneRoomBackgroundController { get; } = new();
@@ -59,6 +84,20 @@ public sealed class ThroneRoomController : Component
         ThroneRoomCharacterController.Set(playerPublicData);
         ThroneRoomBackgroundController.Set(playerPublicData);
         ThroneRoomCannonController.Set(playerPublicData);
+        OpponentThroneRoom?.ThroneRoomCannonController.InitializeOpponent();
+
+        // A new cannon aims at its own room; once both rooms of a match are built they aim at each other again.
+        ThroneRoomCannonController.ConnectWithOpponentCannonController(this, this);
+        var player = linkedFrom ?? this;
+        if (player.OpponentThroneRoom is { PlayerPublicData: not null } && player.PlayerPublicData is not null)
+            player.ConnectWithOpponentThroneRoom();
+    }
+
+    /// <summary>Aims this room's cannon at the opponent's room and that one's at this; nothing without an opponent.</summary>
+    public void ConnectWithOpponentThroneRoom()
+    {
+        if (OpponentThroneRoom is { } opponent)
+            ThroneRoomCannonController.ConnectWithOpponentCannonController(this, opponent);
     }
 
     private void Arrange()
@@ -78,6 +117,8 @@ public sealed class ThroneRoomController : Component
         ThroneRoomEmojiController.Scaled(float.Lerp(Hall.BubbleScale, Strip.BubbleScale, share)).Transform.AnchoredPosition =
             Vector2.Lerp(Hall.Bubble, Strip.Bubble, share) + new Vector2(shortfall, 0);
     }
+
+    private static SceneObject HitShape(string tag, Rect frame, BoxCollider2D shape) => new SceneObject(tag) { Tag = tag }.InFrame(frame).With(shape);
 
     /// <summary>Where the props stand, measured from the avatar's feet in its own pixels, given this much room to either side.</summary>
     private readonly record struct Arrangement(float HalfWidth, float CannonX, float CannonScale, Vector2 Bubble, float BubbleScale);

@@ -93,7 +93,7 @@ public sealed class ThroneRoomTests : EmptyGameTest
         Image[] images =
         [
             avatar.Crown, avatar.Head, avatar.Body,
-            ImageOf(room.ThroneRoomCannonController), ImageOf(room.ThroneRoomBackgroundController),
+            room.ThroneRoomCannonController.ProjectileLauncher!.AnimatedCannon!, ImageOf(room.ThroneRoomBackgroundController),
         ];
         return images.Select(image => image.Sprite?.Path);
     }

@@ -12,6 +12,21 @@ public sealed class CollectionItemGraphicPersistentData
     /// <summary>The number, from 1, under which the throne room plays an emoji.</summary>
     public int EmojiIndex { get; init; }
 
+    /// <summary>A cannon's launcher by name; the default launcher when it names none that is known.</summary>
+    public string CannonLauncher { get; init; } = "";
+
+    /// <summary>A cannon's folder of sounds, holding its launch, land, mega land and mega launch clips.</summary>
+    [JsonPropertyName("cannonSfx")]
+    public string CannonSfxPath { get; init; } = "";
+
+    /// <summary>None for a cannon without sounds, which fires silently.</summary>
+    [JsonIgnore]
+    public AudioObject? CannonSFX =>
+        field ??= CannonSfxPath.Length == 0 ? null : new AudioObject([.. CannonSfxClips.Select(clip => $"{CannonSfxPath}/{clip}")]);
+
+    /// <summary>The clips of a cannon's sounds, in the order in which the launcher plays them by number.</summary>
+    public static readonly IReadOnlyList<string> CannonSfxClips = ["Launch", "Land", "MegaLand", "MegaLaunch"];
+
     public List<ItemComboTransform> LocalPositionCombos { get; init; } = [];
 
     /// <summary>The first is the item as worn or shown large; a tower's second and third are it in the yard, owned and locked.</summary>

@@ -1,0 +1,20 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The launcher templates that cannon items name in their graphic data.</summary>
+public static class CannonLaunchers
+{
+    public const string Default = nameof(Default);
+
+    private static readonly Dictionary<string, Func<CollectionItemGraphicPersistentData, CannonProjectileLauncher>> Templates = new()
+    {
+        [Default] = DefaultCannonProjectileLauncher.Template,
+    };
+
+    public static IReadOnlyCollection<string> Names => Templates.Keys;
+
+    public static bool IsKnown(string name) => Templates.ContainsKey(name);
+
+    /// <summary>The named launcher, showing the item's own cannon; the default one for a name that is not known.</summary>
+    public static CannonProjectileLauncher Create(CollectionItemGraphicPersistentData cannon) =>
+        Templates.GetValueOrDefault(cannon.CannonLauncher, DefaultCannonProjectileLauncher.Template)(cannon);
+}

@@ -1,0 +1,82 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// The places every launcher template has, in the art's own pixels with the cannon's foot as origin: the muzzle, the sky
+/// above the firing room, the plate, and on the landing side the air over the target avatar and the avatar itself.
+/// </summary>
+internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
+{
+    private readonly List<SceneNode> parts = [];
+
+    /// <summary>The muzzle of the cannon, as drawn in its frame.</summary>
+    public SceneObject Muzzle { get; } = CharacterRig.Point("Muzzle", new Vector2(95, 125));
+
+    /// <summary>High above the firing room.</summary>
+    public SceneObject Sky { get; } = Region("Sky", new Rect(-300, 2200, 600, 300), Anchor.Center);
+
+    public SceneObject AmmoPlatePlaceholder { get; } = CharacterRig.Point("AmmoPlate");
+
+    /// <summary>Moves into the target room's landing holder, which spans that room's avatar.</summary>
+    public SceneObject LandingRoot { get; } = new("Landing");
+
+    /// <summary>Above the target avatar's crown.</summary>
+    public SceneObject LandingSpawn { get; } = Region("LandingSpawn", new Rect(-220, 700, 440, 80), Anchor.Bottom);
+
+    public SceneObject LandingMegaSpawn { get; } = Region("LandingMegaSpawn", new Rect(-60, 760, 120, 40), Anchor.Bottom);
+
+    /// <summary>The target avatar's face and chest.</summary>
+    public SceneObject LandingDestination { get; } = Region("LandingDestination", new Rect(-110, 160, 220, 300), Anchor.Bottom);
+
+    public Image Cannon { get; } = new() { Sprite = cannon.GetGraphic() };
+
+    /// <summary>An effect on the landing side.</summary>
+    public T Add<T>(T effect)
+        where T : SceneNode
+    {
+        LandingRoot.AddChild(effect.Size(0).CenteredAt(Anchor.Bottom, 0, 0));
+        return effect;
+    }
+
+    /// <summary>An effect on the firing side.</summary>
+    public T AddMuzzle<T>(T effect)
+        where T : SceneNode
+    {
+        parts.Add(effect.Size(0));
+        return effect;
+    }
+
+    /// <summary>The cannon kicks back and settles on "Fire", and more so on "MegaFire".</summary>
+    public Animator Recoil() => new Animator
+    {
+        ["Rest"] = new AnimationClip().Scale(Cannon, (0, 1)),
+        ["Fire"] = new AnimationClip()
+            .ScaleX(Cannon, (0, 1), (0.06f, 1.12f), (0.22f, 0.94f), (0.4f, 1))
+            .ScaleY(Cannon, (0, 1), (0.06f, 0.86f), (0.22f, 1.06f), (0.4f, 1))
+            .Rotate(Cannon, (0, 0), (0.06f, -6), (0.3f, 2), (0.45f, 0)),
+        ["MegaFire"] = new AnimationClip()
+            .ScaleX(Cannon, (0, 1), (0.08f, 1.25f), (0.3f, 0.9f), (0.55f, 1))
+            .ScaleY(Cannon, (0, 1), (0.08f, 0.75f), (0.3f, 1.1f), (0.55f, 1))
+            .Rotate(Cannon, (0, 0), (0.08f, -12), (0.4f, 4), (0.6f, 0)),
+        DefaultState = "Rest",
+    }.ThenIdle("Fire", "MegaFire");
+
+    /// <summary>Puts the template's places and effects under the launcher.</summary>
+    public T Dress<T>(T launcher)
+        where T : CannonProjectileLauncher
+    {
+        Cannon.InFrame(CharacterRig.Cannon);
+        if (launcher.AnimatedCannonAnimator is { } animator)
+            Cannon.With(animator);
+
+        LandingRoot.Holding(LandingSpawn, LandingMegaSpawn, LandingDestination);
+        launcher.Size(0).Holding([Cannon, Muzzle, Sky, AmmoPlatePlaceholder, LandingRoot, .. parts]);
+        foreach (var part in parts)
+            part.Transform.AnchoredPosition = Muzzle.Transform.AnchoredPosition;
+
+        return launcher;
+    }
+
+    /// <summary>A rectangle in the art's pixels, origin at the foot.</summary>
+    private static SceneObject Region(string name, Rect rect, Vector2 anchor) =>
+        new SceneObject(name).Size(rect.Width, rect.Height).CenteredAt(anchor, rect.Center.X, rect.Center.Y);
+}

@@ -1,0 +1,83 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>One thing a cannon fires: a body that leaves the firing room and shows up again over the target room.</summary>
+public abstract class CannonProjectile : Component
+{
+    /// <summary>The avatar of the target room.</summary>
+    public const string CharacterTag = "CannonCharCol";
+
+    /// <summary>The floor and the air around the target avatar.</summary>
+    public const string LandingAreaTag = "CannonProCol";
+
+    public Rigidbody2D Rb { get; } = new();
+
+    public IReadOnlyList<string> Textures { get; init; } = [];
+
+    /// <summary>The image that shows the projectile.</summary>
+    public Image Sprite { get; init; } = new();
+
+    public ParticleSystem? TrailVFX { get; init; }
+
+    public Animator? CharacterAnimator { get; protected set; }
+
+    public Vector2 LaunchDestination { get; protected set; }
+
+    public Vector2 LandSpawnPosition { get; protected set; }
+
+    public Vector2 LandDestination { get; protected set; }
+
+    public Vector2 LandMegaSpawnPosition { get; protected set; }
+
+    public bool IsMegaShot { get; protected set; }
+
+    public float LifeTime { get; protected set; }
+
+    public ParticleSystem? HitVFX { get; protected set; }
+
+    /// <summary>The hit has been shown; later contacts show nothing.</summary>
+    public bool HasSplashed { get; protected set; }
+
+    public CannonProjectileLauncher? CannonProjectileLauncher { get; protected set; }
+
+    /// <summary>Starts one flight.</summary>
+    public abstract void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni);
+
+    /// <summary>Moves the body and its object at once.</summary>
+    public void Teleport(Vector2 position, float? rotation = null) => Rb.Teleport(position, rotation ?? Transform.Rotation);
+
+    /// <summary>Shows a random one of its pictures.</summary>
+    protected void ShowRandomTexture()
+    {
+        Sprite.Enabled = true;
+        if (Textures.Count > 0)
+            Sprite.Sprite = Lumaret.Platform.Content.Sprite.Load(Textures[Host.Current.Random.Next(Textures.Count)]);
+    }
+
+    /// <summary>The hit on the first contact with one of these tags; true when it was shown now.</summary>
+    protected bool TrySplash(Collision2D collision, params ReadOnlySpan<string> tags)
+    {
+        if (HasSplashed || !tags.Contains(collision.OtherTag))
+            return false;
+
+        if (HitVFX is { } effect)
+        {
+            effect.Transform.Position = collision.Contact;
+            effect.Restart();
+        }
+
+        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        HasSplashed = true;
+        return true;
+    }
+
+    /// <summary>Back to the launcher's pool, idle.</summary>
+    protected void ReturnToPool()
+    {
+        if (CannonProjectileLauncher is { IsAlive: true } launcher)
+            launcher.PushProjectileInstance(this);
+        else
+            SetActive(false);
+    }
+}

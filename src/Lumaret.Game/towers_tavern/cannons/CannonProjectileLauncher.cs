@@ -1,0 +1,230 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// A cannon's show: its own animation, what flies from the firing room into the target room, and the target avatar's
+/// reaction. It spends nothing and sends nothing; a skin derives from it and says what one shot looks like.
+/// </summary>
+public abstract class CannonProjectileLauncher : Component
+{
+    /// <summary>Quick shots join a chain; a pause longer than this ends it.</summary>
+    public const float ChainTimeout = 2;
+
+    private int stage;
+
+    /// <summary>Makes the projectile that the pool copies.</summary>
+    public Func<CannonProjectile>? Projectile { get; init; }
+
+    /// <summary>Where a shot leaves the cannon.</summary>
+    public SceneObject? LaunchSpawnContainer { get; init; }
+
+    /// <summary>The region of the firing room that outgoing shots fly towards.</summary>
+    public SceneObject? LaunchHitContainer { get; init; }
+
+    /// <summary>The region of the target room where regular shots reappear.</summary>
+    public SceneObject? LandingSpawnContainer { get; init; }
+
+    public SceneObject? LandingMegaSpawnContainer { get; init; }
+
+    /// <summary>The landing targets: the target avatar.</summary>
+    public SceneObject? LandingDestinationContainer { get; init; }
+
+    public ParticleSystem? HitVfx { get; init; }
+
+    public ParticleSystem? FireVFX { get; init; }
+
+    public ParticleSystem? MegaFireVFX { get; init; }
+
+    /// <summary>The cannon as the item draws it.</summary>
+    public Image? AnimatedCannon { get; init; }
+
+    /// <summary>The cannon's own animation, with the triggers "Fire" and "MegaFire".</summary>
+    public Animator? AnimatedCannonAnimator { get; init; }
+
+    /// <summary>Projectiles per regular shot.</summary>
+    public int FallingPiecesNum { get; init; }
+
+    public float ProjectileLifeTime { get; init; } = 1;
+
+    /// <summary>Receives the room's ammo plate.</summary>
+    public SceneObject? AmmoPlatePlaceholder { get; init; }
+
+    /// <summary>Everything shown on the landing side; it moves into the target room.</summary>
+    public SceneObject? CannonLandingVfxRoot { get; init; }
+
+    /// <summary>The stage at which a chaining skin fires its mega shot.</summary>
+    public int MaxStage { get; init; }
+
+    /// <summary>Where flights are drawn: above both rooms, past their edges.</summary>
+    public SceneObject Flights { get; } = new SceneObject("Flights").With(new Canvas { SortingOrder = FlightsOrder, IgnoresMasks = true });
+
+    public ThroneRoomController? OpponentThroneRoom { get; private set; }
+
+    /// <summary>The target room's avatar animator.</summary>
+    public Animator? CharacterAnimator { get; private set; }
+
+    public ThroneRoomCannonController? ThroneRoomCannonController { get; private set; }
+
+    public bool IsChaining { get; protected set; }
+
+    /// <summary>Seconds since the last shot of the open chain.</summary>
+    public float ChainingTime { get; protected set; }
+
+    /// <summary>Shots of the open chain since its last mega shot.</summary>
+    public int Stage
+    {
+        get => stage;
+        set
+        {
+            stage = value;
+            OnSetStage(value);
+        }
+    }
+
+    /// <summary>Idle projectiles; the most recently returned is handed out first.</summary>
+    public IReadOnlyCollection<CannonProjectile> ProjectilePool => (IReadOnlyCollection<CannonProjectile>?)projectilePool ?? [];
+
+    /// <summary>Undoes on the target what a shot in flight left there, before the target changes or the launcher goes.</summary>
+    public event Action<Animator>? ReleasingTarget;
+
+    private Stack<CannonProjectile>? projectilePool;
+
+    /// <summary>Over the screen's buttons, as the emote bubble.</summary>
+    private const int FlightsOrder = 2;
+
+    /// <summary>One shot.</summary>
+    public abstract void LaunchProjectile();
+
+    protected virtual void OnSetStage(int stage)
+    {
+    }
+
+    public void Initialize(ThroneRoomCannonController throneRoom) => ThroneRoomCannonController = throneRoom;
+
+    /// <summary>Aims at a room: its avatar, its landing holder, and the firing room's ammo plate under this cannon.</summary>
+    public void SetOpponentTarget(ThroneRoomController opponentThroneRoomController, SceneObject cannonLandingVfxHolder, Animator characterAnimator, SceneObject? ammoPlate)
+    {
+        if (CharacterAnimator is { } previous && previous != characterAnimator)
+            ReleasingTarget?.Invoke(previous);
+
+        OpponentThroneRoom = opponentThroneRoomController;
+        CharacterAnimator = characterAnimator;
+        CannonLandingVfxRoot?.SetParent(cannonLandingVfxHolder, keepWorldPosition: false);
+        if (ammoPlate is not null && AmmoPlatePlaceholder is not null)
+            ammoPlate.SetParent(AmmoPlatePlaceholder, keepWorldPosition: false);
+    }
+
+    /// <summary>Takes down the landing side, which lies in the target room, and then the launcher with its projectiles.</summary>
+    public void DestroyCannon()
+    {
+        if (CharacterAnimator is { } target)
+            ReleasingTarget?.Invoke(target);
+
+        CharacterAnimator = null;
+        if (CannonLandingVfxRoot is { IsAlive: true } root)
+            root.Destroy();
+
+        SceneObject.Destroy();
+    }
+
+    public CannonProjectile PullProjectileInstance()
+    {
+        projectilePool ??= new Stack<CannonProjectile>();
+        if (projectilePool.TryPop(out var idle))
+        {
+            idle.SetActive(true);
+            return idle;
+        }
+
+        var made = Projectile?.Invoke() ?? throw new InvalidOperationException("A launcher that fires projectiles needs a template.");
+        Flights.AddChild(made);
+        made.Teleport(LaunchSpawnContainer?.Transform.Position ?? Transform.Position, 0);
+        return made;
+    }
+
+    public void PushProjectileInstance(CannonProjectile instance)
+    {
+        instance.SetActive(false);
+        projectilePool ??= new Stack<CannonProjectile>();
+        if (!projectilePool.Contains(instance))
+            projectilePool.Push(instance);
+    }
+
+    /// <summary>A uniformly random point of the rectangle, in world units; the rectangle's own origin without one.</summary>
+    public static Vector2 GetRectCoordinates(SceneObject? rect)
+    {
+        if (rect is null)
+            return default;
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.Transform.GetWorldCorners(corners);
+        var random = Host.Current.Random;
+        var (left, right) = (corners[1].X, corners[3].X);
+        var (bottom, top) = (corners[0].Y, corners[1].Y);
+        return new Vector2(float.Lerp(left, right, random.NextSingle()), float.Lerp(bottom, top, random.NextSingle()));
+    }
+
+    /// <summary>A projectile with the standard parameters: from the cannon, through both rooms, to the avatar.</summary>
+    protected CannonProjectile LaunchStandard(bool isMega)
+    {
+        var projectile = PullProjectileInstance();
+        var launchPos = LaunchSpawnContainer?.Transform.Position ?? Transform.Position;
+        var launchDes = GetRectCoordinates(LaunchHitContainer);
+        var landPos = GetRectCoordinates(LandingSpawnContainer);
+        var landDes = GetRectCoordinates(LandingDestinationContainer);
+        var landMegaPos = GetRectCoordinates(LandingMegaSpawnContainer);
+        projectile.Init(this, launchPos, launchDes, landPos, landDes, landMegaPos, isMega, ProjectileLifeTime, HitVfx, HitVfx, CharacterAnimator);
+        return projectile;
+    }
+
+    /// <summary>Moves an effect to a world point and plays it again from its start.</summary>
+    protected static void PlayAt(ParticleSystem? effect, Vector2 worldPoint)
+    {
+        if (effect is null)
+            return;
+
+        effect.Transform.Position = worldPoint;
+        effect.Restart();
+    }
+
+    protected void FireMuzzle() => PlayAt(FireVFX, LaunchSpawnContainer?.Transform.Position ?? Transform.Position);
+
+    /// <summary>Counts a shot into the chain: true when this one is the mega shot.</summary>
+    protected bool AdvanceChain()
+    {
+        IsChaining = true;
+        ChainingTime = 0;
+        if (stage == MaxStage)
+        {
+            Stage = 0;
+            return true;
+        }
+
+        Stage = stage + 1;
+        return false;
+    }
+
+    public void TriggerLaunchingSFX() => PlayClip(0);
+
+    public void TriggerLandingSFX() => PlayClip(1);
+
+    public void TriggerMegaLandingSFX() => PlayClip(2);
+
+    public void TriggerMegaLaunchingSFX() => PlayClip(3);
+
+    protected override void OnCreate() => SceneObject.AddChild(Flights);
+
+    protected override void OnUpdate()
+    {
+        if (!IsChaining)
+            return;
+
+        ChainingTime += Time.Delta;
+        if (ChainingTime > ChainTimeout)
+        {
+            (ChainingTime, stage, IsChaining) = (0, 0, false);
+            OnSetStage(0);
+        }
+    }
+
+    private void PlayClip(int clipIndex) => ThroneRoomCannonController?.CannonSFX?.Play(clipIndex);
+}

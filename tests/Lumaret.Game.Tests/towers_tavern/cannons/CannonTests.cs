@@ -1,0 +1,170 @@
+using Lumaret.Game.Tests.Foundation;
+using Morvane.Protocol;
+
+namespace Lumaret.Game.Tests.TowersTavern;
+
+public sealed class CannonTests : EmptyGameTest
+{
+    private readonly ThroneRoomController bottom;
+    private readonly ThroneRoomController top;
+
+    public CannonTests()
+    {
+        top = Game.Add(() => new ThroneRoomController().DockTop(700));
+        bottom = Game.Add(() => new ThroneRoomController().DockBottom(700));
+        Game.Step();
+    }
+
+    [Theory]
+    [InlineData("i1004", "Default", 3)]
+    public void AShotFromOneRoomLandsInTheOtherWithItsClipsReactionsAndPool(string cannon, string skin, int projectiles)
+    {
+        Link(cannon);
+        var hits = CountHits(top);
+        var ownHits = CountHits(bottom);
+
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        Game.Advance(3);
+
+        var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        Assert.Equal(projectiles, launcher.ProjectilePool.Count);
+        Assert.All(launcher.ProjectilePool, projectile => Assert.True(projectile.HasSplashed));
+        Assert.True(hits() >= 1, "the top avatar never flinched");
+        Assert.Equal(0, ownHits());
+        var clips = Game.Host.Audio.Played.Select(sound => sound.Path).Where(path => path.StartsWith("Cannons/")).ToList();
+        Assert.Equal(2, clips.Count(path => path == $"Cannons/{skin}/Launch"));
+        Assert.Equal(projectiles, clips.Count(path => path == $"Cannons/{skin}/Land"));
+
+        // A second shot takes its projectiles from the pool and makes no new ones.
+        var pooled = launcher.ProjectilePool.ToHashSet();
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        Game.Advance(3);
+        Assert.Equal(pooled, launcher.ProjectilePool.ToHashSet());
+    }
+
+    [Fact]
+    public void ARebuiltRoomKeepsItsPlateAndIsLinkedAgain()
+    {
+        Link("i1004");
+        var plate = bottom.ThroneRoomCannonController.AmmoPlate;
+
+        Game.Run(() => bottom.Set(Wearing("i1004")));
+        Game.Step();
+        Assert.True(plate.IsAlive);
+        Assert.Same(bottom.ThroneRoomCannonController.ProjectileLauncher!.AmmoPlatePlaceholder, plate.Parent);
+        Assert.Same(top, bottom.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
+
+        Game.Run(() => top.Set(Wearing("i1004")));
+        Assert.Same(top, bottom.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
+        Assert.Same(bottom, top.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
+    }
+
+    [Fact]
+    public void AnUnlinkedRoomAimsAtItselfAndRebuildsLeaveNoBodiesBehind()
+    {
+        var room = bottom;
+        Game.Run(() => room.Set(Wearing("i1004")));
+        Game.Step();
+        var bodies = Game.Host.Physics.BodyCount;
+        Assert.Same(room, room.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
+
+        for (var i = 0; i < 20; i++)
+        {
+            Game.Run(() => room.ThroneRoomCannonController.TriggerCannonFireEffects());
+            Game.Advance(0.3);
+            Game.Run(() => room.Set(Wearing("i1004")));
+        }
+
+        Game.Advance(2);
+        Assert.Equal(bodies, Game.Host.Physics.BodyCount);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "")]
+    [InlineData(1, 0, "1")]
+    [InlineData(99, 0, "99")]
+    [InlineData(100, 0, "99+")]
+    public void ThePlateReadsTheAmmunition(int ammo, int _, string text) => Game.Run(() =>
+    {
+        var wallet = CurrencyManager.Instance;
+        wallet.Add(ammo - wallet.GetCurrencyBalance(Currency.Ammo), Currency.Ammo, gainSource: null);
+        Assert.Equal(text, ThroneRoomCannonController.GetAmmoAmountFormatedString());
+    });
+
+    [Fact]
+    public void AnOpponentsByteZeroFiresItsCannonAndOtherBytesDoNothing()
+    {
+        Link("i1004");
+        var hits = CountHits(bottom);
+        foreach (var value in (int[])[5, 200, 255])
+            Game.Run(() => top.ThroneRoomCannonController.OnMatchClientMessageReceived(new ClientMessage { emoticonId = value }));
+        Game.Advance(3);
+        Assert.Equal(0, hits());
+
+        Game.Run(() => top.ThroneRoomCannonController.OnMatchClientMessageReceived(new ClientMessage { emoticonId = 0 }));
+        Game.Advance(3);
+        Assert.True(hits() >= 1);
+    }
+
+    [Theory]
+    [InlineData(3, 4, 10, 3, 4)]
+    [InlineData(-6, 0, 10, -4, 0)]
+    [InlineData(30, 40, 10, 0, 0)]
+    [InlineData(10, 0, 10, 0, 0)]
+    public void AnExplosionPushesLessFartherAwayAndNotAtAllPastItsRadius(float x, float y, float radius, float pushX, float pushY)
+    {
+        var push = Rigidbody2DAddExplosion.ExplosionForce(new Vector2(x, y), 10, Vector2.Zero, radius);
+        Assert.Equal(pushX, push.X, 0.001f);
+        Assert.Equal(pushY, push.Y, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(100, -10, 11)]
+    [InlineData(10, 1, 9)]
+    public void AnExplosionLiftsWhateverTheDistance(float radius, float uplift, float lift) =>
+        Assert.Equal(new Vector2(0, lift), Rigidbody2DAddExplosion.Uplift(10, radius, uplift));
+
+    [Fact]
+    public void ARandomPointStaysInItsRectangleAndAZeroWidthOneOnItsEdge()
+    {
+        SceneObject wide = null!, thin = null!;
+        Game.Add(() => new SceneObject("Wide").Size(400, 200).At(Anchor.BottomLeft, 100, 300).As(out wide));
+        Game.Add(() => new SceneObject("Thin").Size(0, 200).At(Anchor.BottomLeft, 500, 300).As(out thin));
+        Game.Step();
+        Game.Run(() =>
+        {
+            var bounds = wide.Transform.CanvasBounds;
+            for (var i = 0; i < 200; i++)
+            {
+                var point = CannonProjectileLauncher.GetRectCoordinates(wide) * Viewport.PixelsPerUnit;
+                Assert.InRange(point.X, bounds.Min.X - 0.01f, bounds.Max.X + 0.01f);
+                Assert.InRange(point.Y, bounds.Min.Y - 0.01f, bounds.Max.Y + 0.01f);
+                Assert.Equal(thin.Transform.CanvasBounds.Min.X, CannonProjectileLauncher.GetRectCoordinates(thin).X * Viewport.PixelsPerUnit, 0.01f);
+            }
+        });
+    }
+
+    private void Link(string cannon) => Game.Run(() =>
+    {
+        bottom.OpponentThroneRoom = top;
+        top.Set(Wearing(cannon));
+        bottom.Set(Wearing(cannon));
+        bottom.ConnectWithOpponentThroneRoom();
+    });
+
+    /// <summary>How often the room's avatar has flinched since.</summary>
+    private Func<int> CountHits(ThroneRoomController room)
+    {
+        var count = 0;
+        var animator = room.ThroneRoomCharacterController.Animator;
+        Game.Run(() => animator.Started += state => count += state == "Hit" ? 1 : 0);
+        return () => count;
+    }
+
+    private static PublicPlayerServerData Wearing(string cannon)
+    {
+        var player = new PublicPlayerServerData { UserId = "someone" };
+        player.SetEquippedItems(["i1001", "i1002", "i1003", cannon, "i1005"]);
+        return player;
+    }
+}

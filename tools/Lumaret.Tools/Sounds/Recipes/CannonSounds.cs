@@ -1,0 +1,54 @@
+using Lumaret.Tools.Sounds.Synthesis;
+using static Lumaret.Tools.Sounds.Loudness;
+using static Lumaret.Tools.Sounds.Synthesis.Foley;
+using static Lumaret.Tools.Sounds.Synthesis.Instruments;
+
+namespace Lumaret.Tools.Sounds.Recipes;
+
+/// <summary>Each cannon's launch, land, mega land and mega launch, in its own folder.</summary>
+internal static class CannonSounds
+{
+    public static IEnumerable<Recipe> All =>
+    [
+        // The royal cannon: powder and iron.
+        new("Cannons/Default/Launch", Normal, () => new Mix()
+            .Add(Boom(0.6, 0.5)).Add(Thud(70, 0.35), 0.8).Add(Whoosh(0.35, 900, 300, 0.15), 0.35, at: 0.05).InChamber()),
+        new("Cannons/Default/Land", Normal, () => new Mix()
+            .Add(Whoosh(0.3, 2200, 500, 0.8), 0.4).Add(Thud(95, 0.3), at: 0.26).Add(Metal(310, 0.3), 0.45, at: 0.26).InChamber()),
+        new("Cannons/Default/MegaLand", Grand, () => new Mix()
+            .Add(Boom(0.9, 0.7)).Add(Rubble(14, 0.6), 0.6, at: 0.05).Add(Thud(60, 0.5), at: 0.02).InChamber()),
+        new("Cannons/Default/MegaLaunch", Grand, () => new Mix()
+            .Add(Boom(0.8, 0.6)).Add(Boom(0.8, 0.4), 0.7, at: 0.12).Add(Thud(55, 0.5), at: 0.06).InHall()),
+
+        // The emperor's ballista: a twang of rope, a cracking shell.
+        new("Cannons/Emperor/Launch", Normal, () => new Mix()
+            .Add(Creak(0.2), 0.5).Play(Pizzicato, "A2", 1, 0.9, at: 0.12).Add(Whoosh(0.3, 500, 1400, 0.3), 0.4, at: 0.14).InChamber()),
+        new("Cannons/Emperor/Land", Normal, () => new Mix()
+            .Add(Scatter(6, 0.12, 1800, 3200, hertz => Tick(hertz, 0.03)), 0.8).Add(Pop(300), 0.6, at: 0.02)
+            .Add(Felt(180), 0.5, at: 0.06).InChamber()),
+        new("Cannons/Emperor/MegaLand", Grand, () => new Mix()
+            .Add(Scatter(12, 0.3, 1500, 3600, hertz => Tick(hertz, 0.03))).Add(Thud(90, 0.35), 0.8).Add(Felt(150), at: 0.08).InChamber()),
+        new("Cannons/Emperor/MegaLaunch", Grand, () => new Mix()
+            .Add(Creak(0.35), 0.6).Play(Pizzicato, "E2+A2", 1, 1, at: 0.2).Add(Whoosh(0.4, 400, 1600, 0.3), 0.5, at: 0.22).InHall()),
+
+        // The dragon: a roar of fire and a snapping bite.
+        new("Cannons/Princess/Launch", Normal, () => new Mix()
+            .Add(Rumble(0.7, 140), 0.7).Add(Whoosh(0.6, 300, 2400, 0.4), 0.6).Add(Crackle(12, 0.5), 0.4, at: 0.1).InChamber()),
+        new("Cannons/Princess/Land", Normal, () => new Mix()
+            .Add(Wood(520), 0.8).Add(Wood(610), 0.7, at: 0.09).Add(Thud(140, 0.15), 0.6, at: 0.02).InChamber()),
+        new("Cannons/Princess/MegaLand", Grand, () => new Mix()
+            .Add(Wood(480)).Add(Wood(560), at: 0.08).Add(Wood(640), at: 0.16).Add(Rumble(0.5, 120), 0.5).InChamber()),
+        new("Cannons/Princess/MegaLaunch", Grand, () => new Mix()
+            .Add(Rumble(1, 110)).Add(Whoosh(0.9, 250, 3000, 0.5), 0.7).Add(Crackle(20, 0.8), 0.5, at: 0.1).InHall()),
+
+        // The coffin: a creak, bats' wings and an organ's sting.
+        new("Cannons/Vampire/Launch", Normal, () => new Mix()
+            .Add(Creak(0.45), 0.8).Add(Scatter(8, 0.4, 600, 1100, hertz => Whoosh(0.06, hertz, hertz * 1.5, 0.5)), 0.6, at: 0.2).InHall()),
+        new("Cannons/Vampire/Land", Normal, () => new Mix()
+            .Add(Whoosh(0.25, 1800, 400, 0.7), 0.5).Play(Flute, "D4 C#4", 0.08, 0.5, at: 0.1).Add(Pop(220), 0.6, at: 0.2).InHall()),
+        new("Cannons/Vampire/MegaLand", Grand, () => new Mix()
+            .Play(Horn, "D3+F3+A3 C#3+E3+G3", 0.25, 0.8).Add(Boom(0.6, 0.3), 0.6).InHall()),
+        new("Cannons/Vampire/MegaLaunch", Grand, () => new Mix()
+            .Add(Creak(0.6)).Play(Horn, "D3 A3 D4", 0.12, 0.6, at: 0.2).Add(Whoosh(0.5, 500, 2000), 0.5, at: 0.3).InHall()),
+    ];
+}
