@@ -92,6 +92,9 @@ internal sealed class BodySync
         IsRemoved = true;
         world.Unregister(this);
         world.World.Remove(Body);
+
+        // The engine keeps what it has removed in its pools; nothing there may lead back to the scene.
+        Body.Tag = null;
     }
 
     private void Write(Vector2 position, float angle)

@@ -70,6 +70,7 @@ public abstract class Collider2D : Component
 
     internal void OnBodyGone()
     {
+        fixture?.Tag = null;
         fixture = null;
         attached = null;
     }
@@ -94,10 +95,10 @@ public abstract class Collider2D : Component
 
     protected override void OnSizeChanged() => Rebuild();
 
-    /// <summary>A shape follows its object's scale, as set by a layout or an animation.</summary>
+    /// <summary>A shape follows its object's scale, as set by a layout or an animation; one of no size waits for one.</summary>
     protected override void OnBeforeDraw()
     {
-        if (fixture is not null && Vector2.DistanceSquared(Transform.WorldScale, builtScale) > 1e-6f)
+        if (Vector2.DistanceSquared(Transform.WorldScale, builtScale) > 1e-6f)
             Rebuild();
     }
 
@@ -162,6 +163,7 @@ public abstract class Collider2D : Component
         if (fixture is { } own && attached is not { IsInWorld: false })
             own.Body.Remove(own);
 
+        fixture?.Tag = null;
         fixture = null;
         attached?.Detach(this);
         attached = null;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lumaret.Platform.Tests.Physics;
 
 public sealed class PhysicsTests : TestStage
@@ -79,20 +81,49 @@ public sealed class PhysicsTests : TestStage
         Assert.Equal(2, Driver.Host.Physics.StepCount - before);
     }
 
-    [Fact]
-    public void DestroyedObjectsLeaveNoBodyBehind()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.25f)]
+    public void AShapeFollowsTheScaleThatALayoutGivesItsObjectLater(float firstScale)
     {
+        SceneObject floor = null!;
+        Driver.Add(() => new SceneObject("Stage").Scaled(firstScale).As(out floor).Holding(Solid("Floor", new Vector2(0, -1), new Vector2(960, 40), null)));
+        var ball = Driver.Add(() => Solid("Ball", new Vector2(0, 1), new Vector2(38.4f, 38.4f), new Rigidbody2D()));
+        Driver.Step(2);
+        Driver.Run(() => floor.Scaled(1));
+
+        Driver.StepUntil(() => ball.GetComponent<Listener>()!.Collisions.Count > 0, withinSeconds: 2);
+        Assert.Equal("Floor", ball.GetComponent<Listener>()!.Collisions[0].OtherTag);
+    }
+
+    [Fact]
+    public void DestroyedObjectsLeaveNoBodyBehindNorAnythingThatHoldsThem()
+    {
+        var rooms = new List<WeakReference>();
         for (var round = 0; round < 20; round++)
-        {
-            var room = Driver.Add(() => new SceneObject("Room").Holding(
-                Solid("Floor", new Vector2(0, -2), new Vector2(960, 40), null),
-                Solid("Ball", Vector2.Zero, new Vector2(38.4f, 38.4f), new Rigidbody2D())));
-            Driver.Step(5);
-            Driver.Run(room.Destroy);
-            Driver.Step();
-        }
+            rooms.Add(AddAndDestroyRoom());
 
         Assert.Equal(0, Driver.Host.Physics.BodyCount);
+
+        // The engine's last step may still know of the last room's bodies; the next one forgets them.
+        Driver.Add(() => Solid("Ball", Vector2.Zero, new Vector2(38.4f, 38.4f), new Rigidbody2D()));
+        Driver.Step(5);
+        GC.Collect();
+        Assert.Equal(0, rooms.Count(room => room.IsAlive));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference AddAndDestroyRoom()
+    {
+        var room = Driver.Add(() => new SceneObject("Room").Holding(
+            Solid("Floor", new Vector2(0, -2), new Vector2(960, 40), null),
+            Solid("Wall", new Vector2(3, 0), new Vector2(19.2f, 960), null),
+            Solid("Area", new Vector2(1, 0), new Vector2(96, 96), null, isTrigger: true),
+            Solid("Ball", Vector2.Zero, new Vector2(38.4f, 38.4f), new Rigidbody2D())));
+        Driver.Step(5);
+        Driver.Run(room.Destroy);
+        Driver.Step();
+        return new WeakReference(room);
     }
 
     private string RunThrowAndRead()

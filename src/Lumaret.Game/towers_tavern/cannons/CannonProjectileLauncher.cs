@@ -55,7 +55,8 @@ public abstract class CannonProjectileLauncher : Component
     public int MaxStage { get; init; }
 
     /// <summary>Where flights are drawn: above both rooms, past their edges.</summary>
-    public SceneObject Flights { get; } = new SceneObject("Flights").With(new Canvas { SortingOrder = FlightsOrder, IgnoresMasks = true });
+    public SceneObject Flights { get; } =
+        new SceneObject("Flights").With(new Canvas { IgnoresMasks = true }, new ScreenCanvasSortingOrderController(FlightsOrder));
 
     public ThroneRoomController? OpponentThroneRoom { get; private set; }
 
