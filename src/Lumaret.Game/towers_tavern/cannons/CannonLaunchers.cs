@@ -8,6 +8,7 @@ public static class CannonLaunchers
     private static readonly Dictionary<string, Func<CollectionItemGraphicPersistentData, CannonProjectileLauncher>> Templates = new()
     {
         [Default] = DefaultCannonProjectileLauncher.Template,
+        ["Vampire"] = VampireCannonProjectileLauncher.Template,
     };
 
     public static IReadOnlyCollection<string> Names => Templates.Keys;

@@ -84,9 +84,6 @@ public abstract class CannonProjectileLauncher : Component
     /// <summary>Idle projectiles; the most recently returned is handed out first.</summary>
     public IReadOnlyCollection<CannonProjectile> ProjectilePool => (IReadOnlyCollection<CannonProjectile>?)projectilePool ?? [];
 
-    /// <summary>Undoes on the target what a shot in flight left there, before the target changes or the launcher goes.</summary>
-    public event Action<Animator>? ReleasingTarget;
-
     private Stack<CannonProjectile>? projectilePool;
 
     /// <summary>Over the screen's buttons, as the emote bubble.</summary>
@@ -104,9 +101,6 @@ public abstract class CannonProjectileLauncher : Component
     /// <summary>Aims at a room: its avatar, its landing holder, and the firing room's ammo plate under this cannon.</summary>
     public void SetOpponentTarget(ThroneRoomController opponentThroneRoomController, SceneObject cannonLandingVfxHolder, Animator characterAnimator, SceneObject? ammoPlate)
     {
-        if (CharacterAnimator is { } previous && previous != characterAnimator)
-            ReleasingTarget?.Invoke(previous);
-
         OpponentThroneRoom = opponentThroneRoomController;
         CharacterAnimator = characterAnimator;
         CannonLandingVfxRoot?.SetParent(cannonLandingVfxHolder, keepWorldPosition: false);
@@ -117,9 +111,6 @@ public abstract class CannonProjectileLauncher : Component
     /// <summary>Takes down the landing side, which lies in the target room, and then the launcher with its projectiles.</summary>
     public void DestroyCannon()
     {
-        if (CharacterAnimator is { } target)
-            ReleasingTarget?.Invoke(target);
-
         CharacterAnimator = null;
         if (CannonLandingVfxRoot is { IsAlive: true } root)
             root.Destroy();

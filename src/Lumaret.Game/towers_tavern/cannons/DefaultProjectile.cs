@@ -7,7 +7,7 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
     public const float Scale = 165.12f;
 
     /// <summary>How large a ball is drawn, in the room's pixels.</summary>
-    public const float Diameter = 84;
+    public const float Diameter = 120;
 
     public DefaultProjectile()
     {

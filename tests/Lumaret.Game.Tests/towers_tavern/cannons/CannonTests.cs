@@ -17,6 +17,7 @@ public sealed class CannonTests : EmptyGameTest
 
     [Theory]
     [InlineData("i1004", "Default", 3)]
+    [InlineData("i1061", "Vampire", 1)]
     public void AShotFromOneRoomLandsInTheOtherWithItsClipsReactionsAndPool(string cannon, string skin, int projectiles)
     {
         Link(cannon);

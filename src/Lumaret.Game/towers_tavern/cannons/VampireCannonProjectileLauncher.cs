@@ -1,0 +1,33 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The coffin cannon: its lid kicks open and a single bat loops up out of the room, to dive on the target.</summary>
+public class VampireCannonProjectileLauncher : CannonProjectileLauncher
+{
+    public override void LaunchProjectile()
+    {
+        TriggerLaunchingSFX();
+        AnimatedCannonAnimator?.SetTrigger("Fire");
+        LaunchStandard(isMega: false);
+    }
+
+    public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
+    {
+        var layout = new CannonLayout(cannon);
+        return layout.Dress(new VampireCannonProjectileLauncher
+        {
+            Projectile = () => new VampireProjectile { Textures = ["Cannons/Vampire/Bat", "Cannons/Vampire/BatGliding"] },
+            LaunchSpawnContainer = layout.Muzzle,
+            LaunchHitContainer = layout.Sky,
+            LandingSpawnContainer = layout.LandingSpawn,
+            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
+            LandingDestinationContainer = layout.LandingDestination,
+            HitVfx = layout.Add(CannonEffects.Burst(new Color(0.86f, 0.12f, 0.3f), count: 22)),
+            AnimatedCannon = layout.Cannon,
+            AnimatedCannonAnimator = layout.Recoil(),
+            FallingPiecesNum = 1,
+            ProjectileLifeTime = 0.9f,
+            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
+            CannonLandingVfxRoot = layout.LandingRoot,
+        });
+    }
+}

@@ -1,0 +1,141 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>A bat that loops from side to side as it climbs out of the firing room, and spirals down onto the target.</summary>
+public class VampireProjectile : CannonProjectile
+{
+    private const float Pixels = 192;
+
+    public VampireProjectile()
+    {
+        Rb.Kind = BodyKind.Kinematic;
+        TrailVFX = Trail(new Color(0.55f, 0.1f, 0.35f, 0.8f), 36);
+        TrailVFX2 = Trail(new Color(0.2f, 0.08f, 0.25f, 0.7f), 22);
+        this.Size(0).With(Rb).Holding(
+            Body.Size(0).Holding(TrailVFX, TrailVFX2, Glow.Size(220), Sprite.Size(200, 140)));
+    }
+
+    public ParticleSystem TrailVFX2 { get; }
+
+    public Curve LoopingCurve { get; init; } = Curve.Smooth((0, 0), (0.25f, 1), (0.5f, 0), (0.75f, -1), (1, 0));
+
+    public Curve RotationCurve { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.6f), (1, 1));
+
+    public Curve LandLoopingCurve { get; init; } = Curve.Smooth((0, 0), (0.35f, 0.6f), (0.7f, -0.3f), (1, 0));
+
+    public Curve LandRotationCurve { get; init; } = Curve.Smooth((0, 0), (0.6f, 0.8f), (1, 1));
+
+    public Curve LandPositionCurve { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.35f), (1, 1));
+
+    public Image Glow { get; } = new("Cannons/Vampire/Glow");
+
+    /// <summary>The launch velocity, world units a second.</summary>
+    public Vector2 Direction { get; private set; }
+
+    /// <summary>What swings from side to side, the image with its trails; the projectile's own object follows the path.</summary>
+    private SceneObject Body { get; } = new("Bat");
+
+    public override void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
+    {
+        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
+        (LandSpawnPosition, LandDestination, HitVFX) = (landPos, landDes, splash);
+        LifeTime = lifetime;
+        HasSplashed = false;
+        Glow.Enabled = false;
+        Sprite.Scaled(0.5f);
+        this.Scaled(1);
+        ToggleTrailEmission(true);
+        Rb.Velocity = Vector2.Zero;
+        Teleport(launchPos, 0);
+        StopAllRoutines();
+        StartRoutine(LaunchLooping());
+    }
+
+    public void ToggleTrailEmission(bool state)
+    {
+        Body.SetActive(state);
+        if (state)
+        {
+            TrailVFX2.Play();
+            TrailVFX?.Play();
+        }
+        else
+        {
+            TrailVFX?.Stop();
+            TrailVFX2.Stop();
+        }
+    }
+
+    public void Land()
+    {
+        if (HitVFX is { } effect)
+        {
+            effect.Transform.Position = Transform.Position;
+            effect.Restart();
+        }
+
+        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        HasSplashed = true;
+        Sprite.Enabled = false;
+        Glow.Enabled = false;
+    }
+
+    private IEnumerable<Wait> LaunchLooping()
+    {
+        yield return Wait.Seconds(0.2f);
+        ShowRandomTexture();
+        Glow.Enabled = true;
+        Body.SetActive(true);
+        var random = Host.Current.Random;
+        Direction = new Vector2(float.Lerp(-0.9f, 0.9f, random.NextSingle()), 1.4f);
+        Rb.Velocity = Direction;
+        var launchTime = LifeTime * 1.15f;
+        var side = random.Next(2) == 0 ? 1 : -1;
+        var spinShare = float.Lerp(0.9f, 1.15f, random.NextSingle());
+        var swing = float.Lerp(0.85f, 1.15f, random.NextSingle());
+        var landTime = LifeTime * float.Lerp(1, 1.3f, random.NextSingle());
+        var spin = random.Next(540, 780);
+
+        for (var t = 0f; t < launchTime; t += Time.Delta)
+        {
+            Transform.Rotation = spinShare * RotationCurve.Evaluate(t / launchTime) * 540 * side;
+            Body.Transform.AnchoredPosition = new Vector2(LoopingCurve.Evaluate(t / launchTime) * t * side * swing * Pixels, 0);
+            yield return Wait.NextFrame;
+        }
+
+        Rb.Velocity = Vector2.Zero;
+        yield return Wait.Seconds(0.1f);
+        CannonProjectileLauncher?.TriggerLandingSFX();
+        yield return Wait.Seconds(0.1f);
+        ToggleTrailEmission(false);
+        Teleport(LandSpawnPosition);
+        yield return Wait.NextFrame;
+        ToggleTrailEmission(true);
+
+        for (var t = 0f; t < landTime; t += Time.Delta)
+        {
+            var share = t / landTime;
+            Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(LandPositionCurve.Evaluate(share), 0, 1)),
+                spinShare * LandRotationCurve.Evaluate(share) * spin * side);
+            Sprite.Scaled(LandRotationCurve.Evaluate(share) * 0.2f + 0.5f);
+            Body.Transform.AnchoredPosition = new Vector2(LandLoopingCurve.Evaluate(share) * t * side * swing * Pixels, 0);
+            yield return Wait.NextFrame;
+        }
+
+        Land();
+        yield return Wait.Seconds(0.5f);
+        ReturnToPool();
+    }
+
+    private static ParticleSystem Trail(Color color, float size) => new()
+    {
+        Shape = ParticleShape.Glow,
+        Rate = 40,
+        Loops = true,
+        Lifetime = (0.3f, 0.5f),
+        Size = (size * 0.6f, size),
+        StartColor = color,
+        LeavesParticlesBehind = true,
+    };
+}
