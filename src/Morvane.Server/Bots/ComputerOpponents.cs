@@ -28,6 +28,22 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
         var level = isBeginner
             ? runtime.NextRandom(BeginnerLevels)
             : Math.Clamp((int)Math.Round((playerRating - WeakestRating) / (double)RatingPerLevel), 0, Cards.Count - 1);
+        return SeatAt(level, terms);
+    }
+
+    /// <summary>The bot whose tavern rating is nearest, among those inside the range; none when the range admits no bot.</summary>
+    public Entrant? SeatNearest(int rating, int minRating, int maxRating, MatchTerms terms)
+    {
+        var admitted = Cards.Index().Where(card => card.Item.Info.elo[Elo.TavernMode] >= minRating && card.Item.Info.elo[Elo.TavernMode] <= maxRating);
+        if (!admitted.Any())
+            return null;
+
+        var level = admitted.MinBy(card => Math.Abs(card.Item.Info.elo[Elo.TavernMode] - rating)).Index;
+        return SeatAt(level, terms);
+    }
+
+    private Entrant SeatAt(int level, MatchTerms terms)
+    {
         var random = new Random(runtime.NextRandom());
         var opponent = new ComputerOpponent(Levels.AtLevel(level), terms, () => CreateMind(random), searches, runtime);
         return new Entrant(opponent, Guid.Empty, Cards[level], IsBot: true);

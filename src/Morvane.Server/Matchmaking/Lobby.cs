@@ -20,13 +20,14 @@ internal sealed class Lobby : IDisposable
         MatchRegistry matches, ComputerOpponents bots, RemoteConfiguration configuration, ServerSettings settings, ServerRuntime runtime)
     {
         (this.matches, this.configuration, this.runtime) = (matches, configuration, runtime);
-        queue = new RatedQueue(matches, bots, settings.Bots.WaitSeconds < 0 ? null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds));
-        tavern = new Tavern(matches);
+        var botWait = settings.Bots.WaitSeconds < 0 ? (TimeSpan?)null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds);
+        queue = new RatedQueue(matches, bots, botWait);
+        tavern = new Tavern(matches, bots, botWait);
         invitations = new Invitations(matches);
         alarm = runtime.CreateAlarm(() => Change(() =>
         {
             queue.Advance(runtime.Now);
-            tavern.Advance(runtime.Now);
+            tavern.Advance(runtime.Now, configuration.Rules);
         }));
     }
 
