@@ -31,6 +31,8 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
 
     public IReadOnlyList<TavernPlayer> Cells => players;
 
+    public bool IsIntroShown => introScreen.ActiveSelf;
+
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
     private TavernLobbyScreenLogic Logic => (TavernLobbyScreenLogic)ScreenLogic;

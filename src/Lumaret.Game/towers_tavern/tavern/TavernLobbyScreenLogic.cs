@@ -41,6 +41,10 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
 
     public void OnTavernQueryCallback(string id, ClientMatchmakingTavernInfo tavernInfo)
     {
+        // A table that this game could not have opened comes from a peer that means no good.
+        if (!TavernSetupScreen.IsConfiguredWager(tavernInfo))
+            return;
+
         if (TryModifyQueueData(id, tavernInfo) || tavernSlotQueueData.Count >= PLAYER_DATA_MAX_CAPACITY || IgnorePlayerIdsList.Contains(id))
             return;
 

@@ -3,9 +3,10 @@ namespace Lumaret.Game.TowersTavern;
 /// <summary>One cell of the lobby: another player's open table, or the empty look.</summary>
 public sealed class TavernPlayer : Component
 {
-    public const float Height = 430;
+    public const float Height = 316;
 
-    private const float AvatarSize = 170;
+    private const float AvatarSize = 120;
+    private const float RemoveSize = 72;
     private const int SecondsPerMinute = 60;
 
     private readonly SceneObject playerSlot = Kit.Layer();
@@ -13,30 +14,29 @@ public sealed class TavernPlayer : Component
     private readonly ThroneRoomCharacterController throneRoomCharacterController = new();
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left);
-    private readonly LocalizationController elo = Kit.Text(TextStyle.Strong.Dark.Left);
-    private readonly LocalizationController time = Kit.Text(TextStyle.Strong.Dark.Left);
-    private readonly LocalizationController wager = Kit.Text(TextStyle.Strong.Dark);
+    private readonly LocalizationController elo = Kit.Text(TextStyle.Small.Dark.Left);
+    private readonly LocalizationController time = Kit.Text(TextStyle.Small.Dark.Left);
+    private readonly LocalizationController wager = Kit.Text(TextStyle.Small.Dark);
     private readonly RowGroup wagerHolder;
 
     public TavernPlayer()
     {
-        wagerHolder = Kit.Pill(wager).Height(72);
-        var terms = Kit.Column(
-            Metrics.SmallGap / 2,
-            Kit.Row(Metrics.SmallGap, elo.Flex(), wagerHolder).Height(64),
-            time.Height(64)).Padded(new Edges(Metrics.SmallGap)).With(new Box(Palette.Paper, Metrics.SmallRadius));
-        playerSlot.Holding(Kit.Column(
-            Metrics.SmallGap,
-            Kit.Row(
+        wagerHolder = Kit.Pill(wager).Height(56);
+        var terms = Kit.Row(Metrics.SmallGap, elo, time.Flex(), wagerHolder)
+            .Padded(new Edges(Metrics.SmallGap, 0)).With(new Box(Palette.Paper, Metrics.SmallRadius)).Height(64);
+        playerSlot.Holding(
+            Kit.Column(
                 Metrics.SmallGap,
-                throneRoomCharacterController.Size(AvatarSize * 0.8f, AvatarSize),
-                Kit.Column(0, nameText, countryText).Flex()).Height(AvatarSize),
-            terms,
-            Kit.Spacer(),
-            PlayButton.Height(Metrics.SmallButtonHeight)).Padded(new Edges(Metrics.Gap)),
-            RemoveButton.Size(84).At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
+                Kit.Row(
+                    Metrics.SmallGap,
+                    throneRoomCharacterController.Size(AvatarSize * 0.8f, AvatarSize),
+                    Kit.Column(0, nameText, countryText).Flex(),
+                    Kit.Layer().Width(RemoveSize - Metrics.Gap)).Height(AvatarSize),
+                terms,
+                PlayButton.Height(Metrics.SmallButtonHeight - Metrics.SmallGap)).Padded(new Edges(Metrics.SmallGap * 1.5f)),
+            RemoveButton.Size(RemoveSize).At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
         emptyPlayerSlot.Holding(
-            Kit.Column(Kit.Icon("Tavern", 150).Also(icon => icon.IsGreyscale = true), Kit.Text(ExtraTextKey.TAVERN_EMPTY_TABLE, TextStyle.Note))
+            Kit.Column(Kit.Icon("Tavern", 130).Also(icon => icon.IsGreyscale = true), Kit.Text(ExtraTextKey.TAVERN_EMPTY_TABLE, TextStyle.Note))
                 .Aligned(Anchor.Center));
         this.Height(Height).With(new Box(Palette.Well, Metrics.Radius) { OutlineColor = Palette.PanelEdge, OutlineWidth = 4 })
             .Holding(playerSlot, emptyPlayerSlot);
@@ -46,7 +46,7 @@ public sealed class TavernPlayer : Component
     /// <summary>Accepts the table; the lobby binds it anew for each table shown.</summary>
     public DisableableTextButton PlayButton { get; } = Kit.PrimaryButton(LocalizationKey.GENERIC_PLAY);
 
-    public IconButton RemoveButton { get; } = Kit.IconButton("Close", ButtonRank.Danger, width: 84);
+    public IconButton RemoveButton { get; } = Kit.IconButton("Close", ButtonRank.Danger, width: RemoveSize);
 
     public Data? Shown { get; private set; }
 

@@ -8,7 +8,6 @@ public sealed partial class TavernSetupScreen
     private const float ValueWidth = 300;
 
     private readonly List<(Arrow Arrow, IconButton Button)> arrows = [];
-    private readonly InfoButton infoButton = Kit.InfoButton();
     private readonly SceneObject infoOverlay = Kit.Layer();
     private readonly LocalizationController loc_time_min = Value(), loc_time_max = Value();
     private readonly LocalizationController loc_rating_min = Value(), loc_rating_max = Value();
@@ -21,7 +20,7 @@ public sealed partial class TavernSetupScreen
 
     protected override SceneObject Build()
     {
-        infoButton.Initialize(ShowInfo);
+        InfoButton.Initialize(ShowInfo);
         return Kit.Screen(
             TAVERN_NEW_GAME,
             out var backButton,
@@ -48,8 +47,16 @@ public sealed partial class TavernSetupScreen
                         Kit.Text(TAVERN_SETUP_BET_INFO, TextStyle.Body),
                         Kit.Text(GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note)),
                     new SimpleButton().BindClick(HideInfo)),
-                infoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.HeaderHeight / 2));
+                InfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.HeaderHeight / 2));
     }
+
+    /// <summary>Opens and closes the explanation of the terms.</summary>
+    public InfoButton InfoButton { get; } = Kit.InfoButton();
+
+    /// <summary>The play button that the wager shows.</summary>
+    public DisableableTextButton PlayButton => bet_amount > 0 ? btn_play_bet : btn_play_no_bet;
+
+    public IconButton ArrowButton(Arrow arrow) => arrows.Find(entry => entry.Arrow == arrow).Button;
 
     private static LocalizationController Value() => Kit.Text(TextStyle.Heading);
 

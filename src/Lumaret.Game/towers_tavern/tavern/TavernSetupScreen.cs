@@ -15,7 +15,6 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     public static readonly int[] increment_val = [0, 2, 5];
 
     private IReadOnlyList<int> bets_val = [0];
-    private IReadOnlyList<int> winner_takes_val = [0];
     private int rating_min_index, rating_max_index, increment_index, bet_index;
     private Arrow? clicked_btn;
     private float click_timer;
@@ -57,19 +56,25 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        var config = MorvaneManager.Instance.RemoteConfigData;
-        (bets_val, winner_takes_val) = (config.TavernWagerGC is { Count: > 0 } bets ? bets : [0], config.TavernWagerRewardGC);
+        bets_val = MorvaneManager.Instance.RemoteConfigData.TavernWagerGC is { Count: > 0 } bets ? bets : [0];
         GetLastUsedSettings();
         HideInfo();
         UpdateAmountTexts();
     }
 
     /// <summary>The coins that the winner of a table with this wager receives; the wager itself where the tables name none.</summary>
-    public int GetWinnerReward(int wager)
+    public static int GetWinnerReward(int wager)
     {
-        var index = bets_val.ToList().IndexOf(wager);
-        return index >= 0 && index < winner_takes_val.Count ? winner_takes_val[index] : wager;
+        var config = MorvaneManager.Instance.RemoteConfigData;
+        var index = config.TavernWagerGC.ToList().IndexOf(wager);
+        return index >= 0 && index < config.TavernWagerRewardGC.Count ? config.TavernWagerRewardGC[index] : wager;
     }
+
+    /// <summary>Terms that this game could have offered: a coin wager from the configured ones, with its own reward.</summary>
+    public static bool IsConfiguredWager(ClientMatchmakingTavernInfo terms) =>
+        terms.wagerCurrencyIndex == (int)Currency.Coin
+        && MorvaneManager.Instance.RemoteConfigData.TavernWagerGC.Contains(terms.wagerCurrencyAmount)
+        && terms.wagerCurrencyRewardAmount == GetWinnerReward(terms.wagerCurrencyAmount);
 
     /// <summary>One step of an arrow, as a click makes it.</summary>
     public void Step(Arrow arrow)
@@ -133,11 +138,13 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     protected override void OnAndroidBackButtonClick()
     {
         base.OnAndroidBackButtonClick();
-        if (infoButton.State)
+        if (InfoButton.State)
             HideInfo();
         else
             BackClicked?.Invoke();
     }
+
+    private static readonly RichText CoinSprite = new("<sprite name=Coin>");
 
     private static int TimeStep(int seconds, bool left) =>
         left ? -(seconds <= SecondsPerMinute ? time_bot_cap : SecondsPerMinute) : seconds < SecondsPerMinute ? time_bot_cap : SecondsPerMinute;
@@ -173,7 +180,7 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
 
     private void ShowInfo(bool show) => infoOverlay.SetActive(show);
 
-    private void HideInfo() => infoButton.SetState(false);
+    private void HideInfo() => InfoButton.SetState(false);
 
     private void UpdateAmountTexts()
     {
@@ -188,9 +195,9 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         else
             loc_bet_amount.SetDynamic(LocalizationKey.TAVERN_NO_BETS);
         loc_bet_winner_takes.SetActive(hasBet);
-        loc_bet_winner_takes.SetDynamic(LocalizationKey.TAVERN_WINNER_TAKES, winner_takes_val.ElementAtOrDefault(bet_index), "<sprite name=Coin>");
+        loc_bet_winner_takes.SetDynamic(LocalizationKey.TAVERN_WINNER_TAKES, GetWinnerReward(bet_amount), CoinSprite);
         btn_play_bet.SetActive(hasBet);
-        btn_play_bet.SetText(LocalizationKey.TAVERN_BUTTON_PLAY_BET, bet_amount, "<sprite name=Coin>");
+        btn_play_bet.SetText(LocalizationKey.TAVERN_BUTTON_PLAY_BET, bet_amount, CoinSprite);
         btn_play_no_bet.SetActive(!hasBet);
 
         var hasIncrement = increment_amount != 0;
