@@ -112,6 +112,26 @@ public sealed class TavernJourneys : MatchJourney
     }
 
     [Fact]
+    public void ATakeThatNoLongerFitsBringsTheLobbyAndTheWagerBackAfterTenSeconds()
+    {
+        Unlocked().OpenTableOfA();
+        var cell = b.OpenTavern().WaitForTable(a);
+
+        // The owner's terms changed after the lobby last heard of them.
+        b.Run(() => cell.Shown!.tavernInfo = cell.Shown.tavernInfo with { minMatchTime = 240 });
+        b.Click(cell.PlayButton);
+        Assert.Equal(400, Coins(b));
+        Assert.True(b.Run(() => b.Match().UiRoot.ActiveSelf && !b.Lobby().UiRoot.ActiveSelf));
+
+        b.Advance(9);
+        Assert.True(b.Run(() => b.Match().IsInMatchkmakingState));
+        b.Advance(2);
+        Assert.Equal(500, Coins(b));
+        Assert.True(b.Run(() => b.Lobby().UiRoot.ActiveSelf && !b.Match().UiRoot.ActiveSelf));
+        Assert.True(a.Run(() => a.Lobby().IsSearching));
+    }
+
+    [Fact]
     public void ADismissedTableStaysAwayForThirtySeconds()
     {
         Unlocked().OpenTableOfA();
