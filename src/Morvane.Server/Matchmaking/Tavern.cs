@@ -68,7 +68,7 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
                 Announce(other, [guest]);
         }
 
-        Announce(guest, owners);
+        Announce(guest, ByRating());
     }
 
     public void Remove(Connection connection)
@@ -85,8 +85,9 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
         if (!(now >= nextAnnouncement) || owners.Count == 0)
             return;
         nextAnnouncement = now + AnnounceInterval;
+        var byRating = ByRating();
         foreach (var guest in guests.Values)
-            Announce(guest, owners);
+            Announce(guest, byRating);
     }
 
     /// <summary>The bot nearest the owner in rating that the table's range admits; without one the table stays open.</summary>
@@ -124,16 +125,29 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
         && owner.Terms.minMatchTime <= other.Terms.maxMatchTime
         && other.Terms.minMatchTime <= owner.Terms.maxMatchTime;
 
-    private static void Announce(Guest guest, IEnumerable<Guest> owners)
+    private Guest[] ByRating() => [.. owners.OrderBy(owner => owner.Rating)];
+
+    /// <summary>The tables nearest the guest in rating, walking outwards from the guest's place among owners sorted by rating.</summary>
+    private static void Announce(Guest guest, Guest[] byRating)
     {
-        var tables = owners
-            .Where(owner => IsOpenTo(owner, guest))
-            .OrderBy(owner => Math.Abs(owner.Rating - guest.Rating))
-            .Take(MaxAnnouncedTables)
-            .Select(owner => new TavernTable(owner.Id, owner.Terms))
-            .ToArray();
-        if (tables.Length > 0)
-            guest.Seeker.Connection.Push(client => client.TablesAnnounced(tables));
+        var tables = new List<TavernTable>(Math.Min(MaxAnnouncedTables, byRating.Length));
+        var found = Array.BinarySearch(byRating, guest, RatingOrder.Instance);
+        var above = found >= 0 ? found : ~found;
+        var below = above - 1;
+        while (tables.Count < MaxAnnouncedTables && (below >= 0 || above < byRating.Length))
+        {
+            var takeBelow = above >= byRating.Length
+                || (below >= 0 && guest.Rating - byRating[below].Rating <= byRating[above].Rating - guest.Rating);
+            var owner = takeBelow ? byRating[below--] : byRating[above++];
+            if (IsOpenTo(owner, guest))
+                tables.Add(new TavernTable(owner.Id, owner.Terms));
+        }
+
+        if (tables.Count > 0)
+        {
+            var announced = tables.ToArray();
+            guest.Seeker.Connection.Push(client => client.TablesAnnounced(announced));
+        }
     }
 
     private static ClientMatchTavernInfo Agreed(ClientMatchmakingTavernInfo table) => new()
@@ -152,6 +166,13 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
         var mode = new GameMode(time, increment, Elo.TavernMode, ClientMatchGameModeType.Default);
         var nearest = rules.GameModes.Index().MinBy(known => (known.Item.Type, (known.Item.Time - mode.Time).Duration())).Index;
         return new MatchTerms(nearest, mode, IsRated: true, rules) { Tavern = agreed };
+    }
+
+    private sealed class RatingOrder : IComparer<Guest>
+    {
+        public static readonly RatingOrder Instance = new();
+
+        public int Compare(Guest? x, Guest? y) => (x?.Rating ?? 0).CompareTo(y?.Rating ?? 0);
     }
 
     private sealed record Guest(Seeker Seeker, ClientMatchmakingTavernInfo Terms, HashSet<string> Ignored)
