@@ -161,13 +161,26 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     private void GetLastUsedSettings()
     {
         var stored = PlayerManager.Instance.LocalData.LastTavernLobbyInfo;
-        time_max = Math.Clamp(stored.TimeMaxSec, time_bot_cap, time_top_cap);
-        time_min = Math.Clamp(stored.TimeMinSec, time_bot_cap, time_max);
-        rating_min_index = Math.Clamp(stored.RatingMinIndex, 0, rating_min_val.Length - 1);
-        rating_max_index = Math.Clamp(stored.RatingMaxIndex, 0, rating_max_val.Length - 1);
-        increment_index = Math.Clamp(stored.IncrementIndex, 0, increment_val.Length - 1);
+        if (!IsReachable(stored))
+            stored = new LocalData.TavernLobbyInfo();
+
+        (time_min, time_max) = (stored.TimeMinSec, stored.TimeMaxSec);
+        (rating_min_index, rating_max_index, increment_index) = (stored.RatingMinIndex, stored.RatingMaxIndex, stored.IncrementIndex);
+
+        // The wager table may have shrunk since; the largest wager left stands in.
         bet_index = Math.Clamp(stored.BetAmountIndex, 0, bets_val.Count - 1);
     }
+
+    /// <summary>Whether the arrows could have chosen these terms; a damaged file's could not.</summary>
+    private static bool IsReachable(LocalData.TavernLobbyInfo stored) =>
+        IsReachableTime(stored.TimeMinSec) && IsReachableTime(stored.TimeMaxSec) && stored.TimeMinSec <= stored.TimeMaxSec
+        && stored.RatingMinIndex >= 0 && stored.RatingMinIndex < rating_min_val.Length
+        && stored.RatingMaxIndex >= 0 && stored.RatingMaxIndex < rating_max_val.Length
+        && stored.IncrementIndex >= 0 && stored.IncrementIndex < increment_val.Length
+        && stored.BetAmountIndex >= 0;
+
+    private static bool IsReachableTime(int seconds) =>
+        seconds is >= time_bot_cap and <= time_top_cap && (seconds == time_bot_cap || seconds % SecondsPerMinute == 0);
 
     private void OnPlayClicked()
     {

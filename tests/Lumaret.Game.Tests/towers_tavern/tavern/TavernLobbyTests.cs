@@ -114,4 +114,24 @@ public sealed class TavernLobbyTests : MatchJourney
 
         Assert.All(guest.Run(() => guest.Lobby().Cells.ToList()), cell => Assert.Null(cell.Shown));
     }
+
+    [Theory]
+    [InlineData(7, 600, 2, 2, 0)]
+    [InlineData(180, 100000, 2, 2, 0)]
+    [InlineData(600, 180, 2, 2, 0)]
+    [InlineData(180, 600, -1, 2, 0)]
+    [InlineData(180, 600, 2, 6, 0)]
+    [InlineData(180, 600, 2, 2, 3)]
+    [InlineData(90, 600, 2, 2, 0)]
+    public void ADamagedStoredSetupStartsFromTheDefaults(int timeMin, int timeMax, int ratingMin, int ratingMax, int increment)
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => PlayerManager.Instance.LocalData.LastTavernLobbyInfo.SaveTavernSetup(timeMin, timeMax, ratingMin, ratingMax, 0, increment));
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        game.Click(LocalizationKey.TAVERN_NEW_GAME);
+
+        var setup = game.Find<TavernSetupScreen>();
+        Assert.Equal((180, 600, -300, 300, 0), game.Run(() => (setup.time_min, setup.time_max, setup.rating_min, setup.rating_max, setup.increment_amount)));
+    }
 }
