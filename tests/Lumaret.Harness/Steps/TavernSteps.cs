@@ -73,6 +73,9 @@ public static class TavernSteps
             .SetUp(TavernSetupScreen.Arrow.BetRight, setup => setup.bet_amount >= wager);
         var setup = game.Find<TavernSetupScreen>();
         game.Click(game.Run(() => setup.PlayButton));
+
+        // Until the guard against a double click lapses, nothing can be clicked.
+        game.Advance(PopIn.Seconds);
         return game;
     }
 

@@ -84,6 +84,7 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
 
     public void ClearPlayerSlots()
     {
+        Logic.ClearSlots();
         for (var i = players.Count - 1; i >= 0; i--)
             SetCell(i, null);
         searchingForPlayers.SetActive(true);
@@ -159,8 +160,7 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
     protected override void OnPause()
     {
         base.OnPause();
-        if (IsSearching)
-            ResetToDefaultMatchmaking();
+        ResetToDefaultMatchmaking();
     }
 
     protected override void OnAndroidBackButtonClick()
@@ -195,6 +195,7 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
         if (cell.Shown is not { publicData: { } owner } table)
             return;
 
+        DoubleClickGuard.Raise();
         ResetToDefaultMatchmaking();
         var terms = table.tavernInfo;
         CurrencyManager.Instance.TryBuy(

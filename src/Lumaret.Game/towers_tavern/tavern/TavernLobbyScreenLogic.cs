@@ -93,6 +93,19 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
         dataChanged = true;
     }
 
+    /// <summary>Empties every cell, as the lobby does when it opens again; the tables stay known and come back.</summary>
+    public void ClearSlots()
+    {
+        for (var slot = 0; slot < playersTavernDataSlots.Length; slot++)
+        {
+            if (playersTavernDataSlots[slot]?.publicData is { UserId: var id } && tavernSlotQueueData.TryGetValue(id, out var entry))
+                entry.ShownAtSlotIndex = -1;
+            SetSlotData(slot, null);
+        }
+
+        dataChanged = true;
+    }
+
     protected override void OnStart()
     {
         playersTavernDataSlots = new TavernPlayer.Data?[View.PlayerSlotCount];

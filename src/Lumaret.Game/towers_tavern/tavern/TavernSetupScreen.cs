@@ -184,6 +184,7 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
 
     private void OnPlayClicked()
     {
+        DoubleClickGuard.Raise();
         MorvaneManager.Instance.ClientAPI.SetFriendsUserState(ClientFriendsUserState.ActiveTavern);
         PlayerManager.Instance.LocalData.LastTavernLobbyInfo.SaveTavernSetup(
             time_min, time_max, rating_min_index, rating_max_index, bet_index, increment_index);

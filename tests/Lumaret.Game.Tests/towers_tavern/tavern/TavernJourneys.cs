@@ -189,6 +189,7 @@ public sealed class TavernJourneys : MatchJourney
         Assert.Equal((840, 840), a.Run(() => (setup.time_min, setup.time_max)));
 
         a.Click(setup.PlayButton);
+        a.Advance(PopIn.Seconds);
         a.Click(LocalizationKey.GENERIC_CANCEL);
         a.Close();
         var again = World.StartGame("A");
