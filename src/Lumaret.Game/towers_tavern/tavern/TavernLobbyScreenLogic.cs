@@ -13,6 +13,8 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
     public const float IGNORE_LIST_TIMEOUT = 30;
     private const float PLAYER_DATA_REQUEST_COOLDOWN = 1;
 
+    private static readonly Comparison<TavernSlotQueueData> FillOrder = TavernSlotQueueData.SortByOldestFirst;
+
     private readonly GCFreeDictionary<string, TavernSlotQueueData> tavernSlotQueueData = new(PLAYER_DATA_MAX_CAPACITY);
     private readonly List<TavernSlotQueueData> sortedTavernSlotQueueData = new(PLAYER_DATA_MAX_CAPACITY);
     private readonly Queue<string> playerIdsToRequest = new(16);
@@ -217,22 +219,30 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
         playersTavernDataSlots[slot] = data;
     }
 
+    // Runs every frame while a cell is empty, so it allocates nothing.
     private void TryFillEmptySlots()
     {
-        sortedTavernSlotQueueData.Sort(TavernSlotQueueData.SortByOldestFirst);
+        sortedTavernSlotQueueData.Sort(FillOrder);
         for (var slot = 0; slot < playersTavernDataSlots.Length; slot++)
         {
-            if (playersTavernDataSlots[slot] is not null)
-                continue;
+            if (playersTavernDataSlots[slot] is null && NextToShow() is { } next)
+                FillEmptySlot(slot, next);
+        }
+    }
 
-            var next = sortedTavernSlotQueueData.Find(entry => entry.State == ClientFriendsUserState.ActiveTavern
+    private TavernSlotQueueData? NextToShow()
+    {
+        foreach (var entry in sortedTavernSlotQueueData)
+        {
+            if (entry.State == ClientFriendsUserState.ActiveTavern
                 && !playerIdsShown.Contains(entry.playerId)
                 && entry.tavernPlayerData.publicData is not null
                 && !entry.IsOnVisibilityCooldown
-                && !IgnorePlayerIdsList.Contains(entry.playerId));
-            if (next is not null)
-                FillEmptySlot(slot, next);
+                && !IgnorePlayerIdsList.Contains(entry.playerId))
+                return entry;
         }
+
+        return null;
     }
 
     private void FillEmptySlot(int slot, TavernSlotQueueData entry)
