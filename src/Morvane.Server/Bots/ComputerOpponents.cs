@@ -28,7 +28,7 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
         var level = isBeginner
             ? runtime.NextRandom(BeginnerLevels)
             : Math.Clamp((int)Math.Round((playerRating - WeakestRating) / (double)RatingPerLevel), 0, Cards.Count - 1);
-        return SeatAt(level, terms);
+        return Seat(level, terms);
     }
 
     /// <summary>The bot whose tavern rating is nearest, among those inside the range; none when the range admits no bot.</summary>
@@ -38,16 +38,21 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
         if (!admitted.Any())
             return null;
 
-        var level = admitted.MinBy(card => Math.Abs(card.Item.Info.elo[Elo.TavernMode] - rating)).Index;
-        return SeatAt(level, terms);
+        return Seat(admitted.MinBy(card => Math.Abs(card.Item.Info.elo[Elo.TavernMode] - rating)).Index, terms);
     }
 
-    private Entrant SeatAt(int level, MatchTerms terms)
+    /// <summary>A bot of the level; one that is no level is refused.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">There is no such level.</exception>
+    public Entrant Seat(int level, MatchTerms terms)
     {
+        if (level < 0 || level >= Cards.Count)
+            throw new ArgumentOutOfRangeException(nameof(level), level, "There is no bot of that level.");
         var random = new Random(runtime.NextRandom());
         var opponent = new ComputerOpponent(Levels.AtLevel(level), terms, () => CreateMind(random), searches, runtime);
         return new Entrant(opponent, Guid.Empty, Cards[level], IsBot: true);
     }
+
+    public static int LevelOf(string botId) => Cards.Index().First(card => card.Item.Id == botId).Index;
 
     private static PlayerCard CardOf(string name, int level)
     {

@@ -5,11 +5,7 @@ namespace Lumaret.Game.Match;
 // What only a search in the tavern has: its terms, the wait for the owner of a chosen table, and the way back to the lobby.
 public sealed partial class MatchScreenLogic
 {
-    private const int TavernEloMode = (int)LeaderboardContent.Tavern;
     private const float MaxSecondsForChosenOpponent = 10;
-
-    /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
-    public float TavernMatchmakingTimeout { get; internal set; }
 
     internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) =>
         new((int)seconds, additionTime, TavernEloMode);
@@ -28,8 +24,8 @@ public sealed partial class MatchScreenLogic
         if (!IsSearching || !View.IsTavernMatch || View.TavernMatchmakingOpponentId.Length == 0)
             return;
 
-        TavernMatchmakingTimeout += Time.UnscaledDelta;
-        if (TavernMatchmakingTimeout <= MaxSecondsForChosenOpponent)
+        match.TavernWaitSeconds += Time.UnscaledDelta;
+        if (match.TavernWaitSeconds <= MaxSecondsForChosenOpponent)
             return;
 
         if (Contains(Screen.TavernLobby))
