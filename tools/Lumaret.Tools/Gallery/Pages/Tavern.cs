@@ -21,6 +21,8 @@ internal sealed class Tavern : IGalleryPage
         new("TavernLobby-hint", world => Later(InLobby(world), 7.5)),
         new("TavernLobby-tables", world =>
         {
+            // The tables wait for the player, not for the server's computer opponents.
+            world.ServerSettings["Bots:WaitSeconds"] = "-1";
             var game = InLobby(world);
             foreach (var (index, terms) in Tables.Index())
             {
