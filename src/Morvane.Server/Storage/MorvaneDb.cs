@@ -12,7 +12,6 @@ internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext
     public DbSet<FinishedGame> FinishedGames => Set<FinishedGame>();
     public DbSet<ChatMessage> ChatMessages => Set<ChatMessage>();
     public DbSet<IgnoredPlayer> IgnoredPlayers => Set<IgnoredPlayer>();
-    public DbSet<StoredMatch> StoredMatches => Set<StoredMatch>();
     public DbSet<EloCount> EloCounts => Set<EloCount>();
 
     protected override void OnModelCreating(ModelBuilder modelBuilder)
@@ -33,8 +32,6 @@ internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext
         ratings.HasIndex(rating => new { rating.Mode, rating.Country, rating.Elo, rating.AccountId }).IsDescending(false, false, true, false);
         modelBuilder.Entity<EloCount>().HasKey(count => new { count.Mode, count.Region, count.Elo });
         modelBuilder.Entity<FinishedGame>().HasKey(game => new { game.MatchId, game.Index });
-        modelBuilder.Entity<StoredMatch>().HasKey(match => match.MatchId);
-        modelBuilder.Entity<StoredMatch>().Property(match => match.MatchId).ValueGeneratedNever();
 
         BelongsToAccount<ChatMessage>(nameof(ChatMessage.SenderId));
         BelongsToAccount<ChatMessage>(nameof(ChatMessage.ReceiverId));
