@@ -93,7 +93,8 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         offer = null;
         data.RewardCollectedCallback?.Invoke();
         View.DisableButton(chosen);
-        CurrencyManager.Instance.Add(reward, gainSource);
+        if (reward.Amount > data.AlreadyPaid)
+            CurrencyManager.Instance.Add(new CurrencyData(reward.Amount - data.AlreadyPaid, reward.Currency), gainSource);
         if (!data.DoNotAnimate)
             FireRewardVisuals(reward, chosen.Transform.Position);
     }

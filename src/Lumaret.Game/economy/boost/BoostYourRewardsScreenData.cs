@@ -16,6 +16,9 @@ public sealed record BoostYourRewardsScreenData
     /// <summary>The opener shows the payout and leaves the screen itself.</summary>
     public bool DoNotAnimate { get; init; }
 
+    /// <summary>How much of the reward its giver has paid already, so that only the rest is added; it still flies whole.</summary>
+    public int AlreadyPaid { get; init; }
+
     /// <summary>Runs when the reward is taken, just before it is added to the wallet.</summary>
     public Action? RewardCollectedCallback { get; init; }
 }

@@ -16,6 +16,9 @@ public sealed partial class MainScreen
     private readonly RowGroup offlineDescription = Kit.Pill();
     private readonly SceneObject tutorialPlayGO = Kit.Layer();
     private readonly SimpleButton merchantButton = Kit.TileButton("Card", ExtraTextKey.MAIN_MERCHANT);
+    private readonly SimpleButton towerYardButton = Kit.TileButton("Tower", ExtraTextKey.MAIN_TOWERS);
+    private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
+    private readonly SceneObject towerTutorial = Kit.Layer();
     private readonly SimpleButton ammoButton = Kit.TileButton("Ammo", LocalizationKey.GENERIC_AMMO);
     private readonly LocalizationController ammoCount = Kit.Text(TextStyle.Small.Right.Outlined);
     private readonly Image countryFlag = new();
@@ -49,6 +52,10 @@ public sealed partial class MainScreen
                 .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
             Kit.Row(
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
+                towerYardButton.BindClick(() => TowerYard?.Invoke()).Holding(
+                    Kit.Badge().With(notificationBadgeTowers),
+                    towerTutorial.Hidden().OutsideLayout().Holding(
+                        Kit.InfoBubble(LocalizationKey.TUT_TOWERS_010, tail: Anchor.Bottom, width: 520).At(Anchor.Top, y: 300))),
                 merchantButton.BindClick(() => MerchantClicked?.Invoke()),
                 ammoButton.BindClick(() => AmmoClicked?.Invoke())
                     .Holding(ammoCount.Size(80, 48).At(Anchor.Right, -Metrics.SmallGap, 4).OutsideLayout()),

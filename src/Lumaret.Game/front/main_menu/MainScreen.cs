@@ -12,6 +12,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? MerchantClicked;
     public event Action? AmmoClicked;
     public event Action? CountryClicked;
+    public event Action? TowerYard;
     public event Action? TutorialKingClicked;
     public event Action? AndroidBackButtonClick;
 
@@ -51,6 +52,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         CheckClientCompatibility();
         offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
         RefreshTutorialConditions();
+        RefreshTowerTutorial();
+        notificationBadgeTowers.SetNotificationIndicator();
         ShowWhatsNewIfNeeded();
     }
 
@@ -144,6 +147,15 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         var keys = Player.PrivateData.CurrencyChestKeyAmount;
         availableRewardKeys.SetDynamic($"{keys}");
         availableRewardKeysPanel.SetActive(keys > 0);
+    }
+
+    /// <summary>The towers are pointed out once the player has played two games.</summary>
+    private void RefreshTowerTutorial()
+    {
+        if (TutorialManager.Instance.Tower != TutorialManager.TowerTutorial.MainScreenButtonAndBubble)
+            towerTutorial.SetActive(false);
+        else if (RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= 2)
+            towerTutorial.SetActive(true);
     }
 
     private void UpdateTutorialStuff() => playerNamePanel.SetActive(!IsWelcoming);
