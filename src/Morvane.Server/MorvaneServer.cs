@@ -16,6 +16,9 @@ namespace Morvane.Server;
 /// </remarks>
 public sealed class MorvaneServer : IAsyncDisposable
 {
+    /// <summary>Listening on loopback only, every player is this machine's own.</summary>
+    private static readonly Dictionary<string, string?> HostedDefaults = new() { ["Limits:ExemptLoopback"] = "true" };
+
     private MorvaneServerOptions options;
     private WebApplication? app;
 
@@ -45,7 +48,10 @@ public sealed class MorvaneServer : IAsyncDisposable
         await StopAsync();
         var folder = DataFolder.Create(options.DataDirectory);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = folder.Path });
-        builder.Configuration.AddJsonFile(folder.SettingsFile, optional: true).AddInMemoryCollection(options.Settings);
+        builder.Configuration
+            .AddInMemoryCollection(HostedDefaults)
+            .AddJsonFile(folder.SettingsFile, optional: true)
+            .AddInMemoryCollection(options.Settings);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Port));
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         options.Logging?.Invoke(builder.Logging);

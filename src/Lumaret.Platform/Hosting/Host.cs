@@ -1,4 +1,5 @@
 using Lumaret.Platform.Devices;
+using Lumaret.Platform.Physics;
 using Microsoft.Extensions.Logging;
 using SkiaSharp;
 
@@ -54,6 +55,9 @@ public sealed class Host : IDisposable
     public InputSystem Input { get; }
 
     public AudioMixer Audio { get; } = new();
+
+    /// <summary>The run's one physics world, stepped in each frame.</summary>
+    public PhysicsWorld Physics { get; } = new();
 
     public BackgroundWork Work { get; } = new();
 

@@ -50,6 +50,7 @@ internal static class ServerApplication
         services
             .AddSingleton<RemoteConfiguration>()
             .AddSingleton<RateLimits>()
+            .AddSingleton<RelayLimits>()
             .AddSingleton<AccountService>()
             .AddSingleton<DisplayNames>()
             .AddSingleton<EmailLogins>()

@@ -4,7 +4,7 @@ using System.Security.Cryptography;
 namespace Morvane.Server.Matches;
 
 /// <summary>The open matches. They live in memory only and end with the process.</summary>
-internal sealed class MatchRegistry(ResultRecorder recorder, ServerRuntime runtime)
+internal sealed class MatchRegistry(ResultRecorder recorder, RelayLimits relays, ServerRuntime runtime)
 {
     private readonly ConcurrentDictionary<ulong, MatchRoom> rooms = new();
     private readonly ConcurrentDictionary<string, MatchRoom> roomsByPlayer = new();
@@ -25,7 +25,7 @@ internal sealed class MatchRegistry(ResultRecorder recorder, ServerRuntime runti
 
         // Random, so that an id from before a restart names no new match; odd, because 0 means none to a client.
         var id = BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(sizeof(ulong))) >> 1 | 1;
-        var room = rooms[id] = new MatchRoom(id, terms, [first, second], white, runtime, recorder, Remove);
+        var room = rooms[id] = new MatchRoom(id, terms, [first, second], white, runtime, recorder, relays, Remove);
         foreach (var playerId in room.PlayerIds)
             roomsByPlayer[playerId] = room;
         room.Start();

@@ -99,7 +99,7 @@ internal sealed partial class MatchRoom
 
     private void SetUserData(Seat seat, ulong userData)
     {
-        if (seat.UserData == userData)
+        if (seat.UserData == userData || !relays.Allow(RelayLimits.Kind.UserData, seat.Card.Id, Other(seat).Card.Id))
             return;
         seat.UserData = userData;
         Refresh(Other(seat));

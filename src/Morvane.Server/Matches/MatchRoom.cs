@@ -11,6 +11,7 @@ internal sealed partial class MatchRoom
     private readonly Seat[] seats;
     private readonly ServerRuntime runtime;
     private readonly ResultRecorder recorder;
+    private readonly RelayLimits relays;
     private readonly Action<MatchRoom> onClosed;
     private readonly ServerRuntime.Alarm alarm;
     private Game game;
@@ -25,9 +26,10 @@ internal sealed partial class MatchRoom
         int white,
         ServerRuntime runtime,
         ResultRecorder recorder,
+        RelayLimits relays,
         Action<MatchRoom> onClosed)
     {
-        (Id, this.terms, this.runtime, this.recorder, this.onClosed) = (id, terms, runtime, recorder, onClosed);
+        (Id, this.terms, this.runtime, this.recorder, this.relays, this.onClosed) = (id, terms, runtime, recorder, relays, onClosed);
         seats = [new Seat(id, 0, entrants[0]), new Seat(id, 1, entrants[1])];
         alarm = runtime.CreateAlarm(() => Enter(() => { }));
         now = runtime.Now;
@@ -82,7 +84,8 @@ internal sealed partial class MatchRoom
 
     public void PostMessage(ISeatOccupant sender, byte message) => Enter(() =>
     {
-        if (SeatOf(sender) is { IsReleased: false } seat && Other(seat) is { IsReleased: false } other)
+        if (SeatOf(sender) is { IsReleased: false } seat && Other(seat) is { IsReleased: false } other
+            && relays.Allow(RelayLimits.Kind.MatchMessage, seat.Card.Id, other.Card.Id))
             other.Occupant?.DeliverMessage(Id, message);
     });
 

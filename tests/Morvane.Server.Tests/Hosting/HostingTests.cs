@@ -39,6 +39,23 @@ public sealed class HostingTests
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void OnlyTheOwnerReadsTheDataFolder()
+    {
+        using var world = new World();
+        File.SetUnixFileMode(world.Folder, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(Path.Combine(world.Folder, "morvane.db"), (UnixFileMode)0b110_100_100);
+        World.Wait(world.Server.RestartAsync());
+        world.Guest().Ask(api => api.SignUp("owner@example.org", "secret", "English"));
+
+        string[] files = [Path.Combine(world.Folder, "morvane.db"), Path.Combine(world.Folder, "morvane.db-wal"),
+            .. Directory.GetFiles(world.Server.MailDirectory)];
+        Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(world.Folder));
+        Assert.All(files, file => Assert.Equal((UnixFileMode)0b110_000_000, File.GetUnixFileMode(file)));
+        Assert.Equal(3, files.Length);
+    }
+
+    [Fact]
     public async Task ATakenPortIsReported()
     {
         using var world = new World();

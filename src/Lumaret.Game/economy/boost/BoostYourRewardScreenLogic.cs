@@ -93,8 +93,9 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         offer = null;
         data.RewardCollectedCallback?.Invoke();
         View.DisableButton(chosen);
-        if (reward.Amount > data.AlreadyPaid)
-            CurrencyManager.Instance.Add(new CurrencyData(reward.Amount - data.AlreadyPaid, reward.Currency), gainSource);
+        var owed = data.IsPaid ? new CurrencyData(reward.Amount - data.RewardData.Amount, reward.Currency) : reward;
+        if (owed.Amount > 0)
+            CurrencyManager.Instance.Add(owed, gainSource);
         if (!data.DoNotAnimate)
             FireRewardVisuals(reward, chosen.Transform.Position);
     }

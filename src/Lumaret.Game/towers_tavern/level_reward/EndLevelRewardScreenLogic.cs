@@ -37,7 +37,7 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
         {
             RewardData = tlrd.CurrencyData,
             Location = BoostRewardsManager.BoostLocation.AcademyRewards,
-            AlreadyPaid = tlrd.CurrencyData.Amount,
+            IsPaid = true,
             RewardCollectedCallback = () => View.RewardClaimed = true,
         });
     }
