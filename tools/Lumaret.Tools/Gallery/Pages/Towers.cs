@@ -1,3 +1,5 @@
+using Lumaret.Game.Chess;
+
 using static Lumaret.Tools.Gallery.GallerySteps;
 
 namespace Lumaret.Tools.Gallery;
@@ -30,7 +32,27 @@ internal sealed class Towers : IGalleryPage
             game.Advance(1);
             game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
         })),
+        new("MatchABCPuzzle", world => Later(AtAbc(world, "TOW_003", 1), 4)),
+        new("MatchABCPuzzle-timed", world => Later(AtAbc(world, "TOW_007", 2), 4)),
+        new("MatchABCPuzzle-booster", world => Later(AtAbc(world, "TOW_005", 1), 3)),
+        new("MatchABCPuzzle-lost", world => After(Later(AtAbc(world, "TOW_003", 1), 4), game =>
+        {
+            game.Run(() => game.Find<ABCPlayfield>().ChessBoardController.IsGameOver = true);
+            game.Advance(1.5);
+        })),
     ];
+
+    /// <summary>An ABC or Booster tower bought, at a level from 1.</summary>
+    private static GameDriver AtAbc(World world, string tower, int number)
+    {
+        var game = AtHome(world);
+        game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(tower)!, saveChanges: true, triggerNewTag: false);
+            BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower).LevelsCompleted = number - 1;
+        });
+        return game.OpenTowerYard().OpenYardTower(tower).OpenLevel(number);
+    }
 
     /// <summary>Squire's Tower, at a level from 1, with the levels before it solved.</summary>
     private static GameDriver AtLevel(World world, int number)
@@ -49,7 +71,7 @@ internal sealed class Towers : IGalleryPage
         foreach (var id in towers)
         {
             var tower = TowerManager.Instance.Find(id)!;
-            CollectionManager.Instance.UnlockItemNow(id);
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(id)!, saveChanges: true, triggerNewTag: false);
             var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(id);
             progress.LevelsCompleted = tower.LevelsCount;
             progress.TowerAnimated = id != "TOW_003";
@@ -59,7 +81,7 @@ internal sealed class Towers : IGalleryPage
     /// <summary>The Great Library bought, with 86 of its 120 levels solved.</summary>
     private static GameDriver Library(World world) => Then(AtHome(world), () =>
     {
-        CollectionManager.Instance.UnlockItemNow("TOW_012");
+        CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_012")!, saveChanges: true, triggerNewTag: false);
         BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_012").LevelsCompleted = 86;
     });
 
