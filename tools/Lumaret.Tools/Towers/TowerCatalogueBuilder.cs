@@ -86,13 +86,35 @@ internal static class TowerCatalogueBuilder
         for (var i = 0; i < spans.Length; i++)
         {
             var share = i == spans.Length - 1 ? count - picked.Count : count / spans.Length;
-            var fitting = pool.Where(puzzle => puzzle.Mate == spans[i] && !used.Contains(puzzle.Fen))
+            var fitting = pool.Where(puzzle => puzzle.Mate == spans[i] && !used.Contains(puzzle.Fen) && PlaysCleanly(puzzle))
                 .OrderBy(puzzle => Weight(puzzle, random)).Take(share).ToList();
             picked.AddRange(fitting);
             fitting.ForEach(puzzle => used.Add(puzzle.Fen));
         }
 
         return picked;
+    }
+
+    /// <summary>Every line plays on the rules board as written, with no draw on the way, and ends in mate.</summary>
+    private static bool PlaysCleanly(MinedPuzzle puzzle)
+    {
+        var board = new ChessBoard();
+        foreach (var line in puzzle.Lines)
+        {
+            board.FromFEN(puzzle.Fen);
+            if (board.ToFEN() != puzzle.Fen || board.State is not (NORMAL or CHECK))
+                return false;
+
+            for (var ply = 0; ply < line.Count; ply++)
+            {
+                if (!board.GetLegalMoves().Contains(line[ply]) || !board.Move(line[ply]))
+                    return false;
+                if (ply == line.Count - 1 ? board.State != CHECK_MATE : board.State is not (NORMAL or CHECK))
+                    return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Game positions come before composed ones, two to one, in an order of their own for each tower.</summary>
@@ -112,17 +134,17 @@ internal static class TowerCatalogueBuilder
 
     /// <summary>A key on every fifth level but the last.</summary>
     private static JsonArray KeyRewards(int levels) =>
-        [.. Enumerable.Range(0, levels).Where(level => (level + 1) % 5 == 0 && level != levels - 1).Select(level => Reward(level, 1, 6))];
+        [.. Enumerable.Range(0, levels).Where(level => (level + 1) % 5 == 0 && level != levels - 1).Select(level => Reward(level, 1, "ChestKey"))];
 
     /// <summary>Coins, gems, hints and keys in turn on every third level.</summary>
     private static JsonArray ThirdLevelRewards(int levels, int difficulty)
     {
-        (int Currency, int Amount)[] cycle = [(0, 50 * (difficulty + 1)), (1, 2 + difficulty), (5, 1 + difficulty), (6, 1)];
+        (string Currency, int Amount)[] cycle = [("Coin", 50 * (difficulty + 1)), ("Gem", 2 + difficulty), ("Hint", 1 + difficulty), ("ChestKey", 1)];
         return [.. Enumerable.Range(0, levels).Where(level => (level + 1) % 3 == 0)
             .Select((level, n) => Reward(level, cycle[n % cycle.Length].Amount, cycle[n % cycle.Length].Currency))];
     }
 
-    private static JsonObject Reward(int level, int amount, int currency) => new()
+    private static JsonObject Reward(int level, int amount, string currency) => new()
     {
         ["LevelIndex"] = level,
         ["CurrencyData"] = new JsonObject { ["Amount"] = amount, ["Currency"] = currency },
