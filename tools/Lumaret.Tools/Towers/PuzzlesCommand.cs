@@ -18,7 +18,10 @@ internal static class PuzzlesCommand
         var pool = new Argument<string>("POOL") { Description = "Puzzles as the mine command writes them." };
         var build = new Command("build", "Writes the tower catalogue from a pool of mined puzzles.") { pool };
         build.SetAction(result => TowerCatalogueBuilder.Build(result.GetValue(pool)!));
-        return new Command("puzzles", "The towers' puzzles.") { mine, build };
+        var refereeThreads = new Option<int>("--threads") { DefaultValueFactory = _ => 4 };
+        var referee = new Command("referee", "Has the referee engine judge every level of the shipped towers.") { refereeThreads };
+        referee.SetAction(result => TowerReferee.Run(result.GetValue(refereeThreads)));
+        return new Command("puzzles", "The towers' puzzles.") { mine, build, referee };
     }
 
     private static int Mine(string path, int games, int composed, int threads)

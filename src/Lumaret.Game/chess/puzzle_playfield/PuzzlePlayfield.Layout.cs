@@ -31,6 +31,8 @@ public sealed partial class PuzzlePlayfield
 
     public SimpleButton HintButton => hintButton;
 
+    public DisableableTextButton ContinueButtonOfOverlay => continueToNextLevelButton;
+
     private SimpleButton hintButton => field ??= Kit.Button(
         ButtonRank.Bright,
         Kit.Row(

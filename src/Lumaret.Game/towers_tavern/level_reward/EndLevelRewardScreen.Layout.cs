@@ -10,6 +10,8 @@ public sealed partial class EndLevelRewardScreen
     private readonly SceneObject specialIcon = Kit.Layer();
     private readonly DisableableTextButton claimButton = Kit.PrimaryButton(ExtraTextKey.BOOST_CLAIM.AsKey());
 
+    public DisableableTextButton ClaimButton => claimButton;
+
     protected override SceneObject Build() =>
         Kit.Layer(
             Kit.Scrim(),

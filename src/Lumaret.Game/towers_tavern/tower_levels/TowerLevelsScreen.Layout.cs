@@ -22,8 +22,6 @@ public sealed partial class TowerLevelsScreen
     private readonly SceneObject bannerArea = Kit.Layer();
     private readonly SceneObject abcBanner = Kit.Pill(Kit.Text(ABC_INFO, TextStyle.Small.Wrapped)).SceneObject;
     private readonly SceneObject boosterBanner = Kit.Pill(Kit.Text(TOWER_TOW_005_DESCRIPTION, TextStyle.Small.Wrapped)).SceneObject;
-    private readonly SceneObject abcInfoPopup = Kit.Layer();
-    private readonly SceneObject boosterInfoPopup = Kit.Layer();
 
     protected override SceneObject Build()
     {

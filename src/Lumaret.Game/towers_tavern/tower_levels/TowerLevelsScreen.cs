@@ -87,15 +87,7 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         return progress.IsTowerCompleted(tower) && progress.TowerAnimated;
     }
 
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (abcInfoPopup.ActiveSelf)
-            abcInfoPopup.SetActive(false);
-        else if (boosterInfoPopup.ActiveSelf)
-            boosterInfoPopup.SetActive(false);
-        else
-            BackClicked?.Invoke();
-    }
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     // Runs once the buttons have their places: the current level comes to the middle where the content allows.
     protected override void OnBeforeDraw()

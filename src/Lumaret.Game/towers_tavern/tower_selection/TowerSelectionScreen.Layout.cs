@@ -17,8 +17,6 @@ public sealed partial class TowerSelectionScreen
     private readonly SceneObject bannerArea = Kit.Layer();
     private readonly SceneObject abcBanner = Kit.Pill(Kit.Text(ABC_INFO, TextStyle.Small.Wrapped)).SceneObject;
     private readonly SceneObject boosterBanner = Kit.Pill(Kit.Text(TOWER_TOW_005_DESCRIPTION, TextStyle.Small.Wrapped)).SceneObject;
-    private readonly SceneObject abcInfoPopup = Kit.Layer();
-    private readonly SceneObject boosterInfoPopup = Kit.Layer();
     private readonly SceneObject currencyTutorial = Kit.Layer();
     private readonly LocalizationController currencyTutorialText = Kit.Text(TextStyle.Body.Dark);
     private readonly SimpleButton currencyTutorialButton = new();

@@ -50,15 +50,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
     public void HideMissingCurrencyPopup() => currencyTutorial.SetActive(false);
 
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (abcInfoPopup.ActiveSelf)
-            abcInfoPopup.SetActive(false);
-        else if (boosterInfoPopup.ActiveSelf)
-            boosterInfoPopup.SetActive(false);
-        else
-            BackClicked?.Invoke();
-    }
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     private void SetTowerData(int index)
     {

@@ -35,6 +35,9 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     /// <summary>The towers on their way, to the completed towers or down a column.</summary>
     public IReadOnlyList<TowerYardSlot> AnimationSlots => animationSlots;
 
+    /// <summary>The towers in the air at present.</summary>
+    public IReadOnlyList<TowerYardSlot> FlyingSlots => [.. flights.Select(flight => flight.Event.Slot)];
+
     public bool IsAnimating => animationEvents.Count > 0 || flights.Count > 0;
 
     /// <summary>With <paramref name="derailed"/>, the player went their own way and the tutorial ends.</summary>
@@ -102,15 +105,16 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             AnimateCompletedTowers();
         }
 
-        StepFlights();
-        if (!ScreenManager.IsCurrentScreen(ScreenValue) || !canAnimate)
-            return;
+        if (ScreenManager.IsCurrentScreen(ScreenValue) && canAnimate)
+        {
+            nextPopTime -= Time.Delta;
+            if (nextPopTime <= 0)
+                PopAnimation();
+            if (animationEvents.Count == 0)
+                scroll.Enabled = true;
+        }
 
-        nextPopTime -= Time.Delta;
-        if (nextPopTime <= 0)
-            PopAnimation();
-        if (animationEvents.Count == 0)
-            scroll.Enabled = true;
+        StepFlights();
     }
 
     // The bottom row is the first; the yard opens on it once the rows have their places.
