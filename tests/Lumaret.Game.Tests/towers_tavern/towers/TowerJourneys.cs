@@ -1,3 +1,4 @@
+using Lumaret.Game.Chess;
 using Lumaret.Game.Match;
 
 namespace Lumaret.Game.Tests.TowersTavern;
@@ -172,6 +173,72 @@ public sealed class TowerJourneys : IDisposable
         game.Click(yard.completedTowersButton);
         var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
         Assert.Equal(["TOW_001"], game.Run(() => completed.Slots.Where(slot => !slot.IsSlotEmpty).Select(slot => slot.Tower!.TowerIndex).ToList()));
+    }
+
+    [Fact]
+    public void InABoosterTowerTheShieldCatchesAHungQueenAndTheEvaluationIsPaidForOnce()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_005")!, saveChanges: true, triggerNewTag: false);
+            foreach (var booster in new[] { Currency.ShieldBooster, Currency.EvaluateBooster })
+                CurrencyManager.Instance.Add(new CurrencyData(3, booster), gainSource: null);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_005").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.Advance(0.5);
+        var (start, hang) = game.Run(() => (board.Chessboard.ToFEN(), HangingQueenMove(board.Chessboard)));
+        var (shields, evaluations) = game.Run(() => (Balance(Currency.ShieldBooster), Balance(Currency.EvaluateBooster)));
+
+        game.PlayMove(hang);
+        game.Advance(0.5);
+        Assert.True(playfield.boosterBlunderPanel.ActiveSelf);
+        game.Click(game.FindNamed("Accept"));
+        Assert.Equal((start, shields - 1), game.Run(() => (board.Chessboard.ToFEN(), Balance(Currency.ShieldBooster))));
+
+        game.PlayMove(hang);
+        game.Advance(0.5);
+        game.Click(game.FindNamed("Ignore"));
+        Assert.Equal(shields - 1, game.Run(() => Balance(Currency.ShieldBooster)));
+        game.Advance(1.5);
+        Assert.True(game.Run(() => board.IsPlayerTurn() && !board.WaitingForAIMove));
+
+        // The bar takes the button's place until it has run its course.
+        game.Click(playfield.boosterEvaluateButton.Button);
+        Assert.False(game.CanClick(playfield.boosterEvaluateButton.Button));
+        Assert.Equal((evaluations - 1, true), game.Run(() => (Balance(Currency.EvaluateBooster), board.IsEvaluateShowing)));
+
+        var gems = game.Run(() => Balance(Currency.Gem));
+        game.Click(playfield.CommunicationsButton);
+        game.Advance(1);
+        game.Click(LocalizationKey.ABC_RETRY);
+        Assert.Equal((start, gems), game.Run(() => (board.Chessboard.ToFEN(), Balance(Currency.Gem))));
+    }
+
+    /// <summary>A queen move to a square where the other side can take her.</summary>
+    private static string HangingQueenMove(ChessBoard board)
+    {
+        var fen = board.ToFEN();
+        var queen = board.ActiveColor == 'w' ? 'Q' : 'q';
+        try
+        {
+            return board.GetLegalMoves().First(move =>
+            {
+                board.FromFEN(fen);
+                ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+                if (board.Board[from] != queen || board.Board[to] != ' ')
+                    return false;
+
+                board.Move(move);
+                return board.GetLegalMoves().Any(reply => reply[2..4] == move[2..4]);
+            });
+        }
+        finally
+        {
+            board.FromFEN(fen);
+        }
     }
 
     private static int FramesUntil(GameDriver game, Func<bool> done)
