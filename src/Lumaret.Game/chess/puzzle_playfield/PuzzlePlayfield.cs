@@ -341,6 +341,7 @@ public sealed partial class PuzzlePlayfield : Component
             return;
 
         SetLevelEndOverlayState(true, true);
+        HideIndicators();
         if (level.HasWinningMessage)
         {
             var win = LocalizationManager.Get(level.WinningMessageLocalizationKey);

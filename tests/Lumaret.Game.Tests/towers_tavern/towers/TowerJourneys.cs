@@ -217,6 +217,20 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((start, gems), game.Run(() => (board.Chessboard.ToFEN(), Balance(Currency.Gem))));
     }
 
+    [Fact]
+    public void ATimedAbcLevelCountsDownAtTheClocksPaceOnlyOnThePlayersTurn()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_007")!, saveChanges: true, triggerNewTag: false));
+        game.OpenTowerYard().OpenYardTower("TOW_007").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        game.Advance(3);
+        Assert.Equal((true, true), game.Run(() => (playfield.UpdateTimer, playfield.ChessBoardController.SelectedMoves.Count > 0)));
+        var before = game.Run(() => playfield.RemainingTime);
+        game.Advance(1);
+        Assert.Equal(1.0, (before - game.Run(() => playfield.RemainingTime)).TotalSeconds, 0.02);
+    }
+
     /// <summary>A queen move to a square where the other side can take her.</summary>
     private static string HangingQueenMove(ChessBoard board)
     {
