@@ -42,7 +42,7 @@ public sealed class MorvaneServer : IAsyncDisposable
         return server;
     }
 
-    /// <summary>Starts again on the same folder and port, stopping first if need be. Running matches are lost.</summary>
+    /// <summary>Starts again on the same folder and port, stopping first if need be. Running matches are taken up again.</summary>
     public Task RestartAsync() => Task.Run(async () =>
     {
         await StopAsync();

@@ -101,6 +101,14 @@ public sealed class Host : IDisposable
     {
         using var scope = Enter();
         Time.Advance();
+
+        // Waking up is coming back from a pause: whatever the game checks after one, it checks now.
+        if (Time.SleptFor > TimeSpan.Zero && !IsPaused)
+        {
+            SetPaused(true);
+            SetPaused(false);
+        }
+
         Input.Dispatch();
         Scene.RunFrame();
     }

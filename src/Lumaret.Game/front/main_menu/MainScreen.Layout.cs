@@ -15,7 +15,6 @@ public sealed partial class MainScreen
     private readonly LocalizationController availableRewardKeys = Kit.Text(TextStyle.Strong);
     private readonly RowGroup offlineDescription = Kit.Pill();
     private readonly SceneObject tutorialPlayGO = Kit.Layer();
-    private readonly SimpleButton merchantButton = Kit.TileButton("Card", ExtraTextKey.MAIN_MERCHANT);
     private readonly SimpleButton towerYardButton = Kit.TileButton("Tower", ExtraTextKey.MAIN_TOWERS);
     private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
     private readonly SceneObject towerTutorial = Kit.Layer();
@@ -56,7 +55,8 @@ public sealed partial class MainScreen
                     Kit.Badge().With(notificationBadgeTowers),
                     towerTutorial.Hidden().OutsideLayout().Holding(
                         Kit.InfoBubble(LocalizationKey.TUT_TOWERS_010, tail: Anchor.Bottom, width: 520).At(Anchor.Top, y: 300))),
-                merchantButton.BindClick(() => MerchantClicked?.Invoke()),
+                Kit.TileButton("Crown", LocalizationKey.GENERIC_CHARACTER).BindClick(() => CharactersClicked?.Invoke()),
+                Kit.TileButton("Board", LocalizationKey.GENERIC_CHESSBOARD).BindClick(() => ChessboardsClicked?.Invoke()),
                 ammoButton.BindClick(() => AmmoClicked?.Invoke())
                     .Holding(ammoCount.Size(80, 48).At(Anchor.Right, -Metrics.SmallGap, 4).OutsideLayout()),
                 Kit.TileButton("World", ExtraTextKey.MAIN_COUNTRY).BindClick(() => CountryClicked?.Invoke())
