@@ -120,8 +120,6 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
                 rewardButton.SetActive(tower.isFinalCurrencyRewardAvailable());
                 rewardCaption.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, tower.FinalGemAmount(), Currency.Gem);
                 rewardPicture.Sprite = Kit.IconSprite("Gem");
-                if (ScreenUtility.HasView(Screen.CollectionItemLocked))
-                    rewardButton.BindClick(() => ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, tower.TowerIndex));
                 break;
             case ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item:
                 rewardButton.SetActive(true);
