@@ -16,11 +16,13 @@ internal static class PuzzlesCommand
         mine.SetAction(result => Mine(result.GetValue(output)!, result.GetValue(games), result.GetValue(composed), result.GetValue(threads)));
 
         var pool = new Argument<string>("POOL") { Description = "Puzzles as the mine command writes them." };
-        var build = new Command("build", "Writes the tower catalogue from a pool of mined puzzles.") { pool };
-        build.SetAction(result => TowerCatalogueBuilder.Build(result.GetValue(pool)!));
+        var rejected = new Option<string?>("--rejected") { Description = "A file of FENs, one a line, that the referee rejected." };
+        var build = new Command("build", "Writes the tower catalogue from a pool of mined puzzles.") { pool, rejected };
+        build.SetAction(result => TowerCatalogueBuilder.Build(result.GetValue(pool)!, result.GetValue(rejected)));
         var refereeThreads = new Option<int>("--threads") { DefaultValueFactory = _ => 4 };
-        var referee = new Command("referee", "Has the referee engine judge every level of the shipped towers.") { refereeThreads };
-        referee.SetAction(result => TowerReferee.Run(result.GetValue(refereeThreads)));
+        var only = new Option<string?>("--only") { Description = "A file of FENs, one a line: only the levels that start from them are judged." };
+        var referee = new Command("referee", "Has the referee engine judge every level of the shipped towers.") { refereeThreads, only };
+        referee.SetAction(result => TowerReferee.Run(result.GetValue(refereeThreads), result.GetValue(only)));
         return new Command("puzzles", "The towers' puzzles.") { mine, build, referee };
     }
 

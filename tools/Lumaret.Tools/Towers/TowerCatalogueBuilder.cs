@@ -40,9 +40,11 @@ internal static class TowerCatalogueBuilder
 
     private static int[] Adventure => [.. Towers.Where(tower => tower.Kind == 0).Select(tower => tower.Id)];
 
-    public static int Build(string poolPath)
+    public static int Build(string poolPath, string? rejectedPath)
     {
-        var pool = File.ReadLines(poolPath).Select(PuzzlesCommand.TryRead).OfType<MinedPuzzle>().OrderBy(puzzle => puzzle.Fen, StringComparer.Ordinal).ToList();
+        var rejected = rejectedPath is null ? [] : File.ReadLines(rejectedPath).ToHashSet();
+        var pool = File.ReadLines(poolPath).Select(PuzzlesCommand.TryRead).OfType<MinedPuzzle>()
+            .Where(puzzle => !rejected.Contains(puzzle.Fen)).OrderBy(puzzle => puzzle.Fen, StringComparer.Ordinal).ToList();
         var used = new HashSet<string>();
         JsonArray adventure = [], abc = [];
         foreach (var tower in Towers)

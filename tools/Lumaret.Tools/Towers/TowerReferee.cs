@@ -21,18 +21,21 @@ internal static class TowerReferee
     /// <summary>The player's pace in a timed level: a move every ten seconds.</summary>
     private const int SecondsPerMove = 10;
 
-    public static int Run(int threads)
+    public static int Run(int threads, string? onlyPath)
     {
         var watch = Stopwatch.StartNew();
         var collection = LoadCatalogue();
-        List<(string Where, Func<Referee, string?> Judge)> trials =
+        var only = onlyPath is null ? null : File.ReadLines(onlyPath).ToHashSet();
+        List<(string Where, string Fen, Func<Referee, string?> Judge)> trials =
         [
             .. from tower in collection.Towers
                from index in Enumerable.Range(0, tower.LevelsCount)
-               select ($"{tower.TowerIndex} level {index + 1}", (Func<Referee, string?>)(referee => JudgeAdventure(referee, tower.GetLevel(index).Puzzle))),
+               where only?.Contains(tower.GetLevel(index).Puzzle.FEN) != false
+               select ($"{tower.TowerIndex} level {index + 1}", tower.GetLevel(index).Puzzle.FEN, (Func<Referee, string?>)(referee => JudgeAdventure(referee, tower.GetLevel(index).Puzzle))),
             .. from tower in collection.ABCTowers
                from index in Enumerable.Range(0, tower.LevelsCount)
-               select ($"{tower.TowerIndex} level {index + 1}", (Func<Referee, string?>)(referee => JudgeAbc(referee, tower.GetLevel(index).Puzzle, index))),
+               where only?.Contains(tower.GetLevel(index).Puzzle.FEN) != false
+               select ($"{tower.TowerIndex} level {index + 1}", tower.GetLevel(index).Puzzle.FEN, (Func<Referee, string?>)(referee => JudgeAbc(referee, tower.GetLevel(index).Puzzle, index))),
         ];
         var rejected = 0;
         var next = -1;
@@ -47,6 +50,7 @@ internal static class TowerReferee
 
                 Interlocked.Increment(ref rejected);
                 Console.WriteLine($"{trials[i].Where}: {fault}");
+                Console.WriteLine($"rejected FEN {trials[i].Fen}");
             }
         });
 

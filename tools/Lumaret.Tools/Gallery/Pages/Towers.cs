@@ -35,11 +35,6 @@ internal sealed class Towers : IGalleryPage
         new("MatchABCPuzzle", world => Later(AtAbc(world, "TOW_003", 1), 4)),
         new("MatchABCPuzzle-timed", world => Later(AtAbc(world, "TOW_007", 2), 4)),
         new("MatchABCPuzzle-booster", world => Later(AtAbc(world, "TOW_005", 1), 3)),
-        new("MatchABCPuzzle-lost", world => After(Later(AtAbc(world, "TOW_003", 1), 4), game =>
-        {
-            game.Run(() => game.Find<ABCPlayfield>().ChessBoardController.IsGameOver = true);
-            game.Advance(1.5);
-        })),
     ];
 
     /// <summary>An ABC or Booster tower bought, at a level from 1.</summary>
