@@ -318,8 +318,10 @@ public sealed partial class PuzzlePlayfield : Component
         var shownKeys = wallet.GetCurrencyBalance(Currency.ChestKey);
         wallet.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
         progress.SetLevelRewarded(CurrentTowerLevelIndex);
-        ShowKeyBalance(shownKeys);
-        collectRewardButton.SetActive(true);
+        ShowKeyBalance(Math.Max(shownKeys, 1));
+        if (!collectRewardButton.ActiveSelf)
+            return;
+
         this.TweenScreenSafeEvent(ScreenUtility.Screen.MatchTowerPuzzle, KeyFlightDelay, () =>
         {
             wallet.ChestKeyEndRectTransform = collectRewardText.Transform;
@@ -329,9 +331,10 @@ public sealed partial class PuzzlePlayfield : Component
         }).Play();
     }
 
+    /// <summary>The keys open chests on the chest screen, where the game has one.</summary>
     private void ShowKeyBalance(int keys)
     {
-        collectRewardButton.SetActive(keys > 0);
+        collectRewardButton.SetActive(keys > 0 && ScreenUtility.HasView(ScreenUtility.Screen.DailyChallengeChest));
         collectRewardText.SetDynamic($"<sprite name=Key> {keys}");
     }
 
