@@ -45,6 +45,9 @@ internal static class TowerCatalogueBuilder
         var rejected = rejectedPath is null ? [] : File.ReadLines(rejectedPath).ToHashSet();
         var pool = File.ReadLines(poolPath).Select(PuzzlesCommand.TryRead).OfType<MinedPuzzle>()
             .Where(puzzle => !rejected.Contains(puzzle.Fen)).OrderBy(puzzle => puzzle.Fen, StringComparer.Ordinal).ToList();
+        if (rejected.Count > 0 && File.Exists(CataloguePath))
+            return Replace(pool, rejected);
+
         var used = new HashSet<string>();
         JsonArray adventure = [], abc = [];
         foreach (var tower in Towers)
@@ -76,6 +79,40 @@ internal static class TowerCatalogueBuilder
         Directory.CreateDirectory(Path.GetDirectoryName(CataloguePath)!);
         File.WriteAllText(CataloguePath, catalogue.ToJsonString(new() { WriteIndented = false }).Replace("},{\"", "},\n{\"") + "\n");
         Console.WriteLine($"puzzles build: {used.Count} puzzles in {Towers.Length} towers");
+        return 0;
+    }
+
+    /// <summary>
+    /// Gives each rejected level of the shipped catalogue the first unused puzzle of the same length, so that no other level changes.
+    /// </summary>
+    private static int Replace(List<MinedPuzzle> pool, HashSet<string> rejected)
+    {
+        var catalogue = JsonNode.Parse(File.ReadAllText(CataloguePath))!.AsObject();
+        var towers = catalogue["towers"]!.AsArray().Concat(catalogue["abcTowers"]!.AsArray()).Select(node => node!.AsObject()).ToList();
+        var used = towers.SelectMany(tower => tower["levels"]!.AsArray()).Select(level => (string)level!["chessPuzzle"]!["fen"]!).ToHashSet();
+        var replaced = 0;
+        foreach (var record in towers)
+        {
+            var id = int.Parse(((string)record["towerIndex"]!)[4..]);
+            var tower = Towers.Single(tower => tower.Id == id);
+            var levels = record["levels"]!.AsArray();
+            for (var i = 0; i < levels.Count; i++)
+            {
+                var puzzle = levels[i]!["chessPuzzle"]!;
+                if (!rejected.Contains((string)puzzle["fen"]!))
+                    continue;
+
+                var mate = tower.Kind == 0 ? levels[i]!["hints"]!.AsArray().Count / 3
+                    : (int)puzzle["moves"]! > 0 ? (int)puzzle["moves"]! - 2 - (tower.Kind == 2 ? 1 : 0) : (int)puzzle["playTime"]! / 10 - 2;
+                var next = pool.First(candidate => candidate.Mate == mate && !used.Contains(candidate.Fen) && PlaysCleanly(candidate));
+                used.Add(next.Fen);
+                levels[i] = tower.Kind == 0 ? AdventureLevel(next, id) : AbcLevel(next, tower.Kind, tower.Difficulty, id is 7 or 9);
+                replaced++;
+            }
+        }
+
+        File.WriteAllText(CataloguePath, catalogue.ToJsonString(new() { WriteIndented = false }).Replace("},{\"", "},\n{\"") + "\n");
+        Console.WriteLine($"puzzles build: {replaced} rejected levels replaced");
         return 0;
     }
 
