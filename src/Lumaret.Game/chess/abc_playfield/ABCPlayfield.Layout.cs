@@ -21,7 +21,7 @@ public sealed partial class ABCPlayfield
     private readonly SceneObject goodMoveIndicator = Indicator("Check", Palette.Green);
     private readonly SceneObject badMoveIndicator = Indicator("Warning", Palette.Red);
     private readonly SceneObject spinnerOverlay = Kit.Layer();
-    private readonly Image chessboardClearTransitionImage = new Image { RaycastTarget = true }.Hidden();
+    private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
     private readonly EndGameStateScreenController endGameStateScreenController = new();
 
     private readonly LegendDialog boosterInfoPanel = new(

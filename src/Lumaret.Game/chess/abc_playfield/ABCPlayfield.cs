@@ -10,7 +10,6 @@ namespace Lumaret.Game.Chess;
 /// </summary>
 public sealed partial class ABCPlayfield : Component
 {
-    public const float LEVEL_TRANSITION_FILL_DURATION = 0.15f;
     public const int MOVES_FOR_PURCHASE = 10;
     public const int TIME_FOR_PURCHASE = 30;
 
@@ -32,7 +31,6 @@ public sealed partial class ABCPlayfield : Component
     private bool isInitialized;
     private bool endScreenTriggered;
     private bool areArrowsOnTheScreen;
-    private bool transitionFilling;
     private bool isFieldRed;
     private bool hasWon;
 
@@ -201,9 +199,6 @@ public sealed partial class ABCPlayfield : Component
 
     protected override void OnUpdate()
     {
-        if (chessboardClearTransitionImage.ActiveSelf)
-            RunLevelTransition();
-
         if (ChessBoardController.IsGameOver && !endScreenTriggered)
         {
             endScreenTriggered = true;
@@ -495,9 +490,11 @@ public sealed partial class ABCPlayfield : Component
         SetCurrentScreenName(nameof(MatchABCPuzzleScreen));
         if (!IsLastLevel)
         {
-            (chessboardClearTransitionImage.FillAmount, transitionFilling) = (0, true);
-            chessboardClearTransitionImage.FillMethod = FillMethod.FromLeft;
-            chessboardClearTransitionImage.SetActive(true);
+            chessboardClearTransitionImage.Begin(() =>
+            {
+                ChessBoardController.ClearBoard();
+                SetupBoard(Tower, CurrentTowerLevelIndex + 1, hideTransitionImage: false);
+            });
             HideIndicators();
         }
         else
@@ -512,28 +509,6 @@ public sealed partial class ABCPlayfield : Component
     {
         Screen?.ShowEndTowerStatusScreen(0);
         LogTowerCompleted(Tower.TowerNameForAnalytics);
-    }
-
-    private void RunLevelTransition()
-    {
-        var step = Time.UnscaledDelta / LEVEL_TRANSITION_FILL_DURATION;
-        if (transitionFilling)
-        {
-            chessboardClearTransitionImage.FillAmount = Math.Min(1, chessboardClearTransitionImage.FillAmount + step);
-            if (chessboardClearTransitionImage.FillAmount >= 1)
-            {
-                transitionFilling = false;
-                chessboardClearTransitionImage.FillMethod = FillMethod.FromRight;
-                ChessBoardController.ClearBoard();
-                SetupBoard(Tower, CurrentTowerLevelIndex + 1, hideTransitionImage: false);
-            }
-
-            return;
-        }
-
-        chessboardClearTransitionImage.FillAmount = Math.Max(0, chessboardClearTransitionImage.FillAmount - step);
-        if (chessboardClearTransitionImage.FillAmount <= 0)
-            chessboardClearTransitionImage.SetActive(false);
     }
 
     /// <summary>The ABC hint: only the best of the arrows stays. It is paid only when there is more than one arrow to take away.</summary>

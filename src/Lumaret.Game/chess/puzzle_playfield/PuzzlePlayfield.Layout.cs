@@ -20,7 +20,7 @@ public sealed partial class PuzzlePlayfield
     private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(MATCH_CONTINUE);
     private readonly DisableableTextButton playAgainButton = Kit.SecondaryButton(GENERIC_PLAY_AGAIN);
     private readonly LocalizationController collectRewardText = Kit.Text(TextStyle.Strong);
-    private readonly Image chessboardClearTransitionImage = new Image { RaycastTarget = true }.Hidden();
+    private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
 
     private SimpleButton? collectButton;
 

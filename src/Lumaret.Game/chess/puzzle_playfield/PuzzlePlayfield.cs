@@ -9,8 +9,6 @@ namespace Lumaret.Game.Chess;
 /// </summary>
 public sealed partial class PuzzlePlayfield : Component
 {
-    public const float LEVEL_TRANSITION_FILL_DURATION = 0.15f;
-
     /// <summary>Seconds that a right or wrong mark stays, and after the last move before the overlay comes.</summary>
     private const float IndicatorTime = 1.5f;
 
@@ -22,8 +20,6 @@ public sealed partial class PuzzlePlayfield : Component
     private string currentGoal = "";
     private string currentGameOrigin = "";
     private bool isInitialized;
-    private bool transitionFilling;
-    private bool pauseLevelTransition;
 
     public PuzzlePlayfield()
     {
@@ -149,31 +145,6 @@ public sealed partial class PuzzlePlayfield : Component
     {
         if (CurrencyManager.Existing is { } wallet)
             wallet.HintEndRectTransform = null;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!chessboardClearTransitionImage.ActiveSelf || pauseLevelTransition)
-            return;
-
-        var step = Time.UnscaledDelta / LEVEL_TRANSITION_FILL_DURATION;
-        if (transitionFilling)
-        {
-            chessboardClearTransitionImage.FillAmount = Math.Min(1, chessboardClearTransitionImage.FillAmount + step);
-            if (chessboardClearTransitionImage.FillAmount >= 1)
-            {
-                transitionFilling = false;
-                chessboardClearTransitionImage.FillMethod = FillMethod.FromRight;
-                ChessBoardController.ClearBoard();
-                SetupBoard(Tower, CurrentTowerLevelIndex + 1, hideTransitionImage: false);
-            }
-
-            return;
-        }
-
-        chessboardClearTransitionImage.FillAmount = Math.Max(0, chessboardClearTransitionImage.FillAmount - step);
-        if (chessboardClearTransitionImage.FillAmount <= 0)
-            chessboardClearTransitionImage.SetActive(false);
     }
 
     private void Initialize()
@@ -354,9 +325,11 @@ public sealed partial class PuzzlePlayfield : Component
 
     private void StartLevelTransition()
     {
-        (chessboardClearTransitionImage.FillAmount, transitionFilling, pauseLevelTransition) = (0, true, false);
-        chessboardClearTransitionImage.FillMethod = FillMethod.FromLeft;
-        chessboardClearTransitionImage.SetActive(true);
+        chessboardClearTransitionImage.Begin(() =>
+        {
+            ChessBoardController.ClearBoard();
+            SetupBoard(Tower, CurrentTowerLevelIndex + 1, hideTransitionImage: false);
+        });
         SetLevelEndOverlayState(false, false);
     }
 

@@ -93,6 +93,18 @@ public sealed class TowerJourneys : IDisposable
     }
 
     [Fact]
+    public void ContinueWipesTheBoardAndSetsTheNextLevelUp()
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1).SolvePuzzle();
+        var playfield = game.PuzzlePlayfield();
+        game.Advance(1.6);
+        game.Click(playfield.ContinueButtonOfOverlay);
+        game.Advance(0.5);
+        var next = game.Run(() => playfield.Tower.GetLevel(1).Puzzle.FEN);
+        Assert.Equal((1, next, false), game.Run(() => (playfield.CurrentTowerLevelIndex, playfield.ChessBoardController.Chessboard.ToFEN(), playfield.IsEndGameActive())));
+    }
+
+    [Fact]
     public void CoinsAndGemsBuyTowersAndTheMissingCurrencyHintShowsOnceEver()
     {
         var game = world.StartSignedIn();
