@@ -22,6 +22,7 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.AmmoClicked += Entry(() =>
             Show(Screen.BuyAmmo, ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(View.AmmoLanding, View.RefreshAmmo)));
         View.CountryClicked += Entry(OnCountryClicked);
+        View.TowerYard += Entry(OnTowerYardClicked);
         View.TutorialKingClicked += CompleteKingTutorial;
         View.AndroidBackButtonClick += OnAndroidBackButtonClick;
     }
@@ -76,6 +77,12 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     {
         EndWelcome();
         Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious);
+    }
+
+    private static void OnTowerYardClicked()
+    {
+        TutorialManager.Instance.Increment(TutorialManager.TowerTutorial.TowerYardScreenPlayTower);
+        Show(Screen.TowerYard, ScreenShowMode.HidePrevious);
     }
 
     private static void OnOptionsClicked() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
