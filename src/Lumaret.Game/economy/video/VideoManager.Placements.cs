@@ -15,6 +15,7 @@ public sealed partial class VideoManager
             OpenMatch.IsAgainstComputer && !GameManager.Instance.IsOfflineMode,
         RewardedVideoSource.DailyChallenge_NewOpponent or RewardedVideoSource.DailyChallenge_NewOpponent_Harder =>
             DailyChallengeManager.Instance.AnyChallengeStillPendingCompletion(),
+        RewardedVideoSource.ChangeQuest => ScreenManager.Contains(Screen.Quests) && QuestManager.Instance.CanAnyQuestBeRerolledWithVideo(),
         _ => false,
     };
 

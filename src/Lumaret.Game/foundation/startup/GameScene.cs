@@ -23,6 +23,7 @@ internal static class GameScene
         _ = CollectionManager.Instance;
         _ = TutorialManager.Instance;
         _ = DailyChallengeManager.Instance;
+        _ = QuestManager.Instance;
         _ = HappyTrapManager.Instance;
         _ = AdManager.Instance;
         _ = VideoManager.Instance;

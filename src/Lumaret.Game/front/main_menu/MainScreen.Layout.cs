@@ -19,6 +19,7 @@ public sealed partial class MainScreen
     private readonly SimpleButton ammoButton = Kit.TileButton("Ammo", LocalizationKey.GENERIC_AMMO);
     private readonly LocalizationController ammoCount = Kit.Text(TextStyle.Small.Right.Outlined);
     private readonly Image countryFlag = new();
+    private readonly NotificationBadgeCircle questsBadge = new(NotificationBadgeGroupFlags.NewQuests);
     private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
 
@@ -49,6 +50,8 @@ public sealed partial class MainScreen
                 .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
             Kit.Row(
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
+                Kit.TileButton("Scroll", LocalizationKey.GENERIC_QUESTS).Named(nameof(Screen.Quests))
+                    .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
                 merchantButton.BindClick(() => MerchantClicked?.Invoke()),
                 ammoButton.BindClick(() => AmmoClicked?.Invoke())
                     .Holding(ammoCount.Size(80, 48).At(Anchor.Right, -Metrics.SmallGap, 4).OutsideLayout()),

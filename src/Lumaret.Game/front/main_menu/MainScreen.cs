@@ -9,6 +9,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? PlayVsAiClicked;
     public event Action? OptionsClicked;
     public event Action? ShopClicked;
+    public event Action? QuestsClicked;
     public event Action? MerchantClicked;
     public event Action? AmmoClicked;
     public event Action? CountryClicked;
@@ -48,10 +49,19 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         RefreshAmmo();
         merchantButton.SetActive(MerchantItem is not null);
         NotificationBadgeManager.RefreshNotificationsStatus();
+        RefreshBadges();
         CheckClientCompatibility();
         offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
         RefreshTutorialConditions();
         ShowWhatsNewIfNeeded();
+    }
+
+    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected.</summary>
+    public void RefreshBadges()
+    {
+        questsBadge.SetNotificationIndicator();
+        if (QuestManager.Instance.NewlyGeneratedQuests)
+            questsBadge.BadgeImage.SetActive(true);
     }
 
     public void RefreshAmmo() => ammoCount.SetDynamic($"{CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo)}");
@@ -68,6 +78,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         base.OnStart();
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        QuestManager.Instance.OnQuestsChanged += RefreshBadges;
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -84,6 +95,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         base.OnDestroy();
         MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
+        QuestManager.Existing?.OnQuestsChanged -= RefreshBadges;
     }
 
     protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();

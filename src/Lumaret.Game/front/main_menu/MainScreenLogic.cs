@@ -12,6 +12,7 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.PlayVsAiClicked += Entry(OnAiClicked);
         View.OptionsClicked += Entry(OnOptionsClicked);
         View.ShopClicked += Entry(OnShopClicked);
+        View.QuestsClicked += Entry(() => Show(Screen.Quests, ScreenShowMode.HidePrevious));
         View.MerchantClicked += Entry(() => Show(Screen.ShadyMerchant, ScreenShowMode.KeepPrevious, MainScreen.MerchantItem));
         View.AmmoClicked += Entry(() =>
             Show(Screen.BuyAmmo, ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(View.AmmoLanding, View.RefreshAmmo)));

@@ -17,6 +17,7 @@ public sealed partial class MatchScreenLogic
         RequestOwnRatingIfUnknown();
 
         isMatchResumed = data.isResumeMatch;
+        ResetQuestsForSearch(data);
         CurrentMatchTimeModeIndex = data.matchTimeModeIndex;
         CurrentMatchTimeMode = data switch
         {

@@ -27,6 +27,7 @@ public sealed partial class MatchScreenLogic
         PvpPlayfieldBase.RefreshRanking(playerInfo, opponentInfo);
         Players.OnPlayerInfoReceivedInfoOnly(opponentPublicPlayer?.PublicData.UserId, opponentInfo);
 
+        QuestObjectiveLogicController.OnMatchEnd(out _);
         var rankDiff = PlayerElo - playerEloRankOnMatchStart;
         playerEloRankOnMatchStart = PlayerElo;
         game.PlayerInfoUpdated = true;
@@ -146,6 +147,7 @@ public sealed partial class MatchScreenLogic
         if (game.LastMatchEndBoardState == ClientBoardState.AUTORESIGN)
             View.SetRematchButonState(opponentLeftOrDeclinedRematch: true);
         View.ShowEndGameScreen();
+        PvpPlayfieldBase.QuestMonitor.SetMonitorVisibility(false);
         PvpPlayfieldBase.EndGameStateScreenClosed(View.IsFriendlyMatch, View.TotalKeysEarned);
         BadBehaviourWarningScreen.TryShowBadBehaviourScreen(
             showAsInfo: false, isAbort: game.LastMatchEndBoardState == ClientBoardState.ABORT, View.IsTavernMatch);
