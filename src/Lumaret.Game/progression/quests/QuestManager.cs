@@ -58,6 +58,13 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
 
     public QuestObjectiveCollection Catalogue { get; set; } = QuestObjectiveCollection.Shipped;
 
+    /// <summary>The player's best rating over the modes, which picks the tier.</summary>
+    internal Func<int> HighestRating { get; set; } = () =>
+    {
+        RankingFilterUtility.GetCurrentlyHighestRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out _, out var elo);
+        return elo;
+    };
+
     public static DateTime ServerTime => ServerTimeManager.ServerTimeNow;
 
     public TimeSpan Timer => TimeOfNextDay - ServerTime is { Ticks: > 0 } left ? left : TimeSpan.Zero;
@@ -89,7 +96,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         if (questDaysServed <= StartingQuestDays)
             return TierRules[0];
 
-        RankingFilterUtility.GetCurrentlyHighestRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out _, out var elo);
+        var elo = HighestRating();
         return Array.Find(TierRules, tier => tier.UpperRankLimit >= elo) ?? TierRules[^1];
     }
 

@@ -16,6 +16,7 @@ public sealed class Quest : Component
     private readonly CanvasGroup fade = new();
     private Action<QuestData, CurrencyData>? onReroll;
     private CurrencyData rerollCost = new();
+    private bool isShownOnMatchEnd;
 
     public Quest()
     {
@@ -60,7 +61,7 @@ public sealed class Quest : Component
 
     public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
     {
-        (QuestData, this.onReroll) = (data, onReroll);
+        (QuestData, this.onReroll, this.isShownOnMatchEnd) = (data, onReroll, isShownOnMatchEnd);
         var objective = data.QuestObjectiveData;
         objectiveLocalization.SetDynamic(ObjectiveText(objective));
         var target = objective.ObjectiveProgressBarNumber;
@@ -81,6 +82,17 @@ public sealed class Quest : Component
         checkmark.SetActive(data.Status == QuestStatus.Collected || isShownOnMatchEnd);
         checkmark.Color = isShownOnMatchEnd ? Palette.Green : Color.White;
         fade.Alpha = isDone ? DisabledOpacity : 1;
+    }
+
+    // A row may be on show while the player picks another language.
+    protected override void OnEnable() => LocalizationManager.LanguageChanged += OnLanguageChanged;
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (QuestData is { } quest)
+            SetData(quest, onReroll, isShownOnMatchEnd);
     }
 
     /// <summary>Pays a completed quest and flies its keys to the destination.</summary>
