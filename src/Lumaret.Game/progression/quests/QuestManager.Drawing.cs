@@ -36,14 +36,18 @@ public sealed partial class QuestManager
 
     /// <summary>
     /// A reroll or the third slot avoids every group of the day. Once the day has used them all, it avoids only the groups
-    /// of the quests in hand, so that a paid reroll always gets its quest.
+    /// of the quests in hand and their neighbours, so that a paid reroll always gets its quest.
     /// </summary>
     private QuestData GenerateQuestAvoidingToday(List<QuestObjectiveDifficulty> possible)
     {
         if (GenerateObjective(possible.Union(AllDifficulties), excludingRerollQuestObjectiveGroupIds) is null)
         {
             excludingRerollQuestObjectiveGroupIds.Clear();
-            excludingRerollQuestObjectiveGroupIds.AddRange(ActiveQuests.Select(quest => quest.QuestObjectiveData.GroupIndex));
+            foreach (var group in ActiveQuests.Select(quest => quest.QuestObjectiveData.GroupIndex))
+            {
+                excludingRerollQuestObjectiveGroupIds.Add(group);
+                excludingRerollQuestObjectiveGroupIds.AddRange(Catalogue.FindGroup(group)?.GroupExclusions ?? []);
+            }
         }
 
         return GenerateQuest(possible, excludingRerollQuestObjectiveGroupIds);

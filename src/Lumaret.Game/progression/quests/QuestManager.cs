@@ -53,6 +53,9 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     /// <summary>When the batch expires, on the server's clock; the least value while there is none.</summary>
     public DateTime TimeOfNextDay { get; private set; } = DateTime.MinValue;
 
+    /// <summary>Batches drawn for this player: days and bought sets.</summary>
+    public int QuestDaysServed => questDaysServed;
+
     /// <summary>A new day's batch that the quests screen has not shown yet.</summary>
     public bool NewlyGeneratedQuests { get; private set; }
 
