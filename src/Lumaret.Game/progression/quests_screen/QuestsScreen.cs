@@ -12,6 +12,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     private TimeSpan previousTimeSpan;
     private string timerTitlePrefix = "";
     private bool waitingForReroll;
+    private bool clicksPaused;
 
     public event Action? BackClicked;
 
@@ -64,10 +65,15 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     }
 
     /// <summary>Keeps a paying button from taking a second click at once.</summary>
-    public void PauseClicks(SimpleButton button)
+    public void PauseClicks()
     {
-        button.Interactable = false;
-        this.TweenEvent(PayPause, () => SetData()).Set(Tween.TweenStopMode.DoNothing).Play();
+        clicksPaused = true;
+        SetPaidButtonsInteractable(false);
+        this.TweenEvent(PayPause, () =>
+        {
+            clicksPaused = false;
+            SetData();
+        }).Set(Tween.TweenStopMode.DoNothing).Play();
     }
 
     protected override void OnAwake()
@@ -152,8 +158,16 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         }
 
         xpQuest.SetData();
+        if (clicksPaused)
+            SetPaidButtonsInteractable(false);
         if (Manager.NewlyGeneratedQuests)
             Manager.ConsumeNewlyGeneratedQuests();
+    }
+
+    private void SetPaidButtonsInteractable(bool interactable)
+    {
+        foreach (var button in questList.Select(row => row.RerollButton).Append(newQuestsButton).Append(additionalQuestSlotButton))
+            button.Interactable &= interactable;
     }
 
     private void UpdateTimer()

@@ -40,7 +40,7 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
 
     private void OnNewQuestsClicked()
     {
-        View.PauseClicks(View.newQuestsButton);
+        View.PauseClicks();
         var cost = QuestsScreen.GetNewQuestsCost();
         if (cost.Amount <= 0)
             OnGetNewQuests();
@@ -53,8 +53,7 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
 
     private void OnRerollButtonClicked(QuestData quest, CurrencyData cost)
     {
-        if (View.Rows.FirstOrDefault(row => row.QuestData == quest) is { } row)
-            View.PauseClicks(row.RerollButton);
+        View.PauseClicks();
 
         if (cost.Currency != Currency.Video)
         {
@@ -85,7 +84,7 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
 
     private void OnThirdSlotClicked()
     {
-        View.PauseClicks(View.additionalQuestSlotButton);
+        View.PauseClicks();
         TryBuyThirdSlot();
     }
 
