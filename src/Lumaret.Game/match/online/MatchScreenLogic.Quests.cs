@@ -14,6 +14,7 @@ public sealed partial class MatchScreenLogic
     private void ResetQuestsForSearch(MatchScreenData data)
     {
         QuestObjectiveLogicController.Initialize(PvpPlayfieldBase.QuestMonitor);
+        PvpPlayfieldBase.QuestMonitor.Button.SetActive(!JudgesNothing(data));
         if (JudgesNothing(data))
             QuestObjectiveLogicController.ClearQuests();
         else

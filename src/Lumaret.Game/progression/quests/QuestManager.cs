@@ -331,6 +331,8 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
 
     private void ApplyLocalChanges(PrivatePlayerServerData data)
     {
+        // A damaged document may hold quests without an objective, which can neither be shown nor judged.
+        data.ActiveQuests.RemoveAll(quest => quest?.QuestObjectiveData is null);
         ActiveQuests = [.. data.ActiveQuests];
         excludingRerollQuestObjectiveGroupIds.Clear();
         excludingRerollQuestObjectiveGroupIds.AddRange(data.ExcludingRerollQuestObjectiveGroupIds);

@@ -55,9 +55,13 @@ public sealed class Quest : Component
         return ValidPrice(entry) ?? DefaultRerollCost(quest.RerollCount);
     }
 
-    /// <summary>Objective text formatted with the objective's own numbers.</summary>
-    public static string ObjectiveText(QuestObjectiveData objective) =>
-        LocalizationManager.Format(objective.LocalizationKey, [.. objective.ObjectiveParameters]);
+    /// <summary>Objective text formatted with the objective's own numbers; a stored quest that lacks some shows them blank.</summary>
+    public static string ObjectiveText(QuestObjectiveData objective)
+    {
+        const int MostPlaceholders = 4;
+        object?[] arguments = [.. objective.ObjectiveParameters.Select(parameter => parameter ?? "")];
+        return LocalizationManager.Format(objective.LocalizationKey, [.. arguments, .. Enumerable.Repeat("", Math.Max(0, MostPlaceholders - arguments.Length))]);
+    }
 
     public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
     {

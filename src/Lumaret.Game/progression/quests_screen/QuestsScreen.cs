@@ -57,6 +57,13 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
     public void Refresh() => SetData();
 
+    /// <summary>Back from the missing currency or an offer, the list shows what they changed.</summary>
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        SetData();
+    }
+
     /// <summary>The reroll's quest is replaced; its row refreshes in the next frame.</summary>
     public void DelayQuestRerollRefresh(QuestData questData)
     {

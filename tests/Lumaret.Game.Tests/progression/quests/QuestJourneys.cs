@@ -138,6 +138,28 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
         }
     }
 
+    [Fact]
+    public void StoredQuestsOfUnknownKindsOrWithMissingNumbersAreShownAndTheRestJudged()
+    {
+        QuestObjectiveData[] damaged =
+        [
+            RecordJson.Read<QuestObjectiveData>("""
+                {"objectiveType":99,"objectiveProgressBarNumber":2,"localizationKeyWrapper":{"localizationKeyString":"QUEST_OBJECTIVE_31_1_x"}}
+                """),
+            RecordJson.Read<QuestObjectiveData>("""
+                {"objectiveType":4,"objectiveParameters":["x"],"objectiveConditionParameters":["P"],"objectiveProgressBarNumber":3,
+                 "localizationKeyWrapper":{"localizationKeyString":"QUEST_OBJECTIVE_6_1_x"}}
+                """),
+        ];
+        var table = World.StartSignedIn().GiveQuests(damaged).StartRankedMatch(World.StartSignedIn("rival").GiveQuests(damaged));
+        table.Play(ThreePawns);
+        var white = table.White;
+        white.Click(white.Match().Playfield.QuestMonitor.Button);
+
+        Assert.Equal(("0 / 2", QuestStatus.Completed), (white.Match().Playfield.QuestMonitor.StatusRows[0].ProgressText, white.Quests()[1].Status));
+        AssertShows(white, "Give checks in a match and win it, in matches");
+    }
+
     private static void DoubleClick(GameDriver game, SceneNode button)
     {
         var point = HeadlessDriver.CenterOf(button);
