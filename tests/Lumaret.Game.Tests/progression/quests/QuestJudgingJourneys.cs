@@ -17,6 +17,11 @@ public sealed class QuestJudgingJourneys : IDisposable
     // The queen taken on d1 is avenged by the king, which then leaves d1: no queen has moved.
     private const string QueenTakenAtHome = "d2d4 e7e5 d4e5 d7d6 e5d6 d8d6 b1c3 d6d1 e1d1 g8f6 d1e1";
 
+    // Black walks every piece into White's reach.
+    private const string AllButTheKing =
+        "h2h3 g7g6 g2g4 f7f5 g4f5 e7e6 f5g6 f8a3 b2a3 b7b6 g6h7 e6e5 h7g8q e8e7 g8h8 d8e8 h8e5 e7d8 e5c7 "
+        + "d8e7 c7b6 d7d6 b6a7 b8d7 a7a8 c8a6 a8e8 e7f6 e8d7 a6c4 d7d6 c4e6 d6e6";
+
     private static readonly Dictionary<string, Case> Table = new()
     {
         ["win"] = new(WIN_MATCH, [], [], Scholars, Ending.Over, 1, 0),
@@ -32,6 +37,8 @@ public sealed class QuestJudgingJourneys : IDisposable
         ["castle kingside"] = new(CASTLE, [], ["k"], "e2e4 e7e5 g1f3 g8f6 f1c4 f8c5 e1g1 e8e7", Ending.BlackResigns, 1, 0),
         ["castle queenside"] = new(CASTLE, [], ["q"], "e2e4 e7e5 g1f3 g8f6 f1c4 f8c5 e1g1", Ending.BlackResigns, 0, 0),
         ["win on time"] = new(WIN_MATCH_ON_TIME, [], [], "e2e4 e7e5 g1f3", Ending.BlackTimesOut, 1, 0, TimeMode: 0),
+        ["capture all"] = new(CAPTURE_ALL_PIECES, [], [], AllButTheKing, Ending.BlackResigns, 1, 0),
+        ["capture not all"] = new(CAPTURE_ALL_PIECES, [], [], Scholars, Ending.Over, 0, 0),
         ["pawns left"] = new(WIN_MATCH_WITH_PAWNS_LEFT, ["7"], [], "e2e4 d7d5 e4d5 d8d5", Ending.BlackResigns, 1, 0),
         ["no pawn lost"] = new(WIN_MATCH_WITH_PAWNS_LEFT, ["8"], [], "e2e4 d7d5 e4d5 d8d5", Ending.BlackResigns, 0, 0),
         ["a-pawn unmoved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["ap"], Scholars, Ending.Over, 1, 0),
