@@ -162,6 +162,7 @@ internal sealed class AccountService(
         var (card, privateJson) = await database.ReadAsync(db =>
             (ProfileService.CardsOf(db, [account])[0], db.PrivateDocuments.Find(account.Id)?.Json ?? ""));
         connection.Device = request.Device;
+        await matches.Resumed;
         lobby.SignIn(connection, account.Id, request.ClientId);
         return Reply.Ok with
         {

@@ -34,6 +34,7 @@ internal static class ServerApplication
             app.Services.GetRequiredService<Database>();
             app.Lifetime.ApplicationStopping.Register(app.Services.GetRequiredService<ServerRuntime>().Stop);
             app.Services.GetRequiredService<RemoteConfiguration>();
+            app.Services.GetRequiredService<MatchRegistry>().BeginResuming();
             MapEndpoints(app, settings);
             await app.StartAsync();
             return app;
@@ -50,6 +51,7 @@ internal static class ServerApplication
         services
             .AddSingleton<RemoteConfiguration>()
             .AddSingleton<RateLimits>()
+            .AddSingleton<RelayLimits>()
             .AddSingleton<AccountService>()
             .AddSingleton<DisplayNames>()
             .AddSingleton<EmailLogins>()
@@ -58,6 +60,8 @@ internal static class ServerApplication
             .AddSingleton<Leaderboards>()
             .AddSingleton<Mailbox>()
             .AddSingleton<Lobby>()
+            .AddSingleton<MatchJournal>()
+            .AddSingleton<MatchServices>()
             .AddSingleton<MatchRegistry>()
             .AddSingleton<ResultRecorder>()
             .AddSingleton<ComputerOpponents>()

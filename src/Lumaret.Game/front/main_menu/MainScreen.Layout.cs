@@ -15,7 +15,6 @@ public sealed partial class MainScreen
     private readonly LocalizationController availableRewardKeys = Kit.Text(TextStyle.Strong);
     private readonly RowGroup offlineDescription = Kit.Pill();
     private readonly SceneObject tutorialPlayGO = Kit.Layer();
-    private readonly SimpleButton merchantButton = Kit.TileButton("Card", ExtraTextKey.MAIN_MERCHANT);
     private readonly SimpleButton ammoButton = Kit.TileButton("Ammo", LocalizationKey.GENERIC_AMMO);
     private readonly LocalizationController ammoCount = Kit.Text(TextStyle.Small.Right.Outlined);
     private readonly Image countryFlag = new();
@@ -52,7 +51,8 @@ public sealed partial class MainScreen
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
                 Kit.TileButton("Scroll", LocalizationKey.GENERIC_QUESTS).Named(nameof(Screen.Quests))
                     .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
-                merchantButton.BindClick(() => MerchantClicked?.Invoke()),
+                Kit.TileButton("Crown", LocalizationKey.GENERIC_CHARACTER).BindClick(() => CharactersClicked?.Invoke()),
+                Kit.TileButton("Board", LocalizationKey.GENERIC_CHESSBOARD).BindClick(() => ChessboardsClicked?.Invoke()),
                 ammoButton.BindClick(() => AmmoClicked?.Invoke())
                     .Holding(ammoCount.Size(80, 48).At(Anchor.Right, -Metrics.SmallGap, 4).OutsideLayout()),
                 Kit.TileButton("World", ExtraTextKey.MAIN_COUNTRY).BindClick(() => CountryClicked?.Invoke())

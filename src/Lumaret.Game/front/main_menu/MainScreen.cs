@@ -10,7 +10,11 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? OptionsClicked;
     public event Action? ShopClicked;
     public event Action? QuestsClicked;
-    public event Action? MerchantClicked;
+
+    /// <summary>The two ways into the wardrobe, until the profile has them.</summary>
+    public event Action? CharactersClicked;
+
+    public event Action? ChessboardsClicked;
     public event Action? AmmoClicked;
     public event Action? CountryClicked;
     public event Action? TutorialKingClicked;
@@ -18,11 +22,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
     public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
-
-    /// <summary>What the merchant offers: the item that lacks the fewest cards. None once the player has them all.</summary>
-    public static CollectionItemData? MerchantItem =>
-        CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && item.TakesCards)
-            .MinBy(item => item.Requirement - item.Progress);
 
     /// <summary>Where bought ammunition flies to.</summary>
     public RectTransform AmmoLanding => ammoButton.Transform;
@@ -47,7 +46,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         UpdatePlayerInfo();
         RefreshAmmo();
-        merchantButton.SetActive(MerchantItem is not null);
         NotificationBadgeManager.RefreshNotificationsStatus();
         RefreshBadges();
         CheckClientCompatibility();

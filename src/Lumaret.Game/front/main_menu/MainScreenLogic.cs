@@ -13,7 +13,10 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.OptionsClicked += Entry(OnOptionsClicked);
         View.ShopClicked += Entry(OnShopClicked);
         View.QuestsClicked += Entry(() => Show(Screen.Quests, ScreenShowMode.HidePrevious));
-        View.MerchantClicked += Entry(() => Show(Screen.ShadyMerchant, ScreenShowMode.KeepPrevious, MainScreen.MerchantItem));
+        View.CharactersClicked += Entry(() =>
+            Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset));
+        View.ChessboardsClicked += Entry(() =>
+            Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.ChessboardSubset));
         View.AmmoClicked += Entry(() =>
             Show(Screen.BuyAmmo, ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(View.AmmoLanding, View.RefreshAmmo)));
         View.CountryClicked += Entry(OnCountryClicked);
@@ -35,6 +38,22 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         var (audio, player) = (AudioManager.Instance, PlayerManager.Instance);
         audio.PlayMusic(audio.MusicAudio.MainTheme, loopType: LoopType.LoopPlaylist);
         (audio.MusicEnabled, audio.EffectsEnabled) = (player.MusicEnabled, player.SoundFxEnabled);
+    }
+
+    /// <summary>Cards that wait in the profile are shown and added; cards for an item the catalogue no longer has become coins.</summary>
+    protected override void OnUpdate()
+    {
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !IsCurrentScreen(Screen.Main)
+            || profile.SupportRewardCollectData is not { } pending)
+            return;
+
+        if (pending.Item is null)
+            CurrencyManager.Instance.Add(CurrencyManager.Instance.ConvertFromCardToCoin(pending.Reward), Currency.Coin,
+                AnalyticsManager.CurrencyGainSource.QuestRewardSpill);
+        else
+            Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, pending);
+        profile.ClearPendingItemCards();
     }
 
     private static void EndWelcome() => TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.MainScreenButton);

@@ -76,7 +76,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
-        RefreshCurrencyBar();
+        RefreshCurrencyBar(Logic.Rematch);
     }
 
     /// <summary>Starts over with another search.</summary>

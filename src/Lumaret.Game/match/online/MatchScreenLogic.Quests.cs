@@ -30,7 +30,7 @@ public sealed partial class MatchScreenLogic
             return;
         }
 
-        var judges = !JudgesNothing(View.MatchScreenData) && !isMatchResumed;
+        var judges = !JudgesNothing(View.MatchScreenData) && !match.IsResumed;
         PvpPlayfieldBase.QuestMonitor.Button.SetActive(judges);
         if (!judges)
         {
