@@ -1,22 +1,7 @@
 namespace Lumaret.Game.Progression;
 
 /// <summary>Capture a piece of one kind with a piece of another.</summary>
-public sealed class QuestObjectiveLogicCapturePieceWithPiece(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
+public sealed class QuestObjectiveLogicCapturePieceWithPiece(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)
 {
-    private bool hasCapturedAtLeastOneValidPiece;
-
-    public override void EvaluateConditionsPostMatch()
-    {
-        if (!hasCapturedAtLeastOneValidPiece)
-            Fail();
-    }
-
-    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
-    {
-        if (PieceCapturedByPlayer != ConditionLetter(0) || MovedPiece(PlayerMove) != ConditionLetter(1))
-            return;
-
-        hasCapturedAtLeastOneValidPiece = true;
-        ApplyProgressIncrement();
-    }
+    protected override bool Counts(ClientAPI api) => PieceCapturedByPlayer == ConditionLetter(0) && MovedPiece(PlayerMove) == ConditionLetter(1);
 }

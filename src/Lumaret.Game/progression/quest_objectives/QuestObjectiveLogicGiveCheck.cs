@@ -1,22 +1,7 @@
 namespace Lumaret.Game.Progression;
 
 /// <summary>Give check; a mate is no check.</summary>
-public sealed class QuestObjectiveLogicGiveCheck(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
+public sealed class QuestObjectiveLogicGiveCheck(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)
 {
-    private int checksGiven;
-
-    public override void EvaluateConditionsPostMatch()
-    {
-        if (checksGiven == 0)
-            Fail();
-    }
-
-    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
-    {
-        if (api.GetMatchBoardState() != ClientBoardState.CHECK)
-            return;
-
-        checksGiven++;
-        ApplyProgressIncrement();
-    }
+    protected override bool Counts(ClientAPI api) => api.GetMatchBoardState() == ClientBoardState.CHECK;
 }

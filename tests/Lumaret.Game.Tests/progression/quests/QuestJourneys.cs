@@ -91,9 +91,10 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
     {
         var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns);
         var first = game.Quests();
+        game.Run(() => Profile(game).XpQuestGoalIndex = 2);
         World.Jump(TimeSpan.FromDays(1));
         var second = game.Quests();
-        Assert.Equal(2, second.Count);
+        Assert.Equal((2, 0), (second.Count, Profile(game).XpQuestGoalIndex));
         Assert.Empty(second.Intersect(first));
         Assert.True(game.Run(() => QuestManager.Instance.NewlyGeneratedQuests));
 
