@@ -10,7 +10,7 @@ public static class QuestSteps
     /// <summary>From the main menu.</summary>
     public static GameDriver OpenQuests(this GameDriver game)
     {
-        game.WaitFor(Screen.Main).Click(LocalizationKey.GENERIC_QUESTS);
+        game.WaitFor(Screen.Main).Click(game.FindNamed(nameof(Screen.Quests)));
         return game.WaitFor(Screen.Quests);
     }
 

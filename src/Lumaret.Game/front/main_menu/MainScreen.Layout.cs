@@ -4,6 +4,7 @@ public sealed partial class MainScreen
 {
     private const float MenuHeight = 680;
     private const float OverheadOffset = 800;
+    private const float QuestsButtonDrop = 150;
 
     /// <summary>A taller window lifts the avatar's crown by about this share of what it adds.</summary>
     private static readonly Vector2 Overhead = new(0.5f, 0.4f);
@@ -28,6 +29,8 @@ public sealed partial class MainScreen
             new Box(Palette.Night).With(new AngledColorGradient { Color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
             Kit.CurrencyBarAnchor(),
             Kit.RoomButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
+            Kit.RoomButton("Scroll").Named(nameof(Screen.Quests)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - QuestsButtonDrop)
+                .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             availableRewardKeysPanel.FitWidth().At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + Metrics.Gap)
                 .Holding(Kit.Icon("Key", 64), availableRewardKeys),
@@ -49,8 +52,6 @@ public sealed partial class MainScreen
                 .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
             Kit.Row(
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
-                Kit.TileButton("Scroll", LocalizationKey.GENERIC_QUESTS).Named(nameof(Screen.Quests))
-                    .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
                 Kit.TileButton("Crown", LocalizationKey.GENERIC_CHARACTER).BindClick(() => CharactersClicked?.Invoke()),
                 Kit.TileButton("Board", LocalizationKey.GENERIC_CHESSBOARD).BindClick(() => ChessboardsClicked?.Invoke()),
                 ammoButton.BindClick(() => AmmoClicked?.Invoke())

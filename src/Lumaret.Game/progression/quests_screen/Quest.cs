@@ -20,6 +20,7 @@ public sealed class Quest : Component
 
     public Quest()
     {
+        rerollButton.LocalizationController.UiText.MinFontSize = TextStyle.Small.Size * 0.7f;
         rerollButton.BindClick(() =>
         {
             if (QuestData is { } quest)
