@@ -59,5 +59,17 @@ internal sealed class ServerSettings
 
         /// <summary>The oldest of an account's connections is closed when one more signs in.</summary>
         public int ConnectionsPerAccount { get; set; } = 3;
+
+        /// <summary>For each network address, counted where rate limits are.</summary>
+        public int ConnectionsPerAddress { get; set; } = 32;
+
+        /// <summary>In all; 0 for as many as the process may open files, less what it needs for itself.</summary>
+        public int Connections { get; set; }
+
+        /// <summary>A connection that has not signed in by then is closed.</summary>
+        public double SignInSeconds { get; set; } = 10;
+
+        /// <summary>A client that takes longer to take in what is sent to it is dropped, and what was held for it freed.</summary>
+        public double SendSeconds { get; set; } = 12;
     }
 }

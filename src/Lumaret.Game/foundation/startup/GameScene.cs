@@ -24,6 +24,8 @@ internal static class GameScene
         _ = TutorialManager.Instance;
         _ = DailyChallengeManager.Instance;
         _ = QuestManager.Instance;
+        _ = ChestRewardManager.Instance;
+        _ = GiftManager.Instance;
         _ = HappyTrapManager.Instance;
         _ = AdManager.Instance;
         _ = VideoManager.Instance;

@@ -15,6 +15,14 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? CharactersClicked;
 
     public event Action? ChessboardsClicked;
+
+    /// <summary>The key chests.</summary>
+    public event Action? RewardsClicked;
+
+    public event Action? UltimateGiftClicked;
+
+    /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
+    public FreeGiftButtonController GiftBox => yourGiftButton;
     public event Action? AmmoClicked;
     public event Action? CountryClicked;
     public event Action? TutorialKingClicked;
@@ -74,6 +82,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     protected override void OnStart()
     {
         base.OnStart();
+        yourGiftButton.btn.BindClick(() => UltimateGiftClicked?.Invoke());
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         QuestManager.Instance.OnQuestsChanged += RefreshBadges;
@@ -156,11 +165,23 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         availableRewardKeysPanel.SetActive(keys > 0);
     }
 
-    private void UpdateTutorialStuff() => playerNamePanel.SetActive(!IsWelcoming);
+    private void UpdateTutorialStuff()
+    {
+        playerNamePanel.SetActive(!IsWelcoming);
+        rewardsButton.SetActive(!IsWelcoming);
+        yourGiftButton.SetActive(!IsWelcoming && GiftManager.Instance.TimerInitialized);
+    }
 
     private void RefreshTutorialConditions()
     {
         TutorialManager.Instance.TryStartTutorial();
+
+        // The hint that cards have completed an item shows for one refresh.
+        var tutorials = TutorialManager.Instance;
+        var newItem = tutorials.NewCollectionItem == TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable && !IsWelcoming;
+        newCollectionTutorial.SetActive(newItem);
+        if (newItem)
+            tutorials.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.Done;
         tutorialPlayGO.SetActive(IsWelcoming);
         UpdateTutorialStuff();
         foreach (var pulse in new[] { playTutorialButtonPulseController, practiceTutorialButtonPulseController })

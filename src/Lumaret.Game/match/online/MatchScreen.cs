@@ -30,6 +30,9 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public event Action? EndScreenAnalyzeClicked;
 
+    /// <summary>The key counter's button, which takes the player to the key chests.</summary>
+    public event Action? EndScreenCollectClicked;
+
     /// <summary>What the players have said to each other about a draw or a rematch.</summary>
     public enum CommunicationState
     {

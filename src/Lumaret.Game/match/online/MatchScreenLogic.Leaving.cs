@@ -134,6 +134,18 @@ public sealed partial class MatchScreenLogic
         FindNewOpponent();
     }
 
+    /// <summary>Quits the ended match, so that no rematch can start behind the chests, and opens them.</summary>
+    private void OnEndScreenCollectClicked()
+    {
+        if (OpenMatch.IsOnline)
+        {
+            LeaveEndedMatch();
+            ShowRematch(RematchState.Closed);
+        }
+
+        Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);
+    }
+
     private void OnEndScreenBackClicked()
     {
         LogEndGameActionOnce(EndGamePlayerAction.BackToMainScreen);

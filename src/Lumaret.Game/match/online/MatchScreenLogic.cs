@@ -70,6 +70,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
         View.EndScreenBackClicked += OnEndScreenBackClicked;
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
+        View.EndScreenCollectClicked += OnEndScreenCollectClicked;
         PvpPlayfieldBase.ChessBoardController.ChessboardMove += OnChessboardMove;
 
         Session.OnMatchmakingResponse += OnMatchmakingResponse;

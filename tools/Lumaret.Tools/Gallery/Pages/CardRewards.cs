@@ -14,6 +14,12 @@ internal sealed class CardRewards : IGalleryPage
         new("QuestRewardCollect-epic", world => Revealed(world, "i1061", progress: 0, cards: 10, seconds: 2)),
         new("QuestRewardCollect-outright", world => Later(Then(AtHome(world), () =>
             Show(Screen.QuestRewardCollect, CollectionManager.Instance.GetItem("i1069"))), 2)),
+        new("BoostYourReward-cards", world => Later(Then(AtHome(world), () => Show(Screen.BoostYourReward, new BoostYourRewardsScreenData
+        {
+            Location = BoostRewardsManager.BoostLocation.Chest,
+            RewardData = new CurrencyData(5, Currency.Card),
+            ItemId = "i1014",
+        })), 1)),
         new("ChooseCardReward", world => Then(AtHome(world), () => Show(Screen.ChooseCardReward,
             new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(7, Currency.Card))))),
     ];
