@@ -21,8 +21,7 @@ public sealed class QuestObjectiveLogicWinMatchTimeMode(QuestData questData) : Q
     }
 
     private bool IsWantedMode() =>
-        OpenMatch.IsOnline
-        && MorvaneManager.Instance.RemoteConfigData.GameModes.ElementAtOrDefault(Client.GetMatchGameMode()) is { } mode
+        OpenMatch.IsOnline && MatchScreen.Existing is { } match
         && int.TryParse(ConditionParameters.ElementAtOrDefault(0), NumberStyles.Integer, CultureInfo.InvariantCulture, out var wanted)
-        && (Client.GetMatchTavernInfo().wagerCurrencyAmount > 0 ? 3 : mode.EloMode) == wanted;
+        && match.CurrentMatchTimeMode.EloMode == wanted;
 }

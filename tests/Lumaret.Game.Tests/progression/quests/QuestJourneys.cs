@@ -129,6 +129,43 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
         Assert.True(game.QuestsScreen().Rows[2].ActiveSelf);
     }
 
+    [Fact]
+    public void ATavernWinCountsForTheTavernModeAndATavernGameIsJudged()
+    {
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
+        var terms = new ClientMatchmakingTavernInfo
+        {
+            eloValue = 1000,
+            wagerCurrencyAmount = 50,
+            wagerCurrencyRewardAmount = 75,
+            minElo = 0,
+            maxElo = 3000,
+            minMatchTime = 90.7f,
+            maxMatchTime = 600,
+        };
+        var (host, guest) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        foreach (var game in (GameDriver[])[host, guest])
+        {
+            game.GiveQuests(Castle, CapturePawns);
+            game.Run(() => QuestManager.Instance.ActiveQuests[0] = new QuestData(new QuestObjectiveData
+            {
+                ObjectiveType = QuestObjectiveType.WIN_MATCH_TIME_MODE,
+                ObjectiveConditionParameters = ["3"],
+                ObjectiveProgressBarNumber = 1,
+                GroupIndex = 2,
+                LocalizationKeyWrapper = LocalizationKey.QUEST_OBJECTIVE_2_2_1,
+            }));
+        }
+
+        host.EnterTavern(terms);
+        var table = host.Seat(guest.EnterTavern(terms, owner: host)).Play(ThreePawns);
+        table.Black.Resign().WaitForResult();
+        table.White.WaitForResult();
+
+        Assert.Equal((QuestStatus.Collected, 3), (table.White.Quests()[0].Status, table.White.Quests()[1].Progress));
+        Assert.Equal((QuestStatus.Pending, 0), (table.Black.Quests()[0].Status, table.Black.Quests()[1].Progress));
+    }
+
     // The back key leads from the footer through the menus to the main screen.
     private static void GoHome(GameDriver game)
     {
