@@ -4,6 +4,7 @@ public sealed partial class MainScreen
 {
     private const float MenuHeight = 680;
     private const float OverheadOffset = 800;
+    private const float QuestsButtonDrop = 150;
 
     /// <summary>Six tiles share the row, so it takes nearly the canvas's width.</summary>
     private const float TileRowWidth = 1040;
@@ -27,6 +28,7 @@ public sealed partial class MainScreen
     private readonly SimpleButton ammoButton = Kit.TileButton("Ammo", LocalizationKey.GENERIC_AMMO);
     private readonly LocalizationController ammoCount = Kit.Text(TextStyle.Small.Right.Outlined);
     private readonly Image countryFlag = new();
+    private readonly NotificationBadgeCircle questsBadge = new(NotificationBadgeGroupFlags.NewQuests);
     private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
 
@@ -36,6 +38,8 @@ public sealed partial class MainScreen
             new Box(Palette.Night).With(new AngledColorGradient { Color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
             Kit.CurrencyBarAnchor(),
             Kit.RoomButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
+            Kit.RoomButton("Scroll").Named(nameof(Screen.Quests)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - QuestsButtonDrop)
+                .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             rewardsButton.Size(190, 190).At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 88)
                 .BindClick(() => RewardsClicked?.Invoke()),

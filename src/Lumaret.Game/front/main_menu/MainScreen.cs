@@ -9,6 +9,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? PlayVsAiClicked;
     public event Action? OptionsClicked;
     public event Action? ShopClicked;
+    public event Action? QuestsClicked;
 
     /// <summary>The two ways into the wardrobe, until the profile has them.</summary>
     public event Action? CharactersClicked;
@@ -55,12 +56,21 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         UpdatePlayerInfo();
         RefreshAmmo();
         NotificationBadgeManager.RefreshNotificationsStatus();
+        RefreshBadges();
         CheckClientCompatibility();
         offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
         RefreshTutorialConditions();
         RefreshTowerTutorial();
         notificationBadgeTowers.SetNotificationIndicator();
         ShowWhatsNewIfNeeded();
+    }
+
+    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected.</summary>
+    public void RefreshBadges()
+    {
+        questsBadge.SetNotificationIndicator();
+        if (QuestManager.Instance.NewlyGeneratedQuests)
+            questsBadge.BadgeImage.SetActive(true);
     }
 
     public void RefreshAmmo() => ammoCount.SetDynamic($"{CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo)}");
@@ -78,6 +88,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         yourGiftButton.btn.BindClick(() => UltimateGiftClicked?.Invoke());
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        QuestManager.Instance.OnQuestsChanged += RefreshBadges;
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -94,6 +105,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         base.OnDestroy();
         MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
+        QuestManager.Existing?.OnQuestsChanged -= RefreshBadges;
     }
 
     protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();

@@ -12,6 +12,7 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.PlayVsAiClicked += Entry(OnAiClicked);
         View.OptionsClicked += Entry(OnOptionsClicked);
         View.ShopClicked += Entry(OnShopClicked);
+        View.QuestsClicked += Entry(() => Show(Screen.Quests, ScreenShowMode.HidePrevious));
         View.CharactersClicked += Entry(() =>
             Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset));
         View.ChessboardsClicked += Entry(() =>
