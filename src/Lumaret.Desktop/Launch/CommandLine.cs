@@ -35,9 +35,14 @@ internal static partial class CommandLine
         var videoRevenue = Valued<double?>("--video-revenue", "USD", "What a rewarded video is said to earn; more gives larger boosts.");
         videoRevenue.CustomParser = given =>
             double.TryParse(given.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var usd) ? usd : double.NaN;
+        var link = new Argument<string?>("LINK")
+        {
+            Arity = ArgumentArity.ZeroOrOne,
+            Description = "A friend's invitation link to open the game with.",
+        };
         var command = new RootCommand("Lumaret, a game of chess.")
         {
-            dataDirectory, profile, server, plainHttp, port, console, frameTimes, videoRevenue,
+            dataDirectory, profile, server, plainHttp, port, console, frameTimes, videoRevenue, link,
         };
 
         command.SetAction(parsed =>
@@ -49,6 +54,7 @@ internal static partial class CommandLine
                 OpensConsole = parsed.GetValue(console),
                 ReportsFrameTimes = parsed.GetValue(frameTimes),
                 VideoRevenue = parsed.GetValue(videoRevenue),
+                ReceivedLink = parsed.GetValue(link),
             };
             if (parsed.GetValue(server) is { } text)
             {

@@ -24,6 +24,7 @@ internal static class GameScene
         _ = TutorialManager.Instance;
         _ = DailyChallengeManager.Instance;
         _ = HappyTrapManager.Instance;
+        _ = MatchInviteManager.Instance;
         _ = AdManager.Instance;
         _ = VideoManager.Instance;
         _ = GameManager.Instance;

@@ -48,6 +48,7 @@ public sealed partial class MainScreen
             Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot")
                 .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
             Kit.Row(
+                Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS).Named(nameof(Screen.Friends)).BindClick(() => PlayVsFriendsClicked?.Invoke()),
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
                 merchantButton.BindClick(() => MerchantClicked?.Invoke()),
                 ammoButton.BindClick(() => AmmoClicked?.Invoke())

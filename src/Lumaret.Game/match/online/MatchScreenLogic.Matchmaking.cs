@@ -46,7 +46,7 @@ public sealed partial class MatchScreenLogic
 
         StopSearch();
         Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
-            ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
+            View.IsFriendlyMatch ? ReturnToFriendsScreen : ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
     }
 
     /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
@@ -68,7 +68,7 @@ public sealed partial class MatchScreenLogic
 
         StopSearch();
         View.Playfield.OnMatchInviteDeclined();
-        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToMainScreen).Play();
+        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToFriendsScreen).Play();
     }
 
     private static void RequestOwnRatingIfUnknown()
@@ -121,7 +121,7 @@ public sealed partial class MatchScreenLogic
             Players.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetAbort);
 
         if (View.IsFriendlyMatch)
-            ReturnToMainScreen();
+            ReturnToFriendsScreen();
         else
             ReturnToPlayScreen();
     }

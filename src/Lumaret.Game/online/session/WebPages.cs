@@ -11,6 +11,9 @@ public static class WebPages
 
     public static string Download => Page("download");
 
+    /// <summary>The server's own address, ending in "/".</summary>
+    public static string Home => Page("");
+
     public static string Status => Page("status");
 
     /// <summary>The status page's address as the player reads it.</summary>
