@@ -99,6 +99,8 @@ internal static partial class CommandLine
             $"'{options.Profile}' is no profile name: use one word of up to 32 letters (A to Z), digits, '-' and '_'.",
         _ when string.IsNullOrWhiteSpace(options.DataDirectory) => "--data-dir needs a folder.",
         { Port: < 1 or > IPEndPoint.MaxPort } => $"A port is a number from 1 to {IPEndPoint.MaxPort}.",
+        { ReceivedLink: { } link } when !Uri.TryCreate(link, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https") =>
+            $"'{link}' is neither an option nor a link. See --help.",
         { VideoRevenue: not (null or >= 0 and <= 1) } => "A video's revenue is from 0 to 1 dollar, such as 0.022.",
         { Port: not null, Server: not null } => "--port is for the data folder's own server, so it cannot go with --server.",
         { Server: { Scheme: "http", IsLoopback: false }, AllowsPlainHttp: false } =>

@@ -25,7 +25,8 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
             pendingLink = link.Trim();
     }
 
-    protected override void OnStart() => PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    // The player manager comes first at start-up; this one must not bring it into being.
+    protected override void OnStart() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
 
     protected override void OnDestroy()
     {
