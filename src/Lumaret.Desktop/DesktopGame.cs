@@ -28,6 +28,8 @@ internal static class DesktopGame
             localServer.WarmUp();
 
         using var window = new GameWindow(display);
+        window.PlaceBeside(display.UsableDesktop(), WindowPlaces.OfOthers(Path.GetDirectoryName(profile.Files.Path)!, profile.Files.Path));
+        window.Moved += place => WindowPlaces.Note(profile.Files, place);
         using var device = new DesktopDevice(profile.Files, needsNetwork: options.Server is { IsLoopback: false });
         using var host = new Host(new HostOptions
         {

@@ -16,6 +16,9 @@ namespace Morvane.Server;
 /// </remarks>
 public sealed class MorvaneServer : IAsyncDisposable
 {
+    /// <summary>Listening on loopback only, every player is this machine's own.</summary>
+    private static readonly Dictionary<string, string?> HostedDefaults = new() { ["Limits:ExemptLoopback"] = "true" };
+
     private MorvaneServerOptions options;
     private WebApplication? app;
 
@@ -39,13 +42,16 @@ public sealed class MorvaneServer : IAsyncDisposable
         return server;
     }
 
-    /// <summary>Starts again on the same folder and port, stopping first if need be. Running matches are lost.</summary>
+    /// <summary>Starts again on the same folder and port, stopping first if need be. Running matches are taken up again.</summary>
     public Task RestartAsync() => Task.Run(async () =>
     {
         await StopAsync();
         var folder = DataFolder.Create(options.DataDirectory);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = folder.Path });
-        builder.Configuration.AddJsonFile(folder.SettingsFile, optional: true).AddInMemoryCollection(options.Settings);
+        builder.Configuration
+            .AddInMemoryCollection(HostedDefaults)
+            .AddJsonFile(folder.SettingsFile, optional: true)
+            .AddInMemoryCollection(options.Settings);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Port));
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         options.Logging?.Invoke(builder.Logging);

@@ -42,7 +42,7 @@ public sealed partial class World
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Takes the server down. Accounts stay; running matches are lost.</summary>
+    /// <summary>Takes the server down. Accounts stay, and running matches are taken up when it comes back.</summary>
     public void StopServer()
     {
         Settle();
@@ -54,6 +54,20 @@ public sealed partial class World
     public void RestartServer()
     {
         StopServer();
+        Server.RestartAsync().GetAwaiter().GetResult();
+    }
+
+    /// <summary>Brings the server back as if it had lost the matches that were running.</summary>
+    public void RestartServerWithoutMatches()
+    {
+        StopServer();
+        using (var connection = new SqliteConnection($"Data Source={Path.Combine(ServerFolder, "morvane.db")};Pooling=False"))
+        {
+            connection.Open();
+            using var command = new SqliteCommand("DELETE FROM StoredMatches", connection);
+            command.ExecuteNonQuery();
+        }
+
         Server.RestartAsync().GetAwaiter().GetResult();
     }
 

@@ -59,6 +59,9 @@ internal sealed unsafe partial class GameWindow
             case SDL_EVENT_WINDOW_EXPOSED:
                 isStale = true;
                 break;
+            case SDL_EVENT_WINDOW_MOVED or SDL_EVENT_WINDOW_SHOWN:
+                Moved?.Invoke(Place);
+                break;
             case SDL_EVENT_WINDOW_MINIMIZED:
                 host.SetPaused(true);
                 break;

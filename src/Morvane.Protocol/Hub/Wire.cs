@@ -20,8 +20,11 @@ public static class Wire
     public const int MaxPrivateDocumentBytes = 128 * 1024;
     public const int MaxPublicDocumentBytes = 8 * 1024;
 
-    /// <summary>Leaves room for the largest document with every character escaped.</summary>
-    public const int MaxMessageBytes = 7 * MaxPrivateDocumentBytes;
+    /// <summary>
+    /// Leaves room for the largest document with every character escaped. In a document that is JSON itself that doubles a character
+    /// at most, since a control character may stand bare only as white space.
+    /// </summary>
+    public const int MaxMessageBytes = 2 * MaxPrivateDocumentBytes + 16 * 1024;
 
     public static readonly TimeSpan KeepAliveInterval = TimeSpan.FromSeconds(4);
 

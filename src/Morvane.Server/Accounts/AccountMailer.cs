@@ -53,7 +53,8 @@ internal sealed class AccountMailer(
     {
         var name = $"{runtime.UnixMilliseconds}-{Interlocked.Increment(ref written):D4}-{Guid.NewGuid():N}.eml";
         var file = Path.Combine(DataFolder.CreatePrivateDirectory(folder.MailDirectory), name);
-        await mail.WriteToAsync(file);
+        await using (var stream = DataFolder.CreatePrivateFile(file))
+            await mail.WriteToAsync(stream);
         log.LogInformation("No SMTP host is configured; wrote {File}", file);
     }
 

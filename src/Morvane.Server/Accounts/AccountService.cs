@@ -137,8 +137,10 @@ internal sealed class AccountService(
         if (!limits.AllowLogIn(connection, email))
             return TryLater;
 
+        // An unknown address is checked against a hash too, so that the time taken tells nobody which addresses have accounts.
         var account = await database.ReadAsync(db => db.Accounts.SingleOrDefault(candidate => candidate.EmailKey == email));
-        if (account?.PasswordHash is not { } hash || !Secrets.IsPassword(hash, request.Password))
+        var isPassword = Secrets.IsPassword(account?.PasswordHash ?? Secrets.NoPasswordHash, request.Password);
+        if (account?.PasswordHash is not { } hash || !isPassword)
             return new Reply(ClientStatusCode.NonExistent);
 
         var secret = Secrets.NewSecret();
@@ -162,6 +164,7 @@ internal sealed class AccountService(
         var (card, privateJson) = await database.ReadAsync(db =>
             (ProfileService.CardsOf(db, [account])[0], db.PrivateDocuments.Find(account.Id)?.Json ?? ""));
         connection.Device = request.Device;
+        await matches.Resumed;
         lobby.SignIn(connection, account.Id, request.ClientId);
         return Reply.Ok with
         {

@@ -68,7 +68,7 @@ internal sealed class EmailLogins(Database database, AccountMailer mailer, Lobby
 
     public Task<bool> IsResetLinkAsync(string token) => database.ReadAsync(db => FindLink(db, token) is { PasswordHash: null });
 
-    /// <summary>Also locks out every device that logged in with the old password.</summary>
+    /// <summary>Also locks out every device that knew the old password or the secret that the account began with as a guest.</summary>
     public async Task<bool> ResetAsync(string token, string password)
     {
         // The game lower-cases every password it sends.
@@ -78,7 +78,7 @@ internal sealed class EmailLogins(Database database, AccountMailer mailer, Lobby
             if (FindLink(db, token) is not { PasswordHash: null } link)
                 return null;
             UseLink(db, link).PasswordHash = hash;
-            db.DeviceSecrets.Where(secret => secret.AccountId == link.AccountId && secret.FromLogIn).ExecuteDelete();
+            db.DeviceSecrets.Where(secret => secret.AccountId == link.AccountId).ExecuteDelete();
             return link.AccountId;
         });
         if (userId is not null)

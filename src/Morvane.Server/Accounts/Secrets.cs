@@ -9,6 +9,8 @@ internal static class Secrets
 {
     private const int SecretLength = 64;
 
+    private static readonly Lazy<string> UnusableHash = new(() => HashPassword(NewSecret()));
+
     public static string NewUserId() => RandomNumberGenerator.GetHexString(Wire.UserIdLength, lowercase: true);
 
     public static string NewSecret() => RandomNumberGenerator.GetHexString(SecretLength, lowercase: true);
@@ -16,6 +18,9 @@ internal static class Secrets
     public static string Hash(string secret) => Convert.ToHexString(Digest(secret));
 
     public static bool AreEqual(string left, string right) => CryptographicOperations.FixedTimeEquals(Digest(left), Digest(right));
+
+    /// <summary>The hash of a password that nobody knows, to check against where there is none, in the time that a real one takes.</summary>
+    public static string NoPasswordHash => UnusableHash.Value;
 
     public static string HashPassword(string password) => new PasswordHasher<string>().HashPassword("", password);
 

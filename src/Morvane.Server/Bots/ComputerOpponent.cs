@@ -48,6 +48,10 @@ internal sealed class ComputerOpponent : ISeatOccupant
     public void TakeSeat(MatchRoom room, MatchSeat seat)
     {
         (this.room, player) = (room, seat.PlayerIndex);
+
+        // A match taken up after a restart opens in the middle of a game.
+        if (seat.Opening.Game is { } game)
+            (gameIndex, nextMoveIndex) = (game.Index, game.Sides[player].Move.index + 1);
         Deliver(seat.Opening);
     }
 

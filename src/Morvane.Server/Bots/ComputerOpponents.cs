@@ -28,10 +28,21 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
         var level = isBeginner
             ? runtime.NextRandom(BeginnerLevels)
             : Math.Clamp((int)Math.Round((playerRating - WeakestRating) / (double)RatingPerLevel), 0, Cards.Count - 1);
+        return Seat(level, terms);
+    }
+
+    /// <summary>A bot of the level; one that is no level is refused.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">There is no such level.</exception>
+    public Entrant Seat(int level, MatchTerms terms)
+    {
+        if (level < 0 || level >= Cards.Count)
+            throw new ArgumentOutOfRangeException(nameof(level), level, "There is no bot of that level.");
         var random = new Random(runtime.NextRandom());
         var opponent = new ComputerOpponent(Levels.AtLevel(level), terms, () => CreateMind(random), searches, runtime);
         return new Entrant(opponent, Guid.Empty, Cards[level], IsBot: true);
     }
+
+    public static int LevelOf(string botId) => Cards.Index().First(card => card.Item.Id == botId).Index;
 
     private static PlayerCard CardOf(string name, int level)
     {

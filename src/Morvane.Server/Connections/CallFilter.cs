@@ -11,6 +11,7 @@ internal sealed class CallFilter(RateLimits limits, ServerRuntime runtime) : IHu
         var connection = MorvaneHub.ConnectionOf(invocationContext.Context);
         var arguments = invocationContext.HubMethodArguments;
         using var outstanding = runtime.Activity?.Begin(invocationContext.HubMethodName);
+        using var underWay = connection.BeginCall();
         try
         {
             if (!limits.AllowCall(connection, invocationContext.Context.ConnectionId))

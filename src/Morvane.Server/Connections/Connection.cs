@@ -14,16 +14,27 @@ internal sealed class Connection : ISeatOccupant
 
     private readonly Action abort;
     private readonly Task sending;
+    private readonly TimeSpan sendTime;
+    private readonly Timer signInDeadline;
     private int backlog;
+    private int callsUnderWay;
     private volatile bool isClosed;
+    private bool wasSignedOut;
 
-    public Connection(IMorvaneClient client, IPAddress address, Action abort, ActivityMonitor.LinkEnd? activity)
+    /// <param name="signInTime">How often it is checked; one that is not signed in, and waits for no answer, at two checks in a row is closed.</param>
+    /// <param name="sendTime">How long a client may take to take in one push.</param>
+    public Connection(
+        IMorvaneClient client, IPAddress address, Action abort, ActivityMonitor.LinkEnd? activity, TimeSpan signInTime, TimeSpan sendTime)
     {
-        (Address, this.abort, Activity) = (address, abort, activity);
+        (Address, this.abort, Activity, this.sendTime) = (address, abort, activity, sendTime);
+        signInDeadline = new Timer(_ => CheckSignedIn(), null, signInTime, signInTime);
         sending = SendAsync(client);
     }
 
     public IPAddress Address { get; }
+
+    /// <summary>The network that it is counted for; none when it is not counted.</summary>
+    public string? Network { get; set; }
     public ActivityMonitor.LinkEnd? Activity { get; }
     public bool IsClosed => isClosed;
 
@@ -68,6 +79,7 @@ internal sealed class Connection : ISeatOccupant
     public void Close()
     {
         isClosed = true;
+        signInDeadline.Dispose();
         outgoing.Writer.TryComplete();
     }
 
@@ -85,14 +97,34 @@ internal sealed class Connection : ISeatOccupant
         {
             await foreach (var push in outgoing.Reader.ReadAllAsync())
             {
-                await push(client);
+                await push(client).WaitAsync(sendTime);
                 Interlocked.Decrement(ref backlog);
             }
         }
         catch (Exception)
         {
-            // Going on would leave a gap in what the client has been told.
+            // Going on would leave a gap in what the client has been told; one that does not read holds memory.
             Abort();
         }
+    }
+
+    /// <summary>A call that takes long, such as the first one to a database that is still opening, does not count against the client.</summary>
+    public IDisposable BeginCall()
+    {
+        Interlocked.Increment(ref callsUnderWay);
+        return new CallUnderWay(this);
+    }
+
+    private void CheckSignedIn()
+    {
+        var isSignedOut = UserId is null && Volatile.Read(ref callsUnderWay) == 0;
+        if (isSignedOut && wasSignedOut && !isClosed)
+            Abort();
+        wasSignedOut = isSignedOut;
+    }
+
+    private sealed class CallUnderWay(Connection connection) : IDisposable
+    {
+        public void Dispose() => Interlocked.Decrement(ref connection.callsUnderWay);
     }
 }

@@ -13,6 +13,7 @@ internal sealed class MorvaneHub(
     Leaderboards leaderboards,
     Mailbox mailbox,
     Lobby lobby,
+    ConnectionLimits connectionLimits,
     MatchRegistry matches,
     RemoteConfiguration configuration,
     ServerSettings settings,
@@ -30,17 +31,23 @@ internal sealed class MorvaneHub(
         var http = Context.GetHttpContext();
         var address = http?.Connection.RemoteIpAddress ?? IPAddress.None;
         var linkId = http?.Request.Headers[Wire.LinkHeader].ToString();
-        Context.Features.Set(new Connection(
+        var connection = new Connection(
             hubContext.Clients.Client(Context.ConnectionId),
             address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address,
             Context.Abort,
-            string.IsNullOrEmpty(linkId) ? null : runtime.Activity?.Open(linkId)));
+            string.IsNullOrEmpty(linkId) ? null : runtime.Activity?.Open(linkId),
+            connectionLimits.SignInTime,
+            connectionLimits.SendTime);
+        Context.Features.Set(connection);
+        if (!connectionLimits.TryAdmit(connection))
+            connection.Abort();
         return Task.CompletedTask;
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)
     {
         Caller.Close();
+        connectionLimits.Release(Caller);
         lobby.SignOut(Caller);
         Caller.Activity?.Close();
         return Task.CompletedTask;

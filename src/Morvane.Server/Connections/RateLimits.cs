@@ -41,13 +41,15 @@ internal sealed class RateLimits(ServerSettings settings) : IDisposable
     }
 
     /// <summary>One IPv6 subscriber has a whole network of addresses to choose from.</summary>
-    private static string Network(Connection connection) => connection.Address.AddressFamily == AddressFamily.InterNetworkV6
+    public static string Network(Connection connection) => connection.Address.AddressFamily == AddressFamily.InterNetworkV6
         ? Convert.ToHexString(connection.Address.GetAddressBytes(), 0, Ipv6NetworkBytes)
         : connection.Address.ToString();
 
+    public bool IsExempt(Connection connection) => limits.ExemptLoopback && IPAddress.IsLoopback(connection.Address);
+
     private bool Allow(Connection from, Bucket bucket)
     {
-        if (limits.ExemptLoopback && IPAddress.IsLoopback(from.Address))
+        if (IsExempt(from))
             return true;
         if (bucket.Limit <= 0)
             return false;

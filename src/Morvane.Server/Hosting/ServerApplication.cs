@@ -2,6 +2,8 @@ using System.Net;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Protocol;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Morvane.Server.Hosting;
 
@@ -9,6 +11,7 @@ namespace Morvane.Server.Hosting;
 internal static class ServerApplication
 {
     private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan IdleHttpTime = TimeSpan.FromSeconds(5);
 
     public static async Task<WebApplication> StartAsync(
         WebApplicationBuilder builder, DataFolder folder, TimeProvider time, ActivityMonitor? activity)
@@ -25,6 +28,13 @@ internal static class ServerApplication
             .AddSingleton(services =>
                 new ServerRuntime(time, activity, settings.RandomSeed, services.GetRequiredService<ILogger<ServerRuntime>>()))
             .Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            // Refused connections are closed at once; one that asks for nothing soon is closed too.
+            var total = ConnectionLimits.TotalFor(settings);
+            (kestrel.Limits.MaxConcurrentConnections, kestrel.Limits.MaxConcurrentUpgradedConnections) = (total, total);
+            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) = (IdleHttpTime, IdleHttpTime);
+        });
         AddFeatures(builder.Services);
 
         var app = builder.Build();
@@ -34,6 +44,7 @@ internal static class ServerApplication
             app.Services.GetRequiredService<Database>();
             app.Lifetime.ApplicationStopping.Register(app.Services.GetRequiredService<ServerRuntime>().Stop);
             app.Services.GetRequiredService<RemoteConfiguration>();
+            app.Services.GetRequiredService<MatchRegistry>().BeginResuming();
             MapEndpoints(app, settings);
             await app.StartAsync();
             return app;
@@ -50,6 +61,8 @@ internal static class ServerApplication
         services
             .AddSingleton<RemoteConfiguration>()
             .AddSingleton<RateLimits>()
+            .AddSingleton<RelayLimits>()
+            .AddSingleton<ConnectionLimits>()
             .AddSingleton<AccountService>()
             .AddSingleton<DisplayNames>()
             .AddSingleton<EmailLogins>()
@@ -58,6 +71,8 @@ internal static class ServerApplication
             .AddSingleton<Leaderboards>()
             .AddSingleton<Mailbox>()
             .AddSingleton<Lobby>()
+            .AddSingleton<MatchJournal>()
+            .AddSingleton<MatchServices>()
             .AddSingleton<MatchRegistry>()
             .AddSingleton<ResultRecorder>()
             .AddSingleton<ComputerOpponents>()
@@ -67,11 +82,12 @@ internal static class ServerApplication
                 hub.KeepAliveInterval = Wire.KeepAliveInterval;
                 hub.ClientTimeoutInterval = Wire.SilenceTimeout;
                 hub.MaximumReceiveMessageSize = Wire.MaxMessageBytes;
+                hub.HandshakeTimeout = IdleHttpTime;
                 hub.DisableImplicitFromServicesParameters = true;
                 hub.AddFilter<CallFilter>();
-            })
-            .AddJsonProtocol(json => json.PayloadSerializerOptions = Wire.Json);
-        services.AddSingleton<CallFilter>();
+            });
+        services.RemoveAll<IHubProtocol>();
+        services.AddSingleton<IHubProtocol, StrictProtocol>().AddSingleton<CallFilter>();
     }
 
     private static void MapEndpoints(WebApplication app, ServerSettings settings)

@@ -42,7 +42,8 @@ internal sealed class ServerSettings
 
     public sealed class LimitSettings
     {
-        public bool ExemptLoopback { get; set; } = true;
+        /// <summary>Only for a server that nobody reaches but through this machine; a proxy would make every player loopback.</summary>
+        public bool ExemptLoopback { get; set; }
         public int SignInsPerMinute { get; set; } = 120;
         public int LogInsPerHour { get; set; } = 20;
         public int AccountsPerHour { get; set; } = 20;
@@ -50,5 +51,25 @@ internal sealed class ServerSettings
         public int MessagesPerMinute { get; set; } = 30;
         public int CallsPerMinute { get; set; } = 1200;
         public int MessageLength { get; set; } = 1024;
+
+        // What a player passes on to another, for each sender and for each receiver.
+        public int MatchMessagesPerMinute { get; set; } = 60;
+        public int UserDataPerMinute { get; set; } = 60;
+        public int InvitationsPerMinute { get; set; } = 6;
+
+        /// <summary>The oldest of an account's connections is closed when one more signs in.</summary>
+        public int ConnectionsPerAccount { get; set; } = 3;
+
+        /// <summary>For each network address, counted where rate limits are.</summary>
+        public int ConnectionsPerAddress { get; set; } = 32;
+
+        /// <summary>In all; 0 for as many as the process may open files, less what it needs for itself.</summary>
+        public int Connections { get; set; }
+
+        /// <summary>A connection that has not signed in by then is closed.</summary>
+        public double SignInSeconds { get; set; } = 10;
+
+        /// <summary>A client that takes longer to take in what is sent to it is dropped, and what was held for it freed.</summary>
+        public double SendSeconds { get; set; } = 12;
     }
 }

@@ -26,6 +26,26 @@ internal sealed class Game
         fen = board.ToFEN();
     }
 
+    /// <summary>Plays the stored moves again. The turn begins anew: the time that passed while no server was running counts for nobody.</summary>
+    /// <exception cref="FormatException">The moves are not a game in progress.</exception>
+    public static Game Resume(GameState state, MatchTerms terms, TimeSpan now)
+    {
+        var game = new Game(state.Index, state.White, terms, now - TimeSpan.FromSeconds(state.Duration));
+        foreach (var notation in state.Moves)
+        {
+            if (!game.board.Move(notation, out var captured, out var enPassantSquare))
+                throw new FormatException($"The stored move {notation} is not legal.");
+            var side = game.sides[game.Active];
+            (side.Captured, side.EnPassantSquare) = (captured == Piece.None ? '\0' : captured, enPassantSquare);
+            game.moves.Add(notation);
+        }
+
+        for (var player = 0; player < 2; player++)
+            (game.sides[player].LastMove, game.sides[player].TimeLeft) = (state.LastMoves[player], TimeSpan.FromSeconds(state.SecondsLeft[player]));
+        (game.turnStartedAt, game.fen, game.State) = (now, game.board.ToFEN(), (ClientBoardState)game.board.State);
+        return game.State < ClientBoardState.CHECK_MATE ? game : throw new FormatException("The stored game is over.");
+    }
+
     public int Index { get; }
     public int White { get; }
     public ClientBoardState State { get; private set; }
@@ -82,6 +102,14 @@ internal sealed class Game
     }
 
     public void AgreeDraw(TimeSpan now) => End(ClientBoardState.DRAW_PLAYERS_DECIDED, NoWinner, now);
+
+    public GameState Capture() => new(
+        Index,
+        White,
+        [.. moves],
+        [sides[0].LastMove, sides[1].LastMove],
+        [sides[0].TimeLeft.TotalSeconds, sides[1].TimeLeft.TotalSeconds],
+        (turnStartedAt - startedAt).TotalSeconds);
 
     public GameSnapshot Snapshot(TimeSpan now, IReadOnlyList<Seat> seats)
     {

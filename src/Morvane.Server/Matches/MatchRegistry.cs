@@ -3,11 +3,39 @@ using System.Security.Cryptography;
 
 namespace Morvane.Server.Matches;
 
-/// <summary>The open matches. They live in memory only and end with the process.</summary>
-internal sealed class MatchRegistry(ResultRecorder recorder, ServerRuntime runtime)
+/// <summary>The open matches. Those with a game under way are stored, and taken up again when the server starts.</summary>
+internal sealed class MatchRegistry(
+    MatchServices services,
+    ComputerOpponents bots,
+    Database database,
+    RemoteConfiguration configuration,
+    ILogger<MatchRegistry> log)
 {
     private readonly ConcurrentDictionary<ulong, MatchRoom> rooms = new();
     private readonly ConcurrentDictionary<string, MatchRoom> roomsByPlayer = new();
+    private Task resumed = Task.CompletedTask;
+
+    /// <summary>Completes once the stored matches are open again; a player signing in waits for it.</summary>
+    public Task Resumed => resumed;
+
+    public void BeginResuming()
+    {
+        var outstanding = services.Runtime.Activity?.Begin("taking up running matches");
+        resumed = Task.Run(async () =>
+        {
+            using (outstanding)
+            {
+                try
+                {
+                    await ResumeAsync();
+                }
+                catch (Exception error)
+                {
+                    log.LogError(error, "The running matches could not be taken up");
+                }
+            }
+        });
+    }
 
     /// <param name="colour">The colour of <paramref name="first"/>, who also hears of the match first.</param>
     public void Open(
@@ -20,15 +48,12 @@ internal sealed class MatchRegistry(ResultRecorder recorder, ServerRuntime runti
         {
             ClientFriendsMatchInvitePlayerStartMode.White => 0,
             ClientFriendsMatchInvitePlayerStartMode.Black => 1,
-            _ => runtime.NextRandom(2),
+            _ => services.Runtime.NextRandom(2),
         };
 
         // Random, so that an id from before a restart names no new match; odd, because 0 means none to a client.
         var id = BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(sizeof(ulong))) >> 1 | 1;
-        var room = rooms[id] = new MatchRoom(id, terms, [first, second], white, runtime, recorder, Remove);
-        foreach (var playerId in room.PlayerIds)
-            roomsByPlayer[playerId] = room;
-        room.Start();
+        Add(new MatchRoom(id, terms, [first, second], white, services, Remove));
     }
 
     public MatchRoom? Find(ulong matchId) => rooms.GetValueOrDefault(matchId);
@@ -39,6 +64,51 @@ internal sealed class MatchRegistry(ResultRecorder recorder, ServerRuntime runti
     public RunningMatch? RunningMatchOf(string userId) => RoomOf(userId)?.RunningMatchOf(userId);
 
     public void Leave(string userId) => RoomOf(userId)?.Leave(userId);
+
+    private void Add(MatchRoom room)
+    {
+        rooms[room.Id] = room;
+        foreach (var playerId in room.PlayerIds)
+            roomsByPlayer[playerId] = room;
+        room.Start();
+    }
+
+    private async Task ResumeAsync()
+    {
+        var stored = await services.Journal.TakeUpAsync();
+        var states = stored.Select(match => (match.MatchId, State: MatchState.Parse(match.State))).ToList();
+        var playerIds = states.SelectMany(match => match.State?.Seats ?? []).Where(seat => seat.BotLevel is null)
+            .Select(seat => seat.PlayerId).ToList();
+        var cards = (await database.ReadAsync(db =>
+            ProfileService.CardsOf(db, [.. db.Accounts.Where(account => playerIds.Contains(account.Id))]))).ToDictionary(card => card.Id);
+
+        foreach (var (matchId, state) in states)
+        {
+            try
+            {
+                if (state is null)
+                    throw new FormatException("The stored state is empty.");
+                var mode = new GameMode(
+                    TimeSpan.FromSeconds(state.Seconds), TimeSpan.FromSeconds(state.IncrementSeconds), state.EloMode, state.Type);
+                var terms = new MatchTerms(state.GameModeIndex, mode, state.IsRated, configuration.Rules) { Tavern = state.Tavern };
+                Entrant[] entrants = [.. state.Seats.Select(seat => seat.BotLevel is { } level
+                    ? bots.Seat(level, terms)
+                    : new Entrant(null, seat.Ticket, cards.GetValueOrDefault(seat.PlayerId) ?? Deleted(seat.PlayerId)))];
+                Add(new MatchRoom(matchId, terms, entrants, state, services, Remove));
+            }
+            catch (Exception error) when (error is FormatException or System.Text.Json.JsonException or ArgumentOutOfRangeException)
+            {
+                log.LogError(error, "Match {MatchId:x} could not be taken up", matchId);
+                services.Journal.Write(matchId, game: 0, state: null, stored: () => { });
+            }
+        }
+
+        if (states.Count > 0)
+            log.LogInformation("Took up {Count} running matches", rooms.Count);
+    }
+
+    /// <summary>A player who deleted the account while no server ran; the result is stored for nobody.</summary>
+    private static PlayerCard Deleted(string id) => new(id, "", Elo.Unplayed(Elo.Initial), "");
 
     private void Remove(MatchRoom room)
     {

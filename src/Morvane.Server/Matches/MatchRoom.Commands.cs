@@ -99,9 +99,10 @@ internal sealed partial class MatchRoom
 
     private void SetUserData(Seat seat, ulong userData)
     {
-        if (seat.UserData == userData)
+        if (seat.UserData == userData || !services.Relays.Allow(RelayLimits.Kind.UserData, seat.Card.Id, Other(seat).Card.Id))
             return;
         seat.UserData = userData;
+        outbox.Change();
         Refresh(Other(seat));
     }
 

@@ -53,7 +53,7 @@ internal sealed partial class MatchRoom
             runtime.UnixMilliseconds);
         runtime.RunInBackground("storing a result", async () =>
         {
-            var records = await recorder.RecordAsync(finished, terms, players);
+            var records = await services.Recorder.RecordAsync(finished, terms, players);
             Enter(() => Settle(records));
         });
     }

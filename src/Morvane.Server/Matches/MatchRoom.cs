@@ -7,10 +7,11 @@ internal sealed partial class MatchRoom
     private static readonly TimeSpan ResultKeepTime = TimeSpan.FromMinutes(5);
 
     private readonly Lock gate = new();
+    private readonly MatchOutbox outbox = new();
     private readonly MatchTerms terms;
     private readonly Seat[] seats;
+    private readonly MatchServices services;
     private readonly ServerRuntime runtime;
-    private readonly ResultRecorder recorder;
     private readonly Action<MatchRoom> onClosed;
     private readonly ServerRuntime.Alarm alarm;
     private Game game;
@@ -18,27 +19,36 @@ internal sealed partial class MatchRoom
     private TimeSpan now;
     private bool isClosed;
 
-    public MatchRoom(
-        ulong id,
-        MatchTerms terms,
-        Entrant[] entrants,
-        int white,
-        ServerRuntime runtime,
-        ResultRecorder recorder,
-        Action<MatchRoom> onClosed)
+    public MatchRoom(ulong id, MatchTerms terms, Entrant[] entrants, int white, MatchServices services, Action<MatchRoom> onClosed)
+        : this(id, terms, entrants, services, onClosed) => BeginGame(0, white);
+
+    /// <summary>Takes up a stored match, with both players away until they come back.</summary>
+    /// <exception cref="FormatException">The state holds no game in progress.</exception>
+    public MatchRoom(ulong id, MatchTerms terms, Entrant[] entrants, MatchState state, MatchServices services, Action<MatchRoom> onClosed)
+        : this(id, terms, entrants, services, onClosed)
     {
-        (Id, this.terms, this.runtime, this.recorder, this.onClosed) = (id, terms, runtime, recorder, onClosed);
-        seats = [new Seat(id, 0, entrants[0]), new Seat(id, 1, entrants[1])];
+        game = Game.Resume(state.Game, terms, now);
+        foreach (var seat in seats)
+            seat.Resume(state.Seats[seat.Index], now);
+        var snapshot = game.Snapshot(now, seats);
+        openings = [.. seats.Select(seat => seat.Refresh(snapshot))];
+    }
+
+#pragma warning disable CS8618 // The public constructors begin the game.
+    private MatchRoom(ulong id, MatchTerms terms, Entrant[] entrants, MatchServices services, Action<MatchRoom> onClosed)
+#pragma warning restore CS8618
+    {
+        (Id, this.terms, this.services, runtime, this.onClosed) = (id, terms, services, services.Runtime, onClosed);
+        seats = [new Seat(id, 0, entrants[0], outbox), new Seat(id, 1, entrants[1], outbox)];
         alarm = runtime.CreateAlarm(() => Enter(() => { }));
         now = runtime.Now;
-        BeginGame(0, white);
     }
 
     public ulong Id { get; }
     public IEnumerable<string> PlayerIds => seats.Where(seat => !seat.IsBot).Select(seat => seat.Card.Id);
 
     /// <summary>Tells the two of their seats, the first one first.</summary>
-    public void Start() => Enter(() => Array.ForEach(seats, seat => seat.Occupant?.TakeSeat(this, Describe(seat))));
+    public void Start() => Enter(() => Array.ForEach(seats, seat => seat.SendToOccupant(occupant => occupant.TakeSeat(this, Describe(seat)))));
 
     public RunningMatch? RunningMatchOf(string userId)
     {
@@ -82,8 +92,9 @@ internal sealed partial class MatchRoom
 
     public void PostMessage(ISeatOccupant sender, byte message) => Enter(() =>
     {
-        if (SeatOf(sender) is { IsReleased: false } seat && Other(seat) is { IsReleased: false } other)
-            other.Occupant?.DeliverMessage(Id, message);
+        if (SeatOf(sender) is { IsReleased: false } seat && Other(seat) is { IsReleased: false } other
+            && services.Relays.Allow(RelayLimits.Kind.MatchMessage, seat.Card.Id, other.Card.Id))
+            other.SendToOccupant(occupant => occupant.DeliverMessage(Id, message));
     });
 
     private Seat? SeatOf(string userId) => Array.Find(seats, seat => seat.Card.Id == userId);
@@ -112,8 +123,32 @@ internal sealed partial class MatchRoom
                 alarm.Set(DismissalOf(seats[0]), DismissalOf(seats[1]));
             else
                 alarm.Set(game.Deadline, AutoResignOf(seats[0]), AutoResignOf(seats[1]));
+            Store();
         }
     }
+
+    /// <summary>
+    /// Writes what has changed, unless a result is being stored: that removes the match in the same transaction, and should it fail
+    /// to, the match is taken up before its last move, which the player's client sends again.
+    /// </summary>
+    private void Store()
+    {
+        if (isClosed || isSettling || outbox.BeginWrite() is not { } change)
+            return;
+        var state = game.IsOver ? null : Capture().ToJson();
+        services.Journal.Write(Id, game.Index, state, () => Enter(() => outbox.Stored(change)));
+    }
+
+    private MatchState Capture() => new(
+        terms.GameModeIndex,
+        terms.Mode.Time.TotalSeconds,
+        terms.Mode.Increment.TotalSeconds,
+        terms.Mode.EloMode,
+        terms.Mode.Type,
+        terms.IsRated,
+        terms.Tavern,
+        [.. seats.Select(seat => seat.Capture())],
+        game.Capture());
 
     private TimeSpan? AutoResignOf(Seat seat) => seat.AwaySince + terms.Rules.AutoResignTime;
 
@@ -157,6 +192,7 @@ internal sealed partial class MatchRoom
     {
         isClosed = true;
         alarm.Dispose();
+        services.Journal.Write(Id, game.Index, state: null, stored: () => { });
         foreach (var bot in seats.Where(seat => seat.IsBot))
             bot.Occupant?.LoseSeat(Id);
         onClosed(this);

@@ -27,6 +27,7 @@ internal sealed class ResultRecorder(Database database, ILogger<ResultRecorder> 
     private static ClientPlayerInfo[] Record(MorvaneDb db, FinishedGame game, MatchTerms terms, PlayerCard[] players)
     {
         db.Add(game);
+        db.StoredMatches.Where(match => match.MatchId == game.MatchId).ExecuteDelete();
         var mode = terms.Mode.EloMode;
         var isRated = terms.IsRated && game.State != ClientBoardState.ABORT;
         var (firstId, secondId) = (players[0].Id, players[1].Id);

@@ -1,7 +1,7 @@
 namespace Morvane.Server.Matches;
 
 /// <summary>One side of a match. It keeps the updates that its player has not confirmed, to send them again after a reconnection.</summary>
-internal sealed class Seat(ulong matchId, int index, Entrant entrant)
+internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbox outbox)
 {
     private readonly Queue<MatchUpdate> unconfirmed = new();
     private int sequence;
@@ -27,19 +27,45 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant)
     /// <summary>The player wants nothing more from the match.</summary>
     public bool IsReleased { get; set; }
 
+    public SeatState Capture() => new(
+        Card.Id, Ticket, IsBot ? ComputerOpponents.LevelOf(Card.Id) : null, sequence, LastCommand, UserData, DrawOfferedAt);
+
+    /// <summary>
+    /// Takes up the numbering where it was. Players count as away from now on; a new bot numbers its commands from the start.
+    /// </summary>
+    public void Resume(SeatState state, TimeSpan now)
+    {
+        (sequence, LastCommand, UserData, DrawOfferedAt) = (state.Sequence, IsBot ? 0 : state.LastCommand, state.UserData, state.DrawOfferedAt);
+        if (!IsBot)
+            Vacate(now);
+    }
+
     /// <summary>An update that repeats the last sequence number: nothing is lost if it never arrives.</summary>
     public MatchUpdate Refresh(GameSnapshot game) => new(matchId, sequence, LastCommand) { Game = game };
 
-    /// <summary>Numbers and keeps an update without sending it.</summary>
+    /// <summary>Numbers and keeps an update without sending it. Nothing more is sent until the match is stored.</summary>
     public MatchUpdate Record(GameSnapshot? game, Settlement? settlement = null, ClientMatchCommunication? communication = null)
     {
+        outbox.Change();
         var update =
             new MatchUpdate(matchId, ++sequence, LastCommand) { Game = game, Settlement = settlement, Communication = communication };
         unconfirmed.Enqueue(update);
         return update;
     }
 
-    public void Send(MatchUpdate update) => Occupant?.Deliver(update);
+    /// <summary>Reaches the occupant that the seat has now, unless it has given the seat up by the time the update leaves.</summary>
+    public void Send(MatchUpdate update) => SendToOccupant(occupant => occupant.Deliver(update));
+
+    public void SendToOccupant(Action<ISeatOccupant> send)
+    {
+        if (Occupant is not { } occupant)
+            return;
+        outbox.Send(() =>
+        {
+            if (Occupant == occupant)
+                send(occupant);
+        });
+    }
 
     public void Tell(ClientMatchCommunication communication)
     {

@@ -3,7 +3,7 @@ namespace Morvane.Server.Matchmaking;
 /// <summary>
 /// Open invitations to friendly matches. Whatever cannot lead to a match is answered as a decline, so nobody is left waiting.
 /// </summary>
-internal sealed class Invitations(MatchRegistry matches)
+internal sealed class Invitations(MatchRegistry matches, RelayLimits relays)
 {
     private readonly List<Entry> open = [];
     private uint lastId;
@@ -12,7 +12,8 @@ internal sealed class Invitations(MatchRegistry matches)
     {
         var isSound = Wagers.IsCurrency(terms.WagerCurrency) && terms.WagerAmount <= Wagers.MaxAmount && Enum.IsDefined(terms.StartMode);
         if (!isSound || friend is null || friend.UserId == inviter.Card.Id
-            || rules.TermsOf(terms.GameMode, isRated: false) is not { } match)
+            || rules.TermsOf(terms.GameMode, isRated: false) is not { } match
+            || !relays.Allow(RelayLimits.Kind.Invitation, inviter.Card.Id, friend.UserId ?? ""))
         {
             Refuse(inviter);
             return;

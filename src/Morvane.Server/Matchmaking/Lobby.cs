@@ -15,14 +15,21 @@ internal sealed class Lobby : IDisposable
     private readonly Tavern tavern;
     private readonly Invitations invitations;
     private readonly ServerRuntime.Alarm alarm;
+    private readonly int connectionsPerAccount;
 
     public Lobby(
-        MatchRegistry matches, ComputerOpponents bots, RemoteConfiguration configuration, ServerSettings settings, ServerRuntime runtime)
+        MatchRegistry matches,
+        ComputerOpponents bots,
+        RelayLimits relays,
+        RemoteConfiguration configuration,
+        ServerSettings settings,
+        ServerRuntime runtime)
     {
         (this.matches, this.configuration, this.runtime) = (matches, configuration, runtime);
+        connectionsPerAccount = Math.Max(1, settings.Limits.ConnectionsPerAccount);
         queue = new RatedQueue(matches, bots, settings.Bots.WaitSeconds < 0 ? null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds));
         tavern = new Tavern(matches);
-        invitations = new Invitations(matches);
+        invitations = new Invitations(matches, relays);
         alarm = runtime.CreateAlarm(() => Change(() =>
         {
             queue.Advance(runtime.Now);
@@ -50,9 +57,12 @@ internal sealed class Lobby : IDisposable
         if (connection.IsClosed)
             return;
 
-        // A client often notices that its connection is dead before the server does.
-        foreach (var abandoned in presence.ConnectionsOf(userId).Where(other => other.ClientId == clientId))
+        // A client often notices that its connection is dead before the server does; past a few devices the oldest gives way.
+        var others = presence.ConnectionsOf(userId);
+        foreach (var abandoned in others.Where(other => other.ClientId == clientId))
             Drop(abandoned);
+        foreach (var oldest in others.Where(other => other.ClientId != clientId).SkipLast(connectionsPerAccount - 1))
+            Drop(oldest);
         (connection.UserId, connection.ClientId) = (userId, clientId);
         presence.Add(connection, userId);
     });

@@ -17,6 +17,9 @@ internal sealed class Database : IAsyncDisposable
     private readonly Task<(MorvaneDb Writer, PooledDbContextFactory<MorvaneDb> Readers)> opening;
     private volatile bool isClosed;
 
+    /// <summary>Touched only by the writer, in its turn.</summary>
+    private bool isWritingDurably;
+
     public Database(string file)
     {
         connectionString = new SqliteConnectionStringBuilder { DataSource = file }.ToString();
@@ -51,13 +54,22 @@ internal sealed class Database : IAsyncDisposable
 
     /// <summary>Runs in one transaction, which is committed before the result is returned.</summary>
     /// <param name="committed">Runs before the next write begins, for news that must go out in the order of the changes.</param>
-    public async Task<T> WriteAsync<T>(Func<MorvaneDb, T> write, Action<T>? committed = null)
+    /// <param name="isDurable">
+    /// The commit waits until it is on the disk and survives a power cut; otherwise only the death of the process.
+    /// </param>
+    public async Task<T> WriteAsync<T>(Func<MorvaneDb, T> write, Action<T>? committed = null, bool isDurable = true)
     {
         var (db, _) = await opening;
         await turn.WaitAsync();
         try
         {
             ObjectDisposedException.ThrowIf(isClosed, this);
+            if (isDurable != isWritingDurably)
+            {
+                db.Database.ExecuteSqlRaw(isDurable ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
+                isWritingDurably = isDurable;
+            }
+
             db.ChangeTracker.Clear();
             using var transaction = db.Database.BeginTransaction();
             var result = write(db);
@@ -137,8 +149,9 @@ internal sealed class Database : IAsyncDisposable
         {
             writer.Database.OpenConnection();
 
-            // With a write-ahead log a commit survives the death of the process without waiting for the disk.
-            // The lock table is what a migration leaves behind when it is killed; it would block the next one for ever.
+            // With a write-ahead log a commit survives the death of the process without waiting for the disk; each write says
+            // whether it must wait for it. The lock table is what a migration leaves behind when it is killed; it would block the next
+            // one for ever.
             writer.Database.ExecuteSqlRaw(
                 "PRAGMA synchronous = NORMAL; PRAGMA journal_mode = WAL; DROP TABLE IF EXISTS __EFMigrationsLock;");
             if (!IsUpToDate(writer))

@@ -12,6 +12,7 @@ internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext
     public DbSet<FinishedGame> FinishedGames => Set<FinishedGame>();
     public DbSet<ChatMessage> ChatMessages => Set<ChatMessage>();
     public DbSet<IgnoredPlayer> IgnoredPlayers => Set<IgnoredPlayer>();
+    public DbSet<StoredMatch> StoredMatches => Set<StoredMatch>();
 
     protected override void OnModelCreating(ModelBuilder modelBuilder)
     {
@@ -27,6 +28,8 @@ internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext
         BelongsToAccount<Rating>().HasKey(rating => new { rating.AccountId, rating.Mode });
         modelBuilder.Entity<Rating>().HasIndex(rating => new { rating.Mode, rating.Elo });
         modelBuilder.Entity<FinishedGame>().HasKey(game => new { game.MatchId, game.Index });
+        modelBuilder.Entity<StoredMatch>().HasKey(match => match.MatchId);
+        modelBuilder.Entity<StoredMatch>().Property(match => match.MatchId).ValueGeneratedNever();
 
         BelongsToAccount<ChatMessage>(nameof(ChatMessage.SenderId));
         BelongsToAccount<ChatMessage>(nameof(ChatMessage.ReceiverId));

@@ -94,9 +94,11 @@ public sealed partial class AccountTests : IDisposable
         Assert.Equal(HttpStatusCode.BadRequest, Open(link, "ab").Status);
         Assert.Equal(AuthenticationFailed, thief.Ask(_ => Open(link, "NewPass")).Status);
         Assert.Equal(HttpStatusCode.Gone, Open(link, "again").Status);
-        Assert.Equal(ClientSignInState.SignedIn, owner.Api.GetSignInState());
         Assert.Equal(NonExistent, thief.Ask(api => api.LogIn(Email, "old")).Status);
         Assert.Equal(Ok, thief.Ask(api => api.LogIn(Email, "newpass")).Status);
+
+        // The secret that the account was made with is no way in either: whoever had the guest's device has lost it too.
+        Assert.Equal(AuthenticationFailed, world.Connect().SignIn(owner.Credentials));
     }
 
     [Fact]

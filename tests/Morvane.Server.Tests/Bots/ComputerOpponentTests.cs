@@ -62,6 +62,21 @@ public sealed class ComputerOpponentTests : IDisposable
         Assert.True(player.Api.GetMatchOpponentTimeLeft() > 0);
     }
 
+    [Fact]
+    public void ABotGoesOnPlayingAfterARestart()
+    {
+        var player = Search(1200, ClientMatchmakingFlags.None);
+        world.Advance(5);
+        PlayUntil(player, () => player.Moves.Count >= 6);
+        var (opponent, before) = (player.Api.GetMatchOpponentId(), player.Moves.ToList());
+        World.Wait(world.Server.RestartAsync());
+        world.Advance(2, step: 2);
+
+        PlayUntil(player, () => player.Moves.Count >= 12);
+        Assert.Equal((opponent, 12), (player.Api.GetMatchOpponentId(), player.Moves.Count));
+        Assert.Equal(before, player.Moves[..before.Count]);
+    }
+
     private Player Search(int elo, ClientMatchmakingFlags flags)
     {
         var player = world.Guest();

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.WebSockets;
-using System.Text;
 using static Morvane.Protocol.ClientStatusCode;
 
 namespace Morvane.Server.Tests.Connections;
@@ -8,45 +7,51 @@ namespace Morvane.Server.Tests.Connections;
 public sealed class HostileClientTests
 {
     [Fact]
-    public async Task MalformedForgedAndOversizedCallsDisturbNobody()
+    public async Task ForgedAndIncompleteCallsDisturbNobody()
     {
         using var world = new World();
         var (white, black) = world.Match();
         var (id, secret) = world.Guest().Credentials;
-        var (matchId, token) = (white.Api.GetMatchId(), TestContext.Current.CancellationToken);
-        using var socket = new ClientWebSocket { Options = { Proxy = null } };
-        await socket.ConnectAsync(new Uri($"ws://127.0.0.1:{world.Server.Port}{Wire.HubPath}"), token);
-        Task Send(string json) => socket.SendAsync(Encoding.UTF8.GetBytes(json + '\x1e'), WebSocketMessageType.Text, true, token);
-        Task Call(string method, string arguments) => Send($$"""{"type":1,"target":"{{method}}","arguments":[{{arguments}}]}""");
+        var matchId = white.Api.GetMatchId();
+        using var client = await RawClient.ConnectAsync(world);
         static string Answer(int request, ClientStatusCode status) => $"[{request},{{\"Status\":{(int)status}";
 
-        await Send("""{"protocol":"json","version":1}""");
-        await Call("DeleteAccount", "1");
-        await Call("SignIn", $$$"""2,{"Name":"{{{id}}}","Password":"{{{secret}}}","Device":{"Id":""}}""");
-        await Call("RejoinMatch", $"{matchId},0");
-        await Call("Play", $$"""{"MatchId":{{matchId}},"Number":9,"Action":{{(int)MatchAction.Resign}}}""");
-        await Call("PostMatchMessage", $"{matchId},7");
-        await Call("Play", """{"Move":"AAAA"}""");
-        await Call("WatchPresence", "[null]");
-        await Call("SetDevice", "{},true");
-        await Call("SignIn", "5,{}");
-        await Call("NoSuchMethod", "");
-        await Call("SendMessage", "3,null,null");
+        await client.CallAsync("DeleteAccount", "1");
+        await client.SignInAsync((id, secret), request: 2);
+        await client.CallAsync("RejoinMatch", $"{matchId},0");
+        await client.CallAsync("Play", $$"""{"MatchId":{{matchId}},"Number":9,"Action":{{(int)MatchAction.Resign}}}""");
+        await client.CallAsync("PostMatchMessage", $"{matchId},7");
+        await client.CallAsync("WatchPresence", "[null]");
+        await client.CallAsync("SetDevice", "{},true");
+        await client.CallAsync("SignIn", "5,{}");
+        await client.CallAsync("SendMessage", "3,null,null");
 
-        var (heard, buffer) = ("", new byte[64 * 1024]);
-        while (!heard.Contains("[3,", StringComparison.Ordinal))
-            heard += Encoding.UTF8.GetString(buffer, 0, (await socket.ReceiveAsync(buffer, token)).Count);
+        Assert.True(await client.HearAsync("[3,"));
         Assert.All(
             [Answer(1, RequestFailed), Answer(2, Ok), "MatchGone", Answer(3, MissingParameters)],
-            expected => Assert.Contains(expected, heard, StringComparison.Ordinal));
-
-        await Call("SendMessage", $"4,\"\",\"{new string('x', Wire.MaxMessageBytes)}\"");
-        while ((await socket.ReceiveAsync(buffer, token)) is { MessageType: not WebSocketMessageType.Close } received)
-            Assert.DoesNotContain("[4,", Encoding.UTF8.GetString(buffer, 0, received.Count), StringComparison.Ordinal);
+            expected => Assert.Contains(expected, client.Heard, StringComparison.Ordinal));
 
         world.Play(white, black, "e2e4 e7e5");
         Assert.Equal((2, ClientBoardState.NORMAL), (black.Moves.Count, black.State));
         Assert.Equal(["MatchMaking", "Matched"], white.Events.Concat(black.Events).Distinct());
+    }
+
+    [Theory]
+    [InlineData("""{"type":99,"target":"SignOut","arguments":[]}""")]
+    [InlineData("""{"type":1,"target":"NoSuchMethod","arguments":[]}""")]
+    [InlineData("""{"type":1,"target":"Play","arguments":[{"Move":"AAAA"}]}""")]
+    [InlineData("""{"type":1,"target":"GetConfiguration","arguments":[1,2,3]}""")]
+    [InlineData("""{"type":1,"target":"GetConfiguration","arguments":["one"]}""")]
+    [InlineData("oversized")]
+    public async Task AFrameThatCannotBeReadClosesTheConnection(string frame)
+    {
+        using var world = new World();
+        using var client = await RawClient.ConnectAsync(world);
+        await client.SendAsync(frame == "oversized" ? $"[{new string('x', Wire.MaxMessageBytes)}]" : frame);
+        await client.CallAsync("GetConfiguration", "1");
+
+        await client.HearCloseAsync();
+        Assert.DoesNotContain("[1,", client.Heard, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -39,6 +39,23 @@ public sealed class HostingTests
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void OnlyTheOwnerReadsTheDataFolder()
+    {
+        using var world = new World();
+        File.SetUnixFileMode(world.Folder, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(Path.Combine(world.Folder, "morvane.db"), (UnixFileMode)0b110_100_100);
+        World.Wait(world.Server.RestartAsync());
+        world.Guest().Ask(api => api.SignUp("owner@example.org", "secret", "English"));
+
+        string[] files = [Path.Combine(world.Folder, "morvane.db"), Path.Combine(world.Folder, "morvane.db-wal"),
+            .. Directory.GetFiles(world.Server.MailDirectory)];
+        Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(world.Folder));
+        Assert.All(files, file => Assert.Equal((UnixFileMode)0b110_000_000, File.GetUnixFileMode(file)));
+        Assert.Equal(3, files.Length);
+    }
+
+    [Fact]
     public async Task ATakenPortIsReported()
     {
         using var world = new World();
@@ -91,5 +108,79 @@ public sealed class HostingTests
         Assert.Equal(
             ("""{"currencyXpAmount":5}""", "C2:5, Elo1:980/1/1000/0"),
             (again.Api.GetUserPrivateJson(), again.Api.GetPlayerInfo().ToString()));
+    }
+
+    [Fact]
+    public void FiftyGamesLiveThroughTheDeathOfTheServer()
+    {
+        const int Games = 50;
+        string[] script = ["e2e4", "e7e5", "g1f3", "b8c6", "f1c4", "g8f6", "d2d3", "f8c5"];
+        using var world = new World();
+        World.Wait(world.Server.StopAsync());
+        var players = Enumerable.Range(0, 2 * Games).Select(_ => world.Connect(options => options with { Activity = null })).ToArray();
+        var server = StartProcess(world);
+        try
+        {
+            Array.ForEach(players, player => player.Api.CreateUser());
+            world.PumpUntil(() => players.All(player => player.Answers.Count == 1));
+            foreach (var player in players)
+            {
+                player.Api.SetAuthenticationSettings(player.Credentials.UserName, player.Credentials.Password);
+                player.Api.SignIn();
+            }
+
+            world.PumpUntil(() => players.All(player => player.Answers.Count == 2));
+            Array.ForEach(players, player => player.Api.StartMatchmaking(World.Blitz));
+            world.PumpUntil(() => players.All(player => player.Updates.Count > 0));
+            for (var ply = 0; ply < script.Length; ply++)
+            {
+                foreach (var player in players.Where(player => player.IsToMove))
+                    player.Send(script[ply]);
+                if (ply == script.Length / 2)
+                {
+                    // Killed with moves on their way: whatever was acknowledged must be there after the restart.
+                    server.Kill();
+                    server.WaitForExit();
+                    server.Dispose();
+                    server = StartProcess(world);
+                }
+
+                var played = ply + 1;
+                world.PumpUntil(
+                    () => players.All(player => player.Moves.Count == played),
+                    () => $"{players.Count(player => player.Moves.Count != played)} players have not seen move {played}.");
+            }
+
+            foreach (var player in players.Where(player => player.IsWhite))
+                player.Api.ForfeitMatch();
+            world.PumpUntil(() => players.All(player => player.Api.GetPlayerInfoState() == ClientPlayerInfoState.Updated));
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+            server.Dispose();
+        }
+
+        Assert.All(players, player => Assert.Equal(
+            (string.Join(' ', script), ClientBoardState.FORFEIT, !player.IsWhite, 0),
+            (string.Join(' ', player.Moves), player.State, player.HasWon, player.Updates.Count(update => update.Fen.Length == 0))));
+        Array.ForEach(players, player => player.Api.OnDestroy());
+        World.Wait(world.Server.RestartAsync());
+        var finished = world.Query(db => db.FinishedGames.Select(game => game.Moves).ToList());
+        Assert.Equal(Enumerable.Repeat(string.Join(' ', script), Games), finished);
+        Assert.Equal(0, world.Query(db => db.StoredMatches.Count()));
+    }
+
+    private static Process StartProcess(World world)
+    {
+        string[] arguments = [typeof(MorvaneServer).Assembly.Location, "--urls", $"{world.Server.Address}", "--data-dir", world.Folder,
+            "--Limits:ExemptLoopback=true"];
+        var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })
+            ?? throw new InvalidOperationException("The server did not start.");
+        while (JsonNode.Parse(process.StandardOutput.ReadLine() ?? "")?["State"]?["address"] is null)
+            continue;
+        _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        return process;
     }
 }

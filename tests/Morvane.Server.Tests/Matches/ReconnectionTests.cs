@@ -81,11 +81,38 @@ public sealed class ReconnectionTests : IDisposable
     }
 
     [Fact]
-    public void AServerRestartEndsTheMatchUnratedWithOneEmptyUpdate()
+    public void ARestartedServerTakesTheGameUpWhereItWasAndItsClocksStood()
     {
+        world.Play(white, black, "g1f3 b8c6");
+        World.Wait(world.Server.StopAsync());
+        world.Advance(60, step: 20);
+        World.Wait(world.Server.RestartAsync());
+        world.Advance(2, step: 2);
+
+        Assert.Equal((178f, 180f), (white.Api.GetMatchTimeLeft(), white.Api.GetMatchOpponentTimeLeft()));
+        world.Play(white, black, "f1c4 g8f6 f3g5 d7d5");
+        white.Do(api => api.ForfeitMatch());
+        Assert.Equal(["e2e4", "e7e5", "g1f3", "b8c6", "f1c4", "g8f6", "f3g5", "d7d5"], white.Moves);
+        Assert.Equal(white.Moves, black.Moves);
+        Assert.Equal((FORFEIT, true), (black.State, black.HasWon));
+        Assert.Equal("C2:30, Elo1:1020/1/1020/1000", black.Api.GetPlayerInfo().ToString());
+        Assert.DoesNotContain(black.Updates, update => update.Fen.Length == 0);
+    }
+
+    [Fact]
+    public void AMatchThatTheServerNoLongerKnowsEndsUnratedWithOneEmptyUpdate()
+    {
+        World.Wait(world.Server.StopAsync());
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(world.Folder, "morvane.db")};Pooling=false"))
+        {
+            db.Open();
+            using var forget = db.CreateCommand();
+            forget.CommandText = "DELETE FROM StoredMatches";
+            Assert.Equal(1, forget.ExecuteNonQuery());
+        }
+
         World.Wait(world.Server.RestartAsync());
         world.Advance(10);
-
         Assert.All([white, black], player =>
         {
             Assert.Same(player.Updates[^1], Assert.Single(player.Updates, update => update.Fen.Length == 0));

@@ -16,24 +16,17 @@ public sealed partial class OfflineChessBoardController
 
     private static readonly TimeSpan EVALUATION_TIMEOUT = TimeSpan.FromSeconds(15);
 
-    private readonly EvaluationBar evaluationBar;
-    private char? lastPlayerWhereMovesWereCalculated;
-    private Action? owedHint;
-    private BoosterButtonController? evaluateButton;
-    private int evaluationsLeftWithCharge;
-    private DateTime evaluationStarted;
-
     public event Action? OnArrowsShow;
 
     public event Action? OnArrowsHide;
 
     /// <summary>In ABC mode: the arrows of this turn are ready, and the player may move.</summary>
-    public bool ABCArrowsShowing { get; private set; }
+    public bool ABCArrowsShowing => help.ArrowsReady;
 
     /// <summary>The moves that have an arrow, best first.</summary>
-    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing { get; private set; } = [];
+    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => help.Arrows;
 
-    public bool IsEvaluateShowing => evaluateButton is not null;
+    public bool IsEvaluateShowing => help.Evaluation is not null;
 
     /// <summary>The player's clock stands still meanwhile.</summary>
     public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
@@ -42,9 +35,9 @@ public sealed partial class OfflineChessBoardController
 
     /// <summary>Whether the analysis of this turn is still to be started.</summary>
     public bool CanCalculateMoves() =>
-        !IsGameOver && SelectedMode != OfflineMatchMode.NoHelp && lastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
+        !IsGameOver && SelectedMode != OfflineMatchMode.NoHelp && help.AnalysedSide != Chessboard.ActiveColor;
 
-    public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !IsHintShowing && owedHint is null;
+    public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !IsHintShowing && help.OwedHint is null;
 
     /// <summary>Draws the best moves as soon as they are known. If the player moves before that, the hint comes next turn.</summary>
     public void CalculateHint(Action onSuccess)
@@ -53,7 +46,7 @@ public sealed partial class OfflineChessBoardController
             return;
 
         AnalyseTurnIfDue();
-        owedHint = onSuccess;
+        help.OwedHint = onSuccess;
         tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
@@ -71,7 +64,7 @@ public sealed partial class OfflineChessBoardController
             if (!IsShown(fen))
                 return;
 
-            ABCArrowsShowing = true;
+            help.ArrowsReady = true;
             playfield.ResumePlayerTimer();
             DrawHintArrowsForMoves(moves);
         }
@@ -87,43 +80,43 @@ public sealed partial class OfflineChessBoardController
 
         var best = CurrentABCArrowsShowing[0];
         DestroyArrows();
-        ABCArrowsShowing = true;
+        help.ArrowsReady = true;
         DrawHintArrowsForMoves([best]);
         onSuccess();
     }
 
     public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
     {
-        (evaluateButton, evaluationsLeftWithCharge, evaluationStarted) = (evaluateBoosterButton, EVALUATION_MOVES, Time.UtcNow);
+        help.Evaluation = new RunningEvaluation(evaluateBoosterButton, Time.UtcNow);
         evaluationBar.SetPlayerColor(PlayerColor);
-        evaluateButton.ToggleSecondaryElement(true);
+        evaluateBoosterButton.ToggleSecondaryElement(true);
         EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
     }
 
     /// <summary>Moves a running evaluation on to a value in pawns for the player, or ends it when it is used up.</summary>
     public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
     {
-        if (evaluateButton is null)
+        if (help.Evaluation is not { } evaluation)
             return;
 
-        if (evaluationsLeftWithCharge <= 0 && Time.UtcNow - evaluationStarted >= EVALUATION_TIMEOUT)
+        if (evaluation.UpdatesLeft <= 0 && Time.UtcNow - evaluation.Started >= EVALUATION_TIMEOUT)
         {
-            evaluateButton.ToggleSecondaryElement(false);
-            evaluateButton = null;
+            evaluation.Button.ToggleSecondaryElement(false);
+            help.Evaluation = null;
             return;
         }
 
         var share = EvaluationBar.ShareOf(latestBoardEvaluation);
-        evaluateButton.UpdateProgressOnSecondaryElement(share, evaluationBar.Percentage / 100f);
+        evaluation.Button.UpdateProgressOnSecondaryElement(share, evaluationBar.Percentage / 100f);
         evaluationBar.SetPercentage((int)(share * 100));
-        evaluationsLeftWithCharge--;
+        evaluation.UpdatesLeft--;
     }
 
     public void DrawArrow(int from, int to) => offlineChessBoardRenderer.DrawArrowForMove(from, to);
 
     public void DestroyArrows()
     {
-        (ABCArrowsShowing, CurrentABCArrowsShowing) = (false, []);
+        (help.ArrowsReady, help.Arrows) = (false, []);
         OnArrowsHide?.Invoke();
         offlineChessBoardRenderer.RemoveAllArrows();
     }
@@ -140,7 +133,7 @@ public sealed partial class OfflineChessBoardController
 
     private void ResetBoostersForMatch()
     {
-        (evaluateButton, owedHint) = (null, null);
+        (help.Evaluation, help.OwedHint) = (null, null);
         ForgetCalculations();
     }
 
@@ -148,7 +141,7 @@ public sealed partial class OfflineChessBoardController
     private void ForgetCalculations()
     {
         tavernBoosterHelper.Init();
-        lastPlayerWhereMovesWereCalculated = null;
+        help.AnalysedSide = null;
         DestroyArrows();
     }
 
@@ -157,12 +150,12 @@ public sealed partial class OfflineChessBoardController
         if (!CanCalculateMoves())
             return;
 
-        lastPlayerWhereMovesWereCalculated = Chessboard.ActiveColor;
+        help.AnalysedSide = Chessboard.ActiveColor;
         if (!IsPlayerTurn())
             return;
 
         Analyse(TaskEnum.CalculateMovesPrePlayer);
-        if (owedHint is not null)
+        if (help.OwedHint is not null)
             tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
@@ -171,10 +164,10 @@ public sealed partial class OfflineChessBoardController
 
     private void DeliverHint(string fen, List<MoveWithScore> moves)
     {
-        if (owedHint is not { } onSuccess || !IsShown(fen))
+        if (help.OwedHint is not { } onSuccess || !IsShown(fen))
             return;
 
-        owedHint = null;
+        help.OwedHint = null;
         DrawHintArrowsForMoves(moves);
         onSuccess();
     }
@@ -186,7 +179,7 @@ public sealed partial class OfflineChessBoardController
 
         // The promotions of one pawn share an arrow.
         var legalMoves = Chessboard.GetLegalMoves();
-        CurrentABCArrowsShowing =
+        help.Arrows =
         [
             .. moves.Where(candidate => legalMoves.Contains(candidate.move))
                 .Where(candidate => (best.score - candidate.score) / Engine.UnitsPerPawn < HINT_DIFF_TRESHHOLD)

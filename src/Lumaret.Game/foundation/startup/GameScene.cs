@@ -23,6 +23,8 @@ internal static class GameScene
         _ = CollectionManager.Instance;
         _ = TutorialManager.Instance;
         _ = DailyChallengeManager.Instance;
+        _ = ChestRewardManager.Instance;
+        _ = GiftManager.Instance;
         _ = HappyTrapManager.Instance;
         _ = MatchInviteManager.Instance;
         _ = AdManager.Instance;

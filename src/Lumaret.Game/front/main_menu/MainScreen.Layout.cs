@@ -15,7 +15,9 @@ public sealed partial class MainScreen
     private readonly LocalizationController availableRewardKeys = Kit.Text(TextStyle.Strong);
     private readonly RowGroup offlineDescription = Kit.Pill();
     private readonly SceneObject tutorialPlayGO = Kit.Layer();
-    private readonly SimpleButton merchantButton = Kit.TileButton("Card", ExtraTextKey.MAIN_MERCHANT);
+    private readonly SimpleButton newCollectionTutorial = new() { PressScaleTargets = [] };
+    private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
+    private readonly FreeGiftButtonController yourGiftButton = new();
     private readonly SimpleButton ammoButton = Kit.TileButton("Ammo", LocalizationKey.GENERIC_AMMO);
     private readonly LocalizationController ammoCount = Kit.Text(TextStyle.Small.Right.Outlined);
     private readonly Image countryFlag = new();
@@ -29,11 +31,17 @@ public sealed partial class MainScreen
             Kit.CurrencyBarAnchor(),
             Kit.RoomButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
+            rewardsButton.Size(190, 190).At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 88)
+                .BindClick(() => RewardsClicked?.Invoke()),
+            yourGiftButton.Size(190, 220).At(Anchor.BottomRight, -Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 260),
             availableRewardKeysPanel.FitWidth().At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + Metrics.Gap)
                 .Holding(Kit.Icon("Key", 64), availableRewardKeys),
             offlineDescription.FitWidth().At(Anchor.Bottom, y: MenuHeight + Metrics.Gap)
                 .Holding(Kit.Icon("NoConnection", 56), Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION_SHORT, TextStyle.Small)),
             Kit.Bar(edge: Anchor.Top).DockBottom(MenuHeight).Holding(Menu()),
+            newCollectionTutorial.With(new StackGroup()).Width(600).FitHeight().At(Anchor.Bottom, -80, MenuHeight - 500).Hidden()
+                .BindClick(() => newCollectionTutorial.SetActive(false))
+                .Holding(Kit.InfoBubble(ExtraTextKey.MAIN_NEW_ITEM, tail: new Vector2(0.4f, 0), width: 600)),
             tutorialPlayGO.Holding(
                 Kit.InfoBubble(LocalizationKey.TUT_PLEASE_START_HERE, tail: Anchor.Bottom, width: 900)
                     .CenteredAt(Overhead, y: OverheadOffset + 2 * Metrics.LargeGap)
@@ -50,7 +58,8 @@ public sealed partial class MainScreen
             Kit.Row(
                 Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS).Named(nameof(Screen.Friends)).BindClick(() => PlayVsFriendsClicked?.Invoke()),
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
-                merchantButton.BindClick(() => MerchantClicked?.Invoke()),
+                Kit.TileButton("Crown", LocalizationKey.GENERIC_CHARACTER).BindClick(() => CharactersClicked?.Invoke()),
+                Kit.TileButton("Board", LocalizationKey.GENERIC_CHESSBOARD).BindClick(() => ChessboardsClicked?.Invoke()),
                 ammoButton.BindClick(() => AmmoClicked?.Invoke())
                     .Holding(ammoCount.Size(80, 48).At(Anchor.Right, -Metrics.SmallGap, 4).OutsideLayout()),
                 Kit.TileButton("World", ExtraTextKey.MAIN_COUNTRY).BindClick(() => CountryClicked?.Invoke())

@@ -10,7 +10,19 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
     public event Action? ShopClicked;
-    public event Action? MerchantClicked;
+
+    /// <summary>The two ways into the wardrobe, until the profile has them.</summary>
+    public event Action? CharactersClicked;
+
+    public event Action? ChessboardsClicked;
+
+    /// <summary>The key chests.</summary>
+    public event Action? RewardsClicked;
+
+    public event Action? UltimateGiftClicked;
+
+    /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
+    public FreeGiftButtonController GiftBox => yourGiftButton;
     public event Action? AmmoClicked;
     public event Action? CountryClicked;
     public event Action? TutorialKingClicked;
@@ -18,11 +30,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
     public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
-
-    /// <summary>What the merchant offers: the item that lacks the fewest cards. None once the player has them all.</summary>
-    public static CollectionItemData? MerchantItem =>
-        CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && item.TakesCards)
-            .MinBy(item => item.Requirement - item.Progress);
 
     /// <summary>Where bought ammunition flies to.</summary>
     public RectTransform AmmoLanding => ammoButton.Transform;
@@ -47,7 +54,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         UpdatePlayerInfo();
         RefreshAmmo();
-        merchantButton.SetActive(MerchantItem is not null);
         NotificationBadgeManager.RefreshNotificationsStatus();
         CheckClientCompatibility();
         offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
@@ -67,6 +73,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     protected override void OnStart()
     {
         base.OnStart();
+        yourGiftButton.btn.BindClick(() => UltimateGiftClicked?.Invoke());
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         LoadingScreen.SetLoadingScreenVisibility(false);
@@ -147,11 +154,23 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         availableRewardKeysPanel.SetActive(keys > 0);
     }
 
-    private void UpdateTutorialStuff() => playerNamePanel.SetActive(!IsWelcoming);
+    private void UpdateTutorialStuff()
+    {
+        playerNamePanel.SetActive(!IsWelcoming);
+        rewardsButton.SetActive(!IsWelcoming);
+        yourGiftButton.SetActive(!IsWelcoming && GiftManager.Instance.TimerInitialized);
+    }
 
     private void RefreshTutorialConditions()
     {
         TutorialManager.Instance.TryStartTutorial();
+
+        // The hint that cards have completed an item shows for one refresh.
+        var tutorials = TutorialManager.Instance;
+        var newItem = tutorials.NewCollectionItem == TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable && !IsWelcoming;
+        newCollectionTutorial.SetActive(newItem);
+        if (newItem)
+            tutorials.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.Done;
         tutorialPlayGO.SetActive(IsWelcoming);
         UpdateTutorialStuff();
         foreach (var pulse in new[] { playTutorialButtonPulseController, practiceTutorialButtonPulseController })

@@ -13,7 +13,13 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.PlayVsFriendsClicked += Entry(() => Show(Screen.Friends, ScreenShowMode.HidePrevious));
         View.OptionsClicked += Entry(OnOptionsClicked);
         View.ShopClicked += Entry(OnShopClicked);
-        View.MerchantClicked += Entry(() => Show(Screen.ShadyMerchant, ScreenShowMode.KeepPrevious, MainScreen.MerchantItem));
+        View.CharactersClicked += Entry(() =>
+            Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset));
+        View.ChessboardsClicked += Entry(() =>
+            Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.ChessboardSubset));
+        View.UltimateGiftClicked += Entry(() => TryShowScreen(Screen.UltimateGift, ScreenShowMode.HidePrevious, data: null,
+            tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift));
+        View.RewardsClicked += Entry(() => Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious));
         View.AmmoClicked += Entry(() =>
             Show(Screen.BuyAmmo, ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(View.AmmoLanding, View.RefreshAmmo)));
         View.CountryClicked += Entry(OnCountryClicked);
@@ -35,6 +41,22 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         var (audio, player) = (AudioManager.Instance, PlayerManager.Instance);
         audio.PlayMusic(audio.MusicAudio.MainTheme, loopType: LoopType.LoopPlaylist);
         (audio.MusicEnabled, audio.EffectsEnabled) = (player.MusicEnabled, player.SoundFxEnabled);
+    }
+
+    /// <summary>Cards that wait in the profile are shown and added; cards for an item the catalogue no longer has become coins.</summary>
+    protected override void OnUpdate()
+    {
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !IsCurrentScreen(Screen.Main)
+            || profile.SupportRewardCollectData is not { } pending)
+            return;
+
+        if (pending.Item is null)
+            CurrencyManager.Instance.Add(CurrencyManager.Instance.ConvertFromCardToCoin(pending.Reward), Currency.Coin,
+                AnalyticsManager.CurrencyGainSource.QuestRewardSpill);
+        else
+            Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, pending);
+        profile.ClearPendingItemCards();
     }
 
     private static void EndWelcome() => TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.MainScreenButton);

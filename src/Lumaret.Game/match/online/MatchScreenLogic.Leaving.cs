@@ -7,9 +7,6 @@ namespace Lumaret.Game.Match;
 // After a game: a rematch, a new opponent, the replay, or back to the menus.
 public sealed partial class MatchScreenLogic
 {
-    private bool endGamePlayerActionAnalyticsSend;
-    private MatchReplayScreen.MatchScreenData? pendingScreenData;
-
     /// <summary>Leaves the match and searches again; false when there is no connection.</summary>
     public bool FindNewOpponent()
     {
@@ -50,7 +47,8 @@ public sealed partial class MatchScreenLogic
 
     private void OnEndScreenRematchClicked()
     {
-        if (TryTriggerServerMaintenancePopup())
+        // Also when coins bought for it arrive after the rematch was closed.
+        if (game.Rematch is not (RematchState.Open or RematchState.Offered) || TryTriggerServerMaintenancePopup())
             return;
 
         if (View.MatchScreenData.Wager is not { } wager)
@@ -60,7 +58,8 @@ public sealed partial class MatchScreenLogic
         }
 
         var source = View.IsTavernMatch ? CurrencySpendSource.TavernBet : (CurrencySpendSource?)null;
-        CurrencyManager.Instance.TryBuy(wager, () => StakeOnRematch(wager), onFailure: null, source);
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(wager, () => StakeOnRematch(wager), missing => wallet.ShowMissingCurrencyScreen(missing, OnEndScreenRematchClicked), source);
     }
 
     private void StakeOnRematch(CurrencyData wager)
@@ -76,27 +75,26 @@ public sealed partial class MatchScreenLogic
     private void OnEndScreenRematchClickedCallback()
     {
         LogEndGameActionOnce(EndGamePlayerAction.Rematch);
-        game.PlayerOffersRematch = true;
-        if (game.OpponentOffersRematch)
+        var isOffered = game.Rematch == RematchState.Offered;
+        if (isOffered)
             Client.AcceptRematch();
         else
             Client.RequestRematch();
-        SetCommunicationState(game.OpponentOffersRematch ? CommunicationState.Idle : CommunicationState.RematchOfferSent);
-        View.DisableRematchButton();
+        SetCommunicationState(isOffered ? CommunicationState.Idle : CommunicationState.RematchOfferSent);
+        ShowRematch(RematchState.Agreed);
     }
 
     private void OnOpponentOffersRematch()
     {
-        if (game.PlayerOffersRematch)
+        if (game.Rematch == RematchState.Agreed)
         {
             Client.AcceptRematch();
             SetCommunicationState(CommunicationState.Idle);
             return;
         }
 
-        game.OpponentOffersRematch = true;
         SetCommunicationState(CommunicationState.OpponentOffersRematch);
-        View.SetRematchButonState(opponentOffersRematch: true);
+        ShowRematch(RematchState.Offered);
     }
 
     private void OnOpponentLeft()
@@ -108,7 +106,7 @@ public sealed partial class MatchScreenLogic
     private void CloseRematch()
     {
         SetCommunicationState(CommunicationState.Idle);
-        View.SetRematchButtonStateAfterMatchQuit();
+        ShowRematch(RematchState.Closed);
 
         // Until the game is settled, the wager on record is the one that it was played for.
         if (game.IsOnEndGameScreen && View.IsFriendlyMatch)
@@ -144,6 +142,18 @@ public sealed partial class MatchScreenLogic
         FindNewOpponent();
     }
 
+    /// <summary>Quits the ended match, so that no rematch can start behind the chests, and opens them.</summary>
+    private void OnEndScreenCollectClicked()
+    {
+        if (OpenMatch.IsOnline)
+        {
+            LeaveEndedMatch();
+            ShowRematch(RematchState.Closed);
+        }
+
+        Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);
+    }
+
     private void OnEndScreenBackClicked()
     {
         LogEndGameActionOnce(EndGamePlayerAction.BackToMainScreen);
@@ -176,22 +186,22 @@ public sealed partial class MatchScreenLogic
 
         LeaveEndedMatch();
         CloseRematch();
-        pendingScreenData = new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true);
+        match.PendingReplay = new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true);
     }
 
     private void ShowPendingReplay()
     {
-        if (pendingScreenData is not { } data)
+        if (match.PendingReplay is not { } data)
             return;
 
-        pendingScreenData = null;
+        match.PendingReplay = null;
         Show(Screen.MatchReplay, ScreenShowMode.HidePrevious, data);
     }
 
     private void LogEndGameActionOnce(EndGamePlayerAction action)
     {
-        if (!endGamePlayerActionAnalyticsSend)
+        if (!match.EndGameActionLogged)
             LogEndGamePlayerAction(action);
-        endGamePlayerActionAnalyticsSend = true;
+        match.EndGameActionLogged = true;
     }
 }

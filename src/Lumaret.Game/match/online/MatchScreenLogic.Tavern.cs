@@ -3,11 +3,7 @@ namespace Lumaret.Game.Match;
 // What only a search in the tavern has: its terms, and the wait for the owner of a chosen table.
 public sealed partial class MatchScreenLogic
 {
-    private const int TavernEloMode = (int)LeaderboardContent.Tavern;
     private const float MaxSecondsForChosenOpponent = 10;
-
-    /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
-    public float TavernMatchmakingTimeout { get; internal set; }
 
     /// <summary>Terms with which the player enters the tavern without opening a table.</summary>
     public static ClientMatchmakingTavernInfo GetDefaultMatchmakingTavernInfo() =>
@@ -22,8 +18,8 @@ public sealed partial class MatchScreenLogic
         if (!IsSearching || !View.IsTavernMatch || View.TavernMatchmakingOpponentId.Length == 0)
             return;
 
-        TavernMatchmakingTimeout += Time.UnscaledDelta;
-        if (TavernMatchmakingTimeout > MaxSecondsForChosenOpponent)
+        match.TavernWaitSeconds += Time.UnscaledDelta;
+        if (match.TavernWaitSeconds > MaxSecondsForChosenOpponent)
             FindNewOpponent();
     }
 }

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Lumaret.Game.Online;
 
 /// <summary>Owns all that the device knows of its player: the local data, the two profile documents, friends and messages.</summary>
@@ -117,6 +119,15 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
         Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
+        Session.OnDocumentRefused += OnDocumentRefused;
+    }
+
+    private void OnDocumentRefused(ClientStatusCode status, string document)
+    {
+        Host.Current.Log.LogWarning("The server refused a profile document ({Status}); the next save sends it again.", status);
+        PrivateData.OnPostRefused(document);
+        PublicData.OnPostRefused(document);
+        savePlayerServerData = true;
     }
 
     // The collection is usable before any sign-in.

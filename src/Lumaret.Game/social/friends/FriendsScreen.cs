@@ -10,9 +10,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     public const int MAX_FRIEND_SLOTS = 32;
     public const float CellHeight = 150;
 
-    /// <summary>How long the note that the link was copied stays.</summary>
-    private const float CopiedNoticeSeconds = 2.5f;
-
     /// <summary>The most friends asked for in one request.</summary>
     private const int RefreshBatchSize = 32;
 
@@ -23,7 +20,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     private bool friendUserStateChanged;
     private bool justBoughtSlot;
     private int lastSetRefreshIntervalValue;
-    private float copiedNoticeLeft;
 
     public event Action<FriendPlayerData>? PlayClicked;
 
@@ -118,13 +114,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     /// <summary>Forgets the presence of a friend who is no longer one.</summary>
     public void RefreshAfterRemove(FriendPlayerData friendData) => friendUserStates.Remove(friendData.PublicData.UserId);
 
-    /// <summary>Tells the player for a moment that the invitation now lies in the clipboard.</summary>
-    public void ShowCopiedNotice()
-    {
-        copiedNoticeLeft = CopiedNoticeSeconds;
-        copiedNotice.SetActive(true);
-    }
-
     public void OnFriendsQueryReceived(string id, ClientFriendsUserState state)
     {
         if (!Profile.IsFriend(id) || !Profile.TryGetFriendPlayerData(id, out var friend))
@@ -140,12 +129,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 
     public void OnPlayerInfoReceived(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo) => friendUserStateChanged = true;
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        copiedNotice.SetActive(false);
-    }
-
     protected override void OnStart()
     {
         StartFriendsStatusQuery();
@@ -156,8 +139,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (copiedNoticeLeft > 0 && (copiedNoticeLeft -= Time.UnscaledDelta) <= 0)
-            copiedNotice.SetActive(false);
         if (!PlayerManager.Instance.IsAppDataVersionCompatible || !friendUserStateChanged || !UiRoot.ActiveSelf)
             return;
 

@@ -28,12 +28,12 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
     private static void EmptyClicked(int slot) =>
         Gated(() => Show(Screen.FriendSearch, ScreenShowMode.HidePrevious), () => EmptyClicked(slot), TriggerSource.FriendsScreen_EmptySlot);
 
-    private void InviteSocialClicked() => Gated(ShareInvitation, InviteSocialClicked, TriggerSource.FriendsScreen_InviteFriend);
+    private static void InviteSocialClicked() => Gated(ShareInvitation, InviteSocialClicked, TriggerSource.FriendsScreen_InviteFriend);
 
     private static void Gated(Action action, Action retry, TriggerSource source) =>
         TryInvokeActionWithInternetConditions(action, retry, tryToAutoReconnect: true, source);
 
-    private void ShareInvitation()
+    private static void ShareInvitation()
     {
         try
         {
@@ -49,7 +49,6 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
             AnalyticsManager.LogFriendInviteSent();
             var preview = Profile.ReferrerLinkParams;
             DeviceShare.Share(preview.Title, preview.Description, link);
-            View.ShowCopiedNotice();
         }
         catch (Exception exception)
         {

@@ -250,6 +250,23 @@ namespace Morvane.Server.Storage.Migrations
                     b.ToTable("Ratings");
                 });
 
+            modelBuilder.Entity("Morvane.Server.Storage.StoredMatch", b =>
+                {
+                    b.Property<ulong>("MatchId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Game")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("State")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("MatchId");
+
+                    b.ToTable("StoredMatches");
+                });
+
             modelBuilder.Entity("Morvane.Server.Storage.ChatMessage", b =>
                 {
                     b.HasOne("Morvane.Server.Storage.Account", null)

@@ -162,7 +162,7 @@ public sealed class InterruptionJourneys : MatchJourney
         var coins = Coins(game);
         game.StartFriendlyMatch(World.StartSignedIn("rival"), coins: 50).Play("e2e4 e7e5");
 
-        World.RestartServer();
+        World.RestartServerWithoutMatches();
 
         game.WaitFor(Screen.Main);
         Assert.Equal(coins, Coins(game));

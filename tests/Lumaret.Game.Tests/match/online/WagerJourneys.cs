@@ -80,6 +80,26 @@ public sealed class WagerJourneys : MatchJourney
     }
 
     [Theory]
+    [InlineData(MatchKind.Friendly)]
+    [InlineData(MatchKind.Tavern)]
+    public void ARematchThatThePlayerCannotPayForOffersTheCoinsAndIsStakedOnceTheyAreBought(MatchKind kind)
+    {
+        Start(kind).Play("e2e4 e7e5");
+        Finish(host, guest);
+        guest.SetBalance(Currency.Coin, Wager - 40).SetBalance(Currency.Gem, 10);
+
+        guest.Click(guest.Footer().RematchButton);
+        guest.WaitFor(Screen.MissingCoins);
+        AssertShows(guest, "You need 40");
+        guest.Click(guest.Find<MissingCoinsScreen>().UseButton);
+
+        guest.WaitFor(Screen.Match);
+        Assert.Equal((0, false), (Coins(guest), guest.Footer().RematchButton.Interactable));
+        host.Click(host.Footer().RematchButton);
+        host.Seat(guest).Play("d2d4 d7d5");
+    }
+
+    [Theory]
     [InlineData(MatchKind.Friendly, true)]
     [InlineData(MatchKind.Friendly, false)]
     [InlineData(MatchKind.Tavern, true)]

@@ -47,7 +47,15 @@ public sealed class CatalogueTests : IDisposable
         foreach (var subset in Shipped.CollectionSubsets)
         {
             Assert.Equal(subset.Pages.DistinctBy(page => page.ItemSetId).Select(page => page.Page), subset.MainPageIndices);
-            Assert.All(subset.Pages, page => Assert.InRange(page.CollectionItemIds.Count, 4, 5));
+            Assert.All(subset.Pages, page =>
+            {
+                // Each page shows one kind of thing from one set, as many as its cells can hold.
+                var items = page.CollectionItemIds.Select(id => Shipped.Items[id]!).ToList();
+                Assert.InRange(items.Count, 3, 5);
+                Assert.Single(items.Select(item => item.SetId).Append(page.ItemSetId).Distinct());
+                Assert.Single(items.Select(item => item.ItemFunction is ItemFunction.Crown or ItemFunction.Head or ItemFunction.Body
+                    or ItemFunction.Cannon or ItemFunction.Background ? ItemFunction.None : item.ItemFunction).Distinct());
+            });
             Assert.All(subset.Pages, page =>
                 Assert.NotNull(CollectionPageGraphicPersistentData.Find(subset.Name, page.Page)?.PageThumbnail));
         }

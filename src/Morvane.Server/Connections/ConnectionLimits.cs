@@ -1,0 +1,75 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+
+namespace Morvane.Server.Connections;
+
+/// <summary>
+/// How many connections the server holds, in all and for each network address, and how long one may stay without signing in. The total
+/// is kept below what the process may open, so that a flood is refused instead of taking the server down.
+/// </summary>
+internal sealed class ConnectionLimits(ServerSettings settings, RateLimits rates)
+{
+    /// <summary>Files for the database, the logs and the mails, and room for connections on their way in or out.</summary>
+    private const int ReservedFiles = 1024;
+
+    private const int LeastConnections = 64;
+
+    private readonly ConcurrentDictionary<string, int> perNetwork = new();
+
+    public static int TotalFor(ServerSettings settings) =>
+        settings.Limits.Connections > 0 ? settings.Limits.Connections : Math.Max(LeastConnections, (OpenFileLimit() ?? int.MaxValue) - ReservedFiles);
+
+    public TimeSpan SignInTime => TimeSpan.FromSeconds(Math.Max(1, settings.Limits.SignInSeconds));
+
+    public TimeSpan SendTime => TimeSpan.FromSeconds(Math.Max(1, settings.Limits.SendSeconds));
+
+    /// <summary>Counts the connection in, unless its address has as many as it may.</summary>
+    public bool TryAdmit(Connection connection)
+    {
+        if (rates.IsExempt(connection))
+            return true;
+        var network = RateLimits.Network(connection);
+        var count = perNetwork.AddOrUpdate(network, 1, (_, held) => held + 1);
+        if (count <= settings.Limits.ConnectionsPerAddress)
+        {
+            connection.Network = network;
+            return true;
+        }
+
+        Release(network);
+        return false;
+    }
+
+    public void Release(Connection connection)
+    {
+        if (connection.Network is { } network)
+            Release(network);
+        connection.Network = null;
+    }
+
+    /// <summary>The soft limit on open files, where the system says.</summary>
+    private static int? OpenFileLimit()
+    {
+        try
+        {
+            var line = File.ReadLines("/proc/self/limits").FirstOrDefault(line => line.StartsWith("Max open files", StringComparison.Ordinal));
+            var soft = line?["Max open files".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            return int.TryParse(soft, CultureInfo.InvariantCulture, out var limit) ? limit : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void Release(string network)
+    {
+        if (perNetwork.AddOrUpdate(network, 0, (_, held) => held - 1) <= 0)
+            perNetwork.TryRemove(KeyValuePair.Create(network, 0));
+    }
+}

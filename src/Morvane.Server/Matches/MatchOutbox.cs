@@ -1,0 +1,41 @@
+namespace Morvane.Server.Matches;
+
+/// <summary>
+/// What a room tells its seats, held back until the change behind it is stored: a restart can then take back nothing that a player has
+/// seen. Told in the order it was said. Used under the room's lock.
+/// </summary>
+internal sealed class MatchOutbox
+{
+    private readonly Queue<(long Change, Action Send)> held = new();
+    private long changes;
+    private long stored;
+    private bool isWriting;
+
+    /// <summary>Something has changed that must be stored before anything more is told.</summary>
+    public void Change() => changes++;
+
+    public void Send(Action send)
+    {
+        if (changes > stored)
+            held.Enqueue((changes, send));
+        else
+            send();
+    }
+
+    /// <summary>The change to store now; none while there is nothing new or a write is on its way.</summary>
+    public long? BeginWrite()
+    {
+        if (isWriting || changes == stored)
+            return null;
+        isWriting = true;
+        return changes;
+    }
+
+    /// <summary>Sends what waited for the change and those before it.</summary>
+    public void Stored(long change)
+    {
+        (isWriting, stored) = (false, Math.Max(stored, change));
+        while (held.TryPeek(out var next) && next.Change <= stored)
+            held.Dequeue().Send();
+    }
+}

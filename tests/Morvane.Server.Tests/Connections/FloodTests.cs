@@ -1,0 +1,96 @@
+using System.Net.WebSockets;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Morvane.Server.Tests.Connections;
+
+/// <summary>Short, seeded attacks. Each ends with a player in an unrelated game going on as if nothing had happened.</summary>
+public sealed class FloodTests
+{
+    private const int Flood = 300;
+
+    [Fact]
+    public void WhatIsRelayedToAPlayerIsCutShort()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var (bystander, opponent) = world.Match();
+        var (inviter, invited) = (world.Guest(), world.Guest());
+        var updatesBefore = black.Updates.Count;
+
+        var random = new Random(14);
+        var userData = new ClientMatchUserData();
+        for (var shot = 0; shot < Flood; shot++)
+        {
+            white.Api.PostMatchMessage((byte)random.Next(256));
+            random.NextBytes(userData.data);
+            white.Api.SetMatchUserData(userData);
+            inviter.Api.StartFriendlyMatchmaking(invited.Id, 2, 0, 0);
+        }
+
+        world.Settle();
+        var (messages, refreshes) = (black.Events.Count(e => e.StartsWith("Message", StringComparison.Ordinal)), black.Updates.Count - updatesBefore);
+        var invitations = invited.Events.Count(e => e == "Added");
+        Assert.InRange(messages, 1, 20);
+        Assert.InRange(refreshes, 1, 20);
+        Assert.InRange(invitations, 1, 10);
+
+        world.Play(bystander, opponent, "e2e4 e7e5 g1f3");
+        Assert.Equal(3, opponent.Moves.Count);
+        world.Play(white, black, "d2d4 d7d5");
+        Assert.Equal(["d2d4", "d7d5"], black.Moves);
+    }
+
+    [Fact]
+    public async Task AFloodOfConnectionsIsTurnedAwayAndWhatStaysSilentIsClosed()
+    {
+        using var world = new World("Limits:ExemptLoopback=false", "Limits:ConnectionsPerAddress=8", "Limits:SignInSeconds=1");
+        var (white, black) = world.Match();
+        var flood = await Task.WhenAll(Enumerable.Range(0, 40).Select(index => RawClient.ConnectAsync(world, handshake: index % 2 == 0)));
+        try
+        {
+            await Task.WhenAll(flood.Select(client => client.HearCloseAsync()));
+        }
+        finally
+        {
+            Array.ForEach(flood, client => client.Dispose());
+        }
+
+        world.Play(white, black, "e2e4 e7e5 g1f3");
+        Assert.Equal((3, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Fact]
+    public async Task AClientThatNeverReadsIsDropped()
+    {
+        using var world = new World("Limits:SendSeconds=1");
+        var (white, black) = world.Match();
+        var hoarder = world.Guest();
+        hoarder.Api.PostUserPublicJson($$"""{"padding":"{{new string('x', 8000)}}"}""");
+        world.Settle();
+        using var client = await RawClient.ConnectAsync(world);
+        await client.SignInAsync(hoarder.Credentials);
+        Assert.True(await client.HearAsync("[1,"));
+
+        var asking = Task.Run(
+            async () =>
+        {
+            try
+            {
+                for (var request = 2; request < 5000; request++)
+                    await client.CallAsync("GetPlayers", $"{request},[\"{hoarder.Id}\"]");
+            }
+            catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
+            {
+                // Dropped while still asking.
+            }
+        },
+            TestContext.Current.CancellationToken);
+        var lobby = world.Server.Services.GetRequiredService<Morvane.Server.Matchmaking.Lobby>();
+        world.PumpUntil(() => lobby.ConnectionsOf(hoarder.Id).Length == 1, () => "The hoarder is still connected.");
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal(2, black.Moves.Count);
+
+        await client.HearCloseAsync();
+        await asking;
+    }
+}
