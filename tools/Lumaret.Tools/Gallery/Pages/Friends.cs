@@ -11,6 +11,22 @@ internal sealed class Friends : IGalleryPage
     [
         new("Friends-empty", world => AtHome(world).OpenFriends()),
         new("Friends", world => WithFriend(world).Player),
+        new("Friends-full", world =>
+        {
+            var game = AtHome(world);
+            game.Run(() =>
+            {
+                var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+                for (var i = 0; i < FriendsScreen.MAX_FRIEND_SLOTS; i++)
+                {
+                    var friend = new PublicPlayerServerData { UserId = $"{i + 1:x24}", DisplayName = $"Friend{i + 1}" };
+                    profile.AddFriend(friend, default);
+                }
+            });
+            game.OpenFriends();
+            game.TurnWheel(game.Friends().ScrollView, -12);
+            return Later(game, 0.1);
+        }),
         new("Friends-slot-bought", world => After(WithFriend(world).Player, game => game.Click(game.Rows<FriendBuySlotCell>()[0]))),
         new("Friends-link-copied", world => After(WithFriend(world).Player, game => game.Click(game.Rows<InviteFriendSocialCell>()[0]))),
         new("FriendSearch", world => After(AtHome(world).OpenFriends(), game => game.Click(game.Rows<FriendEmptyCell>()[0]))),
