@@ -116,6 +116,19 @@ public sealed class FriendJourneys : MatchJourney
         a.StepUntil(() => a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void QuittingTheSearchWithdrawsTheInvitationAndLeadsBackToTheFriends()
+    {
+        a.AddFriend(b).InviteByClicks(b, new CurrencyData(50, Currency.Coin));
+        b.WaitForInvitation();
+        Assert.Equal(450, Coins(a));
+
+        a.Click("Cancel");
+        a.WaitFor(Screen.Friends);
+        b.StepUntil(() => b.CurrentScreen() == Screen.Main);
+        Assert.Equal((500, 500), (Coins(a), Coins(b)));
+    }
+
     [Theory]
     [InlineData(2u, 50u, 2u)]
     [InlineData(0u, 0x8000_0000u, 2u)]
