@@ -61,5 +61,6 @@ public enum ExtraTextKey
     SHOP_INFO_COINS,
     SHOP_INFO_GEMS,
     SHOP_INFO_NO_MONEY,
+    SOCIAL_CHANNELS,
     VIDEO_REWARD_IN,
 }

@@ -16,6 +16,9 @@ public static class WebPages
 
     public static string Status => Page("status");
 
+    /// <summary>The game's own channel.</summary>
+    public static string News => Page("news");
+
     /// <summary>The status page's address as the player reads it.</summary>
     public static string ShownStatus => Status.Split(Uri.SchemeDelimiter)[^1];
 
