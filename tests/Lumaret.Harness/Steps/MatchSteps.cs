@@ -3,6 +3,7 @@ using Lumaret.Game.Foundation;
 using Lumaret.Game.Match;
 using Lumaret.Game.Online;
 using Lumaret.Game.Social;
+using Lumaret.Game.TowersTavern;
 using Morvane.Protocol;
 using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
 
@@ -67,7 +68,7 @@ public static class MatchSteps
     /// <summary>Pays the wager and opens a tavern table, or takes the one of <paramref name="owner"/>.</summary>
     public static GameDriver EnterTavern(this GameDriver game, ClientMatchmakingTavernInfo terms, GameDriver? owner = null)
     {
-        game.OpenMatchScreen(new() { tavernInfo = game.Run(MatchScreenLogic.GetDefaultMatchmakingTavernInfo) });
+        game.OpenMatchScreen(new() { tavernInfo = game.Run(TavernLobbyScreen.GetDefaultMatchmakingTavernInfo) });
         var ownerId = owner?.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId) ?? "";
         game.Run(() =>
         {

@@ -22,9 +22,17 @@ public sealed partial class MatchScreenLogic
         }
 
         SaveToServerNow();
-        View.SetNewMatchScreenData(View.IsTavernMatch
-            ? new MatchScreenData { tavernInfo = GetDefaultMatchmakingTavernInfo() }
-            : new MatchScreenData { matchTimeModeIndex = CurrentMatchTimeModeIndex });
+        if (View.IsTavernMatch)
+        {
+            View.SetNewMatchScreenData(new MatchScreenData { tavernInfo = TavernLobbyScreen.GetDefaultMatchmakingTavernInfo() });
+            if (!Contains(Screen.TavernLobby))
+                Show(Screen.TavernLobby, ScreenShowMode.HidePrevious);
+        }
+        else
+        {
+            View.SetNewMatchScreenData(new MatchScreenData { matchTimeModeIndex = CurrentMatchTimeModeIndex });
+        }
+
         return true;
     }
 

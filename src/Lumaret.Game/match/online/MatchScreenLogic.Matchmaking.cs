@@ -93,7 +93,7 @@ public sealed partial class MatchScreenLogic
                     friendId, data.matchTimeModeIndex, (uint)wager.Currency, (uint)wager.Amount, terms.playerStartMode);
                 break;
             case { Kind: MatchKind.Tavern }:
-                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? GetDefaultMatchmakingTavernInfo());
+                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? TavernLobbyScreen.GetDefaultMatchmakingTavernInfo());
                 break;
             default:
                 var tables = PlaysAtBeginnerTables() ? ClientMatchmakingFlags.UseBeginnerTables : ClientMatchmakingFlags.None;
@@ -115,7 +115,14 @@ public sealed partial class MatchScreenLogic
     {
         StopSearch();
         if (View.IsTavernMatch)
+        {
             Players.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetAbort);
+            if (!GameManager.Instance.IsOfflineMode)
+            {
+                EnterTavern();
+                return;
+            }
+        }
 
         if (View.IsFriendlyMatch)
             ReturnToFriendsScreen();
@@ -133,6 +140,7 @@ public sealed partial class MatchScreenLogic
         match.MatchmakingState = state;
         if (View.IsTavernMatch)
         {
+            TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
             var terms = Client.GetMatchTavernInfo();
             View.MatchScreenData.matchTavernInfo = terms;
             match.TimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
