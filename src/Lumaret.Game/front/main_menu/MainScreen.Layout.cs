@@ -67,6 +67,7 @@ public sealed partial class MainScreen
                 .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
             Kit.Row(
                 Metrics.SmallGap / 2,
+                Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS).Named(nameof(Screen.Friends)).BindClick(() => PlayVsFriendsClicked?.Invoke()),
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
                 towerYardButton.BindClick(() => TowerYard?.Invoke()).Holding(
                     Kit.Badge().With(notificationBadgeTowers),

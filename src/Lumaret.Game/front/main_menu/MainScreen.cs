@@ -7,6 +7,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     public event Action? PlayClicked;
     public event Action? PlayVsAiClicked;
+    public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
     public event Action? ShopClicked;
     public event Action? QuestsClicked;

@@ -10,6 +10,7 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     {
         View.PlayClicked += Entry(OnPlayClicked);
         View.PlayVsAiClicked += Entry(OnAiClicked);
+        View.PlayVsFriendsClicked += Entry(() => Show(Screen.Friends, ScreenShowMode.HidePrevious));
         View.OptionsClicked += Entry(OnOptionsClicked);
         View.ShopClicked += Entry(OnShopClicked);
         View.QuestsClicked += Entry(() => Show(Screen.Quests, ScreenShowMode.HidePrevious));
