@@ -18,6 +18,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     StagesCommand.Create(),
     LoadCommand.Create(),
     SignInCommand.Create(),
+    LeaderboardsCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();
