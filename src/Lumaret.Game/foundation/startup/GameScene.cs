@@ -27,6 +27,7 @@ internal static class GameScene
         _ = ChestRewardManager.Instance;
         _ = GiftManager.Instance;
         _ = HappyTrapManager.Instance;
+        _ = MatchInviteManager.Instance;
         _ = AdManager.Instance;
         _ = VideoManager.Instance;
         _ = GameManager.Instance;

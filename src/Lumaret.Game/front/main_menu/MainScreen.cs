@@ -7,6 +7,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     public event Action? PlayClicked;
     public event Action? PlayVsAiClicked;
+    public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
     public event Action? ShopClicked;
     public event Action? QuestsClicked;
@@ -25,6 +26,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public FreeGiftButtonController GiftBox => yourGiftButton;
     public event Action? AmmoClicked;
     public event Action? CountryClicked;
+    public event Action? TowerYard;
     public event Action? TutorialKingClicked;
     public event Action? AndroidBackButtonClick;
 
@@ -59,6 +61,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         CheckClientCompatibility();
         offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
         RefreshTutorialConditions();
+        RefreshTowerTutorial();
+        notificationBadgeTowers.SetNotificationIndicator();
         ShowWhatsNewIfNeeded();
     }
 
@@ -163,6 +167,15 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         var keys = Player.PrivateData.CurrencyChestKeyAmount;
         availableRewardKeys.SetDynamic($"{keys}");
         availableRewardKeysPanel.SetActive(keys > 0);
+    }
+
+    /// <summary>The towers are pointed out once the player has played two games.</summary>
+    private void RefreshTowerTutorial()
+    {
+        if (TutorialManager.Instance.Tower != TutorialManager.TowerTutorial.MainScreenButtonAndBubble)
+            towerTutorial.SetActive(false);
+        else if (RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= 2)
+            towerTutorial.SetActive(true);
     }
 
     private void UpdateTutorialStuff()

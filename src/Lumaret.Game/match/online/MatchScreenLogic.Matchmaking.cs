@@ -44,7 +44,7 @@ public sealed partial class MatchScreenLogic
 
         StopSearch();
         Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
-            ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
+            View.IsFriendlyMatch ? ReturnToFriendsScreen : ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
     }
 
     /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
@@ -66,7 +66,7 @@ public sealed partial class MatchScreenLogic
 
         StopSearch();
         View.Playfield.OnMatchInviteDeclined();
-        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToMainScreen).Play();
+        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToFriendsScreen).Play();
     }
 
     private static void RequestOwnRatingIfUnknown()
@@ -126,7 +126,7 @@ public sealed partial class MatchScreenLogic
         }
 
         if (View.IsFriendlyMatch)
-            ReturnToMainScreen();
+            ReturnToFriendsScreen();
         else
             ReturnToPlayScreen();
     }

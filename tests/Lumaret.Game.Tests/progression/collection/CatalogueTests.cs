@@ -85,7 +85,7 @@ public sealed class CatalogueTests : IDisposable
     public void EveryItemHasItsPicturesAndItsTheme() => game.Run(() =>
     {
         var emojiNumbers = new List<int>();
-        foreach (var item in Shipped.Items.Values.Where(item => item.ItemFunction != ItemFunction.Tower))
+        foreach (var item in Shipped.Items.Values)
         {
             var graphic = CollectionItemGraphicPersistentData.Find(item.Id);
             Assert.Equal(item.ItemFunction, graphic?.ItemFunction);
@@ -143,6 +143,7 @@ public sealed class CatalogueTests : IDisposable
 
     private static Sprite?[] ThemeSprites(CollectionItemData item) => item.ItemFunction switch
     {
+        ItemFunction.Tower => [CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(1), CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(2)],
         ItemFunction.Chessboard => [ChessBoardTheme.GetChessBoardTheme(item.Id)?.BoardSprite],
         ItemFunction.Pieces => ChessPieceTheme.GetChessPieceTheme(item.Id) is { } set
             ? [.. ChessPieceTheme.PieceOrder.Select(set.GetPieceSprite), .. " p".Select(on => set.GetPossibleMoveSprite(on, out _))]
