@@ -93,6 +93,8 @@ public sealed class ThroneRoomCannonController : Component
     public void Set(CollectionItemGraphicPersistentData? data)
     {
         CannonDataRuntime = data.OrDefault(ItemFunction.Cannon);
+        if (!IsAlive)
+            return;
 
         // The plate lies under the old launcher, which takes everything below it when it goes.
         AmmoPlate.SetParent(this, keepWorldPosition: false);
