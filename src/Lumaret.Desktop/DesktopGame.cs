@@ -28,6 +28,8 @@ internal static class DesktopGame
             localServer.WarmUp();
 
         using var window = new GameWindow(display);
+        window.PlaceBeside(display.UsableDesktop(), WindowPlaces.OfOthers(Path.GetDirectoryName(profile.Files.Path)!, profile.Files.Path));
+        window.Moved += place => WindowPlaces.Note(profile.Files, place);
         using var device = new DesktopDevice(profile.Files, needsNetwork: options.Server is { IsLoopback: false });
         using var host = new Host(new HostOptions
         {
@@ -45,7 +47,7 @@ internal static class DesktopGame
             : new ClientOptions { ResolveServer = localServer.ResolveAsync };
         client = client with { ServerKey1 = ServerKey(1), ServerKey2 = ServerKey(2) };
         var ads = options.VideoRevenue is { } revenue ? new AdSettings { RevenuePerVideo = revenue } : new AdSettings();
-        LumaretGame.Start(host, new GameOptions { Client = client, Ads = ads, OpensConsole = options.OpensConsole });
+        LumaretGame.Start(host, new GameOptions { Client = client, Ads = ads, OpensConsole = options.OpensConsole, ReceivedLink = options.ReceivedLink });
 
         var times = options.ReportsFrameTimes ? new FrameTimes() : null;
         new FrameLoop(host, window, times).Run(signals);

@@ -34,3 +34,4 @@ public delegate void SendMessageCallback(ClientStatusCode statusCode, string jso
 public delegate void MessagePlayerIgnoreCallback(ClientStatusCode statusCode);
 public delegate void StatusCallback(ClientStatusCode statusCode, string jsonResponse);
 public delegate void PushTokenCallback(ClientStatusCode statusCode, string jsonResponse);
+public delegate void DocumentRefusedCallback(ClientStatusCode statusCode, string document);

@@ -31,6 +31,9 @@ public sealed partial class ClientAPI
     public void SetStatusCallback(StatusCallback? handler) => handlers.Status = handler;
     public void SetPushTokenCallback(PushTokenCallback? handler) => handlers.PushToken = handler;
 
+    /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
+    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => handlers.DocumentRefused = handler;
+
     /// <summary>One slot for each kind of callback; a reply whose slot is empty is dropped.</summary>
     private sealed class Handlers
     {
@@ -60,5 +63,6 @@ public sealed partial class ClientAPI
         public MessagePlayerIgnoreCallback? MessagePlayerIgnore;
         public StatusCallback? Status;
         public PushTokenCallback? PushToken;
+        public DocumentRefusedCallback? DocumentRefused;
     }
 }

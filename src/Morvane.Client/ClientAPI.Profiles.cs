@@ -92,6 +92,8 @@ public sealed partial class ClientAPI
 
             if (ReferenceEquals(unsentPosts.GetValueOrDefault(key), document))
                 unsentPosts.Remove(key);
+            if (reply.Status != ClientStatusCode.Ok)
+                handlers.DocumentRefused?.Invoke(reply.Status, document);
         });
     }
 }

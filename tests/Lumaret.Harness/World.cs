@@ -12,17 +12,16 @@ public sealed partial class World : HeadlessStage
     private static readonly DateTimeOffset Beginning = new(2027, 3, 3, 12, 0, 0, TimeSpan.Zero);
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("lumaret-");
+    private readonly SleepingClock clock;
     private int gamesStarted;
 
     public World()
-        : this(new FakeTimeProvider(Beginning))
+        : this(new SleepingClock(Beginning))
     {
     }
 
-    private World(FakeTimeProvider clock)
-        : base(clock, clock.Advance)
-    {
-    }
+    private World(SleepingClock clock)
+        : base(clock, clock.Advance) => this.clock = clock;
 
     /// <summary>The window that games start with, in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (540, 960);
@@ -59,6 +58,14 @@ public sealed partial class World : HeadlessStage
         return game;
     }
 
+    /// <summary>The computer sleeps that long, and the frame after it runs.</summary>
+    public void Sleep(TimeSpan length)
+    {
+        Settle();
+        clock.Sleep(length);
+        Jump(TimeSpan.Zero);
+    }
+
     public string ProfileFolder(string profile = "player") => Path.Combine(folder.FullName, "profiles", profile);
 
     public override void Dispose()
@@ -69,8 +76,21 @@ public sealed partial class World : HeadlessStage
         folder.Delete(recursive: true);
     }
 
-    private GameOptions CreateOptions(string profile) =>
-        new() { Client = ClientOptionsFor(profile), EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond, Ads = Ads };
+    /// <summary>A link that the next game to start is opened with, as if given on its command line.</summary>
+    public string? NextReceivedLink { get; set; }
+
+    private GameOptions CreateOptions(string profile)
+    {
+        var link = NextReceivedLink;
+        NextReceivedLink = null;
+        return new()
+        {
+            Client = ClientOptionsFor(profile),
+            EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond,
+            Ads = Ads,
+            ReceivedLink = link,
+        };
+    }
 
     private GameDriver CreateDriver(string profile)
     {

@@ -5,6 +5,7 @@ global using Lumaret.Platform.Headless;
 global using Lumaret.Platform.Hosting;
 global using Lumaret.Platform.Input;
 global using Lumaret.Platform.Motion;
+global using Lumaret.Platform.Physics;
 global using Lumaret.Platform.Scenes;
 global using Lumaret.Platform.Text;
 global using Lumaret.Platform.UI;

@@ -28,7 +28,13 @@ internal sealed class DesktopDevice : DeviceServices, IDisposable
 
     public void Dispose() => NetworkChange.NetworkAvailabilityChanged -= OnNetworkChanged;
 
-    protected override bool OpenInBrowser(Uri address) => SDL_OpenURL(address.AbsoluteUri);
+    // Where the desktop's opener is missing, the window system still reports success.
+    protected override bool OpenInBrowser(Uri address) =>
+        (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || IsOnPath("xdg-open")) && SDL_OpenURL(address.AbsoluteUri);
+
+    private static bool IsOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
 
     private static unsafe string? PreferredLanguage()
     {

@@ -47,5 +47,12 @@ internal sealed class Display : IDisposable
         return ((int)MathF.Round(height * Aspect), (int)MathF.Round(height));
     }
 
+    /// <summary>The part of the primary display that windows may take; none when the desktop does not say.</summary>
+    public unsafe WindowPlaces.Place? UsableDesktop()
+    {
+        SDL_Rect desktop;
+        return SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &desktop) ? new(desktop.x, desktop.y, desktop.w, desktop.h) : null;
+    }
+
     public void Dispose() => SDL_Quit();
 }

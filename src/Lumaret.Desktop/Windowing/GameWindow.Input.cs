@@ -59,8 +59,14 @@ internal sealed unsafe partial class GameWindow
             case SDL_EVENT_WINDOW_EXPOSED:
                 isStale = true;
                 break;
+            case SDL_EVENT_WINDOW_MOVED or SDL_EVENT_WINDOW_SHOWN:
+                Moved?.Invoke(Place);
+                break;
             case SDL_EVENT_WINDOW_MINIMIZED:
                 host.SetPaused(true);
+                break;
+            case SDL_EVENT_WINDOW_FOCUS_GAINED:
+                host.ReturnFocus();
                 break;
             case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                 host.SetPaused(false);

@@ -44,7 +44,28 @@ internal sealed unsafe partial class GameWindow : IDisposable
         MeasurePixels();
     }
 
+    /// <summary>Told the window's place on the desktop when it is shown and whenever it has moved.</summary>
+    public event Action<WindowPlaces.Place>? Moved;
+
     public (int Width, int Height) PixelSize { get; private set; }
+
+    public WindowPlaces.Place Place
+    {
+        get
+        {
+            int x, y, width, height;
+            SDL_GetWindowPosition(window, &x, &y);
+            SDL_GetWindowSize(window, &width, &height);
+            return new(x, y, width, height);
+        }
+    }
+
+    /// <summary>Puts the window beside the game's other windows, if the desktop has room for that.</summary>
+    public void PlaceBeside(WindowPlaces.Place? desktop, IReadOnlyList<WindowPlaces.Place> others)
+    {
+        if (desktop is { } room && WindowPlaces.Beside(room, (Place.Width, Place.Height), others) is var (x, y))
+            SDL_SetWindowPosition(window, x, y);
+    }
 
     public string Renderer => surface.Description;
 

@@ -9,9 +9,13 @@ public sealed class HeadlessDevice(string folder) : DeviceServices(new DataFolde
 
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 
+    /// <summary>Without one, no page opens.</summary>
+    public bool HasBrowser { get; set; } = true;
+
     protected override bool OpenInBrowser(Uri address)
     {
-        openedUrls.Add(address.OriginalString);
-        return true;
+        if (HasBrowser)
+            openedUrls.Add(address.OriginalString);
+        return HasBrowser;
     }
 }

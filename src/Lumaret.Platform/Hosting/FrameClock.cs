@@ -1,13 +1,21 @@
 namespace Lumaret.Platform.Hosting;
 
 /// <summary>The frame times of one run, in seconds. A frame may last no time at all.</summary>
+/// <remarks>
+/// Timestamps do not count the time that the computer sleeps on every system, so a frame in which the wall clock has moved on
+/// much further than they have lasts as long as the wall clock says.
+/// </remarks>
 public sealed class FrameClock(TimeProvider clock)
 {
     /// <summary>After a stall, animations move on by at most this much.</summary>
     private const float LongestScaledFrame = 1f / 3;
     private const float Smoothing = 0.2f;
 
+    /// <summary>A lead of the wall clock over the timestamps beyond this is a sleep.</summary>
+    private static readonly TimeSpan LeastSleep = TimeSpan.FromSeconds(2);
+
     private long lastTimestamp = clock.GetTimestamp();
+    private DateTimeOffset lastWallTime = clock.GetUtcNow();
 
     public float Scale { get; set; } = 1;
 
@@ -24,11 +32,17 @@ public sealed class FrameClock(TimeProvider clock)
 
     public long FrameCount { get; private set; }
 
+    /// <summary>How long the computer slept before this frame; zero for a frame that followed another.</summary>
+    public TimeSpan SleptFor { get; private set; }
+
     internal void Advance()
     {
-        var now = clock.GetTimestamp();
-        var seconds = clock.GetElapsedTime(lastTimestamp, now).TotalSeconds;
-        lastTimestamp = now;
+        var (now, wallTime) = (clock.GetTimestamp(), clock.GetUtcNow());
+        var measured = clock.GetElapsedTime(lastTimestamp, now);
+        var onTheWall = wallTime - lastWallTime;
+        (lastTimestamp, lastWallTime) = (now, wallTime);
+        SleptFor = onTheWall - measured > LeastSleep ? onTheWall - measured : TimeSpan.Zero;
+        var seconds = (measured + SleptFor).TotalSeconds;
 
         UnscaledDelta = (float)seconds;
         Delta = Math.Min(UnscaledDelta, LongestScaledFrame) * Scale;

@@ -1,4 +1,5 @@
 using Lumaret.Platform.Devices;
+using Lumaret.Platform.Physics;
 using Microsoft.Extensions.Logging;
 using SkiaSharp;
 
@@ -55,6 +56,9 @@ public sealed class Host : IDisposable
 
     public AudioMixer Audio { get; } = new();
 
+    /// <summary>The run's one physics world, stepped in each frame.</summary>
+    public PhysicsWorld Physics { get; } = new();
+
     public BackgroundWork Work { get; } = new();
 
     public ILogger Log { get; }
@@ -97,6 +101,14 @@ public sealed class Host : IDisposable
     {
         using var scope = Enter();
         Time.Advance();
+
+        // Waking up is coming back from a pause: whatever the game checks after one, it checks now.
+        if (Time.SleptFor > TimeSpan.Zero && !IsPaused)
+        {
+            SetPaused(true);
+            SetPaused(false);
+        }
+
         Input.Dispatch();
         Scene.RunFrame();
     }
@@ -117,6 +129,11 @@ public sealed class Host : IDisposable
         Scene.Root.Transform.SizeDelta = Viewport.CanvasSize;
         Scene.Invalidate();
     }
+
+    /// <summary>How often the window has got the focus back from another program; losing it pauses nothing.</summary>
+    public int FocusReturns { get; private set; }
+
+    public void ReturnFocus() => FocusReturns++;
 
     public void SetPaused(bool paused)
     {

@@ -15,6 +15,12 @@ public static class Time
 
     public static long FrameCount => Host.Current.Time.FrameCount;
 
+    /// <inheritdoc cref="FrameClock.SleptFor"/>
+    public static TimeSpan SleptFor => Host.Current.Time.SleptFor;
+
+    /// <summary>When the run was last awake: now, or the start of the sleep that this frame follows, which counts as a pause.</summary>
+    public static DateTime AwakeUtcNow => UtcNow - SleptFor;
+
     public static DateTime UtcNow => Host.Current.Clock.GetUtcNow().UtcDateTime;
 
     public static DateTime LocalNow => Host.Current.Clock.GetLocalNow().DateTime;

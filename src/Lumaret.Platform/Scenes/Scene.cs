@@ -86,6 +86,7 @@ public sealed class Scene
     internal void RunFrame()
     {
         StartNewcomers();
+        Host.Physics.Advance(Host.Time.Delta);
         updates.Run();
         Routines.RunUpdate();
         StartNewcomers();

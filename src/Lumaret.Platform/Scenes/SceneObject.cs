@@ -11,6 +11,9 @@ public sealed class SceneObject : SceneNode
 
     public string Name { get; set; }
 
+    /// <summary>What the object is to code that meets it only through a contact, such as a physics collider.</summary>
+    public string Tag { get; set; } = "";
+
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => ChildList;

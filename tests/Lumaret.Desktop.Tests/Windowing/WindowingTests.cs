@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumaret.Desktop.Windowing;
+using Lumaret.Platform.Devices;
 using Lumaret.Platform.Input;
 using Microsoft.Extensions.Time.Testing;
 using SDL;
@@ -8,6 +9,39 @@ namespace Lumaret.Desktop.Tests.Windowing;
 
 public sealed class WindowingTests
 {
+    [Theory]
+    [InlineData(0, 0, 500, 900, 516)] // beside the open window
+    [InlineData(1400, 0, 500, 900, 884)] // on its left where the right has no room
+    [InlineData(300, 0, 1300, 900, 1420)] // as little over it as the desktop allows
+    [InlineData(0, 0, 1920, 1080, -1)] // wholly over it anywhere, and so where the desktop puts it
+    public void ASecondWindowLiesWhereTheOpenOneIsNotWhenTheDesktopHasRoom(int x, int y, int width, int height, int expectedX)
+    {
+        const int Open = 4242, Closed = 4343;
+        using var data = new TempFolder();
+        var (first, second, closed) = (data.Profile("first"), data.Profile("second"), data.Profile("closed"));
+        File.WriteAllText(Path.Join(first, WindowPlaces.FileName), $"{Open} {x} {y} {width} {height}");
+        File.WriteAllText(Path.Join(closed, WindowPlaces.FileName), $"{Closed} 0 0 1920 1080");
+        WindowPlaces.Note(new DataFolder(second), new WindowPlaces.Place(1, 2, 3, 4));
+
+        var others = WindowPlaces.OfOthers(data.Profiles, second, processId => processId == Open);
+        var place = WindowPlaces.Beside(new WindowPlaces.Place(0, 0, 1920, 1080), (500, 900), others);
+
+        Assert.Equal([new WindowPlaces.Place(x, y, width, height)], others);
+        Assert.Equal(expectedX < 0 ? null : (expectedX, 0), place);
+        Assert.Equal($"{Environment.ProcessId} 1 2 3 4", File.ReadAllText(Path.Join(second, WindowPlaces.FileName)));
+    }
+
+    private sealed class TempFolder : IDisposable
+    {
+        private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("lumaret-windows-");
+
+        public string Profiles => Path.Join(root.FullName, "profiles");
+
+        public string Profile(string name) => Directory.CreateDirectory(Path.Join(Profiles, name)).FullName;
+
+        public void Dispose() => root.Delete(recursive: true);
+    }
+
     [Fact]
     public void RoughSleepsAndSlowFramesStillGiveSixtyASecondAndAStallGivesNoBurst()
     {

@@ -34,7 +34,10 @@ public sealed class HostingTests
         using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = world.Server.Address };
         string Read(string page) => World.Wait(browser.GetStringAsync(page, TestContext.Current.CancellationToken));
         Assert.All(
-            [("status", "maintenance"), ("health", "Healthy"), ("privacy", "e-mail"), ("terms", "free to play"), ("download", "newer")],
+            [
+                ("status", "maintenance"), ("health", "Healthy"), ("privacy", "e-mail"), ("terms", "free to play"), ("download", "newer"),
+                ("news", "channel"), ("invite?r=0123456789abcdef01234567", "Ctrl+V"),
+            ],
             page => Assert.Contains(page.Item2, Read(page.Item1), StringComparison.Ordinal));
     }
 

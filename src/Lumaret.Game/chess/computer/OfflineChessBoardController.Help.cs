@@ -6,34 +6,17 @@ namespace Lumaret.Game.Chess;
 // What the engine tells the player: hints, the arrows of ABC mode and the evaluation.
 public sealed partial class OfflineChessBoardController
 {
-    private const int MostArrows = 3;
-
-    /// <summary>How many pawns worse than the best one a move with an arrow may be.</summary>
-    private const float HINT_DIFF_TRESHHOLD = 2;
-
-    /// <summary>An evaluation lasts for this many updates, or for <see cref="EVALUATION_TIMEOUT"/> if that is longer.</summary>
-    private const int EVALUATION_MOVES = 5;
-
-    private static readonly TimeSpan EVALUATION_TIMEOUT = TimeSpan.FromSeconds(15);
-
-    private readonly EvaluationBar evaluationBar;
-    private char? lastPlayerWhereMovesWereCalculated;
-    private Action? owedHint;
-    private BoosterButtonController? evaluateButton;
-    private int evaluationsLeftWithCharge;
-    private DateTime evaluationStarted;
-
     public event Action? OnArrowsShow;
 
     public event Action? OnArrowsHide;
 
     /// <summary>In ABC mode: the arrows of this turn are ready, and the player may move.</summary>
-    public bool ABCArrowsShowing { get; private set; }
+    public bool ABCArrowsShowing => help.ArrowsReady;
 
     /// <summary>The moves that have an arrow, best first.</summary>
-    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing { get; private set; } = [];
+    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => help.Arrows;
 
-    public bool IsEvaluateShowing => evaluateButton is not null;
+    public bool IsEvaluateShowing => help.Evaluation is not null;
 
     /// <summary>The player's clock stands still meanwhile.</summary>
     public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
@@ -42,9 +25,9 @@ public sealed partial class OfflineChessBoardController
 
     /// <summary>Whether the analysis of this turn is still to be started.</summary>
     public bool CanCalculateMoves() =>
-        !IsGameOver && SelectedMode != OfflineMatchMode.NoHelp && lastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
+        !IsGameOver && SelectedMode != OfflineMatchMode.NoHelp && help.AnalysedSide != Chessboard.ActiveColor;
 
-    public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !IsHintShowing && owedHint is null;
+    public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !IsHintShowing && help.OwedHint is null;
 
     /// <summary>Draws the best moves as soon as they are known. If the player moves before that, the hint comes next turn.</summary>
     public void CalculateHint(Action onSuccess)
@@ -53,7 +36,7 @@ public sealed partial class OfflineChessBoardController
             return;
 
         AnalyseTurnIfDue();
-        owedHint = onSuccess;
+        help.OwedHint = onSuccess;
         tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
@@ -71,7 +54,7 @@ public sealed partial class OfflineChessBoardController
             if (!IsShown(fen))
                 return;
 
-            ABCArrowsShowing = true;
+            help.ArrowsReady = true;
             playfield.ResumePlayerTimer();
             DrawHintArrowsForMoves(moves);
         }
@@ -87,60 +70,36 @@ public sealed partial class OfflineChessBoardController
 
         var best = CurrentABCArrowsShowing[0];
         DestroyArrows();
-        ABCArrowsShowing = true;
+        help.ArrowsReady = true;
         DrawHintArrowsForMoves([best]);
         onSuccess();
     }
 
     public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
     {
-        (evaluateButton, evaluationsLeftWithCharge, evaluationStarted) = (evaluateBoosterButton, EVALUATION_MOVES, Time.UtcNow);
-        evaluationBar.SetPlayerColor(PlayerColor);
-        evaluateButton.ToggleSecondaryElement(true);
+        help.Evaluation = new RunningEvaluation(evaluateBoosterButton, evaluationBar, PlayerColor, Time.UtcNow);
         EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
     }
 
     /// <summary>Moves a running evaluation on to a value in pawns for the player, or ends it when it is used up.</summary>
     public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
     {
-        if (evaluateButton is null)
-            return;
-
-        if (evaluationsLeftWithCharge <= 0 && Time.UtcNow - evaluationStarted >= EVALUATION_TIMEOUT)
-        {
-            evaluateButton.ToggleSecondaryElement(false);
-            evaluateButton = null;
-            return;
-        }
-
-        var share = EvaluationBar.ShareOf(latestBoardEvaluation);
-        evaluateButton.UpdateProgressOnSecondaryElement(share, evaluationBar.Percentage / 100f);
-        evaluationBar.SetPercentage((int)(share * 100));
-        evaluationsLeftWithCharge--;
+        if (help.Evaluation?.Update(latestBoardEvaluation, Time.UtcNow) == false)
+            help.Evaluation = null;
     }
 
     public void DrawArrow(int from, int to) => offlineChessBoardRenderer.DrawArrowForMove(from, to);
 
     public void DestroyArrows()
     {
-        (ABCArrowsShowing, CurrentABCArrowsShowing) = (false, []);
+        (help.ArrowsReady, help.Arrows) = (false, []);
         OnArrowsHide?.Invoke();
         offlineChessBoardRenderer.RemoveAllArrows();
     }
 
-    private static (int From, int To) SquaresOf(MoveWithScore candidate)
-    {
-        ChessBoard.ParseMoveNotation(candidate.move, out var from, out var to, out _);
-        return (from, to);
-    }
-
-    /// <summary>The shorter arrow comes first.</summary>
-    private static int CompareMoves((int From, int To) first, (int From, int To) second) =>
-        BoardSquares.Distance(first.From, first.To).CompareTo(BoardSquares.Distance(second.From, second.To));
-
     private void ResetBoostersForMatch()
     {
-        (evaluateButton, owedHint) = (null, null);
+        (help.Evaluation, help.OwedHint) = (null, null);
         ForgetCalculations();
     }
 
@@ -148,7 +107,7 @@ public sealed partial class OfflineChessBoardController
     private void ForgetCalculations()
     {
         tavernBoosterHelper.Init();
-        lastPlayerWhereMovesWereCalculated = null;
+        help.AnalysedSide = null;
         DestroyArrows();
     }
 
@@ -157,12 +116,12 @@ public sealed partial class OfflineChessBoardController
         if (!CanCalculateMoves())
             return;
 
-        lastPlayerWhereMovesWereCalculated = Chessboard.ActiveColor;
+        help.AnalysedSide = Chessboard.ActiveColor;
         if (!IsPlayerTurn())
             return;
 
         Analyse(TaskEnum.CalculateMovesPrePlayer);
-        if (owedHint is not null)
+        if (help.OwedHint is not null)
             tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
@@ -171,31 +130,21 @@ public sealed partial class OfflineChessBoardController
 
     private void DeliverHint(string fen, List<MoveWithScore> moves)
     {
-        if (owedHint is not { } onSuccess || !IsShown(fen))
+        if (help.OwedHint is not { } onSuccess || !IsShown(fen))
             return;
 
-        owedHint = null;
+        help.OwedHint = null;
         DrawHintArrowsForMoves(moves);
         onSuccess();
     }
 
     private void DrawHintArrowsForMoves(List<MoveWithScore> moves)
     {
-        if (moves is not [var best, ..])
+        if (moves.Count == 0)
             return;
 
-        // The promotions of one pawn share an arrow.
-        var legalMoves = Chessboard.GetLegalMoves();
-        CurrentABCArrowsShowing =
-        [
-            .. moves.Where(candidate => legalMoves.Contains(candidate.move))
-                .Where(candidate => (best.score - candidate.score) / Engine.UnitsPerPawn < HINT_DIFF_TRESHHOLD)
-                .DistinctBy(SquaresOf)
-                .Take(MostArrows),
-        ];
-        foreach (var (from, to) in CurrentABCArrowsShowing.Select(SquaresOf).Order(Comparer<(int, int)>.Create(CompareMoves)))
-            DrawArrow(from, to);
-
+        help.Arrows = HintArrows.Pick(moves, Chessboard);
+        HintArrows.Draw(offlineChessBoardRenderer, CurrentABCArrowsShowing);
         OnArrowsShow?.Invoke();
     }
 }

@@ -1,3 +1,4 @@
+using static Lumaret.Game.Chess.ChessEngineThread;
 using static Lumaret.Game.Chess.TavernBoosterHelper;
 
 namespace Lumaret.Game.Chess;
@@ -11,12 +12,17 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     private readonly OfflinePlayfield playfield;
     private readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
+    private readonly EvaluationBar evaluationBar;
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
-    private readonly ChessBoardReplayData replayData = new();
-    private readonly Stack<CaptureMoveHistory> captureMovesHistory = [];
+
+    /// <summary>The moves of the game so far, to take back and to replay.</summary>
+    private readonly GameRecord record = new();
+
+    /// <summary>What the engine has been asked for the player and not yet delivered.</summary>
+    private readonly HelpState help = new();
+
     private AiBotSettings? opponentAiSettings;
     private int timeModeIndex;
-    private char premovePromotionPiece;
 
     public OfflineChessBoardController(OfflinePlayfield playfield, EvaluationBar evaluationBar)
         : base(new OfflineChessBoardRenderer())
@@ -34,10 +40,10 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public bool BlunderShieldActive { get; set; }
 
     /// <summary>Empty for the usual start.</summary>
-    public string? CustomStartingFen { get; private set; }
+    public string? CustomStartingFen => record.StartingFen;
 
     /// <summary>The place of the player's last move among all moves; negative while there is none to take back.</summary>
-    public int LastPlayerMoveIndex { get; private set; } = NoMove;
+    public int LastPlayerMoveIndex => record.LastPlayerMoveIndex;
 
     public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
@@ -53,10 +59,10 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>Starts a game from the position that is on the board.</summary>
     public void InitializePlayfield(string? customStartingFen)
     {
-        (CustomStartingFen, LastPlayerMoveIndex) = (customStartingFen, NoMove);
+        (record.StartingFen, record.LastPlayerMoveIndex) = (customStartingFen, NoMove);
         ResetBoostersForMatch();
-        replayData.ResetData(customStartingFen);
-        captureMovesHistory.Clear();
+        record.Moves.ResetData(customStartingFen);
+        record.Captures.Clear();
         ShowCheck();
         if (IsPlayerTurn())
             CalculateABCMoves();
@@ -110,13 +116,13 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
-        LastPlayerMoveIndex = Record(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
+        record.LastPlayerMoveIndex = Record(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
         Announce(played, isByBot: false);
         return played;
     }
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        premovePromotionPiece = promotionPiece;
+        record.PremovePromotionPiece = promotionPiece;
 
     /// <summary>Drops the waiting premove and its marks.</summary>
     public void ResetPremoveCache()
@@ -154,13 +160,13 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         var (botMoveIndex, fen) = (LastPlayerMoveIndex - 1, CustomStartingFen);
         ChessBoardReplayData.MoveData? botMove = null;
         if (botMoveIndex < 0)
-            replayData.ResetData(CustomStartingFen);
+            record.Moves.ResetData(CustomStartingFen);
         else
-            replayData.GoToMove(botMoveIndex, out botMove, out fen, removeFollowingMovesIncludingMoveIndex: true);
+            record.Moves.GoToMove(botMoveIndex, out botMove, out fen, removeFollowingMovesIncludingMoveIndex: true);
 
         ForgetCalculations();
         ResetBoard(fen);
-        LastPlayerMoveIndex -= 2;
+        record.LastPlayerMoveIndex -= 2;
         RevertCaptures();
         if (botMove is not null && LastPlayerMoveIndex >= 0)
             playfield.SetTimers(botMove.WhiteTimeLeft, botMove.BlackTimeLeft);
@@ -234,7 +240,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         if (PremoveBoardIndices is not [>= 0 and var from, var to])
             return;
 
-        var promotionPiece = premovePromotionPiece;
+        var promotionPiece = record.PremovePromotionPiece;
         ResetPremoveCache();
         if (Chessboard.PossibleMoves[from].Contains(to))
             OnPlayerMove(from, to, promotionPiece);
@@ -253,25 +259,57 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     private void ShowCheck() => TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
 
     private int Record(string move) => PlayerColor == 'w'
-        ? replayData.AddMove(move, playfield.PlayerTimeLeft, playfield.OpponentTimeLeft, Chessboard.ToFEN())
-        : replayData.AddMove(move, playfield.OpponentTimeLeft, playfield.PlayerTimeLeft, Chessboard.ToFEN());
+        ? record.Moves.AddMove(move, playfield.PlayerTimeLeft, playfield.OpponentTimeLeft, Chessboard.ToFEN())
+        : record.Moves.AddMove(move, playfield.OpponentTimeLeft, playfield.PlayerTimeLeft, Chessboard.ToFEN());
 
     private void Announce(PlayedMove move, bool isByBot)
     {
         AnnounceMove(move);
         if (move.IsCapture)
-            captureMovesHistory.Push(new CaptureMoveHistory(move.PieceCaptured, LastPlayerMoveIndex + (isByBot ? 1 : 0), isByBot));
+            record.Captures.Push(new CaptureMoveHistory(move.PieceCaptured, LastPlayerMoveIndex + (isByBot ? 1 : 0), isByBot));
     }
 
     private void RevertCaptures()
     {
-        while (captureMovesHistory.TryPeek(out var capture) && capture.MoveIndex >= replayData.MoveCount)
+        while (record.Captures.TryPeek(out var capture) && capture.MoveIndex >= record.Moves.MoveCount)
         {
             RevertPieceCaptureIfNeeded(capture.PlayerPiece, capture.CapturePiece);
-            captureMovesHistory.Pop();
+            record.Captures.Pop();
         }
     }
 
     /// <summary>A capture with the place of its move among all moves, and whether the player lost the piece.</summary>
     private readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
+
+    private sealed class GameRecord
+    {
+        public ChessBoardReplayData Moves { get; } = new();
+
+        public Stack<CaptureMoveHistory> Captures { get; } = [];
+
+        public string? StartingFen { get; set; }
+
+        public int LastPlayerMoveIndex { get; set; } = NoMove;
+
+        /// <summary>The piece that the waiting premove promotes to.</summary>
+        public char PremovePromotionPiece { get; set; }
+    }
+
+    private sealed class HelpState
+    {
+        /// <summary>The side whose turn was last analysed; none since the position was last changed by hand.</summary>
+        public char? AnalysedSide { get; set; }
+
+        /// <summary>Called when the hint that the player paid for is drawn.</summary>
+        public Action? OwedHint { get; set; }
+
+        /// <summary>In ABC mode: the arrows of this turn are ready.</summary>
+        public bool ArrowsReady { get; set; }
+
+        /// <summary>The moves that have an arrow, best first.</summary>
+        public IReadOnlyList<MoveWithScore> Arrows { get; set; } = [];
+
+        /// <summary>None while no evaluation runs.</summary>
+        public RunningEvaluation? Evaluation { get; set; }
+    }
 }

@@ -70,14 +70,17 @@ public sealed class ChessEngineThread : IDisposable
 
     public void ConsumeMove() => result = null;
 
-    /// <summary>Stops a search that is still running; it never reports.</summary>
-    public void Dispose() => Abandon();
-
-    private void Abandon()
+    /// <summary>
+    /// Stops a search that is still running, which then never reports, and drops the result. The engine stays, and with it what it
+    /// knows of the game: a game that goes back or starts again keeps its engine.
+    /// </summary>
+    public void Abandon()
     {
         pending?.Cancellation.Cancel();
         (pending, result) = (null, null);
     }
+
+    public void Dispose() => Abandon();
 
     private void Start(
         AiBotSettings settings, ChessBoard board, int timeModeIndex, bool useSkill,

@@ -16,5 +16,12 @@ public static class MoveRatingHelper
         Undefined,
     }
 
+    /// <summary>
+    /// What a move gave away, in engine units: how far the score after it falls short of the score after the engine's own choice,
+    /// both for the side that moved. A move that the engine scores better than its choice saw further than the search did, and
+    /// is no loss.
+    /// </summary>
+    public static float Loss(float bestScore, float playedScore) => Math.Max(bestScore - playedScore, 0);
+
     public static MoveRating Rate(float moveScoreDelta) => (MoveRating)MovesScoreDelta.Count(limit => moveScoreDelta > limit);
 }

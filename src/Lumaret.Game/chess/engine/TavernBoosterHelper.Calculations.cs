@@ -20,10 +20,12 @@ public sealed partial class TavernBoosterHelper
     /// <summary>The value of the position calculated last, in pawns for the player.</summary>
     public float GetLatestBoardEvaluation() => latestBoardEvaluation;
 
+    // The engine stays: a new one would have to build its tables again and would not know the game's past, and with it the
+    // repetitions that lie ahead after an undo.
     private void ForgetCalculations()
     {
-        gameChessEngineThread?.Dispose();
-        (gameChessEngineThread, prePlayer, postPlayer, latestBoardEvaluation) = (null, null, null, 0);
+        gameChessEngineThread?.Abandon();
+        (prePlayer, postPlayer, latestBoardEvaluation) = (null, null, 0);
     }
 
     private void Calculate(string fen, Task task)
@@ -91,7 +93,7 @@ public sealed partial class TavernBoosterHelper
         }
         else if (before.analyzedMoves.IndexOf(move.ToLowerInvariant()) is >= 0 and var index)
         {
-            ReportRating(task, Math.Abs(before.EngineScore - before.analyzedMovesWithScores[index].score));
+            ReportRating(task, MoveRatingHelper.Loss(before.EngineScore, before.analyzedMovesWithScores[index].score));
         }
         else if (postPlayer?.fen == fenAfter && FenAfter(before.fen, before.analyzedMoves[0]) is { } fenAfterBest)
         {

@@ -1,3 +1,4 @@
+using static Lumaret.Game.Chess.MoveRatingHelper;
 using MoveWithScore = Lumaret.Game.Chess.ChessEngineThread.MoveWithScore;
 
 namespace Lumaret.Game.Chess;
@@ -92,7 +93,11 @@ public sealed partial class TavernBoosterHelper : Component
         }
     }
 
-    protected override void OnDestroy() => ResetHelper();
+    protected override void OnDestroy()
+    {
+        ResetHelper();
+        gameChessEngineThread?.Dispose();
+    }
 
     private bool IsOutstanding(TaskEnum kind) => taskInExecution?.TaskName == kind || taskQueue.Exists(task => task.TaskName == kind);
 
@@ -118,7 +123,8 @@ public sealed partial class TavernBoosterHelper : Component
     {
         if (task.TaskName == TaskEnum.RateMove)
         {
-            ReportRating(task, result is null || postPlayer is null ? null : Math.Abs(postPlayer.EngineScore - result.EngineScore));
+            // Both positions have the opponent to move.
+            ReportRating(task, result is null || postPlayer is null ? null : Loss(-result.EngineScore, -postPlayer.EngineScore));
             return;
         }
 

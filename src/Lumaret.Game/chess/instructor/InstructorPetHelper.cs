@@ -89,23 +89,23 @@ public sealed class InstructorPetHelper : Component
 
         if (moves.IndexOf(move) is >= 0 and var rank)
         {
-            FinishAnalyzeFromOutside(Math.Abs(best.score - candidates[rank].score));
+            FinishAnalyzeFromOutside(Loss(best.score, candidates[rank].score));
             yield break;
         }
 
-        // The move is not among the candidates, so both are judged by the opponent's best answer. A mate has none.
-        if (!analysisBoard.Move(best.move) || analysisBoard.State == ChessBoard.MatchState.CHECK_MATE)
+        // The move is not among the candidates, so both are judged by the opponent's prospects; a mated opponent has the worst.
+        if (!analysisBoard.Move(best.move))
             yield break;
 
         yield return Search();
         var afterBest = ReadBest();
         analysisBoard.FromFEN(fenAfter);
-        if (afterBest is null || analysisBoard.State == ChessBoard.MatchState.CHECK_MATE)
+        if (afterBest is null)
             yield break;
 
         yield return Search();
         if (ReadBest() is { } afterPlayed)
-            FinishAnalyzeFromOutside(Math.Abs(afterPlayed.score - afterBest.Value.score));
+            FinishAnalyzeFromOutside(Loss(-afterBest.Value.score, -afterPlayed.score));
     }
 
     private Wait Search()

@@ -53,22 +53,22 @@ public sealed class ReplayAnalyzer : IDisposable
             var (fen, played) = (playback.FenSequence[index], playback.Moves[index]);
             yield return (fen, null);
             var bestMove = analyzeMovesWithScores[0].move;
-            float loss;
+            float best, after;
             if (analyzeMoves.IndexOf(played) is >= 0 and var rank)
             {
-                loss = analyzeMovesWithScores[0].score - analyzeMovesWithScores[rank].score;
+                (best, after) = (analyzeMovesWithScores[0].score, analyzeMovesWithScores[rank].score);
             }
             else
             {
                 // Any other move is judged by the opponent's prospects after it, against those after the best move.
                 yield return (fen, bestMove);
-                var replyToBest = analyzeMovesWithScores[0].score;
+                best = -analyzeMovesWithScores[0].score;
                 yield return (fen, played);
-                loss = analyzeMovesWithScores[0].score - replyToBest;
+                after = -analyzeMovesWithScores[0].score;
             }
 
             // The second look may show that the player saw further than the first search: a sacrifice that mates is no blunder.
-            results.AddAnalyzedMove(Math.Max(loss, 0), loss < 0 ? played : bestMove);
+            results.AddAnalyzedMove(MoveRatingHelper.Loss(best, after), after > best ? played : bestMove);
             MoveAnalyzed?.Invoke(index);
         }
     }

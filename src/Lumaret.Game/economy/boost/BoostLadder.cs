@@ -10,7 +10,7 @@ public sealed class BoostLadder
     public BoostLadder(BoostYourRewardsScreenData data)
     {
         boostScreenData = data;
-        baseReward = data.RewardData.Currency == Currency.Card
+        baseReward = data.RewardData.Currency == Currency.Card && !CanTakeCards(data.ItemId)
             ? new CurrencyData(CurrencyManager.Instance.ConvertFromCardToCoin(data.RewardData.Amount), Currency.Coin)
             : data.RewardData;
         currentRewardAmountEarned = baseReward.Amount;
@@ -52,6 +52,10 @@ public sealed class BoostLadder
         CurrentBoostDepth++;
         CurrentEcpmData = ChooseStep();
     }
+
+    /// <summary>Cards go to an item only while it is in the catalogue and not owned; otherwise they are paid as coins.</summary>
+    private static bool CanTakeCards(string? itemId) =>
+        !string.IsNullOrEmpty(itemId) && CollectionManager.Instance.GetItem(itemId) is { Unlocked: false };
 
     private ECPMData? ChooseStep() => BoostRewardsManager.Instance.GetDataBasedOnLocationAndEcpm(
         boostScreenData.Location, AdManager.Instance.LastVideoEcpm, CurrentBoostDepth);

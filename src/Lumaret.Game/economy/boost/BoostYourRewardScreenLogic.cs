@@ -11,6 +11,7 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     // Set while a video is under way.
     private bool preventClicks;
     private bool hasLanded;
+    private bool pendingCards;
 
     public override void Initialize()
     {
@@ -22,6 +23,9 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     // Another screen may lie on top when the reward lands, and must not be the one that is left.
     protected override void OnUpdate()
     {
+        if (pendingCards && ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
+            ShowCards();
+
         if (!hasLanded || !ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
             return;
 
@@ -32,7 +36,7 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     private void OnOpened(BoostYourRewardsScreenData data)
     {
         var ladder = new BoostLadder(data);
-        (offer, preventClicks, hasLanded) = ((data, ladder), false, false);
+        (offer, preventClicks, hasLanded, pendingCards) = ((data, ladder), false, false, false);
         View.RefreshUI(ladder);
     }
 
@@ -92,10 +96,35 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     {
         offer = null;
         data.RewardCollectedCallback?.Invoke();
+        if (reward.Currency == Currency.Card && data.ItemId is { Length: > 0 } itemId)
+        {
+            // The cards wait in the profile, saved together with the cleared reward, until the reveal adds them.
+            LogCurrencyGain(reward.Amount, Currency.Card, gainSource);
+            PlayerManager.Instance.CurrentPlayer.PrivateData.SetPendingItemCards(new SupportRewardCollectData(itemId, reward.Amount));
+            pendingCards = !data.DoNotAnimate;
+            return;
+        }
+
         View.DisableButton(chosen);
-        CurrencyManager.Instance.Add(reward, gainSource);
+        var owed = data.IsPaid ? new CurrencyData(reward.Amount - data.RewardData.Amount, reward.Currency) : reward;
+        if (owed.Amount > 0)
+            CurrencyManager.Instance.Add(owed, gainSource);
+        else
+            CurrencyManager.Instance.UpdateCurrencyBarAmount(reward.Currency);
         if (!data.DoNotAnimate)
             FireRewardVisuals(reward, chosen.Transform.Position);
+    }
+
+    /// <summary>Hands the waiting cards to the reveal, which adds them as it opens.</summary>
+    private void ShowCards()
+    {
+        pendingCards = false;
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        if (profile.SupportRewardCollectData is not { } cards)
+            return;
+
+        ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
+        profile.ClearPendingItemCards();
     }
 
     private void FireRewardVisuals(CurrencyData reward, Vector2 position)

@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Economy;
 
-/// <summary>The reward that the boost screen is opened with. The screen pays it.</summary>
+/// <summary>The reward that the boost screen is opened with. The screen pays it, or what a boost adds to it.</summary>
 public sealed record BoostYourRewardsScreenData
 {
     public required BoostRewardsManager.BoostLocation Location { get; init; }
@@ -15,6 +15,9 @@ public sealed record BoostYourRewardsScreenData
 
     /// <summary>The opener shows the payout and leaves the screen itself.</summary>
     public bool DoNotAnimate { get; init; }
+
+    /// <summary>The reward is in the wallet already, paid when it was earned; the screen pays only what a boost adds.</summary>
+    public bool IsPaid { get; init; }
 
     /// <summary>Runs when the reward is taken, just before it is added to the wallet.</summary>
     public Action? RewardCollectedCallback { get; init; }

@@ -1,12 +1,20 @@
 namespace Lumaret.Game.Economy;
 
-/// <summary>Completes an item for gems.</summary>
+/// <summary>Completes an item for gems. It lies over the locked-item screen that it was opened from.</summary>
 public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += () => ScreenManager.GoBack();
+        View.BackClicked += OnBackClicked;
         View.BuyClicked += OnBuyClicked;
+    }
+
+    /// <summary>Closes the locked-item screen beneath as well.</summary>
+    private static void OnBackClicked()
+    {
+        ScreenManager.GoBack();
+        if (ScreenManager.IsCurrentScreen(Screen.CollectionItemLocked))
+            ScreenManager.GoBack();
     }
 
     private static void OnBuyClicked(CollectionItemData offered)
@@ -16,7 +24,7 @@ public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>
         // The player may have come by the item since it was offered; then there is nothing to charge for.
         if (CollectionManager.Instance.GetItem(offered.Id) is not { TakesCards: true, IsEnabled: true })
         {
-            ScreenManager.GoBack();
+            OnBackClicked();
             return;
         }
 
@@ -25,11 +33,11 @@ public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>
             missing => wallet.ShowMissingCurrencyScreen(missing), AnalyticsManager.CurrencySpendSource.ShadyMerchant);
     }
 
+    /// <summary>Opens the wardrobe on the item's page, in place of everything that led here.</summary>
     private static void HandOver(CollectionItemData item)
     {
         AudioManager.Instance.SFXAudio.ItemPurchased.Play();
         CollectionManager.Instance.UnlockItemNow(item.Id);
-        CollectionManager.Instance.Equip(item.Id);
-        ScreenManager.GoBack();
+        ScreenManager.Show(Screen.Collection, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, item);
     }
 }

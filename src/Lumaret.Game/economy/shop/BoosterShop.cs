@@ -65,6 +65,8 @@ public sealed class BoosterShop : Component
 
     private void Deliver(BoosterShopItemPanel panel)
     {
+        // A double click is one gesture: its second half buys nothing.
+        DoubleClickGuard.Raise();
         foreach (var reward in panel.RewardData)
         {
             Wallet.Add(reward, GainSourceOf(reward.Currency));

@@ -18,6 +18,8 @@ public sealed class CurrencyConversionShopItem : ShopItem
 
     private void OnAddCurrency()
     {
+        // A double click is one gesture: its second half buys nothing.
+        DoubleClickGuard.Raise();
         Wallet.Add(Pack.Reward, CurrencyGainSource.ShopItem);
         Bought?.Invoke();
         Wallet.AnimateCurrency(Transform.Position, Pack.Reward);

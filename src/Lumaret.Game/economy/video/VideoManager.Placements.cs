@@ -4,7 +4,14 @@ namespace Lumaret.Game.Economy;
 public sealed partial class VideoManager
 {
     private static readonly RewardedVideoSource[] PreloadedPlacements =
-        [RewardedVideoSource.PracticeUndo, RewardedVideoSource.DailyChallenge_NewOpponent, RewardedVideoSource.DailyChallengeUndo];
+    [
+        RewardedVideoSource.PracticeUndo, RewardedVideoSource.DailyChallenge_NewOpponent, RewardedVideoSource.DailyChallengeUndo,
+        RewardedVideoSource.DailyChallenge_InspectChest, RewardedVideoSource.UltimateGift,
+    ];
+
+    /// <summary>What may still be worth a video while a rated match's end shows.</summary>
+    private static readonly RewardedVideoSource[] AfterRankedMatchPlacements =
+        [RewardedVideoSource.DailyChallenge_InspectChest, RewardedVideoSource.UltimateGift];
 
     private static bool IsAfterRankedMatch =>
         OpenMatch.IsOnline && MatchScreen.Instance is { IsOnEndGameScreen: true, IsFriendlyMatch: false };
@@ -15,9 +22,13 @@ public sealed partial class VideoManager
             OpenMatch.IsAgainstComputer && !GameManager.Instance.IsOfflineMode,
         RewardedVideoSource.DailyChallenge_NewOpponent or RewardedVideoSource.DailyChallenge_NewOpponent_Harder =>
             DailyChallengeManager.Instance.AnyChallengeStillPendingCompletion(),
+        RewardedVideoSource.ChangeQuest => ScreenManager.Contains(Screen.Quests) && QuestManager.Instance.CanAnyQuestBeRerolledWithVideo(),
+        RewardedVideoSource.UltimateGift => GiftManager.Instance.CanUserWatchVideoForGift,
+        RewardedVideoSource.DailyChallenge_InspectChest => ChestRewardManager.Instance.GetAmountOfChests(DailyChallengeChest.Status.Closed) > 0,
         _ => false,
     };
 
     public static bool IsAllowedToShowRewardedVideo() =>
-        !GameManager.Instance.IsOfflineMode && !IsAfterRankedMatch && Array.Exists(PreloadedPlacements, AreTriggerConditionsValid);
+        !GameManager.Instance.IsOfflineMode
+        && Array.Exists(IsAfterRankedMatch ? AfterRankedMatchPlacements : PreloadedPlacements, AreTriggerConditionsValid);
 }

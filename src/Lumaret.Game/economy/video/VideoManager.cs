@@ -197,7 +197,9 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
             PlayerManager.Instance.CurrentPlayer.PrivateData.VideosWatched++;
         }
 
-        onVideoCloseCallback?.Invoke(rewardSuccesfull);
-        rewardSuccesfull = false;
+        // Each request hears of its video once; a later video that nobody asked for pays nobody.
+        var (callback, isRewarded) = (onVideoCloseCallback, rewardSuccesfull);
+        (onVideoCloseCallback, rewardSuccesfull) = (null, false);
+        callback?.Invoke(isRewarded);
     }
 }

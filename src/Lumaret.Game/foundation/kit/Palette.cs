@@ -33,4 +33,11 @@ public static class Palette
     public static readonly Color Gloss = Color.White.WithAlpha(0.13f);
     public static readonly Color Hover = Color.White.WithAlpha(0.1f);
     public static readonly Color Paper = Color.Hex(0xFFF6DF);
+
+    /// <summary>The marks of the collection's two higher rarities.</summary>
+    public static readonly Color Rare = Color.Hex(0xAE5CD4);
+    public static readonly Color Epic = Color.Hex(0xF4BE2D);
+
+    /// <summary>A collection cell whose item is not available yet.</summary>
+    public static readonly Color ComingSoon = GetColor(UIColor.Gray_7C807B);
 }

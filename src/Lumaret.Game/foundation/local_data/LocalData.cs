@@ -171,7 +171,7 @@ public sealed partial class LocalData : LocalStore
 
     public void SetSessionDataOnAppPaused()
     {
-        AppPausedDateTimeTicksUTC = Time.UtcNow.Ticks;
+        AppPausedDateTimeTicksUTC = Time.AwakeUtcNow.Ticks;
         WriteNow();
     }
 

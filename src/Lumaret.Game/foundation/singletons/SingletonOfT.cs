@@ -9,12 +9,15 @@ public abstract class Singleton<T> : Singleton
     private bool isAssembled;
 
     /// <summary>The one instance, created when there is none or the last was destroyed.</summary>
-    /// <remarks>Nothing is created while the game quits. Disable and destroy hooks use <see cref="Existing"/>.</remarks>
+    /// <remarks>
+    /// Nothing is created while the game quits: the quit hooks still reach a living instance, and after that there is none, so
+    /// that no destroyed manager is handed out. Disable and destroy hooks use <see cref="Existing"/>.
+    /// </remarks>
     public static T Instance => Registered.Value switch
     {
         { IsAlive: true } alive => alive,
         _ when !IsQuitting => Create(),
-        var ended => ended ?? throw new InvalidOperationException($"{typeof(T).Name} cannot be created while the game quits."),
+        _ => null!,
     };
 
     /// <summary>The instance if there is one and the game is not quitting. Never creates it.</summary>

@@ -12,7 +12,21 @@ public abstract class LocalStore : ILocalSaveFileSerializable
     {
     }
 
-    public virtual void SaveLocalData(bool obfuscateData = true) => LocalSaveFile.SaveFile(this, FileName, BackupFileName, obfuscateData);
+    /// <summary>Writes the files. A disk that refuses them is tried again until it takes them; see <see cref="UnsavedStores"/>.</summary>
+    public virtual void SaveLocalData(bool obfuscateData = true)
+    {
+        try
+        {
+            LocalSaveFile.SaveFile(this, FileName, BackupFileName, obfuscateData);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            UnsavedStores.Failed(FileName, () => SaveLocalData(obfuscateData), error);
+            return;
+        }
+
+        UnsavedStores.Saved(FileName);
+    }
 
     public virtual void LoadLocalData() => ReadFiles();
 

@@ -26,6 +26,6 @@ public sealed class ServerStatusLink : Component
     private void Open()
     {
         Clicked?.Invoke();
-        Host.Current.Device.OpenUrl(WebPages.Status);
+        WebPages.Open(WebPages.Status);
     }
 }

@@ -20,5 +20,5 @@ public sealed partial class GdprScreen
 
     // The address is looked up on the click: this screen is there before the local server is.
     private static SimpleTextButton PageLink(Caption caption, Func<string> address) =>
-        Kit.LinkButton(caption).BindClick(() => Host.Current.Device.OpenUrl(address()));
+        Kit.LinkButton(caption).BindClick(() => WebPages.Open(address()));
 }

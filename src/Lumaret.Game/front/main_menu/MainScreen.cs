@@ -7,21 +7,31 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     public event Action? PlayClicked;
     public event Action? PlayVsAiClicked;
+    public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
     public event Action? ShopClicked;
-    public event Action? MerchantClicked;
+    public event Action? QuestsClicked;
+
+    /// <summary>The two ways into the wardrobe, until the profile has them.</summary>
+    public event Action? CharactersClicked;
+
+    public event Action? ChessboardsClicked;
+
+    /// <summary>The key chests.</summary>
+    public event Action? RewardsClicked;
+
+    public event Action? UltimateGiftClicked;
+
+    /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
+    public FreeGiftButtonController GiftBox => yourGiftButton;
     public event Action? AmmoClicked;
     public event Action? CountryClicked;
+    public event Action? TowerYard;
     public event Action? TutorialKingClicked;
     public event Action? AndroidBackButtonClick;
 
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
     public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
-
-    /// <summary>What the merchant offers: the item that lacks the fewest cards. None once the player has them all.</summary>
-    public static CollectionItemData? MerchantItem =>
-        CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && item.TakesCards)
-            .MinBy(item => item.Requirement - item.Progress);
 
     /// <summary>Where bought ammunition flies to.</summary>
     public RectTransform AmmoLanding => ammoButton.Transform;
@@ -46,12 +56,22 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         UpdatePlayerInfo();
         RefreshAmmo();
-        merchantButton.SetActive(MerchantItem is not null);
         NotificationBadgeManager.RefreshNotificationsStatus();
+        RefreshBadges();
         CheckClientCompatibility();
         offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
         RefreshTutorialConditions();
+        RefreshTowerTutorial();
+        notificationBadgeTowers.SetNotificationIndicator();
         ShowWhatsNewIfNeeded();
+    }
+
+    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected.</summary>
+    public void RefreshBadges()
+    {
+        questsBadge.SetNotificationIndicator();
+        if (QuestManager.Instance.NewlyGeneratedQuests)
+            questsBadge.BadgeImage.SetActive(true);
     }
 
     public void RefreshAmmo() => ammoCount.SetDynamic($"{CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo)}");
@@ -66,8 +86,10 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     protected override void OnStart()
     {
         base.OnStart();
+        yourGiftButton.btn.BindClick(() => UltimateGiftClicked?.Invoke());
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        QuestManager.Instance.OnQuestsChanged += RefreshBadges;
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -84,6 +106,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         base.OnDestroy();
         MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
+        QuestManager.Existing?.OnQuestsChanged -= RefreshBadges;
     }
 
     protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();
@@ -146,11 +169,32 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         availableRewardKeysPanel.SetActive(keys > 0);
     }
 
-    private void UpdateTutorialStuff() => playerNamePanel.SetActive(!IsWelcoming);
+    /// <summary>The towers are pointed out once the player has played two games.</summary>
+    private void RefreshTowerTutorial()
+    {
+        if (TutorialManager.Instance.Tower != TutorialManager.TowerTutorial.MainScreenButtonAndBubble)
+            towerTutorial.SetActive(false);
+        else if (RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= 2)
+            towerTutorial.SetActive(true);
+    }
+
+    private void UpdateTutorialStuff()
+    {
+        playerNamePanel.SetActive(!IsWelcoming);
+        rewardsButton.SetActive(!IsWelcoming);
+        yourGiftButton.SetActive(!IsWelcoming && GiftManager.Instance.TimerInitialized);
+    }
 
     private void RefreshTutorialConditions()
     {
         TutorialManager.Instance.TryStartTutorial();
+
+        // The hint that cards have completed an item shows for one refresh.
+        var tutorials = TutorialManager.Instance;
+        var newItem = tutorials.NewCollectionItem == TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable && !IsWelcoming;
+        newCollectionTutorial.SetActive(newItem);
+        if (newItem)
+            tutorials.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.Done;
         tutorialPlayGO.SetActive(IsWelcoming);
         UpdateTutorialStuff();
         foreach (var pulse in new[] { playTutorialButtonPulseController, practiceTutorialButtonPulseController })

@@ -10,12 +10,21 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     {
         View.PlayClicked += Entry(OnPlayClicked);
         View.PlayVsAiClicked += Entry(OnAiClicked);
+        View.PlayVsFriendsClicked += Entry(() => Show(Screen.Friends, ScreenShowMode.HidePrevious));
         View.OptionsClicked += Entry(OnOptionsClicked);
         View.ShopClicked += Entry(OnShopClicked);
-        View.MerchantClicked += Entry(() => Show(Screen.ShadyMerchant, ScreenShowMode.KeepPrevious, MainScreen.MerchantItem));
+        View.QuestsClicked += Entry(() => Show(Screen.Quests, ScreenShowMode.HidePrevious));
+        View.CharactersClicked += Entry(() =>
+            Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset));
+        View.ChessboardsClicked += Entry(() =>
+            Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.ChessboardSubset));
+        View.UltimateGiftClicked += Entry(() => TryShowScreen(Screen.UltimateGift, ScreenShowMode.HidePrevious, data: null,
+            tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift));
+        View.RewardsClicked += Entry(() => Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious));
         View.AmmoClicked += Entry(() =>
             Show(Screen.BuyAmmo, ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(View.AmmoLanding, View.RefreshAmmo)));
         View.CountryClicked += Entry(OnCountryClicked);
+        View.TowerYard += Entry(OnTowerYardClicked);
         View.TutorialKingClicked += CompleteKingTutorial;
         View.AndroidBackButtonClick += OnAndroidBackButtonClick;
     }
@@ -36,6 +45,22 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         (audio.MusicEnabled, audio.EffectsEnabled) = (player.MusicEnabled, player.SoundFxEnabled);
     }
 
+    /// <summary>Cards that wait in the profile are shown and added; cards for an item the catalogue no longer has become coins.</summary>
+    protected override void OnUpdate()
+    {
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !IsCurrentScreen(Screen.Main)
+            || profile.SupportRewardCollectData is not { } pending)
+            return;
+
+        if (pending.Item is null)
+            CurrencyManager.Instance.Add(CurrencyManager.Instance.ConvertFromCardToCoin(pending.Reward), Currency.Coin,
+                AnalyticsManager.CurrencyGainSource.QuestRewardSpill);
+        else
+            Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, pending);
+        profile.ClearPendingItemCards();
+    }
+
     private static void EndWelcome() => TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.MainScreenButton);
 
     private static void OnPlayClicked()
@@ -54,6 +79,12 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     {
         EndWelcome();
         Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious);
+    }
+
+    private static void OnTowerYardClicked()
+    {
+        TutorialManager.Instance.Increment(TutorialManager.TowerTutorial.TowerYardScreenPlayTower);
+        Show(Screen.TowerYard, ScreenShowMode.HidePrevious);
     }
 
     private static void OnOptionsClicked() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);

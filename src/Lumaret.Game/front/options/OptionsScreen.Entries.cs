@@ -13,8 +13,8 @@ public sealed partial class OptionsScreen
 
         yield return new(CellContent.Language, OPTIONS_LANGUAGE, "Globe",
             _ => ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious));
-        yield return new(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => Host.Current.Device.OpenUrl(WebPages.PrivacyPolicy));
-        yield return new(CellContent.Terms, OPTIONS_TERMS, "Scroll", _ => Host.Current.Device.OpenUrl(WebPages.Terms));
+        yield return new(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => WebPages.Open(WebPages.PrivacyPolicy));
+        yield return new(CellContent.Terms, OPTIONS_TERMS, "Scroll", _ => WebPages.Open(WebPages.Terms));
 
         yield return Switch(CellContent.Music, OPTIONS_MUSIC, "Music", () => player.MusicEnabled, on => player.MusicEnabled = on);
         yield return Switch(CellContent.SoundEffects, OPTIONS_SOUND_EFFECTS, "Sound",

@@ -18,7 +18,7 @@ public sealed class RateThisAppScreenLogic : ScreenLogic<RateThisAppScreen>
     private static void OnRateItNowClicked()
     {
         Answer("now", shouldReshow: false, platformSpecific: true);
-        Host.Current.Device.OpenUrl(MorvaneManager.Instance.RemoteConfigData.GetAppVersionUpdateStoreURL());
+        WebPages.Open(MorvaneManager.Instance.RemoteConfigData.GetAppVersionUpdateStoreURL());
     }
 
     private static void Answer(string choice, bool shouldReshow, bool platformSpecific)

@@ -10,6 +10,6 @@ public sealed class OpenHyperlinks : Component
     private void Open(string address)
     {
         BeforeOpenURL?.Invoke();
-        Host.Current.Device.OpenUrl(address);
+        WebPages.Open(address);
     }
 }

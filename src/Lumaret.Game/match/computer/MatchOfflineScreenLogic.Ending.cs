@@ -16,7 +16,6 @@ public sealed partial class MatchOfflineScreenLogic
     private OfflineMatchResult? result;
     private ChallengeConfig? completedConfigInThisGame;
     private bool endGamePlayerActionAnalyticsSend;
-    private bool isRewardCollected;
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
@@ -28,18 +27,11 @@ public sealed partial class MatchOfflineScreenLogic
             LogEndGamePlayerAction(EndGamePlayerAction.PauseOrExitApp);
     }
 
-    // A won challenge cannot be played again, so a player who closes the game before collecting is paid now.
+    // A mate that is still being shown when the window closes has earned its keys all the same.
     protected override void OnQuit()
     {
-        if (isRewardCollected || result is not { IsWin: true } || matchScreenData.optionalCurrencyReward is not { } reward)
-            return;
-
-        // While the mate is still being shown, the win is not on record yet.
-        if (CachedChallengeConfigData is { IsPending: true })
+        if (result is { IsWin: true } && CachedChallengeConfigData is { IsPending: true })
             OnShowEndgameStatusScreen(result);
-
-        CurrencyManager.Instance.Add(reward, CurrencyGainSource.DailyChallenge, updateCurrencyBar: false);
-        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true);
     }
 
     private static void AdvanceTutorial()
@@ -85,10 +77,14 @@ public sealed partial class MatchOfflineScreenLogic
     private void OnShowEndgameStatusScreen(OfflineMatchResult ending)
     {
         var reward = ending.IsWin ? matchScreenData.optionalCurrencyReward : null;
-        if (reward is not null && CachedChallengeConfigData is { IsPending: true })
+        var isEarnedNow = false;
+        if (reward is not null && CachedChallengeConfigData is { IsPending: true } challenge)
         {
-            DailyChallengeManager.Instance.ConsumeChallenge(CachedChallengeConfigData.Id, CachedChallengeConfigData);
-            completedConfigInThisGame = CachedChallengeConfigData;
+            // A won challenge cannot be played again, so its keys are paid with it; Collect only shows them arriving.
+            DailyChallengeManager.Instance.ConsumeChallenge(challenge.Id, challenge);
+            completedConfigInThisGame = challenge;
+            CurrencyManager.Instance.Add(reward.Amount, reward.Currency, CurrencyGainSource.DailyChallenge, updateCurrencyBar: false, save: false);
+            isEarnedNow = true;
         }
 
         var offersUndo = ending is { IsWin: false, State: not MatchState.FORFEIT }
@@ -103,6 +99,8 @@ public sealed partial class MatchOfflineScreenLogic
             Report(ending);
         if (ending.IsWin && matchScreenData.isDailyChallenge)
             AdvanceTutorial();
+        if (isEarnedNow)
+            PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: true);
 
         SetCurrentScreenName("MatchOfflineScreen_EndGameStatus");
     }
@@ -150,6 +148,7 @@ public sealed partial class MatchOfflineScreenLogic
             RewardData = reward,
             Location = BoostRewardsManager.BoostLocation.DailyChallenge,
             DoNotAnimate = true,
+            IsPaid = true,
             RewardCollectedCallback = () => OnEndScreenBackClickedWithParameter(isFromRewardScreen: true),
         });
     }
@@ -157,7 +156,6 @@ public sealed partial class MatchOfflineScreenLogic
     /// <summary>Rebuilds the way here: the main menu, the daily challenges and, after practice, its setup.</summary>
     private void OnEndScreenBackClickedWithParameter(bool isFromRewardScreen)
     {
-        isRewardCollected = isFromRewardScreen;
         ReportFirstAction(isFromRewardScreen ? EndGamePlayerAction.CollectReward : EndGamePlayerAction.BackToMainScreen);
         var isPromptDue = result is { IsWin: true }
             && HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: true);

@@ -10,11 +10,28 @@ public sealed class CollectKeysMatchEndController : Component
     private int keyAmountSet = -1;
     private bool waitingForKeyAnimation;
 
+    private readonly SceneObject go_ftue = Kit.Layer();
+
     public CollectKeysMatchEndController(EndGameStateScreenController endGameStateController)
     {
         this.endGameStateController = endGameStateController;
-        this.With(new StackGroup()).Holding(Kit.Pill(keysController)).Hidden();
+        btn_ftueCloud = new SimpleButton { PressScaleTargets = [] };
+        this.With(new StackGroup()).Holding(
+            Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight(),
+            go_ftue.With(new ScreenCanvasSortingOrderController(1)).Hidden().OutsideLayout().Size(560, 10).At(Anchor.BottomRight, y: -Metrics.SmallGap).Holding(
+                btn_ftueCloud.With(new StackGroup()).Width(560).FitHeight().At(Anchor.TopRight).BindClick(CloseTip)
+                    .Holding(Kit.InfoBubble(ExtraTextKey.CHESTS_TIP, new Vector2(0.93f, 1), width: 560))))
+            .Hidden();
     }
+
+    /// <summary>Leaves the ended match for the key chests.</summary>
+    public event Action? CollectClicked;
+
+    public IconButton collectButton { get; } = Kit.IconButton("Chest", ButtonRank.Precious, width: 96);
+
+    public SimpleButton btn_ftueCloud { get; }
+
+    public bool ShowsTip => go_ftue.ActiveSelf;
 
     private static int Keys => PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyChestKeyAmount;
 
@@ -24,6 +41,7 @@ public sealed class CollectKeysMatchEndController : Component
         if (!ActiveSelf)
             return;
         ShowKeys(Keys - totalKeysEarned);
+        go_ftue.SetActive(Keys > 0 && TutorialManager.Instance.PlayCollectButton != TutorialManager.PlayCollectButtonTutorial.Done);
         waitingForKeyAnimation = totalKeysEarned > 0;
         if (waitingForKeyAnimation)
             StartRoutine(FlyKeysIn());
@@ -41,6 +59,19 @@ public sealed class CollectKeysMatchEndController : Component
     {
         yield return Wait.Seconds(FlightDelay);
         endGameStateController.TryTriggerCollectKeyRewardsAnimation(keysController.Transform, () => waitingForKeyAnimation = false);
+    }
+
+    private void OnCollectClicked()
+    {
+        CollectClicked?.Invoke();
+        CloseTip();
+    }
+
+    private void CloseTip()
+    {
+        if (TutorialManager.Instance.PlayCollectButton != TutorialManager.PlayCollectButtonTutorial.Done)
+            TutorialManager.Instance.PlayCollectButton = TutorialManager.PlayCollectButtonTutorial.Done;
+        go_ftue.SetActive(false);
     }
 
     private void ShowKeys(int amount)

@@ -3,9 +3,7 @@ namespace Lumaret.Game.Match;
 // The end of a game: first the panel with the result, then the footer with the rematch.
 public sealed partial class MatchScreen
 {
-    private RematchState rematchState;
-
-    private enum RematchState
+    public enum RematchState
     {
         Open,
 
@@ -66,7 +64,7 @@ public sealed partial class MatchScreen
     {
         footerController.ToggleButtons(true);
         MatchCommunicationsMenu.ToggleGameOverUi(true);
-        SetRematchState(rematchState);
+        ShowRematch(Logic.Rematch);
     }
 
     public void DisableEndGameStateScreen() => endGameStateScreenController.SetActive(false);
@@ -78,17 +76,9 @@ public sealed partial class MatchScreen
         MatchCommunicationsMenu.ToggleGameOverUi(false);
     }
 
-    public void SetRematchButonState(bool opponentOffersRematch = false, bool opponentLeftOrDeclinedRematch = false) =>
-        SetRematchState(
-            opponentLeftOrDeclinedRematch ? RematchState.Closed : opponentOffersRematch ? RematchState.Offered : RematchState.Open);
-
-    public void SetRematchButtonStateAfterMatchQuit() => SetRematchState(RematchState.Closed);
-
-    public void DisableRematchButton() => SetRematchState(RematchState.Agreed);
-
-    private void SetRematchState(RematchState state)
+    /// <summary>Draws the rematch button for where the rematch stands.</summary>
+    public void ShowRematch(RematchState state)
     {
-        rematchState = state;
         var (button, isOffered) = (footerController.RematchButton, state == RematchState.Offered);
         button.Interactable = state is RematchState.Open or RematchState.Offered;
         footerController.RematchPulse.Enabled = isOffered;
@@ -103,7 +93,7 @@ public sealed partial class MatchScreen
         }
 
         Playfield.OpponentCommunicationState.IsOpponentGone = state == RematchState.Closed;
-        RefreshCurrencyBar();
+        RefreshCurrencyBar(state);
     }
 
     private static string RankDiffText(int? difference) => difference switch
@@ -114,9 +104,9 @@ public sealed partial class MatchScreen
     };
 
     // The balance matters only while there is a rematch to pay for.
-    private void RefreshCurrencyBar()
+    private void RefreshCurrencyBar(RematchState rematch)
     {
-        var isNeeded = footerController.ActiveSelf && MatchScreenData.Wager is not null && rematchState != RematchState.Closed;
+        var isNeeded = footerController.ActiveSelf && MatchScreenData.Wager is not null && rematch != RematchState.Closed;
         if (ScreenManager.IsCurrentScreen(Screen.Match))
             CurrencyManager.Instance.SetCurrencyBarState(isNeeded ? CurrencyBarState.Default : CurrencyBarState.Hidden);
     }

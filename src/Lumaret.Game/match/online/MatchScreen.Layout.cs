@@ -5,9 +5,12 @@ public sealed partial class MatchScreen
     private readonly MatchEndGameFooterController footerController = new();
     private readonly EndGameStateScreenController endGameStateScreenController = new();
 
-    public MatchScreen() =>
-        Playfield = new Playfield(
-            MatchCommunicationsMenu.Emotes, footerController.EmojiBubble, new CollectKeysMatchEndController(endGameStateScreenController));
+    public MatchScreen()
+    {
+        var keyCounter = new CollectKeysMatchEndController(endGameStateScreenController);
+        keyCounter.CollectClicked += () => EndScreenCollectClicked?.Invoke();
+        Playfield = new Playfield(MatchCommunicationsMenu.Emotes, footerController.EmojiBubble, keyCounter);
+    }
 
     public Playfield Playfield { get; }
 

@@ -30,6 +30,9 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public event Action? EndScreenAnalyzeClicked;
 
+    /// <summary>The key counter's button, which takes the player to the key chests.</summary>
+    public event Action? EndScreenCollectClicked;
+
     /// <summary>What the players have said to each other about a draw or a rematch.</summary>
     public enum CommunicationState
     {
@@ -76,7 +79,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
-        RefreshCurrencyBar();
+        RefreshCurrencyBar(Logic.Rematch);
     }
 
     /// <summary>Starts over with another search.</summary>

@@ -7,9 +7,6 @@ namespace Lumaret.Game.Match;
 // After a game: a rematch, a new opponent, the replay, or back to the menus.
 public sealed partial class MatchScreenLogic
 {
-    private bool endGamePlayerActionAnalyticsSend;
-    private MatchReplayScreen.MatchScreenData? pendingScreenData;
-
     /// <summary>Leaves the match and searches again; false when there is no connection.</summary>
     public bool FindNewOpponent()
     {
@@ -25,13 +22,29 @@ public sealed partial class MatchScreenLogic
         }
 
         SaveToServerNow();
-        View.SetNewMatchScreenData(View.IsTavernMatch
-            ? new MatchScreenData { tavernInfo = GetDefaultMatchmakingTavernInfo() }
-            : new MatchScreenData { matchTimeModeIndex = CurrentMatchTimeModeIndex });
+        if (View.IsTavernMatch)
+        {
+            View.SetNewMatchScreenData(new MatchScreenData { tavernInfo = TavernLobbyScreen.GetDefaultMatchmakingTavernInfo() });
+            if (!Contains(Screen.TavernLobby))
+                Show(Screen.TavernLobby, ScreenShowMode.HidePrevious);
+        }
+        else
+        {
+            View.SetNewMatchScreenData(new MatchScreenData { matchTimeModeIndex = CurrentMatchTimeModeIndex });
+        }
+
         return true;
     }
 
     private static void ReturnToMainScreen() => Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
+
+    /// <summary>A friendly match, searched for or played, leads back to the friends it came from.</summary>
+    private static void ReturnToFriendsScreen()
+    {
+        ReturnToMainScreen();
+        if (IsCurrentScreen(Screen.Main))
+            Show(Screen.Friends, ScreenShowMode.HidePrevious);
+    }
 
     private static void ReturnToPlayScreen()
     {
@@ -42,7 +55,8 @@ public sealed partial class MatchScreenLogic
 
     private void OnEndScreenRematchClicked()
     {
-        if (TryTriggerServerMaintenancePopup())
+        // Also when coins bought for it arrive after the rematch was closed.
+        if (game.Rematch is not (RematchState.Open or RematchState.Offered) || TryTriggerServerMaintenancePopup())
             return;
 
         if (View.MatchScreenData.Wager is not { } wager)
@@ -52,7 +66,8 @@ public sealed partial class MatchScreenLogic
         }
 
         var source = View.IsTavernMatch ? CurrencySpendSource.TavernBet : (CurrencySpendSource?)null;
-        CurrencyManager.Instance.TryBuy(wager, () => StakeOnRematch(wager), onFailure: null, source);
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(wager, () => StakeOnRematch(wager), missing => wallet.ShowMissingCurrencyScreen(missing, OnEndScreenRematchClicked), source);
     }
 
     private void StakeOnRematch(CurrencyData wager)
@@ -68,27 +83,26 @@ public sealed partial class MatchScreenLogic
     private void OnEndScreenRematchClickedCallback()
     {
         LogEndGameActionOnce(EndGamePlayerAction.Rematch);
-        game.PlayerOffersRematch = true;
-        if (game.OpponentOffersRematch)
+        var isOffered = game.Rematch == RematchState.Offered;
+        if (isOffered)
             Client.AcceptRematch();
         else
             Client.RequestRematch();
-        SetCommunicationState(game.OpponentOffersRematch ? CommunicationState.Idle : CommunicationState.RematchOfferSent);
-        View.DisableRematchButton();
+        SetCommunicationState(isOffered ? CommunicationState.Idle : CommunicationState.RematchOfferSent);
+        ShowRematch(RematchState.Agreed);
     }
 
     private void OnOpponentOffersRematch()
     {
-        if (game.PlayerOffersRematch)
+        if (game.Rematch == RematchState.Agreed)
         {
             Client.AcceptRematch();
             SetCommunicationState(CommunicationState.Idle);
             return;
         }
 
-        game.OpponentOffersRematch = true;
         SetCommunicationState(CommunicationState.OpponentOffersRematch);
-        View.SetRematchButonState(opponentOffersRematch: true);
+        ShowRematch(RematchState.Offered);
     }
 
     private void OnOpponentLeft()
@@ -100,7 +114,7 @@ public sealed partial class MatchScreenLogic
     private void CloseRematch()
     {
         SetCommunicationState(CommunicationState.Idle);
-        View.SetRematchButtonStateAfterMatchQuit();
+        ShowRematch(RematchState.Closed);
 
         // Until the game is settled, the wager on record is the one that it was played for.
         if (game.IsOnEndGameScreen && View.IsFriendlyMatch)
@@ -136,6 +150,18 @@ public sealed partial class MatchScreenLogic
         FindNewOpponent();
     }
 
+    /// <summary>Quits the ended match, so that no rematch can start behind the chests, and opens them.</summary>
+    private void OnEndScreenCollectClicked()
+    {
+        if (OpenMatch.IsOnline)
+        {
+            LeaveEndedMatch();
+            ShowRematch(RematchState.Closed);
+        }
+
+        Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);
+    }
+
     private void OnEndScreenBackClicked()
     {
         LogEndGameActionOnce(EndGamePlayerAction.BackToMainScreen);
@@ -148,7 +174,7 @@ public sealed partial class MatchScreenLogic
         var isPromptDue = TryPrompt(onlyCheck: true);
         switch (kind)
         {
-            case MatchKind.Friendly: ReturnToMainScreen(); break;
+            case MatchKind.Friendly: ReturnToFriendsScreen(); break;
             case MatchKind.Tavern: FindNewOpponent(); break;
             default: ReturnToPlayScreen(); break;
         }
@@ -168,22 +194,22 @@ public sealed partial class MatchScreenLogic
 
         LeaveEndedMatch();
         CloseRematch();
-        pendingScreenData = new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true);
+        match.PendingReplay = new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true);
     }
 
     private void ShowPendingReplay()
     {
-        if (pendingScreenData is not { } data)
+        if (match.PendingReplay is not { } data)
             return;
 
-        pendingScreenData = null;
+        match.PendingReplay = null;
         Show(Screen.MatchReplay, ScreenShowMode.HidePrevious, data);
     }
 
     private void LogEndGameActionOnce(EndGamePlayerAction action)
     {
-        if (!endGamePlayerActionAnalyticsSend)
+        if (!match.EndGameActionLogged)
             LogEndGamePlayerAction(action);
-        endGamePlayerActionAnalyticsSend = true;
+        match.EndGameActionLogged = true;
     }
 }

@@ -8,33 +8,31 @@ public sealed partial class MatchScreenLogic
 {
     private const float DeclinedNoticeSeconds = 2;
 
-    private bool isMatchResumed;
-    private DateTime searchStartTime;
-
     public void StartMatchmaking(MatchScreenData data)
     {
         GameManager.Instance.IsOfflineMode = false;
         RequestOwnRatingIfUnknown();
 
-        isMatchResumed = data.isResumeMatch;
-        CurrentMatchTimeModeIndex = data.matchTimeModeIndex;
-        CurrentMatchTimeMode = data switch
+        match.IsResumed = data.isResumeMatch;
+        ResetQuestsForSearch(data);
+        match.TimeModeIndex = data.matchTimeModeIndex;
+        match.TimeMode = data switch
         {
             { isResumeMatch: true, matchTavernInfo: { } agreed } => TavernTimeMode(agreed.matchTime, agreed.matchAdditionTime),
             { Kind: MatchKind.Tavern } => TavernTimeMode(data.tavernInfo?.minMatchTime ?? 0, data.tavernInfo?.matchAdditionTime ?? 0),
             _ => Session.RemoteConfigData.GameModes[(int)data.matchTimeModeIndex],
         };
-        if (!isMatchResumed)
+        if (!match.IsResumed)
             BeginSearch(data);
 
         View.MatchCommunicationsMenu.Refresh(data.Kind, data.friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: true);
         if (!View.IsTavernMatch)
             Client.SetFriendsUserState(ClientFriendsUserState.Active);
 
-        MatchmakingState = ClientMatchmakingState.MatchMaking;
+        match.MatchmakingState = ClientMatchmakingState.MatchMaking;
         PvpPlayfieldBase.SetupMatchmakingUI(CurrentMatchTimeMode);
         BeginGame();
-        PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: isMatchResumed);
+        PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: match.IsResumed);
         AnalyticsManager.SetCurrentScreenName(ScreenName);
     }
 
@@ -46,7 +44,7 @@ public sealed partial class MatchScreenLogic
 
         StopSearch();
         Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
-            ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
+            View.IsFriendlyMatch ? ReturnToFriendsScreen : ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
     }
 
     /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
@@ -68,7 +66,7 @@ public sealed partial class MatchScreenLogic
 
         StopSearch();
         View.Playfield.OnMatchInviteDeclined();
-        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToMainScreen).Play();
+        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToFriendsScreen).Play();
     }
 
     private static void RequestOwnRatingIfUnknown()
@@ -83,7 +81,7 @@ public sealed partial class MatchScreenLogic
 
     private void BeginSearch(MatchScreenData data)
     {
-        searchStartTime = ServerTimeManager.ServerTimeNow;
+        match.SearchStarted = ServerTimeManager.ServerTimeNow;
         Client.StopMatchmaking();
         switch (data)
         {
@@ -96,7 +94,7 @@ public sealed partial class MatchScreenLogic
                     friendId, data.matchTimeModeIndex, (uint)wager.Currency, (uint)wager.Amount, terms.playerStartMode);
                 break;
             case { Kind: MatchKind.Tavern }:
-                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? GetDefaultMatchmakingTavernInfo());
+                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? TavernLobbyScreen.GetDefaultMatchmakingTavernInfo());
                 break;
             default:
                 var tables = PlaysAtBeginnerTables() ? ClientMatchmakingFlags.UseBeginnerTables : ClientMatchmakingFlags.None;
@@ -118,10 +116,17 @@ public sealed partial class MatchScreenLogic
     {
         StopSearch();
         if (View.IsTavernMatch)
+        {
             Players.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetAbort);
+            if (!GameManager.Instance.IsOfflineMode)
+            {
+                EnterTavern();
+                return;
+            }
+        }
 
         if (View.IsFriendlyMatch)
-            ReturnToMainScreen();
+            ReturnToFriendsScreen();
         else
             ReturnToPlayScreen();
     }
@@ -133,12 +138,13 @@ public sealed partial class MatchScreenLogic
         if (state != ClientMatchmakingState.Matched)
             return;
 
-        MatchmakingState = state;
+        match.MatchmakingState = state;
         if (View.IsTavernMatch)
         {
+            TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
             var terms = Client.GetMatchTavernInfo();
             View.MatchScreenData.matchTavernInfo = terms;
-            CurrentMatchTimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
+            match.TimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
         }
 
         PvpPlayfieldBase.SetupMatchmakingUI(CurrentMatchTimeMode);
@@ -147,14 +153,14 @@ public sealed partial class MatchScreenLogic
 
     private void StartMatch()
     {
-        opponentPublicPlayer = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
+        var opponent = match.Opponent = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
         var opponentInfo = Client.GetMatchOpponentPlayerInfo();
-        Players.CachePlayerPublicData(opponentPublicPlayer.PublicData, opponentInfo, setNewFriendlyDataTimestamp: true);
-        PvpPlayfieldBase.SetupPlayfield(opponentPublicPlayer.PublicData, opponentInfo);
+        Players.CachePlayerPublicData(opponent.PublicData, opponentInfo, setNewFriendlyDataTimestamp: true);
+        PvpPlayfieldBase.SetupPlayfield(opponent.PublicData, opponentInfo);
 
         game = new GameProgress();
-        endGamePlayerActionAnalyticsSend = false;
-        playerEloRankOnMatchStart = PlayerElo;
+        match.EndGameActionLogged = false;
+        match.EloAtStart = PlayerElo;
         if (View.IsTavernMatch)
         {
             View.SetTavernMatchmakingUserId(null);
@@ -163,7 +169,7 @@ public sealed partial class MatchScreenLogic
         }
 
         Client.StartMatch();
-        if (!isMatchResumed)
+        if (!match.IsResumed)
             LogMatchStart();
         AnalyticsManager.SetCurrentScreenName(ScreenName);
     }
@@ -176,7 +182,7 @@ public sealed partial class MatchScreenLogic
             return;
         }
 
-        var searchSeconds = (ServerTimeManager.ServerTimeNow - searchStartTime).TotalSeconds;
+        var searchSeconds = (ServerTimeManager.ServerTimeNow - match.SearchStarted).TotalSeconds;
         AnalyticsManager.LogMatchStart(EloDifference, searchSeconds);
         if (IsFirstMatch)
             AnalyticsManager.LogFirstMatchStart(EloDifference, searchSeconds, OpponentBotLevel);

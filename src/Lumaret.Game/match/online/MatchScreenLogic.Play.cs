@@ -10,9 +10,6 @@ public sealed partial class MatchScreenLogic
     /// <summary>After this many refusals the player is no longer asked.</summary>
     private const int MaxDrawDeclines = 2;
 
-    private CommunicationState communicationState;
-    private Tween? communicationStateTween;
-
     private int PliesPlayed => PvpPlayfieldBase.ChessBoard.GetNextBoardMoveId();
 
     private static bool IsPlayersTurn => Client.GetMatchActivePlayerIndex() == Client.GetMatchPlayerIndex();
@@ -30,6 +27,7 @@ public sealed partial class MatchScreenLogic
 
         if (isNewMatch)
             OnNewGame();
+        OnQuestMatchMessage(isNewMatch);
         if (Client.GetMatchStartAbortTime() is >= 0 and var abortTime)
             game.LastPlayerAbortTimer = abortTime;
         if (boardState >= ClientBoardState.CHECK_MATE && game.LastMatchEndBoardState is null)
@@ -64,26 +62,26 @@ public sealed partial class MatchScreenLogic
     private void OnNewGame()
     {
         BeginGame();
-        PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: isMatchResumed);
+        PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: match.IsResumed);
         if (View.IsFriendlyMatch && Client.GetMatchIndex() > 0)
-            View.MatchCommunicationsMenu.Refresh(MatchKind.Friendly, opponentPublicPlayer?.PublicData, isNewFriendlySession: false);
+            View.MatchCommunicationsMenu.Refresh(MatchKind.Friendly, match.Opponent?.PublicData, isNewFriendlySession: false);
         Players.LocalData.SetResumeMatchData(Client.GetResumeMatchData(), View.MatchScreenData);
     }
 
     private void OnNewGameShown()
     {
-        if (isMatchResumed)
+        if (match.IsResumed)
             PvpPlayfieldBase.CountMissedCaptures();
-        isMatchResumed = false;
-        if (opponentPublicPlayer is null)
+        match.IsResumed = false;
+        if (match.Opponent is not { } opponent)
             return;
 
         MatchReplayManager.Instance.InitializeNewMatchReplay(
             isLocalPvp: false,
             $"{Client.GetMatchId():x}_{Client.GetMatchIndex()}",
-            opponentPublicPlayer.PublicData,
+            opponent.PublicData,
             CurrentMatchTimeMode.MatchTimePrimeString,
-            playerEloRankOnMatchStart,
+            match.EloAtStart,
             OpponentElo,
             PvpPlayfieldBase.ChessBoardController.PlayerColor);
     }
@@ -149,7 +147,7 @@ public sealed partial class MatchScreenLogic
     private void OnDrawClicked()
     {
         View.ToggleCommunicationsMenu(false);
-        if (communicationState == CommunicationState.OpponentOffersDraw)
+        if (match.CommunicationState == CommunicationState.OpponentOffersDraw)
         {
             AcceptDraw();
             return;
@@ -179,30 +177,30 @@ public sealed partial class MatchScreenLogic
     private void OnOpponentDeclinesDraw()
     {
         game.PlayerOffersDraw = false;
-        if (communicationState != CommunicationState.DrawOfferSent)
+        if (match.CommunicationState != CommunicationState.DrawOfferSent)
         {
             AllowDrawOffer();
             return;
         }
 
         SetCommunicationState(CommunicationState.DrawOfferDeclined);
-        communicationStateTween = this.TweenEvent(DrawDeclinedNoticeSeconds, () =>
+        match.CommunicationTween = this.TweenEvent(DrawDeclinedNoticeSeconds, () =>
         {
-            communicationStateTween = null;
+            match.CommunicationTween = null;
             SetCommunicationState(CommunicationState.Idle);
         }).Set(Tween.TweenStopMode.DoNothing).Play();
     }
 
     private void OnCommunicationStateAcceptClicked()
     {
-        if (communicationState == CommunicationState.OpponentOffersDraw)
+        if (match.CommunicationState == CommunicationState.OpponentOffersDraw)
             Client.AcceptMatchDraw();
         SetCommunicationState(CommunicationState.Idle);
     }
 
     private void OnCommunicationStateDeclinedClicked()
     {
-        if (communicationState == CommunicationState.OpponentOffersDraw)
+        if (match.CommunicationState == CommunicationState.OpponentOffersDraw)
         {
             DeclineDraw();
             game.PlayerDrawDeclineCount++;
@@ -242,13 +240,13 @@ public sealed partial class MatchScreenLogic
 
     private void SetCommunicationState(CommunicationState state)
     {
-        communicationStateTween?.ForceStop();
-        communicationStateTween = null;
+        match.CommunicationTween?.ForceStop();
+        match.CommunicationTween = null;
 
         // Whatever takes the notice's place, the button that waited for its end comes back.
-        if (communicationState == CommunicationState.DrawOfferDeclined)
+        if (match.CommunicationState == CommunicationState.DrawOfferDeclined)
             AllowDrawOffer();
-        communicationState = state;
+        match.CommunicationState = state;
         View.SetCommunicationState(state);
     }
 }

@@ -10,25 +10,24 @@ public sealed partial class MatchScreenLogic
     private const float SecondsAfterTimeUp = 1;
     private const int WinsForMilestone = 5;
 
-    private (ulong Id, int Index)? lastEndScreenMatch;
-
     private void OnPlayerStateUpdated(ClientBoardState boardState, ClientPlayerInfoState playerInfoState)
     {
         var settledGame = (Client.GetMatchId(), Client.GetMatchIndex());
-        if (settledGame == lastEndScreenMatch)
+        if (settledGame == match.LastSettledGame)
             return;
 
-        lastEndScreenMatch = settledGame;
+        match.LastSettledGame = settledGame;
         Players.IsPlayerInfoStateValid = playerInfoState == ClientPlayerInfoState.Updated;
         if (Players.IsPlayerInfoStateValid)
             Players.OnCurrentPlayerInfoRatingUpdated();
 
         var (playerInfo, opponentInfo) = (Players.GetCurrentPlayerValidInfo(), Client.GetMatchOpponentPlayerInfo());
         PvpPlayfieldBase.RefreshRanking(playerInfo, opponentInfo);
-        Players.OnPlayerInfoReceivedInfoOnly(opponentPublicPlayer?.PublicData.UserId, opponentInfo);
+        Players.OnPlayerInfoReceivedInfoOnly(match.Opponent?.PublicData.UserId, opponentInfo);
 
-        var rankDiff = PlayerElo - playerEloRankOnMatchStart;
-        playerEloRankOnMatchStart = PlayerElo;
+        QuestObjectiveLogicController.OnMatchEnd(out _);
+        var rankDiff = PlayerElo - match.EloAtStart;
+        match.EloAtStart = PlayerElo;
         game.PlayerInfoUpdated = true;
         SetCommunicationState(MatchScreen.CommunicationState.Idle);
         if (boardState >= ClientBoardState.CHECK_MATE && !game.IsOnEndGameScreen)
@@ -109,8 +108,8 @@ public sealed partial class MatchScreenLogic
             return reward;
         }
 
-        if (opponentPublicPlayer is not null)
-            Profile.AddTavernMatchToWinGrindTracker(opponentPublicPlayer.PublicData.UserId, game.WasWin, PliesPlayed);
+        if (match.Opponent is not null)
+            Profile.AddTavernMatchToWinGrindTracker(match.Opponent.PublicData.UserId, game.WasWin, PliesPlayed);
         Players.LocalData.ResetTavernLobbyInfo();
         if (outcome == MatchOutcome.Win)
             Profile.GoldEarnedFromBetting += reward.Amount = terms.wagerCurrencyRewardAmount;
@@ -144,8 +143,9 @@ public sealed partial class MatchScreenLogic
     private void OnEndScreenContinueClicked()
     {
         if (game.LastMatchEndBoardState == ClientBoardState.AUTORESIGN)
-            View.SetRematchButonState(opponentLeftOrDeclinedRematch: true);
+            ShowRematch(MatchScreen.RematchState.Closed);
         View.ShowEndGameScreen();
+        PvpPlayfieldBase.QuestMonitor.SetMonitorVisibility(false);
         PvpPlayfieldBase.EndGameStateScreenClosed(View.IsFriendlyMatch, View.TotalKeysEarned);
         BadBehaviourWarningScreen.TryShowBadBehaviourScreen(
             showAsInfo: false, isAbort: game.LastMatchEndBoardState == ClientBoardState.ABORT, View.IsTavernMatch);

@@ -6,18 +6,29 @@ namespace Lumaret.Game.Match;
 public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
 {
     private const string ScreenName = nameof(MatchScreen);
+    private const int TavernEloMode = (int)LeaderboardContent.Tavern;
 
-    private PublicPlayer? opponentPublicPlayer;
-    private int playerEloRankOnMatchStart;
+    /// <summary>What holds across the games of a match, from the search to the way out.</summary>
+    private readonly MatchProgress match = new();
 
     /// <summary>What is known of the game in hand; every search, match and rematch starts a new one.</summary>
     private GameProgress game = new();
 
-    public ClientMatchmakingState MatchmakingState { get; private set; } = ClientMatchmakingState.MatchMaking;
+    public ClientMatchmakingState MatchmakingState => match.MatchmakingState;
 
-    public uint CurrentMatchTimeModeIndex { get; private set; }
+    public uint CurrentMatchTimeModeIndex => match.TimeModeIndex;
 
-    public RemoteConfigData.TimeMode CurrentMatchTimeMode { get; private set; } = RemoteConfigData.DefaultGameModes[0];
+    public RemoteConfigData.TimeMode CurrentMatchTimeMode => match.TimeMode;
+
+    /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
+    public float TavernMatchmakingTimeout
+    {
+        get => match.TavernWaitSeconds;
+        internal set => match.TavernWaitSeconds = value;
+    }
+
+    /// <summary>Where the rematch of the game just played stands.</summary>
+    public MatchScreen.RematchState Rematch => game.Rematch;
 
     /// <summary>The playfield in use.</summary>
     public PvpPlayfieldBase PvpPlayfieldBase => View.Playfield;
@@ -25,7 +36,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>In seconds.</summary>
     public float MatchDuration => Client.GetMatchRequestTime();
 
-    public int OpponentBotLevel => opponentPublicPlayer?.PublicData.BotLevel ?? 0;
+    public int OpponentBotLevel => match.Opponent?.PublicData.BotLevel ?? 0;
 
     private static MorvaneManager Session => MorvaneManager.Instance;
 
@@ -41,7 +52,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     private int OpponentElo => Client.GetMatchOpponentPlayerInfo().elo[CurrentMatchTimeMode.EloMode];
 
-    private int EloDifference => Math.Abs(playerEloRankOnMatchStart - OpponentElo);
+    private int EloDifference => Math.Abs(match.EloAtStart - OpponentElo);
 
     private static bool IsFirstMatch => !RankingFilterUtility.HasPlayedAtLeastOneGame(Players.GetCurrentPlayerValidInfo());
 
@@ -59,6 +70,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
         View.EndScreenBackClicked += OnEndScreenBackClicked;
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
+        View.EndScreenCollectClicked += OnEndScreenCollectClicked;
         PvpPlayfieldBase.ChessBoardController.ChessboardMove += OnChessboardMove;
 
         Session.OnMatchmakingResponse += OnMatchmakingResponse;
@@ -90,14 +102,14 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     protected override void OnPause()
     {
-        if (game.IsOnEndGameScreen && !endGamePlayerActionAnalyticsSend)
+        if (game.IsOnEndGameScreen && !match.EndGameActionLogged)
             AnalyticsManager.LogEndGamePlayerAction(AnalyticsManager.EndGamePlayerAction.PauseOrExitApp);
     }
 
     protected override void OnResume()
     {
         if (IsSearching)
-            searchStartTime = ServerTimeManager.ServerTimeNow;
+            match.SearchStarted = ServerTimeManager.ServerTimeNow;
     }
 
     protected override void OnDestroy()
@@ -133,7 +145,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
     {
         PvpPlayfieldBase.RefreshCurrentPlayerRanking();
         if (!game.IsOnEndGameScreen)
-            playerEloRankOnMatchStart = PlayerElo;
+            match.EloAtStart = PlayerElo;
     }
 
     private void BeginGame()
@@ -144,8 +156,51 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.ToggleCommunicationsMenu(false);
         View.ToggleDrawButton(false);
         View.ToggleResignButton(true);
-        View.SetRematchButonState();
+        ShowRematch(MatchScreen.RematchState.Open);
         SetCommunicationState(MatchScreen.CommunicationState.Idle);
+    }
+
+    /// <summary>Records the rematch's new standing and shows it.</summary>
+    private void ShowRematch(MatchScreen.RematchState state)
+    {
+        game.Rematch = state;
+        View.ShowRematch(state);
+    }
+
+    private sealed class MatchProgress
+    {
+        public ClientMatchmakingState MatchmakingState { get; set; } = ClientMatchmakingState.MatchMaking;
+
+        public uint TimeModeIndex { get; set; }
+
+        public RemoteConfigData.TimeMode TimeMode { get; set; } = RemoteConfigData.DefaultGameModes[0];
+
+        /// <summary>The match was taken up again after the game was restarted.</summary>
+        public bool IsResumed { get; set; }
+
+        public DateTime SearchStarted { get; set; }
+
+        /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
+        public float TavernWaitSeconds { get; set; }
+
+        public PublicPlayer? Opponent { get; set; }
+
+        /// <summary>The player's rating before the game in hand.</summary>
+        public int EloAtStart { get; set; }
+
+        /// <summary>The player's first choice after a game has been sent to analytics.</summary>
+        public bool EndGameActionLogged { get; set; }
+
+        /// <summary>The last game that was settled, so that a repeated update pays nothing twice.</summary>
+        public (ulong Id, int Index)? LastSettledGame { get; set; }
+
+        /// <summary>A replay to open on the next update.</summary>
+        public MatchReplayScreen.MatchScreenData? PendingReplay { get; set; }
+
+        public MatchScreen.CommunicationState CommunicationState { get; set; }
+
+        /// <summary>Takes a passing notice away again.</summary>
+        public Tween? CommunicationTween { get; set; }
     }
 
     private sealed class GameProgress
@@ -177,8 +232,6 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
         /// <summary>The number of half-moves at which an open draw offer lapses.</summary>
         public int DrawOfferLapsesAt { get; set; }
 
-        public bool PlayerOffersRematch { get; set; }
-
-        public bool OpponentOffersRematch { get; set; }
+        public MatchScreen.RematchState Rematch { get; set; }
     }
 }

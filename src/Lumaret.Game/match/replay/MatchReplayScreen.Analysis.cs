@@ -74,6 +74,7 @@ public sealed partial class MatchReplayScreen
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        StepWithKeys();
         if (analyzer is null || !PlayerManager.Instance.IsAppDataVersionCompatible || analyzer.Advance(backToPreviousScreenScheduled))
             return;
         StopAnalyze();

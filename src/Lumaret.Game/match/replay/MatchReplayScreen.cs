@@ -110,6 +110,23 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
+    // The arrow keys, Home and End do what the step buttons do, and only what these allow.
+    private void StepWithKeys()
+    {
+        if (!ScreenManager.IsCurrentScreen(Screen.MatchReplay) || !playbackControls.ActiveSelf)
+            return;
+
+        var input = Host.Current.Input;
+        if (input.WasPressed(Key.Left) && previousButton.Interactable)
+            GoToPreviousState();
+        if (input.WasPressed(Key.Right) && nextButton.Interactable)
+            GoToNextState();
+        if (input.WasPressed(Key.Home) && startButton.Interactable)
+            GoToStartState();
+        if (input.WasPressed(Key.End) && endButton.Interactable)
+            GoToEndState();
+    }
+
     private void GoToState(int state)
     {
         playfield.GoToMove(state);

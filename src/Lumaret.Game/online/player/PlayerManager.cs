@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Lumaret.Game.Online;
 
 /// <summary>Owns all that the device knows of its player: the local data, the two profile documents, friends and messages.</summary>
@@ -117,6 +119,15 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
         Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
+        Session.OnDocumentRefused += OnDocumentRefused;
+    }
+
+    private void OnDocumentRefused(ClientStatusCode status, string document)
+    {
+        Host.Current.Log.LogWarning("The server refused a profile document ({Status}); the next save sends it again.", status);
+        PrivateData.OnPostRefused(document);
+        PublicData.OnPostRefused(document);
+        savePlayerServerData = true;
     }
 
     // The collection is usable before any sign-in.
@@ -197,8 +208,10 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
 
     private void PublishPresence(bool isAvailable)
     {
+        // Whoever ignores invitations stays busy until the time is up.
+        var ignoring = MatchInviteManager.Existing?.TestIgnoreCooldown() == true;
         if (!CurrentPlayer.IsGuest && !OpenMatch.IsOnline)
-            Client.SetFriendsUserState(isAvailable ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
+            Client.SetFriendsUserState(isAvailable && !ignoring ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
     }
 
     private void OnGeoLocationReceived(ClientStatusCode status, string json)

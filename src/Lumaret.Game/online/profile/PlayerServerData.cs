@@ -37,6 +37,13 @@ public abstract class PlayerServerData : LocalStore
 
     protected void RememberServerCopy(string jsonData) => lastServerSavedJson = jsonData;
 
+    /// <summary>A text that the server refused is not its copy, so the next save sends it again.</summary>
+    public void OnPostRefused(string jsonData)
+    {
+        if (lastServerSavedJson == jsonData)
+            lastServerSavedJson = null;
+    }
+
     /// <summary>Prepares a document that was reset to its defaults for taking another account's server copy.</summary>
     protected void BeginRestore(string jsonData) =>
         (lastLocalSavedJson, lastServerSavedJson, PreserveServerDataVersion) = (null, jsonData, true);

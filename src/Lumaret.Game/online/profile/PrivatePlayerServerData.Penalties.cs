@@ -5,7 +5,7 @@ using WarningStatus = Lumaret.Game.Online.PrivatePlayerServerData.TavernWinGrind
 namespace Lumaret.Game.Online;
 
 // Warnings and bans for aborting online matches and for grinding tavern wins, on the server's clock.
-// A negative ban duration switches a penalty off. The queries also clear what they find to be over.
+// A negative ban duration switches a penalty off. The queries also clear what they find to be over, once: asking again changes nothing.
 public sealed partial class PrivatePlayerServerData
 {
     public const int PVP_ABORT_WARNING_THRESHOLD = 3;
@@ -59,7 +59,7 @@ public sealed partial class PrivatePlayerServerData
     {
         var duration = (TavernBanHours + TAVERN_GRIND_EXTENDED_WARNING_DURATION) * TimeSpan.TicksPerHour;
         if (TavernBanHours < 0)
-            ResetWinGrind(clearMatchList: true);
+            SwitchOffWinGrind();
         else if (tavernWinGrindTracker.Status == WarningStatus.ExtendedWarning && TicksLeft(tavernWinGrindTicks, duration) == 0)
             ResetWinGrind(clearMatchList: false);
     }
@@ -81,7 +81,8 @@ public sealed partial class PrivatePlayerServerData
         if (!isSwitchedOff && (!isImposed || ticksLeft > 0))
             return isImposed;
 
-        PvpAbortInRow = 0;
+        if (pvpAbortInRow != 0)
+            PvpAbortInRow = 0;
         return false;
     }
 
@@ -89,8 +90,7 @@ public sealed partial class PrivatePlayerServerData
     {
         if (TavernBanHours < 0)
         {
-            ResetWinGrind(clearMatchList: true);
-            MarkDirty();
+            SwitchOffWinGrind();
         }
         else if (tavernWinGrindTracker.Status == penalty && ticksLeft == 0)
         {
@@ -103,6 +103,15 @@ public sealed partial class PrivatePlayerServerData
 
         canShowWarning = !tavernWinGrindTracker.WasCurrentWarningShown();
         return tavernWinGrindTracker.Status == penalty;
+    }
+
+    private void SwitchOffWinGrind()
+    {
+        if (tavernWinGrindTracker.IsClear() && tavernWinGrindTicks == 0)
+            return;
+
+        ResetWinGrind(clearMatchList: true);
+        MarkDirty();
     }
 
     private void ResetWinGrind(bool clearMatchList)

@@ -36,6 +36,9 @@ public sealed partial class PrivatePlayerServerData
 
         public bool WasCurrentWarningShown() => Status == statusShown;
 
+        /// <summary>Nothing is on record: no status and no match.</summary>
+        public bool IsClear() => Status == WarningStatus.Normal && statusShown == WarningStatus.Normal && matches.Count == 0;
+
         /// <summary>True when the match changed the status.</summary>
         public bool AddMatch(string playerId, bool won, int moveCount)
         {

@@ -50,6 +50,9 @@ public sealed partial class MorvaneManager
     /// <summary>Raised whatever the status.</summary>
     public event StatusCallback? OnMessageStatusCallback;
 
+    /// <summary>A profile document that the server would not store.</summary>
+    public event DocumentRefusedCallback? OnDocumentRefused;
+
     /// <summary>The game within the match, at the last update; it changes with a rematch.</summary>
     public int CurrentMatchIndex { get; private set; } = -1;
 
@@ -89,6 +92,7 @@ public sealed partial class MorvaneManager
         ClientAPI.SetRenameUserCallback((status, type, json) =>
             WhenConnected(Endpoint.RenameUser, status, () => OnRenameUserResponse?.Invoke(status, type, json)));
         ClientAPI.SetPushTokenCallback((status, _) => RecordStatus(Endpoint.RequestPushToken, status));
+        ClientAPI.SetDocumentRefusedCallback((status, document) => OnDocumentRefused?.Invoke(status, document));
     }
 
     private void RegisterMatchHandlers()

@@ -93,7 +93,7 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
         UpdateConnectionCheck();
     }
 
-    protected override void OnPause() => pausedDateTime = Time.UtcNow;
+    protected override void OnPause() => pausedDateTime = Time.AwakeUtcNow;
 
     // An account with an e-mail log-in may have been played on another device meanwhile.
     protected override void OnResume()

@@ -11,10 +11,30 @@ public static class WebPages
 
     public static string Download => Page("download");
 
+    /// <summary>The server's own address, ending in "/".</summary>
+    public static string Home => Page("");
+
     public static string Status => Page("status");
+
+    /// <summary>The game's own channel.</summary>
+    public static string News => Page("news");
 
     /// <summary>The status page's address as the player reads it.</summary>
     public static string ShownStatus => Status.Split(Uri.SchemeDelimiter)[^1];
+
+    /// <summary>
+    /// Shows a page in the browser. Where none opens it, its address goes to the clipboard and the player is told so.
+    /// Anything but an http or https address is refused.
+    /// </summary>
+    public static void Open(string? url)
+    {
+        var device = Host.Current.Device;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https") || device.OpenUrl(url))
+            return;
+
+        device.Clipboard = address.AbsoluteUri;
+        Toast.Show(ExtraTextKey.LINK_NOT_OPENED, new Caption(ExtraTextKey.LINK_COPIED.AsKey(), address.AbsoluteUri));
+    }
 
     /// <summary>Has the pages follow whichever server a client with these options is sent to.</summary>
     internal static ClientOptions Follow(ClientOptions options)

@@ -25,7 +25,17 @@ public sealed partial class DailyChallengeScreen
             LegendDialog.Entry(sp_bestMoves, OFFLINE_SHOW_BEST_MOVES, DAILY_CHALLENGE_RULES_ABC),
             LegendDialog.Entry(sp_noBoosters, OFFLINE_NO_HELP, DAILY_CHALLENGE_RULES_NO_BOOSTERS)));
 
+    private readonly RowGroup pnl_rewardButtons = Kit.Row();
+
     public DailyChallengeDetailsController DailyChallengeDetailsController { get; } = new();
+
+    public DisableableTextButton btn_freeGift { get; } = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
+
+    /// <summary>Gold while the player has no key, purple once there are keys to spend.</summary>
+    public DisableableTextButton btn_collectReward { get; } = Kit.PrimaryButton(DAILY_CHALLENGE_COLLECT_REWARD, "Chest");
+
+    public DisableableTextButton btn_collectRewardWithKeys { get; } =
+        Kit.TextButton(ButtonRank.Precious, DAILY_CHALLENGE_COLLECT_REWARD, "Chest");
 
     public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { NoCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 
@@ -52,7 +62,11 @@ public sealed partial class DailyChallengeScreen
                     go_scrollViewContent.Flex(),
                     new DailyChallengePracticePanelController(() => CustomGameClicked?.Invoke()),
                     pnl_btns.Height(FooterHeight).Padded(new Edges(Metrics.Gap, 0)).With(new Box(Palette.Well, Metrics.Radius))
-                        .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight).BindClick(OnSkipClicked))),
+                        .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight).BindClick(OnSkipClicked)),
+                    pnl_rewardButtons.Height(Metrics.ButtonHeight).Holding(
+                        btn_freeGift.Flex().BindClick(() => GiftClicked?.Invoke()),
+                        btn_collectReward.Flex().BindClick(() => CollectRewardClicked?.Invoke()),
+                        btn_collectRewardWithKeys.Flex().BindClick(() => CollectRewardClicked?.Invoke()))),
                 DailyChallengeDetailsController.Flex().Hidden())
             .Also(_ => btn_back.BindClick(OnAndroidBackButtonClick))
             .Holding(go_rulesPanel.Hidden());

@@ -25,6 +25,10 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     public event Action? SkipClicked;
 
+    public event Action? GiftClicked;
+
+    public event Action? CollectRewardClicked;
+
     public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
 
     private static DailyChallengeManager Manager => DailyChallengeManager.Instance;
@@ -56,6 +60,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
             keys_background_and_text.SetNewAmmount(keys);
 
         shownKeys = keys;
+        btn_collectReward.SetActive(keys <= 0);
+        btn_collectRewardWithKeys.SetActive(keys > 0);
     }
 
     public void ShowDetails(ChallengeConfig config)
@@ -102,6 +108,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         overview.SetActive(!DailyChallengeDetailsController.ActiveSelf);
         pnl_title.SetActive(TutorialStep != DailyChallengeTutorial.Done);
         pnl_btns.SetActive(TutorialStep == DailyChallengeTutorial.Done);
+        pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep is DailyChallengeTutorial.CollectReward or DailyChallengeTutorial.Done);
         if (ScreenManager.IsCurrentScreen(ScreenValue))
             CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }

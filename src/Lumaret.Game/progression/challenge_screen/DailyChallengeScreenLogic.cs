@@ -26,6 +26,8 @@ public sealed class DailyChallengeScreenLogic : ScreenLogic<DailyChallengeScreen
         View.CustomGameClicked += () => Show(Screen.AiSelection, ScreenShowMode.HidePrevious);
         View.ChangeOpponentClicked += OnChangeOpponentClicked;
         View.SkipClicked += OnSkipClicked;
+        View.GiftClicked += () => Show(Screen.UltimateGift, ScreenShowMode.HidePrevious);
+        View.CollectRewardClicked += OnCollectRewardClicked;
     }
 
     protected override void OnLateUpdate()
@@ -60,12 +62,13 @@ public sealed class DailyChallengeScreenLogic : ScreenLogic<DailyChallengeScreen
         Manager.GenerateChallenges();
     }
 
-    private void OnShown(ChallengeConfig? won)
-    {
-        (pendingRewardConfig, keyAnimationDelay) = (won, KeyAnimationDelay);
+    private void OnShown(ChallengeConfig? won) => (pendingRewardConfig, keyAnimationDelay) = (won, KeyAnimationDelay);
 
-        // Bringing the first keys home ends the tutorial.
+    /// <summary>Taking the first keys to the chests ends the tutorial.</summary>
+    private static void OnCollectRewardClicked()
+    {
         TutorialManager.Instance.Increment(DailyChallengeTutorial.Done);
+        Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);
     }
 
     private void OnFocusLost()

@@ -8,6 +8,7 @@ public sealed class ChestVfxController : Component
     private readonly ChestPicture chestOpened = new(isOpen: true);
     private readonly Image backlightGlow = Kit.Glow(Color.White, 820);
     private readonly Image content = new();
+    private readonly CollectionItem itemCell = new();
     private readonly Animator chestAnimator;
 
     public ChestVfxController()
@@ -33,7 +34,8 @@ public sealed class ChestVfxController : Component
                 .Call(0.1f, sparkles.Restart),
         };
         this.With(chestAnimator).Holding(
-            backlightGlow, chestOpened.Size(520).At(Anchor.Center, y: -70), sparkles, content.Size(290).At(Anchor.Center, y: 130));
+            backlightGlow, chestOpened.Size(520).At(Anchor.Center, y: -70), sparkles, content.Size(290).At(Anchor.Center, y: 130),
+            itemCell.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y).At(Anchor.Center, y: 160).Hidden());
     }
 
     public void SetDataAndPlayVFX(BoostYourRewardsScreenData data)
@@ -41,6 +43,13 @@ public sealed class ChestVfxController : Component
         var colors = UIThemeChestColors.Standard.GetChestColors(data.RewardData.Currency);
         (chestOpened.Color, backlightGlow.Color) = (colors.ChestColor, colors.GlowColor);
         content.Sprite = BoostYourRewardScreen.GetCurrencySprite(data.RewardData.Currency);
+
+        // Cards that go to a chosen item rise as that item's cell.
+        var item = data.RewardData.Currency == Currency.Card ? CollectionManager.Instance.GetItem(data.ItemId) : null;
+        itemCell.SetActive(item is not null);
+        content.Enabled = item is null;
+        if (item is not null)
+            itemCell.SetData(item.Id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
         chestAnimator.Play(OpenChest);
     }
 }

@@ -42,9 +42,14 @@ public sealed partial class DailyChallengeChest(ChestReward reward)
                 .Select(digits => int.TryParse(digits.ValueSpan, out var number) ? number : 0),
         ];
         if (numbers is [var storedStatus, ..])
-            status = (Status)storedStatus;
-        if (numbers is [_, var currency, var amount, var isEmpty, ..])
+            status = Enum.IsDefined((Status)storedStatus) ? (Status)storedStatus : Status.Closed;
+
+        // What a damaged text cannot say for sure is an empty chest, which the next save writes out whole.
+        if (numbers is [var known, var currency, var amount, var isEmpty, ..]
+            && Enum.IsDefined((Status)known) && Enum.IsDefined((Currency)currency) && (isEmpty > 0 || amount > 0))
             chestReward.Set((Currency)currency, amount, isEmpty > 0);
+        else
+            chestReward.Set(Currency.Coin, 0, isEmpty: true);
     }
 
     [GeneratedRegex("[0-9]+")]

@@ -8,6 +8,9 @@ public sealed class ThroneRoomEmojiController : Component
 {
     public const float ShowSeconds = 2.6f;
 
+    /// <summary>Over the buttons of any playfield and a piece being dragged, which lie in the screen's own layer.</summary>
+    private const int AbovePlayfield = 2;
+
     private static readonly Curve BubbleScale =
         Curve.Smooth((0, 0), (0.16f, 1.12f), (0.28f, 1), (2.3f, 1), (2.4f, 1.08f), (ShowSeconds, 0));
     private static readonly Curve EmojiScale = Curve.Smooth((0.06f, 0.4f), (0.26f, 1.16f), (0.42f, 0.96f), (0.56f, 1));
@@ -20,7 +23,7 @@ public sealed class ThroneRoomEmojiController : Component
 
     public ThroneRoomEmojiController() =>
         this.Size(380, 300).Holding(
-            new SceneObject("Bubble").Hidden().As(out emojiBubble).Holding(
+            new SceneObject("Bubble").Hidden().As(out emojiBubble).With(new ScreenCanvasSortingOrderController(AbovePlayfield)).Holding(
                 new Image("ThroneRoom/EmoteBubble"),
                 new Image().Size(256).As(out emojiImage)));
 

@@ -121,6 +121,28 @@ public sealed class TavernBoosterHelperTests : IDisposable
             reports);
     }
 
+    [Fact]
+    public void AResetKeepsTheEngineAndWithItTheRepetitionsThatTheGameHasSeen()
+    {
+        // Black, a queen down, draws by taking its king back to g8 a third time; only the game's past shows that it would.
+        List<string> positions = ["6k1/5ppp/8/8/8/8/5PPP/1Q4K1 w - - 0 1"];
+        foreach (var move in "g1h1 g8f8 h1g1 f8g8 g1h1 g8f8 h1g1".Split(' '))
+            positions.Add(After(positions[^1], move));
+        foreach (var position in positions.Where((_, ply) => ply is 0 or 1 or 3 or 5))
+        {
+            Ask(CalculateMovesPrePlayer, position);
+            world.Advance(1);
+        }
+
+        helper.ResetHelper(); // as an undo or a new game does
+        List<ChessEngineThread.MoveWithScore> candidates = [];
+        helper.StartTask(positions[^1], CalculateMovesPrePlayer, null, (string _, List<ChessEngineThread.MoveWithScore> found) =>
+            candidates = found, null);
+        world.Advance(1);
+
+        Assert.Equal(("f8g8", 0f), (candidates[0].move, candidates[0].score));
+    }
+
     private static string After(string fen, string move)
     {
         var board = new ChessBoard();

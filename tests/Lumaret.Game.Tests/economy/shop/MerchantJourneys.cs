@@ -30,7 +30,7 @@ public sealed class MerchantJourneys : EconomyJourney
         Purse = (0, 2 * price);
         Game.WaitFor(Screen.ShadyMerchant);
         DoubleClick(BuyButton);
-        Assert.Equal(Screen.Main, Game.CurrentScreen());
+        Assert.Equal(Screen.Collection, Game.CurrentScreen());
         Restart();
 
         Assert.Equal((0, price), Purse);
@@ -47,12 +47,14 @@ public sealed class MerchantJourneys : EconomyJourney
 
         Game.Click(BuyButton);
 
-        Assert.Equal((Screen.Main, (0, 100)), (Game.CurrentScreen(), Purse));
+        Assert.Equal((Screen.Collection, (0, 100)), (Game.CurrentScreen(), Purse));
     }
 
+    /// <summary>Through the wardrobe's locked-item screen, for the first card item of the characters.</summary>
     private CollectionItemData Visit()
     {
-        Game.Click(ExtraTextKey.MAIN_MERCHANT.AsKey());
-        return Game.WaitFor(Screen.ShadyMerchant).Run(() => MainScreen.MerchantItem!);
+        Game.OpenCharacters().PageTo("i1006").ClickCell("i1006");
+        Game.WaitFor(Screen.CollectionItemLocked).Click(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW);
+        return Game.WaitFor(Screen.ShadyMerchant).Run(() => CollectionManager.Instance.GetItem("i1006")!);
     }
 }

@@ -26,19 +26,22 @@ public sealed class ShopJourneys : EconomyJourney
     }
 
     [Fact]
-    public void ADoubleClickOnAShelfPaysForEachPackItGetsAndTheCoinsSurviveARestart()
+    public void ADoubleClickOnAShelfOrABoosterPanelBuysOnePackAndItSurvivesARestart()
     {
-        Purse = (0, 7);
-        DoubleClick(Game.OpenShop().FindNamed(ShopCatalogue.Coins[0].Picture));
+        var (coins, bundle) = (ShopCatalogue.Coins[2], ShopCatalogue.Bundle);
+        Purse = (0, 2 * coins.Price.Amount);
+        DoubleClick(Game.OpenShop().FindNamed(coins.Picture));
+        Game.Advance(1);
+        Assert.Equal((Screen.Shop, (coins.Reward.Amount, coins.Price.Amount)), (Game.CurrentScreen(), Purse));
 
-        Game.WaitFor(Screen.MissingGems);
-        Assert.Equal((500, 2), Purse);
-        Assert.True(Game.Shows("You need 3"));
-        Assert.Equal(["CurrencyConversion_5"], Reported("Gem_spend", Source));
-        Assert.Equal(["ShopItem_500"], Reported("Coin_gain", Source));
+        Game.SetBalance(Currency.Gem, 2 * bundle.Price.Amount).Click(LocalizationKey.BOOSTER_SHOP);
+        DoubleClick(Game.FindNamed(bundle.Picture));
+        Game.Advance(1);
+        Assert.Equal((Screen.Shop, bundle.Price.Amount), (Game.CurrentScreen(), Purse.Gems));
+        Assert.Equal([$"CurrencyConversion_{coins.Price.Amount}", $"TavernBooster_{bundle.Price.Amount}"], Reported("Gem_spend", Source));
 
         Restart();
-        Assert.Equal((500, 2), Purse);
+        Assert.Equal((coins.Reward.Amount, bundle.Price.Amount), Purse);
     }
 
     [Fact]

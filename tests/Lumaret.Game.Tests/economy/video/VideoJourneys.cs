@@ -43,6 +43,19 @@ public sealed class VideoJourneys : EconomyJourney
         Assert.Equal((Screen.Main, 0), (Game.CurrentScreen(), Game.Run(() => Profile.VideosWatched)));
     }
 
+    [Fact]
+    public void AVideoThatNobodyAskedForPaysNoEarlierRewardAgain()
+    {
+        Request().WatchVideo();
+        Game.Run(() => ScreenManager.Show(
+            Screen.VideoPlayerHelper, ScreenManager.ScreenShowMode.KeepPrevious, VideoPlayerHelperScreen.UIState.LoadingVideo));
+        Game.Run(() => AdManager.Instance.TryForceLoadVideo());
+
+        Game.WatchVideo();
+
+        Assert.Equal(["rewarded"], outcomes);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]

@@ -33,13 +33,13 @@ public sealed class SingletonTests : EmptyGameTest
     });
 
     [Fact]
-    public void NothingIsCreatedWhileQuitting() => Game.Run(() =>
+    public void NothingIsCreatedOrHandedOutOnceTheGameHasQuit() => Game.Run(() =>
     {
         var lasting = Lasting.Instance;
-        Game.Host.Quitting += () => Assert.Null(Lasting.Existing);
+        Game.Host.Quitting += () => Assert.Equal((null, lasting), (Lasting.Existing, Lasting.Instance));
         Game.Host.Quit();
-        Assert.Same(lasting, Lasting.Instance);
-        Assert.Throws<InvalidOperationException>(() => Transient.Instance);
+        Assert.False(lasting.IsAlive);
+        Assert.Equal<object?>([null, null, null], [Lasting.Instance, Transient.Instance, Lasting.Existing]);
         lasting.TweenEvent(1, () => Assert.Fail("ran")).Play();
         Assert.Empty(Game.Host.Scene.Root.Children);
     });

@@ -94,6 +94,25 @@ public sealed class StartupJourneys : IDisposable
     }
 
     [Fact]
+    public void AfterAnHourAsleepTheServerClockAndItsTimersHaveRunOnAndANewSessionBegins()
+    {
+        var game = world.StartSignedIn();
+        var before = game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow = PrivatePlayerServerData.PVP_ABORT_WARNING_THRESHOLD;
+            return ServerTimeManager.ServerTimeNow;
+        });
+
+        world.Sleep(TimeSpan.FromHours(1));
+        game.StepUntil(() => MorvaneManager.Instance.IsSignedIn && !LoadingScreen.IsVisible);
+
+        var (now, isWarned) = game.Run(() =>
+            (ServerTimeManager.ServerTimeNow, PlayerManager.Instance.CurrentPlayer.PrivateData.IsCurrentlyUnderWarningForPvpAbort()));
+        Assert.InRange(now - before, TimeSpan.FromHours(1), TimeSpan.FromHours(1) + TimeSpan.FromSeconds(30));
+        Assert.Equal((2, false), (game.Run(() => Device.SessionID), isWarned));
+    }
+
+    [Fact]
     public void PlaytimeCountsTenTimesAndNotOffline()
     {
         var game = world.StartSignedIn();

@@ -56,7 +56,7 @@ public sealed class LocalSaveFileTests : IDisposable
         new Notes { text = "old" }.SaveLocalData();
         Files.OnWriteStep = (name, reached) => _ = (name, reached) == (file, step) ? throw new IOException("The disk is full.") : 0;
 
-        Assert.Throws<IOException>(() => new Notes { text = "new" }.SaveLocalData());
+        Assert.Throws<IOException>(() => LocalSaveFile.SaveFile(new Notes { text = "new" }, Main, Backup, obfuscateData: true));
 
         Files.OnWriteStep = null;
         Assert.Equal(expected, Load().text);

@@ -63,6 +63,20 @@ public sealed class OptionsTests : MenuJourney
     }
 
     [Fact]
+    public void WithoutABrowserALinkGoesToTheClipboardAndThePlayerIsToldSo()
+    {
+        Game.Device.HasBrowser = false;
+        Game.OpenOptions().Click("Privacy policy");
+
+        var address = $"{World.Server.Address}privacy";
+        Assert.Equal((address, true), (Game.Device.Clipboard, Game.Shows("No browser could open the page")));
+        Assert.True(Game.Shows($"copied to the clipboard: {address}"));
+        Game.Advance(Toast.Seconds);
+        Assert.False(Game.Shows("No browser could open the page"));
+        Assert.Equal(Screen.Options, Game.CurrentScreen());
+    }
+
+    [Fact]
     public void InAMatchTheListIsShorterAndTheBoardFollowsAtOnce()
     {
         var white = Game.StartRankedMatch(World.StartSignedIn("rival")).White;

@@ -25,11 +25,13 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     }
 
     [Theory]
-    [InlineData("mate")]
-    [InlineData("result")]
-    [InlineData("boost offer")]
-    [InlineData("challenge list")]
-    public void AWinPaysItsKeysOnceWhereverTheWindowIsClosed(string closedAt)
+    [InlineData("mate", false)]
+    [InlineData("result", false)]
+    [InlineData("result", true)]
+    [InlineData("boost offer", false)]
+    [InlineData("boost offer", true)]
+    [InlineData("challenge list", false)]
+    public void AWinPaysItsKeysOnceWhereverTheWindowIsClosedOrTheGameKilled(string closedAt, bool isKilled)
     {
         StartChallenge(MateInOne, moveLimit: 1).WaitForTurn().PlayMove("a1a8");
         Game.Step(2);
@@ -41,7 +43,10 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         if (closedAt == "challenge list")
             Game.ClaimReward().WaitFor(Screen.DailyChallenge);
 
-        Game.Close();
+        if (isKilled)
+            Game.Kill();
+        else
+            Game.Close();
         Game = World.StartSignedIn();
 
         Assert.Equal((Keys, false, 1), (Game.Balance(Currency.ChestKey), Challenge.IsPending, Profile(Game).DailyChallengeWinCount));

@@ -22,6 +22,24 @@ public sealed class PracticeJourneys : ComputerJourney
     }
 
     [Fact]
+    public void AnEmoteIsDrawnOverTheHintAndEvaluateButtons()
+    {
+        Start();
+        var hint = Playfield.BoosterHintButton.Transform.CanvasBounds;
+        Game.Click(Playfield.CommunicationsButton);
+        Game.Advance(PopIn.Seconds);
+        Game.Click(Game.FindAll<EmojiButton>()[0].Button);
+        Game.Advance(0.6);
+
+        // The emote's face lies partly over the button.
+        var face = HeadlessDriver.CenterOf(Game.FindNamed("Bubble").Children[1]);
+        Assert.True(face.X < hint.Max.X && face.Y > hint.Min.Y && face.Y < hint.Max.Y, $"{face} is not on {hint}");
+        var withEmote = Game.ColorAt(face);
+        Game.Advance(ThroneRoomEmojiController.ShowSeconds);
+        Assert.NotEqual(Game.ColorAt(face), withEmote);
+    }
+
+    [Fact]
     public void SomeoneWhoHasNeverReachedAServerPlaysWithABCArrowsAndUndo()
     {
         using var world = new World { HasServer = false };

@@ -21,6 +21,8 @@ public sealed class WagerJourneys : MatchJourney
 
     public WagerJourneys()
     {
+        // An open table would otherwise get a computer opponent while the tests wait.
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
         (host, guest) = (World.StartSignedIn(), World.StartSignedIn("rival"));
         startingCoins = Coins(host);
     }
@@ -54,7 +56,7 @@ public sealed class WagerJourneys : MatchJourney
 
         Assert.Equal((hostWins, guestWins), Winnings);
         Assert.Equal(kind == MatchKind.Tavern && ending == "abort" ? 1 : 0, Profile(guest).PvpAbortInRow);
-        Assert.Equal(kind == MatchKind.Tavern ? Screen.Match : Screen.Main, guest.CurrentScreen());
+        Assert.Equal(kind == MatchKind.Tavern ? Screen.TavernLobby : Screen.Friends, guest.CurrentScreen());
     }
 
     [Theory]
@@ -77,6 +79,26 @@ public sealed class WagerJourneys : MatchJourney
         host.Seat(guest).Play("d2d4 d7d5");
         Finish(host, guest);
         Assert.Equal((hostWins, -2 * Wager), Winnings);
+    }
+
+    [Theory]
+    [InlineData(MatchKind.Friendly)]
+    [InlineData(MatchKind.Tavern)]
+    public void ARematchThatThePlayerCannotPayForOffersTheCoinsAndIsStakedOnceTheyAreBought(MatchKind kind)
+    {
+        Start(kind).Play("e2e4 e7e5");
+        Finish(host, guest);
+        guest.SetBalance(Currency.Coin, Wager - 40).SetBalance(Currency.Gem, 10);
+
+        guest.Click(guest.Footer().RematchButton);
+        guest.WaitFor(Screen.MissingCoins);
+        AssertShows(guest, "You need 40");
+        guest.Click(guest.Find<MissingCoinsScreen>().UseButton);
+
+        guest.WaitFor(Screen.Match);
+        Assert.Equal((0, false), (Coins(guest), guest.Footer().RematchButton.Interactable));
+        host.Click(host.Footer().RematchButton);
+        host.Seat(guest).Play("d2d4 d7d5");
     }
 
     [Theory]
@@ -136,7 +158,7 @@ public sealed class WagerJourneys : MatchJourney
 
         AssertShows(host, "Invitation declined");
         World.Advance(2.1);
-        Assert.Equal(Screen.Main, host.CurrentScreen());
+        Assert.Equal(Screen.Friends, host.CurrentScreen());
         Assert.Equal((0, 0), Winnings);
     }
 

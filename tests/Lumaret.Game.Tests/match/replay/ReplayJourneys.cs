@@ -40,8 +40,10 @@ public sealed class ReplayJourneys : IDisposable
         Assert.False(IsEnabled("BestMove"));
     }
 
-    [Fact]
-    public void TheButtonsAndTheListStepThroughTheGame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheButtonsTheirKeysAndTheListStepThroughTheGame(bool byKeys)
     {
         game.StoreReplay();
         game.OpenHistory().OpenReplay();
@@ -51,7 +53,10 @@ public sealed class ReplayJourneys : IDisposable
 
         foreach (var (button, state) in steps)
         {
-            game.Click(game.FindNamed(button));
+            if (byKeys)
+                game.PressKey(button switch { "ArrowRight" => Key.Right, "ArrowLeft" => Key.Left, "Last" => Key.End, _ => Key.Home });
+            else
+                game.Click(game.FindNamed(button));
             Assert.Equal(positions[Math.Min(state, 3) + 1], Board.Chessboard.ToFEN());
             Assert.Equal(state == 4, game.Shows("Black wins by checkmate"));
             Assert.Equal((state > -1, state < 4), (IsEnabled("First"), IsEnabled("Last")));

@@ -46,6 +46,31 @@ public sealed class SavingTests : SessionTest
     }
 
     [Fact]
+    public void ADocumentThatTheServerRefusesIsNotTakenForItsCopyAndGoesAgainWithTheNextSave()
+    {
+        var game = Start();
+        List<ClientStatusCode> refusals = [];
+        game.Run(() =>
+        {
+            Session.OnDocumentRefused += (status, _) => refusals.Add(status);
+
+            // More pets than anyone can take along.
+            Players.CurrentPlayer.PublicData.EquippedPets.AddRange(Enumerable.Range(0, 17).Select(pet => $"p{pet}"));
+        });
+
+        World.Jump(Minute);
+        Assert.Equal([ClientStatusCode.ParseFailed], refusals);
+        World.Jump(Minute);
+        Assert.Equal([ClientStatusCode.ParseFailed, ClientStatusCode.ParseFailed], refusals);
+
+        game.Run(() => Players.CurrentPlayer.PublicData.EquippedPets.RemoveAll(pet => pet != "p0"));
+        World.Jump(Minute);
+        World.Jump(Minute);
+        Assert.Equal(2, refusals.Count);
+        World.StartEmpty().OnAnotherDevice(client => Assert.Contains("\"equippedPets\":[\"p0\"]", client.GetUserPublicJson()));
+    }
+
+    [Fact]
     public void ProgressMadeOfflineAfterAScheduledPostWinsAtTheNextSignIn()
     {
         var game = Start();

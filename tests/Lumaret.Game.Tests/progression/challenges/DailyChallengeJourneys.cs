@@ -12,7 +12,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
     private string ShownKeys => Game.Read(View.keys_background_and_text.GetComponentInChildren<Label>()!);
 
     [Fact]
-    public void TheFirstWinPaysItsKeysThroughTheBoostScreenAndEndsTheTutorial()
+    public void TheFirstWinPaysItsKeysThroughTheBoostScreenAndItsFirstChestEndsTheTutorial()
     {
         Game.OpenChallenges();
         Assert.Equal([("c9001", VeryEasy), ("c0016", Easy), ("c0017", Hard)], Game.Challenges().Select(each => (each.Id, each.Difficulty)));
@@ -28,11 +28,25 @@ public sealed class DailyChallengeJourneys : MenuJourney
 
         Assert.True(Game.Shows("Won!"));
         Assert.False(Game.CanClick(Game.ChallengePanel(0).btn_play) || Game.CanClick(Game.ChallengePanel(0).btn_whole));
-        Assert.True(Game.CanClick(Game.ChallengePanel(1).btn_whole) && Game.CanClick(View.btn_skipTime));
+        Assert.True(Game.CanClick(Game.ChallengePanel(1).btn_whole));
+
+        // The tutorial ends when the keys are taken to the chests, whose first one holds 200 coins in a fresh batch.
+        Assert.False(Game.CanClick(View.btn_skipTime));
+        Game.Click(View.btn_collectRewardWithKeys);
+        Game.WaitFor(Screen.DailyChallengeChest).Click(Game.Find<DailyChallengeChestScreen>().Chests[5].btn_chest);
+        Game.WaitFor(Screen.BoostYourReward);
+        Assert.Equal((1, 200), (Balance(Currency.ChestKey), Game.Run(() => Profile.UncollectedChestReward.Amount)));
+        Game.ClaimReward().WaitFor(Screen.DailyChallengeChest);
+        Assert.Equal(700, Balance(Currency.Coin));
+        Assert.Equal(23, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(DailyChallengeChest.Status.Closed)));
+        Assert.Equal((TutorialManager.OpenChestTutorial.Done, TutorialManager.DailyChallengeTutorial.Done),
+            Game.Run(() => (TutorialManager.Instance.OpenChest, TutorialManager.Instance.DailyChallenge)));
+        Game.PressKey(Key.Escape);
+        Assert.True(Game.WaitFor(Screen.DailyChallenge).CanClick(View.btn_skipTime));
 
         Restart();
         Assert.Equal([false, true, true], Game.Challenges().Select(challenge => challenge.IsPending));
-        Assert.Equal(2, Balance(Currency.ChestKey));
+        Assert.Equal((1, 700), (Balance(Currency.ChestKey), Balance(Currency.Coin)));
     }
 
     [Fact]

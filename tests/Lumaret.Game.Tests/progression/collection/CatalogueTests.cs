@@ -47,7 +47,15 @@ public sealed class CatalogueTests : IDisposable
         foreach (var subset in Shipped.CollectionSubsets)
         {
             Assert.Equal(subset.Pages.DistinctBy(page => page.ItemSetId).Select(page => page.Page), subset.MainPageIndices);
-            Assert.All(subset.Pages, page => Assert.InRange(page.CollectionItemIds.Count, 4, 5));
+            Assert.All(subset.Pages, page =>
+            {
+                // Each page shows one kind of thing from one set, as many as its cells can hold.
+                var items = page.CollectionItemIds.Select(id => Shipped.Items[id]!).ToList();
+                Assert.InRange(items.Count, 3, 5);
+                Assert.Single(items.Select(item => item.SetId).Append(page.ItemSetId).Distinct());
+                Assert.Single(items.Select(item => item.ItemFunction is ItemFunction.Crown or ItemFunction.Head or ItemFunction.Body
+                    or ItemFunction.Cannon or ItemFunction.Background ? ItemFunction.None : item.ItemFunction).Distinct());
+            });
             Assert.All(subset.Pages, page =>
                 Assert.NotNull(CollectionPageGraphicPersistentData.Find(subset.Name, page.Page)?.PageThumbnail));
         }
@@ -77,7 +85,7 @@ public sealed class CatalogueTests : IDisposable
     public void EveryItemHasItsPicturesAndItsTheme() => game.Run(() =>
     {
         var emojiNumbers = new List<int>();
-        foreach (var item in Shipped.Items.Values.Where(item => item.ItemFunction != ItemFunction.Tower))
+        foreach (var item in Shipped.Items.Values)
         {
             var graphic = CollectionItemGraphicPersistentData.Find(item.Id);
             Assert.Equal(item.ItemFunction, graphic?.ItemFunction);
@@ -88,6 +96,31 @@ public sealed class CatalogueTests : IDisposable
         }
 
         Assert.Equal(Enumerable.Range(1, 20), emojiNumbers);
+    });
+
+    [Fact]
+    public void TheWeeklyChestsHoldOneTutorialChestSomeEmptiesAndEveryCurrencyOnce() => game.Run(() =>
+    {
+        var rewards = ChestRewardsData.Shipped.Rewards;
+        Assert.Equal(24, rewards.Sum(entry => entry.chestCount));
+        Assert.Equal(0, 24 % DailyChallengeChestScreen.ChestsPerRow);
+        Assert.Equal(1, rewards.Where(entry => entry.chestReward.Equals(ChestRewardManager.TutorialReward)).Sum(entry => entry.chestCount));
+        Assert.InRange(rewards.Where(entry => entry.chestReward.empty).Sum(entry => entry.chestCount), 5, 6);
+        Currency[] held = [Currency.Coin, Currency.Gem, Currency.Card, Currency.Ammo, Currency.Hint, Currency.ShieldBooster, Currency.EvaluateBooster];
+        var full = rewards.Where(entry => !entry.chestReward.empty).ToList();
+        Assert.Equal(held.Order(), full.Select(entry => entry.chestReward.currencyData.Currency).Distinct().Order());
+        Assert.All(full, entry => Assert.True(entry.chestReward.currencyData.Amount > 0 && entry.chestCount > 0));
+        Assert.Equal(rewards.Count, rewards.Select(entry => entry.chestReward).Distinct().Count());
+    });
+
+    [Fact]
+    public void EveryCurrencyThatAGiftOrChestHoldsHasItsPicture() => game.Run(() =>
+    {
+        Currency[] gifts = [Currency.Coin, Currency.Gem, Currency.Card, Currency.Hint, Currency.ChestKey];
+        Assert.All(gifts, currency => Assert.NotNull(GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, currency) })));
+        Assert.NotNull(GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(3, Currency.ChestKey) }));
+        Assert.All(["Rewards/FlyingCard", "Rewards/RareBackground", "Rewards/EpicBackground", "Gifts/GiftBox", "Gifts/Shield"],
+            path => Assert.NotNull(Sprite.Load(path)));
     });
 
     [Fact]
@@ -110,6 +143,7 @@ public sealed class CatalogueTests : IDisposable
 
     private static Sprite?[] ThemeSprites(CollectionItemData item) => item.ItemFunction switch
     {
+        ItemFunction.Tower => [CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(1), CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(2)],
         ItemFunction.Chessboard => [ChessBoardTheme.GetChessBoardTheme(item.Id)?.BoardSprite],
         ItemFunction.Pieces => ChessPieceTheme.GetChessPieceTheme(item.Id) is { } set
             ? [.. ChessPieceTheme.PieceOrder.Select(set.GetPieceSprite), .. " p".Select(on => set.GetPossibleMoveSprite(on, out _))]

@@ -86,6 +86,27 @@ public sealed class PenaltyNoticeTests : MenuJourney
         Assert.False(Game.CanClick(Blitz));
     }
 
+    [Fact]
+    public void PenaltiesThatTheServerSwitchesOffEndOnceAndTheNoticesThenChangeNothing()
+    {
+        Abort(times: 3);
+        WinQuickly(times: 3);
+        Game.PressKey(Key.Escape);
+        World.Server.ChangeSetting("Game:intSettings",
+            $"[1,1,{(int)RemoteConfigData.SettingType.PvpAbortBanDuration},-1,{(int)RemoteConfigData.SettingType.TavernWinGrindBanDuration},-1]");
+        Restart(hoursLater: 0);
+
+        Game.OpenPlayScreen().Step(5);
+        Assert.False(Game.Shows("Warning"));
+        Assert.Equal(0, Game.Run(() => Profile.PvpAbortInRow));
+
+        // Asking again whether a penalty runs, as the banner does every frame, writes nothing.
+        World.PrepareFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Game.Host.RunFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private Screen AbortAMatch(GameDriver rival)
     {
         Game.PickTimeMode().Seat(rival.PickTimeMode());

@@ -30,6 +30,13 @@ internal sealed class ComputerGames : IGalleryPage
         new("MatchOffline-unaided", world => Start(world, new() { botLevelIndex = 8, helperIndex = (int)OfflineMatchMode.NoHelp })),
         new("MatchOffline-info", world => Click(Start(world, Practice), game => game.FindNamed("Info"))),
         new("MatchOffline-menu", world => Click(Start(world, Practice), game => game.ComputerPlayfield().CommunicationsButton)),
+        new("MatchOffline-emote", world =>
+        {
+            var game = Click(Start(world, Practice), game => game.ComputerPlayfield().CommunicationsButton);
+            game.Click(game.FindAll<EmojiButton>()[0].Button);
+            game.Advance(0.6);
+            return game;
+        }),
         new("MatchOffline-won", world => Start(world, Practice with { customFen = MateInOne }).PlayUntilEnd()),
         new("MatchOffline-drawn", world =>
             Start(world, Practice with { customFen = StalemateInOne }).PlayAgainstComputer("g1g6").WaitForComputerResult()),

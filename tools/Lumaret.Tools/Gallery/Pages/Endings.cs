@@ -26,6 +26,12 @@ internal sealed class Endings : IGalleryPage
             seconds: 0.9),
         Result("Match-rating-info", world => Explain(world, row: 0)),
         Result("Match-xp-info", world => Explain(world, row: 1)),
+        new("Match-keys", world =>
+        {
+            var game = Mate(world).White;
+            game.SetBalance(Currency.ChestKey, 2).ContinuePastResult().Advance(2);
+            return game;
+        }),
     ];
 
     private static Table Mate(World world) => world.StartRankedMatch().Play(MatchSteps.ScholarsMate);

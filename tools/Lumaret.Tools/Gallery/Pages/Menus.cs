@@ -23,6 +23,13 @@ internal sealed class Menus : IGalleryPage
         new("BadBehaviourWarning", world => Then(Aborted(world, times: 3), ShowAbortNotice)),
         new("BadBehaviourWarning-ban", world => Then(Aborted(world, times: 4), ShowAbortNotice)),
         new("Options", world => AtHome(world).OpenOptions()),
+        new("Options-no-browser", world => After(AtHome(world).OpenOptions(), game =>
+        {
+            game.Device.HasBrowser = false;
+            game.Click(LocalizationKey.OPTIONS_PRIVACY);
+        })),
+        new("Main-unsaved", world => Then(AtHome(world), () =>
+            Toast.Show(ExtraTextKey.SAVE_FAILED_TITLE, ExtraTextKey.SAVE_FAILED_DISK_FULL))),
         new("Options-game", world => AtHome(world).StartMatchAgainstBot().OpenMatchMenu().OpenOptions()),
         new("Language", world => After(AtHome(world).OpenOptions(), game => game.Click(LocalizationKey.OPTIONS_LANGUAGE))),
         new("WhatsNew", world => After(AtHome(world).OpenOptions(), game => game.Click(LocalizationKey.GENERIC_WHATS_NEW))),

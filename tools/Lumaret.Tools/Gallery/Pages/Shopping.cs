@@ -20,7 +20,8 @@ internal sealed class Shopping : IGalleryPage
         new("BuyAmmo", world => After(AtHome(world), game => game.Click(LocalizationKey.GENERIC_AMMO))),
         .. Refills.Select(screen => new GalleryEntry($"{screen}", world =>
             After(AtHome(world), game => game.Run(() => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.KeepPrevious))))),
-        new("ShadyMerchant", world => After(AtHome(world), game => game.Click(ExtraTextKey.MAIN_MERCHANT.AsKey()))),
+        new("ShadyMerchant", world => After(AtHome(world).OpenCharacters().PageTo("i1006").ClickCell("i1006"), game =>
+            game.WaitFor(Screen.CollectionItemLocked).Click(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW))),
         new("BoostYourReward", Offered),
         new("BoostYourReward-raised", world => Offered(world).BoostReward().WatchVideo()),
         new("BoostYourReward-claimed", world =>

@@ -1,0 +1,32 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>One offered item: its cell and the cards it would get. The cell and the button both choose it.</summary>
+public sealed class ChooseCardItemController : Component
+{
+    private readonly CollectionItem collectionItem = new();
+    private readonly LocalizationController txt_button = Kit.Text(TextStyle.Heading.Outlined);
+    private Action<ChooseCardItemController>? onClickAction;
+
+    public ChooseCardItemController() =>
+        this.Holding(Kit.Column(
+            Metrics.Gap,
+            collectionItem.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y),
+            btn_choose.Holding(txt_button).Height(Metrics.ButtonHeight)));
+
+    public SimpleButton btn_choose { get; } = Kit.Button(ButtonRank.Primary, Kit.Layer());
+
+    public CollectionItemData? CollectionItemData { get; private set; }
+
+    public void Init(CollectionItemData data, int cardAmount, Action<ChooseCardItemController> onClick)
+    {
+        CollectionItemData = data;
+        onClickAction = onClick;
+        btn_choose.BindClick(ChooseRewardClicked, clearListeners: true);
+        collectionItem.SetData(data.Id, OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
+        txt_button.SetDynamic($"+{cardAmount} <sprite name=card-colored>");
+    }
+
+    public void ChooseRewardClicked() => onClickAction?.Invoke(this);
+
+    private void OnButtonClicked(CollectionItemButtonType type, CollectionItemData item) => ChooseRewardClicked();
+}

@@ -1,0 +1,83 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>
+/// Offers up to three items that cards can still complete, for a reward of cards from a gift or a chest. Without any such item
+/// the cards are paid as coins.
+/// </summary>
+public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardRewardScreen>
+{
+    private const int Offered = 3;
+
+    public Data? cachedData { get; private set; }
+
+    /// <summary>Offered items in cell order: one common, one of any rarity and one rare or epic, while there are such items.</summary>
+    public static List<CollectionItemData> GetRewardsForCardAmount()
+    {
+        var open = CollectionManager.Instance.Items.Values
+            .Where(item => item is { ItemStatus: ItemStatus.On, ItemType: ItemType.Quest, Unlocked: false }).ToList();
+        var all = open.ToList();
+        var commons = open.Where(item => item.Rarity == Rarity.Common).ToList();
+        var rareAndEpic = open.Where(item => item.Rarity != Rarity.Common).ToList();
+        var result = new List<CollectionItemData>(Offered);
+        var random = Host.Current.Random;
+
+        if (commons.Count > 0)
+            Pick(commons);
+        if (all.Count > 0)
+            rareAndEpic.Remove(Pick(all));
+        if (rareAndEpic.Count > 0)
+            Pick(rareAndEpic);
+        while (result.Count < Offered && all.Count > 0)
+            Pick(all);
+        return result;
+
+        CollectionItemData Pick(List<CollectionItemData> pool)
+        {
+            var item = pool[random.Next(pool.Count)];
+            result.Add(item);
+            all.Remove(item);
+            pool.Remove(item);
+            return item;
+        }
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        cachedData = data as Data;
+        if (cachedData is { } entry)
+            Init(entry.CurrencyData.Amount);
+    }
+
+    public void Init(int cardAmount)
+    {
+        var offered = GetRewardsForCardAmount();
+        if (offered.Count == 0)
+        {
+            ((ChooseCardRewardScreenLogic)ScreenLogic).PayAsCoins(cachedData!, CurrencyManager.Instance.ConvertFromCardToCoin(cardAmount));
+            return;
+        }
+
+        for (var cell = 0; cell < chooseCardItemControllers.Count; cell++)
+            chooseCardItemControllers[cell].Init(offered[Math.Min(cell, offered.Count - 1)], cardAmount, OnButtonClicked);
+    }
+
+    public void OnButtonClicked(ChooseCardItemController cell)
+    {
+        if (cachedData is { } entry && cell.CollectionItemData is { } item)
+            ((ChooseCardRewardScreenLogic)ScreenLogic).Choose(entry, item);
+    }
+
+    /// <summary>What a gift or a chest opens the screen with; the screen fills in the chosen item.</summary>
+    public sealed class Data(Screen previousScreen, CurrencyData currencyData)
+    {
+        public Screen PreviousScreen { get; } = previousScreen;
+
+        public CurrencyData CurrencyData { get; } = currencyData;
+
+        public CollectionItemData? CollectionItemData { get; set; }
+
+        /// <summary>Runs when the cards are handed over, or paid as coins; the opener forgets the reward then.</summary>
+        public Action? RewardCollectedCallback { get; init; }
+    }
+}

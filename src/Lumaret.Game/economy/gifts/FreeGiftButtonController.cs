@@ -1,0 +1,73 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The main menu's gift box: it drops in when a gift can be opened, and counts down to the next set while none can.</summary>
+public sealed class FreeGiftButtonController : Component
+{
+    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
+
+    private const float DropSeconds = 0.45f;
+    private const float DropHeight = 260;
+
+    private readonly Image box = new("Gifts/GiftBox") { Fit = ImageFit.Contain };
+    private readonly SceneObject go_giftAvailable = Kit.Layer();
+    private readonly SceneObject go_giftUnavailable = Kit.Layer();
+    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Small.Outlined);
+    private bool? giftsAvailableInternal;
+    private float dropped = 1;
+
+    public FreeGiftButtonController()
+    {
+        btn = Kit.Clickable(Kit.Layer(
+            box.Fill(new Edges(0, 0, 0, 40)),
+            go_giftAvailable.Holding(Kit.Badge()),
+            go_giftUnavailable.Holding(Kit.Pill(loc_timer).FitWidth().Height(60).At(Anchor.Bottom))));
+        this.Holding(btn);
+    }
+
+    public SimpleButton btn { get; }
+
+    /// <summary>Whether the box shows its available face.</summary>
+    public bool ShowsAvailable => go_giftAvailable.ActiveSelf;
+
+    public Label TimerLabel => loc_timer.UiText;
+
+    public void Init()
+    {
+        var available = GiftManager.Instance.CanUserWatchVideoForGift;
+        btn.Interactable = true;
+        box.IsGreyscale = !available;
+        go_giftAvailable.SetActive(available);
+        go_giftUnavailable.SetActive(!available);
+        if (available && giftsAvailableInternal == false)
+            dropped = 0;
+        giftsAvailableInternal = available;
+    }
+
+    public void UpdateTimer()
+    {
+        if (giftsAvailableInternal != GiftManager.Instance.CanUserWatchVideoForGift)
+            Init();
+        if (giftsAvailableInternal == true)
+            return;
+
+        LocalizationController.SetTimer(loc_timer, GiftManager.Instance.Timer, timerMinutesOrHoursStringFormat);
+    }
+
+    protected override void OnStart()
+    {
+        Init();
+        UpdateTimer();
+    }
+
+    protected override void OnUpdate()
+    {
+        UpdateTimer();
+        if (dropped >= 1)
+            return;
+
+        // The box falls into place and bounces once.
+        dropped = Math.Min(1, dropped + (Time.Delta / DropSeconds));
+        var fall = Easing.Function(Easing.Ease.BackOut)(dropped);
+        box.Transform.AnchoredPosition = new Vector2(0, (1 - fall) * DropHeight);
+    }
+}

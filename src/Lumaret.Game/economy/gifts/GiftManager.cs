@@ -1,0 +1,149 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>
+/// The gift ladder: five gifts opened in order, each with a rewarded video, the last always three chest keys. A new set replaces
+/// the old one when the server clock reaches its time, whatever state the old set is in. The set lives in the private document.
+/// </summary>
+public sealed partial class GiftManager : PlayerDataManager<GiftManager>
+{
+    public const int Slots = 5;
+
+    private readonly List<UltimateGiftData> gifts = [];
+    private string currentPlayerId = "";
+    private List<CollectionItemData> filteredAvailableItems = [];
+
+    /// <summary>Raised after every new set.</summary>
+    public event Action? OnNewGiftsGenerated;
+
+    /// <summary>The current set, first gift first: the same records as in the document.</summary>
+    public List<UltimateGiftData> ActiveGifts => gifts;
+
+    /// <summary>When the next set is due; the minimum time while none is set.</summary>
+    public DateTime TimeOfNextGift { get; private set; } = DateTime.MinValue;
+
+    /// <summary>The first profile load has been handled.</summary>
+    public bool TimerInitialized { get; private set; }
+
+    /// <summary>Some gift of the set is still to be opened.</summary>
+    public bool CanUserWatchVideoForGift => ActiveGifts is [.., { Status: not (UltimateGiftStatus.WaitingForClaim or UltimateGiftStatus.Claimed) }];
+
+    public static DateTime ServerTime => ServerTimeManager.ServerTimeNow;
+
+    public TimeSpan Timer => TimeOfNextGift - ServerTime is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
+
+    /// <summary>The picture of a gift's reward; none for a currency that gifts do not hold.</summary>
+    public static Sprite? GetSpriteForReward(UltimateGiftData gift) => Sprite.Load(gift.CurrencyData.Currency switch
+    {
+        Currency.Coin => "Gifts/Coins",
+        Currency.Gem => "Gifts/Gems",
+        Currency.Card => "Gifts/Cards",
+        Currency.Hint => "Gifts/Hints",
+        Currency.ShieldBooster => "Gifts/Shield",
+        Currency.ChestKey => gift.CurrencyData.Amount == 3 ? "Gifts/Keys3" : "Gifts/Key",
+        _ => "",
+    });
+
+    public void GenerateGifts()
+    {
+        ActiveGifts.Clear();
+        ActiveGifts.AddRange(GetRewards());
+        StartNewTimer();
+        SetAndSaveLocalChanges();
+        OnNewGiftsGenerated?.Invoke();
+    }
+
+    /// <summary>Items that cards can still unlock; cards are offered only while there are some.</summary>
+    public void FilterAvailableGiftItems() =>
+        filteredAvailableItems = [.. CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && !item.Unlocked && item.ItemType == ItemType.Quest)];
+
+    /// <summary>Draws a new set, slot by slot; a slot never repeats the currency of the one before it.</summary>
+    public List<UltimateGiftData> GetRewards()
+    {
+        FilterAvailableGiftItems();
+        var random = Host.Current.Random;
+        var gifts = new List<UltimateGiftData>(Slots);
+        for (var slot = 0; slot < Slots; slot++)
+        {
+            var candidates = Ladder[slot].Where(candidate => !candidate.NeedsCards || filteredAvailableItems.Count > 0)
+                .Where(candidate => gifts.Count == 0 || candidate.CurrencyType != gifts[^1].CurrencyData.Currency).ToList();
+            var total = candidates.Sum(candidate => candidate.Weight);
+            var draw = total > 0 ? random.Next(total) : 0;
+            var chosen = candidates[^1];
+            foreach (var candidate in candidates)
+            {
+                if ((draw -= candidate.Weight) < 0)
+                {
+                    chosen = candidate;
+                    break;
+                }
+            }
+
+            gifts.Add(new UltimateGiftData
+            {
+                CurrencyData = new CurrencyData(chosen.CurrencyAmount, chosen.CurrencyType),
+                Status = slot == 0 ? UltimateGiftStatus.Golden : UltimateGiftStatus.Default,
+            });
+        }
+
+        return gifts;
+    }
+
+    public void OnCollectGift(UltimateGiftData gift) => SetAndSaveLocalChanges();
+
+    /// <summary>Marks a gift as granted and opens the next; false when the gift belongs to a set that has been replaced.</summary>
+    public bool Advance(UltimateGiftData gift)
+    {
+        var index = ActiveGifts.IndexOf(gift);
+        if (index < 0)
+            return false;
+
+        gift.Status = UltimateGiftStatus.WaitingForClaim;
+        if (index + 1 < ActiveGifts.Count)
+            ActiveGifts[index + 1].Status = UltimateGiftStatus.Golden;
+        OnCollectGift(gift);
+        return true;
+    }
+
+    public void SetAndSaveLocalChanges()
+    {
+        Profile.ActiveGifts.Clear();
+        Profile.ActiveGifts.AddRange(gifts);
+        Profile.TimeOfNextGiftTicks = TimeOfNextGift == DateTime.MinValue ? 0 : TimeOfNextGift.Ticks;
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextGift != DateTime.MinValue && Timer == TimeSpan.Zero)
+            GenerateGifts();
+    }
+
+    /// <summary>A damaged set (an unknown state or currency, or nothing in a gift) is replaced by a fresh one.</summary>
+    private static bool IsDamaged(List<UltimateGiftData> gifts) => gifts.Exists(gift =>
+        gift.CurrencyData is null || gift.CurrencyData.Amount < 1 || !Enum.IsDefined(gift.CurrencyData.Currency)
+        || gift.Status is not (UltimateGiftStatus.Default or UltimateGiftStatus.Golden or UltimateGiftStatus.WaitingForClaim
+            or UltimateGiftStatus.Claimed));
+
+    private void StartNewTimer() =>
+        TimeOfNextGift = ServerTime.AddMinutes(MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.GiftCooldown));
+
+    protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    {
+        // What the guest had carries over to the account that follows.
+        var keepsSet = IsInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
+        currentPlayerId = userId;
+        if (!keepsSet)
+        {
+            gifts.Clear();
+            gifts.AddRange(data.ActiveGifts);
+            TimeOfNextGift = data.TimeOfNextGiftTicks == 0 ? DateTime.MinValue : UtcTime.FromTicks(data.TimeOfNextGiftTicks);
+        }
+
+        if (TimeOfNextGift == DateTime.MinValue || (gifts.Count == 0 && Timer == TimeSpan.Zero) || IsDamaged(gifts))
+            GenerateGifts();
+        else
+            SetAndSaveLocalChanges();
+        (IsInitialized, TimerInitialized) = (true, true);
+    }
+}

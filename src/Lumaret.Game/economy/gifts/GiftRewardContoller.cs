@@ -1,0 +1,87 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>One gift of the ladder: its picture and reward, and the button that opens it with a video while it is golden.</summary>
+public sealed class GiftRewardContoller : Component
+{
+    private readonly Box ground = new(Palette.Raised, Metrics.Radius) { OutlineColor = Palette.PanelEdge, OutlineWidth = 4 };
+    private readonly Image glow = Kit.Glow(Palette.Gold, 240);
+    private readonly Image img_avatar = new() { Fit = ImageFit.Contain };
+    private readonly LocalizationController loc_reward = Kit.Text(TextStyle.Heading.Outlined.Left);
+    private readonly LocalizationController loc_state = Kit.Text(TextStyle.Small.Quiet.Left);
+    private readonly Image claimedMark = Kit.Icon("Check", 84).Also(check => check.Color = Palette.Green);
+    private readonly Image lockMark = Kit.Icon("Lock", 72);
+    private Action<GiftRewardContoller>? collectClickedAction;
+
+    public GiftRewardContoller(bool isUltimate)
+    {
+        IsUltimate = isUltimate;
+        btn_collect = Kit.PositiveButton();
+        this.Holding(
+            ground,
+            Kit.Row(
+                    Metrics.Gap,
+                    Kit.Layer(glow, img_avatar).Size(isUltimate ? 190 : 140),
+                    Kit.Column(0, loc_state, loc_reward).Flex(),
+                    Kit.Layer(btn_collect.Fill(), claimedMark, lockMark).Size(370, Metrics.SmallButtonHeight))
+                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)));
+        if (isUltimate)
+            ground.Color = Palette.Purple.WithAlpha(0.6f);
+        btn_collect.BindClick(CollectClicked);
+    }
+
+    public DisableableTextButton btn_collect { get; }
+
+    public bool IsUltimate { get; }
+
+    public UltimateGiftData? Data { get; private set; }
+
+    /// <summary>Where the reward takes off from.</summary>
+    public RectTransform GetAvatarTransform => img_avatar.Transform;
+
+    public static string GetSpriteNameForCurrencyType(Currency currency) => currency switch
+    {
+        Currency.Card => "card-colored",
+        Currency.ChestKey => "Key",
+        _ => currency.ToString(),
+    };
+
+    public void Init(UltimateGiftData gift, Action<GiftRewardContoller> collectClicked, bool instantAnimation)
+    {
+        (Data, collectClickedAction) = (gift, collectClicked);
+        ToggleCollectButton(false);
+        btn_collect.SetText(LocalizationKey.GIFT_WATCH_VIDEO, nameof(Currency.Video));
+        UpdateUi(instantAnimation);
+    }
+
+    public void UpdateUi(bool instantAnimation)
+    {
+        if (Data is not { } gift)
+            return;
+
+        img_avatar.Sprite = GiftManager.GetSpriteForReward(gift);
+        loc_reward.SetDynamic($"{gift.CurrencyData.Amount} <sprite name={GetSpriteNameForCurrencyType(gift.CurrencyData.Currency)}>");
+        var status = gift.Status;
+        if (status == UltimateGiftStatus.WaitingForClaim)
+        {
+            gift.Status = status = UltimateGiftStatus.Claimed;
+            GiftManager.Instance.SetAndSaveLocalChanges();
+        }
+
+        glow.SetActive(status == UltimateGiftStatus.Golden);
+        img_avatar.IsGreyscale = status == UltimateGiftStatus.Claimed;
+        btn_collect.SetActive(status == UltimateGiftStatus.Golden);
+        claimedMark.SetActive(status == UltimateGiftStatus.Claimed);
+        lockMark.SetActive(status == UltimateGiftStatus.Default);
+        ToggleCollectButton(status == UltimateGiftStatus.Golden);
+        if (IsUltimate)
+            loc_state.SetDynamic(LocalizationKey.GIFT_ULTIMATE_REWARD);
+        else if (status == UltimateGiftStatus.Default)
+            loc_state.SetDynamic(LocalizationKey.GIFT_NEXT_REWARD);
+        else
+            loc_state.SetDynamic(LocalizationKey.GENERIC_YOUR_GIFT);
+    }
+
+    public void ToggleCollectButton(bool active) => btn_collect.Interactable = active;
+
+    public void CollectClicked() => collectClickedAction?.Invoke(this);
+}

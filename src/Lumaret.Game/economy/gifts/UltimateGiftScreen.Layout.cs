@@ -1,0 +1,52 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Economy;
+
+public sealed partial class UltimateGiftScreen
+{
+    private const float CellHeight = 200;
+    private const float UltimateHeight = 260;
+
+    private static readonly (string Picture, LocalizationKey Text)[] InfoRows =
+    [
+        ("Gifts/Key", GIFT_INFO_KEYS), ("Gifts/Coins", GIFT_INFO_COINS), ("Gifts/Gems", GIFT_INFO_GEMS), ("Gifts/Cards", GIFT_INFO_CARDS),
+        ("Gifts/Hints", GIFT_INFO_HINT),
+    ];
+
+    private readonly ColumnGroup giftParent = Kit.Column(Metrics.Gap);
+    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
+    private readonly ColumnGroup go_content = Kit.Column();
+    private readonly ColumnGroup go_info = Kit.Column(Metrics.Gap);
+
+    private IconButton btn_back = null!;
+    private ScrollArea infoScroll = null!;
+
+    public InfoButton btn_info { get; } = Kit.InfoButton();
+
+    /// <summary>Where chest keys fly to, since the currency bar has no place for them.</summary>
+    public Vector2 BackButtonPosition => btn_back.Transform.Position;
+
+    protected override SceneObject Build()
+    {
+        go_info.Holding(Kit.Text(GIFT_INFO_TEXT, TextStyle.Body));
+        go_info.Holding(InfoRows.Select(row =>
+            Kit.Row(Metrics.Gap, new Image(row.Picture).Size(120), Kit.Text(row.Text, TextStyle.Body.Left).Flex()).FitHeight()));
+        return Kit.Screen(
+                Kit.CurrencyBarAnchor(),
+                GENERIC_YOUR_GIFT,
+                out btn_back,
+                go_content.Flex().Holding(
+                    Kit.Row(
+                            Kit.Icon("Hourglass", 100),
+                            Kit.Column(0, Kit.Text(ExtraTextKey.GIFTS_NEW_IN, TextStyle.Note.Left with { Wraps = false }), loc_timer).Flex())
+                        .Height(130),
+                    giftParent.Flex()),
+                infoScroll = Kit.Scroll(go_info).Flex().Hidden())
+            .Also(_ =>
+            {
+                btn_back.BindClick(((UltimateGiftScreenLogic)ScreenLogic).BackButtonClicked);
+                btn_info.Initialize(ShowInfo);
+            })
+            .Holding(btn_info.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2));
+    }
+}

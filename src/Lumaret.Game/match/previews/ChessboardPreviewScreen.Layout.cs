@@ -1,0 +1,16 @@
+namespace Lumaret.Game.Match;
+
+public sealed partial class ChessboardPreviewScreen
+{
+    private readonly LocalizationController chessboardNameController = Kit.Text(TextStyle.Title.Dark);
+    private readonly ReplayChessboardController chessboardController = new();
+
+    public DisableableTextButton buyButton { get; } = Kit.PrimaryButton();
+
+    protected override SceneObject Build() =>
+        Kit.Dialog(chessboardNameController, out var closeButton,
+                Kit.Layer(chessboardController).Size(Metrics.DialogWidth - 2 * Metrics.LargeGap),
+                buyButton.BindClick(() => BuyClicked()))
+            .Holding(Kit.CurrencyBarAnchor())
+            .Also(_ => closeButton.BindClick(() => CloseClicked()));
+}

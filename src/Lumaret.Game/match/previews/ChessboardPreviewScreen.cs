@@ -1,0 +1,50 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Shows a board, or a chess set, on a board; a board sold for coins or gems can be bought here and is worn at once.</summary>
+public sealed partial class ChessboardPreviewScreen : ScreenSingleton<ChessboardPreviewScreen>
+{
+    public event Action CloseClicked = () => { };
+    public event Action BuyClicked = () => { };
+
+    public CollectionItemData? ItemData { get; private set; }
+
+    public CurrencyData? Price { get; private set; }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not CollectionItemData item)
+            return;
+
+        ItemData = item;
+        var player = PlayerManager.Instance.CurrentPlayer;
+        chessboardNameController.SetDynamic(item.LocalizationKey);
+        if (item.ItemFunction == ItemFunction.Pieces)
+        {
+            CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
+            chessboardController.Initialize('w', player.PrivateData.EquippedChessboard, item.Id);
+            buyButton.SetActive(false);
+            return;
+        }
+
+        chessboardController.Initialize('w', item.Id, player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
+        Price = item.ItemType switch
+        {
+            ItemType.PremiumCoin => new CurrencyData(item.Requirement, Currency.Coin),
+            ItemType.PremiumGem => new CurrencyData(item.Requirement, Currency.Gem),
+            _ => null,
+        };
+        buyButton.SetActive(Price is not null);
+        if (Price is { } price)
+            buyButton.SetText(LocalizationKey.TOWER_UNLOCK, price.Amount, price.Currency);
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (ItemData is { ItemFunction: ItemFunction.Pieces })
+            CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
+    }
+
+    protected override void OnAndroidBackButtonClick() => CloseClicked();
+}

@@ -1,0 +1,42 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Buys the previewed board, also after gems were turned into the missing coins, and wears it.</summary>
+public sealed class ChessboardPreviewScreenLogic : ScreenLogic<ChessboardPreviewScreen>
+{
+    public override void Initialize()
+    {
+        View.CloseClicked += OnCloseClicked;
+        View.BuyClicked += OnBuyClicked;
+    }
+
+    public static void OnCloseClicked() => ScreenManager.GoBack();
+
+    public void OnBuyClicked()
+    {
+        if (View.ItemData is not { } item || View.Price is not { } price)
+            return;
+
+        DoubleClickGuard.Raise();
+        if (CollectionManager.Instance.GetItem(item.Id) is { Unlocked: true })
+        {
+            OnCloseClicked();
+            return;
+        }
+
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(new CurrencyData(price.Amount, price.Currency), () => OnBuy(item),
+            missing => wallet.ShowMissingCurrencyScreen(missing, OnBuyClicked), AnalyticsManager.CurrencySpendSource.CollectionItem);
+    }
+
+    private static void OnBuy(CollectionItemData item)
+    {
+        AudioManager.Instance.SFXAudio.ItemPurchased.Play();
+        var collection = CollectionManager.Instance;
+        if (collection.GetItem(item.Id) is { } owned)
+            collection.UnlockItem(owned, saveChanges: true, triggerNewTag: false);
+        collection.Equip(item.Id);
+        ScreenManager.GoBack();
+        if (ScreenManager.IsCurrentScreen(Screen.Collection))
+            CollectionScreen.Instance.RefreshEquippedItems(refreshPage: true);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Plays an effect pack's check, mate and captures on a board in the start position. It is shown with the pack's item.</summary>
+public sealed partial class VfxPreviewScreen : ScreenSingleton<VfxPreviewScreen>
+{
+    public event Action CloseClicked = () => { };
+    public event Action CheckClicked = () => { };
+    public event Action CheckmateClicked = () => { };
+    public event Action CaptureClicked = () => { };
+
+    public ReplayChessboardController ChessboardController => chessboardController;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not CollectionItemData item)
+            return;
+
+        var player = PlayerManager.Instance.CurrentPlayer;
+        chessboardController.Initialize(
+            'w', player.PrivateData.EquippedChessboard, player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
+        chessboardController.ChessBoardRenderer.InitializeBoardVfxTheme(item.Id, usePlayerVfxPackageForBothSides: false);
+        vfxNameController.SetDynamic(item.LocalizationKey);
+        ((VfxPreviewScreenLogic)ScreenLogic).ResetBoard();
+    }
+
+    protected override void OnAndroidBackButtonClick() => CloseClicked();
+}

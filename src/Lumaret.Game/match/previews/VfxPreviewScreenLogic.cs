@@ -1,0 +1,87 @@
+using static Lumaret.Game.Match.ChessPieceVfxController;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>
+/// The demonstration board keeps its position between clicks: each capture takes one more of the thirty pieces that are not
+/// kings, and once they are gone the board starts over.
+/// </summary>
+public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
+{
+    private const int BlackKingSquare = 4;
+    private const int WhiteKingSquare = 60;
+    private const string FenRest = " w - - 0 1";
+
+    private readonly List<int> nonKingPieceIndices = [];
+    private char[] boardPieces = [];
+
+    public string currentFen { get; private set; } = "";
+
+    /// <summary>The squares whose pieces are still there to be captured.</summary>
+    public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
+
+    private ReplayChessboardController Board => View.ChessboardController;
+
+    public override void Initialize()
+    {
+        View.CloseClicked += () => ScreenManager.GoBack();
+        View.CheckClicked += () => TriggerVfx(VfxControllerType.Check, 'K');
+        View.CheckmateClicked += () => TriggerVfx(VfxControllerType.Checkmate, 'k');
+        View.CaptureClicked += () => TriggerVfx(VfxControllerType.PieceCaptured, ' ');
+    }
+
+    public void ResetBoard()
+    {
+        nonKingPieceIndices.Clear();
+        nonKingPieceIndices.AddRange(Enumerable.Range(0, 16).Concat(Enumerable.Range(48, 16))
+            .Where(square => square is not (BlackKingSquare or WhiteKingSquare)));
+        Board.ResetBoard();
+        boardPieces = Board.Chessboard.BoardString.ToCharArray();
+        LoadPosition();
+    }
+
+    /// <summary>The placement field of a FEN for the demonstration board.</summary>
+    public string GetPiecePlacement()
+    {
+        var rows = Enumerable.Range(0, 8).Select(rank => new string(boardPieces, rank * 8, 8));
+        var placement = string.Join('/', rows);
+        for (var run = 8; run >= 1; run--)
+            placement = placement.Replace(new string(' ', run), $"{run}");
+        return placement;
+    }
+
+    public void TriggerVfx(VfxControllerType vfxType, char piece)
+    {
+        var renderer = Board.ChessBoardRenderer;
+        var effects = renderer.ChessBoardVfxTheme;
+        effects?.TryStopVFX(VfxControllerType.Check);
+        effects?.TryStopVFX(VfxControllerType.Checkmate);
+        renderer.ToggleKingVisibility(renderer.ToDisplay(BlackKingSquare), true);
+        renderer.ToggleKingVisibility(renderer.ToDisplay(WhiteKingSquare), true);
+
+        if (vfxType is VfxControllerType.Check or VfxControllerType.Checkmate)
+        {
+            var square = piece == 'k' ? BlackKingSquare : WhiteKingSquare;
+            effects?.TryPlayVFX(vfxType, new VfxTarget(square, char.IsUpper(piece)), useOpponentsVfx: true);
+            return;
+        }
+
+        if (nonKingPieceIndices.Count == 0)
+            ResetBoard();
+
+        var pick = Host.Current.Random.Next(nonKingPieceIndices.Count);
+        var captured = nonKingPieceIndices[pick];
+        nonKingPieceIndices.RemoveAt(pick);
+        var letter = boardPieces[captured];
+        boardPieces[captured] = ' ';
+        LoadPosition();
+        effects?.TryPlayVFX(VfxControllerType.PieceCaptured, new VfxTarget(captured, char.IsUpper(letter), letter), useOpponentsVfx: true);
+    }
+
+    private void LoadPosition()
+    {
+        currentFen = GetPiecePlacement() + FenRest;
+        Board.Chessboard.FromFEN(currentFen);
+        Board.ChessBoardRenderer.DrawPieces();
+    }
+}

@@ -1,0 +1,155 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>
+/// Hands out a collection reward and shows it: an item given outright, or cards for one item that fly into its cell. Showing
+/// the screen applies the reward, so a payload is shown once. Cards beyond what the item needs are paid as coins at once;
+/// the coins only fly later.
+/// </summary>
+public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewardCollectScreen>
+{
+    /// <summary>The pause between the last card's landing and the item's reveal.</summary>
+    private const float RevealPause = 0.15f;
+
+    /// <summary>The coins of surplus cards take off this long after the reveal.</summary>
+    private const float SpillPause = 0.35f;
+
+    /// <summary>The coins shown flying for any surplus.</summary>
+    private const int SpillIcons = 10;
+
+    public event Action? BackClicked;
+    public event Action<CollectionItemData>? TryItClicked;
+
+    /// <summary>The reward's item once shown.</summary>
+    public CollectionItemData? Item { get; private set; }
+
+    /// <summary>Whether the reward completed its item.</summary>
+    public bool IsRevealed { get; private set; }
+
+    public bool isRewardSpill { get; private set; }
+
+    public int rewardsCoins { get; private set; }
+
+    public CardRewardCollectAnimator cardRewardCollectAnimator { get; } = new();
+
+    /// <summary>The item and cards of a payload, and whether surplus cards are lost rather than paid.</summary>
+    public static (CollectionItemData Item, int Cards, bool IsPack)? RewardOf(object? payload) => payload switch
+    {
+        CollectionItemData item => (item, 0, false),
+        CardPackData { CollectionItem: { } item } pack => (item, pack.Reward, true),
+        ChooseCardRewardScreen.Data { CollectionItemData: { } item } chosen => (item, chosen.CurrencyData.Amount, false),
+        SupportRewardCollectData { Item: { } item } support => (item, support.Reward, false),
+        _ => null,
+    };
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        StopAllRoutines();
+        if (RewardOf(data) is not var (shown, cards, isPack))
+            return;
+
+        var collection = CollectionManager.Instance;
+        var item = collection.GetItem(shown.Id) ?? shown;
+        tryItButtonLocalization.SetDynamic(item.ItemType == ItemType.Tower ? LocalizationKey.QUESTS_TO_MY_CASTLE : LocalizationKey.QUESTS_TRY_IT);
+        backgroundImage.Sprite = item.Rarity switch
+        {
+            Rarity.Epic => Sprite.Load(EpicBackground),
+            Rarity.Rare => Sprite.Load(RareBackground),
+            _ => null,
+        };
+        backgroundImage.Enabled = backgroundImage.Sprite is not null;
+
+        var (previous, spill) = (-1, 0);
+        if (cards <= 0)
+        {
+            collection.UnlockItem(item, saveChanges: true, triggerNewTag: true);
+            IsRevealed = true;
+        }
+        else
+        {
+            previous = item.Progress;
+            IsRevealed = collection.AddProgress(item.Id, cards, out _, out spill);
+            if (isPack)
+                spill = 0;
+        }
+
+        Item = item;
+        (isRewardSpill, rewardsCoins) = (spill > 0, CurrencyManager.Instance.ConvertFromCardToCoin(spill));
+        if (isRewardSpill)
+        {
+            CurrencyManager.Instance.Add(rewardsCoins, Currency.Coin, AnalyticsManager.CurrencyGainSource.QuestRewardSpill,
+                updateCurrencyBar: false);
+        }
+
+        var flight = cards > 0 ? CardRewardCollectAnimator.Duration(cards) : 0;
+        collectionItem.SetData(item.Id, onButtonClicked: null, previous, forceAllGrayscale: false, growDelay: flight);
+        collectionItemNameLocalization.SetDynamic(item.LocalizationKey);
+        rewardLocalization.SetDynamic($"+{cards}");
+        rewardPanel.SetActive(cards > 0);
+        cardRewardCollectAnimator.cardLength = cards;
+
+        tryItButton.Interactable = IsRevealed;
+        tryItButton.BindClick(() => TryItClicked?.Invoke(item), clearListeners: true);
+        tryItBackground.Color = IsRevealed ? Palette.Gold : Palette.ComingSoon.WithAlpha(0.3f);
+        collectionItemNameLocalization.UIColor = IsRevealed ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Gray_919690;
+        collectionProgressBar.SetActive(IsRevealed && cards > 0);
+        if (IsRevealed && cards > 0)
+            collectionProgressBar.SetAnimatedProgress(previous, item.Progress, item.Requirement, flight);
+        lockedLocalization.SetActive(false);
+        UnlockedLocalization.SetActive(false);
+        lockImage.SetActive(false);
+
+        StartRoutine(Reveal(flight, cards));
+    }
+
+    /// <summary>Flies the coins of the surplus cards, which were paid when the screen was shown.</summary>
+    public void AnimateCurrencySpill()
+    {
+        if (!isRewardSpill)
+            return;
+
+        isRewardSpill = false;
+        var wallet = CurrencyManager.Instance;
+        wallet.AnimateCurrency(card.Transform.Position, SpillIcons, Currency.Coin);
+        wallet.UpdateCurrencyBarAmount(Currency.Coin);
+    }
+
+    public void TriggerCardCollectSFX() => AudioManager.Instance.SFXAudio.CardsCollect.Play();
+
+    public void TriggerCardUnlockedSFX() => AudioManager.Instance.SFXAudio.CardsCollectUnlock.Play();
+
+    public void TriggerTowerRewardSFX() => AudioManager.Instance.PuzzleAudio.PuzzleReward.Play();
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    private IEnumerable<Wait> Reveal(float flight, int cards)
+    {
+        yield return Wait.NextFrame;
+        if (cards > 0)
+        {
+            cardRewardCollectAnimator.endPosition = collectionItem.PictureTransform;
+            cardRewardCollectAnimator.startPosition = card.Transform;
+            cardRewardCollectAnimator.Play();
+            yield return Wait.Seconds(flight + RevealPause);
+        }
+        else
+        {
+            TriggerTowerRewardSFX();
+        }
+
+        lockImage.SetActive(true);
+        lockImage.Sprite = Kit.IconSprite(IsRevealed ? "Unlocked" : "Lock");
+        (IsRevealed ? UnlockedLocalization : lockedLocalization).SetActive(true);
+        if (IsRevealed && cards > 0)
+            TriggerCardUnlockedSFX();
+
+        yield return Wait.Seconds(SpillPause);
+        AnimateCurrencySpill();
+    }
+
+    private void OnCardLanded(int landed)
+    {
+        if (landed == 1)
+            TriggerCardCollectSFX();
+    }
+}

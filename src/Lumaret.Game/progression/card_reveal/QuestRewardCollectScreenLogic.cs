@@ -1,0 +1,28 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>Back returns to where the reward came from; try it leads to the item.</summary>
+public sealed class QuestRewardCollectScreenLogic : ScreenLogic<QuestRewardCollectScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += OnBackClicked;
+        View.TryItClicked += OnTryItClicked;
+    }
+
+    private static void OnBackClicked()
+    {
+        GoBack();
+        if (IsCurrentScreen(Screen.TowerLevels))
+            ReloadScreenData();
+    }
+
+    private static void OnTryItClicked(CollectionItemData item)
+    {
+        if (!item.Unlocked)
+            Show(Screen.CollectionItemLocked, ScreenShowMode.KeepPrevious, item);
+        else
+            Show(Screen.Collection, ScreenShowMode.DestroyAndUnloadScreenStack, item);
+    }
+}

@@ -1,0 +1,141 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Progression;
+
+public sealed partial class DailyChallengeChestScreen
+{
+    /// <summary>The currency bar stays over the dim while a video's inspection waits.</summary>
+    private const int TopDimSortingOrder = 83;
+
+    private static readonly (Currency Currency, LocalizationKey Text)[] InfoRows =
+    [
+        (Currency.Coin, GIFT_INFO_COINS), (Currency.Gem, GIFT_INFO_GEMS), (Currency.Card, GIFT_INFO_CARDS),
+        (Currency.Ammo, GIFT_INFO_AMMO), (Currency.Hint, GIFT_INFO_HINT), (Currency.ShieldBooster, GIFT_INFO_SHIELD),
+        (Currency.EvaluateBooster, GIFT_INFO_EVALUATION),
+    ];
+
+    private readonly GridGroup pnl_chests = new()
+    {
+        Columns = ChestsPerRow,
+        CellSize = new Vector2(DailyChallengeChestUiController.Side),
+        Spacing = new Vector2(0, 0),
+    };
+
+    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
+    private readonly LocalizationController txt_chests = Kit.Text(TextStyle.Heading.Outlined);
+    private readonly LocalizationController loc_skipTimeAmount = Kit.Text(TextStyle.Heading.Outlined);
+    private readonly LocalizationController loc_videoTimer = Kit.Text(TextStyle.Small);
+    private readonly SceneObject go_videoTimer = Kit.Layer();
+    private readonly ColumnGroup pnl_rewardChests = Kit.Column(Metrics.SmallGap);
+    private readonly SceneObject pnl_rewardsScreen = Kit.Layer();
+    private readonly ColumnGroup currencyInfoScroll = Kit.Column(Metrics.SmallGap);
+    private readonly ColumnGroup chestPanel = Kit.Column();
+    private readonly SceneObject go_topDim = Kit.Layer();
+    private readonly FlareController flareController = new();
+    private readonly LocalizationController FTUE_localization = Kit.Text(TextStyle.Strong.Dark.Wrapped);
+    private readonly LocalizationController FTUE_moreKeysLoc = Kit.Text(TextStyle.Strong.Dark.Wrapped);
+    private ScrollArea infoScroll = null!;
+    private SimpleButton FTUE_openChests = null!;
+    private SimpleButton FTUE_inspectAChest = null!;
+    private SimpleButton FTUE_moreKeys = null!;
+    private SimpleButton FTUE_emptyChests = null!;
+
+    public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { NoCurrencyColor = UISettings.UIColor.Blue_1D2651 };
+
+    public DisableableTextButton btn_watchVideo { get; } = Kit.PositiveButton();
+
+    public DisableableTextButton btn_rewards { get; } = Kit.SecondaryButton(GENERIC_REWARDS, "Chest");
+
+    public DisableableTextButton btn_freeGift { get; } = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
+
+    public SimpleButton btn_skipTime { get; private set; } = null!;
+
+    public InfoButton btn_chestsInfo { get; } = Kit.InfoButton();
+
+    public SimpleButton btn_keys { get; private set; } = null!;
+
+    protected override SceneObject Build()
+    {
+        var logic = (DailyChallengeChestScreenLogic)ScreenLogic;
+        btn_skipTime = Kit.Button(ButtonRank.Precious,
+            Kit.Column(0, Kit.Text(DAILY_CHALLENGE_SKIP_TIME, TextStyle.Small), loc_skipTimeAmount).Padded(new Edges(Metrics.Gap, 0)));
+        btn_keys = Kit.Clickable(Kit.Row(Metrics.SmallGap, Kit.Icon("Key", 84), keys_background_and_text.Size(130, 64)).Width(240));
+        FTUE_openChests = Hint(FTUE_localization, Anchor.Bottom);
+        FTUE_inspectAChest = Hint(Kit.Text(DAILY_CHALLENGE_INSPECT_A_CHEST, TextStyle.Strong.Dark.Wrapped), Anchor.Bottom);
+        FTUE_moreKeys = Hint(FTUE_moreKeysLoc, new Vector2(0.85f, 1));
+        FTUE_emptyChests = Hint(Kit.Text(DAILY_CHALLENGE_HINT_EMPTY_CHEST, TextStyle.Strong.Dark.Wrapped), Anchor.Bottom);
+
+        foreach (var entry in ChestRewardManager.Instance.DailyChallengeChestRewardData)
+        {
+            var row = new DailyChallengeRewardUiController(entry.chestReward);
+            rewardUiControllers.Add(row);
+            pnl_rewardChests.SceneObject.AddChild(row.Height(110));
+        }
+
+        currencyInfoScroll.Holding(Kit.Text(ExtraTextKey.CHESTS_INFO, TextStyle.Body));
+        currencyInfoScroll.Holding(InfoRows.Select(row =>
+            Kit.Row(Metrics.Gap, Kit.Icon(CurrencyIcon(row.Currency), 96), Kit.Text(row.Text, TextStyle.Body.Left).Flex()).FitHeight()));
+
+        return Kit.Screen(
+                Kit.CurrencyBarAnchor(CurrencyBarState.WithBoosterBar),
+                ExtraTextKey.CHESTS_TITLE,
+                out var btn_back,
+                chestPanel.Flex().Holding(
+                    Kit.Row(
+                            Kit.Pill(Kit.Icon("Chest", 72), txt_chests),
+                            Kit.Column(0, Kit.Text(DAILY_CHALLENGE_NEW_CHESTS_IN, TextStyle.Note.Left with { Wraps = false }), loc_timer)
+                                .Flex(),
+                            btn_keys.BindClick(logic.OnKeysClicked))
+                        .Height(130),
+                    Kit.Layer(
+                            Kit.Well().Size(ChestsPerRow * DailyChallengeChestUiController.Side + 2 * Metrics.Gap,
+                                3 * DailyChallengeChestUiController.Side + 2 * Metrics.Gap),
+                            pnl_chests.Size(ChestsPerRow * DailyChallengeChestUiController.Side, 3 * DailyChallengeChestUiController.Side))
+                        .Flex(),
+                    Kit.Row(
+                            btn_watchVideo.Flex().BindClick(logic.OnWatchVideoClicked)
+                                .Holding(go_videoTimer.DockBottom(48, -40).Holding(loc_videoTimer)),
+                            btn_rewards.Flex().BindClick(logic.OnRewardsClicked))
+                        .Height(Metrics.ButtonHeight),
+                    Kit.Row(
+                            btn_freeGift.Flex().BindClick(() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious)),
+                            btn_skipTime.Flex().BindClick(logic.OnSkipClicked))
+                        .Height(Metrics.ButtonHeight)),
+                pnl_rewardsScreen.Flex().Hidden().Holding(Kit.Scroll(pnl_rewardChests)),
+                infoScroll = Kit.Scroll(currencyInfoScroll).Flex().Hidden())
+            .Also(_ =>
+            {
+                btn_back.BindClick(logic.OnBackClicked);
+                btn_chestsInfo.Initialize(ShowInfo);
+            })
+            .Holding(
+                btn_chestsInfo.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2),
+                go_topDim.Hidden().Holding(new Box(Palette.Scrim) { RaycastTarget = true }.DockTop(Metrics.TopBarHeight + Metrics.HeaderHeight)),
+                FTUE_openChests.At(Anchor.Center, y: -40).Hidden(),
+                FTUE_inspectAChest.At(Anchor.Center, y: -40).Hidden(),
+                FTUE_emptyChests.At(Anchor.Center, y: -40).Hidden(),
+                FTUE_moreKeys.At(Anchor.TopRight, -Metrics.Gap, -Metrics.TopBarHeight - Metrics.HeaderHeight - 150).Hidden(),
+                flareController);
+    }
+
+    /// <summary>Shows the more-keys hint with a text.</summary>
+    private void ShowMoreKeysHint(LocalizationKey key, params object?[] args)
+    {
+        FTUE_moreKeysLoc.SetDynamic(key, args);
+        FTUE_moreKeys.SetActive(true);
+    }
+
+    private static string CurrencyIcon(Currency currency) => currency switch
+    {
+        Currency.Card => "Card",
+        _ => currency.ToString(),
+    };
+
+    /// <summary>A bubble that hides itself when clicked.</summary>
+    private static SimpleButton Hint(LocalizationController text, Vector2 tail)
+    {
+        var hint = new SimpleButton { PressScaleTargets = [] };
+        return hint.With(new StackGroup()).Holding(Kit.InfoBubble(text, tail, width: 720)).Width(720).FitHeight()
+            .BindClick(() => hint.SetActive(false));
+    }
+}

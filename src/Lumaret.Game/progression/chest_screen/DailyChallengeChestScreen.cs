@@ -1,0 +1,351 @@
+using static Lumaret.Game.Progression.DailyChallengeChest;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>
+/// The weekly batch as a grid of chests. A key opens a chest; after a rewarded video one closed chest may be inspected, and a
+/// flare then reveals a second. The rewards list shows what the batch still holds, and gems buy a new batch at once.
+/// </summary>
+public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyChallengeChestScreen>
+{
+    public const int ChestsPerRow = 8;
+
+    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
+
+    private readonly List<DailyChallengeChestUiController> chests = [];
+    private readonly List<DailyChallengeRewardUiController> rewardUiControllers = [];
+    private (int Minutes, int Seconds) currentVideoTimer = (-1, -1);
+    private Routine? flareRoutine;
+    private bool? videoButtonEnabled;
+
+    /// <summary>The tiles in batch order.</summary>
+    public IReadOnlyList<DailyChallengeChestUiController> Chests => chests;
+
+    public IReadOnlyList<DailyChallengeRewardUiController> RewardRows => rewardUiControllers;
+
+    public bool TopDimActive { get; private set; }
+
+    /// <summary>Inspections that a watched video has granted, 0 or 1.</summary>
+    public int inspectAvailable { get; private set; }
+
+    /// <summary>A key is on its way to a chest.</summary>
+    public bool chestOpenInProgress { get; private set; }
+
+    /// <summary>The chest that the flare flies to.</summary>
+    public DailyChallengeChestUiController? queuedInspectChest { get; private set; }
+
+    public bool RewardsOpen => pnl_rewardsScreen.ActiveSelf;
+
+    public bool InfoOpen => infoScroll.ActiveSelf;
+
+    private static ChestRewardManager Manager => ChestRewardManager.Instance;
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    /// <summary>Chest k has the grey ground when k + (k div 8) is odd, a checkerboard over rows of eight.</summary>
+    public static bool HasGreyBackground(int index) => (index + (index / ChestsPerRow)) % 2 == 1;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        RefreshVideoButton();
+        UpdateAllChestUi();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (TopDimActive)
+            ToggleTopDim(true);
+        UpdateAllChestUi();
+    }
+
+    public void UpdateAllChestUi()
+    {
+        pnl_chests.SceneObject.DestroyChildren();
+        chests.Clear();
+        var batch = Manager.ActiveChests;
+        for (var index = 0; index < batch.Count; index++)
+        {
+            var tile = new DailyChallengeChestUiController();
+            pnl_chests.SceneObject.AddChild(tile.Size(DailyChallengeChestUiController.Side));
+            tile.Init(index, batch[index], OnChestClicked, HasGreyBackground(index));
+            tile.ToggleDim(TopDimActive && batch[index].status != Status.Closed);
+            chests.Add(tile);
+        }
+
+        UpdateKeysAmount(reduceByOneForAnimationPurpose: false);
+        txt_chests.SetDynamic($"{batch.Count - Manager.GetAmountOfChests(Status.Opened)}");
+        UpdateTimer();
+        foreach (var row in rewardUiControllers)
+            row.Init();
+        RefreshOpenChestHint();
+        Manager.FreshChestsDisplayed();
+        loc_skipTimeAmount.SetDynamic($"{ChestRewardManager.NEW_CHESTS_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");
+    }
+
+    public void UpdateKeysAmount(bool reduceByOneForAnimationPurpose)
+    {
+        var keys = Wallet.GetCurrencyBalance(Currency.ChestKey);
+        if (reduceByOneForAnimationPurpose && keys > 0)
+            keys--;
+        keys_background_and_text.SetNewAmmount(keys);
+
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        if (keys == 0 && !profile.GetMoreKeysFTUEShown)
+        {
+            ShowMoreKeysHint(LocalizationKey.DAILY_CHALLENGE_HINT_MORE_KEYS);
+            profile.GetMoreKeysFTUEShown = true;
+        }
+    }
+
+    /// <summary>The hint that the player holds keys, while the open-chest tutorial waits.</summary>
+    public void RefreshOpenChestHint()
+    {
+        var keys = Wallet.GetCurrencyBalance(Currency.ChestKey);
+        var shows = TutorialManager.Instance.OpenChest == TutorialManager.OpenChestTutorial.OpenChest && keys > 0;
+        FTUE_openChests.SetActive(shows);
+        if (shows)
+            FTUE_localization.SetDynamic(LocalizationKey.TUTORIAL_DAILY_CHALLENGE_YOU_HAVE_KEYS, keys);
+        btn_rewards.SetActive(!shows);
+    }
+
+    public void ToggleRewards(bool open)
+    {
+        pnl_rewardsScreen.SetActive(open);
+        chestPanel.SetActive(!open);
+        btn_keys.SetActive(!open);
+        if (open)
+        {
+            foreach (var row in rewardUiControllers)
+                row.Init();
+        }
+
+        Wallet.SetCurrencyBarState(open ? CurrencyBarState.Hidden : CurrencyBarState.WithBoosterBar);
+    }
+
+    public void ToggleInfo(bool open) => btn_chestsInfo.SetState(open);
+
+    /// <summary>The keys button: hides its hint when it shows, else tells how many keys there are.</summary>
+    public void ToggleKeysHint()
+    {
+        if (FTUE_moreKeys.ActiveSelf)
+        {
+            FTUE_moreKeys.SetActive(false);
+            return;
+        }
+
+        var keys = Wallet.GetCurrencyBalance(Currency.ChestKey);
+        if (keys <= 0)
+            ShowMoreKeysHint(LocalizationKey.DAILY_CHALLENGE_HINT_MORE_KEYS);
+        else
+            ShowMoreKeysHint(LocalizationKey.DAILY_CHALLENGE_HINT_YOU_HAVE_KEYS, keys);
+    }
+
+    public void HideHints()
+    {
+        FTUE_moreKeys.SetActive(false);
+        FTUE_inspectAChest.SetActive(false);
+        FTUE_emptyChests.SetActive(false);
+    }
+
+    public void ToggleTopDim(bool active)
+    {
+        TopDimActive = active;
+        go_topDim.SetActive(active);
+        Wallet.SetCurrencyBarState(active
+            ? new CurrencyBarState(
+                CurrencyBarState.CurrencyBarVisibilityState.Normal, CurrencyBarState.CurrencyBarInteractionState.NonInteractableWithPlusButton,
+                CurrencyBarState.CurrencyBarSortingOrder.Custom, boosterBarVisibility: true, customSortingOrder: TopDimSortingOrder)
+            : CurrencyBarState.WithBoosterBar);
+    }
+
+    /// <summary>Dims every tile whose chest is not closed, so that only closed ones can be inspected.</summary>
+    public void DimAllButClosed()
+    {
+        foreach (var tile in chests)
+            tile.ToggleDim(tile.ChestData?.status != Status.Closed);
+    }
+
+    public void UndimAll()
+    {
+        foreach (var tile in chests)
+            tile.ToggleDim(false);
+    }
+
+    /// <summary>Grants one inspection after a watched video.</summary>
+    public void GrantInspection()
+    {
+        DimAllButClosed();
+        ToggleTopDim(true);
+        inspectAvailable = 1;
+        FTUE_inspectAChest.SetActive(true);
+    }
+
+    public void OnChestClicked(DailyChallengeChestUiController tile)
+    {
+        if (tile.ChestData is not { } chest || chest.status == Status.Opened)
+            return;
+
+        if (chest.status == Status.Closed && inspectAvailable > 0)
+        {
+            tile.Inspect();
+            inspectAvailable--;
+            FTUE_inspectAChest.SetActive(false);
+            RevealSecond(tile, chest.chestReward.empty);
+            txt_chests.SetDynamic($"{Manager.ActiveChests.Count - Manager.GetAmountOfChests(Status.Opened)}");
+        }
+        else
+        {
+            TryOpenChest(tile);
+        }
+
+        if (inspectAvailable == 0)
+        {
+            UndimAll();
+            ToggleTopDim(false);
+        }
+    }
+
+    /// <summary>Sends one key to a chest; the chest opens when it lands, unless the player has left by then.</summary>
+    public void TryOpenChest(DailyChallengeChestUiController tile)
+    {
+        FTUE_emptyChests.SetActive(false);
+        if (chestOpenInProgress || PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyChestKeyAmount <= 0)
+            return;
+
+        chestOpenInProgress = true;
+        Wallet.ChestKeyEndRectTransform = tile.Transform;
+        Wallet.AnimateCurrency(keys_background_and_text.Transform.Position, 1, Currency.ChestKey, () => OnKeyLanded(tile),
+            playLandingVfx: false, AudioManager.Instance.SFXAudio.CollectingKeys);
+        UpdateKeysAmount(reduceByOneForAnimationPurpose: true);
+    }
+
+    private void ShowInfo(bool open)
+    {
+        var wasOpen = InfoOpen;
+        infoScroll.SetActive(open);
+        chestPanel.SetActive(!open && !RewardsOpen);
+        if (open)
+            HideHints();
+        if (open || wasOpen)
+            Wallet.SetCurrencyBarState(open ? CurrencyBarState.NonInteractableWithBoosterBar : CurrencyBarState.WithBoosterBar);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        UpdateTimer();
+        RefreshVideoButton();
+        if (Manager.FreshChestGenerated)
+            UpdateAllChestUi();
+    }
+
+    protected override void OnAndroidBackButtonClick() => ((DailyChallengeChestScreenLogic)ScreenLogic).OnBackClicked();
+
+    private void OnKeyLanded(DailyChallengeChestUiController tile)
+    {
+        chestOpenInProgress = false;
+        if (!ScreenManager.IsCurrentScreen(Screen.DailyChallengeChest) || RewardsOpen || !tile.IsAlive)
+            return;
+
+        var tutorial = TutorialManager.Instance.OpenChest == TutorialManager.OpenChestTutorial.OpenChest
+            && Manager.CanOpenTutorialChest();
+        Wallet.TryBuy(1, Currency.ChestKey, () => Opened(tile, tutorial), onFailure: null,
+            AnalyticsManager.CurrencySpendSource.DailyChallengeOpenChest);
+    }
+
+    private void Opened(DailyChallengeChestUiController tile, bool tutorial)
+    {
+        if (tutorial)
+        {
+            Manager.OpenTutorialChestOnIndex(tile.ChestIndex);
+            UpdateAllChestUi();
+        }
+        else
+        {
+            tile.Open(emptyChestOpenedWithInspect: false);
+            UpdateKeysAmount(reduceByOneForAnimationPurpose: false);
+            txt_chests.SetDynamic($"{Manager.ActiveChests.Count - Manager.GetAmountOfChests(Status.Opened)}");
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            if (tile.ChestData is { chestReward.empty: true } && !profile.EmptyChestFTUEShown)
+            {
+                FTUE_emptyChests.SetActive(true);
+                profile.EmptyChestFTUEShown = true;
+                Wallet.SetCurrencyBarState(CurrencyBarState.Hidden);
+            }
+        }
+
+        if (TutorialManager.Instance.OpenChest != TutorialManager.OpenChestTutorial.Done)
+            TutorialManager.Instance.OpenChest = TutorialManager.OpenChestTutorial.Done;
+        RefreshOpenChestHint();
+    }
+
+    /// <summary>Flies a flare from an inspected chest to another closed one; after an empty chest, one with a reward if any is left.</summary>
+    private void RevealSecond(DailyChallengeChestUiController inspected, bool inspectedWasEmpty)
+    {
+        var copy = chests.ToList();
+        copy.Shuffle();
+        var closed = copy.Where(tile => tile.ChestData?.status == Status.Closed).ToList();
+        var left = closed.Count;
+        DailyChallengeChestUiController? chosen = null;
+        foreach (var tile in closed)
+        {
+            if (!inspectedWasEmpty)
+            {
+                chosen = tile;
+                break;
+            }
+
+            left--;
+            if (tile.ChestData!.chestReward.empty && left > 0)
+                continue;
+            chosen = tile;
+            break;
+        }
+
+        if (chosen is null)
+            return;
+
+        queuedInspectChest = chosen;
+        if (flareRoutine is { IsRunning: true })
+            flareRoutine.Stop();
+        flareRoutine = StartRoutine(flareController.ShootFlare(inspected.Transform.Position, chosen.Transform.Position, () =>
+        {
+            flareRoutine = null;
+            queuedInspectChest = null;
+            if (chosen.IsAlive)
+                chosen.Inspect();
+        }));
+    }
+
+    private void UpdateTimer()
+    {
+        if (Manager.ChestBatchTimer > TimeSpan.Zero)
+            LocalizationController.SetTimerDescriptive(loc_timer, Manager.ChestBatchTimer);
+    }
+
+    private void RefreshVideoButton()
+    {
+        var canWatch = Manager.CanWatchVideo();
+        if (canWatch != videoButtonEnabled)
+        {
+            videoButtonEnabled = canWatch;
+            btn_watchVideo.Interactable = canWatch;
+            btn_watchVideo.SetText(LocalizationKey.GIFT_WATCH_VIDEO, canWatch ? "Video" : "VideoDisabled");
+        }
+
+        var waits = Manager.HasAnyUninspectedChestRemaining() && !canWatch
+            && PlayerManager.Instance.CurrentPlayer.PrivateData.InspectChestVideoRemaining <= 0;
+        go_videoTimer.SetActive(waits);
+        if (!waits)
+            return;
+
+        var timer = Manager.InspectChestTimer;
+        if ((timer.Minutes, timer.Seconds) == currentVideoTimer)
+            return;
+
+        currentVideoTimer = (timer.Minutes, timer.Seconds);
+        LocalizationController.SetTimer(loc_videoTimer, timer, timerMinutesOrHoursStringFormat);
+    }
+}

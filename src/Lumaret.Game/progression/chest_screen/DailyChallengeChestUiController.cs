@@ -1,0 +1,101 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>One chest of the batch on the chest screen. A revealed chest says what it holds.</summary>
+public sealed class DailyChallengeChestUiController : Component
+{
+    public const float Side = 122;
+
+    private readonly Box image_bg = new(Palette.Well, Metrics.SmallRadius);
+    private readonly Box go_dim = new(Palette.Scrim, Metrics.SmallRadius);
+    private readonly LocalizationController txt_inspectedContent = Kit.Text(TextStyle.Small.Outlined with { Size = 30 });
+    private Action<DailyChallengeChestUiController>? onChestClicked;
+
+    public DailyChallengeChestUiController()
+    {
+        btn_chest = Kit.Clickable(Kit.Layer(image_bg, chestVfxController.Fill(10)), Metrics.SmallRadius);
+        btn_chest.PressScaleTargets = [];
+        btn_chest.BindClick(OnClicked);
+        this.Holding(btn_chest, txt_inspectedContent.DockBottom(44, 2), go_dim.Hidden());
+    }
+
+    public SmallChestVfxController chestVfxController { get; } = new();
+
+    public SimpleButton btn_chest { get; }
+
+    public int ChestIndex { get; private set; } = -1;
+
+    public DailyChallengeChest? ChestData { get; private set; }
+
+    public bool HasGrayBg { get; private set; }
+
+    public bool DimActive => go_dim.ActiveSelf;
+
+    /// <summary>The revealed content, or none while it is not shown.</summary>
+    public string? InspectedText => txt_inspectedContent.ActiveSelf ? txt_inspectedContent.UiText.Text : null;
+
+    public static string SpriteName(Currency currency) => currency == Currency.Card ? "card-colored" : currency.ToString();
+
+    public void Init(int index, DailyChallengeChest chest, Action<DailyChallengeChestUiController> chestClicked, bool grayBg)
+    {
+        (ChestIndex, ChestData, onChestClicked, HasGrayBg) = (index, chest, chestClicked, grayBg);
+        image_bg.SetActive(grayBg);
+        chestVfxController.SetData(chest, triggerInspectVfx: false);
+        RefreshInspectedContent();
+    }
+
+    public void ToggleDim(bool dimActive)
+    {
+        go_dim.SetActive(dimActive);
+        image_bg.SetActive(!dimActive && HasGrayBg);
+    }
+
+    /// <summary>Reveals a closed chest; an empty one is opened at once.</summary>
+    public void Inspect()
+    {
+        if (ChestData is not { status: DailyChallengeChest.Status.Closed } chest)
+            return;
+
+        if (chest.chestReward.empty)
+        {
+            Open(emptyChestOpenedWithInspect: true);
+            return;
+        }
+
+        ChestRewardManager.Instance.InspectChest(ChestIndex);
+        chestVfxController.SetData(chest, triggerInspectVfx: true);
+        RefreshInspectedContent();
+    }
+
+    public void Open(bool emptyChestOpenedWithInspect)
+    {
+        if (ChestData is not { } chest)
+            return;
+
+        ChestRewardManager.Instance.OpenChest(ChestIndex, emptyChestOpenedWithInspect);
+        if (chest.chestReward.empty)
+        {
+            chestVfxController.SetActive(true);
+            chestVfxController.OpenChest(chest);
+        }
+        else
+        {
+            chestVfxController.SetData(chest, triggerInspectVfx: false);
+        }
+
+        RefreshInspectedContent();
+    }
+
+    private void RefreshInspectedContent()
+    {
+        var shows = ChestData is { status: DailyChallengeChest.Status.Inspected };
+        txt_inspectedContent.SetActive(shows);
+        if (shows && ChestData!.chestReward.currencyData is var reward)
+            txt_inspectedContent.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, reward.Amount, SpriteName(reward.Currency));
+    }
+
+    private void OnClicked()
+    {
+        if (!DimActive)
+            onChestClicked?.Invoke(this);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>One entry of the batch in the rewards list: what it is, and how many of its chests are still unopened.</summary>
+public sealed class DailyChallengeRewardUiController : Component
+{
+    /// <summary>How an empty chest is named in the list, in every language.</summary>
+    public const string EmptyText = "EMPTY";
+
+    private readonly LocalizationController txt_amount = Kit.Text(TextStyle.Heading.Left);
+    private readonly LocalizationController txt_count = Kit.Text(TextStyle.Heading.Gold.Right);
+    private readonly Box go_disabledOverlay = new(Palette.Ink.WithAlpha(0.45f), Metrics.SmallRadius);
+    private readonly ChestPicture chest = new(isOpen: false);
+
+    public DailyChallengeRewardUiController(ChestReward chestReward)
+    {
+        this.chestReward = chestReward;
+        this.Holding(
+            Kit.Row(Metrics.SmallGap, chest.Size(90), txt_amount.Flex(), txt_count.Width(130))
+                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(new Box(Palette.Raised, Metrics.SmallRadius)),
+            go_disabledOverlay.Hidden());
+    }
+
+    public ChestReward chestReward { get; }
+
+    public int Count { get; private set; }
+
+    public void Init()
+    {
+        Count = ChestRewardManager.Instance.GetAmountOfChestsWithRewardAndStatus(
+            chestReward, DailyChallengeChest.Status.Closed, DailyChallengeChest.Status.Inspected);
+        var reward = chestReward.currencyData;
+        var sprite = DailyChallengeChestUiController.SpriteName(reward.Currency) + (Count == 0 ? "Disabled" : "");
+        if (chestReward.empty)
+            txt_amount.SetDynamic(EmptyText);
+        else
+            txt_amount.SetDynamic($"{reward.Amount} <sprite name={sprite}>");
+        txt_count.SetDynamic($"{Count}x");
+        go_disabledOverlay.SetActive(Count == 0);
+        var colors = UIThemeChestColors.Standard;
+        chest.Color = (chestReward.empty ? colors.GetChestColors(ChestContentType.Empty) : colors.GetChestColors(reward.Currency)).ChestColor;
+    }
+}

@@ -1,0 +1,206 @@
+using static Lumaret.Game.Progression.DailyChallengeChest;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>
+/// The weekly batch of key chests: made on the device's clock, kept in the private document, opened with chest keys, and
+/// inspected after rewarded videos. An opened chest's reward stays in the document until the reward screen clears it.
+/// </summary>
+public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
+{
+    public const int NEW_CHEST_BATCH_COOLDOWN_DAYS = 7;
+    public const int NEW_CHESTS_SKIP_TIME_PRICE_GEM = 20;
+
+    /// <summary>The reward that the tutorial's first chest holds.</summary>
+    public static readonly ChestReward TutorialReward = new() { currencyData = new CurrencyData(200, Currency.Coin) };
+
+    private readonly List<DailyChallengeChest> chests = [];
+    private string currentPlayerId = "";
+    private long videoResetTicks = -1;
+    private DateTime timeOfVideoReset;
+
+    public IReadOnlyList<DailyChallengeChestRewardData> DailyChallengeChestRewardData { get; init; } = ChestRewardsData.Shipped.Rewards;
+
+    /// <summary>The batch in display order; the same records as in the document.</summary>
+    public List<DailyChallengeChest> ActiveChests => chests;
+
+    public DateTime TimeOfNextChestBatch { get; private set; } = DateTime.MinValue;
+
+    /// <summary>A batch was made that the chest screen has not drawn yet.</summary>
+    public bool FreshChestGenerated { get; private set; }
+
+    public TimeSpan ChestBatchTimer => Positive(TimeOfNextChestBatch - Time.UtcNow);
+
+    public DateTime TimeOfNextVideoReset
+    {
+        get
+        {
+            if (videoResetTicks != Profile.TicksInspectChestVideoReset)
+                (videoResetTicks, timeOfVideoReset) = (Profile.TicksInspectChestVideoReset, UtcTime.FromTicks(Profile.TicksInspectChestVideoReset));
+            return timeOfVideoReset;
+        }
+    }
+
+    /// <summary>The wait for new inspect videos. Once it is over, reading it grants them.</summary>
+    public TimeSpan InspectChestTimer
+    {
+        get
+        {
+            var left = TimeOfNextVideoReset - Time.UtcNow;
+            if (left >= TimeSpan.Zero)
+                return left;
+
+            if (Profile.InspectChestVideoRemaining < Setting(RemoteConfigData.SettingType.InspectChestVideoCount))
+                Profile.InspectChestVideoRemaining = Setting(RemoteConfigData.SettingType.InspectChestVideoCount);
+            return TimeSpan.Zero;
+        }
+    }
+
+    public int GetAmountOfChests(Status status) => ActiveChests.Count(chest => chest.status == status);
+
+    public int GetAmountOfChests(Status status, Status otherStatus) =>
+        ActiveChests.Count(chest => chest.status == status || chest.status == otherStatus);
+
+    public int GetAmountOfChestsWithRewardAndStatus(ChestReward chestReward, Status status) =>
+        ActiveChests.Count(chest => chest.status == status && chest.chestReward.Equals(chestReward));
+
+    public int GetAmountOfChestsWithRewardAndStatus(ChestReward chestReward, Status status, Status otherStatus) =>
+        ActiveChests.Count(chest => (chest.status == status || chest.status == otherStatus) && chest.chestReward.Equals(chestReward));
+
+    public bool HasAnyUninspectedChestRemaining() => GetAmountOfChests(Status.Closed) > 0;
+
+    public bool CanWatchVideo() =>
+        ScreenManager.Contains(Screen.DailyChallengeChest) && Profile.InspectChestVideoRemaining > 0 && HasAnyUninspectedChestRemaining();
+
+    public bool CanOpenTutorialChest() => !ActiveChests.Exists(chest => chest.status is Status.Inspected or Status.Opened);
+
+    public void InspectChest(int index)
+    {
+        ActiveChests[index].status = Status.Inspected;
+        SetAndSaveLocalChanges();
+    }
+
+    /// <summary>Counts one watched inspect video, and starts the wait for new ones once fewer are left than are granted.</summary>
+    public void OnInspectVideoWatched()
+    {
+        Profile.InspectChestVideoRemaining = Math.Max(0, Profile.InspectChestVideoRemaining - 1);
+        if (Profile.InspectChestVideoRemaining < Setting(RemoteConfigData.SettingType.InspectChestVideoCount))
+        {
+            Profile.TicksInspectChestVideoReset =
+                Time.UtcNow.AddMinutes(Setting(RemoteConfigData.SettingType.InspectChestVideoCooldown)).Ticks;
+        }
+
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+    }
+
+    /// <summary>Opens a chest and hands its reward to the reward screens; the reward waits in the document until it is taken.</summary>
+    public void OpenChest(int index, bool emptyChestOpenedWithInspect)
+    {
+        if (!emptyChestOpenedWithInspect)
+            AnalyticsManager.LogChallengeChestOpen();
+
+        var chest = ActiveChests[index];
+        chest.status = Status.Opened;
+        var reward = chest.chestReward;
+        Profile.UncollectedChestReward = reward.empty ? null : new CurrencyData(reward.currencyData.Amount, reward.currencyData.Currency);
+        SetAndSaveLocalChanges();
+        if (reward.empty)
+            return;
+
+        if (reward.currencyData.Currency == Currency.Card)
+        {
+            ScreenManager.Show(Screen.ChooseCardReward, ScreenManager.ScreenShowMode.KeepPrevious,
+                new ChooseCardRewardScreen.Data(Screen.DailyChallengeChest, new CurrencyData(reward.currencyData.Amount, Currency.Card))
+                {
+                    RewardCollectedCallback = ClearUncollectedReward,
+                });
+            return;
+        }
+
+        ScreenManager.Show(Screen.BoostYourReward, ScreenManager.ScreenShowMode.HidePrevious, new BoostYourRewardsScreenData
+        {
+            Location = BoostRewardsManager.BoostLocation.Chest,
+            RewardData = new CurrencyData(reward.currencyData.Amount, reward.currencyData.Currency),
+            RewardCollectedCallback = ClearUncollectedReward,
+        });
+    }
+
+    public void OpenTutorialChestOnIndex(int tutorialIndex)
+    {
+        GenerateChestBatch(tutorialIndex);
+        OpenChest(tutorialIndex, emptyChestOpenedWithInspect: false);
+    }
+
+    public void ForceRegenerateNewChestBatch() => GenerateChestBatch(-1);
+
+    public void FreshChestsDisplayed() => FreshChestGenerated = false;
+
+    /// <summary>Makes a new batch; with a tutorial index, that chest holds the tutorial's reward whenever the batch has one.</summary>
+    public void GenerateChestBatch(int tutorialIndex)
+    {
+        ActiveChests.Clear();
+        foreach (var entry in DailyChallengeChestRewardData)
+        {
+            for (var count = 0; count < entry.chestCount; count++)
+                ActiveChests.Add(new DailyChallengeChest(entry.chestReward));
+        }
+
+        ActiveChests.Shuffle();
+        TimeOfNextChestBatch = Time.UtcNow.AddDays(NEW_CHEST_BATCH_COOLDOWN_DAYS);
+        if (tutorialIndex >= 0 && tutorialIndex < ActiveChests.Count)
+        {
+            for (var index = 0; index < ActiveChests.Count; index++)
+            {
+                if (ActiveChests[index].chestReward.Equals(TutorialReward))
+                    (ActiveChests[index], ActiveChests[tutorialIndex]) = (ActiveChests[tutorialIndex], ActiveChests[index]);
+            }
+        }
+
+        SetAndSaveLocalChanges();
+        FreshChestGenerated = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChestBatch != DateTime.MinValue
+            && ChestBatchTimer == TimeSpan.Zero)
+            GenerateChestBatch(-1);
+    }
+
+    private static TimeSpan Positive(TimeSpan span) => span > TimeSpan.Zero ? span : TimeSpan.Zero;
+
+    private static int Setting(RemoteConfigData.SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);
+
+    private static void ClearUncollectedReward() => Profile.UncollectedChestReward = null;
+
+    protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    {
+        // The guest's batch carries over to the account that follows.
+        var keepsBatch = IsInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
+        (currentPlayerId, IsInitialized) = (userId, true);
+        if (!keepsBatch)
+        {
+            chests.Clear();
+            chests.AddRange(data.DailyChallengeChests);
+            TimeOfNextChestBatch = UtcTime.FromTicks(data.TimeOfNextChestBatchTicks);
+        }
+
+        if (ChestBatchTimer == TimeSpan.Zero)
+            GenerateChestBatch(-1);
+        else
+            SetAndSaveLocalChanges();
+    }
+
+    private void SetAndSaveLocalChanges()
+    {
+        if (!ReferenceEquals(Profile.DailyChallengeChests, chests))
+        {
+            Profile.DailyChallengeChests.Clear();
+            Profile.DailyChallengeChests.AddRange(chests);
+        }
+
+        Profile.TimeOfNextChestBatchTicks = TimeOfNextChestBatch.Ticks;
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+    }
+}

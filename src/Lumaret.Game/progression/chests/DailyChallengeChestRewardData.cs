@@ -1,0 +1,9 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>One entry of the weekly batch: what a chest holds, and how many chests hold it.</summary>
+public sealed class DailyChallengeChestRewardData
+{
+    public ChestReward chestReward { get; init; } = new();
+
+    public int chestCount { get; init; }
+}

@@ -1,0 +1,53 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>One set of an album in the index: its picture, title, what is owned of it, and its "new" marks.</summary>
+public sealed class CollectionIndexCell : ScrollViewCell
+{
+    public const float Height = 190;
+
+    private readonly Image thumbnail = new() { Fit = ImageFit.Contain };
+    private readonly LocalizationController title = Kit.Text(TextStyle.Heading.Left);
+    private readonly CollectionProgressBar progressBar = new();
+    private readonly SceneObject newNotification = Kit.Layer(
+        new Box(Palette.Red, Box.Round) { OutlineColor = Color.White, OutlineWidth = 4 },
+        Kit.Text(LocalizationKey.NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small with { Size = 28 }).Fill(new Edges(Metrics.SmallGap, 0)));
+    private readonly Badge newPageNotification = Kit.Badge();
+    private Action? clicked;
+
+    public CollectionIndexCell()
+    {
+        button = Kit.Clickable(Kit.ListRow(
+                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.5f), 170), thumbnail).Size(150),
+                Kit.Column(Metrics.SmallGap, title, Kit.Row(Metrics.SmallGap, Kit.Icon("Card", 56), progressBar.Flex()).Height(56))
+                    .Flex(),
+                Kit.Icon("ArrowRight", 64))
+            .Height(Height));
+        button.Clicked += () => clicked?.Invoke();
+        this.Holding(button, newNotification.Size(120, 50).CenteredAt(Anchor.TopRight, -70, -4), newPageNotification);
+    }
+
+    public SimpleButton button { get; }
+
+    /// <summary>Whether the row says that some page of its set holds a new item.</summary>
+    public bool ShowsNewItems => newNotification.ActiveSelf;
+
+    /// <summary>Whether the row says that a page of its set is new.</summary>
+    public bool ShowsNewPage => newPageNotification.ActiveSelf;
+
+    /// <summary>Fills the row with the sum over every page of the main page's set.</summary>
+    public void SetData(string subsetName, CollectionPageData data, CollectionSubset subset, Action onClick)
+    {
+        var newPages = PlayerManager.Instance.LocalData.NewCollectionPagesIds;
+        IEnumerable<CollectionPageData> pages = [data, .. CollectionIndexScreen.SiblingPages(subset, data)];
+        var (collected, total) = (pages.Sum(page => page.CollectedItemsCount), pages.Sum(page => page.CollectionItemIds.Count));
+        var anyNew = pages.Any(page => page.AnyNewItems);
+        var newPage = pages.Any(page => newPages.Contains(LocalData.EncodeNewCollectionPageString(subsetName, page.Page)));
+
+        newNotification.SetActive(anyNew);
+        newPageNotification.SetActive(newPage && !anyNew);
+        progressBar.SetProgress(collected, total);
+        title.SetDynamic(data.LocalizationKeyWrapper.LocalizationKey);
+        thumbnail.Sprite = CollectionManager.Instance.LoadAndGetIndexPageGraphicData(subsetName, data.Page)?.PageThumbnail;
+        clicked = onClick;
+    }
+}

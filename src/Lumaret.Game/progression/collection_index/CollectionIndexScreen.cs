@@ -1,0 +1,62 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>The sets of one album, each with what is owned of it; a row opens the wardrobe on its set.</summary>
+public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIndexScreen>, ScrollView.IScrollViewController
+{
+    public event Action<int>? CellClicked;
+    public event Action? BackClicked;
+
+    public CollectionSubset? Subset { get; private set; }
+
+    /// <summary>The other pages of a page's set, in page order.</summary>
+    public static IEnumerable<CollectionPageData> SiblingPages(CollectionSubset subset, CollectionPageData page) =>
+        page.ItemSetId.Length == 0
+            ? []
+            : subset.Pages.Where(other => other.ItemSetId == page.ItemSetId && other.Page != page.Page);
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        var subsetName = (data as CollectionScreen.ScreenData)?.subsetName;
+        Subset = CollectionManager.Instance.GetCollectionSubset(subsetName);
+        scrollView.Controller = this;
+        scrollView.ReloadData();
+        if (GetFirstNewPageRow() is var row and >= 0)
+            scrollView.FocusCellDataIndex(row, scrollViewOffset: 0.5f, cellOffset: 0.5f);
+    }
+
+    public int GetNumberOfCells(ScrollView scrollView) => Subset?.MainPageIndices.Count ?? 0;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => CollectionIndexCell.Height;
+
+    public ScrollViewCell? GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        if (Subset is not { } subset)
+            return null;
+
+        var mainPage = CollectionManager.Instance.GetMainPageData(subset, dataIndex);
+        var newPages = PlayerManager.Instance.LocalData.NewCollectionPagesIds;
+
+        // A row opens on the first other page of its set that has something new.
+        var opens = SiblingPages(subset, mainPage).FirstOrDefault(page =>
+            page.AnyNewItems || newPages.Contains(LocalData.EncodeNewCollectionPageString(subset.Name, page.Page))) ?? mainPage;
+        return scrollView.GetOrCreateCell<CollectionIndexCell>()
+            .Also(cell => cell.SetData(subset.Name, mainPage, subset, () => CellClicked?.Invoke(opens.Page)));
+    }
+
+    /// <summary>The page number of the first page, in page order, that has a new item; -1 without one.</summary>
+    public int GetFirstNewPageIndex() => Subset?.Pages.FirstOrDefault(page => page.AnyNewItems)?.Page ?? -1;
+
+    /// <summary>The row of the set that holds the first page with a new item; -1 without one.</summary>
+    public int GetFirstNewPageRow()
+    {
+        if (Subset is not { } subset || GetFirstNewPageIndex() is not (>= 0 and var pageNumber))
+            return -1;
+
+        var setId = subset.Pages[pageNumber].ItemSetId;
+        return subset.MainPageIndices.FindIndex(main =>
+            main == pageNumber || (setId.Length > 0 && subset.Pages[main].ItemSetId == setId));
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+}

@@ -1,0 +1,14 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>A row replaces the index with the wardrobe on its page, so that back from there does not return here.</summary>
+public sealed class CollectionIndexScreenLogic : ScreenLogic<CollectionIndexScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += () => GoBack();
+        View.CellClicked += page => Show(Screen.Collection, ScreenShowMode.DestroyPrevious,
+            new CollectionScreen.ScreenData(View.Subset?.Name ?? CollectionScreen.ScreenData.CharacterSubset.subsetName, page));
+    }
+}

@@ -1,0 +1,34 @@
+namespace Lumaret.Game.Progression;
+
+public sealed partial class CollectionItemLockedScreen
+{
+    private readonly CollectionItem collectionItem = new();
+    private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Title.Dark);
+    private readonly LocalizationController collectMoreLocalization = Kit.Text(TextStyle.Body);
+    private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly ColumnGroup infoScreen = Kit.Well(Kit.Text(LocalizationKey.INFO_ITEMDETAIL_010, TextStyle.Body));
+
+    public DisableableTextButton getItNowbutton { get; } = Kit.PrimaryButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW, "Card");
+
+    public DisableableTextButton previewButton { get; } = Kit.SecondaryButton(LocalizationKey.GENERAL_PREVIEW, "Eye");
+
+    protected override SceneObject Build()
+    {
+        infoButton.Initialize(open =>
+        {
+            infoScreen.SetActive(open);
+            collectMoreLocalization.SetActive(!open);
+        });
+        return Kit.Layer(
+            new SimpleButton { PressScaleTargets = [] }.With(new Box(Palette.Scrim)).BindClick(() => CloseClicked?.Invoke()),
+            Kit.DialogPanel(nameLocalization,
+                    Kit.Layer(collectionItem.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y)).Height(CollectionItem.CellSize.Y),
+                    collectMoreLocalization,
+                    infoScreen.Hidden(),
+                    Kit.Row(previewButton.Flex(), getItNowbutton.Flex()).Height(Metrics.ButtonHeight))
+                .Holding(
+                    Kit.CloseButton().CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).OutsideLayout()
+                        .BindClick(() => CloseClicked?.Invoke()),
+                    infoButton.At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap - 70).OutsideLayout()));
+    }
+}

@@ -1,0 +1,53 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Tells how to come by an item that is not owned: the cards it still needs, or the tower that grants it.</summary>
+public sealed partial class CollectionItemLockedScreen : ScreenSingleton<CollectionItemLockedScreen>
+{
+    private const string TowerRequirementPrefix = "COLLECTION_LOCKED_TOWER_";
+
+    public event Action? CloseClicked;
+    public event Action<CollectionItemData>? PreviewClicked;
+    public event Action<CollectionItemData>? GetItNowClicked;
+
+    /// <summary>The text that names what unlocks a tower's reward; none when no such text exists.</summary>
+    public static LocalizationKey? TowerRequirementKey(string alternativeRequirement) =>
+        Enum.TryParse<LocalizationKey>(TowerRequirementPrefix + alternativeRequirement, out var key) ? key : null;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        previewButton.SetActive(false);
+        if (data is not CollectionItemData item)
+            return;
+
+        collectionItem.SetData(item.Id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
+        nameLocalization.SetDynamic(item.LocalizationKey);
+        var isTower = item.ItemType == ItemType.Tower;
+        if (isTower)
+        {
+            if (TowerRequirementKey(item.AlternativeRequirement) is { } key)
+                collectMoreLocalization.SetDynamic(key);
+        }
+        else
+        {
+            collectMoreLocalization.SetDynamic(LocalizationKey.COLLECTION_COLLECT_MORE, Math.Max(0, item.Requirement - item.Progress));
+            getItNowbutton.BindClick(() => GetItNowClicked?.Invoke(item), clearListeners: true);
+        }
+
+        getItNowbutton.SetActive(!isTower);
+        infoButton.SetActive(!isTower);
+        if (item.ItemFunction is ItemFunction.Chessboard or ItemFunction.Pieces or ItemFunction.VfxPackage)
+        {
+            previewButton.SetActive(true);
+            previewButton.BindClick(() => PreviewClicked?.Invoke(item), clearListeners: true);
+        }
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (infoButton.State)
+            infoButton.SetState(false);
+        else
+            CloseClicked?.Invoke();
+    }
+}

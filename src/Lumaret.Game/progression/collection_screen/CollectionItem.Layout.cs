@@ -1,0 +1,78 @@
+namespace Lumaret.Game.Progression;
+
+public sealed partial class CollectionItem
+{
+    /// <summary>The size that a page's cells are drawn at; other screens scale it.</summary>
+    public static readonly Vector2 CellSize = new(310, 450);
+
+    private const float RarityHeight = 52;
+    private const float NameHeight = 84;
+    private const float FooterHeight = 96;
+
+    private readonly Box background = new(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
+    private readonly SceneObject content = Kit.Layer();
+    private readonly SceneObject comingSoonBackground = Kit.Layer();
+    private readonly Image image = new() { Fit = ImageFit.Contain };
+    private readonly Box rarityImage = new(Palette.Rare, Metrics.SmallRadius);
+    private readonly LocalizationController rarityLocalization = Kit.Text(TextStyle.Small.Outlined);
+    private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Small.Dark.Wrapped);
+    private readonly Box buttonGround = new(Palette.Ink, Metrics.SmallRadius);
+    private readonly LocalizationController buttonLocalization = Kit.Text(TextStyle.Small);
+    private readonly Image buttonSearchIcon = Kit.Icon("Magnifier", 64);
+    private readonly CollectionProgressBar progressBar = new();
+    private readonly SceneObject lockedPanel = Kit.Layer();
+    private readonly RowGroup progressRow;
+    private readonly NotificationBadgeWithNewText newBadge = new(NotificationBadgeGroup.CollectionItem_cs1)
+    {
+        OverrideRules =
+        [
+            new(CollectionSubset.CollectionSubsetName.cs2, NotificationBadgeGroup.CollectionItem_cs2),
+        ],
+    };
+
+    public CollectionItem()
+    {
+        progressRow = Kit.Row(Metrics.SmallGap / 2, Kit.Icon("Card", 56), progressBar.Flex());
+        buttonObject = Kit.Layer(buttonGround, buttonLocalization.Fill(new Edges(Metrics.SmallGap, 0)), buttonSearchIcon);
+        button = Kit.Clickable(Kit.Layer(
+            background,
+            content.Holding(
+                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.8f), 260), image.Fill(Metrics.SmallGap))
+                    .Fill(new Edges(Metrics.SmallGap, RarityHeight, Metrics.SmallGap, NameHeight + FooterHeight)),
+                rarityImage.DockTop(RarityHeight, Metrics.SmallGap, Metrics.SmallGap)
+                    .Holding(rarityLocalization.Fill(new Edges(Metrics.SmallGap, 0))),
+                nameLocalization.DockBottom(NameHeight, FooterHeight + Metrics.SmallGap / 2, Metrics.SmallGap),
+                buttonObject.DockBottom(FooterHeight - Metrics.SmallGap, Metrics.SmallGap, Metrics.SmallGap),
+                progressRow.DockBottom(FooterHeight - Metrics.SmallGap, Metrics.SmallGap, Metrics.SmallGap),
+                lockedPanel.Fill(new Edges(Metrics.SmallGap, RarityHeight, Metrics.SmallGap, NameHeight + FooterHeight)).Holding(
+                    new Box(Palette.Ink.WithAlpha(0.45f), Metrics.SmallRadius),
+                    Kit.Icon("Lock", 120))),
+            comingSoonBackground.Holding(Kit.Text(LocalizationKey.COLLECTION_COMING_SOON, TextStyle.Strong.Wrapped).Fill(Metrics.Gap)),
+            newBadge.Holding(
+                    new Box(Palette.Red, Box.Round) { OutlineColor = Color.White, OutlineWidth = 4 },
+                    Kit.Text(LocalizationKey.NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small with { Size = 28 })
+                        .Fill(new Edges(Metrics.SmallGap, 0)))
+                .Size(120, 50).CenteredAt(Anchor.TopRight, -40, -4).With(new PopIn())),
+            Metrics.Radius);
+        button.PressScaleTargets = [];
+        this.Holding(button.BindClick(OnClicked));
+        progressRow.SetActive(false);
+        lockedPanel.SetActive(false);
+        comingSoonBackground.SetActive(false);
+        newBadge.SetActive(false);
+    }
+
+    /// <summary>The whole cell; it reacts only when its owner gave a handler.</summary>
+    public SimpleButton button { get; }
+
+    /// <summary>The plate at the foot of the cell: Equip, Equipped or the price.</summary>
+    public SceneObject buttonObject { get; }
+
+    public LocalizationController ButtonLabel => buttonLocalization;
+
+    /// <summary>The card bar, for the card reveal to grow.</summary>
+    public CollectionProgressBar ProgressBar => progressBar;
+
+    /// <summary>Where flying cards land.</summary>
+    public RectTransform PictureTransform => image.Transform;
+}

@@ -1,0 +1,152 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>
+/// One catalogue item anywhere it is shown: its picture, rarity and name, and a button or card bar by its state. The whole cell
+/// is the button; its owner decides what each <see cref="CollectionItemButtonType"/> does.
+/// </summary>
+public sealed partial class CollectionItem : Component
+{
+    public static readonly Color RareColor = Palette.Rare;
+    public static readonly Color EpicColor = Palette.Epic;
+
+    private Action<CollectionItemButtonType, CollectionItemData>? buttonAction;
+    private CollectionItemButtonType buttonType;
+
+    /// <summary>The item shown; none before the first <see cref="SetData"/>.</summary>
+    public CollectionItemData? Data { get; private set; }
+
+    public CollectionItemButtonType ButtonType => buttonType;
+
+    /// <summary>Whether the card bar shows instead of the button.</summary>
+    public bool ShowsProgressBar => progressRow.ActiveSelf;
+
+    /// <summary>Fills the cell.</summary>
+    /// <param name="onButtonClicked">None makes the cell a picture only.</param>
+    /// <param name="previousProgressBarValue">The cards before a reward, from which the bar grows; -1 without one.</param>
+    public void SetData(
+        string id, Action<CollectionItemButtonType, CollectionItemData>? onButtonClicked, int previousProgressBarValue,
+        bool forceAllGrayscale, float growDelay = 0)
+    {
+        if (CollectionManager.Instance.GetItem(id) is not { } item)
+            return;
+
+        Data = item;
+        SetRenderData(item, forceAllGrayscale);
+        nameLocalization.SetDynamic(item.LocalizationKey);
+
+        var (type, bound, showsBar) = ChooseButton(item);
+        buttonType = type;
+        buttonAction = bound && onButtonClicked is not null ? onButtonClicked : null;
+        if (showsBar)
+        {
+            if (previousProgressBarValue < 0)
+                progressBar.SetProgress(item.Progress, item.Requirement);
+            else
+                progressBar.SetAnimatedProgress(previousProgressBarValue, item.Progress, item.Requirement, growDelay);
+        }
+
+        image.IsGreyscale = forceAllGrayscale
+            || (onButtonClicked is not null && !item.Unlocked && item.ItemType is ItemType.Quest or ItemType.Tower or ItemType.Tournament);
+        lockedPanel.SetActive((item.ItemType == ItemType.Tower && !item.Unlocked) || item.ItemType == ItemType.Tournament);
+
+        var isOff = item.ItemStatus == ItemStatus.Off;
+        content.SetActive(!isOff);
+        comingSoonBackground.SetActive(isOff);
+        background.Color = isOff ? Palette.ComingSoon : Palette.Paper;
+        newBadge.SetActive(false);
+        button.Interactable = onButtonClicked is not null;
+        if (isOff)
+            return;
+
+        buttonObject.SetActive(!showsBar && onButtonClicked is not null && !lockedPanel.ActiveSelf);
+        progressRow.SetActive(showsBar);
+
+        // Seeing a cell is what takes the "new" mark off its item.
+        if (newBadge.SetNotificationIndicator(item, item.CollectionSubsetName))
+        {
+            newBadge.ConsumeNotification(item, item.CollectionSubsetName);
+            CollectionManager.Instance.ConsumeNew(item);
+        }
+    }
+
+    private (CollectionItemButtonType Type, bool Bound, bool ShowsBar) ChooseButton(CollectionItemData item)
+    {
+        var isBoard = item.ItemFunction == ItemFunction.Chessboard;
+        if (item.ItemStatus == ItemStatus.Off)
+            return (CollectionItemButtonType.ComingSoon, true, false);
+        if (item.Unlocked)
+        {
+            var equipped = item.ItemFunction == ItemFunction.Emoji || CollectionManager.Instance.IsEquipped(item.Id, item.ItemFunction);
+            ShowButton(equipped ? LocalizationKey.COLLECTION_EQUIPPED : LocalizationKey.COLLECTION_EQUIP, equipped);
+            return (equipped ? CollectionItemButtonType.Equipped : CollectionItemButtonType.Equip, true, false);
+        }
+
+        if (isBoard)
+        {
+            ShowSearchIcon();
+            return item.ItemType switch
+            {
+                ItemType.Quest => (CollectionItemButtonType.Puzzle, true, true),
+                ItemType.PremiumCoin => (CollectionItemButtonType.PremiumGold, true, false),
+                ItemType.PremiumGem => (CollectionItemButtonType.PremiumGem, true, false),
+                _ => (CollectionItemButtonType.ComingSoon, false, false),
+            };
+        }
+
+        switch (item.ItemType)
+        {
+            case ItemType.Quest:
+                return (CollectionItemButtonType.Puzzle, true, true);
+            case ItemType.PremiumCoin or ItemType.PremiumGem:
+                var currency = item.ItemType == ItemType.PremiumCoin ? Currency.Coin : Currency.Gem;
+                ShowButton(new Caption(LocalizationKey.GENERIC_VALUE_CURRENCY, item.Requirement, currency), highlighted: false);
+                return (item.ItemType == ItemType.PremiumCoin ? CollectionItemButtonType.PremiumGold : CollectionItemButtonType.PremiumGem,
+                    true, false);
+            case ItemType.Tournament or ItemType.Tower:
+                ShowButton(LocalizationKey.GENERIC_LOCKED, highlighted: false);
+                return (CollectionItemButtonType.Locked, true, false);
+            default:
+                return (CollectionItemButtonType.ComingSoon, false, false);
+        }
+    }
+
+    /// <summary>Picture and rarity.</summary>
+    private void SetRenderData(CollectionItemData item, bool forceAllGrayscale)
+    {
+        if (item.ItemStatus == ItemStatus.Off)
+        {
+            content.SetActive(false);
+            return;
+        }
+
+        content.SetActive(true);
+        rarityImage.SetActive(item.Rarity != Rarity.Common);
+        rarityImage.Color = item.Rarity == Rarity.Epic ? EpicColor : RareColor;
+        rarityLocalization.SetDynamic(item.Rarity == Rarity.Epic ? LocalizationKey.COLLECTION_EPIC : LocalizationKey.COLLECTION_RARE);
+        image.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ItemThumbnail;
+        image.Enabled = image.Sprite is not null;
+        rarityImage.Color = forceAllGrayscale ? Palette.ComingSoon : rarityImage.Color;
+    }
+
+    private void ShowButton(Caption caption, bool highlighted)
+    {
+        buttonSearchIcon.SetActive(false);
+        buttonLocalization.SetActive(true);
+        caption.ShowIn(buttonLocalization);
+        buttonLocalization.UIColor = highlighted ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF;
+        buttonGround.Color = highlighted ? Palette.Gold : Palette.Ink;
+    }
+
+    private void ShowSearchIcon()
+    {
+        buttonSearchIcon.SetActive(true);
+        buttonLocalization.SetActive(false);
+        buttonGround.Color = Palette.Ink;
+    }
+
+    private void OnClicked()
+    {
+        if (Data is { } item)
+            buttonAction?.Invoke(buttonType, item);
+    }
+}

@@ -1,0 +1,134 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>One page of an album: its title, its edition and five cells, and what their buttons do.</summary>
+public sealed class CollectionPage : Component
+{
+    public const int CellCount = 5;
+
+    /// <summary>A page of four leaves out the middle cell, so that its items stand two and two.</summary>
+    private const int SkippedCellOfFour = 2;
+
+    private readonly CollectionScreen screen;
+
+    public CollectionPage(CollectionScreen screen)
+    {
+        this.screen = screen;
+        var spacing = Metrics.Gap;
+        this.Holding(Kit.Column(spacing,
+            Kit.Row(spacing, [.. CollectionItems.Take(3).Select(Sized)]),
+            Kit.Row(spacing, [.. CollectionItems.Skip(3).Select(Sized)])));
+
+        static SceneNode Sized(CollectionItem cell) => cell.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y);
+    }
+
+    public IReadOnlyList<CollectionItem> CollectionItems { get; } = [.. Enumerable.Range(0, CellCount).Select(_ => new CollectionItem())];
+
+    public LocalizationController TitleLocalization { get; } = Kit.Text(TextStyle.Title);
+
+    public LocalizationController EditionLocalization { get; } = Kit.Text(TextStyle.Small);
+
+    public Box EditionBackground { get; } = new(Palette.Purple, Box.Round);
+
+    public CollectionPageData? Data { get; private set; }
+
+    public void SetData(CollectionPageData data)
+    {
+        Data = data;
+        TitleLocalization.SetDynamic(data.LocalizationKeyWrapper.LocalizationKey);
+        var edition = data.EditionLocalizationKeyWrapper.LocalizationKey;
+        EditionBackground.SetActive(edition != LocalizationKey.INVALID_KEY);
+        if (edition != LocalizationKey.INVALID_KEY)
+        {
+            EditionLocalization.SetDynamic(edition);
+            if (Color.TryParse(data.EditionBackgroundColorHex, out var color))
+                EditionBackground.Color = color;
+        }
+
+        RefreshPage();
+    }
+
+    /// <summary>Draws the cells again, as the items now stand.</summary>
+    public void RefreshPage()
+    {
+        if (Data is not { } page)
+            return;
+
+        var ids = page.CollectionItemIds;
+        var itemIndex = 0;
+        for (var cell = 0; cell < CellCount; cell++)
+        {
+            var shows = itemIndex < ids.Count && !(ids.Count == 4 && cell == SkippedCellOfFour);
+            CollectionItems[cell].SetActive(shows);
+            if (shows)
+                CollectionItems[cell].SetData(ids[itemIndex++], OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
+        }
+    }
+
+    public void EquipAndRefresh(CollectionItemData data)
+    {
+        CollectionManager.Instance.Equip(data.Id);
+        screen.RefreshEquippedItems(refreshPage: true);
+        RefreshPage();
+        AudioManager.Instance.SFXAudio.ItemEquiped.Play();
+    }
+
+    public void OnButtonClicked(CollectionItemButtonType type, CollectionItemData data)
+    {
+        DoubleClickGuard.Raise();
+        const ScreenManager.ScreenShowMode over = ScreenManager.ScreenShowMode.KeepPrevious;
+        if (data.ItemFunction == ItemFunction.Chessboard)
+        {
+            switch (type)
+            {
+                case CollectionItemButtonType.PremiumGold or CollectionItemButtonType.PremiumGem:
+                    ScreenManager.Show(Screen.ChessboardPreview, over, data);
+                    break;
+                case CollectionItemButtonType.Puzzle:
+                    ScreenManager.Show(Screen.CollectionItemLocked, over, data);
+                    break;
+                case CollectionItemButtonType.Equip:
+                    EquipAndRefresh(data);
+                    break;
+            }
+
+            return;
+        }
+
+        switch (type)
+        {
+            case CollectionItemButtonType.Puzzle or CollectionItemButtonType.Locked:
+                ScreenManager.Show(Screen.CollectionItemLocked, over, data);
+                break;
+            case CollectionItemButtonType.PremiumGold:
+                OnTryBuyWithCoins(data);
+                break;
+            case CollectionItemButtonType.PremiumGem:
+                CurrencyManager.Instance.TryBuy(data.Requirement, Currency.Gem, () => OnBought(data),
+                    missing => ScreenManager.Show(Screen.MissingGems, over, missing), AnalyticsManager.CurrencySpendSource.CollectionItem);
+                break;
+            case CollectionItemButtonType.Equipped:
+                if (!screen.TryTriggerEmoji(data))
+                    screen.TryTriggerVfxPreview(data);
+                break;
+            case CollectionItemButtonType.Equip:
+                EquipAndRefresh(data);
+                break;
+        }
+    }
+
+    /// <summary>Buys with coins; after gems were turned into the missing coins it tries again from the start.</summary>
+    public void OnTryBuyWithCoins(CollectionItemData data)
+    {
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(data.Requirement, Currency.Coin, () => OnBought(data),
+            missing => wallet.ShowMissingCurrencyScreen(missing, () => OnTryBuyWithCoins(data)),
+            AnalyticsManager.CurrencySpendSource.CollectionItem);
+    }
+
+    private void OnBought(CollectionItemData data)
+    {
+        AudioManager.Instance.SFXAudio.ItemPurchased.Play();
+        CollectionManager.Instance.UnlockItem(data, saveChanges: true, triggerNewTag: true);
+        EquipAndRefresh(data);
+    }
+}

@@ -1,0 +1,70 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>The cards an item has of those it needs. The fill stops at full; the count does not.</summary>
+public sealed class CollectionProgressBar : Component
+{
+    /// <summary>How long a fill takes to grow to its new count.</summary>
+    public const float GrowSeconds = 0.6f;
+
+    private readonly ProgressBar bar = Kit.ProgressBar(ButtonRank.Precious);
+    private float growDelay;
+    private float grown = 1;
+
+    public CollectionProgressBar() => this.Holding(bar);
+
+    /// <summary>The fraction shown before the new cards.</summary>
+    public float PreviousCompletedValue { get; private set; }
+
+    /// <summary>The fraction that the new cards make.</summary>
+    public float NextCompletedValue { get; private set; }
+
+    public int NewCompleted { get; private set; }
+
+    public int All { get; private set; }
+
+    /// <summary>Whether the fill has reached the new count.</summary>
+    public bool IsGrown => grown >= 1;
+
+    public static float GetValue(int completed, int all) => all <= 0 ? 0 : (float)Math.Min(completed, all) / all;
+
+    public void SetProgress(int completed, int all)
+    {
+        grown = 1;
+        (NewCompleted, All) = (completed, all);
+        bar.SetProgress(GetValue(completed, all));
+        ShowCount(completed, all);
+    }
+
+    /// <summary>Shows the old count, then grows to the new one after a delay.</summary>
+    public void SetAnimatedProgress(int currentCompletedValue, int newCompletedValue, int all, float delay = 0)
+    {
+        (PreviousCompletedValue, NextCompletedValue) = (GetValue(currentCompletedValue, all), GetValue(newCompletedValue, all));
+        (NewCompleted, All, growDelay, grown) = (newCompletedValue, all, delay, 0);
+        bar.SetProgress(PreviousCompletedValue);
+        ShowCount(currentCompletedValue, all);
+    }
+
+    /// <summary>Shows the new count at once.</summary>
+    public void SetNewCompletedValue()
+    {
+        grown = 1;
+        bar.SetProgress(NextCompletedValue);
+        ShowCount(NewCompleted, All);
+    }
+
+    /// <summary>Fills a share of the bar and leaves the count as it is.</summary>
+    public void SetOnlyVisualProgress(float progress) => bar.SetProgress(progress);
+
+    protected override void OnUpdate()
+    {
+        if (IsGrown || (growDelay -= Time.Delta) > 0)
+            return;
+
+        grown = Math.Min(1, grown + Time.Delta / GrowSeconds);
+        bar.SetProgress(float.Lerp(PreviousCompletedValue, NextCompletedValue, Easing.Function(Easing.Ease.CubicOut)(grown)));
+        if (IsGrown)
+            SetNewCompletedValue();
+    }
+
+    private void ShowCount(int completed, int all) => bar.Label.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
+}

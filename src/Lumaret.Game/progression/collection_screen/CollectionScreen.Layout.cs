@@ -1,0 +1,71 @@
+namespace Lumaret.Game.Progression;
+
+public sealed partial class CollectionScreen
+{
+    private const float BoardSide = 300;
+    private const float NavigationHeight = 116;
+    private const int Files = 8;
+
+    private readonly ThroneRoomController throneRoom = new();
+    private readonly LocalizationController pageLocalization = Kit.Text(TextStyle.Strong);
+    private readonly SceneObject chessboardRoot2 = Kit.Layer();
+    private readonly Image chessboardImage2 = new();
+    private readonly Image[] chessboardPieceImages = [.. Enumerable.Range(0, Files * Files).Select(_ => new Image())];
+    private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly ColumnGroup infoScreen = Kit.Panel(
+        Kit.Text(LocalizationKey.INFO_COLLECTION_010, TextStyle.Body),
+        Kit.Text(LocalizationKey.INFO_COLLECTION_020, TextStyle.Body));
+    private readonly SceneObject tutorial = Kit.Layer();
+    private readonly NotificationBadgeCircle indexNotificationMarker =
+        new(NotificationBadgeGroupFlags.CollectionItem_cs1 | NotificationBadgeGroupFlags.CollectionItem_cs2);
+    private readonly NotificationBadgeCircle indexNotificationMarkerNewCollectionPage =
+        new(NotificationBadgeGroupFlags.NewCollectionPage_cs1 | NotificationBadgeGroupFlags.NewCollectionPage_cs2);
+    private CollectionPage page = null!;
+
+    public IconButton leftButton { get; } = Kit.IconButton("ArrowLeft", ButtonRank.Secondary);
+
+    public IconButton rightButton { get; } = Kit.IconButton("ArrowRight", ButtonRank.Secondary);
+
+    public DisableableTextButton indexButton { get; } =
+        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_INDEX, "Menu", Metrics.SmallButtonHeight);
+
+    /// <summary>Leads to the player's profile, which does not exist yet; so it is not shown.</summary>
+    public IconButton throneRoomPlayerProfileButton { get; } = Kit.RoomButton("Person");
+
+    protected override SceneObject Build()
+    {
+        page = new CollectionPage(this);
+        var cellsHeight = 2 * CollectionItem.CellSize.Y + Metrics.Gap;
+        infoButton.Initialize(ToggleInfo);
+        return Kit.Screen(
+            Kit.CurrencyBarAnchor(),
+            page.TitleLocalization,
+            out var backButton,
+            Kit.Layer(
+                    new Mask { CornerRadius = Metrics.Radius }.Holding(throneRoom),
+                    page.EditionBackground.FitWidth().Height(64).At(Anchor.BottomLeft, Metrics.SmallGap, Metrics.SmallGap)
+                        .Holding(page.EditionLocalization.Fill(new Edges(Metrics.Gap, 0))),
+                    infoButton.At(Anchor.TopLeft, Metrics.SmallGap, -Metrics.SmallGap),
+                    throneRoomPlayerProfileButton.At(Anchor.BottomRight, -Metrics.SmallGap, Metrics.SmallGap).Hidden()
+                        .BindClick(() => ThroneRoomPlayerProfileClicked?.Invoke()),
+                    chessboardRoot2.Size(BoardSide).At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).Holding(
+                        chessboardImage2.With(new Box(Color.Clear, 8) { OutlineColor = Palette.Outline, OutlineWidth = 5 }),
+                        Kit.Layer(chessboardPieceImages.Select((piece, square) => piece.Size(BoardSide / Files)
+                            .At(Anchor.TopLeft, square % Files * BoardSide / Files, -(square / Files) * BoardSide / Files)))),
+                    tutorial.Holding(
+                        Kit.InfoBubble(ExtraTextKey.COLLECTION_TUTORIAL, tail: Anchor.Bottom, width: 720)
+                            .At(Anchor.Bottom, y: Metrics.SmallGap)))
+                .Flex(),
+            Kit.Row(
+                    leftButton.BindClick(PreviousPageClicked),
+                    pageLocalization.Flex(),
+                    indexButton.Width(300).BindClick(() => IndexClicked?.Invoke())
+                        .Holding(Kit.Badge().With(indexNotificationMarker), Kit.Badge().With(indexNotificationMarkerNewCollectionPage)),
+                    rightButton.BindClick(NextPageClicked))
+                .Height(NavigationHeight),
+            page.Height(cellsHeight))
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
+            .Holding(infoScreen.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Top, y: -Metrics.TopBarHeight - Metrics.HeaderHeight - 80)
+                .Hidden());
+    }
+}

@@ -1,0 +1,212 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>
+/// The wardrobe: one page of an album at a time, the player's own throne room wearing what is equipped, and for boards, sets,
+/// packs and emojis a small board drawn with the equipped board and set. It is shown with a <see cref="CollectionItemData"/>,
+/// a <see cref="ScreenData"/>, a set id, or nothing for the first page of the characters.
+/// </summary>
+public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
+{
+    /// <summary>The start position's placement, for the small board.</summary>
+    public const string chessboardFenLayout = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR";
+
+    private static readonly ItemFunction[] BoardPreviewFunctions =
+        [ItemFunction.Pieces, ItemFunction.VfxPackage, ItemFunction.Emoji, ItemFunction.Chessboard];
+
+    private bool ignoreScreenFocusGainedAfterScreenShow;
+
+    public event Action? BackClicked;
+    public event Action? IndexClicked;
+    public event Action? ThroneRoomPlayerProfileClicked;
+
+    public CollectionSubset? CurrentSubset { get; private set; }
+
+    public int currentPage { get; private set; }
+
+    /// <summary>The page on show.</summary>
+    public CollectionPage Page => page;
+
+    public ThroneRoomEmojiController emojiController => throneRoom.ThroneRoomEmojiController;
+
+    /// <summary>Whether the small board shows.</summary>
+    public bool ShowsBoardPreview => chessboardRoot2.ActiveSelf;
+
+    /// <summary>64 characters from a8, a space for an empty square.</summary>
+    public static string GetBoardString(string fenPiecePlacement)
+    {
+        var board = new System.Text.StringBuilder(64);
+        foreach (var letter in fenPiecePlacement.Where(letter => letter != '/'))
+        {
+            if (letter is >= '1' and <= '8')
+                board.Append(' ', letter - '0');
+            else
+                board.Append(letter);
+        }
+
+        return board.ToString();
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        ignoreScreenFocusGainedAfterScreenShow = true;
+
+        var manager = CollectionManager.Instance;
+        var (subsetName, pageNumber) = (ScreenData.CharacterSubset.subsetName, 0);
+        switch (data)
+        {
+            case CollectionItemData item:
+                (subsetName, pageNumber) = (item.CollectionSubsetName, item.Page);
+                break;
+            case ScreenData screenData:
+                (subsetName, pageNumber) = (screenData.subsetName, screenData.page);
+                break;
+            case string setId:
+                manager.GetSetPage(setId, out var found, out var foundPage);
+                if (found is not null)
+                    (subsetName, pageNumber) = (found, foundPage);
+                break;
+        }
+
+        AnalyticsScreenName = AnalyticsManager.FixEventOrParameterName(
+            subsetName == ScreenData.ChessboardSubset.subsetName ? "CollectionScreen_ChessboardSubset" : "CollectionScreen_CharacterSubset",
+            36);
+        ShowPage(subsetName, pageNumber);
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (ignoreScreenFocusGainedAfterScreenShow)
+        {
+            ignoreScreenFocusGainedAfterScreenShow = false;
+            return;
+        }
+
+        RefreshEquippedItems(refreshPage: false);
+        if (CurrentSubset is { } subset)
+            SetPageData(subset, currentPage);
+    }
+
+    public void ShowPage(string subsetName, int pageNumber)
+    {
+        CurrentSubset = CollectionManager.Instance.GetCollectionSubset(subsetName)
+            ?? CollectionManager.Instance.GetCollectionSubset(ScreenData.CharacterSubset.subsetName);
+        if (CurrentSubset is not { Pages.Count: > 0 } subset)
+            return;
+
+        currentPage = Math.Clamp(pageNumber, 0, subset.Pages.Count - 1);
+        SetPageData(subset, currentPage);
+        RefreshEquippedItems(refreshPage: false);
+    }
+
+    public void NextPageClicked()
+    {
+        if (CurrentSubset is { } subset)
+            ShowPage(subset.Name, (currentPage + 1) % subset.Pages.Count);
+    }
+
+    public void PreviousPageClicked()
+    {
+        if (CurrentSubset is { } subset)
+            ShowPage(subset.Name, currentPage - 1 < 0 ? subset.Pages.Count - 1 : currentPage - 1);
+    }
+
+    public void SetPageData(CollectionSubset subset, int pageNumber)
+    {
+        var manager = CollectionManager.Instance;
+        var data = manager.GetPageData(subset, pageNumber);
+
+        // The bubble shows once, on the first page that has something new.
+        var tutorials = TutorialManager.Instance;
+        var showsTutorial = tutorials.Collection == TutorialManager.CollectionTutorial.CollectionScreenEquipButtonAndBubble
+            && data.AnyNewItems;
+        if (showsTutorial)
+            tutorials.Collection = TutorialManager.CollectionTutorial.Done;
+        tutorial.SetActive(showsTutorial);
+
+        page.SetData(data);
+        pageLocalization.SetDynamic(LocalizationKey.COLLECTION_PAGE, pageNumber + 1, subset.Pages.Count);
+        DrawBoardPreview(data);
+
+        PlayerManager.Instance.LocalData.RemoveFromNewCollectionPages(subset.Name, pageNumber);
+        NotificationBadgeManager.ConsumeNotification(
+            subset.Name == ScreenData.ChessboardSubset.subsetName
+                ? NotificationBadgeGroup.NewCollectionPage_cs2
+                : NotificationBadgeGroup.NewCollectionPage_cs1,
+            data);
+        indexNotificationMarker.SetNotificationIndicator();
+        indexNotificationMarkerNewCollectionPage.SetNotificationIndicator();
+    }
+
+    /// <summary>Dresses the room in what is equipped now, and with <paramref name="refreshPage"/> redraws the cells.</summary>
+    public void RefreshEquippedItems(bool refreshPage)
+    {
+        throneRoom.Set(PlayerManager.Instance.CurrentPlayer.PublicData);
+        if (CurrentSubset is { } subset)
+            DrawBoardPreview(CollectionManager.Instance.GetPageData(subset, currentPage));
+        if (refreshPage)
+            page.RefreshPage();
+    }
+
+    /// <summary>Plays an emoji in the room. False for anything else.</summary>
+    public bool TryTriggerEmoji(CollectionItemData itemClickedData)
+    {
+        if (itemClickedData.ItemFunction != ItemFunction.Emoji
+            || CollectionManager.Instance.LoadAndGetGraphicData(itemClickedData.Id) is not { } graphic)
+            return false;
+
+        emojiController.PlayEmoji(graphic.EmojiIndex, sendEmoji: false);
+        return true;
+    }
+
+    /// <summary>Shows an effect pack at work. False for anything else.</summary>
+    public bool TryTriggerVfxPreview(CollectionItemData itemClickedData)
+    {
+        if (itemClickedData.ItemFunction != ItemFunction.VfxPackage)
+            return false;
+
+        ScreenManager.Show(Screen.VfxPreview, ScreenManager.ScreenShowMode.KeepPrevious, itemClickedData);
+        return true;
+    }
+
+    public void ToggleInfo(bool open) => infoScreen.SetActive(open);
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (infoButton.State)
+            infoButton.SetState(false);
+        else
+            BackClicked?.Invoke();
+    }
+
+    private void DrawBoardPreview(CollectionPageData data)
+    {
+        var first = data.CollectionItemIds.Select(CollectionManager.Instance.GetItem).FirstOrDefault();
+        var shows = first is not null && BoardPreviewFunctions.Contains(first.ItemFunction);
+        chessboardRoot2.SetActive(shows);
+        if (!shows)
+            return;
+
+        var player = PlayerManager.Instance.CurrentPlayer;
+        chessboardImage2.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
+        var set = ChessPieceTheme.GetOrDefault(player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
+        var squares = GetBoardString(chessboardFenLayout);
+        for (var square = 0; square < squares.Length; square++)
+        {
+            var piece = chessboardPieceImages[square];
+            piece.Sprite = squares[square] == ' ' ? null : set.GetPieceSprite(squares[square]);
+            piece.Enabled = piece.Sprite is not null;
+        }
+    }
+
+    /// <summary>Which album and page to open.</summary>
+    public sealed record ScreenData(string subsetName = "cs1", int page = 0)
+    {
+        /// <summary>The characters, from the first page.</summary>
+        public static ScreenData CharacterSubset { get; } = new(nameof(CollectionSubset.CollectionSubsetName.cs1));
+
+        /// <summary>Boards, sets, packs and emojis, from the first page.</summary>
+        public static ScreenData ChessboardSubset { get; } = new(nameof(CollectionSubset.CollectionSubsetName.cs2));
+    }
+}

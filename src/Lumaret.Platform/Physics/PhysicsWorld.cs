@@ -1,0 +1,115 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Lumaret.Platform.Physics;
+
+/// <summary>
+/// The run's one 2D physics world, in world units (y up). It steps at a fixed 60 Hz inside the frame, before the
+/// updates, and tells colliders of new contacts once the step is over, so that handlers may change bodies freely.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>The length of one step; frames of other lengths take as many steps as the time they owe.</summary>
+    public const float StepSeconds = 1f / Host.FramesPerSecond;
+
+    /// <summary>After a stall the world catches up by at most this many steps, then lets the time go.</summary>
+    private const int MostStepsAFrame = 4;
+
+    private static readonly Vector2 StandardGravity = new(0, -9.81f);
+
+    private readonly List<BodySync> bodies = [];
+    private readonly List<ContactNote> notes = [];
+    private readonly List<ContactNote> delivering = [];
+    private float owed;
+
+    internal PhysicsWorld() => World = new World(ToAether(StandardGravity));
+
+    /// <summary>World units per second squared; bodies scale it by their own gravity scale.</summary>
+    public Vector2 Gravity
+    {
+        get => FromAether(World.Gravity);
+        set => World.Gravity = ToAether(value);
+    }
+
+    /// <summary>Bodies in the world, colliders without a body of their own included.</summary>
+    public int BodyCount => World.BodyList.Count;
+
+    /// <summary>Steps taken since the run began.</summary>
+    public long StepCount { get; private set; }
+
+    internal World World { get; }
+
+    internal static AetherVector ToAether(Vector2 value) => new(value.X, value.Y);
+
+    internal static Vector2 FromAether(AetherVector value) => new(value.X, value.Y);
+
+    /// <summary>Runs the steps that the frame's time owes, then delivers the contacts they began.</summary>
+    internal void Advance(float seconds)
+    {
+        if (bodies.Count == 0)
+        {
+            owed = 0;
+            return;
+        }
+
+        owed = Math.Min(owed + seconds, MostStepsAFrame * StepSeconds);
+        while (owed >= StepSeconds * 0.999f)
+        {
+            owed -= StepSeconds;
+            Step();
+        }
+
+        Deliver();
+    }
+
+    internal void Register(BodySync body) => bodies.Add(body);
+
+    internal void Unregister(BodySync body) => bodies.Remove(body);
+
+    internal bool OnContact(Fixture own, Fixture other, Contact contact)
+    {
+        if (own.Tag is not Collider2D collider || other.Tag is not Collider2D otherCollider)
+            return true;
+
+        var point = Vector2.Zero;
+        if (!own.IsSensor && !other.IsSensor && contact.Manifold.PointCount > 0)
+        {
+            contact.GetWorldManifold(out _, out var points);
+            point = FromAether(points[0]);
+        }
+
+        var relative = FromAether(other.Body.LinearVelocity - own.Body.LinearVelocity);
+        notes.Add(new ContactNote(collider, otherCollider, point, relative, own.IsSensor || other.IsSensor));
+        return true;
+    }
+
+    private void Step()
+    {
+        foreach (var body in bodies)
+            body.BeforeStep();
+
+        World.Step(StepSeconds);
+        StepCount++;
+
+        foreach (var body in bodies)
+            body.AfterStep();
+    }
+
+    private void Deliver()
+    {
+        if (notes.Count == 0)
+            return;
+
+        // A handler may begin contacts of its own by teleporting; those wait for the next frame.
+        delivering.AddRange(notes);
+        notes.Clear();
+        foreach (var note in delivering)
+        {
+            if (note.Collider.IsAlive && note.Other.IsAlive)
+                note.Collider.Deliver(note);
+        }
+
+        delivering.Clear();
+    }
+}

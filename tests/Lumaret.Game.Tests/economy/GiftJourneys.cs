@@ -1,0 +1,119 @@
+namespace Lumaret.Game.Tests.Economy;
+
+/// <summary>The gift ladder, from the main menu's gift box.</summary>
+public sealed class GiftJourneys : EconomyJourney
+{
+    public GiftJourneys() => Game.Run(() =>
+    {
+        TutorialManager.Instance.FinishTutorial();
+        MainScreen.Instance.Refresh();
+    });
+
+    private List<UltimateGiftData> Gifts => Game.Run(() => GiftManager.Instance.ActiveGifts.ToList());
+
+    [Fact]
+    public void FiveVideosOpenTheLadderFromOneKeyToThreeAndTheBoxThenCountsDownToTheNextSet()
+    {
+        Game.Run(() => CollectionManager.Instance.Items.Values.Where(item => item.TakesCards).ToList()
+            .ForEach(item => CollectionManager.Instance.UnlockItemNow(item.Id)));
+        Game.Run(() => GiftManager.Instance.GenerateGifts());
+        var gifts = Gifts;
+        Assert.Equal((Currency.ChestKey, 1), (gifts[0].CurrencyData.Currency, gifts[0].CurrencyData.Amount));
+        Assert.Equal((Currency.ChestKey, 3), (gifts[^1].CurrencyData.Currency, gifts[^1].CurrencyData.Amount));
+        Assert.All(gifts.Zip(gifts.Skip(1)), pair => Assert.NotEqual(pair.First.CurrencyData.Currency, pair.Second.CurrencyData.Currency));
+
+        var keys = Balance(Currency.ChestKey);
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        Game.WaitFor(Screen.UltimateGift);
+        for (var gift = 0; gift < GiftManager.Slots; gift++)
+        {
+            var cell = Game.Find<UltimateGiftScreen>().Cells[gift];
+            Game.StepUntil(() => Game.CanClick(cell.btn_collect));
+            Game.Click(cell.btn_collect);
+            Game.WatchVideo().Advance(2);
+        }
+
+        Assert.Equal(keys + 4 + gifts.Skip(1).SkipLast(1).Sum(gift => gift.CurrencyData.Currency == Currency.ChestKey ? 1 : 0),
+            Balance(Currency.ChestKey));
+        Assert.All(Gifts, gift => Assert.Equal(UltimateGiftStatus.Claimed, gift.Status));
+        Assert.Equal(Enumerable.Range(1, 5).Select(slot => $"UltimateGift_{slot}"),
+            Reported("rew_video_requested_play", "placement"));
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+        var box = Game.Find<MainScreen>().GiftBox;
+        Assert.False(Game.Run(() => box.ShowsAvailable));
+        Assert.StartsWith("59:", Game.Read(box.TimerLabel));
+
+        Restart(hoursLater: 0.1);
+        Assert.All(Gifts, gift => Assert.Equal(UltimateGiftStatus.Claimed, gift.Status));
+        World.Jump(TimeSpan.FromMinutes(54));
+        Game.Step();
+        Assert.Equal(UltimateGiftStatus.Golden, Gifts[0].Status);
+    }
+
+    [Fact]
+    public void ACardGiftMovesTheLadderOnlyOnceTheCardsAreHandedOver()
+    {
+        Game.Run(() =>
+        {
+            var gifts = GiftManager.Instance.ActiveGifts;
+            gifts[0].Status = UltimateGiftStatus.Claimed;
+            gifts[1].CurrencyData = new CurrencyData(5, Currency.Card);
+            gifts[1].Status = UltimateGiftStatus.Golden;
+            GiftManager.Instance.SetAndSaveLocalChanges();
+        });
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var cell = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[1];
+        Game.Click(cell.btn_collect);
+        Game.WatchVideo().WaitFor(Screen.ChooseCardReward);
+
+        // Leaving the game here loses nothing: the gift is still to be opened.
+        Restart(hoursLater: 0.1);
+        Assert.Equal(UltimateGiftStatus.Golden, Gifts[1].Status);
+
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        Game.Click(Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[1].btn_collect);
+        Game.WatchVideo().WaitFor(Screen.ChooseCardReward);
+        var chosen = Game.Run(() => Game.FindAll<ChooseCardItemController>()[1].CollectionItemData!);
+        Game.Click(Game.FindAll<ChooseCardItemController>()[1].btn_choose);
+        Game.WaitFor(Screen.QuestRewardCollect).Advance(2);
+        Assert.Equal(Math.Min(5, chosen.Requirement), Game.Run(() => CollectionManager.Instance.GetItem(chosen.Id)!.Progress));
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.UltimateGift);
+        Assert.Equal([UltimateGiftStatus.Claimed, UltimateGiftStatus.Claimed, UltimateGiftStatus.Golden], Gifts.Take(3).Select(gift => gift.Status));
+        Assert.Equal(500, Balance(Currency.Coin));
+    }
+
+    [Fact]
+    public void ASetRenewedDuringTheVideoPaysItsGiftAndLeavesTheNewSetAlone()
+    {
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var keys = Balance(Currency.ChestKey);
+        Game.Click(Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[0].btn_collect);
+        Game.WaitForVideo();
+        Game.Run(() => GiftManager.Instance.GenerateGifts());
+        Game.WatchVideo().Advance(2);
+        Assert.Equal(keys + 1, Balance(Currency.ChestKey));
+        Assert.Equal(UltimateGiftStatus.Golden, Gifts[0].Status);
+    }
+
+    [Theory]
+    [InlineData(UltimateGiftStatus.None, Currency.Coin, 5)]
+    [InlineData((UltimateGiftStatus)9, Currency.Coin, 5)]
+    [InlineData(UltimateGiftStatus.Golden, (Currency)99, 5)]
+    [InlineData(UltimateGiftStatus.Golden, Currency.Coin, 0)]
+    public void ADamagedStoredGiftBringsAFreshSet(UltimateGiftStatus status, Currency currency, int amount)
+    {
+        Game.Run(() =>
+        {
+            GiftManager.Instance.ActiveGifts[2].Status = status;
+            GiftManager.Instance.ActiveGifts[2].CurrencyData = new CurrencyData(amount, currency);
+            GiftManager.Instance.SetAndSaveLocalChanges();
+        });
+        Restart(hoursLater: 0.1);
+        Assert.Equal(GiftManager.Slots, Gifts.Count);
+        Assert.All(Gifts, gift => Assert.True(gift.CurrencyData.Amount > 0 && Enum.IsDefined(gift.CurrencyData.Currency)));
+        Assert.Equal(UltimateGiftStatus.Golden, Gifts[0].Status);
+    }
+}

@@ -1,0 +1,171 @@
+using Lumaret.Game.Tests.Economy;
+using static Lumaret.Game.Progression.DailyChallengeChest;
+
+namespace Lumaret.Game.Tests.Progression;
+
+/// <summary>A player past the tutorials at the key chests, opened from the main menu's rewards button.</summary>
+public sealed class ChestJourneys : EconomyJourney
+{
+    public ChestJourneys() => Game.Run(() =>
+    {
+        TutorialManager.Instance.FinishTutorial();
+        MainScreen.Instance.Refresh();
+    });
+
+    private DailyChallengeChestScreen View => Game.Find<DailyChallengeChestScreen>();
+
+    private List<DailyChallengeChest> Batch => Game.Run(() => ChestRewardManager.Instance.ActiveChests.ToList());
+
+    [Fact]
+    public void TheBatchHasItsTwentyFourChestsInRowsOfEightWithACheckeredGround()
+    {
+        Open(keys: 0);
+        Assert.Equal(24, View.Chests.Count);
+        Assert.Equal([1, 3, 5, 7, 8, 10, 12, 14], Enumerable.Range(0, 16).Where(DailyChallengeChestScreen.HasGreyBackground));
+        Assert.Equal(7, Batch.Where(chest => !chest.chestReward.empty).Select(chest => chest.chestReward.currencyData.Currency).Distinct().Count());
+        Assert.Equal(12, View.RewardRows.Count);
+
+        // With no key a click does nothing, and the hint about more keys comes once in a player's life.
+        Game.Click(View.Chests[0].btn_chest);
+        Assert.Equal(24, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed)));
+        Assert.True(Game.Shows("Win daily challenges"));
+        Assert.True(Game.Run(() => Profile.GetMoreKeysFTUEShown));
+    }
+
+    [Fact]
+    public void LeavingWhileTheKeyFliesSpendsNoneAndOpensNothing()
+    {
+        Open(keys: 2);
+        Game.Click(View.Chests[3].btn_chest);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main).Advance(2);
+        Assert.Equal((2, 24), (Balance(Currency.ChestKey), Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed))));
+    }
+
+    [Fact]
+    public void AnInspectVideoRevealsAChestAndTheFlareASecond()
+    {
+        Open(keys: 0);
+        Game.Click(View.btn_watchVideo);
+        Game.WatchVideo();
+        Assert.True(Game.Run(() => View.TopDimActive));
+        var target = Game.Run(() => View.Chests.First(tile => tile.ChestData is { chestReward.empty: false }));
+        Game.Click(target.btn_chest);
+        Game.Advance(FlareController.Delay + FlareController.FlyTime + 0.2);
+
+        Assert.Equal(2, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Inspected)));
+        Assert.False(Game.Run(() => View.TopDimActive));
+        Assert.Equal((0, 7), (Balance(Currency.ChestKey), Game.Run(() => Profile.InspectChestVideoRemaining)));
+        Assert.NotNull(target.InspectedText);
+        Assert.Equal(["DailyChallenge_InspectChest"], Reported("rew_video_watched", "placement"));
+    }
+
+    [Fact]
+    public void AnInspectedEmptyChestOpensWithoutAKeyAndTheFlarePrefersOneWithAReward()
+    {
+        Open(keys: 1);
+        Game.Click(View.btn_watchVideo);
+        Game.WatchVideo();
+        var empty = Game.Run(() => View.Chests.First(tile => tile.ChestData is { chestReward.empty: true }));
+        Game.Click(empty.btn_chest);
+        Game.Advance(FlareController.Delay + FlareController.FlyTime + 0.2);
+
+        Assert.Equal(Status.Opened, Game.Run(() => empty.ChestData!.status));
+        var inspected = Batch.Single(chest => chest.status == Status.Inspected);
+        Assert.False(inspected.chestReward.empty);
+        Assert.Equal(1, Balance(Currency.ChestKey));
+        Assert.Empty(Reported("challenge_chest_open", "name"));
+    }
+
+    [Fact]
+    public void TwentyGemsBringANewBatchOfSevenDays()
+    {
+        Open(keys: 1);
+        Game.Run(() => ChestRewardManager.Instance.InspectChest(0));
+        Game.Click(View.btn_skipTime);
+        Assert.Equal((500, 15), Purse);
+        Assert.Equal(24, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed)));
+        Assert.Equal(TimeSpan.FromDays(7), Game.Run(() => ChestRewardManager.Instance.ChestBatchTimer));
+
+        Restart();
+        Game.Run(() => ScreenManager.Show(Screen.DailyChallengeChest, ScreenManager.ScreenShowMode.HidePrevious));
+        Assert.Equal(24, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed)));
+
+        // After a week the batch is replaced, unopened chests and all.
+        Game.Run(() => ChestRewardManager.Instance.InspectChest(0));
+        World.Jump(TimeSpan.FromDays(7));
+        Game.Step();
+        Assert.Equal(24, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed)));
+    }
+
+    [Fact]
+    public void ACardChestOffersThreeItemsAndPaysItsCardsOnceAlsoAfterTheMainMenu()
+    {
+        Open(keys: 1);
+        var cards = Game.Run(() => View.Chests.First(tile => tile.ChestData!.chestReward.currencyData is { Currency: Currency.Card }));
+        var amount = Game.Run(() => cards.ChestData!.chestReward.currencyData.Amount);
+        Game.Click(cards.btn_chest);
+        Game.WaitFor(Screen.ChooseCardReward);
+        var offered = Game.FindAll<ChooseCardItemController>().Select(cell => Game.Run(() => cell.CollectionItemData!)).ToList();
+        Assert.Equal(3, offered.Distinct().Count());
+        Assert.Equal(Rarity.Common, offered[0].Rarity);
+        Assert.NotEqual(Rarity.Common, offered[2].Rarity);
+
+        var chosen = offered[0];
+        Game.Click(Game.FindAll<ChooseCardItemController>()[0].btn_choose);
+        Game.ClaimReward().WaitFor(Screen.QuestRewardCollect);
+        Assert.Equal(Math.Min(amount, chosen.Requirement), Game.Run(() => CollectionManager.Instance.GetItem(chosen.Id)!.Progress));
+        Assert.Equal(0, Game.Run(() => Profile.UncollectedChestReward.Amount));
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.DailyChallengeChest).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+        Restart();
+        var total = Game.Run(() => CollectionManager.Instance.Items.Values.Sum(item => item.Progress));
+        Assert.Equal(Math.Min(amount, chosen.Requirement), total);
+        Assert.Equal(500, Balance(Currency.Coin));
+    }
+
+    [Fact]
+    public void ARewardLeftUnclaimedIsPaidOnceByTheMainMenu()
+    {
+        Open(keys: 1);
+        var gems = Game.Run(() => View.Chests.First(tile => tile.ChestData!.chestReward.currencyData is { Currency: Currency.Gem, Amount: 5 }));
+        Game.Click(gems.btn_chest);
+        Game.WaitFor(Screen.BoostYourReward);
+        Restart();
+        Assert.Equal((500, 40), Purse);
+        Restart();
+        Assert.Equal((500, 40), Purse);
+    }
+
+    [Fact]
+    public void AnUncollectedRewardOfAnUnknownCurrencyPaysNothingAndIsForgotten()
+    {
+        Game.Run(() => Profile.UncollectedChestReward = new CurrencyData(5, (Currency)99));
+        Restart();
+        Assert.Equal((500, 35), Purse);
+        Assert.Equal(0, Game.Run(() => Profile.UncollectedChestReward.Amount));
+    }
+
+    [Theory]
+    [InlineData(",1,1,50")]
+    [InlineData(",7,1,50,0")]
+    [InlineData(",0,99,50,0")]
+    [InlineData("")]
+    public void ADamagedChestIsAnEmptyOneAndIsWrittenBackWhole(string stored) => Game.Run(() =>
+    {
+        var chest = new DailyChallengeChest(EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(stored, compressWithRunLength: false));
+        Assert.True(chest.chestReward.empty);
+        Assert.True(Enum.IsDefined(chest.status));
+        var again = new DailyChallengeChest(chest.Encode());
+        Assert.Equal((chest.status, chest.chestReward), (again.status, again.chestReward));
+    });
+
+    private void Open(int keys)
+    {
+        Game.SetBalance(Currency.ChestKey, keys);
+        Game.Click(LocalizationKey.GENERIC_REWARDS);
+        Game.WaitFor(Screen.DailyChallengeChest);
+    }
+}

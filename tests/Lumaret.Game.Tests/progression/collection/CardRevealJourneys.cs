@@ -1,0 +1,130 @@
+using Lumaret.Game.Tests.Economy;
+
+namespace Lumaret.Game.Tests.Progression;
+
+/// <summary>Cards flying into an item, and the choice of the item they go to.</summary>
+public sealed class CardRevealJourneys : EconomyJourney
+{
+    /// <summary>A common body that needs 10 cards.</summary>
+    private const string Tailcoat = "i1008";
+
+    public static TheoryData<string, int, int, bool, int> Rewards => new()
+    {
+        // A pack's surplus is lost; any other surplus is paid at 10 coins a card.
+        { "pack", 7, 5, true, 0 },
+        { "chosen", 7, 5, true, 20 },
+        { "chosen", 6, 7, true, 30 },
+        { "chosen", 0, 5, false, 0 },
+        { "outright", 3, 0, true, 0 },
+    };
+
+    [Theory, MemberData(nameof(Rewards))]
+    public void ARewardIsAppliedAsTheRevealOpensAndItsSurplusIsPaidEvenIfThePlayerLeavesAtOnce(
+        string kind, int progress, int cards, bool unlocks, int coins)
+    {
+        Purse = (0, 0);
+        var item = Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!);
+        Game.Run(() => item.Progress = progress);
+        object payload = kind switch
+        {
+            "pack" => new CardPackData(item, cards, new CurrencyData(0, Currency.Gem)),
+            "chosen" => new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(cards, Currency.Card))
+            {
+                CollectionItemData = item,
+            },
+            _ => item,
+        };
+        Show(Screen.QuestRewardCollect, payload);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+        Restart();
+
+        Assert.Equal(unlocks, Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!.Unlocked));
+        Assert.Equal((coins, 0), Purse);
+    }
+
+    [Theory]
+    [InlineData(Tailcoat, 4, 0, 4)]
+    [InlineData("i9999", 4, 40, 0)]
+    public void PendingCardsAreShownOnceByTheMainMenuAndCardsForAnUnknownItemBecomeCoins(string itemId, int cards, int coins, int progress)
+    {
+        Purse = (0, 0);
+        Game.Run(() => Profile.SetPendingItemCards(new SupportRewardCollectData(itemId, cards)));
+        Game.Step(2);
+        if (itemId == Tailcoat)
+            Game.WaitFor(Screen.QuestRewardCollect).PressKey(Key.Escape);
+
+        Game.WaitFor(Screen.Main);
+        Restart();
+        Game.WaitFor(Screen.Main).Step(2);
+        Assert.Equal((Screen.Main, (coins, 0)), (Game.CurrentScreen(), Purse));
+        Assert.Equal(progress, Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!.Progress));
+    }
+
+    [Theory, InlineData(1), InlineData(7), InlineData(25)]
+    public void AtMostTenCardsFlyAndAllOfThemLandWithinASecond(int cards)
+    {
+        Show(Screen.QuestRewardCollect, new SupportRewardCollectData(Tailcoat, cards));
+        var flight = Game.Find<QuestRewardCollectScreen>().cardRewardCollectAnimator;
+        Game.Advance(0.2);
+        Assert.InRange(Game.Run(() => flight.Flying), 1, CardRewardCollectAnimator.MostCards);
+        Assert.Equal(Math.Min(cards, CardRewardCollectAnimator.MostCards), Game.Run(() => flight.cardLength));
+        Game.Advance(0.8);
+        Assert.Equal(0, Game.Run(() => flight.Flying));
+        Assert.True(CardRewardCollectAnimator.Duration(cards) <= 1);
+    }
+
+    [Fact]
+    public void TryItLeadsToTheItemsPageOnceOwnedAndToTheLockedScreenBefore()
+    {
+        Show(Screen.QuestRewardCollect, new SupportRewardCollectData(Tailcoat, 4));
+        Game.Advance(2);
+        Game.Click(LocalizationKey.QUESTS_TRY_IT);
+        Assert.Equal(Screen.QuestRewardCollect, Game.CurrentScreen());
+        Game.PressKey(Key.Escape);
+
+        Show(Screen.QuestRewardCollect, new SupportRewardCollectData(Tailcoat, 6));
+        Game.Advance(2);
+        Game.Click(LocalizationKey.QUESTS_TRY_IT);
+        Game.WaitFor(Screen.Collection);
+        Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(Tailcoat).ButtonType);
+    }
+
+    [Fact]
+    public void TheChoiceOffersOneCommonOneOfAnyRarityAndOneRareOrEpic() => Game.Run(() =>
+    {
+        for (var draw = 0; draw < 20; draw++)
+        {
+            var offered = ChooseCardRewardScreen.GetRewardsForCardAmount();
+            Assert.Equal(3, offered.Distinct().Count());
+            Assert.Equal(Rarity.Common, offered[0].Rarity);
+            Assert.NotEqual(Rarity.Common, offered[2].Rarity);
+            Assert.All(offered, item => Assert.True(item.TakesCards));
+        }
+    });
+
+    [Fact]
+    public void WithOneItemLeftEveryCellOffersItAndWithNoneAGiftPaysCoins()
+    {
+        var last = Game.Run(() =>
+        {
+            var open = CollectionManager.Instance.Items.Values.Where(item => item.TakesCards).ToList();
+            foreach (var item in open.Skip(1))
+                CollectionManager.Instance.UnlockItemNow(item.Id);
+            return open[0].Id;
+        });
+        Show(Screen.ChooseCardReward, new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(5, Currency.Card)));
+        Assert.All(Game.FindAll<ChooseCardItemController>(), cell => Assert.Equal(last, Game.Run(() => cell.CollectionItemData?.Id)));
+
+        // The choice has no way back; only choosing leaves it.
+        Game.PressKey(Key.Escape);
+        Assert.Equal(Screen.ChooseCardReward, Game.CurrentScreen());
+        Game.Run(() => ScreenManager.GoBack());
+
+        Game.Run(() => CollectionManager.Instance.UnlockItemNow(last));
+        Purse = (0, 0);
+        Game.WaitFor(Screen.Main).Run(() => ScreenManager.Show(Screen.ChooseCardReward, ScreenManager.ScreenShowMode.KeepPrevious,
+            new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(5, Currency.Card))));
+        Assert.Equal((Screen.Main, (50, 0)), (Game.CurrentScreen(), Purse));
+    }
+}

@@ -1,0 +1,135 @@
+using Lumaret.Game.Tests.Economy;
+
+namespace Lumaret.Game.Tests.Progression;
+
+/// <summary>A new player in the wardrobe, from the main menu's two tiles.</summary>
+public sealed class WardrobeJourneys : EconomyJourney
+{
+    private const string BrawlerHeadband = "i1083";
+    private const string Tailcoat = "i1008";
+    private const string ChessClubBoard = "i1501";
+    private const string ClassicBoard = "i1500";
+    private const string Sparkle = "i1096";
+
+    [Fact]
+    public void PreviousOnTheFirstPageLeadsToTheLastWhoseHeadbandIsBoughtThroughGemsOnceAndWornAtOnce()
+    {
+        Game.OpenCharacters();
+        Assert.True(Game.Shows("Page 1 of 13"));
+        Game.Click(Game.Wardrobe().leftButton);
+        Assert.True(Game.Shows("Page 13 of 13") && Game.Shows("Brawler"));
+
+        DoubleClick(Game.Cell(BrawlerHeadband).button);
+        Game.WaitFor(Screen.MissingCoins);
+        DoubleClick(Game.Find<MissingCoinsScreen>().UseButton);
+
+        Game.WaitFor(Screen.Collection);
+        Assert.Equal((0, 33), Purse);
+        Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(BrawlerHeadband).ButtonType);
+        Assert.Equal(BrawlerHeadband, Game.Run(() => Game.Wardrobe().Page.CollectionItems[0].Data?.Id));
+        Assert.Contains(BrawlerHeadband, Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()));
+        Restart();
+        Assert.Equal((0, 33), Purse);
+    }
+
+    [Fact]
+    public void TheIndexCountsEachSetsOwnedItemsOverAllItsPagesAndOpensOnTheChosenSet()
+    {
+        Game.OpenChessboards().Click(LocalizationKey.GENERIC_INDEX);
+        Game.WaitFor(Screen.CollectionIndex);
+
+        // Boards lie on two pages, chess sets on three and effect packs on two; a new player owns the defaults.
+        string[] counts = ["1 / 10", "2 / 11", "1 / 6", "5 / 5", "0 / 5", "0 / 5", "0 / 5"];
+        Assert.Equal(counts, Game.FindAll<CollectionIndexCell>().Select(cell => Game.Read(cell.GetComponentInChildren<ProgressBar>()!
+            .Label.UiText)));
+
+        Game.Click("Special Effects");
+        Game.WaitFor(Screen.Collection);
+        Assert.Equal(5, Game.Run(() => Game.Wardrobe().currentPage));
+        Game.Click(Game.FindNamed("Back"));
+        Assert.Equal(Screen.Main, Game.WaitFor(Screen.Main).CurrentScreen());
+    }
+
+    [Fact]
+    public void TheMerchantCompletesALockedItemForItsGemsAndOpensItsPageWithTheItemOwnedButNotWorn()
+    {
+        Game.OpenCharacters().PageTo(Tailcoat).ClickCell(Tailcoat);
+        Game.WaitFor(Screen.CollectionItemLocked);
+        Assert.True(Game.Shows("Collect 10 more cards"));
+        Game.Click(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW);
+        Game.WaitFor(Screen.ShadyMerchant);
+        Assert.True(Game.Shows("25"));
+
+        DoubleClick(Game.FindText("Get it now"));
+        Game.WaitFor(Screen.Collection);
+        Assert.Equal((500, 10), Purse);
+        Assert.Equal([Screen.Collection, Screen.Main], Game.Run(ScreenStack));
+        Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(Tailcoat).ButtonType);
+        Assert.Equal([$"ShadyMerchant_25"], Reported("Gem_spend", "source_amount"));
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+    }
+
+    [Fact]
+    public void BackFromTheMerchantClosesTheLockedScreenToo()
+    {
+        Game.OpenCharacters().PageTo(Tailcoat).ClickCell(Tailcoat);
+        Game.WaitFor(Screen.CollectionItemLocked).Click(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW);
+        Game.WaitFor(Screen.ShadyMerchant).PressKey(Key.Escape);
+        Assert.Equal(Screen.Collection, Game.WaitFor(Screen.Collection).CurrentScreen());
+    }
+
+    [Fact]
+    public void TheEffectPackPreviewTakesThirtyPiecesAndThenStartsOver()
+    {
+        Game.OpenChessboards().PageTo(Sparkle).ClickCell(Sparkle);
+        Game.WaitFor(Screen.VfxPreview);
+        var logic = Game.Find<VfxPreviewScreenLogic>();
+        Game.Click(LocalizationKey.VFX_PREVIEW_CHECK);
+        Game.Click(LocalizationKey.VFX_PREVIEW_CHECK_MATE);
+        for (var capture = 0; capture < 30; capture++)
+            Game.Click(LocalizationKey.VFX_PREVIEW_CAPTURE);
+        Assert.Equal("4k3/8/8/8/8/8/8/4K3 w - - 0 1", Game.Run(() => logic.currentFen));
+
+        Game.Click(LocalizationKey.VFX_PREVIEW_CAPTURE);
+        Assert.Equal(29, Game.Run(() => logic.CapturablePieces.Count));
+        Assert.Equal(31, Game.Run(() => logic.currentFen.Split(' ')[0].Count(char.IsLetter)));
+    }
+
+    [Fact]
+    public void APreviewedBoardIsBoughtOnceAndWornAndTheOldBoardCanBeWornAgain()
+    {
+        Game.OpenChessboards().ClickCell(ChessClubBoard);
+        Game.WaitFor(Screen.ChessboardPreview);
+        DoubleClick(Game.FindText("Buy for 300"));
+
+        Game.WaitFor(Screen.Collection);
+        Assert.Equal((200, 35), Purse);
+        Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(ChessClubBoard).ButtonType);
+        Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(ClassicBoard).ButtonType);
+        Assert.True(Game.Run(() => Game.Wardrobe().ShowsBoardPreview));
+
+        Game.ClickCell(ClassicBoard);
+        Assert.Equal(ClassicBoard, Game.Run(() => Profile.EquippedChessboard));
+        Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(ChessClubBoard).ButtonType);
+    }
+
+    [Theory]
+    [InlineData("i1055", 1, 3)]
+    [InlineData("i1099", 2, 6)]
+    [InlineData("i1043", 4, 8)]
+    public void TheIndexCentresTheRowOfTheSetWhosePageHasTheNewItemAndOpensOnThatPage(string itemId, int row, int page)
+    {
+        Game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(itemId)!, saveChanges: true, triggerNewTag: true));
+        Game.OpenChessboards().Click(LocalizationKey.GENERIC_INDEX);
+        var index = Game.WaitFor(Screen.CollectionIndex).Find<CollectionIndexScreen>();
+        Assert.Equal((page, row), Game.Run(() => (index.GetFirstNewPageIndex(), index.GetFirstNewPageRow())));
+
+        var cell = Game.FindAll<CollectionIndexCell>().Single(cell => Game.Run(() => cell.DataIndex) == row);
+        Assert.True(Game.Run(() => cell.ShowsNewItems));
+        Game.Click(cell.button);
+        Assert.Equal(page, Game.WaitFor(Screen.Collection).Run(() => Game.Wardrobe().currentPage));
+    }
+
+    private static List<Screen> ScreenStack() => [.. Enum.GetValues<Screen>().Where(ScreenManager.Contains)];
+}

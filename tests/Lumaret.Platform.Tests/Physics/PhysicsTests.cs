@@ -1,0 +1,136 @@
+namespace Lumaret.Platform.Tests.Physics;
+
+public sealed class PhysicsTests : TestStage
+{
+    [Fact]
+    public void ABallFallsUnderGravityAndTellsBothSidesWhereItLanded()
+    {
+        var floor = Driver.Add(() => Solid("Floor", new Vector2(0, -3), new Vector2(960, 40), null));
+        var ball = Driver.Add(() => Solid("Ball", Vector2.Zero, new Vector2(38.4f, 38.4f), new Rigidbody2D()));
+        var landed = ball.GetComponent<Listener>()!;
+        var hit = floor.GetComponent<Listener>()!;
+
+        Driver.Step(30);
+        var fallen = -ball.Transform.Position.Y;
+        Assert.InRange(fallen, 0.5f * 9.81f * MathF.Pow(30 / 60f, 2), 0.5f * 9.81f * MathF.Pow(32 / 60f, 2));
+        Assert.Empty(landed.Collisions);
+
+        Driver.StepUntil(() => landed.Collisions.Count > 0, withinSeconds: 2);
+        var collision = Assert.Single(landed.Collisions);
+        Assert.Equal("Floor", collision.OtherTag);
+        Assert.InRange(collision.Contact.Y, -3 + 20 / 192f - 0.05f, -3 + 20 / 192f + 0.05f);
+        Assert.Equal("Ball", Assert.Single(hit.Collisions).OtherTag);
+
+        Driver.Step(60);
+        Assert.Single(landed.Collisions);
+        Assert.InRange(ball.Transform.Position.Y, -3 + 20 / 192f + 0.1f - 0.02f, -3 + 20 / 192f + 0.1f + 0.02f);
+    }
+
+    [Fact]
+    public void ABodyEntersATriggerOnceAndASwitchedOffColliderMeetsNothing()
+    {
+        var area = Driver.Add(() => Solid("Area", new Vector2(1, 0), new Vector2(96, 96), null, isTrigger: true));
+        var mover = Driver.Add(() => Solid("Mover", Vector2.Zero, new Vector2(19.2f, 19.2f), new Rigidbody2D { GravityScale = 0 }));
+        var wall = Driver.Add(() => Solid("Wall", new Vector2(3, 0), new Vector2(19.2f, 960), null));
+        var body = mover.GetComponent<Rigidbody2D>()!;
+        var probe = mover.GetComponent<Listener>()!;
+        Driver.Run(() => wall.GetComponent<Collider2D>()!.Enabled = false);
+
+        Driver.Run(() => body.Velocity = new Vector2(2, 0));
+        Driver.Step(120);
+
+        Assert.Equal(["Area"], probe.Triggers);
+        Assert.Empty(probe.Collisions);
+        Assert.InRange(mover.Transform.Position.X, 3.9f, 4.1f);
+        Assert.Equal(["Mover"], area.GetComponent<Listener>()!.Triggers);
+    }
+
+    [Fact]
+    public void ForcesTeleportsAndGravityScaleMoveTheBodyAsAsked()
+    {
+        var ball = Driver.Add(() => Solid("Ball", Vector2.Zero, new Vector2(19.2f, 19.2f), new Rigidbody2D { GravityScale = 0, Mass = 2 }));
+        var body = ball.GetComponent<Rigidbody2D>()!;
+
+        Driver.Step(30);
+        Assert.Equal(Vector2.Zero, ball.Transform.Position);
+
+        Driver.Run(() => body.AddForce(new Vector2(4, 0), ForceMode.Impulse));
+        Assert.Equal(2, body.Velocity.X, 3);
+
+        Driver.Run(() => body.Teleport(new Vector2(0, 1)));
+        Assert.Equal(new Vector2(0, 1), ball.Transform.Position);
+        Driver.Step(60);
+        Assert.InRange(ball.Transform.Position.X, 1.95f, 2.05f);
+        Assert.Equal(1, ball.Transform.Position.Y, 3);
+
+        Driver.Run(() => ball.Transform.Position = new Vector2(-1, -1));
+        Driver.Step();
+        Assert.InRange(ball.Transform.Position.X, -1f, -0.95f);
+    }
+
+    [Fact]
+    public void TheWorldStepsAtSixtyHertzWhateverTheFrameAndIsRepeatable()
+    {
+        Assert.Equal(RunThrowAndRead(), RunThrowAndRead());
+
+        Driver.Add(() => Solid("Ball", Vector2.Zero, new Vector2(30, 30), new Rigidbody2D()));
+        var before = Driver.Host.Physics.StepCount;
+        Driver.Stage.Jump(TimeSpan.FromSeconds(1.0 / 30));
+        Assert.Equal(2, Driver.Host.Physics.StepCount - before);
+    }
+
+    [Fact]
+    public void DestroyedObjectsLeaveNoBodyBehind()
+    {
+        for (var round = 0; round < 20; round++)
+        {
+            var room = Driver.Add(() => new SceneObject("Room").Holding(
+                Solid("Floor", new Vector2(0, -2), new Vector2(960, 40), null),
+                Solid("Ball", Vector2.Zero, new Vector2(38.4f, 38.4f), new Rigidbody2D())));
+            Driver.Step(5);
+            Driver.Run(room.Destroy);
+            Driver.Step();
+        }
+
+        Assert.Equal(0, Driver.Host.Physics.BodyCount);
+    }
+
+    private string RunThrowAndRead()
+    {
+        var driver = StartAnother();
+        var floor = driver.Add(() => Solid("Floor", new Vector2(0, -2), new Vector2(960, 40), null));
+        var balls = Enumerable.Range(0, 6)
+            .Select(index => driver.Add(() => Solid("Ball", new Vector2(index * 0.15f - 0.4f, index * 0.3f), new Vector2(30, 30), new Rigidbody2D())))
+            .ToList();
+        driver.Run(() => balls[0].GetComponent<Rigidbody2D>()!.Velocity = new Vector2(1.5f, 3));
+        driver.Step(180);
+        var read = string.Join(";", balls.Select(ball => $"{ball.Transform.Position.X:F5},{ball.Transform.Position.Y:F5},{ball.Transform.Rotation:F3}"));
+        driver.Run(floor.Destroy);
+        return read;
+    }
+
+    private static SceneObject Solid(string tag, Vector2 position, Vector2 size, Rigidbody2D? body, bool isTrigger = false)
+    {
+        var solid = new SceneObject(tag) { Tag = tag };
+        solid.Transform.SizeDelta = size;
+        solid.Transform.AnchorMin = solid.Transform.AnchorMax = new Vector2(0.5f, 0.5f);
+        solid.Transform.AnchoredPosition = position * Viewport.PixelsPerUnit;
+        if (body is not null)
+            solid.AddComponent(body);
+
+        solid.AddComponent(new BoxCollider2D { IsTrigger = isTrigger });
+        solid.AddComponent(new Listener());
+        return solid;
+    }
+
+    private sealed class Listener : Component, ICollisionEnterHandler, ITriggerEnterHandler
+    {
+        public List<Collision2D> Collisions { get; } = [];
+
+        public List<string> Triggers { get; } = [];
+
+        public void OnCollisionEnter(Collision2D collision) => Collisions.Add(collision);
+
+        public void OnTriggerEnter(Collider2D other) => Triggers.Add(other.Tag);
+    }
+}
