@@ -53,10 +53,12 @@ public sealed partial class MainScreen
             Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
                 .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper)
                 .Named(nameof(Screen.Play)).With(playTutorialButtonPulseController).BindClick(() => PlayClicked?.Invoke()),
-            Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot")
-                .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
             Kit.Row(
-                Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS).Named(nameof(Screen.Friends)).BindClick(() => PlayVsFriendsClicked?.Invoke()),
+                Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot").Flex()
+                    .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
+                Kit.SecondaryButton(ExtraTextKey.MAIN_FRIENDS, "Friends").Flex()
+                    .Named(nameof(Screen.Friends)).BindClick(() => PlayVsFriendsClicked?.Invoke())),
+            Kit.Row(
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
                 Kit.TileButton("Crown", LocalizationKey.GENERIC_CHARACTER).BindClick(() => CharactersClicked?.Invoke()),
                 Kit.TileButton("Board", LocalizationKey.GENERIC_CHESSBOARD).BindClick(() => ChessboardsClicked?.Invoke()),
