@@ -23,6 +23,7 @@ internal static class GameScene
         _ = CollectionManager.Instance;
         _ = TutorialManager.Instance;
         _ = DailyChallengeManager.Instance;
+        _ = QuestManager.Instance;
         _ = ChestRewardManager.Instance;
         _ = GiftManager.Instance;
         _ = HappyTrapManager.Instance;

@@ -14,6 +14,7 @@ public sealed partial class MatchScreenLogic
         RequestOwnRatingIfUnknown();
 
         match.IsResumed = data.isResumeMatch;
+        ResetQuestsForSearch(data);
         match.TimeModeIndex = data.matchTimeModeIndex;
         match.TimeMode = data switch
         {
