@@ -28,8 +28,8 @@ internal static class DuelCommand
         command.SetAction(result =>
         {
             var time = result.GetValue(moveTime);
-            var one = PlayerSpec.Parse(result.GetRequiredValue(first), time);
-            var other = PlayerSpec.Parse(result.GetRequiredValue(second), time);
+            var one = Contender.Parse(result.GetRequiredValue(first), time);
+            var other = Contender.Parse(result.GetRequiredValue(second), time);
             var score = Match.Play(one, other, result.GetValue(games), result.GetValue(threads), result.GetValue(seed));
             Console.WriteLine($"{one.Name} against {other.Name}: {score}");
         });

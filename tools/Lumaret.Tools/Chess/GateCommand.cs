@@ -25,7 +25,7 @@ internal static class GateCommand
     {
         var count = new Option<int>("--positions") { DefaultValueFactory = _ => 300 };
         var depth = new Option<int>("--depth") { Description = "The referee's depth.", DefaultValueFactory = _ => 16 };
-        var referee = new Option<string>("--referee") { DefaultValueFactory = _ => PlayerSpec.StockfishPath };
+        var referee = new Option<string>("--referee") { DefaultValueFactory = _ => Contender.StockfishPath };
         var threads = new Option<int>("--threads") { DefaultValueFactory = _ => LadderCommand.DefaultThreads };
         var solve = new Option<string?>("--solve") { Description = "Instead, shows how many positions of this file the engine solves." };
         var nodes = new Option<int>("--nodes")

@@ -28,7 +28,7 @@ internal static class LadderCommand
             Description = "How many of the strongest levels meet the referee.",
             DefaultValueFactory = _ => 2,
         };
-        var referee = new Option<string>("--referee") { DefaultValueFactory = _ => PlayerSpec.StockfishPath };
+        var referee = new Option<string>("--referee") { DefaultValueFactory = _ => Contender.StockfishPath };
         var moveTime = new Option<int>("--movetime") { Description = "The referee's milliseconds a move.", DefaultValueFactory = _ => 100 };
         var threads = new Option<int>("--threads") { Description = "Games at once.", DefaultValueFactory = _ => DefaultThreads };
         var command = new Command("ladder", "Measures the built-in bots' ratings and checks that they climb evenly.")
@@ -48,7 +48,7 @@ internal static class LadderCommand
         var levels = BotRoster.Ratings.Count;
         var rounded = (int)Math.Round((double)BotRoster.Ratings[^1] / RefereeEloStep) * RefereeEloStep;
         var elo = Math.Clamp(rounded, LowestRefereeElo, HighestRefereeElo);
-        var referee = PlayerSpec.Parse($"stockfish:{elo}", moveTime, refereePath);
+        var referee = Contender.Parse($"stockfish:{elo}", moveTime, refereePath);
         List<Observation> observations = [];
         for (var level = levels; level > levels - Math.Clamp(anchors, 1, levels); level--)
         {
@@ -76,5 +76,5 @@ internal static class LadderCommand
         return even ? 0 : 1;
     }
 
-    private static PlayerSpec Level(int level) => PlayerSpec.Parse($"{level}", moveTime: 0);
+    private static Contender Level(int level) => Contender.Parse($"{level}", moveTime: 0);
 }

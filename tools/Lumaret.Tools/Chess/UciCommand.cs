@@ -33,7 +33,7 @@ internal sealed class UciCommand(int? level)
     private void Run()
     {
         if (level is { } chosen)
-            (bot = (RosterBot)PlayerSpec.Parse($"{chosen}", moveTime: 0).Create()).NewGame(seed: 0);
+            (bot = (RosterBot)Contender.Parse($"{chosen}", moveTime: 0).Create()).NewGame(seed: 0);
         // The runtime optimises the search only once it has run for a while.
         search.Run(Position.Start, new SearchLimits(1, WarmUpTime, WarmUpTime));
 

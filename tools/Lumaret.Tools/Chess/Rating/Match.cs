@@ -9,7 +9,7 @@ internal static class Match
 {
     private const int OpeningPlies = 6, MaxPlies = 400;
 
-    public static Score Play(PlayerSpec first, PlayerSpec second, int games, int threads, int seed = 1)
+    public static Score Play(Contender first, Contender second, int games, int threads, int seed = 1)
     {
         var (wins, draws, losses, next) = (0, 0, 0, -1);
         var workers = Enumerable.Range(0, Math.Clamp(threads, 1, games)).Select(_ => Task.Factory.StartNew(() =>

@@ -19,11 +19,11 @@ internal interface IPlayer : IDisposable
 /// other settings, for trying a change before it goes into the roster. "engine" is the full engine on the clock; "stockfish:1600"
 /// a UCI referee at a limited rating, and "stockfish" one at full strength.
 /// </remarks>
-internal sealed record PlayerSpec(string Name, Func<IPlayer> Create)
+internal sealed record Contender(string Name, Func<IPlayer> Create)
 {
     public const string StockfishPath = "/usr/games/stockfish";
 
-    public static PlayerSpec Parse(string text, int moveTime, string referee = StockfishPath)
+    public static Contender Parse(string text, int moveTime, string referee = StockfishPath)
     {
         if (text == "engine")
             return new(text, () => new FullEngine(moveTime));
