@@ -33,23 +33,21 @@ internal static class WindowPlaces
         return places;
     }
 
-    /// <summary>Where a window of that size lies on the desktop beside the others and clear of them; none when the desktop has no room.</summary>
+    /// <summary>
+    /// Where a window of that size lies on the desktop beside the others: clear of them, or else as little over them as the desktop
+    /// allows. None without others, or when the window could only lie wholly over one.
+    /// </summary>
     public static (int X, int Y)? Beside(Place desktop, (int Width, int Height) size, IReadOnlyList<Place> others)
     {
         if (others.Count == 0)
             return null;
 
         var y = Math.Clamp(others[0].Y, desktop.Y, Math.Max(desktop.Y, desktop.Bottom - size.Height));
-        var candidates = others.SelectMany(other => new[] { other.Right + Gap, other.X - Gap - size.Width })
-            .Append(desktop.X).Append(desktop.Right - size.Width);
-        foreach (var x in candidates)
-        {
-            var place = new Place(x, y, size.Width, size.Height);
-            if (desktop.Contains(place) && !others.Any(place.Overlaps))
-                return (x, y);
-        }
-
-        return null;
+        var best = others.SelectMany(other => new[] { other.Right + Gap, other.X - Gap - size.Width })
+            .Append(desktop.X).Append(desktop.Right - size.Width)
+            .Select(x => new Place(Math.Clamp(x, desktop.X, Math.Max(desktop.X, desktop.Right - size.Width)), y, size.Width, size.Height))
+            .MinBy(place => others.Sum(place.OverlapWith));
+        return others.Any(other => best.OverlapWith(other) >= (long)size.Width * size.Height) ? null : (best.X, best.Y);
     }
 
     /// <summary>Notes this window's place in its profile's folder. A note that cannot be written only costs the next window its place.</summary>
@@ -103,8 +101,8 @@ internal static class WindowPlaces
 
         public int Bottom => Y + Height;
 
-        public bool Contains(Place other) => other.X >= X && other.Y >= Y && other.Right <= Right && other.Bottom <= Bottom;
-
-        public bool Overlaps(Place other) => other.X < Right && X < other.Right && other.Y < Bottom && Y < other.Bottom;
+        /// <summary>The area that the two have in common.</summary>
+        public long OverlapWith(Place other) =>
+            (long)Math.Max(0, Math.Min(Right, other.Right) - Math.Max(X, other.X)) * Math.Max(0, Math.Min(Bottom, other.Bottom) - Math.Max(Y, other.Y));
     }
 }

@@ -27,6 +27,16 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
         return Seat(level, terms);
     }
 
+    /// <summary>The bot whose tavern rating is nearest, among those inside the range; none when the range admits no bot.</summary>
+    public Entrant? SeatNearest(int rating, int minRating, int maxRating, MatchTerms terms)
+    {
+        var admitted = Cards.Index().Where(card => card.Item.Info.elo[Elo.TavernMode] >= minRating && card.Item.Info.elo[Elo.TavernMode] <= maxRating);
+        if (!admitted.Any())
+            return null;
+
+        return Seat(admitted.MinBy(card => Math.Abs(card.Item.Info.elo[Elo.TavernMode] - rating)).Index, terms);
+    }
+
     /// <summary>A bot of the level; one that is no level is refused.</summary>
     /// <exception cref="ArgumentOutOfRangeException">There is no such level.</exception>
     public Entrant Seat(int level, MatchTerms terms)

@@ -16,7 +16,9 @@ internal sealed class GameRules
         };
         IsInMaintenance = Number(document["serverMaintenance"]) > 0;
         GameModes = [.. List("gameModes").Select(ReadMode)];
-        TavernWagers = [.. List("tavernWagerGC").Select(Number).Zip(List("tavernWagerRewardGC").Select(Number))];
+        // A wager without a reward of its own pays itself back, as the game's setup screen offers it.
+        var rewards = List("tavernWagerRewardGC").Select(Number).ToList();
+        TavernWagers = [.. List("tavernWagerGC").Select(Number).Select((amount, index) => (amount, index < rewards.Count ? rewards[index] : amount))];
         if (GameModes.Count == 0 || GameModes.Any(mode => mode.Time <= TimeSpan.Zero || mode.EloMode is < 0 or >= Elo.ModeCount))
             throw new FormatException("Every game mode needs a matchTime above 0 and an eloMode from 0 to 3.");
 

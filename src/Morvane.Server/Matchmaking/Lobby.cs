@@ -27,13 +27,14 @@ internal sealed class Lobby : IDisposable
     {
         (this.matches, this.configuration, this.runtime) = (matches, configuration, runtime);
         connectionsPerAccount = Math.Max(1, settings.Limits.ConnectionsPerAccount);
-        queue = new RatedQueue(matches, bots, settings.Bots.WaitSeconds < 0 ? null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds));
-        tavern = new Tavern(matches);
+        var botWait = settings.Bots.WaitSeconds < 0 ? (TimeSpan?)null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds);
+        queue = new RatedQueue(matches, bots, botWait);
+        tavern = new Tavern(matches, bots, botWait);
         invitations = new Invitations(matches, relays);
         alarm = runtime.CreateAlarm(() => Change(() =>
         {
             queue.Advance(runtime.Now);
-            tavern.Advance(runtime.Now);
+            tavern.Advance(runtime.Now, configuration.Rules);
         }));
     }
 

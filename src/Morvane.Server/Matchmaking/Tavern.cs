@@ -1,22 +1,37 @@
 namespace Morvane.Server.Matchmaking;
 
 /// <summary>
-/// The tavern's lobby: everyone in it hears of the tables open to them, again and again, and the first to take one plays.
+/// The tavern's lobby: everyone in it hears of the tables open to them, again and again, and the first to take one plays. Two open
+/// tables that fit each other are paired at once, and a table that nobody takes in time gets a computer opponent.
 /// </summary>
-internal sealed class Tavern(MatchRegistry matches)
+internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, TimeSpan? botWait)
 {
     /// <summary>As many as a game's lobby keeps.</summary>
     private const int MaxAnnouncedTables = 32;
     private const float MaxMatchSeconds = 3600;
     private const int MaxIncrementSeconds = 60;
 
+    /// <summary>A tavern wager is always in coins.</summary>
+    private const int Coins = 0;
+
     private static readonly TimeSpan AnnounceInterval = TimeSpan.FromSeconds(2);
 
     private readonly Dictionary<Connection, Guest> guests = [];
-    private readonly Dictionary<string, Guest> owners = [];
+
+    /// <summary>Open tables in the order they were opened, so the one waiting longest comes first.</summary>
+    private readonly List<Guest> owners = [];
     private TimeSpan nextAnnouncement;
 
-    public TimeSpan? NextDue => owners.Count > 0 ? nextAnnouncement : null;
+    public TimeSpan? NextDue
+    {
+        get
+        {
+            if (owners.Count == 0)
+                return null;
+            var botDue = owners.Where(owner => owner.BotDue is not null).Min(owner => owner.BotDue);
+            return botDue < nextAnnouncement ? botDue : nextAnnouncement;
+        }
+    }
 
     /// <summary>Takes the named owner's table or opens one. Whoever does neither, or names unsound terms, only browses.</summary>
     public void Enter(Seeker seeker, ClientMatchmakingTavernInfo terms, string ownerId, string[] ignoredIds, GameRules rules, TimeSpan now)
@@ -24,7 +39,7 @@ internal sealed class Tavern(MatchRegistry matches)
         terms.Unwrap();
         terms.eloValue = seeker.Card.Info.elo[Elo.TavernMode];
         var guest = new Guest(seeker, terms, [.. ignoredIds]);
-        if (owners.TryGetValue(ownerId, out var owner) && IsOpenTo(owner, guest) && Agreed(owner.Terms) == Agreed(terms))
+        if (owners.Find(owner => owner.Id == ownerId) is { } owner && IsOpenTo(owner, guest) && Agreed(owner.Terms) == Agreed(terms))
         {
             Remove(owner.Seeker.Connection);
 
@@ -33,39 +48,65 @@ internal sealed class Tavern(MatchRegistry matches)
             return;
         }
 
+        guests[seeker.Connection] = guest;
         if (ownerId.Length == 0 && IsSoundTable(terms, rules))
         {
+            if (owners.Find(other => Fits(other, guest)) is { } partner)
+            {
+                Remove(partner.Seeker.Connection);
+                Remove(seeker.Connection);
+                var agreed = Agreed(partner.Terms) with { matchTime = Math.Max(partner.Terms.minMatchTime, terms.minMatchTime) };
+                matches.Open(TermsOf(agreed, rules), partner.Seeker.AsEntrant(), seeker.AsEntrant());
+                return;
+            }
+
             if (owners.Count == 0)
                 nextAnnouncement = now + AnnounceInterval;
-            owners[guest.Id] = guest;
+            guest.BotDue = now + botWait;
+            owners.Add(guest);
             foreach (var other in guests.Values)
                 Announce(other, [guest]);
         }
 
-        guests[seeker.Connection] = guest;
-        Announce(guest, owners.Values);
+        Announce(guest, ByRating());
     }
 
     public void Remove(Connection connection)
     {
         if (guests.Remove(connection, out var guest))
-            owners.Remove(guest.Id);
+            owners.Remove(guest);
     }
 
-    public void Advance(TimeSpan now)
+    public void Advance(TimeSpan now, GameRules rules)
     {
-        if (!(now >= NextDue))
+        foreach (var owner in owners.Where(owner => owner.BotDue <= now).ToList())
+            SeatBot(owner, rules);
+
+        if (!(now >= nextAnnouncement) || owners.Count == 0)
             return;
         nextAnnouncement = now + AnnounceInterval;
+        var byRating = ByRating();
         foreach (var guest in guests.Values)
-            Announce(guest, owners.Values);
+            Announce(guest, byRating);
+    }
+
+    /// <summary>The bot nearest the owner in rating that the table's range admits; without one the table stays open.</summary>
+    private void SeatBot(Guest owner, GameRules rules)
+    {
+        owner.BotDue = null;
+        var terms = TermsOf(Agreed(owner.Terms), rules);
+        if (bots.SeatNearest(owner.Rating, owner.Terms.minElo, owner.Terms.maxElo, terms) is not { } bot)
+            return;
+
+        Remove(owner.Seeker.Connection);
+        matches.Open(terms, owner.Seeker.AsEntrant(), bot);
     }
 
     private static bool IsSoundTable(ClientMatchmakingTavernInfo terms, GameRules rules) =>
         terms is { minMatchTime: >= 1 and <= MaxMatchSeconds, matchAdditionTime: >= 0 and <= MaxIncrementSeconds }
+        && terms.wagerCurrencyIndex == Coins
         && terms.wagerCurrencyAmount >= 0
-        && float.IsFinite(terms.maxMatchTime)
-        && Wagers.IsCurrency(terms.wagerCurrencyIndex)
+        && terms.maxMatchTime >= terms.minMatchTime && float.IsFinite(terms.maxMatchTime)
         && rules.TavernWagers.Contains((terms.wagerCurrencyAmount, terms.wagerCurrencyRewardAmount));
 
     private static bool IsOpenTo(Guest owner, Guest guest) =>
@@ -75,16 +116,38 @@ internal sealed class Tavern(MatchRegistry matches)
         && !owner.Ignored.Contains(guest.Id)
         && !guest.Ignored.Contains(owner.Id);
 
-    private static void Announce(Guest guest, IEnumerable<Guest> owners)
+    /// <summary>Two tables that either owner could have taken from the other.</summary>
+    private static bool Fits(Guest owner, Guest other) =>
+        IsOpenTo(owner, other) && IsOpenTo(other, owner)
+        && owner.Terms.wagerCurrencyAmount == other.Terms.wagerCurrencyAmount
+        && owner.Terms.wagerCurrencyRewardAmount == other.Terms.wagerCurrencyRewardAmount
+        && owner.Terms.matchAdditionTime == other.Terms.matchAdditionTime
+        && owner.Terms.minMatchTime <= other.Terms.maxMatchTime
+        && other.Terms.minMatchTime <= owner.Terms.maxMatchTime;
+
+    private Guest[] ByRating() => [.. owners.OrderBy(owner => owner.Rating)];
+
+    /// <summary>The tables nearest the guest in rating, walking outwards from the guest's place among owners sorted by rating.</summary>
+    private static void Announce(Guest guest, Guest[] byRating)
     {
-        var tables = owners
-            .Where(owner => IsOpenTo(owner, guest))
-            .OrderBy(owner => Math.Abs(owner.Rating - guest.Rating))
-            .Take(MaxAnnouncedTables)
-            .Select(owner => new TavernTable(owner.Id, owner.Terms))
-            .ToArray();
-        if (tables.Length > 0)
-            guest.Seeker.Connection.Push(client => client.TablesAnnounced(tables));
+        var tables = new List<TavernTable>(Math.Min(MaxAnnouncedTables, byRating.Length));
+        var found = Array.BinarySearch(byRating, guest, RatingOrder.Instance);
+        var above = found >= 0 ? found : ~found;
+        var below = above - 1;
+        while (tables.Count < MaxAnnouncedTables && (below >= 0 || above < byRating.Length))
+        {
+            var takeBelow = above >= byRating.Length
+                || (below >= 0 && guest.Rating - byRating[below].Rating <= byRating[above].Rating - guest.Rating);
+            var owner = takeBelow ? byRating[below--] : byRating[above++];
+            if (IsOpenTo(owner, guest))
+                tables.Add(new TavernTable(owner.Id, owner.Terms));
+        }
+
+        if (tables.Count > 0)
+        {
+            var announced = tables.ToArray();
+            guest.Seeker.Connection.Push(client => client.TablesAnnounced(announced));
+        }
     }
 
     private static ClientMatchTavernInfo Agreed(ClientMatchmakingTavernInfo table) => new()
@@ -105,9 +168,19 @@ internal sealed class Tavern(MatchRegistry matches)
         return new MatchTerms(nearest, mode, IsRated: true, rules) { Tavern = agreed };
     }
 
+    private sealed class RatingOrder : IComparer<Guest>
+    {
+        public static readonly RatingOrder Instance = new();
+
+        public int Compare(Guest? x, Guest? y) => (x?.Rating ?? 0).CompareTo(y?.Rating ?? 0);
+    }
+
     private sealed record Guest(Seeker Seeker, ClientMatchmakingTavernInfo Terms, HashSet<string> Ignored)
     {
         public string Id => Seeker.Card.Id;
         public int Rating => Terms.eloValue;
+
+        /// <summary>When a computer opponent takes the table; none once one has been looked for, or when bots never play.</summary>
+        public TimeSpan? BotDue { get; set; }
     }
 }

@@ -12,7 +12,8 @@ public sealed class WindowingTests
     [Theory]
     [InlineData(0, 0, 500, 900, 516)] // beside the open window
     [InlineData(1400, 0, 500, 900, 884)] // on its left where the right has no room
-    [InlineData(300, 0, 1300, 900, -1)] // nowhere, and so where the desktop puts it
+    [InlineData(300, 0, 1300, 900, 1420)] // as little over it as the desktop allows
+    [InlineData(0, 0, 1920, 1080, -1)] // wholly over it anywhere, and so where the desktop puts it
     public void ASecondWindowLiesWhereTheOpenOneIsNotWhenTheDesktopHasRoom(int x, int y, int width, int height, int expectedX)
     {
         const int Open = 4242, Closed = 4343;

@@ -43,12 +43,69 @@ public sealed class TavernTests : IDisposable
         ClientMatchmakingTavernInfo[] unsound =
         [
             Table with { wagerCurrencyRewardAmount = 1900 }, Table with { wagerCurrencyAmount = -1 },
-            Table with { wagerCurrencyIndex = 10 },
+            Table with { wagerCurrencyAmount = -2 }, Table with { wagerCurrencyIndex = 1 }, Table with { wagerCurrencyIndex = 10 },
+            Table with { maxMatchTime = 60 },
             Table with { minMatchTime = float.NaN }, Table with { minMatchTime = 1e30f }, Table with { matchAdditionTime = -1 },
         ];
         foreach (var terms in unsound)
             owner.Do(api => api.SetMatchmakingTavern(terms));
         Assert.Empty(guest.Tables);
+
+        // A refused table leaves its owner browsing.
+        guest.Do(api => api.SetMatchmakingTavern(Table with { eloValue = 0, minElo = 0, maxElo = 3000 }));
+        Assert.Single(owner.Tables);
+    }
+
+    [Theory]
+    [InlineData(120, 600, 300, 900, 300)]
+    [InlineData(300, 600, 120, 300, 300)]
+    [InlineData(120, 300, 301, 900, 0)]
+    public void TwoOpenTablesThatFitArePairedAtTheLargerMinimumTime(float min1, float max1, float min2, float max2, float played)
+    {
+        var (first, second) = (Enter(elo: 1000), Enter(elo: 1050));
+        first.Do(api => api.SetMatchmakingTavern(Table with { minMatchTime = min1, maxMatchTime = max1 }));
+        second.Do(api => api.SetMatchmakingTavern(Table with { minMatchTime = min2, maxMatchTime = max2, minElo = 950, maxElo = 1500 }));
+
+        Assert.Equal((played, played), (first.Api.GetMatchTavernInfo().matchTime, second.Api.GetMatchTavernInfo().matchTime));
+        Assert.Equal(played > 0, first.Events.Contains("Matched") && second.Events.Contains("Matched"));
+    }
+
+    [Fact]
+    public void OfSeveralFittingTablesTheOneWaitingLongestIsPairedAndOthersStayOpen()
+    {
+        var (early, late, other, newcomer, browser) = (Enter(), Enter(), Enter(), Enter(), Enter());
+        var open = Table with { minElo = 0, maxElo = 3000 };
+        early.Do(api => api.SetMatchmakingTavern(open));
+        late.Do(api => api.SetMatchmakingTavern(open, "", [early.Id]));
+        other.Do(api => api.SetMatchmakingTavern(open with { wagerCurrencyAmount = 100, wagerCurrencyRewardAmount = 160 }));
+        newcomer.Do(api => api.SetMatchmakingTavern(open));
+
+        Assert.Equal(newcomer.Id, early.Api.GetMatchOpponentId());
+        world.Advance(2);
+        Assert.Equal(new[] { late.Id, other.Id }.Order(), browser.Tables.TakeLast(2).Select(table => table.OwnerId).Order());
+    }
+
+    [Fact]
+    public void AnUntakenTableGetsTheNearestBotInsideItsRangeAfterTheWait()
+    {
+        using var botWorld = new World("Bots:WaitSeconds=5");
+        var (near, narrow) = (Enter(botWorld, 1300), Enter(botWorld, 1000));
+        near.Do(api => api.SetMatchmakingTavern(Table with { minElo = 700, maxElo = 1300 }));
+        narrow.Do(api => api.SetMatchmakingTavern(Table with { minElo = 1010, maxElo = 1090 }));
+        botWorld.Advance(4.9);
+        Assert.Equal(0ul, near.Api.GetMatchId());
+
+        botWorld.Advance(0.2);
+        Assert.Equal((1300, "W:0 $:50,75 T:120 A:2"), ((int)near.Api.GetMatchOpponentPlayerInfo().elo[3], near.Api.GetMatchTavernInfo().ToString()));
+        Assert.Equal(0ul, narrow.Api.GetMatchId());
+    }
+
+    private static Player Enter(World world, int elo)
+    {
+        var player = world.Guest();
+        world.Rate(player, mode: 3, elo);
+        player.Do(api => api.StartMatchmakingTavern(3, default));
+        return player;
     }
 
     [Fact]

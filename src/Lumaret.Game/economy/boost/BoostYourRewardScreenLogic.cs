@@ -109,6 +109,8 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         var owed = data.IsPaid ? new CurrencyData(reward.Amount - data.RewardData.Amount, reward.Currency) : reward;
         if (owed.Amount > 0)
             CurrencyManager.Instance.Add(owed, gainSource);
+        else
+            CurrencyManager.Instance.UpdateCurrencyBarAmount(reward.Currency);
         if (!data.DoNotAnimate)
             FireRewardVisuals(reward, chosen.Transform.Position);
     }

@@ -21,6 +21,9 @@ public sealed partial class ShopScreen
             new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosters));
     }
 
+    /// <summary>On the booster tab: opens the rules of the boosters.</summary>
+    public IconButton BoosterInfoButton { get; } = Kit.IconButton("Info");
+
     protected override SceneObject Build() =>
         Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.GENERIC_SHOP, out backButton,
                 Kit.Layer().Height(AwningHeight - Metrics.Gap - Metrics.SmallGap),
@@ -33,7 +36,9 @@ public sealed partial class ShopScreen
                 tabController.Height(Metrics.ButtonHeight - Metrics.SmallGap))
             .Holding(
                 new Image("Shop/Awning") { Fit = ImageFit.Cover }.DockTop(AwningHeight, Metrics.TopBarHeight + Metrics.HeaderHeight),
-                infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2))
+                infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2),
+                BoosterInfoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2)
+                    .BindClick(() => ScreenManager.Show(Screen.TavernRules, ScreenManager.ScreenShowMode.KeepPrevious)))
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
 
     private static RowGroup InfoCard(string picture, LocalizationKey title, ExtraTextKey text) =>

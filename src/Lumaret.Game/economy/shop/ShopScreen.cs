@@ -44,6 +44,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
         var isCurrencyTab = SelectedTab == ShopContent.Currency;
         infoButton.SetState(false);
         infoButton.SetActive(isCurrencyTab);
+        BoosterInfoButton.SetActive(!isCurrencyTab);
 
         // The bar's own button leads to the currency tab.
         CurrencyManager.Instance.SetCurrencyBarState(isCurrencyTab ? CurrencyBarState.DefaultNonInteractable : CurrencyBarState.Default);

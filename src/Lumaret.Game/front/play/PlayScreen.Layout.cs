@@ -3,12 +3,16 @@ namespace Lumaret.Game.Front;
 public sealed partial class PlayScreen
 {
     private const float ModeHeight = 232;
+    private const float TavernHeight = 176;
 
     private readonly InfoButton playModeInfoButton = Kit.InfoButton();
     private readonly SceneObject playModeInfoScreen = Kit.Layer();
     private readonly InfoBubble onlinePlayTutorial =
         Kit.InfoBubble(LocalizationKey.TUT_PLAY_SCREEN_SELECT_ANY_TIME_MODE, tail: new Vector2(0.2f, 1), width: 940);
     private readonly LockedPlayButtons buttonsLockedRow1 = new();
+    private readonly LockedPlayButtons buttonsLockedTavern = new();
+    private readonly Image tavernImage = Kit.Icon("Tavern", 120);
+    private readonly SceneObject tavernButtonOverlay = new Box(Palette.Well, Metrics.Radius).Hidden().ToObject();
     private readonly SimpleButton matchHistoryButton = Kit.SecondaryButton(LocalizationKey.MATCH_HISTORY_TITLE, "History");
     private readonly BadBehaviourInfoController penalty = new();
 
@@ -21,6 +25,7 @@ public sealed partial class PlayScreen
             new Matchup().Flex().Holding(
                 onlinePlayTutorial.At(Anchor.Bottom, y: Metrics.SmallGap),
                 penalty.DockBottom(Metrics.SmallButtonHeight, Metrics.Gap, Metrics.Gap)),
+            Kit.Column(buttonsLockedTavern, TavernRow().Holding(penalty.TavernWarningInfoDarkOverlay.Fill(-Metrics.SmallGap / 2).OutsideLayout())),
             Kit.Column([buttonsLockedRow1, .. PlayModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow)])
                 .Holding(penalty.PvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),
             matchHistoryButton.BindClick(() => MatchHistoryClicked?.Invoke()))
@@ -44,6 +49,19 @@ public sealed partial class PlayScreen
         Kit.Well(Kit.Row(
             Kit.Icon(icon, 120),
             Kit.Column(0, Kit.Text(name, TextStyle.Strong.Gold.Left), Kit.Text(text, TextStyle.Note.Left)).Flex()));
+
+    private SceneObject TavernRow()
+    {
+        TavernButton = Kit.Button(ButtonRank.Secondary, Kit.Row(
+            Kit.Layer(Kit.Glow(Palette.PanelEdge, 180), tavernImage).Size(120),
+            Kit.Column(
+                -Metrics.SmallGap,
+                Kit.Text(LocalizationKey.TAVERN_TITLE_CAPS, TextStyle.Heading.Gold.Left),
+                Kit.Text(ExtraTextKey.PLAY_TAVERN, TextStyle.Strong.Quiet.Left)).Flex())
+            .Padded(new Edges(Metrics.Gap + Metrics.SmallGap, 0)));
+        tavernButtonOverlay.Holding(Kit.Icon("Lock", 96).At(Anchor.Left, Metrics.LargeGap + Metrics.SmallGap, Metrics.SmallGap));
+        return Kit.Layer(TavernButton.BindClick(TavernButtonClickHandled), tavernButtonOverlay).Height(TavernHeight);
+    }
 
     private RowGroup ModeRow((int Index, ModeButtonController Mode)[] modes)
     {

@@ -8,6 +8,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     public event Action? BackClicked;
     public event Action<uint>? PlayClicked;
     public event Action? MatchHistoryClicked;
+    public event Action? TavernButtonClicked;
 
     public enum ButtonRow
     {
@@ -21,6 +22,9 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     /// <summary>One for each online time mode, in the order of their indices.</summary>
     public IReadOnlyList<ModeButtonController> PlayModeButtons { get; } =
         [.. MorvaneManager.Instance.RemoteConfigData.GameModes.Select(mode => new ModeButtonController(mode))];
+
+    /// <summary>The way into the tavern.</summary>
+    public SimpleButton TavernButton { get; private set; } = new();
 
     public static ButtonRow GetButtonRowFromIndex(int index) => (ButtonRow)Math.Min(index / ButtonsPerRow + 1, (int)ButtonRow.Row4);
 
@@ -54,6 +58,14 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 
     private void LockPlayButtonsIfNeeded()
     {
+        TavernButton.Interactable = MorvaneManager.Instance.RemoteConfigData.TavernEnabled;
+        var tavernRemaining = RemainingMatchesLeft(ButtonRow.Tavern);
+        var isTavernLocked = tavernRemaining > 0 || !TavernButton.Interactable;
+        buttonsLockedTavern.SetActive(tavernRemaining > 0);
+        buttonsLockedTavern.SetRemainingMatchesText(tavernRemaining);
+        tavernButtonOverlay.SetActive(isTavernLocked);
+        tavernImage.SetActive(!isTavernLocked);
+
         var remaining = RemainingMatchesLeft(ButtonRow.Row1);
         foreach (var button in PlayModeButtons.Take(ButtonsPerRow))
             SetPlayModeButtonConditions(button, buttonsLockedRow1, remaining);
@@ -76,6 +88,19 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
             buttonsLockedRow1.PulseLockedWarning();
         else
             PlayClicked?.Invoke((uint)index);
+    }
+
+    private void TavernButtonClickHandled()
+    {
+        if (RemainingMatchesLeft(ButtonRow.Tavern) > 0)
+        {
+            buttonsLockedTavern.PulseLockedWarning();
+            onlinePlayTutorial.SetActive(false);
+        }
+        else
+        {
+            TavernButtonClicked?.Invoke();
+        }
     }
 
     private void HideInfo() => playModeInfoButton.SetState(false);

@@ -10,6 +10,7 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
         View.BackClicked += OnBackClicked;
         View.PlayClicked += OnPlayClicked;
         View.MatchHistoryClicked += OnMatchHistoryClicked;
+        View.TavernButtonClicked += OnTavernClicked;
     }
 
     private static void OnBackClicked() => GoBack();
@@ -18,15 +19,28 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
 
     private static void OnPlayClicked(uint timeModeIndex)
     {
-        if (MorvaneManager.Instance.RemoteConfigData.ServerMaintenance)
+        if (!TryShowMaintenance())
         {
-            Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
-            Show(Screen.ServerMaintenance, ScreenShowMode.HidePrevious);
-            return;
+            OnPlayOnlineModeClicked(() =>
+                Show(Screen.Match, ScreenShowMode.DestroyAndUnloadScreenStack, new MatchScreenData { matchTimeModeIndex = timeModeIndex }));
         }
+    }
 
-        OnPlayOnlineModeClicked(() =>
-            Show(Screen.Match, ScreenShowMode.DestroyAndUnloadScreenStack, new MatchScreenData { matchTimeModeIndex = timeModeIndex }));
+    /// <summary>Opens the lobby over a match screen that searches the tavern.</summary>
+    private static void OnTavernClicked()
+    {
+        if (MorvaneManager.Instance.RemoteConfigData.TavernEnabled && !TryShowMaintenance())
+            OnPlayOnlineModeClicked(MatchScreenLogic.EnterTavern);
+    }
+
+    private static bool TryShowMaintenance()
+    {
+        if (!MorvaneManager.Instance.RemoteConfigData.ServerMaintenance)
+            return false;
+
+        Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
+        Show(Screen.ServerMaintenance, ScreenShowMode.HidePrevious);
+        return true;
     }
 
     private static void OnPlayOnlineModeClicked(Action playAction)

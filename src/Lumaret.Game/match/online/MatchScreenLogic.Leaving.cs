@@ -22,13 +22,29 @@ public sealed partial class MatchScreenLogic
         }
 
         SaveToServerNow();
-        View.SetNewMatchScreenData(View.IsTavernMatch
-            ? new MatchScreenData { tavernInfo = GetDefaultMatchmakingTavernInfo() }
-            : new MatchScreenData { matchTimeModeIndex = CurrentMatchTimeModeIndex });
+        if (View.IsTavernMatch)
+        {
+            View.SetNewMatchScreenData(new MatchScreenData { tavernInfo = TavernLobbyScreen.GetDefaultMatchmakingTavernInfo() });
+            if (!Contains(Screen.TavernLobby))
+                Show(Screen.TavernLobby, ScreenShowMode.HidePrevious);
+        }
+        else
+        {
+            View.SetNewMatchScreenData(new MatchScreenData { matchTimeModeIndex = CurrentMatchTimeModeIndex });
+        }
+
         return true;
     }
 
     private static void ReturnToMainScreen() => Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
+
+    /// <summary>A friendly match, searched for or played, leads back to the friends it came from.</summary>
+    private static void ReturnToFriendsScreen()
+    {
+        ReturnToMainScreen();
+        if (IsCurrentScreen(Screen.Main))
+            Show(Screen.Friends, ScreenShowMode.HidePrevious);
+    }
 
     private static void ReturnToPlayScreen()
     {
@@ -158,7 +174,7 @@ public sealed partial class MatchScreenLogic
         var isPromptDue = TryPrompt(onlyCheck: true);
         switch (kind)
         {
-            case MatchKind.Friendly: ReturnToMainScreen(); break;
+            case MatchKind.Friendly: ReturnToFriendsScreen(); break;
             case MatchKind.Tavern: FindNewOpponent(); break;
             default: ReturnToPlayScreen(); break;
         }

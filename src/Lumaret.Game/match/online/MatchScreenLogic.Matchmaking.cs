@@ -14,6 +14,7 @@ public sealed partial class MatchScreenLogic
         RequestOwnRatingIfUnknown();
 
         match.IsResumed = data.isResumeMatch;
+        ResetQuestsForSearch(data);
         match.TimeModeIndex = data.matchTimeModeIndex;
         match.TimeMode = data switch
         {
@@ -43,7 +44,7 @@ public sealed partial class MatchScreenLogic
 
         StopSearch();
         Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
-            ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
+            View.IsFriendlyMatch ? ReturnToFriendsScreen : ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
     }
 
     /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
@@ -65,7 +66,7 @@ public sealed partial class MatchScreenLogic
 
         StopSearch();
         View.Playfield.OnMatchInviteDeclined();
-        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToMainScreen).Play();
+        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToFriendsScreen).Play();
     }
 
     private static void RequestOwnRatingIfUnknown()
@@ -93,7 +94,7 @@ public sealed partial class MatchScreenLogic
                     friendId, data.matchTimeModeIndex, (uint)wager.Currency, (uint)wager.Amount, terms.playerStartMode);
                 break;
             case { Kind: MatchKind.Tavern }:
-                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? GetDefaultMatchmakingTavernInfo());
+                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? TavernLobbyScreen.GetDefaultMatchmakingTavernInfo());
                 break;
             default:
                 var tables = PlaysAtBeginnerTables() ? ClientMatchmakingFlags.UseBeginnerTables : ClientMatchmakingFlags.None;
@@ -115,10 +116,17 @@ public sealed partial class MatchScreenLogic
     {
         StopSearch();
         if (View.IsTavernMatch)
+        {
             Players.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetAbort);
+            if (!GameManager.Instance.IsOfflineMode)
+            {
+                EnterTavern();
+                return;
+            }
+        }
 
         if (View.IsFriendlyMatch)
-            ReturnToMainScreen();
+            ReturnToFriendsScreen();
         else
             ReturnToPlayScreen();
     }
@@ -133,6 +141,7 @@ public sealed partial class MatchScreenLogic
         match.MatchmakingState = state;
         if (View.IsTavernMatch)
         {
+            TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
             var terms = Client.GetMatchTavernInfo();
             View.MatchScreenData.matchTavernInfo = terms;
             match.TimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);

@@ -1,25 +1,36 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
 namespace Lumaret.Game.Match;
 
-// What only a search in the tavern has: its terms, and the wait for the owner of a chosen table.
+// What only a search in the tavern has: its terms, the wait for the owner of a chosen table, and the way back to the lobby.
 public sealed partial class MatchScreenLogic
 {
     private const float MaxSecondsForChosenOpponent = 10;
 
-    /// <summary>Terms with which the player enters the tavern without opening a table.</summary>
-    public static ClientMatchmakingTavernInfo GetDefaultMatchmakingTavernInfo() =>
-        new() { eloValue = Players.GetCurrentPlayerValidInfo().elo[TavernEloMode] };
-
     internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) =>
         new((int)seconds, additionTime, TavernEloMode);
 
-    // Someone else may have taken the table first. Starting over returns the wager.
+    /// <summary>As the play screen enters the tavern: a waiting match screen with the lobby over it.</summary>
+    public static void EnterTavern()
+    {
+        Show(Screen.Match, ScreenShowMode.DestroyAndUnloadScreenStack,
+            new MatchScreenData { tavernInfo = TavernLobbyScreen.GetDefaultMatchmakingTavernInfo() });
+        Show(Screen.TavernLobby, ScreenShowMode.HidePrevious);
+    }
+
+    // Someone else may have taken the table first. The lobby returns the wager as it comes back.
     private void WaitForChosenTavernOpponent()
     {
         if (!IsSearching || !View.IsTavernMatch || View.TavernMatchmakingOpponentId.Length == 0)
             return;
 
         match.TavernWaitSeconds += Time.UnscaledDelta;
-        if (match.TavernWaitSeconds > MaxSecondsForChosenOpponent)
+        if (match.TavernWaitSeconds <= MaxSecondsForChosenOpponent)
+            return;
+
+        if (Contains(Screen.TavernLobby))
+            TavernLobbyScreen.Instance.ShowLobby();
+        else
             FindNewOpponent();
     }
 }

@@ -99,6 +99,8 @@ public sealed partial class PlayerManager
                 OnRefused();
                 break;
         }
+
+        TavernProgressManager.Instance.Init();
     }
 
     /// <summary>The server is there but failed the request. At the start no screen has been chosen yet, and none would follow.</summary>

@@ -17,7 +17,8 @@ public sealed partial class MorvaneManager
     private RoundTrips? roundTrips;
 
     // Nothing is played yet during a search or under the tavern's lobby, and only a check can tell that a lost connection is back.
-    private bool IsAtOnlineBoard => IsSignedIn && OpenMatch.IsOnline && !MatchScreen.Instance.IsInMatchkmakingState;
+    private bool IsAtOnlineBoard =>
+        IsSignedIn && OpenMatch.IsOnline && !MatchScreen.Instance.IsInMatchkmakingState && !ScreenManager.Contains(Screen.TavernLobby);
 
     /// <summary>The verdict of the last reply; before the first, whether there is a network at all.</summary>
     public bool HasInternetConnection() =>

@@ -13,16 +13,22 @@ public sealed class BadBehaviourInfoController : Component
         var content = Kit.Row(Kit.Icon("Warning", 68), pvpWarningInfoContent);
         contentHolder = Kit.Button(ButtonRank.Paper, content.Padded(new Edges(Metrics.Gap, 0)));
         this.Height(Metrics.SmallButtonHeight).Holding(contentHolder.BindClick(Explain));
-        PvpWarningInfoDarkOverlay = new SimpleButton { PressScaleTargets = [] }.BindClick(Explain)
-            .Holding(new Box(Palette.Scrim, Metrics.Radius), Kit.Icon("Lock", 280));
+        PvpWarningInfoDarkOverlay = DarkOverlay(280);
+        TavernWarningInfoDarkOverlay = DarkOverlay(140);
     }
 
     /// <summary>For the screen to lay over the ways into rated matches. It is all that enforces a ban for aborting.</summary>
     public SceneNode PvpWarningInfoDarkOverlay { get; }
 
+    /// <summary>For the screen to lay over the way into the tavern, which either ban closes.</summary>
+    public SceneNode TavernWarningInfoDarkOverlay { get; }
+
     protected override void OnEnable() => Refresh();
 
     protected override void OnUpdate() => Refresh();
+
+    private static SimpleButton DarkOverlay(float lockSize) =>
+        new SimpleButton { PressScaleTargets = [] }.BindClick(Explain).Holding(new Box(Palette.Scrim, Metrics.Radius), Kit.Icon("Lock", lockSize));
 
     private static void Explain() => BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: true, isAbort: false, isTavern: false);
 
@@ -34,7 +40,10 @@ public sealed class BadBehaviourInfoController : Component
         var type = default(BadBehaviourWarningScreen.PopupTriggerType);
         var isRunning = areSettingsKnown && BadBehaviourWarningScreen.GetBadBehaviourTriggerTypeForInfo(out type);
         contentHolder.SetActive(isRunning);
-        PvpWarningInfoDarkOverlay.SetActive(isRunning && PlayerManager.Instance.CurrentPlayer.PrivateData.IsCurrentlyBannedForPvpAbort());
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        PvpWarningInfoDarkOverlay.SetActive(isRunning && profile.IsCurrentlyBannedForPvpAbort());
+        TavernWarningInfoDarkOverlay.SetActive(
+            isRunning && (profile.IsCurrentlyBannedForPvpAbort() || profile.IsCurrentlyBannedForTavernWinGrind(out _)));
 
         var penalty = Penalty.Of(type);
         if (isRunning && countdown.GetTimeLeft(penalty.TimeLeft, out var timeLeft))

@@ -11,7 +11,7 @@ public sealed class PlayScreenTests : MenuJourney
         Assert.False(Game.Shows("Match history"));
 
         Game.PickTimeMode(1);
-        Assert.True(Game.Find<LockedPlayButtons>().IsButtonPulsating);
+        Assert.Single(Game.FindAll<LockedPlayButtons>(), note => note.IsButtonPulsating);
         Assert.Equal(Screen.Play, Game.CurrentScreen());
 
         Game.PressKey(Key.Escape);
@@ -52,7 +52,7 @@ public sealed class PlayScreenTests : MenuJourney
     {
         Game.FinishFirstMatch().OpenPlayScreen();
 
-        Assert.Empty(Game.FindAll<LockedPlayButtons>());
+        Assert.True(Assert.Single(Game.FindAll<LockedPlayButtons>()).ActiveInHierarchy && Game.Shows("Finish 1 more match to unlock"));
         Game.Click("Match history");
         Game.WaitFor(Screen.MatchHistory).PressKey(Key.Escape);
         Assert.Equal(0u, Game.PickTimeMode(0).WaitFor(Screen.Match).Find<MatchScreenLogic>().CurrentMatchTimeModeIndex);

@@ -1,0 +1,38 @@
+using static Lumaret.Game.Chess.MoveRatingHelper;
+using static Lumaret.Game.Foundation.UISettings;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// The badge of the tavern's booster panel that the instructor pet brings: it takes the colour of the rating of the player's last
+/// move, which the tavern board works out once and hands on to the pet as well.
+/// </summary>
+public sealed class TavernInstructorPetHelper : Component
+{
+    private const float BadgeSize = 72;
+    private const float GroundOpacity = 0.4f;
+
+    /// <summary>Good, ok, bad and extremely bad; a move that could not be rated takes the last.</summary>
+    private static readonly UIColor[] rateColors = [UIColor.Green_4AC331, UIColor.Yellow_F4BE2D, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
+
+    private readonly Box background = new(Palette.Paper, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
+    private readonly Image foreground = Kit.Icon("Star", BadgeSize * 0.6f);
+
+    public TavernInstructorPetHelper() => this.Size(BadgeSize).Holding(background, foreground.CenteredAt(Anchor.Center));
+
+    /// <summary>The board's own helper, through which the pet hears of each rating.</summary>
+    public InstructorPetHelper? mainInstructorPetHelper { get; set; }
+
+    /// <summary>The colour shown now.</summary>
+    public UIColor Shown { get; private set; } = rateColors[0];
+
+    /// <param name="score">What the move gave away against the engine's best, in engine units.</param>
+    public void SetRating(float score)
+    {
+        mainInstructorPetHelper?.FinishAnalyzeFromOutside(score);
+        var rating = mainInstructorPetHelper?.GetAnalyzeColorIndex(score) ?? Rate(score);
+        Shown = rateColors[Math.Min((int)rating, rateColors.Length - 1)];
+        ApplyTo(Shown, background, opacity: GroundOpacity);
+        ApplyTo(Shown, foreground);
+    }
+}

@@ -1,0 +1,56 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.TowersTavern;
+
+public sealed partial class TavernLobbyScreen
+{
+    private const int CellCount = 6;
+    private const int CellsPerRow = 2;
+
+    private readonly List<TavernPlayer> players = [.. Enumerable.Range(0, CellCount).Select(_ => new TavernPlayer())];
+    private readonly SceneObject introScreen = Kit.Layer();
+    private readonly SceneObject searchingForPlayers = Kit.Layer();
+    private readonly SceneObject pnl_footerNew = Kit.Layer();
+    private readonly SceneObject pnl_footerWaiting = Kit.Layer();
+    private readonly SceneObject hintBannerGO = Kit.Layer();
+    private readonly LocalizationController txt_personalRating = Kit.Text(TextStyle.Heading.Gold);
+
+    /// <summary>Opens the rules.</summary>
+    public IconButton InfoButton { get; } = Kit.IconButton("Info");
+
+    protected override SceneObject Build()
+    {
+        var rating = Kit.Pill(Kit.Text(new Caption(SCREEN_PROFILE_TAVERN_RATING, "Tavern"), TextStyle.Strong), txt_personalRating);
+        var info = InfoButton.BindClick(() => InfoClicked?.Invoke());
+        var tables = Kit.Layer(
+            Kit.Grid(CellsPerRow, TavernPlayer.Height, players),
+            searchingForPlayers.Holding(
+                Kit.Pill(Kit.Spinner(72), Kit.Text(SEARCHING_FOR_PLAYERS, TextStyle.Strong)).CenteredAt(Anchor.Center)));
+        var footer = Kit.Layer(
+            pnl_footerNew.Holding(Kit.PrimaryButton(TAVERN_NEW_GAME, "Plus").BindClick(() => NewGameClicked?.Invoke())),
+            pnl_footerWaiting.With(new Box(Palette.Well, Metrics.Radius)).Holding(
+                Kit.Row(
+                    Kit.Spinner(96),
+                    Kit.Text(TAVERN_WAITING_FOR_OPPONENT, TextStyle.Strong.Left.Wrapped with { Size = 36 }).Flex(),
+                    Kit.SecondaryButton(GENERIC_CANCEL).Width(300).BindClick(OnCancelClicked)).Padded(new Edges(Metrics.Gap, 0))))
+            .Height(Metrics.ButtonHeight + Metrics.SmallGap);
+        return Kit.Screen(
+                Kit.CurrencyBarAnchor(),
+                TAVERN_TITLE_CAPS,
+                out var backButton,
+                Kit.Row(rating, Kit.Spacer(), info).Height(Metrics.IconButtonWidth),
+                tables.Flex(),
+                footer)
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
+            .Holding(
+                hintBannerGO.Hidden().Holding(
+                    Kit.InfoBubble(TAVERN_LOBBY_HINT_BANNER_DESCRIPTION, tail: new Vector2(0.5f, 0), width: 820)
+                        .At(Anchor.Bottom, y: Metrics.LargeGap + Metrics.ButtonHeight + Metrics.Gap)),
+                introScreen.Hidden().Holding(
+                Kit.Dialog(
+                    TAVERN_TITLE_CAPS,
+                    Kit.Icon("Tavern", 260),
+                    Kit.Text(TAVERN_DESCRIPTION, TextStyle.Body),
+                    Kit.PrimaryButton(GENERIC_OK_CAPS).BindClick(IntroContinueClicked))));
+    }
+}

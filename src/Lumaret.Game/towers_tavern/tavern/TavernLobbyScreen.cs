@@ -1,0 +1,214 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// The tavern's lobby: other players' open tables in a fixed number of cells, and the player's own table while it waits. It lies over
+/// the hidden match screen, which keeps the tavern search running.
+/// </summary>
+public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScreen>
+{
+    private const float hintBannerShowSeconds = 7;
+
+    private float hintBannerTimer;
+
+    public event Action? NewGameClicked;
+
+    public event Action? BackClicked;
+
+    public event Action? InfoClicked;
+
+    public int PlayerSlotCount => players.Count;
+
+    /// <summary>True in the waiting view, while the player's own table is open.</summary>
+    public bool IsSearching { get; private set; }
+
+    /// <summary>Owners the player dismissed; the logic keeps it, and it is sent with the player's own table.</summary>
+    public List<string> IgnorePlayerIdsList { get; } = new(TavernLobbyScreenLogic.IGNORE_LIST_MAX_CAPACITY);
+
+    /// <summary>The terms of the player's own open table; none while browsing.</summary>
+    public ClientMatchmakingTavernInfo? CurrentMatchmakingTavernInfo { get; private set; }
+
+    public IReadOnlyList<TavernPlayer> Cells => players;
+
+    public bool IsIntroShown => introScreen.ActiveSelf;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    private TavernLobbyScreenLogic Logic => (TavernLobbyScreenLogic)ScreenLogic;
+
+    /// <summary>Terms that enter the tavern without opening a table.</summary>
+    public static ClientMatchmakingTavernInfo GetDefaultMatchmakingTavernInfo() =>
+        new() { eloValue = PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Tavern] };
+
+    /// <summary>Unwinds the stack down to the match screen, taking the lobby and whatever lies over it along.</summary>
+    public static void TryCloseTavernLobbyScreenStack()
+    {
+        while (CurrentScreen is not (Screen.Match or Screen.None or Screen.Main))
+            GoBack(GoBackMode.GoToPreviousScreen);
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        var setup = data as TavernSetupData;
+        ToggleScreenType(setup is not null);
+        if (setup is not null)
+        {
+            CurrentMatchmakingTavernInfo = setup.ToTavernInfo();
+            Client.SetMatchmakingTavern(setup.ToTavernInfo(), "", IgnorePlayerIdsList);
+        }
+        else
+        {
+            ClearPlayerSlots();
+            CurrentMatchmakingTavernInfo = null;
+        }
+
+        RefreshUI();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        RefreshUI();
+    }
+
+    /// <summary>Shows the tables; the searching indicator goes for good once one has been listed.</summary>
+    public void SetPlayers(TavernPlayer.Data?[] playerData)
+    {
+        for (var i = 0; i < playerData.Length && i < players.Count; i++)
+            SetCell(i, playerData[i]);
+        if (players.Exists(cell => cell.Shown is not null))
+            searchingForPlayers.SetActive(false);
+    }
+
+    public void ClearPlayerSlots()
+    {
+        Logic.ClearSlots();
+        for (var i = players.Count - 1; i >= 0; i--)
+            SetCell(i, null);
+        searchingForPlayers.SetActive(true);
+    }
+
+    public void RefreshUI()
+    {
+        hintBannerTimer = 0;
+        if (TavernProgressManager.Instance.ShouldShowIntro())
+        {
+            introScreen.SetActive(true);
+            TavernProgressManager.Instance.ReportFirstEnter();
+        }
+
+        txt_personalRating.SetDynamic($"{PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Tavern]}");
+    }
+
+    public void ToggleScreenType(bool searching)
+    {
+        IsSearching = searching;
+        hintBannerTimer = 0;
+        pnl_footerNew.SetActive(!searching);
+        pnl_footerWaiting.SetActive(searching);
+    }
+
+    /// <summary>Withdraws the player's own table, if any, and gives its wager back.</summary>
+    public void ResetToDefaultMatchmaking()
+    {
+        ToggleScreenType(false);
+        CurrentMatchmakingTavernInfo = null;
+        Client.SetMatchmakingTavern(GetDefaultMatchmakingTavernInfo(), "", IgnorePlayerIdsList);
+        PlayerManager.Instance.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetCanceled);
+        Client.SetFriendsUserState(PlayerManager.Instance.CurrentPlayer.PublicData.AllowFriendlyMatch
+            ? ClientFriendsUserState.Available
+            : ClientFriendsUserState.Disabled);
+    }
+
+    public void IntroContinueClicked() => introScreen.SetActive(false);
+
+    public void RemoveTavernInfoShown(int index) => Logic.RemovedByUser(index);
+
+    /// <summary>Lets the match screen wait for the chosen opponent.</summary>
+    public void HideLobby(string opponentId)
+    {
+        ScreenUtility.SetScreenVisibility(Screen.TavernLobby, false);
+        ScreenUtility.SetScreenVisibility(Screen.Match, true);
+        CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
+        MatchScreen.Instance.SetTavernMatchmakingUserId(opponentId);
+    }
+
+    /// <summary>Brings the lobby back over the match screen, browsing.</summary>
+    public void ShowLobby()
+    {
+        ScreenUtility.SetScreenVisibility(Screen.Match, false);
+        ScreenUtility.SetScreenVisibility(Screen.TavernLobby, true);
+        base.OnScreenFocusGained(null);
+        MatchScreen.Instance.SetTavernMatchmakingUserId(null);
+        ResetToDefaultMatchmaking();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!IsSearching)
+            hintBannerTimer += Time.Delta;
+
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        var isPenaltyRunning = profile.IsCurrentlyBannedForPvpAbort() || profile.IsCurrentlyBannedForTavernWinGrind(out _)
+            || profile.IsCurrentlyUnderWarningForPvpAbort() || profile.IsCurrentlyUnderWarningForTavernWinGrind(out _);
+        hintBannerGO.SetActive(hintBannerTimer >= hintBannerShowSeconds && !isPenaltyRunning);
+    }
+
+    protected override void OnPause()
+    {
+        base.OnPause();
+        ResetToDefaultMatchmaking();
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        if (introScreen.ActiveSelf)
+            IntroContinueClicked();
+        else if (IsSearching)
+            ResetToDefaultMatchmaking();
+        else
+            BackClicked?.Invoke();
+    }
+
+    private void OnCancelClicked() => ResetToDefaultMatchmaking();
+
+    private void SetCell(int index, TavernPlayer.Data? data)
+    {
+        var cell = players[index];
+        cell.SetData(data, index);
+        cell.PlayButton.BindClick(() => AcceptTable(cell), clearListeners: true);
+        cell.RemoveButton.BindClick(
+            () =>
+            {
+                RemoveTavernInfoShown(index);
+                cell.ToggleSlotState(false);
+            },
+            clearListeners: true);
+    }
+
+    private void AcceptTable(TavernPlayer cell)
+    {
+        if (cell.Shown is not { publicData: { } owner } table)
+            return;
+
+        DoubleClickGuard.Raise();
+        ResetToDefaultMatchmaking();
+        var terms = table.tavernInfo;
+        CurrencyManager.Instance.TryBuy(
+            new CurrencyData(terms.wagerCurrencyAmount, (Currency)terms.wagerCurrencyIndex),
+            () =>
+            {
+                PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+                PlayerManager.Instance.LocalData.SetTavernLobbyInfo(terms);
+                Client.SetMatchmakingTavern(terms, owner.UserId);
+                HideLobby(owner.UserId);
+                MatchScreen.Instance.ResetTimers(terms);
+            },
+            missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing),
+            AnalyticsManager.CurrencySpendSource.TavernBet);
+    }
+}

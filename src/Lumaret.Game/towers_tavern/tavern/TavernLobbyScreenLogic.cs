@@ -1,0 +1,315 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// Decides which of the tables the server announces fill the lobby's cells: at most 32 known, each shown once its owner's profile and
+/// presence are known, in a rotation that prefers the least shown, and never a table the player dismissed in the last 30 seconds.
+/// </summary>
+public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScreen>
+{
+    public const int PLAYER_DATA_MAX_CAPACITY = 32;
+    public const int IGNORE_LIST_MAX_CAPACITY = 10;
+    public const float IGNORE_LIST_TIMEOUT = 30;
+    private const float PLAYER_DATA_REQUEST_COOLDOWN = 1;
+
+    private static readonly Comparison<TavernSlotQueueData> FillOrder = TavernSlotQueueData.SortByOldestFirst;
+
+    private readonly GCFreeDictionary<string, TavernSlotQueueData> tavernSlotQueueData = new(PLAYER_DATA_MAX_CAPACITY);
+    private readonly List<TavernSlotQueueData> sortedTavernSlotQueueData = new(PLAYER_DATA_MAX_CAPACITY);
+    private readonly Queue<string> playerIdsToRequest = new(16);
+    private readonly HashSet<string> playerIdsShown = [];
+    private readonly List<float> ignorePlayerIdsTimeoutList = new(IGNORE_LIST_MAX_CAPACITY);
+    private readonly List<string> newPlayerIdsToRequest = [];
+    private TavernPlayer.Data?[] playersTavernDataSlots = [];
+    private bool dataChanged;
+
+    public int EmptySlots => playersTavernDataSlots.Length - playerIdsShown.Count;
+
+    /// <summary>The known tables, for looking at them from outside.</summary>
+    public IReadOnlyCollection<TavernSlotQueueData> KnownTables => sortedTavernSlotQueueData;
+
+    private List<string> IgnorePlayerIdsList => View.IgnorePlayerIdsList;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    public override void Initialize()
+    {
+        TavernProgressManager.Instance.Init();
+        View.BackClicked += BackClicked;
+        View.NewGameClicked += NewGameClicked;
+        View.InfoClicked += InfoClicked;
+    }
+
+    public void OnTavernQueryCallback(string id, ClientMatchmakingTavernInfo tavernInfo)
+    {
+        // A table that this game could not have opened comes from a peer that means no good.
+        if (!TavernSetupScreen.IsConfiguredWager(tavernInfo))
+            return;
+
+        if (TryModifyQueueData(id, tavernInfo) || tavernSlotQueueData.Count >= PLAYER_DATA_MAX_CAPACITY || IgnorePlayerIdsList.Contains(id))
+            return;
+
+        AddQueueData(id, tavernInfo);
+        RefreshPlayerStatusQuery();
+    }
+
+    public void OnPlayerStatusQueryReceived(string id, ClientFriendsUserState state)
+    {
+        if (!tavernSlotQueueData.TryGetValue(id, out var entry))
+            return;
+
+        entry.State = state;
+        if (state == ClientFriendsUserState.ActiveTavern)
+            return;
+
+        RemoveQueueData(id);
+        if (MatchScreen.Instance.TavernMatchmakingOpponentId is { Length: > 0 } chosen && chosen == id)
+            View.ShowLobby();
+    }
+
+    public void OnPublicPlayerDataReceived(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo)
+    {
+        if (tavernSlotQueueData.TryGetValue(publicData.UserId, out var entry))
+        {
+            entry.tavernPlayerData.publicData = publicData;
+            entry.tavernPlayerData.playerInfo = playerInfo;
+            entry.ResetDataAge();
+        }
+
+        PlayerManager.Instance.CachePlayerPublicData(publicData, playerInfo, setNewFriendlyDataTimestamp: true);
+        dataChanged = true;
+    }
+
+    /// <summary>The player dismissed the table in a cell: it goes, and its owner is ignored for a while.</summary>
+    public void RemovedByUser(int slotIndex)
+    {
+        if (playersTavernDataSlots.ElementAtOrDefault(slotIndex)?.publicData is not { UserId: var id })
+            return;
+
+        if (tavernSlotQueueData.TryGetValue(id, out var entry))
+            entry.ShownAtSlotIndex = -1;
+        SetSlotData(slotIndex, null);
+        RemoveQueueData(id);
+        TryAddToIgnoreList(id);
+        dataChanged = true;
+    }
+
+    /// <summary>Empties every cell, as the lobby does when it opens again; the tables stay known and come back.</summary>
+    public void ClearSlots()
+    {
+        for (var slot = 0; slot < playersTavernDataSlots.Length; slot++)
+        {
+            if (playersTavernDataSlots[slot]?.publicData is { UserId: var id } && tavernSlotQueueData.TryGetValue(id, out var entry))
+                entry.ShownAtSlotIndex = -1;
+            SetSlotData(slot, null);
+        }
+
+        dataChanged = true;
+    }
+
+    protected override void OnStart()
+    {
+        playersTavernDataSlots = new TavernPlayer.Data?[View.PlayerSlotCount];
+        MorvaneManager.Instance.OnTavernQueryCallback += OnTavernQueryCallback;
+        MorvaneManager.Instance.OnFriendsQueryReceived += OnPlayerStatusQueryReceived;
+        TryRequestPlayerPublicData();
+        RefreshPlayerStatusQuery();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (MorvaneManager.Existing is not { } session)
+            return;
+
+        session.OnTavernQueryCallback -= OnTavernQueryCallback;
+        session.OnFriendsQueryReceived -= OnPlayerStatusQueryReceived;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (sortedTavernSlotQueueData.Count > 0 && EmptySlots > 0)
+            TryFillEmptySlots();
+        if (dataChanged && IsCurrentScreen(Screen.TavernLobby))
+        {
+            dataChanged = false;
+            View.SetPlayers(playersTavernDataSlots);
+        }
+
+        UpdateIgnoreList();
+    }
+
+    private static void NewGameClicked() => Show(Screen.TavernSetup, ScreenShowMode.HidePrevious, true);
+
+    private static void InfoClicked() => Show(Screen.TavernRules, ScreenShowMode.HidePrevious, true);
+
+    private static void BackClicked()
+    {
+        PlayerManager.Instance.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetCanceled);
+        GoBack(GoBackMode.GoToMainScreen);
+        Show(Screen.Play, ScreenShowMode.HidePrevious);
+    }
+
+    /// <summary>True whenever the owner is known. Only a change of wager, rating, shortest time or increment is taken.</summary>
+    private bool TryModifyQueueData(string id, ClientMatchmakingTavernInfo tavernInfo)
+    {
+        if (!tavernSlotQueueData.TryGetValue(id, out var entry))
+            return false;
+
+        var known = entry.tavernPlayerData.tavernInfo;
+        if ((known.matchAdditionTime, known.eloValue, known.wagerCurrencyIndex, known.wagerCurrencyAmount, known.minMatchTime)
+            == (tavernInfo.matchAdditionTime, tavernInfo.eloValue, tavernInfo.wagerCurrencyIndex, tavernInfo.wagerCurrencyAmount,
+                tavernInfo.minMatchTime))
+            return true;
+
+        if (entry.ShownAtSlotIndex >= 0)
+            TryRemoveTavernInfoShown(entry.ShownAtSlotIndex);
+        entry.tavernPlayerData.tavernInfo = tavernInfo;
+        entry.ResetDataAge();
+
+        // Set, never cleared here: clearing would lose a change still waiting to be shown.
+        if (entry.tavernPlayerData.publicData is not null)
+            dataChanged = true;
+        return true;
+    }
+
+    private void AddQueueData(string id, ClientMatchmakingTavernInfo tavernInfo)
+    {
+        var entry = new TavernSlotQueueData(id, new TavernPlayer.Data(tavernInfo));
+        tavernSlotQueueData.Add(id, entry);
+        sortedTavernSlotQueueData.Add(entry);
+        playerIdsToRequest.Enqueue(id);
+        dataChanged = true;
+    }
+
+    private void RemoveQueueData(string id)
+    {
+        if (!tavernSlotQueueData.TryGetValue(id, out var entry))
+            return;
+
+        sortedTavernSlotQueueData.Remove(entry);
+        if (entry.ShownAtSlotIndex >= 0)
+            TryRemoveTavernInfoShown(entry.ShownAtSlotIndex);
+        tavernSlotQueueData.Remove(id);
+        RefreshPlayerStatusQuery();
+        dataChanged = true;
+    }
+
+    private void TryRemoveTavernInfoShown(int slot)
+    {
+        if (playersTavernDataSlots[slot]?.publicData is { UserId: var id } && tavernSlotQueueData.TryGetValue(id, out var entry))
+            RemoveTavernInfoShown(slot, entry);
+    }
+
+    private void RemoveTavernInfoShown(int slot, TavernSlotQueueData entry)
+    {
+        SetSlotData(slot, null);
+        entry.ShownAtSlotIndex = -1;
+        if (entry.State != ClientFriendsUserState.ActiveTavern)
+            RemoveQueueData(entry.playerId);
+        dataChanged = true;
+    }
+
+    private void SetSlotData(int slot, TavernPlayer.Data? data)
+    {
+        if (playersTavernDataSlots[slot]?.publicData is { UserId: var previous })
+            playerIdsShown.Remove(previous);
+        if (data?.publicData is { UserId: var id })
+            playerIdsShown.Add(id);
+        playersTavernDataSlots[slot] = data;
+    }
+
+    // Runs every frame while a cell is empty, so it allocates nothing.
+    private void TryFillEmptySlots()
+    {
+        sortedTavernSlotQueueData.Sort(FillOrder);
+        for (var slot = 0; slot < playersTavernDataSlots.Length; slot++)
+        {
+            if (playersTavernDataSlots[slot] is null && NextToShow() is { } next)
+                FillEmptySlot(slot, next);
+        }
+    }
+
+    private TavernSlotQueueData? NextToShow()
+    {
+        foreach (var entry in sortedTavernSlotQueueData)
+        {
+            if (entry.State == ClientFriendsUserState.ActiveTavern
+                && !playerIdsShown.Contains(entry.playerId)
+                && entry.tavernPlayerData.publicData is not null
+                && !entry.IsOnVisibilityCooldown
+                && !IgnorePlayerIdsList.Contains(entry.playerId))
+                return entry;
+        }
+
+        return null;
+    }
+
+    private void FillEmptySlot(int slot, TavernSlotQueueData entry)
+    {
+        var rating = (ushort)entry.tavernPlayerData.tavernInfo.eloValue;
+        entry.tavernPlayerData.playerInfo.elo[(int)EloModes.Tavern] = rating;
+        PlayerManager.Instance.TryUpdateCachedPlayerElo(entry.playerId, (int)EloModes.Tavern, rating);
+        SetSlotData(slot, entry.tavernPlayerData);
+        entry.ShownAtSlotIndex = slot;
+        dataChanged = true;
+    }
+
+    private bool TryAddToIgnoreList(string id)
+    {
+        if (IgnorePlayerIdsList.Contains(id))
+            return false;
+
+        if (IgnorePlayerIdsList.Count >= IGNORE_LIST_MAX_CAPACITY)
+        {
+            IgnorePlayerIdsList.RemoveAt(0);
+            ignorePlayerIdsTimeoutList.RemoveAt(0);
+        }
+
+        IgnorePlayerIdsList.Add(id);
+        ignorePlayerIdsTimeoutList.Add(0);
+        return true;
+    }
+
+    private void UpdateIgnoreList()
+    {
+        for (var i = IgnorePlayerIdsList.Count - 1; i >= 0; i--)
+        {
+            if (ignorePlayerIdsTimeoutList[i] > IGNORE_LIST_TIMEOUT)
+            {
+                IgnorePlayerIdsList.RemoveAt(i);
+                ignorePlayerIdsTimeoutList.RemoveAt(i);
+            }
+        }
+
+        for (var i = 0; i < ignorePlayerIdsTimeoutList.Count; i++)
+            ignorePlayerIdsTimeoutList[i] += Time.UnscaledDelta;
+    }
+
+    private void RefreshPlayerStatusQuery() => Client.StartFriendsQuery(tavernSlotQueueData.Keys);
+
+    private void TryRequestPlayerPublicData()
+    {
+        var players = PlayerManager.Instance;
+        if (playerIdsToRequest.Count == 1)
+        {
+            players.GetPlayerInfo(playerIdsToRequest.Dequeue(), Screen.TavernLobby, OnPublicPlayerDataReceived, out _);
+        }
+        else
+        {
+            newPlayerIdsToRequest.Clear();
+            while (playerIdsToRequest.TryDequeue(out var id))
+            {
+                if (players.HasPlayerInfo(id))
+                    players.GetPlayerInfo(id, Screen.TavernLobby, OnPublicPlayerDataReceived, out _);
+                else
+                    newPlayerIdsToRequest.Add(id);
+            }
+
+            if (newPlayerIdsToRequest.Count > 0)
+                players.GetMultiPlayerInfo(newPlayerIdsToRequest, Screen.TavernLobby, OnPublicPlayerDataReceived);
+        }
+
+        this.TweenEvent(PLAYER_DATA_REQUEST_COOLDOWN, TryRequestPlayerPublicData).Play();
+    }
+}

@@ -1,0 +1,100 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>One cell of the lobby: another player's open table, or the empty look.</summary>
+public sealed class TavernPlayer : Component
+{
+    public const float Height = 316;
+
+    private const float AvatarSize = 120;
+    private const float RemoveSize = 72;
+    private const int SecondsPerMinute = 60;
+
+    private readonly SceneObject playerSlot = Kit.Layer();
+    private readonly SceneObject emptyPlayerSlot = Kit.Layer();
+    private readonly ThroneRoomCharacterController throneRoomCharacterController = new();
+    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left);
+    private readonly LocalizationController elo = Kit.Text(TextStyle.Small.Dark.Left);
+    private readonly LocalizationController time = Kit.Text(TextStyle.Small.Dark.Left);
+    private readonly LocalizationController wager = Kit.Text(TextStyle.Small.Dark);
+    private readonly RowGroup wagerHolder;
+
+    public TavernPlayer()
+    {
+        wagerHolder = Kit.Pill(wager).Height(56);
+        var terms = Kit.Row(Metrics.SmallGap, elo, time.Flex(), wagerHolder)
+            .Padded(new Edges(Metrics.SmallGap, 0)).With(new Box(Palette.Paper, Metrics.SmallRadius)).Height(64);
+        playerSlot.Holding(
+            Kit.Column(
+                Metrics.SmallGap,
+                Kit.Row(
+                    Metrics.SmallGap,
+                    throneRoomCharacterController.Size(AvatarSize * 0.8f, AvatarSize),
+                    Kit.Column(0, nameText, countryText).Flex(),
+                    Kit.Layer().Width(RemoveSize - Metrics.Gap)).Height(AvatarSize),
+                terms,
+                PlayButton.Height(Metrics.SmallButtonHeight - Metrics.SmallGap)).Padded(new Edges(Metrics.SmallGap * 1.5f)),
+            RemoveButton.Size(RemoveSize).At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
+        emptyPlayerSlot.Holding(
+            Kit.Column(Kit.Icon("Tavern", 130).Also(icon => icon.IsGreyscale = true), Kit.Text(ExtraTextKey.TAVERN_EMPTY_TABLE, TextStyle.Note))
+                .Aligned(Anchor.Center));
+        this.Height(Height).With(new Box(Palette.Well, Metrics.Radius) { OutlineColor = Palette.PanelEdge, OutlineWidth = 4 })
+            .Holding(playerSlot, emptyPlayerSlot);
+        ToggleSlotState(false);
+    }
+
+    /// <summary>Accepts the table; the lobby binds it anew for each table shown.</summary>
+    public DisableableTextButton PlayButton { get; } = Kit.PrimaryButton(LocalizationKey.GENERIC_PLAY);
+
+    public IconButton RemoveButton { get; } = Kit.IconButton("Close", ButtonRank.Danger, width: RemoveSize);
+
+    public Data? Shown { get; private set; }
+
+    /// <summary>The table's time control: "5 min", "3+2", or in seconds below a minute, "30''+5".</summary>
+    public static string TimeText(ClientMatchmakingTavernInfo terms)
+    {
+        var (seconds, increment) = ((int)terms.minMatchTime, terms.matchAdditionTime);
+        if (increment <= 0)
+        {
+            return seconds >= SecondsPerMinute
+                ? LocalizationManager.Format(LocalizationKey.TIMER_MINUTES, seconds / SecondsPerMinute)
+                : LocalizationManager.Format(LocalizationKey.TIMER_SECONDS, seconds);
+        }
+
+        return seconds >= SecondsPerMinute ? $"{seconds / SecondsPerMinute}+{increment}" : $"{seconds}''+{increment}";
+    }
+
+    /// <summary>A table whose owner's profile has not arrived shows as empty.</summary>
+    public void SetData(Data? data, int index)
+    {
+        Shown = data?.publicData is null ? null : data;
+        ToggleSlotState(Shown is not null);
+        if (Shown is not { publicData: { } owner } table)
+            return;
+
+        throneRoomCharacterController.Set(owner);
+        countryText.SetDynamic(owner.CountryThreeLetterCode);
+        nameText.SetPlayerText(owner.DisplayName);
+        var dark = UISettings.GetHexColorString(UISettings.UIColor.Black_040511);
+        elo.SetDynamic($"<sprite name=\"TavernEloSmall\" color={dark}> {table.playerInfo.elo[(int)EloModes.Tavern]}");
+        var stake = new CurrencyData(table.tavernInfo.wagerCurrencyAmount, (Currency)table.tavernInfo.wagerCurrencyIndex);
+        wagerHolder.SetActive(stake.Amount > 0);
+        wager.SetDynamic($"{stake.Amount} <sprite name=\"{stake.Currency}\">");
+        time.SetDynamic($"<sprite name=\"TavernTimeSmall\" color={dark}> {TimeText(table.tavernInfo)}");
+    }
+
+    public void ToggleSlotState(bool hasPlayerData)
+    {
+        playerSlot.SetActive(hasPlayerData);
+        emptyPlayerSlot.SetActive(!hasPlayerData);
+    }
+
+    /// <summary>One open table as a cell shows it; shared between the lobby's queue and the cell.</summary>
+    public sealed class Data(ClientMatchmakingTavernInfo tavernInfo)
+    {
+        /// <summary>None until the owner's profile has arrived.</summary>
+        public PublicPlayerServerData? publicData;
+        public ClientPlayerInfo playerInfo;
+        public ClientMatchmakingTavernInfo tavernInfo = tavernInfo;
+    }
+}

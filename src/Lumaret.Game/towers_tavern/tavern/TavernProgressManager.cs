@@ -1,0 +1,25 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The signed-in player's tavern progress, which lives in the private document.</summary>
+public sealed class TavernProgressManager : PersistentSingleton<TavernProgressManager>
+{
+    private TavernProgressData tavernProgressData = new();
+
+    /// <summary>Follows the document of whoever is signed in now.</summary>
+    public void Init() => tavernProgressData = PlayerManager.Instance.CurrentPlayer.PrivateData.TavernProgressData;
+
+    public bool ShouldShowIntro() => !tavernProgressData.DidShowIntro;
+
+    /// <summary>Reaches the server with the next save of the document.</summary>
+    public void ReportFirstEnter()
+    {
+        tavernProgressData.DidShowIntro = true;
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All);
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Init();
+    }
+}

@@ -1,0 +1,31 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>What the tavern is and what its three boosters do.</summary>
+public sealed class TavernRulesScreen : ScreenSingleton<TavernRulesScreen>
+{
+    public event Action? BackClicked;
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        BackClicked?.Invoke();
+    }
+
+    protected override SceneObject Build() =>
+        Kit.Screen(
+                TAVERN_RULES_TITLE,
+                out var backButton,
+                Kit.Scroll(
+                    Kit.Card(Kit.Icon("Tavern", 200), Kit.Text(TAVERN_RULES_DESCRIPTION, TextStyle.Body), Kit.Text(TAVERN_RULES_DESCRIPTION_2, TextStyle.Body)),
+                    Booster("ShieldBooster", GENERIC_SHIELD, TAVERN_RULES_SHIELD),
+                    Booster("EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
+                    Booster("Hint", GENERIC_HINT, TAVERN_RULES_HINT)).Flex())
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
+
+    private static ColumnGroup Booster(string icon, LocalizationKey name, LocalizationKey text) =>
+        Kit.Well(Kit.Row(
+            Kit.Icon(icon, 140),
+            Kit.Column(0, Kit.Text(name, TextStyle.Strong.Gold.Left), Kit.Text(text, TextStyle.Note.Left)).Flex()));
+}

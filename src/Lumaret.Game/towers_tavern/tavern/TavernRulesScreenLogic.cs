@@ -1,0 +1,9 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>Back leads to whichever screen opened the rules: the lobby or the booster shop.</summary>
+public sealed class TavernRulesScreenLogic : ScreenLogic<TavernRulesScreen>
+{
+    public override void Initialize() => View.BackClicked += OnBackClicked;
+
+    private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+}

@@ -1,0 +1,79 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.TowersTavern;
+
+public sealed partial class TavernSetupScreen
+{
+    private const float ArrowWidth = 112;
+    private const float ValueWidth = 300;
+
+    private readonly List<(Arrow Arrow, IconButton Button)> arrows = [];
+    private readonly SceneObject infoOverlay = Kit.Layer();
+    private readonly LocalizationController loc_time_min = Value(), loc_time_max = Value();
+    private readonly LocalizationController loc_rating_min = Value(), loc_rating_max = Value();
+    private readonly LocalizationController loc_incrementAmount = Value(), loc_bet_amount = Value();
+    private readonly LocalizationController loc_bet_winner_takes = Kit.Text(TextStyle.Strong.Gold);
+    private readonly LocalizationController go_addedForEachMove = Kit.Text(TAVERN_ADDED_FOR_EACH_MOVE, TextStyle.Note);
+    private readonly LocalizationController go_noIncrement = Kit.Text(TAVERN_SET_NO_INCREMENT, TextStyle.Strong);
+    private readonly DisableableTextButton btn_play_no_bet = Kit.PrimaryButton(GENERIC_PLAY);
+    private readonly DisableableTextButton btn_play_bet = Kit.PrimaryButton();
+
+    protected override SceneObject Build()
+    {
+        InfoButton.Initialize(ShowInfo);
+        return Kit.Screen(
+            TAVERN_NEW_GAME,
+            out var backButton,
+            Section(TAVERN_SET_TIME, Row(TAVERN_MIN, loc_time_min, Arrow.TimeMinLeft), Row(TAVERN_MAX, loc_time_max, Arrow.TimeMaxLeft)),
+            Section(
+                TAVERN_OPPONENTS_RATING,
+                Row(TAVERN_MIN, loc_rating_min, Arrow.RatingMinLeft),
+                Row(TAVERN_MAX, loc_rating_max, Arrow.RatingMaxLeft)),
+            Section(
+                TAVERN_SET_INCREMENT,
+                Stepper(Kit.Layer(loc_incrementAmount, go_noIncrement), Arrow.IncrementLeft),
+                go_addedForEachMove),
+            Section(TAVERN_SET_A_BET, Stepper(loc_bet_amount, Arrow.BetLeft), loc_bet_winner_takes),
+            Kit.Spacer(),
+            btn_play_no_bet.BindClick(OnPlayClicked),
+            btn_play_bet.BindClick(OnPlayClicked))
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
+            .Holding(
+                infoOverlay.Holding(
+                    Kit.Dialog(
+                        TAVERN_TITLE_CAPS,
+                        Kit.Text(TAVERN_SETUP_TIME_INFO, TextStyle.Body),
+                        Kit.Text(TAVERN_SETUP_RATING_INFO, TextStyle.Body),
+                        Kit.Text(TAVERN_SETUP_BET_INFO, TextStyle.Body),
+                        Kit.Text(GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note)),
+                    new SimpleButton().BindClick(HideInfo)),
+                InfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.HeaderHeight / 2));
+    }
+
+    /// <summary>Opens and closes the explanation of the terms.</summary>
+    public InfoButton InfoButton { get; } = Kit.InfoButton();
+
+    /// <summary>The play button that the wager shows.</summary>
+    public DisableableTextButton PlayButton => bet_amount > 0 ? btn_play_bet : btn_play_no_bet;
+
+    public IconButton ArrowButton(Arrow arrow) => arrows.Find(entry => entry.Arrow == arrow).Button;
+
+    private static LocalizationController Value() => Kit.Text(TextStyle.Heading);
+
+    private static ColumnGroup Section(Caption title, params SceneNode[] content) =>
+        Kit.Card([Kit.Text(title, TextStyle.Strong.Gold), .. content]);
+
+    private RowGroup Row(Caption name, LocalizationController value, Arrow left) =>
+        Kit.Row(Kit.Text(name, TextStyle.Strong.Left).Flex(), Stepper(value, left).Width(2 * ArrowWidth + ValueWidth + 2 * Metrics.SmallGap));
+
+    private RowGroup Stepper(SceneNode value, Arrow left) =>
+        Kit.Row(Metrics.SmallGap, ArrowButton("ArrowLeft", left), value.Flex(), ArrowButton("ArrowRight", left + 1))
+            .Height(Metrics.SmallButtonHeight);
+
+    private IconButton ArrowButton(string icon, Arrow arrow)
+    {
+        var button = Kit.IconButton(icon, width: ArrowWidth);
+        arrows.Add((arrow, button));
+        return button;
+    }
+}

@@ -1,0 +1,233 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>Where the player chooses the terms of an own table. The arrows repeat while held, faster and faster.</summary>
+public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScreen>
+{
+    public const int time_bot_cap = 30;
+    public const int time_top_cap = 900;
+
+    private const int SecondsPerMinute = 60;
+    private const float click_timer_potency = 0.5f;
+    private const int FastestRepeatStep = 4;
+
+    public static readonly int[] rating_min_val = [-100, -200, -300, -500, -1000, -1500];
+    public static readonly int[] rating_max_val = [100, 200, 300, 500, 1000, 1500];
+    public static readonly int[] increment_val = [0, 2, 5];
+
+    private IReadOnlyList<int> bets_val = [0];
+    private int rating_min_index, rating_max_index, increment_index, bet_index;
+    private Arrow? clicked_btn;
+    private float click_timer;
+    private int click_count;
+
+    public event Action? BackClicked;
+
+    public event Action<TavernSetupData>? PlayClicked;
+
+    /// <summary>The twelve arrows: the six rows, each with a left and a right one.</summary>
+    public enum Arrow
+    {
+        TimeMinLeft,
+        TimeMinRight,
+        TimeMaxLeft,
+        TimeMaxRight,
+        RatingMinLeft,
+        RatingMinRight,
+        RatingMaxLeft,
+        RatingMaxRight,
+        IncrementLeft,
+        IncrementRight,
+        BetLeft,
+        BetRight,
+    }
+
+    public int time_min { get; private set; } = 180;
+
+    public int time_max { get; private set; } = 600;
+
+    public int rating_min => rating_min_val[rating_min_index];
+
+    public int rating_max => rating_max_val[rating_max_index];
+
+    public int increment_amount => increment_val[increment_index];
+
+    public int bet_amount => bets_val[bet_index];
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        bets_val = MorvaneManager.Instance.RemoteConfigData.TavernWagerGC is { Count: > 0 } bets ? bets : [0];
+        GetLastUsedSettings();
+        HideInfo();
+        UpdateAmountTexts();
+    }
+
+    /// <summary>The coins that the winner of a table with this wager receives; the wager itself where the tables name none.</summary>
+    public static int GetWinnerReward(int wager)
+    {
+        var config = MorvaneManager.Instance.RemoteConfigData;
+        var index = config.TavernWagerGC.ToList().IndexOf(wager);
+        return index >= 0 && index < config.TavernWagerRewardGC.Count ? config.TavernWagerRewardGC[index] : wager;
+    }
+
+    /// <summary>Terms that this game could have offered: a coin wager from the configured ones, with its own reward.</summary>
+    public static bool IsConfiguredWager(ClientMatchmakingTavernInfo terms) =>
+        terms.wagerCurrencyIndex == (int)Currency.Coin
+        && MorvaneManager.Instance.RemoteConfigData.TavernWagerGC.Contains(terms.wagerCurrencyAmount)
+        && terms.wagerCurrencyRewardAmount == GetWinnerReward(terms.wagerCurrencyAmount);
+
+    /// <summary>One step of an arrow, as a click makes it.</summary>
+    public void Step(Arrow arrow)
+    {
+        var left = (int)arrow % 2 == 0;
+        switch (arrow)
+        {
+            case Arrow.TimeMinLeft or Arrow.TimeMinRight:
+                time_min = Math.Min(Math.Max(time_bot_cap, time_min + TimeStep(time_min, left)), time_max);
+                break;
+            case Arrow.TimeMaxLeft or Arrow.TimeMaxRight:
+                time_max = Math.Min(Math.Max(time_min, time_max + TimeStep(time_max, left)), time_top_cap);
+                break;
+            case Arrow.RatingMinLeft or Arrow.RatingMinRight:
+                rating_min_index = Math.Clamp(rating_min_index + (left ? 1 : -1), 0, rating_min_val.Length - 1);
+                break;
+            case Arrow.RatingMaxLeft or Arrow.RatingMaxRight:
+                rating_max_index = Math.Clamp(rating_max_index + (left ? -1 : 1), 0, rating_max_val.Length - 1);
+                break;
+            case Arrow.IncrementLeft or Arrow.IncrementRight:
+                increment_index = Math.Clamp(increment_index + (left ? -1 : 1), 0, increment_val.Length - 1);
+                break;
+            default:
+                bet_index = Math.Clamp(bet_index + (left ? -1 : 1), 0, bets_val.Count - 1);
+                break;
+        }
+
+        UpdateAmountTexts();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        foreach (var (arrow, button) in arrows)
+        {
+            button.StateChanged += () =>
+            {
+                if (button.IsHeld && clicked_btn != arrow)
+                    StartHolding(arrow);
+                else if (!button.IsHeld && clicked_btn == arrow)
+                    OnButtonUp();
+            };
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (clicked_btn is not { } held)
+            return;
+
+        click_timer += Time.Delta;
+        if (click_count > 0 && click_timer < MathF.Pow(click_timer_potency, Math.Min(click_count, FastestRepeatStep)))
+            return;
+
+        click_timer = 0;
+        click_count++;
+        Step(held);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        if (InfoButton.State)
+            HideInfo();
+        else
+            BackClicked?.Invoke();
+    }
+
+    private static readonly RichText CoinSprite = new("<sprite name=Coin>");
+
+    private static int TimeStep(int seconds, bool left) =>
+        left ? -(seconds <= SecondsPerMinute ? time_bot_cap : SecondsPerMinute) : seconds < SecondsPerMinute ? time_bot_cap : SecondsPerMinute;
+
+    // The press steps at once, so a click that comes and goes within one frame still counts.
+    private void StartHolding(Arrow arrow)
+    {
+        (clicked_btn, click_timer, click_count) = (arrow, 0, 1);
+        Step(arrow);
+    }
+
+    private void OnButtonUp() => (clicked_btn, click_timer, click_count) = (null, 0, 0);
+
+    private void GetLastUsedSettings()
+    {
+        var stored = PlayerManager.Instance.LocalData.LastTavernLobbyInfo;
+        if (!IsReachable(stored))
+            stored = new LocalData.TavernLobbyInfo();
+
+        (time_min, time_max) = (stored.TimeMinSec, stored.TimeMaxSec);
+        (rating_min_index, rating_max_index, increment_index) = (stored.RatingMinIndex, stored.RatingMaxIndex, stored.IncrementIndex);
+
+        // The wager table may have shrunk since; the largest wager left stands in.
+        bet_index = Math.Clamp(stored.BetAmountIndex, 0, bets_val.Count - 1);
+    }
+
+    /// <summary>Whether the arrows could have chosen these terms; a damaged file's could not.</summary>
+    private static bool IsReachable(LocalData.TavernLobbyInfo stored) =>
+        IsReachableTime(stored.TimeMinSec) && IsReachableTime(stored.TimeMaxSec) && stored.TimeMinSec <= stored.TimeMaxSec
+        && stored.RatingMinIndex >= 0 && stored.RatingMinIndex < rating_min_val.Length
+        && stored.RatingMaxIndex >= 0 && stored.RatingMaxIndex < rating_max_val.Length
+        && stored.IncrementIndex >= 0 && stored.IncrementIndex < increment_val.Length
+        && stored.BetAmountIndex >= 0;
+
+    private static bool IsReachableTime(int seconds) =>
+        seconds is >= time_bot_cap and <= time_top_cap && (seconds == time_bot_cap || seconds % SecondsPerMinute == 0);
+
+    private void OnPlayClicked()
+    {
+        DoubleClickGuard.Raise();
+        MorvaneManager.Instance.ClientAPI.SetFriendsUserState(ClientFriendsUserState.ActiveTavern);
+        PlayerManager.Instance.LocalData.LastTavernLobbyInfo.SaveTavernSetup(
+            time_min, time_max, rating_min_index, rating_max_index, bet_index, increment_index);
+        PlayClicked?.Invoke(
+            new TavernSetupData(time_min, time_max, rating_min, rating_max, bet_amount, GetWinnerReward(bet_amount), increment_amount));
+    }
+
+    private void ShowInfo(bool show) => infoOverlay.SetActive(show);
+
+    private void HideInfo() => InfoButton.SetState(false);
+
+    private void UpdateAmountTexts()
+    {
+        ShowTime(loc_time_min, time_min);
+        ShowTime(loc_time_max, time_max);
+        loc_rating_min.SetDynamic(SignedText(rating_min));
+        loc_rating_max.SetDynamic(SignedText(rating_max));
+
+        var hasBet = bet_amount > 0;
+        if (hasBet)
+            loc_bet_amount.SetDynamic($"{bet_amount} <sprite name=Coin>");
+        else
+            loc_bet_amount.SetDynamic(LocalizationKey.TAVERN_NO_BETS);
+        loc_bet_winner_takes.SetActive(hasBet);
+        loc_bet_winner_takes.SetDynamic(LocalizationKey.TAVERN_WINNER_TAKES, GetWinnerReward(bet_amount), CoinSprite);
+        btn_play_bet.SetActive(hasBet);
+        btn_play_bet.SetText(LocalizationKey.TAVERN_BUTTON_PLAY_BET, bet_amount, CoinSprite);
+        btn_play_no_bet.SetActive(!hasBet);
+
+        var hasIncrement = increment_amount != 0;
+        go_noIncrement.SetActive(!hasIncrement);
+        loc_incrementAmount.SetActive(hasIncrement);
+        go_addedForEachMove.SetActive(hasIncrement);
+        loc_incrementAmount.SetDynamic(LocalizationKey.TAVERN_INCREMENT_SECONDS, increment_amount);
+
+        static string SignedText(int value) => $"{(value > 0 ? "+" : "")}{value}";
+    }
+
+    private static void ShowTime(LocalizationController label, int seconds)
+    {
+        if (seconds >= SecondsPerMinute)
+            label.SetDynamic(LocalizationKey.TAVERN_TIME_IN_MIN, seconds / SecondsPerMinute);
+        else
+            label.SetDynamic(LocalizationKey.TAVERN_TIME_IN_SEC, seconds);
+    }
+}

@@ -1,0 +1,137 @@
+using Lumaret.Game.Tests.Match;
+
+namespace Lumaret.Game.Tests.TowersTavern;
+
+public sealed class TavernLobbyTests : MatchJourney
+{
+    private static readonly ClientMatchmakingTavernInfo Sound = new()
+    {
+        wagerCurrencyAmount = 50,
+        wagerCurrencyRewardAmount = 75,
+        minMatchTime = 180,
+        maxMatchTime = 600,
+        maxElo = 3000,
+    };
+
+    public TavernLobbyTests() => World.ServerSettings["Bots:WaitSeconds"] = "3600";
+
+    public static TheoryData<string, int, int, int> Tables => new()
+    {
+        { "sound", 0, 50, 75 },
+        { "no wager", 0, 0, 0 },
+        { "gems", 1, 50, 75 },
+        { "any amount", 0, -1, 75 },
+        { "negative", 0, -50, 75 },
+        { "unconfigured amount", 0, 60, 75 },
+        { "unconfigured reward", 0, 50, 1900 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void ALobbyKeepsOnlyTablesThatTheGameCouldHaveOpened(string table, int currency, int amount, int reward)
+    {
+        var game = World.StartSignedIn();
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.Step();
+        var terms = Sound with { wagerCurrencyIndex = currency, wagerCurrencyAmount = amount, wagerCurrencyRewardAmount = reward };
+
+        game.Run(() => game.Find<TavernLobbyScreenLogic>().OnTavernQueryCallback("b07000000000000000000000001", terms));
+
+        Assert.Equal(table is "sound" or "no wager", game.Run(() => game.Find<TavernLobbyScreenLogic>().KnownTables.Count == 1));
+    }
+
+    [Fact]
+    public void QuittingATavernSearchReturnsTheWagerAndReopensTheLobbyOverItsMatchScreen()
+    {
+        var (owner, taker) = (World.StartSignedIn(), World.StartSignedIn("taker"));
+        var coins = Coins(taker);
+        taker.EnterTavern(Sound, owner);
+        Assert.Equal(coins - 50, Coins(taker));
+
+        taker.Click(taker.Match().Playfield.CancelSearchButton);
+        taker.Step();
+
+        Assert.Equal(coins, Coins(taker));
+        Assert.Equal(Screen.TavernLobby, taker.CurrentScreen());
+        Assert.True(taker.Run(() => ScreenManager.Contains(Screen.Match) && !taker.Match().UiRoot.ActiveSelf));
+        Assert.Single(Events(taker, "Coin_gain"), logged => logged["source_amount"] == "TavernBetAbort_50");
+    }
+
+    [Fact]
+    public void AWagerLeftHeldByAnEarlierRunComesBackBeforeTheNextIsCharged()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() =>
+        {
+            CurrencyManager.Instance.Remove(100, Currency.Coin, spendSource: null);
+            PlayerManager.Instance.LocalData.SetTavernLobbyInfo(Sound with { wagerCurrencyAmount = 100 });
+        });
+
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        game.OpenTable(3, 10, 300, 0, 50);
+
+        Assert.Equal(450, Coins(game));
+        Assert.Equal(50, game.Run(() => PlayerManager.Instance.LocalData.LastTavernLobbyInfo.WagerData?.Amount));
+    }
+
+    [Fact]
+    public void AWagerWithoutAConfiguredRewardPaysItselfAndItsTableIsListed()
+    {
+        (World.ServerSettings["Game:tavernWagerRewardGC:0"], World.ServerSettings["Game:tavernWagerRewardGC:1"]) = ("0", "75");
+        var (owner, guest) = (World.StartSignedIn(), World.StartSignedIn("guest"));
+        foreach (var game in (GameDriver[])[owner, guest])
+        {
+            game.Run(MatchScreenLogic.EnterTavern);
+            game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        }
+
+        owner.Click(LocalizationKey.TAVERN_NEW_GAME);
+        owner.SetUp(TavernSetupScreen.Arrow.BetRight, setup => setup.bet_amount == 100);
+        Assert.True(owner.Shows("Winner takes 100"));
+        owner.Click(owner.Find<TavernSetupScreen>().PlayButton);
+
+        guest.WaitForTable(owner);
+    }
+
+    [Fact]
+    public void AChangeOfATableWhoseOwnerIsUnknownLosesNoOtherChange()
+    {
+        var (owner, guest) = (World.StartSignedIn(), World.StartSignedIn("guest"));
+        owner.EnterTavern(Sound).Run(() => MorvaneManager.Instance.ClientAPI.SetFriendsUserState(ClientFriendsUserState.ActiveTavern));
+        guest.Run(MatchScreenLogic.EnterTavern);
+        guest.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        guest.WaitForTable(owner);
+
+        guest.Run(() =>
+        {
+            var logic = guest.Find<TavernLobbyScreenLogic>();
+            logic.OnTavernQueryCallback(owner.UserId(), Sound with { minMatchTime = 300 });
+            logic.OnTavernQueryCallback("b07000000000000000000000001", Sound);
+            logic.OnTavernQueryCallback("b07000000000000000000000001", Sound with { minMatchTime = 300 });
+        });
+        guest.Step();
+
+        Assert.All(guest.Run(() => guest.Lobby().Cells.ToList()), cell => Assert.Null(cell.Shown));
+    }
+
+    [Theory]
+    [InlineData(7, 600, 2, 2, 0)]
+    [InlineData(180, 100000, 2, 2, 0)]
+    [InlineData(600, 180, 2, 2, 0)]
+    [InlineData(180, 600, -1, 2, 0)]
+    [InlineData(180, 600, 2, 6, 0)]
+    [InlineData(180, 600, 2, 2, 3)]
+    [InlineData(90, 600, 2, 2, 0)]
+    public void ADamagedStoredSetupStartsFromTheDefaults(int timeMin, int timeMax, int ratingMin, int ratingMax, int increment)
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => PlayerManager.Instance.LocalData.LastTavernLobbyInfo.SaveTavernSetup(timeMin, timeMax, ratingMin, ratingMax, 0, increment));
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        game.Click(LocalizationKey.TAVERN_NEW_GAME);
+
+        var setup = game.Find<TavernSetupScreen>();
+        Assert.Equal((180, 600, -300, 300, 0), game.Run(() => (setup.time_min, setup.time_max, setup.rating_min, setup.rating_max, setup.increment_amount)));
+    }
+}
