@@ -91,6 +91,16 @@ public sealed class CardRevealJourneys : EconomyJourney
     }
 
     [Fact]
+    public void AnOutrightTowerLeadsToTheTowerYard()
+    {
+        Show(Screen.QuestRewardCollect, Game.Run(() => CollectionManager.Instance.GetItem("TOW_002")!));
+        Game.Advance(2);
+        Assert.True(Game.Run(() => CollectionManager.Instance.GetItem("TOW_002")!.Unlocked));
+        Game.Click(LocalizationKey.QUESTS_TO_MY_CASTLE);
+        Assert.Equal(Screen.TowerYard, Game.WaitFor(Screen.TowerYard).CurrentScreen());
+    }
+
+    [Fact]
     public void TheChoiceOffersOneCommonOneOfAnyRarityAndOneRareOrEpic() => Game.Run(() =>
     {
         for (var draw = 0; draw < 20; draw++)
