@@ -258,6 +258,62 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(1.0, (before - game.Run(() => playfield.RemainingTime)).TotalSeconds, 0.02);
     }
 
+    [Fact]
+    public void EscapeOnALostLevelsPanelGoesBackToTheLevelsWithNothingPaid()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_007")!, saveChanges: true, triggerNewTag: false));
+        game.OpenTowerYard().OpenYardTower("TOW_007").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        var wallet = game.Run(() => string.Join(' ', Enum.GetValues<Currency>().Select(Balance)));
+        game.Advance(playfield.ChessBoardController.Puzzle.PlayTime + 5);
+        Assert.True(game.Run(() => playfield.IsABCEndGameActive() && !playfield.IsLevelWon));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerLevels);
+        Assert.Equal((0, wallet), game.Run(() => (Progress("TOW_007").LevelsCompleted, string.Join(' ', Enum.GetValues<Currency>().Select(Balance)))));
+    }
+
+    [Fact]
+    public void TheAbcHintIsNotPaidWhenFewerThanTwoArrowsShow()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            CurrencyManager.Instance.Add(new CurrencyData(5 - Balance(Currency.Hint), Currency.Hint), gainSource: null);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.Advance(3);
+        Assert.True(game.Run(() => board.SelectedMoves.Count >= 2));
+
+        // Only one arrow left to show: the hint has nothing to take away.
+        game.Run(() =>
+        {
+            var arrows = (System.Collections.IList)board.SelectedMoves;
+            while (arrows.Count > 1)
+                arrows.RemoveAt(1);
+        });
+        game.Click(playfield.HintButton);
+        Assert.Equal(5, game.Run(() => Balance(Currency.Hint)));
+    }
+
+    [Fact]
+    public void TheSelectionPageGoesBackWhenNoTowerIsLocked()
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        game.Run(() =>
+        {
+            foreach (var tower in TowerManager.Instance.SortedTowerData)
+                CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(tower.TowerIndex)!, saveChanges: true, triggerNewTag: false);
+            ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.SortedTowerData[1]);
+        });
+        game.Advance(1);
+        Assert.Equal(Screen.TowerYard, game.CurrentScreen());
+    }
+
     /// <summary>A queen move to a square where the other side can take her.</summary>
     private static string HangingQueenMove(ChessBoard board)
     {
