@@ -274,6 +274,36 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((0, wallet), game.Run(() => (Progress("TOW_007").LevelsCompleted, string.Join(' ', Enum.GetValues<Currency>().Select(Balance)))));
     }
 
+    /// <summary>A level with a move limit that is also given a clock: when the clock runs out, the offer sells time, and buying it plays on.</summary>
+    [Fact]
+    public void WithBothLimitsATimeLossOffersTime()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            CurrencyManager.Instance.Add(new CurrencyData(20, Currency.Gem), gainSource: null);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        Assert.True(puzzle.Moves > 0);
+        var playTime = puzzle.playTime;
+        try
+        {
+            puzzle.playTime = 5;
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(8);
+            Assert.True(game.Run(() => playfield.IsABCEndGameActive() && !playfield.IsLevelWon));
+            var (seconds, moves) = game.Run(() => (LocalizationManager.Get(LocalizationKey.ABC_SECONDS), LocalizationManager.Get(LocalizationKey.ABC_MOVES)));
+            Assert.True(game.Shows($"+{ABCPlayfield.TIME_FOR_PURCHASE} {seconds}"));
+            Assert.False(game.Shows($"+{ABCPlayfield.MOVES_FOR_PURCHASE} {moves}"));
+        }
+        finally
+        {
+            puzzle.playTime = playTime;
+        }
+    }
+
     [Fact]
     public void TheAbcHintIsNotPaidWhenFewerThanTwoArrowsShow()
     {
