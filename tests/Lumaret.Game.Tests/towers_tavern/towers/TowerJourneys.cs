@@ -304,6 +304,35 @@ public sealed class TowerJourneys : IDisposable
         }
     }
 
+    /// <summary>The last move leaves a mate on the back rank: once the reply mates, the board is finished and nothing is sold.</summary>
+    [Fact]
+    public void NoMovesAreSoldOnABoardTheReplyHasMated()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var (fen, moves, elo) = (puzzle.fen, puzzle.moves, puzzle.oponentElo);
+        try
+        {
+            (puzzle.fen, puzzle.moves, puzzle.oponentElo) = ("4r1k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1", 1, 3000);
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(3);
+            game.PlayMove("a1a3");
+            game.Advance(6);
+            Assert.Equal(ChessBoard.MatchState.CHECK_MATE, game.Run(() => playfield.ChessBoardController.Chessboard.State));
+            Assert.True(game.Run(() => playfield.IsABCEndGameActive() && !playfield.IsLevelWon));
+            Assert.False(game.Shows($"+{ABCPlayfield.MOVES_FOR_PURCHASE} {game.Run(() => LocalizationManager.Get(LocalizationKey.ABC_MOVES))}"));
+        }
+        finally
+        {
+            (puzzle.fen, puzzle.moves, puzzle.oponentElo) = (fen, moves, elo);
+        }
+    }
+
     [Fact]
     public void TheAbcHintIsNotPaidWhenFewerThanTwoArrowsShow()
     {
