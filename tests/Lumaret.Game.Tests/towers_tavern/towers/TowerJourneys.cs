@@ -274,6 +274,36 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((0, wallet), game.Run(() => (Progress("TOW_007").LevelsCompleted, string.Join(' ', Enum.GetValues<Currency>().Select(Balance)))));
     }
 
+    [Fact]
+    public void EscapeOnAWonLevelsPanelGoesOnToTheNextLevel()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var fen = puzzle.fen;
+        try
+        {
+            puzzle.fen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(3);
+            game.PlayMove("a1a8");
+            game.Advance(5);
+            Assert.True(game.Run(() => playfield.IsABCEndGameActive() && playfield.IsLevelWon));
+
+            game.PressKey(Key.Escape);
+            game.Advance(2);
+            Assert.Equal((Screen.MatchABCPuzzle, 1, 1), game.Run(() => (game.CurrentScreen(), playfield.CurrentTowerLevelIndex, Progress("TOW_003").LevelsCompleted)));
+        }
+        finally
+        {
+            puzzle.fen = fen;
+        }
+    }
+
     /// <summary>A level with a move limit that is also given a clock: when the clock runs out, the offer sells time, and buying it plays on.</summary>
     [Fact]
     public void WithBothLimitsATimeLossOffersTime()
