@@ -6,16 +6,6 @@ namespace Lumaret.Game.Chess;
 // What the engine tells the player: hints, the arrows of ABC mode and the evaluation.
 public sealed partial class OfflineChessBoardController
 {
-    private const int MostArrows = 3;
-
-    /// <summary>How many pawns worse than the best one a move with an arrow may be.</summary>
-    private const float HINT_DIFF_TRESHHOLD = 2;
-
-    /// <summary>An evaluation lasts for this many updates, or for <see cref="EVALUATION_TIMEOUT"/> if that is longer.</summary>
-    private const int EVALUATION_MOVES = 5;
-
-    private static readonly TimeSpan EVALUATION_TIMEOUT = TimeSpan.FromSeconds(15);
-
     public event Action? OnArrowsShow;
 
     public event Action? OnArrowsHide;
@@ -87,29 +77,15 @@ public sealed partial class OfflineChessBoardController
 
     public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
     {
-        help.Evaluation = new RunningEvaluation(evaluateBoosterButton, Time.UtcNow);
-        evaluationBar.SetPlayerColor(PlayerColor);
-        evaluateBoosterButton.ToggleSecondaryElement(true);
+        help.Evaluation = new RunningEvaluation(evaluateBoosterButton, evaluationBar, PlayerColor, Time.UtcNow);
         EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
     }
 
     /// <summary>Moves a running evaluation on to a value in pawns for the player, or ends it when it is used up.</summary>
     public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
     {
-        if (help.Evaluation is not { } evaluation)
-            return;
-
-        if (evaluation.UpdatesLeft <= 0 && Time.UtcNow - evaluation.Started >= EVALUATION_TIMEOUT)
-        {
-            evaluation.Button.ToggleSecondaryElement(false);
+        if (help.Evaluation?.Refresh(latestBoardEvaluation, Time.UtcNow) == false)
             help.Evaluation = null;
-            return;
-        }
-
-        var share = EvaluationBar.ShareOf(latestBoardEvaluation);
-        evaluation.Button.UpdateProgressOnSecondaryElement(share, evaluationBar.Percentage / 100f);
-        evaluationBar.SetPercentage((int)(share * 100));
-        evaluation.UpdatesLeft--;
     }
 
     public void DrawArrow(int from, int to) => offlineChessBoardRenderer.DrawArrowForMove(from, to);
@@ -120,16 +96,6 @@ public sealed partial class OfflineChessBoardController
         OnArrowsHide?.Invoke();
         offlineChessBoardRenderer.RemoveAllArrows();
     }
-
-    private static (int From, int To) SquaresOf(MoveWithScore candidate)
-    {
-        ChessBoard.ParseMoveNotation(candidate.move, out var from, out var to, out _);
-        return (from, to);
-    }
-
-    /// <summary>The shorter arrow comes first.</summary>
-    private static int CompareMoves((int From, int To) first, (int From, int To) second) =>
-        BoardSquares.Distance(first.From, first.To).CompareTo(BoardSquares.Distance(second.From, second.To));
 
     private void ResetBoostersForMatch()
     {
@@ -174,21 +140,11 @@ public sealed partial class OfflineChessBoardController
 
     private void DrawHintArrowsForMoves(List<MoveWithScore> moves)
     {
-        if (moves is not [var best, ..])
+        if (moves.Count == 0)
             return;
 
-        // The promotions of one pawn share an arrow.
-        var legalMoves = Chessboard.GetLegalMoves();
-        help.Arrows =
-        [
-            .. moves.Where(candidate => legalMoves.Contains(candidate.move))
-                .Where(candidate => (best.score - candidate.score) / Engine.UnitsPerPawn < HINT_DIFF_TRESHHOLD)
-                .DistinctBy(SquaresOf)
-                .Take(MostArrows),
-        ];
-        foreach (var (from, to) in CurrentABCArrowsShowing.Select(SquaresOf).Order(Comparer<(int, int)>.Create(CompareMoves)))
-            DrawArrow(from, to);
-
+        help.Arrows = HintArrows.Choose(moves, Chessboard);
+        HintArrows.Draw(offlineChessBoardRenderer, CurrentABCArrowsShowing);
         OnArrowsShow?.Invoke();
     }
 }

@@ -312,14 +312,4 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         /// <summary>None while no evaluation runs.</summary>
         public RunningEvaluation? Evaluation { get; set; }
     }
-
-    /// <summary>An evaluation that the player bought: it runs for a number of updates and at least for a set time.</summary>
-    private sealed class RunningEvaluation(BoosterButtonController button, DateTime started)
-    {
-        public BoosterButtonController Button { get; } = button;
-
-        public DateTime Started { get; } = started;
-
-        public int UpdatesLeft { get; set; } = EVALUATION_MOVES;
-    }
 }

@@ -64,7 +64,7 @@ public sealed partial class MatchScreenLogic
             return;
 
         StopSearch();
-        View.Playfield.OnMatchInviteDeclined();
+        View.RankedPlayfield.OnMatchInviteDeclined();
         this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToMainScreen).Play();
     }
 
