@@ -47,7 +47,7 @@ internal static class DesktopGame
             : new ClientOptions { ResolveServer = localServer.ResolveAsync };
         client = client with { ServerKey1 = ServerKey(1), ServerKey2 = ServerKey(2) };
         var ads = options.VideoRevenue is { } revenue ? new AdSettings { RevenuePerVideo = revenue } : new AdSettings();
-        LumaretGame.Start(host, new GameOptions { Client = client, Ads = ads, OpensConsole = options.OpensConsole });
+        LumaretGame.Start(host, new GameOptions { Client = client, Ads = ads, OpensConsole = options.OpensConsole, ReceivedLink = options.ReceivedLink });
 
         var times = options.ReportsFrameTimes ? new FrameTimes() : null;
         new FrameLoop(host, window, times).Run(signals);

@@ -14,6 +14,9 @@ public sealed record GameOptions
 
     public AdSettings Ads { get; init; } = new();
 
+    /// <summary>A link that the program was opened with, such as a friend's invitation.</summary>
+    public string? ReceivedLink { get; init; }
+
     /// <summary>Opens the client's test console instead of the game.</summary>
     public bool OpensConsole { get; init; }
 }

@@ -61,10 +61,10 @@ public sealed partial class World
     public void RestartServerWithoutMatches()
     {
         StopServer();
-        using (var connection = new SqliteConnection($"Data Source={Path.Combine(ServerFolder, "morvane.db")};Pooling=False"))
+        using (var connection = new SqliteConnection($"Data Source={Path.Combine(ServerFolder, "matches.db")};Pooling=False"))
         {
             connection.Open();
-            using var command = new SqliteCommand("DELETE FROM StoredMatches", connection);
+            using var command = new SqliteCommand("DELETE FROM RunningMatches", connection);
             command.ExecuteNonQuery();
         }
 

@@ -76,8 +76,21 @@ public sealed partial class World : HeadlessStage
         folder.Delete(recursive: true);
     }
 
-    private GameOptions CreateOptions(string profile) =>
-        new() { Client = ClientOptionsFor(profile), EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond, Ads = Ads };
+    /// <summary>A link that the next game to start is opened with, as if given on its command line.</summary>
+    public string? NextReceivedLink { get; set; }
+
+    private GameOptions CreateOptions(string profile)
+    {
+        var link = NextReceivedLink;
+        NextReceivedLink = null;
+        return new()
+        {
+            Client = ClientOptionsFor(profile),
+            EngineNodesPerMillisecond = Engine.QuickNodesPerMillisecond,
+            Ads = Ads,
+            ReceivedLink = link,
+        };
+    }
 
     private GameDriver CreateDriver(string profile)
     {

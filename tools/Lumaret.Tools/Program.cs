@@ -3,6 +3,7 @@ using Lumaret.Tools.Chess;
 using Lumaret.Tools.Gallery;
 using Lumaret.Tools.Load;
 using Lumaret.Tools.Sounds;
+using Lumaret.Tools.Towers;
 
 var root = new RootCommand("The Lumaret developers' commands.")
 {
@@ -16,8 +17,10 @@ var root = new RootCommand("The Lumaret developers' commands.")
     BenchCommand.Create(),
     LadderCommand.Create(),
     StagesCommand.Create(),
+    PuzzlesCommand.Create(),
     LoadCommand.Create(),
     SignInCommand.Create(),
+    LeaderboardsCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

@@ -35,9 +35,14 @@ internal static partial class CommandLine
         var videoRevenue = Valued<double?>("--video-revenue", "USD", "What a rewarded video is said to earn; more gives larger boosts.");
         videoRevenue.CustomParser = given =>
             double.TryParse(given.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var usd) ? usd : double.NaN;
+        var link = new Argument<string?>("LINK")
+        {
+            Arity = ArgumentArity.ZeroOrOne,
+            Description = "A friend's invitation link to open the game with.",
+        };
         var command = new RootCommand("Lumaret, a game of chess.")
         {
-            dataDirectory, profile, server, plainHttp, port, console, frameTimes, videoRevenue,
+            dataDirectory, profile, server, plainHttp, port, console, frameTimes, videoRevenue, link,
         };
 
         command.SetAction(parsed =>
@@ -49,6 +54,7 @@ internal static partial class CommandLine
                 OpensConsole = parsed.GetValue(console),
                 ReportsFrameTimes = parsed.GetValue(frameTimes),
                 VideoRevenue = parsed.GetValue(videoRevenue),
+                ReceivedLink = parsed.GetValue(link),
             };
             if (parsed.GetValue(server) is { } text)
             {
@@ -93,6 +99,8 @@ internal static partial class CommandLine
             $"'{options.Profile}' is no profile name: use one word of up to 32 letters (A to Z), digits, '-' and '_'.",
         _ when string.IsNullOrWhiteSpace(options.DataDirectory) => "--data-dir needs a folder.",
         { Port: < 1 or > IPEndPoint.MaxPort } => $"A port is a number from 1 to {IPEndPoint.MaxPort}.",
+        { ReceivedLink: { } link } when !Uri.TryCreate(link, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https") =>
+            $"'{link}' is neither an option nor a link. See --help.",
         { VideoRevenue: not (null or >= 0 and <= 1) } => "A video's revenue is from 0 to 1 dollar, such as 0.022.",
         { Port: not null, Server: not null } => "--port is for the data folder's own server, so it cannot go with --server.",
         { Server: { Scheme: "http", IsLoopback: false }, AllowsPlainHttp: false } =>

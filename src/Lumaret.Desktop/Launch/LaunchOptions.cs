@@ -13,6 +13,9 @@ internal sealed record LaunchOptions(string DataDirectory, string Profile)
 
     public bool OpensConsole { get; init; }
 
+    /// <summary>A link that the game reads once the player is signed in; one of another server is ignored.</summary>
+    public string? ReceivedLink { get; init; }
+
     public bool ReportsFrameTimes { get; init; }
 
     /// <summary>The US dollars that a rewarded video is said to earn.</summary>

@@ -65,6 +65,9 @@ internal sealed unsafe partial class GameWindow
             case SDL_EVENT_WINDOW_MINIMIZED:
                 host.SetPaused(true);
                 break;
+            case SDL_EVENT_WINDOW_FOCUS_GAINED:
+                host.ReturnFocus();
+                break;
             case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                 host.SetPaused(false);
                 isStale = true;

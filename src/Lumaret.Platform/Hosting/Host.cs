@@ -130,6 +130,11 @@ public sealed class Host : IDisposable
         Scene.Invalidate();
     }
 
+    /// <summary>How often the window has got the focus back from another program; losing it pauses nothing.</summary>
+    public int FocusReturns { get; private set; }
+
+    public void ReturnFocus() => FocusReturns++;
+
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused)

@@ -6,6 +6,7 @@ internal sealed class AccountService(
     DisplayNames names,
     Lobby lobby,
     MatchRegistry matches,
+    Leaderboards leaderboards,
     RateLimits limits,
     ServerRuntime runtime,
     ILogger<AccountService> log)
@@ -76,6 +77,7 @@ internal sealed class AccountService(
     public async Task<Reply> DeleteAsync(Connection from, string userId)
     {
         await database.WriteAsync(db => db.Accounts.Where(account => account.Id == userId).ExecuteDelete());
+        leaderboards.Changed();
         log.LogInformation("Deleted account {UserId}", userId);
         matches.Leave(userId);
         lobby.SignOut(from);

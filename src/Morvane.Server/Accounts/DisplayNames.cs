@@ -3,11 +3,13 @@ using System.Text;
 namespace Morvane.Server.Accounts;
 
 /// <summary>Makes up, checks, reserves and changes display names. Reservations are touched only inside database writes.</summary>
-internal sealed class DisplayNames(Database database, ServerRuntime runtime)
+internal sealed class DisplayNames(Database database, Leaderboards leaderboards, ServerRuntime runtime)
 {
     private const int MinLength = 3;
     private const int MaxLength = 20;
     private const string Punctuation = " _-.";
+
+    private static readonly string BotKey = NameSkeleton.Of("bot");
 
     private static readonly TimeSpan ReservationTime = TimeSpan.FromMinutes(10);
 
@@ -21,7 +23,8 @@ internal sealed class DisplayNames(Database database, ServerRuntime runtime)
 
     private readonly Dictionary<string, Reservation> reservations = [];
 
-    public static string KeyOf(string name) => name.ToUpperInvariant();
+    /// <summary>The form in which names are compared and searched, so that a name cannot pass for another.</summary>
+    public static string KeyOf(string name) => NameSkeleton.Of(name);
 
     public string Generate(MorvaneDb db)
     {
@@ -66,18 +69,43 @@ internal sealed class DisplayNames(Database database, ServerRuntime runtime)
         if (db.Accounts.Find(userId) is not { } account)
             return new Reply(ClientStatusCode.NonExistent);
         (account.DisplayName, account.NameKey) = (name, KeyOf(name));
+        leaderboards.Changed();
         if (account.PublicJson.Length > 0)
             account.PublicJson = PublicDocument.Of(account).ToJson();
         return Reply.Ok with { Players = ProfileService.CardsOf(db, [account]) };
     });
 
-    /// <summary>Letters of any script, digits and a little punctuation. The word that marks computer opponents is theirs alone.</summary>
+    /// <summary>
+    /// Letters of one script, digits and a little punctuation, each letter visible. Every form of the word that marks computer opponents
+    /// is theirs alone as a word of its own, also where it begins with a capital after a small letter.
+    /// </summary>
     private static bool IsAcceptable(string name) =>
         name.Length is >= MinLength and <= MaxLength
-        && name.All(letter => char.IsLetterOrDigit(letter) || Punctuation.Contains(letter))
+        && name.All(letter => (char.IsLetterOrDigit(letter) && !NameSkeleton.IsInvisible(letter)) || Punctuation.Contains(letter))
         && name.Any(char.IsLetterOrDigit)
         && !name.Contains("  ", StringComparison.Ordinal)
-        && !name.Split(Punctuation.ToCharArray()).Any(word => Ascii.EqualsIgnoreCase(word, "Bot"));
+        && NameSkeleton.IsOneScript(name)
+        && !Words(name).Any(word => KeyOf(word) == BotKey);
+
+    /// <summary>Split at punctuation, and where a capital follows a small letter.</summary>
+    private static IEnumerable<string> Words(string name)
+    {
+        var word = new StringBuilder();
+        for (var index = 0; index < name.Length; index++)
+        {
+            var letter = name[index];
+            if (Punctuation.Contains(letter) || (index > 0 && char.IsUpper(letter) && char.IsLower(name[index - 1])))
+            {
+                yield return word.ToString();
+                word.Clear();
+            }
+
+            if (!Punctuation.Contains(letter))
+                word.Append(letter);
+        }
+
+        yield return word.ToString();
+    }
 
     private sealed record Reservation(string Name, TimeSpan Until);
 }

@@ -9,6 +9,8 @@ internal sealed record DataFolder(string Path)
     private static readonly string[] DatabaseCompanions = ["-wal", "-shm", "-journal"];
 
     public string DatabaseFile => System.IO.Path.Combine(Path, "morvane.db");
+    /// <summary>The running matches, which are written far more often than the rest and need not wait for the disk.</summary>
+    public string MatchFile => System.IO.Path.Combine(Path, "matches.db");
     public string SettingsFile => System.IO.Path.Combine(Path, "settings.json");
     public string MailDirectory => System.IO.Path.Combine(Path, "mail");
 
@@ -16,7 +18,7 @@ internal sealed record DataFolder(string Path)
     public static DataFolder Create(string path)
     {
         var folder = new DataFolder(CreatePrivateDirectory(path));
-        folder.MakeDatabasePrivate();
+        MakePrivate(folder.DatabaseFile);
         return folder;
     }
 
@@ -41,13 +43,13 @@ internal sealed record DataFolder(string Path)
     }
 
     /// <summary>SQLite gives its log and shared memory the mode of the database file, so that one is created first.</summary>
-    private void MakeDatabasePrivate()
+    public static void MakePrivate(string database)
     {
         if (OperatingSystem.IsWindows())
             return;
-        if (!File.Exists(DatabaseFile))
-            CreatePrivateFile(DatabaseFile).Dispose();
-        foreach (var file in DatabaseCompanions.Select(suffix => DatabaseFile + suffix).Prepend(DatabaseFile).Where(File.Exists))
+        if (!File.Exists(database))
+            CreatePrivateFile(database).Dispose();
+        foreach (var file in DatabaseCompanions.Select(suffix => database + suffix).Prepend(database).Where(File.Exists))
         {
             if (File.GetUnixFileMode(file) != OwnerOnly)
                 File.SetUnixFileMode(file, OwnerOnly);

@@ -109,6 +109,7 @@ internal static class ServerApplication
         });
         AccountPages.Map(app);
         InfoPages.Map(app);
+        ChannelPages.Map(app);
     }
 
     /// <summary>

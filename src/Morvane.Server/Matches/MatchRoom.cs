@@ -128,8 +128,9 @@ internal sealed partial class MatchRoom
     }
 
     /// <summary>
-    /// Writes what has changed, unless a result is being stored: that removes the match in the same transaction, and should it fail
-    /// to, the match is taken up before its last move, which the player's client sends again.
+    /// Writes what has changed, unless a result is being stored: should that fail to happen, the match is taken up before its last
+    /// move, which the player's client sends again. Once it is stored the match is forgotten, and one whose game has a stored result is
+    /// not taken up even if that did not happen.
     /// </summary>
     private void Store()
     {

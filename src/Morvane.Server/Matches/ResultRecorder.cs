@@ -1,7 +1,7 @@
 namespace Morvane.Server.Matches;
 
 /// <summary>Stores a finished game together with the ratings it changes.</summary>
-internal sealed class ResultRecorder(Database database, ILogger<ResultRecorder> log)
+internal sealed class ResultRecorder(Database database, Leaderboards leaderboards, ILogger<ResultRecorder> log)
 {
     private const int WinXp = 30;
     private const int DrawXp = 15;
@@ -13,6 +13,7 @@ internal sealed class ResultRecorder(Database database, ILogger<ResultRecorder> 
         try
         {
             var records = await database.WriteAsync(db => Record(db, game, terms, players));
+            leaderboards.Changed();
             log.LogInformation(
                 "Game {MatchId:x}/{Game} ended by {State}, won by {WinnerId}", game.MatchId, game.Index, game.State, game.WinnerId);
             return records;
@@ -27,7 +28,6 @@ internal sealed class ResultRecorder(Database database, ILogger<ResultRecorder> 
     private static ClientPlayerInfo[] Record(MorvaneDb db, FinishedGame game, MatchTerms terms, PlayerCard[] players)
     {
         db.Add(game);
-        db.StoredMatches.Where(match => match.MatchId == game.MatchId).ExecuteDelete();
         var mode = terms.Mode.EloMode;
         var isRated = terms.IsRated && game.State != ClientBoardState.ABORT;
         var (firstId, secondId) = (players[0].Id, players[1].Id);
@@ -47,7 +47,11 @@ internal sealed class ResultRecorder(Database database, ILogger<ResultRecorder> 
             if (isRated)
             {
                 if (RatingOf(player) is not { } rating)
-                    ratings.Add(rating = db.Add(new Rating { AccountId = player.Id, Mode = mode }).Entity);
+                {
+                    var added = new Rating { AccountId = player.Id, Mode = mode, Country = account.Country, Continent = account.Continent };
+                    ratings.Add(rating = db.Add(added).Entity);
+                }
+
                 Elo.Apply(rating, opponentElo, score);
             }
 

@@ -1,53 +1,156 @@
+using System.Data.Common;
 using System.Globalization;
-using System.Text.Json.Nodes;
+using System.Text;
+using System.Text.Json;
 
 namespace Morvane.Server.Profiles;
 
-/// <summary>The twelve boards as one player sees them: the best who have played a rated game, then the asker.</summary>
+/// <summary>
+/// The twelve boards as one player sees them: the best who have played a rated game, then the asker. Each board's best are the head of
+/// an index, and the asker's place is a sum over the counts of ratings, so a board costs the same for ten players as for millions.
+/// Written straight to text, since a request is mostly its twelve hundred entries, and the best of each board are kept for a second
+/// unless a rating, a name or a country changes meanwhile.
+/// </summary>
 internal sealed class Leaderboards(Database database, ServerRuntime runtime)
 {
-    private const int BoardSize = 100;
+    private const int MostKeptBoards = 4096;
+
+    private static readonly TimeSpan KeepTime = TimeSpan.FromSeconds(1);
+
+    private readonly Lock gate = new();
+    private readonly Dictionary<(int Region, string Value, int Mode), Board> kept = [];
+    private long version;
+    private const string Best = """
+        SELECT r.AccountId, a.DisplayName, a.Country, a.EquippedJson, r.Elo
+        FROM Ratings AS r JOIN Accounts AS a ON a.Id = r.AccountId
+        WHERE r.Mode = $mode
+        """;
+
+    private const string Order = " ORDER BY r.Elo DESC, r.AccountId LIMIT 100";
+
+    /// <summary>For the world, a continent and a country.</summary>
+    private static readonly string[] BestSql = [Best + Order, Best + " AND r.Continent = $region" + Order, Best + " AND r.Country = $region" + Order];
+
+    private const string Ahead = "SELECT coalesce(sum(Count), 0) FROM EloCounts WHERE Mode = $mode AND Region = $region AND Elo >= $elo";
+
+    /// <summary>Forgets what was kept, once something that the boards show has been stored.</summary>
+    public void Changed() => Interlocked.Increment(ref version);
 
     public Task<Reply> GetAsync(string userId) => database.ReadAsync(db =>
     {
         if (db.Accounts.Find(userId) is not { } asker)
             return new Reply(ClientStatusCode.NonExistent);
 
-        (string Key, IQueryable<Account> Players)[] regions =
-        [
-            ("e", db.Accounts),
-            ("continent", db.Accounts.Where(account => account.Continent == asker.Continent)),
-            ("country", db.Accounts.Where(account => account.Country == asker.Country)),
-        ];
+        var modes = db.Ratings.Where(rating => rating.AccountId == userId).Select(rating => rating.Mode).ToHashSet();
         var info = ProfileService.CardsOf(db, [asker])[0].Info;
-        var document = new JsonObject { ["timestamp"] = (runtime.UnixMilliseconds / 1000).ToString(CultureInfo.InvariantCulture) };
-        foreach (var (key, players) in regions)
+        var connection = db.Database.GetDbConnection();
+        using var text = new MemoryStream();
+        using (var json = new Utf8JsonWriter(text))
         {
-            for (var mode = 0; mode < Elo.ModeCount; mode++)
-                document[$"{key}{mode}"] = new JsonObject { ["players"] = Board(db, players, mode, asker, info.elo[mode]) };
+            json.WriteStartObject();
+            json.WriteString("timestamp", (runtime.UnixMilliseconds / 1000).ToString(CultureInfo.InvariantCulture));
+            (string Key, string Region, string Value)[] regions =
+            [
+                ("e", EloCount.World, ""),
+                ("continent", EloCount.OfContinent(asker.Continent), asker.Continent),
+                ("country", EloCount.OfCountry(asker.Country), asker.Country),
+            ];
+            foreach (var (index, (key, region, value)) in regions.Index())
+            {
+                for (var mode = 0; mode < Elo.ModeCount; mode++)
+                {
+                    json.WriteStartObject($"{key}{mode}");
+                    json.WriteStartArray("players");
+                    var own = new Row(asker.Id, asker.DisplayName, asker.Country, asker.EquippedJson, info.elo[mode]);
+                    var best = BestOf(connection, index, mode, value);
+                    foreach (var entry in best.Entries)
+                        json.WriteRawValue(entry, skipInputValidation: true);
+                    var listedAt = Array.IndexOf(best.Ids, asker.Id) is >= 0 and var found ? found : (int?)null;
+                    var ahead = listedAt ?? CountAhead(connection, mode, region, own.Elo) - (modes.Contains(mode) ? 1 : 0);
+                    Write(json, own, ahead + 1);
+                    json.WriteEndArray();
+                    json.WriteEndObject();
+                }
+            }
+
+            json.WriteEndObject();
         }
 
-        return Reply.Ok with { Text = document.ToJsonString() };
+        return Reply.Ok with { Text = Encoding.UTF8.GetString(text.GetBuffer(), 0, (int)text.Length) };
     });
 
-    private static JsonArray Board(MorvaneDb db, IQueryable<Account> players, int mode, Account asker, int askerElo)
+    private Board BestOf(DbConnection connection, int region, int mode, string value)
     {
-        var ranked = db.Ratings
-            .Where(rating => rating.Mode == mode)
-            .Join(players, rating => rating.AccountId, account => account.Id, (rating, account) => new { rating.Elo, Account = account });
-        var best = ranked.OrderByDescending(row => row.Elo).ThenBy(row => row.Account.Id).Take(BoardSize).ToList();
-        var listedAt = best.FindIndex(row => row.Account.Id == asker.Id);
-        var ahead = listedAt >= 0 ? listedAt : ranked.Count(row => row.Elo >= askerElo && row.Account.Id != asker.Id);
-        return new JsonArray([.. best.Select((row, index) => Entry(row.Account, index + 1, row.Elo)), Entry(asker, ahead + 1, askerElo)]);
+        var (key, now, current) = ((region, value, mode), runtime.Now, Interlocked.Read(ref version));
+        lock (gate)
+        {
+            if (kept.TryGetValue(key, out var board) && board.Version == current && now - board.At < KeepTime)
+                return board;
+        }
+
+        using var best = Command(connection, BestSql[region], mode, value);
+        using var rows = best.ExecuteReader();
+        var (ids, entries) = (new List<string>(), new List<string>());
+        for (var position = 1; rows.Read(); position++)
+        {
+            var row = new Row(rows.GetString(0), rows.GetString(1), rows.GetString(2), rows.GetString(3), rows.GetInt32(4));
+            ids.Add(row.Id);
+            using var text = new MemoryStream();
+            using (var json = new Utf8JsonWriter(text))
+                Write(json, row, position);
+            entries.Add(Encoding.UTF8.GetString(text.GetBuffer(), 0, (int)text.Length));
+        }
+
+        var fresh = new Board([.. ids], [.. entries], current, now);
+        lock (gate)
+        {
+            if (kept.Count >= MostKeptBoards)
+                kept.Clear();
+            kept[key] = fresh;
+        }
+
+        return fresh;
     }
 
-    private static JsonObject Entry(Account account, int position, int elo) => new()
+    private static int CountAhead(DbConnection connection, int mode, string region, int elo)
     {
-        ["id"] = account.Id,
-        ["dn"] = account.DisplayName,
-        ["cc"] = account.Country,
-        ["ei"] = PublicDocument.Of(account).EquippedItems,
-        ["lp"] = position,
-        ["pr"] = elo,
-    };
+        using var count = Command(connection, Ahead, mode, region);
+        var threshold = count.CreateParameter();
+        (threshold.ParameterName, threshold.Value) = ("$elo", elo);
+        count.Parameters.Add(threshold);
+        return Convert.ToInt32(count.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private static DbCommand Command(DbConnection connection, string sql, int mode, string region)
+    {
+        if (connection.State != System.Data.ConnectionState.Open)
+            connection.Open();
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in (ReadOnlySpan<(string, object)>)[("$mode", mode), ("$region", region)])
+        {
+            var parameter = command.CreateParameter();
+            (parameter.ParameterName, parameter.Value) = (name, value);
+            command.Parameters.Add(parameter);
+        }
+
+        return command;
+    }
+
+    private static void Write(Utf8JsonWriter json, Row row, int position)
+    {
+        json.WriteStartObject();
+        json.WriteString("id", row.Id);
+        json.WriteString("dn", row.DisplayName);
+        json.WriteString("cc", row.Country);
+        json.WritePropertyName("ei");
+        json.WriteRawValue(row.EquippedJson.Length > 0 ? row.EquippedJson : "[]", skipInputValidation: true);
+        json.WriteNumber("lp", position);
+        json.WriteNumber("pr", row.Elo);
+        json.WriteEndObject();
+    }
+
+    private sealed record Board(string[] Ids, string[] Entries, long Version, TimeSpan At);
+
+    private sealed record Row(string Id, string DisplayName, string Country, string EquippedJson, int Elo);
 }

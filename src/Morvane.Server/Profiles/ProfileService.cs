@@ -6,7 +6,7 @@ using System.Text.RegularExpressions;
 namespace Morvane.Server.Profiles;
 
 /// <summary>The profile documents, and looking players up by id or by name.</summary>
-internal sealed partial class ProfileService(Database database)
+internal sealed partial class ProfileService(Database database, Leaderboards leaderboards)
 {
     private const int MaxSearchLength = 512;
     private const int MaxPageSize = 50;
@@ -53,7 +53,7 @@ internal sealed partial class ProfileService(Database database)
         if ((kind == DocumentKind.Private ? PreparePrivate(json) : PreparePublic(json)) is not { } store)
             return new Reply(ClientStatusCode.ParseFailed);
 
-        return await database.WriteAsync(db =>
+        var reply = await database.WriteAsync(db =>
         {
             if (db.Accounts.Find(userId) is not { } account
                 || AccountService.StateOf(device, account.OwnerDeviceId) == ClientDeviceState.Fail)
@@ -61,6 +61,9 @@ internal sealed partial class ProfileService(Database database)
             store(db, account);
             return Reply.Ok;
         });
+        if (kind == DocumentKind.Public)
+            leaderboards.Changed();
+        return reply;
     }
 
     /// <summary>One page of the other players whose names contain the text, shortest name first.</summary>
@@ -104,12 +107,16 @@ internal sealed partial class ProfileService(Database database)
 
     private static Action<MorvaneDb, Account>? PreparePublic(string json) => PublicDocument.Parse(json) is not { } document
         ? null
-        : (_, account) =>
+        : (db, account) =>
         {
             account.PublicJson = document.Stamp(account.Id, account.DisplayName, botLevel: 0).ToJson();
-            account.Country = document.Country;
-            account.Continent = Continents.Of(document.Country);
             account.AcceptsMessages = document.AcceptsMessages;
+            account.EquippedJson = document.EquippedItems.ToJsonString();
+            if (account.Country == document.Country)
+                return;
+            (account.Country, account.Continent) = (document.Country, Continents.Of(document.Country));
+            db.Ratings.Where(rating => rating.AccountId == account.Id)
+                .ExecuteUpdate(set => set.SetProperty(rating => rating.Country, account.Country).SetProperty(rating => rating.Continent, account.Continent));
         };
 
     private static JsonObject SearchEntry(PlayerCard card)

@@ -25,4 +25,7 @@ internal sealed class Account
     public string Country { get; set; } = Continents.World;
     public string Continent { get; set; } = "";
     public bool AcceptsMessages { get; set; }
+
+    /// <summary>The public document's outfit as a JSON array, which every leaderboard shows.</summary>
+    public string EquippedJson { get; set; } = "[]";
 }

@@ -12,12 +12,12 @@ internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext
     public DbSet<FinishedGame> FinishedGames => Set<FinishedGame>();
     public DbSet<ChatMessage> ChatMessages => Set<ChatMessage>();
     public DbSet<IgnoredPlayer> IgnoredPlayers => Set<IgnoredPlayer>();
-    public DbSet<StoredMatch> StoredMatches => Set<StoredMatch>();
+    public DbSet<EloCount> EloCounts => Set<EloCount>();
 
     protected override void OnModelCreating(ModelBuilder modelBuilder)
     {
         var accounts = modelBuilder.Entity<Account>();
-        accounts.HasIndex(account => account.NameKey).IsUnique();
+        accounts.HasIndex(account => account.NameKey);
         accounts.HasIndex(account => account.EmailKey).IsUnique();
 
         BelongsToAccount<PrivateDocument>().HasKey(document => document.AccountId);
@@ -26,10 +26,12 @@ internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext
         BelongsToAccount<PushToken>().HasKey(token => new { token.AccountId, token.Token });
         BelongsToAccount<IgnoredPlayer>().HasKey(ignored => new { ignored.AccountId, ignored.IgnoredId });
         BelongsToAccount<Rating>().HasKey(rating => new { rating.AccountId, rating.Mode });
-        modelBuilder.Entity<Rating>().HasIndex(rating => new { rating.Mode, rating.Elo });
+        var ratings = modelBuilder.Entity<Rating>();
+        ratings.HasIndex(rating => new { rating.Mode, rating.Elo, rating.AccountId }).IsDescending(false, true, false);
+        ratings.HasIndex(rating => new { rating.Mode, rating.Continent, rating.Elo, rating.AccountId }).IsDescending(false, false, true, false);
+        ratings.HasIndex(rating => new { rating.Mode, rating.Country, rating.Elo, rating.AccountId }).IsDescending(false, false, true, false);
+        modelBuilder.Entity<EloCount>().HasKey(count => new { count.Mode, count.Region, count.Elo });
         modelBuilder.Entity<FinishedGame>().HasKey(game => new { game.MatchId, game.Index });
-        modelBuilder.Entity<StoredMatch>().HasKey(match => match.MatchId);
-        modelBuilder.Entity<StoredMatch>().Property(match => match.MatchId).ValueGeneratedNever();
 
         BelongsToAccount<ChatMessage>(nameof(ChatMessage.SenderId));
         BelongsToAccount<ChatMessage>(nameof(ChatMessage.ReceiverId));

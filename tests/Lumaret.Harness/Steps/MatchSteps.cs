@@ -2,6 +2,7 @@ using Lumaret.Game.Economy;
 using Lumaret.Game.Foundation;
 using Lumaret.Game.Match;
 using Lumaret.Game.Online;
+using Lumaret.Game.Social;
 using Lumaret.Game.TowersTavern;
 using Morvane.Protocol;
 using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
@@ -47,18 +48,21 @@ public static class MatchSteps
     public static Table Seat(this GameDriver one, GameDriver other) =>
         one.WaitForOpponent().Board().PlayerColor == 'w' ? new(one, other.WaitForOpponent()) : new(other.WaitForOpponent(), one);
 
-    /// <summary>Pays the wager and invites the friend to a game in which the inviter has white.</summary>
-    public static GameDriver Invite(this GameDriver game, GameDriver friend, int coins = 0) =>
-        game.OpenFriendlyMatch(friend, coins, invite: null);
+    /// <summary>Adds the friend if need be and invites them by clicks; without a wager the inviter asks for white.</summary>
+    public static GameDriver Invite(this GameDriver game, GameDriver friend, int coins = 0)
+    {
+        if (!friend.IsFriendOf(game))
+            game.AddFriend(friend);
+        return game.InviteByClicks(
+            friend, new CurrencyData(coins, Currency.Coin), color: coins == 0 ? FriendsSettingsPersistentData.FriendColor.White : null);
+    }
 
-    /// <summary>One game invites and the other accepts; the inviter has white.</summary>
+    /// <summary>One game invites and the other accepts, both by clicks.</summary>
     public static Table StartFriendlyMatch(this GameDriver inviter, GameDriver friend, int coins = 0)
     {
-        MatchInvite? invite = null;
-        friend.Run(() => MorvaneManager.Instance.OnFriendMatchInviteReceived += (id, gameMode, _, _, _, inviteId, _) =>
-            invite = new MatchInvite { playerId = id, gameMode = gameMode, inviteId = inviteId });
-        inviter.Invite(friend, coins).StepUntil(() => invite is not null);
-        return inviter.Seat(friend.OpenFriendlyMatch(inviter, coins, invite));
+        inviter.Invite(friend, coins);
+        friend.Click(friend.WaitForInvitation().AcceptButton);
+        return inviter.Seat(friend);
     }
 
     /// <summary>Pays the wager and opens a tavern table, or takes the one of <paramref name="owner"/>.</summary>
@@ -120,23 +124,4 @@ public static class MatchSteps
     }
 
     public static MatchEndGameFooterController Footer(this GameDriver game) => game.Find<MatchEndGameFooterController>();
-
-    private static GameDriver OpenFriendlyMatch(this GameDriver game, GameDriver friend, int coins, MatchInvite? invite)
-    {
-        var terms = new MatchFriendScreenData
-        {
-            wager = new CurrencyData(coins, Currency.Coin),
-            matchTimeModeIndex = MenuSteps.Blitz,
-            playerStartMode = ClientFriendsMatchInvitePlayerStartMode.White,
-            friendPlayerData = friend.Run(() =>
-                new FriendPlayerData(PlayerManager.Instance.CurrentPlayer.PublicData, PlayerManager.Instance.GetCurrentPlayerValidInfo())),
-            invite = invite,
-        };
-        game.Run(() =>
-        {
-            CurrencyManager.Instance.Remove(terms.wager, spendSource: null);
-            PlayerManager.Instance.CurrentPlayer.PrivateData.SetFriendlyWager(terms.wager);
-        });
-        return game.OpenMatchScreen(new() { matchTimeModeIndex = MenuSteps.Blitz, friendMatchData = terms });
-    }
 }

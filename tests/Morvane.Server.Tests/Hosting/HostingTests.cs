@@ -34,7 +34,10 @@ public sealed class HostingTests
         using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = world.Server.Address };
         string Read(string page) => World.Wait(browser.GetStringAsync(page, TestContext.Current.CancellationToken));
         Assert.All(
-            [("status", "maintenance"), ("health", "Healthy"), ("privacy", "e-mail"), ("terms", "free to play"), ("download", "newer")],
+            [
+                ("status", "maintenance"), ("health", "Healthy"), ("privacy", "e-mail"), ("terms", "free to play"), ("download", "newer"),
+                ("news", "channel"), ("invite?r=0123456789abcdef01234567", "Ctrl+V"),
+            ],
             page => Assert.Contains(page.Item2, Read(page.Item1), StringComparison.Ordinal));
     }
 
@@ -49,10 +52,10 @@ public sealed class HostingTests
         world.Guest().Ask(api => api.SignUp("owner@example.org", "secret", "English"));
 
         string[] files = [Path.Combine(world.Folder, "morvane.db"), Path.Combine(world.Folder, "morvane.db-wal"),
-            .. Directory.GetFiles(world.Server.MailDirectory)];
+            Path.Combine(world.Folder, "matches.db"), .. Directory.GetFiles(world.Server.MailDirectory)];
         Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(world.Folder));
         Assert.All(files, file => Assert.Equal((UnixFileMode)0b110_000_000, File.GetUnixFileMode(file)));
-        Assert.Equal(3, files.Length);
+        Assert.Equal(4, files.Length);
     }
 
     [Fact]
@@ -169,7 +172,11 @@ public sealed class HostingTests
         World.Wait(world.Server.RestartAsync());
         var finished = world.Query(db => db.FinishedGames.Select(game => game.Moves).ToList());
         Assert.Equal(Enumerable.Repeat(string.Join(' ', script), Games), finished);
-        Assert.Equal(0, world.Query(db => db.StoredMatches.Count()));
+        World.Wait(world.Server.StopAsync());
+        using var journal = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(world.Folder, "matches.db")};Pooling=false");
+        journal.Open();
+        using var count = new Microsoft.Data.Sqlite.SqliteCommand("SELECT count(*) FROM RunningMatches", journal);
+        Assert.Equal(0L, count.ExecuteScalar());
     }
 
     private static Process StartProcess(World world)

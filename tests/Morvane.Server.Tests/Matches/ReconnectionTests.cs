@@ -103,11 +103,11 @@ public sealed class ReconnectionTests : IDisposable
     public void AMatchThatTheServerNoLongerKnowsEndsUnratedWithOneEmptyUpdate()
     {
         World.Wait(world.Server.StopAsync());
-        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(world.Folder, "morvane.db")};Pooling=false"))
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(world.Folder, "matches.db")};Pooling=false"))
         {
             db.Open();
             using var forget = db.CreateCommand();
-            forget.CommandText = "DELETE FROM StoredMatches";
+            forget.CommandText = "DELETE FROM RunningMatches";
             Assert.Equal(1, forget.ExecuteNonQuery());
         }
 

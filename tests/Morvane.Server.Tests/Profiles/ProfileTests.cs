@@ -84,7 +84,7 @@ public sealed class ProfileTests : IDisposable
             var (country, continent) = rank switch { 5 => ("FIN", "Europe"), 7 => ("SWE", "Europe"), _ => ("JPN", "Asia") };
             var name = $"P{rank}";
             db.Add(new Account { Id = $"{rank}", DisplayName = name, NameKey = name, Country = country, Continent = continent });
-            return db.Add(new Rating { AccountId = $"{rank}", Mode = 1, Elo = 2000 - rank, Count = 1 });
+            return db.Add(new Rating { AccountId = $"{rank}", Mode = 1, Elo = 2000 - rank, Count = 1, Country = country, Continent = continent });
         }).ToList());
 
         var boards = asker.Ask(api => api.UpdateLeaderboard()).Json;
@@ -100,5 +100,29 @@ public sealed class ProfileTests : IDisposable
             JsonNode.Parse($$"""[{"id":"{{asker.Id}}","dn":"Asker","cc":"FIN","ei":["i1"],"lp":1,"pr":1000}]"""),
             boards["e3"]?["players"]));
         Assert.Equal($"{world.Time.GetUtcNow().ToUnixTimeSeconds()}", (string?)boards["timestamp"]);
+    }
+
+    [Fact]
+    public void TheAskersPlaceFollowsResultsMovesAndDeletions()
+    {
+        var (asker, mover) = (world.Guest("Asker"), world.Guest("Mover"));
+        foreach (var player in (Player[])[asker, mover])
+            player.Do(api => api.PostUserPublicJson("""{"countryId":"FIN"}"""));
+        world.Rate(asker, mode: 1, elo: 1010);
+        world.Rate(mover, mode: 1, elo: 1200);
+        string Places()
+        {
+            var boards = asker.Ask(api => api.UpdateLeaderboard()).Json;
+            return string.Join(' ', ((string[])["e1", "continent1", "country1"]).Select(board => $"{boards[board]?["players"]?.AsArray().Last()?["lp"]}"));
+        }
+
+        Assert.Equal("2 2 2", Places());
+        mover.Do(api => api.PostUserPublicJson("""{"countryId":"SWE"}"""));
+        Assert.Equal("2 2 1", Places());
+        var (white, black) = world.Match();
+        world.Play(white, black, "f2f3 e7e5 g2g4 d8h4");
+        Assert.Equal("3 2 1", Places());
+        mover.Ask(api => api.DeleteAcount());
+        Assert.Equal("2 1 1", Places());
     }
 }

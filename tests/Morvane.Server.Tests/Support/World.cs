@@ -108,8 +108,20 @@ internal sealed class World : IDisposable
 
     public void Change<T>(Func<MorvaneDb, T> change) => Wait(Server.Services.GetRequiredService<Database>().WriteAsync(change));
 
-    public void Rate(Player player, int mode, int elo, int games = 1) =>
-        Change(db => db.Add(new Rating { AccountId = player.Id, Mode = mode, Elo = elo, MaxElo = elo, Count = games }));
+    public void Rate(Player player, int mode, int elo, int games = 1) => Change(db =>
+    {
+        var account = db.Accounts.Single(account => account.Id == player.Id);
+        return db.Add(new Rating
+        {
+            AccountId = player.Id,
+            Mode = mode,
+            Elo = elo,
+            MaxElo = elo,
+            Count = games,
+            Country = account.Country,
+            Continent = account.Continent,
+        });
+    });
 
     public void Dispose()
     {

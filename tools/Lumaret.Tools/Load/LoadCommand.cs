@@ -7,6 +7,7 @@ namespace Lumaret.Tools.Load;
 internal static class LoadCommand
 {
     private const long BaseGarbageBytes = 64 << 20;
+    private const long MostServerMegabytes = 2048;
     private const long GarbageBytesPerPlayerSecond = 5 << 10;
 
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
@@ -62,9 +63,16 @@ internal static class LoadCommand
         await WaitForAsync(() => run.Undelivered, DeliveryPatience, cancellation);
 
         var latencies = run.Latencies.Order().ToArray();
+        var ((doubled, skipped), (settled, disagreements)) = (run.OutOfStep, run.Results);
+        var (errors, lastError) = own?.Errors ?? (0, "");
         Console.WriteLine($"{latencies.Length} moves, {run.Failures} failures {run.LastFailure}");
-        Console.WriteLine($"p50 {Percentile(0.5):F1} ms, p99 {Percentile(0.99):F1} ms, lost {run.Undelivered}");
-        return run.Undelivered == 0 && latencies.Length > 0 ? 0 : 1;
+        Console.WriteLine($"p50 {Percentile(0.5):F1} ms, p99 {Percentile(0.99):F1} ms, lost {run.Undelivered}, doubled {doubled}, skipped {skipped}");
+        Console.WriteLine($"{settled} results heard by both players, {disagreements} told differently; {errors} server errors {lastError}");
+        var isWithinMemory = own is null || own.PeakMegabytes <= MostServerMegabytes;
+        if (!isWithinMemory)
+            Console.WriteLine($"The server took more than {MostServerMegabytes} MB.");
+        var isSound = run.Undelivered == 0 && doubled + skipped + disagreements + errors + run.Failures == 0;
+        return isSound && isWithinMemory && latencies.Length > 0 ? 0 : 1;
 
         double? Cores(TimeSpan? used) => used?.TotalSeconds / seconds;
         double Percentile(double share) => latencies.ElementAtOrDefault((int)(share * latencies.Length));

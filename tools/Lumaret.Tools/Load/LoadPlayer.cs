@@ -15,6 +15,8 @@ internal sealed class LoadPlayer
     private readonly ClientAPI api;
     private (int Game, int Ply) position = (-1, 0);
     private long moveAt = long.MaxValue;
+    private (ulong Match, int Game) settled;
+    private int lastElo = 1000;
 
     public LoadPlayer(LoadRun run, ClientOptions options)
     {
@@ -68,13 +70,25 @@ internal sealed class LoadPlayer
     private void OnMatch()
     {
         if (api.GetPlayerInfoState() != ClientPlayerInfoState.None)
+        {
+            if (settled != (api.GetMatchId(), api.GetMatchIndex()))
+            {
+                settled = (api.GetMatchId(), api.GetMatchIndex());
+                var elo = api.GetPlayerInfo().elo[LoadRun.EloMode];
+                run.OnSettled(settled.Match, settled.Game, api.GetMatchPlayerIndex(), api.GetMatchWinnerPlayerIndex(), elo - lastElo);
+                lastElo = elo;
+            }
+
             api.RequestRematch();
+        }
 
         var current = (Game: api.GetMatchIndex(), Ply: api.GetMatchMove().index + api.GetMatchOpponentMove().index + 2);
         var isOwnTurn = api.GetMatchActivePlayerIndex() == api.GetMatchPlayerIndex();
         if (current == position || !isOwnTurn)
             return;
 
+        if (current.Game == position.Game && current.Ply != position.Ply + 2 && position.Ply > 0)
+            run.OnOutOfStep(current.Ply < position.Ply + 2);
         position = current;
         run.OnReceived(api.GetMatchId(), current.Game, current.Ply);
 

@@ -8,6 +8,9 @@ namespace Lumaret.Tools.Load;
 /// <summary>The players of one run, the threads that pump them, and the moves that are on their way.</summary>
 internal sealed class LoadRun : IDisposable
 {
+    /// <summary>The rating mode of the players' time control.</summary>
+    public const int EloMode = 2;
+
     private const int PlayersPerThread = 5000;
 
     /// <summary>How many players may be between connecting and their first match at once.</summary>
@@ -17,6 +20,7 @@ internal sealed class LoadRun : IDisposable
 
     private readonly ConcurrentDictionary<(ulong Match, int Game, int Ply), long> inFlight = new();
     private readonly ConcurrentQueue<double> latencies = [];
+    private readonly Dictionary<(ulong Match, int Game), (int Player, int Winner, int Change)> settlements = [];
 
     /// <summary>Games are worked out beforehand, so that the clients' share of the machine goes to the connections.</summary>
     private readonly string[][] scripts = [.. Enumerable.Range(0, ScriptCount).Select(seed => RandomGame(new Random(seed)))];
@@ -25,6 +29,10 @@ internal sealed class LoadRun : IDisposable
     private int arrived;
     private int seated;
     private int failures;
+    private int doubled;
+    private int skipped;
+    private int settled;
+    private int disagreements;
 
     public LoadRun(Uri server, int players)
     {
@@ -44,6 +52,12 @@ internal sealed class LoadRun : IDisposable
     public string LastFailure { get; private set; } = "";
     public int Undelivered => inFlight.Count;
 
+    /// <summary>Moves that a player saw twice, or the opponent seemed to make two of in a row.</summary>
+    public (int Doubled, int Skipped) OutOfStep => (Volatile.Read(ref doubled), Volatile.Read(ref skipped));
+
+    /// <summary>Games whose two players both heard the result, and those of them where the two heard different ones.</summary>
+    public (int Settled, int Disagreements) Results => (Volatile.Read(ref settled), Volatile.Read(ref disagreements));
+
     /// <summary>In milliseconds, from the call that made a move to the opponent's callback.</summary>
     public IEnumerable<double> Latencies => latencies;
 
@@ -55,6 +69,26 @@ internal sealed class LoadRun : IDisposable
     {
         Interlocked.Increment(ref failures);
         LastFailure = reason;
+    }
+
+    public void OnOutOfStep(bool isDoubled) => Interlocked.Increment(ref isDoubled ? ref doubled : ref skipped);
+
+    /// <summary>Both sides must name the same winner, and win what the other loses.</summary>
+    public void OnSettled(ulong matchId, int game, int player, int winner, int ratingChange)
+    {
+        (int Player, int Winner, int Change) other;
+        lock (settlements)
+        {
+            if (!settlements.Remove((matchId, game), out other))
+            {
+                settlements[(matchId, game)] = (player, winner, ratingChange);
+                return;
+            }
+        }
+
+        Interlocked.Increment(ref settled);
+        if (other.Player == player || other.Winner != winner || other.Change != -ratingChange)
+            Interlocked.Increment(ref disagreements);
     }
 
     public void OnSent(ulong matchId, int game, int ply)

@@ -7,7 +7,13 @@ namespace Lumaret.Tools.Load;
 /// <summary>A server in a process of its own, on a free port and a temporary folder, without bots.</summary>
 internal sealed class ServerProcess(Process process, DirectoryInfo folder, Uri address) : IDisposable
 {
+    private int errors;
+    private string lastError = "";
+
     public Uri Address => address;
+
+    /// <summary>What the server logged as an error or worse.</summary>
+    public (int Count, string Last) Errors => (Volatile.Read(ref errors), lastError);
 
     public long PeakMegabytes
     {
@@ -26,7 +32,7 @@ internal sealed class ServerProcess(Process process, DirectoryInfo folder, Uri a
         string[] arguments =
         [
             typeof(MorvaneServer).Assembly.Location, "--urls", "http://127.0.0.1:0", "--data-dir", folder.FullName, "--Bots:WaitSeconds=-1",
-            "--Logging:LogLevel:Morvane=Warning",
+            "--Logging:LogLevel:Morvane=Warning", "--Limits:ExemptLoopback=true",
         ];
         var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })
             ?? throw new InvalidOperationException("The server could not be started.");
@@ -34,11 +40,21 @@ internal sealed class ServerProcess(Process process, DirectoryInfo folder, Uri a
         {
             if (JsonNode.Parse(line)?["State"]?["address"]?.GetValue<string>() is not { } listening)
                 continue;
-            _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null, CancellationToken.None);
-            return new ServerProcess(process, folder, new Uri(listening));
+            var server = new ServerProcess(process, folder, new Uri(listening));
+            _ = Task.Run(server.WatchAsync, CancellationToken.None);
+            return server;
         }
 
         throw new InvalidOperationException("The server ended before it listened.");
+    }
+
+    private async Task WatchAsync()
+    {
+        while (await process.StandardOutput.ReadLineAsync() is { } line)
+        {
+            if (line.Contains("\"LogLevel\":\"Error\"", StringComparison.Ordinal) || line.Contains("\"LogLevel\":\"Critical\"", StringComparison.Ordinal))
+                (errors, lastError) = (errors + 1, line);
+        }
     }
 
     public void Dispose()

@@ -84,7 +84,7 @@ public sealed partial class OfflineChessBoardController
     /// <summary>Moves a running evaluation on to a value in pawns for the player, or ends it when it is used up.</summary>
     public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
     {
-        if (help.Evaluation?.Refresh(latestBoardEvaluation, Time.UtcNow) == false)
+        if (help.Evaluation?.Update(latestBoardEvaluation, Time.UtcNow) == false)
             help.Evaluation = null;
     }
 
@@ -143,7 +143,7 @@ public sealed partial class OfflineChessBoardController
         if (moves.Count == 0)
             return;
 
-        help.Arrows = HintArrows.Choose(moves, Chessboard);
+        help.Arrows = HintArrows.Pick(moves, Chessboard);
         HintArrows.Draw(offlineChessBoardRenderer, CurrentABCArrowsShowing);
         OnArrowsShow?.Invoke();
     }

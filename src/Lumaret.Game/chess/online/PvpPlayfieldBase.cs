@@ -19,7 +19,8 @@ public abstract class PvpPlayfieldBase : Component
         Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay, keyCounter);
         Layout.BoardArea.Holding(SearchingForOpponentOverlay);
-        Layout.Player.LeftButtons.Holding(CommunicationsButton);
+        Layout.Player.LeftButtons.Holding(QuestMonitor.Button, CommunicationsButton);
+        Layout.BoardArea.Holding(QuestMonitor);
         Layout.Player.RightButtons.Holding(EmojiButton);
         CharacterAsCommunicationsButton = Layout.Player.AddAvatarButton();
         Layout.Player.Strip.Holding(PlayerAutoResignOverlay);
@@ -35,6 +36,9 @@ public abstract class PvpPlayfieldBase : Component
     public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
 
     public SimpleButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
+
+    /// <summary>The quests of the match, behind the button above the menu.</summary>
+    public QuestMonitor QuestMonitor { get; } = new();
 
     /// <summary>Opens the same menu, for those who look for the emotes.</summary>
     public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");

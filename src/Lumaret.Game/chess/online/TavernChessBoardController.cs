@@ -83,7 +83,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>Moves a running evaluation on to a value in pawns for the player, or ends it when it is used up.</summary>
     public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
     {
-        if (boosters.Evaluation?.Refresh(latestBoardEvaluation, Time.UtcNow) == false)
+        if (boosters.Evaluation?.Update(latestBoardEvaluation, Time.UtcNow) == false)
             boosters.Evaluation = null;
     }
 
@@ -193,7 +193,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             return;
 
         boosters.OwedHint = null;
-        boosters.Arrows = HintArrows.Choose(moves, Chessboard);
+        boosters.Arrows = HintArrows.Pick(moves, Chessboard);
         if (boosters.Arrows.Count == 0)
             return;
 

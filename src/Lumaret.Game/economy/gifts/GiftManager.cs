@@ -4,13 +4,12 @@ namespace Lumaret.Game.Economy;
 /// The gift ladder: five gifts opened in order, each with a rewarded video, the last always three chest keys. A new set replaces
 /// the old one when the server clock reaches its time, whatever state the old set is in. The set lives in the private document.
 /// </summary>
-public sealed partial class GiftManager : PersistentSingleton<GiftManager>
+public sealed partial class GiftManager : PlayerDataManager<GiftManager>
 {
     public const int Slots = 5;
 
     private readonly List<UltimateGiftData> gifts = [];
     private string currentPlayerId = "";
-    private bool isInitialized;
     private List<CollectionItemData> filteredAvailableItems = [];
 
     /// <summary>Raised after every new set.</summary>
@@ -31,8 +30,6 @@ public sealed partial class GiftManager : PersistentSingleton<GiftManager>
     public static DateTime ServerTime => ServerTimeManager.ServerTimeNow;
 
     public TimeSpan Timer => TimeOfNextGift - ServerTime is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     /// <summary>The picture of a gift's reward; none for a currency that gifts do not hold.</summary>
     public static Sprite? GetSpriteForReward(UltimateGiftData gift) => Sprite.Load(gift.CurrencyData.Currency switch
@@ -115,26 +112,12 @@ public sealed partial class GiftManager : PersistentSingleton<GiftManager>
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
     }
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
-
-    protected override void OnStart()
-    {
-        if (!isInitialized)
-            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
         if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextGift != DateTime.MinValue && Timer == TimeSpan.Zero)
             GenerateGifts();
     }
-
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
 
     /// <summary>A damaged set (an unknown state or currency, or nothing in a gift) is replaced by a fresh one.</summary>
     private static bool IsDamaged(List<UltimateGiftData> gifts) => gifts.Exists(gift =>
@@ -145,10 +128,10 @@ public sealed partial class GiftManager : PersistentSingleton<GiftManager>
     private void StartNewTimer() =>
         TimeOfNextGift = ServerTime.AddMinutes(MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.GiftCooldown));
 
-    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         // What the guest had carries over to the account that follows.
-        var keepsSet = isInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
+        var keepsSet = IsInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
         currentPlayerId = userId;
         if (!keepsSet)
         {
@@ -161,6 +144,6 @@ public sealed partial class GiftManager : PersistentSingleton<GiftManager>
             GenerateGifts();
         else
             SetAndSaveLocalChanges();
-        (isInitialized, TimerInitialized) = (true, true);
+        (IsInitialized, TimerInitialized) = (true, true);
     }
 }

@@ -22,7 +22,7 @@ public sealed class GiftRewardContoller : Component
                     Metrics.Gap,
                     Kit.Layer(glow, img_avatar).Size(isUltimate ? 190 : 140),
                     Kit.Column(0, loc_state, loc_reward).Flex(),
-                    Kit.Layer(btn_collect.Fill(), claimedMark, lockMark).Size(330, Metrics.SmallButtonHeight))
+                    Kit.Layer(btn_collect.Fill(), claimedMark, lockMark).Size(370, Metrics.SmallButtonHeight))
                 .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)));
         if (isUltimate)
             ground.Color = Palette.Purple.WithAlpha(0.6f);

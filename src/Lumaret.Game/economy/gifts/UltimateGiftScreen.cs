@@ -66,14 +66,8 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
 
     public void UpdateTimer()
     {
-        var left = Manager.Timer;
-        if (left == TimeSpan.Zero)
-            return;
-
-        var (key, first, second) = left.TotalDays >= 1 ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS, (int)left.TotalDays, left.Hours)
-            : left.TotalHours >= 1 ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS, (int)left.TotalHours, left.Minutes)
-            : (LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES, left.Minutes, left.Seconds);
-        loc_timer.SetDynamic(key, first, second);
+        if (Manager.Timer != TimeSpan.Zero)
+            LocalizationController.SetTimerDescriptive(loc_timer, Manager.Timer);
     }
 
     /// <summary>Redraws every cell, which plays the claim of the granted gift and opens the next.</summary>

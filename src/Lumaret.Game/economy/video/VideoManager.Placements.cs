@@ -22,6 +22,7 @@ public sealed partial class VideoManager
             OpenMatch.IsAgainstComputer && !GameManager.Instance.IsOfflineMode,
         RewardedVideoSource.DailyChallenge_NewOpponent or RewardedVideoSource.DailyChallenge_NewOpponent_Harder =>
             DailyChallengeManager.Instance.AnyChallengeStillPendingCompletion(),
+        RewardedVideoSource.ChangeQuest => ScreenManager.Contains(Screen.Quests) && QuestManager.Instance.CanAnyQuestBeRerolledWithVideo(),
         RewardedVideoSource.UltimateGift => GiftManager.Instance.CanUserWatchVideoForGift,
         RewardedVideoSource.DailyChallenge_InspectChest => ChestRewardManager.Instance.GetAmountOfChests(DailyChallengeChest.Status.Closed) > 0,
         _ => false,

@@ -14,5 +14,6 @@ public sealed class CloudServicesManager : PersistentSingleton<CloudServicesMana
     {
         AnalyticsService.Value = new LocalAnalyticsService(Host.Current.Device.Events, Host.Current.Clock);
         AnalyticsManager.FlushEventQueue();
+        DynamicLinkManager.Initialize();
     }
 }

@@ -23,9 +23,11 @@ internal static class GameScene
         _ = CollectionManager.Instance;
         _ = TutorialManager.Instance;
         _ = DailyChallengeManager.Instance;
+        _ = QuestManager.Instance;
         _ = ChestRewardManager.Instance;
         _ = GiftManager.Instance;
         _ = HappyTrapManager.Instance;
+        _ = MatchInviteManager.Instance;
         _ = AdManager.Instance;
         _ = VideoManager.Instance;
         _ = GameManager.Instance;

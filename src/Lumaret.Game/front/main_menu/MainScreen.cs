@@ -7,8 +7,10 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     public event Action? PlayClicked;
     public event Action? PlayVsAiClicked;
+    public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
     public event Action? ShopClicked;
+    public event Action? QuestsClicked;
 
     /// <summary>The two ways into the wardrobe, until the profile has them.</summary>
     public event Action? CharactersClicked;
@@ -24,6 +26,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public FreeGiftButtonController GiftBox => yourGiftButton;
     public event Action? AmmoClicked;
     public event Action? CountryClicked;
+    public event Action? TowerYard;
     public event Action? TutorialKingClicked;
     public event Action? AndroidBackButtonClick;
 
@@ -54,10 +57,21 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         UpdatePlayerInfo();
         RefreshAmmo();
         NotificationBadgeManager.RefreshNotificationsStatus();
+        RefreshBadges();
         CheckClientCompatibility();
         offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
         RefreshTutorialConditions();
+        RefreshTowerTutorial();
+        notificationBadgeTowers.SetNotificationIndicator();
         ShowWhatsNewIfNeeded();
+    }
+
+    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected.</summary>
+    public void RefreshBadges()
+    {
+        questsBadge.SetNotificationIndicator();
+        if (QuestManager.Instance.NewlyGeneratedQuests)
+            questsBadge.BadgeImage.SetActive(true);
     }
 
     public void RefreshAmmo() => ammoCount.SetDynamic($"{CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo)}");
@@ -75,6 +89,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         yourGiftButton.btn.BindClick(() => UltimateGiftClicked?.Invoke());
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        QuestManager.Instance.OnQuestsChanged += RefreshBadges;
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -91,6 +106,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         base.OnDestroy();
         MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
+        QuestManager.Existing?.OnQuestsChanged -= RefreshBadges;
     }
 
     protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();
@@ -151,6 +167,15 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         var keys = Player.PrivateData.CurrencyChestKeyAmount;
         availableRewardKeys.SetDynamic($"{keys}");
         availableRewardKeysPanel.SetActive(keys > 0);
+    }
+
+    /// <summary>The towers are pointed out once the player has played two games.</summary>
+    private void RefreshTowerTutorial()
+    {
+        if (TutorialManager.Instance.Tower != TutorialManager.TowerTutorial.MainScreenButtonAndBubble)
+            towerTutorial.SetActive(false);
+        else if (RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= 2)
+            towerTutorial.SetActive(true);
     }
 
     private void UpdateTutorialStuff()

@@ -10,8 +10,10 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     {
         View.PlayClicked += Entry(OnPlayClicked);
         View.PlayVsAiClicked += Entry(OnAiClicked);
+        View.PlayVsFriendsClicked += Entry(() => Show(Screen.Friends, ScreenShowMode.HidePrevious));
         View.OptionsClicked += Entry(OnOptionsClicked);
         View.ShopClicked += Entry(OnShopClicked);
+        View.QuestsClicked += Entry(() => Show(Screen.Quests, ScreenShowMode.HidePrevious));
         View.CharactersClicked += Entry(() =>
             Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset));
         View.ChessboardsClicked += Entry(() =>
@@ -22,6 +24,7 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.AmmoClicked += Entry(() =>
             Show(Screen.BuyAmmo, ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(View.AmmoLanding, View.RefreshAmmo)));
         View.CountryClicked += Entry(OnCountryClicked);
+        View.TowerYard += Entry(OnTowerYardClicked);
         View.TutorialKingClicked += CompleteKingTutorial;
         View.AndroidBackButtonClick += OnAndroidBackButtonClick;
     }
@@ -76,6 +79,12 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     {
         EndWelcome();
         Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious);
+    }
+
+    private static void OnTowerYardClicked()
+    {
+        TutorialManager.Instance.Increment(TutorialManager.TowerTutorial.TowerYardScreenPlayTower);
+        Show(Screen.TowerYard, ScreenShowMode.HidePrevious);
     }
 
     private static void OnOptionsClicked() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);

@@ -27,8 +27,12 @@ public sealed class EmojiButton : Component
     public string Id { get; }
 
     /// <summary>Shows the emote in the player's bubble and, in an online match, in the opponent's game.</summary>
-    public void SendEmoji(ThroneRoomEmojiController? playerEmojiController) =>
+    public void SendEmoji(ThroneRoomEmojiController? playerEmojiController)
+    {
         playerEmojiController?.PlayEmoji(emojiIndex, sendEmoji: OpenMatch.IsOnline);
+        if (OpenMatch.IsOnline)
+            MatchScreenLogic.QuestObjectiveLogicController.OnSendEmoji();
+    }
 
     public void SetDisabled()
     {

@@ -7,6 +7,7 @@ public sealed partial class EndGameStateScreenController
 
     private readonly EndGameEmblem emblem = new();
     private readonly XpQuestEndGameController xpQuestController = new();
+    private readonly Quest[] questRows = [new Quest().Hidden(), new Quest().Hidden(), new Quest().Hidden()];
     private readonly BulletInfoPanel rankInfoPanel = new();
     private readonly BulletInfoPanel xpInfoPanel = new();
     private readonly LocalizationController ratingName = Kit.Text(TextStyle.Body.Left);
@@ -61,7 +62,10 @@ public sealed partial class EndGameStateScreenController
                     RewardLine.Holding(CoinParticles, GemParticles),
                     RewardSeparator,
                     RatingDisplay.Height(RatingRowHeight).Holding(Kit.Row(rankInfoPanel.Button, ratingName.Flex(), EloRankAnimator)),
-                    xpQuestController.WithInfoButton(xpInfoPanel.Button)),
+                    xpQuestController.WithInfoButton(xpInfoPanel.Button),
+                    questRows[0],
+                    questRows[1],
+                    questRows[2]),
                 buyMovesPanel.Holding(Kit.Row(buyMovesContinuePurchaseTypeText.Flex(), buyMovesButton.Width(300)))),
             FooterContinueButtonOnly.Holding(ContinueButton),
             FooterAbcWin,

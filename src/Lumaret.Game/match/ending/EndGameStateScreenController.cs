@@ -45,7 +45,7 @@ public sealed partial class EndGameStateScreenController : Component
         if (isRated)
             SetInfoText(ratedMode = (EloModes)eloMode);
         xpQuestController.SetData(xpReward, xpBonus, isFriendlyMatch: !isRated, out var keys);
-        TotalKeysEarned = keys;
+        TotalKeysEarned = keys + CollectCompletedQuests(isRated);
 
         if (reward is not null)
             RewardLine.SetRewardData(reward.Amount, reward.Currency);
@@ -109,8 +109,32 @@ public sealed partial class EndGameStateScreenController : Component
     }
 
     /// <summary>Flies the keys that this showing has paid to a counter, also after the panel was hidden.</summary>
-    public void TryTriggerCollectKeyRewardsAnimation(RectTransform destination, Action? onAnimationEnd) =>
+    public void TryTriggerCollectKeyRewardsAnimation(RectTransform destination, Action? onAnimationEnd)
+    {
         xpQuestController.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
+        foreach (var row in questRows.Where(row => row.ActiveSelf))
+            row.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd: null);
+    }
+
+    /// <summary>Pays the quests that are complete, before the panel shows them, so that nothing waits on the animation.</summary>
+    private int CollectCompletedQuests(bool isRated)
+    {
+        var completed = isRated ? QuestManager.Instance.ActiveQuests.Where(quest => quest.Status == QuestStatus.Completed).ToList() : [];
+        var keys = 0;
+        for (var i = 0; i < questRows.Length; i++)
+        {
+            questRows[i].SetActive(i < completed.Count);
+            if (i >= completed.Count)
+                continue;
+
+            questRows[i].SetData(completed[i], onReroll: null, isShownOnMatchEnd: true);
+            CurrencyManager.Instance.Add(completed[i].RewardKeys, Currency.ChestKey, AnalyticsManager.CurrencyGainSource.Quest, updateCurrencyBar: false);
+            questRows[i].MarkAsCollected();
+            keys += completed[i].RewardKeys;
+        }
+
+        return keys;
+    }
 
     // A game can end while the player is choosing another language.
     protected override void OnEnable() => LocalizationManager.LanguageChanged += OnLanguageChanged;

@@ -38,6 +38,14 @@ public sealed partial class MatchScreenLogic
 
     private static void ReturnToMainScreen() => Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
 
+    /// <summary>A friendly match, searched for or played, leads back to the friends it came from.</summary>
+    private static void ReturnToFriendsScreen()
+    {
+        ReturnToMainScreen();
+        if (IsCurrentScreen(Screen.Main))
+            Show(Screen.Friends, ScreenShowMode.HidePrevious);
+    }
+
     private static void ReturnToPlayScreen()
     {
         ReturnToMainScreen();
@@ -166,7 +174,7 @@ public sealed partial class MatchScreenLogic
         var isPromptDue = TryPrompt(onlyCheck: true);
         switch (kind)
         {
-            case MatchKind.Friendly: ReturnToMainScreen(); break;
+            case MatchKind.Friendly: ReturnToFriendsScreen(); break;
             case MatchKind.Tavern: FindNewOpponent(); break;
             default: ReturnToPlayScreen(); break;
         }

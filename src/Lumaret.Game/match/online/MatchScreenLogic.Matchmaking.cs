@@ -14,6 +14,7 @@ public sealed partial class MatchScreenLogic
         RequestOwnRatingIfUnknown();
 
         match.IsResumed = data.isResumeMatch;
+        ResetQuestsForSearch(data);
         match.TimeModeIndex = data.matchTimeModeIndex;
         match.TimeMode = data switch
         {
@@ -43,7 +44,7 @@ public sealed partial class MatchScreenLogic
 
         StopSearch();
         Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
-            ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
+            View.IsFriendlyMatch ? ReturnToFriendsScreen : ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
     }
 
     /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
@@ -65,7 +66,7 @@ public sealed partial class MatchScreenLogic
 
         StopSearch();
         View.RankedPlayfield.OnMatchInviteDeclined();
-        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToMainScreen).Play();
+        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToFriendsScreen).Play();
     }
 
     private static void RequestOwnRatingIfUnknown()
@@ -125,7 +126,7 @@ public sealed partial class MatchScreenLogic
         }
 
         if (View.IsFriendlyMatch)
-            ReturnToMainScreen();
+            ReturnToFriendsScreen();
         else
             ReturnToPlayScreen();
     }

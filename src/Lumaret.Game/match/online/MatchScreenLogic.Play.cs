@@ -27,6 +27,7 @@ public sealed partial class MatchScreenLogic
 
         if (isNewMatch)
             OnNewGame();
+        OnQuestMatchMessage(isNewMatch);
         if (Client.GetMatchStartAbortTime() is >= 0 and var abortTime)
             game.LastPlayerAbortTimer = abortTime;
         if (boardState >= ClientBoardState.CHECK_MATE && game.LastMatchEndBoardState is null)

@@ -25,6 +25,7 @@ public sealed partial class MatchScreenLogic
         PvpPlayfieldBase.RefreshRanking(playerInfo, opponentInfo);
         Players.OnPlayerInfoReceivedInfoOnly(match.Opponent?.PublicData.UserId, opponentInfo);
 
+        QuestObjectiveLogicController.OnMatchEnd(out _);
         var rankDiff = PlayerElo - match.EloAtStart;
         match.EloAtStart = PlayerElo;
         game.PlayerInfoUpdated = true;
@@ -144,6 +145,7 @@ public sealed partial class MatchScreenLogic
         if (game.LastMatchEndBoardState == ClientBoardState.AUTORESIGN)
             ShowRematch(MatchScreen.RematchState.Closed);
         View.ShowEndGameScreen();
+        PvpPlayfieldBase.QuestMonitor.SetMonitorVisibility(false);
         PvpPlayfieldBase.EndGameStateScreenClosed(View.IsFriendlyMatch, View.TotalKeysEarned);
         BadBehaviourWarningScreen.TryShowBadBehaviourScreen(
             showAsInfo: false, isAbort: game.LastMatchEndBoardState == ClientBoardState.ABORT, View.IsTavernMatch);

@@ -34,7 +34,7 @@ public sealed partial class RemoteConfigData
 
         public int Minutes => MatchTime / SecondsPerMinute;
 
-        private bool IsEasyTempo => TimeModeType == ClientMatchGameModeType.EasyTempo;
+        public bool IsEasyTempo => TimeModeType == ClientMatchGameModeType.EasyTempo;
 
         public string GetGameModeForAnalytics()
         {

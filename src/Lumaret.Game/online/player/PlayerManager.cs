@@ -208,8 +208,10 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
 
     private void PublishPresence(bool isAvailable)
     {
+        // Whoever ignores invitations stays busy until the time is up.
+        var ignoring = MatchInviteManager.Existing?.TestIgnoreCooldown() == true;
         if (!CurrentPlayer.IsGuest && !OpenMatch.IsOnline)
-            Client.SetFriendsUserState(isAvailable ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
+            Client.SetFriendsUserState(isAvailable && !ignoring ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
     }
 
     private void OnGeoLocationReceived(ClientStatusCode status, string json)

@@ -146,6 +146,8 @@ public sealed partial class PrivatePlayerServerData
 
     private void OnBuildVersionCodeChange()
     {
+        // A completed quest has earned its keys, which no new version may take away.
+        CurrencyChestKeyAmount += ActiveQuests.Where(quest => quest.Status == QuestStatus.Completed).Sum(quest => Math.Max(0, quest.RewardKeys));
         ActiveQuests.Clear();
         ActiveCardPacks.Clear();
         ActiveGifts.Clear();

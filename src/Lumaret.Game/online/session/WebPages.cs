@@ -11,7 +11,13 @@ public static class WebPages
 
     public static string Download => Page("download");
 
+    /// <summary>The server's own address, ending in "/".</summary>
+    public static string Home => Page("");
+
     public static string Status => Page("status");
+
+    /// <summary>The game's own channel.</summary>
+    public static string News => Page("news");
 
     /// <summary>The status page's address as the player reads it.</summary>
     public static string ShownStatus => Status.Split(Uri.SchemeDelimiter)[^1];

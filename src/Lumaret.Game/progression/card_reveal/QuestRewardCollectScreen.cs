@@ -50,7 +50,8 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
 
         var collection = CollectionManager.Instance;
         var item = collection.GetItem(shown.Id) ?? shown;
-        tryItButtonLocalization.SetDynamic(item.ItemType == ItemType.Tower ? LocalizationKey.QUESTS_TO_MY_CASTLE : LocalizationKey.QUESTS_TRY_IT);
+        tryItButtonLocalization.SetDynamic(
+            item.ItemFunction == ItemFunction.Tower ? LocalizationKey.QUESTS_TO_MY_CASTLE : LocalizationKey.QUESTS_TRY_IT);
         backgroundImage.Sprite = item.Rarity switch
         {
             Rarity.Epic => Sprite.Load(EpicBackground),

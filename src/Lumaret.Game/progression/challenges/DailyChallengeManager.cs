@@ -3,7 +3,7 @@ using static Lumaret.Game.Progression.ChallengeDifficulty;
 namespace Lumaret.Game.Progression;
 
 /// <summary>The player's three daily challenges: drawn anew every day of the device's clock, and kept in the profile.</summary>
-public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeManager>
+public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeManager>
 {
     public const int NEW_CHALLENGE_COOLDOWN_HOURS = 24;
     public const int OPPONENT_SKIP_TIME_PRICE_GEM = 5;
@@ -17,7 +17,6 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
     // The same records as in the profile, so that a change of status is stored with its next save.
     private readonly List<ChallengeConfig> challenges = [];
     private string currentPlayerId = "";
-    private bool isInitialized;
 
     public IReadOnlyList<ChallengeConfig> ActiveDailyChallenges => challenges;
 
@@ -25,8 +24,6 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
     public DateTime TimeOfNextChallenge { get; private set; }
 
     public TimeSpan ChallengeTimer => TimeSpan.FromTicks(Math.Max(0, (TimeOfNextChallenge - Time.UtcNow).Ticks));
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     private bool IsNewSetDue => ChallengeTimer == TimeSpan.Zero || challenges.Count == 0;
 
@@ -87,26 +84,12 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
         return replacement;
     }
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
-
-    protected override void OnStart()
-    {
-        if (!isInitialized)
-            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
         if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChallenge != DateTime.MinValue && IsNewSetDue)
             GenerateChallenges();
     }
-
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
 
     private static int GetPlayerHighestElo()
     {
@@ -125,11 +108,11 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
 
     private ChallengeDraw StartDraw() => new(ChallengeStagesData.Shipped, Host.Current.Random, challenges);
 
-    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         // The guest's set carries over to the account that follows.
-        var keepsSet = isInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
-        (currentPlayerId, isInitialized) = (userId, true);
+        var keepsSet = IsInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
+        (currentPlayerId, IsInitialized) = (userId, true);
         if (!keepsSet)
             ApplyLocalChanges(data);
 

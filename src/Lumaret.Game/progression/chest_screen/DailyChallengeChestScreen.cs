@@ -321,14 +321,8 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
 
     private void UpdateTimer()
     {
-        var left = Manager.ChestBatchTimer;
-        if (left <= TimeSpan.Zero)
-            return;
-
-        var (key, first, second) = left.TotalDays >= 1 ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS, (int)left.TotalDays, left.Hours)
-            : left.TotalHours >= 1 ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS, (int)left.TotalHours, left.Minutes)
-            : (LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES, left.Minutes, left.Seconds);
-        loc_timer.SetDynamic(key, first, second);
+        if (Manager.ChestBatchTimer > TimeSpan.Zero)
+            LocalizationController.SetTimerDescriptive(loc_timer, Manager.ChestBatchTimer);
     }
 
     private void RefreshVideoButton()

@@ -6,7 +6,7 @@ namespace Lumaret.Game.Progression;
 /// The weekly batch of key chests: made on the device's clock, kept in the private document, opened with chest keys, and
 /// inspected after rewarded videos. An opened chest's reward stays in the document until the reward screen clears it.
 /// </summary>
-public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
+public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
 {
     public const int NEW_CHEST_BATCH_COOLDOWN_DAYS = 7;
     public const int NEW_CHESTS_SKIP_TIME_PRICE_GEM = 20;
@@ -16,7 +16,6 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
 
     private readonly List<DailyChallengeChest> chests = [];
     private string currentPlayerId = "";
-    private bool isInitialized;
     private long videoResetTicks = -1;
     private DateTime timeOfVideoReset;
 
@@ -56,8 +55,6 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
             return TimeSpan.Zero;
         }
     }
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     public int GetAmountOfChests(Status status) => ActiveChests.Count(chest => chest.status == status);
 
@@ -163,18 +160,6 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
         FreshChestGenerated = true;
     }
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
-
-    protected override void OnStart()
-    {
-        if (!isInitialized)
-            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -183,19 +168,17 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
             GenerateChestBatch(-1);
     }
 
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
-
     private static TimeSpan Positive(TimeSpan span) => span > TimeSpan.Zero ? span : TimeSpan.Zero;
 
     private static int Setting(RemoteConfigData.SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);
 
     private static void ClearUncollectedReward() => Profile.UncollectedChestReward = null;
 
-    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         // The guest's batch carries over to the account that follows.
-        var keepsBatch = isInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
-        (currentPlayerId, isInitialized) = (userId, true);
+        var keepsBatch = IsInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
+        (currentPlayerId, IsInitialized) = (userId, true);
         if (!keepsBatch)
         {
             chests.Clear();

@@ -53,7 +53,7 @@ public sealed partial class CollectionScreen
                         Kit.Layer(chessboardPieceImages.Select((piece, square) => piece.Size(BoardSide / Files)
                             .At(Anchor.TopLeft, square % Files * BoardSide / Files, -(square / Files) * BoardSide / Files)))),
                     tutorial.Holding(
-                        Kit.InfoBubble(LocalizationKey.COLLECTION_EQUIP, tail: Anchor.Bottom, width: 520)
+                        Kit.InfoBubble(ExtraTextKey.COLLECTION_TUTORIAL, tail: Anchor.Bottom, width: 720)
                             .At(Anchor.Bottom, y: Metrics.SmallGap)))
                 .Flex(),
             Kit.Row(

@@ -16,11 +16,10 @@ public static class XpQuest
         return Math.Max(1, remote.Count < XpGoals.Length ? XpGoals[goalIndex].XpRequirement : remote[goalIndex]);
     }
 
-    /// <summary>Spends the player's XP on every goal it reaches, and answers the keys that this paid.</summary>
-    public static int CollectXpReward(string screenSource, out int xpRequirementBeforeCollect)
+    /// <summary>What collecting would pay now, stored nowhere.</summary>
+    public static (int GoalIndex, int XpAmount, int Keys, int LastReached) CalculateCollectValues()
     {
         var (goalIndex, xpAmount, keys, lastReached) = (GetGoalIndex(), Profile.CurrencyXpAmount, 0, 0);
-        xpRequirementBeforeCollect = GetXpRequirement(goalIndex);
         while (xpAmount >= GetXpRequirement(goalIndex))
         {
             lastReached = GetXpRequirement(goalIndex);
@@ -30,6 +29,16 @@ public static class XpQuest
         }
 
         if (keys > 0)
+            QuestManager.Instance.ToggleXpQuestReadyToCollectBadgeNotification(true);
+        return (goalIndex, xpAmount, keys, lastReached);
+    }
+
+    /// <summary>Spends the player's XP on every goal it reaches, and answers the keys that this paid.</summary>
+    public static int CollectXpReward(string screenSource, out int xpRequirementBeforeCollect)
+    {
+        xpRequirementBeforeCollect = GetXpRequirement(GetGoalIndex());
+        var (goalIndex, xpAmount, keys, lastReached) = CalculateCollectValues();
+        if (keys > 0)
         {
             CurrencyManager.Instance.Add(
                 keys, Currency.ChestKey, gainSource: null, updateCurrencyBar: false, save: false,
@@ -37,8 +46,18 @@ public static class XpQuest
         }
 
         Profile.SetXpQuestIndexAndCurrencyAmount(goalIndex, xpAmount);
+        QuestManager.Instance.ToggleXpQuestReadyToCollectBadgeNotification(false);
         return keys;
     }
+
+    /// <summary>Each new day starts the ladder again; the XP stays.</summary>
+    public static void ResetXpGoalIndex()
+    {
+        Profile.XpQuestGoalIndex = 0;
+        TryTriggerBadgeNotification();
+    }
+
+    public static void TryTriggerBadgeNotification() => CalculateCollectValues();
 
     /// <summary>Writes "+1" and a key for a light ground; the opacity is two hexadecimal digits.</summary>
     public static void SetRewardLocalizations(LocalizationController rewardLocalization, int totalKeysToCollect, string opacity) =>

@@ -3,15 +3,58 @@ namespace Lumaret.Game.TowersTavern;
 public partial class BaseTowerData
 {
     /// <summary>How far the player has climbed one tower, as the profile stores it.</summary>
+    /// <remarks>A damaged or foreign profile may hold negative counts and stray levels: a count reads at least 0, the rest is ignored.</remarks>
     public sealed partial class TowerLevelProgress(string towerIndex, int levelsCompleted)
     {
         /// <summary>The id of the tower's collection item.</summary>
         [JsonInclude] public string TowerIndex { get; } = towerIndex;
-        [JsonInclude] public int LevelsCompleted { get; set => PlayerServerDataUtility.SetProperty(ref field, value); } = levelsCompleted;
+
+        /// <summary>The levels solved in climbing order; the next one to play has this index.</summary>
+        [JsonInclude]
+        public int LevelsCompleted
+        {
+            get => Math.Max(0, field);
+            set
+            {
+                PlayerServerDataUtility.SetProperty(ref field, value);
+                if (TowerManager.Instance.GetTowerProgress() == 6)
+                    InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.partner_complete_6_towers);
+            }
+        } = levelsCompleted;
 
         /// <summary>The finished tower has flown from the yard to the completed towers.</summary>
         [JsonInclude] public bool TowerAnimated { get; set => PlayerServerDataUtility.SetProperty(ref field, value); }
         [JsonInclude] public List<int> RewardedLevels { get; } = [];
         [JsonInclude] public bool FinalNonItemRewardRewarded { get; set => PlayerServerDataUtility.SetProperty(ref field, value); }
+
+        /// <summary>The current player's record of a tower; looking creates it. Of two records for one id the later counts.</summary>
+        public static TowerLevelProgress GetTowerLevelProgress(string towerIndex)
+        {
+            var records = PlayerManager.Instance.CurrentPlayer.PrivateData.TowerLevelProgress;
+            for (var i = records.Count - 1; i >= 0; i--)
+            {
+                if (records[i] is { } record && record.TowerIndex == towerIndex)
+                    return record;
+            }
+
+            var created = new TowerLevelProgress(towerIndex, 0);
+            records.Add(created);
+            PlayerServerDataUtility.MarkDirty();
+            return created;
+        }
+
+        public bool IsTowerCompleted(BaseTowerData tower) => LevelsCompleted == tower.LevelsCount;
+
+        public bool LevelRewardAvailable(int level) => !RewardedLevels.Contains(level);
+
+        public void SetLevelRewarded(int level)
+        {
+            RewardedLevels.Add(level);
+            PlayerServerDataUtility.MarkDirty();
+        }
+
+        public bool IsFinalCurrencyRewardAvailable() => !FinalNonItemRewardRewarded;
+
+        public void SetFinalCurrencyRewardClaimed() => FinalNonItemRewardRewarded = true;
     }
 }

@@ -42,6 +42,10 @@ namespace Morvane.Server.Storage.Migrations
                     b.Property<string>("EmailKey")
                         .HasColumnType("TEXT");
 
+                    b.Property<string>("EquippedJson")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
                     b.Property<string>("NameKey")
                         .IsRequired()
                         .HasColumnType("TEXT");
@@ -70,8 +74,7 @@ namespace Morvane.Server.Storage.Migrations
                     b.HasIndex("EmailKey")
                         .IsUnique();
 
-                    b.HasIndex("NameKey")
-                        .IsUnique();
+                    b.HasIndex("NameKey");
 
                     b.ToTable("Accounts");
                 });
@@ -115,6 +118,25 @@ namespace Morvane.Server.Storage.Migrations
                     b.HasIndex("AccountId");
 
                     b.ToTable("DeviceSecrets");
+                });
+
+            modelBuilder.Entity("Morvane.Server.Storage.EloCount", b =>
+                {
+                    b.Property<int>("Mode")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Region")
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Elo")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Mode", "Region", "Elo");
+
+                    b.ToTable("EloCounts");
                 });
 
             modelBuilder.Entity("Morvane.Server.Storage.FinishedGame", b =>
@@ -234,8 +256,16 @@ namespace Morvane.Server.Storage.Migrations
                     b.Property<int>("BestEloWin")
                         .HasColumnType("INTEGER");
 
+                    b.Property<string>("Continent")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
                     b.Property<int>("Count")
                         .HasColumnType("INTEGER");
+
+                    b.Property<string>("Country")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
 
                     b.Property<int>("Elo")
                         .HasColumnType("INTEGER");
@@ -245,26 +275,16 @@ namespace Morvane.Server.Storage.Migrations
 
                     b.HasKey("AccountId", "Mode");
 
-                    b.HasIndex("Mode", "Elo");
+                    b.HasIndex("Mode", "Elo", "AccountId")
+                        .IsDescending(false, true, false);
+
+                    b.HasIndex("Mode", "Continent", "Elo", "AccountId")
+                        .IsDescending(false, false, true, false);
+
+                    b.HasIndex("Mode", "Country", "Elo", "AccountId")
+                        .IsDescending(false, false, true, false);
 
                     b.ToTable("Ratings");
-                });
-
-            modelBuilder.Entity("Morvane.Server.Storage.StoredMatch", b =>
-                {
-                    b.Property<ulong>("MatchId")
-                        .HasColumnType("INTEGER");
-
-                    b.Property<int>("Game")
-                        .HasColumnType("INTEGER");
-
-                    b.Property<string>("State")
-                        .IsRequired()
-                        .HasColumnType("TEXT");
-
-                    b.HasKey("MatchId");
-
-                    b.ToTable("StoredMatches");
                 });
 
             modelBuilder.Entity("Morvane.Server.Storage.ChatMessage", b =>

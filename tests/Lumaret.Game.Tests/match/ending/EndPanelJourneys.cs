@@ -11,7 +11,9 @@ public sealed class EndPanelJourneys : IDisposable
     [Fact]
     public void AWinCountsTheRatingUpAndPaysTheXpGoalsItReaches()
     {
-        var table = world.StartRankedMatch();
+        // Quests that the game does not complete, so that only the XP goals pay.
+        var castle = ("QUEST_OBJECTIVE_10_1_1", 1);
+        var table = world.StartSignedIn().GiveQuests(castle).StartRankedMatch(world.StartSignedIn("rival").GiveQuests(castle));
         var game = table.White;
         var keys = game.Run(() => Profile.CurrencyChestKeyAmount);
         game.Run(() => Profile.CurrencyXpAmount = 74);

@@ -189,7 +189,7 @@ public sealed class InterruptionJourneys : MatchJourney
 
         LoseAndRegainConnection(game);
 
-        game.WaitFor(Screen.Main);
+        game.WaitFor(Screen.Friends);
         Assert.Equal(coins, Coins(game));
         Assert.Equal(ClientMatchmakingState.Invalid, game.Run(() => MorvaneManager.Instance.ClientAPI.GetMatchmakingState()));
     }

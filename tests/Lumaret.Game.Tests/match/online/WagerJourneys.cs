@@ -56,7 +56,7 @@ public sealed class WagerJourneys : MatchJourney
 
         Assert.Equal((hostWins, guestWins), Winnings);
         Assert.Equal(kind == MatchKind.Tavern && ending == "abort" ? 1 : 0, Profile(guest).PvpAbortInRow);
-        Assert.Equal(kind == MatchKind.Tavern ? Screen.TavernLobby : Screen.Main, guest.CurrentScreen());
+        Assert.Equal(kind == MatchKind.Tavern ? Screen.TavernLobby : Screen.Friends, guest.CurrentScreen());
     }
 
     [Theory]
@@ -158,7 +158,7 @@ public sealed class WagerJourneys : MatchJourney
 
         AssertShows(host, "Invitation declined");
         World.Advance(2.1);
-        Assert.Equal(Screen.Main, host.CurrentScreen());
+        Assert.Equal(Screen.Friends, host.CurrentScreen());
         Assert.Equal((0, 0), Winnings);
     }
 

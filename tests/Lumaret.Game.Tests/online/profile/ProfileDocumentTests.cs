@@ -67,6 +67,20 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal(["p370"], Profile.UnlockedPetIds);
     });
 
+    [Fact]
+    public void AnotherBuildsQuestsGoButTheCompletedOnesPayTheirKeysFirst() => Game.Run(() =>
+    {
+        var keys = Profile.CurrencyChestKeyAmount;
+        Profile.OnDataReceived("""
+            {"buildVersionCodeAndroid":0,"activeQuests":[
+              {"questObjectiveData":{"keys":2},"status":1},{"questObjectiveData":{"keys":3},"status":0},
+              {"questObjectiveData":{"keys":4},"status":2}]}
+            """);
+
+        Assert.Empty(Profile.ActiveQuests);
+        Assert.Equal(keys + 2, Profile.CurrencyChestKeyAmount);
+    });
+
     [Theory]
     [InlineData("null")]
     [InlineData("""{"userId":"someone-else","equippedItems":null,"equippedPets":[null],"countryId":"---"}""")]

@@ -139,6 +139,15 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal((500, 40), Purse);
     }
 
+    [Fact]
+    public void AnUncollectedRewardOfAnUnknownCurrencyPaysNothingAndIsForgotten()
+    {
+        Game.Run(() => Profile.UncollectedChestReward = new CurrencyData(5, (Currency)99));
+        Restart();
+        Assert.Equal((500, 35), Purse);
+        Assert.Equal(0, Game.Run(() => Profile.UncollectedChestReward.Amount));
+    }
+
     [Theory]
     [InlineData(",1,1,50")]
     [InlineData(",7,1,50,0")]

@@ -43,6 +43,24 @@ public sealed class CardRevealJourneys : EconomyJourney
         Assert.Equal((coins, 0), Purse);
     }
 
+    [Theory]
+    [InlineData(Tailcoat, 4, 0, 4)]
+    [InlineData("i9999", 4, 40, 0)]
+    public void PendingCardsAreShownOnceByTheMainMenuAndCardsForAnUnknownItemBecomeCoins(string itemId, int cards, int coins, int progress)
+    {
+        Purse = (0, 0);
+        Game.Run(() => Profile.SetPendingItemCards(new SupportRewardCollectData(itemId, cards)));
+        Game.Step(2);
+        if (itemId == Tailcoat)
+            Game.WaitFor(Screen.QuestRewardCollect).PressKey(Key.Escape);
+
+        Game.WaitFor(Screen.Main);
+        Restart();
+        Game.WaitFor(Screen.Main).Step(2);
+        Assert.Equal((Screen.Main, (coins, 0)), (Game.CurrentScreen(), Purse));
+        Assert.Equal(progress, Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!.Progress));
+    }
+
     [Theory, InlineData(1), InlineData(7), InlineData(25)]
     public void AtMostTenCardsFlyAndAllOfThemLandWithinASecond(int cards)
     {
@@ -70,6 +88,16 @@ public sealed class CardRevealJourneys : EconomyJourney
         Game.Click(LocalizationKey.QUESTS_TRY_IT);
         Game.WaitFor(Screen.Collection);
         Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(Tailcoat).ButtonType);
+    }
+
+    [Fact]
+    public void AnOutrightTowerLeadsToTheTowerYard()
+    {
+        Show(Screen.QuestRewardCollect, Game.Run(() => CollectionManager.Instance.GetItem("TOW_002")!));
+        Game.Advance(2);
+        Assert.True(Game.Run(() => CollectionManager.Instance.GetItem("TOW_002")!.Unlocked));
+        Game.Click(LocalizationKey.QUESTS_TO_MY_CASTLE);
+        Assert.Equal(Screen.TowerYard, Game.WaitFor(Screen.TowerYard).CurrentScreen());
     }
 
     [Fact]

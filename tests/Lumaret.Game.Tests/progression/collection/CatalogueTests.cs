@@ -85,7 +85,7 @@ public sealed class CatalogueTests : IDisposable
     public void EveryItemHasItsPicturesAndItsTheme() => game.Run(() =>
     {
         var emojiNumbers = new List<int>();
-        foreach (var item in Shipped.Items.Values.Where(item => item.ItemFunction != ItemFunction.Tower))
+        foreach (var item in Shipped.Items.Values)
         {
             var graphic = CollectionItemGraphicPersistentData.Find(item.Id);
             Assert.Equal(item.ItemFunction, graphic?.ItemFunction);
@@ -96,6 +96,31 @@ public sealed class CatalogueTests : IDisposable
         }
 
         Assert.Equal(Enumerable.Range(1, 20), emojiNumbers);
+    });
+
+    [Fact]
+    public void TheWeeklyChestsHoldOneTutorialChestSomeEmptiesAndEveryCurrencyOnce() => game.Run(() =>
+    {
+        var rewards = ChestRewardsData.Shipped.Rewards;
+        Assert.Equal(24, rewards.Sum(entry => entry.chestCount));
+        Assert.Equal(0, 24 % DailyChallengeChestScreen.ChestsPerRow);
+        Assert.Equal(1, rewards.Where(entry => entry.chestReward.Equals(ChestRewardManager.TutorialReward)).Sum(entry => entry.chestCount));
+        Assert.InRange(rewards.Where(entry => entry.chestReward.empty).Sum(entry => entry.chestCount), 5, 6);
+        Currency[] held = [Currency.Coin, Currency.Gem, Currency.Card, Currency.Ammo, Currency.Hint, Currency.ShieldBooster, Currency.EvaluateBooster];
+        var full = rewards.Where(entry => !entry.chestReward.empty).ToList();
+        Assert.Equal(held.Order(), full.Select(entry => entry.chestReward.currencyData.Currency).Distinct().Order());
+        Assert.All(full, entry => Assert.True(entry.chestReward.currencyData.Amount > 0 && entry.chestCount > 0));
+        Assert.Equal(rewards.Count, rewards.Select(entry => entry.chestReward).Distinct().Count());
+    });
+
+    [Fact]
+    public void EveryCurrencyThatAGiftOrChestHoldsHasItsPicture() => game.Run(() =>
+    {
+        Currency[] gifts = [Currency.Coin, Currency.Gem, Currency.Card, Currency.Hint, Currency.ChestKey];
+        Assert.All(gifts, currency => Assert.NotNull(GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, currency) })));
+        Assert.NotNull(GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(3, Currency.ChestKey) }));
+        Assert.All(["Rewards/FlyingCard", "Rewards/RareBackground", "Rewards/EpicBackground", "Gifts/GiftBox", "Gifts/Shield"],
+            path => Assert.NotNull(Sprite.Load(path)));
     });
 
     [Fact]
@@ -118,6 +143,7 @@ public sealed class CatalogueTests : IDisposable
 
     private static Sprite?[] ThemeSprites(CollectionItemData item) => item.ItemFunction switch
     {
+        ItemFunction.Tower => [CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(1), CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(2)],
         ItemFunction.Chessboard => [ChessBoardTheme.GetChessBoardTheme(item.Id)?.BoardSprite],
         ItemFunction.Pieces => ChessPieceTheme.GetChessPieceTheme(item.Id) is { } set
             ? [.. ChessPieceTheme.PieceOrder.Select(set.GetPieceSprite), .. " p".Select(on => set.GetPossibleMoveSprite(on, out _))]

@@ -114,5 +114,22 @@ public sealed class WardrobeJourneys : EconomyJourney
         Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(ChessClubBoard).ButtonType);
     }
 
+    [Theory]
+    [InlineData("i1055", 1, 3)]
+    [InlineData("i1099", 2, 6)]
+    [InlineData("i1043", 4, 8)]
+    public void TheIndexCentresTheRowOfTheSetWhosePageHasTheNewItemAndOpensOnThatPage(string itemId, int row, int page)
+    {
+        Game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(itemId)!, saveChanges: true, triggerNewTag: true));
+        Game.OpenChessboards().Click(LocalizationKey.GENERIC_INDEX);
+        var index = Game.WaitFor(Screen.CollectionIndex).Find<CollectionIndexScreen>();
+        Assert.Equal((page, row), Game.Run(() => (index.GetFirstNewPageIndex(), index.GetFirstNewPageRow())));
+
+        var cell = Game.FindAll<CollectionIndexCell>().Single(cell => Game.Run(() => cell.DataIndex) == row);
+        Assert.True(Game.Run(() => cell.ShowsNewItems));
+        Game.Click(cell.button);
+        Assert.Equal(page, Game.WaitFor(Screen.Collection).Run(() => Game.Wardrobe().currentPage));
+    }
+
     private static List<Screen> ScreenStack() => [.. Enum.GetValues<Screen>().Where(ScreenManager.Contains)];
 }

@@ -40,6 +40,16 @@ internal sealed class Chests : IGalleryPage
             PlayerManager.Instance.CurrentPlayer.PrivateData.InspectChestVideoRemaining = 0;
             PlayerManager.Instance.CurrentPlayer.PrivateData.TicksInspectChestVideoReset = Time.UtcNow.AddMinutes(7).Ticks;
         })),
+        new("DailyChallengeChest-flying", world => Later(Then(Later(Then(AtChests(world, keys: 3), () =>
+        {
+            var screen = DailyChallengeChestScreen.Instance;
+            screen.GrantInspection();
+            screen.OnChestClicked(screen.Chests.First(tile => tile.ChestData!.chestReward.empty));
+        }), FlareController.Delay), () =>
+        {
+            var screen = DailyChallengeChestScreen.Instance;
+            screen.TryOpenChest(screen.Chests.Last(tile => tile.ChestData!.status == DailyChallengeChest.Status.Closed));
+        }), 0.15)),
         new("UltimateGift", world => AtGifts(world)),
         new("UltimateGift-third", world => Then(AtGifts(world), () =>
         {

@@ -1,0 +1,415 @@
+using static Lumaret.Game.Chess.ChessEngineThread;
+using static Lumaret.Game.Chess.TavernBoosterHelper;
+
+namespace Lumaret.Game.Chess;
+
+/// <summary>
+/// The board of ABC and Booster towers: the computer answers through the engine queue, each player move is rated, and the tower's
+/// help is offered: arrows of candidate moves in an ABC tower, the shield, evaluation and hint in a Booster tower.
+/// </summary>
+public sealed class ABCChessBoardController : ChessBoardController
+{
+    public const float PAWN_VALUE = Engine.UnitsPerPawn;
+    public const int BLUNDER_TRESHOLD = ChessABCData.DefaultShieldTreshold;
+
+    /// <summary>The candidate search and the opponent share this many milliseconds.</summary>
+    private const int AnalyzeAbcTotalThinkTime = 1400;
+
+    /// <summary>The opponent's move shows no sooner than this after it was asked for.</summary>
+    private const int OponentAbcMoveTimeDelay = 1000;
+
+    /// <summary>Draws of a window member before an arrow gives up.</summary>
+    private const int MostDraws = 200;
+
+    /// <summary>The score of an offered random capture.</summary>
+    private const float RandomCaptureScore = -250;
+
+    private readonly TavernBoosterHelper tavernBoosterHelper = new();
+    private readonly EvaluationBar evaluationBar;
+    private ChessABCData chessPuzzle = new();
+    private string preBlunderFen = "";
+    private List<MoveWithScore> analyzeMovesWithScores = [];
+    private List<MoveWithScore> selectedMovesWithScores = [];
+    private string? oponentMove;
+    private double waitForOponentMoveTimer;
+    private bool playerArrowsReady;
+    private bool isHintShowing;
+    private RunningEvaluation? evaluation;
+
+    public ABCChessBoardController(EvaluationBar evaluationBar)
+    {
+        this.evaluationBar = evaluationBar;
+        this.With(tavernBoosterHelper);
+    }
+
+    /// <summary>The rating of each move of the player's that did not end the game.</summary>
+    public event Action<MoveRatingHelper.MoveRating>? PlayerMove;
+
+    /// <summary>The computer's move has been shown.</summary>
+    public event Action? OpponentMove;
+
+    public Action? ShowBlunderProtectionPanel { get; set; }
+
+    public Action? OnArrowsShow { get; set; }
+
+    public Action? OnArrowsHide { get; set; }
+
+    public BaseTowerData.TowerTypeEnum TowerType { get; private set; }
+
+    public ABCPlayfield? Playfield { get; set; }
+
+    public bool BlunderShieldActive { get; set; }
+
+    public float OverrideBlunderTreshold { get; set; } = -1;
+
+    /// <summary>The computer's move has been asked for and is not shown yet.</summary>
+    public bool WaitingForAIMove { get; private set; }
+
+    public bool IsEvaluateShowing => evaluation is not null;
+
+    /// <summary>The moves that have an arrow.</summary>
+    public IReadOnlyList<MoveWithScore> SelectedMoves => selectedMovesWithScores;
+
+    public ChessABCData Puzzle => chessPuzzle;
+
+    /// <summary>No move is taken while the computer's move is applied but not shown, nor outside the player's turn.</summary>
+    protected override bool AcceptsInput => IsPlayerTurn() && !WaitingForAIMove && oponentMove is null;
+
+    private bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        tavernBoosterHelper.Init();
+        ClearBoard();
+    }
+
+    public void SetPuzzle(ChessABCData abcChessPuzzle, BaseTowerData.TowerTypeEnum towerType)
+    {
+        IsGameOver = false;
+        tavernBoosterHelper.ResetHelper();
+        RemoveArrows();
+        (chessPuzzle, TowerType) = (abcChessPuzzle, towerType);
+        ChessBoardRenderer.ClearBoard();
+        PlayerColor = abcChessPuzzle.PlayerColor;
+        ResetBoard(abcChessPuzzle.FEN);
+        RotateBoardBasedOnPlayerColor();
+        (WaitingForAIMove, playerArrowsReady, oponentMove, evaluation) = (false, false, null, null);
+        analyzeMovesWithScores = [];
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
+        Playfield?.PausePlayerTimer();
+        if (abcChessPuzzle.PlayerColor != abcChessPuzzle.PlayerOnTheMove)
+        {
+            CalculateAIMove();
+            return;
+        }
+
+        StartPlayerTurn();
+    }
+
+    /// <summary>Goes on from the present position after more moves or time were bought.</summary>
+    public void ResumeGame()
+    {
+        IsGameOver = false;
+        if (IsPlayerTurn())
+            Playfield?.ResumePlayerTimer();
+    }
+
+    public void PulsePieces(char color) => ChessBoardRenderer.PulsePieces(Chessboard, color);
+
+    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        RemoveArrows();
+        preBlunderFen = Chessboard.ToFEN();
+        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        AnnounceMove(played);
+        Playfield?.PausePlayerTimer();
+        if (IsDecided)
+        {
+            IsGameOver = true;
+            return played;
+        }
+
+        var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+        Analyse(TaskEnum.CalculateMovesPostPlayer);
+        if (TowerType == BaseTowerData.TowerTypeEnum.ABC || BlunderShieldActive)
+        {
+            var fen = Chessboard.ToFEN();
+            tavernBoosterHelper.StartTask(fen, TaskEnum.RateMove, move, (_, loss) => OnMoveRated(fen, loss), _ => OnMoveRated(fen, null));
+            if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
+                CalculateAIMove();
+            return played;
+        }
+
+        PlayerMove?.Invoke(MoveRatingHelper.MoveRating.Undefined);
+        CalculateAIMove();
+        return played;
+    }
+
+    public bool CanCalculateHint() => !isHintShowing;
+
+    /// <summary>The hint booster: up to three good moves as arrows.</summary>
+    public void CalculateHint(Action onSuccess, Action onFail)
+    {
+        if (!CanCalculateHint())
+            return;
+
+        var fen = Chessboard.ToFEN();
+        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, (answered, moves) =>
+        {
+            if (answered != Chessboard.ToFEN() || IsGameOver)
+            {
+                onFail();
+                return;
+            }
+
+            if (moves.Count > 0)
+            {
+                selectedMovesWithScores = HintArrows.Pick(moves, Chessboard);
+                HintArrows.Draw(ChessBoardRenderer, selectedMovesWithScores);
+                isHintShowing = true;
+                OnArrowsShow?.Invoke();
+            }
+
+            onSuccess();
+        }, _ => onFail());
+    }
+
+    /// <summary>Leaves only the engine's best move as an arrow.</summary>
+    public void DrawBestArrow()
+    {
+        isHintShowing = true;
+        if (analyzeMovesWithScores is [var best, ..] && IsLegal(best.move))
+        {
+            selectedMovesWithScores = [best];
+            HintArrows.Draw(ChessBoardRenderer, selectedMovesWithScores);
+        }
+    }
+
+    public void DestroyArrows() => RemoveArrows();
+
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
+    {
+        evaluation = new RunningEvaluation(evaluateBoosterButton, evaluationBar, PlayerColor, Time.UtcNow);
+        EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
+    }
+
+    /// <summary>The shield's panel was answered by taking the move back.</summary>
+    public void UndoBlunderMove()
+    {
+        ResetBoard(preBlunderFen);
+        RotateBoardBasedOnPlayerColor();
+        Playfield?.ResumePlayerTimer();
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
+    }
+
+    /// <summary>The shield's panel was answered by letting the move stand.</summary>
+    public void IgnoreBlunder()
+    {
+        PlayerMove?.Invoke(MoveRatingHelper.MoveRating.Undefined);
+        CalculateAIMove();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (WaitingForAIMove && oponentMove is { } move
+            && (Time.Elapsed - waitForOponentMoveTimer) * 1000 >= OponentAbcMoveTimeDelay)
+        {
+            (oponentMove, WaitingForAIMove) = (null, false);
+            ShowOpponentMove(move);
+        }
+
+        if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMove is null && !WaitingForAIMove)
+        {
+            playerArrowsReady = false;
+            DrawArrowsForABCMoves();
+        }
+    }
+
+    private void StartPlayerTurn()
+    {
+        if (TowerType == BaseTowerData.TowerTypeEnum.Booster)
+        {
+            Analyse(TaskEnum.CalculateMovesPrePlayer);
+            Playfield?.ResumePlayerTimer();
+            return;
+        }
+
+        Playfield?.ShowSpinner(true);
+        CalculateABCMoves(() => Playfield?.ShowSpinner(false));
+    }
+
+    private void Analyse(TaskEnum kind) =>
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+
+    private void EvaluateCurrentBoardIfPossible(float pawns)
+    {
+        if (evaluation?.Update(pawns, Time.UtcNow) == false)
+            evaluation = null;
+    }
+
+    private void OnMoveRated(string fen, float? loss)
+    {
+        if (fen != Chessboard.ToFEN() && TowerType == BaseTowerData.TowerTypeEnum.Booster)
+            return;
+
+        if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
+        {
+            PlayerMove?.Invoke(loss is { } lost ? MoveRatingHelper.Rate(lost) : MoveRatingHelper.MoveRating.Undefined);
+            return;
+        }
+
+        var threshold = OverrideBlunderTreshold <= -1 ? BLUNDER_TRESHOLD : OverrideBlunderTreshold;
+        if (loss is not { } value || value <= threshold)
+        {
+            PlayerMove?.Invoke(MoveRatingHelper.MoveRating.Undefined);
+            CalculateAIMove();
+            return;
+        }
+
+        DeselectPiece();
+        ShowBlunderProtectionPanel?.Invoke();
+    }
+
+    private void CalculateAIMove()
+    {
+        Playfield?.PausePlayerTimer();
+        (waitForOponentMoveTimer, WaitingForAIMove, oponentMove) = (Time.Elapsed, true, null);
+        var settings = chessPuzzle.Difficulty >= 0
+            ? MorvaneManager.Instance.RemoteConfigData.AiBotSettings.AtLevel(chessPuzzle.Difficulty)
+            : new AiBotSettings(chessPuzzle.OponentElo, new AiBotGameModeSettings(chessPuzzle.ThinkTime, 0, 0), chessPuzzle.RandomMoves / 100f);
+        var fen = Chessboard.ToFEN();
+        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateAIMoveWithCustomSettings, null, -1, settings,
+            (answered, move) => PerformOpponentMove(answered, move), answered => PerformOpponentMove(answered, null));
+    }
+
+    /// <summary>The move is played on the rules board at once; it shows after the delay.</summary>
+    private void PerformOpponentMove(string fen, string? move)
+    {
+        if (fen != Chessboard.ToFEN() || !WaitingForAIMove)
+            return;
+
+        move ??= Chessboard.GetLegalMoves("q") is [_, ..] moves ? moves[Host.Current.Random.Next(moves.Count)] : null;
+        if (move is null)
+        {
+            WaitingForAIMove = false;
+            return;
+        }
+
+        oponentMove = move;
+    }
+
+    private void ShowOpponentMove(string move)
+    {
+        if (OnOpponentMove(move) is not { } played)
+            return;
+
+        ChessBoardRenderer.DrawPieces();
+        AnnounceMove(played);
+        if (IsDecided)
+        {
+            IsGameOver = true;
+            return;
+        }
+
+        OpponentMove?.Invoke();
+        StartPlayerTurn();
+    }
+
+    private void CalculateABCMoves(Action done)
+    {
+        if (TowerType != BaseTowerData.TowerTypeEnum.ABC)
+            return;
+
+        Playfield?.PausePlayerTimer();
+        var settings = new AiBotSettings(
+            chessPuzzle.DecisionAiElo, new AiBotGameModeSettings(AnalyzeAbcTotalThinkTime - chessPuzzle.ThinkTime, 0, 0));
+        var fen = Chessboard.ToFEN();
+        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, -1, settings, (answered, moves) =>
+        {
+            if (answered != Chessboard.ToFEN())
+                return;
+
+            (analyzeMovesWithScores, playerArrowsReady) = (moves, true);
+            Playfield?.ResumePlayerTimer();
+            done();
+        }, _ =>
+        {
+            Playfield?.ResumePlayerTimer();
+            done();
+        });
+    }
+
+    /// <summary>The arrows of this turn, each picked by its rule from a window of the ranked candidates.</summary>
+    private void DrawArrowsForABCMoves()
+    {
+        List<MoveWithScore> offered = [];
+        List<MoveWithScore> window = [];
+        var random = Host.Current.Random;
+        foreach (var rule in chessPuzzle.MoveDataList)
+        {
+            if (rule.StartIndex > 0)
+                FillWindow(window, rule);
+
+            if (rule.RandomCapture)
+            {
+                var captures = Chessboard.GetLegalMoves("").Where(IsCapture)
+                    .Where(move => !offered.Exists(known => known.move[..4] == move)).ToList();
+                if (captures.Count > 0)
+                    offered.Add(new MoveWithScore(captures[random.Next(captures.Count)], RandomCaptureScore));
+                continue;
+            }
+
+            for (var draw = 0; draw < MostDraws && window.Count > 0; draw++)
+            {
+                var member = window[random.Next(window.Count)];
+                if (offered.Exists(known => known.move == member.move && known.score == member.score)
+                    || (rule.PrioritizeCapture && !IsCapture(member.move)))
+                    continue;
+
+                offered.Add(member);
+                break;
+            }
+        }
+
+        selectedMovesWithScores = [.. offered.Where(candidate => IsLegal(candidate.move))];
+        HintArrows.Draw(ChessBoardRenderer, selectedMovesWithScores);
+        OnArrowsShow?.Invoke();
+    }
+
+    private void FillWindow(List<MoveWithScore> window, ChessABCData.ABCMoveData rule)
+    {
+        for (var start = rule.StartIndex - 1; start >= 0; start--)
+        {
+            window.Clear();
+            window.AddRange(analyzeMovesWithScores.Skip(start).Where(candidate => candidate.move is { Length: >= 4 } && IsLegal(candidate.move))
+                .Take(rule.Range + 1));
+            if (window.Count == rule.Range + 1)
+                return;
+        }
+    }
+
+    private bool IsLegal(string move)
+    {
+        ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+        return from is >= 0 and < 64 && Chessboard.PossibleMoves[from].Contains(to);
+    }
+
+    private bool IsCapture(string move)
+    {
+        ChessBoard.ParseMoveNotation(move, out _, out var to, out _);
+        return Chessboard.Board[to] != ' ';
+    }
+
+    private void RemoveArrows()
+    {
+        (selectedMovesWithScores, isHintShowing) = ([], false);
+        ChessBoardRenderer.RemoveAllArrows();
+        OnArrowsHide?.Invoke();
+    }
+}

@@ -1,0 +1,38 @@
+namespace Lumaret.Game.Chess;
+
+/// <summary>Draws the eye to one side's pieces: each grows from its foot twice and settles again.</summary>
+public static class PiecePulse
+{
+    private const float PiecePulseDuration = 1.5f;
+
+    /// <summary>How much a piece has grown where the curve is at 1.</summary>
+    private const float PiecePulseCurveMultiplier = 0.22f;
+
+    private static readonly Curve PiecePulseCurve = Curve.Smooth((0, 0), (0.25f, 1), (0.5f, 0), (0.75f, 1), (1, 0));
+
+    public static void PulsePieces(this ChessBoardRendererBase renderer, ChessBoard board, char color)
+    {
+        var pieces = Enumerable.Range(0, BoardSquares.Count)
+            .Where(square => Piece.BelongsTo(board.Board[square], color == 'w'))
+            .Select(renderer.ToDisplay)
+            .ToList();
+        renderer.TweenValue(0, 1, PiecePulseDuration, Pulse).OnEnd(() => pieces.ForEach(renderer.ResetPieceScaleAndPivot)).Play();
+
+        void Pulse(float progress)
+        {
+            foreach (var piece in pieces)
+                ScalePiece(renderer, piece, 1 + PiecePulseCurveMultiplier * PiecePulseCurve.Evaluate(progress), Anchor.Bottom);
+        }
+    }
+
+    /// <param name="pieceRendererIndex">The square as it is drawn.</param>
+    public static void ResetPieceScaleAndPivot(this ChessBoardRendererBase renderer, int pieceRendererIndex) =>
+        ScalePiece(renderer, pieceRendererIndex, 1, Anchor.Center);
+
+    private static void ScalePiece(ChessBoardRendererBase renderer, int pieceRendererIndex, float scale, Vector2 pivot)
+    {
+        var image = renderer.GetImageFromBoardIndex(renderer.ToDisplay(pieceRendererIndex));
+        if (image.IsAlive)
+            image.Scaled(scale).Transform.Pivot = pivot;
+    }
+}

@@ -1,0 +1,45 @@
+using static Lumaret.Game.Chess.ChessEngineThread;
+
+namespace Lumaret.Game.Chess;
+
+/// <summary>Which of the engine's candidates a hint draws, and in which order its arrows are laid.</summary>
+public static class HintArrows
+{
+    public const int MostArrows = 3;
+
+    /// <summary>How many pawns worse than the best one a move with an arrow may be.</summary>
+    public const float HINT_DIFF_TRESHHOLD = 2;
+
+    /// <summary>Up to three legal moves near the best one, best first; the promotions of one pawn share an arrow.</summary>
+    public static List<MoveWithScore> Pick(IReadOnlyList<MoveWithScore> moves, ChessBoard board)
+    {
+        if (moves is not [var best, ..])
+            return [];
+
+        var legalMoves = board.GetLegalMoves();
+        return
+        [
+            .. moves.Where(candidate => legalMoves.Contains(candidate.move))
+                .Where(candidate => (best.score - candidate.score) / Engine.UnitsPerPawn < HINT_DIFF_TRESHHOLD)
+                .DistinctBy(SquaresOf)
+                .Take(MostArrows),
+        ];
+    }
+
+    /// <summary>Draws the moves' arrows, the shorter first.</summary>
+    public static void Draw(ChessBoardRenderer renderer, IEnumerable<MoveWithScore> moves)
+    {
+        foreach (var (from, to) in moves.Select(SquaresOf).Order(Comparer<(int, int)>.Create(CompareMoves)))
+            renderer.DrawArrowForMove(from, to);
+    }
+
+    public static (int From, int To) SquaresOf(MoveWithScore candidate)
+    {
+        ChessBoard.ParseMoveNotation(candidate.move, out var from, out var to, out _);
+        return (from, to);
+    }
+
+    /// <summary>The shorter arrow comes first.</summary>
+    private static int CompareMoves((int From, int To) first, (int From, int To) second) =>
+        BoardSquares.Distance(first.From, first.To).CompareTo(BoardSquares.Distance(second.From, second.To));
+}

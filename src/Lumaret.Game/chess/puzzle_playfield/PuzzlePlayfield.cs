@@ -1,0 +1,364 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Chess;
+
+/// <summary>
+/// Runs the levels of one adventure tower: the puzzle's message, goal and hints, its progress, the marks for right and wrong moves,
+/// the end of a level with its chest keys, and the cover that wipes the board between levels.
+/// </summary>
+public sealed partial class PuzzlePlayfield : Component
+{
+    /// <summary>Seconds that a right or wrong mark stays, and after the last move before the overlay comes.</summary>
+    private const float IndicatorTime = 1.5f;
+
+    /// <summary>Seconds after the solving move before the keys of the level fly.</summary>
+    private const float KeyFlightDelay = 1.6f;
+
+    private int lastHintAppliedIndex;
+    private string currentMessage = "";
+    private string currentGoal = "";
+    private string currentGameOrigin = "";
+    private bool isInitialized;
+
+    public PuzzlePlayfield()
+    {
+        ChessBoardController = new PuzzleChessBoardController();
+        Layout = new PlayfieldLayout(ChessBoardController);
+        Build();
+    }
+
+    public PuzzleChessBoardController ChessBoardController { get; }
+
+    public TowerData Tower { get; private set; } = new();
+
+    public int CurrentTowerLevelIndex { get; private set; }
+
+    /// <summary>The gems that finishing the tower paid in this visit, to be shown when the player goes on.</summary>
+    public TowerLevelRewardData? EarnedFinalGems { get; private set; }
+
+    public TowerLevelData CurrentTowerLevel { get; private set; } = new();
+
+    /// <summary>The text under the board: message, goal and the game the puzzle comes from.</summary>
+    public string CurrentMessageAndGoalFinalText { get; private set; } = "";
+
+    /// <summary>The board squares that blink, -1 for none.</summary>
+    public (int Start, int End) HintBlink { get; private set; } = (BoardSquares.None, BoardSquares.None);
+
+    private bool IsLastLevel => CurrentTowerLevelIndex == Tower.LevelsCount - 1;
+
+    private static MatchTowerPuzzleScreen? Screen => MatchTowerPuzzleScreen.Existing;
+
+    public void SetupBoard(TowerData tower, int towerLevelIndex, bool hideTransitionImage)
+    {
+        Initialize();
+        (Tower, CurrentTowerLevelIndex, CurrentTowerLevel) = (tower, towerLevelIndex, tower.GetLevel(towerLevelIndex));
+        ChessBoardController.SetPuzzle(CurrentTowerLevel.Puzzle);
+        towerNameController.SetDynamic(tower.TowerNameLocalizationKey);
+        towerLevelController.SetDynamic(LocalizationKey.TOWER_PUZZLE_LEVEL, towerLevelIndex + 1);
+
+        currentGoal = "";
+        currentGameOrigin = CurrentTowerLevel.LevelGameOrigin.Trim() is { Length: > 0 } origin
+            ? $"\n<color={UISettings.GetHexColorString(UISettings.UIColor.Purple_B562DC)}>{Markup.Literal(origin)}</color>"
+            : "";
+        lastHintAppliedIndex = 0;
+        if (CurrentTowerLevel.GetHint(0, 0) is { } opening)
+            ApplyHint(opening, isMoveStartingMessage: true);
+        else
+            ShowMessage("");
+
+        hintButton.SetActive(CurrentTowerLevel.GetHint(0, 1) is not null);
+        hintButton.Interactable = true;
+        if (hideTransitionImage)
+            chessboardClearTransitionImage.SetActive(false);
+
+        HideIndicators();
+        SetBlink(BoardSquares.None, BoardSquares.None);
+        RefreshProgress();
+        Screen?.SetLevelStageCommunicationMenu(1, CurrentTowerLevel.Puzzle.PlayerMovesCount);
+        Screen?.SetCurrentLevelCommunicationMenu(towerLevelIndex, tower.LevelsCount);
+        ChessBoardController.PulsePieces(ChessBoardController.PlayerColor);
+    }
+
+    public bool IsEndGameActive() => levelEndOverlay.ActiveSelf;
+
+    public void SetLevelEndOverlayState(bool showOverlay, bool showButton)
+    {
+        levelEndOverlay.SetActive(showOverlay);
+        continueToNextLevelButton.SetActive(showButton);
+        playAgainButton.SetActive(showButton);
+    }
+
+    public void OnRefreshHintCount()
+    {
+        var hints = CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint);
+        hintCountController.SetDynamic(hints > 0 ? $"{hints}" : "+");
+    }
+
+    /// <summary>Goes on from a solved level: to the next one behind the cover, or to the end of the tower.</summary>
+    public void OnContinueToNextLevelButtonClicked()
+    {
+        if (!IsEndGameActive() || !continueToNextLevelButton.ActiveSelf)
+            return;
+
+        continueToNextLevelButton.SetActive(false);
+        playAgainButton.SetActive(false);
+        if (!IsLastLevel)
+        {
+            StartLevelTransition();
+            HideIndicators();
+        }
+        else
+        {
+            Screen?.ShowEndGameStatusScreen(0);
+            AnalyticsManager.LogTowerCompleted(Tower.TowerNameForAnalytics);
+        }
+
+        HappyTrapManager.Instance.TryFireHappyTrapAfterTower(CurrentTowerLevelIndex + 1);
+    }
+
+    public void OnPlayAgainButtonClicked()
+    {
+        if (!IsEndGameActive() || !playAgainButton.ActiveSelf)
+            return;
+
+        SetLevelEndOverlayState(false, false);
+        if (!IsLastLevel)
+        {
+            ChessBoardController.ResetBoard();
+            SetupBoard(Tower, CurrentTowerLevelIndex, hideTransitionImage: false);
+        }
+        else
+        {
+            Screen?.ShowEndGameStatusScreen(0);
+            AnalyticsManager.LogTowerCompleted(Tower.TowerNameForAnalytics);
+        }
+    }
+
+    public void OnCollectRewardButtonClicked()
+    {
+        collectRewardButton.SetActive(false);
+        Show(ScreenUtility.Screen.DailyChallengeChest, ScreenShowMode.KeepPrevious);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (CurrencyManager.Existing is { } wallet)
+            wallet.HintEndRectTransform = null;
+    }
+
+    private void Initialize()
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        ChessBoardController.Initialize();
+        ChessBoardController.CorrectMove += OnCorrectMove;
+        ChessBoardController.WrongMove += OnWrongMove;
+        ChessBoardController.OpponentMove += OnOpponentMove;
+        var player = PlayerManager.Instance.CurrentPlayer;
+        OnRefreshHintCount();
+        Layout.Player.Info.SetPlayerInfo(player.PublicData);
+        Layout.Player.Room.Set(player.PublicData);
+        chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
+        if (CurrencyManager.Existing is { } wallet)
+            wallet.HintEndRectTransform = hintButton.Transform;
+    }
+
+    private void OnHintClicked()
+    {
+        CurrencyManager.Instance.TryBuy(
+            1, Currency.Hint, OnHintApplied, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious),
+            CurrencySpendSource.UseHintPuzzle);
+    }
+
+    private void OnHintApplied()
+    {
+        var applied = ++lastHintAppliedIndex;
+        if (CurrentTowerLevel.GetHint(applied / 3, applied % 3) is { } hint)
+            ApplyHint(hint, isMoveStartingMessage: applied % 3 == 0);
+
+        hintButton.SetActive((applied + 1) % 3 != 0 && CurrentTowerLevel.GetHint(applied / 3, (applied + 1) % 3) is not null);
+        OnRefreshHintCount();
+    }
+
+    private void ApplyHint(TowerLevelData.HintData hint, bool isMoveStartingMessage)
+    {
+        if (hint.HasGoal)
+            currentGoal = $"<color={UISettings.GetHexColorString(UISettings.UIColor.Yellow_F4BE2D)}>{hint.GetMoveGoalString().Trim()}</color>";
+
+        if (hint.HasMessage || isMoveStartingMessage)
+        {
+            var message = hint.HasMessage ? LocalizationManager.Get(hint.MessageLocalizationKey) : "";
+            if (isMoveStartingMessage)
+                message = currentMessage = message is "" ? currentMessage : message;
+
+            message = message.Trim();
+            ShowMessage((message is "" ? "" : message + "\n\n") + currentGoal + currentGameOrigin);
+        }
+
+        if (!hint.BlinkSolution)
+            return;
+
+        AudioManager.Instance.PuzzleAudio.HintUsed.Play();
+        var ply = CurrentTowerLevel.Puzzle.GetMove(ChessBoardController.MoveIndex, ChessBoardController.CurrentPuzzleSolutionSequenceIndex);
+        if (ply is null)
+            return;
+
+        ChessBoard.ParseMoveNotation(ply, out var from, out var to, out _);
+        SetBlink(from, lastHintAppliedIndex % 3 == 1 ? HintBlink.End : to);
+    }
+
+    private void ShowMessage(string text)
+    {
+        CurrentMessageAndGoalFinalText = text;
+        puzzleMessageController.SetDynamic(text);
+    }
+
+    private void SetBlink(int start, int end)
+    {
+        HintBlink = (start, end);
+        ChessBoardController.PuzzleChessboardRenderer.SetPuzzleHintIndicators(HintBlinkColor, start, end);
+    }
+
+    private void OnCorrectMove()
+    {
+        RefreshProgress();
+        hintButton.SetActive(false);
+        ShowIndicator(correctMoveIndicator);
+        SetBlink(BoardSquares.None, BoardSquares.None);
+        if (!CurrentTowerLevel.Puzzle.HasNextMove(ChessBoardController.MoveIndex))
+        {
+            OnLevelSolved();
+            return;
+        }
+
+        AudioManager.Instance.PuzzleAudio.PuzzleCorrect.Play();
+        Screen?.SetLevelStageCommunicationMenu((ChessBoardController.MoveIndex + 1) / 2 + 1, CurrentTowerLevel.Puzzle.PlayerMovesCount);
+        HideIndicatorsLater();
+    }
+
+    private void OnWrongMove()
+    {
+        AudioManager.Instance.PuzzleAudio.PuzzleWrong.Play(volumeMultiplier: 0.25f);
+        ShowIndicator(wrongMoveIndicator);
+        HideIndicatorsLater();
+    }
+
+    private void OnOpponentMove()
+    {
+        var group = ChessBoardController.MoveIndex / 2;
+        if (CurrentTowerLevel.GetHint(group, 0) is { } opening)
+        {
+            lastHintAppliedIndex = 3 * group;
+            ApplyHint(opening, isMoveStartingMessage: true);
+        }
+        else
+        {
+            ShowMessage("");
+        }
+
+        hintButton.SetActive(CurrentTowerLevel.GetHint(group, 1) is not null);
+    }
+
+    /// <summary>The climb goes up and any chest keys are paid at once, so that nothing is lost if the game ends now.</summary>
+    private void OnLevelSolved()
+    {
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(Tower.TowerIndex);
+        if (CurrentTowerLevelIndex == progress.LevelsCompleted)
+            progress.LevelsCompleted++;
+
+        EarnedFinalGems = TowerRewards.EarnFinalGems(Tower) ?? EarnedFinalGems;
+
+        AudioManager.Instance.PuzzleAudio.PuzzleCorrect.Play();
+        var level = CurrentTowerLevel;
+        this.TweenEvent(IndicatorTime, () => ShowLevelEndOverlay(level)).Play();
+        AnalyticsManager.LogPuzzleSolved();
+        if (IsLastLevel)
+        {
+            collectRewardButton.SetActive(false);
+            return;
+        }
+
+        var wallet = CurrencyManager.Instance;
+        ShowKeyBalance(wallet.GetCurrencyBalance(Currency.ChestKey));
+        if (Tower.GetRewardForLevel(CurrentTowerLevelIndex) is not { CurrencyData.Currency: Currency.ChestKey } reward)
+            return;
+
+        var shownKeys = wallet.GetCurrencyBalance(Currency.ChestKey);
+        wallet.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
+        progress.SetLevelRewarded(CurrentTowerLevelIndex);
+        ShowKeyBalance(Math.Max(shownKeys, 1));
+        if (!collectRewardButton.ActiveSelf)
+            return;
+
+        this.TweenScreenSafeEvent(ScreenUtility.Screen.MatchTowerPuzzle, KeyFlightDelay, () =>
+        {
+            wallet.ChestKeyEndRectTransform = collectRewardText.Transform;
+            wallet.AnimateCurrency(
+                Layout.BoardArea.Transform.Position, reward.CurrencyData.Amount, Currency.ChestKey,
+                () => ShowKeyBalance(wallet.GetCurrencyBalance(Currency.ChestKey)));
+        }).Play();
+    }
+
+    /// <summary>The keys open chests on the chest screen, where the game has one.</summary>
+    private void ShowKeyBalance(int keys)
+    {
+        collectRewardButton.SetActive(keys > 0 && ScreenUtility.HasView(ScreenUtility.Screen.DailyChallengeChest));
+        collectRewardText.SetDynamic($"<sprite name=Key> {keys}");
+    }
+
+    private void ShowLevelEndOverlay(TowerLevelData level)
+    {
+        if (!IsAlive || level != CurrentTowerLevel)
+            return;
+
+        SetLevelEndOverlayState(true, true);
+        HideIndicators();
+        if (level.HasWinningMessage)
+        {
+            var win = LocalizationManager.Get(level.WinningMessageLocalizationKey);
+            ShowMessage(currentGameOrigin is "" ? win : win + "\n" + currentGameOrigin);
+        }
+    }
+
+    private void StartLevelTransition()
+    {
+        chessboardClearTransitionImage.Begin(() =>
+        {
+            ChessBoardController.ClearBoard();
+            SetupBoard(Tower, CurrentTowerLevelIndex + 1, hideTransitionImage: false);
+        });
+        SetLevelEndOverlayState(false, false);
+    }
+
+    private void RefreshProgress()
+    {
+        var puzzle = CurrentTowerLevel.Puzzle;
+        var done = (ChessBoardController.MoveIndex + 1) / 2;
+        puzzleProgressFill.SetProgress(ChessBoardController.MoveIndex == 0 ? 0 : (float)done / puzzle.PlayerMovesCount);
+    }
+
+    private void ShowIndicator(SceneNode indicator)
+    {
+        correctMoveIndicator.SetActive(indicator == correctMoveIndicator);
+        wrongMoveIndicator.SetActive(indicator == wrongMoveIndicator);
+    }
+
+    private void HideIndicatorsLater()
+    {
+        var level = CurrentTowerLevel;
+        this.TweenEvent(IndicatorTime, () =>
+        {
+            if (level == CurrentTowerLevel && !IsEndGameActive())
+                HideIndicators();
+        }).Play();
+    }
+
+    private void HideIndicators()
+    {
+        correctMoveIndicator.SetActive(false);
+        wrongMoveIndicator.SetActive(false);
+    }
+}

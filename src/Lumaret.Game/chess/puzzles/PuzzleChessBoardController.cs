@@ -1,0 +1,142 @@
+namespace Lumaret.Game.Chess;
+
+/// <summary>
+/// The board of an adventure tower's puzzle: each move of the player's is held against the solution lines; a right one is answered
+/// a second later by the line's reply, a wrong one is taken back a second later. No engine is involved.
+/// </summary>
+public sealed class PuzzleChessBoardController : ChessBoardController
+{
+    /// <summary>Seconds before the reply comes, and before a wrong move goes back.</summary>
+    public const float ReplyDelay = 1;
+
+    private ChessPuzzleData chessPuzzle = new();
+    private string lastPuzzleValidFenString = "";
+    private bool isWaiting;
+
+    public PuzzleChessBoardController()
+        : base(new PuzzleChessBoardRenderer()) => PuzzleChessboardRenderer = (PuzzleChessBoardRenderer)ChessBoardRenderer;
+
+    public event Action? CorrectMove;
+
+    public event Action? WrongMove;
+
+    public event Action? OpponentMove;
+
+    public PuzzleChessBoardRenderer PuzzleChessboardRenderer { get; }
+
+    public ChessPuzzleData Puzzle => chessPuzzle;
+
+    /// <summary>The next ply to be played.</summary>
+    public int MoveIndex { get; private set; }
+
+    /// <summary>The line being followed.</summary>
+    public int CurrentPuzzleSolutionSequenceIndex { get; private set; }
+
+    /// <summary>The player may move only on the puzzle's turn, and not while a reply or a take-back is due.</summary>
+    protected override bool AcceptsInput => IsPlayerTurn() && !isWaiting;
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        ClearBoard();
+    }
+
+    public void SetPuzzle(ChessPuzzleData puzzleData)
+    {
+        chessPuzzle = puzzleData;
+        (lastPuzzleValidFenString, MoveIndex, CurrentPuzzleSolutionSequenceIndex, isWaiting) = (puzzleData.FEN, 0, 0, false);
+        ChessBoardRenderer.ClearBoard();
+        PlayerColor = puzzleData.PlayerOnTheMove;
+        ResetBoard(puzzleData.FEN);
+        RotateBoardBasedOnPlayerColor();
+        IsGameOver = false;
+        PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
+
+        // A position just after a pawn's double step shows that step, which is what allows an en-passant capture.
+        var (from, to) = (BoardSquares.None, BoardSquares.None);
+        if (puzzleData.FEN.Split(' ') is [_, _, _, [>= 'a' and <= 'h', _] target, ..])
+        {
+            var square = ChessBoard.SquareNotationToBoardIndex(target);
+            (from, to) = square < 32 ? (square - 8, square + 8) : (square + 8, square - 8);
+        }
+
+        PuzzleChessboardRenderer.SetLastValidMoveBoardIndices(from, to);
+        PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
+    }
+
+    public void PulsePieces(char color) => PuzzleChessboardRenderer.PulsePieces(color);
+
+    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        // The puzzle itself decides when it is over, so a mate on the board does not lock it before the take-back.
+        IsGameOver = false;
+        AnnounceMove(played);
+        var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+        if (chessPuzzle.IsCorrectMove(move, MoveIndex, CurrentPuzzleSolutionSequenceIndex, out var line))
+        {
+            (CurrentPuzzleSolutionSequenceIndex, lastPuzzleValidFenString) = (line, Chessboard.ToFEN());
+            MoveIndex++;
+            var puzzle = chessPuzzle;
+            isWaiting = puzzle.HasNextMove(MoveIndex);
+            IsGameOver = !isWaiting;
+            CorrectMove?.Invoke();
+            if (puzzle == chessPuzzle && puzzle.HasNextMove(MoveIndex))
+                this.TweenEvent(ReplyDelay, () => ReplyIfStill(puzzle)).Play();
+        }
+        else
+        {
+            isWaiting = true;
+            WrongMove?.Invoke();
+            var puzzle = chessPuzzle;
+            var index = MoveIndex;
+            this.TweenEvent(ReplyDelay, () =>
+            {
+                if (puzzle == chessPuzzle && index == MoveIndex)
+                    RevertFenPosition();
+            }).Play();
+        }
+
+        return played;
+    }
+
+    private void ReplyIfStill(ChessPuzzleData puzzle)
+    {
+        if (puzzle == chessPuzzle && IsAlive)
+            PerformOpponentMove();
+    }
+
+    /// <summary>Back to the last accepted position; the marks shown are those the puzzle began with.</summary>
+    private void RevertFenPosition()
+    {
+        ChessBoardRenderer.ClearBoard();
+        ResetBoard(lastPuzzleValidFenString);
+        PlayerColor = Chessboard.ActiveColor;
+        RotateBoardBasedOnPlayerColor();
+        StopAllVFX();
+        (IsGameOver, isWaiting) = (false, false);
+        PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
+    }
+
+    private void PerformOpponentMove()
+    {
+        var reply = chessPuzzle.GetMove(MoveIndex, CurrentPuzzleSolutionSequenceIndex);
+        if (reply is not null && OnOpponentMove(reply) is { } played)
+        {
+            ChessBoardRenderer.DrawPieces();
+            AnnounceMove(played);
+        }
+
+        lastPuzzleValidFenString = Chessboard.ToFEN();
+        MoveIndex++;
+        isWaiting = false;
+        OpponentMove?.Invoke();
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Lumaret.Game.Front;
+
+public sealed partial class DynamicLinkManager
+{
+    /// <summary>Builds invitation links and reads the ones the game is opened with.</summary>
+    public partial class DynamicLinkHelper
+    {
+        public enum LinkType
+        {
+            invite,
+        }
+
+        /// <summary>A referrer is one of our user ids: 24 hexadecimal digits, and nothing after them.</summary>
+        [GeneratedRegex("^\\?r=[0-9a-fA-F]{24}$")]
+        private static partial Regex ReferrerQuery();
+
+        /// <summary>The address of an invitation from this player, with the player's id when there is one.</summary>
+        public static string DeepLink(bool generateReferrerCode)
+        {
+            var link = Instance.Webpage + nameof(LinkType.invite);
+            var player = PlayerManager.Instance.CurrentPlayer;
+            var userId = player.PublicData.UserId;
+            return generateReferrerCode && !player.IsGuest && userId.Length > 0 ? link + "?r=" + userId : link;
+        }
+
+        /// <summary>The preview of an invitation: its title, and a line with the player's name.</summary>
+        public static SerializableSocialMetaTagParameters GetSocialMetaTagParameters() => new()
+        {
+            Title = LocalizationManager.Get(LocalizationKey.SHARE_INVITE_SOCIAL_TITLE),
+            Description = string.Format(
+                CultureInfo.InvariantCulture, LocalizationManager.Get(LocalizationKey.SHARE_INVITE_SOCIAL),
+                PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName),
+        };
+
+        /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>
+        public static void HandleDynamicLinkReceived(string? dynamicLinkReceived)
+        {
+            var webpage = Instance.Webpage;
+            if (string.IsNullOrEmpty(dynamicLinkReceived) || webpage.Length == 0
+                || !dynamicLinkReceived.StartsWith(webpage, StringComparison.Ordinal)
+                || !Uri.TryCreate(dynamicLinkReceived, UriKind.Absolute, out var address))
+            {
+                return;
+            }
+
+            var path = address.AbsolutePath.TrimStart('/');
+            if (path.Length == 0 || !Enum.TryParse<LinkType>(path, out var type) || !Enum.IsDefined(type))
+                return;
+
+            if (ReferrerQuery().IsMatch(address.Query))
+                PlayerManager.Instance.CurrentPlayer.PrivateData.TrySetReferrerId(address.Query[^24..]);
+        }
+    }
+}

@@ -1,0 +1,51 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>
+/// The settings of invitation links, and the links that reach the game: the one the program was opened with, and one
+/// pasted outside a text field. A link is the game server's own address, so it leads to the right server.
+/// </summary>
+public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLinkManager>
+{
+    private string? pendingLink;
+    private bool isPlayerDocumentLoaded;
+
+    /// <summary>The base address that every link of the game starts with, ending in "/".</summary>
+    public string Webpage => WebPages.Home;
+
+    /// <summary>The link shared where no personal link could be made.</summary>
+    public string NoReferrerLinkFallbackLink => WebPages.Download;
+
+    /// <summary>Starts listening for links, once the start-up check found the services.</summary>
+    public static void Initialize() => Instance.pendingLink ??= LumaretGame.Options.ReceivedLink;
+
+    /// <summary>A link arrived; it is read as soon as the player's document is loaded.</summary>
+    public void OnDynamicLinkReceived(string? link)
+    {
+        if (!string.IsNullOrWhiteSpace(link))
+            pendingLink = link.Trim();
+    }
+
+    // The player manager comes first at start-up; this one must not bring it into being.
+    protected override void OnStart() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+
+    protected override void OnDestroy()
+    {
+        PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+        base.OnDestroy();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        var input = Host.Current.Input;
+        if (input.Focus is null && input.WasPressed(Key.Paste))
+            OnDynamicLinkReceived(Host.Current.Device.Clipboard);
+        if (pendingLink is not { } link || !isPlayerDocumentLoaded)
+            return;
+
+        pendingLink = null;
+        DynamicLinkHelper.HandleDynamicLinkReceived(link);
+    }
+
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data) => isPlayerDocumentLoaded = true;
+}

@@ -1,0 +1,139 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>
+/// Takes the friendly-match invitations that the player's settings and situation allow, one at a time, and declines the
+/// rest at once, so that no inviter is left waiting. After Ignore it declines them all for a while.
+/// </summary>
+public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
+{
+    public const int IGNORE_INVITES_DURATION = 15;
+
+    /// <summary>How long after Ignore the player's presence turns busy.</summary>
+    private const float DisabledStateDelay = 1.5f;
+
+    private MatchInvite? currentlyActiveMatchInvite;
+    private long ignoreInvitesTimestamp = -1;
+    private float timeBeforeDisabledState;
+    private bool wasDisabledSet = true;
+
+    public bool IsOnIgnoreCooldown { get; private set; }
+
+    public MatchInvite? GetCurrentMatchInvite() => currentlyActiveMatchInvite;
+
+    public bool IsCurrentlyActiveMatchInvite(MatchInvite? invite) =>
+        invite is not null && currentlyActiveMatchInvite is { } active && active.IsSame(invite);
+
+    /// <summary>Whether Ignore was pressed less than its duration ago, in UTC ticks.</summary>
+    public bool TestIgnoreCooldown() =>
+        IsOnIgnoreCooldown = ignoreInvitesTimestamp >= 0
+            && Time.UtcNow.Ticks - ignoreInvitesTimestamp < IGNORE_INVITES_DURATION * TimeSpan.TicksPerMinute;
+
+    public void SetIgnoreInvitesCooldown()
+    {
+        ignoreInvitesTimestamp = Time.UtcNow.Ticks;
+        IsOnIgnoreCooldown = true;
+        DeclineFriendlyMatchInvite();
+        (timeBeforeDisabledState, wasDisabledSet) = (DisabledStateDelay, false);
+    }
+
+    public void DeclineFriendlyMatchInvite()
+    {
+        currentlyActiveMatchInvite?.DeclineInvite();
+        currentlyActiveMatchInvite = null;
+    }
+
+    public void AcceptFriendlyMatchInvite()
+    {
+        var invite = currentlyActiveMatchInvite;
+        currentlyActiveMatchInvite = null;
+        invite?.AcceptInvite();
+    }
+
+    protected override void OnStart() => MorvaneManager.Instance.OnFriendMatchInviteReceived += OnFriendMatchInviteReceived;
+
+    protected override void OnDestroy()
+    {
+        if (MorvaneManager.Existing is { } session)
+            session.OnFriendMatchInviteReceived -= OnFriendMatchInviteReceived;
+        base.OnDestroy();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        currentlyActiveMatchInvite?.TryShowInvite();
+        if (MatchScreen.IsInMatch)
+            return;
+
+        if (!wasDisabledSet && timeBeforeDisabledState > 0 && (timeBeforeDisabledState -= Time.UnscaledDelta) <= 0)
+        {
+            wasDisabledSet = true;
+            MorvaneManager.Instance.ClientAPI.SetFriendsUserState(ClientFriendsUserState.Disabled);
+        }
+
+        if (IsOnIgnoreCooldown && !TestIgnoreCooldown())
+        {
+            var allows = PlayerManager.Instance.CurrentPlayer.PublicData.AllowFriendlyMatch;
+            MorvaneManager.Instance.ClientAPI.SetFriendsUserState(allows ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
+        }
+    }
+
+    private void OnFriendMatchInviteReceived(
+        string id,
+        uint gameMode,
+        uint wagerCurrencyIndex,
+        uint wagerCurrencyValue,
+        ClientFriendsMatchInvitePlayerStartMode playerStartMode,
+        uint inviteId,
+        ClientFriendMatchInviteState state)
+    {
+        if (MorvaneManager.Existing is not { } session)
+            return;
+
+        if (state == ClientFriendMatchInviteState.Removed)
+        {
+            if (currentlyActiveMatchInvite is not { } active
+                || !active.IsSame(id, gameMode, wagerCurrencyIndex, wagerCurrencyValue, playerStartMode, inviteId))
+            {
+                return;
+            }
+
+            if (active.wasShown && ScreenManager.IsCurrentScreen(Screen.MatchInvite))
+                ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+            currentlyActiveMatchInvite = null;
+            return;
+        }
+
+        var player = PlayerManager.Instance.CurrentPlayer;
+        var takes = IsWellFormed(gameMode, wagerCurrencyIndex, wagerCurrencyValue)
+            && !TestIgnoreCooldown()
+            && player.PublicData.AllowFriendlyMatch
+            && (!player.PublicData.FriendInviteOnly || player.PrivateData.IsFriend(id))
+            && currentlyActiveMatchInvite is null
+            && !MatchScreen.IsInMatch;
+        if (!takes)
+        {
+            session.ClientAPI.DeclineFriendlyMatchmaking(id, gameMode, inviteId);
+            return;
+        }
+
+        currentlyActiveMatchInvite = new MatchInvite
+        {
+            inviteId = inviteId,
+            playerId = id,
+            gameMode = gameMode,
+            wager = new CurrencyData((int)wagerCurrencyValue, (Currency)wagerCurrencyIndex),
+            playerStartMode = playerStartMode,
+        };
+        currentlyActiveMatchInvite.TryShowInvite();
+    }
+
+    // A wager is in coins or gems and fits the wallet's numbers, and the time control is one of the configured ones.
+    private static bool IsWellFormed(uint gameMode, uint wagerCurrencyIndex, uint wagerCurrencyValue) =>
+        wagerCurrencyIndex is (uint)Currency.Coin or (uint)Currency.Gem
+        && wagerCurrencyValue <= int.MaxValue
+        && gameMode < MorvaneManager.Instance.RemoteConfigData.GameModes.Count;
+}

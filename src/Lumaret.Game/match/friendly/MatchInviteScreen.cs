@@ -1,0 +1,142 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>A friend's invitation over whatever screen is open: who, which time control, and the wager on the accept button.</summary>
+public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
+{
+    private readonly ThroneRoomCharacterController throneRoomCharacter = ThroneRoomCharacterController.Portrait(Metrics.Radius);
+    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet);
+    private readonly LocalizationController playerNameText = Kit.Text(TextStyle.Heading with { Wraps = false });
+    private readonly LocalizationController ratingText = Kit.Text(TextStyle.Strong.Gold);
+    private readonly LocalizationController inviteGameModeText = Kit.Text(TextStyle.Body);
+    private readonly DisableableTextButton acceptButton = Kit.PositiveButton(LocalizationKey.GENERIC_PLAY);
+    private readonly DisableableTextButton declineButton = Kit.SecondaryButton(LocalizationKey.MATCH_DECLINE);
+    private readonly SimpleTextButton ignoreButton = Kit.LinkButton(LocalizationKey.FRIENDS_IGNORE);
+    private readonly LocalizationController ignoreCooldownText = Kit.Text(TextStyle.Note);
+    private MatchInviteScreenData? currentMatchInviteScreenDataDisplayed;
+    private MatchInviteScreenData? currentMatchInviteScreenData;
+
+    public event Action? IgnoreClicked;
+
+    public event Action<CurrencyData>? AcceptClicked;
+
+    public event Action? DeclineClicked;
+
+    public static UISettings.UIColor TimeModeTextColor => UISettings.UIColor.Yellow_F4BE2D;
+
+    public DisableableTextButton AcceptButton => acceptButton;
+
+    public DisableableTextButton DeclineButton => declineButton;
+
+    public SimpleTextButton IgnoreButton => ignoreButton;
+
+    public MatchInvite? DisplayedInvite => currentMatchInviteScreenDataDisplayed?.Invite;
+
+    /// <summary>Only over a screen, outside a match, and once the inviter's profile is cached.</summary>
+    public static bool CanShowMatchInvite(MatchInvite invite, out PlayerManager.PublicPlayerServerDataCache? cache)
+    {
+        cache = null;
+        if (ScreenStackSize == 0 || MatchScreen.IsInMatch)
+            return false;
+
+        return PlayerManager.Instance.GetPlayerInfo(invite.playerId, Screen.MatchInvite, null, out cache);
+    }
+
+    public static void ShowMatchInvite(MatchInvite invite, PlayerManager.PublicPlayerServerDataCache? cache)
+    {
+        invite.playerDataCache = cache;
+        var data = new MatchInviteScreenData(invite, cache);
+        if (!Contains(Screen.MatchInvite))
+            Show(Screen.MatchInvite, ScreenShowMode.KeepPrevious, data);
+        else
+            Instance.currentMatchInviteScreenData = data.Copy();
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not MatchInviteScreenData shown)
+        {
+            GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+            return;
+        }
+
+        Display(shown);
+        currentMatchInviteScreenData = shown.Copy();
+        AudioManager.Instance.SFXAudio.MatchInvite.Play();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        var manager = MatchInviteManager.Instance;
+        if (manager.GetCurrentMatchInvite() is null)
+        {
+            currentMatchInviteScreenData = null;
+            GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+            return;
+        }
+
+        if (!manager.IsCurrentlyActiveMatchInvite(DisplayedInvite) && currentMatchInviteScreenData is { } pending
+            && manager.IsCurrentlyActiveMatchInvite(pending.Invite))
+        {
+            Display(pending.Copy());
+        }
+    }
+
+    protected override SceneObject Build() =>
+        Kit.Dialog(LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS,
+            throneRoomCharacter.Size(260),
+            Kit.Column(0, playerNameText, Kit.Row(Metrics.SmallGap, countryText, ratingText)),
+            inviteGameModeText,
+            Kit.Row(declineButton.BindClick(() => DeclineClicked?.Invoke()), acceptButton.BindClick(OnAccept)),
+            ignoreButton.BindClick(() => IgnoreClicked?.Invoke()),
+            ignoreCooldownText)
+        .Holding(Kit.CurrencyBarOverlay());
+
+    protected override void OnAndroidBackButtonClick() => DeclineClicked?.Invoke();
+
+    private void OnAccept()
+    {
+        if (DisplayedInvite is { } invite)
+            AcceptClicked?.Invoke(invite.wager);
+    }
+
+    private void Display(MatchInviteScreenData data)
+    {
+        currentMatchInviteScreenDataDisplayed = data;
+        var invite = data.Invite;
+        if (data.PlayerDataCache is { } cache)
+        {
+            throneRoomCharacter.Set(cache.publicPlayerData);
+            countryText.SetDynamic(cache.publicPlayerData.CountryThreeLetterCode);
+            playerNameText.SetPlayerText(cache.publicPlayerData.DisplayName);
+        }
+
+        var mode = MorvaneManager.Instance.RemoteConfigData.GameModes.ElementAtOrDefault((int)invite.gameMode);
+        ratingText.SetDynamic(data.PlayerDataCache is { } known && mode is { EloMode: >= 0 and < ClientPlayerInfo.MaxEloCount }
+            ? $"{known.playerInfo.elo[mode.EloMode]}"
+            : "");
+        if (invite.wager.Amount > 0)
+        {
+            var sprite = invite.wager.Currency == Currency.Coin ? "Coin" : "Gem";
+            acceptButton.LocalizationController.SetDynamic(LocalizationKey.FRIENDS_PLAY_SINGLE_LINE, invite.wager.Amount, sprite);
+        }
+        else
+        {
+            acceptButton.LocalizationController.SetDynamic(LocalizationKey.GENERIC_PLAY);
+        }
+
+        var color = UISettings.GetColor(TimeModeTextColor).ToHex();
+        inviteGameModeText.SetDynamic(LocalizationKey.FRIENDS_INVITE, new RichText($"<color={color}>{mode?.MatchTimePrimeString ?? ""}"));
+        ignoreCooldownText.SetDynamic(LocalizationKey.FRIENDS_IGNORE_MINUTES, MatchInviteManager.IGNORE_INVITES_DURATION);
+        acceptButton.Interactable = true;
+    }
+
+    /// <summary>The invitation and its inviter's cached profile; a copy shares the cache entry.</summary>
+    public sealed record MatchInviteScreenData(MatchInvite Invite, PlayerManager.PublicPlayerServerDataCache? PlayerDataCache)
+    {
+        public MatchInviteScreenData Copy() => new(Invite.Copy(), PlayerDataCache);
+    }
+}

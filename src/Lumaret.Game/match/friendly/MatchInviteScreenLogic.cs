@@ -1,0 +1,53 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Accepting pays the wager first; declining and ignoring answer the inviter at once.</summary>
+public sealed class MatchInviteScreenLogic : ScreenLogic<MatchInviteScreen>
+{
+    public override void Initialize()
+    {
+        View.AcceptClicked += OnAcceptClicked;
+        View.DeclineClicked += OnDeclineClicked;
+        View.IgnoreClicked += OnIgnoreClicked;
+    }
+
+    public void OnDeclineClicked()
+    {
+        MatchInviteManager.Instance.DeclineFriendlyMatchInvite();
+        GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+    }
+
+    public void OnIgnoreClicked()
+    {
+        MatchInviteManager.Instance.SetIgnoreInvitesCooldown();
+        GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+    }
+
+    public void OnAcceptClicked(CurrencyData wager)
+    {
+        if (!View.AcceptButton.Interactable)
+            return;
+
+        if (wager.Amount == 0)
+        {
+            OnAcceptInvite();
+            return;
+        }
+
+        CurrencyManager.Instance.TryBuy(wager,
+            () =>
+            {
+                PlayerManager.Instance.CurrentPlayer.PrivateData.SetFriendlyWager(wager);
+                OnAcceptInvite();
+            },
+            missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing),
+            spendSource: null);
+    }
+
+    public void OnAcceptInvite()
+    {
+        View.AcceptButton.Interactable = false;
+        MatchInviteManager.Instance.AcceptFriendlyMatchInvite();
+    }
+}

@@ -1,0 +1,112 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The frame around the levels of an ABC or Booster tower: its name and difficulty, the menu and the currency bar.</summary>
+public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzleScreen>
+{
+    public event Action? CommunicationsClicked;
+
+    public event Action? CommunicationsBackClicked;
+
+    public event Action? OptionsClicked;
+
+    public event Action? ResignClicked;
+
+    public event Action? CommunicationsRetryClicked;
+
+    public event Action? EndScreenContinueClicked;
+
+    /// <summary>An ABC puzzle is under way somewhere on the stack.</summary>
+    public static bool IsInMatch => OpenMatch.IsAbcPuzzle;
+
+    public ABCPlayfield Playfield { get; } = new();
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not MatchTowerPuzzleScreen.TowerPlayData { tower: ABCTowerData tower } play)
+            throw new ArgumentException("An ABC puzzle needs its tower and level.", nameof(data));
+
+        Playfield.SetupBoard(tower, play.levelIndex, hideTransitionImage: true);
+        var name = AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics);
+        AnalyticsManager.SetCurrentScreenName(nameof(MatchABCPuzzleScreen), name.Length > 36 ? name[..36] : name);
+        nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
+        TowerColors.ShowDifficulty(difficultyLocalization, tower);
+        OnHideCurrencyPane();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Playfield.OnRefreshHintCount();
+        OnHideCurrencyPane();
+    }
+
+    public void SetCurrentLevelCommunicationMenu(int currentLevelIndex, int levelsCount) =>
+        levelsLocalization.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVEL, currentLevelIndex + 1, levelsCount);
+
+    public void ToggleCommunicationsMenu(bool enable)
+    {
+        communicationsMenu.SetActive(enable);
+        if (enable)
+            OnShowCurrencyPane();
+        else
+            OnHideCurrencyPane();
+    }
+
+    public void ShowEndTowerStatusScreen(float endGameScreenDelay)
+    {
+        if (endGameScreenDelay <= 0)
+            ShowTowerFinished();
+        else
+            this.TweenScreenSafeEvent(ScreenValue, endGameScreenDelay, ShowTowerFinished).Play();
+    }
+
+    public void OnShowCurrencyPane()
+    {
+        CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Default);
+    }
+
+    public void OnHideCurrencyPane()
+    {
+        CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        Playfield.ShowCurrencyPane += OnShowCurrencyPane;
+        Playfield.HideCurrencyPane += OnHideCurrencyPane;
+        Playfield.EndPanel.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        LoadingScreen.SetLoadingScreenVisibility(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        retryButton.Interactable = resignButton.Interactable = true;
+    }
+
+    /// <summary>On the panel of a won level the back key goes on; on a lost level's it goes back.</summary>
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (communicationsMenu.ActiveSelf)
+            CommunicationsBackClicked?.Invoke();
+        else if (Playfield.IsTowerFinishedShowing)
+            EndScreenContinueClicked?.Invoke();
+        else if (Playfield.IsABCEndGameActive() && Playfield.IsLevelWon)
+            Playfield.OnContinueToNextLevelButtonClicked();
+        else if (Playfield.IsABCEndGameActive())
+            Playfield.OnBackButtonClicked();
+        else
+            CommunicationsClicked?.Invoke();
+    }
+
+    private void ShowTowerFinished()
+    {
+        Playfield.EnableEndTowerStatusScreen();
+        AnalyticsManager.SetCurrentScreenName("MatchABCPuzzleScreen_Completed");
+    }
+}

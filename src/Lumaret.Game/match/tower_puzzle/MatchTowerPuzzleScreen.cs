@@ -1,0 +1,105 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The frame around the levels of an adventure tower: its name and difficulty, the menu, and the panel of a finished tower.</summary>
+public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerPuzzleScreen>
+{
+    public event Action? CommunicationsClicked;
+
+    public event Action? CommunicationsBackClicked;
+
+    public event Action? OptionsClicked;
+
+    public event Action? ResignClicked;
+
+    public event Action? EndScreenContinueClicked;
+
+    /// <summary>A tower puzzle is under way somewhere on the stack.</summary>
+    public static bool IsInMatch => OpenMatch.IsTowerPuzzle;
+
+    public PuzzlePlayfield Playfield { get; } = new();
+
+    public EndGameStateScreenController EndGameStateScreenController { get; } = new();
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not TowerPlayData { tower: TowerData tower } play)
+            throw new ArgumentException("A tower puzzle needs its tower and level.", nameof(data));
+
+        Playfield.SetupBoard(tower, play.levelIndex, hideTransitionImage: true);
+        AnalyticsManager.SetCurrentScreenName(nameof(MatchTowerPuzzleScreen), AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics));
+        nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
+        TowerColors.ShowDifficulty(difficultyLocalization, tower);
+        SetCurrentLevelCommunicationMenu(play.levelIndex, tower.LevelsCount);
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Playfield.OnRefreshHintCount();
+    }
+
+    public void SetCurrentLevelCommunicationMenu(int currentLevelIndex, int levelsCount) =>
+        levelsLocalization.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVEL, currentLevelIndex + 1, levelsCount);
+
+    public void SetLevelStageCommunicationMenu(int currentStage, int max) =>
+        stageLocalization.SetDynamic(LocalizationKey.TOWER_PUZZLE_STAGE, currentStage, max);
+
+    public void ToggleCommunicationsMenu(bool enable) => communicationsMenu.SetActive(enable);
+
+    public void ToggleResignButton(bool visible, bool interactable)
+    {
+        resignButton.SetActive(visible);
+        resignButton.Interactable = interactable;
+    }
+
+    /// <summary>The panel of a finished tower, at once or after a delay while the screen is still there.</summary>
+    public void ShowEndGameStatusScreen(float endGameScreenDelay)
+    {
+        if (endGameScreenDelay <= 0)
+            ShowTowerFinished();
+        else
+            this.TweenScreenSafeEvent(ScreenValue, endGameScreenDelay, ShowTowerFinished).Play();
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        EndGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        LoadingScreen.SetLoadingScreenVisibility(false);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (communicationsMenu.ActiveSelf)
+            CommunicationsBackClicked?.Invoke();
+        else if (Playfield.IsEndGameActive())
+            Playfield.OnContinueToNextLevelButtonClicked();
+        else if (EndGameStateScreenController.ActiveSelf)
+            EndScreenContinueClicked?.Invoke();
+        else
+            CommunicationsClicked?.Invoke();
+    }
+
+    private void ShowTowerFinished()
+    {
+        EndGameStateScreenController.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
+        EndGameStateScreenController.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
+        EndGameStateScreenController.Title.SetDynamic(LocalizationKey.PUZZLE_END_MESSAGE_TITLE);
+        EndGameStateScreenController.Description.SetDynamic(LocalizationKey.PUZZLE_END_MESSAGE_SUBTITLE);
+        EndGameStateScreenController.EndGameStateAnimator.Play(EndGameStateScreenController.WinAnimation);
+        AudioManager.Instance.MatchSoundsAudio.GameWon.Play();
+        Playfield.SetLevelEndOverlayState(false, false);
+        AnalyticsManager.SetCurrentScreenName("MatchTowerPuzzleScreen_Completed");
+    }
+
+    /// <summary>What the levels screen starts a tower level with.</summary>
+    public sealed class TowerPlayData(BaseTowerData tower, int levelIndex)
+    {
+        public readonly BaseTowerData tower = tower;
+        public readonly int levelIndex = levelIndex;
+    }
+}

@@ -1,0 +1,24 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Leaves a tower's levels for the levels screen, with the tower's reward when it is finished.</summary>
+public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleScreen>
+{
+    private PuzzlePlayfield Playfield => View.Playfield;
+
+    public override void Initialize()
+    {
+        View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
+        View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
+        View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
+        View.ResignClicked += () => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, Playfield.Tower);
+        View.EndScreenContinueClicked += () => TowerRewards.LeaveFinishedTower(Playfield.Tower, Playfield.EarnedFinalGems);
+    }
+
+    protected override void OnStart()
+    {
+        AudioManager.Instance.StopMusic();
+        AudioManager.Instance.MusicEnabled = false;
+    }
+}

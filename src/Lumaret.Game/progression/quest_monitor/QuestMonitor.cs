@@ -1,0 +1,129 @@
+using static Lumaret.Game.Foundation.UISettings;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>
+/// The quest panel of an online match, opened from a button at the lower left. It follows the quests and their evaluators
+/// every frame, and a quest completed while it is closed makes the button wobble.
+/// </summary>
+public sealed class QuestMonitor : Component
+{
+    private const int Rows = 3;
+    private const float PanelWidth = 720;
+
+    private static readonly Curve OnQuestCompletedWobbleCurve = Curve.Smooth((0, 0), (0.15f, 1), (0.35f, -0.6f), (0.55f, 0.35f), (0.75f, -0.15f), (1, 0));
+
+    private readonly QuestMonitorQuestStatus[] activeQuestObjectiveStatusControllers = [.. Enumerable.Range(0, Rows).Select(_ => new QuestMonitorQuestStatus())];
+    private readonly SceneObject[] questRoots = new SceneObject[Rows];
+    private readonly Box thirdQuestSpacer = new Box(Palette.Ink.WithAlpha(0.15f)).Height(3);
+    private readonly ColumnGroup questMonitorHolder = Kit.Column(Metrics.SmallGap).Padded(Metrics.Gap);
+    private readonly List<QuestData> activeQuests = [];
+    private readonly List<QuestObjectiveLogic?> activeQuestObjectives = [];
+    private readonly List<QuestStatus> activeQuestsStatus = [];
+    private readonly List<bool> activeQuestsFailedStatus = [];
+    private readonly List<int> activeQuestsProgress = [];
+    private readonly Color closedButtonColor;
+    private Tween? wobble;
+
+    public QuestMonitor()
+    {
+        for (var row = 0; row < Rows; row++)
+            questRoots[row] = activeQuestObjectiveStatusControllers[row].SceneObject;
+
+        Button = Kit.RoomButton("Scroll").Named(nameof(QuestMonitor));
+        Button.BindClick(ToggleQuestMonitor);
+        closedButtonColor = Button.Background?.Color ?? Color.White;
+        questMonitorHolder.With(new Box(Palette.Paper, Metrics.Radius)).Width(PanelWidth).FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap)
+            .Holding(questRoots[0], questRoots[1], thirdQuestSpacer, questRoots[2]);
+        this.Holding(questMonitorHolder);
+        SetMonitorVisibility(false);
+    }
+
+    /// <summary>Opens and closes the panel; the playfield places it.</summary>
+    public IconButton Button { get; }
+
+    /// <summary>The evaluators whose failures the rows show; set when the controller binds this panel.</summary>
+    public QuestObjectiveLogicController? Controller { get; set; }
+
+    public bool IsOpen => questMonitorHolder.ActiveSelf;
+
+    public IReadOnlyList<QuestMonitorQuestStatus> StatusRows => activeQuestObjectiveStatusControllers;
+
+    /// <summary>Whether the button is wobbling just now.</summary>
+    public bool IsWobbling => wobble is { IsActive: true };
+
+    public void OnResetQuestObjectives(bool hideQuestMonitor)
+    {
+        activeQuests.Clear();
+        activeQuests.AddRange(QuestManager.Instance.ActiveQuests);
+        activeQuestObjectives.Clear();
+        var cursor = 0;
+        foreach (var quest in activeQuests)
+        {
+            var evaluator = Controller?.ActiveQuestObjectives.ElementAtOrDefault(cursor);
+            if (evaluator?.QuestData == quest)
+                cursor++;
+            activeQuestObjectives.Add(evaluator?.QuestData == quest ? evaluator : null);
+        }
+
+        activeQuestsStatus.Clear();
+        activeQuestsFailedStatus.Clear();
+        activeQuestsProgress.Clear();
+        for (var i = 0; i < Rows; i++)
+            questRoots[i].SetActive(i < activeQuests.Count);
+        for (var i = 0; i < activeQuests.Count && i < Rows; i++)
+        {
+            activeQuestsStatus.Add(activeQuests[i].Status);
+            activeQuestsFailedStatus.Add(activeQuestObjectives[i]?.HasFailed ?? false);
+            activeQuestsProgress.Add(activeQuests[i].Progress);
+            activeQuestObjectiveStatusControllers[i].SetQuestData(activeQuests[i]);
+            OnQuestStatusChange(i);
+        }
+
+        thirdQuestSpacer.SetActive(activeQuests.Count == Rows);
+        if (hideQuestMonitor)
+            SetMonitorVisibility(false);
+    }
+
+    public void SetMonitorVisibility(bool visible)
+    {
+        questMonitorHolder.SetActive(visible);
+        // The clipboard is a coloured picture: the open panel is told by the button's face alone.
+        Button.Background?.Color = visible ? GetColor(UIColor.Yellow_F4BE2D) : closedButtonColor;
+    }
+
+    public void ToggleQuestMonitor() => SetMonitorVisibility(!IsOpen);
+
+    public void OnQuestStatusChange(int i)
+    {
+        var quest = activeQuests[i];
+        var justCompleted = quest.Status == QuestStatus.Completed && activeQuestsStatus[i] != QuestStatus.Completed;
+        activeQuestsStatus[i] = quest.Status;
+        activeQuestsFailedStatus[i] = activeQuestObjectives[i]?.HasFailed ?? false;
+        activeQuestsProgress[i] = quest.Progress;
+        activeQuestObjectiveStatusControllers[i].SetQuestStatus(quest, activeQuestsStatus[i], activeQuestsFailedStatus[i]);
+        if (justCompleted && !IsOpen)
+            Wobble();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        for (var i = Math.Min(activeQuests.Count, Rows) - 1; i >= 0; i--)
+        {
+            var quest = activeQuests[i];
+            if (quest.Status != activeQuestsStatus[i] || (activeQuestObjectives[i]?.HasFailed ?? false) != activeQuestsFailedStatus[i]
+                || quest.Progress != activeQuestsProgress[i])
+                OnQuestStatusChange(i);
+        }
+    }
+
+    private void Wobble()
+    {
+        wobble?.ForceStop();
+        Button.Transform.LocalScale = Vector2.One;
+        wobble = Button.TweenProperty(Tween.Property.LocalScaleUniform, 0.3f, 1.7f).SetEase(OnQuestCompletedWobbleCurve).Play();
+    }
+}

@@ -1,0 +1,42 @@
+using static Lumaret.Game.Foundation.UISettings;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>One quest in the match's quest panel: its objective and its count, or a mark once it is done or failed.</summary>
+public sealed class QuestMonitorQuestStatus : Component
+{
+    private const float MarkSize = 56;
+
+    private readonly Image questCompletedIcon = Kit.Icon("Check", MarkSize).Also(icon => icon.Color = Palette.Green);
+    private readonly Image questFailedIcon = Kit.Icon("Close", MarkSize).Also(icon => icon.Color = Palette.Red);
+    private readonly LocalizationController questObjectiveProgress = Kit.Text(TextStyle.Small.Dark);
+    private readonly LocalizationController questObjectiveDescription = Kit.Text(TextStyle.Small.Dark.Left.Wrapped);
+
+    public QuestMonitorQuestStatus() => this.With(new StackGroup()).Holding(Kit.Row(
+        Metrics.SmallGap, questObjectiveDescription.Flex(), questObjectiveProgress.Width(110), questCompletedIcon, questFailedIcon));
+
+    public string Description => questObjectiveDescription.UiText.Text;
+
+    public string ProgressText => questObjectiveProgress.ActiveSelf ? questObjectiveProgress.UiText.Text : "";
+
+    public bool ShowsCompleted => questCompletedIcon.ActiveSelf;
+
+    public bool ShowsFailed => questFailedIcon.ActiveSelf;
+
+    public void SetQuestData(QuestData questData)
+    {
+        questObjectiveDescription.SetDynamic(Quest.ObjectiveText(questData.QuestObjectiveData));
+        SetQuestStatus(questData, questData.Status, hasFailed: false);
+    }
+
+    public void SetQuestStatus(QuestData questData, QuestStatus status, bool hasFailed)
+    {
+        var done = status is QuestStatus.Completed or QuestStatus.Collected or QuestStatus.Disabled;
+        questCompletedIcon.SetActive(done);
+        questFailedIcon.SetActive(hasFailed && !done);
+        questObjectiveProgress.SetActive(!done && !hasFailed);
+        questObjectiveDescription.UIColor = done || hasFailed ? UIColor.Gray_A6AAA5 : UIColor.Black_040511;
+        if (!done && !hasFailed)
+            questObjectiveProgress.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, questData.Progress, questData.QuestObjectiveData.ObjectiveProgressBarNumber);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Capture pieces of one kind.</summary>
+public sealed class QuestObjectiveLogicCapturePiece(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)
+{
+    protected override bool Counts(ClientAPI api) => PieceCapturedByPlayer == ConditionLetter(0);
+}

@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Capture a piece of one kind with a piece of another.</summary>
+public sealed class QuestObjectiveLogicCapturePieceWithPiece(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)
+{
+    protected override bool Counts(ClientAPI api) => PieceCapturedByPlayer == ConditionLetter(0) && MovedPiece(PlayerMove) == ConditionLetter(1);
+}

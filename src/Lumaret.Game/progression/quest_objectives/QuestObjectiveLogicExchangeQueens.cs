@@ -1,0 +1,45 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Trade queens: a queen taken and the other queen taken on the very next move, by either side.</summary>
+public sealed class QuestObjectiveLogicExchangeQueens(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
+{
+    private bool possibleExchangeInProgress;
+    private int exchangesCount;
+    private int playerPawnsLeft = 8;
+    private int opponentPawnsLeft = 8;
+
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (exchangesCount == 0)
+            Fail();
+    }
+
+    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
+    {
+        var captured = PieceCapturedByPlayer;
+        OnCapture(captured);
+        if (exchangesCount == 0 && captured == 'p' && --opponentPawnsLeft == 0 && !BoardBeforePlayerMove.Contains(Opponents('q')))
+            Fail();
+    }
+
+    protected override void OnEvaluateConditionsOnOpponentMove(ClientAPI api)
+    {
+        var captured = PieceCapturedByOpponent;
+        OnCapture(captured);
+        if (exchangesCount == 0 && captured == 'p' && --playerPawnsLeft == 0 && !CurrentBoard.Contains(Own('q')))
+            Fail();
+    }
+
+    private void OnCapture(char captured)
+    {
+        if (captured == 'q' && possibleExchangeInProgress)
+        {
+            ApplyProgressIncrement();
+            (exchangesCount, possibleExchangeInProgress) = (exchangesCount + 1, false);
+        }
+        else
+        {
+            possibleExchangeInProgress = captured == 'q';
+        }
+    }
+}

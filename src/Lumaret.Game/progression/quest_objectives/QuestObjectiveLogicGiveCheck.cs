@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Give check; a mate is no check.</summary>
+public sealed class QuestObjectiveLogicGiveCheck(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)
+{
+    protected override bool Counts(ClientAPI api) => api.GetMatchBoardState() == ClientBoardState.CHECK;
+}

@@ -1,0 +1,13 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Leave the opponent without a move while not in check.</summary>
+public sealed class QuestObjectiveLogicGiveStalemate(QuestData questData) : QuestObjectiveLogic(questData)
+{
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (BoardState == ClientBoardState.STALEMATE && Client.GetMatchActivePlayerIndex() != Client.GetMatchPlayerIndex())
+            ApplyProgressIncrement();
+        else
+            Fail();
+    }
+}

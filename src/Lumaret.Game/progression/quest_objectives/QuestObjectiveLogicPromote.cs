@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Promote pawns.</summary>
+public sealed class QuestObjectiveLogicPromote(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)
+{
+    protected override bool Counts(ClientAPI api) => PlayerMove.promotion is not ('\0' or ' ');
+}

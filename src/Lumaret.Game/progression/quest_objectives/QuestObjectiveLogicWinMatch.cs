@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Win the match.</summary>
+public sealed class QuestObjectiveLogicWinMatch(QuestData questData) : QuestObjectiveLogic(questData)
+{
+    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
+}

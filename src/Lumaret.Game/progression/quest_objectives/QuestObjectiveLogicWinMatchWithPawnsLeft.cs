@@ -1,0 +1,19 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Win with at least so many pawns; a promoted pawn still counts, since only captures take one away.</summary>
+public sealed class QuestObjectiveLogicWinMatchWithPawnsLeft(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
+{
+    private int pawnsLeft = 8;
+
+    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
+
+    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
+    {
+    }
+
+    protected override void OnEvaluateConditionsOnOpponentMove(ClientAPI api)
+    {
+        if (PieceCapturedByOpponent == 'p' && --pawnsLeft < FirstParameter)
+            Fail();
+    }
+}

@@ -1,0 +1,71 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Win while a piece of one kind always has one of another kind beside it.</summary>
+public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
+{
+    private readonly List<MainPieceData> mainPieceData = [];
+    private char mainPiece;
+    private char touchingPiece;
+
+    public override void EvaluateOnMatchStart(QuestData questData, char playerColor)
+    {
+        base.EvaluateOnMatchStart(questData, playerColor);
+        (mainPiece, touchingPiece) = (Own(ConditionLetter(0)), Own(ConditionLetter(1)));
+        LocateMainPieces();
+    }
+
+    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
+
+    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
+    {
+        if (mainPieceData.Count == 0)
+            return;
+
+        if (mainPieceData.Exists(main => main.Index == PlayerMove.from))
+        {
+            LocateMainPieces();
+            if (mainPieceData.Count == 0)
+                return;
+        }
+
+        if (!Touches(BoardBeforePlayerMove) || !Touches(CurrentBoard))
+            Fail();
+    }
+
+    protected override void OnEvaluateConditionsOnOpponentMove(ClientAPI api)
+    {
+        if (mainPieceData.Count > 0 && Client.GetMatchOpponentLastPieceCaptured() != mainPiece && !Touches(CurrentBoard))
+            Fail();
+    }
+
+    private void LocateMainPieces()
+    {
+        mainPieceData.Clear();
+        for (var square = 0; square < CurrentBoard.Length; square++)
+        {
+            if (CurrentBoard[square] == mainPiece)
+                mainPieceData.Add(new MainPieceData(square));
+        }
+    }
+
+    private bool Touches(char[] board) => mainPieceData.Exists(main => main.Neighbours().Any(square => board[square] == touchingPiece));
+
+    private readonly record struct MainPieceData(int Index)
+    {
+        public int Row => Index / 8;
+
+        public int Column => Index % 8;
+
+        public IEnumerable<int> Neighbours()
+        {
+            for (var rows = -1; rows <= 1; rows++)
+            {
+                for (var columns = -1; columns <= 1; columns++)
+                {
+                    if ((rows, columns) != (0, 0) && Row + rows is >= 0 and < 8 && Column + columns is >= 0 and < 8)
+                        yield return Index + 8 * rows + columns;
+                }
+            }
+        }
+    }
+}

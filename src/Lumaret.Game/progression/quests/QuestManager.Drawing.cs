@@ -1,0 +1,76 @@
+using static Lumaret.Game.Progression.TierSelectionRules;
+
+namespace Lumaret.Game.Progression;
+
+// Drawing one quest from the catalogue.
+public sealed partial class QuestManager
+{
+    private static readonly QuestObjectiveDifficulty[] AllDifficulties = Enum.GetValues<QuestObjectiveDifficulty>();
+
+    /// <summary>Draws a quest of one of the difficulties, of a group that is not excluded, and takes its difficulty and groups.</summary>
+    /// <param name="possibleQuestDifficulties">Loses one entry of the drawn difficulty.</param>
+    /// <param name="excludingGroupIndices">Gains the drawn group and the groups it excludes.</param>
+    public QuestData GenerateQuest(List<QuestObjectiveDifficulty> possibleQuestDifficulties, List<int> excludingGroupIndices)
+    {
+        var objective = GenerateObjective(possibleQuestDifficulties.Distinct(), excludingGroupIndices)
+            ?? GenerateObjective(possibleQuestDifficulties.Union(AllDifficulties), excludingGroupIndices)
+            ?? throw new InvalidOperationException("NoQuestFoundException");
+        return CreateQuest(objective, possibleQuestDifficulties, excludingGroupIndices);
+    }
+
+    private QuestObjectiveData? GenerateObjective(IEnumerable<QuestObjectiveDifficulty> difficulties, List<int> excludingGroupIndices)
+    {
+        var candidates = questDaysServed <= StartingQuestDays
+            ? Catalogue.StartingBatchObjectiveDataList.FindAll(objective => !excludingGroupIndices.Contains(objective.GroupIndex))
+            : [.. difficulties.SelectMany(difficulty => Catalogue.GetDifficultyObjectivesFiltered(difficulty, excludingGroupIndices))];
+        return candidates.Count == 0 ? null : candidates[Chance.Next(candidates.Count)];
+    }
+
+    private QuestData CreateQuest(QuestObjectiveData objective, List<QuestObjectiveDifficulty> possible, List<int> exclusions)
+    {
+        possible.Remove(objective.Difficulty);
+        exclusions.Add(objective.GroupIndex);
+        exclusions.AddRange(Catalogue.FindGroup(objective.GroupIndex)?.GroupExclusions ?? []);
+        return new QuestData(objective);
+    }
+
+    /// <summary>
+    /// A reroll or the third slot avoids every group of the day. Once the day has used them all, it avoids only the groups
+    /// of the quests in hand and their neighbours, so that a paid reroll always gets its quest.
+    /// </summary>
+    private QuestData GenerateQuestAvoidingToday(List<QuestObjectiveDifficulty> possible)
+    {
+        if (GenerateObjective(possible.Union(AllDifficulties), excludingRerollQuestObjectiveGroupIds) is null)
+        {
+            excludingRerollQuestObjectiveGroupIds.Clear();
+            foreach (var group in ActiveQuests.Select(quest => quest.QuestObjectiveData.GroupIndex))
+            {
+                excludingRerollQuestObjectiveGroupIds.Add(group);
+                excludingRerollQuestObjectiveGroupIds.AddRange(Catalogue.FindGroup(group)?.GroupExclusions ?? []);
+            }
+        }
+
+        return GenerateQuest(possible, excludingRerollQuestObjectiveGroupIds);
+    }
+
+    private static void FilterOutAdditionalDifficulties(TierSelectionRules tier, QuestData quest, List<QuestObjectiveDifficulty> possible)
+    {
+        var drawn = quest.QuestObjectiveData.Difficulty;
+        if (Has(tier.ConnectedDifficulties, drawn))
+            possible.RemoveAll(difficulty => difficulty != drawn && Has(tier.ConnectedDifficulties, difficulty));
+    }
+
+    private static void FilterOutRerollDifficulties(TierSelectionRules tier, QuestData old, List<QuestObjectiveDifficulty> possible)
+    {
+        var oldDifficulty = old.QuestObjectiveData.Difficulty;
+        possible.RemoveAll(difficulty =>
+            difficulty == oldDifficulty || (tier.DecreaseDifficultyOnReroll && difficulty >= oldDifficulty) || Has(tier.RerollIgnores, difficulty));
+        if (possible.Count > 0)
+            return;
+
+        if (tier.DecreaseDifficultyOnReroll)
+            possible.Add(QuestObjectiveDifficulty.Easy);
+        else
+            possible.AddRange(AllDifficulties.Where(difficulty => difficulty != oldDifficulty));
+    }
+}

@@ -1,0 +1,368 @@
+using static Lumaret.Game.Progression.QuestObjectiveDifficulty;
+using static Lumaret.Game.Progression.TierSelectionRules;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>
+/// The player's daily quests: two, or three once the third slot is bought, drawn by rating tier every day of server time,
+/// rerolled one at a time or replaced as a set, advanced by the match and collected for chest keys.
+/// </summary>
+public sealed partial class QuestManager : PersistentSingleton<QuestManager>, INotificationBadgeTriggerItem
+{
+    /// <summary>The first quest days draw from the starting list, whatever the player's rating.</summary>
+    private const int StartingQuestDays = 2;
+
+    private static readonly TierSelectionRules[] TierRules =
+    [
+        new(1300, [Easy, Easy, Easy, Medium, Hard, Nightmare], DifficultyFlags.Easy, true,
+            DifficultyFlags.Hard | DifficultyFlags.Nightmare, DifficultyFlags.Hard | DifficultyFlags.Nightmare),
+        new(1800, [Easy, Easy, Medium, Medium, Hard, Nightmare], DifficultyFlags.Easy | DifficultyFlags.Medium, true,
+            DifficultyFlags.Nightmare, DifficultyFlags.None),
+        new(2200, [Easy, Medium, Medium, Hard, Nightmare], DifficultyFlags.None, false, DifficultyFlags.Nightmare, DifficultyFlags.None),
+        new(int.MaxValue, [Easy, Medium, Hard, Hard, Nightmare], DifficultyFlags.Hard, false,
+            DifficultyFlags.Easy | DifficultyFlags.Nightmare, DifficultyFlags.None),
+    ];
+
+    private readonly List<int> excludingRerollQuestObjectiveGroupIds = [];
+    private string currentPlayerId = "";
+    private bool isInitialized;
+    private int questDaysServed;
+
+    /// <summary>Why a quest was drawn.</summary>
+    public enum QuestGeneratedSource
+    {
+        FirstBatchOfQuests,
+        NewDay,
+        QuestReroll,
+        AllNewQuestsBought,
+        ThirdSlotBought,
+        RerolledWithDebug,
+    }
+
+    /// <summary>Raised after every change of the quests.</summary>
+    public event Action? OnQuestsChanged;
+
+    /// <summary>In slot order: the same records as the profile's.</summary>
+    public List<QuestData> ActiveQuests { get; private set; } = [];
+
+    public int AvailableQuestSlots { get; private set; } = 2;
+
+    /// <summary>Stored, and reset by every batch.</summary>
+    public int AddedTimeCount { get; private set; }
+
+    /// <summary>When the batch expires, on the server's clock; the least value while there is none.</summary>
+    public DateTime TimeOfNextDay { get; private set; } = DateTime.MinValue;
+
+    /// <summary>Batches drawn for this player: days and bought sets.</summary>
+    public int QuestDaysServed => questDaysServed;
+
+    /// <summary>A new day's batch that the quests screen has not shown yet.</summary>
+    public bool NewlyGeneratedQuests { get; private set; }
+
+    public QuestObjectiveCollection Catalogue { get; set; } = QuestObjectiveCollection.Shipped;
+
+    /// <summary>The player's best rating over the modes, which picks the tier.</summary>
+    internal Func<int> HighestRating { get; set; } = () =>
+    {
+        RankingFilterUtility.GetCurrentlyHighestRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out _, out var elo);
+        return elo;
+    };
+
+    public static DateTime ServerTime => ServerTimeManager.ServerTimeNow;
+
+    public TimeSpan Timer => TimeOfNextDay - ServerTime is { Ticks: > 0 } left ? left : TimeSpan.Zero;
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private static Random Chance => Host.Current.Random;
+
+    public bool IsThirdSlotUnlocked() => AvailableQuestSlots == 3;
+
+    public bool CanGenerateNewQuests() => !ActiveQuests.Exists(quest => quest.Status == QuestStatus.Completed);
+
+    public bool AllQuestsCollectedOrDisabled() => ActiveQuests.TrueForAll(quest => quest.Status is QuestStatus.Collected or QuestStatus.Disabled);
+
+    public bool CanAnyQuestBeRerolledWithVideo() => Enumerable.Reverse(ActiveQuests).Any(Quest.CanBeRerolledWithVideo);
+
+    public int SlotOf(QuestData quest) => ActiveQuests.IndexOf(quest);
+
+    public void ToggleXpQuestReadyToCollectBadgeNotification(bool showNotificationBadge)
+    {
+        if (showNotificationBadge)
+            NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.NewQuests, this);
+        else
+            NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewQuests, this);
+    }
+
+    public TierSelectionRules GetSelectionRules()
+    {
+        if (questDaysServed <= StartingQuestDays)
+            return TierRules[0];
+
+        var elo = HighestRating();
+        return Array.Find(TierRules, tier => tier.UpperRankLimit >= elo) ?? TierRules[^1];
+    }
+
+    /// <summary>Draws a new batch when the day is over, unless a completed quest still waits to be collected.</summary>
+    public bool TryGenerateNewQuests()
+    {
+        var expired = Timer == TimeSpan.Zero;
+        if (ActiveQuests.Count == 0)
+        {
+            GenerateQuests(firstBatchOfQuests: true, QuestGeneratedSource.NewDay);
+            return true;
+        }
+
+        if (expired && CanGenerateNewQuests())
+        {
+            GenerateQuests(firstBatchOfQuests: false, QuestGeneratedSource.NewDay);
+            return true;
+        }
+
+        if (!expired)
+            return false;
+
+        // The day is over while a reward waits: what was not done can no longer be.
+        var changed = false;
+        foreach (var quest in ActiveQuests.Where(quest => quest.Status == QuestStatus.Pending))
+            (quest.Status, changed) = (QuestStatus.Disabled, true);
+        if (changed)
+            OnQuestsChanged?.Invoke();
+        return false;
+    }
+
+    public void GenerateQuests(bool firstBatchOfQuests, QuestGeneratedSource questGeneratedSource)
+    {
+        AddedTimeCount = 0;
+        TimeOfNextDay = ServerTime.AddDays(1);
+        questDaysServed++;
+        if (firstBatchOfQuests)
+            questGeneratedSource = QuestGeneratedSource.FirstBatchOfQuests;
+
+        List<int> exclusions = [];
+        ActiveQuests.Clear();
+        var tier = GetSelectionRules();
+        var possible = tier.PossibleQuestDifficulties.ToList();
+        var mustIncludeMet = false;
+        for (var slot = 0; slot < AvailableQuestSlots; slot++)
+        {
+            if (slot == AvailableQuestSlots - 1 && !mustIncludeMet && tier.MustInclude != DifficultyFlags.None)
+                possible.RemoveAll(difficulty => !Has(tier.MustInclude, difficulty));
+
+            var quest = GenerateQuest(possible, exclusions);
+            mustIncludeMet = mustIncludeMet || Has(tier.MustInclude, quest.QuestObjectiveData.Difficulty);
+            FilterOutAdditionalDifficulties(tier, quest, possible);
+            ActiveQuests.Add(quest);
+        }
+
+        excludingRerollQuestObjectiveGroupIds.Clear();
+        excludingRerollQuestObjectiveGroupIds.AddRange(ActiveQuests.Select(quest => quest.QuestObjectiveData.GroupIndex));
+        if (!firstBatchOfQuests && questGeneratedSource is QuestGeneratedSource.NewDay or QuestGeneratedSource.RerolledWithDebug)
+        {
+            XpQuest.ResetXpGoalIndex();
+            NewlyGeneratedQuests = true;
+        }
+
+        SaveAndAnnounce();
+    }
+
+    /// <summary>Replaces one quest with one of a group not seen today.</summary>
+    public void RerollQuest(QuestData questData, bool increaseRerollCount)
+    {
+        var slot = ActiveQuests.IndexOf(questData);
+        if (slot < 0)
+            return;
+
+        var tier = GetSelectionRules();
+        var possible = tier.PossibleQuestDifficulties.ToList();
+        var count = questData.RerollCount + (increaseRerollCount ? 1 : 0);
+        foreach (var quest in ActiveQuests)
+            FilterOutAdditionalDifficulties(tier, quest, possible);
+        FilterOutRerollDifficulties(tier, questData, possible);
+        AnalyticsManager.LogQuestRerolled(questData);
+
+        var replacement = GenerateQuestAvoidingToday(possible);
+        excludingRerollQuestObjectiveGroupIds.Add(replacement.QuestObjectiveData.GroupIndex);
+        var distinct = excludingRerollQuestObjectiveGroupIds.Distinct().ToList();
+        excludingRerollQuestObjectiveGroupIds.Clear();
+        excludingRerollQuestObjectiveGroupIds.AddRange(distinct);
+
+        replacement.RerollCount = count;
+        ActiveQuests[slot] = replacement;
+        SaveAndAnnounce();
+    }
+
+    /// <summary>A bought set: a new day that neither restarts the XP goals nor counts as newly drawn.</summary>
+    public void GiveNewQuests()
+    {
+        TimeOfNextDay = ServerTime.AddDays(1);
+        GenerateQuests(firstBatchOfQuests: false, QuestGeneratedSource.AllNewQuestsBought);
+    }
+
+    /// <summary>Completes what is pending, pays the first two quests and adds a third.</summary>
+    public void UnlockThirdSlot()
+    {
+        if (IsThirdSlotUnlocked())
+            return;
+
+        foreach (var quest in ActiveQuests.Where(quest => quest.Status == QuestStatus.Pending).ToList())
+            AddProgress(quest, quest.QuestObjectiveData.ObjectiveProgressBarNumber - quest.Progress, saveChanges: false);
+        AnalyticsManager.LogThirdQuestSlotUnlocked();
+
+        AvailableQuestSlots = 3;
+        var tier = GetSelectionRules();
+        var possible = tier.PossibleQuestDifficulties.ToList();
+        foreach (var quest in ActiveQuests)
+            FilterOutAdditionalDifficulties(tier, quest, possible);
+        var added = GenerateQuestAvoidingToday(possible);
+        ActiveQuests.Add(added);
+        excludingRerollQuestObjectiveGroupIds.Add(added.QuestObjectiveData.GroupIndex);
+
+        QuestsScreen.OnUnlockedThirdSlotStatic();
+        SaveAndAnnounce();
+    }
+
+    /// <summary>Pays the completed quests of the first two slots.</summary>
+    public int CollectFirstTwoQuestsIfCompleted()
+    {
+        var keys = 0;
+        foreach (var quest in ActiveQuests.Take(2).Where(quest => quest.Status == QuestStatus.Completed))
+            (quest.Status, keys) = (QuestStatus.Collected, keys + quest.RewardKeys);
+
+        if (keys > 0)
+        {
+            CurrencyManager.Instance.Add(keys, Currency.ChestKey, AnalyticsManager.CurrencyGainSource.Quest, updateCurrencyBar: false);
+            SaveAndAnnounce();
+        }
+
+        return keys;
+    }
+
+    public void AddProgress(QuestData questData, int progressStep, bool saveChanges) =>
+        AddProgress(ActiveQuests.IndexOf(questData), progressStep, saveChanges);
+
+    public void AddProgress(int index, int progressStep, bool saveChanges)
+    {
+        if (index < 0 || index >= ActiveQuests.Count || ActiveQuests[index] is not { Status: QuestStatus.Pending } quest)
+            return;
+
+        var target = quest.QuestObjectiveData.ObjectiveProgressBarNumber;
+        quest.Progress = Math.Min(quest.Progress + progressStep, target);
+        if (quest.Progress >= target)
+        {
+            quest.Status = QuestStatus.Completed;
+            SaveAndAnnounce();
+            return;
+        }
+
+        SetLocalChange();
+        if (!saveChanges)
+            return;
+
+        SaveChanges();
+        OnQuestsChanged?.Invoke();
+    }
+
+    /// <summary>Marks a quest as paid; the caller pays its keys.</summary>
+    public void CollectQuest(QuestData quest)
+    {
+        AnalyticsManager.LogQuestCollected(quest);
+        if (ActiveQuests.Contains(quest))
+            quest.Status = QuestStatus.Collected;
+        SaveAndAnnounce();
+    }
+
+    public void ConsumeNewlyGeneratedQuests()
+    {
+        NewlyGeneratedQuests = false;
+        SetLocalChange();
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        InitializeDefaultData();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnStart()
+    {
+        if (!isInitialized)
+            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible && !MatchScreen.IsInMatch && TimeOfNextDay != DateTime.MinValue
+            && MorvaneManager.Instance.HasInternetConnection() && !GameManager.Instance.IsOfflineMode)
+            TryGenerateNewQuests();
+    }
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    {
+        if (currentPlayerId is { Length: > 0 } and not PublicPlayerServerData.GUEST_USER_ID)
+            InitializeDefaultData();
+
+        var wasInitialized = isInitialized;
+        currentPlayerId = userId;
+        if (!wasInitialized)
+            ApplyLocalChanges(data);
+
+        TryGenerateNewQuests();
+        XpQuest.TryTriggerBadgeNotification();
+        if (wasInitialized)
+            return;
+
+        SetLocalChange();
+        SaveChanges();
+        isInitialized = true;
+    }
+
+    private void InitializeDefaultData()
+    {
+        ActiveQuests = [];
+        excludingRerollQuestObjectiveGroupIds.Clear();
+        (isInitialized, questDaysServed, AvailableQuestSlots, AddedTimeCount) = (false, 0, 2, 0);
+        (NewlyGeneratedQuests, TimeOfNextDay) = (false, DateTime.MinValue);
+    }
+
+    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    {
+        // A damaged document may hold quests without an objective, which can neither be shown nor judged.
+        data.ActiveQuests.RemoveAll(quest => quest?.QuestObjectiveData is null);
+        ActiveQuests = [.. data.ActiveQuests];
+        excludingRerollQuestObjectiveGroupIds.Clear();
+        excludingRerollQuestObjectiveGroupIds.AddRange(data.ExcludingRerollQuestObjectiveGroupIds);
+        AvailableQuestSlots = data.AvailableQuestSlots == 3 ? 3 : 2;
+        (questDaysServed, AddedTimeCount, NewlyGeneratedQuests) = (data.QuestDaysServed, data.AddedTimeCount, data.NewlyGeneratedQuests);
+        TimeOfNextDay = data.TimeOfNextDayTicks is > 0 and var ticks && ticks <= DateTime.MaxValue.Ticks
+            ? UtcTime.FromTicks(ticks)
+            : DateTime.MinValue;
+    }
+
+    private void SetLocalChange()
+    {
+        var data = Profile;
+        data.ActiveQuests.Clear();
+        data.ActiveQuests.AddRange(ActiveQuests);
+        data.ExcludingRerollQuestObjectiveGroupIds.Clear();
+        data.ExcludingRerollQuestObjectiveGroupIds.AddRange(excludingRerollQuestObjectiveGroupIds);
+        data.AvailableQuestSlots = AvailableQuestSlots;
+        data.TimeOfNextDayTicks = TimeOfNextDay.Ticks;
+        data.QuestDaysServed = questDaysServed;
+        data.AddedTimeCount = AddedTimeCount;
+        data.NewlyGeneratedQuests = NewlyGeneratedQuests;
+    }
+
+    private static void SaveChanges() => PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+
+    private void SaveAndAnnounce()
+    {
+        SetLocalChange();
+        SaveChanges();
+        OnQuestsChanged?.Invoke();
+    }
+}

@@ -1,0 +1,147 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>One quest as a row: what it asks, how far it is, what it pays, and its reroll button. The end panel shows it too.</summary>
+public sealed class Quest : Component
+{
+    private const float DisabledOpacity = 0.7f;
+    private const float RewardWidth = 150;
+    private const float RerollWidth = 250;
+
+    private readonly LocalizationController objectiveLocalization = Kit.Text(TextStyle.Strong.Left.Wrapped);
+    private readonly ProgressBar progressBar = Kit.ProgressBar();
+    private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong.Dark);
+    private readonly DisableableTextButton rerollButton = Kit.SecondaryButton();
+    private readonly Image checkmark = Kit.Icon("Check", 72);
+    private readonly ColumnGroup well = Kit.Well();
+    private readonly CanvasGroup fade = new();
+    private Action<QuestData, CurrencyData>? onReroll;
+    private CurrencyData rerollCost = new();
+    private bool isShownOnMatchEnd;
+
+    public Quest()
+    {
+        rerollButton.LocalizationController.UiText.MinFontSize = TextStyle.Small.Size * 0.7f;
+        rerollButton.BindClick(() =>
+        {
+            if (QuestData is { } quest)
+                onReroll?.Invoke(quest, rerollCost);
+        });
+        this.With(new StackGroup()).Holding(well.With(fade).Holding(Kit.Row(
+            Kit.Column(Metrics.SmallGap, objectiveLocalization, progressBar).Flex(),
+            new Box(Palette.Paper, Box.Round).Size(RewardWidth, 96).Holding(rewardLocalization),
+            rerollButton.Width(RerollWidth),
+            checkmark)));
+    }
+
+    public QuestData? QuestData { get; private set; }
+
+    public DisableableTextButton RerollButton => rerollButton;
+
+    public LocalizationController RewardLocalization => rewardLocalization;
+
+    /// <summary>Free in slot 0 of two, and in slots 0 and 1 of three, until the first reroll.</summary>
+    public static bool CanBeRerolledWithVideo(QuestData quest)
+    {
+        var slot = QuestManager.Instance.SlotOf(quest);
+        return quest.RerollCount <= 0 && (slot == 0 || (slot == 1 && QuestManager.Instance.IsThirdSlotUnlocked()));
+    }
+
+    public static CurrencyData GetRerollCost(QuestData quest)
+    {
+        if (CanBeRerolledWithVideo(quest) && VideoManager.AreTriggerConditionsValid(RewardedVideoSource.ChangeQuest))
+            return new CurrencyData(0, Currency.Video);
+
+        var costs = MorvaneManager.Instance.RemoteConfigData.QuestRerollCosts;
+        var entry = costs[Math.Clamp(quest.RerollCount, 0, costs.Count - 1)];
+        return ValidPrice(entry) ?? DefaultRerollCost(quest.RerollCount);
+    }
+
+    /// <summary>Objective text formatted with the objective's own numbers; a stored quest that lacks some shows them blank.</summary>
+    public static string ObjectiveText(QuestObjectiveData objective)
+    {
+        const int MostPlaceholders = 4;
+        object?[] arguments = [.. objective.ObjectiveParameters.Select(parameter => parameter ?? "")];
+        return LocalizationManager.Format(objective.LocalizationKey, [.. arguments, .. Enumerable.Repeat("", Math.Max(0, MostPlaceholders - arguments.Length))]);
+    }
+
+    public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
+    {
+        (QuestData, this.onReroll, this.isShownOnMatchEnd) = (data, onReroll, isShownOnMatchEnd);
+        var objective = data.QuestObjectiveData;
+        objectiveLocalization.SetDynamic(ObjectiveText(objective));
+        var target = objective.ObjectiveProgressBarNumber;
+        progressBar.SetActive(target >= 2);
+        if (target >= 2)
+            progressBar.SetCount(data.Progress, target);
+
+        rewardLocalization.SetDynamic(LocalizationKey.QUESTS_PLUS_CURRENCY, data.RewardKeys, "KeyMedium");
+        rerollCost = GetRerollCost(data);
+        var isDone = data.Status is QuestStatus.Collected or QuestStatus.Disabled;
+        var price = rerollCost.Amount <= 0
+            ? $"<sprite name=\"{(isDone ? "VideoDisabled" : "Video")}\">"
+            : $"{rerollCost.Amount}<sprite name={rerollCost.Currency}>";
+        rerollButton.SetText(LocalizationManager.Format(LocalizationKey.GENERIC_CHANGE_PRICE, new RichText(price)));
+        rerollButton.SetActive(data.Status == QuestStatus.Pending && !isShownOnMatchEnd);
+        rerollButton.Interactable = QuestManager.Instance.Timer > TimeSpan.Zero;
+
+        checkmark.SetActive(data.Status == QuestStatus.Collected || isShownOnMatchEnd);
+        checkmark.Color = isShownOnMatchEnd ? Palette.Green : Color.White;
+        fade.Alpha = isDone ? DisabledOpacity : 1;
+    }
+
+    // A row may be on show while the player picks another language.
+    protected override void OnEnable() => LocalizationManager.LanguageChanged += OnLanguageChanged;
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (QuestData is { } quest)
+            SetData(quest, onReroll, isShownOnMatchEnd);
+    }
+
+    /// <summary>Pays a completed quest and flies its keys to the destination.</summary>
+    public void CollectReward(RectTransform keysAnimationDestination)
+    {
+        if (QuestData is not { Status: QuestStatus.Completed } quest)
+            return;
+
+        if (quest.RewardKeys > 0)
+        {
+            CurrencyManager.Instance.Add(quest.RewardKeys, Currency.ChestKey, AnalyticsManager.CurrencyGainSource.Quest, updateCurrencyBar: false);
+            TriggerCollectRewardKeyAnimation(keysAnimationDestination, onAnimationEnd: null);
+        }
+
+        MarkAsCollected();
+    }
+
+    public void MarkAsCollected()
+    {
+        if (QuestData is { } quest)
+            QuestManager.Instance.CollectQuest(quest);
+    }
+
+    public void TriggerCollectRewardKeyAnimation(RectTransform destination, Action? onAnimationEnd)
+    {
+        if (QuestData is not { RewardKeys: > 0 } quest)
+        {
+            onAnimationEnd?.Invoke();
+            return;
+        }
+
+        CurrencyManager.Instance.FlyCurrencyToEndPosition(
+            rewardLocalization.Transform.Position, destination.Position, new CurrencyData(quest.RewardKeys, Currency.ChestKey), onAnimationEnd);
+    }
+
+    // A price from the server must be something the wallet can take.
+    private static CurrencyData? ValidPrice(RemoteConfigData.QuestRerollCostData entry) =>
+        entry is { Cost: > 0, CurrencyIndex: (int)Currency.Coin or (int)Currency.Gem } ? new CurrencyData(entry.Cost, (Currency)entry.CurrencyIndex) : null;
+
+    private static CurrencyData DefaultRerollCost(int rerollCount) => rerollCount switch
+    {
+        <= 0 => new(50, Currency.Coin),
+        1 => new(150, Currency.Coin),
+        2 => new(3, Currency.Gem),
+        _ => new(10, Currency.Gem),
+    };
+}

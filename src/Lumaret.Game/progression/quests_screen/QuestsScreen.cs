@@ -1,0 +1,212 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Today's quests with their rerolls, the XP goal, the third slot, a new set once all are done, and the day's timer.</summary>
+public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
+{
+    /// <summary>A second click of a double click must not pay again.</summary>
+    private const float PayPause = 0.6f;
+    private const int SecondsPerMinute = 60;
+
+    private static int questDataForRerollIndex = -1;
+
+    private TimeSpan previousTimeSpan;
+    private string timerTitlePrefix = "";
+    private bool waitingForReroll;
+    private bool clicksPaused;
+
+    public event Action? BackClicked;
+
+    public event Action? NewQuestsClicked;
+
+    /// <summary>With the quest and the price shown on its button.</summary>
+    public event Action<QuestData, CurrencyData>? RerollClicked;
+
+    public event Action? ThirdSlotClicked;
+
+    public IReadOnlyList<Quest> Rows => questList;
+
+    private static QuestManager Manager => QuestManager.Instance;
+
+    /// <summary>Called by the quest manager once the third slot is bought.</summary>
+    public static void OnUnlockedThirdSlotStatic()
+    {
+        if (ScreenManager.Contains(Screen.Quests) && Existing is { } screen)
+            screen.OnUnlockedThirdSlot();
+        else
+            Manager.CollectFirstTwoQuestsIfCompleted();
+    }
+
+    /// <summary>Free the first time, then the configured price.</summary>
+    public static CurrencyData GetNewQuestsCost()
+    {
+        var configured = MorvaneManager.Instance.RemoteConfigData.RerollNewSetOfQuestsCost;
+        var price = configured is { Cost: > 0, CurrencyIndex: (int)Currency.Coin or (int)Currency.Gem }
+            ? new CurrencyData(configured.Cost, (Currency)configured.CurrencyIndex)
+            : new CurrencyData(10, Currency.Gem);
+        if (PlayerManager.Instance.CurrentPlayer.PrivateData.AllNewQuestRerollCount <= 0)
+            price.Amount = 0;
+        return price;
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        (waitingForReroll, questDataForRerollIndex) = (false, -1);
+        SetData();
+    }
+
+    public void Refresh() => SetData();
+
+    /// <summary>Back from the missing currency or an offer, the list shows what they changed.</summary>
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        SetData();
+    }
+
+    /// <summary>The reroll's quest is replaced; its row refreshes in the next frame.</summary>
+    public void DelayQuestRerollRefresh(QuestData questData)
+    {
+        (waitingForReroll, questDataForRerollIndex) = (true, Manager.SlotOf(questData));
+        Manager.RerollQuest(questData, increaseRerollCount: true);
+    }
+
+    /// <summary>Keeps a paying button from taking a second click at once.</summary>
+    public void PauseClicks()
+    {
+        clicksPaused = true;
+        SetPaidButtonsInteractable(false);
+        this.TweenEvent(PayPause, () =>
+        {
+            clicksPaused = false;
+            SetData();
+        }).Set(Tween.TweenStopMode.DoNothing).Play();
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Manager.OnQuestsChanged += SetData;
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
+        additionalQuestSlotButton.BindClick(() => ThirdSlotClicked?.Invoke());
+        infoButton.Initialize(ToggleInfoObjects);
+        ToggleInfoObjects(false);
+        CurrencyManager.Instance.ChestKeyEndRectTransform = backButton.Transform;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        if (waitingForReroll)
+        {
+            waitingForReroll = false;
+            OnQuestRerollRefresh();
+        }
+
+        UpdateTimer();
+    }
+
+    protected override void OnDestroy() => QuestManager.Existing?.OnQuestsChanged -= SetData;
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (infoObjects.ActiveSelf)
+            infoButton.SetState(false);
+        else
+            BackClicked?.Invoke();
+    }
+
+    private void OnQuestRerollRefresh()
+    {
+        if (ScreenManager.Contains(Screen.Quests))
+            SetData();
+        questDataForRerollIndex = -1;
+    }
+
+    private void OnUnlockedThirdSlot()
+    {
+        foreach (var row in questList.Take(2))
+            row.CollectReward(backButton.Transform);
+    }
+
+    private void ToggleInfoObjects(bool show) => infoObjects.SetActive(show);
+
+    private void SetData()
+    {
+        if (!ScreenManager.Contains(Screen.Quests) || waitingForReroll || !IsAlive)
+            return;
+
+        var cost = GetNewQuestsCost();
+        newQuestsButton.SetText(cost.Amount <= 0
+            ? LocalizationManager.Get(LocalizationKey.GENERIC_FREE)
+            : LocalizationManager.Format(LocalizationKey.GENERIC_VALUE_CURRENCY, cost.Amount, cost.Currency));
+        newQuestsButton.Interactable = cost.Amount <= 0 || Manager.CanGenerateNewQuests();
+        additionalQuestSlotButton.Interactable = true;
+
+        var quests = Manager.ActiveQuests;
+        var allDone = Manager.AllQuestsCollectedOrDisabled() && quests.Count > 0;
+        additionalQuestSlot.SetActive(!Manager.IsThirdSlotUnlocked());
+        newQuestsSlot.SetActive(allDone);
+        for (var slot = 0; slot < questList.Length; slot++)
+        {
+            var shown = slot < quests.Count && !(allDone && slot == 1) && (slot < 2 || Manager.IsThirdSlotUnlocked());
+            questList[slot].SetActive(shown);
+            if (slot < quests.Count)
+                questList[slot].SetData(quests[slot], (quest, price) => RerollClicked?.Invoke(quest, price), isShownOnMatchEnd: false);
+        }
+
+        xpQuest.SetData();
+        if (clicksPaused)
+            SetPaidButtonsInteractable(false);
+        if (Manager.NewlyGeneratedQuests)
+            Manager.ConsumeNewlyGeneratedQuests();
+    }
+
+    private void SetPaidButtonsInteractable(bool interactable)
+    {
+        foreach (var button in questList.Select(row => row.RerollButton).Append(newQuestsButton).Append(additionalQuestSlotButton))
+            button.Interactable &= interactable;
+    }
+
+    private void UpdateTimer()
+    {
+        var left = Manager.Timer;
+        if (left > previousTimeSpan)
+            SetData();
+
+        var firstTime = timerTitlePrefix.Length == 0;
+        timerTitlePrefix = LocalizationManager.Get(LocalizationKey.NEW_DAILY_QUESTS_IN);
+        string text;
+        if (left.TotalSeconds < SecondsPerMinute)
+        {
+            if (!firstTime && left.Seconds == previousTimeSpan.Seconds)
+                return;
+            text = LocalizationManager.Format(LocalizationKey.TIMER_SECONDS, left.Seconds);
+        }
+        else if (left.TotalMinutes < SecondsPerMinute)
+        {
+            if (!firstTime && (left.Minutes, left.Seconds) == (previousTimeSpan.Minutes, previousTimeSpan.Seconds))
+                return;
+            text = LocalizationManager.Format(LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES, left.Minutes, left.Seconds);
+        }
+        else
+        {
+            if (!firstTime && (left.Hours, left.Minutes) == (previousTimeSpan.Hours, previousTimeSpan.Minutes)
+                && (int)left.TotalHours == (int)previousTimeSpan.TotalHours)
+                return;
+            text = LocalizationManager.Format(LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS, (int)left.TotalHours, left.Minutes);
+        }
+
+        previousTimeSpan = left;
+        timerLocalization.SetDynamic($"{timerTitlePrefix} {text}");
+    }
+}

@@ -1,0 +1,100 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+
+namespace Lumaret.Game.Progression;
+
+/// <summary>Pays for rerolls, new sets and the third slot, and leaves the screen.</summary>
+public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
+{
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    public override void Initialize()
+    {
+        View.BackClicked += OnBackClicked;
+        View.NewQuestsClicked += OnNewQuestsClicked;
+        View.RerollClicked += OnRerollButtonClicked;
+        View.ThirdSlotClicked += OnThirdSlotClicked;
+    }
+
+    private static void OnBackClicked()
+    {
+        if (!ScreenManager.IsCurrentScreen(Screen.Quests))
+            return;
+
+        var reload = !MatchScreen.IsInMatch && ScreenManager.IsPreviousScreen(Screen.Main);
+        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: reload);
+    }
+
+    private static void OnGetNewQuests()
+    {
+        QuestManager.Instance.GiveNewQuests();
+        PlayerManager.Instance.CurrentPlayer.PrivateData.AllNewQuestRerollCount++;
+    }
+
+    // The missing-currency screen goes back to the list, which then shows what the purchase changed.
+    private static void ShowMissing(CurrencyData? missing, Action retry) =>
+        Wallet.ShowMissingCurrencyScreen(missing, () =>
+        {
+            retry();
+            QuestsScreen.Existing?.Refresh();
+        });
+
+    private void OnNewQuestsClicked()
+    {
+        View.PauseClicks();
+        var cost = QuestsScreen.GetNewQuestsCost();
+        if (cost.Amount <= 0)
+            OnGetNewQuests();
+        else if (QuestManager.Instance.CanGenerateNewQuests())
+            OnTryBuyNewQuests(cost);
+    }
+
+    private void OnTryBuyNewQuests(CurrencyData cost) =>
+        Wallet.TryBuy(cost, OnGetNewQuests, missing => ShowMissing(missing, () => OnTryBuyNewQuests(cost)), CurrencySpendSource.BuyNewSetOfQuests);
+
+    private void OnRerollButtonClicked(QuestData quest, CurrencyData cost)
+    {
+        View.PauseClicks();
+
+        if (cost.Currency != Currency.Video)
+        {
+            OnTryBuyQuestReroll(quest, cost);
+            return;
+        }
+
+        VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.ChangeQuest, rewarded =>
+        {
+            if (!rewarded || !QuestManager.Instance.ActiveQuests.Contains(quest))
+                return;
+
+            LogRewardedVideoWatched(RewardedVideoSource.ChangeQuest);
+            Reroll(quest);
+        });
+    }
+
+    private void OnTryBuyQuestReroll(QuestData quest, CurrencyData cost) =>
+        Wallet.TryBuy(cost, () => Reroll(quest), missing => ShowMissing(missing, () => OnTryBuyQuestReroll(quest, cost)), CurrencySpendSource.RerollQuest);
+
+    private void Reroll(QuestData quest)
+    {
+        if (QuestsScreen.Existing is { } screen)
+            screen.DelayQuestRerollRefresh(quest);
+        else
+            QuestManager.Instance.RerollQuest(quest, increaseRerollCount: true);
+    }
+
+    private void OnThirdSlotClicked()
+    {
+        View.PauseClicks();
+        TryBuyThirdSlot();
+    }
+
+    private void TryBuyThirdSlot()
+    {
+        if (QuestManager.Instance.IsThirdSlotUnlocked())
+            return;
+
+        Wallet.TryBuy(
+            QuestsScreen.ThirdSlotPrice, QuestManager.Instance.UnlockThirdSlot, missing => ShowMissing(missing, TryBuyThirdSlot),
+            CurrencySpendSource.AdditionalQuestSlot);
+    }
+}

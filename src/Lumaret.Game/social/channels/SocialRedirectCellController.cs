@@ -1,0 +1,62 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>One of the game's channels: a click opens it, and the first visit earns its reward once the player is back.</summary>
+public sealed partial class SocialRedirectCellController : Component
+{
+    private const float CellHeight = 200;
+
+    private readonly LocalizationController txt_reward = Kit.Text(TextStyle.Strong.Gold);
+    private readonly RowGroup go_reward;
+    private Action<Type>? onClickAction;
+    private Status statusInternal;
+
+    public SocialRedirectCellController(Type type, LocalizationKey name, string icon, Func<string> redirectLink, CurrencyData rewardData)
+    {
+        (CellType, RedirectLink, RewardData) = (type, redirectLink, rewardData);
+        go_reward = Kit.Pill(txt_reward).FitWidth();
+        btn_all = Kit.Clickable(
+            Kit.ListRow(
+                Kit.Icon(icon, 120),
+                Kit.Text(name, TextStyle.Heading.Left).Flex(),
+                go_reward)
+            .Height(CellHeight));
+        btn_all.BindClick(OnButtonClicked);
+        this.Height(CellHeight).With(new StackGroup()).Holding(btn_all);
+    }
+
+    public Type CellType { get; }
+
+    public SimpleButton btn_all { get; }
+
+    public CurrencyData RewardData { get; }
+
+    public bool IsRewardShown => go_reward.SceneObject.ActiveSelf;
+
+    private Func<string> RedirectLink { get; }
+
+    public void Init(Action<Type> onClick, Status status)
+    {
+        var sprite = RewardData.Currency == Currency.ChestKey ? "Key" : RewardData.Currency.ToString();
+        txt_reward.SetDynamic($"+{RewardData.Amount}<sprite name={sprite}>");
+        (onClickAction, statusInternal) = (onClick, status);
+        OnUpdateStatus();
+    }
+
+    public void OnUpdateStatus() => go_reward.SetActive(statusInternal == Status.Available);
+
+    public void OnButtonClicked()
+    {
+        onClickAction?.Invoke(CellType);
+        WebPages.Open(RedirectLink());
+        OnUpdateStatus();
+    }
+
+    public void ClaimReward()
+    {
+        CurrencyManager.Instance.Add(RewardData, AnalyticsManager.CurrencyGainSource.SocialRedirect);
+        CurrencyManager.Instance.AnimateCurrency(txt_reward.Transform.CanvasBounds.Center / Viewport.PixelsPerUnit, RewardData);
+        PlayerManager.Instance.CurrentPlayer.PrivateData.SetSocialRedirectRewardClaimed(CellType);
+        statusInternal = Status.Claimed;
+        OnUpdateStatus();
+    }
+}

@@ -1,0 +1,22 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>The last row, which sells one more slot.</summary>
+public sealed class FriendBuySlotCell : ScrollViewCell
+{
+    private Action? clicked;
+
+    public FriendBuySlotCell()
+    {
+        var price = FriendsScreen.buySlotPrice;
+        var button = Kit.Button(ButtonRank.Positive,
+            Kit.Row(
+                Kit.Icon("Lock", 64),
+                Kit.Text(LocalizationKey.FRIENDS_UNLOCK_ADDITIONAL_FRIEND_SLOT, TextStyle.Strong.Left).Flex(),
+                Kit.Text(new Caption(LocalizationKey.GENERIC_VALUE_CURRENCY, price.Amount, price.Currency.ToString()), TextStyle.Strong))
+            .Padded(new Edges(Metrics.Gap, 0)));
+        button.BindClick(() => clicked?.Invoke());
+        this.Holding(Kit.Layer(button.Height(FriendsScreen.CellHeight - Metrics.SmallGap)).Height(FriendsScreen.CellHeight));
+    }
+
+    public void SetData(Action onClick) => clicked = onClick;
+}

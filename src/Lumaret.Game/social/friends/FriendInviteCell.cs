@@ -1,0 +1,65 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>One player found by the search, with the button that adds them, or a word on why it cannot.</summary>
+public sealed class FriendInviteCell : ScrollViewCell
+{
+    private readonly ThroneRoomCharacterController throneRoomCharacterController = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
+    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
+    private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
+    private readonly IconButton inviteButton = Kit.IconButton("Plus", ButtonRank.Positive, width: 100);
+    private readonly IconButton cannotInviteButton = Kit.IconButton("Plus", ButtonRank.Disabled, width: 100);
+    private readonly LocalizationController notAvailableLocalization = Kit.Text(TextStyle.Note.Left);
+    private Action<FriendSearchScreen.InviteState>? invite;
+    private FriendSearchScreen.InviteState state;
+
+    public FriendInviteCell()
+    {
+        this.Holding(
+            Kit.ListRow(
+                throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
+                Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left), notAvailableLocalization)
+                    .Aligned(Anchor.Left).Flex(),
+                Kit.Layer(inviteButton, cannotInviteButton).Size(100))
+            .Height(FriendsScreen.CellHeight));
+        inviteButton.BindClick(() => invite?.Invoke(state));
+        cannotInviteButton.BindClick(() =>
+        {
+            notAvailableLocalization.SetActive(true);
+            invite?.Invoke(state);
+        });
+    }
+
+    public FriendSearchScreen.InviteState State => state;
+
+    public string UserId { get; private set; } = "";
+
+    public IconButton InviteButton => inviteButton;
+
+    public IconButton CannotInviteButton => cannotInviteButton;
+
+    public void SetData(FriendPlayerData result, Action<FriendSearchScreen.InviteState> onInvite)
+    {
+        var publicData = result.PublicData;
+        UserId = publicData.UserId;
+        countryText.SetDynamic(publicData.CountryThreeLetterCode);
+        nameText.SetPlayerText(publicData.DisplayName);
+        ratingText.SetDynamic($"{result.MostPlayedElo}");
+        throneRoomCharacterController.Set(publicData);
+        var player = PlayerManager.Instance.CurrentPlayer;
+        (state, var notice) = true switch
+        {
+            _ when player.PrivateData.IsFriend(publicData.UserId) =>
+                (FriendSearchScreen.InviteState.AlreadyFriend, LocalizationKey.FRIENDS_ALREADY_A_FRIEND),
+            _ when publicData.UserId == player.PublicData.UserId => (FriendSearchScreen.InviteState.YouFoundYourself, default),
+            _ when !publicData.AllowFriendlyMatch => (FriendSearchScreen.InviteState.InvitesDisabled, LocalizationKey.FRIENDS_INVITES_DISABLED),
+            _ => (FriendSearchScreen.InviteState.Ok, default(LocalizationKey)),
+        };
+        inviteButton.SetActive(state == FriendSearchScreen.InviteState.Ok);
+        cannotInviteButton.SetActive(state is FriendSearchScreen.InviteState.AlreadyFriend or FriendSearchScreen.InviteState.InvitesDisabled);
+        if (notice != default)
+            notAvailableLocalization.SetDynamic(notice);
+        notAvailableLocalization.SetActive(false);
+        invite = onInvite;
+    }
+}

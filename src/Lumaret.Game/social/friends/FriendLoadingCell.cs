@@ -1,0 +1,8 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>A friend whose data has not arrived yet.</summary>
+public sealed class FriendLoadingCell : ScrollViewCell
+{
+    public FriendLoadingCell() =>
+        this.Holding(Kit.ListRow(Kit.Spinner(96), Kit.Spacer()).Height(FriendsScreen.CellHeight));
+}

@@ -1,0 +1,20 @@
+namespace Lumaret.Game.Social;
+
+public sealed partial class FriendSearchScreen
+{
+    private readonly TextField searchInputField = Kit.TextField(LocalizationKey.FRIENDS_ADD_FRIEND_DESCRIPTION);
+    private readonly IconButton searchButton = Kit.IconButton("Magnifier", ButtonRank.Primary, width: 120);
+    private readonly Image searchingIndicator = Kit.Spinner(72);
+    private readonly LocalizationController noPlayersFound = Kit.Text(LocalizationKey.FRIENDS_NO_PLAYERS_FOUND, TextStyle.Body.Quiet);
+    private readonly ScrollView scrollView = Kit.List();
+
+    protected override SceneObject Build()
+    {
+        var screen = Kit.Screen(LocalizationKey.FRIENDS_SEARCH_FRIENDS_TITLE, out var backButton,
+            Kit.Row(searchInputField.Flex(), Kit.Layer(searchButton, searchingIndicator).Size(120)),
+            Kit.Layer(scrollView, noPlayersFound.DockTop(120, offset: Metrics.LargeGap)).Flex());
+        backButton.BindClick(() => BackClicked?.Invoke());
+        searchButton.BindClick(OnSearchClicked);
+        return screen;
+    }
+}

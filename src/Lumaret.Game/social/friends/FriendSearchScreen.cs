@@ -1,0 +1,118 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>Finds players by part of their name, a page at a time, to fill an empty slot.</summary>
+public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScreen>, ScrollView.IScrollViewController
+{
+    private List<FriendPlayerData>? searchResults;
+    private string lastSearchString = "";
+
+    // The text whose results are shown; the same text again without a further page changes nothing.
+    private string shownSearchString = "";
+    private bool isSearchingForMore;
+    private bool initialize;
+
+    public enum InviteState
+    {
+        Ok,
+        InvitesDisabled,
+        AlreadyFriend,
+        YouFoundYourself,
+    }
+
+    public event Action<string>? SearchClicked;
+
+    public event Action<FriendPlayerData>? AddFriendClicked;
+
+    public event Action? BackClicked;
+
+    /// <summary>A further page may exist.</summary>
+    public bool CanShowMore { get; set; } = true;
+
+    public TextField SearchInputField => searchInputField;
+
+    public IconButton SearchButton => searchButton;
+
+    public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
+
+    public int GetNumberOfCells(ScrollView scrollView) => searchResults is null ? 0 : searchResults.Count + (CanShowMore ? 1 : 0);
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => FriendsScreen.CellHeight;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        if (searchResults is { } results && dataIndex < results.Count)
+            return scrollView.GetOrCreateCell<FriendInviteCell>().Also(cell => cell.SetData(results[dataIndex], state => OnInviteClicked(dataIndex, state)));
+        return scrollView.GetOrCreateCell<FriendMoreCell>().Also(cell => cell.SetData(OnSearchClicked));
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        scrollView.Controller = this;
+        initialize = false;
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        ReloadData(false);
+        initialize = true;
+    }
+
+    public void OnSearchClicked()
+    {
+        var text = searchInputField.Text;
+        if (text.Length == 0 || isSearchingForMore || (text == shownSearchString && !CanShowMore))
+            return;
+
+        searchResults = null;
+        ReloadData(true);
+        SearchClicked?.Invoke(text);
+    }
+
+    /// <summary>Shows one page of results, in place of the last; none after a failed answer.</summary>
+    public void ShowResults(string search, List<FriendPlayerData>? results, bool canShowMore)
+    {
+        (shownSearchString, searchResults, CanShowMore) = (search, results, canShowMore);
+        ReloadData(false);
+    }
+
+    public void ReloadData(bool searching)
+    {
+        isSearchingForMore = searching;
+        scrollView.ReloadData();
+        noPlayersFound.SetActive(initialize && !searching && searchResults is []);
+        searchingIndicator.SetActive(searching);
+        searchButton.SetActive(!searching);
+        searchButton.Interactable = !searching && CanShowMore;
+    }
+
+    public void OnInviteClicked(int index, InviteState state)
+    {
+        if (state == InviteState.Ok && searchResults?.ElementAtOrDefault(index) is { } result)
+            AddFriendClicked?.Invoke(result);
+    }
+
+    protected override void OnStart()
+    {
+        searchInputField.Submitted += _ => OnSearchClicked();
+        searchInputField.Focus();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || isSearchingForMore || searchInputField.Text == lastSearchString)
+            return;
+
+        lastSearchString = searchInputField.Text;
+        CanShowMore = true;
+        searchButton.Interactable = true;
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (!searchInputField.IsFocused)
+            BackClicked?.Invoke();
+    }
+}

@@ -1,0 +1,198 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>
+/// The friends in their slots, with their presence, and where friendly matches begin. While it is on the stack it keeps
+/// the presence of the friends coming and their documents fresh, also under the screens opened from it.
+/// </summary>
+public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, ScrollView.IScrollViewController
+{
+    public const int DEFAULT_SLOTS_UNLOCKED = 5;
+    public const int MAX_FRIEND_SLOTS = 32;
+    public const float CellHeight = 150;
+
+    /// <summary>The most friends asked for in one request.</summary>
+    private const int RefreshBatchSize = 32;
+
+    public static readonly CurrencyData buySlotPrice = new(5, Currency.Gem);
+
+    private readonly Dictionary<string, ClientFriendsUserState> friendUserStates = [];
+    private readonly List<string> refreshIds = [];
+    private bool friendUserStateChanged;
+    private bool justBoughtSlot;
+    private int lastSetRefreshIntervalValue;
+
+    public event Action<FriendPlayerData>? PlayClicked;
+
+    public event Action<FriendPlayerData>? RemoveClicked;
+
+    public event Action<int>? EmptyClicked;
+
+    public event Action? BackClicked;
+
+    public event Action? InviteSocialClicked;
+
+    public ScrollView ScrollView => scrollView;
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    /// <summary>The invitation, one per slot or friend, and the buy-slot row while there may be more slots.</summary>
+    public int GetNumberOfCells(ScrollView scrollView)
+    {
+        var slots = Math.Max(Profile.FriendsCount, Profile.FriendSlotsUnlocked);
+        return 1 + slots + (slots < MAX_FRIEND_SLOTS ? 1 : 0);
+    }
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => CellHeight;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        var (friends, slots) = (Profile.FriendsCount, Profile.FriendSlotsUnlocked);
+        if (dataIndex == 0)
+            return scrollView.GetOrCreateCell<InviteFriendSocialCell>().Also(cell => cell.SetData(() => InviteSocialClicked?.Invoke()));
+
+        var index = dataIndex - 1;
+        if (index < friends)
+        {
+            if (!Profile.TryGetFriendPlayerData(index, out var friend))
+                return scrollView.GetOrCreateCell<FriendLoadingCell>();
+            return scrollView.GetOrCreateCell<FriendCell>().Also(cell =>
+                cell.SetData(friend, status => OnPlayClicked(index, status), () => OnRemoveClicked(index)));
+        }
+
+        if (index < slots)
+        {
+            var cell = scrollView.GetOrCreateCell<FriendEmptyCell>();
+            cell.SetData(() => EmptyClicked?.Invoke(index));
+            if (dataIndex == slots && justBoughtSlot)
+            {
+                justBoughtSlot = false;
+                cell.AnnounceNewSlot();
+            }
+
+            return cell;
+        }
+
+        return scrollView.GetOrCreateCell<FriendBuySlotCell>().Also(cell => cell.SetData(OnBuySlotClicked));
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        scrollView.Controller = this;
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        scrollView.ReloadData();
+        StartFriendsStatusQuery();
+    }
+
+    public void StartFriendsStatusQuery()
+    {
+        if (!Profile.StartFriendsStatusQuery())
+            friendUserStateChanged = true;
+    }
+
+    public void OnPlayClicked(int index, ClientFriendsUserState status)
+    {
+        if (status == ClientFriendsUserState.Available && Profile.TryGetFriendPlayerData(index, out var friend))
+            PlayClicked?.Invoke(friend);
+    }
+
+    public void OnRemoveClicked(int index)
+    {
+        if (Profile.TryGetFriendPlayerData(index, out var friend))
+            RemoveClicked?.Invoke(friend);
+    }
+
+    public void OnBuySlotClicked() =>
+        CurrencyManager.Instance.TryBuy(buySlotPrice, OnSlotBought,
+            missing => ScreenManager.Show(Screen.MissingGems, ScreenManager.ScreenShowMode.KeepPrevious, missing),
+            AnalyticsManager.CurrencySpendSource.BuyFriendSlot);
+
+    /// <summary>Forgets the presence of a friend who is no longer one.</summary>
+    public void RefreshAfterRemove(FriendPlayerData friendData) => friendUserStates.Remove(friendData.PublicData.UserId);
+
+    public void OnFriendsQueryReceived(string id, ClientFriendsUserState state)
+    {
+        if (!Profile.IsFriend(id) || !Profile.TryGetFriendPlayerData(id, out var friend))
+            return;
+
+        friend.LastKnownUserState = state;
+        if (friendUserStates.TryGetValue(id, out var known) && known == state)
+            return;
+
+        friendUserStates[id] = state;
+        friendUserStateChanged = true;
+    }
+
+    public void OnPlayerInfoReceived(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo) => friendUserStateChanged = true;
+
+    protected override void OnStart()
+    {
+        StartFriendsStatusQuery();
+        MorvaneManager.Instance.OnFriendsQueryReceived += OnFriendsQueryReceived;
+        StartRoutine(TryRefreshFriendPublicData());
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !friendUserStateChanged || !UiRoot.ActiveSelf)
+            return;
+
+        friendUserStateChanged = false;
+        scrollView.ReloadData();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (MorvaneManager.Existing is { } session)
+        {
+            session.ClientAPI.StopFriendsQuery();
+            session.OnFriendsQueryReceived -= OnFriendsQueryReceived;
+        }
+
+        base.OnDestroy();
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    private void OnSlotBought()
+    {
+        DoubleClickGuard.Raise();
+        Profile.AddFriendSlot();
+        justBoughtSlot = true;
+        scrollView.ReloadDataAndKeepPosition();
+    }
+
+    // Each pass asks for the friends whose data are missing or old, at most a batch of them, and the next goes on from there.
+    private IEnumerable<Wait> TryRefreshFriendPublicData()
+    {
+        var next = 0;
+        var interval = Wait.Seconds(lastSetRefreshIntervalValue = MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval);
+        while (true)
+        {
+            var count = Profile.FriendsCount;
+            refreshIds.Clear();
+            if (count > 0)
+            {
+                for (next %= count; next < count && refreshIds.Count < RefreshBatchSize; next++)
+                {
+                    var id = Profile.GetFriendId(next);
+                    if (!Profile.TryGetFriendPlayerData(id, out var friend) || friend.CanRequestNewData())
+                        refreshIds.Add(id);
+                }
+            }
+
+            if (refreshIds.Count > 0)
+                PlayerManager.Instance.GetMultiPlayerInfo(refreshIds, Screen.Friends, OnPlayerInfoReceived);
+
+            var configured = MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval;
+            if (configured != lastSetRefreshIntervalValue)
+                interval = Wait.Seconds(lastSetRefreshIntervalValue = configured);
+            yield return interval;
+        }
+    }
+}

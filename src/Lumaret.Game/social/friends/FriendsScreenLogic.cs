@@ -1,0 +1,58 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Where the friends list leads: a friendly match, the search, a removal, the invitation link.</summary>
+public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
+{
+    public override void Initialize()
+    {
+        View.PlayClicked += PlayClicked;
+        View.RemoveClicked += RemoveClicked;
+        View.EmptyClicked += EmptyClicked;
+        View.InviteSocialClicked += InviteSocialClicked;
+        View.BackClicked += () => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
+        Profile.TryGenerateDynamicLinkForInvite();
+    }
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private static void PlayClicked(FriendPlayerData friend) =>
+        Gated(() => Show(Screen.FriendPreMatch, ScreenShowMode.HidePrevious, friend), () => PlayClicked(friend), TriggerSource.FriendsScreen_Play);
+
+    private static void RemoveClicked(FriendPlayerData friend) =>
+        Gated(() => Show(Screen.RemoveFriend, ScreenShowMode.KeepPrevious, friend), () => RemoveClicked(friend),
+            TriggerSource.FriendsScreen_RemoveFriend);
+
+    private static void EmptyClicked(int slot) =>
+        Gated(() => Show(Screen.FriendSearch, ScreenShowMode.HidePrevious), () => EmptyClicked(slot), TriggerSource.FriendsScreen_EmptySlot);
+
+    private static void InviteSocialClicked() => Gated(ShareInvitation, InviteSocialClicked, TriggerSource.FriendsScreen_InviteFriend);
+
+    private static void Gated(Action action, Action retry, TriggerSource source) =>
+        TryInvokeActionWithInternetConditions(action, retry, tryToAutoReconnect: true, source);
+
+    private static void ShareInvitation()
+    {
+        try
+        {
+            var link = Profile.ReferrerLink;
+            if (link.Length == 0)
+            {
+                Profile.TryGenerateDynamicLinkForInvite();
+                link = Profile.ReferrerLink;
+            }
+
+            if (link.Length == 0)
+                link = DynamicLinkManager.Instance.NoReferrerLinkFallbackLink;
+            AnalyticsManager.LogFriendInviteSent();
+            var preview = Profile.ReferrerLinkParams;
+            DeviceShare.Share(preview.Title, preview.Description, link);
+        }
+        catch (Exception exception)
+        {
+            AnalyticsManager.LogGenericError(exception.Message);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Removes the friend, and hands the friends list the focus again.</summary>
+public sealed class RemoveFriendScreenLogic : ScreenLogic<RemoveFriendScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += () => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+        View.RemoveClicked += RemoveClicked;
+    }
+
+    private static void RemoveClicked(FriendPlayerData friend)
+    {
+        PlayerManager.Instance.CurrentPlayer.PrivateData.RemoveFriend(friend.PublicData.UserId);
+        if (Contains(Screen.Friends))
+            FriendsScreen.Instance.RefreshAfterRemove(friend);
+        GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+    }
+}

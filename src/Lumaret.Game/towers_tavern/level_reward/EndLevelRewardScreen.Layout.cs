@@ -1,0 +1,27 @@
+namespace Lumaret.Game.TowersTavern;
+
+public sealed partial class EndLevelRewardScreen
+{
+    private readonly LocalizationController levelText = Kit.Text(TextStyle.Title.Gold.Wrapped);
+    private readonly LocalizationController amountText = Kit.Text(TextStyle.Display);
+    private readonly LocalizationController specialAmount = Kit.Text(TextStyle.Display);
+    private readonly Image currencyIcon = new();
+    private readonly SceneObject rewardPanel = Kit.Layer();
+    private readonly SceneObject specialIcon = Kit.Layer();
+    private readonly DisableableTextButton claimButton = Kit.PrimaryButton(ExtraTextKey.BOOST_CLAIM.AsKey());
+
+    public DisableableTextButton ClaimButton => claimButton;
+
+    protected override SceneObject Build() =>
+        Kit.Layer(
+            Kit.Scrim(),
+            Kit.Rays(Palette.Gold.WithAlpha(0.35f), 1100).At(Anchor.Center, y: 200),
+            Kit.Column(
+                    Metrics.LargeGap,
+                    levelText.Width(Metrics.DialogWidth),
+                    rewardPanel.Size(600, 360).Holding(Kit.Row(currencyIcon.Size(220), amountText).FitWidth().At(Anchor.Center)),
+                    specialIcon.Size(600, 460).Holding(
+                        Kit.Icon("Chest", 300).At(Anchor.Top), specialAmount.Height(120).At(Anchor.Bottom)),
+                    claimButton.Width(560).BindClick(ClaimClickedAction))
+                .FitHeight().At(Anchor.Center));
+}

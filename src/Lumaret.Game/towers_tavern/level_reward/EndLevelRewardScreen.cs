@@ -1,0 +1,65 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>Shows the reward of a tower level, or the gems of a finished tower, until it is claimed.</summary>
+public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewardScreen>
+{
+    private TowerLevelRewardData? tlrd;
+    private Action? afterRewardAction;
+
+    /// <summary>With where the reward flies from, the reward and the caller's action.</summary>
+    public event Action<Vector2, TowerLevelRewardData, Action?>? ClaimClicked;
+
+    public string TowerIndex { get; private set; } = "";
+
+    public bool RewardClaimed { get; set; }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not EndLevelRewardScreenData reward)
+            return;
+
+        (tlrd, afterRewardAction, TowerIndex) = (reward.EndLevelRewardData, reward.AfterRewardAction, reward.TowerIndex);
+        claimButton.Interactable = true;
+        specialIcon.SetActive(tlrd.IsFinalGemReward);
+        rewardPanel.SetActive(!tlrd.IsFinalGemReward);
+        if (tlrd.IsFinalGemReward)
+        {
+            levelText.SetDynamic(LocalizationKey.GENERIC_YOUR_REWARD);
+            specialAmount.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, tlrd.CurrencyData.Amount, Currency.Gem);
+            return;
+        }
+
+        CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Default);
+        AudioManager.Instance.SFXAudio.GeneralReward.Play();
+        levelText.SetDynamic(LocalizationKey.GENERIC_LEVEL_COMPLETED, tlrd.LevelIndex + 1);
+        amountText.SetDynamic($"+{tlrd.CurrencyData.Amount}");
+        currencyIcon.Sprite = Kit.IconSprite(tlrd.CurrencyData.Currency.ToString());
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (!RewardClaimed)
+            return;
+
+        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+        afterRewardAction?.Invoke();
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (claimButton.Interactable)
+            ClaimClickedAction();
+    }
+
+    private void ClaimClickedAction()
+    {
+        if (tlrd is null || !claimButton.Interactable)
+            return;
+
+        claimButton.Interactable = false;
+        var from = tlrd.IsFinalGemReward ? specialIcon.Transform.Position : currencyIcon.Transform.Position;
+        ClaimClicked?.Invoke(from, tlrd, afterRewardAction);
+    }
+}

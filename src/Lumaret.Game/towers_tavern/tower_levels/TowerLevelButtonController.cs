@@ -1,0 +1,71 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>A numbered level of the levels screen: solved, the next one to solve, or out of reach; with its reward icon.</summary>
+public sealed class TowerLevelButtonController : Component
+{
+    public const float Size = 170;
+
+    private readonly Box background = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 6 };
+    private readonly LocalizationController number = Kit.Text(TextStyle.Heading);
+    private readonly SimpleButton button = new();
+
+    public TowerLevelButtonController() =>
+        this.Size(Size).Holding(button.Fill().Holding(background, number), RewardIcon.Size(84).At(Anchor.TopRight, 18, 18).OutsideLayout());
+
+    public enum ButtonState
+    {
+        Normal,
+        Current,
+        Disabled,
+    }
+
+    public ButtonState State { get; private set; }
+
+    public SimpleButton Button => button;
+
+    public TowerLevelButtonUIController RewardIcon { get; } = new();
+
+    public void SetData(ButtonState state, string text, Action onButtonClicked)
+    {
+        State = state;
+        number.SetDynamic(text);
+        button.BindClick(onButtonClicked, clearListeners: true);
+        var (fill, ink) = state switch
+        {
+            ButtonState.Normal => (UISettings.UIColor.Black_040511, UISettings.UIColor.Yellow_F4BE2D),
+            ButtonState.Current => (UISettings.UIColor.Yellow_F4BE2D, UISettings.UIColor.Black_040511),
+            _ => (UISettings.UIColor.DisabledBlack_696B68, UISettings.UIColor.DisabledWhite_CDCFCD),
+        };
+        background.Color = UISettings.GetColor(fill);
+        number.UiText.Color = UISettings.GetColor(ink);
+        button.Interactable = state != ButtonState.Disabled;
+        RewardIcon.SetActive(false);
+    }
+}
+
+/// <summary>The picture of what a level pays, or a gift on the last level of an unfinished tower.</summary>
+public sealed class TowerLevelButtonUIController : Component
+{
+    private readonly Image icon = new() { Fit = ImageFit.Contain };
+
+    public TowerLevelButtonUIController() => this.Holding(icon);
+
+    public string? Shown => icon.Sprite?.Path;
+
+    public void SetRewardIcon(Currency currency, bool isGift)
+    {
+        var name = isGift ? "Gift" : currency switch
+        {
+            Currency.Coin => "Coin",
+            Currency.Gem => "Gem",
+            Currency.Card => "Card",
+            Currency.Hint => "Hint",
+            Currency.ChestKey => "Key",
+            _ => null,
+        };
+        if (name is not null)
+            icon.Sprite = Kit.IconSprite(name);
+
+        SetActive(true);
+    }
+}

@@ -1,0 +1,54 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.TowersTavern;
+
+public sealed partial class TowerLevelsScreen
+{
+    /// <summary>How far the path of levels swings to either side.</summary>
+    private const float Swing = 220;
+
+    private readonly TowerLevelButtonController[] towerButtons =
+        [.. Enumerable.Range(0, ButtonCount).Select(_ => new TowerLevelButtonController())];
+
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Title.Gold);
+    private readonly LocalizationController difficultyText = Kit.Text(TextStyle.Strong);
+    private readonly Image towerPicture = new() { Fit = ImageFit.Contain, Alpha = 0.35f };
+    private readonly ScrollArea scroll = new();
+    private readonly SimpleButton rewardButton = new();
+    private readonly LocalizationController rewardCaption = Kit.Text(TextStyle.Small.Outlined);
+    private readonly Image rewardPicture = new() { Fit = ImageFit.Contain };
+    private readonly SceneObject rewardNotification = Kit.Badge().SceneObject;
+    private readonly SceneObject tutorialOverlay = Kit.Layer();
+    private readonly SceneObject bannerArea = Kit.Layer();
+    private readonly SceneObject abcBanner = Kit.Pill(Kit.Text(ABC_INFO, TextStyle.Small.Wrapped)).SceneObject;
+    private readonly SceneObject boosterBanner = Kit.Pill(Kit.Text(TOWER_TOW_005_DESCRIPTION, TextStyle.Small.Wrapped)).SceneObject;
+
+    protected override SceneObject Build()
+    {
+        // Level 1 stands at the bottom, and the path zigzags up.
+        var path = Kit.Column(Metrics.SmallGap).FitHeight().At(Anchor.Top);
+        for (var i = towerButtons.Length - 1; i >= 0; i--)
+        {
+            var swing = Swing * MathF.Sin(i * MathF.PI / 3);
+            path.Holding(Kit.Layer(towerButtons[i].At(Anchor.Center, x: swing)).Height(TowerLevelButtonController.Size));
+        }
+
+        scroll.Content = path.Transform;
+        return Kit.Screen(
+                Kit.CurrencyBarAnchor(),
+                default,
+                out var backButton,
+                Kit.Column(0, nameText.Height(90), difficultyText.Height(56)).Height(150),
+                bannerArea.Height(100).Holding(abcBanner.Fill(), boosterBanner.Fill()),
+                Kit.Layer(towerPicture, scroll.Holding(new Mask().Holding(path.Width(Metrics.ContentWidth)))).Flex()
+                    .With(new Box(Palette.Well, Metrics.Radius)),
+                Kit.Row(
+                        rewardButton.Holding(
+                            Kit.Button(ButtonRank.Precious, Kit.Row(Metrics.SmallGap, rewardPicture.Size(80), rewardCaption).Padded(new Edges(Metrics.Gap, 0)))
+                                .Fill(),
+                            rewardNotification).Height(Metrics.SmallButtonHeight).Width(520))
+                    .Height(Metrics.SmallButtonHeight))
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
+            .Holding(tutorialOverlay.Hidden().Holding(Kit.InfoBubble(TUT_TOWERS_030, Anchor.Bottom, width: 640).At(Anchor.Bottom, y: 560)));
+    }
+}

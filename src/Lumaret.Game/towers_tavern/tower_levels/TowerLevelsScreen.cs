@@ -1,0 +1,133 @@
+using static Lumaret.Game.Front.TutorialManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>An owned tower's levels, from level 1 at the bottom; solved ones replay, the next one is played, later ones wait.</summary>
+public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScreen>
+{
+    /// <summary>As many as the longest tower has levels.</summary>
+    public const int ButtonCount = 120;
+
+    private BaseTowerData tower = new();
+    private TowerLevelButtonController? scrollToCurrentButton;
+    private bool scrollPending;
+
+    public event Action? BackClicked;
+
+    public event Action<MatchTowerPuzzleScreen.TowerPlayData>? LevelButtonClicked;
+
+    /// <summary>Whether the tower is finished, and the item it rewards.</summary>
+    public event Action<bool, CollectionItemData>? RewardButtonClicked;
+
+    public BaseTowerData Tower => tower;
+
+    public IReadOnlyList<TowerLevelButtonController> TowerButtons => towerButtons;
+
+    public ScrollArea Scroll => scroll;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is BaseTowerData shown)
+            tower = shown;
+
+        nameText.SetDynamic(tower.TowerNameLocalizationKey);
+        TowerColors.ShowDifficulty(difficultyText, tower);
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
+        var (completed, count) = (progress.LevelsCompleted, tower.LevelsCount);
+        BindRewardButton(completed >= count);
+
+        scrollToCurrentButton = null;
+        for (var i = 0; i < towerButtons.Length; i++)
+        {
+            var button = towerButtons[i];
+            button.SetActive(i < count);
+            if (i >= count)
+                continue;
+
+            var state = i == completed ? TowerLevelButtonController.ButtonState.Current
+                : i > completed ? TowerLevelButtonController.ButtonState.Disabled
+                : TowerLevelButtonController.ButtonState.Normal;
+            if (state == TowerLevelButtonController.ButtonState.Current)
+                scrollToCurrentButton = button;
+
+            var level = i;
+            button.SetData(state, $"{i + 1}", () => LevelButtonClicked?.Invoke(new MatchTowerPuzzleScreen.TowerPlayData(tower, level)));
+            if (tower.LevelRewards.Count > 0)
+            {
+                if (tower.GetRewardForLevel(i) is { } reward)
+                    button.RewardIcon.SetRewardIcon(reward.CurrencyData.Currency, isGift: false);
+                if (completed < count && i == count - 1)
+                    button.RewardIcon.SetRewardIcon(Currency.Gem, isGift: true);
+            }
+        }
+
+        towerPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(tower.TowerIndex)?.GetGraphic();
+        scrollPending = scrollToCurrentButton is not null;
+        tutorialOverlay.SetActive(TutorialManager.Instance.Tower == TowerTutorial.TowerLevelsScreenFirstLevel);
+        TutorialManager.Instance.Increment(TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails);
+        abcBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.ABC);
+        boosterBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.Booster);
+        bannerArea.SetActive(tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure);
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (tower.RewardItemId.StartsWith('g'))
+        {
+            rewardNotification.SetActive(false);
+            rewardButton.SetActive(tower.isFinalCurrencyRewardAvailable());
+        }
+    }
+
+    public bool IsTowerCompletedAndAnimated()
+    {
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
+        return progress.IsTowerCompleted(tower) && progress.TowerAnimated;
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    // Runs once the buttons have their places: the current level comes to the middle where the content allows.
+    protected override void OnBeforeDraw()
+    {
+        base.OnBeforeDraw();
+        if (!scrollPending)
+            return;
+
+        scrollPending = false;
+        if (scrollToCurrentButton is not { IsAlive: true } target || !scroll.IsAlive || scroll.Content is not { } content)
+            return;
+
+        var (contentHeight, viewHeight) = (content.Rect.Height, scroll.ViewLength);
+        if (contentHeight <= viewHeight)
+            return;
+
+        var fromTop = content.CanvasBounds.Max.Y - target.Transform.CanvasBounds.Center.Y;
+        scroll.Position = fromTop - viewHeight / 2;
+    }
+
+    /// <summary>The tower's reward: its gems while they are unpaid, or the item it unlocks.</summary>
+    private void BindRewardButton(bool isTowerCompleted)
+    {
+        rewardButton.RemoveAllListeners();
+        rewardButton.SetActive(false);
+        rewardNotification.SetActive(false);
+        switch (tower.RewardItemId)
+        {
+            case ['g', ..]:
+                rewardButton.SetActive(tower.isFinalCurrencyRewardAvailable());
+                rewardCaption.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, tower.FinalGemAmount(), Currency.Gem);
+                rewardPicture.Sprite = Kit.IconSprite("Gem");
+                break;
+            case ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item:
+                rewardButton.SetActive(true);
+                rewardCaption.SetDynamic(item.LocalizationKey);
+                rewardPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ItemThumbnail;
+                rewardNotification.SetActive(isTowerCompleted && !item.Unlocked);
+                rewardButton.BindClick(() => RewardButtonClicked?.Invoke(isTowerCompleted, item));
+                break;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+public sealed class TowerLevelsScreenLogic : ScreenLogic<TowerLevelsScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += OnBackClicked;
+        View.LevelButtonClicked += OnLevelButtonClicked;
+        View.RewardButtonClicked += OnRewardButtonClicked;
+    }
+
+    private static void OnLevelButtonClicked(MatchTowerPuzzleScreen.TowerPlayData play) =>
+        Show(play.tower.TowerType == BaseTowerData.TowerTypeEnum.Adventure ? Screen.MatchTowerPuzzle : Screen.MatchABCPuzzle,
+            ScreenShowMode.DestroyAndUnloadScreenStack, play);
+
+    /// <summary>The item's own screens belong to the collection: they show only where the game has them.</summary>
+    private static void OnRewardButtonClicked(bool isTowerCompleted, CollectionItemData item)
+    {
+        var (screen, mode) = (isTowerCompleted, item.Unlocked) switch
+        {
+            (false, _) => (Screen.CollectionItemLocked, ScreenShowMode.KeepPrevious),
+            (true, true) => (Screen.Collection, ScreenShowMode.DestroyAndUnloadScreenStack),
+            _ => (Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious),
+        };
+        if (ScreenUtility.HasView(screen))
+            Show(screen, mode, item);
+    }
+
+    private void OnBackClicked()
+    {
+        GoBack(GoBackMode.GoToPreviousScreen);
+        if (IsCurrentScreen(Screen.TowerYard))
+            return;
+
+        Show(View.IsTowerCompletedAndAnimated() ? Screen.CompletedTowerYard : Screen.TowerYard, ScreenShowMode.DestroyPrevious);
+    }
+}

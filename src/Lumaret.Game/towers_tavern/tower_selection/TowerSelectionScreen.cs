@@ -1,0 +1,132 @@
+using static Lumaret.Game.Front.TutorialManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The locked towers one at a time, with what each holds and what it costs, and the button that unlocks it.</summary>
+public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectionScreen>
+{
+    public const int LARGE_TOWER_SIZE = 100;
+
+    private readonly List<BaseTowerData> towerList = [];
+    private int currentIndex;
+
+    public event Action? BackClicked;
+
+    public event Action<BaseTowerData, int>? BuyWithCoinsClicked;
+
+    public event Action<BaseTowerData, int>? BuyWithGemsClicked;
+
+    public IReadOnlyList<BaseTowerData> TowerList => towerList;
+
+    public BaseTowerData? Shown => towerList.ElementAtOrDefault(currentIndex);
+
+    public bool IsMissingCurrencyPopupShown => currencyTutorial.ActiveSelf;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        towerList.Clear();
+        towerList.AddRange(TowerManager.Instance.SortedTowerData.Where(tower =>
+            CollectionManager.Instance.GetItem(tower.TowerIndex) is not { Unlocked: true }));
+        if (towerList.Count == 0)
+        {
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+            return;
+        }
+
+        ShowTower(data is BaseTowerData tower && towerList.IndexOf(tower) is >= 0 and var at ? at : 0);
+        TowerYardScreen.CheckTutorial(derailed: true);
+    }
+
+    public void ShowTower(int index)
+    {
+        currentIndex = index;
+        SetTowerData(index);
+    }
+
+    public void NextPageClicked() => ShowTower((currentIndex + 1) % towerList.Count);
+
+    public void PreviousPageClicked() => ShowTower(currentIndex - 1 < 0 ? towerList.Count - 1 : currentIndex - 1);
+
+    public void HideMissingCurrencyPopup() => currencyTutorial.SetActive(false);
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    private void SetTowerData(int index)
+    {
+        HideMissingCurrencyPopup();
+        var tower = towerList[index];
+        var item = CollectionManager.Instance.GetItem(tower.TowerIndex);
+        PlayerManager.Instance.LocalData.RemoveFromNewTowers(tower.TowerIndex);
+        if (item is not null)
+            NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewTower, item);
+
+        nameText.SetDynamic(tower.TowerNameLocalizationKey);
+        descriptionText.SetDynamic(tower.TowerDescriptionLocalizationKey);
+        TowerColors.ShowDifficulty(difficultyText, tower);
+        levelsText.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVELS, tower.LevelsCount);
+        towerPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(tower.TowerIndex)?.GetGraphic();
+        var large = tower.LevelsCount >= LARGE_TOWER_SIZE;
+        levelsText.UiText.Color = UISettings.GetColor(large ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF);
+        levelPanel.Color = UISettings.GetColor(large ? UISettings.UIColor.Purple_B562DC : UISettings.UIColor.Black_040511);
+
+        var discount = TowerPrice.CurrentDiscount();
+        var price = TowerPrice.Of(tower, discount);
+        buildButton.SetActive(price is not null);
+        lockedButton.SetActive(price is null);
+        if (price is not null)
+        {
+            buildButton.SetText(LocalizationKey.TOWER_UNLOCK, price.Amount, price.Currency);
+            var isCoins = price.Currency == Currency.Coin;
+            buildButton.BindClick(() => (isCoins ? BuyWithCoinsClicked : BuyWithGemsClicked)?.Invoke(tower, discount), clearListeners: true);
+            OfferMissingCurrencyHint(tower, price, discount);
+        }
+
+        rewardText.SetDynamic(TowerRewardText(tower));
+        rewardButton.RemoveAllListeners();
+        if (CollectionManager.Instance.GetItem(tower.RewardItemId) is { } reward && ScreenUtility.HasView(Screen.CollectionItemLocked))
+            rewardButton.BindClick(() => ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, reward));
+        var isNew = item is not null && NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, item);
+        notificationBadge.SetActive(isNew);
+        if (isNew)
+            CollectionManager.Instance.ConsumeNew(item!);
+
+        abcBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.ABC);
+        boosterBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.Booster);
+        bannerArea.SetActive(tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure);
+    }
+
+    /// <summary>The first tower that the player cannot afford, in coins and in gems, says once how to get more.</summary>
+    private void OfferMissingCurrencyHint(BaseTowerData tower, CurrencyData price, int discount)
+    {
+        var tutorials = TutorialManager.Instance;
+        var balance = CurrencyManager.Instance.GetCurrencyBalance(price.Currency);
+        if (balance >= price.Amount)
+            return;
+
+        if (price.Currency == Currency.Coin && tutorials.NotEnoughCoins != NotEnoughCoinsTutorial.Done)
+        {
+            ShowMissingCurrencyPopup(LocalizationKey.TUT_NOT_ENOUGH_COINS_TOWER, () => BuyWithCoinsClicked?.Invoke(tower, discount));
+            tutorials.NotEnoughCoins = NotEnoughCoinsTutorial.Done;
+        }
+        else if (price.Currency == Currency.Gem && tutorials.NotEnoughGems != NotEnoughGemsTutorial.Done)
+        {
+            ShowMissingCurrencyPopup(LocalizationKey.TUT_NOT_ENOUGH_GEMS_TOWER, () => BuyWithGemsClicked?.Invoke(tower, discount));
+            tutorials.NotEnoughGems = NotEnoughGemsTutorial.Done;
+        }
+    }
+
+    private void ShowMissingCurrencyPopup(LocalizationKey text, Action action)
+    {
+        currencyTutorialText.SetDynamic(text);
+        currencyTutorialButton.BindClick(action, clearListeners: true);
+        currencyTutorial.SetActive(true);
+    }
+
+    private static string TowerRewardText(BaseTowerData tower) => tower.RewardItemId switch
+    {
+        ['g', ..] => $"{tower.FinalGemAmount()} <sprite name=Gem>",
+        ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item => LocalizationManager.Get(item.LocalizationKey),
+        _ => "",
+    };
+}

@@ -1,0 +1,68 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>Sells a tower: the price leaves the wallet, the tower's item is unlocked and its levels open.</summary>
+public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += OnBackClicked;
+        View.BuyWithCoinsClicked += OnBuyWithCoinsClicked;
+        View.BuyWithGemsClicked += OnBuyWithGemsClicked;
+    }
+
+    private void OnBackClicked()
+    {
+        View.HideMissingCurrencyPopup();
+        GoBack(GoBackMode.GoToPreviousScreen);
+    }
+
+    private void OnBuyWithCoinsClicked(BaseTowerData towerData, int discount)
+    {
+        View.HideMissingCurrencyPopup();
+        if (TowerPrice.Of(towerData, discount) is not { } price || !IsStillLocked(towerData))
+            return;
+
+        CurrencyManager.Instance.TryBuy(
+            price, () => OnTowerPurchased(towerData, discount),
+            missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => OnBuyWithCoinsClicked(towerData, discount)),
+            CurrencySpendSource.BuyTower);
+    }
+
+    private void OnBuyWithGemsClicked(BaseTowerData towerData, int discount)
+    {
+        View.HideMissingCurrencyPopup();
+        if (TowerPrice.Of(towerData, discount) is not { } price || !IsStillLocked(towerData))
+            return;
+
+        CurrencyManager.Instance.TryBuy(
+            price, () => OnTowerPurchased(towerData, discount),
+            missing => Show(Screen.MissingGems, ScreenShowMode.KeepPrevious, missing),
+            CurrencySpendSource.BuyTower);
+    }
+
+    /// <summary>The second click of a double click finds the tower bought and pays nothing.</summary>
+    private static bool IsStillLocked(BaseTowerData tower) => CollectionManager.Instance.GetItem(tower.TowerIndex) is { Unlocked: false };
+
+    private void OnTowerPurchased(BaseTowerData towerData, int discount)
+    {
+        View.HideMissingCurrencyPopup();
+        AudioManager.Instance.SFXAudio.ItemPurchased.Play();
+        if (CollectionManager.Instance.GetItem(towerData.TowerIndex) is { } item)
+        {
+            CollectionManager.Instance.UnlockItem(item, saveChanges: true, triggerNewTag: true);
+            CollectionManager.Instance.ConsumeNew(item);
+        }
+
+        OnBuildClicked(towerData);
+        LogTowerPurchased(towerData.TowerNameForAnalytics, discount);
+    }
+
+    private void OnBuildClicked(BaseTowerData tower)
+    {
+        View.HideMissingCurrencyPopup();
+        Show(Screen.TowerLevels, ScreenShowMode.DestroyPrevious, tower);
+    }
+}

@@ -1,0 +1,50 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The finished towers, in the yard's columns, each open to be played again.</summary>
+public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYardScreen>
+{
+    private readonly List<BaseTowerData> buildTowers = [];
+    private readonly List<TowerYardSlot> slots = [];
+    private readonly SceneObject rowsHolder = Kit.Column(0).FitHeight().At(Anchor.Bottom).SceneObject;
+    private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
+
+    public event Action? BackClicked;
+
+    public IReadOnlyList<TowerYardSlot> Slots => slots;
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        SetData();
+    }
+
+    protected override SceneObject Build()
+    {
+        var scroll = new ScrollArea { Content = rowsHolder.Transform };
+        rowsHolder.Holding(new Image("Towers/Sky") { Fit = ImageFit.Cover }.Height(260));
+        var screen = Kit.Screen(
+            Kit.CurrencyBarAnchor(),
+            LocalizationKey.GENERIC_COMPLETED_TOWERS,
+            out var backButton,
+            scroll.Flex().Holding(new Mask().Holding(rowsHolder.Width(3 * TowerYardSlot.Width))).With(new Box(Palette.Well, Metrics.Radius)));
+        backButton.BindClick(() => BackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadgeBuild));
+        return screen;
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    private void SetData()
+    {
+        foreach (var row in rowsHolder.GetComponentsInChildren<TowerYardSlotGroup>(includeInactive: true).ToList())
+            row.SceneObject.DestroyNow();
+        slots.Clear();
+        buildTowers.Clear();
+        buildTowers.AddRange(TowerManager.Instance.SortedTowerData);
+        TowerYardLayout.Fill(rowsHolder, slots, buildTowers, keep: IsFinished, keepAs: false);
+        TowerYardLayout.PreColapseTowers(slots);
+        notificationBadgeBuild.SetNotificationIndicator();
+    }
+
+    private static bool IsFinished(BaseTowerData tower) =>
+        BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).IsTowerCompleted(tower);
+}

@@ -1,0 +1,7 @@
+namespace Lumaret.Game.TowersTavern;
+
+public sealed class CompletedTowerYardScreenLogic : ScreenLogic<CompletedTowerYardScreen>
+{
+    public override void Initialize() =>
+        View.BackClicked += () => ScreenManager.Show(Screen.TowerYard, ScreenManager.ScreenShowMode.DestroyPrevious);
+}

@@ -1,0 +1,60 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>How both yards stand their towers: three columns by difficulty, row 0 at the bottom, gaps closed from above.</summary>
+public static class TowerYardLayout
+{
+    /// <summary>
+    /// Makes a row for each tower of the longest column, newest on top below the holder's first child, and empties the places of the
+    /// towers that <paramref name="keep"/> does not hold true as <paramref name="keepAs"/>, marking them left.
+    /// </summary>
+    public static void Fill(SceneObject rowsHolder, List<TowerYardSlot> slots, IReadOnlyList<BaseTowerData> towers,
+        Func<BaseTowerData, bool> keep, bool keepAs)
+    {
+        var columns = Enum.GetValues<BaseTowerData.Difficulty>()
+            .Select(difficulty => towers.Where(tower => tower.TowerDifficulty == difficulty).ToList()).ToArray();
+        var rows = columns.Max(column => column.Count);
+        for (var r = 0; r < rows; r++)
+        {
+            var row = new TowerYardSlotGroup();
+            rowsHolder.AddChild(row);
+            row.SceneObject.SiblingIndex = 1;
+            for (var c = 0; c < columns.Length; c++)
+            {
+                var slot = row.YardSlots[c];
+                if (r < columns[c].Count)
+                    slot.SetTowerData(columns[c][r], CollectionManager.Instance.GetItem(columns[c][r].TowerIndex)?.Unlocked == true);
+                else
+                    slot.SetEmptySlot(wasAnimated: false);
+            }
+
+            slots.AddRange(row.YardSlots);
+            foreach (var slot in row.YardSlots.Where(slot => !slot.IsSlotEmpty && keep(slot.Tower!) == keepAs))
+                slot.SetEmptySlot(wasAnimated: true);
+        }
+    }
+
+    /// <summary>Fills each place that a tower has left with the first tower above it in its column, at once.</summary>
+    public static void PreColapseTowers(IReadOnlyList<TowerYardSlot> slots)
+    {
+        for (var p = 0; p < slots.Count; p++)
+        {
+            if (!slots[p].IsSlotEmpty || !slots[p].WasAnimated || FirstAbove(slots, p) is not { } q)
+                continue;
+
+            slots[p].SetTowerData(slots[q].Tower!, slots[q].IsUnlocked);
+            slots[q].SetEmptySlot(wasAnimated: true);
+        }
+    }
+
+    /// <summary>The nearest place above p in its column that holds a tower.</summary>
+    public static int? FirstAbove(IReadOnlyList<TowerYardSlot> slots, int p)
+    {
+        for (var q = p + 3; q < slots.Count; q += 3)
+        {
+            if (!slots[q].IsSlotEmpty)
+                return q;
+        }
+
+        return null;
+    }
+}

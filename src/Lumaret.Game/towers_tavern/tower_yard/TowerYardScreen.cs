@@ -1,0 +1,257 @@
+using static Lumaret.Game.Front.TutorialManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// Every tower in three columns by difficulty. A tower finished since the last visit flies to the completed towers, and those above
+/// it drop one by one into the gap.
+/// </summary>
+public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
+{
+    /// <summary>Seconds between the starts of two flights.</summary>
+    private const float PopInterval = 0.5f;
+
+    /// <summary>The share of a flight done in one frame, at a speed of 1.</summary>
+    private const float StepPerFrame = 0.03f;
+
+    private readonly List<BaseTowerData> buildTowers = [];
+    private readonly List<TowerYardSlot> slots = [];
+    private readonly List<TowerYardSlot> animationSlots = [];
+    private readonly List<AnimationEvent> animationEvents = [];
+    private readonly List<Flight> flights = [];
+    private bool canAnimate;
+    private float nextPopTime;
+    private bool dataSet;
+    private bool animationStarted;
+    private bool scrollToBottom;
+
+    public event Action? BackClicked;
+
+    public event Action? CompletedTowersClicked;
+
+    /// <summary>Row by row from the bottom, three a row: the place above place p is p + 3.</summary>
+    public IReadOnlyList<TowerYardSlot> Slots => slots;
+
+    /// <summary>The towers on their way, to the completed towers or down a column.</summary>
+    public IReadOnlyList<TowerYardSlot> AnimationSlots => animationSlots;
+
+    /// <summary>The towers in the air at present.</summary>
+    public IReadOnlyList<TowerYardSlot> FlyingSlots => [.. flights.Select(flight => flight.Event.Slot)];
+
+    public bool IsAnimating => animationEvents.Count > 0 || flights.Count > 0;
+
+    /// <summary>With <paramref name="derailed"/>, the player went their own way and the tutorial ends.</summary>
+    public static void CheckTutorial(bool derailed)
+    {
+        if (derailed)
+            TutorialManager.Instance.FinishTutorial(TutorialType.TowerTutorial);
+        else
+            TutorialManager.Instance.Increment(TowerTutorial.TowerLevelsScreenFirstLevel);
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        SetData();
+    }
+
+    /// <summary>Whether any tower is finished.</summary>
+    public bool IsAnyTowerUnlocked() => buildTowers.Exists(tower =>
+        BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).IsTowerCompleted(tower));
+
+    public void SetData()
+    {
+        if (animationEvents.Count > 0)
+        {
+            foreach (var slot in slots.Where(slot => !slot.IsSlotEmpty && slot.Tower is not null))
+                slot.SetTowerData(slot.Tower!, slot.IsUnlocked);
+            return;
+        }
+
+        foreach (var row in rowsHolder.GetComponentsInChildren<TowerYardSlotGroup>(includeInactive: true).ToList())
+            row.SceneObject.DestroyNow();
+        slots.Clear();
+        buildTowers.Clear();
+        buildTowers.AddRange(TowerManager.Instance.SortedTowerData);
+        TowerYardLayout.Fill(rowsHolder, slots, buildTowers, keep: IsFlown, keepAs: true);
+
+        completedTowersButton.SetActive(IsAnyTowerUnlocked());
+        var step = TutorialManager.Instance.Tower;
+        tutorial.SetActive(step == TowerTutorial.TowerYardScreenPlayTower);
+        tutorial2.SetActive(step == TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails);
+        if (step == TowerTutorial.TowerYardScreenPlayTower && slots.Count > 0)
+            slots[0].Wobble();
+
+        notificationBadgeBuild.SetNotificationIndicator();
+        TowerYardLayout.PreColapseTowers(slots);
+        (dataSet, animationStarted, scrollToBottom) = (true, false, true);
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        completedTowersButton.BindClick(() => CompletedTowersClicked?.Invoke());
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (dataSet && !animationStarted)
+        {
+            animationStarted = true;
+            AnimateCompletedTowers();
+        }
+
+        if (ScreenManager.IsCurrentScreen(ScreenValue) && canAnimate)
+        {
+            nextPopTime -= Time.Delta;
+            if (nextPopTime <= 0)
+                PopAnimation();
+            if (animationEvents.Count == 0)
+                scroll.Enabled = true;
+        }
+
+        StepFlights();
+    }
+
+    // The bottom row is the first; the yard opens on it once the rows have their places.
+    protected override void OnBeforeDraw()
+    {
+        base.OnBeforeDraw();
+        if (scrollToBottom)
+            (scroll.Position, scrollToBottom) = (scroll.MaxPosition, false);
+    }
+
+    /// <summary>Brings a place into view.</summary>
+    public void ScrollTo(TowerYardSlot slot) => scroll.ScrollTo(slot);
+
+    /// <summary>A tower that is finished and has flown already stands in the completed yard.</summary>
+    private static bool IsFlown(BaseTowerData tower)
+    {
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
+        return progress.IsTowerCompleted(tower) && progress.TowerAnimated;
+    }
+
+    private void AnimateCompletedTowers()
+    {
+        animationSlots.Clear();
+        animationEvents.Clear();
+        for (var p = 0; p < slots.Count; p++)
+        {
+            var slot = slots[p];
+            if (slot.IsSlotEmpty || slot.Tower is not { } tower)
+                continue;
+
+            var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
+            if (!progress.IsTowerCompleted(tower) || progress.TowerAnimated)
+                continue;
+
+            var flying = FlyingCopy(slot, tower, slot.IsUnlocked);
+            animationEvents.Add(new AnimationEvent(
+                flying, slot.Transform, completedTowersButton.Transform, CompletedTower: true, Speed: 1, PathToButton,
+                () => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).TowerAnimated = true));
+            slot.SetEmptySlot(wasAnimated: false);
+        }
+
+        (nextPopTime, canAnimate) = (PopInterval, true);
+        StartColapsingTowers();
+        if (animationEvents.Count > 0)
+            scroll.Enabled = false;
+    }
+
+    private void StartColapsingTowers()
+    {
+        for (var p = 0; p < slots.Count; p++)
+        {
+            if (!slots[p].IsSlotEmpty || TowerYardLayout.FirstAbove(slots, p) is not { } q)
+                continue;
+
+            var (target, source) = (slots[p], slots[q]);
+            var (tower, unlocked) = (source.Tower!, source.IsUnlocked);
+            if (target.WasAnimated)
+            {
+                target.SetTowerData(tower, unlocked);
+            }
+            else
+            {
+                var flying = FlyingCopy(source, tower, unlocked);
+                animationEvents.Add(new AnimationEvent(
+                    flying, source.Transform, target.Transform, CompletedTower: false, Speed: 2, CollapsePath,
+                    () => target.SetTowerData(tower, unlocked)));
+            }
+
+            source.SetEmptySlot(target.WasAnimated);
+        }
+    }
+
+    private void PopAnimation()
+    {
+        if (animationEvents is not [var next, ..])
+            return;
+
+        var sounds = AudioManager.Instance.SFXAudio;
+        (next.CompletedTower ? sounds.TowerCompletedFlyout : sounds.TowerColapse).Play();
+        animationEvents.RemoveAt(0);
+        nextPopTime = PopInterval;
+        if (next.CompletedTower)
+            completedTowersButton.Transform.LocalScale = Vector2.One;
+
+        flights.Add(new Flight(next, next.From.CanvasPosition, next.To.CanvasPosition));
+    }
+
+    // Counted in frames, as the flight is drawn: at a speed of 1 it ends on its 34th step.
+    private void StepFlights()
+    {
+        for (var i = flights.Count - 1; i >= 0; i--)
+        {
+            var flight = flights[i];
+            var e = flight.Event;
+            if (flight.Progress >= 1)
+            {
+                flights.RemoveAt(i);
+                e.EndCallback();
+                if (e.CompletedTower)
+                    Pulse(completedTowersButton);
+
+                animationSlots.Remove(e.Slot);
+                e.Slot.SceneObject.DestroyNow();
+                continue;
+            }
+
+            var share = Math.Clamp(e.Curve.Evaluate(flight.Progress), 0, 1);
+            e.Slot.Transform.CanvasPosition = Vector2.Lerp(flight.Start, flight.End, share);
+            flight.Progress += e.Speed * StepPerFrame;
+        }
+    }
+
+    private TowerYardSlot FlyingCopy(TowerYardSlot place, BaseTowerData tower, bool unlocked)
+    {
+        var flying = new TowerYardSlot().With(new ScreenCanvasSortingOrderController(10));
+        animationParent.AddChild(flying);
+        flying.Transform.CanvasPosition = place.Transform.CanvasPosition;
+        flying.SetTowerData(tower, unlocked);
+        animationSlots.Add(flying);
+        return flying;
+    }
+
+    private static void Pulse(Component button) =>
+        button.TweenValue(0, 1, 0.3f, t => button.Transform.LocalScale = Vector2.One * (1 + 0.15f * MathF.Sin(t * MathF.PI))).Play();
+
+    /// <summary>One queued flight: the slot that flies, where from and to, and what happens when it lands.</summary>
+    public sealed record AnimationEvent(
+        TowerYardSlot Slot, RectTransform From, RectTransform To, bool CompletedTower, float Speed, Curve Curve, Action EndCallback);
+
+    private sealed class Flight(AnimationEvent e, Vector2 start, Vector2 end)
+    {
+        public AnimationEvent Event { get; } = e;
+
+        public Vector2 Start { get; } = start;
+
+        public Vector2 End { get; } = end;
+
+        public float Progress { get; set; }
+    }
+}

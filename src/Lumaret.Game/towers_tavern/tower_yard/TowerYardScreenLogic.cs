@@ -1,0 +1,20 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+public sealed class TowerYardScreenLogic : ScreenLogic<TowerYardScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += OnBackClicked;
+        View.CompletedTowersClicked += () => Show(Screen.CompletedTowerYard, ScreenShowMode.HidePrevious);
+    }
+
+    private static void OnBackClicked()
+    {
+        if (IsPreviousScreen(Screen.Pet))
+            GoBack(GoBackMode.GoToPreviousScreen);
+        else
+            Show(Screen.Main, ScreenShowMode.DestroyPrevious);
+    }
+}

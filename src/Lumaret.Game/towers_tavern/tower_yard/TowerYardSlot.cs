@@ -1,0 +1,146 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>One place in a yard: a tower, owned with its progress or locked with its price, or nothing.</summary>
+public sealed class TowerYardSlot : Component
+{
+    public const float Width = 330;
+    public const float Height = 470;
+
+    /// <summary>Degrees to either side of the attention wobble.</summary>
+    private const float WobbleAngle = 4;
+
+    private readonly Image picture = new() { Fit = ImageFit.Contain };
+    private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
+    private readonly LocalizationController towerName = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
+    private readonly LocalizationController towerNameLocked = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
+    private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
+    private readonly LocalizationController lockedDifficulty = Kit.Text(TextStyle.Small);
+    private readonly LocalizationController completedDifficulty = Kit.Text(TextStyle.Small);
+    private readonly ProgressBar progressBar = Kit.ProgressBar();
+    private readonly SimpleButton towerButton = new();
+    private readonly SceneObject ownedGroup = Kit.Layer();
+    private readonly SceneObject lockedGroup = Kit.Layer();
+    private readonly SceneObject completedMarker = Kit.Layer();
+    private readonly RowGroup markings = Kit.Row(Metrics.SmallGap);
+    private readonly SceneObject abcBanner = Banner(GENERIC_ABC, Palette.Purple);
+    private readonly SceneObject boosterBanner = Banner(ExtraTextKey.TOWER_BOOSTER.AsKey(), Palette.Green);
+    private readonly Image stopwatch = Kit.Icon("Clock", 56);
+    private readonly SceneObject notificationBadge = Kit.Layer();
+    private readonly NotificationBadgeWithNewText newBadge = new(NotificationBadgeGroup.NewTower);
+    private float wobbleTime = -1;
+
+    public TowerYardSlot() => this.Size(Width, Height).Holding(
+        emptySlotSprite.Fill(new Edges(0, 0, 0, Height * 0.55f)),
+        towerButton.Fill().Holding(
+            picture.Fill(new Edges(Metrics.SmallGap, 60, Metrics.SmallGap, 116)),
+            markings.FitWidth().Height(56).At(Anchor.Bottom, y: 124).Holding(abcBanner.Hidden(), boosterBanner.Hidden(), stopwatch.Hidden()),
+            ownedGroup.Holding(
+                towerName.DockBottom(60, offset: 50, sideMargin: 4),
+                progressBar.DockBottom(40, offset: 4, sideMargin: 40),
+                completedMarker.Hidden().Holding(
+                    Kit.Pill(Kit.Icon("Check", 40), completedDifficulty).FitWidth().At(Anchor.Bottom, y: 0))),
+            lockedGroup.Holding(
+                Kit.Pill(Kit.Icon("Lock", 40), priceText).FitWidth().At(Anchor.Top, y: -4),
+                towerNameLocked.DockBottom(60, offset: 50, sideMargin: 4),
+                lockedDifficulty.DockBottom(44, offset: 4)),
+            notificationBadge.With(newBadge).Hidden().Holding(Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small))).FitWidth()
+                .FitHeight().At(Anchor.TopRight, -4, -64)));
+
+    public BaseTowerData? Tower { get; private set; }
+
+    public bool IsSlotEmpty { get; private set; } = true;
+
+    public bool IsUnlocked { get; private set; }
+
+    /// <summary>A finished tower has left this place; it is filled from above without a flight.</summary>
+    public bool WasAnimated { get; private set; }
+
+    public SimpleButton TowerButton => towerButton;
+
+    public ProgressBar ProgressBar => progressBar;
+
+    public bool IsWobbling => wobbleTime >= 0;
+
+    public void SetTowerData(BaseTowerData tower, bool isUnlocked)
+    {
+        (Tower, IsUnlocked, IsSlotEmpty) = (tower, isUnlocked, false);
+        emptySlotSprite.SetActive(false);
+        towerButton.SetActive(true);
+        var graphic = CollectionManager.Instance.LoadAndGetGraphicData(tower.TowerIndex);
+        picture.Sprite = graphic?.GetGraphic(isUnlocked ? 1 : 2);
+        towerName.SetDynamic(tower.TowerNameLocalizationKey);
+        towerNameLocked.SetDynamic(tower.TowerNameLocalizationKey);
+        towerButton.BindClick(isUnlocked ? OpenTowerLevelsScreen : OpenTowerSelectionScreen, clearListeners: true);
+        TowerColors.ShowDifficulty(lockedDifficulty, tower);
+        TowerColors.ShowDifficulty(completedDifficulty, tower);
+        priceText.SetDynamic(TowerPrice.Describe(tower, TowerPrice.CurrentDiscount()));
+
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
+        var (done, count) = (progress.LevelsCompleted, tower.LevelsCount);
+        progressBar.SetCount(Math.Min(done, count), count);
+        ownedGroup.SetActive(isUnlocked);
+        lockedGroup.SetActive(!isUnlocked);
+        progressBar.SetActive(isUnlocked && done < count);
+
+        var timed = tower is ABCTowerData abc && abc.IsTimedABC();
+        abcBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.ABC);
+        boosterBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.Booster);
+        stopwatch.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.ABC && timed);
+        completedMarker.SetActive(done == count);
+        notificationBadge.SetActive(true);
+        if (CollectionManager.Instance.GetItem(tower.TowerIndex) is { } item)
+            newBadge.SetNotificationIndicator(item);
+        else
+            notificationBadge.SetActive(false);
+    }
+
+    public void SetEmptySlot(bool wasAnimated)
+    {
+        towerButton.SetActive(false);
+        towerButton.RemoveAllListeners();
+        emptySlotSprite.SetActive(true);
+        (IsSlotEmpty, WasAnimated) = (true, wasAnimated);
+        StopWobble();
+    }
+
+    /// <summary>Sways until the tower is opened, to point the tutorial's way.</summary>
+    public void Wobble() => wobbleTime = 0;
+
+    public void OpenTowerLevelsScreen()
+    {
+        if (Tower is null)
+            return;
+
+        if (Tower.TowerIndex == "TOW_001")
+            TowerYardScreen.CheckTutorial(derailed: false);
+
+        ScreenManager.Show(Screen.TowerLevels, ScreenManager.ScreenShowMode.HidePrevious, Tower);
+    }
+
+    public void OpenTowerSelectionScreen()
+    {
+        if (Tower is not null)
+            ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, Tower);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (wobbleTime < 0)
+            return;
+
+        wobbleTime += Time.Delta;
+        picture.Transform.Rotation = WobbleAngle * MathF.Sin(wobbleTime * MathF.Tau * 1.2f);
+    }
+
+    private void StopWobble()
+    {
+        wobbleTime = -1;
+        picture.Transform.Rotation = 0;
+    }
+
+    private static SceneObject Banner(LocalizationKey caption, Color color) =>
+        new Box(color, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 4 }.Size(150, 56)
+            .Holding(Kit.Text(caption, TextStyle.Small.Outlined)).SceneObject;
+}

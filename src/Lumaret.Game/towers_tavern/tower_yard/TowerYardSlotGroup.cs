@@ -1,0 +1,12 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>One row of a yard: the places of an Easy, a Medium and a Hard tower.</summary>
+public sealed class TowerYardSlotGroup : Component
+{
+    public TowerYardSlotGroup() =>
+        this.With(new RowGroup { Spacing = 0 }).Height(TowerYardSlot.Height).Holding(yardSlots);
+
+    private readonly TowerYardSlot[] yardSlots = [new(), new(), new()];
+
+    public IReadOnlyList<TowerYardSlot> YardSlots => yardSlots;
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>What every kind of tower has: its collection id, kind, texts, difficulty and rewards. Content, read only.</summary>
+public partial class BaseTowerData
+{
+    public enum TowerTypeEnum
+    {
+        Adventure,
+        ABC,
+        Booster,
+    }
+
+    public enum Difficulty
+    {
+        Easy,
+        Medium,
+        Hard,
+    }
+
+    public string towerNameForAnalytics = "";
+
+    /// <summary>The id of the tower's collection item, and of its progress record.</summary>
+    public string towerIndex = "";
+
+    public TowerTypeEnum towerType;
+    public LocalizationKeyWrapper towerNameLocalizationKeyWrapper = new();
+    public LocalizationKeyWrapper towerDescriptionLocalizationKeyWrapper = new();
+    public LocalizationKeyWrapper towerDifficultyLocalizationKeyWrapper = new();
+    public Difficulty towerDifficulty;
+
+    /// <summary>"g" and an amount of gems, "p" and a pet, "i" and a collection item; empty for none.</summary>
+    public string rewardItemId = "";
+
+    public List<TowerLevelRewardData> levelRewards = [];
+
+    public string TowerNameForAnalytics => towerNameForAnalytics;
+
+    public string TowerIndex => towerIndex;
+
+    public TowerTypeEnum TowerType => towerType;
+
+    public LocalizationKey TowerNameLocalizationKey => towerNameLocalizationKeyWrapper.LocalizationKey;
+
+    public LocalizationKey TowerDescriptionLocalizationKey => towerDescriptionLocalizationKeyWrapper.LocalizationKey;
+
+    public LocalizationKey TowerDifficultyLocalizationKey => towerDifficultyLocalizationKeyWrapper.LocalizationKey;
+
+    public Difficulty TowerDifficulty => towerDifficulty;
+
+    public string RewardItemId => rewardItemId;
+
+    public IReadOnlyList<TowerLevelRewardData> LevelRewards => levelRewards;
+
+    public virtual int LevelsCount => 0;
+
+    /// <summary>The reward of a level while it is unpaid; none when the level has none or it was paid.</summary>
+    public TowerLevelRewardData? GetRewardForLevel(int level)
+    {
+        var progress = TowerLevelProgress.GetTowerLevelProgress(towerIndex);
+        var reward = levelRewards.Find(entry => entry.LevelIndex == level);
+        return reward is not null && progress.LevelRewardAvailable(level) ? reward : null;
+    }
+
+    /// <summary>Whether the gems for finishing the tower are still to be paid.</summary>
+    public bool isFinalCurrencyRewardAvailable() => TowerLevelProgress.GetTowerLevelProgress(towerIndex).IsFinalCurrencyRewardAvailable();
+
+    /// <summary>The gems of a "g" reward; 0 when the reward is none or is not a number.</summary>
+    public int FinalGemAmount() =>
+        rewardItemId.StartsWith('g') && int.TryParse(rewardItemId.Trim('g'), NumberStyles.None, CultureInfo.InvariantCulture, out var gems)
+            ? gems : 0;
+}

@@ -1,0 +1,18 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>Every tower that the game ships.</summary>
+public sealed class TowerDataCollection
+{
+    public const string Path = "PersistentData/Towers/TowerDataCollection";
+
+    public List<TowerData> towers = [];
+
+    /// <summary>The ABC and the Booster towers.</summary>
+    public List<ABCTowerData> abcTowers = [];
+
+    public static TowerDataCollection Shipped => Catalogue.Load<TowerDataCollection>(Path);
+
+    public IReadOnlyList<TowerData> Towers => towers;
+
+    public IReadOnlyList<ABCTowerData> ABCTowers => abcTowers;
+}

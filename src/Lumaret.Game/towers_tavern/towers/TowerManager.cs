@@ -1,0 +1,31 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>Holds the tower catalogue, sorts the towers for the screens and counts the finished ones.</summary>
+public sealed class TowerManager : PersistentSingleton<TowerManager>
+{
+    private List<BaseTowerData> sortedTowerData = [];
+
+    public TowerDataCollection TowerCollection { get; private set; } = new();
+
+    /// <summary>Every tower, in the order of their places on the collection page.</summary>
+    public IReadOnlyList<BaseTowerData> SortedTowerData => sortedTowerData;
+
+    /// <summary>The tower with a collection id, or none.</summary>
+    public BaseTowerData? Find(string? towerIndex) => sortedTowerData.Find(tower => tower.TowerIndex == towerIndex);
+
+    /// <summary>The towers whose every level is solved; a tower that shrank under a larger count counts too.</summary>
+    public int GetTowerProgress() =>
+        TowerCollection.Towers.Concat<BaseTowerData>(TowerCollection.ABCTowers)
+            .Count(tower => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).LevelsCompleted >= tower.LevelsCount);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        TowerCollection = TowerDataCollection.Shipped;
+        sortedTowerData =
+        [
+            .. TowerCollection.Towers.Concat<BaseTowerData>(TowerCollection.ABCTowers)
+                .OrderBy(tower => CollectionManager.Instance.GetItem(tower.TowerIndex)?.IndexOnPage ?? int.MaxValue),
+        ];
+    }
+}

@@ -1,0 +1,39 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The reward for finishing a tower: paid the moment the last level is solved, shown when the player goes on.</summary>
+public static class TowerRewards
+{
+    /// <summary>Pays the gems of a finished tower unless they were paid before; the record of what this call paid, or none.</summary>
+    public static TowerLevelRewardData? EarnFinalGems(BaseTowerData tower)
+    {
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
+        var gems = tower.FinalGemAmount();
+        if (gems <= 0 || !progress.IsTowerCompleted(tower) || !progress.IsFinalCurrencyRewardAvailable())
+            return null;
+
+        var reward = new TowerLevelRewardData(-1, new CurrencyData(gems, Currency.Gem), tower.RewardItemId);
+        progress.SetFinalCurrencyRewardClaimed();
+        CurrencyManager.Instance.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
+        return reward;
+    }
+
+    /// <summary>From the panel of a finished tower to its levels, with the reward that the finish earned laid over them.</summary>
+    public static void LeaveFinishedTower(BaseTowerData tower, TowerLevelRewardData? earnedGems)
+    {
+        Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, tower);
+        switch (tower.RewardItemId)
+        {
+            case ['g', ..] when earnedGems is not null:
+                Show(Screen.EndLevelReward, ScreenShowMode.KeepPrevious,
+                    new EndLevelRewardScreenData(tower.TowerIndex, earnedGems, () => GoBack(GoBackMode.GoToPreviousScreen)));
+                break;
+            case ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { Unlocked: false } item
+                && ScreenUtility.HasView(Screen.QuestRewardCollect):
+                Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, item);
+                break;
+        }
+    }
+}

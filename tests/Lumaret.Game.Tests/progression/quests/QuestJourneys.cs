@@ -1,0 +1,214 @@
+namespace Lumaret.Game.Tests.Progression;
+
+/// <summary>The quests as a player meets them: on their screen, in rated and friendly games, and from one day to the next.</summary>
+public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
+{
+    // White takes three pawns with one pawn.
+    private const string ThreePawns = "e2e4 d7d5 e4d5 c7c6 d5c6 a7a6 c6b7";
+
+    private static readonly (string, int) CapturePawns = ("QUEST_OBJECTIVE_6_1_x", 3);
+    private static readonly (string, int) FinishAMatch = ("QUEST_OBJECTIVE_30_1_1", 1);
+    private static readonly (string, int) Castle = ("QUEST_OBJECTIVE_10_1_1", 1);
+
+    [Fact]
+    public void RerollsCostAVideoThenCoinsThenGemsAndAShortfallOpensTheMissingCurrency()
+    {
+        var game = World.StartSignedIn().SetBalance(Currency.Coin, 1000).SetBalance(Currency.Gem, 12).OpenQuests();
+        AssertShows(game, "New quests in 23h 59m");
+        var rows = game.QuestsScreen().Rows;
+        Assert.Equal([true, true, false], rows.Select(row => row.ActiveSelf));
+
+        game.Click(rows[0].RerollButton);
+        game.WatchVideo().Advance(1);
+        Assert.Equal(1, game.Quests()[0].RerollCount);
+        Reroll(game, rows[0]);
+        Assert.Equal((850, 2), (game.Balance(Currency.Coin), game.Quests()[0].RerollCount));
+
+        // The second click of a double click pays nothing.
+        DoubleClick(game, rows[1].RerollButton);
+        Assert.Equal(800, game.Balance(Currency.Coin));
+        Reroll(game, rows[1]);
+        Reroll(game, rows[1]);
+        Assert.Equal((650, 9), (game.Balance(Currency.Coin), game.Balance(Currency.Gem)));
+        Assert.Contains("10", game.Read(rows[1].RerollButton.LocalizationController.UiText), StringComparison.Ordinal);
+
+        var before = game.Quests()[1];
+        game.Click(rows[1].RerollButton);
+        game.WaitFor(Screen.MissingGems);
+        Assert.Equal((9, before), (game.Balance(Currency.Gem), game.Quests()[1]));
+    }
+
+    [Fact]
+    public void CapturesCountUpInTheMonitorAndTheRatedPanelPaysTheQuestWhileAFriendlyGameCountsNothing()
+    {
+        var table = World.StartSignedIn().GiveQuests(CapturePawns, FinishAMatch)
+            .StartRankedMatch(World.StartSignedIn("rival").GiveQuests(CapturePawns, FinishAMatch));
+        var (white, black) = table;
+        var monitor = white.Match().Playfield.QuestMonitor;
+        var keys = white.Balance(Currency.ChestKey);
+
+        table.Play("e2e4 d7d5 e4d5");
+        white.Click(monitor.Button);
+        Assert.Equal(("Capture 3 pawns", "1 / 3"), (monitor.StatusRows[0].Description, monitor.StatusRows[0].ProgressText));
+        white.Click(monitor.Button);
+        table.Play("c7c6 d5c6 a7a6");
+        Assert.False(monitor.IsWobbling);
+        table.Play("c6b7");
+        Assert.True(monitor.IsWobbling);
+        Assert.True(monitor.StatusRows[0].ShowsCompleted);
+
+        black.Resign().WaitForResult();
+        white.WaitForResult();
+        Assert.All(white.Quests(), quest => Assert.Equal(QuestStatus.Collected, quest.Status));
+        Assert.Equal(keys + 2 + 1, white.Balance(Currency.ChestKey));
+        AssertShows(white, "Capture 3 pawns");
+
+        // Between friends nothing is judged.
+        GoHome(white.ContinuePastResult());
+        GoHome(black.ContinuePastResult());
+        var pawns = black.Quests()[0].Progress;
+        var friendly = white.StartFriendlyMatch(black);
+        friendly.Play(friendly.White == white ? "e2e4 d7d5 e4d5 d8d5" : "d2d4 e7e5 d4e5 d7d6 e5d6");
+        Assert.False(white.Match().Playfield.QuestMonitor.Button.ActiveSelf);
+        Assert.Equal(pawns, black.Quests()[0].Progress);
+
+        // With both collected, a new set is free and the next costs gems.
+        friendly.Black.Resign().WaitForResult();
+        GoHome(white.ContinuePastResult());
+        white.OpenQuests();
+        AssertShows(white, "Free");
+        var old = white.Quests();
+        white.Click(white.QuestsScreen().newQuestsButton);
+        white.Advance(1);
+        Assert.NotEqual(old, white.Quests());
+        white.Run(() => QuestManager.Instance.ActiveQuests.ForEach(quest => quest.Status = QuestStatus.Collected));
+        white.Run(() => QuestsScreen.Instance.Refresh());
+        Assert.Contains("10", white.Read(white.QuestsScreen().newQuestsButton.LocalizationController.UiText), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ANewDayBringsNewQuestsUnlessACompletedOneWaitsForTheNextRatedPanel()
+    {
+        var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns);
+        var first = game.Quests();
+        game.Run(() => Profile(game).XpQuestGoalIndex = 2);
+        World.Jump(TimeSpan.FromDays(1));
+        var second = game.Quests();
+        Assert.Equal((2, 0), (second.Count, Profile(game).XpQuestGoalIndex));
+        Assert.Empty(second.Intersect(first));
+        Assert.True(game.Run(() => QuestManager.Instance.NewlyGeneratedQuests));
+
+        game.GiveQuests(Castle, CapturePawns);
+        game.Run(() => QuestManager.Instance.AddProgress(0, 1, saveChanges: true));
+        World.Jump(TimeSpan.FromDays(1));
+        Assert.Equal([QuestStatus.Completed, QuestStatus.Disabled], game.Quests().Select(quest => quest.Status));
+        game.OpenQuests();
+        Assert.False(game.QuestsScreen().Rows[1].RerollButton.ActiveSelf);
+        World.Jump(TimeSpan.FromDays(1));
+        Assert.Equal(QuestStatus.Disabled, game.Quests()[1].Status);
+
+        var table = game.StartRankedMatch(World.StartSignedIn("rival"));
+        table.Play("e2e4 e7e5");
+        (table.White == game ? table.Black : table.White).Resign().WaitForResult();
+        GoHome(game.ContinuePastResult());
+        game.Advance(1);
+        Assert.All(game.Quests(), quest => Assert.Equal(QuestStatus.Pending, quest.Status));
+    }
+
+    [Fact]
+    public void TheThirdSlotCompletesTodaysQuestsPaysThemAndAddsAThirdOnce()
+    {
+        var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns).SetBalance(Currency.Gem, 70).OpenQuests();
+        var keys = game.Balance(Currency.ChestKey);
+
+        DoubleClick(game, game.QuestsScreen().additionalQuestSlotButton);
+
+        Assert.Equal(10, game.Balance(Currency.Gem));
+        Assert.Equal([QuestStatus.Collected, QuestStatus.Collected, QuestStatus.Pending], game.Quests().Select(quest => quest.Status));
+        Assert.Equal(keys + 2, game.Balance(Currency.ChestKey));
+        Assert.True(game.QuestsScreen().Rows[2].ActiveSelf);
+    }
+
+    [Fact]
+    public void ATavernWinCountsForTheTavernModeAndATavernGameIsJudged()
+    {
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
+        var terms = new ClientMatchmakingTavernInfo
+        {
+            eloValue = 1000,
+            wagerCurrencyAmount = 50,
+            wagerCurrencyRewardAmount = 75,
+            minElo = 0,
+            maxElo = 3000,
+            minMatchTime = 90.7f,
+            maxMatchTime = 600,
+        };
+        var (host, guest) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        foreach (var game in (GameDriver[])[host, guest])
+        {
+            game.GiveQuests(Castle, CapturePawns);
+            game.Run(() => QuestManager.Instance.ActiveQuests[0] = new QuestData(new QuestObjectiveData
+            {
+                ObjectiveType = QuestObjectiveType.WIN_MATCH_TIME_MODE,
+                ObjectiveConditionParameters = ["3"],
+                ObjectiveProgressBarNumber = 1,
+                GroupIndex = 2,
+                LocalizationKeyWrapper = LocalizationKey.QUEST_OBJECTIVE_2_2_1,
+            }));
+        }
+
+        host.EnterTavern(terms);
+        var table = host.Seat(guest.EnterTavern(terms, owner: host)).Play(ThreePawns);
+        table.Black.Resign().WaitForResult();
+        table.White.WaitForResult();
+
+        Assert.Equal((QuestStatus.Collected, 3), (table.White.Quests()[0].Status, table.White.Quests()[1].Progress));
+        Assert.Equal((QuestStatus.Pending, 0), (table.Black.Quests()[0].Status, table.Black.Quests()[1].Progress));
+    }
+
+    // The back key leads from the footer through the menus to the main screen.
+    private static void GoHome(GameDriver game)
+    {
+        while (game.Run(() => ScreenManager.CurrentScreen) != Screen.Main)
+        {
+            game.PressKey(Key.Escape);
+            game.Advance(0.5);
+        }
+    }
+
+    [Fact]
+    public void StoredQuestsOfUnknownKindsOrWithMissingNumbersAreShownAndTheRestJudged()
+    {
+        QuestObjectiveData[] damaged =
+        [
+            RecordJson.Read<QuestObjectiveData>("""
+                {"objectiveType":99,"objectiveProgressBarNumber":2,"localizationKeyWrapper":{"localizationKeyString":"QUEST_OBJECTIVE_31_1_x"}}
+                """),
+            RecordJson.Read<QuestObjectiveData>("""
+                {"objectiveType":4,"objectiveParameters":["x"],"objectiveConditionParameters":["P"],"objectiveProgressBarNumber":3,
+                 "localizationKeyWrapper":{"localizationKeyString":"QUEST_OBJECTIVE_6_1_x"}}
+                """),
+        ];
+        var table = World.StartSignedIn().GiveQuests(damaged).StartRankedMatch(World.StartSignedIn("rival").GiveQuests(damaged));
+        table.Play(ThreePawns);
+        var white = table.White;
+        white.Click(white.Match().Playfield.QuestMonitor.Button);
+
+        Assert.Equal(("0 / 2", QuestStatus.Completed), (white.Match().Playfield.QuestMonitor.StatusRows[0].ProgressText, white.Quests()[1].Status));
+        AssertShows(white, "Give checks in a match and win it, in matches");
+    }
+
+    private static void DoubleClick(GameDriver game, SceneNode button)
+    {
+        var point = HeadlessDriver.CenterOf(button);
+        game.ClickAt(point);
+        game.ClickAt(point);
+        game.Advance(1);
+    }
+
+    private static void Reroll(GameDriver game, Quest row)
+    {
+        game.Click(row.RerollButton);
+        game.Advance(1);
+    }
+}

@@ -1,0 +1,35 @@
+using Lumaret.Game.Tests.Match;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class ChannelJourneys : MatchJourney
+{
+    [Fact]
+    public void TheGamesOwnChannelPaysItsGemsOnceWhenThePlayerComesBack()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => ScreenManager.Show(Screen.SocialRedirect, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Step();
+        var cell = game.Find<SocialRedirectScreen>().Cells[0];
+        AssertShows(game, "+5");
+
+        game.Click(cell.btn_all);
+        game.Advance(0.5);
+        game.Click(cell.btn_all);
+        Assert.Equal(35, Profile(game).CurrencyGemsAmount);
+        Assert.EndsWith("/news", Assert.Single(game.Device.OpenedUrls.Distinct()), StringComparison.Ordinal);
+
+        game.Run(game.Host.ReturnFocus);
+        game.Advance(1);
+        game.Run(game.Host.ReturnFocus);
+        game.Advance(1);
+        Assert.Equal(40, Profile(game).CurrencyGemsAmount);
+        Assert.False(cell.IsRewardShown);
+
+        game.Close();
+        game = World.StartSignedIn();
+        game.Run(() => ScreenManager.Show(Screen.SocialRedirect, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Step();
+        Assert.False(game.Find<SocialRedirectScreen>().Cells[0].IsRewardShown);
+    }
+}

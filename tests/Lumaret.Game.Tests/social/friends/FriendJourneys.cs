@@ -1,0 +1,148 @@
+using Lumaret.Game.Tests.Match;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class FriendJourneys : MatchJourney
+{
+    private readonly GameDriver a;
+    private readonly GameDriver b;
+
+    public FriendJourneys() => (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+
+    private static int Gems(GameDriver game) => Profile(game).CurrencyGemsAmount;
+
+    [Fact]
+    public void ANewPlayerBuysASlotOnceAndAddsAFriendFoundByPartOfTheName()
+    {
+        a.OpenFriends();
+        Assert.Equal((500, 35, 7), (Coins(a), Gems(a), a.FriendListLength()));
+
+        var buy = HeadlessDriver.CenterOf(a.Rows<FriendBuySlotCell>()[0]);
+        a.ClickAt(buy);
+        a.Advance(0.1);
+        a.ClickAt(buy);
+        a.Advance(PopIn.Seconds);
+        Assert.Equal((30, 8), (Gems(a), a.FriendListLength()));
+        Assert.Equal(1, a.Rows<FriendEmptyCell>().Sum(cell => cell.SlotsAnnounced));
+
+        a.AddFriend(b, nameLength: 5);
+        Assert.Equal(1, a.FriendRow(b).DataIndex);
+        Assert.Equal(5, a.Rows<FriendEmptyCell>().Count);
+    }
+
+    [Fact]
+    public void AFriendsRowFollowsTheirGamesAndRemovingThemFreesTheSlot()
+    {
+        a.AddFriend(b);
+        Assert.True(a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
+        a.OpenPreMatch(b);
+
+        b.StartRankedMatch(World.StartSignedIn("third"));
+        a.StepUntil(() => !a.Find<FriendPreMatchScreen>().PlayButton.Interactable);
+        Assert.True(a.Find<FriendPreMatchScreen>().FriendController.IsGreyed);
+        a.Click(LocalizationKey.GENERIC_PLAY);
+        Assert.Equal(Screen.FriendPreMatch, a.CurrentScreen());
+
+        a.PressKey(Key.Escape);
+        a.WaitFor(Screen.Friends);
+        Assert.True(a.FriendRow(b).DisabledPlayButton.SceneObject.ActiveInHierarchy);
+        a.Click(a.FriendRow(b).DisabledPlayButton);
+        AssertShows(a, "Not available now");
+
+        b.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+        a.StepUntil(() => a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
+
+        a.Click(a.FriendRow(b).RemoveButton);
+        a.Click(a.Find<RemoveFriendScreen>().GetComponentsInChildren<DisableableTextButton>().Last());
+        a.WaitFor(Screen.Friends);
+        Assert.Equal((0, 5), (Profile(a).FriendsCount, a.Rows<FriendEmptyCell>().Count));
+    }
+
+    [Fact]
+    public void FriendsPlayForTheirWagerWithoutRatingAndComeBackToTheirList()
+    {
+        var table = a.StartFriendlyMatch(b, coins: 50);
+        Assert.Equal((450, 450), (Coins(a), Coins(b)));
+
+        table.Play("e2e4 e7e5");
+        Finish(a, b);
+        Assert.Equal((550, 450), (Coins(a), Coins(b)));
+
+        b.Click(b.Footer().RematchButton);
+        a.Click(a.Footer().RematchButton);
+        var rematch = a.Seat(b);
+        Assert.Equal((500, 400), (Coins(a), Coins(b)));
+        rematch.Play("e2e4 e7e5").White.OfferDraw();
+        rematch.Black.Click("Accept");
+        a.ContinuePastResult();
+        b.ContinuePastResult();
+        Assert.Equal((550, 450), (Coins(a), Coins(b)));
+
+        a.Click(a.Footer().EmojiButton);
+        Assert.Equal(["1,5", "(1,5)", "0,5", "(0,5)"], a.VisibleTexts().Where(text => text.Contains(',', StringComparison.Ordinal)));
+        Assert.Equal(1000, a.Run(() => PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[MenuSteps.Blitz - 1]));
+        Assert.Equal(0, Profile(a).CurrencyXpAmount);
+
+        a.PressKey(Key.Escape);
+        b.Click(b.Footer().BackButton);
+        Assert.Equal(Screen.Friends, b.WaitFor(Screen.Friends).CurrentScreen());
+    }
+
+    [Fact]
+    public void AnInvitationBeyondTheWalletAsksForTheGemsAndIgnoreDeclinesForAQuarterOfAnHour()
+    {
+        b.Run(() => Profile(b).CurrencyGemsAmount = 20);
+        a.AddFriend(b).InviteByClicks(b, new CurrencyData(25, Currency.Gem));
+        var invitation = b.WaitForInvitation();
+        AssertShows(b, "Play 25");
+
+        b.Click(invitation.AcceptButton);
+        b.WaitFor(Screen.MissingGems);
+        AssertShows(b, "5");
+        Assert.Equal(20, Gems(b));
+        b.PressKey(Key.Escape);
+        b.WaitFor(Screen.MatchInvite);
+
+        b.Click(invitation.IgnoreButton);
+        AssertShows(a, "Invitation declined");
+        a.StepUntil(() => a.CurrentScreen() == Screen.Friends);
+        Assert.Equal(35, Gems(a));
+        a.StepUntil(() => a.FriendRow(b).DisabledPlayButton.SceneObject.ActiveInHierarchy);
+
+        World.Jump(TimeSpan.FromMinutes(14));
+        Assert.True(IsDeclinedUnseen(ClientFriendsMatchInvitePlayerStartMode.Random, Currency.Coin, 0, MenuSteps.Blitz));
+
+        World.Jump(TimeSpan.FromMinutes(1));
+        a.StepUntil(() => a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void QuittingTheSearchWithdrawsTheInvitationAndLeadsBackToTheFriends()
+    {
+        a.AddFriend(b).InviteByClicks(b, new CurrencyData(50, Currency.Coin));
+        b.WaitForInvitation();
+        Assert.Equal(450, Coins(a));
+
+        a.Click("Cancel");
+        a.WaitFor(Screen.Friends);
+        b.StepUntil(() => b.CurrentScreen() == Screen.Main);
+        Assert.Equal((500, 500), (Coins(a), Coins(b)));
+    }
+
+    [Theory]
+    [InlineData(2u, 50u, 2u)]
+    [InlineData(0u, 0x8000_0000u, 2u)]
+    [InlineData(0u, 50u, 99u)]
+    public void AMalformedInvitationIsDeclinedUnseen(uint currency, uint amount, uint gameMode) =>
+        Assert.True(IsDeclinedUnseen(ClientFriendsMatchInvitePlayerStartMode.Random, (Currency)currency, amount, gameMode));
+
+    // Sent by the client itself, as a game of another make could.
+    private bool IsDeclinedUnseen(ClientFriendsMatchInvitePlayerStartMode startMode, Currency currency, uint amount, uint gameMode)
+    {
+        var (declined, friend) = (false, b.UserId());
+        a.Run(() => MorvaneManager.Instance.OnFriendMatchInviteDeclined += () => declined = true);
+        a.Run(() => MorvaneManager.Instance.ClientAPI.StartFriendlyMatchmaking(friend, gameMode, (uint)currency, amount, startMode));
+        a.StepUntil(() => declined);
+        return b.CurrentScreen() != Screen.MatchInvite;
+    }
+}

@@ -1,0 +1,26 @@
+using Lumaret.Game.Tests.Foundation;
+using static Lumaret.Game.Social.FriendsSettingsPersistentData;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class FriendsSettingsTests : EmptyGameTest
+{
+    [Fact]
+    public void EveryOptionHasItsPictureATextAndAPlaceAmongTheTimeModes()
+    {
+        var modes = RemoteConfigData.DefaultGameModes;
+        Assert.Equal([.. Enumerable.Range(0, modes.Count)], TimeSettings.Select(setting => setting.TimeModeIndex));
+        Assert.Contains(ColorSettings, setting => setting.Color == FriendColor.Random);
+        Assert.Contains(WagerSettings, setting => setting.CurrencyData.Amount == 0);
+        Assert.All(WagerSettings, setting => Assert.Contains(setting.CurrencyData.Currency, (Currency[])[Currency.Coin, Currency.Gem]));
+
+        var options = ColorSettings.Select(setting => (setting.LocalizationKey, setting.Image))
+            .Concat(WagerSettings.Select(setting => (setting.LocalizationKey, setting.Image)))
+            .Concat(TimeSettings.Select(setting => (setting.LocalizationKey, setting.Image)));
+        Game.Run(() => Assert.All(options, option =>
+        {
+            Assert.NotNull(Host.Current.Content.FindSprite(option.Image));
+            Assert.NotEmpty(LocalizationManager.Get(option.LocalizationKey));
+        }));
+    }
+}

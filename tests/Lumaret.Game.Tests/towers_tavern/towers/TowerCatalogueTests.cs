@@ -1,0 +1,197 @@
+using static Lumaret.Rules.ChessBoard.MatchState;
+
+namespace Lumaret.Game.Tests.TowersTavern;
+
+/// <summary>Holds the shipped towers against the rules of chess, the solution rule of the puzzle board, the texts and the collection.</summary>
+public sealed class TowerCatalogueTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly GameDriver game;
+
+    public TowerCatalogueTests() => game = world.StartEmpty();
+
+    private static TowerDataCollection Shipped => TowerDataCollection.Shipped;
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void TheTwentyOneTowersAreTheCollectionsWithTheirKindsSizesAndRewards() => game.Run(() =>
+    {
+        BaseTowerData[] towers = [.. Shipped.Towers, .. Shipped.ABCTowers];
+        Assert.Equal(Enumerable.Range(1, 21).Select(id => $"TOW_{id:000}"), towers.Select(tower => tower.TowerIndex).Order());
+        foreach (var tower in towers)
+        {
+            var id = int.Parse(tower.TowerIndex[4..]);
+            var (kind, levels) = id switch
+            {
+                3 or 7 or 9 or 14 or 17 or 20 => (BaseTowerData.TowerTypeEnum.ABC, 12),
+                5 or 11 or 18 => (BaseTowerData.TowerTypeEnum.Booster, 10),
+                1 => (BaseTowerData.TowerTypeEnum.Adventure, 20),
+                12 => (BaseTowerData.TowerTypeEnum.Adventure, 120),
+                21 => (BaseTowerData.TowerTypeEnum.Adventure, 30),
+                _ => (BaseTowerData.TowerTypeEnum.Adventure, 24),
+            };
+            Assert.Equal((kind, levels), (tower.TowerType, tower.LevelsCount));
+            Assert.Equal((BaseTowerData.Difficulty)((id - 1) / 7), tower.TowerDifficulty);
+            Assert.Equal(id switch { 12 => "i1063", 16 => "i1062", 17 => "i1077", 21 => "i1092", _ => "g20" }, tower.RewardItemId);
+            Assert.Equal(ItemFunction.Tower, CollectionManager.Instance.GetItem(tower.TowerIndex)?.ItemFunction);
+            if (tower.RewardItemId.StartsWith('i'))
+                Assert.Equal(tower.TowerIndex, CollectionManager.Instance.GetItem(tower.RewardItemId)?.AlternativeRequirement);
+
+            // Adventure towers pay a key every fifth level but the last; the others coins, gems, hints or keys every third.
+            var rewarded = tower.LevelRewards.Select(reward => reward.LevelIndex).ToList();
+            Assert.Equal(rewarded.Distinct(), rewarded);
+            Assert.DoesNotContain(tower.LevelsCount - 1, tower.TowerType == BaseTowerData.TowerTypeEnum.Adventure ? rewarded : []);
+            Assert.All(tower.LevelRewards, reward => Assert.True(reward.CurrencyData.Amount > 0 && reward.LevelIndex < tower.LevelsCount));
+            if (tower.TowerType == BaseTowerData.TowerTypeEnum.Adventure)
+                Assert.All(tower.LevelRewards, reward => Assert.Equal((Currency.ChestKey, 4), (reward.CurrencyData.Currency, reward.LevelIndex % 5)));
+            else
+                Assert.All(tower.LevelRewards, reward => Assert.Equal(2, reward.LevelIndex % 3));
+        }
+
+        Assert.InRange(towers.Sum(tower => tower.LevelsCount), 480, 500);
+        Assert.Equal(10, Shipped.Towers.Single(tower => tower.TowerIndex == "TOW_001").levels.Take(10).Count(IsMateInOne));
+
+        static bool IsMateInOne(TowerLevelData level) => level.Puzzle.PlayerMovesCount == 1;
+    });
+
+    [Fact]
+    public void EveryAdventureLineIsLegalEndsInTheStatedMateAndKeepsClearOfDraws() => game.Run(() =>
+    {
+        var board = new ChessBoard();
+        foreach (var (tower, level, puzzle) in AdventurePuzzles())
+        {
+            var where = $"{tower.TowerIndex} level {level + 1}";
+            board.FromFEN(puzzle.FEN);
+            Assert.True(board.ToFEN() == puzzle.FEN, $"{where}: the FEN does not read back");
+            Assert.True(board.State is NORMAL or CHECK, where);
+            Assert.Equal((puzzle.PlayerOnTheMove, board.ActiveColor), (board.ActiveColor, puzzle.PlayerOnTheMove));
+            var main = puzzle.moveSequences[0].sequence;
+            Assert.True(main.Count % 2 == 1, $"{where}: a line ends with the player's move");
+            var halfmoves = int.Parse(puzzle.FEN.Split(' ')[4]);
+            Assert.True(halfmoves + main.Count < 100, $"{where}: the no-progress draw is in reach");
+
+            var mate = MateLength(tower.GetLevel(level));
+            Assert.Equal(mate, puzzle.PlayerMovesCount);
+            foreach (var line in puzzle.moveSequences)
+            {
+                Assert.Equal(main.Count, line.SequenceLength);
+                board.FromFEN(puzzle.FEN);
+                for (var ply = 0; ply < line.SequenceLength; ply++)
+                {
+                    Assert.True(board.GetLegalMoves().Contains(line.GetMove(ply)), $"{where}: {line.GetMove(ply)} is no move of the rules board");
+                    board.Move(line.GetMove(ply));
+                    var last = ply == line.SequenceLength - 1;
+                    Assert.True(last ? board.State == CHECK_MATE : board.State is NORMAL or CHECK, $"{where}: ply {ply + 1} ends in {board.State}");
+                }
+            }
+        }
+    });
+
+    /// <summary>Whatever the player plays, the board's rule adopts only lines that share every earlier ply with the one followed.</summary>
+    [Fact]
+    public void TheSolutionRuleNeverAdoptsALineWithOtherEarlierPlies() => game.Run(() =>
+    {
+        foreach (var (tower, level, puzzle) in AdventurePuzzles())
+            Walk(puzzle, ply: 0, current: 0, $"{tower.TowerIndex} level {level + 1}");
+
+        static void Walk(ChessPuzzleData puzzle, int ply, int current, string where)
+        {
+            if (!puzzle.HasNextMove(ply))
+                return;
+
+            var lines = puzzle.moveSequences;
+            foreach (var move in lines.Skip(current).Select(line => line.GetMove(ply)).Distinct())
+            {
+                Assert.True(puzzle.IsCorrectMove(move, ply, current, out var adopted), where);
+                Assert.True(lines[adopted].sequence.Take(ply).SequenceEqual(lines[current].sequence.Take(ply)), $"{where}: {move} at ply {ply + 1}");
+                Walk(puzzle, ply + 2, adopted, where);
+            }
+        }
+    });
+
+    [Fact]
+    public void EveryPlayerMoveHasItsGoalAndTwoBlinkingHints() => game.Run(() =>
+    {
+        foreach (var (tower, index, puzzle) in AdventurePuzzles())
+        {
+            var level = tower.GetLevel(index);
+            Assert.Equal(3 * puzzle.PlayerMovesCount, level.hints.Count);
+            for (var move = 0; move < puzzle.PlayerMovesCount; move++)
+            {
+                var opening = level.GetHint(move, 0)!;
+                Assert.True(opening.HasGoal && !opening.BlinkSolution, tower.TowerIndex);
+                Assert.Equal(puzzle.PlayerOnTheMove == 'w' ? LocalizationKey.TOWER_MOVE_GOAL_1 : LocalizationKey.TOWER_MOVE_GOAL_2,
+                    opening.moveGoalLocalizationKeyWrappers[0].LocalizationKey);
+                Assert.All([level.GetHint(move, 1)!, level.GetHint(move, 2)!], hint => Assert.True(hint.BlinkSolution && hint.HasMessage));
+            }
+
+            Assert.True(level.HasWinningMessage);
+        }
+    });
+
+    [Fact]
+    public void EveryAbcLevelIsAFairGameAgainstTheComputer() => game.Run(() =>
+    {
+        var board = new ChessBoard();
+        foreach (var tower in Shipped.ABCTowers)
+        {
+            foreach (var puzzle in tower.levels.Select(level => level.Puzzle))
+            {
+                board.FromFEN(puzzle.FEN);
+                Assert.True(board.ToFEN() == puzzle.FEN && board.State is NORMAL or CHECK, tower.TowerIndex);
+                Assert.Equal(puzzle.PlayerOnTheMove, board.ActiveColor);
+                Assert.InRange(puzzle.ThinkTime, 1, 700);
+                Assert.True(puzzle.Moves > 0 || puzzle.PlayTime > 0, tower.TowerIndex);
+                var playerMoves = puzzle.Moves > 0 ? puzzle.Moves : puzzle.PlayTime / 10;
+                Assert.True(int.Parse(puzzle.FEN.Split(' ')[4]) + 2 * playerMoves < 100, $"{tower.TowerIndex}: the no-progress draw is in reach");
+                if (tower.TowerType == BaseTowerData.TowerTypeEnum.ABC)
+                {
+                    Assert.Equal(3, puzzle.MoveDataList.Count);
+                    Assert.Equivalent(new ChessABCData.ABCMoveData(1, 0, false, false), puzzle.MoveDataList[0]);
+                }
+                else
+                {
+                    Assert.Empty(puzzle.MoveDataList);
+                }
+            }
+        }
+
+        Assert.Equal(["TOW_007", "TOW_009"], Shipped.ABCTowers.Where(tower => tower.IsTimedABC()).Select(tower => tower.TowerIndex));
+    });
+
+    [Fact]
+    public void EveryTextOfTheTowersIsWrittenAndTheMessagesAreNumberedWithoutGaps() => game.Run(() =>
+    {
+        BaseTowerData[] towers = [.. Shipped.Towers, .. Shipped.ABCTowers];
+        var levels = Shipped.Towers.SelectMany(tower => tower.levels).ToList();
+        LocalizationKey[] keys =
+        [
+            .. towers.SelectMany(tower => new[]
+            {
+                tower.TowerNameLocalizationKey, tower.TowerDescriptionLocalizationKey, tower.TowerDifficultyLocalizationKey,
+            }),
+            .. levels.SelectMany(level => level.hints).SelectMany(hint =>
+                hint.moveGoalLocalizationKeyWrappers.Concat(hint.messageOrHintLocalizationKeyWrapper)).Select(key => key.LocalizationKey),
+            .. levels.Select(level => level.WinningMessageLocalizationKey),
+            .. Enumerable.Range(1, 9).Select(goal => Enum.Parse<LocalizationKey>($"TOWER_MOVE_GOAL_{goal}")),
+        ];
+        Assert.DoesNotContain(LocalizationKey.INVALID_KEY, keys);
+        Assert.All(towers, tower => Assert.Equal($"TOWER_{tower.TowerIndex}_NAME", tower.TowerNameLocalizationKey.ToString()));
+        var messages = keys.Select(key => key.ToString()).Where(name => name.StartsWith("TOWER_MESSAGE_", StringComparison.Ordinal))
+            .Select(name => int.Parse(name["TOWER_MESSAGE_".Length..])).Distinct().Order();
+        Assert.Equal(Enumerable.Range(1, messages.Count()), messages);
+        foreach (var language in Enum.GetValues<LocalizationLanguage>())
+        {
+            var lines = Host.Current.Content.FindText($"Localization/Languages/{language}", ".txt")?.Split('\n') ?? [];
+            Assert.All(keys.Distinct(), key => Assert.NotEmpty(lines[(int)key - 1]));
+        }
+    });
+
+    private static IEnumerable<(TowerData Tower, int Level, ChessPuzzleData Puzzle)> AdventurePuzzles() =>
+        Shipped.Towers.SelectMany(tower => tower.levels.Select((level, index) => (tower, index, level.Puzzle)));
+
+    /// <summary>The mate that the level's first goal states, in moves.</summary>
+    private static int MateLength(TowerLevelData level) =>
+        level.GetHint(0, 0)!.moveGoalLocalizationKeyWrappers[1].LocalizationKey - LocalizationKey.TOWER_MOVE_GOAL_3 + 1;
+}

@@ -1,0 +1,296 @@
+using Lumaret.Game.Chess;
+using Lumaret.Game.Match;
+
+namespace Lumaret.Game.Tests.TowersTavern;
+
+/// <summary>A player climbs the towers through real clicks, from the main menu.</summary>
+public sealed class TowerJourneys : IDisposable
+{
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private static int Balance(Currency currency) => CurrencyManager.Instance.GetCurrencyBalance(currency);
+
+    private static BaseTowerData.TowerLevelProgress Progress(string tower) => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower);
+
+    [Fact]
+    public void AfterTwoGamesTheMainMenuPointsAtTheTowers()
+    {
+        var game = world.StartSignedIn();
+        var menu = game.WaitFor(Screen.Main).Find<MainScreen>();
+        game.Run(() => TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.MainScreenButton));
+        Assert.False(game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.TUT_TOWERS_010))));
+
+        game.FinishFirstMatch().FinishFirstMatch();
+        game.Run(menu.Refresh);
+        Assert.True(game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.TUT_TOWERS_010))));
+        game.OpenTowerYard();
+        Assert.Equal(TutorialManager.TowerTutorial.TowerYardScreenPlayTower, game.Run(() => TutorialManager.Instance.Tower));
+    }
+
+    [Fact]
+    public void TheYardOffersSquiresTowerAndPricesTheRestAndItsLevelsBeginAtOneWithAGiftAtTwenty()
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        var yard = game.Find<TowerYardScreen>();
+        var towers = game.Run(() => yard.Slots.Where(slot => !slot.IsSlotEmpty).ToList());
+        Assert.Equal(21, towers.Count);
+        var squire = game.YardSlotOf("TOW_001");
+        Assert.True(squire.IsUnlocked && squire.IsWobbling);
+        Assert.Equal(20, towers.Count(slot => !slot.IsUnlocked));
+        Assert.True(game.Shows("300") && game.Shows("1500"));
+
+        var levels = game.OpenYardTower("TOW_001").Find<TowerLevelsScreen>();
+        Assert.Equal(
+            [TowerLevelButtonController.ButtonState.Current, .. Enumerable.Repeat(TowerLevelButtonController.ButtonState.Disabled, 19)],
+            levels.TowerButtons.Take(20).Select(button => button.State));
+        Assert.All(levels.TowerButtons.Skip(20), button => Assert.False(button.ActiveSelf));
+        Assert.Equal("Icons/Gift", levels.TowerButtons[19].RewardIcon.Shown);
+        Assert.Equal("Icons/Key", levels.TowerButtons[4].RewardIcon.Shown);
+    }
+
+    [Fact]
+    public void AMateInTwoTakesWrongMovesBackFreeHintsBlinkAndTheKeyIsPaidOnceEvenIfTheGameIsKilled()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            Progress("TOW_001").LevelsCompleted = 14;
+            CurrencyManager.Instance.Add(new CurrencyData(5 - Balance(Currency.Hint), Currency.Hint), gainSource: null);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(15);
+        var playfield = game.PuzzlePlayfield();
+        var puzzle = playfield.CurrentTowerLevel.Puzzle;
+        Assert.Equal(2, puzzle.PlayerMovesCount);
+        var keys = game.Run(() => Balance(Currency.ChestKey));
+        var solution = puzzle.moveSequences[0].sequence;
+
+        // A wrong move stays a second and goes back; nothing is paid.
+        var wrong = game.Run(() => playfield.ChessBoardController.Chessboard.GetLegalMoves().First(move => move != solution[0]));
+        var start = game.Run(() => playfield.ChessBoardController.Chessboard.ToFEN());
+        game.PlayMove(wrong);
+        game.Advance(0.5);
+        Assert.NotEqual(start, game.Run(() => playfield.ChessBoardController.Chessboard.ToFEN()));
+        game.Advance(0.6);
+        Assert.Equal(start, game.Run(() => playfield.ChessBoardController.Chessboard.ToFEN()));
+
+        ChessBoard.ParseMoveNotation(solution[0], out var from, out var to, out _);
+        game.Click(playfield.HintButton);
+        Assert.Equal((from, BoardSquares.None, 4), (playfield.HintBlink.Start, playfield.HintBlink.End, game.Run(() => Balance(Currency.Hint))));
+        game.Click(playfield.HintButton);
+        Assert.Equal((from, to, 3), (playfield.HintBlink.Start, playfield.HintBlink.End, game.Run(() => Balance(Currency.Hint))));
+
+        game.PlayMove(solution[0]);
+        game.Advance(0.5);
+        Assert.Equal(1, playfield.ChessBoardController.MoveIndex);
+        game.Advance(0.6);
+        Assert.Equal(2, playfield.ChessBoardController.MoveIndex);
+        game.Click(playfield.CommunicationsButton);
+        Assert.True(game.Shows(game.Run(() => LocalizationManager.Format(LocalizationKey.TOWER_PUZZLE_STAGE, 2, 2))));
+        game.PressKey(Key.Escape);
+        game.Advance(1);
+
+        game.PlayMove(solution[2]);
+        Assert.Equal(15, game.Run(() => Progress("TOW_001").LevelsCompleted));
+        Assert.Equal(keys + 1, game.Run(() => Balance(Currency.ChestKey)));
+        game.Advance(1.4);
+        Assert.False(playfield.IsEndGameActive());
+        game.Advance(0.2);
+        Assert.True(playfield.IsEndGameActive());
+        Assert.Contains(game.Run(() => LocalizationManager.Get(playfield.CurrentTowerLevel.WinningMessageLocalizationKey)), playfield.CurrentMessageAndGoalFinalText);
+
+        game.Kill();
+        game = world.StartSignedIn();
+        Assert.Equal((15, keys + 1), game.Run(() => (Progress("TOW_001").LevelsCompleted, Balance(Currency.ChestKey))));
+        game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(15).SolvePuzzle();
+        Assert.Equal((15, keys + 1), game.Run(() => (Progress("TOW_001").LevelsCompleted, Balance(Currency.ChestKey))));
+    }
+
+    [Fact]
+    public void ContinueWipesTheBoardAndSetsTheNextLevelUp()
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1).SolvePuzzle();
+        var playfield = game.PuzzlePlayfield();
+        game.Advance(1.6);
+        game.Click(playfield.ContinueButtonOfOverlay);
+        game.Advance(0.5);
+        var next = game.Run(() => playfield.Tower.GetLevel(1).Puzzle.FEN);
+        Assert.Equal((1, next, false), game.Run(() => (playfield.CurrentTowerLevelIndex, playfield.ChessBoardController.Chessboard.ToFEN(), playfield.IsEndGameActive())));
+    }
+
+    [Fact]
+    public void CoinsAndGemsBuyTowersAndTheMissingCurrencyHintShowsOnceEver()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            CurrencyManager.Instance.Add(new CurrencyData(500 - Balance(Currency.Coin), Currency.Coin), gainSource: null);
+            CurrencyManager.Instance.Add(new CurrencyData(35 - Balance(Currency.Gem), Currency.Gem), gainSource: null);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_002");
+        game.Click(game.Find<TowerSelectionScreen>().BuildButton);
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        Assert.Equal(("TOW_002", TowerLevelButtonController.ButtonState.Current, 200), (levels.Tower.TowerIndex, levels.TowerButtons[0].State, game.Run(() => Balance(Currency.Coin))));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard).OpenYardTower("TOW_003");
+        Assert.True(game.Find<TowerSelectionScreen>().IsMissingCurrencyPopupShown);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard).OpenYardTower("TOW_003");
+        Assert.False(game.Find<TowerSelectionScreen>().IsMissingCurrencyPopupShown);
+        game.PressKey(Key.Escape);
+
+        game.WaitFor(Screen.TowerYard).OpenYardTower("TOW_006");
+        game.Click(game.Find<TowerSelectionScreen>().BuildButton);
+        Assert.Equal((Screen.TowerLevels, 5), (game.WaitFor(Screen.TowerLevels).CurrentScreen(), game.Run(() => Balance(Currency.Gem))));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard).OpenYardTower("TOW_007");
+        game.Click(game.Find<TowerSelectionScreen>().BuildButton);
+        game.WaitFor(Screen.MissingGems);
+        Assert.Equal(5, game.Run(() => Balance(Currency.Gem)));
+        Assert.True(game.Shows("35"));
+    }
+
+    [Fact]
+    public void FinishingATowerPaysItsGemsOnceAndItFliesToTheCompletedYardWhileTheTowersAboveDrop()
+    {
+        var game = world.StartSignedIn();
+        var gems = game.Run(() =>
+        {
+            Progress("TOW_001").LevelsCompleted = 19;
+            return Balance(Currency.Gem);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(20).SolvePuzzle();
+        Assert.Equal(gems + 20, game.Run(() => Balance(Currency.Gem)));
+        game.Advance(1.6);
+        game.Click(game.PuzzlePlayfield().ContinueButtonOfOverlay);
+        var screen = game.Find<MatchTowerPuzzleScreen>();
+        game.Click(screen.EndGameStateScreenController.ContinueButton);
+        game.Click(game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>().ClaimButton);
+        game.PressKey(Key.Escape);
+        game.Advance(2);
+        Assert.Equal(gems + 20, game.Run(() => Balance(Currency.Gem)));
+
+        game.Kill();
+        game = world.StartSignedIn();
+        Assert.Equal(gems + 20, game.Run(() => Balance(Currency.Gem)));
+
+        game.OpenTowerYard();
+        var yard = game.Find<TowerYardScreen>();
+        game.Step();
+        Assert.Single(yard.AnimationSlots, slot => slot.Tower?.TowerIndex == "TOW_001");
+        // Each tower's first and last frame in the air, frame 0 being the first of the finished tower's flight.
+        FramesUntil(game, () => yard.FlyingSlots.Count > 0);
+        var airborne = new Dictionary<string, (int First, int Last)>();
+        for (var frame = 0; frame < 120; frame++, game.Step())
+        {
+            foreach (var id in game.Run(() => yard.FlyingSlots.Select(slot => slot.Tower!.TowerIndex).ToList()))
+                airborne[id] = airborne.TryGetValue(id, out var seen) ? (seen.First, frame) : (frame, frame);
+        }
+
+        Assert.Equal((0, 33), airborne["TOW_001"]);
+        Assert.Equal((30, 46), airborne["TOW_002"]);
+        Assert.Equal((60, 76), airborne["TOW_003"]);
+        Assert.True(game.Run(() => Progress("TOW_001").TowerAnimated));
+        Assert.Equal("TOW_002", game.Run(() => yard.Slots[0].Tower?.TowerIndex));
+
+        game.Advance(3);
+        game.Click(yard.completedTowersButton);
+        var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
+        Assert.Equal(["TOW_001"], game.Run(() => completed.Slots.Where(slot => !slot.IsSlotEmpty).Select(slot => slot.Tower!.TowerIndex).ToList()));
+    }
+
+    [Fact]
+    public void InABoosterTowerTheShieldCatchesAHungQueenAndTheEvaluationIsPaidForOnce()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_005")!, saveChanges: true, triggerNewTag: false);
+            foreach (var booster in new[] { Currency.ShieldBooster, Currency.EvaluateBooster })
+                CurrencyManager.Instance.Add(new CurrencyData(3, booster), gainSource: null);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_005").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.Advance(0.5);
+        var (start, hang) = game.Run(() => (board.Chessboard.ToFEN(), HangingQueenMove(board.Chessboard)));
+        var (shields, evaluations) = game.Run(() => (Balance(Currency.ShieldBooster), Balance(Currency.EvaluateBooster)));
+
+        game.PlayMove(hang);
+        game.Advance(0.5);
+        Assert.True(playfield.boosterBlunderPanel.ActiveSelf);
+        game.Click(game.FindNamed("Accept"));
+        Assert.Equal((start, shields - 1), game.Run(() => (board.Chessboard.ToFEN(), Balance(Currency.ShieldBooster))));
+
+        game.PlayMove(hang);
+        game.Advance(0.5);
+        game.Click(game.FindNamed("Ignore"));
+        Assert.Equal(shields - 1, game.Run(() => Balance(Currency.ShieldBooster)));
+        game.Advance(1.5);
+        Assert.True(game.Run(() => board.IsPlayerTurn() && !board.WaitingForAIMove));
+
+        // The bar takes the button's place until it has run its course.
+        game.Click(playfield.boosterEvaluateButton.Button);
+        Assert.False(game.CanClick(playfield.boosterEvaluateButton.Button));
+        Assert.Equal((evaluations - 1, true), game.Run(() => (Balance(Currency.EvaluateBooster), board.IsEvaluateShowing)));
+
+        var gems = game.Run(() => Balance(Currency.Gem));
+        game.Click(playfield.CommunicationsButton);
+        game.Advance(1);
+        game.Click(LocalizationKey.ABC_RETRY);
+        Assert.Equal((start, gems), game.Run(() => (board.Chessboard.ToFEN(), Balance(Currency.Gem))));
+    }
+
+    [Fact]
+    public void ATimedAbcLevelCountsDownAtTheClocksPaceOnlyOnThePlayersTurn()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_007")!, saveChanges: true, triggerNewTag: false));
+        game.OpenTowerYard().OpenYardTower("TOW_007").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        game.Advance(3);
+        Assert.Equal((true, true), game.Run(() => (playfield.UpdateTimer, playfield.ChessBoardController.SelectedMoves.Count > 0)));
+        var before = game.Run(() => playfield.RemainingTime);
+        game.Advance(1);
+        Assert.Equal(1.0, (before - game.Run(() => playfield.RemainingTime)).TotalSeconds, 0.02);
+    }
+
+    /// <summary>A queen move to a square where the other side can take her.</summary>
+    private static string HangingQueenMove(ChessBoard board)
+    {
+        var fen = board.ToFEN();
+        var queen = board.ActiveColor == 'w' ? 'Q' : 'q';
+        try
+        {
+            return board.GetLegalMoves().First(move =>
+            {
+                board.FromFEN(fen);
+                ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+                if (board.Board[from] != queen || board.Board[to] != ' ')
+                    return false;
+
+                board.Move(move);
+                return board.GetLegalMoves().Any(reply => reply[2..4] == move[2..4]);
+            });
+        }
+        finally
+        {
+            board.FromFEN(fen);
+        }
+    }
+
+    private static int FramesUntil(GameDriver game, Func<bool> done)
+    {
+        var frames = 0;
+        while (!game.Run(done) && frames < 200)
+        {
+            game.Step();
+            frames++;
+        }
+
+        return frames;
+    }
+}

@@ -1,0 +1,71 @@
+namespace Lumaret.Game.Tests.TowersTavern;
+
+/// <summary>The player's climb of each tower as the profile keeps it, and the tower records' questions about it.</summary>
+public sealed class TowerProgressTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly GameDriver game;
+
+    public TowerProgressTests() => game = world.StartSignedIn();
+
+    private static List<BaseTowerData.TowerLevelProgress> Records => PlayerManager.Instance.CurrentPlayer.PrivateData.TowerLevelProgress;
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void LookingCreatesARecordAndTheLaterOfTwoRecordsCounts() => game.Run(() =>
+    {
+        Assert.Equal(0, BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_002").LevelsCompleted);
+        Assert.Single(Records, record => record.TowerIndex == "TOW_002");
+
+        Records.Add(new BaseTowerData.TowerLevelProgress("TOW_004", 3));
+        Records.Add(new BaseTowerData.TowerLevelProgress("TOW_004", 7));
+        BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_004").LevelsCompleted = 8;
+        Assert.Equal([3, 8], Records.Where(record => record.TowerIndex == "TOW_004").Select(record => record.LevelsCompleted));
+    });
+
+    /// <summary>A damaged or foreign profile throws nowhere: a negative count reads 0, an unknown tower or stray level is ignored.</summary>
+    [Fact]
+    public void ADamagedProfileReadsSafely() => game.Run(() =>
+    {
+        var stored = """{"towerIndex":"TOW_001","levelsCompleted":-5,"rewardedLevels":[999,-1]}""";
+        Records.Add(RecordJson.Read<BaseTowerData.TowerLevelProgress>(stored));
+        Records.Add(new BaseTowerData.TowerLevelProgress("TOW_999", 40));
+        var squire = TowerManager.Instance.Find("TOW_001")!;
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_001");
+
+        Assert.Equal(0, progress.LevelsCompleted);
+        Assert.False(progress.IsTowerCompleted(squire));
+        Assert.NotNull(squire.GetRewardForLevel(4));
+        Assert.Equal(0, TowerManager.Instance.GetTowerProgress());
+    });
+
+    [Fact]
+    public void ALevelRewardIsOfferedUntilItIsPaidAndAShrunkTowerCountsOnlyAsProgress() => game.Run(() =>
+    {
+        var squire = TowerManager.Instance.Find("TOW_001")!;
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_001");
+        Assert.Equal(Currency.ChestKey, squire.GetRewardForLevel(14)?.CurrencyData.Currency);
+        Assert.Null(squire.GetRewardForLevel(13));
+        progress.SetLevelRewarded(14);
+        Assert.Null(squire.GetRewardForLevel(14));
+
+        progress.LevelsCompleted = squire.LevelsCount + 1;
+        Assert.False(progress.IsTowerCompleted(squire));
+        Assert.Equal(1, TowerManager.Instance.GetTowerProgress());
+    });
+
+    [Fact]
+    public void TheFinalGemsArePaidOnceWhenTheTowerIsFinished() => game.Run(() =>
+    {
+        var mill = TowerManager.Instance.Find("TOW_002")!;
+        var gems = CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem);
+        Assert.Null(TowerRewards.EarnFinalGems(mill));
+
+        BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_002").LevelsCompleted = mill.LevelsCount;
+        Assert.Equal(20, TowerRewards.EarnFinalGems(mill)?.CurrencyData.Amount);
+        Assert.Null(TowerRewards.EarnFinalGems(mill));
+        Assert.Equal(gems + 20, CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem));
+        Assert.False(mill.isFinalCurrencyRewardAvailable());
+    });
+}

@@ -1,0 +1,72 @@
+using Lumaret.Game.Match;
+using Lumaret.Game.Social;
+using static Lumaret.Tools.Gallery.GallerySteps;
+
+namespace Lumaret.Tools.Gallery;
+
+/// <summary>The friends list with its slots, the search, the match settings, the removal and an invitation.</summary>
+internal sealed class Friends : IGalleryPage
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("Friends-empty", world => AtHome(world).OpenFriends()),
+        new("Friends", world => WithFriend(world).Player),
+        new("Friends-full", world =>
+        {
+            var game = AtHome(world);
+            game.Run(() =>
+            {
+                var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+                for (var i = 0; i < FriendsScreen.MAX_FRIEND_SLOTS; i++)
+                {
+                    var friend = new PublicPlayerServerData { UserId = $"{i + 1:x24}", DisplayName = $"Friend{i + 1}" };
+                    profile.AddFriend(friend, default);
+                }
+            });
+            game.OpenFriends();
+            game.TurnWheel(game.Friends().ScrollView, -12);
+            return Later(game, 0.1);
+        }),
+        new("Friends-slot-bought", world => After(WithFriend(world).Player, game => game.Click(game.Rows<FriendBuySlotCell>()[0]))),
+        new("Friends-link-copied", world => After(WithFriend(world).Player, game => game.Click(game.Rows<InviteFriendSocialCell>()[0]))),
+        new("FriendSearch", world => After(AtHome(world).OpenFriends(), game => game.Click(game.Rows<FriendEmptyCell>()[0]))),
+        new("FriendSearch-results", world =>
+        {
+            var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
+            player.AddFriend(rival);
+            player.Click(player.Rows<FriendEmptyCell>()[0]);
+            player.WaitFor(Screen.FriendSearch).Search(rival.DisplayName()[..4]);
+            return Later(player, PopIn.Seconds);
+        }),
+        new("FriendPreMatch", world =>
+        {
+            var (player, rival) = WithFriend(world);
+            return After(player.OpenPreMatch(rival), _ => { });
+        }),
+        new("FriendPreMatch-wager", world =>
+        {
+            var (player, rival) = WithFriend(world);
+            return After(player.OpenPreMatch(rival).ChooseTerms(new CurrencyData(25, Currency.Gem), 4), _ => { });
+        }),
+        new("RemoveFriend", world =>
+        {
+            var (player, rival) = WithFriend(world);
+            return After(player, game => game.Click(game.FriendRow(rival).RemoveButton));
+        }),
+        new("MatchInvite", world =>
+        {
+            var (player, rival) = WithFriend(world);
+            player.InviteByClicks(rival, new CurrencyData(50, Currency.Coin));
+            rival.WaitForInvitation();
+            return Later(rival, PopIn.Seconds);
+        }),
+    ];
+
+    private static (GameDriver Player, GameDriver Rival) WithFriend(World world)
+    {
+        var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
+        player.AddFriend(rival);
+        player.FriendRow(rival);
+        return (Later(player, PopIn.Seconds), rival);
+    }
+}

@@ -1,0 +1,65 @@
+using Lumaret.Game.Match;
+using Lumaret.Game.Progression;
+using static Lumaret.Tools.Gallery.GallerySteps;
+
+namespace Lumaret.Tools.Gallery;
+
+/// <summary>The daily quests: their screen, the monitor in a match, and the rows of the end panel.</summary>
+internal sealed class Quests : IGalleryPage
+{
+    private const string PawnTrade = "e2e4 d7d5 e4d5 e7e6 d5e6";
+
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("Quests", world => world.StartSignedIn().OpenQuests()),
+        new("Quests-info", world =>
+        {
+            var game = world.StartSignedIn().OpenQuests();
+            game.Click(game.FindAll<InfoButton>()[0]);
+            return game;
+        }),
+        new("Quests-third-slot", world =>
+        {
+            var game = Then(world.StartSignedIn(), () => CurrencyManager.Instance.Add(60, Currency.Gem, gainSource: null)).OpenQuests();
+            game.Click(game.QuestsScreen().additionalQuestSlotButton);
+            return Later(game, 1);
+        }),
+        new("Quests-all-done", world => Then(world.StartSignedIn(), () =>
+        {
+            foreach (var quest in QuestManager.Instance.ActiveQuests)
+                quest.Status = QuestStatus.Collected;
+        }).OpenQuests()),
+        new("Quests-waiting", world => Then(world.StartSignedIn(), () =>
+        {
+            var quests = QuestManager.Instance.ActiveQuests;
+            (quests[0].Status, quests[0].Progress) = (QuestStatus.Completed, quests[0].QuestObjectiveData.ObjectiveProgressBarNumber);
+            quests[1].Status = QuestStatus.Disabled;
+        }).OpenQuests()),
+        new("Match-quests", world => Monitor(world, open: true)),
+        new("Match-quests-closed", world => Monitor(world, open: false)),
+        new("Match-quests-over", world =>
+        {
+            var table = Seat(world).Play(PawnTrade);
+            table.Black.Resign().WaitForResult();
+            table.White.WaitForResult().Advance(2);
+            return table.White;
+        }),
+    ];
+
+    private static Table Seat(World world)
+    {
+        var (player, rival) = (world.StartSignedIn(), world.StartSignedIn("rival"));
+        foreach (var game in (GameDriver[])[player, rival])
+            game.GiveQuests(("QUEST_OBJECTIVE_6_1_x", 3), ("QUEST_OBJECTIVE_1_1_1", 1));
+        return player.StartRankedMatch(rival);
+    }
+
+    private static GameDriver Monitor(World world, bool open)
+    {
+        var table = Seat(world).Play(PawnTrade);
+        if (open)
+            table.White.Click(table.White.Match().Playfield.QuestMonitor.Button);
+        table.White.Advance(0.5);
+        return table.White;
+    }
+}

@@ -1,0 +1,88 @@
+using Lumaret.Game.Chess;
+
+using static Lumaret.Tools.Gallery.GallerySteps;
+
+namespace Lumaret.Tools.Gallery;
+
+/// <summary>The puzzle towers: the yards, a tower's levels and selection page, and the puzzle screen through a level.</summary>
+internal sealed class Towers : IGalleryPage
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("TowerYard", world => AtHome(world).OpenTowerYard()),
+        new("TowerYard-flight", world => Later(WithFinished(world, "TOW_003").OpenTowerYard(), 0.6)),
+        new("CompletedTowerYard", world => After(WithFinished(world, "TOW_001", "TOW_002"), game =>
+            game.OpenTowerYard().Click(game.Find<TowerYardScreen>().completedTowersButton))),
+        new("TowerLevels", world => AtHome(world).OpenTowerYard().OpenYardTower("TOW_001")),
+        new("TowerLevels-library", world => Later(Library(world).OpenTowerYard().OpenYardTower("TOW_012"), 0.2)),
+        new("TowerSelection", world => After(AtHome(world).OpenTowerYard(), game => game.OpenYardTower("TOW_002"))),
+        new("TowerSelection-gems", world => After(Rich(world).OpenTowerYard(), game => game.OpenYardTower("TOW_012"))),
+        new("MatchTowerPuzzle", world => Later(AtLevel(world, 15), 1.6)),
+        new("MatchTowerPuzzle-hint", world => After(Later(AtLevel(world, 15), 1.6), game =>
+        {
+            game.Click(game.PuzzlePlayfield().HintButton);
+            game.Click(game.PuzzlePlayfield().HintButton);
+        })),
+        new("MatchTowerPuzzle-solved", world => Later(AtLevel(world, 14).SolvePuzzle(), 2)),
+        new("MatchTowerPuzzle-finished", world => After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
+            game.Run(() => game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked()))),
+        new("EndLevelReward", world => After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
+        {
+            game.Run(() => game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked());
+            game.Advance(1);
+            game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
+        })),
+        new("MatchABCPuzzle", world => Later(AtAbc(world, "TOW_003", 1), 4)),
+        new("MatchABCPuzzle-timed", world => Later(AtAbc(world, "TOW_007", 2), 4)),
+        new("MatchABCPuzzle-booster", world => Later(AtAbc(world, "TOW_005", 1), 3)),
+    ];
+
+    /// <summary>An ABC or Booster tower bought, at a level from 1.</summary>
+    private static GameDriver AtAbc(World world, string tower, int number)
+    {
+        var game = AtHome(world);
+        game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(tower)!, saveChanges: true, triggerNewTag: false);
+            BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower).LevelsCompleted = number - 1;
+        });
+        return game.OpenTowerYard().OpenYardTower(tower).OpenLevel(number);
+    }
+
+    /// <summary>Squire's Tower, at a level from 1, with the levels before it solved.</summary>
+    private static GameDriver AtLevel(World world, int number)
+    {
+        var game = AtHome(world);
+        game.Run(() =>
+        {
+            BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_001").LevelsCompleted = number - 1;
+            CurrencyManager.Instance.Add(new CurrencyData(5, Currency.Hint), gainSource: null);
+        });
+        return game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(number);
+    }
+
+    private static GameDriver WithFinished(World world, params string[] towers) => Then(AtHome(world), () =>
+    {
+        foreach (var id in towers)
+        {
+            var tower = TowerManager.Instance.Find(id)!;
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(id)!, saveChanges: true, triggerNewTag: false);
+            var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(id);
+            progress.LevelsCompleted = tower.LevelsCount;
+            progress.TowerAnimated = id != "TOW_003";
+        }
+    });
+
+    /// <summary>The Great Library bought, with 86 of its 120 levels solved.</summary>
+    private static GameDriver Library(World world) => Then(AtHome(world), () =>
+    {
+        CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_012")!, saveChanges: true, triggerNewTag: false);
+        BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_012").LevelsCompleted = 86;
+    });
+
+    private static GameDriver Rich(World world) => Then(AtHome(world), () =>
+    {
+        CurrencyManager.Instance.Add(new CurrencyData(500, Currency.Coin), gainSource: null);
+        CurrencyManager.Instance.Add(new CurrencyData(35, Currency.Gem), gainSource: null);
+    });
+}

@@ -1,0 +1,170 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Morvane.Client;
+using Morvane.Protocol;
+using Morvane.Server;
+
+namespace Lumaret.Tools.Load;
+
+/// <summary>Fills a server's database with rated players, then times the leaderboards as a player in it sees them.</summary>
+internal static class LeaderboardsCommand
+{
+    private const int Batch = 50_000;
+    private const int ModeCount = 4;
+
+    /// <summary>Some crowded countries and some nearly empty ones, and players who name none.</summary>
+    private static readonly (string Country, string Continent, int Weight)[] Regions =
+    [
+        ("USA", "North America", 20), ("BRA", "South America", 12), ("IND", "Asia", 15), ("DEU", "Europe", 10), ("FIN", "Europe", 2),
+        ("JPN", "Asia", 8), ("NGA", "Africa", 6), ("AUS", "Oceania", 4), ("ISL", "Europe", 1), ("WRL", "", 22),
+    ];
+
+    public static Command Create()
+    {
+        var folder = new Argument<string>("DIR") { Description = "The server's data folder; players are added until it holds that many." };
+        var players = new Option<int>("--players") { Description = "How many rated players.", DefaultValueFactory = _ => 1_000_000 };
+        var requests = new Option<int>("--requests") { Description = "How many requests to time.", DefaultValueFactory = _ => 200 };
+        var command = new Command("leaderboards", "Fills a database with rated players and times a leaderboard request.")
+        {
+            folder, players, requests,
+        };
+        command.SetAction(result =>
+            RunAsync(result.GetRequiredValue(folder), Math.Max(1, result.GetValue(players)), Math.Max(1, result.GetValue(requests))));
+        return command;
+    }
+
+    private static async Task<int> RunAsync(string folder, int players, int requests)
+    {
+        // Started once first, so that the database exists and has its tables.
+        var server = await MorvaneServer.StartAsync(new MorvaneServerOptions { DataDirectory = folder });
+        await server.StopAsync();
+        var filling = Stopwatch.StartNew();
+        var added = Fill(Path.Combine(folder, "morvane.db"), players);
+        Console.WriteLine($"{added} players added in {filling.Elapsed.TotalSeconds:F0} s");
+
+        server = await MorvaneServer.StartAsync(new MorvaneServerOptions { DataDirectory = folder });
+        try
+        {
+            var times = new List<double>();
+            foreach (var country in (string[])["USA", "ISL"])
+                times.AddRange(Time(server.Address, country, requests));
+            times.Sort();
+            Console.WriteLine(
+                $"{times.Count} requests from a crowded and an empty country: p50 {times[times.Count / 2]:F1} ms, " +
+                $"p99 {times[(int)(times.Count * 0.99)]:F1} ms, longest {times[^1]:F1} ms");
+            return 0;
+        }
+        finally
+        {
+            await server.StopAsync();
+        }
+    }
+
+    private static int Fill(string database, int players)
+    {
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        Execute(connection, "PRAGMA synchronous = OFF");
+        using var counting = new SqliteCommand("SELECT count(*) FROM Accounts WHERE NameKey LIKE 'RATED%'", connection);
+        var present = Convert.ToInt32(counting.ExecuteScalar(), CultureInfo.InvariantCulture);
+        var random = new Random(present);
+        var weights = Regions.Sum(region => region.Weight);
+        for (var first = present; first < players; first += Batch)
+        {
+            using var transaction = connection.BeginTransaction();
+            using var account = new SqliteCommand(
+                "INSERT INTO Accounts (Id, DisplayName, NameKey, CreatedAt, StartingEloType, NewsletterConsent, PublicJson, Xp, Country, " +
+                "Continent, AcceptsMessages, EquippedJson) VALUES ($id, $name, $key, 0, 0, 0, '', 0, $country, $continent, 0, '[\"hat\"]')",
+                connection,
+                transaction);
+            using var rating = new SqliteCommand(
+                "INSERT INTO Ratings (AccountId, Mode, Elo, MaxElo, BestEloWin, Count, Country, Continent) " +
+                "VALUES ($id, $mode, $elo, $elo, 0, 20, $country, $continent)",
+                connection,
+                transaction);
+            var parameters = new[] { "$id", "$name", "$key", "$country", "$continent" }.ToDictionary(name => name, name => account.Parameters.Add(new SqliteParameter { ParameterName = name }));
+            var ratingParameters = new[] { "$id", "$mode", "$elo", "$country", "$continent" }.ToDictionary(name => name, name => rating.Parameters.Add(new SqliteParameter { ParameterName = name }));
+            for (var index = first; index < Math.Min(players, first + Batch); index++)
+            {
+                var pick = random.Next(weights);
+                var region = Regions.First(candidate => (pick -= candidate.Weight) < 0);
+                var (id, name) = (index.ToString("x24", CultureInfo.InvariantCulture), $"Rated{index}");
+                (parameters["$id"].Value, parameters["$name"].Value, parameters["$key"].Value) = (id, name, name.ToUpperInvariant());
+                (parameters["$country"].Value, parameters["$continent"].Value) = (region.Country, region.Continent);
+                account.ExecuteNonQuery();
+                for (var mode = 0; mode < ModeCount; mode++)
+                {
+                    if (mode > 0 && random.Next(2) == 0)
+                        continue;
+                    var elo = Math.Clamp((int)(1000 + 250 * (random.NextDouble() + random.NextDouble() + random.NextDouble() - 1.5) * 2), 100, 3000);
+                    (ratingParameters["$id"].Value, ratingParameters["$mode"].Value, ratingParameters["$elo"].Value) = (id, mode, elo);
+                    (ratingParameters["$country"].Value, ratingParameters["$continent"].Value) = (region.Country, region.Continent);
+                    rating.ExecuteNonQuery();
+                }
+            }
+
+            transaction.Commit();
+        }
+
+        Execute(connection, "PRAGMA optimize");
+        return Math.Max(0, players - present);
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = new SqliteCommand(sql, connection);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>A new guest of the country asks again and again, each time once the last answer is in.</summary>
+    private static List<double> Time(Uri server, string country, int requests)
+    {
+        var api = new ClientAPI(ClientOptions.For(server) with { AllowPlainHttp = true });
+        var (times, isSignedIn, isFirst, failure) = (new List<double>(), false, true, (ClientStatusCode?)null);
+        var sentAt = 0L;
+        api.SetCreateUserCallback((_, userName, password, _) =>
+        {
+            api.SetAuthenticationSettings(userName, password);
+            api.SignIn();
+        });
+        api.SetSignInCallback(status =>
+        {
+            api.PostUserPublicJson($$"""{"countryId":"{{country}}"}""");
+            isSignedIn = status == ClientStatusCode.Ok;
+            failure = isSignedIn ? null : status;
+        });
+
+        // The first answer warms the server up and is not counted.
+        api.SetUpdateLeaderboardCallback((status, _) =>
+        {
+            if (status != ClientStatusCode.Ok)
+                failure = status;
+            else if (!isFirst)
+                times.Add(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
+            (sentAt, isFirst) = (0, false);
+        });
+        api.CreateUser();
+        try
+        {
+            while (times.Count < requests && failure is null)
+            {
+                api.Update();
+                if (isSignedIn && sentAt == 0)
+                {
+                    sentAt = Stopwatch.GetTimestamp();
+                    api.UpdateLeaderboard();
+                }
+
+                Thread.Sleep(0);
+            }
+        }
+        finally
+        {
+            api.OnDestroy();
+        }
+
+        return failure is null ? times : throw new InvalidOperationException($"The server answered {failure}.");
+    }
+}
