@@ -5,7 +5,8 @@ namespace Morvane.Server.Matches;
 /// <summary>
 /// Stores the running matches, in a file of their own so that they never wait for the disk behind a result. Changes that arrive while a
 /// write is on its way go together in the next one, one transaction for all matches, so that thousands of moves a second cost a few
-/// commits. A commit survives the death of the process, not a power cut.
+/// commits. Nothing waits for the disk, not even a checkpoint: what is written survives the death of the process, which leaves it to
+/// the system to write out, but not a power cut.
 /// </summary>
 internal sealed class MatchJournal(DataFolder folder, Database database, ServerRuntime runtime, ILogger<MatchJournal> log)
     : IAsyncDisposable
@@ -73,7 +74,7 @@ internal sealed class MatchJournal(DataFolder folder, Database database, ServerR
         opened.Open();
         using var prepare = new SqliteCommand(
             """
-            PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;
+            PRAGMA journal_mode = WAL; PRAGMA synchronous = OFF;
             CREATE TABLE IF NOT EXISTS RunningMatches (MatchId INTEGER PRIMARY KEY, Game INTEGER NOT NULL, State TEXT NOT NULL);
             """,
             opened);
@@ -137,17 +138,22 @@ internal sealed class MatchJournal(DataFolder folder, Database database, ServerR
                 log.LogError(error, "{Count} running matches could not be stored", batch.Count);
             }
 
+            // Each match goes on in its own work item, so that the next batch can be written meanwhile. A match has one write on its
+            // way at a time, so its own changes stay in order.
             foreach (var entry in batch.Values)
-            {
-                try
-                {
-                    entry.Stored?.Invoke();
-                }
-                catch (Exception error)
-                {
-                    log.LogError(error, "A match failed to go on after being stored");
-                }
-            }
+                ThreadPool.UnsafeQueueUserWorkItem(GoOn, entry, preferLocal: false);
+        }
+    }
+
+    private void GoOn(Entry entry)
+    {
+        try
+        {
+            entry.Stored?.Invoke();
+        }
+        catch (Exception error)
+        {
+            log.LogError(error, "A match failed to go on after being stored");
         }
     }
 

@@ -93,4 +93,38 @@ public sealed class FloodTests
         await client.HearCloseAsync();
         await asking;
     }
+
+    [Fact]
+    public async Task AnAccountKeepsAFewConnectionsAndTheOldestGoes()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var guest = world.Guest();
+        var (id, credentials) = (guest.Id, guest.Credentials);
+        guest.Api.OnDestroy();
+        world.Settle();
+
+        var devices = new List<RawClient>();
+        try
+        {
+            for (var device = 0; device < 5; device++)
+            {
+                devices.Add(await RawClient.ConnectAsync(world));
+                await devices[^1].SignInAsync(credentials);
+                Assert.True(await devices[^1].HearAsync("[1,"));
+            }
+
+            await devices[0].HearCloseAsync();
+            await devices[1].HearCloseAsync();
+            var lobby = world.Server.Services.GetRequiredService<Morvane.Server.Matchmaking.Lobby>();
+            Assert.Equal(3, lobby.ConnectionsOf(id).Length);
+        }
+        finally
+        {
+            devices.ForEach(device => device.Dispose());
+        }
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal(2, black.Moves.Count);
+    }
 }

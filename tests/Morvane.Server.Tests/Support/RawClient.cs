@@ -34,7 +34,8 @@ internal sealed class RawClient : IDisposable
         SendAsync($$"""{"type":1,"target":"{{method}}","arguments":[{{arguments}}]}""");
 
     public Task SignInAsync((string UserName, string Password) credentials, int request = 1) => CallAsync(
-        "SignIn", $$$"""{{{request}}},{"Name":"{{{credentials.UserName}}}","Password":"{{{credentials.Password}}}","Device":{"Id":""}}""");
+        "SignIn",
+        $$$"""{{{request}}},{"Name":"{{{credentials.UserName}}}","Password":"{{{credentials.Password}}}","Device":{"Id":""},"ClientId":"{{{Guid.NewGuid()}}}"}""");
 
     /// <summary>Reads until the text has arrived; false when the server closed the connection first.</summary>
     public async Task<bool> HearAsync(string text)

@@ -63,11 +63,13 @@ public sealed partial class MainScreen
             Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
                 .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper)
                 .Named(nameof(Screen.Play)).With(playTutorialButtonPulseController).BindClick(() => PlayClicked?.Invoke()),
-            Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot")
-                .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
+            Kit.Row(
+                Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot").Flex()
+                    .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
+                Kit.SecondaryButton(ExtraTextKey.MAIN_FRIENDS, "Friends").Flex()
+                    .Named(nameof(Screen.Friends)).BindClick(() => PlayVsFriendsClicked?.Invoke())),
             Kit.Row(
                 Metrics.SmallGap / 2,
-                Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS).Named(nameof(Screen.Friends)).BindClick(() => PlayVsFriendsClicked?.Invoke()),
                 Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
                 towerYardButton.BindClick(() => TowerYard?.Invoke()).Holding(
                     Kit.Badge().With(notificationBadgeTowers),

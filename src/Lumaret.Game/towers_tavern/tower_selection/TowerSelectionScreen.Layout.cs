@@ -20,6 +20,7 @@ public sealed partial class TowerSelectionScreen
     private readonly SceneObject currencyTutorial = Kit.Layer();
     private readonly LocalizationController currencyTutorialText = Kit.Text(TextStyle.Body.Dark);
     private readonly SimpleButton currencyTutorialButton = new();
+    private readonly SimpleButton rewardButton = new();
 
     public DisableableTextButton BuildButton => buildButton;
 
@@ -39,7 +40,7 @@ public sealed partial class TowerSelectionScreen
             Kit.Row(difficultyText.Flex(), levelPanel.Size(360, 72).Holding(levelsText)).Height(80),
             bannerArea.Height(100).Holding(abcBanner.Fill(), boosterBanner.Fill()),
             Kit.Well(descriptionText.FitHeight()).FitHeight(),
-            Kit.Row(Metrics.SmallGap, Kit.Icon("Trophy", 64), rewardText).FitWidth().Height(80),
+            rewardButton.Holding(Kit.Row(Metrics.SmallGap, Kit.Icon("Trophy", 64), rewardText).FitWidth().At(Anchor.Center)).Height(80),
             Kit.Layer(buildButton.Fill(), lockedButton.Fill()).Height(Metrics.ButtonHeight));
         backButton.BindClick(() => BackClicked?.Invoke());
         return screen.Holding(currencyTutorial.Hidden().Holding(

@@ -83,6 +83,9 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         }
 
         rewardText.SetDynamic(TowerRewardText(tower));
+        rewardButton.RemoveAllListeners();
+        if (CollectionManager.Instance.GetItem(tower.RewardItemId) is { } reward && ScreenUtility.HasView(Screen.CollectionItemLocked))
+            rewardButton.BindClick(() => ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, reward));
         var isNew = item is not null && NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, item);
         notificationBadge.SetActive(isNew);
         if (isNew)

@@ -15,6 +15,21 @@ public sealed class TowerJourneys : IDisposable
     private static BaseTowerData.TowerLevelProgress Progress(string tower) => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower);
 
     [Fact]
+    public void AfterTwoGamesTheMainMenuPointsAtTheTowers()
+    {
+        var game = world.StartSignedIn();
+        var menu = game.WaitFor(Screen.Main).Find<MainScreen>();
+        game.Run(() => TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.MainScreenButton));
+        Assert.False(game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.TUT_TOWERS_010))));
+
+        game.FinishFirstMatch().FinishFirstMatch();
+        game.Run(menu.Refresh);
+        Assert.True(game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.TUT_TOWERS_010))));
+        game.OpenTowerYard();
+        Assert.Equal(TutorialManager.TowerTutorial.TowerYardScreenPlayTower, game.Run(() => TutorialManager.Instance.Tower));
+    }
+
+    [Fact]
     public void TheYardOffersSquiresTowerAndPricesTheRestAndItsLevelsBeginAtOneWithAGiftAtTwenty()
     {
         var game = world.StartSignedIn().OpenTowerYard();

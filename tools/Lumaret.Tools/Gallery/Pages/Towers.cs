@@ -10,7 +10,7 @@ internal sealed class Towers : IGalleryPage
     public IEnumerable<GalleryEntry> Entries =>
     [
         new("TowerYard", world => AtHome(world).OpenTowerYard()),
-        new("TowerYard-flight", world => Later(WithFinished(world, "TOW_003").OpenTowerYard(), 1.2)),
+        new("TowerYard-flight", world => Later(WithFinished(world, "TOW_003").OpenTowerYard(), 0.6)),
         new("CompletedTowerYard", world => After(WithFinished(world, "TOW_001", "TOW_002"), game =>
             game.OpenTowerYard().Click(game.Find<TowerYardScreen>().completedTowersButton))),
         new("TowerLevels", world => AtHome(world).OpenTowerYard().OpenYardTower("TOW_001")),
