@@ -190,7 +190,8 @@ public sealed partial class MessageManager
             messageBatches.Remove(answered);
 
         var confirmation = new MessageConfirmation();
-        if (status == ClientStatusCode.Ok && ServerReply.TryReadInto(json, confirmation)
+        // After a refusal the receipt names the last message that did arrive.
+        if (ServerReply.TryReadInto(json, confirmation)
             && Store.FindThread(confirmation.rcvruuid) is { } thread)
         {
             thread.ThreadDeleted = false;
