@@ -16,26 +16,36 @@ public static class BotRoster
         "i1031 i1032 i1033 i1034 i1035 i1053",
     ];
 
+    /// <summary>What each level is called where it plays under a name of its own, such as on the server.</summary>
+    public static IReadOnlyList<string> Names { get; } =
+        ["Pebble Bot", "Sprout Bot", "Ember Bot", "Juniper Bot", "Flint Bot", "Marlow Bot", "Sable Bot", "Tempest Bot", "Onyx Bot"];
+
+    /// <summary>
+    /// Each level's rating as the <c>ladder</c> tool measured it: the strongest levels against a referee of known strength, the
+    /// others through games between neighbours. The practice screen shows these, and the server rates and seats its bots by them.
+    /// </summary>
+    public static IReadOnlyList<int> Ratings { get; } = [470, 700, 940, 1140, 1320, 1560, 1770, 1980, 2170];
+
     /// <summary>The roster used when the remote configuration has none. Its elo values only number the bots; they are no ratings.</summary>
     public static List<AiBotSettings> GenerateDefaultAiBotSettings() =>
     [
-        Level(1001, skill: 0, depth: 1, contempt: 75, suboptimal: 0.1f, random: 0.75f, thinkTime: 100,
+        Level(1001, skill: 14, depth: 1, contempt: 75, suboptimal: 0, thinkTime: 100,
             [new(50, 800, 1500), new(50, 1400, 3000), new(100, 1400, 3000)]),
-        Level(1002, skill: 1, depth: 1, contempt: 75, suboptimal: 0.2f, random: 0.5f, thinkTime: 150,
+        Level(1002, skill: 8, depth: 2, contempt: 75, suboptimal: 0.05f, thinkTime: 150,
             [new(100, 700, 1400), new(100, 1400, 3000), new(150, 1400, 3000)]),
-        Level(1003, skill: 2, depth: 2, contempt: 60, suboptimal: 0.25f, random: 0.25f, thinkTime: 200,
+        Level(1003, skill: 6, depth: 3, contempt: 60, suboptimal: 0.05f, thinkTime: 200,
             [new(100, 600, 1400), new(200, 1200, 3000), new(200, 1200, 3000)]),
-        Level(1004, skill: 3, depth: 3, contempt: 60, suboptimal: 0.2f, random: 0.15f, thinkTime: 300,
+        Level(1004, skill: 6, depth: 4, contempt: 60, suboptimal: 0.05f, thinkTime: 300,
             [new(200, 600, 1400), new(200, 1000, 3000), new(300, 1000, 3000)]),
-        Level(1005, skill: 4, depth: 4, contempt: 45, suboptimal: 0.2f, random: 0.05f, thinkTime: 400,
+        Level(1005, skill: 6, depth: 5, contempt: 45, suboptimal: 0.025f, thinkTime: 400,
             [new(200, 500, 1400), new(200, 800, 2500), Calm(300), Calm(300), Calm(400), Calm(400)]),
-        Level(1006, skill: 4, depth: 5, contempt: 24, suboptimal: 0.15f, random: 0, thinkTime: 400,
+        Level(1006, skill: 6, depth: 6, contempt: 24, suboptimal: 0, thinkTime: 400,
             [new(200, 400, 1400), new(200, 700, 2500), Calm(300), Calm(300), Calm(400), Calm(400)]),
-        Level(1007, skill: 5, depth: 6, contempt: 24, suboptimal: 0.1f, random: 0, thinkTime: 500,
+        Level(1007, skill: 7, depth: 7, contempt: 24, suboptimal: 0, thinkTime: 500,
             [new(300, 400, 1300), new(300, 700, 2200), Calm(400), Calm(400), Calm(500), Calm(500)]),
-        Level(1008, skill: 6, depth: 7, contempt: 24, suboptimal: 0.05f, random: 0, thinkTime: 500,
+        Level(1008, skill: 7, depth: 8, contempt: 24, suboptimal: 0, thinkTime: 500,
             [new(300, 400, 1200), new(300, 700, 2000), Calm(400), Calm(400), Calm(500), Calm(500)]),
-        Level(1009, skill: 8, depth: 9, contempt: 24, suboptimal: 0, random: 0, thinkTime: 600,
+        Level(1009, skill: 8, depth: 9, contempt: 24, suboptimal: 0, thinkTime: 600,
             [new(400, 400, 1200), new(400, 700, 2000), Calm(500), Calm(500), Calm(600), Calm(600)]),
     ];
 
@@ -48,7 +58,8 @@ public static class BotRoster
 
     private static AiBotGameModeSettings Calm(int thinkTime) => new(thinkTime, 1000, 3000);
 
+    // No level plays random moves: its weakness lies in how it chooses, not in moves that no player would make.
     private static AiBotSettings Level(
-        int elo, int skill, int depth, int contempt, float suboptimal, float random, int thinkTime, AiBotGameModeSettings[] timeModes) =>
-        new(skill, Calm(thinkTime), depth, contempt, suboptimal, random) { elo = elo, timeModeSettings = timeModes };
+        int elo, int skill, int depth, int contempt, float suboptimal, int thinkTime, AiBotGameModeSettings[] timeModes) =>
+        new(skill, Calm(thinkTime), depth, contempt, suboptimal, randomMoveProbability: 0) { elo = elo, timeModeSettings = timeModes };
 }

@@ -66,7 +66,7 @@ public class BotTests
         var roster = BotRoster.GenerateDefaultAiBotSettings();
         var timing = new AiBotGameModeSettings();
         (AiBotSettings Strong, AiBotSettings Weak)[] pairs =
-            [(roster[3], roster[0]), (roster.AtLevel(99), roster[4]), (new(1800, timing), new(900, timing))];
+            [(roster[4], roster[0]), (roster.AtLevel(99), roster[3]), (new(1800, timing), new(900, timing))];
         foreach (var (strong, weak) in pairs)
         {
             var board = new ChessBoard();

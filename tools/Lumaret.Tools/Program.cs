@@ -16,6 +16,8 @@ var root = new RootCommand("The Lumaret developers' commands.")
     UciCommand.Create(),
     BenchCommand.Create(),
     LadderCommand.Create(),
+    DuelCommand.Create(),
+    GateCommand.Create(),
     StagesCommand.Create(),
     PuzzlesCommand.Create(),
     LoadCommand.Create(),

@@ -6,28 +6,24 @@ namespace Morvane.Server.Bots;
 /// <summary>The bots that the server seats against a player who finds nobody, one for each level of the built-in roster.</summary>
 internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime runtime)
 {
-    private const int WeakestRating = 600;
-    private const int RatingPerLevel = 175;
     private const int BeginnerLevels = 2;
     private const int HashMegabytes = 1;
     private const int CandidateCount = 2;
 
     private static readonly List<AiBotSettings> Levels = BotRoster.GenerateDefaultAiBotSettings();
 
-    private static readonly string[] Names =
-        ["Pebble Bot", "Sprout Bot", "Ember Bot", "Juniper Bot", "Flint Bot", "Marlow Bot", "Sable Bot", "Tempest Bot", "Onyx Bot"];
-
     /// <summary>Searches leave half of the processors to the people who are playing.</summary>
     private readonly SemaphoreSlim searches = new(Math.Max(1, Environment.ProcessorCount / 2));
 
     /// <summary>By level. Bots have no accounts, which keeps them off the leaderboards and out of searches.</summary>
-    public static IReadOnlyList<PlayerCard> Cards { get; } = [.. Names.Select(CardOf)];
+    public static IReadOnlyList<PlayerCard> Cards { get; } = [.. BotRoster.Names.Select(CardOf)];
 
     public Entrant Seat(int playerRating, bool isBeginner, MatchTerms terms)
     {
+        // A player meets the bot whose measured rating is nearest to their own.
         var level = isBeginner
             ? runtime.NextRandom(BeginnerLevels)
-            : Math.Clamp((int)Math.Round((playerRating - WeakestRating) / (double)RatingPerLevel), 0, Cards.Count - 1);
+            : Enumerable.Range(0, Cards.Count).MinBy(each => Math.Abs(BotRoster.Ratings[each] - playerRating));
         return Seat(level, terms);
     }
 
@@ -66,7 +62,7 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
             ["equippedItems"] = new JsonArray([.. BotRoster.OutfitAt(level).Select(item => JsonValue.Create(item))]),
             ["bl"] = level,
         };
-        return new PlayerCard(id, name, Elo.Unplayed(WeakestRating + RatingPerLevel * level), document.ToJsonString());
+        return new PlayerCard(id, name, Elo.Unplayed(BotRoster.Ratings[level]), document.ToJsonString());
     }
 
     private Bot CreateMind(Random random)

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Lumaret.Rules;
+using Morvane.ChessEngine;
 
 namespace Morvane.Server.Tests.Bots;
 
@@ -26,7 +27,7 @@ public sealed class ComputerOpponentTests : IDisposable
         var level = (int?)document?["bl"] ?? -1;
         Assert.InRange(level, lowest, highest);
         Assert.Equal(
-            (600 + 175 * level, 6),
+            (BotRoster.Ratings[level], 6),
             ((int)player.Api.GetMatchOpponentPlayerInfo().elo[0], document?["equippedItems"]?.AsArray().Count ?? 0));
         player.Do(api => api.RequestPlayerInfo(api.GetMatchOpponentId()));
         Assert.EndsWith(" Bot", Assert.Single(player.Cards).DisplayName, StringComparison.Ordinal);
@@ -43,7 +44,7 @@ public sealed class ComputerOpponentTests : IDisposable
         Assert.Equal("DrawDeclined", player.Events[^1]);
 
         PlayUntil(player, () => false);
-        Assert.Equal((ClientBoardState.CHECK_MATE, false, 1980), (player.State, player.HasWon, player.Api.GetPlayerInfo().elo[0]));
+        Assert.Equal((ClientBoardState.CHECK_MATE, false, 1979), (player.State, player.HasWon, player.Api.GetPlayerInfo().elo[0]));
         Assert.DoesNotContain("Bot", player.Ask(api => api.UpdateLeaderboard()).Text, StringComparison.Ordinal);
 
         player.Do(api => api.RequestRematch());
@@ -55,9 +56,16 @@ public sealed class ComputerOpponentTests : IDisposable
     [Fact]
     public void AWeakBotDoesNotLoseOnTime()
     {
-        var player = Search(600, ClientMatchmakingFlags.None);
+        // The player defends well enough for a long game, which a player of random moves no longer gets from any level.
+        var player = Search(100, ClientMatchmakingFlags.None);
+        var engine = new Engine(TimeProvider.System, new Random(3), nodesPerMillisecond: 10);
+        engine.Initialize(hashMegabytes: 1, maxMoveCount: 1);
         world.Advance(5);
-        PlayUntil(player, () => player.Moves.Count >= 120);
+        PlayUntil(player, () => player.Moves.Count >= 120, fen =>
+        {
+            engine.GenerateMoves(fen, 20, 21, Engine.FullStrengthElo, useOpeningBook: false);
+            return engine.GetMove(0);
+        });
         Assert.True(player.Moves.Count > 60, "At its usual pace the bot would have run out of time by now.");
         Assert.True(player.Api.GetMatchOpponentTimeLeft() > 0);
     }
@@ -85,14 +93,19 @@ public sealed class ComputerOpponentTests : IDisposable
         return player;
     }
 
-    private void PlayUntil(Player player, Func<bool> done)
+    /// <summary>Plays the player's side, by random moves unless told how to choose, until the game ends or is done with.</summary>
+    private void PlayUntil(Player player, Func<bool> done, Func<string, string>? choose = null)
     {
         var (board, random) = (new ChessBoard(), new Random(3));
+        choose ??= fen =>
+        {
+            board.FromFEN(fen);
+            return random.GetItems(board.GetLegalMoves().ToArray(), 1)[0];
+        };
         while (player.State < ClientBoardState.CHECK_MATE && !done())
         {
-            board.FromFEN(player.Api.GetMatchBoardFEN());
             if (player.IsToMove)
-                player.Move(random.GetItems(board.GetLegalMoves().ToArray(), 1)[0]);
+                player.Move(choose(player.Api.GetMatchBoardFEN()));
             else
                 world.Advance(0.05);
         }

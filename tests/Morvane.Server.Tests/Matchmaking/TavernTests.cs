@@ -96,7 +96,7 @@ public sealed class TavernTests : IDisposable
         Assert.Equal(0ul, near.Api.GetMatchId());
 
         botWorld.Advance(0.2);
-        Assert.Equal((1300, "W:0 $:50,75 T:120 A:2"), ((int)near.Api.GetMatchOpponentPlayerInfo().elo[3], near.Api.GetMatchTavernInfo().ToString()));
+        Assert.Equal((1140, "W:0 $:50,75 T:120 A:2"), ((int)near.Api.GetMatchOpponentPlayerInfo().elo[3], near.Api.GetMatchTavernInfo().ToString()));
         Assert.Equal(0ul, narrow.Api.GetMatchId());
     }
 

@@ -1,28 +1,39 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Lumaret.Rules;
+using Lumaret.Tools.Chess.Rating;
+using Morvane.ChessEngine;
 using Morvane.ChessEngine.Board;
 using Morvane.ChessEngine.Searching;
 
 namespace Lumaret.Tools.Chess;
 
-/// <summary>The engine at full strength behind as much of the UCI protocol as a match at a fixed time per move needs.</summary>
-internal sealed class UciCommand
+/// <summary>
+/// The engine at full strength, or a built-in bot, behind as much of the UCI protocol as a match at a fixed time per move needs.
+/// A bot keeps to its own think time, counted in nodes as the <c>ladder</c> counts it, and makes no pauses.
+/// </summary>
+internal sealed class UciCommand(int? level)
 {
     private const int HashMegabytes = 16;
     private const int DefaultMoveTime = 1000, WarmUpTime = 400;
 
     private readonly Search search = new(HashMegabytes, TimeProvider.System, nodesPerMillisecond: null);
     private Position? position = Position.Start;
+    private RosterBot? bot;
+    private string fen = Position.StartFen;
 
     public static Command Create()
     {
-        var command = new Command("uci", "Plays as a UCI engine: full strength, one candidate, no book.");
-        command.SetAction(_ => new UciCommand().Run());
+        var level = new Option<int?>("--level") { Description = "Plays as the built-in bot of this level, from 1, with its book." };
+        var command = new Command("uci", "Plays as a UCI engine: full strength, one candidate, no book; or as a bot.") { level };
+        command.SetAction(result => new UciCommand(result.GetValue(level)).Run());
         return command;
     }
 
     private void Run()
     {
+        if (level is { } chosen)
+            (bot = (RosterBot)Contender.Parse($"{chosen}", moveTime: 0).Create()).NewGame(seed: 0);
         // The runtime optimises the search only once it has run for a while.
         search.Run(Position.Start, new SearchLimits(1, WarmUpTime, WarmUpTime));
 
@@ -32,7 +43,10 @@ internal sealed class UciCommand
             {
                 case ["uci"]: Console.WriteLine("id name Lumaret\nuciok"); break;
                 case ["isready"]: Console.WriteLine("readyok"); break;
-                case ["ucinewgame"]: search.Forget(); break;
+                case ["ucinewgame"]:
+                    search.Forget();
+                    bot?.NewGame(Environment.TickCount);
+                    break;
                 case ["position", "startpos", .. var rest]: SetPosition(Position.StartFen, rest); break;
                 case ["position", "fen", .. var rest]: SetPosition(string.Join(' ', rest.TakeWhile(word => word != "moves")), rest); break;
                 case ["go", .. var options]: Go(options); break;
@@ -42,6 +56,12 @@ internal sealed class UciCommand
 
     private void SetPosition(string fen, string[] words)
     {
+        if (bot is not null)
+        {
+            SetBoard(fen, words);
+            return;
+        }
+
         search.Game.Clear();
         position = Position.Parse(fen);
         foreach (var text in words.SkipWhile(word => word != "moves").Skip(1))
@@ -53,8 +73,30 @@ internal sealed class UciCommand
         }
     }
 
+    // A bot is told only the position, as in a game; it pieces the game's past together itself.
+    private void SetBoard(string start, string[] words)
+    {
+        var board = new ChessBoard();
+        try
+        {
+            board.FromFEN(start);
+            fen = words.SkipWhile(word => word != "moves").Skip(1).All(board.Move) ? board.ToFEN() : "";
+        }
+        catch (FormatException)
+        {
+            fen = "";
+        }
+    }
+
     private void Go(string[] options)
     {
+        if (bot is not null)
+        {
+            var move = fen is "" ? "" : bot.Move(fen, [], fen);
+            Console.WriteLine($"bestmove {(move is "" ? "0000" : move)}");
+            return;
+        }
+
         var depth = Option("depth");
         var time = Option("movetime") ?? (depth is null ? DefaultMoveTime : int.MaxValue);
         var watch = Stopwatch.StartNew();

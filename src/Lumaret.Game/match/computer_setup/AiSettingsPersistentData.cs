@@ -5,8 +5,8 @@ namespace Lumaret.Game.Match;
 /// <summary>The options of a practice game. The player's choices are stored as positions in these lists.</summary>
 public static class AiSettingsPersistentData
 {
-    /// <summary>A rough guide for the player; the bots themselves are set by the roster.</summary>
-    private static readonly int[] ShownElos = [200, 400, 600, 800, 1000, 1200, 1400, 1600, 1900];
+    /// <summary>The rating shown beside each bot: the one measured for its level.</summary>
+    private static IReadOnlyList<int> ShownElos => BotRoster.Ratings;
 
     public enum AiColor
     {

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Morvane.ChessEngine;
+
+namespace Lumaret.Tools.Chess.Rating;
+
+/// <summary>One side of a match. Each worker has a player of its own, which plays one game after another.</summary>
+internal interface IPlayer : IDisposable
+{
+    /// <summary>Readies the player for a new game; the seed makes its chances repeatable.</summary>
+    void NewGame(int seed);
+
+    /// <summary>The move in coordinate text for the position reached from the starting FEN by the moves so far.</summary>
+    string Move(string startFen, IReadOnlyList<string> moves, string fen);
+}
+
+/// <summary>Says which player a command-line word stands for, and makes one for each worker.</summary>
+/// <remarks>
+/// "5" is level 5 of the built-in roster; "5:depth=3,skill=2,second=0.1,random=0,think=200,contempt=24" the same level with
+/// other settings, for trying a change before it goes into the roster. "engine" is the full engine on the clock; "stockfish:1600"
+/// a UCI referee at a limited rating, and "stockfish" one at full strength.
+/// </remarks>
+internal sealed record Contender(string Name, Func<IPlayer> Create)
+{
+    public const string StockfishPath = "/usr/games/stockfish";
+
+    public static Contender Parse(string text, int moveTime, string referee = StockfishPath)
+    {
+        if (text == "engine")
+            return new(text, () => new FullEngine(moveTime));
+        if (text.Split(':') is ["stockfish", .. var elo])
+        {
+            var limit = elo is [var number] ? int.Parse(number, CultureInfo.InvariantCulture) : (int?)null;
+            return new(text, () => new UciReferee(referee, limit, moveTime));
+        }
+
+        var parts = text.Split(':', 2);
+        var roster = BotRoster.GenerateDefaultAiBotSettings();
+        if (!int.TryParse(parts[0], CultureInfo.InvariantCulture, out var level) || level < 1 || level > roster.Count)
+            throw new FormatException($"'{text}' names no player: use a level from 1 to {roster.Count}, engine or stockfish[:ELO].");
+
+        var settings = roster[level - 1];
+        foreach (var setting in parts.Length > 1 ? parts[1].Split(',') : [])
+            Change(settings, setting);
+        return new(text, () => new RosterBot(settings));
+    }
+
+    private static void Change(AiBotSettings settings, string setting)
+    {
+        if (setting.Split('=') is not [var key, var value])
+            throw new FormatException($"'{setting}' is no key=value.");
+        var number = double.Parse(value, CultureInfo.InvariantCulture);
+        switch (key)
+        {
+            case "skill": settings.skill = (int)number; break;
+            case "depth": settings.maxDepth = (int)number; break;
+            case "contempt": settings.contempt = (int)number; break;
+            case "second": settings.suboptimalMoveProbability = (float)number; break;
+            case "random": settings.randomMoveProbability = (float)number; break;
+            case "think":
+                settings.defaultTimeModeSettings = new((int)number, 0, 0);
+                break;
+            default: throw new FormatException($"'{key}' is no bot setting.");
+        }
+    }
+}
+
+/// <summary>A built-in bot in its default timing, counting its think time in nodes and without its pauses.</summary>
+internal sealed class RosterBot(AiBotSettings settings) : IPlayer
+{
+    private const int HashMegabytes = 8;
+
+    private Bot? bot;
+
+    public void NewGame(int seed)
+    {
+        // Two candidates, as the server's bots ask for: a bot looks at no more of its best moves than it may choose among.
+        var random = new Random(seed);
+        var engine = RepeatableEngine.Create(random);
+        engine.Initialize(HashMegabytes, maxMoveCount: 2);
+        bot = new Bot(engine, random);
+    }
+
+    public string Move(string startFen, IReadOnlyList<string> moves, string fen) =>
+        (bot ?? throw new InvalidOperationException("No game was begun.")).ChooseMove(new MoveRequest(fen, settings)).Move;
+
+    public void Dispose()
+    {
+    }
+}
+
+/// <summary>The engine at full strength with one candidate and no book, searching for a fixed time on the clock.</summary>
+internal sealed class FullEngine(int moveTime) : IPlayer
+{
+    private Engine engine = new(TimeProvider.System, new Random(0));
+
+    public void NewGame(int seed)
+    {
+        engine = new Engine(TimeProvider.System, new Random(seed));
+        engine.Initialize(hashMegabytes: 16, maxMoveCount: 1);
+    }
+
+    public string Move(string startFen, IReadOnlyList<string> moves, string fen)
+    {
+        engine.GenerateMoves(fen, moveTime, moveTime, Engine.FullStrengthElo, useOpeningBook: false);
+        return engine.GetMove(0);
+    }
+
+    public void Dispose()
+    {
+    }
+}
+
+/// <summary>An outside engine at a fixed time a move and, if asked, at a limited rating.</summary>
+internal sealed class UciReferee(string path, int? elo, int moveTime) : IPlayer
+{
+    private readonly UciProcess process = new(
+        path,
+        ["Threads value 1", "Hash value 16", .. elo is { } limit ? Limit(limit) : []]);
+
+    private static string[] Limit(int elo) => ["UCI_LimitStrength value true", $"UCI_Elo value {elo}"];
+
+    public void NewGame(int seed) => process.Ask("ucinewgame\nisready", "readyok");
+
+    public string Move(string startFen, IReadOnlyList<string> moves, string fen)
+    {
+        var line = moves.Count == 0 ? "" : $" moves {string.Join(' ', moves)}";
+        return process.Ask($"position fen {startFen}{line}\ngo movetime {moveTime}", "bestmove")[^1].Split(' ')[1];
+    }
+
+    public void Dispose() => process.Dispose();
+}
