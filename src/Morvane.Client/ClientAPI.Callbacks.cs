@@ -19,6 +19,7 @@ public sealed partial class ClientAPI
     public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => handlers.UpdateLeaderboard = handler;
     public void SetRenameUserCallback(RenameUserCallback? handler) => handlers.RenameUser = handler;
     public void SetFindUsersCallback(FindUsersCallback? handler) => handlers.FindUsers = handler;
+    public void SetShortLinkCallback(StatusCallback? handler) => handlers.ShortLink = handler;
     public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => handlers.FriendMatchInvite = handler;
     public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) =>
         handlers.FriendMatchInviteDeclined = handler;
@@ -53,6 +54,7 @@ public sealed partial class ClientAPI
         public UpdateLeaderboardCallbackDelegate? UpdateLeaderboard;
         public RenameUserCallback? RenameUser;
         public FindUsersCallback? FindUsers;
+        public StatusCallback? ShortLink;
         public FriendMatchInviteCallback? FriendMatchInvite;
         public FriendMatchInviteDeclinedCallback? FriendMatchInviteDeclined;
         public FriendsQueryCallback? FriendsQuery;

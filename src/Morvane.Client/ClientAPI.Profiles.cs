@@ -47,6 +47,11 @@ public sealed partial class ClientAPI
     public void UpdateLeaderboard() =>
         Request((hub, request) => hub.GetLeaderboards(request), reply => handlers.UpdateLeaderboard?.Invoke(reply.Status, reply.Text));
 
+    /// <summary>Asks for a short address of one of the server's invitation links; it comes back as the answer's text.</summary>
+    public void CreateShortLink(string deepLink, string title, string imageUrl, string fallback) => Request(
+        (hub, request) => hub.CreateShortLink(request, new ShortLinkRequest(deepLink, title, imageUrl, fallback)),
+        reply => handlers.ShortLink?.Invoke(reply.Status, reply.Text));
+
     private static IEnumerable<string> PlausibleIds(IEnumerable<string>? ids) =>
         ids?.Where(id => id is { Length: > 0 and <= Wire.UserIdLength }) ?? [];
 

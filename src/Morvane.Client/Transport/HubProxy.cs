@@ -22,6 +22,7 @@ internal sealed class HubProxy(HubConnection connection, CancellationToken cance
     public Task PostDocument(int request, DocumentKind kind, string json) => Send([request, kind, json]);
     public Task GetPlayers(int request, string[] ids) => Send([request, ids]);
     public Task FindUsers(int request, string search, int countPerPart, int partIndex) => Send([request, search, countPerPart, partIndex]);
+    public Task CreateShortLink(int request, ShortLinkRequest link) => Send([request, link]);
     public Task GetLeaderboards(int request) => Send([request]);
     public Task SendMessage(int request, string receiverId, string message) => Send([request, receiverId, message]);
     public Task GetMessageThreads(int request) => Send([request]);

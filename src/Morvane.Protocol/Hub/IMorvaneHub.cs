@@ -25,6 +25,9 @@ public interface IMorvaneHub
     Task PostDocument(int request, DocumentKind kind, string json);
     Task GetPlayers(int request, string[] ids);
     Task FindUsers(int request, string search, int countPerPart, int partIndex);
+
+    /// <summary>Answers with a short address for one of the server's invitation links.</summary>
+    Task CreateShortLink(int request, ShortLinkRequest link);
     Task GetLeaderboards(int request);
 
     Task SendMessage(int request, string receiverId, string message);

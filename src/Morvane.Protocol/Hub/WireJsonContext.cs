@@ -13,6 +13,7 @@ namespace Morvane.Protocol;
 [JsonSerializable(typeof(byte))]
 [JsonSerializable(typeof(Reply))]
 [JsonSerializable(typeof(SignInRequest))]
+[JsonSerializable(typeof(ShortLinkRequest))]
 [JsonSerializable(typeof(DocumentKind))]
 [JsonSerializable(typeof(Invitation))]
 [JsonSerializable(typeof(TavernTable[]))]

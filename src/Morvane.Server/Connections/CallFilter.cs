@@ -34,6 +34,7 @@ internal sealed class CallFilter(RateLimits limits, ServerRuntime runtime) : IHu
         string?[] texts => texts.Contains(null),
         Device device => device.Id is null,
         SignInRequest signIn => signIn.Name is null || signIn.Password is null || IsIncomplete(signIn.Device),
+        ShortLinkRequest link => link.DeepLink is null || link.Title is null || link.ImageUrl is null || link.Fallback is null,
         _ => argument is null,
     };
 }

@@ -15,6 +15,7 @@ internal sealed class MorvaneHub(
     Lobby lobby,
     ConnectionLimits connectionLimits,
     MatchRegistry matches,
+    ShortLinks shortLinks,
     RemoteConfiguration configuration,
     ServerSettings settings,
     ServerRuntime runtime,
@@ -97,6 +98,9 @@ internal sealed class MorvaneHub(
 
     public Task FindUsers(int request, string search, int countPerPart, int partIndex) =>
         Answer(request, user => profiles.FindAsync(user, search, countPerPart, partIndex));
+
+    public Task CreateShortLink(int request, ShortLinkRequest link) =>
+        Answer(request, user => shortLinks.CreateAsync(user, link));
 
     public Task GetLeaderboards(int request) => Answer(request, leaderboards.GetAsync);
 

@@ -69,6 +69,7 @@ internal static class ServerApplication
             .AddSingleton<AccountMailer>()
             .AddSingleton<ProfileService>()
             .AddSingleton<Leaderboards>()
+            .AddSingleton<ShortLinks>()
             .AddSingleton<Mailbox>()
             .AddSingleton<Lobby>()
             .AddSingleton<MatchJournal>()
@@ -110,6 +111,7 @@ internal static class ServerApplication
         AccountPages.Map(app);
         InfoPages.Map(app);
         ChannelPages.Map(app);
+        ShortLinks.Map(app);
     }
 
     /// <summary>

@@ -56,6 +56,7 @@ internal sealed class ServerSettings
         public int MatchMessagesPerMinute { get; set; } = 60;
         public int UserDataPerMinute { get; set; } = 60;
         public int InvitationsPerMinute { get; set; } = 6;
+        public int ShortLinksPerDay { get; set; } = 5;
 
         /// <summary>The oldest of an account's connections is closed when one more signs in.</summary>
         public int ConnectionsPerAccount { get; set; } = 3;

@@ -13,6 +13,7 @@ internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext
     public DbSet<ChatMessage> ChatMessages => Set<ChatMessage>();
     public DbSet<IgnoredPlayer> IgnoredPlayers => Set<IgnoredPlayer>();
     public DbSet<EloCount> EloCounts => Set<EloCount>();
+    public DbSet<ShortLink> ShortLinks => Set<ShortLink>();
 
     protected override void OnModelCreating(ModelBuilder modelBuilder)
     {
@@ -24,6 +25,8 @@ internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext
         BelongsToAccount<DeviceSecret>().HasKey(secret => secret.Hash);
         BelongsToAccount<MailLink>().HasKey(link => link.TokenHash);
         BelongsToAccount<PushToken>().HasKey(token => new { token.AccountId, token.Token });
+        BelongsToAccount<ShortLink>().HasKey(link => link.Code);
+        modelBuilder.Entity<ShortLink>().HasIndex(link => new { link.AccountId, link.CreatedAt });
         BelongsToAccount<IgnoredPlayer>().HasKey(ignored => new { ignored.AccountId, ignored.IgnoredId });
         BelongsToAccount<Rating>().HasKey(rating => new { rating.AccountId, rating.Mode });
         var ratings = modelBuilder.Entity<Rating>();

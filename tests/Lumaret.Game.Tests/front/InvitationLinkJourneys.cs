@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Lumaret.Game.Tests.Match;
 
 namespace Lumaret.Game.Tests.Front;
@@ -15,20 +16,24 @@ public sealed class InvitationLinkJourneys : MatchJourney
         link = a.Run(() => Host.Current.Device.Clipboard).Split('\n')[^1];
     }
 
-    private string ServerAddress => link[..link.IndexOf("invite", StringComparison.Ordinal)];
+    private string ServerAddress => a.Run(() => DynamicLinkManager.Instance.Webpage);
 
     [Fact]
     public void ACopiedLinkNamesItsInviterAndMakesThemTheFirstFriendOfANewPlayer()
     {
         AssertShows(a, "Copied to the clipboard");
-        Assert.Equal(ServerAddress + "invite?r=" + a.UserId(), link);
+        Assert.Matches("^" + Regex.Escape(ServerAddress) + "l/[A-Za-z0-9_-]{10,}$", link);
         Assert.Contains(a.DisplayName(), a.Run(() => Host.Current.Device.Clipboard), StringComparison.Ordinal);
 
-        World.NextReceivedLink = link;
-        var b = World.StartSignedIn("newcomer");
-        b.StepUntil(() => a.IsFriendOf(b));
-        Assert.Equal(a.UserId(), b.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.GetFriendId(0)));
-        b.OpenFriends().FriendRow(a);
+        // The short link and the deep link it stands for both lead to A.
+        foreach (var (received, name) in new[] { (link, "newcomer"), (ServerAddress + "invite?r=" + a.UserId(), "longcomer") })
+        {
+            World.NextReceivedLink = received;
+            var b = World.StartSignedIn(name);
+            b.StepUntil(() => a.IsFriendOf(b));
+            Assert.Equal(a.UserId(), b.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.GetFriendId(0)));
+            b.OpenFriends().FriendRow(a);
+        }
     }
 
     [Fact]

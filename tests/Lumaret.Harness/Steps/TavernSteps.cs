@@ -97,4 +97,18 @@ public static class TavernSteps
             text: "the owner's table in the lobby");
         return found!;
     }
+
+    /// <summary>In a tavern game: waits until the shield has rated the move just made, and keeps it if it was held as weak.</summary>
+    public static GameDriver KeepHeldMove(this GameDriver game)
+    {
+        if (game.Board() is not Lumaret.Game.Chess.TavernChessBoardController board)
+            return game;
+
+        game.StepUntil(() => !board.IsMoveHeld || board.BlunderDetected, text: "the shield rates the move");
+        if (board.BlunderDetected)
+            game.Click(game.Match().TavernPlayfield.boosterShieldIgnoreButton);
+        return game;
+    }
+
+    public static TavernPlayfield Tavern(this GameDriver game) => game.Match().TavernPlayfield;
 }

@@ -34,6 +34,7 @@ internal sealed class Player
         Api.SetSendMessageCallback(Answer);
         Api.SetMessagePlayerIgnoreCallback(status => Answer(status));
         Api.SetStatusCallback(Answer);
+        Api.SetShortLinkCallback(Answer);
         Api.SetPushTokenCallback(Answer);
         Api.SetPlayerInfoCallback((id, name, info, json) => Cards.Add(new PlayerCard(id, name, info, json)));
         Api.SetFriendsQueryCallback((id, state) => Events.Add($"{id} {state}"));

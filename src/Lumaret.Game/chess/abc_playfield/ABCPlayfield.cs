@@ -38,6 +38,9 @@ public sealed partial class ABCPlayfield : Component
     private bool outOfMoves;
     private bool outOfTime;
 
+    /// <summary>The end panel sells moves or time; withdrawn if a reply still finishes the board.</summary>
+    private bool offerShown;
+
     /// <summary>The reward that winning this level paid, to be shown when the player goes on.</summary>
     private TowerLevelRewardData? earnedLevelReward;
 
@@ -208,6 +211,9 @@ public sealed partial class ABCPlayfield : Component
         {
             UpdateRemainingTime();
         }
+
+        if (offerShown && IsABCEndGameActive() && ChessBoardController.Chessboard.State >= ChessBoard.MatchState.CHECK_MATE)
+            ShowEndPanel(ChessBoardController.Chessboard.State, ranOut: false);
     }
 
     private void Initialize()
@@ -409,12 +415,20 @@ public sealed partial class ABCPlayfield : Component
 
     private void ShowEndPanel(ChessBoard.MatchState state, bool ranOut)
     {
+        // A reply that landed after the limit ran out may have finished the board: then that is the end, and nothing is sold.
+        if (ChessBoardController.Chessboard.State >= ChessBoard.MatchState.CHECK_MATE)
+            (state, ranOut) = (ChessBoardController.Chessboard.State, false);
+
+        if (offerShown && !ranOut)
+            HideCurrencyPane?.Invoke();
+
+        offerShown = false;
         var panel = endGameStateScreenController;
         panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: !hasWon);
         panel.ToggleFooterState(continueButtonOnly: false, isAbcWin: hasWon, isAbcLose: !hasWon);
         panel.Title.SetDynamic(hasWon ? MATCH_YOU_WIN : MATCH_YOU_LOSE);
-        var description = outOfMoves && MovesGame ? ABC_OUT_OF_MOVES
-            : outOfTime && TimeGame ? ABC_OUT_OF_TIME
+        var description = ranOut && outOfMoves && MovesGame ? ABC_OUT_OF_MOVES
+            : ranOut && outOfTime && TimeGame ? ABC_OUT_OF_TIME
             : EndGameStateDescriptions.GetValueOrDefault(state, INVALID_KEY);
         if (!hasWon)
         {
@@ -438,6 +452,7 @@ public sealed partial class ABCPlayfield : Component
                 var sellsMoves = outOfMoves && MovesGame;
                 panel.ShowBuyMovesPanel(CurrentPrice, sellsMoves ? MOVES_FOR_PURCHASE : TIME_FOR_PURCHASE, sellsMoves);
                 ShowCurrencyPane?.Invoke();
+                offerShown = true;
             }
         }
 
@@ -479,6 +494,7 @@ public sealed partial class ABCPlayfield : Component
 
     private void HideEndPanel(bool forced)
     {
+        offerShown = false;
         endGameStateScreenController.SetActive(false);
         HideCurrencyPane?.Invoke();
         if (!forced)

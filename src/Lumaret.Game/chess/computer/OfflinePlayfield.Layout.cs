@@ -21,7 +21,7 @@ public sealed partial class OfflinePlayfield
 
     private readonly LegendDialog boosterInfoPanel = new(
         BOOSTER_INFO,
-        LegendDialog.Entry("Icons/Hint", GENERIC_HINT, TAVERN_RULES_HINT),
+        LegendDialog.Entry("Icons/Hint", GENERIC_HINT, ExtraTextKey.PRACTICE_HINT_INFO.AsKey()),
         LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
         LegendDialog.Entry("Icons/Undo", GENERIC_UNDO, OFFLINE_PRACTICE_UNDO_INFO));
 

@@ -7,13 +7,7 @@ public sealed partial class OfflinePlayfield
 {
     public BoosterButtonController BoosterShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
 
-    private SceneObject BoosterBlunderPanel => field ??= Kit.Dialog(
-        GENERIC_SHIELD,
-        Kit.Icon("ShieldBooster", 220),
-        Kit.Text(TAVERN_BLUNDER_INFO),
-        Kit.Row(
-            Kit.SecondaryButton(GENERIC_NO_CAPS).BindClick(BlunderButtonIgnoreClicked),
-            Kit.PrimaryButton(GENERIC_YES_CAPS).BindClick(BlunderButtonAcceptClicked)));
+    private SceneObject BoosterBlunderPanel => field ??= BoosterDialogs.BlunderDialog(BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked);
 
     private static void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
 

@@ -17,12 +17,24 @@ public class NetworkChessBoardController : ChessBoardController
     private (MoveData Move, char PieceCaptured)? unconfirmedMove;
     private bool hasFinalPosition;
 
+    /// <summary>What the move that is shown but not yet sent captured.</summary>
+    private char heldCapture = ' ';
+
     /// <summary>Raised after each move shown, whoever made it.</summary>
     public event Action? ChessboardMove;
 
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
     private bool IsPlayerWhite => PlayerColor == 'w';
+
+    public NetworkChessBoardController()
+    {
+    }
+
+    protected NetworkChessBoardController(ChessBoardRenderer view)
+        : base(view)
+    {
+    }
 
     public override void Initialize()
     {
@@ -92,6 +104,32 @@ public class NetworkChessBoardController : ChessBoardController
     public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: false);
 
+    /// <summary>Sends the move that <see cref="PreformLocalMoveOnly"/> showed, and counts its capture.</summary>
+    public void SendLocalMove()
+    {
+        if (unconfirmedMove is not var (move, _))
+            return;
+
+        Client.SetMatchMove(move.FromBoardIndex, move.ToBoardIndex, move.PromotionPiece);
+        UpdatePieceCaptureIfNeeded(isPlayerPiece: false, heldCapture);
+        unconfirmedMove = (move, heldCapture);
+    }
+
+    /// <summary>
+    /// Forgets the move that <see cref="PreformLocalMoveOnly"/> showed and that is taken back unsent, with a premove made after it, so
+    /// that the server's answers and later premoves are judged against the move before it. The caller restores the position.
+    /// </summary>
+    public void ForgetLocalMove()
+    {
+        if (unconfirmedMove is null)
+            return;
+
+        // A premove waits for the move before it to be confirmed, so it was never sent and needs no withdrawal.
+        ClearPremove();
+        (unconfirmedMove, premoveCache) = (null, null);
+        playerLastLocalMoveIndex--;
+    }
+
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         TrySetPremove(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece));
 
@@ -139,6 +177,7 @@ public class NetworkChessBoardController : ChessBoardController
         }
 
         unconfirmedMove = (move, send ? played.PieceCaptured : ' ');
+        heldCapture = played.PieceCaptured;
         playerLastLocalMoveIndex++;
         ChessBoardRenderer.SetLastMoveBoardIndices(from, to);
         TriggerPieceMoveEvents(played);

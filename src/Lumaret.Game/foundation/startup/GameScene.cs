@@ -28,6 +28,7 @@ internal static class GameScene
         _ = GiftManager.Instance;
         _ = HappyTrapManager.Instance;
         _ = MatchInviteManager.Instance;
+        _ = MessageManager.Instance;
         _ = AdManager.Instance;
         _ = VideoManager.Instance;
         _ = GameManager.Instance;

@@ -40,7 +40,7 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
         var input = Host.Current.Input;
         if (input.Focus is null && input.WasPressed(Key.Paste))
             OnDynamicLinkReceived(Host.Current.Device.Clipboard);
-        if (pendingLink is not { } link || !isPlayerDocumentLoaded)
+        if (!ResolveShortLinks() || pendingLink is not { } link || !isPlayerDocumentLoaded)
             return;
 
         pendingLink = null;

@@ -86,7 +86,8 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     public void SetNewMatchScreenData(MatchScreenData data)
     {
         MatchScreenData = data;
-        Playfield.FriendlyTerms = data.friendMatchData;
+        RankedPlayfield.FriendlyTerms = data.friendMatchData;
+        ShowPlayfieldOfKind();
         SetAutoResignState(0, 0);
         SetTavernMatchmakingUserId(null);
         Logic.StartMatchmaking(data);
@@ -146,6 +147,13 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         if (Playfield.IgnoreAndroidHardwareButton() || IsDrawOfferOpened())
             return;
 
+        if (!MatchCommunicationsMenu.ActiveSelf && !endGameStateScreenController.ActiveSelf && !footerController.ActiveSelf
+            && IsTavernMatch && TavernPlayfield.IsBoosterInfoPanelOpened)
+        {
+            TavernPlayfield.HideBoosterInfoPanelClicked();
+            return;
+        }
+
         var pressed = MatchCommunicationsMenu.ActiveSelf ? CommunicationsBackClicked
             : endGameStateScreenController.ActiveSelf ? EndScreenContinueClicked
             : footerController.ActiveSelf ? EndScreenBackClicked
@@ -155,16 +163,16 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     private void BindControls()
     {
-        var (menu, dialog) = (MatchCommunicationsMenu, Playfield.OpponentCommunicationState);
-        SimpleButton[] menuOpeners =
-        [
-            Playfield.CommunicationsButton, Playfield.EmojiButton, Playfield.CharacterAsCommunicationsButton, footerController.EmojiButton,
-        ];
-        foreach (var opener in menuOpeners)
-            opener.BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());
-        dialog.CommunicationStateAcceptButton.BindClick(() => CommunicationStateAcceptClicked?.Invoke());
-        dialog.CommunicationStateDeclineButton.BindClick(() => CommunicationStateDeclinedClicked?.Invoke());
+        var menu = MatchCommunicationsMenu;
+        footerController.EmojiButton.BindClick(() => CommunicationsClicked?.Invoke());
+        foreach (var playfield in (PvpPlayfieldBase[])[RankedPlayfield, TavernPlayfield])
+        {
+            foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
+                opener.BindClick(() => CommunicationsClicked?.Invoke());
+            playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());
+            playfield.OpponentCommunicationState.CommunicationStateAcceptButton.BindClick(() => CommunicationStateAcceptClicked?.Invoke());
+            playfield.OpponentCommunicationState.CommunicationStateDeclineButton.BindClick(() => CommunicationStateDeclinedClicked?.Invoke());
+        }
 
         menu.Sheet.BackClicked += () => CommunicationsBackClicked?.Invoke();
         menu.Emotes.EmojiSent += () => ToggleCommunicationsMenu(false);

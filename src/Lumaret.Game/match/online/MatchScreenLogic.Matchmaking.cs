@@ -65,7 +65,7 @@ public sealed partial class MatchScreenLogic
             return;
 
         StopSearch();
-        View.Playfield.OnMatchInviteDeclined();
+        View.RankedPlayfield.OnMatchInviteDeclined();
         this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, ReturnToFriendsScreen).Play();
     }
 

@@ -71,7 +71,8 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.EndScreenBackClicked += OnEndScreenBackClicked;
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
         View.EndScreenCollectClicked += OnEndScreenCollectClicked;
-        PvpPlayfieldBase.ChessBoardController.ChessboardMove += OnChessboardMove;
+        View.RankedPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
+        View.TavernPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
 
         Session.OnMatchmakingResponse += OnMatchmakingResponse;
         Session.OnMatchMessageReceived += OnMatchMessageReceived;

@@ -13,6 +13,7 @@ public sealed partial class PrivatePlayerServerData
 
         var preview = DynamicLinkHelper.GetSocialMetaTagParameters();
         var link = DynamicLinkHelper.DeepLink(generateReferrerCode: true);
+        DynamicLinkManager.Instance.GenerateShortDynamicLinkAsync(link, preview);
         if (ReferrerLink == link && ReferrerLinkParams == preview)
             return;
 

@@ -47,6 +47,9 @@ public sealed partial class MorvaneManager
     public event SendMessageCallback? OnMessageSendCallback;
     public event MessagePlayerIgnoreCallback? OnMessagePlayerIgnoreCallback;
 
+    /// <summary>A message send or an ignore request whose answer was lost with the connection: it is for the sender to try again.</summary>
+    public event Action<Endpoint>? OnMessageRequestLost;
+
     /// <summary>Raised whatever the status.</summary>
     public event StatusCallback? OnMessageStatusCallback;
 
@@ -116,9 +119,11 @@ public sealed partial class MorvaneManager
         ClientAPI.SetFindUsersCallback((status, search, count, page, json) =>
             WhenConnected(Endpoint.FindUsers, status, () => OnFindUsersReceived?.Invoke(status, search, count, page, json)));
         ClientAPI.SetSendMessageCallback((status, json) =>
-            WhenConnected(Endpoint.MessageSend, status, () => OnMessageSendCallback?.Invoke(status, json)));
+            WhenConnected(Endpoint.MessageSend, status, () => OnMessageSendCallback?.Invoke(status, json),
+                onLost: () => OnMessageRequestLost?.Invoke(Endpoint.MessageSend)));
         ClientAPI.SetMessagePlayerIgnoreCallback(status =>
-            WhenConnected(Endpoint.MessagePlayerIgnore, status, () => OnMessagePlayerIgnoreCallback?.Invoke(status)));
+            WhenConnected(Endpoint.MessagePlayerIgnore, status, () => OnMessagePlayerIgnoreCallback?.Invoke(status),
+                onLost: () => OnMessageRequestLost?.Invoke(Endpoint.MessagePlayerIgnore)));
 
         // Mail is polled in the background, where a failure must not interrupt the player.
         ClientAPI.SetMessageThreadsCallback((status, json) =>
@@ -185,13 +190,17 @@ public sealed partial class MorvaneManager
         (isCurrentPlayer ? OnCurrentPlayerInfoReceived : OnPlayerInfoReceived)?.Invoke(id, displayName, playerInfo, jsonUserPublicData);
     }
 
-    private void WhenConnected(Endpoint endpoint, ClientStatusCode status, Action handle, Action? onTryAgain = null)
+    private void WhenConnected(Endpoint endpoint, ClientStatusCode status, Action handle, Action? onTryAgain = null, Action? onLost = null)
     {
         RecordStatus(endpoint, status);
         if (HasInternetConnection(status))
+        {
             handle();
-        else
-            OnConnectionLost(onTryAgain);
+            return;
+        }
+
+        onLost?.Invoke();
+        OnConnectionLost(onTryAgain);
     }
 
     private void UnlessRequestFailed(Endpoint endpoint, ClientStatusCode status, Action handle)

@@ -7,6 +7,9 @@ public sealed partial class DailyChallengeChestScreen
     /// <summary>The currency bar stays over the dim while a video's inspection waits.</summary>
     private const int TopDimSortingOrder = 83;
 
+    /// <summary>The chest well reaches this far past the content on either side, so that rows of eight get wider cells.</summary>
+    private const float GridOverhang = 24;
+
     private static readonly (Currency Currency, LocalizationKey Text)[] InfoRows =
     [
         (Currency.Coin, GIFT_INFO_COINS), (Currency.Gem, GIFT_INFO_GEMS), (Currency.Card, GIFT_INFO_CARDS),
@@ -17,7 +20,6 @@ public sealed partial class DailyChallengeChestScreen
     private readonly GridGroup pnl_chests = new()
     {
         Columns = ChestsPerRow,
-        CellSize = new Vector2(DailyChallengeChestUiController.Side),
         Spacing = new Vector2(0, 0),
     };
 
@@ -88,9 +90,11 @@ public sealed partial class DailyChallengeChestScreen
                             btn_keys.BindClick(logic.OnKeysClicked))
                         .Height(130),
                     Kit.Layer(
-                            Kit.Well().Size(ChestsPerRow * DailyChallengeChestUiController.Side + 2 * Metrics.Gap,
-                                3 * DailyChallengeChestUiController.Side + 2 * Metrics.Gap),
-                            pnl_chests.Size(ChestsPerRow * DailyChallengeChestUiController.Side, 3 * DailyChallengeChestUiController.Side))
+                            Kit.Well().Fill(new Edges(-GridOverhang, 0)),
+                            pnl_chests.Fill(new Edges(Metrics.SmallGap - GridOverhang, Metrics.SmallGap)),
+                            FTUE_openChests.At(Anchor.Center).Hidden(),
+                            FTUE_inspectAChest.At(Anchor.Center).Hidden(),
+                            FTUE_emptyChests.At(Anchor.Center).Hidden())
                         .Flex(),
                     Kit.Row(
                             btn_watchVideo.Flex().BindClick(logic.OnWatchVideoClicked)
@@ -111,9 +115,6 @@ public sealed partial class DailyChallengeChestScreen
             .Holding(
                 btn_chestsInfo.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2),
                 go_topDim.Hidden().Holding(new Box(Palette.Scrim) { RaycastTarget = true }.DockTop(Metrics.TopBarHeight + Metrics.HeaderHeight)),
-                FTUE_openChests.At(Anchor.Center, y: -40).Hidden(),
-                FTUE_inspectAChest.At(Anchor.Center, y: -40).Hidden(),
-                FTUE_emptyChests.At(Anchor.Center, y: -40).Hidden(),
                 FTUE_moreKeys.At(Anchor.TopRight, -Metrics.Gap, -Metrics.TopBarHeight - Metrics.HeaderHeight - 150).Hidden(),
                 flareController);
     }

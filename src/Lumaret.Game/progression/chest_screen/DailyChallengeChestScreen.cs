@@ -68,7 +68,7 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         for (var index = 0; index < batch.Count; index++)
         {
             var tile = new DailyChallengeChestUiController();
-            pnl_chests.SceneObject.AddChild(tile.Size(DailyChallengeChestUiController.Side));
+            pnl_chests.SceneObject.AddChild(tile);
             tile.Init(index, batch[index], OnChestClicked, HasGreyBackground(index));
             tile.ToggleDim(TopDimActive && batch[index].status != Status.Closed);
             chests.Add(tile);

@@ -3,19 +3,25 @@ namespace Lumaret.Game.Progression;
 /// <summary>One chest of the batch on the chest screen. A revealed chest says what it holds.</summary>
 public sealed class DailyChallengeChestUiController : Component
 {
-    public const float Side = 122;
+    /// <summary>The band under the chest where a revealed content shows.</summary>
+    private const float ContentHeight = 52;
 
     private readonly Box image_bg = new(Palette.Well, Metrics.SmallRadius);
     private readonly Box go_dim = new(Palette.Scrim, Metrics.SmallRadius);
-    private readonly LocalizationController txt_inspectedContent = Kit.Text(TextStyle.Small.Outlined with { Size = 30 });
+    private readonly LocalizationController txt_inspectedContent = Kit.Text(TextStyle.Small.Outlined with { Size = 38 });
     private Action<DailyChallengeChestUiController>? onChestClicked;
 
     public DailyChallengeChestUiController()
     {
-        btn_chest = Kit.Clickable(Kit.Layer(image_bg, chestVfxController.Fill(10)), Metrics.SmallRadius);
+        // The chest is as wide as the cell and sits, with the band for its content, in the middle of a taller cell.
+        var chest = Kit.Column(0,
+                Kit.Layer().With(new AspectFitter()).Holding(chestVfxController),
+                Kit.Layer(txt_inspectedContent.Fill()).Height(ContentHeight))
+            .Padded(new Edges(4, Metrics.SmallGap));
+        btn_chest = Kit.Clickable(Kit.Layer(image_bg, chest.Fill()), Metrics.SmallRadius);
         btn_chest.PressScaleTargets = [];
         btn_chest.BindClick(OnClicked);
-        this.Holding(btn_chest, txt_inspectedContent.DockBottom(44, 2), go_dim.Hidden());
+        this.Holding(btn_chest, go_dim.Hidden());
     }
 
     public SmallChestVfxController chestVfxController { get; } = new();

@@ -44,8 +44,7 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
                 link = Profile.ReferrerLink;
             }
 
-            if (link.Length == 0)
-                link = DynamicLinkManager.Instance.NoReferrerLinkFallbackLink;
+            link = link.Length == 0 ? DynamicLinkManager.Instance.NoReferrerLinkFallbackLink : DynamicLinkManager.Instance.SharedLinkFor(link);
             AnalyticsManager.LogFriendInviteSent();
             var preview = Profile.ReferrerLinkParams;
             DeviceShare.Share(preview.Title, preview.Description, link);

@@ -32,6 +32,33 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.True(Game.Run(() => Profile.GetMoreKeysFTUEShown));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1140)]
+    [InlineData(720, 960)]
+    public void TheGridFillsTheRoomBetweenTheKeysAndTheButtonsInRowsOfEight(int windowWidth, int windowHeight)
+    {
+        Game.WindowSize = (windowWidth, windowHeight);
+        Open(keys: 0);
+        Game.Step();
+
+        var (tiles, keys, buttons, canvas) = Game.Run(() => (View.Chests.Select(tile => tile.Transform.CanvasBounds).ToList(),
+            View.btn_keys.Transform.CanvasBounds, View.btn_watchVideo.Transform.CanvasBounds, Game.Host.Viewport.CanvasSize));
+        for (var index = 0; index < tiles.Count; index++)
+        {
+            var (tile, first) = (tiles[index], tiles[index % DailyChallengeChestScreen.ChestsPerRow]);
+            Assert.True(tile.Width >= 125 && tile.Height >= tile.Width, $"chest {index} is only {tile.Size}");
+            Assert.Equal(first.Min.X, tile.Min.X, tolerance: 0.5f);
+            Assert.Equal(tiles[index - index % DailyChallengeChestScreen.ChestsPerRow].Min.Y, tile.Min.Y, tolerance: 0.5f);
+            Assert.True(tile.Min.X >= -canvas.X / 2 && tile.Max.X <= canvas.X / 2, $"chest {index} at {tile} leaves the window");
+            Assert.DoesNotContain(tiles.Where((other, at) => at != index), other => other.Inset(new Edges(1, 1)).Overlaps(tile));
+        }
+
+        // The rows reach from under the keys to just over the buttons.
+        Assert.InRange(keys.Min.Y - tiles[0].Max.Y, 0, 2 * Metrics.LargeGap);
+        Assert.InRange(tiles[^1].Min.Y - buttons.Max.Y, 0, 2 * Metrics.LargeGap);
+    }
+
     [Fact]
     public void LeavingWhileTheKeyFliesSpendsNoneAndOpensNothing()
     {

@@ -258,6 +258,151 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(1.0, (before - game.Run(() => playfield.RemainingTime)).TotalSeconds, 0.02);
     }
 
+    [Fact]
+    public void EscapeOnALostLevelsPanelGoesBackToTheLevelsWithNothingPaid()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_007")!, saveChanges: true, triggerNewTag: false));
+        game.OpenTowerYard().OpenYardTower("TOW_007").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        var wallet = game.Run(() => string.Join(' ', Enum.GetValues<Currency>().Select(Balance)));
+        game.Advance(playfield.ChessBoardController.Puzzle.PlayTime + 5);
+        Assert.True(game.Run(() => playfield.IsABCEndGameActive() && !playfield.IsLevelWon));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerLevels);
+        Assert.Equal((0, wallet), game.Run(() => (Progress("TOW_007").LevelsCompleted, string.Join(' ', Enum.GetValues<Currency>().Select(Balance)))));
+    }
+
+    [Fact]
+    public void EscapeOnAWonLevelsPanelGoesOnToTheNextLevel()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var fen = puzzle.fen;
+        try
+        {
+            puzzle.fen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(3);
+            game.PlayMove("a1a8");
+            game.Advance(5);
+            Assert.True(game.Run(() => playfield.IsABCEndGameActive() && playfield.IsLevelWon));
+
+            game.PressKey(Key.Escape);
+            game.Advance(2);
+            Assert.Equal((Screen.MatchABCPuzzle, 1, 1), game.Run(() => (game.CurrentScreen(), playfield.CurrentTowerLevelIndex, Progress("TOW_003").LevelsCompleted)));
+        }
+        finally
+        {
+            puzzle.fen = fen;
+        }
+    }
+
+    /// <summary>A level with a move limit that is also given a clock: when the clock runs out, the offer sells time, and buying it plays on.</summary>
+    [Fact]
+    public void WithBothLimitsATimeLossOffersTime()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            CurrencyManager.Instance.Add(new CurrencyData(20, Currency.Gem), gainSource: null);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        Assert.True(puzzle.Moves > 0);
+        var playTime = puzzle.playTime;
+        try
+        {
+            puzzle.playTime = 5;
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(8);
+            Assert.True(game.Run(() => playfield.IsABCEndGameActive() && !playfield.IsLevelWon));
+            var (seconds, moves) = game.Run(() => (LocalizationManager.Get(LocalizationKey.ABC_SECONDS), LocalizationManager.Get(LocalizationKey.ABC_MOVES)));
+            Assert.True(game.Shows($"+{ABCPlayfield.TIME_FOR_PURCHASE} {seconds}"));
+            Assert.False(game.Shows($"+{ABCPlayfield.MOVES_FOR_PURCHASE} {moves}"));
+        }
+        finally
+        {
+            puzzle.playTime = playTime;
+        }
+    }
+
+    /// <summary>The last move leaves a mate on the back rank: once the reply mates, the board is finished and nothing is sold.</summary>
+    [Fact]
+    public void NoMovesAreSoldOnABoardTheReplyHasMated()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var (fen, moves, elo) = (puzzle.fen, puzzle.moves, puzzle.oponentElo);
+        try
+        {
+            (puzzle.fen, puzzle.moves, puzzle.oponentElo) = ("4r1k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1", 1, 3000);
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(3);
+            game.PlayMove("a1a3");
+            game.Advance(6);
+            Assert.Equal(ChessBoard.MatchState.CHECK_MATE, game.Run(() => playfield.ChessBoardController.Chessboard.State));
+            Assert.True(game.Run(() => playfield.IsABCEndGameActive() && !playfield.IsLevelWon));
+            Assert.False(game.Shows($"+{ABCPlayfield.MOVES_FOR_PURCHASE} {game.Run(() => LocalizationManager.Get(LocalizationKey.ABC_MOVES))}"));
+        }
+        finally
+        {
+            (puzzle.fen, puzzle.moves, puzzle.oponentElo) = (fen, moves, elo);
+        }
+    }
+
+    [Fact]
+    public void TheAbcHintIsNotPaidWhenFewerThanTwoArrowsShow()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            CurrencyManager.Instance.Add(new CurrencyData(5 - Balance(Currency.Hint), Currency.Hint), gainSource: null);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.Advance(3);
+        Assert.True(game.Run(() => board.SelectedMoves.Count >= 2));
+
+        // Only one arrow left to show: the hint has nothing to take away.
+        game.Run(() =>
+        {
+            var arrows = (System.Collections.IList)board.SelectedMoves;
+            while (arrows.Count > 1)
+                arrows.RemoveAt(1);
+        });
+        game.Click(playfield.HintButton);
+        Assert.Equal(5, game.Run(() => Balance(Currency.Hint)));
+    }
+
+    [Fact]
+    public void TheSelectionPageGoesBackWhenNoTowerIsLocked()
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        game.Run(() =>
+        {
+            foreach (var tower in TowerManager.Instance.SortedTowerData)
+                CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(tower.TowerIndex)!, saveChanges: true, triggerNewTag: false);
+            ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.SortedTowerData[1]);
+        });
+        game.Advance(1);
+        Assert.Equal(Screen.TowerYard, game.CurrentScreen());
+    }
+
     /// <summary>A queen move to a square where the other side can take her.</summary>
     private static string HangingQueenMove(ChessBoard board)
     {

@@ -1,0 +1,81 @@
+using System.Net.Http.Headers;
+using System.Text.Json.Nodes;
+using static Lumaret.Game.Front.DynamicLinkManager.DynamicLinkHelper;
+
+namespace Lumaret.Game.Front;
+
+public sealed partial class DynamicLinkManager
+{
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = TimeSpan.FromSeconds(10) };
+
+    private readonly ShortLinkState shortLinks = new();
+
+    /// <summary>Asks the server for a short address of the invitation link; it is shared instead once it has come back.</summary>
+    public void GenerateShortDynamicLinkAsync(string deepLink, SerializableSocialMetaTagParameters preview)
+    {
+        if (shortLinks.Requested == deepLink || shortLinks.Shortened?.DeepLink == deepLink)
+            return;
+
+        shortLinks.Requested = deepLink;
+        var api = MorvaneManager.Instance.ClientAPI;
+        api.SetShortLinkCallback((status, text) =>
+        {
+            if (shortLinks.Requested != deepLink)
+                return;
+            shortLinks.Requested = null;
+            if (status == ClientStatusCode.Ok && IsShortLink(text))
+                shortLinks.Shortened = (deepLink, text);
+        });
+        api.CreateShortLink(deepLink, preview.Title, preview.ImageUrl, NoReferrerLinkFallbackLink);
+    }
+
+    /// <summary>The short address of a link when the server gave one, the link itself otherwise.</summary>
+    public string SharedLinkFor(string deepLink) => shortLinks.Shortened is var (link, shortLink) && link == deepLink ? shortLink : deepLink;
+
+    private bool IsShortLink(string link) =>
+        Webpage.Length > 0 && link.StartsWith(Webpage + "l/", StringComparison.Ordinal) && link.Length > Webpage.Length + 2;
+
+    /// <summary>A received short link of this server is replaced by the link it stands for, once the server has answered.</summary>
+    private bool ResolveShortLinks()
+    {
+        if (shortLinks.Resolving is { IsCompleted: true } resolving)
+        {
+            shortLinks.Resolving = null;
+            if (resolving.Result is { } deepLink && !IsShortLink(deepLink))
+                pendingLink = deepLink;
+        }
+
+        if (pendingLink is { } link && IsShortLink(link))
+        {
+            pendingLink = null;
+            shortLinks.Resolving = ResolveAsync(link);
+        }
+
+        return shortLinks.Resolving is null;
+    }
+
+    private static async Task<string?> ResolveAsync(string shortLink)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, shortLink);
+            request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
+            using var response = await Http.SendAsync(request).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+                return null;
+            var json = JsonNode.Parse(await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+            return json?["link"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)json["link"] : null;
+        }
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    private sealed class ShortLinkState
+    {
+        public string? Requested;
+        public (string DeepLink, string ShortLink)? Shortened;
+        public Task<string?>? Resolving;
+    }
+}

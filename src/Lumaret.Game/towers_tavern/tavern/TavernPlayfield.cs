@@ -1,0 +1,406 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// The online playfield of a tavern match, with three boosters that each side may use three times a game: the shield, which holds
+/// a weak move back, the evaluation bar and the hint. Each side sees what the other has left.
+/// </summary>
+public sealed class TavernPlayfield : PvpPlayfieldBase
+{
+    /// <summary>Below this much time on the player's own clock the shield is off for the rest of the game.</summary>
+    private const float ShieldCutOffSeconds = 60;
+
+    private readonly ThroneRoomEmojiController bottomPlayerEndGameEmojiController;
+    private readonly OponentBoosterCharges oponentShieldBoosterCharges = new();
+    private readonly OponentBoosterCharges oponentEvaluateBoosterCharges = new();
+    private readonly OponentBoosterCharges oponentHintBoosterCharges = new();
+    private readonly IconButton showBoosterPanel = Kit.RoomButton("ShieldBooster");
+    private readonly IconButton closeBoosterPanel = Kit.RoomButton("Close");
+    private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
+    private readonly LegendDialog boosterInfoPanel = new(
+        BOOSTER_INFO,
+        LegendDialog.Entry("Icons/ShieldBooster", GENERIC_SHIELD, TAVERN_RULES_SHIELD),
+        LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
+        LegendDialog.Entry("Icons/Hint", GENERIC_HINT, TAVERN_RULES_HINT));
+
+    private readonly SceneObject boosterBlunderPanel;
+    private readonly RowGroup boosterPanelIcons;
+
+    /// <summary>What the boosters of the game in hand stand at; every game starts with a new one.</summary>
+    private Charges charges = new();
+
+    public TavernPlayfield(
+        EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
+        CollectKeysMatchEndController keyCounter)
+        : this(new EvaluationBar(), emojiCommunicationMenu, bottomPlayerEndGameEmojiController, keyCounter)
+    {
+    }
+
+    private TavernPlayfield(
+        EvaluationBar evaluationBar, EmoticonCommunicationsMenu emojiCommunicationMenu,
+        ThroneRoomEmojiController bottomPlayerEndGameEmojiController, CollectKeysMatchEndController keyCounter)
+        : base(new TavernChessBoardController(evaluationBar), emojiCommunicationMenu, keyCounter)
+    {
+        this.bottomPlayerEndGameEmojiController = bottomPlayerEndGameEmojiController;
+        tavernChessBoardController = (TavernChessBoardController)ChessBoardController;
+        boosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, TavernBoosterByte.ChargesPerMatch,
+            evaluationBar);
+        boosterBlunderPanel = BoosterDialogs.BlunderDialog(
+            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out var keepButton, out var takeBackButton);
+        (boosterShieldIgnoreButton, boosterShieldAcceptButton) = (keepButton, takeBackButton);
+        boosterPanelIcons = Kit.Row(Metrics.SmallGap, tavernInstructorPetHelper.Hidden(), showBoosterInfoPanel, closeBoosterPanel);
+        Layout.Player.LeftButtons.Holding(boosterHintButton, boosterEvaluateButton);
+
+        // The avatar opens the menu as well, and the emotes come back with the panel closed.
+        Layout.Player.RightButtons.Holding(
+            boosterShieldButton,
+            Kit.Row(Metrics.SmallGap, boosterPanelIcons, showBoosterPanel, EmojiButton, CommunicationsButton).Aligned(Anchor.Right));
+        Layout.Opponent.Strip.Holding(Kit.Column(
+                Metrics.SmallGap / 2,
+                OpponentCharges("ShieldBooster", oponentShieldBoosterCharges),
+                OpponentCharges("EvaluateBooster", oponentEvaluateBoosterCharges),
+                OpponentCharges("Hint", oponentHintBoosterCharges))
+            .FitWidth().FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.SmallGap));
+        this.Holding(boosterInfoPanel.Hidden(), boosterBlunderPanel.Hidden());
+        BindBoosters();
+    }
+
+    public TavernChessBoardController tavernChessBoardController { get; }
+
+    /// <summary>Takes the weak move back for a shield.</summary>
+    public SimpleButton boosterShieldAcceptButton { get; }
+
+    /// <summary>Keeps the weak move.</summary>
+    public SimpleButton boosterShieldIgnoreButton { get; }
+
+    public BoosterButtonController boosterShieldButton { get; } =
+        new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster, TavernBoosterByte.ChargesPerMatch);
+
+    public BoosterButtonController boosterEvaluateButton { get; }
+
+    public BoosterButtonController boosterHintButton { get; } =
+        new("Hint", GENERIC_HINT, Currency.Hint, TavernBoosterByte.ChargesPerMatch);
+
+    public TavernInstructorPetHelper tavernInstructorPetHelper { get; } = new();
+
+    public SimpleButton ShowBoosterPanelButton => showBoosterPanel;
+
+    public SimpleButton CloseBoosterPanelButton => closeBoosterPanel;
+
+    public SimpleButton ShowBoosterInfoPanelButton => showBoosterInfoPanel;
+
+    /// <summary>True from a new game until its end or the next search.</summary>
+    public bool MatchStarted { get; private set; }
+
+    public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
+
+    public bool IsBlunderPanelShown => boosterBlunderPanel.ActiveSelf;
+
+    public bool IsBoosterPanelShown => boosterShieldButton.ActiveSelf;
+
+    /// <summary>The player's own charges as they were last published.</summary>
+    public (int Shield, int Evaluate, int Hint) PlayerChargesLeft => (charges.Shield, charges.Evaluate, charges.Hint);
+
+    /// <summary>The opponent's charges as they were last shown.</summary>
+    public (byte Shield, byte Evaluate, byte Hint) OpponentChargesShown => charges.Opponent;
+
+    public byte BoosterByteSent => MatchUserData.data[0];
+
+    /// <summary>The instructor pet rates each move in the badge when it is with the player.</summary>
+    private bool HasInstructorPet => ChessBoardController.InstructorPetHelper is not null;
+
+    private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        bottomPlayerEndGameEmojiController.Initialize(CurrentPlayer);
+        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+        AttachInstructorPet();
+    }
+
+    public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? timeMode)
+    {
+        base.SetupMatchmakingUI(timeMode);
+        SearchingForOpponentOverlay.Show(null, isInvitationSent: false);
+        MatchStarted = false;
+        ResetGameUI(forceSetBoosterCharges: false);
+    }
+
+    public override bool IgnoreAndroidHardwareButton() => boosterBlunderPanel.ActiveSelf;
+
+    public override void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
+    {
+        base.OnMatchMessageReceived(isNewMatch, boardState);
+        var opponent = TavernBoosterByte.Read(OpponentMatchUserData.data[0]);
+        if (isNewMatch)
+        {
+            MatchStarted = true;
+            ResetGameUI(forceSetBoosterCharges: true);
+        }
+
+        tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
+
+        RefreshOwnedAmounts();
+        Show(opponent.Shield, charges.Opponent.Shield, oponentShieldBoosterCharges);
+        Show(opponent.Evaluate, charges.Opponent.Evaluate, oponentEvaluateBoosterCharges);
+        Show(opponent.Hint, charges.Opponent.Hint, oponentHintBoosterCharges);
+        charges.Opponent = opponent;
+
+        static void Show(byte count, byte shown, OponentBoosterCharges widget)
+        {
+            if (count != shown)
+                widget.SetCharges(count);
+        }
+    }
+
+    public override void SetupPlayfield(PublicPlayerServerData opponent, ClientPlayerInfo ranking)
+    {
+        base.SetupPlayfield(opponent, ranking);
+        tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
+    }
+
+    public override void EndGame()
+    {
+        base.EndGame();
+        MatchStarted = false;
+        HideBlunderPanel();
+    }
+
+    public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)
+    {
+        base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
+        EmojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
+    }
+
+    public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
+
+    public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
+
+    public void ShowBoosterPanelClicked() => ToggleBoosterPanel(true);
+
+    public void HideBoosterPanelClicked() => ToggleBoosterPanel(false);
+
+    public void ShieldButtonClicked()
+    {
+        if (charges.Shield <= 0 || !boosterShieldButton.Button.Interactable)
+        {
+            tavernChessBoardController.BlunderShieldActive = false;
+            return;
+        }
+
+        var isActive = tavernChessBoardController.BlunderShieldActive = !tavernChessBoardController.BlunderShieldActive;
+        boosterShieldButton.ToggleGrayOut(!isActive);
+        (isActive ? Sounds.ShieldPowerUp : Sounds.ShieldPowerDown).Play();
+    }
+
+    public void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
+
+    public void BlunderButtonAcceptClicked()
+    {
+        if (!tavernChessBoardController.BlunderDetected)
+            return;
+
+        CurrencyManager.Instance.TryBuy(1, Currency.ShieldBooster, OnPaid, _ => OpenShop(Screen.BuyShield), CurrencySpendSource.TavernBooster);
+
+        void OnPaid()
+        {
+            LogShieldWeakMovePopup(true);
+            HideBlunderPanel();
+            tavernChessBoardController.UndoBlunderMove();
+            charges.Shield--;
+            SetPlayerBoosterChargesLeft(forceSet: false);
+            boosterShieldButton.UpdateTotalCharges();
+            if (charges.Shield <= 0)
+                DisableBlunderShieldCompletely();
+        }
+    }
+
+    public void BlunderButtonIgnoreClicked()
+    {
+        if (!tavernChessBoardController.BlunderDetected)
+            return;
+
+        LogShieldWeakMovePopup(false);
+        HideBlunderPanel();
+        tavernChessBoardController.IgnoreBlunder();
+    }
+
+    public void EvaluateButtonClicked()
+    {
+        if (tavernChessBoardController.IsEvaluateShowing || charges.Evaluate <= 0 || !MatchStarted)
+            return;
+
+        CurrencyManager.Instance.TryBuy(
+            1, Currency.EvaluateBooster, OnPaid, _ => OpenShop(Screen.BuyEvaluation), CurrencySpendSource.TavernBooster);
+
+        void OnPaid()
+        {
+            Sounds.EvaluateUsed.Play();
+            tavernChessBoardController.StartBoardEvaluation(boosterEvaluateButton);
+            charges.Evaluate--;
+            SetPlayerBoosterChargesLeft(forceSet: false);
+            boosterEvaluateButton.UpdateTotalCharges();
+            if (charges.Evaluate <= 0)
+                boosterEvaluateButton.DisableButton();
+        }
+    }
+
+    public void HintButtonClicked()
+    {
+        if (!tavernChessBoardController.IsPlayerTurn() && !CurrencyManager.Instance.CanRemove(1, Currency.Hint))
+            OpenShop(Screen.BuyHints);
+
+        if (!tavernChessBoardController.CanCalculateHint() || charges.Hint <= 0 || !MatchStarted)
+            return;
+
+        CurrencyManager.Instance.TryBuy(1, Currency.Hint, OnHintBuy, _ => OpenShop(Screen.BuyHints), CurrencySpendSource.TavernBooster);
+    }
+
+    public void OnHintBuy()
+    {
+        boosterHintButton.UpdateTotalCharges();
+        tavernChessBoardController.CalculateHint(() =>
+        {
+            charges.Hint--;
+            SetPlayerBoosterChargesLeft(forceSet: false);
+            boosterHintButton.UpdateTotalCharges();
+            if (charges.Hint <= 0)
+                boosterHintButton.DisableButton();
+        });
+    }
+
+    /// <summary>Starts a game's boosters afresh: three charges each, the shield on, the panel open.</summary>
+    public void ResetGameUI(bool forceSetBoosterCharges)
+    {
+        if (tavernChessBoardController.IsInitialized)
+            tavernChessBoardController.ResetMatch();
+        var currencies = CurrencyManager.Instance;
+        (currencies.ShieldBoosterEndRectTransform, currencies.EvaluateBoosterEndRectTransform, currencies.HintEndRectTransform) =
+            (boosterShieldButton.Transform, boosterEvaluateButton.Transform, boosterHintButton.Transform);
+        charges = new Charges();
+        SetPlayerBoosterChargesLeft(forceSetBoosterCharges);
+        foreach (var button in (BoosterButtonController[])[boosterShieldButton, boosterEvaluateButton, boosterHintButton])
+            button.EnableButton();
+        boosterEvaluateButton.ToggleSecondaryElement(false);
+        foreach (var widget in (OponentBoosterCharges[])[oponentShieldBoosterCharges, oponentEvaluateBoosterCharges, oponentHintBoosterCharges])
+            widget.SetCharges(TavernBoosterByte.ChargesPerMatch);
+        RefreshOwnedAmounts();
+        HideBlunderPanel();
+        HideBoosterInfoPanelClicked();
+        ToggleBoosterPanel(true);
+        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+    }
+
+    /// <summary>Publishes the player's charges to the opponent and shows them on the buttons.</summary>
+    public void SetPlayerBoosterChargesLeft(bool forceSet)
+    {
+        MatchUserData.data[0] = TavernBoosterByte.Write(charges.Shield, charges.Evaluate, charges.Hint);
+        TrySetNewMatchUserData(forceSet);
+        boosterShieldButton.SetCharges(charges.Shield);
+        boosterEvaluateButton.SetCharges(charges.Evaluate);
+        boosterHintButton.SetCharges(charges.Hint);
+    }
+
+    public void DisableBlunderShieldCompletely()
+    {
+        boosterShieldButton.DisableButton();
+        tavernChessBoardController.BlunderShieldActive = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (MatchStarted && Client.GetMatchTimeLeft() < ShieldCutOffSeconds)
+            DisableBlunderShieldCompletely();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (CurrencyManager.Existing is not { } currencies)
+            return;
+
+        (currencies.ShieldBoosterEndRectTransform, currencies.EvaluateBoosterEndRectTransform, currencies.HintEndRectTransform) =
+            (null, null, null);
+    }
+
+    private static void OpenShop(Screen shop) => ScreenManager.Show(shop, ScreenManager.ScreenShowMode.KeepPrevious);
+
+    private static SceneNode OpponentCharges(string icon, OponentBoosterCharges widget) =>
+        Kit.Row(Metrics.SmallGap / 2, Kit.Icon(icon, 40), widget).FitWidth();
+
+    private void BindBoosters()
+    {
+        boosterShieldButton.Button.BindClick(ShieldButtonClicked);
+        boosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
+        foreach (var button in (SimpleButton[])[boosterEvaluateButton.Button, boosterEvaluateButton.PlusButton])
+            button.BindClick(EvaluateButtonClicked);
+        foreach (var button in (SimpleButton[])[boosterHintButton.Button, boosterHintButton.PlusButton])
+            button.BindClick(HintButtonClicked);
+        showBoosterPanel.BindClick(ShowBoosterPanelClicked);
+        closeBoosterPanel.BindClick(HideBoosterPanelClicked);
+        showBoosterInfoPanel.BindClick(ShowBoosterInfoPanelClicked);
+        boosterInfoPanel.Closed += HideBoosterInfoPanelClicked;
+        tavernChessBoardController.ShowBlunderProtectionPanel += () =>
+        {
+            Sounds.BlunderDetected.Play();
+            boosterBlunderPanel.SetActive(true);
+        };
+        tavernChessBoardController.OnArrowsShow += () =>
+        {
+            Sounds.HintUsed.Play();
+            boosterHintButton.ToggleGrayOut(true);
+        };
+        tavernChessBoardController.OnArrowsHide += () => boosterHintButton.ToggleGrayOut(false);
+    }
+
+    private void AttachInstructorPet()
+    {
+        if (ChessBoardController.InstructorPetHelper is { } petHelper)
+        {
+            petHelper.SetOutsideScores = true;
+            tavernChessBoardController.tavernInstructorPetHelper = tavernInstructorPetHelper;
+            tavernInstructorPetHelper.mainInstructorPetHelper = petHelper;
+        }
+
+        tavernInstructorPetHelper.SetActive(HasInstructorPet && IsBoosterPanelShown);
+    }
+
+    private void ToggleBoosterPanel(bool show)
+    {
+        foreach (var control in (SceneNode[])[boosterHintButton, boosterEvaluateButton, boosterShieldButton, boosterPanelIcons])
+            control.SetActive(show);
+        EmojiButton.SetActive(!show);
+        showBoosterPanel.SetActive(!show);
+        tavernInstructorPetHelper.SetActive(HasInstructorPet && show);
+    }
+
+    private void RefreshOwnedAmounts()
+    {
+        boosterShieldButton.UpdateTotalCharges();
+        boosterEvaluateButton.UpdateTotalCharges();
+        boosterHintButton.UpdateTotalCharges();
+    }
+
+    private void HideBlunderPanel() => boosterBlunderPanel.SetActive(false);
+
+    private sealed class Charges
+    {
+        public int Shield { get; set; } = TavernBoosterByte.ChargesPerMatch;
+
+        public int Evaluate { get; set; } = TavernBoosterByte.ChargesPerMatch;
+
+        public int Hint { get; set; } = TavernBoosterByte.ChargesPerMatch;
+
+        /// <summary>Nothing is known of the opponent's charges until the first byte, and the widgets show three meanwhile.</summary>
+        public (byte Shield, byte Evaluate, byte Hint) Opponent { get; set; }
+    }
+}

@@ -1,0 +1,49 @@
+using Lumaret.Game.Tests.Online;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class MessageBatchTests : PlayerTest
+{
+    private List<string> Batches() => Game.Run(() => MessageManager.Instance.MessageBatches.Select(batch => batch.Messages).ToList());
+
+    private void Send(params string[] texts) => Game.Run(() =>
+    {
+        Players.CurrentPlayer.PublicData.DisableMessages = false;
+        foreach (var text in texts)
+            MessageManager.Instance.SendMessage("b0b", text, _ => { });
+    });
+
+    [Fact]
+    public void ABatchTakesMessagesWhileItIsYoungerThanTheBatchTimeAndShorterThanTheLimit()
+    {
+        var longest = new string('x', 508);
+        Send("a", " ", "", "b", longest, "yyy");
+        Assert.Equal(["a\nb\n", longest + "\n", "yyy\n"], Batches());
+        Game.Run(() => MessageManager.Instance.SendMessage("other", "o", _ => { }));
+
+        World.Jump(TimeSpan.FromSeconds(9));
+        Send("z");
+        World.Jump(TimeSpan.FromSeconds(1));
+        Send("c");
+        Assert.Equal(["a\nb\n", longest + "\n", "yyy\nz\n", "o\n", "c\n"], Batches());
+    }
+
+    [Theory]
+    [InlineData("you shit", "you ****")]
+    [InlineData("SHIT, Merde!", "****, *****!")]
+    [InlineData("shitake and scunthorpe", "shitake and scunthorpe")]
+    [InlineData("filho da puta", "*************")]
+    public void BadWordsAreMaskedAsWholeWords(string typed, string sent)
+    {
+        Send(typed);
+        Assert.Equal(sent, Game.Run(() => MessageManager.Instance.GetLocalSavedChat("b0b")[0].message));
+    }
+
+    [Fact]
+    public void TodayReadsAsTheClockAndAnotherDayAsTheMonthAndTheDay() => Game.Run(() =>
+    {
+        var today = Time.UtcNow.Date;
+        Assert.Equal("09:05", MessageManager.ConvertToLocalDateTime(today.AddHours(9).AddMinutes(5)));
+        Assert.Equal("JAN 5", MessageManager.ConvertToLocalDateTime(new DateTime(today.Year, 1, 5, 23, 0, 0, DateTimeKind.Utc)));
+    });
+}

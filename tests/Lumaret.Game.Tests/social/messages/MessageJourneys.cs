@@ -1,0 +1,159 @@
+using Lumaret.Game.Tests.Match;
+using Morvane.Client;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class MessageJourneys : MatchJourney
+{
+    private const string Sent = "qv_message_sent";
+
+    private static MessageManager Messages => MessageManager.Instance;
+
+    private static void Send(GameDriver game, string receiverId, params string[] texts) =>
+        game.Run(() => Array.ForEach(texts, text => Messages.SendMessage(receiverId, text, _ => { })));
+
+    private static int Queued(GameDriver game) => game.Run(() => Messages.MessageBatches.Count);
+
+    /// <summary>What the server holds from the sender, asked for past the manager.</summary>
+    private static List<string> ServerChat(GameDriver receiver, string senderId)
+    {
+        string? reply = null;
+        MessageChatCallback listen = (_, json) => reply = json;
+        receiver.Run(() => MorvaneManager.Instance.OnMessageChatReceivedCallback += listen);
+        receiver.Run(() => MorvaneManager.Instance.ClientAPI.RequestMessageChat(senderId, 0));
+        receiver.StepUntil(() => reply is not null);
+        receiver.Run(() => MorvaneManager.Instance.OnMessageChatReceivedCallback -= listen);
+        return [.. (ServerReply.ReadList<Message>(reply) ?? []).Select(message => message.message)];
+    }
+
+    private static bool ThreadsAnsweredAtOnce(GameDriver game) => game.Run(() =>
+    {
+        var answered = false;
+        Messages.GetMessageThreads(_ => answered = true);
+        return answered;
+    });
+
+    [Fact]
+    public void MessagesTypedWithinTheBatchTimeGoAsOneSendThatTheReceiversPollFinds()
+    {
+        var (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var (aId, bId) = (a.UserId(), b.UserId());
+
+        Send(a, bId, "hi", "  there ", "   ", "you");
+        Assert.Equal(["you", "there", "hi"], a.Run(() => Messages.GetLocalSavedChat(bId).Select(message => message.message).ToList()));
+        Wait(9);
+        Assert.Empty(Events(a, Sent));
+        Wait(1);
+        a.StepUntil(() => Queued(a) == 0);
+        Assert.Single(Events(a, Sent));
+
+        b.Run(() => Messages.ResetStatusInterval());
+        b.StepUntil(() => b.Run(() => NotificationBadgeManager.GetNotificationCount(NotificationBadgeGroup.NewMessage)) > 0);
+        List<MessageThread>? threads = null;
+        b.Run(() => Messages.GetMessageThreads(list => threads = list));
+        b.StepUntil(() => threads is not null);
+        var thread = Assert.Single(threads!);
+        Assert.Equal((aId, true), (thread.ParticipantId, thread.UnreadMessages));
+
+        var batch = Assert.Single(ServerChat(b, aId));
+        Assert.Equal("hi\nthere\nyou\n", batch);
+        Assert.Equal(["you", "there", "hi"], MessageManager.SplitMessageBatch([new() { message = batch }]).Select(message => message.message));
+    }
+
+    [Fact]
+    public void ABatchLostWithTheConnectionStaysQueuedAndGoesOnceAgainAfterTryAgain()
+    {
+        World.UseFragileLine();
+        var (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var bId = b.UserId();
+
+        Send(a, bId, "hi");
+        World.CutLine();
+        Wait(10);
+        a.WaitFor(Screen.NoNetworkConnection);
+        Assert.Equal((1, 1), (Queued(a), Events(a, Sent).Count));
+        Wait(20);
+        Assert.Single(Events(a, Sent));
+
+        World.RestoreLine();
+        a.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        a.StepUntil(() => Queued(a) == 0);
+        Assert.Equal(2, Events(a, Sent).Count);
+        Assert.Equal(["hi\n"], ServerChat(b, a.UserId()));
+    }
+
+    [Fact]
+    public void ARefusedBatchGoesAgainAfterTheBatchTimeAndTheWaitingChatGoesOnAfterTheAnswer()
+    {
+        (World.ServerSettings["Limits:ExemptLoopback"], World.ServerSettings["Limits:MessagesPerMinute"]) = ("false", "1");
+        var (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var bId = b.UserId();
+        Send(a, bId, "one");
+        Wait(10);
+        a.StepUntil(() => Queued(a) == 0);
+
+        Send(a, bId, "two");
+        List<Message>? chat = null;
+        a.Run(() => Messages.GetChat(bId, list => chat = list));
+        a.StepUntil(() => chat is not null);
+        Assert.Equal((1, 2), (Queued(a), Events(a, Sent).Count));
+
+        Wait(9);
+        Assert.Equal(2, Events(a, Sent).Count);
+
+        // The server's allowance starts afresh with it.
+        World.Server.ChangeSetting("Limits:MessagesPerMinute", "30");
+        World.RestartServer();
+        Wait(1);
+        a.StepUntil(() => Queued(a) == 0);
+        Assert.Equal(3, Events(a, Sent).Count);
+        Assert.Equal(["two\n", "one\n"], ServerChat(b, a.UserId()));
+    }
+
+    [Fact]
+    public void IgnoreRequestsGoInOrderAndOnlyAnAcceptedOneChangesTheList()
+    {
+        var (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var bId = b.UserId();
+        const string nobody = "0000000000000000000000000";
+        List<string> answered = [];
+        a.Run(() =>
+        {
+            Messages.IgnorePlayer(bId, () => answered.Add($"ignored {Messages.GetIgnoredPlayers().Count}"));
+            Messages.IgnorePlayer(nobody, () => answered.Add($"ignored nobody {Messages.GetIgnoredPlayers().Count}"));
+            Messages.UnignorePlayer(bId, () => answered.Add($"unignored {Messages.GetIgnoredPlayers().Count}"));
+            Messages.IgnorePlayer(bId, () => answered.Add($"ignored again {Messages.GetIgnoredPlayers().Count}"));
+        });
+        a.StepUntil(() => answered.Count == 4);
+
+        Assert.Equal(["ignored 1", "ignored nobody 1", "unignored 0", "ignored again 1"], answered);
+        Assert.Equal([bId], a.Run(() => Messages.GetIgnoredPlayers()));
+        Send(b, a.UserId(), "hello");
+        Wait(10);
+        b.StepUntil(() => Queued(b) == 0);
+        Assert.Empty(ServerChat(a, bId));
+    }
+
+    [Fact]
+    public void AFailedConversationListWaitsForTheNextStatusAnswer()
+    {
+        World.UseFragileLine("rival");
+        var (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        Send(a, b.UserId(), "hi");
+        Wait(10);
+        a.StepUntil(() => Queued(a) == 0);
+        b.Run(() => Messages.ResetStatusInterval());
+        b.StepUntil(() => b.Run(() => Messages.ShouldUpdateThreads()));
+
+        World.CutLine("rival");
+        Assert.False(ThreadsAnsweredAtOnce(b));
+        b.StepUntil(() => ThreadsAnsweredAtOnce(b));
+        Assert.True(ThreadsAnsweredAtOnce(b));
+
+        World.RestoreLine("rival");
+        b.Run(() => Messages.ResetStatusInterval());
+        b.StepUntil(() => !ThreadsAnsweredAtOnce(b));
+        b.StepUntil(() => b.Run(() => Messages.MessageThreads.Count) == 1);
+        Assert.Equal(a.UserId(), b.Run(() => Messages.MessageThreads[0].ParticipantId));
+    }
+}

@@ -1,0 +1,189 @@
+using Lumaret.Game.Tests.Match;
+
+namespace Lumaret.Game.Tests.TowersTavern;
+
+/// <summary>Two players at a tavern table use the boosters and see each other's charges.</summary>
+public sealed class TavernBoosterJourneys : MatchJourney
+{
+    private const string BeforeBlacksBlunder = "e2e4 e7e5 d1h5 b8c6 f1c4";
+
+    /// <summary>Quiet moves that repeat no position.</summary>
+    private readonly Queue<string> quietMoves = new(["a2a3 a7a6", "a3a4 a6a5", "h2h3 h7h6", "h3h4 h6h5", "b2b3 b7b6", "g2g3 g7g6"]);
+
+    private readonly GameDriver a;
+    private readonly GameDriver b;
+
+    public TavernBoosterJourneys()
+    {
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
+        (a, b) = (World.StartSignedIn("A"), World.StartSignedIn("B"));
+    }
+
+    public static TheoryData<(int From, int To, int Promotion), byte> Bytes => new()
+    {
+        { (3, 3, 3), 0xFC },
+        { (3, 1, 2), 0xD8 },
+        { (0, 0, 0), 0x00 },
+        { (1, 3, 0), 0x70 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bytes))]
+    public void TheBoosterByteCarriesTheThreeCounts((int Shield, int Evaluate, int Hint) counts, byte value)
+    {
+        Assert.Equal(value, TavernBoosterByte.Write(counts.Shield, counts.Evaluate, counts.Hint));
+        Assert.Equal(((byte)counts.Shield, (byte)counts.Evaluate, (byte)counts.Hint), TavernBoosterByte.Read(value));
+    }
+
+    [Fact]
+    public void AnyByteReadsAsCountsOfZeroToThree() =>
+        Assert.All(Enumerable.Range(0, 256), value =>
+        {
+            var (shield, evaluate, hint) = TavernBoosterByte.Read((byte)value);
+            Assert.All([shield, evaluate, hint], count => Assert.InRange(count, 0, 3));
+        });
+
+    [Fact]
+    public void TwoEvaluationsAndAHintReachTheOtherSideAndAThirdEvaluationGreysItsButton()
+    {
+        var table = Seated();
+        var (white, black) = (table.White, table.Black);
+        Assert.All([white, black], side => Assert.Equal(0xFC, side.Run(() => side.Tavern().BoosterByteSent)));
+        Assert.All([white, black], side => side.StepUntil(() => side.Tavern().OpponentChargesShown == (3, 3, 3)));
+
+        Evaluate(white);
+        Assert.True(white.Run(() => white.Tavern().boosterEvaluateButton.SecondaryElement!.ActiveSelf));
+        EndEvaluation(table);
+        Evaluate(white);
+        EndEvaluation(table);
+        var hints = Owned(white, Currency.Hint);
+        white.Click(white.Tavern().boosterHintButton.Button);
+        white.StepUntil(() => white.Tavern().tavernChessBoardController.IsHintShowing);
+
+        Assert.Equal(hints - 1, Owned(white, Currency.Hint));
+        Assert.Equal(0xD8, white.Run(() => white.Tavern().BoosterByteSent));
+        black.StepUntil(() => black.Tavern().OpponentChargesShown == (3, 1, 2));
+
+        Evaluate(white);
+        Assert.True(white.Run(() => white.Tavern().boosterEvaluateButton is { IsGrayedOut: true, Button.Interactable: false }));
+        black.StepUntil(() => black.Tavern().OpponentChargesShown == (3, 0, 2));
+    }
+
+    [Theory]
+    [InlineData("take back")]
+    [InlineData("keep")]
+    public void AWeakMoveTakenBackCostsAShieldAndAChargeAndKeptCostsNothing(string answer)
+    {
+        var table = Seated().Play(BeforeBlacksBlunder);
+        var (white, black) = (table.White, table.Black);
+        var shields = Owned(black, Currency.ShieldBooster);
+        var before = Position(black);
+
+        black.PlayMove("g8f6");
+        black.StepUntil(() => black.Tavern().IsBlunderPanelShown);
+        Assert.True(black.Run(() => black.Tavern().IgnoreAndroidHardwareButton()));
+        black.Click(answer == "keep" ? black.Tavern().boosterShieldIgnoreButton : black.Tavern().boosterShieldAcceptButton);
+
+        Assert.False(black.Run(() => black.Tavern().IsBlunderPanelShown));
+        if (answer == "keep")
+        {
+            Assert.Equal(shields, Owned(black, Currency.ShieldBooster));
+            Assert.Equal(3, black.Run(() => black.Tavern().PlayerChargesLeft.Shield));
+            white.StepUntil(() => PieceOn(white, "f6") == 'n');
+            return;
+        }
+
+        Assert.Equal(shields - 1, Owned(black, Currency.ShieldBooster));
+        Assert.Equal(2, black.Run(() => black.Tavern().PlayerChargesLeft.Shield));
+        Assert.Equal(before, Position(black));
+        white.StepUntil(() => white.Tavern().OpponentChargesShown.Shield == 2);
+
+        // The move taken back leaves nothing behind: the next one is sent, and a premove after it is played by the server.
+        black.PlayMove("g7g6");
+        black.KeepHeldMove();
+        white.StepUntil(() => PieceOn(white, "g6") == 'p');
+        black.PlayMove("f8g7");
+        table.Play("h5f3");
+        black.StepUntil(() => PieceOn(black, "g7") == 'b');
+        white.StepUntil(() => PieceOn(white, "g7") == 'b');
+    }
+
+    [Fact]
+    public void TheEndOfTheGameTakesAWaitingWeakMoveAway()
+    {
+        var table = Seated().Play(BeforeBlacksBlunder);
+        var (white, black) = (table.White, table.Black);
+        black.PlayMove("g8f6");
+        black.StepUntil(() => black.Tavern().IsBlunderPanelShown);
+
+        white.Resign();
+        black.WaitForResult();
+
+        Assert.False(black.Run(() => black.Tavern().IsBlunderPanelShown || black.Tavern().IgnoreAndroidHardwareButton()));
+    }
+
+    [Fact]
+    public void AHintClickedAgainWhileItIsWorkedOutIsPaidOnce()
+    {
+        var black = Seated().Play(BeforeBlacksBlunder).Black;
+        black.PlayMove("g8f6");
+        black.StepUntil(() => black.Tavern().IsBlunderPanelShown);
+        var hints = Owned(black, Currency.Hint);
+
+        // Taking the move back has the turn worked out afresh, and a double click on the hint arrives before the engine is done.
+        black.Run(() =>
+        {
+            black.Tavern().BlunderButtonAcceptClicked();
+            black.Tavern().HintButtonClicked();
+            Assert.False(black.Tavern().tavernChessBoardController.IsHintShowing);
+            black.Tavern().HintButtonClicked();
+        });
+        black.StepUntil(() => black.Tavern().tavernChessBoardController.IsHintShowing);
+        black.Step();
+
+        Assert.Equal(hints - 1, Owned(black, Currency.Hint));
+        Assert.Equal(2, black.Run(() => black.Tavern().PlayerChargesLeft.Hint));
+    }
+
+    private static int Owned(GameDriver game, Currency currency) =>
+        game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(currency));
+
+    private static void Evaluate(GameDriver game)
+    {
+        game.StepUntil(game.Board().IsPlayerTurn);
+        var owned = Owned(game, Currency.EvaluateBooster);
+        game.Click(game.Tavern().boosterEvaluateButton.Button);
+        Assert.Equal(owned - 1, Owned(game, Currency.EvaluateBooster));
+    }
+
+    /// <summary>Plays on past the five refreshes and the fifteen seconds of an evaluation.</summary>
+    private void EndEvaluation(Table table)
+    {
+        var white = table.White;
+        white.Advance(16);
+        for (var pair = 0; pair < 3 && white.Run(() => white.Tavern().tavernChessBoardController.IsEvaluateShowing); pair++)
+            table.Play(quietMoves.Dequeue());
+
+        white.StepUntil(() => !white.Tavern().tavernChessBoardController.IsEvaluateShowing);
+        white.StepUntil(white.Board().IsPlayerTurn);
+    }
+
+    /// <summary>A opens a table through the lobby and B takes it; both own a few of each booster.</summary>
+    private Table Seated()
+    {
+        a.UnlockTavern(b);
+        a.OpenTavern().OpenTable(3, 10, 300, 2, 0);
+        b.Click(b.OpenTavern().WaitForTable(a).PlayButton);
+        var table = a.Seat(b);
+        foreach (var side in (GameDriver[])[a, b])
+        {
+            side.Run(() =>
+            {
+                foreach (var booster in (Currency[])[Currency.Hint, Currency.EvaluateBooster, Currency.ShieldBooster])
+                    CurrencyManager.Instance.Add(5, booster, gainSource: null);
+            });
+        }
+
+        return table;
+    }
+}
