@@ -8,6 +8,8 @@ public static class CannonLaunchers
     private static readonly Dictionary<string, Func<CollectionItemGraphicPersistentData, CannonProjectileLauncher>> Templates = new()
     {
         [Default] = DefaultCannonProjectileLauncher.Template,
+        ["Emperor"] = EmperorCannonProjectileLauncher.Template,
+        ["Princess"] = PrincessCannonProjectileLauncher.Template,
         ["Vampire"] = VampireCannonProjectileLauncher.Template,
     };
 

@@ -12,7 +12,7 @@ internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
     public SceneObject Muzzle { get; } = CharacterRig.Point("Muzzle", new Vector2(95, 125));
 
     /// <summary>High above the firing room.</summary>
-    public SceneObject Sky { get; } = Region("Sky", new Rect(-300, 2200, 600, 300), Anchor.Center);
+    public SceneObject Sky { get; init; } = Region("Sky", new Rect(-300, 2200, 600, 300), Anchor.Center);
 
     public SceneObject AmmoPlatePlaceholder { get; } = CharacterRig.Point("AmmoPlate");
 
@@ -20,12 +20,12 @@ internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
     public SceneObject LandingRoot { get; } = new("Landing");
 
     /// <summary>Above the target avatar's crown.</summary>
-    public SceneObject LandingSpawn { get; } = Region("LandingSpawn", new Rect(-220, 700, 440, 80), Anchor.Bottom);
+    public SceneObject LandingSpawn { get; init; } = Region("LandingSpawn", new Rect(-220, 700, 440, 80), Anchor.Bottom);
 
-    public SceneObject LandingMegaSpawn { get; } = Region("LandingMegaSpawn", new Rect(-60, 760, 120, 40), Anchor.Bottom);
+    public SceneObject LandingMegaSpawn { get; init; } = Region("LandingMegaSpawn", new Rect(-60, 760, 120, 40), Anchor.Bottom);
 
     /// <summary>The target avatar's face and chest.</summary>
-    public SceneObject LandingDestination { get; } = Region("LandingDestination", new Rect(-110, 160, 220, 300), Anchor.Bottom);
+    public SceneObject LandingDestination { get; init; } = Region("LandingDestination", new Rect(-110, 160, 220, 300), Anchor.Bottom);
 
     public Image Cannon { get; } = new() { Sprite = cannon.GetGraphic() };
 
@@ -77,6 +77,6 @@ internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
     }
 
     /// <summary>A rectangle in the art's pixels, origin at the foot.</summary>
-    private static SceneObject Region(string name, Rect rect, Vector2 anchor) =>
+    public static SceneObject Region(string name, Rect rect, Vector2 anchor) =>
         new SceneObject(name).Size(rect.Width, rect.Height).CenteredAt(anchor, rect.Center.X, rect.Center.Y);
 }

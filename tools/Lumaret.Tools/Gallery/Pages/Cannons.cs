@@ -9,6 +9,10 @@ internal sealed class Cannons : IGalleryPage
         Shot("Cannon-Default-landing", "i1004", 0.86),
         Shot("Cannon-Vampire-leaving", "i1061", 0.8),
         Shot("Cannon-Vampire-landing", "i1061", 1.9),
+        Shot("Cannon-Emperor-leaving", "i1066", 0.5),
+        Shot("Cannon-Emperor-landing", "i1066", 1.6),
+        Shot("Cannon-Princess-leaving", "i1071", 0.5),
+        Shot("Cannon-Princess-landing", "i1071", 1.5),
     ];
 
     private static GalleryEntry Shot(string name, string cannon, double seconds) => new(name, world =>
