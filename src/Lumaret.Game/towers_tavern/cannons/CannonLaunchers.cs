@@ -8,8 +8,13 @@ public static class CannonLaunchers
     private static readonly Dictionary<string, Func<CollectionItemGraphicPersistentData, CannonProjectileLauncher>> Templates = new()
     {
         [Default] = DefaultCannonProjectileLauncher.Template,
+        ["Brainiac"] = BrainiacCannonProjectileLauncher.Template,
+        ["Brawler"] = BrawlerCannonProjectileLauncher.Template,
+        ["Cyberpunk"] = CyberpunkCannonProjectileLauncher.Template,
         ["Emperor"] = EmperorCannonProjectileLauncher.Template,
+        ["Orc"] = OrcCannonProjectileLauncher.Template,
         ["Princess"] = PrincessCannonProjectileLauncher.Template,
+        ["Queen"] = QueenCannonProjectileLauncher.Template,
         ["Vampire"] = VampireCannonProjectileLauncher.Template,
     };
 

@@ -31,9 +31,13 @@ internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
 
     /// <summary>An effect on the landing side.</summary>
     public T Add<T>(T effect)
+        where T : SceneNode => Add(effect, Vector2.Zero);
+
+    /// <summary>An effect on the landing side, at a point of the target avatar's frame.</summary>
+    public T Add<T>(T effect, Vector2 at)
         where T : SceneNode
     {
-        LandingRoot.AddChild(effect.Size(0).CenteredAt(Anchor.Bottom, 0, 0));
+        LandingRoot.AddChild(effect.Size(0).CenteredAt(Anchor.Bottom, at.X, at.Y));
         return effect;
     }
 
@@ -59,6 +63,35 @@ internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
             .Rotate(Cannon, (0, 0), (0.08f, -12), (0.4f, 4), (0.6f, 0)),
         DefaultState = "Rest",
     }.ThenIdle("Fire", "MegaFire");
+
+    /// <summary>The recoil, and while the integer "Stage" counts a chain, a cannon that swells and trembles more at each stage.</summary>
+    public Animator StagedRecoil(int maxStage)
+    {
+        var animator = new Animator
+        {
+            ["Rest"] = new AnimationClip().Scale(Cannon, (0, 1)).Rotate(Cannon, (0, 0)),
+            ["Fire"] = new AnimationClip()
+                .ScaleX(Cannon, (0, 1), (0.06f, 1.12f), (0.22f, 0.94f), (0.4f, 1))
+                .ScaleY(Cannon, (0, 1), (0.06f, 0.86f), (0.22f, 1.06f), (0.4f, 1))
+                .Rotate(Cannon, (0, 0), (0.06f, -6), (0.3f, 2), (0.45f, 0)),
+            ["MegaFire"] = new AnimationClip()
+                .ScaleX(Cannon, (0, 1), (0.08f, 1.3f), (0.3f, 0.88f), (0.55f, 1))
+                .ScaleY(Cannon, (0, 1), (0.08f, 0.7f), (0.3f, 1.12f), (0.55f, 1))
+                .Rotate(Cannon, (0, 0), (0.08f, -14), (0.4f, 4), (0.6f, 0)),
+            DefaultState = "Rest",
+        }.ThenIdle("Fire", "MegaFire");
+        for (var stage = 1; stage <= maxStage; stage++)
+        {
+            var swell = 1 + stage * 0.05f;
+            var tremble = stage * 1.5f;
+            animator = animator.State($"Stage{stage}", new AnimationClip { Loops = true }
+                .Scale(Cannon, (0, swell), (0.15f, swell + 0.03f), (0.3f, swell))
+                .Rotate(Cannon, (0, 0), (0.05f, -tremble), (0.1f, tremble), (0.15f, 0)))
+                .While("Stage", stage, $"Stage{stage}");
+        }
+
+        return animator;
+    }
 
     /// <summary>Puts the template's places and effects under the launcher.</summary>
     public T Dress<T>(T launcher)

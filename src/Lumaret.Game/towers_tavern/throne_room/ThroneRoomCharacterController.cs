@@ -114,10 +114,12 @@ public sealed class ThroneRoomCharacterController : Component
         ["Glitch"] = new AnimationClip()
             .MoveX(pose, Curve.Linear((0, 0), (0.04f, 0), (0.05f, 26), (0.12f, 26), (0.13f, -18), (0.2f, -18), (0.21f, 8), (0.3f, 8), (0.31f, 0)))
             .ScaleX(pose, Curve.Linear((0, 1), (0.12f, 1), (0.13f, 1.1f), (0.2f, 1.1f), (0.21f, 1))),
+        // The bomb is seen coming: the avatar cowers, is flattened as it lands, and springs back.
         ["Blast"] = new AnimationClip()
-            .ScaleY(pose, (0, 1), (0.08f, 0.55f), (0.6f, 0.6f), (0.8f, 1.12f), (1, 0.96f), (1.15f, 1))
-            .ScaleX(pose, (0, 1), (0.08f, 1.3f), (0.6f, 1.25f), (0.8f, 0.92f), (1, 1.03f), (1.15f, 1))
-            .Rotate(pose, (0, 0), (0.08f, 4), (0.6f, -3), (0.9f, 0)),
+            .ScaleY(pose, (0, 1), (0.3f, 0.93f), (1.1f, 0.9f), (1.18f, 0.55f), (1.7f, 0.6f), (1.9f, 1.12f), (2.1f, 0.96f), (2.25f, 1))
+            .ScaleX(pose, (0, 1), (0.3f, 1.03f), (1.1f, 1.04f), (1.18f, 1.3f), (1.7f, 1.25f), (1.9f, 0.92f), (2.1f, 1.03f), (2.25f, 1))
+            .MoveX(pose, Jitter(1.1f, 0.06f, 3))
+            .Rotate(pose, (0, 0), (1.1f, 0), (1.18f, 4), (1.7f, -3), (2, 0)),
         DefaultState = "Stand",
     }.On(CharacterHit, "Hit").On(CharacterShock, "Shock").On(CharacterMegaShock, "MegaShock").On(CharacterGlitch, "Glitch").On(Orc, "Blast")
         .ThenIdle("Hit", "Shock", "MegaShock", "Glitch", "Blast").While(CharacterHitRepediately, true, "Shake");

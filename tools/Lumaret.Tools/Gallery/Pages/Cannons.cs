@@ -13,9 +13,23 @@ internal sealed class Cannons : IGalleryPage
         Shot("Cannon-Emperor-landing", "i1066", 1.6),
         Shot("Cannon-Princess-leaving", "i1071", 0.5),
         Shot("Cannon-Princess-landing", "i1071", 1.5),
+        Shot("Cannon-Brainiac-landing", "i1014", 0.75),
+        Shot("Cannon-Brainiac-mega", "i1014", 1.1, shots: 4),
+        Shot("Cannon-Brawler-landing", "i1086", 0.5),
+        Shot("Cannon-Brawler-mega", "i1086", 0.7, shots: 4),
+        Shot("Cannon-Cyberpunk-landing", "i1081", 0.8),
+        Shot("Cannon-Cyberpunk-last-stage", "i1081", 0.8, shots: 4),
+        Shot("Cannon-Orc-leaving", "i1029", 0.35),
+        Shot("Cannon-Orc-landing", "i1029", 1.05),
+        Shot("Cannon-Orc-mega", "i1029", 0.7, shots: 4),
+        Shot("Cannon-Orc-mega-blast", "i1029", 1.8, shots: 4),
+        Shot("Cannon-Queen-leaving", "i1076", 1.2),
+        Shot("Cannon-Queen-landing", "i1076", 2.4),
+        Shot("Cannon-Queen-mega", "i1076", 1.6, shots: 4),
     ];
 
-    private static GalleryEntry Shot(string name, string cannon, double seconds) => new(name, world =>
+    /// <summary>The moment a number of seconds after the last of some quick shots; four make a chain end in its mega shot.</summary>
+    private static GalleryEntry Shot(string name, string cannon, double seconds, int shots = 1) => new(name, world =>
     {
         var game = world.StartRankedMatch().White;
         var room = game.Match().Playfield.Layout.Player.Room;
@@ -26,7 +40,14 @@ internal sealed class Cannons : IGalleryPage
             room.Set(outfit);
             CurrencyManager.Instance.Add(5, Currency.Ammo, gainSource: null);
         });
-        game.Click(room.ThroneRoomCannonController.CannonButton);
+        for (var shot = 0; shot < shots; shot++)
+        {
+            if (shot > 0)
+                game.Advance(ThroneRoomCannonController.ButtonRestSeconds + 0.05);
+
+            game.Click(room.ThroneRoomCannonController.CannonButton);
+        }
+
         game.Advance(seconds);
         return game;
     });
