@@ -7,6 +7,7 @@ namespace Lumaret.Game.TowersTavern;
 internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
 {
     private readonly List<SceneNode> parts = [];
+    private readonly List<SceneNode> placed = [];
 
     /// <summary>The muzzle of the cannon, as drawn in its frame.</summary>
     public SceneObject Muzzle { get; } = CharacterRig.Point("Muzzle", new Vector2(95, 125));
@@ -47,6 +48,14 @@ internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
     {
         parts.Add(effect.Size(0));
         return effect;
+    }
+
+    /// <summary>A place or effect on the firing side, at a point of the cannon's frame.</summary>
+    public T AddFiring<T>(T node, Vector2 at)
+        where T : SceneNode
+    {
+        placed.Add(node.Size(0).CenteredAt(Anchor.Center, at.X, at.Y));
+        return node;
     }
 
     /// <summary>The cannon kicks back and settles on "Fire", and more so on "MegaFire".</summary>
@@ -102,7 +111,7 @@ internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
             Cannon.With(animator);
 
         LandingRoot.Holding(LandingSpawn, LandingMegaSpawn, LandingDestination);
-        launcher.Size(0).Holding([Cannon, Muzzle, Sky, AmmoPlatePlaceholder, LandingRoot, .. parts]);
+        launcher.Size(0).Holding([Cannon, Muzzle, Sky, AmmoPlatePlaceholder, LandingRoot, .. parts, .. placed]);
         foreach (var part in parts)
             part.Transform.AnchoredPosition = Muzzle.Transform.AnchoredPosition;
 

@@ -99,5 +99,45 @@ internal static class CannonSounds
             .Play(Horn, "A3+C#4+E4", 0.6, 0.8).Play(Harp, "A5 C#6 E6 A6", 0.05, 0.6).Add(Sparkle(14, 0.8), 0.5, at: 0.1).InHall()),
         new("Cannons/Queen/MegaLaunch", Grand, () => new Mix()
             .Play(Bell, "A5 C#6 E6", 0.09, 0.8).Add(Whoosh(0.6, 700, 2800, 0.5), 0.4, at: 0.1).InHall()),
+        // The baron's furnace: a roar of the fire, coal rattling down, and a long landslide of it.
+        new("Cannons/Baron/Launch", Normal, () => new Mix()
+            .Add(Rumble(0.5, 90), 0.7).Add(Whoosh(0.3, 300, 900, 0.5), 0.5, at: 0.15).InChamber()),
+        new("Cannons/Baron/Land", Normal, () => new Mix()
+            .Add(Rubble(12, 0.5), 0.9).Add(Stone(180), 0.5, at: 0.05).InChamber()),
+        new("Cannons/Baron/MegaLand", Grand, () => new Mix()
+            .Add(Rubble(40, 2)).Add(Rumble(2, 70), 0.7).Add(Boom(0.5, 500), 0.5).InHall()),
+        new("Cannons/Baron/MegaLaunch", Grand, () => new Mix()
+            .Add(Rumble(0.8, 60)).Add(Boom(0.5, 600), 0.6, at: 0.1).InHall()),
+
+        // The fairy's wand: a twinkle, a tinkling bell, and a shower of chimes.
+        new("Cannons/Fairy/Launch", Normal, () => new Mix()
+            .Play(Celesta, "C6 E6 G6", 0.05, 0.7).Add(Sparkle(5, 0.3), 0.4).InHall()),
+        new("Cannons/Fairy/Land", Normal, () => new Mix()
+            .Play(Bell, "G6", 0.1, 0.5).Add(Sparkle(4, 0.15), 0.6).Add(Pop(1200), 0.3).InHall()),
+        new("Cannons/Fairy/MegaLand", Grand, () => new Mix()
+            .Play(Celesta, "C6 E6 G6 C7 E7 G7", 0.06, 0.7).Add(Sparkle(30, 1.3), 0.6).InHall()),
+        new("Cannons/Fairy/MegaLaunch", Grand, () => new Mix()
+            .Play(Harp, "C5 G5 C6 E6 G6", 0.05, 0.8).Add(Sparkle(10, 0.5), 0.4, at: 0.2).InHall()),
+
+        // The monster's cauldron: a gurgling spit, a splat, and a flood with a tentacle.
+        new("Cannons/Monster/Launch", Normal, () => new Mix()
+            .Add(Pop(160), 0.8).Add(Pop(120), 0.6, at: 0.06).Add(Whoosh(0.25, 500, 1200, 0.4), 0.4, at: 0.05).InChamber()),
+        new("Cannons/Monster/Land", Normal, () => new Mix()
+            .Add(Felt(140), 0.8).Add(Pop(260), 0.6, at: 0.01).Add(Scatter(4, 0.2, 300, 600, Pop), 0.4, at: 0.05).InChamber()),
+        new("Cannons/Monster/MegaLand", Grand, () => new Mix()
+            .Add(Rumble(1.2, 80)).Add(Scatter(14, 1, 120, 400, Pop), 0.7).Play(Horn, "C2 B1", 0.4, 0.5).InHall()),
+        new("Cannons/Monster/MegaLaunch", Grand, () => new Mix()
+            .Add(Scatter(10, 0.5, 100, 300, Pop)).Add(Rumble(0.6, 100), 0.5).InHall()),
+
+        // The superhero's launcher: a rapid volley of whooshes and a heroic impact.
+        new("Cannons/Superhero/Launch", Normal, () => new Mix()
+            .Add(Whoosh(0.15, 800, 2800, 0.3), 0.7).Add(Whoosh(0.15, 800, 2800, 0.3), 0.6, at: 0.06).Add(Whoosh(0.15, 800, 2800, 0.3), 0.5, at: 0.12)
+            .InChamber()),
+        new("Cannons/Superhero/Land", Normal, () => new Mix()
+            .Add(Thud(120, 0.2)).Add(Metal(520, 0.2), 0.4).InChamber()),
+        new("Cannons/Superhero/MegaLand", Grand, () => new Mix()
+            .Play(Horn, "C4 E4 G4 C5", 0.12, 0.7).Add(Whoosh(1.4, 600, 3200, 0.2), 0.6).Add(Boom(0.4, 700), 0.5, at: 0.5).InHall()),
+        new("Cannons/Superhero/MegaLaunch", Grand, () => new Mix()
+            .Add(Whoosh(0.5, 400, 3000, 0.6)).Add(Thud(60, 0.4), 0.6, at: 0.3).InHall()),
     ];
 }
