@@ -53,6 +53,8 @@ public sealed class Animator : ClipPlayback
         init => states.Add(state, value);
     }
 
+    public bool Has(string state) => states.ContainsKey(state);
+
     /// <summary>Adds a state, for animators whose states are made in a loop.</summary>
     public Animator State(string state, AnimationClip clip)
     {
