@@ -37,6 +37,33 @@ public sealed class CannonJourneys : MatchJourney
     }
 
     [Fact]
+    public void ThreeEmotesAndTwoShotsWithinASecondAllArriveInOrder()
+    {
+        var (white, black) = World.StartRankedMatch();
+        var arrived = new List<int>();
+        black.Run(() => MorvaneManager.Instance.OnMatchClientMessageReceived += message => arrived.Add(message.EmoticonId));
+        var playerRoom = white.Match().Playfield.Layout.Player.Room;
+        var opponentBubble = black.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController;
+        var blackBottom = Flinches(black, black.Match().Playfield.Layout.Player.Room);
+        var lands = black.Run(() => black.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Default/Land"));
+
+        foreach (var deed in (int[])[3, 0, 7, 0, 12])
+        {
+            if (deed == 0)
+                white.Click(playerRoom.ThroneRoomCannonController.CannonButton);
+            else
+                white.Run(() => playerRoom.ThroneRoomEmojiController.PlayEmoji(deed, sendEmoji: true));
+            World.Advance(ThroneRoomCannonController.ButtonRestSeconds);
+        }
+
+        Assert.Equal([3, 0, 7, 0, 12], arrived);
+        Assert.Same(black.Run(() => opponentBubble.Emojis[11]), black.Run(() => opponentBubble.Showing));
+        World.Advance(3);
+        Assert.True(blackBottom() >= 2, "the shots did not land in the other game");
+        Assert.Equal(lands + 2 * 3, black.Run(() => black.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Default/Land")));
+    }
+
+    [Fact]
     public void AfterTheGameTheFooterFiresUntilItOffersAmmunitionAndShowsWhatWasBought()
     {
         var (white, black) = World.StartRankedMatch();
