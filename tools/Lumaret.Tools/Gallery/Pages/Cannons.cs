@@ -36,7 +36,43 @@ internal sealed class Cannons : IGalleryPage
         Shot("Cannon-Queen-leaving", "i1076", 1.2),
         Shot("Cannon-Queen-landing", "i1076", 2.4),
         Shot("Cannon-Queen-mega", "i1076", 1.6, shots: 4),
+        .. Skins.Select(skin => Volleys($"Cannon-{skin.Name}-volleys", skin.Id)),
     ];
+
+    private static readonly (string Name, string Id)[] Skins =
+    [
+        ("Default", "i1004"), ("Baron", "i1009"), ("Brainiac", "i1014"), ("Superhero", "i1019"), ("Fairy", "i1024"), ("Orc", "i1029"),
+        ("Monster", "i1034"), ("Vampire", "i1061"), ("Emperor", "i1066"), ("Princess", "i1071"), ("Queen", "i1076"), ("Cyberpunk", "i1081"),
+        ("Brawler", "i1086"),
+    ];
+
+    /// <summary>The cannon's heaviest shot, its mega shot where it has one, again and again: for measuring frames while it flies.</summary>
+    private static GalleryEntry Volleys(string name, string cannon) => new(name, world =>
+    {
+        var game = Shot(name, cannon, 0, shots: 0).Reach(world);
+        var room = game.Match().Playfield.Layout.Player.Room;
+        game.Run(() => room.With(new Barrage(room.ThroneRoomCannonController)));
+        game.Advance(Barrage.Seconds / 2);
+        return game;
+    });
+
+    private sealed class Barrage(ThroneRoomCannonController cannon) : Component
+    {
+        public const float Seconds = 2.5f;
+
+        private float untilNext;
+
+        protected override void OnUpdate()
+        {
+            untilNext -= Time.Delta;
+            if (untilNext > 0 || cannon.ProjectileLauncher is not { } launcher)
+                return;
+
+            untilNext = Seconds;
+            launcher.Stage = launcher.MaxStage;
+            cannon.TriggerCannonFireEffects();
+        }
+    }
 
     /// <summary>The moment a number of seconds after the last of some quick shots; four make a chain end in its mega shot.</summary>
     private static GalleryEntry Shot(string name, string cannon, double seconds, int shots = 1) => new(name, world =>
