@@ -7,9 +7,12 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
 
     public BaronProjectile()
     {
-        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 26, Restitution = 0.25f, Friction = 0.6f }).Holding(Sprite.Size(80, 72));
+        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 30, Restitution = 0.25f, Friction = 0.6f }).Holding(Look.Holding(Sprite.Size(80, 72)));
         Rb.GravityScale = 1;
     }
+
+    /// <summary>Carries the lump's size, so that the body's shape need not be made again as it grows and shrinks.</summary>
+    private SceneObject Look { get; } = new SceneObject("Look").Size(0);
 
     public Curve ScaleCurve { get; init; } = Curve.Smooth((0, 0.2f), (0.7f, 1.15f), (1, 1));
 
@@ -26,7 +29,8 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
         Teleport(launchPos);
         (CannonProjectileLauncher, LandSpawnPosition) = (cpl, landPos);
         BaseScale = float.Lerp(1, 1.35f, random.NextSingle());
-        this.Scaled(BaseScale);
+        Look.Scaled(BaseScale);
+        Sprite.Scaled(1);
         HitVFX = splash;
         HasSplashed = false;
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
@@ -54,7 +58,7 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
         Time = 0;
         for (; Time < 0.25f; Time += Lumaret.Platform.Hosting.Time.Delta)
         {
-            this.Scaled(BaseScale * ScaleCurve.Evaluate(Time * 4));
+            Sprite.Scaled(ScaleCurve.Evaluate(Time * 4));
             Rb.Velocity = new Vector2(0, 6);
             yield return Wait.NextFrame;
         }
@@ -65,7 +69,7 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
         for (Time = 0; Time < LifeTime; Time += Lumaret.Platform.Hosting.Time.Delta)
         {
             if (Time >= LifeTime - DissappearingTime)
-                this.Scaled(BaseScale * (LifeTime - Time) / DissappearingTime);
+                Sprite.Scaled((LifeTime - Time) / DissappearingTime);
             yield return Wait.NextFrame;
         }
 

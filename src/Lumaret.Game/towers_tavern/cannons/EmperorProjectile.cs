@@ -50,6 +50,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
         this.Scaled(BaseScale);
+        Sprite.Scaled(1);
         Rb.AngularVelocity = 0;
         Teleport(launchPos, 0);
         for (var i = 0; i < Fragments.Count; i++)
@@ -83,7 +84,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         var start = Rb.Position;
         for (Time = 0; Time < 0.5f; Time += Lumaret.Platform.Hosting.Time.Delta)
         {
-            this.Scaled(BaseScale * ScaleCurve.Evaluate(Time * 4));
+            Sprite.Scaled(ScaleCurve.Evaluate(Time * 4));
             Rb.Velocity = new Vector2(LaunchDestination.X - start.X, (LaunchDestination.Y - start.Y) * (Time * 10 + 1));
             yield return Wait.NextFrame;
         }
@@ -93,6 +94,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         Teleport(LandSpawnPosition, random.Next(360));
         Rb.Velocity = (LandDestination - LandSpawnPosition) * float.Lerp(1.4f, 1.7f, random.NextSingle());
         Rb.AngularVelocity = 600;
+        Sprite.Scaled(1);
         isLanding = true;
         yield return Wait.Seconds(0.13f);
         CannonProjectileLauncher?.TriggerLandingSFX();

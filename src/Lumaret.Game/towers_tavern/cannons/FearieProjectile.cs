@@ -8,11 +8,14 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
     public FearieProjectile()
     {
         TrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.95f, 0.8f), 30, 45);
-        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 34 }).Holding(TrailVFX, Glow.Size(150), Sprite.Size(100, 100));
+        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 34 }).Holding(TrailVFX, Look.Holding(Glow.Size(150), Sprite.Size(100, 100)));
         Rb.GravityScale = 0;
     }
 
     public Image Glow { get; } = new("Cannons/Fairy/Glow");
+
+    /// <summary>Carries the charm's size, so that the body's shape need not be made again as it grows and bursts.</summary>
+    private SceneObject Look { get; } = new SceneObject("Look").Size(0);
 
     public Curve LaunchPositionCurve { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.6f), (1, 1));
 
@@ -38,7 +41,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
         BaseScale = float.Lerp(0.45f, 0.65f, random.NextSingle());
         Teleport(launchPos, random.Next(360));
-        this.Scaled(BaseScale);
+        Look.Scaled(BaseScale);
         HasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
@@ -74,7 +77,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         for (var t = 0f; t < LifeTime; t += Time.Delta)
         {
             var u = t / LifeTime;
-            this.Scaled(BaseScale * ScaleCurve.Evaluate(u));
+            Look.Scaled(BaseScale * ScaleCurve.Evaluate(u));
             Wobble(u, spin);
             Teleport(Vector2.Lerp(start, LaunchDestination, Math.Clamp(LaunchPositionCurve.Evaluate(u), 0, 1)));
             yield return Wait.NextFrame;
@@ -102,11 +105,11 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
 
     private IEnumerable<Wait> KillProjectile()
     {
-        var scale = Transform.LocalScale.X;
+        var scale = Look.Transform.LocalScale.X;
         TrailVFX?.Stop();
         for (var elapsed = 0f; elapsed < ExplodeTime; elapsed += Time.Delta)
         {
-            this.Scaled(scale * ExplodeCurve.Evaluate(elapsed / ExplodeTime));
+            Look.Scaled(scale * ExplodeCurve.Evaluate(elapsed / ExplodeTime));
             yield return Wait.NextFrame;
         }
 

@@ -27,6 +27,7 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
         (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX, FloorDrops) = (launchDes, landPos, landDes, splash, secondarySplash);
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
         Sprite.Enabled = true;
+        Sprite.Scaled(1);
         this.Scaled(0.6f);
         Rb.AngularVelocity = 0;
         Teleport(launchPos, 0);
@@ -60,11 +61,11 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
         Teleport(LandSpawnPosition, 180);
         Rb.Velocity = (LandDestination - Rb.Position) * 1.5f;
         isLanding = true;
-        var scale = Transform.LocalScale.X;
         for (Time = 0; Time < LifeTime; Time += Lumaret.Platform.Hosting.Time.Delta)
         {
+            // The picture shrinks away; the body keeps its shape.
             if (Time >= LifeTime - DissappearingTime)
-                this.Scaled(scale * (LifeTime - Time) / DissappearingTime);
+                Sprite.Scaled((LifeTime - Time) / DissappearingTime);
             yield return Wait.NextFrame;
         }
 

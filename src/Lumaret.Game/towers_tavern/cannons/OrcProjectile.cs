@@ -78,11 +78,11 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         ProjectileVfx.Restart();
         for (var t = 0f; t < 0.25f; t += Time.Delta)
         {
-            this.Scaled(t * 4 + 0.05f);
+            Sprite.Scaled(t * 4 + 0.05f);
             yield return Wait.NextFrame;
         }
 
-        this.Scaled(1);
+        Sprite.Scaled(1);
         Rb.Velocity = (LaunchDestination - start) * float.Lerp(1.5f, 1.8f, Host.Current.Random.NextSingle());
         yield return Wait.Seconds(0.3f);
         CannonProjectileLauncher?.TriggerLandingSFX();

@@ -23,6 +23,7 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
         (IsMegaShot, HitVFX) = (isMega, splash);
         Teleport(launchPos, 0);
         this.Scaled(0.86f);
+        Sprite.Scaled(1);
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
         HasSplashed = false;
         ShowRandomTexture();
@@ -54,11 +55,11 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
         yield return Wait.Seconds(0.1f);
         Teleport(IsMegaShot ? LandMegaSpawnPosition : LandSpawnPosition);
         Rb.Velocity = (LandDestination - Rb.Position) * (IsMegaShot ? 4 : 2.4f);
-        var scale = Transform.LocalScale.X;
         for (Time = 0; Time < LifeTime; Time += Lumaret.Platform.Hosting.Time.Delta)
         {
+            // The picture shrinks away; the body keeps its shape.
             if (Time >= LifeTime - DissappearingTime)
-                this.Scaled(scale * (LifeTime - Time) / DissappearingTime);
+                Sprite.Scaled((LifeTime - Time) / DissappearingTime);
             yield return Wait.NextFrame;
         }
 
