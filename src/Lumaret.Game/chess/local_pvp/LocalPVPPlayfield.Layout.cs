@@ -27,6 +27,9 @@ public sealed partial class LocalPVPPlayfield
     private BoosterButtonController? playerEvaluate;
     private BoosterButtonController? opponentEvaluate;
 
+    /// <summary>Player 1's boosters and the screen's buttons, which make way for the end panel's.</summary>
+    private ColumnGroup playerControls = null!;
+
     public PlayfieldLayout Layout { get; }
 
     /// <summary>Player 1's panel, under their name at the bottom.</summary>
@@ -96,7 +99,7 @@ public sealed partial class LocalPVPPlayfield
             Kit.Row(Metrics.SmallGap, MirrorPieceCheckbox, Kit.Text(LOCAL_PVP_MIRROR_SET, TextStyle.Strong.Left with { Wraps = false }).Flex())
                 .Padded(new Edges(Metrics.SmallGap, 0)));
         Layout.Player.Strip.Holding(
-            Kit.Column(
+            playerControls = Kit.Column(
                 Metrics.SmallGap,
                 BoosterRow(playerBoosterHintButton, PlayerBoosterEvaluateButton, playerBoosterShieldButton),
                 Kit.Row(Metrics.SmallGap, MirrorPieceButton.Flex(), showBoosterInfoPanel, CommunicationsButton).Height(Metrics.IconButtonWidth))
@@ -108,6 +111,9 @@ public sealed partial class LocalPVPPlayfield
         Layout.Opponent.Bar.Scaled(FacingTop);
         this.Holding(Layout, boosterInfoPanel.Hidden(), PlayerBoosterBlunderPanel.Hidden(), OpponentBoosterBlunderPanel.Hidden());
     }
+
+    /// <summary>The controls below the board.</summary>
+    public void ToggleButtons(bool show) => playerControls.SetActive(show);
 
     private static RowGroup BoosterRow(params SceneNode[] buttons) =>
         Kit.Row(Metrics.SmallGap, buttons).Width(BoardSquares.FullBoardWidth - 2 * Metrics.Gap);

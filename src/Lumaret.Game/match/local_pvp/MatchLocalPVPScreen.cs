@@ -90,6 +90,7 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
     {
         endGameStateScreen.SetActive(false);
         endGameScreen.SetActive(true);
+        Playfield.ToggleButtons(false);
         ToggleResignButton(visible: false, interactable: false);
         endScreenBackButton.Interactable = endScreenRematchButton.Interactable = false;
         this.TweenEvent(EndButtonsDelay, () => endScreenBackButton.Interactable = endScreenRematchButton.Interactable = true).Play();
@@ -99,6 +100,7 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
     {
         endGameStateScreen.SetActive(false);
         endGameScreen.SetActive(false);
+        Playfield.ToggleButtons(true);
     }
 
     /// <summary>The mirror set while its box is ticked, else the player's own chess set.</summary>
