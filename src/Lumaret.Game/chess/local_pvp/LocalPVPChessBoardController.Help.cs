@@ -85,16 +85,20 @@ public sealed partial class LocalPVPChessBoardController
         if (help.AnalysedSide == Chessboard.ActiveColor)
             return;
 
-        var (fen, side) = (Chessboard.ToFEN(), Chessboard.ActiveColor);
+        var side = Chessboard.ActiveColor;
         help.AnalysedSide = side;
-        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateMovesPrePlayer, null, (_, pawns) =>
+        AnalyseTurn(side);
+        if (help.OwedHint?.Side == side)
+            tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
+    }
+
+    // Apart from the check above, whose every frame would otherwise build this callback's closure.
+    private void AnalyseTurn(char side) =>
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, (_, pawns) =>
         {
             help.TurnEvaluation = (pawns, side);
             EvaluateCurrentBoardIfPossible(pawns, side);
         });
-        if (help.OwedHint?.Side == side)
-            tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
-    }
 
     // A hint that arrives after its turn has passed waits for that side's next turn.
     private void DeliverHint(string fen, List<MoveWithScore> moves)
