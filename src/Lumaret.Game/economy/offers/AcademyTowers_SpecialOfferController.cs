@@ -3,15 +3,16 @@ namespace Lumaret.Game.Economy;
 /// <summary>A discount on the towers while its countdown runs; its button leads to the tower yard. Gone once every tower is owned.</summary>
 public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data) : SpecialOfferController(data)
 {
-    private readonly List<CollectionItemData> towers = [];
+    public override Func<ScrollView, SpecialOfferRedirectCell>? Cell => static list => list.GetOrCreateCell<ChessAcademyRedirectCell>();
 
+    /// <summary>Every tower in use is owned. Asked every frame, so it walks the items without a query.</summary>
     public override bool IsOfferItemCollected()
     {
-        towers.Clear();
-        CollectionManager.Instance.GetItemsOfFunction(towers, ItemFunction.Tower);
-        foreach (var tower in towers)
+        var items = CollectionManager.Instance.EnabledItems;
+        var ids = items.Keys;
+        for (var i = 0; i < ids.Count; i++)
         {
-            if (!tower.Unlocked)
+            if (items[ids[i]] is { ItemFunction: ItemFunction.Tower, Unlocked: false })
                 return false;
         }
 

@@ -77,6 +77,21 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
         ScreenManager.Show(Screen.SpecialOffer, ScreenManager.ScreenShowMode.KeepPrevious, this);
     }
 
+    /// <summary>What the last purchase sells: read at the purchase, before the reward screen adds the cards.</summary>
+    public SupportRewardCollectData? BoughtCards { get; private set; }
+
+    /// <summary>
+    /// The cards wait in the document from the purchase on, in the save that takes the price, so that they arrive once even when the
+    /// game ends before the reward screen adds them.
+    /// </summary>
+    public override void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? onSupportPackBought)
+    {
+        BoughtCards = GetMissingCardsReward();
+        if (BoughtCards is not null)
+            Profile.SetPendingItemCards(BoughtCards);
+        base.BuySpecialOffer(onSupportPackBought);
+    }
+
     /// <summary>The cards the item still misses, for the reward screen; none without an item.</summary>
     public SupportRewardCollectData? GetMissingCardsReward() =>
         CollectionManager.Instance.GetItem(Profile.MissingCardsRewardId) is { } item && item.Requirement > item.Progress

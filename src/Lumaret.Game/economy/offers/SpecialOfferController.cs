@@ -30,6 +30,9 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
     public static DateTime ServerLocalTime => SpecialOfferManager.ServerLocalTime;
 
+    /// <summary>How the shop's list builds the cell of a redirect offer; none for the other offers.</summary>
+    public virtual Func<ScrollView, SpecialOfferRedirectCell>? Cell => null;
+
     protected static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     public virtual void Init() => dataInstance = data.Copy();

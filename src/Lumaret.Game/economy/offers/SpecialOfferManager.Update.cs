@@ -102,7 +102,7 @@ public sealed partial class SpecialOfferManager
 
     // What's new and a pending card reward open over the main menu by themselves; an offer waits for them.
     private static bool MainScreenIsQuiet() =>
-        Profile.SupportRewardCollectData is null
+        !Profile.HasPendingItemCards
         && !(PlayerManager.Instance.LocalData.SessionID > 1 && WhatsNewScreen.IsActive
             && MainScreen.CompareTwoAppVersions(WhatsNewScreen.AppVersion, Profile.WhatsNewVersionShown));
 
