@@ -81,9 +81,11 @@ internal sealed class Hoarders : IDisposable
     {
         var hoarders = new Hoarders();
         var everyone = string.Join(',', guests.Select(guest => $"\"{guest.Id}\""));
-        foreach (var guest in guests)
+        foreach (var (guest, index) in guests.Select((guest, index) => (guest, index)))
         {
+            // Each comes from an address of its own, as far as the server can tell, so that the limits of a remote client apply to it.
             var socket = new ClientWebSocket { Options = { Proxy = null } };
+            socket.Options.SetRequestHeader("X-Forwarded-For", $"198.51.{100 + index / 250}.{1 + index % 250}");
             await socket.ConnectAsync(new Uri($"ws://{server.Host}:{server.Port}{Wire.HubPath}"), cancellation);
             await Send(socket, """{"protocol":"json","version":1}""", cancellation);
             await Send(
