@@ -256,13 +256,13 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public void HintButtonClicked()
     {
-        if (!tavernChessBoardController.IsPlayerTurn() && !CurrencyManager.Instance.CanRemove(1, Currency.Hint))
+        if (!tavernChessBoardController.IsPlayerTurn() && !UnlimitedHints.CanPayHint)
             OpenShop(Screen.BuyHints);
 
         if (!tavernChessBoardController.CanCalculateHint() || charges.Hint <= 0 || !MatchStarted)
             return;
 
-        CurrencyManager.Instance.TryBuy(1, Currency.Hint, OnHintBuy, _ => OpenShop(Screen.BuyHints), CurrencySpendSource.TavernBooster);
+        UnlimitedHints.TryPayHint(OnHintBuy, _ => OpenShop(Screen.BuyHints), CurrencySpendSource.TavernBooster);
     }
 
     public void OnHintBuy()
