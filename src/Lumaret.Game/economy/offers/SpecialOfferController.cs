@@ -88,8 +88,12 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
         onSupportPackBought?.Invoke(dataInstance, this);
         AnalyticsManager.LogSpecialOfferPackPurchased(dataInstance.SpecialOfferPackPurchased, dataInstance.CurrencyPrice);
+        // A reward of nothing, or less, grants nothing: it must not take from the wallet.
         if (dataInstance.RewardCurrencies.Count > 0)
-            CurrencyManager.Instance.Add(dataInstance.RewardCurrenciesList, dataInstance.CurrencyGainSource, updateCurrencyBar: false);
+        {
+            CurrencyManager.Instance.Add(dataInstance.RewardCurrencies.Where(reward => reward is { Amount: > 0 }), dataInstance.CurrencyGainSource,
+                updateCurrencyBar: false);
+        }
     }
 
     public bool AreAllCollectionItemsFromOfferUnlocked() =>
