@@ -183,6 +183,25 @@ public sealed class OfferJourneys : EconomyJourney
         Assert.Equal((0, Requirement(item)), (Purse.Gems, Game.Cards(item)));
     }
 
+    [Fact]
+    public void AConfiguredWebShopIsOpenedFromTheMainMenuAndTheOffersFromTheSecondSession()
+    {
+        const string shop = "https://shop.example/lumaret";
+        var banner = Game.Find<SpecialOfferMainScreenController>();
+        Assert.False(Game.Run(() => banner.specialOfferWebstoreButton.ActiveSelf));
+        World.Server.ChangeSetting("Game:webStoreURL", shop);
+        World.Server.ChangeSetting("Game:intSettings", $"[1,1,{(int)RemoteConfigData.SettingType.WebstoreEnabled},1]");
+
+        Restart();
+        Game.Step();
+        banner = Game.Find<SpecialOfferMainScreenController>();
+        Game.Click(banner.specialOfferWebstoreButton);
+        Game.OpenOffers();
+        Assert.Equal([SpecialOfferType.UnlimitedHints, SpecialOfferType.LumaretWebShop], ShopOffers());
+        Game.Click(Game.FindAll<LumaretWebStoreRedirectCell>().Single().content.button);
+        Assert.Equal([$"{shop}?utm_source=appmain", $"{shop}?utm_source=appspecialoffers"], Game.Device.OpenedUrls);
+    }
+
     private bool Completed(string item) => Game.Run(() => CollectionManager.Instance.GetItem(item)!.Unlocked);
 
     private int Requirement(string item) => Game.Run(() => CollectionManager.Instance.GetItem(item)!.Requirement);
