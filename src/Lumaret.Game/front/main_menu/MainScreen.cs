@@ -9,6 +9,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? PlayVsAiClicked;
     public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
+    public event Action? MailboxClicked;
     public event Action? ShopClicked;
     public event Action? QuestsClicked;
 
@@ -69,6 +70,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected.</summary>
     public void RefreshBadges()
     {
+        notificationNewMessage.SetNotificationIndicator();
         questsBadge.SetNotificationIndicator();
         if (QuestManager.Instance.NewlyGeneratedQuests)
             questsBadge.BadgeImage.SetActive(true);
@@ -90,6 +92,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         QuestManager.Instance.OnQuestsChanged += RefreshBadges;
+        MessageManager.Instance.OnMessageStatusUpdated += RefreshBadges;
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -107,6 +110,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         base.OnDestroy();
         MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
         QuestManager.Existing?.OnQuestsChanged -= RefreshBadges;
+        MessageManager.Existing?.OnMessageStatusUpdated -= RefreshBadges;
     }
 
     protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();
