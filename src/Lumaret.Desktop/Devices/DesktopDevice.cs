@@ -26,6 +26,8 @@ internal sealed class DesktopDevice : DeviceServices, IDisposable
         set => SDL_SetClipboardText(value);
     }
 
+    public override LocalNotifications? Notifications => null;
+
     public void Dispose() => NetworkChange.NetworkAvailabilityChanged -= OnNetworkChanged;
 
     // Where the desktop's opener is missing, the window system still reports success.
