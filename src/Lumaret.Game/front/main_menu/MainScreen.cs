@@ -25,7 +25,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
     public FreeGiftButtonController GiftBox => yourGiftButton;
-    public event Action? AmmoClicked;
     public event Action? CountryClicked;
     public event Action? TowerYard;
     public event Action? TutorialKingClicked;
@@ -33,9 +32,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
     public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
-
-    /// <summary>Where bought ammunition flies to.</summary>
-    public RectTransform AmmoLanding => ammoButton.Transform;
 
     private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 
@@ -56,7 +52,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public void Refresh()
     {
         UpdatePlayerInfo();
-        RefreshAmmo();
         NotificationBadgeManager.RefreshNotificationsStatus();
         RefreshBadges();
         CheckClientCompatibility();
@@ -75,8 +70,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         if (QuestManager.Instance.NewlyGeneratedQuests)
             questsBadge.BadgeImage.SetActive(true);
     }
-
-    public void RefreshAmmo() => ammoCount.SetDynamic($"{CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo)}");
 
     public override void OnScreenFocusGained(object? data)
     {
