@@ -75,6 +75,9 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         disabledMessagesNotification.SetActive(false);
         canAutoScrollToBottom = true;
         keyboard.Text = "";
+        // A screen that has only the partner's document opens the chat with it as well.
+        if (data is PublicPlayerServerData player)
+            data = MailboxEntryController.Data.Of(player);
         if (data is not MailboxEntryController.Data entry)
         {
             entryData = null;
@@ -96,8 +99,6 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         keyboardButton.SetActive(canSend);
         keyboardDisabledButton.SetActive(!canSend);
         keyboard.Interactable = canSend;
-        if (canSend)
-            keyboard.Focus();
     }
 
     public void TryGetNewChat(bool forceRequest)

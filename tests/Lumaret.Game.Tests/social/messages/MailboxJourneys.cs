@@ -48,7 +48,6 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.All(bubbles, bubble => Assert.Matches(@"^\d\d:\d\d$", bubble.Date));
 
         b.PressKey(Key.Escape);
-        b.PressKey(Key.Escape);
         b.WaitFor(Screen.Mailbox);
         Assert.False(b.Rows<MailboxEntryCell>()[0].IsUnreadShown);
         b.PressKey(Key.Escape);
@@ -178,5 +177,19 @@ public sealed class MailboxJourneys : MatchJourney
         a.Click(a.Mailbox().NewMessageDisabledButton);
         Assert.Equal(Screen.Mailbox, a.CurrentScreen());
         Assert.True(a.Run(() => a.Mailbox().InfoPopup.IsShown));
+    }
+
+    [Fact]
+    public void AFriendsMessageButtonOpensTheChatOverTheMailboxAndTheGearTheSocialOptions()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.AddFriend(b);
+        a.Click(a.FriendRow(b).MessageButton);
+        a.WaitFor(Screen.Chat);
+        Assert.Equal(b.UserId(), a.Chat().EntryData!.participantId);
+        a.PressKey(Key.Escape);
+        a.WaitFor(Screen.Mailbox).PressKey(Key.Escape);
+        a.WaitFor(Screen.Friends).Click(a.FindNamed(nameof(Screen.SocialOptions)));
+        a.WaitFor(Screen.SocialOptions);
     }
 }
