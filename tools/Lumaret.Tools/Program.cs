@@ -23,6 +23,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     LoadCommand.Create(),
     SignInCommand.Create(),
     LeaderboardsCommand.Create(),
+    MailCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

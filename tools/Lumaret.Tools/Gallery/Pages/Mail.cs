@@ -23,6 +23,25 @@ internal sealed class Mail : IGalleryPage
             game.TurnWheel(game.Mailbox().ScrollView, -12);
             return Later(game, 0.1);
         }),
+        new("Mailbox-scrolling", world =>
+        {
+            var game = AtHome(world);
+            game.SeedConversations(100);
+            game.OpenMailbox().Settle();
+            game.Run(() => game.Mailbox().ScrollView.SceneObject.With(new ScrollSweep()));
+            game.Step();
+            return game;
+        }),
+        new("Chat-scrolling", world =>
+        {
+            var game = AtHome(world);
+            var partner = game.SeedConversations(1, messagesEach: 100)[0];
+            game.Run(() => ChatScreen.OpenOnPlayer(partner));
+            game.WaitFor(Screen.Chat).Settle();
+            game.Run(() => game.Chat().ScrollView.SceneObject.With(new ScrollSweep()));
+            game.Step();
+            return game;
+        }),
         new("Mailbox-delete", world =>
         {
             var game = AtHome(world);
