@@ -14,6 +14,7 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
         View.OptionsClicked += () => Show(Screen.SocialOptions, ScreenShowMode.HidePrevious);
         View.EmptyClicked += EmptyClicked;
         View.InviteSocialClicked += InviteSocialClicked;
+        View.LocalHeadToHeadClicked += () => Show(Screen.MatchLocalPVP, ScreenShowMode.HidePrevious);
         View.BackClicked += () => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
         Profile.TryGenerateDynamicLinkForInvite();
     }
