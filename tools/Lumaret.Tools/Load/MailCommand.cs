@@ -177,7 +177,7 @@ internal static class MailCommand
             while (kind < kinds.Length && failure is null)
             {
                 api.Update();
-                if (isSignedIn && sentAt == 0)
+                if (isSignedIn && sentAt == 0 && kind < kinds.Length && failure is null)
                 {
                     sentAt = Stopwatch.GetTimestamp();
                     Action ask = kinds[kind] switch

@@ -55,7 +55,9 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
             }
         }
 
-        var players = PlayerManager.Instance;
+        // Before the player's data and the connection exist there is nothing to ask; the routine asks again.
+        if (PlayerManager.Existing is not { } players || MorvaneManager.Existing is not { } session)
+            return;
         if (!players.LocalData.HasCompletedAgeGateAndGdpr || players.CurrentPlayer.IsGuest || !WantsMessages
             || (BuildInfo.IsIOS() && !MobileNotificationManager.iOSNotificationsAuthorized()))
             return;
@@ -69,6 +71,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         Service.MessageReceived += push.listener;
         push.registeredFor = WantsMessages;
         push.isInitialized = true;
+        session.OnPushMessageReceived += Deliver;
         Instance.StartRoutine(TryGetPushTokenAsyncRoutine());
         Service.Start();
     }
@@ -146,12 +149,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     /// <summary>A name or a number of the vocabulary; anything else is no type.</summary>
     public static MessageType? Parse(string value) =>
         Enum.TryParse<MessageType>(value, ignoreCase: false, out var type) && Enum.IsDefined(type) ? type : null;
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        MorvaneManager.Instance.OnPushMessageReceived += Deliver;
-    }
 
     protected override void OnUpdate()
     {

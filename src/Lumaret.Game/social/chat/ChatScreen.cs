@@ -206,6 +206,9 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         if (text.Length > MessageManager.CHARACTER_ENTRY_LIMIT)
             text = text[..MessageManager.CHARACTER_ENTRY_LIMIT];
         MessageManager.Instance.SendMessage(entry.participantId, text, AddNewMessages);
+
+        // The next message can be typed straight away.
+        keyboard.Focus();
     }
 
     public void KeyboardClickedDisabled()
