@@ -29,6 +29,7 @@ public sealed partial class MainScreen
     private readonly LocalizationController ammoCount = Kit.Text(TextStyle.Small.Right.Outlined);
     private readonly Image countryFlag = new();
     private readonly NotificationBadgeCircle questsBadge = new(NotificationBadgeGroupFlags.NewQuests);
+    private List<string>? displayedPets;
     private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
 

@@ -156,7 +156,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     private void UpdatePlayerInfo()
     {
-        throneRoom.Set(Player.PublicData);
+        RefreshPlayerThroneRoom();
         countryFlag.Sprite = Country.LoadCountryData(Player.PublicData.CountryThreeLetterCode).Flag;
 
         var name = Player.IsGuest
@@ -167,6 +167,22 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         var keys = Player.PrivateData.CurrencyChestKeyAmount;
         availableRewardKeys.SetDynamic($"{keys}");
         availableRewardKeysPanel.SetActive(keys > 0);
+    }
+
+    /// <summary>The pets are placed again only when the equipped ones have changed, so that they do not spawn at every visit.</summary>
+    private void RefreshPlayerThroneRoom()
+    {
+        var equipped = Player.PublicData.EquippedPets;
+        if (displayedPets is null || !displayedPets.SequenceEqual(equipped))
+        {
+            throneRoom.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
+            displayedPets = [.. equipped];
+            throneRoom.Set(Player.PublicData, hidePets: false, isPartOfPlayerProfile: true);
+        }
+        else
+        {
+            throneRoom.SetKeepingPets(Player.PublicData);
+        }
     }
 
     /// <summary>The towers are pointed out once the player has played two games.</summary>
