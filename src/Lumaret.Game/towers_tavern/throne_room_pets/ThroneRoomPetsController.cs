@@ -29,7 +29,7 @@ public sealed class ThroneRoomPetsController : Component
 
         // Pets further back are drawn first.
         this.Size(0).Holding([
-            .. throneRoomPets.Select((pet, index) => new SceneObject($"PetSlot{index}").Size(0).Holding(pet.At(Anchor.Bottom)))
+            .. throneRoomPets.Select((pet, index) => new SceneObject($"PetSlot{index}").Size(0).Holding(pet.At(Anchor.Bottom).Hidden()))
                 .Zip(HallPlaces).OrderByDescending(pair => pair.Second.Y).Select(pair => pair.First),
         ]);
         Arrange(0);
