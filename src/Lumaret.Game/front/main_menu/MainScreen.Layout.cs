@@ -29,6 +29,7 @@ public sealed partial class MainScreen
     private readonly LocalizationController ammoCount = Kit.Text(TextStyle.Small.Right.Outlined);
     private readonly Image countryFlag = new();
     private readonly NotificationBadgeCircle questsBadge = new(NotificationBadgeGroupFlags.NewQuests);
+    private readonly NotificationBadgeCircle petsBadge = new(NotificationBadgeGroupFlags.NewPet);
     private List<string>? displayedPets;
     private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
@@ -41,6 +42,8 @@ public sealed partial class MainScreen
             Kit.RoomButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
             Kit.RoomButton("Scroll").Named(nameof(Screen.Quests)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - QuestsButtonDrop)
                 .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
+            Kit.RoomButton("Paw").Named(nameof(Screen.Pet)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - 2 * QuestsButtonDrop)
+                .BindClick(() => PetsClicked?.Invoke()).Holding(Kit.Badge().With(petsBadge)),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             rewardsButton.Size(190, 190).At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 88)
                 .BindClick(() => RewardsClicked?.Invoke()),

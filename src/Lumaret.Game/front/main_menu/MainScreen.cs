@@ -12,6 +12,9 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? ShopClicked;
     public event Action? QuestsClicked;
 
+    /// <summary>The pets, until the profile has them.</summary>
+    public event Action? PetsClicked;
+
     /// <summary>The two ways into the wardrobe, until the profile has them.</summary>
     public event Action? CharactersClicked;
 
@@ -66,9 +69,10 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         ShowWhatsNewIfNeeded();
     }
 
-    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected.</summary>
+    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected, and on the pets while one is ready.</summary>
     public void RefreshBadges()
     {
+        petsBadge.SetNotificationIndicator();
         questsBadge.SetNotificationIndicator();
         if (QuestManager.Instance.NewlyGeneratedQuests)
             questsBadge.BadgeImage.SetActive(true);

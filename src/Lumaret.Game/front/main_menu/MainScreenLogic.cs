@@ -14,6 +14,7 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.OptionsClicked += Entry(OnOptionsClicked);
         View.ShopClicked += Entry(OnShopClicked);
         View.QuestsClicked += Entry(() => Show(Screen.Quests, ScreenShowMode.HidePrevious));
+        View.PetsClicked += Entry(() => Show(Screen.Pet, ScreenShowMode.HidePrevious));
         View.CharactersClicked += Entry(() =>
             Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset));
         View.ChessboardsClicked += Entry(() =>

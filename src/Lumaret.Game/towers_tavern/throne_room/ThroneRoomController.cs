@@ -37,9 +37,9 @@ public sealed class ThroneRoomController : Component
                         HitShape(CannonProjectile.LandingAreaTag, CharacterRig.Floor, new BoxCollider2D()),
                         HitShape(CannonProjectile.LandingAreaTag, CharacterRig.Figure, new BoxCollider2D { IsTrigger = true }),
                         HitShape(CannonProjectile.CharacterTag, CharacterRig.Target, new BoxCollider2D())),
-                    CharacterRig.Point("Floor").At(Anchor.Bottom).Holding(ThroneRoomPetsController),
                     landingHolder,
-                    CharacterRig.Point("Floor").At(Anchor.Bottom).Holding(ThroneRoomCannonController, ThroneRoomEmojiController))));
+                    CharacterRig.Point("Floor").At(Anchor.Bottom).Holding(ThroneRoomCannonController, ThroneRoomEmojiController),
+                    CharacterRig.Point("Floor").At(Anchor.Bottom).Holding(ThroneRoomPetsController))));
         ThroneRoomCannonController.CannonLandingVFXHolder = landingHolder;
         ThroneRoomCannonController.CharacterAnimator = ThroneRoomCharacterController.Animator;
     }

@@ -14,10 +14,10 @@ public sealed class ThroneRoomPetsController : Component
 
     // Places on the floor, from the avatar's feet in its own pixels, with their scale: in a tall hall and in a wide strip.
     private static readonly Place[] HallPlaces =
-        [new(-330, 10, 0.95f), new(-205, -45, 1.05f), new(200, -45, 1.05f), new(-395, 150, 0.8f), new(350, 150, 0.8f)];
+        [new(-265, -15, 0.85f), new(-135, -75, 0.9f), new(135, -75, 0.9f), new(285, -45, 0.85f), new(0, -95, 0.8f)];
 
     private static readonly Place[] StripPlaces =
-        [new(-640, 0, 1.3f), new(-860, 0, 1.3f), new(250, 0, 1.3f), new(-420, 0, 1.3f), new(700, 0, 1.3f)];
+        [new(-290, 0, 1.3f), new(-510, 0, 1.3f), new(250, 0, 1.3f), new(-730, 0, 1.3f), new(690, 0, 1.3f)];
 
     private readonly List<int> petSlotIndices = [];
     private readonly List<string?> currentPetIdsAssigned = [];

@@ -125,6 +125,34 @@ public sealed class PetManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheLastVideoOfAPeriodStartsTheCooldownAndItsEndRefillsTheVideos()
+    {
+        game.Run(() =>
+        {
+            ScreenManager.Show(Screen.Pet, ScreenManager.ScreenShowMode.HidePrevious);
+            Profile.PetVideoRemaining = 1;
+        });
+        game.Settle();
+        game.Run(() =>
+        {
+            Assert.True(Pets.CanWatchVideo());
+            Pets.IncrementProgress("p170", 1);
+            Assert.Equal(0, Profile.PetVideoRemaining);
+            Assert.False(Pets.CanWatchVideo());
+            Assert.InRange(Pets.Timer, TimeSpan.FromMinutes(9.9), TimeSpan.FromMinutes(10));
+        });
+        world.Jump(TimeSpan.FromMinutes(10.5));
+        game.Run(() =>
+        {
+            Assert.Equal(TimeSpan.Zero, Pets.Timer);
+            Assert.Equal(8, Profile.PetVideoRemaining);
+            ScreenManager.GoBack();
+        });
+        game.Settle();
+        Assert.False(game.Run(() => Pets.CanWatchVideo()));
+    }
+
+    [Fact]
     public void TheInstructorLeavesTheRoomWhenItsTimeIsUpWhateverIsOpen()
     {
         game.Run(() =>
