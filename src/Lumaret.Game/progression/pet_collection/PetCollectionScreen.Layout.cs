@@ -23,11 +23,14 @@ public sealed partial class PetCollectionScreen
             Kit.CurrencyBarAnchor(),
             PETS_PET_COLLECTION,
             out backButton,
-            Kit.Layer(throneRoom.With(new Mask { CornerRadius = Metrics.Radius })).Height(RoomHeight),
+            Kit.Layer(
+                throneRoom.With(new Mask { CornerRadius = Metrics.Radius }),
+                limitPanel.Hidden().FitHeight().Width(Metrics.ContentWidth - 2 * Metrics.Gap).At(Anchor.Bottom, y: Metrics.Gap).Holding(
+                    Kit.Well(Kit.Row(Kit.Icon("Warning", 64), Kit.Text(PETS_MORE_THAN_5, TextStyle.Strong.Left.Wrapped).Flex()))),
+                petCoinBonusInfoPanel.Hidden().FitHeight().Width(Metrics.ContentWidth - 2 * Metrics.Gap).At(Anchor.Bottom, y: Metrics.Gap).Holding(
+                    Kit.Clickable(Kit.Well(Kit.Row(Kit.Icon("XP", 72), petCoinBonusInfoText.Flex())))
+                        .Also(catcher => catcher.BindClick(PetCoinBonusTouchCatcherClicked))))
+                .Height(RoomHeight),
             Kit.Row(petCoinBonusButton.Height(Metrics.ButtonHeight).FitWidth(), Kit.Spacer()),
-            petCoinBonusInfoPanel.FitHeight().Hidden().Holding(
-                Kit.Clickable(Kit.Well(Kit.Row(Kit.Icon("XP", 72), petCoinBonusInfoText.Flex())))
-                    .Also(catcher => catcher.BindClick(PetCoinBonusTouchCatcherClicked))),
-            limitPanel.FitHeight().Hidden().Holding(Kit.Well(Kit.Row(Kit.Icon("Warning", 64), Kit.Text(PETS_MORE_THAN_5, TextStyle.Strong.Left.Wrapped).Flex()))),
             Kit.Scroll(container).Flex());
 }

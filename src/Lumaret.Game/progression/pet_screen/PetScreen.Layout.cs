@@ -33,7 +33,8 @@ public sealed partial class PetScreen
                 .Scale(revealPet, (0.15f, 0), (0.4f, 1.2f), (0.55f, 0.95f), (0.7f, 1))
                 .Rotate(revealPet, (0.4f, 0), (0.55f, -6), (0.7f, 4), (0.85f, 0))
                 .Call(0.4f, TriggerPetCollectSFX)
-                .Call(2.2f, OnCollectAnimationDone),
+                .Call(2.2f, OnCollectAnimationDone)
+                .Show(reveal, from: 2.25f, until: 2.25f),
             DefaultState = "Hidden",
         }.ThenIdle(CollectPet);
     }
@@ -53,9 +54,10 @@ public sealed partial class PetScreen
                         Kit.Text(PETS_INFO_BOTTOM, TextStyle.Body.Left.Wrapped))),
                 scrollView.Flex(),
                 petCollectionButton.Height(Metrics.LargeButtonHeight)),
-            reveal.With(petScreenAnimator).Hidden().Holding(
+            reveal.Hidden().Holding(
                 Kit.Scrim(),
                 revealRays.Size(RevealSize * 1.6f).CenteredAt(Anchor.Center, 0, 120).Holding(Kit.Rays(Palette.Gold.WithAlpha(0.55f), RevealSize * 1.6f)),
                 revealPet.Size(RevealSize).CenteredAt(Anchor.Center, 0, 120).Holding(collectEventPetGraphic),
-                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.6f), 200), collectEventPetThumbnail).Size(200).CenteredAt(Anchor.Center, 0, -300)));
+                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.6f), 200), collectEventPetThumbnail).Size(200).CenteredAt(Anchor.Center, 0, -300)))
+        .With(petScreenAnimator);
 }

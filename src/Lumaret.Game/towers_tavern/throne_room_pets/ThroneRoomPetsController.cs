@@ -116,7 +116,9 @@ public sealed class ThroneRoomPetsController : Component
             }
             else
             {
+                // The place is forgotten too, or a pet that has gone would still count as in the room.
                 slot.Set(this, null, false, false, false, false);
+                currentPetIdsAssigned[i] = null;
             }
         }
 
