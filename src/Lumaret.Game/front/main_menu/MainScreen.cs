@@ -27,7 +27,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
     public FreeGiftButtonController GiftBox => yourGiftButton;
-    public event Action? AmmoClicked;
     public event Action? CountryClicked;
     public event Action? TowerYard;
     public event Action? TutorialKingClicked;
@@ -35,9 +34,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
     public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
-
-    /// <summary>Where bought ammunition flies to.</summary>
-    public RectTransform AmmoLanding => ammoButton.Transform;
 
     private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 
@@ -58,7 +54,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public void Refresh()
     {
         UpdatePlayerInfo();
-        RefreshAmmo();
         NotificationBadgeManager.RefreshNotificationsStatus();
         RefreshBadges();
         CheckClientCompatibility();
@@ -77,8 +72,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         if (QuestManager.Instance.NewlyGeneratedQuests)
             questsBadge.BadgeImage.SetActive(true);
     }
-
-    public void RefreshAmmo() => ammoCount.SetDynamic($"{CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo)}");
 
     public override void OnScreenFocusGained(object? data)
     {

@@ -17,8 +17,8 @@ internal sealed class PetArt : IGalleryPage
 
     public IEnumerable<GalleryEntry> Entries =>
     [
-        .. States().Chunk(StatesPerSheet).Select((states, index) => Sheet($"Pets-{index + 1}", () => states.Select(Row))),
-        Sheet("Pets-effects", () => [new GridGroup { Columns = 8, CellSize = new Vector2(EffectSide + 24) }.Holding(
+        .. States().Chunk(StatesPerSheet).Select((states, index) => Sheet($"PetArt-{index + 1}", () => states.Select(Row))),
+        Sheet("PetArt-effects", () => [new GridGroup { Columns = 8, CellSize = new Vector2(EffectSide + 24) }.Holding(
             SpritesUnder(EffectsFolder).Select(path => new Image(path).Size(EffectSide)))]),
     ];
 

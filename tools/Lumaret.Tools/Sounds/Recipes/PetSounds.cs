@@ -26,8 +26,10 @@ internal static class PetSounds
 
         Kill("p130", () => new Mix().Add(Scatter(7, 0.16, 1800, 3400, hertz => Tick(hertz, 0.03)), 0.8)
             .Add(Chirp(1300, 1900, 0.14), 0.6, at: 0.1).Add(Chirp(1700, 1200, 0.12), 0.5, at: 0.24).Add(Poof(1.1), 0.4)),
-        Kill("p131", () => new Mix().Add(Roar(0.42, 340, 210), 0.8).Add(Whoosh(0.4, 300, 1800, 0.3), 0.5, at: 0.08)
-            .Add(Crackle(9, 0.35), 0.3, at: 0.12).Add(Poof(0.9), 0.4)),
+
+        // The hatchling's two calls, grown into a throat with fire behind it.
+        Kill("p131", () => new Mix().Add(Call(0.16, 720, 1050), 0.8).Add(Call(0.3, 940, 560), 0.8, at: 0.16)
+            .Add(Whoosh(0.4, 300, 1800, 0.3), 0.5, at: 0.18).Add(Crackle(9, 0.35), 0.3, at: 0.22).Add(Poof(0.9), 0.4)),
 
         Kill("p140", () => new Mix().Add(Poof(1.2), 0.5).Add(Chirp(2300, 2800, 0.07), 0.7, at: 0.02).Add(Chirp(2400, 3000, 0.07), 0.6, at: 0.13)),
         Kill("p141", () => new Mix().Add(Poof(1), 0.5).Add(Hoot(430, 0.2), 0.9).Add(Hoot(400, 0.3), 0.8, at: 0.24)),
@@ -128,6 +130,9 @@ internal static class PetSounds
         var fall = Signal.Glide(fromHertz, toHertz, seconds);
         return Voice(seconds, time => fall(time) * (1 + 0.06 * Math.Sin(time * 190)), fromHertz * 1.8, breath: 0.5);
     }
+
+    private static Signal Call(double seconds, double fromHertz, double toHertz) =>
+        Voice(seconds, Signal.Glide(fromHertz, toHertz, seconds), fromHertz * 1.6, breath: 0.4);
 
     private static Signal Squawk(double seconds, double fromHertz, double toHertz, bool rough = false)
     {
