@@ -12,7 +12,7 @@ public sealed partial class PetScreen
     private readonly LocalizationController petBonusText = Kit.Text(TextStyle.Strong.Gold);
     private readonly IconButton infoButton = Kit.IconButton("Info");
     private readonly IconButton infoCloseButton = Kit.CloseButton();
-    private readonly SceneObject infoScreen = Kit.Layer();
+    private readonly ColumnGroup infoScreen;
     private readonly Image collectEventPetThumbnail = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(170);
     private readonly Image collectEventPetGraphic = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(RevealSize);
     private readonly SceneObject reveal = Kit.Layer();
@@ -23,6 +23,9 @@ public sealed partial class PetScreen
 
     public PetScreen()
     {
+        infoScreen = Kit.Well(
+            Kit.Row(Kit.Text(PETS_INFO_TOP, TextStyle.Body.Left.Wrapped).Flex(), infoCloseButton),
+            Kit.Text(PETS_INFO_BOTTOM, TextStyle.Body.Left.Wrapped));
         petScreenAnimator = new Animator
         {
             ["Hidden"] = new AnimationClip().Show(reveal, from: 1, until: 1),
@@ -33,8 +36,7 @@ public sealed partial class PetScreen
                 .Scale(revealPet, (0.15f, 0), (0.4f, 1.2f), (0.55f, 0.95f), (0.7f, 1))
                 .Rotate(revealPet, (0.4f, 0), (0.55f, -6), (0.7f, 4), (0.85f, 0))
                 .Call(0.4f, TriggerPetCollectSFX)
-                .Call(2.2f, OnCollectAnimationDone)
-                .Show(reveal, from: 2.25f, until: 2.25f),
+                .Call(2.2f, OnCollectAnimationDone),
             DefaultState = "Hidden",
         }.ThenIdle(CollectPet);
     }
@@ -48,16 +50,13 @@ public sealed partial class PetScreen
                 GENERIC_PETS,
                 out backButton,
                 Kit.Row(petBonusGO.FitWidth().Holding(Kit.Icon("XP", 56), petBonusText), Kit.Spacer(), infoButton).Height(Metrics.IconButtonWidth),
-                infoScreen.FitHeight().Hidden().Holding(
-                    Kit.Well(
-                        Kit.Row(Kit.Text(PETS_INFO_TOP, TextStyle.Body.Left.Wrapped).Flex(), infoCloseButton),
-                        Kit.Text(PETS_INFO_BOTTOM, TextStyle.Body.Left.Wrapped))),
+                infoScreen.Hidden(),
                 scrollView.Flex(),
                 petCollectionButton.Height(Metrics.LargeButtonHeight)),
             reveal.Hidden().Holding(
                 Kit.Scrim(),
                 revealRays.Size(RevealSize * 1.6f).CenteredAt(Anchor.Center, 0, 120).Holding(Kit.Rays(Palette.Gold.WithAlpha(0.55f), RevealSize * 1.6f)),
                 revealPet.Size(RevealSize).CenteredAt(Anchor.Center, 0, 120).Holding(collectEventPetGraphic),
-                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.6f), 200), collectEventPetThumbnail).Size(200).CenteredAt(Anchor.Center, 0, -300)))
+                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.6f), 200), collectEventPetThumbnail).Size(200).CenteredAt(Anchor.Center, 0, -440)))
         .With(petScreenAnimator);
 }
