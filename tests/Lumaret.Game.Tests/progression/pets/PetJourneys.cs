@@ -75,6 +75,43 @@ public sealed class PetJourneys : IDisposable
         Assert.False(Thumbnail(game, "p170").image.IsGreyscale);
     }
 
+    [Fact]
+    public void FifteenPetLevelsRaiseTheThirtyXpOfAWinToThirtyFourAndThePanelSaysSo()
+    {
+        string[] fifteen = ["p100", "p112", "p122", "p142", "p162", "p170", "p230"];
+        // Quests that the game does not complete, so that only the XP goal pays.
+        var castle = ("QUEST_OBJECTIVE_10_1_1", 1);
+        var (one, other) = (world.StartSignedIn().GivePets(fifteen).GiveQuests(castle), world.StartSignedIn("rival").GivePets(fifteen).GiveQuests(castle));
+        var table = one.StartRankedMatch(other);
+        var game = table.White;
+        Assert.Equal(15, game.Run(() => PetManager.Instance.GetPetBonusAmountPercent()));
+        var keys = game.Run(() => Profile.CurrencyChestKeyAmount);
+        table.Play(MatchSteps.ScholarsMate);
+        game.WaitForResult().Advance(2);
+
+        Assert.True(game.Shows("+34 XP"));
+        Assert.True(game.Shows("Pet bonus: +15% XP"));
+        Assert.Equal((keys + 1, 9), game.Run(() => (Profile.CurrencyChestKeyAmount, Profile.CurrencyXpAmount)));
+    }
+
+    [Theory]
+    [InlineData(OfflineMatchMode.NoHelp, true)]
+    [InlineData(OfflineMatchMode.ABC, false)]
+    public void BeatingTheComputerAtLevelFourWithoutHelpReadiesItsPet(OfflineMatchMode help, bool ready)
+    {
+        var game = world.StartSignedIn().GivePets("p190");
+        game.StartComputerMatch(new MatchOfflineScreenData
+        {
+            customFen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1",
+            botLevelIndex = 3,
+            helperIndex = (int)help,
+            playerColor = 'w',
+        });
+        game.PlayAgainstComputer("a1a8").WaitForComputerResult();
+        Assert.Equal(ready, game.Run(() => PetManager.Instance.IsReadyToCollect("p190")));
+        Assert.Equal(ready ? "p191" : "", game.Run(() => Profile.AiBeatenPetIdToCollect));
+    }
+
     [Theory]
     [InlineData(0, 16)]
     [InlineData(11, 16)]
