@@ -14,7 +14,7 @@ public sealed class ThroneRoomPetsController : Component
 
     // Places on the floor, from the avatar's feet in its own pixels, with their scale: in a tall hall and in a wide strip.
     private static readonly Place[] HallPlaces =
-        [new(-265, -15, 0.85f), new(-135, -75, 0.9f), new(135, -75, 0.9f), new(285, -45, 0.85f), new(0, -95, 0.8f)];
+        [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(240, -35, 0.8f), new(0, -100, 0.8f)];
 
     private static readonly Place[] StripPlaces =
         [new(-290, 0, 1.3f), new(-510, 0, 1.3f), new(250, 0, 1.3f), new(-730, 0, 1.3f), new(690, 0, 1.3f)];

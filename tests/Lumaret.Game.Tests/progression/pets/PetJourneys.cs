@@ -45,8 +45,9 @@ public sealed class PetJourneys : IDisposable
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.Pet).Run(() => CurrencyManager.Instance.Add(300, Currency.Gem, gainSource: null));
         game.Advance(1);
-        game.Click(premium().button);
-        game.Click(premium().button);
+        var buy = HeadlessDriver.CenterOf(premium().button);
+        game.ClickAt(buy);
+        game.ClickAt(buy);
         game.Advance(3);
         Assert.Equal((true, 300 + 35 - 80), game.Run(() => (PetManager.Instance.IsRootUnlocked("p130"), CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem))));
         Assert.Equal("p131", game.Run(() => PetManager.Instance.GetPetStateData("p130")!.id));
