@@ -38,9 +38,8 @@ public sealed class ThroneRoomPet : Component
             [Spawn] = new AnimationClip()
                 .Scale(body, (0, 0), (0.16f, 1.18f), (0.28f, 0.94f), (0.38f, 1))
                 .Fade(body, (0, 1)),
-            [Idle] = new AnimationClip { Loops = true }
-                .ScaleY(body, (0, 1), (0.9f, 1.035f), (1.8f, 1))
-                .ScaleX(body, (0, 1), (0.9f, 0.985f), (1.8f, 1)),
+            // A bob rather than a breath: a picture that changes its size is drawn afresh.
+            [Idle] = new AnimationClip { Loops = true }.MoveY(body, (0, 0), (0.9f, 3), (1.8f, 0)),
             [Kill] = new AnimationClip()
                 .ScaleY(body, (0, 1), (0.07f, 1.12f), (0.14f, 0.18f))
                 .ScaleX(body, (0, 1), (0.07f, 0.92f), (0.14f, 1.45f))

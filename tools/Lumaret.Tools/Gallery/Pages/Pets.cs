@@ -42,5 +42,11 @@ internal sealed class Pets : IGalleryPage
             player.StartRankedMatch(rival);
             return Later(player, 1.5);
         }),
+        new("Match-no-pets", world =>
+        {
+            var player = world.StartSignedIn();
+            player.StartRankedMatch(world.StartSignedIn("rival"));
+            return Later(player, 1.5);
+        }),
     ];
 }
