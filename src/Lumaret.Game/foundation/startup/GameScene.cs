@@ -27,6 +27,7 @@ internal static class GameScene
         _ = PetManager.Instance;
         _ = ChestRewardManager.Instance;
         _ = GiftManager.Instance;
+        _ = SpecialOfferManager.Instance;
         _ = HappyTrapManager.Instance;
         _ = MatchInviteManager.Instance;
         _ = MessageManager.Instance;

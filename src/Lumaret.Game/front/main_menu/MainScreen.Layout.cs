@@ -31,6 +31,7 @@ public sealed partial class MainScreen
     private List<string>? displayedPets;
     private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
+    private readonly SpecialOfferMainScreenController offerBanner = new();
 
     protected override SceneObject Build() =>
         Kit.Layer(
@@ -42,6 +43,7 @@ public sealed partial class MainScreen
                 .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
             Kit.RoomButton("Paw").Named(nameof(Screen.Pet)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - 2 * QuestsButtonDrop)
                 .BindClick(() => PetsClicked?.Invoke()).Holding(Kit.Badge().With(petsBadge)),
+            offerBanner.At(Anchor.TopLeft, Metrics.Gap, -Metrics.TopBarHeight - Metrics.SmallGap),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             rewardsButton.Size(190, 190).At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 88)
                 .BindClick(() => RewardsClicked?.Invoke()),
@@ -72,9 +74,11 @@ public sealed partial class MainScreen
                     .Named(nameof(Screen.Friends)).BindClick(() => PlayVsFriendsClicked?.Invoke())),
             Kit.Row(
                 Metrics.SmallGap / 2,
-                Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
+                Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke())
+                    .Holding(Kit.Badge().With(offerBanner.shopBadge)),
                 towerYardButton.BindClick(() => TowerYard?.Invoke()).Holding(
                     Kit.Badge().With(notificationBadgeTowers),
+                    offerBanner.chessAcademyDiscount.CenteredAt(Anchor.Top, y: 8).OutsideLayout(),
                     towerTutorial.Hidden().OutsideLayout().Holding(
                         Kit.InfoBubble(LocalizationKey.TUT_TOWERS_010, tail: Anchor.Bottom, width: 520).At(Anchor.Top, y: 300))),
                 Kit.TileButton("Crown", LocalizationKey.GENERIC_CHARACTER).BindClick(() => CharactersClicked?.Invoke()),
