@@ -138,7 +138,7 @@ public sealed class CannonJourneys : MatchJourney
             {
                 var outfit = room.PlayerPublicData!;
                 outfit.SetEquippedItems([.. outfit.GetEquippedItemsOrDefault().Select((id, part) => part == (int)ItemFunction.Cannon ? cannon : id)]);
-                room.Set(outfit);
+                room.Set(outfit, hidePets: false, isPartOfPlayerProfile: false);
                 room.ThroneRoomCannonController.ProjectileLauncher!.Stage = room.ThroneRoomCannonController.ProjectileLauncher.MaxStage;
                 room.ThroneRoomCannonController.TriggerCannonFireEffects();
             }
