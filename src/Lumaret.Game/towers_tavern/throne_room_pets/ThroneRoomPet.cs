@@ -26,6 +26,7 @@ public sealed class ThroneRoomPet : Component
     private readonly SceneObject spawnVfx = new("SpawnVfx");
     private readonly SceneObject idleVfx = new("IdleVfx");
     private readonly Animator petAnimator;
+    private readonly PetPress petButton;
     private ThroneRoomPetsController? petsController;
     private Tween? spawnDelayTween;
     private Routine? idleFrames;
@@ -49,8 +50,9 @@ public sealed class ThroneRoomPet : Component
                 .Scale(body, (0, 1), (0.06f, 1.08f), (0.3f, 1)),
             DefaultState = Idle,
         }.ThenIdle(Spawn, Block);
+        petButton = new PetPress(this);
         this.Size(PetSize).Holding(
-            body.With(petAnimator).Holding(
+            body.With(petAnimator).With(petButton).Holding(
                 spawnVfx.Size(0).At(Anchor.Bottom, y: 30),
                 petGlow.At(Anchor.Bottom, y: -PetSize * 0.04f),
                 petImage.At(Anchor.Bottom),
@@ -201,6 +203,42 @@ public sealed class ThroneRoomPet : Component
         whiteOut = StartRoutine(Flash());
     }
 
+    /// <summary>The opponent pressed the pet: an unbreakable one shrugs it off, any other is squashed here and in the opponent's game.</summary>
+    public void OnPetButtonClicked()
+    {
+        if (!IsInteractable || CurrentPetId is null)
+            return;
+
+        if (Unbreakable)
+        {
+            BlockedSquash();
+            return;
+        }
+
+        if (GetPetRootIdNumber(out var root))
+            petsController?.TrySquashPet(root, sendEmoji: true, localPlayerSquashed: true);
+        SquashPet(localPlayerSquashed: true);
+    }
+
+    public void BlockedSquash()
+    {
+        petAnimator.Play(Block);
+        KillSfx?.Play();
+    }
+
+    /// <summary>The pet is gone until the room is placed again; its place keeps its assignment.</summary>
+    public void SquashPet(bool localPlayerSquashed)
+    {
+        PetManager.Instance.PetSquashed(CurrentPetId, localPlayerSquashed);
+        CurrentPetId = null;
+        IsInteractable = false;
+        StopIdleFrames();
+        CancelSpawn();
+        petAnimator.Play(Kill);
+        FirstEffect(killVfx)?.Restart();
+        KillSfx?.Play();
+    }
+
     public bool GetPetRootIdNumber(out int idNumber)
     {
         if (CurrentPetId is { } id && PetManager.TryGetRootNumber(id, out idNumber))
@@ -271,6 +309,12 @@ public sealed class ThroneRoomPet : Component
     {
         spawnDelayTween?.Set(Tween.TweenStopMode.DoNothing).Stop();
         spawnDelayTween = null;
+    }
+
+    /// <summary>Takes the press on the pet; the room lets presses through to it only where its pets may be squashed.</summary>
+    private sealed class PetPress(ThroneRoomPet pet) : Component, IPressHandler
+    {
+        public void OnPointerDown(PointerEvent pointer) => pet.OnPetButtonClicked();
     }
 
     private static ParticleSystem? FirstEffect(SceneObject holder) =>

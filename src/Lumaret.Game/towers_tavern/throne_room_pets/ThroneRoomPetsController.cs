@@ -12,6 +12,11 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>The place the instructor takes beside the board.</summary>
     public const int InstructorSlot = 2;
 
+    /// <summary>A squash of root number N travels as this less N.</summary>
+    private const int SquashBase = 256;
+
+    private const int LeastSquashByte = SquashBase - MAX_PET_ROOT_ID_SUPPORTED;
+
     // Places on the floor, from the avatar's feet in its own pixels, with their scale: in a tall hall and in a wide strip.
     private static readonly Place[] HallPlaces =
         [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(240, -35, 0.8f), new(0, -100, 0.8f)];
@@ -22,13 +27,18 @@ public sealed class ThroneRoomPetsController : Component
     private readonly List<int> petSlotIndices = [];
     private readonly List<string?> currentPetIdsAssigned = [];
     private bool isInitialized;
+    private MorvaneManager? listeningTo;
+    private PetManager? infectedBy;
+
+    /// <summary>Lets presses reach the pets: only in the opponent's room during an online match.</summary>
+    private readonly CanvasGroup petLayerGraphicRaycasters = new() { BlocksRaycasts = false };
 
     public ThroneRoomPetsController()
     {
         throneRoomPets = [.. HallPlaces.Select(_ => new ThroneRoomPet())];
 
         // Pets further back are drawn first.
-        this.Size(0).Holding([
+        this.Size(0).With(petLayerGraphicRaycasters).Holding([
             .. throneRoomPets.Select((pet, index) => new SceneObject($"PetSlot{index}").Size(0).Holding(pet.At(Anchor.Bottom).Hidden()))
                 .Zip(HallPlaces).OrderByDescending(pair => pair.Second.Y).Select(pair => pair.First),
         ]);
@@ -44,6 +54,12 @@ public sealed class ThroneRoomPetsController : Component
     public bool IsPlayerThroneRoom { get; private set; }
 
     public bool IsPartOfPlayerProfile { get; private set; }
+
+    /// <summary>The room's pets were all turned into the infected pet; the next placement starts from an empty room.</summary>
+    public bool HasInfectedPets { get; private set; }
+
+    /// <summary>The player's own room listens for the opponent's squashes.</summary>
+    public bool IsInitializedForOpponentMessages => listeningTo is not null;
 
     /// <summary>Between the tall hall at 0 and the wide strip at 1, as the room is shaped.</summary>
     public void Arrange(float share)
@@ -87,8 +103,25 @@ public sealed class ThroneRoomPetsController : Component
         Initialize();
         IsPartOfPlayerProfile = isPartOfPlayerProfile;
         IsPlayerThroneRoom = playerPublicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
+        if (infectedBy is null)
+        {
+            infectedBy = PetManager.Instance;
+            infectedBy.OnCoronaInfectEquippedPets += OnCoronaInfectEquippedPets;
+        }
+
+        if (HasInfectedPets)
+        {
+            ResetCurrentPetIdsAssigned();
+            HasInfectedPets = false;
+        }
+
         var inMatch = MatchScreen.IsInMatch;
+        if (inMatch)
+            InitializeConnectionWithOpponent();
+
         var interaction = !IsPlayerThroneRoom && inMatch;
+
+        petLayerGraphicRaycasters.BlocksRaycasts = interaction;
         if (template is not null)
         {
             for (var i = throneRoomPets.Count - 1; i >= 0; i--)
@@ -152,6 +185,61 @@ public sealed class ThroneRoomPetsController : Component
         return sibling;
     }
 
+    /// <summary>
+    /// Finds the pet of this root number, from the last place to the first. A squash made here is sent to the opponent, whose own
+    /// room then squashes it; a squash received squashes the player's own pet.
+    /// </summary>
+    public void TrySquashPet(int petRootId, bool sendEmoji, bool localPlayerSquashed)
+    {
+        ThroneRoomPet? found = null;
+        for (var i = throneRoomPets.Count - 1; i >= 0 && found is null; i--)
+        {
+            if (throneRoomPets[i].GetPetRootIdNumber(out var root) && root == petRootId)
+                found = throneRoomPets[i];
+        }
+
+        if (localPlayerSquashed)
+        {
+            var client = MorvaneManager.Instance.ClientAPI;
+            if (petRootId is > 0 and <= MAX_PET_ROOT_ID_SUPPORTED && sendEmoji && !IsPlayerThroneRoom && client.CanPostMatchMessage())
+                client.PostMatchMessage((byte)(SquashBase - petRootId));
+        }
+        else if (IsPlayerThroneRoom && found is not null)
+        {
+            found.SquashPet(localPlayerSquashed: false);
+        }
+    }
+
+    /// <summary>The player's own room listens for squashes, once, during an online match.</summary>
+    public void InitializeConnectionWithOpponent()
+    {
+        if (!IsPlayerThroneRoom || listeningTo is not null || !MatchScreen.IsInMatch)
+            return;
+
+        listeningTo = MorvaneManager.Instance;
+        listeningTo.OnMatchClientMessageReceived += OnMatchClientMessageReceived;
+    }
+
+    /// <summary>Bytes below the squashes mean other things, and are left alone.</summary>
+    public void OnMatchClientMessageReceived(ClientMessage message)
+    {
+        if (message.EmoticonId >= LeastSquashByte && message.EmoticonId <= byte.MaxValue)
+            TrySquashPet(SquashBase - message.EmoticonId, sendEmoji: false, localPlayerSquashed: false);
+    }
+
+    /// <summary>The squasher's room is infected, unless it holds the vaccine pet: every pet there becomes the infected pet.</summary>
+    public void OnCoronaInfectEquippedPets(bool localPlayerSquashed)
+    {
+        if (localPlayerSquashed != IsPlayerThroneRoom || throneRoomPets.Any(pet => pet.CurrentPetId == PetManager.GetVaccinePetId))
+            return;
+
+        var infected = PetManager.GetInfectedCoronaPetId;
+        var interaction = !IsPlayerThroneRoom && ScreenManager.IsCurrentScreen(Screen.Match);
+        foreach (var pet in throneRoomPets.Where(pet => pet.CurrentPetId is { } id && id != infected))
+            pet.Set(this, infected, interaction, spawnPet: true, spawnWithDelay: false, disableSpawnVFX: false);
+        HasInfectedPets = true;
+    }
+
     public bool IsInstructorPetEquiped() => currentPetIdsAssigned.Contains(PetManager.GetInstructorPetId);
 
     public bool IsInstructorPet(ThroneRoomPet pet) => pet.CurrentPetId == PetManager.GetInstructorPetId;
@@ -199,6 +287,13 @@ public sealed class ThroneRoomPetsController : Component
         }
 
         return pets;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!Singleton.IsQuitting)
+            listeningTo?.OnMatchClientMessageReceived -= OnMatchClientMessageReceived;
+        infectedBy?.OnCoronaInfectEquippedPets -= OnCoronaInfectEquippedPets;
     }
 
     private readonly record struct Place(float X, float Y, float Scale);

@@ -37,6 +37,8 @@ internal sealed class Cannons : IGalleryPage
         Shot("Cannon-Queen-landing", "i1076", 2.4),
         Shot("Cannon-Queen-mega", "i1076", 1.6, shots: 4),
         .. Skins.Select(skin => Volleys($"Cannon-{skin.Name}-volleys", skin.Id)),
+        new("PetSquash", world => Squashed(world, 0.12)),
+        new("PetSquash-gone", world => Squashed(world, 0.6)),
     ];
 
     private static readonly (string Name, string Id)[] Skins =
@@ -45,6 +47,20 @@ internal sealed class Cannons : IGalleryPage
         ("Monster", "i1034"), ("Vampire", "i1061"), ("Emperor", "i1066"), ("Princess", "i1071"), ("Queen", "i1076"), ("Cyberpunk", "i1081"),
         ("Brawler", "i1086"),
     ];
+
+    /// <summary>The player presses one of the opponent's pets, which is squashed in both games.</summary>
+    private static GameDriver Squashed(World world, double seconds)
+    {
+        string[] pets = ["p100", "p112", "p122", "p142"];
+        var game = world.StartSignedIn().GivePets(pets);
+        var table = game.StartRankedMatch(world.StartSignedIn("rival").GivePets(pets));
+        var player = table.White;
+        player.Advance(1);
+        var pet = player.Match().Playfield.Layout.Opponent.Room.ThroneRoomPetsController.throneRoomPets.First(pet => pet.CurrentPetId is not null);
+        player.Click(pet);
+        player.Advance(seconds);
+        return player;
+    }
 
     /// <summary>The cannon's heaviest shot, its mega shot where it has one, again and again: for measuring frames while it flies.</summary>
     private static GalleryEntry Volleys(string name, string cannon) => new(name, world =>
