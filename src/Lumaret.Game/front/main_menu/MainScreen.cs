@@ -9,13 +9,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? PlayVsAiClicked;
     public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
-    public event Action? ShopClicked;
-    public event Action? QuestsClicked;
-
-    /// <summary>The two ways into the wardrobe, until the profile has them.</summary>
-    public event Action? CharactersClicked;
-
-    public event Action? ChessboardsClicked;
+    public event Action? PlayerProfileClicked;
 
     /// <summary>The key chests.</summary>
     public event Action? RewardsClicked;
@@ -24,17 +18,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
     public FreeGiftButtonController GiftBox => yourGiftButton;
-    public event Action? AmmoClicked;
-    public event Action? CountryClicked;
     public event Action? TowerYard;
     public event Action? TutorialKingClicked;
     public event Action? AndroidBackButtonClick;
 
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
     public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
-
-    /// <summary>Where bought ammunition flies to.</summary>
-    public RectTransform AmmoLanding => ammoButton.Transform;
 
     private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 
@@ -55,7 +44,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public void Refresh()
     {
         UpdatePlayerInfo();
-        RefreshAmmo();
         NotificationBadgeManager.RefreshNotificationsStatus();
         RefreshBadges();
         CheckClientCompatibility();
@@ -66,15 +54,14 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         ShowWhatsNewIfNeeded();
     }
 
-    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected.</summary>
+    /// <summary>A dot on the profile while any of its chapters has news, a new day's quests included.</summary>
     public void RefreshBadges()
     {
-        questsBadge.SetNotificationIndicator();
+        PlayerProfileScreen.TriggerSocialNotification();
+        playerProfileNotificationBadge.SetNotificationIndicator();
         if (QuestManager.Instance.NewlyGeneratedQuests)
-            questsBadge.BadgeImage.SetActive(true);
+            playerProfileNotificationBadge.BadgeImage.SetActive(true);
     }
-
-    public void RefreshAmmo() => ammoCount.SetDynamic($"{CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo)}");
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -157,7 +144,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     private void UpdatePlayerInfo()
     {
         throneRoom.Set(Player.PublicData);
-        countryFlag.Sprite = Country.LoadCountryData(Player.PublicData.CountryThreeLetterCode).Flag;
 
         var name = Player.IsGuest
             ? LocalizationManager.Get(LocalizationKey.GENERIC_YOUR_PROFILE)

@@ -64,7 +64,7 @@ public sealed class ShopJourneys : EconomyJourney
     public void GemsThatAreGoneByTheClickConvertNothingAndThePopUpThenLeadsToTheShop()
     {
         Purse = (500, 3);
-        Game.Click(LocalizationKey.GENERIC_AMMO);
+        Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(Game.Find<MainScreen>().UiRoot.Transform, null));
         Game.WaitFor(Screen.BuyAmmo).Buy(AmmoFor750).WaitFor(Screen.MissingCoins);
         Purse = (500, 2);
 
@@ -135,7 +135,7 @@ public sealed class ShopJourneys : EconomyJourney
     {
         Purse = (749, 1);
         var refreshes = 0;
-        Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(Game.Find<MainScreen>().AmmoLanding, () => refreshes++));
+        Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(Game.Find<MainScreen>().UiRoot.Transform, () => refreshes++));
 
         Game.Buy(AmmoFor750).WaitFor(Screen.MissingCoins).Click(UseButton);
 
