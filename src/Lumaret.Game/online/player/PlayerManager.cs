@@ -146,8 +146,8 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
 
         if (!IsAppDataVersionCompatible)
             ShowAlone(Screen.NewVersion);
-        else if (IsSaveOwnedByAnotherDevice())
-            GiveWayToOtherDevice();
+        else
+            TryWarnOfOtherDevice();
     }
 
     protected override void OnLateUpdate()

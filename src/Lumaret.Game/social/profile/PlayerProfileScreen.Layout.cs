@@ -27,8 +27,8 @@ public sealed partial class PlayerProfileScreen
     private readonly DisableableTextButton settingsButton = Kit.SecondaryButton(ExtraTextKey.PROFILE_YOUR_DATA, "Person");
     private readonly IconButton editNameButton = Kit.IconButton("Pencil");
     private readonly IconButton editCountryButton = Kit.IconButton("Pencil");
-    private readonly DisableableTextButton sendMessgeButton = Kit.PrimaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
-    private readonly DisableableTextButton sendMessgeDisabledButton = Kit.SecondaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
+    private readonly DisableableTextButton sendMessgeButton = Kit.PrimaryButton(icon: "Mail");
+    private readonly DisableableTextButton sendMessgeDisabledButton = Kit.SecondaryButton(icon: "Mail");
     private readonly SimpleButton btn_onlyFriendsCanSend = new();
     private readonly InfoBubble onlyFriendsCanSendBubble = new(default, Anchor.Bottom);
     private readonly DisableableTextButton chessboardChapterButton = Chapter("ChapterChessboard", GENERIC_CHESSBOARD);

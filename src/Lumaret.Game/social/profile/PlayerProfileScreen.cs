@@ -221,6 +221,12 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         var fromChat = Contains(Screen.Chat) || !ScreenUtility.HasView(Screen.Chat);
         sendMessgeButton.SetActive(can && !isOwn && !fromChat);
         sendMessgeDisabledButton.SetActive(!can && !isOwn && !fromChat);
+        foreach (var button in (ReadOnlySpan<DisableableTextButton>)[sendMessgeButton, sendMessgeDisabledButton])
+        {
+            if (button.ActiveSelf)
+                button.LocalizationController.SetDynamic(MESSAGES_SEND_A_MESSAGE);
+        }
+
         if (!sendMessgeDisabledButton.ActiveSelf)
             btn_onlyFriendsCanSend.SetActive(false);
     }
