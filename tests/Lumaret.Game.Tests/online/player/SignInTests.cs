@@ -77,7 +77,8 @@ public sealed class SignInTests : SessionTest
 
         game.LoseSaveToAnotherDevice();
 
-        Assert.True(game.WaitFor(Screen.NoNetworkConnection).Shows("another device"));
+        Assert.True(game.WaitFor(Screen.SaveStateWarning).Shows("another device"));
+        Assert.False(game.Run(() => Session.CanWriteToServer()));
         game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
         game.WaitFor(Screen.Main).Advance(1);
         Assert.Equal((Screen.Main, 777, true), (game.CurrentScreen(), CoinsOf(game), game.Run(() => Session.CanWriteToServer())));
