@@ -15,6 +15,7 @@ public sealed partial class OfflinePlayfield : Component
         Build();
         BindBoosters();
         CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
+        Layout.Player.Room.OpponentThroneRoom = Layout.Opponent.Room;
     }
 
     /// <summary>The player has made the last move that a move limit allows, and has not ended the game with it.</summary>
@@ -60,6 +61,7 @@ public sealed partial class OfflinePlayfield : Component
         RefreshBoosterUI();
         ResetBoosterUI();
         ChessBoardController.InitializePlayfield(terms.customFen);
+        Layout.Player.Room.ConnectWithOpponentThroneRoom();
     }
 
     /// <summary>The player's move begins.</summary>

@@ -5,12 +5,27 @@ public sealed class BuyAmmoScreen() : RefillScreen<BuyAmmoScreen>(
     LocalizationKey.GENERIC_BUY_AMMO, ExtraTextKey.SHOP_INFO_AMMO,
     ShopCatalogue.Ammo.Select(pack => new BuyBoosterButtonController(pack)))
 {
+    /// <summary>After <see cref="OnRefreshAmmoAmount"/> has redrawn the opening cannon's count.</summary>
+    public event Action? RefreshAmmoAmount;
+
     public BuyAmmoScreenData? Data { get; private set; }
+
+    /// <summary>The cannon that opened the pop-up; it says so right after showing it.</summary>
+    public ThroneRoomCannonController? CannonController { get; set; }
 
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
         Data = data as BuyAmmoScreenData;
+    }
+
+    /// <summary>Redraws the opening cannon's count, leaving its button as it is.</summary>
+    public void OnRefreshAmmoAmount()
+    {
+        if (CannonController is { IsAlive: true } cannon)
+            cannon.RefreshAmmoCount(ignoreToggle: true);
+
+        RefreshAmmoAmount?.Invoke();
     }
 
     /// <summary>Where bought ammunition lands, and how the opener then refreshes its count.</summary>

@@ -13,11 +13,17 @@ public sealed class MatchEndGameFooterController : Component
             Kit.Bar(edge: Anchor.Top),
             Kit.Column(
                 Metrics.Gap - Metrics.SmallGap,
-                Kit.Row(EmojiButton, AnalyzeButton, NewOpponentButton),
+                Kit.Row(EmojiButton, CannonButton.Holding(AmmoText.Size(96, 48).At(Anchor.BottomRight, -4, 4).OutsideLayout()), AnalyzeButton, NewOpponentButton),
                 Kit.Row(BackButton, RematchButton.With(RematchPulse))).Width(Metrics.ContentWidth),
             EmojiBubble.Scaled(BubbleScale).CenteredAt(Anchor.Top, x: -330, y: 110));
 
     public SimpleButton EmojiButton { get; } = Kit.IconButton("Smile");
+
+    /// <summary>Fires the player's cannon at the opponent, who may still be looking.</summary>
+    public SimpleButton CannonButton { get; } = Kit.IconButton("Ammo");
+
+    /// <summary>The player's ammunition, or a plus that offers more.</summary>
+    public LocalizationController AmmoText { get; } = Kit.Text(TextStyle.Small.Right.Outlined with { Wraps = false });
 
     public SimpleButton BackButton { get; } = Kit.BackButton();
 
@@ -38,7 +44,16 @@ public sealed class MatchEndGameFooterController : Component
     {
         AnalyzeButton.Interactable = canAnalyze = validAnalyze;
         NewOpponentButton.Interactable = !isTavern;
+        RefreshCannonAmmoAmmount();
     }
 
-    public void ToggleButtons(bool enabled) => (EmojiButton.Interactable, AnalyzeButton.Interactable) = (enabled, enabled && canAnalyze);
+    public void ToggleButtons(bool enabled) =>
+        (EmojiButton.Interactable, CannonButton.Interactable, AnalyzeButton.Interactable) = (enabled, enabled, enabled && canAnalyze);
+
+    /// <summary>Also what the cannon and the ammunition pop-up call back after a shot or a purchase from here.</summary>
+    public void RefreshCannonAmmoAmmount()
+    {
+        var text = ThroneRoomCannonController.GetAmmoAmountFormatedString();
+        AmmoText.SetDynamic(text.Length == 0 ? "+" : text);
+    }
 }

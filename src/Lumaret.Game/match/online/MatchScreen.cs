@@ -181,9 +181,17 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         menu.ResignButton.BindClick(() => ResignClicked?.Invoke());
 
         endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        footerController.CannonButton.BindClick(FireCannonFromFooter);
         footerController.AnalyzeButton.BindClick(() => EndScreenAnalyzeClicked?.Invoke());
         footerController.BackButton.BindClick(() => EndScreenBackClicked?.Invoke());
         footerController.NewOpponentButton.BindClick(() => EndScreenNewOpponentClicked?.Invoke());
         footerController.RematchButton.BindClick(() => EndScreenRematchClicked?.Invoke());
+    }
+
+    private void FireCannonFromFooter()
+    {
+        var landing = new BuyAmmoScreen.BuyAmmoScreenData(footerController.CannonButton.Transform, footerController.RefreshCannonAmmoAmmount);
+        Playfield.PlayerThroneRoomController.ThroneRoomCannonController.TryFireCannon(landing);
+        footerController.RefreshCannonAmmoAmmount();
     }
 }

@@ -140,6 +140,7 @@ public sealed class ThroneRoomCannonController : Component
         CurrencyManager.Instance.TryBuy(1, Currency.Ammo, FireCannon, onFailure: _ =>
         {
             ScreenManager.Show(Screen.BuyAmmo, ScreenManager.ScreenShowMode.KeepPrevious, buyAmmoScreenData);
+            BuyAmmoScreen.Instance.CannonController = this;
         }, spendSource: null);
     }
 
@@ -152,6 +153,7 @@ public sealed class ThroneRoomCannonController : Component
             MorvaneManager.Instance.ClientAPI.PostMatchMessage(CannonMessage);
             RefreshAmmoCount(false);
             AnalyticsManager.LogCurrencySpend(1, Currency.Ammo, AnalyticsManager.CurrencySpendSource.CannonFire);
+            MatchScreenLogic.QuestObjectiveLogicController.OnFireCannon();
         }
 
         resting?.Stop();

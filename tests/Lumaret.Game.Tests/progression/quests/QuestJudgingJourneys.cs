@@ -121,7 +121,8 @@ public sealed class QuestJudgingJourneys : IDisposable
                 mover.Click(mover.OpenMatchMenu().FindAll<EmojiButton>().First(emoji => emoji.Button.Interactable).Button);
                 break;
             case "cannon":
-                mover.Run(() => MatchScreenLogic.QuestObjectiveLogicController.OnFireCannon());
+                mover.Click(mover.Match().Playfield.PlayerThroneRoomController.ThroneRoomCannonController.CannonButton);
+                world.Advance(ThroneRoomCannonController.ButtonRestSeconds);
                 break;
             default:
                 table.Play(step);

@@ -33,6 +33,32 @@ public sealed class CannonJourneys : MatchJourney
         Assert.True(white.Run(() => cannon.AmmoPlusIcon.ActiveInHierarchy));
         white.Click(cannon.CannonButton);
         Assert.Equal(Screen.BuyAmmo, white.CurrentScreen());
+        Assert.Same(cannon, white.Run(() => BuyAmmoScreen.Instance.CannonController));
+    }
+
+    [Fact]
+    public void AfterTheGameTheFooterFiresUntilItOffersAmmunitionAndShowsWhatWasBought()
+    {
+        var (white, black) = World.StartRankedMatch();
+        white.Run(() => CurrencyManager.Instance.Add(2 - CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo), Currency.Ammo, gainSource: null));
+        white.Run(() => CurrencyManager.Instance.Add(100, Currency.Coin, gainSource: null));
+        Finish(black, white);
+        var footer = white.Footer();
+        Assert.Equal("2", white.Run(() => footer.AmmoText.UiText.Text));
+        var blackBottom = Flinches(black, black.Match().Playfield.Layout.Player.Room);
+
+        white.Click(footer.CannonButton);
+        World.Advance(ThroneRoomCannonController.ButtonRestSeconds);
+        white.Click(footer.CannonButton);
+        World.Advance(3);
+
+        Assert.Equal((0, "+"), (Ammo(white), white.Run(() => footer.AmmoText.UiText.Text)));
+        Assert.True(blackBottom() > 0, "the footer's shots were not seen in the other game");
+
+        white.Click(footer.CannonButton);
+        white.WaitFor(Screen.BuyAmmo).Buy(ShopCatalogue.Ammo[0]);
+        World.Advance(3);
+        Assert.Equal((10, "10"), (Ammo(white), white.Run(() => footer.AmmoText.UiText.Text)));
     }
 
     private static int Ammo(GameDriver game) => game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo));

@@ -17,7 +17,8 @@ internal sealed class Shopping : IGalleryPage
         new("MissingCoins", world => ShortOfCoins(world, gems: 10)),
         new("MissingCoins-shop", world => ShortOfCoins(world, gems: 2)),
         new("MissingGems", world => AtHome(world).OpenShop().Buy(ShopCatalogue.Coins[^1]).WaitFor(Screen.MissingGems)),
-        new("BuyAmmo", world => After(AtHome(world), game => game.Click(LocalizationKey.GENERIC_AMMO))),
+        new("BuyAmmo", world => After(AtHome(world), game => game.Run(() => ScreenManager.Show(Screen.BuyAmmo,
+            ScreenManager.ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(game.Find<MainScreen>().UiRoot.Transform, null))))),
         .. Refills.Select(screen => new GalleryEntry($"{screen}", world =>
             After(AtHome(world), game => game.Run(() => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.KeepPrevious))))),
         new("ShadyMerchant", world => After(AtHome(world).OpenCharacters().PageTo("i1006").ClickCell("i1006"), game =>
