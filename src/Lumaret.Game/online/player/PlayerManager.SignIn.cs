@@ -204,6 +204,10 @@ public sealed partial class PlayerManager
         LoadPlayer();
         GameManager.Existing?.SessionTracker.CheckForNewSession();
         AnnouncePrivateData();
+
+        // As on a first start: a new account is made while the player reads the consent.
+        if (!Session.IsSignedIn && !HasLastPlayerSigninData)
+            Session.CreateUser(displayName: "");
         ShowAlone(Screen.Gdpr);
     }
 

@@ -127,8 +127,10 @@ public sealed class SignInTests : SessionTest
 
         game = World.StartToFirstScreen();
 
-        Assert.Equal((PublicPlayerServerData.GUEST_USER_ID, 0, Screen.Gdpr), (game.UserId(), CoinsOf(game), game.CurrentScreen()));
-        Assert.False(game.Run(() => Players.HasLastPlayerSigninData));
+        // As on a first start, a new account is made while the consent is read.
+        Assert.Equal(Screen.Gdpr, game.CurrentScreen());
+        game.StepUntil(() => MorvaneManager.Instance.IsSignedIn);
+        Assert.NotEqual(deletedId, game.UserId());
         game.Close();
         game = Start();
         Assert.Equal(500, CoinsOf(game));

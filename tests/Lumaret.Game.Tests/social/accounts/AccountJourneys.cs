@@ -67,6 +67,8 @@ public sealed partial class AccountJourneys : MenuJourney
         Game.WaitFor(Screen.Options);
 
         var id = Game.UserId();
+        Game.TurnWheel(Game.FindText("Music"), -10);
+        Game.Advance(1);
         Game.Click(LocalizationKey.SAVE_STATE_DELETE_MY_ACCOUNT);
         Game.WaitFor(Screen.SaveStateDeleteAccount);
         var screen = Game.Find<SaveStateDeleteAccountScreen>();
@@ -77,6 +79,7 @@ public sealed partial class AccountJourneys : MenuJourney
         Assert.Equal((Screen.SaveStateDeleteAccount, false), (Game.CurrentScreen(), Game.Run(() => screen.IsOnConfirmationStep)));
 
         Game.Click(screen.DeleteButton);
+        Game.Step();
         Game.Click(screen.ConfirmButton);
         Game.WaitFor(Screen.Gdpr);
         Game.Consent();
@@ -92,8 +95,9 @@ public sealed partial class AccountJourneys : MenuJourney
         Game.Close();
         Game = World.StartSignedIn().WaitFor(Screen.Main);
         Game.Run(() => ScreenManager.Show(Screen.SaveStateDeleteAccount, ScreenManager.ScreenShowMode.HidePrevious));
-        var screen = Game.Find<SaveStateDeleteAccountScreen>();
+        var screen = Game.WaitFor(Screen.SaveStateDeleteAccount).Find<SaveStateDeleteAccountScreen>();
         Game.Click(screen.DeleteButton);
+        Game.Step();
         World.CutLine();
         Game.Click(screen.ConfirmButton);
         Game.Settle();
