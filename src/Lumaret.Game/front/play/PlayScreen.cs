@@ -54,6 +54,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         onlinePlayTutorial.SetActive(tutorials.Play.HasFlag(TutorialManager.PlayTutorial.PlayScreenBubble));
         tutorials.SeenStage(TutorialManager.PlayTutorial.PlayScreenBubble);
         LockPlayButtonsIfNeeded();
+        notificationBadge.SetNotificationIndicator();
     }
 
     private void LockPlayButtonsIfNeeded()
