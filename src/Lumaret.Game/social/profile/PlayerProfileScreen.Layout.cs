@@ -33,14 +33,12 @@ public sealed partial class PlayerProfileScreen
     private readonly InfoBubble onlyFriendsCanSendBubble = new(default, Anchor.Bottom);
     private readonly DisableableTextButton chessboardChapterButton = Chapter("ChapterChessboard", GENERIC_CHESSBOARD);
     private readonly DisableableTextButton characterChapterButton = Chapter("ChapterCharacter", GENERIC_CHARACTER);
-    private readonly DisableableTextButton petsChapterButton = Chapter("ChapterPets", GENERIC_PETS);
     private readonly DisableableTextButton leaderboardsChapterButton = Chapter("ChapterLeaderboards", GENERIC_LEADERBOARD);
     private readonly DisableableTextButton matchHistoryChapterButton = Chapter("ChapterHistory", MATCH_HISTORY_TITLE);
     private readonly DisableableTextButton questsChapterButton = Chapter("ChapterQuests", GENERIC_QUESTS);
     private readonly DisableableTextButton socialChapterButton = Chapter("ChapterSocial", GENERIC_SOCIAL);
     private readonly NotificationBadgeCircle notificationNewChessboardItem = new(ChessboardGroups);
     private readonly NotificationBadgeCircle notificationNewCharacterItem = new(CharacterGroups);
-    private readonly NotificationBadgeCircle notificationNewPet = new(NotificationBadgeGroupFlags.NewPet);
     private readonly NotificationBadgeCircle notificationQuests = new(QuestGroups);
     private readonly NotificationBadgeCircle notificationSocial = new(NotificationBadgeGroupFlags.Social);
 
@@ -74,7 +72,6 @@ public sealed partial class PlayerProfileScreen
                     ChapterHeight,
                     chessboardChapterButton.BindClick(OnChessboardChapterClicked).Holding(Kit.Badge().With(notificationNewChessboardItem)),
                     characterChapterButton.BindClick(OnCharacterChapterClicked).Holding(Kit.Badge().With(notificationNewCharacterItem)),
-                    petsChapterButton.BindClick(OnPetsChapterClicked).Holding(Kit.Badge().With(notificationNewPet)),
                     leaderboardsChapterButton.BindClick(OnLeaderboardsChapterClicked),
                     matchHistoryChapterButton.BindClick(OnMatchHistoryChapterClicked),
                     questsChapterButton.BindClick(OnQuestsChapterClicked).Holding(Kit.Badge().With(notificationQuests)),

@@ -17,7 +17,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     /// <summary>What the chapters' dots show, and so the dot of the way into the profile.</summary>
     public const NotificationBadgeGroupFlags ChapterGroups = CharacterGroups | ChessboardGroups | QuestGroups
-        | NotificationBadgeGroupFlags.NewPet | NotificationBadgeGroupFlags.Social;
+        | NotificationBadgeGroupFlags.Social;
 
     private const NotificationBadgeGroupFlags QuestGroups = NotificationBadgeGroupFlags.Quest | NotificationBadgeGroupFlags.NewQuests;
 
@@ -281,7 +281,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     protected override void OnAndroidBackButtonClick() => OnBackClicked();
 
     private NotificationBadgeCircle[] Badges =>
-        [notificationNewChessboardItem, notificationNewCharacterItem, notificationNewPet, notificationQuests, notificationSocial];
+        [notificationNewChessboardItem, notificationNewCharacterItem, notificationQuests, notificationSocial];
 
     private void OnSettingsClicked()
     {
@@ -302,8 +302,6 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     private static void OnCharacterChapterClicked() =>
         Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset);
-
-    private static void OnPetsChapterClicked() => OpenChapter(Screen.Pet, TriggerSource.PlayerChapter_Pets, OnPetsChapterClicked);
 
     private static void OnLeaderboardsChapterClicked() =>
         OpenChapter(Screen.Leaderboards, TriggerSource.PlayerChapter_Leaderboard, OnLeaderboardsChapterClicked);
