@@ -8,6 +8,15 @@ internal sealed class Accounts : IGalleryPage
     public IEnumerable<GalleryEntry> Entries =>
     [
         new("Leaderboards", world => Leaderboards(world)),
+        new("Leaderboards-scrolling", world =>
+        {
+            var game = AtHome(world).SeedLeaderboard(mode: 1, others: 99, place: 50, games: 20);
+            game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+            game.Settle();
+            game.Run(() => game.Find<LeaderboardsScreen>().ScrollView.SceneObject.With(new ScrollSweep()));
+            game.Step();
+            return game;
+        }),
         new("Leaderboards-info", world => After(Leaderboards(world), game => game.Click(game.Find<InfoButton>()))),
         new("Leaderboards-first", world => world.StartSignedIn().OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards)),
         new("SaveStateAccount", AccountScreen),
@@ -53,4 +62,19 @@ internal sealed class Accounts : IGalleryPage
     }
 
     private static void Show(Screen screen) => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.HidePrevious);
+
+    /// <summary>Keeps a list moving from end to end, so that its rows are laid out and drawn anew every frame.</summary>
+    private sealed class ScrollSweep : Component
+    {
+        private const float Step = 24;
+        private float direction = 1;
+
+        protected override void OnUpdate()
+        {
+            var list = GetComponent<ScrollView>()!;
+            if (list.ScrollPosition + (direction * Step) is var next && (next < 0 || next > list.ScrollSize))
+                direction = -direction;
+            list.ScrollPosition += direction * Step;
+        }
+    }
 }
