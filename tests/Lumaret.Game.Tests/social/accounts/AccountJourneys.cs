@@ -25,6 +25,9 @@ public sealed partial class AccountJourneys : MenuJourney
         Assert.Equal(Game.Run(() => LocalizationManager.Get(LocalizationKey.SAVE_STATE_LOGIN_ERROR_PASSWORD_TOO_SHORT)), Game.Read(Form(Game).PasswordError));
         Assert.Equal(Screen.SaveStateLogin, Game.CurrentScreen());
 
+        Game.TypeInto(Form(Game).PasswordField, "AbC");
+        Assert.DoesNotContain("AbC", Game.VisibleTexts());
+        Assert.DoesNotContain(Game.VisibleTexts(), text => text.Contains("bC", StringComparison.Ordinal));
         Submit(Game, Email, "AbC");
         Game.WaitFor(Screen.SaveStateActivation);
         Assert.Contains("activate", Activate(), StringComparison.OrdinalIgnoreCase);

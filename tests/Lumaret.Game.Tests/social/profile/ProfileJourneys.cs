@@ -110,6 +110,22 @@ public sealed class ProfileJourneys : MenuJourney
         Assert.Equal(PlayerProfileScreen.SubState.PlayerData, Game.Run(() => Game.Profile().CurrentSubState));
     }
 
+    [Fact]
+    public void NamesWithTagsAreDrawnLiterallyOnTheProfileAndTheLeaderboardRows()
+    {
+        const string Tagged = "<size=300%>Big</size>";
+        Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName = Tagged);
+        Game.OpenPlayerData();
+        Assert.True(Game.Shows(Tagged));
+
+        var row = Game.Add(() => new LeaderboardCell().Size(1000, LeaderboardCell.Height));
+        Game.Run(() => row.SetPlayerData(
+            new PublicPlayerServerData { DisplayName = "<color=red>Red" }, position: 3, rating: 1200, ratingBucket: -1, isPlayer: false,
+            positionPending: false));
+        Game.Step();
+        Assert.Equal("<color=red>Red", Game.Read(row.NameLabel));
+    }
+
     [Theory]
     [InlineData("Bosnia and Herzegovina, 28 c", "Bosnia and Herzegovina, 28 c")]
     [InlineData("Bosnia and Herzegovina, 29 ch", "Bosnia and Herzegovina, 29...")]
