@@ -12,6 +12,7 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
     private readonly DisableableTextButton signupServerBusyButton = Kit.SecondaryButton(SAVE_STATE_SIGN_UP_SERVER_BUSY);
     private readonly SceneObject pnl_saveYourProgress = Kit.Layer();
     private readonly SceneObject pnl_login = Kit.Layer();
+    private readonly Image loginIcon = Kit.Icon("AccountUnsaved", 200);
 
     public event Action? NotNowClickedAction;
     public event Action? LoginClickedAction;
@@ -35,6 +36,7 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
         pnl_saveYourProgress.SetActive(isSaveYourProgressPopup);
         pnl_login.SetActive(!isSaveYourProgressPopup);
         var hasAccount = MorvaneManager.Instance.ClientAPI.HasAccount();
+        loginIcon.Sprite = Kit.IconSprite(hasAccount ? "AccountSaved" : "AccountUnsaved");
         Rank(loginButton, hasAccount);
         Rank(signupButton, !hasAccount);
         SetServerStatus(PlayerManager.Instance.LocalData.IsMailServerBusy);
@@ -61,7 +63,7 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
                         saveProgressButton.BindClick(SaveProgressClicked),
                         notNowButton.BindClick(() => NotNowClickedAction?.Invoke()))),
                     pnl_login.Holding(Kit.Column(
-                        Kit.Icon("AccountSaved", 200),
+                        loginIcon,
                         Kit.Text(SAVE_STATE_ACCOUNT_USE, TextStyle.Body.Wrapped),
                         loginButton.BindClick(() => LoginClickedAction?.Invoke()),
                         Kit.Layer(signupButton.BindClick(() => SignupClickedAction?.Invoke()), signupServerBusyButton)

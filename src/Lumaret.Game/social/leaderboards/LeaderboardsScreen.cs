@@ -13,9 +13,9 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
 
     public LeaderboardRegionTabController RegionTabs => tabRegionController;
 
-    public bool IsPendingShown => pendingPositionPanel.ActiveSelf;
+    public bool IsPendingShown => pendingPositionPanel.ActiveInHierarchy;
 
-    public bool IsOwnRowBelowShown => localUserNonTopPanel.ActiveSelf;
+    public bool IsOwnRowBelowShown => localUserNonTopPanel.ActiveInHierarchy;
 
     public LeaderboardCell OwnRowBelow => localUserNonTopCell;
 
@@ -40,6 +40,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
             scrollViewContent.SetActive(false);
             noDataText.SetActive(false);
             loadingDataSpinner.SetActive(false);
+            additionalContent.SetActive(false);
         }
     }
 

@@ -37,6 +37,7 @@ public sealed class LeaderboardJourneys : MenuJourney
     {
         Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
         Assert.True(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.LEADERBOARD_FINISH_1_MATCH))));
+        Assert.False(Game.Run(() => Boards.IsPendingShown || Boards.IsOwnRowBelowShown));
         Game.PressKey(Key.Escape);
         Game.PressKey(Key.Escape);
         Game.WaitFor(Screen.Main);
