@@ -111,6 +111,33 @@ public sealed class ProfileJourneys : MenuJourney
     }
 
     [Fact]
+    public void InAMatchTheOpponentsCharacterOpensTheirProfileOverTheBoard()
+    {
+        var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
+        var table = Game.StartRankedMatch(rival);
+        var (own, other) = table.White == Game ? (table.White, table.Black) : (table.Black, table.White);
+        own.Click(own.Match().Playfield.OpponentProfileButton);
+        own.WaitFor(Screen.PlayerProfile);
+
+        Assert.True(own.Shows(other.DisplayName()));
+        Assert.True(own.Run(() => ScreenManager.Contains(Screen.Match)));
+        own.PressKey(Key.Escape);
+        own.WaitFor(Screen.Match);
+    }
+
+    [Fact]
+    public void TheTavernsRatingOpensTheOwnDataPageAndBackLeavesTheProfile()
+    {
+        Game.UnlockTavern(World.StartSignedIn("rival")).OpenTavern();
+        Game.Click(Game.FindNamed("btn_rating"));
+        Game.WaitFor(Screen.PlayerProfile);
+        Assert.Equal(PlayerProfileScreen.SubState.PlayerData, Game.Run(() => Game.Profile().CurrentSubState));
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.TavernLobby);
+    }
+
+    [Fact]
     public void NamesWithTagsAreDrawnLiterallyOnTheProfileAndTheLeaderboardRows()
     {
         const string Tagged = "<size=300%>Big</size>";
