@@ -10,7 +10,7 @@ internal static class SoundsCommand
     private const double LoudnessTolerance = 3;
 
     private static IEnumerable<Recipe> Recipes =>
-        [.. InterfaceSounds.All, .. MatchSounds.All, .. BoardSounds.All, .. PieceSounds.All, .. RewardSounds.All, .. CannonSounds.All, MainTheme.Recipe];
+        [.. InterfaceSounds.All, .. MatchSounds.All, .. BoardSounds.All, .. PieceSounds.All, .. RewardSounds.All, .. CannonSounds.All, .. PetSounds.All, MainTheme.Recipe];
 
     public static Command Create()
     {
