@@ -9,6 +9,7 @@ public sealed partial class PlayerProfileScreen
     private const float RatingRowHeight = 96;
 
     private readonly ThroneRoomController throneRoomController = new();
+    private readonly LocalizationController title = Kit.Text(TextStyle.Title);
     private readonly LocalizationController[] userNameControllers = [Kit.Text(TextStyle.Strong), Kit.Text(TextStyle.Title.Left)];
     private readonly LocalizationController highestEloBeatenController = Kit.Text(TextStyle.Strong.Right);
     private readonly LocalizationController playerIdController = Kit.Text(TextStyle.Note);
@@ -46,7 +47,7 @@ public sealed partial class PlayerProfileScreen
     {
         var screen = Kit.Screen(
             Kit.CurrencyBarAnchor(),
-            GENERIC_YOUR_PROFILE,
+            title,
             out var backButton,
             Kit.Layer(
                     throneRoomController,

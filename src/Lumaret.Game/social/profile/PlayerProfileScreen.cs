@@ -173,6 +173,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         }
 
         currentlyDisplayedPlayerData = playerData;
+        title.SetDynamic(isOwn ? GENERIC_YOUR_PROFILE : ExtraTextKey.MAIN_PROFILE.AsKey());
         throneRoomController.Set(playerData);
         editNameButton.SetActive(isOwn && Player.PrivateData.CanChangeNicknameForFree());
         editCountryButton.SetActive(isOwn);
