@@ -92,6 +92,34 @@ public sealed partial class AccountJourneys : MenuJourney
     }
 
     [Fact]
+    public void AResetRequestNeedsAnAddressAndThenHidesForgotPasswordForFiveMinutesAlsoAcrossARestart()
+    {
+        OpenForm(Game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE);
+        Submit(Game, Email, "secret");
+        Game.WaitFor(Screen.SaveStateActivation);
+        Activate();
+        Game.Click(Game.FindNamed("btn_login"));
+        Game.WaitFor(Screen.SaveStateLogin);
+        Game.TypeInto(Form(Game).EmailField, "");
+        Game.Click(Form(Game).ForgotButton);
+        Assert.Equal(Game.Run(() => LocalizationManager.Get(LocalizationKey.SAVE_STATE_LOGIN_ERROR_INVALID_EMAIL)), Game.Read(Form(Game).EmailError));
+
+        Game.TypeInto(Form(Game).EmailField, Email);
+        Game.Click(Form(Game).ForgotButton);
+        Game.Settle();
+        Game.WaitFor(Screen.SaveStateReset).PressKey(Key.Escape);
+        Game.WaitFor(Screen.SaveStateLogin);
+        Assert.False(Game.Run(() => Form(Game).IsForgotShown));
+
+        Restart(hoursLater: 4.0 / 60);
+        OpenForm(Game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE);
+        Assert.False(Game.Run(() => Form(Game).IsForgotShown));
+        World.Jump(TimeSpan.FromMinutes(2));
+        Game.Step();
+        Assert.True(Game.Run(() => Form(Game).IsForgotShown));
+    }
+
+    [Fact]
     public void ADeletionCutOffByALostConnectionStopsWaiting()
     {
         World.UseFragileLine();
@@ -133,6 +161,15 @@ public sealed partial class AccountJourneys : MenuJourney
     private static void OpenForm(GameDriver game, LocalizationKey button)
     {
         game.OpenOptions();
+
+        // While the row says the progress is saved, a click only takes note that the player has seen it.
+        if (game.Run(() => game.Find<SaveStateOptionsCell>().IsSavedShown))
+        {
+            game.Click(game.Find<SaveStateOptionsCell>().Button);
+            game.Step();
+            Assert.Equal(Screen.Options, game.CurrentScreen());
+        }
+
         game.Click(game.Find<SaveStateOptionsCell>().Button);
         game.WaitFor(Screen.SaveStateAccount).Click(button);
         game.WaitFor(Screen.SaveStateLogin);
