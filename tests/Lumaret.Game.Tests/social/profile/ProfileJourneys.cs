@@ -126,6 +126,21 @@ public sealed class ProfileJourneys : MenuJourney
     }
 
     [Fact]
+    public void AFriendsAvatarOpensTheirProfile()
+    {
+        var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
+        Game.AddFriend(rival);
+        Game.Click(Game.FriendRow(rival).FriendButton);
+        Game.WaitFor(Screen.PlayerProfile);
+        Game.Settle();
+        Game.Step();
+
+        Assert.True(Game.Shows(rival.DisplayName()));
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Friends);
+    }
+
+    [Fact]
     public void TheTavernsRatingOpensTheOwnDataPageAndBackLeavesTheProfile()
     {
         Game.UnlockTavern(World.StartSignedIn("rival")).OpenTavern();
