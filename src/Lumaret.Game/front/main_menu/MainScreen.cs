@@ -10,6 +10,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
     public event Action? PlayerProfileClicked;
+    public event Action? MailboxClicked;
 
     /// <summary>The key chests.</summary>
     public event Action? RewardsClicked;
@@ -55,9 +56,10 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         ShowWhatsNewIfNeeded();
     }
 
-    /// <summary>A dot on the profile while any of its chapters has news, a new day's quests included.</summary>
+    /// <summary>A dot on the mailbox while a message is unread, and on the profile while any of its chapters has news.</summary>
     public void RefreshBadges()
     {
+        notificationNewMessage.SetNotificationIndicator();
         PlayerProfileScreen.TriggerSocialNotification();
         playerProfileNotificationBadge.SetNotificationIndicator();
         if (QuestManager.Instance.NewlyGeneratedQuests)
@@ -86,6 +88,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         QuestManager.Instance.OnQuestsChanged += RefreshBadges;
+        MessageManager.Instance.OnMessageStatusUpdated += RefreshBadges;
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -103,6 +106,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         base.OnDestroy();
         MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
         QuestManager.Existing?.OnQuestsChanged -= RefreshBadges;
+        MessageManager.Existing?.OnMessageStatusUpdated -= RefreshBadges;
     }
 
     protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();
@@ -152,7 +156,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     private void UpdatePlayerInfo()
     {
-        throneRoom.Set(Player.PublicData);
+        RefreshPlayerThroneRoom();
 
         var name = Player.IsGuest
             ? LocalizationManager.Get(LocalizationKey.GENERIC_YOUR_PROFILE)
@@ -162,6 +166,22 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         var keys = Player.PrivateData.CurrencyChestKeyAmount;
         availableRewardKeys.SetDynamic($"{keys}");
         availableRewardKeysPanel.SetActive(keys > 0);
+    }
+
+    /// <summary>The pets are placed again only when the equipped ones have changed, so that they do not spawn at every visit.</summary>
+    private void RefreshPlayerThroneRoom()
+    {
+        var equipped = Player.PublicData.EquippedPets;
+        if (displayedPets is null || !displayedPets.SequenceEqual(equipped))
+        {
+            throneRoom.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
+            displayedPets = [.. equipped];
+            throneRoom.Set(Player.PublicData, hidePets: false, isPartOfPlayerProfile: true);
+        }
+        else
+        {
+            throneRoom.SetKeepingPets(Player.PublicData);
+        }
     }
 
     /// <summary>The towers are pointed out once the player has played two games.</summary>

@@ -14,6 +14,7 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.OptionsClicked += Entry(OnOptionsClicked);
         View.PlayerProfileClicked += Entry(() =>
             Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData));
+        View.MailboxClicked += Entry(OnMailboxClicked);
         View.UltimateGiftClicked += Entry(() => TryShowScreen(Screen.UltimateGift, ScreenShowMode.HidePrevious, data: null,
             tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift));
         View.RewardsClicked += Entry(() => Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious));
@@ -79,6 +80,10 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         TutorialManager.Instance.Increment(TutorialManager.TowerTutorial.TowerYardScreenPlayTower);
         Show(Screen.TowerYard, ScreenShowMode.HidePrevious);
     }
+
+    private static void OnMailboxClicked() =>
+        TryShowScreen(Screen.Mailbox, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: true, reconnectAction: OnMailboxClicked,
+            AnalyticsManager.NoConnectionTriggerSource.MainScreen_Mailbox);
 
     private static void OnOptionsClicked() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
 

@@ -31,6 +31,8 @@ public sealed partial class OptionsScreen
         new(CellContent.Language, [new(Anywhere)]),
         new(CellContent.Privacy, [new(OptionsEntryType.Menu)]),
         new(CellContent.Terms, [new(OptionsEntryType.Menu)]),
+        new(CellContent.SocialOptions, [new(OptionsEntryType.Menu)]),
+        new(CellContent.Notifications, [new(OptionsEntryType.Menu)]),
         new(CellContent.DeleteMyAccount, [new(OptionsEntryType.Menu)]),
     ];
 

@@ -23,6 +23,14 @@ public sealed partial class OptionsScreen
                     tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Options_DeleteAccount));
         }
 
+        yield return new(CellContent.SocialOptions, SOCIAL_OPTIONS_TITLE, "Friends",
+            _ => ScreenManager.Show(Screen.SocialOptions, ScreenManager.ScreenShowMode.HidePrevious));
+        if (!BuildInfo.IsIOS() || MobileNotificationManager.iOSNotificationsAuthorized())
+        {
+            yield return new(CellContent.Notifications, OPTIONS_NOTIFICATIONS, "Mail",
+                _ => ScreenManager.Show(Screen.NotificationOptions, ScreenManager.ScreenShowMode.HidePrevious));
+        }
+
         yield return Switch(CellContent.Music, OPTIONS_MUSIC, "Music", () => player.MusicEnabled, on => player.MusicEnabled = on);
         yield return Switch(CellContent.SoundEffects, OPTIONS_SOUND_EFFECTS, "Sound",
             () => player.SoundFxEnabled, on => player.SoundFxEnabled = on);

@@ -28,6 +28,9 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
 
     public ThroneRoomEmojiController emojiController => throneRoom.ThroneRoomEmojiController;
 
+    /// <summary>The wardrobe's room, which may show the pets of the profile it was opened from.</summary>
+    public ThroneRoomController ThroneRoom => throneRoom;
+
     /// <summary>Whether the small board shows.</summary>
     public bool ShowsBoardPreview => chessboardRoot2.ActiveSelf;
 
@@ -142,7 +145,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     /// <summary>Dresses the room in what is equipped now, and with <paramref name="refreshPage"/> redraws the cells.</summary>
     public void RefreshEquippedItems(bool refreshPage)
     {
-        throneRoom.Set(PlayerManager.Instance.CurrentPlayer.PublicData);
+        throneRoom.Set(PlayerManager.Instance.CurrentPlayer.PublicData, hidePets: false, isPartOfPlayerProfile: true);
         if (CurrentSubset is { } subset)
             DrawBoardPreview(CollectionManager.Instance.GetPageData(subset, currentPage));
         if (refreshPage)

@@ -28,18 +28,20 @@ public sealed partial class PlayerProfileScreen
     private readonly DisableableTextButton settingsButton = Kit.SecondaryButton(ExtraTextKey.PROFILE_YOUR_DATA, "Person");
     private readonly IconButton editNameButton = Kit.IconButton("Pencil");
     private readonly IconButton editCountryButton = Kit.IconButton("Pencil");
-    private readonly DisableableTextButton sendMessgeButton = Kit.PrimaryButton(icon: "Mail");
-    private readonly DisableableTextButton sendMessgeDisabledButton = Kit.SecondaryButton(icon: "Mail");
+    private readonly DisableableTextButton sendMessgeButton = Kit.PrimaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
+    private readonly DisableableTextButton sendMessgeDisabledButton = Kit.SecondaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
     private readonly SimpleButton btn_onlyFriendsCanSend = new();
     private readonly InfoBubble onlyFriendsCanSendBubble = new(default, Anchor.Bottom);
     private readonly DisableableTextButton chessboardChapterButton = Chapter("ChapterChessboard", GENERIC_CHESSBOARD);
     private readonly DisableableTextButton characterChapterButton = Chapter("ChapterCharacter", GENERIC_CHARACTER);
+    private readonly DisableableTextButton petsChapterButton = Chapter("ChapterPets", GENERIC_PETS);
     private readonly DisableableTextButton leaderboardsChapterButton = Chapter("ChapterLeaderboards", GENERIC_LEADERBOARD);
     private readonly DisableableTextButton matchHistoryChapterButton = Chapter("ChapterHistory", MATCH_HISTORY_TITLE);
     private readonly DisableableTextButton questsChapterButton = Chapter("ChapterQuests", GENERIC_QUESTS);
     private readonly DisableableTextButton socialChapterButton = Chapter("ChapterSocial", GENERIC_SOCIAL);
     private readonly NotificationBadgeCircle notificationNewChessboardItem = new(ChessboardGroups);
     private readonly NotificationBadgeCircle notificationNewCharacterItem = new(CharacterGroups);
+    private readonly NotificationBadgeCircle notificationNewPet = new(NotificationBadgeGroupFlags.NewPet);
     private readonly NotificationBadgeCircle notificationQuests = new(QuestGroups);
     private readonly NotificationBadgeCircle notificationSocial = new(NotificationBadgeGroupFlags.Social);
 
@@ -73,6 +75,7 @@ public sealed partial class PlayerProfileScreen
                     ChapterHeight,
                     chessboardChapterButton.BindClick(OnChessboardChapterClicked).Holding(Kit.Badge().With(notificationNewChessboardItem)),
                     characterChapterButton.BindClick(OnCharacterChapterClicked).Holding(Kit.Badge().With(notificationNewCharacterItem)),
+                    petsChapterButton.BindClick(OnPetsChapterClicked).Holding(Kit.Badge().With(notificationNewPet)),
                     leaderboardsChapterButton.BindClick(OnLeaderboardsChapterClicked),
                     matchHistoryChapterButton.BindClick(OnMatchHistoryChapterClicked),
                     questsChapterButton.BindClick(OnQuestsChapterClicked).Holding(Kit.Badge().With(notificationQuests)),

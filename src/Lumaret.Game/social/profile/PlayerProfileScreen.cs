@@ -17,7 +17,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     /// <summary>What the chapters' dots show, and so the dot of the way into the profile.</summary>
     public const NotificationBadgeGroupFlags ChapterGroups = CharacterGroups | ChessboardGroups | QuestGroups
-        | NotificationBadgeGroupFlags.Social;
+        | NotificationBadgeGroupFlags.NewPet | NotificationBadgeGroupFlags.Social;
 
     private const NotificationBadgeGroupFlags QuestGroups = NotificationBadgeGroupFlags.Quest | NotificationBadgeGroupFlags.NewQuests;
 
@@ -174,7 +174,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
         currentlyDisplayedPlayerData = playerData;
         title.SetDynamic(isOwn ? GENERIC_YOUR_PROFILE : ExtraTextKey.MAIN_PROFILE.AsKey());
-        throneRoomController.Set(playerData);
+        throneRoomController.Set(playerData, hidePets, isPartOfPlayerProfile: true);
         editNameButton.SetActive(isOwn && Player.PrivateData.CanChangeNicknameForFree());
         editCountryButton.SetActive(isOwn);
         foreach (var name in userNameControllers)
@@ -219,14 +219,9 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     public void RefreshSendMessageButton()
     {
         var (isOwn, can) = (IsOwnProfile, MessageManager.CanSendMessageToParticipant(currentlyDisplayedPlayerData));
-        var fromChat = Contains(Screen.Chat) || !ScreenUtility.HasView(Screen.Chat);
+        var fromChat = Contains(Screen.Chat);
         sendMessgeButton.SetActive(can && !isOwn && !fromChat);
         sendMessgeDisabledButton.SetActive(!can && !isOwn && !fromChat);
-        foreach (var button in (ReadOnlySpan<DisableableTextButton>)[sendMessgeButton, sendMessgeDisabledButton])
-        {
-            if (button.ActiveSelf)
-                button.LocalizationController.SetDynamic(MESSAGES_SEND_A_MESSAGE);
-        }
 
         if (!sendMessgeDisabledButton.ActiveSelf)
             btn_onlyFriendsCanSend.SetActive(false);
@@ -282,7 +277,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     protected override void OnAndroidBackButtonClick() => OnBackClicked();
 
     private NotificationBadgeCircle[] Badges =>
-        [notificationNewChessboardItem, notificationNewCharacterItem, notificationQuests, notificationSocial];
+        [notificationNewChessboardItem, notificationNewCharacterItem, notificationNewPet, notificationQuests, notificationSocial];
 
     private void OnSettingsClicked()
     {
@@ -303,6 +298,8 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     private static void OnCharacterChapterClicked() =>
         Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset);
+
+    private static void OnPetsChapterClicked() => OpenChapter(Screen.Pet, TriggerSource.PlayerChapter_Pets, OnPetsChapterClicked);
 
     private static void OnLeaderboardsChapterClicked() =>
         OpenChapter(Screen.Leaderboards, TriggerSource.PlayerChapter_Leaderboard, OnLeaderboardsChapterClicked);

@@ -18,10 +18,13 @@ public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
         if (IsPreviousScreen(Screen.Collection))
         {
             GoBack();
+            Progression.CollectionScreen.Existing?.ThroneRoom.ThroneRoomPetsController.DisablePetVFX();
             return;
         }
 
+        var pets = View.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned;
         Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset);
+        Progression.CollectionScreen.Instance.ThroneRoom.UsePetsControllerTemplate([.. pets.Select(id => id ?? "")]);
     }
 
     private void OnEditNameClicked()
@@ -39,6 +42,6 @@ public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
         if (View.CurrentlyDisplayedPlayerData is not { } player)
             return;
 
-        Show(Screen.Chat, ScreenShowMode.HidePrevious, player);
+        Show(Screen.Chat, ScreenShowMode.HidePrevious, MailboxEntryController.Data.Of(player));
     }
 }

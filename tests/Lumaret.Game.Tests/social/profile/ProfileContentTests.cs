@@ -56,7 +56,7 @@ public sealed partial class ProfileContentTests : MenuJourney
         Game.OpenPlayScreen();
         dots.AddRange(Dots());
 
-        Assert.True(dots.Count >= 7, $"{dots.Count} dots");
+        Assert.True(dots.Count >= 9, $"{dots.Count} dots");
         Assert.Empty(dots.Where(dot => !raised.Exists(group => dot.NotificationBadgeGroupFlags.HasFlag((NotificationBadgeGroupFlags)(1 << (int)group))))
             .Select(dot => $"{dot.SceneObject.Parent?.Name}: {dot.NotificationBadgeGroupFlags}"));
     }

@@ -75,7 +75,7 @@ public sealed class ProfileJourneys : MenuJourney
         foreach (var (chapter, screen) in new[]
                  {
                      (LocalizationKey.GENERIC_CHESSBOARD, Screen.Collection), (LocalizationKey.GENERIC_CHARACTER, Screen.Collection),
-                     (LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards),
+                     (LocalizationKey.GENERIC_PETS, Screen.Pet), (LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards),
                      (LocalizationKey.MATCH_HISTORY_TITLE, Screen.MatchHistory), (LocalizationKey.GENERIC_QUESTS, Screen.Quests),
                      (LocalizationKey.GENERIC_SOCIAL, Screen.SocialRedirect),
                  })
