@@ -11,10 +11,11 @@ public sealed class PetJourneys : IDisposable
     [Fact]
     public void TheSupportPetIsCollectedFromTheMenuAndStandsInTheRoomWithItsBonus()
     {
-        var game = world.StartSignedIn();
+        var game = world.StartSignedIn().OpenProfile();
         var dot = PetDot(game);
         Assert.True(dot.IsBadgeVisible);
-        game.OpenPets();
+        game.Click(LocalizationKey.GENERIC_PETS);
+        game.WaitFor(Screen.Pet);
         var screen = game.Find<PetScreen>();
         var cell = game.FindAll<PetCollectCell>().Single();
         game.Click(cell.button);
@@ -26,10 +27,12 @@ public sealed class PetJourneys : IDisposable
         Assert.DoesNotContain(game.Run(() => screen.Rows.Select(row => row.RootId).ToList()), id => id == "p100");
 
         game.PressKey(Key.Escape);
+        game.WaitFor(Screen.PlayerProfile).Advance(1);
+        Assert.False(dot.IsBadgeVisible);
+        game.PressKey(Key.Escape);
         game.WaitFor(Screen.Main).Advance(1);
         var room = game.Find<MainScreen>().GetComponentInChildren<ThroneRoomController>()!;
         Assert.Contains("p100", game.Run(() => room.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()));
-        Assert.False(dot.IsBadgeVisible);
     }
 
     [Fact]
@@ -183,6 +186,7 @@ public sealed class PetJourneys : IDisposable
         Assert.Single(game.Run(() => game.Find<PetScreen>().Rows.Where(row => row.ObtainmentType == ObtainmentType.RandomVideo).ToList()));
 
         game.PressKey(Key.Escape);
+        game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
         game.WaitFor(Screen.Main).Run(() => Profile.MatchWinCount++);
         game.OpenPets();
         Assert.Contains(PetManager.CoronaPetId, game.Run(() => game.Find<PetScreen>().Rows.Select(row => row.RootId).ToList()));
