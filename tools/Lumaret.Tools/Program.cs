@@ -24,6 +24,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     SignInCommand.Create(),
     LogInTimesCommand.Create(),
     LeaderboardsCommand.Create(),
+    MailCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

@@ -49,6 +49,9 @@ internal sealed class Connection : ISeatOccupant
     public Guid ClientId { get; set; }
     public Device Device { get; set; } = new("", 0);
 
+    /// <summary>The push token that this connection registered; none while it wants no push messages.</summary>
+    public string? PushToken { get; set; }
+
     /// <summary>Offline until the client has taken its sign-in answer and said otherwise.</summary>
     public ClientFriendsUserState Presence { get; set; }
 
@@ -103,6 +106,8 @@ internal sealed class Connection : ISeatOccupant
     public void DeliverMessage(ulong matchId, byte message) => Push(client => client.MatchMessagePosted(matchId, message));
 
     public void LoseSeat(ulong matchId) => Push(client => client.MatchGone(matchId));
+
+    public void DeliverPush(string data) => Push(client => client.PushMessageReceived(data));
 
     private async Task SendAsync(IMorvaneClient client)
     {
