@@ -58,6 +58,25 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
     }
 
     [Fact]
+    public void TheRotationPassesOverAGroupWithoutACandidateAndOpensOneOfferASession()
+    {
+        // Every tower owned: the sale has nothing to sell, so the missing cards come first.
+        Game.Run(() => CollectionManager.Instance.UnlockAllItems(ItemFunction.Tower));
+        Game.MissCards(20);
+        Assert.Equal([1, 2], Game.Run(() => Profile.SpecialOfferWaterfall.ToList()));
+
+        // Past the countdown that listing the offer started.
+        Restart(hoursLater: 13);
+        Restart(hoursLater: 13);
+        var popup = Game.WaitFor(Screen.SpecialOffer).Find<SpecialOfferScreen>();
+        Assert.Equal(SpecialOfferType.MissingCards, Game.Run(() => popup.Controller!.SpecialOfferType));
+        Assert.Equal([1, 2], Game.Run(() => Profile.SpecialOfferWaterfall.ToList()));
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main).Advance(5);
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+    }
+
+    [Fact]
     public void ADamagedDocumentLoadsAndGrantsNothing()
     {
         Game.Run(() =>
