@@ -116,6 +116,8 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         rewardButton.RemoveAllListeners();
         if (CollectionManager.Instance.GetItem(tower.RewardItemId) is { } reward && ScreenUtility.HasView(Screen.CollectionItemLocked))
             rewardButton.BindClick(() => ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, reward));
+        else if (PetManager.Instance.GetPetStateData(tower.RewardItemId) is { } pet && tower.RewardItemId.StartsWith('p'))
+            rewardButton.BindClick(() => ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, pet));
         var isNew = item is not null && NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, item);
         notificationBadge.SetActive(isNew);
         if (isNew)
@@ -157,6 +159,8 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     {
         ['g', ..] => $"{tower.FinalGemAmount()} <sprite name=Gem>",
         ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item => LocalizationManager.Get(item.LocalizationKey),
+        ['p', ..] when PetManager.Instance.GetPetStateData(tower.RewardItemId) is { } pet =>
+            $"<sprite name=Paw> {LocalizationManager.Get(LocalizationKey.GENERIC_PETS)}",
         _ => "",
     };
 }
