@@ -22,6 +22,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     PuzzlesCommand.Create(),
     LoadCommand.Create(),
     SignInCommand.Create(),
+    LogInTimesCommand.Create(),
     LeaderboardsCommand.Create(),
     MailCommand.Create(),
 };

@@ -24,6 +24,7 @@ internal static class GameScene
         _ = TutorialManager.Instance;
         _ = DailyChallengeManager.Instance;
         _ = QuestManager.Instance;
+        _ = PetManager.Instance;
         _ = ChestRewardManager.Instance;
         _ = GiftManager.Instance;
         _ = SpecialOfferManager.Instance;

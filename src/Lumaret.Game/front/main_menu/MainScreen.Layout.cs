@@ -28,6 +28,8 @@ public sealed partial class MainScreen
     private readonly FreeGiftButtonController yourGiftButton = new();
     private readonly Image countryFlag = new();
     private readonly NotificationBadgeCircle questsBadge = new(NotificationBadgeGroupFlags.NewQuests);
+    private readonly NotificationBadgeCircle petsBadge = new(NotificationBadgeGroupFlags.NewPet);
+    private List<string>? displayedPets;
     private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
     private readonly SpecialOfferMainScreenController offerBanner = new();
@@ -43,6 +45,8 @@ public sealed partial class MainScreen
                 .BindClick(() => MailboxClicked?.Invoke()).Holding(Kit.Badge().With(notificationNewMessage)),
             Kit.RoomButton("Scroll").Named(nameof(Screen.Quests)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - QuestsButtonDrop)
                 .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
+            Kit.RoomButton("Paw").Named(nameof(Screen.Pet)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - 2 * QuestsButtonDrop)
+                .BindClick(() => PetsClicked?.Invoke()).Holding(Kit.Badge().With(petsBadge)),
             offerBanner.At(Anchor.TopLeft, Metrics.Gap, -Metrics.TopBarHeight - Metrics.SmallGap),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             rewardsButton.Size(190, 190).At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 88)

@@ -13,6 +13,9 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? ShopClicked;
     public event Action? QuestsClicked;
 
+    /// <summary>The pets, until the profile has them.</summary>
+    public event Action? PetsClicked;
+
     /// <summary>The two ways into the wardrobe, until the profile has them.</summary>
     public event Action? CharactersClicked;
 
@@ -63,10 +66,11 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         ShowWhatsNewIfNeeded();
     }
 
-    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected.</summary>
+    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected, and on the pets while one is ready.</summary>
     public void RefreshBadges()
     {
         notificationNewMessage.SetNotificationIndicator();
+        petsBadge.SetNotificationIndicator();
         questsBadge.SetNotificationIndicator();
         if (QuestManager.Instance.NewlyGeneratedQuests)
             questsBadge.BadgeImage.SetActive(true);
@@ -162,7 +166,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     private void UpdatePlayerInfo()
     {
-        throneRoom.Set(Player.PublicData);
+        RefreshPlayerThroneRoom();
         countryFlag.Sprite = Country.LoadCountryData(Player.PublicData.CountryThreeLetterCode).Flag;
 
         var name = Player.IsGuest
@@ -173,6 +177,22 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         var keys = Player.PrivateData.CurrencyChestKeyAmount;
         availableRewardKeys.SetDynamic($"{keys}");
         availableRewardKeysPanel.SetActive(keys > 0);
+    }
+
+    /// <summary>The pets are placed again only when the equipped ones have changed, so that they do not spawn at every visit.</summary>
+    private void RefreshPlayerThroneRoom()
+    {
+        var equipped = Player.PublicData.EquippedPets;
+        if (displayedPets is null || !displayedPets.SequenceEqual(equipped))
+        {
+            throneRoom.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
+            displayedPets = [.. equipped];
+            throneRoom.Set(Player.PublicData, hidePets: false, isPartOfPlayerProfile: true);
+        }
+        else
+        {
+            throneRoom.SetKeepingPets(Player.PublicData);
+        }
     }
 
     /// <summary>The towers are pointed out once the player has played two games.</summary>

@@ -15,6 +15,7 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.MailboxClicked += Entry(OnMailboxClicked);
         View.ShopClicked += Entry(OnShopClicked);
         View.QuestsClicked += Entry(() => Show(Screen.Quests, ScreenShowMode.HidePrevious));
+        View.PetsClicked += Entry(() => Show(Screen.Pet, ScreenShowMode.HidePrevious));
         View.CharactersClicked += Entry(() =>
             Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset));
         View.ChessboardsClicked += Entry(() =>
