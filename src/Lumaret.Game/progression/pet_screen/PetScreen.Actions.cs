@@ -144,10 +144,12 @@ public sealed partial class PetScreen
             state.editorName);
     }
 
-    /// <summary>The instructor comes with its offer, which needs the server.</summary>
+    /// <summary>The instructor comes with its offer, its trial first, which needs the server.</summary>
     private static void OnInstructorClicked()
     {
         if (GameManager.Instance.IsOfflineMode || !MorvaneManager.Instance.HasInternetConnection())
             ShowNoConnection(ScreenShowMode.HidePrevious, NoConnectionTriggerSource.PetScreen_IapPet);
+        else if (!SpecialOfferManager.IsInstructorPetActive && SpecialOfferManager.Instance.GetInstructorSpecialOffer(out _) is { } offer)
+            Show(Screen.SpecialOfferSpecial, ScreenShowMode.KeepPrevious, offer);
     }
 }

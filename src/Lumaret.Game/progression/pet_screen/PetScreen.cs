@@ -35,7 +35,8 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     {
         base.OnShowScreen(data);
         petDataForVideoRewardCollection = null;
-        var focus = data as PetData ?? Pets.GetPetData(Pets.GetFirstReadyToCollectPet());
+        // The offers name the pet they brought by its id.
+        var focus = data as PetData ?? (data is string id ? Pets.GetRootPetData(id) : null) ?? Pets.GetPetData(Pets.GetFirstReadyToCollectPet());
         scrollView.Controller = this;
         SetData(focus);
         UpdatePetCoinBonusPanel();

@@ -13,7 +13,7 @@ public sealed partial class PetManager
     private (long Ticks, DateTime Time) instructorPetUncollect = (long.MinValue, DateTime.MinValue);
 
     /// <summary>The server's clock on the device's local scale, on which the stored reset and end times are kept.</summary>
-    public static DateTime ServerTime => ServerTimeManager.ServerTimeNow.ToLocalTime();
+    public static DateTime ServerTime => SpecialOfferManager.ServerLocalTime;
 
     public DateTime TimeOfNextVideoReset => Cached(ref videoReset, Profile.TicksPetVideoReset);
 

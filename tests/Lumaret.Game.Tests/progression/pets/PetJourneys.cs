@@ -95,6 +95,25 @@ public sealed class PetJourneys : IDisposable
         Assert.Equal((keys + 1, 9), game.Run(() => (Profile.CurrencyChestKeyAmount, Profile.CurrencyXpAmount)));
     }
 
+    [Fact]
+    public void TheInstructorGreetsWithItsTrialWhichReadiesItForCollecting()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        ScrollToRow(game, row => row.RootId == PetManager.GetInstructorPetId);
+        game.Click(game.FindAll<PetIapCell>().Single().button);
+        var offer = game.WaitFor(Screen.SpecialOfferSpecial).Find<SpecialOfferSpecialScreen>();
+        game.Click(offer.tryButton);
+        game.Advance(1);
+
+        Assert.True(game.Run(() => SpecialOfferManager.IsInstructorPetActive));
+        Assert.True(game.Run(() => PetManager.Instance.IsReadyToCollect(PetManager.GetInstructorPetId)));
+        var screen = game.WaitFor(Screen.Pet).Find<PetScreen>();
+        var row = ScrollToRow(game, pet => pet.RootId == PetManager.GetInstructorPetId);
+        game.Click(game.FindAll<PetCollectCell>().Single(cell => cell.DataIndex == row).button);
+        game.Advance(2.5);
+        Assert.Contains(PetManager.GetInstructorPetId, game.EquippedPets());
+    }
+
     [Theory]
     [InlineData(OfflineMatchMode.NoHelp, true)]
     [InlineData(OfflineMatchMode.ABC, false)]
