@@ -33,6 +33,20 @@ public sealed class PetJourneys : IDisposable
     }
 
     [Fact]
+    public void AScreenOpenedDuringTheRevealLeavesThePetScreenFreeToGoBack()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        game.Click(game.FindAll<PetCollectCell>().Single().button);
+        game.Run(() => ScreenManager.Show(Screen.Shop, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Advance(0.5);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Pet).Advance(0.5);
+        Assert.Null(game.Find<PetScreen>().Revealing);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Main);
+    }
+
+    [Fact]
     public void APetBoughtWithADoubleClickIsPaidOnceAndShortOfGemsTheMissingGemsShow()
     {
         var game = world.StartSignedIn().OpenPets();
