@@ -31,6 +31,7 @@ internal static class GameScene
         _ = HappyTrapManager.Instance;
         _ = MatchInviteManager.Instance;
         _ = MessageManager.Instance;
+        _ = MobileNotificationManager.Instance;
         _ = AdManager.Instance;
         _ = VideoManager.Instance;
         _ = GameManager.Instance;

@@ -9,6 +9,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? PlayVsAiClicked;
     public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
+    public event Action? MailboxClicked;
     public event Action? ShopClicked;
     public event Action? QuestsClicked;
 
@@ -68,6 +69,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected, and on the pets while one is ready.</summary>
     public void RefreshBadges()
     {
+        notificationNewMessage.SetNotificationIndicator();
         petsBadge.SetNotificationIndicator();
         questsBadge.SetNotificationIndicator();
         if (QuestManager.Instance.NewlyGeneratedQuests)
@@ -96,6 +98,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         QuestManager.Instance.OnQuestsChanged += RefreshBadges;
+        MessageManager.Instance.OnMessageStatusUpdated += RefreshBadges;
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -113,6 +116,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         base.OnDestroy();
         MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
         QuestManager.Existing?.OnQuestsChanged -= RefreshBadges;
+        MessageManager.Existing?.OnMessageStatusUpdated -= RefreshBadges;
     }
 
     protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();
