@@ -36,6 +36,20 @@ public sealed class PetJourneys : IDisposable
     }
 
     [Fact]
+    public void AScreenOpenedDuringTheRevealLeavesThePetScreenFreeToGoBack()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        game.Click(game.FindAll<PetCollectCell>().Single().button);
+        game.Run(() => ScreenManager.Show(Screen.Shop, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Advance(0.5);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Pet).Advance(0.5);
+        Assert.Null(game.Find<PetScreen>().Revealing);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Main);
+    }
+
+    [Fact]
     public void APetBoughtWithADoubleClickIsPaidOnceAndShortOfGemsTheMissingGemsShow()
     {
         var game = world.StartSignedIn().OpenPets();
@@ -96,6 +110,25 @@ public sealed class PetJourneys : IDisposable
         Assert.True(game.Shows("+34 XP"));
         Assert.True(game.Shows("Pet bonus: +15% XP"));
         Assert.Equal((keys + 1, 9), game.Run(() => (Profile.CurrencyChestKeyAmount, Profile.CurrencyXpAmount)));
+    }
+
+    [Fact]
+    public void TheInstructorGreetsWithItsTrialWhichReadiesItForCollecting()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        ScrollToRow(game, row => row.RootId == PetManager.GetInstructorPetId);
+        game.Click(game.FindAll<PetIapCell>().Single().button);
+        var offer = game.WaitFor(Screen.SpecialOfferSpecial).Find<SpecialOfferSpecialScreen>();
+        game.Click(offer.tryButton);
+        game.Advance(1);
+
+        Assert.True(game.Run(() => SpecialOfferManager.IsInstructorPetActive));
+        Assert.True(game.Run(() => PetManager.Instance.IsReadyToCollect(PetManager.GetInstructorPetId)));
+        var screen = game.WaitFor(Screen.Pet).Find<PetScreen>();
+        var row = ScrollToRow(game, pet => pet.RootId == PetManager.GetInstructorPetId);
+        game.Click(game.FindAll<PetCollectCell>().Single(cell => cell.DataIndex == row).button);
+        game.Advance(2.5);
+        Assert.Contains(PetManager.GetInstructorPetId, game.EquippedPets());
     }
 
     [Theory]
