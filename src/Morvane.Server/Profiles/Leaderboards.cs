@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -57,7 +58,15 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
             _ => key.Value == country,
         } && (board.Ids.Length < Shown || elo >= board.LowestElo))));
 
-    public Task<Reply> GetAsync(string userId) => database.ReadAsync(db =>
+    public async Task<Reply> GetAsync(string userId)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var reply = await database.ReadAsync(db => Read(db, userId));
+        ServerMetrics.Leaderboards.Record(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        return reply;
+    }
+
+    private Reply Read(MorvaneDb db, string userId)
     {
         if (db.Accounts.Find(userId) is not { } asker)
             return new Reply(ClientStatusCode.NonExistent);
@@ -98,7 +107,7 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
         }
 
         return Reply.Ok with { Text = Encoding.UTF8.GetString(text.GetBuffer(), 0, (int)text.Length) };
-    });
+    }
 
     private Board BestOf(DbConnection connection, int region, int mode, string value)
     {
