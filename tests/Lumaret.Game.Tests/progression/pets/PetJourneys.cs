@@ -46,7 +46,7 @@ public sealed class PetJourneys : IDisposable
         game.WaitFor(Screen.Pet).Advance(0.5);
         Assert.Null(game.Find<PetScreen>().Revealing);
         game.PressKey(Key.Escape);
-        game.WaitFor(Screen.Main);
+        game.WaitFor(Screen.PlayerProfile);
     }
 
     [Fact]
