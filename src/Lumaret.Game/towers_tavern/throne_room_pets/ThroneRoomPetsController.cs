@@ -17,6 +17,9 @@ public sealed class ThroneRoomPetsController : Component
 
     private const int LeastSquashByte = SquashBase - MAX_PET_ROOT_ID_SUPPORTED;
 
+    /// <summary>Over the plates and buttons of a playfield's strip, below the emote bubble.</summary>
+    private const int AboveStrip = 1;
+
     // Places on the floor, from the avatar's feet in its own pixels, with their scale: in a tall hall and in a wide strip.
     private static readonly Place[] HallPlaces =
         [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(240, -35, 0.8f), new(0, -100, 0.8f)];
@@ -121,7 +124,10 @@ public sealed class ThroneRoomPetsController : Component
 
         var interaction = !IsPlayerThroneRoom && inMatch;
 
+        // The opponent's pets take presses above whatever else lies on their strip.
         petLayerGraphicRaycasters.BlocksRaycasts = interaction;
+        if (interaction && SceneObject.GetComponent<ScreenCanvasSortingOrderController>() is null)
+            SceneObject.AddComponent(new ScreenCanvasSortingOrderController(AboveStrip));
         if (template is not null)
         {
             for (var i = throneRoomPets.Count - 1; i >= 0; i--)
