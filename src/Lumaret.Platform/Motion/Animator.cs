@@ -53,6 +53,15 @@ public sealed class Animator : ClipPlayback
         init => states.Add(state, value);
     }
 
+    public bool Has(string state) => states.ContainsKey(state);
+
+    /// <summary>Adds a state, for animators whose states are made in a loop.</summary>
+    public Animator State(string state, AnimationClip clip)
+    {
+        states.Add(state, clip);
+        return this;
+    }
+
     /// <summary>Has a trigger start a state. One that is named like its state needs no such rule.</summary>
     public Animator On(string trigger, string state)
     {

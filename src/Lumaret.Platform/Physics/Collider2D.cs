@@ -114,7 +114,8 @@ public abstract class Collider2D : Component
 
     private static void DeliverTo(SceneObject target, ContactNote note)
     {
-        foreach (var component in target.ComponentList.ToArray())
+        using var components = new Snapshot<Component>(target.ComponentList);
+        foreach (var component in components.Items)
         {
             if (!component.IsActiveAndEnabled)
                 continue;

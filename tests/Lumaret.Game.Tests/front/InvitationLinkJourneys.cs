@@ -51,8 +51,9 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.False(a.IsFriendOf(b));
         Assert.Empty(Events(b, "friend_invited_install"));
 
+        // The whole invitation, as it was copied, carries the link.
         var early = World.StartSignedIn("early");
-        Paste(early, link);
+        Paste(early, a.Run(() => Host.Current.Device.Clipboard));
         early.StepUntil(() => a.IsFriendOf(early));
         Assert.Single(Events(early, "friend_invited_install"));
     }

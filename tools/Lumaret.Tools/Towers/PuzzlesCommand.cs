@@ -23,7 +23,9 @@ internal static class PuzzlesCommand
         var only = new Option<string?>("--only") { Description = "A file of FENs, one a line: only the levels that start from them are judged." };
         var referee = new Command("referee", "Has the referee engine judge every level of the shipped towers.") { refereeThreads, only };
         referee.SetAction(result => TowerReferee.Run(result.GetValue(refereeThreads), result.GetValue(only)));
-        return new Command("puzzles", "The towers' puzzles.") { mine, build, referee };
+        var messages = new Command("messages", "Writes the adventure levels' hints and their texts again from the shipped puzzles.");
+        messages.SetAction(_ => TowerCatalogueBuilder.Rewrite());
+        return new Command("puzzles", "The towers' puzzles.") { mine, build, referee, messages };
     }
 
     private static int Mine(string path, int games, int composed, int threads)

@@ -9,22 +9,6 @@ internal static class TowerCatalogueBuilder
 {
     public const string CataloguePath = "content/catalogues/PersistentData/Towers/TowerDataCollection.json";
 
-    /// <summary>The texts that the hints and win messages use, by the number of their TOWER_MESSAGE key.</summary>
-    public static class Messages
-    {
-        /// <summary>"Your king/queen/rook/bishop/knight/pawn makes the move."</summary>
-        public const int PieceFirst = 1;
-
-        /// <summary>Where it goes: with a capture and check, with check, with a capture, as a promotion, quietly.</summary>
-        public const int TakesWithCheck = 7, Checks = 8, Takes = 9, Promotes = 10, Quiet = 11;
-
-        /// <summary>Opens a later move: one more than the last, or the last one.</summary>
-        public const int KeepGoing = 12, LastMove = 13;
-
-        /// <summary>One win message for each adventure tower, in the order of <see cref="Adventure"/>.</summary>
-        public const int WinFirst = 14;
-    }
-
     /// <summary>id, difficulty, kind, levels, the shortest and the longest mate, and the reward.</summary>
     private static readonly (int Id, int Difficulty, int Kind, int Levels, int Shortest, int Longest, string Reward)[] Towers =
     [
@@ -38,7 +22,7 @@ internal static class TowerCatalogueBuilder
 
     private static readonly string[] DifficultyKeys = ["TOWER_DIFFICULTY_EASY", "TOWER_DIFFICULTY_MEDIUM", "TOWER_DIFFICULTY_HARD"];
 
-    private static int[] Adventure => [.. Towers.Where(tower => tower.Kind == 0).Select(tower => tower.Id)];
+    public static int[] Adventure => [.. Towers.Where(tower => tower.Kind == 0).Select(tower => tower.Id)];
 
     public static int Build(string poolPath, string? rejectedPath)
     {
@@ -63,7 +47,7 @@ internal static class TowerCatalogueBuilder
             if (tower.Kind == 0)
             {
                 record["levelRewards"] = KeyRewards(tower.Levels);
-                record["levels"] = new JsonArray([.. picked.Select(puzzle => AdventureLevel(puzzle, tower.Id))]);
+                record["levels"] = new JsonArray([.. picked.Select(AdventureLevel)]);
                 adventure.Add(record);
             }
             else
@@ -77,7 +61,7 @@ internal static class TowerCatalogueBuilder
 
         var catalogue = new JsonObject { ["towers"] = adventure, ["abcTowers"] = abc };
         Directory.CreateDirectory(Path.GetDirectoryName(CataloguePath)!);
-        File.WriteAllText(CataloguePath, catalogue.ToJsonString(new() { WriteIndented = false }).Replace("},{\"", "},\n{\"") + "\n");
+        Write(catalogue);
         Console.WriteLine($"puzzles build: {used.Count} puzzles in {Towers.Length} towers");
         return 0;
     }
@@ -106,14 +90,28 @@ internal static class TowerCatalogueBuilder
                     : (int)puzzle["moves"]! > 0 ? (int)puzzle["moves"]! - 2 - (tower.Kind == 2 ? 1 : 0) : (int)puzzle["playTime"]! / 10 - 2;
                 var next = pool.First(candidate => candidate.Mate == mate && !used.Contains(candidate.Fen) && PlaysCleanly(candidate));
                 used.Add(next.Fen);
-                levels[i] = tower.Kind == 0 ? AdventureLevel(next, id) : AbcLevel(next, tower.Kind, tower.Difficulty, id is 7 or 9);
+                levels[i] = tower.Kind == 0 ? AdventureLevel(next) : AbcLevel(next, tower.Kind, tower.Difficulty, id is 7 or 9);
                 replaced++;
             }
         }
 
-        File.WriteAllText(CataloguePath, catalogue.ToJsonString(new() { WriteIndented = false }).Replace("},{\"", "},\n{\"") + "\n");
+        Write(catalogue);
         Console.WriteLine($"puzzles build: {replaced} rejected levels replaced");
         return 0;
+    }
+
+    /// <summary>Writes the hints of the shipped catalogue's adventure levels and their texts again, leaving the puzzles as they are.</summary>
+    public static int Rewrite()
+    {
+        Write(JsonNode.Parse(File.ReadAllText(CataloguePath))!.AsObject());
+        return 0;
+    }
+
+    /// <summary>Lays out the adventure levels' hints and stores the catalogue with their texts.</summary>
+    private static void Write(JsonObject catalogue)
+    {
+        TowerMessages.Relay(catalogue, Adventure);
+        File.WriteAllText(CataloguePath, catalogue.ToJsonString(new() { WriteIndented = false }).Replace("},{\"", "},\n{\"") + "\n");
     }
 
     /// <summary>Puzzles of a tower, shorter mates first. The first tower begins with ten mates in one and then ten in two.</summary>
@@ -190,45 +188,18 @@ internal static class TowerCatalogueBuilder
         ["ItemId"] = "",
     };
 
-    private static JsonObject AdventureLevel(MinedPuzzle puzzle, int towerId)
+    /// <summary>An adventure level; its hints and win message are laid out with all the others' when the catalogue is written.</summary>
+    private static JsonObject AdventureLevel(MinedPuzzle puzzle) => new()
     {
-        var player = puzzle.Fen.Split(' ')[1][0];
-        JsonArray hints = [];
-        var board = new ChessBoard();
-        board.FromFEN(puzzle.Fen);
-        var main = puzzle.Lines[0];
-        for (var ply = 0; ply < main.Count; ply += 2)
+        ["chessPuzzle"] = new JsonObject
         {
-            var left = (main.Count - ply + 1) / 2;
-            var goal = new JsonArray(Key(player == 'w' ? "TOWER_MOVE_GOAL_1" : "TOWER_MOVE_GOAL_2"), Key($"TOWER_MOVE_GOAL_{2 + left}"));
-            var opening = new JsonObject { ["moveGoalLocalizationKeyWrappers"] = goal, ["blinkSolution"] = false };
-            if (ply > 0)
-                opening["messageOrHintLocalizationKeyWrapper"] = new JsonArray(Message(left == 1 ? Messages.LastMove : Messages.KeepGoing));
-
-            hints.Add(opening);
-            hints.Add(Hint(Messages.PieceFirst + "KQRBNP".IndexOf(char.ToUpperInvariant(MovingPiece(board, main[ply])))));
-            hints.Add(Hint(Landing(board, main[ply])));
-            board.Move(main[ply]);
-            if (ply + 1 < main.Count)
-                board.Move(main[ply + 1]);
-        }
-
-        return new JsonObject
-        {
-            ["chessPuzzle"] = new JsonObject
-            {
-                ["fen"] = puzzle.Fen,
-                ["moveSequences"] = new JsonArray([.. puzzle.Lines.Select(line => new JsonObject { ["sequence"] = new JsonArray([.. line.Select(move => (JsonNode)move)]) })]),
-                ["playerOnTheMove"] = player.ToString(),
-            },
-            ["hints"] = hints,
-            ["levelGameOrigin"] = "",
-            ["levelWinMessageLocalizationKeyWrapper"] = new JsonArray(Message(Messages.WinFirst + Array.IndexOf(Adventure, towerId))),
-        };
-
-        static JsonObject Hint(int message) =>
-            new() { ["messageOrHintLocalizationKeyWrapper"] = new JsonArray(Message(message)), ["blinkSolution"] = true };
-    }
+            ["fen"] = puzzle.Fen,
+            ["moveSequences"] = new JsonArray([.. puzzle.Lines.Select(line => new JsonObject { ["sequence"] = new JsonArray([.. line.Select(move => (JsonNode)move)]) })]),
+            ["playerOnTheMove"] = puzzle.Fen.Split(' ')[1],
+        },
+        ["hints"] = new JsonArray(),
+        ["levelGameOrigin"] = "",
+    };
 
     /// <summary>An ABC or Booster level: the mate with two moves to spare, or ten seconds a move when timed.</summary>
     private static JsonObject AbcLevel(MinedPuzzle puzzle, int kind, int difficulty, bool timed)
@@ -266,33 +237,6 @@ internal static class TowerCatalogueBuilder
             ["randomCapture"] = randomCapture,
         };
     }
-
-    private static char MovingPiece(ChessBoard board, string move)
-    {
-        ChessBoard.ParseMoveNotation(move, out var from, out _, out _);
-        return board.Board[from];
-    }
-
-    /// <summary>What the move does, as the second hint says it; the board stands before the move.</summary>
-    private static int Landing(ChessBoard board, string move)
-    {
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
-        var fen = board.ToFEN();
-        var captures = board.Board[to] != ' ' || (char.ToUpperInvariant(board.Board[from]) == 'P' && from % 8 != to % 8);
-        board.Move(move);
-        var checks = board.State is CHECK or CHECK_MATE;
-        board.FromFEN(fen);
-        return (captures, checks) switch
-        {
-            (true, true) => Messages.TakesWithCheck,
-            (false, true) => Messages.Checks,
-            (true, false) => Messages.Takes,
-            _ when promotion is not ' ' and not '\0' => Messages.Promotes,
-            _ => Messages.Quiet,
-        };
-    }
-
-    private static JsonObject Message(int number) => Key($"TOWER_MESSAGE_{number}");
 
     private static JsonObject Key(string name) => new() { ["localizationKeyString"] = name };
 }

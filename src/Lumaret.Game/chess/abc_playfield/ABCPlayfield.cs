@@ -190,8 +190,7 @@ public sealed partial class ABCPlayfield : Component
 
     public void OnRefreshHintCount()
     {
-        var hints = CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint);
-        hintCountController.SetDynamic($"{hints}");
+        hintCountController.SetDynamic(UnlimitedHints.CounterText("0", hints => $"{hints}"));
         if (IsBooster)
         {
             boosterHintButton.UpdateTotalCharges();
@@ -533,7 +532,7 @@ public sealed partial class ABCPlayfield : Component
         if (!areArrowsOnTheScreen || ChessBoardController.SelectedMoves.Count < 2)
             return;
 
-        CurrencyManager.Instance.TryBuy(1, Currency.Hint, ApplyHint, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious),
+        UnlimitedHints.TryPayHint(ApplyHint, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious),
             CurrencySpendSource.UseHintPuzzle);
 
         void ApplyHint()
@@ -564,7 +563,7 @@ public sealed partial class ABCPlayfield : Component
         if (!ChessBoardController.IsPlayerTurn() || !ChessBoardController.CanCalculateHint() || ChessBoardController.WaitingForAIMove)
             return;
 
-        CurrencyManager.Instance.TryBuy(1, Currency.Hint, () =>
+        UnlimitedHints.TryPayHint(() =>
         {
             boosterHintButton.ToggleInteractableButton(false);
             ChessBoardController.CalculateHint(

@@ -68,6 +68,6 @@ public partial class ChessBoardController : IPressHandler, IDragHandler, IHoverH
     }
 
     private bool InvitesClick(int square) =>
-        (HoldsOwnPiece(square) && TargetsOf(square, PlayerColor).Count > 0)
-        || (IsPieceSelected && IsPossibleMoveOrPremove(square, PlayerColor));
+        (HoldsOwnPiece(square) && TargetsOf(square, MoverColor).Count > 0)
+        || (IsPieceSelected && IsPossibleMoveOrPremove(square, MoverColor));
 }

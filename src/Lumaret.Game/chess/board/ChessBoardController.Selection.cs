@@ -14,7 +14,7 @@ public partial class ChessBoardController
     /// <summary>Moves the selected piece to the square if it may go there; otherwise selects the player's piece on it.</summary>
     public virtual void SelectOrMove(int boardIndex)
     {
-        if (IsPieceSelected && IsPossibleMoveOrPremove(boardIndex, PlayerColor))
+        if (IsPieceSelected && IsPossibleMoveOrPremove(boardIndex, MoverColor))
         {
             MoveSelectedPiece(boardIndex);
         }
@@ -22,7 +22,7 @@ public partial class ChessBoardController
         {
             ClearPremove();
             DropSelection();
-            if (HoldsOwnPiece(boardIndex))
+            if (IsSelectable(boardIndex))
                 SelectedPieceBoardIndex = boardIndex;
         }
 
@@ -35,7 +35,7 @@ public partial class ChessBoardController
     /// </summary>
     public void ReselectPiece()
     {
-        if (IsPieceSelected && !HoldsOwnPiece(SelectedPieceBoardIndex))
+        if (IsPieceSelected && !IsSelectable(SelectedPieceBoardIndex))
             DropSelection();
 
         if (!ChessBoardRenderer.IsCleared)
@@ -64,12 +64,18 @@ public partial class ChessBoardController
         DeselectPiece();
     }
 
+    /// <summary>The colour whose pieces the pointer moves: the player's, or on a board that two share, the side to move.</summary>
+    protected virtual char MoverColor => PlayerColor;
+
+    /// <summary>Whether a click on the square picks up its piece.</summary>
+    protected virtual bool IsSelectable(int boardIndex) => HoldsOwnPiece(boardIndex);
+
     protected void ClearPremove() => SetPremoveIndices(BoardSquares.None, BoardSquares.None);
 
     /// <summary>Has the view mark the selection and the premove as they are now.</summary>
     protected void ShowSelection() => ChessBoardRenderer.SelectPiece(SelectedPieceBoardIndex, premoveBoardIndices, IsPlayerTurn());
 
-    private bool HoldsOwnPiece(int boardIndex) => Piece.BelongsTo(Chessboard.Board[boardIndex], PlayerColor == 'w');
+    private bool HoldsOwnPiece(int boardIndex) => Piece.BelongsTo(Chessboard.Board[boardIndex], MoverColor == 'w');
 
     private IReadOnlyList<int> TargetsOf(int boardIndex, char playerColor) =>
         (playerColor == Chessboard.ActiveColor ? Chessboard.PossibleMoves : Chessboard.PossiblePremoves)[boardIndex];
@@ -94,12 +100,12 @@ public partial class ChessBoardController
     private void CommitMove(int to, char promotionPiece)
     {
         // The opponent may have moved while the promotion chooser was open.
-        var (from, isPossible) = (SelectedPieceBoardIndex, IsPossibleMoveOrPremove(to, PlayerColor));
+        var (from, isPossible) = (SelectedPieceBoardIndex, IsPossibleMoveOrPremove(to, MoverColor));
         DropSelection();
         if (!isPossible)
             return;
 
-        if (IsPlayerTurn())
+        if (Chessboard.ActiveColor == MoverColor)
         {
             ClearPremove();
             OnPlayerMove(from, to, promotionPiece);

@@ -82,8 +82,12 @@ public sealed class BoosterButtonController : Component
             return;
 
         var amount = CurrencyManager.Instance.GetCurrencyBalance(currency);
-        var isEmpty = PlusButton.Enabled = amount == 0;
-        TotalCharges.SetDynamic(isEmpty ? "+" : $"{amount}");
+        var isFree = currency == Currency.Hint && SpecialOfferManager.IsUnlimitedHintsActive;
+        var isEmpty = PlusButton.Enabled = amount == 0 && !isFree;
+        if (isFree)
+            TotalCharges.SetDynamic(LocalizationKey.GENERIC_FREE);
+        else
+            TotalCharges.SetDynamic(isEmpty ? "+" : $"{amount}");
         TotalCharges.UIColor = isEmpty ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF;
         UISettings.ApplyTo(isEmpty ? UISettings.UIColor.Yellow_D6A136 : UISettings.UIColor.Black_040511, totalCurrencyBackgroundColor);
     }

@@ -44,7 +44,7 @@ public sealed partial class OfflinePlayfield
             var source = terms.isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
             UseBooster(Currency.Hint, source, Screen.BuyHints, OnHintBuy);
         }
-        else if (!IsPlayerTurn && !CurrencyManager.Instance.CanRemove(1, Currency.Hint))
+        else if (!IsPlayerTurn && !UnlimitedHints.CanPayHint)
         {
             OpenShop(Screen.BuyHints);
         }
@@ -133,7 +133,10 @@ public sealed partial class OfflinePlayfield
 
     private void UseBooster(Currency booster, CurrencySpendSource source, Screen shop, Action use)
     {
-        CurrencyManager.Instance.TryBuy(1, booster, OnPaid, _ => OpenShop(shop), source);
+        if (booster == Currency.Hint)
+            UnlimitedHints.TryPayHint(OnPaid, _ => OpenShop(shop), source);
+        else
+            CurrencyManager.Instance.TryBuy(1, booster, OnPaid, _ => OpenShop(shop), source);
 
         void OnPaid()
         {

@@ -91,8 +91,7 @@ public sealed partial class PuzzlePlayfield : Component
 
     public void OnRefreshHintCount()
     {
-        var hints = CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint);
-        hintCountController.SetDynamic(hints > 0 ? $"{hints}" : "+");
+        hintCountController.SetDynamic(UnlimitedHints.CounterText("+", hints => $"{hints}"));
     }
 
     /// <summary>Goes on from a solved level: to the next one behind the cover, or to the end of the tower.</summary>
@@ -168,8 +167,7 @@ public sealed partial class PuzzlePlayfield : Component
 
     private void OnHintClicked()
     {
-        CurrencyManager.Instance.TryBuy(
-            1, Currency.Hint, OnHintApplied, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious),
+        UnlimitedHints.TryPayHint(OnHintApplied, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious),
             CurrencySpendSource.UseHintPuzzle);
     }
 

@@ -1,6 +1,15 @@
 namespace Lumaret.Game.Economy;
 
-/// <summary>Opens when the player wants a hint and has none.</summary>
+/// <summary>Opens when the player wants a hint and has none. While hints are free it has nothing to sell and closes itself.</summary>
 public sealed class BuyHintsScreen() : RefillScreen<BuyHintsScreen>(
     LocalizationKey.GENERIC_BUY_HINTS, ExtraTextKey.SHOP_ABOUT_HINT,
-    ShopCatalogue.Hints.Select(pack => new BuyHintsButtonController(pack)));
+    ShopCatalogue.Hints.Select(pack => new BuyHintsButtonController(pack)))
+{
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible && SpecialOfferManager.IsUnlimitedHintsActive
+            && ScreenManager.IsCurrentScreen(Screen.BuyHints))
+            ScreenManager.GoBack();
+    }
+}

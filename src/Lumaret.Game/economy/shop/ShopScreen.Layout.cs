@@ -10,15 +10,18 @@ public sealed partial class ShopScreen
     private readonly InfoButton infoButton = Kit.InfoButton();
     private readonly StockCounter ammo = new(Currency.Ammo);
     private readonly ShopTabController tabController;
+    private readonly SpecialOfferSubScreen specialOffers = new();
+    private readonly NotificationBadgeCircle specialOffersBadge = new(NotificationBadgeGroupFlags.NewSupportPack);
     private IconButton? backButton;
 
     public ShopScreen()
     {
         var (supplies, boosters) = (Supplies(), new BoosterShop());
-        shopContent.Holding(supplies, boosters);
+        shopContent.Holding(supplies, boosters, specialOffers);
         tabController = new ShopTabController(
             new IconTab("Coin", LocalizationKey.SHOP_COIN_SHOP, supplies),
-            new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosters));
+            new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosters),
+            new IconTab("Offer", LocalizationKey.SHOP_SPECIAL_OFFERS, specialOffers).Also(tab => tab.Holding(Kit.Badge().With(specialOffersBadge))));
     }
 
     /// <summary>On the booster tab: opens the rules of the boosters.</summary>

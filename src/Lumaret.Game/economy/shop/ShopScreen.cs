@@ -29,6 +29,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
         infoButton.Initialize(ShowInfo);
         tabController.BindClick(ShopContent.Currency, OnTabOpened);
         tabController.BindClick(ShopContent.Booster, OnTabOpened);
+        tabController.BindClick(ShopContent.SpecialOffer, OnTabOpened);
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
@@ -44,11 +45,17 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
         var isCurrencyTab = SelectedTab == ShopContent.Currency;
         infoButton.SetState(false);
         infoButton.SetActive(isCurrencyTab);
-        BoosterInfoButton.SetActive(!isCurrencyTab);
+        BoosterInfoButton.SetActive(SelectedTab == ShopContent.Booster);
+        if (SelectedTab == ShopContent.SpecialOffer)
+            OnSpecialOfferTabSelected();
+        specialOffersBadge.SetNotificationIndicator();
 
         // The bar's own button leads to the currency tab.
         CurrencyManager.Instance.SetCurrencyBarState(isCurrencyTab ? CurrencyBarState.DefaultNonInteractable : CurrencyBarState.Default);
     }
+
+    /// <summary>The offers tab lists the scheduler's offers afresh each time it is shown, which also takes the new-offer badge away.</summary>
+    private void OnSpecialOfferTabSelected() => specialOffers.SetData();
 
     private void ShowInfo(bool isOpen)
     {

@@ -37,7 +37,7 @@ public sealed class ParadeFilm : Component
     private readonly Actor onlooker;
     private readonly Image cannon;
     private readonly Image ball = Kit.Icon("Ammo", 110);
-    private readonly Image rays = Kit.Rays(Palette.Gold.WithAlpha(0.55f), 1900);
+    private readonly Sunburst rays = Kit.Rays(Palette.Gold.WithAlpha(0.55f), 1900);
     private readonly Image logo = new("Logo/Lumaret") { Fit = ImageFit.Contain };
     private readonly Image backRow = new("Video/BackRow");
     private readonly Image frontRow = new("Video/FrontRow");

@@ -94,7 +94,7 @@ public static partial class Kit
     public static Image Glow(Color color, float size) => new Image("Kit/Glow") { Color = color }.Size(size);
 
     /// <summary>Slowly turning beams to lay behind a prize.</summary>
-    public static Image Rays(Color color, float size) => new Image("Kit/Rays") { Color = color }.Size(size).With(new Spin(-12));
+    public static Sunburst Rays(Color color, float size) => new Sunburst { Color = color }.Size(size).With(new Spin(-12));
 
     private static Box CardGround() => new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f) };
 }

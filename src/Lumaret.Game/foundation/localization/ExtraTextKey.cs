@@ -27,6 +27,7 @@ public enum ExtraTextKey
     HELP_MODE_NONE_INFO,
     LINK_COPIED,
     LINK_NOT_OPENED,
+    LOCAL_PVP_NEW_GAME,
     MAIN_COUNTRY,
     MAIN_FRIENDS,
     MAIN_NEW_ITEM,

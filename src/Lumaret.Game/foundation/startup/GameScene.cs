@@ -26,6 +26,7 @@ internal static class GameScene
         _ = QuestManager.Instance;
         _ = ChestRewardManager.Instance;
         _ = GiftManager.Instance;
+        _ = SpecialOfferManager.Instance;
         _ = HappyTrapManager.Instance;
         _ = MatchInviteManager.Instance;
         _ = MessageManager.Instance;

@@ -39,13 +39,17 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
         base.OnUpdate();
         var input = Host.Current.Input;
         if (input.Focus is null && input.WasPressed(Key.Paste))
-            OnDynamicLinkReceived(Host.Current.Device.Clipboard);
+            OnDynamicLinkReceived(LinkIn(Host.Current.Device.Clipboard));
         if (!ResolveShortLinks() || pendingLink is not { } link || !isPlayerDocumentLoaded)
             return;
 
         pendingLink = null;
         DynamicLinkHelper.HandleDynamicLinkReceived(link);
     }
+
+    /// <summary>A shared invitation, pasted whole, carries its link last, after its title and text.</summary>
+    private static string? LinkIn(string? text) =>
+        text?.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries) is [.., var last] ? last : null;
 
     private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data) => isPlayerDocumentLoaded = true;
 }

@@ -29,6 +29,7 @@ public sealed partial class MainScreen
     private readonly NotificationBadgeCircle questsBadge = new(NotificationBadgeGroupFlags.NewQuests);
     private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
+    private readonly SpecialOfferMainScreenController offerBanner = new();
 
     protected override SceneObject Build() =>
         Kit.Layer(
@@ -38,6 +39,7 @@ public sealed partial class MainScreen
             Kit.RoomButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
             Kit.RoomButton("Scroll").Named(nameof(Screen.Quests)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - QuestsButtonDrop)
                 .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
+            offerBanner.At(Anchor.TopLeft, Metrics.Gap, -Metrics.TopBarHeight - Metrics.SmallGap),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             rewardsButton.Size(190, 190).At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 88)
                 .BindClick(() => RewardsClicked?.Invoke()),
@@ -68,9 +70,11 @@ public sealed partial class MainScreen
                     .Named(nameof(Screen.Friends)).BindClick(() => PlayVsFriendsClicked?.Invoke())),
             Kit.Row(
                 Metrics.SmallGap / 2,
-                Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke()),
+                Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke())
+                    .Holding(Kit.Badge().With(offerBanner.shopBadge)),
                 towerYardButton.BindClick(() => TowerYard?.Invoke()).Holding(
                     Kit.Badge().With(notificationBadgeTowers),
+                    offerBanner.chessAcademyDiscount.CenteredAt(Anchor.Top, y: 8).OutsideLayout(),
                     towerTutorial.Hidden().OutsideLayout().Holding(
                         Kit.InfoBubble(LocalizationKey.TUT_TOWERS_010, tail: Anchor.Bottom, width: 520).At(Anchor.Top, y: 300))),
                 Kit.TileButton("Crown", LocalizationKey.GENERIC_CHARACTER).BindClick(() => CharactersClicked?.Invoke()),

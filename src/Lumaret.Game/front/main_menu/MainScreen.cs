@@ -58,6 +58,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         RefreshTutorialConditions();
         RefreshTowerTutorial();
         notificationBadgeTowers.SetNotificationIndicator();
+        offerBanner.Refresh(GameManager.Instance.IsOfflineMode);
         ShowWhatsNewIfNeeded();
     }
 
@@ -72,14 +73,22 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
+        offerBanner.OnScreenFocusGained();
         Refresh();
         Player.PrivateData.TryAutoCollectChestReward();
+    }
+
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        offerBanner.OnScreenFocusLost();
     }
 
     protected override void OnStart()
     {
         base.OnStart();
         yourGiftButton.btn.BindClick(() => UltimateGiftClicked?.Invoke());
+        offerBanner.Init();
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         QuestManager.Instance.OnQuestsChanged += RefreshBadges;

@@ -14,10 +14,16 @@ public sealed class PlayfieldLayout : Component
 
     private readonly Image backdrop = Kit.Backdrop();
 
+    /// <param name="opponentCaptures">
+    /// A second display, for the player at the top of a board that two share: each side then sees what it took under its own name.
+    /// </param>
     public PlayfieldLayout(
-        SceneNode board, SceneNode? opponentClock = null, SceneNode? playerClock = null, CapturedPiecesDisplay? captures = null)
+        SceneNode board, SceneNode? opponentClock = null, SceneNode? playerClock = null, CapturedPiecesDisplay? captures = null,
+        CapturedPiecesDisplay? opponentCaptures = null)
     {
-        Opponent = new PlayfieldSide(captures?.PlayerPiecesCaptured, opponentClock);
+        Opponent = opponentCaptures is null
+            ? new PlayfieldSide(captures?.PlayerPiecesCaptured, opponentClock)
+            : new PlayfieldSide(opponentCaptures.OpponentPiecesCaptured, opponentCaptures, opponentClock);
         Player = new PlayfieldSide(captures?.OpponentPiecesCaptured, captures, playerClock);
         BoardArea = Kit.Layer(board).Size(BoardSquares.FullBoardWidth);
         this.Holding(

@@ -56,7 +56,7 @@ public sealed partial class MatchReplayScreen
         if (Improvement is not { IsBestMoveBought: false } move)
             return;
         Wallet.HintEndRectTransform = hintCountController.Transform;
-        if (!Wallet.TryBuy(1, Currency.Hint, null, null, CurrencySpendSource.UseHintAnalyze))
+        if (!UnlimitedHints.TryPayHint(null, null, CurrencySpendSource.UseHintAnalyze))
         {
             ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious);
             return;
@@ -185,8 +185,8 @@ public sealed partial class MatchReplayScreen
 
     private void OnRefreshHintCount()
     {
-        var hints = Wallet.GetCurrencyBalance(Currency.Hint);
-        hintCountController.SetDynamic(hints > 0 ? $"{hints} <sprite name=\"{Currency.Hint}{(CanBuyBestMove ? "" : "Disabled")}\">" : "+");
+        hintCountController.SetDynamic(UnlimitedHints.CounterText("+",
+            hints => $"{hints} <sprite name=\"{Currency.Hint}{(CanBuyBestMove ? "" : "Disabled")}\">"));
     }
 
     private void OnRefreshAnalyzeTokenCount()

@@ -27,6 +27,9 @@ public sealed partial class RemoteConfigData
     [JsonInclude] private string AndroidAppVersionUpdateStoreURL { get; } = "";
     [JsonPropertyName("serverMaintenance")] private int MaintenanceLevel { get; }
 
+    /// <summary>The web shop's root page; empty unless the operator names one.</summary>
+    [JsonInclude] public string WebStoreURL { get; } = "";
+
     /// <summary>The time controls of online matches; a match's game mode is an index into them.</summary>
     [JsonInclude] public IReadOnlyList<TimeMode> GameModes => field is { Count: > 0 } ? field : DefaultGameModes;
     [JsonInclude] public bool TrovForgotPassEnabled { get; }
@@ -69,7 +72,8 @@ public sealed partial class RemoteConfigData
     public bool ServerMaintenance => MaintenanceLevel > 0;
 
     public bool WebStoreEnabled =>
-        GetSetting(SettingType.WebstoreEnabled) > 0
+        WebStoreURL.Length > 0
+        && GetSetting(SettingType.WebstoreEnabled) > 0
         && PlayerManager.Instance.LocalData.SessionID > GetSetting(SettingType.WebstoreFreeSessions);
 
     public void OnDataReceived(string? jsonData)

@@ -96,6 +96,9 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     /// <summary>The cards of a bought offer that wait to be shown.</summary>
     public SupportRewardCollectData? SupportRewardCollectData => pendingReward > 0 ? new(pendingRewardItemId, pendingReward) : null;
 
+    /// <summary>Whether cards wait, asked without making a record.</summary>
+    public bool HasPendingItemCards => pendingReward > 0;
+
     private static LocalData Device => PlayerManager.Instance.LocalData;
 
     public bool CanChangeNicknameForFree() => nicknameFreeChangeCount > 0;

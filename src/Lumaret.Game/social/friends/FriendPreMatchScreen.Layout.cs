@@ -7,6 +7,8 @@ public sealed partial class FriendPreMatchScreen
     private readonly FriendSettingSelector wagerSelector = new(LocalizationKey.FRIENDS_WAGER_SET_NAME);
     private readonly FriendSettingSelector timeSelector = new(LocalizationKey.OFFLINE_SET_TIME);
     private readonly DisableableTextButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
+    private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly SceneObject infoScreen = Kit.Layer();
 
     protected override SceneObject Build()
     {
@@ -16,6 +18,15 @@ public sealed partial class FriendPreMatchScreen
             Kit.Spacer(),
             playButton.BindClick(() => PlayClicked?.Invoke()));
         backButton.BindClick(() => BackClicked?.Invoke());
+        infoButton.Initialize(isOpen => infoScreen.SetActive(isOpen));
+        screen.Holding(
+            infoScreen.Holding(
+                Kit.Dialog(
+                    LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS,
+                    Kit.Text(LocalizationKey.INFO_PVF_MATCH_010),
+                    Kit.Text(LocalizationKey.GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note)),
+                new SimpleButton().BindClick(() => infoButton.SetState(false))),
+            infoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2));
         colorSelector.Left.BindClick(() => LeftColorClicked?.Invoke());
         colorSelector.Right.BindClick(() => RightColorClicked?.Invoke());
         wagerSelector.Left.BindClick(() => LeftWagerClicked?.Invoke());

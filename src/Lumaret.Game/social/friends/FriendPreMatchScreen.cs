@@ -37,6 +37,11 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
 
     public FriendPreMatchController FriendController => friendController;
 
+    /// <summary>Opens the panel that says what a friendly match and its wager are.</summary>
+    public InfoButton InfoButton => infoButton;
+
+    public bool IsInfoScreenOpen => infoScreen.ActiveSelf;
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);

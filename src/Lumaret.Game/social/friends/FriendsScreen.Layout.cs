@@ -3,11 +3,13 @@ namespace Lumaret.Game.Social;
 public sealed partial class FriendsScreen
 {
     private readonly ScrollView scrollView = Kit.List();
+    private readonly DisableableTextButton localHeadToHead = Kit.SecondaryButton(LocalizationKey.GENERIC_LOCAL_MULTIPLAYER, "Swords");
 
     protected override SceneObject Build()
     {
         var screen = Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS, out var backButton,
-            scrollView.Flex());
+            scrollView.Flex(),
+            localHeadToHead.BindClick(() => LocalHeadToHeadClicked?.Invoke()));
         backButton.BindClick(() => BackClicked?.Invoke());
         return screen;
     }

@@ -31,7 +31,12 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 
     public event Action? InviteSocialClicked;
 
+    /// <summary>Two players on this one device.</summary>
+    public event Action? LocalHeadToHeadClicked;
+
     public ScrollView ScrollView => scrollView;
+
+    public DisableableTextButton LocalHeadToHeadButton => localHeadToHead;
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 

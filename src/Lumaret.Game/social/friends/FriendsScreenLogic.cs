@@ -12,6 +12,7 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
         View.RemoveClicked += RemoveClicked;
         View.EmptyClicked += EmptyClicked;
         View.InviteSocialClicked += InviteSocialClicked;
+        View.LocalHeadToHeadClicked += () => Show(Screen.MatchLocalPVP, ScreenShowMode.HidePrevious);
         View.BackClicked += () => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
         Profile.TryGenerateDynamicLinkForInvite();
     }

@@ -6,6 +6,7 @@ public sealed class PlayerInfo : Component
     private const float FlagSize = 56;
 
     private readonly Image flag = new Image().Size(FlagSize);
+    private readonly ColumnGroup countryColumn;
 
     /// <param name="throneRoom">The room that shows this player, wherever the layout has put it.</param>
     /// <param name="secondLine">What stands under the name.</param>
@@ -14,7 +15,7 @@ public sealed class PlayerInfo : Component
         ThroneRoomController = throneRoom;
         var nameLine = Kit.Row(Metrics.SmallGap, PlayerNameText, PlayerRankingText).Aligned(Anchor.Left);
         this.With(new RowGroup { Spacing = Metrics.Gap - Metrics.SmallGap / 2, Alignment = Anchor.Left }).Holding(
-            Kit.Column(0, flag, CountryCodeText).Width(FlagSize + Metrics.SmallGap),
+            countryColumn = Kit.Column(0, flag, CountryCodeText).Width(FlagSize + Metrics.SmallGap),
             Kit.Column(0, nameLine, secondLine).Flex());
     }
 
@@ -39,6 +40,14 @@ public sealed class PlayerInfo : Component
         flag.Sprite = country.Flag;
         CountryCodeText.SetDynamic(country.ThreeLetterCode);
         PlayerNameText.SetPlayerText(displayName);
+    }
+
+    /// <summary>For a side known by a title rather than by a player's name: without a flag or a rating.</summary>
+    public void SetTitle(LocalizationKey title)
+    {
+        countryColumn.SetActive(false);
+        PlayerNameText.SetDynamic(title);
+        SetRating(null);
     }
 
     /// <summary>Shows the rating of one mode, or none while the ratings are not known.</summary>

@@ -8,6 +8,17 @@ public static class CannonLaunchers
     private static readonly Dictionary<string, Func<CollectionItemGraphicPersistentData, CannonProjectileLauncher>> Templates = new()
     {
         [Default] = DefaultCannonProjectileLauncher.Template,
+        ["Baron"] = BaronCannonProjectileLauncher.Template,
+        ["Brainiac"] = BrainiacCannonProjectileLauncher.Template,
+        ["Brawler"] = BrawlerCannonProjectileLauncher.Template,
+        ["Cyberpunk"] = CyberpunkCannonProjectileLauncher.Template,
+        ["Emperor"] = EmperorCannonProjectileLauncher.Template,
+        ["Fairy"] = FearieCannonProjectileLauncher.Template,
+        ["Monster"] = MonsterCannonProjectileLauncher.Template,
+        ["Orc"] = OrcCannonProjectileLauncher.Template,
+        ["Princess"] = PrincessCannonProjectileLauncher.Template,
+        ["Queen"] = QueenCannonProjectileLauncher.Template,
+        ["Superhero"] = SuperheroCannonProjectileLauncher.Template,
         ["Vampire"] = VampireCannonProjectileLauncher.Template,
     };
 

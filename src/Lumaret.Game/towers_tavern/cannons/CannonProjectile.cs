@@ -56,14 +56,17 @@ public abstract class CannonProjectile : Component
     }
 
     /// <summary>The hit on the first contact with one of these tags; true when it was shown now.</summary>
-    protected bool TrySplash(Collision2D collision, params ReadOnlySpan<string> tags)
+    protected bool TrySplash(Collision2D collision, params ReadOnlySpan<string> tags) => TrySplash(collision.OtherTag, collision.Contact, tags);
+
+    /// <summary>The hit where a collider of one of these tags was met, as for a trigger entered.</summary>
+    protected bool TrySplash(string otherTag, Vector2 contact, params ReadOnlySpan<string> tags)
     {
-        if (HasSplashed || !tags.Contains(collision.OtherTag))
+        if (HasSplashed || !tags.Contains(otherTag))
             return false;
 
         if (HitVFX is { } effect)
         {
-            effect.Transform.Position = collision.Contact;
+            effect.Transform.Position = contact;
             effect.Restart();
         }
 

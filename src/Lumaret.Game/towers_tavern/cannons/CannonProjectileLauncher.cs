@@ -86,6 +86,9 @@ public abstract class CannonProjectileLauncher : Component
 
     private Stack<CannonProjectile>? projectilePool;
 
+    /// <summary>Avatars this cannon has set shaking, which it stops when it goes or turns away.</summary>
+    private readonly HashSet<Animator> shaken = [];
+
     /// <summary>Over the screen's buttons, as the emote bubble.</summary>
     private const int FlightsOrder = 2;
 
@@ -101,6 +104,9 @@ public abstract class CannonProjectileLauncher : Component
     /// <summary>Aims at a room: its avatar, its landing holder, and the firing room's ammo plate under this cannon.</summary>
     public void SetOpponentTarget(ThroneRoomController opponentThroneRoomController, SceneObject cannonLandingVfxHolder, Animator characterAnimator, SceneObject? ammoPlate)
     {
+        if (CharacterAnimator is not null && (CharacterAnimator != characterAnimator || OpponentThroneRoom != opponentThroneRoomController))
+            ReleaseTarget();
+
         OpponentThroneRoom = opponentThroneRoomController;
         CharacterAnimator = characterAnimator;
         CannonLandingVfxRoot?.SetParent(cannonLandingVfxHolder, keepWorldPosition: false);
@@ -111,7 +117,8 @@ public abstract class CannonProjectileLauncher : Component
     /// <summary>Takes down the landing side, which lies in the target room, and then the launcher with its projectiles.</summary>
     public void DestroyCannon()
     {
-        CharacterAnimator = null;
+        ReleaseTarget();
+        (OpponentThroneRoom, CharacterAnimator) = (null, null);
         if (CannonLandingVfxRoot is { IsAlive: true } root)
             root.Destroy();
 
@@ -180,6 +187,26 @@ public abstract class CannonProjectileLauncher : Component
 
     protected void FireMuzzle() => PlayAt(FireVFX, LaunchSpawnContainer?.Transform.Position ?? Transform.Position);
 
+    /// <summary>
+    /// Launches one projectile whenever the elapsed time passes the next shot's, at most one a frame, until the volley is over;
+    /// each frame then also runs <paramref name="everyFrame"/> with the elapsed time.
+    /// </summary>
+    protected static IEnumerable<Wait> Volley(float duration, float interval, Action<float> launch, Action<float>? everyFrame = null)
+    {
+        var next = 0f;
+        for (var elapsed = 0f; elapsed < duration; elapsed += Time.Delta)
+        {
+            if (elapsed > next)
+            {
+                launch(elapsed);
+                next = elapsed + interval;
+            }
+
+            everyFrame?.Invoke(elapsed);
+            yield return Wait.NextFrame;
+        }
+    }
+
     /// <summary>Counts a shot into the chain: true when this one is the mega shot.</summary>
     protected bool AdvanceChain()
     {
@@ -193,6 +220,33 @@ public abstract class CannonProjectileLauncher : Component
 
         Stage = stage + 1;
         return false;
+    }
+
+    /// <summary>Sets or clears the target avatar's shaking; an avatar that is no longer the target is left alone.</summary>
+    public void SetTargetShaking(Animator? animator, bool shaking)
+    {
+        if (animator is null || (shaking && animator != CharacterAnimator))
+            return;
+
+        if (shaking)
+            shaken.Add(animator);
+        else
+            shaken.Remove(animator);
+
+        if (animator.GetBool(ThroneRoomCharacterController.CharacterHitRepediately) != shaking)
+            animator.SetBool(ThroneRoomCharacterController.CharacterHitRepediately, shaking);
+    }
+
+    /// <summary>Undoes whatever lasting this cannon has set on its target, when it goes or aims elsewhere.</summary>
+    protected virtual void ReleaseTarget()
+    {
+        foreach (var animator in shaken)
+        {
+            if (animator.IsAlive)
+                animator.SetBool(ThroneRoomCharacterController.CharacterHitRepediately, false);
+        }
+
+        shaken.Clear();
     }
 
     public void TriggerLaunchingSFX() => PlayClip(0);

@@ -15,6 +15,9 @@ public sealed partial class TavernLobbyScreen
     private readonly SceneObject hintBannerGO = Kit.Layer();
     private readonly LocalizationController txt_personalRating = Kit.Text(TextStyle.Heading.Gold);
 
+    /// <summary>On the back button: a message or the XP goal's reward waits outside the tavern.</summary>
+    private readonly NotificationBadgeCircle notificationBadge = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.NewQuests);
+
     /// <summary>Opens the rules.</summary>
     public IconButton InfoButton { get; } = Kit.IconButton("Info");
 
@@ -41,7 +44,7 @@ public sealed partial class TavernLobbyScreen
                 Kit.Row(rating, Kit.Spacer(), info).Height(Metrics.IconButtonWidth),
                 tables.Flex(),
                 footer)
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadge)))
             .Holding(
                 hintBannerGO.Hidden().Holding(
                     Kit.InfoBubble(TAVERN_LOBBY_HINT_BANNER_DESCRIPTION, tail: new Vector2(0.5f, 0), width: 820)

@@ -100,7 +100,11 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
         }
 
         txt_personalRating.SetDynamic($"{PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Tavern]}");
+        notificationBadge.SetNotificationIndicator();
     }
+
+    /// <summary>Whether the back button's dot shows.</summary>
+    public bool IsBadgeVisible => notificationBadge.IsBadgeVisible;
 
     public void ToggleScreenType(bool searching)
     {

@@ -53,9 +53,10 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         boosterPanelIcons = Kit.Row(Metrics.SmallGap, tavernInstructorPetHelper.Hidden(), showBoosterInfoPanel, closeBoosterPanel);
         Layout.Player.LeftButtons.Holding(boosterHintButton, boosterEvaluateButton);
 
-        // The avatar opens the menu as well, and the emotes come back with the panel closed.
+        // The avatar opens the menu as well, and the emotes come back with the panel closed. The quests' button leaves the left
+        // column to the boosters and sits beside the shield, clear of the name above.
         Layout.Player.RightButtons.Holding(
-            boosterShieldButton,
+            Kit.Row(Metrics.SmallGap, QuestMonitor.Button, boosterShieldButton).Aligned(Anchor.Right),
             Kit.Row(Metrics.SmallGap, boosterPanelIcons, showBoosterPanel, EmojiButton, CommunicationsButton).Aligned(Anchor.Right));
         Layout.Opponent.Strip.Holding(Kit.Column(
                 Metrics.SmallGap / 2,
@@ -255,13 +256,13 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public void HintButtonClicked()
     {
-        if (!tavernChessBoardController.IsPlayerTurn() && !CurrencyManager.Instance.CanRemove(1, Currency.Hint))
+        if (!tavernChessBoardController.IsPlayerTurn() && !UnlimitedHints.CanPayHint)
             OpenShop(Screen.BuyHints);
 
         if (!tavernChessBoardController.CanCalculateHint() || charges.Hint <= 0 || !MatchStarted)
             return;
 
-        CurrencyManager.Instance.TryBuy(1, Currency.Hint, OnHintBuy, _ => OpenShop(Screen.BuyHints), CurrencySpendSource.TavernBooster);
+        UnlimitedHints.TryPayHint(OnHintBuy, _ => OpenShop(Screen.BuyHints), CurrencySpendSource.TavernBooster);
     }
 
     public void OnHintBuy()

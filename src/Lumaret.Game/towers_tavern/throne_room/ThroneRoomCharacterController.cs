@@ -8,6 +8,18 @@ public sealed class ThroneRoomCharacterController : Component
     /// <summary>The avatar flinches from a hit.</summary>
     public const string CharacterHit = nameof(CharacterHit);
 
+    /// <summary>Electricity runs through the avatar.</summary>
+    public const string CharacterShock = nameof(CharacterShock);
+
+    /// <summary>A jolt that throws the avatar about.</summary>
+    public const string CharacterMegaShock = nameof(CharacterMegaShock);
+
+    /// <summary>The avatar flickers out of place, as a broken picture does.</summary>
+    public const string CharacterGlitch = nameof(CharacterGlitch);
+
+    /// <summary>The bomb's blast flattens the avatar, which then springs back.</summary>
+    public const string Orc = nameof(Orc);
+
     /// <summary>The avatar shakes for as long as this flag is set.</summary>
     public const string CharacterHitRepediately = nameof(CharacterHitRepediately);
 
@@ -92,8 +104,37 @@ public sealed class ThroneRoomCharacterController : Component
         ["Shake"] = new AnimationClip { Loops = true }
             .Rotate(pose, (0, 0), (0.05f, -4), (0.1f, 0), (0.15f, 4), (0.2f, 0))
             .ScaleY(pose, (0, 1), (0.1f, 0.95f), (0.2f, 1)),
+        ["Shock"] = new AnimationClip()
+            .MoveX(pose, Jitter(0.5f, 0.04f, 9))
+            .ScaleY(pose, (0, 1), (0.05f, 1.06f), (0.15f, 0.97f), (0.3f, 1.04f), (0.5f, 1)),
+        ["MegaShock"] = new AnimationClip()
+            .MoveX(pose, Jitter(1, 0.035f, 18))
+            .Rotate(pose, (0, 0), (0.1f, -9), (0.25f, 8), (0.45f, -6), (0.7f, 4), (1, 0))
+            .ScaleY(pose, (0, 1), (0.08f, 1.14f), (0.3f, 0.9f), (0.6f, 1.06f), (1, 1)),
+        ["Glitch"] = new AnimationClip()
+            .MoveX(pose, Curve.Linear((0, 0), (0.04f, 0), (0.05f, 26), (0.12f, 26), (0.13f, -18), (0.2f, -18), (0.21f, 8), (0.3f, 8), (0.31f, 0)))
+            .ScaleX(pose, Curve.Linear((0, 1), (0.12f, 1), (0.13f, 1.1f), (0.2f, 1.1f), (0.21f, 1))),
+        // The bomb is seen coming: the avatar cowers, is flattened as it lands, and springs back.
+        ["Blast"] = new AnimationClip()
+            .ScaleY(pose, (0, 1), (0.3f, 0.93f), (1.1f, 0.9f), (1.18f, 0.55f), (1.7f, 0.6f), (1.9f, 1.12f), (2.1f, 0.96f), (2.25f, 1))
+            .ScaleX(pose, (0, 1), (0.3f, 1.03f), (1.1f, 1.04f), (1.18f, 1.3f), (1.7f, 1.25f), (1.9f, 0.92f), (2.1f, 1.03f), (2.25f, 1))
+            .MoveX(pose, Jitter(1.1f, 0.06f, 3))
+            .Rotate(pose, (0, 0), (1.1f, 0), (1.18f, 4), (1.7f, -3), (2, 0)),
         DefaultState = "Stand",
-    }.On(CharacterHit, "Hit").ThenIdle("Hit").While(CharacterHitRepediately, true, "Shake");
+    }.On(CharacterHit, "Hit").On(CharacterShock, "Shock").On(CharacterMegaShock, "MegaShock").On(CharacterGlitch, "Glitch").On(Orc, "Blast")
+        .ThenIdle("Hit", "Shock", "MegaShock", "Glitch", "Blast").While(CharacterHitRepediately, true, "Shake");
+
+    /// <summary>Quick steps from side to side, dying away.</summary>
+    private static Curve Jitter(float seconds, float step, float reach)
+    {
+        var points = new List<(float, float)> { (0, 0) };
+        var side = 1;
+        for (var time = step; time < seconds; time += step, side = -side)
+            points.Add((time, side * reach * (1 - time / seconds)));
+
+        points.Add((seconds, 0));
+        return Curve.Linear([.. points]);
+    }
 
     private void FitRig()
     {

@@ -11,6 +11,7 @@ public sealed class HappyTrapTests : MenuJourney
         Assert.False(Win());
 
         Restart();
+        CloseAutomaticOffer();
         Assert.True(Game.Run(() => HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: true)));
         Assert.Equal(Screen.Main, Game.CurrentScreen());
         Assert.True(Win());
@@ -36,6 +37,7 @@ public sealed class HappyTrapTests : MenuJourney
         World.Server.ChangeSetting("Game:androidAppVersionUpdateStoreURL", storeAddress);
         Restart();
         Restart();
+        CloseAutomaticOffer();
         Assert.False(Game.Run(() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(5)));
         Assert.True(Game.Run(() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(8)));
 
@@ -65,6 +67,13 @@ public sealed class HappyTrapTests : MenuJourney
         // As when a sign-in brings a profile that has never been asked.
         Game.Run(() => Profile.HappyTrapsAndroidShown.Clear());
         Assert.True(Win());
+    }
+
+    // From the third session the tower sale opens by itself over the main menu, once.
+    private void CloseAutomaticOffer()
+    {
+        Game.WaitFor(Screen.SpecialOfferSpecial).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
     }
 
     private bool Win() => Game.Run(() => HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: false));

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Lumaret.Game.Tests.Match;
 
 namespace Lumaret.Game.Tests.TowersTavern;
@@ -37,6 +38,33 @@ public sealed class CannonJourneys : MatchJourney
     }
 
     [Fact]
+    public void ThreeEmotesAndTwoShotsWithinASecondAllArriveInOrder()
+    {
+        var (white, black) = World.StartRankedMatch();
+        var arrived = new List<int>();
+        black.Run(() => MorvaneManager.Instance.OnMatchClientMessageReceived += message => arrived.Add(message.EmoticonId));
+        var playerRoom = white.Match().Playfield.Layout.Player.Room;
+        var opponentBubble = black.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController;
+        var blackBottom = Flinches(black, black.Match().Playfield.Layout.Player.Room);
+        var lands = black.Run(() => black.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Default/Land"));
+
+        foreach (var deed in (int[])[3, 0, 7, 0, 12])
+        {
+            if (deed == 0)
+                white.Click(playerRoom.ThroneRoomCannonController.CannonButton);
+            else
+                white.Run(() => playerRoom.ThroneRoomEmojiController.PlayEmoji(deed, sendEmoji: true));
+            World.Advance(ThroneRoomCannonController.ButtonRestSeconds);
+        }
+
+        Assert.Equal([3, 0, 7, 0, 12], arrived);
+        Assert.Same(black.Run(() => opponentBubble.Emojis[11]), black.Run(() => opponentBubble.Showing));
+        World.Advance(3);
+        Assert.True(blackBottom() >= 2, "the shots did not land in the other game");
+        Assert.Equal(lands + 2 * 3, black.Run(() => black.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Default/Land")));
+    }
+
+    [Fact]
     public void AfterTheGameTheFooterFiresUntilItOffersAmmunitionAndShowsWhatWasBought()
     {
         var (white, black) = World.StartRankedMatch();
@@ -60,6 +88,49 @@ public sealed class CannonJourneys : MatchJourney
         World.Advance(3);
         Assert.Equal((10, "10"), (Ammo(white), white.Run(() => footer.AmmoText.UiText.Text)));
     }
+
+    [Fact]
+    public void TwoHundredRebuiltRoomsLeaveNoBodyObjectOrListenerBehind()
+    {
+        string[] cannons = ["i1004", "i1009", "i1014", "i1019", "i1024", "i1029", "i1034", "i1061", "i1066", "i1071", "i1076", "i1081", "i1086"];
+        var (white, _) = World.StartRankedMatch();
+        var layout = white.Match().Playfield.Layout;
+        var (player, opponent) = (layout.Player.Room, layout.Opponent.Room);
+        void Rebuild(string cannon) => white.Run(() =>
+        {
+            foreach (var room in (ThroneRoomController[])[opponent, player])
+            {
+                var outfit = room.PlayerPublicData!;
+                outfit.SetEquippedItems([.. outfit.GetEquippedItemsOrDefault().Select((id, part) => part == (int)ItemFunction.Cannon ? cannon : id)]);
+                room.Set(outfit);
+                room.ThroneRoomCannonController.ProjectileLauncher!.Stage = room.ThroneRoomCannonController.ProjectileLauncher.MaxStage;
+                room.ThroneRoomCannonController.TriggerCannonFireEffects();
+            }
+        });
+        (int Bodies, int Objects, int Listeners) Left() => white.Run(() => (
+            white.Host.Physics.BodyCount,
+            layout.GetComponentsInChildren<Component>(includeInactive: true).Count,
+            Listeners(MorvaneManager.Instance)));
+
+        Rebuild(cannons[0]);
+        World.Advance(12);
+        var before = Left();
+        for (var i = 1; i <= 200; i++)
+        {
+            Rebuild(cannons[i % cannons.Length]);
+            World.Advance(0.1);
+        }
+
+        Rebuild(cannons[0]);
+        World.Advance(12);
+        Assert.Equal(before, Left());
+        Assert.False(opponent.ThroneRoomCharacterController.Animator.GetBool(ThroneRoomCharacterController.CharacterHitRepediately));
+        Assert.Equal(Color.White, opponent.ThroneRoomCharacterController.Body.Color);
+    }
+
+    private static int Listeners(MorvaneManager manager) =>
+        (typeof(MorvaneManager).GetField(nameof(MorvaneManager.OnMatchClientMessageReceived), BindingFlags.Instance | BindingFlags.NonPublic)!
+            .GetValue(manager) as Delegate)?.GetInvocationList().Length ?? 0;
 
     private static int Ammo(GameDriver game) => game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo));
 

@@ -18,6 +18,8 @@ public sealed class CannonTests : EmptyGameTest
     [Theory]
     [InlineData("i1004", "Default", 3)]
     [InlineData("i1061", "Vampire", 1)]
+    [InlineData("i1066", "Emperor", 3)]
+    [InlineData("i1071", "Princess", 2)]
     public void AShotFromOneRoomLandsInTheOtherWithItsClipsReactionsAndPool(string cannon, string skin, int projectiles)
     {
         Link(cannon);
@@ -25,7 +27,7 @@ public sealed class CannonTests : EmptyGameTest
         var ownHits = CountHits(bottom);
 
         Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
-        Game.Advance(3);
+        Game.Advance(6);
 
         var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
         Assert.Equal(projectiles, launcher.ProjectilePool.Count);
@@ -39,7 +41,7 @@ public sealed class CannonTests : EmptyGameTest
         // A second shot takes its projectiles from the pool and makes no new ones.
         var pooled = launcher.ProjectilePool.ToHashSet();
         Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
-        Game.Advance(3);
+        Game.Advance(6);
         Assert.Equal(pooled, launcher.ProjectilePool.ToHashSet());
     }
 

@@ -69,6 +69,21 @@ public sealed class TavernBoosterJourneys : MatchJourney
         black.StepUntil(() => black.Tavern().OpponentChargesShown == (3, 0, 2));
     }
 
+    /// <summary>With the quests' button showing, every button over the player's room stays clear of the name bar above it.</summary>
+    [Fact]
+    public void TheButtonsOverThePlayersRoomLeaveTheNameBarClear()
+    {
+        var white = Seated().White;
+        white.Run(() => white.Tavern().QuestMonitor.Button.SetActive(true));
+        white.Step();
+        var bar = white.Run(() => white.Tavern().Layout.Player.Bar.Transform.CanvasBounds);
+        var buttons = white.Run(() => white.Tavern().Layout.Player.Strip.GetComponentsInChildren<SimpleButton>()
+            .Where(button => button.ActiveInHierarchy && button.SceneObject.Name != "Avatar")
+            .Select(button => (button.SceneObject.Name, button.Transform.CanvasBounds)).ToList());
+        Assert.Contains(buttons, button => button.Name == nameof(QuestMonitor));
+        Assert.All(buttons, button => Assert.False(button.CanvasBounds.Overlaps(bar), $"{button.Name} covers the name bar"));
+    }
+
     [Theory]
     [InlineData("take back")]
     [InlineData("keep")]

@@ -40,6 +40,32 @@ public sealed class TavernLobbyTests : MatchJourney
         Assert.Equal(table is "sound" or "no wager", game.Run(() => game.Find<TavernLobbyScreenLogic>().KnownTables.Count == 1));
     }
 
+    /// <summary>A letter found by the main menu's poll puts a dot on the lobby's way out, and once it is read the dot goes.</summary>
+    [Fact]
+    public void AnUnreadLetterPutsADotOnTheLobbysBackButton()
+    {
+        var (reader, writer) = (World.StartSignedIn(), World.StartSignedIn("writer"));
+        reader.UnlockTavern(writer).OpenTavern();
+        Assert.False(reader.Run(() => reader.Lobby().IsBadgeVisible));
+        reader.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+        reader.WaitFor(Screen.Main);
+
+        writer.Run(() => MessageManager.Instance.SendMessage(reader.UserId(), "a table for two?", _ => { }));
+        Wait(10);
+        writer.StepUntil(() => MessageManager.Instance.MessageBatches.Count == 0);
+        reader.Run(() => MessageManager.Instance.ResetStatusInterval());
+        reader.StepUntil(() => NotificationBadgeManager.GetNotificationCount(NotificationBadgeGroup.NewMessage) > 0);
+        reader.OpenTavern();
+        Assert.True(reader.Run(() => reader.Lobby().IsBadgeVisible));
+
+        reader.Run(() => NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewMessage, MessageManager.Instance));
+        reader.Click(reader.Lobby().InfoButton);
+        reader.WaitFor(Screen.TavernRules).Advance(1);
+        reader.PressKey(Key.Escape);
+        reader.WaitFor(Screen.TavernLobby);
+        Assert.False(reader.Run(() => reader.Lobby().IsBadgeVisible));
+    }
+
     [Fact]
     public void QuittingATavernSearchReturnsTheWagerAndReopensTheLobbyOverItsMatchScreen()
     {

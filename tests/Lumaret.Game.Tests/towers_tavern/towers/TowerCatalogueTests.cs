@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using static Lumaret.Rules.ChessBoard.MatchState;
 
 namespace Lumaret.Game.Tests.TowersTavern;
@@ -128,6 +129,70 @@ public sealed class TowerCatalogueTests : IDisposable
 
             Assert.True(level.HasWinningMessage);
         }
+    });
+
+    /// <summary>
+    /// Reads every hint as a player would and holds what it says against the position: the goal left, the piece and its square, where
+    /// it goes, whether it takes, checks, mates or promotes. Every language names the same squares.
+    /// </summary>
+    [Fact]
+    public void EveryHintIsTrueOfTheMoveItIsShownFor() => game.Run(() =>
+    {
+        var texts = Enum.GetValues<LocalizationLanguage>()
+            .Select(language => Host.Current.Content.FindText($"Localization/Languages/{language}", ".txt")!.Split('\n')).ToList();
+        string English(LocalizationKey key) => texts[0][(int)key - 1];
+        var start = new Regex(@"^Your (king|queen|rook|bishop|knight|pawn) on ([a-h][1-8]) makes the move\.$");
+        var landing = new Regex(@"^Your (king|queen|rook|bishop|knight|pawn) (goes to|takes on) ([a-h][1-8])"
+            + @"( and mates| and gives check| and becomes an? (queen|rook|bishop|knight)|: a quiet move, and yet there is no defence)?\.$");
+        var board = new ChessBoard();
+        foreach (var (tower, index, puzzle) in AdventurePuzzles())
+        {
+            var level = tower.GetLevel(index);
+            var main = puzzle.moveSequences[0].sequence;
+            board.FromFEN(puzzle.FEN);
+            for (var ply = 0; ply < main.Count; ply += 2)
+            {
+                var (move, left) = (ply / 2, (main.Count - ply + 1) / 2);
+                var where = $"{tower.TowerIndex} level {index + 1}, move {move + 1}";
+                var opening = level.GetHint(move, 0)!;
+                Assert.Equal(LocalizationKey.TOWER_MOVE_GOAL_3 + left - 1, opening.moveGoalLocalizationKeyWrappers[1].LocalizationKey);
+                Assert.Equal(move == 0 ? null : left == 1 ? "Good move! Now finish it." : "Good move! Keep going.",
+                    opening.HasMessage ? English(opening.MessageLocalizationKey) : null);
+
+                ChessBoard.ParseMoveNotation(main[ply], out var from, out var to, out var promotion);
+                var piece = "kqrbnp"["KQRBNP".IndexOf(char.ToUpperInvariant(board.Board[from]))];
+                var captures = board.Board[to] != ' ' || (piece == 'p' && from % 8 != to % 8);
+                var first = start.Match(English(level.GetHint(move, 1)!.MessageLocalizationKey));
+                Assert.True(first.Success, $"{where}: \"{first.Value}\" is no hint of a piece");
+                Assert.Equal((Name(piece), ChessBoard.ToSquareNotation(from)), (first.Groups[1].Value, first.Groups[2].Value));
+
+                board.Move(main[ply]);
+                var text = English(level.GetHint(move, 2)!.MessageLocalizationKey);
+                var second = landing.Match(text);
+                Assert.True(second.Success, $"{where}: \"{text}\" is no hint of a landing");
+                var effect = board.State switch
+                {
+                    CHECK_MATE => " and mates",
+                    CHECK => " and gives check",
+                    _ when promotion != ' ' => $" and becomes {(promotion is 'q' or 'Q' ? "a queen" : "a " + Name(char.ToLowerInvariant(promotion)))}",
+                    _ => captures ? "" : ": a quiet move, and yet there is no defence",
+                };
+                Assert.True((Name(piece), captures ? "takes on" : "goes to", ChessBoard.ToSquareNotation(to), effect)
+                    == (second.Groups[1].Value, second.Groups[2].Value, second.Groups[3].Value, second.Groups[4].Value), $"{where}: \"{text}\"");
+                foreach (var key in new[] { level.GetHint(move, 1)!.MessageLocalizationKey, level.GetHint(move, 2)!.MessageLocalizationKey })
+                    Assert.All(texts, language => Assert.Equal(Squares(English(key)), Squares(language[(int)key - 1])));
+
+                if (ply + 1 < main.Count)
+                    board.Move(main[ply + 1]);
+            }
+
+            Assert.Equal(CHECK_MATE, board.State);
+            Assert.StartsWith("Checkmate!", English(level.WinningMessageLocalizationKey), StringComparison.Ordinal);
+        }
+
+        static string Name(char piece) => new[] { "king", "queen", "rook", "bishop", "knight", "pawn" }["kqrbnp".IndexOf(piece)];
+
+        static string[] Squares(string text) => [.. Regex.Matches(text, "[a-h][1-8]").Select(match => match.Value)];
     });
 
     [Fact]

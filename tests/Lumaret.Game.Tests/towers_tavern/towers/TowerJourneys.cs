@@ -202,6 +202,70 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(["TOW_001"], game.Run(() => completed.Slots.Where(slot => !slot.IsSlotEmpty).Select(slot => slot.Tower!.TowerIndex).ToList()));
     }
 
+    /// <summary>
+    /// Treehouse's last level is won against the computer, the mate found afresh after each reply; then the tower's gems, paid once,
+    /// and in the yard its flight with the four towers above it dropping into the gap, one every half second.
+    /// </summary>
+    [Fact]
+    public void FinishingTreehouseAgainstTheComputerPaysItsGemsOnceAndTheFourTowersAboveItDrop()
+    {
+        var game = world.StartSignedIn();
+        var gems = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            Progress("TOW_003").LevelsCompleted = 11;
+            return Balance(Currency.Gem);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(12);
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        for (var left = board.Puzzle.Moves; !game.Run(() => board.IsGameOver); left--)
+        {
+            game.StepUntil(() => board.IsGameOver || (board.IsPlayerTurn() && !board.WaitingForAIMove));
+            if (!game.Run(() => board.IsGameOver))
+                game.PlayMove(game.Run(() => MatingMove(board.Chessboard, left)) ?? throw new InvalidOperationException("no forced mate is left"));
+            game.Advance(0.1);
+        }
+
+        game.StepUntil(() => playfield.IsABCEndGameActive());
+        Assert.True(game.Run(() => playfield.IsLevelWon && Progress("TOW_003").LevelsCompleted == 12));
+        Assert.Equal(gems + 20, game.Run(() => Balance(Currency.Gem)));
+
+        // The last level's key, then the finished tower's panel and its gems.
+        game.Click(LocalizationKey.MATCH_CONTINUE);
+        game.Click(game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>().ClaimButton);
+        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton);
+        game.StepUntil(() => playfield.IsTowerFinishedShowing);
+        game.Click(playfield.TowerFinishedContinue.Button);
+        game.Click(game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>().ClaimButton);
+        game.PressKey(Key.Escape);
+        game.Advance(2);
+        Assert.Equal(gems + 20, game.Run(() => Balance(Currency.Gem)));
+
+        game.Kill();
+        game = world.StartSignedIn();
+        Assert.Equal(gems + 20, game.Run(() => Balance(Currency.Gem)));
+        game.OpenTowerYard();
+        var yard = game.Find<TowerYardScreen>();
+        FramesUntil(game, () => yard.FlyingSlots.Count > 0);
+        var airborne = new Dictionary<string, (int First, int Last)>();
+        for (var frame = 0; frame < 160; frame++, game.Step())
+        {
+            foreach (var id in game.Run(() => yard.FlyingSlots.Select(slot => slot.Tower!.TowerIndex).ToList()))
+                airborne[id] = airborne.TryGetValue(id, out var seen) ? (seen.First, frame) : (frame, frame);
+        }
+
+        Assert.Equal(
+            [("TOW_003", (0, 33)), ("TOW_004", (30, 46)), ("TOW_005", (60, 76)), ("TOW_006", (90, 106)), ("TOW_007", (120, 136))],
+            airborne.OrderBy(pair => pair.Key).Select(pair => (pair.Key, pair.Value)));
+        Assert.True(game.Run(() => Progress("TOW_003").TowerAnimated));
+
+        game.Advance(3);
+        game.Click(yard.completedTowersButton);
+        var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
+        Assert.Equal(["TOW_003"], game.Run(() => completed.Slots.Where(slot => !slot.IsSlotEmpty).Select(slot => slot.Tower!.TowerIndex).ToList()));
+    }
+
     [Fact]
     public void InABoosterTowerTheShieldCatchesAHungQueenAndTheEvaluationIsPaidForOnce()
     {
@@ -242,6 +306,37 @@ public sealed class TowerJourneys : IDisposable
         game.Advance(1);
         game.Click(LocalizationKey.ABC_RETRY);
         Assert.Equal((start, gems), game.Run(() => (board.Chessboard.ToFEN(), Balance(Currency.Gem))));
+    }
+
+    /// <summary>A queen move that leaves the lone king no move and no check: the level is lost, and the climb stays where it was.</summary>
+    [Fact]
+    public void AStalemateInTheMushroomTowerLosesTheLevel()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_005")!, saveChanges: true, triggerNewTag: false);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_005")!).GetLevel(0).Puzzle;
+        });
+        var (fen, color, onTheMove) = (puzzle.fen, puzzle.playerColor, puzzle.playerOnTheMove);
+        try
+        {
+            (puzzle.fen, puzzle.playerColor, puzzle.playerOnTheMove) = ("8/8/8/8/8/1K6/7Q/k7 w - - 0 1", 'w', 'w');
+            game.OpenTowerYard().OpenYardTower("TOW_005").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(3);
+            game.PlayMove("h2c2");
+            game.StepUntil(() => playfield.IsABCEndGameActive());
+            Assert.Equal(ChessBoard.MatchState.STALEMATE, game.Run(() => playfield.ChessBoardController.Chessboard.State));
+            Assert.Equal((false, 0), game.Run(() => (playfield.IsLevelWon, Progress("TOW_005").LevelsCompleted)));
+            Assert.True(game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.MATCH_END_STATE_STALEMATE))));
+            game.Click(LocalizationKey.ABC_RETRY);
+            Assert.Equal(puzzle.fen, game.Run(() => playfield.ChessBoardController.Chessboard.ToFEN()));
+        }
+        finally
+        {
+            (puzzle.fen, puzzle.playerColor, puzzle.playerOnTheMove) = (fen, color, onTheMove);
+        }
     }
 
     [Fact]
@@ -424,6 +519,51 @@ public sealed class TowerJourneys : IDisposable
         finally
         {
             board.FromFEN(fen);
+        }
+    }
+
+    /// <summary>A move that mates in at most <paramref name="moves"/> moves whatever the reply, found by trying every line.</summary>
+    private static string? MatingMove(ChessBoard board, int moves)
+    {
+        var fen = board.ToFEN();
+        var probe = new ChessBoard();
+        try
+        {
+            return Enumerable.Range(1, moves).Select(n => Mates(n)).FirstOrDefault(move => move is not null);
+        }
+        finally
+        {
+            board.FromFEN(fen);
+        }
+
+        string? Mates(int n) => MateIn(fen, n);
+
+        string? MateIn(string position, int n)
+        {
+            probe.FromFEN(position);
+            foreach (var move in probe.GetLegalMoves().ToList())
+            {
+                probe.FromFEN(position);
+                probe.Move(move);
+                if (probe.State == ChessBoard.MatchState.CHECK_MATE)
+                    return move;
+                if (n == 1 || probe.State != ChessBoard.MatchState.NORMAL && probe.State != ChessBoard.MatchState.CHECK)
+                    continue;
+
+                var after = probe.ToFEN();
+                var replies = probe.GetLegalMoves().ToList();
+                if (replies.TrueForAll(reply =>
+                {
+                    probe.FromFEN(after);
+                    probe.Move(reply);
+                    return probe.State is ChessBoard.MatchState.NORMAL or ChessBoard.MatchState.CHECK && MateIn(probe.ToFEN(), n - 1) is not null;
+                }))
+                {
+                    return move;
+                }
+            }
+
+            return null;
         }
     }
 

@@ -9,9 +9,73 @@ internal sealed class Cannons : IGalleryPage
         Shot("Cannon-Default-landing", "i1004", 0.86),
         Shot("Cannon-Vampire-leaving", "i1061", 0.8),
         Shot("Cannon-Vampire-landing", "i1061", 1.9),
+        Shot("Cannon-Emperor-leaving", "i1066", 0.5),
+        Shot("Cannon-Emperor-landing", "i1066", 1.6),
+        Shot("Cannon-Princess-leaving", "i1071", 0.5),
+        Shot("Cannon-Princess-landing", "i1071", 1.5),
+        Shot("Cannon-Baron-landing", "i1009", 1.1),
+        Shot("Cannon-Baron-mega", "i1009", 1.6, shots: 4),
+        Shot("Cannon-Fairy-leaving", "i1024", 0.6),
+        Shot("Cannon-Fairy-landing", "i1024", 1.4),
+        Shot("Cannon-Fairy-mega", "i1024", 1.5, shots: 4),
+        Shot("Cannon-Monster-landing", "i1034", 1.05),
+        Shot("Cannon-Monster-mega", "i1034", 1.6, shots: 4),
+        Shot("Cannon-Superhero-leaving", "i1019", 0.3),
+        Shot("Cannon-Superhero-landing", "i1019", 0.85),
+        Shot("Cannon-Superhero-mega", "i1019", 1.1, shots: 4),
+        Shot("Cannon-Brainiac-landing", "i1014", 0.75),
+        Shot("Cannon-Brainiac-mega", "i1014", 1.1, shots: 4),
+        Shot("Cannon-Brawler-landing", "i1086", 0.5),
+        Shot("Cannon-Brawler-mega", "i1086", 0.7, shots: 4),
+        Shot("Cannon-Cyberpunk-landing", "i1081", 0.8),
+        Shot("Cannon-Cyberpunk-last-stage", "i1081", 0.8, shots: 4),
+        Shot("Cannon-Orc-leaving", "i1029", 0.35),
+        Shot("Cannon-Orc-landing", "i1029", 1.05),
+        Shot("Cannon-Orc-mega", "i1029", 0.7, shots: 4),
+        Shot("Cannon-Orc-mega-blast", "i1029", 1.8, shots: 4),
+        Shot("Cannon-Queen-leaving", "i1076", 1.2),
+        Shot("Cannon-Queen-landing", "i1076", 2.4),
+        Shot("Cannon-Queen-mega", "i1076", 1.6, shots: 4),
+        .. Skins.Select(skin => Volleys($"Cannon-{skin.Name}-volleys", skin.Id)),
     ];
 
-    private static GalleryEntry Shot(string name, string cannon, double seconds) => new(name, world =>
+    private static readonly (string Name, string Id)[] Skins =
+    [
+        ("Default", "i1004"), ("Baron", "i1009"), ("Brainiac", "i1014"), ("Superhero", "i1019"), ("Fairy", "i1024"), ("Orc", "i1029"),
+        ("Monster", "i1034"), ("Vampire", "i1061"), ("Emperor", "i1066"), ("Princess", "i1071"), ("Queen", "i1076"), ("Cyberpunk", "i1081"),
+        ("Brawler", "i1086"),
+    ];
+
+    /// <summary>The cannon's heaviest shot, its mega shot where it has one, again and again: for measuring frames while it flies.</summary>
+    private static GalleryEntry Volleys(string name, string cannon) => new(name, world =>
+    {
+        var game = Shot(name, cannon, 0, shots: 0).Reach(world);
+        var room = game.Match().Playfield.Layout.Player.Room;
+        game.Run(() => room.With(new Barrage(room.ThroneRoomCannonController)));
+        game.Advance(Barrage.Seconds / 2);
+        return game;
+    });
+
+    private sealed class Barrage(ThroneRoomCannonController cannon) : Component
+    {
+        public const float Seconds = 2.5f;
+
+        private float untilNext;
+
+        protected override void OnUpdate()
+        {
+            untilNext -= Time.Delta;
+            if (untilNext > 0 || cannon.ProjectileLauncher is not { } launcher)
+                return;
+
+            untilNext = Seconds;
+            launcher.Stage = launcher.MaxStage;
+            cannon.TriggerCannonFireEffects();
+        }
+    }
+
+    /// <summary>The moment a number of seconds after the last of some quick shots; four make a chain end in its mega shot.</summary>
+    private static GalleryEntry Shot(string name, string cannon, double seconds, int shots = 1) => new(name, world =>
     {
         var game = world.StartRankedMatch().White;
         var room = game.Match().Playfield.Layout.Player.Room;
@@ -22,7 +86,14 @@ internal sealed class Cannons : IGalleryPage
             room.Set(outfit);
             CurrencyManager.Instance.Add(5, Currency.Ammo, gainSource: null);
         });
-        game.Click(room.ThroneRoomCannonController.CannonButton);
+        for (var shot = 0; shot < shots; shot++)
+        {
+            if (shot > 0)
+                game.Advance(ThroneRoomCannonController.ButtonRestSeconds + 0.05);
+
+            game.Click(room.ThroneRoomCannonController.CannonButton);
+        }
+
         game.Advance(seconds);
         return game;
     });

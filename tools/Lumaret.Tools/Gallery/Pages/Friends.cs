@@ -43,6 +43,11 @@ internal sealed class Friends : IGalleryPage
             var (player, rival) = WithFriend(world);
             return After(player.OpenPreMatch(rival), _ => { });
         }),
+        new("FriendPreMatch-info", world =>
+        {
+            var (player, rival) = WithFriend(world);
+            return After(player.OpenPreMatch(rival), game => game.Click(game.Find<FriendPreMatchScreen>().InfoButton));
+        }),
         new("FriendPreMatch-wager", world =>
         {
             var (player, rival) = WithFriend(world);

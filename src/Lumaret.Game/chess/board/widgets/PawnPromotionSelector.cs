@@ -25,6 +25,17 @@ public sealed class PawnPromotionSelector : Component
 
     public bool IsVisible => ActiveSelf;
 
+    /// <summary>Faces the player at the far side of the board, as when two share one device.</summary>
+    public bool IsTurned
+    {
+        get;
+        set
+        {
+            field = value;
+            OnSizeChanged();
+        }
+    }
+
     public SimpleButton ButtonOf(char promotionPiece) => buttons[Choices.IndexOf(promotionPiece, StringComparison.Ordinal)];
 
     public void Initialize(ChessPieceTheme theme, bool isPlayerWhite)
@@ -51,7 +62,11 @@ public sealed class PawnPromotionSelector : Component
 
     protected override void OnEnable() => OnSizeChanged();
 
-    protected override void OnSizeChanged() => holder.Scaled(Transform.Rect.Width / BoardSquares.FullBoardWidth);
+    protected override void OnSizeChanged()
+    {
+        var scale = Transform.Rect.Width / BoardSquares.FullBoardWidth;
+        holder.Scaled(IsTurned ? -scale : scale);
+    }
 
     private SimpleButton CreateButton(char letter, int index)
     {

@@ -1,0 +1,53 @@
+namespace Lumaret.Game.Economy;
+
+public sealed partial class SpecialOfferMainScreenController
+{
+    public const float BannerWidth = 300;
+    public const float BannerHeight = 330;
+    private const float IconSize = 170;
+    private const float PanelHeight = 60;
+
+    public SpecialOfferMainScreenController()
+    {
+        specialOfferButton = Kit.Button(ButtonRank.Precious, Kit.Column(Metrics.SmallGap / 2,
+                img_specialOfferIcon.Height(IconSize),
+                txt_title.Height(PanelHeight),
+                timerPanel.Height(PanelHeight).Holding(
+                    new Box(Palette.Ink.WithAlpha(0.55f), Box.Round).OutsideLayout(), specialOfferTimerLocalization))
+            .Padded(new Edges(Metrics.SmallGap, Metrics.SmallGap, Metrics.SmallGap, Metrics.SmallGap + Metrics.LipHeight)))
+            .Named("SpecialOfferBanner");
+        specialOfferButton.Holding(discountPanel.Size(150, PanelHeight).CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap)
+            .OutsideLayout().Holding(OfferTag.Of(specialOfferDiscountLocalization)));
+        specialOfferWebstoreButton = Kit.Button(ButtonRank.Secondary, Kit.Column(Metrics.SmallGap,
+                new Image("Offers/WebShop") { Fit = ImageFit.Contain }.Height(IconSize),
+                Kit.Text(LocalizationKey.VISIT_WEBSTORE, TextStyle.Small).Height(PanelHeight))
+            .Padded(new Edges(Metrics.SmallGap, Metrics.SmallGap, Metrics.SmallGap, Metrics.SmallGap + Metrics.LipHeight)))
+            .Named("WebShop");
+        this.Size(BannerWidth, BannerHeight).Holding(specialOfferButton.Hidden(), specialOfferWebstoreButton.Hidden());
+        chessAcademyDiscount = OfferTag.Of(chessAcademyDiscountText).Size(130, 56).Hidden();
+    }
+
+    public SimpleButton specialOfferButton { get; }
+
+    public Image img_specialOfferIcon { get; } = new() { Fit = ImageFit.Contain };
+
+    public LocalizationController txt_title { get; } = Kit.Text(TextStyle.Small.Outlined);
+
+    public LocalizationController specialOfferTimerLocalization { get; } = Kit.Text(TextStyle.Small);
+
+    public LocalizationController specialOfferDiscountLocalization { get; } = Kit.Text(TextStyle.Small);
+
+    public SimpleButton specialOfferWebstoreButton { get; }
+
+    /// <summary>The tower discount; the main menu puts it on its towers tile.</summary>
+    public Box chessAcademyDiscount { get; }
+
+    public LocalizationController chessAcademyDiscountText { get; } = Kit.Text(TextStyle.Small);
+
+    /// <summary>The dot on the way into the shop while an offer is new.</summary>
+    public NotificationBadgeCircle shopBadge { get; } = new(NotificationBadgeGroupFlags.NewSupportPack);
+
+    private SceneObject timerPanel { get; } = Kit.Layer();
+
+    private SceneObject discountPanel { get; } = Kit.Layer();
+}

@@ -1,0 +1,144 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>
+/// On the main menu: a banner for the offer whose deadline comes first, with its icon, title, time left and discount; a web-shop
+/// button while no banner shows; and the tower discount on the towers tile. The banner opens the shop's offers tab.
+/// </summary>
+public sealed partial class SpecialOfferMainScreenController : Component
+{
+    /// <summary>"<mspace=0.6em>05</mspace>:<mspace=0.6em>09</mspace>": two figures in even digits.</summary>
+    public const string timerMinutesOrHoursStringFormat = SpecialOfferCellBase.timerMinutesOrHoursStringFormat;
+
+    private TimeSpan currentSpecialOfferTimer = TimeSpan.MinValue;
+    private SpecialOfferController? shownOffer;
+    private int shownDiscount = -1;
+    private int shownTowerDiscount = -1;
+
+    private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
+
+    public void Init()
+    {
+        specialOfferButton.BindClick(SpecialOfferClicked);
+        specialOfferWebstoreButton.BindClick(SpecialOfferWebstoreClicked);
+    }
+
+    /// <summary>Called whenever the main screen refreshes.</summary>
+    public void Refresh(bool offline)
+    {
+        UpdateSpecialOfferButtons(offline);
+        Offers.OnRefreshV2 -= OnSpecialOfferRefresh;
+        Offers.OnRefreshV2 += OnSpecialOfferRefresh;
+        shopBadge.SetNotificationIndicator();
+        if (!MorvaneManager.Instance.HasInternetConnection() || offline)
+        {
+            specialOfferButton.SetActive(false);
+            return;
+        }
+
+        OnSpecialOfferRefresh(null);
+    }
+
+    public void OnScreenFocusGained() => Offers.RecalculateDynamicRewards();
+
+    public void OnScreenFocusLost() => SpecialOfferManager.Existing?.OnRefreshV2 -= OnSpecialOfferRefresh;
+
+    public void SpecialOfferClicked() =>
+        ScreenManager.TryShowScreen(Screen.Shop, ScreenManager.ScreenShowMode.HidePrevious, ShopContent.SpecialOffer, tryToAutoReconnect: true,
+            reconnectAction: SpecialOfferClicked, AnalyticsManager.NoConnectionTriggerSource.MainScreen_SpecialOfferBanner);
+
+    public void SpecialOfferWebstoreClicked() =>
+        LumaretWebStoreRedirectCellContent.OpenWebstore(LumaretWebStoreRedirectCellContent.WebStoreLinkType.MainMenu);
+
+    protected override void OnUpdate()
+    {
+        if (!ScreenManager.IsCurrentScreen(Screen.Main))
+            return;
+
+        if (MainScreen.IsWelcoming)
+        {
+            specialOfferButton.SetActive(false);
+            specialOfferWebstoreButton.SetActive(false);
+            chessAcademyDiscount.SetActive(false);
+            return;
+        }
+
+        UpdateTowerBadge();
+        if (GameManager.Instance.IsOfflineMode)
+        {
+            specialOfferButton.SetActive(false);
+            return;
+        }
+
+        UpdateSpecialOfferButtons(offline: false);
+        specialOfferWebstoreButton.SetActive(!specialOfferButton.ActiveSelf && MorvaneManager.Instance.RemoteConfigData.WebStoreEnabled);
+    }
+
+    private void UpdateTowerBadge()
+    {
+        var offer = Offers.GetAcademyTowerSpecialOffer();
+        var discount = offer is not null && offer.IsOfferCountdownInProgress() ? offer.Data.ShopDiscount : 0;
+        if (discount != shownTowerDiscount && discount > 0)
+            chessAcademyDiscountText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
+        shownTowerDiscount = discount;
+        chessAcademyDiscount.SetActive(offer is not null && discount > 0);
+    }
+
+    private void UpdateSpecialOfferButtons(bool offline)
+    {
+        if (offline)
+        {
+            specialOfferButton.SetActive(false);
+            return;
+        }
+
+        var offer = Offers.GetSpecialOfferWithEarliestDeadline();
+        var visible = offer is not null && Offers.EarliestPackTimer > TimeSpan.Zero && offer.Data.CanShowMainScreenBanner;
+        specialOfferButton.SetActive(visible);
+        if (visible)
+        {
+            if (offer != shownOffer)
+            {
+                img_specialOfferIcon.Sprite = Sprite.Load(offer!.Data.BannerSprite);
+                txt_title.SetDynamic(offer.Data.BannerTitleLocalizationKey);
+                shownOffer = offer;
+            }
+
+            var left = Offers.EarliestPackTimer;
+            if ((int)left.TotalHours != (int)currentSpecialOfferTimer.TotalHours || left.Minutes != currentSpecialOfferTimer.Minutes
+                || left.Seconds != currentSpecialOfferTimer.Seconds)
+            {
+                currentSpecialOfferTimer = left;
+                LocalizationController.SetTimer(specialOfferTimerLocalization, left, timerMinutesOrHoursStringFormat);
+            }
+        }
+
+        if (offer is null)
+        {
+            discountPanel.SetActive(false);
+            timerPanel.SetActive(false);
+            return;
+        }
+
+        var discount = offer.Data.ShopDiscount;
+        discountPanel.SetActive(discount > 0);
+        timerPanel.SetActive(true);
+        if (discount > 0 && discount != shownDiscount)
+        {
+            specialOfferDiscountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
+            shownDiscount = discount;
+        }
+    }
+
+    private void OnSpecialOfferRefresh(SpecialOfferV2Data? definition)
+    {
+        if (!IsAlive || !specialOfferButton.IsAlive)
+            return;
+
+        var offer = Offers.GetSpecialOfferWithEarliestDeadline();
+        specialOfferButton.SetActive(offer is not null);
+        if (offer is not null)
+            specialOfferDiscountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, offer.Data.ShopDiscount);
+        shownDiscount = offer?.Data.ShopDiscount ?? -1;
+        shopBadge.SetNotificationIndicator();
+    }
+}

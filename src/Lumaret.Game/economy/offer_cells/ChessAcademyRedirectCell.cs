@@ -1,0 +1,4 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The tower discount's cell.</summary>
+public sealed class ChessAcademyRedirectCell() : SpecialOfferRedirectCell(new ChessAcademyRedirectCellContent());

@@ -1,0 +1,131 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>An offer paid with gems or coins: its rewards, countdown, discount and price, and the flight of its rewards once bought.</summary>
+public sealed partial class SpecialOfferCell : ScrollViewCell
+{
+    private const int Thumbnails = 3;
+
+    private TimeSpan currentTimer = TimeSpan.MinValue;
+    private Action<SpecialOfferCell>? buyClicked;
+    private Action? contentClicked;
+    private Action? infoClicked;
+
+    public SpecialOfferCell()
+    {
+        specialOfferThumbnails = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+        Build();
+        buyButton.BindClick(() => buyClicked?.Invoke(this));
+        contentButton.BindClick(() => contentClicked?.Invoke());
+        infoButton.BindClick(() => infoClicked?.Invoke());
+    }
+
+    public bool animating { get; private set; }
+
+    public SpecialOfferController? specialOfferController { get; private set; }
+
+    /// <summary>Where each thumbnail's reward starts its flight, taken at the end of a fill.</summary>
+    public List<Vector2> cachedThumbnailPositions { get; } = [];
+
+    /// <summary>
+    /// The item that receives an offer's cards: a rare or epic one that misses at least that many, else any rare or epic one, else
+    /// the same among the common ones. Each call draws anew.
+    /// </summary>
+    public static CollectionItemData? GetValidItem(int cards)
+    {
+        var available = SpecialOfferManager.Instance.GetAllAvailableQuestItems();
+        if (available.Count == 0)
+            return null;
+
+        var valuable = available.Where(item => item.Rarity is Rarity.Rare or Rarity.Epic).ToList();
+        var pool = valuable.Count > 0 ? valuable : [.. available.Where(item => item.Rarity == Rarity.Common)];
+        if (pool.Count == 0)
+            return null;
+
+        var short_ = pool.Where(item => item.Requirement - item.Progress >= cards).ToList();
+        var from = short_.Count > 0 ? short_ : pool;
+        return from[Host.Current.Random.Next(from.Count)];
+    }
+
+    /// <summary>Shows reward i − start under thumbnail i; a card reward that no item can take is greyed.</summary>
+    public static void FillThumbnails(IReadOnlyList<SpecialOfferThumbnail> thumbnails, SpecialOfferController controller, List<string>? sprites,
+        int rewardStart)
+    {
+        var rewards = controller.Data.RewardCurrencies;
+        foreach (var (index, thumbnail) in thumbnails.Index())
+        {
+            var shown = sprites is not null && index < sprites.Count;
+            thumbnail.SetActive(shown);
+            if (!shown)
+                continue;
+
+            var (sprite, width) = (Sprite.Load(sprites![index]), controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index));
+            var rewardIndex = index - rewardStart;
+            if (rewardIndex >= 0 && rewardIndex < rewards.Count && rewards[rewardIndex] is { } reward)
+                thumbnail.Set(width, sprite, reward.Amount, index, reward.Currency != Currency.Card || GetValidItem(reward.Amount) is not null);
+            else
+                thumbnail.Set(width, sprite, showValue: false, index);
+        }
+    }
+
+    public void SetData(SpecialOfferController ctrl, Action<SpecialOfferCell> onBuyClicked, Action onContentClicked, Action onInfoClicked)
+    {
+        specialOfferController = ctrl;
+        var definition = ctrl.Data;
+        nameLocalization.SetDynamic(definition.TitleLocalizationKey);
+        timerLocalization.SetActive(!ctrl.IsUnlimitedOffer);
+        discountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, definition.ShopDiscount);
+        discountFrame.SetActive(definition.ShopDiscount > 0);
+        FillThumbnails(specialOfferThumbnails, ctrl, ctrl.GetThumbnailSprites(inShop: true, out var start), start);
+        buyButton.Interactable = contentButton.Interactable = infoButton.Interactable = true;
+        if (definition.BuyType == BuyType.Currency)
+        {
+            buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
+            SpecialOfferScreen.ShowPriceBeforeDiscount(originalPriceController, originalPriceFrame, definition);
+            buyClicked = onBuyClicked;
+        }
+        else
+        {
+            buyButton.SetText("/");
+            originalPriceFrame.SetActive(true);
+            originalPriceController.SetDynamic("/");
+            buyClicked = null;
+        }
+
+        (contentClicked, infoClicked) = (onContentClicked, onInfoClicked);
+        animating = false;
+        cachedThumbnailPositions.Clear();
+        foreach (var thumbnail in specialOfferThumbnails)
+            cachedThumbnailPositions.Add(thumbnail.FlightStart);
+    }
+
+    /// <summary>Plays the purchase: buttons off, the rewards fly, and the end reports the card reward given to an item.</summary>
+    public void OnSpecialOfferPurchased(SpecialOfferV2Data packData, Action<SpecialOfferV2Data, SupportRewardCollectData?> onAnimationsDone)
+    {
+        buyButton.Interactable = contentButton.Interactable = infoButton.Interactable = false;
+        animating = true;
+        SupportRewardCollectData? cardReward = null;
+        if (OfferRewardFlight.FirstCardReward(packData.RewardCurrencies) is { } card && GetValidItem(card.Amount) is { } item)
+        {
+            cardReward = new SupportRewardCollectData(item.Id, card.Amount);
+            PlayerManager.Instance.CurrentPlayer.PrivateData.SetPendingItemCards(cardReward);
+        }
+
+        AnimateCurrency(packData, 0, _ =>
+        {
+            onAnimationsDone(packData, cardReward);
+            if (cardReward is not null)
+                PlayerManager.Instance.CurrentPlayer.PrivateData.ClearPendingItemCards();
+        });
+    }
+
+    public void AnimateCurrency(SpecialOfferV2Data packData, int index, Action<SpecialOfferV2Data> onAnimationsDone) =>
+        OfferRewardFlight.Run(this, packData.RewardCurrencies, index,
+            reward => cachedThumbnailPositions.Count == 0 ? Transform.Position : cachedThumbnailPositions[Math.Min(reward, cachedThumbnailPositions.Count - 1)],
+            () => onAnimationsDone(packData));
+
+    protected override void OnUpdate()
+    {
+        if (Active && !animating && specialOfferController is { } controller)
+            currentTimer = OfferCountdown.Draw(timerLocalization, controller, currentTimer);
+    }
+}

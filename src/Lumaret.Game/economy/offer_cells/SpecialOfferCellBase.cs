@@ -1,0 +1,56 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>A cell with two title bars, one with a countdown and one without, over a content of its own kind.</summary>
+public abstract class SpecialOfferCellBase : ScrollViewCell
+{
+    /// <summary>"<mspace=0.6em>05</mspace>:<mspace=0.6em>09</mspace>": two figures in even digits.</summary>
+    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
+
+    private TimeSpan currentTimer = TimeSpan.MinValue;
+
+    protected SpecialOfferCellBase(SpecialOfferCellContent content)
+    {
+        this.content = content;
+        this.Holding(OfferCellParts.Ground(ButtonRank.Secondary,
+            Kit.Column(Metrics.SmallGap, Kit.Layer(titleBarTimeLimited, titleBarUnlimited).Height(OfferCellParts.TitleHeight), content.Flex())
+                .Padded(Metrics.Gap)));
+    }
+
+    public SpecialOfferCellTitleBarTimeLimited titleBarTimeLimited { get; } = new();
+
+    public SpecialOfferCellTitleBarUnlimited titleBarUnlimited { get; } = new();
+
+    public SpecialOfferCellContent content { get; }
+
+    public bool isUnlimitedOffer { get; private set; }
+
+    public SpecialOfferController? CachedData { get; private set; }
+
+    public TimeSpan Timer { get; private set; }
+
+    public virtual void Set(SpecialOfferController pack, LocalizationKey buttonText)
+    {
+        CachedData = pack;
+        isUnlimitedOffer = pack.IsUnlimitedOffer;
+        titleBarTimeLimited.SetActive(!isUnlimitedOffer);
+        titleBarUnlimited.SetActive(isUnlimitedOffer);
+        SpecialOfferCellTitleBarUnlimited bar = isUnlimitedOffer ? titleBarUnlimited : titleBarTimeLimited;
+        bar.title.SetDynamic(pack.Data.TitleLocalizationKey);
+        bar.SetInfoButtonAction(content.GetInfoAction());
+        content.Set(pack, buttonText);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Active || isUnlimitedOffer || CachedData is not { } controller)
+            return;
+
+        Timer = OfferCountdown.Remaining(controller);
+        if (OfferCountdown.SameUnits(Timer, currentTimer))
+            return;
+
+        LocalizationController.SetTimer(titleBarTimeLimited.timer, Timer, timerMinutesOrHoursStringFormat);
+        content.SetTimer(Timer);
+        currentTimer = Timer;
+    }
+}

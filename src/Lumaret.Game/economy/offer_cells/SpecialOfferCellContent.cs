@@ -1,0 +1,37 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The exchangeable inside of a redirect cell: its main button, and what its info button and its area do.</summary>
+public class SpecialOfferCellContent : Component
+{
+    public SimpleButton? contentButton { get; protected init; }
+
+    public DisableableTextButton button { get; } = Kit.PrimaryButton();
+
+    public SpecialOfferController? pack { get; private set; }
+
+    public virtual void Set(SpecialOfferController pack, LocalizationKey buttonText)
+    {
+        this.pack = pack;
+        if (contentButton is not null)
+        {
+            contentButton.RemoveAllListeners();
+            if (GetContentAction() is { } action)
+                contentButton.BindClick(action);
+        }
+
+        button.SetText(buttonText);
+        button.BindClick(OnButtonClick, clearListeners: true);
+    }
+
+    public virtual void OnButtonClick()
+    {
+    }
+
+    public virtual Action? GetInfoAction() => null;
+
+    public virtual Action? GetContentAction() => null;
+
+    public virtual void SetTimer(TimeSpan remaining)
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The title bar of an offer that counts down.</summary>
+public sealed class SpecialOfferCellTitleBarTimeLimited : SpecialOfferCellTitleBarUnlimited
+{
+    public LocalizationController timer => field ??= OfferCellParts.Timer();
+
+    protected override LocalizationController? Timer => timer;
+}

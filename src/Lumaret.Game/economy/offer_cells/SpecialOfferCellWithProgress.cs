@@ -1,0 +1,96 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The missing cards of one item: its picture over how far it has come, the cards it misses and their price.</summary>
+public sealed class SpecialOfferCellWithProgress : ScrollViewCell
+{
+    private TimeSpan currentTimer = TimeSpan.MinValue;
+    private Action<SpecialOfferCellWithProgress, SpecialOfferController>? buyClicked;
+    private Action? contentClicked;
+    private Action? infoClicked;
+
+    public SpecialOfferCellWithProgress()
+    {
+        this.Holding(OfferCellParts.Ground(ButtonRank.Precious,
+            Kit.Column(Metrics.SmallGap,
+                    OfferCellParts.TitleBar(nameLocalization, timerLocalization, infoButton),
+                    Kit.Row(
+                        (contentButton = Kit.Clickable(Kit.Row(
+                            specialOfferThumbnail.Size(SpecialOfferThumbnail.ImageHeight + 40, SpecialOfferThumbnail.ImageHeight + 20),
+                            missingCardsReward.Flex()))).Flex(),
+                        Kit.Column(Metrics.SmallGap,
+                            OfferTag.Of(Kit.Text(LocalizationKey.SHOP_BEST_BUY, TextStyle.Small)).Height(56),
+                            buyButton.Height(Metrics.ButtonHeight)).Width(OfferCellParts.ButtonWidth)).Flex())
+                .Padded(Metrics.Gap)));
+        buyButton.BindClick(() =>
+        {
+            if (specialOfferController is { } controller)
+                buyClicked?.Invoke(this, controller);
+        });
+        contentButton.BindClick(() => contentClicked?.Invoke());
+        infoButton.BindClick(() => infoClicked?.Invoke());
+    }
+
+    public LocalizationController timerLocalization { get; } = OfferCellParts.Timer();
+
+    public LocalizationController nameLocalization { get; } = OfferCellParts.Title();
+
+    public SpecialOfferThumbnailWithProgress specialOfferThumbnail { get; } = new();
+
+    public LocalizationController missingCardsReward { get; } = Kit.Text(TextStyle.Display.Gold);
+
+    public DisableableTextButton buyButton { get; } = Kit.PositiveButton();
+
+    public SimpleButton contentButton { get; }
+
+    public IconButton infoButton { get; } = OfferCellParts.Info();
+
+    public bool animating { get; private set; }
+
+    public SpecialOfferController? specialOfferController { get; private set; }
+
+    public List<Vector2> cachedThumbnailPositions { get; } = [];
+
+    /// <summary>How far an item's cards have come; an owned or equipped item counts as complete.</summary>
+    public static float ProgressOf(CollectionItemData item) =>
+        item.Unlocked || PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault().Contains(item.Id) || item.Requirement <= 0
+            ? 1
+            : (float)item.Progress / item.Requirement;
+
+    public void SetData(SpecialOfferController ctrl, Action<SpecialOfferCellWithProgress, SpecialOfferController> onBuyClicked,
+        Action onContentClicked, Action onInfoClicked)
+    {
+        specialOfferController = ctrl;
+        var definition = ctrl.Data;
+        nameLocalization.SetDynamic(definition.TitleLocalizationKey);
+        if (CollectionManager.Instance.GetItem(ctrl.GetDynamicRewardId()) is { } item)
+        {
+            missingCardsReward.SetDynamic($"+{item.Requirement - item.Progress}");
+            var sprites = ctrl.GetThumbnailSprites(inShop: true);
+            specialOfferThumbnail.SetWithProgress(ctrl.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0),
+                Sprite.Load(sprites is [var first, ..] ? first : ""), ProgressOf(item));
+        }
+
+        buyButton.Interactable = contentButton.Interactable = infoButton.Interactable = true;
+        if (definition.BuyType == BuyType.Currency)
+        {
+            buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
+            buyClicked = onBuyClicked;
+        }
+        else
+        {
+            buyButton.SetText("/");
+            buyClicked = null;
+        }
+
+        (contentClicked, infoClicked) = (onContentClicked, onInfoClicked);
+        animating = false;
+        cachedThumbnailPositions.Clear();
+        cachedThumbnailPositions.Add(specialOfferThumbnail.FlightStart);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Active && !animating && specialOfferController is { } controller)
+            currentTimer = OfferCountdown.Draw(timerLocalization, controller, currentTimer);
+    }
+}

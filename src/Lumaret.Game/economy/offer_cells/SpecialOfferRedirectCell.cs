@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>A cell whose button leads elsewhere. Its kind is its content's, so the list keeps the kinds apart when it recycles.</summary>
+public abstract class SpecialOfferRedirectCell(SpecialOfferCellContent content) : SpecialOfferCellBase(content)
+{
+    public void SetData(SpecialOfferController pack) => Set(pack, pack.Data.ButtonLocalizationKey);
+}

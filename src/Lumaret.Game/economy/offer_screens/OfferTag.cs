@@ -1,0 +1,9 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The red capsule that carries an offer's discount or its best-buy mark.</summary>
+internal static class OfferTag
+{
+    public static Box Of(LocalizationController label) =>
+        ButtonRank.Danger.Shade(new Box { Radius = Box.Round, OutlineColor = Palette.Outline, OutlineWidth = 4 })
+            .Holding(label.Fill(new Edges(Metrics.SmallGap, 0)));
+}

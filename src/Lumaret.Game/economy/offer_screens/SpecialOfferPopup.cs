@@ -1,0 +1,163 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>
+/// What the two offer pop-ups share: they open over the current screen with the offer's controller, hear the purchase event while
+/// shown, count down, and close with an animation over the main menu. A buy button takes one click per showing, until that purchase
+/// fails.
+/// </summary>
+public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
+    where T : SpecialOfferPopup<T>, new()
+{
+    protected const string OpenState = "open";
+    protected const string CloseTrigger = "close";
+    private const float CloseSeconds = 0.2f;
+    private const float EntrySoundSeconds = 0.05f;
+
+    private ColumnGroup? panel;
+
+    /// <summary>The back button or the back key.</summary>
+    public event Action BackClicked = delegate { };
+
+    /// <summary>The offer shown.</summary>
+    public SpecialOfferController? Controller { get; private set; }
+
+    /// <summary>The end of the offer's countdown in server-local time; the minimum date without one.</summary>
+    public DateTime endTime { get; protected set; } = DateTime.MinValue;
+
+    /// <summary>The purchase animation runs: the countdown is frozen.</summary>
+    public bool animating { get; protected set; }
+
+    public bool closeAnimationPlaying { get; private set; }
+
+    /// <summary>A purchase was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
+    public bool IsPurchasing { get; private set; }
+
+    public IconButton backButton { get; private set; } = null!;
+
+    public LocalizationController titleText { get; } = Kit.Text(TextStyle.Heading.Dark);
+
+    public LocalizationController timerText { get; } = Kit.Text(TextStyle.Strong.Gold);
+
+    protected Animator animator { get; private set; } = null!;
+
+    protected static SpecialOfferManager Offers => SpecialOfferManager.Instance;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        (animating, closeAnimationPlaying, IsPurchasing) = (false, false, false);
+        Offers.OnSupportPackBoughtV2 -= OnBought;
+        Offers.OnSupportPackBoughtV2 += OnBought;
+        Controller = data as SpecialOfferController
+            ?? throw new InvalidOperationException($"{typeof(T).Name} shows an offer's controller, not {data?.GetType().Name ?? "nothing"}.");
+        AnalyticsManager.LogSpecialOfferPopup(Controller.Data.Type, Controller.Data.CurrencyPrice);
+        titleText.SetDynamic(Controller.Data.TitleLocalizationKey);
+        animator.Play(OpenState);
+        Fill(Controller);
+    }
+
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        if (!closeAnimationPlaying)
+            return;
+
+        closeAnimationPlaying = false;
+        ResetLook();
+        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen);
+    }
+
+    /// <summary>Plays the closing animation; the pop-up goes when it ends.</summary>
+    public void CloseScreen()
+    {
+        closeAnimationPlaying = true;
+        animator.SetTrigger(CloseTrigger);
+    }
+
+    /// <summary>Takes the click that starts a purchase, once per showing; false for every later one.</summary>
+    public bool TryStartPurchase()
+    {
+        if (IsPurchasing || animating)
+            return false;
+
+        IsPurchasing = true;
+        return true;
+    }
+
+    /// <summary>The purchase could not be paid: the buttons take a click again.</summary>
+    public void PurchaseFailed() => IsPurchasing = false;
+
+    protected abstract void Fill(SpecialOfferController controller);
+
+    protected abstract void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller);
+
+    /// <summary>The panel of the pop-up, its content in a column under the title.</summary>
+    protected SceneObject Popup(CurrencyBarState barState, params SceneNode?[] content)
+    {
+        var box = Kit.DialogPanel(titleText, content).Holding(
+            Kit.CloseButton().CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).OutsideLayout().As(out var close));
+        panel = box;
+        var dialog = Kit.Layer(Kit.Scrim(), box);
+        backButton = close;
+        backButton.BindClick(() => BackClicked());
+        animator = new Animator
+        {
+            [OpenState] = new AnimationClip().Call(EntrySoundSeconds, TriggerPopUpEntrySFX),
+            ["closing"] = new AnimationClip()
+                .Scale(box, (0, 1), (CloseSeconds, 0.85f))
+                .Fade(box, (0, 1), (CloseSeconds, 0))
+                .Call(CloseSeconds, CloseScreenAnimationEnd),
+        }.On(CloseTrigger, "closing");
+        return dialog.With(animator).Holding(Kit.CurrencyBarAnchor(barState));
+    }
+
+    /// <summary>Writes the time left while it is zero or more; a negative time leaves the label as it was.</summary>
+    protected void UpdateTimer()
+    {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || animating)
+            return;
+
+        var remaining = endTime - SpecialOfferManager.ServerLocalTime;
+        if (remaining >= TimeSpan.Zero)
+        {
+            LocalizationController.SetTimerDescriptive(timerText, remaining, LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR,
+                LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);
+        }
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked();
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        SpecialOfferManager.Existing?.OnSupportPackBoughtV2 -= OnBought;
+    }
+
+    /// <summary>Back where the screen was shown from: the previous screen, or the shop on the tab it had.</summary>
+    protected static void ReturnFromPurchase(object? shopData)
+    {
+        if (ScreenManager.IsPreviousScreen(Screen.Shop))
+            ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: shopData);
+        else
+            ScreenManager.GoBack();
+    }
+
+    private void CloseScreenAnimationEnd()
+    {
+        closeAnimationPlaying = false;
+        ResetLook();
+        ScreenManager.GoBack();
+    }
+
+    private void ResetLook()
+    {
+        animator.Play(OpenState, normalizedTime: 1);
+        if (panel is null)
+            return;
+
+        panel.Scaled(1);
+        panel.GetComponent<CanvasGroup>()?.Alpha = 1;
+    }
+
+    private static void TriggerPopUpEntrySFX() => AudioManager.Instance.SFXAudio.GiftScreenOpen.Play();
+}

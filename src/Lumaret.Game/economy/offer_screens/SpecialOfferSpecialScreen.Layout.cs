@@ -1,0 +1,63 @@
+namespace Lumaret.Game.Economy;
+
+public sealed partial class SpecialOfferSpecialScreen
+{
+    private const float BigImageHeight = 520;
+    private const int Thumbnails = 3;
+
+    public LocalizationController subtitleText { get; } = Kit.Text(TextStyle.Strong.Gold);
+
+    public LocalizationController descriptionText { get; } = Kit.Text(TextStyle.Body);
+
+    public LocalizationController wideDescriptionText { get; } = Kit.Text(TextStyle.Body);
+
+    public LocalizationController textAndThumbnailDescription { get; } = Kit.Text(TextStyle.Body);
+
+    public Image bigImage { get; } = new() { Fit = ImageFit.Contain };
+
+    public IReadOnlyList<SpecialOfferThumbnail> defaultThumbnails { get; } = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+
+    public IReadOnlyList<SpecialOfferThumbnail> textAndThumbnailThumbnails { get; } =
+        [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+
+    /// <summary>Reads "/" and does nothing: an offer with neither a price nor a trial.</summary>
+    public DisableableTextButton buyButton { get; } = Kit.SecondaryButton();
+
+    public DisableableTextButton tryButton { get; } = Kit.PositiveButton();
+
+    public LocalizationController tryButtonSubtitle { get; } = Kit.Text(TextStyle.Note);
+
+    public DisableableTextButton buyForCurrencyButton { get; } = Kit.PrimaryButton();
+
+    public DisableableTextButton redirectButton { get; } = Kit.PrimaryButton();
+
+    private ColumnGroup tryArea { get; } = Kit.Column(Metrics.SmallGap);
+
+    private ColumnGroup defaultLayout { get; } = Kit.Column();
+
+    private ColumnGroup textAndThumbnailLayout { get; } = Kit.Column();
+
+    private ColumnGroup bigImageLayout { get; } = Kit.Column();
+
+    protected override SceneObject Build() =>
+        Popup(CurrencyBarState.NonInteractableWithBoosterBar,
+            subtitleText,
+            defaultLayout.Holding(
+                Kit.Row([.. defaultThumbnails.Select(thumbnail => thumbnail.Height(SpecialOfferThumbnail.ImageHeight + 68))]),
+                descriptionText),
+            textAndThumbnailLayout.Holding(
+                Kit.Row([.. textAndThumbnailThumbnails.Select(thumbnail => thumbnail.Height(SpecialOfferThumbnail.ImageHeight + 68))]),
+                textAndThumbnailDescription),
+            bigImageLayout.Holding(bigImage.Height(BigImageHeight), wideDescriptionText),
+            timerText,
+            buyButton.Height(Metrics.ButtonHeight),
+            tryArea.Holding(tryButton.Height(Metrics.ButtonHeight), tryButtonSubtitle),
+            buyForCurrencyButton.Height(Metrics.ButtonHeight),
+            redirectButton.Height(Metrics.ButtonHeight))
+        .Also(_ =>
+        {
+            tryButton.BindClick(() => { if (cachedData is { } data) TryItClicked(data); });
+            buyForCurrencyButton.BindClick(() => { if (cachedData is { } data) BuyItForCurrencyClicked(data); });
+            redirectButton.BindClick(() => { if (cachedData is { } data) RedirectClicked(data); });
+        });
+}

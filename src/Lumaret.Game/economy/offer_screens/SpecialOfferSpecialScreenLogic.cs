@@ -1,0 +1,32 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>What the free-form offer's buttons do.</summary>
+public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpecialScreen>
+{
+    public override void Initialize()
+    {
+        View.BackClicked += BackClicked;
+        View.RedirectClicked += RedirectClick;
+        View.TryItClicked += TryItClicked;
+        View.BuyItForCurrencyClicked += BuyItForCurrencyClick;
+    }
+
+    public void BackClicked() => SpecialOfferPopupLogic.Back(View);
+
+    /// <summary>The tower offer leads to the tower yard, clearing the way back.</summary>
+    public void RedirectClick(SpecialOfferV2Data definition)
+    {
+        if (definition.Type == SpecialOfferType.AcademyTowers)
+            ScreenManager.Show(Screen.TowerYard, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack);
+    }
+
+    /// <summary>The trial costs nothing: it is granted at once, and only for the first click.</summary>
+    public void TryItClicked(SpecialOfferV2Data definition)
+    {
+        if (View.TryStartPurchase())
+            SpecialOfferManager.Instance.SpecialOfferBought(definition.Type);
+    }
+
+    public void BuyItForCurrencyClick(SpecialOfferV2Data definition) =>
+        SpecialOfferPopupLogic.Buy(View, definition, () => BuyItForCurrencyClick(definition));
+}

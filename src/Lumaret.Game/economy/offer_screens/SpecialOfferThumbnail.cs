@@ -1,0 +1,49 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>One picture of an offer's contents, with a value written under it.</summary>
+public class SpecialOfferThumbnail : Component
+{
+    /// <summary>How tall the picture stands; its width follows the offer's controller.</summary>
+    public const float ImageHeight = 200;
+
+    private const float ValueHeight = 64;
+
+    public SpecialOfferThumbnail()
+    {
+        valuePanel = new Box(Palette.Ink.WithAlpha(0.6f), Box.Round).DockBottom(ValueHeight).Holding(text.Fill(new Edges(Metrics.SmallGap, 0)));
+        this.Holding(image.Fill(new Edges(Bottom: ValueHeight + 4)), valuePanel);
+    }
+
+    public Image image { get; } = new() { Fit = ImageFit.Contain };
+
+    public Box valuePanel { get; }
+
+    public LocalizationController text { get; } = Kit.Text(TextStyle.Strong.Outlined);
+
+    /// <summary>Where a reward that this picture shows starts its flight: the value when it is shown, else the picture.</summary>
+    public Vector2 FlightStart => (valuePanel.ActiveSelf ? valuePanel.Transform : image.Transform).Position;
+
+    public virtual void Set(float thumbnailWidth, Sprite? sprite, bool showValue, int index)
+    {
+        image.Sprite = sprite;
+        valuePanel.SetActive(showValue);
+        this.Width(thumbnailWidth);
+        image.IsGreyscale = false;
+    }
+
+    public virtual void Set(float thumbnailWidth, Sprite? sprite, int value, int index, bool enabled)
+    {
+        Set(thumbnailWidth, sprite, showValue: true, index);
+        text.SetDynamic($"{value}");
+        image.IsGreyscale = !enabled;
+    }
+
+    public virtual void Set(float thumbnailWidth, Sprite? sprite, LocalizationKey key, int index, bool enabled)
+    {
+        var hasText = key != LocalizationKey.INVALID_KEY;
+        Set(thumbnailWidth, sprite, hasText, index);
+        if (hasText)
+            text.SetDynamic(key);
+        image.IsGreyscale = !enabled;
+    }
+}

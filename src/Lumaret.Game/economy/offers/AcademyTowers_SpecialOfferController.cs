@@ -1,0 +1,38 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>A discount on the towers while its countdown runs; its button leads to the tower yard. Gone once every tower is owned.</summary>
+public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data) : SpecialOfferController(data)
+{
+    public override Func<ScrollView, SpecialOfferRedirectCell>? Cell => static list => list.GetOrCreateCell<ChessAcademyRedirectCell>();
+
+    /// <summary>Every tower in use is owned. Asked every frame, so it walks the items without a query.</summary>
+    public override bool IsOfferItemCollected()
+    {
+        var items = CollectionManager.Instance.EnabledItems;
+        var ids = items.Keys;
+        for (var i = 0; i < ids.Count; i++)
+        {
+            if (items[ids[i]] is { ItemFunction: ItemFunction.Tower, Unlocked: false })
+                return false;
+        }
+
+        return true;
+    }
+
+    public override List<string>? GetThumbnailSprites(bool inShop, out int thumbnailCurrencyStartIndex)
+    {
+        thumbnailCurrencyStartIndex = 0;
+        return [.. dataInstance.ThumbnailSprites];
+    }
+
+    public override bool HasAutoOpenPopup() => true;
+
+    public override bool CanAutoOpenPopup(DateTime serverLocalTime) =>
+        CanShowOffer(serverLocalTime) && ScreenManager.IsCurrentScreen(Screen.Main) && base.CanAutoOpenPopup(serverLocalTime);
+
+    public override void ShowPopup(bool auto)
+    {
+        base.ShowPopup(auto);
+        ScreenManager.Show(Screen.SpecialOfferSpecial, ScreenManager.ScreenShowMode.KeepPrevious, this);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>The two instructor offers share the pet's end, so while either runs both count as bought.</summary>
+public abstract class InstructorSpecialOfferController(SpecialOfferV2Data data) : ConsumableSpecialOfferController(data)
+{
+    /// <summary>The large picture of the big-image layout.</summary>
+    public const string InstructorBigSprite = "Offers/InstructorBig";
+
+    protected override long ExpiryTicks
+    {
+        get => Profile.InstructorPetEndTimeTicks;
+        set => Profile.InstructorPetEndTimeTicks = value;
+    }
+
+    public override string? GetBigSprite() => InstructorBigSprite;
+}

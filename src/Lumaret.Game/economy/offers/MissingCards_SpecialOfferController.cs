@@ -1,0 +1,121 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>
+/// The missing cards of one collection item, priced by how many are missing. The item is chosen for the player and kept in the
+/// private document until it is complete.
+/// </summary>
+public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data) : ConsumableSpecialOfferController(data)
+{
+    public const int FewestMissingCards = 11;
+    public const int MostMissingCards = 39;
+    public const int PriceStep = 5;
+
+    protected override long ExpiryTicks
+    {
+        get => Profile.MissingCardsEndTimeTicks;
+        set => Profile.MissingCardsEndTimeTicks = value;
+    }
+
+    /// <summary>Cards missing from five on cost that many gems, rounded down to the step.</summary>
+    public static int PriceFor(int missingCards) => missingCards / PriceStep * PriceStep;
+
+    public override void Init()
+    {
+        base.Init();
+        RecalculateDynamicRewards();
+    }
+
+    public override void RecalculateDynamicRewards()
+    {
+        if (!dataInstance.DynamicRewards)
+            return;
+
+        // An id that names no item (the catalogue changed, or the document was edited) is dropped, so that another is chosen.
+        if (Profile.MissingCardsRewardId.Length > 0 && CollectionManager.Instance.GetItem(Profile.MissingCardsRewardId) is null)
+            Profile.MissingCardsRewardId = "";
+        if (Profile.MissingCardsRewardId.Length == 0)
+            Profile.MissingCardsRewardId = ChooseItem()?.Id ?? "";
+
+        if (CollectionManager.Instance.GetItem(Profile.MissingCardsRewardId) is not { } item)
+        {
+            dataInstance.CurrencyAmount = 0;
+            return;
+        }
+
+        dataInstance.CurrencyAmount = PriceFor(item.Requirement - item.Progress);
+        var thumbnail = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ThumbnailPath ?? "";
+        if (dataInstance.ThumbnailSprites is not [var only] || only != thumbnail)
+            dataInstance.ThumbnailSprites = [thumbnail];
+    }
+
+    public override string? GetDynamicRewardId() => Profile.MissingCardsRewardId;
+
+    public override bool CanShowOffer(DateTime serverLocalTime)
+    {
+        if (!HasItemToSell())
+            return false;
+
+        if (CollectionManager.Instance.GetItem(Profile.MissingCardsRewardId) is { Unlocked: true })
+        {
+            Profile.MissingCardsRewardId = "";
+            RecalculateDynamicRewards();
+            if (!HasItemToSell())
+                return false;
+        }
+
+        return base.CanShowOffer(serverLocalTime);
+    }
+
+    public override bool HasAutoOpenPopup() => true;
+
+    public override bool CanAutoOpenPopup(DateTime serverLocalTime) =>
+        CanShowOffer(serverLocalTime) && ScreenManager.IsCurrentScreen(Screen.Main) && base.CanAutoOpenPopup(serverLocalTime);
+
+    public override void ShowPopup(bool auto)
+    {
+        base.ShowPopup(auto);
+        ScreenManager.Show(Screen.SpecialOffer, ScreenManager.ScreenShowMode.KeepPrevious, this);
+    }
+
+    /// <summary>What the last purchase sells: read at the purchase, before the reward screen adds the cards.</summary>
+    public SupportRewardCollectData? BoughtCards { get; private set; }
+
+    /// <summary>
+    /// The cards wait in the document from the purchase on, in the save that takes the price, so that they arrive once even when the
+    /// game ends before the reward screen adds them.
+    /// </summary>
+    public override void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? onSupportPackBought)
+    {
+        BoughtCards = GetMissingCardsReward();
+        if (BoughtCards is not null)
+            Profile.SetPendingItemCards(BoughtCards);
+        base.BuySpecialOffer(onSupportPackBought);
+    }
+
+    /// <summary>The cards the item still misses, for the reward screen; none without an item.</summary>
+    public SupportRewardCollectData? GetMissingCardsReward() =>
+        CollectionManager.Instance.GetItem(Profile.MissingCardsRewardId) is { } item && item.Requirement > item.Progress
+            ? new SupportRewardCollectData(item.Id, item.Requirement - item.Progress)
+            : null;
+
+    private bool HasItemToSell() =>
+        Profile.MissingCardsRewardId.Length > 0 && dataInstance.CurrencyAmount > 0
+        && CollectionManager.Instance.GetItem(Profile.MissingCardsRewardId) is not null;
+
+    private static CollectionItemData? ChooseItem()
+    {
+        var equipped = PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault();
+        var candidates = new List<CollectionItemData>();
+        var enabled = CollectionManager.Instance.EnabledItems;
+        foreach (var id in enabled.Keys)
+        {
+            var item = enabled[id];
+            var missing = item.Requirement - item.Progress;
+            if (item.ItemType == ItemType.Quest && !item.Unlocked && !equipped.Contains(item.Id) && item.Progress >= 1
+                && missing is >= FewestMissingCards and <= MostMissingCards)
+                candidates.Add(item);
+        }
+
+        return candidates.Count == 0 ? null : candidates[Host.Current.Random.Next(candidates.Count)];
+    }
+}

@@ -1,0 +1,206 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>
+/// One offer of the catalogue and its rules: whether it can be shown, its countdown, whether it opens by itself, how it is bought.
+/// Its state lives only in the private document; the run-time copy of its definition is made afresh at every reset.
+/// </summary>
+public class SpecialOfferController : INotificationBadgeTriggerItem
+{
+    public SpecialOfferController(SpecialOfferV2Data data)
+    {
+        this.data = data;
+        dataInstance = data.Copy();
+    }
+
+    /// <summary>The authored definition; never changed.</summary>
+    protected readonly SpecialOfferV2Data data;
+
+    protected SpecialOfferV2Data dataInstance;
+
+    /// <summary>The copy that screens read and run-time changes go to.</summary>
+    public SpecialOfferV2Data Data => dataInstance;
+
+    public SpecialOfferType SpecialOfferType => data.Type;
+
+    public bool IsUnlimitedOffer => dataInstance.IsUnlimitedOffer;
+
+    public bool IsTrialOffer => dataInstance.IsTrialOffer;
+
+    public bool IsRedirectOffer => dataInstance.IsRedirectOffer;
+
+    public static DateTime ServerLocalTime => SpecialOfferManager.ServerLocalTime;
+
+    /// <summary>How the shop's list builds the cell of a redirect offer; none for the other offers.</summary>
+    public virtual Func<ScrollView, SpecialOfferRedirectCell>? Cell => null;
+
+    protected static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    public virtual void Init() => dataInstance = data.Copy();
+
+    public virtual void UpdateAndRecalculate(DateTime serverLocalTime) => CheckAndClearCountdown(serverLocalTime);
+
+    /// <summary>An automatic opening stamps the session and the time and starts the countdown; subclasses then show their screen.</summary>
+    public virtual void ShowPopup(bool auto)
+    {
+        if (!auto)
+            return;
+
+        Profile.LastAutoOpenedPopupSessionID = PlayerManager.Instance.LocalData.SessionID;
+        Profile.SpecialOfferWaterfallLastShownTicks = ServerLocalTime.Ticks;
+        OnStartCountdownTimer();
+    }
+
+    /// <summary>Starts the countdown again from now; a permanent offer has none.</summary>
+    public virtual void OnStartCountdownTimer()
+    {
+        if (IsUnlimitedOffer)
+            return;
+
+        var end = LocalTicks.Add(ServerLocalTime, dataInstance.ActivationDuration);
+        ClearCountdownEndTicks();
+        Profile.SpecialOfferCountdownEndTicks.Add(new IntAndLong((int)SpecialOfferType, end.Ticks));
+        PlayerServerDataUtility.MarkDirty();
+    }
+
+    public virtual bool CanAutoOpenPopup(DateTime serverLocalTime)
+    {
+        var session = PlayerManager.Instance.LocalData.SessionID;
+        if (dataInstance.Deprecated || session < SpecialOfferManager.SPECIAL_OFFER_START_SESSION_ID
+            || IsOfferCountdownInProgress(serverLocalTime) || session == Profile.LastAutoOpenedPopupSessionID)
+            return false;
+
+        return HasAutoOpenPopup();
+    }
+
+    public virtual bool HasAutoOpenPopup() => false;
+
+    /// <summary>Grants the offer: its expiry, its items, the purchase event, the report and its currencies.</summary>
+    public virtual void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? onSupportPackBought)
+    {
+        if (dataInstance.ConsumableOffer)
+            BuyConsumableOffer();
+
+        foreach (var id in dataInstance.CollectionItemsIncludedInOffer)
+        {
+            if (CollectionManager.Instance.GetItem(id) is { Unlocked: false } item)
+                CollectionManager.Instance.UnlockItem(item, saveChanges: true, triggerNewTag: true);
+        }
+
+        onSupportPackBought?.Invoke(dataInstance, this);
+        AnalyticsManager.LogSpecialOfferPackPurchased(dataInstance.SpecialOfferPackPurchased, dataInstance.CurrencyPrice);
+        if (dataInstance.RewardCurrencies.Count > 0)
+            CurrencyManager.Instance.Add(dataInstance.RewardCurrenciesList, dataInstance.CurrencyGainSource, updateCurrencyBar: false);
+    }
+
+    public bool AreAllCollectionItemsFromOfferUnlocked() =>
+        dataInstance.CollectionItemsIncludedInOffer.All(id => CollectionManager.Instance.GetItem(id) is not { Unlocked: false });
+
+    /// <summary>The shop list calls this for every offer it shows, so an offer that does not open by itself starts counting there.</summary>
+    public virtual void ShowOfferInStore()
+    {
+        if (GetCountdownEndTicks() == 0)
+            OnStartCountdownTimer();
+    }
+
+    /// <summary>An offer that opens by itself is listed only while its countdown runs.</summary>
+    public virtual bool CanShowOfferInStore(DateTime serverLocalTime) =>
+        dataInstance.ShowOfferInShop && CanShowOffer(serverLocalTime)
+        && (!HasAutoOpenPopup() || IsOfferCountdownInProgress(serverLocalTime));
+
+    public virtual DateTime GetConsumableOfferExpirationDate() =>
+        throw new NotImplementedException($"{SpecialOfferType} keeps no expiry.");
+
+    public virtual void SetConsumableOfferExpirationDate(DateTime endDate) =>
+        throw new NotImplementedException($"{SpecialOfferType} keeps no expiry.");
+
+    public void ConsumeOfferIfNeeded()
+    {
+        if (!dataInstance.ConsumableOffer)
+            return;
+
+        var expiry = GetConsumableOfferExpirationDate();
+        if (expiry != DateTime.MinValue && expiry <= ServerLocalTime)
+            SetConsumableOfferExpirationDate(DateTime.MinValue);
+    }
+
+    public virtual bool IsOfferBought()
+    {
+        if (!dataInstance.ConsumableOffer)
+            return false;
+
+        ConsumeOfferIfNeeded();
+        return GetConsumableOfferExpirationDate() != DateTime.MinValue;
+    }
+
+    public virtual bool CanShowOffer(DateTime serverLocalTime) => !dataInstance.Deprecated && !IsOfferBought() && !IsOfferItemCollected();
+
+    public List<string>? GetThumbnailSprites(bool inShop) => GetThumbnailSprites(inShop, out _);
+
+    /// <summary>The pictures of the contents; from the start index on they stand for the reward currencies.</summary>
+    public virtual List<string>? GetThumbnailSprites(bool inShop, out int thumbnailCurrencyStartIndex)
+    {
+        thumbnailCurrencyStartIndex = 0;
+        return dataInstance.ThumbnailSprites is { Count: > 0 } sprites ? [.. sprites] : null;
+    }
+
+    /// <summary>Pictures are square unless a class says otherwise.</summary>
+    public virtual float GetThumbnailWidth(float rectTransformHeight, int thumbnailIndex) => rectTransformHeight;
+
+    public virtual string? GetBigSprite() => null;
+
+    public virtual bool IsOfferItemCollected() => false;
+
+    public virtual string? GetDynamicRewardId() => null;
+
+    public virtual void RecalculateDynamicRewards()
+    {
+    }
+
+    public long GetCountdownEndTicks()
+    {
+        foreach (var record in Profile.SpecialOfferCountdownEndTicks)
+        {
+            if (record.number == (int)SpecialOfferType)
+                return record.longNumber;
+        }
+
+        return 0;
+    }
+
+    public bool ClearCountdownEndTicks()
+    {
+        var records = Profile.SpecialOfferCountdownEndTicks;
+        var index = records.FindIndex(record => record.number == (int)SpecialOfferType);
+        if (index < 0)
+            return false;
+
+        records.RemoveAt(index);
+        PlayerServerDataUtility.MarkDirty();
+        return true;
+    }
+
+    /// <summary>Time to the end of the countdown; without one, the smallest span (a countdown long over).</summary>
+    public TimeSpan GetRemainingCountdown(DateTime serverLocalTime) =>
+        GetCountdownEndTicks() is var end && end == 0 ? TimeSpan.MinValue : LocalTicks.Between(end, serverLocalTime);
+
+    /// <summary>An ended countdown stays recorded for one more activation length, so listing it does not start it again.</summary>
+    public void CheckAndClearCountdown(DateTime serverLocalTime)
+    {
+        if (GetCountdownEndTicks() != 0 && GetRemainingCountdown(serverLocalTime) < -data.ActivationDuration)
+            ClearCountdownEndTicks();
+    }
+
+    public bool IsOfferCountdownInProgress(DateTime? serverLocalTime = null) =>
+        GetRemainingCountdown(serverLocalTime ?? ServerLocalTime) > TimeSpan.Zero;
+
+    public DateTime GetPackEndTime(DateTime serverLocalTime) =>
+        GetRemainingCountdown(serverLocalTime) is var left && left > TimeSpan.Zero ? LocalTicks.Add(serverLocalTime, left) : DateTime.MinValue;
+
+    public void BuyConsumableOffer()
+    {
+        var length = dataInstance.DurationBeforeConsumed != TimeSpan.Zero ? dataInstance.DurationBeforeConsumed : dataInstance.ActivationDuration;
+        SetConsumableOfferExpirationDate(LocalTicks.Add(ServerLocalTime, length));
+    }
+
+    public override string ToString() => SpecialOfferType.ToString();
+}

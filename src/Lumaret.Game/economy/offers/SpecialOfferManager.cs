@@ -1,0 +1,176 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>
+/// Holds the offers for the whole run. Once a frame, while signed in and outside matches, it decides which offers are active, opens at
+/// most one by itself per app session in the stored rotation, orders the shop's list and raises the new-offer badge. It also answers
+/// the two timed perks for the whole game.
+/// </summary>
+public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOfferManager>, INotificationBadgeTriggerItem
+{
+    /// <summary>The first app session in which an offer may open by itself.</summary>
+    public const int SPECIAL_OFFER_START_SESSION_ID = 3;
+
+    private readonly List<SpecialOfferController> special_offer_controllers;
+    private List<SpecialOfferController> offersForPopup = [];
+    private string currentPlayerId = "";
+    private bool newlyGeneratedSupportPack;
+
+    public SpecialOfferManager() : this(SpecialOfferCatalogue.Shipped)
+    {
+    }
+
+    private SpecialOfferManager(SpecialOfferCatalogue catalogue) =>
+        special_offer_controllers = [.. catalogue.Offers.Select(SpecialOfferCatalogue.CreateController)];
+
+    /// <summary>Raised with every purchase. A reset keeps its listeners: a pop-up opened before a sign-in still hears its purchase.</summary>
+    public event Action<SpecialOfferV2Data, SpecialOfferController>? OnSupportPackBoughtV2;
+
+    /// <summary>Raised with none after an update that changed anything, and with the bought definition after a purchase.</summary>
+    public event Action<SpecialOfferV2Data?>? OnRefreshV2;
+
+    /// <summary>The catalogue, in its order.</summary>
+    public IReadOnlyList<SpecialOfferController> Controllers => special_offer_controllers;
+
+    /// <summary>Offers that can be shown now, in the order they became active.</summary>
+    public List<SpecialOfferController> ActiveOffers { get; private set; } = [];
+
+    /// <summary>The shop's list, in display order.</summary>
+    public List<SpecialOfferController> TimeOrderedActiveOffers { get; private set; } = [];
+
+    /// <summary>
+    /// The server's clock in the device's time zone, which every offer time is kept in. Until a sign-in has set the server's clock,
+    /// the device's own clock stands in, so that perks also end offline.
+    /// </summary>
+    public static DateTime ServerLocalTime
+    {
+        get
+        {
+            var utc = ServerTimeManager.ServerTimeNow;
+            if (utc == DateTime.MinValue)
+                utc = Host.Current.Clock.GetUtcNow().UtcDateTime;
+            var local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), Host.Current.Clock.LocalTimeZone);
+            return DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        }
+    }
+
+    /// <summary>Hints are free until the end tick, which itself is no longer free.</summary>
+    public static bool IsUnlimitedHintsActive => ServerLocalTime.Ticks < Profile.UnlimitedHintsEndTimeTicks;
+
+    /// <summary>The instructor pet is the player's until its end tick.</summary>
+    public static bool IsInstructorPetActive => ServerLocalTime.Ticks < Profile.InstructorPetEndTimeTicks;
+
+    public DateTime GetPackEndTime(SpecialOfferType type) =>
+        GetOfferControllerFromType(type) is { } controller ? controller.GetPackEndTime(ServerLocalTime) : DateTime.MinValue;
+
+    public SpecialOfferController? GetOfferControllerFromType(SpecialOfferType type, bool includingDeprecated = false)
+    {
+        foreach (var controller in special_offer_controllers)
+        {
+            if (controller.Data.Type == type && (includingDeprecated || !controller.Data.Deprecated))
+                return controller;
+        }
+
+        return null;
+    }
+
+    public SpecialOfferV2Data GetOfferFromType(SpecialOfferType type) => GetOfferControllerFromType(type)?.Data ?? new SpecialOfferV2Data();
+
+    public SpecialOfferV2Data GetSpecialOfferPackData(SpecialOfferType supportPackType) => GetOfferFromType(supportPackType);
+
+    /// <summary>The tower offer while it can be shown; the tower screens take its discount while it counts down.</summary>
+    public SpecialOfferController? GetAcademyTowerSpecialOffer()
+    {
+        foreach (var offer in ActiveOffers)
+        {
+            if (offer.SpecialOfferType == SpecialOfferType.AcademyTowers)
+                return offer.CanShowOffer(ServerLocalTime) ? offer : null;
+        }
+
+        return null;
+    }
+
+    /// <summary>The trial while it is unused, the paid offer after it; none while the pet's time runs.</summary>
+    public SpecialOfferController? GetInstructorSpecialOffer(out bool isTrial)
+    {
+        isTrial = !Profile.InstructorTrialUsed;
+        var wanted = isTrial ? SpecialOfferType.InstructorTrial : SpecialOfferType.InstructorGems;
+        foreach (var offer in ActiveOffers)
+        {
+            if (offer.SpecialOfferType == wanted && offer.CanShowOffer(ServerLocalTime))
+                return offer;
+        }
+
+        return null;
+    }
+
+    /// <summary>Every collection item that cards can still complete.</summary>
+    public List<CollectionItemData> GetAllAvailableQuestItems()
+    {
+        var items = new List<CollectionItemData>();
+        foreach (var item in CollectionManager.Instance.Items.Values)
+        {
+            if (item.ItemStatus != ItemStatus.Off && !(item.ItemStatus == ItemStatus.Test && BuildInfo.IsRelease()) && !item.Unlocked
+                && item.ItemType == ItemType.Quest)
+                items.Add(item);
+        }
+
+        return items;
+    }
+
+    public void RecalculateDynamicRewards()
+    {
+        foreach (var controller in special_offer_controllers)
+            controller.RecalculateDynamicRewards();
+    }
+
+    /// <summary>The shop list has shown the offers: the badge goes.</summary>
+    public void ConsumeNewlyGeneratedSupportPack()
+    {
+        newlyGeneratedSupportPack = false;
+        NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewSupportPack, this);
+        Profile.NewlyGeneratedSupportPack = newlyGeneratedSupportPack;
+        SaveToServer();
+    }
+
+    protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    {
+        if (currentPlayerId is not ("" or PublicPlayerServerData.GUEST_USER_ID))
+            Reset();
+        currentPlayerId = userId;
+        if (!IsInitialized)
+        {
+            newlyGeneratedSupportPack = data.NewlyGeneratedSupportPack;
+            if (newlyGeneratedSupportPack)
+                NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.NewSupportPack, this);
+        }
+
+        IsInitialized = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible && MorvaneManager.Instance.IsSignedIn
+            && !SpecialOfferSubScreen.PackBoughtAnimationInProgress)
+            UpdateSpecialOffers(forceUpdateDuringMatch: false);
+    }
+
+    /// <summary>
+    /// Starts over from the document. The refresh event loses its listeners, which subscribe again when they refresh; the purchase
+    /// event keeps them, since only the pop-up that is open can hand over what was bought.
+    /// </summary>
+    private void Reset()
+    {
+        offersForPopup = [];
+        ActiveOffers = [];
+        TimeOrderedActiveOffers = [];
+        IsInitialized = false;
+        newlyGeneratedSupportPack = false;
+        OnRefreshV2 = null;
+        foreach (var controller in special_offer_controllers)
+            controller.Init();
+    }
+
+    private static void SaveToServer() =>
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
+}

@@ -1,0 +1,137 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>
+/// The shop's offers tab: one cell per offer of the scheduler's shop list. It buys offers with gems or coins, plays what a purchase
+/// brings, and rebuilds whenever the scheduler's offers change.
+/// </summary>
+public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrollViewController
+{
+    public const float ShortCellSize = 400;
+    public const float CellSize = 465;
+
+    private readonly ScrollView list = Kit.List();
+    private readonly LocalizationController noOffersLabel = Kit.Text(LocalizationKey.SPECIAL_OFFER_NOT_AVAILABLE, TextStyle.Body);
+    private int lastOffersCount = -1;
+    private ScrollViewCell? boughtSpecialOffer;
+
+    public SpecialOfferSubScreen() => this.Holding(list, noOffersLabel.At(Anchor.Center));
+
+    private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
+
+    private static List<SpecialOfferController> ShopList => Offers.TimeOrderedActiveOffers;
+
+    /// <summary>Subscribes to the scheduler and reloads, while the tab is shown and no purchase animation runs.</summary>
+    public void SetData(SpecialOfferV2Data? definition = null)
+    {
+        if (!IsAlive || !ActiveInHierarchy || PackBoughtAnimationInProgress)
+            return;
+
+        Offers.OnSupportPackBoughtV2 -= OnSpecialOfferBought;
+        Offers.OnSupportPackBoughtV2 += OnSpecialOfferBought;
+        Offers.OnRefreshV2 -= SetData;
+        Offers.OnRefreshV2 += SetData;
+        noOffersLabel.SetActive(ShopList.Count == 0);
+        Offers.ConsumeNewlyGeneratedSupportPack();
+        list.Controller = this;
+        list.ReloadData(0);
+        lastOffersCount = ShopList.Count;
+    }
+
+    public int GetNumberOfCells(ScrollView scrollView) => ShopList.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) =>
+        ShopList[dataIndex] is { } offer && (offer.IsUnlimitedOffer || offer.IsRedirectOffer) ? ShortCellSize : CellSize;
+
+    public ScrollViewCell? GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        var pack = ShopList[dataIndex];
+        pack.ShowOfferInStore();
+        if (pack.IsRedirectOffer)
+            return pack.Cell?.Invoke(scrollView).Also(cell => cell.SetData(pack));
+
+        if (pack.SpecialOfferType == SpecialOfferType.MissingCards)
+        {
+            return scrollView.GetOrCreateCell<SpecialOfferCellWithProgress>().Also(cell =>
+                cell.SetData(pack, OnBuySpecialOfferClicked, () => InfoButtonAction(pack), () => InfoButtonAction(pack)));
+        }
+
+        return scrollView.GetOrCreateCell<SpecialOfferCell>().Also(cell =>
+            cell.SetData(pack, general => OnBuySpecialOfferClicked(general, pack), () => InfoButtonAction(pack), () => InfoButtonAction(pack)));
+    }
+
+    /// <summary>The pop-up of an offer; a redirect cell's own content decides for it.</summary>
+    public static void InfoButtonAction(SpecialOfferController pack)
+    {
+        if (pack.IsRedirectOffer)
+            return;
+
+        ScreenManager.Show(pack.IsUnlimitedOffer ? Screen.SpecialOfferSpecial : Screen.SpecialOffer, ScreenManager.ScreenShowMode.KeepPrevious, pack);
+    }
+
+    public static void ContentAction(SpecialOfferController pack) => InfoButtonAction(pack);
+
+    public void OnBuySpecialOfferClicked(ScrollViewCell cell, SpecialOfferController controller)
+    {
+        boughtSpecialOffer = cell;
+        var definition = controller.Data;
+        CurrencyManager.Instance.TryBuy(definition.CurrencyAmount, definition.CurrencyType,
+            () =>
+            {
+                // A double click is one gesture: its second half buys nothing.
+                DoubleClickGuard.Raise();
+                Offers.SpecialOfferBought(definition.Type);
+            },
+            missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => OnBuySpecialOfferClicked(cell, controller)),
+            definition.CurrencySpendSource);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (ShopList.Count != lastOffersCount && list.Controller is not null)
+        {
+            list.ReloadData(0);
+            lastOffersCount = ShopList.Count;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (SpecialOfferManager.Existing is { } offers)
+        {
+            offers.OnSupportPackBoughtV2 -= OnSpecialOfferBought;
+            offers.OnRefreshV2 -= SetData;
+        }
+
+        PackBoughtAnimationInProgress = false;
+        boughtSpecialOffer = null;
+    }
+
+    private void OnSpecialOfferBought(SpecialOfferV2Data definition, SpecialOfferController controller)
+    {
+        if (definition.Type == SpecialOfferType.MissingCards)
+        {
+            // A pop-up over the tab hands its own purchase over.
+            if (ScreenManager.IsCurrentScreen(Screen.Shop) && controller is MissingCards_SpecialOfferController { BoughtCards: { } cards })
+                ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
+            return;
+        }
+
+        if (boughtSpecialOffer is SpecialOfferCell general)
+        {
+            PackBoughtAnimationInProgress = true;
+            general.OnSpecialOfferPurchased(definition, OnBoughtAnimationsDone);
+        }
+
+        SetData(definition);
+    }
+
+    private void OnBoughtAnimationsDone(SpecialOfferV2Data definition, SupportRewardCollectData? itemRewardData)
+    {
+        PackBoughtAnimationInProgress = false;
+        boughtSpecialOffer = null;
+        if (itemRewardData is not null)
+            ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.KeepPrevious, itemRewardData);
+        Offers.UpdateSpecialOffers(forceUpdateDuringMatch: false);
+        SetData();
+    }
+}

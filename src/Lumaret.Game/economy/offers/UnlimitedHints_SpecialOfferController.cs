@@ -1,0 +1,21 @@
+namespace Lumaret.Game.Economy;
+
+/// <summary>Hints cost nothing until the expiry that the purchase sets.</summary>
+public sealed class UnlimitedHints_SpecialOfferController(SpecialOfferV2Data data) : ConsumableSpecialOfferController(data)
+{
+    protected override long ExpiryTicks
+    {
+        get => Profile.UnlimitedHintsEndTimeTicks;
+        set => Profile.UnlimitedHintsEndTimeTicks = value;
+    }
+
+    public override bool HasAutoOpenPopup() => false;
+
+    public override bool CanAutoOpenPopup(DateTime serverLocalTime) => false;
+
+    public override void ShowPopup(bool auto)
+    {
+        base.ShowPopup(auto);
+        ScreenManager.Show(Screen.SpecialOfferSpecial, ScreenManager.ScreenShowMode.KeepPrevious, this);
+    }
+}

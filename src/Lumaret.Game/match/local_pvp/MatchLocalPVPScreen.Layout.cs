@@ -1,0 +1,42 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Match;
+
+public sealed partial class MatchLocalPVPScreen
+{
+    private readonly DisableableTextButton newGameButton = Kit.DangerButton(ExtraTextKey.LOCAL_PVP_NEW_GAME.AsKey(), "Refresh");
+    private readonly DisableableTextButton quitButton = Kit.SecondaryButton(GENERIC_QUIT, "Back");
+    private readonly LocalizationController endGameStateWinner = Kit.Text();
+    private readonly LocalizationController endGameStateResolution = Kit.Text(TextStyle.Heading.Wrapped);
+    private readonly DisableableTextButton endGameStateContinueButton = Kit.PrimaryButton(MATCH_CONTINUE);
+    private readonly DisableableTextButton endScreenBackButton = Kit.SecondaryButton(ExtraTextKey.BACK, "Back");
+    private readonly DisableableTextButton endScreenRematchButton = Kit.PrimaryButton(MATCH_REMATCH);
+    private readonly DisableableTextButton endScreenAnalyzeButton = Kit.SecondaryButton(GENERIC_ANALYZE, "Magnifier");
+    private readonly SceneObject endGameStateScreen = Kit.Layer();
+    private readonly RowGroup endGameScreen = Kit.Row();
+    private readonly CommunicationsSheet communicationsMenu;
+
+    public MatchLocalPVPScreen() => communicationsMenu = new CommunicationsSheet(
+        Kit.Row(
+            Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),
+            quitButton.BindClick(() => QuitClicked?.Invoke())),
+        newGameButton.BindClick(() => NewGameClicked?.Invoke()));
+
+    public LocalPVPPlayfield Playfield { get; } = new();
+
+    protected override SceneObject Build() => Kit.Layer(
+        Playfield,
+        endGameScreen.DockBottom(Metrics.ButtonHeight, offset: Metrics.Gap, sideMargin: Metrics.Gap).Holding(
+            endScreenBackButton.Flex().BindClick(() => EndScreenBackClicked?.Invoke()),
+            endScreenRematchButton.Flex().BindClick(() => EndScreenRematchClicked?.Invoke()),
+            endScreenAnalyzeButton.Flex().BindClick(() => EndScreenAnalyzeClicked?.Invoke())),
+        communicationsMenu,
+        endGameStateScreen.Holding(
+            Kit.Scrim(),
+            Kit.Column(
+                Metrics.LargeGap,
+                Kit.Panel(endGameStateResolution).Padded(new Edges(Metrics.Gap, Metrics.LargeGap * 2, Metrics.Gap, Metrics.LargeGap))
+                    .Holding(Kit.Ribbon(endGameStateWinner).CenteredAt(Anchor.Top).OutsideLayout()),
+                endGameStateContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke()))
+                .Width(Metrics.DialogWidth).FitHeight()));
+}

@@ -1,0 +1,148 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>Two people playing one game on this device: the shared board, its menu, the result by side and the ways on.</summary>
+public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPScreen>
+{
+    /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
+    private const float EndButtonsDelay = 0.1f;
+
+    public event Action? CommunicationsClicked;
+
+    public event Action? CommunicationsBackClicked;
+
+    public event Action? OptionsClicked;
+
+    public event Action? NewGameClicked;
+
+    public event Action? QuitClicked;
+
+    public event Action? EndScreenContinueClicked;
+
+    public event Action? EndScreenBackClicked;
+
+    public event Action? EndScreenRematchClicked;
+
+    public event Action? EndScreenAnalyzeClicked;
+
+    public MatchLocalPVPScreenLogic MLocalPVPScreenLogic => (MatchLocalPVPScreenLogic)ScreenLogic;
+
+    /// <summary>The first end panel, which tells the result, is showing.</summary>
+    public bool EndGameStateScreenActive => endGameStateScreen.ActiveSelf;
+
+    /// <summary>The second end panel: the final position with the ways on.</summary>
+    public bool EndGameScreenActive => endGameScreen.ActiveSelf;
+
+    public bool IsCommunicationsMenuOpen => communicationsMenu.ActiveSelf;
+
+    public LocalizationController EndGameStateWinner => endGameStateWinner;
+
+    public LocalizationController EndGameStateResolution => endGameStateResolution;
+
+    public SimpleButton EndScreenAnalyzeButton => endScreenAnalyzeButton;
+
+    public SimpleButton EndScreenRematchButton => endScreenRematchButton;
+
+    public SimpleButton EndScreenBackButton => endScreenBackButton;
+
+    public SimpleButton EndGameStateContinueButton => endGameStateContinueButton;
+
+    public SimpleButton NewGameButton => newGameButton;
+
+    public SimpleButton QuitButton => quitButton;
+
+    private LocalPVPChessBoardController Board => Playfield.ChessBoardController;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        MLocalPVPScreenLogic.StartMatchmaking();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Playfield.RefreshBoosterCharges();
+    }
+
+    public void ToggleCommunicationsMenu(bool enable) => communicationsMenu.SetActive(enable);
+
+    /// <summary>The new-game button stands where other games have their resign button.</summary>
+    public void ToggleResignButton(bool visible, bool interactable)
+    {
+        newGameButton.SetActive(visible);
+        newGameButton.Interactable = interactable;
+    }
+
+    /// <summary>Fills the first end panel and shows it. It plays no animation and no sound.</summary>
+    public void ShowEndGameStatusScreen(Caption winner, EndGameTexts? resolution)
+    {
+        ToggleCommunicationsMenu(false);
+        Playfield.HideBoosterInfoPanelClicked();
+        resolution?.ShowIn(endGameStateResolution);
+        endGameStateResolution.SetActive(resolution is not null);
+        winner.ShowIn(endGameStateWinner);
+        endGameStateScreen.SetActive(true);
+        ToggleResignButton(visible: false, interactable: false);
+    }
+
+    /// <summary>Continue: the final position in plain view, with back, rematch and analysis.</summary>
+    public void ShowEndGameScreen()
+    {
+        endGameStateScreen.SetActive(false);
+        endGameScreen.SetActive(true);
+        Playfield.ToggleButtons(false);
+        ToggleResignButton(visible: false, interactable: false);
+        endScreenBackButton.Interactable = endScreenRematchButton.Interactable = false;
+        this.TweenEvent(EndButtonsDelay, () => endScreenBackButton.Interactable = endScreenRematchButton.Interactable = true).Play();
+    }
+
+    public void HideEndGameScreen()
+    {
+        endGameStateScreen.SetActive(false);
+        endGameScreen.SetActive(false);
+        Playfield.ToggleButtons(true);
+    }
+
+    /// <summary>The mirror set while its box is ticked, else the player's own chess set.</summary>
+    public void CheckIfMirrorPiecesShouldBeUsed()
+    {
+        var set = Playfield.MirrorPieceCheckbox.Value
+            ? ChessPieceTheme.MirrorItemId
+            : PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces];
+        Board.ChessBoardRenderer.RefreshPieces(ChessPieceTheme.GetOrDefault(set), Playfield.PlayerColor);
+        Board.RedrawBoard();
+    }
+
+    public void MirrorPieceButtonClicked()
+    {
+        var isOn = Playfield.MirrorPieceCheckbox.Value = !Playfield.MirrorPieceCheckbox.Value;
+        PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected = isOn;
+        CheckIfMirrorPiecesShouldBeUsed();
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        ToggleCommunicationsMenu(false);
+        HideEndGameScreen();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.MirrorPieceButton.BindClick(MirrorPieceButtonClicked);
+        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        LoadingScreen.SetLoadingScreenVisibility(false);
+        Playfield.MirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (communicationsMenu.ActiveSelf)
+            CommunicationsBackClicked?.Invoke();
+        else if (EndGameStateScreenActive)
+            EndScreenContinueClicked?.Invoke();
+        else if (endGameScreen.ActiveSelf)
+            EndScreenBackClicked?.Invoke();
+        else if (Playfield.IsBoosterInfoPanelOpened)
+            Playfield.HideBoosterInfoPanelClicked();
+        else
+            CommunicationsClicked?.Invoke();
+    }
+}

@@ -1,0 +1,176 @@
+using static Lumaret.Game.Chess.MatchReplayData;
+using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Rules.ChessBoard;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>
+/// Runs the games of two players on one device: starts each, tells how it ended by side, and stores it as a replay. A game that is
+/// left unfinished after two moves or more is stored as lost by player 1.
+/// </summary>
+public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
+{
+    private const float PauseAfterMateEffect = 0.1f;
+
+    private bool isOnEndGameScreen;
+    private bool endScreenTriggered;
+    private bool analyzeMatchScreenPending;
+    private MatchReplayScreen.MatchScreenData? pendingScreenData;
+
+    /// <summary>Seconds that the game has been running.</summary>
+    public double MatchDuration { get; private set; }
+
+    private LocalPVPPlayfield Playfield => View.Playfield;
+
+    private LocalPVPChessBoardController Board => Playfield.ChessBoardController;
+
+    public override void Initialize()
+    {
+        View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
+        View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
+        View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
+        View.NewGameClicked += OnNewGameClicked;
+        View.QuitClicked += OnQuitClicked;
+        View.EndScreenContinueClicked += View.ShowEndGameScreen;
+        View.EndScreenRematchClicked += OnEndScreenRematchClicked;
+        View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
+        View.EndScreenBackClicked += TryGoBackToFriendsScreen;
+    }
+
+    /// <summary>A new game: player 1's colour drawn anew, and a new replay recording.</summary>
+    public void StartMatchmaking()
+    {
+        Playfield.SetupMatchmakingUI();
+        View.CheckIfMirrorPiecesShouldBeUsed();
+        (isOnEndGameScreen, endScreenTriggered, analyzeMatchScreenPending) = (false, false, false);
+        View.HideEndGameScreen();
+        View.ToggleResignButton(visible: true, interactable: true);
+        MatchDuration = 0;
+        SetCurrentScreenName(nameof(MatchLocalPVPScreen));
+        MatchReplayManager.Instance.InitializeNewMatchReplay(
+            isLocalPvp: true, $"h2h_{Time.UtcNow.Ticks}", PlayerManager.Instance.CurrentPlayer.PublicData, "", 0, 0, Playfield.PlayerColor);
+    }
+
+    /// <summary>Leaving a game: stored as player 1's forfeit if it has moves enough and was not stored when it ended.</summary>
+    public void TrySaveMatchOnQuitOrRematch() => TrySaveMatchReplay(EvaluateMatchResult(playerResigned: true));
+
+    protected override void OnStart()
+    {
+        AudioManager.Instance.StopMusic();
+        AudioManager.Instance.MusicEnabled = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        if (!endScreenTriggered && Board.IsDecided)
+        {
+            (endScreenTriggered, isOnEndGameScreen) = (true, true);
+            Playfield.StopTimers();
+            Board.OnGameEnd();
+            ShowEndGameStatusScreen(playerResigned: false);
+        }
+
+        if (!Board.IsGameOver)
+            MatchDuration += Time.UnscaledDelta;
+
+        if (analyzeMatchScreenPending && pendingScreenData is { } data)
+        {
+            analyzeMatchScreenPending = false;
+            Show(Screen.MatchReplay, ScreenShowMode.HidePrevious, data);
+        }
+    }
+
+    // No end panel action is reported on this screen, so every pause on them is.
+    protected override void OnPause()
+    {
+        if (isOnEndGameScreen)
+            LogEndGamePlayerAction(EndGamePlayerAction.PauseOrExitApp);
+    }
+
+    /// <summary>The first rule that applies: a resignation is player 1's forfeit, a mate loses for the side to move, the rest draw.</summary>
+    private OfflineMatchResult EvaluateMatchResult(bool playerResigned)
+    {
+        var board = Playfield.ChessBoard;
+        var (state, loser) = board.State switch
+        {
+            _ when playerResigned => (MatchState.FORFEIT, Playfield.PlayerColor),
+            MatchState.CHECK_MATE => (MatchState.CHECK_MATE, board.ActiveColor),
+            _ => (board.State, default(char?)),
+        };
+        return new OfflineMatchResult(state, loser, board.ActiveColor, Playfield.PlayerColor);
+    }
+
+    private void ShowEndGameStatusScreen(bool playerResigned)
+    {
+        var ending = EvaluateMatchResult(playerResigned);
+        var delay = ending.State == MatchState.CHECK_MATE ? ChessBoardVfxControllerCheckMate.GetAnimationLength(Board) + PauseAfterMateEffect : 0;
+        PlayerManager.Instance.CurrentPlayer.PrivateData.MatchPlayedCount++;
+        this.TweenEvent(delay, () => OnShowEndgameStatusScreen(ending)).Play();
+    }
+
+    private void OnShowEndgameStatusScreen(OfflineMatchResult ending)
+    {
+        // A new game may have begun during the mate's effect.
+        if (!endScreenTriggered)
+            return;
+
+        TrySaveMatchReplay(ending);
+        Caption winner = ending.Outcome switch
+        {
+            MatchReplayEndGameResult.Draw => LocalizationKey.MATCH_DRAW,
+            MatchReplayEndGameResult.Win => new Caption(LocalizationKey.LOCAL_PVP_RESOLUTION, LocalizationKey.GENERIC_PLAYER_1),
+            _ => new Caption(LocalizationKey.LOCAL_PVP_RESOLUTION, LocalizationKey.GENERIC_PLAYER_2),
+        };
+        View.ShowEndGameStatusScreen(winner, ending.Texts);
+    }
+
+    /// <summary>Stores the game with its texts while a recording is open; the replay manager keeps only games of two moves or more.</summary>
+    private void TrySaveMatchReplay(OfflineMatchResult ending)
+    {
+        var texts = ending.Texts;
+        var invalid = LocalizationKey.INVALID_KEY;
+        MatchReplayManager.Instance.SaveLocalPvpMatchReplay(
+            Board.ReplayData, ending.Outcome, EndGameStateScreenController.TitleOf(ending.Outcome), texts?.Description ?? invalid,
+            texts?.Argument ?? invalid, texts?.SecondArgument ?? invalid);
+    }
+
+    private void OnNewGameClicked()
+    {
+        TrySaveMatchOnQuitOrRematch();
+        View.ToggleCommunicationsMenu(false);
+        StartMatchmaking();
+    }
+
+    private void OnEndScreenRematchClicked()
+    {
+        TrySaveMatchOnQuitOrRematch();
+        StartMatchmaking();
+    }
+
+    private void OnQuitClicked()
+    {
+        TrySaveMatchOnQuitOrRematch();
+        TryGoBackToFriendsScreen();
+    }
+
+    /// <summary>The replay viewer opens on the next frame, at the last move of the game that was stored.</summary>
+    private void OnEndScreenAnalyzeClicked()
+    {
+        if (MatchReplayManager.Instance.LastValidMatchReplayData is not { IsValid: true } replay)
+            return;
+
+        pendingScreenData = new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true);
+        analyzeMatchScreenPending = true;
+    }
+
+    private void TryGoBackToFriendsScreen()
+    {
+        Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
+        if (IsCurrentScreen(Screen.Main))
+            Show(Screen.Friends, ScreenShowMode.HidePrevious);
+    }
+}

@@ -1,0 +1,145 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The baron's furnace: showers of coal that rain on the target, and a mega shot that blackens it with soot for a while.</summary>
+public class BaronCannonProjectileLauncher : CannonProjectileLauncher
+{
+    /// <summary>Which coal dust a regular shot throws out, 0 or 1.</summary>
+    public int CoalStage { get; private set; }
+
+    /// <summary>At least four: two for regular shots, the fourth for the mega shot.</summary>
+    public IReadOnlyList<ParticleSystem> CoalDust { get; init; } = [];
+
+    /// <summary>How dark the target is over the soot's time, from 0 (white) to 1 (black); it should end at 0.</summary>
+    public Curve CharactersShadingCurve { get; init; } = Curve.Smooth((0, 0), (0.1f, 0.75f), (0.6f, 0.6f), (1, 0));
+
+    /// <summary>The avatar last shaded, whose colour is given back when this cannon goes or turns away.</summary>
+    private ThroneRoomCharacterController? shaded;
+
+    public override void LaunchProjectile()
+    {
+        var before = Stage;
+        if (AdvanceChain())
+        {
+            AnimatedCannonAnimator?.SetTrigger("MegaFire");
+            Play(3);
+            StartRoutine(MegaCannon());
+            StartRoutine(CharacterColoring());
+            return;
+        }
+
+        AnimatedCannonAnimator?.SetTrigger("Fire");
+        CoalStage = before > 1 ? 1 : 0;
+        StartRoutine(Shoot());
+    }
+
+    protected override void ReleaseTarget()
+    {
+        base.ReleaseTarget();
+        if (shaded is { IsAlive: true } character)
+            Shade(character, 0);
+        shaded = null;
+    }
+
+    private IEnumerable<Wait> Shoot()
+    {
+        TriggerLaunchingSFX();
+        yield return Wait.Seconds(0.2f);
+        FireVFX?.Restart();
+        Play(CoalStage);
+        LaunchCoals();
+        yield return Wait.Seconds(0.8f);
+        TriggerLandingSFX();
+    }
+
+    /// <summary>A number of lumps drawn again before each one, around the template's number.</summary>
+    private void LaunchCoals()
+    {
+        var random = Host.Current.Random;
+        for (var launched = 0; launched < random.Next(FallingPiecesNum - 3, FallingPiecesNum + 3); launched++)
+            LaunchCoal();
+    }
+
+    private void LaunchCoal()
+    {
+        var projectile = PullProjectileInstance();
+        projectile.Init(this, GetRectCoordinates(LaunchSpawnContainer), GetRectCoordinates(LaunchHitContainer), GetRectCoordinates(LandingSpawnContainer),
+            GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer), isMega: false, ProjectileLifeTime, HitVfx, HitVfx,
+            CharacterAnimator);
+    }
+
+    private IEnumerable<Wait> MegaCannon()
+    {
+        TriggerMegaLandingSFX();
+        MegaFireVFX?.Restart();
+        var character = Target();
+        return Volley(2, 0.003f, _ => LaunchCoal(), elapsed => ShadeWhileAimed(character, elapsed * 0.5f));
+    }
+
+    private IEnumerable<Wait> CharacterColoring()
+    {
+        var character = Target();
+        for (var elapsed = 0f; elapsed < 8; elapsed += Time.Delta)
+        {
+            ShadeWhileAimed(character, elapsed * 0.125f);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private ThroneRoomCharacterController? Target() => shaded = OpponentThroneRoom?.ThroneRoomCharacterController;
+
+    /// <summary>Shades the avatar the shot was aimed at, as long as it is still the one aimed at.</summary>
+    private void ShadeWhileAimed(ThroneRoomCharacterController? character, float share)
+    {
+        if (character is { IsAlive: true } && character == OpponentThroneRoom?.ThroneRoomCharacterController)
+            Shade(character, CharactersShadingCurve.Evaluate(share));
+    }
+
+    private static void Shade(ThroneRoomCharacterController character, float darkness)
+    {
+        var colour = Color.Lerp(Color.White, Color.Black, darkness);
+        character.Body.Color = character.Head.Color = character.Crown.Color = colour;
+    }
+
+    private void Play(int dust)
+    {
+        if (dust < CoalDust.Count)
+            CoalDust[dust].Restart();
+    }
+
+    public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
+    {
+        var layout = new CannonLayout(cannon)
+        {
+            // The coal pours down over the whole of the target avatar.
+            LandingSpawn = CannonLayout.Region("LandingSpawn", new Rect(-260, 680, 520, 120), Anchor.Bottom),
+        };
+        var soot = new Color(0.18f, 0.17f, 0.2f, 0.85f);
+        var ember = new Color(1, 0.45f, 0.15f);
+        return layout.Dress(new BaronCannonProjectileLauncher
+        {
+            Projectile = () => new BaronProjectile { Textures = ["Cannons/Baron/Coal", "Cannons/Baron/CoalGlowing", "Cannons/Baron/CoalChunk"] },
+            LaunchSpawnContainer = layout.AddFiring(new SceneObject("Hopper").Size(60, 30), new Vector2(95, 125)),
+            LaunchHitContainer = layout.Sky,
+            LandingSpawnContainer = layout.LandingSpawn,
+            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
+            LandingDestinationContainer = layout.LandingDestination,
+            HitVfx = layout.Add(CannonEffects.Dust(soot, 6, 30)),
+            FireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 12)),
+            MegaFireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 40)),
+            CoalDust =
+            [
+                layout.AddMuzzle(CannonEffects.Dust(soot, 10, 60)),
+                layout.AddMuzzle(CannonEffects.Dust(soot, 20, 100)),
+                layout.AddMuzzle(CannonEffects.Dust(soot, 30, 140)),
+                layout.AddMuzzle(CannonEffects.Dust(soot, 50, 220)),
+            ],
+            AnimatedCannon = layout.Cannon,
+            AnimatedCannonAnimator = layout.Recoil(),
+            FallingPiecesNum = 6,
+            ProjectileLifeTime = 1.6f,
+            MaxStage = 3,
+            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
+            CannonLandingVfxRoot = layout.LandingRoot,
+        });
+    }
+}

@@ -1,0 +1,78 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The brawler's glove: a punch lands on the target for each shot, and a mega punch ends a chain.</summary>
+public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
+{
+    public ParticleSystem? MegaHitVfx { get; init; }
+
+    public override void LaunchProjectile()
+    {
+        IsChaining = true;
+        ChainingTime = 0;
+        if (Stage == MaxStage)
+        {
+            MegaCannon();
+            Stage = 0;
+        }
+        else
+        {
+            Shoot();
+            Stage++;
+        }
+    }
+
+    private void Shoot()
+    {
+        AnimatedCannonAnimator?.SetTrigger("Fire");
+        FireVFX?.Restart();
+        StartRoutine(CannonLaunch());
+        TriggerLaunchingSFX();
+    }
+
+    private void MegaCannon()
+    {
+        AnimatedCannonAnimator?.SetTrigger("MegaFire");
+        MegaFireVFX?.Restart();
+        StartRoutine(MegaCannonLaunch());
+        TriggerMegaLaunchingSFX();
+    }
+
+    private IEnumerable<Wait> CannonLaunch()
+    {
+        yield return Wait.Seconds(0.4f);
+        TriggerLandingSFX();
+        PlayAt(HitVfx, LandingDestinationContainer?.Transform.Position ?? Transform.Position);
+        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+    }
+
+    private IEnumerable<Wait> MegaCannonLaunch()
+    {
+        yield return Wait.Seconds(0.6f);
+        TriggerMegaLandingSFX();
+        PlayAt(MegaHitVfx, LandingDestinationContainer?.Transform.Position ?? Transform.Position);
+        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+    }
+
+    public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
+    {
+        var layout = new CannonLayout(cannon);
+        var gold = new Color(1, 0.8f, 0.25f);
+        return layout.Dress(new BrawlerCannonProjectileLauncher
+        {
+            LaunchSpawnContainer = layout.Muzzle,
+            LaunchHitContainer = layout.Sky,
+            LandingSpawnContainer = layout.LandingSpawn,
+            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
+            LandingDestinationContainer = layout.LandingDestination,
+            HitVfx = layout.Add(CannonEffects.Burst(gold, 16).With(new BrawlerParticlesSFX())),
+            MegaHitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.45f, 0.2f), 40).With(new BrawlerParticlesSFX())),
+            FireVFX = layout.AddMuzzle(CannonEffects.Ring(gold, 160)),
+            MegaFireVFX = layout.AddMuzzle(CannonEffects.Ring(new Color(1, 0.45f, 0.2f), 300)),
+            AnimatedCannon = layout.Cannon,
+            AnimatedCannonAnimator = layout.Recoil(),
+            MaxStage = 3,
+            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
+            CannonLandingVfxRoot = layout.LandingRoot,
+        });
+    }
+}

@@ -1,0 +1,116 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The cyberpunk's emitter: each shot glitches the target, worse with every stage up to the last; there is no mega shot.</summary>
+public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
+{
+    public const string Glitch = nameof(Glitch);
+
+    /// <summary>The broken-picture overlay over the target, with the triggers "Glitch1" and up.</summary>
+    public Animator? GlitchAnimator { get; init; }
+
+    /// <summary>One for each stage from 0 to the last.</summary>
+    public IReadOnlyList<ParticleSystem> GlitchEmmiters { get; init; } = [];
+
+    public bool IsDirectionSet { get; private set; }
+
+    public override void LaunchProjectile()
+    {
+        IsChaining = true;
+        ChainingTime = 0;
+        if (!IsDirectionSet)
+            SetDirection();
+
+        var stage = Stage;
+        StartRoutine(Shoot(stage));
+        AnimatedCannonAnimator?.SetTrigger("Fire");
+        if (stage != MaxStage)
+            Stage = stage + 1;
+    }
+
+    /// <summary>A target room shown mirrored gets a mirrored glitch, so that it faces the right way.</summary>
+    private void SetDirection()
+    {
+        IsDirectionSet = true;
+        if (CannonLandingVfxRoot is { Parent: { Parent: { } grandparent } } root && grandparent.Transform.LocalScale.X < 0)
+            root.Scaled(-root.Transform.LocalScale.X, root.Transform.LocalScale.Y);
+    }
+
+    private IEnumerable<Wait> Shoot(int stage)
+    {
+        TriggerLaunchingSFX();
+        yield return Wait.Seconds(0.1f);
+        FireVFX?.Restart();
+        yield return Wait.Seconds(0.3f);
+        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterGlitch);
+        HitVfx?.Restart();
+        yield return Wait.Seconds(0.3f);
+        if (stage < GlitchEmmiters.Count)
+            GlitchEmmiters[stage].Restart();
+        GlitchAnimator?.SetTrigger($"{Glitch}{stage + 1}");
+        TriggerLandingSFX();
+    }
+
+    public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
+    {
+        const int MaxStage = 3;
+        var layout = new CannonLayout(cannon);
+        var neon = new Color(0.2f, 1, 0.85f);
+        var magenta = new Color(1, 0.2f, 0.75f);
+        var overlay = new SceneObject("Glitch").Size(0);
+        var bars = Enumerable.Range(0, MaxStage + 1).Select(i => new Box(i % 2 == 0 ? neon.WithAlpha(0.55f) : magenta.WithAlpha(0.55f))
+            .Size(300 + i * 60, 26 + i * 6).CenteredAt(Anchor.Center, 0, 120 + i * 90)).ToList();
+        overlay.Holding(bars);
+        var states = new List<string>();
+        for (var stage = 1; stage <= MaxStage + 1; stage++)
+            states.Add($"{Glitch}{stage}");
+        var animator = new Animator
+        {
+            ["Off"] = Bars(bars, 0, 0),
+            [states[0]] = Bars(bars, 1, 0.35f),
+            [states[1]] = Bars(bars, 2, 0.5f),
+            [states[2]] = Bars(bars, 3, 0.65f),
+            [states[3]] = Bars(bars, 4, 0.8f),
+            DefaultState = "Off",
+        }.ThenIdle([.. states]);
+        layout.Add(overlay.With(animator), Vector2.Zero);
+        return layout.Dress(new CyberpunkCannonProjectileLauncher
+        {
+            LaunchSpawnContainer = layout.Muzzle,
+            LaunchHitContainer = layout.Sky,
+            LandingSpawnContainer = layout.LandingSpawn,
+            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
+            LandingDestinationContainer = layout.LandingDestination,
+            HitVfx = layout.Add(CannonEffects.Pixels(neon, 18, new Vector2(320, 420), 60), new Vector2(0, 300)),
+            FireVFX = layout.AddMuzzle(CannonEffects.Pixels(magenta, 10, new Vector2(80, 80), 40)),
+            GlitchEmmiters = [.. Enumerable.Range(0, MaxStage + 1).Select(stage =>
+                layout.Add(CannonEffects.Pixels(stage % 2 == 0 ? magenta : neon, 12 + stage * 14, new Vector2(360 + stage * 60, 480), 50 + stage * 12),
+                    new Vector2(0, 300)))],
+            GlitchAnimator = animator,
+            AnimatedCannon = layout.Cannon,
+            AnimatedCannonAnimator = layout.Recoil(),
+            MaxStage = MaxStage,
+            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
+            CannonLandingVfxRoot = layout.LandingRoot,
+        });
+    }
+
+    /// <summary>The first bars of the overlay flash and jump for a moment; the rest stay out.</summary>
+    private static AnimationClip Bars(IReadOnlyList<Box> bars, int shown, float seconds)
+    {
+        var clip = new AnimationClip();
+        for (var i = 0; i < bars.Count; i++)
+        {
+            if (i >= shown || seconds == 0)
+            {
+                clip.Fade(bars[i], (0, 0));
+                continue;
+            }
+
+            var jump = (i % 2 == 0 ? 1 : -1) * (20 + i * 12);
+            clip.Fade(bars[i], Curve.Linear((0, 0), (0.01f, 1), (seconds * 0.4f, 0.2f), (seconds * 0.5f, 1), (seconds, 0)))
+                .MoveX(bars[i], Curve.Linear((0, 0), (seconds * 0.3f, 0), (seconds * 0.31f, jump), (seconds * 0.7f, jump), (seconds * 0.71f, -jump), (seconds, 0)));
+        }
+
+        return clip;
+    }
+}

@@ -1,0 +1,51 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The emperor's ballista: its arm swings, and a clutch of eggs is flung out together.</summary>
+public class EmperorCannonProjectileLauncher : CannonProjectileLauncher
+{
+    public const float ProjectileSeconds = 0.3f;
+
+    public override void LaunchProjectile() => StartRoutine(Shoot());
+
+    private IEnumerable<Wait> Shoot()
+    {
+        TriggerLaunchingSFX();
+        AnimatedCannonAnimator?.SetTrigger("Fire");
+        yield return Wait.Seconds(ProjectileSeconds);
+        for (var i = 0; i < FallingPiecesNum; i++)
+        {
+            FireMuzzle();
+            LaunchStandard(isMega: false);
+        }
+    }
+
+    public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
+    {
+        // The eggs drop beside the target avatar, to break on the floor rather than rest on its head.
+        var layout = new CannonLayout(cannon)
+        {
+            LandingSpawn = CannonLayout.Region("LandingSpawn", new Rect(-400, 640, 150, 80), Anchor.Bottom),
+            LandingDestination = CannonLayout.Region("LandingDestination", new Rect(-390, -60, 130, 40), Anchor.Bottom),
+        };
+        return layout.Dress(new EmperorCannonProjectileLauncher
+        {
+            Projectile = () => new EmperorProjectile
+            {
+                Textures = ["Cannons/Emperor/Egg", "Cannons/Emperor/EggSpeckled", "Cannons/Emperor/EggGolden"],
+            },
+            LaunchSpawnContainer = layout.Muzzle,
+            LaunchHitContainer = layout.Sky,
+            LandingSpawnContainer = layout.LandingSpawn,
+            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
+            LandingDestinationContainer = layout.LandingDestination,
+            HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.86f, 0.35f), count: 14)),
+            FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
+            AnimatedCannon = layout.Cannon,
+            AnimatedCannonAnimator = layout.Recoil(),
+            FallingPiecesNum = 3,
+            ProjectileLifeTime = 1,
+            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
+            CannonLandingVfxRoot = layout.LandingRoot,
+        });
+    }
+}

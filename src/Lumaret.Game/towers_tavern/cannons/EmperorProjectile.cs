@@ -1,0 +1,124 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>An egg that is flung high, drops on the target room and breaks on its floor into a spill and flying shell.</summary>
+public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
+{
+    private const float Height = 124;
+    private const int PieceCount = 4;
+
+    private readonly SceneObject shellPieces = new SceneObject("Shell").Size(0);
+    private bool isLanding;
+
+    public EmperorProjectile()
+    {
+        Fragments = [.. Enumerable.Range(0, PieceCount).Select(_ => new Rigidbody2D { GravityScale = 1, Mass = 0.2f })];
+        EggBreak = new SceneObject("EggBreak").Size(0).Holding(EggSpill, shellPieces);
+        shellPieces.Holding(Fragments.Select(piece => new Image("Cannons/Emperor/Shell").Size(60, 48).With(piece)));
+        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 40, Restitution = 0.35f }).Holding(
+            Sprite.Size(100, Height), EggBreak);
+        Rb.GravityScale = 1;
+    }
+
+    /// <summary>How large the egg is flung out, over its first quarter second.</summary>
+    public Curve ScaleCurve { get; init; } = Curve.Smooth((0, 0.3f), (0.6f, 1.1f), (1, 1));
+
+    /// <summary>What is shown where the egg broke: the spill and the shell.</summary>
+    public SceneObject EggBreak { get; }
+
+    public Image EggSpill { get; } = new Image("Cannons/Emperor/Spill").Size(180, 80);
+
+    /// <summary>The pieces of shell, each a body of its own.</summary>
+    public IReadOnlyList<Rigidbody2D> Fragments { get; }
+
+    public IReadOnlyList<Vector2> EggPiecesPositions { get; init; } = [new(-22, 10), new(20, 14), new(-10, -14), new(14, -10)];
+
+    public IReadOnlyList<float> EggPiecesSizes { get; init; } = [1, 0.8f, 0.9f, 0.7f];
+
+    /// <summary>How large the shell pieces are over their life.</summary>
+    public Curve FragmentsDissolveTiming { get; init; } = Curve.Smooth((0, 1), (0.6f, 0.9f), (1, 0));
+
+    public float Time { get; private set; }
+
+    /// <summary>The egg's own size, before the launch curve.</summary>
+    public float BaseScale { get; private set; } = 0.86f;
+
+    public override void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
+    {
+        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
+        (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
+        LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
+        this.Scaled(BaseScale);
+        Sprite.Scaled(1);
+        Rb.AngularVelocity = 0;
+        Teleport(launchPos, 0);
+        for (var i = 0; i < Fragments.Count; i++)
+            Fragments[i].Scaled(EggPiecesSizes[i]).Transform.AnchoredPosition = EggPiecesPositions[i];
+        EggBreak.SetActive(false);
+        HasSplashed = false;
+        isLanding = false;
+        ShowRandomTexture();
+        StopAllRoutines();
+        StartRoutine(CannonLaunch());
+    }
+
+    public void OnCollisionEnter(Collision2D collision)
+    {
+        if (!isLanding || !TrySplash(collision, LandingAreaTag))
+            return;
+
+        Rb.Velocity = Vector2.Zero;
+        Rb.AngularVelocity = 0;
+        TrailVFX?.Stop();
+        StartRoutine(ExplodeFragments());
+        Sprite.Enabled = false;
+        EggBreak.SetActive(true);
+        foreach (var piece in Fragments)
+            piece.Teleport(piece.Transform.Position);
+        EggSpill.Rotated(-Transform.Rotation).Scaled(float.Lerp(0.7f, 1.05f, Host.Current.Random.NextSingle()));
+    }
+
+    private IEnumerable<Wait> CannonLaunch()
+    {
+        var start = Rb.Position;
+        for (Time = 0; Time < 0.5f; Time += Lumaret.Platform.Hosting.Time.Delta)
+        {
+            Sprite.Scaled(ScaleCurve.Evaluate(Time * 4));
+            Rb.Velocity = new Vector2(LaunchDestination.X - start.X, (LaunchDestination.Y - start.Y) * (Time * 10 + 1));
+            yield return Wait.NextFrame;
+        }
+
+        yield return Wait.Seconds(0.1f);
+        var random = Host.Current.Random;
+        Teleport(LandSpawnPosition, random.Next(360));
+        Rb.Velocity = (LandDestination - LandSpawnPosition) * float.Lerp(1.4f, 1.7f, random.NextSingle());
+        Rb.AngularVelocity = 600;
+        Sprite.Scaled(1);
+        isLanding = true;
+        yield return Wait.Seconds(0.13f);
+        CannonProjectileLauncher?.TriggerLandingSFX();
+    }
+
+    private IEnumerable<Wait> ExplodeFragments()
+    {
+        yield return Wait.Seconds(0.04f);
+        var random = Host.Current.Random;
+        var centre = Sprite.Transform.Position - new Vector2(0, 0.15f);
+        foreach (var piece in Fragments)
+        {
+            piece.Velocity = Vector2.Zero;
+            Rigidbody2DAddExplosion.AddExplosionForce(piece, float.Lerp(25, 50, random.NextSingle()), centre, 10, 1);
+        }
+
+        for (var elapsed = 0f; elapsed < LifeTime; elapsed += Lumaret.Platform.Hosting.Time.Delta)
+        {
+            for (var i = 0; i < Fragments.Count; i++)
+                Fragments[i].Scaled(0.85f * EggPiecesSizes[i] * FragmentsDissolveTiming.Evaluate(elapsed / LifeTime));
+            yield return Wait.NextFrame;
+        }
+
+        yield return Wait.Seconds(2);
+        ReturnToPool();
+    }
+}

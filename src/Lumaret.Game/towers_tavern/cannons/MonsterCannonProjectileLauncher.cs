@@ -1,0 +1,108 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The monster's cauldron: blobs of goo that splat on the target, and a mega shot in which a tentacle rises from a flood of slime.</summary>
+public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
+{
+    /// <summary>Drops that the splats leave on the target's floor.</summary>
+    public ParticleSystem? FloorDropsVFX { get; init; }
+
+    /// <summary>The flood of slime, which hides itself when it has drained away.</summary>
+    public SceneObject? MegaFireLandVFX { get; init; }
+
+    /// <summary>The tentacle's rise in the target room, on "MegaFire".</summary>
+    public Animator? MegaCannonAnimator { get; init; }
+
+    public override void LaunchProjectile()
+    {
+        if (AdvanceChain())
+        {
+            StartRoutine(MegaCannon());
+            return;
+        }
+
+        AnimatedCannonAnimator?.SetTrigger("Fire");
+        StartRoutine(Shoot());
+    }
+
+    private IEnumerable<Wait> Shoot()
+    {
+        TriggerLaunchingSFX();
+        yield return Wait.Seconds(0.16f);
+        var launchPos = LaunchSpawnContainer?.Transform.Position ?? Transform.Position;
+        for (var i = 0; i < FallingPiecesNum; i++)
+        {
+            var projectile = PullProjectileInstance();
+            projectile.Init(this, launchPos, GetRectCoordinates(LaunchHitContainer), GetRectCoordinates(LandingSpawnContainer),
+                GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer), isMega: false, ProjectileLifeTime,
+                HitVfx, FloorDropsVFX, CharacterAnimator);
+            FireMuzzle();
+        }
+    }
+
+    private IEnumerable<Wait> MegaCannon()
+    {
+        AnimatedCannonAnimator?.SetTrigger("MegaFire");
+        TriggerLaunchingSFX();
+        yield return Wait.Seconds(0.4f);
+        PlayAt(MegaFireVFX, LaunchSpawnContainer?.Transform.Position ?? Transform.Position);
+        yield return Wait.Seconds(0.6f);
+        TriggerMegaLandingSFX();
+        MegaFireLandVFX?.SetActive(true);
+        MegaCannonAnimator?.SetTrigger("MegaFire");
+        var target = CharacterAnimator;
+        target?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        SetTargetShaking(target, true);
+        yield return Wait.Seconds(2.25f);
+        SetTargetShaking(target, false);
+    }
+
+    public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
+    {
+        var layout = new CannonLayout(cannon);
+        var goo = new Color(0.48f, 0.82f, 0.29f);
+        var flood = new Image("Cannons/Monster/Splash").Size(520, 320);
+        var floodRoot = new SceneObject("Flood").Size(0).Hidden().Holding(flood.Also(image => image.Transform.Pivot = new Vector2(0.5f, 0.05f)));
+        floodRoot.With(new Animator
+        {
+            ["Flood"] = new AnimationClip()
+                .ScaleY(flood, (0, 0.1f), (0.2f, 1.15f), (0.4f, 1), (1.9f, 0.9f), (2.3f, 0))
+                .ScaleX(flood, (0, 0.6f), (0.3f, 1.1f), (2.3f, 1.2f))
+                .Call(2.3f, () => floodRoot.SetActive(false)),
+            DefaultState = "Flood",
+        });
+        var tentacle = new Image("Cannons/Monster/Tentacle").Size(180, 320);
+        var rising = new Animator
+        {
+            ["Rest"] = new AnimationClip().ScaleY(tentacle, (0, 0)),
+            ["MegaFire"] = new AnimationClip()
+                .ScaleY(tentacle, (0, 0), (0.35f, 1.1f), (0.5f, 0.95f), (1.8f, 1), (2.3f, 0))
+                .Rotate(tentacle, (0, 0), (0.5f, -12), (0.9f, 10), (1.3f, -8), (1.7f, 6), (2.1f, 0)),
+            DefaultState = "Rest",
+        }.ThenIdle("MegaFire");
+        layout.Add(new SceneObject("Tentacle").Size(0).Holding(tentacle.Also(image => image.Transform.Pivot = new Vector2(0.5f, 0.06f))).With(rising),
+            new Vector2(-250, 0));
+        layout.Add(floodRoot, Vector2.Zero);
+        return layout.Dress(new MonsterCannonProjectileLauncher
+        {
+            Projectile = () => new MonsterProjectile { Textures = ["Cannons/Monster/Slime", "Cannons/Monster/Eyeball", "Cannons/Monster/Goo"] },
+            LaunchSpawnContainer = layout.Muzzle,
+            LaunchHitContainer = layout.Sky,
+            LandingSpawnContainer = layout.LandingSpawn,
+            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
+            LandingDestinationContainer = layout.LandingDestination,
+            HitVfx = layout.Add(CannonEffects.Burst(goo, 14)),
+            FloorDropsVFX = layout.Add(CannonEffects.Dust(goo.WithAlpha(0.8f), 8, 200)),
+            FireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 8)),
+            MegaFireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 30)),
+            MegaFireLandVFX = floodRoot,
+            MegaCannonAnimator = rising,
+            AnimatedCannon = layout.Cannon,
+            AnimatedCannonAnimator = layout.Recoil(),
+            FallingPiecesNum = 3,
+            ProjectileLifeTime = 1.4f,
+            MaxStage = 3,
+            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
+            CannonLandingVfxRoot = layout.LandingRoot,
+        });
+    }
+}

@@ -1,0 +1,74 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>A blob of goo that is spat straight up, falls head first on the target room and splats there.</summary>
+public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITriggerEnterHandler
+{
+    public const float DissappearingTime = 0.25f;
+
+    private bool isLanding;
+
+    public MonsterProjectile()
+    {
+        TrailVFX = CannonEffects.Trail(new Color(0.48f, 0.82f, 0.29f, 0.8f), 34, 40);
+        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 40 }).Holding(TrailVFX, Sprite.Size(100, 112));
+        Rb.GravityScale = 0.6f;
+    }
+
+    public float Time { get; private set; }
+
+    /// <summary>The drops that the splat leaves on the floor.</summary>
+    public ParticleSystem? FloorDrops { get; private set; }
+
+    public override void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
+    {
+        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
+        (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX, FloorDrops) = (launchDes, landPos, landDes, splash, secondarySplash);
+        LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
+        Sprite.Enabled = true;
+        Sprite.Scaled(1);
+        this.Scaled(0.6f);
+        Rb.AngularVelocity = 0;
+        Teleport(launchPos, 0);
+        HasSplashed = false;
+        isLanding = false;
+        ShowRandomTexture();
+        StopAllRoutines();
+        StartRoutine(CannonLaunch());
+    }
+
+    public void OnCollisionEnter(Collision2D collision) => Splash(collision.OtherTag, collision.Contact);
+
+    public void OnTriggerEnter(Collider2D other) => Splash(other.Tag, Transform.Position);
+
+    private void Splash(string otherTag, Vector2 contact)
+    {
+        if (!isLanding || !TrySplash(otherTag, contact, CharacterTag, LandingAreaTag))
+            return;
+
+        Sprite.Enabled = false;
+        FloorDrops?.Restart();
+        TrailVFX?.Stop();
+        CannonProjectileLauncher?.TriggerLandingSFX();
+    }
+
+    private IEnumerable<Wait> CannonLaunch()
+    {
+        Rb.Velocity = new Vector2(0, 9);
+        yield return Wait.Seconds(0.6f);
+        TrailVFX?.Play();
+        Teleport(LandSpawnPosition, 180);
+        Rb.Velocity = (LandDestination - Rb.Position) * 1.5f;
+        isLanding = true;
+        for (Time = 0; Time < LifeTime; Time += Lumaret.Platform.Hosting.Time.Delta)
+        {
+            // The picture shrinks away; the body keeps its shape.
+            if (Time >= LifeTime - DissappearingTime)
+                Sprite.Scaled((LifeTime - Time) / DissappearingTime);
+            yield return Wait.NextFrame;
+        }
+
+        ReturnToPool();
+    }
+}

@@ -1,0 +1,67 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The orc's catapult: rocks that burst on the target, swelling with the chain, and a bomb with a mushroom cloud to end it.</summary>
+public class OrcCannonProjectileLauncher : CannonProjectileLauncher
+{
+    /// <summary>Makes the bomb of a mega shot.</summary>
+    public Func<OrcMegaProjectile>? MegaProjectile { get; init; }
+
+    /// <summary>Makes the blast that each bomb carries.</summary>
+    public Func<Animator>? NukeAnimation { get; init; }
+
+    public override void LaunchProjectile()
+    {
+        if (AdvanceChain())
+            MegaCannon();
+        else
+            Shoot();
+    }
+
+    protected override void OnSetStage(int stage) => AnimatedCannonAnimator?.SetInteger("Stage", stage);
+
+    private void Shoot()
+    {
+        LaunchStandard(isMega: false);
+        AnimatedCannonAnimator?.SetTrigger("Fire");
+        TriggerLaunchingSFX();
+    }
+
+    private void MegaCannon()
+    {
+        if (MegaProjectile?.Invoke() is { } bomb)
+        {
+            Flights.AddChild(bomb);
+            bomb.Teleport(LandingMegaSpawnContainer?.Transform.Position ?? Transform.Position);
+            bomb.Init(this, LandingDestinationContainer?.Transform.Position ?? Transform.Position, NukeAnimation?.Invoke());
+        }
+
+        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.Orc);
+        AnimatedCannonAnimator?.SetTrigger("MegaFire");
+        TriggerMegaLandingSFX();
+    }
+
+    public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
+    {
+        const int MaxStage = 3;
+        var layout = new CannonLayout(cannon);
+        var dust = new Color(0.62f, 0.55f, 0.45f, 0.85f);
+        return layout.Dress(new OrcCannonProjectileLauncher
+        {
+            Projectile = () => new OrcProjectile { Textures = ["Cannons/Orc/Rock", "Cannons/Orc/RockMossy", "Cannons/Orc/Skull"] },
+            MegaProjectile = () => new OrcMegaProjectile(),
+            NukeAnimation = OrcMegaProjectile.Blast,
+            LaunchSpawnContainer = layout.Muzzle,
+            LaunchHitContainer = layout.Sky,
+            LandingSpawnContainer = layout.LandingSpawn,
+            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
+            LandingDestinationContainer = layout.LandingDestination,
+            HitVfx = layout.Add(CannonEffects.Dust(dust, 12, 80)),
+            AnimatedCannon = layout.Cannon,
+            AnimatedCannonAnimator = layout.StagedRecoil(MaxStage),
+            MaxStage = MaxStage,
+            ProjectileLifeTime = 1,
+            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
+            CannonLandingVfxRoot = layout.LandingRoot,
+        });
+    }
+}

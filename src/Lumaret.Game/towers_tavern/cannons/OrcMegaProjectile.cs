@@ -1,0 +1,138 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The orc's bomb: it tumbles down on the target avatar and goes off in a mushroom cloud of its own.</summary>
+public class OrcMegaProjectile : Component, ITriggerEnterHandler
+{
+    public const float FlightSeconds = 1.75f;
+
+    private readonly SceneObject blastHolder = new SceneObject("Blast").Size(0);
+
+    public OrcMegaProjectile()
+    {
+        TrailVFX = CannonEffects.Trail(new Color(0.4f, 0.38f, 0.45f, 0.7f), 60, 50);
+        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 36 }).Holding(
+            TrailVFX, FireVfx, Shade.Size(160, 50).At(Anchor.Center, 0, -80), Sprite.Size(160, 170), ExplodeVFX, blastHolder);
+        Rb.GravityScale = 0;
+    }
+
+    public Rigidbody2D Rb { get; } = new();
+
+    public Image Sprite { get; } = new("Cannons/Orc/Bomb");
+
+    public Image Shade { get; } = new("Cannons/Orc/Shade");
+
+    /// <summary>The burning fuse.</summary>
+    public ParticleSystem FireVfx { get; } = new()
+    {
+        Shape = ParticleShape.Glow,
+        IsAdditive = true,
+        Rate = 40,
+        Loops = true,
+        Lifetime = (0.15f, 0.3f),
+        Speed = (40, 120),
+        Size = (16, 34),
+        StartColor = new Color(1, 0.8f, 0.3f),
+        PlaysOnEnable = true,
+    };
+
+    public ParticleSystem TrailVFX { get; }
+
+    /// <summary>Fire and rubble thrown out after the blast.</summary>
+    public ParticleSystem ExplodeVFX { get; } = CannonEffects.Burst(new Color(1, 0.5f, 0.15f), 60);
+
+    /// <summary>How much larger than its start the bomb is over its flight.</summary>
+    public Curve MidFlightScale { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.8f), (1, 0.4f));
+
+    /// <summary>The share of the way covered over the flight.</summary>
+    public Curve MidFlightSpeed { get; init; } = Curve.Smooth((0, 0), (0.4f, 0.15f), (1, 1.1f));
+
+    public CannonProjectileLauncher? CannonProjectileLauncher { get; private set; }
+
+    public Animator? Nuke { get; private set; }
+
+    public bool HasExploded { get; private set; }
+
+    /// <summary>The mushroom cloud: it rises, spreads and fades.</summary>
+    public static Animator Blast()
+    {
+        var cloud = new Image("Cannons/Orc/Mushroom").Size(400, 300);
+        var flash = new Box(new Color(1, 0.95f, 0.7f), Box.Round).Size(300);
+        var root = new SceneObject("Nuke").Size(0).Hidden().Holding(flash.At(Anchor.Center, 0, 300),
+            cloud.Also(image => image.Transform.Pivot = new Vector2(0.5f, 0.13f)).At(Anchor.Center));
+        var animator = new Animator
+        {
+            ["Idle"] = new AnimationClip().Scale(cloud, (0, 0)).Fade(flash, (0, 0)),
+            ["Nuke"] = new AnimationClip()
+                .Scale(flash, (0, 0.2f), (0.15f, 2.4f), (0.5f, 3))
+                .Fade(flash, (0, 1), (0.15f, 0.9f), (0.5f, 0))
+                .Scale(cloud, (0, 0.1f), (0.3f, 1.5f), (0.9f, 1.75f), (1.6f, 1.85f))
+                .Fade(cloud, (0, 1), (1.1f, 1), (1.6f, 0)),
+            DefaultState = "Idle",
+        }.ThenIdle("Nuke");
+        root.With(animator);
+        return animator;
+    }
+
+    public void Teleport(Vector2 position) => Rb.Teleport(position, Transform.Rotation);
+
+    public void Init(CannonProjectileLauncher cpl, Vector2 destination, Animator? explosion)
+    {
+        (CannonProjectileLauncher, Nuke) = (cpl, explosion);
+        if (explosion is not null)
+            blastHolder.AddChild(explosion.SceneObject);
+        this.Scaled(0.75f);
+        Rb.Teleport(Rb.Position, Host.Current.Random.Next(360));
+        StartRoutine(MidFlightAnimation(destination));
+    }
+
+    public void OnTriggerEnter(Collider2D other)
+    {
+        if (!HasExploded && other.Tag == CannonProjectile.LandingAreaTag)
+            Hit();
+    }
+
+    public void Hit()
+    {
+        Rb.Velocity = Vector2.Zero;
+        Sprite.Enabled = Shade.Enabled = false;
+        FireVfx.Stop();
+        TrailVFX.Stop();
+        // The cloud rises from the target's floor, below the bomb that burst over the avatar's head.
+        if (Nuke is { } nuke)
+        {
+            if (CannonProjectileLauncher?.CannonLandingVfxRoot is { IsAlive: true } floor)
+                nuke.SceneObject.SetParent(floor, keepWorldPosition: false);
+            nuke.SceneObject.SetActive(true);
+            nuke.Play("Nuke");
+        }
+
+        HasExploded = true;
+        StartRoutine(ExplodeFragments());
+    }
+
+    private IEnumerable<Wait> MidFlightAnimation(Vector2 destination)
+    {
+        var scale = Transform.LocalScale.X;
+        var start = Rb.Position;
+        yield return Wait.Seconds(0.2f);
+        for (var t = 0f; t < FlightSeconds && !HasExploded; t += Time.Delta)
+        {
+            var u = t / FlightSeconds;
+            this.Scaled(scale * (MidFlightScale.Evaluate(u) + 1));
+            Sprite.Transform.Rotation = t * 250 - Transform.Rotation;
+            Rb.Teleport(Vector2.Lerp(start, destination, Math.Clamp(MidFlightSpeed.Evaluate(u), 0, 1)), Transform.Rotation);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerable<Wait> ExplodeFragments()
+    {
+        yield return Wait.Seconds(0.1f);
+        ExplodeVFX.SceneObject.Rotated(-Transform.Rotation);
+        ExplodeVFX.Restart();
+        yield return Wait.Seconds(1.7f);
+        if (Nuke is { IsAlive: true } nuke)
+            nuke.SceneObject.Destroy();
+        SceneObject.Destroy();
+    }
+}

@@ -1,0 +1,43 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The princess's dragon nest: a puff of smoke, and little dragons that fly out together to bite the target.</summary>
+public class PrincessCannonProjectileLauncher : CannonProjectileLauncher
+{
+    public const float ProjectileSeconds = 0.15f;
+
+    public override void LaunchProjectile() => StartRoutine(Shoot());
+
+    private IEnumerable<Wait> Shoot()
+    {
+        TriggerLaunchingSFX();
+        AnimatedCannonAnimator?.SetTrigger("Fire");
+        yield return Wait.Seconds(ProjectileSeconds);
+        for (var i = 0; i < FallingPiecesNum; i++)
+        {
+            FireMuzzle();
+            LaunchStandard(isMega: false);
+        }
+    }
+
+    public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
+    {
+        var layout = new CannonLayout(cannon);
+        return layout.Dress(new PrincessCannonProjectileLauncher
+        {
+            Projectile = () => new PrincessProjectile { Textures = ["Cannons/Princess/Dragon", "Cannons/Princess/DragonGliding"] },
+            LaunchSpawnContainer = layout.Muzzle,
+            LaunchHitContainer = layout.Sky,
+            LandingSpawnContainer = layout.LandingSpawn,
+            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
+            LandingDestinationContainer = layout.LandingDestination,
+            HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.55f, 0.2f), count: 16)),
+            FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
+            AnimatedCannon = layout.Cannon,
+            AnimatedCannonAnimator = layout.Recoil(),
+            FallingPiecesNum = 2,
+            ProjectileLifeTime = 1,
+            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
+            CannonLandingVfxRoot = layout.LandingRoot,
+        });
+    }
+}

@@ -1,0 +1,134 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>A little dragon that flies up out of the firing room, swoops on the target avatar and bites it a few times.</summary>
+public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
+{
+    public const string Bite = nameof(Bite);
+    public const int Bites = 4;
+
+    private readonly Image jaw = new Image("Cannons/Princess/Jaw").Size(100, 40);
+
+    public PrincessProjectile()
+    {
+        DragonBiteObj = new SceneObject("Bite").Size(0).Hidden().Holding(DragonHead.Holding(jaw.At(Anchor.Bottom, 0, -18)));
+        DragonBitesAnimation = BitesOf(DragonHead, jaw);
+        DragonBiteObj.With(DragonBitesAnimation);
+        TrailVFX = new ParticleSystem
+        {
+            Shape = ParticleShape.Glow,
+            Rate = 30,
+            Loops = true,
+            Lifetime = (0.25f, 0.45f),
+            Size = (16, 30),
+            StartColor = new Color(1, 0.6f, 0.25f, 0.8f),
+            LeavesParticlesBehind = true,
+        };
+        this.Size(0).With(Rb).With(Col).Holding(TrailVFX, Sprite.Size(170, 120), DragonBiteObj);
+        Rb.GravityScale = 0;
+    }
+
+    public SceneObject DragonBiteObj { get; }
+
+    /// <summary>The head that stays upright while the dragon clings and spins.</summary>
+    public Image DragonHead { get; } = new Image("Cannons/Princess/Head").Size(100, 88);
+
+    /// <summary>"Bite1" to "Bite4"; each ends by calling <see cref="onAnimationEnd"/>.</summary>
+    public Animator DragonBitesAnimation { get; }
+
+    public CircleCollider2D Col { get; } = new() { Radius = 45 };
+
+    public override void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
+    {
+        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
+        (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
+        this.Scaled(0.86f);
+        Rb.Kind = BodyKind.Dynamic;
+        Rb.AngularVelocity = 0;
+        Teleport(launchPos, 0);
+        DragonBiteObj.SetActive(false);
+        Col.Enabled = true;
+        HasSplashed = false;
+        TrailVFX?.Play();
+        ShowRandomTexture();
+        StopAllRoutines();
+        StartRoutine(CannonLaunch());
+    }
+
+    public void OnCollisionEnter(Collision2D collision)
+    {
+        if (!TrySplash(collision, CharacterTag))
+            return;
+
+        TrailVFX?.Stop();
+        Col.Enabled = false;
+        Sprite.Enabled = false;
+        Rb.Velocity = Vector2.Zero;
+        Rb.AngularVelocity = 250;
+        Rb.Kind = BodyKind.Kinematic;
+        DragonBiteObj.SetActive(true);
+        DragonBitesAnimation.SetTrigger($"{Bite}{Host.Current.Random.Next(1, Bites + 1)}");
+    }
+
+    /// <summary>The last bite is over: the avatar stops shaking and the dragon goes back to the nest.</summary>
+    public void onAnimationEnd()
+    {
+        CannonProjectileLauncher?.SetTargetShaking(CharacterAnimator, false);
+        ReturnToPool();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!HasSplashed)
+            return;
+
+        // Upright while the body spins.
+        var spin = Transform.Rotation;
+        var halfTurn = float.DegreesToRadians(spin) / 2;
+        DragonHead.Transform.Rotation = -MathF.Sin(halfTurn) - spin;
+        CannonProjectileLauncher?.SetTargetShaking(CharacterAnimator, true);
+    }
+
+    private IEnumerable<Wait> CannonLaunch()
+    {
+        Rb.Velocity = (LaunchDestination - Rb.Position) * 1.7f;
+        yield return Wait.Seconds(0.7f);
+        Teleport(LandSpawnPosition);
+        Rb.Velocity = (LandDestination - Rb.Position) * 1.7f;
+        yield return Wait.Seconds(0.35f);
+        CannonProjectileLauncher?.TriggerLandingSFX();
+    }
+
+    /// <summary>Two to five snaps of the jaw, each ending the same way.</summary>
+    private Animator BitesOf(Image head, Image lowerJaw)
+    {
+        var animator = new Animator
+        {
+            ["Rest"] = new AnimationClip().MoveY(lowerJaw, (0, -18)).Scale(head, (0, 1)),
+            ["Bite1"] = Snaps(head, lowerJaw, 2),
+            ["Bite2"] = Snaps(head, lowerJaw, 3),
+            ["Bite3"] = Snaps(head, lowerJaw, 4),
+            ["Bite4"] = Snaps(head, lowerJaw, 5),
+            DefaultState = "Rest",
+        };
+        return animator.ThenIdle("Bite1", "Bite2", "Bite3", "Bite4");
+    }
+
+    private AnimationClip Snaps(Image head, Image lowerJaw, int count)
+    {
+        const float Snap = 0.22f;
+        var jawKeys = new List<(float, float)>();
+        var headKeys = new List<(float, float)>();
+        for (var i = 0; i < count; i++)
+        {
+            jawKeys.AddRange([(i * Snap, -18), (i * Snap + Snap * 0.5f, -40), (i * Snap + Snap * 0.8f, -14)]);
+            headKeys.AddRange([(i * Snap, 1), (i * Snap + Snap * 0.8f, 1.12f)]);
+        }
+
+        var end = count * Snap + 0.1f;
+        jawKeys.Add((end, -18));
+        headKeys.Add((end, 1));
+        return new AnimationClip().MoveY(lowerJaw, Curve.Linear([.. jawKeys])).Scale(head, Curve.Linear([.. headKeys])).Call(end, onAnimationEnd);
+    }
+}

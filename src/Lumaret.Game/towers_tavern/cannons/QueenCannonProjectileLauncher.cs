@@ -1,0 +1,94 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The queen's sceptre: hearts and roses glide along their curves into the target room, and a great crown ends a chain.</summary>
+public class QueenCannonProjectileLauncher : CannonProjectileLauncher
+{
+    /// <summary>Makes the crown of a mega shot.</summary>
+    public Func<CannonProjectile>? MegaProjectile { get; init; }
+
+    /// <summary>The sparkle over the target when the crown comes down.</summary>
+    public Animator? MegaHitVfxAnimation { get; init; }
+
+    public override void LaunchProjectile()
+    {
+        if (AdvanceChain())
+            MegaCannon();
+        else
+            Shoot();
+    }
+
+    private void Shoot()
+    {
+        LaunchStandard(isMega: false);
+        AnimatedCannonAnimator?.SetTrigger("Fire");
+        FireVFX?.Restart();
+        TriggerMegaLaunchingSFX();
+    }
+
+    private void MegaCannon()
+    {
+        if (MegaProjectile?.Invoke() is { } crown)
+        {
+            Flights.AddChild(crown);
+            crown.Init(this, LaunchSpawnContainer?.Transform.Position ?? Transform.Position, GetRectCoordinates(LaunchHitContainer),
+                GetRectCoordinates(LandingSpawnContainer), GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer),
+                isMega: true, ProjectileLifeTime, MegaFireVFX, HitVfx, CharacterAnimator);
+        }
+
+        AnimatedCannonAnimator?.SetTrigger("MegaFire");
+        TriggerMegaLaunchingSFX();
+        MegaHitVfxAnimation?.Play("MegaHit");
+    }
+
+    public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
+    {
+        const int MaxStage = 3;
+        var layout = new CannonLayout(cannon);
+        var pink = new Color(1, 0.45f, 0.7f);
+        var sparkle = new ParticleSystem
+        {
+            Shape = ParticleShape.Sparkle,
+            IsAdditive = true,
+            Burst = 30,
+            Duration = 0.1f,
+            Area = new Vector2(360, 120),
+            Speed = (20, 120),
+            Lifetime = (0.4f, 0.9f),
+            Size = (30, 80),
+            StartColor = new Color(1, 0.9f, 0.5f),
+        };
+        var halo = new Box(new Color(1, 0.85f, 0.4f, 0.5f), Box.Round).Size(420, 120);
+        var megaHit = new Animator
+        {
+            ["Idle"] = new AnimationClip().Fade(halo, (0, 0)),
+
+            // Timed to the crown's arrival, which glides in over the first second and a half.
+            ["MegaHit"] = new AnimationClip()
+                .Fade(halo, (0, 0), (1.35f, 0), (1.45f, 1), (2.2f, 0))
+                .Scale(halo, (0, 0.4f), (1.35f, 0.4f), (1.6f, 1.2f), (2.2f, 1.4f))
+                .Call(1.4f, sparkle.Restart),
+            DefaultState = "Idle",
+        }.ThenIdle("MegaHit");
+        layout.Add(new SceneObject("MegaHit").Holding(halo, sparkle).With(megaHit), new Vector2(0, 640));
+        return layout.Dress(new QueenCannonProjectileLauncher
+        {
+            Projectile = () => new QueenProjectile { Textures = ["Cannons/Queen/Heart", "Cannons/Queen/Rose", "Cannons/Queen/Jewel"] },
+            MegaProjectile = () => new QueenProjectile(mega: true) { Textures = ["Cannons/Queen/Crown"], LaunchingTime = 0.7f, LandingTime = 0.8f },
+            MegaHitVfxAnimation = megaHit,
+            LaunchSpawnContainer = layout.Muzzle,
+            LaunchHitContainer = layout.Sky,
+            LandingSpawnContainer = layout.LandingSpawn,
+            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
+            LandingDestinationContainer = layout.LandingDestination,
+            HitVfx = layout.Add(CannonEffects.Burst(pink, 18), new Vector2(0, 300)),
+            FireVFX = layout.AddMuzzle(CannonEffects.Burst(pink, 10)),
+            MegaFireVFX = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 50), new Vector2(0, 420)),
+            AnimatedCannon = layout.Cannon,
+            AnimatedCannonAnimator = layout.Recoil(),
+            MaxStage = MaxStage,
+            ProjectileLifeTime = 1,
+            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
+            CannonLandingVfxRoot = layout.LandingRoot,
+        });
+    }
+}

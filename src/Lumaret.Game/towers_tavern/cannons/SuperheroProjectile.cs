@@ -1,0 +1,69 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>A spinning emblem that shoots up out of the firing room and down on the target avatar, fading at the end of its life.</summary>
+public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
+{
+    public const float DissappearingTime = 0.25f;
+
+    public SuperheroProjectile()
+    {
+        TrailVFX = CannonEffects.Trail(new Color(1, 0.35f, 0.3f, 0.7f), 30, 40);
+        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 38, Restitution = 0.3f }).Holding(TrailVFX, Sprite.Size(100, 100));
+        Rb.GravityScale = 1;
+    }
+
+    public float Time { get; private set; }
+
+    public override void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
+    {
+        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
+        (LaunchDestination, LandSpawnPosition, LandDestination, LandMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
+        (IsMegaShot, HitVFX) = (isMega, splash);
+        Teleport(launchPos, 0);
+        this.Scaled(0.86f);
+        Sprite.Scaled(1);
+        LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
+        HasSplashed = false;
+        ShowRandomTexture();
+        TrailVFX?.Play();
+        StopAllRoutines();
+        StartRoutine(CannonLaunch());
+    }
+
+    public void OnCollisionEnter(Collision2D collision)
+    {
+        if (TrySplash(collision, CharacterTag) && (!IsMegaShot || Host.Current.Random.Next(3) == 0))
+            CannonProjectileLauncher?.TriggerLandingSFX();
+    }
+
+    private IEnumerable<Wait> CannonLaunch()
+    {
+        Rb.AngularVelocity = 720;
+        if (IsMegaShot)
+        {
+            Rb.Velocity = (LaunchDestination - Rb.Position) * 8;
+            yield return Wait.Seconds(0.3f);
+        }
+        else
+        {
+            Rb.Velocity = new Vector2(0, 10);
+            yield return Wait.Seconds(0.4f);
+        }
+
+        yield return Wait.Seconds(0.1f);
+        Teleport(IsMegaShot ? LandMegaSpawnPosition : LandSpawnPosition);
+        Rb.Velocity = (LandDestination - Rb.Position) * (IsMegaShot ? 4 : 2.4f);
+        for (Time = 0; Time < LifeTime; Time += Lumaret.Platform.Hosting.Time.Delta)
+        {
+            // The picture shrinks away; the body keeps its shape.
+            if (Time >= LifeTime - DissappearingTime)
+                Sprite.Scaled((LifeTime - Time) / DissappearingTime);
+            yield return Wait.NextFrame;
+        }
+
+        TrailVFX?.Stop();
+        ReturnToPool();
+    }
+}

@@ -1,0 +1,182 @@
+using static Lumaret.Game.Chess.MatchReplayData;
+
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class TwoPlayerJourneys : MatchJourney
+{
+    /// <summary>Black's last move lets White mate on f7.</summary>
+    private const string ToTheBlunder = "e2e4 e7e5 d1h5 b8c6 f1c4 g8f6";
+
+    /// <summary>White's queen is lost, and Black stands far better.</summary>
+    private const string QueenLost = "e2e4 d7d5 d1g4 c8g4";
+
+    private readonly GameDriver game;
+
+    public TwoPlayerJourneys() => game = World.StartSignedIn();
+
+    private LocalPVPPlayfield Playfield => game.TwoPlayerPlayfield();
+
+    private LocalPVPChessBoardController Board => Playfield.ChessBoardController;
+
+    private MatchLocalPVPScreen Screen => game.TwoPlayerScreen();
+
+    private int ArrowCount => game.Run(() => Board.CurrentABCArrowsShowing.Count);
+
+    private List<MatchReplayData> Replays => game.Run(() => PlayerManager.Instance.ReplayLocalData.RecentMatches.ToList());
+
+    [Fact]
+    public void EveryGameDrawsPlayer1sColourAndTurnsTheBoardForIt()
+    {
+        game.OpenTwoPlayers();
+        var whites = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.Equal(Playfield.PlayerColor, Board.ChessBoardRenderer.PlayerColor);
+            whites += Playfield.PlayerColor == 'w' ? 1 : 0;
+            game.OpenTwoPlayerMenu().Click(Screen.NewGameButton);
+        }
+
+        Assert.InRange(whites, 6, 14);
+        Assert.Empty(Replays);
+    }
+
+    [Fact]
+    public void Player2sShieldHoldsTheBlunderAndTheKeptOneIsMatedStoredAndReplayed()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w').PlayBothSides(ToTheBlunder);
+        game.StepUntil(() => Playfield.OpponentBoosterBlunderPanel.ActiveInHierarchy);
+        Assert.False(Playfield.PlayerBoosterBlunderPanel.ActiveInHierarchy);
+
+        game.Click(Playfield.OpponentBoosterShieldAcceptButton);
+        Assert.Equal(9, game.Balance(Currency.ShieldBooster));
+        Assert.Equal((5, "f1c4"), (Board.ReplayData.MoveCount, Board.ReplayData.MoveSequence[^1].Move));
+        Assert.Equal(('n', Piece.None), (PieceOn(game, "g8"), PieceOn(game, "f6")));
+
+        game.PlayBothSides("g8f6");
+        game.StepUntil(() => Playfield.OpponentBoosterBlunderPanel.ActiveInHierarchy);
+        game.Click(Playfield.OpponentBoosterShieldIgnoreButton);
+        game.PlayBothSides("h5f7").WaitForTwoPlayerResult();
+        AssertShows(game, "Player 1 wins");
+        AssertShows(game, "White wins by checkmate");
+        Assert.Equal(9, game.Balance(Currency.ShieldBooster));
+
+        // Each side's panel sees the pawn from its own side.
+        Assert.Equal(("", "p"), Captures(game));
+        Assert.Equal(1, Playfield.OpponentCapturedPiecesDisplay.PlayerPiecesCaptured['p']);
+
+        var replay = Assert.Single(Replays);
+        Assert.Equal((true, MatchReplayEndGameResult.Win, ToTheBlunder + " h5f7"), (replay.IsLocalPvp, replay.EndGameResult, string.Join(' ', replay.Moves)));
+
+        game.Click(Screen.EndGameStateContinueButton);
+        game.Advance(0.2);
+        game.Click(Screen.EndScreenAnalyzeButton);
+        game.WaitFor(ScreenUtility.Screen.MatchReplay);
+        Assert.Equal(6, game.Find<ReplayPlayfield>().LastMoveIndex);
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(ScreenUtility.Screen.MatchLocalPVP).Click(Screen.EndScreenRematchButton);
+        Assert.Single(Replays);
+    }
+
+    [Fact]
+    public void EachBarShowsItsOwnersShareAlsoAfterAHint()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        game.PlayBothSides(QueenLost);
+
+        // The hint waits for this turn's analysis, so the evaluation that follows has its value to start from.
+        game.Click(Playfield.PlayerBoosterHintButton.Button);
+        game.StepUntil(() => ArrowCount > 0);
+        game.Click(Playfield.PlayerBoosterEvaluateButton.Button);
+        game.Click(Playfield.OpponentBoosterEvaluateButton.Button);
+        var (player1, player2) = (Share(Playfield.PlayerBoosterEvaluateButton), Share(Playfield.OpponentBoosterEvaluateButton));
+        Assert.True(player1 < 30 && player2 > 70, $"player 1 {player1}%, player 2 {player2}%");
+        Assert.InRange(player1 + player2, 99, 100);
+        Assert.Equal((4, 4), (game.Balance(Currency.Hint), game.Balance(Currency.EvaluateBooster) + 1));
+
+        game.PlayBothSides("b1c3");
+        game.StepUntil(() => Share(Playfield.OpponentBoosterEvaluateButton) != player2 || Share(Playfield.PlayerBoosterEvaluateButton) != player1);
+        Assert.True(Share(Playfield.PlayerBoosterEvaluateButton) < 30 && Share(Playfield.OpponentBoosterEvaluateButton) > 70);
+
+        int Share(BoosterButtonController button) => game.Run(() => ((EvaluationBar)button.SecondaryElement!).Percentage);
+    }
+
+    [Fact]
+    public void AHintIsTheSideToMovesAndIsPaidOnceAndWithoutHintsTheShopOpens()
+    {
+        game.SetBalance(Currency.Hint, 1);
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Click(Playfield.OpponentBoosterHintButton.Button);
+        Assert.Equal((1, 0), (game.Balance(Currency.Hint), ArrowCount));
+
+        game.Click(Playfield.PlayerBoosterHintButton.Button);
+        game.StepUntil(() => ArrowCount > 0);
+        game.Click(Playfield.PlayerBoosterHintButton.Button);
+        Assert.Equal((0, true), (game.Balance(Currency.Hint), Playfield.PlayerBoosterHintButton.IsGrayedOut));
+
+        game.PlayBothSides("e2e4");
+        Assert.Equal(0, ArrowCount);
+        game.Click(Playfield.OpponentBoosterHintButton.Button);
+        game.WaitFor(ScreenUtility.Screen.BuyHints);
+        Assert.Equal((0, 0), (game.Balance(Currency.Hint), ArrowCount));
+    }
+
+    [Fact]
+    public void WithoutAShieldTheBlunderWaitsUntilOneIsBoughtOrTheMoveIsKept()
+    {
+        game.SetBalance(Currency.ShieldBooster, 0);
+        game.OpenTwoPlayers().WithPlayer1As('w').PlayBothSides(ToTheBlunder);
+        game.StepUntil(() => Playfield.OpponentBoosterBlunderPanel.ActiveInHierarchy);
+        game.Click(Playfield.OpponentBoosterShieldAcceptButton);
+        game.WaitFor(ScreenUtility.Screen.BuyShield).PressKey(Key.Escape);
+        game.WaitFor(ScreenUtility.Screen.MatchLocalPVP);
+
+        game.PlayMove("h5f7");
+        Assert.Equal(('n', 'p', true), (PieceOn(game, "f6"), PieceOn(game, "f7"), Playfield.OpponentBoosterBlunderPanel.ActiveInHierarchy));
+
+        game.Click(Playfield.OpponentBoosterShieldIgnoreButton);
+        game.PlayBothSides("h5f7").WaitForTwoPlayerResult();
+        Assert.Equal(0, game.Balance(Currency.ShieldBooster));
+    }
+
+    [Theory]
+    [InlineData("e2e4", 0)]
+    [InlineData("e2e4 e7e5", 1)]
+    public void QuittingStoresAGameOfTwoMovesOrMoreAsPlayer1sForfeit(string moves, int stored)
+    {
+        game.OpenTwoPlayers().WithPlayer1As('b').PlayBothSides(moves);
+        game.OpenTwoPlayerMenu().Click(Screen.QuitButton);
+        game.WaitFor(ScreenUtility.Screen.Friends);
+
+        Assert.Equal(stored, Replays.Count);
+        if (stored > 0)
+            Assert.Equal((MatchReplayEndGameResult.Lose, "You lose"), (Replays[0].EndGameResult, game.Run(() => Replays[0].EndGameStatus)));
+    }
+
+    [Fact]
+    public void TheTopSidesPiecesAndTheirPromotionFaceTheTopPlayer()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('b');
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        game.Click(Playfield.OpponentBoosterShieldButton.Button);
+        game.PlayBothSides("a2a4 b7b5 a4b5 a7a6 b5a6 c8b7 a6b7 h7h6");
+        Assert.Equal((-1, 1), (ScaleOn("e1"), ScaleOn("e8")));
+
+        game.ClickSquare("b7");
+        game.ClickSquare("a8");
+        var chooser = Board.ChessBoardRenderer.PawnPromotionSelector;
+        Assert.True(chooser.IsVisible && chooser.IsTurned);
+        Assert.Equal(-1, ScaleOn("a8"));
+
+        game.Click(chooser.ButtonOf('n'));
+        Assert.Equal(('N', -1), (PieceOn(game, "a8"), ScaleOn("a8")));
+
+        game.Click(Playfield.MirrorPieceButton);
+        Assert.True(game.Run(() => PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected));
+        Assert.True(game.Run(() => Board.ChessBoardRenderer.ChessPiecesTheme == ChessPieceTheme.GetOrDefault(ChessPieceTheme.MirrorItemId)));
+
+        float ScaleOn(string square) =>
+            game.Run(() => Board.ChessBoardRenderer.GetImageFromBoardIndex(ChessBoard.SquareNotationToBoardIndex(square)).Transform.LocalScale.X);
+    }
+}

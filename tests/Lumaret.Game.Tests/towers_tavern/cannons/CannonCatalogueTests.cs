@@ -1,0 +1,113 @@
+using Lumaret.Game.Tests.Foundation;
+using Lumaret.Platform.Physics;
+
+namespace Lumaret.Game.Tests.TowersTavern;
+
+/// <summary>Holds every cannon item against its launcher, its sounds and the rooms its shots land in, and the emotes against the match byte.</summary>
+public sealed class CannonCatalogueTests : EmptyGameTest
+{
+    /// <summary>Emote numbers stay clear of the bytes that carry pet squashes.</summary>
+    private const int MostEmotes = 156;
+
+    private static readonly string[] ChainingSkins = ["Baron", "Brainiac", "Brawler", "Cyberpunk", "Fairy", "Monster", "Orc", "Queen", "Superhero"];
+
+    private static readonly string[] Shipped =
+        ["i1004", "i1009", "i1014", "i1019", "i1024", "i1029", "i1034", "i1061", "i1066", "i1071", "i1076", "i1081", "i1086"];
+
+    public static TheoryData<string> Cannons => [.. Shipped];
+
+    private static IEnumerable<string> CannonIds =>
+        CollectionPersistentData.Shipped.Items.Values.Where(item => item.ItemFunction == ItemFunction.Cannon).Select(item => item.Id);
+
+    [Fact]
+    public void ThereAreThirteenCannonsEachWithALauncherAndFourClipsOfItsOwn() => Game.Run(() =>
+    {
+        Assert.Equal(Shipped, CannonIds.Order());
+        var graphics = CannonIds.Select(id => CollectionItemGraphicPersistentData.Find(id)!).ToList();
+        Assert.Equal(CannonLaunchers.Names.Order(), graphics.Select(graphic => graphic.CannonLauncher).Order());
+
+        var clips = new List<byte[]>();
+        foreach (var graphic in graphics)
+        {
+            // The launcher and the sounds are the character's whose cannon the item draws.
+            var character = graphic.GraphicPaths[0].Split('/')[1];
+            var launcher = character == "King" ? CannonLaunchers.Default : character;
+            Assert.Equal((launcher, $"Cannons/{launcher}"), (graphic.CannonLauncher, graphic.CannonSfxPath));
+            foreach (var clip in CollectionItemGraphicPersistentData.CannonSfxClips)
+            {
+                var path = $"{graphic.CannonSfxPath}/{clip}";
+                Assert.True(Host.Current.Content.Contains(path, ContentLibrary.SoundEnding), path);
+                using var file = Host.Current.Content.Open(path, ContentLibrary.SoundEnding);
+                using var bytes = new MemoryStream();
+                file.CopyTo(bytes);
+                clips.Add(bytes.ToArray());
+            }
+        }
+
+        Assert.Equal(clips.Count, clips.Select(Convert.ToBase64String).Distinct().Count());
+    });
+
+    [Theory, MemberData(nameof(Cannons))]
+    public void EachLauncherHasWhatItsShotsNeedAndLandsInsideTheTargetsColliders(string cannon)
+    {
+        var room = Game.Add(() => new ThroneRoomController().DockBottom(700));
+        Game.Step();
+        Game.Run(() =>
+        {
+            var player = new PublicPlayerServerData { UserId = "someone" };
+            player.SetEquippedItems(["i1001", "i1002", "i1003", cannon, "i1005"]);
+            room.Set(player);
+        });
+        Game.Step();
+        Game.Run(() =>
+        {
+            var launcher = room.ThroneRoomCannonController.ProjectileLauncher!;
+            var skin = room.ThroneRoomCannonController.CannonDataRuntime!.CannonLauncher;
+            Assert.Equal(ChainingSkins.Contains(skin) ? 3 : 0, launcher.MaxStage);
+            switch (launcher)
+            {
+                case SuperheroCannonProjectileLauncher superhero:
+                    Assert.True(superhero.LaunchSpawnContainers.Count >= 5);
+                    Assert.InRange(superhero.FallingPiecesNum, 0, 5);
+                    Assert.NotEmpty(superhero.LaunchHitContainers);
+                    break;
+                case BrainiacCannonProjectileLauncher brainiac:
+                    Assert.True(brainiac.FireLandVFX.Count >= Math.Min(brainiac.MaxStage, 3));
+                    break;
+                case CyberpunkCannonProjectileLauncher cyberpunk:
+                    Assert.Equal(cyberpunk.MaxStage + 1, cyberpunk.GlitchEmmiters.Count);
+                    Assert.All(Enumerable.Range(1, cyberpunk.MaxStage + 1), stage => Assert.True(cyberpunk.GlitchAnimator!.Has($"Glitch{stage}")));
+                    break;
+                case BaronCannonProjectileLauncher baron:
+                    Assert.True(baron.CoalDust.Count >= 4);
+                    Assert.Equal(0, baron.CharactersShadingCurve.Evaluate(1));
+                    break;
+                case PrincessCannonProjectileLauncher princess:
+                    var dragon = (PrincessProjectile)princess.Projectile!();
+                    Assert.All(Enumerable.Range(1, PrincessProjectile.Bites), bite => Assert.True(dragon.DragonBitesAnimation.Has($"Bite{bite}")));
+                    break;
+            }
+
+            // Every landing point lies inside one of the room's colliders, so that what is aimed there hits.
+            var colliders = room.GetComponentsInChildren<Collider2D>(includeInactive: false)
+                .Where(collider => collider.Tag is CannonProjectile.LandingAreaTag or CannonProjectile.CharacterTag)
+                .Select(collider => collider.Transform.CanvasBounds).ToList();
+            Span<Vector2> corners = stackalloc Vector2[4];
+            launcher.LandingDestinationContainer!.Transform.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                var point = corner * Viewport.PixelsPerUnit;
+                Assert.True(colliders.Exists(bounds => bounds.Contains(point)), $"{cannon} lands at {point}, outside the room's colliders");
+            }
+        });
+    }
+
+    [Fact]
+    public void EmotesAreNumberedFromOneWithoutGapsAndStayClearOfTheSquashes() => Game.Run(() =>
+    {
+        var numbers = CollectionPersistentData.Shipped.Items.Values.Where(item => item.ItemFunction == ItemFunction.Emoji)
+            .Select(item => CollectionItemGraphicPersistentData.Find(item.Id)!.EmojiIndex).Order().ToList();
+        Assert.InRange(numbers.Count, 1, MostEmotes);
+        Assert.Equal(Enumerable.Range(1, numbers.Count), numbers);
+    });
+}

@@ -1,0 +1,168 @@
+using Lumaret.Game.Tests.Foundation;
+
+namespace Lumaret.Game.Tests.TowersTavern;
+
+/// <summary>A whole chain of each chaining cannon, three quick shots and the mega shot, between two rooms.</summary>
+public sealed class CannonSkinChainTests : EmptyGameTest
+{
+    private readonly ThroneRoomController bottom;
+    private readonly ThroneRoomController top;
+
+    public CannonSkinChainTests()
+    {
+        top = Game.Add(() => new ThroneRoomController().DockTop(700));
+        bottom = Game.Add(() => new ThroneRoomController().DockBottom(700));
+        Game.Step();
+    }
+
+    /// <summary>
+    /// Counts of reactions and clips: a number alone is exact, with a plus it is the least (where some hits are left to chance);
+    /// a pool of -1 is whatever the shots needed.
+    /// </summary>
+    [Theory]
+    [InlineData("i1009", "Baron", -1, "", "Launch 7 Land 3 MegaLand 1")]
+    [InlineData("i1024", "Fairy", -1, "Hit 13+", "Launch 7 Land 13+ MegaLand 1")]
+    [InlineData("i1034", "Monster", 9, "Hit 10", "Launch 8 Land 9 MegaLand 1")]
+    [InlineData("i1019", "Superhero", -1, "Hit 1+", "Launch 7 Land 1+ MegaLand 1")]
+    [InlineData("i1014", "Brainiac", 0, "Shock 3 MegaShock 1", "Launch 8 Land 4")]
+    [InlineData("i1086", "Brawler", 0, "Hit 4", "Launch 7 Land 3 MegaLand 1 MegaLaunch 1")]
+    [InlineData("i1081", "Cyberpunk", 0, "Glitch 4", "Launch 8 Land 4")]
+    [InlineData("i1029", "Orc", 3, "Blast 1", "Launch 7 Land 3 MegaLand 1")]
+    [InlineData("i1076", "Queen", 3, "", "Launch 4 Land 3 MegaLand 1 MegaLaunch 4")]
+    public void AChainLandsItsShotsAndItsMegaShotOnTheTargetAndLeavesThePoolIdle(
+        string cannon, string skin, int pooled, string reactions, string clips)
+    {
+        Link(cannon);
+        var seen = Reactions(top);
+        var ownSeen = Reactions(bottom);
+        var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        Assert.Equal(3, launcher.MaxStage);
+
+        for (var shot = 0; shot < 4; shot++)
+        {
+            Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            Game.Advance(0.3);
+        }
+
+        Game.Advance(9);
+
+        AssertCounts(reactions, seen);
+        Assert.Empty(ownSeen);
+        var played = Game.Host.Audio.Played.Select(sound => sound.Path).Where(path => path.StartsWith($"Cannons/{skin}/"))
+            .CountBy(path => path[($"Cannons/{skin}/".Length)..]).ToDictionary();
+        AssertCounts(clips, played);
+        if (pooled >= 0)
+            Assert.Equal(pooled, launcher.ProjectilePool.Count);
+        pooled = launcher.ProjectilePool.Count;
+        Assert.All(launcher.ProjectilePool, projectile => Assert.False(projectile.ActiveSelf));
+        Assert.Equal(0, launcher.Stage);
+
+        // Only idle projectiles remain: the mega shot's own projectile is gone.
+        var children = launcher.Flights.GetComponentsInChildren<Component>(includeInactive: true)
+            .Count(part => part is CannonProjectile or OrcMegaProjectile);
+        Assert.Equal(pooled, children);
+        Assert.False(top.ThroneRoomCharacterController.Animator.GetBool(ThroneRoomCharacterController.CharacterHitRepediately));
+        Assert.InRange(top.ThroneRoomCharacterController.Body.Color.R, 0.98f, 1);
+    }
+
+    /// <summary>A room rebuilt or aimed elsewhere mid-shot leaves the old target neither shaking nor darkened.</summary>
+    [Theory]
+    [InlineData("i1071", 1, 1.3, "rebuild")]
+    [InlineData("i1071", 1, 1.3, "retarget")]
+    [InlineData("i1034", 4, 1.5, "rebuild")]
+    [InlineData("i1034", 4, 1.5, "retarget")]
+    [InlineData("i1009", 4, 1, "rebuild")]
+    [InlineData("i1009", 4, 1, "retarget")]
+    public void ACannonThatGoesOrTurnsAwayUndoesWhatItLeftOnItsTarget(string cannon, int shots, double seconds, string change)
+    {
+        Link(cannon);
+        var avatar = top.ThroneRoomCharacterController;
+        for (var shot = 0; shot < shots; shot++)
+        {
+            Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            Game.Advance(0.3);
+        }
+
+        Game.Advance(seconds);
+        Assert.True(avatar.Animator.GetBool(ThroneRoomCharacterController.CharacterHitRepediately) || avatar.Body.Color.R < 0.9f,
+            "the shot left nothing on its target to undo");
+
+        Game.Run(() =>
+        {
+            if (change == "rebuild")
+                bottom.Set(Wearing(cannon));
+            else
+                bottom.ThroneRoomCannonController.ConnectWithOpponentCannonController(bottom, bottom);
+        });
+        Game.Advance(1);
+        Assert.False(avatar.Animator.GetBool(ThroneRoomCharacterController.CharacterHitRepediately));
+        Assert.Equal(Color.White, avatar.Body.Color);
+    }
+
+    [Fact]
+    public void TheBrawlersPunchSoundsOnceForEveryBurst()
+    {
+        Link("i1086");
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        Game.Advance(2);
+        Assert.Single(Game.Host.Audio.Played, sound => sound.Path.StartsWith("Cannons/Punch"));
+    }
+
+    [Fact]
+    public void TheCyberpunkGlitchGrowsToItsLastStageAndStaysThereUntilAPause()
+    {
+        Link("i1081");
+        var glitches = new List<string>();
+        var launcher = (CyberpunkCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        Game.Run(() => launcher.GlitchAnimator!.Started += state => glitches.Add(state));
+        for (var shot = 0; shot < 6; shot++)
+        {
+            Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            Game.Advance(shot == 4 ? 3 : 0.8);
+        }
+
+        Assert.Equal(["Glitch1", "Glitch2", "Glitch3", "Glitch4", "Glitch4", "Glitch1"], glitches.Where(state => state != "Off"));
+    }
+
+    private void Link(string cannon) => Game.Run(() =>
+    {
+        bottom.OpponentThroneRoom = top;
+        top.Set(Wearing(cannon));
+        bottom.Set(Wearing(cannon));
+        bottom.ConnectWithOpponentThroneRoom();
+    });
+
+    /// <summary>The reactions of the room's avatar since, by name.</summary>
+    private Dictionary<string, int> Reactions(ThroneRoomController room)
+    {
+        var counts = new Dictionary<string, int>();
+        var animator = room.ThroneRoomCharacterController.Animator;
+        Game.Run(() => animator.Started += state =>
+        {
+            if (state is not ("Stand" or "Shake"))
+                counts[state] = counts.GetValueOrDefault(state) + 1;
+        });
+        return counts;
+    }
+
+    private static void AssertCounts(string expected, Dictionary<string, int> actual)
+    {
+        var words = expected.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var wanted = Enumerable.Range(0, words.Length / 2).ToDictionary(i => words[i * 2], i => words[i * 2 + 1]);
+        Assert.Equal(wanted.Keys.Order(), actual.Keys.Order());
+        foreach (var (name, count) in wanted)
+        {
+            if (count.EndsWith('+'))
+                Assert.True(actual[name] >= int.Parse(count[..^1]), $"{name}: {actual[name]}, fewer than {count}");
+            else
+                Assert.Equal((name, int.Parse(count)), (name, actual[name]));
+        }
+    }
+
+    private static PublicPlayerServerData Wearing(string cannon)
+    {
+        var player = new PublicPlayerServerData { UserId = "someone" };
+        player.SetEquippedItems(["i1001", "i1002", "i1003", cannon, "i1005"]);
+        return player;
+    }
+}

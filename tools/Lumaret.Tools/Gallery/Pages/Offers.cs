@@ -1,0 +1,43 @@
+using static Lumaret.Tools.Gallery.GallerySteps;
+
+namespace Lumaret.Tools.Gallery;
+
+/// <summary>Special offers: the shop's tab, the two pop-ups and the main menu's banner.</summary>
+internal sealed class Offers : IGalleryPage
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("Shop-offers", world => After(WithOffers(world), game => game.OpenOffers())),
+        new("Shop-offers-none", world => After(AtHome(world), game =>
+        {
+            game.Run(() =>
+            {
+                var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+                profile.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks;
+                CollectionManager.Instance.UnlockAllItems(ItemFunction.Tower);
+            });
+            game.Step();
+            game.OpenOffers();
+        })),
+        new("Main-offer", world => Later(WithOffers(world), 1)),
+        new("SpecialOffer", world => Popup(WithOffers(world), Screen.SpecialOffer, SpecialOfferType.MissingCards)),
+        new("SpecialOfferSpecial", world => Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints)),
+        new("SpecialOfferSpecial-towers", world => Popup(WithOffers(world), Screen.SpecialOfferSpecial, SpecialOfferType.AcademyTowers)),
+        new("SpecialOfferSpecial-instructor", world => Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.InstructorTrial)),
+        new("SpecialOfferSpecial-instructor-gems", world => Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.InstructorGems)),
+    ];
+
+    /// <summary>The tower sale counts down and an item misses 37 cards.</summary>
+    private static GameDriver WithOffers(World world)
+    {
+        var game = AtHome(world);
+        game.MissCards(37);
+        game.StartTowerSale();
+        game.Run(() => MainScreen.Instance.Refresh());
+        return game;
+    }
+
+    private static GameDriver Popup(GameDriver game, Screen screen, SpecialOfferType type) =>
+        After(game, _ => game.Run(() =>
+            ScreenManager.Show(screen, ScreenManager.ScreenShowMode.KeepPrevious, SpecialOfferManager.Instance.GetOfferControllerFromType(type))));
+}
