@@ -31,7 +31,8 @@ internal static class PetSounds
         Kill("p131", () => new Mix().Add(Call(0.16, 720, 1050), 0.8).Add(Call(0.3, 940, 560), 0.8, at: 0.16)
             .Add(Whoosh(0.4, 300, 1800, 0.3), 0.5, at: 0.18).Add(Crackle(9, 0.35), 0.3, at: 0.22).Add(Poof(0.9), 0.4)),
 
-        Kill("p140", () => new Mix().Add(Poof(1.2), 0.5).Add(Chirp(2300, 2800, 0.07), 0.7, at: 0.02).Add(Chirp(2400, 3000, 0.07), 0.6, at: 0.13)),
+        // The chick's two peeps are the owl's two hoots, small and high; the great owl adds a third.
+        Kill("p140", () => new Mix().Add(Poof(1.2), 0.5).Add(Hoot(1500, 0.09), 0.7, at: 0.02).Add(Hoot(1400, 0.12), 0.6, at: 0.14)),
         Kill("p141", () => new Mix().Add(Poof(1), 0.5).Add(Hoot(430, 0.2), 0.9).Add(Hoot(400, 0.3), 0.8, at: 0.24)),
         Kill("p142", () => new Mix().Add(Poof(0.85), 0.5).Add(Hoot(330, 0.18), 0.9).Add(Hoot(330, 0.14), 0.7, at: 0.2)
             .Add(Hoot(300, 0.34), 0.8, at: 0.36).Add(Glass(2400), 0.2, at: 0.36)),
