@@ -41,6 +41,40 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public void AllowancesComeBackWithTheServersClockAndNoSooner()
+    {
+        using var world = new World("Limits:ExemptLoopback=false", "Limits:MessagesPerMinute=1");
+        var (white, black) = world.Match();
+        int Relayed(int shots)
+        {
+            int Heard() => black.Events.Count(e => e.StartsWith("Message", StringComparison.Ordinal));
+            var before = Heard();
+            for (var shot = 0; shot < shots; shot++)
+                white.Api.PostMatchMessage(1);
+            world.Settle();
+            return Heard() - before;
+        }
+
+        ClientStatusCode Mail() => white.Ask(api => api.SendMessage(black.Id, "hi")).Status;
+
+        // Ten at once, then one a second; a long rest saves up no more than the ten.
+        Assert.Equal(10, Relayed(30));
+        world.Advance(1);
+        Assert.Equal(1, Relayed(30));
+        world.Advance(60);
+        Assert.Equal(10, Relayed(30));
+
+        // A fixed allowance comes back whole, a minute after its first use.
+        var allowed = Mail();
+        Assert.NotEqual(ClientStatusCode.RequestFailed, allowed);
+        Assert.Equal(ClientStatusCode.RequestFailed, Mail());
+        world.Advance(59);
+        Assert.Equal(ClientStatusCode.RequestFailed, Mail());
+        world.Advance(1);
+        Assert.Equal(allowed, Mail());
+    }
+
+    [Fact]
     public async Task AFloodOfConnectionsIsTurnedAwayAndWhatStaysSilentIsClosed()
     {
         using var world = new World("Limits:ExemptLoopback=false", "Limits:ConnectionsPerAddress=8", "Limits:SignInSeconds=1");
