@@ -78,17 +78,27 @@ public sealed class FloodTests
     public async Task AFloodOfConnectionsIsTurnedAwayAndWhatStaysSilentIsClosed()
     {
         using var world = new World("Limits:ExemptLoopback=false", "Limits:ConnectionsPerAddress=8", "Limits:SignInSeconds=1");
-        var (white, black) = world.Match();
         var flood = await Task.WhenAll(Enumerable.Range(0, 40).Select(index => RawClient.ConnectAsync(world, handshake: index % 2 == 0)));
         try
         {
-            await Task.WhenAll(flood.Select(client => client.HearCloseAsync()));
+            // Those that got in are closed once they have been silent for two checks of the server's clock.
+            var closed = Task.WhenAll(flood.Select(client => client.HearCloseAsync()));
+            world.PumpUntil(
+                () =>
+                {
+                    world.Time.Advance(TimeSpan.FromSeconds(1));
+                    return closed.IsCompleted;
+                },
+                () => "A silent connection stays open.");
+            await closed;
         }
         finally
         {
             Array.ForEach(flood, client => client.Dispose());
         }
 
+        // They leave the address's allowance free for the players.
+        var (white, black) = world.Match();
         world.Play(white, black, "e2e4 e7e5 g1f3");
         Assert.Equal((3, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
     }
