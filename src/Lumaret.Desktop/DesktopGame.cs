@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lumaret.Desktop.Serving;
 using Lumaret.Game;
 using Lumaret.Game.Economy;
@@ -9,10 +10,19 @@ namespace Lumaret.Desktop;
 /// <summary>Puts the window, the profile, the server and the game together, and takes them apart again in reverse.</summary>
 internal static class DesktopGame
 {
+    /// <summary>How long the program that shows a reminder waits for a click before it leaves the reminder to the desktop.</summary>
+    private static readonly TimeSpan ReminderShownFor = TimeSpan.FromHours(1);
+
     /// <summary>Returns when the game has been closed.</summary>
     /// <exception cref="LaunchException">It could not start.</exception>
     public static void Play(LaunchOptions options)
     {
+        if (options.ShowsReminder is { } reminder)
+        {
+            ShowReminder(options, reminder);
+            return;
+        }
+
         NativeHeap.KeepSmall();
         using var signals = new QuitSignals();
 
@@ -30,7 +40,8 @@ internal static class DesktopGame
         using var window = new GameWindow(display);
         window.PlaceBeside(display.UsableDesktop(), WindowPlaces.OfOthers(Path.GetDirectoryName(profile.Files.Path)!, profile.Files.Path));
         window.Moved += place => WindowPlaces.Note(profile.Files, place);
-        using var device = new DesktopDevice(profile.Files, needsNetwork: options.Server is { IsLoopback: false });
+        using var device = new DesktopDevice(profile.Files, needsNetwork: options.Server is { IsLoopback: false }, Profile.Arguments(options));
+        device.Push.ForegroundRequested += window.RequestForeground;
         using var host = new Host(new HostOptions
         {
             Content = ContentLibrary.Shipped,
@@ -51,11 +62,29 @@ internal static class DesktopGame
 
         var times = options.ReportsFrameTimes ? new FrameTimes() : null;
         new FrameLoop(host, window, times).Run(signals);
+        var handingOver = Stopwatch.GetTimestamp();
+        device.HandOverReminders();
         if (times is not null)
         {
             var elapsed = TimeSpan.FromSeconds(host.Time.UnscaledElapsed);
             Console.WriteLine($"{window.Renderer}, {window.PixelSize.Width}x{window.PixelSize.Height}: {times.Report(elapsed)}");
+            Console.WriteLine($"reminders handed over in {Stopwatch.GetElapsedTime(handingOver).TotalMilliseconds:0} ms");
         }
+    }
+
+    /// <summary>
+    /// Started by a reminder's timer after the game closed: shows that reminder, and starts the game if it is clicked. A reminder
+    /// that a start of the game has cancelled meanwhile is not shown.
+    /// </summary>
+    private static void ShowReminder(LaunchOptions options, int id)
+    {
+        if (ReminderTimers.Find(Profile.Unlocked(options), id) is not { } reminder)
+            return;
+        if (!FreedesktopNotifications.ShowAndWaitForClickAsync(reminder, ReminderShownFor).GetAwaiter().GetResult())
+            return;
+
+        var (program, leading) = ReminderTimers.ThisProgram();
+        ReminderTimers.Launch(program, [.. leading, .. Profile.Arguments(options)])?.Dispose();
     }
 
     // From the environment, where the server looks for them too; on the command line every user of the machine could read them.

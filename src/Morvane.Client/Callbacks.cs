@@ -34,4 +34,7 @@ public delegate void SendMessageCallback(ClientStatusCode statusCode, string jso
 public delegate void MessagePlayerIgnoreCallback(ClientStatusCode statusCode);
 public delegate void StatusCallback(ClientStatusCode statusCode, string jsonResponse);
 public delegate void PushTokenCallback(ClientStatusCode statusCode, string jsonResponse);
+
+/// <summary>A push message's data, as the JSON object that the server sent.</summary>
+public delegate void PushMessageCallback(string data);
 public delegate void DocumentRefusedCallback(ClientStatusCode statusCode, string document);

@@ -1,3 +1,5 @@
+using Morvane.Client.Transport;
+
 namespace Morvane.Client;
 
 public sealed partial class ClientAPI
@@ -58,6 +60,8 @@ public sealed partial class ClientAPI
     public void RequestPushToken(string token, bool addOrRemove) => Request(
         (hub, request) => hub.SetPushToken(request, token, addOrRemove),
         reply => handlers.PushToken?.Invoke(reply.Status, reply.Text));
+
+    void ILinkListener.PushMessageReceived(string data) => handlers.PushMessage?.Invoke(data);
 
     public void UpdateConfiguration() =>
         Request((hub, request) => hub.GetConfiguration(request), reply => handlers.Configuration?.Invoke(reply.Status));

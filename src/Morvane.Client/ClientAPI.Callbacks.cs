@@ -31,6 +31,7 @@ public sealed partial class ClientAPI
     public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => handlers.MessagePlayerIgnore = handler;
     public void SetStatusCallback(StatusCallback? handler) => handlers.Status = handler;
     public void SetPushTokenCallback(PushTokenCallback? handler) => handlers.PushToken = handler;
+    public void SetPushMessageCallback(PushMessageCallback? handler) => handlers.PushMessage = handler;
 
     /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
     public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => handlers.DocumentRefused = handler;
@@ -65,6 +66,7 @@ public sealed partial class ClientAPI
         public MessagePlayerIgnoreCallback? MessagePlayerIgnore;
         public StatusCallback? Status;
         public PushTokenCallback? PushToken;
+        public PushMessageCallback? PushMessage;
         public DocumentRefusedCallback? DocumentRefused;
     }
 }

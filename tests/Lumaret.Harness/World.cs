@@ -58,6 +58,16 @@ public sealed partial class World : HeadlessStage
         return game;
     }
 
+    /// <summary>The platform level that the devices of games started from now on report.</summary>
+    public int DeviceLevel { get; set; } = 34;
+
+    /// <summary>A device on a profile's folder, as the next start would find it: what a closed game left with the desktop.</summary>
+    public HeadlessDevice DeviceOf(string profile) => DeviceServices.Headless(ProfileFolder(profile));
+
+    /// <summary>The zone of the devices' local clocks; UTC until set.</summary>
+    public void SetLocalTimeZone(TimeSpan offset) =>
+        clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone($"UTC{offset.TotalHours:+0;-0}", offset, null, null));
+
     /// <summary>The computer sleeps that long, and the frame after it runs.</summary>
     public void Sleep(TimeSpan length)
     {
@@ -95,7 +105,7 @@ public sealed partial class World : HeadlessStage
     private GameDriver CreateDriver(string profile)
     {
         var device = DeviceServices.Headless(Directory.CreateDirectory(ProfileFolder(profile)).FullName);
-        device.Language = DeviceLanguage;
+        (device.Language, device.Level) = (DeviceLanguage, DeviceLevel);
         return new GameDriver(this, device, seed: ++gamesStarted) { WindowSize = WindowSize };
     }
 }

@@ -22,7 +22,9 @@ var root = new RootCommand("The Lumaret developers' commands.")
     PuzzlesCommand.Create(),
     LoadCommand.Create(),
     SignInCommand.Create(),
+    LogInTimesCommand.Create(),
     LeaderboardsCommand.Create(),
+    MailCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

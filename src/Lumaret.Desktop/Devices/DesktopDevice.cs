@@ -7,12 +7,16 @@ namespace Lumaret.Desktop.Devices;
 /// <summary>The desktop's clipboard, browser, language and network.</summary>
 internal sealed class DesktopDevice : DeviceServices, IDisposable
 {
+    private readonly FreedesktopNotifications? notifications;
+
     /// <param name="files">The profile's folder.</param>
     /// <param name="needsNetwork">False when the server is on this machine, where it is reachable without any.</param>
-    public DesktopDevice(DataFolder files, bool needsNetwork)
+    /// <param name="profileArguments">What starts the program on this profile again, for the reminders' timers.</param>
+    public DesktopDevice(DataFolder files, bool needsNetwork, IReadOnlyList<string> profileArguments)
         : base(files)
     {
         Language = PreferredLanguage() ?? Language;
+        notifications = FreedesktopNotifications.TryOpen(ReminderTimers.TryCreate(files, profileArguments));
         if (!needsNetwork)
             return;
 
@@ -26,7 +30,16 @@ internal sealed class DesktopDevice : DeviceServices, IDisposable
         set => SDL_SetClipboardText(value);
     }
 
-    public void Dispose() => NetworkChange.NetworkAvailabilityChanged -= OnNetworkChanged;
+    public override LocalNotifications? Notifications => notifications;
+
+    /// <summary>Leaves what is still pending to the per-user timers; called when the game has closed.</summary>
+    public void HandOverReminders() => notifications?.HandOver();
+
+    public void Dispose()
+    {
+        NetworkChange.NetworkAvailabilityChanged -= OnNetworkChanged;
+        notifications?.Dispose();
+    }
 
     // Where the desktop's opener is missing, the window system still reports success.
     protected override bool OpenInBrowser(Uri address) =>

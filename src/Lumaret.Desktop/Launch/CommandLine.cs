@@ -35,6 +35,8 @@ internal static partial class CommandLine
         var videoRevenue = Valued<double?>("--video-revenue", "USD", "What a rewarded video is said to earn; more gives larger boosts.");
         videoRevenue.CustomParser = given =>
             double.TryParse(given.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var usd) ? usd : double.NaN;
+        var showReminder = Valued<int?>(Devices.ReminderTimers.ShowReminderOption, "ID", "Show one reminder left at closing, and start the game if it is clicked.");
+        showReminder.Hidden = true;
         var link = new Argument<string?>("LINK")
         {
             Arity = ArgumentArity.ZeroOrOne,
@@ -42,7 +44,7 @@ internal static partial class CommandLine
         };
         var command = new RootCommand("Lumaret, a game of chess.")
         {
-            dataDirectory, profile, server, plainHttp, port, console, frameTimes, videoRevenue, link,
+            dataDirectory, profile, server, plainHttp, port, console, frameTimes, videoRevenue, showReminder, link,
         };
 
         command.SetAction(parsed =>
@@ -55,6 +57,7 @@ internal static partial class CommandLine
                 ReportsFrameTimes = parsed.GetValue(frameTimes),
                 VideoRevenue = parsed.GetValue(videoRevenue),
                 ReceivedLink = parsed.GetValue(link),
+                ShowsReminder = parsed.GetValue(showReminder),
             };
             if (parsed.GetValue(server) is { } text)
             {

@@ -18,6 +18,9 @@ internal sealed record LaunchOptions(string DataDirectory, string Profile)
 
     public bool ReportsFrameTimes { get; init; }
 
+    /// <summary>Started by a reminder's timer: show the reminder with this id, and nothing else.</summary>
+    public int? ShowsReminder { get; init; }
+
     /// <summary>The US dollars that a rewarded video is said to earn.</summary>
     public double? VideoRevenue { get; init; }
 }

@@ -41,6 +41,13 @@ internal sealed class Profile : IDisposable
 
     public void Dispose() => folderLock.Dispose();
 
+    /// <summary>The profile's folder, not locked: for the program that a reminder's timer starts beside a running game.</summary>
+    public static DataFolder Unlocked(LaunchOptions options) => new(PathOf(options));
+
+    /// <summary>The arguments that start the program on this profile again.</summary>
+    public static List<string> Arguments(LaunchOptions options) =>
+        ["--data-dir", options.DataDirectory, "--profile", options.Profile, .. options.Server is { } server ? ["--server", server.OriginalString] : Array.Empty<string>()];
+
     private static string PathOf(LaunchOptions options) => Path.Join(options.DataDirectory, ProfilesFolderName, FolderName(options));
 
     // A server that does not know a guest makes the game wipe that guest, so no two servers may share a profile.

@@ -13,12 +13,22 @@ internal sealed unsafe partial class GameWindow
     private Cursor shownCursor = Cursor.Arrow;
     private SDL_Cursor* systemCursor;
     private IKeyboardHandler? typingInto;
+    private bool isForegroundRequested;
 
     public bool IsCloseRequested { get; private set; }
 
     /// <summary>Hands the host everything that happened to the window since the last frame.</summary>
+    /// <summary>Asked from any thread, as by a click on a notification: the window comes back and to the front.</summary>
+    public void RequestForeground() => Volatile.Write(ref isForegroundRequested, true);
+
     public void DeliverEvents(Host host)
     {
+        if (Interlocked.Exchange(ref isForegroundRequested, false))
+        {
+            SDL_RestoreWindow(window);
+            SDL_RaiseWindow(window);
+        }
+
         clickFilter.BeginFrame(SDL_GetTicksNS());
         SDL_Event happened;
         while (SDL_PollEvent(&happened))

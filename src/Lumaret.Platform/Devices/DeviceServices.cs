@@ -13,6 +13,7 @@ public abstract class DeviceServices
         Settings = new SettingsStore(files);
         Credentials = new CredentialStore(files);
         Events = new EventLog(files);
+        Push = new PushService(files, () => Notifications);
     }
 
     public DataFolder Files { get; }
@@ -22,6 +23,14 @@ public abstract class DeviceServices
     public CredentialStore Credentials { get; }
 
     public EventLog Events { get; }
+
+    public PushService Push { get; }
+
+    /// <summary>The level of the platform's programming interface, as a phone of the time would report it.</summary>
+    public virtual int PlatformLevel => 34;
+
+    /// <summary>None where the desktop has no notification service.</summary>
+    public abstract LocalNotifications? Notifications { get; }
 
     /// <summary>A random id that stays with the profile: two profiles on one machine are two devices.</summary>
     public string DeviceId => deviceId ??= LoadOrCreateId();

@@ -21,6 +21,9 @@ public partial class HeadlessDriver
             Seed = seed,
             RethrowsErrors = true,
         });
+
+        // A click on a notification brings the minimised game back, as the window would.
+        device.Push.ForegroundRequested += () => Host.SetPaused(false);
         stage.Add(this);
     }
 

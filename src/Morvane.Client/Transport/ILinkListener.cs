@@ -17,4 +17,5 @@ internal interface ILinkListener
     void MatchUpdated(MatchUpdate update);
     void MatchMessagePosted(ulong matchId, byte message);
     void MatchGone(ulong matchId);
+    void PushMessageReceived(string data);
 }

@@ -139,6 +139,7 @@ internal sealed class ServerLink
         OnOne<MatchSeat>(nameof(IMorvaneClient.Matched), listener.Matched);
         OnOne<MatchUpdate>(nameof(IMorvaneClient.MatchUpdated), listener.MatchUpdated);
         OnOne<ulong>(nameof(IMorvaneClient.MatchGone), listener.MatchGone);
+        OnOne<string>(nameof(IMorvaneClient.PushMessageReceived), listener.PushMessageReceived);
         return connection;
 
         void OnOne<T>(string method, Action<T> handle) => connection.On<T>(method, value => Receive(() => handle(value)));

@@ -17,4 +17,7 @@ public interface IMorvaneClient
 
     /// <summary>The server knows no such match, or the seat went to another connection.</summary>
     Task MatchGone(ulong matchId);
+
+    /// <summary>A push message's data, as JSON: to connections that registered a push token.</summary>
+    Task PushMessageReceived(string data);
 }

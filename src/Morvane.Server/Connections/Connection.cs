@@ -9,6 +9,9 @@ internal sealed class Connection : ISeatOccupant
     /// <summary>A client that falls this far behind is dropped; it catches up by reconnecting.</summary>
     private const int MaxBacklog = 4096;
 
+    /// <summary>A push that takes this long to leave waited for the client to read.</summary>
+    private const int BehindMilliseconds = 1000;
+
     private readonly Channel<Func<IMorvaneClient, Task>> outgoing =
         Channel.CreateUnbounded<Func<IMorvaneClient, Task>>(new UnboundedChannelOptions { SingleReader = true });
 
@@ -24,6 +27,9 @@ internal sealed class Connection : ISeatOccupant
     private int callsUnderWay;
     private volatile bool isClosed;
     private bool wasSignedOut;
+
+    /// <summary>A push waited for the client to read.</summary>
+    private volatile bool fellBehind;
 
     /// <param name="signInTime">
     /// How often it is checked, on the server's clock; one that is not signed in, and waits for no answer, at two checks in a row is closed.
@@ -62,6 +68,9 @@ internal sealed class Connection : ISeatOccupant
     public Guid ClientId { get; set; }
     public Device Device { get; set; } = new("", 0);
 
+    /// <summary>The push token that this connection registered; none while it wants no push messages.</summary>
+    public string? PushToken { get; set; }
+
     /// <summary>Offline until the client has taken its sign-in answer and said otherwise.</summary>
     public ClientFriendsUserState Presence { get; set; }
 
@@ -69,7 +78,10 @@ internal sealed class Connection : ISeatOccupant
     {
         Activity?.Sent();
         if (Interlocked.Increment(ref backlog) > MaxBacklog)
+        {
+            fellBehind = true;
             Abort();
+        }
         else
             outgoing.Writer.TryWrite(push);
     }
@@ -95,15 +107,20 @@ internal sealed class Connection : ISeatOccupant
         abort();
     }
 
+    /// <summary>Closing a client that fell behind frees what was piled up for it, and that is given back soon after.</summary>
     public void Close()
     {
+        bool wasOpen;
         lock (checking)
         {
+            wasOpen = !isClosed;
             isClosed = true;
             signInCheck.Dispose();
         }
 
         outgoing.Writer.TryComplete();
+        if (wasOpen && fellBehind)
+            MemoryReclaim.AfterDrop();
     }
 
     public void TakeSeat(MatchRoom room, MatchSeat seat) => Push(client => client.Matched(seat));
@@ -114,19 +131,24 @@ internal sealed class Connection : ISeatOccupant
 
     public void LoseSeat(ulong matchId) => Push(client => client.MatchGone(matchId));
 
+    public void DeliverPush(string data) => Push(client => client.PushMessageReceived(data));
+
     private async Task SendAsync(IMorvaneClient client)
     {
         try
         {
             await foreach (var push in outgoing.Reader.ReadAllAsync())
             {
+                var started = Environment.TickCount64;
                 await push(client).WaitAsync(sendTime);
                 Interlocked.Decrement(ref backlog);
+                fellBehind |= Environment.TickCount64 - started > BehindMilliseconds;
             }
         }
         catch (Exception)
         {
             // Going on would leave a gap in what the client has been told; one that does not read holds memory.
+            fellBehind = true;
             Abort();
         }
     }

@@ -89,7 +89,13 @@ internal sealed class MorvaneHub(
 
     public Task SetStartingEloType(int request, int type) => Answer(request, user => accounts.SetStartingEloTypeAsync(user, type));
 
-    public Task SetPushToken(int request, string token, bool add) => Answer(request, user => accounts.SetPushTokenAsync(user, token, add));
+    public Task SetPushToken(int request, string token, bool add) => Answer(request, async user =>
+    {
+        var reply = await accounts.SetPushTokenAsync(user, token, add);
+        if (reply.Status == ClientStatusCode.Ok)
+            Caller.PushToken = add ? token : Caller.PushToken == token ? null : Caller.PushToken;
+        return reply;
+    });
 
     public Task PostDocument(int request, DocumentKind kind, string json) =>
         Answer(request, user => profiles.PostAsync(user, Caller.Device, kind, json));
@@ -105,8 +111,13 @@ internal sealed class MorvaneHub(
 
     public Task GetLeaderboards(int request) => Answer(request, leaderboards.GetAsync);
 
-    public Task SendMessage(int request, string receiverId, string message) =>
-        Answer(request, user => mailbox.SendAsync(Caller, user, receiverId, message));
+    public Task SendMessage(int request, string receiverId, string message) => Answer(request, async user =>
+    {
+        var reply = await mailbox.SendAsync(Caller, user, receiverId, message);
+        if (reply.Status == ClientStatusCode.Ok)
+            MailPush.NewMessage(lobby.ConnectionsOf(receiverId));
+        return reply;
+    });
 
     public Task GetMessageThreads(int request) => Answer(request, mailbox.GetThreadsAsync);
 

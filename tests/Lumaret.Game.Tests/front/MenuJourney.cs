@@ -6,7 +6,7 @@ public abstract class MenuJourney : IDisposable
     protected MenuJourney() => Game = World.StartSignedIn().WaitFor(Screen.Main);
 
     protected World World { get; } = new();
-    protected GameDriver Game { get; private set; }
+    protected GameDriver Game { get; set; }
 
     /// <summary>Only for use inside the game's Run.</summary>
     protected static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;

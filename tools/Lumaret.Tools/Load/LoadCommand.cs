@@ -18,29 +18,38 @@ internal static class LoadCommand
     private static readonly TimeSpan SeatingPatience = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan DeliveryPatience = TimeSpan.FromSeconds(5);
 
+    /// <summary>How long after the hoarders left the server's memory is read again.</summary>
+    private static readonly TimeSpan HoardersGone = TimeSpan.FromSeconds(70);
+
     public static Command Create()
     {
         var players = new Option<int>("--players") { Description = "An even number of players.", Required = true };
         var seconds = new Option<int>("--seconds") { Description = "How long to measure once all are playing.", Required = true };
         var server =
             new Option<string?>("--server") { Description = "The server's address; without it one is started in its own process." };
-        var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server };
+        var hoarders = new Option<int>("--hoarders")
+        {
+            Description = "Guests that, while the moves are measured, ask for cards over connections of their own and never read.",
+        };
+        var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server, hoarders };
         command.SetAction((result, cancellation) =>
-            RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), cancellation));
+            RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), result.GetValue(hoarders), cancellation));
         return command;
     }
 
-    private static async Task<int> RunAsync(int players, int seconds, string? server, CancellationToken cancellation)
+    private static async Task<int> RunAsync(int players, int seconds, string? server, int hoarderCount, CancellationToken cancellation)
     {
         Uri? address = null;
-        if (players < 2 || players % 2 != 0 || seconds < 1 || (server is not null && !Uri.TryCreate(server, UriKind.Absolute, out address)))
+        if (players < 2 || players % 2 != 0 || seconds < 1 || hoarderCount < 0
+            || (server is not null && !Uri.TryCreate(server, UriKind.Absolute, out address)))
         {
             Console.Error.WriteLine("Name an even number of players, at least one second and, if any, an absolute server address.");
             return 1;
         }
 
         using var own = address is null ? await ServerProcess.StartAsync(cancellation) : null;
-        using var run = new LoadRun(address ?? own?.Address ?? throw new UnreachableException(), players);
+        var target = address ?? own?.Address ?? throw new UnreachableException();
+        using var run = new LoadRun(target, players);
         var seating = Stopwatch.StartNew();
         if (!await WaitForAsync(() => players - run.Seated, SeatingPatience, cancellation))
         {
@@ -49,12 +58,25 @@ internal static class LoadCommand
         }
 
         Console.WriteLine($"{players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
+        var guests = hoarderCount > 0 ? await Hoarders.MakeGuestsAsync(target, hoarderCount, cancellation) : [];
         PostponeCollections(players, seconds + (int)Recovery.TotalSeconds);
         await Task.Delay(Recovery, cancellation);
         var before = (Server: own?.ProcessorTime, Clients: Environment.CpuUsage.TotalTime, Pauses: GC.GetTotalPauseDuration());
+        var memoryBefore = own?.Megabytes;
         run.Phase = LoadPhase.Measuring;
-        await Task.Delay(TimeSpan.FromSeconds(seconds), cancellation);
+        var hoarders = guests.Length > 0 ? await Hoarders.StartAsync(target, guests, cancellation) : null;
+        var memoryPeak = await SampleMemoryAsync(own, TimeSpan.FromSeconds(seconds), cancellation);
         run.Phase = LoadPhase.Draining;
+        if (hoarders is not null)
+        {
+            var (calls, dropped) = (hoarders.Calls, hoarders.Dropped);
+            hoarders.Dispose();
+            await Task.Delay(HoardersGone, cancellation);
+            Console.WriteLine(
+                $"hoarders: {guests.Length} made {calls} calls, {dropped} dropped by the server; server {memoryBefore} MB before them, " +
+                $"{memoryPeak} MB at most while they asked, {own?.Megabytes} MB {HoardersGone.TotalSeconds:F0} s after they left");
+        }
+
         Console.WriteLine(
             $"clients: {Cores(Environment.CpuUsage.TotalTime - before.Clients):F2} cores, " +
             $"{(GC.GetTotalPauseDuration() - before.Pauses).TotalMilliseconds:F0} ms paused by their garbage collector");
@@ -86,6 +108,19 @@ internal static class LoadCommand
     {
         var wanted = BaseGarbageBytes + GarbageBytesPerPlayerSecond * players * seconds;
         GC.TryStartNoGCRegion(Math.Min(wanted, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 3), lohSize: BaseGarbageBytes / 2);
+    }
+
+    /// <summary>The server's largest working set while the time passes.</summary>
+    private static async Task<long?> SampleMemoryAsync(ServerProcess? server, TimeSpan time, CancellationToken cancellation)
+    {
+        long? most = server?.Megabytes;
+        for (var clock = Stopwatch.StartNew(); clock.Elapsed < time;)
+        {
+            await Task.Delay(Poll, cancellation);
+            most = Math.Max(most ?? 0, server?.Megabytes ?? 0);
+        }
+
+        return server is null ? null : most;
     }
 
     /// <summary>Waits for a count to reach zero, for as long as it keeps falling.</summary>

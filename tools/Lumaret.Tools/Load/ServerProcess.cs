@@ -24,6 +24,16 @@ internal sealed class ServerProcess(Process process, DirectoryInfo folder, Uri a
         }
     }
 
+    /// <summary>The working set now.</summary>
+    public long Megabytes
+    {
+        get
+        {
+            process.Refresh();
+            return process.WorkingSet64 >> 20;
+        }
+    }
+
     public TimeSpan ProcessorTime => process.TotalProcessorTime;
 
     public static async Task<ServerProcess> StartAsync(CancellationToken cancellation)

@@ -24,11 +24,7 @@ public sealed partial class ABCPlayfield
     private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
     private readonly EndGameStateScreenController endGameStateScreenController = new();
 
-    private readonly LegendDialog boosterInfoPanel = new(
-        BOOSTER_INFO,
-        LegendDialog.Entry("Icons/Hint", GENERIC_HINT, TAVERN_RULES_HINT),
-        LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
-        LegendDialog.Entry("Icons/ShieldBooster", GENERIC_SHIELD, TAVERN_RULES_SHIELD));
+    private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
 
     private SimpleButton? abcHintButton;
     private SceneObject? blunderPanel;

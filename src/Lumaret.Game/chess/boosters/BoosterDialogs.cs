@@ -5,6 +5,13 @@ namespace Lumaret.Game.Chess;
 /// <summary>The dialogs that the boosters of every board share.</summary>
 public static class BoosterDialogs
 {
+    /// <summary>What the hint, the evaluation and the shield do.</summary>
+    public static LegendDialog BoosterLegend() => new(
+        BOOSTER_INFO,
+        LegendDialog.Entry("Icons/Hint", GENERIC_HINT, TAVERN_RULES_HINT),
+        LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
+        LegendDialog.Entry("Icons/ShieldBooster", GENERIC_SHIELD, TAVERN_RULES_SHIELD));
+
     /// <summary>The shield caught a blunder: keep it, or spend a shield to take it back.</summary>
     public static SceneObject BlunderDialog(Action keep, Action takeBack) => BlunderDialog(keep, takeBack, out _, out _);
 

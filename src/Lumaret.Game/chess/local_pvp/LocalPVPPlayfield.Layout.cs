@@ -18,11 +18,7 @@ public sealed partial class LocalPVPPlayfield
     private readonly BoosterButtonController opponentBoosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
     private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
 
-    private readonly LegendDialog boosterInfoPanel = new(
-        BOOSTER_INFO,
-        LegendDialog.Entry("Icons/Hint", GENERIC_HINT, TAVERN_RULES_HINT),
-        LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
-        LegendDialog.Entry("Icons/ShieldBooster", GENERIC_SHIELD, TAVERN_RULES_SHIELD));
+    private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
 
     private BoosterButtonController? playerEvaluate;
     private BoosterButtonController? opponentEvaluate;

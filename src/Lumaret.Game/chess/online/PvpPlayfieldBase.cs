@@ -25,7 +25,7 @@ public abstract class PvpPlayfieldBase : Component
         CharacterAsCommunicationsButton = Layout.Player.AddAvatarButton();
         Layout.Player.Strip.Holding(PlayerAutoResignOverlay);
         PlayerThroneRoomController.OpponentThroneRoom = Layout.Opponent.Room;
-        this.Holding(Layout);
+        this.With(InstructorPetHelper).Holding(Layout);
     }
 
     public PlayfieldLayout Layout { get; }
@@ -57,6 +57,12 @@ public abstract class PvpPlayfieldBase : Component
     public bool IsInMatchmakingState { get; private set; } = true;
 
     public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
+
+    /// <summary>Rates the player's moves for the instructor pet, which listens while it sits in the player's room.</summary>
+    public InstructorPetHelper InstructorPetHelper { get; } = new();
+
+    /// <summary>The instructor sits in the player's room.</summary>
+    protected bool HasInstructorPet => PlayerThroneRoomController.ThroneRoomPetsController.IsInstructorPetEquiped();
 
     protected bool IsInitialized { get; private set; }
 
@@ -95,6 +101,16 @@ public abstract class PvpPlayfieldBase : Component
         CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
         BottomPlayerInfo.SetPlayerInfo(CurrentPlayer);
         BottomPlayerEmojiController.Initialize(CurrentPlayer);
+        ConnectInstructorPet();
+    }
+
+    /// <summary>Places both rooms' pets again for a new game: the opponent's when a document is given, and the player's.</summary>
+    public virtual void RespawnPets(PublicPlayerServerData? opponentPublicPlayerData)
+    {
+        if (opponentPublicPlayerData is not null)
+            Layout.Opponent.Room.ThroneRoomPetsController.Set(opponentPublicPlayerData, false, null, true);
+        PlayerThroneRoomController.ThroneRoomPetsController.Set(CurrentPlayer, false, null, true);
+        ConnectInstructorPet();
     }
 
     /// <param name="timeMode">None keeps the last.</param>
@@ -118,6 +134,7 @@ public abstract class PvpPlayfieldBase : Component
     {
         SetupBoard();
         IsInMatchmakingState = false;
+        Layout.Opponent.Room.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
         TopPlayerInfo.SetPlayerInfo(opponent);
         TopPlayerInfo.SetRating(ranking.elo[CurrentEloMode]);
         TopPlayerEmojiController.Initialize(opponent);
@@ -180,6 +197,12 @@ public abstract class PvpPlayfieldBase : Component
 
     public virtual void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned) =>
         collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: true, isFriendlyMatch, totalKeysEarned);
+
+    /// <summary>The instructor's face shows each rating while it sits in the player's room; without it nothing is rated.</summary>
+    protected virtual void ConnectInstructorPet() =>
+        InstructorPetHelper.OnPlayerMoveRated = HasInstructorPet
+            ? PlayerThroneRoomController.ThroneRoomPetsController.SetInstructionPetSpriteBaseOnRatedMove
+            : null;
 
     public void RefreshCapturedPiecesDisplay()
     {

@@ -159,7 +159,7 @@ public sealed partial class PuzzlePlayfield : Component
         var player = PlayerManager.Instance.CurrentPlayer;
         OnRefreshHintCount();
         Layout.Player.Info.SetPlayerInfo(player.PublicData);
-        Layout.Player.Room.Set(player.PublicData);
+        Layout.Player.Room.Set(player.PublicData, hidePets: false, isPartOfPlayerProfile: false);
         chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
         if (CurrencyManager.Existing is { } wallet)
             wallet.HintEndRectTransform = hintButton.Transform;

@@ -6,7 +6,6 @@ namespace Lumaret.Game.Economy;
 public static partial class AnalyticsManager
 {
     private const int TenMinutes = 600;
-    private const string NoPetBonus = "0";
 
     private static PrivatePlayerServerData PrivateData => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
@@ -33,7 +32,7 @@ public static partial class AnalyticsManager
         DebugLogParameter[] parameters =
         [
             .. MatchResult(timeMode.GetGameModeForAnalytics(), gameResult, boardState, matchDuration, moveCount),
-            new("coin_bonus_percent", NoPetBonus),
+            new("coin_bonus_percent", $"{PetManager.Instance.GetPetBonusAmountPercent()}"),
             BotLevel(botLevel),
             new("BOT_resigned", boardState == ClientBoardState.FORFEIT && botLevel > 0 && playerIsWinner ? "yes" : "no"),
         ];

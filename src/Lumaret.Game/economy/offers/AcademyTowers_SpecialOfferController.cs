@@ -27,12 +27,7 @@ public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data
 
     public override bool HasAutoOpenPopup() => true;
 
-    public override bool CanAutoOpenPopup(DateTime serverLocalTime) =>
-        CanShowOffer(serverLocalTime) && ScreenManager.IsCurrentScreen(Screen.Main) && base.CanAutoOpenPopup(serverLocalTime);
+    public override bool CanAutoOpenPopup(DateTime serverLocalTime) => CanAutoOpenOverMainMenu(serverLocalTime);
 
-    public override void ShowPopup(bool auto)
-    {
-        base.ShowPopup(auto);
-        ScreenManager.Show(Screen.SpecialOfferSpecial, ScreenManager.ScreenShowMode.KeepPrevious, this);
-    }
+    public override void ShowPopup(bool auto) => ShowPopupScreen(Screen.SpecialOfferSpecial, auto);
 }

@@ -68,14 +68,9 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
 
     public override bool HasAutoOpenPopup() => true;
 
-    public override bool CanAutoOpenPopup(DateTime serverLocalTime) =>
-        CanShowOffer(serverLocalTime) && ScreenManager.IsCurrentScreen(Screen.Main) && base.CanAutoOpenPopup(serverLocalTime);
+    public override bool CanAutoOpenPopup(DateTime serverLocalTime) => CanAutoOpenOverMainMenu(serverLocalTime);
 
-    public override void ShowPopup(bool auto)
-    {
-        base.ShowPopup(auto);
-        ScreenManager.Show(Screen.SpecialOffer, ScreenManager.ScreenShowMode.KeepPrevious, this);
-    }
+    public override void ShowPopup(bool auto) => ShowPopupScreen(Screen.SpecialOffer, auto);
 
     /// <summary>What the last purchase sells: read at the purchase, before the reward screen adds the cards.</summary>
     public SupportRewardCollectData? BoughtCards { get; private set; }

@@ -40,7 +40,9 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     public virtual void UpdateAndRecalculate(DateTime serverLocalTime) => CheckAndClearCountdown(serverLocalTime);
 
     /// <summary>An automatic opening stamps the session and the time and starts the countdown; subclasses then show their screen.</summary>
-    public virtual void ShowPopup(bool auto)
+    public virtual void ShowPopup(bool auto) => ShowPopupBase(auto);
+
+    private void ShowPopupBase(bool auto)
     {
         if (!auto)
             return;
@@ -62,7 +64,22 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         PlayerServerDataUtility.MarkDirty();
     }
 
-    public virtual bool CanAutoOpenPopup(DateTime serverLocalTime)
+    public virtual bool CanAutoOpenPopup(DateTime serverLocalTime) => CanAutoOpenByRules(serverLocalTime);
+
+    public virtual bool HasAutoOpenPopup() => false;
+
+    /// <summary>Shows the offer's pop-up over whatever is current, recording an automatic opening first.</summary>
+    protected void ShowPopupScreen(Screen screen, bool auto)
+    {
+        ShowPopupBase(auto);
+        ScreenManager.Show(screen, ScreenManager.ScreenShowMode.KeepPrevious, this);
+    }
+
+    /// <summary>An offer that opens by itself does so only over the main menu.</summary>
+    protected bool CanAutoOpenOverMainMenu(DateTime serverLocalTime) =>
+        CanShowOffer(serverLocalTime) && ScreenManager.IsCurrentScreen(Screen.Main) && CanAutoOpenByRules(serverLocalTime);
+
+    private bool CanAutoOpenByRules(DateTime serverLocalTime)
     {
         var session = PlayerManager.Instance.LocalData.SessionID;
         if (dataInstance.Deprecated || session < SpecialOfferManager.SPECIAL_OFFER_START_SESSION_ID
@@ -71,8 +88,6 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
         return HasAutoOpenPopup();
     }
-
-    public virtual bool HasAutoOpenPopup() => false;
 
     /// <summary>Grants the offer: its expiry, its items, the purchase event, the report and its currencies.</summary>
     public virtual void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? onSupportPackBought)
@@ -88,8 +103,12 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
         onSupportPackBought?.Invoke(dataInstance, this);
         AnalyticsManager.LogSpecialOfferPackPurchased(dataInstance.SpecialOfferPackPurchased, dataInstance.CurrencyPrice);
+        // A reward of nothing, or less, grants nothing: it must not take from the wallet.
         if (dataInstance.RewardCurrencies.Count > 0)
-            CurrencyManager.Instance.Add(dataInstance.RewardCurrenciesList, dataInstance.CurrencyGainSource, updateCurrencyBar: false);
+        {
+            CurrencyManager.Instance.Add(dataInstance.RewardCurrencies.Where(reward => reward is { Amount: > 0 }), dataInstance.CurrencyGainSource,
+                updateCurrencyBar: false);
+        }
     }
 
     public bool AreAllCollectionItemsFromOfferUnlocked() =>

@@ -56,8 +56,10 @@ public sealed partial class SpecialOfferManager
         Profile.NewlyGeneratedSupportPack = newlyGeneratedSupportPack;
         SaveToServer();
         OnRefreshV2?.Invoke(controller.Data);
+
+        // What was paid and what it brought are written together at once and sent first, so that neither is lost to a crash.
         Profile.NewlyGeneratedSupportPack = newlyGeneratedSupportPack;
-        SaveToServer();
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: true);
     }
 
     private int CatalogueIndex(SpecialOfferController offer) => special_offer_controllers.IndexOf(offer);

@@ -13,9 +13,5 @@ public sealed class UnlimitedHints_SpecialOfferController(SpecialOfferV2Data dat
 
     public override bool CanAutoOpenPopup(DateTime serverLocalTime) => false;
 
-    public override void ShowPopup(bool auto)
-    {
-        base.ShowPopup(auto);
-        ScreenManager.Show(Screen.SpecialOfferSpecial, ScreenManager.ScreenShowMode.KeepPrevious, this);
-    }
+    public override void ShowPopup(bool auto) => ShowPopupScreen(Screen.SpecialOfferSpecial, auto);
 }

@@ -25,6 +25,8 @@ public sealed partial class VideoManager
         RewardedVideoSource.ChangeQuest => ScreenManager.Contains(Screen.Quests) && QuestManager.Instance.CanAnyQuestBeRerolledWithVideo(),
         RewardedVideoSource.UltimateGift => GiftManager.Instance.CanUserWatchVideoForGift,
         RewardedVideoSource.DailyChallenge_InspectChest => ChestRewardManager.Instance.GetAmountOfChests(DailyChallengeChest.Status.Closed) > 0,
+        RewardedVideoSource.Pet => PetManager.Instance.CanWatchVideo(),
+        RewardedVideoSource.RandomPet => PetManager.Instance.CanWatchPetRandomVideo(),
         _ => false,
     };
 

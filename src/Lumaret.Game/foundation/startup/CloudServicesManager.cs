@@ -15,5 +15,6 @@ public sealed class CloudServicesManager : PersistentSingleton<CloudServicesMana
         AnalyticsService.Value = new LocalAnalyticsService(Host.Current.Device.Events, Host.Current.Clock);
         AnalyticsManager.FlushEventQueue();
         DynamicLinkManager.Initialize();
+        PushNotificationManager.Initialize();
     }
 }

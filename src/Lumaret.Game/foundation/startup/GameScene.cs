@@ -24,12 +24,14 @@ internal static class GameScene
         _ = TutorialManager.Instance;
         _ = DailyChallengeManager.Instance;
         _ = QuestManager.Instance;
+        _ = PetManager.Instance;
         _ = ChestRewardManager.Instance;
         _ = GiftManager.Instance;
         _ = SpecialOfferManager.Instance;
         _ = HappyTrapManager.Instance;
         _ = MatchInviteManager.Instance;
         _ = MessageManager.Instance;
+        _ = MobileNotificationManager.Instance;
         _ = AdManager.Instance;
         _ = VideoManager.Instance;
         _ = GameManager.Instance;

@@ -8,6 +8,7 @@ public static partial class NotificationBadgeManager
     /// <summary>For screens to call before they update their dots.</summary>
     public static void RefreshNotificationsStatus()
     {
+        PetManager.Instance.RefreshPetsToCollect();
         RefreshNewCollectionPageIds();
         RefreshNewTowerIds();
     }

@@ -21,12 +21,15 @@ public sealed partial class MainScreen
     private readonly SceneObject tutorialPlayGO = Kit.Layer();
     private readonly SimpleButton towerYardButton = Kit.TileButton("Tower", ExtraTextKey.MAIN_TOWERS);
     private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
+    private readonly NotificationBadgeCircle notificationNewMessage = new(NotificationBadgeGroupFlags.NewMessage);
     private readonly SceneObject towerTutorial = Kit.Layer();
     private readonly SimpleButton newCollectionTutorial = new() { PressScaleTargets = [] };
     private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
     private readonly FreeGiftButtonController yourGiftButton = new();
     private readonly Image countryFlag = new();
     private readonly NotificationBadgeCircle questsBadge = new(NotificationBadgeGroupFlags.NewQuests);
+    private readonly NotificationBadgeCircle petsBadge = new(NotificationBadgeGroupFlags.NewPet);
+    private List<string>? displayedPets;
     private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
     private readonly SpecialOfferMainScreenController offerBanner = new();
@@ -37,8 +40,13 @@ public sealed partial class MainScreen
             new Box(Palette.Night).With(new AngledColorGradient { Color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
             Kit.CurrencyBarAnchor(),
             Kit.RoomButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
+            Kit.RoomButton("Mail").Named(nameof(Screen.Mailbox))
+                .At(Anchor.TopRight, -Metrics.Gap - Metrics.IconButtonWidth - Metrics.SmallGap, -Metrics.SmallGap * 2)
+                .BindClick(() => MailboxClicked?.Invoke()).Holding(Kit.Badge().With(notificationNewMessage)),
             Kit.RoomButton("Scroll").Named(nameof(Screen.Quests)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - QuestsButtonDrop)
                 .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
+            Kit.RoomButton("Paw").Named(nameof(Screen.Pet)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - 2 * QuestsButtonDrop)
+                .BindClick(() => PetsClicked?.Invoke()).Holding(Kit.Badge().With(petsBadge)),
             offerBanner.At(Anchor.TopLeft, Metrics.Gap, -Metrics.TopBarHeight - Metrics.SmallGap),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             rewardsButton.Size(190, 190).At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 88)

@@ -9,8 +9,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? PlayVsAiClicked;
     public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
+    public event Action? MailboxClicked;
     public event Action? ShopClicked;
     public event Action? QuestsClicked;
+
+    /// <summary>The pets, until the profile has them.</summary>
+    public event Action? PetsClicked;
 
     /// <summary>The two ways into the wardrobe, until the profile has them.</summary>
     public event Action? CharactersClicked;
@@ -62,9 +66,11 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         ShowWhatsNewIfNeeded();
     }
 
-    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected.</summary>
+    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected, and on the pets while one is ready.</summary>
     public void RefreshBadges()
     {
+        notificationNewMessage.SetNotificationIndicator();
+        petsBadge.SetNotificationIndicator();
         questsBadge.SetNotificationIndicator();
         if (QuestManager.Instance.NewlyGeneratedQuests)
             questsBadge.BadgeImage.SetActive(true);
@@ -92,6 +98,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         QuestManager.Instance.OnQuestsChanged += RefreshBadges;
+        MessageManager.Instance.OnMessageStatusUpdated += RefreshBadges;
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -109,6 +116,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         base.OnDestroy();
         MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
         QuestManager.Existing?.OnQuestsChanged -= RefreshBadges;
+        MessageManager.Existing?.OnMessageStatusUpdated -= RefreshBadges;
     }
 
     protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();
@@ -158,7 +166,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     private void UpdatePlayerInfo()
     {
-        throneRoom.Set(Player.PublicData);
+        RefreshPlayerThroneRoom();
         countryFlag.Sprite = Country.LoadCountryData(Player.PublicData.CountryThreeLetterCode).Flag;
 
         var name = Player.IsGuest
@@ -169,6 +177,22 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         var keys = Player.PrivateData.CurrencyChestKeyAmount;
         availableRewardKeys.SetDynamic($"{keys}");
         availableRewardKeysPanel.SetActive(keys > 0);
+    }
+
+    /// <summary>The pets are placed again only when the equipped ones have changed, so that they do not spawn at every visit.</summary>
+    private void RefreshPlayerThroneRoom()
+    {
+        var equipped = Player.PublicData.EquippedPets;
+        if (displayedPets is null || !displayedPets.SequenceEqual(equipped))
+        {
+            throneRoom.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
+            displayedPets = [.. equipped];
+            throneRoom.Set(Player.PublicData, hidePets: false, isPartOfPlayerProfile: true);
+        }
+        else
+        {
+            throneRoom.SetKeepingPets(Player.PublicData);
+        }
     }
 
     /// <summary>The towers are pointed out once the player has played two games.</summary>

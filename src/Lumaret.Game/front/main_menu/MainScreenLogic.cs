@@ -12,8 +12,10 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.PlayVsAiClicked += Entry(OnAiClicked);
         View.PlayVsFriendsClicked += Entry(() => Show(Screen.Friends, ScreenShowMode.HidePrevious));
         View.OptionsClicked += Entry(OnOptionsClicked);
+        View.MailboxClicked += Entry(OnMailboxClicked);
         View.ShopClicked += Entry(OnShopClicked);
         View.QuestsClicked += Entry(() => Show(Screen.Quests, ScreenShowMode.HidePrevious));
+        View.PetsClicked += Entry(() => Show(Screen.Pet, ScreenShowMode.HidePrevious));
         View.CharactersClicked += Entry(() =>
             Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset));
         View.ChessboardsClicked += Entry(() =>
@@ -84,6 +86,10 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         TutorialManager.Instance.Increment(TutorialManager.TowerTutorial.TowerYardScreenPlayTower);
         Show(Screen.TowerYard, ScreenShowMode.HidePrevious);
     }
+
+    private static void OnMailboxClicked() =>
+        TryShowScreen(Screen.Mailbox, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: true, reconnectAction: OnMailboxClicked,
+            AnalyticsManager.NoConnectionTriggerSource.MainScreen_Mailbox);
 
     private static void OnOptionsClicked() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
 

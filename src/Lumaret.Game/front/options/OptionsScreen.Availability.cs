@@ -30,6 +30,8 @@ public sealed partial class OptionsScreen
         new(CellContent.Language, [new(Anywhere)]),
         new(CellContent.Privacy, [new(OptionsEntryType.Menu)]),
         new(CellContent.Terms, [new(OptionsEntryType.Menu)]),
+        new(CellContent.SocialOptions, [new(OptionsEntryType.Menu)]),
+        new(CellContent.Notifications, [new(OptionsEntryType.Menu)]),
     ];
 
     /// <summary>Where the screen was opened from; its screen data.</summary>

@@ -15,6 +15,13 @@ public sealed partial class OptionsScreen
             _ => ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious));
         yield return new(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => WebPages.Open(WebPages.PrivacyPolicy));
         yield return new(CellContent.Terms, OPTIONS_TERMS, "Scroll", _ => WebPages.Open(WebPages.Terms));
+        yield return new(CellContent.SocialOptions, SOCIAL_OPTIONS_TITLE, "Friends",
+            _ => ScreenManager.Show(Screen.SocialOptions, ScreenManager.ScreenShowMode.HidePrevious));
+        if (!BuildInfo.IsIOS() || MobileNotificationManager.iOSNotificationsAuthorized())
+        {
+            yield return new(CellContent.Notifications, OPTIONS_NOTIFICATIONS, "Mail",
+                _ => ScreenManager.Show(Screen.NotificationOptions, ScreenManager.ScreenShowMode.HidePrevious));
+        }
 
         yield return Switch(CellContent.Music, OPTIONS_MUSIC, "Music", () => player.MusicEnabled, on => player.MusicEnabled = on);
         yield return Switch(CellContent.SoundEffects, OPTIONS_SOUND_EFFECTS, "Sound",

@@ -21,6 +21,14 @@ public sealed partial class MatchOfflineScreenLogic
 
     private bool EndScreenTriggered => result is not null;
 
+    /// <summary>Arrows always help; boosters only once one was used.</summary>
+    private bool WasWithoutHelp => matchScreenData.HelpMode switch
+    {
+        OfflineMatchMode.NoHelp => true,
+        OfflineMatchMode.Boosters => !Playfield.BoosterUsed,
+        _ => false,
+    };
+
     protected override void OnPause()
     {
         if (EndScreenTriggered && Board.IsDecided && !endGamePlayerActionAnalyticsSend)
@@ -97,6 +105,8 @@ public sealed partial class MatchOfflineScreenLogic
 
         if (Playfield.PlayerMadeAtLeastOneMove)
             Report(ending);
+        if (ending.IsWin)
+            PetManager.Instance.BeatenAIWithLevel(matchScreenData.botLevelIndex + 1, WasWithoutHelp);
         if (ending.IsWin && matchScreenData.isDailyChallenge)
             AdvanceTutorial();
         if (isEarnedNow)

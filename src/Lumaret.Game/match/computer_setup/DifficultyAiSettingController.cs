@@ -55,7 +55,7 @@ public sealed class DifficultyAiSettingController : AiSettingController
     {
         base.RefreshUI();
         var bot = BotIdentity.At(SelectedIndex);
-        room.Set(bot.GenerateAiPublicData());
+        room.Set(bot.GenerateAiPublicData(), hidePets: true, isPartOfPlayerProfile: true);
         characterName.SetDynamic(bot.CharacterName);
         foreach (var (index, (tile, frame, portrait)) in ladder.Index())
         {

@@ -158,8 +158,16 @@ public sealed partial class EndGameStateScreenController : Component
         ratingName.SetDynamic(name);
         rankInfoPanel.SetBullets(Texts(MATCH_RATING_INFO_2, MATCH_RATING_INFO_3, MATCH_RATING_INFO_4)
             .Prepend(LocalizationManager.Format(MATCH_RATING_INFO_1, name)));
-        xpInfoPanel.SetBullets(Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6, MATCH_RATING_INFO_9, MATCH_RATING_INFO_10));
+        xpInfoPanel.SetBullets([.. Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6), .. PetBullets(), .. Texts(MATCH_RATING_INFO_9, MATCH_RATING_INFO_10)]);
 
         static IEnumerable<string> Texts(params LocalizationKey[] keys) => keys.Select(key => LocalizationManager.Get(key));
     }
+
+    /// <summary>What the pets add to the XP, while they add anything.</summary>
+    private static IEnumerable<string> PetBullets() => PetManager.Instance.GetPetBonusAmountPercent() switch
+    {
+        0 => [],
+        1 => [LocalizationManager.Get(MATCH_RATING_INFO_7_SINGULAR), LocalizationManager.Get(MATCH_RATING_INFO_8)],
+        var percent => [LocalizationManager.Format(MATCH_RATING_INFO_7, percent), LocalizationManager.Get(MATCH_RATING_INFO_8)],
+    };
 }

@@ -65,6 +65,9 @@ public sealed partial class MatchScreenLogic
         PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: match.IsResumed);
         if (View.IsFriendlyMatch && Client.GetMatchIndex() > 0)
             View.MatchCommunicationsMenu.Refresh(MatchKind.Friendly, match.Opponent?.PublicData, isNewFriendlySession: false);
+
+        // Squashed pets come back for the next game; the opponent's were placed with the seat of the first.
+        PvpPlayfieldBase.RespawnPets(Client.GetMatchIndex() > 0 ? match.Opponent?.PublicData : null);
         Players.LocalData.SetResumeMatchData(Client.GetResumeMatchData(), View.MatchScreenData);
     }
 

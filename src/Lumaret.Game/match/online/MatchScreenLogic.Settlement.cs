@@ -34,9 +34,16 @@ public sealed partial class MatchScreenLogic
             Settle(boardState, rankDiff, Players.IsPlayerInfoStateValid && !View.IsFriendlyMatch ? XpGained(playerInfo) : 0);
     }
 
-    // The server adds a game's experience to the balance of the last document that it accepted.
-    private static int XpGained(ClientPlayerInfo playerInfo) =>
-        Math.Max(0, unchecked((int)playerInfo.currencyState[ClientPlayerInfo.XpSlot]) - Profile.CurrencyXpAmountLastSavedToServer);
+    /// <summary>
+    /// The server adds a game's experience to the balance of the last document that it accepted; the pets raise it by their
+    /// percent, the added part rounded down.
+    /// </summary>
+    internal static int XpGained(ClientPlayerInfo playerInfo)
+    {
+        var gained = Math.Max(0, unchecked((int)playerInfo.currencyState[ClientPlayerInfo.XpSlot]) - Profile.CurrencyXpAmountLastSavedToServer);
+        var bonus = PetManager.Instance.GetPetBonusAmountPercent();
+        return gained >= 1 && bonus >= 1 ? gained + (int)(bonus / 100f * gained) : gained;
+    }
 
     private void Settle(ClientBoardState boardState, int rankDiff, int xpReward)
     {
@@ -56,7 +63,8 @@ public sealed partial class MatchScreenLogic
 
         var loserColor = winner == Client.GetMatchWhitePlayerIndex() ? 'b' : 'w';
         var texts = EndGameTexts.For(boardState, loserColor, ColorOf(Client.GetMatchActivePlayerIndex()));
-        var result = new MatchResult(boardState, outcome, HasCounted(boardState) ? texts : null, PlayerElo, rankDiff, reward, xpReward);
+        var xpBonus = xpReward > 0 ? PetManager.Instance.GetPetBonusAmountPercent() : 0;
+        var result = new MatchResult(boardState, outcome, HasCounted(boardState) ? texts : null, PlayerElo, rankDiff, reward, xpReward, xpBonus);
         this.TweenEvent(PanelDelay(boardState), () => ShowResult(result)).Set(Tween.TweenStopMode.DoNothing).Play();
         Players.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: false);
     }

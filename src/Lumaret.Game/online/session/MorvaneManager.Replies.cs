@@ -47,6 +47,9 @@ public sealed partial class MorvaneManager
     public event SendMessageCallback? OnMessageSendCallback;
     public event MessagePlayerIgnoreCallback? OnMessagePlayerIgnoreCallback;
 
+    /// <summary>The data of a push message that came over the connection.</summary>
+    public event PushMessageCallback? OnPushMessageReceived;
+
     /// <summary>A message send or an ignore request whose answer was lost with the connection: it is for the sender to try again.</summary>
     public event Action<Endpoint>? OnMessageRequestLost;
 
@@ -95,6 +98,7 @@ public sealed partial class MorvaneManager
         ClientAPI.SetRenameUserCallback((status, type, json) =>
             WhenConnected(Endpoint.RenameUser, status, () => OnRenameUserResponse?.Invoke(status, type, json)));
         ClientAPI.SetPushTokenCallback((status, _) => RecordStatus(Endpoint.RequestPushToken, status));
+        ClientAPI.SetPushMessageCallback(data => OnPushMessageReceived?.Invoke(data));
         ClientAPI.SetDocumentRefusedCallback((status, document) => OnDocumentRefused?.Invoke(status, document));
     }
 
@@ -149,6 +153,8 @@ public sealed partial class MorvaneManager
     private void HandleSignIn(ClientStatusCode status)
     {
         UpdateRemoteConfigData();
+        if (status == ClientStatusCode.Ok)
+            PushNotificationManager.TryAddPushTokenOnSignIn();
         OnUserSignInResponse?.Invoke(status);
     }
 

@@ -70,6 +70,11 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         {
             previous = item.Progress;
             IsRevealed = collection.AddProgress(item.Id, cards, out _, out spill);
+
+            // Cards that waited in the profile are added now, in the same save that lets them go.
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            if (data is SupportRewardCollectData support && profile.SupportRewardCollectData == support)
+                profile.ClearPendingItemCards();
             if (isPack)
                 spill = 0;
         }

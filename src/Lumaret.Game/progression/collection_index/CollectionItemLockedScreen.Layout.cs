@@ -3,6 +3,7 @@ namespace Lumaret.Game.Progression;
 public sealed partial class CollectionItemLockedScreen
 {
     private readonly CollectionItem collectionItem = new();
+    private readonly Image petThumbnail = new() { Fit = ImageFit.Contain, MayComeLate = true };
     private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Title.Dark);
     private readonly LocalizationController collectMoreLocalization = Kit.Text(TextStyle.Body);
     private readonly InfoButton infoButton = Kit.InfoButton();
@@ -22,7 +23,9 @@ public sealed partial class CollectionItemLockedScreen
         return Kit.Layer(
             new SimpleButton { PressScaleTargets = [] }.With(new Box(Palette.Scrim)).BindClick(() => CloseClicked?.Invoke()),
             Kit.DialogPanel(nameLocalization,
-                    Kit.Layer(collectionItem.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y)).Height(CollectionItem.CellSize.Y),
+                    Kit.Layer(
+                        collectionItem.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y),
+                        petThumbnail.Size(CollectionItem.CellSize.X).Hidden()).Height(CollectionItem.CellSize.Y),
                     collectMoreLocalization,
                     infoScreen.Hidden(),
                     Kit.Row(previewButton.Flex(), getItNowbutton.Flex()).Height(Metrics.ButtonHeight))

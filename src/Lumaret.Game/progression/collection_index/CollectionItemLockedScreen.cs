@@ -17,6 +17,14 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     {
         base.OnShowScreen(data);
         previewButton.SetActive(false);
+        collectionItem.SetActive(data is not PetStateData);
+        petThumbnail.SetActive(data is PetStateData);
+        if (data is PetStateData pet)
+        {
+            ShowPet(pet);
+            return;
+        }
+
         if (data is not CollectionItemData item)
             return;
 
@@ -41,6 +49,19 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
             previewButton.SetActive(true);
             previewButton.BindClick(() => PreviewClicked?.Invoke(item), clearListeners: true);
         }
+    }
+
+    /// <summary>A pet that a tower grants: its picture, its name and the tower to finish.</summary>
+    private void ShowPet(PetStateData pet)
+    {
+        petThumbnail.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.id)?.Thumbnail;
+        nameLocalization.SetPlayerText(pet.editorName);
+        if (TowerRequirementKey(pet.alternativeRequirement) is { } key)
+            collectMoreLocalization.SetDynamic(key);
+        else
+            collectMoreLocalization.SetDynamic(pet.ObjectiveLocalizationKey, pet.requirement, pet.alternativeRequirement);
+        getItNowbutton.SetActive(false);
+        infoButton.SetActive(false);
     }
 
     protected override void OnAndroidBackButtonClick()

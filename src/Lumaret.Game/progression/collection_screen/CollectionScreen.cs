@@ -142,7 +142,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     /// <summary>Dresses the room in what is equipped now, and with <paramref name="refreshPage"/> redraws the cells.</summary>
     public void RefreshEquippedItems(bool refreshPage)
     {
-        throneRoom.Set(PlayerManager.Instance.CurrentPlayer.PublicData);
+        throneRoom.Set(PlayerManager.Instance.CurrentPlayer.PublicData, hidePets: false, isPartOfPlayerProfile: true);
         if (CurrentSubset is { } subset)
             DrawBoardPreview(CollectionManager.Instance.GetPageData(subset, currentPage));
         if (refreshPage)

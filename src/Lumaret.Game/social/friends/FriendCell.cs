@@ -9,9 +9,11 @@ public sealed class FriendCell : ScrollViewCell
     private readonly DisableableTextButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
     private readonly DisableableTextButton disabledPlayButton = Kit.TextButton(ButtonRank.Disabled, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
     private readonly IconButton removeButton = Kit.IconButton("Trash", ButtonRank.Secondary, width: 100);
+    private readonly IconButton messageButton = Kit.IconButton("Mail", ButtonRank.Secondary, width: 100);
     private readonly LocalizationController notAvailable = Kit.Text(LocalizationKey.FRIENDS_PLAYER_UNAVAILABLE, TextStyle.Note.Left);
     private Action<ClientFriendsUserState>? play;
     private Action? remove;
+    private Action? message;
     private ClientFriendsUserState status;
 
     public FriendCell()
@@ -20,7 +22,8 @@ public sealed class FriendCell : ScrollViewCell
             Kit.ListRow(
                 throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
                 Kit.Column(0, nameText, countryText, notAvailable).Aligned(Anchor.Left).Flex(),
-                Kit.Layer(playButton, disabledPlayButton).Size(240, Metrics.SmallButtonHeight),
+                messageButton.Height(100),
+                Kit.Layer(playButton, disabledPlayButton).Size(200, Metrics.SmallButtonHeight),
                 removeButton.Height(100))
             .Height(FriendsScreen.CellHeight));
         playButton.BindClick(() => play?.Invoke(status));
@@ -30,7 +33,10 @@ public sealed class FriendCell : ScrollViewCell
             play?.Invoke(status);
         });
         removeButton.BindClick(() => remove?.Invoke());
+        messageButton.BindClick(() => message?.Invoke());
     }
+
+    public IconButton MessageButton => messageButton;
 
     public DisableableTextButton PlayButton => playButton;
 
@@ -46,7 +52,7 @@ public sealed class FriendCell : ScrollViewCell
             ? ClientFriendsUserState.Disabled
             : friend.LastKnownUserState;
 
-    public void SetData(FriendPlayerData friend, Action<ClientFriendsUserState> onPlay, Action onRemove)
+    public void SetData(FriendPlayerData friend, Action<ClientFriendsUserState> onPlay, Action onRemove, Action? onMessage = null)
     {
         var publicData = friend.PublicData;
         UserId = publicData.UserId;
@@ -57,6 +63,6 @@ public sealed class FriendCell : ScrollViewCell
         playButton.SetActive(status == ClientFriendsUserState.Available);
         disabledPlayButton.SetActive(status != ClientFriendsUserState.Available);
         notAvailable.SetActive(false);
-        (play, remove) = (onPlay, onRemove);
+        (play, remove, message) = (onPlay, onRemove, onMessage);
     }
 }

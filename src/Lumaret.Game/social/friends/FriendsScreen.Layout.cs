@@ -7,9 +7,13 @@ public sealed partial class FriendsScreen
 
     protected override SceneObject Build()
     {
-        var screen = Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS, out var backButton,
-            scrollView.Flex(),
-            localHeadToHead.BindClick(() => LocalHeadToHeadClicked?.Invoke()));
+        var screen = Kit.Layer(
+            Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS, out var backButton,
+                scrollView.Flex(),
+                localHeadToHead.BindClick(() => LocalHeadToHeadClicked?.Invoke())),
+            Kit.IconButton("Gear", ButtonRank.Secondary).Named(nameof(Screen.SocialOptions))
+                .At(Anchor.TopRight, -Metrics.Gap, -Metrics.TopBarHeight - ((Metrics.HeaderHeight - Metrics.IconButtonWidth) / 2))
+                .BindClick(() => OptionsClicked?.Invoke()));
         backButton.BindClick(() => BackClicked?.Invoke());
         return screen;
     }

@@ -25,6 +25,10 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 
     public event Action<FriendPlayerData>? RemoveClicked;
 
+    public event Action<FriendPlayerData>? FriendMessageClicked;
+
+    public event Action? OptionsClicked;
+
     public event Action<int>? EmptyClicked;
 
     public event Action? BackClicked;
@@ -61,7 +65,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
             if (!Profile.TryGetFriendPlayerData(index, out var friend))
                 return scrollView.GetOrCreateCell<FriendLoadingCell>();
             return scrollView.GetOrCreateCell<FriendCell>().Also(cell =>
-                cell.SetData(friend, status => OnPlayClicked(index, status), () => OnRemoveClicked(index)));
+                cell.SetData(friend, status => OnPlayClicked(index, status), () => OnRemoveClicked(index), () => OnFriendMessageClicked(index)));
         }
 
         if (index < slots)
@@ -103,6 +107,12 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     {
         if (status == ClientFriendsUserState.Available && Profile.TryGetFriendPlayerData(index, out var friend))
             PlayClicked?.Invoke(friend);
+    }
+
+    public void OnFriendMessageClicked(int index)
+    {
+        if (Profile.TryGetFriendPlayerData(index, out var friend))
+            FriendMessageClicked?.Invoke(friend);
     }
 
     public void OnRemoveClicked(int index)

@@ -3,13 +3,15 @@ using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerS
 
 namespace Lumaret.Game.Social;
 
-/// <summary>Where the friends list leads: a friendly match, the search, a removal, the invitation link.</summary>
+/// <summary>Where the friends list leads: a friendly match, a chat, the search, a removal, the invitation link, the social options.</summary>
 public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
 {
     public override void Initialize()
     {
         View.PlayClicked += PlayClicked;
         View.RemoveClicked += RemoveClicked;
+        View.FriendMessageClicked += FriendMessageClicked;
+        View.OptionsClicked += () => Show(Screen.SocialOptions, ScreenShowMode.HidePrevious);
         View.EmptyClicked += EmptyClicked;
         View.InviteSocialClicked += InviteSocialClicked;
         View.LocalHeadToHeadClicked += () => Show(Screen.MatchLocalPVP, ScreenShowMode.HidePrevious);
@@ -25,6 +27,17 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
     private static void RemoveClicked(FriendPlayerData friend) =>
         Gated(() => Show(Screen.RemoveFriend, ScreenShowMode.KeepPrevious, friend), () => RemoveClicked(friend),
             TriggerSource.FriendsScreen_RemoveFriend);
+
+    /// <summary>The chat opens over the mailbox, so that leaving it shows the other conversations.</summary>
+    private static void FriendMessageClicked(FriendPlayerData friend)
+    {
+        var chat = MailboxEntryController.Data.Of(friend.PublicData);
+        Gated(() =>
+        {
+            Show(Screen.Mailbox, ScreenShowMode.HidePrevious);
+            Show(Screen.Chat, ScreenShowMode.HidePrevious, chat);
+        }, () => FriendMessageClicked(friend), TriggerSource.FriendsScreen_FriendMessage);
+    }
 
     private static void EmptyClicked(int slot) =>
         Gated(() => Show(Screen.FriendSearch, ScreenShowMode.HidePrevious), () => EmptyClicked(slot), TriggerSource.FriendsScreen_EmptySlot);

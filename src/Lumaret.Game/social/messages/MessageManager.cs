@@ -81,7 +81,7 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
     {
         if (!long.TryParse(statusLastMessageRecivedTimestamp, NumberStyles.None, CultureInfo.InvariantCulture, out var status))
             return false;
-        if (Store.GetMessageThreadList().Count == 0 && status > 0)
+        if (Store.ThreadCount == 0 && status > 0)
             return true;
         return long.TryParse(Store.LastStatusTimeOnThreadUpdate, NumberStyles.None, CultureInfo.InvariantCulture, out var saved)
             && saved < status;

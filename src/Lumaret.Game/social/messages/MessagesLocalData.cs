@@ -36,6 +36,8 @@ public sealed class MessagesLocalData : LocalStore
 
     public List<MessageThread> GetMessageThreadList() => threadList.ConvertAll(file => file.MessageThread);
 
+    public int ThreadCount => threadList.Count;
+
     public MessageThread? FindThread(string participantId) => FindFile(participantId)?.MessageThread;
 
     public MessageThread CreateFreshThread(string participantId)

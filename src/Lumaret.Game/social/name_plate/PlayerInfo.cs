@@ -30,7 +30,7 @@ public sealed class PlayerInfo : Component
     public void SetPlayerInfo(PublicPlayerServerData publicPlayerData)
     {
         SetNameAndCountry(publicPlayerData.DisplayName, publicPlayerData.CountryThreeLetterCode);
-        ThroneRoomController?.Set(publicPlayerData);
+        ThroneRoomController?.Set(publicPlayerData, hidePets: false, isPartOfPlayerProfile: false);
     }
 
     /// <summary>For a player of whom there is no document. A code that names no country stands for the world.</summary>

@@ -1,23 +1,9 @@
 namespace Lumaret.Game.TowersTavern;
 
 /// <summary>The emperor's ballista: its arm swings, and a clutch of eggs is flung out together.</summary>
-public class EmperorCannonProjectileLauncher : CannonProjectileLauncher
+public class EmperorCannonProjectileLauncher : SalvoCannonProjectileLauncher
 {
-    public const float ProjectileSeconds = 0.3f;
-
-    public override void LaunchProjectile() => StartRoutine(Shoot());
-
-    private IEnumerable<Wait> Shoot()
-    {
-        TriggerLaunchingSFX();
-        AnimatedCannonAnimator?.SetTrigger("Fire");
-        yield return Wait.Seconds(ProjectileSeconds);
-        for (var i = 0; i < FallingPiecesNum; i++)
-        {
-            FireMuzzle();
-            LaunchStandard(isMega: false);
-        }
-    }
+    protected override float ProjectileSeconds => 0.3f;
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {

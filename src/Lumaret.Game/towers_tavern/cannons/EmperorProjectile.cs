@@ -113,8 +113,8 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
 
         for (var elapsed = 0f; elapsed < LifeTime; elapsed += Lumaret.Platform.Hosting.Time.Delta)
         {
-            for (var i = 0; i < Fragments.Count; i++)
-                Fragments[i].Scaled(0.85f * EggPiecesSizes[i] * FragmentsDissolveTiming.Evaluate(elapsed / LifeTime));
+            foreach (var piece in Fragments)
+                piece.Scaled(0.85f * FragmentsDissolveTiming.Evaluate(elapsed / LifeTime));
             yield return Wait.NextFrame;
         }
 

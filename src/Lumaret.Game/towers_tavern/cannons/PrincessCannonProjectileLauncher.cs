@@ -1,23 +1,9 @@
 namespace Lumaret.Game.TowersTavern;
 
 /// <summary>The princess's dragon nest: a puff of smoke, and little dragons that fly out together to bite the target.</summary>
-public class PrincessCannonProjectileLauncher : CannonProjectileLauncher
+public class PrincessCannonProjectileLauncher : SalvoCannonProjectileLauncher
 {
-    public const float ProjectileSeconds = 0.15f;
-
-    public override void LaunchProjectile() => StartRoutine(Shoot());
-
-    private IEnumerable<Wait> Shoot()
-    {
-        TriggerLaunchingSFX();
-        AnimatedCannonAnimator?.SetTrigger("Fire");
-        yield return Wait.Seconds(ProjectileSeconds);
-        for (var i = 0; i < FallingPiecesNum; i++)
-        {
-            FireMuzzle();
-            LaunchStandard(isMega: false);
-        }
-    }
+    protected override float ProjectileSeconds => 0.15f;
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {

@@ -109,9 +109,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public byte BoosterByteSent => MatchUserData.data[0];
 
-    /// <summary>The instructor pet rates each move in the badge when it is with the player.</summary>
-    private bool HasInstructorPet => ChessBoardController.InstructorPetHelper is not null;
-
     private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
 
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
@@ -124,7 +121,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         base.Initialize();
         bottomPlayerEndGameEmojiController.Initialize(CurrentPlayer);
         EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
-        AttachInstructorPet();
     }
 
     public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? timeMode)
@@ -363,16 +359,15 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         tavernChessBoardController.OnArrowsHide += () => boosterHintButton.ToggleGrayOut(false);
     }
 
-    private void AttachInstructorPet()
+    /// <summary>In the tavern the boosters' engine rates the moves, and the badge shows each rating while the instructor is here.</summary>
+    protected override void ConnectInstructorPet()
     {
-        if (ChessBoardController.InstructorPetHelper is { } petHelper)
-        {
-            petHelper.SetOutsideScores = true;
-            tavernChessBoardController.tavernInstructorPetHelper = tavernInstructorPetHelper;
-            tavernInstructorPetHelper.mainInstructorPetHelper = petHelper;
-        }
-
-        tavernInstructorPetHelper.SetActive(HasInstructorPet && IsBoosterPanelShown);
+        base.ConnectInstructorPet();
+        var petHelper = HasInstructorPet ? ChessBoardController.InstructorPetHelper : null;
+        InstructorPetHelper.SetOutsideScores = petHelper is not null;
+        tavernChessBoardController.tavernInstructorPetHelper = petHelper is not null ? tavernInstructorPetHelper : null;
+        tavernInstructorPetHelper.mainInstructorPetHelper = petHelper;
+        tavernInstructorPetHelper.SetActive(petHelper is not null && IsBoosterPanelShown);
     }
 
     private void ToggleBoosterPanel(bool show)

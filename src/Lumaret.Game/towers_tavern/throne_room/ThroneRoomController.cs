@@ -38,7 +38,8 @@ public sealed class ThroneRoomController : Component
                         HitShape(CannonProjectile.LandingAreaTag, CharacterRig.Figure, new BoxCollider2D { IsTrigger = true }),
                         HitShape(CannonProjectile.CharacterTag, CharacterRig.Target, new BoxCollider2D())),
                     landingHolder,
-                    CharacterRig.Point("Floor").At(Anchor.Bottom).Holding(ThroneRoomCannonController, ThroneRoomEmojiController))));
+                    CharacterRig.Point("Floor").At(Anchor.Bottom).Holding(ThroneRoomCannonController, ThroneRoomEmojiController),
+                    CharacterRig.Point("Floor").At(Anchor.Bottom).Holding(ThroneRoomPetsController))));
         ThroneRoomCannonController.CannonLandingVFXHolder = landingHolder;
         ThroneRoomCannonController.CharacterAnimator = ThroneRoomCharacterController.Animator;
     }
@@ -63,6 +64,8 @@ public sealed class ThroneRoomController : Component
 
     public ThroneRoomEmojiController ThroneRoomEmojiController { get; } = new();
 
+    public ThroneRoomPetsController ThroneRoomPetsController { get; } = new();
+
     /// <summary>The document the room was last built from.</summary>
     public PublicPlayerServerData? PlayerPublicData { get; private set; }
 
@@ -78,7 +81,19 @@ public sealed class ThroneRoomController : Component
         });
     }
 
-    public void Set(PublicPlayerServerData playerPublicData)
+    /// <summary>Builds the room; a profile's room is no match's, and hidden pets leave every place empty.</summary>
+    public void Set(PublicPlayerServerData playerPublicData, bool hidePets, bool isPartOfPlayerProfile)
+    {
+        PlayerPublicData = playerPublicData;
+        if (hidePets)
+            ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
+        else
+            ThroneRoomPetsController.Set(playerPublicData, isPartOfPlayerProfile, template: null, spawnPetWithDelay: true);
+        SetKeepingPets(playerPublicData);
+    }
+
+    /// <summary>Builds all of the room but its pets, which stay where they are.</summary>
+    public void SetKeepingPets(PublicPlayerServerData playerPublicData)
     {
         PlayerPublicData = playerPublicData;
         ThroneRoomCharacterController.Set(playerPublicData);
@@ -91,6 +106,13 @@ public sealed class ThroneRoomController : Component
         var player = linkedFrom ?? this;
         if (player.OpponentThroneRoom is { PlayerPublicData: not null } && player.PlayerPublicData is not null)
             player.ConnectWithOpponentThroneRoom();
+    }
+
+    /// <summary>Shows these pets in place order instead of the equipped ones, for a preview.</summary>
+    public void UsePetsControllerTemplate(List<string> template)
+    {
+        if (PlayerPublicData is { } data)
+            ThroneRoomPetsController.Set(data, isPartOfPlayerProfile: true, template, spawnPetWithDelay: true);
     }
 
     /// <summary>Aims this room's cannon at the opponent's room and that one's at this; nothing without an opponent.</summary>
@@ -114,6 +136,7 @@ public sealed class ThroneRoomController : Component
         var shortfall = Math.Max(0, Hall.HalfWidth - halfWidth);
         ThroneRoomCannonController.Scaled(float.Lerp(Hall.CannonScale, Strip.CannonScale, share)).Transform.AnchoredPosition =
             new Vector2(float.Lerp(Hall.CannonX, Strip.CannonX, share) - shortfall, 0);
+        ThroneRoomPetsController.Arrange(share);
         ThroneRoomEmojiController.Scaled(float.Lerp(Hall.BubbleScale, Strip.BubbleScale, share)).Transform.AnchoredPosition =
             Vector2.Lerp(Hall.Bubble, Strip.Bubble, share) + new Vector2(shortfall, 0);
     }

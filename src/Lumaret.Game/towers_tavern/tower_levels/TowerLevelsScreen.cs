@@ -19,6 +19,9 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     /// <summary>Whether the tower is finished, and the item it rewards.</summary>
     public event Action<bool, CollectionItemData>? RewardButtonClicked;
 
+    /// <summary>With whether the tower is finished and whether its pet is held.</summary>
+    public event Action<bool, bool, PetData>? PetRewardButtonClicked;
+
     public BaseTowerData Tower => tower;
 
     public IReadOnlyList<TowerLevelButtonController> TowerButtons => towerButtons;
@@ -120,6 +123,14 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
                 rewardButton.SetActive(tower.isFinalCurrencyRewardAvailable());
                 rewardCaption.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, tower.FinalGemAmount(), Currency.Gem);
                 rewardPicture.Sprite = Kit.IconSprite("Gem");
+                break;
+            case ['p', ..] when PetManager.Instance.GetPetData(tower.RewardItemId) is { } pet:
+                var isHeld = PetManager.Instance.IsRootUnlocked(pet.RootId);
+                rewardButton.SetActive(true);
+                rewardCaption.SetDynamic(LocalizationKey.GENERIC_PETS);
+                rewardPicture.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.GetPetStateData(0).id)?.Thumbnail;
+                rewardNotification.SetActive(isTowerCompleted && !isHeld);
+                rewardButton.BindClick(() => PetRewardButtonClicked?.Invoke(isTowerCompleted, isHeld, pet));
                 break;
             case ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item:
                 rewardButton.SetActive(true);

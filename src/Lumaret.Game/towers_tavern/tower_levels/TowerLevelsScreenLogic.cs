@@ -9,6 +9,7 @@ public sealed class TowerLevelsScreenLogic : ScreenLogic<TowerLevelsScreen>
         View.BackClicked += OnBackClicked;
         View.LevelButtonClicked += OnLevelButtonClicked;
         View.RewardButtonClicked += OnRewardButtonClicked;
+        View.PetRewardButtonClicked += OnPetRewardButtonClicked;
     }
 
     private static void OnLevelButtonClicked(MatchTowerPuzzleScreen.TowerPlayData play) =>
@@ -26,6 +27,25 @@ public sealed class TowerLevelsScreenLogic : ScreenLogic<TowerLevelsScreen>
         };
         if (ScreenUtility.HasView(screen))
             Show(screen, mode, item);
+    }
+
+    /// <summary>Before the tower is finished the pet is only shown; then it waits on the pet screen, or is among the player's pets.</summary>
+    private static void OnPetRewardButtonClicked(bool isTowerCompleted, bool isRewardUnlocked, PetData pet)
+    {
+        if (!isTowerCompleted)
+        {
+            if (PetManager.Instance.GetPetStateData(pet.RootId) is { } state)
+                Show(Screen.CollectionItemLocked, ScreenShowMode.KeepPrevious, state);
+        }
+        else if (!isRewardUnlocked)
+        {
+            Show(Screen.Pet, ScreenShowMode.DestroyAndUnloadScreenStack, pet);
+        }
+        else
+        {
+            Show(Screen.Pet, ScreenShowMode.DestroyAndUnloadScreenStack);
+            Show(Screen.PetCollection, ScreenShowMode.HidePrevious);
+        }
     }
 
     private void OnBackClicked()

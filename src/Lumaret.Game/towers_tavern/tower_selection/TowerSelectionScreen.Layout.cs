@@ -21,6 +21,9 @@ public sealed partial class TowerSelectionScreen
     private readonly LocalizationController currencyTutorialText = Kit.Text(TextStyle.Body.Dark);
     private readonly SimpleButton currencyTutorialButton = new();
     private readonly SimpleButton rewardButton = new();
+    private readonly SceneObject discountBadge = Kit.Layer();
+    private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
+    private readonly LocalizationController discountCountdown = Kit.Text(TextStyle.Small.Outlined);
 
     public DisableableTextButton BuildButton => buildButton;
 
@@ -35,7 +38,9 @@ public sealed partial class TowerSelectionScreen
                     towerPicture,
                     Kit.IconButton("ArrowLeft").At(Anchor.Left).BindClick(PreviousPageClicked),
                     Kit.IconButton("ArrowRight").At(Anchor.Right).BindClick(NextPageClicked),
-                    notificationBadge.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap))
+                    notificationBadge.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap),
+                    discountBadge.Hidden().Size(260, 120).At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap).Holding(
+                        OfferTag.Of(discountText).DockTop(60), discountCountdown.DockBottom(56)))
                 .Flex(),
             Kit.Row(difficultyText.Flex(), levelPanel.Size(360, 72).Holding(levelsText)).Height(80),
             bannerArea.Height(100).Holding(abcBanner.Fill(), boosterBanner.Fill()),

@@ -9,6 +9,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
     private readonly List<BaseTowerData> towerList = [];
     private int currentIndex;
+    private int shownDiscount;
 
     public event Action? BackClicked;
 
@@ -52,6 +53,35 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (towerList.Count > 0)
+            UpdateSpecialOfferDiscount();
+    }
+
+    /// <summary>Shows the tower sale's badge and time left and answers its discount; when the sale ends the full price returns.</summary>
+    private int UpdateSpecialOfferDiscount()
+    {
+        var discount = TowerPrice.CurrentDiscount();
+        var wasShown = discountBadge.ActiveSelf;
+        discountBadge.SetActive(discount > 0);
+        if (discount <= 0)
+        {
+            if (wasShown)
+                SetTowerData(currentIndex);
+            return 0;
+        }
+
+        if (discount != shownDiscount)
+            discountText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
+        shownDiscount = discount;
+        var left = SpecialOfferManager.Instance.GetPackEndTime(SpecialOfferType.AcademyTowers) - SpecialOfferManager.ServerLocalTime;
+        LocalizationController.SetTimerDescriptive(discountCountdown, left > TimeSpan.Zero ? left : TimeSpan.Zero,
+            LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR, LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);
+        return discount;
+    }
+
     private void SetTowerData(int index)
     {
         HideMissingCurrencyPopup();
@@ -70,7 +100,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         levelsText.UiText.Color = UISettings.GetColor(large ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF);
         levelPanel.Color = UISettings.GetColor(large ? UISettings.UIColor.Purple_B562DC : UISettings.UIColor.Black_040511);
 
-        var discount = TowerPrice.CurrentDiscount();
+        var discount = UpdateSpecialOfferDiscount();
         var price = TowerPrice.Of(tower, discount);
         buildButton.SetActive(price is not null);
         lockedButton.SetActive(price is null);
@@ -86,6 +116,8 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         rewardButton.RemoveAllListeners();
         if (CollectionManager.Instance.GetItem(tower.RewardItemId) is { } reward && ScreenUtility.HasView(Screen.CollectionItemLocked))
             rewardButton.BindClick(() => ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, reward));
+        else if (PetManager.Instance.GetPetStateData(tower.RewardItemId) is { } pet && tower.RewardItemId.StartsWith('p'))
+            rewardButton.BindClick(() => ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, pet));
         var isNew = item is not null && NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, item);
         notificationBadge.SetActive(isNew);
         if (isNew)
@@ -127,6 +159,8 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     {
         ['g', ..] => $"{tower.FinalGemAmount()} <sprite name=Gem>",
         ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item => LocalizationManager.Get(item.LocalizationKey),
+        ['p', ..] when PetManager.Instance.GetPetStateData(tower.RewardItemId) is { } pet =>
+            $"<sprite name=Paw> {LocalizationManager.Get(LocalizationKey.GENERIC_PETS)}",
         _ => "",
     };
 }

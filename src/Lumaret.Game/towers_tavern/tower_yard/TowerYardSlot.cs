@@ -29,6 +29,8 @@ public sealed class TowerYardSlot : Component
     private readonly Image stopwatch = Kit.Icon("Clock", 56);
     private readonly SceneObject notificationBadge = Kit.Layer();
     private readonly NotificationBadgeWithNewText newBadge = new(NotificationBadgeGroup.NewTower);
+    private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
+    private readonly SceneObject discountBadge = Kit.Layer();
     private float wobbleTime = -1;
 
     public TowerYardSlot() => this.Size(Width, Height).Holding(
@@ -45,6 +47,7 @@ public sealed class TowerYardSlot : Component
                 Kit.Pill(Kit.Icon("Lock", 40), priceText).FitWidth().At(Anchor.Top, y: -4),
                 towerNameLocked.DockBottom(60, offset: 50, sideMargin: 4),
                 lockedDifficulty.DockBottom(44, offset: 4)),
+            discountBadge.Hidden().Size(120, 52).At(Anchor.TopLeft, 4, -64).Holding(OfferTag.Of(discountText)),
             notificationBadge.With(newBadge).Hidden().Holding(Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small))).FitWidth()
                 .FitHeight().At(Anchor.TopRight, -4, -64)));
 
@@ -75,7 +78,11 @@ public sealed class TowerYardSlot : Component
         towerButton.BindClick(isUnlocked ? OpenTowerLevelsScreen : OpenTowerSelectionScreen, clearListeners: true);
         TowerColors.ShowDifficulty(lockedDifficulty, tower);
         TowerColors.ShowDifficulty(completedDifficulty, tower);
-        priceText.SetDynamic(TowerPrice.Describe(tower, TowerPrice.CurrentDiscount()));
+        var discount = TowerPrice.CurrentDiscount();
+        priceText.SetDynamic(TowerPrice.Describe(tower, discount));
+        discountBadge.SetActive(!isUnlocked && discount > 0);
+        if (discount > 0)
+            discountText.SetDynamic(GENERIC_MINUS_PERCENT, discount);
 
         var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
         var (done, count) = (progress.LevelsCompleted, tower.LevelsCount);

@@ -3,8 +3,11 @@ namespace Lumaret.Game.TowersTavern;
 /// <summary>What a locked tower costs: its collection item's requirement in coins or gems, less a discount in percent.</summary>
 public static class TowerPrice
 {
-    /// <summary>The tower discount of the economy's offers; none runs in this game, so towers sell at their full price.</summary>
-    public static int CurrentDiscount() => 0;
+    /// <summary>The tower sale's discount while its countdown runs; 0 otherwise, and never a whole price.</summary>
+    public static int CurrentDiscount() =>
+        SpecialOfferManager.Instance.GetAcademyTowerSpecialOffer() is { } offer && offer.IsOfferCountdownInProgress()
+            ? Math.Clamp(offer.Data.ShopDiscount, 0, SpecialOfferScreen.WholeDiscount - 1)
+            : 0;
 
     /// <summary>None for a tower that is earned and not sold.</summary>
     public static CurrencyData? Of(BaseTowerData tower, int discount)

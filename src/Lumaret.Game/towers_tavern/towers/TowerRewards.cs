@@ -30,6 +30,9 @@ public static class TowerRewards
                 Show(Screen.EndLevelReward, ScreenShowMode.KeepPrevious,
                     new EndLevelRewardScreenData(tower.TowerIndex, earnedGems, () => GoBack(GoBackMode.GoToPreviousScreen)));
                 break;
+            case ['p', ..] when PetManager.Instance.GetPetData(tower.RewardItemId) is { } pet && !PetManager.Instance.IsRootUnlocked(pet.RootId):
+                Show(Screen.Pet, ScreenShowMode.HidePrevious, pet);
+                break;
             case ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { Unlocked: false } item
                 && ScreenUtility.HasView(Screen.QuestRewardCollect):
                 Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, item);

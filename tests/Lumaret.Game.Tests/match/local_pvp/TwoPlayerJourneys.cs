@@ -140,6 +140,28 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Equal(0, game.Balance(Currency.ShieldBooster));
     }
 
+    [Fact]
+    public void TheBackKeyOpensTheMenuAndAfterAMateLeadsThroughBothPanelsToTheFriends()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('b');
+        game.PressKey(Key.Escape);
+        Assert.True(Screen.IsCommunicationsMenuOpen);
+        game.PressKey(Key.Escape);
+        Assert.False(Screen.IsCommunicationsMenuOpen);
+
+        game.Advance(0.2);
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        game.Click(Playfield.OpponentBoosterShieldButton.Button);
+        game.PlayBothSides(ReplaySteps.FoolsMate).WaitForTwoPlayerResult();
+        AssertShows(game, "Player 1 wins");
+        game.PressKey(Key.Escape);
+        Assert.True(Screen.EndGameScreenActive);
+        game.Advance(0.2);
+        game.PressKey(Key.Escape);
+        game.WaitFor(ScreenUtility.Screen.Friends);
+        Assert.Equal(MatchReplayEndGameResult.Win, Assert.Single(Replays).EndGameResult);
+    }
+
     [Theory]
     [InlineData("e2e4", 0)]
     [InlineData("e2e4 e7e5", 1)]

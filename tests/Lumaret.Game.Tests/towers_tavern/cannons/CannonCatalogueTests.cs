@@ -56,7 +56,7 @@ public sealed class CannonCatalogueTests : EmptyGameTest
         {
             var player = new PublicPlayerServerData { UserId = "someone" };
             player.SetEquippedItems(["i1001", "i1002", "i1003", cannon, "i1005"]);
-            room.Set(player);
+            room.Set(player, hidePets: false, isPartOfPlayerProfile: false);
         });
         Game.Step();
         Game.Run(() =>

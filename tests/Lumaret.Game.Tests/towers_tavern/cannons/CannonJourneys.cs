@@ -90,6 +90,22 @@ public sealed class CannonJourneys : MatchJourney
     }
 
     [Fact]
+    public void InAComputerGameTheRoomsAreLinkedButThePlateIsHiddenAndNothingFires()
+    {
+        var game = World.StartSignedIn().StartComputerMatch(new MatchOfflineScreenData());
+        var layout = game.ComputerPlayfield().Layout;
+        var cannon = layout.Player.Room.ThroneRoomCannonController;
+        var ammo = Ammo(game);
+        var hits = Flinches(game, layout.Opponent.Room);
+
+        Assert.Same(layout.Opponent.Room, game.Run(() => cannon.ProjectileLauncher!.OpponentThroneRoom));
+        Assert.False(game.Run(() => cannon.AmmoPlate.ActiveInHierarchy));
+        game.Run(() => cannon.TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(cannon.AmmoPlate.Transform, null)));
+        World.Advance(3);
+        Assert.Equal((ammo, 0, Screen.MatchOffline), (Ammo(game), hits(), game.CurrentScreen()));
+    }
+
+    [Fact]
     public void TwoHundredRebuiltRoomsLeaveNoBodyObjectOrListenerBehind()
     {
         string[] cannons = ["i1004", "i1009", "i1014", "i1019", "i1024", "i1029", "i1034", "i1061", "i1066", "i1071", "i1076", "i1081", "i1086"];
@@ -102,7 +118,7 @@ public sealed class CannonJourneys : MatchJourney
             {
                 var outfit = room.PlayerPublicData!;
                 outfit.SetEquippedItems([.. outfit.GetEquippedItemsOrDefault().Select((id, part) => part == (int)ItemFunction.Cannon ? cannon : id)]);
-                room.Set(outfit);
+                room.Set(outfit, hidePets: false, isPartOfPlayerProfile: false);
                 room.ThroneRoomCannonController.ProjectileLauncher!.Stage = room.ThroneRoomCannonController.ProjectileLauncher.MaxStage;
                 room.ThroneRoomCannonController.TriggerCannonFireEffects();
             }

@@ -90,7 +90,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Game.Run(() =>
         {
             if (change == "rebuild")
-                bottom.Set(Wearing(cannon));
+                bottom.Set(Wearing(cannon), hidePets: false, isPartOfPlayerProfile: false);
             else
                 bottom.ThroneRoomCannonController.ConnectWithOpponentCannonController(bottom, bottom);
         });
@@ -127,8 +127,8 @@ public sealed class CannonSkinChainTests : EmptyGameTest
     private void Link(string cannon) => Game.Run(() =>
     {
         bottom.OpponentThroneRoom = top;
-        top.Set(Wearing(cannon));
-        bottom.Set(Wearing(cannon));
+        top.Set(Wearing(cannon), hidePets: false, isPartOfPlayerProfile: false);
+        bottom.Set(Wearing(cannon), hidePets: false, isPartOfPlayerProfile: false);
         bottom.ConnectWithOpponentThroneRoom();
     });
 

@@ -51,13 +51,13 @@ public sealed class CannonTests : EmptyGameTest
         Link("i1004");
         var plate = bottom.ThroneRoomCannonController.AmmoPlate;
 
-        Game.Run(() => bottom.Set(Wearing("i1004")));
+        Game.Run(() => bottom.Set(Wearing("i1004"), hidePets: false, isPartOfPlayerProfile: false));
         Game.Step();
         Assert.True(plate.IsAlive);
         Assert.Same(bottom.ThroneRoomCannonController.ProjectileLauncher!.AmmoPlatePlaceholder, plate.Parent);
         Assert.Same(top, bottom.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
 
-        Game.Run(() => top.Set(Wearing("i1004")));
+        Game.Run(() => top.Set(Wearing("i1004"), hidePets: false, isPartOfPlayerProfile: false));
         Assert.Same(top, bottom.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
         Assert.Same(bottom, top.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
     }
@@ -66,7 +66,7 @@ public sealed class CannonTests : EmptyGameTest
     public void AnUnlinkedRoomAimsAtItselfAndRebuildsLeaveNoBodiesBehind()
     {
         var room = bottom;
-        Game.Run(() => room.Set(Wearing("i1004")));
+        Game.Run(() => room.Set(Wearing("i1004"), hidePets: false, isPartOfPlayerProfile: false));
         Game.Step();
         var bodies = Game.Host.Physics.BodyCount;
         Assert.Same(room, room.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
@@ -75,7 +75,7 @@ public sealed class CannonTests : EmptyGameTest
         {
             Game.Run(() => room.ThroneRoomCannonController.TriggerCannonFireEffects());
             Game.Advance(0.3);
-            Game.Run(() => room.Set(Wearing("i1004")));
+            Game.Run(() => room.Set(Wearing("i1004"), hidePets: false, isPartOfPlayerProfile: false));
         }
 
         Game.Advance(2);
@@ -150,8 +150,8 @@ public sealed class CannonTests : EmptyGameTest
     private void Link(string cannon) => Game.Run(() =>
     {
         bottom.OpponentThroneRoom = top;
-        top.Set(Wearing(cannon));
-        bottom.Set(Wearing(cannon));
+        top.Set(Wearing(cannon), hidePets: false, isPartOfPlayerProfile: false);
+        bottom.Set(Wearing(cannon), hidePets: false, isPartOfPlayerProfile: false);
         bottom.ConnectWithOpponentThroneRoom();
     });
 

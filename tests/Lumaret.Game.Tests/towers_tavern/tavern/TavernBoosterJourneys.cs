@@ -184,6 +184,17 @@ public sealed class TavernBoosterJourneys : MatchJourney
     }
 
     /// <summary>A opens a table through the lobby and B takes it; both own a few of each booster.</summary>
+    [Fact]
+    public void TheInstructorsBadgeShowsWithTheBoostersOnlyForThePlayerWhoHasIt()
+    {
+        a.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.InstructorPetEndTimeTicks = PetManager.ServerTime.AddDays(1).Ticks);
+        a.GivePets(PetManager.GetInstructorPetId);
+        Seated();
+        Assert.True(a.Run(() => a.Tavern().IsBoosterPanelShown && a.Tavern().tavernInstructorPetHelper.ActiveInHierarchy));
+        Assert.True(a.Run(() => a.Tavern().tavernChessBoardController.tavernInstructorPetHelper is not null));
+        Assert.False(b.Run(() => b.Tavern().tavernInstructorPetHelper.ActiveSelf || b.Tavern().tavernChessBoardController.tavernInstructorPetHelper is not null));
+    }
+
     private Table Seated()
     {
         a.UnlockTavern(b);

@@ -16,8 +16,8 @@ public sealed class ThroneRoomTests : EmptyGameTest
 
         Game.Run(() =>
         {
-            room.Set(Wearing("i1083 i1084 i1085 i1086 i1087"));
-            room.Set(Wearing(ids));
+            room.Set(Wearing("i1083 i1084 i1085 i1086 i1087"), hidePets: false, isPartOfPlayerProfile: false);
+            room.Set(Wearing(ids), hidePets: false, isPartOfPlayerProfile: false);
         });
 
         string[] parts = ["Crown", "Head", "Body", "Cannon", "Background"];

@@ -34,7 +34,7 @@ public sealed class TowerCatalogueTests : IDisposable
             };
             Assert.Equal((kind, levels), (tower.TowerType, tower.LevelsCount));
             Assert.Equal((BaseTowerData.Difficulty)((id - 1) / 7), tower.TowerDifficulty);
-            Assert.Equal(id switch { 12 => "i1063", 16 => "i1062", 17 => "i1077", 21 => "i1092", _ => "g20" }, tower.RewardItemId);
+            Assert.Equal(id switch { 6 => "p200", 8 => "p320", 12 => "i1063", 16 => "i1062", 17 => "i1077", 21 => "i1092", _ => "g20" }, tower.RewardItemId);
             Assert.Equal(ItemFunction.Tower, CollectionManager.Instance.GetItem(tower.TowerIndex)?.ItemFunction);
             if (tower.RewardItemId.StartsWith('i'))
                 Assert.Equal(tower.TowerIndex, CollectionManager.Instance.GetItem(tower.RewardItemId)?.AlternativeRequirement);

@@ -83,7 +83,7 @@ internal sealed class Cannons : IGalleryPage
         {
             var outfit = PlayerManager.Instance.CurrentPlayer.PublicData;
             outfit.SetEquippedItems([.. outfit.GetEquippedItemsOrDefault().Select((id, part) => part == (int)ItemFunction.Cannon ? cannon : id)]);
-            room.Set(outfit);
+            room.Set(outfit, hidePets: false, isPartOfPlayerProfile: false);
             CurrencyManager.Instance.Add(5, Currency.Ammo, gainSource: null);
         });
         for (var shot = 0; shot < shots; shot++)

@@ -20,6 +20,16 @@ internal sealed class Offers : IGalleryPage
             game.OpenOffers();
         })),
         new("Main-offer", world => Later(WithOffers(world), 1)),
+        new("Main-webshop", world =>
+        {
+            world.ServerSettings["Game:webStoreURL"] = "https://shop.example/lumaret";
+            world.ServerSettings["Game:intSettings"] = $"[1,1,{(int)RemoteConfigData.SettingType.WebstoreEnabled},1]";
+            AtHome(world).Close();
+            world.Jump(TimeSpan.FromHours(2));
+            return Later(AtHome(world), 1);
+        }),
+        new("TowerYard-sale", world => After(WithOffers(world), game => game.OpenTowerYard())),
+        new("TowerSelection-sale", world => After(WithOffers(world).OpenTowerYard(), game => game.OpenYardTower("TOW_002"))),
         new("SpecialOffer", world => Popup(WithOffers(world), Screen.SpecialOffer, SpecialOfferType.MissingCards)),
         new("SpecialOfferSpecial", world => Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints)),
         new("SpecialOfferSpecial-towers", world => Popup(WithOffers(world), Screen.SpecialOfferSpecial, SpecialOfferType.AcademyTowers)),

@@ -36,7 +36,7 @@ internal sealed class ThroneRooms : IGalleryPage
         return game;
     });
 
-    private static ThroneRoomController Room(PublicPlayerServerData outfit) => new ThroneRoomController().Also(room => room.Set(outfit));
+    private static ThroneRoomController Room(PublicPlayerServerData outfit) => new ThroneRoomController().Also(room => room.Set(outfit, hidePets: false, isPartOfPlayerProfile: false));
 
     /// <summary>One outfit per character, each further part taken from the character <paramref name="stride"/> places on.</summary>
     private static IEnumerable<PublicPlayerServerData> Outfits(int stride)

@@ -1,0 +1,215 @@
+using Microsoft.Extensions.Logging;
+using System.Text.Json;
+using Lumaret.Platform.Devices;
+
+namespace Lumaret.Game.Front;
+
+/// <summary>
+/// Push messages: the token is registered with the server while the player keeps new-message notifications on, and a message
+/// that opened or restored the game polls the mail at once.
+/// </summary>
+public sealed class PushNotificationManager : PersistentSingleton<PushNotificationManager>
+{
+    public const float GET_TOKEN_RETRY_COOLDOWN = 60;
+
+    private static readonly PerRun<State> Run = new(() => new State());
+
+    // Messages that clicks brought, handled in the next frame.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<PushMessage> arrived = new();
+
+    public enum MessageType
+    {
+        None = 0,
+        MailboxMessage = 1,
+    }
+
+    private static State Push => Run.Value;
+
+    private static PushService Service => Host.Current.Device.Push;
+
+    private static bool WantsMessages => PlayerManager.Instance.CurrentPlayer.PrivateData.GetANewMessageNotifications;
+
+    /// <summary>Called once by the start-up service check.</summary>
+    public static void Initialize()
+    {
+        _ = Instance;
+        TryInitialize();
+        if (Push.isEnabledOnPlatform && !Push.isInitialized)
+            Instance.StartRoutine(TryInitializeRoutine());
+    }
+
+    public static void TryInitialize()
+    {
+        var push = Push;
+        if (push.isInitialized)
+            return;
+
+        if (!push.decided)
+        {
+            push.decided = true;
+            push.isEnabledOnPlatform = !BuildInfo.IsEditor() && !BuildInfo.IsDevelopment();
+            if (!push.isEnabledOnPlatform)
+            {
+                push.isInitialized = true;
+                return;
+            }
+        }
+
+        // Before the player's data and the connection exist there is nothing to ask; the routine asks again.
+        if (PlayerManager.Existing is not { } players || MorvaneManager.Existing is not { } session)
+            return;
+        if (!players.LocalData.HasCompletedAgeGateAndGdpr || players.CurrentPlayer.IsGuest || !WantsMessages
+            || (BuildInfo.IsIOS() && !MobileNotificationManager.iOSNotificationsAuthorized()))
+            return;
+
+        push.tokenReceived = false;
+        push.getTokenRetryCooldownTimer = Time.UnscaledDelta + GET_TOKEN_RETRY_COOLDOWN;
+        Service.TokenReceived += OnTokenReceived;
+        // Clicks are reported on any thread, where no run's state can be reached: the queue is taken along.
+        var queue = Instance.arrived;
+        push.listener = message => queue.Enqueue(message);
+        Service.MessageReceived += push.listener;
+        push.registeredFor = WantsMessages;
+        push.isInitialized = true;
+        session.OnPushMessageReceived += Deliver;
+        Instance.StartRoutine(TryGetPushTokenAsyncRoutine());
+        Service.Start();
+    }
+
+    public static IEnumerable<Wait> TryInitializeRoutine()
+    {
+        while (!Push.isInitialized)
+        {
+            TryInitialize();
+            yield return Wait.NextFrame;
+        }
+    }
+
+    public static IEnumerable<Wait> TryGetPushTokenAsyncRoutine()
+    {
+        var push = Push;
+        while (!push.tokenReceived && push.getTokenRetryCooldownTimer > 0)
+        {
+            push.getTokenRetryCooldownTimer -= Time.UnscaledDelta;
+            if (push.getTokenRetryCooldownTimer <= 0)
+                TryGetPushTokenAsync();
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>The answer is taken on the main thread, in the frame it is there.</summary>
+    public static void TryGetPushTokenAsync() => Instance.StartRoutine(TakeToken(Service.GetTokenAsync()));
+
+    private static IEnumerable<Wait> TakeToken(Task<string> asked)
+    {
+        while (!asked.IsCompleted)
+            yield return Wait.NextFrame;
+
+        if (asked.IsCompletedSuccessfully)
+            OnTokenReceivedInternal(asked.Result);
+        else
+            Host.Current.Log.LogWarning("The push token could not be had: {Fault}", asked.Exception?.GetBaseException().Message);
+    }
+
+    public static void OnTokenReceived(string token) => OnTokenReceivedInternal(token);
+
+    /// <summary>The token is kept, and registered only while the player wants new-message notifications.</summary>
+    public static void OnTokenReceivedInternal(string token)
+    {
+        PlayerPrefsManager.SavePushNotificationToken(token);
+        if (token.Length > 0 && WantsMessages)
+            MorvaneManager.Instance.ClientAPI.RequestPushToken(token, addOrRemove: true);
+        Push.tokenReceived = true;
+    }
+
+    /// <summary>Every sign-in gives a new connection, which registers the stored token again.</summary>
+    public static void TryAddPushTokenOnSignIn()
+    {
+        if (PlayerManager.Existing is null || !WantsMessages)
+            return;
+        if (PlayerPrefsManager.TryGetPushNotificationToken(out var token) && token.Length > 0)
+            MorvaneManager.Instance.ClientAPI.RequestPushToken(token, addOrRemove: true);
+    }
+
+    public static void HandleNotificationMessage(PushMessage message)
+    {
+        var hasType = message.Data.TryGetValue("type", out var rawType);
+        if (hasType && message.OpenedApp && Parse(rawType!) is { } type and not MessageType.None)
+            OnAppOpenedThroughNotification(type);
+        if (message.OpenedApp)
+            AnalyticsManager.LogAppOpened(AnalyticsManager.AppOpenedFromSource.PushNotification, hasType ? rawType : null);
+    }
+
+    public static void OnAppOpenedThroughNotification(MessageType messageType)
+    {
+        if (messageType == MessageType.MailboxMessage)
+            MessageManager.Instance.ResetStatusInterval();
+    }
+
+    /// <summary>A name or a number of the vocabulary; anything else is no type.</summary>
+    public static MessageType? Parse(string value) =>
+        Enum.TryParse<MessageType>(value, ignoreCase: false, out var type) && Enum.IsDefined(type) ? type : null;
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        while (arrived.TryDequeue(out var message))
+            HandleNotificationMessage(message);
+        FollowTheSwitch();
+    }
+
+    protected override void OnDestroy()
+    {
+        MorvaneManager.Existing?.OnPushMessageReceived -= Deliver;
+        if (Push.isInitialized && Push.isEnabledOnPlatform)
+        {
+            Service.TokenReceived -= OnTokenReceived;
+            Service.MessageReceived -= Push.listener;
+        }
+
+        base.OnDestroy();
+    }
+
+    /// <summary>Nothing shows while the player has new-message notifications off.</summary>
+    private static void Deliver(string json)
+    {
+        if (!Push.isInitialized || !Push.isEnabledOnPlatform || !WantsMessages)
+            return;
+
+        Dictionary<string, string> data;
+        try
+        {
+            data = JsonSerializer.Deserialize<Dictionary<string, string>>(json) ?? [];
+        }
+        catch (JsonException)
+        {
+            return;
+        }
+
+        Service.Deliver(data, inBackground: Host.Current.IsPaused, LocalizationManager.Get(LocalizationKey.MESSAGES_MAILBOX_NEW_MESSAGE),
+            LocalizationManager.Get(ExtraTextKey.PUSH_NEW_MESSAGE_BODY.AsKey()));
+    }
+
+    /// <summary>Switching new-message notifications off takes the token back from the server; on gives it again.</summary>
+    private static void FollowTheSwitch()
+    {
+        var push = Push;
+        if (!push.isInitialized || !push.isEnabledOnPlatform || PlayerManager.Existing is null || push.registeredFor == WantsMessages)
+            return;
+
+        push.registeredFor = WantsMessages;
+        if (PlayerPrefsManager.TryGetPushNotificationToken(out var token) && token.Length > 0)
+            MorvaneManager.Instance.ClientAPI.RequestPushToken(token, addOrRemove: push.registeredFor);
+    }
+
+    private sealed class State
+    {
+        public bool decided;
+        public bool isEnabledOnPlatform;
+        public bool isInitialized;
+        public bool tokenReceived;
+        public float getTokenRetryCooldownTimer;
+        public bool registeredFor;
+        public Action<PushMessage>? listener;
+    }
+}

@@ -1,0 +1,36 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Progression;
+
+public sealed partial class PetCollectionScreen
+{
+    private const float RoomHeight = 640;
+
+    private readonly ThroneRoomController throneRoom = new();
+    private readonly LocalizationController petCoinBonusButtonText = Kit.Text(TextStyle.Strong.Gold);
+    private readonly SimpleButton petCoinBonusButton;
+    private readonly SceneObject petCoinBonusInfoPanel = Kit.Layer();
+    private readonly LocalizationController petCoinBonusInfoText = Kit.Text(TextStyle.Body.Left.Wrapped);
+    private readonly GridGroup container = Kit.Grid(4, PetCollectionThumbnail.Size);
+    private readonly SceneObject limitPanel = Kit.Layer();
+    private IconButton backButton = null!;
+
+    public PetCollectionScreen() =>
+        petCoinBonusButton = Kit.Button(ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Kit.Icon("XP", 56), petCoinBonusButtonText).Padded(new Edges(Metrics.Gap, 0)));
+
+    protected override SceneObject Build() =>
+        Kit.Screen(
+            Kit.CurrencyBarAnchor(),
+            PETS_PET_COLLECTION,
+            out backButton,
+            Kit.Layer(
+                throneRoom.With(new Mask { CornerRadius = Metrics.Radius }),
+                limitPanel.Hidden().FitHeight().Width(Metrics.ContentWidth - 2 * Metrics.Gap).At(Anchor.Bottom, y: Metrics.Gap).Holding(
+                    Kit.Well(Kit.Row(Kit.Icon("Warning", 64), Kit.Text(PETS_MORE_THAN_5, TextStyle.Strong.Left.Wrapped).Flex()))),
+                petCoinBonusInfoPanel.Hidden().FitHeight().Width(Metrics.ContentWidth - 2 * Metrics.Gap).At(Anchor.Bottom, y: Metrics.Gap).Holding(
+                    Kit.Clickable(Kit.Well(Kit.Row(Kit.Icon("XP", 72), petCoinBonusInfoText.Flex())))
+                        .Also(catcher => catcher.BindClick(PetCoinBonusTouchCatcherClicked))))
+                .Height(RoomHeight),
+            Kit.Row(petCoinBonusButton.Height(Metrics.ButtonHeight).FitWidth(), Kit.Spacer()),
+            Kit.Scroll(container).Flex());
+}

@@ -1,0 +1,139 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>
+/// The player's own throne room above a thumbnail of every family held. A click puts a pet in the room or takes it out, and
+/// steps a grown pet down a level; at most five stand there. A timed pet shows its time and leaves when it is over.
+/// </summary>
+public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionScreen>
+{
+    private const int Columns = 4;
+    private const int FewestThumbnails = 16;
+    private const int SpareRows = 2;
+
+    private readonly List<PetData> unlockedPetData = [];
+    private readonly List<PetCollectionThumbnail> petThumbnails = [];
+
+    public event Action? BackClicked = () => { };
+
+    /// <summary>A timed pet ran out while the screen was open, so the screen before it must show that.</summary>
+    public bool PetExpiredDuringScreen { get; private set; }
+
+    public IReadOnlyList<PetCollectionThumbnail> Thumbnails => petThumbnails;
+
+    public ThroneRoomController ThroneRoom => throneRoom;
+
+    public bool IsLimitShown => limitPanel.ActiveSelf;
+
+    private static PetManager Pets => PetManager.Instance;
+
+    private static PublicPlayerServerData Player => PlayerManager.Instance.CurrentPlayer.PublicData;
+
+    /// <summary>Whole rows for the held families and two more, never fewer than four rows.</summary>
+    public static int ThumbnailCount(int held) => Math.Max(FewestThumbnails, held / Columns * Columns + SpareRows * Columns);
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        unlockedPetData.Clear();
+        petThumbnails.Clear();
+        container.SceneObject.DestroyChildren();
+        unlockedPetData.AddRange(Pets.SortedPetsIds.Where(Pets.IsRootUnlocked).Select(rootId => Pets.GetPetData(rootId)!));
+        for (var i = 0; i < ThumbnailCount(unlockedPetData.Count); i++)
+        {
+            var thumbnail = container.SceneObject.AddChild(new PetCollectionThumbnail());
+            petThumbnails.Add(thumbnail);
+            if (i < unlockedPetData.Count && ShownState(unlockedPetData[i]) is { } state)
+            {
+                var id = state.id;
+                thumbnail.image.Sprite = Pets.LoadAndGetGraphicData(id)?.Thumbnail;
+                thumbnail.newLabel.SetActive(Pets.NewlyCollectedPets.Contains(unlockedPetData[i].RootId));
+                thumbnail.button.Interactable = true;
+                thumbnail.Init(id, OnPetExpired);
+            }
+            else
+            {
+                thumbnail.image.Sprite = null;
+                thumbnail.button.Interactable = false;
+                thumbnail.SetEquipped(true);
+            }
+        }
+
+        SetData();
+        throneRoom.Set(Player, hidePets: false, isPartOfPlayerProfile: true);
+        Pets.ClearNewlyCollectedPets();
+        limitPanel.SetActive(false);
+        petCoinBonusInfoPanel.SetActive(false);
+        petCoinBonusButtonText.SetDynamic(LocalizationKey.PET_BONUS, Pets.GetCollectedPets());
+    }
+
+    /// <summary>Each held family's thumbnail shows the level in the room, or its highest, grey while it is not in the room.</summary>
+    public void SetData()
+    {
+        for (var i = 0; i < unlockedPetData.Count && i < petThumbnails.Count; i++)
+        {
+            if (ShownState(unlockedPetData[i]) is not { } state)
+                continue;
+
+            var (thumbnail, id) = (petThumbnails[i], state.id);
+            thumbnail.image.Sprite = Pets.LoadAndGetGraphicData(id)?.Thumbnail;
+            thumbnail.SetEquipped(Pets.ContainsPetsFamily(Pets.EquippedPets, id, out _));
+            thumbnail.Init(id, OnPetExpired);
+            thumbnail.button.BindClick(() => OnPetButtonClicked(id), clearListeners: true);
+        }
+    }
+
+    public void OnPetButtonClicked(string petId)
+    {
+        var changed = Pets.CycleSelection(petId, out var downgradedPetId);
+        limitPanel.SetActive(!changed);
+        SetData();
+        throneRoom.ThroneRoomPetsController.Set(Player, isPartOfPlayerProfile: true, template: null, spawnPetWithDelay: false);
+        if (downgradedPetId.Length > 0)
+            throneRoom.ThroneRoomPetsController.RefreshPetVFX(downgradedPetId);
+    }
+
+    /// <summary>The timed pet leaves: its thumbnail stays in its place, grey and still, and the room goes on without it.</summary>
+    public void OnPetExpired(PetCollectionThumbnail thumbnail)
+    {
+        unlockedPetData.RemoveAll(pet => pet.RootId == PetManager.RootOf(thumbnail.Id));
+        petThumbnails.Remove(thumbnail);
+        petThumbnails.Add(thumbnail);
+        thumbnail.SetEquipped(false);
+        thumbnail.newLabel.SetActive(false);
+        thumbnail.button.RemoveAllListeners();
+        thumbnail.button.Interactable = false;
+        Pets.UnselectPet(thumbnail.Id);
+        throneRoom.Set(Player, hidePets: false, isPartOfPlayerProfile: true);
+        SetData();
+        PetExpiredDuringScreen = true;
+    }
+
+    public void PetCoinBonusClicked()
+    {
+        var collected = Pets.GetCollectedPets();
+        if (collected == 1)
+            petCoinBonusInfoText.SetDynamic(LocalizationKey.PET_BONUS_INFO_SINGULAR);
+        else
+            petCoinBonusInfoText.SetDynamic(LocalizationKey.PET_BONUS_INFO, collected);
+        petCoinBonusInfoPanel.SetActive(!petCoinBonusInfoPanel.ActiveSelf);
+    }
+
+    public void PetCoinBonusTouchCatcherClicked() => petCoinBonusInfoPanel.SetActive(false);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        petCoinBonusButton.BindClick(PetCoinBonusClicked);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (petCoinBonusInfoPanel.ActiveSelf)
+            PetCoinBonusTouchCatcherClicked();
+        else
+            BackClicked?.Invoke();
+    }
+
+    private static PetStateData? ShownState(PetData pet) => Pets.GetPetStateData(Pets.EquippedPets, pet.RootId);
+}

@@ -1,0 +1,13 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>Goes back to where the player came from, which reloads when a timed pet left meanwhile.</summary>
+public sealed class PetCollectionScreenLogic : ScreenLogic<PetCollectionScreen>
+{
+    public override void Initialize() => View.BackClicked += OnBackClicked;
+
+    private void OnBackClicked()
+    {
+        if (ScreenManager.IsCurrentScreen(Screen.PetCollection))
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: View.PetExpiredDuringScreen);
+    }
+}

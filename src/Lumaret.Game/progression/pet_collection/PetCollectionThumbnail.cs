@@ -1,0 +1,77 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>One held family in the player's pets: its picture, grey while it is not in the room, and a timed pet's time left.</summary>
+public sealed class PetCollectionThumbnail : Component
+{
+    public const float Size = 230;
+
+    private Action<PetCollectionThumbnail>? OnTimerExpiredAction;
+
+    public PetCollectionThumbnail()
+    {
+        button = Kit.Clickable(Kit.Layer(
+            new Box(Palette.Well, Metrics.Radius),
+            image.Size(Size - 30).CenteredAt(Anchor.Center)));
+        this.Size(Size).Holding(
+            button,
+            newLabel.Size(120, 50).CenteredAt(Anchor.TopRight, -64, -30).Hidden(),
+            timerGO.Hidden().FitWidth().Height(52).CenteredAt(Anchor.Bottom, 0, 26).Holding(Kit.Icon("Hourglass", 40), timerLocalization));
+    }
+
+    public Image image { get; } = new() { Fit = ImageFit.Contain, MayComeLate = true };
+
+    public SimpleButton button { get; }
+
+    public SceneObject newLabel { get; } = Kit.Layer(
+        new Box(Palette.Red, Box.Round) { OutlineColor = Color.White, OutlineWidth = 4 },
+        Kit.Text(LocalizationKey.NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small with { Size = 28 }).Fill(new Edges(Metrics.SmallGap, 0)));
+
+    public RowGroup timerGO { get; } = Kit.Pill();
+
+    public LocalizationController timerLocalization { get; } = Kit.Text(TextStyle.Small);
+
+    /// <summary>The pet the thumbnail stands for; empty for a spare one.</summary>
+    public string Id { get; private set; } = "";
+
+    public TimeSpan currentTimer { get; private set; }
+
+    public void Init(string id, Action<PetCollectionThumbnail>? onTimerExpired) => (Id, OnTimerExpiredAction) = (id, onTimerExpired);
+
+    /// <summary>Shows a timed pet's time left; at its end tells the screen once.</summary>
+    public void UpdateTimer(TimeSpan timer)
+    {
+        if (timer == TimeSpan.MinValue)
+        {
+            timerGO.SetActive(false);
+            return;
+        }
+
+        if (timer > TimeSpan.Zero)
+        {
+            timerGO.SetActive(true);
+            if ((int)timer.TotalSeconds != (int)currentTimer.TotalSeconds)
+                LocalizationController.SetTimerDescriptive(timerLocalization, timer);
+            currentTimer = timer;
+            return;
+        }
+
+        var expired = OnTimerExpiredAction;
+        OnTimerExpiredAction = null;
+        expired?.Invoke(this);
+        timerGO.SetActive(false);
+    }
+
+    /// <summary>The look of a pet that is in the room, or the grey one of a pet that is not.</summary>
+    public void SetEquipped(bool equipped)
+    {
+        image.IsGreyscale = !equipped;
+        image.Alpha = equipped ? 1 : 0.55f;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (Id.Length > 0)
+            UpdateTimer(PetManager.Instance.GetTimerForPetWithRoot(PetManager.RootOf(Id)));
+    }
+}

@@ -1,0 +1,20 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>A family whose next level has been earned.</summary>
+public sealed class PetCollectCell : PetCell
+{
+    public PetCollectCell()
+        : base(ButtonRank.Positive)
+    {
+    }
+
+
+    public override void SetData(PetData petData, Action<string> action)
+    {
+        SetStateData(petData, out _, showProgressBar: petData.ObtainmentType != ObtainmentType.Iap, autoSetThumbnail: true);
+        if (petData.RootId == PetManager.SupportUsPetId)
+            localization.SetDynamic(LocalizationKey.SPECIAL_OFFER_SUPPORT_US_AWESOME_SUPPORTERS);
+        SetButton(LocalizationKey.QUESTS_COLLECT);
+        BindButton(petData, action);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>A family that an offer brings: the instructor greets the player, who is taken to its offer.</summary>
+public sealed class PetIapCell : PetCell
+{
+    public PetIapCell()
+        : base(ButtonRank.Primary)
+    {
+    }
+
+
+    public override void SetData(PetData petData, Action<string> action)
+    {
+        SetStateData(petData, out _, showProgressBar: false, autoSetThumbnail: true);
+        var isInstructor = petData.RootId == PetManager.GetInstructorPetId;
+        SetButton(isInstructor ? LocalizationKey.GENERIC_HELLO : LocalizationKey.GENERIC_OK_CAPS);
+        BindButton(petData, action);
+    }
+}

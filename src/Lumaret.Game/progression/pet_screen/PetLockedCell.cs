@@ -1,0 +1,18 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>A family still to be earned elsewhere; its button leads there.</summary>
+public sealed class PetLockedCell : PetCell
+{
+    public PetLockedCell()
+        : base(ButtonRank.Secondary)
+    {
+    }
+
+
+    public override void SetData(PetData petData, Action<string> action)
+    {
+        SetStateData(petData, out _, showProgressBar: true, autoSetThumbnail: true);
+        SetButton(LocalizationKey.GENERIC_GO);
+        BindButton(petData, action);
+    }
+}

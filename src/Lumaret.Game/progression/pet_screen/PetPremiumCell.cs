@@ -1,0 +1,19 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>A family that is bought, level by level.</summary>
+public sealed class PetPremiumCell : PetCell
+{
+    public PetPremiumCell()
+        : base(ButtonRank.Positive)
+    {
+    }
+
+
+    public override void SetData(PetData petData, Action<string> action)
+    {
+        SetStateData(petData, out var state, showProgressBar: false, autoSetThumbnail: true);
+        if (state is not null)
+            SetButton(LocalizationKey.GENERIC_VALUE_CURRENCY, state.cost.Amount, state.cost.Currency);
+        BindButton(petData, action);
+    }
+}

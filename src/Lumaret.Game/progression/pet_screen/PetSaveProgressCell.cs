@@ -1,0 +1,18 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>The pet that attaching an account brings.</summary>
+public sealed class PetSaveProgressCell : PetCell
+{
+    public PetSaveProgressCell()
+        : base(ButtonRank.Secondary)
+    {
+    }
+
+
+    public override void SetData(PetData petData, Action<string> action)
+    {
+        SetStateData(petData, out _, showProgressBar: false, autoSetThumbnail: true);
+        SetButton(LocalizationKey.GENERIC_GO);
+        BindButton(petData, action);
+    }
+}

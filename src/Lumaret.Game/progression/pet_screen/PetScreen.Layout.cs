@@ -1,0 +1,62 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Progression;
+
+public sealed partial class PetScreen
+{
+    private const string CollectPet = "collectPet";
+    private const float RevealSize = 520;
+
+    private readonly ScrollView scrollView = Kit.List();
+    private readonly RowGroup petBonusGO = Kit.Pill();
+    private readonly LocalizationController petBonusText = Kit.Text(TextStyle.Strong.Gold);
+    private readonly IconButton infoButton = Kit.IconButton("Info");
+    private readonly IconButton infoCloseButton = Kit.CloseButton();
+    private readonly ColumnGroup infoScreen;
+    private readonly Image collectEventPetThumbnail = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(170);
+    private readonly Image collectEventPetGraphic = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(RevealSize);
+    private readonly SceneObject reveal = Kit.Layer();
+    private readonly SceneObject revealPet = Kit.Layer();
+    private readonly SceneObject revealRays = Kit.Layer();
+    private readonly Animator petScreenAnimator;
+    private IconButton backButton = null!;
+
+    public PetScreen()
+    {
+        infoScreen = Kit.Well(
+            Kit.Row(Kit.Text(PETS_INFO_TOP, TextStyle.Body.Left.Wrapped).Flex(), infoCloseButton),
+            Kit.Text(PETS_INFO_BOTTOM, TextStyle.Body.Left.Wrapped));
+        petScreenAnimator = new Animator
+        {
+            ["Hidden"] = new AnimationClip().Show(reveal, from: 1, until: 1),
+            [CollectPet] = new AnimationClip()
+                .Show(reveal, until: 2.2f)
+                .Fade(reveal, (0, 0), (0.2f, 1), (1.9f, 1), (2.2f, 0))
+                .Scale(revealRays, (0, 0.4f), (0.35f, 1.1f), (0.5f, 1))
+                .Scale(revealPet, (0.15f, 0), (0.4f, 1.2f), (0.55f, 0.95f), (0.7f, 1))
+                .Rotate(revealPet, (0.4f, 0), (0.55f, -6), (0.7f, 4), (0.85f, 0))
+                .Call(0.4f, TriggerPetCollectSFX)
+                .Call(2.2f, OnCollectAnimationDone),
+            DefaultState = "Hidden",
+        }.ThenIdle(CollectPet);
+    }
+
+    public SimpleButton petCollectionButton { get; } = Kit.PrimaryButton(PETS_PET_COLLECTION, "Paw");
+
+    protected override SceneObject Build() =>
+        Kit.Layer(
+            Kit.Screen(
+                Kit.CurrencyBarAnchor(),
+                GENERIC_PETS,
+                out backButton,
+                Kit.Row(petBonusGO.FitWidth().Holding(Kit.Icon("XP", 56), petBonusText), Kit.Spacer(), infoButton).Height(Metrics.IconButtonWidth),
+                infoScreen.Hidden(),
+                scrollView.Flex(),
+                petCollectionButton.Height(Metrics.LargeButtonHeight)),
+            reveal.Hidden().Holding(
+                Kit.Scrim(),
+                revealRays.Size(RevealSize * 1.6f).CenteredAt(Anchor.Center, 0, 120).Holding(Kit.Rays(Palette.Gold.WithAlpha(0.55f), RevealSize * 1.6f)),
+                revealPet.Size(RevealSize).CenteredAt(Anchor.Center, 0, 120).Holding(collectEventPetGraphic),
+                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.6f), 200), collectEventPetThumbnail).Size(200).CenteredAt(Anchor.Center, 0, -440)))
+        .With(petScreenAnimator);
+}

@@ -1,0 +1,180 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>
+/// Every pet family still to be had, one row each, with what earns its next level and the action that fits: collect, buy,
+/// watch a video, attach an account, or go where it is earned. Collecting plays a short reveal.
+/// </summary>
+public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.IScrollViewController
+{
+    /// <summary>A second click of a double click must not pay or collect again.</summary>
+    private const float PayPause = 0.6f;
+
+    private readonly List<PetData> petList = [];
+    private PetData? petDataForVideoRewardCollection;
+    private bool clicksPaused;
+
+    public event Action? BackClicked;
+
+    public event Action? PetcollectionClicked;
+
+    public bool isInfoOpened => infoScreen.ActiveSelf;
+
+    public IconButton InfoButton => infoButton;
+
+    public ScrollView List => scrollView;
+
+    /// <summary>The rows, in order.</summary>
+    public IReadOnlyList<PetData> Rows => petList;
+
+    /// <summary>The family whose reveal is playing; none while none is.</summary>
+    public string? Revealing { get; private set; }
+
+    private static PetManager Pets => PetManager.Instance;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        petDataForVideoRewardCollection = null;
+        var focus = data as PetData ?? Pets.GetPetData(Pets.GetFirstReadyToCollectPet());
+        scrollView.Controller = this;
+        SetData(focus);
+        UpdatePetCoinBonusPanel();
+        infoScreen.SetActive(false);
+        infoButton.SetIcon(Kit.IconSprite("Info"));
+    }
+
+    /// <summary>Back from a purchase, an offer or an account, the rows show what changed.</summary>
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Refresh();
+        UpdatePetCoinBonusPanel();
+    }
+
+    /// <summary>Lists the families left to have; with a family, brings its row to the middle.</summary>
+    public void SetData(PetData? pd)
+    {
+        petList.Clear();
+        var randomRowAdded = false;
+        foreach (var rootId in Pets.SortedPetsIds)
+        {
+            if ((PetManager.petsToHideInShopScreen.Contains(rootId) && !Pets.IsReadyToCollect(rootId)) || Pets.AreAllUpgradesUnlocked(rootId)
+                || Pets.GetPetData(rootId) is not { } pet)
+                continue;
+
+            if (pet.ObtainmentType == ObtainmentType.RandomVideo)
+            {
+                if (randomRowAdded)
+                    continue;
+                randomRowAdded = true;
+            }
+
+            petList.Add(pet);
+        }
+
+        if (pd is not null && RowOf(pd) is >= 0 and var row)
+        {
+            scrollView.ReloadData();
+            scrollView.FocusCellDataIndex(row, scrollViewOffset: 0.5f, cellOffset: 0.5f);
+        }
+        else
+        {
+            scrollView.ReloadDataAndKeepPosition();
+        }
+    }
+
+    public void Refresh() => SetData(null);
+
+    public void UpdatePetCoinBonusPanel()
+    {
+        var collected = Pets.GetCollectedPets();
+        petBonusGO.SetActive(collected > 0);
+        petBonusText.SetDynamic(LocalizationKey.PET_BONUS, collected);
+    }
+
+    public void ToggleInfoButton()
+    {
+        var open = !isInfoOpened;
+        infoScreen.SetActive(open);
+        infoButton.SetIcon(Kit.IconSprite(open ? "Close" : "Info"));
+    }
+
+    public int GetNumberOfCells(ScrollView scrollView) => petList.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => PetCell.Height;
+
+    public ScrollViewCell? GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        var pet = petList[dataIndex];
+        PetCell cell = pet.ObtainmentType switch
+        {
+            ObtainmentType.Premium => scrollView.GetOrCreateCell<PetPremiumCell>(),
+            _ when Pets.IsRequirementReached(pet) => scrollView.GetOrCreateCell<PetCollectCell>(),
+            ObtainmentType.Iap => scrollView.GetOrCreateCell<PetIapCell>(),
+            ObtainmentType.Video => scrollView.GetOrCreateCell<PetVideoCell>(),
+            ObtainmentType.RandomVideo => scrollView.GetOrCreateCell<PetRandomVideoCell>(),
+            ObtainmentType.SaveProgress => scrollView.GetOrCreateCell<PetSaveProgressCell>(),
+            _ => scrollView.GetOrCreateCell<PetLockedCell>(),
+        };
+        cell.SetData(pet, cell is PetLockedCell ? OnThumbnailClicked : OnCollectButtonClicked);
+        return cell;
+    }
+
+    /// <summary>The reveal of the family's next level, the one about to be collected.</summary>
+    public void StartCollectPetEvent(string rootId)
+    {
+        if (Pets.GetPetStateData(rootId) is not { } state || Pets.LoadAndGetGraphicData(state.id) is not { } graphic)
+            return;
+
+        Revealing = rootId;
+        collectEventPetThumbnail.Sprite = graphic.Thumbnail;
+        collectEventPetGraphic.Sprite = graphic.Graphic;
+        petScreenAnimator.SetTrigger(CollectPet);
+    }
+
+    public void TriggerPetCollectSFX() => AudioManager.Instance.SFXAudio.PetCollect.Play();
+
+    public void OnCollectAnimationDone()
+    {
+        Revealing = null;
+        Refresh();
+        UpdatePetCoinBonusPanel();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        petCollectionButton.BindClick(() => PetcollectionClicked?.Invoke());
+        infoButton.BindClick(ToggleInfoButton);
+        infoCloseButton.BindClick(ToggleInfoButton);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (petDataForVideoRewardCollection is { } pet)
+        {
+            petDataForVideoRewardCollection = null;
+            StartCollectPetEvent(pet.RootId);
+        }
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    private int RowOf(PetData pd) =>
+        pd.ObtainmentType == ObtainmentType.RandomVideo
+            ? petList.FindIndex(pet => pet.ObtainmentType == ObtainmentType.RandomVideo)
+            : petList.FindIndex(pet => pet.RootId == pd.RootId);
+
+    /// <summary>Keeps a paying button from taking a second click at once.</summary>
+    private bool PauseClicks()
+    {
+        if (clicksPaused)
+            return false;
+
+        clicksPaused = true;
+        this.TweenEvent(PayPause, () => clicksPaused = false).Play();
+        return true;
+    }
+}

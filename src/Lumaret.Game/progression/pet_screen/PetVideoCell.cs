@@ -1,0 +1,66 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>A family earned with videos: the button plays one while the period allows, and a countdown tells of the refill.</summary>
+public class PetVideoCell : PetCell
+{
+    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
+
+    private readonly SceneObject timerPanel;
+    private (int Minutes, int Seconds) shownTimer = (-1, -1);
+
+    public PetVideoCell()
+        : base(ButtonRank.Primary)
+    {
+        timerPanel = Kit.Pill(Kit.Icon("Hourglass", 44), timerLocalization).FitWidth().Height(56).SceneObject;
+        TextColumn.Holding(Kit.Row(Metrics.SmallGap, timerPanel.Hidden(), Kit.Spacer()).Height(56));
+    }
+
+    public LocalizationController timerLocalization { get; } = Kit.Text(TextStyle.Small);
+
+    public TimeSpan currentTimer { get; private set; }
+
+
+    private PetData? Pet { get; set; }
+
+    public override void SetData(PetData petData, Action<string> action)
+    {
+        Pet = petData;
+        SetStateData(petData, out _, showProgressBar: true, autoSetThumbnail: true);
+        BindButton(petData, action);
+        SetButtonActivity();
+    }
+
+    public virtual bool IsPetVideoAvailable() => PetManager.Instance.CanWatchVideo();
+
+    public virtual RewardedVideoSource GetPetRewardedVideoSource() => RewardedVideoSource.Pet;
+
+    public virtual TimeSpan GetPetVideoTimer() => PetManager.Instance.Timer;
+
+    public virtual int GetRemainingVideoCount() => PlayerManager.Instance.CurrentPlayer.PrivateData.PetVideoRemaining;
+
+    /// <summary>The button is live while a video may be watched; its countdown shows once the period's videos are used up.</summary>
+    public void SetButtonActivity()
+    {
+        if (Pet is null)
+            return;
+
+        var timer = GetPetVideoTimer();
+        var available = IsPetVideoAvailable() && VideoManager.AreTriggerConditionsValid(GetPetRewardedVideoSource());
+        var sprite = available ? "Video" : "VideoDisabled";
+        button.SetButtonEnabled(available, LocalizationKey.PETS_WATCH_VIDEO, new RichText(sprite));
+        var showTimer = timer > TimeSpan.Zero && GetRemainingVideoCount() <= 0;
+        timerPanel.SetActive(showTimer);
+        currentTimer = timer;
+        if (showTimer && ((int)timer.TotalMinutes, timer.Seconds) is var figures && figures != shownTimer)
+        {
+            shownTimer = figures;
+            LocalizationController.SetTimer(timerLocalization, timer, timerMinutesOrHoursStringFormat);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        SetButtonActivity();
+    }
+}

@@ -1,0 +1,35 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>The catalogue's families by root id, stored as two lists side by side.</summary>
+/// <remarks>Enumerable by pattern only, so that the serializer keeps it an object of two lists.</remarks>
+public sealed class PetDataDictionary : IJsonOnSerializing, IJsonOnDeserialized
+{
+    private readonly Dictionary<string, PetData> dictionary = [];
+
+    public List<string> keys = [];
+    public List<PetData> values = [];
+
+    public int Count => dictionary.Count;
+
+    /// <summary>None for an unknown root id.</summary>
+    public PetData? this[string? rootId] => rootId is not null && dictionary.TryGetValue(rootId, out var pet) ? pet : null;
+
+    public void Add(string rootId, PetData pet) => dictionary.Add(rootId, pet);
+
+    public Dictionary<string, PetData>.Enumerator GetEnumerator() => dictionary.GetEnumerator();
+
+    public IEnumerable<PetData> Values => dictionary.Values;
+
+    void IJsonOnSerializing.OnSerializing()
+    {
+        keys = [.. dictionary.Keys];
+        values = [.. dictionary.Values];
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        dictionary.Clear();
+        foreach (var (key, value) in keys.Zip(values))
+            dictionary.Add(key, value);
+    }
+}

@@ -1,0 +1,268 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>
+/// The player's pets: a working copy of the catalogue and every rule of when a family can be collected, what collecting does,
+/// which pets stand in the throne room and how large the XP bonus is. The pets themselves live in the player's documents.
+/// </summary>
+public sealed partial class PetManager : PersistentSingleton<PetManager>, INotificationBadgeTriggerItem
+{
+    /// <summary>No more pets than these stand in a throne room.</summary>
+    public const int MaxEquippedPets = 5;
+
+    public const string SupportUsPetId = "p100";
+    public const string CoronaPetId = "p150";
+    public const string FamousPlayerPetId = "p360";
+
+    /// <summary>The special pets that the pet screen lists only once they are ready to collect.</summary>
+    public static readonly IReadOnlyList<string> petsToHideInShopScreen = ["p150", "p290", "p260", "p360"];
+
+    private const int CollectedPetsForAttribution = 15;
+
+    private readonly List<string> videoObtainmentPetRootIds = [];
+    private readonly List<string> randomVideoObtainmentPetRootIds = [];
+    private readonly List<string> sortedPetsIds = [];
+    private string currentPlayerId = "";
+
+    /// <summary>Raised with whether the local player did it, when the corona pet is squashed.</summary>
+    public event Action<bool>? OnCoronaInfectEquippedPets;
+
+    /// <summary>The catalogue as shipped; tests may give another before the first set-up.</summary>
+    public PetsPersistentData data { get; set; } = PetsPersistentData.Shipped;
+
+    public PetsPersistentData runtimeData { get; private set; } = new();
+
+    public PetDataDictionary Pets => runtimeData.pets;
+
+    /// <summary>Every family, in the order of the pet lists.</summary>
+    public IReadOnlyList<string> SortedPetsIds => sortedPetsIds;
+
+    /// <summary>The random-video families by id; one of them is held at a time.</summary>
+    public IReadOnlyList<string> RandomVideoObtainmentPetRootIds => randomVideoObtainmentPetRootIds;
+
+    public static string GetInstructorPetId => "p220";
+
+    public static string GetVaccinePetId => "p260";
+
+    public static string GetInfectedCoronaPetId => "p290";
+
+    public List<string> EquippedPets => PlayerManager.Instance.CurrentPlayer.PublicData.EquippedPets;
+
+    public List<string> NewlyCollectedPets => PlayerManager.Instance.LocalData.NewlyCollectedPets;
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private List<string> UnlockedPetIds => Profile.UnlockedPetIds;
+
+    public bool IsRootUnlocked(string rootId) => UnlockedPetIds.Contains(rootId);
+
+    public PetData? GetPetData(string? rootId) => Pets[rootId];
+
+    /// <summary>The family of any of its levels' ids, or none for an id that is no pet's.</summary>
+    public PetData? GetRootPetData(string? id) => id is { Length: > 0 } ? Pets[RootOf(id)] : null;
+
+    /// <summary>The level of a known pet id; none for any id the catalogue does not ship.</summary>
+    public PetStateData? FindState(string? petId) => GetRootPetData(petId)?.GetPetStateData(petId!);
+
+    /// <summary>The next level to collect, or the last one once all are; none for an unknown family.</summary>
+    public PetStateData? GetPetStateData(string rootId) =>
+        GetPetData(rootId) is { } pet ? pet.GetPetStateData(Math.Min(UpgradeRecord(rootId)?.number ?? 0, pet.PetStateData.Count - 1)) : null;
+
+    /// <summary>The highest level collected.</summary>
+    public PetStateData? GetUnlockedPetStateData(string rootId) =>
+        GetPetData(rootId)?.GetPetStateData(UpgradeRecord(rootId) is { } record ? record.number - 1 : 0);
+
+    /// <summary>The level of the family that the list holds, else the highest collected.</summary>
+    public int GetUnlockedPetStateDataUpgradeIndex(IReadOnlyList<string> equipped, string rootId)
+    {
+        if (GetPetData(rootId) is { } pet)
+        {
+            foreach (var id in equipped)
+            {
+                if (RootOf(id) == rootId && pet.PetStateData.FindIndex(state => state.id == id) is >= 0 and var index)
+                    return index;
+            }
+        }
+
+        return UpgradeRecord(rootId) is { } record ? Math.Max(0, record.number - 1) : 0;
+    }
+
+    public PetStateData? GetPetStateData(IReadOnlyList<string> equipped, string rootId) =>
+        GetPetData(rootId)?.GetPetStateData(GetUnlockedPetStateDataUpgradeIndex(equipped, rootId));
+
+    public int GetMostUpgradedIndex(PetData petData) =>
+        GetUnlockedPetStateData(petData.RootId) is { } state ? petData.PetStateData.IndexOf(state) : -1;
+
+    public bool AreAllUpgradesUnlocked(string rootId)
+    {
+        if (GetPetData(rootId) is not { } pet || pet.ObtainmentType == ObtainmentType.RandomVideo || !IsRootUnlocked(rootId))
+            return false;
+        return UpgradeRecord(rootId) is not { } record || record.number == pet.PetStateData.Count;
+    }
+
+    public bool IsReadyToCollect(string rootId) =>
+        GetPetData(rootId) is { } pet && !AreAllUpgradesUnlocked(rootId) && pet.ObtainmentType != ObtainmentType.Premium
+        && IsRequirementReached(pet);
+
+    /// <summary>The first family that can be collected, which also keeps the new-pet badge up to date.</summary>
+    public string? GetFirstReadyToCollectPet()
+    {
+        var ready = sortedPetsIds.Find(IsReadyToCollect);
+        if (ready is not null)
+            NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.NewPet, this);
+        else
+            NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewPet, this);
+        return ready;
+    }
+
+    public void RefreshPetsToCollect() => _ = GetFirstReadyToCollectPet();
+
+    /// <summary>Each collected level counts once: a family without levels counts 1.</summary>
+    public int GetCollectedPets() => UnlockedPetIds.Sum(rootId => UpgradeRecord(rootId)?.number ?? 1);
+
+    /// <summary>The percent by which the pets raise the XP of a rated game.</summary>
+    public int GetPetBonusAmountPercent() => GetCollectedPets();
+
+    /// <summary>Whether the list holds a pet of this id's family, and which; all random-video pets are one family.</summary>
+    public bool ContainsPetsFamily(IReadOnlyList<string> petsList, string petId, out string petIdSibling)
+    {
+        if (randomVideoObtainmentPetRootIds.Contains(petId))
+        {
+            if (petsList.Contains(petId))
+            {
+                petIdSibling = petId;
+                return true;
+            }
+
+            for (var i = petsList.Count - 1; i >= 0; i--)
+            {
+                for (var j = randomVideoObtainmentPetRootIds.Count - 1; j >= 0; j--)
+                {
+                    if (petsList[i] == randomVideoObtainmentPetRootIds[j])
+                    {
+                        petIdSibling = petsList[i];
+                        return true;
+                    }
+                }
+            }
+        }
+        else
+        {
+            for (var i = petsList.Count - 1; i >= 0; i--)
+            {
+                if (SameFamilyNumber(petsList[i], petId))
+                {
+                    petIdSibling = petsList[i];
+                    return true;
+                }
+            }
+        }
+
+        petIdSibling = petId;
+        return false;
+    }
+
+    /// <summary>The graphic of a pet the catalogue ships; none for any other id, which must never become a path.</summary>
+    public PetGraphicPersistentData? LoadAndGetGraphicData(string? id) =>
+        FindState(id) is { } state ? Catalogue.Find<PetGraphicPersistentData>(PetGraphicPersistentData.Folder + state.id + "Graphic") : null;
+
+    /// <summary>The id of the family's first level.</summary>
+    public static string RootOf(string id) => id.Length > 0 ? id[..^1] + "0" : id;
+
+    /// <summary>The two digits after the "p" that the squash message carries; false for an id without them.</summary>
+    public static bool TryGetRootNumber(string? id, out int number)
+    {
+        number = -1;
+        if (id is not { Length: >= 4 } || !char.IsAsciiDigit(id[1]) || !char.IsAsciiDigit(id[2]))
+            return false;
+        number = (id[1] - '0') * 10 + (id[2] - '0');
+        return true;
+    }
+
+    private static bool SameFamilyNumber(string first, string second) =>
+        first.Length >= 3 && second.Length >= 3 && first[1] == second[1] && first[2] == second[2];
+
+    private static void Save(PlayerManager.SaveDataType type) => PlayerManager.Instance.SavePlayerData(type);
+
+    private IntAndString? UpgradeRecord(string rootId) => Profile.CurrentUpgradablePets.Find(record => record.name == rootId);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        InitializeDefaultData();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        CheckInstructorPet();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+    }
+
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData privateData)
+    {
+        if (currentPlayerId is { Length: > 0 } and not PublicPlayerServerData.GUEST_USER_ID)
+            InitializeDefaultData();
+        currentPlayerId = userId;
+    }
+
+    /// <summary>Takes a fresh copy of the catalogue, orders it, and gives every family of several levels its record.</summary>
+    public void InitializeDefaultData()
+    {
+        runtimeData = data.Copy();
+        ResetVideoTimeCaches();
+        sortedPetsIds.Clear();
+        videoObtainmentPetRootIds.Clear();
+        randomVideoObtainmentPetRootIds.Clear();
+        foreach (var pet in Pets.Values.OrderBy(pet => pet.Order))
+        {
+            sortedPetsIds.Add(pet.RootId);
+            if (pet.ObtainmentType == ObtainmentType.Video)
+                videoObtainmentPetRootIds.Add(pet.RootId);
+            else if (pet.ObtainmentType == ObtainmentType.RandomVideo)
+                randomVideoObtainmentPetRootIds.Add(pet.RootId);
+        }
+
+        randomVideoObtainmentPetRootIds.Sort(StringComparer.Ordinal);
+        var changed = DropDamagedRecords();
+        foreach (var pet in sortedPetsIds.Select(rootId => Pets[rootId]!).Where(pet => pet.PetStateData.Count >= 2))
+        {
+            if (UpgradeRecord(pet.RootId) is null)
+            {
+                Profile.CurrentUpgradablePets.Add(new IntAndString(IsRootUnlocked(pet.RootId) ? 1 : 0, pet.RootId));
+                changed = true;
+            }
+        }
+
+        if (changed)
+            Save(PlayerManager.SaveDataType.Server);
+    }
+
+    /// <summary>What a damaged document says of pets the catalogue does not know, or of impossible counts, is dropped.</summary>
+    private bool DropDamagedRecords()
+    {
+        var profile = Profile;
+        var before = (profile.UnlockedPetIds.Count, profile.CurrentUpgradablePets.Count, profile.PetsProgress.Count,
+            profile.UnavailableRandomVideoPets.Count, profile.RandomVideoPetIndex);
+        var seen = new HashSet<string>();
+        profile.UnlockedPetIds.RemoveAll(rootId => Pets[rootId] is null || !seen.Add(rootId));
+        seen.Clear();
+        profile.CurrentUpgradablePets.RemoveAll(record =>
+            Pets[record.name] is not { PetStateData.Count: >= 2 } pet || record.number < 0 || record.number > pet.PetStateData.Count
+            || !seen.Add(record.name));
+        seen.Clear();
+        profile.PetsProgress.RemoveAll(record =>
+            Pets[record.name] is not { ObtainmentType: ObtainmentType.Video } || record.number < 0 || !seen.Add(record.name));
+        var pool = randomVideoObtainmentPetRootIds.Count;
+        profile.UnavailableRandomVideoPets.RemoveAll(index => index < 0 || index >= pool);
+        if (profile.RandomVideoPetIndex < -1 || profile.RandomVideoPetIndex >= pool)
+            profile.RandomVideoPetIndex = -1;
+        return before != (profile.UnlockedPetIds.Count, profile.CurrentUpgradablePets.Count, profile.PetsProgress.Count,
+            profile.UnavailableRandomVideoPets.Count, profile.RandomVideoPetIndex);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Lumaret.Game.Progression;
+
+/// <summary>One level of a pet family and what earns it. A record is equal only to itself.</summary>
+public sealed class PetStateData
+{
+    public string id = "";
+
+    /// <summary>The collection set that a set pet asks for.</summary>
+    public string setId = "";
+
+    /// <summary>The plain name under which analytics know the pet.</summary>
+    public string editorName = "";
+
+    /// <summary>The objective, formatted with the requirement and the alternative requirement.</summary>
+    public LocalizationKeyWrapper localizationKeyWrapper = new();
+
+    /// <summary>The price of a pet bought with currency.</summary>
+    public CurrencyData cost = new();
+
+    /// <summary>A tower's id for a tower pet; free text for the objective otherwise.</summary>
+    public string alternativeRequirement = "";
+
+    /// <summary>The number to reach; the bot level from 1 for a pet won against the computer.</summary>
+    public int requirement;
+
+    public bool mirrorX;
+
+    public string ItemSetId => setId;
+
+    public LocalizationKey ObjectiveLocalizationKey => localizationKeyWrapper.LocalizationKey;
+}

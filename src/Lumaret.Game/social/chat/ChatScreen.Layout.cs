@@ -1,0 +1,34 @@
+namespace Lumaret.Game.Social;
+
+public sealed partial class ChatScreen
+{
+    private readonly ChatTargetController header = new();
+    private readonly ScrollView scrollView = Kit.List();
+    private readonly TextField keyboard = Kit.TextField(LocalizationKey.MESSAGES_SEND_A_MESSAGE);
+    private readonly IconButton keyboardButton = Kit.IconButton("Mail", ButtonRank.Primary, width: 140);
+    private readonly IconButton keyboardDisabledButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 140);
+    private readonly SimpleButton disabledMessagesNotification = new() { PressScaleTargets = [] };
+    private readonly LocalizationController disabledMessagesText = Kit.Text(TextStyle.Body.Dark with { Size = 40 });
+    private readonly StopReceivingMessagesDialogController stopDialog = new();
+    private bool profileButtonEnabled;
+
+    protected override SceneObject Build()
+    {
+        var screen = Kit.Layer(
+            Kit.Screen(LocalizationKey.SOCIAL_MESSAGES, out var backButton,
+                header.Height(ChatTargetController.Height),
+                scrollView.Flex(),
+                Kit.Row(keyboard.Flex(), Kit.Layer(keyboardButton, keyboardDisabledButton).Size(140, Metrics.IconButtonWidth))
+                    .Height(Metrics.IconButtonWidth)),
+            disabledMessagesNotification.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Bottom, y: 2 * Metrics.LargeGap + Metrics.IconButtonWidth)
+                .With(new Box(Palette.Paper, Metrics.Radius), new StackGroup { Padding = Metrics.Gap })
+                .Holding(disabledMessagesText).Hidden(),
+            stopDialog.Hidden());
+        backButton.BindClick(BackClicked);
+        header.ProfileButton.BindClick(ProfileClicked);
+        keyboardButton.BindClick(KeyboardClicked);
+        keyboardDisabledButton.BindClick(KeyboardClickedDisabled);
+        disabledMessagesNotification.BindClick(DisabledMessagesNotificationClicked);
+        return screen;
+    }
+}

@@ -1,0 +1,268 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>
+/// The conversation with one player, oldest message at the top. It redraws from the store, downloads at the remote interval,
+/// and sends what the player types through the message manager's batches.
+/// </summary>
+public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView.IScrollViewController
+{
+    private const float BottomSlack = 0.01f;
+
+    // When each partner's chat was last downloaded, for the whole run.
+    private static readonly PerRun<Dictionary<string, DateTime>> LastChatUpdate = new(() => []);
+
+    private readonly List<Bubble> chatBubbles = [];
+    private readonly Label measure = ChatBubbleController.Measurer();
+    private MailboxEntryController.Data? entryData;
+    private PublicPlayerServerData? senderPublicData;
+    private bool refreshInProgress;
+    private bool canAutoScrollToBottom = true;
+
+    public IReadOnlyList<Bubble> ChatBubbles => chatBubbles;
+
+    public MailboxEntryController.Data? EntryData => entryData;
+
+    public ScrollView ScrollView => scrollView;
+
+    public ChatTargetController Header => header;
+
+    public StopReceivingMessagesDialogController StopDialog => stopDialog;
+
+    public TextField Keyboard => keyboard;
+
+    public SimpleButton KeyboardButton => keyboardButton;
+
+    public SimpleButton KeyboardDisabledButton => keyboardDisabledButton;
+
+    public bool IsNotificationShown => disabledMessagesNotification.ActiveSelf;
+
+    private static double RefreshInterval =>
+        MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.MessageChatRefreshInterval);
+
+    /// <summary>Opens the chat with a player known by id alone, once the player's document is at hand.</summary>
+    public static void OpenOnPlayer(string userId, ScreenShowMode mode = ScreenShowMode.HidePrevious)
+    {
+        var opened = false;
+        PlayerManager.Instance.GetPlayerInfo(userId, Screen.None, (player, _) =>
+        {
+            if (opened || player.UserId != userId)
+                return;
+
+            opened = true;
+            Show(Screen.Chat, mode, MailboxEntryController.Data.Of(player));
+        }, out _);
+    }
+
+    public static void OpenOnPlayer(PublicPlayerServerData player, ScreenShowMode mode = ScreenShowMode.HidePrevious) =>
+        Show(Screen.Chat, mode, MailboxEntryController.Data.Of(player));
+
+    public int GetNumberOfCells(ScrollView scrollView) => chatBubbles.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => chatBubbles[dataIndex].Height;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        var bubble = chatBubbles[dataIndex];
+        return scrollView.GetOrCreateCell<ChatBubbleController>()
+            .Also(cell => cell.Init(bubble.Name, bubble.Message.GetMessageDateTime(), bubble.Message.message, bubble.Own));
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        disabledMessagesNotification.SetActive(false);
+        canAutoScrollToBottom = true;
+        keyboard.Text = "";
+        // A screen that has only the partner's document opens the chat with it as well.
+        if (data is PublicPlayerServerData player)
+            data = MailboxEntryController.Data.Of(player);
+        if (data is not MailboxEntryController.Data entry)
+        {
+            entryData = null;
+            return;
+        }
+
+        (entryData, senderPublicData) = (entry, entry.publicData);
+        RefreshMessages(MessageManager.Instance.GetLocalSavedChat(entry.participantId));
+        if (entry.unread)
+            TryGetNewChat(forceRequest: true);
+        if (senderPublicData is not null)
+        {
+            header.Init(senderPublicData, MessageManager.Instance.IsPlayerIgnored(entry.participantId), DeleteClicked, StopClicked,
+                UnignoreClicked);
+        }
+
+        profileButtonEnabled = ScreenUtility.HasView(Screen.PlayerProfile) && senderPublicData is not null;
+        var canSend = MessageManager.CanSendMessageToParticipant(senderPublicData);
+        keyboardButton.SetActive(canSend);
+        keyboardDisabledButton.SetActive(!canSend);
+        keyboard.Interactable = canSend;
+    }
+
+    public void TryGetNewChat(bool forceRequest)
+    {
+        if (entryData is not { } entry)
+            return;
+
+        var updates = LastChatUpdate.Value;
+        if (!updates.TryGetValue(entry.participantId, out var last))
+            updates[entry.participantId] = last = DateTime.MinValue;
+        if (!forceRequest && (Time.UtcNow - last).TotalSeconds <= RefreshInterval)
+            return;
+        if (refreshInProgress)
+            return;
+
+        updates[entry.participantId] = Time.UtcNow;
+        refreshInProgress = true;
+        var redraw = GetScreenSafeCallback(Screen.Chat, false, true,
+            () => RefreshMessages(MessageManager.Instance.GetLocalSavedChat(entry.participantId)));
+        MessageManager.Instance.GetChat(entry.participantId, _ =>
+        {
+            redraw();
+            refreshInProgress = false;
+        });
+    }
+
+    public void RefreshMessages(List<Message> messages)
+    {
+        DeleteAllBubbles();
+        AddNewMessages(messages);
+    }
+
+    /// <summary>The list is newest first; bubbles go oldest first.</summary>
+    public void AddNewMessages(List<Message> messages)
+    {
+        if (entryData is not { } entry)
+            return;
+
+        for (var i = messages.Count - 1; i >= 0; i--)
+        {
+            var message = messages[i];
+            var fromPartner = message.uuid1 == entry.participantId;
+            var name = fromPartner ? senderPublicData?.DisplayName ?? entry.name : "";
+            chatBubbles.Add(new Bubble(name, message, !fromPartner, ChatBubbleController.HeightOf(measure, message.message)));
+        }
+
+        ScrollDown();
+    }
+
+    public void DeleteAllBubbles() => chatBubbles.Clear();
+
+    /// <summary>Follows new bubbles only while the list is at its bottom.</summary>
+    public void ScrollDown()
+    {
+        if (canAutoScrollToBottom)
+            scrollView.ReloadData(1);
+        else
+            scrollView.ReloadDataAndKeepPosition();
+    }
+
+    public void OnValueChange(float position) =>
+        canAutoScrollToBottom = scrollView.ScrollSize <= 0 || 1 - scrollView.NormalizedScrollPosition <= BottomSlack;
+
+    public void ProfileClicked()
+    {
+        if (profileButtonEnabled)
+            Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, senderPublicData);
+    }
+
+    public void DeleteClicked()
+    {
+        if (entryData is null)
+            return;
+
+        MessageManager.Instance.DeleteThread(entryData.participantId);
+        GoBack(GoBackMode.GoToPreviousScreen);
+    }
+
+    public void StopClicked()
+    {
+        stopDialog.SetActive(true);
+        stopDialog.Init(header.PlayerName, IgnoreConfirmed);
+    }
+
+    public void IgnoreConfirmed()
+    {
+        if (entryData is { } entry)
+            MessageManager.Instance.IgnorePlayer(entry.participantId, ShowIgnoreState);
+    }
+
+    public void UnignoreClicked()
+    {
+        if (entryData is { } entry)
+            MessageManager.Instance.UnignorePlayer(entry.participantId, ShowIgnoreState);
+    }
+
+    /// <summary>Sends what was typed, cut to the longest message; white space alone sends nothing.</summary>
+    public void KeyboardClicked()
+    {
+        var text = keyboard.Text;
+        keyboard.Text = "";
+        if (entryData is not { } entry || string.IsNullOrWhiteSpace(text))
+            return;
+
+        if (text.Length > MessageManager.CHARACTER_ENTRY_LIMIT)
+            text = text[..MessageManager.CHARACTER_ENTRY_LIMIT];
+        MessageManager.Instance.SendMessage(entry.participantId, text, AddNewMessages);
+
+        // The next message can be typed straight away.
+        keyboard.Focus();
+    }
+
+    public void KeyboardClickedDisabled()
+    {
+        var key = MessageManager.CanSendMessageWithStatus(senderPublicData) == MessageManager.MessagesStatus.Disabled
+            ? LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU
+            : LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO;
+        disabledMessagesText.SetDynamic(key);
+        disabledMessagesNotification.SetActive(true);
+    }
+
+    public void DisabledMessagesNotificationClicked() => disabledMessagesNotification.SetActive(false);
+
+    public void BackClicked()
+    {
+        if (stopDialog.ActiveSelf)
+        {
+            stopDialog.SetActive(false);
+            return;
+        }
+
+        GoBack(GoBackMode.GoToPreviousScreen);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        scrollView.Controller = this;
+        scrollView.ScrollViewScrolled += OnValueChange;
+        keyboard.MaxLength = MessageManager.CHARACTER_ENTRY_LIMIT;
+        keyboard.Submitted += _ => KeyboardClicked();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        TryGetNewChat(forceRequest: false);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        // Escape in the text field only leaves the field.
+        if (keyboard.IsFocused)
+            keyboard.Unfocus();
+        else
+            BackClicked();
+    }
+
+    private void ShowIgnoreState()
+    {
+        if (IsAlive && entryData is { } entry)
+            header.UpdateIgnoredUi(PlayerManager.Instance.MessagesLocalData.IsPlayerIgnored(entry.participantId));
+    }
+
+    /// <summary>One message as the list shows it.</summary>
+    public sealed record Bubble(string Name, Message Message, bool Own, float Height);
+}

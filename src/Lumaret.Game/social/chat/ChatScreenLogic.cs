@@ -1,0 +1,4 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>The chat handles its own buttons; its logic adds nothing.</summary>
+public sealed class ChatScreenLogic : ScreenLogic<ChatScreen>;

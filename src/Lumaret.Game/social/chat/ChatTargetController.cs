@@ -1,0 +1,89 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>The chat's header: the partner's avatar, name, country and rating, with the buttons to delete, stop and unignore.</summary>
+public sealed class ChatTargetController : Component
+{
+    public const float Height = 200;
+
+    private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
+    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
+    private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
+    private readonly IconButton deleteButton = Kit.IconButton("Trash", ButtonRank.Secondary);
+    private readonly DisableableTextButton stopButton = Kit.TextButton(ButtonRank.Danger, LocalizationKey.GENERIC_STOP, height: Metrics.SmallButtonHeight);
+    private readonly DisableableTextButton unignoreButton =
+        Kit.TextButton(ButtonRank.Positive, ExtraTextKey.MESSAGES_UNBLOCK, height: Metrics.SmallButtonHeight);
+    private readonly RowGroup ignoredPanel = Kit.Pill();
+    private Action? onDeleteClicked;
+    private Action? onStopClicked;
+    private string partnerId = "";
+
+    public ChatTargetController()
+    {
+        this.Holding(Kit.ListRow(
+                Kit.Clickable(avatar).Size(Height - 2 * Metrics.SmallGap).As(out var profile),
+                Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left),
+                        ignoredPanel.Holding(Kit.Icon("Lock", 40), Kit.Text(LocalizationKey.MESSAGES_USER_BLOCKED, TextStyle.Small)))
+                    .Aligned(Anchor.Left).Flex(),
+                deleteButton,
+                Kit.Layer(stopButton, unignoreButton).Size(220, Metrics.SmallButtonHeight))
+            .Height(Height));
+        ProfileButton = profile;
+        deleteButton.BindClick(() => onDeleteClicked?.Invoke());
+        stopButton.BindClick(() => onStopClicked?.Invoke());
+        unignoreButton.BindClick(OnUnignore);
+    }
+
+    public SimpleButton ProfileButton { get; }
+
+    public string PlayerName { get; private set; } = "";
+
+    public Action? OnUnignoreAction { get; private set; }
+
+    public IconButton DeleteButton => deleteButton;
+
+    public DisableableTextButton StopButton => stopButton;
+
+    public DisableableTextButton UnignoreButton => unignoreButton;
+
+    public bool IsIgnoredShown => ignoredPanel.ActiveSelf;
+
+    public string RatingText => ratingText.UiText.Text;
+
+    public void Init(
+        PublicPlayerServerData playerPublicData, bool ignored, Action? onDeleteClicked, Action? onStopClicked, Action? onUnignoreClicked)
+    {
+        partnerId = playerPublicData.UserId;
+        countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
+        nameText.SetPlayerText(playerPublicData.DisplayName);
+        ratingText.SetDynamic("0");
+        PlayerManager.Instance.GetPlayerInfo(partnerId, Screen.Chat, ShowRating, out _);
+        (this.onDeleteClicked, this.onStopClicked, OnUnignoreAction) = (onDeleteClicked, onStopClicked, onUnignoreClicked);
+        UpdateIgnoredUi(ignored);
+        PlayerName = playerPublicData.DisplayName;
+        avatar.Set(playerPublicData);
+    }
+
+    public void UpdateIgnoredUi(bool ignored)
+    {
+        ignoredPanel.SetActive(ignored);
+        unignoreButton.SetActive(ignored);
+        stopButton.SetActive(!ignored);
+    }
+
+    /// <summary>Shows the partner as heard again at once, before the server answers.</summary>
+    public void OnUnignore()
+    {
+        OnUnignoreAction?.Invoke();
+        UpdateIgnoredUi(false);
+    }
+
+    private void ShowRating(PublicPlayerServerData player, ClientPlayerInfo info)
+    {
+        if (player.UserId != partnerId || !IsAlive)
+            return;
+
+        RankingFilterUtility.GetMostPlayedRanking(info, out _, out var elo);
+        ratingText.SetDynamic($"{elo}");
+    }
+}

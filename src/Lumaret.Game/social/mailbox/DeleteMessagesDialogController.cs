@@ -1,0 +1,37 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>Asks before the marked conversations, or all of them, are deleted.</summary>
+public sealed class DeleteMessagesDialogController : Component
+{
+    private readonly LocalizationController allText = Kit.Text(LocalizationKey.MESSAGES_DELETE_ALL, TextStyle.Strong.Gold);
+    private readonly DisableableTextButton deleteButton = Kit.DangerButton(LocalizationKey.GENERIC_DELETE);
+    private readonly DisableableTextButton cancelButton = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
+
+    public DeleteMessagesDialogController()
+    {
+        this.Holding(Kit.Dialog(LocalizationKey.MESSAGES_DELETE_TITLE,
+            allText,
+            Kit.Text(LocalizationKey.MESSAGES_DELETE_CONFIRMATION, TextStyle.Body),
+            Kit.Row(cancelButton.Flex(), deleteButton.Flex())));
+        deleteButton.BindClick(DeleteClicked);
+        cancelButton.BindClick(CancelClicked);
+    }
+
+    public Action? OnDeleteAction { get; private set; }
+
+    public DisableableTextButton DeleteButton => deleteButton;
+
+    public void Init(bool all, Action onDelete)
+    {
+        OnDeleteAction = onDelete;
+        allText.SetActive(all);
+    }
+
+    public void DeleteClicked()
+    {
+        OnDeleteAction?.Invoke();
+        SetActive(false);
+    }
+
+    public void CancelClicked() => SetActive(false);
+}

@@ -1,0 +1,95 @@
+using static Lumaret.Game.Foundation.UISettings;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Draws one conversation: avatar, name, whether it holds news, its date, and the mail or selection mark.</summary>
+public sealed class MailboxEntryCell : ScrollViewCell
+{
+    public const float Height = 170;
+
+    private const UIColor NewMessageInfoColor = UIColor.Yellow_F4BE2D;
+    private const UIColor LastMessageInfoColor = UIColor.Gray_C1C6C0;
+
+    private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
+    private readonly LocalizationController infoText = Kit.Text(TextStyle.Small.Left);
+    private readonly LocalizationController dateText = Kit.Text(TextStyle.Small.Quiet.Right);
+    private readonly Box unreadMarker = new(Palette.Red, Box.Round);
+    private readonly IconButton mailButton = Kit.IconButton("Mail", ButtonRank.Primary, width: 110);
+    private readonly IconButton disabledMailButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 110);
+    private readonly SceneObject popupAnchor = Kit.Layer();
+    // The row takes the click in delete mode, so the box is only a picture.
+    private readonly SceneObject selectButton = Kit.Layer();
+    private readonly Box selectBackground = new(Palette.Well, Metrics.SmallRadius);
+    private readonly Box selectedBackground = new(Palette.Gold, Metrics.SmallRadius);
+    private readonly Image checkmark = Kit.Icon("Check", 56).Also(tick => tick.Color = Palette.Ink);
+    private MailboxEntryController? row;
+
+    public MailboxEntryCell()
+    {
+        var rowButton = Kit.Clickable(
+            Kit.ListRow(
+                selectButton.Size(90).Holding(selectBackground, selectedBackground, checkmark),
+                Kit.Layer(avatar, unreadMarker.Size(36).At(Anchor.TopRight, 6, 6)).Size(Height - 2 * Metrics.SmallGap),
+                Kit.Column(0, nameText, infoText).Aligned(Anchor.Left).Flex(),
+                dateText.Width(170),
+                Kit.Layer(mailButton, disabledMailButton, popupAnchor).Size(110))
+            .Height(Height));
+        rowButton.Clicked += RowClicked;
+        mailButton.BindClick(() => row?.MailClicked());
+        disabledMailButton.BindClick(() => row?.DisabledMessageClicked(popupAnchor));
+        this.Holding(rowButton);
+    }
+
+    public MailboxEntryController? Row => row;
+
+    public IconButton MailButton => mailButton;
+
+    public IconButton DisabledMailButton => disabledMailButton;
+
+    public SceneObject SelectButton => selectButton;
+
+    public bool IsUnreadShown => unreadMarker.ActiveSelf;
+
+    public void SetData(MailboxEntryController entry, bool deleteMode)
+    {
+        row = entry;
+        var data = entry.EntryData;
+        if (data.publicData is { } partner)
+            avatar.Set(partner);
+        nameText.SetPlayerText(data.name);
+        unreadMarker.SetActive(data.unread);
+        infoText.SetDynamic(data.unread ? LocalizationKey.MESSAGES_MAILBOX_NEW_MESSAGE : LocalizationKey.MESSAGES_MAILBOX_LAST_MESSAGE);
+        infoText.UIColor = data.unread ? NewMessageInfoColor : LastMessageInfoColor;
+        dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(data.date));
+        var canSend = MessageManager.CanSendMessageToParticipant(data.publicData);
+        mailButton.SetActive(!deleteMode && canSend);
+        disabledMailButton.SetActive(!deleteMode && !canSend);
+        selectButton.SetActive(deleteMode);
+        UpdateCheckmark();
+    }
+
+    private void RowClicked()
+    {
+        if (selectButton.ActiveSelf)
+            Select();
+        else if (mailButton.ActiveSelf)
+            row?.MailClicked();
+        else
+            row?.DisabledMessageClicked(popupAnchor);
+    }
+
+    private void Select()
+    {
+        row?.SelectClicked();
+        UpdateCheckmark();
+    }
+
+    private void UpdateCheckmark()
+    {
+        var selected = row?.Selected == true;
+        selectedBackground.SetActive(selected);
+        checkmark.SetActive(selected);
+        selectBackground.SetActive(!selected);
+    }
+}

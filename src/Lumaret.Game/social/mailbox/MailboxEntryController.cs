@@ -1,0 +1,67 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>One conversation of the mailbox: whom it is with, and whether it is marked for deletion. A cell draws it.</summary>
+public sealed class MailboxEntryController
+{
+    public Data EntryData { get; private set; } = new();
+
+    public bool Selected { get; set; }
+
+    /// <summary>A row stays hidden until its partner's document has come.</summary>
+    public bool IsShown => EntryData.publicData is not null;
+
+    public Action<MailboxEntryController>? OnClickAction { get; private set; }
+
+    public Action<SceneNode?, string>? OnlyFriendsCanSendAction { get; private set; }
+
+    public static MailboxEntryController Fresh(string participantId) => new() { EntryData = new Data { participantId = participantId } };
+
+    /// <summary>An initialised row is in the normal look and unselected.</summary>
+    public void Init(Data data, Action<MailboxEntryController> onClick, Action<SceneNode?, string> onlyFriendsCanSendClicked)
+    {
+        (EntryData, OnClickAction, OnlyFriendsCanSendAction) = (data, onClick, onlyFriendsCanSendClicked);
+        Selected = false;
+    }
+
+    public void SelectClicked() => Selected = !Selected;
+
+    public void MailClicked() => OnClickAction?.Invoke(this);
+
+    /// <summary>A conversation that holds messages still opens; otherwise the bubble says why nothing can be sent.</summary>
+    public void DisabledMessageClicked(SceneNode? anchor)
+    {
+        var thread = PlayerManager.Instance.MessagesLocalData.FindThread(EntryData.participantId);
+        if (thread is not null && (thread.Messages.Count > 0 || thread.UnreadMessages))
+        {
+            MailClicked();
+            return;
+        }
+
+        OnlyFriendsCanSendAction?.Invoke(anchor, InfoText(EntryData.publicData));
+    }
+
+    /// <summary>Why a message cannot go to this player; empty when it can.</summary>
+    public static string InfoText(PublicPlayerServerData? participant) => MessageManager.CanSendMessageWithStatus(participant) switch
+    {
+        MessageManager.MessagesStatus.ParticipantHasMessagesDisabled => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO),
+        MessageManager.MessagesStatus.Disabled => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU),
+        _ => "",
+    };
+
+    /// <summary>What opens a conversation. The mailbox fills every field; other screens the partner's document, id and name.</summary>
+    public sealed record Data
+    {
+        public PublicPlayerServerData? publicData { get; init; }
+
+        public string name { get; init; } = "";
+
+        public DateTime date { get; init; }
+
+        public bool unread { get; init; }
+
+        public string participantId { get; init; } = "";
+
+        public static Data Of(PublicPlayerServerData player) =>
+            new() { publicData = player, participantId = player.UserId, name = player.DisplayName };
+    }
+}

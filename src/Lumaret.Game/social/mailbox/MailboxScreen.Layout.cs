@@ -1,0 +1,54 @@
+namespace Lumaret.Game.Social;
+
+public sealed partial class MailboxScreen
+{
+    private readonly ScrollView scrollView = Kit.List();
+    private readonly LocalizationController noMessages = Kit.Text(LocalizationKey.MESSAGES_NO_MESSAGE, TextStyle.Body.Quiet);
+    private readonly RowGroup mailboxPanel = Kit.Row();
+    private readonly RowGroup deletePanel = Kit.Row();
+    private readonly IconButton settingsButton = Kit.IconButton("Gear", ButtonRank.Secondary);
+    private readonly IconButton deleteButton = Kit.IconButton("Trash", ButtonRank.Secondary);
+    private readonly DisableableTextButton newMessageButton = Kit.PrimaryButton(LocalizationKey.MESSAGES_SEND_A_MESSAGE, "Mail");
+    private readonly DisableableTextButton newMessageDisabledButton =
+        Kit.TextButton(ButtonRank.Disabled, LocalizationKey.MESSAGES_SEND_A_MESSAGE, "Mail", Metrics.ButtonHeight);
+    private readonly SceneObject newMessageDisabledAnchor = Kit.Layer();
+    private readonly DisableableTextButton deleteAllButton = Kit.SecondaryButton(LocalizationKey.MESSAGES_DELETE_ALL);
+    private readonly DisableableTextButton deleteMarkedButton = Kit.DangerButton(LocalizationKey.MESSAGES_DELETE_MARKED);
+    private readonly OnlyFriendsCanSendPopup infoPopup = new();
+    private readonly DeleteMessagesDialogController deleteDialog = new();
+    private IconButton? backButton;
+
+    public DisableableTextButton NewMessageButton => newMessageButton;
+
+    public DisableableTextButton NewMessageDisabledButton => newMessageDisabledButton;
+
+    public IconButton SettingsButton => settingsButton;
+
+    public IconButton DeleteButton => deleteButton;
+
+    public DisableableTextButton DeleteAllButton => deleteAllButton;
+
+    public DisableableTextButton DeleteMarkedButton => deleteMarkedButton;
+
+    protected override SceneObject Build()
+    {
+        var screen = Kit.Layer(
+            Kit.Screen(LocalizationKey.MESSAGES_MAILBOX_TITLE, out var back,
+                Kit.Layer(scrollView, noMessages.DockTop(120, offset: Metrics.LargeGap)).Flex(),
+                Kit.Layer(
+                    mailboxPanel.Holding(
+                        settingsButton.BindClick(SettingsClicked),
+                        deleteButton.BindClick(() => UpdateScreenType(ScreenType.Delete)),
+                        Kit.Layer(
+                            newMessageButton.BindClick(NewMessageClicked),
+                            newMessageDisabledButton.Hidden().BindClick(NewMessageClicked),
+                            newMessageDisabledAnchor.DockTop(0)).Flex()),
+                    deletePanel.Holding(
+                        deleteAllButton.Flex().BindClick(DeleteAllClicked),
+                        deleteMarkedButton.Flex().BindClick(DeleteMarkedClicked))).Height(Metrics.ButtonHeight)),
+            infoPopup,
+            deleteDialog.Hidden());
+        backButton = back.BindClick(BackClicked);
+        return screen;
+    }
+}

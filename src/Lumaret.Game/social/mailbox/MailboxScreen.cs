@@ -1,0 +1,248 @@
+using System.Runtime.CompilerServices;
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>
+/// The player's conversations, newest first. Rows come from the store at once and from the server when the mail status says
+/// there is news; a row shows once its partner's document is known.
+/// </summary>
+public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, ScrollView.IScrollViewController
+{
+    // A download started by one mailbox holds back the next one until it is answered.
+    private static readonly PerRun<StrongBox<bool>> RefreshInProgress = new(() => new StrongBox<bool>());
+
+    private readonly List<MailboxEntryController> entryControllers = [];
+    private readonly List<MailboxEntryController> shownRows = [];
+    private bool deleteAllInProgress;
+
+    public enum ScreenType
+    {
+        Mailbox = 0,
+        Delete = 1,
+    }
+
+    public ScreenType CurrentScreenType { get; private set; }
+
+    public IReadOnlyList<MailboxEntryController> Rows => shownRows;
+
+    public ScrollView ScrollView => scrollView;
+
+    public OnlyFriendsCanSendPopup InfoPopup => infoPopup;
+
+    public DeleteMessagesDialogController DeleteDialog => deleteDialog;
+
+    private static bool refreshInProgress
+    {
+        get => RefreshInProgress.Value.Value;
+        set => RefreshInProgress.Value.Value = value;
+    }
+
+    private static bool OwnMessagesOff => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages;
+
+    public int GetNumberOfCells(ScrollView scrollView) => shownRows.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => MailboxEntryCell.Height;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
+        scrollView.GetOrCreateCell<MailboxEntryCell>().Also(cell => cell.SetData(shownRows[dataIndex], CurrentScreenType == ScreenType.Delete));
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        TryGetMessageThreadsAndRefresh(clearUI: true);
+        if (!refreshInProgress && !MessageManager.Instance.AnyUnreadMessages())
+            NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewMessage, MessageManager.Instance);
+    }
+
+    public void ThreadsUpdated() => RefreshThreadsUI(clearUI: false);
+
+    public void TryGetMessageThreadsAndRefresh(bool clearUI)
+    {
+        if (clearUI)
+            RefreshThreadsUI(true);
+        if (refreshInProgress || OwnMessagesOff || !MessageManager.Instance.ShouldUpdateThreads())
+            return;
+
+        refreshInProgress = true;
+        var redraw = GetScreenSafeCallback(Screen.Mailbox, false, true, () => RefreshThreadsUI(clearUI));
+        MessageManager.Instance.GetMessageThreads(_ =>
+        {
+            refreshInProgress = false;
+            redraw();
+        });
+    }
+
+    public void RefreshThreadsUI(bool clearUI)
+    {
+        if (clearUI)
+            ClearUI();
+
+        var threads = MessageManager.Instance.MessageThreads;
+        threads.Sort((a, b) => b.GetLastMessageInThreadForUI().CompareTo(a.GetLastMessageInThreadForUI()));
+        List<string> ids = [];
+        foreach (var thread in threads.Where(thread => thread.ShouldShowThread()))
+        {
+            ids.Add(thread.ParticipantId);
+            if (clearUI || !entryControllers.Exists(row => row.EntryData.participantId == thread.ParticipantId))
+                entryControllers.Add(MailboxEntryController.Fresh(thread.ParticipantId));
+        }
+
+        UpdateEntryCellDataWithServerData(ids);
+        RedrawRows();
+    }
+
+    public void ClearUI() => entryControllers.Clear();
+
+    public void UpdateEntryCellDataWithServerData(List<string> participantIds) =>
+        PlayerManager.Instance.GetMultiPlayerInfo(participantIds, Screen.Mailbox,
+            (player, _) => GetScreenSafeCallback<PublicPlayerServerData>(Screen.Mailbox, false, false, UpdateRows)(player));
+
+    public void EntryClicked(MailboxEntryController row)
+    {
+        infoPopup.Hide();
+        Show(Screen.Chat, ScreenShowMode.HidePrevious, row.EntryData);
+    }
+
+    public void SettingsClicked()
+    {
+        infoPopup.Hide();
+        Show(Screen.SocialOptions, ScreenShowMode.HidePrevious);
+    }
+
+    public void NewMessageClicked()
+    {
+        if (!OwnMessagesOff)
+            Show(Screen.SendMessage, ScreenShowMode.HidePrevious);
+        else
+            infoPopup.ShowAt(newMessageDisabledAnchor, LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU));
+    }
+
+    public void DeleteAllClicked()
+    {
+        deleteDialog.Init(all: true, OnDeleteConfirmation);
+        deleteDialog.SetActive(true);
+        deleteAllInProgress = true;
+    }
+
+    public void DeleteMarkedClicked()
+    {
+        deleteDialog.Init(all: false, OnDeleteConfirmation);
+        deleteDialog.SetActive(true);
+        deleteAllInProgress = false;
+    }
+
+    public void OnDeleteConfirmation()
+    {
+        for (var i = entryControllers.Count - 1; i >= 0; i--)
+        {
+            var row = entryControllers[i];
+            if (!deleteAllInProgress && !row.Selected)
+                continue;
+
+            MessageManager.Instance.DeleteThread(row.EntryData.participantId);
+            entryControllers.RemoveAt(i);
+        }
+
+        if (entryControllers.Count == 0)
+        {
+            UpdateScreenType(ScreenType.Mailbox);
+            RefreshThreadsUI(true);
+            return;
+        }
+
+        RedrawRows();
+    }
+
+    public void BackClicked()
+    {
+        if (CurrentScreenType == ScreenType.Delete)
+        {
+            UpdateScreenType(ScreenType.Mailbox);
+            deleteDialog.SetActive(false);
+            deleteAllInProgress = false;
+            return;
+        }
+
+        GoBack(GoBackMode.GoToPreviousScreen);
+    }
+
+    public void UpdateScreenType(ScreenType type)
+    {
+        infoPopup.Hide();
+        CurrentScreenType = type;
+        var deleting = type == ScreenType.Delete;
+        mailboxPanel.SetActive(!deleting);
+        deletePanel.SetActive(deleting);
+        foreach (var row in entryControllers)
+            row.Selected = false;
+        scrollView.RefreshActiveCells();
+    }
+
+    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => infoPopup.ShowAt(anchor, text);
+
+    public void ScrollRectValueChanged(float position)
+    {
+        if (scrollView.LinearVelocity != 0)
+            infoPopup.Hide();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        UpdateScreenType(ScreenType.Mailbox);
+        scrollView.Controller = this;
+        scrollView.ScrollViewScrolled += ScrollRectValueChanged;
+        MessageManager.Instance.OnMessageStatusUpdated += ThreadsUpdated;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        TryGetMessageThreadsAndRefresh(clearUI: false);
+        // Grey while the player's own messages are off; the grey one explains why.
+        if (newMessageButton.ActiveSelf == OwnMessagesOff && CurrentScreenType == ScreenType.Mailbox)
+        {
+            newMessageButton.SetActive(!OwnMessagesOff);
+            newMessageDisabledButton.SetActive(OwnMessagesOff);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        MessageManager.Existing?.OnMessageStatusUpdated -= ThreadsUpdated;
+        base.OnDestroy();
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked();
+
+    /// <summary>Rows updated while deleting return to the normal look, unselected.</summary>
+    private void UpdateRows(PublicPlayerServerData player)
+    {
+        foreach (var row in entryControllers.Where(row => row.EntryData.participantId == player.UserId))
+        {
+            if (PlayerManager.Instance.MessagesLocalData.FindThread(row.EntryData.participantId) is not { } thread)
+                break;
+
+            row.Init(new MailboxEntryController.Data
+            {
+                publicData = player,
+                name = player.DisplayName,
+                date = thread.GetLastMessageInThreadForUI(),
+                participantId = thread.ParticipantId,
+                unread = thread.UnreadMessages,
+            }, EntryClicked, OnlyFriendsCanSendClicked);
+        }
+
+        RedrawRows();
+    }
+
+    private void RedrawRows()
+    {
+        shownRows.Clear();
+        shownRows.AddRange(entryControllers.Where(row => row.IsShown));
+        deleteButton.SetActive(entryControllers.Count > 0);
+        noMessages.SetActive(shownRows.Count == 0);
+        scrollView.ReloadDataAndKeepPosition();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>The mailbox handles its own buttons; its logic adds nothing.</summary>
+public sealed class MailboxScreenLogic : ScreenLogic<MailboxScreen>;

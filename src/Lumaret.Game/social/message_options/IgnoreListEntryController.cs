@@ -1,0 +1,49 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>One ignored player: avatar, country and name, the cross that hears them again, and the way to their profile.</summary>
+public sealed class IgnoreListEntryController : Component
+{
+    private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
+    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
+    private readonly IconButton crossButton = Kit.IconButton("Close", ButtonRank.Danger, width: 100);
+    private readonly SimpleButton profileButton;
+    private Action<IgnoreListEntryController>? onCrossClicked;
+
+    public IgnoreListEntryController()
+    {
+        profileButton = Kit.Clickable(avatar);
+        this.Holding(Kit.ListRow(
+                profileButton.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
+                Kit.Column(0, nameText, countryText).Aligned(Anchor.Left).Flex(),
+                crossButton)
+            .Height(FriendsScreen.CellHeight)).Height(FriendsScreen.CellHeight);
+        crossButton.BindClick(() => onCrossClicked?.Invoke(this));
+        profileButton.BindClick(ProfileClicked);
+    }
+
+    public string PlayerName { get; private set; } = "";
+
+    public PublicPlayerServerData? PlayerPublicData { get; private set; }
+
+    public IconButton CrossButton => crossButton;
+
+    public void Init(PublicPlayerServerData? playerPublicData, Action<IgnoreListEntryController> onCrossClicked)
+    {
+        if (playerPublicData is null)
+            return;
+
+        PlayerPublicData = playerPublicData;
+        countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
+        nameText.SetPlayerText(playerPublicData.DisplayName);
+        this.onCrossClicked = onCrossClicked;
+        PlayerName = playerPublicData.DisplayName;
+        avatar.Set(playerPublicData);
+    }
+
+    public void ProfileClicked()
+    {
+        if (PlayerPublicData is { } player && ScreenUtility.HasView(Screen.PlayerProfile))
+            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, player);
+    }
+}

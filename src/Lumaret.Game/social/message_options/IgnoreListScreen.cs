@@ -1,0 +1,73 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>The players whose messages are stopped, newest first; the cross hears one again.</summary>
+public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
+{
+    private readonly List<IgnoreListEntryController> ignoreListEntryControllers = [];
+    private readonly ColumnGroup listContent = Kit.Column(Metrics.SmallGap);
+    private readonly ScrollArea scroll;
+    private readonly IconButton infoButton = Kit.IconButton("Info", ButtonRank.Secondary);
+    private readonly SimpleButton infoBubble = new() { PressScaleTargets = [] };
+
+    public IgnoreListScreen() => scroll = Kit.Scroll(listContent);
+
+    public IReadOnlyList<IgnoreListEntryController> Rows => ignoreListEntryControllers;
+
+    public bool IsInfoShown => infoBubble.ActiveSelf;
+
+    public IconButton InfoButton => infoButton;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        foreach (var row in ignoreListEntryControllers)
+            row.SceneObject.Destroy();
+        ignoreListEntryControllers.Clear();
+        foreach (var id in MessageManager.Instance.GetIgnoredPlayers().ToList())
+        {
+            var answered = false;
+            PlayerManager.Instance.GetPlayerInfo(id, Screen.IgnoreList, (player, _) =>
+            {
+                if (answered || player.UserId != id || !IsAlive)
+                    return;
+
+                answered = true;
+                var row = new IgnoreListEntryController();
+                listContent.Holding(row);
+                row.Init(player, RemoveEntry);
+                ignoreListEntryControllers.Add(row);
+            }, out _);
+        }
+    }
+
+    /// <summary>The row goes at once; the list in the store follows the server's answer.</summary>
+    public void RemoveEntry(IgnoreListEntryController row)
+    {
+        if (row.PlayerPublicData is { } player)
+            MessageManager.Instance.UnignorePlayer(player.UserId, () => { });
+        ignoreListEntryControllers.Remove(row);
+        row.SceneObject.Destroy();
+    }
+
+    public void InfoPressed()
+    {
+        infoBubble.SetActive(!infoBubble.ActiveSelf);
+        infoButton.SetIcon(Kit.IconSprite(infoBubble.ActiveSelf ? "Close" : "Info"));
+    }
+
+    public void BackPressed() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+
+    protected override SceneObject Build()
+    {
+        var screen = Kit.Layer(
+            Kit.Screen(LocalizationKey.MESSAGES_IGNORE_LIST_TITLE, out var backButton,
+                infoBubble.With(new StackGroup()).FitHeight().BindClick(InfoPressed).Hidden()
+                    .Holding(Kit.InfoBubble(LocalizationKey.MESSAGES_IGNORE_LIST_INFO, tail: new Vector2(0.95f, 1), width: Metrics.ContentWidth)),
+                scroll.Flex()),
+            infoButton.At(Anchor.TopRight, -Metrics.Gap, -(Metrics.HeaderHeight - Metrics.IconButtonWidth) / 2).BindClick(InfoPressed));
+        backButton.BindClick(BackPressed);
+        return screen;
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackPressed();
+}

@@ -1,0 +1,33 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>Two switches of the player's private document: the reminders, and the notice of a new message.</summary>
+public sealed class NotificationOptionsScreen : ScreenSingleton<NotificationOptionsScreen>
+{
+    private readonly OptionSwitchRow eventReminders = new("Clock", LocalizationKey.OPTIONS_NOTIFICATIONS_EVENT_REMINDERS);
+    private readonly OptionSwitchRow newMessage = new("Mail", LocalizationKey.OPTIONS_NOTIFICATIONS_GET_A_NEW_MESSAGE);
+
+    public OptionSwitchRow EventReminders => eventReminders;
+
+    public OptionSwitchRow NewMessage => newMessage;
+
+    private static PrivatePlayerServerData Player => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        eventReminders.Bind(() => Player.NotificationsEnabled, on => Player.NotificationsEnabled = on);
+        newMessage.Bind(() => Player.GetANewMessageNotifications, on => Player.GetANewMessageNotifications = on);
+    }
+
+    public void BackPressed() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+
+    protected override SceneObject Build()
+    {
+        var screen = Kit.Screen(LocalizationKey.OPTIONS_NOTIFICATIONS, out var backButton, eventReminders, newMessage);
+        backButton.BindClick(BackPressed);
+        return screen;
+    }
+
+    // The key leaves this screen like every other.
+    protected override void OnAndroidBackButtonClick() => BackPressed();
+}

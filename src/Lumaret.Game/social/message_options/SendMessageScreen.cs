@@ -1,0 +1,127 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Finds a player by part of their name, a page at a time, to write to.</summary>
+public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScreen>, ScrollView.IScrollViewController
+{
+    private List<FriendPlayerData>? searchResults;
+    private string lastSearchString = "";
+    private bool isSearchingForMore;
+    private bool initialize;
+
+    public event Action<string> SearchClicked = _ => { };
+
+    public event Action BackClicked = () => { };
+
+    /// <summary>A further page may exist.</summary>
+    public bool CanShowMore { get; set; } = true;
+
+    public TextField SearchInputField => searchInputField;
+
+    public IconButton SearchButton => searchButton;
+
+    public ScrollView ScrollView => scrollView;
+
+    public OnlyFriendsCanSendPopup InfoPopup => infoPopup;
+
+    public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
+
+    public int GetNumberOfCells(ScrollView scrollView) => searchResults?.Count ?? 0;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => FriendsScreen.CellHeight;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        var player = searchResults![dataIndex];
+        return scrollView.GetOrCreateCell<SendMessageToPlayerController>().Also(cell => cell.Init(
+            player, MessageManager.CanSendMessageToParticipant(player.PublicData), OnSendMessageToClicked, OnlyFriendsCanSendClicked));
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        scrollView.Controller = this;
+        initialize = false;
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        ReloadData(false);
+        initialize = true;
+    }
+
+    public void OnSearchClicked()
+    {
+        if (searchInputField.Text.Length == 0 || isSearchingForMore)
+            return;
+
+        infoPopup.Hide();
+        searchResults = null;
+        ReloadData(true);
+        SearchClicked(searchInputField.Text);
+    }
+
+    /// <summary>One page of results, in place of the last; none after a failed answer.</summary>
+    public void ShowResults(List<FriendPlayerData>? results)
+    {
+        searchResults = results;
+        ReloadData(false);
+    }
+
+    public void ReloadData(bool searching)
+    {
+        noPlayersFound.SetActive(initialize && !searching && searchResults is []);
+        searchingIndicator.SetActive(searching);
+        searchButton.SetActive(!searching);
+        searchButton.Interactable = !searching && CanShowMore;
+        isSearchingForMore = searching;
+        scrollView.ReloadData();
+    }
+
+    /// <summary>Leaving the chat comes back to the mailbox under this screen.</summary>
+    public void OnSendMessageToClicked(SendMessageToPlayerController row)
+    {
+        if (row.PlayerPublicData is not { } player)
+            return;
+
+        Show(Screen.Chat, ScreenShowMode.DestroyPrevious,
+            new MailboxEntryController.Data { publicData = player, participantId = player.UserId, name = row.PlayerName });
+    }
+
+    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => infoPopup.ShowAt(anchor, text);
+
+    public void ScrollRectValueChanged(float position)
+    {
+        if (scrollView.LinearVelocity != 0)
+            infoPopup.Hide();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        searchInputField.Submitted += _ => OnSearchClicked();
+        scrollView.ScrollViewScrolled += ScrollRectValueChanged;
+        searchInputField.Focus();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || isSearchingForMore || searchInputField.Text == lastSearchString)
+            return;
+
+        lastSearchString = searchInputField.Text;
+        CanShowMore = true;
+        searchButton.Interactable = true;
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (searchInputField.IsFocused)
+            searchInputField.Unfocus();
+        else
+            BackClicked();
+    }
+}

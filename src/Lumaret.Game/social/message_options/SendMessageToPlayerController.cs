@@ -1,0 +1,56 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>One player found by the search, with the button that opens a chat with them, or a dimmed one that says why not.</summary>
+public sealed class SendMessageToPlayerController : ScrollViewCell
+{
+    private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
+    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
+    private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
+    private readonly IconButton messageButton = Kit.IconButton("Mail", ButtonRank.Primary, width: 110);
+    private readonly IconButton disabledMessageButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 110);
+    private readonly SceneObject popupAnchor = Kit.Layer();
+    private Action<SendMessageToPlayerController>? onMessageClicked;
+
+    public SendMessageToPlayerController()
+    {
+        this.Holding(
+            Kit.ListRow(
+                avatar.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
+                Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left)).Aligned(Anchor.Left).Flex(),
+                Kit.Layer(messageButton, disabledMessageButton, popupAnchor).Size(110))
+            .Height(FriendsScreen.CellHeight));
+        messageButton.BindClick(() => onMessageClicked?.Invoke(this));
+        disabledMessageButton.BindClick(() => DisabledMessageClicked(PlayerPublicData));
+    }
+
+    public string PlayerName { get; private set; } = "";
+
+    public PublicPlayerServerData? PlayerPublicData { get; private set; }
+
+    public Action<SceneNode?, string>? OnlyFriendsCanSendAction { get; private set; }
+
+    public IconButton MessageButton => messageButton;
+
+    public IconButton DisabledMessageButton => disabledMessageButton;
+
+    public void Init(
+        FriendPlayerData player, bool enabledMessages, Action<SendMessageToPlayerController> onMessageClicked,
+        Action<SceneNode?, string> onlyFriendsCanSendClicked)
+    {
+        var publicData = player.PublicData;
+        (this.onMessageClicked, OnlyFriendsCanSendAction) = (onMessageClicked, onlyFriendsCanSendClicked);
+        countryText.SetDynamic(publicData.CountryThreeLetterCode);
+        nameText.SetPlayerText(publicData.DisplayName);
+        ratingText.SetDynamic($"{player.MostPlayedElo}");
+        var own = publicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
+        messageButton.SetActive(!own && enabledMessages);
+        disabledMessageButton.SetActive(!own && !enabledMessages);
+        PlayerName = publicData.DisplayName;
+        PlayerPublicData = publicData;
+        avatar.Set(publicData);
+    }
+
+    public void DisabledMessageClicked(PublicPlayerServerData? document) =>
+        OnlyFriendsCanSendAction?.Invoke(popupAnchor, MailboxEntryController.InfoText(document));
+}

@@ -1,0 +1,22 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>A cannon that flings all of a shot's projectiles out together, a moment after its own animation and launch sound.</summary>
+public abstract class SalvoCannonProjectileLauncher : CannonProjectileLauncher
+{
+    /// <summary>From the launch sound to the salvo.</summary>
+    protected abstract float ProjectileSeconds { get; }
+
+    public override void LaunchProjectile() => StartRoutine(Shoot());
+
+    private IEnumerable<Wait> Shoot()
+    {
+        TriggerLaunchingSFX();
+        AnimatedCannonAnimator?.SetTrigger("Fire");
+        yield return Wait.Seconds(ProjectileSeconds);
+        for (var i = 0; i < FallingPiecesNum; i++)
+        {
+            FireMuzzle();
+            LaunchStandard(isMega: false);
+        }
+    }
+}

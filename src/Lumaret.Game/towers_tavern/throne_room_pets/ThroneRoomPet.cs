@@ -1,0 +1,290 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>One pet place of a throne room: the pet standing there, its effects, and the press that squashes it.</summary>
+public sealed class ThroneRoomPet : Component
+{
+    /// <summary>The peak of the white flash with which the instructor changes its face.</summary>
+    public const float IntesityMax = 0.15f;
+
+    public const string Spawn = nameof(Spawn);
+    public const string Kill = nameof(Kill);
+    public const string Block = nameof(Block);
+    private const string Idle = nameof(Idle);
+
+    /// <summary>The pets' pictures are drawn in a box of this many pixels, feet on the lower edge.</summary>
+    private const float PetSize = 160;
+
+    private const float IntensityStep = 0.02f;
+    private const float SecondsOnBody = 2.4f;
+    private const float SecondsPerIdleFrame = 0.16f;
+    private static readonly (float Min, float Max) SpawnDelay = (0.1f, 0.8f);
+
+    private readonly SceneObject body = new SceneObject("Pet").Size(PetSize).At(Anchor.Bottom);
+    private readonly Image petImage = new Image { MayComeLate = true }.Size(PetSize);
+    private readonly Image petGlow = new Image { MayComeLate = true, Color = Color.White.WithAlpha(0.35f), WhiteOut = 1 }.Size(PetSize * 1.08f);
+    private readonly SceneObject killVfx = new("KillVfx");
+    private readonly SceneObject spawnVfx = new("SpawnVfx");
+    private readonly SceneObject idleVfx = new("IdleVfx");
+    private readonly Animator petAnimator;
+    private ThroneRoomPetsController? petsController;
+    private Tween? spawnDelayTween;
+    private Routine? idleFrames;
+    private Routine? whiteOut;
+
+    public ThroneRoomPet()
+    {
+        petAnimator = new Animator
+        {
+            [Spawn] = new AnimationClip()
+                .Scale(body, (0, 0), (0.16f, 1.18f), (0.28f, 0.94f), (0.38f, 1))
+                .Fade(body, (0, 1)),
+            // A bob rather than a breath: a picture that changes its size is drawn afresh.
+            [Idle] = new AnimationClip { Loops = true }.MoveY(body, (0, 0), (0.9f, 3), (1.8f, 0)),
+            [Kill] = new AnimationClip()
+                .ScaleY(body, (0, 1), (0.07f, 1.12f), (0.14f, 0.18f))
+                .ScaleX(body, (0, 1), (0.07f, 0.92f), (0.14f, 1.45f))
+                .Fade(body, (0, 1), (0.18f, 1), (0.4f, 0)),
+            [Block] = new AnimationClip()
+                .Rotate(body, (0, 0), (0.06f, -10), (0.14f, 8), (0.22f, -4), (0.3f, 0))
+                .Scale(body, (0, 1), (0.06f, 1.08f), (0.3f, 1)),
+            DefaultState = Idle,
+        }.ThenIdle(Spawn, Block);
+        this.Size(PetSize).Holding(
+            body.With(petAnimator).Holding(
+                spawnVfx.Size(0).At(Anchor.Bottom, y: 30),
+                petGlow.At(Anchor.Bottom, y: -PetSize * 0.04f),
+                petImage.At(Anchor.Bottom),
+                idleVfx.Size(0).At(Anchor.Center)),
+            killVfx.Size(0).At(Anchor.Bottom, y: 40));
+    }
+
+    public Image PetImage => petImage;
+
+    public PetGraphicPersistentData? CurrentPetGraphicData { get; private set; }
+
+    /// <summary>The pet shown; none while the place is empty or its pet was squashed.</summary>
+    public string? CurrentPetId { get; private set; }
+
+    public AudioObject? KillSfx { get; private set; }
+
+    public bool Unbreakable { get; private set; }
+
+    /// <summary>The pet is the opponent's in a match, so a press may squash it.</summary>
+    public bool IsInteractable { get; private set; }
+
+    /// <summary>Shows a pet, or empties the place for none or for a pet without a graphic.</summary>
+    public void Set(ThroneRoomPetsController controller, string? petId, bool enablePetInteraction, bool spawnPet, bool spawnWithDelay, bool disableSpawnVFX)
+    {
+        petsController = controller;
+        CurrentPetId = null;
+        StopIdleFrames();
+        if (petId is not { Length: > 0 } || PetManager.Instance.LoadAndGetGraphicData(petId) is not { } graphic)
+        {
+            CurrentPetGraphicData = null;
+            CancelSpawn();
+            StopVfxObjects();
+            SetActive(false);
+            return;
+        }
+
+        (CurrentPetId, CurrentPetGraphicData) = (petId, graphic);
+        SetDefaultSprite(controller);
+        var scale = Math.Abs(petImage.Transform.LocalScale.X);
+        var faceAway = !controller.IsPlayerThroneRoom && !controller.IsPartOfPlayerProfile && MatchScreen.IsInMatch && !graphic.MirrorX;
+        petImage.Transform.LocalScale = new Vector2(faceAway ? -scale : scale, petImage.Transform.LocalScale.Y);
+        petGlow.Transform.LocalScale = petImage.Transform.LocalScale;
+        petGlow.Sprite = petImage.Sprite;
+        IsInteractable = enablePetInteraction;
+        (KillSfx, Unbreakable) = (graphic.KillSfx, graphic.Unbreakable);
+        SetActive(true);
+        if (spawnPet)
+        {
+            SetVfxObjects(graphic);
+            SpawnPet(spawnWithDelay);
+        }
+        else
+        {
+            CancelSpawn();
+            if (spawnVfx.Children.Count == 0 && idleVfx.Children.Count == 0)
+                SetVfxObjects(graphic);
+            petAnimator.Play(Spawn, 1);
+            if (disableSpawnVFX)
+                DestroyFirstChild(spawnVfx);
+            Transform.LocalScale = Vector2.One;
+            StartIdleFrames();
+        }
+    }
+
+    /// <summary>The instructor shows a face in the player's own room during a match; every other pet its body.</summary>
+    public void SetDefaultSprite(ThroneRoomPetsController controller)
+    {
+        var graphic = CurrentPetGraphicData;
+        if (graphic is not null && IsInstructorFace(controller))
+        {
+            petImage.Sprite = graphic.AnimationSprites.ElementAtOrDefault(InstructorRestingFace(graphic)) ?? graphic.Graphic;
+            AnalyticsManager.LogInstructorPetUsed();
+        }
+        else
+        {
+            petImage.Sprite = graphic?.Graphic;
+        }
+
+        petImage.WhiteOut = 0;
+    }
+
+    public void SpawnPet(bool spawnWithDelay)
+    {
+        CancelSpawn();
+        if (!spawnWithDelay)
+        {
+            TriggerPetSpawnAnimation();
+            return;
+        }
+
+        Transform.LocalScale = Vector2.Zero;
+        var delay = SpawnDelay.Min + Host.Current.Random.NextSingle() * (SpawnDelay.Max - SpawnDelay.Min);
+        spawnDelayTween = this.TweenEvent(delay, TriggerPetSpawnAnimation);
+        spawnDelayTween.Play();
+    }
+
+    public void TriggerPetSpawnAnimation()
+    {
+        if (!IsAlive)
+            return;
+
+        spawnDelayTween = null;
+        Transform.LocalScale = Vector2.One;
+        if (IsActiveAndEnabled)
+        {
+            petAnimator.Play(Spawn);
+            if (FirstEffect(spawnVfx) is { } puff)
+                puff.Restart();
+        }
+        else
+        {
+            petAnimator.Play(Spawn, 1);
+        }
+
+        StartIdleFrames();
+    }
+
+    public void SetVfxObjects(PetGraphicPersistentData graphic)
+    {
+        StopVfxObjects();
+        Attach(killVfx, PetVfx.Create(PetVfx.Kind.Kill, graphic.KillVfx));
+        Attach(spawnVfx, PetVfx.Create(PetVfx.Kind.Spawn, graphic.SpawnVfx));
+        Attach(idleVfx, PetVfx.Create(PetVfx.Kind.Idle, graphic.IdleVfx));
+    }
+
+    public void StopVfxObjects()
+    {
+        DestroyFirstChild(killVfx);
+        DestroyFirstChild(spawnVfx);
+        DestroyFirstChild(idleVfx);
+    }
+
+    public void ResetCurrentPetVfxObjects()
+    {
+        if (CurrentPetGraphicData is { } graphic)
+            SetVfxObjects(graphic);
+    }
+
+    /// <summary>Shows one of the instructor's faces with a short white flash.</summary>
+    public void SetAnimationSpriteOnPet(int index)
+    {
+        if (CurrentPetGraphicData?.AnimationSprites is not { Count: > 0 } frames)
+            return;
+
+        petImage.Sprite = frames[Math.Clamp(index, 0, frames.Count - 1)];
+        petGlow.Sprite = petImage.Sprite;
+        whiteOut?.Stop();
+        whiteOut = StartRoutine(Flash());
+    }
+
+    public bool GetPetRootIdNumber(out int idNumber)
+    {
+        if (CurrentPetId is { } id && PetManager.TryGetRootNumber(id, out idNumber))
+            return true;
+        idNumber = -1;
+        return false;
+    }
+
+    /// <summary>The face the instructor rests on: its neutral one, second from the top of its four.</summary>
+    private static int InstructorRestingFace(PetGraphicPersistentData graphic) => Math.Max(0, graphic.AnimationSprites.Count - 2);
+
+    protected override void OnDestroy() => CancelSpawn();
+
+    private bool IsInstructorFace(ThroneRoomPetsController controller) =>
+        CurrentPetId == PetManager.GetInstructorPetId && controller.IsPlayerThroneRoom && MatchScreen.IsInMatch;
+
+    private IEnumerable<Wait> Flash()
+    {
+        petImage.WhiteOut = IntensityStep;
+        while (petImage.WhiteOut < IntesityMax)
+        {
+            yield return Wait.NextFrame;
+            petImage.WhiteOut += IntensityStep;
+        }
+
+        while (petImage.WhiteOut > 0)
+        {
+            yield return Wait.NextFrame;
+            petImage.WhiteOut -= IntensityStep;
+        }
+
+        petImage.WhiteOut = 0;
+        whiteOut = null;
+    }
+
+    /// <summary>Now and then the pet runs through its idle pictures: a blink, a breath, a little bounce.</summary>
+    private void StartIdleFrames()
+    {
+        StopIdleFrames();
+        if (CurrentPetGraphicData is { AutoDefinedAnimationSprites: true, AnimationSprites.Count: > 0 } graphic && petsController is { } controller
+            && !IsInstructorFace(controller))
+            idleFrames = StartRoutine(IdleFrames(graphic));
+    }
+
+    private void StopIdleFrames()
+    {
+        idleFrames?.Stop();
+        idleFrames = null;
+    }
+
+    private IEnumerable<Wait> IdleFrames(PetGraphicPersistentData graphic)
+    {
+        yield return Wait.Seconds(Host.Current.Random.NextSingle() * SecondsOnBody);
+        while (true)
+        {
+            foreach (var frame in graphic.AnimationSprites)
+            {
+                petImage.Sprite = petGlow.Sprite = frame;
+                yield return Wait.Seconds(SecondsPerIdleFrame);
+            }
+
+            petImage.Sprite = petGlow.Sprite = graphic.Graphic;
+            yield return Wait.Seconds(SecondsOnBody);
+        }
+    }
+
+    private void CancelSpawn()
+    {
+        spawnDelayTween?.Set(Tween.TweenStopMode.DoNothing).Stop();
+        spawnDelayTween = null;
+    }
+
+    private static ParticleSystem? FirstEffect(SceneObject holder) =>
+        holder.Children.Count > 0 ? holder.Children[0].GetComponent<ParticleSystem>() : null;
+
+    private static void Attach(SceneObject holder, ParticleSystem? effect)
+    {
+        if (effect is not null)
+            holder.AddChild(new SceneObject(holder.Name).Size(0).With(effect));
+    }
+
+    private static void DestroyFirstChild(SceneObject holder)
+    {
+        if (holder.Children.Count > 0)
+            holder.Children[0].DestroyNow();
+    }
+}

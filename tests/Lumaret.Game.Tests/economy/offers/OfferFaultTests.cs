@@ -1,0 +1,96 @@
+namespace Lumaret.Game.Tests.Economy;
+
+/// <summary>The faults of the offer screens that are mended: each of these failed before its mend.</summary>
+public sealed class OfferFaultTests : EconomyJourney
+{
+    public OfferFaultTests() => Game.Run(() =>
+    {
+        TutorialManager.Instance.FinishTutorial();
+        MainScreen.Instance.Refresh();
+    });
+
+    private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
+
+    [Theory]
+    [InlineData(Screen.SpecialOffer, SpecialOfferType.MissingCards, 70, 35)]
+    [InlineData(Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints, 40, 20)]
+    public void ADoubleClickOnAPopupsBuyButtonPaysOnce(Screen screen, SpecialOfferType type, int gems, int left)
+    {
+        Purse = (500, gems);
+        Game.MissCards(37);
+        Show(screen, Game.Offer(type));
+        var end = Game.Run(() => Profile.UnlimitedHintsEndTimeTicks);
+        SimpleButton buy = screen == Screen.SpecialOffer
+            ? Game.Find<SpecialOfferScreen>().buyButton
+            : Game.Find<SpecialOfferSpecialScreen>().buyForCurrencyButton;
+        DoubleClick(buy);
+        Game.Advance(2);
+        Assert.Equal(left, Purse.Gems);
+        Assert.Single(Reported("special_offers", "special_offer_purchased"));
+        if (type == SpecialOfferType.UnlimitedHints)
+            Assert.NotEqual(end, Game.Run(() => Profile.UnlimitedHintsEndTimeTicks));
+    }
+
+    [Fact]
+    public void APurchaseThatCannotBePaidLetsTheButtonTakeAClickAgain()
+    {
+        Purse = (500, 10);
+        Show(Screen.SpecialOfferSpecial, Game.Offer(SpecialOfferType.UnlimitedHints));
+        var popup = Game.Find<SpecialOfferSpecialScreen>();
+        Game.Click(popup.buyForCurrencyButton);
+        Game.WaitFor(Screen.MissingGems).PressKey(Key.Escape);
+        Game.WaitFor(Screen.SpecialOfferSpecial);
+        Assert.False(Game.Run(() => popup.IsPurchasing));
+        Game.Click(popup.buyForCurrencyButton);
+        Assert.Equal(Screen.MissingGems, Game.WaitFor(Screen.MissingGems).CurrentScreen());
+    }
+
+    [Fact]
+    public void ACountdownThatRanOutWhileListedStopsAtZero()
+    {
+        Game.StartTowerSale().OpenOffers();
+        var cell = Game.FindAll<ChessAcademyRedirectCell>().Single();
+        Game.Step();
+        Assert.True(Game.Run(() => cell.Timer) > TimeSpan.FromHours(47));
+
+        // A purchase animation holds the scheduler, so the ended offer stays listed.
+        Game.Run(() => SpecialOfferSubScreen.PackBoughtAnimationInProgress = true);
+        World.Jump(TimeSpan.FromHours(49));
+        Game.Step();
+        Assert.Equal(TimeSpan.Zero, Game.Run(() => cell.Timer));
+        Assert.Equal("00:00", Game.Read(cell.titleBarTimeLimited.timer.UiText));
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(25, "26")]
+    [InlineData(99, "2000")]
+    [InlineData(100, null)]
+    [InlineData(150, null)]
+    public void ThePriceBeforeADiscountIsShownOnlyBelowAWholeDiscount(int discount, string? before)
+    {
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        Game.Run(() => offer.Data.ShopDiscount = discount);
+        Show(Screen.SpecialOffer, offer);
+        var popup = Game.Find<SpecialOfferScreen>();
+        Assert.Equal(before is not null, Game.Run(() => popup.originalPriceFrame.ActiveSelf));
+        if (before is not null)
+            Assert.Equal(before, Game.Read(popup.originalPriceText.UiText).Split(' ')[0]);
+    }
+
+    [Fact]
+    public void RewardsWithoutAFlightArePaidAndTheListGoesOn()
+    {
+        Purse = (500, 40);
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        Game.Run(() => offer.Data.RewardCurrencies.AddRange(
+            [new(5, Currency.Video), new(10, Currency.XP), new(0, Currency.Coin), new(-3, Currency.Coin), new(2, Currency.Gem)]));
+        Game.OpenOffers();
+        var cell = Game.FindAll<SpecialOfferCell>().Single(cell => Game.Run(() => cell.specialOfferController) == offer);
+        Game.Click(cell.buyButton);
+        Assert.True(Game.Run(() => SpecialOfferSubScreen.PackBoughtAnimationInProgress));
+        Game.StepUntil(() => !SpecialOfferSubScreen.PackBoughtAnimationInProgress);
+        Assert.Equal((500, 22), Purse);
+        Assert.DoesNotContain(offer, Game.Run(() => Offers.TimeOrderedActiveOffers.ToList()));
+    }
+}

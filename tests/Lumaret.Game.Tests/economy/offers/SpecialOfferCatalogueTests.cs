@@ -1,0 +1,67 @@
+namespace Lumaret.Game.Tests.Economy;
+
+/// <summary>The shipped offers against the rules, the texts and the art; and the validator against broken definitions.</summary>
+public sealed class SpecialOfferCatalogueTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly GameDriver game;
+
+    public SpecialOfferCatalogueTests() => game = world.StartEmpty();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void TheShippedCatalogueHoldsEveryOfferOnceAndShowsOnlyWrittenTextsAndDrawnPictures() => game.Run(() =>
+    {
+        var catalogue = SpecialOfferCatalogue.Shipped;
+        Assert.Empty(SpecialOfferCatalogueValidator.Validate(catalogue));
+        Assert.All(catalogue.Offers, offer => Assert.Equal(offer.Type.ToString(), SpecialOfferCatalogue.CreateController(offer).GetType().Name switch
+        {
+            "WebstoreOffer_SpecialOfferController" => nameof(SpecialOfferType.LumaretWebShop),
+            var name => name[..name.IndexOf('_', StringComparison.Ordinal)],
+        }));
+
+        // The amounts the game promises.
+        var offers = catalogue.Offers.ToDictionary(offer => offer.Type);
+        Assert.Equal((20, Currency.Gem, TimeSpan.FromDays(1)), Price(offers[SpecialOfferType.UnlimitedHints]));
+        Assert.Equal((0, Currency.Gem, TimeSpan.FromDays(1)), Price(offers[SpecialOfferType.InstructorTrial]));
+        Assert.Equal((30, Currency.Gem, TimeSpan.FromDays(3)), Price(offers[SpecialOfferType.InstructorGems]));
+        Assert.Equal(("p220", "p220"), (offers[SpecialOfferType.InstructorTrial].RewardCustomString, offers[SpecialOfferType.InstructorGems].RewardCustomString));
+        Assert.Equal((30, TimeSpan.FromHours(48), 1), (offers[SpecialOfferType.AcademyTowers].ShopDiscount,
+            offers[SpecialOfferType.AcademyTowers].ActivationDuration, offers[SpecialOfferType.AcademyTowers].InitialPriority));
+        Assert.Equal((TimeSpan.FromHours(24), TimeSpan.FromDays(3), 2), (offers[SpecialOfferType.MissingCards].ActivationDuration,
+            offers[SpecialOfferType.MissingCards].DurationBeforeConsumed, offers[SpecialOfferType.MissingCards].InitialPriority));
+    });
+
+    [Theory]
+    [InlineData("ShopDiscount", 100)]
+    [InlineData("ShopDiscount", -5)]
+    [InlineData("Reward", (int)Currency.Video)]
+    [InlineData("Reward", (int)Currency.XP)]
+    [InlineData("RewardAmount", 0)]
+    [InlineData("ScreenType", (int)SpecialOfferScreenType.DefaultWithProgress)]
+    [InlineData("Timed", 0)]
+    [InlineData("Title", 0)]
+    [InlineData("Picture", 0)]
+    [InlineData("Twice", 0)]
+    public void TheValidatorFindsEachBrokenRule(string rule, int value) => game.Run(() =>
+    {
+        var catalogue = RecordJson.Read<SpecialOfferCatalogue>(RecordJson.Write(SpecialOfferCatalogue.Shipped));
+        var hints = catalogue.Offers.First(offer => offer.Type == SpecialOfferType.UnlimitedHints);
+        switch (rule)
+        {
+            case "ShopDiscount": hints.ShopDiscount = value; break;
+            case "Reward": hints.RewardCurrencies.Add(new CurrencyData(5, (Currency)value)); break;
+            case "RewardAmount": hints.RewardCurrencies.Add(new CurrencyData(value, Currency.Coin)); break;
+            case "ScreenType": hints.ScreenType = (SpecialOfferScreenType)value; break;
+            case "Timed": catalogue.Offers.First(offer => offer.Type == SpecialOfferType.AcademyTowers).activationDuration = [0, 0, 0]; break;
+            case "Title": hints.TitleLoc = new LocalizationKeyWrapper(LocalizationKey.INVALID_KEY); break;
+            case "Picture": hints.ThumbnailSprites = ["Offers/Nothing"]; break;
+            case "Twice": catalogue.Offers.Add(hints.Copy()); break;
+        }
+
+        Assert.Single(SpecialOfferCatalogueValidator.Validate(catalogue));
+    });
+
+    private static (int, Currency, TimeSpan) Price(SpecialOfferV2Data offer) => (offer.CurrencyAmount, offer.CurrencyType, offer.DurationBeforeConsumed);
+}

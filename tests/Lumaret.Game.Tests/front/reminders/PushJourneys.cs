@@ -1,0 +1,81 @@
+using Lumaret.Game.Tests.Match;
+using Lumaret.Platform.Devices;
+
+namespace Lumaret.Game.Tests.Front;
+
+public sealed class PushJourneys : MatchJourney
+{
+    private static int Queued(GameDriver game) => game.Run(() => MessageManager.Instance.MessageBatches.Count);
+
+    private static GameDriver Home(GameDriver game)
+    {
+        game.Run(() => TutorialManager.Instance.FinishTutorial());
+        game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+        return game.WaitFor(Screen.Main);
+    }
+
+    private void SendAndWait(GameDriver from, string text)
+    {
+        from.Say(text);
+        Wait(10);
+        from.StepUntil(() => Queued(from) == 0);
+        World.Settle();
+    }
+
+    [Fact]
+    public void AMinimisedGameShowsANewMessageWhoseClickRestoresItAndLightsTheDotAtOnce()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.WriteTo(b);
+        b.Run(() => MessageManager.Instance.ResetStatusInterval());
+        b.Step();
+        b.Host.SetPaused(true);
+
+        SendAndWait(a, "are you there?");
+        var shown = Assert.Single(b.Device.RecordedNotifications.Shown);
+        Assert.Equal((PushService.MessagesChannelId, "New message"), (shown.ChannelId, shown.Title));
+        Assert.False(b.MailDotShown());
+
+        b.Device.RecordedNotifications.Click(shown);
+        Assert.False(b.Host.IsPaused);
+        b.Step(2);
+        b.Settle();
+        b.Step();
+        Assert.True(b.MailDotShown());
+        var opened = Events(b, "app_opened").Last();
+        Assert.StartsWith("PushNotification", opened["opened_from_source"]);
+    }
+
+    [Fact]
+    public void WithNewMessageNotificationsOffNothingShowsAndTurningThemOnAgainBringsThemBack()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.WriteTo(b);
+        b.OpenOptions().ClickOptionsEntry(LocalizationKey.OPTIONS_NOTIFICATIONS);
+        var options = b.WaitFor(Screen.NotificationOptions).Find<NotificationOptionsScreen>();
+        b.Click(options.NewMessage.Checkbox);
+        b.Step();
+        World.Settle();
+
+        b.Host.SetPaused(true);
+        SendAndWait(a, "one");
+        Assert.Empty(b.Device.RecordedNotifications.Shown);
+
+        b.Host.SetPaused(false);
+        b.Click(options.NewMessage.Checkbox);
+        b.Step();
+        World.Settle();
+        b.Host.SetPaused(true);
+        SendAndWait(a, "two");
+        Assert.Single(b.Device.RecordedNotifications.Shown);
+    }
+
+    [Theory]
+    [InlineData("MailboxMessage", PushNotificationManager.MessageType.MailboxMessage)]
+    [InlineData("1", PushNotificationManager.MessageType.MailboxMessage)]
+    [InlineData("None", PushNotificationManager.MessageType.None)]
+    [InlineData("Mailbox", null)]
+    [InlineData("7", null)]
+    public void TheTypeReadsAsANameOrANumberOfTheVocabulary(string value, PushNotificationManager.MessageType? expected) =>
+        Assert.Equal(expected, PushNotificationManager.Parse(value));
+}

@@ -1,0 +1,228 @@
+namespace Lumaret.Game.Tests.Progression;
+
+public sealed class PetJourneys : IDisposable
+{
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    [Fact]
+    public void TheSupportPetIsCollectedFromTheMenuAndStandsInTheRoomWithItsBonus()
+    {
+        var game = world.StartSignedIn();
+        var dot = PetDot(game);
+        Assert.True(dot.IsBadgeVisible);
+        game.OpenPets();
+        var screen = game.Find<PetScreen>();
+        var cell = game.FindAll<PetCollectCell>().Single();
+        game.Click(cell.button);
+        Assert.Equal("p100", screen.Revealing);
+        game.Advance(2.5);
+        Assert.Null(screen.Revealing);
+        Assert.Equal(["p100"], game.EquippedPets());
+        Assert.True(game.Shows("Pet bonus: +1% XP"));
+        Assert.DoesNotContain(game.Run(() => screen.Rows.Select(row => row.RootId).ToList()), id => id == "p100");
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Main).Advance(1);
+        var room = game.Find<MainScreen>().GetComponentInChildren<ThroneRoomController>()!;
+        Assert.Contains("p100", game.Run(() => room.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()));
+        Assert.False(dot.IsBadgeVisible);
+    }
+
+    [Fact]
+    public void APetBoughtWithADoubleClickIsPaidOnceAndShortOfGemsTheMissingGemsShow()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        var premium = () => game.FindAll<PetPremiumCell>().Single();
+        ScrollToRow(game, row => row.RootId == "p130");
+        game.Click(premium().button);
+        game.WaitFor(Screen.MissingGems);
+        Assert.False(game.Run(() => PetManager.Instance.IsRootUnlocked("p130")));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Pet).Run(() => CurrencyManager.Instance.Add(300, Currency.Gem, gainSource: null));
+        game.Advance(1);
+        var buy = HeadlessDriver.CenterOf(premium().button);
+        game.ClickAt(buy);
+        game.ClickAt(buy);
+        game.Advance(3);
+        Assert.Equal((true, 300 + 35 - 80), game.Run(() => (PetManager.Instance.IsRootUnlocked("p130"), CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem))));
+        Assert.Equal("p131", game.Run(() => PetManager.Instance.GetPetStateData("p130")!.id));
+    }
+
+    [Fact]
+    public void ASixthPetShowsTheLimitAndAClickOnAGrownPetStepsItDownALevel()
+    {
+        var game = world.StartSignedIn().GivePets(PetSteps.FivePets).GivePets("p170").OpenPets().OpenPetCollection();
+        var screen = game.Find<PetCollectionScreen>();
+        Assert.Equal(PetSteps.FivePets, game.EquippedPets());
+        Assert.Equal(16, screen.Thumbnails.Count);
+
+        game.Click(Thumbnail(game, "p170").button);
+        Assert.True(screen.IsLimitShown);
+        Assert.DoesNotContain("p170", game.EquippedPets());
+
+        game.Click(Thumbnail(game, "p162").button);
+        Assert.False(screen.IsLimitShown);
+        Assert.Contains("p161", game.EquippedPets());
+        Assert.Contains("p161", game.Run(() => screen.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()));
+        game.Click(Thumbnail(game, "p100").button);
+        game.Click(Thumbnail(game, "p170").button);
+        Assert.Equal(["p112", "p122", "p142", "p161", "p170"], game.EquippedPets().Order());
+        Assert.True(Thumbnail(game, "p100").image.IsGreyscale);
+        Assert.False(Thumbnail(game, "p170").image.IsGreyscale);
+    }
+
+    [Fact]
+    public void FifteenPetLevelsRaiseTheThirtyXpOfAWinToThirtyFourAndThePanelSaysSo()
+    {
+        string[] fifteen = ["p100", "p112", "p122", "p142", "p162", "p170", "p230"];
+        // Quests that the game does not complete, so that only the XP goal pays.
+        var castle = ("QUEST_OBJECTIVE_10_1_1", 1);
+        var (one, other) = (world.StartSignedIn().GivePets(fifteen).GiveQuests(castle), world.StartSignedIn("rival").GivePets(fifteen).GiveQuests(castle));
+        var table = one.StartRankedMatch(other);
+        var game = table.White;
+        Assert.Equal(15, game.Run(() => PetManager.Instance.GetPetBonusAmountPercent()));
+        var keys = game.Run(() => Profile.CurrencyChestKeyAmount);
+        table.Play(MatchSteps.ScholarsMate);
+        game.WaitForResult().Advance(2);
+
+        Assert.True(game.Shows("+34 XP"));
+        Assert.True(game.Shows("Pet bonus: +15% XP"));
+        Assert.Equal((keys + 1, 9), game.Run(() => (Profile.CurrencyChestKeyAmount, Profile.CurrencyXpAmount)));
+    }
+
+    [Theory]
+    [InlineData(OfflineMatchMode.NoHelp, true)]
+    [InlineData(OfflineMatchMode.ABC, false)]
+    public void BeatingTheComputerAtLevelFourWithoutHelpReadiesItsPet(OfflineMatchMode help, bool ready)
+    {
+        var game = world.StartSignedIn().GivePets("p190");
+        game.StartComputerMatch(new MatchOfflineScreenData
+        {
+            customFen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1",
+            botLevelIndex = 3,
+            helperIndex = (int)help,
+            playerColor = 'w',
+        });
+        game.PlayAgainstComputer("a1a8").WaitForComputerResult();
+        Assert.Equal(ready, game.Run(() => PetManager.Instance.IsReadyToCollect("p190")));
+        Assert.Equal(ready ? "p191" : "", game.Run(() => Profile.AiBeatenPetIdToCollect));
+    }
+
+    [Theory]
+    [InlineData(0, 16)]
+    [InlineData(11, 16)]
+    [InlineData(12, 20)]
+    [InlineData(15, 20)]
+    [InlineData(16, 24)]
+    public void ThePlayersPetsHaveWholeRowsAndTwoMore(int held, int thumbnails) =>
+        Assert.Equal(thumbnails, PetCollectionScreen.ThumbnailCount(held));
+
+    [Fact]
+    public void FiveVideosBringFiveDifferentRandomPetsOneAtATimeAndAfterEightTheVideosWait()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        List<string> drawn = [];
+        for (var video = 0; video < 8; video++)
+        {
+            ScrollToRow(game, row => row.ObtainmentType == ObtainmentType.RandomVideo);
+            var cell = game.FindAll<PetRandomVideoCell>().Single();
+            Assert.True(cell.button.Interactable);
+            game.Click(cell.button);
+            game.WatchVideo().Step(2);
+            var held = game.Run(() => Profile.UnlockedPetIds.Where(PetManager.Instance.RandomVideoObtainmentPetRootIds.Contains).ToList());
+            drawn.Add(Assert.Single(held));
+            Assert.Equal(held[0], game.Find<PetScreen>().Revealing);
+            game.Advance(2.5);
+        }
+
+        Assert.Equal(5, drawn.Take(5).Distinct().Count());
+        ScrollToRow(game, row => row.ObtainmentType == ObtainmentType.RandomVideo);
+        var last = game.FindAll<PetRandomVideoCell>().Single();
+        Assert.False(last.button.Interactable);
+        Assert.InRange(last.currentTimer, TimeSpan.FromMinutes(9.9), TimeSpan.FromMinutes(10));
+        world.Jump(TimeSpan.FromMinutes(10.5));
+        game.Step(2);
+        Assert.True(game.FindAll<PetRandomVideoCell>().Single().button.Interactable);
+    }
+
+    [Fact]
+    public void TheInstructorsTimeRunsOutOnItsThumbnailAndThePetScreenReloads()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Profile.InstructorPetEndTimeTicks = PetManager.ServerTime.AddMinutes(1).Ticks);
+        game.GivePets(PetManager.GetInstructorPetId, "p100").OpenPets().OpenPetCollection();
+        var thumbnail = Thumbnail(game, PetManager.GetInstructorPetId);
+        game.Step();
+        Assert.True(thumbnail.timerGO.ActiveSelf);
+
+        world.Jump(TimeSpan.FromSeconds(61));
+        game.Step(2);
+        var screen = game.Find<PetCollectionScreen>();
+        Assert.True(screen.PetExpiredDuringScreen);
+        Assert.False(thumbnail.button.Interactable || thumbnail.timerGO.ActiveSelf);
+        Assert.True(thumbnail.image.IsGreyscale);
+        Assert.Equal(["p100"], game.EquippedPets());
+        Assert.DoesNotContain(PetManager.GetInstructorPetId, game.Run(() => screen.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Pet);
+    }
+
+    [Fact]
+    public void ASpecialPetIsListedOnlyOnceItIsReady()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Profile.MatchWinCount = PetManager.Instance.GetPetStateData(PetManager.CoronaPetId)!.requirement - 1);
+        game.OpenPets();
+        Assert.DoesNotContain(PetManager.CoronaPetId, game.Run(() => game.Find<PetScreen>().Rows.Select(row => row.RootId).ToList()));
+        Assert.Single(game.Run(() => game.Find<PetScreen>().Rows.Where(row => row.ObtainmentType == ObtainmentType.RandomVideo).ToList()));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Main).Run(() => Profile.MatchWinCount++);
+        game.OpenPets();
+        Assert.Contains(PetManager.CoronaPetId, game.Run(() => game.Find<PetScreen>().Rows.Select(row => row.RootId).ToList()));
+    }
+
+    [Fact]
+    public void FinishingATowerWhosePrizeIsAPetOpensThePetScreenOnIt()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_006")!, saveChanges: true, triggerNewTag: false);
+            BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_006").LevelsCompleted = 23;
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_006").OpenLevel(24).SolvePuzzle();
+        Assert.True(game.Run(() => PetManager.Instance.IsReadyToCollect("p200")));
+        game.Advance(1.6);
+        game.Click(game.PuzzlePlayfield().ContinueButtonOfOverlay);
+        game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
+        var screen = game.WaitFor(Screen.Pet).Find<PetScreen>();
+        var row = ScrollToRow(game, pet => pet.RootId == "p200");
+        var cell = game.FindAll<PetCollectCell>().Single(cell => cell.DataIndex == row);
+        game.Click(cell.button);
+        game.Advance(2.5);
+        Assert.True(game.Run(() => PetManager.Instance.IsRootUnlocked("p200")));
+    }
+
+    /// <summary>Brings a row of the pet screen into the middle of the list.</summary>
+    private static int ScrollToRow(GameDriver game, Func<PetData, bool> row)
+    {
+        var screen = game.Find<PetScreen>();
+        var index = game.Run(() => screen.Rows.ToList().FindIndex(pet => row(pet)));
+        game.Run(() => screen.List.FocusCellDataIndex(index, scrollViewOffset: 0.5f, cellOffset: 0.5f));
+        game.Step(2);
+        return index;
+    }
+
+    private static NotificationBadgeCircle PetDot(GameDriver game) =>
+        game.FindAll<NotificationBadgeCircle>().Single(dot => dot.NotificationBadgeGroupFlags == NotificationBadgeGroupFlags.NewPet);
+
+    private static PetCollectionThumbnail Thumbnail(GameDriver game, string id) =>
+        game.Find<PetCollectionScreen>().Thumbnails.Single(thumbnail => thumbnail.Id == id);
+}

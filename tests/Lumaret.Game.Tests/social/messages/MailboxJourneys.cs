@@ -1,0 +1,195 @@
+using Lumaret.Game.Tests.Match;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class MailboxJourneys : MatchJourney
+{
+    private const int StatusSeconds = 5;
+
+    public MailboxJourneys() => World.Server.ChangeSetting("Game:intSettings",
+        $"[1,1,{(int)RemoteConfigData.SettingType.MessageStatusRefreshInterval},{StatusSeconds}," +
+        $"{(int)RemoteConfigData.SettingType.MessageChatRefreshInterval},{StatusSeconds}]");
+
+    private static int Queued(GameDriver game) => game.Run(() => MessageManager.Instance.MessageBatches.Count);
+
+    private static GameDriver Home(GameDriver game)
+    {
+        game.Run(() => TutorialManager.Instance.FinishTutorial());
+        game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+        return game.WaitFor(Screen.Main);
+    }
+
+    [Fact]
+    public void AWritesThreeLinesBReadsThemInOrderAndOnceBIgnoresANothingMoreArrives()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        var aName = a.DisplayName();
+        Assert.False(b.MailDotShown());
+
+        a.WriteTo(b).Say("hi").Say("there").Say("you");
+        Assert.Equal(["hi", "there", "you"], a.Bubbles().Select(bubble => bubble.Text));
+        Assert.All(a.Bubbles(), bubble => Assert.Equal("Me", bubble.Name));
+        Wait(10);
+        a.StepUntil(() => Queued(a) == 0);
+        Assert.Single(Events(a, "qv_message_sent"));
+
+        Wait(StatusSeconds + 1);
+        b.StepUntil(b.MailDotShown);
+
+        b.OpenMailbox();
+        var row = Assert.Single(b.Rows<MailboxEntryCell>());
+        Assert.True(row.IsUnreadShown);
+        b.Click(row);
+        b.WaitFor(Screen.Chat).Settle();
+        b.Step();
+        var bubbles = b.Bubbles();
+        Assert.Equal(["hi", "there", "you"], bubbles.Select(bubble => bubble.Text));
+        Assert.All(bubbles, bubble => Assert.Equal(aName, bubble.Name));
+        Assert.All(bubbles, bubble => Assert.Matches(@"^\d\d:\d\d$", bubble.Date));
+
+        b.PressKey(Key.Escape);
+        b.WaitFor(Screen.Mailbox);
+        Assert.False(b.Rows<MailboxEntryCell>()[0].IsUnreadShown);
+        b.PressKey(Key.Escape);
+        Assert.False(b.WaitFor(Screen.Main).MailDotShown());
+
+        b.Close();
+        b = Home(World.StartGame("rival"));
+        b.OpenMailbox().Click(b.Rows<MailboxEntryCell>()[0]);
+        b.WaitFor(Screen.Chat);
+        Assert.Equal(["hi", "there", "you"], b.Bubbles().Select(bubble => bubble.Text));
+
+        b.Click(b.Chat().Header.StopButton);
+        b.Click(b.Chat().StopDialog.StopButton);
+        b.Settle();
+        Assert.True(b.Chat().Header.IsIgnoredShown);
+
+        a.Say("still there?");
+        Wait(10);
+        a.StepUntil(() => Queued(a) == 0);
+        Wait(StatusSeconds + 1);
+        b.Settle();
+        Assert.False(b.Run(() => MessageManager.Instance.ShouldUpdateThreads()));
+        Assert.DoesNotContain(b.Bubbles(), bubble => bubble.Text == "still there?");
+    }
+
+    [Fact]
+    public void OtherPlayersTextsAndNamesAreDrawnAsTheyWereWritten()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.WriteTo(b).Say("<color=#ff0000>red</color> <sprite name=Coin>");
+        Wait(10);
+        a.StepUntil(() => Queued(a) == 0);
+
+        b.Run(() => MessageManager.Instance.ResetStatusInterval());
+        b.StepUntil(b.MailDotShown);
+        b.OpenMailbox().Click(b.Rows<MailboxEntryCell>()[0]);
+        b.WaitFor(Screen.Chat).Settle();
+        b.Step();
+        Assert.True(b.Shows("<color=#ff0000>red</color> <sprite name=Coin>"));
+    }
+
+    [Fact]
+    public void DeletingMarkedConversationsKeepsTheOthersAndDeletingTheLastLeavesDeleteMode()
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(3);
+        game.OpenMailbox();
+        Assert.Equal(3, game.Rows<MailboxEntryCell>().Count);
+
+        game.Click(game.Mailbox().DeleteButton);
+        game.Click(game.Mailbox().DeleteMarkedButton);
+        game.Click(game.Mailbox().DeleteDialog.DeleteButton);
+        Assert.Equal((3, MailboxScreen.ScreenType.Delete), (game.Rows<MailboxEntryCell>().Count, game.Mailbox().CurrentScreenType));
+
+        game.Click(game.Rows<MailboxEntryCell>()[0]);
+        game.Click(game.Mailbox().DeleteMarkedButton);
+        game.Click(game.Mailbox().DeleteDialog.DeleteButton);
+        Assert.Equal(["Writer2", "Writer1"], game.Rows<MailboxEntryCell>().Select(cell => cell.Row!.EntryData.name));
+
+        game.Click(game.Mailbox().DeleteAllButton);
+        game.Click(game.Mailbox().DeleteDialog.DeleteButton);
+        Assert.Empty(game.Rows<MailboxEntryCell>());
+        Assert.Equal(MailboxScreen.ScreenType.Mailbox, game.Mailbox().CurrentScreenType);
+        Assert.False(game.Run(() => game.Mailbox().DeleteButton.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheDimmedMailButtonExplainsOnceAndClosesOnTheSecondClick()
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(2, messagesEach: 0);
+        game.OpenMailbox();
+        var popup = game.Mailbox().InfoPopup;
+
+        game.Click(game.Rows<MailboxEntryCell>()[0].DisabledMailButton);
+        Assert.True(game.Run(() => popup.IsShown));
+        Assert.Equal("This player does not take messages.", game.Run(() => popup.Text));
+        game.Click(game.Rows<MailboxEntryCell>()[0].DisabledMailButton);
+        Assert.False(game.Run(() => popup.IsShown));
+    }
+
+    [Fact]
+    public void TheStopDialogClosesFirstOnEscapeAndOneConfirmationSendsOneRequest()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.WriteTo(b);
+        var chat = a.Chat();
+        a.Click(chat.Header.StopButton);
+        a.Click(chat.StopDialog.CancelButton);
+        a.Click(chat.Header.StopButton);
+        a.PressKey(Key.Escape);
+        Assert.Equal(Screen.Chat, a.CurrentScreen());
+        a.Click(chat.Header.StopButton);
+        a.Click(chat.StopDialog.StopButton);
+        a.Settle();
+
+        Assert.Single(Events(a, "player_ignore"));
+        Assert.Equal([b.UserId()], a.Run(() => MessageManager.Instance.GetIgnoredPlayers()));
+        a.PressKey(Key.Escape);
+        Assert.NotEqual(Screen.Chat, a.CurrentScreen());
+    }
+
+    [Fact]
+    public void SocialOptionsSwitchMessagesOffAndTheIgnoreListHearsAPlayerAgain()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.WriteTo(b).Click(a.Chat().Header.StopButton);
+        a.Click(a.Chat().StopDialog.StopButton);
+        a.Settle();
+
+        a.OpenMailbox().Click(a.Mailbox().SettingsButton);
+        var options = a.WaitFor(Screen.SocialOptions).Find<SocialOptionsScreen>();
+        a.Click(options.DisableMessages.Checkbox);
+        Assert.True(a.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages));
+        a.Click(options.IgnoreListButton);
+        a.WaitFor(Screen.IgnoreList).Settle();
+        var row = Assert.Single(a.Find<IgnoreListScreen>().Rows);
+        a.Click(row.CrossButton);
+        a.Settle();
+        Assert.Empty(a.Run(() => MessageManager.Instance.GetIgnoredPlayers()));
+        Assert.Empty(a.Find<IgnoreListScreen>().Rows);
+
+        a.PressKey(Key.Escape);
+        a.PressKey(Key.Escape);
+        a.WaitFor(Screen.Mailbox).Step();
+        Assert.True(a.Run(() => a.Mailbox().NewMessageDisabledButton.ActiveSelf));
+        a.Click(a.Mailbox().NewMessageDisabledButton);
+        Assert.Equal(Screen.Mailbox, a.CurrentScreen());
+        Assert.True(a.Run(() => a.Mailbox().InfoPopup.IsShown));
+    }
+
+    [Fact]
+    public void AFriendsMessageButtonOpensTheChatOverTheMailboxAndTheGearTheSocialOptions()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.AddFriend(b);
+        a.Click(a.FriendRow(b).MessageButton);
+        a.WaitFor(Screen.Chat);
+        Assert.Equal(b.UserId(), a.Chat().EntryData!.participantId);
+        a.PressKey(Key.Escape);
+        a.WaitFor(Screen.Mailbox).PressKey(Key.Escape);
+        a.WaitFor(Screen.Friends).Click(a.FindNamed(nameof(Screen.SocialOptions)));
+        a.WaitFor(Screen.SocialOptions);
+    }
+}

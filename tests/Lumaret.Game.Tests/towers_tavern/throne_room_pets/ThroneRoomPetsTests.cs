@@ -1,0 +1,89 @@
+namespace Lumaret.Game.Tests.TowersTavern;
+
+public sealed class ThroneRoomPetsTests : IDisposable
+{
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void ARoomKeepsAPlaceForAFamilyAndItsNewLevelStandsThereAtOnce()
+    {
+        var game = world.StartSignedIn();
+        var room = game.Add(() => new ThroneRoomController());
+        game.Run(() => room.Set(Owner("someone", "p100", "p160", "p170"), hidePets: false, isPartOfPlayerProfile: true));
+        game.Advance(1);
+        var before = game.Run(() => PlaceOf(room, "p160"));
+
+        game.Run(() => room.Set(Owner("someone", "p100", "p161", "p170"), hidePets: false, isPartOfPlayerProfile: true));
+        Assert.Equal(before, game.Run(() => PlaceOf(room, "p161")));
+        Assert.Equal(1, game.Run(() => room.ThroneRoomPetsController.throneRoomPets[before].Transform.LocalScale.X));
+
+        game.Run(() => room.Set(Owner("someone", "p100"), hidePets: true, isPartOfPlayerProfile: true));
+        Assert.All(game.Run(() => room.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()), Assert.Null);
+    }
+
+    [Fact]
+    public void AnyonesDocumentShowsAtMostOneShippedPetOfAFamilyAndNoMoreThanFive()
+    {
+        var game = world.StartSignedIn();
+        var room = game.Add(() => new ThroneRoomController());
+        string[] equipped = ["p160", "p161", "../p170", "p999", "p230", "p240", "p100", "p110", "p120", "p140", "p180", "", "P100"];
+        game.Run(() => room.Set(Owner("stranger", equipped), hidePets: false, isPartOfPlayerProfile: false));
+
+        var shown = game.Run(() => room.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.CurrentPetId).OfType<string>().Order().ToList());
+        Assert.Equal(["p100", "p110", "p120", "p160", "p230"], shown);
+    }
+
+    [Fact]
+    public void APreviewShowsItsListInPlaceOrderWithoutSpawning()
+    {
+        var game = world.StartSignedIn();
+        var room = game.Add(() => new ThroneRoomController());
+        game.Run(() =>
+        {
+            room.Set(Owner("someone"), hidePets: false, isPartOfPlayerProfile: true);
+            room.UsePetsControllerTemplate(["p170", "p100", "p999"]);
+        });
+
+        var places = game.Run(() => room.ThroneRoomPetsController.throneRoomPets.Select(pet => (pet.CurrentPetId, pet.ActiveSelf, pet.Transform.LocalScale.X)).ToList());
+        Assert.Equal([("p170", true, 1f), ("p100", true, 1f), (null, false, 1f), (null, false, 1f), (null, false, 1f)], places);
+    }
+
+    [Fact]
+    public void InAMatchTheInstructorSitsInPlaceTwoOfThePlayersRoomAndPullsAFaceAtEachRating()
+    {
+        var (player, rival) = (world.StartSignedIn(), world.StartSignedIn("rival"));
+        player.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.InstructorPetEndTimeTicks = PetManager.ServerTime.AddDays(1).Ticks);
+        player.GivePets(PetManager.GetInstructorPetId, "p100", "p160", "p170", "p180");
+        rival.GivePets(PetSteps.FivePets);
+
+        var table = player.StartRankedMatch(rival);
+        var game = table.White == player ? table.White : table.Black;
+        var match = game.Match();
+        var (mine, theirs) = game.Run(() => (match.Playfield.PlayerThroneRoomController.ThroneRoomPetsController, match.Playfield.Layout.Opponent.Room.ThroneRoomPetsController));
+        Assert.Equal(PetManager.GetInstructorPetId, game.Run(() => mine.CurrentPetIdsAssigned[ThroneRoomPetsController.InstructorSlot]));
+        Assert.True(game.Run(mine.IsInstructorPetEquiped));
+        Assert.Equal(PetSteps.FivePets.Order(), game.Run(() => theirs.CurrentPetIdsAssigned.OfType<string>().Order().ToList()));
+        Assert.All(game.Run(() => theirs.throneRoomPets.Where(pet => pet.CurrentPetId is not null).Select(pet => pet.IsInteractable).ToList()), Assert.True);
+
+        var instructor = game.Run(() => mine.throneRoomPets[ThroneRoomPetsController.InstructorSlot]);
+        var faces = game.Run(() => instructor.CurrentPetGraphicData!.AnimationSprites.ToList());
+        Assert.Equal(4, faces.Count);
+        foreach (var (rating, face) in new[] { (MoveRatingHelper.MoveRating.Good, 3), (MoveRatingHelper.MoveRating.ExtremelyBad, 0), (MoveRatingHelper.MoveRating.Bad, 1) })
+        {
+            game.Run(() => match.Playfield.InstructorPetHelper.OnPlayerMoveRated!(rating));
+            Assert.Same(faces[face], game.Run(() => instructor.PetImage.Sprite));
+        }
+    }
+
+    private static int PlaceOf(ThroneRoomController room, string petId) =>
+        room.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList().IndexOf(petId);
+
+    private static PublicPlayerServerData Owner(string userId, params string[] pets)
+    {
+        var data = new PublicPlayerServerData { UserId = userId };
+        data.EquippedPets.AddRange(pets);
+        return data;
+    }
+}

@@ -1,0 +1,96 @@
+using Lumaret.Game.Foundation;
+using Lumaret.Game.Online;
+using Lumaret.Game.Social;
+using Morvane.Protocol;
+using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+
+namespace Lumaret.Harness;
+
+/// <summary>The mailbox, the chat and the screens around them, by clicks.</summary>
+public static class MailSteps
+{
+    public static MailboxScreen Mailbox(this GameDriver game) => game.Find<MailboxScreen>();
+
+    public static ChatScreen Chat(this GameDriver game) => game.Find<ChatScreen>();
+
+    /// <summary>From the main menu, by its mail button.</summary>
+    public static GameDriver OpenMailbox(this GameDriver game)
+    {
+        if (game.CurrentScreen() == Screen.Mailbox)
+            return game;
+        if (game.CurrentScreen() != Screen.Main)
+            game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+        game.WaitFor(Screen.Main).Click(game.FindNamed(nameof(Screen.Mailbox)));
+        return game.WaitFor(Screen.Mailbox);
+    }
+
+    /// <summary>Whether the main menu's mail button shows its dot.</summary>
+    public static bool MailDotShown(this GameDriver game) => game.Run(() =>
+        game.FindNamed(nameof(Screen.Mailbox)).GetComponentInChildren<Lumaret.Game.Front.NotificationBadgeCircle>()!.IsBadgeVisible);
+
+    /// <summary>Finds the player by the mailbox's new-message button and opens the chat with them.</summary>
+    public static GameDriver WriteTo(this GameDriver game, GameDriver receiver)
+    {
+        var (name, id) = (receiver.DisplayName(), receiver.UserId());
+        game.OpenMailbox().Click(game.Mailbox().NewMessageButton);
+        var search = game.WaitFor(Screen.SendMessage).Find<SendMessageScreen>();
+        game.TypeInto(search.SearchInputField, name);
+        game.Click(search.SearchButton);
+        game.Settle();
+        game.Step();
+        game.Click(game.Rows<SendMessageToPlayerController>().First(row => row.PlayerPublicData?.UserId == id).MessageButton);
+        return game.WaitFor(Screen.Chat);
+    }
+
+    /// <summary>Clicks an entry at the foot of the options, turning the wheel to reach it.</summary>
+    public static GameDriver ClickOptionsEntry(this GameDriver game, LocalizationKey key)
+    {
+        var text = game.Run(() => LocalizationManager.Get(key));
+        game.TurnWheel(game.Find<Lumaret.Game.Front.OptionsScreen>(), -20);
+        game.Step(30);
+        game.Click(text);
+        return game;
+    }
+
+    /// <summary>Types a message into the chat and sends it with Enter.</summary>
+    public static GameDriver Say(this GameDriver game, string text)
+    {
+        game.TypeInto(game.Chat().Keyboard, text);
+        game.PressKey(Key.Enter);
+        game.Step();
+        return game;
+    }
+
+    /// <summary>The bubbles on screen from the top: name, date and text.</summary>
+    public static List<(string Name, string Date, string Text)> Bubbles(this GameDriver game) => game.Run(() =>
+        game.Rows<ChatBubbleController>().Select(bubble => (bubble.Name, bubble.Date, bubble.MessageText)).ToList());
+
+    /// <summary>Conversations with made-up players, each with a line from them, so that lists can be filled without a crowd.</summary>
+    public static List<PublicPlayerServerData> SeedConversations(this GameDriver game, int count, int messagesEach = 1) => game.Run(() =>
+    {
+        var players = PlayerManager.Instance;
+        var me = players.CurrentPlayer.PublicData.UserId;
+        var now = UtcTime.NowInUnixMilliseconds();
+        List<PublicPlayerServerData> partners = [];
+        for (var i = 0; i < count; i++)
+        {
+            var partner = new PublicPlayerServerData { UserId = $"{i + 1:x24}", DisplayName = $"Writer{i + 1}" };
+            players.CachePlayerPublicData(partner, new ClientPlayerInfo(), setNewFriendlyDataTimestamp: false);
+            var thread = new MessageThread { ParticipantId = partner.UserId, threadCreated = now };
+            var messages = Enumerable.Range(0, messagesEach).Reverse().Select(n => new Message
+            {
+                uuid1 = n % 2 == 0 ? partner.UserId : me,
+                uuid2 = n % 2 == 0 ? me : partner.UserId,
+                message = n % 3 == 0 ? $"Good game! Rematch tomorrow? ({n + 1})" : $"That knight fork in the middle game was something else. ({n + 1})",
+                ts = $"{long.Parse(now) - ((count - i) * 60_000L) - ((messagesEach - n) * 1000L)}",
+            }).ToList();
+            thread.UpdateSavedMessages(messages, fromServer: true);
+            thread.ts = messages.Count > 0 ? messages[0].ts : $"{long.Parse(now) - ((count - i) * 60_000L)}";
+            thread.tsLastReadMessage = i % 3 == 0 && messagesEach > 0 ? "0" : thread.ts;
+            players.MessagesLocalData.UpdateThread(thread);
+            partners.Add(partner);
+        }
+
+        return partners;
+    });
+}

@@ -1,0 +1,117 @@
+using Lumaret.Game.Social;
+using static Lumaret.Tools.Gallery.GallerySteps;
+
+namespace Lumaret.Tools.Gallery;
+
+/// <summary>The mailbox, the chat, the search for someone to write to, the ignore list and the social and notification options.</summary>
+internal sealed class Mail : IGalleryPage
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("Mailbox-empty", world => AtHome(world).OpenMailbox()),
+        new("Mailbox", world =>
+        {
+            var game = AtHome(world);
+            game.SeedConversations(6);
+            return game.OpenMailbox();
+        }),
+        new("Mailbox-100", world =>
+        {
+            var game = AtHome(world);
+            game.SeedConversations(100);
+            game.OpenMailbox();
+            game.TurnWheel(game.Mailbox().ScrollView, -12);
+            return Later(game, 0.1);
+        }),
+        new("Mailbox-scrolling", world =>
+        {
+            var game = AtHome(world);
+            game.SeedConversations(100);
+            game.OpenMailbox().Settle();
+            game.Run(() => game.Mailbox().ScrollView.SceneObject.With(new ScrollSweep()));
+            game.Step();
+            return game;
+        }),
+        new("Chat-scrolling", world =>
+        {
+            var game = AtHome(world);
+            var partner = game.SeedConversations(1, messagesEach: 100)[0];
+            game.Run(() => ChatScreen.OpenOnPlayer(partner));
+            game.WaitFor(Screen.Chat).Settle();
+            game.Run(() => game.Chat().ScrollView.SceneObject.With(new ScrollSweep()));
+            game.Step();
+            return game;
+        }),
+        new("Mailbox-delete", world =>
+        {
+            var game = AtHome(world);
+            game.SeedConversations(6);
+            game.OpenMailbox().Click(game.Mailbox().DeleteButton);
+            game.Click(game.Rows<MailboxEntryCell>()[1]);
+            return game;
+        }),
+        new("Mailbox-delete-dialog", world =>
+        {
+            var game = AtHome(world);
+            game.SeedConversations(6);
+            game.OpenMailbox().Click(game.Mailbox().DeleteButton);
+            return After(game, _ => game.Click(game.Mailbox().DeleteAllButton));
+        }),
+        new("Chat", world =>
+        {
+            var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
+            player.WriteTo(rival).Say("Good game!").Say("Rematch tomorrow? <b>not bold</b>");
+            return Later(player, PopIn.Seconds);
+        }),
+        new("Chat-100", world =>
+        {
+            var game = AtHome(world);
+            var partner = game.SeedConversations(1, messagesEach: 100)[0];
+            game.Run(() => ChatScreen.OpenOnPlayer(partner));
+            game.WaitFor(Screen.Chat);
+            game.TurnWheel(game.Chat().ScrollView, 12);
+            return Later(game, 0.1);
+        }),
+        new("Chat-stop", world =>
+        {
+            var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
+            player.WriteTo(rival);
+            return After(player, game => game.Click(game.Chat().Header.StopButton));
+        }),
+        new("Chat-ignored", world =>
+        {
+            var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
+            player.WriteTo(rival).Click(player.Chat().Header.StopButton);
+            player.Click(player.Chat().StopDialog.StopButton);
+            player.Settle();
+            return Later(player, PopIn.Seconds);
+        }),
+        new("SendMessage-results", world =>
+        {
+            var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
+            player.OpenMailbox().Click(player.Mailbox().NewMessageButton);
+            var search = player.WaitFor(Screen.SendMessage).Find<SendMessageScreen>();
+            player.TypeInto(search.SearchInputField, rival.DisplayName()[..4]);
+            player.Click(search.SearchButton);
+            player.Settle();
+            return Later(player, PopIn.Seconds);
+        }),
+        new("IgnoreList", world =>
+        {
+            var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
+            player.WriteTo(rival).Click(player.Chat().Header.StopButton);
+            player.Click(player.Chat().StopDialog.StopButton);
+            player.Settle();
+            player.Run(() => ScreenManager.Show(Screen.IgnoreList, ScreenManager.ScreenShowMode.HidePrevious));
+            player.Settle();
+            return After(player, game => game.Click(game.Find<IgnoreListScreen>().InfoButton));
+        }),
+        new("SocialOptions", world => After(AtHome(world).OpenMailbox(), game => game.Click(game.Mailbox().SettingsButton))),
+        new("NotificationOptions", world =>
+        {
+            var game = AtHome(world).OpenOptions();
+            game.ClickOptionsEntry(LocalizationKey.OPTIONS_NOTIFICATIONS);
+            return Later(game.WaitFor(Screen.NotificationOptions), PopIn.Seconds);
+        }),
+    ];
+}
