@@ -45,6 +45,19 @@ public sealed partial class World
         command.ExecuteNonQuery();
     }
 
+    /// <summary>Changes the server's database behind its back, and restarts it so that nothing it kept in memory is stale.</summary>
+    public void ChangeServerDatabase(Action<SqliteConnection> change)
+    {
+        Settle();
+        using (var connection = new SqliteConnection($"Data Source={Path.Combine(ServerFolder, "morvane.db")};Pooling=False"))
+        {
+            connection.Open();
+            change(connection);
+        }
+
+        RestartServer();
+    }
+
     /// <summary>Takes the server down. Accounts stay, and running matches are taken up when it comes back.</summary>
     public void StopServer()
     {

@@ -84,7 +84,8 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
         var clicked = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         notifications.Clicked += _ => clicked.TrySetResult(true);
         notifications.Closed += () => clicked.TrySetResult(false);
-        await notifications.ShowAsync(notification);
+        if (!await notifications.ShowAsync(notification))
+            return false;
         return await clicked.Task.WaitAsync(longest).ContinueWith(done => done.IsCompletedSuccessfully && done.Result);
     }
 
@@ -134,7 +135,8 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
             }, ObserverFlags.None, false, null);
     }
 
-    private async Task ShowAsync(LocalNotification notification)
+    /// <summary>Whether the desktop took the notification.</summary>
+    private async Task<bool> ShowAsync(LocalNotification notification)
     {
         try
         {
@@ -156,10 +158,12 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
             onShow[id] = notification;
             if (earlyClicks.TryRemove(id, out _) && onShow.TryRemove(id, out _))
                 RaiseClicked(notification);
+            return true;
         }
         catch (Exception fault) when (fault is DBusErrorReplyException or DBusConnectionException or ObjectDisposedException)
         {
             // A desktop without a notification service shows nothing; the game goes on.
+            return false;
         }
     }
 

@@ -77,7 +77,7 @@ internal sealed class AccountService(
     public async Task<Reply> DeleteAsync(Connection from, string userId)
     {
         await database.WriteAsync(db => db.Accounts.Where(account => account.Id == userId).ExecuteDelete());
-        leaderboards.Changed();
+        leaderboards.Changed(userId);
         log.LogInformation("Deleted account {UserId}", userId);
         matches.Leave(userId);
         lobby.SignOut(from);

@@ -69,11 +69,17 @@ internal sealed class DisplayNames(Database database, Leaderboards leaderboards,
         if (db.Accounts.Find(userId) is not { } account)
             return new Reply(ClientStatusCode.NonExistent);
         (account.DisplayName, account.NameKey) = (name, KeyOf(name));
-        leaderboards.Changed();
         if (account.PublicJson.Length > 0)
             account.PublicJson = PublicDocument.Of(account).ToJson();
         return Reply.Ok with { Players = ProfileService.CardsOf(db, [account]) };
-    });
+    }, committed: reply => Renamed(userId, reply));
+
+    /// <summary>Once the new name is stored, the boards that show the old one are read again.</summary>
+    private void Renamed(string userId, Reply reply)
+    {
+        if (reply.Players is { Length: > 0 })
+            leaderboards.Changed(userId);
+    }
 
     /// <summary>
     /// Letters of one script, digits and a little punctuation, each letter visible. Every form of the word that marks computer opponents

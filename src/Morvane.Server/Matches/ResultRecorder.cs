@@ -12,8 +12,10 @@ internal sealed class ResultRecorder(Database database, Leaderboards leaderboard
     {
         try
         {
-            var records = await database.WriteAsync(db => Record(db, game, terms, players));
-            leaderboards.Changed();
+            var rated = new List<Rating>();
+            var records = await database.WriteAsync(db => Record(db, game, terms, players, rated));
+            foreach (var rating in rated)
+                leaderboards.Rated(rating.AccountId, rating.Mode, rating.Elo, rating.Country, rating.Continent);
             log.LogInformation(
                 "Game {MatchId:x}/{Game} ended by {State}, won by {WinnerId}", game.MatchId, game.Index, game.State, game.WinnerId);
             return records;
@@ -25,7 +27,8 @@ internal sealed class ResultRecorder(Database database, Leaderboards leaderboard
         }
     }
 
-    private static ClientPlayerInfo[] Record(MorvaneDb db, FinishedGame game, MatchTerms terms, PlayerCard[] players)
+    /// <param name="rated">Gets the ratings that the game changed.</param>
+    private static ClientPlayerInfo[] Record(MorvaneDb db, FinishedGame game, MatchTerms terms, PlayerCard[] players, List<Rating> rated)
     {
         db.Add(game);
         var mode = terms.Mode.EloMode;
@@ -53,6 +56,7 @@ internal sealed class ResultRecorder(Database database, Leaderboards leaderboard
                 }
 
                 Elo.Apply(rating, opponentElo, score);
+                rated.Add(rating);
             }
 
             return ProfileService.InfoOf(ratings.Where(rating => rating.AccountId == player.Id), (long)account.Xp + (isRated ? xp : 0));

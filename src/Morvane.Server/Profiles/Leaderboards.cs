@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -8,17 +9,20 @@ namespace Morvane.Server.Profiles;
 /// <summary>
 /// The twelve boards as one player sees them: the best who have played a rated game, then the asker. Each board's best are the head of
 /// an index, and the asker's place is a sum over the counts of ratings, so a board costs the same for ten players as for millions.
-/// Written straight to text, since a request is mostly its twelve hundred entries, and the best of each board are kept for a second
-/// unless a rating, a name or a country changes meanwhile.
+/// Written straight to text, since a request is mostly its twelve hundred entries. The best of each board are kept until a change
+/// that could move them is stored: a rating in the board's mode and region that reaches its last entry, or a change to a listed player.
 /// </summary>
 internal sealed class Leaderboards(Database database, ServerRuntime runtime)
 {
     private const int MostKeptBoards = 4096;
+    private const int Shown = 100;
 
-    private static readonly TimeSpan KeepTime = TimeSpan.FromSeconds(1);
+    /// <summary>Changes remembered for a board read while they were stored; one read across more is not kept.</summary>
+    private const int MostRecentChanges = 256;
 
     private readonly Lock gate = new();
-    private readonly Dictionary<(int Region, string Value, int Mode), Board> kept = [];
+    private readonly Dictionary<BoardKey, Board> kept = [];
+    private readonly Queue<Func<BoardKey, Board, bool>> recent = [];
     private long version;
     private const string Best = """
         SELECT r.AccountId, a.DisplayName, a.Country, a.EquippedJson, r.Elo
@@ -26,17 +30,43 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
         WHERE r.Mode = $mode
         """;
 
-    private const string Order = " ORDER BY r.Elo DESC, r.AccountId LIMIT 100";
+    private static readonly string Order = $" ORDER BY r.Elo DESC, r.AccountId LIMIT {Shown}";
 
     /// <summary>For the world, a continent and a country.</summary>
     private static readonly string[] BestSql = [Best + Order, Best + " AND r.Continent = $region" + Order, Best + " AND r.Country = $region" + Order];
 
     private const string Ahead = "SELECT coalesce(sum(Count), 0) FROM EloCounts WHERE Mode = $mode AND Region = $region AND Elo >= $elo";
 
-    /// <summary>Forgets what was kept, once something that the boards show has been stored.</summary>
-    public void Changed() => Interlocked.Increment(ref version);
+    /// <summary>A player's name, look or account has changed: only the boards that list them show it.</summary>
+    public void Changed(string accountId) => Forget((_, board) => board.Listed.Contains(accountId));
 
-    public Task<Reply> GetAsync(string userId) => database.ReadAsync(db =>
+    /// <summary>A player has moved to another country, which may bring them onto its boards and its continent's.</summary>
+    public void Moved(string accountId, string country, string continent) =>
+        Forget((key, board) => board.Listed.Contains(accountId) || key.Region switch
+        {
+            1 => key.Value == continent,
+            2 => key.Value == country,
+            _ => false,
+        });
+
+    /// <summary>A player's rating in a mode is now the given one.</summary>
+    public void Rated(string accountId, int mode, int elo, string country, string continent) =>
+        Forget((key, board) => key.Mode == mode && (board.Listed.Contains(accountId) || (key.Region switch
+        {
+            0 => true,
+            1 => key.Value == continent,
+            _ => key.Value == country,
+        } && (board.Ids.Length < Shown || elo >= board.LowestElo))));
+
+    public async Task<Reply> GetAsync(string userId)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var reply = await database.ReadAsync(db => Read(db, userId));
+        ServerMetrics.Leaderboards.Record(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        return reply;
+    }
+
+    private Reply Read(MorvaneDb db, string userId)
     {
         if (db.Accounts.Find(userId) is not { } asker)
             return new Reply(ClientStatusCode.NonExistent);
@@ -77,39 +107,62 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
         }
 
         return Reply.Ok with { Text = Encoding.UTF8.GetString(text.GetBuffer(), 0, (int)text.Length) };
-    });
+    }
 
     private Board BestOf(DbConnection connection, int region, int mode, string value)
     {
-        var (key, now, current) = ((region, value, mode), runtime.Now, Interlocked.Read(ref version));
+        var key = new BoardKey(region, value, mode);
+        long started;
         lock (gate)
         {
-            if (kept.TryGetValue(key, out var board) && board.Version == current && now - board.At < KeepTime)
+            if (kept.TryGetValue(key, out var board))
                 return board;
+            started = version;
         }
 
         using var best = Command(connection, BestSql[region], mode, value);
         using var rows = best.ExecuteReader();
-        var (ids, entries) = (new List<string>(), new List<string>());
+        var (ids, entries, lowest) = (new List<string>(), new List<string>(), int.MaxValue);
         for (var position = 1; rows.Read(); position++)
         {
             var row = new Row(rows.GetString(0), rows.GetString(1), rows.GetString(2), rows.GetString(3), rows.GetInt32(4));
             ids.Add(row.Id);
+            lowest = row.Elo;
             using var text = new MemoryStream();
             using (var json = new Utf8JsonWriter(text))
                 Write(json, row, position);
             entries.Add(Encoding.UTF8.GetString(text.GetBuffer(), 0, (int)text.Length));
         }
 
-        var fresh = new Board([.. ids], [.. entries], current, now);
+        var fresh = new Board([.. ids], [.. ids], [.. entries], lowest);
         lock (gate)
         {
+            // A change stored while the board was read may or may not be in it: such a board serves this request only.
+            var missed = version - started;
+            if (missed > recent.Count || recent.Skip(recent.Count - (int)missed).Any(moves => moves(key, fresh)))
+                return fresh;
             if (kept.Count >= MostKeptBoards)
                 kept.Clear();
             kept[key] = fresh;
         }
 
         return fresh;
+    }
+
+    private void Forget(Func<BoardKey, Board, bool> moves)
+    {
+        lock (gate)
+        {
+            version++;
+            recent.Enqueue(moves);
+            if (recent.Count > MostRecentChanges)
+                recent.Dequeue();
+            foreach (var (key, board) in kept)
+            {
+                if (moves(key, board))
+                    kept.Remove(key);
+            }
+        }
     }
 
     private static int CountAhead(DbConnection connection, int mode, string region, int elo)
@@ -150,7 +203,10 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
         json.WriteEndObject();
     }
 
-    private sealed record Board(string[] Ids, string[] Entries, long Version, TimeSpan At);
+    private readonly record struct BoardKey(int Region, string Value, int Mode);
+
+    /// <param name="LowestElo">The rating of the last listed, which a rating must reach to enter a full board.</param>
+    private sealed record Board(string[] Ids, HashSet<string> Listed, string[] Entries, int LowestElo);
 
     private sealed record Row(string Id, string DisplayName, string Country, string EquippedJson, int Elo);
 }

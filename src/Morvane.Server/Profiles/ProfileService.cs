@@ -53,16 +53,26 @@ internal sealed partial class ProfileService(Database database, Leaderboards lea
         if ((kind == DocumentKind.Private ? PreparePrivate(json) : PreparePublic(json)) is not { } store)
             return new Reply(ClientStatusCode.ParseFailed);
 
+        (string Country, string Continent)? moved = null;
         var reply = await database.WriteAsync(db =>
         {
             if (db.Accounts.Find(userId) is not { } account
                 || AccountService.StateOf(device, account.OwnerDeviceId) == ClientDeviceState.Fail)
                 return new Reply(ClientStatusCode.NotWritten);
+            var before = account.Country;
             store(db, account);
+            if (account.Country != before)
+                moved = (account.Country, account.Continent);
             return Reply.Ok;
         });
-        if (kind == DocumentKind.Public)
-            leaderboards.Changed();
+        if (kind == DocumentKind.Public && reply.Status == ClientStatusCode.Ok)
+        {
+            if (moved is var (country, continent))
+                leaderboards.Moved(userId, country, continent);
+            else
+                leaderboards.Changed(userId);
+        }
+
         return reply;
     }
 

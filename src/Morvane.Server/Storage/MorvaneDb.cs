@@ -34,6 +34,8 @@ internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext
         ratings.HasIndex(rating => new { rating.Mode, rating.Continent, rating.Elo, rating.AccountId }).IsDescending(false, false, true, false);
         ratings.HasIndex(rating => new { rating.Mode, rating.Country, rating.Elo, rating.AccountId }).IsDescending(false, false, true, false);
         modelBuilder.Entity<EloCount>().HasKey(count => new { count.Mode, count.Region, count.Elo });
+        // A place is a sum over counts in a range of ratings: with the count in the index, the sum reads no table rows.
+        modelBuilder.Entity<EloCount>().HasIndex(count => new { count.Mode, count.Region, count.Elo, count.Count });
         modelBuilder.Entity<FinishedGame>().HasKey(game => new { game.MatchId, game.Index });
 
         BelongsToAccount<ChatMessage>(nameof(ChatMessage.SenderId));

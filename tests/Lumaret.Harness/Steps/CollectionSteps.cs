@@ -7,18 +7,16 @@ namespace Lumaret.Harness;
 /// <summary>The wardrobe, its index, and what its cells lead to.</summary>
 public static class CollectionSteps
 {
-    /// <summary>From the main menu, on the first page of the characters.</summary>
+    /// <summary>From the main menu through the profile, on the first page of the characters.</summary>
     public static GameDriver OpenCharacters(this GameDriver game)
     {
-        game.WaitFor(Screen.Main).Click(LocalizationKey.GENERIC_CHARACTER);
-        return game.WaitFor(Screen.Collection);
+        return game.OpenChapter(LocalizationKey.GENERIC_CHARACTER, Screen.Collection);
     }
 
-    /// <summary>From the main menu, on the first page of the boards, sets, packs and emojis.</summary>
+    /// <summary>From the main menu through the profile, on the first page of the boards, sets, packs and emojis.</summary>
     public static GameDriver OpenChessboards(this GameDriver game)
     {
-        game.WaitFor(Screen.Main).Click(LocalizationKey.GENERIC_CHESSBOARD);
-        return game.WaitFor(Screen.Collection);
+        return game.OpenChapter(LocalizationKey.GENERIC_CHESSBOARD, Screen.Collection);
     }
 
     public static CollectionScreen Wardrobe(this GameDriver game) => game.Find<CollectionScreen>();

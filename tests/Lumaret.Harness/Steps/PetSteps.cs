@@ -11,12 +11,8 @@ public static class PetSteps
     /// <summary>Five families, each at its highest level, that any test may hold.</summary>
     public static readonly string[] FivePets = ["p100", "p112", "p122", "p142", "p162"];
 
-    /// <summary>From the main menu.</summary>
-    public static GameDriver OpenPets(this GameDriver game)
-    {
-        game.WaitFor(Screen.Main).Click(game.FindNamed(nameof(Screen.Pet)));
-        return game.WaitFor(Screen.Pet);
-    }
+    /// <summary>From the main menu, through the profile.</summary>
+    public static GameDriver OpenPets(this GameDriver game) => game.OpenChapter(LocalizationKey.GENERIC_PETS, Screen.Pet);
 
     /// <summary>From the pet screen.</summary>
     public static GameDriver OpenPetCollection(this GameDriver game)

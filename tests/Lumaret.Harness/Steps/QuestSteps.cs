@@ -7,11 +7,10 @@ namespace Lumaret.Harness;
 /// <summary>The daily quests.</summary>
 public static class QuestSteps
 {
-    /// <summary>From the main menu.</summary>
+    /// <summary>From the main menu, through the profile.</summary>
     public static GameDriver OpenQuests(this GameDriver game)
     {
-        game.WaitFor(Screen.Main).Click(game.FindNamed(nameof(Screen.Quests)));
-        return game.WaitFor(Screen.Quests);
+        return game.OpenChapter(LocalizationKey.GENERIC_QUESTS, Screen.Quests);
     }
 
     /// <summary>The shipped objective of a text key, by its target when the key has several.</summary>

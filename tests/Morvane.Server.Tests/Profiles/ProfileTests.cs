@@ -103,6 +103,41 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
+    public void TheBestListsFollowEveryChangeThatReachesThem()
+    {
+        var (asker, one, two) = (world.Guest("Asker"), world.Guest("One"), world.Guest("Two"));
+        asker.Do(api => api.PostUserPublicJson("""{"countryId":"JPN"}"""));
+        world.Change(db => Enumerable.Range(1, 101).Select(rank =>
+        {
+            db.Add(new Account { Id = $"{rank}", DisplayName = $"P{rank}", NameKey = $"P{rank}", Country = "JPN", Continent = "Asia" });
+            return db.Add(new Rating { AccountId = $"{rank}", Mode = 1, Elo = 900 - rank, Count = 1, Country = "JPN", Continent = "Asia" });
+        }).ToList());
+
+        // The first, the second and the hundredth of the world and of the asker's country, as "place name".
+        string Heads()
+        {
+            var boards = asker.Ask(api => api.UpdateLeaderboard()).Json;
+            return string.Join(" | ", ((string[])["e1", "country1"]).Select(board =>
+            {
+                var rows = boards[board]?["players"]?.AsArray() ?? [];
+                return string.Join(", ", ((int[])[0, 1, 99]).Select(index => $"{rows[index]?["lp"]} {rows[index]?["dn"]}"));
+            }));
+        }
+
+        Assert.Equal("1 P1, 2 P2, 100 P100 | 1 P1, 2 P2, 100 P100", Heads());
+        var (white, black) = world.Match(one, two);
+        world.Play(white, black, "f2f3 e7e5 g2g4 d8h4");
+        var (winner, loser) = (black == one ? "One" : "Two", black == one ? "Two" : "One");
+        Assert.Equal($"1 {winner}, 2 {loser}, 100 P98 | 1 P1, 2 P2, 100 P100", Heads());
+        Assert.Equal(ClientStatusCode.Ok, black.Ask(api => api.RenameUser(ClientRenameType.Apply, "Victor")).Status);
+        Assert.Equal($"1 Victor, 2 {loser}, 100 P98 | 1 P1, 2 P2, 100 P100", Heads());
+        black.Do(api => api.PostUserPublicJson("""{"countryId":"JPN"}"""));
+        Assert.Equal($"1 Victor, 2 {loser}, 100 P98 | 1 Victor, 2 P1, 100 P99", Heads());
+        black.Ask(api => api.DeleteAcount());
+        Assert.Equal($"1 {loser}, 2 P1, 100 P99 | 1 P1, 2 P2, 100 P100", Heads());
+    }
+
+    [Fact]
     public void TheAskersPlaceFollowsResultsMovesAndDeletions()
     {
         var (asker, mover) = (world.Guest("Asker"), world.Guest("Mover"));

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Diagnostics.Metrics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Morvane.Client;
@@ -26,16 +27,24 @@ internal static class LeaderboardsCommand
         var folder = new Argument<string>("DIR") { Description = "The server's data folder; players are added until it holds that many." };
         var players = new Option<int>("--players") { Description = "How many rated players.", DefaultValueFactory = _ => 1_000_000 };
         var requests = new Option<int>("--requests") { Description = "How many requests to time.", DefaultValueFactory = _ => 200 };
+        var changing = new Option<bool>("--changing")
+        {
+            Description = "Each asker changes their look before every request, as results and profiles change between requests on a busy server.",
+        };
         var command = new Command("leaderboards", "Fills a database with rated players and times a leaderboard request.")
         {
-            folder, players, requests,
+            folder, players, requests, changing,
         };
         command.SetAction(result =>
-            RunAsync(result.GetRequiredValue(folder), Math.Max(1, result.GetValue(players)), Math.Max(1, result.GetValue(requests))));
+            RunAsync(
+                result.GetRequiredValue(folder),
+                Math.Max(1, result.GetValue(players)),
+                Math.Max(1, result.GetValue(requests)),
+                result.GetValue(changing)));
         return command;
     }
 
-    private static async Task<int> RunAsync(string folder, int players, int requests)
+    private static async Task<int> RunAsync(string folder, int players, int requests, bool changing)
     {
         // Started once first, so that the database exists and has its tables.
         var server = await MorvaneServer.StartAsync(new MorvaneServerOptions { DataDirectory = folder });
@@ -45,21 +54,39 @@ internal static class LeaderboardsCommand
         Console.WriteLine($"{added} players added in {filling.Elapsed.TotalSeconds:F0} s");
 
         server = await MorvaneServer.StartAsync(new MorvaneServerOptions { DataDirectory = folder });
+        var ownTimes = new List<double>();
+        using var listener = new MeterListener();
+        listener.InstrumentPublished = (instrument, listening) =>
+        {
+            if (instrument is { Meter.Name: ServerMetrics.MeterName, Name: ServerMetrics.LeaderboardTime })
+                listening.EnableMeasurementEvents(instrument);
+        };
+        listener.SetMeasurementEventCallback<double>((_, milliseconds, _, _) =>
+        {
+            lock (ownTimes)
+                ownTimes.Add(milliseconds);
+        });
+        listener.Start();
         try
         {
             var times = new List<double>();
             foreach (var country in (string[])["USA", "ISL"])
-                times.AddRange(Time(server.Address, country, requests));
-            times.Sort();
-            Console.WriteLine(
-                $"{times.Count} requests from a crowded and an empty country: p50 {times[times.Count / 2]:F1} ms, " +
-                $"p99 {times[(int)(times.Count * 0.99)]:F1} ms, longest {times[^1]:F1} ms");
+                times.AddRange(Time(server.Address, country, requests, changing));
+            Console.WriteLine($"{times.Count} requests from a crowded and an empty country, round trip: {Spread(times)}");
+            lock (ownTimes)
+                Console.WriteLine($"The server's own time, the first answer to each client too: {Spread(ownTimes)}");
             return 0;
         }
         finally
         {
             await server.StopAsync();
         }
+    }
+
+    private static string Spread(List<double> times)
+    {
+        times.Sort();
+        return $"p50 {times[times.Count / 2]:F1} ms, p99 {times[(int)(times.Count * 0.99)]:F1} ms, longest {times[^1]:F1} ms";
     }
 
     private static int Fill(string database, int players)
@@ -119,7 +146,7 @@ internal static class LeaderboardsCommand
     }
 
     /// <summary>A new guest of the country asks again and again, each time once the last answer is in.</summary>
-    private static List<double> Time(Uri server, string country, int requests)
+    private static List<double> Time(Uri server, string country, int requests, bool changing)
     {
         var api = new ClientAPI(ClientOptions.For(server) with { AllowPlainHttp = true });
         var (times, isSignedIn, isFirst, failure) = (new List<double>(), false, true, (ClientStatusCode?)null);
@@ -153,6 +180,8 @@ internal static class LeaderboardsCommand
                 api.Update();
                 if (isSignedIn && sentAt == 0)
                 {
+                    if (changing)
+                        api.PostUserPublicJson($$"""{"countryId":"{{country}}","equippedItems":["{{(times.Count % 2 == 0 ? "hat" : "cap")}}"]}""");
                     sentAt = Stopwatch.GetTimestamp();
                     api.UpdateLeaderboard();
                 }

@@ -149,13 +149,13 @@ public sealed partial class LocalPVPPlayfield
         }, _ => OpenShop(Screen.BuyEvaluation), Source);
     }
 
-    /// <summary>Hints are paid one at a time; while arrows show, another costs nothing and does nothing.</summary>
+    /// <summary>Hints are paid one at a time, or are free while unlimited hints run; while arrows show, another does nothing.</summary>
     private void HintButtonClicked()
     {
         if (!chessBoardController.CanCalculateHint())
             return;
 
-        CurrencyManager.Instance.TryBuy(1, Currency.Hint, OnBoosterHintBuy, _ => OpenShop(Screen.BuyHints), Source);
+        UnlimitedHints.TryPayHint(OnBoosterHintBuy, _ => OpenShop(Screen.BuyHints), Source);
     }
 
     private void OnBoosterHintBuy() => chessBoardController.CalculateHint(() =>

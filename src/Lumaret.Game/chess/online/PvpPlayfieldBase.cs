@@ -23,6 +23,7 @@ public abstract class PvpPlayfieldBase : Component
         Layout.BoardArea.Holding(QuestMonitor);
         Layout.Player.RightButtons.Holding(EmojiButton);
         CharacterAsCommunicationsButton = Layout.Player.AddAvatarButton();
+        OpponentProfileButton = Layout.Opponent.AddAvatarButton();
         Layout.Player.Strip.Holding(PlayerAutoResignOverlay);
         PlayerThroneRoomController.OpponentThroneRoom = Layout.Opponent.Room;
         this.With(InstructorPetHelper).Holding(Layout);
@@ -45,6 +46,9 @@ public abstract class PvpPlayfieldBase : Component
     public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");
 
     public SimpleButton CharacterAsCommunicationsButton { get; }
+
+    /// <summary>The opponent's character, which opens their profile.</summary>
+    public SimpleButton OpponentProfileButton { get; }
 
     public SimpleButton CancelSearchButton => SearchingForOpponentOverlay.CancelButton;
 

@@ -18,7 +18,7 @@ public class SpecialOfferThumbnail : Component
 
     public Box valuePanel { get; }
 
-    public LocalizationController text { get; } = Kit.Text(TextStyle.Strong.Outlined);
+    public LocalizationController text { get; } = Kit.Text(TextStyle.Small.Outlined);
 
     /// <summary>Where a reward that this picture shows starts its flight: the value when it is shown, else the picture.</summary>
     public Vector2 FlightStart => (valuePanel.ActiveSelf ? valuePanel.Transform : image.Transform).Position;

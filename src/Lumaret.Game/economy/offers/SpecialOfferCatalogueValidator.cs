@@ -86,6 +86,9 @@ public static class SpecialOfferCatalogueValidator
                 Fault($"a picture that is not drawn ({picture}).");
         }
 
+        if (type is SpecialOfferType.InstructorTrial or SpecialOfferType.InstructorGems
+            && PetManager.Instance.GetPetData(offer.RewardCustomString) is null)
+            Fault($"the pet {offer.RewardCustomString} does not exist.");
         if (offer.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly
             && !Host.Current.Content.Contains(InstructorSpecialOfferController.InstructorBigSprite, SpriteEnding))
             Fault("the big picture is not drawn.");

@@ -198,9 +198,19 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         return true;
     }
 
-    /// <summary>Time to the end of the countdown; without one, the smallest span (a countdown long over).</summary>
-    public TimeSpan GetRemainingCountdown(DateTime serverLocalTime) =>
-        GetCountdownEndTicks() is var end && end == 0 ? TimeSpan.MinValue : LocalTicks.Between(end, serverLocalTime);
+    /// <summary>
+    /// Time to the end of the countdown; without one, the smallest span (a countdown long over). An end further ahead than the
+    /// offer counts, and a day for clocks that disagree, comes from a damaged document and counts as none.
+    /// </summary>
+    public TimeSpan GetRemainingCountdown(DateTime serverLocalTime)
+    {
+        var end = GetCountdownEndTicks();
+        if (end == 0)
+            return TimeSpan.MinValue;
+
+        var left = LocalTicks.Between(end, serverLocalTime);
+        return left > data.ActivationDuration + TimeSpan.FromDays(1) ? TimeSpan.MinValue : left;
+    }
 
     /// <summary>An ended countdown stays recorded for one more activation length, so listing it does not start it again.</summary>
     public void CheckAndClearCountdown(DateTime serverLocalTime)

@@ -53,11 +53,21 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
         }
     }
 
+    /// <summary>The longest a perk's end may lie ahead: what its longest offer grants, and a day for clocks that disagree.</summary>
+    public static readonly TimeSpan LongestPerkAhead = TimeSpan.FromDays(4);
+
     /// <summary>Hints are free until the end tick, which itself is no longer free.</summary>
-    public static bool IsUnlimitedHintsActive => ServerLocalTime.Ticks < Profile.UnlimitedHintsEndTimeTicks;
+    public static bool IsUnlimitedHintsActive => IsBefore(Profile.UnlimitedHintsEndTimeTicks);
 
     /// <summary>The instructor pet is the player's until its end tick.</summary>
-    public static bool IsInstructorPetActive => ServerLocalTime.Ticks < Profile.InstructorPetEndTimeTicks;
+    public static bool IsInstructorPetActive => IsBefore(Profile.InstructorPetEndTimeTicks);
+
+    // An end further ahead than any offer grants comes from an edited or damaged document, and grants nothing.
+    private static bool IsBefore(long endTicks)
+    {
+        var now = ServerLocalTime.Ticks;
+        return now < endTicks && endTicks - now <= LongestPerkAhead.Ticks;
+    }
 
     public DateTime GetPackEndTime(SpecialOfferType type) =>
         GetOfferControllerFromType(type) is { } controller ? controller.GetPackEndTime(ServerLocalTime) : DateTime.MinValue;

@@ -9,8 +9,9 @@ public sealed class IconTab : IconButton
     public IconTab(string icon, Caption caption, SceneNode content)
     {
         (this.content, label) = (content, caption.ToLabel(TextStyle.Heading));
-        (Icon, IconNativeSize) = (Kit.Icon(icon, 80), false);
-        Kit.Raised(this, ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Icon, label).Padded(new Edges(Metrics.Gap, 0)));
+        // Three tabs share the row, so the icon and the edges leave the words what room they can.
+        (Icon, IconNativeSize) = (Kit.Icon(icon, 72), false);
+        Kit.Raised(this, ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Icon, label).Padded(new Edges(Metrics.SmallGap, 0)));
         SetState();
     }
 

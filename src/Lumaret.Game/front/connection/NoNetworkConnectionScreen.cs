@@ -37,13 +37,6 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
             AutoReconnectStarted?.Invoke();
     }
 
-    /// <summary>Says that another device has taken the account over, and what that means for progress made here.</summary>
-    public void ExplainOtherDevice()
-    {
-        description.SetDynamic(ExtraTextKey.OFFLINE_OTHER_DEVICE.AsKey());
-        SetLayout(autoReconnect: false);
-    }
-
     public void SetLayout(bool autoReconnect)
     {
         normalUiLayoutRoot.SetActive(!autoReconnect);

@@ -4,10 +4,6 @@ public sealed partial class MainScreen
 {
     private const float MenuHeight = 680;
     private const float OverheadOffset = 800;
-    private const float QuestsButtonDrop = 150;
-
-    /// <summary>Six tiles share the row, so it takes nearly the canvas's width.</summary>
-    private const float TileRowWidth = 1040;
 
     /// <summary>A taller window lifts the avatar's crown by about this share of what it adds.</summary>
     private static readonly Vector2 Overhead = new(0.5f, 0.4f);
@@ -19,6 +15,8 @@ public sealed partial class MainScreen
     private readonly LocalizationController availableRewardKeys = Kit.Text(TextStyle.Strong);
     private readonly RowGroup offlineDescription = Kit.Pill();
     private readonly SceneObject tutorialPlayGO = Kit.Layer();
+    private readonly SimpleButton playerProfileButton = Kit.TileButton("Person", ExtraTextKey.MAIN_PROFILE);
+    private readonly NotificationBadgeCircle playerProfileNotificationBadge = new(PlayerProfileScreen.ChapterGroups);
     private readonly SimpleButton towerYardButton = Kit.TileButton("Tower", ExtraTextKey.MAIN_TOWERS);
     private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
     private readonly NotificationBadgeCircle notificationNewMessage = new(NotificationBadgeGroupFlags.NewMessage);
@@ -26,9 +24,6 @@ public sealed partial class MainScreen
     private readonly SimpleButton newCollectionTutorial = new() { PressScaleTargets = [] };
     private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
     private readonly FreeGiftButtonController yourGiftButton = new();
-    private readonly Image countryFlag = new();
-    private readonly NotificationBadgeCircle questsBadge = new(NotificationBadgeGroupFlags.NewQuests);
-    private readonly NotificationBadgeCircle petsBadge = new(NotificationBadgeGroupFlags.NewPet);
     private List<string>? displayedPets;
     private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
@@ -38,19 +33,13 @@ public sealed partial class MainScreen
         Kit.Layer(
             throneRoom.Fill(new Edges(Bottom: MenuHeight)),
             new Box(Palette.Night).With(new AngledColorGradient { Color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
-            Kit.CurrencyBarAnchor(),
+            Kit.CurrencyBarAnchor().Holding(Kit.Badge().With(offerBanner.shopBadge)),
             Kit.RoomButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
             Kit.RoomButton("Mail").Named(nameof(Screen.Mailbox))
                 .At(Anchor.TopRight, -Metrics.Gap - Metrics.IconButtonWidth - Metrics.SmallGap, -Metrics.SmallGap * 2)
                 .BindClick(() => MailboxClicked?.Invoke()).Holding(Kit.Badge().With(notificationNewMessage)),
-            Kit.RoomButton("Scroll").Named(nameof(Screen.Quests)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - QuestsButtonDrop)
-                .BindClick(() => QuestsClicked?.Invoke()).Holding(Kit.Badge().With(questsBadge)),
-            Kit.RoomButton("Paw").Named(nameof(Screen.Pet)).At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2 - 2 * QuestsButtonDrop)
-                .BindClick(() => PetsClicked?.Invoke()).Holding(Kit.Badge().With(petsBadge)),
             offerBanner.At(Anchor.TopLeft, Metrics.Gap, -Metrics.TopBarHeight - Metrics.SmallGap),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
-            rewardsButton.Size(190, 190).At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 88)
-                .BindClick(() => RewardsClicked?.Invoke()),
             yourGiftButton.Size(190, 220).At(Anchor.BottomRight, -Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 260),
             availableRewardKeysPanel.FitWidth().At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + Metrics.Gap)
                 .Holding(Kit.Icon("Key", 64), availableRewardKeys),
@@ -71,23 +60,19 @@ public sealed partial class MainScreen
             Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
                 .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper)
                 .Named(nameof(Screen.Play)).With(playTutorialButtonPulseController).BindClick(() => PlayClicked?.Invoke()),
+            Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot")
+                .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
             Kit.Row(
-                Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot").Flex()
-                    .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
-                Kit.SecondaryButton(ExtraTextKey.MAIN_FRIENDS, "Friends").Flex()
-                    .Named(nameof(Screen.Friends)).BindClick(() => PlayVsFriendsClicked?.Invoke())),
-            Kit.Row(
-                Metrics.SmallGap / 2,
-                Kit.TileButton("Shop", LocalizationKey.GENERIC_SHOP).BindClick(() => ShopClicked?.Invoke())
-                    .Holding(Kit.Badge().With(offerBanner.shopBadge)),
-                towerYardButton.BindClick(() => TowerYard?.Invoke()).Holding(
+                Metrics.SmallGap,
+                playerProfileButton.Named(nameof(Screen.PlayerProfile)).Flex().BindClick(() => PlayerProfileClicked?.Invoke())
+                    .Holding(Kit.Badge().With(playerProfileNotificationBadge)),
+                Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS).Named(nameof(Screen.Friends)).Flex()
+                    .BindClick(() => PlayVsFriendsClicked?.Invoke()),
+                towerYardButton.Flex().BindClick(() => TowerYard?.Invoke()).Holding(
                     Kit.Badge().With(notificationBadgeTowers),
                     offerBanner.chessAcademyDiscount.CenteredAt(Anchor.Top, y: 8).OutsideLayout(),
                     towerTutorial.Hidden().OutsideLayout().Holding(
                         Kit.InfoBubble(LocalizationKey.TUT_TOWERS_010, tail: Anchor.Bottom, width: 520).At(Anchor.Top, y: 300))),
-                Kit.TileButton("Crown", LocalizationKey.GENERIC_CHARACTER).BindClick(() => CharactersClicked?.Invoke()),
-                Kit.TileButton("Board", LocalizationKey.GENERIC_CHESSBOARD).BindClick(() => ChessboardsClicked?.Invoke()),
-                Kit.TileButton("World", ExtraTextKey.MAIN_COUNTRY).BindClick(() => CountryClicked?.Invoke())
-                    .Also(tile => tile.GetComponentInChildren<Image>()?.Holding(countryFlag))).Width(TileRowWidth))
+                rewardsButton.Named(nameof(Screen.DailyChallengeChest)).Flex().BindClick(() => RewardsClicked?.Invoke())))
             .Width(Metrics.ContentWidth - Metrics.LargeGap);
 }

@@ -9,17 +9,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action? PlayVsAiClicked;
     public event Action? PlayVsFriendsClicked;
     public event Action? OptionsClicked;
+    public event Action? PlayerProfileClicked;
     public event Action? MailboxClicked;
-    public event Action? ShopClicked;
-    public event Action? QuestsClicked;
-
-    /// <summary>The pets, until the profile has them.</summary>
-    public event Action? PetsClicked;
-
-    /// <summary>The two ways into the wardrobe, until the profile has them.</summary>
-    public event Action? CharactersClicked;
-
-    public event Action? ChessboardsClicked;
 
     /// <summary>The key chests.</summary>
     public event Action? RewardsClicked;
@@ -28,7 +19,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
     public FreeGiftButtonController GiftBox => yourGiftButton;
-    public event Action? CountryClicked;
     public event Action? TowerYard;
     public event Action? TutorialKingClicked;
     public event Action? AndroidBackButtonClick;
@@ -66,14 +56,14 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         ShowWhatsNewIfNeeded();
     }
 
-    /// <summary>A dot on the quests while a new day's quests are unseen or the XP goal can be collected, and on the pets while one is ready.</summary>
+    /// <summary>A dot on the mailbox while a message is unread, and on the profile while any of its chapters has news.</summary>
     public void RefreshBadges()
     {
         notificationNewMessage.SetNotificationIndicator();
-        petsBadge.SetNotificationIndicator();
-        questsBadge.SetNotificationIndicator();
+        PlayerProfileScreen.TriggerSocialNotification();
+        playerProfileNotificationBadge.SetNotificationIndicator();
         if (QuestManager.Instance.NewlyGeneratedQuests)
-            questsBadge.BadgeImage.SetActive(true);
+            playerProfileNotificationBadge.BadgeImage.SetActive(true);
     }
 
     public override void OnScreenFocusGained(object? data)
@@ -167,7 +157,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     private void UpdatePlayerInfo()
     {
         RefreshPlayerThroneRoom();
-        countryFlag.Sprite = Country.LoadCountryData(Player.PublicData.CountryThreeLetterCode).Flag;
 
         var name = Player.IsGuest
             ? LocalizationManager.Get(LocalizationKey.GENERIC_YOUR_PROFILE)

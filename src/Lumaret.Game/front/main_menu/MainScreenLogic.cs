@@ -12,18 +12,12 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.PlayVsAiClicked += Entry(OnAiClicked);
         View.PlayVsFriendsClicked += Entry(() => Show(Screen.Friends, ScreenShowMode.HidePrevious));
         View.OptionsClicked += Entry(OnOptionsClicked);
+        View.PlayerProfileClicked += Entry(() =>
+            Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData));
         View.MailboxClicked += Entry(OnMailboxClicked);
-        View.ShopClicked += Entry(OnShopClicked);
-        View.QuestsClicked += Entry(() => Show(Screen.Quests, ScreenShowMode.HidePrevious));
-        View.PetsClicked += Entry(() => Show(Screen.Pet, ScreenShowMode.HidePrevious));
-        View.CharactersClicked += Entry(() =>
-            Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset));
-        View.ChessboardsClicked += Entry(() =>
-            Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.ChessboardSubset));
         View.UltimateGiftClicked += Entry(() => TryShowScreen(Screen.UltimateGift, ScreenShowMode.HidePrevious, data: null,
             tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift));
         View.RewardsClicked += Entry(() => Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious));
-        View.CountryClicked += Entry(OnCountryClicked);
         View.TowerYard += Entry(OnTowerYardClicked);
         View.TutorialKingClicked += CompleteKingTutorial;
         View.AndroidBackButtonClick += OnAndroidBackButtonClick;
@@ -94,16 +88,6 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     private static void OnOptionsClicked() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
 
     private static void OnAndroidBackButtonClick() => Show(Screen.AppExit, ScreenShowMode.KeepPrevious);
-
-    private static void OnShopClicked() =>
-        TryShowScreen(Screen.Shop, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: false, reconnectAction: null,
-            AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_ShopClicked);
-
-    private static void OnCountryClicked()
-    {
-        var player = PlayerManager.Instance.CurrentPlayer.PublicData;
-        Show(Screen.EditCountry, ScreenShowMode.HidePrevious, new EditCountryScreenData(player.CountryThreeLetterCode, player));
-    }
 
     /// <summary>A player who takes any way out of the menu no longer needs the first hint.</summary>
     private Action Entry(Action open) => open + CompleteKingTutorial;

@@ -21,6 +21,7 @@ public sealed partial class OptionsScreen
     // In the order of the screen. Nothing that leaves the window is offered while a clock may be running.
     private static readonly OptionAvailability[] Availability =
     [
+        new(CellContent.SaveState, [new(OptionsEntryType.Menu)]),
         new(CellContent.Music, [new(Anywhere)]),
         new(CellContent.SoundEffects, [new(Anywhere)]),
         new(CellContent.AutoPromoteToQueen, [new(Anywhere)]),
@@ -32,6 +33,7 @@ public sealed partial class OptionsScreen
         new(CellContent.Terms, [new(OptionsEntryType.Menu)]),
         new(CellContent.SocialOptions, [new(OptionsEntryType.Menu)]),
         new(CellContent.Notifications, [new(OptionsEntryType.Menu)]),
+        new(CellContent.DeleteMyAccount, [new(OptionsEntryType.Menu)]),
     ];
 
     /// <summary>Where the screen was opened from; its screen data.</summary>

@@ -11,10 +11,18 @@ public sealed partial class OptionsScreen
         var player = PlayerManager.Instance;
         var device = player.LocalData;
 
+        yield return new SaveStateOptionsCellData(_ => OnAccountCellClicked());
         yield return new(CellContent.Language, OPTIONS_LANGUAGE, "Globe",
             _ => ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious));
         yield return new(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => WebPages.Open(WebPages.PrivacyPolicy));
         yield return new(CellContent.Terms, OPTIONS_TERMS, "Scroll", _ => WebPages.Open(WebPages.Terms));
+        if (MorvaneManager.Instance.ClientAPI.HasAccount())
+        {
+            yield return new(CellContent.DeleteMyAccount, SAVE_STATE_DELETE_MY_ACCOUNT, "Trash",
+                _ => ScreenManager.TryShowScreen(Screen.SaveStateDeleteAccount, ScreenManager.ScreenShowMode.HidePrevious, data: null,
+                    tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Options_DeleteAccount));
+        }
+
         yield return new(CellContent.SocialOptions, SOCIAL_OPTIONS_TITLE, "Friends",
             _ => ScreenManager.Show(Screen.SocialOptions, ScreenManager.ScreenShowMode.HidePrevious));
         if (!BuildInfo.IsIOS() || MobileNotificationManager.iOSNotificationsAuthorized())
@@ -38,6 +46,23 @@ public sealed partial class OptionsScreen
             yield return Switch(CellContent.PersonalizedAds, OPTIONS_PERSONALIZED_ADS, "Person",
                 () => device.PersonalizedAds, device.SetPersonalizedAds);
         }
+    }
+
+    /// <summary>A click while the sign-in mark is fresh only clears the mark; otherwise it leads to the account screens.</summary>
+    private void OnAccountCellClicked()
+    {
+        var (players, session) = (PlayerManager.Instance, MorvaneManager.Instance);
+        if (players.LocalData.TrovSignedInState)
+        {
+            players.LocalData.SetTrovSignedInState(false);
+            scrollView.ReloadDataAndKeepPosition();
+            return;
+        }
+
+        if (!players.CurrentPlayer.IsGuest && session.IsSignedIn && !GameManager.Instance.IsOfflineMode)
+            ScreenManager.Show(Screen.SaveStateAccount, ScreenManager.ScreenShowMode.HidePrevious, false);
+        else
+            ScreenManager.ShowNoConnection(ScreenManager.ScreenShowMode.HidePrevious, AnalyticsManager.NoConnectionTriggerSource.Options_TrovAccount);
     }
 
     private ToggleOptionsCellData Switch(CellContent content, LocalizationKey key, string icon, Func<bool> read, Action<bool> write) =>

@@ -24,10 +24,14 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
 
     public int GetNumberOfCells(ScrollView scrollView) => list.Count;
 
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => OptionsCell.Height;
+    public float GetCellSize(ScrollView scrollView, int dataIndex) =>
+        list[dataIndex] is SaveStateOptionsCellData ? SaveStateOptionsCell.Height : OptionsCell.Height;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
     {
+        if (list[dataIndex] is SaveStateOptionsCellData account)
+            return scrollView.GetOrCreateCell<SaveStateOptionsCell>().Also(cell => cell.SetData(account));
+
         var cell = list[dataIndex] is ToggleOptionsCellData
             ? scrollView.GetOrCreateCell<ToggleOptionsCell>()
             : scrollView.GetOrCreateCell<OptionsCell>();
@@ -46,7 +50,8 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
             .Select(option => cellData[option.OptionType]));
 
         whatsNewButton.SetActive(WhatsNewScreen.IsActive && entryType == OptionsEntryType.Menu);
-        scrollView.Height(Math.Min(list.Count, MostRowsInSight) * (OptionsCell.Height + scrollView.Spacing));
+        scrollView.Height(Enumerable.Range(0, Math.Min(list.Count, MostRowsInSight))
+            .Sum(index => GetCellSize(scrollView, index) + scrollView.Spacing));
         scrollView.Controller = this;
         scrollView.ReloadData();
     }

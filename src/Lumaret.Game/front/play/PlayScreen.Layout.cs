@@ -16,6 +16,9 @@ public sealed partial class PlayScreen
     private readonly SimpleButton matchHistoryButton = Kit.SecondaryButton(LocalizationKey.MATCH_HISTORY_TITLE, "History");
     private readonly BadBehaviourInfoController penalty = new();
 
+    /// <summary>On the way back to the menu: news waits there, in the mailbox or among the channels.</summary>
+    private readonly NotificationBadgeCircle notificationBadge = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Social);
+
     protected override SceneObject Build()
     {
         playModeInfoButton.Initialize(ShowInfo);
@@ -29,7 +32,7 @@ public sealed partial class PlayScreen
             Kit.Column([buttonsLockedRow1, .. PlayModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow)])
                 .Holding(penalty.PvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),
             matchHistoryButton.BindClick(() => MatchHistoryClicked?.Invoke()))
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadge)))
             .Holding(
                 playModeInfoScreen.Holding(InfoPanel(), new SimpleButton().BindClick(HideInfo)),
                 playModeInfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.HeaderHeight / 2));

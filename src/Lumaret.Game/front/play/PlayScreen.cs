@@ -26,6 +26,8 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     /// <summary>The way into the tavern.</summary>
     public SimpleButton TavernButton { get; private set; } = new();
 
+    public SceneNode MatchHistoryButton => matchHistoryButton;
+
     public static ButtonRow GetButtonRowFromIndex(int index) => (ButtonRow)Math.Min(index / ButtonsPerRow + 1, (int)ButtonRow.Row4);
 
     /// <summary>A row is locked while this is above 0.</summary>
@@ -54,6 +56,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         onlinePlayTutorial.SetActive(tutorials.Play.HasFlag(TutorialManager.PlayTutorial.PlayScreenBubble));
         tutorials.SeenStage(TutorialManager.PlayTutorial.PlayScreenBubble);
         LockPlayButtonsIfNeeded();
+        notificationBadge.SetNotificationIndicator();
     }
 
     private void LockPlayButtonsIfNeeded()

@@ -8,6 +8,8 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public event Action? CommunicationsClicked;
 
+    public event Action? OpponentProfileClicked;
+
     public event Action? CommunicationsBackClicked;
 
     public event Action? OptionsClicked;
@@ -170,6 +172,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
             foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
                 opener.BindClick(() => CommunicationsClicked?.Invoke());
             playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());
+            playfield.OpponentProfileButton.BindClick(() => OpponentProfileClicked?.Invoke());
             playfield.OpponentCommunicationState.CommunicationStateAcceptButton.BindClick(() => CommunicationStateAcceptClicked?.Invoke());
             playfield.OpponentCommunicationState.CommunicationStateDeclineButton.BindClick(() => CommunicationStateDeclinedClicked?.Invoke());
         }

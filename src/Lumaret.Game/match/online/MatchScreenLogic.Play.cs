@@ -252,4 +252,11 @@ public sealed partial class MatchScreenLogic
         match.CommunicationState = state;
         View.SetCommunicationState(state);
     }
+
+    /// <summary>The opponent's profile over the board, once an opponent is known.</summary>
+    private void OnOpponentProfileClicked()
+    {
+        if (match.Opponent?.PublicData is { UserId.Length: > 0 } opponent)
+            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, opponent);
+    }
 }

@@ -71,6 +71,7 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.EndScreenBackClicked += OnEndScreenBackClicked;
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
         View.EndScreenCollectClicked += OnEndScreenCollectClicked;
+        View.OpponentProfileClicked += OnOpponentProfileClicked;
         View.RankedPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
         View.TavernPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
 

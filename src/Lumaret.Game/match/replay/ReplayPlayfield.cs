@@ -4,6 +4,7 @@ namespace Lumaret.Game.Match;
 public sealed class ReplayPlayfield : Component
 {
     private ReplayPlayback playback = ReplayPlayback.Empty;
+    private string opponentId = "";
 
     public ReplayPlayfield()
     {
@@ -12,7 +13,11 @@ public sealed class ReplayPlayfield : Component
         // A replay does not know what its players wore.
         Layout.Opponent.Room.SetActive(false);
         Layout.Player.Room.SetActive(false);
+        Layout.Opponent.Info.Holding(OpponentButton.Fill().OutsideLayout().BindClick(TryShowOpponentPlayerProfile));
     }
+
+    /// <summary>Lies over the opponent's name, and opens their profile when the game was played online.</summary>
+    public SimpleButton OpponentButton { get; } = new SimpleButton { PressScaleTargets = [] }.Named("OpponentProfile");
 
     public PlayfieldLayout Layout { get; }
 
@@ -27,6 +32,18 @@ public sealed class ReplayPlayfield : Component
         ChessBoardController.Initialize(replayData.IsPlayerBlack ? 'b' : 'w');
         Introduce(Layout.Player.Info, replayData.PlayerName, replayData.PlayerCountry, replayData.PlayerElo);
         Introduce(Layout.Opponent.Info, replayData.OpponentName, replayData.OpponentCountry, replayData.OpponentElo);
+        opponentId = replayData.IsLocalPvp ? "" : replayData.OpponentPlayerId;
+        OpponentButton.Interactable = opponentId.Length > 0;
+    }
+
+    /// <summary>The opponent's profile over the replay, from the player cache or once the server answers.</summary>
+    public void TryShowOpponentPlayerProfile()
+    {
+        if (opponentId.Length == 0)
+            return;
+
+        PlayerManager.Instance.GetPlayerInfo(opponentId, Screen.MatchReplay, (player, _) =>
+            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, player), out _);
     }
 
     /// <summary>Takes the game to step through, and shows its starting position.</summary>

@@ -24,6 +24,9 @@ public sealed partial class LeaderboardManager
         return leaderboardData;
     }
 
+    /// <summary>The document held now, without asking for a newer one.</summary>
+    public LeaderboardData? GetHeldLeaderboardData() => leaderboardData;
+
     /// <param name="isEmptyLeaderboard">Nothing was held or cached, and an empty document had to be started.</param>
     public void TryRefreshLeaderboardData(out bool isEmptyLeaderboard)
     {

@@ -51,11 +51,18 @@ public sealed partial class PlayerManager
         Session.SignIn(userName, password);
     }
 
-    /// <summary>Goes back to the last account after a failed e-mail log-in.</summary>
+    /// <summary>Goes back to the last account after a failed e-mail log-in, and the form says why.</summary>
     public void OnLoginFailed()
     {
+        ShowLoginFailed();
         IgnoreSignInCallback = true;
         TrySignInWithLastPlayer();
+    }
+
+    private static void ShowLoginFailed()
+    {
+        if (ScreenManager.IsCurrentScreen(Screen.SaveStateLogin))
+            SaveStateLoginScreen.Instance.ShowError(SaveStateLoginScreen.ErrorCode.LoginFailed, "");
     }
 
     private void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName)
@@ -78,6 +85,8 @@ public sealed partial class PlayerManager
         if (IgnoreSignInCallback)
         {
             IgnoreSignInCallback = false;
+            if (status == ClientStatusCode.Ok)
+                ShowLoginFailed();
             return;
         }
 
@@ -88,7 +97,7 @@ public sealed partial class PlayerManager
                 OnSignedIn();
                 WaitingForSignInCallbackFromLoginScreen = false;
                 break;
-            case ClientStatusCode.NonExistent when WaitingForSignInCallbackFromLoginScreen:
+            case ClientStatusCode.NonExistent or ClientStatusCode.AuthenticationFailed when WaitingForSignInCallbackFromLoginScreen:
                 OnLoginFailed();
                 WaitingForSignInCallbackFromLoginScreen = false;
                 break;
@@ -125,12 +134,17 @@ public sealed partial class PlayerManager
             AnalyticsManager.LogUserLogin();
 
         var isSameUser = currentPlayerId == Client.GetUserId();
+
+        // Once the save is claimed back, the server's documents are taken over the ones played here meanwhile.
+        var isReclaimed = ScreenManager.IsCurrentScreen(Screen.SaveStateWarning);
         if (isLogIn && !isSameUser)
             SwitchAccount(publicJson, privateJson);
-        else if (!isLogIn && (!isSameUser || OpenMatch.IsOnline))
+        else if (!isLogIn && (!isSameUser || OpenMatch.IsOnline || isReclaimed))
             Merge(publicJson, privateJson);
         else
             ContinueAccount(publicJson, privateJson);
+        if (isReclaimed && ScreenManager.IsCurrentScreen(Screen.SaveStateWarning))
+            ShowAlone(Screen.Main);
     }
 
     private void Merge(string publicJson, string privateJson)
@@ -168,7 +182,11 @@ public sealed partial class PlayerManager
 
         TryClaimSave();
         if (WaitingForSignInCallbackFromLoginScreen)
+        {
+            if (ScreenManager.IsCurrentScreen(Screen.SaveStateLogin))
+                SaveStateLoginScreen.Instance.GoToPreviousScreenAfterLogin();
             return;
+        }
 
         AnnouncePrivateData();
         NoNetworkConnectionScreenLogic.TryTriggerTryAgainActionOnReconnect();
@@ -186,6 +204,10 @@ public sealed partial class PlayerManager
         LoadPlayer();
         GameManager.Existing?.SessionTracker.CheckForNewSession();
         AnnouncePrivateData();
+
+        // As on a first start: a new account is made while the player reads the consent.
+        if (!Session.IsSignedIn && !HasLastPlayerSigninData)
+            Session.CreateUser(displayName: "");
         ShowAlone(Screen.Gdpr);
     }
 
@@ -207,13 +229,11 @@ public sealed partial class PlayerManager
     private bool IsSaveOwnedByAnotherDevice() =>
         Client.GetDeviceState() == ClientDeviceState.Fail && Session.IsSignedIn && LocalData.DeviceID.Length > 0;
 
-    /// <summary>Nothing played here would reach the server any more, so the player is told. Signing in again merges and claims.</summary>
-    private void GiveWayToOtherDevice()
+    /// <summary>Nothing played here would reach the server any more, so the player is told, until this device claims the save back.</summary>
+    private void TryWarnOfOtherDevice()
     {
-        Session.SignOut();
-        currentPlayerId = "";
-        ShowNoConnection();
-        NoNetworkConnectionScreen.Instance.ExplainOtherDevice();
+        if (IsSaveOwnedByAnotherDevice() && !ScreenManager.IsCurrentScreen(Screen.SaveStateWarning))
+            ShowAlone(Screen.SaveStateWarning);
     }
 
     private void AnnouncePrivateData() => PrivatePlayerServerDataUpdated?.Invoke(PublicData.UserId, PrivateData);

@@ -120,6 +120,7 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
         Session.OnDocumentRefused += OnDocumentRefused;
+        Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
     }
 
     private void OnDocumentRefused(ClientStatusCode status, string document)
@@ -145,8 +146,8 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
 
         if (!IsAppDataVersionCompatible)
             ShowAlone(Screen.NewVersion);
-        else if (IsSaveOwnedByAnotherDevice())
-            GiveWayToOtherDevice();
+        else
+            TryWarnOfOtherDevice();
     }
 
     protected override void OnLateUpdate()
@@ -186,6 +187,7 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         session.OnPlayerInfoReceived -= OnPlayerInfoReceived;
         session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
         session.OnGeoLocationReceived -= OnGeoLocationReceived;
+        session.OnRenameUserResponse -= PlayerNameSelectionScreenLogic.OnRenameCallback;
     }
 
     private static void ShowAlone(Screen screen, object? data = null) =>

@@ -101,12 +101,16 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     private static LocalData Device => PlayerManager.Instance.LocalData;
 
+    public int NicknameFreeChangeCount => nicknameFreeChangeCount;
+
     public bool CanChangeNicknameForFree() => nicknameFreeChangeCount > 0;
 
+    /// <summary>A rename was applied: it uses up a free change, and both documents are saved with the new name.</summary>
     public void OnChangeNickname()
     {
         NicknameChangeCount++;
         nicknameFreeChangeCount--;
+        MarkDirty(PlayerManager.SaveDataType.All);
     }
 
     public void SetPendingItemCards(SupportRewardCollectData data)

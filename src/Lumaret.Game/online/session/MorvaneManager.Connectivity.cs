@@ -109,7 +109,8 @@ public sealed partial class MorvaneManager
 
     /// <summary>Whether the profile may be posted: the player is signed in, and no other device owns the account's save.</summary>
     public bool CanWriteToServer() =>
-        GameManager.IsInitialized && IsSignedIn && (Device.DeviceID.Length == 0 || ClientAPI.GetDeviceState() == ClientDeviceState.Ok);
+        GameManager.IsInitialized && IsSignedIn && (Device.DeviceID.Length == 0 || ClientAPI.GetDeviceState() == ClientDeviceState.Ok)
+        && !ScreenManager.IsCurrentScreen(Screen.SaveStateWarning);
 
     private void UpdateConnectionCheck()
     {

@@ -17,6 +17,9 @@ public sealed partial class MorvaneManager
     public event SignUpCallbackDelegate? OnUserSignUpResponse;
     public event ResetAccountPasswordCallbackDelegate? OnResetAccountPasswordResponse;
     public event DeleteAccountCallbackDelegate? OnDeleteAccountResponse;
+
+    /// <summary>A deletion failed on the server's side or was cut off, so no answer will come.</summary>
+    public event Action? OnDeleteAccountAnswerLost;
     public event ConfigurationCallbackDelegate? OnConfigurationReceived;
 
     /// <summary>Raised whatever the status.</summary>
@@ -93,8 +96,7 @@ public sealed partial class MorvaneManager
             WhenConnected(Endpoint.SignUpForTrovAccount, status, () => HandleSignUp(status, json)));
         ClientAPI.SetResetAccountPasswordCallback((status, json) =>
             UnlessRequestFailed(Endpoint.ResetTrovPassword, status, () => OnResetAccountPasswordResponse?.Invoke(status, json)));
-        ClientAPI.SetDeleteAccountCallback(status =>
-            UnlessRequestFailed(Endpoint.DeleteAccount, status, () => OnDeleteAccountResponse?.Invoke(status)));
+        ClientAPI.SetDeleteAccountCallback(OnDeleteAccountAnswer);
         ClientAPI.SetRenameUserCallback((status, type, json) =>
             WhenConnected(Endpoint.RenameUser, status, () => OnRenameUserResponse?.Invoke(status, type, json)));
         ClientAPI.SetPushTokenCallback((status, _) => RecordStatus(Endpoint.RequestPushToken, status));
@@ -148,6 +150,19 @@ public sealed partial class MorvaneManager
     {
         if (!IsSignedIn)
             PlayerManager.Instance.SignInWithLastPlayer();
+    }
+
+    private void OnDeleteAccountAnswer(ClientStatusCode status)
+    {
+        if (status != ClientStatusCode.RequestFailed)
+        {
+            WhenConnected(Endpoint.DeleteAccount, status, () => OnDeleteAccountResponse?.Invoke(status),
+                onLost: () => OnDeleteAccountAnswerLost?.Invoke());
+            return;
+        }
+
+        RecordStatus(Endpoint.DeleteAccount, status);
+        OnDeleteAccountAnswerLost?.Invoke();
     }
 
     private void HandleSignIn(ClientStatusCode status)

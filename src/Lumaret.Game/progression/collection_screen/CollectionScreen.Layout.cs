@@ -46,7 +46,7 @@ public sealed partial class CollectionScreen
                     page.EditionBackground.FitWidth().Height(64).At(Anchor.BottomLeft, Metrics.SmallGap, Metrics.SmallGap)
                         .Holding(page.EditionLocalization.Fill(new Edges(Metrics.Gap, 0))),
                     infoButton.At(Anchor.TopLeft, Metrics.SmallGap, -Metrics.SmallGap),
-                    throneRoomPlayerProfileButton.At(Anchor.BottomRight, -Metrics.SmallGap, Metrics.SmallGap).Hidden()
+                    throneRoomPlayerProfileButton.At(Anchor.BottomRight, -Metrics.SmallGap, Metrics.SmallGap)
                         .BindClick(() => ThroneRoomPlayerProfileClicked?.Invoke()),
                     chessboardRoot2.Size(BoardSide).At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).Holding(
                         chessboardImage2.With(new Box(Color.Clear, 8) { OutlineColor = Palette.Outline, OutlineWidth = 5 }),

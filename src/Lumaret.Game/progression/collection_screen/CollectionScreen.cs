@@ -28,6 +28,9 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
 
     public ThroneRoomEmojiController emojiController => throneRoom.ThroneRoomEmojiController;
 
+    /// <summary>The wardrobe's room, which may show the pets of the profile it was opened from.</summary>
+    public ThroneRoomController ThroneRoom => throneRoom;
+
     /// <summary>Whether the small board shows.</summary>
     public bool ShowsBoardPreview => chessboardRoot2.ActiveSelf;
 

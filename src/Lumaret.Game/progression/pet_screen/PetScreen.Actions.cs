@@ -48,7 +48,7 @@ public sealed partial class PetScreen
             case ObtainmentType.SaveProgress:
                 if (PlayerManager.Instance.CurrentPlayer.IsGuest || !MorvaneManager.Instance.IsSignedIn)
                     ShowNoConnection(ScreenShowMode.HidePrevious, NoConnectionTriggerSource.PetScreen_TrovAccountPet);
-                else
+                else if (ScreenUtility.HasView(Screen.SaveStateAccount))
                     Show(Screen.SaveStateAccount, ScreenShowMode.HidePrevious, false);
                 break;
         }
@@ -75,7 +75,7 @@ public sealed partial class PetScreen
     /// <summary>Leads to where a pet that is not yet earned is earned.</summary>
     public void OnThumbnailClicked(string rootId)
     {
-        if (Pets.GetPetData(rootId) is not { } pet)
+        if (Pets.GetPetData(rootId) is not { } pet || !PauseClicks())
             return;
 
         switch (pet.ObtainmentType)
@@ -92,7 +92,7 @@ public sealed partial class PetScreen
             case ObtainmentType.Wins when !IsServerInMaintenance:
                 Show(Screen.Play, ScreenShowMode.HidePrevious);
                 break;
-            case ObtainmentType.WinVsAI when !IsServerInMaintenance && PlayerManager.Instance.CurrentPlayer.PrivateData.StartSkillSelected > 0:
+            case ObtainmentType.WinVsAI when !IsServerInMaintenance && PlayerManager.Instance.CurrentPlayer.PrivateData.HasSelectedStartingSkill:
                 Show(Screen.Play, ScreenShowMode.HidePrevious);
                 Show(Screen.AiSelection, ScreenShowMode.HidePrevious);
                 break;
@@ -144,10 +144,12 @@ public sealed partial class PetScreen
             state.editorName);
     }
 
-    /// <summary>The instructor comes with its offer, which needs the server.</summary>
+    /// <summary>The instructor comes with its offer, its trial first, which needs the server.</summary>
     private static void OnInstructorClicked()
     {
         if (GameManager.Instance.IsOfflineMode || !MorvaneManager.Instance.HasInternetConnection())
             ShowNoConnection(ScreenShowMode.HidePrevious, NoConnectionTriggerSource.PetScreen_IapPet);
+        else if (!SpecialOfferManager.IsInstructorPetActive && SpecialOfferManager.Instance.GetInstructorSpecialOffer(out _) is { } offer)
+            Show(Screen.SpecialOfferSpecial, ScreenShowMode.KeepPrevious, offer);
     }
 }

@@ -35,7 +35,9 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     {
         base.OnShowScreen(data);
         petDataForVideoRewardCollection = null;
-        var focus = data as PetData ?? Pets.GetPetData(Pets.GetFirstReadyToCollectPet());
+        EndRevealIfStopped();
+        // The offers name the pet they brought by its id.
+        var focus = data as PetData ?? (data is string id ? Pets.GetRootPetData(id) : null) ?? Pets.GetPetData(Pets.GetFirstReadyToCollectPet());
         scrollView.Controller = this;
         SetData(focus);
         UpdatePetCoinBonusPanel();
@@ -47,6 +49,7 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
+        EndRevealIfStopped();
         Refresh();
         UpdatePetCoinBonusPanel();
     }
@@ -161,6 +164,16 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    /// <summary>A reveal that another screen cut short has nothing left to show; the pet was collected when it began.</summary>
+    private void EndRevealIfStopped()
+    {
+        if (Revealing is null || (petScreenAnimator.IsPlaying && petScreenAnimator.CurrentState == CollectPet))
+            return;
+
+        Revealing = null;
+        petScreenAnimator.Play("Hidden", 1);
+    }
 
     private int RowOf(PetData pd) =>
         pd.ObtainmentType == ObtainmentType.RandomVideo

@@ -17,10 +17,14 @@ public sealed class PetScreenLogic : ScreenLogic<PetScreen>
             return;
         }
 
-        if (!ScreenManager.IsCurrentScreen(Screen.Pet) || View.Revealing is not null)
+        if (!ScreenManager.IsCurrentScreen(Screen.Pet))
             return;
 
         ScreenManager.GoBack();
+
+        // Opened in place of every screen, by a tower or an offer, it has nothing to go back to but the menu.
+        if (ScreenManager.IsCurrentScreen(Screen.Pet))
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen);
         HappyTrapManager.Instance.TryFireHappyTrapAfterExitingPetsScreen();
     }
 

@@ -11,12 +11,9 @@ public sealed partial class PetManager
     private const string BeatComputerObjective = nameof(LocalizationKey.PET_OBJECTIVE_21);
     private const string BeatComputerWithoutHelpObjective = nameof(LocalizationKey.PET_OBJECTIVE_21_NO_HELP);
 
-    /// <summary>The instructor's time runs; until the offers tell, the stored end time decides.</summary>
-    public Func<bool> IsInstructorPetActive { get; set; } = () => ServerTime < new DateTime(Math.Max(0, Profile.InstructorPetEndTimeTicks));
-
     public bool IsRequirementReached(PetData petData) => petData.ObtainmentType switch
     {
-        ObtainmentType.Iap when petData.RootId == GetInstructorPetId => IsInstructorPetActive() && !IsRootUnlocked(petData.RootId),
+        ObtainmentType.Iap when petData.RootId == GetInstructorPetId => SpecialOfferManager.IsInstructorPetActive && !IsRootUnlocked(petData.RootId),
         ObtainmentType.Iap => !IsRootUnlocked(petData.RootId),
         ObtainmentType.RandomVideo => false,
         ObtainmentType.SaveProgress => MorvaneManager.Instance.ClientAPI.HasAccount(),

@@ -13,7 +13,7 @@ public sealed partial class PetManager
     private (long Ticks, DateTime Time) instructorPetUncollect = (long.MinValue, DateTime.MinValue);
 
     /// <summary>The server's clock on the device's local scale, on which the stored reset and end times are kept.</summary>
-    public static DateTime ServerTime => ServerTimeManager.ServerTimeNow.ToLocalTime();
+    public static DateTime ServerTime => SpecialOfferManager.ServerLocalTime;
 
     public DateTime TimeOfNextVideoReset => Cached(ref videoReset, Profile.TicksPetVideoReset);
 
@@ -22,29 +22,10 @@ public sealed partial class PetManager
     public DateTime TimeOfInstructorPetUncollect => Cached(ref instructorPetUncollect, Profile.InstructorPetEndTimeTicks);
 
     /// <summary>Until the video pets' refill; once it is due the allowance is full again.</summary>
-    public TimeSpan Timer
-    {
-        get
-        {
-            var left = TimeOfNextVideoReset - ServerTime;
-            if (left >= TimeSpan.Zero)
-                return left;
-            Profile.PetVideoRemaining = Setting(SettingType.PetVideoCount);
-            return TimeSpan.Zero;
-        }
-    }
+    public TimeSpan Timer => UntilRefill(TimeOfNextVideoReset, () => Profile.PetVideoRemaining = Setting(SettingType.PetVideoCount));
 
-    public TimeSpan RandomPetTimer
-    {
-        get
-        {
-            var left = TimeOfNextRandomPetVideoReset - ServerTime;
-            if (left >= TimeSpan.Zero)
-                return left;
-            Profile.RandomPetVideoRemaining = Setting(SettingType.RandomPetVideoCount);
-            return TimeSpan.Zero;
-        }
-    }
+    public TimeSpan RandomPetTimer =>
+        UntilRefill(TimeOfNextRandomPetVideoReset, () => Profile.RandomPetVideoRemaining = Setting(SettingType.RandomPetVideoCount));
 
     /// <summary>The instructor's time left; once it is over the instructor is taken away.</summary>
     public TimeSpan InstructorPetTimer
@@ -159,6 +140,15 @@ public sealed partial class PetManager
     {
         if (IsRootUnlocked(GetInstructorPetId))
             _ = InstructorPetTimer;
+    }
+
+    private static TimeSpan UntilRefill(DateTime reset, Action refill)
+    {
+        var left = reset - ServerTime;
+        if (left >= TimeSpan.Zero)
+            return left;
+        refill();
+        return TimeSpan.Zero;
     }
 
     private void ResetVideoTimeCaches() =>

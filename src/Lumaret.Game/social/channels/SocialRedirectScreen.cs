@@ -14,6 +14,9 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
 
     public IReadOnlyList<SocialRedirectCellController> Cells => socialRedirectCellControllers;
 
+    /// <summary>Raises the social dot until the player has seen the channels.</summary>
+    public static INotificationBadgeTriggerItem UnseenChannels { get; } = new ChannelsNotSeen();
+
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     public override void OnShowScreen(object? data)
@@ -22,6 +25,7 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
         foreach (var cell in socialRedirectCellControllers)
             cell.Init(OnCellClicked, Profile.GetSocialRedirectRewardStatus(cell.CellType));
         Profile.HasSeenSocialNotification = true;
+        NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.Social, UnseenChannels);
     }
 
     public override void OnScreenFocusGained(object? data)
@@ -71,4 +75,6 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
     protected override void OnAndroidBackButtonClick() => OnBackClicked();
 
     private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
+
+    private sealed class ChannelsNotSeen : INotificationBadgeTriggerItem;
 }

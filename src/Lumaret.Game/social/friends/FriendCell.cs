@@ -3,6 +3,7 @@ namespace Lumaret.Game.Social;
 /// <summary>One friend of the list: avatar, country and name, and the way to play them or to remove them.</summary>
 public sealed class FriendCell : ScrollViewCell
 {
+    private readonly SimpleButton friendButton = new SimpleButton { PressScaleTargets = [] }.Named("FriendProfile");
     private readonly ThroneRoomCharacterController throneRoomCharacterController = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
@@ -18,6 +19,9 @@ public sealed class FriendCell : ScrollViewCell
 
     public FriendCell()
     {
+        // The first row is the invitation, so a friend's place in the list is one less than the row's.
+        throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout().BindClick(() =>
+            FriendsScreen.Existing?.OnFriendPlayerProfileClicked(DataIndex - 1)));
         this.Holding(
             Kit.ListRow(
                 throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
@@ -45,6 +49,9 @@ public sealed class FriendCell : ScrollViewCell
     public IconButton RemoveButton => removeButton;
 
     public string UserId { get; private set; } = "";
+
+    /// <summary>Lies over the friend's avatar, and opens their profile.</summary>
+    public SceneNode FriendButton => friendButton;
 
     /// <summary>Available friends who refuse friendly matches count as busy.</summary>
     public static ClientFriendsUserState GetFriendStatus(FriendPlayerData friend) =>

@@ -38,6 +38,8 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     /// <summary>Two players on this one device.</summary>
     public event Action? LocalHeadToHeadClicked;
 
+    public event Action<FriendPlayerData>? FriendPlayerProfileClicked;
+
     public ScrollView ScrollView => scrollView;
 
     public DisableableTextButton LocalHeadToHeadButton => localHeadToHead;
@@ -125,6 +127,12 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
         CurrencyManager.Instance.TryBuy(buySlotPrice, OnSlotBought,
             missing => ScreenManager.Show(Screen.MissingGems, ScreenManager.ScreenShowMode.KeepPrevious, missing),
             AnalyticsManager.CurrencySpendSource.BuyFriendSlot);
+
+    public void OnFriendPlayerProfileClicked(int index)
+    {
+        if (Profile.TryGetFriendPlayerData(index, out var friend))
+            FriendPlayerProfileClicked?.Invoke(friend);
+    }
 
     /// <summary>Forgets the presence of a friend who is no longer one.</summary>
     public void RefreshAfterRemove(FriendPlayerData friendData) => friendUserStates.Remove(friendData.PublicData.UserId);

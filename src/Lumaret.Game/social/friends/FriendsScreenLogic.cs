@@ -13,6 +13,7 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
         View.FriendMessageClicked += FriendMessageClicked;
         View.OptionsClicked += () => Show(Screen.SocialOptions, ScreenShowMode.HidePrevious);
         View.EmptyClicked += EmptyClicked;
+        View.FriendPlayerProfileClicked += FriendPlayerProfileClicked;
         View.InviteSocialClicked += InviteSocialClicked;
         View.LocalHeadToHeadClicked += () => Show(Screen.MatchLocalPVP, ScreenShowMode.HidePrevious);
         View.BackClicked += () => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
@@ -43,6 +44,10 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
         Gated(() => Show(Screen.FriendSearch, ScreenShowMode.HidePrevious), () => EmptyClicked(slot), TriggerSource.FriendsScreen_EmptySlot);
 
     private static void InviteSocialClicked() => Gated(ShareInvitation, InviteSocialClicked, TriggerSource.FriendsScreen_InviteFriend);
+
+    private static void FriendPlayerProfileClicked(FriendPlayerData friend) =>
+        Gated(() => Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, friend.PublicData), () => FriendPlayerProfileClicked(friend),
+            TriggerSource.FriendsScreen_FriendProfile);
 
     private static void Gated(Action action, Action retry, TriggerSource source) =>
         TryInvokeActionWithInternetConditions(action, retry, tryToAutoReconnect: true, source);

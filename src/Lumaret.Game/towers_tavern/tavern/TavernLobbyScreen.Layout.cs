@@ -23,7 +23,8 @@ public sealed partial class TavernLobbyScreen
 
     protected override SceneObject Build()
     {
-        var rating = Kit.Pill(Kit.Text(new Caption(SCREEN_PROFILE_TAVERN_RATING, "Tavern"), TextStyle.Strong), txt_personalRating);
+        var rating = Kit.Clickable(Kit.Pill(Kit.Text(new Caption(SCREEN_PROFILE_TAVERN_RATING, "Tavern"), TextStyle.Strong), txt_personalRating))
+            .Named("btn_rating").BindClick(() => RatingClicked?.Invoke());
         var info = InfoButton.BindClick(() => InfoClicked?.Invoke());
         var tables = Kit.Layer(
             Kit.Grid(CellsPerRow, TavernPlayer.Height, players),

@@ -18,6 +18,9 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
 
     public event Action? InfoClicked;
 
+    /// <summary>The player's own tavern rating, which leads to the profile's page of ratings.</summary>
+    public event Action? RatingClicked;
+
     public int PlayerSlotCount => players.Count;
 
     /// <summary>True in the waiting view, while the player's own table is open.</summary>
@@ -185,6 +188,7 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
         var cell = players[index];
         cell.SetData(data, index);
         cell.PlayButton.BindClick(() => AcceptTable(cell), clearListeners: true);
+        cell.PlayerButton.BindClick(() => ShowOwnerProfile(cell), clearListeners: true);
         cell.RemoveButton.BindClick(
             () =>
             {
@@ -192,6 +196,12 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
                 cell.ToggleSlotState(false);
             },
             clearListeners: true);
+    }
+
+    private static void ShowOwnerProfile(TavernPlayer cell)
+    {
+        if (cell.Shown is { publicData: { } owner })
+            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, owner);
     }
 
     private void AcceptTable(TavernPlayer cell)

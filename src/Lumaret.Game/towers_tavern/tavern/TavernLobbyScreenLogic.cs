@@ -39,6 +39,8 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
         View.BackClicked += BackClicked;
         View.NewGameClicked += NewGameClicked;
         View.InfoClicked += InfoClicked;
+        View.RatingClicked += () =>
+            Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData);
     }
 
     public void OnTavernQueryCallback(string id, ClientMatchmakingTavernInfo tavernInfo)

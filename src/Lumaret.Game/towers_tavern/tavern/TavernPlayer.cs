@@ -31,7 +31,8 @@ public sealed class TavernPlayer : Component
                     Metrics.SmallGap,
                     throneRoomCharacterController.Size(AvatarSize * 0.8f, AvatarSize),
                     Kit.Column(0, nameText, countryText).Flex(),
-                    Kit.Layer().Width(RemoveSize - Metrics.Gap)).Height(AvatarSize),
+                    Kit.Layer().Width(RemoveSize - Metrics.Gap)).Height(AvatarSize)
+                    .Holding(PlayerButton.Fill().OutsideLayout()),
                 terms,
                 PlayButton.Height(Metrics.SmallButtonHeight - Metrics.SmallGap)).Padded(new Edges(Metrics.SmallGap * 1.5f)),
             RemoveButton.Size(RemoveSize).At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
@@ -45,6 +46,9 @@ public sealed class TavernPlayer : Component
 
     /// <summary>Accepts the table; the lobby binds it anew for each table shown.</summary>
     public DisableableTextButton PlayButton { get; } = Kit.PrimaryButton(LocalizationKey.GENERIC_PLAY);
+
+    /// <summary>Lies over the owner's avatar and name, and opens their profile.</summary>
+    public SimpleButton PlayerButton { get; } = new SimpleButton { PressScaleTargets = [] }.Named("TavernPlayer");
 
     public IconButton RemoveButton { get; } = Kit.IconButton("Close", ButtonRank.Danger, width: RemoveSize);
 

@@ -136,6 +136,8 @@ namespace Morvane.Server.Storage.Migrations
 
                     b.HasKey("Mode", "Region", "Elo");
 
+                    b.HasIndex("Mode", "Region", "Elo", "Count");
+
                     b.ToTable("EloCounts");
                 });
 

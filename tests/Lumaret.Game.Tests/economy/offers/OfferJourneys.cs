@@ -70,8 +70,9 @@ public sealed class OfferJourneys : EconomyJourney
         var end = 0L;
         Game.Click(popup.tryButton);
         end = Game.Run(() => Profile.InstructorPetEndTimeTicks);
-        Game.Advance(0.1);
         Game.Run(() => View(popup)?.TryItClicked(trial!.Data));
+        Game.WaitFor(Screen.Pet);
+        Assert.Equal(1, Game.Run(() => ScreenManager.ScreenStackSize));
         Assert.Equal(end, Game.Run(() => Profile.InstructorPetEndTimeTicks));
         Assert.Single(Reported("special_offers", "special_offer_purchased"));
         Assert.True(Game.Run(() => SpecialOfferManager.IsInstructorPetActive));

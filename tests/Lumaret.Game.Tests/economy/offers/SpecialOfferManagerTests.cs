@@ -57,6 +57,52 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.False(Game.Run(() => Offers.IsSpecialOfferWaterfallCooldownInProgress(shown.AddHours(hours))));
     }
 
+    [Fact]
+    public void TheRotationPassesOverAGroupWithoutACandidateAndOpensOneOfferASession()
+    {
+        // Every tower owned: the sale has nothing to sell, so the missing cards come first.
+        Game.Run(() => CollectionManager.Instance.UnlockAllItems(ItemFunction.Tower));
+        Game.MissCards(20);
+        Assert.Equal([1, 2], Game.Run(() => Profile.SpecialOfferWaterfall.ToList()));
+
+        // Past the countdown that listing the offer started.
+        Restart(hoursLater: 13);
+        Restart(hoursLater: 13);
+        var popup = Game.WaitFor(Screen.SpecialOffer).Find<SpecialOfferScreen>();
+        Assert.Equal(SpecialOfferType.MissingCards, Game.Run(() => popup.Controller!.SpecialOfferType));
+        Assert.Equal([1, 2], Game.Run(() => Profile.SpecialOfferWaterfall.ToList()));
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main).Advance(5);
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+    }
+
+    [Fact]
+    public void ADamagedDocumentLoadsAndGrantsNothing()
+    {
+        Game.Run(() =>
+        {
+            Profile.UnlimitedHintsEndTimeTicks = long.MaxValue;
+            Profile.InstructorPetEndTimeTicks = -5;
+            Profile.MissingCardsEndTimeTicks = long.MinValue;
+            Profile.SpecialOfferCountdownEndTicks.AddRange([new IntAndLong(99, 123), new IntAndLong((int)SpecialOfferType.AcademyTowers, long.MaxValue)]);
+            Profile.SpecialOfferWaterfall.Clear();
+            Profile.SpecialOfferWaterfall.AddRange([77, -3]);
+            Profile.SpecialOfferWaterfallLastShownTicks = long.MinValue;
+            Profile.MissingCardsRewardId = "no such item";
+        });
+        Restart();
+        Restart();
+
+        Assert.False(Game.Run(() => SpecialOfferManager.IsUnlimitedHintsActive || SpecialOfferManager.IsInstructorPetActive));
+        Assert.NotEqual("no such item", Game.Run(() => Profile.MissingCardsRewardId));
+
+        // The broken rotation is dropped and stored anew, and the sale that opens counts its own 48 hours.
+        Assert.Equal(Screen.SpecialOfferSpecial, Game.CurrentScreen());
+        Assert.Equal([2, 1], Game.Run(() => Profile.SpecialOfferWaterfall.ToList()));
+        Assert.InRange(Game.Run(() => Offers.GetPackEndTime(SpecialOfferType.AcademyTowers) - SpecialOfferManager.ServerLocalTime),
+            TimeSpan.FromHours(47), TimeSpan.FromHours(48));
+    }
+
     private (SpecialOfferType?, bool) Instructor() =>
         Game.Run(() => (Offers.GetInstructorSpecialOffer(out var isTrial)?.SpecialOfferType, isTrial));
 }

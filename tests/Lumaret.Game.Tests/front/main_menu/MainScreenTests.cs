@@ -27,10 +27,10 @@ public sealed class MainScreenTests : MenuJourney
     }
 
     [Fact]
-    public void TheCountryListAndTheQuestionToQuitLeadBackToTheMenu()
+    public void TheProfileAndTheQuestionToQuitLeadBackToTheMenu()
     {
-        Game.Click("Country");
-        Game.WaitFor(Screen.EditCountry).PressKey(Key.Escape);
+        Game.Click("Profile");
+        Game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
         Game.WaitFor(Screen.Main).PressKey(Key.Escape);
         Game.WaitFor(Screen.AppExit).PressKey(Key.Escape);
 

@@ -57,6 +57,8 @@ public sealed class OptionsTests : MenuJourney
     public void TheLinksOpenTheServersPages()
     {
         Game.OpenOptions().Click("Privacy policy");
+        Game.TurnWheel(Game.FindText("Music"), -10);
+        Game.Advance(1);
         Game.Click("Terms of service");
 
         Assert.Equal([$"{World.Server.Address}privacy", $"{World.Server.Address}terms"], Game.Device.OpenedUrls);

@@ -77,7 +77,8 @@ public sealed class SignInTests : SessionTest
 
         game.LoseSaveToAnotherDevice();
 
-        Assert.True(game.WaitFor(Screen.NoNetworkConnection).Shows("another device"));
+        Assert.True(game.WaitFor(Screen.SaveStateWarning).Shows("another device"));
+        Assert.False(game.Run(() => Session.CanWriteToServer()));
         game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
         game.WaitFor(Screen.Main).Advance(1);
         Assert.Equal((Screen.Main, 777, true), (game.CurrentScreen(), CoinsOf(game), game.Run(() => Session.CanWriteToServer())));
@@ -126,8 +127,10 @@ public sealed class SignInTests : SessionTest
 
         game = World.StartToFirstScreen();
 
-        Assert.Equal((PublicPlayerServerData.GUEST_USER_ID, 0, Screen.Gdpr), (game.UserId(), CoinsOf(game), game.CurrentScreen()));
-        Assert.False(game.Run(() => Players.HasLastPlayerSigninData));
+        // As on a first start, a new account is made while the consent is read.
+        Assert.Equal(Screen.Gdpr, game.CurrentScreen());
+        game.StepUntil(() => MorvaneManager.Instance.IsSignedIn);
+        Assert.NotEqual(deletedId, game.UserId());
         game.Close();
         game = Start();
         Assert.Equal(500, CoinsOf(game));

@@ -47,7 +47,7 @@ public sealed class WardrobeJourneys : EconomyJourney
         Game.WaitFor(Screen.Collection);
         Assert.Equal(5, Game.Run(() => Game.Wardrobe().currentPage));
         Game.Click(Game.FindNamed("Back"));
-        Assert.Equal(Screen.Main, Game.WaitFor(Screen.Main).CurrentScreen());
+        Assert.Equal(Screen.PlayerProfile, Game.WaitFor(Screen.PlayerProfile).CurrentScreen());
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public sealed class WardrobeJourneys : EconomyJourney
         DoubleClick(Game.FindText("Get it now"));
         Game.WaitFor(Screen.Collection);
         Assert.Equal((500, 10), Purse);
-        Assert.Equal([Screen.Collection, Screen.Main], Game.Run(ScreenStack));
+        Assert.Equal([Screen.Collection, Screen.Main, Screen.PlayerProfile], Game.Run(ScreenStack));
         Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(Tailcoat).ButtonType);
         Assert.Equal([$"ShadyMerchant_25"], Reported("Gem_spend", "source_amount"));
         Game.PressKey(Key.Escape);
-        Game.WaitFor(Screen.Main);
+        Game.WaitFor(Screen.PlayerProfile);
     }
 
     [Fact]

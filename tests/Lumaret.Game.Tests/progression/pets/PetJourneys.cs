@@ -11,10 +11,11 @@ public sealed class PetJourneys : IDisposable
     [Fact]
     public void TheSupportPetIsCollectedFromTheMenuAndStandsInTheRoomWithItsBonus()
     {
-        var game = world.StartSignedIn();
+        var game = world.StartSignedIn().OpenProfile();
         var dot = PetDot(game);
         Assert.True(dot.IsBadgeVisible);
-        game.OpenPets();
+        game.Click(LocalizationKey.GENERIC_PETS);
+        game.WaitFor(Screen.Pet);
         var screen = game.Find<PetScreen>();
         var cell = game.FindAll<PetCollectCell>().Single();
         game.Click(cell.button);
@@ -26,10 +27,26 @@ public sealed class PetJourneys : IDisposable
         Assert.DoesNotContain(game.Run(() => screen.Rows.Select(row => row.RootId).ToList()), id => id == "p100");
 
         game.PressKey(Key.Escape);
+        game.WaitFor(Screen.PlayerProfile).Advance(1);
+        Assert.False(dot.IsBadgeVisible);
+        game.PressKey(Key.Escape);
         game.WaitFor(Screen.Main).Advance(1);
         var room = game.Find<MainScreen>().GetComponentInChildren<ThroneRoomController>()!;
         Assert.Contains("p100", game.Run(() => room.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()));
-        Assert.False(dot.IsBadgeVisible);
+    }
+
+    [Fact]
+    public void AScreenOpenedDuringTheRevealLeavesThePetScreenFreeToGoBack()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        game.Click(game.FindAll<PetCollectCell>().Single().button);
+        game.Run(() => ScreenManager.Show(Screen.Shop, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Advance(0.5);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Pet).Advance(0.5);
+        Assert.Null(game.Find<PetScreen>().Revealing);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.PlayerProfile);
     }
 
     [Fact]
@@ -93,6 +110,25 @@ public sealed class PetJourneys : IDisposable
         Assert.True(game.Shows("+34 XP"));
         Assert.True(game.Shows("Pet bonus: +15% XP"));
         Assert.Equal((keys + 1, 9), game.Run(() => (Profile.CurrencyChestKeyAmount, Profile.CurrencyXpAmount)));
+    }
+
+    [Fact]
+    public void TheInstructorGreetsWithItsTrialWhichReadiesItForCollecting()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        ScrollToRow(game, row => row.RootId == PetManager.GetInstructorPetId);
+        game.Click(game.FindAll<PetIapCell>().Single().button);
+        var offer = game.WaitFor(Screen.SpecialOfferSpecial).Find<SpecialOfferSpecialScreen>();
+        game.Click(offer.tryButton);
+        game.Advance(1);
+
+        Assert.True(game.Run(() => SpecialOfferManager.IsInstructorPetActive));
+        Assert.True(game.Run(() => PetManager.Instance.IsReadyToCollect(PetManager.GetInstructorPetId)));
+        var screen = game.WaitFor(Screen.Pet).Find<PetScreen>();
+        var row = ScrollToRow(game, pet => pet.RootId == PetManager.GetInstructorPetId);
+        game.Click(game.FindAll<PetCollectCell>().Single(cell => cell.DataIndex == row).button);
+        game.Advance(2.5);
+        Assert.Contains(PetManager.GetInstructorPetId, game.EquippedPets());
     }
 
     [Theory]
@@ -183,6 +219,7 @@ public sealed class PetJourneys : IDisposable
         Assert.Single(game.Run(() => game.Find<PetScreen>().Rows.Where(row => row.ObtainmentType == ObtainmentType.RandomVideo).ToList()));
 
         game.PressKey(Key.Escape);
+        game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
         game.WaitFor(Screen.Main).Run(() => Profile.MatchWinCount++);
         game.OpenPets();
         Assert.Contains(PetManager.CoronaPetId, game.Run(() => game.Find<PetScreen>().Rows.Select(row => row.RootId).ToList()));

@@ -90,6 +90,26 @@ public sealed class CannonJourneys : MatchJourney
     }
 
     [Fact]
+    public void AGameKilledMidMatchIsLinkedAgainWhenItComesBackAndShotsLandBothWays()
+    {
+        World.UseFragileLine();
+        var (player, rival) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var table = player.StartRankedMatch(rival).Play("e2e4 e7e5");
+        var (killed, other) = (table.White, table.Black);
+        var isPlayer = killed == player;
+
+        killed.Kill();
+        killed = (isPlayer ? World.StartSignedIn() : World.StartSignedIn("rival")).WaitForOpponent();
+        var killedBottom = Flinches(killed, killed.Match().Playfield.Layout.Player.Room);
+        var otherBottom = Flinches(other, other.Match().Playfield.Layout.Player.Room);
+
+        killed.Click(killed.Match().Playfield.PlayerThroneRoomController.ThroneRoomCannonController.CannonButton);
+        other.Click(other.Match().Playfield.PlayerThroneRoomController.ThroneRoomCannonController.CannonButton);
+        World.Advance(3);
+        Assert.True(otherBottom() > 0 && killedBottom() > 0, $"shots landed {otherBottom()} and {killedBottom()} times");
+    }
+
+    [Fact]
     public void InAComputerGameTheRoomsAreLinkedButThePlateIsHiddenAndNothingFires()
     {
         var game = World.StartSignedIn().StartComputerMatch(new MatchOfflineScreenData());

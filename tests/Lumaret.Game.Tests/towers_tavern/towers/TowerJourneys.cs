@@ -181,14 +181,8 @@ public sealed class TowerJourneys : IDisposable
         var yard = game.Find<TowerYardScreen>();
         game.Step();
         Assert.Single(yard.AnimationSlots, slot => slot.Tower?.TowerIndex == "TOW_001");
-        // Each tower's first and last frame in the air, frame 0 being the first of the finished tower's flight.
         FramesUntil(game, () => yard.FlyingSlots.Count > 0);
-        var airborne = new Dictionary<string, (int First, int Last)>();
-        for (var frame = 0; frame < 120; frame++, game.Step())
-        {
-            foreach (var id in game.Run(() => yard.FlyingSlots.Select(slot => slot.Tower!.TowerIndex).ToList()))
-                airborne[id] = airborne.TryGetValue(id, out var seen) ? (seen.First, frame) : (frame, frame);
-        }
+        var airborne = Airborne(game, yard, frames: 120);
 
         Assert.Equal((0, 33), airborne["TOW_001"]);
         Assert.Equal((30, 46), airborne["TOW_002"]);
@@ -248,12 +242,7 @@ public sealed class TowerJourneys : IDisposable
         game.OpenTowerYard();
         var yard = game.Find<TowerYardScreen>();
         FramesUntil(game, () => yard.FlyingSlots.Count > 0);
-        var airborne = new Dictionary<string, (int First, int Last)>();
-        for (var frame = 0; frame < 160; frame++, game.Step())
-        {
-            foreach (var id in game.Run(() => yard.FlyingSlots.Select(slot => slot.Tower!.TowerIndex).ToList()))
-                airborne[id] = airborne.TryGetValue(id, out var seen) ? (seen.First, frame) : (frame, frame);
-        }
+        var airborne = Airborne(game, yard, frames: 160);
 
         Assert.Equal(
             [("TOW_003", (0, 33)), ("TOW_004", (30, 46)), ("TOW_005", (60, 76)), ("TOW_006", (90, 106)), ("TOW_007", (120, 136))],
@@ -565,6 +554,19 @@ public sealed class TowerJourneys : IDisposable
 
             return null;
         }
+    }
+
+    /// <summary>Each tower's first and last frame in the air, frame 0 being the first of the finished tower's flight.</summary>
+    private static Dictionary<string, (int First, int Last)> Airborne(GameDriver game, TowerYardScreen yard, int frames)
+    {
+        var airborne = new Dictionary<string, (int First, int Last)>();
+        for (var frame = 0; frame < frames; frame++, game.Step())
+        {
+            foreach (var id in game.Run(() => yard.FlyingSlots.Select(slot => slot.Tower!.TowerIndex).ToList()))
+                airborne[id] = airborne.TryGetValue(id, out var seen) ? (seen.First, frame) : (frame, frame);
+        }
+
+        return airborne;
     }
 
     private static int FramesUntil(GameDriver game, Func<bool> done)

@@ -1,6 +1,6 @@
 namespace Lumaret.Tools.Gallery.Pages;
 
-/// <summary>The country picker, as the main menu opens it and after a choice.</summary>
+/// <summary>The country picker, as the profile opens it and after a choice.</summary>
 internal sealed class Countries : IGalleryPage
 {
     public IEnumerable<GalleryEntry> Entries =>
@@ -16,8 +16,8 @@ internal sealed class Countries : IGalleryPage
 
     private static GameDriver Open(World world)
     {
-        var game = world.StartSignedIn().WaitFor(ScreenUtility.Screen.Main);
-        game.Click(ExtraTextKey.MAIN_COUNTRY.AsKey());
+        var game = world.StartSignedIn().OpenPlayerData();
+        game.Click(game.Run(() => game.Profile().EditCountryButton));
         return game.WaitFor(ScreenUtility.Screen.EditCountry);
     }
 }

@@ -32,6 +32,12 @@ internal sealed class Offers : IGalleryPage
         new("TowerSelection-sale", world => After(WithOffers(world).OpenTowerYard(), game => game.OpenYardTower("TOW_002"))),
         new("SpecialOffer", world => Popup(WithOffers(world), Screen.SpecialOffer, SpecialOfferType.MissingCards)),
         new("SpecialOfferSpecial", world => Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints)),
+        new("SpecialOfferSpecial-closing", world =>
+        {
+            var game = Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints);
+            game.PressKey(Key.Escape);
+            return Later(game, 0.1);
+        }),
         new("SpecialOfferSpecial-towers", world => Popup(WithOffers(world), Screen.SpecialOfferSpecial, SpecialOfferType.AcademyTowers)),
         new("SpecialOfferSpecial-instructor", world => Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.InstructorTrial)),
         new("SpecialOfferSpecial-instructor-gems", world => Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.InstructorGems)),

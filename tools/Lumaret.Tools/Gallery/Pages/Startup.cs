@@ -28,12 +28,6 @@ internal sealed class Startup : IGalleryPage
             game.Run(() => ScreenManager.TryInvokeActionWithInternetConditions(null, null, tryToAutoReconnect: true, default));
             return game.WaitFor(Screen.NoNetworkConnection);
         }),
-        new("NoNetworkConnection-other-device", world =>
-        {
-            var game = world.StartSignedIn();
-            game.LoseSaveToAnotherDevice();
-            return game.WaitFor(Screen.NoNetworkConnection);
-        }),
         new("PrivacyAndTermsChanged", world =>
         {
             world.StartSignedIn().Close();

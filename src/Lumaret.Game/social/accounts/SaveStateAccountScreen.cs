@@ -1,0 +1,93 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>The way to the log-in form: log in to an account, or attach one to this device's progress. Its data is a boxed truth value.</summary>
+public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScreen>
+{
+    private readonly DisableableTextButton saveProgressButton = Kit.PrimaryButton(SAVE_STATE_ACCOUNT_BUTTON_SAVE);
+    private readonly DisableableTextButton notNowButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_NOT_NOW);
+    private readonly DisableableTextButton loginButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_RESTORE, "Person");
+    private readonly DisableableTextButton signupButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_CREATE, "Mail");
+    private readonly DisableableTextButton signupServerBusyButton = Kit.SecondaryButton(SAVE_STATE_SIGN_UP_SERVER_BUSY);
+    private readonly SceneObject pnl_saveYourProgress = Kit.Layer();
+    private readonly SceneObject pnl_login = Kit.Layer();
+    private readonly Image loginIcon = Kit.Icon("AccountUnsaved", 200);
+
+    public event Action? NotNowClickedAction;
+    public event Action? LoginClickedAction;
+    public event Action? SignupClickedAction;
+    public event Action? LoginBackClickedAction;
+
+    public SceneNode LoginButton => loginButton;
+
+    public SceneNode SignupButton => signupButton;
+
+    public bool IsSignupBusy => signupServerBusyButton.ActiveSelf;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        RefreshUI(data as bool? ?? false);
+    }
+
+    public void RefreshUI(bool isSaveYourProgressPopup)
+    {
+        pnl_saveYourProgress.SetActive(isSaveYourProgressPopup);
+        pnl_login.SetActive(!isSaveYourProgressPopup);
+        var hasAccount = MorvaneManager.Instance.ClientAPI.HasAccount();
+        loginIcon.Sprite = Kit.IconSprite(hasAccount ? "AccountSaved" : "AccountUnsaved");
+        Rank(loginButton, hasAccount);
+        Rank(signupButton, !hasAccount);
+        SetServerStatus(PlayerManager.Instance.LocalData.IsMailServerBusy);
+    }
+
+    public void SaveProgressClicked() => RefreshUI(false);
+
+    public void SetServerStatus(bool isBusy)
+    {
+        signupButton.SetActive(!isBusy);
+        signupServerBusyButton.SetActive(isBusy);
+    }
+
+    protected override SceneObject Build()
+    {
+        signupServerBusyButton.Interactable = false;
+        var screen = Kit.Screen(
+            SAVE_STATE_ACCOUNT_TITLE,
+            out var backButton,
+            Kit.Layer(
+                    pnl_saveYourProgress.Holding(Kit.Column(
+                        Kit.Icon("AccountUnsaved", 200),
+                        Kit.Text(SAVE_STATE_ACCOUNT_STORE, TextStyle.Body.Wrapped),
+                        saveProgressButton.BindClick(SaveProgressClicked),
+                        notNowButton.BindClick(() => NotNowClickedAction?.Invoke()))),
+                    pnl_login.Holding(Kit.Column(
+                        loginIcon,
+                        Kit.Text(SAVE_STATE_ACCOUNT_USE, TextStyle.Body.Wrapped),
+                        loginButton.BindClick(() => LoginClickedAction?.Invoke()),
+                        Kit.Layer(signupButton.BindClick(() => SignupClickedAction?.Invoke()), signupServerBusyButton)
+                            .Height(Metrics.ButtonHeight))))
+                .Flex());
+        backButton.BindClick(() => LoginBackClickedAction?.Invoke());
+        return screen;
+    }
+
+    protected override void OnAndroidBackButtonClick() => LoginBackClickedAction?.Invoke();
+
+    /// <summary>The way that suits the player stands out in gold.</summary>
+    private static void Rank(SimpleButton button, bool suggested) =>
+        button.GetComponentInChildren<ButtonFace>()!.Rank = suggested ? ButtonRank.Primary : ButtonRank.Secondary;
+}
+
+/// <summary>Leads to the log-in form in the mode of the button clicked, or back.</summary>
+public sealed class SaveStateAccountScreenLogic : ScreenLogic<SaveStateAccountScreen>
+{
+    public override void Initialize()
+    {
+        View.NotNowClickedAction += () => ScreenManager.GoBack();
+        View.LoginBackClickedAction += () => ScreenManager.GoBack();
+        View.LoginClickedAction += () => ScreenManager.Show(Screen.SaveStateLogin, ScreenManager.ScreenShowMode.HidePrevious, true);
+        View.SignupClickedAction += () => ScreenManager.Show(Screen.SaveStateLogin, ScreenManager.ScreenShowMode.HidePrevious, false);
+    }
+}

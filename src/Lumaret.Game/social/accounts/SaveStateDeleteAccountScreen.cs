@@ -1,0 +1,146 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Game.Foundation.UISettings;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Deleting the account, in two steps: the warning, then the question whether the player is sure.</summary>
+public sealed class SaveStateDeleteAccountScreen : ScreenSingleton<SaveStateDeleteAccountScreen>
+{
+    private readonly LocalizationController titleController = Kit.Text(TextStyle.Title);
+    private readonly SceneObject deleteAccountPanel = Kit.Layer();
+    private readonly LocalizationController confirmDeleteAccountText = Kit.Text(SAVE_STATE_DELETE_MY_ACCOUNT_DESCRIPTION, TextStyle.Body.Wrapped);
+    private readonly Image confirmDeleteAccountSpinner = Kit.Spinner();
+    private readonly DisableableTextButton deleteAccountButton = Kit.DangerButton(SAVE_STATE_DELETE_MY_ACCOUNT, "Trash");
+    private readonly DisableableTextButton confirmDeleteAccountButton = Kit.DangerButton(GENERIC_DELETE, "Trash");
+    private IconButton backButton = null!;
+
+    public event Action? ConfirmDeleteAccountButtonClicked;
+
+    public bool IsOnConfirmationStep => !deleteAccountPanel.ActiveSelf;
+
+    public bool IsWaiting => confirmDeleteAccountSpinner.ActiveSelf;
+
+    public SceneNode DeleteButton => deleteAccountButton;
+
+    public SceneNode ConfirmButton => confirmDeleteAccountButton;
+
+    public void ResetUI()
+    {
+        titleController.SetDynamic(GENERIC_WARNING);
+        titleController.UIColor = UIColor.Black_040511;
+        confirmDeleteAccountButton.SetActive(false);
+        deleteAccountPanel.SetActive(true);
+        RefreshConfirmState(false);
+    }
+
+    public void RefreshConfirmState(bool showSpinner)
+    {
+        backButton.SetActive(!showSpinner);
+        confirmDeleteAccountText.SetActive(!showSpinner);
+        confirmDeleteAccountSpinner.SetActive(showSpinner);
+        if (showSpinner)
+            confirmDeleteAccountButton.SetActive(false);
+        else if (IsOnConfirmationStep)
+            confirmDeleteAccountButton.SetActive(true);
+    }
+
+    public void OnBackClicked()
+    {
+        if (deleteAccountPanel.ActiveSelf)
+            ScreenManager.GoBack();
+        else
+            ResetUI();
+    }
+
+    public void OnDeleteAccountButtonClicked()
+    {
+        titleController.SetDynamic(GENERIC_ARE_YOU_SURE);
+        titleController.UIColor = UIColor.Red_CF0F26;
+        confirmDeleteAccountButton.SetActive(true);
+        deleteAccountPanel.SetActive(false);
+    }
+
+    protected override SceneObject Build()
+    {
+        var screen = Kit.Screen(
+            titleController,
+            out backButton,
+            Kit.Icon("Warning", 200),
+            confirmDeleteAccountText,
+            confirmDeleteAccountSpinner,
+            Kit.Spacer(),
+            deleteAccountPanel.Height(Metrics.ButtonHeight).Holding(deleteAccountButton.BindClick(OnDeleteAccountButtonClicked)),
+            confirmDeleteAccountButton.BindClick(() => ConfirmDeleteAccountButtonClicked?.Invoke()));
+        backButton.BindClick(OnBackClicked);
+        ResetUI();
+        return screen;
+    }
+
+    // Escape works on every step; while the deletion is under way it leaves the screen.
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (IsWaiting)
+            ScreenManager.GoBack();
+        else
+            OnBackClicked();
+    }
+}
+
+/// <summary>Deletes the account, and starts over with the device's last credentials, which the server then refuses.</summary>
+public sealed class SaveStateDeleteAccountScreenLogic : ScreenLogic<SaveStateDeleteAccountScreen>
+{
+    public override void Initialize()
+    {
+        View.ConfirmDeleteAccountButtonClicked += OnConfirmDeleteAccountButtonClicked;
+        MorvaneManager.Instance.OnDeleteAccountResponse += OnDeleteAccountResponse;
+        MorvaneManager.Instance.OnDeleteAccountAnswerLost += OnDeleteAccountAnswerLost;
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (MorvaneManager.Existing is { } session)
+        {
+            session.OnDeleteAccountResponse -= OnDeleteAccountResponse;
+            session.OnDeleteAccountAnswerLost -= OnDeleteAccountAnswerLost;
+        }
+
+        PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+    }
+
+    private void OnConfirmDeleteAccountButtonClicked()
+    {
+        View.RefreshConfirmState(true);
+        MorvaneManager.Instance.ClientAPI.DeleteAcount();
+    }
+
+    private void OnDeleteAccountResponse(ClientStatusCode status)
+    {
+        if (status == ClientStatusCode.Ok)
+        {
+            MorvaneManager.Instance.SignOut();
+            PlayerManager.Instance.SignInWithLastPlayer();
+        }
+        else if (ScreenManager.Contains(Screen.SaveStateDeleteAccount))
+        {
+            View.RefreshConfirmState(false);
+        }
+    }
+
+    // A deletion that failed or was cut off no longer keeps the screen waiting.
+    private void OnDeleteAccountAnswerLost()
+    {
+        if (ScreenManager.Contains(Screen.SaveStateDeleteAccount))
+            View.RefreshConfirmState(false);
+    }
+
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    {
+        if (!ScreenManager.IsCurrentScreen(Screen.SaveStateDeleteAccount))
+            return;
+
+        View.ResetUI();
+        ScreenManager.GoBack();
+    }
+}

@@ -1,0 +1,272 @@
+using System.Text;
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>
+/// The form that attaches an e-mail log-in to the device's account (sign-up), signs in to another one (log-in), or asks for a new
+/// password. Its data is a boxed truth value: true for log-in, false for sign-up.
+/// </summary>
+public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLoginScreen>
+{
+    public const int PASSWORD_LENGTH_MIN = 3;
+
+    private const int EmailByteLimit = 254;
+    private const int LocalPartByteLimit = 64;
+    private const int DomainByteLimit = 256;
+
+    private readonly List<TextField> inputFields = [];
+    private readonly List<LocalizationController> errorLocalizationControllers = [];
+    private bool loginScreenActive;
+    private bool isInputActive;
+
+    public enum ErrorCode
+    {
+        EmailEmpty = 0,
+        PasswordEmpty = 1,
+        InvalidEmailFormat = 2,
+        PasswordTooShort = 3,
+        LoginFailed = 4,
+        SignupFailedUserExists = 5,
+        EmailQuotaExceeded = 6,
+        EmailInvalid = 7,
+        AddressCheckError = 8,
+    }
+
+    public event Action? BackButtonClicked;
+    public event Action<bool, string, string>? LoginSignUpButtonClicked;
+    public event Action<string>? ForgotButtonClicked;
+
+    /// <summary>The newsletter choice of the last sign-up sent; its answer reads it again.</summary>
+    public static bool LastNewsLetterConsentState { get; private set; }
+
+    /// <summary>A request is under way.</summary>
+    public bool ShowWaitingForServerSpinner { get; set; }
+
+    public bool LoginScreenActive => loginScreenActive;
+
+    public TextField EmailField => inputFieldEmail;
+
+    public TextField PasswordField => inputFieldPassword;
+
+    public SceneNode SubmitButton => btn_login_signup;
+
+    public SceneNode ForgotButton => btn_forgot;
+
+    public bool IsForgotShown => forgot_password_go.ActiveSelf;
+
+    public Checkbox NewsletterCheckbox => newsletterCheckbox;
+
+    public SceneNode NewsletterButton => btn_newsletter;
+
+    public Label EmailError => errorMailController.UiText;
+
+    public Label PasswordError => errorPasswordController.UiText;
+
+    public bool IsSpinnerShown => waitingForServerSpinner.ActiveSelf;
+
+    /// <summary>An address with something before its first "@" and after it, within the byte limits of an e-mail address.</summary>
+    public static bool IsValidEmailAddress(string? s)
+    {
+        if (string.IsNullOrWhiteSpace(s))
+            return false;
+
+        var at = s.IndexOf('@', StringComparison.Ordinal);
+        if (at < 1 || at == s.Length - 1)
+            return false;
+
+        return Encoding.UTF8.GetByteCount(s) <= EmailByteLimit
+            && Encoding.UTF8.GetByteCount(s.AsSpan(0, at)) <= LocalPartByteLimit
+            && Encoding.UTF8.GetByteCount(s.AsSpan(at + 1)) < DomainByteLimit;
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        loginScreenActive = data as bool? ?? loginScreenActive;
+        inputFields.Clear();
+        inputFields.AddRange([inputFieldEmail, inputFieldPassword]);
+        errorLocalizationControllers.Clear();
+        errorLocalizationControllers.AddRange([errorMailController, errorPasswordController]);
+        RefreshUI();
+        newsletterCheckbox.Value = false;
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        ShowWaitingForServerSpinner = false;
+        RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        var key = loginScreenActive ? SAVE_STATE_LOG_IN : SAVE_STATE_SIGN_UP;
+        title_localization_controller.SetDynamic(key);
+        btn_login_signup.LocalizationController.SetDynamic(key);
+        newsletterPanel.SetActive(!loginScreenActive);
+        SetServerStatus();
+        HideErrors();
+        ClearInputs(clearPasswordOnly: true);
+        SetLoginButtonInteractability(true);
+    }
+
+    public void SetServerStatus()
+    {
+        var device = PlayerManager.Instance.LocalData;
+        forgot_password_go.SetActive(loginScreenActive && !device.IsMailServerBusy && !device.IsPasswordResetOnCooldown
+            && MorvaneManager.Instance.RemoteConfigData.TrovForgotPassEnabled);
+    }
+
+    public void SetLoginButtonInteractability(bool interactable)
+    {
+        btn_login_signup.Interactable = interactable;
+        btn_forgot.Interactable = interactable;
+        if (!interactable)
+            forgot_password_go.SetActive(false);
+    }
+
+    public void HideErrors()
+    {
+        errorMailController.SetDynamic("");
+        errorPasswordController.SetDynamic("");
+    }
+
+    public void ClearInputs(bool clearPasswordOnly)
+    {
+        inputFieldPassword.Text = "";
+        errorPasswordController.SetDynamic("");
+        if (clearPasswordOnly)
+            return;
+
+        inputFieldEmail.Text = "";
+        errorMailController.SetDynamic("");
+    }
+
+    public void ShowError(ErrorCode errorCode, string debugErrorMessage)
+    {
+        SetLoginButtonInteractability(true);
+        if (errorCode == ErrorCode.AddressCheckError)
+            return;
+
+        var (field, key) = errorCode switch
+        {
+            ErrorCode.EmailEmpty => (errorMailController, SAVE_STATE_LOGIN_ERROR_EMPTY_INPUT),
+            ErrorCode.PasswordEmpty => (errorPasswordController, SAVE_STATE_LOGIN_ERROR_EMPTY_INPUT),
+            ErrorCode.InvalidEmailFormat => (errorMailController, SAVE_STATE_LOGIN_ERROR_INVALID_EMAIL),
+            ErrorCode.PasswordTooShort => (errorPasswordController, SAVE_STATE_LOGIN_ERROR_PASSWORD_TOO_SHORT),
+            ErrorCode.LoginFailed => (errorPasswordController, SAVE_STATE_LOGIN_ERROR_USER_NOT_FOUND),
+            ErrorCode.SignupFailedUserExists => (errorMailController, SAVE_STATE_LOGIN_ERROR_EMAIL_ALREADY_USED),
+            ErrorCode.EmailQuotaExceeded => (errorMailController, SAVE_STATE_LOGIN_ERROR_MAILBOX_FULL),
+            _ => (errorMailController, SAVE_STATE_LOGIN_ERROR_INVALID_EMAIL),
+        };
+        if (errorCode >= ErrorCode.LoginFailed)
+            (field == errorMailController ? errorPasswordController : errorMailController).SetDynamic("");
+        field.SetDynamic(key);
+        ShowWaitingForServerSpinner = false;
+    }
+
+    /// <summary>After a log-in to the account already in use: back to the options or the pets, whichever opened the way here.</summary>
+    public void GoToPreviousScreenAfterLogin()
+    {
+        ShowWaitingForServerSpinner = false;
+        var target = ScreenManager.Contains(Screen.Options) ? Screen.Options : ScreenManager.Contains(Screen.Pet) ? Screen.Pet : Screen.None;
+        while (target != Screen.None && !ScreenManager.IsCurrentScreen(target))
+            ScreenManager.GoBack();
+    }
+
+    public bool CheckInput()
+    {
+        HideErrors();
+        var valid = true;
+        if (string.IsNullOrWhiteSpace(inputFieldEmail.Text))
+        {
+            ShowError(ErrorCode.EmailEmpty, "");
+            valid = false;
+        }
+        else if (!CheckEmailInput())
+        {
+            valid = false;
+        }
+
+        if (string.IsNullOrWhiteSpace(inputFieldPassword.Text))
+        {
+            ShowError(ErrorCode.PasswordEmpty, "");
+            valid = false;
+        }
+        else if (inputFieldPassword.Text.Length < PASSWORD_LENGTH_MIN)
+        {
+            ShowError(ErrorCode.PasswordTooShort, "");
+            valid = false;
+        }
+
+        return valid;
+    }
+
+    public bool CheckEmailInput()
+    {
+        if (IsValidEmailAddress(inputFieldEmail.Text))
+            return true;
+
+        ShowError(ErrorCode.InvalidEmailFormat, "");
+        return false;
+    }
+
+    /// <summary>For the on-screen keyboard: the errors go while the player types.</summary>
+    public void OnKeyboardFocusChanged(bool active)
+    {
+        if (active)
+            HideErrors();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        foreach (var field in (ReadOnlySpan<TextField>)[inputFieldEmail, inputFieldPassword])
+            field.FocusChanged += OnKeyboardFocusChanged;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        var editing = inputFields.Exists(field => field.IsFocused);
+        if (editing && !isInputActive)
+            HideErrors();
+        isInputActive = editing;
+
+        if (ShowWaitingForServerSpinner != waitingForServerSpinner.ActiveSelf)
+        {
+            waitingForServerSpinner.SetActive(ShowWaitingForServerSpinner);
+            btn_login_signup.LocalizationController.SetActive(!ShowWaitingForServerSpinner);
+            btn_login_signup.Interactable = !ShowWaitingForServerSpinner;
+        }
+
+        if (!forgot_password_go.ActiveSelf)
+            SetServerStatus();
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();
+
+    private void OnLoginSignupButtonClicked()
+    {
+        if (!CheckInput())
+            return;
+
+        SetLoginButtonInteractability(false);
+        if (!loginScreenActive)
+            LastNewsLetterConsentState = newsletterCheckbox.Value;
+        LoginSignUpButtonClicked?.Invoke(loginScreenActive, inputFieldEmail.Text, inputFieldPassword.Text);
+    }
+
+    private void OnForgotPasswordClicked()
+    {
+        if (!CheckEmailInput())
+            return;
+
+        SetLoginButtonInteractability(false);
+        ForgotButtonClicked?.Invoke(inputFieldEmail.Text);
+    }
+}

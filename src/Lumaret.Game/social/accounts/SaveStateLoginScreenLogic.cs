@@ -1,0 +1,166 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+using ErrorCode = Lumaret.Game.Social.SaveStateLoginScreen.ErrorCode;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Sends the log-in, the sign-up and the reset request, and answers the sign-up and reset replies.</summary>
+public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen>
+{
+    /// <summary>The log-in leaves a moment after the profile's own save, so that the save goes first.</summary>
+    private const float LoginDelay = 0.1f;
+
+    private static MorvaneManager Session => MorvaneManager.Instance;
+
+    private static string Language => PlayerManager.Instance.CurrentPlayer.PrivateData.LanguageString;
+
+    public override void Initialize()
+    {
+        View.BackButtonClicked += () => GoBack();
+        View.LoginSignUpButtonClicked += OnLoginSignupButtonClicked;
+        View.ForgotButtonClicked += OnForgotButtonClicked;
+        Session.OnUserSignUpResponse += OnUserSignUpResponse;
+        Session.OnResetAccountPasswordResponse += OnResetAccountPasswordResponse;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (MorvaneManager.Existing is not { } session)
+            return;
+
+        session.OnUserSignUpResponse -= OnUserSignUpResponse;
+        session.OnResetAccountPasswordResponse -= OnResetAccountPasswordResponse;
+    }
+
+    private void OnLoginSignupButtonClicked(bool loginScreenActive, string email, string password)
+    {
+        password = password.ToLowerInvariant();
+        if (!loginScreenActive)
+        {
+            Session.ClientAPI.SignUp(email, password, Language, SaveStateLoginScreen.LastNewsLetterConsentState);
+            View.ShowWaitingForServerSpinner = true;
+            return;
+        }
+
+        View.ShowWaitingForServerSpinner = true;
+        var players = PlayerManager.Instance;
+        players.WaitingForSignInCallbackFromLoginScreen = true;
+        players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: false);
+        View.TweenEvent(LoginDelay, () =>
+        {
+            if (MorvaneManager.Existing is not { } session || ScreenManager.Existing is null || !IsCurrentScreen(Screen.SaveStateLogin))
+                return;
+
+            session.SignOut();
+            session.ClientAPI.LogIn(email, password);
+        }).Play();
+    }
+
+    private void OnForgotButtonClicked(string email)
+    {
+        View.ShowWaitingForServerSpinner = true;
+        Session.ClientAPI.ResetAccountPassword(email, Language);
+    }
+
+    private void OnUserSignUpResponse(ClientStatusCode status, string json)
+    {
+        var device = PlayerManager.Instance.LocalData;
+        if (status != ClientStatusCode.Ok)
+        {
+            View.ShowWaitingForServerSpinner = false;
+            if (status == ClientStatusCode.UsernameAlreadyExists)
+            {
+                View.ShowError(ErrorCode.SignupFailedUserExists, $"{status}");
+                return;
+            }
+
+            if (status == ClientStatusCode.MailServerBusy)
+            {
+                device.SetMailServerBusyCooldown();
+                if (Contains(Screen.SaveStateAccount))
+                    SaveStateAccountScreen.Instance.SetServerStatus(device.IsMailServerBusy);
+            }
+
+            if (IsCurrentScreen(Screen.SaveStateLogin))
+                GoBack();
+            return;
+        }
+
+        if (TryShowError(json))
+            return;
+
+        if (!Session.ClientAPI.HasAccount())
+            AnalyticsManager.LogUserSignUp(SaveStateLoginScreen.LastNewsLetterConsentState);
+        if (!Contains(Screen.SaveStateLogin))
+            return;
+
+        View.ShowWaitingForServerSpinner = false;
+        Show(Screen.SaveStateActivation, ScreenShowMode.HidePrevious);
+    }
+
+    private void OnResetAccountPasswordResponse(ClientStatusCode status, string json)
+    {
+        var device = PlayerManager.Instance.LocalData;
+        if (status == ClientStatusCode.MailServerBusy)
+        {
+            device.SetMailServerBusyCooldown();
+            if (Contains(Screen.SaveStateLogin))
+                View.SetServerStatus();
+        }
+        else if (status == ClientStatusCode.NonExistent)
+        {
+            View.ShowError(ErrorCode.LoginFailed, $"{status}");
+        }
+        else if (status == ClientStatusCode.Ok)
+        {
+            if (TryShowError(json))
+                return;
+
+            AnalyticsManager.LogUserPasswordReset();
+            device.SetPasswordResetRequestCooldown();
+            Show(Screen.SaveStateReset, ScreenShowMode.HidePrevious);
+        }
+
+        View.ShowWaitingForServerSpinner = false;
+    }
+
+    /// <summary>Reads the mail service's verdict that an answer may carry; an unreadable one counts as plain success.</summary>
+    private bool TryShowError(string json)
+    {
+        if (string.IsNullOrEmpty(json))
+            return false;
+
+        var response = new EmailVerificationResponse();
+        if (!ServerReply.TryReadInto(json, response))
+            return false;
+
+        if (!response.TryGetError(out var code, out var statusText))
+            return false;
+
+        View.ShowWaitingForServerSpinner = false;
+        View.ShowError(code, statusText);
+        return true;
+    }
+
+    /// <summary>What the mail service said about the address: its code, result and sub-result.</summary>
+    public sealed class EmailVerificationResponse
+    {
+        [JsonInclude] public string errorCode { get; private set; } = "";
+        [JsonInclude] public string result { get; private set; } = "";
+        [JsonInclude] public string sub_result { get; private set; } = "";
+
+        /// <summary>Logs the verdict, and says whether it is an error the form shows.</summary>
+        public bool TryGetError(out ErrorCode code, out string statusText)
+        {
+            statusText = $"{errorCode}_{result}_{sub_result}";
+            AnalyticsManager.LogSendEmailError(statusText);
+            code = errorCode switch
+            {
+                "481" => ErrorCode.EmailQuotaExceeded,
+                "482" => ErrorCode.EmailInvalid,
+                _ => ErrorCode.AddressCheckError,
+            };
+            return code != ErrorCode.AddressCheckError;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Says that a mail with the activation link is on its way; shown over the form after a sign-up.</summary>
+public sealed class SaveStateActivationScreen : ScreenSingleton<SaveStateActivationScreen>
+{
+    public event Action? BackButtonClicked;
+    public event Action? LoginButtonClicked;
+
+    protected override SceneObject Build() =>
+        Notice(SAVE_STATE_ACTIVATION_EMAIL_TITLE, SAVE_STATE_ACTIVATION_EMAIL_DESCRIPTION, () => BackButtonClicked, () => LoginButtonClicked);
+
+    protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();
+
+    /// <summary>A notice with a mail, a text, and the buttons back and log in.</summary>
+    internal static SceneObject Notice(LocalizationKey title, LocalizationKey text, Func<Action?> back, Func<Action?> login)
+    {
+        var screen = Kit.Screen(
+            title,
+            out var btn_back,
+            Kit.Icon("Mail", 220),
+            Kit.Text(text, TextStyle.Body.Wrapped),
+            Kit.Spacer(),
+            Kit.PrimaryButton(SAVE_STATE_LOG_IN).Named("btn_login").BindClick(() => login()?.Invoke()));
+        btn_back.BindClick(() => back()?.Invoke());
+        return screen;
+    }
+}
+
+/// <summary>Back to the form: its log-in button in log-in mode with the e-mail kept, back in sign-up mode.</summary>
+public sealed class SaveStateActivationScreenLogic : ScreenLogic<SaveStateActivationScreen>
+{
+    public override void Initialize()
+    {
+        View.LoginButtonClicked += () => ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: true);
+        View.BackButtonClicked += () => ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: false);
+    }
+}
+
+/// <summary>Says that the mail to choose a new password is on its way; shown over the form after a reset request.</summary>
+public sealed class SaveStateResetScreen : ScreenSingleton<SaveStateResetScreen>
+{
+    public event Action? BackButtonClicked;
+    public event Action? LoginButtonClicked;
+
+    protected override SceneObject Build() => SaveStateActivationScreen.Notice(
+        SAVE_STATE_LOGIN_FORGOT, SAVE_STATE_RESET_SENT_TO_MAILBOX, () => BackButtonClicked, () => LoginButtonClicked);
+
+    protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();
+}
+
+/// <summary>Both buttons return to the form as it was.</summary>
+public sealed class SaveStateResetScreenLogic : ScreenLogic<SaveStateResetScreen>
+{
+    public override void Initialize()
+    {
+        View.LoginButtonClicked += () => ScreenManager.GoBack();
+        View.BackButtonClicked += () => ScreenManager.GoBack();
+    }
+}

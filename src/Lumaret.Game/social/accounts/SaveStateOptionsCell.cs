@@ -1,0 +1,62 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>The account entry of the options: whether the progress is kept by an e-mail log-in, and the way to one.</summary>
+public sealed record SaveStateOptionsCellData(Action<int> OnClick)
+    : OptionsCellData(CellContent.SaveState, SAVE_STATE_CELL_TITLE_UNSAVED, "AccountUnsaved", OnClick);
+
+/// <summary>The options' account row, which follows the sign-in state the frame it changes.</summary>
+public sealed class SaveStateOptionsCell : ScrollViewCell
+{
+    public const float Height = 260;
+
+    private readonly LocalizationController titleText = Kit.Text(TextStyle.Strong.Left.Wrapped);
+    private readonly DisableableTextButton button = Kit.PrimaryButton(SAVE_STATE_CELL_BUTTON_UNSAVED);
+    private readonly Image iconImage = Kit.Icon("AccountUnsaved", 150);
+    private readonly Box titleBgImage = new() { Radius = Metrics.Radius };
+    private SaveStateOptionsCellData? data;
+    private bool savedInternal;
+
+    public SaveStateOptionsCell() =>
+        this.Holding(
+            titleBgImage.Fill(),
+            Kit.Row(iconImage, Kit.Column(Metrics.SmallGap, titleText, button.Height(Metrics.SmallButtonHeight)).Flex())
+                .Padded(new Edges(Metrics.Gap)).Fill());
+
+    public Sprite? savedSprite { get; set; } = Kit.IconSprite("AccountSaved");
+
+    public Sprite? unsavedSprite { get; set; } = Kit.IconSprite("AccountUnsaved");
+
+    public Color savedColor { get; set; } = Palette.Green.WithAlpha(0.35f);
+
+    public Color unsavedColor { get; set; } = Palette.Red.WithAlpha(0.35f);
+
+    public bool IsSavedShown => savedInternal;
+
+    public SceneNode Button => button;
+
+    public void SetData(SaveStateOptionsCellData cellData)
+    {
+        data = cellData;
+        RefreshUI();
+        button.BindClick(() => data?.OnClick(DataIndex), clearListeners: true);
+    }
+
+    public void RefreshUI()
+    {
+        savedInternal = PlayerManager.Instance.LocalData.TrovSignedInState;
+        titleText.SetDynamic(savedInternal ? SAVE_STATE_CELL_TITLE_SAVED : SAVE_STATE_CELL_TITLE_UNSAVED);
+        button.LocalizationController.SetDynamic(savedInternal ? SAVE_STATE_CELL_BUTTON_SAVED : SAVE_STATE_CELL_BUTTON_UNSAVED);
+        iconImage.Sprite = savedInternal ? savedSprite : unsavedSprite;
+        titleBgImage.Color = savedInternal ? savedColor : unsavedColor;
+    }
+
+    public override void RefreshCell() => RefreshUI();
+
+    protected override void OnUpdate()
+    {
+        if (savedInternal != PlayerManager.Instance.LocalData.TrovSignedInState)
+            RefreshUI();
+    }
+}

@@ -1,0 +1,117 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Another device has taken over the account's save. Try again claims it back for this one.</summary>
+public sealed class SaveStateWarningScreen : ScreenSingleton<SaveStateWarningScreen>
+{
+    private readonly Image waitingForServerSpinner = Kit.Spinner();
+    private readonly DisableableTextButton btn_tryagain = Kit.PrimaryButton(GENERIC_TRY_AGAIN, "Refresh");
+
+    public event Action? TryAgainButtonClicked;
+
+    public SceneNode TryAgainButton => btn_tryagain;
+
+    public bool IsWaiting => waitingForServerSpinner.ActiveSelf;
+
+    public void ToggleWaitingForServerSpinner(bool enable)
+    {
+        waitingForServerSpinner.SetActive(enable);
+        btn_tryagain.SetActive(!enable);
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        ToggleWaitingForServerSpinner(false);
+        LoadingScreen.SetLoadingScreenVisibility(false);
+    }
+
+    protected override SceneObject Build()
+    {
+        var screen = Kit.Notice(
+            SAVE_STATE_WARNING_USED,
+            Kit.Icon("Warning", 200),
+            Kit.Text(SAVE_STATE_WARNING_INSTRUCTION, TextStyle.Body.Wrapped),
+            Kit.Layer(btn_tryagain.BindClick(() => TryAgainButtonClicked?.Invoke()), waitingForServerSpinner).Height(Metrics.ButtonHeight));
+        ToggleWaitingForServerSpinner(false);
+        return screen;
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        // Nothing but trying again is offered: the save is another device's until it is claimed.
+    }
+}
+
+/// <summary>Claims the save for this device, then signs in again, which takes the server's documents over.</summary>
+public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningScreen>
+{
+    private bool waitingForDeviceStatus;
+    private bool waitingForSignInResponse;
+    private bool tryAgainClicked;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    public override void Initialize()
+    {
+        View.TryAgainButtonClicked += OnTryAgainButtonClicked;
+        MorvaneManager.Instance.OnUserSignInResponse += OnUserSignInResponse;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (waitingForDeviceStatus && !waitingForSignInResponse && Client.GetDeviceState() != ClientDeviceState.Unknown)
+        {
+            waitingForDeviceStatus = false;
+            View.ToggleWaitingForServerSpinner(false);
+        }
+
+        if (!tryAgainClicked || waitingForDeviceStatus || waitingForSignInResponse)
+            return;
+
+        tryAgainClicked = false;
+        if (Client.GetDeviceState() == ClientDeviceState.Ok)
+            SignIn();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        MorvaneManager.Existing?.OnUserSignInResponse -= OnUserSignInResponse;
+    }
+
+    private void OnTryAgainButtonClicked()
+    {
+        tryAgainClicked = true;
+        View.ToggleWaitingForServerSpinner(true);
+        if (waitingForDeviceStatus)
+            return;
+
+        if (Client.GetDeviceState() == ClientDeviceState.Ok)
+        {
+            SignIn();
+            return;
+        }
+
+        waitingForDeviceStatus = true;
+        Client.ResetDeviceState();
+    }
+
+    private void SignIn()
+    {
+        waitingForSignInResponse = true;
+        View.ToggleWaitingForServerSpinner(true);
+        PlayerManager.Instance.TrySignInWithLastPlayer();
+    }
+
+    private void OnUserSignInResponse(ClientStatusCode status)
+    {
+        waitingForSignInResponse = false;
+        if (status == ClientStatusCode.Ok || !ScreenManager.IsCurrentScreen(Screen.SaveStateWarning))
+            return;
+
+        View.ToggleWaitingForServerSpinner(false);
+        tryAgainClicked = false;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using static Lumaret.Game.Foundation.UISettings;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>One row of a leaderboard: place, avatar, country, name and rating. The player's own row is gold.</summary>
+public sealed class LeaderboardCell : ScrollViewCell
+{
+    public const float Height = 140;
+
+    private const string PendingMark = "*";
+
+    private readonly ThroneRoomCharacterController throneRoomCharacterController = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
+    private readonly LocalizationController positionText = Kit.Text(TextStyle.Strong);
+    private readonly LocalizationController positionBucketText = Kit.Text(TextStyle.Small);
+    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Left);
+    private readonly LocalizationController backSlashText = Kit.Text(TextStyle.Small.Left);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left);
+    private readonly LocalizationController ratingText = Kit.Text(TextStyle.Strong.Right);
+    private readonly SimpleButton cellButton;
+    private readonly List<Box> cellBackgroundColorizers = [new Box { Radius = Metrics.Radius }];
+    private Action<PublicPlayerServerData>? clicked;
+    private PublicPlayerServerData? shown;
+
+    public LeaderboardCell()
+    {
+        cellButton = Kit.Clickable(
+            Kit.ListRow(
+                    cellBackgroundColorizers[0].OutsideLayout(),
+                    Kit.Layer(positionText, positionBucketText).Width(150),
+                    throneRoomCharacterController.Size(104),
+                    Kit.Column(0, Kit.Row(0, countryText.FitWidth(), backSlashText.FitWidth(), Kit.Spacer()), nameText).Flex(),
+                    ratingText.Width(130))
+                .Height(Height));
+        cellButton.Clicked += () =>
+        {
+            if (shown is { } player)
+                clicked?.Invoke(player);
+        };
+        backSlashText.SetDynamic(" /");
+        this.Holding(cellButton);
+    }
+
+    public UIColor otherPlayerCountryColor { get; set; } = UIColor.Gray_A6AAA5;
+    public UIColor otherPlayerRatingColor { get; set; } = UIColor.Yellow_D6A136;
+    public UIColor otherPlayerBackgroundColor { get; set; } = UIColor.White_FFFFFF;
+    public UIColor playerBackgroundColor { get; set; } = UIColor.Yellow_F4BE2D;
+    public UIColor playerCountryColor { get; set; } = UIColor.Gray_666966;
+    public UIColor playerRatingColor { get; set; } = UIColor.White_FFFFFF;
+
+    public Label PositionLabel => positionText.UiText;
+
+    public Label NameLabel => nameText.UiText;
+
+    public bool IsPlayer { get; private set; }
+
+    /// <summary>A place of at least four digits, and a mark while it is still pending.</summary>
+    public static string FormatPosition(int position, bool positionPending) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:#0000}{1}", position, positionPending ? PendingMark : "");
+
+    public void SetData(
+        int eloMode, LeaderboardPublicPlayerServerData playerLeaderboardData, int position, bool isPlayer,
+        Action<PublicPlayerServerData>? onClick)
+    {
+        if (isPlayer)
+            SetCurrentPlayerData(eloMode, position, LeaderboardPublicPlayerServerData.NoBucket, null);
+        else
+            SetPlayerData(playerLeaderboardData.PlayerPublicData, position, playerLeaderboardData.PlayerLeaderboardRanking,
+                LeaderboardPublicPlayerServerData.NoBucket, isPlayer: false, positionPending: false);
+        if (onClick is not null)
+            clicked = onClick;
+    }
+
+    public void SetCurrentPlayerData(int eloMode, int position, int ratingBucket, Action<PublicPlayerServerData>? onClick)
+    {
+        var players = PlayerManager.Instance;
+        var info = players.GetCurrentPlayerValidInfo();
+        var stableCount = MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.LeaderboardStableRankCount);
+        SetPlayerData(players.CurrentPlayer.PublicData, position, info.elo[eloMode], ratingBucket, isPlayer: true,
+            positionPending: info.count[eloMode] < stableCount);
+        clicked = onClick;
+    }
+
+    public void SetPlayerData(
+        PublicPlayerServerData publicPlayerData, int position, int rating, int ratingBucket, bool isPlayer, bool positionPending)
+    {
+        (shown, IsPlayer) = (publicPlayerData, isPlayer);
+        var showsPosition = position > 0 && ratingBucket < 0;
+        positionText.SetActive(showsPosition);
+        positionBucketText.SetActive(!showsPosition);
+        if (showsPosition)
+            positionText.SetDynamic(FormatPosition(position, positionPending));
+        else
+            positionBucketText.SetDynamic(LeaderboardManager.LeaderboardData.GetRatingBucketString(ratingBucket));
+
+        countryText.SetDynamic(publicPlayerData.CountryThreeLetterCode);
+        foreach (var text in (ReadOnlySpan<LocalizationController>)[countryText, backSlashText])
+            text.UIColor = isPlayer ? playerCountryColor : otherPlayerCountryColor;
+        nameText.SetPlayerText(publicPlayerData.DisplayName);
+        nameText.UIColor = isPlayer ? UIColor.Black_040511 : UIColor.White_FFFFFF;
+        positionText.UIColor = nameText.UIColor;
+        positionBucketText.UIColor = nameText.UIColor;
+        throneRoomCharacterController.Set(publicPlayerData);
+        ratingText.SetDynamic($"{rating}");
+        ratingText.UIColor = isPlayer ? playerRatingColor : otherPlayerRatingColor;
+        for (var index = cellBackgroundColorizers.Count - 1; index >= 0; index--)
+            ApplyTo(isPlayer ? playerBackgroundColor : otherPlayerBackgroundColor, cellBackgroundColorizers[index], isPlayer ? 1 : 0.06f);
+    }
+}

@@ -1,0 +1,48 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Social;
+
+public sealed partial class LeaderboardsScreen
+{
+    private const float PanelHeight = 110;
+
+    private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly SceneObject infoView = Kit.Layer();
+    private readonly ScrollView scrollView = Kit.List();
+    private readonly SceneObject pendingPositionPanel = Kit.Layer();
+    private readonly LocalizationController pendingGamesLocalization = Kit.Text(TextStyle.Body.Wrapped);
+    private readonly SceneObject nonPendingPositionPadding = Kit.Layer();
+    private readonly SceneObject localUserNonTopPanel = Kit.Layer();
+    private readonly LeaderboardCell localUserNonTopCell = new();
+    private readonly ColumnGroup additionalContent = Kit.Column(Metrics.SmallGap).Padded(new Edges(0, Metrics.SmallGap));
+    private readonly SceneObject scrollViewContent = Kit.Layer();
+    private readonly LocalizationController noDataText = Kit.Text(LEADERBOARD_DATA_NOT_AVAILABLE, TextStyle.Body.Wrapped);
+    private readonly LocalizationController finishOneMatchText = Kit.Text(LEADERBOARD_FINISH_1_MATCH, TextStyle.Body.Wrapped);
+    private readonly Image loadingDataSpinner = Kit.Spinner(96);
+    private readonly LeaderboardTabController tabController = new();
+    private readonly LeaderboardRegionTabController tabRegionController = new();
+
+    protected override SceneObject Build()
+    {
+        var screen = Kit.Screen(
+            GENERIC_LEADERBOARD,
+            out var backButton,
+            tabController.Height(100),
+            tabRegionController.Height(100),
+            Kit.Layer(
+                    scrollViewContent.Holding(scrollView),
+                    Kit.Column(noDataText, loadingDataSpinner).Aligned(Anchor.Center),
+                    finishOneMatchText.Hidden(),
+                    infoView.Hidden().Holding(
+                        Kit.Clickable(Kit.Card(Kit.Text(INFO_LEADERBOARDS, TextStyle.Body.Wrapped)).FitHeight().At(Anchor.Top))
+                            .BindClick(() => ToggleInfo(false))))
+                .Flex(),
+            additionalContent.FitHeight().Holding(
+                pendingPositionPanel.Height(PanelHeight).With(new Box(Palette.Well, Metrics.Radius))
+                    .Holding(Kit.Row(Kit.Icon("Hourglass", 64), pendingGamesLocalization.Flex()).Padded(new Edges(Metrics.Gap, 0))),
+                localUserNonTopPanel.Height(LeaderboardCell.Height).Holding(localUserNonTopCell),
+                nonPendingPositionPadding.Height(Metrics.SmallGap)));
+        backButton.BindClick(() => BackClicked?.Invoke());
+        return screen.Holding(infoButton.At(Anchor.TopRight, -Metrics.Gap, -(Metrics.HeaderHeight - 96) / 2));
+    }
+}

@@ -1,0 +1,140 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>The best players of one time class in one region, with the player's own row among them or below.</summary>
+public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScreen>, ScrollView.IScrollViewController
+{
+    private bool leaderboardDataDisplayed;
+
+    public event Action? BackClicked;
+
+    public ScrollView ScrollView => scrollView;
+
+    public LeaderboardTabController TimeClassTabs => tabController;
+
+    public LeaderboardRegionTabController RegionTabs => tabRegionController;
+
+    public bool IsPendingShown => pendingPositionPanel.ActiveInHierarchy;
+
+    public bool IsOwnRowBelowShown => localUserNonTopPanel.ActiveInHierarchy;
+
+    public LeaderboardCell OwnRowBelow => localUserNonTopCell;
+
+    private LeaderboardsScreenLogic Logic => GetComponent<LeaderboardsScreenLogic>()!;
+
+    private static bool HasPlayed => RankingFilterUtility.HasPlayedAtLeastOneGame(PlayerManager.Instance.GetCurrentPlayerValidInfo());
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        RankingFilterUtility.GetMostPlayedRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out var mode, out _);
+        tabController.SetContent((LeaderboardContent)mode, initialize: true);
+        tabRegionController.SetContent(PlayerManager.Instance.LocalData.LastLeaderboardRegionContent, initialize: true);
+        if (HasPlayed)
+        {
+            finishOneMatchText.SetActive(false);
+            RefreshLeaderboard(newDataAvailable: false);
+        }
+        else
+        {
+            finishOneMatchText.SetActive(true);
+            scrollViewContent.SetActive(false);
+            noDataText.SetActive(false);
+            loadingDataSpinner.SetActive(false);
+            additionalContent.SetActive(false);
+        }
+    }
+
+    public void OnLeaderboardSectionChanged()
+    {
+        if (HasPlayed)
+            RefreshLeaderboard(newDataAvailable: false);
+    }
+
+    public List<LeaderboardPublicPlayerServerData>? GetLeaderboardData()
+    {
+        var (region, mode) = ((int)tabRegionController.GetSelectedTab(), (int)tabController.GetSelectedTab());
+        var grid = Logic.LeaderboardData;
+        return region < grid.GetLength(0) && mode < grid.GetLength(1) ? grid[region, mode] : null;
+    }
+
+    public int GetNumberOfCells(ScrollView scrollView) => GetLeaderboardData()?.Count ?? 0;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => LeaderboardCell.Height;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => SetupCell(dataIndex);
+
+    /// <summary>Draws the selected tabs; newer data that come while rows are shown wait for the next tab click.</summary>
+    public void RefreshLeaderboard(bool newDataAvailable)
+    {
+        if (leaderboardDataDisplayed && newDataAvailable)
+            return;
+
+        var rows = GetLeaderboardData();
+        var hasRows = rows is { Count: > 0 };
+        scrollViewContent.SetActive(hasRows);
+        noDataText.SetActive(!hasRows && HasPlayed);
+        loadingDataSpinner.SetActive(!hasRows && HasPlayed);
+        if (!hasRows)
+        {
+            additionalContent.SetActive(false);
+            return;
+        }
+
+        leaderboardDataDisplayed = true;
+        var mode = (int)tabController.GetSelectedTab();
+        var info = PlayerManager.Instance.GetCurrentPlayerValidInfo();
+        var stableCount = MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.LeaderboardStableRankCount);
+        var pending = Math.Max(0, stableCount - (int)info.count[mode]);
+        if (pending > 0)
+            pendingGamesLocalization.SetDynamic(LocalizationKey.LEADERBOARD_POSITION_PENDING, pending);
+        pendingPositionPanel.SetActive(pending > 0);
+        nonPendingPositionPadding.SetActive(pending == 0);
+
+        var (region, grid) = ((int)tabRegionController.GetSelectedTab(), Logic.PlayerPosition);
+        var position = grid[region, mode];
+        var inList = position >= 1 && position <= rows!.Count;
+        if (!inList)
+            localUserNonTopCell.SetCurrentPlayerData(mode, position, Logic.PlayerRatingBucket[region, mode], OnCellClicked);
+        else if (pending == 0)
+            nonPendingPositionPadding.SetActive(false);
+        localUserNonTopPanel.SetActive(!inList);
+        additionalContent.SetActive(pending > 0 || !inList);
+
+        scrollView.Controller = this;
+        scrollView.ReloadData();
+        if (inList)
+            scrollView.FocusCellDataIndex(position - 1, scrollViewOffset: 0.5f, cellOffset: 0.5f);
+    }
+
+    public void ToggleInfo(bool shown) => infoButton.SetState(shown);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        infoButton.Initialize(shown => infoView.SetActive(shown));
+        foreach (var tab in Enum.GetValues<LeaderboardContent>())
+            tabController.BindClick(tab, OnLeaderboardSectionChanged);
+        foreach (var region in Enum.GetValues<LeaderboardRegionContent>())
+            tabRegionController.BindClick(region, OnLeaderboardSectionChanged);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (infoView.ActiveSelf)
+            ToggleInfo(false);
+        else
+            BackClicked?.Invoke();
+    }
+
+    private LeaderboardCell SetupCell(int dataIndex)
+    {
+        var row = GetLeaderboardData()![dataIndex];
+        var isPlayer = row.PlayerPublicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
+        var cell = scrollView.GetOrCreateCell<LeaderboardCell>();
+        cell.SetData((int)tabController.GetSelectedTab(), row, dataIndex + 1, isPlayer, OnCellClicked);
+        return cell;
+    }
+
+    private static void OnCellClicked(PublicPlayerServerData player) =>
+        ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, player);
+}

@@ -1,0 +1,77 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>Turns the leaderboard document into one list of rows per region and time class, with the player's place on each.</summary>
+public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
+{
+    private static readonly int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
+
+    public List<LeaderboardPublicPlayerServerData>?[,] LeaderboardData { get; private set; } =
+        new List<LeaderboardPublicPlayerServerData>?[LeaderboardManager.REGION_COUNT, ModeCount];
+
+    /// <summary>Counted from 1; 0 when the player is not among the rows, 1 when a board has no row for the player.</summary>
+    public int[,] PlayerPosition { get; private set; } = Filled(1);
+
+    /// <summary>The player's tenth of all players when not among the rows, else -1.</summary>
+    public int[,] PlayerRatingBucket { get; private set; } = Filled(LeaderboardPublicPlayerServerData.NoBucket);
+
+    private static LeaderboardManager Leaderboards => MorvaneManager.Instance.LeaderboardManager;
+
+    public override void Initialize()
+    {
+        View.BackClicked += OnBackClicked;
+        Leaderboards.LeaderboardDataUpdated += LeaderboardDataUpdated;
+    }
+
+    public void TryRefreshLeaderboardData()
+    {
+        Leaderboards.TryRefreshLeaderboardData(out var isEmptyLeaderboard);
+        if (Leaderboards.GetHeldLeaderboardData() is { } held && !isEmptyLeaderboard)
+            LeaderboardDataUpdated(held);
+    }
+
+    public void LeaderboardDataUpdated(LeaderboardManager.LeaderboardData leaderboardData)
+    {
+        var modes = Math.Max(ModeCount, leaderboardData.EloModeCount);
+        var (rows, positions, buckets) = (
+            new List<LeaderboardPublicPlayerServerData>?[LeaderboardManager.REGION_COUNT, modes],
+            new int[LeaderboardManager.REGION_COUNT, modes], new int[LeaderboardManager.REGION_COUNT, modes]);
+        for (var region = 0; region < LeaderboardManager.REGION_COUNT; region++)
+        {
+            for (var mode = 0; mode < modes; mode++)
+            {
+                rows[region, mode] = leaderboardData.GetLeaderboardEloData(mode, (LeaderboardRegionContent)region, out var position, out var bucket);
+                (positions[region, mode], buckets[region, mode]) = (position, bucket);
+            }
+        }
+
+        (LeaderboardData, PlayerPosition, PlayerRatingBucket) = (rows, positions, buckets);
+        View.RefreshLeaderboard(newDataAvailable: true);
+    }
+
+    protected override void OnStart()
+    {
+        if (RankingFilterUtility.HasPlayedAtLeastOneGame(PlayerManager.Instance.GetCurrentPlayerValidInfo()))
+            TryRefreshLeaderboardData();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (MorvaneManager.Existing is { } session)
+            session.LeaderboardManager.LeaderboardDataUpdated -= LeaderboardDataUpdated;
+    }
+
+    private static int[,] Filled(int value)
+    {
+        var grid = new int[LeaderboardManager.REGION_COUNT, ModeCount];
+        for (var region = 0; region < LeaderboardManager.REGION_COUNT; region++)
+        {
+            for (var mode = 0; mode < ModeCount; mode++)
+                grid[region, mode] = value;
+        }
+
+        return grid;
+    }
+
+    private static void OnBackClicked() => ScreenManager.GoBack();
+}

@@ -1,0 +1,121 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Where the player picks a new name: reserved with the server while typing, applied on OK.</summary>
+public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNameSelectionScreen>
+{
+    private bool isInputActive;
+    private string? lastInputName;
+
+    public event Action<string>? OkClicked;
+    public event Action? BackClicked;
+    public event Action<string>? NameInputSubmitted;
+
+    public string NameInputText => nameInputField.Text;
+
+    public TextField NameInputField => nameInputField;
+
+    public bool IsErrorShown => errorBackground.ActiveSelf;
+
+    public bool IsOkShown => okButton.ActiveSelf;
+
+    public void SetNameInputText(string text) => nameInputField.Text = text;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is string text)
+            SetNameInputText(text);
+    }
+
+    public void ToggleOkButtonState(bool isWaitingForServer, bool forceHide)
+    {
+        okButton.SetActive(!forceHide && !isWaitingForServer && PlayerManager.Instance.CurrentPlayer.PrivateData.CanChangeNicknameForFree());
+        okButtonWaitingForServerIcon.SetActive(isWaitingForServer);
+    }
+
+    public bool CheckSelectedNameInput()
+    {
+        if (!string.IsNullOrWhiteSpace(nameInputField.Text))
+            return true;
+
+        ShowError(PLAYER_NAME_NICKNAME_EMPTY);
+        return false;
+    }
+
+    public void ShowError(LocalizationKey key)
+    {
+        errorLocalizationController.SetDynamic(key);
+        errorBackground.SetActive(true);
+        okButton.SetActive(false);
+    }
+
+    public void HideError() => errorBackground.SetActive(false);
+
+    /// <summary>The reservation step: the trimmed name, once, unless it is empty or already the player's.</summary>
+    public void OnNameInputSubmitted(string text)
+    {
+        text = text.Trim();
+        if (text == lastInputName)
+            return;
+
+        lastInputName = text;
+        if (text.Length == 0)
+        {
+            ShowError(PLAYER_NAME_NICKNAME_EMPTY);
+            okButton.SetActive(false);
+        }
+        else if (text == PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName)
+        {
+            okButton.SetActive(true);
+        }
+        else
+        {
+            NameInputSubmitted?.Invoke(text);
+        }
+    }
+
+    public void OnAnimationKeyboardActive(bool active)
+    {
+        if (active)
+        {
+            HideError();
+            lastInputName = null;
+            okButton.SetActive(false);
+        }
+        else
+        {
+            OnNameInputSubmitted(nameInputField.Text);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        nameInputField.Focus();
+        ToggleOkButtonState(isWaitingForServer: false, forceHide: false);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || nameInputField.IsFocused == isInputActive)
+            return;
+
+        isInputActive = nameInputField.IsFocused;
+        OnAnimationKeyboardActive(isInputActive);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (!nameInputField.IsFocused)
+            BackClicked?.Invoke();
+    }
+
+    private void OnOkClicked()
+    {
+        if (CheckSelectedNameInput())
+            OkClicked?.Invoke(nameInputField.Text);
+    }
+}

@@ -1,0 +1,91 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Sends the reservations and the rename. Its answers are handled for the whole run, so a late one still counts.</summary>
+public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelectionScreen>
+{
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
+
+    public static void OnRenameCallback(ClientStatusCode statusCode, ClientRenameType renameType, string jsonResponse)
+    {
+        var isCurrent = ScreenManager.IsCurrentScreen(Screen.PlayerNameSelection);
+        if (statusCode == ClientStatusCode.Ok)
+        {
+            if (renameType == ClientRenameType.Reserve && isCurrent)
+            {
+                PlayerNameSelectionScreen.Instance.HideError();
+                PlayerNameSelectionScreen.Instance.ToggleOkButtonState(isWaitingForServer: false, forceHide: false);
+            }
+            else if (renameType == ClientRenameType.Apply)
+            {
+                OnApplied(isCurrent);
+            }
+
+            return;
+        }
+
+        if (!isCurrent)
+            return;
+
+        PlayerNameSelectionScreen.Instance.ToggleOkButtonState(isWaitingForServer: false, forceHide: false);
+        if (renameType == ClientRenameType.Reserve)
+            SetError(statusCode);
+    }
+
+    public static void SetError(ClientStatusCode statusCode) => PlayerNameSelectionScreen.Instance.ShowError(statusCode switch
+    {
+        ClientStatusCode.UsernameAlreadyExists => PLAYER_NAME_NICKNAME_TAKEN,
+        ClientStatusCode.BadUsername => PLAYER_NAME_BAD_NICKNAME,
+        _ => PLAYER_NAME_SOMETHING_WENT_WRONG,
+    });
+
+    public override void Initialize()
+    {
+        View.OkClicked += OnOkClicked;
+        View.BackClicked += OnBackClicked;
+        View.NameInputSubmitted += OnNameInputSubmitted;
+        View.HideError();
+    }
+
+    private static void OnApplied(bool isCurrent)
+    {
+        Player.PublicData.DisplayName = Client.GetDisplayName();
+        Player.PrivateData.OnChangeNickname();
+        if (!isCurrent)
+            return;
+
+        ScreenManager.GoBack();
+        if (ScreenManager.IsCurrentScreen(Screen.PlayerProfile))
+            ScreenManager.ReloadScreenData();
+    }
+
+    private static void Release() => Client.RenameUser(ClientRenameType.Release, "");
+
+    private void OnOkClicked(string name)
+    {
+        if (name == Player.PublicData.DisplayName)
+        {
+            Release();
+            ScreenManager.GoBack();
+            return;
+        }
+
+        View.ToggleOkButtonState(isWaitingForServer: true, forceHide: false);
+        Client.RenameUser(ClientRenameType.Apply, name);
+    }
+
+    private static void OnBackClicked()
+    {
+        Release();
+        ScreenManager.GoBack();
+    }
+
+    private void OnNameInputSubmitted(string name)
+    {
+        View.ToggleOkButtonState(isWaitingForServer: true, forceHide: false);
+        Client.RenameUser(ClientRenameType.Reserve, name);
+    }
+}

@@ -1,0 +1,121 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Social;
+
+public sealed partial class PlayerProfileScreen
+{
+    private const float RoomHeight = 560;
+    private const float ChapterHeight = 230;
+    private const float RatingRowHeight = 96;
+
+    private readonly ThroneRoomController throneRoomController = new();
+    private readonly LocalizationController title = Kit.Text(TextStyle.Title);
+    private readonly LocalizationController[] userNameControllers = [Kit.Text(TextStyle.Strong), Kit.Text(TextStyle.Title.Left)];
+    private readonly LocalizationController highestEloBeatenController = Kit.Text(TextStyle.Strong.Right);
+    private readonly LocalizationController playerIdController = Kit.Text(TextStyle.Note);
+    private readonly Image countryFlagImage = new();
+    private readonly LocalizationController countryNameLocalization = Kit.Text(TextStyle.Body.Left);
+    private readonly LocalizationController[] ratingLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
+    private readonly LocalizationController[] ratingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Strong.Right))];
+    private readonly LocalizationController[] bestRatingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Note.Right))];
+    private readonly SceneObject objectToDisableWhileWaitingForServerData = Kit.Layer();
+    private readonly Image waitingForServerDataIcon = Kit.Spinner();
+    private readonly SceneObject changeNicknameTutorial = Kit.Layer();
+    private readonly SceneObject playerProfileChaptersHolder = Kit.Layer();
+    private readonly SceneObject playerDataHolder = Kit.Layer();
+    private ScrollArea chaptersScrollRect = null!;
+    private readonly IconButton throneRoomCollectionButtons = Kit.RoomButton("Crown");
+    private readonly DisableableTextButton settingsButton = Kit.SecondaryButton(ExtraTextKey.PROFILE_YOUR_DATA, "Person");
+    private readonly IconButton editNameButton = Kit.IconButton("Pencil");
+    private readonly IconButton editCountryButton = Kit.IconButton("Pencil");
+    private readonly DisableableTextButton sendMessgeButton = Kit.PrimaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
+    private readonly DisableableTextButton sendMessgeDisabledButton = Kit.SecondaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
+    private readonly SimpleButton btn_onlyFriendsCanSend = new();
+    private readonly InfoBubble onlyFriendsCanSendBubble = new(default, Anchor.Bottom);
+    private readonly DisableableTextButton chessboardChapterButton = Chapter("ChapterChessboard", GENERIC_CHESSBOARD);
+    private readonly DisableableTextButton characterChapterButton = Chapter("ChapterCharacter", GENERIC_CHARACTER);
+    private readonly DisableableTextButton petsChapterButton = Chapter("ChapterPets", GENERIC_PETS);
+    private readonly DisableableTextButton leaderboardsChapterButton = Chapter("ChapterLeaderboards", GENERIC_LEADERBOARD);
+    private readonly DisableableTextButton matchHistoryChapterButton = Chapter("ChapterHistory", MATCH_HISTORY_TITLE);
+    private readonly DisableableTextButton questsChapterButton = Chapter("ChapterQuests", GENERIC_QUESTS);
+    private readonly DisableableTextButton socialChapterButton = Chapter("ChapterSocial", GENERIC_SOCIAL);
+    private readonly NotificationBadgeCircle notificationNewChessboardItem = new(ChessboardGroups);
+    private readonly NotificationBadgeCircle notificationNewCharacterItem = new(CharacterGroups);
+    private readonly NotificationBadgeCircle notificationNewPet = new(NotificationBadgeGroupFlags.NewPet);
+    private readonly NotificationBadgeCircle notificationQuests = new(QuestGroups);
+    private readonly NotificationBadgeCircle notificationSocial = new(NotificationBadgeGroupFlags.Social);
+
+    protected override SceneObject Build()
+    {
+        var screen = Kit.Screen(
+            Kit.CurrencyBarAnchor(),
+            title,
+            out var backButton,
+            Kit.Layer(
+                    throneRoomController,
+                    Kit.Pill(userNameControllers[0]).FitWidth().At(Anchor.Top, y: -Metrics.Gap),
+                    throneRoomCollectionButtons.At(Anchor.BottomRight, -Metrics.Gap, Metrics.Gap)
+                        .BindClick(() => ThroneRoomCollectionClicked?.Invoke()))
+                .Height(RoomHeight).With(new Mask()),
+            Kit.Layer(
+                    playerProfileChaptersHolder.Holding(ChaptersMenu()),
+                    playerDataHolder.Holding(PlayerDataPage()),
+                    waitingForServerDataIcon.Hidden())
+                .Flex());
+        backButton.BindClick(OnBackClicked);
+        return screen;
+    }
+
+    private static DisableableTextButton Chapter(string icon, LocalizationKey caption) => Kit.TileButton(icon, caption).Height(ChapterHeight);
+
+    private SceneNode ChaptersMenu() =>
+        Kit.Scroll(
+                Kit.Grid(
+                    3,
+                    ChapterHeight,
+                    chessboardChapterButton.BindClick(OnChessboardChapterClicked).Holding(Kit.Badge().With(notificationNewChessboardItem)),
+                    characterChapterButton.BindClick(OnCharacterChapterClicked).Holding(Kit.Badge().With(notificationNewCharacterItem)),
+                    petsChapterButton.BindClick(OnPetsChapterClicked).Holding(Kit.Badge().With(notificationNewPet)),
+                    leaderboardsChapterButton.BindClick(OnLeaderboardsChapterClicked),
+                    matchHistoryChapterButton.BindClick(OnMatchHistoryChapterClicked),
+                    questsChapterButton.BindClick(OnQuestsChapterClicked).Holding(Kit.Badge().With(notificationQuests)),
+                    socialChapterButton.BindClick(OnSocialChapterClicked).Holding(Kit.Badge().With(notificationSocial))),
+                Kit.Layer(
+                    settingsButton.BindClick(OnSettingsClicked),
+                    changeNicknameTutorial.Hidden().OutsideLayout().Holding(
+                        Kit.InfoBubble(TUT_TAP_NICKNAME, tail: Anchor.Bottom, width: 700).At(Anchor.Top, y: 190)))
+                .Height(Metrics.ButtonHeight))
+            .As(out chaptersScrollRect);
+
+    private SceneNode PlayerDataPage() =>
+        objectToDisableWhileWaitingForServerData.Holding(
+            Kit.Scroll(
+                Kit.Column(
+                    Kit.Card(
+                        Kit.Row(userNameControllers[1].Flex(), editNameButton.BindClick(() => EditNameClicked?.Invoke())),
+                        Kit.Row(
+                            countryFlagImage.Size(80, 56),
+                            countryNameLocalization.Flex(),
+                            editCountryButton.BindClick(() => EditCountryClicked?.Invoke())),
+                        playerIdController),
+                    Kit.Card(
+                        [
+                            Kit.Text(SCREEN_PROFILE_RATING, TextStyle.Strong.Left),
+                            .. Enumerable.Range(0, RatingModeCount).Select(RatingRow),
+                            Kit.Divider(),
+                            Kit.Row(Kit.Text(SCREEN_PROFILE_HIGHEST_ELO_BEATEN, TextStyle.Body.Left).Flex(), highestEloBeatenController)
+                                .Height(RatingRowHeight),
+                        ]),
+                    Kit.Layer(
+                        sendMessgeButton.BindClick(() => SendMessageClicked?.Invoke()),
+                        sendMessgeDisabledButton.Also(button => button.Interactable = true)
+                            .BindClick(() => DisabledMessageClicked(currentlyDisplayedPlayerData)),
+                        btn_onlyFriendsCanSend.Hidden().OutsideLayout().At(Anchor.Top, y: 60).FitWidth().FitHeight()
+                            .BindClick(() => DisabledMessageClicked(currentlyDisplayedPlayerData))
+                            .Holding(onlyFriendsCanSendBubble.Width(800)))
+                    .Height(Metrics.ButtonHeight))));
+
+    private SceneNode RatingRow(int mode) =>
+        Kit.Row(ratingLocalization[mode].Flex(), Kit.Column(0, ratingValueLocalization[mode], bestRatingValueLocalization[mode]).Width(260))
+            .Height(RatingRowHeight);
+}

@@ -1,0 +1,323 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Foundation.LocalizationKey;
+using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>
+/// A player's profile: the own one with its chapters and a page of the player's data, or another player's room, ratings and country.
+/// Its data is the public document to show; none shows again the one shown last.
+/// </summary>
+public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileScreen>
+{
+    public const int RatingModeCount = 4;
+
+    /// <summary>The longest country name shown whole.</summary>
+    private const int CountryNameLimit = 28;
+
+    /// <summary>What the chapters' dots show, and so the dot of the way into the profile.</summary>
+    public const NotificationBadgeGroupFlags ChapterGroups = CharacterGroups | ChessboardGroups | QuestGroups
+        | NotificationBadgeGroupFlags.NewPet | NotificationBadgeGroupFlags.Social;
+
+    private const NotificationBadgeGroupFlags QuestGroups = NotificationBadgeGroupFlags.Quest | NotificationBadgeGroupFlags.NewQuests;
+
+    private const NotificationBadgeGroupFlags CharacterGroups = NotificationBadgeGroupFlags.CollectionSet_cs1
+        | NotificationBadgeGroupFlags.CollectionItem_cs1 | NotificationBadgeGroupFlags.NewCollectionPage_cs1;
+
+    private const NotificationBadgeGroupFlags ChessboardGroups = NotificationBadgeGroupFlags.CollectionSet_cs2
+        | NotificationBadgeGroupFlags.CollectionItem_cs2 | NotificationBadgeGroupFlags.NewCollectionPage_cs2;
+
+    /// <summary>The label of each rating row, by the rows' order.</summary>
+    public static readonly RatingLocalizationKeyAndParameter[] ratingLocalizationKeys =
+    [
+        new(SCREEN_PROFILE_BULLET_RATING, LeaderboardContent.Bullet),
+        new(SCREEN_PROFILE_BLITZ_RATING, LeaderboardContent.Blitz),
+        new(SCREEN_PROFILE_RAPID_RATING, LeaderboardContent.Rapid),
+        new(SCREEN_PROFILE_TAVERN_RATING, LeaderboardContent.Tavern),
+    ];
+
+    private bool hasLostFocus;
+    private PublicPlayerServerData? currentlyDisplayedPlayerData;
+    private SubState currentSubState = SubState.Undefined;
+
+    public enum SubState
+    {
+        Undefined = 0,
+        PlayerData = 1,
+        ChaptersMenu = 2,
+    }
+
+    public event Action? ThroneRoomCollectionClicked;
+    public event Action? EditNameClicked;
+    public event Action? EditCountryClicked;
+    public event Action? SendMessageClicked;
+    public event Action? SendMessageDisabledClicked;
+
+    public PublicPlayerServerData? CurrentlyDisplayedPlayerData => currentlyDisplayedPlayerData;
+
+    public SubState CurrentSubState => currentSubState;
+
+    /// <summary>The code of the country shown: "WRL" when the player's own has no entry.</summary>
+    public string ThreeLetterCountryCode { get; private set; } = Country.WORLD_THREE_LETTER_CODE;
+
+    public bool isChangeNicknameTutorialVisible => changeNicknameTutorial.ActiveSelf;
+
+    /// <summary>The throne room of the shown player, whose pets the wardrobe takes over.</summary>
+    public ThroneRoomController ThroneRoom => throneRoomController;
+
+    public SceneNode EditNameButton => editNameButton;
+
+    public SceneNode EditCountryButton => editCountryButton;
+
+    public SceneNode SendMessageButton => sendMessgeButton;
+
+    public SceneNode SettingsButton => settingsButton;
+
+    public bool IsWaitingForServerData => waitingForServerDataIcon.ActiveSelf;
+
+    /// <summary>The rating, best rating and label of each mode, in the table's order.</summary>
+    public IEnumerable<(Label Label, Label Value, Label Best)> RatingRows =>
+        Enumerable.Range(0, RatingModeCount).Select(mode =>
+            (ratingLocalization[mode].UiText, ratingValueLocalization[mode].UiText, bestRatingValueLocalization[mode].UiText));
+
+    private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
+
+    private bool IsOwnProfile => currentlyDisplayedPlayerData?.UserId == Player.PublicData.UserId;
+
+    /// <summary>A country name short enough for its row.</summary>
+    public static string ShortenCountryName(string name) =>
+        name.Length <= CountryNameLimit ? name : name[..(CountryNameLimit - 2)] + "...";
+
+    /// <summary>The largest value; 0 for none.</summary>
+    public static ushort GetMax(ReadOnlySpan<ushort> rankings)
+    {
+        ushort max = 0;
+        foreach (var value in rankings)
+            max = Math.Max(max, value);
+        return max;
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        var shown = data as PublicPlayerServerData ?? currentlyDisplayedPlayerData ?? Player.PublicData;
+        currentlyDisplayedPlayerData = shown;
+        var isOwn = IsOwnProfile;
+        throneRoomCollectionButtons.SetActive(isOwn);
+        if (isOwn)
+        {
+            if (currentSubState == SubState.Undefined)
+                SwitchSubState(IsPreviousScreen(Screen.TavernLobby) ? SubState.PlayerData : SubState.ChaptersMenu);
+            SetPlayerDataAndPlayerInfo(shown, PlayerManager.Instance.GetCurrentPlayerValidInfo());
+            RefreshSendMessageButton();
+            return;
+        }
+
+        SwitchSubState(SubState.PlayerData);
+        if (!OpenMatch.IsOnline || Contains(Screen.TavernLobby))
+        {
+            SetPlayerData(shown, hidePets: true);
+            var isCached = PlayerManager.Instance.GetPlayerInfo(shown.UserId, Screen.PlayerProfile, SetPlayerDataAndPlayerInfo, out _);
+            ToggleWaitingForServerState(!isCached);
+        }
+        else
+        {
+            SetPlayerDataAndPlayerInfo(shown, MorvaneManager.Instance.ClientAPI.GetMatchOpponentPlayerInfo());
+        }
+
+        RefreshSendMessageButton();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (currentlyDisplayedPlayerData is { } shown && hasLostFocus)
+            SetPlayerData(shown, hidePets: false);
+        RefreshSendMessageButton();
+        RefreshNotificationBadges();
+        TriggerNickNameTutorial(IsOwnProfile);
+        hasLostFocus = false;
+    }
+
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        hasLostFocus = true;
+    }
+
+    public void SwitchSubState(SubState state)
+    {
+        currentSubState = state;
+        playerProfileChaptersHolder.SetActive(state == SubState.ChaptersMenu);
+        playerDataHolder.SetActive(state == SubState.PlayerData);
+        playerIdController.SetActive(state == SubState.PlayerData);
+        if (state == SubState.ChaptersMenu)
+            chaptersScrollRect.Position = 0;
+    }
+
+    public void SetPlayerData(PublicPlayerServerData playerData, bool hidePets)
+    {
+        var isOwn = playerData.UserId == Player.PublicData.UserId;
+        if (isOwn)
+        {
+            playerData = Player.PublicData;
+            playerIdController.SetDynamic(SCREEN_PROFILE_PLAYER_ID, playerData.UserId);
+        }
+        else if (BuildInfo.IsNonRelease())
+        {
+            playerIdController.SetDynamic(SCREEN_PROFILE_PLAYER_ID, playerData.UserId);
+        }
+        else
+        {
+            playerIdController.SetDynamic("");
+        }
+
+        currentlyDisplayedPlayerData = playerData;
+        title.SetDynamic(isOwn ? GENERIC_YOUR_PROFILE : ExtraTextKey.MAIN_PROFILE.AsKey());
+        throneRoomController.Set(playerData, hidePets, isPartOfPlayerProfile: true);
+        editNameButton.SetActive(isOwn && Player.PrivateData.CanChangeNicknameForFree());
+        editCountryButton.SetActive(isOwn);
+        foreach (var name in userNameControllers)
+        {
+            if (Player.IsGuest)
+                name.SetDynamic(GENERIC_YOUR_PROFILE);
+            else
+                name.SetPlayerText(playerData.DisplayName);
+        }
+
+        for (var mode = 0; mode < ratingLocalization.Length; mode++)
+            ratingLocalization[mode].SetDynamic(ratingLocalizationKeys[mode].key, ratingLocalizationKeys[mode].parameter.ToString());
+
+        var country = Country.LoadCountryData(playerData.CountryThreeLetterCode);
+        ThreeLetterCountryCode = country.ThreeLetterCode;
+        countryFlagImage.Sprite = country.Flag;
+        countryNameLocalization.SetDynamic(ShortenCountryName(country.CountryName));
+    }
+
+    public void SetPlayerDataAndPlayerInfo(PublicPlayerServerData playerData, ClientPlayerInfo playerInfo)
+    {
+        if (!IsAlive)
+            return;
+
+        ToggleWaitingForServerState(false);
+        SetPlayerData(playerData, hidePets: false);
+        for (var mode = 0; mode < ratingValueLocalization.Length; mode++)
+        {
+            ratingValueLocalization[mode].SetDynamic($"{playerInfo.elo[mode]}");
+            bestRatingValueLocalization[mode].SetDynamic(SCREEN_PROFILE_RATING_BEST_VALUE, playerInfo.maxElo[mode]);
+        }
+
+        highestEloBeatenController.SetDynamic($"{GetMax(playerInfo.bestEloWin)}");
+    }
+
+    public void ToggleWaitingForServerState(bool waiting)
+    {
+        objectToDisableWhileWaitingForServerData.SetActive(!waiting);
+        waitingForServerDataIcon.SetActive(waiting);
+    }
+
+    public void RefreshSendMessageButton()
+    {
+        var (isOwn, can) = (IsOwnProfile, MessageManager.CanSendMessageToParticipant(currentlyDisplayedPlayerData));
+        var fromChat = Contains(Screen.Chat);
+        sendMessgeButton.SetActive(can && !isOwn && !fromChat);
+        sendMessgeDisabledButton.SetActive(!can && !isOwn && !fromChat);
+
+        if (!sendMessgeDisabledButton.ActiveSelf)
+            btn_onlyFriendsCanSend.SetActive(false);
+    }
+
+    public void RefreshNotificationBadges()
+    {
+        TriggerSocialNotification();
+        NotificationBadgeManager.RefreshNotificationsStatus();
+        foreach (var badge in Badges)
+            badge.SetNotificationIndicator();
+        if (QuestManager.Instance.NewlyGeneratedQuests)
+            notificationQuests.BadgeImage.SetActive(true);
+    }
+
+    /// <summary>Until the player has seen the channels, the social chapter carries a dot.</summary>
+    public static void TriggerSocialNotification()
+    {
+        if (!Player.PrivateData.HasSeenSocialNotification)
+            NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.Social, SocialRedirectScreen.UnseenChannels);
+    }
+
+    public void TriggerNickNameTutorial(bool isCurrentPlayer) =>
+        changeNicknameTutorial.SetActive(isCurrentPlayer
+            && !Badges.Any(badge => badge.IsBadgeVisible)
+            && Player.PrivateData.CanChangeNicknameForFree()
+            && TutorialManager.Instance.ChangeNickname == TutorialManager.ChangeNicknameTutorial.WaitingForNoMarkers);
+
+    public void DisabledMessageClicked(PublicPlayerServerData? player)
+    {
+        SendMessageDisabledClicked?.Invoke();
+        var key = MessageManager.CanSendMessageWithStatus(player) switch
+        {
+            MessageManager.MessagesStatus.ParticipantHasMessagesDisabled => MESSAGES_SEND_A_MESSAGE_INFO,
+            MessageManager.MessagesStatus.Disabled => MESSAGES_SEND_A_MESSAGE_INFO_YOU,
+            _ => (LocalizationKey?)null,
+        };
+        if (key is { } text)
+            onlyFriendsCanSendBubble.Label.SetDynamic(text);
+        else
+            onlyFriendsCanSendBubble.Label.SetDynamic("");
+        btn_onlyFriendsCanSend.SetActive(!btn_onlyFriendsCanSend.ActiveSelf && key is not null);
+    }
+
+    public void OnBackClicked()
+    {
+        if (IsOwnProfile && currentSubState == SubState.PlayerData && !IsPreviousScreen(Screen.TavernLobby))
+            SwitchSubState(SubState.ChaptersMenu);
+        else
+            GoBack();
+    }
+
+    protected override void OnAndroidBackButtonClick() => OnBackClicked();
+
+    private NotificationBadgeCircle[] Badges =>
+        [notificationNewChessboardItem, notificationNewCharacterItem, notificationNewPet, notificationQuests, notificationSocial];
+
+    private void OnSettingsClicked()
+    {
+        if (changeNicknameTutorial.ActiveInHierarchy)
+        {
+            TutorialManager.Instance.ChangeNickname = TutorialManager.ChangeNicknameTutorial.Done;
+            changeNicknameTutorial.SetActive(false);
+        }
+
+        TryInvokeActionWithInternetConditions(
+            ShowPlayerData, ShowPlayerData, tryToAutoReconnect: true, TriggerSource.PlayerProfile_PlayerData);
+    }
+
+    private void ShowPlayerData() => SwitchSubState(SubState.PlayerData);
+
+    private static void OnChessboardChapterClicked() =>
+        Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.ChessboardSubset);
+
+    private static void OnCharacterChapterClicked() =>
+        Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset);
+
+    private static void OnPetsChapterClicked() => OpenChapter(Screen.Pet, TriggerSource.PlayerChapter_Pets, OnPetsChapterClicked);
+
+    private static void OnLeaderboardsChapterClicked() =>
+        OpenChapter(Screen.Leaderboards, TriggerSource.PlayerChapter_Leaderboard, OnLeaderboardsChapterClicked);
+
+    private static void OnMatchHistoryChapterClicked() => Show(Screen.MatchHistory, ScreenShowMode.HidePrevious);
+
+    private static void OnQuestsChapterClicked()
+    {
+        TutorialManager.Instance.Increment(TutorialManager.QuestTutorial.Done);
+        OpenChapter(Screen.Quests, TriggerSource.PlayerChapter_Quests, OnQuestsChapterClicked);
+    }
+
+    private static void OnSocialChapterClicked() =>
+        OpenChapter(Screen.SocialRedirect, TriggerSource.PlayerChapter_Social, OnSocialChapterClicked);
+
+    private static void OpenChapter(Screen screen, TriggerSource source, Action retry) =>
+        TryShowScreen(screen, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: true, retry, source);
+
+    /// <summary>A rating row's label and the rating mode it names.</summary>
+    public readonly record struct RatingLocalizationKeyAndParameter(LocalizationKey key, LeaderboardContent parameter);
+}

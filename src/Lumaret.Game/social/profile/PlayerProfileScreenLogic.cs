@@ -1,0 +1,47 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>Where the profile's own buttons lead: the wardrobe, the name and country pickers, and a chat.</summary>
+public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
+{
+    public override void Initialize()
+    {
+        View.ThroneRoomCollectionClicked += OnThroneRoomCollectionClicked;
+        View.EditNameClicked += OnEditNameClicked;
+        View.EditCountryClicked += OnEditCountryClicked;
+        View.SendMessageClicked += OnSendMessageClicked;
+    }
+
+    private void OnThroneRoomCollectionClicked()
+    {
+        if (IsPreviousScreen(Screen.Collection))
+        {
+            GoBack();
+            Progression.CollectionScreen.Existing?.ThroneRoom.ThroneRoomPetsController.DisablePetVFX();
+            return;
+        }
+
+        var pets = View.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned;
+        Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset);
+        Progression.CollectionScreen.Instance.ThroneRoom.UsePetsControllerTemplate([.. pets.Select(id => id ?? "")]);
+    }
+
+    private void OnEditNameClicked()
+    {
+        if (View.isChangeNicknameTutorialVisible)
+            TutorialManager.Instance.Increment(TutorialManager.ChangeNicknameTutorial.Done);
+        Show(Screen.PlayerNameSelection, ScreenShowMode.HidePrevious);
+    }
+
+    private void OnEditCountryClicked() => Show(Screen.EditCountry, ScreenShowMode.HidePrevious,
+        new EditCountryScreenData(View.ThreeLetterCountryCode, PlayerManager.Instance.CurrentPlayer.PublicData));
+
+    private void OnSendMessageClicked()
+    {
+        if (View.CurrentlyDisplayedPlayerData is not { } player)
+            return;
+
+        Show(Screen.Chat, ScreenShowMode.HidePrevious, MailboxEntryController.Data.Of(player));
+    }
+}

@@ -1,0 +1,198 @@
+using System.Text.RegularExpressions;
+using Lumaret.Game.Tests.Front;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed partial class AccountJourneys : MenuJourney
+{
+    private const string Email = "ada@example.org";
+
+    private SaveStateLoginScreen Form(GameDriver game) => game.Find<SaveStateLoginScreen>();
+
+    private static (int Coins, int Gems) Purse(GameDriver game) =>
+        game.Run(() => (Profile.CurrencyGoldAmount, Profile.CurrencyGemsAmount));
+
+    [Fact]
+    public void ASignedUpAccountLogsInFromASecondProfileAndTheFirstIsWarnedUntilItClaimsTheSaveBack()
+    {
+        Game.Run(() =>
+        {
+            CurrencyManager.Instance.Add(new CurrencyData(277, Currency.Coin), gainSource: null);
+            PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: true);
+        });
+        OpenForm(Game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE);
+        Submit(Game, Email, "ab");
+        Assert.Equal(Game.Run(() => LocalizationManager.Get(LocalizationKey.SAVE_STATE_LOGIN_ERROR_PASSWORD_TOO_SHORT)), Game.Read(Form(Game).PasswordError));
+        Assert.Equal(Screen.SaveStateLogin, Game.CurrentScreen());
+
+        Game.TypeInto(Form(Game).PasswordField, "AbC");
+        Assert.DoesNotContain("AbC", Game.VisibleTexts());
+        Assert.DoesNotContain(Game.VisibleTexts(), text => text.Contains("bC", StringComparison.Ordinal));
+        Submit(Game, Email, "AbC");
+        Game.WaitFor(Screen.SaveStateActivation);
+        Assert.Contains("activate", Activate(), StringComparison.OrdinalIgnoreCase);
+        Game.Click(Game.FindNamed("btn_login"));
+        Game.WaitFor(Screen.SaveStateLogin);
+        Assert.True(Game.Run(() => Form(Game).LoginScreenActive));
+        var first = Purse(Game);
+
+        var second = World.StartSignedIn("second").WaitFor(Screen.Main);
+        Assert.NotEqual(first, Purse(second));
+        OpenForm(second, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE);
+        Submit(second, Email, "wrong");
+        Assert.Equal(
+            second.Run(() => LocalizationManager.Get(LocalizationKey.SAVE_STATE_LOGIN_ERROR_USER_NOT_FOUND)), second.Read(Form(second).PasswordError));
+        Assert.NotEqual(Game.UserId(), second.UserId());
+
+        Submit(second, Email, "abc");
+        second.WaitFor(Screen.Options);
+        Assert.Equal((first, Game.UserId()), (Purse(second), second.UserId()));
+        Assert.Equal(TutorialManager.PlayTutorial.Done, second.Run(() => TutorialManager.Instance.Play));
+        Assert.True(second.Run(() => second.Find<SaveStateOptionsCell>().IsSavedShown));
+        Assert.True(second.Run(() => ScreenManager.Contains(Screen.Main)));
+
+        Game.WaitFor(Screen.SaveStateWarning);
+        Assert.False(Game.Run(() => MorvaneManager.Instance.CanWriteToServer()));
+        Game.Click(Game.Find<SaveStateWarningScreen>().TryAgainButton);
+        Game.WaitFor(Screen.Main);
+        Assert.Equal((first, true), (Purse(Game), Game.Run(() => MorvaneManager.Instance.CanWriteToServer())));
+    }
+
+    [Fact]
+    public void DeletingTheAccountTakesTwoStepsAndStartsOverAtConsent()
+    {
+        OpenForm(Game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE);
+        Submit(Game, Email, "secret");
+        Game.WaitFor(Screen.SaveStateActivation);
+        Activate();
+        Game.Click(Game.FindNamed("btn_login"));
+        Submit(Game.WaitFor(Screen.SaveStateLogin), Email, "secret");
+        Game.WaitFor(Screen.Options);
+
+        var id = Game.UserId();
+        Game.TurnWheel(Game.FindText("Music"), -10);
+        Game.Advance(1);
+        Game.Click(LocalizationKey.SAVE_STATE_DELETE_MY_ACCOUNT);
+        Game.WaitFor(Screen.SaveStateDeleteAccount);
+        var screen = Game.Find<SaveStateDeleteAccountScreen>();
+        Game.Click(screen.DeleteButton);
+        Assert.True(Game.Run(() => screen.IsOnConfirmationStep));
+        Game.PressKey(Key.Escape);
+        Game.Step();
+        Assert.Equal((Screen.SaveStateDeleteAccount, false), (Game.CurrentScreen(), Game.Run(() => screen.IsOnConfirmationStep)));
+
+        Game.Click(screen.DeleteButton);
+        Game.Step();
+        Game.Click(screen.ConfirmButton);
+        Game.WaitFor(Screen.Gdpr);
+        Game.Consent();
+        Game.StepUntil(() => MorvaneManager.Instance.IsSignedIn && !LoadingScreen.IsVisible);
+        Assert.NotEqual(id, Game.UserId());
+        Assert.False(Game.Run(() => MorvaneManager.Instance.ClientAPI.HasAccount()));
+    }
+
+    [Fact]
+    public void AResetRequestNeedsAnAddressAndThenHidesForgotPasswordForFiveMinutesAlsoAcrossARestart()
+    {
+        OpenForm(Game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE);
+        Submit(Game, Email, "secret");
+        Game.WaitFor(Screen.SaveStateActivation);
+        Activate();
+        Game.Click(Game.FindNamed("btn_login"));
+        Game.WaitFor(Screen.SaveStateLogin);
+        Game.TypeInto(Form(Game).EmailField, "");
+        Game.Click(Form(Game).ForgotButton);
+        Assert.Equal(Game.Run(() => LocalizationManager.Get(LocalizationKey.SAVE_STATE_LOGIN_ERROR_INVALID_EMAIL)), Game.Read(Form(Game).EmailError));
+
+        Game.TypeInto(Form(Game).EmailField, Email);
+        Game.Click(Form(Game).ForgotButton);
+        Game.Settle();
+        Game.WaitFor(Screen.SaveStateReset).PressKey(Key.Escape);
+        Game.WaitFor(Screen.SaveStateLogin);
+        Assert.False(Game.Run(() => Form(Game).IsForgotShown));
+
+        Restart(hoursLater: 4.0 / 60);
+        OpenForm(Game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE);
+        Assert.False(Game.Run(() => Form(Game).IsForgotShown));
+        World.Jump(TimeSpan.FromMinutes(2));
+        Game.Step();
+        Assert.True(Game.Run(() => Form(Game).IsForgotShown));
+    }
+
+    [Fact]
+    public void ADeletionCutOffByALostConnectionStopsWaiting()
+    {
+        World.UseFragileLine();
+        Game.Close();
+        Game = World.StartSignedIn().WaitFor(Screen.Main);
+        Game.Run(() => ScreenManager.Show(Screen.SaveStateDeleteAccount, ScreenManager.ScreenShowMode.HidePrevious));
+        var screen = Game.WaitFor(Screen.SaveStateDeleteAccount).Find<SaveStateDeleteAccountScreen>();
+        Game.Click(screen.DeleteButton);
+        Game.Step();
+        World.CutLine();
+        Game.Click(screen.ConfirmButton);
+        Game.Settle();
+        Game.Step();
+
+        Assert.False(Game.Run(() => screen.IsWaiting));
+    }
+
+    [Theory]
+    [InlineData("@example.org", false)]
+    [InlineData("ada@", false)]
+    [InlineData("ada.example.org", false)]
+    [InlineData("a@b@c", true)]
+    public void AnAddressNeedsSomethingOnBothSidesOfItsFirstAt(string address, bool valid) =>
+        Assert.Equal(valid, SaveStateLoginScreen.IsValidEmailAddress(address));
+
+    [Fact]
+    public void TheAddressLimitsCountUtf8Bytes()
+    {
+        var local = new string('a', 64);
+        Assert.True(SaveStateLoginScreen.IsValidEmailAddress(local + "@" + new string('b', 189)));
+        Assert.False(SaveStateLoginScreen.IsValidEmailAddress(local + "@" + new string('b', 190)));
+        Assert.False(SaveStateLoginScreen.IsValidEmailAddress(new string('a', 65) + "@b.org"));
+        Assert.False(SaveStateLoginScreen.IsValidEmailAddress(new string('\u00e9', 33) + "@b.org"));
+    }
+
+    [GeneratedRegex(@"https?://\S+")]
+    private static partial Regex Link();
+
+    private static void OpenForm(GameDriver game, LocalizationKey button)
+    {
+        game.OpenOptions();
+
+        // While the row says the progress is saved, a click only takes note that the player has seen it.
+        if (game.Run(() => game.Find<SaveStateOptionsCell>().IsSavedShown))
+        {
+            game.Click(game.Find<SaveStateOptionsCell>().Button);
+            game.Step();
+            Assert.Equal(Screen.Options, game.CurrentScreen());
+        }
+
+        game.Click(game.Find<SaveStateOptionsCell>().Button);
+        game.WaitFor(Screen.SaveStateAccount).Click(button);
+        game.WaitFor(Screen.SaveStateLogin);
+    }
+
+    private void Submit(GameDriver game, string email, string password)
+    {
+        game.TypeInto(Form(game).EmailField, email);
+        game.TypeInto(Form(game).PasswordField, password);
+        game.Click(Form(game).SubmitButton);
+        game.Advance(0.2);
+        game.Settle();
+        game.Step();
+    }
+
+    /// <summary>Follows the link of the one mail the server has sent, and answers the page it opens.</summary>
+    private string Activate()
+    {
+        var file = Assert.Single(Directory.GetFiles(World.Server.MailDirectory, "*.eml"));
+        var text = File.ReadAllText(file).Replace("=\r\n", "", StringComparison.Ordinal).Replace("=\n", "", StringComparison.Ordinal)
+            .Replace("=3D", "=", StringComparison.Ordinal);
+        File.Delete(file);
+        using var browser = new HttpClient();
+        return browser.GetStringAsync(new Uri(Link().Match(text).Value)).GetAwaiter().GetResult();
+    }
+}

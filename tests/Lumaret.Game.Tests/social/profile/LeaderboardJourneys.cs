@@ -1,0 +1,62 @@
+using Lumaret.Game.Tests.Front;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class LeaderboardJourneys : MenuJourney
+{
+    private LeaderboardsScreen Boards => Game.Find<LeaderboardsScreen>();
+
+    [Fact]
+    public void TenBlitzGamesAtPlaceSevenOpenOnBlitzCentredOnThePendingPlace()
+    {
+        Game = Game.SeedLeaderboard(mode: 1, others: 50, place: 7, games: 10);
+        Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+        Game.Settle();
+        Game.Step();
+
+        Assert.Equal(LeaderboardContent.Blitz, Game.Run(() => Boards.TimeClassTabs.GetSelectedTab()));
+        Assert.True(Game.Run(() => Boards.IsPendingShown));
+        Assert.True(Game.Shows("Play 5 more games"));
+        Assert.False(Game.Run(() => Boards.IsOwnRowBelowShown));
+        var own = Game.Run(() => Game.FindAll<LeaderboardCell>().Single(cell => cell.IsPlayer && cell.ActiveInHierarchy && cell != Boards.OwnRowBelow));
+        Assert.Equal("0007*", Game.Read(own.PositionLabel));
+        var (ownCentre, listCentre) = Game.Run(() => (own.Transform.CanvasBounds.Center.Y, Boards.ScrollView.Transform.CanvasBounds.Center.Y));
+        Assert.InRange(ownCentre - listCentre, -2, 2);
+
+        Game.Click(LocalizationKey.LEADERBOARD_WORLD);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.PlayerProfile);
+        Game.Click(LocalizationKey.GENERIC_LEADERBOARD);
+        Game.WaitFor(Screen.Leaderboards);
+        Assert.Equal((LeaderboardContent.Blitz, LeaderboardRegionContent.World),
+            Game.Run(() => (Boards.TimeClassTabs.GetSelectedTab(), Boards.RegionTabs.GetSelectedTab())));
+    }
+
+    [Fact]
+    public void APlayerWithoutGamesIsAskedToFinishOneAndARowOpensThatPlayersProfile()
+    {
+        Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+        Assert.True(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.LEADERBOARD_FINISH_1_MATCH))));
+        Assert.False(Game.Run(() => Boards.IsPendingShown || Boards.IsOwnRowBelowShown));
+        Game.PressKey(Key.Escape);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+
+        Game = Game.SeedLeaderboard(mode: 0, others: 3, place: 2, games: 20);
+        Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+        Game.Settle();
+        Game.Step();
+        Assert.False(Game.Run(() => Boards.IsPendingShown));
+        Game.Click("Rated1");
+        Game.WaitFor(Screen.PlayerProfile);
+        Game.Settle();
+        Game.Step();
+        Assert.True(Game.Shows("2190"));
+    }
+
+    [Theory]
+    [InlineData(7, false, "0007")]
+    [InlineData(12345, true, "12345*")]
+    public void APlaceHasAtLeastFourDigits(int position, bool pending, string shown) =>
+        Assert.Equal(shown, LeaderboardCell.FormatPosition(position, pending));
+}

@@ -1,0 +1,184 @@
+using Lumaret.Game.Tests.Front;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class ProfileJourneys : MenuJourney
+{
+    private PlayerNameSelectionScreen Picker => Game.Find<PlayerNameSelectionScreen>();
+
+    private (int Free, int Used) Renames => Game.Run(() => (Profile.NicknameFreeChangeCount, Profile.NicknameChangeCount));
+
+    [Fact]
+    public void ATakenOrBotLikeNameIsRefusedAndAFreeOneAppliesOnceWithItsOneFreeChange()
+    {
+        var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
+        var taken = rival.DisplayName();
+        Game.OpenPlayerData();
+        Game.Click(Game.Profile().EditNameButton);
+        Game.WaitFor(Screen.PlayerNameSelection);
+
+        foreach (var (name, refusal) in new[]
+                 {
+                     (taken, LocalizationKey.PLAYER_NAME_NICKNAME_TAKEN), ("PebbleBot", LocalizationKey.PLAYER_NAME_BAD_NICKNAME),
+                     ("Pebble B\u03BFt", LocalizationKey.PLAYER_NAME_BAD_NICKNAME), ("   ", LocalizationKey.PLAYER_NAME_NICKNAME_EMPTY),
+                 })
+        {
+            Reserve(name);
+            Assert.True(Game.Run(() => Picker.IsErrorShown), name);
+            Assert.True(Game.Shows(Game.Run(() => LocalizationManager.Get(refusal))), name);
+            Assert.False(Game.Run(() => Picker.IsOkShown));
+        }
+
+        Reserve("  Marble Keeper ");
+        Assert.True(Game.Run(() => Picker.IsOkShown));
+        Game.Click(LocalizationKey.GENERIC_OK_CAPS);
+        Game.WaitFor(Screen.PlayerProfile);
+
+        // The server stores the name trimmed, and the game takes the name the server stored.
+        Assert.Equal(("Marble Keeper", (0, 1)), (Game.DisplayName(), Renames));
+        Assert.True(Game.Shows("Marble Keeper"));
+        Assert.False(Game.Run(() => Game.Profile().EditNameButton.ActiveSelf));
+    }
+
+    [Fact]
+    public void AnApplyAnsweredAfterThePlayerLeftStillRenamesAndCountsTheChange()
+    {
+        Game.OpenPlayerData();
+        Game.Click(Game.Profile().EditNameButton);
+        Game.WaitFor(Screen.PlayerNameSelection);
+        Game.TypeInto(Picker.NameInputField, "Late Riser");
+        Game.Run(() =>
+        {
+            MorvaneManager.Instance.ClientAPI.RenameUser(ClientRenameType.Apply, "Late Riser");
+            ScreenManager.GoBack();
+        });
+        Game.Settle();
+        Game.Step();
+
+        Assert.Equal(("Late Riser", (0, 1), Screen.PlayerProfile), (Game.DisplayName(), Renames, Game.CurrentScreen()));
+    }
+
+    [Fact]
+    public void TheCountryChangesOnTheDataPageAndEveryChapterOpens()
+    {
+        Game.OpenPlayerData();
+        Game.Click(Game.Profile().EditCountryButton);
+        Game.WaitFor(Screen.EditCountry).Click("Andorra");
+        Game.Click(LocalizationKey.GENERIC_OK_CAPS);
+        Game.WaitFor(Screen.PlayerProfile);
+        Assert.Equal(("AND", PlayerProfileScreen.SubState.PlayerData), Game.Run(() => (Game.Profile().ThreeLetterCountryCode, Game.Profile().CurrentSubState)));
+        Assert.True(Game.Shows("Andorra"));
+
+        Game.PressKey(Key.Escape);
+        Game.Step();
+        Assert.Equal(PlayerProfileScreen.SubState.ChaptersMenu, Game.Run(() => Game.Profile().CurrentSubState));
+        foreach (var (chapter, screen) in new[]
+                 {
+                     (LocalizationKey.GENERIC_CHESSBOARD, Screen.Collection), (LocalizationKey.GENERIC_CHARACTER, Screen.Collection),
+                     (LocalizationKey.GENERIC_PETS, Screen.Pet), (LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards),
+                     (LocalizationKey.MATCH_HISTORY_TITLE, Screen.MatchHistory), (LocalizationKey.GENERIC_QUESTS, Screen.Quests),
+                     (LocalizationKey.GENERIC_SOCIAL, Screen.SocialRedirect),
+                 })
+        {
+            Game.Click(chapter);
+            Game.WaitFor(screen);
+            Game.PressKey(Key.Escape);
+            Game.WaitFor(Screen.PlayerProfile);
+        }
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+    }
+
+    [Fact]
+    public void AnotherPlayersProfileShowsTheirRatingsOnceTheServerAnswersAndOffersNoEditing()
+    {
+        var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
+        var id = rival.UserId();
+        var name = rival.DisplayName();
+        Game.Run(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, new PublicPlayerServerData { UserId = id }));
+        Assert.True(Game.Run(() => Game.Profile().IsWaitingForServerData));
+
+        Game.Settle();
+        Game.Step();
+        Assert.False(Game.Run(() => Game.Profile().IsWaitingForServerData));
+        Assert.True(Game.Shows(name));
+        Assert.Equal(
+            ["1000", "1000", "1000", "1000"],
+            Game.Run(() => Game.Profile().RatingRows.Select(row => Game.Read(row.Value)).ToList()));
+        Assert.False(Game.Run(() => Game.Profile().EditNameButton.ActiveInHierarchy || Game.Profile().EditCountryButton.ActiveInHierarchy));
+        Assert.Equal(PlayerProfileScreen.SubState.PlayerData, Game.Run(() => Game.Profile().CurrentSubState));
+    }
+
+    [Fact]
+    public void InAMatchTheOpponentsCharacterOpensTheirProfileOverTheBoard()
+    {
+        var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
+        var table = Game.StartRankedMatch(rival);
+        var (own, other) = table.White == Game ? (table.White, table.Black) : (table.Black, table.White);
+        own.Click(own.Match().Playfield.OpponentProfileButton);
+        own.WaitFor(Screen.PlayerProfile);
+
+        Assert.True(own.Shows(other.DisplayName()));
+        Assert.True(own.Run(() => ScreenManager.Contains(Screen.Match)));
+        own.PressKey(Key.Escape);
+        own.WaitFor(Screen.Match);
+    }
+
+    [Fact]
+    public void AFriendsAvatarOpensTheirProfile()
+    {
+        var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
+        Game.AddFriend(rival);
+        Game.Click(Game.FriendRow(rival).FriendButton);
+        Game.WaitFor(Screen.PlayerProfile);
+        Game.Settle();
+        Game.Step();
+
+        Assert.True(Game.Shows(rival.DisplayName()));
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Friends);
+    }
+
+    [Fact]
+    public void TheTavernsRatingOpensTheOwnDataPageAndBackLeavesTheProfile()
+    {
+        Game.UnlockTavern(World.StartSignedIn("rival")).OpenTavern();
+        Game.Click(Game.FindNamed("btn_rating"));
+        Game.WaitFor(Screen.PlayerProfile);
+        Assert.Equal(PlayerProfileScreen.SubState.PlayerData, Game.Run(() => Game.Profile().CurrentSubState));
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.TavernLobby);
+    }
+
+    [Fact]
+    public void NamesWithTagsAreDrawnLiterallyOnTheProfileAndTheLeaderboardRows()
+    {
+        const string Tagged = "<size=300%>Big</size>";
+        Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName = Tagged);
+        Game.OpenPlayerData();
+        Assert.True(Game.Shows(Tagged));
+
+        var row = Game.Add(() => new LeaderboardCell().Size(1000, LeaderboardCell.Height));
+        Game.Run(() => row.SetPlayerData(
+            new PublicPlayerServerData { DisplayName = "<color=red>Red" }, position: 3, rating: 1200, ratingBucket: -1, isPlayer: false,
+            positionPending: false));
+        Game.Step();
+        Assert.Equal("<color=red>Red", Game.Read(row.NameLabel));
+    }
+
+    [Theory]
+    [InlineData("Bosnia and Herzegovina, 28 c", "Bosnia and Herzegovina, 28 c")]
+    [InlineData("Bosnia and Herzegovina, 29 ch", "Bosnia and Herzegovina, 29...")]
+    public void ALongCountryNameIsCutTo26LettersAndAnEllipsis(string name, string shown) =>
+        Assert.Equal(shown, PlayerProfileScreen.ShortenCountryName(name));
+
+    private void Reserve(string name)
+    {
+        Game.TypeInto(Picker.NameInputField, name);
+        Game.PressKey(Key.Enter);
+        Game.Settle();
+        Game.Step();
+    }
+}

@@ -1,0 +1,80 @@
+using static Lumaret.Tools.Gallery.GallerySteps;
+
+namespace Lumaret.Tools.Gallery.Pages;
+
+/// <summary>The leaderboards, and the account screens from the options' account row to deleting the account.</summary>
+internal sealed class Accounts : IGalleryPage
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("Leaderboards", world => Leaderboards(world)),
+        new("Leaderboards-scrolling", world =>
+        {
+            var game = AtHome(world).SeedLeaderboard(mode: 1, others: 99, place: 50, games: 20);
+            game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+            game.Settle();
+            game.Run(() => game.Find<LeaderboardsScreen>().ScrollView.SceneObject.With(new ScrollSweep()));
+            game.Step();
+            return game;
+        }),
+        new("Leaderboards-info", world => After(Leaderboards(world), game => game.Click(game.Find<InfoButton>()))),
+        new("Leaderboards-first", world => world.StartSignedIn().OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards)),
+        new("SaveStateAccount", AccountScreen),
+        new("SaveStateLogin", world => Form(world, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE)),
+        new("SaveStateLogin-errors", world => After(Form(world, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE), game =>
+        {
+            var form = game.Find<SaveStateLoginScreen>();
+            game.TypeInto(form.EmailField, "@example.org");
+            game.TypeInto(form.PasswordField, "ab");
+            game.Click(form.SubmitButton);
+        })),
+        new("SaveStateActivation", world => Then(AtHome(world), () => Show(Screen.SaveStateActivation))),
+        new("SaveStateReset", world => Then(AtHome(world), () => Show(Screen.SaveStateReset))),
+        new("SaveStateDeleteAccount", world => Then(AtHome(world), () => Show(Screen.SaveStateDeleteAccount))),
+        new("SaveStateDeleteAccount-confirm", world => After(Then(AtHome(world), () => Show(Screen.SaveStateDeleteAccount)),
+            game => game.Click(game.Find<SaveStateDeleteAccountScreen>().DeleteButton))),
+        new("SaveStateWarning", world =>
+        {
+            var game = AtHome(world);
+            game.LoseSaveToAnotherDevice();
+            return game.WaitFor(Screen.SaveStateWarning);
+        }),
+    ];
+
+    private static GameDriver Leaderboards(World world)
+    {
+        var game = AtHome(world).SeedLeaderboard(mode: 1, others: 50, place: 7, games: 10);
+        return game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+    }
+
+    private static GameDriver AccountScreen(World world)
+    {
+        var game = AtHome(world).OpenOptions();
+        game.Click(game.Find<SaveStateOptionsCell>().Button);
+        return game.WaitFor(Screen.SaveStateAccount);
+    }
+
+    private static GameDriver Form(World world, LocalizationKey button)
+    {
+        var game = AccountScreen(world);
+        game.Click(button);
+        return game.WaitFor(Screen.SaveStateLogin);
+    }
+
+    private static void Show(Screen screen) => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.HidePrevious);
+
+    /// <summary>Keeps a list moving from end to end, so that its rows are laid out and drawn anew every frame.</summary>
+    private sealed class ScrollSweep : Component
+    {
+        private const float Step = 24;
+        private float direction = 1;
+
+        protected override void OnUpdate()
+        {
+            var list = GetComponent<ScrollView>()!;
+            if (list.ScrollPosition + (direction * Step) is var next && (next < 0 || next > list.ScrollSize))
+                direction = -direction;
+            list.ScrollPosition += direction * Step;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace Lumaret.Tools.Gallery.Pages;
+
+/// <summary>The player's own profile, another player's, and the name picker.</summary>
+internal sealed class Profiles : IGalleryPage
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("PlayerProfile", world => world.StartSignedIn().OpenProfile()),
+        new("PlayerProfile-data", world => world.StartSignedIn().OpenPlayerData()),
+        new("PlayerProfile-other", world =>
+        {
+            var other = world.StartSignedIn("other");
+            var game = world.StartSignedIn();
+            var id = other.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
+            game.Run(() => ScreenManager.Show(ScreenUtility.Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious,
+                new PublicPlayerServerData { UserId = id }));
+            game.Settle();
+            game.Step();
+            return game;
+        }),
+        new("PlayerNameSelection", world =>
+        {
+            var game = world.StartSignedIn().OpenPlayerData();
+            game.Click(game.Run(() => game.Profile().EditNameButton));
+            return game.WaitFor(ScreenUtility.Screen.PlayerNameSelection);
+        }),
+    ];
+}
