@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Morvane.ChessEngine;
 using Morvane.Client;
 using Morvane.Protocol;
 using Morvane.Server;
@@ -8,8 +9,6 @@ namespace Lumaret.Harness;
 // The real server on a loopback port, started when a game or a test first needs it.
 public sealed partial class World
 {
-    private const int BotNodeLimit = 2000;
-
     private readonly Lock serverGate = new();
     private Task<MorvaneServer>? server;
 
@@ -17,8 +16,12 @@ public sealed partial class World
     public bool HasServer { get; init; } = true;
 
     /// <summary>What the server starts with, by path, such as "Bots:WaitSeconds" or "Game:serverMaintenance".</summary>
-    /// <remarks>Once it runs, only <see cref="MorvaneServer.ChangeSetting"/> has an effect.</remarks>
-    public Dictionary<string, string?> ServerSettings { get; } = new() { ["RandomSeed"] = "1", ["Bots:NodeLimit"] = $"{BotNodeLimit}" };
+    /// <remarks>
+    /// Once it runs, only <see cref="MorvaneServer.ChangeSetting"/> has an effect. Bots count their thinking time in nodes, so that how busy
+    /// the computer is changes none of their moves.
+    /// </remarks>
+    public Dictionary<string, string?> ServerSettings { get; } =
+        new() { ["RandomSeed"] = "1", ["Bots:NodesPerMillisecond"] = $"{Engine.QuickNodesPerMillisecond}" };
 
     public MorvaneServer Server => StartServerOnce().GetAwaiter().GetResult();
 

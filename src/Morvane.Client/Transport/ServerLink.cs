@@ -74,9 +74,10 @@ internal sealed class ServerLink
         HubConnection? connection = null;
         try
         {
-            using (var attempt = CancellationTokenSource.CreateLinkedTokenSource(cancellation.Token))
+            // On the client's clock, which for a test stands still while it waits for the server to start and answer.
+            using (var timeout = new CancellationTokenSource(ConnectTimeout, options.Time))
+            using (var attempt = CancellationTokenSource.CreateLinkedTokenSource(cancellation.Token, timeout.Token))
             {
-                attempt.CancelAfter(ConnectTimeout);
                 connection = Build(await options.ResolveServer(attempt.Token).WaitAsync(attempt.Token));
                 await connection.StartAsync(attempt.Token);
             }

@@ -18,7 +18,11 @@ internal sealed class Connection : ISeatOccupant
     private readonly Action abort;
     private readonly Task sending;
     private readonly TimeSpan sendTime;
-    private readonly Timer signInDeadline;
+    private readonly ServerRuntime runtime;
+    private readonly TimeSpan signInTime;
+    private readonly ServerRuntime.Alarm signInCheck;
+    private readonly Lock checking = new();
+    private TimeSpan nextCheck;
     private int backlog;
     private int callsUnderWay;
     private volatile bool isClosed;
@@ -27,13 +31,28 @@ internal sealed class Connection : ISeatOccupant
     /// <summary>A push waited for the client to read.</summary>
     private volatile bool fellBehind;
 
-    /// <param name="signInTime">How often it is checked; one that is not signed in, and waits for no answer, at two checks in a row is closed.</param>
+    /// <param name="signInTime">
+    /// How often it is checked, on the server's clock; one that is not signed in, and waits for no answer, at two checks in a row is closed.
+    /// </param>
     /// <param name="sendTime">How long a client may take to take in one push.</param>
     public Connection(
-        IMorvaneClient client, IPAddress address, Action abort, ActivityMonitor.LinkEnd? activity, TimeSpan signInTime, TimeSpan sendTime)
+        IMorvaneClient client,
+        IPAddress address,
+        Action abort,
+        ActivityMonitor.LinkEnd? activity,
+        ServerRuntime runtime,
+        TimeSpan signInTime,
+        TimeSpan sendTime)
     {
-        (Address, this.abort, Activity, this.sendTime) = (address, abort, activity, sendTime);
-        signInDeadline = new Timer(_ => CheckSignedIn(), null, signInTime, signInTime);
+        (Address, this.abort, Activity, this.runtime, this.signInTime, this.sendTime) =
+            (address, abort, activity, runtime, signInTime, sendTime);
+        signInCheck = runtime.CreateAlarm(CheckSignedIn);
+        lock (checking)
+        {
+            nextCheck = runtime.Now + signInTime;
+            signInCheck.Set(nextCheck);
+        }
+
         sending = SendAsync(client);
     }
 
@@ -91,9 +110,14 @@ internal sealed class Connection : ISeatOccupant
     /// <summary>Closing a client that fell behind frees what was piled up for it, and that is given back soon after.</summary>
     public void Close()
     {
-        var wasOpen = !isClosed;
-        isClosed = true;
-        signInDeadline.Dispose();
+        bool wasOpen;
+        lock (checking)
+        {
+            wasOpen = !isClosed;
+            isClosed = true;
+            signInCheck.Dispose();
+        }
+
         outgoing.Writer.TryComplete();
         if (wasOpen && fellBehind)
             MemoryReclaim.AfterDrop();
@@ -138,10 +162,25 @@ internal sealed class Connection : ISeatOccupant
 
     private void CheckSignedIn()
     {
-        var isSignedOut = UserId is null && Volatile.Read(ref callsUnderWay) == 0;
-        if (isSignedOut && wasSignedOut && !isClosed)
+        bool isAbandoned;
+        lock (checking)
+        {
+            if (isClosed)
+                return;
+            if (runtime.Now < nextCheck)
+            {
+                signInCheck.Set(nextCheck);
+                return;
+            }
+
+            var isSignedOut = UserId is null && Volatile.Read(ref callsUnderWay) == 0;
+            (isAbandoned, wasSignedOut, nextCheck) = (isSignedOut && wasSignedOut, isSignedOut, runtime.Now + signInTime);
+            if (!isAbandoned)
+                signInCheck.Set(nextCheck);
+        }
+
+        if (isAbandoned)
             Abort();
-        wasSignedOut = isSignedOut;
     }
 
     private sealed class CallUnderWay(Connection connection) : IDisposable

@@ -37,6 +37,7 @@ internal sealed class MorvaneHub(
             address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address,
             Context.Abort,
             string.IsNullOrEmpty(linkId) ? null : runtime.Activity?.Open(linkId),
+            runtime,
             connectionLimits.SignInTime,
             connectionLimits.SendTime);
         Context.Features.Set(connection);

@@ -1,11 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Threading.RateLimiting;
 
 namespace Morvane.Server.Connections;
 
 /// <summary>How often an address, an account or a connection may do what is costly or invites abuse.</summary>
-internal sealed class RateLimits(ServerSettings settings) : IDisposable
+internal sealed class RateLimits(ServerSettings settings, ServerRuntime runtime)
 {
     private const int Ipv6NetworkBytes = 8;
 
@@ -13,8 +12,7 @@ internal sealed class RateLimits(ServerSettings settings) : IDisposable
     private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
 
     private readonly ServerSettings.LimitSettings limits = settings.Limits;
-    private readonly Lazy<PartitionedRateLimiter<Bucket>> limiter = new(() => PartitionedRateLimiter.Create<Bucket, Bucket>(bucket =>
-        RateLimitPartition.GetFixedWindowLimiter(bucket, _ => new() { PermitLimit = bucket.Limit, Window = bucket.Window })));
+    private readonly Allowances<Bucket> allowances = new(runtime);
 
     /// <summary>Counted by account once there is one, or reconnecting would buy a new allowance to flood an opponent with.</summary>
     public bool AllowCall(Connection from, string connectionId) =>
@@ -34,12 +32,6 @@ internal sealed class RateLimits(ServerSettings settings) : IDisposable
 
     public bool AllowMessage(Connection from, string userId) => Allow(from, new("message", userId, limits.MessagesPerMinute, Minute));
 
-    public void Dispose()
-    {
-        if (limiter.IsValueCreated)
-            limiter.Value.Dispose();
-    }
-
     /// <summary>One IPv6 subscriber has a whole network of addresses to choose from.</summary>
     public static string Network(Connection connection) => connection.Address.AddressFamily == AddressFamily.InterNetworkV6
         ? Convert.ToHexString(connection.Address.GetAddressBytes(), 0, Ipv6NetworkBytes)
@@ -53,8 +45,7 @@ internal sealed class RateLimits(ServerSettings settings) : IDisposable
             return true;
         if (bucket.Limit <= 0)
             return false;
-        using var lease = limiter.Value.AttemptAcquire(bucket);
-        return lease.IsAcquired;
+        return allowances.TryTake(bucket, bucket.Limit, bucket.Limit, bucket.Window);
     }
 
     private readonly record struct Bucket(string Kind, string Key, int Limit, TimeSpan Window);

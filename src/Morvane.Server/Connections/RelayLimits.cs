@@ -1,5 +1,3 @@
-using System.Threading.RateLimiting;
-
 namespace Morvane.Server.Connections;
 
 /// <summary>
@@ -7,20 +5,13 @@ namespace Morvane.Server.Connections;
 /// nor many together can bury a player; what is over either allowance is dropped before the receiver hears of it. Loopback is no
 /// exception: these protect the receiver, not the server.
 /// </summary>
-internal sealed class RelayLimits(ServerSettings settings) : IDisposable
+internal sealed class RelayLimits(ServerSettings settings, ServerRuntime runtime)
 {
     /// <summary>A player may use up this much of a minute's allowance at once.</summary>
     private const int BurstDivisor = 6;
     private const int LeastBurst = 5;
 
-    private readonly Lazy<PartitionedRateLimiter<Bucket>> limiter = new(() => PartitionedRateLimiter.Create<Bucket, Bucket>(bucket =>
-        RateLimitPartition.GetTokenBucketLimiter(bucket, _ => new TokenBucketRateLimiterOptions
-        {
-            TokenLimit = Math.Max(LeastBurst, bucket.PerMinute / BurstDivisor),
-            TokensPerPeriod = 1,
-            ReplenishmentPeriod = TimeSpan.FromMinutes(1) / Math.Max(1, bucket.PerMinute),
-            QueueLimit = 0,
-        })));
+    private readonly Allowances<Bucket> allowances = new(runtime);
 
     public enum Kind
     {
@@ -40,17 +31,8 @@ internal sealed class RelayLimits(ServerSettings settings) : IDisposable
         return perMinute > 0 && Take(new(kind, true, senderId, perMinute)) && Take(new(kind, false, receiverId, perMinute));
     }
 
-    public void Dispose()
-    {
-        if (limiter.IsValueCreated)
-            limiter.Value.Dispose();
-    }
-
-    private bool Take(Bucket bucket)
-    {
-        using var lease = limiter.Value.AttemptAcquire(bucket);
-        return lease.IsAcquired;
-    }
+    private bool Take(Bucket bucket) => allowances.TryTake(
+        bucket, Math.Max(LeastBurst, bucket.PerMinute / BurstDivisor), 1, TimeSpan.FromMinutes(1) / Math.Max(1, bucket.PerMinute));
 
     private readonly record struct Bucket(Kind Kind, bool IsSender, string UserId, int PerMinute);
 }

@@ -9,7 +9,7 @@ internal sealed class MatchRegistry(
     ComputerOpponents bots,
     Database database,
     RemoteConfiguration configuration,
-    ILogger<MatchRegistry> log)
+    ILogger<MatchRegistry> log) : IAsyncDisposable
 {
     private readonly ConcurrentDictionary<ulong, MatchRoom> rooms = new();
     private readonly ConcurrentDictionary<string, MatchRoom> roomsByPlayer = new();
@@ -36,6 +36,9 @@ internal sealed class MatchRegistry(
             }
         });
     }
+
+    /// <summary>A server that goes down while it takes up the stored matches lets that finish before it closes the databases.</summary>
+    public async ValueTask DisposeAsync() => await resumed;
 
     /// <param name="colour">The colour of <paramref name="first"/>, who also hears of the match first.</param>
     public void Open(

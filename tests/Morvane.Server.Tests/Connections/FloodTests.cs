@@ -41,20 +41,64 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public void AllowancesComeBackWithTheServersClockAndNoSooner()
+    {
+        using var world = new World("Limits:ExemptLoopback=false", "Limits:MessagesPerMinute=1");
+        var (white, black) = world.Match();
+        int Relayed(int shots)
+        {
+            int Heard() => black.Events.Count(e => e.StartsWith("Message", StringComparison.Ordinal));
+            var before = Heard();
+            for (var shot = 0; shot < shots; shot++)
+                white.Api.PostMatchMessage(1);
+            world.Settle();
+            return Heard() - before;
+        }
+
+        ClientStatusCode Mail() => white.Ask(api => api.SendMessage(black.Id, "hi")).Status;
+
+        // Ten at once, then one a second; a long rest saves up no more than the ten.
+        Assert.Equal(10, Relayed(30));
+        world.Advance(1);
+        Assert.Equal(1, Relayed(30));
+        world.Advance(60);
+        Assert.Equal(10, Relayed(30));
+
+        // A fixed allowance comes back whole, a minute after its first use.
+        var allowed = Mail();
+        Assert.NotEqual(ClientStatusCode.RequestFailed, allowed);
+        Assert.Equal(ClientStatusCode.RequestFailed, Mail());
+        world.Advance(59);
+        Assert.Equal(ClientStatusCode.RequestFailed, Mail());
+        world.Advance(1);
+        Assert.Equal(allowed, Mail());
+    }
+
+    [Fact]
     public async Task AFloodOfConnectionsIsTurnedAwayAndWhatStaysSilentIsClosed()
     {
         using var world = new World("Limits:ExemptLoopback=false", "Limits:ConnectionsPerAddress=8", "Limits:SignInSeconds=1");
-        var (white, black) = world.Match();
         var flood = await Task.WhenAll(Enumerable.Range(0, 40).Select(index => RawClient.ConnectAsync(world, handshake: index % 2 == 0)));
         try
         {
-            await Task.WhenAll(flood.Select(client => client.HearCloseAsync()));
+            // Those that got in are closed once they have been silent for two checks of the server's clock.
+            var closed = Task.WhenAll(flood.Select(client => client.HearCloseAsync()));
+            world.PumpUntil(
+                () =>
+                {
+                    world.Time.Advance(TimeSpan.FromSeconds(1));
+                    return closed.IsCompleted;
+                },
+                () => "A silent connection stays open.");
+            await closed;
         }
         finally
         {
             Array.ForEach(flood, client => client.Dispose());
         }
 
+        // They leave the address's allowance free for the players.
+        var (white, black) = world.Match();
         world.Play(white, black, "e2e4 e7e5 g1f3");
         Assert.Equal((3, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
     }

@@ -26,7 +26,13 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     }
 
     // The player manager comes first at start-up; this one must not bring it into being.
-    protected override void OnStart() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    protected override void OnStart()
+    {
+        PlayerManager.Existing?.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+
+        // A short link is looked up over plain HTTP, which the connection to the server knows nothing of.
+        Host.Current.Work.Watch(() => IsAlive && shortLinks.Resolving is { IsCompleted: false });
+    }
 
     protected override void OnDestroy()
     {
