@@ -15,9 +15,10 @@ public static partial class Kit
     /// Has the currency bar shown along the top of its parent while the screen has the focus. It also serves as a screen's top bar.
     /// The coins and gems take the left <see cref="CurrencyBar.ShopButtonWidth"/> of it, and the boosters the rest.
     /// </summary>
-    public static CurrencyShopButtonController CurrencyBarAnchor(CurrencyBarState? state = null)
+    public static CurrencyShopButtonController CurrencyBarAnchor(CurrencyBarState? state = null, SceneNode? shopBadge = null)
     {
-        var holder = new SceneObject("Shop button").Size(CurrencyBar.ShopButtonWidth, CurrencyBar.Height).At(Anchor.Left, Metrics.Gap);
+        var holder = new SceneObject("Shop button").Size(CurrencyBar.ShopButtonWidth, CurrencyBar.Height).At(Anchor.Left, Metrics.Gap)
+            .Holding(shopBadge);
         return new CurrencyShopButtonController(state, holder.Transform).DockTop(Metrics.TopBarHeight, Metrics.SmallGap).Holding(holder);
     }
 

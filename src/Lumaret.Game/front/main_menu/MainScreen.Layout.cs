@@ -33,7 +33,7 @@ public sealed partial class MainScreen
         Kit.Layer(
             throneRoom.Fill(new Edges(Bottom: MenuHeight)),
             new Box(Palette.Night).With(new AngledColorGradient { Color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
-            Kit.CurrencyBarAnchor().Holding(Kit.Badge().With(offerBanner.shopBadge)),
+            Kit.CurrencyBarAnchor(shopBadge: Kit.Badge().With(offerBanner.shopBadge)),
             Kit.RoomButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
             Kit.RoomButton("Mail").Named(nameof(Screen.Mailbox))
                 .At(Anchor.TopRight, -Metrics.Gap - Metrics.IconButtonWidth - Metrics.SmallGap, -Metrics.SmallGap * 2)
