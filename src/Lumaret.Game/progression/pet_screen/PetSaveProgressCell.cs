@@ -14,8 +14,5 @@ public sealed class PetSaveProgressCell : PetCell
         SetStateData(petData, out _, showProgressBar: false, autoSetThumbnail: true);
         SetButton(LocalizationKey.GENERIC_GO);
         BindButton(petData, action);
-
-        // Accounts are attached on a screen of their own, which leads nowhere while the game has none.
-        button.SetActive(ScreenUtility.HasView(Screen.SaveStateAccount));
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class PetScreen
             case ObtainmentType.SaveProgress:
                 if (PlayerManager.Instance.CurrentPlayer.IsGuest || !MorvaneManager.Instance.IsSignedIn)
                     ShowNoConnection(ScreenShowMode.HidePrevious, NoConnectionTriggerSource.PetScreen_TrovAccountPet);
-                else if (ScreenUtility.HasView(Screen.SaveStateAccount))
+                else
                     Show(Screen.SaveStateAccount, ScreenShowMode.HidePrevious, false);
                 break;
         }
@@ -86,7 +86,7 @@ public sealed partial class PetScreen
             case ObtainmentType.Towers:
                 Show(Screen.TowerYard, ScreenShowMode.HidePrevious);
                 break;
-            case ObtainmentType.Elo when ScreenUtility.HasView(Screen.PlayerProfile):
+            case ObtainmentType.Elo:
                 Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData);
                 break;
             case ObtainmentType.Wins when !IsServerInMaintenance:

@@ -94,7 +94,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
                 UnignoreClicked);
         }
 
-        profileButtonEnabled = ScreenUtility.HasView(Screen.PlayerProfile) && senderPublicData is not null;
+        profileButtonEnabled = senderPublicData is not null;
         var canSend = MessageManager.CanSendMessageToParticipant(senderPublicData);
         keyboardButton.SetActive(canSend);
         keyboardDisabledButton.SetActive(!canSend);

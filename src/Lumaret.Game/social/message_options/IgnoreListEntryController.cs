@@ -43,7 +43,7 @@ public sealed class IgnoreListEntryController : Component
 
     public void ProfileClicked()
     {
-        if (PlayerPublicData is { } player && ScreenUtility.HasView(Screen.PlayerProfile))
+        if (PlayerPublicData is { } player)
             ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, player);
     }
 }
