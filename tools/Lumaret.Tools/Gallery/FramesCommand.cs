@@ -8,7 +8,8 @@ namespace Lumaret.Tools.Gallery;
 /// <summary>Measures what a frame of each gallery entry costs.</summary>
 internal static class FramesCommand
 {
-    private const int WarmUpFrames = 120;
+    /// <summary>Long enough for what starts a few seconds in, such as the pets' idle rounds, to have drawn every picture once.</summary>
+    private const int WarmUpFrames = 240;
     private const int MeasuredFrames = 240;
 
     private static readonly (int Width, int Height) MemorySize = (540, 960);
