@@ -78,7 +78,21 @@ public sealed class FloodTests
     public async Task AFloodOfConnectionsIsTurnedAwayAndWhatStaysSilentIsClosed()
     {
         using var world = new World("Limits:ExemptLoopback=false", "Limits:ConnectionsPerAddress=8", "Limits:SignInSeconds=1");
-        var flood = await Task.WhenAll(Enumerable.Range(0, 40).Select(index => RawClient.ConnectAsync(world, handshake: index % 2 == 0)));
+
+        // Those that never say which protocol they speak hold their address' places as well as those that do.
+        var attempts = await Task.WhenAll(Enumerable.Range(0, 40).Select(async index =>
+        {
+            try
+            {
+                return await RawClient.ConnectAsync(world, handshake: index % 2 == 0);
+            }
+            catch (WebSocketException)
+            {
+                return null;
+            }
+        }));
+        var flood = attempts.OfType<RawClient>().ToArray();
+        Assert.Equal(8, flood.Length);
         try
         {
             // Those that got in are closed once they have been silent for two checks of the server's clock.

@@ -18,8 +18,8 @@ internal static class LoadCommand
     private static readonly TimeSpan SeatingPatience = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan DeliveryPatience = TimeSpan.FromSeconds(5);
 
-    /// <summary>How long after the hoarders left the server's memory is read again.</summary>
-    private static readonly TimeSpan HoardersGone = TimeSpan.FromSeconds(70);
+    /// <summary>How long after the attackers left the server's memory is read again.</summary>
+    private static readonly TimeSpan AttackersGone = TimeSpan.FromSeconds(70);
 
     public static Command Create()
     {
@@ -31,19 +31,45 @@ internal static class LoadCommand
         {
             Description = "Guests that, while the moves are measured, ask for cards over connections of their own and never read.",
         };
-        var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server, hoarders };
+        var flood = new Option<int>("--flood") { Description = "Connections that never sign in, coming back whenever they are closed." };
+        var floodAddresses = new Option<int>("--flood-addresses")
+        {
+            Description = "How many network addresses the flood comes from; one for each connection without it.",
+        };
+        var tricklers = new Option<int>("--tricklers")
+        {
+            Description = "Guests that send a large message a piece at a time and never finish it, beginning again when closed.",
+        };
+        var devices = new Option<int>("--devices")
+        {
+            Description = "Connections of one guest, each telling the server which device it is twice a second.",
+        };
+        var relayers = new Option<int>("--relayers")
+        {
+            Description = "Players in matches of their own who flood their opponents with messages and user data, and as many guests who invite them.",
+        };
+        var command = new Command("load", "Measures the server under load: one move a second in each match.")
+        {
+            players, seconds, server, hoarders, flood, floodAddresses, tricklers, devices, relayers,
+        };
         command.SetAction((result, cancellation) =>
-            RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), result.GetValue(hoarders), cancellation));
+        {
+            var attacks = new Attacks(
+                result.GetValue(hoarders), result.GetValue(flood), result.GetValue(floodAddresses), result.GetValue(tricklers),
+                result.GetValue(devices), result.GetValue(relayers));
+            return RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), attacks, cancellation);
+        });
         return command;
     }
 
-    private static async Task<int> RunAsync(int players, int seconds, string? server, int hoarderCount, CancellationToken cancellation)
+    private static async Task<int> RunAsync(int players, int seconds, string? server, Attacks planned, CancellationToken cancellation)
     {
         Uri? address = null;
-        if (players < 2 || players % 2 != 0 || seconds < 1 || hoarderCount < 0
+        if (players < 2 || players % 2 != 0 || seconds < 1 || !planned.IsSound
             || (server is not null && !Uri.TryCreate(server, UriKind.Absolute, out address)))
         {
-            Console.Error.WriteLine("Name an even number of players, at least one second and, if any, an absolute server address.");
+            Console.Error.WriteLine(
+                "Name an even number of players, at least one second, attackers in numbers not below 0 and, if any, an absolute server address.");
             return 1;
         }
 
@@ -58,23 +84,25 @@ internal static class LoadCommand
         }
 
         Console.WriteLine($"{players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
-        var guests = hoarderCount > 0 ? await Hoarders.MakeGuestsAsync(target, hoarderCount, cancellation) : [];
+        var attacks = await planned.PrepareAsync(target, cancellation);
         PostponeCollections(players, seconds + (int)Recovery.TotalSeconds);
         await Task.Delay(Recovery, cancellation);
         var before = (Server: own?.ProcessorTime, Clients: Environment.CpuUsage.TotalTime, Pauses: GC.GetTotalPauseDuration());
         var memoryBefore = own?.Megabytes;
         run.Phase = LoadPhase.Measuring;
-        var hoarders = guests.Length > 0 ? await Hoarders.StartAsync(target, guests, cancellation) : null;
+        foreach (var attack in attacks)
+            await attack.StartAsync(cancellation);
         var memoryPeak = await SampleMemoryAsync(own, TimeSpan.FromSeconds(seconds), cancellation);
         run.Phase = LoadPhase.Draining;
-        if (hoarders is not null)
+        if (attacks.Count > 0)
         {
-            var (calls, dropped) = (hoarders.Calls, hoarders.Dropped);
-            hoarders.Dispose();
-            await Task.Delay(HoardersGone, cancellation);
+            var reports = attacks.Select(attack => $"{attack.Name}: {attack.Report()}").ToList();
+            attacks.ForEach(attack => attack.Dispose());
+            await Task.Delay(AttackersGone, cancellation);
+            reports.ForEach(Console.WriteLine);
             Console.WriteLine(
-                $"hoarders: {guests.Length} made {calls} calls, {dropped} dropped by the server; server {memoryBefore} MB before them, " +
-                $"{memoryPeak} MB at most while they asked, {own?.Megabytes} MB {HoardersGone.TotalSeconds:F0} s after they left");
+                $"server memory: {memoryBefore} MB before the attack, {memoryPeak} MB at most during it, " +
+                $"{own?.Megabytes} MB {AttackersGone.TotalSeconds:F0} s after the attackers left");
         }
 
         Console.WriteLine(
