@@ -39,7 +39,7 @@ internal sealed class ConnectionFlood(Uri server, int count, int addresses) : IA
     {
         for (var slot = 0; slot < count; slot++)
         {
-            var (kind, address) = ((Kind)(slot % 3), RawConnection.AddressOf(slot % addresses));
+            var (kind, address) = ((Kind)(slot % 3), RawConnection.AddressOf(2, slot % addresses));
             slots.Add(Task.Run(() => FloodAsync(kind, address), CancellationToken.None));
         }
 
@@ -49,7 +49,8 @@ internal sealed class ConnectionFlood(Uri server, int count, int addresses) : IA
     public string Report()
     {
         var refused = refusals.IsEmpty ? "none" : string.Join(", ", refusals.OrderBy(pair => pair.Key).Select(pair => $"{pair.Value} {pair.Key}"));
-        return $"{count} connections from {Math.Min(count, addresses)} addresses made {Interlocked.Read(ref opened)}, at most " +
+        var from = Math.Min(count, addresses) is var many and > 1 ? $"{many} addresses" : "one address";
+        return $"{count} connections from {from} made {Interlocked.Read(ref opened)}, at most " +
             $"{Volatile.Read(ref mostOpen)} open at once; refused: {refused}" +
             $"\n  saying nothing: {closings[0]}\n  only the handshake: {closings[1]}\n  keeping alive unsigned: {closings[2]}";
     }

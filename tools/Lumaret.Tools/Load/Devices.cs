@@ -31,7 +31,7 @@ internal sealed class Devices(Uri server, (string Name, string Password, string 
     {
         for (var slot = 0; slot < count; slot++)
         {
-            var (device, address) = ($"device-{slot}", RawConnection.AddressOf(slot));
+            var (device, address) = ($"device-{slot}", RawConnection.AddressOf(4, slot));
             slots.Add(Task.Run(() => ConnectAgainAndAgainAsync(device, address), CancellationToken.None));
         }
 
@@ -69,6 +69,7 @@ internal sealed class Devices(Uri server, (string Name, string Password, string 
             catch (RefusedException)
             {
                 Interlocked.Increment(ref refused);
+                await Task.Delay(Again, CancellationToken.None);
             }
             catch (OperationCanceledException)
             {

@@ -31,7 +31,7 @@ internal sealed class Hoarders(Uri server, (string Name, string Password, string
         var everyone = string.Join(',', guests.Select(guest => $"\"{guest.Id}\""));
         foreach (var (guest, index) in guests.Select((guest, index) => (guest, index)))
         {
-            var connection = await RawConnection.ConnectAsync(server, RawConnection.AddressOf(index), handshake: true, cancellation);
+            var connection = await RawConnection.ConnectAsync(server, RawConnection.AddressOf(1, index), handshake: true, cancellation);
             if (!await connection.SignInAsync((guest.Name, guest.Password), cancellation))
                 throw new InvalidOperationException("The server would not sign a hoarder in.");
             connections.Add(connection);

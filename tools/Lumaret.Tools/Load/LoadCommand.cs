@@ -27,38 +27,12 @@ internal static class LoadCommand
         var seconds = new Option<int>("--seconds") { Description = "How long to measure once all are playing.", Required = true };
         var server =
             new Option<string?>("--server") { Description = "The server's address; without it one is started in its own process." };
-        var hoarders = new Option<int>("--hoarders")
-        {
-            Description = "Guests that, while the moves are measured, ask for cards over connections of their own and never read.",
-        };
-        var flood = new Option<int>("--flood") { Description = "Connections that never sign in, coming back whenever they are closed." };
-        var floodAddresses = new Option<int>("--flood-addresses")
-        {
-            Description = "How many network addresses the flood comes from; one for each connection without it.",
-        };
-        var tricklers = new Option<int>("--tricklers")
-        {
-            Description = "Guests that send a large message a piece at a time and never finish it, beginning again when closed.",
-        };
-        var devices = new Option<int>("--devices")
-        {
-            Description = "Connections of one guest, each telling the server which device it is twice a second.",
-        };
-        var relayers = new Option<int>("--relayers")
-        {
-            Description = "Players in matches of their own who flood their opponents with messages and user data, and as many guests who invite them.",
-        };
-        var command = new Command("load", "Measures the server under load: one move a second in each match.")
-        {
-            players, seconds, server, hoarders, flood, floodAddresses, tricklers, devices, relayers,
-        };
+        var attacks = new Attacks.Options();
+        var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server };
+        foreach (var option in attacks.All)
+            command.Options.Add(option);
         command.SetAction((result, cancellation) =>
-        {
-            var attacks = new Attacks(
-                result.GetValue(hoarders), result.GetValue(flood), result.GetValue(floodAddresses), result.GetValue(tricklers),
-                result.GetValue(devices), result.GetValue(relayers));
-            return RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), attacks, cancellation);
-        });
+            RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), attacks.Read(result), cancellation));
         return command;
     }
 
@@ -84,25 +58,26 @@ internal static class LoadCommand
         }
 
         Console.WriteLine($"{players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
-        var attacks = await planned.PrepareAsync(target, cancellation);
+        using var attackers = planned.Any ? await AttackProcess.StartAsync(target, planned, cancellation) : null;
         PostponeCollections(players, seconds + (int)Recovery.TotalSeconds);
         await Task.Delay(Recovery, cancellation);
         var before = (Server: own?.ProcessorTime, Clients: Environment.CpuUsage.TotalTime, Pauses: GC.GetTotalPauseDuration());
         var memoryBefore = own?.Megabytes;
         run.Phase = LoadPhase.Measuring;
-        foreach (var attack in attacks)
-            await attack.StartAsync(cancellation);
+        if (attackers is not null)
+            await attackers.SetOutAsync();
         var memoryPeak = await SampleMemoryAsync(own, TimeSpan.FromSeconds(seconds), cancellation);
         run.Phase = LoadPhase.Draining;
-        if (attacks.Count > 0)
+        var isAttackSound = true;
+        if (attackers is not null)
         {
-            var reports = attacks.Select(attack => $"{attack.Name}: {attack.Report()}").ToList();
-            attacks.ForEach(attack => attack.Dispose());
+            var reports = await attackers.EndAsync(cancellation);
             await Task.Delay(AttackersGone, cancellation);
-            reports.ForEach(Console.WriteLine);
+            Console.WriteLine(reports ?? "The attackers failed.");
             Console.WriteLine(
                 $"server memory: {memoryBefore} MB before the attack, {memoryPeak} MB at most during it, " +
                 $"{own?.Megabytes} MB {AttackersGone.TotalSeconds:F0} s after the attackers left");
+            isAttackSound = reports is not null;
         }
 
         Console.WriteLine(
@@ -122,7 +97,7 @@ internal static class LoadCommand
         if (!isWithinMemory)
             Console.WriteLine($"The server took more than {MostServerMegabytes} MB.");
         var isSound = run.Undelivered == 0 && doubled + skipped + disagreements + errors + run.Failures == 0;
-        return isSound && isWithinMemory && latencies.Length > 0 ? 0 : 1;
+        return isSound && isWithinMemory && isAttackSound && latencies.Length > 0 ? 0 : 1;
 
         double? Cores(TimeSpan? used) => used?.TotalSeconds / seconds;
         double Percentile(double share) => latencies.ElementAtOrDefault((int)(share * latencies.Length));

@@ -64,8 +64,8 @@ internal sealed class RawConnection : IDisposable
         return error is SocketException socketError ? $"{socketError.SocketErrorCode}" : error.GetType().Name;
     }
 
-    /// <summary>An address of its own for each index, outside any network that this machine could be on.</summary>
-    public static string AddressOf(int index) => $"198.{18 + index / 62500}.{index / 250 % 250}.{1 + index % 250}";
+    /// <summary>An address of its own for each kind of attacker and each index up to 62,500, so that no two kinds share one.</summary>
+    public static string AddressOf(int kind, int index) => $"10.{kind}.{index / 250 % 250}.{1 + index % 250}";
 
     /// <param name="isWhole">Whether the message ends here; an unfinished one leaves the server waiting for the rest.</param>
     public Task SendAsync(string json, CancellationToken cancellation, bool isWhole = true) =>

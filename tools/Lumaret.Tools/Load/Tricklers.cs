@@ -32,7 +32,7 @@ internal sealed class Tricklers(Uri server, (string Name, string Password, strin
     public Task StartAsync(CancellationToken cancellation)
     {
         foreach (var (guest, index) in guests.Select((guest, index) => (guest, index)))
-            trickling.Add(Task.Run(() => TrickleAsync(guest, RawConnection.AddressOf(index)), CancellationToken.None));
+            trickling.Add(Task.Run(() => TrickleAsync(guest, RawConnection.AddressOf(3, index)), CancellationToken.None));
         return Task.CompletedTask;
     }
 
@@ -92,6 +92,7 @@ internal sealed class Tricklers(Uri server, (string Name, string Password, strin
             catch (RefusedException)
             {
                 Interlocked.Increment(ref refused);
+                await Task.Delay(Pace, CancellationToken.None);
             }
             catch (OperationCanceledException)
             {
