@@ -153,6 +153,32 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public async Task AMessageThatNeverEndsIsCutOffAtItsBound()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        using var client = await RawClient.ConnectAsync(world);
+        await client.SignInAsync(world.Guest().Credentials);
+        Assert.True(await client.HearAsync("[1,"));
+
+        var piece = new string('x', 16 * 1024);
+        try
+        {
+            await client.SendAsync("""{"type":1,"target":"PostDocument","arguments":[2,1,"x""", isWhole: false);
+            for (var sent = 0; sent <= Wire.MaxMessageBytes; sent += piece.Length)
+                await client.SendAsync(piece, isWhole: false);
+        }
+        catch (WebSocketException)
+        {
+            // Closed before the last piece.
+        }
+
+        await client.HearCloseAsync();
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal(2, black.Moves.Count);
+    }
+
+    [Fact]
     public async Task AnAccountKeepsAFewConnectionsAndTheOldestGoes()
     {
         using var world = new World();
