@@ -1,11 +1,12 @@
 namespace Lumaret.Game.Tests.TowersTavern;
 
-public sealed class IdleMatchMemoryTests : IDisposable
+/// <summary>Screens with pets allocate nothing in a frame once their pictures and buffers are warm.</summary>
+public sealed class PetFrameMemoryTests : IDisposable
 {
     /// <summary>Long enough for every pet to have spawned and run through its idle pictures once.</summary>
     private const double WarmUpSeconds = 5;
 
-    /// <summary>Each as long as a pet's idle round, so that whatever the pets, the clock or the effects allocate shows in every one.</summary>
+    /// <summary>Each longer than a pet's idle round, so that whatever the pets, the clock or the effects allocate shows in every one.</summary>
     private const int FramesPerWindow = 4 * Host.FramesPerSecond;
 
     /// <summary>The runtime may allocate once as it swaps in optimised code, later on a busy machine: one quiet window is proof enough.</summary>
@@ -25,23 +26,45 @@ public sealed class IdleMatchMemoryTests : IDisposable
             .SelectMany(room => room.ThroneRoomPetsController.throneRoomPets).Where(pet => pet.CurrentPetId is not null).ToList());
         var effects = player.Run(() => pets.SelectMany(pet => pet.GetComponentsInChildren<ParticleSystem>()).ToList());
         Assert.Equal(10, pets.Count);
+
+        // The clock counts down meanwhile, into the milliseconds of an unplayed game's last seconds.
+        var (pictures, mostParticles) = (new HashSet<Sprite?>(), 0);
+        AssertAQuietWindow(player, () =>
+        {
+            pictures.UnionWith(pets.Select(pet => pet.PetImage.Sprite));
+            mostParticles = Math.Max(mostParticles, effects.Sum(effect => effect.ParticleCount));
+        });
+
+        // The pets were alive while measured: their pictures changed and their idle effects threw particles.
+        Assert.True(pictures.Count > pets.Count, $"{pictures.Count} pictures");
+        Assert.True(mostParticles > 0);
+    }
+
+    [Fact]
+    public void ThePetCollectionAllocatesNothingOnceWarm()
+    {
+        var player = world.StartSignedIn().GivePets(PetSteps.FivePets).GivePets("p170", "p210").OpenPets().OpenPetCollection();
+        Assert.NotEmpty(player.FindAll<PetCollectionThumbnail>());
+
+        AssertAQuietWindow(player, () => { });
+    }
+
+    /// <summary>Warms up, then draws windows of frames until one allocates nothing, and fails if none of them does.</summary>
+    private void AssertAQuietWindow(GameDriver game, Action afterEachFrame)
+    {
         for (var frame = 0; frame < WarmUpSeconds * Host.FramesPerSecond; frame++)
-            DrawFrame(player);
+            DrawFrame(game);
 
         var windows = new List<long>();
         while (windows.Count < MostWindows && windows.LastOrDefault(-1) != 0)
         {
-            var (bytes, pictures, mostParticles) = (0L, new HashSet<Sprite?>(), 0);
+            var bytes = 0L;
             for (var frame = 0; frame < FramesPerWindow; frame++)
             {
-                bytes += DrawFrame(player);
-                pictures.UnionWith(pets.Select(pet => pet.PetImage.Sprite));
-                mostParticles = Math.Max(mostParticles, effects.Sum(effect => effect.ParticleCount));
+                bytes += DrawFrame(game);
+                afterEachFrame();
             }
 
-            // The pets are alive while measured: their pictures change and their idle effects throw particles.
-            Assert.True(pictures.Count > pets.Count, $"{pictures.Count} pictures");
-            Assert.True(mostParticles > 0);
             windows.Add(bytes);
         }
 
