@@ -21,6 +21,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     StagesCommand.Create(),
     PuzzlesCommand.Create(),
     LoadCommand.Create(),
+    AttackCommand.Create(),
     SignInCommand.Create(),
     LogInTimesCommand.Create(),
     LeaderboardsCommand.Create(),

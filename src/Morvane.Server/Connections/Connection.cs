@@ -58,8 +58,6 @@ internal sealed class Connection : ISeatOccupant
 
     public IPAddress Address { get; }
 
-    /// <summary>The network that it is counted for; none when it is not counted.</summary>
-    public string? Network { get; set; }
     public ActivityMonitor.LinkEnd? Activity { get; }
     public bool IsClosed => isClosed;
 

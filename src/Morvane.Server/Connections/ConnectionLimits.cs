@@ -24,28 +24,37 @@ internal sealed class ConnectionLimits(ServerSettings settings, RateLimits rates
 
     public TimeSpan SendTime => TimeSpan.FromSeconds(Math.Max(1, settings.Limits.SendSeconds));
 
-    /// <summary>Counts the connection in, unless its address has as many as it may.</summary>
-    public bool TryAdmit(Connection connection)
+    /// <summary>The address that a request comes from, behind a trusted proxy too, as the limits count it.</summary>
+    public static IPAddress AddressOf(HttpContext? http)
     {
-        if (rates.IsExempt(connection))
+        var address = http?.Connection.RemoteIpAddress ?? IPAddress.None;
+        return address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
+    }
+
+    /// <summary>
+    /// Counts a connection in as it arrives, before it has said a word, unless its address has as many as it may.
+    /// </summary>
+    /// <param name="network">What to <see cref="Release"/> when it ends; none when it is not counted.</param>
+    public bool TryAdmit(IPAddress address, out string? network)
+    {
+        network = null;
+        if (rates.IsExempt(address))
             return true;
-        var network = RateLimits.Network(connection);
-        var count = perNetwork.AddOrUpdate(network, 1, (_, held) => held + 1);
-        if (count <= settings.Limits.ConnectionsPerAddress)
+        var counted = RateLimits.Network(address);
+        if (perNetwork.AddOrUpdate(counted, 1, (_, held) => held + 1) <= settings.Limits.ConnectionsPerAddress)
         {
-            connection.Network = network;
+            network = counted;
             return true;
         }
 
-        Release(network);
+        Release(counted);
         return false;
     }
 
-    public void Release(Connection connection)
+    public void Release(string? network)
     {
-        if (connection.Network is { } network)
-            Release(network);
-        connection.Network = null;
+        if (network is not null && perNetwork.AddOrUpdate(network, 0, (_, held) => held - 1) <= 0)
+            perNetwork.TryRemove(KeyValuePair.Create(network, 0));
     }
 
     /// <summary>The soft limit on open files, where the system says.</summary>
@@ -67,9 +76,4 @@ internal sealed class ConnectionLimits(ServerSettings settings, RateLimits rates
         }
     }
 
-    private void Release(string network)
-    {
-        if (perNetwork.AddOrUpdate(network, 0, (_, held) => held - 1) <= 0)
-            perNetwork.TryRemove(KeyValuePair.Create(network, 0));
-    }
 }

@@ -30,26 +30,22 @@ internal sealed class MorvaneHub(
     public override Task OnConnectedAsync()
     {
         var http = Context.GetHttpContext();
-        var address = http?.Connection.RemoteIpAddress ?? IPAddress.None;
         var linkId = http?.Request.Headers[Wire.LinkHeader].ToString();
         var connection = new Connection(
             hubContext.Clients.Client(Context.ConnectionId),
-            address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address,
+            ConnectionLimits.AddressOf(http),
             Context.Abort,
             string.IsNullOrEmpty(linkId) ? null : runtime.Activity?.Open(linkId),
             runtime,
             connectionLimits.SignInTime,
             connectionLimits.SendTime);
         Context.Features.Set(connection);
-        if (!connectionLimits.TryAdmit(connection))
-            connection.Abort();
         return Task.CompletedTask;
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)
     {
         Caller.Close();
-        connectionLimits.Release(Caller);
         lobby.SignOut(Caller);
         Caller.Activity?.Close();
         return Task.CompletedTask;

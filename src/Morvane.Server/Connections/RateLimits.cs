@@ -33,11 +33,15 @@ internal sealed class RateLimits(ServerSettings settings, ServerRuntime runtime)
     public bool AllowMessage(Connection from, string userId) => Allow(from, new("message", userId, limits.MessagesPerMinute, Minute));
 
     /// <summary>One IPv6 subscriber has a whole network of addresses to choose from.</summary>
-    public static string Network(Connection connection) => connection.Address.AddressFamily == AddressFamily.InterNetworkV6
-        ? Convert.ToHexString(connection.Address.GetAddressBytes(), 0, Ipv6NetworkBytes)
-        : connection.Address.ToString();
+    public static string Network(Connection connection) => Network(connection.Address);
 
-    public bool IsExempt(Connection connection) => limits.ExemptLoopback && IPAddress.IsLoopback(connection.Address);
+    public static string Network(IPAddress address) => address.AddressFamily == AddressFamily.InterNetworkV6
+        ? Convert.ToHexString(address.GetAddressBytes(), 0, Ipv6NetworkBytes)
+        : address.ToString();
+
+    public bool IsExempt(Connection connection) => IsExempt(connection.Address);
+
+    public bool IsExempt(IPAddress address) => limits.ExemptLoopback && IPAddress.IsLoopback(address);
 
     private bool Allow(Connection from, Bucket bucket)
     {

@@ -95,12 +95,36 @@ internal static class ServerApplication
     {
         // Trusted only from a proxy on this machine, whose clients would otherwise all pass for loopback.
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
-        app.Use((context, next) =>
+        var limits = app.Services.GetRequiredService<ConnectionLimits>();
+        app.Use(async (context, next) =>
         {
-            if (!context.Request.Path.StartsWithSegments(Wire.HubPath) || IsFromAGame(context.Request, settings))
-                return next(context);
-            context.Response.StatusCode = StatusCodes.Status403Forbidden;
-            return Task.CompletedTask;
+            if (!context.Request.Path.StartsWithSegments(Wire.HubPath))
+            {
+                await next(context);
+                return;
+            }
+
+            if (!IsFromAGame(context.Request, settings))
+            {
+                context.Response.StatusCode = StatusCodes.Status403Forbidden;
+                return;
+            }
+
+            // Counted for the whole of the connection, from before it says which protocol it speaks: one that never does holds a place too.
+            if (!limits.TryAdmit(ConnectionLimits.AddressOf(context), out var network))
+            {
+                context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                return;
+            }
+
+            try
+            {
+                await next(context);
+            }
+            finally
+            {
+                limits.Release(network);
+            }
         });
 
         app.MapHub<MorvaneHub>(Wire.HubPath, connection =>

@@ -78,7 +78,21 @@ public sealed class FloodTests
     public async Task AFloodOfConnectionsIsTurnedAwayAndWhatStaysSilentIsClosed()
     {
         using var world = new World("Limits:ExemptLoopback=false", "Limits:ConnectionsPerAddress=8", "Limits:SignInSeconds=1");
-        var flood = await Task.WhenAll(Enumerable.Range(0, 40).Select(index => RawClient.ConnectAsync(world, handshake: index % 2 == 0)));
+
+        // Those that never say which protocol they speak hold their address' places as well as those that do.
+        var attempts = await Task.WhenAll(Enumerable.Range(0, 40).Select(async index =>
+        {
+            try
+            {
+                return await RawClient.ConnectAsync(world, handshake: index % 2 == 0);
+            }
+            catch (WebSocketException)
+            {
+                return null;
+            }
+        }));
+        var flood = attempts.OfType<RawClient>().ToArray();
+        Assert.Equal(8, flood.Length);
         try
         {
             // Those that got in are closed once they have been silent for two checks of the server's clock.
@@ -136,6 +150,32 @@ public sealed class FloodTests
 
         await client.HearCloseAsync();
         await asking;
+    }
+
+    [Fact]
+    public async Task AMessageThatNeverEndsIsCutOffAtItsBound()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        using var client = await RawClient.ConnectAsync(world);
+        await client.SignInAsync(world.Guest().Credentials);
+        Assert.True(await client.HearAsync("[1,"));
+
+        var piece = new string('x', 16 * 1024);
+        try
+        {
+            await client.SendAsync("""{"type":1,"target":"PostDocument","arguments":[2,1,"x""", isWhole: false);
+            for (var sent = 0; sent <= Wire.MaxMessageBytes; sent += piece.Length)
+                await client.SendAsync(piece, isWhole: false);
+        }
+        catch (WebSocketException)
+        {
+            // Closed before the last piece.
+        }
+
+        await client.HearCloseAsync();
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal(2, black.Moves.Count);
     }
 
     [Fact]

@@ -18,8 +18,8 @@ internal static class LoadCommand
     private static readonly TimeSpan SeatingPatience = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan DeliveryPatience = TimeSpan.FromSeconds(5);
 
-    /// <summary>How long after the hoarders left the server's memory is read again.</summary>
-    private static readonly TimeSpan HoardersGone = TimeSpan.FromSeconds(70);
+    /// <summary>How long after the attackers left the server's memory is read again.</summary>
+    private static readonly TimeSpan AttackersGone = TimeSpan.FromSeconds(70);
 
     public static Command Create()
     {
@@ -27,23 +27,23 @@ internal static class LoadCommand
         var seconds = new Option<int>("--seconds") { Description = "How long to measure once all are playing.", Required = true };
         var server =
             new Option<string?>("--server") { Description = "The server's address; without it one is started in its own process." };
-        var hoarders = new Option<int>("--hoarders")
-        {
-            Description = "Guests that, while the moves are measured, ask for cards over connections of their own and never read.",
-        };
-        var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server, hoarders };
+        var attacks = new Attacks.Options();
+        var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server };
+        foreach (var option in attacks.All)
+            command.Options.Add(option);
         command.SetAction((result, cancellation) =>
-            RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), result.GetValue(hoarders), cancellation));
+            RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), attacks.Read(result), cancellation));
         return command;
     }
 
-    private static async Task<int> RunAsync(int players, int seconds, string? server, int hoarderCount, CancellationToken cancellation)
+    private static async Task<int> RunAsync(int players, int seconds, string? server, Attacks planned, CancellationToken cancellation)
     {
         Uri? address = null;
-        if (players < 2 || players % 2 != 0 || seconds < 1 || hoarderCount < 0
+        if (players < 2 || players % 2 != 0 || seconds < 1 || !planned.IsSound
             || (server is not null && !Uri.TryCreate(server, UriKind.Absolute, out address)))
         {
-            Console.Error.WriteLine("Name an even number of players, at least one second and, if any, an absolute server address.");
+            Console.Error.WriteLine(
+                "Name an even number of players, at least one second, attackers in numbers not below 0 and, if any, an absolute server address.");
             return 1;
         }
 
@@ -58,23 +58,26 @@ internal static class LoadCommand
         }
 
         Console.WriteLine($"{players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
-        var guests = hoarderCount > 0 ? await Hoarders.MakeGuestsAsync(target, hoarderCount, cancellation) : [];
+        using var attackers = planned.Any ? await AttackProcess.StartAsync(target, planned, cancellation) : null;
         PostponeCollections(players, seconds + (int)Recovery.TotalSeconds);
         await Task.Delay(Recovery, cancellation);
         var before = (Server: own?.ProcessorTime, Clients: Environment.CpuUsage.TotalTime, Pauses: GC.GetTotalPauseDuration());
         var memoryBefore = own?.Megabytes;
         run.Phase = LoadPhase.Measuring;
-        var hoarders = guests.Length > 0 ? await Hoarders.StartAsync(target, guests, cancellation) : null;
+        if (attackers is not null)
+            await attackers.SetOutAsync();
         var memoryPeak = await SampleMemoryAsync(own, TimeSpan.FromSeconds(seconds), cancellation);
         run.Phase = LoadPhase.Draining;
-        if (hoarders is not null)
+        var isAttackSound = true;
+        if (attackers is not null)
         {
-            var (calls, dropped) = (hoarders.Calls, hoarders.Dropped);
-            hoarders.Dispose();
-            await Task.Delay(HoardersGone, cancellation);
+            var reports = await attackers.EndAsync(cancellation);
+            await Task.Delay(AttackersGone, cancellation);
+            Console.WriteLine(reports ?? "The attackers failed.");
             Console.WriteLine(
-                $"hoarders: {guests.Length} made {calls} calls, {dropped} dropped by the server; server {memoryBefore} MB before them, " +
-                $"{memoryPeak} MB at most while they asked, {own?.Megabytes} MB {HoardersGone.TotalSeconds:F0} s after they left");
+                $"server memory: {memoryBefore} MB before the attack, {memoryPeak} MB at most during it, " +
+                $"{own?.Megabytes} MB {AttackersGone.TotalSeconds:F0} s after the attackers left");
+            isAttackSound = reports is not null;
         }
 
         Console.WriteLine(
@@ -94,7 +97,7 @@ internal static class LoadCommand
         if (!isWithinMemory)
             Console.WriteLine($"The server took more than {MostServerMegabytes} MB.");
         var isSound = run.Undelivered == 0 && doubled + skipped + disagreements + errors + run.Failures == 0;
-        return isSound && isWithinMemory && latencies.Length > 0 ? 0 : 1;
+        return isSound && isWithinMemory && isAttackSound && latencies.Length > 0 ? 0 : 1;
 
         double? Cores(TimeSpan? used) => used?.TotalSeconds / seconds;
         double Percentile(double share) => latencies.ElementAtOrDefault((int)(share * latencies.Length));
