@@ -5,7 +5,7 @@ using Microsoft.EntityFrameworkCore.Infrastructure;
 
 namespace Morvane.Server.Storage;
 
-/// <summary>The SQLite file. Reads run side by side; writes take turns, so a write may check and then change without a race.</summary>
+/// <summary>The SQLite file. Some reads run side by side; writes take turns, so a write may check and then change without a race.</summary>
 internal sealed class Database : IAsyncDisposable
 {
     public const string InMemory = "Data Source=:memory:";
