@@ -1,6 +1,10 @@
 namespace Lumaret.Game.Tests.TowersTavern;
 
-/// <summary>Screens with pets allocate nothing in a frame once their pictures and buffers are warm.</summary>
+/// <summary>
+/// Screens with pets allocate nothing in a frame once their pictures and buffers are warm. The count is of this thread
+/// alone, yet tests busy on other threads of the process disturb it: these run by themselves.
+/// </summary>
+[Collection(nameof(PetFrameMemoryTests))]
 public sealed class PetFrameMemoryTests : IDisposable
 {
     /// <summary>Long enough for every pet to have spawned and run through its idle pictures once.</summary>
@@ -81,3 +85,6 @@ public sealed class PetFrameMemoryTests : IDisposable
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
+
+[CollectionDefinition(nameof(PetFrameMemoryTests), DisableParallelization = true)]
+public sealed class PetFrameMemoryCollection;
