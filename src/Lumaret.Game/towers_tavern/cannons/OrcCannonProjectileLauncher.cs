@@ -26,18 +26,52 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
         TriggerLaunchingSFX();
     }
 
+    /// <summary>The bomb of an earlier mega shot, with its blast, idle since it went off and kept for the next one.</summary>
+    public OrcMegaProjectile? IdleBomb { get; private set; }
+
+    /// <summary>Keeps a bomb that has gone off for the next mega shot; one more going off while another waits is let go.</summary>
+    public void PutAwayBomb(OrcMegaProjectile bomb)
+    {
+        if (IdleBomb is { IsAlive: true } && IdleBomb != bomb)
+        {
+            bomb.Nuke?.SceneObject.Destroy();
+            bomb.SceneObject.Destroy();
+            return;
+        }
+
+        bomb.Nuke?.SceneObject.SetActive(false);
+        bomb.SetActive(false);
+        IdleBomb = bomb;
+    }
+
     private void MegaCannon()
     {
-        if (MegaProjectile?.Invoke() is { } bomb)
+        if (TakeBomb() is { } bomb)
         {
-            Flights.AddChild(bomb);
             bomb.Teleport(LandingMegaSpawnContainer?.Transform.Position ?? Transform.Position);
-            bomb.Init(this, LandingDestinationContainer?.Transform.Position ?? Transform.Position, NukeAnimation?.Invoke());
+            bomb.Init(this, LandingDestinationContainer?.Transform.Position ?? Transform.Position,
+                bomb.Nuke is { IsAlive: true } blast ? blast : NukeAnimation?.Invoke());
         }
 
         CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.Orc);
         AnimatedCannonAnimator?.SetTrigger("MegaFire");
         TriggerMegaLandingSFX();
+    }
+
+    private OrcMegaProjectile? TakeBomb()
+    {
+        if (IdleBomb is { IsAlive: true } kept)
+        {
+            IdleBomb = null;
+            kept.SetActive(true);
+            return kept;
+        }
+
+        if (MegaProjectile?.Invoke() is not { } made)
+            return null;
+
+        Flights.AddChild(made);
+        return made;
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
