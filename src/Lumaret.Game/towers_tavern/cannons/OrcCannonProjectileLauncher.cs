@@ -27,26 +27,26 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
     }
 
     /// <summary>The bomb of an earlier mega shot, with its blast, idle since it went off and kept for the next one.</summary>
-    public OrcMegaProjectile? IdleBomb { get; private set; }
+    public OrcMegaProjectile? IdleBomb => Bombs.Idle;
+
+    private KeptMegaProjectile<OrcMegaProjectile> Bombs => field ??= new(() => MegaProjectile);
 
     /// <summary>Keeps a bomb that has gone off for the next mega shot; one more going off while another waits is let go.</summary>
     public void PutAwayBomb(OrcMegaProjectile bomb)
     {
-        if (IdleBomb is { IsAlive: true } && IdleBomb != bomb)
+        if (Bombs.PutAway(bomb))
         {
-            bomb.Nuke?.SceneObject.Destroy();
-            bomb.SceneObject.Destroy();
+            bomb.Nuke?.SceneObject.SetActive(false);
             return;
         }
 
-        bomb.Nuke?.SceneObject.SetActive(false);
-        bomb.SetActive(false);
-        IdleBomb = bomb;
+        bomb.Nuke?.SceneObject.Destroy();
+        bomb.SceneObject.Destroy();
     }
 
     private void MegaCannon()
     {
-        if (TakeBomb() is { } bomb)
+        if (Bombs.Take(Flights) is { } bomb)
         {
             bomb.Teleport(LandingMegaSpawnContainer?.Transform.Position ?? Transform.Position);
             bomb.Init(this, LandingDestinationContainer?.Transform.Position ?? Transform.Position,
@@ -56,22 +56,6 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
         CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.Orc);
         AnimatedCannonAnimator?.SetTrigger("MegaFire");
         TriggerMegaLandingSFX();
-    }
-
-    private OrcMegaProjectile? TakeBomb()
-    {
-        if (IdleBomb is { IsAlive: true } kept)
-        {
-            IdleBomb = null;
-            kept.SetActive(true);
-            return kept;
-        }
-
-        if (MegaProjectile?.Invoke() is not { } made)
-            return null;
-
-        Flights.AddChild(made);
-        return made;
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
