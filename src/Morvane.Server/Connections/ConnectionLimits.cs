@@ -16,6 +16,15 @@ internal sealed class ConnectionLimits(ServerSettings settings, RateLimits rates
     private const int LeastConnections = 64;
 
     private readonly ConcurrentDictionary<string, int> perNetwork = new();
+    private readonly int total = TotalFor(settings);
+    private int held;
+
+    public enum Admission
+    {
+        Admitted,
+        AddressFull,
+        ServerFull,
+    }
 
     public static int TotalFor(ServerSettings settings) =>
         settings.Limits.Connections > 0 ? settings.Limits.Connections : Math.Max(LeastConnections, (OpenFileLimit() ?? int.MaxValue) - ReservedFiles);
@@ -32,29 +41,37 @@ internal sealed class ConnectionLimits(ServerSettings settings, RateLimits rates
     }
 
     /// <summary>
-    /// Counts a connection in as it arrives, before it has said a word, unless its address has as many as it may.
+    /// Counts a connection in as it arrives, before it has said a word, unless the server or its address has as many as it may.
     /// </summary>
-    /// <param name="network">What to <see cref="Release"/> when it ends; none when it is not counted.</param>
-    public bool TryAdmit(IPAddress address, out string? network)
+    /// <param name="network">What to <see cref="Release"/> when it ends.</param>
+    public Admission TryAdmit(IPAddress address, out string? network)
     {
         network = null;
+        if (Interlocked.Increment(ref held) > total)
+        {
+            Interlocked.Decrement(ref held);
+            return Admission.ServerFull;
+        }
+
         if (rates.IsExempt(address))
-            return true;
+            return Admission.Admitted;
         var counted = RateLimits.Network(address);
-        if (perNetwork.AddOrUpdate(counted, 1, (_, held) => held + 1) <= settings.Limits.ConnectionsPerAddress)
+        if (perNetwork.AddOrUpdate(counted, 1, (_, count) => count + 1) <= settings.Limits.ConnectionsPerAddress)
         {
             network = counted;
-            return true;
+            return Admission.Admitted;
         }
 
         Release(counted);
-        return false;
+        return Admission.AddressFull;
     }
 
+    /// <summary>Counts out a connection that was admitted, with the network that it was counted for.</summary>
     public void Release(string? network)
     {
-        if (network is not null && perNetwork.AddOrUpdate(network, 0, (_, held) => held - 1) <= 0)
+        if (network is not null && perNetwork.AddOrUpdate(network, 0, (_, count) => count - 1) <= 0)
             perNetwork.TryRemove(KeyValuePair.Create(network, 0));
+        Interlocked.Decrement(ref held);
     }
 
     /// <summary>The soft limit on open files, where the system says.</summary>

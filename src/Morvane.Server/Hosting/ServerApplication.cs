@@ -111,9 +111,12 @@ internal static class ServerApplication
             }
 
             // Counted for the whole of the connection, from before it says which protocol it speaks: one that never does holds a place too.
-            if (!limits.TryAdmit(ConnectionLimits.AddressOf(context), out var network))
+            var admission = limits.TryAdmit(ConnectionLimits.AddressOf(context), out var network);
+            if (admission != ConnectionLimits.Admission.Admitted)
             {
-                context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                context.Response.StatusCode = admission == ConnectionLimits.Admission.ServerFull
+                    ? StatusCodes.Status503ServiceUnavailable
+                    : StatusCodes.Status429TooManyRequests;
                 return;
             }
 

@@ -5,7 +5,7 @@ using Microsoft.EntityFrameworkCore.Infrastructure;
 
 namespace Morvane.Server.Storage;
 
-/// <summary>The SQLite file. Reads run side by side; writes take turns, so a write may check and then change without a race.</summary>
+/// <summary>The SQLite file. Some reads run side by side; writes take turns, so a write may check and then change without a race.</summary>
 internal sealed class Database : IAsyncDisposable
 {
     public const string InMemory = "Data Source=:memory:";
@@ -13,6 +13,7 @@ internal sealed class Database : IAsyncDisposable
     private static readonly Lazy<bool> WarmedUp = new(StartWarmingUp);
 
     private readonly SemaphoreSlim turn = new(1, 1);
+    private readonly SemaphoreSlim reading = new(Math.Max(2, Environment.ProcessorCount / 2));
     private readonly string connectionString;
     private readonly Task<(MorvaneDb Writer, PooledDbContextFactory<MorvaneDb> Readers)> opening;
     private volatile bool isClosed;
@@ -43,13 +44,25 @@ internal sealed class Database : IAsyncDisposable
         .ConfigureWarnings(warnings => warnings.Ignore(RelationalEventId.PendingModelChangesWarning)) // Slow; a test checks it instead.
         .Options;
 
+    /// <summary>
+    /// Reads hold the thread that they run on, so only some may run at once: a flood of calls that read leaves the other threads to the
+    /// matches, and waits its turn.
+    /// </summary>
     public async Task<T> ReadAsync<T>(Func<MorvaneDb, T> read)
     {
         var (_, readers) = await opening;
-        ObjectDisposedException.ThrowIf(isClosed, this);
-        using var db = readers.CreateDbContext();
-        db.ChangeTracker.QueryTrackingBehavior = QueryTrackingBehavior.NoTracking;
-        return read(db);
+        await reading.WaitAsync();
+        try
+        {
+            ObjectDisposedException.ThrowIf(isClosed, this);
+            using var db = readers.CreateDbContext();
+            db.ChangeTracker.QueryTrackingBehavior = QueryTrackingBehavior.NoTracking;
+            return read(db);
+        }
+        finally
+        {
+            reading.Release();
+        }
     }
 
     /// <summary>Runs in one transaction, which is committed before the result is returned.</summary>

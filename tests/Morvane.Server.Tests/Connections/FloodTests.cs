@@ -118,6 +118,48 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public async Task AtItsLimitTheServerRefusesConnectionsAndItsPlayersPlayOn()
+    {
+        using var world = new World("Limits:Connections=6");
+        var (white, black) = world.Match();
+        var admitted = new List<RawClient>();
+        try
+        {
+            for (var client = 0; client < 4; client++)
+                admitted.Add(await RawClient.ConnectAsync(world, handshake: false));
+
+            using var refused = new ClientWebSocket { Options = { Proxy = null, CollectHttpResponseDetails = true } };
+            var hub = new Uri($"ws://127.0.0.1:{world.Server.Port}{Wire.HubPath}");
+            await Assert.ThrowsAsync<WebSocketException>(() => refused.ConnectAsync(hub, TestContext.Current.CancellationToken));
+            Assert.Equal(System.Net.HttpStatusCode.ServiceUnavailable, refused.HttpStatusCode);
+
+            // A place that comes free is taken again, as soon as the server has noticed.
+            admitted[0].Dispose();
+            RawClient? again = null;
+            for (var attempt = 0; again is null; attempt++)
+            {
+                try
+                {
+                    again = await RawClient.ConnectAsync(world, handshake: false);
+                }
+                catch (WebSocketException) when (attempt < 1000)
+                {
+                    // Not yet.
+                }
+            }
+
+            admitted[0] = again;
+        }
+        finally
+        {
+            admitted.ForEach(client => client.Dispose());
+        }
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Fact]
     public async Task AClientThatNeverReadsIsDropped()
     {
         using var world = new World("Limits:SendSeconds=1");

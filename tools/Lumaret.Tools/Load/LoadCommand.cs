@@ -51,13 +51,15 @@ internal static class LoadCommand
         var target = address ?? own?.Address ?? throw new UnreachableException();
         using var run = new LoadRun(target, players);
         var seating = Stopwatch.StartNew();
-        if (!await WaitForAsync(() => players - run.Seated, SeatingPatience, cancellation))
+        // Those who came to play are measured even when others could not, to show how the server holds up at its limits.
+        var isEveryoneSeated = await WaitForAsync(() => players - run.Seated, SeatingPatience, cancellation);
+        if (run.Seated < 2)
         {
-            Console.Error.WriteLine($"Only {run.Seated} of {players} players came to play. {run.LastFailure}");
+            Console.Error.WriteLine($"Only {run.Seated} of {players} players came to play. {run.LastRefusal}");
             return 1;
         }
 
-        Console.WriteLine($"{players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
+        Console.WriteLine($"{run.Seated} of {players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
         using var attackers = planned.Any ? await AttackProcess.StartAsync(target, planned, cancellation) : null;
         PostponeCollections(players, seconds + (int)Recovery.TotalSeconds);
         await Task.Delay(Recovery, cancellation);
@@ -91,13 +93,15 @@ internal static class LoadCommand
         var ((doubled, skipped), (settled, disagreements)) = (run.OutOfStep, run.Results);
         var (errors, lastError) = own?.Errors ?? (0, "");
         Console.WriteLine($"{latencies.Length} moves, {run.Failures} failures {run.LastFailure}");
+        if (!isEveryoneSeated)
+            Console.WriteLine($"{players - run.Seated} players never sat down, after {run.Refusals} failures: {run.LastRefusal}");
         Console.WriteLine($"p50 {Percentile(0.5):F1} ms, p99 {Percentile(0.99):F1} ms, lost {run.Undelivered}, doubled {doubled}, skipped {skipped}");
         Console.WriteLine($"{settled} results heard by both players, {disagreements} told differently; {errors} server errors {lastError}");
         var isWithinMemory = own is null || own.PeakMegabytes <= MostServerMegabytes;
         if (!isWithinMemory)
             Console.WriteLine($"The server took more than {MostServerMegabytes} MB.");
         var isSound = run.Undelivered == 0 && doubled + skipped + disagreements + errors + run.Failures == 0;
-        return isSound && isWithinMemory && isAttackSound && latencies.Length > 0 ? 0 : 1;
+        return isSound && isEveryoneSeated && isWithinMemory && isAttackSound && latencies.Length > 0 ? 0 : 1;
 
         double? Cores(TimeSpan? used) => used?.TotalSeconds / seconds;
         double Percentile(double share) => latencies.ElementAtOrDefault((int)(share * latencies.Length));

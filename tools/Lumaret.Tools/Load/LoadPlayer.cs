@@ -17,11 +17,12 @@ internal sealed class LoadPlayer
     private long moveAt = long.MaxValue;
     private (ulong Match, int Game) settled;
     private int lastElo = 1000;
+    private bool isSeated;
 
     public LoadPlayer(LoadRun run, ClientOptions options)
     {
         this.run = run;
-        api = new ClientAPI(options, (_, line) => run.OnFailure(line));
+        api = new ClientAPI(options, (_, line) => run.OnFailure(line, isSeated));
         api.SetCreateUserCallback((status, userName, password, _) =>
         {
             api.SetAuthenticationSettings(userName, password);
@@ -33,7 +34,9 @@ internal sealed class LoadPlayer
             if (state != ClientMatchmakingState.Matched)
                 return;
             api.StartMatch();
-            run.OnSeated();
+            if (!isSeated)
+                run.OnSeated();
+            isSeated = true;
         });
         api.SetMatchCallback(OnMatch);
         api.CreateUser();
@@ -64,7 +67,7 @@ internal sealed class LoadPlayer
         if (status == ClientStatusCode.Ok)
             next();
         else
-            run.OnFailure($"The server answered {status}.");
+            run.OnFailure($"The server answered {status}.", isSeated);
     }
 
     private void OnMatch()

@@ -29,6 +29,7 @@ internal sealed class LoadRun : IDisposable
     private int arrived;
     private int seated;
     private int failures;
+    private int refusals;
     private int doubled;
     private int skipped;
     private int settled;
@@ -50,6 +51,10 @@ internal sealed class LoadRun : IDisposable
     public int Seated => Volatile.Read(ref seated);
     public int Failures => Volatile.Read(ref failures);
     public string LastFailure { get; private set; } = "";
+
+    /// <summary>What went wrong for players who never sat down, such as connections that the server refused.</summary>
+    public int Refusals => Volatile.Read(ref refusals);
+    public string LastRefusal { get; private set; } = "";
     public int Undelivered => inFlight.Count;
 
     /// <summary>Moves that a player saw twice, or the opponent seemed to make two of in a row.</summary>
@@ -65,10 +70,18 @@ internal sealed class LoadRun : IDisposable
 
     public void OnSeated() => Interlocked.Increment(ref seated);
 
-    public void OnFailure(string reason)
+    public void OnFailure(string reason, bool isSeated)
     {
-        Interlocked.Increment(ref failures);
-        LastFailure = reason;
+        if (isSeated)
+        {
+            Interlocked.Increment(ref failures);
+            LastFailure = reason;
+        }
+        else
+        {
+            Interlocked.Increment(ref refusals);
+            LastRefusal = reason;
+        }
     }
 
     public void OnOutOfStep(bool isDoubled) => Interlocked.Increment(ref isDoubled ? ref doubled : ref skipped);
