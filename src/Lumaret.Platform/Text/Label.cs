@@ -25,7 +25,7 @@ public sealed class Label : Graphic, ILayoutSource
         set
         {
             var isSame = value.AsSpan().SequenceEqual(Characters);
-            text = value;
+            text = value ?? "";
             if (!isSame)
                 ChangeGlyphs(ref glyphsVersion, glyphsVersion + 1);
         }

@@ -56,7 +56,15 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
         }
     }
 
-    public int GetAmountOfChests(Status status) => ActiveChests.Count(chest => chest.status == status);
+    /// <summary>Counted by hand: the ads ask every frame.</summary>
+    public int GetAmountOfChests(Status status)
+    {
+        var count = 0;
+        foreach (var chest in chests)
+            count += chest.status == status ? 1 : 0;
+
+        return count;
+    }
 
     public int GetAmountOfChests(Status status, Status otherStatus) =>
         ActiveChests.Count(chest => chest.status == status || chest.status == otherStatus);
