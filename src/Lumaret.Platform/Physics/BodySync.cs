@@ -57,6 +57,28 @@ internal sealed class BodySync
         Write(position, angle);
     }
 
+    /// <summary>Takes the body out of the steps while its object is switched off, keeping it for later.</summary>
+    public void Suspend() => Body.Enabled = false;
+
+    /// <summary>Brings a suspended body back where its object is now, so that its shapes are measured there.</summary>
+    public void Restore()
+    {
+        if (Body.Enabled)
+            return;
+
+        var position = Owner.Transform.Position;
+        var angle = WorldAngle(Owner.Transform);
+        if (Vector2.DistanceSquared(position, writtenPosition) > Tolerance * Tolerance || MathF.Abs(angle - writtenAngle) > Tolerance)
+        {
+            var origin = PhysicsWorld.ToAether(position);
+            Body.SetTransformIgnoreContacts(ref origin, angle);
+            writtenPosition = position;
+            writtenAngle = angle;
+        }
+
+        Body.Enabled = true;
+    }
+
     public void BeforeStep()
     {
         if (!Body.Enabled)

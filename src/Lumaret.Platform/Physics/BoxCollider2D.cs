@@ -17,21 +17,35 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
-    private protected override Shape? CreateShape(Func<Vector2, Vector2> toBody, float unitsPerPixel, float density)
+    private protected override bool Measure(in BodySpace space, out ShapeMeasures measures)
     {
         var rect = Transform.Rect;
         var size = Size ?? rect.Size;
-        if (size.X * unitsPerPixel < 1e-3f || size.Y * unitsPerPixel < 1e-3f)
-            return null;
+        if (size.X * space.UnitsPerPixel < 1e-3f || size.Y * space.UnitsPerPixel < 1e-3f)
+        {
+            measures = default;
+            return false;
+        }
 
         var centre = rect.Center + Offset;
         var half = size / 2;
+        measures = new ShapeMeasures(
+            space.ToBody(centre + new Vector2(-half.X, -half.Y)),
+            space.ToBody(centre + new Vector2(half.X, -half.Y)),
+            space.ToBody(centre + new Vector2(half.X, half.Y)),
+            space.ToBody(centre + new Vector2(-half.X, half.Y)),
+            0);
+        return true;
+    }
+
+    private protected override Shape CreateShape(in ShapeMeasures measures, float density)
+    {
         var corners = new Vertices(4)
         {
-            PhysicsWorld.ToAether(toBody(centre + new Vector2(-half.X, -half.Y))),
-            PhysicsWorld.ToAether(toBody(centre + new Vector2(half.X, -half.Y))),
-            PhysicsWorld.ToAether(toBody(centre + new Vector2(half.X, half.Y))),
-            PhysicsWorld.ToAether(toBody(centre + new Vector2(-half.X, half.Y))),
+            PhysicsWorld.ToAether(measures.A),
+            PhysicsWorld.ToAether(measures.B),
+            PhysicsWorld.ToAether(measures.C),
+            PhysicsWorld.ToAether(measures.D),
         };
 
         // A mirrored object turns the corners clockwise; the solver wants them counter-clockwise.

@@ -16,13 +16,24 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    private protected override Shape? CreateShape(Func<Vector2, Vector2> toBody, float unitsPerPixel, float density)
+    private protected override bool Measure(in BodySpace space, out ShapeMeasures measures)
     {
         var rect = Transform.Rect;
-        var radius = (Radius ?? MathF.Min(rect.Width, rect.Height) / 2) * unitsPerPixel;
-        if (radius < 1e-3f)
-            return null;
+        var radius = (Radius ?? MathF.Min(rect.Width, rect.Height) / 2) * space.UnitsPerPixel;
+        measures = new ShapeMeasures(space.ToBody(rect.Center + Offset), default, default, default, radius);
+        return radius >= 1e-3f;
+    }
 
-        return new CircleShape(radius, density) { Position = PhysicsWorld.ToAether(toBody(rect.Center + Offset)) };
+    private protected override Shape CreateShape(in ShapeMeasures measures, float density) =>
+        new CircleShape(measures.Radius, density) { Position = PhysicsWorld.ToAether(measures.A) };
+
+    private protected override bool TryReshape(Shape shape, in ShapeMeasures measures)
+    {
+        if (shape is not CircleShape circle)
+            return false;
+
+        circle.Radius = measures.Radius;
+        circle.Position = PhysicsWorld.ToAether(measures.A);
+        return true;
     }
 }

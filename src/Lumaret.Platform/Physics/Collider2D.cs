@@ -13,20 +13,15 @@ public abstract class Collider2D : Component
     private const float Density = 1;
 
     private Fixture? fixture;
+    private Body? builtOn;
+    private ShapeMeasures builtMeasures;
+    private bool isInWorld;
     private BodySync? ownBody;
     private Rigidbody2D? attached;
     private Vector2 builtScale;
 
     /// <summary>A trigger area is crossed, not touched: it reports entries and pushes nothing.</summary>
-    public bool IsTrigger
-    {
-        get;
-        set
-        {
-            field = value;
-            fixture?.IsSensor = value;
-        }
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>The shape's shift from its default place, in the object's canvas pixels.</summary>
     public Vector2 Offset
@@ -66,12 +61,12 @@ public abstract class Collider2D : Component
     public Rigidbody2D? AttachedBody => attached;
 
     /// <summary>Whether the shape is in the physics world now.</summary>
-    public bool IsInWorld => fixture is not null;
+    public bool IsInWorld => isInWorld;
 
     internal void OnBodyGone()
     {
-        fixture?.Tag = null;
-        fixture = null;
+        Forget();
+        isInWorld = false;
         attached = null;
     }
 
@@ -82,16 +77,25 @@ public abstract class Collider2D : Component
             DeliverTo(body.SceneObject, note);
     }
 
-    /// <summary>The shape in body space, or none while the object has no size to give it.</summary>
-    /// <param name="toBody">Takes a point in the object's canvas pixels to the body's space in world units.</param>
-    /// <param name="unitsPerPixel">World units per canvas pixel of this object, with its scale.</param>
-    private protected abstract Shape? CreateShape(Func<Vector2, Vector2> toBody, float unitsPerPixel, float density);
+    /// <summary>Measures the shape in body space; false while the object has no size to give it.</summary>
+    private protected abstract bool Measure(in BodySpace space, out ShapeMeasures measures);
+
+    private protected abstract Shape CreateShape(in ShapeMeasures measures, float density);
+
+    /// <summary>Gives a shape that is out of the world new measures in place, where its kind allows it.</summary>
+    private protected virtual bool TryReshape(Shape shape, in ShapeMeasures measures) => false;
 
     protected override void OnEnable() => Build();
 
     protected override void OnDisable() => Tear();
 
-    protected override void OnDestroy() => Tear();
+    protected override void OnDestroy()
+    {
+        Tear();
+        Forget();
+        ownBody?.Remove();
+        ownBody = null;
+    }
 
     protected override void OnSizeChanged() => Rebuild();
 
@@ -127,6 +131,10 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>
+    /// Puts the shape into the world. A pooled object switched on again finds its shape as it left it, unless its
+    /// measures or its body changed meanwhile.
+    /// </summary>
     private void Build()
     {
         var physics = Host.Current.Physics;
@@ -139,36 +147,74 @@ public abstract class Collider2D : Component
         }
         else
         {
-            ownBody = new BodySync(physics, SceneObject, BodyType.Static);
+            ownBody ??= new BodySync(physics, SceneObject, BodyType.Static);
+            ownBody.Restore();
             body = ownBody.Body;
         }
 
         var transform = Transform;
         var scale = builtScale = transform.WorldScale;
         var unitsPerPixel = MathF.Sqrt(MathF.Abs(scale.X * scale.Y)) / Viewport.PixelsPerUnit;
-        var shape = CreateShape(point => PhysicsWorld.FromAether(body.GetLocalPoint(PhysicsWorld.ToAether(transform.LocalToWorld(point)))), unitsPerPixel, Density);
-        if (shape is null)
+        if (!Measure(new BodySpace(body, transform, unitsPerPixel), out var measures))
             return;
 
-        fixture = body.CreateFixture(shape);
-        fixture.Tag = this;
-        fixture.IsSensor = IsTrigger;
-        fixture.Friction = Friction;
-        fixture.Restitution = Restitution;
-        fixture.OnCollision += physics.OnContact;
+        if (fixture is not null && (builtOn != body || (measures != builtMeasures && !TryReshape(fixture.Shape, measures))))
+            Forget();
+
+        if (fixture is null)
+        {
+            fixture = new Fixture(CreateShape(measures, Density))
+            {
+                Tag = this,
+                Friction = Friction,
+                Restitution = Restitution,
+            };
+            builtOn = body;
+        }
+
+        builtMeasures = measures;
+
+        body.Add(fixture);
+        isInWorld = true;
         attached?.ApplyMass();
     }
 
+    /// <summary>Takes the shape out of the world, keeping it for the next time the collider is switched on.</summary>
     private void Tear()
     {
-        if (fixture is { } own && attached is not { IsInWorld: false })
-            own.Body.Remove(own);
+        if (isInWorld && fixture is { Body: { } body } own)
+        {
+            if (attached is not { IsInWorld: false })
+                body.Remove(own);
+            else
+                Forget();
+        }
 
-        fixture?.Tag = null;
-        fixture = null;
+        isInWorld = false;
         attached?.Detach(this);
         attached = null;
-        ownBody?.Remove();
-        ownBody = null;
+        ownBody?.Suspend();
     }
+
+    private void Forget()
+    {
+        fixture?.Tag = null;
+        fixture = null;
+        builtOn = null;
+    }
+
+    /// <summary>Where an object's canvas pixels lie in its body's space.</summary>
+    private protected readonly struct BodySpace(Body body, RectTransform transform, float unitsPerPixel)
+    {
+        /// <summary>World units per canvas pixel of the object, with its scale.</summary>
+        public float UnitsPerPixel => unitsPerPixel;
+
+        public RectTransform Transform => transform;
+
+        /// <summary>A point in the object's canvas pixels, in the body's space in world units.</summary>
+        public Vector2 ToBody(Vector2 point) => PhysicsWorld.FromAether(body.GetLocalPoint(PhysicsWorld.ToAether(transform.LocalToWorld(point))));
+    }
+
+    /// <summary>A shape's points in body space: a disc's centre and radius, or a box's four corners.</summary>
+    private protected readonly record struct ShapeMeasures(Vector2 A, Vector2 B, Vector2 C, Vector2 D, float Radius);
 }

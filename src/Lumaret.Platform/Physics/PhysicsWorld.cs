@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
@@ -23,7 +24,14 @@ public sealed class PhysicsWorld
     private readonly List<ContactNote> delivering = [];
     private float owed;
 
-    internal PhysicsWorld() => World = new World(ToAether(StandardGravity));
+    internal PhysicsWorld()
+    {
+        World = new World(ToAether(StandardGravity));
+
+        // The world's own handlers, not the fixtures': the engine copies a fixture's handler list at every contact.
+        World.ContactManager.BeginContact = OnBeginContact;
+        World.ContactManager.PreSolve = OnPreSolve;
+    }
 
     /// <summary>World units per second squared; bodies scale it by their own gravity scale.</summary>
     public Vector2 Gravity
@@ -67,20 +75,34 @@ public sealed class PhysicsWorld
 
     internal void Unregister(BodySync body) => bodies.Remove(body);
 
-    internal bool OnContact(Fixture own, Fixture other, Contact contact)
+    /// <summary>A trigger touches like any shape, so that it is measured as one, but the step never pushes it.</summary>
+    /// <remarks>The engine's own sensors are left alone: it builds new arrays each step to test their overlaps.</remarks>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
-        if (own.Tag is not Collider2D collider || other.Tag is not Collider2D otherCollider)
+        if (IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB))
+            contact.Enabled = false;
+    }
+
+    private static bool IsTrigger(Fixture fixture) => fixture.Tag is Collider2D { IsTrigger: true };
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D collider || contact.FixtureB.Tag is not Collider2D other)
             return true;
 
+        var isTrigger = collider.IsTrigger || other.IsTrigger;
         var point = Vector2.Zero;
-        if (!own.IsSensor && !other.IsSensor && contact.Manifold.PointCount > 0)
+        if (!isTrigger && contact.Manifold.PointCount > 0)
         {
             contact.GetWorldManifold(out _, out var points);
             point = FromAether(points[0]);
         }
 
-        var relative = FromAether(other.Body.LinearVelocity - own.Body.LinearVelocity);
-        notes.Add(new ContactNote(collider, otherCollider, point, relative, own.IsSensor || other.IsSensor));
+        var bodyA = contact.FixtureA.Body;
+        var bodyB = contact.FixtureB.Body;
+        var relative = FromAether(bodyB.LinearVelocity - bodyA.LinearVelocity);
+        notes.Add(new ContactNote(collider, other, point, relative, isTrigger));
+        notes.Add(new ContactNote(other, collider, point, -relative, isTrigger));
         return true;
     }
 

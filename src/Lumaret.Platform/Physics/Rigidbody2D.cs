@@ -201,10 +201,12 @@ public sealed class Rigidbody2D : Component
             body.Body.Mass = value;
     }
 
+    /// <summary>An object moved while it was off takes its body along before its colliders measure themselves.</summary>
     protected override void OnEnable()
     {
-        EnsureBody().Enabled = true;
-        sync!.Body.Awake = true;
+        EnsureBody();
+        sync!.Restore();
+        sync.Body.Awake = true;
     }
 
     protected override void OnDisable()

@@ -6,6 +6,10 @@ public sealed class Label : Graphic, ILayoutSource
     private readonly TextLayout layout = new();
     private readonly TextPicture picture = new();
     private TextFormat format = new(FontSize: 40, Wrap: true, Alignment: TextAlignment.Center);
+    private string? text;
+    private char[] typed = [];
+    private int typedLength;
+    private int glyphsVersion;
     private bool isShaped;
     private bool isPictureBuilt;
     private Vector2? arrangedIn;
@@ -14,8 +18,18 @@ public sealed class Label : Graphic, ILayoutSource
 
     public Label(string text = "") => Text = text;
 
-    /// <summary>The text with its tags.</summary>
-    public string Text { get; set => ChangeGlyphs(ref field, value); }
+    /// <summary>The text with its tags. After <see cref="SetText"/> it is made into a string only when it is read.</summary>
+    public string Text
+    {
+        get => text ??= new string(Characters);
+        set
+        {
+            var isSame = value.AsSpan().SequenceEqual(Characters);
+            text = value;
+            if (!isSame)
+                ChangeGlyphs(ref glyphsVersion, glyphsVersion + 1);
+        }
+    }
 
     /// <summary>None stands for <see cref="Font.Default"/>.</summary>
     public Font? Font { get; set => ChangeGlyphs(ref field, value); }
@@ -83,23 +97,31 @@ public sealed class Label : Graphic, ILayoutSource
 
     internal Rect Box => Transform.Rect.Inset(Margin);
 
+    private ReadOnlySpan<char> Characters => text is null ? typed.AsSpan(0, typedLength) : text;
+
     private TextLayout Shaped
     {
         get
         {
             if (!isShaped)
-                layout.SetText(Text, Font ?? Font.Default, Case);
+                layout.SetText(Characters, Font ?? Font.Default, Case);
 
             isShaped = true;
             return layout;
         }
     }
 
-    /// <summary>Sets the text from a buffer; nothing is allocated when it is the same as before.</summary>
-    public void SetText(ReadOnlySpan<char> text)
+    /// <summary>Sets the text from a buffer. It is copied into one of the label's own, so that a text which changes every frame allocates nothing.</summary>
+    public void SetText(ReadOnlySpan<char> characters)
     {
-        if (!text.SequenceEqual(Text))
-            Text = text.ToString();
+        if (characters.SequenceEqual(Characters))
+            return;
+
+        if (typed.Length < characters.Length)
+            typed = new char[Math.Max(characters.Length, 2 * typed.Length)];
+        characters.CopyTo(typed);
+        (typedLength, text) = (characters.Length, null);
+        ChangeGlyphs(ref glyphsVersion, glyphsVersion + 1);
     }
 
     /// <summary>The width of the text without wrapping, or its height at the present width; margins included.</summary>

@@ -48,6 +48,48 @@ public sealed class PhysicsTests : TestStage
     }
 
     [Fact]
+    public void ObjectsSwitchedOffAndOnAgainMeetWhatIsWhereTheyAreNow()
+    {
+        var floor = Driver.Add(() => Solid("Floor", new Vector2(0, -1), new Vector2(960, 40), null));
+        var ball = Driver.Add(() => Solid("Ball", Vector2.Zero, new Vector2(38.4f, 38.4f), new Rigidbody2D()));
+        var landed = ball.GetComponent<Listener>()!;
+        Driver.StepUntil(() => landed.Collisions.Count == 1, withinSeconds: 2);
+
+        // Pooled: put away, moved while away, taken out again; the floor too moves while it is off.
+        Driver.Run(() =>
+        {
+            ball.SetActive(false);
+            floor.SetActive(false);
+            ball.Transform.Position = new Vector2(2, 1);
+            floor.Transform.Position = new Vector2(2, -2);
+        });
+        Driver.Step(10);
+        Assert.Equal(new Vector2(2, 1), ball.Transform.Position);
+        Driver.Run(() =>
+        {
+            floor.SetActive(true);
+            ball.SetActive(true);
+        });
+
+        Driver.StepUntil(() => landed.Collisions.Count == 2, withinSeconds: 2);
+        Assert.InRange(landed.Collisions[1].Contact.Y, -2 + 20 / 192f - 0.05f, -2 + 20 / 192f + 0.05f);
+        Assert.InRange(landed.Collisions[1].Contact.X, 1.9f, 2.1f);
+
+        // A collider switched off alone lets the ball through; switched on, it is met again.
+        Driver.Run(() => floor.GetComponent<Collider2D>()!.Enabled = false);
+        Driver.Step(30);
+        Assert.True(ball.Transform.Position.Y < -2.5f);
+        Driver.Run(() =>
+        {
+            ball.GetComponent<Rigidbody2D>()!.Teleport(new Vector2(2, -1));
+            ball.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+            floor.GetComponent<Collider2D>()!.Enabled = true;
+        });
+        Driver.StepUntil(() => landed.Collisions.Count == 3, withinSeconds: 2);
+        Assert.Equal("Floor", landed.Collisions[2].OtherTag);
+    }
+
+    [Fact]
     public void ForcesTeleportsAndGravityScaleMoveTheBodyAsAsked()
     {
         var ball = Driver.Add(() => Solid("Ball", Vector2.Zero, new Vector2(19.2f, 19.2f), new Rigidbody2D { GravityScale = 0, Mass = 2 }));

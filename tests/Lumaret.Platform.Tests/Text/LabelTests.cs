@@ -140,4 +140,35 @@ public class LabelTests : TestStage
         Driver.Draw();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    [Fact]
+    public void AClockSetFromABufferEveryFrameAllocatesNothingAndShowsItsLastTime()
+    {
+        var label = Driver.Add(() => new Label { Outline = new(Color.Black) }.Size(400, 100));
+        var digits = new char[32];
+        Run(1000);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(2000);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal("<mspace=0.6em>21</mspace>:99", Driver.Run(() => label.Text));
+        Assert.Equal("21:99", Driver.Run(() => label.PlainText));
+
+        label.Text = "1:98";
+        Assert.Equal("1:98", Driver.Run(() => label.PlainText));
+
+        void Run(int start)
+        {
+            for (var time = start; time < start + 200; time++)
+            {
+                var length = 0;
+                "<mspace=0.6em>".CopyTo(digits);
+                (time / 100).TryFormat(digits.AsSpan(14), out length);
+                "</mspace>:".CopyTo(digits.AsSpan(14 + length));
+                (time % 100).TryFormat(digits.AsSpan(24 + length), out var written, "00");
+                label.SetText(digits.AsSpan(0, 24 + length + written));
+                Driver.Draw();
+            }
+        }
+    }
 }

@@ -3,9 +3,14 @@ using SkiaSharp;
 
 namespace Lumaret.Platform.Text;
 
-/// <summary>An arranged text made ready for the canvas, so that drawing it only replays lists.</summary>
-internal sealed class TextPicture : IDisposable
+/// <summary>
+/// An arranged text made ready for the canvas, so that drawing it only replays lists. Building one again allocates nothing
+/// once its lists have grown: the font and the blob builder are shared, and the blobs are held by their native handles.
+/// </summary>
+internal sealed partial class TextPicture : IDisposable
 {
+    private const string Skia = "libSkiaSharp";
+
     private static readonly SKColorFilter Greyscale = SKColorFilter.CreateColorMatrix(
     [
         0.299f, 0.587f, 0.114f, 0, 0,
@@ -14,15 +19,23 @@ internal sealed class TextPicture : IDisposable
         0, 0, 0, 1, 0,
     ]);
 
-    private readonly List<(SKTextBlob Blob, Look Look)> runs = [];
+    [ThreadStatic]
+    private static SKFont? runFont;
+
+    [ThreadStatic]
+    private static SKTextBlobBuilder? runBuilder;
+
+    private readonly List<(IntPtr Blob, Look Look)> runs = [];
     private readonly List<(SKRect Rect, Color? Color)> bars = [];
     private readonly List<(SKRect Rect, Sprite Sprite, bool IsGrey, Color Tint)> sprites = [];
     private readonly List<ushort> runGlyphs = [];
     private readonly List<SKPoint> runPositions = [];
 
+    ~TextPicture() => Clear();
+
     public void Build(TextLayout layout, bool italic)
     {
-        Dispose();
+        Clear();
         Look? runLook = null;
         foreach (var line in layout.Lines)
         {
@@ -61,7 +74,7 @@ internal sealed class TextPicture : IDisposable
         if (outline.Color.A > 0)
             DrawBacking(context, color, outline.Color, outline.Width, Vector2.Zero);
         foreach (var run in runs)
-            context.Canvas.DrawText(run.Blob, 0, 0, context.Paint(Faded(run.Look.Color, color)));
+            DrawBlob(context.Canvas, run.Blob, 0, 0, context.Paint(Faded(run.Look.Color, color)));
 
         foreach (var (rect, sprite, isGrey, tint) in sprites)
         {
@@ -71,18 +84,24 @@ internal sealed class TextPicture : IDisposable
         }
     }
 
-    /// <summary>Empties the picture; it may be built again.</summary>
     public void Dispose()
     {
+        Clear();
+        GC.SuppressFinalize(this);
+    }
+
+    private static Color Faded(Color? own, Color color) => own is { } tagged ? tagged.WithAlpha(tagged.A * color.A) : color;
+
+    /// <summary>Empties the picture; it may be built again.</summary>
+    private void Clear()
+    {
         foreach (var run in runs)
-            run.Blob.Dispose();
+            sk_textblob_unref(run.Blob);
 
         runs.Clear();
         bars.Clear();
         sprites.Clear();
     }
-
-    private static Color Faded(Color? own, Color color) => own is { } tagged ? tagged.WithAlpha(tagged.A * color.A) : color;
 
     private void DrawBacking(DrawContext context, Color textColor, Color color, float spread, Vector2 offset)
     {
@@ -92,7 +111,7 @@ internal sealed class TextPicture : IDisposable
             paint.Style = spread > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
             paint.StrokeJoin = SKStrokeJoin.Round;
             paint.StrokeWidth = 2 * spread * look.Size;
-            context.Canvas.DrawText(blob, offset.X * look.Size, offset.Y * look.Size, paint);
+            DrawBlob(context.Canvas, blob, offset.X * look.Size, offset.Y * look.Size, paint);
         }
     }
 
@@ -131,17 +150,33 @@ internal sealed class TextPicture : IDisposable
         if (runLook is not { } look)
             return;
 
-        using var font = new SKFont(look.Font.Typeface, look.Size, skewX: look.Italic ? TextMetrics.ItalicSkew : 0);
-        font.Subpixel = true;
-        font.Hinting = SKFontHinting.None;
-        using var builder = new SKTextBlobBuilder();
+        var font = runFont ??= new SKFont { Subpixel = true, Hinting = SKFontHinting.None };
+        (font.Typeface, font.Size, font.SkewX) = (look.Font.Typeface, look.Size, look.Italic ? TextMetrics.ItalicSkew : 0);
+        var builder = runBuilder ??= new SKTextBlobBuilder();
         builder.AddPositionedRun(CollectionsMarshal.AsSpan(runGlyphs), font, CollectionsMarshal.AsSpan(runPositions));
-        if (builder.Build() is { } blob)
+        if (sk_textblob_builder_make(builder.Handle) is var blob && blob != IntPtr.Zero)
             runs.Add((blob, look));
 
         runGlyphs.Clear();
         runPositions.Clear();
     }
+
+    private static void DrawBlob(SKCanvas canvas, IntPtr blob, float x, float y, SKPaint paint)
+    {
+        sk_canvas_draw_text_blob(canvas.Handle, blob, x, y, paint.Handle);
+        GC.KeepAlive(canvas);
+        GC.KeepAlive(paint);
+    }
+
+    // The same calls as SkiaSharp's own text blob, without a managed object for every blob that is made.
+    [LibraryImport(Skia)]
+    private static partial IntPtr sk_textblob_builder_make(IntPtr builder);
+
+    [LibraryImport(Skia)]
+    private static partial void sk_textblob_unref(IntPtr blob);
+
+    [LibraryImport(Skia)]
+    private static partial void sk_canvas_draw_text_blob(IntPtr canvas, IntPtr blob, float x, float y, IntPtr paint);
 
     /// <summary>What the glyphs of one run have in common.</summary>
     private readonly record struct Look(Font Font, float Size, bool Italic, Color? Color);
