@@ -33,11 +33,12 @@ internal sealed class DrawContext(bool rasterizesInBackground) : IDisposable
 
     private bool IsUpright => toWindow is { M12: 0, M21: 0, M11: > 0, M22: > 0 };
 
-    public void Begin(SKCanvas canvas, Viewport viewport)
+    /// <param name="seconds">The present time of the run, unscaled.</param>
+    public void Begin(SKCanvas canvas, Viewport viewport, double seconds)
     {
         Canvas = canvas;
         Viewport = viewport;
-        rasters.Trim(viewport);
+        rasters.Trim(viewport, seconds);
     }
 
     /// <summary>Moves to an object's space.</summary>
@@ -106,7 +107,7 @@ internal sealed class DrawContext(bool rasterizesInBackground) : IDisposable
     /// <summary>The filter that multiplies a picture by a colour's red, green and blue; none for white.</summary>
     public SKColorFilter? Tint(Color color) => rasters.Tint(color.WithAlpha(1).ToSkia());
 
-    public void ReleaseUnused() => rasters.ShrinkTo(0);
+    public void ReleaseUnused() => rasters.ReleaseUnused();
 
     public void Dispose()
     {

@@ -18,11 +18,15 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
     private const int MostPixelsAtOnce = 150_000;
     private const float DraftSide = 256;
 
+    /// <summary>A raster drawn this recently is still in use, though the present picture may lack it, as an animation shows one frame at a time.</summary>
+    private const double InUseSeconds = 10;
+
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), Entry> entries = [];
     private readonly Dictionary<uint, SKColorFilter> tints = [];
     private readonly Dictionary<Sprite, Task<SKImage>> underWay = [];
     private long bytes;
     private long drawNumber;
+    private double now;
 
     /// <summary>Whether the present picture has had to do without a raster that is still being made.</summary>
     public bool IsIncomplete { get; private set; }
@@ -31,7 +35,7 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
     {
         var key = KeyOf(sprite, pixels);
         var entry = entries.GetValueOrDefault(key) ?? Add(sprite, sprite.Rasterize(key.Width, key.Height));
-        entry.LastUsed = drawNumber;
+        (entry.LastUsed, entry.LastUsedAt) = (drawNumber, now);
         return entry.Image;
     }
 
@@ -62,9 +66,10 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
     }
 
     /// <summary>Between two pictures: takes what the workers have finished, and gets back within the budget.</summary>
-    public void Trim(Viewport viewport)
+    /// <param name="seconds">The present time of the run, unscaled.</param>
+    public void Trim(Viewport viewport, double seconds)
     {
-        IsIncomplete = false;
+        (IsIncomplete, now) = (false, seconds);
         foreach (var (sprite, task) in underWay)
         {
             if (task.IsCompletedSuccessfully && underWay.Remove(sprite))
@@ -90,6 +95,19 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
             entries.Remove(key);
             bytes -= entry.Bytes;
             entry.Image.Dispose();
+        }
+    }
+
+    /// <summary>Drops the rasters that no picture of the last few seconds needed.</summary>
+    public void ReleaseUnused()
+    {
+        foreach (var (key, entry) in entries)
+        {
+            if (entry.LastUsedAt < now - InUseSeconds && entries.Remove(key))
+            {
+                bytes -= entry.Bytes;
+                entry.Image.Dispose();
+            }
         }
     }
 
@@ -131,7 +149,7 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
             return entry;
         }
 
-        entries[key] = entry = new Entry(image) { LastUsed = drawNumber };
+        entries[key] = entry = new Entry(image) { LastUsed = drawNumber, LastUsedAt = now };
         bytes += entry.Bytes;
         return entry;
     }
@@ -151,5 +169,7 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
         public long Bytes { get; } = 4L * image.Width * image.Height;
 
         public long LastUsed { get; set; }
+
+        public double LastUsedAt { get; set; }
     }
 }

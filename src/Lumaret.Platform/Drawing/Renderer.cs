@@ -19,7 +19,7 @@ internal sealed class Renderer(Host host, bool rasterizesInBackground) : IDispos
         canvas.Clear(host.Backdrop.ToSkia());
         var saved = canvas.Save();
         canvas.ClipRect(SKRect.Create(viewport.X, viewport.Y, viewport.Width, viewport.Height));
-        context.Begin(canvas, viewport);
+        context.Begin(canvas, viewport, host.Time.UnscaledElapsed);
         var canvasRect = scene.Root.Transform.Rect;
         for (var i = 0; i < list.Items.Count; i++)
         {

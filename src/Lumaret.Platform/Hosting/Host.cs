@@ -145,7 +145,7 @@ public sealed class Host : IDisposable
         Scene.Broadcast(paused ? Hook.Pause : Hook.Resume);
     }
 
-    /// <summary>Frees the rasters that the last picture did not need.</summary>
+    /// <summary>Frees the rasters that no picture of the last few seconds needed.</summary>
     public void ReleaseUnusedContent() => renderer.ReleaseUnused();
 
     public void RequestQuit() => IsQuitRequested = true;

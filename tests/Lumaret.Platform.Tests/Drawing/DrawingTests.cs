@@ -66,6 +66,30 @@ public sealed class DrawingTests : TestStage
     }
 
     [Fact]
+    public void ReleasingUnusedArtKeepsWhatWasDrawnAMomentAgo()
+    {
+        var (recent, old) = (Driver.Add(() => new Image("Icons/Coin").Size(100)), Driver.Add(() => new Image("Icons/Gem").Size(100)));
+        Driver.Draw();
+        ShowAfter(old, false, 20);
+        ShowAfter(recent, false, 2);
+        Driver.Host.ReleaseUnusedContent();
+
+        // Drawing the coin again needs no new raster; the gem, last drawn long ago, is rasterised afresh.
+        Assert.Equal(0, ShowAfter(recent, true, 0));
+        Assert.True(ShowAfter(old, true, 0) > 0);
+
+        long ShowAfter(Image image, bool shown, double seconds)
+        {
+            Driver.Advance(seconds);
+            image.Enabled = shown;
+            Driver.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Driver.Draw();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    [Fact]
     public void GreyscaleAndNineSliceChangeThePicture()
     {
         var image = Driver.Add(() => new Image("Icons/Coin") { IsGreyscale = true, Border = 60 }.Size(800, 128));

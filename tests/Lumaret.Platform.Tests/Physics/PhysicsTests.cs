@@ -89,6 +89,50 @@ public sealed class PhysicsTests : TestStage
         Assert.Equal("Floor", landed.Collisions[2].OtherTag);
     }
 
+    /// <summary>
+    /// Pooled balls fly through a trigger into each other, are put away, moved back and taken out again, all within
+    /// frames: once every pool and list has grown to its size, the rounds allocate nothing. Bodies that meet static ones
+    /// are left out, since the engine's continuous collision against those builds arrays of its own.
+    /// </summary>
+    [Fact]
+    public void WarmPooledBodiesMeetingAndCrossingTriggersAllocateNothing()
+    {
+        const int Pairs = 6;
+        var balls = new SceneObject[2 * Pairs];
+        for (var i = 0; i < balls.Length; i++)
+        {
+            balls[i] = new SceneObject("Ball") { Tag = "Ball" }.With(new Rigidbody2D { GravityScale = 0 }, new CircleCollider2D(), new Counter());
+            balls[i].Transform.SizeDelta = new Vector2(38.4f, 38.4f);
+            balls[i].Transform.AnchorMin = balls[i].Transform.AnchorMax = new Vector2(0.5f, 0.5f);
+        }
+
+        var area = new SceneObject("Area") { Tag = "Area" }.With(new Rigidbody2D { GravityScale = 0 }, new BoxCollider2D { IsTrigger = true });
+        area.Transform.SizeDelta = new Vector2(300, 1500);
+        area.Transform.AnchorMin = area.Transform.AnchorMax = new Vector2(0.5f, 0.5f);
+        Driver.Add(() => new SceneObject("Rounds").Holding(area).Holding(balls).With(new Rounds(balls)));
+        var counters = balls.Select(ball => ball.GetComponent<Counter>()!).ToList();
+
+        long Run(int rounds)
+        {
+            long allocated = 0;
+            for (var frame = 0; frame < rounds * Rounds.Frames; frame++)
+            {
+                Stage.PrepareFrame();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Driver.Host.RunFrame();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            return allocated;
+        }
+
+        Run(3);
+        var (collisions, triggers) = (counters.Sum(counter => counter.Collisions), counters.Sum(counter => counter.Triggers));
+        Assert.Equal(0, Run(3));
+        Assert.Equal(collisions + 3 * 2 * Pairs, counters.Sum(counter => counter.Collisions));
+        Assert.Equal(triggers + 3 * 2 * Pairs, counters.Sum(counter => counter.Triggers));
+    }
+
     [Fact]
     public void ForcesTeleportsAndGravityScaleMoveTheBodyAsAsked()
     {
@@ -205,5 +249,41 @@ public sealed class PhysicsTests : TestStage
         public void OnCollisionEnter(Collision2D collision) => Collisions.Add(collision);
 
         public void OnTriggerEnter(Collider2D other) => Triggers.Add(other.Tag);
+    }
+
+    /// <summary>Counts what it hears without growing anything.</summary>
+    private sealed class Counter : Component, ICollisionEnterHandler, ITriggerEnterHandler
+    {
+        public int Collisions { get; private set; }
+
+        public int Triggers { get; private set; }
+
+        public void OnCollisionEnter(Collision2D collision) => Collisions += collision.OtherTag == "Ball" ? 1 : 0;
+
+        public void OnTriggerEnter(Collider2D other) => Triggers += other.Tag == "Area" ? 1 : 0;
+    }
+
+    /// <summary>Every so many frames puts its balls away, moves them back to their starts and throws them at each other.</summary>
+    private sealed class Rounds(SceneObject[] balls) : Component
+    {
+        public const int Frames = 45;
+
+        private int frame;
+
+        protected override void OnUpdate()
+        {
+            if (frame++ % Frames != 0)
+                return;
+
+            for (var i = 0; i < balls.Length; i++)
+            {
+                var side = i % 2 == 0 ? -1 : 1;
+                balls[i].SetActive(false);
+                balls[i].Transform.AnchoredPosition = new Vector2(side * 2, i / 2 * 0.5f) * Viewport.PixelsPerUnit;
+                balls[i].Transform.Rotation = 0;
+                balls[i].SetActive(true);
+                balls[i].GetComponent<Rigidbody2D>()!.Velocity = new Vector2(-side * 4, 0);
+            }
+        }
     }
 }

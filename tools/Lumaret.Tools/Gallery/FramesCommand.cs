@@ -8,7 +8,6 @@ namespace Lumaret.Tools.Gallery;
 /// <summary>Measures what a frame of each gallery entry costs.</summary>
 internal static class FramesCommand
 {
-    private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 240;
 
     private static readonly (int Width, int Height) MemorySize = (540, 960);
@@ -47,7 +46,7 @@ internal static class FramesCommand
         {
             using var world = new World { WindowSize = size };
             var host = entry.Reach(world).Host;
-            Measure(world, host, show, WarmUpFrames, alwaysDraw: true);
+            Measure(world, host, show, (int)(entry.WarmUpSeconds * Host.FramesPerSecond), alwaysDraw: true);
             var natural = Measure(world, host, show, MeasuredFrames, alwaysDraw: false);
             var forced = Measure(world, host, show, MeasuredFrames, alwaysDraw: true);
             Console.WriteLine($"{entry.Name,-36}{natural}{natural.DrawnShare,7:P0}   {forced}");

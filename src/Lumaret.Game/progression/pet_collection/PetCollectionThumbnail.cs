@@ -35,7 +35,11 @@ public sealed class PetCollectionThumbnail : Component
 
     public TimeSpan currentTimer { get; private set; }
 
-    public void Init(string id, Action<PetCollectionThumbnail>? onTimerExpired) => (Id, OnTimerExpiredAction) = (id, onTimerExpired);
+    /// <summary>The family of <see cref="Id"/>, worked out once rather than every frame.</summary>
+    private string Root { get; set; } = "";
+
+    public void Init(string id, Action<PetCollectionThumbnail>? onTimerExpired) =>
+        (Id, Root, OnTimerExpiredAction) = (id, PetManager.RootOf(id), onTimerExpired);
 
     /// <summary>Shows a timed pet's time left; at its end tells the screen once.</summary>
     public void UpdateTimer(TimeSpan timer)
@@ -72,6 +76,6 @@ public sealed class PetCollectionThumbnail : Component
     {
         base.OnUpdate();
         if (Id.Length > 0)
-            UpdateTimer(PetManager.Instance.GetTimerForPetWithRoot(PetManager.RootOf(Id)));
+            UpdateTimer(PetManager.Instance.GetTimerForPetWithRoot(Root));
     }
 }

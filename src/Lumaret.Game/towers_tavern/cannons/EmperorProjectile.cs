@@ -28,7 +28,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     public Image EggSpill { get; } = new Image("Cannons/Emperor/Spill").Size(180, 80);
 
     /// <summary>The pieces of shell, each a body of its own.</summary>
-    public IReadOnlyList<Rigidbody2D> Fragments { get; }
+    public Rigidbody2D[] Fragments { get; }
 
     public IReadOnlyList<Vector2> EggPiecesPositions { get; init; } = [new(-22, 10), new(20, 14), new(-10, -14), new(14, -10)];
 
@@ -53,7 +53,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         Sprite.Scaled(1);
         Rb.AngularVelocity = 0;
         Teleport(launchPos, 0);
-        for (var i = 0; i < Fragments.Count; i++)
+        for (var i = 0; i < Fragments.Length; i++)
             Fragments[i].Scaled(EggPiecesSizes[i]).Transform.AnchoredPosition = EggPiecesPositions[i];
         EggBreak.SetActive(false);
         HasSplashed = false;

@@ -9,6 +9,22 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>The sparkle over the target when the crown comes down.</summary>
     public Animator? MegaHitVfxAnimation { get; init; }
 
+    /// <summary>The crown of an earlier mega shot, idle since it landed and kept for the next one.</summary>
+    public CannonProjectile? IdleCrown { get; private set; }
+
+    /// <summary>Keeps a crown that has landed for the next mega shot; one more landing while another waits is let go.</summary>
+    public void PutAwayCrown(CannonProjectile crown)
+    {
+        if (IdleCrown is { IsAlive: true } && IdleCrown != crown)
+        {
+            crown.SceneObject.Destroy();
+            return;
+        }
+
+        crown.SetActive(false);
+        IdleCrown = crown;
+    }
+
     public override void LaunchProjectile()
     {
         if (AdvanceChain())
@@ -27,9 +43,8 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
 
     private void MegaCannon()
     {
-        if (MegaProjectile?.Invoke() is { } crown)
+        if (TakeCrown() is { } crown)
         {
-            Flights.AddChild(crown);
             crown.Init(this, LaunchSpawnContainer?.Transform.Position ?? Transform.Position, GetRectCoordinates(LaunchHitContainer),
                 GetRectCoordinates(LandingSpawnContainer), GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer),
                 isMega: true, ProjectileLifeTime, MegaFireVFX, HitVfx, CharacterAnimator);
@@ -38,6 +53,22 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
         AnimatedCannonAnimator?.SetTrigger("MegaFire");
         TriggerMegaLaunchingSFX();
         MegaHitVfxAnimation?.Play("MegaHit");
+    }
+
+    private CannonProjectile? TakeCrown()
+    {
+        if (IdleCrown is { IsAlive: true } kept)
+        {
+            IdleCrown = null;
+            kept.SetActive(true);
+            return kept;
+        }
+
+        if (MegaProjectile?.Invoke() is not { } made)
+            return null;
+
+        Flights.AddChild(made);
+        return made;
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

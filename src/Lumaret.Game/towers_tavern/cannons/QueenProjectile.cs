@@ -89,9 +89,11 @@ public class QueenProjectile : CannonProjectile
         Sprite.Enabled = false;
         TrailVFX?.Stop();
         yield return Wait.Seconds(2.5f);
-        if (IsMegaShot)
-            SceneObject.Destroy();
-        else
+        if (!IsMegaShot)
             ReturnToPool();
+        else if (CannonProjectileLauncher is QueenCannonProjectileLauncher { IsAlive: true } queen)
+            queen.PutAwayCrown(this);
+        else
+            SceneObject.Destroy();
     }
 }

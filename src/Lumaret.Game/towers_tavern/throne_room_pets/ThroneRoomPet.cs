@@ -115,6 +115,8 @@ public sealed class ThroneRoomPet : Component
             Transform.LocalScale = Vector2.One;
             StartIdleFrames();
         }
+
+        PreloadArt(graphic);
     }
 
     /// <summary>The instructor shows a face in the player's own room during a match; every other pet its body.</summary>
@@ -294,15 +296,25 @@ public sealed class ThroneRoomPet : Component
         yield return Wait.Seconds(Host.Current.Random.NextSingle() * SecondsOnBody);
         while (true)
         {
-            foreach (var frame in graphic.AnimationSprites)
+            // By index: an enumerator would be allocated every round.
+            var frames = graphic.AnimationSprites;
+            for (var frame = 0; frame < frames.Count; frame++)
             {
-                petImage.Sprite = petGlow.Sprite = frame;
+                petImage.Sprite = petGlow.Sprite = frames[frame];
                 yield return Wait.Seconds(SecondsPerIdleFrame);
             }
 
             petImage.Sprite = petGlow.Sprite = graphic.Graphic;
             yield return Wait.Seconds(SecondsOnBody);
         }
+    }
+
+    /// <summary>Parses the pet's pictures on a worker, so that its first idle round neither holds up a frame nor shows a gap.</summary>
+    private void PreloadArt(PetGraphicPersistentData graphic)
+    {
+        var art = graphic.AnimationSprites.Append(graphic.Graphic)
+            .Concat(GetComponentsInChildren<ParticleSystem>(includeInactive: true).Select(effect => effect.Sprite)).OfType<Sprite>().ToList();
+        Host.Current.Work.Run(() => art.ForEach(sprite => sprite.Preload()));
     }
 
     private void CancelSpawn()

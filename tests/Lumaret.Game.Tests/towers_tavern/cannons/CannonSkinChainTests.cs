@@ -57,12 +57,43 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.All(launcher.ProjectilePool, projectile => Assert.False(projectile.ActiveSelf));
         Assert.Equal(0, launcher.Stage);
 
-        // Only idle projectiles remain: the mega shot's own projectile is gone.
+        // Only idle projectiles remain: the mega shot's own projectile is gone, or kept idle for the next.
+        var kept = launcher is QueenCannonProjectileLauncher { IdleCrown: { ActiveSelf: false } } ? 1 : 0;
         var children = launcher.Flights.GetComponentsInChildren<Component>(includeInactive: true)
             .Count(part => part is CannonProjectile or OrcMegaProjectile);
-        Assert.Equal(pooled, children);
+        Assert.Equal(pooled + kept, children);
         Assert.False(top.ThroneRoomCharacterController.Animator.GetBool(ThroneRoomCharacterController.CharacterHitRepediately));
         Assert.InRange(top.ThroneRoomCharacterController.Body.Color.R, 0.98f, 1);
+    }
+
+    /// <summary>The queen's crown, made for her first mega shot, flies again in the next one instead of a new crown.</summary>
+    [Fact]
+    public void TheQueensCrownLandsAgainInTheNextMegaShot()
+    {
+        Link("i1076");
+        var launcher = (QueenCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        void Chain()
+        {
+            for (var shot = 0; shot < 4; shot++)
+            {
+                Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+                Game.Advance(0.3);
+            }
+        }
+
+        Chain();
+        Game.Advance(9);
+        var crown = launcher.IdleCrown;
+        Assert.NotNull(crown);
+        Assert.False(crown.ActiveSelf);
+
+        Chain();
+        Assert.Null(launcher.IdleCrown);
+        Assert.True(crown.ActiveSelf);
+        Game.Advance(9);
+        Assert.Same(crown, launcher.IdleCrown);
+        Assert.False(crown.ActiveSelf);
+        Assert.Equal(2, Game.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Queen/MegaLand"));
     }
 
     /// <summary>A room rebuilt or aimed elsewhere mid-shot leaves the old target neither shaking nor darkened.</summary>

@@ -62,7 +62,10 @@ internal sealed class Cannons : IGalleryPage
         return player;
     }
 
-    /// <summary>The cannon's heaviest shot, its mega shot where it has one, again and again: for measuring frames while it flies.</summary>
+    /// <summary>
+    /// The cannon's heaviest shot, its mega shot where it has one, again and again: for measuring frames while it flies,
+    /// once two volleys have grown the pools to what the shot needs.
+    /// </summary>
     private static GalleryEntry Volleys(string name, string cannon) => new(name, world =>
     {
         var game = Shot(name, cannon, 0, shots: 0).Reach(world);
@@ -70,7 +73,7 @@ internal sealed class Cannons : IGalleryPage
         game.Run(() => room.With(new Barrage(room.ThroneRoomCannonController)));
         game.Advance(Barrage.Seconds / 2);
         return game;
-    });
+    }, WarmUpSeconds: 2 * Barrage.Seconds);
 
     private sealed class Barrage(ThroneRoomCannonController cannon) : Component
     {
