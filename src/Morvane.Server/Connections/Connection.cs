@@ -178,7 +178,11 @@ internal sealed class Connection : ISeatOccupant
         }
 
         if (isAbandoned)
+        {
+            // Such connections come in floods, and leave behind what their arrival took.
             Abort();
+            MemoryReclaim.AfterDrop();
+        }
     }
 
     private sealed class CallUnderWay(Connection connection) : IDisposable

@@ -1,9 +1,9 @@
 namespace Morvane.Server.Connections;
 
 /// <summary>
-/// What a client that did not read had piled up is garbage once it is dropped, but a collector that is not short of memory keeps the
-/// space for later. A few seconds after such a drop, and at most once a minute, one full collection gives it back to the system, so
-/// that an attack leaves nothing behind.
+/// What a client that did not read had piled up, and what connections that never signed in or sent what cannot be read took, is garbage
+/// once they are dropped, but a collector that is not short of memory keeps the space for later. A few seconds after such a drop, and at
+/// most once a minute, one full collection gives it back to the system, so that an attack leaves nothing behind.
 /// </summary>
 internal static class MemoryReclaim
 {

@@ -45,6 +45,8 @@ internal sealed class MorvaneHub(
     public override Task OnDisconnectedAsync(Exception? exception)
     {
         Caller.Close();
+        if (exception is InvalidDataException)
+            MemoryReclaim.AfterDrop(); // What it sent that could not be read, such as a message past its bound, is given back too.
         lobby.SignOut(Caller);
         Caller.Activity?.Close();
         return Task.CompletedTask;

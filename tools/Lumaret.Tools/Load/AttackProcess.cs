@@ -23,12 +23,12 @@ internal sealed class AttackProcess(Process process) : IDisposable
         throw new InvalidOperationException("The attackers ended before they were made.");
     }
 
-    public Task SetOutAsync() => process.StandardInput.WriteLineAsync();
+    public Task SetOutAsync() => SayAsync();
 
     /// <summary>Tells them to go, and what they did; none when the process failed.</summary>
     public async Task<string?> EndAsync(CancellationToken cancellation)
     {
-        await process.StandardInput.WriteLineAsync();
+        await SayAsync();
         var reports = await process.StandardOutput.ReadToEndAsync(cancellation);
         await process.WaitForExitAsync(cancellation);
         return process.ExitCode == 0 ? reports.TrimEnd() : null;
@@ -39,5 +39,18 @@ internal sealed class AttackProcess(Process process) : IDisposable
         if (!process.HasExited)
             process.Kill();
         process.Dispose();
+    }
+
+    /// <summary>A line on their input; a process that has ended already hears nothing, and says so when it is asked what it did.</summary>
+    private async Task SayAsync()
+    {
+        try
+        {
+            await process.StandardInput.WriteLineAsync();
+        }
+        catch (IOException)
+        {
+            // It has failed.
+        }
     }
 }

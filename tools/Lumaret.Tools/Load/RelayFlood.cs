@@ -77,7 +77,7 @@ internal sealed class RelayFlood : IAttack
             $"{inviters.Sum(inviter => inviter.Sent)} invitations to them, {ShotsPerSecond} a second of each from each sender, for {seconds:F0} s;" +
             $"\n  the receivers got {Got(players.Select(player => player.MessagesHeard))} messages, " +
             $"{Got(players.Select(player => player.UserDataHeard))} user data and {Got(players.Select(player => player.InvitationsHeard))} " +
-            $"invitations; the inviters heard {inviters.Sum(inviter => inviter.Declined)} declines";
+            "invitations";
     }
 
     public void Dispose()
@@ -216,14 +216,12 @@ internal sealed class RelayFlood : IAttack
                     Api.SignIn();
             });
             Api.SetSignInCallback(status => Id = status == ClientStatusCode.Ok ? Api.GetUserId() : "");
-            Api.SetFriendMatchInviteDeclinedCallback(() => Declined++);
             Api.CreateUser();
         }
 
         public ClientAPI Api { get; }
         public string Id { get; private set; } = "";
         public int Sent { get; private set; }
-        public int Declined { get; private set; }
 
         public void Update(bool isShooting, string friendId)
         {

@@ -77,7 +77,9 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
 
     public void Init(CannonProjectileLauncher cpl, Vector2 destination, Animator? explosion)
     {
-        (CannonProjectileLauncher, Nuke) = (cpl, explosion);
+        (CannonProjectileLauncher, Nuke, HasExploded) = (cpl, explosion, false);
+        Sprite.Enabled = Shade.Enabled = true;
+        Sprite.Transform.Rotation = 0;
         if (explosion is not null)
             blastHolder.AddChild(explosion.SceneObject);
         this.Scaled(0.75f);
@@ -131,6 +133,12 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
         ExplodeVFX.SceneObject.Rotated(-Transform.Rotation);
         ExplodeVFX.Restart();
         yield return Wait.Seconds(1.7f);
+        if (CannonProjectileLauncher is OrcCannonProjectileLauncher { IsAlive: true } orc)
+        {
+            orc.PutAwayBomb(this);
+            yield break;
+        }
+
         if (Nuke is { IsAlive: true } nuke)
             nuke.SceneObject.Destroy();
         SceneObject.Destroy();

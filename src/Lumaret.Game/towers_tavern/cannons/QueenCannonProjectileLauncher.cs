@@ -10,20 +10,9 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
     public Animator? MegaHitVfxAnimation { get; init; }
 
     /// <summary>The crown of an earlier mega shot, idle since it landed and kept for the next one.</summary>
-    public CannonProjectile? IdleCrown { get; private set; }
+    public CannonProjectile? IdleCrown => Crowns.Idle;
 
-    /// <summary>Keeps a crown that has landed for the next mega shot; one more landing while another waits is let go.</summary>
-    public void PutAwayCrown(CannonProjectile crown)
-    {
-        if (IdleCrown is { IsAlive: true } && IdleCrown != crown)
-        {
-            crown.SceneObject.Destroy();
-            return;
-        }
-
-        crown.SetActive(false);
-        IdleCrown = crown;
-    }
+    private KeptMegaProjectile<CannonProjectile> Crowns => field ??= new(() => MegaProjectile);
 
     public override void LaunchProjectile()
     {
@@ -31,6 +20,13 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
             MegaCannon();
         else
             Shoot();
+    }
+
+    /// <summary>Keeps a crown that has landed for the next mega shot; one more landing while another waits is let go.</summary>
+    public void PutAwayCrown(CannonProjectile crown)
+    {
+        if (!Crowns.PutAway(crown))
+            crown.SceneObject.Destroy();
     }
 
     private void Shoot()
@@ -43,7 +39,7 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
 
     private void MegaCannon()
     {
-        if (TakeCrown() is { } crown)
+        if (Crowns.Take(Flights) is { } crown)
         {
             crown.Init(this, LaunchSpawnContainer?.Transform.Position ?? Transform.Position, GetRectCoordinates(LaunchHitContainer),
                 GetRectCoordinates(LandingSpawnContainer), GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer),
@@ -53,22 +49,6 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
         AnimatedCannonAnimator?.SetTrigger("MegaFire");
         TriggerMegaLaunchingSFX();
         MegaHitVfxAnimation?.Play("MegaHit");
-    }
-
-    private CannonProjectile? TakeCrown()
-    {
-        if (IdleCrown is { IsAlive: true } kept)
-        {
-            IdleCrown = null;
-            kept.SetActive(true);
-            return kept;
-        }
-
-        if (MegaProjectile?.Invoke() is not { } made)
-            return null;
-
-        Flights.AddChild(made);
-        return made;
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

@@ -58,7 +58,8 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.Equal(0, launcher.Stage);
 
         // Only idle projectiles remain: the mega shot's own projectile is gone, or kept idle for the next.
-        var kept = launcher is QueenCannonProjectileLauncher { IdleCrown: { ActiveSelf: false } } ? 1 : 0;
+        var kept = launcher is QueenCannonProjectileLauncher { IdleCrown: { ActiveSelf: false } }
+            or OrcCannonProjectileLauncher { IdleBomb: { ActiveSelf: false } } ? 1 : 0;
         var children = launcher.Flights.GetComponentsInChildren<Component>(includeInactive: true)
             .Count(part => part is CannonProjectile or OrcMegaProjectile);
         Assert.Equal(pooled + kept, children);
@@ -66,12 +67,21 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.InRange(top.ThroneRoomCharacterController.Body.Color.R, 0.98f, 1);
     }
 
-    /// <summary>The queen's crown, made for her first mega shot, flies again in the next one instead of a new crown.</summary>
-    [Fact]
-    public void TheQueensCrownLandsAgainInTheNextMegaShot()
+    /// <summary>The queen's crown and the orc's bomb, made for the first mega shot, fly again in the next one.</summary>
+    [Theory]
+    [InlineData("i1076", "Queen", "")]
+    [InlineData("i1029", "Orc", "Blast 2")]
+    public void AMegaShotsOwnProjectileLandsAgainInTheNextMegaShot(string cannon, string skin, string reactions)
     {
-        Link("i1076");
-        var launcher = (QueenCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        Link(cannon);
+        var seen = Reactions(top);
+        var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        Component? Kept() => launcher switch
+        {
+            QueenCannonProjectileLauncher queen => queen.IdleCrown,
+            OrcCannonProjectileLauncher orc => orc.IdleBomb,
+            _ => null,
+        };
         void Chain()
         {
             for (var shot = 0; shot < 4; shot++)
@@ -83,17 +93,18 @@ public sealed class CannonSkinChainTests : EmptyGameTest
 
         Chain();
         Game.Advance(9);
-        var crown = launcher.IdleCrown;
-        Assert.NotNull(crown);
-        Assert.False(crown.ActiveSelf);
+        var kept = Kept();
+        Assert.NotNull(kept);
+        Assert.False(kept.ActiveSelf);
 
         Chain();
-        Assert.Null(launcher.IdleCrown);
-        Assert.True(crown.ActiveSelf);
+        Assert.Null(Kept());
+        Assert.True(kept.ActiveSelf);
         Game.Advance(9);
-        Assert.Same(crown, launcher.IdleCrown);
-        Assert.False(crown.ActiveSelf);
-        Assert.Equal(2, Game.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Queen/MegaLand"));
+        Assert.Same(kept, Kept());
+        Assert.False(kept.ActiveSelf);
+        Assert.Equal(2, Game.Host.Audio.Played.Count(sound => sound.Path == $"Cannons/{skin}/MegaLand"));
+        AssertCounts(reactions, seen);
     }
 
     /// <summary>A room rebuilt or aimed elsewhere mid-shot leaves the old target neither shaking nor darkened.</summary>
