@@ -119,10 +119,6 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         {
             Projectile = () => new BaronProjectile { Textures = ["Cannons/Baron/Coal", "Cannons/Baron/CoalGlowing", "Cannons/Baron/CoalChunk"] },
             LaunchSpawnContainer = layout.AddFiring(new SceneObject("Hopper").Size(60, 30), new Vector2(95, 125)),
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Dust(soot, 6, 30)),
             FireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 12)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 40)),
@@ -133,13 +129,10 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
                 layout.AddMuzzle(CannonEffects.Dust(soot, 30, 140)),
                 layout.AddMuzzle(CannonEffects.Dust(soot, 50, 220)),
             ],
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 6,
             ProjectileLifeTime = 1.6f,
             MaxStage = 3,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

@@ -67,22 +67,14 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
         var volt = new Color(0.55f, 0.85f, 1);
         return layout.Dress(new BrainiacCannonProjectileLauncher
         {
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             FireVFX = layout.AddMuzzle(CannonEffects.Sparks(volt, 10, 300)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Sparks(Color.White, 24, 500)),
             FireLandVFX = [.. Enumerable.Range(0, MaxStage).Select(stage =>
                 layout.Add(CannonEffects.Sparks(Color.Lerp(volt, new Color(0.8f, 0.6f, 1), stage / 2f), 14 + stage * 10, 450 + stage * 150), head))],
             MegaFireLandVFX = layout.Add(CannonEffects.Sparks(new Color(1, 0.95f, 0.6f), 60, 900), head),
             Smoke = layout.Add(CannonEffects.Dust(new Color(0.35f, 0.35f, 0.4f, 0.7f), 14, 200), new Vector2(0, 560)),
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             MaxStage = MaxStage,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

@@ -59,20 +59,12 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
         var gold = new Color(1, 0.8f, 0.25f);
         return layout.Dress(new BrawlerCannonProjectileLauncher
         {
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Burst(gold, 16).With(new BrawlerParticlesSFX())),
             MegaHitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.45f, 0.2f), 40).With(new BrawlerParticlesSFX())),
             FireVFX = layout.AddMuzzle(CannonEffects.Ring(gold, 160)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Ring(new Color(1, 0.45f, 0.2f), 300)),
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             MaxStage = 3,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

@@ -102,10 +102,20 @@ internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
         return animator;
     }
 
-    /// <summary>Puts the template's places and effects under the launcher.</summary>
+    /// <summary>Names the layout's places for what the template left unnamed, and puts its places and effects under the launcher.</summary>
     public T Dress<T>(T launcher)
         where T : CannonProjectileLauncher
     {
+        // Every launcher fires from these places unless its template names others.
+        launcher.LaunchSpawnContainer ??= Muzzle;
+        launcher.LaunchHitContainer ??= Sky;
+        launcher.LandingSpawnContainer ??= LandingSpawn;
+        launcher.LandingMegaSpawnContainer ??= LandingMegaSpawn;
+        launcher.LandingDestinationContainer ??= LandingDestination;
+        launcher.AmmoPlatePlaceholder ??= AmmoPlatePlaceholder;
+        launcher.CannonLandingVfxRoot ??= LandingRoot;
+        launcher.AnimatedCannon ??= Cannon;
+
         Cannon.InFrame(CharacterRig.Cannon);
         if (launcher.AnimatedCannonAnimator is { } animator)
             Cannon.With(animator);

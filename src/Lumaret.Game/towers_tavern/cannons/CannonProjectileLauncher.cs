@@ -15,18 +15,18 @@ public abstract class CannonProjectileLauncher : Component
     public Func<CannonProjectile>? Projectile { get; init; }
 
     /// <summary>Where a shot leaves the cannon.</summary>
-    public SceneObject? LaunchSpawnContainer { get; init; }
+    public SceneObject? LaunchSpawnContainer { get; set; }
 
     /// <summary>The region of the firing room that outgoing shots fly towards.</summary>
-    public SceneObject? LaunchHitContainer { get; init; }
+    public SceneObject? LaunchHitContainer { get; set; }
 
     /// <summary>The region of the target room where regular shots reappear.</summary>
-    public SceneObject? LandingSpawnContainer { get; init; }
+    public SceneObject? LandingSpawnContainer { get; set; }
 
-    public SceneObject? LandingMegaSpawnContainer { get; init; }
+    public SceneObject? LandingMegaSpawnContainer { get; set; }
 
     /// <summary>The landing targets: the target avatar.</summary>
-    public SceneObject? LandingDestinationContainer { get; init; }
+    public SceneObject? LandingDestinationContainer { get; set; }
 
     public ParticleSystem? HitVfx { get; init; }
 
@@ -35,7 +35,7 @@ public abstract class CannonProjectileLauncher : Component
     public ParticleSystem? MegaFireVFX { get; init; }
 
     /// <summary>The cannon as the item draws it.</summary>
-    public Image? AnimatedCannon { get; init; }
+    public Image? AnimatedCannon { get; set; }
 
     /// <summary>The cannon's own animation, with the triggers "Fire" and "MegaFire".</summary>
     public Animator? AnimatedCannonAnimator { get; init; }
@@ -46,10 +46,10 @@ public abstract class CannonProjectileLauncher : Component
     public float ProjectileLifeTime { get; init; } = 1;
 
     /// <summary>Receives the room's ammo plate.</summary>
-    public SceneObject? AmmoPlatePlaceholder { get; init; }
+    public SceneObject? AmmoPlatePlaceholder { get; set; }
 
     /// <summary>Everything shown on the landing side; it moves into the target room.</summary>
-    public SceneObject? CannonLandingVfxRoot { get; init; }
+    public SceneObject? CannonLandingVfxRoot { get; set; }
 
     /// <summary>The stage at which a chaining skin fires its mega shot.</summary>
     public int MaxStage { get; init; }

@@ -75,22 +75,14 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
         layout.Add(overlay.With(animator), Vector2.Zero);
         return layout.Dress(new CyberpunkCannonProjectileLauncher
         {
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Pixels(neon, 18, new Vector2(320, 420), 60), new Vector2(0, 300)),
             FireVFX = layout.AddMuzzle(CannonEffects.Pixels(magenta, 10, new Vector2(80, 80), 40)),
             GlitchEmmiters = [.. Enumerable.Range(0, MaxStage + 1).Select(stage =>
                 layout.Add(CannonEffects.Pixels(stage % 2 == 0 ? magenta : neon, 12 + stage * 14, new Vector2(360 + stage * 60, 480), 50 + stage * 12),
                     new Vector2(0, 300)))],
             GlitchAnimator = animator,
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             MaxStage = MaxStage,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 

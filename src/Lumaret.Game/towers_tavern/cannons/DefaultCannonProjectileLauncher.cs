@@ -33,19 +33,11 @@ public class DefaultCannonProjectileLauncher : CannonProjectileLauncher
             {
                 Textures = ["Cannons/Default/Ball", "Cannons/Default/BallDented", "Cannons/Default/BallSpiked"],
             },
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.78f, 0.3f), count: 18)),
             FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 3,
             ProjectileLifeTime = 1,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

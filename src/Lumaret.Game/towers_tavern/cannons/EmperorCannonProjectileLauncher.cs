@@ -19,19 +19,11 @@ public class EmperorCannonProjectileLauncher : SalvoCannonProjectileLauncher
             {
                 Textures = ["Cannons/Emperor/Egg", "Cannons/Emperor/EggSpeckled", "Cannons/Emperor/EggGolden"],
             },
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.86f, 0.35f), count: 14)),
             FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 3,
             ProjectileLifeTime = 1,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

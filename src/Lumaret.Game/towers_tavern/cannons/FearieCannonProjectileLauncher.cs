@@ -44,21 +44,13 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         return layout.Dress(new FearieCannonProjectileLauncher
         {
             Projectile = () => new FearieProjectile { Textures = ["Cannons/Fairy/Star", "Cannons/Fairy/Petal", "Cannons/Fairy/Butterfly"] },
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Burst(pink, 10)),
             FireVFX = layout.AddMuzzle(CannonEffects.Sparks(new Color(1, 0.9f, 0.5f), 6, 200)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Sparks(pink, 30, 400)),
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 4,
             ProjectileLifeTime = 0.6f,
             MaxStage = 3,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

@@ -85,24 +85,16 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
         return layout.Dress(new MonsterCannonProjectileLauncher
         {
             Projectile = () => new MonsterProjectile { Textures = ["Cannons/Monster/Slime", "Cannons/Monster/Eyeball", "Cannons/Monster/Goo"] },
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Burst(goo, 14)),
             FloorDropsVFX = layout.Add(CannonEffects.Dust(goo.WithAlpha(0.8f), 8, 200)),
             FireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 8)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 30)),
             MegaFireLandVFX = floodRoot,
             MegaCannonAnimator = rising,
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 3,
             ProjectileLifeTime = 1.4f,
             MaxStage = 3,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

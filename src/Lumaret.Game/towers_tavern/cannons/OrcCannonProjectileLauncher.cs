@@ -68,18 +68,10 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
             Projectile = () => new OrcProjectile { Textures = ["Cannons/Orc/Rock", "Cannons/Orc/RockMossy", "Cannons/Orc/Skull"] },
             MegaProjectile = () => new OrcMegaProjectile(),
             NukeAnimation = OrcMegaProjectile.Blast,
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Dust(dust, 12, 80)),
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.StagedRecoil(MaxStage),
             MaxStage = MaxStage,
             ProjectileLifeTime = 1,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

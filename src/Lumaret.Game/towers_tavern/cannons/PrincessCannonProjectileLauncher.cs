@@ -11,19 +11,11 @@ public class PrincessCannonProjectileLauncher : SalvoCannonProjectileLauncher
         return layout.Dress(new PrincessCannonProjectileLauncher
         {
             Projectile = () => new PrincessProjectile { Textures = ["Cannons/Princess/Dragon", "Cannons/Princess/DragonGliding"] },
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.55f, 0.2f), count: 16)),
             FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 2,
             ProjectileLifeTime = 1,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

@@ -86,20 +86,12 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
             Projectile = () => new QueenProjectile { Textures = ["Cannons/Queen/Heart", "Cannons/Queen/Rose", "Cannons/Queen/Jewel"] },
             MegaProjectile = () => new QueenProjectile(mega: true) { Textures = ["Cannons/Queen/Crown"], LaunchingTime = 0.7f, LandingTime = 0.8f },
             MegaHitVfxAnimation = megaHit,
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Burst(pink, 18), new Vector2(0, 300)),
             FireVFX = layout.AddMuzzle(CannonEffects.Burst(pink, 10)),
             MegaFireVFX = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 50), new Vector2(0, 420)),
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             MaxStage = MaxStage,
             ProjectileLifeTime = 1,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

@@ -72,21 +72,15 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
             Projectile = () => new SuperheroProjectile { Textures = ["Cannons/Superhero/Fist", "Cannons/Superhero/Bolt", "Cannons/Superhero/Shield"] },
             LaunchSpawnContainer = spawns[0],
             LaunchSpawnContainers = spawns,
-            LaunchHitContainer = layout.Sky,
             LaunchHitContainers = [layout.Sky],
-            LandingSpawnContainer = layout.LandingSpawn,
             LandingMegaSpawnContainer = layout.Add(new SceneObject("MegaSweepFrom"), new Vector2(-260, 740)),
             LandingMegaSpawnContainer2 = layout.Add(new SceneObject("MegaSweepTo"), new Vector2(260, 740)),
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 14)),
             FireVFX = layout.AddMuzzle(CannonEffects.Ring(red, 90)),
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 5,
             ProjectileLifeTime = 1,
             MaxStage = 3,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }

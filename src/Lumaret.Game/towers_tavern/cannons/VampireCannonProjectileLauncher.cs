@@ -16,18 +16,10 @@ public class VampireCannonProjectileLauncher : CannonProjectileLauncher
         return layout.Dress(new VampireCannonProjectileLauncher
         {
             Projectile = () => new VampireProjectile { Textures = ["Cannons/Vampire/Bat", "Cannons/Vampire/BatGliding"] },
-            LaunchSpawnContainer = layout.Muzzle,
-            LaunchHitContainer = layout.Sky,
-            LandingSpawnContainer = layout.LandingSpawn,
-            LandingMegaSpawnContainer = layout.LandingMegaSpawn,
-            LandingDestinationContainer = layout.LandingDestination,
             HitVfx = layout.Add(CannonEffects.Burst(new Color(0.86f, 0.12f, 0.3f), count: 22)),
-            AnimatedCannon = layout.Cannon,
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 1,
             ProjectileLifeTime = 0.9f,
-            AmmoPlatePlaceholder = layout.AmmoPlatePlaceholder,
-            CannonLandingVfxRoot = layout.LandingRoot,
         });
     }
 }
