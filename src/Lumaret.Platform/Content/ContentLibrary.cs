@@ -54,7 +54,9 @@ public sealed class ContentLibrary
     public Sprite? FindSprite(string path) => sprites.TryGetValue(path, out var sprite) ? sprite : IndexSprite(path);
 
     /// <summary>The clip, or none when it is not shipped.</summary>
-    public AudioClip? FindClip(string path) =>
+    public AudioClip? FindClip(string path) => clips.TryGetValue(path, out var clip) ? clip : IndexClip(path);
+
+    private AudioClip? IndexClip(string path) =>
         Contains(path, SoundEnding) ? clips.GetOrAdd(path, key => new AudioClip(key, () => Open(key, SoundEnding))) : null;
 
     private Sprite? IndexSprite(string path) =>

@@ -1,30 +1,33 @@
 namespace Lumaret.Platform.Scenes;
 
-/// <summary>Steps the routines of one scene.</summary>
+/// <summary>Steps the routines of one scene, in the order they were started.</summary>
 internal sealed class RoutineRunner(Host host)
 {
-    private readonly List<Routine> routines = [];
+    /// <summary>Each start of a routine; a kept routine started again leaves its earlier start here until the frame ends.</summary>
+    private readonly List<(Routine Routine, int Run)> routines = [];
 
     public Routine Start(Component owner, IEnumerable<Wait> steps)
     {
         var routine = new Routine(owner, steps.GetEnumerator());
-        if (owner.IsAlive && owner.ActiveInHierarchy)
-        {
-            routines.Add(routine);
-            routine.Step(host);
-        }
-        else
-        {
-            routine.Stop();
-        }
-
+        Start(routine);
         return routine;
+    }
+
+    public void Start(Routine routine)
+    {
+        var running = routine.Owner.IsAlive && routine.Owner.ActiveInHierarchy;
+        var run = routine.Begin(running);
+        if (!running)
+            return;
+
+        routines.Add((routine, run));
+        routine.Step(host);
     }
 
     /// <summary>Stops the routines of one component, or of every component on one object.</summary>
     public void StopAll(SceneNode owner)
     {
-        foreach (var routine in routines)
+        foreach (var (routine, _) in routines)
         {
             if (routine.Owner == owner || routine.Owner.SceneObject == owner)
                 routine.Stop();
@@ -36,15 +39,16 @@ internal sealed class RoutineRunner(Host host)
     public void RunEndOfFrame()
     {
         Run(atEndOfFrame: true);
-        routines.RemoveAll(static routine => !routine.IsRunning);
+        routines.RemoveAll(static entry => !entry.Routine.IsRunning || entry.Run != entry.Routine.Run);
     }
 
     private void Run(bool atEndOfFrame)
     {
         for (int i = 0, count = routines.Count; i < count; i++)
         {
-            if (routines[i].IsDue(host.Time, atEndOfFrame))
-                routines[i].Step(host);
+            var (routine, run) = routines[i];
+            if (run == routine.Run && routine.IsDue(host.Time, atEndOfFrame))
+                routine.Step(host);
         }
     }
 }

@@ -7,7 +7,12 @@ public readonly record struct Wait
 
     public static Wait EndOfFrame => new() { IsEndOfFrame = true };
 
+    /// <summary>Ends the routine: a step of a kept routine returns it after its last work.</summary>
+    public static Wait Done => new() { IsDone = true };
+
     internal bool IsEndOfFrame { get; private init; }
+
+    internal bool IsDone { get; private init; }
 
     internal float Duration { get; private init; }
 

@@ -61,6 +61,79 @@ public sealed class SceneTests : TestStage
     }
 
     [Fact]
+    public void AKeptRoutineStartsAgainFromItsFirstStepEndingTheEarlierStartAndAllocatingNothing()
+    {
+        var probe = Driver.Add(() => new Probe("", []));
+        var (step, counted) = (0, false);
+        var frames = default(FrameLoop);
+        var routine = Driver.Run(() => new Routine(probe, Steps));
+        Action start = Start;
+        Driver.Run(Start);
+        AssertCalls("0");
+
+        Driver.Step(3);
+        AssertCalls("loop 0, loop 0.017, loop 0.033");
+        Driver.Run(Start);
+        Driver.Step();
+        AssertCalls("0, loop 0");
+
+        // A warm start, its steps and its end allocate nothing.
+        Driver.Step(10);
+        AssertCalls("loop 0.017, loop 0.033, loop 0.05, loop 0.067, loop 0.083, end");
+        (counted, step) = (true, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Driver.Run(start);
+        Driver.Step(10);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.False(routine.IsRunning);
+        Assert.Equal(8, step);
+        counted = false;
+
+        Driver.Run(Start);
+        Driver.Run(routine.Stop);
+        Driver.Step(2);
+        AssertCalls("0");
+
+        Driver.Run(() => probe.SetActive(false));
+        Driver.Run(Start);
+        Assert.False(routine.IsRunning);
+        Driver.Run(() => probe.SetActive(true));
+        Driver.Step(2);
+        Assert.Empty(calls);
+
+        void Start()
+        {
+            step = 0;
+            routine.Start();
+        }
+
+        Wait Steps()
+        {
+            if (counted)
+                return ++step < 8 ? Wait.NextFrame : Wait.Done;
+
+            switch (step)
+            {
+                case 0:
+                    calls.Add("0");
+                    (step, frames) = (1, new FrameLoop(0.1f));
+                    return Wait.NextFrame;
+                case 1:
+                    if (frames.Next())
+                    {
+                        calls.Add($"loop {frames.Elapsed:0.###}");
+                        return Wait.NextFrame;
+                    }
+
+                    calls.Add("end");
+                    return Wait.Done;
+                default:
+                    return Wait.Done;
+            }
+        }
+    }
+
+    [Fact]
     public void AFailingHookFailsATestButNotAPlayersFrame()
     {
         Assert.Throws<InvalidOperationException>(() => Driver.Add(() => new Failing()));

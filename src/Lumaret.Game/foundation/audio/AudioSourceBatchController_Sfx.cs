@@ -29,12 +29,20 @@ public sealed class AudioSourceBatchController_Sfx : Component
             availableAudioSources.Push(SceneObject.AddComponent(new AudioSource { Group = OutputAudioMixerGroup }));
     }
 
+    /// <summary>Takes back the sources that have ended, in the order they were started.</summary>
     private void RefreshPlayingAudioSources()
     {
-        foreach (var source in playingAudioSources.FindAll(source => !source.IsPlaying))
+        for (var i = 0; i < playingAudioSources.Count;)
         {
+            var source = playingAudioSources[i];
+            if (source.IsPlaying)
+            {
+                i++;
+                continue;
+            }
+
             source.Clip = null;
-            playingAudioSources.Remove(source);
+            playingAudioSources.RemoveAt(i);
             availableAudioSources.Push(source);
         }
     }

@@ -22,15 +22,23 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         {
             AnimatedCannonAnimator?.SetTrigger("MegaFire");
             Play(3);
-            StartRoutine(MegaCannon());
-            StartRoutine(CharacterColoring());
+            TriggerMegaLandingSFX();
+            MegaFireVFX?.Restart();
+            MegaShots.Start(new Soot(Target(), new Volley(2, 0.003f)));
+            Shadings.Start(new Shading(Target(), new FrameLoop(8)));
             return;
         }
 
         AnimatedCannonAnimator?.SetTrigger("Fire");
         CoalStage = before > 1 ? 1 : 0;
-        StartRoutine(Shoot());
+        Shots.Start(0);
     }
+
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
+
+    private ShotRoutine<Soot> MegaShots => field ??= new(this, MegaCannon);
+
+    private ShotRoutine<Shading> Shadings => field ??= new(this, CharacterColoring);
 
     protected override void ReleaseTarget()
     {
@@ -40,15 +48,23 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         shaded = null;
     }
 
-    private IEnumerable<Wait> Shoot()
+    /// <summary>The launch sound, the coals a moment later, and the landing sound as they fall.</summary>
+    private Wait Shoot(ref int step)
     {
-        TriggerLaunchingSFX();
-        yield return Wait.Seconds(0.2f);
-        FireVFX?.Restart();
-        Play(CoalStage);
-        LaunchCoals();
-        yield return Wait.Seconds(0.8f);
-        TriggerLandingSFX();
+        switch (step++)
+        {
+            case 0:
+                TriggerLaunchingSFX();
+                return Wait.Seconds(0.2f);
+            case 1:
+                FireVFX?.Restart();
+                Play(CoalStage);
+                LaunchCoals();
+                return Wait.Seconds(0.8f);
+            default:
+                TriggerLandingSFX();
+                return Wait.Done;
+        }
     }
 
     /// <summary>A number of lumps drawn again before each one, around the template's number.</summary>
@@ -67,22 +83,40 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
             CharacterAnimator);
     }
 
-    private IEnumerable<Wait> MegaCannon()
+    /// <summary>The avatar that a mega shot's coals darken, and the volley's time.</summary>
+    private struct Soot(ThroneRoomCharacterController? character, Volley frames)
     {
-        TriggerMegaLandingSFX();
-        MegaFireVFX?.Restart();
-        var character = Target();
-        return Volley(2, 0.003f, _ => LaunchCoal(), elapsed => ShadeWhileAimed(character, elapsed * 0.5f));
+        public readonly ThroneRoomCharacterController? Character = character;
+        public Volley Frames = frames;
     }
 
-    private IEnumerable<Wait> CharacterColoring()
+    /// <summary>The avatar that a mega shot leaves dark for a while, and that while's time.</summary>
+    private struct Shading(ThroneRoomCharacterController? character, FrameLoop frames)
     {
-        var character = Target();
-        for (var elapsed = 0f; elapsed < 8; elapsed += Time.Delta)
-        {
-            ShadeWhileAimed(character, elapsed * 0.125f);
-            yield return Wait.NextFrame;
-        }
+        public readonly ThroneRoomCharacterController? Character = character;
+        public FrameLoop Frames = frames;
+    }
+
+    /// <summary>Coals pour out for two seconds, as the avatar darkens.</summary>
+    private Wait MegaCannon(ref Soot soot)
+    {
+        if (!soot.Frames.Next(out var launches))
+            return Wait.Done;
+
+        if (launches)
+            LaunchCoal();
+        ShadeWhileAimed(soot.Character, soot.Frames.Elapsed * 0.5f);
+        return Wait.NextFrame;
+    }
+
+    /// <summary>The avatar's colour over the soot's eight seconds.</summary>
+    private Wait CharacterColoring(ref Shading shading)
+    {
+        if (!shading.Frames.Next())
+            return Wait.Done;
+
+        ShadeWhileAimed(shading.Character, shading.Frames.Elapsed * 0.125f);
+        return Wait.NextFrame;
     }
 
     private ThroneRoomCharacterController? Target() => shaded = OpponentThroneRoom?.ThroneRoomCharacterController;

@@ -5,10 +5,22 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
 {
     public const float DissappearingTime = 0.25f;
 
+    private readonly Routine life;
+    private Life phase;
+    private FrameLoop frames;
+
     public BaronProjectile()
     {
         this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 30, Restitution = 0.25f, Friction = 0.6f }).Holding(Look.Holding(Sprite.Size(80, 72)));
         Rb.GravityScale = 1;
+        life = new Routine(this, Live);
+    }
+
+    private enum Life
+    {
+        Popping,
+        Hidden,
+        Falling,
     }
 
     /// <summary>Carries the lump's size, so that the body's shape need not be made again as it grows and shrinks.</summary>
@@ -16,7 +28,8 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
 
     public Curve ScaleCurve { get; init; } = Curve.Smooth((0, 0.2f), (0.7f, 1.15f), (1, 1));
 
-    public float Time { get; private set; }
+    /// <summary>Seconds into the lump's rise, and then into its fall.</summary>
+    public float Time => frames.Elapsed;
 
     /// <summary>The lump's own size.</summary>
     public float BaseScale { get; private set; } = 1;
@@ -35,8 +48,9 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
         HasSplashed = false;
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
         ShowRandomTexture();
+        (phase, frames) = (Life.Popping, new FrameLoop(0.25f));
         StopAllRoutines();
-        StartRoutine(StartLife());
+        life.Start();
     }
 
     public void OnCollisionEnter(Collision2D collision)
@@ -53,26 +67,37 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
         HasSplashed = true;
     }
 
-    private IEnumerable<Wait> StartLife()
+    /// <summary>The lump pops up out of the furnace, is gone a moment, then falls on the target room and shrinks away.</summary>
+    private Wait Live()
     {
-        Time = 0;
-        for (; Time < 0.25f; Time += Lumaret.Platform.Hosting.Time.Delta)
+        switch (phase)
         {
-            Sprite.Scaled(ScaleCurve.Evaluate(Time * 4));
-            Rb.Velocity = new Vector2(0, 6);
-            yield return Wait.NextFrame;
-        }
+            case Life.Popping:
+                if (frames.Next())
+                {
+                    Sprite.Scaled(ScaleCurve.Evaluate(Time * 4));
+                    Rb.Velocity = new Vector2(0, 6);
+                    return Wait.NextFrame;
+                }
 
-        yield return Wait.Seconds(0.2f);
-        Rb.Velocity = Vector2.Zero;
-        Teleport(LandSpawnPosition);
-        for (Time = 0; Time < LifeTime; Time += Lumaret.Platform.Hosting.Time.Delta)
-        {
-            if (Time >= LifeTime - DissappearingTime)
-                Sprite.Scaled((LifeTime - Time) / DissappearingTime);
-            yield return Wait.NextFrame;
-        }
+                phase = Life.Hidden;
+                return Wait.Seconds(0.2f);
+            case Life.Hidden:
+                Rb.Velocity = Vector2.Zero;
+                Teleport(LandSpawnPosition);
+                (phase, frames) = (Life.Falling, new FrameLoop(LifeTime));
+                goto case Life.Falling;
+            case Life.Falling:
+            default:
+                if (frames.Next())
+                {
+                    if (Time >= LifeTime - DissappearingTime)
+                        Sprite.Scaled((LifeTime - Time) / DissappearingTime);
+                    return Wait.NextFrame;
+                }
 
-        ReturnToPool();
+                ReturnToPool();
+                return Wait.Done;
+        }
     }
 }
