@@ -8,33 +8,49 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         if (AdvanceChain())
         {
             AnimatedCannonAnimator?.SetTrigger("MegaFire");
-            StartRoutine(MegaCannon());
+            MegaFireVFX?.Restart();
+            TriggerMegaLandingSFX();
+            MegaShots.Start(new Volley(1.3f, 0.05f));
             return;
         }
 
         AnimatedCannonAnimator?.SetTrigger("Fire");
-        StartRoutine(Shoot());
+        Shots.Start(0);
     }
 
-    private IEnumerable<Wait> Shoot()
-    {
-        TriggerLaunchingSFX();
-        yield return Wait.Seconds(0.2f);
-        for (var i = 0; i < FallingPiecesNum; i++)
-        {
-            if (i > 0)
-                yield return Wait.Seconds(0.08f);
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 
+    private ShotRoutine<Volley> MegaShots => field ??= new(this, MegaCannon);
+
+    /// <summary>The launch sound, and a moment later the charms one after another.</summary>
+    private Wait Shoot(ref int step)
+    {
+        if (step == 0)
+        {
+            TriggerLaunchingSFX();
+            step++;
+            return Wait.Seconds(0.2f);
+        }
+
+        // Each later step launches one charm.
+        if (step <= FallingPiecesNum)
+        {
             LaunchStandard(isMega: false);
             FireMuzzle();
         }
+
+        return step++ < FallingPiecesNum ? Wait.Seconds(0.08f) : Wait.Done;
     }
 
-    private IEnumerable<Wait> MegaCannon()
+    /// <summary>A long shower of charms.</summary>
+    private Wait MegaCannon(ref Volley volley)
     {
-        MegaFireVFX?.Restart();
-        TriggerMegaLandingSFX();
-        return Volley(1.3f, 0.05f, _ => LaunchStandard(isMega: true));
+        if (!volley.Next(out var launches))
+            return Wait.Done;
+
+        if (launches)
+            LaunchStandard(isMega: true);
+        return Wait.NextFrame;
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

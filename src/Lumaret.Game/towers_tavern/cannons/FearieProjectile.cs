@@ -3,13 +3,39 @@ namespace Lumaret.Game.TowersTavern;
 /// <summary>A charm that wobbles and spins up out of the firing room, drifts down on the target, and bursts when it touches.</summary>
 public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITriggerEnterHandler
 {
+    private readonly Routine flight;
+    private readonly Routine burst;
     private bool isLanding;
+    private Flight phase;
+    private Burst burstPhase;
+    private FrameLoop frames;
+    private FrameLoop burstFrames;
+    private float spin;
+    private float burstScale;
+    private Vector2 start;
 
     public FearieProjectile()
     {
         TrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.95f, 0.8f), 30, 45);
         this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 34 }).Holding(TrailVFX, Look.Holding(Glow.Size(150), Sprite.Size(100, 100)));
         Rb.GravityScale = 0;
+        flight = new Routine(this, CannonLaunch);
+        burst = new Routine(this, KillProjectile);
+    }
+
+    private enum Flight
+    {
+        Starting,
+        Rising,
+        Hidden,
+        Landing,
+    }
+
+    private enum Burst
+    {
+        Starting,
+        Swelling,
+        Gone,
     }
 
     public Image Glow { get; } = new("Cannons/Fairy/Glow");
@@ -47,8 +73,9 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         ShowRandomTexture();
         Glow.Enabled = true;
         TrailVFX?.Play();
+        phase = Flight.Starting;
         StopAllRoutines();
-        StartRoutine(CannonLaunch());
+        flight.Start();
     }
 
     public void OnCollisionEnter(Collision2D collision)
@@ -65,35 +92,50 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
 
     private void Splashed()
     {
-        StartRoutine(KillProjectile());
+        burstPhase = Burst.Starting;
+        burst.Start();
         if (!IsMegaShot || Host.Current.Random.Next(3) == 0)
             CannonProjectileLauncher?.TriggerLandingSFX();
     }
 
-    private IEnumerable<Wait> CannonLaunch()
+    /// <summary>The charm rises out of the firing room, is gone a moment, then drifts down on the target.</summary>
+    private Wait CannonLaunch()
     {
-        var spin = Host.Current.Random.Next(-360, 360);
-        var start = Rb.Position;
-        for (var t = 0f; t < LifeTime; t += Time.Delta)
+        switch (phase)
         {
-            var u = t / LifeTime;
-            Look.Scaled(BaseScale * ScaleCurve.Evaluate(u));
-            Wobble(u, spin);
-            Teleport(Vector2.Lerp(start, LaunchDestination, Math.Clamp(LaunchPositionCurve.Evaluate(u), 0, 1)));
-            yield return Wait.NextFrame;
-        }
+            case Flight.Starting:
+                spin = Host.Current.Random.Next(-360, 360);
+                start = Rb.Position;
+                (phase, frames) = (Flight.Rising, new FrameLoop(LifeTime));
+                goto case Flight.Rising;
+            case Flight.Rising:
+                if (frames.Next())
+                {
+                    var u = frames.Elapsed / LifeTime;
+                    Look.Scaled(BaseScale * ScaleCurve.Evaluate(u));
+                    Wobble(u, spin);
+                    Teleport(Vector2.Lerp(start, LaunchDestination, Math.Clamp(LaunchPositionCurve.Evaluate(u), 0, 1)));
+                    return Wait.NextFrame;
+                }
 
-        TrailVFX?.Stop();
-        yield return Wait.Seconds(0.1f);
-        TrailVFX?.Play();
-        Teleport(LandSpawnPosition);
-        isLanding = true;
-        for (var t = 0f; t < LifeTime; t += Time.Delta)
-        {
-            var u = t / LifeTime;
-            Wobble(u, spin);
-            Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(u, 0, 1)));
-            yield return Wait.NextFrame;
+                TrailVFX?.Stop();
+                phase = Flight.Hidden;
+                return Wait.Seconds(0.1f);
+            case Flight.Hidden:
+                TrailVFX?.Play();
+                Teleport(LandSpawnPosition);
+                isLanding = true;
+                (phase, frames) = (Flight.Landing, new FrameLoop(LifeTime));
+                goto case Flight.Landing;
+            case Flight.Landing:
+            default:
+                if (!frames.Next())
+                    return Wait.Done;
+
+                var share = frames.Elapsed / LifeTime;
+                Wobble(share, spin);
+                Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(share, 0, 1)));
+                return Wait.NextFrame;
         }
     }
 
@@ -103,18 +145,30 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         Sprite.Transform.Rotation = share * spin - Transform.Rotation;
     }
 
-    private IEnumerable<Wait> KillProjectile()
+    /// <summary>The charm swells and bursts, and a while later goes back to the pool.</summary>
+    private Wait KillProjectile()
     {
-        var scale = Look.Transform.LocalScale.X;
-        TrailVFX?.Stop();
-        for (var elapsed = 0f; elapsed < ExplodeTime; elapsed += Time.Delta)
+        switch (burstPhase)
         {
-            Look.Scaled(scale * ExplodeCurve.Evaluate(elapsed / ExplodeTime));
-            yield return Wait.NextFrame;
-        }
+            case Burst.Starting:
+                burstScale = Look.Transform.LocalScale.X;
+                TrailVFX?.Stop();
+                (burstPhase, burstFrames) = (Burst.Swelling, new FrameLoop(ExplodeTime));
+                goto case Burst.Swelling;
+            case Burst.Swelling:
+                if (burstFrames.Next())
+                {
+                    Look.Scaled(burstScale * ExplodeCurve.Evaluate(burstFrames.Elapsed / ExplodeTime));
+                    return Wait.NextFrame;
+                }
 
-        Sprite.Enabled = Glow.Enabled = false;
-        yield return Wait.Seconds(2 - ExplodeTime);
-        ReturnToPool();
+                Sprite.Enabled = Glow.Enabled = false;
+                burstPhase = Burst.Gone;
+                return Wait.Seconds(2 - ExplodeTime);
+            case Burst.Gone:
+            default:
+                ReturnToPool();
+                return Wait.Done;
+        }
     }
 }

@@ -18,47 +18,69 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     {
         var isMega = AdvanceChain();
         AnimatedCannonAnimator?.SetTrigger(isMega ? "MegaFire" : "Fire");
-        StartRoutine(isMega ? MegaCannon() : Shoot());
+        if (!isMega)
+        {
+            Shots.Start(0);
+            return;
+        }
+
+        TriggerMegaLandingSFX();
+        var from = LandingMegaSpawnContainer?.Transform.Position ?? Transform.Position;
+        MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f), from, LandingMegaSpawnContainer2?.Transform.Position ?? from));
     }
 
     private SceneObject? AimedAt => LaunchHitContainers.Count > 0 ? LaunchHitContainers[0] : null;
 
-    private IEnumerable<Wait> Shoot()
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
+
+    private ShotRoutine<Sweep> MegaShots => field ??= new(this, MegaCannon);
+
+    /// <summary>The barrels fire one after another, a step each.</summary>
+    private Wait Shoot(ref int barrel)
     {
-        TriggerLaunchingSFX();
-        for (var i = 0; i < FallingPiecesNum && i < LaunchSpawnContainers.Count; i++)
+        if (barrel == 0)
+            TriggerLaunchingSFX();
+
+        var barrels = Math.Min(FallingPiecesNum, LaunchSpawnContainers.Count);
+        if (barrel < barrels)
         {
-            if (i > 0)
-                yield return Wait.Seconds(0.06f);
-
-            var barrel = LaunchSpawnContainers[i].Transform.Position;
-            var projectile = PullProjectileInstance();
-            projectile.Init(this, barrel, GetRectCoordinates(AimedAt), GetRectCoordinates(LandingSpawnContainer),
-                GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer), isMega: false, ProjectileLifeTime,
-                HitVfx, HitVfx, CharacterAnimator);
-            PlayAt(FireVFX, barrel);
-        }
-    }
-
-    private IEnumerable<Wait> MegaCannon()
-    {
-        TriggerMegaLandingSFX();
-        var barrel = 0;
-        var from = LandingMegaSpawnContainer?.Transform.Position ?? Transform.Position;
-        var to = LandingMegaSpawnContainer2?.Transform.Position ?? from;
-        return Volley(MegaSeconds, 0.05f, elapsed =>
-        {
-            if (LaunchSpawnContainers.Count == 0)
-                return;
-
             var spawn = LaunchSpawnContainers[barrel].Transform.Position;
             var projectile = PullProjectileInstance();
             projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(LandingSpawnContainer),
-                GetRectCoordinates(LandingDestinationContainer), Vector2.Lerp(from, to, Math.Clamp(elapsed / MegaSeconds, 0, 1)), isMega: true,
-                ProjectileLifeTime, HitVfx, HitVfx, CharacterAnimator);
+                GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer), isMega: false, ProjectileLifeTime,
+                HitVfx, HitVfx, CharacterAnimator);
             PlayAt(FireVFX, spawn);
-            barrel = (barrel + 1) % LaunchSpawnContainers.Count;
-        });
+        }
+
+        return ++barrel < barrels ? Wait.Seconds(0.06f) : Wait.Done;
+    }
+
+    /// <summary>A mega volley's barrel in turn, and where over the target its shots come down, from one side to the other.</summary>
+    private struct Sweep(Volley volley, Vector2 from, Vector2 to)
+    {
+        public readonly Vector2 From = from;
+        public readonly Vector2 To = to;
+        public Volley Volley = volley;
+        public int Barrel;
+    }
+
+    private Wait MegaCannon(ref Sweep sweep)
+    {
+        if (!sweep.Volley.Next(out var launches))
+            return Wait.Done;
+
+        if (launches && LaunchSpawnContainers.Count > 0)
+        {
+            var spawn = LaunchSpawnContainers[sweep.Barrel].Transform.Position;
+            var projectile = PullProjectileInstance();
+            projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(LandingSpawnContainer),
+                GetRectCoordinates(LandingDestinationContainer), Vector2.Lerp(sweep.From, sweep.To, Math.Clamp(sweep.Volley.Elapsed / MegaSeconds, 0, 1)),
+                isMega: true, ProjectileLifeTime, HitVfx, HitVfx, CharacterAnimator);
+            PlayAt(FireVFX, spawn);
+            sweep.Barrel = (sweep.Barrel + 1) % LaunchSpawnContainers.Count;
+        }
+
+        return Wait.NextFrame;
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

@@ -5,14 +5,28 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
 {
     public const float DissappearingTime = 0.25f;
 
+    private readonly Routine flight;
+    private Flight phase;
+    private FrameLoop frames;
+
     public SuperheroProjectile()
     {
         TrailVFX = CannonEffects.Trail(new Color(1, 0.35f, 0.3f, 0.7f), 30, 40);
         this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 38, Restitution = 0.3f }).Holding(TrailVFX, Sprite.Size(100, 100));
         Rb.GravityScale = 1;
+        flight = new Routine(this, CannonLaunch);
     }
 
-    public float Time { get; private set; }
+    private enum Flight
+    {
+        Rising,
+        Away,
+        Landing,
+        Falling,
+    }
+
+    /// <summary>Seconds since the emblem came down over the target.</summary>
+    public float Time => frames.Elapsed;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
@@ -28,8 +42,9 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
         HasSplashed = false;
         ShowRandomTexture();
         TrailVFX?.Play();
+        phase = Flight.Rising;
         StopAllRoutines();
-        StartRoutine(CannonLaunch());
+        flight.Start();
     }
 
     public void OnCollisionEnter(Collision2D collision)
@@ -38,32 +53,43 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
             CannonProjectileLauncher?.TriggerLandingSFX();
     }
 
-    private IEnumerable<Wait> CannonLaunch()
+    /// <summary>The emblem shoots up out of the firing room, is gone a moment, then falls on the target and shrinks away.</summary>
+    private Wait CannonLaunch()
     {
-        Rb.AngularVelocity = 720;
-        if (IsMegaShot)
+        switch (phase)
         {
-            Rb.Velocity = (LaunchDestination - Rb.Position) * 8;
-            yield return Wait.Seconds(0.3f);
-        }
-        else
-        {
-            Rb.Velocity = new Vector2(0, 10);
-            yield return Wait.Seconds(0.4f);
-        }
+            case Flight.Rising:
+                Rb.AngularVelocity = 720;
+                phase = Flight.Away;
+                if (IsMegaShot)
+                {
+                    Rb.Velocity = (LaunchDestination - Rb.Position) * 8;
+                    return Wait.Seconds(0.3f);
+                }
 
-        yield return Wait.Seconds(0.1f);
-        Teleport(IsMegaShot ? LandMegaSpawnPosition : LandSpawnPosition);
-        Rb.Velocity = (LandDestination - Rb.Position) * (IsMegaShot ? 4 : 2.4f);
-        for (Time = 0; Time < LifeTime; Time += Lumaret.Platform.Hosting.Time.Delta)
-        {
-            // The picture shrinks away; the body keeps its shape.
-            if (Time >= LifeTime - DissappearingTime)
-                Sprite.Scaled((LifeTime - Time) / DissappearingTime);
-            yield return Wait.NextFrame;
-        }
+                Rb.Velocity = new Vector2(0, 10);
+                return Wait.Seconds(0.4f);
+            case Flight.Away:
+                phase = Flight.Landing;
+                return Wait.Seconds(0.1f);
+            case Flight.Landing:
+                Teleport(IsMegaShot ? LandMegaSpawnPosition : LandSpawnPosition);
+                Rb.Velocity = (LandDestination - Rb.Position) * (IsMegaShot ? 4 : 2.4f);
+                (phase, frames) = (Flight.Falling, new FrameLoop(LifeTime));
+                goto case Flight.Falling;
+            case Flight.Falling:
+            default:
+                if (frames.Next())
+                {
+                    // The picture shrinks away; the body keeps its shape.
+                    if (Time >= LifeTime - DissappearingTime)
+                        Sprite.Scaled((LifeTime - Time) / DissappearingTime);
+                    return Wait.NextFrame;
+                }
 
-        TrailVFX?.Stop();
-        ReturnToPool();
+                TrailVFX?.Stop();
+                ReturnToPool();
+                return Wait.Done;
+        }
     }
 }
