@@ -6,21 +6,29 @@ public class DefaultCannonProjectileLauncher : CannonProjectileLauncher
     public const float FirstProjectileSeconds = 0.2f;
     public const float ProjectileIntervalSeconds = 0.06f;
 
-    public override void LaunchProjectile() => StartRoutine(Shoot());
+    public override void LaunchProjectile() => Shots.Start(0);
 
-    private IEnumerable<Wait> Shoot()
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
+
+    /// <summary>The recoil and launch sound, and a moment later the balls one after another.</summary>
+    private Wait Shoot(ref int step)
     {
-        TriggerLaunchingSFX();
-        AnimatedCannonAnimator?.SetTrigger("Fire");
-        yield return Wait.Seconds(FirstProjectileSeconds);
-        for (var i = 0; i < FallingPiecesNum; i++)
+        if (step == 0)
         {
-            if (i > 0)
-                yield return Wait.Seconds(ProjectileIntervalSeconds);
+            TriggerLaunchingSFX();
+            AnimatedCannonAnimator?.SetTrigger("Fire");
+            step++;
+            return Wait.Seconds(FirstProjectileSeconds);
+        }
 
+        // Each later step fires one ball.
+        if (step <= FallingPiecesNum)
+        {
             FireMuzzle();
             LaunchStandard(isMega: false);
         }
+
+        return step++ < FallingPiecesNum ? Wait.Seconds(ProjectileIntervalSeconds) : Wait.Done;
     }
 
     /// <summary>The launcher of the royal cannon and of every cannon that names no launcher of its own.</summary>

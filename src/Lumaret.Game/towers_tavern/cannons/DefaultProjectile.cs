@@ -9,11 +9,25 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
     /// <summary>How large a ball is drawn, in the room's pixels.</summary>
     public const float Diameter = 120;
 
+    private readonly Routine flight;
+    private readonly Routine vanishing;
+    private Flight phase;
+    private bool isGone;
+
     public DefaultProjectile()
     {
         var size = Diameter / Scale;
         this.Size(size).With(Rb).With(new CircleCollider2D { Restitution = 0.3f }).Holding(Sprite.Fill());
         Rb.GravityScale = 1;
+        flight = new Routine(this, CannonLaunch);
+        vanishing = new Routine(this, KillProjectile);
+    }
+
+    private enum Flight
+    {
+        Rising,
+        Away,
+        Landing,
     }
 
     public override void Init(
@@ -27,40 +41,59 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
         this.Scaled(Scale);
         HasSplashed = false;
         ShowRandomTexture();
+        phase = Flight.Rising;
         StopAllRoutines();
-        StartRoutine(CannonLaunch());
+        flight.Start();
     }
 
     public void OnCollisionEnter(Collision2D collision)
     {
         if (TrySplash(collision, CharacterTag))
-            StartRoutine(KillProjectile());
+        {
+            isGone = false;
+            vanishing.Start();
+        }
     }
 
-    protected IEnumerable<Wait> CannonLaunch()
+    /// <summary>The ball is shot up out of the firing room and, a moment later, falls on the target avatar from above.</summary>
+    private Wait CannonLaunch()
     {
-        Rb.AngularVelocity = 1000;
-        if (IsMegaShot)
+        switch (phase)
         {
-            Rb.Velocity = (LaunchDestination - Rb.Position) * 8;
-            yield return Wait.Seconds(0.3f);
-        }
-        else
-        {
-            Rb.Velocity = new Vector2(0, 10);
-            yield return Wait.Seconds(0.4f);
-        }
+            case Flight.Rising:
+                Rb.AngularVelocity = 1000;
+                phase = Flight.Away;
+                if (IsMegaShot)
+                {
+                    Rb.Velocity = (LaunchDestination - Rb.Position) * 8;
+                    return Wait.Seconds(0.3f);
+                }
 
-        CannonProjectileLauncher?.TriggerLandingSFX();
-        yield return Wait.Seconds(0.1f);
-        Teleport(IsMegaShot ? LandMegaSpawnPosition : LandSpawnPosition);
-        Rb.Velocity = (LandDestination - Rb.Position) * (IsMegaShot ? 4 : 2.4f);
+                Rb.Velocity = new Vector2(0, 10);
+                return Wait.Seconds(0.4f);
+            case Flight.Away:
+                CannonProjectileLauncher?.TriggerLandingSFX();
+                phase = Flight.Landing;
+                return Wait.Seconds(0.1f);
+            case Flight.Landing:
+            default:
+                Teleport(IsMegaShot ? LandMegaSpawnPosition : LandSpawnPosition);
+                Rb.Velocity = (LandDestination - Rb.Position) * (IsMegaShot ? 4 : 2.4f);
+                return Wait.Done;
+        }
     }
 
-    protected IEnumerable<Wait> KillProjectile()
+    /// <summary>The ball is gone from sight at once, and back in the pool half a second later.</summary>
+    private Wait KillProjectile()
     {
-        Sprite.Enabled = false;
-        yield return Wait.Seconds(0.5f);
+        if (!isGone)
+        {
+            isGone = true;
+            Sprite.Enabled = false;
+            return Wait.Seconds(0.5f);
+        }
+
         ReturnToPool();
+        return Wait.Done;
     }
 }

@@ -7,7 +7,14 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     private const int PieceCount = 4;
 
     private readonly SceneObject shellPieces = new SceneObject("Shell").Size(0);
+    private readonly Routine flight;
+    private readonly Routine breaking;
     private bool isLanding;
+    private Flight phase;
+    private Break breakPhase;
+    private FrameLoop frames;
+    private FrameLoop breakFrames;
+    private Vector2 start;
 
     public EmperorProjectile()
     {
@@ -17,6 +24,25 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 40, Restitution = 0.35f }).Holding(
             Sprite.Size(100, Height), EggBreak);
         Rb.GravityScale = 1;
+        flight = new Routine(this, CannonLaunch);
+        breaking = new Routine(this, ExplodeFragments);
+    }
+
+    private enum Flight
+    {
+        Starting,
+        Rising,
+        Away,
+        Landing,
+        Landed,
+    }
+
+    private enum Break
+    {
+        Cracking,
+        Scattering,
+        Dissolving,
+        Gone,
     }
 
     /// <summary>How large the egg is flung out, over its first quarter second.</summary>
@@ -37,7 +63,8 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     /// <summary>How large the shell pieces are over their life.</summary>
     public Curve FragmentsDissolveTiming { get; init; } = Curve.Smooth((0, 1), (0.6f, 0.9f), (1, 0));
 
-    public float Time { get; private set; }
+    /// <summary>Seconds into the egg's rise.</summary>
+    public float Time => frames.Elapsed;
 
     /// <summary>The egg's own size, before the launch curve.</summary>
     public float BaseScale { get; private set; } = 0.86f;
@@ -59,8 +86,9 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         HasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
+        phase = Flight.Starting;
         StopAllRoutines();
-        StartRoutine(CannonLaunch());
+        flight.Start();
     }
 
     public void OnCollisionEnter(Collision2D collision)
@@ -71,7 +99,8 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         Rb.Velocity = Vector2.Zero;
         Rb.AngularVelocity = 0;
         TrailVFX?.Stop();
-        StartRoutine(ExplodeFragments());
+        breakPhase = Break.Cracking;
+        breaking.Start();
         Sprite.Enabled = false;
         EggBreak.SetActive(true);
         foreach (var piece in Fragments)
@@ -79,46 +108,74 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         EggSpill.Rotated(-Transform.Rotation).Scaled(float.Lerp(0.7f, 1.05f, Host.Current.Random.NextSingle()));
     }
 
-    private IEnumerable<Wait> CannonLaunch()
+    /// <summary>The egg is flung up out of the firing room, is gone a moment, then drops spinning on the target's floor.</summary>
+    private Wait CannonLaunch()
     {
-        var start = Rb.Position;
-        for (Time = 0; Time < 0.5f; Time += Lumaret.Platform.Hosting.Time.Delta)
+        switch (phase)
         {
-            Sprite.Scaled(ScaleCurve.Evaluate(Time * 4));
-            Rb.Velocity = new Vector2(LaunchDestination.X - start.X, (LaunchDestination.Y - start.Y) * (Time * 10 + 1));
-            yield return Wait.NextFrame;
-        }
+            case Flight.Starting:
+                start = Rb.Position;
+                (phase, frames) = (Flight.Rising, new FrameLoop(0.5f));
+                goto case Flight.Rising;
+            case Flight.Rising:
+                if (frames.Next())
+                {
+                    Sprite.Scaled(ScaleCurve.Evaluate(Time * 4));
+                    Rb.Velocity = new Vector2(LaunchDestination.X - start.X, (LaunchDestination.Y - start.Y) * (Time * 10 + 1));
+                    return Wait.NextFrame;
+                }
 
-        yield return Wait.Seconds(0.1f);
-        var random = Host.Current.Random;
-        Teleport(LandSpawnPosition, random.Next(360));
-        Rb.Velocity = (LandDestination - LandSpawnPosition) * float.Lerp(1.4f, 1.7f, random.NextSingle());
-        Rb.AngularVelocity = 600;
-        Sprite.Scaled(1);
-        isLanding = true;
-        yield return Wait.Seconds(0.13f);
-        CannonProjectileLauncher?.TriggerLandingSFX();
+                phase = Flight.Away;
+                return Wait.Seconds(0.1f);
+            case Flight.Away:
+                var random = Host.Current.Random;
+                Teleport(LandSpawnPosition, random.Next(360));
+                Rb.Velocity = (LandDestination - LandSpawnPosition) * float.Lerp(1.4f, 1.7f, random.NextSingle());
+                Rb.AngularVelocity = 600;
+                Sprite.Scaled(1);
+                isLanding = true;
+                phase = Flight.Landing;
+                return Wait.Seconds(0.13f);
+            case Flight.Landing:
+            default:
+                CannonProjectileLauncher?.TriggerLandingSFX();
+                return Wait.Done;
+        }
     }
 
-    private IEnumerable<Wait> ExplodeFragments()
+    /// <summary>The shell flies apart a moment after the egg breaks, shrinks away, and the egg goes back to the pool.</summary>
+    private Wait ExplodeFragments()
     {
-        yield return Wait.Seconds(0.04f);
-        var random = Host.Current.Random;
-        var centre = Sprite.Transform.Position - new Vector2(0, 0.15f);
-        foreach (var piece in Fragments)
+        switch (breakPhase)
         {
-            piece.Velocity = Vector2.Zero;
-            Rigidbody2DAddExplosion.AddExplosionForce(piece, float.Lerp(25, 50, random.NextSingle()), centre, 10, 1);
-        }
+            case Break.Cracking:
+                breakPhase = Break.Scattering;
+                return Wait.Seconds(0.04f);
+            case Break.Scattering:
+                var random = Host.Current.Random;
+                var centre = Sprite.Transform.Position - new Vector2(0, 0.15f);
+                foreach (var piece in Fragments)
+                {
+                    piece.Velocity = Vector2.Zero;
+                    Rigidbody2DAddExplosion.AddExplosionForce(piece, float.Lerp(25, 50, random.NextSingle()), centre, 10, 1);
+                }
 
-        for (var elapsed = 0f; elapsed < LifeTime; elapsed += Lumaret.Platform.Hosting.Time.Delta)
-        {
-            foreach (var piece in Fragments)
-                piece.Scaled(0.85f * FragmentsDissolveTiming.Evaluate(elapsed / LifeTime));
-            yield return Wait.NextFrame;
-        }
+                (breakPhase, breakFrames) = (Break.Dissolving, new FrameLoop(LifeTime));
+                goto case Break.Dissolving;
+            case Break.Dissolving:
+                if (breakFrames.Next())
+                {
+                    foreach (var piece in Fragments)
+                        piece.Scaled(0.85f * FragmentsDissolveTiming.Evaluate(breakFrames.Elapsed / LifeTime));
+                    return Wait.NextFrame;
+                }
 
-        yield return Wait.Seconds(2);
-        ReturnToPool();
+                breakPhase = Break.Gone;
+                return Wait.Seconds(2);
+            case Break.Gone:
+            default:
+                ReturnToPool();
+                return Wait.Done;
+        }
     }
 }

@@ -6,7 +6,12 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
     public const string Bite = nameof(Bite);
     public const int Bites = 4;
 
+    /// <summary>"Bite1" to "Bite4", the triggers of two to five snaps.</summary>
+    private static readonly string[] BiteTriggers = [.. Enumerable.Range(1, Bites).Select(bites => $"{Bite}{bites}")];
+
     private readonly Image jaw = new Image("Cannons/Princess/Jaw").Size(100, 40);
+    private readonly Routine flight;
+    private Flight phase;
 
     public PrincessProjectile()
     {
@@ -25,6 +30,14 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         };
         this.Size(0).With(Rb).With(Col).Holding(TrailVFX, Sprite.Size(170, 120), DragonBiteObj);
         Rb.GravityScale = 0;
+        flight = new Routine(this, CannonLaunch);
+    }
+
+    private enum Flight
+    {
+        Rising,
+        Swooping,
+        Landing,
     }
 
     public SceneObject DragonBiteObj { get; }
@@ -52,8 +65,9 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         HasSplashed = false;
         TrailVFX?.Play();
         ShowRandomTexture();
+        phase = Flight.Rising;
         StopAllRoutines();
-        StartRoutine(CannonLaunch());
+        flight.Start();
     }
 
     public void OnCollisionEnter(Collision2D collision)
@@ -68,7 +82,7 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         Rb.AngularVelocity = 250;
         Rb.Kind = BodyKind.Kinematic;
         DragonBiteObj.SetActive(true);
-        DragonBitesAnimation.SetTrigger($"{Bite}{Host.Current.Random.Next(1, Bites + 1)}");
+        DragonBitesAnimation.SetTrigger(BiteTriggers[Host.Current.Random.Next(1, Bites + 1) - 1]);
     }
 
     /// <summary>The last bite is over: the avatar stops shaking and the dragon goes back to the nest.</summary>
@@ -90,14 +104,25 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         CannonProjectileLauncher?.SetTargetShaking(CharacterAnimator, true);
     }
 
-    private IEnumerable<Wait> CannonLaunch()
+    /// <summary>The dragon flies up out of the firing room and, once gone, swoops from above on the target avatar.</summary>
+    private Wait CannonLaunch()
     {
-        Rb.Velocity = (LaunchDestination - Rb.Position) * 1.7f;
-        yield return Wait.Seconds(0.7f);
-        Teleport(LandSpawnPosition);
-        Rb.Velocity = (LandDestination - Rb.Position) * 1.7f;
-        yield return Wait.Seconds(0.35f);
-        CannonProjectileLauncher?.TriggerLandingSFX();
+        switch (phase)
+        {
+            case Flight.Rising:
+                Rb.Velocity = (LaunchDestination - Rb.Position) * 1.7f;
+                phase = Flight.Swooping;
+                return Wait.Seconds(0.7f);
+            case Flight.Swooping:
+                Teleport(LandSpawnPosition);
+                Rb.Velocity = (LandDestination - Rb.Position) * 1.7f;
+                phase = Flight.Landing;
+                return Wait.Seconds(0.35f);
+            case Flight.Landing:
+            default:
+                CannonProjectileLauncher?.TriggerLandingSFX();
+                return Wait.Done;
+        }
     }
 
     /// <summary>Two to five snaps of the jaw, each ending the same way.</summary>

@@ -6,17 +6,25 @@ public abstract class SalvoCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>From the launch sound to the salvo.</summary>
     protected abstract float ProjectileSeconds { get; }
 
-    public override void LaunchProjectile() => StartRoutine(Shoot());
+    public override void LaunchProjectile() => Shots.Start(0);
 
-    private IEnumerable<Wait> Shoot()
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
+
+    private Wait Shoot(ref int step)
     {
-        TriggerLaunchingSFX();
-        AnimatedCannonAnimator?.SetTrigger("Fire");
-        yield return Wait.Seconds(ProjectileSeconds);
+        if (step++ == 0)
+        {
+            TriggerLaunchingSFX();
+            AnimatedCannonAnimator?.SetTrigger("Fire");
+            return Wait.Seconds(ProjectileSeconds);
+        }
+
         for (var i = 0; i < FallingPiecesNum; i++)
         {
             FireMuzzle();
             LaunchStandard(isMega: false);
         }
+
+        return Wait.Done;
     }
 }
