@@ -16,18 +16,27 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
     {
         if (AdvanceChain())
         {
-            StartRoutine(MegaCannon());
+            MegaShots.Start(default);
             return;
         }
 
         AnimatedCannonAnimator?.SetTrigger("Fire");
-        StartRoutine(Shoot());
+        Shots.Start(0);
     }
 
-    private IEnumerable<Wait> Shoot()
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
+
+    private ShotRoutine<Flood> MegaShots => field ??= new(this, MegaCannon);
+
+    /// <summary>The launch sound, and a moment later the blobs together.</summary>
+    private Wait Shoot(ref int step)
     {
-        TriggerLaunchingSFX();
-        yield return Wait.Seconds(0.16f);
+        if (step++ == 0)
+        {
+            TriggerLaunchingSFX();
+            return Wait.Seconds(0.16f);
+        }
+
         var launchPos = LaunchSpawnContainer?.Transform.Position ?? Transform.Position;
         for (var i = 0; i < FallingPiecesNum; i++)
         {
@@ -37,23 +46,41 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
                 HitVfx, FloorDropsVFX, CharacterAnimator);
             FireMuzzle();
         }
+
+        return Wait.Done;
     }
 
-    private IEnumerable<Wait> MegaCannon()
+    /// <summary>Where a mega shot is in its steps, and the avatar that its flood set shaking.</summary>
+    private struct Flood
     {
-        AnimatedCannonAnimator?.SetTrigger("MegaFire");
-        TriggerLaunchingSFX();
-        yield return Wait.Seconds(0.4f);
-        PlayAt(MegaFireVFX, LaunchSpawnContainer?.Transform.Position ?? Transform.Position);
-        yield return Wait.Seconds(0.6f);
-        TriggerMegaLandingSFX();
-        MegaFireLandVFX?.SetActive(true);
-        MegaCannonAnimator?.SetTrigger("MegaFire");
-        var target = CharacterAnimator;
-        target?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
-        SetTargetShaking(target, true);
-        yield return Wait.Seconds(2.25f);
-        SetTargetShaking(target, false);
+        public int Step;
+        public Animator? Target;
+    }
+
+    /// <summary>The cauldron boils over, and a second later the flood and the tentacle shake the target for a while.</summary>
+    private Wait MegaCannon(ref Flood flood)
+    {
+        switch (flood.Step++)
+        {
+            case 0:
+                AnimatedCannonAnimator?.SetTrigger("MegaFire");
+                TriggerLaunchingSFX();
+                return Wait.Seconds(0.4f);
+            case 1:
+                PlayAt(MegaFireVFX, LaunchSpawnContainer?.Transform.Position ?? Transform.Position);
+                return Wait.Seconds(0.6f);
+            case 2:
+                TriggerMegaLandingSFX();
+                MegaFireLandVFX?.SetActive(true);
+                MegaCannonAnimator?.SetTrigger("MegaFire");
+                flood.Target = CharacterAnimator;
+                flood.Target?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+                SetTargetShaking(flood.Target, true);
+                return Wait.Seconds(2.25f);
+            default:
+                SetTargetShaking(flood.Target, false);
+                return Wait.Done;
+        }
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

@@ -5,16 +5,28 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
 {
     public const float DissappearingTime = 0.25f;
 
+    private readonly Routine flight;
     private bool isLanding;
+    private Flight phase;
+    private FrameLoop frames;
 
     public MonsterProjectile()
     {
         TrailVFX = CannonEffects.Trail(new Color(0.48f, 0.82f, 0.29f, 0.8f), 34, 40);
         this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 40 }).Holding(TrailVFX, Sprite.Size(100, 112));
         Rb.GravityScale = 0.6f;
+        flight = new Routine(this, CannonLaunch);
     }
 
-    public float Time { get; private set; }
+    private enum Flight
+    {
+        Rising,
+        Landing,
+        Falling,
+    }
+
+    /// <summary>Seconds since the blob came down over the target.</summary>
+    public float Time => frames.Elapsed;
 
     /// <summary>The drops that the splat leaves on the floor.</summary>
     public ParticleSystem? FloorDrops { get; private set; }
@@ -34,8 +46,9 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
         HasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
+        phase = Flight.Rising;
         StopAllRoutines();
-        StartRoutine(CannonLaunch());
+        flight.Start();
     }
 
     public void OnCollisionEnter(Collision2D collision) => Splash(collision.OtherTag, collision.Contact);
@@ -53,22 +66,34 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
         CannonProjectileLauncher?.TriggerLandingSFX();
     }
 
-    private IEnumerable<Wait> CannonLaunch()
+    /// <summary>The blob is spat straight up, falls head first on the target room, and goes back to the pool.</summary>
+    private Wait CannonLaunch()
     {
-        Rb.Velocity = new Vector2(0, 9);
-        yield return Wait.Seconds(0.6f);
-        TrailVFX?.Play();
-        Teleport(LandSpawnPosition, 180);
-        Rb.Velocity = (LandDestination - Rb.Position) * 1.5f;
-        isLanding = true;
-        for (Time = 0; Time < LifeTime; Time += Lumaret.Platform.Hosting.Time.Delta)
+        switch (phase)
         {
-            // The picture shrinks away; the body keeps its shape.
-            if (Time >= LifeTime - DissappearingTime)
-                Sprite.Scaled((LifeTime - Time) / DissappearingTime);
-            yield return Wait.NextFrame;
-        }
+            case Flight.Rising:
+                Rb.Velocity = new Vector2(0, 9);
+                phase = Flight.Landing;
+                return Wait.Seconds(0.6f);
+            case Flight.Landing:
+                TrailVFX?.Play();
+                Teleport(LandSpawnPosition, 180);
+                Rb.Velocity = (LandDestination - Rb.Position) * 1.5f;
+                isLanding = true;
+                (phase, frames) = (Flight.Falling, new FrameLoop(LifeTime));
+                goto case Flight.Falling;
+            case Flight.Falling:
+            default:
+                if (frames.Next())
+                {
+                    // The picture shrinks away; the body keeps its shape.
+                    if (Time >= LifeTime - DissappearingTime)
+                        Sprite.Scaled((LifeTime - Time) / DissappearingTime);
+                    return Wait.NextFrame;
+                }
 
-        ReturnToPool();
+                ReturnToPool();
+                return Wait.Done;
+        }
     }
 }

@@ -6,6 +6,14 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
     public const float FlightSeconds = 1.75f;
 
     private readonly SceneObject blastHolder = new SceneObject("Blast").Size(0);
+    private readonly Routine flight;
+    private readonly Routine exploding;
+    private Flight phase;
+    private FrameLoop frames;
+    private float startScale;
+    private Vector2 start;
+    private Vector2 destination;
+    private Blowing blast;
 
     public OrcMegaProjectile()
     {
@@ -13,6 +21,21 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
         this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 36 }).Holding(
             TrailVFX, FireVfx, Shade.Size(160, 50).At(Anchor.Center, 0, -80), Sprite.Size(160, 170), ExplodeVFX, blastHolder);
         Rb.GravityScale = 0;
+        flight = new Routine(this, MidFlightAnimation);
+        exploding = new Routine(this, ExplodeFragments);
+    }
+
+    private enum Flight
+    {
+        Lit,
+        Tumbling,
+    }
+
+    private enum Blowing
+    {
+        Going,
+        Thrown,
+        Over,
     }
 
     public Rigidbody2D Rb { get; } = new();
@@ -84,7 +107,8 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
             blastHolder.AddChild(explosion.SceneObject);
         this.Scaled(0.75f);
         Rb.Teleport(Rb.Position, Host.Current.Random.Next(360));
-        StartRoutine(MidFlightAnimation(destination));
+        (this.destination, phase) = (destination, Flight.Lit);
+        flight.Start();
     }
 
     public void OnTriggerEnter(Collider2D other)
@@ -109,38 +133,58 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
         }
 
         HasExploded = true;
-        StartRoutine(ExplodeFragments());
+        blast = Blowing.Going;
+        exploding.Start();
     }
 
-    private IEnumerable<Wait> MidFlightAnimation(Vector2 destination)
+    /// <summary>A moment after it is lit, the bomb tumbles down on the target, growing and shrinking, until it goes off.</summary>
+    private Wait MidFlightAnimation()
     {
-        var scale = Transform.LocalScale.X;
-        var start = Rb.Position;
-        yield return Wait.Seconds(0.2f);
-        for (var t = 0f; t < FlightSeconds && !HasExploded; t += Time.Delta)
+        switch (phase)
         {
-            var u = t / FlightSeconds;
-            this.Scaled(scale * (MidFlightScale.Evaluate(u) + 1));
-            Sprite.Transform.Rotation = t * 250 - Transform.Rotation;
-            Rb.Teleport(Vector2.Lerp(start, destination, Math.Clamp(MidFlightSpeed.Evaluate(u), 0, 1)), Transform.Rotation);
-            yield return Wait.NextFrame;
+            case Flight.Lit:
+                startScale = Transform.LocalScale.X;
+                start = Rb.Position;
+                (phase, frames) = (Flight.Tumbling, new FrameLoop(FlightSeconds));
+                return Wait.Seconds(0.2f);
+            case Flight.Tumbling:
+            default:
+                if (!frames.Next() || HasExploded)
+                    return Wait.Done;
+
+                var u = frames.Elapsed / FlightSeconds;
+                this.Scaled(startScale * (MidFlightScale.Evaluate(u) + 1));
+                Sprite.Transform.Rotation = frames.Elapsed * 250 - Transform.Rotation;
+                Rb.Teleport(Vector2.Lerp(start, destination, Math.Clamp(MidFlightSpeed.Evaluate(u), 0, 1)), Transform.Rotation);
+                return Wait.NextFrame;
         }
     }
 
-    private IEnumerable<Wait> ExplodeFragments()
+    /// <summary>The fire and rubble a moment after the blast; then the bomb is put away for the next mega shot, or goes.</summary>
+    private Wait ExplodeFragments()
     {
-        yield return Wait.Seconds(0.1f);
-        ExplodeVFX.SceneObject.Rotated(-Transform.Rotation);
-        ExplodeVFX.Restart();
-        yield return Wait.Seconds(1.7f);
-        if (CannonProjectileLauncher is OrcCannonProjectileLauncher { IsAlive: true } orc)
+        switch (blast)
         {
-            orc.PutAwayBomb(this);
-            yield break;
-        }
+            case Blowing.Going:
+                blast = Blowing.Thrown;
+                return Wait.Seconds(0.1f);
+            case Blowing.Thrown:
+                ExplodeVFX.SceneObject.Rotated(-Transform.Rotation);
+                ExplodeVFX.Restart();
+                blast = Blowing.Over;
+                return Wait.Seconds(1.7f);
+            case Blowing.Over:
+            default:
+                if (CannonProjectileLauncher is OrcCannonProjectileLauncher { IsAlive: true } orc)
+                {
+                    orc.PutAwayBomb(this);
+                    return Wait.Done;
+                }
 
-        if (Nuke is { IsAlive: true } nuke)
-            nuke.SceneObject.Destroy();
-        SceneObject.Destroy();
+                if (Nuke is { IsAlive: true } nuke)
+                    nuke.SceneObject.Destroy();
+                SceneObject.Destroy();
+                return Wait.Done;
+        }
     }
 }

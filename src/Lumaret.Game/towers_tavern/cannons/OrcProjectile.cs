@@ -5,7 +5,14 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
 {
     public const float FragmentsLifeTime = 1.7f;
 
+    private readonly Routine flight;
+    private readonly Routine bursting;
     private bool isLanding;
+    private Flight phase;
+    private Burst burstPhase;
+    private FrameLoop frames;
+    private FrameLoop burstFrames;
+    private Vector2 start;
 
     public OrcProjectile()
     {
@@ -15,6 +22,25 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 40 }).Holding(
             TrailVFX, ProjectileVfx, Shade.Size(120, 40).At(Anchor.Center, 0, -46), Sprite.Size(120, 112), FragmentsHolder);
         Rb.GravityScale = 0;
+        flight = new Routine(this, CannonLaunch);
+        bursting = new Routine(this, ExplodeFragments);
+    }
+
+    private enum Flight
+    {
+        Starting,
+        Growing,
+        Hurled,
+        Falling,
+        Away,
+        Landing,
+    }
+
+    private enum Burst
+    {
+        Bursting,
+        Scattering,
+        Dissolving,
     }
 
     public Image Shade { get; } = new("Cannons/Orc/Shade");
@@ -44,8 +70,9 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         HasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
+        phase = Flight.Starting;
         StopAllRoutines();
-        StartRoutine(CannonLaunch());
+        flight.Start();
     }
 
     public void OnTriggerEnter(Collider2D other)
@@ -69,48 +96,77 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         FragmentsHolder.SetActive(true);
         foreach (var chip in Fragments)
             chip.Teleport(chip.Transform.Position);
-        StartRoutine(ExplodeFragments());
+        burstPhase = Burst.Bursting;
+        bursting.Start();
     }
 
-    private IEnumerable<Wait> CannonLaunch()
+    /// <summary>The rock grows out of the catapult, is hurled out of the firing room, and drops into the target room.</summary>
+    private Wait CannonLaunch()
     {
-        var start = Rb.Position;
-        ProjectileVfx.Restart();
-        for (var t = 0f; t < 0.25f; t += Time.Delta)
+        switch (phase)
         {
-            Sprite.Scaled(t * 4 + 0.05f);
-            yield return Wait.NextFrame;
-        }
+            case Flight.Starting:
+                start = Rb.Position;
+                ProjectileVfx.Restart();
+                (phase, frames) = (Flight.Growing, new FrameLoop(0.25f));
+                goto case Flight.Growing;
+            case Flight.Growing:
+                if (frames.Next())
+                {
+                    Sprite.Scaled(frames.Elapsed * 4 + 0.05f);
+                    return Wait.NextFrame;
+                }
 
-        Sprite.Scaled(1);
-        Rb.Velocity = (LaunchDestination - start) * float.Lerp(1.5f, 1.8f, Host.Current.Random.NextSingle());
-        yield return Wait.Seconds(0.3f);
-        CannonProjectileLauncher?.TriggerLandingSFX();
-        yield return Wait.Seconds(0.2f);
-        TrailVFX?.SceneObject.SetActive(false);
-        yield return Wait.Seconds(0.1f);
-        TrailVFX?.SceneObject.SetActive(true);
-        Teleport(LandSpawnPosition);
-        Rb.Velocity = LandDestination - Rb.Position;
-        isLanding = true;
+                Sprite.Scaled(1);
+                Rb.Velocity = (LaunchDestination - start) * float.Lerp(1.5f, 1.8f, Host.Current.Random.NextSingle());
+                phase = Flight.Hurled;
+                return Wait.Seconds(0.3f);
+            case Flight.Hurled:
+                CannonProjectileLauncher?.TriggerLandingSFX();
+                phase = Flight.Falling;
+                return Wait.Seconds(0.2f);
+            case Flight.Falling:
+                TrailVFX?.SceneObject.SetActive(false);
+                phase = Flight.Away;
+                return Wait.Seconds(0.1f);
+            case Flight.Away:
+            default:
+                TrailVFX?.SceneObject.SetActive(true);
+                Teleport(LandSpawnPosition);
+                Rb.Velocity = LandDestination - Rb.Position;
+                isLanding = true;
+                return Wait.Done;
+        }
     }
 
-    private IEnumerable<Wait> ExplodeFragments()
+    /// <summary>The chips fly apart a moment after the burst and shrink away; then the rock goes back to the pool.</summary>
+    private Wait ExplodeFragments()
     {
-        yield return Wait.Seconds(0.04f);
-        var random = Host.Current.Random;
-        var centre = FragmentsHolder.Transform.Position;
-        foreach (var chip in Fragments)
-            Rigidbody2DAddExplosion.AddExplosionForce(chip, float.Lerp(50, 120, random.NextSingle()), centre, 100, -10);
-
-        for (var elapsed = 0f; elapsed < FragmentsLifeTime; elapsed += Time.Delta)
+        switch (burstPhase)
         {
-            foreach (var chip in Fragments)
-                chip.Scaled(FragmentsDissolveTiming.Evaluate(elapsed / FragmentsLifeTime));
-            yield return Wait.NextFrame;
-        }
+            case Burst.Bursting:
+                burstPhase = Burst.Scattering;
+                return Wait.Seconds(0.04f);
+            case Burst.Scattering:
+                var random = Host.Current.Random;
+                var centre = FragmentsHolder.Transform.Position;
+                foreach (var chip in Fragments)
+                    Rigidbody2DAddExplosion.AddExplosionForce(chip, float.Lerp(50, 120, random.NextSingle()), centre, 100, -10);
 
-        ReturnToPool();
+                (burstPhase, burstFrames) = (Burst.Dissolving, new FrameLoop(FragmentsLifeTime));
+                goto case Burst.Dissolving;
+            case Burst.Dissolving:
+            default:
+                if (burstFrames.Next())
+                {
+                    foreach (var chip in Fragments)
+                        chip.Scaled(FragmentsDissolveTiming.Evaluate(burstFrames.Elapsed / FragmentsLifeTime));
+                    return Wait.NextFrame;
+                }
+
+                ReturnToPool();
+                return Wait.Done;
+        }
     }
 
     private static void PlayAt(ParticleSystem? effect, Vector2 worldPoint)

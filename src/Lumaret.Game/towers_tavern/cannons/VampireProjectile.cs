@@ -5,6 +5,14 @@ public class VampireProjectile : CannonProjectile
 {
     private const float Pixels = 192;
 
+    private readonly Routine flight;
+    private Flight phase;
+    private FrameLoop frames;
+
+    /// <summary>What this flight drew: its loop's way round and its sizes, times and spin.</summary>
+    private float launchTime, spinShare, swing, landTime;
+    private int side, spin;
+
     public VampireProjectile()
     {
         Rb.Kind = BodyKind.Kinematic;
@@ -12,6 +20,19 @@ public class VampireProjectile : CannonProjectile
         TrailVFX2 = Trail(new Color(0.2f, 0.08f, 0.25f, 0.7f), 22);
         this.Size(0).With(Rb).Holding(
             Body.Size(0).Holding(TrailVFX, TrailVFX2, Glow.Size(220), Sprite.Size(200, 140)));
+        flight = new Routine(this, LaunchLooping);
+    }
+
+    private enum Flight
+    {
+        Waking,
+        Rising,
+        Looping,
+        Turning,
+        Away,
+        Arriving,
+        Diving,
+        Landed,
     }
 
     public ParticleSystem TrailVFX2 { get; }
@@ -48,8 +69,9 @@ public class VampireProjectile : CannonProjectile
         ToggleTrailEmission(true);
         Rb.Velocity = Vector2.Zero;
         Teleport(launchPos, 0);
+        phase = Flight.Waking;
         StopAllRoutines();
-        StartRoutine(LaunchLooping());
+        flight.Start();
     }
 
     public void ToggleTrailEmission(bool state)
@@ -81,51 +103,74 @@ public class VampireProjectile : CannonProjectile
         Glow.Enabled = false;
     }
 
-    private IEnumerable<Wait> LaunchLooping()
+    /// <summary>The bat wakes, loops up out of the firing room, and once gone spirals down onto the target.</summary>
+    private Wait LaunchLooping()
     {
-        yield return Wait.Seconds(0.2f);
-        ShowRandomTexture();
-        Glow.Enabled = true;
-        Body.SetActive(true);
-        var random = Host.Current.Random;
-        Direction = new Vector2(float.Lerp(-0.9f, 0.9f, random.NextSingle()), 1.4f);
-        Rb.Velocity = Direction;
-        var launchTime = LifeTime * 1.15f;
-        var side = random.Next(2) == 0 ? 1 : -1;
-        var spinShare = float.Lerp(0.9f, 1.15f, random.NextSingle());
-        var swing = float.Lerp(0.85f, 1.15f, random.NextSingle());
-        var landTime = LifeTime * float.Lerp(1, 1.3f, random.NextSingle());
-        var spin = random.Next(540, 780);
-
-        for (var t = 0f; t < launchTime; t += Time.Delta)
+        switch (phase)
         {
-            Transform.Rotation = spinShare * RotationCurve.Evaluate(t / launchTime) * 540 * side;
-            Body.Transform.AnchoredPosition = new Vector2(LoopingCurve.Evaluate(t / launchTime) * t * side * swing * Pixels, 0);
-            yield return Wait.NextFrame;
+            case Flight.Waking:
+                phase = Flight.Rising;
+                return Wait.Seconds(0.2f);
+            case Flight.Rising:
+                ShowRandomTexture();
+                Glow.Enabled = true;
+                Body.SetActive(true);
+                var random = Host.Current.Random;
+                Direction = new Vector2(float.Lerp(-0.9f, 0.9f, random.NextSingle()), 1.4f);
+                Rb.Velocity = Direction;
+                launchTime = LifeTime * 1.15f;
+                side = random.Next(2) == 0 ? 1 : -1;
+                spinShare = float.Lerp(0.9f, 1.15f, random.NextSingle());
+                swing = float.Lerp(0.85f, 1.15f, random.NextSingle());
+                landTime = LifeTime * float.Lerp(1, 1.3f, random.NextSingle());
+                spin = random.Next(540, 780);
+                (phase, frames) = (Flight.Looping, new FrameLoop(launchTime));
+                goto case Flight.Looping;
+            case Flight.Looping:
+                if (frames.Next())
+                {
+                    var t = frames.Elapsed;
+                    Transform.Rotation = spinShare * RotationCurve.Evaluate(t / launchTime) * 540 * side;
+                    Body.Transform.AnchoredPosition = new Vector2(LoopingCurve.Evaluate(t / launchTime) * t * side * swing * Pixels, 0);
+                    return Wait.NextFrame;
+                }
+
+                Rb.Velocity = Vector2.Zero;
+                phase = Flight.Turning;
+                return Wait.Seconds(0.1f);
+            case Flight.Turning:
+                CannonProjectileLauncher?.TriggerLandingSFX();
+                phase = Flight.Away;
+                return Wait.Seconds(0.1f);
+            case Flight.Away:
+                ToggleTrailEmission(false);
+                Teleport(LandSpawnPosition);
+                phase = Flight.Arriving;
+                return Wait.NextFrame;
+            case Flight.Arriving:
+                ToggleTrailEmission(true);
+                (phase, frames) = (Flight.Diving, new FrameLoop(landTime));
+                goto case Flight.Diving;
+            case Flight.Diving:
+                if (frames.Next())
+                {
+                    var t = frames.Elapsed;
+                    var share = t / landTime;
+                    Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(LandPositionCurve.Evaluate(share), 0, 1)),
+                        spinShare * LandRotationCurve.Evaluate(share) * spin * side);
+                    Sprite.Scaled(LandRotationCurve.Evaluate(share) * 0.2f + 0.5f);
+                    Body.Transform.AnchoredPosition = new Vector2(LandLoopingCurve.Evaluate(share) * t * side * swing * Pixels, 0);
+                    return Wait.NextFrame;
+                }
+
+                Land();
+                phase = Flight.Landed;
+                return Wait.Seconds(0.5f);
+            case Flight.Landed:
+            default:
+                ReturnToPool();
+                return Wait.Done;
         }
-
-        Rb.Velocity = Vector2.Zero;
-        yield return Wait.Seconds(0.1f);
-        CannonProjectileLauncher?.TriggerLandingSFX();
-        yield return Wait.Seconds(0.1f);
-        ToggleTrailEmission(false);
-        Teleport(LandSpawnPosition);
-        yield return Wait.NextFrame;
-        ToggleTrailEmission(true);
-
-        for (var t = 0f; t < landTime; t += Time.Delta)
-        {
-            var share = t / landTime;
-            Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(LandPositionCurve.Evaluate(share), 0, 1)),
-                spinShare * LandRotationCurve.Evaluate(share) * spin * side);
-            Sprite.Scaled(LandRotationCurve.Evaluate(share) * 0.2f + 0.5f);
-            Body.Transform.AnchoredPosition = new Vector2(LandLoopingCurve.Evaluate(share) * t * side * swing * Pixels, 0);
-            yield return Wait.NextFrame;
-        }
-
-        Land();
-        yield return Wait.Seconds(0.5f);
-        ReturnToPool();
     }
 
     private static ParticleSystem Trail(Color color, float size) => new()
