@@ -17,46 +17,71 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
         ChainingTime = 0;
         if (Stage == MaxStage)
         {
-            StartRoutine(MegaCannon());
+            MegaShots.Start(0);
             AnimatedCannonAnimator?.SetTrigger("MegaFire");
             TriggerLaunchingSFX();
             Stage = 0;
         }
         else
         {
-            StartRoutine(Shoot(Stage));
+            Shots.Start(new Shock(Stage));
             AnimatedCannonAnimator?.SetTrigger("Fire");
             TriggerLaunchingSFX();
             Stage++;
         }
     }
 
-    private IEnumerable<Wait> Shoot(int i)
+    private ShotRoutine<Shock> Shots => field ??= new(this, Shoot);
+
+    private ShotRoutine<int> MegaShots => field ??= new(this, MegaCannon);
+
+    /// <summary>Where a shock is in its steps, and the stage whose effect it shows.</summary>
+    private struct Shock(int stage)
     {
-        if (i == 3)
-            i = 0;
-
-        yield return Wait.Seconds(0.2f);
-        TriggerLandingSFX();
-        yield return Wait.Seconds(0.4f);
-        if (i < FireLandVFX.Count)
-        {
-            FireLandVFX[i].Rotated(float.Lerp(-15, 15, Host.Current.Random.NextSingle()));
-            FireLandVFX[i].Restart();
-        }
-
-        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterShock);
+        public readonly int Stage = stage == 3 ? 0 : stage;
+        public int Step;
     }
 
-    private IEnumerable<Wait> MegaCannon()
+    /// <summary>The landing sound a moment after the shot, and then the stage's shock on the target.</summary>
+    private Wait Shoot(ref Shock shock)
     {
-        yield return Wait.Seconds(0.7f);
-        TriggerLandingSFX();
-        yield return Wait.Seconds(0.3f);
-        MegaFireLandVFX?.Restart();
-        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterMegaShock);
-        yield return Wait.Seconds(0.7f);
-        Smoke?.Restart();
+        switch (shock.Step++)
+        {
+            case 0:
+                return Wait.Seconds(0.2f);
+            case 1:
+                TriggerLandingSFX();
+                return Wait.Seconds(0.4f);
+            default:
+                if (shock.Stage < FireLandVFX.Count)
+                {
+                    FireLandVFX[shock.Stage].Rotated(float.Lerp(-15, 15, Host.Current.Random.NextSingle()));
+                    FireLandVFX[shock.Stage].Restart();
+                }
+
+                CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterShock);
+                return Wait.Done;
+        }
+    }
+
+    /// <summary>The mega shock: its sound, the sparks and the avatar's shock, and the smoke that rises after.</summary>
+    private Wait MegaCannon(ref int step)
+    {
+        switch (step++)
+        {
+            case 0:
+                return Wait.Seconds(0.7f);
+            case 1:
+                TriggerLandingSFX();
+                return Wait.Seconds(0.3f);
+            case 2:
+                MegaFireLandVFX?.Restart();
+                CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterMegaShock);
+                return Wait.Seconds(0.7f);
+            default:
+                Smoke?.Restart();
+                return Wait.Done;
+        }
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

@@ -25,7 +25,7 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
     {
         AnimatedCannonAnimator?.SetTrigger("Fire");
         FireVFX?.Restart();
-        StartRoutine(CannonLaunch());
+        Punches.Start(false);
         TriggerLaunchingSFX();
     }
 
@@ -33,24 +33,41 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
     {
         AnimatedCannonAnimator?.SetTrigger("MegaFire");
         MegaFireVFX?.Restart();
-        StartRoutine(MegaCannonLaunch());
+        MegaPunches.Start(false);
         TriggerMegaLaunchingSFX();
     }
 
-    private IEnumerable<Wait> CannonLaunch()
+    private ShotRoutine<bool> Punches => field ??= new(this, CannonLaunch);
+
+    private ShotRoutine<bool> MegaPunches => field ??= new(this, MegaCannonLaunch);
+
+    /// <summary>The punch lands a moment after the shot.</summary>
+    private Wait CannonLaunch(ref bool landed)
     {
-        yield return Wait.Seconds(0.4f);
+        if (!landed)
+        {
+            landed = true;
+            return Wait.Seconds(0.4f);
+        }
+
         TriggerLandingSFX();
         PlayAt(HitVfx, LandingDestinationContainer?.Transform.Position ?? Transform.Position);
         CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        return Wait.Done;
     }
 
-    private IEnumerable<Wait> MegaCannonLaunch()
+    private Wait MegaCannonLaunch(ref bool landed)
     {
-        yield return Wait.Seconds(0.6f);
+        if (!landed)
+        {
+            landed = true;
+            return Wait.Seconds(0.6f);
+        }
+
         TriggerMegaLandingSFX();
         PlayAt(MegaHitVfx, LandingDestinationContainer?.Transform.Position ?? Transform.Position);
         CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        return Wait.Done;
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

@@ -187,26 +187,6 @@ public abstract class CannonProjectileLauncher : Component
 
     protected void FireMuzzle() => PlayAt(FireVFX, LaunchSpawnContainer?.Transform.Position ?? Transform.Position);
 
-    /// <summary>
-    /// Launches one projectile whenever the elapsed time passes the next shot's, at most one a frame, until the volley is over;
-    /// each frame then also runs <paramref name="everyFrame"/> with the elapsed time.
-    /// </summary>
-    protected static IEnumerable<Wait> Volley(float duration, float interval, Action<float> launch, Action<float>? everyFrame = null)
-    {
-        var next = 0f;
-        for (var elapsed = 0f; elapsed < duration; elapsed += Time.Delta)
-        {
-            if (elapsed > next)
-            {
-                launch(elapsed);
-                next = elapsed + interval;
-            }
-
-            everyFrame?.Invoke(elapsed);
-            yield return Wait.NextFrame;
-        }
-    }
-
     /// <summary>Counts a shot into the chain: true when this one is the mega shot.</summary>
     protected bool AdvanceChain()
     {

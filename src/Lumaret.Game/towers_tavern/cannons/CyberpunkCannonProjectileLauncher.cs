@@ -21,7 +21,7 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
             SetDirection();
 
         var stage = Stage;
-        StartRoutine(Shoot(stage));
+        Shots.Start(new Glitching(stage));
         AnimatedCannonAnimator?.SetTrigger("Fire");
         if (stage != MaxStage)
             Stage = stage + 1;
@@ -35,19 +35,41 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
             root.Scaled(-root.Transform.LocalScale.X, root.Transform.LocalScale.Y);
     }
 
-    private IEnumerable<Wait> Shoot(int stage)
+    private ShotRoutine<Glitching> Shots => field ??= new(this, Shoot);
+
+    /// <summary>"Glitch1" and up, the overlay's trigger for each stage.</summary>
+    private string[] GlitchTriggers => field ??= [.. Enumerable.Range(1, MaxStage + 1).Select(stage => $"{Glitch}{stage}")];
+
+    /// <summary>Where a shot is in its steps, and the stage that it shows.</summary>
+    private struct Glitching(int stage)
     {
-        TriggerLaunchingSFX();
-        yield return Wait.Seconds(0.1f);
-        FireVFX?.Restart();
-        yield return Wait.Seconds(0.3f);
-        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterGlitch);
-        HitVfx?.Restart();
-        yield return Wait.Seconds(0.3f);
-        if (stage < GlitchEmmiters.Count)
-            GlitchEmmiters[stage].Restart();
-        GlitchAnimator?.SetTrigger($"{Glitch}{stage + 1}");
-        TriggerLandingSFX();
+        public readonly int Stage = stage;
+        public int Step;
+    }
+
+    /// <summary>The launch sound, the emitter's flash, the avatar's glitch, and then the stage's broken picture.</summary>
+    private Wait Shoot(ref Glitching shot)
+    {
+        switch (shot.Step++)
+        {
+            case 0:
+                TriggerLaunchingSFX();
+                return Wait.Seconds(0.1f);
+            case 1:
+                FireVFX?.Restart();
+                return Wait.Seconds(0.3f);
+            case 2:
+                CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterGlitch);
+                HitVfx?.Restart();
+                return Wait.Seconds(0.3f);
+            default:
+                if (shot.Stage < GlitchEmmiters.Count)
+                    GlitchEmmiters[shot.Stage].Restart();
+                if (shot.Stage < GlitchTriggers.Length)
+                    GlitchAnimator?.SetTrigger(GlitchTriggers[shot.Stage]);
+                TriggerLandingSFX();
+                return Wait.Done;
+        }
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

@@ -8,6 +8,13 @@ public class QueenProjectile : CannonProjectile
     {
     }
 
+    private readonly Routine flight;
+    private readonly Routine vanishing;
+    private Flight phase;
+    private bool isGone;
+    private FrameLoop frames;
+    private Vector2 start;
+
     public QueenProjectile(bool mega)
     {
         var size = mega ? 220 : 110;
@@ -16,9 +23,21 @@ public class QueenProjectile : CannonProjectile
         LandingTrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.45f, 0.8f), mega ? 70 : 36, 50);
         Rb.Kind = BodyKind.Kinematic;
         this.Size(0).With(Rb).Holding(TrailVFX, LandingTrailVFX, Sprite.Size(size, size * 0.9f));
+        flight = new Routine(this, CannonLaunch);
+        vanishing = new Routine(this, KillProjectile);
     }
 
-    public float Time { get; private set; }
+    private enum Flight
+    {
+        Starting,
+        Leaving,
+        Gliding,
+        Landing,
+        Landed,
+    }
+
+    /// <summary>Seconds into the glide out of the firing room, and then into the one down on the target.</summary>
+    public float Time => frames.Elapsed;
 
     public ParticleSystem LandingTrailVFX { get; }
 
@@ -43,57 +62,82 @@ public class QueenProjectile : CannonProjectile
         this.Scaled(1);
         Teleport(launchPos, 0);
         ShowRandomTexture();
+        phase = Flight.Starting;
         StopAllRoutines();
-        StartRoutine(CannonLaunch());
+        flight.Start();
     }
 
-    private IEnumerable<Wait> CannonLaunch()
+    /// <summary>A moment after the shot it glides out of the firing room, then down on the target, where it bursts.</summary>
+    private Wait CannonLaunch()
     {
-        var start = Rb.Position;
-        yield return Wait.Seconds(0.3f);
-        TrailVFX?.Play();
-        for (Time = 0; Time < LaunchingTime; Time += Lumaret.Platform.Hosting.Time.Delta)
+        switch (phase)
         {
-            var u = Time / LaunchingTime;
-            Teleport(Vector2.Lerp(start, LaunchDestination, Math.Clamp(LaunchingTimeCurve.Evaluate(u), 0, 1)));
-            TrailVFX?.Scaled(LaunchingSizeCurve.Evaluate(u));
-            yield return Wait.NextFrame;
+            case Flight.Starting:
+                start = Rb.Position;
+                phase = Flight.Leaving;
+                return Wait.Seconds(0.3f);
+            case Flight.Leaving:
+                TrailVFX?.Play();
+                (phase, frames) = (Flight.Gliding, new FrameLoop(LaunchingTime));
+                goto case Flight.Gliding;
+            case Flight.Gliding:
+                if (frames.Next())
+                {
+                    var u = Time / LaunchingTime;
+                    Teleport(Vector2.Lerp(start, LaunchDestination, Math.Clamp(LaunchingTimeCurve.Evaluate(u), 0, 1)));
+                    TrailVFX?.Scaled(LaunchingSizeCurve.Evaluate(u));
+                    return Wait.NextFrame;
+                }
+
+                if (IsMegaShot)
+                    CannonProjectileLauncher?.TriggerMegaLandingSFX();
+                else
+                    CannonProjectileLauncher?.TriggerLandingSFX();
+
+                TrailVFX?.Stop();
+                Teleport(LandSpawnPosition);
+                LandingTrailVFX.Play();
+                (phase, frames) = (Flight.Landing, new FrameLoop(LandingTime));
+                goto case Flight.Landing;
+            case Flight.Landing:
+                if (frames.Next())
+                {
+                    var u = Time / LandingTime;
+                    Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(LandingTimeCurve.Evaluate(u), 0, 1)));
+                    LandingTrailVFX.Scaled(LandingSizeCurve.Evaluate(u));
+                    return Wait.NextFrame;
+                }
+
+                LandingTrailVFX.Stop();
+                HitVFX?.Restart();
+                HasSplashed = true;
+                isGone = false;
+                vanishing.Start();
+                phase = Flight.Landed;
+                return Wait.Seconds(0.13f);
+            case Flight.Landed:
+            default:
+                return Wait.Done;
         }
-
-        if (IsMegaShot)
-            CannonProjectileLauncher?.TriggerMegaLandingSFX();
-        else
-            CannonProjectileLauncher?.TriggerLandingSFX();
-
-        Time = 0;
-        TrailVFX?.Stop();
-        Teleport(LandSpawnPosition);
-        LandingTrailVFX.Play();
-        for (; Time < LandingTime; Time += Lumaret.Platform.Hosting.Time.Delta)
-        {
-            var u = Time / LandingTime;
-            Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(LandingTimeCurve.Evaluate(u), 0, 1)));
-            LandingTrailVFX.Scaled(LandingSizeCurve.Evaluate(u));
-            yield return Wait.NextFrame;
-        }
-
-        LandingTrailVFX.Stop();
-        HitVFX?.Restart();
-        HasSplashed = true;
-        StartRoutine(KillProjectile());
-        yield return Wait.Seconds(0.13f);
     }
 
-    private IEnumerable<Wait> KillProjectile()
+    /// <summary>Gone from sight at once; a while later back in the pool, or the crown kept for the next mega shot.</summary>
+    private Wait KillProjectile()
     {
-        Sprite.Enabled = false;
-        TrailVFX?.Stop();
-        yield return Wait.Seconds(2.5f);
+        if (!isGone)
+        {
+            isGone = true;
+            Sprite.Enabled = false;
+            TrailVFX?.Stop();
+            return Wait.Seconds(2.5f);
+        }
+
         if (!IsMegaShot)
             ReturnToPool();
         else if (CannonProjectileLauncher is QueenCannonProjectileLauncher { IsAlive: true } queen)
             queen.PutAwayCrown(this);
         else
             SceneObject.Destroy();
+        return Wait.Done;
     }
 }

@@ -13,7 +13,7 @@ public sealed class ThroneRoomCannonController : Component
     public const float ButtonRestSeconds = 0.2f;
 
     private MorvaneManager? listeningTo;
-    private Routine? resting;
+    private bool hasRested;
 
     public ThroneRoomCannonController()
     {
@@ -156,8 +156,11 @@ public sealed class ThroneRoomCannonController : Component
             MatchScreenLogic.QuestObjectiveLogicController.OnFireCannon();
         }
 
-        resting?.Stop();
-        resting = IsActiveAndEnabled ? StartRoutine(RestThenEnable()) : null;
+        hasRested = false;
+        if (IsActiveAndEnabled)
+            Resting.Start();
+        else
+            Resting.Stop();
     }
 
     /// <summary>The launch clip and the shot itself.</summary>
@@ -207,10 +210,18 @@ public sealed class ThroneRoomCannonController : Component
             CurrencyManager.Instance.AmmoEndRectTransform = null;
     }
 
-    private IEnumerable<Wait> RestThenEnable()
+    /// <summary>The button's rest after a shot, which each shot starts again.</summary>
+    private Routine Resting => field ??= new(this, RestThenEnable);
+
+    private Wait RestThenEnable()
     {
-        yield return Wait.Seconds(ButtonRestSeconds);
-        resting = null;
+        if (!hasRested)
+        {
+            hasRested = true;
+            return Wait.Seconds(ButtonRestSeconds);
+        }
+
         EnableCannonButton();
+        return Wait.Done;
     }
 }
