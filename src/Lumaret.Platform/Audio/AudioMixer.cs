@@ -13,7 +13,7 @@ public sealed class AudioMixer
     /// <summary>Above this level a pile of sounds is bent towards full scale instead of being cut off there.</summary>
     private const float LimiterKnee = 0.8f;
 
-    private readonly Queue<PlayedSound> played = new();
+    private readonly Queue<PlayedSound> played = new(RememberedSounds);
 
     // The queue is the only thing that the two threads share, so neither ever waits for the other.
     private readonly ConcurrentQueue<Voice> starting = new();

@@ -17,11 +17,13 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
     public DefaultProjectile()
     {
         var size = Diameter / Scale;
-        this.Size(size).With(Rb).With(new CircleCollider2D { Restitution = 0.3f }).Holding(Sprite.Fill());
+        this.Size(size).With(Rb).With(Col).Holding(Sprite.Fill());
         Rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
         vanishing = new Routine(this, KillProjectile);
     }
+
+    public CircleCollider2D Col { get; } = new() { Restitution = 0.3f };
 
     private enum Flight
     {
@@ -37,6 +39,8 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
         (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
         (LaunchDestination, LandSpawnPosition, LandDestination, LandMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
         (IsMegaShot, HitVFX) = (isMega, splash);
+        Rb.Kind = BodyKind.Dynamic;
+        Col.Enabled = true;
         Teleport(launchPos);
         this.Scaled(Scale);
         HasSplashed = false;
@@ -50,6 +54,11 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
     {
         if (TrySplash(collision, CharacterTag))
         {
+            // Gone from sight, so nothing that follows bounces off it.
+            Col.Enabled = false;
+            Rb.Velocity = Vector2.Zero;
+            Rb.AngularVelocity = 0;
+            Rb.Kind = BodyKind.Kinematic;
             isGone = false;
             vanishing.Start();
         }

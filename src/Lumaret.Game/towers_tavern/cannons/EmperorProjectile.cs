@@ -21,7 +21,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         Fragments = [.. Enumerable.Range(0, PieceCount).Select(_ => new Rigidbody2D { GravityScale = 1, Mass = 0.2f })];
         EggBreak = new SceneObject("EggBreak").Size(0).Holding(EggSpill, shellPieces);
         shellPieces.Holding(Fragments.Select(piece => new Image("Cannons/Emperor/Shell").Size(60, 48).With(piece)));
-        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 40, Restitution = 0.35f }).Holding(
+        this.Size(0).With(Rb).With(Col).Holding(
             Sprite.Size(100, Height), EggBreak);
         Rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
@@ -44,6 +44,8 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         Dissolving,
         Gone,
     }
+
+    public CircleCollider2D Col { get; } = new() { Radius = 40, Restitution = 0.35f };
 
     /// <summary>How large the egg is flung out, over its first quarter second.</summary>
     public Curve ScaleCurve { get; init; } = Curve.Smooth((0, 0.3f), (0.6f, 1.1f), (1, 1));
@@ -79,6 +81,8 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         this.Scaled(BaseScale);
         Sprite.Scaled(1);
         Rb.AngularVelocity = 0;
+        Rb.Kind = BodyKind.Dynamic;
+        Col.Enabled = true;
         Teleport(launchPos, 0);
         for (var i = 0; i < Fragments.Length; i++)
             Fragments[i].Scaled(EggPiecesSizes[i]).Transform.AnchoredPosition = EggPiecesPositions[i];
@@ -96,8 +100,11 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         if (!isLanding || !TrySplash(collision, LandingAreaTag))
             return;
 
+        // The broken egg lies where it broke, and what follows does not bounce off the egg that is gone.
         Rb.Velocity = Vector2.Zero;
         Rb.AngularVelocity = 0;
+        Rb.Kind = BodyKind.Kinematic;
+        Col.Enabled = false;
         TrailVFX?.Stop();
         breakPhase = Break.Cracking;
         breaking.Start();

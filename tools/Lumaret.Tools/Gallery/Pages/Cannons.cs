@@ -64,7 +64,7 @@ internal sealed class Cannons : IGalleryPage
 
     /// <summary>
     /// The cannon's heaviest shot, its mega shot where it has one, again and again: for measuring frames while it flies,
-    /// once two volleys have grown the pools to what the shot needs.
+    /// once four volleys have grown the pools to what overlapping shots need: the baron's soot outlasts three.
     /// </summary>
     private static GalleryEntry Volleys(string name, string cannon) => new(name, world =>
     {
@@ -73,7 +73,7 @@ internal sealed class Cannons : IGalleryPage
         game.Run(() => room.With(new Barrage(room.ThroneRoomCannonController)));
         game.Advance(Barrage.Seconds / 2);
         return game;
-    }, WarmUpSeconds: 2 * Barrage.Seconds);
+    }, WarmUpSeconds: 4 * Barrage.Seconds);
 
     private sealed class Barrage(ThroneRoomCannonController cannon) : Component
     {
