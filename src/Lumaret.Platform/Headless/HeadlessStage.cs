@@ -53,10 +53,19 @@ public class HeadlessStage(TimeProvider clock, Action<TimeSpan> advanceClock) : 
     }
 
     /// <summary>Settles and moves the clock on by a frame, for a caller that runs the frame itself.</summary>
-    public void PrepareFrame()
+    /// <param name="beside">The host the caller runs; the others run their frames here, else they wait.</param>
+    public void PrepareFrame(Host? beside = null)
     {
         Settle();
         advanceClock(FrameLength);
+        if (beside is null)
+            return;
+
+        for (var i = 0; i < drivers.Count; i++)
+        {
+            if (drivers[i].Host != beside)
+                drivers[i].Host.RunFrame();
+        }
     }
 
     /// <summary>Steps until the condition holds, and throws if it does not within so many seconds of the stage's clock.</summary>

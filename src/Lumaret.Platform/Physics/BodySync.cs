@@ -1,4 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+using Sweep = nkast.Aether.Physics2D.Common.Sweep;
 
 namespace Lumaret.Platform.Physics;
 
@@ -96,7 +98,22 @@ internal sealed class BodySync
 
         if (GravityScale != 1 && Body.BodyType == BodyType.Dynamic)
             Body.ApplyForce(PhysicsWorld.ToAether(world.Gravity * (GravityScale * Body.Mass)));
+
+        StepStart = (Body.WorldCenter, Body.Rotation);
     }
+
+    /// <summary>Where the body's centre of mass was, and how it was turned, as the last step began.</summary>
+    public (AetherVector Centre, float Angle) StepStart { get; private set; }
+
+    /// <summary>The body's motion over the last step, from its centre of mass as it began to where it is now.</summary>
+    public Sweep LastStep => new()
+    {
+        C0 = StepStart.Centre,
+        A0 = StepStart.Angle,
+        C = Body.WorldCenter,
+        A = Body.Rotation,
+        LocalCenter = Body.LocalCenter,
+    };
 
     public void AfterStep()
     {

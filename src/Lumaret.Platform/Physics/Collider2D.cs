@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -62,6 +63,9 @@ public abstract class Collider2D : Component
 
     /// <summary>Whether the shape is in the physics world now.</summary>
     public bool IsInWorld => isInWorld;
+
+    /// <summary>The shape's points as the sweep for fast bodies reads them; made again only when the shape changes.</summary>
+    internal DistanceProxy Proxy { get; private set; }
 
     internal void OnBodyGone()
     {
@@ -170,6 +174,11 @@ public abstract class Collider2D : Component
                 Restitution = Restitution,
             };
             builtOn = body;
+            Proxy = new DistanceProxy(fixture.Shape, 0);
+        }
+        else if (measures != builtMeasures)
+        {
+            Proxy = new DistanceProxy(fixture.Shape, 0);
         }
 
         builtMeasures = measures;

@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -20,9 +21,13 @@ public sealed class PhysicsWorld
     private static readonly Vector2 StandardGravity = new(0, -9.81f);
 
     private readonly List<BodySync> bodies = [];
+    private readonly FastBodies fastBodies = new();
     private readonly List<ContactNote> notes = [];
     private readonly List<ContactNote> delivering = [];
     private float owed;
+
+    /// <summary>The engine's own pass for fast bodies allocates in every step; <see cref="FastBodies"/> takes its place.</summary>
+    static PhysicsWorld() => Settings.ContinuousPhysics = false;
 
     internal PhysicsWorld()
     {
@@ -112,6 +117,7 @@ public sealed class PhysicsWorld
             body.BeforeStep();
 
         World.Step(StepSeconds);
+        fastBodies.Sweep(bodies);
         StepCount++;
 
         foreach (var body in bodies)

@@ -133,6 +133,48 @@ public sealed class PhysicsTests : TestStage
         Assert.Equal(triggers + 3 * 2 * Pairs, counters.Sum(counter => counter.Triggers));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFastBallMeetsAThinWallInsteadOfPassingThroughAndAllocatesNothingOnceWarm(bool wallMoves)
+    {
+        // The ball moves 1.5 units a step, fifteen times its own size, at a wall a twentieth of a unit thick.
+        var wall = Driver.Add(() => Solid("Wall", new Vector2(3, 0), new Vector2(9.6f, 960), wallMoves ? new Rigidbody2D { Kind = BodyKind.Kinematic } : null));
+        var ball = Driver.Add(() => Solid("Ball", Vector2.Zero, new Vector2(19.2f, 19.2f), new Rigidbody2D { GravityScale = 0 }));
+        var landed = ball.GetComponent<Listener>()!;
+
+        long Throw()
+        {
+            Driver.Run(() =>
+            {
+                ball.GetComponent<Rigidbody2D>()!.Teleport(new Vector2(-1.2f, 0));
+                ball.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(90, 0);
+                wall.GetComponent<Rigidbody2D>()?.Teleport(new Vector2(3, 0));
+                wall.GetComponent<Rigidbody2D>()?.Velocity = new Vector2(-20, 0);
+            });
+
+            long allocated = 0;
+            for (var frame = 0; frame < 8; frame++)
+            {
+                Stage.PrepareFrame();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Driver.Host.RunFrame();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            return allocated;
+        }
+
+        Throw();
+        Assert.Equal("Wall", Assert.Single(landed.Collisions).OtherTag);
+        Assert.True(ball.Transform.Position.X < wall.Transform.Position.X, $"the ball at {ball.Transform.Position.X}, the wall at {wall.Transform.Position.X}");
+
+        landed.Collisions.Clear();
+        landed.Collisions.Capacity = 4;
+        Assert.Equal(0, Throw());
+        Assert.Single(landed.Collisions);
+    }
+
     [Fact]
     public void ForcesTeleportsAndGravityScaleMoveTheBodyAsAsked()
     {

@@ -8,7 +8,7 @@ namespace Lumaret.Tools.Gallery;
 /// <summary>Measures what a frame of each gallery entry costs.</summary>
 internal static class FramesCommand
 {
-    private const int MeasuredFrames = 240;
+    private const int BareFrames = 240;
 
     private static readonly (int Width, int Height) MemorySize = (540, 960);
 
@@ -41,24 +41,28 @@ internal static class FramesCommand
     private static void Report(IEnumerable<GalleryEntry> entries, string medium, (int Width, int Height) size, Show show)
     {
         Console.WriteLine($"{$"{medium}, {size.Width}x{size.Height}",-36}{"as it runs",-34}drawn every frame");
-        Console.WriteLine($"{"entry",-36}{"median ms  p99 ms  bytes  drawn",-34}median ms  p99 ms  bytes");
+        Console.WriteLine($"{"entry",-36}{"median ms  p99 ms  bytes  drawn",-34}{"median ms  p99 ms  bytes",-28}heap MB, from - to");
         foreach (var entry in entries)
         {
             using var world = new World { WindowSize = size };
             var host = entry.Reach(world).Host;
+            var frames = (int)(entry.MeasuredSeconds * Host.FramesPerSecond);
             Measure(world, host, show, (int)(entry.WarmUpSeconds * Host.FramesPerSecond), alwaysDraw: true);
-            var natural = Measure(world, host, show, MeasuredFrames, alwaysDraw: false);
-            var forced = Measure(world, host, show, MeasuredFrames, alwaysDraw: true);
-            Console.WriteLine($"{entry.Name,-36}{natural}{natural.DrawnShare,7:P0}   {forced}");
+            var heapBefore = GC.GetTotalMemory(forceFullCollection: true);
+            var natural = Measure(world, host, show, frames, alwaysDraw: false);
+            var forced = Measure(world, host, show, frames, alwaysDraw: true);
+            var heapAfter = GC.GetTotalMemory(forceFullCollection: true);
+            Console.WriteLine($"{entry.Name,-36}{natural}{natural.DrawnShare,7:P0}   {forced}{heapBefore / 1e6,12:F2} - {heapAfter / 1e6:F2}");
             if (entry.Name == PlainBoard.Name)
                 Console.WriteLine($"{"  the same with bare Skia calls",-70}{MeasureBare(show)}");
         }
     }
 
+    /// <summary>The other games of the world play on beside the measured one, uncounted.</summary>
     private static FrameCost Measure(World world, Host host, Show show, int frames, bool alwaysDraw)
     {
         var paint = host.Draw;
-        return FrameCost.Of(frames, world.PrepareFrame, () =>
+        return FrameCost.Of(frames, () => world.PrepareFrame(beside: host), () =>
         {
             host.RunFrame();
             var draws = alwaysDraw || host.NeedsDraw;
@@ -72,7 +76,7 @@ internal static class FramesCommand
     private static FrameCost MeasureBare(Show show)
     {
         var paint = PlainBoard.BarePicture();
-        return FrameCost.Of(MeasuredFrames, () => { }, () =>
+        return FrameCost.Of(BareFrames, () => { }, () =>
         {
             show(paint);
             return true;

@@ -4,4 +4,5 @@ namespace Lumaret.Tools.Gallery;
 /// <param name="Name">The screen's value, with "-state" for all but its plain form.</param>
 /// <param name="Reach">Returns the game to be drawn.</param>
 /// <param name="WarmUpSeconds">How long <c>frames</c> lets it run before measuring, so that its pools and caches have grown and what starts a few seconds in, such as the pets' idle rounds, has drawn every picture once.</param>
-internal sealed record GalleryEntry(string Name, Func<World, GameDriver> Reach, double WarmUpSeconds = 4);
+/// <param name="MeasuredSeconds">How long <c>frames</c> measures it, each way.</param>
+internal sealed record GalleryEntry(string Name, Func<World, GameDriver> Reach, double WarmUpSeconds = 4, double MeasuredSeconds = 4);

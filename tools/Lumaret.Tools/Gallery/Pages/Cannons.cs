@@ -37,6 +37,7 @@ internal sealed class Cannons : IGalleryPage
         Shot("Cannon-Queen-landing", "i1076", 2.4),
         Shot("Cannon-Queen-mega", "i1076", 1.6, shots: 4),
         .. Skins.Select(skin => Volleys($"Cannon-{skin.Name}-volleys", skin.Id)),
+        new("Cannon-Baron-relayed", Relayed, WarmUpSeconds: 20, MeasuredSeconds: 60),
         new("PetSquash", world => Squashed(world, 0.12)),
         new("PetSquash-gone", world => Squashed(world, 0.6)),
     ];
@@ -116,4 +117,43 @@ internal sealed class Cannons : IGalleryPage
         game.Advance(seconds);
         return game;
     });
+
+    /// <summary>
+    /// The opponent fires Baron's cannon four times a second, through the server, which passes one shot a second once
+    /// the opponent has used up its burst; they land in the player's room, and are measured there.
+    /// </summary>
+    private static GameDriver Relayed(World world)
+    {
+        var rival = world.StartSignedIn("rival");
+        rival.Run(() =>
+        {
+            var outfit = PlayerManager.Instance.CurrentPlayer.PublicData;
+            outfit.SetEquippedItems([.. outfit.GetEquippedItemsOrDefault().Select((id, part) => part == (int)ItemFunction.Cannon ? "i1009" : id)]);
+            PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true);
+        });
+        rival.Settle();
+        var player = world.StartSignedIn();
+        player.StartRankedMatch(rival);
+        rival.Run(() => rival.Match().Playfield.Layout.Player.Room.With(new Relay()));
+        player.Advance(2.6);
+        return player;
+    }
+
+    /// <summary>Sends shots faster than the server passes them on.</summary>
+    private sealed class Relay : Component
+    {
+        private const float Interval = 0.25f;
+
+        private float untilNext;
+
+        protected override void OnUpdate()
+        {
+            untilNext -= Time.Delta;
+            if (untilNext > 0 || !MorvaneManager.Instance.ClientAPI.CanPostMatchMessage())
+                return;
+
+            untilNext = Interval;
+            MorvaneManager.Instance.ClientAPI.PostMatchMessage(ThroneRoomCannonController.CannonMessage);
+        }
+    }
 }
