@@ -1,3 +1,5 @@
+using Lumaret.Platform.Physics;
+
 namespace Lumaret.Game.Tests.TowersTavern;
 
 /// <summary>One cannon fired again and again in a match, as long volleys go.</summary>
@@ -8,9 +10,9 @@ public sealed class CannonVolleyTests : IDisposable
     public void Dispose() => world.Dispose();
 
     /// <summary>The player's room in a match, wearing a cannon.</summary>
-    public static (GameDriver Game, ThroneRoomController Room) Arm(World world, string cannon)
+    public static (GameDriver Game, ThroneRoomController Room) Arm(Table table, string cannon)
     {
-        var game = world.StartRankedMatch().White;
+        var game = table.White;
         var room = game.Match().Playfield.Layout.Player.Room;
         game.Run(() =>
         {
@@ -22,25 +24,52 @@ public sealed class CannonVolleyTests : IDisposable
     }
 
     /// <summary>
-    /// A ball or egg that has hit is out of sight and out of the way, so the ones after it are not turned aside by
-    /// something unseen: they land, and the pool holds no more than the shots have in flight at once.
+    /// A ball or egg that has hit is out of sight, and out of the way: none of the shots that follow bounces off it and
+    /// is turned away from the avatar by something that is not there to see.
     /// </summary>
     [Theory]
-    [InlineData("i1004", 3)]
-    [InlineData("i1066", 6)]
-    public void ShotsAfterAHitAreNotTurnedAsideByWhatIsGone(string cannon, int most)
+    [InlineData("i1004")]
+    [InlineData("i1066")]
+    public void NothingBouncesOffABallOrEggThatHasHit(string cannon)
     {
-        var (game, room) = Arm(world, cannon);
+        var (game, room) = Arm(world.StartRankedMatch(), cannon);
         var launcher = room.ThroneRoomCannonController.ProjectileLauncher!;
+        var (watched, hits) = (new HashSet<CannonProjectile>(), new List<string>());
+
+        // Those that had hit before the frame; one that hits in a frame may be met in the same one, before it is gone.
+        var gone = new HashSet<CannonProjectile>();
         for (var shot = 0; shot < 16; shot++)
         {
             game.Run(room.ThroneRoomCannonController.TriggerCannonFireEffects);
-            game.Advance(2.5);
+            for (var step = 0; step < 2.5 * Host.FramesPerSecond; step++)
+            {
+                game.Run(() =>
+                {
+                    foreach (var projectile in launcher.Flights.GetComponentsInChildren<CannonProjectile>(includeInactive: true))
+                    {
+                        if (watched.Add(projectile))
+                            projectile.SceneObject.AddComponent(new HitWatch(gone, hits));
+                        if (projectile is { HasSplashed: true, ActiveSelf: true })
+                            gone.Add(projectile);
+                        else
+                            gone.Remove(projectile);
+                    }
+                });
+                game.Step();
+            }
         }
 
-        game.Advance(6);
-        var made = game.Run(() => launcher.Flights.GetComponentsInChildren<CannonProjectile>(includeInactive: true).Count);
-        Assert.InRange(made, 1, most);
-        Assert.Equal(made, launcher.ProjectilePool.Count);
+        Assert.True(watched.Count >= 3);
+        Assert.Empty(hits);
+    }
+
+    /// <summary>Notes each time its projectile meets one that had hit before the frame.</summary>
+    private sealed class HitWatch(HashSet<CannonProjectile> gone, List<string> hits) : Component, ICollisionEnterHandler
+    {
+        public void OnCollisionEnter(Collision2D collision)
+        {
+            if (collision.Other.GetComponent<CannonProjectile>() is { } other && gone.Contains(other))
+                hits.Add($"{SceneObject.Name} met {other.SceneObject.Name} at {collision.Contact}");
+        }
     }
 }
