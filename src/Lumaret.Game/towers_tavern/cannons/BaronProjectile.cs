@@ -91,8 +91,7 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
             default:
                 if (frames.Next())
                 {
-                    if (Time >= LifeTime - DissappearingTime)
-                        Sprite.Scaled((LifeTime - Time) / DissappearingTime);
+                    ShrinkAway(Time, LifeTime, DissappearingTime);
                     return Wait.NextFrame;
                 }
 

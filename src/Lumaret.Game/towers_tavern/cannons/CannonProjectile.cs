@@ -75,6 +75,13 @@ public abstract class CannonProjectile : Component
         return true;
     }
 
+    /// <summary>Shrinks the picture away over the last <paramref name="fading"/> seconds of a life; the body keeps its shape.</summary>
+    protected void ShrinkAway(float time, float lifeTime, float fading)
+    {
+        if (time >= lifeTime - fading)
+            Sprite.Scaled((lifeTime - time) / fading);
+    }
+
     /// <summary>Back to the launcher's pool, idle.</summary>
     protected void ReturnToPool()
     {

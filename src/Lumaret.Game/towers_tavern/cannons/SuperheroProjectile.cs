@@ -81,9 +81,7 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
             default:
                 if (frames.Next())
                 {
-                    // The picture shrinks away; the body keeps its shape.
-                    if (Time >= LifeTime - DissappearingTime)
-                        Sprite.Scaled((LifeTime - Time) / DissappearingTime);
+                    ShrinkAway(Time, LifeTime, DissappearingTime);
                     return Wait.NextFrame;
                 }
 
