@@ -13,6 +13,9 @@ public abstract class Collider2D : Component
 {
     private const float Density = 1;
 
+    /// <summary>How many copies of its points a shape keeps for the sweep.</summary>
+    private const int KeptCopies = 4;
+
     private Fixture? fixture;
     private Body? builtOn;
     private ShapeMeasures builtMeasures;
@@ -20,6 +23,11 @@ public abstract class Collider2D : Component
     private BodySync? ownBody;
     private Rigidbody2D? attached;
     private Vector2 builtScale;
+    private DistanceProxy proxy;
+    private ShapeMeasures proxyMeasures;
+    private bool proxyIsStale = true;
+    private PointsCopy[]? copies;
+    private int nextCopy;
 
     /// <summary>A trigger area is crossed, not touched: it reports entries and pushes nothing.</summary>
     public bool IsTrigger { get; set; }
@@ -64,8 +72,35 @@ public abstract class Collider2D : Component
     /// <summary>Whether the shape is in the physics world now.</summary>
     public bool IsInWorld => isInWorld;
 
-    /// <summary>The shape's points as the sweep for fast bodies reads them; made again only when the shape changes.</summary>
-    internal DistanceProxy Proxy { get; private set; }
+    /// <summary>
+    /// The shape's points as the sweep for fast bodies reads them. They are copied only when the sweep needs them after
+    /// the shape changed, and the last few copies are kept: a pooled shape switched on again, or one that grows and
+    /// shrinks the same way in every shot, copies nothing once it has been through that once.
+    /// </summary>
+    internal DistanceProxy Proxy
+    {
+        get
+        {
+            if (!proxyIsStale || fixture is not { } own)
+                return proxy;
+
+            proxyIsStale = false;
+            copies ??= new PointsCopy[KeptCopies];
+            foreach (var copy in copies)
+            {
+                if (copy.IsMade && copy.Measures.IsCloseTo(builtMeasures))
+                {
+                    (proxy, proxyMeasures) = (copy.Proxy, copy.Measures);
+                    return proxy;
+                }
+            }
+
+            (proxy, proxyMeasures) = (new DistanceProxy(own.Shape, 0), builtMeasures);
+            copies[nextCopy] = new PointsCopy(builtMeasures, proxy, IsMade: true);
+            nextCopy = (nextCopy + 1) % KeptCopies;
+            return proxy;
+        }
+    }
 
     internal void OnBodyGone()
     {
@@ -174,11 +209,11 @@ public abstract class Collider2D : Component
                 Restitution = Restitution,
             };
             builtOn = body;
-            Proxy = new DistanceProxy(fixture.Shape, 0);
+            proxyIsStale = true;
         }
-        else if (measures != builtMeasures)
+        else if (!measures.IsCloseTo(proxyMeasures))
         {
-            Proxy = new DistanceProxy(fixture.Shape, 0);
+            proxyIsStale = true;
         }
 
         builtMeasures = measures;
@@ -225,5 +260,17 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>A shape's points in body space: a disc's centre and radius, or a box's four corners.</summary>
-    private protected readonly record struct ShapeMeasures(Vector2 A, Vector2 B, Vector2 C, Vector2 D, float Radius);
+    /// <summary>A copy of a shape's points for the sweep, and the measures it was made at.</summary>
+    private readonly record struct PointsCopy(ShapeMeasures Measures, DistanceProxy Proxy, bool IsMade);
+
+    private protected readonly record struct ShapeMeasures(Vector2 A, Vector2 B, Vector2 C, Vector2 D, float Radius)
+    {
+        /// <summary>In world units, half a canvas pixel: far finer than the sweep needs, which leaves the last bit to the step.</summary>
+        private const float Rounding = 0.5f / Viewport.PixelsPerUnit;
+
+        public bool IsCloseTo(ShapeMeasures other) =>
+            Vector2.DistanceSquared(A, other.A) < Rounding * Rounding && Vector2.DistanceSquared(B, other.B) < Rounding * Rounding
+            && Vector2.DistanceSquared(C, other.C) < Rounding * Rounding && Vector2.DistanceSquared(D, other.D) < Rounding * Rounding
+            && MathF.Abs(Radius - other.Radius) < Rounding;
+    }
 }

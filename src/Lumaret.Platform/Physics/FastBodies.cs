@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 using Sweep = nkast.Aether.Physics2D.Common.Sweep;
 
@@ -8,7 +9,8 @@ namespace Lumaret.Platform.Physics;
 /// <summary>
 /// Keeps a fast body from passing through a still or kinematic shape within one step: after the step, each moving body
 /// is swept from where it began to where it ended against the shapes it may meet, and one that touches a shape on the
-/// way is taken back to that moment. Its velocity stays, so the next step meets the shape and answers the hit.
+/// way is taken back to that moment. Its velocity stays, so the next step meets the shape and answers the hit; the
+/// touch is told at once, as the step it happened in began it.
 /// </summary>
 /// <remarks>
 /// The engine's own pass does the same, but builds new arrays of every shape's points for every contact in every
@@ -22,7 +24,8 @@ internal sealed class FastBodies
 
     private readonly TOIInput input = new() { TMax = 1 };
 
-    public void Sweep(List<BodySync> bodies)
+    /// <summary>Takes back each body that went through a shape in the last step, and tells <paramref name="world"/> of the touch.</summary>
+    public void Sweep(PhysicsWorld world, List<BodySync> bodies)
     {
         foreach (var sync in bodies)
         {
@@ -34,24 +37,25 @@ internal sealed class FastBodies
             if ((motion.C - motion.C0).LengthSquared() < LeastTravel * LeastTravel)
                 continue;
 
-            var (first, carried) = FirstTouch(body, motion);
-            if (first >= 1)
+            var touch = FirstTouch(body, motion);
+            if (touch.Contact is not { } contact)
                 continue;
 
-            motion.GetTransform(out var there, first);
-            var position = there.p + carried;
-            body.SetTransform(ref position, float.Lerp(motion.A0, motion.A, first));
+            motion.GetTransform(out var there, touch.Share);
+            var position = there.p + touch.Carried;
+            body.SetTransform(ref position, float.Lerp(motion.A0, motion.A, touch.Share));
+            world.NoteSweptTouch(contact, PointOfTouch(contact));
         }
     }
 
     /// <summary>
-    /// The share of the step after which the body first touches a shape that is not another moving body, 1 for none,
-    /// and how far a kinematic body it touched went on moving in the rest of the step, taking the body along.
+    /// The contact whose shape the body first touches within the step, if any, that is not another moving body; the
+    /// share of the step after which it touches; and how far a kinematic body it touched went on moving in the rest of
+    /// the step, taking the body along.
     /// </summary>
-    private (float Share, AetherVector Carried) FirstTouch(Body body, Sweep motion)
+    private (Contact? Contact, float Share, AetherVector Carried) FirstTouch(Body body, Sweep motion)
     {
-        var first = 1f;
-        var carried = AetherVector.Zero;
+        var first = (Contact: (Contact?)null, Share: 1f, Carried: AetherVector.Zero);
         for (var edge = body.ContactList; edge is not null; edge = edge.Next)
         {
             var other = edge.Other;
@@ -69,14 +73,26 @@ internal sealed class FastBodies
             input.SweepB = other is { BodyType: BodyType.Kinematic, Tag: BodySync kinematic } ? kinematic.LastStep : Still(other);
             var query = input;
             TimeOfImpact.CalculateTimeOfImpact(out var output, ref query);
-            if (output.State == TOIOutputState.Touching && output.T > 0 && output.T < first)
-            {
-                first = output.T;
-                carried = (1 - first) * (input.SweepB.C - input.SweepB.C0);
-            }
+            if (output.State == TOIOutputState.Touching && output.T > 0 && output.T < first.Share)
+                first = (contact, output.T, (1 - output.T) * (input.SweepB.C - input.SweepB.C0));
         }
 
-        return (first, carried);
+        return first;
+    }
+
+    /// <summary>Where the two shapes of a contact are closest, halfway between their surfaces.</summary>
+    private static Vector2 PointOfTouch(Contact contact)
+    {
+        var between = new DistanceInput
+        {
+            ProxyA = ((Collider2D)contact.FixtureA.Tag).Proxy,
+            ProxyB = ((Collider2D)contact.FixtureB.Tag).Proxy,
+            TransformA = contact.FixtureA.Body.GetTransform(),
+            TransformB = contact.FixtureB.Body.GetTransform(),
+            UseRadii = true,
+        };
+        Distance.ComputeDistance(out var output, out _, between);
+        return PhysicsWorld.FromAether((output.PointA + output.PointB) * 0.5f);
     }
 
     private static Sweep Still(Body body) => new()

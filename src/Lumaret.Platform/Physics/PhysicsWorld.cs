@@ -22,6 +22,9 @@ public sealed class PhysicsWorld
 
     private readonly List<BodySync> bodies = [];
     private readonly FastBodies fastBodies = new();
+
+    /// <summary>Touches that the sweep has told of since the last step, which the next one begins and must not tell again.</summary>
+    private readonly List<Contact> sweptTouches = [];
     private readonly List<ContactNote> notes = [];
     private readonly List<ContactNote> delivering = [];
     private float owed;
@@ -92,23 +95,43 @@ public sealed class PhysicsWorld
 
     private bool OnBeginContact(Contact contact)
     {
-        if (contact.FixtureA.Tag is not Collider2D collider || contact.FixtureB.Tag is not Collider2D other)
+        // A touch that the sweep told of in the step before.
+        if (sweptTouches.Remove(contact))
             return true;
 
-        var isTrigger = collider.IsTrigger || other.IsTrigger;
         var point = Vector2.Zero;
-        if (!isTrigger && contact.Manifold.PointCount > 0)
+        if (contact.Manifold.PointCount > 0)
         {
             contact.GetWorldManifold(out _, out var points);
             point = FromAether(points[0]);
         }
 
-        var bodyA = contact.FixtureA.Body;
-        var bodyB = contact.FixtureB.Body;
-        var relative = FromAether(bodyB.LinearVelocity - bodyA.LinearVelocity);
+        Note(contact, point);
+        return true;
+    }
+
+    /// <summary>A touch that <see cref="FastBodies"/> found within the step and took the body back to.</summary>
+    internal void NoteSweptTouch(Contact contact, Vector2 point)
+    {
+        if (contact.IsTouching)
+            return;
+
+        Note(contact, point);
+        sweptTouches.Add(contact);
+    }
+
+    private void Note(Contact contact, Vector2 point)
+    {
+        if (contact.FixtureA.Tag is not Collider2D collider || contact.FixtureB.Tag is not Collider2D other)
+            return;
+
+        var isTrigger = collider.IsTrigger || other.IsTrigger;
+        if (isTrigger)
+            point = Vector2.Zero;
+
+        var relative = FromAether(contact.FixtureB.Body.LinearVelocity - contact.FixtureA.Body.LinearVelocity);
         notes.Add(new ContactNote(collider, other, point, relative, isTrigger));
         notes.Add(new ContactNote(other, collider, point, -relative, isTrigger));
-        return true;
     }
 
     private void Step()
@@ -117,7 +140,8 @@ public sealed class PhysicsWorld
             body.BeforeStep();
 
         World.Step(StepSeconds);
-        fastBodies.Sweep(bodies);
+        sweptTouches.Clear();
+        fastBodies.Sweep(this, bodies);
         StepCount++;
 
         foreach (var body in bodies)
