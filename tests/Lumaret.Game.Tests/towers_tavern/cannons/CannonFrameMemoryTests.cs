@@ -41,30 +41,12 @@ public sealed class CannonFrameMemoryTests : IDisposable
         Assert.Contains(skin == "Fairy" ? "Fearie" : skin, launcher.GetType().Name);
 
         for (var frame = 0; frame < WarmUpShots * ShotSeconds * Host.FramesPerSecond; frame++)
-            DrawFrame(game);
+            game.DrawFrameCountingBytes();
 
-        var windows = new List<long>();
-        while (windows.Count < MostWindows && windows.LastOrDefault(-1) != 0)
-        {
-            var bytes = 0L;
-            for (var frame = 0; frame < ShotSeconds * Host.FramesPerSecond; frame++)
-                bytes += DrawFrame(game);
-
-            windows.Add(bytes);
-        }
+        var windows = game.BytesOfWindowsUntilAQuietOne((int)(ShotSeconds * Host.FramesPerSecond), MostWindows);
 
         Assert.True(barrage.Shots > WarmUpShots);
         Assert.True(windows[^1] == 0, $"Bytes allocated in each window of a volley: {string.Join(", ", windows)}");
-    }
-
-    /// <summary>Runs and draws one frame, and tells the bytes that it allocated on this thread.</summary>
-    private long DrawFrame(GameDriver game)
-    {
-        world.PrepareFrame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.RunFrame();
-        game.Draw();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Fires the cannon's heaviest shot, its mega shot where it has one, every few seconds.</summary>

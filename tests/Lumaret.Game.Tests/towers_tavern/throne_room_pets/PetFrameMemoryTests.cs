@@ -54,35 +54,13 @@ public sealed class PetFrameMemoryTests : IDisposable
     }
 
     /// <summary>Warms up, then draws windows of frames until one allocates nothing, and fails if none of them does.</summary>
-    private void AssertAQuietWindow(GameDriver game, Action afterEachFrame)
+    private static void AssertAQuietWindow(GameDriver game, Action afterEachFrame)
     {
         for (var frame = 0; frame < WarmUpSeconds * Host.FramesPerSecond; frame++)
-            DrawFrame(game);
+            game.DrawFrameCountingBytes();
 
-        var windows = new List<long>();
-        while (windows.Count < MostWindows && windows.LastOrDefault(-1) != 0)
-        {
-            var bytes = 0L;
-            for (var frame = 0; frame < FramesPerWindow; frame++)
-            {
-                bytes += DrawFrame(game);
-                afterEachFrame();
-            }
-
-            windows.Add(bytes);
-        }
-
+        var windows = game.BytesOfWindowsUntilAQuietOne(FramesPerWindow, MostWindows, afterEachFrame);
         Assert.True(windows[^1] == 0, $"Bytes allocated in each window of {FramesPerWindow} frames: {string.Join(", ", windows)}");
-    }
-
-    /// <summary>Runs and draws one frame, and tells the bytes that it allocated on this thread.</summary>
-    private long DrawFrame(GameDriver game)
-    {
-        world.PrepareFrame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.RunFrame();
-        game.Draw();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
 
