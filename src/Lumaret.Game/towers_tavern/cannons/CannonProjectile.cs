@@ -75,6 +75,30 @@ public abstract class CannonProjectile : Component
         return true;
     }
 
+    /// <summary>
+    /// Shoots the projectile up out of the firing room, spinning: towards the sky a mega shot aims at, else straight up.
+    /// Tells how long it flies before it is gone from that room.
+    /// </summary>
+    protected Wait ShootUpOutOfTheFiringRoom(float spin)
+    {
+        Rb.AngularVelocity = spin;
+        if (IsMegaShot)
+        {
+            Rb.Velocity = (LaunchDestination - Rb.Position) * 8;
+            return Wait.Seconds(0.3f);
+        }
+
+        Rb.Velocity = new Vector2(0, 10);
+        return Wait.Seconds(0.4f);
+    }
+
+    /// <summary>Brings the projectile in above the target room, a mega shot from its own place, and sends it at the landing spot.</summary>
+    protected void DropOnTheTarget()
+    {
+        Teleport(IsMegaShot ? LandMegaSpawnPosition : LandSpawnPosition);
+        Rb.Velocity = (LandDestination - Rb.Position) * (IsMegaShot ? 4 : 2.4f);
+    }
+
     /// <summary>Shrinks the picture away over the last <paramref name="fading"/> seconds of a life; the body keeps its shape.</summary>
     protected void ShrinkAway(float time, float lifeTime, float fading)
     {

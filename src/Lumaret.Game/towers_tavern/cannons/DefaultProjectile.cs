@@ -70,24 +70,15 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
         switch (phase)
         {
             case Flight.Rising:
-                Rb.AngularVelocity = 1000;
                 phase = Flight.Away;
-                if (IsMegaShot)
-                {
-                    Rb.Velocity = (LaunchDestination - Rb.Position) * 8;
-                    return Wait.Seconds(0.3f);
-                }
-
-                Rb.Velocity = new Vector2(0, 10);
-                return Wait.Seconds(0.4f);
+                return ShootUpOutOfTheFiringRoom(spin: 1000);
             case Flight.Away:
                 CannonProjectileLauncher?.TriggerLandingSFX();
                 phase = Flight.Landing;
                 return Wait.Seconds(0.1f);
             case Flight.Landing:
             default:
-                Teleport(IsMegaShot ? LandMegaSpawnPosition : LandSpawnPosition);
-                Rb.Velocity = (LandDestination - Rb.Position) * (IsMegaShot ? 4 : 2.4f);
+                DropOnTheTarget();
                 return Wait.Done;
         }
     }

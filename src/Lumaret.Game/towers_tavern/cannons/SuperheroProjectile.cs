@@ -59,22 +59,13 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
         switch (phase)
         {
             case Flight.Rising:
-                Rb.AngularVelocity = 720;
                 phase = Flight.Away;
-                if (IsMegaShot)
-                {
-                    Rb.Velocity = (LaunchDestination - Rb.Position) * 8;
-                    return Wait.Seconds(0.3f);
-                }
-
-                Rb.Velocity = new Vector2(0, 10);
-                return Wait.Seconds(0.4f);
+                return ShootUpOutOfTheFiringRoom(spin: 720);
             case Flight.Away:
                 phase = Flight.Landing;
                 return Wait.Seconds(0.1f);
             case Flight.Landing:
-                Teleport(IsMegaShot ? LandMegaSpawnPosition : LandSpawnPosition);
-                Rb.Velocity = (LandDestination - Rb.Position) * (IsMegaShot ? 4 : 2.4f);
+                DropOnTheTarget();
                 (phase, frames) = (Flight.Falling, new FrameLoop(LifeTime));
                 goto case Flight.Falling;
             case Flight.Falling:
