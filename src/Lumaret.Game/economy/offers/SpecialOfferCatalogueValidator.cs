@@ -55,6 +55,8 @@ public static class SpecialOfferCatalogueValidator
             Fault("an offer that opens by itself counts down.");
         if (offer.ConsumableOffer && offer.ActivationDuration <= TimeSpan.Zero && offer.DurationBeforeConsumed <= TimeSpan.Zero)
             Fault("a consumable offer lasts some time.");
+        if (offer.ConsumableOffer && SpecialOfferCatalogue.CreateController(offer) is not ConsumableSpecialOfferController)
+            Fault("a consumable offer whose class keeps no expiry.");
         if (offer.ActivationDuration < TimeSpan.Zero || offer.DurationBeforeConsumed < TimeSpan.Zero)
             Fault("no duration is negative.");
 

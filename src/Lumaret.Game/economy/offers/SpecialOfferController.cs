@@ -126,11 +126,12 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         dataInstance.ShowOfferInShop && CanShowOffer(serverLocalTime)
         && (!HasAutoOpenPopup() || IsOfferCountdownInProgress(serverLocalTime));
 
+    /// <summary>Only a consumable offer's class keeps an expiry; the catalogue check gives every consumable offer one.</summary>
     public virtual DateTime GetConsumableOfferExpirationDate() =>
-        throw new NotImplementedException($"{SpecialOfferType} keeps no expiry.");
+        throw new InvalidOperationException($"{SpecialOfferType} is not consumable and keeps no expiry.");
 
     public virtual void SetConsumableOfferExpirationDate(DateTime endDate) =>
-        throw new NotImplementedException($"{SpecialOfferType} keeps no expiry.");
+        throw new InvalidOperationException($"{SpecialOfferType} is not consumable and keeps no expiry.");
 
     public void ConsumeOfferIfNeeded()
     {

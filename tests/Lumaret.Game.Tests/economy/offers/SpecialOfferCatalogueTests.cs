@@ -45,6 +45,7 @@ public sealed class SpecialOfferCatalogueTests : IDisposable
     [InlineData("Picture", 0)]
     [InlineData("Twice", 0)]
     [InlineData("Pet", 0)]
+    [InlineData("Consumable", 0)]
     public void TheValidatorFindsEachBrokenRule(string rule, int value) => game.Run(() =>
     {
         var catalogue = RecordJson.Read<SpecialOfferCatalogue>(RecordJson.Write(SpecialOfferCatalogue.Shipped));
@@ -59,6 +60,7 @@ public sealed class SpecialOfferCatalogueTests : IDisposable
             case "Title": hints.TitleLoc = new LocalizationKeyWrapper(LocalizationKey.INVALID_KEY); break;
             case "Picture": hints.ThumbnailSprites = ["Offers/Nothing"]; break;
             case "Twice": catalogue.Offers.Add(hints.Copy()); break;
+            case "Consumable": catalogue.Offers.First(offer => offer.Type == SpecialOfferType.AcademyTowers).ConsumableOffer = true; break;
             case "Pet": catalogue.Offers.First(offer => offer.Type == SpecialOfferType.InstructorGems).RewardCustomString = "p999"; break;
         }
 
