@@ -49,5 +49,5 @@ public abstract class Tween<T> : Tween
         typeof(T) == typeof(float) ? TweenPool<TweenFloat>.Take()
         : typeof(T) == typeof(Vector2) ? TweenPool<TweenVector2>.Take()
         : typeof(T) == typeof(Color) ? TweenPool<TweenColor>.Take()
-        : throw new NotImplementedException($"Tween type {typeof(T).Name} not implemented.");
+        : throw new NotSupportedException($"Tweens move floats, points and colours, not {typeof(T).Name}.");
 }
