@@ -15,7 +15,10 @@ internal static class DesktopGame
 
     /// <summary>Returns when the game has been closed.</summary>
     /// <exception cref="LaunchException">It could not start.</exception>
-    public static void Play(LaunchOptions options)
+    public static void Play(LaunchOptions options) => Play(options, watcher: null);
+
+    /// <summary>Plays as <see cref="Play(LaunchOptions)"/>, with a watcher told of every frame.</summary>
+    public static void Play(LaunchOptions options, IFrameWatcher? watcher)
     {
         if (options.ShowsReminder is { } reminder)
         {
@@ -61,7 +64,8 @@ internal static class DesktopGame
         LumaretGame.Start(host, new GameOptions { Client = client, Ads = ads, OpensConsole = options.OpensConsole, ReceivedLink = options.ReceivedLink });
 
         var times = options.ReportsFrameTimes ? new FrameTimes() : null;
-        new FrameLoop(host, window, times).Run(signals);
+        IFrameWatcher?[] watchers = [times is null ? null : new MainMenuReport(Console.Out), watcher];
+        new FrameLoop(host, window, times, [.. watchers.OfType<IFrameWatcher>()]).Run(signals);
         var handingOver = Stopwatch.GetTimestamp();
         device.HandOverReminders();
         if (times is not null)

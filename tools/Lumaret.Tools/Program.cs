@@ -4,6 +4,7 @@ using Lumaret.Tools.Gallery;
 using Lumaret.Tools.Load;
 using Lumaret.Tools.Sounds;
 using Lumaret.Tools.Towers;
+using Lumaret.Tools.Window;
 
 var root = new RootCommand("The Lumaret developers' commands.")
 {
@@ -26,6 +27,9 @@ var root = new RootCommand("The Lumaret developers' commands.")
     LogInTimesCommand.Create(),
     LeaderboardsCommand.Create(),
     MailCommand.Create(),
+    StartUpCommand.Create(),
+    PlayWindowCommand.Create(),
+    BareWindowCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

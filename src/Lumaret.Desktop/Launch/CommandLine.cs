@@ -31,7 +31,7 @@ internal static partial class CommandLine
         var port = Valued<int?>("--port", "N", "The loopback port of the data folder's own server.");
         port.CustomParser = given => int.TryParse(given.Tokens[0].Value, out var number) ? number : NoPort;
         var console = new Option<bool>("--console") { Description = "Open the client's test console instead of the game." };
-        var frameTimes = new Option<bool>("--frame-times") { Description = "On closing, print how long the frames took." };
+        var frameTimes = new Option<bool>("--frame-times") { Description = "Print what the first main menu took, and on closing how long the frames took." };
         var videoRevenue = Valued<double?>("--video-revenue", "USD", "What a rewarded video is said to earn; more gives larger boosts.");
         videoRevenue.CustomParser = given =>
             double.TryParse(given.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var usd) ? usd : double.NaN;

@@ -20,4 +20,30 @@ internal static unsafe class NativeHeap
         setOption(MmapThreshold, LargeBlockBytes);
         setOption(ArenaMax, Heaps);
     }
+
+    /// <summary>The bytes handed out and the bytes held from the system, over all its heaps; nothing where it cannot tell.</summary>
+    public static (long Allocated, long Held) Usage()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "mallinfo2", out var address))
+            return (0, 0);
+
+        var info = ((delegate* unmanaged<MallInfo>)address)();
+        return ((long)(info.InUse + info.LargeBlocks), (long)(info.Arena + info.LargeBlocks));
+    }
+
+    /// <summary>The C library's own account, field for field.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct MallInfo
+    {
+        public readonly nuint Arena;
+        public readonly nuint FreeChunks;
+        public readonly nuint FastBins;
+        public readonly nuint LargeBlockCount;
+        public readonly nuint LargeBlocks;
+        public readonly nuint MostAllocated;
+        public readonly nuint FreeInFastBins;
+        public readonly nuint InUse;
+        public readonly nuint Free;
+        public readonly nuint Releasable;
+    }
 }

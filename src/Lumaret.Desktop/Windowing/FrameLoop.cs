@@ -4,7 +4,7 @@ using static SDL.SDL3;
 namespace Lumaret.Desktop.Windowing;
 
 /// <summary>Runs a host in a window until it is time to close, and then closes it in good order.</summary>
-internal sealed class FrameLoop(Host host, GameWindow window, FrameTimes? times)
+internal sealed class FrameLoop(Host host, GameWindow window, FrameTimes? times, IReadOnlyList<IFrameWatcher> watchers)
 {
     private readonly FramePacer pacer = new(TimeProvider.System);
 
@@ -30,6 +30,8 @@ internal sealed class FrameLoop(Host host, GameWindow window, FrameTimes? times)
         var updated = Stopwatch.GetTimestamp();
         var wasDrawn = window.DrawIfNeeded(host);
         times?.Add(Stopwatch.GetElapsedTime(started, updated), wasDrawn ? Stopwatch.GetElapsedTime(updated) : null);
+        foreach (var watcher in watchers)
+            watcher.AfterFrame(host, wasDrawn);
     }
 
     /// <summary>One last frame finishes what the pause hooks began. Quitting waits briefly for what is still being sent.</summary>

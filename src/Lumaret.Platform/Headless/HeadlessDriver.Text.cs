@@ -4,37 +4,19 @@ namespace Lumaret.Platform.Headless;
 public partial class HeadlessDriver
 {
     /// <summary>The labels that are drawn within sight, back to front. Lying under a dialog does not hide one.</summary>
-    public List<Label> VisibleLabels() => Run(() =>
-    {
-        Host.Scene.UpdateLayout();
-        var list = Host.Scene.DrawList;
-        return list.Items
-            .Where(item => item.Component is Label label && item.Alpha * label.Alpha > 0 && IsInSight(label, item.Clip))
-            .Select(item => (Label)item.Component)
-            .ToList();
-
-        bool IsInSight(Label label, int clip) =>
-            label.Transform.WorldScale is { X: not 0, Y: not 0 }
-            && Host.Scene.Root.Transform.Contains(CenterOf(label))
-            && list.IsInsideClip(clip, CenterOf(label));
-    });
+    public List<Label> VisibleLabels() => SceneControls.VisibleLabels(Host);
 
     public List<string> VisibleTexts() => [.. VisibleLabels().Select(Read).Where(text => text.Length > 0)];
 
     /// <summary>Whether a visible text contains this one.</summary>
     public bool Shows(string text) => VisibleTexts().Exists(visible => visible.Contains(text, StringComparison.Ordinal));
 
-    public string Read(Label label) =>
-        Run(() => string.Join(' ', label.PlainText.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries)));
+    public string Read(Label label) => SceneControls.Read(Host, label);
 
     /// <summary>The frontmost visible label with this text in any letter case, preferring one that can be clicked.</summary>
-    public Label FindText(string text)
-    {
-        var matches = VisibleLabels().FindAll(label => Read(label).Equals(text, StringComparison.OrdinalIgnoreCase));
-        return matches.FindLast(CanClick)
-            ?? matches.LastOrDefault()
-            ?? throw new InvalidOperationException($"\"{text}\" is not shown; there is: {string.Join(" | ", VisibleTexts())}");
-    }
+    public Label FindText(string text) =>
+        SceneControls.FindText(Host, text)
+        ?? throw new InvalidOperationException($"\"{text}\" is not shown; there is: {string.Join(" | ", VisibleTexts())}");
 
     public void Click(string text) => Click(FindText(text));
 

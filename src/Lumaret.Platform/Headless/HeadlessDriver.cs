@@ -83,14 +83,10 @@ public partial class HeadlessDriver
 
     /// <summary>The last active object of a name, for a control that shows no text.</summary>
     public SceneObject FindNamed(string name) =>
-        Named(Host.Scene.Root, name).LastOrDefault() ?? throw new InvalidOperationException($"No active object is named \"{name}\".");
+        SceneControls.Named(Host.Scene.Root, name).LastOrDefault() ?? throw new InvalidOperationException($"No active object is named \"{name}\".");
 
     /// <summary>Whether a click on the node's middle reaches it or the control it is part of.</summary>
-    public bool CanClick(SceneNode node) =>
-        node.ActiveInHierarchy
-        && Host.Scene.Root.Transform.Contains(CenterOf(node))
-        && Host.Input.HitTest(CenterOf(node)) is { } hit
-        && (hit.IsWithin(node.Owner) || (node.Owner.IsWithin(hit) && hit.GetComponent<IPointerTarget>() is not null));
+    public bool CanClick(SceneNode node) => SceneControls.CanClick(Host, node);
 
     /// <summary>Clicks a node's middle, and throws if it is hidden or something else lies over it.</summary>
     public void Click(SceneNode node)
@@ -171,12 +167,7 @@ public partial class HeadlessDriver
         surface = null;
     }
 
-    public static Vector2 CenterOf(SceneNode node) => node.Transform.CanvasBounds.Center;
-
-    private static IEnumerable<SceneObject> Named(SceneObject parent, string name) =>
-        parent.Children
-            .Where(child => child.ActiveSelf)
-            .SelectMany(child => child.Name == name ? Named(child, name).Prepend(child) : Named(child, name));
+    public static Vector2 CenterOf(SceneNode node) => SceneControls.CenterOf(node);
 
     private void Send(Action report)
     {

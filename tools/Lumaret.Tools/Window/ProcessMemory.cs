@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Lumaret.Tools.Window;
+
+/// <summary>A process's resident memory, split by what its pages are mapped from, as the kernel tells it.</summary>
+internal sealed record ProcessMemory(long Resident, IReadOnlyDictionary<ProcessMemory.Kind, long> ByKind)
+{
+    public enum Kind
+    {
+        /// <summary>Memory of no file: the managed heap, the native allocator's heaps, thread stacks.</summary>
+        Anonymous,
+
+        /// <summary>Code that the runtime compiled while running, which it maps twice to keep it from being written and run at once.</summary>
+        CompiledCode,
+
+        Assemblies,
+        GraphicsDriver,
+        NativeLibraries,
+        OtherFiles,
+    }
+
+    private static readonly string[] GraphicsLibraries = ["/dri/", "libGL", "libEGL", "libgallium", "libLLVM", "libglapi", "libdrm", "libvulkan"];
+
+    public static ProcessMemory Of(int processId)
+    {
+        var byKind = Enum.GetValues<Kind>().ToDictionary(kind => kind, _ => 0L);
+        var kind = Kind.Anonymous;
+        foreach (var line in File.ReadLines($"/proc/{processId}/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
+                kind = KindOf(fields.Length > 5 ? string.Join(' ', fields[5..]) : "");
+            else if (fields is ["Rss:", var kilobytes, "kB"])
+                byKind[kind] += long.Parse(kilobytes, CultureInfo.InvariantCulture) << 10;
+        }
+
+        return new ProcessMemory(byKind.Values.Sum(), byKind);
+    }
+
+    public long this[Kind kind] => ByKind[kind];
+
+    private static Kind KindOf(string path) => path switch
+    {
+        "" or ['[', ..] => Kind.Anonymous,
+        _ when path.Contains("doublemapper", StringComparison.Ordinal) => Kind.CompiledCode,
+        _ when path.EndsWith(".dll", StringComparison.Ordinal) => Kind.Assemblies,
+        _ when Array.Exists(GraphicsLibraries, part => path.Contains(part, StringComparison.Ordinal)) => Kind.GraphicsDriver,
+        _ when path.Contains(".so", StringComparison.Ordinal) => Kind.NativeLibraries,
+        _ => Kind.OtherFiles,
+    };
+}
