@@ -30,6 +30,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     StartUpCommand.Create(),
     PlayWindowCommand.Create(),
     BareWindowCommand.Create(),
+    MemoryCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

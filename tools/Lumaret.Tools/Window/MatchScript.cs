@@ -48,8 +48,13 @@ internal static class MatchScript
                 yield return player.Click(LocalizationKey.GENERIC_QUIT);
             }
 
-            yield return player.Click("Continue", () => player.Find<EndGameStateScreenController>()?.ContinueButton);
-            yield return player.Click("the way back", () => player.Find<MatchEndGameFooterController>()?.BackButton);
+            yield return player.ClickUntil(
+                "the result to be left", () => player.Find<EndGameStateScreenController>()?.ContinueButton,
+                () => player.Find<MatchEndGameFooterController>() is not null);
+            yield return player.ClickUntil(
+                "the way back", () => player.Find<MatchEndGameFooterController>()?.BackButton, () => ScreenManager.IsCurrentScreen(Screen.Play));
+            yield return UntilScreen(Screen.Play);
+            player.GoBack();
             yield return UntilScreen(Screen.Main);
             report(match);
         }

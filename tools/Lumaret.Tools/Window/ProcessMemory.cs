@@ -10,8 +10,11 @@ internal sealed record ProcessMemory(long Resident, IReadOnlyDictionary<ProcessM
         /// <summary>Memory of no file: the managed heap, the native allocator's heaps, thread stacks.</summary>
         Anonymous,
 
-        /// <summary>Code that the runtime compiled while running, which it maps twice to keep it from being written and run at once.</summary>
-        CompiledCode,
+        /// <summary>
+        /// The runtime's own heaps of types, method stubs and compiled code, which it maps twice to keep code from being written and
+        /// run at once.
+        /// </summary>
+        RuntimeHeaps,
 
         Assemblies,
         GraphicsDriver,
@@ -42,7 +45,7 @@ internal sealed record ProcessMemory(long Resident, IReadOnlyDictionary<ProcessM
     private static Kind KindOf(string path) => path switch
     {
         "" or ['[', ..] => Kind.Anonymous,
-        _ when path.Contains("doublemapper", StringComparison.Ordinal) => Kind.CompiledCode,
+        _ when path.Contains("doublemapper", StringComparison.Ordinal) => Kind.RuntimeHeaps,
         _ when path.EndsWith(".dll", StringComparison.Ordinal) => Kind.Assemblies,
         _ when Array.Exists(GraphicsLibraries, part => path.Contains(part, StringComparison.Ordinal)) => Kind.GraphicsDriver,
         _ when path.Contains(".so", StringComparison.Ordinal) => Kind.NativeLibraries,

@@ -10,6 +10,7 @@ namespace Lumaret.Tools.Window;
 internal sealed class ScriptedPlayer : IFrameWatcher
 {
     private static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan RepeatedClicks = TimeSpan.FromSeconds(0.5);
 
     private readonly Func<ScriptedPlayer, IEnumerable<Step>> script;
     private IEnumerator<Step>? steps;
@@ -40,7 +41,8 @@ internal sealed class ScriptedPlayer : IFrameWatcher
             if (current is { } wait && !wait.HasCome())
             {
                 if (Stopwatch.GetElapsedTime(waitingSince) > LongestWait)
-                    throw new TimeoutException($"Gave up waiting for {wait.What}.");
+                    throw new TimeoutException($"Gave up waiting for {wait.What} on {ScreenManager.CurrentScreen}, which shows: "
+                        + string.Join(" | ", SceneControls.VisibleLabels(host).Select(label => SceneControls.Read(host, label))));
                 return;
             }
 
@@ -63,9 +65,28 @@ internal sealed class ScriptedPlayer : IFrameWatcher
         if (find() is not { } node || !SceneControls.CanClick(Host, node))
             return false;
 
-        PressAt(SceneControls.CenterOf(node));
-        return true;
+        return Press(node);
     });
+
+    /// <summary>
+    /// Clicks the control whenever a click would reach it, half a second apart, until what it leads to has come: a button may take
+    /// clicks only once it has finished coming in.
+    /// </summary>
+    public Step ClickUntil(string what, Func<SceneNode?> find, Func<bool> hasLed)
+    {
+        var lastClick = 0L;
+        return new(what, () =>
+        {
+            if (hasLed())
+                return true;
+            if (Stopwatch.GetElapsedTime(lastClick) > RepeatedClicks && find() is { } node && SceneControls.CanClick(Host, node))
+                (lastClick, _) = (Stopwatch.GetTimestamp(), Press(node));
+            return false;
+        });
+    }
+
+    /// <summary>Presses the back key, as Escape does.</summary>
+    public void GoBack() => Host.Input.PressKey(Key.Escape);
 
     /// <summary>Waits until there is a point to click, as on a board, where a piece may lie over its square, and clicks it.</summary>
     public Step ClickAt(string what, Func<Vector2?> find) => new(what, () =>
@@ -86,6 +107,12 @@ internal sealed class ScriptedPlayer : IFrameWatcher
         where T : class => Host.Scene.FindAll<T>() is [var only] ? only : null;
 
     public SceneObject? FindNamed(string name) => SceneControls.Named(Host.Scene.Root, name).LastOrDefault();
+
+    private bool Press(SceneNode node)
+    {
+        PressAt(SceneControls.CenterOf(node));
+        return true;
+    }
 
     /// <summary>Presses now; the release follows on the next frame, before anything else happens.</summary>
     public void PressAt(Vector2 canvasPoint)

@@ -70,7 +70,7 @@ internal sealed partial class WindowProcess(Process process, Stopwatch sinceLaun
         }
 
         return $"RSS {memory.Resident / Megabyte:F0} MB: anonymous {anonymous / Megabyte:F0}{split}, "
-            + $"compiled code {memory[ProcessMemory.Kind.CompiledCode] / Megabyte:F0}, "
+            + $"the runtime's types and code {memory[ProcessMemory.Kind.RuntimeHeaps] / Megabyte:F0}, "
             + $"assemblies {memory[ProcessMemory.Kind.Assemblies] / Megabyte:F0}, "
             + $"GL driver {memory[ProcessMemory.Kind.GraphicsDriver] / Megabyte:F0}, "
             + $"native libraries {memory[ProcessMemory.Kind.NativeLibraries] / Megabyte:F0}, "

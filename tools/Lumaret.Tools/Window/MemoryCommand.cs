@@ -1,0 +1,90 @@
+using System.CommandLine;
+using Lumaret.Desktop.Windowing;
+
+namespace Lumaret.Tools.Window;
+
+/// <summary>
+/// Has two real windows play rated matches against each other by their controls, and watches the memory of the one that hosts the
+/// server: on its first main menu, and back on it after every match.
+/// </summary>
+internal static class MemoryCommand
+{
+    private const double Megabyte = 1 << 20;
+
+    public static Command Create()
+    {
+        var matches = new Option<int>("--matches") { Description = "How many matches to play.", DefaultValueFactory = _ => 50 };
+        var most = new Option<int>("--most") { Description = "The MB that the first main menu may hold.", DefaultValueFactory = _ => 250 };
+        var growth = new Option<int>("--growth") { Description = "The MB that the matches may add.", DefaultValueFactory = _ => 30 };
+        var warmUp = new Option<int>("--warm-up")
+        {
+            Description = "How many matches come before the one whose memory the growth is counted from; none counts it from the first main menu.",
+        };
+        var command = new Command("memory", "Measures the memory of a window that hosts the server over matches against another.")
+        {
+            matches, most, growth, warmUp,
+        };
+        command.SetAction(result =>
+        {
+            var count = Math.Max(1, result.GetValue(matches));
+            return Run(count, result.GetValue(most), result.GetValue(growth), Math.Clamp(result.GetValue(warmUp), 0, count - 1));
+        });
+        return command;
+    }
+
+    private static int Run(int matches, int mostMegabytes, int growthMegabytes, int warmUp)
+    {
+        var data = Directory.CreateTempSubdirectory("lumaret-memory-");
+        try
+        {
+            // Computer opponents would take the place of the other window.
+            Directory.CreateDirectory(Path.Join(data.FullName, "server"));
+            File.WriteAllText(Path.Join(data.FullName, "server", "settings.json"), """{ "Bots": { "WaitSeconds": -1 } }""");
+
+            using var host = Play(data, "host", matches, resignsFirst: true);
+            if (host.ReadUntil(MainMenuReport.Heading) is not { } ownAtMenu)
+                return Fail("The hosting window ended before its main menu.");
+            var readings = new List<long> { Read(host, "first main menu", ownAtMenu).Resident };
+
+            using var guest = Play(data, "guest", matches, resignsFirst: false);
+            for (var match = 1; match <= matches; match++)
+            {
+                if (host.ReadUntil(PlayWindowCommand.AfterMatch) is not { } own)
+                    return Fail($"The hosting window ended in match {match}.");
+                readings.Add(Read(host, $"after match {match}", own).Resident);
+            }
+
+            if ((host.WaitForExit(), guest.WaitForExit()) is not (0, 0))
+                return Fail("A window did not close cleanly.");
+
+            var (first, from, last) = (readings[0] / Megabyte, readings[warmUp] / Megabyte, readings[^1] / Megabyte);
+            var grown = last - from;
+            Console.WriteLine($"{first:F0} MB on the first main menu (at most {mostMegabytes}); {grown:F0} MB more after match {matches} "
+                + $"than {(warmUp == 0 ? "there" : $"after match {warmUp}")} (at most {growthMegabytes}); load average {StartUpCommand.LoadAverage()}");
+            return first <= mostMegabytes && grown <= growthMegabytes ? 0 : 1;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static WindowProcess Play(DirectoryInfo data, string profile, int matches, bool resignsFirst) => WindowProcess.StartTool(
+    [
+        PlayWindowCommand.Name, "--data-dir", data.FullName, "--profile", profile, "--matches", $"{matches}", .. resignsFirst ? ["--resigns-first"] : (string[])[],
+    ]);
+
+    private static ProcessMemory Read(WindowProcess window, string when, string ownLine)
+    {
+        var memory = window.Memory();
+        Console.WriteLine($"{when}: {WindowProcess.Describe(memory, ownLine)}");
+        Console.WriteLine($"  {ownLine[(ownLine.IndexOf(':', StringComparison.Ordinal) + 2)..]}");
+        return memory;
+    }
+
+    private static int Fail(string why)
+    {
+        Console.Error.WriteLine(why);
+        return 1;
+    }
+}
