@@ -38,7 +38,7 @@ internal sealed class DrawContext(bool rasterizesInBackground) : IDisposable
     {
         Canvas = canvas;
         Viewport = viewport;
-        rasters.Trim(viewport, seconds);
+        rasters.Trim(viewport, seconds, canvas.Context as GRContext);
     }
 
     /// <summary>Moves to an object's space.</summary>

@@ -25,6 +25,7 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
     private readonly Dictionary<uint, SKColorFilter> tints = [];
     private readonly Dictionary<Sprite, Task<SKImage>> underWay = [];
     private long bytes;
+    private GRContext? graphicsCard;
     private long drawNumber;
     private double now;
 
@@ -67,9 +68,10 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
 
     /// <summary>Between two pictures: takes what the workers have finished, and gets back within the budget.</summary>
     /// <param name="seconds">The present time of the run, unscaled.</param>
-    public void Trim(Viewport viewport, double seconds)
+    /// <param name="graphicsCard">What the next picture is drawn with; none in memory.</param>
+    public void Trim(Viewport viewport, double seconds, GRContext? graphicsCard)
     {
-        (IsIncomplete, now) = (false, seconds);
+        (IsIncomplete, now, this.graphicsCard) = (false, seconds, graphicsCard);
         foreach (var (sprite, task) in underWay)
         {
             if (task.IsCompletedSuccessfully && underWay.Remove(sprite))
@@ -149,9 +151,19 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
             return entry;
         }
 
-        entries[key] = entry = new Entry(image) { LastUsed = drawNumber, LastUsedAt = now };
+        entries[key] = entry = new Entry(ToGraphicsCard(image)) { LastUsed = drawNumber, LastUsedAt = now };
         bytes += entry.Bytes;
         return entry;
+    }
+
+    /// <summary>Drawn by a graphics card, a raster lives in its memory; a copy kept in main memory as well would only double it.</summary>
+    private SKImage ToGraphicsCard(SKImage raster)
+    {
+        if (graphicsCard is null || raster.IsTextureBacked || raster.ToTextureImage(graphicsCard) is not { } texture)
+            return raster;
+
+        raster.Dispose();
+        return texture;
     }
 
     private void ClearTints()
