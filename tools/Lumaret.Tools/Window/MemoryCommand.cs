@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Lumaret.Desktop.Windowing;
 
 namespace Lumaret.Tools.Window;
@@ -7,7 +9,7 @@ namespace Lumaret.Tools.Window;
 /// Has two real windows play rated matches against each other by their controls, and watches the memory of the one that hosts the
 /// server: on its first main menu, and back on it after every match.
 /// </summary>
-internal static class MemoryCommand
+internal static partial class MemoryCommand
 {
     private const double Megabyte = 1 << 20;
 
@@ -16,23 +18,32 @@ internal static class MemoryCommand
         var matches = new Option<int>("--matches") { Description = "How many matches to play.", DefaultValueFactory = _ => 50 };
         var most = new Option<int>("--most") { Description = "The MB that the first main menu may hold.", DefaultValueFactory = _ => 250 };
         var growth = new Option<int>("--growth") { Description = "The MB that the matches may add.", DefaultValueFactory = _ => 30 };
+        var liveGrowth = new Option<double>("--live-growth")
+        {
+            Description = "The MB that live objects may grow by after the warm-up, weighed after a full collection.",
+            DefaultValueFactory = _ => 1,
+        };
         var warmUp = new Option<int>("--warm-up")
         {
             Description = "How many matches come before the one whose memory the growth is counted from; none counts it from the first main menu.",
         };
         var command = new Command("memory", "Measures the memory of a window that hosts the server over matches against another.")
         {
-            matches, most, growth, warmUp,
+            matches, most, growth, liveGrowth, warmUp,
         };
         command.SetAction(result =>
         {
             var count = Math.Max(1, result.GetValue(matches));
-            return Run(count, result.GetValue(most), result.GetValue(growth), Math.Clamp(result.GetValue(warmUp), 0, count - 1));
+            var limits = new Limits(result.GetValue(most), result.GetValue(growth), result.GetValue(liveGrowth));
+            return Run(count, limits, Math.Clamp(result.GetValue(warmUp), 0, count - 1));
         });
         return command;
     }
 
-    private static int Run(int matches, int mostMegabytes, int growthMegabytes, int warmUp)
+    [GeneratedRegex(PlayWindowCommand.LiveObjects + @" (?<megabytes>[\d.]+) MB")]
+    private static partial Regex LiveObjects { get; }
+
+    private static int Run(int matches, Limits limits, int warmUp)
     {
         var data = Directory.CreateTempSubdirectory("lumaret-memory-");
         try
@@ -41,27 +52,33 @@ internal static class MemoryCommand
             Directory.CreateDirectory(Path.Join(data.FullName, "server"));
             File.WriteAllText(Path.Join(data.FullName, "server", "settings.json"), """{ "Bots": { "WaitSeconds": -1 } }""");
 
-            using var host = Play(data, "host", matches, resignsFirst: true);
+            // Live objects are weighed from the first match on, which has brought in what every match needs.
+            var weighedFrom = Math.Max(1, warmUp);
+            using var host = Play(data, "host", matches, resignsFirst: true, weighedFrom);
             if (host.ReadUntil(MainMenuReport.Heading) is not { } ownAtMenu)
                 return Fail("The hosting window ended before its main menu.");
             var readings = new List<long> { Read(host, "first main menu", ownAtMenu).Resident };
 
-            using var guest = Play(data, "guest", matches, resignsFirst: false);
+            using var guest = Play(data, "guest", matches, resignsFirst: false, weighedFrom);
+            var live = new List<double>();
             for (var match = 1; match <= matches; match++)
             {
                 if (host.ReadUntil(PlayWindowCommand.AfterMatch) is not { } own)
                     return Fail($"The hosting window ended in match {match}.");
                 readings.Add(Read(host, $"after match {match}", own).Resident);
+                if (LiveObjects.Match(own) is { Success: true } weighed)
+                    live.Add(double.Parse(weighed.Groups["megabytes"].Value, CultureInfo.InvariantCulture));
             }
 
             if ((host.WaitForExit(), guest.WaitForExit()) is not (0, 0))
                 return Fail("A window did not close cleanly.");
 
             var (first, from, last) = (readings[0] / Megabyte, readings[warmUp] / Megabyte, readings[^1] / Megabyte);
-            var grown = last - from;
-            Console.WriteLine($"{first:F0} MB on the first main menu (at most {mostMegabytes}); {grown:F0} MB more after match {matches} "
-                + $"than {(warmUp == 0 ? "there" : $"after match {warmUp}")} (at most {growthMegabytes}); load average {StartUpCommand.LoadAverage()}");
-            return first <= mostMegabytes && grown <= growthMegabytes ? 0 : 1;
+            var (grown, liveGrown) = (last - from, live[^1] - live[0]);
+            Console.WriteLine($"{first:F0} MB on the first main menu (at most {limits.Most}); {grown:F0} MB more after match {matches} "
+                + $"than {(warmUp == 0 ? "there" : $"after match {warmUp}")} (at most {limits.Growth}); live objects {liveGrown:+0.00;-0.00} MB "
+                + $"from match {weighedFrom} (at most {limits.LiveGrowth}); load average {StartUpCommand.LoadAverage()}");
+            return first <= limits.Most && grown <= limits.Growth && liveGrown <= limits.LiveGrowth ? 0 : 1;
         }
         finally
         {
@@ -69,10 +86,15 @@ internal static class MemoryCommand
         }
     }
 
-    private static WindowProcess Play(DirectoryInfo data, string profile, int matches, bool resignsFirst) => WindowProcess.StartTool(
-    [
-        PlayWindowCommand.Name, "--data-dir", data.FullName, "--profile", profile, "--matches", $"{matches}", .. resignsFirst ? ["--resigns-first"] : (string[])[],
-    ]);
+    private static WindowProcess Play(DirectoryInfo data, string profile, int matches, bool resignsFirst, int weighedFrom) =>
+        WindowProcess.StartTool(
+        [
+            PlayWindowCommand.Name, "--data-dir", data.FullName, "--profile", profile, "--matches", $"{matches}",
+            "--weigh-after", $"{weighedFrom}", .. resignsFirst ? ["--resigns-first"] : (string[])[],
+        ]);
+
+    /// <summary>In megabytes.</summary>
+    private sealed record Limits(int Most, int Growth, double LiveGrowth);
 
     private static ProcessMemory Read(WindowProcess window, string when, string ownLine)
     {

@@ -9,6 +9,7 @@ internal static class PlayWindowCommand
 {
     public const string Name = "play-window";
     public const string AfterMatch = "after match";
+    public const string LiveObjects = "live objects";
 
     public static Command Create()
     {
@@ -16,12 +17,16 @@ internal static class PlayWindowCommand
         var profile = new Option<string>("--profile") { Required = true };
         var matches = new Option<int>("--matches") { Description = "None only reaches the main menu and closes." };
         var resignsFirst = new Option<bool>("--resigns-first");
-        var command = new Command(Name, "Plays the game in a window by its controls.") { dataDirectory, profile, matches, resignsFirst };
+        var weighAfter = new Option<int>("--weigh-after")
+        {
+            Description = "After this match and the last, the live objects are weighed, which takes a full collection.",
+        };
+        var command = new Command(Name, "Plays the game in a window by its controls.") { dataDirectory, profile, matches, resignsFirst, weighAfter };
         command.Hidden = true;
         command.SetAction(result =>
         {
-            var (count, resigns) = (result.GetValue(matches), result.GetValue(resignsFirst));
-            var player = new ScriptedPlayer(player => MatchScript.Matches(player, count, resigns, Report));
+            var (count, resigns, weighed) = (result.GetValue(matches), result.GetValue(resignsFirst), result.GetValue(weighAfter));
+            var player = new ScriptedPlayer(player => MatchScript.Matches(player, count, resigns, match => Report(match, match == weighed || match == count)));
             return Desktop.Launch.CommandLine.Run(
                 ["--data-dir", result.GetRequiredValue(dataDirectory), "--profile", result.GetRequiredValue(profile), "--frame-times"],
                 options => DesktopGame.Play(options, player), Console.Out, Console.Error);
@@ -29,9 +34,10 @@ internal static class PlayWindowCommand
         return command;
     }
 
-    private static void Report(int match)
+    private static void Report(int match, bool weighs)
     {
-        Console.WriteLine($"{AfterMatch} {match}: {MainMenuReport.Describe()}");
+        var weight = weighs ? $"; {LiveObjects} {GC.GetTotalMemory(forceFullCollection: true) / (double)(1 << 20):F2} MB" : "";
+        Console.WriteLine($"{AfterMatch} {match}: {MainMenuReport.Describe()}{weight}");
         Console.Out.Flush();
     }
 }
