@@ -46,9 +46,8 @@ internal sealed class ScriptedPlayer : IFrameWatcher
                 return;
             }
 
-            if (steps.MoveNext())
-                (current, waitingSince) = (steps.Current, Stopwatch.GetTimestamp());
-            else
+            (current, waitingSince) = (steps.MoveNext() ? steps.Current : null, Stopwatch.GetTimestamp());
+            if (current is null)
                 host.RequestQuit();
         });
     }
