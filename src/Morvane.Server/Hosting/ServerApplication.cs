@@ -19,7 +19,7 @@ internal static class ServerApplication
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
 
         // Opening the database takes longer than everything else together, so it goes on meanwhile; requests wait for it.
-        var database = new Database(folder.DatabaseFile);
+        var database = Database.For(folder, settings);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning); // Request logs would hold one-time links.
         builder.Services
             .AddSingleton(_ => database)

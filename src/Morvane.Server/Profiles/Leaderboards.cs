@@ -24,18 +24,22 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
     private readonly Dictionary<BoardKey, Board> kept = [];
     private readonly Queue<Func<BoardKey, Board, bool>> recent = [];
     private long version;
+
+    // Names are quoted and parameters named with @, which both SQLite and PostgreSQL read the same way.
     private const string Best = """
-        SELECT r.AccountId, a.DisplayName, a.Country, a.EquippedJson, r.Elo
-        FROM Ratings AS r JOIN Accounts AS a ON a.Id = r.AccountId
-        WHERE r.Mode = $mode
+        SELECT r."AccountId", a."DisplayName", a."Country", a."EquippedJson", r."Elo"
+        FROM "Ratings" AS r JOIN "Accounts" AS a ON a."Id" = r."AccountId"
+        WHERE r."Mode" = @mode
         """;
 
-    private static readonly string Order = $" ORDER BY r.Elo DESC, r.AccountId LIMIT {Shown}";
+    private static readonly string Order = $""" ORDER BY r."Elo" DESC, r."AccountId" LIMIT {Shown}""";
 
     /// <summary>For the world, a continent and a country.</summary>
-    private static readonly string[] BestSql = [Best + Order, Best + " AND r.Continent = $region" + Order, Best + " AND r.Country = $region" + Order];
+    private static readonly string[] BestSql =
+        [Best + Order, Best + """ AND r."Continent" = @region""" + Order, Best + """ AND r."Country" = @region""" + Order];
 
-    private const string Ahead = "SELECT coalesce(sum(Count), 0) FROM EloCounts WHERE Mode = $mode AND Region = $region AND Elo >= $elo";
+    private const string Ahead =
+        """SELECT coalesce(sum("Count"), 0) FROM "EloCounts" WHERE "Mode" = @mode AND "Region" = @region AND "Elo" >= @elo""";
 
     /// <summary>A player's name, look or account has changed: only the boards that list them show it.</summary>
     public void Changed(string accountId) => Forget((_, board) => board.Listed.Contains(accountId));
@@ -169,7 +173,7 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
     {
         using var count = Command(connection, Ahead, mode, region);
         var threshold = count.CreateParameter();
-        (threshold.ParameterName, threshold.Value) = ("$elo", elo);
+        (threshold.ParameterName, threshold.Value) = ("elo", elo);
         count.Parameters.Add(threshold);
         return Convert.ToInt32(count.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
@@ -180,7 +184,7 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
             connection.Open();
         var command = connection.CreateCommand();
         command.CommandText = sql;
-        foreach (var (name, value) in (ReadOnlySpan<(string, object)>)[("$mode", mode), ("$region", region)])
+        foreach (var (name, value) in (ReadOnlySpan<(string, object)>)[("mode", mode), ("region", region)])
         {
             var parameter = command.CreateParameter();
             (parameter.ParameterName, parameter.Value) = (name, value);

@@ -4,11 +4,22 @@ using Morvane.Server.Storage;
 
 namespace Morvane.Server.Tests.Profiles;
 
-public sealed class ProfileTests : IDisposable
+public class ProfileTests : IDisposable
 {
-    private readonly World world = new();
+    private readonly World world;
 
-    public void Dispose() => world.Dispose();
+    public ProfileTests()
+        : this(Storage.Sqlite)
+    {
+    }
+
+    protected ProfileTests(Storage storage) => world = new World(storage);
+
+    public void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Fact]
     public void APublicDocumentTellsTheTruthAndAMalformedOneIsRefused()
@@ -160,4 +171,6 @@ public sealed class ProfileTests : IDisposable
         mover.Ask(api => api.DeleteAcount());
         Assert.Equal("2 1 1", Places());
     }
+
+    public sealed class OnPostgreSql() : ProfileTests(Storage.PostgreSql);
 }
