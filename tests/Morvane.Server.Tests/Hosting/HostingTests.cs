@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Microsoft.EntityFrameworkCore;
@@ -211,9 +212,12 @@ public sealed class HostingTests
         var finished = world.Query(db => db.FinishedGames.Select(game => game.Moves).ToList());
         Assert.Equal(Enumerable.Repeat(string.Join(' ', script), Games), finished);
         World.Wait(world.Server.StopAsync());
-        using var journal = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(world.Folder, "matches.db")};Pooling=false");
+        using DbConnection journal = world.Postgres is null
+            ? new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(world.Folder, "matches.db")};Pooling=false")
+            : new Npgsql.NpgsqlConnection(world.Postgres);
         journal.Open();
-        using var count = new Microsoft.Data.Sqlite.SqliteCommand("SELECT count(*) FROM RunningMatches", journal);
+        using var count = journal.CreateCommand();
+        count.CommandText = """SELECT count(*) FROM "RunningMatches" """;
         Assert.Equal(0L, count.ExecuteScalar());
     }
 
