@@ -18,11 +18,6 @@ internal sealed class Database : IAsyncDisposable
     /// <summary>Completes once the database is open and migrated.</summary>
     public Task Ready => opening;
 
-    /// <summary>PostgreSQL when the settings name one, and otherwise the folder's own SQLite file.</summary>
-    public static Database For(DataFolder folder, ServerSettings settings) => new(settings.Storage.PostgreSql.Length > 0
-        ? new PostgresProvider(settings.Storage.PostgreSql)
-        : new SqliteProvider(folder.DatabaseFile));
-
     /// <summary>
     /// Reads hold the thread that they run on, so only some may run at once: a flood of calls that read leaves the other threads to the
     /// matches, and waits its turn.

@@ -212,5 +212,6 @@ public partial class AccountTests : IDisposable
         return (response.StatusCode, World.Wait(response.Content.ReadAsStringAsync()));
     }
 
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
     public sealed class OnPostgreSql() : AccountTests(Storage.PostgreSql);
 }

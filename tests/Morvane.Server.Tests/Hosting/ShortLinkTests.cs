@@ -96,5 +96,6 @@ public class ShortLinkTests : IDisposable
     private static string Read(HttpResponseMessage response) =>
         World.Wait(response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken));
 
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
     public sealed class OnPostgreSql() : ShortLinkTests(Storage.PostgreSql);
 }

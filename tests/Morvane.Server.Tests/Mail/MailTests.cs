@@ -63,5 +63,6 @@ public class MailTests : IDisposable
         return player;
     }
 
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
     public sealed class OnPostgreSql() : MailTests(Storage.PostgreSql);
 }

@@ -172,5 +172,6 @@ public class ProfileTests : IDisposable
         Assert.Equal("2 1 1", Places());
     }
 
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
     public sealed class OnPostgreSql() : ProfileTests(Storage.PostgreSql);
 }

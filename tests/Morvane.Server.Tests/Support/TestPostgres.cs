@@ -19,8 +19,12 @@ internal static class TestPostgres
 
     private static readonly string? Server = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } server ? server : null;
 
+    /// <summary>Tests that run on PostgreSQL carry it, so that they can be run alone.</summary>
+    public const string Trait = "Storage";
+
     /// <summary>Both kinds of storage; the PostgreSQL row is skipped where no server is configured.</summary>
-    public static TheoryData<Storage> Both => new(Storage.Sqlite, Storage.PostgreSql);
+    public static IEnumerable<TheoryDataRow<Storage>> Both =>
+        [new(Storage.Sqlite), new TheoryDataRow<Storage>(Storage.PostgreSql).WithTrait(Trait, nameof(Storage.PostgreSql))];
 
     /// <summary>The connection string of a database that does not exist yet.</summary>
     public static string NewDatabase()
