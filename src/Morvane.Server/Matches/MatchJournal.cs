@@ -16,7 +16,7 @@ internal sealed class MatchJournal(
 {
     private readonly Lock gate = new();
     private readonly Lazy<Table> table = new(() => settings.Storage.PostgreSql.Length > 0
-        ? new PostgresTable(settings.Storage.PostgreSql)
+        ? new PostgresTable(PostgresProvider.WithPreparedQueries(settings.Storage.PostgreSql))
         : new SqliteTable(folder.MatchFile));
     private Dictionary<ulong, Entry> pending = [];
     private Task writing = Task.CompletedTask;

@@ -150,7 +150,7 @@ internal sealed class PostgresProvider : DatabaseProvider
 
     public PostgresProvider(string connectionString)
     {
-        this.connectionString = connectionString;
+        this.connectionString = connectionString = WithPreparedQueries(connectionString);
         options = OptionsFor(connectionString);
 
         // A server that cannot be reached, or that refuses the log-in, fails the start and not every later request.
@@ -163,6 +163,18 @@ internal sealed class PostgresProvider : DatabaseProvider
         {
             // The database does not exist yet.
         }
+    }
+
+    /// <summary>
+    /// The same few queries come again and again: unless the connection string says otherwise, each connection keeps them prepared,
+    /// which spares the database server planning them every time.
+    /// </summary>
+    public static string WithPreparedQueries(string connectionString)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        return given.ContainsKey("Max Auto Prepare") || given.ContainsKey("MaxAutoPrepare")
+            ? connectionString
+            : new NpgsqlConnectionStringBuilder(connectionString) { MaxAutoPrepare = 64 }.ConnectionString;
     }
 
     public static DbContextOptions<PostgresDb> OptionsFor(string connectionString) =>
