@@ -241,7 +241,8 @@ internal sealed class MatchJournal(
                             new NpgsqlParameter<int[]> { TypedValue = [.. kept.Select(change => change.Game)] },
                             new NpgsqlParameter<string[]>
                             {
-                                TypedValue = [.. kept.Select(change => change.State!)], NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text,
+                                TypedValue = [.. kept.Select(change => change.State!)],
+                                NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text,
                             },
                         },
                     },

@@ -42,7 +42,10 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
     private static readonly string[] AheadSql =
     [
         .. Enumerable.Range(1, 3 * Elo.ModeCount).Select(boards => string.Join(" UNION ALL ", Enumerable.Range(0, boards).Select(board =>
-            $"""SELECT {board}, coalesce(sum("Count"), 0) FROM "EloCounts" WHERE "Mode" = @m{board} AND "Region" = @r{board} AND "Elo" >= @e{board}"""))),
+            $"""
+            SELECT {board}, coalesce(sum("Count"), 0) FROM "EloCounts"
+            WHERE "Mode" = @m{board} AND "Region" = @r{board} AND "Elo" >= @e{board}
+            """))),
     ];
 
     /// <summary>A player's name, look or account has changed: only the boards that list them show it.</summary>

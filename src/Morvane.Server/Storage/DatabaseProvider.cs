@@ -19,7 +19,9 @@ internal abstract class DatabaseProvider
     /// <summary>Brings the tables up to date; runs once, on the writer, before anything else uses the database.</summary>
     public abstract void Prepare(MorvaneDb writer);
 
-    /// <param name="isDurable">The commit waits until it is on the disk and survives a power cut; otherwise only the death of the process.</param>
+    /// <param name="isDurable">
+    /// The commit waits until it is on the disk and survives a power cut; otherwise only the death of the process.
+    /// </param>
     public abstract IDbContextTransaction BeginWrite(MorvaneDb writer, bool isDurable);
 
     /// <summary>Lets go of the connections that are kept for later.</summary>

@@ -223,7 +223,8 @@ public sealed class HostingTests
 
     private static Process StartProcess(World world)
     {
-        var start = new ProcessStartInfo("dotnet", [.. ArgumentsOf(world), "--Limits:ExemptLoopback=true"]) { RedirectStandardOutput = true };
+        var start =
+            new ProcessStartInfo("dotnet", [.. ArgumentsOf(world), "--Limits:ExemptLoopback=true"]) { RedirectStandardOutput = true };
         var process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start.");
         while (JsonNode.Parse(process.StandardOutput.ReadLine() ?? "")?["State"]?["address"] is null)
             continue;

@@ -185,14 +185,16 @@ public class ProfileTests : IDisposable
         world.Change(db => Enumerable.Range(1, 108).Select(rank =>
         {
             db.Add(new Account { Id = $"{rank}", DisplayName = $"P{rank}", NameKey = $"P{rank}", Country = "FIN", Continent = "Europe" });
-            return db.Add(new Rating { AccountId = $"{rank}", Mode = 1, Elo = 1100 + rank, Count = 1, Country = "FIN", Continent = "Europe" });
+            return db.Add(
+                new Rating { AccountId = $"{rank}", Mode = 1, Elo = 1100 + rank, Count = 1, Country = "FIN", Continent = "Europe" });
         }).ToList());
 
         // Mode 1 of the world, the continent and the country, and mode 2 of the world, where the asker is alone.
         string Places()
         {
             var boards = asker.Ask(api => api.UpdateLeaderboard()).Json;
-            return string.Join(' ', ((string[])["e1", "continent1", "country1", "e2"]).Select(board => $"{boards[board]?["players"]?.AsArray().Last()?["lp"]}"));
+            return string.Join(
+                ' ', ((string[])["e1", "continent1", "country1", "e2"]).Select(board => $"{boards[board]?["players"]?.AsArray().Last()?["lp"]}"));
         }
 
         Assert.Equal("111 111 111 1", Places());

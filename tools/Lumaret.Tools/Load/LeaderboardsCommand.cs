@@ -215,7 +215,8 @@ internal static class LeaderboardsCommand
             {
                 if (mode > 0 && random.Next(2) == 0)
                     continue;
-                ratings.Add((mode, Math.Clamp((int)(1000 + 250 * (random.NextDouble() + random.NextDouble() + random.NextDouble() - 1.5) * 2), 100, 3000)));
+                var spread = random.NextDouble() + random.NextDouble() + random.NextDouble() - 1.5;
+                ratings.Add((mode, Math.Clamp((int)(1000 + 250 * spread * 2), 100, 3000)));
             }
 
             yield return (index.ToString("x24", CultureInfo.InvariantCulture), $"Rated{index}", region.Country, region.Continent, ratings);
