@@ -1,4 +1,3 @@
-using System.Data.Common;
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Microsoft.EntityFrameworkCore;
@@ -212,10 +211,7 @@ public sealed class HostingTests
         var finished = world.Query(db => db.FinishedGames.Select(game => game.Moves).ToList());
         Assert.Equal(Enumerable.Repeat(string.Join(' ', script), Games), finished);
         World.Wait(world.Server.StopAsync());
-        using DbConnection journal = world.Postgres is null
-            ? new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(world.Folder, "matches.db")};Pooling=false")
-            : new Npgsql.NpgsqlConnection(world.Postgres);
-        journal.Open();
+        using var journal = world.OpenJournal();
         using var count = journal.CreateCommand();
         count.CommandText = """SELECT count(*) FROM "RunningMatches" """;
         Assert.Equal(0L, count.ExecuteScalar());

@@ -123,6 +123,16 @@ internal sealed class World : IDisposable
 
     public void Change<T>(Func<MorvaneDb, T> change) => Wait(Server.Services.GetRequiredService<Database>().WriteAsync(change));
 
+    /// <summary>Where the running matches are kept, open; the server must be stopped.</summary>
+    public System.Data.Common.DbConnection OpenJournal()
+    {
+        System.Data.Common.DbConnection journal = Postgres is null
+            ? new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(Folder, "matches.db")};Pooling=false")
+            : new Npgsql.NpgsqlConnection(Postgres);
+        journal.Open();
+        return journal;
+    }
+
     /// <summary>All that the database holds, as it would be read off the disk; the server must be stopped.</summary>
     public string Stored() => Postgres is null
         ? System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(Path.Combine(Folder, "morvane.db")))
