@@ -79,10 +79,13 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
 
     private Reply Read(MorvaneDb db, string userId)
     {
-        if (db.Accounts.Find(userId) is not { } asker)
+        // The asker and their ratings in one query.
+        var found = db.Accounts.Where(account => account.Id == userId)
+            .Select(account => new { Account = account, Ratings = db.Ratings.Where(rating => rating.AccountId == account.Id).ToList() })
+            .SingleOrDefault();
+        if (found is not { Account: var asker, Ratings: var ratings })
             return new Reply(ClientStatusCode.NonExistent);
 
-        var ratings = db.Ratings.Where(rating => rating.AccountId == userId).ToList();
         var modes = ratings.Select(rating => rating.Mode).ToHashSet();
         var info = ProfileService.InfoOf(ratings, asker.Xp);
         var connection = db.Database.GetDbConnection();

@@ -31,6 +31,9 @@ internal sealed class Database : IAsyncDisposable
             ObjectDisposedException.ThrowIf(isClosed, this);
             using var db = readers();
             db.ChangeTracker.QueryTrackingBehavior = QueryTrackingBehavior.NoTracking;
+
+            // One connection for all the queries of a read, rather than one taken from the pool and reset for each.
+            db.Database.OpenConnection();
             return read(db);
         }
         finally
