@@ -14,13 +14,8 @@ internal sealed record DataFolder(string Path)
     public string SettingsFile => System.IO.Path.Combine(Path, "settings.json");
     public string MailDirectory => System.IO.Path.Combine(Path, "mail");
 
-    /// <summary>Makes the folder and its database file the owner's alone, however they were left.</summary>
-    public static DataFolder Create(string path)
-    {
-        var folder = new DataFolder(CreatePrivateDirectory(path));
-        MakePrivate(folder.DatabaseFile);
-        return folder;
-    }
+    /// <summary>Makes the folder the owner's alone, however it was left.</summary>
+    public static DataFolder Create(string path) => new(CreatePrivateDirectory(path));
 
     /// <summary>Mails hold one-time links and the database holds private messages, so other users of the machine stay out.</summary>
     public static string CreatePrivateDirectory(string path)

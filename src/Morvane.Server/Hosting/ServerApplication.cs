@@ -19,7 +19,7 @@ internal static class ServerApplication
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
 
         // Opening the database takes longer than everything else together, so it goes on meanwhile; requests wait for it.
-        var database = new Database(folder.DatabaseFile);
+        var database = new Database(OpenStorage(folder, settings));
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning); // Request logs would hold one-time links.
         builder.Services
             .AddSingleton(_ => database)
@@ -54,6 +54,15 @@ internal static class ServerApplication
             await app.DisposeAsync();
             throw;
         }
+    }
+
+    /// <summary>PostgreSQL when the settings name a database, and otherwise the folder's own file, which is the owner's alone.</summary>
+    private static DatabaseProvider OpenStorage(DataFolder folder, ServerSettings settings)
+    {
+        if (settings.Storage.PostgreSql.Length > 0)
+            return new PostgresProvider(settings.Storage.PostgreSql);
+        DataFolder.MakePrivate(folder.DatabaseFile);
+        return new SqliteProvider(folder.DatabaseFile);
     }
 
     private static void AddFeatures(IServiceCollection services)

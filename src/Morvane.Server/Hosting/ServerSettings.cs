@@ -19,6 +19,7 @@ internal sealed class ServerSettings
 
     public BotSettings Bots { get; } = new();
     public SmtpSettings Smtp { get; } = new();
+    public StorageSettings Storage { get; } = new();
     public LimitSettings Limits { get; } = new();
 
     public sealed class BotSettings
@@ -28,6 +29,14 @@ internal sealed class ServerSettings
 
         /// <summary>When set, searches are bounded by nodes, at this rate, instead of by real time.</summary>
         public int? NodesPerMillisecond { get; set; }
+    }
+
+    public sealed class StorageSettings
+    {
+        /// <summary>
+        /// A connection string, password and all, of the PostgreSQL database that holds the tables in place of the data folder's file.
+        /// </summary>
+        public string PostgreSql { get; set; } = "";
     }
 
     public sealed class SmtpSettings

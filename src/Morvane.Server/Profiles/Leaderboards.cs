@@ -24,18 +24,29 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
     private readonly Dictionary<BoardKey, Board> kept = [];
     private readonly Queue<Func<BoardKey, Board, bool>> recent = [];
     private long version;
+
+    // Names are quoted and parameters named with @, which both SQLite and PostgreSQL read the same way.
     private const string Best = """
-        SELECT r.AccountId, a.DisplayName, a.Country, a.EquippedJson, r.Elo
-        FROM Ratings AS r JOIN Accounts AS a ON a.Id = r.AccountId
-        WHERE r.Mode = $mode
+        SELECT r."AccountId", a."DisplayName", a."Country", a."EquippedJson", r."Elo"
+        FROM "Ratings" AS r JOIN "Accounts" AS a ON a."Id" = r."AccountId"
+        WHERE r."Mode" = @mode
         """;
 
-    private static readonly string Order = $" ORDER BY r.Elo DESC, r.AccountId LIMIT {Shown}";
+    private static readonly string Order = $""" ORDER BY r."Elo" DESC, r."AccountId" LIMIT {Shown}""";
 
     /// <summary>For the world, a continent and a country.</summary>
-    private static readonly string[] BestSql = [Best + Order, Best + " AND r.Continent = $region" + Order, Best + " AND r.Country = $region" + Order];
+    private static readonly string[] BestSql =
+        [Best + Order, Best + """ AND r."Continent" = @region""" + Order, Best + """ AND r."Country" = @region""" + Order];
 
-    private const string Ahead = "SELECT coalesce(sum(Count), 0) FROM EloCounts WHERE Mode = $mode AND Region = $region AND Elo >= $elo";
+    /// <summary>For one to all twelve boards: each a sum over the counts of its region and mode from a rating up, with its index.</summary>
+    private static readonly string[] AheadSql =
+    [
+        .. Enumerable.Range(1, 3 * Elo.ModeCount).Select(boards => string.Join(" UNION ALL ", Enumerable.Range(0, boards).Select(board =>
+            $"""
+            SELECT {board}, coalesce(sum("Count"), 0) FROM "EloCounts"
+            WHERE "Mode" = @m{board} AND "Region" = @r{board} AND "Elo" >= @e{board}
+            """))),
+    ];
 
     /// <summary>A player's name, look or account has changed: only the boards that list them show it.</summary>
     public void Changed(string accountId) => Forget((_, board) => board.Listed.Contains(accountId));
@@ -68,11 +79,15 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
 
     private Reply Read(MorvaneDb db, string userId)
     {
-        if (db.Accounts.Find(userId) is not { } asker)
+        // The asker and their ratings in one query.
+        var found = db.Accounts.Where(account => account.Id == userId)
+            .Select(account => new { Account = account, Ratings = db.Ratings.Where(rating => rating.AccountId == account.Id).ToList() })
+            .SingleOrDefault();
+        if (found is not { Account: var asker, Ratings: var ratings })
             return new Reply(ClientStatusCode.NonExistent);
 
-        var modes = db.Ratings.Where(rating => rating.AccountId == userId).Select(rating => rating.Mode).ToHashSet();
-        var info = ProfileService.CardsOf(db, [asker])[0].Info;
+        var modes = ratings.Select(rating => rating.Mode).ToHashSet();
+        var info = ProfileService.InfoOf(ratings, asker.Xp);
         var connection = db.Database.GetDbConnection();
         using var text = new MemoryStream();
         using (var json = new Utf8JsonWriter(text))
@@ -85,22 +100,28 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
                 ("continent", EloCount.OfContinent(asker.Continent), asker.Continent),
                 ("country", EloCount.OfCountry(asker.Country), asker.Country),
             ];
-            foreach (var (index, (key, region, value)) in regions.Index())
+            var boards = regions.Index()
+                .SelectMany(region => Enumerable.Range(0, Elo.ModeCount).Select(mode => (
+                    Name: $"{region.Item.Key}{mode}", Region: region.Item.Region, Mode: mode,
+                    Best: BestOf(connection, region.Index, mode, region.Item.Value))))
+                .ToList();
+
+            // The places of the boards that do not list the asker, in one query.
+            var unlistedBoards = boards.Where(board => !board.Best.Listed.Contains(asker.Id));
+            var ahead = CountAhead(connection, [.. unlistedBoards.Select(board => (board.Mode, board.Region, (int)info.elo[board.Mode]))]);
+            var unlisted = 0;
+            foreach (var board in boards)
             {
-                for (var mode = 0; mode < Elo.ModeCount; mode++)
-                {
-                    json.WriteStartObject($"{key}{mode}");
-                    json.WriteStartArray("players");
-                    var own = new Row(asker.Id, asker.DisplayName, asker.Country, asker.EquippedJson, info.elo[mode]);
-                    var best = BestOf(connection, index, mode, value);
-                    foreach (var entry in best.Entries)
-                        json.WriteRawValue(entry, skipInputValidation: true);
-                    var listedAt = Array.IndexOf(best.Ids, asker.Id) is >= 0 and var found ? found : (int?)null;
-                    var ahead = listedAt ?? CountAhead(connection, mode, region, own.Elo) - (modes.Contains(mode) ? 1 : 0);
-                    Write(json, own, ahead + 1);
-                    json.WriteEndArray();
-                    json.WriteEndObject();
-                }
+                json.WriteStartObject(board.Name);
+                json.WriteStartArray("players");
+                foreach (var entry in board.Best.Entries)
+                    json.WriteRawValue(entry, skipInputValidation: true);
+                var place = Array.IndexOf(board.Best.Ids, asker.Id) is >= 0 and var listedAt
+                    ? listedAt
+                    : ahead[unlisted++] - (modes.Contains(board.Mode) ? 1 : 0);
+                Write(json, new Row(asker.Id, asker.DisplayName, asker.Country, asker.EquippedJson, info.elo[board.Mode]), place + 1);
+                json.WriteEndArray();
+                json.WriteEndObject();
             }
 
             json.WriteEndObject();
@@ -165,29 +186,48 @@ internal sealed class Leaderboards(Database database, ServerRuntime runtime)
         }
     }
 
-    private static int CountAhead(DbConnection connection, int mode, string region, int elo)
+    /// <summary>For each board, how many of its region have at least the given rating in its mode.</summary>
+    private static int[] CountAhead(DbConnection connection, List<(int Mode, string Region, int Elo)> boards)
     {
-        using var count = Command(connection, Ahead, mode, region);
-        var threshold = count.CreateParameter();
-        (threshold.ParameterName, threshold.Value) = ("$elo", elo);
-        count.Parameters.Add(threshold);
-        return Convert.ToInt32(count.ExecuteScalar(), CultureInfo.InvariantCulture);
+        var counts = new int[boards.Count];
+        if (boards.Count == 0)
+            return counts;
+        using var count = Command(connection, AheadSql[boards.Count - 1]);
+        foreach (var (index, (mode, region, elo)) in boards.Index())
+        {
+            Add(count, $"m{index}", mode);
+            Add(count, $"r{index}", region);
+            Add(count, $"e{index}", elo);
+        }
+
+        using var rows = count.ExecuteReader();
+        while (rows.Read())
+            counts[rows.GetInt32(0)] = Convert.ToInt32(rows.GetValue(1), CultureInfo.InvariantCulture);
+        return counts;
     }
 
     private static DbCommand Command(DbConnection connection, string sql, int mode, string region)
+    {
+        var command = Command(connection, sql);
+        Add(command, "mode", mode);
+        Add(command, "region", region);
+        return command;
+    }
+
+    private static DbCommand Command(DbConnection connection, string sql)
     {
         if (connection.State != System.Data.ConnectionState.Open)
             connection.Open();
         var command = connection.CreateCommand();
         command.CommandText = sql;
-        foreach (var (name, value) in (ReadOnlySpan<(string, object)>)[("$mode", mode), ("$region", region)])
-        {
-            var parameter = command.CreateParameter();
-            (parameter.ParameterName, parameter.Value) = (name, value);
-            command.Parameters.Add(parameter);
-        }
-
         return command;
+    }
+
+    private static void Add(DbCommand command, string name, object value)
+    {
+        var parameter = command.CreateParameter();
+        (parameter.ParameterName, parameter.Value) = (name, value);
+        command.Parameters.Add(parameter);
     }
 
     private static void Write(Utf8JsonWriter json, Row row, int position)

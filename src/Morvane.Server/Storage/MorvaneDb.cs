@@ -1,8 +1,21 @@
 namespace Morvane.Server.Storage;
 
-/// <summary>The tables. Times are Unix milliseconds; whatever belongs to an account is deleted with it.</summary>
-internal sealed class MorvaneDb(DbContextOptions<MorvaneDb> options) : DbContext(options)
+/// <summary>
+/// The tables, in a SQLite file. Times are Unix milliseconds; whatever belongs to an account is deleted with it.
+/// <see cref="PostgresDb"/> holds the same tables, with migrations of its own.
+/// </summary>
+internal class MorvaneDb : DbContext
 {
+    public MorvaneDb(DbContextOptions<MorvaneDb> options)
+        : base(options)
+    {
+    }
+
+    protected MorvaneDb(DbContextOptions options)
+        : base(options)
+    {
+    }
+
     public DbSet<Account> Accounts => Set<Account>();
     public DbSet<PrivateDocument> PrivateDocuments => Set<PrivateDocument>();
     public DbSet<DeviceSecret> DeviceSecrets => Set<DeviceSecret>();

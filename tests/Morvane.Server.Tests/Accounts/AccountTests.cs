@@ -7,17 +7,25 @@ using static Morvane.Protocol.ClientStatusCode;
 
 namespace Morvane.Server.Tests.Accounts;
 
-public sealed partial class AccountTests : IDisposable
+public partial class AccountTests : IDisposable
 {
     private const string Email = "ada@example.org";
 
-    private readonly World world = new();
+    private readonly World world;
+
+    public AccountTests()
+        : this(Storage.Sqlite)
+    {
+    }
+
+    protected AccountTests(Storage storage) => world = new World(storage);
     private readonly HttpClient browser = new(new SocketsHttpHandler { UseProxy = false });
 
     public void Dispose()
     {
         browser.Dispose();
         world.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Fact]
@@ -66,7 +74,7 @@ public sealed partial class AccountTests : IDisposable
         Assert.Equal("482", (string?)first.Ask(api => api.SignUp("a@b@c\r\nBcc: d@e", "other", "English")).Json["errorCode"]);
 
         World.Wait(world.Server.StopAsync());
-        var kept = Encoding.Latin1.GetString(File.ReadAllBytes(Path.Combine(world.Folder, "morvane.db"))) + world.Log.From(LogLevel.Trace);
+        var kept = world.Stored() + world.Log.From(LogLevel.Trace);
         Assert.Contains(Email, kept, StringComparison.Ordinal);
         Assert.All(
             ["hunter2", secret, first.Credentials.Password, Token().Match(link).Value],
@@ -203,4 +211,7 @@ public sealed partial class AccountTests : IDisposable
         using var response = World.Wait(password is null ? browser.GetAsync(link) : browser.PostAsync(link, form));
         return (response.StatusCode, World.Wait(response.Content.ReadAsStringAsync()));
     }
+
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+    public sealed class OnPostgreSql() : AccountTests(Storage.PostgreSql);
 }

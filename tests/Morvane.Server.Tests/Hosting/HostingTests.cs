@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Infrastructure;
+using Microsoft.EntityFrameworkCore.Migrations;
 using Morvane.Server.Storage;
 
 namespace Morvane.Server.Tests.Hosting;
@@ -10,8 +12,43 @@ public sealed class HostingTests
     [Fact]
     public void TheMigrationsMatchTheTables()
     {
-        using var db = new DesignTimeDb().CreateDbContext([]);
-        Assert.False(db.Database.HasPendingModelChanges());
+        using MorvaneDb sqlite = new DesignTimeDb().CreateDbContext([]), postgres = new DesignTimePostgresDb().CreateDbContext([]);
+        Assert.All([sqlite, postgres], db => Assert.False(db.Database.HasPendingModelChanges()));
+        Assert.Equal(7, sqlite.Database.GetMigrations().Count());
+        Assert.Single(postgres.Database.GetMigrations());
+    }
+
+    [Fact]
+    public void AFileOfTheFirstTablesIsUpgradedWithWhatItHeld()
+    {
+        using var world = new World();
+        World.Wait(world.Server.StopAsync());
+        var file = Path.Combine(world.Folder, "morvane.db");
+        Array.ForEach(["", "-wal", "-shm"], suffix => File.Delete(file + suffix));
+        using (var old = new MorvaneDb(SqliteProvider.OptionsFor($"Data Source={file};Pooling=false")))
+        {
+            old.GetService<IMigrator>().Migrate(old.Database.GetMigrations().First());
+            old.Database.ExecuteSqlRaw("""
+                INSERT INTO Accounts (Id, DisplayName, NameKey, CreatedAt, StartingEloType, NewsletterConsent, PublicJson, Xp, Country,
+                    Continent, AcceptsMessages)
+                VALUES ('a1', 'Ann0', 'ANN0', 0, 0, 0, '{{"equippedItems":["hat"]}}', 0, 'FIN', 'Europe', 1);
+                INSERT INTO Ratings (AccountId, Mode, Elo, MaxElo, BestEloWin, Count) VALUES ('a1', 1, 1234, 1234, 0, 3);
+                """);
+        }
+
+        World.Wait(world.Server.RestartAsync());
+
+        Assert.Equal(
+            ("anno", """["hat"]""", "FIN Europe", "1234:w 1234:nFIN 1234:cEurope"),
+            world.Query(db =>
+            {
+                var account = db.Accounts.Single();
+                var rating = db.Ratings.Single();
+                var counts = db.EloCounts.Where(count => count.Count > 0).OrderBy(count => count.Region.Length).ToList();
+                return (account.NameKey, account.EquippedJson, $"{rating.Country} {rating.Continent}",
+                    string.Join(' ', counts.Select(count => $"{count.Elo}:{count.Region}")));
+            }));
+        Assert.Empty(world.Query(db => db.Database.GetPendingMigrations().ToList()));
     }
 
     [Fact]
@@ -66,13 +103,13 @@ public sealed class HostingTests
         await Assert.ThrowsAnyAsync<IOException>(() => MorvaneServer.StartAsync(second));
     }
 
-    [Fact]
-    public void WhatWasReportedSurvivesTheDeathOfTheProcess()
+    [Theory]
+    [MemberData(nameof(TestPostgres.Both), MemberType = typeof(TestPostgres))]
+    public void WhatWasReportedSurvivesTheDeathOfTheProcess(Storage storage)
     {
-        using var world = new World();
+        using var world = new World(storage);
         World.Wait(world.Server.StopAsync());
-        string[] arguments = [typeof(MorvaneServer).Assembly.Location, "--urls", $"{world.Server.Address}", "--data-dir", world.Folder];
-        using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true });
+        using var process = Process.Start(new ProcessStartInfo("dotnet", ArgumentsOf(world)) { RedirectStandardOutput = true });
         Assert.NotNull(process);
         Player[] players =
             [world.Connect(options => options with { Activity = null }), world.Connect(options => options with { Activity = null })];
@@ -113,12 +150,13 @@ public sealed class HostingTests
             (again.Api.GetUserPrivateJson(), again.Api.GetPlayerInfo().ToString()));
     }
 
-    [Fact]
-    public void FiftyGamesLiveThroughTheDeathOfTheServer()
+    [Theory]
+    [MemberData(nameof(TestPostgres.Both), MemberType = typeof(TestPostgres))]
+    public void FiftyGamesLiveThroughTheDeathOfTheServer(Storage storage)
     {
         const int Games = 50;
         string[] script = ["e2e4", "e7e5", "g1f3", "b8c6", "f1c4", "g8f6", "d2d3", "f8c5"];
-        using var world = new World();
+        using var world = new World(storage);
         World.Wait(world.Server.StopAsync());
         var players = Enumerable.Range(0, 2 * Games).Select(_ => world.Connect(options => options with { Activity = null })).ToArray();
         var server = StartProcess(world);
@@ -173,21 +211,27 @@ public sealed class HostingTests
         var finished = world.Query(db => db.FinishedGames.Select(game => game.Moves).ToList());
         Assert.Equal(Enumerable.Repeat(string.Join(' ', script), Games), finished);
         World.Wait(world.Server.StopAsync());
-        using var journal = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(world.Folder, "matches.db")};Pooling=false");
-        journal.Open();
-        using var count = new Microsoft.Data.Sqlite.SqliteCommand("SELECT count(*) FROM RunningMatches", journal);
+        using var journal = world.OpenJournal();
+        using var count = journal.CreateCommand();
+        count.CommandText = """SELECT count(*) FROM "RunningMatches" """;
         Assert.Equal(0L, count.ExecuteScalar());
     }
 
     private static Process StartProcess(World world)
     {
-        string[] arguments = [typeof(MorvaneServer).Assembly.Location, "--urls", $"{world.Server.Address}", "--data-dir", world.Folder,
-            "--Limits:ExemptLoopback=true"];
-        var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })
-            ?? throw new InvalidOperationException("The server did not start.");
+        var start =
+            new ProcessStartInfo("dotnet", [.. ArgumentsOf(world), "--Limits:ExemptLoopback=true"]) { RedirectStandardOutput = true };
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start.");
         while (JsonNode.Parse(process.StandardOutput.ReadLine() ?? "")?["State"]?["address"] is null)
             continue;
         _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
         return process;
     }
+
+    /// <summary>The standalone server on the world's folder, address and database.</summary>
+    private static string[] ArgumentsOf(World world) =>
+    [
+        typeof(MorvaneServer).Assembly.Location, "--urls", $"{world.Server.Address}", "--data-dir", world.Folder,
+        .. world.Postgres is null ? [] : (string[])["--Storage:PostgreSql", world.Postgres],
+    ];
 }

@@ -5,13 +5,22 @@ using System.Text.Json.Nodes;
 
 namespace Morvane.Server.Tests.Hosting;
 
-public sealed class ShortLinkTests : IDisposable
+public class ShortLinkTests : IDisposable
 {
     private const string Fallback = "https://example.org/get";
-    private readonly World world = new("Limits:ShortLinksPerDay=2");
+    private readonly World world;
     private readonly HttpClient browser;
 
-    public ShortLinkTests() => browser = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = world.Server.Address };
+    public ShortLinkTests()
+        : this(Storage.Sqlite)
+    {
+    }
+
+    protected ShortLinkTests(Storage storage)
+    {
+        world = new World(storage, "Limits:ShortLinksPerDay=2");
+        browser = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = world.Server.Address };
+    }
 
     private string Server => world.Server.Address.ToString().TrimEnd('/');
 
@@ -19,6 +28,7 @@ public sealed class ShortLinkTests : IDisposable
     {
         browser.Dispose();
         world.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Fact]
@@ -85,4 +95,7 @@ public sealed class ShortLinkTests : IDisposable
 
     private static string Read(HttpResponseMessage response) =>
         World.Wait(response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken));
+
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+    public sealed class OnPostgreSql() : ShortLinkTests(Storage.PostgreSql);
 }

@@ -2,11 +2,22 @@ using static Morvane.Protocol.ClientStatusCode;
 
 namespace Morvane.Server.Tests.Mail;
 
-public sealed class MailTests : IDisposable
+public class MailTests : IDisposable
 {
-    private readonly World world = new();
+    private readonly World world;
 
-    public void Dispose() => world.Dispose();
+    public MailTests()
+        : this(Storage.Sqlite)
+    {
+    }
+
+    protected MailTests(Storage storage) => world = new World(storage);
+
+    public void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Fact]
     public void MessagesFormThreadsThatOnlyTheirTwoPlayersRead()
@@ -51,4 +62,7 @@ public sealed class MailTests : IDisposable
         player.Do(api => api.PostUserPublicJson("""{"disableMessages":false}"""));
         return player;
     }
+
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+    public sealed class OnPostgreSql() : MailTests(Storage.PostgreSql);
 }

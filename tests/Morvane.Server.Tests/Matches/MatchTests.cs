@@ -2,7 +2,7 @@ using static Morvane.Protocol.ClientBoardState;
 
 namespace Morvane.Server.Tests.Matches;
 
-public sealed class MatchTests : IDisposable
+public class MatchTests : IDisposable
 {
     private const string FoolsMate = "f2f3 e7e5 g2g4 d8h4";
 
@@ -10,9 +10,20 @@ public sealed class MatchTests : IDisposable
         "e2e4 d7d5 e4d5 d8d5 f1d3 d5a2 d3h7 a2b1 h7g8 b1c2 g8f7 e8f7 a1a7 c2c1 a7b7 h8h2 b7b8 h2g2 d1c1 g2g1 h1g1 a8b8 c1c7 b8b2 " +
         "c7c8 b2d2 c8f8 f7f8 g1g7 d2f2 g7e7 f8e7 e1f2";
 
-    private readonly World world = new();
+    private readonly World world;
 
-    public void Dispose() => world.Dispose();
+    public MatchTests()
+        : this(Storage.Sqlite)
+    {
+    }
+
+    protected MatchTests(Storage storage) => world = new World(storage);
+
+    public void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Fact]
     public void AGameIsReportedMoveByMoveAndSettledInALaterUpdate()
@@ -270,4 +281,7 @@ public sealed class MatchTests : IDisposable
         veteran.Do(api => api.ForfeitMatch());
         Assert.Equal((990, 1020), (veteran.Api.GetPlayerInfo().elo[1], newcomer.Api.GetPlayerInfo().elo[1]));
     }
+
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+    public sealed class OnPostgreSql() : MatchTests(Storage.PostgreSql);
 }

@@ -2,21 +2,31 @@ using static Morvane.Protocol.ClientBoardState;
 
 namespace Morvane.Server.Tests.Matches;
 
-public sealed class ReconnectionTests : IDisposable
+public class ReconnectionTests : IDisposable
 {
-    private readonly World world = new();
+    private readonly World world;
     private readonly Player white;
     private readonly Player black;
 
     public ReconnectionTests()
+        : this(Storage.Sqlite)
     {
+    }
+
+    protected ReconnectionTests(Storage storage)
+    {
+        world = new World(storage);
         (white, black) = world.Match();
         world.Play(white, black, "e2e4 e7e5");
         white.Events.Clear();
         black.Events.Clear();
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Fact]
     public void WhatHappensDuringAnAbsenceArrivesInOrderAndOnce()
@@ -103,11 +113,10 @@ public sealed class ReconnectionTests : IDisposable
     public void AMatchThatTheServerNoLongerKnowsEndsUnratedWithOneEmptyUpdate()
     {
         World.Wait(world.Server.StopAsync());
-        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(world.Folder, "matches.db")};Pooling=false"))
+        using (var journal = world.OpenJournal())
         {
-            db.Open();
-            using var forget = db.CreateCommand();
-            forget.CommandText = "DELETE FROM RunningMatches";
+            using var forget = journal.CreateCommand();
+            forget.CommandText = """DELETE FROM "RunningMatches" """;
             Assert.Equal(1, forget.ExecuteNonQuery());
         }
 
@@ -130,4 +139,7 @@ public sealed class ReconnectionTests : IDisposable
         world.Advance(40, step: 20);
         Assert.Single(white.Updates, update => update.Fen.Length == 0);
     }
+
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+    public sealed class OnPostgreSql() : ReconnectionTests(Storage.PostgreSql);
 }

@@ -4,11 +4,22 @@ using Morvane.Server.Storage;
 
 namespace Morvane.Server.Tests.Profiles;
 
-public sealed class ProfileTests : IDisposable
+public class ProfileTests : IDisposable
 {
-    private readonly World world = new();
+    private readonly World world;
 
-    public void Dispose() => world.Dispose();
+    public ProfileTests()
+        : this(Storage.Sqlite)
+    {
+    }
+
+    protected ProfileTests(Storage storage) => world = new World(storage);
+
+    public void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Fact]
     public void APublicDocumentTellsTheTruthAndAMalformedOneIsRefused()
@@ -160,4 +171,41 @@ public sealed class ProfileTests : IDisposable
         mover.Ask(api => api.DeleteAcount());
         Assert.Equal("2 1 1", Places());
     }
+
+    [Fact]
+    public void APlaceBeyondTheListIsCountedThroughChangesMovesAndDeletions()
+    {
+        var (asker, mover, leaver) = (world.Guest("Asker"), world.Guest("Mover"), world.Guest("Leaver"));
+        foreach (var player in (Player[])[asker, mover, leaver])
+            player.Do(api => api.PostUserPublicJson("""{"countryId":"FIN"}"""));
+        world.Rate(asker, mode: 1, elo: 1000);
+        world.Rate(asker, mode: 2, elo: 1000);
+        world.Rate(mover, mode: 1, elo: 1500);
+        world.Rate(leaver, mode: 1, elo: 1500);
+        world.Change(db => Enumerable.Range(1, 108).Select(rank =>
+        {
+            db.Add(new Account { Id = $"{rank}", DisplayName = $"P{rank}", NameKey = $"P{rank}", Country = "FIN", Continent = "Europe" });
+            return db.Add(
+                new Rating { AccountId = $"{rank}", Mode = 1, Elo = 1100 + rank, Count = 1, Country = "FIN", Continent = "Europe" });
+        }).ToList());
+
+        // Mode 1 of the world, the continent and the country, and mode 2 of the world, where the asker is alone.
+        string Places()
+        {
+            var boards = asker.Ask(api => api.UpdateLeaderboard()).Json;
+            return string.Join(
+                ' ', ((string[])["e1", "continent1", "country1", "e2"]).Select(board => $"{boards[board]?["players"]?.AsArray().Last()?["lp"]}"));
+        }
+
+        Assert.Equal("111 111 111 1", Places());
+        world.Change(db => db.Ratings.Single(rating => rating.AccountId == "1").Elo = 900);
+        Assert.Equal("110 110 110 1", Places());
+        mover.Do(api => api.PostUserPublicJson("""{"countryId":"SWE"}"""));
+        Assert.Equal("110 110 109 1", Places());
+        leaver.Ask(api => api.DeleteAcount());
+        Assert.Equal("109 109 108 1", Places());
+    }
+
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+    public sealed class OnPostgreSql() : ProfileTests(Storage.PostgreSql);
 }

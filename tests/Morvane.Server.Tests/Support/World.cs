@@ -14,9 +14,21 @@ internal sealed class World : IDisposable
 
     /// <param name="settings">Each as "path=value". Bots are off unless turned on.</param>
     public World(params string[] settings)
+        : this(Storage.Sqlite, settings)
+    {
+    }
+
+    /// <param name="storage">With PostgreSQL, on a database of its own that the server creates and the world drops.</param>
+    public World(Storage storage, params string[] settings)
     {
         var all =
             new Dictionary<string, string?> { ["Bots:WaitSeconds"] = "-1", ["Bots:NodesPerMillisecond"] = "10", ["RandomSeed"] = "1" };
+        if (storage == Storage.PostgreSql)
+        {
+            Postgres = TestPostgres.NewDatabase();
+            all["Storage:PostgreSql"] = Postgres;
+        }
+
         foreach (var setting in settings.Select(setting => setting.Split('=', 2)))
             all[setting[0]] = setting[1];
         Server = Wait(MorvaneServer.StartAsync(new MorvaneServerOptions
@@ -34,6 +46,9 @@ internal sealed class World : IDisposable
     public ActivityMonitor Activity { get; } = new();
     public MorvaneServer Server { get; }
     public LogRecorder Log { get; } = new();
+
+    /// <summary>The connection string of the world's PostgreSQL database; null on SQLite.</summary>
+    public string? Postgres { get; }
 
     public static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
 
@@ -108,6 +123,21 @@ internal sealed class World : IDisposable
 
     public void Change<T>(Func<MorvaneDb, T> change) => Wait(Server.Services.GetRequiredService<Database>().WriteAsync(change));
 
+    /// <summary>Where the running matches are kept, open; the server must be stopped.</summary>
+    public System.Data.Common.DbConnection OpenJournal()
+    {
+        System.Data.Common.DbConnection journal = Postgres is null
+            ? new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(Folder, "matches.db")};Pooling=false")
+            : new Npgsql.NpgsqlConnection(Postgres);
+        journal.Open();
+        return journal;
+    }
+
+    /// <summary>All that the database holds, as it would be read off the disk; the server must be stopped.</summary>
+    public string Stored() => Postgres is null
+        ? System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(Path.Combine(Folder, "morvane.db")))
+        : TestPostgres.Dump(Postgres);
+
     public void Rate(Player player, int mode, int elo, int games = 1) => Change(db =>
     {
         var account = db.Accounts.Single(account => account.Id == player.Id);
@@ -129,6 +159,8 @@ internal sealed class World : IDisposable
         players.ForEach(player => player.Api.OnDestroy());
         Wait(Server.StopAsync());
         Directory.Delete(Folder, recursive: true);
+        if (Postgres is not null)
+            TestPostgres.Drop(Postgres);
         Assert.True(errors.Length == 0, errors);
     }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Data.Common;
 using System.Diagnostics;
 using System.Diagnostics.Metrics;
 using System.Globalization;
@@ -6,6 +7,7 @@ using Microsoft.Data.Sqlite;
 using Morvane.Client;
 using Morvane.Protocol;
 using Morvane.Server;
+using Npgsql;
 
 namespace Lumaret.Tools.Load;
 
@@ -31,29 +33,40 @@ internal static class LeaderboardsCommand
         {
             Description = "Each asker changes their look before every request, as results and profiles change between requests on a busy server.",
         };
+        var postgres = new Option<string>("--postgres")
+        {
+            Description = "A connection string of a PostgreSQL database to keep the tables in, in place of the folder's file.",
+        };
         var command = new Command("leaderboards", "Fills a database with rated players and times a leaderboard request.")
         {
-            folder, players, requests, changing,
+            folder, players, requests, changing, postgres,
         };
         command.SetAction(result =>
             RunAsync(
                 result.GetRequiredValue(folder),
                 Math.Max(1, result.GetValue(players)),
                 Math.Max(1, result.GetValue(requests)),
-                result.GetValue(changing)));
+                result.GetValue(changing),
+                result.GetValue(postgres)));
         return command;
     }
 
-    private static async Task<int> RunAsync(string folder, int players, int requests, bool changing)
+    private static async Task<int> RunAsync(string folder, int players, int requests, bool changing, string? postgres)
     {
+        var options = new MorvaneServerOptions
+        {
+            DataDirectory = folder,
+            Settings = postgres is null ? new Dictionary<string, string?>() : new() { ["Storage:PostgreSql"] = postgres },
+        };
+
         // Started once first, so that the database exists and has its tables.
-        var server = await MorvaneServer.StartAsync(new MorvaneServerOptions { DataDirectory = folder });
+        var server = await MorvaneServer.StartAsync(options);
         await server.StopAsync();
         var filling = Stopwatch.StartNew();
-        var added = Fill(Path.Combine(folder, "morvane.db"), players);
+        var added = postgres is null ? Fill(Path.Combine(folder, "morvane.db"), players) : FillPostgres(postgres, players);
         Console.WriteLine($"{added} players added in {filling.Elapsed.TotalSeconds:F0} s");
 
-        server = await MorvaneServer.StartAsync(new MorvaneServerOptions { DataDirectory = folder });
+        server = await MorvaneServer.StartAsync(options);
         var ownTimes = new List<double>();
         using var listener = new MeterListener();
         listener.InstrumentPublished = (instrument, listening) =>
@@ -96,38 +109,29 @@ internal static class LeaderboardsCommand
         Execute(connection, "PRAGMA synchronous = OFF");
         using var counting = new SqliteCommand("SELECT count(*) FROM Accounts WHERE NameKey LIKE 'RATED%'", connection);
         var present = Convert.ToInt32(counting.ExecuteScalar(), CultureInfo.InvariantCulture);
-        var random = new Random(present);
-        var weights = Regions.Sum(region => region.Weight);
-        for (var first = present; first < players; first += Batch)
+        using var account = new SqliteCommand(
+            "INSERT INTO Accounts (Id, DisplayName, NameKey, CreatedAt, StartingEloType, NewsletterConsent, PublicJson, Xp, Country, " +
+            "Continent, AcceptsMessages, EquippedJson) VALUES ($id, $name, $key, 0, 0, 0, '', 0, $country, $continent, 0, '[\"hat\"]')",
+            connection);
+        using var rating = new SqliteCommand(
+            "INSERT INTO Ratings (AccountId, Mode, Elo, MaxElo, BestEloWin, Count, Country, Continent) " +
+            "VALUES ($id, $mode, $elo, $elo, 0, 20, $country, $continent)",
+            connection);
+        var parameters = new[] { "$id", "$name", "$key", "$country", "$continent" }.ToDictionary(name => name, name => account.Parameters.Add(new SqliteParameter { ParameterName = name }));
+        var ratingParameters = new[] { "$id", "$mode", "$elo", "$country", "$continent" }.ToDictionary(name => name, name => rating.Parameters.Add(new SqliteParameter { ParameterName = name }));
+        foreach (var batch in Players(present, players).Chunk(Batch))
         {
             using var transaction = connection.BeginTransaction();
-            using var account = new SqliteCommand(
-                "INSERT INTO Accounts (Id, DisplayName, NameKey, CreatedAt, StartingEloType, NewsletterConsent, PublicJson, Xp, Country, " +
-                "Continent, AcceptsMessages, EquippedJson) VALUES ($id, $name, $key, 0, 0, 0, '', 0, $country, $continent, 0, '[\"hat\"]')",
-                connection,
-                transaction);
-            using var rating = new SqliteCommand(
-                "INSERT INTO Ratings (AccountId, Mode, Elo, MaxElo, BestEloWin, Count, Country, Continent) " +
-                "VALUES ($id, $mode, $elo, $elo, 0, 20, $country, $continent)",
-                connection,
-                transaction);
-            var parameters = new[] { "$id", "$name", "$key", "$country", "$continent" }.ToDictionary(name => name, name => account.Parameters.Add(new SqliteParameter { ParameterName = name }));
-            var ratingParameters = new[] { "$id", "$mode", "$elo", "$country", "$continent" }.ToDictionary(name => name, name => rating.Parameters.Add(new SqliteParameter { ParameterName = name }));
-            for (var index = first; index < Math.Min(players, first + Batch); index++)
+            (account.Transaction, rating.Transaction) = (transaction, transaction);
+            foreach (var player in batch)
             {
-                var pick = random.Next(weights);
-                var region = Regions.First(candidate => (pick -= candidate.Weight) < 0);
-                var (id, name) = (index.ToString("x24", CultureInfo.InvariantCulture), $"Rated{index}");
-                (parameters["$id"].Value, parameters["$name"].Value, parameters["$key"].Value) = (id, name, name.ToUpperInvariant());
-                (parameters["$country"].Value, parameters["$continent"].Value) = (region.Country, region.Continent);
+                (parameters["$id"].Value, parameters["$name"].Value, parameters["$key"].Value) = (player.Id, player.Name, player.Name.ToUpperInvariant());
+                (parameters["$country"].Value, parameters["$continent"].Value) = (player.Country, player.Continent);
                 account.ExecuteNonQuery();
-                for (var mode = 0; mode < ModeCount; mode++)
+                foreach (var (mode, elo) in player.Ratings)
                 {
-                    if (mode > 0 && random.Next(2) == 0)
-                        continue;
-                    var elo = Math.Clamp((int)(1000 + 250 * (random.NextDouble() + random.NextDouble() + random.NextDouble() - 1.5) * 2), 100, 3000);
-                    (ratingParameters["$id"].Value, ratingParameters["$mode"].Value, ratingParameters["$elo"].Value) = (id, mode, elo);
-                    (ratingParameters["$country"].Value, ratingParameters["$continent"].Value) = (region.Country, region.Continent);
+                    (ratingParameters["$id"].Value, ratingParameters["$mode"].Value, ratingParameters["$elo"].Value) = (player.Id, mode, elo);
+                    (ratingParameters["$country"].Value, ratingParameters["$continent"].Value) = (player.Country, player.Continent);
                     rating.ExecuteNonQuery();
                 }
             }
@@ -139,9 +143,90 @@ internal static class LeaderboardsCommand
         return Math.Max(0, players - present);
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    /// <summary>
+    /// Copied in, in one transaction, with the triggers on the ratings off and the counts made again from all the ratings at the end;
+    /// a fill that is stopped leaves the database as it was.
+    /// </summary>
+    private static int FillPostgres(string database, int players)
     {
-        using var command = new SqliteCommand(sql, connection);
+        using var connection = new NpgsqlConnection(database);
+        connection.Open();
+        using var counting = new NpgsqlCommand("""SELECT count(*) FROM "Accounts" WHERE "NameKey" LIKE 'RATED%'""", connection);
+        var present = Convert.ToInt32(counting.ExecuteScalar(), CultureInfo.InvariantCulture);
+        if (present >= players)
+            return 0;
+        using (var transaction = connection.BeginTransaction())
+        {
+            Execute(connection, """ALTER TABLE "Ratings" DISABLE TRIGGER USER""");
+            var ratings = new List<(string Id, int Mode, int Elo, string Country, string Continent)>();
+            using (var accounts = connection.BeginBinaryImport("""
+                COPY "Accounts" ("Id", "DisplayName", "NameKey", "CreatedAt", "StartingEloType", "NewsletterConsent", "PublicJson", "Xp",
+                    "Country", "Continent", "AcceptsMessages", "EquippedJson") FROM STDIN (FORMAT BINARY)
+                """))
+            {
+                foreach (var player in Players(present, players))
+                {
+                    accounts.WriteRow(
+                        player.Id, player.Name, player.Name.ToUpperInvariant(), 0L, 0, false, "", 0, player.Country, player.Continent, false,
+                        """["hat"]""");
+                    ratings.AddRange(player.Ratings.Select(rating => (player.Id, rating.Mode, rating.Elo, player.Country, player.Continent)));
+                }
+
+                accounts.Complete();
+            }
+
+            using (var copy = connection.BeginBinaryImport("""
+                COPY "Ratings" ("AccountId", "Mode", "Elo", "MaxElo", "BestEloWin", "Count", "Country", "Continent")
+                FROM STDIN (FORMAT BINARY)
+                """))
+            {
+                foreach (var (id, mode, elo, country, continent) in ratings)
+                    copy.WriteRow(id, mode, elo, elo, 0, 20, country, continent);
+                copy.Complete();
+            }
+
+            Execute(connection, """
+                DELETE FROM "EloCounts";
+                INSERT INTO "EloCounts" ("Mode", "Region", "Elo", "Count")
+                    SELECT "Mode", 'w', "Elo", count(*) FROM "Ratings" GROUP BY "Mode", "Elo"
+                    UNION ALL SELECT "Mode", 'c' || "Continent", "Elo", count(*) FROM "Ratings" GROUP BY "Mode", "Continent", "Elo"
+                    UNION ALL SELECT "Mode", 'n' || "Country", "Elo", count(*) FROM "Ratings" GROUP BY "Mode", "Country", "Elo";
+                ALTER TABLE "Ratings" ENABLE TRIGGER USER;
+                """);
+            transaction.Commit();
+        }
+
+        Execute(connection, "VACUUM ANALYZE");
+        return players - present;
+    }
+
+    /// <summary>The players after those present, the same whichever database they go to.</summary>
+    private static IEnumerable<(string Id, string Name, string Country, string Continent, List<(int Mode, int Elo)> Ratings)> Players(
+        int present, int players)
+    {
+        var random = new Random(present);
+        var weights = Regions.Sum(region => region.Weight);
+        for (var index = present; index < players; index++)
+        {
+            var pick = random.Next(weights);
+            var region = Regions.First(candidate => (pick -= candidate.Weight) < 0);
+            var ratings = new List<(int Mode, int Elo)>();
+            for (var mode = 0; mode < ModeCount; mode++)
+            {
+                if (mode > 0 && random.Next(2) == 0)
+                    continue;
+                var spread = random.NextDouble() + random.NextDouble() + random.NextDouble() - 1.5;
+                ratings.Add((mode, Math.Clamp((int)(1000 + 250 * spread * 2), 100, 3000)));
+            }
+
+            yield return (index.ToString("x24", CultureInfo.InvariantCulture), $"Rated{index}", region.Country, region.Continent, ratings);
+        }
+    }
+
+    private static void Execute(DbConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
         command.ExecuteNonQuery();
     }
 
