@@ -41,6 +41,19 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(20, towers.Count(slot => !slot.IsUnlocked));
         Assert.True(game.Shows("300") && game.Shows("1500"));
 
+        // Each price stands in the lower half of its own tower's place, under the tower it is the price of.
+        foreach (var slot in towers.Where(slot => !slot.IsUnlocked))
+        {
+            var (price, label, place) = game.Run(() => (TowerPrice.Of(slot.Tower!, 0), slot.PriceText.UiText, slot.Transform.CanvasBounds));
+            Assert.Equal(price is not null, game.Run(() => label.ActiveInHierarchy));
+            if (price is null)
+                continue;
+
+            var at = game.Run(() => label.Transform.CanvasBounds.Center);
+            Assert.True(at.Y < place.Center.Y && at.Y > place.Min.Y && at.X > place.Min.X && at.X < place.Max.X, slot.Tower!.TowerIndex);
+            Assert.StartsWith($"{price.Amount}", game.Read(label));
+        }
+
         var levels = game.OpenYardTower("TOW_001").Find<TowerLevelsScreen>();
         Assert.Equal(
             [TowerLevelButtonController.ButtonState.Current, .. Enumerable.Repeat(TowerLevelButtonController.ButtonState.Disabled, 19)],

@@ -23,7 +23,7 @@ internal sealed class Towers : IGalleryPage
             game.Click(game.PuzzlePlayfield().HintButton);
             game.Click(game.PuzzlePlayfield().HintButton);
         })),
-        new("MatchTowerPuzzle-solved", world => Later(AtLevel(world, 14).SolvePuzzle(), 2)),
+        new("MatchTowerPuzzle-solved", world => Later(AtLevel(world, 15).SolvePuzzle(), 3.5)),
         new("MatchTowerPuzzle-finished", world => After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
             game.Run(() => game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked()))),
         new("EndLevelReward", world => After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
