@@ -423,7 +423,10 @@ public sealed partial class ABCPlayfield : Component
 
         offerShown = false;
         var panel = endGameStateScreenController;
-        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: !hasWon);
+        // A won level says which level it was, so that the panel under its title is never bare.
+        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
+        if (hasWon)
+            panel.Description.SetDynamic(GENERIC_LEVEL_COMPLETED, CurrentTowerLevelIndex + 1);
         panel.ToggleFooterState(continueButtonOnly: false, isAbcWin: hasWon, isAbcLose: !hasWon);
         panel.Title.SetDynamic(hasWon ? MATCH_YOU_WIN : MATCH_YOU_LOSE);
         var description = ranOut && outOfMoves && MovesGame ? ABC_OUT_OF_MOVES
