@@ -72,6 +72,9 @@ public sealed partial class ABCPlayfield : Component
 
     public int MovesBoughtAmount { get; private set; }
 
+    /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
+    public Color MovesBarColor => movesFill.Color;
+
     /// <summary>The gems that finishing the tower paid in this visit.</summary>
     public TowerLevelRewardData? EarnedFinalGems { get; private set; }
 

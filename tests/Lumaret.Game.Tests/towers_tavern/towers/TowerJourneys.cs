@@ -133,6 +133,17 @@ public sealed class TowerJourneys : IDisposable
     }
 
     [Fact]
+    public void BackOnASolvedLevelsPanelShowsTheLevelsWithTheNextOneCurrent()
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1).SolvePuzzle();
+        game.Advance(1.6);
+        Assert.True(game.Shows(game.Run(() => LocalizationManager.Format(LocalizationKey.GENERIC_LEVEL_COMPLETED, 1))));
+        game.Click("Back");
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        Assert.Equal((1, TowerLevelButtonController.ButtonState.Current), game.Run(() => (ScreenManager.ScreenStackSize, levels.TowerButtons[1].State)));
+    }
+
+    [Fact]
     public void CoinsAndGemsBuyTowersAndTheMissingCurrencyHintShowsOnceEver()
     {
         var game = world.StartSignedIn();
@@ -398,6 +409,95 @@ public sealed class TowerJourneys : IDisposable
         finally
         {
             puzzle.fen = fen;
+        }
+    }
+
+    /// <summary>
+    /// Eleven moves: after the first the bar flashes red twice; after the eleventh the level is out of moves and sells ten more for 3
+    /// gems, then for 7, then for 10; and a mate on the last move allowed wins, since the mating move is not counted.
+    /// </summary>
+    [Fact]
+    public void ElevenMovesFlashAtTenLeftAreSoldOnForThreeSevenAndTenGemsAndAMateOnTheLastMoveWins()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            CurrencyManager.Instance.Add(new CurrencyData(30, Currency.Gem), gainSource: null);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var (fen, moves, thinkTime) = (puzzle.fen, puzzle.moves, puzzle.thinkTime);
+        try
+        {
+            // The black king can only step between g8 and h8, and a rook on the a-file mates on a8 whenever it likes.
+            (puzzle.fen, puzzle.moves, puzzle.thinkTime) = ("7k/4P3/6K1/8/8/8/8/R7 w - - 0 1", 11, 10);
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            var board = playfield.ChessBoardController;
+            // The rook shuffles below the eighth rank and off the king's file, each move to a placement not seen before, so that no
+            // position comes back three times.
+            var (prover, visited) = (new Morvane.ChessEngine.Proving.MateProver(), new HashSet<string>());
+            var red = UISettings.GetColor(UISettings.UIColor.Red_CF0F26);
+
+            void Play(bool mate)
+            {
+                game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+                var position = game.Run(() => board.Chessboard.ToFEN());
+                var rook = ChessBoard.ToSquareNotation(game.Run(() => board.Chessboard.Board.ToList().IndexOf('R')));
+                var move = prover.Moves(position, 2).First(move => mate ? move.Mate == 1
+                    : move.Mate == 2 && move.Move[..2] == rook && move.Move[2] != 'h' && move.Move[3] != '8' && visited.Add(After(position, move.Move)));
+                game.PlayMove(move.Move);
+                game.StepUntil(() => board.IsGameOver || !board.IsPlayerTurn());
+            }
+
+            static string After(string position, string move)
+            {
+                var probe = new ChessBoard();
+                probe.FromFEN(position);
+                probe.Move(move);
+                return probe.ToFEN().Split(' ')[0];
+            }
+
+            int Offer()
+            {
+                game.StepUntil(() => playfield.IsABCEndGameActive());
+                Assert.False(game.Run(() => playfield.IsLevelWon));
+                return int.Parse(game.Read(playfield.EndPanel.BuyMovesButton.LocalizationController.UiText));
+            }
+
+            Play(mate: false);
+            game.StepUntil(() => playfield.AvailableMoves == 10);
+            var flashes = 0;
+            for (var (wasRed, frame) = (false, 0); frame < 90; frame++, game.Step(1))
+            {
+                var isRed = game.Run(() => playfield.MovesBarColor) == red;
+                flashes += isRed && !wasRed ? 1 : 0;
+                wasRed = isRed;
+            }
+
+            Assert.Equal(2, flashes);
+            var gems = game.Run(() => Balance(Currency.Gem));
+            foreach (var price in new[] { 3, 7, 10 })
+            {
+                for (var left = game.Run(() => playfield.AvailableMoves); left > 0; left--)
+                    Play(mate: false);
+                Assert.Equal(price, Offer());
+                game.Click(playfield.EndPanel.BuyMovesButton);
+                gems -= price;
+                Assert.Equal((gems, 10), game.Run(() => (Balance(Currency.Gem), playfield.AvailableMoves)));
+            }
+
+            // Nine more moves leave one, and that one mates.
+            for (var left = 9; left > 0; left--)
+                Play(mate: false);
+            Assert.Equal(1, game.Run(() => playfield.AvailableMoves));
+            Play(mate: true);
+            game.StepUntil(() => playfield.IsABCEndGameActive());
+            Assert.Equal((true, 1, gems), game.Run(() => (playfield.IsLevelWon, Progress("TOW_003").LevelsCompleted, Balance(Currency.Gem))));
+        }
+        finally
+        {
+            (puzzle.fen, puzzle.moves, puzzle.thinkTime) = (fen, moves, thinkTime);
         }
     }
 
