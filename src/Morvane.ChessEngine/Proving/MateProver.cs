@@ -60,11 +60,7 @@ public sealed class MateProver
         return [.. MoveGenerator.LegalMoves(position).Select(move => new ProvenMove(move.ToString(), Fastest(position.After(move), most)))];
     }
 
-    private static Position Read(string fen)
-    {
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(fen.Length, 100);
-        return Position.Parse(fen) ?? throw new ArgumentException($"{fen} is no position", nameof(fen));
-    }
+    private static Position Read(string fen) => Position.Parse(fen) ?? throw new ArgumentException($"{fen} is no position", nameof(fen));
 
     private int? Fastest(in Position attacker, int most)
     {
@@ -154,7 +150,9 @@ public sealed class MateProver
     /// The position's key, which tells the no-progress clock apart where the game could be drawn by it before any mate asked for.
     /// </summary>
     private static ulong KeyOf(in Position position) =>
-        position.HalfmoveClock + 2 * MostMoves < Position.NoProgressPlies ? position.Key : position.Key ^ (ulong)(position.HalfmoveClock + 1) * 0x9E3779B97F4A7C15;
+        position.HalfmoveClock + 2 * MostMoves < Position.NoProgressPlies
+            ? position.Key
+            : position.Key ^ (ulong)(position.HalfmoveClock + 1) * 0x9E3779B97F4A7C15;
 
     /// <summary>Whether the side to move, which the other side has just moved against, is mated within that side's count of moves.</summary>
     private bool Loses(in Position position, int moves)

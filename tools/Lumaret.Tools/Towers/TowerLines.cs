@@ -29,7 +29,12 @@ internal static class TowerLines
                 var where = $"{tower["towerIndex"]} level {index + 1}";
                 List<List<string>> lines = [];
                 Grow(prover, puzzle, puzzle.FEN, [], lines);
-                var mend = new ChessPuzzleData { fen = puzzle.fen, playerOnTheMove = puzzle.playerOnTheMove, moveSequences = [.. lines.Select(line => new ChessPuzzleData.MoveSequence(line))] };
+                var mend = new ChessPuzzleData
+                {
+                    fen = puzzle.fen,
+                    playerOnTheMove = puzzle.playerOnTheMove,
+                    moveSequences = [.. lines.Select(line => new ChessPuzzleData.MoveSequence(line))],
+                };
                 List<string> faults = lines.Count == 0 ? ["it has no mate"] : proof.Judge(mend);
                 if (faults.Count > 0)
                 {
@@ -38,7 +43,8 @@ internal static class TowerLines
                     continue;
                 }
 
-                level["moveSequences"] = new JsonArray([.. lines.Select(line => new JsonObject { ["sequence"] = new JsonArray([.. line.Select(move => (JsonNode)move)]) })]);
+                level["moveSequences"] = new JsonArray(
+                    [.. lines.Select(line => new JsonObject { ["sequence"] = new JsonArray([.. line.Select(move => (JsonNode)move)]) })]);
                 Console.WriteLine($"{where}: {puzzle.moveSequences.Count} lines became {lines.Count}");
                 mended++;
             }
@@ -53,7 +59,11 @@ internal static class TowerLines
     {
         fen = (string)level["fen"]!,
         playerOnTheMove = ((string)level["playerOnTheMove"]!)[0],
-        moveSequences = [.. level["moveSequences"]!.AsArray().Select(line => new ChessPuzzleData.MoveSequence(line!["sequence"]!.AsArray().Select(move => (string)move!)))],
+        moveSequences =
+        [
+            .. level["moveSequences"]!.AsArray()
+                .Select(line => new ChessPuzzleData.MoveSequence(line!["sequence"]!.AsArray().Select(move => (string)move!))),
+        ],
     };
 
     /// <summary>Adds the lines that go on from these plies, in the order the listed lines give, then the rules board's.</summary>
@@ -78,7 +88,9 @@ internal static class TowerLines
             var replies = prover.Replies(board.ToFEN(), left - 1);
             var longest = replies.Max(reply => reply.Mate);
             var scripted = listed.FirstOrDefault(line => line[played.Count] == move)?[played.Count + 1];
-            var reply = replies.Any(reply => reply.Move == scripted && reply.Mate == longest) ? scripted! : replies.First(reply => reply.Mate == longest).Move;
+            var reply = replies.Any(reply => reply.Move == scripted && reply.Mate == longest)
+                ? scripted!
+                : replies.First(reply => reply.Mate == longest).Move;
             board.Move(reply);
             Grow(prover, puzzle, board.ToFEN(), [.. played, move, reply], lines);
         }

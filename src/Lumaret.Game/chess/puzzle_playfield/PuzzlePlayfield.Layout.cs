@@ -45,7 +45,7 @@ public sealed partial class PuzzlePlayfield
         .Size(230, Metrics.IconButtonWidth);
 
     /// <summary>Opens the chests with the keys held, which the row beside it counts.</summary>
-    private SimpleButton collectRewardButton => collectButton ??= Kit.SecondaryButton(DAILY_CHALLENGE_COLLECT_REWARD).Width(360);
+    private SimpleButton collectRewardButton => collectButton ??= Kit.SecondaryButton(DAILY_CHALLENGE_COLLECT_REWARD).Width(340);
 
     private void Build()
     {
@@ -72,7 +72,7 @@ public sealed partial class PuzzlePlayfield
                             keysRow.Hidden().Height(Metrics.RowHeight).Holding(Kit.ListRow(
                                 Kit.Icon("Key", 64),
                                 Kit.Text(GENERIC_KEYS, TextStyle.Body.Left).Flex(),
-                                collectRewardText.Width(120),
+                                collectRewardText.Width(80),
                                 collectRewardButton.BindClick(OnCollectRewardButtonClicked)).Fill())),
                         Kit.Row(playAgainButton.Flex().BindClick(OnPlayAgainButtonClicked), backButton.Flex().BindClick(OnBackButtonClicked))
                             .Height(Metrics.ButtonHeight),
