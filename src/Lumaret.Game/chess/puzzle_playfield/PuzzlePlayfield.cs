@@ -201,7 +201,8 @@ public sealed partial class PuzzlePlayfield : Component
         if (hint.HasGoal)
             currentGoal = $"<color={UISettings.GetHexColorString(UISettings.UIColor.Yellow_F4BE2D)}>{hint.GetMoveGoalString().Trim()}</color>";
 
-        if (hint.HasMessage || isMoveStartingMessage)
+        // A hint's text tells the main line's move; on a line that has left it, only the squares show the way.
+        if (isMoveStartingMessage || (hint.HasMessage && IsOnMainLine()))
         {
             var message = hint.HasMessage ? LocalizationManager.Get(hint.MessageLocalizationKey) : "";
             if (isMoveStartingMessage)
@@ -221,6 +222,13 @@ public sealed partial class PuzzlePlayfield : Component
 
         ChessBoard.ParseMoveNotation(ply, out var from, out var to, out _);
         SetBlink(from, lastHintAppliedIndex % 3 == 1 ? HintBlink.End : to);
+    }
+
+    private bool IsOnMainLine()
+    {
+        var lines = CurrentTowerLevel.Puzzle.moveSequences;
+        var played = ChessBoardController.MoveIndex;
+        return lines[ChessBoardController.CurrentPuzzleSolutionSequenceIndex].sequence.Take(played).SequenceEqual(lines[0].sequence.Take(played));
     }
 
     private void ShowMessage(string text)

@@ -120,6 +120,32 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((15, keys + 1), game.Run(() => (Progress("TOW_001").LevelsCompleted, Balance(Currency.ChestKey))));
     }
 
+    /// <summary>
+    /// The Round Tower's twentieth level mates in three with g8=Q+ or with Qf2 or Qe3. After Qf2 the hints' texts, which tell the main
+    /// line's moves, stay away; the squares of the line followed still blink.
+    /// </summary>
+    [Fact]
+    public void OnALineThatLeftTheMainOneAHintBlinksItsOwnMoveWithoutTheMainLinesText()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_010")!, saveChanges: true, triggerNewTag: false);
+            Progress("TOW_010").LevelsCompleted = 19;
+            CurrencyManager.Instance.Add(new CurrencyData(5, Currency.Hint), gainSource: null);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_010").OpenLevel(20);
+        var playfield = game.PuzzlePlayfield();
+        Assert.Equal("1N6/4KBP1/8/2Q5/P5k1/2p5/8/8 w - - 0 1", game.Run(() => playfield.ChessBoardController.Chessboard.ToFEN()));
+        game.PlayMove("c5f2");
+        game.Advance(PuzzleChessBoardController.ReplyDelay + 0.1);
+        var line = game.Run(() => playfield.CurrentTowerLevel.Puzzle.moveSequences[playfield.ChessBoardController.CurrentPuzzleSolutionSequenceIndex].sequence);
+        var before = playfield.CurrentMessageAndGoalFinalText;
+        game.Click(playfield.HintButton);
+        ChessBoard.ParseMoveNotation(line[2], out var from, out _, out _);
+        Assert.Equal((from, before), (playfield.HintBlink.Start, playfield.CurrentMessageAndGoalFinalText));
+    }
+
     [Fact]
     public void ContinueWipesTheBoardAndSetsTheNextLevelUp()
     {
