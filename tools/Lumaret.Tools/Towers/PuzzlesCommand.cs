@@ -23,9 +23,11 @@ internal static class PuzzlesCommand
         var only = new Option<string?>("--only") { Description = "A file of FENs, one a line: only the levels that start from them are judged." };
         var referee = new Command("referee", "Has the referee engine judge every level of the shipped towers.") { refereeThreads, only };
         referee.SetAction(result => TowerReferee.Run(result.GetValue(refereeThreads), result.GetValue(only)));
+        var mend = new Command("mend", "Lists in every adventure level each move that mates within the moves left, with a longest reply.");
+        mend.SetAction(_ => TowerLines.Mend());
         var messages = new Command("messages", "Writes the adventure levels' hints and their texts again from the shipped puzzles.");
         messages.SetAction(_ => TowerCatalogueBuilder.Rewrite());
-        return new Command("puzzles", "The towers' puzzles.") { mine, build, referee, messages };
+        return new Command("puzzles", "The towers' puzzles.") { mine, build, referee, mend, messages };
     }
 
     private static int Mine(string path, int games, int composed, int threads)

@@ -61,7 +61,7 @@ internal static class TowerCatalogueBuilder
 
         var catalogue = new JsonObject { ["towers"] = adventure, ["abcTowers"] = abc };
         Directory.CreateDirectory(Path.GetDirectoryName(CataloguePath)!);
-        Write(catalogue);
+        Store(catalogue);
         Console.WriteLine($"puzzles build: {used.Count} puzzles in {Towers.Length} towers");
         return 0;
     }
@@ -95,7 +95,7 @@ internal static class TowerCatalogueBuilder
             }
         }
 
-        Write(catalogue);
+        Store(catalogue);
         Console.WriteLine($"puzzles build: {replaced} rejected levels replaced");
         return 0;
     }
@@ -103,12 +103,12 @@ internal static class TowerCatalogueBuilder
     /// <summary>Writes the hints of the shipped catalogue's adventure levels and their texts again, leaving the puzzles as they are.</summary>
     public static int Rewrite()
     {
-        Write(JsonNode.Parse(File.ReadAllText(CataloguePath))!.AsObject());
+        Store(JsonNode.Parse(File.ReadAllText(CataloguePath))!.AsObject());
         return 0;
     }
 
     /// <summary>Lays out the adventure levels' hints and stores the catalogue with their texts.</summary>
-    private static void Write(JsonObject catalogue)
+    public static void Store(JsonObject catalogue)
     {
         TowerMessages.Relay(catalogue, Adventure);
         File.WriteAllText(CataloguePath, catalogue.ToJsonString(new() { WriteIndented = false }).Replace("},{\"", "},\n{\"") + "\n");

@@ -61,6 +61,8 @@ public sealed partial class ABCPlayfield
 
     private void Build()
     {
+        // The computer has no throne room: the instructions stand on the backdrop.
+        Layout.Opponent.Room.SetActive(false);
         Layout.Opponent.Info.SetActive(false);
         Layout.Opponent.BarRow.Holding(towerNameText.Flex(), levelNumberText.Width(320));
         Layout.Opponent.Strip.Holding(

@@ -72,6 +72,9 @@ public sealed partial class ABCPlayfield : Component
 
     public int MovesBoughtAmount { get; private set; }
 
+    /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
+    public Color MovesBarColor => movesFill.Color;
+
     /// <summary>The gems that finishing the tower paid in this visit.</summary>
     public TowerLevelRewardData? EarnedFinalGems { get; private set; }
 
@@ -423,7 +426,10 @@ public sealed partial class ABCPlayfield : Component
 
         offerShown = false;
         var panel = endGameStateScreenController;
-        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: !hasWon);
+        // A won level says which level it was, so that the panel under its title is never bare.
+        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
+        if (hasWon)
+            panel.Description.SetDynamic(GENERIC_LEVEL_COMPLETED, CurrentTowerLevelIndex + 1);
         panel.ToggleFooterState(continueButtonOnly: false, isAbcWin: hasWon, isAbcLose: !hasWon);
         panel.Title.SetDynamic(hasWon ? MATCH_YOU_WIN : MATCH_YOU_LOSE);
         var description = ranOut && outOfMoves && MovesGame ? ABC_OUT_OF_MOVES

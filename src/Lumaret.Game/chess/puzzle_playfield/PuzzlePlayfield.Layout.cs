@@ -19,7 +19,10 @@ public sealed partial class PuzzlePlayfield
     private readonly SceneObject levelEndOverlay = Kit.Layer();
     private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(MATCH_CONTINUE);
     private readonly DisableableTextButton playAgainButton = Kit.SecondaryButton(GENERIC_PLAY_AGAIN);
-    private readonly LocalizationController collectRewardText = Kit.Text(TextStyle.Strong);
+    private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK.AsKey(), "Back");
+    private readonly LocalizationController levelCompletedText = Kit.Text(TextStyle.Heading.Wrapped);
+    private readonly LocalizationController collectRewardText = Kit.Text(TextStyle.Heading.Right);
+    private readonly SceneObject keysRow = Kit.Layer();
     private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
 
     private SimpleButton? collectButton;
@@ -41,9 +44,8 @@ public sealed partial class PuzzlePlayfield
             new Box(Palette.Ink, Box.Round).Size(HintCountWidth, 56).Holding(hintCountController)).Padded(new Edges(Metrics.SmallGap, 0)))
         .Size(230, Metrics.IconButtonWidth);
 
-    private SimpleButton collectRewardButton => collectButton ??= Kit.Button(
-        ButtonRank.Primary, Kit.Row(Metrics.SmallGap, collectRewardText).Padded(new Edges(Metrics.Gap, 0)))
-        .Height(Metrics.ButtonHeight).FitWidth();
+    /// <summary>Opens the chests with the keys held, which the row beside it counts.</summary>
+    private SimpleButton collectRewardButton => collectButton ??= Kit.SecondaryButton(DAILY_CHALLENGE_COLLECT_REWARD).Width(340);
 
     private void Build()
     {
@@ -63,10 +65,19 @@ public sealed partial class PuzzlePlayfield
             levelEndOverlay.Hidden().Holding(
                 new Box(Palette.Ink.WithAlpha(0.35f)) { RaycastTarget = true },
                 Kit.Column(
-                        collectRewardButton.BindClick(OnCollectRewardButtonClicked).Hidden(),
-                        continueToNextLevelButton.Width(560).BindClick(OnContinueToNextLevelButtonClicked),
-                        playAgainButton.Width(560).BindClick(OnPlayAgainButtonClicked))
-                    .FitHeight().At(Anchor.Center)));
+                        Metrics.LargeGap,
+                        Kit.DialogPanel(
+                            MATCH_YOU_WIN,
+                            levelCompletedText.FitHeight(),
+                            keysRow.Hidden().Height(Metrics.RowHeight).Holding(Kit.ListRow(
+                                Kit.Icon("Key", 64),
+                                Kit.Text(GENERIC_KEYS, TextStyle.Body.Left).Flex(),
+                                collectRewardText.Width(80),
+                                collectRewardButton.BindClick(OnCollectRewardButtonClicked)).Fill())),
+                        Kit.Row(playAgainButton.Flex().BindClick(OnPlayAgainButtonClicked), backButton.Flex().BindClick(OnBackButtonClicked))
+                            .Height(Metrics.ButtonHeight),
+                        continueToNextLevelButton.BindClick(OnContinueToNextLevelButtonClicked))
+                    .Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center)));
         this.Holding(Layout);
     }
 

@@ -28,6 +28,9 @@ public sealed partial class PuzzlePlayfield : Component
         Build();
     }
 
+    /// <summary>The player leaves a solved level for the tower's levels.</summary>
+    public event Action? EndscreenBackClicked;
+
     public PuzzleChessBoardController ChessBoardController { get; }
 
     public TowerData Tower { get; private set; } = new();
@@ -87,6 +90,7 @@ public sealed partial class PuzzlePlayfield : Component
         levelEndOverlay.SetActive(showOverlay);
         continueToNextLevelButton.SetActive(showButton);
         playAgainButton.SetActive(showButton);
+        backButton.SetActive(showButton && !IsLastLevel);
     }
 
     public void OnRefreshHintCount()
@@ -102,6 +106,7 @@ public sealed partial class PuzzlePlayfield : Component
 
         continueToNextLevelButton.SetActive(false);
         playAgainButton.SetActive(false);
+        backButton.SetActive(false);
         if (!IsLastLevel)
         {
             StartLevelTransition();
@@ -134,9 +139,19 @@ public sealed partial class PuzzlePlayfield : Component
         }
     }
 
+    /// <summary>Leaves a solved level for the tower's levels; the last level goes on to the tower's end instead.</summary>
+    public void OnBackButtonClicked()
+    {
+        if (!IsEndGameActive() || !backButton.ActiveSelf)
+            return;
+
+        SetLevelEndOverlayState(false, false);
+        EndscreenBackClicked?.Invoke();
+    }
+
     public void OnCollectRewardButtonClicked()
     {
-        collectRewardButton.SetActive(false);
+        keysRow.SetActive(false);
         Show(ScreenUtility.Screen.DailyChallengeChest, ScreenShowMode.KeepPrevious);
     }
 
@@ -186,7 +201,8 @@ public sealed partial class PuzzlePlayfield : Component
         if (hint.HasGoal)
             currentGoal = $"<color={UISettings.GetHexColorString(UISettings.UIColor.Yellow_F4BE2D)}>{hint.GetMoveGoalString().Trim()}</color>";
 
-        if (hint.HasMessage || isMoveStartingMessage)
+        // A hint's text tells the main line's move; on a line that has left it, only the squares show the way.
+        if (isMoveStartingMessage || (hint.HasMessage && IsOnMainLine()))
         {
             var message = hint.HasMessage ? LocalizationManager.Get(hint.MessageLocalizationKey) : "";
             if (isMoveStartingMessage)
@@ -206,6 +222,13 @@ public sealed partial class PuzzlePlayfield : Component
 
         ChessBoard.ParseMoveNotation(ply, out var from, out var to, out _);
         SetBlink(from, lastHintAppliedIndex % 3 == 1 ? HintBlink.End : to);
+    }
+
+    private bool IsOnMainLine()
+    {
+        var lines = CurrentTowerLevel.Puzzle.moveSequences;
+        var played = ChessBoardController.MoveIndex;
+        return lines[ChessBoardController.CurrentPuzzleSolutionSequenceIndex].sequence.Take(played).SequenceEqual(lines[0].sequence.Take(played));
     }
 
     private void ShowMessage(string text)
@@ -275,7 +298,7 @@ public sealed partial class PuzzlePlayfield : Component
         AnalyticsManager.LogPuzzleSolved();
         if (IsLastLevel)
         {
-            collectRewardButton.SetActive(false);
+            keysRow.SetActive(false);
             return;
         }
 
@@ -288,7 +311,7 @@ public sealed partial class PuzzlePlayfield : Component
         wallet.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
         progress.SetLevelRewarded(CurrentTowerLevelIndex);
         ShowKeyBalance(Math.Max(shownKeys, 1));
-        if (!collectRewardButton.ActiveSelf)
+        if (!keysRow.ActiveSelf)
             return;
 
         this.TweenScreenSafeEvent(ScreenUtility.Screen.MatchTowerPuzzle, KeyFlightDelay, () =>
@@ -303,8 +326,8 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>The keys open chests on the chest screen, where the game has one.</summary>
     private void ShowKeyBalance(int keys)
     {
-        collectRewardButton.SetActive(keys > 0 && ScreenUtility.HasView(ScreenUtility.Screen.DailyChallengeChest));
-        collectRewardText.SetDynamic($"<sprite name=Key> {keys}");
+        keysRow.SetActive(keys > 0 && ScreenUtility.HasView(ScreenUtility.Screen.DailyChallengeChest));
+        collectRewardText.SetDynamic($"{keys}");
     }
 
     private void ShowLevelEndOverlay(TowerLevelData level)
@@ -312,6 +335,7 @@ public sealed partial class PuzzlePlayfield : Component
         if (!IsAlive || level != CurrentTowerLevel)
             return;
 
+        levelCompletedText.SetDynamic(LocalizationKey.GENERIC_LEVEL_COMPLETED, CurrentTowerLevelIndex + 1);
         SetLevelEndOverlayState(true, true);
         HideIndicators();
         if (level.HasWinningMessage)
@@ -335,7 +359,7 @@ public sealed partial class PuzzlePlayfield : Component
     {
         var puzzle = CurrentTowerLevel.Puzzle;
         var done = (ChessBoardController.MoveIndex + 1) / 2;
-        puzzleProgressFill.SetProgress(ChessBoardController.MoveIndex == 0 ? 0 : (float)done / puzzle.PlayerMovesCount);
+        puzzleProgressFill.SetCount(ChessBoardController.MoveIndex == 0 ? 0 : done, puzzle.PlayerMovesCount);
     }
 
     private void ShowIndicator(SceneNode indicator)

@@ -27,8 +27,9 @@ public sealed class ChessPuzzleData
     }
 
     /// <summary>
-    /// Whether a move solves this ply: the first line from the one followed on whose ply it is becomes the line followed.
-    /// Earlier lines are never looked at again.
+    /// Whether a move solves this ply: the first line from the one followed that has played the same plies so far and has this move
+    /// on this ply becomes the line followed. Earlier lines are never looked at again, and a line that departed at an earlier ply is
+    /// another position, whose moves solve nothing here.
     /// </summary>
     public bool IsCorrectMove(string move, int moveIndex, int currentMoveSequenceIndex, out int moveSequenceIndex)
     {
@@ -36,9 +37,11 @@ public sealed class ChessPuzzleData
         if (!HasNextMove(moveIndex))
             return false;
 
+        var followed = moveSequences[currentMoveSequenceIndex].sequence;
         for (var line = currentMoveSequenceIndex; line < moveSequences.Count; line++)
         {
-            if (moveSequences[line].GetMove(moveIndex) == move)
+            var plies = moveSequences[line].sequence;
+            if (plies[moveIndex] == move && SharesPlies(plies, followed, moveIndex))
             {
                 moveSequenceIndex = line;
                 return true;
@@ -46,6 +49,17 @@ public sealed class ChessPuzzleData
         }
 
         return false;
+    }
+
+    private static bool SharesPlies(List<string> line, List<string> other, int count)
+    {
+        for (var ply = 0; ply < count; ply++)
+        {
+            if (line[ply] != other[ply])
+                return false;
+        }
+
+        return true;
     }
 
     public sealed class MoveSequence

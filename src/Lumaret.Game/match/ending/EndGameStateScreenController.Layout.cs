@@ -42,6 +42,9 @@ public sealed partial class EndGameStateScreenController
 
     public DisableableTextButton ContinueButton { get; } = Kit.PrimaryButton(LocalizationKey.MATCH_CONTINUE);
 
+    /// <summary>Buys more moves or seconds on a level that ran out of them; it reads its price in gems.</summary>
+    public DisableableTextButton BuyMovesButton => buyMovesButton;
+
     /// <summary>Holds <see cref="ContinueButton"/>; a screen may add buttons of its own.</summary>
     public ColumnGroup FooterContinueButtonOnly { get; } = Kit.Column();
 

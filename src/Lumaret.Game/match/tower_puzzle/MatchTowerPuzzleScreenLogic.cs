@@ -12,9 +12,12 @@ public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleSc
         View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
-        View.ResignClicked += () => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, Playfield.Tower);
+        View.ResignClicked += ShowLevels;
+        Playfield.EndscreenBackClicked += ShowLevels;
         View.EndScreenContinueClicked += () => TowerRewards.LeaveFinishedTower(Playfield.Tower, Playfield.EarnedFinalGems);
     }
+
+    private void ShowLevels() => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, Playfield.Tower);
 
     protected override void OnStart()
     {

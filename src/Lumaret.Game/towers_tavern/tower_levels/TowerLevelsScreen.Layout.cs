@@ -44,7 +44,8 @@ public sealed partial class TowerLevelsScreen
                     .With(new Box(Palette.Well, Metrics.Radius)),
                 Kit.Row(
                         rewardButton.Holding(
-                            Kit.Button(ButtonRank.Precious, Kit.Row(Metrics.SmallGap, rewardPicture.Size(80), rewardCaption).Padded(new Edges(Metrics.Gap, 0)))
+                            Kit.Button(ButtonRank.Precious, Kit.Row(Metrics.SmallGap, Kit.Text(GENERIC_REWARD, TextStyle.Small.Outlined), rewardPicture.Size(80), rewardCaption)
+                                    .Padded(new Edges(Metrics.Gap, 0)))
                                 .Fill(),
                             rewardNotification).Height(Metrics.SmallButtonHeight).Width(520))
                     .Height(Metrics.SmallButtonHeight))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Game.Front.TutorialManager;
 
 namespace Lumaret.Game.TowersTavern;
@@ -121,7 +122,7 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         {
             case ['g', ..]:
                 rewardButton.SetActive(tower.isFinalCurrencyRewardAvailable());
-                rewardCaption.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, tower.FinalGemAmount(), Currency.Gem);
+                rewardCaption.SetPlayerText(tower.FinalGemAmount().ToString(CultureInfo.InvariantCulture));
                 rewardPicture.Sprite = Kit.IconSprite("Gem");
                 break;
             case ['p', ..] when PetManager.Instance.GetPetData(tower.RewardItemId) is { } pet:

@@ -5,7 +5,7 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
 {
     private readonly List<BaseTowerData> buildTowers = [];
     private readonly List<TowerYardSlot> slots = [];
-    private readonly SceneObject rowsHolder = Kit.Column(0).FitHeight().At(Anchor.Bottom).SceneObject;
+    private readonly SceneObject rowsHolder = Kit.Column(0).Padded(new Edges(0, 0, 0, Metrics.Gap)).FitHeight().At(Anchor.Bottom).SceneObject;
     private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
 
     public event Action? BackClicked;

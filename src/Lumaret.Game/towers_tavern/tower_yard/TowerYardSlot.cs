@@ -11,11 +11,16 @@ public sealed class TowerYardSlot : Component
     /// <summary>Degrees to either side of the attention wobble.</summary>
     private const float WobbleAngle = 4;
 
+    /// <summary>A locked tower's price stands under its name and difficulty, so the picture rises by the price's height.</summary>
+    private const float PriceHeight = 52;
+    private const float LockedNameOffset = PriceHeight + 48;
+
     private readonly Image picture = new() { Fit = ImageFit.Contain };
     private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
     private readonly LocalizationController towerName = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
     private readonly LocalizationController towerNameLocked = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
     private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
+    private readonly RowGroup pricePill = Kit.Pill();
     private readonly LocalizationController lockedDifficulty = Kit.Text(TextStyle.Small);
     private readonly LocalizationController completedDifficulty = Kit.Text(TextStyle.Small);
     private readonly ProgressBar progressBar = Kit.ProgressBar();
@@ -36,17 +41,17 @@ public sealed class TowerYardSlot : Component
     public TowerYardSlot() => this.Size(Width, Height).Holding(
         emptySlotSprite.Fill(new Edges(0, 0, 0, Height * 0.55f)),
         towerButton.Fill().Holding(
-            picture.Fill(new Edges(Metrics.SmallGap, 60, Metrics.SmallGap, 116)),
-            markings.FitWidth().Height(56).At(Anchor.Bottom, y: 124).Holding(abcBanner.Hidden(), boosterBanner.Hidden(), stopwatch.Hidden()),
+            picture,
+            markings.FitWidth().Height(56).Holding(abcBanner.Hidden(), boosterBanner.Hidden(), stopwatch.Hidden()),
             ownedGroup.Holding(
                 towerName.DockBottom(60, offset: 50, sideMargin: 4),
                 progressBar.DockBottom(40, offset: 4, sideMargin: 40),
                 completedMarker.Hidden().Holding(
                     Kit.Pill(Kit.Icon("Check", 40), completedDifficulty).FitWidth().At(Anchor.Bottom, y: 0))),
             lockedGroup.Holding(
-                Kit.Pill(Kit.Icon("Lock", 40), priceText).FitWidth().At(Anchor.Top, y: -4),
-                towerNameLocked.DockBottom(60, offset: 50, sideMargin: 4),
-                lockedDifficulty.DockBottom(44, offset: 4)),
+                towerNameLocked.DockBottom(60, offset: LockedNameOffset, sideMargin: 4),
+                lockedDifficulty.DockBottom(44, offset: PriceHeight + 4),
+                pricePill.Holding(Kit.Icon("Lock", 36), priceText).Height(PriceHeight).FitWidth().At(Anchor.Bottom, y: 0)),
             discountBadge.Hidden().Size(120, 52).At(Anchor.TopLeft, 4, -64).Holding(OfferTag.Of(discountText)),
             notificationBadge.With(newBadge).Hidden().Holding(Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small))).FitWidth()
                 .FitHeight().At(Anchor.TopRight, -4, -64)));
@@ -61,6 +66,9 @@ public sealed class TowerYardSlot : Component
     public bool WasAnimated { get; private set; }
 
     public SimpleButton TowerButton => towerButton;
+
+    /// <summary>The price of a locked tower that is sold, on its pill; hidden for an owned tower or one that is earned.</summary>
+    public LocalizationController PriceText => priceText;
 
     public ProgressBar ProgressBar => progressBar;
 
@@ -80,6 +88,10 @@ public sealed class TowerYardSlot : Component
         TowerColors.ShowDifficulty(completedDifficulty, tower);
         var discount = TowerPrice.CurrentDiscount();
         priceText.SetDynamic(TowerPrice.Describe(tower, discount));
+        pricePill.SetActive(TowerPrice.Of(tower, discount) is not null);
+        var lift = isUnlocked ? 0 : LockedNameOffset - 50;
+        picture.Fill(new Edges(Metrics.SmallGap, 60 - lift, Metrics.SmallGap, 116 + lift));
+        markings.At(Anchor.Bottom, y: 124 + lift);
         discountBadge.SetActive(!isUnlocked && discount > 0);
         if (discount > 0)
             discountText.SetDynamic(GENERIC_MINUS_PERCENT, discount);

@@ -31,7 +31,7 @@ public static class TowerRewards
                     new EndLevelRewardScreenData(tower.TowerIndex, earnedGems, () => GoBack(GoBackMode.GoToPreviousScreen)));
                 break;
             case ['p', ..] when PetManager.Instance.GetPetData(tower.RewardItemId) is { } pet && !PetManager.Instance.IsRootUnlocked(pet.RootId):
-                Show(Screen.Pet, ScreenShowMode.HidePrevious, pet);
+                Show(Screen.Pet, ScreenShowMode.DestroyAndUnloadScreenStack, pet);
                 break;
             case ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { Unlocked: false } item
                 && ScreenUtility.HasView(Screen.QuestRewardCollect):

@@ -125,6 +125,18 @@ public sealed class OfferJourneys : EconomyJourney
         var selection = Game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
         Assert.EndsWith($" {full.Amount * 70 / 100}", Game.Read(selection.BuildButton.LocalizationController.UiText));
 
+        // Bought during the sale, the tower costs what its button said.
+        Purse = full.Currency == Currency.Coin ? (full.Amount, 0) : (0, full.Amount);
+        Game.Click(selection.BuildButton);
+        Game.WaitFor(Screen.TowerLevels);
+        Assert.Equal(full.Amount * 30 / 100, full.Currency == Currency.Coin ? Purse.Coins : Purse.Gems);
+        Assert.True(Game.Run(() => CollectionManager.Instance.GetItem(locked.TowerIndex)!.Unlocked));
+
+        locked = Game.Run(() => TowerManager.Instance.SortedTowerData.First(tower => TowerPrice.Of(tower, 0) is { Amount: >= 100 }
+            && CollectionManager.Instance.GetItem(tower.TowerIndex) is { Unlocked: false }));
+        full = Game.Run(() => TowerPrice.Of(locked, 0)!);
+        Game.Run(() => ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, locked));
+        selection = Game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
         World.Jump(TimeSpan.FromHours(48));
         Game.Step(2);
         Assert.EndsWith($" {full.Amount}", Game.Read(selection.BuildButton.LocalizationController.UiText));

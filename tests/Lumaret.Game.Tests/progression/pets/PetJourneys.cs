@@ -226,7 +226,7 @@ public sealed class PetJourneys : IDisposable
     }
 
     [Fact]
-    public void FinishingATowerWhosePrizeIsAPetOpensThePetScreenOnIt()
+    public void FinishingATowerWhosePrizeIsAPetOpensThePetScreenOnItInPlaceOfTheWholeStack()
     {
         var game = world.StartSignedIn();
         game.Run(() =>
@@ -240,6 +240,7 @@ public sealed class PetJourneys : IDisposable
         game.Click(game.PuzzlePlayfield().ContinueButtonOfOverlay);
         game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
         var screen = game.WaitFor(Screen.Pet).Find<PetScreen>();
+        Assert.Equal(1, game.Run(() => ScreenManager.ScreenStackSize));
         var row = ScrollToRow(game, pet => pet.RootId == "p200");
         var cell = game.FindAll<PetCollectCell>().Single(cell => cell.DataIndex == row);
         game.Click(cell.button);

@@ -89,24 +89,50 @@ public sealed class TowerCatalogueTests : IDisposable
         }
     });
 
-    /// <summary>Whatever the player plays, the board's rule adopts only lines that share every earlier ply with the one followed.</summary>
+    /// <summary>
+    /// An exact mate search over every level: each move that mates within the moves left is correct, every other move is wrong, each
+    /// reply holds out longest, and every ABC and Booster level has a mate within its limit.
+    /// </summary>
     [Fact]
-    public void TheSolutionRuleNeverAdoptsALineWithOtherEarlierPlies() => game.Run(() =>
+    public void EveryLevelIsProvedRightByAnExactMateSearch()
+    {
+        var (adventure, abc) = game.Run(() => (AdventurePuzzles().ToList(), Shipped.ABCTowers.SelectMany(tower =>
+            tower.levels.Select((level, index) => (tower.TowerIndex, Level: index, level.Puzzle))).ToList()));
+        var faults = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(adventure, () => new TowerProof(), (level, _, proof) =>
+        {
+            foreach (var fault in proof.Judge(level.Puzzle))
+                faults.Add($"{level.Tower.TowerIndex} level {level.Level + 1}: {fault}");
+            return proof;
+        }, _ => { });
+        Parallel.ForEach(abc, () => new TowerProof(), (level, _, proof) =>
+        {
+            if (proof.Judge(level.Puzzle) is { } fault)
+                faults.Add($"{level.TowerIndex} level {level.Level + 1}: {fault}");
+            return proof;
+        }, _ => { });
+
+        Assert.True(adventure.Count + abc.Count == 488 && faults.IsEmpty, $"{faults.Count} faults:\n{string.Join('\n', faults.Order().Take(400))}");
+    }
+
+    /// <summary>Playing a line's own moves, with the replies that the board's rule then chooses, plays that line and no other.</summary>
+    [Fact]
+    public void EveryListedLineCanBeFollowed() => game.Run(() =>
     {
         foreach (var (tower, level, puzzle) in AdventurePuzzles())
-            Walk(puzzle, ply: 0, current: 0, $"{tower.TowerIndex} level {level + 1}");
-
-        static void Walk(ChessPuzzleData puzzle, int ply, int current, string where)
         {
-            if (!puzzle.HasNextMove(ply))
-                return;
-
-            var lines = puzzle.moveSequences;
-            foreach (var move in lines.Skip(current).Select(line => line.GetMove(ply)).Distinct())
+            foreach (var line in puzzle.moveSequences)
             {
-                Assert.True(puzzle.IsCorrectMove(move, ply, current, out var adopted), where);
-                Assert.True(lines[adopted].sequence.Take(ply).SequenceEqual(lines[current].sequence.Take(ply)), $"{where}: {move} at ply {ply + 1}");
-                Walk(puzzle, ply + 2, adopted, where);
+                var (current, played) = (0, new List<string>());
+                for (var ply = 0; ply < line.SequenceLength; ply += 2)
+                {
+                    Assert.True(puzzle.IsCorrectMove(line.GetMove(ply), ply, current, out current), $"{tower.TowerIndex} level {level + 1}");
+                    played.Add(line.GetMove(ply));
+                    if (puzzle.GetMove(ply + 1, current) is { } reply)
+                        played.Add(reply);
+                }
+
+                Assert.Equal(line.sequence, played);
             }
         }
     });

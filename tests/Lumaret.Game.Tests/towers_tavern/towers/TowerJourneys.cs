@@ -41,6 +41,19 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(20, towers.Count(slot => !slot.IsUnlocked));
         Assert.True(game.Shows("300") && game.Shows("1500"));
 
+        // Each price stands in the lower half of its own tower's place, under the tower it is the price of.
+        foreach (var slot in towers.Where(slot => !slot.IsUnlocked))
+        {
+            var (price, label, place) = game.Run(() => (TowerPrice.Of(slot.Tower!, 0), slot.PriceText.UiText, slot.Transform.CanvasBounds));
+            Assert.Equal(price is not null, game.Run(() => label.ActiveInHierarchy));
+            if (price is null)
+                continue;
+
+            var at = game.Run(() => label.Transform.CanvasBounds.Center);
+            Assert.True(at.Y < place.Center.Y && at.Y > place.Min.Y && at.X > place.Min.X && at.X < place.Max.X, slot.Tower!.TowerIndex);
+            Assert.StartsWith($"{price.Amount}", game.Read(label));
+        }
+
         var levels = game.OpenYardTower("TOW_001").Find<TowerLevelsScreen>();
         Assert.Equal(
             [TowerLevelButtonController.ButtonState.Current, .. Enumerable.Repeat(TowerLevelButtonController.ButtonState.Disabled, 19)],
@@ -107,6 +120,32 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((15, keys + 1), game.Run(() => (Progress("TOW_001").LevelsCompleted, Balance(Currency.ChestKey))));
     }
 
+    /// <summary>
+    /// The Round Tower's twentieth level mates in three with g8=Q+ or with Qf2 or Qe3. After Qf2 the hints' texts, which tell the main
+    /// line's moves, stay away; the squares of the line followed still blink.
+    /// </summary>
+    [Fact]
+    public void OnALineThatLeftTheMainOneAHintBlinksItsOwnMoveWithoutTheMainLinesText()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_010")!, saveChanges: true, triggerNewTag: false);
+            Progress("TOW_010").LevelsCompleted = 19;
+            CurrencyManager.Instance.Add(new CurrencyData(5, Currency.Hint), gainSource: null);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_010").OpenLevel(20);
+        var playfield = game.PuzzlePlayfield();
+        Assert.Equal("1N6/4KBP1/8/2Q5/P5k1/2p5/8/8 w - - 0 1", game.Run(() => playfield.ChessBoardController.Chessboard.ToFEN()));
+        game.PlayMove("c5f2");
+        game.Advance(PuzzleChessBoardController.ReplyDelay + 0.1);
+        var line = game.Run(() => playfield.CurrentTowerLevel.Puzzle.moveSequences[playfield.ChessBoardController.CurrentPuzzleSolutionSequenceIndex].sequence);
+        var before = playfield.CurrentMessageAndGoalFinalText;
+        game.Click(playfield.HintButton);
+        ChessBoard.ParseMoveNotation(line[2], out var from, out _, out _);
+        Assert.Equal((from, before), (playfield.HintBlink.Start, playfield.CurrentMessageAndGoalFinalText));
+    }
+
     [Fact]
     public void ContinueWipesTheBoardAndSetsTheNextLevelUp()
     {
@@ -117,6 +156,17 @@ public sealed class TowerJourneys : IDisposable
         game.Advance(0.5);
         var next = game.Run(() => playfield.Tower.GetLevel(1).Puzzle.FEN);
         Assert.Equal((1, next, false), game.Run(() => (playfield.CurrentTowerLevelIndex, playfield.ChessBoardController.Chessboard.ToFEN(), playfield.IsEndGameActive())));
+    }
+
+    [Fact]
+    public void BackOnASolvedLevelsPanelShowsTheLevelsWithTheNextOneCurrent()
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1).SolvePuzzle();
+        game.Advance(1.6);
+        Assert.True(game.Shows(game.Run(() => LocalizationManager.Format(LocalizationKey.GENERIC_LEVEL_COMPLETED, 1))));
+        game.Click("Back");
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        Assert.Equal((1, TowerLevelButtonController.ButtonState.Current), game.Run(() => (ScreenManager.ScreenStackSize, levels.TowerButtons[1].State)));
     }
 
     [Fact]
@@ -385,6 +435,95 @@ public sealed class TowerJourneys : IDisposable
         finally
         {
             puzzle.fen = fen;
+        }
+    }
+
+    /// <summary>
+    /// Eleven moves: after the first the bar flashes red twice; after the eleventh the level is out of moves and sells ten more for 3
+    /// gems, then for 7, then for 10; and a mate on the last move allowed wins, since the mating move is not counted.
+    /// </summary>
+    [Fact]
+    public void ElevenMovesFlashAtTenLeftAreSoldOnForThreeSevenAndTenGemsAndAMateOnTheLastMoveWins()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            CurrencyManager.Instance.Add(new CurrencyData(30, Currency.Gem), gainSource: null);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var (fen, moves, thinkTime) = (puzzle.fen, puzzle.moves, puzzle.thinkTime);
+        try
+        {
+            // The black king can only step between g8 and h8, and a rook on the a-file mates on a8 whenever it likes.
+            (puzzle.fen, puzzle.moves, puzzle.thinkTime) = ("7k/4P3/6K1/8/8/8/8/R7 w - - 0 1", 11, 10);
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            var board = playfield.ChessBoardController;
+            // The rook shuffles below the eighth rank and off the king's file, each move to a placement not seen before, so that no
+            // position comes back three times.
+            var (prover, visited) = (new Morvane.ChessEngine.Proving.MateProver(), new HashSet<string>());
+            var red = UISettings.GetColor(UISettings.UIColor.Red_CF0F26);
+
+            void Play(bool mate)
+            {
+                game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+                var position = game.Run(() => board.Chessboard.ToFEN());
+                var rook = ChessBoard.ToSquareNotation(game.Run(() => board.Chessboard.Board.ToList().IndexOf('R')));
+                var move = prover.Moves(position, 2).First(move => mate ? move.Mate == 1
+                    : move.Mate == 2 && move.Move[..2] == rook && move.Move[2] != 'h' && move.Move[3] != '8' && visited.Add(After(position, move.Move)));
+                game.PlayMove(move.Move);
+                game.StepUntil(() => board.IsGameOver || !board.IsPlayerTurn());
+            }
+
+            static string After(string position, string move)
+            {
+                var probe = new ChessBoard();
+                probe.FromFEN(position);
+                probe.Move(move);
+                return probe.ToFEN().Split(' ')[0];
+            }
+
+            int Offer()
+            {
+                game.StepUntil(() => playfield.IsABCEndGameActive());
+                Assert.False(game.Run(() => playfield.IsLevelWon));
+                return int.Parse(game.Read(playfield.EndPanel.BuyMovesButton.LocalizationController.UiText));
+            }
+
+            Play(mate: false);
+            game.StepUntil(() => playfield.AvailableMoves == 10);
+            var flashes = 0;
+            for (var (wasRed, frame) = (false, 0); frame < 90; frame++, game.Step(1))
+            {
+                var isRed = game.Run(() => playfield.MovesBarColor) == red;
+                flashes += isRed && !wasRed ? 1 : 0;
+                wasRed = isRed;
+            }
+
+            Assert.Equal(2, flashes);
+            var gems = game.Run(() => Balance(Currency.Gem));
+            foreach (var price in new[] { 3, 7, 10 })
+            {
+                for (var left = game.Run(() => playfield.AvailableMoves); left > 0; left--)
+                    Play(mate: false);
+                Assert.Equal(price, Offer());
+                game.Click(playfield.EndPanel.BuyMovesButton);
+                gems -= price;
+                Assert.Equal((gems, 10), game.Run(() => (Balance(Currency.Gem), playfield.AvailableMoves)));
+            }
+
+            // Nine more moves leave one, and that one mates.
+            for (var left = 9; left > 0; left--)
+                Play(mate: false);
+            Assert.Equal(1, game.Run(() => playfield.AvailableMoves));
+            Play(mate: true);
+            game.StepUntil(() => playfield.IsABCEndGameActive());
+            Assert.Equal((true, 1, gems), game.Run(() => (playfield.IsLevelWon, Progress("TOW_003").LevelsCompleted, Balance(Currency.Gem))));
+        }
+        finally
+        {
+            (puzzle.fen, puzzle.moves, puzzle.thinkTime) = (fen, moves, thinkTime);
         }
     }
 

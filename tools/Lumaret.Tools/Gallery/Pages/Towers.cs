@@ -1,4 +1,5 @@
 using Lumaret.Game.Chess;
+using Morvane.ChessEngine.Proving;
 
 using static Lumaret.Tools.Gallery.GallerySteps;
 
@@ -23,7 +24,7 @@ internal sealed class Towers : IGalleryPage
             game.Click(game.PuzzlePlayfield().HintButton);
             game.Click(game.PuzzlePlayfield().HintButton);
         })),
-        new("MatchTowerPuzzle-solved", world => Later(AtLevel(world, 14).SolvePuzzle(), 2)),
+        new("MatchTowerPuzzle-solved", world => Later(AtLevel(world, 15).SolvePuzzle(), 3.5)),
         new("MatchTowerPuzzle-finished", world => After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
             game.Run(() => game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked()))),
         new("EndLevelReward", world => After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
@@ -33,6 +34,7 @@ internal sealed class Towers : IGalleryPage
             game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
         })),
         new("MatchABCPuzzle", world => Later(AtAbc(world, "TOW_003", 1), 4)),
+        new("MatchABCPuzzle-won", world => Later(Won(AtAbc(world, "TOW_003", 1)), 2)),
         new("MatchABCPuzzle-timed", world => Later(AtAbc(world, "TOW_007", 2), 4)),
         new("MatchABCPuzzle-booster", world => Later(AtAbc(world, "TOW_005", 1), 3)),
     ];
@@ -47,6 +49,27 @@ internal sealed class Towers : IGalleryPage
             BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower).LevelsCompleted = number - 1;
         });
         return game.OpenTowerYard().OpenYardTower(tower).OpenLevel(number);
+    }
+
+    /// <summary>The ABC level played to its mate, the fastest one found afresh after each reply.</summary>
+    private static GameDriver Won(GameDriver game)
+    {
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        var prover = new MateProver();
+        while (true)
+        {
+            game.StepUntil(() => board.IsGameOver || (board.IsPlayerTurn() && !board.WaitingForAIMove));
+            if (game.Run(() => board.IsGameOver))
+                break;
+
+            var fen = game.Run(() => board.Chessboard.ToFEN());
+            game.PlayMove(prover.Moves(fen, board.Puzzle.Moves).Where(move => move.Mate is not null).MinBy(move => move.Mate).Move);
+            game.Advance(0.1);
+        }
+
+        game.StepUntil(playfield.IsABCEndGameActive);
+        return game;
     }
 
     /// <summary>Squire's Tower, at a level from 1, with the levels before it solved.</summary>
