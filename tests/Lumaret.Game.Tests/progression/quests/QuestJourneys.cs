@@ -50,7 +50,9 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
         table.Play("e2e4 d7d5 e4d5");
         white.Click(monitor.Button);
         Assert.Equal(("Capture 3 pawns", "1 / 3"), (monitor.StatusRows[0].Description, monitor.StatusRows[0].ProgressText));
+        Assert.True(IsGold(ButtonFaceColor()), "The open monitor's button is gold.");
         white.Click(monitor.Button);
+        Assert.False(IsGold(ButtonFaceColor()), "The closed monitor's button is not.");
         table.Play("c7c6 d5c6 a7a6");
         Assert.False(monitor.IsWobbling);
         table.Play("c6b7");
@@ -84,6 +86,13 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
         white.Run(() => QuestManager.Instance.ActiveQuests.ForEach(quest => quest.Status = QuestStatus.Collected));
         white.Run(() => QuestsScreen.Instance.Refresh());
         Assert.Contains("10", white.Read(white.QuestsScreen().newQuestsButton.LocalizationController.UiText), StringComparison.Ordinal);
+
+        static bool IsGold(Color color) => color.R > 0.8f && color.G > 0.55f && color.B < 0.4f;
+        Color ButtonFaceColor()
+        {
+            var bounds = monitor.Button.Transform.CanvasBounds;
+            return white.ColorAt(new Vector2(bounds.Min.X + (bounds.Max.X - bounds.Min.X) * 0.1f, bounds.Center.Y));
+        }
     }
 
     [Fact]
