@@ -110,10 +110,12 @@ public sealed class ThroneRoomCannonController : Component
         AmmoPlateImage.Enabled = CannonDataRuntime is not { IsCannonAmmoPlateGraphicIncluded: true };
     }
 
-    /// <summary>Off in matchmaking and while a shot rests; at no ammunition it stays on, and then offers more.</summary>
+    /// <summary>
+    /// Off outside an online game, in matchmaking and while a shot rests; at no ammunition it stays on, and then offers more.
+    /// </summary>
     public void ToggleCannonButton(bool interactable)
     {
-        CannonButton.Interactable = interactable;
+        CannonButton.Interactable = interactable && OpenMatch.IsOnline;
         if (!OpenMatch.IsAgainstComputer)
             RefreshAmmoCount(ignoreToggle: true);
     }
@@ -202,6 +204,12 @@ public sealed class ThroneRoomCannonController : Component
 
     protected override void OnCreate() =>
         CannonButton.BindClick(() => TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(AmmoPlate.Transform, () => RefreshAmmoCount(false))));
+
+    protected override void OnStart()
+    {
+        if (!OpenMatch.IsOnline)
+            ToggleCannonButton(false);
+    }
 
     protected override void OnDestroy()
     {

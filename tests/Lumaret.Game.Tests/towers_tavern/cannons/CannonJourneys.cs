@@ -109,17 +109,20 @@ public sealed class CannonJourneys : MatchJourney
         Assert.True(otherBottom() > 0 && killedBottom() > 0, $"shots landed {otherBottom()} and {killedBottom()} times");
     }
 
-    [Fact]
-    public void InAComputerGameTheRoomsAreLinkedButThePlateIsHiddenAndNothingFires()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    public void InAComputerGameTheRoomsAreLinkedButThePlateIsHiddenTheButtonOffAndNothingFires(int ammo)
     {
-        var game = World.StartSignedIn().StartComputerMatch(new MatchOfflineScreenData());
+        var game = World.StartSignedIn().SetBalance(Currency.Ammo, ammo).StartComputerMatch(new MatchOfflineScreenData());
         var layout = game.ComputerPlayfield().Layout;
         var cannon = layout.Player.Room.ThroneRoomCannonController;
-        var ammo = Ammo(game);
         var hits = Flinches(game, layout.Opponent.Room);
 
         Assert.Same(layout.Opponent.Room, game.Run(() => cannon.ProjectileLauncher!.OpponentThroneRoom));
         Assert.False(game.Run(() => cannon.AmmoPlate.ActiveInHierarchy));
+        game.PlayMove("e2e4");
+        Assert.False(game.Run(() => cannon.CannonButton.Interactable));
         game.Run(() => cannon.TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(cannon.AmmoPlate.Transform, null)));
         World.Advance(3);
         Assert.Equal((ammo, 0, Screen.MatchOffline), (Ammo(game), hits(), game.CurrentScreen()));
