@@ -65,6 +65,41 @@ public sealed class CannonJourneys : MatchJourney
     }
 
     [Fact]
+    public void FifteenQuickShotsThenASquashLeaveBothGamesShowingTheSameRoomsAndAmmunition()
+    {
+        string[] pets = ["p100", "p112", "p122", "p142"];
+        var table = World.StartSignedIn().GivePets(pets).StartRankedMatch(World.StartSignedIn("rival").GivePets(pets));
+        var (white, black) = table;
+        white.Run(() => CurrencyManager.Instance.Add(50, Currency.Ammo, gainSource: null));
+        var received = new List<int>();
+        black.Run(() => MorvaneManager.Instance.OnMatchClientMessageReceived += message => received.Add(message.EmoticonId));
+        var cannon = white.Match().Playfield.Layout.Player.Room.ThroneRoomCannonController;
+        var ammo = Ammo(white);
+        World.Advance(1);
+
+        for (var shot = 0; shot < 15; shot++)
+        {
+            white.ClickAt(HeadlessDriver.CenterOf(cannon.CannonButton));
+            World.Advance(0.2);
+        }
+
+        var target = white.Match().Playfield.Layout.Opponent.Room.ThroneRoomPetsController.throneRoomPets.First(pet => pet.CurrentPetId is not null);
+        white.Click(target);
+        World.Advance(3);
+
+        // Only the shots that the server passes on are fired and paid for, and the squash still passes after them.
+        var shots = received.Count(message => message == ThroneRoomCannonController.CannonMessage);
+        Assert.InRange(shots, 8, 14);
+        Assert.Equal(ammo - shots, Ammo(white));
+        Assert.Equal(1, received.Count(message => message >= 256 - ThroneRoomPetsController.MAX_PET_ROOT_ID_SUPPORTED));
+        Assert.Equal(PetsIn(white, white.Match().Playfield.Layout.Opponent.Room), PetsIn(black, black.Match().Playfield.Layout.Player.Room));
+        Assert.Equal(3, PetsIn(black, black.Match().Playfield.Layout.Player.Room).Count);
+
+        static List<string> PetsIn(GameDriver game, ThroneRoomController room) =>
+            game.Run(() => room.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.CurrentPetId).OfType<string>().Order().ToList());
+    }
+
+    [Fact]
     public void AfterTheGameTheFooterFiresUntilItOffersAmmunitionAndShowsWhatWasBought()
     {
         var (white, black) = World.StartRankedMatch();
