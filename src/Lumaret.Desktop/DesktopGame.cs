@@ -82,9 +82,10 @@ internal static class DesktopGame
     /// </summary>
     private static void ShowReminder(LaunchOptions options, int id)
     {
-        if (ReminderTimers.Find(Profile.Unlocked(options), id) is not { } reminder)
+        var files = Profile.Unlocked(options);
+        if (ReminderTimers.Find(files, id) is not { } reminder)
             return;
-        if (!FreedesktopNotifications.ShowAndWaitForClickAsync(reminder, ReminderShownFor).GetAwaiter().GetResult())
+        if (!FreedesktopNotifications.ShowAndWaitForClickAsync(reminder, GameIcon.WriteTo(files), ReminderShownFor).GetAwaiter().GetResult())
             return;
 
         var (program, leading) = ReminderTimers.ThisProgram();

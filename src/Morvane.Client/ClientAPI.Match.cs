@@ -12,6 +12,8 @@ public sealed partial class ClientAPI
 
     private MatchMirror? match;
 
+    private ShotAllowance Shots => field ??= new ShotAllowance(Time);
+
     /// <summary>The game that was running at sign-in, until it is resumed or a search begins.</summary>
     private MatchMirror? resumable;
 
@@ -74,9 +76,13 @@ public sealed partial class ClientAPI
 
     public bool CanPostMatchMessage() => isOnline && match is { HasQuit: false };
 
+    /// <summary>Whether a shot may be posted now and the server will pass it on.</summary>
+    public bool CanPostShot() => CanPostMatchMessage() && Shots.HasShot;
+
+    /// <summary>A shot beyond the server's allowance is not posted at all.</summary>
     public void PostMatchMessage(byte emoticonId)
     {
-        if (match is { HasQuit: false, Id: var id })
+        if (match is { HasQuit: false, Id: var id } && (emoticonId != MatchMessages.Shot || Shots.TryTake()))
             Notify(hub => hub.PostMatchMessage(id, emoticonId));
     }
 

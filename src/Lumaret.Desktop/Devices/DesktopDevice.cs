@@ -16,7 +16,7 @@ internal sealed class DesktopDevice : DeviceServices, IDisposable
         : base(files)
     {
         Language = PreferredLanguage() ?? Language;
-        notifications = FreedesktopNotifications.TryOpen(ReminderTimers.TryCreate(files, profileArguments));
+        notifications = FreedesktopNotifications.TryOpen(ReminderTimers.TryCreate(files, profileArguments), GameIcon.WriteTo(files));
         if (!needsNetwork)
             return;
 
@@ -41,13 +41,11 @@ internal sealed class DesktopDevice : DeviceServices, IDisposable
         notifications?.Dispose();
     }
 
-    // Where the desktop's opener is missing, the window system still reports success.
-    protected override bool OpenInBrowser(Uri address) =>
-        (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || IsOnPath("xdg-open")) && SDL_OpenURL(address.AbsoluteUri);
-
-    private static bool IsOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Any(folder => File.Exists(Path.Combine(folder, program)));
+    // There the window system reports success whatever the opener makes of the address, so the game runs the opener itself.
+    protected override Task<bool> OpenInBrowser(Uri address) =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? DesktopOpener.Open(address)
+            : Task.FromResult((bool)SDL_OpenURL(address.AbsoluteUri));
 
     private static unsafe string? PreferredLanguage()
     {

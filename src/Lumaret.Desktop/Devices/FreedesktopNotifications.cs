@@ -14,8 +14,12 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
     private const string ObjectPath = "/org/freedesktop/Notifications";
     private const string DefaultAction = "default";
 
+    /// <summary>Asks the desktop to keep a notice until the player has seen it, rather than for a time of its own choosing.</summary>
+    private const int UntilSeen = 0;
+
     private readonly DBusConnection connection;
     private readonly ReminderTimers? timers;
+    private readonly string iconFile;
     private readonly ConcurrentDictionary<int, (LocalNotification Notification, Timer Timer)> pending = new();
     private readonly ConcurrentDictionary<uint, LocalNotification> onShow = new();
 
@@ -23,18 +27,21 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
     private readonly ConcurrentDictionary<uint, bool> earlyClicks = new();
     private readonly Task connected;
 
-    private FreedesktopNotifications(string address, ReminderTimers? timers)
+    private FreedesktopNotifications(string address, ReminderTimers? timers, string? iconFile)
     {
         connection = new DBusConnection(address);
         this.timers = timers;
+        this.iconFile = iconFile ?? "";
         connected = ConnectAsync();
     }
 
     /// <summary>None without a session bus.</summary>
-    public static FreedesktopNotifications? TryOpen(ReminderTimers? timers) =>
-        DBusAddress.Session is { Length: > 0 } address ? Open(address, timers) : null;
+    /// <param name="iconFile">The game's icon as a picture file, shown with every notice.</param>
+    public static FreedesktopNotifications? TryOpen(ReminderTimers? timers, string? iconFile) =>
+        DBusAddress.Session is { Length: > 0 } address ? Open(address, timers, iconFile) : null;
 
-    public static FreedesktopNotifications Open(string busAddress, ReminderTimers? timers) => new(busAddress, timers);
+    public static FreedesktopNotifications Open(string busAddress, ReminderTimers? timers, string? iconFile) =>
+        new(busAddress, timers, iconFile);
 
     public override bool IsScheduled(int id) => pending.ContainsKey(id);
 
@@ -75,12 +82,12 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
     }
 
     /// <summary>Shows a notification and waits until it is clicked or closed, for the program started only to show it.</summary>
-    public static async Task<bool> ShowAndWaitForClickAsync(LocalNotification notification, TimeSpan longest)
+    public static async Task<bool> ShowAndWaitForClickAsync(LocalNotification notification, string? iconFile, TimeSpan longest)
     {
         if (DBusAddress.Session is not { Length: > 0 } address)
             return false;
 
-        using var notifications = new FreedesktopNotifications(address, timers: null);
+        using var notifications = new FreedesktopNotifications(address, timers: null, iconFile);
         var clicked = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         notifications.Clicked += _ => clicked.TrySetResult(true);
         notifications.Closed += () => clicked.TrySetResult(false);
@@ -144,7 +151,7 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
             {
                 writer.WriteString("Lumaret");
                 writer.WriteUInt32(0);
-                writer.WriteString("");
+                writer.WriteString(iconFile);
                 writer.WriteString(notification.Title);
                 writer.WriteString(notification.Body);
                 writer.WriteArray(new[] { DefaultAction, notification.Title });
@@ -152,8 +159,15 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
                 writer.WriteDictionaryEntryStart();
                 writer.WriteString("category");
                 writer.WriteVariantString(notification.ChannelId == PushService.MessagesChannelId ? "im.received" : "presence");
+                if (iconFile.Length > 0)
+                {
+                    writer.WriteDictionaryEntryStart();
+                    writer.WriteString("image-path");
+                    writer.WriteVariantString(new Uri(iconFile).AbsoluteUri);
+                }
+
                 writer.WriteDictionaryEnd(hints);
-                writer.WriteInt32(-1);
+                writer.WriteInt32(UntilSeen);
             }, reader => reader.ReadUInt32());
             onShow[id] = notification;
             if (earlyClicks.TryRemove(id, out _) && onShow.TryRemove(id, out _))

@@ -114,7 +114,7 @@ internal sealed unsafe partial class GameWindow
     {
         var point = ToPixels(button.x, button.y);
         if (button.down && clickFilter.AcceptsPress(point, button.timestamp))
-            input.PressPointer(point);
+            input.PressPointer(point, button.clicks);
         else if (!button.down && clickFilter.AcceptsRelease(point, button.timestamp))
             input.ReleasePointer(point);
     }

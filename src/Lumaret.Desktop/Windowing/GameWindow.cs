@@ -10,8 +10,6 @@ internal sealed unsafe partial class GameWindow : IDisposable
 {
     public const string Title = "Lumaret";
 
-    private const string IconSprite = "Logo/Emblem";
-    private const int IconSide = 128;
     private const int LeastWidth = 270;
     private const int LeastHeight = 480;
 
@@ -111,9 +109,9 @@ internal sealed unsafe partial class GameWindow : IDisposable
 
     private void SetIcon()
     {
-        using var image = ContentLibrary.Shipped.FindSprite(IconSprite)?.Rasterize(IconSide, IconSide);
-        var icon = SDL_CreateSurface(IconSide, IconSide, SDL_PIXELFORMAT_RGBA32);
-        var format = new SKImageInfo(IconSide, IconSide, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var image = GameIcon.Rasterize();
+        var icon = SDL_CreateSurface(GameIcon.Side, GameIcon.Side, SDL_PIXELFORMAT_RGBA32);
+        var format = new SKImageInfo(GameIcon.Side, GameIcon.Side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         if (icon != null && image?.ReadPixels(format, icon->pixels, icon->pitch) == true)
             SDL_SetWindowIcon(window, icon);
         SDL_DestroySurface(icon);

@@ -49,13 +49,17 @@ public abstract class DeviceServices
     /// <summary>A device on the given folder that touches nothing outside it.</summary>
     public static HeadlessDevice Headless(string folder) => new(folder);
 
-    /// <summary>Shows a page in the user's browser. Anything but an http or https address is refused.</summary>
-    public bool OpenUrl(string? url) =>
+    /// <summary>
+    /// Shows a page in the user's browser, and tells in the end whether a browser took it; the answer may come on another thread.
+    /// Anything but an http or https address is refused.
+    /// </summary>
+    public Task<bool> OpenUrl(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var address)
         && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps)
-        && OpenInBrowser(address);
+            ? OpenInBrowser(address)
+            : Task.FromResult(false);
 
-    protected abstract bool OpenInBrowser(Uri address);
+    protected abstract Task<bool> OpenInBrowser(Uri address);
 
     private string LoadOrCreateId()
     {

@@ -26,10 +26,10 @@ public sealed class HeadlessDevice : DeviceServices
     /// <summary>Without one, no page opens.</summary>
     public bool HasBrowser { get; set; } = true;
 
-    protected override bool OpenInBrowser(Uri address)
+    protected override Task<bool> OpenInBrowser(Uri address)
     {
         if (HasBrowser)
             openedUrls.Add(address.OriginalString);
-        return HasBrowser;
+        return Task.FromResult(HasBrowser);
     }
 }

@@ -7,7 +7,12 @@ namespace Lumaret.Platform.Headless;
 /// <summary>Plays one windowless host as a person would: every click goes through real hit-testing.</summary>
 public partial class HeadlessDriver
 {
+    /// <summary>How far apart in time and in window pixels a desktop still counts two presses as one double click.</summary>
+    private static readonly TimeSpan DoubleClickTime = TimeSpan.FromMilliseconds(500);
+    private const float DoubleClickRadius = 32;
+
     private SKSurface? surface;
+    private (Vector2 Point, long Time, int Clicks)? lastPress;
 
     public HeadlessDriver(HeadlessStage stage, HeadlessDevice device, int seed = 1)
     {
@@ -105,7 +110,18 @@ public partial class HeadlessDriver
 
     public void MoveTo(Vector2 canvasPoint) => Send(() => Host.Input.MovePointer(Host.Viewport.ToWindow(canvasPoint)));
 
-    public void PressAt(Vector2 canvasPoint) => Send(() => Host.Input.PressPointer(Host.Viewport.ToWindow(canvasPoint)));
+    /// <summary>Presses, counted as the window counts a double click: soon after the last press and near it.</summary>
+    public void PressAt(Vector2 canvasPoint)
+    {
+        var (point, now) = (Host.Viewport.ToWindow(canvasPoint), Stage.Clock.GetTimestamp());
+        var clicks = lastPress is { } last
+            && Stage.Clock.GetElapsedTime(last.Time, now) <= DoubleClickTime
+            && Vector2.Distance(last.Point, point) <= DoubleClickRadius
+                ? last.Clicks + 1
+                : 1;
+        lastPress = (point, now, clicks);
+        Send(() => Host.Input.PressPointer(point, clicks));
+    }
 
     public void ReleaseAt(Vector2 canvasPoint) => Send(() => Host.Input.ReleasePointer(Host.Viewport.ToWindow(canvasPoint)));
 

@@ -8,6 +8,10 @@ public sealed class InputSystem
     private readonly Queue<Report> reports = new();
     private readonly HashSet<Key> pressedKeys = [];
 
+    // Set by a control that has acted on a click: the presses that the window counts on from that click reach nothing.
+    private bool ignoresFollowingClicks;
+    private bool isPressIgnored;
+
     internal InputSystem(Host host)
     {
         this.host = host;
@@ -62,9 +66,16 @@ public sealed class InputSystem
 
     public void MovePointer(Vector2 windowPoint) => reports.Enqueue(new Report(Kind.Move, windowPoint));
 
-    public void PressPointer(Vector2 windowPoint) => reports.Enqueue(new Report(Kind.Down, windowPoint));
+    /// <param name="clicks">How many presses the window counts in this one's run: two for the second of a double click.</param>
+    public void PressPointer(Vector2 windowPoint, int clicks = 1) => reports.Enqueue(new Report(Kind.Down, windowPoint, Clicks: clicks));
 
     public void ReleasePointer(Vector2 windowPoint) => reports.Enqueue(new Report(Kind.Up, windowPoint));
+
+    /// <summary>
+    /// The presses that continue the present run of clicks, such as the second half of a double click, and their releases reach
+    /// nothing. The first press of a new run goes through as usual.
+    /// </summary>
+    public void IgnoreFollowingClicks() => ignoresFollowingClicks = true;
 
     /// <summary>The pointer has left the window.</summary>
     public void LeaveWindow() => reports.Enqueue(new Report(Kind.Leave));
@@ -98,8 +109,20 @@ public sealed class InputSystem
 
     private void Deliver(Report report)
     {
+        if (report.Kind is Kind.Down)
+        {
+            ignoresFollowingClicks &= report.Clicks > 1;
+            isPressIgnored = ignoresFollowingClicks;
+        }
+
         if (report.Kind is Kind.Move or Kind.Down or Kind.Up)
             pointer.Move(host.Viewport.ToCanvas(report.Point));
+
+        if (isPressIgnored && report.Kind is Kind.Down or Kind.Up)
+        {
+            isPressIgnored = report.Kind is Kind.Down;
+            return;
+        }
 
         switch (report.Kind)
         {
@@ -129,5 +152,6 @@ public sealed class InputSystem
         }
     }
 
-    private readonly record struct Report(Kind Kind, Vector2 Point = default, Key Key = default, bool Shift = false, string Text = "");
+    private readonly record struct Report(
+        Kind Kind, Vector2 Point = default, Key Key = default, bool Shift = false, string Text = "", int Clicks = 1);
 }

@@ -26,36 +26,42 @@ internal sealed class AccountMailer(
         ? settings.PublicUrl.TrimEnd('/')
         : server.Features.Get<IServerAddressesFeature>()?.Addresses.First() ?? "";
 
-    public Task<bool> SendActivationAsync(string email, AccountTexts texts, string token) =>
+    public Task<Delivery> SendActivationAsync(string email, AccountTexts texts, string token) =>
         SendAsync(email, texts, texts.ActivateTitle, texts.ActivateMail, AccountPages.ActivatePath, token);
 
-    public Task<bool> SendResetAsync(string email, AccountTexts texts, string token) =>
+    public Task<Delivery> SendResetAsync(string email, AccountTexts texts, string token) =>
         SendAsync(email, texts, texts.ResetTitle, texts.ResetMail, AccountPages.ResetPath, token);
 
-    private async Task<bool> SendAsync(string email, AccountTexts texts, string subject, string text, string path, string token)
+    private async Task<Delivery> SendAsync(string email, AccountTexts texts, string subject, string text, string path, string token)
     {
         try
         {
             var body = new TextPart { Text = $"{text}\n\n{BaseUrl}{path}?token={token}&lang={texts.Code}\n\n{texts.IgnoreMail}\n" };
             using var mail =
                 new MimeMessage([MailboxAddress.Parse(settings.Smtp.From)], [new MailboxAddress("", email)], $"Lumaret: {subject}", body);
-            await (settings.Smtp.Host.Length > 0 ? TransmitAsync(mail) : WriteAsync(mail));
-            return true;
+            if (settings.Smtp.Host.Length == 0)
+                return new Delivery(IsDone: true, Folder: await WriteAsync(mail));
+
+            await TransmitAsync(mail);
+            return new Delivery(IsDone: true);
         }
         catch (Exception error)
         {
             log.LogError(error, "An account mail could not be sent");
-            return false;
+            return new Delivery(IsDone: false);
         }
     }
 
-    private async Task WriteAsync(MimeMessage mail)
+    /// <returns>The folder written to.</returns>
+    private async Task<string> WriteAsync(MimeMessage mail)
     {
         var name = $"{runtime.UnixMilliseconds}-{Interlocked.Increment(ref written):D4}-{Guid.NewGuid():N}.eml";
-        var file = Path.Combine(DataFolder.CreatePrivateDirectory(folder.MailDirectory), name);
+        var directory = DataFolder.CreatePrivateDirectory(folder.MailDirectory);
+        var file = Path.Combine(directory, name);
         await using (var stream = DataFolder.CreatePrivateFile(file))
             await mail.WriteToAsync(stream);
         log.LogInformation("No SMTP host is configured; wrote {File}", file);
+        return Path.GetFullPath(directory);
     }
 
     private async Task TransmitAsync(MimeMessage mail)
@@ -75,3 +81,6 @@ internal sealed class AccountMailer(
         await client.DisconnectAsync(quit: true, timeout.Token);
     }
 }
+
+/// <summary>Whether a mail went out, and the folder it was written to where no SMTP host is configured.</summary>
+internal readonly record struct Delivery(bool IsDone, string? Folder = null);

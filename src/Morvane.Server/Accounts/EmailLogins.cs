@@ -1,4 +1,6 @@
+using System.Net;
 using System.Net.Mail;
+using System.Text.Json;
 
 namespace Morvane.Server.Accounts;
 
@@ -40,7 +42,7 @@ internal sealed class EmailLogins(Database database, AccountMailer mailer, Lobby
             return new Reply(ClientStatusCode.UsernameAlreadyExists);
 
         var token = await CreateLinkAsync(userId, email, Secrets.HashPassword(password), newsletter, ActivationTime);
-        return await mailer.SendActivationAsync(email, AccountTexts.For(language), token) ? Reply.Ok : Busy;
+        return Answer(from, await mailer.SendActivationAsync(email, AccountTexts.For(language), token));
     }
 
     public async Task<Reply> RequestResetAsync(Connection from, string address, string language)
@@ -53,8 +55,20 @@ internal sealed class EmailLogins(Database database, AccountMailer mailer, Lobby
             return new Reply(ClientStatusCode.NonExistent);
 
         var token = await CreateLinkAsync(userId, email, passwordHash: null, newsletter: false, ResetTime);
-        return await mailer.SendResetAsync(email, AccountTexts.For(language), token) ? Reply.Ok : Busy;
+        return Answer(from, await mailer.SendResetAsync(email, AccountTexts.For(language), token));
     }
+
+    /// <summary>
+    /// A mail written to a folder reaches nobody by itself, so a player on this machine is told where it lies. Nobody else
+    /// learns of the server's folders.
+    /// </summary>
+    private static Reply Answer(Connection from, Delivery delivery) => delivery switch
+    {
+        { IsDone: false } => Busy,
+        { Folder: { } folder } when IPAddress.IsLoopback(from.Address) =>
+            Reply.Ok with { Text = JsonSerializer.Serialize(new Dictionary<string, string> { ["mailFolder"] = folder }) },
+        _ => Reply.Ok,
+    };
 
     public Task<bool> ActivateAsync(string token) => database.WriteAsync(db =>
     {

@@ -61,6 +61,7 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
             ["disableMessages"] = true,
             ["equippedItems"] = new JsonArray([.. BotRoster.OutfitAt(level).Select(item => JsonValue.Create(item))]),
             ["bl"] = level,
+            ["bot"] = true,
         };
         return new PlayerCard(id, name, Elo.Unplayed(BotRoster.Ratings[level]), document.ToJsonString());
     }

@@ -15,24 +15,33 @@ internal sealed class RelayLimits(ServerSettings settings, ServerRuntime runtime
 
     public enum Kind
     {
+        /// <summary>An emote or a squash.</summary>
         MatchMessage,
+
+        /// <summary>A cannon shot, whose allowance the games know and keep to.</summary>
+        Shot,
         UserData,
         Invitation,
     }
+
+    /// <summary>The kind of a match message: a shot counts apart from the rest.</summary>
+    public static Kind KindOf(byte message) => message == MatchMessages.Shot ? Kind.Shot : Kind.MatchMessage;
 
     public bool Allow(Kind kind, string senderId, string receiverId)
     {
         var perMinute = kind switch
         {
             Kind.MatchMessage => settings.Limits.MatchMessagesPerMinute,
+            Kind.Shot => MatchMessages.ShotsPerMinute,
             Kind.UserData => settings.Limits.UserDataPerMinute,
             _ => settings.Limits.InvitationsPerMinute,
         };
-        return perMinute > 0 && Take(new(kind, true, senderId, perMinute)) && Take(new(kind, false, receiverId, perMinute));
+        var burst = kind == Kind.Shot ? MatchMessages.ShotsAtOnce : Math.Max(LeastBurst, perMinute / BurstDivisor);
+        return perMinute > 0 && Take(new(kind, true, senderId, perMinute), burst) && Take(new(kind, false, receiverId, perMinute), burst);
     }
 
-    private bool Take(Bucket bucket) => allowances.TryTake(
-        bucket, Math.Max(LeastBurst, bucket.PerMinute / BurstDivisor), 1, TimeSpan.FromMinutes(1) / Math.Max(1, bucket.PerMinute));
+    private bool Take(Bucket bucket, int burst) =>
+        allowances.TryTake(bucket, burst, 1, TimeSpan.FromMinutes(1) / Math.Max(1, bucket.PerMinute));
 
     private readonly record struct Bucket(Kind Kind, bool IsSender, string UserId, int PerMinute);
 }

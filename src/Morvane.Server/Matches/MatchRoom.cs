@@ -93,7 +93,7 @@ internal sealed partial class MatchRoom
     public void PostMessage(ISeatOccupant sender, byte message) => Enter(() =>
     {
         if (SeatOf(sender) is { IsReleased: false } seat && Other(seat) is { IsReleased: false } other
-            && services.Relays.Allow(RelayLimits.Kind.MatchMessage, seat.Card.Id, other.Card.Id))
+            && services.Relays.Allow(RelayLimits.KindOf(message), seat.Card.Id, other.Card.Id))
             other.SendToOccupant(occupant => occupant.DeliverMessage(Id, message));
     });
 

@@ -47,7 +47,10 @@ public sealed class FreedesktopNotificationsTests : IDisposable
         serviceConnection.AddMethodHandler(service);
         await serviceConnection.RequestNameAsync(Service);
 
-        using var notifications = FreedesktopNotifications.Open(address, timers: null);
+        var icon = Path.Combine(Path.GetTempPath(), $"lumaret-icon-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(icon);
+        var iconFile = GameIcon.WriteTo(new DataFolder(icon));
+        using var notifications = FreedesktopNotifications.Open(address, timers: null, iconFile);
         var clicked = new TaskCompletionSource<LocalNotification>(TaskCreationOptions.RunContinuationsAsynchronously);
         notifications.Clicked += clicked.SetResult;
         var message = new LocalNotification(1000, PushService.MessagesChannelId, "New message", "Someone wrote to you.", DateTime.Now);
@@ -55,12 +58,23 @@ public sealed class FreedesktopNotificationsTests : IDisposable
 
         Assert.Same(message, await clicked.Task.WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken));
         Assert.Equal([("Lumaret", "New message", "Someone wrote to you.")], service.Shown);
+
+        // The notice carries the game's icon, and stays until the player has seen it.
+        Assert.Equal(("89504E47", iconFile, new Uri(iconFile!).AbsoluteUri, 0),
+            (Convert.ToHexString(File.ReadAllBytes(service.Icon)[..4]), service.Icon, service.ImagePath, service.ExpireTimeout));
+        Directory.Delete(icon, recursive: true);
     }
 
     /// <summary>Takes every notification, answers it with id 7, and clicks it at once.</summary>
     private sealed class StandIn : IPathMethodHandler
     {
         public List<(string App, string Title, string Body)> Shown { get; } = [];
+
+        public string Icon { get; private set; } = "";
+
+        public string? ImagePath { get; private set; }
+
+        public int? ExpireTimeout { get; private set; }
 
         public string Path => ObjectPath;
 
@@ -77,11 +91,17 @@ public sealed class FreedesktopNotificationsTests : IDisposable
             var reader = context.Request.GetBodyReader();
             var app = reader.ReadString();
             reader.ReadUInt32();
-            reader.ReadString();
+            var icon = reader.ReadString();
             var title = reader.ReadString();
             var body = reader.ReadString();
+            reader.ReadArrayOfString();
+            var hints = reader.ReadDictionaryOfStringToVariantValue();
+            var expire = reader.ReadInt32();
             lock (Shown)
+            {
                 Shown.Add((app, title, body));
+                (Icon, ImagePath, ExpireTimeout) = (icon, hints.TryGetValue("image-path", out var path) ? path.GetString() : null, expire);
+            }
 
             using (var writer = context.CreateReplyWriter("u"))
             {

@@ -25,11 +25,12 @@ public abstract class EconomyJourney : MenuJourney
         Game.WaitFor(screen);
     }
 
-    protected void DoubleClick(SceneNode node)
+    /// <summary>Two presses as slow as a desktop still counts as one double click.</summary>
+    protected void DoubleClick(SceneNode node, double apart = 0.45)
     {
         var point = HeadlessDriver.CenterOf(node);
         Game.Click(node);
-        Game.Advance(0.1);
+        Game.Advance(apart);
         Game.ClickAt(point);
     }
 }

@@ -58,6 +58,19 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.Single(Events(early, "friend_invited_install"));
     }
 
+    [Fact]
+    public void ALinkPastedOnTheFriendsScreenShowsTheNewFriendThere()
+    {
+        var b = World.StartSignedIn("newcomer").OpenFriends();
+        Paste(b, link);
+        b.StepUntil(() => a.IsFriendOf(b));
+        b.Advance(1);
+
+        Assert.Equal(Screen.Friends, b.CurrentScreen());
+        Assert.Contains(b.Rows<FriendCell>(), cell => cell.UserId == a.UserId());
+        AssertShows(b, a.DisplayName());
+    }
+
     [Theory]
     [InlineData("https://elsewhere.example/invite?r={1}")]
     [InlineData("{0}invite?r={1}&x=1")]

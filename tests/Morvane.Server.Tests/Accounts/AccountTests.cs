@@ -58,7 +58,9 @@ public partial class AccountTests : IDisposable
     public void ALogInWorksOnceActivatedAndGivesTheDeviceASecret()
     {
         var (first, second) = (world.Guest(), world.Connect());
-        Assert.Equal(new Player.Answered(Ok, ""), first.Ask(api => api.SignUp(" Ada@Example.org", "hunter2", "German")));
+        // Without a mail service the mail is written to a folder, which a player on the same machine is told of.
+        var signedUp = first.Ask(api => api.SignUp(" Ada@Example.org", "hunter2", "German"));
+        Assert.Equal((Ok, Path.GetFullPath(Path.Combine(world.Folder, "mail"))), (signedUp.Status, (string?)signedUp.Json["mailFolder"]));
         Assert.Equal(NonExistent, second.Ask(api => api.LogIn(Email, "hunter2")).Status);
 
         var link = TakeLink();

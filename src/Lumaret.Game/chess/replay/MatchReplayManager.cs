@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Game.Chess.MatchReplayData;
 
 namespace Lumaret.Game.Chess;
@@ -25,14 +26,20 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
             timeMode, playerElo, opponentElo, playerColor);
         playerMoves.Clear();
         opponentMoves.Clear();
+        if (!isLocalPvp)
+            RestoreMoves(matchId);
     }
 
     /// <summary>Takes any move record that the server reports; repeats, gaps and "no move yet" are ignored.</summary>
     public void TrySaveMoveToReplayData(ClientMove move, bool isPlayerMove)
     {
         var moves = isPlayerMove ? playerMoves : opponentMoves;
-        if (move.index >= 0 && (moves is [] || move.index == moves[^1].index + 1))
-            moves.Add(move);
+        if (move.index < 0 || (moves is not [] && move.index != moves[^1].index + 1))
+            return;
+
+        moves.Add(move);
+        if (running is { IsLocalPvp: false } replay)
+            PlayerManager.Instance.LocalData.SetResumeReplayMoves($"{replay.MatchId}{IdEnd}{Encode(playerMoves)}{SideEnd}{Encode(opponentMoves)}");
     }
 
     public void SaveMatchReplay(
@@ -54,7 +61,11 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
         Finish([.. localPvpReplayData.MoveSequence.Select(move => move.Move)]);
     }
 
-    public void OnMatchAborted() => running = null;
+    public void OnMatchAborted()
+    {
+        running = null;
+        PlayerManager.Instance.LocalData.SetResumeReplayMoves("");
+    }
 
     /// <summary>The recent replays and the favourites that are no longer among them, newest first.</summary>
     public List<MatchReplayData> GetAllMatchesSorted() => NewestFirst(Store.RecentMatches.Concat(
@@ -81,11 +92,48 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
         return [.. Enumerable.Range(0, white.Count + black.Count).Select(ply => TextOf((ply % 2 == 0 ? white : black)[ply / 2]))];
     }
 
+    private const char IdEnd = '|';
+    private const char SideEnd = '/';
+    private const char MoveEnd = ';';
+
+    private static string Encode(List<ClientMove> moves) =>
+        string.Join(MoveEnd, moves.Select(move => FormattableString.Invariant($"{move.index},{move.from},{move.to},{(int)move.promotion}")));
+
+    /// <summary>A game that goes on after a restart takes up the moves that were recorded before it.</summary>
+    private void RestoreMoves(string matchId)
+    {
+        var kept = PlayerManager.Instance.LocalData.ResumeReplayMoves.Split(IdEnd);
+        if (kept is not [var id, var sides] || id != matchId || sides.Split(SideEnd) is not [var own, var opponents])
+            return;
+
+        if (TryDecode(own, playerMoves) && TryDecode(opponents, opponentMoves))
+            return;
+
+        playerMoves.Clear();
+        opponentMoves.Clear();
+    }
+
+    private static bool TryDecode(string text, List<ClientMove> moves)
+    {
+        foreach (var entry in text.Split(MoveEnd, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (entry.Split(',') is not [var index, var from, var to, var promotion]
+                || !short.TryParse(index, CultureInfo.InvariantCulture, out var i) || !short.TryParse(from, CultureInfo.InvariantCulture, out var f)
+                || !short.TryParse(to, CultureInfo.InvariantCulture, out var t) || !int.TryParse(promotion, CultureInfo.InvariantCulture, out var p))
+                return false;
+            moves.Add(new ClientMove { index = i, from = f, to = t, promotion = (char)p });
+        }
+
+        return true;
+    }
+
     private void Finish(List<string> moves)
     {
         if (running is not { } replay)
             return;
         running = null;
+        if (!replay.IsLocalPvp)
+            PlayerManager.Instance.LocalData.SetResumeReplayMoves("");
         replay.IsValid = moves.Count > 1;
         moves.ForEach(replay.AddMove);
         Store.TrySaveMatchReplay(replay);

@@ -1,6 +1,9 @@
 namespace Lumaret.Game.Foundation;
 
-/// <summary>Swallows the second half of a double click, which would land on whatever the first half has put under the pointer.</summary>
+/// <summary>
+/// Raised by a control that has acted on a click. The rest of that double click reaches nothing, however slowly the player's desktop
+/// counts it, and nothing takes a press until the control's result has had a moment on the screen.
+/// </summary>
 internal sealed class DoubleClickGuard : Component
 {
     private const float Seconds = 0.2f;
@@ -8,9 +11,12 @@ internal sealed class DoubleClickGuard : Component
 
     private float elapsed;
 
-    public static void Raise() =>
+    public static void Raise()
+    {
+        Host.Current.Input.IgnoreFollowingClicks();
         ScreenManager.Instance.SceneObject.AddChild(
             new DoubleClickGuard().With(new Canvas { SortingOrder = SortingOrder }, new BlockUiRaycasts()));
+    }
 
     protected override void OnUpdate()
     {

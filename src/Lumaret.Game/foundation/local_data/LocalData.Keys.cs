@@ -11,6 +11,9 @@ public sealed partial class LocalData
     [JsonInclude] private string resumeMatchDataFriendScreenDataJson = "";
     [JsonInclude] private string resumeMatchDataClientMatchTavernInfo = "";
 
+    /// <summary>The moves that the running online game's replay has recorded, after its id; empty when there is none.</summary>
+    [JsonInclude] public string ResumeReplayMoves { get; private set; } = "";
+
     // Consent. The two versions are what older builds left here; the profile takes them over.
     [JsonInclude] private readonly int privacyAndTermsVersionAccepted = -1;
     [JsonInclude] private readonly int latestPrivacyAndTermsVersion = -1;

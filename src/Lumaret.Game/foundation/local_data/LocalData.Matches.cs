@@ -53,10 +53,20 @@ public sealed partial class LocalData
         WriteNow();
     }
 
+    /// <summary>Kept with every move, so that a game that the program did not live to see end is still stored whole.</summary>
+    public void SetResumeReplayMoves(string moves)
+    {
+        if (ResumeReplayMoves == moves)
+            return;
+
+        ResumeReplayMoves = moves;
+        WriteLater();
+    }
+
     /// <summary>Writes nothing by itself.</summary>
     public void ResetResumeMatchData()
     {
-        ResumeMatchData = resumeMatchDataFriendScreenDataJson = resumeMatchDataClientMatchTavernInfo = "";
+        ResumeMatchData = resumeMatchDataFriendScreenDataJson = resumeMatchDataClientMatchTavernInfo = ResumeReplayMoves = "";
         resumeFriendTerms = null;
     }
 

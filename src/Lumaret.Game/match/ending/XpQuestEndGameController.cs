@@ -23,8 +23,10 @@ public sealed class XpQuestEndGameController : Component
         if (!ActiveSelf)
             return;
 
-        (storedXp, earnedXp) = (PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount, xpEarned);
-        totalKeysEarned = keysPaid = XpQuest.CollectXpReward("pvp", out requirement);
+        // The bar shows the goal as the quests screen then shows it: what is left of the XP against the goal now ahead.
+        totalKeysEarned = keysPaid = XpQuest.CollectXpReward("pvp", out _);
+        (storedXp, earnedXp, requirement) =
+            (PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount, xpEarned, XpQuest.GetXpRequirement(XpQuest.GetGoalIndex()));
         ShowGain(1);
 
         xpEarnedLocalization.SetDynamic(LocalizationKey.XP_EARNED, xpEarned);

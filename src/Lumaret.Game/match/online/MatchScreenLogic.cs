@@ -36,7 +36,8 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>In seconds.</summary>
     public float MatchDuration => Client.GetMatchRequestTime();
 
-    public int OpponentBotLevel => match.Opponent?.PublicData.BotLevel ?? 0;
+    /// <summary>None for a person.</summary>
+    public int? OpponentBotLevel => match.Opponent?.PublicData is { IsBot: true } bot ? bot.BotLevel : null;
 
     private static MorvaneManager Session => MorvaneManager.Instance;
 

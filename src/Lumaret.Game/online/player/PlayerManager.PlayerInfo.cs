@@ -94,8 +94,11 @@ public sealed partial class PlayerManager
 
         var isFriend = PrivateData.IsFriend(id);
         cache.Put(publicPlayerData, playerInfo, isFriend);
-        if (isFriend)
-            FriendsLocalData.RefreshFriendData(id, publicPlayerData, playerInfo, setNewFriendlyDataTimestamp);
+        if (!isFriend)
+            return;
+
+        FriendsLocalData.RefreshFriendData(id, publicPlayerData, playerInfo, setNewFriendlyDataTimestamp);
+        FriendDataReceived?.Invoke();
     }
 
     public void CachePlayerSearchResults(IReadOnlyList<FriendPlayerData>? searchResults)

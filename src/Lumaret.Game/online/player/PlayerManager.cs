@@ -26,6 +26,9 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
     /// <summary>The private document was loaded anew for this user id. Whoever keeps a copy of its keys reloads them.</summary>
     public event Action<string, PrivatePlayerServerData>? PrivatePlayerServerDataUpdated;
 
+    /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
+    public event Action? FriendDataReceived;
+
     public LocalData LocalData { get; } = new();
 
     /// <summary>The offline guest until an account's data are adopted.</summary>

@@ -38,8 +38,11 @@ public sealed class PublicPlayerServerData : PlayerServerData
     [JsonInclude] private List<string> equippedItems = [];
     [JsonInclude] public List<string> EquippedPets { get; } = [];
 
-    /// <summary>The level of a computer opponent that the server presents as a player.</summary>
+    /// <summary>The level of a computer opponent that the server presents as a player, from 0; see <see cref="IsBot"/>.</summary>
     [JsonPropertyName("bl")] public int BotLevel { get; }
+
+    /// <summary>A computer opponent, whose level may well be 0.</summary>
+    [JsonPropertyName("bot")] public bool IsBot { get; }
 
     public string DisplayName
     {

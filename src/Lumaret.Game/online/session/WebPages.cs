@@ -23,16 +23,27 @@ public static class WebPages
     public static string ShownStatus => Status.Split(Uri.SchemeDelimiter)[^1];
 
     /// <summary>
-    /// Shows a page in the browser. Where none opens it, its address goes to the clipboard and the player is told so.
+    /// Shows a page in the browser. Where none takes it, its address goes to the clipboard and the player is told so.
     /// Anything but an http or https address is refused.
     /// </summary>
     public static void Open(string? url)
     {
-        var device = Host.Current.Device;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https") || device.OpenUrl(url))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
             return;
 
-        device.Clipboard = address.AbsoluteUri;
+        var opening = Host.Current.Device.OpenUrl(url);
+        if (opening.IsCompleted)
+            Answer(opening, address);
+        else
+            ScreenManager.Instance.SceneObject.AddChild(new Opening(opening, address));
+    }
+
+    private static void Answer(Task<bool> opening, Uri address)
+    {
+        if (opening is { IsCompletedSuccessfully: true, Result: true })
+            return;
+
+        Host.Current.Device.Clipboard = address.AbsoluteUri;
         Toast.Show(ExtraTextKey.LINK_NOT_OPENED, new Caption(ExtraTextKey.LINK_COPIED.AsKey(), address.AbsoluteUri));
     }
 
@@ -44,6 +55,19 @@ public static class WebPages
     }
 
     private static string Page(string path) => RunSite.Value.Address is { } address ? new Uri(address, path).AbsoluteUri : "";
+
+    /// <summary>Waits for the desktop to say whether a browser took the page.</summary>
+    private sealed class Opening(Task<bool> opening, Uri address) : Component
+    {
+        protected override void OnUpdate()
+        {
+            if (!opening.IsCompleted)
+                return;
+
+            Answer(opening, address);
+            SceneObject.Destroy();
+        }
+    }
 
     private sealed class Site
     {

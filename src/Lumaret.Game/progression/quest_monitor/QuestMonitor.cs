@@ -1,5 +1,3 @@
-using static Lumaret.Game.Foundation.UISettings;
-
 namespace Lumaret.Game.Progression;
 
 /// <summary>
@@ -22,7 +20,7 @@ public sealed class QuestMonitor : Component
     private readonly List<QuestStatus> activeQuestsStatus = [];
     private readonly List<bool> activeQuestsFailedStatus = [];
     private readonly List<int> activeQuestsProgress = [];
-    private readonly Color closedButtonColor;
+    private readonly ButtonFace buttonFace;
     private Tween? wobble;
 
     public QuestMonitor()
@@ -32,7 +30,7 @@ public sealed class QuestMonitor : Component
 
         Button = Kit.RoomButton("Scroll").Named(nameof(QuestMonitor));
         Button.BindClick(ToggleQuestMonitor);
-        closedButtonColor = Button.Background?.Color ?? Color.White;
+        buttonFace = Button.GetComponentInChildren<ButtonFace>()!;
         questMonitorHolder.With(new Box(Palette.Paper, Metrics.Radius)).Width(PanelWidth).FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap)
             .Holding(questRoots[0], questRoots[1], thirdQuestSpacer, questRoots[2]);
         this.Holding(questMonitorHolder);
@@ -89,7 +87,7 @@ public sealed class QuestMonitor : Component
     {
         questMonitorHolder.SetActive(visible);
         // The clipboard is a coloured picture: the open panel is told by the button's face alone.
-        Button.Background?.Color = visible ? GetColor(UIColor.Yellow_F4BE2D) : closedButtonColor;
+        buttonFace.Rank = visible ? ButtonRank.Primary : ButtonRank.Bright;
     }
 
     public void ToggleQuestMonitor() => SetMonitorVisibility(!IsOpen);

@@ -95,7 +95,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
             return;
 
         View.ShowWaitingForServerSpinner = false;
-        Show(Screen.SaveStateActivation, ScreenShowMode.HidePrevious);
+        Show(Screen.SaveStateActivation, ScreenShowMode.HidePrevious, MailFolderIn(json));
     }
 
     private void OnResetAccountPasswordResponse(ClientStatusCode status, string json)
@@ -118,7 +118,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
 
             AnalyticsManager.LogUserPasswordReset();
             device.SetPasswordResetRequestCooldown();
-            Show(Screen.SaveStateReset, ScreenShowMode.HidePrevious);
+            Show(Screen.SaveStateReset, ScreenShowMode.HidePrevious, MailFolderIn(json));
         }
 
         View.ShowWaitingForServerSpinner = false;
@@ -131,7 +131,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
             return false;
 
         var response = new EmailVerificationResponse();
-        if (!ServerReply.TryReadInto(json, response))
+        if (!ServerReply.TryReadInto(json, response) || response.errorCode.Length == 0)
             return false;
 
         if (!response.TryGetError(out var code, out var statusText))
@@ -142,9 +142,19 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         return true;
     }
 
-    /// <summary>What the mail service said about the address: its code, result and sub-result.</summary>
+    /// <summary>The folder that a server without a mail service wrote the mail to, when it says.</summary>
+    private static string? MailFolderIn(string json)
+    {
+        var response = new EmailVerificationResponse();
+        return !string.IsNullOrEmpty(json) && ServerReply.TryReadInto(json, response) && response.mailFolder.Length > 0
+            ? response.mailFolder
+            : null;
+    }
+
+    /// <summary>What the mail service said about the address: its code, result and sub-result; or where the mail was written.</summary>
     public sealed class EmailVerificationResponse
     {
+        [JsonInclude] public string mailFolder { get; private set; } = "";
         [JsonInclude] public string errorCode { get; private set; } = "";
         [JsonInclude] public string result { get; private set; } = "";
         [JsonInclude] public string sub_result { get; private set; } = "";

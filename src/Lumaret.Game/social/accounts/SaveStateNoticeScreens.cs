@@ -5,22 +5,41 @@ namespace Lumaret.Game.Social;
 /// <summary>Says that a mail with the activation link is on its way; shown over the form after a sign-up.</summary>
 public sealed class SaveStateActivationScreen : ScreenSingleton<SaveStateActivationScreen>
 {
+    private LocalizationController? folderNote;
+
     public event Action? BackButtonClicked;
     public event Action? LoginButtonClicked;
 
-    protected override SceneObject Build() =>
-        Notice(SAVE_STATE_ACTIVATION_EMAIL_TITLE, SAVE_STATE_ACTIVATION_EMAIL_DESCRIPTION, () => BackButtonClicked, () => LoginButtonClicked);
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        ShowFolder(folderNote, data);
+    }
+
+    /// <summary>Names the folder that the server wrote the mail to, given as the screen's data; without one, nothing.</summary>
+    internal static void ShowFolder(LocalizationController? note, object? data)
+    {
+        note?.SetActive(data is string);
+        if (data is string folder)
+            note?.SetDynamic(ExtraTextKey.MAIL_WRITTEN_TO_FOLDER.AsKey(), folder);
+    }
+
+    protected override SceneObject Build() => Notice(
+        SAVE_STATE_ACTIVATION_EMAIL_TITLE, SAVE_STATE_ACTIVATION_EMAIL_DESCRIPTION, () => BackButtonClicked, () => LoginButtonClicked,
+        out folderNote);
 
     protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();
 
-    /// <summary>A notice with a mail, a text, and the buttons back and log in.</summary>
-    internal static SceneObject Notice(LocalizationKey title, LocalizationKey text, Func<Action?> back, Func<Action?> login)
+    /// <summary>A notice with a mail, a text, a note of where the mail lies, and the buttons back and log in.</summary>
+    internal static SceneObject Notice(
+        LocalizationKey title, LocalizationKey text, Func<Action?> back, Func<Action?> login, out LocalizationController folderNote)
     {
         var screen = Kit.Screen(
             title,
             out var btn_back,
             Kit.Icon("Mail", 220),
             Kit.Text(text, TextStyle.Body.Wrapped),
+            Kit.Text(TextStyle.Note.Wrapped).As(out folderNote).Hidden(),
             Kit.Spacer(),
             Kit.PrimaryButton(SAVE_STATE_LOG_IN).Named("btn_login").BindClick(() => login()?.Invoke()));
         btn_back.BindClick(() => back()?.Invoke());
@@ -41,11 +60,19 @@ public sealed class SaveStateActivationScreenLogic : ScreenLogic<SaveStateActiva
 /// <summary>Says that the mail to choose a new password is on its way; shown over the form after a reset request.</summary>
 public sealed class SaveStateResetScreen : ScreenSingleton<SaveStateResetScreen>
 {
+    private LocalizationController? folderNote;
+
     public event Action? BackButtonClicked;
     public event Action? LoginButtonClicked;
 
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        SaveStateActivationScreen.ShowFolder(folderNote, data);
+    }
+
     protected override SceneObject Build() => SaveStateActivationScreen.Notice(
-        SAVE_STATE_LOGIN_FORGOT, SAVE_STATE_RESET_SENT_TO_MAILBOX, () => BackButtonClicked, () => LoginButtonClicked);
+        SAVE_STATE_LOGIN_FORGOT, SAVE_STATE_RESET_SENT_TO_MAILBOX, () => BackButtonClicked, () => LoginButtonClicked, out folderNote);
 
     protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();
 }

@@ -20,6 +20,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     private bool friendUserStateChanged;
     private bool justBoughtSlot;
     private int lastSetRefreshIntervalValue;
+    private int queriedFriends;
 
     public event Action<FriendPlayerData>? PlayClicked;
 
@@ -101,6 +102,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 
     public void StartFriendsStatusQuery()
     {
+        queriedFriends = Profile.FriendsCount;
         if (!Profile.StartFriendsStatusQuery())
             friendUserStateChanged = true;
     }
@@ -156,6 +158,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     {
         StartFriendsStatusQuery();
         MorvaneManager.Instance.OnFriendsQueryReceived += OnFriendsQueryReceived;
+        PlayerManager.Instance.FriendDataReceived += OnFriendDataReceived;
         StartRoutine(TryRefreshFriendPublicData());
     }
 
@@ -177,10 +180,20 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
             session.OnFriendsQueryReceived -= OnFriendsQueryReceived;
         }
 
+        PlayerManager.Existing?.FriendDataReceived -= OnFriendDataReceived;
+
         base.OnDestroy();
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    // A friend may have come from outside this screen, as by a pasted link; the list shows them and asks where they are.
+    private void OnFriendDataReceived()
+    {
+        friendUserStateChanged = true;
+        if (Profile.FriendsCount != queriedFriends)
+            StartFriendsStatusQuery();
+    }
 
     private void OnSlotBought()
     {

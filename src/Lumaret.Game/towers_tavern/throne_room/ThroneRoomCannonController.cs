@@ -7,7 +7,7 @@ namespace Lumaret.Game.TowersTavern;
 public sealed class ThroneRoomCannonController : Component
 {
     /// <summary>The match message of a shot.</summary>
-    public const byte CannonMessage = 0;
+    public const byte CannonMessage = MatchMessages.Shot;
 
     /// <summary>How long the button rests after a shot that could not be sent.</summary>
     public const float ButtonRestSeconds = 0.2f;
@@ -110,10 +110,12 @@ public sealed class ThroneRoomCannonController : Component
         AmmoPlateImage.Enabled = CannonDataRuntime is not { IsCannonAmmoPlateGraphicIncluded: true };
     }
 
-    /// <summary>Off in matchmaking and while a shot rests; at no ammunition it stays on, and then offers more.</summary>
+    /// <summary>
+    /// Off outside an online game, in matchmaking and while a shot rests; at no ammunition it stays on, and then offers more.
+    /// </summary>
     public void ToggleCannonButton(bool interactable)
     {
-        CannonButton.Interactable = interactable;
+        CannonButton.Interactable = interactable && OpenMatch.IsOnline;
         if (!OpenMatch.IsAgainstComputer)
             RefreshAmmoCount(ignoreToggle: true);
     }
@@ -127,14 +129,18 @@ public sealed class ThroneRoomCannonController : Component
             ToggleCannonButton(CanTriggerCannonMessage());
     }
 
+    /// <summary>Whether a shot would reach the opponent now, the server's allowance of shots included.</summary>
     public bool CanTriggerCannonMessage() =>
         OpenMatch.IsOnline && IsPlayer && MatchScreen.Instance is { IsInMatchkmakingState: false } &&
-        MorvaneManager.Instance.ClientAPI.CanPostMatchMessage();
+        MorvaneManager.Instance.ClientAPI.CanPostShot();
 
-    /// <summary>Fires for one ammunition, or offers ammunition when there is none. Only in an online game.</summary>
+    /// <summary>
+    /// Fires for one ammunition, or offers ammunition when there is none. Only in an online game, and only a shot that would reach
+    /// the opponent: one that would not is neither spent nor shown, so that both games show the same rooms.
+    /// </summary>
     public void TryFireCannon(BuyAmmoScreen.BuyAmmoScreenData buyAmmoScreenData)
     {
-        if (!OpenMatch.IsOnline)
+        if (!OpenMatch.IsOnline || (CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo) > 0 && !CanTriggerCannonMessage()))
             return;
 
         CurrencyManager.Instance.TryBuy(1, Currency.Ammo, FireCannon, onFailure: _ =>
@@ -147,9 +153,9 @@ public sealed class ThroneRoomCannonController : Component
     public void FireCannon()
     {
         ToggleCannonButton(false);
-        TriggerCannonFireEffects();
         if (CanTriggerCannonMessage())
         {
+            TriggerCannonFireEffects();
             MorvaneManager.Instance.ClientAPI.PostMatchMessage(CannonMessage);
             RefreshAmmoCount(false);
             AnalyticsManager.LogCurrencySpend(1, Currency.Ammo, AnalyticsManager.CurrencySpendSource.CannonFire);
@@ -202,6 +208,12 @@ public sealed class ThroneRoomCannonController : Component
 
     protected override void OnCreate() =>
         CannonButton.BindClick(() => TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(AmmoPlate.Transform, () => RefreshAmmoCount(false))));
+
+    protected override void OnStart()
+    {
+        if (!OpenMatch.IsOnline)
+            ToggleCannonButton(false);
+    }
 
     protected override void OnDestroy()
     {

@@ -25,17 +25,19 @@ public sealed class ShopJourneys : EconomyJourney
         Assert.Equal(singly * 60, ShopCatalogue.Bundle.Price.Amount * 100);
     }
 
-    [Fact]
-    public void ADoubleClickOnAShelfOrABoosterPanelBuysOnePackAndItSurvivesARestart()
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(0.45)]
+    public void ADoubleClickOnAShelfOrABoosterPanelBuysOnePackAndItSurvivesARestart(double apart)
     {
         var (coins, bundle) = (ShopCatalogue.Coins[2], ShopCatalogue.Bundle);
         Purse = (0, 2 * coins.Price.Amount);
-        DoubleClick(Game.OpenShop().FindNamed(coins.Picture));
+        DoubleClick(Game.OpenShop().FindNamed(coins.Picture), apart);
         Game.Advance(1);
         Assert.Equal((Screen.Shop, (coins.Reward.Amount, coins.Price.Amount)), (Game.CurrentScreen(), Purse));
 
         Game.SetBalance(Currency.Gem, 2 * bundle.Price.Amount).Click(LocalizationKey.BOOSTER_SHOP);
-        DoubleClick(Game.FindNamed(bundle.Picture));
+        DoubleClick(Game.FindNamed(bundle.Picture), apart);
         Game.Advance(1);
         Assert.Equal((Screen.Shop, bundle.Price.Amount), (Game.CurrentScreen(), Purse.Gems));
         Assert.Equal([$"CurrencyConversion_{coins.Price.Amount}", $"TavernBooster_{bundle.Price.Amount}"], Reported("Gem_spend", Source));
@@ -71,6 +73,8 @@ public sealed class ShopJourneys : EconomyJourney
         Game.Click(UseButton);
         Assert.Equal((500, 2), Purse);
 
+        // A press this soon and this near would be the second half of a double click.
+        Game.Advance(0.5);
         Game.WaitFor(Screen.MissingCoins).Click(LocalizationKey.MISSING_VISIT_SHOP);
         Game.WaitFor(Screen.Shop).PressKey(Key.Escape);
         Game.WaitFor(Screen.BuyAmmo).Buy(AmmoFor750).WaitFor(Screen.MissingCoins).ClickAt(new Vector2(0, -900));

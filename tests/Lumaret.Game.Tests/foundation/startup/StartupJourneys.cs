@@ -15,6 +15,26 @@ public sealed class StartupJourneys : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    [Fact]
+    public void WithoutABrowserTheConsentScreensLinkIsCopiedAndTheNoticeLeavesItsButtonsFree()
+    {
+        var game = world.StartToFirstScreen();
+        game.Device.HasBrowser = false;
+        game.Click(LocalizationKey.GENERIC_PRIVACY_POLICY);
+
+        Assert.Equal($"{world.Server.Address}privacy", game.Device.Clipboard);
+        var notice = new[] { "No browser could open the page", $"Its address is copied to the clipboard: {world.Server.Address}privacy" }
+            .Select(text => game.FindText(text).Transform.CanvasBounds);
+        foreach (var button in new[] { game.FindText("Yes, let's play"), game.FindText("No thanks, just play") })
+        {
+            Assert.DoesNotContain(notice, bounds => bounds.Overlaps(button.Transform.CanvasBounds));
+            Assert.True(game.CanClick(button));
+        }
+
+        game.Click(LocalizationKey.GDPR_I_UNDERSTAND);
+        game.WaitFor(Screen.Main);
+    }
+
     [Theory]
     [InlineData(LocalizationKey.GDPR_I_UNDERSTAND, true)]
     [InlineData(LocalizationKey.GDPR_NO_THANK_YOU, false)]

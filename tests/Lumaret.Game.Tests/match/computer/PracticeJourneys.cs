@@ -157,7 +157,7 @@ public sealed class PracticeJourneys : ComputerJourney
         void DoubleClick(Vector2 point)
         {
             Game.ClickAt(point);
-            Game.Advance(0.1);
+            Game.Advance(0.45);
             Game.ClickAt(point);
         }
     }

@@ -78,7 +78,7 @@ public sealed class InterruptionJourneys : MatchJourney
     }
 
     [Fact]
-    public void AKilledGameResumesWithItsCapturesAndThoseItMissedButKeepsNoReplay()
+    public void AKilledGameResumesWithItsCapturesAndThoseItMissedAndIsKeptWholeInTheHistory()
     {
         var (white, black) = StartWithFragileWhite().Play("e2e4 d7d5 e4d5 d8d5 b1c3");
         white.PlayMove("e1d1");
@@ -92,8 +92,13 @@ public sealed class InterruptionJourneys : MatchJourney
         white.PlayMove("c1d2");
         Assert.Equal(("pq", "pp"), Captures(black));
         Finish(white, black);
-        Assert.False(white.Footer().AnalyzeButton.Interactable);
+
+        // The moves made before the restart were kept with the game, so the resumed side has the whole replay too.
+        Assert.True(white.Footer().AnalyzeButton.Interactable);
         Assert.True(black.Footer().AnalyzeButton.Interactable);
+        var replays = new[] { white, black }.Select(game => game.Run(() => MatchReplayManager.Instance.LastValidMatchReplayData?.MovesCount)).ToList();
+        Assert.Equal((7, 7), (replays[0], replays[1]));
+        Assert.Single(white.Run(() => PlayerManager.Instance.ReplayLocalData.RecentMatches.ToList()));
         Assert.Single(Events(white, "match_start"));
     }
 

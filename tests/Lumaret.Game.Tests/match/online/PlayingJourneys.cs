@@ -24,6 +24,32 @@ public sealed class PlayingJourneys : MatchJourney
     }
 
     [Fact]
+    public void TheWeakestBotIsReportedAsABotOfLevelZeroAndAPersonAsHuman()
+    {
+        // Beginners meet one of the two weakest bots, at random.
+        GameDriver? game = null;
+        for (var newcomer = 0; newcomer < 8 && game is null; newcomer++)
+        {
+            var candidate = World.StartSignedIn($"newcomer{newcomer}").PickTimeMode().WaitFor(Screen.Match).WaitForOpponent();
+            if (Assert.Single(Events(candidate, "first_match_start"))["BOT_level"] == "0")
+                game = candidate;
+            else
+                candidate.Close();
+        }
+
+        Assert.NotNull(game);
+        for (var move = 0; move < 3; move++)
+            game.PlayAnyMove();
+        game.Resign().WaitForResult();
+        Assert.Equal(("0", "no"), (Events(game, "match_finished")[^1]["BOT_level"], Events(game, "match_finished")[^1]["BOT_resigned"]));
+
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        black.Resign().WaitForResult();
+        white.WaitForResult();
+        Assert.Equal("human", Events(white, "match_finished")[^1]["BOT_level"]);
+    }
+
+    [Fact]
     public void AMoveShowsInTheFrameOfItsClickAndIsAnnouncedOnceOnEachBoard()
     {
         var (white, black) = World.StartRankedMatch();

@@ -36,6 +36,23 @@ public sealed class PetJourneys : IDisposable
     }
 
     [Fact]
+    public void OneLevelOfATowerLeavesTheTowerPetsGoalAsAGoal()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_001").LevelsCompleted = 1;
+            PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true);
+        });
+        game.OpenPets();
+
+        var snail = game.Run(() => PetManager.Instance.GetRootPetData("p120")!);
+        Assert.Equal((0, 1), game.Run(() => (PetManager.Instance.GetProgress(snail), PetManager.Instance.GetRequirement(snail))));
+        Assert.True(game.Shows("Puzzle towers to finish: 1"));
+        Assert.False(game.Shows("Puzzle towers finished"));
+    }
+
+    [Fact]
     public void AScreenOpenedDuringTheRevealLeavesThePetScreenFreeToGoBack()
     {
         var game = world.StartSignedIn().OpenPets();

@@ -10,6 +10,35 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
     private static readonly (string, int) FinishAMatch = ("QUEST_OBJECTIVE_30_1_1", 1);
     private static readonly (string, int) Castle = ("QUEST_OBJECTIVE_10_1_1", 1);
 
+    [Theory]
+    [InlineData(50, 1, 1, 35, 50)]
+    [InlineData(490, 5, 4, 50, 200)]
+    public void TheXpOfALossClimbsTheLadderAndTheResultPanelAndTheQuestAgreeOnWhatIsLeft(
+        int before, int keys, int goal, int left, int requirement)
+    {
+        var (player, rival) = (World.StartSignedIn().GiveQuests(Castle), World.StartSignedIn("rival").GiveQuests(Castle));
+        player.Run(() =>
+        {
+            Profile(player).SetXpQuestIndexAndCurrencyAmount(0, before);
+            PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: true);
+        });
+        player.Settle();
+        player.StartRankedMatch(rival).Play("e2e4 e7e5");
+        var loser = player;
+        var keysBefore = loser.Balance(Currency.ChestKey);
+        loser.Resign().WaitForResult().Advance(2);
+
+        // 60 XP pays the 25 goal and stops short of 50; 500 pays the first five goals, 450 in all.
+        Assert.True(loser.Shows("+10 XP"));
+        Assert.Equal((keysBefore + keys, goal, left), (loser.Balance(Currency.ChestKey), Profile(loser).XpQuestGoalIndex, Profile(loser).CurrencyXpAmount));
+        Assert.True(loser.Shows($"{left} / {requirement}"), "the result panel's bar");
+
+        GoHome(loser.ContinuePastResult());
+        loser.OpenQuests();
+        Assert.True(loser.Shows($"Earn {requirement} XP in rated matches"));
+        Assert.True(loser.Shows($"{left} / {requirement}"), "the quest's bar");
+    }
+
     [Fact]
     public void RerollsCostAVideoThenCoinsThenGemsAndAShortfallOpensTheMissingCurrency()
     {
@@ -50,7 +79,9 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
         table.Play("e2e4 d7d5 e4d5");
         white.Click(monitor.Button);
         Assert.Equal(("Capture 3 pawns", "1 / 3"), (monitor.StatusRows[0].Description, monitor.StatusRows[0].ProgressText));
+        Assert.True(IsGold(ButtonFaceColor()), "The open monitor's button is gold.");
         white.Click(monitor.Button);
+        Assert.False(IsGold(ButtonFaceColor()), "The closed monitor's button is not.");
         table.Play("c7c6 d5c6 a7a6");
         Assert.False(monitor.IsWobbling);
         table.Play("c6b7");
@@ -84,6 +115,13 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
         white.Run(() => QuestManager.Instance.ActiveQuests.ForEach(quest => quest.Status = QuestStatus.Collected));
         white.Run(() => QuestsScreen.Instance.Refresh());
         Assert.Contains("10", white.Read(white.QuestsScreen().newQuestsButton.LocalizationController.UiText), StringComparison.Ordinal);
+
+        static bool IsGold(Color color) => color.R > 0.8f && color.G > 0.55f && color.B < 0.4f;
+        Color ButtonFaceColor()
+        {
+            var bounds = monitor.Button.Transform.CanvasBounds;
+            return white.ColorAt(new Vector2(bounds.Min.X + (bounds.Max.X - bounds.Min.X) * 0.1f, bounds.Center.Y));
+        }
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed partial class AccountJourneys : MenuJourney
         Assert.DoesNotContain(Game.VisibleTexts(), text => text.Contains("bC", StringComparison.Ordinal));
         Submit(Game, Email, "AbC");
         Game.WaitFor(Screen.SaveStateActivation);
+
+        // A server without a mail service tells a player on its own machine where the mail lies.
+        Assert.True(Game.Shows($"it wrote yours as a file to the folder {Path.GetFullPath(World.Server.MailDirectory)}"));
         Assert.Contains("activate", Activate(), StringComparison.OrdinalIgnoreCase);
         Game.Click(Game.FindNamed("btn_login"));
         Game.WaitFor(Screen.SaveStateLogin);
@@ -107,7 +110,8 @@ public sealed partial class AccountJourneys : MenuJourney
         Game.TypeInto(Form(Game).EmailField, Email);
         Game.Click(Form(Game).ForgotButton);
         Game.Settle();
-        Game.WaitFor(Screen.SaveStateReset).PressKey(Key.Escape);
+        Assert.True(Game.WaitFor(Screen.SaveStateReset).Shows($"to the folder {Path.GetFullPath(World.Server.MailDirectory)}"));
+        Game.PressKey(Key.Escape);
         Game.WaitFor(Screen.SaveStateLogin);
         Assert.False(Game.Run(() => Form(Game).IsForgotShown));
 

@@ -65,6 +65,41 @@ public sealed class CannonJourneys : MatchJourney
     }
 
     [Fact]
+    public void FifteenQuickShotsThenASquashLeaveBothGamesShowingTheSameRoomsAndAmmunition()
+    {
+        string[] pets = ["p100", "p112", "p122", "p142"];
+        var table = World.StartSignedIn().GivePets(pets).StartRankedMatch(World.StartSignedIn("rival").GivePets(pets));
+        var (white, black) = table;
+        white.Run(() => CurrencyManager.Instance.Add(50, Currency.Ammo, gainSource: null));
+        var received = new List<int>();
+        black.Run(() => MorvaneManager.Instance.OnMatchClientMessageReceived += message => received.Add(message.EmoticonId));
+        var cannon = white.Match().Playfield.Layout.Player.Room.ThroneRoomCannonController;
+        var ammo = Ammo(white);
+        World.Advance(1);
+
+        for (var shot = 0; shot < 15; shot++)
+        {
+            white.ClickAt(HeadlessDriver.CenterOf(cannon.CannonButton));
+            World.Advance(0.2);
+        }
+
+        var target = white.Match().Playfield.Layout.Opponent.Room.ThroneRoomPetsController.throneRoomPets.First(pet => pet.CurrentPetId is not null);
+        white.Click(target);
+        World.Advance(3);
+
+        // Only the shots that the server passes on are fired and paid for, and the squash still passes after them.
+        var shots = received.Count(message => message == ThroneRoomCannonController.CannonMessage);
+        Assert.InRange(shots, 8, 14);
+        Assert.Equal(ammo - shots, Ammo(white));
+        Assert.Equal(1, received.Count(message => message >= 256 - ThroneRoomPetsController.MAX_PET_ROOT_ID_SUPPORTED));
+        Assert.Equal(PetsIn(white, white.Match().Playfield.Layout.Opponent.Room), PetsIn(black, black.Match().Playfield.Layout.Player.Room));
+        Assert.Equal(3, PetsIn(black, black.Match().Playfield.Layout.Player.Room).Count);
+
+        static List<string> PetsIn(GameDriver game, ThroneRoomController room) =>
+            game.Run(() => room.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.CurrentPetId).OfType<string>().Order().ToList());
+    }
+
+    [Fact]
     public void AfterTheGameTheFooterFiresUntilItOffersAmmunitionAndShowsWhatWasBought()
     {
         var (white, black) = World.StartRankedMatch();
@@ -109,17 +144,20 @@ public sealed class CannonJourneys : MatchJourney
         Assert.True(otherBottom() > 0 && killedBottom() > 0, $"shots landed {otherBottom()} and {killedBottom()} times");
     }
 
-    [Fact]
-    public void InAComputerGameTheRoomsAreLinkedButThePlateIsHiddenAndNothingFires()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    public void InAComputerGameTheRoomsAreLinkedButThePlateIsHiddenTheButtonOffAndNothingFires(int ammo)
     {
-        var game = World.StartSignedIn().StartComputerMatch(new MatchOfflineScreenData());
+        var game = World.StartSignedIn().SetBalance(Currency.Ammo, ammo).StartComputerMatch(new MatchOfflineScreenData());
         var layout = game.ComputerPlayfield().Layout;
         var cannon = layout.Player.Room.ThroneRoomCannonController;
-        var ammo = Ammo(game);
         var hits = Flinches(game, layout.Opponent.Room);
 
         Assert.Same(layout.Opponent.Room, game.Run(() => cannon.ProjectileLauncher!.OpponentThroneRoom));
         Assert.False(game.Run(() => cannon.AmmoPlate.ActiveInHierarchy));
+        game.PlayMove("e2e4");
+        Assert.False(game.Run(() => cannon.CannonButton.Interactable));
         game.Run(() => cannon.TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(cannon.AmmoPlate.Transform, null)));
         World.Advance(3);
         Assert.Equal((ammo, 0, Screen.MatchOffline), (Ammo(game), hits(), game.CurrentScreen()));

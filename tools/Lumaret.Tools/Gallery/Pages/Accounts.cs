@@ -29,6 +29,7 @@ internal sealed class Accounts : IGalleryPage
             game.Click(form.SubmitButton);
         })),
         new("SaveStateActivation", world => Then(AtHome(world), () => Show(Screen.SaveStateActivation))),
+        new("SaveStateActivation-mail-folder", world => Then(AtHome(world), () => Show(Screen.SaveStateActivation, MailFolder))),
         new("SaveStateReset", world => Then(AtHome(world), () => Show(Screen.SaveStateReset))),
         new("SaveStateDeleteAccount", world => Then(AtHome(world), () => Show(Screen.SaveStateDeleteAccount))),
         new("SaveStateDeleteAccount-confirm", world => After(Then(AtHome(world), () => Show(Screen.SaveStateDeleteAccount)),
@@ -61,7 +62,10 @@ internal sealed class Accounts : IGalleryPage
         return game.WaitFor(Screen.SaveStateLogin);
     }
 
-    private static void Show(Screen screen) => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.HidePrevious);
+    /// <summary>Where the game's own server, which sends no mail, writes it.</summary>
+    private const string MailFolder = "/home/ada/.local/share/Lumaret/server/mail";
+
+    private static void Show(Screen screen, object? data = null) => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.HidePrevious, data);
 
     /// <summary>Keeps a list moving from end to end, so that its rows are laid out and drawn anew every frame.</summary>
     private sealed class ScrollSweep : Component

@@ -13,6 +13,13 @@ internal sealed class Startup : IGalleryPage
             return game;
         }),
         new("Gdpr", world => world.StartToFirstScreen()),
+        new("Gdpr-no-browser", world =>
+        {
+            var game = world.StartToFirstScreen();
+            game.Device.HasBrowser = false;
+            game.Click(LocalizationKey.GENERIC_PRIVACY_POLICY);
+            return game;
+        }),
         new("NoNetworkConnection", world =>
         {
             world.StopServer();
