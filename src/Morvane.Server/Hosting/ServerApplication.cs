@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.SignalR;
@@ -130,11 +131,10 @@ internal static class ServerApplication
             }
         });
 
-        app.MapHub<MorvaneHub>(Wire.HubPath, connection =>
-        {
-            connection.Transports = HttpTransportType.WebSockets;
-            connection.WebSockets.CloseTimeout = ShutdownTimeout;
-        });
+        var hub = new HttpConnectionDispatcherOptions { Transports = HttpTransportType.WebSockets };
+        hub.WebSockets.CloseTimeout = ShutdownTimeout;
+        app.MapConnections(Wire.HubPath, hub, connection => connection.Use(SilenceWatch.WatchAsync).UseHub<MorvaneHub>())
+            .WithMetadata(new HubMetadata(typeof(MorvaneHub)));
         AccountPages.Map(app);
         InfoPages.Map(app);
         ChannelPages.Map(app);

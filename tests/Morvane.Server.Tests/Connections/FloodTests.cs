@@ -118,6 +118,35 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public async Task AConnectionThatSignsInAndFallsSilentIsClosedWhileThePlayersStay()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var silent = new List<RawClient>();
+        try
+        {
+            for (var client = 0; client < 3; client++)
+            {
+                silent.Add(await RawClient.ConnectAsync(world));
+                await silent[^1].SignInAsync(world.Guest().Credentials);
+                Assert.True(await silent[^1].HearAsync("[1,"));
+            }
+
+            // Nothing more comes from them, not even a keep-alive; the players' clients send theirs.
+            var closed = Task.WhenAll(silent.Select(client => client.HearCloseAsync()));
+            world.PumpUntil(() => closed.IsCompleted, () => "A connection that fell silent after signing in stays open.");
+            await closed;
+        }
+        finally
+        {
+            silent.ForEach(client => client.Dispose());
+        }
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Fact]
     public async Task AtItsLimitTheServerRefusesConnectionsAndItsPlayersPlayOn()
     {
         using var world = new World("Limits:Connections=6");
