@@ -18,6 +18,9 @@ internal sealed class RelayLimits(ServerSettings settings, ServerRuntime runtime
         MatchMessage,
         UserData,
         Invitation,
+
+        /// <summary>From a player whom the receiver counts as a friend: counted apart from strangers' invitations.</summary>
+        KnownInvitation,
     }
 
     public bool Allow(Kind kind, string senderId, string receiverId)

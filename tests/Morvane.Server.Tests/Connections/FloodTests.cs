@@ -41,6 +41,42 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public void StrangersInvitingAPlayerDoNotCrowdOutAFriend()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var (player, friend) = (world.Guest(), world.Guest());
+        var strangers = Enumerable.Range(0, 10).Select(_ => world.Guest()).ToArray();
+        player.Do(api => api.StartFriendsQuery([friend.Id]));
+
+        // Ten strangers invite the player every half second for half a minute; the friend invites every five seconds meanwhile.
+        var moves = "e2e4 e7e5 g1f3 b8c6 f1c4 g8f6".Split(' ');
+        var heard = 0;
+        for (var round = 0; round < 60; round++)
+        {
+            if (round % 10 == 0)
+                world.Play(white, black, moves[round / 10]);
+            foreach (var stranger in strangers)
+                stranger.Api.StartFriendlyMatchmaking(player.Id, 2, 0, 0);
+            world.Settle();
+            if (round % 10 == 5)
+            {
+                friend.Do(api => api.StartFriendlyMatchmaking(player.Id, 2, 0, 0));
+                heard += player.Invitation?.InviterId == friend.Id ? 1 : 0;
+            }
+
+            world.Advance(0.5);
+        }
+
+        var refused = strangers.Sum(stranger => stranger.Events.Count(e => e == "Declined"));
+        Assert.Equal(6, heard);
+        Assert.InRange(refused, 580, 595);
+        Assert.DoesNotContain("Declined", friend.Events);
+        Assert.Equal(moves, black.Moves);
+        Assert.Equal(0, white.ConnectionsLost + black.ConnectionsLost);
+    }
+
+    [Fact]
     public void AllowancesComeBackWithTheServersClockAndNoSooner()
     {
         using var world = new World("Limits:ExemptLoopback=false", "Limits:MessagesPerMinute=1");
