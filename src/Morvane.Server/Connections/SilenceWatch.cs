@@ -73,6 +73,9 @@ internal sealed class SilenceWatch : PipeReader, IDisposable
 
     private void Check()
     {
+        // A client waits for its answer without being read meanwhile; whether it takes that in is for the time to send to tell.
+        if (connection.Features.Get<Connection>() is { IsCalling: true })
+            Volatile.Write(ref lastHeard, Environment.TickCount64);
         var silent = Environment.TickCount64 - Volatile.Read(ref lastHeard);
         if (silent < WindowMilliseconds)
         {

@@ -64,6 +64,7 @@ internal static class ServerApplication
             .AddSingleton<RateLimits>()
             .AddSingleton<RelayLimits>()
             .AddSingleton<ConnectionLimits>()
+            .AddSingleton<UnreadOutput>()
             .AddSingleton<AccountService>()
             .AddSingleton<DisplayNames>()
             .AddSingleton<EmailLogins>()

@@ -1,5 +1,7 @@
 using System.Net.WebSockets;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging.Abstractions;
+using Morvane.Server.Connections;
 
 namespace Morvane.Server.Tests.Connections;
 
@@ -260,6 +262,33 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public void PastWhatTheServerHoldsInAllForClientsThatDoNotReadThoseHoldingTheMostGoFirst()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var settings = new Morvane.Server.Hosting.ServerSettings { Limits = { UnreadMegabytes = 0.5 } };
+        var output = new UnreadOutput(settings);
+        var runtime = new Morvane.Server.Hosting.ServerRuntime(TimeProvider.System, null, 14, NullLogger<Morvane.Server.Hosting.ServerRuntime>.Instance);
+
+        // Three clients are sent 100 KB each and three 500 KB each, one after the other, and none of them reads.
+        var dropped = new bool[6];
+        var clients = Enumerable.Range(0, 6).Select(index => new Connection(
+            NeverReads.Client(), System.Net.IPAddress.Loopback, () => dropped[index] = true, null, runtime, TimeSpan.FromMinutes(1),
+            TimeSpan.FromMinutes(10), output)).ToArray();
+        for (var index = 0; index < clients.Length; index++)
+            _ = clients[index].AnswerAsync(1, new Reply(ClientStatusCode.Ok, new string('x', index < 3 ? 100_000 : 500_000)));
+
+        Assert.True(SpinWait.SpinUntil(() => dropped[3] && dropped[4] && dropped[5], TimeSpan.FromSeconds(10)), "Those that hold the most stay.");
+        Assert.Equal([false, false, false], dropped[..3]);
+        Assert.InRange(output.Total, 300_000, 310_000);
+        Array.ForEach(clients, client => client.Close());
+        Assert.Equal(0, output.Total);
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal(2, black.Moves.Count);
+    }
+
+    [Fact]
     public async Task AMessageThatNeverEndsIsCutOffAtItsBound()
     {
         using var world = new World();
@@ -318,4 +347,13 @@ public sealed class FloodTests
         world.Play(white, black, "e2e4 e7e5");
         Assert.Equal(2, black.Moves.Count);
     }
+}
+
+/// <summary>A client that never takes in what it is sent.</summary>
+public class NeverReads : System.Reflection.DispatchProxy
+{
+    internal static IMorvaneClient Client() => Create<IMorvaneClient, NeverReads>();
+
+    protected override object? Invoke(System.Reflection.MethodInfo? targetMethod, object?[]? args) =>
+        new TaskCompletionSource().Task;
 }
