@@ -185,6 +185,41 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public async Task HeadersThatNeverEndHoldNoMoreThanTheirAddresssShare()
+    {
+        using var world = new World("Limits:ExemptLoopback=false", "Limits:ConnectionsPerAddress=8");
+        var (white, black) = world.Match();
+
+        // Twenty connections from the players' address begin a request and never finish its headers.
+        var token = TestContext.Current.CancellationToken;
+        var answers = await Task.WhenAll(Enumerable.Range(0, 20).Select(async _ =>
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            await socket.ConnectAsync(System.Net.IPAddress.Loopback, world.Server.Port, token);
+            var heard = new List<byte>();
+            try
+            {
+                await socket.SendAsync(System.Text.Encoding.ASCII.GetBytes($"GET {Wire.HubPath} HTTP/1.1\r\nHost: 127.0.0.1\r\n"), token);
+                var buffer = new byte[1024];
+                for (int read; (read = await socket.ReceiveAsync(buffer, token)) > 0;)
+                    heard.AddRange(buffer[..read]);
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                // Closed at once.
+            }
+
+            return System.Text.Encoding.ASCII.GetString([.. heard]);
+        }));
+
+        // Those the address had room for beside the two players waited for the deadline; the others were closed before a word.
+        Assert.Equal(6, answers.Count(answer => answer.StartsWith("HTTP/1.1 408", StringComparison.Ordinal)));
+        Assert.Equal(14, answers.Count(answer => answer.Length == 0));
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Fact]
     public async Task AtItsLimitTheServerRefusesConnectionsAndItsPlayersPlayOn()
     {
         using var world = new World("Limits:Connections=6");
