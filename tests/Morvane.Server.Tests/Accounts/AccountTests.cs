@@ -154,12 +154,12 @@ public sealed partial class AccountTests : IDisposable
 
         Assert.All(
             ["", "ab", new string('x', 21), "<color=red>", "Ember Bot", "---", "PebbleBot", "Pebble B0T", "Pebble_Βοτ", "Pebble Bоt",
-                "\u0410lice2828", "\u3164\u3164\u3164", "Ali\u3164ce"],
+                "\u0410lice2828", "\u3164\u3164\u3164", "Ali\u3164ce", "Alice\u0662\u0668", "Alice\u096A"],
             name => Assert.Equal(BadUsername, Rename(one, ClientRenameType.Apply, name)));
         world.Guest("Peace");
         Assert.Equal(Ok, Rename(other, ClientRenameType.Apply, "Alice2828"));
         Assert.All(
-            ["ALICE2828", "A1ice2828", "Ａｌｉｃｅ２８２８", "Aiice2828", "\u0420\u0435\u0430\u0441\u0435"],
+            ["ALICE2828", "A1ice2828", "Ａｌｉｃｅ２８２８", "Aiice2828", "\u0420\u0435\u0430\u0441\u0435", "Al\u0131ce2828", "A\u0131\u0131ce2828"],
             name => Assert.Equal(UsernameAlreadyExists, Rename(one, ClientRenameType.Apply, name)));
         Assert.Equal(Ok, Rename(other, ClientRenameType.Apply, "Alicia"));
         Assert.Equal(Ok, Rename(one, ClientRenameType.Reserve, "Дарья"));
