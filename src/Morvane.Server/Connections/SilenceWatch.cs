@@ -1,5 +1,6 @@
 using System.IO.Pipelines;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
 
 namespace Morvane.Server.Connections;
 
@@ -14,13 +15,21 @@ internal sealed class SilenceWatch : PipeReader, IDisposable
 
     private readonly PipeReader input;
     private readonly ConnectionContext connection;
-    private readonly ITimer timer;
+    private readonly ITimer? timer;
     private long lastHeard = Environment.TickCount64;
+    private int isSilenced;
 
+    /// <summary>
+    /// Looks each time the connection's own heartbeat beats, once a second, where it has one: a timer for each of many thousand
+    /// connections would cost more than the rest of what they do.
+    /// </summary>
     private SilenceWatch(ConnectionContext connection)
     {
         (this.connection, input) = (connection, connection.Transport.Input);
-        timer = TimeProvider.System.CreateTimer(_ => Check(), null, Wire.SilenceTimeout, Timeout.InfiniteTimeSpan);
+        if (connection.Features.Get<IConnectionHeartbeatFeature>() is { } heartbeat)
+            heartbeat.OnHeartbeat(watch => ((SilenceWatch)watch).Check(), this);
+        else
+            timer = TimeProvider.System.CreateTimer(_ => Check(), null, Wire.SilenceTimeout, Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>Stands between the transport and the hub, and hears whatever comes in, keep-alives too.</summary>
@@ -56,7 +65,11 @@ internal sealed class SilenceWatch : PipeReader, IDisposable
 
     public override void Complete(Exception? exception = null) => input.Complete(exception);
 
-    public void Dispose() => timer.Dispose();
+    public void Dispose()
+    {
+        timer?.Dispose();
+        Volatile.Write(ref isSilenced, 1);
+    }
 
     private async ValueTask<ReadResult> HearAsync(ValueTask<ReadResult> reading)
     {
@@ -79,10 +92,12 @@ internal sealed class SilenceWatch : PipeReader, IDisposable
         var silent = Environment.TickCount64 - Volatile.Read(ref lastHeard);
         if (silent < WindowMilliseconds)
         {
-            timer.Change(TimeSpan.FromMilliseconds(WindowMilliseconds - silent), Timeout.InfiniteTimeSpan);
+            timer?.Change(TimeSpan.FromMilliseconds(WindowMilliseconds - silent), Timeout.InfiniteTimeSpan);
             return;
         }
 
+        if (Interlocked.Exchange(ref isSilenced, 1) == 1)
+            return;
         if (connection.Features.Get<Connection>() is { } signedUp)
             signedUp.Abort();
         else
