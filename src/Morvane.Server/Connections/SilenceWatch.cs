@@ -86,10 +86,12 @@ internal sealed class SilenceWatch : PipeReader, IDisposable
 
     private void Check()
     {
-        // A client waits for its answer without being read meanwhile; whether it takes that in is for the time to send to tell.
-        if (connection.Features.Get<Connection>() is { IsCalling: true })
-            Volatile.Write(ref lastHeard, Environment.TickCount64);
         var silent = Environment.TickCount64 - Volatile.Read(ref lastHeard);
+        var hub = silent < WindowMilliseconds ? null : connection.Features.Get<Connection>();
+
+        // A client waits for its answer without being read meanwhile; whether it takes that in is for the time to send to tell.
+        if (hub is { IsCalling: true })
+            (lastHeard, silent) = (Environment.TickCount64, 0);
         if (silent < WindowMilliseconds)
         {
             timer?.Change(TimeSpan.FromMilliseconds(WindowMilliseconds - silent), Timeout.InfiniteTimeSpan);
@@ -98,8 +100,8 @@ internal sealed class SilenceWatch : PipeReader, IDisposable
 
         if (Interlocked.Exchange(ref isSilenced, 1) == 1)
             return;
-        if (connection.Features.Get<Connection>() is { } signedUp)
-            signedUp.Abort();
+        if (hub is not null)
+            hub.Abort();
         else
             connection.Abort();
     }
