@@ -14,6 +14,9 @@ internal sealed class UnreadOutput(ServerSettings settings)
 
     private const int CardBytes = 64;
 
+    /// <summary>A text is held twice until it has left: as it was read, two bytes a character, and as it is sent.</summary>
+    private const int BytesPerCharacter = 3;
+
     private readonly ConcurrentDictionary<Connection, byte> open = new();
     private readonly long bound = (long)(Math.Max(0, settings.Limits.UnreadMegabytes) * 1024 * 1024);
     private long total;
@@ -25,10 +28,10 @@ internal sealed class UnreadOutput(ServerSettings settings)
     /// <summary>About what an answer holds until the client has read it: its texts, which are most of it.</summary>
     public static int SizeOf(Reply reply)
     {
-        long size = PushBytes + reply.Text.Length + (reply.Configuration?.Json.Length ?? 0);
+        long characters = reply.Text.Length + (reply.Configuration?.Json.Length ?? 0);
         foreach (var card in reply.Players ?? [])
-            size += CardBytes + card.Id.Length + card.DisplayName.Length + card.PublicJson.Length;
-        return (int)Math.Min(int.MaxValue, size);
+            characters += CardBytes + card.Id.Length + card.DisplayName.Length + card.PublicJson.Length;
+        return (int)Math.Min(int.MaxValue, PushBytes + (BytesPerCharacter * characters));
     }
 
     public void Open(Connection connection) => open.TryAdd(connection, 0);

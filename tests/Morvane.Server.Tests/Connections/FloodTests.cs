@@ -301,11 +301,11 @@ public sealed class FloodTests
     {
         using var world = new World();
         var (white, black) = world.Match();
-        var settings = new Morvane.Server.Hosting.ServerSettings { Limits = { UnreadMegabytes = 0.5 } };
+        var settings = new Morvane.Server.Hosting.ServerSettings { Limits = { UnreadMegabytes = 1.5 } };
         var output = new UnreadOutput(settings);
         var runtime = new Morvane.Server.Hosting.ServerRuntime(TimeProvider.System, null, 14, NullLogger<Morvane.Server.Hosting.ServerRuntime>.Instance);
 
-        // Three clients are sent 100 KB each and three 500 KB each, one after the other, and none of them reads.
+        // Three clients are sent answers of 100,000 characters and three of 500,000, one after the other, and none of them reads.
         var dropped = new bool[6];
         var clients = Enumerable.Range(0, 6).Select(index => new Connection(
             NeverReads.Client(), System.Net.IPAddress.Loopback, () => dropped[index] = true, null, runtime, TimeSpan.FromMinutes(1),
@@ -315,7 +315,7 @@ public sealed class FloodTests
 
         Assert.True(SpinWait.SpinUntil(() => dropped[3] && dropped[4] && dropped[5], TimeSpan.FromSeconds(10)), "Those that hold the most stay.");
         Assert.Equal([false, false, false], dropped[..3]);
-        Assert.InRange(output.Total, 300_000, 310_000);
+        Assert.InRange(output.Total, 900_000, 910_000);
         Array.ForEach(clients, client => client.Close());
         Assert.Equal(0, output.Total);
 
