@@ -52,7 +52,7 @@ public sealed class MorvaneServer : IAsyncDisposable
             .AddInMemoryCollection(HostedDefaults)
             .AddJsonFile(folder.SettingsFile, optional: true)
             .AddInMemoryCollection(options.Settings);
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Port));
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Port, ServerApplication.CountArrivals));
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         options.Logging?.Invoke(builder.Logging);
 

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.FileProviders;
+
 namespace Morvane.Server;
 
 /// <summary>Runs the server on its own: <c>--urls URL --data-dir DIR</c>, and any setting as <c>--Section:Name VALUE</c>.</summary>
@@ -11,9 +13,11 @@ internal static class Program
         builder.Configuration.AddEnvironmentVariables(EnvironmentPrefix).AddCommandLine(args);
         var folder = DataFolder.Create(builder.Configuration["data-dir"] ?? "server-data");
 
-        // The environment and the command line are added again so that they outrank the file.
+        // The environment and the command line are added again so that they outrank the file. The file is looked at every few
+        // seconds: a watcher of the folder would be woken by every write of the databases beside it, thousands a second under load.
+        var settingsFolder = new PhysicalFileProvider(folder.Path) { UsePollingFileWatcher = true, UseActivePolling = true };
         builder.Configuration
-            .AddJsonFile(folder.SettingsFile, optional: true, reloadOnChange: true)
+            .AddJsonFile(settingsFolder, Path.GetFileName(folder.SettingsFile), optional: true, reloadOnChange: true)
             .AddEnvironmentVariables(EnvironmentPrefix)
             .AddCommandLine(args);
         builder.WebHost.UseKestrelHttpsConfiguration();

@@ -7,7 +7,7 @@ using MimeKit;
 
 namespace Morvane.Server.Accounts;
 
-/// <summary>Sends the two account mails over SMTP, or writes them to the data folder when no host is configured.</summary>
+/// <summary>Sends the account mails over SMTP, or writes them to the data folder when no host is configured.</summary>
 internal sealed class AccountMailer(
     ServerSettings settings,
     DataFolder folder,
@@ -32,11 +32,22 @@ internal sealed class AccountMailer(
     public Task<Delivery> SendResetAsync(string email, AccountTexts texts, string token) =>
         SendAsync(email, texts, texts.ResetTitle, texts.ResetMail, AccountPages.ResetPath, token);
 
-    private async Task<Delivery> SendAsync(string email, AccountTexts texts, string subject, string text, string path, string token)
+    /// <summary>Tells the owner of an address that someone asked to attach it, when another account has it already.</summary>
+    public Task<Delivery> SendTakenAsync(string email, AccountTexts texts) =>
+        SendAsync(email, texts, texts.ActivateTitle, texts.AddressTaken, link: null);
+
+    /// <summary>Tells the owner of an address that someone asked to reset a password for it, when no account has it.</summary>
+    public Task<Delivery> SendNoAccountAsync(string email, AccountTexts texts) =>
+        SendAsync(email, texts, texts.ResetTitle, texts.NoAccount, link: null);
+
+    private Task<Delivery> SendAsync(string email, AccountTexts texts, string subject, string text, string path, string token) =>
+        SendAsync(email, texts, subject, text, $"{BaseUrl}{path}?token={token}&lang={texts.Code}");
+
+    private async Task<Delivery> SendAsync(string email, AccountTexts texts, string subject, string text, string? link)
     {
         try
         {
-            var body = new TextPart { Text = $"{text}\n\n{BaseUrl}{path}?token={token}&lang={texts.Code}\n\n{texts.IgnoreMail}\n" };
+            var body = new TextPart { Text = link is null ? $"{text}\n\n{texts.IgnoreMail}\n" : $"{text}\n\n{link}\n\n{texts.IgnoreMail}\n" };
             using var mail =
                 new MimeMessage([MailboxAddress.Parse(settings.Smtp.From)], [new MailboxAddress("", email)], $"Lumaret: {subject}", body);
             if (settings.Smtp.Host.Length == 0)

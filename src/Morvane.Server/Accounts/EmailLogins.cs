@@ -38,10 +38,13 @@ internal sealed class EmailLogins(Database database, AccountMailer mailer, Lobby
             return new Reply(ClientStatusCode.MissingParameters);
         if (!limits.AllowMail(from, email))
             return Busy;
-        if (await FindUserAsync(email) is not null)
-            return new Reply(ClientStatusCode.UsernameAlreadyExists);
 
-        var token = await CreateLinkAsync(userId, email, Secrets.HashPassword(password), newsletter, ActivationTime);
+        // An address that has an account is answered as any other, or the answer would tell a stranger so; its owner hears by mail.
+        var hash = Secrets.HashPassword(password);
+        if (await FindUserAsync(email) is not null)
+            return Answer(from, await mailer.SendTakenAsync(email, AccountTexts.For(language)));
+
+        var token = await CreateLinkAsync(userId, email, hash, newsletter, ActivationTime);
         return Answer(from, await mailer.SendActivationAsync(email, AccountTexts.For(language), token));
     }
 
@@ -52,7 +55,7 @@ internal sealed class EmailLogins(Database database, AccountMailer mailer, Lobby
         if (!limits.AllowMail(from, email))
             return Busy;
         if (await FindUserAsync(email) is not { } userId)
-            return new Reply(ClientStatusCode.NonExistent);
+            return Answer(from, await mailer.SendNoAccountAsync(email, AccountTexts.For(language)));
 
         var token = await CreateLinkAsync(userId, email, passwordHash: null, newsletter: false, ResetTime);
         return Answer(from, await mailer.SendResetAsync(email, AccountTexts.For(language), token));

@@ -42,7 +42,19 @@ internal static class NameSkeleton
         Other,
     }
 
+    /// <summary>
+    /// Taken again until nothing changes: a letter that passes for another may pass for a third as well, as ı does for i and i for l,
+    /// and two letters that become one pair may make another.
+    /// </summary>
     public static string Of(string name)
+    {
+        var skeleton = name;
+        for (var before = ""; skeleton != before;)
+            (before, skeleton) = (skeleton, Once(skeleton));
+        return skeleton;
+    }
+
+    private static string Once(string name)
     {
         var skeleton = new StringBuilder(name.Length);
         foreach (var letter in name)
@@ -59,12 +71,17 @@ internal static class NameSkeleton
 
     public static bool IsInvisible(char letter) => Invisible.Contains(letter);
 
-    /// <summary>All its letters are of one script, or of those that one language writes together.</summary>
+    /// <summary>
+    /// All its letters are of one script, or of those that one language writes together, and so are its digits but the plain ones and
+    /// their full-width forms, which every script writes.
+    /// </summary>
     public static bool IsOneScript(string name)
     {
-        var scripts = name.Where(char.IsLetter).Select(ScriptOf).ToHashSet();
+        var scripts = name.Where(letter => char.IsLetter(letter) || (char.IsDigit(letter) && !IsCommonDigit(letter))).Select(ScriptOf).ToHashSet();
         return scripts.Count <= 1 || scripts.IsSubsetOf([Script.Han, Script.Kana]) || scripts.IsSubsetOf([Script.Han, Script.Hangul]);
     }
+
+    private static bool IsCommonDigit(char digit) => char.IsAsciiDigit(digit) || digit is >= '\uFF10' and <= '\uFF19';
 
     private static Script ScriptOf(char letter) => letter switch
     {

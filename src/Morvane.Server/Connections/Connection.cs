@@ -12,8 +12,8 @@ internal sealed class Connection : ISeatOccupant
     /// <summary>A push that takes this long to leave waited for the client to read.</summary>
     private const int BehindMilliseconds = 1000;
 
-    private readonly Channel<Func<IMorvaneClient, Task>> outgoing =
-        Channel.CreateUnbounded<Func<IMorvaneClient, Task>>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<Outgoing> outgoing =
+        Channel.CreateUnbounded<Outgoing>(new UnboundedChannelOptions { SingleReader = true });
 
     private readonly Action abort;
     private readonly Task sending;
@@ -22,6 +22,10 @@ internal sealed class Connection : ISeatOccupant
     private readonly TimeSpan signInTime;
     private readonly ServerRuntime.Alarm signInCheck;
     private readonly Lock checking = new();
+    private readonly UnreadOutput output;
+    private readonly Lock holding = new();
+    private long unread;
+    private bool isReleased;
     private TimeSpan nextCheck;
     private int backlog;
     private int callsUnderWay;
@@ -42,10 +46,12 @@ internal sealed class Connection : ISeatOccupant
         ActivityMonitor.LinkEnd? activity,
         ServerRuntime runtime,
         TimeSpan signInTime,
-        TimeSpan sendTime)
+        TimeSpan sendTime,
+        UnreadOutput output)
     {
-        (Address, this.abort, Activity, this.runtime, this.signInTime, this.sendTime) =
-            (address, abort, activity, runtime, signInTime, sendTime);
+        (Address, this.abort, Activity, this.runtime, this.signInTime, this.sendTime, this.output) =
+            (address, abort, activity, runtime, signInTime, sendTime, output);
+        output.Open(this);
         signInCheck = runtime.CreateAlarm(CheckSignedIn);
         lock (checking)
         {
@@ -61,6 +67,19 @@ internal sealed class Connection : ISeatOccupant
     public ActivityMonitor.LinkEnd? Activity { get; }
     public bool IsClosed => isClosed;
 
+    /// <summary>About what is held for the client and not yet taken in by it.</summary>
+    public long Unread
+    {
+        get
+        {
+            lock (holding)
+                return unread;
+        }
+    }
+
+    /// <summary>Whether a call of the client's is being answered; it may not be heard meanwhile.</summary>
+    public bool IsCalling => Volatile.Read(ref callsUnderWay) > 0;
+
     /// <summary>Set by the <see cref="Lobby"/> while signed in.</summary>
     public string? UserId { get; set; }
     public Guid ClientId { get; set; }
@@ -72,16 +91,20 @@ internal sealed class Connection : ISeatOccupant
     /// <summary>Offline until the client has taken its sign-in answer and said otherwise.</summary>
     public ClientFriendsUserState Presence { get; set; }
 
-    public void Push(Func<IMorvaneClient, Task> push)
+    public void Push(Func<IMorvaneClient, Task> push) => Push(push, UnreadOutput.PushBytes);
+
+    public void Push(Func<IMorvaneClient, Task> push, int bytes)
     {
         Activity?.Sent();
         if (Interlocked.Increment(ref backlog) > MaxBacklog)
         {
-            fellBehind = true;
-            Abort();
+            Drop();
+            return;
         }
-        else
-            outgoing.Writer.TryWrite(push);
+
+        Hold(bytes);
+        if (!outgoing.Writer.TryWrite(new(push, bytes)))
+            Release(bytes);
     }
 
     /// <summary>
@@ -90,12 +113,21 @@ internal sealed class Connection : ISeatOccupant
     public Task AnswerAsync(int request, Reply reply)
     {
         var sent = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        Push(async client =>
-        {
-            await client.Answer(request, reply);
-            sent.SetResult();
-        });
+        Push(
+            async client =>
+            {
+                await client.Answer(request, reply);
+                sent.SetResult();
+            },
+            UnreadOutput.SizeOf(reply));
         return Task.WhenAny(sent.Task, sending);
+    }
+
+    /// <summary>Closes a client that holds too much, and gives back what it held.</summary>
+    public void Drop()
+    {
+        fellBehind = true;
+        Abort();
     }
 
     public void Abort()
@@ -117,6 +149,8 @@ internal sealed class Connection : ISeatOccupant
         }
 
         outgoing.Writer.TryComplete();
+        output.Close(this);
+        ReleaseAll();
         if (wasOpen && fellBehind)
             MemoryReclaim.AfterDrop();
     }
@@ -138,7 +172,15 @@ internal sealed class Connection : ISeatOccupant
             await foreach (var push in outgoing.Reader.ReadAllAsync())
             {
                 var started = Environment.TickCount64;
-                await push(client).WaitAsync(sendTime);
+                try
+                {
+                    await push.Send(client).WaitAsync(sendTime);
+                }
+                finally
+                {
+                    Release(push.Bytes);
+                }
+
                 Interlocked.Decrement(ref backlog);
                 fellBehind |= Environment.TickCount64 - started > BehindMilliseconds;
             }
@@ -146,9 +188,46 @@ internal sealed class Connection : ISeatOccupant
         catch (Exception)
         {
             // Going on would leave a gap in what the client has been told; one that does not read holds memory.
-            fellBehind = true;
-            Abort();
+            Drop();
         }
+    }
+
+    private void Hold(int bytes)
+    {
+        lock (holding)
+        {
+            if (isReleased)
+                return;
+            unread += bytes;
+        }
+
+        output.Hold(bytes);
+    }
+
+    private void Release(int bytes)
+    {
+        lock (holding)
+        {
+            if (isReleased)
+                return;
+            unread -= bytes;
+        }
+
+        output.Release(bytes);
+    }
+
+    /// <summary>What is still held for a closed connection is garbage once its sending has stopped.</summary>
+    private void ReleaseAll()
+    {
+        long all;
+        lock (holding)
+        {
+            if (isReleased)
+                return;
+            (isReleased, all, unread) = (true, unread, 0);
+        }
+
+        output.Release(all);
     }
 
     /// <summary>A call that takes long, such as the first one to a database that is still opening, does not count against the client.</summary>
@@ -184,6 +263,8 @@ internal sealed class Connection : ISeatOccupant
             MemoryReclaim.AfterDrop();
         }
     }
+
+    private readonly record struct Outgoing(Func<IMorvaneClient, Task> Send, int Bytes);
 
     private sealed class CallUnderWay(Connection connection) : IDisposable
     {

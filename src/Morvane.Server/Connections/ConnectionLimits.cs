@@ -34,44 +34,70 @@ internal sealed class ConnectionLimits(ServerSettings settings, RateLimits rates
     public TimeSpan SendTime => TimeSpan.FromSeconds(Math.Max(1, settings.Limits.SendSeconds));
 
     /// <summary>The address that a request comes from, behind a trusted proxy too, as the limits count it.</summary>
-    public static IPAddress AddressOf(HttpContext? http)
+    public static IPAddress AddressOf(HttpContext? http) => Plain(http?.Connection.RemoteIpAddress);
+
+    public static IPAddress Plain(IPAddress? address) =>
+        address is null ? IPAddress.None : address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
+
+    /// <summary>
+    /// Counts a connection for its address as it arrives, before a byte of its headers, so that one address cannot hold more than its
+    /// share with connections that never finish them.
+    /// </summary>
+    public bool TryArrive(IPAddress address, out Place place)
     {
-        var address = http?.Connection.RemoteIpAddress ?? IPAddress.None;
-        return address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
+        place = new Place();
+        return TryCount(place, address);
     }
 
     /// <summary>
-    /// Counts a connection in as it arrives, before it has said a word, unless the server or its address has as many as it may.
+    /// Counts a connection to the hub in all, unless the server has as many as it may, and for the address that its request names: a
+    /// proxy's client in place of the proxy, whose own connections would otherwise use up loopback's share.
     /// </summary>
-    /// <param name="network">What to <see cref="Release"/> when it ends.</param>
-    public Admission TryAdmit(IPAddress address, out string? network)
+    public Admission TryAdmit(Place place, IPAddress address)
     {
-        network = null;
         if (Interlocked.Increment(ref held) > total)
         {
             Interlocked.Decrement(ref held);
             return Admission.ServerFull;
         }
 
-        if (rates.IsExempt(address))
+        if (TryCount(place, address))
             return Admission.Admitted;
-        var counted = RateLimits.Network(address);
-        if (perNetwork.AddOrUpdate(counted, 1, (_, count) => count + 1) <= settings.Limits.ConnectionsPerAddress)
-        {
-            network = counted;
-            return Admission.Admitted;
-        }
-
-        Release(counted);
+        Interlocked.Decrement(ref held);
         return Admission.AddressFull;
     }
 
-    /// <summary>Counts out a connection that was admitted, with the network that it was counted for.</summary>
-    public void Release(string? network)
+    /// <summary>Counts out a connection to the hub that was admitted.</summary>
+    public void Release() => Interlocked.Decrement(ref held);
+
+    /// <summary>Counts out a connection that has closed, for the address it was last counted for.</summary>
+    public void Leave(Place place)
+    {
+        Uncount(place.Network);
+        place.Network = null;
+    }
+
+    /// <summary>Moves the count of a connection to the address that its request names, if that may have one more.</summary>
+    public bool TryCount(Place place, IPAddress address)
+    {
+        var network = rates.IsExempt(address) ? null : RateLimits.Network(address);
+        if (network == place.Network)
+            return true;
+        if (network is not null && perNetwork.AddOrUpdate(network, 1, (_, count) => count + 1) > settings.Limits.ConnectionsPerAddress)
+        {
+            Uncount(network);
+            return false;
+        }
+
+        Uncount(place.Network);
+        place.Network = network;
+        return true;
+    }
+
+    private void Uncount(string? network)
     {
         if (network is not null && perNetwork.AddOrUpdate(network, 0, (_, count) => count - 1) <= 0)
             perNetwork.TryRemove(KeyValuePair.Create(network, 0));
-        Interlocked.Decrement(ref held);
     }
 
     /// <summary>The soft limit on open files, where the system says.</summary>
@@ -93,4 +119,9 @@ internal sealed class ConnectionLimits(ServerSettings settings, RateLimits rates
         }
     }
 
+    /// <summary>The network that one connection is counted for, from its arrival until it closes; none while it is exempt.</summary>
+    public sealed class Place
+    {
+        public string? Network { get; set; }
+    }
 }

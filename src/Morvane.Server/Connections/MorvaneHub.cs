@@ -13,6 +13,7 @@ internal sealed class MorvaneHub(
     Mailbox mailbox,
     Lobby lobby,
     ConnectionLimits connectionLimits,
+    UnreadOutput unreadOutput,
     MatchRegistry matches,
     ShortLinks shortLinks,
     RemoteConfiguration configuration,
@@ -37,7 +38,8 @@ internal sealed class MorvaneHub(
             string.IsNullOrEmpty(linkId) ? null : runtime.Activity?.Open(linkId),
             runtime,
             connectionLimits.SignInTime,
-            connectionLimits.SendTime);
+            connectionLimits.SendTime,
+            unreadOutput);
         Context.Features.Set(connection);
         return Task.CompletedTask;
     }

@@ -22,6 +22,9 @@ internal sealed class RelayLimits(ServerSettings settings, ServerRuntime runtime
         Shot,
         UserData,
         Invitation,
+
+        /// <summary>From a player whom the receiver counts as a friend: counted apart from strangers' invitations.</summary>
+        KnownInvitation,
     }
 
     /// <summary>The kind of a match message: a shot counts apart from the rest.</summary>

@@ -1,6 +1,8 @@
 using System.Net;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Protocol;
 using Microsoft.Extensions.DependencyInjection.Extensions;
@@ -12,6 +14,9 @@ internal static class ServerApplication
 {
     private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan IdleHttpTime = TimeSpan.FromSeconds(5);
+
+    /// <summary>A client sends its request's headers at once; one that trickles them holds a place meanwhile.</summary>
+    private static readonly TimeSpan HeadersTime = TimeSpan.FromSeconds(2);
 
     public static async Task<WebApplication> StartAsync(
         WebApplicationBuilder builder, DataFolder folder, TimeProvider time, ActivityMonitor? activity)
@@ -33,7 +38,8 @@ internal static class ServerApplication
             // Refused connections are closed at once; one that asks for nothing soon is closed too.
             var total = ConnectionLimits.TotalFor(settings);
             (kestrel.Limits.MaxConcurrentConnections, kestrel.Limits.MaxConcurrentUpgradedConnections) = (total, total);
-            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) = (IdleHttpTime, IdleHttpTime);
+            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) = (IdleHttpTime, HeadersTime);
+            kestrel.ConfigureEndpointDefaults(CountArrivals);
         });
         AddFeatures(builder.Services);
 
@@ -65,6 +71,27 @@ internal static class ServerApplication
         return new SqliteProvider(folder.DatabaseFile);
     }
 
+    /// <summary>
+    /// Counts each connection for its address as it arrives. Endpoints made after the server is put together have this by default;
+    /// one made before must be given it.
+    /// </summary>
+    public static void CountArrivals(ListenOptions listen) => listen.Use(next => async connection =>
+    {
+        var limits = listen.ApplicationServices.GetRequiredService<ConnectionLimits>();
+        var address = ConnectionLimits.Plain((connection.RemoteEndPoint as IPEndPoint)?.Address);
+        if (!limits.TryArrive(address, out var place))
+            return; // Closed before it has said a word.
+        connection.Features.Set(place);
+        try
+        {
+            await next(connection);
+        }
+        finally
+        {
+            limits.Leave(place);
+        }
+    });
+
     private static void AddFeatures(IServiceCollection services)
     {
         services
@@ -72,6 +99,7 @@ internal static class ServerApplication
             .AddSingleton<RateLimits>()
             .AddSingleton<RelayLimits>()
             .AddSingleton<ConnectionLimits>()
+            .AddSingleton<UnreadOutput>()
             .AddSingleton<AccountService>()
             .AddSingleton<DisplayNames>()
             .AddSingleton<EmailLogins>()
@@ -107,6 +135,14 @@ internal static class ServerApplication
         var limits = app.Services.GetRequiredService<ConnectionLimits>();
         app.Use(async (context, next) =>
         {
+            // A proxy's connection counts for the client whose request it carries.
+            if (context.Features.Get<ConnectionLimits.Place>() is { } place && !limits.TryCount(place, ConnectionLimits.AddressOf(context)))
+                context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            else
+                await next(context);
+        });
+        app.Use(async (context, next) =>
+        {
             if (!context.Request.Path.StartsWithSegments(Wire.HubPath))
             {
                 await next(context);
@@ -120,7 +156,9 @@ internal static class ServerApplication
             }
 
             // Counted for the whole of the connection, from before it says which protocol it speaks: one that never does holds a place too.
-            var admission = limits.TryAdmit(ConnectionLimits.AddressOf(context), out var network);
+            var arrived = context.Features.Get<ConnectionLimits.Place>();
+            var place = arrived ?? new ConnectionLimits.Place();
+            var admission = limits.TryAdmit(place, ConnectionLimits.AddressOf(context));
             if (admission != ConnectionLimits.Admission.Admitted)
             {
                 context.Response.StatusCode = admission == ConnectionLimits.Admission.ServerFull
@@ -135,15 +173,16 @@ internal static class ServerApplication
             }
             finally
             {
-                limits.Release(network);
+                limits.Release();
+                if (arrived is null)
+                    limits.Leave(place);
             }
         });
 
-        app.MapHub<MorvaneHub>(Wire.HubPath, connection =>
-        {
-            connection.Transports = HttpTransportType.WebSockets;
-            connection.WebSockets.CloseTimeout = ShutdownTimeout;
-        });
+        var hub = new HttpConnectionDispatcherOptions { Transports = HttpTransportType.WebSockets };
+        hub.WebSockets.CloseTimeout = ShutdownTimeout;
+        app.MapConnections(Wire.HubPath, hub, connection => connection.Use(SilenceWatch.WatchAsync).UseHub<MorvaneHub>())
+            .WithMetadata(new HubMetadata(typeof(MorvaneHub)));
         AccountPages.Map(app);
         InfoPages.Map(app);
         ChannelPages.Map(app);

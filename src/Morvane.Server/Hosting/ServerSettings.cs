@@ -81,5 +81,8 @@ internal sealed class ServerSettings
 
         /// <summary>A client that takes longer to take in what is sent to it is dropped, and what was held for it freed.</summary>
         public double SendSeconds { get; set; } = 12;
+
+        /// <summary>What the server holds in all for clients that have not read it; past it, those that hold the most are dropped.</summary>
+        public double UnreadMegabytes { get; set; } = 256;
     }
 }

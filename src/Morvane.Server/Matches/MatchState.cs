@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Morvane.Server.Matches;
 
@@ -14,12 +15,15 @@ internal sealed record MatchState(
     SeatState[] Seats,
     GameState Game)
 {
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+    public static MatchState? Parse(string json) => JsonSerializer.Deserialize(json, MatchStateJson.Default.MatchState);
 
-    public static MatchState? Parse(string json) => JsonSerializer.Deserialize<MatchState>(json, Json);
-
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    /// <summary>Written after every move of every match: the generated writer costs a fraction of the reflecting one.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, MatchStateJson.Default.MatchState);
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(MatchState))]
+internal sealed partial class MatchStateJson : JsonSerializerContext;
 
 /// <param name="BotLevel">The level of the computer opponent in the seat; none for a player.</param>
 internal sealed record SeatState(

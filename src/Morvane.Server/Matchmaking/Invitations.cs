@@ -8,12 +8,17 @@ internal sealed class Invitations(MatchRegistry matches, RelayLimits relays)
     private readonly List<Entry> open = [];
     private uint lastId;
 
-    public void Send(Seeker inviter, Connection? friend, InvitationTerms terms, GameRules rules)
+    /// <param name="isKnown">
+    /// The friend follows the inviter's presence, as one does a friend's. Such invitations are counted apart from strangers', so that
+    /// strangers cannot use up what a player may be sent and cut them off from their friends.
+    /// </param>
+    public void Send(Seeker inviter, Connection? friend, bool isKnown, InvitationTerms terms, GameRules rules)
     {
+        var kind = isKnown ? RelayLimits.Kind.KnownInvitation : RelayLimits.Kind.Invitation;
         var isSound = Wagers.IsCurrency(terms.WagerCurrency) && terms.WagerAmount <= Wagers.MaxAmount && Enum.IsDefined(terms.StartMode);
         if (!isSound || friend is null || friend.UserId == inviter.Card.Id
             || rules.TermsOf(terms.GameMode, isRated: false) is not { } match
-            || !relays.Allow(RelayLimits.Kind.Invitation, inviter.Card.Id, friend.UserId ?? ""))
+            || !relays.Allow(kind, inviter.Card.Id, friend.UserId ?? ""))
         {
             Refuse(inviter);
             return;

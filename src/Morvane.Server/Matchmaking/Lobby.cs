@@ -87,8 +87,11 @@ internal sealed class Lobby : IDisposable
     public void SearchTavern(Seeker seeker, ClientMatchmakingTavernInfo terms, string ownerId, string[] ignoredIds) =>
         BeginSearch(seeker, () => tavern.Enter(seeker, terms, ownerId, ignoredIds, configuration.Rules, runtime.Now));
 
-    public void Invite(Seeker seeker, string friendId, InvitationTerms terms) =>
-        BeginSearch(seeker, () => invitations.Send(seeker, presence.ActiveConnectionOf(friendId), terms, configuration.Rules));
+    public void Invite(Seeker seeker, string friendId, InvitationTerms terms) => BeginSearch(seeker, () =>
+    {
+        var isKnown = presence.IsWatching(friendId, seeker.Card.Id);
+        invitations.Send(seeker, presence.ActiveConnectionOf(friendId), isKnown, terms, configuration.Rules);
+    });
 
     public void AcceptInvite(Seeker seeker, string inviterId, uint gameMode, uint inviteId) =>
         BeginSearch(seeker, () => invitations.Accept(seeker, inviterId, gameMode, inviteId));

@@ -15,6 +15,10 @@ internal sealed class Presence
     public Connection? ActiveConnectionOf(string userId) =>
         connections.GetValueOrDefault(userId)?.FindLast(connection => connection.Presence != ClientFriendsUserState.Offline);
 
+    /// <summary>Whether any of a player's connections hears of the other's presence, as a player does of their friends'.</summary>
+    public bool IsWatching(string userId, string otherId) =>
+        watchers.TryGetValue(otherId, out var interested) && connections.GetValueOrDefault(userId)?.Exists(interested.Contains) == true;
+
     public void Add(Connection connection, string userId)
     {
         connections.TryAdd(userId, []);

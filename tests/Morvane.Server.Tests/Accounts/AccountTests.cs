@@ -72,7 +72,13 @@ public partial class AccountTests : IDisposable
 
         var secret = second.Api.GetPassword();
         Assert.Equal(Ok, second.SignIn((second.Api.GetUserName(), secret)));
-        Assert.Equal(UsernameAlreadyExists, world.Guest().Ask(api => api.SignUp(Email, "other", "English")).Status);
+
+        // A stranger is answered alike for a taken address and a free one; the owner of the taken one hears of it by mail.
+        var stranger = world.Guest();
+        var free = stranger.Ask(api => api.SignUp("free@example.org", "other", "English"));
+        Assert.Equal(Said(free), Said(stranger.Ask(api => api.SignUp(Email, "other", "English"))));
+        Assert.Contains("already belongs to one", TakeMail(), StringComparison.Ordinal);
+        TakeMail("free@example.org");
         Assert.Equal("482", (string?)first.Ask(api => api.SignUp("a@b@c\r\nBcc: d@e", "other", "English")).Json["errorCode"]);
 
         World.Wait(world.Server.StopAsync());
@@ -92,9 +98,10 @@ public partial class AccountTests : IDisposable
         Assert.Equal(HttpStatusCode.Gone, Open(activation.Replace("activate", "reset", StringComparison.Ordinal), "sneaky").Status);
         Open(activation);
         thief.Ask(api => api.LogIn(Email, "old"));
-        Assert.Equal(NonExistent, owner.Ask(api => api.ResetAccountPassword("bob@example.org", "English")).Status);
+        var unknown = owner.Ask(api => api.ResetAccountPassword("bob@example.org", "English"));
+        Assert.Contains("no account has it", TakeMail("bob@example.org"), StringComparison.Ordinal);
 
-        owner.Ask(api => api.ResetAccountPassword(Email, "English"));
+        Assert.Equal(Said(unknown), Said(owner.Ask(api => api.ResetAccountPassword(Email, "English"))));
         world.Advance(3600, step: 3600);
         Assert.Equal(HttpStatusCode.Gone, Open(TakeLink(), "late").Status);
 
@@ -164,12 +171,12 @@ public partial class AccountTests : IDisposable
 
         Assert.All(
             ["", "ab", new string('x', 21), "<color=red>", "Ember Bot", "---", "PebbleBot", "Pebble B0T", "Pebble_Βοτ", "Pebble Bоt",
-                "\u0410lice2828", "\u3164\u3164\u3164", "Ali\u3164ce"],
+                "\u0410lice2828", "\u3164\u3164\u3164", "Ali\u3164ce", "Alice\u0662\u0668", "Alice\u096A"],
             name => Assert.Equal(BadUsername, Rename(one, ClientRenameType.Apply, name)));
         world.Guest("Peace");
         Assert.Equal(Ok, Rename(other, ClientRenameType.Apply, "Alice2828"));
         Assert.All(
-            ["ALICE2828", "A1ice2828", "Ａｌｉｃｅ２８２８", "Aiice2828", "\u0420\u0435\u0430\u0441\u0435"],
+            ["ALICE2828", "A1ice2828", "Ａｌｉｃｅ２８２８", "Aiice2828", "\u0420\u0435\u0430\u0441\u0435", "Al\u0131ce2828", "A\u0131\u0131ce2828"],
             name => Assert.Equal(UsernameAlreadyExists, Rename(one, ClientRenameType.Apply, name)));
         Assert.Equal(Ok, Rename(other, ClientRenameType.Apply, "Alicia"));
         Assert.Equal(Ok, Rename(one, ClientRenameType.Reserve, "Дарья"));
@@ -197,14 +204,19 @@ public partial class AccountTests : IDisposable
     [GeneratedRegex("[0-9a-f]{64}")]
     private static partial Regex Token();
 
-    private string TakeLink()
+    private static (ClientStatusCode, string) Said(Player.Answered answer) => (answer.Status, answer.Text);
+
+    private string TakeLink() => TakeMail().Split('\n', StringSplitOptions.TrimEntries)
+        .Single(line => line.StartsWith("http", StringComparison.Ordinal));
+
+    /// <summary>The text of the one mail to the address, which is then gone.</summary>
+    private string TakeMail(string to = Email)
     {
-        var file = Assert.Single(Directory.GetFiles(world.Server.MailDirectory, "*.eml"));
+        var file = Assert.Single(
+            Directory.GetFiles(world.Server.MailDirectory, "*.eml"), file => MimeMessage.Load(file).To.ToString() == to);
         using var mail = MimeMessage.Load(file);
         File.Delete(file);
-        Assert.Equal(Email, mail.To.ToString());
-        return $"{mail.TextBody}".Split('\n', StringSplitOptions.TrimEntries)
-            .Single(line => line.StartsWith("http", StringComparison.Ordinal));
+        return $"{mail.TextBody}";
     }
 
     private (HttpStatusCode Status, string Text) Open(string link, string? password = null)

@@ -1,5 +1,7 @@
 using System.Net.WebSockets;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging.Abstractions;
+using Morvane.Server.Connections;
 
 namespace Morvane.Server.Tests.Connections;
 
@@ -38,6 +40,42 @@ public sealed class FloodTests
         Assert.Equal(3, opponent.Moves.Count);
         world.Play(white, black, "d2d4 d7d5");
         Assert.Equal(["d2d4", "d7d5"], black.Moves);
+    }
+
+    [Fact]
+    public void StrangersInvitingAPlayerDoNotCrowdOutAFriend()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var (player, friend) = (world.Guest(), world.Guest());
+        var strangers = Enumerable.Range(0, 10).Select(_ => world.Guest()).ToArray();
+        player.Do(api => api.StartFriendsQuery([friend.Id]));
+
+        // Ten strangers invite the player every half second for half a minute; the friend invites every five seconds meanwhile.
+        var moves = "e2e4 e7e5 g1f3 b8c6 f1c4 g8f6".Split(' ');
+        var heard = 0;
+        for (var round = 0; round < 60; round++)
+        {
+            if (round % 10 == 0)
+                world.Play(white, black, moves[round / 10]);
+            foreach (var stranger in strangers)
+                stranger.Api.StartFriendlyMatchmaking(player.Id, 2, 0, 0);
+            world.Settle();
+            if (round % 10 == 5)
+            {
+                friend.Do(api => api.StartFriendlyMatchmaking(player.Id, 2, 0, 0));
+                heard += player.Invitation?.InviterId == friend.Id ? 1 : 0;
+            }
+
+            world.Advance(0.5);
+        }
+
+        var refused = strangers.Sum(stranger => stranger.Events.Count(e => e == "Declined"));
+        Assert.Equal(6, heard);
+        Assert.InRange(refused, 580, 595);
+        Assert.DoesNotContain("Declined", friend.Events);
+        Assert.Equal(moves, black.Moves);
+        Assert.Equal(0, white.ConnectionsLost + black.ConnectionsLost);
     }
 
     [Fact]
@@ -118,6 +156,70 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public async Task AConnectionThatSignsInAndFallsSilentIsClosedWhileThePlayersStay()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var silent = new List<RawClient>();
+        try
+        {
+            for (var client = 0; client < 3; client++)
+            {
+                silent.Add(await RawClient.ConnectAsync(world));
+                await silent[^1].SignInAsync(world.Guest().Credentials);
+                Assert.True(await silent[^1].HearAsync("[1,"));
+            }
+
+            // Nothing more comes from them, not even a keep-alive; the players' clients send theirs.
+            var closed = Task.WhenAll(silent.Select(client => client.HearCloseAsync()));
+            world.PumpUntil(() => closed.IsCompleted, () => "A connection that fell silent after signing in stays open.");
+            await closed;
+        }
+        finally
+        {
+            silent.ForEach(client => client.Dispose());
+        }
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Fact]
+    public async Task HeadersThatNeverEndHoldNoMoreThanTheirAddresssShare()
+    {
+        using var world = new World("Limits:ExemptLoopback=false", "Limits:ConnectionsPerAddress=8");
+        var (white, black) = world.Match();
+
+        // Twenty connections from the players' address begin a request and never finish its headers.
+        var token = TestContext.Current.CancellationToken;
+        var answers = await Task.WhenAll(Enumerable.Range(0, 20).Select(async _ =>
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            await socket.ConnectAsync(System.Net.IPAddress.Loopback, world.Server.Port, token);
+            var heard = new List<byte>();
+            try
+            {
+                await socket.SendAsync(System.Text.Encoding.ASCII.GetBytes($"GET {Wire.HubPath} HTTP/1.1\r\nHost: 127.0.0.1\r\n"), token);
+                var buffer = new byte[1024];
+                for (int read; (read = await socket.ReceiveAsync(buffer, token)) > 0;)
+                    heard.AddRange(buffer[..read]);
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                // Closed at once.
+            }
+
+            return System.Text.Encoding.ASCII.GetString([.. heard]);
+        }));
+
+        // Those the address had room for beside the two players waited for the deadline; the others were closed before a word.
+        Assert.Equal(6, answers.Count(answer => answer.StartsWith("HTTP/1.1 408", StringComparison.Ordinal)));
+        Assert.Equal(14, answers.Count(answer => answer.Length == 0));
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Fact]
     public async Task AtItsLimitTheServerRefusesConnectionsAndItsPlayersPlayOn()
     {
         using var world = new World("Limits:Connections=6");
@@ -195,6 +297,33 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public void PastWhatTheServerHoldsInAllForClientsThatDoNotReadThoseHoldingTheMostGoFirst()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var settings = new Morvane.Server.Hosting.ServerSettings { Limits = { UnreadMegabytes = 1.5 } };
+        var output = new UnreadOutput(settings);
+        var runtime = new Morvane.Server.Hosting.ServerRuntime(TimeProvider.System, null, 14, NullLogger<Morvane.Server.Hosting.ServerRuntime>.Instance);
+
+        // Three clients are sent answers of 100,000 characters and three of 500,000, one after the other, and none of them reads.
+        var dropped = new bool[6];
+        var clients = Enumerable.Range(0, 6).Select(index => new Connection(
+            NeverReads.Client(), System.Net.IPAddress.Loopback, () => dropped[index] = true, null, runtime, TimeSpan.FromMinutes(1),
+            TimeSpan.FromMinutes(10), output)).ToArray();
+        for (var index = 0; index < clients.Length; index++)
+            _ = clients[index].AnswerAsync(1, new Reply(ClientStatusCode.Ok, new string('x', index < 3 ? 100_000 : 500_000)));
+
+        Assert.True(SpinWait.SpinUntil(() => dropped[3] && dropped[4] && dropped[5], TimeSpan.FromSeconds(10)), "Those that hold the most stay.");
+        Assert.Equal([false, false, false], dropped[..3]);
+        Assert.InRange(output.Total, 900_000, 910_000);
+        Array.ForEach(clients, client => client.Close());
+        Assert.Equal(0, output.Total);
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal(2, black.Moves.Count);
+    }
+
+    [Fact]
     public async Task AMessageThatNeverEndsIsCutOffAtItsBound()
     {
         using var world = new World();
@@ -253,4 +382,13 @@ public sealed class FloodTests
         world.Play(white, black, "e2e4 e7e5");
         Assert.Equal(2, black.Moves.Count);
     }
+}
+
+/// <summary>A client that never takes in what it is sent.</summary>
+public class NeverReads : System.Reflection.DispatchProxy
+{
+    internal static IMorvaneClient Client() => Create<IMorvaneClient, NeverReads>();
+
+    protected override object? Invoke(System.Reflection.MethodInfo? targetMethod, object?[]? args) =>
+        new TaskCompletionSource().Task;
 }

@@ -152,14 +152,24 @@ public sealed class HostingTests
 
     [Theory]
     [MemberData(nameof(TestPostgres.Both), MemberType = typeof(TestPostgres))]
-    public void FiftyGamesLiveThroughTheDeathOfTheServer(Storage storage)
+    public void FiftyGamesLiveThroughTheDeathOfTheServerToTheirEnds(Storage storage)
     {
         const int Games = 50;
-        string[] script = ["e2e4", "e7e5", "g1f3", "b8c6", "f1c4", "g8f6", "d2d3", "f8c5"];
+        const uint HalfMinute = 0;
+
+        // Each kind of game: its time control, its moves, whether Black resigns after them, how it ends and whether White wins.
+        (uint Mode, string[] Moves, bool Resigns, ClientBoardState End, bool? WhiteWins)[] kinds =
+        [
+            (World.Blitz, ["e2e4", "e7e5", "f1c4", "b8c6", "d1h5", "g8f6", "h5f7"], false, ClientBoardState.CHECK_MATE, true),
+            (World.Blitz, ["g1f3", "g8f6", "f3g1", "f6g8", "g1f3", "g8f6", "f3g1", "f6g8", "g1f3"], false, ClientBoardState.DRAW_THREEFOLD_REPETITION, null),
+            (World.Blitz, ["d2d4", "d7d5", "c2c4", "e7e6", "b1c3", "g8f6"], true, ClientBoardState.FORFEIT, true),
+            (HalfMinute, ["e2e4", "c7c5", "g1f3", "d7d6"], false, ClientBoardState.TIME_UP, false),
+        ];
         using var world = new World(storage);
         World.Wait(world.Server.StopAsync());
         var players = Enumerable.Range(0, 2 * Games).Select(_ => world.Connect(options => options with { Activity = null })).ToArray();
         var server = StartProcess(world);
+        var games = new List<(Player White, Player Black, int Kind)>();
         try
         {
             Array.ForEach(players, player => player.Api.CreateUser());
@@ -171,13 +181,24 @@ public sealed class HostingTests
             }
 
             world.PumpUntil(() => players.All(player => player.Answers.Count == 2));
-            Array.ForEach(players, player => player.Api.StartMatchmaking(World.Blitz));
+            var timed = Games / kinds.Length;
+            for (var index = 0; index < players.Length; index++)
+                players[index].Api.StartMatchmaking(index < 2 * timed ? HalfMinute : World.Blitz);
             world.PumpUntil(() => players.All(player => player.Updates.Count > 0));
-            for (var ply = 0; ply < script.Length; ply++)
+
+            // Whoever met, the games of each time control are dealt out among its kinds.
+            foreach (var (match, index) in players.Where(player => player.IsWhite).Select((white, index) => (white, index)))
             {
-                foreach (var player in players.Where(player => player.IsToMove))
-                    player.Send(script[ply]);
-                if (ply == script.Length / 2)
+                var black = players.Single(player => player.Id == match.Api.GetMatchOpponentId());
+                var kind = Array.IndexOf(players, match) < 2 * timed ? kinds.Length - 1 : index % (kinds.Length - 1);
+                games.Add((match, black, kind));
+            }
+
+            for (var ply = 0; ply < kinds.Max(kind => kind.Moves.Length); ply++)
+            {
+                foreach (var (white, black, kind) in games.Where(game => ply < kinds[game.Kind].Moves.Length))
+                    (ply % 2 == 0 ? white : black).Send(kinds[kind].Moves[ply]);
+                if (ply == 3)
                 {
                     // Killed with moves on their way: whatever was acknowledged must be there after the restart.
                     server.Kill();
@@ -187,14 +208,19 @@ public sealed class HostingTests
                 }
 
                 var played = ply + 1;
+                bool HasSeen(Player player, int kind) => player.Moves.Count == Math.Min(played, kinds[kind].Moves.Length);
                 world.PumpUntil(
-                    () => players.All(player => player.Moves.Count == played),
-                    () => $"{players.Count(player => player.Moves.Count != played)} players have not seen move {played}.");
+                    () => games.All(game => HasSeen(game.White, game.Kind) && HasSeen(game.Black, game.Kind)),
+                    () => $"{games.Count(game => !HasSeen(game.White, game.Kind) || !HasSeen(game.Black, game.Kind))} games have not seen move {played}.");
             }
 
-            foreach (var player in players.Where(player => player.IsWhite))
-                player.Api.ForfeitMatch();
-            world.PumpUntil(() => players.All(player => player.Api.GetPlayerInfoState() == ClientPlayerInfoState.Updated));
+            // The resigning give up; in the half-minute games White thinks until his time is up.
+            foreach (var (_, black, kind) in games.Where(game => kinds[game.Kind].Resigns))
+                black.Api.ForfeitMatch();
+            world.PumpUntil(
+                () => players.All(player => player.Api.GetPlayerInfoState() == ClientPlayerInfoState.Updated),
+                () => string.Join(", ", games.Where(game => game.White.Api.GetPlayerInfoState() != ClientPlayerInfoState.Updated)
+                    .Select(game => $"{game.Kind} {game.White.State}").Distinct()) + " have no result yet.");
         }
         finally
         {
@@ -203,13 +229,30 @@ public sealed class HostingTests
             server.Dispose();
         }
 
-        Assert.All(players, player => Assert.Equal(
-            (string.Join(' ', script), ClientBoardState.FORFEIT, !player.IsWhite, 0),
-            (string.Join(' ', player.Moves), player.State, player.HasWon, player.Updates.Count(update => update.Fen.Length == 0))));
+        Assert.Equal([13, 13, 12, 12], Enumerable.Range(0, kinds.Length).Select(kind => games.Count(game => game.Kind == kind)));
+        Assert.All(games, game =>
+        {
+            var (moves, end, whiteWins) = (string.Join(' ', kinds[game.Kind].Moves), kinds[game.Kind].End, kinds[game.Kind].WhiteWins);
+            Assert.All([game.White, game.Black], player => Assert.Equal(
+                (moves, end, player.IsWhite ? whiteWins == true : whiteWins == false, 0),
+                (string.Join(' ', player.Moves), player.State, player.HasWon, player.Updates.Count(update => update.Fen.Length == 0))));
+        });
+        var seen = games.Select(game => (White: game.White.Id, Black: game.Black.Id, game.Kind, game.White.Moves, BlackMoves: game.Black.Moves)).ToList();
         Array.ForEach(players, player => player.Api.OnDestroy());
         World.Wait(world.Server.RestartAsync());
-        var finished = world.Query(db => db.FinishedGames.Select(game => game.Moves).ToList());
-        Assert.Equal(Enumerable.Repeat(string.Join(' ', script), Games), finished);
+
+        // What is stored is what both players saw.
+        var finished = world.Query(db => db.FinishedGames.ToList());
+        Assert.Equal(Games, finished.Count);
+        Assert.All(seen, game =>
+        {
+            var stored = Assert.Single(finished, stored => stored.WhiteId == game.White);
+            var kind = kinds[game.Kind];
+            var winner = kind.WhiteWins switch { true => game.White, false => game.Black, null => null };
+            Assert.Equal(
+                (game.Black, string.Join(' ', game.Moves), string.Join(' ', game.BlackMoves), kind.End, winner),
+                (stored.BlackId, stored.Moves, stored.Moves, stored.State, stored.WinnerId));
+        });
         World.Wait(world.Server.StopAsync());
         using var journal = world.OpenJournal();
         using var count = journal.CreateCommand();

@@ -1,0 +1,67 @@
+using System.Collections.Concurrent;
+
+namespace Morvane.Server.Connections;
+
+/// <summary>
+/// What the server holds, in all, for clients that have not yet taken it in. Each connection may hold one answer and a bounded backlog,
+/// but many clients that ask for much and never read would still hold the server's memory between them. Past the bound, the connections
+/// that hold the most are dropped first, until the rest fit in it again.
+/// </summary>
+internal sealed class UnreadOutput(ServerSettings settings)
+{
+    /// <summary>What a push that carries no answer holds, about: a move, a presence, an invitation.</summary>
+    public const int PushBytes = 256;
+
+    private const int CardBytes = 64;
+
+    /// <summary>A text is held twice until it has left: as it was read, two bytes a character, and as it is sent.</summary>
+    private const int BytesPerCharacter = 3;
+
+    private readonly ConcurrentDictionary<Connection, byte> open = new();
+    private readonly long bound = (long)(Math.Max(0, settings.Limits.UnreadMegabytes) * 1024 * 1024);
+    private long total;
+    private int trimming;
+
+    /// <summary>All that is held now.</summary>
+    public long Total => Volatile.Read(ref total);
+
+    /// <summary>About what an answer holds until the client has read it: its texts, which are most of it.</summary>
+    public static int SizeOf(Reply reply)
+    {
+        long characters = reply.Text.Length + (reply.Configuration?.Json.Length ?? 0);
+        foreach (var card in reply.Players ?? [])
+            characters += CardBytes + card.Id.Length + card.DisplayName.Length + card.PublicJson.Length;
+        return (int)Math.Min(int.MaxValue, PushBytes + (BytesPerCharacter * characters));
+    }
+
+    public void Open(Connection connection) => open.TryAdd(connection, 0);
+
+    public void Close(Connection connection) => open.TryRemove(connection, out _);
+
+    public void Hold(int bytes)
+    {
+        if (Interlocked.Add(ref total, bytes) > bound && Interlocked.Exchange(ref trimming, 1) == 0)
+            ThreadPool.UnsafeQueueUserWorkItem(_ => Trim(), null);
+    }
+
+    public void Release(long bytes) => Interlocked.Add(ref total, -bytes);
+
+    private void Trim()
+    {
+        try
+        {
+            // A connection that is closed gives back what it held at once, so the total shows what each drop freed.
+            var holders = open.Keys.Select(connection => (connection, connection.Unread)).Where(held => held.Unread > 0);
+            foreach (var (connection, _) in holders.OrderByDescending(held => held.Unread))
+            {
+                if (Total <= bound)
+                    break;
+                connection.Drop();
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref trimming, 0);
+        }
+    }
+}
