@@ -21,6 +21,7 @@ public sealed partial class MainScreen
     private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
     private readonly NotificationBadgeCircle notificationNewMessage = new(NotificationBadgeGroupFlags.NewMessage);
     private readonly SceneObject towerTutorial = Kit.Layer();
+    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.BottomRight, -30, 10).Rotated(25).OutsideLayout();
     private readonly SimpleButton newCollectionTutorial = new() { PressScaleTargets = [] };
     private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
     private readonly FreeGiftButtonController yourGiftButton = new();
@@ -49,6 +50,9 @@ public sealed partial class MainScreen
             newCollectionTutorial.With(new StackGroup()).Width(600).FitHeight().At(Anchor.Bottom, -80, MenuHeight - 500).Hidden()
                 .BindClick(() => newCollectionTutorial.SetActive(false))
                 .Holding(Kit.InfoBubble(ExtraTextKey.MAIN_NEW_ITEM, tail: new Vector2(0.4f, 0), width: 600)),
+            towerTutorial.Hidden().Holding(
+                Kit.InfoBubble(LocalizationKey.TUT_TOWERS_010, tail: new Vector2(0.75f, 0), width: 560)
+                    .Also(tip => tip.Target = towerYardButton).At(Anchor.Bottom, -60, MenuHeight + Metrics.Gap)),
             tutorialPlayGO.Holding(
                 Kit.InfoBubble(LocalizationKey.TUT_PLEASE_START_HERE, tail: Anchor.Bottom, width: 900)
                     .CenteredAt(Overhead, y: OverheadOffset + 2 * Metrics.LargeGap)
@@ -68,11 +72,10 @@ public sealed partial class MainScreen
                     .Holding(Kit.Badge().With(playerProfileNotificationBadge)),
                 Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS).Named(nameof(Screen.Friends)).Flex()
                     .BindClick(() => PlayVsFriendsClicked?.Invoke()),
-                towerYardButton.Flex().BindClick(() => TowerYard?.Invoke()).Holding(
+                towerYardButton.Named(nameof(Screen.TowerYard)).Flex().BindClick(() => TowerYard?.Invoke()).Holding(
                     Kit.Badge().With(notificationBadgeTowers),
                     offerBanner.chessAcademyDiscount.CenteredAt(Anchor.Top, y: 8).OutsideLayout(),
-                    towerTutorial.Hidden().OutsideLayout().Holding(
-                        Kit.InfoBubble(LocalizationKey.TUT_TOWERS_010, tail: Anchor.Bottom, width: 520).At(Anchor.Top, y: 300))),
+                    towerTutorialHand.Hidden()),
                 rewardsButton.Named(nameof(Screen.DailyChallengeChest)).Flex().BindClick(() => RewardsClicked?.Invoke())))
             .Width(Metrics.ContentWidth - Metrics.LargeGap);
 }

@@ -187,10 +187,10 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>The towers are pointed out once the player has played two games.</summary>
     private void RefreshTowerTutorial()
     {
-        if (TutorialManager.Instance.Tower != TutorialManager.TowerTutorial.MainScreenButtonAndBubble)
-            towerTutorial.SetActive(false);
-        else if (RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= 2)
-            towerTutorial.SetActive(true);
+        var shows = TutorialManager.Instance.Tower == TutorialManager.TowerTutorial.MainScreenButtonAndBubble
+            && RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= 2;
+        towerTutorial.SetActive(shows);
+        towerTutorialHand.SetActive(shows);
     }
 
     private void UpdateTutorialStuff()
