@@ -40,10 +40,11 @@ public sealed class Scrollbar : Component, IDragHandler, IPressHandler
 
     protected override void OnCreate()
     {
+        // Beside the area, not over it, so that it takes no press meant for a row.
         if (area?.Axis == Axis.Horizontal)
-            this.Between(Anchor.BottomLeft, Anchor.BottomRight, new Edges(Top: -Thickness));
+            this.Between(Anchor.BottomLeft, Anchor.BottomRight, new Edges(Top: 0, Bottom: -Thickness));
         else
-            this.Between(Anchor.BottomRight, Anchor.TopRight, new Edges(Left: -Thickness));
+            this.Between(Anchor.BottomRight, Anchor.TopRight, new Edges(Left: 0, Right: -Thickness));
     }
 
     protected override void OnBeforeDraw()

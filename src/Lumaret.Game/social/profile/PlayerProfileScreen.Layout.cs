@@ -79,7 +79,8 @@ public sealed partial class PlayerProfileScreen
                     leaderboardsChapterButton.BindClick(OnLeaderboardsChapterClicked),
                     matchHistoryChapterButton.BindClick(OnMatchHistoryChapterClicked),
                     questsChapterButton.BindClick(OnQuestsChapterClicked).Holding(Kit.Badge().With(notificationQuests)),
-                    socialChapterButton.BindClick(OnSocialChapterClicked).Holding(Kit.Badge().With(notificationSocial))),
+                    socialChapterButton.BindClick(OnSocialChapterClicked).Holding(Kit.Badge().With(notificationSocial)))
+                    .Padded(new Edges(Badge.Reach, Badge.Reach, Badge.Reach, 0)),
                 Kit.Layer(
                     settingsButton.BindClick(OnSettingsClicked),
                     changeNicknameTutorial.Hidden().OutsideLayout().Holding(
