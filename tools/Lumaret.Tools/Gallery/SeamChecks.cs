@@ -161,22 +161,26 @@ internal sealed class SeamChecks
     /// <summary>A pill, box or bar laid out to hold something, and a control, that show nothing in them.</summary>
     private IEnumerable<string> EmptyGrounds(List<DrawnItem> controls)
     {
-        foreach (var ground in items.Where(item => item is { Component: Box, Alpha: > 0.05f } && Area(item.Visible) > 0))
+        // Only what is mostly in sight: a row that a list has scrolled nearly away shows its ground before its text.
+        foreach (var ground in items.Where(item => item is { Component: Box, Alpha: > 0.05f } && Area(item.Visible) > Area(item.Bounds) / 2))
         {
             var holder = ground.Component.SceneObject;
-            if (holder.GetComponent<LayoutGroup>() is not null && holder.Children.Count > 0 && !ShowsSomething(holder, ground))
+            if (holder.GetComponent<LayoutGroup>() is not null && holder.Children.Count > 0 && !ShowsSomething(holder, ground, float.PositiveInfinity))
                 yield return $"The ground {holder} is drawn empty.";
         }
 
-        foreach (var control in controls.Where(control => control.Component is Button && HasFace(control.Component.SceneObject)))
+        // A scrim that closes what lies on it is no control's face.
+        var window = game.Host.Scene.Root.Transform.CanvasBounds;
+        foreach (var control in controls.Where(control => control.Component is Button && HasFace(control.Component.SceneObject)
+            && Area(control.Visible) < Area(window) / 2))
         {
-            if (!ShowsSomething(control.Component.SceneObject, control))
+            if (!ShowsSomething(control.Component.SceneObject, control, 0.8f))
                 yield return $"The button {Name(control)} shows no label and no picture.";
         }
     }
 
-    /// <summary>Whether something in the object, other than the grounds it lies on, shows: a text, or a picture smaller than the object.</summary>
-    private bool ShowsSomething(SceneObject holder, DrawnItem ground)
+    /// <summary>Whether something in the object, other than the grounds it lies on, shows: a text, or a picture smaller than that share of the object.</summary>
+    private bool ShowsSomething(SceneObject holder, DrawnItem ground, float share)
     {
         var area = Area(ground.Visible);
         return items.Exists(item => item.Alpha > 0.05f && Area(item.Visible) > 0 && item.Component.SceneObject.IsWithin(holder)
@@ -184,7 +188,7 @@ internal sealed class SeamChecks
             {
                 Label label => !string.IsNullOrWhiteSpace(label.PlainText) || label.Text.Contains("<sprite", StringComparison.Ordinal),
                 Box => false,
-                Graphic graphic => graphic.GetType() != typeof(Graphic) && Area(item.Visible) < 0.8f * area,
+                Graphic graphic => graphic.GetType() != typeof(Graphic) && Area(item.Visible) <= share * area,
                 _ => false,
             });
     }

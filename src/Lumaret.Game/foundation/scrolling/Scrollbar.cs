@@ -9,7 +9,8 @@ public sealed class Scrollbar : Component, IDragHandler, IPressHandler
 
     private ScrollArea? area;
 
-    public Scrollbar() => this.Holding(Handle);
+    /// <summary>It stands beside its area, out of reach of the area's own mask.</summary>
+    public Scrollbar() => this.With(new Canvas { OverrideSorting = false, IgnoresMasks = true }).Holding(Handle);
 
     public Box Handle { get; } = new(Color.White.WithAlpha(0.3f), Box.Round);
 
