@@ -188,6 +188,7 @@ internal sealed class SeamChecks
             {
                 Label label => !string.IsNullOrWhiteSpace(label.PlainText) || label.Text.Contains("<sprite", StringComparison.Ordinal),
                 Box => false,
+                Image image => image.Sprite is not null && Area(item.Visible) <= share * area,
                 Graphic graphic => graphic.GetType() != typeof(Graphic) && Area(item.Visible) <= share * area,
                 _ => false,
             });
