@@ -26,8 +26,11 @@ public sealed partial class PlayScreen
         return Kit.Screen(
             LocalizationKey.QUICK_MATCH_PLAY_ONLINE,
             out var backButton,
-            matchup.Flex().Holding(penalty.DockBottom(Metrics.SmallButtonHeight, Metrics.Gap, Metrics.Gap)),
-            onlinePlayTutorial.Hidden(),
+            Kit.Layer(
+                    matchup.Fill(0),
+                    onlinePlayTutorial.Hidden().At(Anchor.Bottom, y: Metrics.SmallGap),
+                    penalty.DockBottom(Metrics.SmallButtonHeight, Metrics.Gap, Metrics.Gap))
+                .Flex(),
             Kit.Column(buttonsLockedTavern, TavernRow().Holding(penalty.TavernWarningInfoDarkOverlay.Fill(-Metrics.SmallGap / 2).OutsideLayout())),
             Kit.Column([buttonsLockedRow1, .. PlayModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow)])
                 .Holding(penalty.PvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),
