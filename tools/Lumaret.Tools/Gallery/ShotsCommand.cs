@@ -77,7 +77,7 @@ internal static class ShotsCommand
             using var world = createWorld();
             var game = entry.Reach(world);
             game.SavePng(path);
-            return [.. game.Host.ContentFaults, .. game.Run(() => game.VisibleLabels().SelectMany(LabelFaults).ToList())];
+            return [.. game.Host.ContentFaults, .. game.Run(() => game.VisibleLabels().SelectMany(LabelFaults).ToList()), .. SeamChecks.Run(game)];
         }
         catch (Exception exception)
         {

@@ -34,6 +34,9 @@ public sealed record TextStyle(float Size, bool IsBold, bool Wraps = false)
 
     public TextStyle Gold => this with { Color = UIColor.Yellow_F4BE2D };
 
+    /// <summary>For what went wrong: a light red that stays readable on the night-blue grounds.</summary>
+    public TextStyle Error => this with { Color = UIColor.Pink_F3C3C9 };
+
     public TextStyle Quiet => this with { Color = UIColor.Gray_C1C6C0 };
 
     /// <summary>For gold and paper grounds.</summary>

@@ -9,7 +9,8 @@ public sealed class Scrollbar : Component, IDragHandler, IPressHandler
 
     private ScrollArea? area;
 
-    public Scrollbar() => this.Holding(Handle);
+    /// <summary>It stands beside its area, out of reach of the area's own mask.</summary>
+    public Scrollbar() => this.With(new Canvas { OverrideSorting = false, IgnoresMasks = true }).Holding(Handle);
 
     public Box Handle { get; } = new(Color.White.WithAlpha(0.3f), Box.Round);
 
@@ -40,10 +41,11 @@ public sealed class Scrollbar : Component, IDragHandler, IPressHandler
 
     protected override void OnCreate()
     {
+        // Beside the area, not over it, so that it takes no press meant for a row.
         if (area?.Axis == Axis.Horizontal)
-            this.Between(Anchor.BottomLeft, Anchor.BottomRight, new Edges(Top: -Thickness));
+            this.Between(Anchor.BottomLeft, Anchor.BottomRight, new Edges(Top: 0, Bottom: -Thickness));
         else
-            this.Between(Anchor.BottomRight, Anchor.TopRight, new Edges(Left: -Thickness));
+            this.Between(Anchor.BottomRight, Anchor.TopRight, new Edges(Left: 0, Right: -Thickness));
     }
 
     protected override void OnBeforeDraw()

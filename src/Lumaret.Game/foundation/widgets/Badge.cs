@@ -3,6 +3,12 @@ namespace Lumaret.Game.Foundation;
 /// <summary>The red dot that says there is something new.</summary>
 public sealed class Badge : Component
 {
+    /// <summary>How far a badge on a corner reaches past it, its outline included, so that whatever clips that corner leaves it room.</summary>
+    public const float Reach = (CountedSize / 2) - Inset + 4;
+
+    /// <summary>How far in from its parent's corner a badge stands.</summary>
+    public const float Inset = 8;
+
     private const int HighestCount = 99;
     private const float DotSize = 44;
     private const float CountedSize = 60;

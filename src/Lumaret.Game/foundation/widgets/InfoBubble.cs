@@ -1,9 +1,18 @@
 namespace Lumaret.Game.Foundation;
 
 /// <summary>A paper speech bubble, as tall as its text, that pops up when shown.</summary>
-public sealed class InfoBubble : Component
+/// <remarks>
+/// A bubble that tells of a control is a tip: give it that control as its <see cref="Target"/>. Its tail then points at the
+/// target wherever the two stand, and a click on the bubble is a click on the target. A tip takes no other clicks; where it stands
+/// is its screen's layout, which must leave the target and every other control uncovered.
+/// </remarks>
+public sealed class InfoBubble : Component, IPressHandler
 {
     private const float TailReach = 15;
+    private const float TailWidth = 64;
+
+    private readonly Image tail;
+    private readonly bool isTailAcross;
 
     /// <param name="tail">A point on one of the bubble's edges.</param>
     public InfoBubble(Caption caption, Vector2 tail)
@@ -15,12 +24,54 @@ public sealed class InfoBubble : Component
             { X: 0 } => (-Vector2.UnitX, -90),
             _ => (Vector2.UnitX, 90),
         };
+        isTailAcross = outwards.Y != 0;
         Label = caption.ToLabel(TextStyle.Body.Dark with { Size = 40 });
+        this.tail = new Image("Kit/BubbleTail") { Color = Palette.Paper };
         this.With(new Box(Palette.Paper, Metrics.Radius), new StackGroup { Padding = Metrics.Gap }, new PopIn()).FitHeight().Holding(
-            new Image("Kit/BubbleTail") { Color = Palette.Paper }
-                .Size(64, 34).CenteredAt(tail, outwards.X * TailReach, outwards.Y * TailReach).Rotated(turn).OutsideLayout(),
+            this.tail.Size(TailWidth, 34).CenteredAt(tail, outwards.X * TailReach, outwards.Y * TailReach).Rotated(turn).OutsideLayout(),
             Label);
     }
 
     public LocalizationController Label { get; }
+
+    /// <summary>The control this bubble is a tip for, or none for a bubble that only tells.</summary>
+    public SceneNode? Target
+    {
+        get;
+        set
+        {
+            field = value;
+            GetComponent<Box>()!.RaycastTarget = value is not null;
+        }
+    }
+
+    public Cursor Cursor => Target is null ? Cursor.Arrow : Cursor.Hand;
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (Target is { IsAlive: true, ActiveInHierarchy: true } target)
+            target.GetComponent<Button>()?.OnPointerClick(pointer);
+    }
+
+    /// <summary>Slides the tail along its edge to face the target's middle, as far as the bubble's corners allow.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (Target is not { IsAlive: true, ActiveInHierarchy: true } target)
+            return;
+
+        var (rect, aim) = (Transform.Rect, Transform.CanvasToLocal(target.Transform.CanvasBounds.Center));
+        var room = (isTailAcross ? rect.Width : rect.Height) / 2 - Metrics.Radius - (TailWidth / 2);
+        if (room <= 0)
+            return;
+
+        var centre = rect.Center;
+        var along = Math.Clamp(isTailAcross ? aim.X - centre.X : aim.Y - centre.Y, -room, room);
+        var position = tail.Transform.AnchoredPosition;
+        var fraction = along / (isTailAcross ? rect.Width : rect.Height);
+        var anchor = isTailAcross
+            ? tail.Transform.AnchorMin with { X = 0.5f + fraction }
+            : tail.Transform.AnchorMin with { Y = 0.5f + fraction };
+        if (anchor != tail.Transform.AnchorMin)
+            (tail.Transform.AnchorMin, tail.Transform.AnchorMax, tail.Transform.AnchoredPosition) = (anchor, anchor, position);
+    }
 }

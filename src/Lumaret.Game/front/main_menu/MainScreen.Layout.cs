@@ -21,7 +21,8 @@ public sealed partial class MainScreen
     private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
     private readonly NotificationBadgeCircle notificationNewMessage = new(NotificationBadgeGroupFlags.NewMessage);
     private readonly SceneObject towerTutorial = Kit.Layer();
-    private readonly SimpleButton newCollectionTutorial = new() { PressScaleTargets = [] };
+    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.BottomRight, -30, 10).Rotated(25).OutsideLayout();
+    private readonly SceneObject newCollectionTutorial = Kit.Layer();
     private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
     private readonly FreeGiftButtonController yourGiftButton = new();
     private List<string>? displayedPets;
@@ -46,9 +47,12 @@ public sealed partial class MainScreen
             offlineDescription.FitWidth().At(Anchor.Bottom, y: MenuHeight + Metrics.Gap)
                 .Holding(Kit.Icon("NoConnection", 56), Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION_SHORT, TextStyle.Small)),
             Kit.Bar(edge: Anchor.Top).DockBottom(MenuHeight).Holding(Menu()),
-            newCollectionTutorial.With(new StackGroup()).Width(600).FitHeight().At(Anchor.Bottom, -80, MenuHeight - 500).Hidden()
-                .BindClick(() => newCollectionTutorial.SetActive(false))
-                .Holding(Kit.InfoBubble(ExtraTextKey.MAIN_NEW_ITEM, tail: new Vector2(0.4f, 0), width: 600)),
+            newCollectionTutorial.Hidden().Holding(
+                Kit.InfoBubble(ExtraTextKey.MAIN_NEW_ITEM, tail: new Vector2(0.25f, 0), width: 600)
+                    .Also(tip => tip.Target = playerProfileButton).At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + Metrics.Gap)),
+            towerTutorial.Hidden().Holding(
+                Kit.InfoBubble(LocalizationKey.TUT_TOWERS_010, tail: new Vector2(0.75f, 0), width: 560)
+                    .Also(tip => tip.Target = towerYardButton).At(Anchor.Bottom, -60, MenuHeight + Metrics.Gap)),
             tutorialPlayGO.Holding(
                 Kit.InfoBubble(LocalizationKey.TUT_PLEASE_START_HERE, tail: Anchor.Bottom, width: 900)
                     .CenteredAt(Overhead, y: OverheadOffset + 2 * Metrics.LargeGap)
@@ -68,11 +72,10 @@ public sealed partial class MainScreen
                     .Holding(Kit.Badge().With(playerProfileNotificationBadge)),
                 Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS).Named(nameof(Screen.Friends)).Flex()
                     .BindClick(() => PlayVsFriendsClicked?.Invoke()),
-                towerYardButton.Flex().BindClick(() => TowerYard?.Invoke()).Holding(
+                towerYardButton.Named(nameof(Screen.TowerYard)).Flex().BindClick(() => TowerYard?.Invoke()).Holding(
                     Kit.Badge().With(notificationBadgeTowers),
                     offerBanner.chessAcademyDiscount.CenteredAt(Anchor.Top, y: 8).OutsideLayout(),
-                    towerTutorial.Hidden().OutsideLayout().Holding(
-                        Kit.InfoBubble(LocalizationKey.TUT_TOWERS_010, tail: Anchor.Bottom, width: 520).At(Anchor.Top, y: 300))),
+                    towerTutorialHand.Hidden()),
                 rewardsButton.Named(nameof(Screen.DailyChallengeChest)).Flex().BindClick(() => RewardsClicked?.Invoke())))
             .Width(Metrics.ContentWidth - Metrics.LargeGap);
 }

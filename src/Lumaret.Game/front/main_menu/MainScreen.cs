@@ -99,6 +99,25 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
             UpdateTutorialStuff();
     }
 
+    /// <summary>The name plate stands over the avatar, moved aside as far as it takes to keep clear of an offer banner.</summary>
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        var plate = playerNamePanel.Transform;
+        var shift = 0f;
+        if (offerBanner.specialOfferButton.ActiveInHierarchy || offerBanner.specialOfferWebstoreButton.ActiveInHierarchy)
+        {
+            var (banner, scale) = (offerBanner.Transform.CanvasBounds, plate.WorldScale.X);
+            var left = plate.CanvasBounds.Min.X - (plate.AnchoredPosition.X * scale);
+            var isBeside = plate.CanvasBounds.Min.Y < banner.Max.Y && banner.Min.Y < plate.CanvasBounds.Max.Y;
+            if (isBeside && scale > 0)
+                shift = Math.Max(0, banner.Max.X + (Metrics.SmallGap * scale) - left) / scale;
+        }
+
+        if (plate.AnchoredPosition.X != shift)
+            plate.AnchoredPosition = plate.AnchoredPosition with { X = shift };
+    }
+
     protected override void OnResume() => CheckClientCompatibility();
 
     protected override void OnDestroy()
@@ -187,10 +206,10 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>The towers are pointed out once the player has played two games.</summary>
     private void RefreshTowerTutorial()
     {
-        if (TutorialManager.Instance.Tower != TutorialManager.TowerTutorial.MainScreenButtonAndBubble)
-            towerTutorial.SetActive(false);
-        else if (RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= 2)
-            towerTutorial.SetActive(true);
+        var shows = TutorialManager.Instance.Tower == TutorialManager.TowerTutorial.MainScreenButtonAndBubble
+            && RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= 2;
+        towerTutorial.SetActive(shows);
+        towerTutorialHand.SetActive(shows);
     }
 
     private void UpdateTutorialStuff()

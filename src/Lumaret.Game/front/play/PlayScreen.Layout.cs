@@ -8,7 +8,8 @@ public sealed partial class PlayScreen
     private readonly InfoButton playModeInfoButton = Kit.InfoButton();
     private readonly SceneObject playModeInfoScreen = Kit.Layer();
     private readonly InfoBubble onlinePlayTutorial =
-        Kit.InfoBubble(LocalizationKey.TUT_PLAY_SCREEN_SELECT_ANY_TIME_MODE, tail: new Vector2(0.2f, 1), width: 940);
+        Kit.InfoBubble(LocalizationKey.TUT_PLAY_SCREEN_SELECT_ANY_TIME_MODE, tail: new Vector2(0.5f, 0), width: 940);
+    private readonly Matchup matchup = new();
     private readonly LockedPlayButtons buttonsLockedRow1 = new();
     private readonly LockedPlayButtons buttonsLockedTavern = new();
     private readonly Image tavernImage = Kit.Icon("Tavern", 120);
@@ -25,9 +26,11 @@ public sealed partial class PlayScreen
         return Kit.Screen(
             LocalizationKey.QUICK_MATCH_PLAY_ONLINE,
             out var backButton,
-            new Matchup().Flex().Holding(
-                onlinePlayTutorial.At(Anchor.Bottom, y: Metrics.SmallGap),
-                penalty.DockBottom(Metrics.SmallButtonHeight, Metrics.Gap, Metrics.Gap)),
+            Kit.Layer(
+                    matchup.Fill(0),
+                    onlinePlayTutorial.Hidden().At(Anchor.Bottom, y: Metrics.SmallGap),
+                    penalty.DockBottom(Metrics.SmallButtonHeight, Metrics.Gap, Metrics.Gap))
+                .Flex(),
             Kit.Column(buttonsLockedTavern, TavernRow().Holding(penalty.TavernWarningInfoDarkOverlay.Fill(-Metrics.SmallGap / 2).OutsideLayout())),
             Kit.Column([buttonsLockedRow1, .. PlayModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow)])
                 .Holding(penalty.PvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),

@@ -53,7 +53,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     {
         matchHistoryButton.SetActive(PlayerManager.Instance.ReplayLocalData.RecentMatches.Count > 0);
         var tutorials = TutorialManager.Instance;
-        onlinePlayTutorial.SetActive(tutorials.Play.HasFlag(TutorialManager.PlayTutorial.PlayScreenBubble));
+        ShowTutorial(tutorials.Play.HasFlag(TutorialManager.PlayTutorial.PlayScreenBubble));
         tutorials.SeenStage(TutorialManager.PlayTutorial.PlayScreenBubble);
         LockPlayButtonsIfNeeded();
         notificationBadge.SetNotificationIndicator();
@@ -98,7 +98,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         if (RemainingMatchesLeft(ButtonRow.Tavern) > 0)
         {
             buttonsLockedTavern.PulseLockedWarning();
-            onlinePlayTutorial.SetActive(false);
+            ShowTutorial(false);
         }
         else
         {
@@ -108,9 +108,16 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 
     private void HideInfo() => playModeInfoButton.SetState(false);
 
+    /// <summary>The tip stands where the matchup's picture would, so that it covers neither the picture nor a time mode.</summary>
+    private void ShowTutorial(bool shown)
+    {
+        onlinePlayTutorial.SetActive(shown);
+        matchup.SetActive(!shown);
+    }
+
     private void ShowInfo(bool isShown)
     {
         playModeInfoScreen.SetActive(isShown);
-        onlinePlayTutorial.SetActive(false);
+        ShowTutorial(false);
     }
 }

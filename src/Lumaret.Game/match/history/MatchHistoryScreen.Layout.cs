@@ -5,7 +5,6 @@ public sealed partial class MatchHistoryScreen
     private readonly ScrollView scrollView = Kit.List();
     private readonly DisableableTextButton favoritesToggleButton = Kit.SecondaryButton(icon: "Heart");
     private readonly InfoButton infoButton = Kit.InfoButton();
-    private readonly SimpleButton closeInfoButton = new() { PressScaleTargets = [] };
     private readonly SceneObject info = Kit.Layer();
 
     private readonly ColumnGroup emptyNotice = Kit.Column(
@@ -19,12 +18,15 @@ public sealed partial class MatchHistoryScreen
             ReplayLocalData.RECENT_MATCHES_BUFFER_SIZE,
             ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE,
             new RichText("<sprite name=\"HeartDisabled\" color=#040511>"));
-        var screen = Kit.Screen(LocalizationKey.MATCH_HISTORY_TITLE, out var backButton, scrollView.Flex(), favoritesToggleButton).Holding(
+        // The information opens above the list, so that it covers no match; a click on it closes it again.
+        var screen = Kit.Screen(
+            LocalizationKey.MATCH_HISTORY_TITLE,
+            out var backButton,
+            info.With(new StackGroup { Alignment = Anchor.Right }).FitHeight().Holding(
+                Kit.InfoBubble(infoText, tail: new Vector2(0.94f, 1), width: 820).Also(tip => tip.Target = infoButton)),
+            scrollView.Flex(),
+            favoritesToggleButton).Holding(
             emptyNotice.Width(Metrics.DialogWidth),
-            info.Holding(
-                closeInfoButton,
-                Kit.InfoBubble(infoText, tail: new Vector2(0.94f, 1), width: 820)
-                    .At(Anchor.TopRight, -Metrics.Gap, -Metrics.HeaderHeight - Metrics.SmallGap)),
             infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.HeaderHeight / 2));
         backButton.BindClick(() => BackClicked?.Invoke());
         return screen;

@@ -56,7 +56,6 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     {
         base.OnAwake();
         infoButton.Initialize(info.SetActive);
-        closeInfoButton.BindClick(ToggleInfo);
         favoritesToggleButton.BindClick(ToggleFavoritesList);
     }
 

@@ -23,7 +23,7 @@ public sealed class CapturedPiecesRow : Component
     public CapturedPiecesRow()
     {
         tray = Kit.Row(-KindOverlap, kinds).With(ground);
-        this.With(new RowGroup { Alignment = Anchor.Left }).Height(TrayHeight).Holding(tray);
+        this.With(new RowGroup { Alignment = Anchor.Left }).Height(TrayHeight).Holding(tray.Hidden());
     }
 
     public bool IsWhite { get; set; }

@@ -4,7 +4,8 @@ namespace Lumaret.Game.Match;
 public sealed class PlayfieldSide
 {
     private const float BarHeight = 120;
-    private const float AvatarWidth = 260;
+    /// <summary>As wide as the avatar stands, and no wider: the cannon beside it takes its own presses.</summary>
+    private const float AvatarWidth = 210;
 
     /// <param name="captures">Stands under the name.</param>
     /// <param name="barEnd">Stands at the bar's right end.</param>

@@ -62,10 +62,10 @@ public sealed partial class DailyChallengeChestScreen
         btn_skipTime = Kit.Button(ButtonRank.Precious,
             Kit.Column(0, Kit.Text(DAILY_CHALLENGE_SKIP_TIME, TextStyle.Small), loc_skipTimeAmount).Padded(new Edges(Metrics.Gap, 0)));
         btn_keys = Kit.Clickable(Kit.Row(Metrics.SmallGap, Kit.Icon("Key", 84), keys_background_and_text.Size(130, 64)).Width(240));
-        FTUE_openChests = Hint(FTUE_localization, Anchor.Bottom);
-        FTUE_inspectAChest = Hint(Kit.Text(DAILY_CHALLENGE_INSPECT_A_CHEST, TextStyle.Strong.Dark.Wrapped), Anchor.Bottom);
+        FTUE_openChests = Hint(FTUE_localization, Anchor.Top);
+        FTUE_inspectAChest = Hint(Kit.Text(DAILY_CHALLENGE_INSPECT_A_CHEST, TextStyle.Strong.Dark.Wrapped), Anchor.Top);
         FTUE_moreKeys = Hint(FTUE_moreKeysLoc, new Vector2(0.85f, 1));
-        FTUE_emptyChests = Hint(Kit.Text(DAILY_CHALLENGE_HINT_EMPTY_CHEST, TextStyle.Strong.Dark.Wrapped), Anchor.Bottom);
+        FTUE_emptyChests = Hint(Kit.Text(DAILY_CHALLENGE_HINT_EMPTY_CHEST, TextStyle.Strong.Dark.Wrapped), Anchor.Top);
 
         foreach (var entry in ChestRewardManager.Instance.DailyChallengeChestRewardData)
         {
@@ -89,16 +89,19 @@ public sealed partial class DailyChallengeChestScreen
                                 .Flex(),
                             btn_keys.BindClick(logic.OnKeysClicked))
                         .Height(130),
+                    FTUE_moreKeys.Hidden(),
                     Kit.Layer(
                             Kit.Well().Fill(new Edges(-GridOverhang, 0)),
-                            pnl_chests.Fill(new Edges(Metrics.SmallGap - GridOverhang, Metrics.SmallGap)),
-                            FTUE_openChests.At(Anchor.Center).Hidden(),
-                            FTUE_inspectAChest.At(Anchor.Center).Hidden(),
-                            FTUE_emptyChests.At(Anchor.Center).Hidden())
+                            pnl_chests.Fill(new Edges(Metrics.SmallGap - GridOverhang, Metrics.SmallGap)))
                         .Flex(),
+                    FTUE_openChests.Hidden(),
+                    FTUE_inspectAChest.Hidden(),
+                    FTUE_emptyChests.Hidden(),
                     Kit.Row(
                             btn_watchVideo.Flex().BindClick(logic.OnWatchVideoClicked)
-                                .Holding(go_videoTimer.DockBottom(48, -40).Holding(loc_videoTimer)),
+                                .Holding(go_videoTimer.Size(200, 52).CenteredAt(Anchor.Bottom).OutsideLayout()
+                                    .With(new Box(Palette.Night, Box.Round) { OutlineColor = Palette.PanelEdge, OutlineWidth = 3 })
+                                    .Holding(loc_videoTimer.Fill(0))),
                             btn_rewards.Flex().BindClick(logic.OnRewardsClicked))
                         .Height(Metrics.ButtonHeight),
                     Kit.Row(
@@ -115,7 +118,6 @@ public sealed partial class DailyChallengeChestScreen
             .Holding(
                 btn_chestsInfo.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2),
                 go_topDim.Hidden().Holding(new Box(Palette.Scrim) { RaycastTarget = true }.DockTop(Metrics.TopBarHeight + Metrics.HeaderHeight)),
-                FTUE_moreKeys.At(Anchor.TopRight, -Metrics.Gap, -Metrics.TopBarHeight - Metrics.HeaderHeight - 150).Hidden(),
                 flareController);
     }
 

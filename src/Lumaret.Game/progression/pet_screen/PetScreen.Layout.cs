@@ -11,7 +11,6 @@ public sealed partial class PetScreen
     private readonly RowGroup petBonusGO = Kit.Pill();
     private readonly LocalizationController petBonusText = Kit.Text(TextStyle.Strong.Gold);
     private readonly IconButton infoButton = Kit.IconButton("Info");
-    private readonly IconButton infoCloseButton = Kit.CloseButton();
     private readonly ColumnGroup infoScreen;
     private readonly Image collectEventPetThumbnail = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(170);
     private readonly Image collectEventPetGraphic = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(RevealSize);
@@ -24,7 +23,7 @@ public sealed partial class PetScreen
     public PetScreen()
     {
         infoScreen = Kit.Well(
-            Kit.Row(Kit.Text(PETS_INFO_TOP, TextStyle.Body.Left.Wrapped).Flex(), infoCloseButton),
+            Kit.Text(PETS_INFO_TOP, TextStyle.Body.Left.Wrapped),
             Kit.Text(PETS_INFO_BOTTOM, TextStyle.Body.Left.Wrapped));
         petScreenAnimator = new Animator
         {

@@ -150,7 +150,6 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         backButton.BindClick(() => BackClicked?.Invoke());
         petCollectionButton.BindClick(() => PetcollectionClicked?.Invoke());
         infoButton.BindClick(ToggleInfoButton);
-        infoCloseButton.BindClick(ToggleInfoButton);
     }
 
     protected override void OnUpdate()

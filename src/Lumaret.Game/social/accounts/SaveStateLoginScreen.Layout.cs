@@ -10,8 +10,8 @@ public sealed partial class SaveStateLoginScreen
     private readonly SimpleButton btn_newsletter = new();
     private readonly TextField inputFieldEmail = Kit.TextField(SAVE_STATE_LOGIN_EMAIL).Also(field => field.MaxLength = 254);
     private readonly TextField inputFieldPassword = Kit.TextField(SAVE_STATE_LOGIN_PASSWORD).Also(field => (field.IsMasked, field.MaxLength) = (true, 64));
-    private readonly LocalizationController errorMailController = Kit.Text(TextStyle.Small.Left.Wrapped).Also(text => text.UIColor = UISettings.UIColor.Red_CF0F26);
-    private readonly LocalizationController errorPasswordController = Kit.Text(TextStyle.Small.Left.Wrapped).Also(text => text.UIColor = UISettings.UIColor.Red_CF0F26);
+    private readonly LocalizationController errorMailController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
+    private readonly LocalizationController errorPasswordController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
     private readonly Image waitingForServerSpinner = Kit.Spinner(100);
     private readonly SceneObject forgot_password_go = Kit.Layer();
     private readonly SceneObject newsletterPanel = Kit.Layer();
@@ -28,7 +28,7 @@ public sealed partial class SaveStateLoginScreen
                 errorMailController,
                 inputFieldPassword,
                 errorPasswordController),
-            newsletterPanel.FitHeight().Holding(
+            newsletterPanel.With(new StackGroup()).FitHeight().Holding(
                 btn_newsletter.With(new RowGroup { Spacing = Metrics.Gap }).FitHeight()
                     .BindClick(() => newsletterCheckbox.Value = !newsletterCheckbox.Value)
                     .Holding(newsletterCheckbox, Kit.Text(SAVE_STATE_NEWSLETTER, TextStyle.Body.Left.Wrapped).Flex())),

@@ -13,7 +13,7 @@ public sealed class ChatTargetController : Component
     private readonly DisableableTextButton stopButton = Kit.TextButton(ButtonRank.Danger, LocalizationKey.GENERIC_STOP, height: Metrics.SmallButtonHeight);
     private readonly DisableableTextButton unignoreButton =
         Kit.TextButton(ButtonRank.Positive, ExtraTextKey.MESSAGES_UNBLOCK, height: Metrics.SmallButtonHeight);
-    private readonly RowGroup ignoredPanel = Kit.Pill();
+    private readonly RowGroup ignoredPanel = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
     private Action? onDeleteClicked;
     private Action? onStopClicked;
     private string partnerId = "";
@@ -23,10 +23,10 @@ public sealed class ChatTargetController : Component
         this.Holding(Kit.ListRow(
                 Kit.Clickable(avatar).Size(Height - 2 * Metrics.SmallGap).As(out var profile),
                 Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left),
-                        ignoredPanel.Holding(Kit.Icon("Lock", 40), Kit.Text(LocalizationKey.MESSAGES_USER_BLOCKED, TextStyle.Small)))
+                        ignoredPanel.Holding(Kit.Icon("Lock", 40), Kit.Text(LocalizationKey.MESSAGES_USER_BLOCKED, TextStyle.Small.Quiet)))
                     .Aligned(Anchor.Left).Flex(),
                 deleteButton,
-                Kit.Layer(stopButton, unignoreButton).Size(220, Metrics.SmallButtonHeight))
+                Kit.Layer(stopButton, unignoreButton).Size(300, Metrics.SmallButtonHeight))
             .Height(Height));
         ProfileButton = profile;
         deleteButton.BindClick(() => onDeleteClicked?.Invoke());

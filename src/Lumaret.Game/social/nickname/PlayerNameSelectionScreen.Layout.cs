@@ -21,8 +21,8 @@ public sealed partial class PlayerNameSelectionScreen
             out var backButton,
             Kit.Text(CHANGE_NICKNAME_FREE_TIP, TextStyle.Body.Wrapped),
             Kit.Row(nameInputField.Flex(), inputOkButton),
-            errorBackground.Hidden().With(new Box(Palette.Red, Metrics.Radius)).FitHeight()
-                .Holding(Kit.Column(errorLocalizationController).Padded(new Edges(Metrics.Gap))),
+            errorBackground.Hidden().With(new Box(Palette.Red, Metrics.Radius), new StackGroup { Padding = Metrics.Gap }).FitHeight()
+                .Holding(errorLocalizationController),
             Kit.Spacer(),
             Kit.Layer(okButton.BindClick(OnOkClicked), okButtonWaitingForServerIcon.Hidden()).Height(Metrics.ButtonHeight));
         backButton.BindClick(() => BackClicked?.Invoke());

@@ -54,7 +54,7 @@ public sealed partial class PlayerProfileScreen
             Kit.Layer(
                     throneRoomController,
                     Kit.Pill(userNameControllers[0]).FitWidth().At(Anchor.Top, y: -Metrics.Gap),
-                    throneRoomCollectionButtons.At(Anchor.BottomRight, -Metrics.Gap, Metrics.Gap)
+                    throneRoomCollectionButtons.At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap)
                         .BindClick(() => ThroneRoomCollectionClicked?.Invoke()))
                 .Height(RoomHeight).With(new Mask()),
             Kit.Layer(
@@ -79,7 +79,8 @@ public sealed partial class PlayerProfileScreen
                     leaderboardsChapterButton.BindClick(OnLeaderboardsChapterClicked),
                     matchHistoryChapterButton.BindClick(OnMatchHistoryChapterClicked),
                     questsChapterButton.BindClick(OnQuestsChapterClicked).Holding(Kit.Badge().With(notificationQuests)),
-                    socialChapterButton.BindClick(OnSocialChapterClicked).Holding(Kit.Badge().With(notificationSocial))),
+                    socialChapterButton.BindClick(OnSocialChapterClicked).Holding(Kit.Badge().With(notificationSocial)))
+                    .Padded(new Edges(Badge.Reach, Badge.Reach, Badge.Reach, 0)),
                 Kit.Layer(
                     settingsButton.BindClick(OnSettingsClicked),
                     changeNicknameTutorial.Hidden().OutsideLayout().Holding(

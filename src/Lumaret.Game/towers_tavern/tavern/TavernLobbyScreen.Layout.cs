@@ -26,12 +26,9 @@ public sealed partial class TavernLobbyScreen
         var rating = Kit.Clickable(Kit.Pill(Kit.Text(new Caption(SCREEN_PROFILE_TAVERN_RATING, "Tavern"), TextStyle.Strong), txt_personalRating))
             .Named("btn_rating").BindClick(() => RatingClicked?.Invoke());
         var info = InfoButton.BindClick(() => InfoClicked?.Invoke());
-        var tables = Kit.Layer(
-            Kit.Grid(CellsPerRow, TavernPlayer.Height, players),
-            searchingForPlayers.Holding(
-                Kit.Pill(Kit.Spinner(72), Kit.Text(SEARCHING_FOR_PLAYERS, TextStyle.Strong)).CenteredAt(Anchor.Center)));
+        var tables = Kit.Layer(Kit.Grid(CellsPerRow, TavernPlayer.Height, players));
         var footer = Kit.Layer(
-            pnl_footerNew.Holding(Kit.PrimaryButton(TAVERN_NEW_GAME, "Plus").BindClick(() => NewGameClicked?.Invoke())),
+            pnl_footerNew.Holding(Kit.PrimaryButton(TAVERN_NEW_GAME, "Plus").As(out var newTableButton).BindClick(() => NewGameClicked?.Invoke())),
             pnl_footerWaiting.With(new Box(Palette.Well, Metrics.Radius)).Holding(
                 Kit.Row(
                     Kit.Spinner(96),
@@ -43,13 +40,16 @@ public sealed partial class TavernLobbyScreen
                 TAVERN_TITLE_CAPS,
                 out var backButton,
                 Kit.Row(rating, Kit.Spacer(), info).Height(Metrics.IconButtonWidth),
+                searchingForPlayers.With(new StackGroup()).FitHeight().Holding(
+                    Kit.Pill(Kit.Spinner(72), Kit.Text(SEARCHING_FOR_PLAYERS, TextStyle.Strong)).FitWidth()),
                 tables.Flex(),
                 footer)
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadge)))
             .Holding(
                 hintBannerGO.Hidden().Holding(
                     Kit.InfoBubble(TAVERN_LOBBY_HINT_BANNER_DESCRIPTION, tail: new Vector2(0.5f, 0), width: 820)
-                        .At(Anchor.Bottom, y: Metrics.LargeGap + Metrics.ButtonHeight + Metrics.Gap)),
+                        .Also(tip => tip.Target = newTableButton)
+                        .At(Anchor.Bottom, y: Metrics.LargeGap + Metrics.ButtonHeight + Metrics.Gap + Metrics.SmallGap)),
                 introScreen.Hidden().Holding(
                 Kit.Dialog(
                     TAVERN_TITLE_CAPS,

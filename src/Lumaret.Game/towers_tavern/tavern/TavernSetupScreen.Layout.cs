@@ -4,7 +4,7 @@ namespace Lumaret.Game.TowersTavern;
 
 public sealed partial class TavernSetupScreen
 {
-    private const float ArrowWidth = 112;
+    private const float ArrowWidth = 100;
     private const float ValueWidth = 300;
 
     private readonly List<(Arrow Arrow, IconButton Button)> arrows = [];

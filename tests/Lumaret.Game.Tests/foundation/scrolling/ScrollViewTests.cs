@@ -80,7 +80,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
     public void DraggingTheScrollbarReachesTheEnd()
     {
         var list = Show(100, () => new ScrollView { Scrollbar = new Scrollbar() });
-        Game.Drag(new Vector2(187, 120), new Vector2(187, -120));
+        Game.Drag(new Vector2(213, 120), new Vector2(213, -120));
         Assert.Equal(99, list.EndDataIndex);
     }
 

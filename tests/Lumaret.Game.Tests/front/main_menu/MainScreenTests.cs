@@ -51,6 +51,22 @@ public sealed class MainScreenTests : MenuJourney
     }
 
     [Fact]
+    public void TheTowersTipPointsAtTheTowersAndLeavesTheOtherButtonsTheirClicks()
+    {
+        Game.Click(Game.Find<InfoBubble>());
+        Game.FinishFirstMatch().FinishFirstMatch();
+        Game.Run(() => MainScreen.Instance.Refresh());
+        Game.Advance(PopIn.Seconds);
+        var tip = Game.Find<InfoBubble>();
+        Assert.Same(Game.FindNamed(nameof(Screen.TowerYard)).Transform, Game.Run(() => tip.Target?.Transform));
+
+        Game.Click("Profile");
+        Game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main).Click(tip);
+        Game.WaitFor(Screen.TowerYard);
+    }
+
+    [Fact]
     public void APotOfGoldIsPaidOnce()
     {
         Game.Run(() => Profile.PotOfGoldAmount = 70);

@@ -6,6 +6,7 @@ public sealed class PlayScreenTests : MenuJourney
     public void ANewPlayerIsAdvisedOnceAndFindsBulletLocked()
     {
         Assert.True(Game.OpenPlayScreen().Shows("Pick a time mode"));
+        Assert.True(Game.Shows("Finish 2 more matches to unlock") && Game.Shows("Finish 1 more match to unlock"));
         var locks = Game.Find<PlayScreen>().PlayModeButtons.Select(mode => mode.Overlay.ActiveSelf);
         Assert.Equal([true, true, false, false, false, false, false], locks);
         Assert.False(Game.Shows("Match history"));

@@ -54,9 +54,13 @@ public sealed class ChestJourneys : EconomyJourney
             Assert.DoesNotContain(tiles.Where((other, at) => at != index), other => other.Inset(new Edges(1, 1)).Overlaps(tile));
         }
 
-        // The rows reach from under the keys to just over the buttons.
-        Assert.InRange(keys.Min.Y - tiles[0].Max.Y, 0, 2 * Metrics.LargeGap);
-        Assert.InRange(tiles[^1].Min.Y - buttons.Max.Y, 0, 2 * Metrics.LargeGap);
+        // The rows reach from under the keys to just over the buttons; a hint between takes its room from the rows, and covers none.
+        var hints = Game.Run(() => Game.FindAll<InfoBubble>().Select(hint => hint.Transform.CanvasBounds).ToList());
+        var top = hints.Where(hint => hint.Min.Y >= tiles[0].Max.Y).Select(hint => hint.Min.Y).Append(keys.Min.Y).Min();
+        var bottom = hints.Where(hint => hint.Max.Y <= tiles[^1].Min.Y).Select(hint => hint.Max.Y).Append(buttons.Max.Y).Max();
+        Assert.InRange(top - tiles[0].Max.Y, 0, 2 * Metrics.LargeGap);
+        Assert.InRange(tiles[^1].Min.Y - bottom, 0, 2 * Metrics.LargeGap);
+        Assert.DoesNotContain(hints, hint => tiles.Exists(tile => tile.Inset(new Edges(1, 1)).Overlaps(hint)));
     }
 
     [Fact]

@@ -28,6 +28,13 @@ internal sealed class Accounts : IGalleryPage
             game.TypeInto(form.PasswordField, "ab");
             game.Click(form.SubmitButton);
         })),
+        new("SaveStateLogin-signup-errors", world => After(Form(world, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE), game =>
+        {
+            var form = game.Find<SaveStateLoginScreen>();
+            game.TypeInto(form.EmailField, "@example.org");
+            game.TypeInto(form.PasswordField, "ab");
+            game.Click(form.SubmitButton);
+        })),
         new("SaveStateActivation", world => Then(AtHome(world), () => Show(Screen.SaveStateActivation))),
         new("SaveStateActivation-mail-folder", world => Then(AtHome(world), () => Show(Screen.SaveStateActivation, MailFolder))),
         new("SaveStateReset", world => Then(AtHome(world), () => Show(Screen.SaveStateReset))),

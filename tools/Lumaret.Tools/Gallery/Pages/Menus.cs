@@ -9,6 +9,11 @@ internal sealed class Menus : IGalleryPage
     [
         new("Main-welcome", world => world.StartSignedIn().WaitFor(Screen.Main)),
         new("Main", AtHome),
+        new("Main-towers-tip", world => Then(AtHome(world).FinishFirstMatch().FinishFirstMatch(), () =>
+        {
+            TutorialManager.Instance.Tower = TutorialManager.TowerTutorial.MainScreenButtonAndBubble;
+            MainScreen.Instance.Refresh();
+        })),
         new("Main-offline", world => Then(AtHome(world), () =>
         {
             GameManager.Instance.IsOfflineMode = true;

@@ -24,5 +24,12 @@ internal sealed class Profiles : IGalleryPage
             game.Click(game.Run(() => game.Profile().EditNameButton));
             return game.WaitFor(ScreenUtility.Screen.PlayerNameSelection);
         }),
+        new("PlayerNameSelection-refused", world =>
+        {
+            var game = world.StartSignedIn().OpenPlayerData();
+            game.Click(game.Run(() => game.Profile().EditNameButton));
+            return GallerySteps.Then(game.WaitFor(ScreenUtility.Screen.PlayerNameSelection),
+                () => PlayerNameSelectionScreen.Instance.ShowError(LocalizationKey.PLAYER_NAME_NICKNAME_EMPTY));
+        }),
     ];
 }

@@ -1,0 +1,62 @@
+namespace Lumaret.Platform.Headless;
+
+// Looking at the scene as it is drawn: where each graphic and pointer target lies, what cuts it off, and where each line of text stands.
+public partial class HeadlessDriver
+{
+    /// <summary>Every graphic and pointer target in drawing order, back to front, after layout.</summary>
+    public List<DrawnItem> DrawnItems() => Run<List<DrawnItem>>(() =>
+    {
+        Host.Scene.UpdateLayout();
+        var list = Host.Scene.DrawList;
+        var window = Host.Scene.Root.Transform.CanvasBounds;
+        return [.. list.Items.Select(item => new DrawnItem(
+            item.Component,
+            item.Component.Transform.CanvasBounds,
+            ClipOf(item.Clip, window),
+            item.Component.Transform.WorldScale is { X: not 0, Y: not 0 } ? item.Alpha * ((item.Component as Graphic)?.Alpha ?? 1) : 0,
+            item.IsHittable))];
+
+        Rect ClipOf(int clip, Rect area)
+        {
+            for (; clip != DrawList.NoClip; clip = list.Clips[clip].Parent)
+                area = Intersect(area, list.Clips[clip].Mask.Transform.CanvasBounds);
+            return area;
+        }
+    });
+
+    /// <summary>The room that each drawn line of a label takes on the canvas, from its first glyph to its last.</summary>
+    public List<Rect> LinesOf(Label label) => Run<List<Rect>>(() =>
+    {
+        var arranged = label.Arranged;
+        var corner = label.Box.PointAt(Anchor.TopLeft);
+        var lines = new List<Rect>();
+        foreach (var line in arranged.Lines)
+        {
+            if (line.End <= line.Start || line.Width <= 0)
+                continue;
+
+            var (from, to) = (corner + new Vector2(line.Left, -line.Top), corner + new Vector2(line.Left + line.Width, -line.Bottom));
+            lines.Add(Between(label.Transform.ToCanvas(from), label.Transform.ToCanvas(to)));
+        }
+
+        return lines;
+    });
+
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        var (min, max) = (Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
+        return Rect.FromCorners(min, Vector2.Max(min, max));
+    }
+
+    private static Rect Between(Vector2 a, Vector2 b) => Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
+}
+
+/// <summary>A graphic or pointer target as the last layout placed it.</summary>
+/// <param name="Bounds">Its rectangle on the canvas.</param>
+/// <param name="Clip">The part of the canvas that its masks and the window leave it.</param>
+/// <param name="Alpha">Its opacity with that of the groups around it; zero when it is scaled flat.</param>
+/// <param name="IsHittable">Whether the pointer stops on it.</param>
+public readonly record struct DrawnItem(Component Component, Rect Bounds, Rect Clip, float Alpha, bool IsHittable)
+{
+    public Rect Visible => HeadlessDriver.Intersect(Bounds, Clip);
+}

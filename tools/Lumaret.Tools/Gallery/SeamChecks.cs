@@ -1,0 +1,346 @@
+namespace Lumaret.Tools.Gallery;
+
+/// <summary>
+/// Finds, in the scene as it was last laid out, the faults that lie where two things meet: controls on top of one another, tips and
+/// notices over other controls or catching presses around them, text over text, text and dots cut by an edge, and grounds drawn
+/// for a control or a value that is not there.
+/// </summary>
+internal sealed class SeamChecks
+{
+    /// <summary>Less than this, in canvas pixels, is a rounding and not an overlap.</summary>
+    private const float Slack = 4;
+
+    /// <summary>How far apart the points lie at which the pointer is tried.</summary>
+    private const float Probe = 12;
+
+    private readonly GameDriver game;
+    private readonly List<DrawnItem> items;
+    private readonly Dictionary<Component, int> order = [];
+    private readonly List<Tip> tips;
+
+    private SeamChecks(GameDriver game)
+    {
+        this.game = game;
+        items = game.DrawnItems();
+        for (var i = 0; i < items.Count; i++)
+            order[items[i].Component] = i;
+        tips = game.Run(FindTips);
+    }
+
+    public static List<string> Run(GameDriver game)
+    {
+        var checks = new SeamChecks(game);
+        return game.Run(() => checks.All().Distinct().ToList());
+    }
+
+    private IEnumerable<string> All()
+    {
+        var controls = Controls();
+        return OverlappingControls(controls)
+            .Concat(CoveringTips(controls))
+            .Concat(PressesAroundTips())
+            .Concat(TextOverText())
+            .Concat(CutOff())
+            .Concat(EmptyGrounds(controls));
+    }
+
+    /// <summary>Whatever takes presses and can be reached by the pointer somewhere, tips apart.</summary>
+    private List<DrawnItem> Controls() =>
+        [.. items.Where(item => item is { Component: IPressHandler, IsHittable: true, Alpha: > 0 } && !IsTip(item.Component.SceneObject)
+            && Area(item.Visible) > 0 && Points(item.Visible).Any(point => IsWithin(HitAt(point, skipTips: true), item)))];
+
+    private IEnumerable<string> OverlappingControls(List<DrawnItem> controls)
+    {
+        for (var i = 0; i < controls.Count; i++)
+        {
+            for (var j = i + 1; j < controls.Count; j++)
+            {
+                var (back, front) = (controls[i], controls[j]);
+                if (Related(back.Component.SceneObject, front.Component.SceneObject)
+                    || Contains(back.Visible, front.Visible) || Contains(front.Visible, back.Visible))
+                {
+                    continue;
+                }
+
+                if (Overlap(back.Visible, front.Visible) is { } shared)
+                    yield return $"The controls {Name(back)} and {Name(front)} overlap by {Size(shared)}.";
+            }
+        }
+    }
+
+    private IEnumerable<string> CoveringTips(List<DrawnItem> controls)
+    {
+        foreach (var tip in tips)
+        {
+            foreach (var control in controls)
+            {
+                var target = control.Component.SceneObject;
+                if (Related(target, tip.Root) || Holds(tip, target) || (tip.Target is { } aim && Related(target, aim)))
+                    continue;
+
+                foreach (var part in tip.Parts)
+                {
+                    if (Overlap(part, control.Visible) is { } shared)
+                    {
+                        yield return $"The {tip.Kind} \"{tip.Text}\" covers {Name(control)} by {Size(shared)}.";
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>A tip's own objects, and the holders around it that show nothing else, take presses only on it and on its target.</summary>
+    private IEnumerable<string> PressesAroundTips()
+    {
+        foreach (var tip in tips)
+        {
+            var allowed = tip.Target is { } aim ? [.. tip.Parts, aim.Transform.CanvasBounds] : tip.Parts;
+            var catchers = items.Where(item => item.IsHittable && Area(item.Visible) > 0 && Holds(tip, item.Component.SceneObject));
+            foreach (var catcher in catchers)
+            {
+                var outside = Points(catcher.Visible).FirstOrDefault(point =>
+                    !allowed.Any(rect => rect.Contains(point)) && IsWithin(game.Host.Input.HitTest(point), catcher));
+                if (outside != default)
+                    yield return $"The {tip.Kind} \"{tip.Text}\" takes a press at {Point(outside)}, outside itself and its target, on {Name(catcher)}.";
+            }
+        }
+    }
+
+    private IEnumerable<string> TextOverText()
+    {
+        var texts = items.Select((item, index) => (item, index))
+            .Where(pair => pair.item is { Component: Label label, Alpha: > 0.05f } && !string.IsNullOrWhiteSpace(label.PlainText))
+            .Select(pair => (pair.item, pair.index, Lines: game.LinesOf((Label)pair.item.Component)
+                .Select(line => HeadlessDriver.Intersect(line, pair.item.Clip)).Where(line => Area(line) > 0).ToList()))
+            .Where(text => text.Lines.Count > 0)
+            .ToList();
+
+        for (var i = 0; i < texts.Count; i++)
+        {
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                var (back, front) = (texts[i], texts[j]);
+                foreach (var shared in back.Lines.SelectMany(a => front.Lines.Select(b => Overlap(a, b, MathF.Min(a.Height, b.Height) / 4))))
+                {
+                    if (shared is { } region && !IsHidden(region, back.index, front.index))
+                    {
+                        yield return $"\"{Read(back.item)}\" and \"{Read(front.item)}\" are drawn over each other by {Size(region)}.";
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Texts, dots and badges that an edge cuts: a mask's, or the window's. A list may cut what it scrolls along its own direction.</summary>
+    private IEnumerable<string> CutOff()
+    {
+        foreach (var item in items)
+        {
+            var shapes = item.Component switch
+            {
+                Label label when item.Alpha > 0.05f && !string.IsNullOrWhiteSpace(label.PlainText) => game.LinesOf(label),
+                Box when item.Alpha > 0.05f && item.Component.GetComponent<Badge>() is not null => [item.Bounds],
+                _ => [],
+            };
+            var scrolls = ScrollAxes(item.Component.SceneObject);
+            foreach (var shape in shapes)
+            {
+                if (Area(HeadlessDriver.Intersect(shape, item.Clip)) <= 0 || Cut(shape, item.Clip, scrolls) is not { } edge)
+                    continue;
+
+                yield return item.Component is Label
+                    ? $"\"{Read(item)}\" is cut by an edge on its {edge} ({item.Component.SceneObject})."
+                    : $"A dot is cut by an edge on its {edge} ({item.Component.SceneObject}).";
+                break;
+            }
+        }
+    }
+
+    /// <summary>A pill, box or bar laid out to hold something, and a control, that show nothing in them.</summary>
+    private IEnumerable<string> EmptyGrounds(List<DrawnItem> controls)
+    {
+        // Only what is mostly in sight: a row that a list has scrolled nearly away shows its ground before its text.
+        foreach (var ground in items.Where(item => item is { Component: Box, Alpha: > 0.05f } && Area(item.Visible) > Area(item.Bounds) / 2))
+        {
+            var holder = ground.Component.SceneObject;
+            if (holder.GetComponent<LayoutGroup>() is not null && holder.Children.Count > 0 && !ShowsSomething(holder, ground, float.PositiveInfinity))
+                yield return $"The ground {holder} is drawn empty.";
+        }
+
+        // A scrim that closes what lies on it is no control's face.
+        var window = game.Host.Scene.Root.Transform.CanvasBounds;
+        foreach (var control in controls.Where(control => control.Component is Button && HasFace(control.Component.SceneObject)
+            && Area(control.Visible) < Area(window) / 2))
+        {
+            if (!ShowsSomething(control.Component.SceneObject, control, 0.8f))
+                yield return $"The button {Name(control)} shows no label and no picture.";
+        }
+    }
+
+    /// <summary>Whether something in the object, other than the grounds it lies on, shows: a text, or a picture smaller than that share of the object.</summary>
+    private bool ShowsSomething(SceneObject holder, DrawnItem ground, float share)
+    {
+        var area = Area(ground.Visible);
+        return items.Exists(item => item.Alpha > 0.05f && Area(item.Visible) > 0 && item.Component.SceneObject.IsWithin(holder)
+            && item.Component switch
+            {
+                Label label => !string.IsNullOrWhiteSpace(label.PlainText) || label.Text.Contains("<sprite", StringComparison.Ordinal),
+                Box => false,
+                Image image => image.Sprite is not null && Area(item.Visible) <= share * area,
+                Graphic graphic => graphic.GetType() != typeof(Graphic) && Area(item.Visible) <= share * area,
+                _ => false,
+            });
+    }
+
+    private bool HasFace(SceneObject control) =>
+        new Component?[] { control.GetComponent<Box>(), control.GetComponent<Image>() }
+            .Any(face => face is not null && order.TryGetValue(face, out var index) && items[index].Alpha > 0.05f);
+
+    private bool IsHidden(Rect region, int back, int front)
+    {
+        for (var k = back + 1; k < front; k++)
+        {
+            if (items[k] is { Component: Box or Image, Alpha: >= 0.95f } cover && Contains(cover.Visible, region))
+                return true;
+        }
+
+        return false;
+    }
+
+    private SceneObject? HitAt(Vector2 point, bool skipTips)
+    {
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item.IsHittable && item.Bounds.Contains(point) && item.Clip.Contains(point)
+                && !(skipTips && IsTip(item.Component.SceneObject)))
+            {
+                return item.Component.SceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    private List<Tip> FindTips()
+    {
+        var found = new List<Tip>();
+        foreach (var bubble in game.FindAll<InfoBubble>())
+        {
+            var parts = new List<Rect>();
+            foreach (var graphic in bubble.GetComponentsInChildren<Graphic>())
+            {
+                if (graphic is Box or Image && order.TryGetValue(graphic, out var index) && items[index].Alpha > 0.05f)
+                    parts.Add(items[index].Visible);
+            }
+
+            if (parts.Count > 0)
+            {
+                var target = bubble.Target?.Transform.SceneObject;
+                found.Add(new Tip("tip", bubble.SceneObject, HolderOf(bubble.SceneObject, target), target, parts, bubble.Label.UiText.PlainText));
+            }
+        }
+
+        foreach (var toast in game.FindAll<Toast>())
+        {
+            var card = toast.SceneObject.Children is [var first, ..] ? first : null;
+            if (card?.GetComponent<Box>() is { } ground && order.ContainsKey(ground))
+            {
+                found.Add(new Tip("notice", toast.SceneObject, toast.SceneObject, null, [items[order[ground]].Visible],
+                    string.Join(" ", card.GetComponentsInChildren<Label>().Select(label => label.PlainText))));
+            }
+        }
+
+        return found;
+    }
+
+    private bool IsTip(SceneObject sceneObject) => tips.Exists(tip => Holds(tip, sceneObject));
+
+    /// <summary>Whether an object belongs to the tip: it lies in the tip's holder, and not in its target.</summary>
+    private static bool Holds(Tip tip, SceneObject sceneObject) =>
+        sceneObject.IsWithin(tip.Holder) && !(tip.Target is { } aim && sceneObject.IsWithin(aim));
+
+    /// <summary>The outermost object around a bubble that shows nothing but the bubble and its target.</summary>
+    private SceneObject HolderOf(SceneObject bubble, SceneObject? target)
+    {
+        var holder = bubble;
+        for (var up = bubble.Parent; up is not null && up != up.TopLevel && !ShowsBesides(up, holder, target); up = up.Parent)
+            holder = up;
+
+        return holder;
+    }
+
+    private bool ShowsBesides(SceneObject around, SceneObject inner, SceneObject? target) =>
+        items.Exists(item => item.Alpha > 0.05f && Area(item.Visible) > 0 && item.Component is Label or Image or Box
+            && item.Component.SceneObject.IsWithin(around) && !item.Component.SceneObject.IsWithin(inner)
+            && !(target is not null && (item.Component.SceneObject.IsWithin(target) || target.IsWithin(item.Component.SceneObject))));
+
+    private static bool IsWithin(SceneObject? hit, DrawnItem item) => hit?.IsWithin(item.Component.SceneObject) == true;
+
+    private static bool Related(SceneObject a, SceneObject b) => a.IsWithin(b) || b.IsWithin(a);
+
+    private static List<Axis> ScrollAxes(SceneObject sceneObject)
+    {
+        var axes = new List<Axis>();
+        for (var up = sceneObject.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GetComponent<ScrollArea>() is { } area && area.MaxPosition > 0)
+                axes.Add(area.Axis);
+        }
+
+        return axes;
+    }
+
+    private static string? Cut(Rect shape, Rect clip, List<Axis> scrolls)
+    {
+        var across = !scrolls.Contains(Axis.Horizontal);
+        var along = !scrolls.Contains(Axis.Vertical);
+        if (across && shape.Min.X < clip.Min.X - Slack)
+            return "left";
+        if (across && shape.Max.X > clip.Max.X + Slack)
+            return "right";
+        if (along && shape.Min.Y < clip.Min.Y - Slack)
+            return "bottom";
+        if (along && shape.Max.Y > clip.Max.Y + Slack)
+            return "top";
+
+        return null;
+    }
+
+    private static IEnumerable<Vector2> Points(Rect rect)
+    {
+        var (columns, rows) = (Math.Max(1, (int)(rect.Width / Probe)), Math.Max(1, (int)(rect.Height / Probe)));
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+                yield return rect.PointAt(new Vector2((column + 0.5f) / columns, (row + 0.5f) / rows));
+        }
+    }
+
+    private static Rect? Overlap(Rect a, Rect b, float least = Slack) =>
+        HeadlessDriver.Intersect(a, b) is var shared && shared.Width > Slack && shared.Height > least ? shared : null;
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.Min.X >= outer.Min.X - Slack && inner.Min.Y >= outer.Min.Y - Slack
+        && inner.Max.X <= outer.Max.X + Slack && inner.Max.Y <= outer.Max.Y + Slack;
+
+    private static float Area(Rect rect) => rect.Width * rect.Height;
+
+    private static string Size(Rect rect) => $"{rect.Width:0}×{rect.Height:0}";
+
+    private static string Point(Vector2 point) => $"({point.X:0}, {point.Y:0})";
+
+    private static string Read(DrawnItem item) => ((Label)item.Component).PlainText.ReplaceLineEndings(" ");
+
+    private static string Name(DrawnItem item)
+    {
+        var sceneObject = item.Component.SceneObject;
+        var text = sceneObject.GetComponentsInChildren<Label>().Select(label => label.PlainText).FirstOrDefault(text => text.Trim() != "");
+        return text is null ? $"{sceneObject}" : $"\"{text.ReplaceLineEndings(" ")}\" ({sceneObject})";
+    }
+
+    /// <summary>A tip or notice: the rectangles it draws, and the control it is about, if any.</summary>
+    private sealed record Tip(string Kind, SceneObject Root, SceneObject Holder, SceneObject? Target, List<Rect> Parts, string Text);
+}
