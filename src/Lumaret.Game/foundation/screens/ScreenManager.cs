@@ -46,7 +46,11 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
 
     public static bool IsCurrentScreen(Screen screen) => CurrentScreen == screen;
 
-    public static bool IsCurrentScreenAnyOf(params ReadOnlySpan<Screen> screens) => screens.Contains(CurrentScreen);
+    /// <summary>
+    /// Whether one of two screens is on top. The game asks this every frame, and unoptimised code builds a handle object
+    /// each time it reads a span of constants, so the screens come one by one.
+    /// </summary>
+    public static bool IsCurrentScreenAnyOf(Screen first, Screen second) => CurrentScreen == first || CurrentScreen == second;
 
     public static bool IsPreviousScreen(Screen screen) => TryGetPreviousScreen(out var previous) && previous == screen;
 
