@@ -35,7 +35,7 @@ public sealed class MoveAppraisal(string fenBefore, string played, string fenAft
     /// <summary>The move to show as the best: the engine's, or the played one where it proved better.</summary>
     public string BetterMove { get; private set; } = "";
 
-    /// <summary>Takes the candidates of <see cref="NextSearch"/>, best first; none where the search failed, which ends the rating.</summary>
+    /// <summary>Takes the candidates of <see cref="NextSearch"/>, best first; none where that search failed, ending the rating.</summary>
     public void Take(IReadOnlyList<MoveWithScore> candidates)
     {
         if (step == Step.Done)
