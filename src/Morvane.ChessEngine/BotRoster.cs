@@ -21,10 +21,11 @@ public static class BotRoster
         ["Pebble Bot", "Sprout Bot", "Ember Bot", "Juniper Bot", "Flint Bot", "Marlow Bot", "Sable Bot", "Tempest Bot", "Onyx Bot"];
 
     /// <summary>
-    /// Each level's rating as the <c>ladder</c> tool measured it: the strongest levels against a referee of known strength, the
-    /// others through games between neighbours. The practice screen shows these, and the server rates and seats its bots by them.
+    /// Each level's rating on the referee's scale: from level 3 up measured against the referee itself, below that through games
+    /// between neighbours. Where a level measured above the next, both show what they measured together. The practice screen shows
+    /// these, and the server rates and seats its bots by them.
     /// </summary>
-    public static IReadOnlyList<int> Ratings { get; } = [470, 700, 940, 1140, 1320, 1560, 1770, 1980, 2170];
+    public static IReadOnlyList<int> Ratings { get; } = [1060, 1280, 1530, 1610, 1780, 1780, 1880, 1980, 1980];
 
     /// <summary>The roster used when the remote configuration has none. Its elo values only number the bots; they are no ratings.</summary>
     public static List<AiBotSettings> GenerateDefaultAiBotSettings() =>

@@ -11,6 +11,9 @@ internal static class Weights
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Of(Term term) => Packed[(int)term];
 
+    /// <summary>The weights themselves, for a tool that measures what a term is worth by changing it in a process of its own.</summary>
+    internal static Span<int> All => Packed;
+
     public static int Middlegame(int packed) => (short)packed;
 
     public static int Endgame(int packed) => (packed + 0x8000) >> 16;

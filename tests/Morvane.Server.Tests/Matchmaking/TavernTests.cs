@@ -91,12 +91,12 @@ public sealed class TavernTests : IDisposable
         using var botWorld = new World("Bots:WaitSeconds=5");
         var (near, narrow) = (Enter(botWorld, 1300), Enter(botWorld, 1000));
         near.Do(api => api.SetMatchmakingTavern(Table with { minElo = 700, maxElo = 1300 }));
-        narrow.Do(api => api.SetMatchmakingTavern(Table with { minElo = 1010, maxElo = 1090 }));
+        narrow.Do(api => api.SetMatchmakingTavern(Table with { minElo = 1100, maxElo = 1200 }));
         botWorld.Advance(4.9);
         Assert.Equal(0ul, near.Api.GetMatchId());
 
         botWorld.Advance(0.2);
-        Assert.Equal((1140, "W:0 $:50,75 T:120 A:2"), ((int)near.Api.GetMatchOpponentPlayerInfo().elo[3], near.Api.GetMatchTavernInfo().ToString()));
+        Assert.Equal((1280, "W:0 $:50,75 T:120 A:2"), ((int)near.Api.GetMatchOpponentPlayerInfo().elo[3], near.Api.GetMatchTavernInfo().ToString()));
         Assert.Equal(0ul, narrow.Api.GetMatchId());
     }
 

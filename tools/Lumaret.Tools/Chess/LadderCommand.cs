@@ -5,8 +5,9 @@ using Morvane.ChessEngine;
 namespace Lumaret.Tools.Chess;
 
 /// <summary>
-/// Measures the built-in bots' ratings: the strongest levels against a referee held to known ratings, the others by games between
-/// neighbours, all of it joined by least squares into one table with its error bars.
+/// Measures the built-in bots' ratings: every level whose rating lies in the referee's range against the referee held to that
+/// rating, on the clock at which the referee's ratings hold; the levels below its range through games between neighbours, hung on
+/// the lowest level measured directly. Least squares joins it all into one table with its error bars.
 /// </summary>
 internal static class LadderCommand
 {
@@ -22,42 +23,46 @@ internal static class LadderCommand
     public static Command Create()
     {
         var games = new Option<int>("--games") { Description = "Games between neighbours.", DefaultValueFactory = _ => 200 };
-        var anchorGames = new Option<int>("--anchor-games") { Description = "Games of each anchor.", DefaultValueFactory = _ => 100 };
-        var anchors = new Option<int>("--anchors")
+        var anchorGames = new Option<int>("--anchor-games")
         {
-            Description = "How many of the strongest levels meet the referee.",
-            DefaultValueFactory = _ => 2,
+            Description = "Games of each level against the referee.",
+            DefaultValueFactory = _ => 60,
         };
         var referee = new Option<string>("--referee") { DefaultValueFactory = _ => Contender.StockfishPath };
-        var moveTime = new Option<int>("--movetime") { Description = "The referee's milliseconds a move.", DefaultValueFactory = _ => 100 };
+        var start = new Option<int>("--base") { Description = "The referee's milliseconds a game.", DefaultValueFactory = _ => 60_000 };
+        var increment = new Option<int>("--increment")
+        {
+            Description = "The referee's milliseconds added after each move.",
+            DefaultValueFactory = _ => 600,
+        };
         var threads = new Option<int>("--threads") { Description = "Games at once.", DefaultValueFactory = _ => DefaultThreads };
         var command = new Command("ladder", "Measures the built-in bots' ratings and checks that they climb evenly.")
         {
-            games, anchorGames, anchors, referee, moveTime, threads,
+            games, anchorGames, referee, start, increment, threads,
         };
         command.SetAction(result => Run(
-            result.GetValue(games), result.GetValue(anchorGames), result.GetValue(anchors), result.GetRequiredValue(referee),
-            result.GetValue(moveTime), result.GetValue(threads)));
+            result.GetValue(games), result.GetValue(anchorGames), result.GetRequiredValue(referee),
+            new Clock(result.GetValue(start), result.GetValue(increment)), result.GetValue(threads)));
         return command;
     }
 
-    private static int Run(int games, int anchorGames, int anchors, string refereePath, int moveTime, int threads)
+    private static int Run(int games, int anchorGames, string refereePath, Clock clock, int threads)
     {
-        // Every anchor meets the referee at one rating, the strongest level's: the referee's scale holds at the rating it was
-        // set to, but its settings need not stand the same distances apart at so short a time a move.
+        // Games between bots of one engine spread their ratings wider than games against others do, so each level that the
+        // referee can be held to is measured against it alone.
         var levels = BotRoster.Ratings.Count;
-        var rounded = (int)Math.Round((double)BotRoster.Ratings[^1] / RefereeEloStep) * RefereeEloStep;
-        var elo = Math.Clamp(rounded, LowestRefereeElo, HighestRefereeElo);
-        var referee = Contender.Parse($"stockfish:{elo}", moveTime, refereePath);
+        var anchors = Enumerable.Range(1, levels).Where(level => BotRoster.Ratings[level - 1] >= LowestRefereeElo).DefaultIfEmpty(levels);
         List<Observation> observations = [];
-        for (var level = levels; level > levels - Math.Clamp(anchors, 1, levels); level--)
+        foreach (var level in anchors.Reverse())
         {
-            var score = Match.Play(Level(level), referee, anchorGames, threads);
+            var rounded = (int)Math.Round((double)BotRoster.Ratings[level - 1] / RefereeEloStep) * RefereeEloStep;
+            var elo = Math.Clamp(rounded, LowestRefereeElo, HighestRefereeElo);
+            var score = Match.Play(Level(level), Contender.Parse($"stockfish:{elo}", 0, refereePath, clock), anchorGames, threads);
             Console.WriteLine($"level {level} against the referee at {elo}: {score}");
             observations.Add(new Observation(level - 1, null, elo + score.Difference, score.Error));
         }
 
-        for (var level = levels; level > 1; level--)
+        for (var level = anchors.Min(); level > 1; level--)
         {
             var score = Match.Play(Level(level), Level(level - 1), games, threads);
             Console.WriteLine($"level {level} against level {level - 1}: {score}");

@@ -9,13 +9,16 @@ using Morvane.ChessEngine.Searching;
 namespace Lumaret.Tools.Chess;
 
 /// <summary>
-/// The engine at full strength, or a built-in bot, behind as much of the UCI protocol as a match at a fixed time per move needs.
-/// A bot keeps to its own think time, counted in nodes as the <c>ladder</c> counts it, and makes no pauses.
+/// The engine at full strength, or a built-in bot, behind as much of the UCI protocol as a match at a fixed time per move or on a
+/// clock needs. A bot keeps to its own think time, counted in nodes as the <c>ladder</c> counts it, and makes no pauses.
 /// </summary>
 internal sealed class UciCommand(int? level)
 {
     private const int HashMegabytes = 16;
     private const int DefaultMoveTime = 1000, WarmUpTime = 400;
+
+    // On a clock a move gets a share of what is left and most of the increment; a hard stop keeps the clock from running out.
+    private const int MovesStillToPlay = 30, SafetyMargin = 50;
 
     private readonly Search search = new(HashMegabytes, TimeProvider.System, nodesPerMillisecond: null);
     private Position? position = Position.Start;
@@ -99,8 +102,16 @@ internal sealed class UciCommand(int? level)
 
         var depth = Option("depth");
         var time = Option("movetime") ?? (depth is null ? DefaultMoveTime : int.MaxValue);
+        var (shortest, longest) = (time, time);
+        if (position is { } playing && Option(playing.Us == Pieces.White ? "wtime" : "btime") is { } left)
+        {
+            var increment = Option(playing.Us == Pieces.White ? "winc" : "binc") ?? 0;
+            shortest = Math.Max(1, left / MovesStillToPlay + increment * 3 / 4);
+            longest = Math.Max(1, Math.Min(3 * shortest, left / 4 + increment - SafetyMargin));
+        }
+
         var watch = Stopwatch.StartNew();
-        if (position is not { } root || search.Run(root, new SearchLimits(1, time, time, depth ?? Scores.MaxPly)) is not [var best])
+        if (position is not { } root || search.Run(root, new SearchLimits(1, shortest, longest, depth ?? Scores.MaxPly)) is not [var best])
         {
             Console.WriteLine("bestmove 0000");
             return;

@@ -9,6 +9,7 @@ public sealed partial class TavernBoosterHelper
     private readonly ChessBoard helperBoard = new();
     private ChessEngineThread? gameChessEngineThread;
     private EngineCalculatedData? prePlayer, postPlayer;
+    private MoveAppraisal? rating;
     private float latestBoardEvaluation;
 
     /// <summary>Milliseconds that an analysis without settings of its own may take.</summary>
@@ -25,7 +26,7 @@ public sealed partial class TavernBoosterHelper
     private void ForgetCalculations()
     {
         gameChessEngineThread?.Abandon();
-        (prePlayer, postPlayer, latestBoardEvaluation) = (null, null, 0);
+        (prePlayer, postPlayer, rating, latestBoardEvaluation) = (null, null, null, 0);
     }
 
     private void Calculate(string fen, Task task)
@@ -81,7 +82,7 @@ public sealed partial class TavernBoosterHelper
 
     /// <summary>
     /// A candidate's loss is known already. Any other move is compared with the best one from the opponent's side, which takes a
-    /// search of the position after the best move.
+    /// search of the position after the best move; the position after the move itself must have been calculated already.
     /// </summary>
     private void BeginRating(Task task)
     {
@@ -90,24 +91,28 @@ public sealed partial class TavernBoosterHelper
             || (task.CurrentFen != fenAfter && task.CurrentFen != before.fen))
         {
             ReportRating(task, null);
+            return;
         }
-        else if (before.analyzedMoves.IndexOf(move.ToLowerInvariant()) is >= 0 and var index)
-        {
-            ReportRating(task, MoveRatingHelper.Loss(before.EngineScore, before.analyzedMovesWithScores[index].score));
-        }
-        else if (postPlayer?.fen == fenAfter && FenAfter(before.fen, before.analyzedMoves[0]) is { } fenAfterBest)
-        {
-            Calculate(fenAfterBest, task);
-        }
+
+        rating = new MoveAppraisal(before.fen, move, fenAfter);
+        rating.Take(before.analyzedMovesWithScores);
+        if (rating.NextSearch is { } afterBest && postPlayer?.fen == fenAfter)
+            Calculate(afterBest, task);
         else
-        {
-            ReportRating(task, null);
-        }
+            ReportRating(task, rating.Loss);
+    }
+
+    private void FinishRating(Task task, EngineCalculatedData? afterBest)
+    {
+        rating?.Take(afterBest?.analyzedMovesWithScores ?? []);
+        if (rating?.NextSearch is { } afterPlayed && afterPlayed == postPlayer?.fen)
+            rating.Take(postPlayer.analyzedMovesWithScores);
+        ReportRating(task, rating?.Loss);
     }
 
     private void ReportRating(Task task, float? loss)
     {
-        taskInExecution = null;
+        (taskInExecution, rating) = (null, null);
         if (loss is { } units)
             task.CompletedCallback?.Invoke(task.CurrentFen, units);
         else

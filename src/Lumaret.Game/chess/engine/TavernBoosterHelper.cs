@@ -1,4 +1,3 @@
-using static Lumaret.Game.Chess.MoveRatingHelper;
 using MoveWithScore = Lumaret.Game.Chess.ChessEngineThread.MoveWithScore;
 
 namespace Lumaret.Game.Chess;
@@ -123,8 +122,7 @@ public sealed partial class TavernBoosterHelper : Component
     {
         if (task.TaskName == TaskEnum.RateMove)
         {
-            // Both positions have the opponent to move.
-            ReportRating(task, result is null || postPlayer is null ? null : Loss(-result.EngineScore, -postPlayer.EngineScore));
+            FinishRating(task, result);
             return;
         }
 

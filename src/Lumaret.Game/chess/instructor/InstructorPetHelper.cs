@@ -62,7 +62,7 @@ public sealed class InstructorPetHelper : Component
             return;
 
         engine ??= new ChessEngineThread(null, CandidateCount);
-        analysis = Analyze(fenBeforeMove, fenAfterMove, move).GetEnumerator();
+        analysis = Analyze(fenBeforeMove, move, fenAfterMove).GetEnumerator();
         (fenBeforeMove, preFenReady, playerMove) = (null, false, null);
     }
 
@@ -80,32 +80,18 @@ public sealed class InstructorPetHelper : Component
     protected override void OnDestroy() => engine?.Dispose();
 
     /// <summary>Each step starts one search; the next step runs when that search has ended.</summary>
-    private IEnumerable<Wait> Analyze(string fenBefore, string fenAfter, string move)
+    private IEnumerable<Wait> Analyze(string fenBefore, string move, string fenAfter)
     {
-        analysisBoard.FromFEN(fenBefore);
-        yield return Search();
-        if (ReadBest() is not { } best)
-            yield break;
-
-        if (moves.IndexOf(move) is >= 0 and var rank)
+        var appraisal = new MoveAppraisal(fenBefore, move, fenAfter);
+        while (appraisal.NextSearch is { } fen)
         {
-            FinishAnalyzeFromOutside(Loss(best.score, candidates[rank].score));
-            yield break;
+            analysisBoard.FromFEN(fen);
+            yield return Search();
+            appraisal.Take(ReadCandidates());
         }
 
-        // The move is not among the candidates, so both are judged by the opponent's prospects; a mated opponent has the worst.
-        if (!analysisBoard.Move(best.move))
-            yield break;
-
-        yield return Search();
-        var afterBest = ReadBest();
-        analysisBoard.FromFEN(fenAfter);
-        if (afterBest is null)
-            yield break;
-
-        yield return Search();
-        if (ReadBest() is { } afterPlayed)
-            FinishAnalyzeFromOutside(Loss(-afterBest.Value.score, -afterPlayed.score));
+        if (appraisal.Loss is { } loss)
+            FinishAnalyzeFromOutside(loss);
     }
 
     private Wait Search()
@@ -114,14 +100,14 @@ public sealed class InstructorPetHelper : Component
         return Wait.NextFrame;
     }
 
-    /// <summary>The finished search's best candidate; none if it failed.</summary>
-    private ChessEngineThread.MoveWithScore? ReadBest()
+    /// <summary>The finished search's candidates; none if it failed.</summary>
+    private List<ChessEngineThread.MoveWithScore> ReadCandidates()
     {
         if (engine is not { MoveReady: true })
-            return null;
+            return [];
 
         engine.GetMoves(CandidateCount, moves, candidates);
         engine.ConsumeMove();
-        return candidates[0];
+        return candidates;
     }
 }

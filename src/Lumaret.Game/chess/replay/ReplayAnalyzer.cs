@@ -15,7 +15,7 @@ public sealed class ReplayAnalyzer : IDisposable
     private readonly ChessBoard analyzeChessboard = new();
     private readonly List<string> analyzeMoves = [];
     private readonly List<ChessEngineThread.MoveWithScore> analyzeMovesWithScores = [];
-    private readonly IEnumerator<(string Fen, string? Move)> searches;
+    private readonly IEnumerator<string> searches;
     private bool isAwaitingResult;
 
     public ReplayAnalyzer(ReplayPlayback playback, MatchReplayData.ReplayAnalizeData results) => searches = Analyze(playback, results);
@@ -35,7 +35,7 @@ public sealed class ReplayAnalyzer : IDisposable
         chessEngineThread.ConsumeMove();
         isAwaitingResult = searches.MoveNext() && !shouldStop;
         if (isAwaitingResult)
-            AnalyzeNextMove(searches.Current.Fen, searches.Current.Move);
+            AnalyzeNextMove(searches.Current);
         return isAwaitingResult;
     }
 
@@ -45,40 +45,31 @@ public sealed class ReplayAnalyzer : IDisposable
         searches.Dispose();
     }
 
-    /// <summary>Yields each position to be searched, as a FEN and a move to play on it, and goes on when its candidates are in.</summary>
-    private IEnumerator<(string Fen, string? Move)> Analyze(ReplayPlayback playback, MatchReplayData.ReplayAnalizeData results)
+    /// <summary>Yields each position to be searched, and goes on when its candidates are in.</summary>
+    private IEnumerator<string> Analyze(ReplayPlayback playback, MatchReplayData.ReplayAnalizeData results)
     {
         for (var index = results.AnalyzedMoves.Count; index < playback.Moves.Count; index++)
         {
-            var (fen, played) = (playback.FenSequence[index], playback.Moves[index]);
-            yield return (fen, null);
-            var bestMove = analyzeMovesWithScores[0].move;
-            float best, after;
-            if (analyzeMoves.IndexOf(played) is >= 0 and var rank)
+            var appraisal = new MoveAppraisal(playback.FenSequence[index], playback.Moves[index], playback.FenSequence[index + 1]);
+            while (appraisal.NextSearch is { } fen)
             {
-                (best, after) = (analyzeMovesWithScores[0].score, analyzeMovesWithScores[rank].score);
-            }
-            else
-            {
-                // Any other move is judged by the opponent's prospects after it, against those after the best move.
-                yield return (fen, bestMove);
-                best = -analyzeMovesWithScores[0].score;
-                yield return (fen, played);
-                after = -analyzeMovesWithScores[0].score;
+                yield return fen;
+                appraisal.Take(analyzeMovesWithScores);
             }
 
+            if (appraisal.Loss is not { } loss)
+                yield break;
+
             // The second look may show that the player saw further than the first search: a sacrifice that mates is no blunder.
-            results.AddAnalyzedMove(MoveRatingHelper.Loss(best, after), after > best ? played : bestMove);
+            results.AddAnalyzedMove(loss, appraisal.BetterMove);
             MoveAnalyzed?.Invoke(index);
         }
     }
 
-    private void AnalyzeNextMove(string fen, string? move)
+    private void AnalyzeNextMove(string fen)
     {
         analyzeChessboard.Reset();
         analyzeChessboard.FromFEN(fen);
-        if (move is not null)
-            analyzeChessboard.Move(move);
         chessEngineThread.GenerateMove(analyzeBotSettings, analyzeChessboard, timeModeIndex: 0, noSleep: true, noRandomMoves: true);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Morvane.ChessEngine;
 
@@ -23,14 +24,18 @@ internal sealed record Contender(string Name, Func<IPlayer> Create)
 {
     public const string StockfishPath = "/usr/games/stockfish";
 
-    public static Contender Parse(string text, int moveTime, string referee = StockfishPath)
+    /// <param name="text">The word that names the player.</param>
+    /// <param name="moveTime">The milliseconds a move of the full engine, and of the referee without a clock.</param>
+    /// <param name="referee">The referee's program.</param>
+    /// <param name="clock">When given, the referee plays on this clock instead.</param>
+    public static Contender Parse(string text, int moveTime, string referee = StockfishPath, Clock? clock = null)
     {
         if (text == "engine")
             return new(text, () => new FullEngine(moveTime));
         if (text.Split(':') is ["stockfish", .. var elo])
         {
             var limit = elo is [var number] ? int.Parse(number, CultureInfo.InvariantCulture) : (int?)null;
-            return new(text, () => new UciReferee(referee, limit, moveTime));
+            return new(text, () => new UciReferee(referee, limit, moveTime, clock));
         }
 
         var parts = text.Split(':', 2);
@@ -110,21 +115,38 @@ internal sealed class FullEngine(int moveTime) : IPlayer
     }
 }
 
-/// <summary>An outside engine at a fixed time a move and, if asked, at a limited rating.</summary>
-internal sealed class UciReferee(string path, int? elo, int moveTime) : IPlayer
+/// <summary>A game's time on a clock, in milliseconds: what a side starts with, and what it gains after each of its moves.</summary>
+internal readonly record struct Clock(int Base, int Increment);
+
+/// <summary>
+/// An outside engine at a fixed time a move or on a clock of its own and, if asked, at a limited rating. It is told its own time
+/// for both sides: a bot does not play on the clock.
+/// </summary>
+internal sealed class UciReferee(string path, int? elo, int moveTime, Clock? clock) : IPlayer
 {
     private readonly UciProcess process = new(
         path,
         ["Threads value 1", "Hash value 16", .. elo is { } limit ? Limit(limit) : []]);
 
+    private double timeLeft;
+
     private static string[] Limit(int elo) => ["UCI_LimitStrength value true", $"UCI_Elo value {elo}"];
 
-    public void NewGame(int seed) => process.Ask("ucinewgame\nisready", "readyok");
+    public void NewGame(int seed)
+    {
+        timeLeft = clock?.Base ?? 0;
+        process.Ask("ucinewgame\nisready", "readyok");
+    }
 
     public string Move(string startFen, IReadOnlyList<string> moves, string fen)
     {
         var line = moves.Count == 0 ? "" : $" moves {string.Join(' ', moves)}";
-        return process.Ask($"position fen {startFen}{line}\ngo movetime {moveTime}", "bestmove")[^1].Split(' ')[1];
+        var left = Math.Max(1, (int)timeLeft);
+        var go = clock is { } on ? $"go wtime {left} btime {left} winc {on.Increment} binc {on.Increment}" : $"go movetime {moveTime}";
+        var began = Stopwatch.GetTimestamp();
+        var move = process.Ask($"position fen {startFen}{line}\n{go}", "bestmove")[^1].Split(' ')[1];
+        timeLeft += (clock?.Increment ?? 0) - Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        return move;
     }
 
     public void Dispose() => process.Dispose();
