@@ -6,10 +6,11 @@ internal static class GameScene
     public const string Name = "GameScene";
 
     /// <summary>How the resource paths begin that the first screens draw, the most urgent first.</summary>
-    public static readonly string[] FirstArt = [LoadingScreen.LogoPath, "Kit/", "Characters/King/", "ThroneRoom/", "Icons/"];
-
-    /// <summary>What the first match draws, parsed once the main menu is up, so that the menu need not wait for it.</summary>
-    public static readonly string[] MatchArt = ["Boards/Classic", "ChessSets/Classic/", "Match/", "Emojis/"];
+    public static readonly string[] FirstArt =
+    [
+        LoadingScreen.LogoPath, "Kit/", "Characters/King/", "ThroneRoom/", "Icons/",
+        "Boards/Classic", "ChessSets/Classic/", "Match/", "Emojis/",
+    ];
 
     /// <summary>A manager that must hear of the first sign-in belongs here. The game manager, which sets that off, starts last.</summary>
     public static void Create()

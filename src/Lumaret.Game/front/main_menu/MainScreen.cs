@@ -3,8 +3,6 @@ namespace Lumaret.Game.Front;
 /// <summary>The hub of the game: the player's throne room, and the ways to everything else.</summary>
 public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 {
-    /// <summary>The seconds the menu has to be drawn and make its own rasters before the first match's pictures are parsed.</summary>
-    private const float MatchArtDelay = 1;
     private const string NamePrefix = "<sprite name=\"icn-profile-sm\" color=#F4BE2D> ";
 
     public event Action? PlayClicked;
@@ -92,7 +90,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         QuestManager.Instance.OnQuestsChanged += RefreshBadges;
         MessageManager.Instance.OnMessageStatusUpdated += RefreshBadges;
         LoadingScreen.SetLoadingScreenVisibility(false);
-        StartRoutine(PreloadMatchArt());
     }
 
     protected override void OnUpdate()
@@ -222,11 +219,5 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
             else
                 pulse.StopPulse();
         }
-    }
-
-    private static IEnumerable<Wait> PreloadMatchArt()
-    {
-        yield return Wait.Seconds(MatchArtDelay);
-        ArtPreloader.Preload(GameScene.MatchArt);
     }
 }
