@@ -21,11 +21,18 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
     /// <summary>A raster drawn this recently is still in use, though the present picture may lack it, as an animation shows one frame at a time.</summary>
     private const double InUseSeconds = 10;
 
+    /// <summary>
+    /// Beside the rasters, a graphics card keeps the layers and masks that pictures are drawn through, and reuses them; as many as
+    /// would fill the window this many times.
+    /// </summary>
+    private const int ScratchInViewports = 3;
+
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), Entry> entries = [];
     private readonly Dictionary<uint, SKColorFilter> tints = [];
     private readonly Dictionary<Sprite, Task<SKImage>> underWay = [];
     private long bytes;
     private GRContext? graphicsCard;
+    private long cardLimit;
     private long drawNumber;
     private double now;
 
@@ -71,6 +78,8 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
     /// <param name="graphicsCard">What the next picture is drawn with; none in memory.</param>
     public void Trim(Viewport viewport, double seconds, GRContext? graphicsCard)
     {
+        if (graphicsCard != this.graphicsCard)
+            cardLimit = 0;
         (IsIncomplete, now, this.graphicsCard) = (false, seconds, graphicsCard);
         foreach (var (sprite, task) in underWay)
         {
@@ -78,7 +87,9 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
                 Add(sprite, task.Result);
         }
 
-        var budget = Math.Min(BudgetBytes, 4L * viewport.Width * viewport.Height * BudgetInViewports);
+        var viewportBytes = 4L * viewport.Width * viewport.Height;
+        var budget = Math.Min(BudgetBytes, viewportBytes * BudgetInViewports);
+        LimitGraphicsCard(budget + viewportBytes * ScratchInViewports);
         if (bytes > budget)
             ShrinkTo(budget * 3 / 4);
         if (tints.Count > MostTints)
@@ -100,7 +111,9 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
         }
     }
 
-    /// <summary>Drops the rasters that no picture of the last few seconds needed.</summary>
+    /// <summary>
+    /// Drops the rasters that no picture of the last few seconds needed, and what the graphics card kept for drawing such pictures.
+    /// </summary>
     public void ReleaseUnused()
     {
         foreach (var (key, entry) in entries)
@@ -111,6 +124,8 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
                 entry.Image.Dispose();
             }
         }
+
+        graphicsCard?.PurgeUnusedResources((long)(InUseSeconds * 1000));
     }
 
     public void Dispose()
@@ -120,6 +135,16 @@ internal sealed class RasterCache(bool usesWorkers) : IDisposable
 
         entries.Clear();
         ClearTints();
+    }
+
+    /// <summary>Holds what the graphics card keeps to the rasters' budget and the scratch that pictures need beside them.</summary>
+    private void LimitGraphicsCard(long limit)
+    {
+        if (graphicsCard is null || limit == cardLimit)
+            return;
+
+        graphicsCard.SetResourceCacheLimit(limit);
+        cardLimit = limit;
     }
 
     // Rounding up, with a little slack, lets neighbouring pictures overlap rather than leave a gap.
