@@ -21,7 +21,7 @@ public sealed partial class TowerLevelsScreen
     private readonly SceneObject tutorialOverlay = Kit.Layer();
     private readonly SceneObject bannerArea = Kit.Layer();
     private readonly SceneObject abcBanner = Kit.Pill(Kit.Text(ABC_INFO, TextStyle.Small.Wrapped)).SceneObject;
-    private readonly SceneObject boosterBanner = Kit.Pill(Kit.Text(TOWER_TOW_005_DESCRIPTION, TextStyle.Small.Wrapped)).SceneObject;
+    private readonly SceneObject boosterBanner = Kit.Pill(Kit.Text(ExtraTextKey.TOWER_BOOSTER_INFO, TextStyle.Small.Wrapped)).SceneObject;
 
     protected override SceneObject Build()
     {

@@ -16,16 +16,25 @@ public sealed partial class TowerSelectionScreen
     private readonly SceneObject notificationBadge = Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small)).SceneObject;
     private readonly SceneObject bannerArea = Kit.Layer();
     private readonly SceneObject abcBanner = Kit.Pill(Kit.Text(ABC_INFO, TextStyle.Small.Wrapped)).SceneObject;
-    private readonly SceneObject boosterBanner = Kit.Pill(Kit.Text(TOWER_TOW_005_DESCRIPTION, TextStyle.Small.Wrapped)).SceneObject;
-    private readonly SceneObject currencyTutorial = Kit.Layer();
+    private readonly SceneObject boosterBanner = Kit.Pill(Kit.Text(ExtraTextKey.TOWER_BOOSTER_INFO, TextStyle.Small.Wrapped)).SceneObject;
     private readonly LocalizationController currencyTutorialText = Kit.Text(TextStyle.Body.Dark);
     private readonly SimpleButton currencyTutorialButton = new();
+    private SceneObject currencyTutorial => currencyTutorialButton.SceneObject;
     private readonly SimpleButton rewardButton = new();
     private readonly SceneObject discountBadge = Kit.Layer();
     private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
     private readonly LocalizationController discountCountdown = Kit.Text(TextStyle.Small.Outlined);
 
+    private readonly IconButton previousArrow = Kit.IconButton("ArrowLeft");
+    private readonly IconButton nextArrow = Kit.IconButton("ArrowRight");
+
     public DisableableTextButton BuildButton => buildButton;
+
+    public IconButton PreviousArrow => previousArrow;
+
+    public IconButton NextArrow => nextArrow;
+
+    public SimpleButton MissingCurrencyPopup => currencyTutorialButton;
 
     protected override SceneObject Build()
     {
@@ -36,8 +45,8 @@ public sealed partial class TowerSelectionScreen
             nameText.Height(100),
             Kit.Layer(
                     towerPicture,
-                    Kit.IconButton("ArrowLeft").At(Anchor.Left).BindClick(PreviousPageClicked),
-                    Kit.IconButton("ArrowRight").At(Anchor.Right).BindClick(NextPageClicked),
+                    previousArrow.At(Anchor.Left).BindClick(PreviousPageClicked),
+                    nextArrow.At(Anchor.Right).BindClick(NextPageClicked),
                     notificationBadge.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap),
                     discountBadge.Hidden().Size(260, 120).At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap).Holding(
                         OfferTag.Of(discountText).DockTop(60), discountCountdown.DockBottom(56)))
@@ -46,10 +55,12 @@ public sealed partial class TowerSelectionScreen
             bannerArea.Height(100).Holding(abcBanner.Fill(), boosterBanner.Fill()),
             Kit.Well(descriptionText.FitHeight()).FitHeight(),
             rewardButton.Holding(Kit.Row(Metrics.SmallGap, Kit.Icon("Trophy", 64), rewardText).FitWidth().At(Anchor.Center)).Height(80),
+            // The hint takes its own place in the column, just above the button it speaks of, so it covers nothing.
+            currencyTutorialButton.Width(760).Height(140).Hidden().Holding(
+                new Box(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 }.Fill(),
+                currencyTutorialText.Fill(new Edges(Metrics.Gap, Metrics.SmallGap))),
             Kit.Layer(buildButton.Fill(), lockedButton.Fill()).Height(Metrics.ButtonHeight));
         backButton.BindClick(() => BackClicked?.Invoke());
-        return screen.Holding(currencyTutorial.Hidden().Holding(
-            currencyTutorialButton.Width(760).FitHeight().At(Anchor.Bottom, y: 300)
-                .Holding(Kit.Panel(currencyTutorialText.FitHeight()).With(new Box(Palette.Paper, Metrics.Radius)).FitHeight())));
+        return screen;
     }
 }

@@ -43,6 +43,10 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     {
         currentIndex = index;
         SetTowerData(index);
+
+        // With one locked tower the arrows would lead back to it, so they are not offered.
+        previousArrow.SetActive(towerList.Count > 1);
+        nextArrow.SetActive(towerList.Count > 1);
     }
 
     public void NextPageClicked() => ShowTower((currentIndex + 1) % towerList.Count);

@@ -612,6 +612,109 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(5, game.Run(() => Balance(Currency.Hint)));
     }
 
+    [Theory]
+    [InlineData("TOW_004", "en")]
+    [InlineData("TOW_005", "en")]
+    [InlineData("TOW_005", "ru")]
+    [InlineData("TOW_004", "de")]
+    [InlineData("TOW_005", "fr")]
+    public void TheNotEnoughCoinsHintCoversNothingAndTakesOnlyItsOwnPresses(string towerIndex, string language)
+    {
+        using var abroad = new World { DeviceLanguage = language };
+        var game = abroad.StartSignedIn();
+        game.Run(() =>
+        {
+            CurrencyManager.Instance.Add(new CurrencyData(500 - Balance(Currency.Coin), Currency.Coin), gainSource: null);
+            TutorialManager.Instance.NotEnoughCoins = TutorialManager.NotEnoughCoinsTutorial.TowerYardScreenNotEnoughCoins;
+        });
+        var page = game.OpenTowerYard().OpenYardTower(towerIndex).Find<TowerSelectionScreen>();
+        game.Advance(1);
+        Assert.True(page.IsMissingCurrencyPopupShown);
+
+        var tower = game.Run(() => TowerManager.Instance.Find(towerIndex)!);
+        var description = game.Run(() => LocalizationManager.Get(tower.TowerDescriptionLocalizationKey));
+        Assert.Single(game.VisibleTexts(), text => text == description);
+        // What the hint shows is what takes its presses.
+        var hint = game.Run(() => LocalizationManager.Get(LocalizationKey.TUT_NOT_ENOUGH_COINS_TOWER));
+        var (bubble, words) = game.Run(() => (page.MissingCurrencyPopup.Transform.CanvasBounds, game.FindText(hint).Transform.CanvasBounds));
+        Assert.True(bubble.Contains(words.Min) && bubble.Contains(words.Max - Vector2.One), $"{words} outside {bubble}");
+        var covered = game.Run(() => game.VisibleLabels().Where(label => label.Transform.CanvasBounds.Overlaps(bubble)).Select(game.Read).ToList());
+        Assert.Equal([hint], covered);
+        foreach (var control in new SceneNode[] { page.PreviousArrow, page.NextArrow, page.BuildButton })
+            Assert.False(game.Run(() => control.Transform.CanvasBounds.Overlaps(bubble)), control.ToString());
+
+        // Presses beside the hint reach what lies there; only a press on the hint itself asks for coins.
+        var descriptionAt = game.Run(() => game.FindText(description).Transform.CanvasBounds.Center);
+        foreach (var beside in new[] { descriptionAt, bubble.Center with { X = bubble.Min.X - 10 }, bubble.Center with { X = bubble.Max.X + 10 } })
+        {
+            game.ClickAt(beside);
+            game.Advance(0.5);
+            Assert.Equal(Screen.TowerSelection, game.CurrentScreen());
+        }
+
+        game.ClickAt(bubble.Center);
+        Assert.Equal(Screen.MissingCoins, game.WaitFor(Screen.MissingCoins).CurrentScreen());
+    }
+
+    [Theory]
+    [InlineData("en", 540, 960)]
+    [InlineData("ru", 300, 900)]
+    [InlineData("de", 450, 950)]
+    [InlineData("es", 1200, 700)]
+    [InlineData("fr", 720, 960)]
+    [InlineData("pt", 300, 900)]
+    [InlineData("tr", 540, 960)]
+    public void TheArrowsLeadFromTheLighthouseWhereverItStandsAndHideWhenItIsTheLastLockedTower(string language, int width, int height)
+    {
+        using var abroad = new World { DeviceLanguage = language, WindowSize = (width, height) };
+        var game = abroad.StartSignedIn();
+        game.Run(() => TutorialManager.Instance.NotEnoughCoins = TutorialManager.NotEnoughCoinsTutorial.TowerYardScreenNotEnoughCoins);
+        var page = game.OpenTowerYard().OpenYardTower("TOW_004").Find<TowerSelectionScreen>();
+        var sorted = game.Run(() => TowerManager.Instance.SortedTowerData.ToList());
+
+        void Press(SceneNode arrow, string expected)
+        {
+            Assert.True(game.CanClick(arrow), $"{arrow} before {expected}");
+            game.ClickAt(HeadlessDriver.CenterOf(arrow));
+            game.Advance(0.5);
+            Assert.Equal(expected, game.Run(() => page.Shown!.TowerIndex));
+        }
+
+        // Among other locked towers, with the hint shown: the next and back again.
+        Assert.True(page.IsMissingCurrencyPopupShown);
+        var list = game.Run(() => page.TowerList.Select(tower => tower.TowerIndex).ToList());
+        Press(page.NextArrow, list[list.IndexOf("TOW_004") + 1]);
+        Press(page.PreviousArrow, "TOW_004");
+
+        // The last locked tower leads round to the first; the first back to the last.
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard);
+        game.Run(() =>
+        {
+            foreach (var tower in sorted.SkipWhile(tower => tower.TowerIndex != "TOW_004").Skip(1))
+                CollectionManager.Instance.GetItem(tower.TowerIndex)!.Unlocked = true;
+            ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.Find("TOW_004"));
+        });
+        page = game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
+        list = game.Run(() => page.TowerList.Select(tower => tower.TowerIndex).ToList());
+        Assert.Equal("TOW_004", list[^1]);
+        Press(page.NextArrow, list[0]);
+        Press(page.PreviousArrow, "TOW_004");
+
+        // Alone, it has nowhere to lead, and no arrow is offered.
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard);
+        game.Run(() =>
+        {
+            foreach (var tower in sorted.Where(tower => tower.TowerIndex != "TOW_004"))
+                CollectionManager.Instance.GetItem(tower.TowerIndex)!.Unlocked = true;
+            ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.Find("TOW_004"));
+        });
+        page = game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
+        Assert.Equal(["TOW_004"], game.Run(() => page.TowerList.Select(tower => tower.TowerIndex).ToList()));
+        Assert.False(game.CanClick(page.NextArrow) || game.CanClick(page.PreviousArrow));
+    }
+
     [Fact]
     public void TheSelectionPageGoesBackWhenNoTowerIsLocked()
     {

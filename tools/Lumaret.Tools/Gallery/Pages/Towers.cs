@@ -17,6 +17,8 @@ internal sealed class Towers : IGalleryPage
         new("TowerLevels", world => AtHome(world).OpenTowerYard().OpenYardTower("TOW_001")),
         new("TowerLevels-library", world => Later(Library(world).OpenTowerYard().OpenYardTower("TOW_012"), 0.2)),
         new("TowerSelection", world => After(AtHome(world).OpenTowerYard(), game => game.OpenYardTower("TOW_002"))),
+        new("TowerSelection-lighthouse", world => After(Short(world).OpenTowerYard(), game => game.OpenYardTower("TOW_004"))),
+        new("TowerSelection-mushroom", world => After(Short(world).OpenTowerYard(), game => game.OpenYardTower("TOW_005"))),
         new("TowerSelection-gems", world => After(Rich(world).OpenTowerYard(), game => game.OpenYardTower("TOW_012"))),
         new("MatchTowerPuzzle", world => Later(AtLevel(world, 15), 1.6)),
         new("MatchTowerPuzzle-hint", world => After(Later(AtLevel(world, 15), 1.6), game =>
@@ -38,6 +40,10 @@ internal sealed class Towers : IGalleryPage
         new("MatchABCPuzzle-timed", world => Later(AtAbc(world, "TOW_007", 2), 4)),
         new("MatchABCPuzzle-booster", world => Later(AtAbc(world, "TOW_005", 1), 3)),
     ];
+
+    /// <summary>A player who has not yet been told how to get coins for a tower they cannot afford.</summary>
+    private static GameDriver Short(World world) =>
+        Then(AtHome(world), () => TutorialManager.Instance.NotEnoughCoins = TutorialManager.NotEnoughCoinsTutorial.TowerYardScreenNotEnoughCoins);
 
     /// <summary>An ABC or Booster tower bought, at a level from 1.</summary>
     private static GameDriver AtAbc(World world, string tower, int number)
