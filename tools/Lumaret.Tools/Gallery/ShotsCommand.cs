@@ -36,22 +36,29 @@ internal static class ShotsCommand
             Arity = ArgumentArity.ExactlyOne,
         };
 
-        var command = new Command("shots", "Draws every screen to a PNG file and checks what it shows.") { folder, names, language, size };
+        var threads = new Option<int>("--threads")
+        {
+            Description = "How many screens are drawn at once.",
+            DefaultValueFactory = _ => Math.Max(1, Environment.ProcessorCount / 2),
+        };
+
+        var command = new Command("shots", "Draws every screen to a PNG file and checks what it shows.") { folder, names, language, size, threads };
         command.SetAction(result => Run(
             result.GetRequiredValue(folder),
+            Math.Max(1, result.GetValue(threads)),
             GalleryIndex.OrAll(result.GetValue(names)),
             () => new World { DeviceLanguage = result.GetRequiredValue(language), WindowSize = result.GetValue(size) }));
         return command;
     }
 
-    private static int Run(DirectoryInfo folder, IReadOnlyList<GalleryEntry> entries, Func<World> createWorld)
+    private static int Run(DirectoryInfo folder, int threads, IReadOnlyList<GalleryEntry> entries, Func<World> createWorld)
     {
         folder.Create();
         var waiting = new ConcurrentQueue<GalleryEntry>(entries);
         var failures = 0;
 
         // Threads of their own, because a settling game would hold up the pool that its server runs on.
-        Task.WaitAll(Enumerable.Range(0, Math.Max(1, Environment.ProcessorCount / 2))
+        Task.WaitAll(Enumerable.Range(0, threads)
             .Select(_ => Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning)));
         Console.WriteLine($"shots: {entries.Count - failures} passed, {failures} failed");
         return failures == 0 ? 0 : 1;
