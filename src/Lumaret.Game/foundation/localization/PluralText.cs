@@ -55,7 +55,7 @@ public sealed class PluralText
             LocalizationLanguage.Russian => (n % 10, n % 100) switch
             {
                 (1, not 11) => PluralCategory.One,
-                (>= 2 and <= 4, < 12 or > 14) => PluralCategory.Few,
+                ( >= 2 and <= 4, < 12 or > 14) => PluralCategory.Few,
                 _ => PluralCategory.Many,
             },
             LocalizationLanguage.French or LocalizationLanguage.Portuguese => n <= 1 ? PluralCategory.One : PluralCategory.Other,
