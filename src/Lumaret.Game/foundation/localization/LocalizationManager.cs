@@ -53,22 +53,49 @@ public static class LocalizationManager
         }
     }
 
-    /// <summary>The key's text. One that nobody has written yet is empty, and a content fault.</summary>
+    /// <summary>The key's text. One that nobody has written yet is empty, and a content fault; so is a counted one without its count.</summary>
     public static string Get(LocalizationKey localizationKey)
     {
         var text = Current.Texts[(int)localizationKey];
         if (text.Length == 0)
             Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
 
-        return text;
+        if (Current.Plurals[(int)localizationKey] is not { } plural)
+            return text;
+
+        Host.Current.ReportContentFault($"Text {localizationKey.SourceName()} is given no count");
+        return plural.For(long.MaxValue, Current.Language);
     }
 
     public static Font Get(LocalizationFontType fontType) => Current.Fonts[(int)fontType];
 
-    /// <summary>The key's text with its placeholders filled. Arguments are drawn literally, except <see cref="RichText"/>.</summary>
-    public static string Format(LocalizationKey localizationKey, params object?[] args) => args.Length == 0
-        ? Get(localizationKey)
-        : string.Format(CultureInfo.InvariantCulture, Get(localizationKey), Array.ConvertAll(args, Defused));
+    /// <summary>
+    /// The key's text with its placeholders filled. Arguments are drawn literally, except <see cref="RichText"/>. A text written in
+    /// plural forms takes the form for the whole number in its count argument.
+    /// </summary>
+    public static string Format(LocalizationKey localizationKey, params object?[] args)
+    {
+        var text = Current.Texts[(int)localizationKey];
+        if (text.Length == 0)
+            Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
+
+        if (Current.Plurals[(int)localizationKey] is { } plural)
+        {
+            var count = plural.CountArgument < args.Length ? args[plural.CountArgument] : null;
+            if (count is not null && TryCount(count, out var number))
+                text = plural.For(number, Current.Language);
+            else
+            {
+                // A number that stored data lacks is shown blank; a caller that passes none at all is a fault.
+                if (count is not "")
+                    Host.Current.ReportContentFault($"Text {localizationKey.SourceName()} is given no count");
+
+                text = plural.For(long.MaxValue, Current.Language);
+            }
+        }
+
+        return args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, Array.ConvertAll(args, Defused));
+    }
 
     /// <summary>Switches to the stored language and says so; without one, to the device's.</summary>
     public static bool TryLoadPlayerLanguageFromPlayerPrefs()
@@ -110,13 +137,16 @@ public static class LocalizationManager
     {
         var state = Current;
         if (state.Texts is [] || forceNewArrayByEditorUpdater)
-            state.Texts = new string[TextKeys.TextCount];
+            (state.Texts, state.Plurals) = (new string[TextKeys.TextCount], new PluralText?[TextKeys.TextCount]);
 
         state.Language = language;
         var lines = Host.Current.Content.FindText(LanguageFilePrefix + language, ".txt")?.Split(NewLineSeparators) ?? [];
         state.Texts[0] = LocalizationKeyWrapper.INVALID_ENUM_LOCALIZATION_KEY;
         for (var key = 1; key < state.Texts.Length; key++)
+        {
             state.Texts[key] = key <= lines.Length ? lines[key - 1].Replace(@"\n", "\n") : "";
+            state.Plurals[key] = PluralText.Parse(state.Texts[key]);
+        }
 
         LoadAndSetLocalizationFonts(language);
     }
@@ -135,6 +165,20 @@ public static class LocalizationManager
         RichText or IFormattable => argument,
         _ => Markup.Literal(argument?.ToString() ?? ""),
     };
+
+    private static bool TryCount(object argument, out long count)
+    {
+        (var isCount, count) = argument switch
+        {
+            int value => (true, value),
+            long value => (true, value),
+            short value => (true, value),
+            byte value => (true, value),
+            uint value => (true, value),
+            _ => (false, 0L),
+        };
+        return isCount;
+    }
 
     private static void StepLanguage(int steps) =>
         CurrentLanguage = (LocalizationLanguage)(((int)CurrentLanguage + steps) % LocalizationLanguageUtility.LANGUAGE_COUNT);
@@ -159,6 +203,7 @@ public static class LocalizationManager
         public bool IsInUse;
         public LocalizationLanguage Language;
         public string[] Texts = [];
+        public PluralText?[] Plurals = [];
         public Font[] Fonts = [];
         public Action<LocalizationLanguage>? LanguageChanged;
     }

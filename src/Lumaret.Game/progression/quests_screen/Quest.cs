@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lumaret.Game.Progression;
 
 /// <summary>One quest as a row: what it asks, how far it is, what it pays, and its reroll button. The end panel shows it too.</summary>
@@ -56,13 +58,19 @@ public sealed class Quest : Component
         return ValidPrice(entry) ?? DefaultRerollCost(quest.RerollCount);
     }
 
-    /// <summary>Objective text formatted with the objective's own numbers; a stored quest that lacks some shows them blank.</summary>
+    /// <summary>
+    /// Objective text formatted with the objective's own numbers, which are passed as counts so that the text takes their plural
+    /// form; a stored quest that lacks some shows them blank.
+    /// </summary>
     public static string ObjectiveText(QuestObjectiveData objective)
     {
         const int MostPlaceholders = 4;
-        object?[] arguments = [.. objective.ObjectiveParameters.Select(parameter => parameter ?? "")];
+        object?[] arguments = [.. objective.ObjectiveParameters.Select(Argument)];
         return LocalizationManager.Format(objective.LocalizationKey, [.. arguments, .. Enumerable.Repeat("", Math.Max(0, MostPlaceholders - arguments.Length))]);
     }
+
+    private static object Argument(string? parameter) =>
+        long.TryParse(parameter, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count) ? count : parameter ?? "";
 
     public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
     {

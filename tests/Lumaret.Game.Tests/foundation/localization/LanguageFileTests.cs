@@ -24,9 +24,50 @@ public partial class LanguageFileTests
 
         Assert.Equal(TextKeys.TextCount - 1, translated.Length);
         Assert.Empty(Enumerable.Range(0, english.Length)
-            .Where(line => !Markers(english[line]).SequenceEqual(Markers(translated[line])))
+            .Where(line => Forms(translated[line]).Any(form => !Markers(Forms(english[line])[^1]).SequenceEqual(Markers(form))))
             .Select(line => ((LocalizationKey)(line + 1)).SourceName()));
     }
+
+    /// <summary>
+    /// A text is counted when a placeholder stands before an English plural noun, as in "Win {0} matches". Such a text gives every
+    /// form its language tells apart, and each form shows the count. Turkish keeps the noun singular after a number, so one form serves.
+    /// </summary>
+    [Theory, MemberData(nameof(Languages))]
+    public void CountedTextsGiveTheirLanguagesPluralForms(LocalizationLanguage language)
+    {
+        var english = Lines(LocalizationLanguage.English);
+        var translated = Lines(language);
+        var counted = Enumerable.Range(0, english.Length).Where(line => CountedNoun().IsMatch(Forms(english[line])[^1])).ToList();
+
+        Assert.NotEmpty(counted);
+        Assert.Empty(counted.Where(line => !HasForms(english[line], translated[line], language))
+            .Select(line => ((LocalizationKey)(line + 1)).SourceName()));
+    }
+
+    [Theory]
+    [InlineData(LocalizationLanguage.English, new[] { 0, 1, 2, 5, 21 }, "other one other other other")]
+    [InlineData(LocalizationLanguage.French, new[] { 0, 1, 2, 5, 21 }, "one one other other other")]
+    [InlineData(LocalizationLanguage.Portuguese, new[] { 0, 1, 2, 5, 21 }, "one one other other other")]
+    [InlineData(LocalizationLanguage.German, new[] { 0, 1, 2, 11, 101 }, "other one other other other")]
+    [InlineData(LocalizationLanguage.Russian, new[] { 1, 2, 5, 11, 12, 21, 22, 25, 111, 0 }, "one few many many many one few many many many")]
+    public void CountsTakeTheirLanguagesForms(LocalizationLanguage language, int[] counts, string categories) =>
+        Assert.Equal(categories, string.Join(' ', counts.Select(count => PluralText.Category(count, language).ToString().ToLowerInvariant())));
+
+    private static bool HasForms(string english, string translated, LocalizationLanguage language)
+    {
+        if (PluralText.Parse(english) is not { } englishForms || !englishForms.Has(PluralCategory.One))
+            return false;
+
+        var count = $"{{{englishForms.CountArgument}}}";
+        if (PluralText.Parse(translated) is not { } forms)
+            return language == LocalizationLanguage.Turkish && translated.Contains(count, StringComparison.Ordinal);
+
+        return forms.CountArgument == englishForms.CountArgument
+            && PluralText.CategoriesOf(language).All(forms.Has)
+            && forms.Forms().All(form => form.Text.Contains(count, StringComparison.Ordinal));
+    }
+
+    private static string[] Forms(string text) => PluralText.Parse(text) is { } plural ? [.. plural.Forms().Select(form => form.Text)] : [text];
 
     private static string[] Lines(LocalizationLanguage language)
     {
@@ -40,4 +81,8 @@ public partial class LanguageFileTests
 
     [GeneratedRegex(@"<[^<>]+>|\{[^{}]*\}|[{}]")]
     private static partial Regex Marker();
+
+    // A name before a verb is no count: "{0} wins", "{1} has too few pieces", "{0} invites you".
+    [GeneratedRegex(@"\{\d+\}\s+(?:(?:more|of|your|bullet|blitz|rapid|or)\s+)*(?!(?:wins|has|invites)\b)[a-z]+s\b")]
+    private static partial Regex CountedNoun();
 }

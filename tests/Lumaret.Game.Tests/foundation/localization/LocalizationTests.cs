@@ -124,6 +124,18 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void ACountedTextGivenNoWholeNumberIsAContentFaultButABlankNumberIsNot()
+    {
+        var (counted, blank, missing) = game.Run(() => (
+            LocalizationManager.Format(LocalizationKey.TOWER_SELECTION_LEVELS, 1),
+            LocalizationManager.Format(LocalizationKey.TOWER_SELECTION_LEVELS, ""),
+            LocalizationManager.Format(LocalizationKey.TOWER_SELECTION_LEVELS, "5")));
+
+        Assert.Equal(("1 level", " levels", "5 levels"), (counted, blank, missing));
+        Assert.Contains("TOWER_SELECTION_LEVELS", Assert.Single(game.Host.ContentFaults));
+    }
+
+    [Fact]
     public void EverySpriteThatTextsNameExistsAlsoInGrey()
     {
         string[] names =

@@ -193,6 +193,21 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal((chest.status, chest.chestReward), (again.status, again.chestReward));
     });
 
+    [Theory]
+    [InlineData(LocalizationLanguage.English, 1, "You have 1 key. It opens one chest.")]
+    [InlineData(LocalizationLanguage.English, 5, "You have 5 keys. Each one opens a chest.")]
+    [InlineData(LocalizationLanguage.Russian, 1, "У тебя 1 ключ. Каждый открывает один сундук.")]
+    [InlineData(LocalizationLanguage.Russian, 2, "У тебя 2 ключа. Каждый открывает один сундук.")]
+    [InlineData(LocalizationLanguage.Russian, 5, "У тебя 5 ключей. Каждый открывает один сундук.")]
+    [InlineData(LocalizationLanguage.Russian, 21, "У тебя 21 ключ. Каждый открывает один сундук.")]
+    public void TheKeysHintCountsTheKeysInTheLanguagesOwnForm(LocalizationLanguage language, int keys, string hint)
+    {
+        Game.Run(() => LocalizationManager.CurrentLanguage = language);
+        Open(keys);
+        Game.Click(View.btn_keys);
+        Assert.True(Game.Shows(hint), string.Join(" | ", Game.VisibleTexts()));
+    }
+
     private void Open(int keys)
     {
         Game.SetBalance(Currency.ChestKey, keys);
