@@ -15,7 +15,11 @@ internal static class ServerApplication
     private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan IdleHttpTime = TimeSpan.FromSeconds(5);
 
-    /// <summary>A client sends its request's headers at once; one that trickles them holds a place meanwhile.</summary>
+    /// <summary>
+    /// A client sends its request's headers at once; one that trickles them holds a place of its address meanwhile. A server that
+    /// counts no places for this machine, such as the one a game brings along, has nothing to guard that way, and gives a busy
+    /// machine's own clients the longer time.
+    /// </summary>
     private static readonly TimeSpan HeadersTime = TimeSpan.FromSeconds(2);
 
     public static async Task<WebApplication> StartAsync(
@@ -38,7 +42,7 @@ internal static class ServerApplication
             // Refused connections are closed at once; one that asks for nothing soon is closed too.
             var total = ConnectionLimits.TotalFor(settings);
             (kestrel.Limits.MaxConcurrentConnections, kestrel.Limits.MaxConcurrentUpgradedConnections) = (total, total);
-            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) = (IdleHttpTime, HeadersTime);
+            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) = (IdleHttpTime, settings.Limits.ExemptLoopback ? IdleHttpTime : HeadersTime);
             kestrel.ConfigureEndpointDefaults(CountArrivals);
         });
         AddFeatures(builder.Services);
