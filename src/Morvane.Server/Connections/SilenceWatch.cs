@@ -42,11 +42,13 @@ internal sealed class SilenceWatch : PipeReader, IDisposable
 
     public override ValueTask<ReadResult> ReadAsync(CancellationToken cancellationToken = default)
     {
+        // A value task is taken once: one that came in meanwhile was finished by the pipe, and asking it twice would read twice.
         var reading = input.ReadAsync(cancellationToken);
         if (!reading.IsCompletedSuccessfully)
             return HearAsync(reading);
-        Heard(reading.Result);
-        return reading;
+        var result = reading.Result;
+        Heard(result);
+        return new ValueTask<ReadResult>(result);
     }
 
     public override bool TryRead(out ReadResult result)
