@@ -16,7 +16,7 @@ internal sealed class DesktopDevice : DeviceServices, IDisposable
         : base(files)
     {
         Language = PreferredLanguage() ?? Language;
-        notifications = FreedesktopNotifications.TryOpen(ReminderTimers.TryCreate(files, profileArguments), GameIcon.WriteTo(files));
+        notifications = FreedesktopNotifications.TryOpen(ReminderTimers.TryCreate(files, profileArguments), () => GameIcon.WriteTo(files));
         if (!needsNetwork)
             return;
 

@@ -19,7 +19,7 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
 
     private readonly DBusConnection connection;
     private readonly ReminderTimers? timers;
-    private readonly string iconFile;
+    private readonly Task<string?> iconFile;
     private readonly ConcurrentDictionary<int, (LocalNotification Notification, Timer Timer)> pending = new();
     private readonly ConcurrentDictionary<uint, LocalNotification> onShow = new();
 
@@ -27,21 +27,24 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
     private readonly ConcurrentDictionary<uint, bool> earlyClicks = new();
     private readonly Task connected;
 
-    private FreedesktopNotifications(string address, ReminderTimers? timers, string? iconFile)
+    private FreedesktopNotifications(string address, ReminderTimers? timers, Task<string?> iconFile)
     {
         connection = new DBusConnection(address);
         this.timers = timers;
-        this.iconFile = iconFile ?? "";
+        this.iconFile = iconFile;
         connected = ConnectAsync();
     }
 
     /// <summary>None without a session bus.</summary>
-    /// <param name="iconFile">The game's icon as a picture file, shown with every notice.</param>
-    public static FreedesktopNotifications? TryOpen(ReminderTimers? timers, string? iconFile) =>
-        DBusAddress.Session is { Length: > 0 } address ? Open(address, timers, iconFile) : null;
+    /// <param name="writeIcon">
+    /// Writes the game's icon as a picture file, shown with every notice, and names it; run on another thread, and only with a bus.
+    /// </param>
+    public static FreedesktopNotifications? TryOpen(ReminderTimers? timers, Func<string?> writeIcon) =>
+        DBusAddress.Session is { Length: > 0 } address ? new(address, timers, Task.Run(writeIcon)) : null;
 
+    /// <param name="iconFile">The game's icon as a picture file, shown with every notice.</param>
     public static FreedesktopNotifications Open(string busAddress, ReminderTimers? timers, string? iconFile) =>
-        new(busAddress, timers, iconFile);
+        new(busAddress, timers, Task.FromResult(iconFile));
 
     public override bool IsScheduled(int id) => pending.ContainsKey(id);
 
@@ -87,7 +90,7 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
         if (DBusAddress.Session is not { Length: > 0 } address)
             return false;
 
-        using var notifications = new FreedesktopNotifications(address, timers: null, iconFile);
+        using var notifications = Open(address, timers: null, iconFile);
         var clicked = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         notifications.Clicked += _ => clicked.TrySetResult(true);
         notifications.Closed += () => clicked.TrySetResult(false);
@@ -147,11 +150,12 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
     {
         try
         {
+            var icon = await iconFile ?? "";
             var id = await CallAsync("Notify", "susssasa{sv}i", (ref MessageWriter writer) =>
             {
                 writer.WriteString("Lumaret");
                 writer.WriteUInt32(0);
-                writer.WriteString(iconFile);
+                writer.WriteString(icon);
                 writer.WriteString(notification.Title);
                 writer.WriteString(notification.Body);
                 writer.WriteArray(new[] { DefaultAction, notification.Title });
@@ -159,11 +163,11 @@ internal sealed class FreedesktopNotifications : LocalNotifications, IDisposable
                 writer.WriteDictionaryEntryStart();
                 writer.WriteString("category");
                 writer.WriteVariantString(notification.ChannelId == PushService.MessagesChannelId ? "im.received" : "presence");
-                if (iconFile.Length > 0)
+                if (icon.Length > 0)
                 {
                     writer.WriteDictionaryEntryStart();
                     writer.WriteString("image-path");
-                    writer.WriteVariantString(new Uri(iconFile).AbsoluteUri);
+                    writer.WriteVariantString(new Uri(icon).AbsoluteUri);
                 }
 
                 writer.WriteDictionaryEnd(hints);

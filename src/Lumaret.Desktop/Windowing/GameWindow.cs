@@ -20,6 +20,9 @@ internal sealed unsafe partial class GameWindow : IDisposable
     private readonly IWindowSurface surface;
     private bool isStale = true;
 
+    /// <summary>The emblem, drawn on another thread while the game is put together, and set as the icon before the window shows.</summary>
+    private Task<SKImage?>? icon;
+
     /// <exception cref="LaunchException">The desktop gave no window.</exception>
     public GameWindow(Display display)
     {
@@ -38,7 +41,7 @@ internal sealed unsafe partial class GameWindow : IDisposable
         }
 
         SDL_SetWindowMinimumSize(window, LeastWidth, LeastHeight);
-        SetIcon();
+        icon = Task.Run(GameIcon.Rasterize);
         MeasurePixels();
     }
 
@@ -67,7 +70,12 @@ internal sealed unsafe partial class GameWindow : IDisposable
 
     public string Renderer => surface.Description;
 
-    public void Show() => SDL_ShowWindow(window);
+    public void Show()
+    {
+        if (Interlocked.Exchange(ref icon, null) is { } drawn)
+            SetIcon(drawn);
+        SDL_ShowWindow(window);
+    }
 
     public void Hide() => SDL_HideWindow(window);
 
@@ -107,13 +115,13 @@ internal sealed unsafe partial class GameWindow : IDisposable
             PixelSize = (Math.Max(1, width), Math.Max(1, height));
     }
 
-    private void SetIcon()
+    private void SetIcon(Task<SKImage?> drawn)
     {
-        using var image = GameIcon.Rasterize();
-        var icon = SDL_CreateSurface(GameIcon.Side, GameIcon.Side, SDL_PIXELFORMAT_RGBA32);
+        using var image = drawn.GetAwaiter().GetResult();
+        var pixels = SDL_CreateSurface(GameIcon.Side, GameIcon.Side, SDL_PIXELFORMAT_RGBA32);
         var format = new SKImageInfo(GameIcon.Side, GameIcon.Side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        if (icon != null && image?.ReadPixels(format, icon->pixels, icon->pitch) == true)
-            SDL_SetWindowIcon(window, icon);
-        SDL_DestroySurface(icon);
+        if (pixels != null && image?.ReadPixels(format, pixels->pixels, pixels->pitch) == true)
+            SDL_SetWindowIcon(window, pixels);
+        SDL_DestroySurface(pixels);
     }
 }

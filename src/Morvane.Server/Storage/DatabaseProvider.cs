@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore.Diagnostics;
 using Microsoft.EntityFrameworkCore.Infrastructure;
 using Microsoft.EntityFrameworkCore.Storage;
+using Morvane.Server.Storage.Compiled;
 using Npgsql;
 
 namespace Morvane.Server.Storage;
@@ -64,7 +65,7 @@ internal sealed class SqliteProvider : DatabaseProvider
     public SqliteProvider(string file)
     {
         connectionString = new SqliteConnectionStringBuilder { DataSource = file }.ToString();
-        options = OptionsFor(connectionString);
+        options = CompiledOptionsFor(connectionString);
         _ = WarmedUp.Value;
 
         // A file that is no database, or cannot be opened, fails the start and not every later request.
@@ -73,8 +74,16 @@ internal sealed class SqliteProvider : DatabaseProvider
         Count(probe, "sqlite_master");
     }
 
+    /// <summary>With the model built from the entities, as the migration tool and the tests that check the tables see it.</summary>
     public static DbContextOptions<MorvaneDb> OptionsFor(string connectionString) =>
         OptionsFor<MorvaneDb>(builder => builder.UseSqlite(connectionString));
+
+    /// <summary>
+    /// With the model compiled ahead, which a start would otherwise spend half a second building; made again with the command that
+    /// docs/server.md gives whenever the tables change.
+    /// </summary>
+    public static DbContextOptions<MorvaneDb> CompiledOptionsFor(string connectionString) =>
+        OptionsFor<MorvaneDb>(builder => builder.UseSqlite(connectionString).UseModel(MorvaneDbModel.Instance));
 
     public override MorvaneDb CreateWriter() => new(options);
 
@@ -129,7 +138,7 @@ internal sealed class SqliteProvider : DatabaseProvider
         {
             try
             {
-                using var db = new MorvaneDb(OptionsFor(InMemory));
+                using var db = new MorvaneDb(CompiledOptionsFor(InMemory));
                 use(db);
                 return true;
             }

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Infrastructure;
+using Microsoft.EntityFrameworkCore.Metadata;
 using Microsoft.EntityFrameworkCore.Migrations;
 using Morvane.Server.Storage;
+using Morvane.Server.Storage.Compiled;
 
 namespace Morvane.Server.Tests.Hosting;
 
@@ -16,6 +18,27 @@ public sealed class HostingTests
         Assert.All([sqlite, postgres], db => Assert.False(db.Database.HasPendingModelChanges()));
         Assert.Equal(7, sqlite.Database.GetMigrations().Count());
         Assert.Single(postgres.Database.GetMigrations());
+
+        // A start uses the model compiled ahead, which must still describe the same tables and entities.
+        using var compiled = new MorvaneDb(SqliteProvider.CompiledOptionsFor(SqliteProvider.InMemory));
+        Assert.Same(MorvaneDbModel.Instance, compiled.Model);
+        Assert.Equal(Describe(sqlite.Model), Describe(compiled.Model));
+    }
+
+    private static List<string> Describe(IModel model)
+    {
+        var tables = model.GetRelationalModel().Tables.SelectMany(table => (IEnumerable<string>)
+        [
+            .. table.Columns.Select(column => $"{table.Name}.{column.Name} {column.StoreType} {(column.IsNullable ? "null" : "")}"),
+            $"{table.Name} key {string.Join(',', table.PrimaryKey?.Columns.Select(column => column.Name) ?? [])}",
+            .. table.Indexes.Select(index =>
+                $"{table.Name} index {index.Name} {string.Join(',', index.Columns.Select(column => column.Name))} {index.IsUnique} {index.Filter}"),
+            .. table.ForeignKeyConstraints.Select(key => $"{table.Name} refers {key.Name} {key.PrincipalTable.Name} {key.OnDeleteAction}"),
+        ]);
+        var entities = model.GetEntityTypes().SelectMany(entity => entity.GetProperties().Select(property =>
+            $"{entity.Name}.{property.Name} {property.ClrType} {property.GetValueConverter()?.ProviderClrType} {property.ValueGenerated} "
+            + $"{property.IsConcurrencyToken} {property.GetMaxLength()}"));
+        return [.. tables.Concat(entities).Order(StringComparer.Ordinal)];
     }
 
     [Fact]
