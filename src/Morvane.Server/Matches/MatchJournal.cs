@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using NpgsqlTypes;
+using SQLitePCL;
 
 namespace Morvane.Server.Matches;
 
@@ -27,6 +28,9 @@ internal sealed class MatchJournal(
     private readonly Dictionary<ulong, (int Game, int Moves)> written = [];
 
     private Dictionary<ulong, Entry> pending = [];
+
+    /// <summary>The batch last written, emptied, to take the next one; used by the writer alone.</summary>
+    private Dictionary<ulong, Entry> spare = [];
     private Task writing = Task.CompletedTask;
     private bool isWriting;
 
@@ -37,7 +41,7 @@ internal sealed class MatchJournal(
         if (outstanding is not null)
             stored += outstanding.Dispose;
         // Written out by the caller, so that the matches do this at once rather than one after another in the writer.
-        var head = state is null ? null : (state with { Game = state.Game with { Moves = [] } }).ToJson();
+        var head = state is null ? null : (state with { Game = state.Game with { Moves = [] } }).ToUtf8();
         var moves = state?.Game.Moves ?? [];
         lock (gate)
         {
@@ -91,7 +95,7 @@ internal sealed class MatchJournal(
                     return;
                 }
 
-                (batch, pending) = (pending, []);
+                (batch, pending) = (pending, spare);
             }
 
             var changes = batch.Select(change => ChangeOf(change.Key, change.Value)).ToList();
@@ -118,6 +122,8 @@ internal sealed class MatchJournal(
             // way at a time, so its own changes stay in order.
             foreach (var entry in batch.Values)
                 ThreadPool.UnsafeQueueUserWorkItem(GoOn, entry, preferLocal: false);
+            batch.Clear();
+            spare = batch;
         }
     }
 
@@ -147,11 +153,11 @@ internal sealed class MatchJournal(
     }
 
     /// <param name="Head">The match less its moves; none to forget the match.</param>
-    private sealed record Entry(int Game, string? Head, string[] Moves, Action? Stored);
+    private sealed record Entry(int Game, byte[]? Head, string[] Moves, Action? Stored);
 
     /// <param name="Head">The match less its moves; none to forget the match.</param>
     /// <param name="IsWhole">The moves stored before for the match are let go first.</param>
-    private sealed record Change(ulong MatchId, int Game, string? Head, int FirstPly, IReadOnlyList<string> Moves, bool IsWhole);
+    private sealed record Change(ulong MatchId, int Game, byte[]? Head, int FirstPly, IReadOnlyList<string> Moves, bool IsWhole);
 
     /// <summary>Where the matches are kept: a match's latest game and state, by its id, and the moves of that game.</summary>
     private abstract class Table : IAsyncDisposable
@@ -182,9 +188,19 @@ internal sealed class MatchJournal(
         }
     }
 
+    /// <summary>
+    /// Its statements are prepared once and bound to the bytes that the changes carry, so that a batch costs the database's work alone.
+    /// </summary>
     private sealed class SqliteTable : Table
     {
         private readonly SqliteConnection connection;
+        private readonly sqlite3_stmt begin;
+        private readonly sqlite3_stmt commit;
+        private readonly sqlite3_stmt rollback;
+        private readonly sqlite3_stmt upsert;
+        private readonly sqlite3_stmt delete;
+        private readonly sqlite3_stmt deleteMoves;
+        private readonly sqlite3_stmt insertMove;
 
         public SqliteTable(string file)
         {
@@ -200,6 +216,16 @@ internal sealed class MatchJournal(
                 """,
                 connection);
             prepare.ExecuteNonQuery();
+            begin = Prepare("BEGIN");
+            commit = Prepare("COMMIT");
+            rollback = Prepare("ROLLBACK");
+            upsert = Prepare("""
+                INSERT INTO RunningMatches (MatchId, Game, State) VALUES (?1, ?2, ?3)
+                ON CONFLICT (MatchId) DO UPDATE SET Game = excluded.Game, State = excluded.State
+                """);
+            delete = Prepare("DELETE FROM RunningMatches WHERE MatchId = ?1");
+            deleteMoves = Prepare("DELETE FROM RunningMoves WHERE MatchId = ?1");
+            insertMove = Prepare("INSERT OR REPLACE INTO RunningMoves (MatchId, Ply, Move) VALUES (?1, ?2, ?3)");
         }
 
         public override List<StoredMatch> ReadAll()
@@ -225,53 +251,74 @@ internal sealed class MatchJournal(
 
         public override void Store(IReadOnlyList<Change> changes)
         {
-            using var transaction = connection.BeginTransaction();
-            using var upsert = new SqliteCommand(
-                """
-                INSERT INTO RunningMatches (MatchId, Game, State) VALUES ($id, $game, $state)
-                ON CONFLICT (MatchId) DO UPDATE SET Game = excluded.Game, State = excluded.State
-                """,
-                connection,
-                transaction);
-            using var delete = new SqliteCommand("DELETE FROM RunningMatches WHERE MatchId = $id", connection, transaction);
-            using var deleteMoves = new SqliteCommand("DELETE FROM RunningMoves WHERE MatchId = $id", connection, transaction);
-            using var insertMove = new SqliteCommand(
-                "INSERT OR REPLACE INTO RunningMoves (MatchId, Ply, Move) VALUES ($id, $ply, $move)", connection, transaction);
-            var (upsertId, game, state, deleteId, deleteMovesId) =
-                (upsert.Parameters.Add("$id", SqliteType.Integer), upsert.Parameters.Add("$game", SqliteType.Integer),
-                    upsert.Parameters.Add("$state", SqliteType.Text), delete.Parameters.Add("$id", SqliteType.Integer),
-                    deleteMoves.Parameters.Add("$id", SqliteType.Integer));
-            var (moveId, ply, move) = (insertMove.Parameters.Add("$id", SqliteType.Integer),
-                insertMove.Parameters.Add("$ply", SqliteType.Integer), insertMove.Parameters.Add("$move", SqliteType.Text));
-            foreach (var change in changes)
+            Run(begin);
+            try
             {
-                if (change.IsWhole)
-                {
-                    deleteMovesId.Value = (long)change.MatchId;
-                    deleteMoves.ExecuteNonQuery();
-                }
-
-                if (change.Head is null)
-                {
-                    deleteId.Value = (long)change.MatchId;
-                    delete.ExecuteNonQuery();
-                    continue;
-                }
-
-                (upsertId.Value, game.Value, state.Value) = ((long)change.MatchId, change.Game, change.Head);
-                upsert.ExecuteNonQuery();
-                moveId.Value = (long)change.MatchId;
-                for (var index = 0; index < change.Moves.Count; index++)
-                {
-                    (ply.Value, move.Value) = (change.FirstPly + index, change.Moves[index]);
-                    insertMove.ExecuteNonQuery();
-                }
+                foreach (var change in changes)
+                    Store(change);
+                Run(commit);
             }
-
-            transaction.Commit();
+            catch (Exception)
+            {
+                if (!connection.Handle!.IsInvalid && raw.sqlite3_get_autocommit(connection.Handle) == 0)
+                    Run(rollback);
+                throw;
+            }
         }
 
-        public override ValueTask DisposeAsync() => connection.DisposeAsync();
+        public override ValueTask DisposeAsync()
+        {
+            foreach (var statement in (sqlite3_stmt[])[begin, commit, rollback, upsert, delete, deleteMoves, insertMove])
+                statement.Dispose();
+            return connection.DisposeAsync();
+        }
+
+        private void Store(Change change)
+        {
+            var id = (long)change.MatchId;
+            if (change.IsWhole)
+                Run(deleteMoves, id);
+            if (change.Head is null)
+            {
+                Run(delete, id);
+                return;
+            }
+
+            Check(raw.sqlite3_bind_int64(upsert, 1, id));
+            Check(raw.sqlite3_bind_int(upsert, 2, change.Game));
+            Check(raw.sqlite3_bind_text(upsert, 3, change.Head));
+            Run(upsert);
+            Span<byte> text = stackalloc byte[16];
+            for (var index = 0; index < change.Moves.Count; index++)
+            {
+                Check(raw.sqlite3_bind_int64(insertMove, 1, id));
+                Check(raw.sqlite3_bind_int(insertMove, 2, change.FirstPly + index));
+                Check(raw.sqlite3_bind_text(insertMove, 3, text[..System.Text.Encoding.ASCII.GetBytes(change.Moves[index], text)]));
+                Run(insertMove);
+            }
+        }
+
+        private sqlite3_stmt Prepare(string sql)
+        {
+            Check(raw.sqlite3_prepare_v2(connection.Handle, sql, out var statement));
+            return statement;
+        }
+
+        private void Run(sqlite3_stmt statement, long id)
+        {
+            Check(raw.sqlite3_bind_int64(statement, 1, id));
+            Run(statement);
+        }
+
+        private void Run(sqlite3_stmt statement)
+        {
+            var result = raw.sqlite3_step(statement);
+            raw.sqlite3_reset(statement);
+            if (result != raw.SQLITE_DONE)
+                Check(result);
+        }
+
+        private void Check(int result) => SqliteException.ThrowExceptionForRC(result, connection.Handle);
     }
 
     /// <summary>
@@ -351,7 +398,7 @@ internal sealed class MatchJournal(
                             new NpgsqlParameter<int[]> { TypedValue = [.. kept.Select(change => change.Game)] },
                             new NpgsqlParameter<string[]>
                             {
-                                TypedValue = [.. kept.Select(change => change.Head!)],
+                                TypedValue = [.. kept.Select(change => System.Text.Encoding.UTF8.GetString(change.Head!))],
                                 NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text,
                             },
                         },
