@@ -127,7 +127,7 @@ internal sealed class MatchJournal(
         }
     }
 
-    /// <summary>The moves not yet stored of the match's game; all of them, after any others, when its game is new to the journal.</summary>
+    /// <summary>The moves of the match's game not yet stored; all of them, in place of any stored before, when the game is new to the journal.</summary>
     private Change ChangeOf(ulong matchId, Entry entry)
     {
         if (entry.Head is null)
