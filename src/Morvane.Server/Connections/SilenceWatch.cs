@@ -73,6 +73,8 @@ internal sealed class SilenceWatch : PipeReader, IDisposable
         Volatile.Write(ref isSilenced, 1);
     }
 
+    /// <summary>Every connection waits here between its messages: the waits reuse their state rather than each taking new.</summary>
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder<>))]
     private async ValueTask<ReadResult> HearAsync(ValueTask<ReadResult> reading)
     {
         var result = await reading;

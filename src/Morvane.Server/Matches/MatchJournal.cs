@@ -1,15 +1,20 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using NpgsqlTypes;
+using SQLitePCL;
 
 namespace Morvane.Server.Matches;
 
 /// <summary>
 /// Stores the running matches, apart from the results so that they never wait for the disk behind one: in a file of their own, or in
-/// a table of the PostgreSQL database that holds the rest. Changes that arrive while a write is on its way go together in the next one,
+/// tables of the PostgreSQL database that holds the rest. Changes that arrive while a write is on its way go together in the next one,
 /// one transaction for all matches, so that thousands of moves a second cost a few commits. Nothing waits for the disk: what is written
 /// survives the death of the process, which leaves it to the system or the database server to write out, but not a power cut.
 /// </summary>
+/// <remarks>
+/// A match is kept as a row of all but its moves, rewritten at every change, and a row for each move, added once: a move costs the
+/// same at the end of a long game as at its start. The two go in the same transaction, so that they always agree.
+/// </remarks>
 internal sealed class MatchJournal(
     DataFolder folder, ServerSettings settings, Database database, ServerRuntime runtime, ILogger<MatchJournal> log)
     : IAsyncDisposable
@@ -18,37 +23,48 @@ internal sealed class MatchJournal(
     private readonly Lazy<Table> table = new(() => settings.Storage.PostgreSql.Length > 0
         ? new PostgresTable(PostgresProvider.WithPreparedQueries(settings.Storage.PostgreSql))
         : new SqliteTable(folder.MatchFile));
+
+    /// <summary>Of each match, the game and the number of its moves that are stored. Used by the writer alone.</summary>
+    private readonly Dictionary<ulong, (int Game, int Moves)> written = [];
+
     private Dictionary<ulong, Entry> pending = [];
+
+    /// <summary>The batch last written, emptied, to take the next one; used by the writer alone.</summary>
+    private Dictionary<ulong, Entry> spare = [];
     private Task writing = Task.CompletedTask;
     private bool isWriting;
 
     /// <summary>Keeps the state of a match, or forgets the match when there is none; then calls back, also when the write failed.</summary>
-    public void Write(ulong matchId, int game, string? state, Action stored)
+    public void Write(ulong matchId, int game, MatchState? state, Action stored)
     {
         var outstanding = runtime.Activity?.Begin("storing a match");
         if (outstanding is not null)
             stored += outstanding.Dispose;
+        // Written out by the caller, so that the matches do this at once rather than one after another in the writer.
+        var head = state is null ? null : (state with { Game = state.Game with { Moves = [] } }).ToUtf8();
+        var moves = state?.Game.Moves ?? [];
         lock (gate)
         {
             var earlier = pending.GetValueOrDefault(matchId)?.Stored;
-            pending[matchId] = new Entry(game, state, earlier + stored);
+            pending[matchId] = new Entry(game, head, moves, earlier + stored);
             if (!isWriting)
                 (isWriting, writing) = (true, Task.Run(WriteAll));
         }
     }
 
     /// <summary>The stored matches, less those whose game was stored as finished while a change to it was on its way.</summary>
-    public async Task<List<(ulong MatchId, string State)>> TakeUpAsync()
+    /// <returns>Each match's state as written, and the moves stored apart from it; none where those are not a whole game.</returns>
+    public async Task<List<StoredMatch>> TakeUpAsync()
     {
         if (settings.Storage.PostgreSql.Length > 0)
-            await database.Ready; // The table's database may not exist before.
+            await database.Ready; // The tables' database may not exist before.
         var stored = await Task.Run(() => table.Value.ReadAll());
         var ids = stored.Select(match => match.MatchId).ToList();
         var finished = (await database.ReadAsync(db => db.FinishedGames.Where(game => ids.Contains(game.MatchId))
             .Select(game => new { game.MatchId, game.Index }).ToList())).Select(game => (game.MatchId, game.Index)).ToHashSet();
-        foreach (var (matchId, game, _) in stored.Where(match => finished.Contains((match.MatchId, match.Game))))
-            Write(matchId, game, state: null, stored: () => { });
-        return [.. stored.Where(match => !finished.Contains((match.MatchId, match.Game))).Select(match => (match.MatchId, match.State))];
+        foreach (var match in stored.Where(match => finished.Contains((match.MatchId, match.Game))))
+            Write(match.MatchId, match.Game, state: null, stored: () => { });
+        return [.. stored.Where(match => !finished.Contains((match.MatchId, match.Game)))];
     }
 
     public async ValueTask DisposeAsync()
@@ -79,15 +95,26 @@ internal sealed class MatchJournal(
                     return;
                 }
 
-                (batch, pending) = (pending, []);
+                (batch, pending) = (pending, spare);
             }
 
+            var changes = batch.Select(change => ChangeOf(change.Key, change.Value)).ToList();
             try
             {
-                table.Value.Store(batch.Select(change => (change.Key, change.Value.Game, change.Value.State)));
+                table.Value.Store(changes);
+                foreach (var change in changes)
+                {
+                    if (change.Head is null)
+                        written.Remove(change.MatchId);
+                    else
+                        written[change.MatchId] = (change.Game, change.FirstPly + change.Moves.Count);
+                }
             }
             catch (Exception error)
             {
+                // What was stored of these matches is no longer known: their next writes store their games whole.
+                foreach (var change in changes)
+                    written.Remove(change.MatchId);
                 log.LogError(error, "{Count} running matches could not be stored", batch.Count);
             }
 
@@ -95,7 +122,22 @@ internal sealed class MatchJournal(
             // way at a time, so its own changes stay in order.
             foreach (var entry in batch.Values)
                 ThreadPool.UnsafeQueueUserWorkItem(GoOn, entry, preferLocal: false);
+            batch.Clear();
+            spare = batch;
         }
+    }
+
+    /// <summary>The moves of the match's game not yet stored; all of them, in place of any stored before, when the game is new to the journal.</summary>
+    private Change ChangeOf(ulong matchId, Entry entry)
+    {
+        if (entry.Head is null)
+            return new Change(matchId, entry.Game, Head: null, FirstPly: 0, Moves: [], IsWhole: true);
+        var moves = entry.Moves;
+        var firstPly = written.TryGetValue(matchId, out var stored) && stored.Game == entry.Game && stored.Moves <= moves.Length
+            ? stored.Moves
+            : 0;
+        return new Change(
+            matchId, entry.Game, entry.Head, firstPly, new ArraySegment<string>(moves, firstPly, moves.Length - firstPly), firstPly == 0);
     }
 
     private void GoOn(Entry entry)
@@ -110,22 +152,55 @@ internal sealed class MatchJournal(
         }
     }
 
-    private sealed record Entry(int Game, string? State, Action? Stored);
+    /// <param name="Head">The match less its moves; none to forget the match.</param>
+    private sealed record Entry(int Game, byte[]? Head, string[] Moves, Action? Stored);
 
-    /// <summary>Where the matches are kept: a match's latest game and state, by its id.</summary>
+    /// <param name="Head">The match less its moves; none to forget the match.</param>
+    /// <param name="IsWhole">The moves stored before for the match are let go first.</param>
+    private sealed record Change(ulong MatchId, int Game, byte[]? Head, int FirstPly, IReadOnlyList<string> Moves, bool IsWhole);
+
+    /// <summary>Where the matches are kept: a match's latest game and state, by its id, and the moves of that game.</summary>
     private abstract class Table : IAsyncDisposable
     {
-        public abstract List<(ulong MatchId, int Game, string State)> ReadAll();
+        public abstract List<StoredMatch> ReadAll();
 
-        /// <summary>In one transaction; a change without a state forgets its match.</summary>
-        public abstract void Store(IEnumerable<(ulong MatchId, int Game, string? State)> changes);
+        /// <summary>In one transaction.</summary>
+        public abstract void Store(IReadOnlyList<Change> changes);
 
         public abstract ValueTask DisposeAsync();
+
+        /// <summary>Puts each match's moves beside it; a match whose moves do not follow on from the first is given none.</summary>
+        protected static List<StoredMatch> Join(
+            List<(ulong MatchId, int Game, string State)> heads, IEnumerable<(ulong MatchId, int Ply, string Move)> moves)
+        {
+            var byMatch = new Dictionary<ulong, List<string>?>();
+            foreach (var (matchId, ply, move) in moves)
+            {
+                var list = byMatch.TryGetValue(matchId, out var known) ? known : byMatch[matchId] = [];
+                if (list?.Count == ply)
+                    list.Add(move);
+                else
+                    byMatch[matchId] = null;
+            }
+
+            return [.. heads.Select(head =>
+                new StoredMatch(head.MatchId, head.Game, head.State, byMatch.TryGetValue(head.MatchId, out var list) ? list?.ToArray() : []))];
+        }
     }
 
+    /// <summary>
+    /// Its statements are prepared once and bound to the bytes that the changes carry, so that a batch costs the database's work alone.
+    /// </summary>
     private sealed class SqliteTable : Table
     {
         private readonly SqliteConnection connection;
+        private readonly sqlite3_stmt begin;
+        private readonly sqlite3_stmt commit;
+        private readonly sqlite3_stmt rollback;
+        private readonly sqlite3_stmt upsert;
+        private readonly sqlite3_stmt delete;
+        private readonly sqlite3_stmt deleteMoves;
+        private readonly sqlite3_stmt insertMove;
 
         public SqliteTable(string file)
         {
@@ -136,58 +211,119 @@ internal sealed class MatchJournal(
                 """
                 PRAGMA journal_mode = WAL; PRAGMA synchronous = OFF;
                 CREATE TABLE IF NOT EXISTS RunningMatches (MatchId INTEGER PRIMARY KEY, Game INTEGER NOT NULL, State TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS RunningMoves (
+                    MatchId INTEGER NOT NULL, Ply INTEGER NOT NULL, Move TEXT NOT NULL, PRIMARY KEY (MatchId, Ply)) WITHOUT ROWID;
                 """,
                 connection);
             prepare.ExecuteNonQuery();
+            begin = Prepare("BEGIN");
+            commit = Prepare("COMMIT");
+            rollback = Prepare("ROLLBACK");
+            upsert = Prepare("""
+                INSERT INTO RunningMatches (MatchId, Game, State) VALUES (?1, ?2, ?3)
+                ON CONFLICT (MatchId) DO UPDATE SET Game = excluded.Game, State = excluded.State
+                """);
+            delete = Prepare("DELETE FROM RunningMatches WHERE MatchId = ?1");
+            deleteMoves = Prepare("DELETE FROM RunningMoves WHERE MatchId = ?1");
+            insertMove = Prepare("INSERT OR REPLACE INTO RunningMoves (MatchId, Ply, Move) VALUES (?1, ?2, ?3)");
         }
 
-        public override List<(ulong MatchId, int Game, string State)> ReadAll()
+        public override List<StoredMatch> ReadAll()
         {
             using var read = new SqliteCommand("SELECT MatchId, Game, State FROM RunningMatches", connection);
-            using var rows = read.ExecuteReader();
-            var all = new List<(ulong MatchId, int Game, string State)>();
-            while (rows.Read())
-                all.Add(((ulong)rows.GetInt64(0), rows.GetInt32(1), rows.GetString(2)));
-            return all;
-        }
-
-        public override void Store(IEnumerable<(ulong MatchId, int Game, string? State)> changes)
-        {
-            using var transaction = connection.BeginTransaction();
-            using var upsert = new SqliteCommand(
-                """
-                INSERT INTO RunningMatches (MatchId, Game, State) VALUES ($id, $game, $state)
-                ON CONFLICT (MatchId) DO UPDATE SET Game = excluded.Game, State = excluded.State
-                """,
-                connection,
-                transaction);
-            using var delete = new SqliteCommand("DELETE FROM RunningMatches WHERE MatchId = $id", connection, transaction);
-            var (upsertId, game, state, deleteId) =
-                (upsert.Parameters.Add("$id", SqliteType.Integer), upsert.Parameters.Add("$game", SqliteType.Integer),
-                    upsert.Parameters.Add("$state", SqliteType.Text), delete.Parameters.Add("$id", SqliteType.Integer));
-            foreach (var change in changes)
+            var heads = new List<(ulong MatchId, int Game, string State)>();
+            using (var rows = read.ExecuteReader())
             {
-                if (change.State is null)
-                {
-                    deleteId.Value = (long)change.MatchId;
-                    delete.ExecuteNonQuery();
-                }
-                else
-                {
-                    (upsertId.Value, game.Value, state.Value) = ((long)change.MatchId, change.Game, change.State);
-                    upsert.ExecuteNonQuery();
-                }
+                while (rows.Read())
+                    heads.Add(((ulong)rows.GetInt64(0), rows.GetInt32(1), rows.GetString(2)));
             }
 
-            transaction.Commit();
+            using var readMoves = new SqliteCommand("SELECT MatchId, Ply, Move FROM RunningMoves ORDER BY MatchId, Ply", connection);
+            var moves = new List<(ulong MatchId, int Ply, string Move)>();
+            using (var rows = readMoves.ExecuteReader())
+            {
+                while (rows.Read())
+                    moves.Add(((ulong)rows.GetInt64(0), rows.GetInt32(1), rows.GetString(2)));
+            }
+
+            return Join(heads, moves);
         }
 
-        public override ValueTask DisposeAsync() => connection.DisposeAsync();
+        public override void Store(IReadOnlyList<Change> changes)
+        {
+            Run(begin);
+            try
+            {
+                foreach (var change in changes)
+                    Store(change);
+                Run(commit);
+            }
+            catch (Exception)
+            {
+                if (!connection.Handle!.IsInvalid && raw.sqlite3_get_autocommit(connection.Handle) == 0)
+                    Run(rollback);
+                throw;
+            }
+        }
+
+        public override ValueTask DisposeAsync()
+        {
+            foreach (var statement in (sqlite3_stmt[])[begin, commit, rollback, upsert, delete, deleteMoves, insertMove])
+                statement.Dispose();
+            return connection.DisposeAsync();
+        }
+
+        private void Store(Change change)
+        {
+            var id = (long)change.MatchId;
+            if (change.IsWhole)
+                Run(deleteMoves, id);
+            if (change.Head is null)
+            {
+                Run(delete, id);
+                return;
+            }
+
+            Check(raw.sqlite3_bind_int64(upsert, 1, id));
+            Check(raw.sqlite3_bind_int(upsert, 2, change.Game));
+            Check(raw.sqlite3_bind_text(upsert, 3, change.Head));
+            Run(upsert);
+            Span<byte> text = stackalloc byte[16];
+            for (var index = 0; index < change.Moves.Count; index++)
+            {
+                Check(raw.sqlite3_bind_int64(insertMove, 1, id));
+                Check(raw.sqlite3_bind_int(insertMove, 2, change.FirstPly + index));
+                Check(raw.sqlite3_bind_text(insertMove, 3, text[..System.Text.Encoding.ASCII.GetBytes(change.Moves[index], text)]));
+                Run(insertMove);
+            }
+        }
+
+        private sqlite3_stmt Prepare(string sql)
+        {
+            Check(raw.sqlite3_prepare_v2(connection.Handle, sql, out var statement));
+            return statement;
+        }
+
+        private void Run(sqlite3_stmt statement, long id)
+        {
+            Check(raw.sqlite3_bind_int64(statement, 1, id));
+            Run(statement);
+        }
+
+        private void Run(sqlite3_stmt statement)
+        {
+            var result = raw.sqlite3_step(statement);
+            raw.sqlite3_reset(statement);
+            if (result != raw.SQLITE_DONE)
+                Check(result);
+        }
+
+        private void Check(int result) => SqliteException.ThrowExceptionForRC(result, connection.Handle);
     }
 
     /// <summary>
-    /// A batch is one round trip: the kept and the forgotten matches go as arrays. Its commit does not wait for the database server's
-    /// disk. Connections come from a pool, so the journal carries on after the database server has restarted.
+    /// A batch is one round trip: the kept and the forgotten matches, and the moves, go as arrays. Its commit does not wait for the
+    /// database server's disk. Connections come from a pool, so the journal carries on after the database server has restarted.
     /// </summary>
     private sealed class PostgresTable : Table
     {
@@ -197,31 +333,42 @@ internal sealed class MatchJournal(
         {
             source = NpgsqlDataSource.Create(connectionString);
             using var prepare = source.CreateCommand("""
-                CREATE TABLE IF NOT EXISTS "RunningMatches" ("MatchId" bigint PRIMARY KEY, "Game" integer NOT NULL, "State" text NOT NULL)
+                CREATE TABLE IF NOT EXISTS "RunningMatches" ("MatchId" bigint PRIMARY KEY, "Game" integer NOT NULL, "State" text NOT NULL);
+                CREATE TABLE IF NOT EXISTS "RunningMoves" (
+                    "MatchId" bigint NOT NULL, "Ply" integer NOT NULL, "Move" text NOT NULL, PRIMARY KEY ("MatchId", "Ply"));
                 """);
             prepare.ExecuteNonQuery();
         }
 
-        public override List<(ulong MatchId, int Game, string State)> ReadAll()
+        public override List<StoredMatch> ReadAll()
         {
-            using var read = source.CreateCommand("""SELECT "MatchId", "Game", "State" FROM "RunningMatches" """);
-            using var rows = read.ExecuteReader();
-            var all = new List<(ulong MatchId, int Game, string State)>();
-            while (rows.Read())
-                all.Add(((ulong)rows.GetInt64(0), rows.GetInt32(1), rows.GetString(2)));
-            return all;
+            using var connection = source.OpenConnection();
+            using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
+            using var read = new NpgsqlCommand("""SELECT "MatchId", "Game", "State" FROM "RunningMatches" """, connection, transaction);
+            var heads = new List<(ulong MatchId, int Game, string State)>();
+            using (var rows = read.ExecuteReader())
+            {
+                while (rows.Read())
+                    heads.Add(((ulong)rows.GetInt64(0), rows.GetInt32(1), rows.GetString(2)));
+            }
+
+            using var readMoves = new NpgsqlCommand(
+                """SELECT "MatchId", "Ply", "Move" FROM "RunningMoves" ORDER BY "MatchId", "Ply" """, connection, transaction);
+            var moves = new List<(ulong MatchId, int Ply, string Move)>();
+            using (var rows = readMoves.ExecuteReader())
+            {
+                while (rows.Read())
+                    moves.Add(((ulong)rows.GetInt64(0), rows.GetInt32(1), rows.GetString(2)));
+            }
+
+            return Join(heads, moves);
         }
 
-        public override void Store(IEnumerable<(ulong MatchId, int Game, string? State)> changes)
+        public override void Store(IReadOnlyList<Change> changes)
         {
-            var (kept, forgotten) = (new List<(ulong MatchId, int Game, string? State)>(), new List<long>());
-            foreach (var change in changes)
-            {
-                if (change.State is null)
-                    forgotten.Add((long)change.MatchId);
-                else
-                    kept.Add(change);
-            }
+            var kept = changes.Where(change => change.Head is not null).ToList();
+            var moves = kept.SelectMany(change => change.Moves.Select((move, index) => (change.MatchId, Ply: change.FirstPly + index, move)))
+                .ToList();
 
             using var connection = source.OpenConnection();
             using var transaction = connection.BeginTransaction();
@@ -230,6 +377,16 @@ internal sealed class MatchJournal(
                 BatchCommands =
                 {
                     new NpgsqlBatchCommand("SET LOCAL synchronous_commit = off"),
+                    new NpgsqlBatchCommand("""DELETE FROM "RunningMoves" WHERE "MatchId" = ANY($1)""")
+                    {
+                        Parameters =
+                        {
+                            new NpgsqlParameter<long[]>
+                            {
+                                TypedValue = [.. changes.Where(change => change.IsWhole).Select(change => (long)change.MatchId)],
+                            },
+                        },
+                    },
                     new NpgsqlBatchCommand("""
                         INSERT INTO "RunningMatches" ("MatchId", "Game", "State") SELECT * FROM unnest($1, $2, $3)
                         ON CONFLICT ("MatchId") DO UPDATE SET "Game" = excluded."Game", "State" = excluded."State"
@@ -241,14 +398,36 @@ internal sealed class MatchJournal(
                             new NpgsqlParameter<int[]> { TypedValue = [.. kept.Select(change => change.Game)] },
                             new NpgsqlParameter<string[]>
                             {
-                                TypedValue = [.. kept.Select(change => change.State!)],
+                                TypedValue = [.. kept.Select(change => System.Text.Encoding.UTF8.GetString(change.Head!))],
+                                NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text,
+                            },
+                        },
+                    },
+                    new NpgsqlBatchCommand("""
+                        INSERT INTO "RunningMoves" ("MatchId", "Ply", "Move") SELECT * FROM unnest($1, $2, $3)
+                        ON CONFLICT ("MatchId", "Ply") DO UPDATE SET "Move" = excluded."Move"
+                        """)
+                    {
+                        Parameters =
+                        {
+                            new NpgsqlParameter<long[]> { TypedValue = [.. moves.Select(move => (long)move.MatchId)] },
+                            new NpgsqlParameter<int[]> { TypedValue = [.. moves.Select(move => move.Ply)] },
+                            new NpgsqlParameter<string[]>
+                            {
+                                TypedValue = [.. moves.Select(move => move.move)],
                                 NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text,
                             },
                         },
                     },
                     new NpgsqlBatchCommand("""DELETE FROM "RunningMatches" WHERE "MatchId" = ANY($1)""")
                     {
-                        Parameters = { new NpgsqlParameter<long[]> { TypedValue = [.. forgotten] } },
+                        Parameters =
+                        {
+                            new NpgsqlParameter<long[]>
+                            {
+                                TypedValue = [.. changes.Where(change => change.Head is null).Select(change => (long)change.MatchId)],
+                            },
+                        },
                     },
                 },
             };
@@ -258,4 +437,15 @@ internal sealed class MatchJournal(
 
         public override ValueTask DisposeAsync() => source.DisposeAsync();
     }
+}
+
+/// <summary>A match as the journal holds it.</summary>
+/// <param name="State">As written: its game's moves are those that came before <paramref name="Moves"/>.</param>
+/// <param name="Moves">None where the stored moves do not follow on from one another.</param>
+internal sealed record StoredMatch(ulong MatchId, int Game, string State, string[]? Moves)
+{
+    /// <summary>The state with all its moves; none where it cannot be read.</summary>
+    public MatchState? Read() => Moves is null || MatchState.Parse(State) is not { } state
+        ? null
+        : state with { Game = state.Game with { Moves = [.. state.Game.Moves, .. Moves] } };
 }

@@ -79,7 +79,7 @@ internal sealed class MatchRegistry(
     private async Task ResumeAsync()
     {
         var stored = await services.Journal.TakeUpAsync();
-        var states = stored.Select(match => (match.MatchId, State: MatchState.Parse(match.State))).ToList();
+        var states = stored.Select(match => (match.MatchId, State: match.Read())).ToList();
         var playerIds = states.SelectMany(match => match.State?.Seats ?? []).Where(seat => seat.BotLevel is null)
             .Select(seat => seat.PlayerId).ToList();
         var cards = (await database.ReadAsync(db =>

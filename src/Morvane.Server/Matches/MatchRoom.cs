@@ -136,7 +136,7 @@ internal sealed partial class MatchRoom
     {
         if (isClosed || isSettling || outbox.BeginWrite() is not { } change)
             return;
-        var state = game.IsOver ? null : Capture().ToJson();
+        var state = game.IsOver ? null : Capture();
         services.Journal.Write(Id, game.Index, state, () => Enter(() => outbox.Stored(change)));
     }
 

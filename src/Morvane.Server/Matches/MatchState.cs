@@ -17,8 +17,8 @@ internal sealed record MatchState(
 {
     public static MatchState? Parse(string json) => JsonSerializer.Deserialize(json, MatchStateJson.Default.MatchState);
 
-    /// <summary>Written after every move of every match: the generated writer costs a fraction of the reflecting one.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, MatchStateJson.Default.MatchState);
+    /// <summary>Written after every change of every match: the generated writer costs a fraction of the reflecting one.</summary>
+    public byte[] ToUtf8() => JsonSerializer.SerializeToUtf8Bytes(this, MatchStateJson.Default.MatchState);
 }
 
 [JsonSourceGenerationOptions(IncludeFields = true)]

@@ -279,7 +279,7 @@ public sealed class HostingTests
         World.Wait(world.Server.StopAsync());
         using var journal = world.OpenJournal();
         using var count = journal.CreateCommand();
-        count.CommandText = """SELECT count(*) FROM "RunningMatches" """;
+        count.CommandText = """SELECT (SELECT count(*) FROM "RunningMatches") + (SELECT count(*) FROM "RunningMoves")""";
         Assert.Equal(0L, count.ExecuteScalar());
     }
 

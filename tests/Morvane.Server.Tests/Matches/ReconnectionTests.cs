@@ -109,6 +109,71 @@ public class ReconnectionTests : IDisposable
         Assert.DoesNotContain(black.Updates, update => update.Fen.Length == 0);
     }
 
+    /// <summary>
+    /// A running match is stored as its moves, one row each, and the rest; the rows of a game that is over must not come back in the
+    /// next, and a match stored whole in one row, as before the moves had rows of their own, is taken up as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARestartTakesUpTheRematchWithItsOwnMovesAlone(bool isStoredWhole)
+    {
+        world.Play(white, black, "f1c4 b8c6 d1h5 g8f6 h5f7");
+        white.Do(api => api.RequestRematch());
+        black.Do(api => api.AcceptRematch());
+        world.Play(black, white, "d2d4 d7d5 c2c4");
+        var before = black.Api.GetMatchBoardFEN();
+        World.Wait(world.Server.StopAsync());
+        if (isStoredWhole)
+            StoreWhole();
+        World.Wait(world.Server.RestartAsync());
+        world.Advance(2, step: 2);
+
+        Assert.Equal((before, before), (black.Api.GetMatchBoardFEN(), white.Api.GetMatchBoardFEN()));
+        world.Play(black, white, "e7e6 b1c3");
+        Assert.Equal(["d2d4", "d7d5", "c2c4", "e7e6", "b1c3"], black.Moves);
+        Assert.Equal(black.Moves, white.Moves);
+        World.Wait(world.Server.StopAsync());
+        World.Wait(world.Server.RestartAsync());
+        world.Advance(2, step: 2);
+        Assert.Equal(black.Api.GetMatchBoardFEN(), white.Api.GetMatchBoardFEN());
+        world.Play(black, white, "g8f6");
+        Assert.Equal(["d2d4", "d7d5", "c2c4", "e7e6", "b1c3", "g8f6"], white.Moves);
+    }
+
+    /// <summary>Puts each match's moves back into its state and drops their rows.</summary>
+    private void StoreWhole()
+    {
+        using var journal = world.OpenJournal();
+        var matches = new List<(long Id, string State)>();
+        using (var read = journal.CreateCommand())
+        {
+            read.CommandText = """SELECT "MatchId", "State" FROM "RunningMatches" """;
+            using var rows = read.ExecuteReader();
+            while (rows.Read())
+                matches.Add((rows.GetInt64(0), rows.GetString(1)));
+        }
+
+        foreach (var (id, state) in matches)
+        {
+            var moves = new List<string>();
+            using (var read = journal.CreateCommand())
+            {
+                read.CommandText = $"""SELECT "Move" FROM "RunningMoves" WHERE "MatchId" = {id} ORDER BY "Ply" """;
+                using var rows = read.ExecuteReader();
+                while (rows.Read())
+                    moves.Add(rows.GetString(0));
+            }
+
+            var whole = System.Text.Json.Nodes.JsonNode.Parse(state)!;
+            Assert.Empty(whole["Game"]!["Moves"]!.AsArray());
+            whole["Game"]!["Moves"] = new System.Text.Json.Nodes.JsonArray([.. moves.Select(move => (System.Text.Json.Nodes.JsonNode)move)]);
+            using var write = journal.CreateCommand();
+            write.CommandText = $"""UPDATE "RunningMatches" SET "State" = '{whole.ToJsonString()}' WHERE "MatchId" = {id}; DELETE FROM "RunningMoves" """;
+            write.ExecuteNonQuery();
+        }
+    }
+
     [Fact]
     public void AMatchThatTheServerNoLongerKnowsEndsUnratedWithOneEmptyUpdate()
     {
