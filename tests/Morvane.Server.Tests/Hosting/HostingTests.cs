@@ -15,7 +15,7 @@ public sealed class HostingTests
         using MorvaneDb sqlite = new DesignTimeDb().CreateDbContext([]), postgres = new DesignTimePostgresDb().CreateDbContext([]);
         Assert.All([sqlite, postgres], db => Assert.False(db.Database.HasPendingModelChanges()));
         Assert.Equal(7, sqlite.Database.GetMigrations().Count());
-        Assert.Single(postgres.Database.GetMigrations());
+        Assert.Equal(2, postgres.Database.GetMigrations().Count());
     }
 
     [Fact]
