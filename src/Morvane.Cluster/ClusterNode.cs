@@ -1,4 +1,5 @@
 using System.Net;
+using Morvane.Server.Connections;
 using Orleans.Configuration;
 
 namespace Morvane.Cluster;
@@ -21,7 +22,7 @@ internal static class ClusterNode
             throw new InvalidOperationException("The nodes of a cluster meet in a PostgreSQL database: set Storage:PostgreSql.");
 
         // The membership tables come with the migrations, so the node joins once the database is ready.
-        builder.Services.AddHostedService<DatabaseFirst>();
+        builder.Services.AddHostedService<DatabaseFirst>().AddSingleton<IAccountSessions, NodeConnections>();
         builder.UseOrleans(node =>
         {
             node.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (cluster.Id, "lumaret"));

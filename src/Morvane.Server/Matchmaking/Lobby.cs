@@ -16,6 +16,7 @@ internal sealed class Lobby : IDisposable
     private readonly Invitations invitations;
     private readonly ServerRuntime.Alarm alarm;
     private readonly int connectionsPerAccount;
+    private readonly IAccountSessions? sessions;
 
     public Lobby(
         MatchRegistry matches,
@@ -23,9 +24,10 @@ internal sealed class Lobby : IDisposable
         RelayLimits relays,
         RemoteConfiguration configuration,
         ServerSettings settings,
-        ServerRuntime runtime)
+        ServerRuntime runtime,
+        IAccountSessions? sessions = null)
     {
-        (this.matches, this.configuration, this.runtime) = (matches, configuration, runtime);
+        (this.matches, this.configuration, this.runtime, this.sessions) = (matches, configuration, runtime, sessions);
         connectionsPerAccount = Math.Max(1, settings.Limits.ConnectionsPerAccount);
         var botWait = settings.Bots.WaitSeconds < 0 ? (TimeSpan?)null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds);
         queue = new RatedQueue(matches, bots, botWait);
@@ -66,6 +68,7 @@ internal sealed class Lobby : IDisposable
             Drop(oldest);
         (connection.UserId, connection.ClientId) = (userId, clientId);
         presence.Add(connection, userId);
+        sessions?.SignedIn(userId, clientId, connection);
     });
 
     public void SignOut(Connection connection) => Change(() => Remove(connection));
@@ -140,6 +143,7 @@ internal sealed class Lobby : IDisposable
         EndSearch(connection);
         invitations.DeclineAllTo(connection);
         presence.Remove(connection, userId);
+        sessions?.SignedOut(userId, connection);
         matches.RoomOf(userId)?.Disconnect(connection);
     }
 

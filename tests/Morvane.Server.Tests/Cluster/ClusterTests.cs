@@ -17,6 +17,7 @@ public sealed class ClusterTests : IDisposable
 
     private readonly string database = TestPostgres.NewDatabase();
     private readonly List<Process> nodes = [];
+    private readonly List<int> ports = [];
     private readonly string folder = Directory.CreateTempSubdirectory("cluster").FullName;
 
     [Fact]
@@ -33,6 +34,40 @@ public sealed class ClusterTests : IDisposable
         Assert.Equal(Active, states["node1"]);
     }
 
+    [Fact]
+    public async Task AnAccountsOldestConnectionPastTheLimitIsClosedOnWhicheverNodeItIs()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index, "--Limits:ConnectionsPerAccount=2"));
+        await WaitForStatesAsync(states => states.Count == 3 && states.Values.All(state => state == Active));
+
+        using var first = await RawClient.ConnectAsync(ports[0]);
+        await first.CallAsync("CreateUser", "1,\"\"");
+        Assert.True(await first.HearAsync("\"Secret\""));
+        var guest = System.Text.RegularExpressions.Regex.Match(first.Heard, "\"UserName\":\"([^\"]+)\",\"Secret\":\"([^\"]+)\"");
+        var credentials = (guest.Groups[1].Value, guest.Groups[2].Value);
+        await SignInAsync(first, credentials);
+        using var second = await RawClient.ConnectAsync(ports[1]);
+        await SignInAsync(second, credentials);
+        using var third = await RawClient.ConnectAsync(ports[2]);
+        await SignInAsync(third, credentials);
+
+        // Kept alive meanwhile: the server closes a connection that says nothing for a while.
+        using (var alive = new CancellationTokenSource())
+        {
+            var keepingAlive = KeepAliveAsync([first, second, third], alive.Token);
+            await first.HearCloseAsync().WaitAsync(Patience, TestContext.Current.CancellationToken);
+            await alive.CancelAsync();
+            await keepingAlive;
+        }
+
+        foreach (var (client, request) in new[] { (second, 3), (third, 4) })
+        {
+            await client.CallAsync("GetConfiguration", $"{request}");
+            Assert.True(await client.HearAsync($"[{request},"));
+        }
+    }
+
     public void Dispose()
     {
         foreach (var node in nodes)
@@ -46,18 +81,46 @@ public sealed class ClusterTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private Process StartNode(int index)
+    private static async Task KeepAliveAsync(RawClient[] clients, CancellationToken stop)
     {
+        while (!stop.IsCancellationRequested)
+        {
+            foreach (var client in clients)
+            {
+                try
+                {
+                    await client.SendAsync("""{"type":6}""");
+                }
+                catch (Exception error) when (error is System.Net.WebSockets.WebSocketException or InvalidOperationException)
+                {
+                    // The one that is closed.
+                }
+            }
+
+            await Task.Delay(TimeSpan.FromSeconds(1), stop).ContinueWith(_ => { }, TaskScheduler.Default);
+        }
+    }
+
+    private static async Task SignInAsync(RawClient client, (string UserName, string Password) credentials)
+    {
+        await client.SignInAsync(credentials, request: 2);
+        Assert.True(await client.HearAsync("[2,{\"Status\":0"), client.Heard);
+    }
+
+    private Process StartNode(int index, params string[] settings)
+    {
+        ports.Add(FreePort());
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList =
             {
-                typeof(Morvane.Cluster.ClusterNode).Assembly.Location, "--urls", $"http://127.0.0.1:{FreePort()}",
+                typeof(Morvane.Cluster.ClusterNode).Assembly.Location, "--urls", $"http://127.0.0.1:{ports[index]}",
                 "--data-dir", Path.Combine(folder, $"node{index}"), "--Storage:PostgreSql", database, "--Cluster:Id", "test",
                 "--Cluster:Node", $"node{index}", "--Cluster:NodePort", $"{FreePort()}", "--Cluster:GatewayPort", $"{FreePort()}",
             },
             RedirectStandardOutput = true,
         };
+        Array.ForEach(["--Limits:ExemptLoopback=true", .. settings], start.ArgumentList.Add);
         var process = Process.Start(start) ?? throw new InvalidOperationException("The node did not start.");
         _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
         return process;

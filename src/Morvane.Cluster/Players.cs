@@ -1,0 +1,104 @@
+using Morvane.Server.Connections;
+
+namespace Morvane.Cluster;
+
+/// <summary>What a player's grain asks of the node that holds one of the player's connections.</summary>
+public interface INodeObserver : IGrainObserver
+{
+    Task Drop(string connection);
+}
+
+/// <summary>One for each account, wherever its connections are: it closes the oldest past the limit, on whichever node.</summary>
+public interface IPlayerGrain : IGrainWithStringKey
+{
+    Task SignedIn(INodeObserver node, string connection, Guid clientId, int limit);
+
+    Task SignedOut(string connection);
+}
+
+internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrain
+{
+    /// <summary>Oldest first. Those of a node that died stay until they are the oldest and closing them fails.</summary>
+    private readonly List<Session> sessions = [];
+
+    public async Task SignedIn(INodeObserver node, string connection, Guid clientId, int limit)
+    {
+        // A client often notices that its connection is dead before the server does; past a few devices the oldest gives way.
+        var closing = sessions.FindAll(session => session.ClientId == clientId);
+        sessions.RemoveAll(closing.Contains);
+        var past = Math.Max(0, sessions.Count - (Math.Max(1, limit) - 1));
+        closing.AddRange(sessions.Take(past));
+        sessions.RemoveRange(0, past);
+        sessions.Add(new Session(node, connection, clientId));
+
+        foreach (var session in closing)
+        {
+            try
+            {
+                await session.Node.Drop(session.Connection);
+            }
+            catch (Exception error) when (error is not OperationCanceledException)
+            {
+                log.LogInformation("A connection of {UserId} was on a node that is gone: {Error}", this.GetPrimaryKeyString(), error.Message);
+            }
+        }
+    }
+
+    public Task SignedOut(string connection)
+    {
+        sessions.RemoveAll(session => session.Connection == connection);
+        if (sessions.Count == 0)
+            DeactivateOnIdle();
+        return Task.CompletedTask;
+    }
+
+    private sealed record Session(INodeObserver Node, string Connection, Guid ClientId);
+}
+
+/// <summary>This node's signed-in connections, as the players' grains know them.</summary>
+internal sealed class NodeConnections(IGrainFactory grains, ServerSettings settings, ServerRuntime runtime)
+    : IAccountSessions, INodeObserver
+{
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, Connection> byKey = [];
+    private readonly Dictionary<Connection, string> keys = [];
+    private INodeObserver? reference;
+
+    public void SignedIn(string userId, Guid clientId, Connection connection)
+    {
+        var key = $"{Guid.NewGuid():N}";
+        INodeObserver node;
+        lock (gate)
+        {
+            (byKey[key], keys[connection]) = (connection, key);
+            node = reference ??= grains.CreateObjectReference<INodeObserver>(this);
+        }
+
+        var limit = settings.Limits.ConnectionsPerAccount;
+        runtime.RunInBackground("counting a connection", () => grains.GetGrain<IPlayerGrain>(userId).SignedIn(node, key, clientId, limit));
+    }
+
+    public void SignedOut(string userId, Connection connection)
+    {
+        string? key;
+        lock (gate)
+        {
+            if (keys.Remove(connection, out key))
+                byKey.Remove(key);
+        }
+
+        if (key is not null)
+            runtime.RunInBackground("counting a connection", () => grains.GetGrain<IPlayerGrain>(userId).SignedOut(key));
+    }
+
+    public Task Drop(string connection)
+    {
+        Connection? found;
+        lock (gate)
+            found = byKey.GetValueOrDefault(connection);
+
+        // The hub signs it out as it closes.
+        found?.Abort();
+        return Task.CompletedTask;
+    }
+}
