@@ -1,4 +1,5 @@
 using Morvane.Server.Connections;
+using Morvane.Server.Mail;
 
 namespace Morvane.Cluster;
 
@@ -6,6 +7,8 @@ namespace Morvane.Cluster;
 public interface INodeObserver : IGrainObserver
 {
     Task Drop(string connection);
+
+    Task TellOfMail(string connection);
 }
 
 /// <summary>One for each account, wherever its connections are: it closes the oldest past the limit, on whichever node.</summary>
@@ -14,6 +17,9 @@ public interface IPlayerGrain : IGrainWithStringKey
     Task SignedIn(INodeObserver node, string connection, Guid clientId, int limit);
 
     Task SignedOut(string connection);
+
+    /// <param name="from">The node that has told the connections it holds itself.</param>
+    Task NewMessage(INodeObserver from);
 }
 
 internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrain
@@ -36,6 +42,21 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
             try
             {
                 await session.Node.Drop(session.Connection);
+            }
+            catch (Exception error) when (error is not OperationCanceledException)
+            {
+                log.LogInformation("A connection of {UserId} was on a node that is gone: {Error}", this.GetPrimaryKeyString(), error.Message);
+            }
+        }
+    }
+
+    public async Task NewMessage(INodeObserver from)
+    {
+        foreach (var session in sessions.Where(session => !session.Node.Equals(from)).ToList())
+        {
+            try
+            {
+                await session.Node.TellOfMail(session.Connection);
             }
             catch (Exception error) when (error is not OperationCanceledException)
             {
@@ -67,12 +88,9 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
     public void SignedIn(string userId, Guid clientId, Connection connection)
     {
         var key = $"{Guid.NewGuid():N}";
-        INodeObserver node;
         lock (gate)
-        {
             (byKey[key], keys[connection]) = (connection, key);
-            node = reference ??= grains.CreateObjectReference<INodeObserver>(this);
-        }
+        var node = Reference();
 
         var limit = settings.Limits.ConnectionsPerAccount;
         runtime.RunInBackground("counting a connection", () => grains.GetGrain<IPlayerGrain>(userId).SignedIn(node, key, clientId, limit));
@@ -91,14 +109,35 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
             runtime.RunInBackground("counting a connection", () => grains.GetGrain<IPlayerGrain>(userId).SignedOut(key));
     }
 
+    public void NewMessage(string userId)
+    {
+        var node = Reference();
+        runtime.RunInBackground("telling of a message", () => grains.GetGrain<IPlayerGrain>(userId).NewMessage(node));
+    }
+
     public Task Drop(string connection)
     {
-        Connection? found;
-        lock (gate)
-            found = byKey.GetValueOrDefault(connection);
-
         // The hub signs it out as it closes.
-        found?.Abort();
+        Find(connection)?.Abort();
         return Task.CompletedTask;
+    }
+
+    public Task TellOfMail(string connection)
+    {
+        if (Find(connection) is { } found)
+            MailPush.NewMessage([found]);
+        return Task.CompletedTask;
+    }
+
+    private Connection? Find(string connection)
+    {
+        lock (gate)
+            return byKey.GetValueOrDefault(connection);
+    }
+
+    private INodeObserver Reference()
+    {
+        lock (gate)
+            return reference ??= grains.CreateObjectReference<INodeObserver>(this);
     }
 }

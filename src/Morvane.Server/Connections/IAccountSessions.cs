@@ -11,4 +11,7 @@ internal interface IAccountSessions
 
     /// <summary>Called under the lobby's lock: it must not wait.</summary>
     void SignedOut(string userId, Connection connection);
+
+    /// <summary>Tells the account's connections elsewhere that a message has come for it, as the lobby tells those here.</summary>
+    void NewMessage(string userId);
 }

@@ -55,6 +55,13 @@ internal sealed class Lobby : IDisposable
             return presence.ConnectionsOf(userId);
     }
 
+    /// <summary>Reaches the player's connections that want to hear of their mail, here and on the other servers that share the players.</summary>
+    public void NewMessage(string userId)
+    {
+        MailPush.NewMessage(ConnectionsOf(userId));
+        sessions?.NewMessage(userId);
+    }
+
     public void SignIn(Connection connection, string userId, Guid clientId) => Change(() =>
     {
         if (connection.IsClosed)

@@ -39,13 +39,10 @@ public sealed class ClusterTests : IDisposable
     {
         for (var index = 0; index < 3; index++)
             nodes.Add(StartNode(index, "--Limits:ConnectionsPerAccount=2"));
-        await WaitForStatesAsync(states => states.Count == 3 && states.Values.All(state => state == Active));
+        await WaitForPlayersAsync();
 
         using var first = await RawClient.ConnectAsync(ports[0]);
-        await first.CallAsync("CreateUser", "1,\"\"");
-        Assert.True(await first.HearAsync("\"Secret\""));
-        var guest = System.Text.RegularExpressions.Regex.Match(first.Heard, "\"UserName\":\"([^\"]+)\",\"Secret\":\"([^\"]+)\"");
-        var credentials = (guest.Groups[1].Value, guest.Groups[2].Value);
+        var credentials = await CreateGuestAsync(first);
         await SignInAsync(first, credentials);
         using var second = await RawClient.ConnectAsync(ports[1]);
         await SignInAsync(second, credentials);
@@ -66,6 +63,31 @@ public sealed class ClusterTests : IDisposable
             await client.CallAsync("GetConfiguration", $"{request}");
             Assert.True(await client.HearAsync($"[{request},"));
         }
+    }
+
+    [Fact]
+    public async Task MailToAPlayerOnAnotherNodeIsToldToTheirDevice()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index));
+        await WaitForPlayersAsync();
+
+        using RawClient sender = await RawClient.ConnectAsync(ports[0]), receiver = await RawClient.ConnectAsync(ports[1]);
+        var from = await CreateGuestAsync(sender);
+        var to = await CreateGuestAsync(receiver);
+        await SignInAsync(sender, from);
+        var receiverId = await SignInAsync(receiver, to);
+        await receiver.CallAsync("SetPushToken", "3,\"device\",true");
+        Assert.True(await receiver.HearAsync("[3,{\"Status\":0"), receiver.Heard);
+        foreach (var client in new[] { sender, receiver })
+        {
+            await client.CallAsync("PostDocument", """5,1,"{\"disableMessages\":false}" """);
+            Assert.True(await client.HearAsync("[5,{\"Status\":0"), client.Heard);
+        }
+
+        await sender.CallAsync("SendMessage", $"4,\"{receiverId}\",\"Across\"");
+        Assert.True(await sender.HearAsync("[4,{\"Status\":0"), sender.Heard);
+        Assert.True(await receiver.HearAsync("MailboxMessage").WaitAsync(Patience, TestContext.Current.CancellationToken));
     }
 
     public void Dispose()
@@ -101,10 +123,21 @@ public sealed class ClusterTests : IDisposable
         }
     }
 
-    private static async Task SignInAsync(RawClient client, (string UserName, string Password) credentials)
+    private static async Task<(string UserName, string Password)> CreateGuestAsync(RawClient client)
+    {
+        await client.CallAsync("CreateUser", "1,\"\"");
+        Assert.True(await client.HearAsync("\"Secret\""));
+        var guest = System.Text.RegularExpressions.Regex.Match(client.Heard, "\"UserName\":\"([^\"]+)\",\"Secret\":\"([^\"]+)\"");
+        return (guest.Groups[1].Value, guest.Groups[2].Value);
+    }
+
+    /// <returns>The player's id.</returns>
+    private static async Task<string> SignInAsync(RawClient client, (string UserName, string Password) credentials)
     {
         await client.SignInAsync(credentials, request: 2);
         Assert.True(await client.HearAsync("[2,{\"Status\":0"), client.Heard);
+        Assert.True(await client.HearAsync("\"DeviceState\""), client.Heard);
+        return System.Text.RegularExpressions.Regex.Match(client.Heard, "\"Player\":\\{\"Id\":\"([^\"]+)\"").Groups[1].Value;
     }
 
     private Process StartNode(int index, params string[] settings)
@@ -124,6 +157,29 @@ public sealed class ClusterTests : IDisposable
         var process = Process.Start(start) ?? throw new InvalidOperationException("The node did not start.");
         _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
         return process;
+    }
+
+    /// <summary>Until all the nodes have joined and listen for players, which they begin to do after joining.</summary>
+    private async Task WaitForPlayersAsync()
+    {
+        await WaitForStatesAsync(states => states.Count == nodes.Count && states.Values.All(state => state == Active));
+        var deadline = Stopwatch.StartNew();
+        foreach (var port in ports)
+        {
+            while (true)
+            {
+                using var probe = new TcpClient();
+                try
+                {
+                    await probe.ConnectAsync(IPAddress.Loopback, port, TestContext.Current.CancellationToken);
+                    break;
+                }
+                catch (SocketException) when (deadline.Elapsed < Patience)
+                {
+                    await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+                }
+            }
+        }
     }
 
     /// <summary>The status of each node by its name, once it is as wanted.</summary>
