@@ -7,7 +7,7 @@ namespace Morvane.Server.Matchmaking;
 internal sealed class Lobby : IDisposable
 {
     private readonly Lock gate = new();
-    private readonly Presence presence = new();
+    private readonly Presence presence;
     private readonly MatchRegistry matches;
     private readonly RemoteConfiguration configuration;
     private readonly ServerRuntime runtime;
@@ -28,6 +28,7 @@ internal sealed class Lobby : IDisposable
         IAccountSessions? sessions = null)
     {
         (this.matches, this.configuration, this.runtime, this.sessions) = (matches, configuration, runtime, sessions);
+        presence = new Presence(isReporting: sessions is null);
         connectionsPerAccount = Math.Max(1, settings.Limits.ConnectionsPerAccount);
         var botWait = settings.Bots.WaitSeconds < 0 ? (TimeSpan?)null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds);
         queue = new RatedQueue(matches, bots, botWait);
@@ -83,10 +84,18 @@ internal sealed class Lobby : IDisposable
     /// <summary>Makes every client of a player sign in again.</summary>
     public void Disconnect(string userId) => Change(() => Array.ForEach(presence.ConnectionsOf(userId), Drop));
 
-    public void SetPresence(Connection connection, ClientFriendsUserState state) =>
-        WhileSignedIn(connection, userId => presence.Set(connection, userId, state));
+    public void SetPresence(Connection connection, ClientFriendsUserState state) => WhileSignedIn(connection, userId =>
+    {
+        presence.Set(connection, userId, state);
+        if (Enum.IsDefined(state))
+            sessions?.SetPresence(userId, connection, state);
+    });
 
-    public void WatchPresence(Connection connection, string[] ids) => WhileSignedIn(connection, _ => presence.Watch(connection, ids));
+    public void WatchPresence(Connection connection, string[] ids) => WhileSignedIn(connection, _ =>
+    {
+        presence.Watch(connection, ids);
+        sessions?.Watch(connection, ids);
+    });
 
     public void SearchRated(Seeker seeker, uint gameMode, ClientMatchmakingFlags flags) => BeginSearch(seeker, () =>
     {

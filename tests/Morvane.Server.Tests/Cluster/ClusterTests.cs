@@ -90,6 +90,31 @@ public sealed class ClusterTests : IDisposable
         Assert.True(await receiver.HearAsync("MailboxMessage").WaitAsync(Patience, TestContext.Current.CancellationToken));
     }
 
+    [Fact]
+    public async Task APlayersPresenceIsToldToTheirWatchersOnOtherNodes()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index));
+        await WaitForPlayersAsync();
+
+        using var watcher = await RawClient.ConnectAsync(ports[0]);
+        await SignInAsync(watcher, await CreateGuestAsync(watcher));
+        string friendId;
+        using (var friend = await RawClient.ConnectAsync(ports[1]))
+        {
+            friendId = await SignInAsync(friend, await CreateGuestAsync(friend));
+            await watcher.CallAsync("WatchPresence", $"[\"{friendId}\"]");
+            Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Offline)), watcher.Heard);
+
+            await friend.CallAsync("SetPresence", $"{(int)ClientFriendsUserState.Active}");
+            Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Active)), watcher.Heard);
+        }
+
+        Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Offline), times: 2), watcher.Heard);
+
+        string Told(ClientFriendsUserState state) => $$"""{"type":1,"target":"PresenceChanged","arguments":["{{friendId}}",{{(int)state}}]}""";
+    }
+
     public void Dispose()
     {
         foreach (var node in nodes)

@@ -40,10 +40,10 @@ internal sealed class RawClient : IDisposable
         "SignIn",
         $$$"""{{{request}}},{"Name":"{{{credentials.UserName}}}","Password":"{{{credentials.Password}}}","Device":{"Id":""},"ClientId":"{{{Guid.NewGuid()}}}"}""");
 
-    /// <summary>Reads until the text has arrived; false when the server closed the connection first.</summary>
-    public async Task<bool> HearAsync(string text)
+    /// <summary>Reads until the text has arrived, as many times as asked; false when the server closed the connection first.</summary>
+    public async Task<bool> HearAsync(string text, int times = 1)
     {
-        while (!Heard.Contains(text, StringComparison.Ordinal))
+        while (Heard.Split(text).Length <= times)
         {
             if (!await ReadAsync())
                 return false;
