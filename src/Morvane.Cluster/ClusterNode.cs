@@ -22,7 +22,11 @@ internal static class ClusterNode
             throw new InvalidOperationException("The nodes of a cluster meet in a PostgreSQL database: set Storage:PostgreSql.");
 
         // The membership tables come with the migrations, so the node joins once the database is ready.
-        builder.Services.AddHostedService<DatabaseFirst>().AddSingleton<IAccountSessions, NodeConnections>();
+        builder.Services
+            .AddHostedService<DatabaseFirst>()
+            .AddSingleton<NodeConnections>()
+            .AddSingleton<IAccountSessions>(services => services.GetRequiredService<NodeConnections>())
+            .AddHostedService<Rejoining>();
         builder.UseOrleans(node =>
         {
             node.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (cluster.Id, "lumaret"));

@@ -23,7 +23,11 @@ public interface IPlayerGrain : IGrainWithStringKey
 
     Task SignedOut(string connection);
 
-    Task SetPresence(string connection, byte state);
+    /// <summary>A connection that was counted by this grain before it was lost with its node; it counts against nobody.</summary>
+    Task Rejoin(INodeObserver node, string connection, Guid clientId, byte state);
+
+    /// <summary>Counts the connection too if it was lost with a node and has not been told again.</summary>
+    Task SetPresence(INodeObserver node, string connection, Guid clientId, byte state);
 
     Task Watch(INodeObserver node, string watcher);
 
@@ -33,8 +37,12 @@ public interface IPlayerGrain : IGrainWithStringKey
     Task NewMessage(INodeObserver from);
 }
 
-/// <summary>Kept while anyone is signed in or watching: it goes when the last of them has.</summary>
+/// <summary>
+/// Kept while anyone is signed in or watching: it goes when the last of them has. It lives where the player first signs in, so that
+/// most calls to it stay on one node; when that node dies, the others tell it again what they hold.
+/// </summary>
 [CollectionAgeLimit(AlwaysActive = true)]
+[Orleans.Placement.PreferLocalPlacement]
 internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrain
 {
     /// <summary>Oldest first. Those of a node that died stay until they are the oldest and closing them fails.</summary>
@@ -59,6 +67,12 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
             await ReachAsync(() => session.Node.Drop(session.Connection));
     }
 
+    public async Task Rejoin(INodeObserver node, string connection, Guid clientId, byte state)
+    {
+        if (!sessions.Exists(session => session.Connection == connection))
+            await SetPresence(node, connection, clientId, state);
+    }
+
     public async Task SignedOut(string connection)
     {
         var before = State;
@@ -67,11 +81,15 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
         LeaveWhenUnused();
     }
 
-    public async Task SetPresence(string connection, byte state)
+    public async Task SetPresence(INodeObserver node, string connection, Guid clientId, byte state)
     {
-        if (sessions.Find(session => session.Connection == connection) is not { } session)
-            return;
         var before = State;
+        if (sessions.Find(session => session.Connection == connection) is not { } session)
+        {
+            session = new Session(node, connection, clientId);
+            sessions.Add(session);
+        }
+
         session.State = (ClientFriendsUserState)state;
         await ReportChangeAsync(before);
     }
@@ -182,7 +200,10 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
     public void SetPresence(string userId, Connection connection, ClientFriendsUserState state)
     {
         if (KeyOf(connection) is { } key)
-            Tell(userId, player => player.SetPresence(key, (byte)state));
+        {
+            var (node, clientId) = (Reference(), connection.ClientId);
+            Tell(userId, player => player.SetPresence(node, key, clientId, (byte)state));
+        }
     }
 
     public void Watch(Connection watcher, string[] ids)
@@ -202,6 +223,22 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
             Tell(id, player => player.Unwatch(node, key));
         foreach (var id in ids)
             Tell(id, player => player.Watch(node, key));
+    }
+
+    /// <summary>Tells the players' grains again of every connection here and what it watches, for those lost with a node.</summary>
+    public void Rejoin()
+    {
+        List<(Connection Connection, string Key, string[] Watched)> all;
+        lock (gate)
+            all = [.. keys.Select(pair => (pair.Key, pair.Value, watched.GetValueOrDefault(pair.Key) ?? []))];
+        var node = Reference();
+        foreach (var (connection, key, ids) in all)
+        {
+            if (connection.UserId is { } userId)
+                Tell(userId, player => player.Rejoin(node, key, connection.ClientId, (byte)connection.Presence));
+            foreach (var id in ids)
+                Tell(id, player => player.Watch(node, key));
+        }
     }
 
     public void NewMessage(string userId)
@@ -272,5 +309,20 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
     {
         lock (gate)
             return reference ??= grains.CreateObjectReference<INodeObserver>(this);
+    }
+}
+
+/// <summary>Has this node tell the players' grains again what it holds whenever another node dies, and their grains with it.</summary>
+internal sealed class Rejoining(IClusterMembershipService membership, NodeConnections connections) : BackgroundService
+{
+    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    {
+        var dead = new HashSet<SiloAddress>();
+        await foreach (var snapshot in membership.MembershipUpdates.WithCancellation(stoppingToken))
+        {
+            var newlyDead = snapshot.Members.Values.Where(member => member.Status == SiloStatus.Dead && dead.Add(member.SiloAddress));
+            if (newlyDead.Any())
+                connections.Rejoin();
+        }
     }
 }

@@ -18,6 +18,7 @@ public sealed class ClusterTests : IDisposable
     private readonly string database = TestPostgres.NewDatabase();
     private readonly List<Process> nodes = [];
     private readonly List<int> ports = [];
+    private readonly List<Process> killed = [];
     private readonly string folder = Directory.CreateTempSubdirectory("cluster").FullName;
 
     [Fact]
@@ -28,7 +29,7 @@ public sealed class ClusterTests : IDisposable
 
         await WaitForStatesAsync(states => states.Count == 3 && states.Values.All(state => state == Active));
 
-        nodes[2].Kill();
+        Kill(nodes[2]);
         var states = await WaitForStatesAsync(states => states.GetValueOrDefault("node2") == Dead);
         Assert.Equal(Active, states["node0"]);
         Assert.Equal(Active, states["node1"]);
@@ -115,6 +116,40 @@ public sealed class ClusterTests : IDisposable
         string Told(ClientFriendsUserState state) => $$"""{"type":1,"target":"PresenceChanged","arguments":["{{friendId}}",{{(int)state}}]}""";
     }
 
+    [Fact]
+    public async Task WhenTheNodeOfAPlayersGrainDiesTheNodesThatStayTellItAgainWhatTheyHold()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index));
+        await WaitForPlayersAsync();
+
+        // The grain lives where the player first signed in.
+        var gone = await RawClient.ConnectAsync(ports[1]);
+        var credentials = await CreateGuestAsync(gone);
+        var friendId = await SignInAsync(gone, credentials);
+        using var friend = await RawClient.ConnectAsync(ports[2]);
+        await SignInAsync(friend, credentials);
+        using var watcher = await RawClient.ConnectAsync(ports[0]);
+        await SignInAsync(watcher, await CreateGuestAsync(watcher));
+        await watcher.CallAsync("WatchPresence", $"[\"{friendId}\"]");
+        Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Offline)), watcher.Heard);
+
+        Kill(nodes[1]);
+        gone.Dispose();
+        using (var alive = new CancellationTokenSource())
+        {
+            var keepingAlive = KeepAliveAsync([friend, watcher], alive.Token);
+            await WaitForStatesAsync(states => states.GetValueOrDefault("node1") == Dead);
+            await alive.CancelAsync();
+            await keepingAlive;
+        }
+
+        await friend.CallAsync("SetPresence", $"{(int)ClientFriendsUserState.Available}");
+        Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Available)).WaitAsync(Patience, TestContext.Current.CancellationToken));
+
+        string Told(ClientFriendsUserState state) => $$"""{"type":1,"target":"PresenceChanged","arguments":["{{friendId}}",{{(int)state}}]}""";
+    }
+
     public void Dispose()
     {
         foreach (var node in nodes)
@@ -126,6 +161,12 @@ public sealed class ClusterTests : IDisposable
 
         TestPostgres.Drop(database);
         Directory.Delete(folder, recursive: true);
+    }
+
+    private void Kill(Process node)
+    {
+        killed.Add(node);
+        node.Kill();
     }
 
     private static async Task KeepAliveAsync(RawClient[] clients, CancellationToken stop)
@@ -217,7 +258,7 @@ public sealed class ClusterTests : IDisposable
             if (isWanted(states))
                 return states;
             Assert.True(deadline.Elapsed < Patience, $"The nodes stayed {string.Join(", ", states)}.");
-            Assert.All(nodes.Take(2), node => Assert.False(node.HasExited, "A node stopped."));
+            Assert.All(nodes.Where(node => !killed.Contains(node)), node => Assert.False(node.HasExited, "A node stopped."));
             await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
         }
     }
