@@ -7,7 +7,10 @@ internal static class Program
 {
     private const string EnvironmentPrefix = "MORVANE_";
 
-    private static async Task Main(string[] args)
+    private static Task Main(string[] args) => RunAsync(args, join: null);
+
+    /// <param name="join">Makes the server a node of the cluster that the settings name; see Morvane.Cluster.</param>
+    public static async Task RunAsync(string[] args, Action<WebApplicationBuilder, ServerSettings>? join)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
         builder.Configuration.AddEnvironmentVariables(EnvironmentPrefix).AddCommandLine(args);
@@ -23,7 +26,7 @@ internal static class Program
         builder.WebHost.UseKestrelHttpsConfiguration();
         builder.Logging.ClearProviders().AddJsonConsole(console => (console.TimestampFormat, console.UseUtcTimestamp) = ("O", true));
 
-        await using var app = await ServerApplication.StartAsync(builder, folder, TimeProvider.System, activity: null);
+        await using var app = await ServerApplication.StartAsync(builder, folder, TimeProvider.System, activity: null, join);
         await app.Services.GetRequiredService<Database>().Ready;
         await app.WaitForShutdownAsync();
     }

@@ -114,7 +114,7 @@ internal sealed class MorvaneHub(
     {
         var reply = await mailbox.SendAsync(Caller, user, receiverId, message);
         if (reply.Status == ClientStatusCode.Ok)
-            MailPush.NewMessage(lobby.ConnectionsOf(receiverId));
+            lobby.NewMessage(receiverId);
         return reply;
     });
 

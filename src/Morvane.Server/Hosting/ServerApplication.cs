@@ -22,8 +22,13 @@ internal static class ServerApplication
     /// </summary>
     private static readonly TimeSpan HeadersTime = TimeSpan.FromSeconds(2);
 
+    /// <param name="join">Makes the server a node of the cluster that the settings name.</param>
     public static async Task<WebApplication> StartAsync(
-        WebApplicationBuilder builder, DataFolder folder, TimeProvider time, ActivityMonitor? activity)
+        WebApplicationBuilder builder,
+        DataFolder folder,
+        TimeProvider time,
+        ActivityMonitor? activity,
+        Action<WebApplicationBuilder, ServerSettings>? join = null)
     {
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
 
@@ -46,6 +51,8 @@ internal static class ServerApplication
             kestrel.ConfigureEndpointDefaults(CountArrivals);
         });
         AddFeatures(builder.Services);
+        if (settings.IsClustered)
+            (join ?? throw new InvalidOperationException("A node of a cluster is started with Morvane.Cluster."))(builder, settings);
 
         var app = builder.Build();
         try

@@ -21,6 +21,9 @@ internal sealed class ServerSettings
     public SmtpSettings Smtp { get; } = new();
     public StorageSettings Storage { get; } = new();
     public LimitSettings Limits { get; } = new();
+    public ClusterSettings Cluster { get; } = new();
+
+    public bool IsClustered => Cluster.Id.Length > 0;
 
     public sealed class BotSettings
     {
@@ -37,6 +40,25 @@ internal sealed class ServerSettings
         /// A connection string, password and all, of the PostgreSQL database that holds the tables in place of the data folder's file.
         /// </summary>
         public string PostgreSql { get; set; } = "";
+    }
+
+    /// <summary>One node of several that share the matches and players; they meet in the PostgreSQL database of "Storage".</summary>
+    public sealed class ClusterSettings
+    {
+        /// <summary>The nodes with the same id form one cluster. Without one, the server runs alone.</summary>
+        public string Id { get; set; } = "";
+
+        /// <summary>This node's name among them; the machine's name and the node's port when empty.</summary>
+        public string Node { get; set; } = "";
+
+        /// <summary>The address at which the other nodes reach this one.</summary>
+        public string Address { get; set; } = "127.0.0.1";
+
+        /// <summary>Where the nodes talk to each other.</summary>
+        public int NodePort { get; set; } = 11111;
+
+        /// <summary>Where clients of the cluster that are not nodes, such as the tools, reach it.</summary>
+        public int GatewayPort { get; set; } = 30000;
     }
 
     public sealed class SmtpSettings

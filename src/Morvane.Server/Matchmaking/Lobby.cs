@@ -7,7 +7,7 @@ namespace Morvane.Server.Matchmaking;
 internal sealed class Lobby : IDisposable
 {
     private readonly Lock gate = new();
-    private readonly Presence presence = new();
+    private readonly Presence presence;
     private readonly MatchRegistry matches;
     private readonly RemoteConfiguration configuration;
     private readonly ServerRuntime runtime;
@@ -16,6 +16,7 @@ internal sealed class Lobby : IDisposable
     private readonly Invitations invitations;
     private readonly ServerRuntime.Alarm alarm;
     private readonly int connectionsPerAccount;
+    private readonly IAccountSessions? sessions;
 
     public Lobby(
         MatchRegistry matches,
@@ -23,9 +24,11 @@ internal sealed class Lobby : IDisposable
         RelayLimits relays,
         RemoteConfiguration configuration,
         ServerSettings settings,
-        ServerRuntime runtime)
+        ServerRuntime runtime,
+        IAccountSessions? sessions = null)
     {
-        (this.matches, this.configuration, this.runtime) = (matches, configuration, runtime);
+        (this.matches, this.configuration, this.runtime, this.sessions) = (matches, configuration, runtime, sessions);
+        presence = new Presence(isReporting: sessions is null);
         connectionsPerAccount = Math.Max(1, settings.Limits.ConnectionsPerAccount);
         var botWait = settings.Bots.WaitSeconds < 0 ? (TimeSpan?)null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds);
         queue = new RatedQueue(matches, bots, botWait);
@@ -53,6 +56,13 @@ internal sealed class Lobby : IDisposable
             return presence.ConnectionsOf(userId);
     }
 
+    /// <summary>Reaches the player's connections that want to hear of their mail, here and on the other servers that share the players.</summary>
+    public void NewMessage(string userId)
+    {
+        MailPush.NewMessage(ConnectionsOf(userId));
+        sessions?.NewMessage(userId);
+    }
+
     public void SignIn(Connection connection, string userId, Guid clientId) => Change(() =>
     {
         if (connection.IsClosed)
@@ -66,6 +76,7 @@ internal sealed class Lobby : IDisposable
             Drop(oldest);
         (connection.UserId, connection.ClientId) = (userId, clientId);
         presence.Add(connection, userId);
+        sessions?.SignedIn(userId, clientId, connection);
     });
 
     public void SignOut(Connection connection) => Change(() => Remove(connection));
@@ -73,10 +84,18 @@ internal sealed class Lobby : IDisposable
     /// <summary>Makes every client of a player sign in again.</summary>
     public void Disconnect(string userId) => Change(() => Array.ForEach(presence.ConnectionsOf(userId), Drop));
 
-    public void SetPresence(Connection connection, ClientFriendsUserState state) =>
-        WhileSignedIn(connection, userId => presence.Set(connection, userId, state));
+    public void SetPresence(Connection connection, ClientFriendsUserState state) => WhileSignedIn(connection, userId =>
+    {
+        presence.Set(connection, userId, state);
+        if (Enum.IsDefined(state))
+            sessions?.SetPresence(userId, connection, state);
+    });
 
-    public void WatchPresence(Connection connection, string[] ids) => WhileSignedIn(connection, _ => presence.Watch(connection, ids));
+    public void WatchPresence(Connection connection, string[] ids) => WhileSignedIn(connection, _ =>
+    {
+        presence.Watch(connection, ids);
+        sessions?.Watch(connection, ids);
+    });
 
     public void SearchRated(Seeker seeker, uint gameMode, ClientMatchmakingFlags flags) => BeginSearch(seeker, () =>
     {
@@ -140,6 +159,7 @@ internal sealed class Lobby : IDisposable
         EndSearch(connection);
         invitations.DeclineAllTo(connection);
         presence.Remove(connection, userId);
+        sessions?.SignedOut(userId, connection);
         matches.RoomOf(userId)?.Disconnect(connection);
     }
 

@@ -1,7 +1,8 @@
 namespace Morvane.Server.Matchmaking;
 
 /// <summary>The signed-in connections of each player, and who wants to hear when a player's presence changes.</summary>
-internal sealed class Presence
+/// <param name="isReporting">Whether it tells the watchers; where several servers share the players, they are told by whoever knows all.</param>
+internal sealed class Presence(bool isReporting = true)
 {
     private readonly Dictionary<string, List<Connection>> connections = [];
     private readonly Dictionary<string, HashSet<Connection>> watchers = [];
@@ -59,8 +60,11 @@ internal sealed class Presence
         }
     }
 
-    private static void Report(Connection watcher, string userId, ClientFriendsUserState state) =>
-        watcher.Push(client => client.PresenceChanged(userId, state));
+    private void Report(Connection watcher, string userId, ClientFriendsUserState state)
+    {
+        if (isReporting)
+            watcher.Push(client => client.PresenceChanged(userId, state));
+    }
 
     private ClientFriendsUserState StateOf(string userId) => ActiveConnectionOf(userId)?.Presence ?? ClientFriendsUserState.Offline;
 

@@ -156,6 +156,9 @@ internal sealed class SqliteProvider : DatabaseProvider
 /// </summary>
 internal sealed class PostgresProvider : DatabaseProvider
 {
+    /// <summary>The advisory lock that the servers on one database hold while they bring its tables up to date.</summary>
+    private const long MigrationLock = 0x4C756D617265;
+
     private readonly string connectionString;
     private readonly DbContextOptions<PostgresDb> options;
 
@@ -197,17 +200,33 @@ internal sealed class PostgresProvider : DatabaseProvider
 
     public override void Prepare(MorvaneDb writer)
     {
-        if (!writer.Database.GetService<IRelationalDatabaseCreator>().Exists())
+        var creator = writer.Database.GetService<IRelationalDatabaseCreator>();
+        if (!creator.Exists())
         {
-            writer.Database.Migrate();
-            return;
+            try
+            {
+                creator.Create();
+            }
+            catch (PostgresException error) when (error.SqlState == PostgresErrorCodes.DuplicateDatabase)
+            {
+                // Another server sharing the database made it meanwhile.
+            }
         }
 
         writer.Database.OpenConnection();
         try
         {
-            if (!IsUpToDate(writer, "pg_tables WHERE schemaname = current_schema() AND tablename = '__EFMigrationsHistory'"))
-                writer.Database.Migrate();
+            // Servers that start together on one database take turns; those that come later find nothing left to do.
+            writer.Database.ExecuteSqlRaw($"SELECT pg_advisory_lock({MigrationLock})");
+            try
+            {
+                if (!IsUpToDate(writer, "pg_tables WHERE schemaname = current_schema() AND tablename = '__EFMigrationsHistory'"))
+                    writer.Database.Migrate();
+            }
+            finally
+            {
+                writer.Database.ExecuteSqlRaw($"SELECT pg_advisory_unlock({MigrationLock})");
+            }
         }
         finally
         {

@@ -18,10 +18,13 @@ internal sealed class RawClient : IDisposable
     private static CancellationToken Token => TestContext.Current.CancellationToken;
 
     /// <param name="handshake">Whether to say which protocol it speaks, as every client must first.</param>
-    public static async Task<RawClient> ConnectAsync(World world, bool handshake = true)
+    public static Task<RawClient> ConnectAsync(World world, bool handshake = true) => ConnectAsync(world.Server.Port, handshake);
+
+    /// <param name="port">Of a server on loopback.</param>
+    public static async Task<RawClient> ConnectAsync(int port, bool handshake = true)
     {
         var client = new RawClient();
-        await client.socket.ConnectAsync(new Uri($"ws://127.0.0.1:{world.Server.Port}{Wire.HubPath}"), Token);
+        await client.socket.ConnectAsync(new Uri($"ws://127.0.0.1:{port}{Wire.HubPath}"), Token);
         if (handshake)
             await client.SendAsync("""{"protocol":"json","version":1}""");
         return client;
@@ -37,10 +40,10 @@ internal sealed class RawClient : IDisposable
         "SignIn",
         $$$"""{{{request}}},{"Name":"{{{credentials.UserName}}}","Password":"{{{credentials.Password}}}","Device":{"Id":""},"ClientId":"{{{Guid.NewGuid()}}}"}""");
 
-    /// <summary>Reads until the text has arrived; false when the server closed the connection first.</summary>
-    public async Task<bool> HearAsync(string text)
+    /// <summary>Reads until the text has arrived, as many times as asked; false when the server closed the connection first.</summary>
+    public async Task<bool> HearAsync(string text, int times = 1)
     {
-        while (!Heard.Contains(text, StringComparison.Ordinal))
+        while (Heard.Split(text).Length <= times)
         {
             if (!await ReadAsync())
                 return false;

@@ -26,7 +26,11 @@ internal static class LoadCommand
         var players = new Option<int>("--players") { Description = "An even number of players.", Required = true };
         var seconds = new Option<int>("--seconds") { Description = "How long to measure once all are playing.", Required = true };
         var server =
-            new Option<string?>("--server") { Description = "The server's address; without it one is started in its own process." };
+            new Option<string?>("--server")
+            {
+                Description = "The server's address, or the addresses of a cluster's nodes separated by commas, over which the players are " +
+                    "spread two by two; without it a server is started in its own process.",
+            };
         var attacks = new Attacks.Options();
         var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server };
         foreach (var option in attacks.All)
@@ -38,18 +42,18 @@ internal static class LoadCommand
 
     private static async Task<int> RunAsync(int players, int seconds, string? server, Attacks planned, CancellationToken cancellation)
     {
-        Uri? address = null;
-        if (players < 2 || players % 2 != 0 || seconds < 1 || !planned.IsSound
-            || (server is not null && !Uri.TryCreate(server, UriKind.Absolute, out address)))
+        var addresses = server?.Split(',', StringSplitOptions.TrimEntries)
+            .Select(text => Uri.TryCreate(text, UriKind.Absolute, out var address) ? address : null).ToArray();
+        if (players < 2 || players % 2 != 0 || seconds < 1 || !planned.IsSound || addresses?.Any(address => address is null) == true)
         {
             Console.Error.WriteLine(
-                "Name an even number of players, at least one second, attackers in numbers not below 0 and, if any, an absolute server address.");
+                "Name an even number of players, at least one second, attackers in numbers not below 0 and, if any, absolute server addresses.");
             return 1;
         }
 
-        using var own = address is null ? await ServerProcess.StartAsync(cancellation) : null;
-        var target = address ?? own?.Address ?? throw new UnreachableException();
-        using var run = new LoadRun(target, players);
+        using var own = addresses is null ? await ServerProcess.StartAsync(cancellation) : null;
+        Uri[] targets = addresses is null ? [own?.Address ?? throw new UnreachableException()] : [.. addresses.OfType<Uri>()];
+        using var run = new LoadRun(targets, players);
         var seating = Stopwatch.StartNew();
         // Those who came to play are measured even when others could not, to show how the server holds up at its limits.
         var isEveryoneSeated = await WaitForAsync(() => players - run.Seated, SeatingPatience, cancellation);
@@ -60,7 +64,7 @@ internal static class LoadCommand
         }
 
         Console.WriteLine($"{run.Seated} of {players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
-        using var attackers = planned.Any ? await AttackProcess.StartAsync(target, planned, cancellation) : null;
+        using var attackers = planned.Any ? await AttackProcess.StartAsync(targets[0], planned, cancellation) : null;
         PostponeCollections(players, seconds + (int)Recovery.TotalSeconds);
         await Task.Delay(Recovery, cancellation);
         var before = (Server: own?.ProcessorTime, Clients: Environment.CpuUsage.TotalTime, Pauses: GC.GetTotalPauseDuration());

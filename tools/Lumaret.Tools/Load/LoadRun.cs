@@ -35,9 +35,10 @@ internal sealed class LoadRun : IDisposable
     private int settled;
     private int disagreements;
 
-    public LoadRun(Uri server, int players)
+    /// <param name="servers">Each pair of players in the order they arrive goes to the next, so that every one seats its own.</param>
+    public LoadRun(Uri[] servers, int players)
     {
-        var options = ClientOptions.For(server) with { AllowPlainHttp = true };
+        ClientOptions[] options = [.. servers.Select(server => ClientOptions.For(server) with { AllowPlainHttp = true })];
         threads = [.. Enumerable.Range(0, players).Chunk(PlayersPerThread).Select(share => new Thread(() => Pump(options, share.Length)))];
         Array.ForEach(threads, thread => thread.Start());
     }
@@ -135,15 +136,15 @@ internal sealed class LoadRun : IDisposable
         return [.. moves];
     }
 
-    private void Pump(ClientOptions options, int count)
+    private void Pump(ClientOptions[] options, int count)
     {
         var players = new List<LoadPlayer>(count);
         while (Phase != LoadPhase.Stopped)
         {
             while (players.Count < count && Volatile.Read(ref arrived) - Seated < Arrivals)
             {
-                Interlocked.Increment(ref arrived);
-                players.Add(new LoadPlayer(this, options));
+                var index = Interlocked.Increment(ref arrived) - 1;
+                players.Add(new LoadPlayer(this, options[index / 2 % options.Length]));
             }
 
             var now = Stopwatch.GetTimestamp();

@@ -1,0 +1,57 @@
+using System.Net;
+using Morvane.Server.Connections;
+using Orleans.Configuration;
+
+namespace Morvane.Cluster;
+
+/// <summary>
+/// Makes the server one node of a cluster, whose membership is kept in the same PostgreSQL database as the tables. Only a server given a
+/// cluster id comes here: one alone loads nothing of this.
+/// </summary>
+internal static class ClusterNode
+{
+    /// <summary>A node that misses this many probes in a row, each this long, is declared dead by the others.</summary>
+    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
+    private const int MissedProbes = 2;
+
+    /// <exception cref="InvalidOperationException">No PostgreSQL database is set, where the nodes would meet.</exception>
+    public static void Add(WebApplicationBuilder builder, ServerSettings settings)
+    {
+        var cluster = settings.Cluster;
+        if (settings.Storage.PostgreSql.Length == 0)
+            throw new InvalidOperationException("The nodes of a cluster meet in a PostgreSQL database: set Storage:PostgreSql.");
+
+        // The membership tables come with the migrations, so the node joins once the database is ready.
+        builder.Services
+            .AddHostedService<DatabaseFirst>()
+            .AddSingleton<NodeConnections>()
+            .AddSingleton<IAccountSessions>(services => services.GetRequiredService<NodeConnections>())
+            .AddHostedService<Rejoining>();
+        builder.UseOrleans(node =>
+        {
+            node.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (cluster.Id, "lumaret"));
+            node.Configure<SiloOptions>(options =>
+                options.SiloName = cluster.Node.Length > 0 ? cluster.Node : $"{Environment.MachineName}-{cluster.NodePort}");
+            node.Configure<ClusterMembershipOptions>(options =>
+                (options.ProbeTimeout, options.NumMissedProbesLimit) = (ProbeTimeout, MissedProbes));
+            node.ConfigureEndpoints(IPAddress.Parse(cluster.Address), cluster.NodePort, cluster.GatewayPort);
+            node.UseAdoNetClustering(options => (options.Invariant, options.ConnectionString) = ("Npgsql", settings.Storage.PostgreSql));
+        });
+    }
+
+    /// <summary>Comes before the node's own start, which begins with the first stage of the host's.</summary>
+    private sealed class DatabaseFirst(Database database) : IHostedLifecycleService
+    {
+        public Task StartingAsync(CancellationToken cancellationToken) => database.Ready.WaitAsync(cancellationToken);
+
+        public Task StartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StartedAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StoppingAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StoppedAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,328 @@
+using Morvane.Server.Connections;
+using Morvane.Server.Mail;
+
+namespace Morvane.Cluster;
+
+/// <summary>What a player's grain asks of a node that holds one of the player's connections, or of someone who watches them.</summary>
+public interface INodeObserver : IGrainObserver
+{
+    Task Drop(string connection);
+
+    Task TellOfMail(string connection);
+
+    Task ReportPresence(string watcher, string userId, byte state);
+}
+
+/// <summary>
+/// One for each account that is signed in or watched, wherever its connections and watchers are: it closes the oldest connection past
+/// the limit on whichever node, and tells the watchers of the player's presence.
+/// </summary>
+public interface IPlayerGrain : IGrainWithStringKey
+{
+    Task SignedIn(INodeObserver node, string connection, Guid clientId, int limit);
+
+    Task SignedOut(string connection);
+
+    /// <summary>A connection that was counted by this grain before it was lost with its node; it counts against nobody.</summary>
+    Task Rejoin(INodeObserver node, string connection, Guid clientId, byte state);
+
+    /// <summary>Counts the connection too if it was lost with a node and has not been told again.</summary>
+    Task SetPresence(INodeObserver node, string connection, Guid clientId, byte state);
+
+    Task Watch(INodeObserver node, string watcher);
+
+    Task Unwatch(INodeObserver node, string watcher);
+
+    /// <param name="from">The node that has told the connections it holds itself.</param>
+    Task NewMessage(INodeObserver from);
+}
+
+/// <summary>
+/// Kept while anyone is signed in or watching: it goes when the last of them has. It lives where the player first signs in, so that
+/// most calls to it stay on one node; when that node dies, the others tell it again what they hold.
+/// </summary>
+[CollectionAgeLimit(AlwaysActive = true)]
+[Orleans.Placement.PreferLocalPlacement]
+internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrain
+{
+    /// <summary>Oldest first. Those of a node that died stay until they are the oldest and closing them fails.</summary>
+    private readonly List<Session> sessions = [];
+    private readonly List<(INodeObserver Node, string Watcher)> watchers = [];
+
+    /// <summary>Of a player on several devices, the one that signed in last speaks for them.</summary>
+    private ClientFriendsUserState State =>
+        sessions.FindLast(session => session.State != ClientFriendsUserState.Offline)?.State ?? ClientFriendsUserState.Offline;
+
+    public async Task SignedIn(INodeObserver node, string connection, Guid clientId, int limit)
+    {
+        // A client often notices that its connection is dead before the server does; past a few devices the oldest gives way.
+        var closing = sessions.FindAll(session => session.ClientId == clientId);
+        sessions.RemoveAll(closing.Contains);
+        var past = Math.Max(0, sessions.Count - (Math.Max(1, limit) - 1));
+        closing.AddRange(sessions.Take(past));
+        sessions.RemoveRange(0, past);
+        sessions.Add(new Session(node, connection, clientId));
+
+        foreach (var session in closing)
+            await ReachAsync(() => session.Node.Drop(session.Connection));
+    }
+
+    public async Task Rejoin(INodeObserver node, string connection, Guid clientId, byte state)
+    {
+        if (!sessions.Exists(session => session.Connection == connection))
+            await SetPresence(node, connection, clientId, state);
+    }
+
+    public async Task SignedOut(string connection)
+    {
+        var before = State;
+        sessions.RemoveAll(session => session.Connection == connection);
+        await ReportChangeAsync(before);
+        LeaveWhenUnused();
+    }
+
+    public async Task SetPresence(INodeObserver node, string connection, Guid clientId, byte state)
+    {
+        var before = State;
+        if (sessions.Find(session => session.Connection == connection) is not { } session)
+        {
+            session = new Session(node, connection, clientId);
+            sessions.Add(session);
+        }
+
+        session.State = (ClientFriendsUserState)state;
+        await ReportChangeAsync(before);
+    }
+
+    public async Task Watch(INodeObserver node, string watcher)
+    {
+        if (!watchers.Contains((node, watcher)))
+            watchers.Add((node, watcher));
+        await ReportAsync((node, watcher), State);
+    }
+
+    public Task Unwatch(INodeObserver node, string watcher)
+    {
+        watchers.Remove((node, watcher));
+        LeaveWhenUnused();
+        return Task.CompletedTask;
+    }
+
+    public async Task NewMessage(INodeObserver from)
+    {
+        foreach (var session in sessions.Where(session => !session.Node.Equals(from)).ToList())
+            await ReachAsync(() => session.Node.TellOfMail(session.Connection));
+    }
+
+    private async Task ReportChangeAsync(ClientFriendsUserState before)
+    {
+        var after = State;
+        if (after == before)
+            return;
+        foreach (var watcher in watchers.ToList())
+            await ReportAsync(watcher, after);
+    }
+
+    private async Task ReportAsync((INodeObserver Node, string Watcher) watcher, ClientFriendsUserState state)
+    {
+        var userId = this.GetPrimaryKeyString();
+        if (!await ReachAsync(() => watcher.Node.ReportPresence(watcher.Watcher, userId, (byte)state)))
+            watchers.Remove(watcher);
+    }
+
+    /// <returns>False when the node is gone.</returns>
+    private async Task<bool> ReachAsync(Func<Task> call)
+    {
+        try
+        {
+            await call();
+            return true;
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            log.LogInformation("A node of {UserId}'s connections or watchers is gone: {Error}", this.GetPrimaryKeyString(), error.Message);
+            return false;
+        }
+    }
+
+    private void LeaveWhenUnused()
+    {
+        if (sessions.Count == 0 && watchers.Count == 0)
+            DeactivateOnIdle();
+    }
+
+    private sealed class Session(INodeObserver node, string connection, Guid clientId)
+    {
+        public INodeObserver Node => node;
+        public string Connection => connection;
+        public Guid ClientId => clientId;
+        public ClientFriendsUserState State { get; set; }
+    }
+}
+
+/// <summary>
+/// This node's signed-in connections, as the players' grains know them. What it tells a player's grain arrives in the order it was
+/// said, so that a sign-in comes before the presence that follows it.
+/// </summary>
+internal sealed class NodeConnections(IGrainFactory grains, ServerSettings settings, ServerRuntime runtime)
+    : IAccountSessions, INodeObserver
+{
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, Connection> byKey = [];
+    private readonly Dictionary<Connection, string> keys = [];
+    private readonly Dictionary<Connection, string[]> watched = [];
+    private readonly Dictionary<string, Task> told = [];
+    private INodeObserver? reference;
+
+    public void SignedIn(string userId, Guid clientId, Connection connection)
+    {
+        var key = $"{Guid.NewGuid():N}";
+        lock (gate)
+            (byKey[key], keys[connection]) = (connection, key);
+        var (node, limit) = (Reference(), settings.Limits.ConnectionsPerAccount);
+        Tell(userId, player => player.SignedIn(node, key, clientId, limit));
+    }
+
+    public void SignedOut(string userId, Connection connection)
+    {
+        Watch(connection, []);
+        string? key;
+        lock (gate)
+        {
+            if (keys.Remove(connection, out key))
+                byKey.Remove(key);
+        }
+
+        if (key is not null)
+            Tell(userId, player => player.SignedOut(key));
+    }
+
+    public void SetPresence(string userId, Connection connection, ClientFriendsUserState state)
+    {
+        if (KeyOf(connection) is { } key)
+        {
+            var (node, clientId) = (Reference(), connection.ClientId);
+            Tell(userId, player => player.SetPresence(node, key, clientId, (byte)state));
+        }
+    }
+
+    public void Watch(Connection watcher, string[] ids)
+    {
+        if (KeyOf(watcher) is not { } key)
+            return;
+        string[]? before;
+        lock (gate)
+        {
+            watched.Remove(watcher, out before);
+            if (ids.Length > 0)
+                watched[watcher] = ids;
+        }
+
+        var node = Reference();
+        foreach (var id in (before ?? []).Except(ids))
+            Tell(id, player => player.Unwatch(node, key));
+        foreach (var id in ids)
+            Tell(id, player => player.Watch(node, key));
+    }
+
+    /// <summary>Tells the players' grains again of every connection here and what it watches, for those lost with a node.</summary>
+    public void Rejoin()
+    {
+        List<(Connection Connection, string Key, string[] Watched)> all;
+        lock (gate)
+            all = [.. keys.Select(pair => (pair.Key, pair.Value, watched.GetValueOrDefault(pair.Key) ?? []))];
+        var node = Reference();
+        foreach (var (connection, key, ids) in all)
+        {
+            if (connection.UserId is { } userId)
+                Tell(userId, player => player.Rejoin(node, key, connection.ClientId, (byte)connection.Presence));
+            foreach (var id in ids)
+                Tell(id, player => player.Watch(node, key));
+        }
+    }
+
+    public void NewMessage(string userId)
+    {
+        var node = Reference();
+        Tell(userId, player => player.NewMessage(node));
+    }
+
+    public Task Drop(string connection)
+    {
+        // The hub signs it out as it closes.
+        Find(connection)?.Abort();
+        return Task.CompletedTask;
+    }
+
+    public Task TellOfMail(string connection)
+    {
+        if (Find(connection) is { } found)
+            MailPush.NewMessage([found]);
+        return Task.CompletedTask;
+    }
+
+    public Task ReportPresence(string watcher, string userId, byte state)
+    {
+        Find(watcher)?.Push(client => client.PresenceChanged(userId, (ClientFriendsUserState)state));
+        return Task.CompletedTask;
+    }
+
+    private void Tell(string userId, Func<IPlayerGrain, Task> call)
+    {
+        var player = grains.GetGrain<IPlayerGrain>(userId);
+        lock (gate)
+        {
+            var after = told.GetValueOrDefault(userId) ?? Task.CompletedTask;
+            var next = after.ContinueWith(_ => call(player), TaskScheduler.Default).Unwrap();
+            told[userId] = next;
+            runtime.RunInBackground("telling a player's grain", async () =>
+            {
+                try
+                {
+                    await next;
+                }
+                finally
+                {
+                    lock (gate)
+                    {
+                        if (told.GetValueOrDefault(userId) == next)
+                            told.Remove(userId);
+                    }
+                }
+            });
+        }
+    }
+
+    private Connection? Find(string connection)
+    {
+        lock (gate)
+            return byKey.GetValueOrDefault(connection);
+    }
+
+    private string? KeyOf(Connection connection)
+    {
+        lock (gate)
+            return keys.GetValueOrDefault(connection);
+    }
+
+    private INodeObserver Reference()
+    {
+        lock (gate)
+            return reference ??= grains.CreateObjectReference<INodeObserver>(this);
+    }
+}
+
+/// <summary>Has this node tell the players' grains again what it holds whenever another node dies, and their grains with it.</summary>
+internal sealed class Rejoining(IClusterMembershipService membership, NodeConnections connections) : BackgroundService
+{
+    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    {
+        var dead = new HashSet<SiloAddress>();
+        await foreach (var snapshot in membership.MembershipUpdates.WithCancellation(stoppingToken))
+        {
+            var newlyDead = snapshot.Members.Values.Where(member => member.Status == SiloStatus.Dead && dead.Add(member.SiloAddress));
+            if (newlyDead.Any())
+                connections.Rejoin();
+        }
+    }
+}

@@ -1,0 +1,292 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Npgsql;
+
+namespace Morvane.Server.Tests.Cluster;
+
+/// <summary>Nodes in processes of their own, which meet in one PostgreSQL database.</summary>
+[Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+public sealed class ClusterTests : IDisposable
+{
+    /// <summary>The membership's own probes run on real time; this bounds how long the nodes may take to notice each other.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
+    private const int Active = 3;
+    private const int Dead = 6;
+
+    private readonly string database = TestPostgres.NewDatabase();
+    private readonly List<Process> nodes = [];
+    private readonly List<int> ports = [];
+    private readonly List<Process> killed = [];
+    private readonly string folder = Directory.CreateTempSubdirectory("cluster").FullName;
+
+    [Fact]
+    public async Task NodesStartedTogetherJoinOneClusterAndAKilledOneIsStruckOff()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index));
+
+        await WaitForStatesAsync(states => states.Count == 3 && states.Values.All(state => state == Active));
+
+        Kill(nodes[2]);
+        var states = await WaitForStatesAsync(states => states.GetValueOrDefault("node2") == Dead);
+        Assert.Equal(Active, states["node0"]);
+        Assert.Equal(Active, states["node1"]);
+    }
+
+    [Fact]
+    public async Task AnAccountsOldestConnectionPastTheLimitIsClosedOnWhicheverNodeItIs()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index, "--Limits:ConnectionsPerAccount=2"));
+        await WaitForPlayersAsync();
+
+        using var first = await RawClient.ConnectAsync(ports[0]);
+        var credentials = await CreateGuestAsync(first);
+        await SignInAsync(first, credentials);
+        using var second = await RawClient.ConnectAsync(ports[1]);
+        await SignInAsync(second, credentials);
+        using var third = await RawClient.ConnectAsync(ports[2]);
+        await SignInAsync(third, credentials);
+
+        // Kept alive meanwhile: the server closes a connection that says nothing for a while.
+        using (var alive = new CancellationTokenSource())
+        {
+            var keepingAlive = KeepAliveAsync([first, second, third], alive.Token);
+            await first.HearCloseAsync().WaitAsync(Patience, TestContext.Current.CancellationToken);
+            await alive.CancelAsync();
+            await keepingAlive;
+        }
+
+        foreach (var (client, request) in new[] { (second, 3), (third, 4) })
+        {
+            await client.CallAsync("GetConfiguration", $"{request}");
+            Assert.True(await client.HearAsync($"[{request},"));
+        }
+    }
+
+    [Fact]
+    public async Task MailToAPlayerOnAnotherNodeIsToldToTheirDevice()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index));
+        await WaitForPlayersAsync();
+
+        using RawClient sender = await RawClient.ConnectAsync(ports[0]), receiver = await RawClient.ConnectAsync(ports[1]);
+        var from = await CreateGuestAsync(sender);
+        var to = await CreateGuestAsync(receiver);
+        await SignInAsync(sender, from);
+        var receiverId = await SignInAsync(receiver, to);
+        await receiver.CallAsync("SetPushToken", "3,\"device\",true");
+        Assert.True(await receiver.HearAsync("[3,{\"Status\":0"), receiver.Heard);
+        foreach (var client in new[] { sender, receiver })
+        {
+            await client.CallAsync("PostDocument", """5,1,"{\"disableMessages\":false}" """);
+            Assert.True(await client.HearAsync("[5,{\"Status\":0"), client.Heard);
+        }
+
+        await sender.CallAsync("SendMessage", $"4,\"{receiverId}\",\"Across\"");
+        Assert.True(await sender.HearAsync("[4,{\"Status\":0"), sender.Heard);
+        Assert.True(await receiver.HearAsync("MailboxMessage").WaitAsync(Patience, TestContext.Current.CancellationToken));
+    }
+
+    [Fact]
+    public async Task APlayersPresenceIsToldToTheirWatchersOnOtherNodes()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index));
+        await WaitForPlayersAsync();
+
+        using var watcher = await RawClient.ConnectAsync(ports[0]);
+        await SignInAsync(watcher, await CreateGuestAsync(watcher));
+        string friendId;
+        using (var friend = await RawClient.ConnectAsync(ports[1]))
+        {
+            friendId = await SignInAsync(friend, await CreateGuestAsync(friend));
+            await watcher.CallAsync("WatchPresence", $"[\"{friendId}\"]");
+            Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Offline)), watcher.Heard);
+
+            await friend.CallAsync("SetPresence", $"{(int)ClientFriendsUserState.Active}");
+            Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Active)), watcher.Heard);
+        }
+
+        Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Offline), times: 2), watcher.Heard);
+
+        string Told(ClientFriendsUserState state) => $$"""{"type":1,"target":"PresenceChanged","arguments":["{{friendId}}",{{(int)state}}]}""";
+    }
+
+    [Fact]
+    public async Task WhenTheNodeOfAPlayersGrainDiesTheNodesThatStayTellItAgainWhatTheyHold()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index));
+        await WaitForPlayersAsync();
+
+        // The grain lives where the player first signed in.
+        var gone = await RawClient.ConnectAsync(ports[1]);
+        var credentials = await CreateGuestAsync(gone);
+        var friendId = await SignInAsync(gone, credentials);
+        using var friend = await RawClient.ConnectAsync(ports[2]);
+        await SignInAsync(friend, credentials);
+        using var watcher = await RawClient.ConnectAsync(ports[0]);
+        await SignInAsync(watcher, await CreateGuestAsync(watcher));
+        await watcher.CallAsync("WatchPresence", $"[\"{friendId}\"]");
+        Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Offline)), watcher.Heard);
+
+        Kill(nodes[1]);
+        gone.Dispose();
+        using (var alive = new CancellationTokenSource())
+        {
+            var keepingAlive = KeepAliveAsync([friend, watcher], alive.Token);
+            await WaitForStatesAsync(states => states.GetValueOrDefault("node1") == Dead);
+            await alive.CancelAsync();
+            await keepingAlive;
+        }
+
+        await friend.CallAsync("SetPresence", $"{(int)ClientFriendsUserState.Available}");
+        Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Available)).WaitAsync(Patience, TestContext.Current.CancellationToken));
+
+        string Told(ClientFriendsUserState state) => $$"""{"type":1,"target":"PresenceChanged","arguments":["{{friendId}}",{{(int)state}}]}""";
+    }
+
+    public void Dispose()
+    {
+        foreach (var node in nodes)
+        {
+            node.Kill();
+            node.WaitForExit();
+            node.Dispose();
+        }
+
+        TestPostgres.Drop(database);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private void Kill(Process node)
+    {
+        killed.Add(node);
+        node.Kill();
+    }
+
+    private static async Task KeepAliveAsync(RawClient[] clients, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            foreach (var client in clients)
+            {
+                try
+                {
+                    await client.SendAsync("""{"type":6}""");
+                }
+                catch (Exception error) when (error is System.Net.WebSockets.WebSocketException or InvalidOperationException)
+                {
+                    // The one that is closed.
+                }
+            }
+
+            await Task.Delay(TimeSpan.FromSeconds(1), stop).ContinueWith(_ => { }, TaskScheduler.Default);
+        }
+    }
+
+    private static async Task<(string UserName, string Password)> CreateGuestAsync(RawClient client)
+    {
+        await client.CallAsync("CreateUser", "1,\"\"");
+        Assert.True(await client.HearAsync("\"Secret\""));
+        var guest = System.Text.RegularExpressions.Regex.Match(client.Heard, "\"UserName\":\"([^\"]+)\",\"Secret\":\"([^\"]+)\"");
+        return (guest.Groups[1].Value, guest.Groups[2].Value);
+    }
+
+    /// <returns>The player's id.</returns>
+    private static async Task<string> SignInAsync(RawClient client, (string UserName, string Password) credentials)
+    {
+        await client.SignInAsync(credentials, request: 2);
+        Assert.True(await client.HearAsync("[2,{\"Status\":0"), client.Heard);
+        Assert.True(await client.HearAsync("\"DeviceState\""), client.Heard);
+        return System.Text.RegularExpressions.Regex.Match(client.Heard, "\"Player\":\\{\"Id\":\"([^\"]+)\"").Groups[1].Value;
+    }
+
+    private Process StartNode(int index, params string[] settings)
+    {
+        ports.Add(FreePort());
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList =
+            {
+                typeof(Morvane.Cluster.ClusterNode).Assembly.Location, "--urls", $"http://127.0.0.1:{ports[index]}",
+                "--data-dir", Path.Combine(folder, $"node{index}"), "--Storage:PostgreSql", database, "--Cluster:Id", "test",
+                "--Cluster:Node", $"node{index}", "--Cluster:NodePort", $"{FreePort()}", "--Cluster:GatewayPort", $"{FreePort()}",
+            },
+            RedirectStandardOutput = true,
+        };
+        Array.ForEach(["--Limits:ExemptLoopback=true", .. settings], start.ArgumentList.Add);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The node did not start.");
+        _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        return process;
+    }
+
+    /// <summary>Until all the nodes have joined and listen for players, which they begin to do after joining.</summary>
+    private async Task WaitForPlayersAsync()
+    {
+        await WaitForStatesAsync(states => states.Count == nodes.Count && states.Values.All(state => state == Active));
+        var deadline = Stopwatch.StartNew();
+        foreach (var port in ports)
+        {
+            while (true)
+            {
+                using var probe = new TcpClient();
+                try
+                {
+                    await probe.ConnectAsync(IPAddress.Loopback, port, TestContext.Current.CancellationToken);
+                    break;
+                }
+                catch (SocketException) when (deadline.Elapsed < Patience)
+                {
+                    await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+                }
+            }
+        }
+    }
+
+    /// <summary>The status of each node by its name, once it is as wanted.</summary>
+    private async Task<Dictionary<string, int>> WaitForStatesAsync(Func<Dictionary<string, int>, bool> isWanted)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            var states = ReadStates();
+            if (isWanted(states))
+                return states;
+            Assert.True(deadline.Elapsed < Patience, $"The nodes stayed {string.Join(", ", states)}.");
+            Assert.All(nodes.Where(node => !killed.Contains(node)), node => Assert.False(node.HasExited, "A node stopped."));
+            await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+        }
+    }
+
+    private Dictionary<string, int> ReadStates()
+    {
+        var states = new Dictionary<string, int>();
+        try
+        {
+            using var connection = new NpgsqlConnection(database);
+            connection.Open();
+            using var read = new NpgsqlCommand("""SELECT "SiloName", "Status" FROM "ClusterNodes" """, connection);
+            using var rows = read.ExecuteReader();
+            while (rows.Read())
+                states[rows.GetString(0)] = rows.GetInt32(1);
+        }
+        catch (PostgresException error) when (error.SqlState is PostgresErrorCodes.InvalidCatalogName or PostgresErrorCodes.UndefinedTable)
+        {
+            // The first node has not made the tables yet.
+        }
+
+        return states;
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
