@@ -11,6 +11,9 @@ public sealed class MatchOpponentCommunicationState : Component
     private const float ButtonsWidth = 760;
     private const float IconSize = 80;
 
+    /// <summary>Over the opponent's pets, which take presses above the rest of their strip.</summary>
+    private const int AbovePets = 2;
+
     private readonly Box communicationsBackground = new();
     private readonly LocalizationController communicationStateTextController = Kit.Text(TextStyle.Heading.Outlined);
     private readonly Image icon = Kit.Icon("Draw", IconSize);
@@ -23,7 +26,7 @@ public sealed class MatchOpponentCommunicationState : Component
         acceptDeclineButtons = Kit.Row(CommunicationStateDeclineButton, CommunicationStateAcceptButton).Width(ButtonsWidth);
         content = Kit.Column(Metrics.SmallGap, Kit.Row(icon, communicationStateTextController), acceptDeclineButtons)
             .Width(Metrics.ContentWidth).FitHeight().With(new PopIn());
-        this.Hidden().Holding(communicationsBackground, content);
+        this.Hidden().With(new ScreenCanvasSortingOrderController(AbovePets)).Holding(communicationsBackground, content);
     }
 
     public SimpleTextButton CommunicationStateAcceptButton { get; } =
@@ -67,6 +70,8 @@ public sealed class MatchOpponentCommunicationState : Component
         }
 
         UISettings.ApplyTo(UISettings.UIColor.Gray_212121, communicationsBackground, notice?.Opacity ?? OpponentGoneOpacity);
+        // A notice has the room to itself: what stands there is out of reach until it goes.
+        communicationsBackground.RaycastTarget = notice is not null;
         acceptDeclineButtons.SetActive(IsAsking);
         content.SetActive(notice is not null);
         SetActive(notice is not null || IsOpponentGone);
