@@ -21,6 +21,7 @@ public abstract class PvpPlayfieldBase : Component
 
         // The count of keys and its tip, and the balance while a rematch is to be paid, stand over the opponent's room.
         Layout.Opponent.Room.KeepClearOf(keyCounter);
+        OpponentCommunicationState.KeyCounter = keyCounter;
         Layout.Opponent.Room.KeepClearOf(CurrencyManager.Instance.Bar);
         Layout.BoardArea.Holding(SearchingForOpponentOverlay);
         Layout.Player.LeftButtons.Holding(QuestMonitor.Button, CommunicationsButton);

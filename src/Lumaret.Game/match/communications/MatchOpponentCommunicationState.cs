@@ -2,7 +2,10 @@ using static Lumaret.Game.Match.MatchScreen;
 
 namespace Lumaret.Game.Match;
 
-/// <summary>Draw and rematch offers, shown over the opponent's room so that the game can go on below.</summary>
+/// <summary>
+/// Draw and rematch offers, shown over the opponent's room so that the game can go on below. They stand low in the room, below the
+/// count of keys in its corner, and left of the tip that may hang from it.
+/// </summary>
 public sealed class MatchOpponentCommunicationState : Component
 {
     private const float OfferOpacity = 0.85f;
@@ -20,12 +23,13 @@ public sealed class MatchOpponentCommunicationState : Component
     private readonly SceneNode content;
     private readonly SceneNode acceptDeclineButtons;
     private CommunicationState state;
+    private float contentWidth = Metrics.ContentWidth;
 
     public MatchOpponentCommunicationState()
     {
         acceptDeclineButtons = Kit.Row(CommunicationStateDeclineButton, CommunicationStateAcceptButton).Width(ButtonsWidth);
         content = Kit.Column(Metrics.SmallGap, Kit.Row(icon, communicationStateTextController), acceptDeclineButtons)
-            .Width(Metrics.ContentWidth).FitHeight().With(new PopIn());
+            .Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: Metrics.SmallGap).With(new PopIn());
         this.Hidden().With(new ScreenCanvasSortingOrderController(AbovePets)).Holding(communicationsBackground, content);
     }
 
@@ -34,6 +38,9 @@ public sealed class MatchOpponentCommunicationState : Component
 
     public SimpleTextButton CommunicationStateDeclineButton { get; } =
         Kit.TextButton(ButtonRank.Secondary, LocalizationKey.MATCH_DECLINE, height: Metrics.SmallButtonHeight);
+
+    /// <summary>The count of keys in the room's corner, whose tip the notices keep to the left of.</summary>
+    public CollectKeysMatchEndController? KeyCounter { get; set; }
 
     /// <summary>The dialog waits for the player's answer.</summary>
     public bool IsAsking => state == CommunicationState.OpponentOffersDraw;
@@ -75,5 +82,21 @@ public sealed class MatchOpponentCommunicationState : Component
         acceptDeclineButtons.SetActive(IsAsking);
         content.SetActive(notice is not null);
         SetActive(notice is not null || IsOpponentGone);
+    }
+
+    // After the layout, where the tip of the keys has come or gone.
+    protected override void OnBeforeDraw()
+    {
+        var width = Metrics.ContentWidth;
+        if (content.ActiveSelf && KeyCounter?.TipBounds is { } tip)
+            width = Math.Min(width, tip.Min.X - Transform.CanvasBounds.Min.X - 2 * Metrics.Gap);
+        if (width == contentWidth)
+            return;
+
+        contentWidth = width;
+        if (width < Metrics.ContentWidth)
+            content.Width(width).At(Anchor.BottomLeft, Metrics.Gap, Metrics.SmallGap);
+        else
+            content.Width(width).At(Anchor.Bottom, y: Metrics.SmallGap);
     }
 }

@@ -33,6 +33,9 @@ public sealed class CollectKeysMatchEndController : Component
 
     public bool ShowsTip => go_ftue.ActiveSelf;
 
+    /// <summary>Where the tip stands while it is shown.</summary>
+    public Rect? TipBounds => go_ftue.ActiveInHierarchy ? btn_ftueCloud.Transform.CanvasBounds : null;
+
     private static int Keys => PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyChestKeyAmount;
 
     public void SetCollectButtonLayout(bool gameEnded, bool isFriendlyMatch, int totalKeysEarned)
