@@ -210,40 +210,28 @@ internal sealed class SeamChecks
     /// <summary>Whether a text or a picture is drawn in front of the ground, its middle on it.</summary>
     private bool ShowsSomethingOn(DrawnItem ground)
     {
-        var index = order[ground.Component];
-        for (var i = index + 1; i < items.Count; i++)
+        for (var i = order[ground.Component] + 1; i < items.Count; i++)
         {
-            var item = items[i];
-            if (item.Alpha > 0.05f && Area(item.Visible) > 0 && ground.Visible.Contains(item.Visible.Center) && item.Component switch
-                {
-                    Label label => !string.IsNullOrWhiteSpace(label.PlainText) || label.Text.Contains("<sprite", StringComparison.Ordinal),
-                    Box => false,
-                    Image image => image.Sprite is not null,
-                    Graphic graphic => graphic.GetType() != typeof(Graphic),
-                    _ => false,
-                })
-            {
+            if (ground.Visible.Contains(items[i].Visible.Center) && Shows(items[i], float.PositiveInfinity))
                 return true;
-            }
         }
 
         return false;
     }
 
     /// <summary>Whether something in the object, other than the grounds it lies on, shows: a text, or a picture smaller than that share of the object.</summary>
-    private bool ShowsSomething(SceneObject holder, DrawnItem ground, float share)
+    private bool ShowsSomething(SceneObject holder, DrawnItem ground, float share) =>
+        items.Exists(item => item.Component.SceneObject.IsWithin(holder) && Shows(item, share * Area(ground.Visible)));
+
+    /// <summary>Whether a drawn item shows a text, or a picture no larger than that.</summary>
+    private static bool Shows(DrawnItem item, float largest) => item.Alpha > 0.05f && Area(item.Visible) > 0 && item.Component switch
     {
-        var area = Area(ground.Visible);
-        return items.Exists(item => item.Alpha > 0.05f && Area(item.Visible) > 0 && item.Component.SceneObject.IsWithin(holder)
-            && item.Component switch
-            {
-                Label label => !string.IsNullOrWhiteSpace(label.PlainText) || label.Text.Contains("<sprite", StringComparison.Ordinal),
-                Box => false,
-                Image image => image.Sprite is not null && Area(item.Visible) <= share * area,
-                Graphic graphic => graphic.GetType() != typeof(Graphic) && Area(item.Visible) <= share * area,
-                _ => false,
-            });
-    }
+        Label label => !string.IsNullOrWhiteSpace(label.PlainText) || label.Text.Contains("<sprite", StringComparison.Ordinal),
+        Box => false,
+        Image image => image.Sprite is not null && Area(item.Visible) <= largest,
+        Graphic graphic => graphic.GetType() != typeof(Graphic) && Area(item.Visible) <= largest,
+        _ => false,
+    };
 
     private bool HasFace(SceneObject control) =>
         new Component?[] { control.GetComponent<Box>(), control.GetComponent<Image>() }
