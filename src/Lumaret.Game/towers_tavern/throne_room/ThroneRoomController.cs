@@ -175,14 +175,14 @@ public sealed class ThroneRoomController : Component
         var cannonScale = float.Lerp(Hall.CannonScale, Strip.CannonScale, share);
         var cannonX = float.Lerp(Hall.CannonX, Strip.CannonX, share) - shortfall;
 
-        // In the avatar's pixels from the room's middle: the avatar moves aside as far as the room beside it allows, then the cannon
-        // comes up to the avatar, and last it is made smaller.
+        // In the avatar's pixels from the room's middle: where something stands over the room, the avatar moves aside as far as the
+        // room beside it allows, then the cannon comes up to the avatar, and last it is made smaller.
         arrangedFor = FreeSpans();
         var (whole, floor) = (arrangedFor.Whole, arrangedFor.Floor);
         var (leastShift, mostShift) = (whole.Left + Spacing - AvatarFrame.Min.X, whole.Right - Spacing - AvatarFrame.Max.X);
         var shift = leastShift <= mostShift ? Math.Clamp(0, leastShift, mostShift) : (whole.Left + whole.Right) / 2;
         var (cannonLeft, cannonRight) = (CharacterRig.Cannon.Min.X, CharacterRig.Cannon.Max.X);
-        var over = shift + cannonX + cannonRight * cannonScale - (floor.Right - Spacing);
+        var over = beside.Count > 0 ? shift + cannonX + cannonRight * cannonScale - (floor.Right - Spacing) : 0;
         if (over > 0)
         {
             var moved = Math.Clamp(over, 0, Math.Max(0, shift - leastShift));
@@ -256,8 +256,6 @@ public sealed class ThroneRoomController : Component
     /// <summary>A stretch of the room's width, in the avatar's pixels.</summary>
     public readonly record struct Span(float Left, float Right)
     {
-        public float Width => Right - Left;
-
         /// <summary>What is left of the stretch by the side of the middle that a thing standing there does not cover.</summary>
         public Span Without(float left, float right) =>
             left + right < 0 ? this with { Left = Math.Max(Left, right) } : this with { Right = Math.Min(Right, left) };

@@ -69,8 +69,8 @@ public sealed class ThroneRoomPetsController : Component
 
     /// <summary>
     /// Between the tall hall at 0 and the wide strip at 1, as the room is shaped. In a strip the pets stand side by side on the floor
-    /// left free, outward from what the avatar and the cannon take: to the left first, then to the right, and past the free floor
-    /// only when it is full.
+    /// left free, outward from what the avatar and the cannon take: by turns to the left and to the right while both have room, then
+    /// on the side that has, and past the free floor only when it is full.
     /// </summary>
     public void Arrange(float share, ThroneRoomController.Span floor, ThroneRoomController.Span taken, float spacing)
     {
@@ -80,7 +80,7 @@ public sealed class ThroneRoomPetsController : Component
         {
             var fitsLeft = taken.Left - (left + 1) * step >= floor.Left;
             var fitsRight = taken.Right + (right + 1) * step <= floor.Right;
-            var toLeft = fitsLeft || (!fitsRight && taken.Left - floor.Left >= floor.Right - taken.Right);
+            var toLeft = fitsLeft && fitsRight ? left <= right : fitsLeft || (!fitsRight && taken.Left - floor.Left >= floor.Right - taken.Right);
             var x = toLeft ? taken.Left - (left++ + 0.5f) * step : taken.Right + (right++ + 0.5f) * step;
             var hall = HallPlaces[i];
             var slot = throneRoomPets[i].SceneObject.Parent!;
