@@ -10,6 +10,9 @@ internal sealed class SeamChecks
     /// <summary>Less than this, in canvas pixels, is a rounding and not an overlap.</summary>
     private const float Slack = 4;
 
+    /// <summary>A box narrower than this, either way, is a line or a dot rather than a panel.</summary>
+    private const float LeastPanelSide = 40;
+
     /// <summary>How far apart the points lie at which the pointer is tried.</summary>
     private const float Probe = 12;
 
@@ -165,8 +168,13 @@ internal sealed class SeamChecks
         foreach (var ground in items.Where(item => item is { Component: Box, Alpha: > 0.05f } && Area(item.Visible) > Area(item.Bounds) / 2))
         {
             var holder = ground.Component.SceneObject;
-            if (holder.GetComponent<LayoutGroup>() is not null && holder.Children.Count > 0 && !ShowsSomething(holder, ground, float.PositiveInfinity))
+            if (holder.GetComponent<LayoutGroup>() is not null
+                ? holder.Children.Count > 0 && !ShowsSomething(holder, ground, float.PositiveInfinity)
+                : IsPlainPanel(ground) && HolderOfPlain(holder) is { } panel && !ShowsSomething(panel, ground, float.PositiveInfinity)
+                    && !ShowsSomethingOn(ground))
+            {
                 yield return $"The ground {holder} is drawn empty.";
+            }
         }
 
         // A scrim that closes what lies on it is no control's face.
@@ -179,20 +187,51 @@ internal sealed class SeamChecks
         }
     }
 
-    /// <summary>Whether something in the object, other than the grounds it lies on, shows: a text, or a picture smaller than that share of the object.</summary>
-    private bool ShowsSomething(SceneObject holder, DrawnItem ground, float share)
+    /// <summary>A box of its own, not a dot or a line.</summary>
+    private static bool IsPlainPanel(DrawnItem ground) =>
+        Math.Min(ground.Visible.Width, ground.Visible.Height) >= LeastPanelSide && ground.Component.GetComponent<Badge>() is null;
+
+    /// <summary>
+    /// What a box without a layout group is the ground of: the box itself when it holds something, or else the object it lies in
+    /// with its siblings, when that object is there to show a text or a picture. None for a check box, whose emptiness is its value.
+    /// </summary>
+    private static SceneObject? HolderOfPlain(SceneObject box)
     {
-        var area = Area(ground.Visible);
-        return items.Exists(item => item.Alpha > 0.05f && Area(item.Visible) > 0 && item.Component.SceneObject.IsWithin(holder)
-            && item.Component switch
-            {
-                Label label => !string.IsNullOrWhiteSpace(label.PlainText) || label.Text.Contains("<sprite", StringComparison.Ordinal),
-                Box => false,
-                Image image => image.Sprite is not null && Area(item.Visible) <= share * area,
-                Graphic graphic => graphic.GetType() != typeof(Graphic) && Area(item.Visible) <= share * area,
-                _ => false,
-            });
+        var holder = box.Children.Count > 0 ? box : box.Parent;
+        // A bar shows its value by how far it is filled.
+        if (holder is null || holder.GetComponentInParent<Checkbox>() is not null || holder.GetComponentInParent<ProgressBar>() is { Progress: > 0 })
+            return null;
+
+        return holder.GetComponentsInChildren<Label>().Count > 0 || holder.GetComponentsInChildren<Image>().Count > 0
+            ? holder
+            : null;
     }
+
+    /// <summary>Whether a text or a picture is drawn in front of the ground, its middle on it.</summary>
+    private bool ShowsSomethingOn(DrawnItem ground)
+    {
+        for (var i = order[ground.Component] + 1; i < items.Count; i++)
+        {
+            if (ground.Visible.Contains(items[i].Visible.Center) && Shows(items[i], float.PositiveInfinity))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether something in the object, other than the grounds it lies on, shows: a text, or a picture smaller than that share of the object.</summary>
+    private bool ShowsSomething(SceneObject holder, DrawnItem ground, float share) =>
+        items.Exists(item => item.Component.SceneObject.IsWithin(holder) && Shows(item, share * Area(ground.Visible)));
+
+    /// <summary>Whether a drawn item shows a text, or a picture no larger than that.</summary>
+    private static bool Shows(DrawnItem item, float largest) => item.Alpha > 0.05f && Area(item.Visible) > 0 && item.Component switch
+    {
+        Label label => !string.IsNullOrWhiteSpace(label.PlainText) || label.Text.Contains("<sprite", StringComparison.Ordinal),
+        Box => false,
+        Image image => image.Sprite is not null && Area(item.Visible) <= largest,
+        Graphic graphic => graphic.GetType() != typeof(Graphic) && Area(item.Visible) <= largest,
+        _ => false,
+    };
 
     private bool HasFace(SceneObject control) =>
         new Component?[] { control.GetComponent<Box>(), control.GetComponent<Image>() }

@@ -67,10 +67,7 @@ internal static class ShotsCommand
         {
             while (waiting.TryDequeue(out var entry))
             {
-                var found = Shoot(entry, Path.Combine(folder.FullName, entry.Name + ".png"), createWorld);
-                foreach (var known in found.Where(fault => KnownSeams.IsOpen(entry.Name, fault)))
-                    Console.WriteLine($"known: {entry.Name}: {known}");
-                var faults = found.Where(fault => !KnownSeams.IsOpen(entry.Name, fault)).ToList();
+                var faults = Shoot(entry, Path.Combine(folder.FullName, entry.Name + ".png"), createWorld);
                 if (faults.Count == 0)
                     continue;
 

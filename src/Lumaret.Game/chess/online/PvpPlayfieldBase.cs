@@ -18,6 +18,11 @@ public abstract class PvpPlayfieldBase : Component
         (ChessBoardController, EmojiCommunicationMenu) = (chessBoardController, emojiCommunicationMenu);
         Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay, keyCounter);
+
+        // The count of keys and its tip, and the balance while a rematch is to be paid, stand over the opponent's room.
+        Layout.Opponent.Room.KeepClearOf(keyCounter);
+        OpponentCommunicationState.KeyCounter = keyCounter;
+        Layout.Opponent.Room.KeepClearOf(CurrencyManager.Instance.Bar);
         Layout.BoardArea.Holding(SearchingForOpponentOverlay);
         Layout.Player.LeftButtons.Holding(QuestMonitor.Button, CommunicationsButton);
         Layout.BoardArea.Holding(QuestMonitor);

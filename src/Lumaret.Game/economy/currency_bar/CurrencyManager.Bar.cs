@@ -18,6 +18,9 @@ public sealed partial class CurrencyManager
         _ => $"{Math.Min(amount / 1000, 999)}k",
     };
 
+    /// <summary>The bar, wherever it is laid over the screen.</summary>
+    public SceneNode Bar => bar;
+
     public void SetCurrencyBar(CurrencyShopButtonController anchor)
     {
         if (SetCurrencyBarState(anchor.State))

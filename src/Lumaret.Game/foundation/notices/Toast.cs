@@ -2,7 +2,7 @@ namespace Lumaret.Game.Foundation;
 
 /// <summary>
 /// A short message above every screen. It lets clicks through, stands near the bottom unless a control is there and then near the
-/// top, and leaves by itself after a few seconds.
+/// top, or else wherever no control is, and leaves by itself after a few seconds.
 /// </summary>
 public sealed class Toast : Component
 {
@@ -11,6 +11,9 @@ public sealed class Toast : Component
 
     private const int SortingOrder = 24000;
     private const float RiseFromBottom = 260;
+
+    /// <summary>How far apart the places lie that are tried when neither the usual ones is free.</summary>
+    private const float Step = 20;
 
     private static readonly PerRun<Toast?> Shown = new(() => null);
 
@@ -27,7 +30,7 @@ public sealed class Toast : Component
         toast.card = Kit.Column(Metrics.SmallGap,
                 Kit.Text(title, TextStyle.Strong),
                 detail is { } more ? Kit.Text(more, TextStyle.Note) : null)
-            .Padded(Metrics.Gap).With(new Box(Palette.Night, Metrics.Radius) { OutlineColor = Palette.Gold, OutlineWidth = 4 })
+            .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(new Box(Palette.Night, Metrics.Radius) { OutlineColor = Palette.Gold, OutlineWidth = 4 })
             .Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: RiseFromBottom);
         Shown.Value = ScreenManager.Instance.SceneObject.AddChild(toast.With(new Canvas { SortingOrder = SortingOrder }).Holding(toast.card));
     }
@@ -45,14 +48,25 @@ public sealed class Toast : Component
             SceneObject.Destroy();
     }
 
+    /// <summary>Near the bottom, else near the top, else the lowest place between them that leaves every control uncovered.</summary>
     private static void KeepOffControls(SceneNode card)
     {
-        if (CoversAControl(card))
+        if (!CoversAControl(card))
+            return;
+
+        card.At(Anchor.Top, y: -RiseFromBottom);
+        if (!CoversAControl(card))
+            return;
+
+        var height = Host.Current.Scene.Root.Transform.CanvasBounds.Height - card.Transform.CanvasBounds.Height;
+        for (var y = 0f; y <= height; y += Step)
         {
-            card.At(Anchor.Top, y: -RiseFromBottom);
-            if (CoversAControl(card))
-                card.At(Anchor.Bottom, y: RiseFromBottom);
+            card.At(Anchor.Bottom, y: y);
+            if (!CoversAControl(card))
+                return;
         }
+
+        card.At(Anchor.Bottom, y: RiseFromBottom);
     }
 
     /// <summary>Whether a press anywhere on the card would reach a control beneath it.</summary>

@@ -2,7 +2,10 @@ using static Lumaret.Game.Match.MatchScreen;
 
 namespace Lumaret.Game.Match;
 
-/// <summary>Draw and rematch offers, shown over the opponent's room so that the game can go on below.</summary>
+/// <summary>
+/// Draw and rematch offers, shown over the opponent's room so that the game can go on below. They stand low in the room, below the
+/// count of keys in its corner, and left of the tip that may hang from it.
+/// </summary>
 public sealed class MatchOpponentCommunicationState : Component
 {
     private const float OfferOpacity = 0.85f;
@@ -11,19 +14,23 @@ public sealed class MatchOpponentCommunicationState : Component
     private const float ButtonsWidth = 760;
     private const float IconSize = 80;
 
+    /// <summary>Over the opponent's pets, which take presses above the rest of their strip.</summary>
+    private const int AbovePets = 2;
+
     private readonly Box communicationsBackground = new();
     private readonly LocalizationController communicationStateTextController = Kit.Text(TextStyle.Heading.Outlined);
     private readonly Image icon = Kit.Icon("Draw", IconSize);
     private readonly SceneNode content;
     private readonly SceneNode acceptDeclineButtons;
     private CommunicationState state;
+    private float contentWidth = Metrics.ContentWidth;
 
     public MatchOpponentCommunicationState()
     {
         acceptDeclineButtons = Kit.Row(CommunicationStateDeclineButton, CommunicationStateAcceptButton).Width(ButtonsWidth);
         content = Kit.Column(Metrics.SmallGap, Kit.Row(icon, communicationStateTextController), acceptDeclineButtons)
-            .Width(Metrics.ContentWidth).FitHeight().With(new PopIn());
-        this.Hidden().Holding(communicationsBackground, content);
+            .Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: Metrics.SmallGap).With(new PopIn());
+        this.Hidden().With(new ScreenCanvasSortingOrderController(AbovePets)).Holding(communicationsBackground, content);
     }
 
     public SimpleTextButton CommunicationStateAcceptButton { get; } =
@@ -31,6 +38,9 @@ public sealed class MatchOpponentCommunicationState : Component
 
     public SimpleTextButton CommunicationStateDeclineButton { get; } =
         Kit.TextButton(ButtonRank.Secondary, LocalizationKey.MATCH_DECLINE, height: Metrics.SmallButtonHeight);
+
+    /// <summary>The count of keys in the room's corner, whose tip the notices keep to the left of.</summary>
+    public CollectKeysMatchEndController? KeyCounter { get; set; }
 
     /// <summary>The dialog waits for the player's answer.</summary>
     public bool IsAsking => state == CommunicationState.OpponentOffersDraw;
@@ -67,8 +77,26 @@ public sealed class MatchOpponentCommunicationState : Component
         }
 
         UISettings.ApplyTo(UISettings.UIColor.Gray_212121, communicationsBackground, notice?.Opacity ?? OpponentGoneOpacity);
+        // A notice has the room to itself: what stands there is out of reach until it goes.
+        communicationsBackground.RaycastTarget = notice is not null;
         acceptDeclineButtons.SetActive(IsAsking);
         content.SetActive(notice is not null);
         SetActive(notice is not null || IsOpponentGone);
+    }
+
+    // After the layout, where the tip of the keys has come or gone.
+    protected override void OnBeforeDraw()
+    {
+        var width = Metrics.ContentWidth;
+        if (content.ActiveSelf && KeyCounter?.TipBounds is { } tip)
+            width = Math.Min(width, tip.Min.X - Transform.CanvasBounds.Min.X - 2 * Metrics.Gap);
+        if (width == contentWidth)
+            return;
+
+        contentWidth = width;
+        if (width < Metrics.ContentWidth)
+            content.Width(width).At(Anchor.BottomLeft, Metrics.Gap, Metrics.SmallGap);
+        else
+            content.Width(width).At(Anchor.Bottom, y: Metrics.SmallGap);
     }
 }

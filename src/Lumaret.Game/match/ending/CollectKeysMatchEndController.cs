@@ -20,7 +20,7 @@ public sealed class CollectKeysMatchEndController : Component
             Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight(),
             go_ftue.With(new ScreenCanvasSortingOrderController(1)).Hidden().OutsideLayout().Size(560, 10).At(Anchor.BottomRight, y: -Metrics.SmallGap).Holding(
                 btn_ftueCloud.With(new StackGroup()).Width(560).FitHeight().At(Anchor.TopRight).BindClick(CloseTip)
-                    .Holding(Kit.InfoBubble(ExtraTextKey.CHESTS_TIP, new Vector2(0.93f, 1), width: 560))))
+                    .Holding(Kit.InfoBubble(ExtraTextKey.CHESTS_TIP, new Vector2(0.93f, 1), width: 560).Also(tip => tip.Target = collectButton))))
             .Hidden();
     }
 
@@ -32,6 +32,9 @@ public sealed class CollectKeysMatchEndController : Component
     public SimpleButton btn_ftueCloud { get; }
 
     public bool ShowsTip => go_ftue.ActiveSelf;
+
+    /// <summary>Where the tip stands while it is shown.</summary>
+    public Rect? TipBounds => go_ftue.ActiveInHierarchy ? btn_ftueCloud.Transform.CanvasBounds : null;
 
     private static int Keys => PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyChestKeyAmount;
 

@@ -4,8 +4,6 @@ namespace Lumaret.Game.Match;
 public sealed class PlayfieldSide
 {
     private const float BarHeight = 120;
-    /// <summary>As wide as the avatar stands, and no wider: the cannon beside it takes its own presses.</summary>
-    private const float AvatarWidth = 210;
 
     /// <param name="captures">Stands under the name.</param>
     /// <param name="barEnd">Stands at the bar's right end.</param>
@@ -15,6 +13,8 @@ public sealed class PlayfieldSide
         BarRow = Kit.Row(Metrics.Gap - Metrics.SmallGap, [Info.Flex(), .. barEnd]).Padded(new Edges(Metrics.Gap - Metrics.SmallGap / 2, 0));
         Bar = new Box(Palette.Night).Height(BarHeight).Holding(BarRow.Width(BoardSquares.FullBoardWidth));
         Strip = Kit.Layer(Room, LeftButtons, RightButtons);
+        Room.KeepClearOf(LeftButtons);
+        Room.KeepClearOf(RightButtons);
     }
 
     public ThroneRoomController Room { get; } = new();
@@ -35,13 +35,8 @@ public sealed class PlayfieldSide
 
     public ColumnGroup RightButtons { get; } = ButtonColumn(Anchor.BottomRight);
 
-    /// <summary>Makes the avatar clickable.</summary>
-    public SimpleButton AddAvatarButton()
-    {
-        var button = new SimpleButton().Width(AvatarWidth).Named("Avatar");
-        Strip.AddChild(button).SceneObject.SiblingIndex = Room.SceneObject.SiblingIndex + 1;
-        return button;
-    }
+    /// <summary>Makes the avatar clickable, as far as it stands: the cannon beside it takes its own presses.</summary>
+    public SimpleButton AddAvatarButton() => Room.AddAvatarButton();
 
     private static ColumnGroup ButtonColumn(Vector2 corner) =>
         Kit.Column(Metrics.Gap - Metrics.SmallGap).Aligned(corner).Padded(Metrics.Gap - Metrics.SmallGap / 2).Fill();

@@ -10,6 +10,9 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
     private const int FewestThumbnails = 16;
     private const int SpareRows = 2;
 
+    /// <summary>What a spare thumbnail shows: a place for a pet still to come.</summary>
+    private const string EmptyThumbnail = "Pets/EmptyThumbnail";
+
     private readonly List<PetData> unlockedPetData = [];
     private readonly List<PetCollectionThumbnail> petThumbnails = [];
 
@@ -52,7 +55,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
             }
             else
             {
-                thumbnail.image.Sprite = null;
+                thumbnail.image.Sprite = Sprite.Load(EmptyThumbnail);
                 thumbnail.button.Interactable = false;
                 thumbnail.SetEquipped(true);
             }

@@ -12,6 +12,9 @@ public sealed class ThroneRoomCannonController : Component
     /// <summary>How long the button rests after a shot that could not be sent.</summary>
     public const float ButtonRestSeconds = 0.2f;
 
+    /// <summary>A cannon that cannot fire is part of the room: presses go past it to whatever lies below.</summary>
+    private readonly CanvasGroup cannonPresses = new() { BlocksRaycasts = false };
+
     private MorvaneManager? listeningTo;
     private bool hasRested;
 
@@ -19,7 +22,7 @@ public sealed class ThroneRoomCannonController : Component
     {
         this.InFrame(CharacterRig.Cannon).Holding(
             CannonProjectileLauncherHolder,
-            CannonButton.Fill(),
+            CannonButton.Fill().With(cannonPresses),
             AmmoPlate.Size(AmmoPlateSize.X, AmmoPlateSize.Y).Holding(
                 AmmoPlateImage,
                 AmmoPlusIcon.Size(56).Hidden(),
@@ -115,7 +118,7 @@ public sealed class ThroneRoomCannonController : Component
     /// </summary>
     public void ToggleCannonButton(bool interactable)
     {
-        CannonButton.Interactable = interactable && OpenMatch.IsOnline;
+        CannonButton.Interactable = cannonPresses.BlocksRaycasts = interactable && OpenMatch.IsOnline;
         if (!OpenMatch.IsAgainstComputer)
             RefreshAmmoCount(ignoreToggle: true);
     }

@@ -11,6 +11,15 @@ public sealed class ThroneRoomController : Component
     private const float Headroom = 25;
     private const float BackgroundScalePerStageScale = 1 / HallScale;
 
+    /// <summary>What a room keeps between its avatar, its cannon and whatever stands beside it, in the avatar's pixels.</summary>
+    private const float Spacing = 24;
+
+    /// <summary>The least share of its own size that a cannon is shrunk to where a strip is crowded.</summary>
+    private const float LeastCannonShare = 0.55f;
+
+    /// <summary>Where a press on the avatar counts: the figure without the room that the widest outfits keep at its sides.</summary>
+    private static readonly Rect AvatarFrame = new(-215, 0, 430, CharacterRig.Figure.Height);
+
     // A hall has little width beside its large avatar; a strip has plenty beside a small one, whose props must stay readable.
     private static readonly Arrangement Hall = new(HalfWidth: 432, CannonX: 292, CannonScale: 0.76f, new(-285, 520), BubbleScale: 0.85f);
     private static readonly Arrangement Strip = new(HalfWidth: 1000, CannonX: 450, CannonScale: 1.2f, new(-470, 350), BubbleScale: 1.6f);
@@ -22,6 +31,12 @@ public sealed class ThroneRoomController : Component
 
     /// <summary>The player's room that this one is the opponent's of.</summary>
     private ThroneRoomController? linkedFrom;
+
+    /// <summary>Holders whose shown children stand over the room's sides, and which the avatar, cannon and pets keep clear of.</summary>
+    private readonly List<SceneObject> beside = [];
+
+    /// <summary>The room left free, as the last arrangement found it.</summary>
+    private Spans arrangedFor;
 
     public ThroneRoomController()
     {
@@ -108,6 +123,22 @@ public sealed class ThroneRoomController : Component
             player.ConnectWithOpponentThroneRoom();
     }
 
+    /// <summary>Makes the avatar clickable, as far as it stands, wherever the room places it.</summary>
+    public SimpleButton AddAvatarButton()
+    {
+        // It goes with the avatar: a room whose avatar is hidden takes no press for it.
+        var button = new SimpleButton().Named("Avatar").InFrame(AvatarFrame);
+        ThroneRoomCharacterController.SceneObject.AddChild(CharacterRig.Point("AvatarPress").At(Anchor.Bottom).Holding(button));
+        return button;
+    }
+
+    /// <summary>
+    /// The room's avatar, cannon and pets keep clear of the buttons and pictures shown in this node where they stand over the room:
+    /// the buttons of a playfield's strip, a bar laid over it. The avatar moves aside for them, the cannon comes closer and smaller,
+    /// and the pets take the floor that is left.
+    /// </summary>
+    public void KeepClearOf(SceneNode holder) => beside.Add(holder.Transform.SceneObject);
+
     /// <summary>Shows these pets in place order instead of the equipped ones, for a preview.</summary>
     public void UsePetsControllerTemplate(List<string> template)
     {
@@ -122,6 +153,13 @@ public sealed class ThroneRoomController : Component
             ThroneRoomCannonController.ConnectWithOpponentCannonController(this, opponent);
     }
 
+    // After the layout, when what stands beside the room has come, gone or moved.
+    protected override void OnBeforeDraw()
+    {
+        if (beside.Count > 0 && stage.Transform.LocalScale.X > 0 && FreeSpans() != arrangedFor)
+            Arrange();
+    }
+
     private void Arrange()
     {
         var scale = stage.Transform.LocalScale.X;
@@ -134,14 +172,96 @@ public sealed class ThroneRoomController : Component
         var halfWidth = Transform.Rect.Width / 2 / scale;
         var share = Math.Clamp((halfWidth - Hall.HalfWidth) / (Strip.HalfWidth - Hall.HalfWidth), 0, 1);
         var shortfall = Math.Max(0, Hall.HalfWidth - halfWidth);
-        ThroneRoomCannonController.Scaled(float.Lerp(Hall.CannonScale, Strip.CannonScale, share)).Transform.AnchoredPosition =
-            new Vector2(float.Lerp(Hall.CannonX, Strip.CannonX, share) - shortfall, 0);
-        ThroneRoomPetsController.Arrange(share);
+        var cannonScale = float.Lerp(Hall.CannonScale, Strip.CannonScale, share);
+        var cannonX = float.Lerp(Hall.CannonX, Strip.CannonX, share) - shortfall;
+
+        // In the avatar's pixels from the room's middle: where something stands over the room, the avatar moves aside as far as the
+        // room beside it allows, then the cannon comes up to the avatar, and last it is made smaller.
+        arrangedFor = FreeSpans();
+        var (whole, floor) = (arrangedFor.Whole, arrangedFor.Floor);
+        var (leastShift, mostShift) = (whole.Left + Spacing - AvatarFrame.Min.X, whole.Right - Spacing - AvatarFrame.Max.X);
+        var shift = leastShift <= mostShift ? Math.Clamp(0, leastShift, mostShift) : (whole.Left + whole.Right) / 2;
+        var (cannonLeft, cannonRight) = (CharacterRig.Cannon.Min.X, CharacterRig.Cannon.Max.X);
+        var over = beside.Count > 0 ? shift + cannonX + cannonRight * cannonScale - (floor.Right - Spacing) : 0;
+        if (over > 0)
+        {
+            var moved = Math.Clamp(over, 0, Math.Max(0, shift - leastShift));
+            (shift, over) = (shift - moved, over - moved);
+        }
+
+        var snug = AvatarFrame.Max.X + Spacing - cannonLeft * cannonScale;
+        if (over > 0 && cannonX > snug)
+        {
+            var closer = Math.Min(over, cannonX - snug);
+            (cannonX, over) = (cannonX - closer, over - closer);
+        }
+
+        if (over > 0)
+        {
+            cannonScale = Math.Max(cannonScale * LeastCannonShare, cannonScale - over / (cannonRight - cannonLeft));
+            cannonX = AvatarFrame.Max.X + Spacing - cannonLeft * cannonScale;
+        }
+
+        stage.Transform.AnchoredPosition = new Vector2(shift * scale, stage.Transform.AnchoredPosition.Y);
+        ThroneRoomCannonController.Scaled(cannonScale).Transform.AnchoredPosition = new Vector2(cannonX, 0);
+        ThroneRoomPetsController.Arrange(share, new Span(floor.Left - shift, floor.Right - shift),
+            new Span(AvatarFrame.Min.X, cannonX + cannonRight * cannonScale), Spacing);
         ThroneRoomEmojiController.Scaled(float.Lerp(Hall.BubbleScale, Strip.BubbleScale, share)).Transform.AnchoredPosition =
             Vector2.Lerp(Hall.Bubble, Strip.Bubble, share) + new Vector2(shortfall, 0);
     }
 
+    /// <summary>
+    /// The width that the holders beside the room leave free, in the avatar's pixels from the room's middle: over the room's whole
+    /// height, where the avatar stands, and near the floor, where the cannon and the pets stand.
+    /// </summary>
+    private Spans FreeSpans()
+    {
+        var scale = stage.Transform.LocalScale.X;
+        var room = Transform.CanvasBounds;
+        var half = room.Width / 2 / scale;
+        var (whole, floor) = (new Span(-half, half), new Span(-half, half));
+        var floorTop = room.Min.Y + (Transform.Rect.Height * FloorShare + CharacterRig.Cannon.Height * Strip.CannonScale * scale);
+        for (var i = 0; i < beside.Count; i++)
+            KeepClear(beside[i], room, scale, floorTop, ref whole, ref floor);
+
+        return new Spans(whole, floor);
+    }
+
+    /// <summary>Takes from the spans what the shown buttons and pictures in a node cover, looking into the groups that hold them.</summary>
+    private static void KeepClear(SceneObject node, Rect room, float scale, float floorTop, ref Span whole, ref Span floor)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+
+        if (node.GetComponent<IPressHandler>() is null && node.GetComponent<Graphic>() is null)
+        {
+            var children = node.Children;
+            for (var i = 0; i < children.Count; i++)
+                KeepClear(children[i], room, scale, floorTop, ref whole, ref floor);
+            return;
+        }
+
+        var bounds = node.Transform.CanvasBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0 || bounds.Min.Y >= room.Max.Y || bounds.Max.Y <= room.Min.Y)
+            return;
+
+        var (left, right) = ((bounds.Min.X - room.Center.X) / scale, (bounds.Max.X - room.Center.X) / scale);
+        whole = whole.Without(left, right);
+        if (bounds.Min.Y < floorTop)
+            floor = floor.Without(left, right);
+    }
+
     private static SceneObject HitShape(string tag, Rect frame, BoxCollider2D shape) => new SceneObject(tag) { Tag = tag }.InFrame(frame).With(shape);
+
+    /// <summary>A stretch of the room's width, in the avatar's pixels.</summary>
+    public readonly record struct Span(float Left, float Right)
+    {
+        /// <summary>What is left of the stretch by the side of the middle that a thing standing there does not cover.</summary>
+        public Span Without(float left, float right) =>
+            left + right < 0 ? this with { Left = Math.Max(Left, right) } : this with { Right = Math.Min(Right, left) };
+    }
+
+    private readonly record struct Spans(Span Whole, Span Floor);
 
     /// <summary>Where the props stand, measured from the avatar's feet in its own pixels, given this much room to either side.</summary>
     private readonly record struct Arrangement(float HalfWidth, float CannonX, float CannonScale, Vector2 Bubble, float BubbleScale);

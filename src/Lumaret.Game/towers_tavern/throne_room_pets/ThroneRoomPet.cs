@@ -12,6 +12,8 @@ public sealed class ThroneRoomPet : Component
     private const string Idle = nameof(Idle);
 
     /// <summary>The pets' pictures are drawn in a box of this many pixels, feet on the lower edge.</summary>
+    public const float Width = PetSize;
+
     private const float PetSize = 160;
 
     private const float IntensityStep = 0.02f;
@@ -96,7 +98,7 @@ public sealed class ThroneRoomPet : Component
         petImage.Transform.LocalScale = new Vector2(faceAway ? -scale : scale, petImage.Transform.LocalScale.Y);
         petGlow.Transform.LocalScale = petImage.Transform.LocalScale;
         petGlow.Sprite = petImage.Sprite;
-        IsInteractable = enablePetInteraction;
+        IsInteractable = petButton.Enabled = enablePetInteraction;
         (KillSfx, Unbreakable) = (graphic.KillSfx, graphic.Unbreakable);
         SetActive(true);
         if (spawnPet)
@@ -233,7 +235,7 @@ public sealed class ThroneRoomPet : Component
     {
         PetManager.Instance.PetSquashed(CurrentPetId, localPlayerSquashed);
         CurrentPetId = null;
-        IsInteractable = false;
+        IsInteractable = petButton.Enabled = false;
         StopIdleFrames();
         CancelSpawn();
         petAnimator.Play(Kill);

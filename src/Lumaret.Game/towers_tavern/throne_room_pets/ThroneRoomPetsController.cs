@@ -24,8 +24,11 @@ public sealed class ThroneRoomPetsController : Component
     private static readonly Place[] HallPlaces =
         [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(240, -35, 0.8f), new(0, -100, 0.8f)];
 
-    private static readonly Place[] StripPlaces =
-        [new(-290, 0, 1.3f), new(-510, 0, 1.3f), new(250, 0, 1.3f), new(-730, 0, 1.3f), new(690, 0, 1.3f)];
+    /// <summary>The scale of a pet in a wide strip.</summary>
+    private const float StripScale = 1.3f;
+
+    /// <summary>The order in which the places take the floor beside the avatar: the instructor's first.</summary>
+    private static readonly int[] StripOrder = [InstructorSlot, 0, 1, 3, 4];
 
     private readonly List<int> petSlotIndices = [];
     private readonly List<string?> currentPetIdsAssigned = [];
@@ -45,7 +48,7 @@ public sealed class ThroneRoomPetsController : Component
             .. throneRoomPets.Select((pet, index) => new SceneObject($"PetSlot{index}").Size(0).Holding(pet.At(Anchor.Bottom).Hidden()))
                 .Zip(HallPlaces).OrderByDescending(pair => pair.Second.Y).Select(pair => pair.First),
         ]);
-        Arrange(0);
+        Arrange(0, default, default, 0);
     }
 
     /// <summary>The places, in order.</summary>
@@ -64,15 +67,25 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>The player's own room listens for the opponent's squashes.</summary>
     public bool IsInitializedForOpponentMessages => listeningTo is not null;
 
-    /// <summary>Between the tall hall at 0 and the wide strip at 1, as the room is shaped.</summary>
-    public void Arrange(float share)
+    /// <summary>
+    /// Between the tall hall at 0 and the wide strip at 1, as the room is shaped. In a strip the pets stand side by side on the floor
+    /// left free, outward from what the avatar and the cannon take: by turns to the left and to the right while both have room, then
+    /// on the side that has, and past the free floor only when it is full.
+    /// </summary>
+    public void Arrange(float share, ThroneRoomController.Span floor, ThroneRoomController.Span taken, float spacing)
     {
-        for (var i = 0; i < throneRoomPets.Count; i++)
+        var step = ThroneRoomPet.Width * StripScale + spacing;
+        var (left, right) = (0, 0);
+        foreach (var i in StripOrder)
         {
-            var (hall, strip) = (HallPlaces[i], StripPlaces[i]);
+            var fitsLeft = taken.Left - (left + 1) * step >= floor.Left;
+            var fitsRight = taken.Right + (right + 1) * step <= floor.Right;
+            var toLeft = fitsLeft && fitsRight ? left <= right : fitsLeft || (!fitsRight && taken.Left - floor.Left >= floor.Right - taken.Right);
+            var x = toLeft ? taken.Left - (left++ + 0.5f) * step : taken.Right + (right++ + 0.5f) * step;
+            var hall = HallPlaces[i];
             var slot = throneRoomPets[i].SceneObject.Parent!;
-            slot.Transform.AnchoredPosition = new Vector2(float.Lerp(hall.X, strip.X, share), float.Lerp(hall.Y, strip.Y, share));
-            slot.Scaled(float.Lerp(hall.Scale, strip.Scale, share));
+            slot.Transform.AnchoredPosition = new Vector2(float.Lerp(hall.X, x, share), float.Lerp(hall.Y, 0, share));
+            slot.Scaled(float.Lerp(hall.Scale, StripScale, share));
         }
     }
 

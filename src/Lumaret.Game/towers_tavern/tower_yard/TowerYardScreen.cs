@@ -229,7 +229,8 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     private TowerYardSlot FlyingCopy(TowerYardSlot place, BaseTowerData tower, bool unlocked)
     {
-        var flying = new TowerYardSlot().With(new ScreenCanvasSortingOrderController(10));
+        // A picture in flight: presses go to the yard below it.
+        var flying = new TowerYardSlot().With(new ScreenCanvasSortingOrderController(10), new CanvasGroup { BlocksRaycasts = false });
         animationParent.AddChild(flying);
         flying.Transform.CanvasPosition = place.Transform.CanvasPosition;
         flying.SetTowerData(tower, unlocked);

@@ -73,6 +73,15 @@ public sealed class OptionsTests : MenuJourney
         var address = $"{World.Server.Address}privacy";
         Assert.Equal((address, true), (Game.Device.Clipboard, Game.Shows("No browser could open the page")));
         Assert.True(Game.Shows($"copied to the clipboard: {address}"));
+
+        // The list fills the screen but for a strip at its foot: the notice finds it, and covers no control.
+        Game.Step();
+        var card = Game.Run(() => Game.Find<Toast>().SceneObject.Children[0].Transform.CanvasBounds);
+        var covered = Game.Run(() => Enumerable.Range(0, 9 * 5)
+            .Select(i => card.Min + card.Size * new Vector2(0.02f + 0.96f * (i % 9) / 8, 0.02f + 0.96f * (i / 9) / 4))
+            .Select(point => Game.Host.Input.HitTest(point)?.GetComponentInParent<IPressHandler>())
+            .OfType<IPressHandler>().Select(control => ((Component)control).SceneObject.Name).Distinct().ToList());
+        Assert.Empty(covered);
         Game.Advance(Toast.Seconds);
         Assert.False(Game.Shows("No browser could open the page"));
         Assert.Equal(Screen.Options, Game.CurrentScreen());

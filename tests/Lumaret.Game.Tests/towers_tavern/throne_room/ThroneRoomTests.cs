@@ -62,6 +62,39 @@ public sealed class ThroneRoomTests : EmptyGameTest
         }
     }
 
+    /// <summary>
+    /// Buttons over a strip, as a playfield puts them: the avatar moves aside and the cannon comes closer and smaller, so that both
+    /// stand clear of the buttons and of each other; when the buttons go, the avatar is back in the middle.
+    /// </summary>
+    [Theory]
+    [InlineData(116, 116, 116)]
+    [InlineData(304, 304, 304)]
+    [InlineData(304, 432, 372)]
+    public void AStripsAvatarAndCannonStandClearOfTheButtonsOverIt(float left, float upperRight, float lowerRight)
+    {
+        var buttons = Game.Add(() => Kit.Layer(
+            new Box(Palette.Ink).Size(left, 272).At(Anchor.BottomLeft, 22, 22),
+            new Box(Palette.Ink).Size(upperRight, 128).At(Anchor.BottomRight, -22, 166),
+            new Box(Palette.Ink).Size(lowerRight, 128).At(Anchor.BottomRight, -22, 22)).DockBottom(331));
+        var room = Game.Add(() => ThroneRoomController.OfCurrentPlayer().DockBottom(331));
+        var avatar = Game.Run(() =>
+        {
+            room.KeepClearOf(buttons);
+            return room.AddAvatarButton();
+        });
+        Game.Step();
+
+        var (standing, cannon) = Game.Run(() => (avatar.Transform.CanvasBounds, room.ThroneRoomCannonController.Transform.CanvasBounds));
+        var covered = Game.Run(() => buttons.Transform.SceneObject.Children.Select(button => button.Transform.CanvasBounds).ToList());
+        Assert.All(covered, button => Assert.False(button.Overlaps(standing) || button.Overlaps(cannon), $"{button} covers {standing} or {cannon}"));
+        Assert.False(standing.Overlaps(cannon), $"The avatar {standing} and the cannon {cannon} overlap");
+        Assert.True(cannon.Width > 90, $"The cannon shrank to {cannon}");
+
+        Game.Run(() => buttons.SetActive(false));
+        Game.Step();
+        Assert.Equal(0, Game.Run(() => avatar.Transform.CanvasBounds.Center.X - room.Transform.CanvasBounds.Center.X), tolerance: 1);
+    }
+
     [Fact]
     public void TheOwnRoomShowsANewOutfitWhenItComesIntoViewAgain()
     {
