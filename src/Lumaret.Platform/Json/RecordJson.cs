@@ -70,6 +70,8 @@ public static class RecordJson
     /// </summary>
     public static void Prepare(IEnumerable<Type> types)
     {
+        // Until the options are frozen, which the first reading would do, they keep no contract they are asked for.
+        Options.MakeReadOnly();
         var seen = new HashSet<Type>();
         var waiting = new Stack<Type>(types);
         while (waiting.TryPop(out var type))
