@@ -27,6 +27,7 @@ internal static class DesktopGame
         }
 
         NativeHeap.KeepSmall();
+        _ = LumaretGame.PrepareFirstRecords();
         using var signals = new QuitSignals();
 
         // Joining the desktop asks the clipboard's owner a question; leaving again before the answer can bring that window down.

@@ -9,6 +9,12 @@ public static class LumaretGame
     /// <summary>What the current run was started with.</summary>
     public static GameOptions Options => RunOptions.Value;
 
+    /// <summary>
+    /// Has a worker describe the records that the start reads to the serializer, which would otherwise hold up the first menu. A
+    /// window calls it first of all; the records themselves are still read where and when the game reads them.
+    /// </summary>
+    public static Task PrepareFirstRecords() => Task.Run(() => RecordJson.Prepare(GameScene.FirstRecords));
+
     /// <summary>Readies a host for the game's managers and screens without starting anything.</summary>
     public static void Prepare(Host host, GameOptions options) =>
         host.Run(() =>

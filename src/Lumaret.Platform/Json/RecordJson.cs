@@ -64,6 +64,36 @@ public static class RecordJson
         return true;
     }
 
+    /// <summary>
+    /// Describes the records and everything they hold to the serializer ahead of their first reading. It needs no host and makes no
+    /// record, so it can run on a worker while the game is put together; what it describes is then ready for every thread.
+    /// </summary>
+    public static void Prepare(IEnumerable<Type> types)
+    {
+        // Until the options are frozen, which the first reading would do, they keep no contract they are asked for.
+        Options.MakeReadOnly();
+        var seen = new HashSet<Type>();
+        var waiting = new Stack<Type>(types);
+        while (waiting.TryPop(out var type))
+        {
+            if (!seen.Add(type))
+                continue;
+
+            var contract = Options.GetTypeInfo(type);
+            foreach (var held in (Type?[])[contract.ElementType, contract.KeyType, Nullable.GetUnderlyingType(type)])
+            {
+                if (held is not null)
+                    waiting.Push(held);
+            }
+
+            if (contract.Kind == JsonTypeInfoKind.Object)
+            {
+                foreach (var member in StoredMember.Of(type))
+                    waiting.Push(member.Type);
+            }
+        }
+    }
+
     /// <summary>Gives every stored member of <paramref name="target"/> a copy of its value in <paramref name="source"/>.</summary>
     public static void CopyInto<T>(T source, T target) where T : class
     {

@@ -12,6 +12,14 @@ internal static class GameScene
         "Boards/Classic", "ChessSets/Classic/", "Match/", "Emojis/",
     ];
 
+    /// <summary>The stores and catalogues that the managers below read before the first menu.</summary>
+    public static readonly Type[] FirstRecords =
+    [
+        typeof(LocalData), typeof(MessagesLocalData), typeof(PrivatePlayerServerData), typeof(PublicPlayerServerData),
+        typeof(LeaderboardsLocalData), typeof(FriendsLocalData), typeof(LocalizationFontContainer), typeof(CollectionPersistentData),
+        typeof(PetsPersistentData), typeof(QuestObjectiveCollection), typeof(ChestRewardsData), typeof(SpecialOfferCatalogue),
+    ];
+
     /// <summary>A manager that must hear of the first sign-in belongs here. The game manager, which sets that off, starts last.</summary>
     public static void Create()
     {
