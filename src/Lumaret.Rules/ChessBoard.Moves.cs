@@ -164,7 +164,8 @@ public sealed partial class ChessBoard
                 AddMove(from, to);
         }
 
-        foreach (var to in PawnPushes(from, WhiteToMove))
+        Span<int> pushes = stackalloc int[2];
+        foreach (var to in pushes[..PawnPushes(from, WhiteToMove, pushes)])
         {
             if (IsSafe(to, Side))
                 AddMove(from, to);
@@ -173,11 +174,15 @@ public sealed partial class ChessBoard
         bool IsSafe(int to, int step) => PinAllows(pinnedSquares[from], step) && AnswersThreats(to);
     }
 
-    private IEnumerable<int> PawnPushes(int from, bool white)
+    /// <summary>Puts the squares that the pawn can step to in <paramref name="into"/>, which holds two, without allocating: every
+    /// position of every running game walks its pawns.</summary>
+    /// <returns>How many there are.</returns>
+    private int PawnPushes(int from, bool white, Span<int> into)
     {
-        var (step, to) = (PawnStep(white), from);
+        var (step, to, count) = (PawnStep(white), from, 0);
         for (var left = Row(from) == PawnHomeRow(white) ? 2 : 1; left > 0 && IsOnBoard(to + step) && board[to + step] == Piece.None; left--)
-            yield return to += step;
+            into[count++] = to += step;
+        return count;
     }
 
     // Two pawns leave their squares at once, which the pin table cannot express, so the king's lines are walked afresh.

@@ -96,7 +96,8 @@ public sealed partial class ChessBoard
                 possiblePremoves[from].Add(to);
         }
 
-        possiblePremoves[from].AddRange(PawnPushes(from, !WhiteToMove));
+        Span<int> pushes = stackalloc int[2];
+        possiblePremoves[from].AddRange(pushes[..PawnPushes(from, !WhiteToMove, pushes)]);
 
         bool MayCaptureEnPassant(int to) =>
             Row(to + step) == PawnHomeRow(WhiteToMove) && board[to + step] == Piece.Of('P', WhiteToMove)

@@ -1,3 +1,5 @@
+using static Lumaret.Rules.Geometry;
+
 namespace Lumaret.Rules;
 
 public sealed partial class ChessBoard
@@ -5,8 +7,8 @@ public sealed partial class ChessBoard
     private const int NoProgressHalfmoves = 100;
     private const int RepetitionsForDraw = 3;
 
-    private readonly Dictionary<string, int> threefoldRepetitionAccumulator = [];
-    private string currentThreefoldRepetitionKey = "";
+    private readonly Dictionary<RepetitionKey, int> threefoldRepetitionAccumulator = [];
+    private RepetitionKey currentThreefoldRepetitionKey;
     private ChessRulesSet rulesSet;
 
     /// <summary>Board states and reasons for a game's end. The board itself sets those up to insufficient material.</summary>
@@ -74,9 +76,29 @@ public sealed partial class ChessBoard
     {
         if (halfmoveCounter == 0)
             threefoldRepetitionAccumulator.Clear();
-        var key = currentThreefoldRepetitionKey = PositionKey();
+        var key = currentThreefoldRepetitionKey = RepetitionKeyOf();
         threefoldRepetitionAccumulator[key] = threefoldRepetitionAccumulator.GetValueOrDefault(key) + 1;
     }
+
+    /// <summary>
+    /// Tells positions apart as the first four FEN fields do, without a string: every move of every running game is counted, and the
+    /// counts live as long as the game.
+    /// </summary>
+    private RepetitionKey RepetitionKeyOf()
+    {
+        Span<ulong> squares = stackalloc ulong[SquareCount / 16];
+        for (var square = 0; square < SquareCount; square++)
+            squares[square / 16] |= (ulong)(PieceLetters.IndexOf(board[square]) + 1) << (square % 16 * 4);
+        var rights = 0UL;
+        foreach (var castling in castlingAvailability)
+            rights |= 1UL << (castling.Letter - 'A');
+        return new RepetitionKey(squares[0], squares[1], squares[2], squares[3], rights, enPassantIndex, ActiveColor);
+    }
+
+    /// <param name="Squares">Four bits a square, sixteen squares to each part: none, or the piece's place among the letters plus one.</param>
+    /// <param name="Castling">A bit for each castling right's letter.</param>
+    private readonly record struct RepetitionKey(
+        ulong Squares0, ulong Squares1, ulong Squares2, ulong Squares3, ulong Castling, int EnPassant, char ActiveColor);
 
     private bool HasInsufficientMaterial()
     {

@@ -56,6 +56,8 @@ public class ChessBoardTests
     [InlineData("k7/2Q5/8/8/8/8/8/K7 b - - 0 1", "", STALEMATE)]
     [InlineData(Start, KnightsOutAndBack, NORMAL)]
     [InlineData(Start, KnightsOutAndBack + " g1f3", DRAW_THREEFOLD_REPETITION)]
+    [InlineData("rn2k2r/8/8/8/8/8/8/RN2K2R w KQkq - 0 1", "b1c3 b8c6 c3b1 c6b8 b1c3 b8c6 c3b1 c6b8 a1a2 a8a7 a2a1 a7a8", NORMAL)]
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "a1a2 a8a7 a2a1 a7a8 a1a2 a8a7 a2a1 a7a8 a1a2 a8a7 a2a1 a7a8", DRAW_THREEFOLD_REPETITION)]
     [InlineData("k7/8/8/8/8/8/8/1R2K3 w - - 98 80", "b1b2", NORMAL)]
     [InlineData("k7/8/8/8/8/8/8/1R2K3 w - - 99 80", "b1b2", DRAW_NO_PROGRESSION)]
     [InlineData("k7/8/8/8/8/8/8/1R2K3 w - - 99 80", "b1a1", CHECK)]
