@@ -31,7 +31,7 @@ internal static class ClusterNode
         {
             node.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (cluster.Id, "lumaret"));
             node.Configure<SiloOptions>(options =>
-                options.SiloName = cluster.Node.Length > 0 ? cluster.Node : $"{Environment.MachineName}-{cluster.NodePort}");
+                options.SiloName = settings.NodeName);
             node.Configure<ClusterMembershipOptions>(options =>
                 (options.ProbeTimeout, options.NumMissedProbesLimit) = (ProbeTimeout, MissedProbes));
             node.ConfigureEndpoints(IPAddress.Parse(cluster.Address), cluster.NodePort, cluster.GatewayPort);
