@@ -16,7 +16,12 @@ namespace Morvane.Server.Matches;
 /// same at the end of a long game as at its start. The two go in the same transaction, so that they always agree.
 /// </remarks>
 internal sealed class MatchJournal(
-    DataFolder folder, ServerSettings settings, Database database, ServerRuntime runtime, ILogger<MatchJournal> log)
+    DataFolder folder,
+    ServerSettings settings,
+    Database database,
+    ServerRuntime runtime,
+    ILogger<MatchJournal> log,
+    INodeMembership? membership = null)
     : IAsyncDisposable
 {
     private readonly Lock gate = new();
@@ -61,6 +66,8 @@ internal sealed class MatchJournal(
     {
         if (settings.Storage.PostgreSql.Length > 0)
             await database.Ready; // The tables' database may not exist before.
+        if (membership is not null)
+            await membership.JoinedAsync();
         var stored = await Task.Run(() => table.Value.ReadAll());
         var ids = stored.Select(match => match.MatchId).ToList();
         var finished = (await database.ReadAsync(db => db.FinishedGames.Where(game => ids.Contains(game.MatchId))
