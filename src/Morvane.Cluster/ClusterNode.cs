@@ -1,5 +1,6 @@
 using System.Net;
 using Morvane.Server.Connections;
+using Morvane.Server.Matches;
 using Orleans.Configuration;
 
 namespace Morvane.Cluster;
@@ -26,17 +27,33 @@ internal static class ClusterNode
             .AddHostedService<DatabaseFirst>()
             .AddSingleton<NodeConnections>()
             .AddSingleton<IAccountSessions>(services => services.GetRequiredService<NodeConnections>())
-            .AddHostedService<Rejoining>();
+            .AddHostedService<Rejoining>()
+            .AddSingleton<INodeMembership, Membership>();
         builder.UseOrleans(node =>
         {
             node.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (cluster.Id, "lumaret"));
             node.Configure<SiloOptions>(options =>
-                options.SiloName = cluster.Node.Length > 0 ? cluster.Node : $"{Environment.MachineName}-{cluster.NodePort}");
+                options.SiloName = settings.NodeName);
             node.Configure<ClusterMembershipOptions>(options =>
                 (options.ProbeTimeout, options.NumMissedProbesLimit) = (ProbeTimeout, MissedProbes));
             node.ConfigureEndpoints(IPAddress.Parse(cluster.Address), cluster.NodePort, cluster.GatewayPort);
             node.UseAdoNetClustering(options => (options.Invariant, options.ConnectionString) = ("Npgsql", settings.Storage.PostgreSql));
         });
+    }
+
+    private sealed class Membership(IClusterMembershipService membership, ILocalSiloDetails node, IHostApplicationLifetime lifetime)
+        : INodeMembership
+    {
+        public async Task JoinedAsync()
+        {
+            await foreach (var snapshot in membership.MembershipUpdates.WithCancellation(lifetime.ApplicationStopping))
+            {
+                if (snapshot.GetSiloStatus(node.SiloAddress) == SiloStatus.Active)
+                    return;
+            }
+
+            throw new InvalidOperationException("The node stopped before it joined the others.");
+        }
     }
 
     /// <summary>Comes before the node's own start, which begins with the first stage of the host's.</summary>

@@ -25,6 +25,9 @@ internal sealed class ServerSettings
 
     public bool IsClustered => Cluster.Id.Length > 0;
 
+    /// <summary>The name of this node among the cluster's; empty for a server alone.</summary>
+    public string NodeName => !IsClustered ? "" : Cluster.Node.Length > 0 ? Cluster.Node : $"{Environment.MachineName}-{Cluster.NodePort}";
+
     public sealed class BotSettings
     {
         /// <summary>How long a player waits alone before a computer opponent is seated; negative for never.</summary>

@@ -16,12 +16,17 @@ namespace Morvane.Server.Matches;
 /// same at the end of a long game as at its start. The two go in the same transaction, so that they always agree.
 /// </remarks>
 internal sealed class MatchJournal(
-    DataFolder folder, ServerSettings settings, Database database, ServerRuntime runtime, ILogger<MatchJournal> log)
+    DataFolder folder,
+    ServerSettings settings,
+    Database database,
+    ServerRuntime runtime,
+    ILogger<MatchJournal> log,
+    INodeMembership? membership = null)
     : IAsyncDisposable
 {
     private readonly Lock gate = new();
     private readonly Lazy<Table> table = new(() => settings.Storage.PostgreSql.Length > 0
-        ? new PostgresTable(PostgresProvider.WithPreparedQueries(settings.Storage.PostgreSql))
+        ? new PostgresTable(PostgresProvider.WithPreparedQueries(settings.Storage.PostgreSql), settings.Cluster.Id, settings.NodeName)
         : new SqliteTable(folder.MatchFile));
 
     /// <summary>Of each match, the game and the number of its moves that are stored. Used by the writer alone.</summary>
@@ -52,12 +57,17 @@ internal sealed class MatchJournal(
         }
     }
 
-    /// <summary>The stored matches, less those whose game was stored as finished while a change to it was on its way.</summary>
+    /// <summary>
+    /// The stored matches, less those whose game was stored as finished while a change to it was on its way. A node of a cluster takes
+    /// only those that it held itself and those of nodes that the cluster has struck off, which become its own.
+    /// </summary>
     /// <returns>Each match's state as written, and the moves stored apart from it; none where those are not a whole game.</returns>
     public async Task<List<StoredMatch>> TakeUpAsync()
     {
         if (settings.Storage.PostgreSql.Length > 0)
             await database.Ready; // The tables' database may not exist before.
+        if (membership is not null)
+            await membership.JoinedAsync();
         var stored = await Task.Run(() => table.Value.ReadAll());
         var ids = stored.Select(match => match.MatchId).ToList();
         var finished = (await database.ReadAsync(db => db.FinishedGames.Where(game => ids.Contains(game.MatchId))
@@ -325,15 +335,29 @@ internal sealed class MatchJournal(
     /// A batch is one round trip: the kept and the forgotten matches, and the moves, go as arrays. Its commit does not wait for the
     /// database server's disk. Connections come from a pool, so the journal carries on after the database server has restarted.
     /// </summary>
+    /// <remarks>
+    /// Each match is written with the node that holds it, none for a server alone, which takes up every match as its own. A node of a
+    /// cluster takes up its own and claims those of the nodes that the cluster's membership shows as dead, in one statement whose rows
+    /// stay locked until it commits: a node that claims the same match after it finds another owner there, and leaves it.
+    /// </remarks>
     private sealed class PostgresTable : Table
     {
-        private readonly NpgsqlDataSource source;
+        /// <summary>The status of a node that the others have struck off.</summary>
+        private const int Dead = 6;
 
-        public PostgresTable(string connectionString)
+        private readonly NpgsqlDataSource source;
+        private readonly string clusterId;
+        private readonly string node;
+
+        /// <param name="clusterId">The cluster whose membership names the dead; empty for a server alone.</param>
+        /// <param name="node">This node's name; empty for a server alone.</param>
+        public PostgresTable(string connectionString, string clusterId, string node)
         {
-            source = NpgsqlDataSource.Create(connectionString);
+            (source, this.clusterId, this.node) = (NpgsqlDataSource.Create(connectionString), clusterId, node);
             using var prepare = source.CreateCommand("""
-                CREATE TABLE IF NOT EXISTS "RunningMatches" ("MatchId" bigint PRIMARY KEY, "Game" integer NOT NULL, "State" text NOT NULL);
+                CREATE TABLE IF NOT EXISTS "RunningMatches" (
+                    "MatchId" bigint PRIMARY KEY, "Game" integer NOT NULL, "State" text NOT NULL, "Owner" text NOT NULL DEFAULT '');
+                ALTER TABLE "RunningMatches" ADD COLUMN IF NOT EXISTS "Owner" text NOT NULL DEFAULT '';
                 CREATE TABLE IF NOT EXISTS "RunningMoves" (
                     "MatchId" bigint NOT NULL, "Ply" integer NOT NULL, "Move" text NOT NULL, PRIMARY KEY ("MatchId", "Ply"));
                 """);
@@ -343,8 +367,28 @@ internal sealed class MatchJournal(
         public override List<StoredMatch> ReadAll()
         {
             using var connection = source.OpenConnection();
-            using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
-            using var read = new NpgsqlCommand("""SELECT "MatchId", "Game", "State" FROM "RunningMatches" """, connection, transaction);
+            // A claim that finds its rows changed by another's reads them again, which a snapshot of its own would refuse to do.
+            using var transaction = connection.BeginTransaction(
+                node.Length == 0 ? System.Data.IsolationLevel.RepeatableRead : System.Data.IsolationLevel.ReadCommitted);
+            using var read = node.Length == 0
+                ? new NpgsqlCommand("""SELECT "MatchId", "Game", "State" FROM "RunningMatches" """, connection, transaction)
+                : new NpgsqlCommand(
+                    """
+                    UPDATE "RunningMatches" SET "Owner" = $1
+                    WHERE "Owner" = $1 OR "Owner" = '' OR "Owner" IN (
+                        SELECT "SiloName" FROM "ClusterNodes" WHERE "ClusterId" = $2 GROUP BY "SiloName" HAVING bool_and("Status" = $3))
+                    RETURNING "MatchId", "Game", "State"
+                    """,
+                    connection,
+                    transaction)
+                {
+                    Parameters =
+                    {
+                        new NpgsqlParameter<string> { TypedValue = node },
+                        new NpgsqlParameter<string> { TypedValue = clusterId },
+                        new NpgsqlParameter<int> { TypedValue = Dead },
+                    },
+                };
             var heads = new List<(ulong MatchId, int Game, string State)>();
             using (var rows = read.ExecuteReader())
             {
@@ -353,7 +397,12 @@ internal sealed class MatchJournal(
             }
 
             using var readMoves = new NpgsqlCommand(
-                """SELECT "MatchId", "Ply", "Move" FROM "RunningMoves" ORDER BY "MatchId", "Ply" """, connection, transaction);
+                """SELECT "MatchId", "Ply", "Move" FROM "RunningMoves" WHERE "MatchId" = ANY($1) ORDER BY "MatchId", "Ply" """,
+                connection,
+                transaction)
+            {
+                Parameters = { new NpgsqlParameter<long[]> { TypedValue = [.. heads.Select(head => (long)head.MatchId)] } },
+            };
             var moves = new List<(ulong MatchId, int Ply, string Move)>();
             using (var rows = readMoves.ExecuteReader())
             {
@@ -361,6 +410,7 @@ internal sealed class MatchJournal(
                     moves.Add(((ulong)rows.GetInt64(0), rows.GetInt32(1), rows.GetString(2)));
             }
 
+            transaction.Commit();
             return Join(heads, moves);
         }
 
@@ -388,8 +438,9 @@ internal sealed class MatchJournal(
                         },
                     },
                     new NpgsqlBatchCommand("""
-                        INSERT INTO "RunningMatches" ("MatchId", "Game", "State") SELECT * FROM unnest($1, $2, $3)
-                        ON CONFLICT ("MatchId") DO UPDATE SET "Game" = excluded."Game", "State" = excluded."State"
+                        INSERT INTO "RunningMatches" ("MatchId", "Game", "State", "Owner") SELECT *, $4 FROM unnest($1, $2, $3)
+                        ON CONFLICT ("MatchId")
+                        DO UPDATE SET "Game" = excluded."Game", "State" = excluded."State", "Owner" = excluded."Owner"
                         """)
                     {
                         Parameters =
@@ -401,6 +452,7 @@ internal sealed class MatchJournal(
                                 TypedValue = [.. kept.Select(change => System.Text.Encoding.UTF8.GetString(change.Head!))],
                                 NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text,
                             },
+                            new NpgsqlParameter<string> { TypedValue = node },
                         },
                     },
                     new NpgsqlBatchCommand("""

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Npgsql;
@@ -150,6 +151,62 @@ public sealed class ClusterTests : IDisposable
         string Told(ClientFriendsUserState state) => $$"""{"type":1,"target":"PresenceChanged","arguments":["{{friendId}}",{{(int)state}}]}""";
     }
 
+    [Fact]
+    public async Task ANodeAtItsStartTakesUpTheMatchesOfADeadNodeButNotThoseOfOneThatRuns()
+    {
+        // The third strikes off the others as they die.
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
+        await WaitForPlayersAsync();
+
+        using RawClient white = await RawClient.ConnectAsync(ports[0]), black = await RawClient.ConnectAsync(ports[0]);
+        var (whiteGuest, blackGuest) = (await CreateGuestAsync(white), await CreateGuestAsync(black));
+        await SignInAsync(white, whiteGuest);
+        await SignInAsync(black, blackGuest);
+        foreach (var client in new[] { white, black })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        foreach (var client in new[] { white, black })
+            Assert.True(await client.HearAsync("\"Matched\""), client.Heard);
+        var matchId = ulong.Parse(
+            System.Text.RegularExpressions.Regex.Match(white.Heard, "\"MatchId\":(\\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
+        await WaitForOwnerAsync(matchId, "node0");
+
+        await RestartAsync(1, "--Bots:WaitSeconds=-1");
+
+        // Signing in waits until the node has taken up its matches.
+        using (var elsewhere = await RawClient.ConnectAsync(ports[1]))
+        {
+            await SignInAsync(elsewhere, whiteGuest);
+            Assert.DoesNotContain("\"Match\":{", elsewhere.Heard, StringComparison.Ordinal);
+        }
+
+        using var again = await RawClient.ConnectAsync(ports[0]);
+        await SignInAsync(again, blackGuest);
+        Assert.Contains("\"Match\":{\"Seat\"", again.Heard, StringComparison.Ordinal);
+        Assert.Contains($"\"MatchId\":{matchId}", again.Heard, StringComparison.Ordinal);
+        Assert.Equal("node0", ReadOwner(matchId));
+
+        Kill(nodes[0]);
+        await WaitForStatesAsync(states => states.GetValueOrDefault("node0") == Dead);
+        await RestartAsync(1, "--Bots:WaitSeconds=-1");
+        using var taken = await RawClient.ConnectAsync(ports[1]);
+        await SignInAsync(taken, whiteGuest);
+        Assert.Contains($"\"MatchId\":{matchId}", taken.Heard, StringComparison.Ordinal);
+        Assert.Equal("node1", ReadOwner(matchId));
+    }
+
+    private async Task RestartAsync(int index, params string[] settings)
+    {
+        using (var stopped = nodes[index])
+        {
+            Kill(stopped);
+            stopped.WaitForExit();
+        }
+
+        nodes[index] = StartNode(index, settings);
+        await WaitForPortAsync(ports[index], Stopwatch.StartNew());
+    }
+
     public void Dispose()
     {
         foreach (var node in nodes)
@@ -208,7 +265,8 @@ public sealed class ClusterTests : IDisposable
 
     private Process StartNode(int index, params string[] settings)
     {
-        ports.Add(FreePort());
+        if (index == ports.Count)
+            ports.Add(FreePort());
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList =
@@ -231,21 +289,47 @@ public sealed class ClusterTests : IDisposable
         await WaitForStatesAsync(states => states.Count == nodes.Count && states.Values.All(state => state == Active));
         var deadline = Stopwatch.StartNew();
         foreach (var port in ports)
+            await WaitForPortAsync(port, deadline);
+    }
+
+    private static async Task WaitForPortAsync(int port, Stopwatch deadline)
+    {
+        while (true)
         {
-            while (true)
+            using var probe = new TcpClient();
+            try
             {
-                using var probe = new TcpClient();
-                try
-                {
-                    await probe.ConnectAsync(IPAddress.Loopback, port, TestContext.Current.CancellationToken);
-                    break;
-                }
-                catch (SocketException) when (deadline.Elapsed < Patience)
-                {
-                    await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
-                }
+                await probe.ConnectAsync(IPAddress.Loopback, port, TestContext.Current.CancellationToken);
+                return;
+            }
+            catch (SocketException) when (deadline.Elapsed < Patience)
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
             }
         }
+    }
+
+    /// <summary>Until the match is stored, which comes a moment after its players hear of it.</summary>
+    private async Task WaitForOwnerAsync(ulong matchId, string owner)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (ReadOwner(matchId) != owner)
+        {
+            Assert.True(deadline.Elapsed < Patience, $"Match {matchId} stayed with {ReadOwner(matchId) ?? "nobody"}.");
+            await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+        }
+    }
+
+    /// <summary>The node that the stored match is written by; none while it is not stored.</summary>
+    private string? ReadOwner(ulong matchId)
+    {
+        using var connection = new NpgsqlConnection(database);
+        connection.Open();
+        using var read = new NpgsqlCommand("""SELECT "Owner" FROM "RunningMatches" WHERE "MatchId" = $1""", connection)
+        {
+            Parameters = { new NpgsqlParameter<long> { TypedValue = (long)matchId } },
+        };
+        return read.ExecuteScalar() as string;
     }
 
     /// <summary>The status of each node by its name, once it is as wanted.</summary>
