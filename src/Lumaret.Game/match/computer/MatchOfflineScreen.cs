@@ -121,6 +121,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
         Playfield.Layout.Opponent.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
         Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
         communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
         emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
         emotes.PlayerEmojiController = Playfield.Layout.Player.Room.ThroneRoomEmojiController;

@@ -38,11 +38,18 @@ public sealed class ThroneRoomController : Component
     /// <summary>The room left free, as the last arrangement found it.</summary>
     private Spans arrangedFor;
 
+    /// <summary>The scale the stage was fitted to the room's height with, before anything beside the room made it smaller.</summary>
+    private float fittedScale;
+
     public ThroneRoomController()
     {
         stage = new SceneObject("Stage").Size(CharacterRig.Figure.Width, CharacterRig.Figure.Height + Headroom).At(Anchor.Bottom);
         var scaler = new ThroneRoomAspectRatioScaler(stage.Transform) { NormalAspectScale = HallScale, WideAspectScale = HallScale };
-        scaler.Fitted += Arrange;
+        scaler.Fitted += () =>
+        {
+            fittedScale = stage.Transform.LocalScale.X;
+            Arrange();
+        };
         this.With(new Mask()).Holding(
             ThroneRoomBackgroundController,
             scaler.Between(new Vector2(0, FloorShare), Vector2.One).Holding(
@@ -156,55 +163,76 @@ public sealed class ThroneRoomController : Component
     // After the layout, when what stands beside the room has come, gone or moved.
     protected override void OnBeforeDraw()
     {
-        if (beside.Count > 0 && stage.Transform.LocalScale.X > 0 && FreeSpans() != arrangedFor)
+        if (beside.Count > 0 && fittedScale > 0 && FreeSpans() != arrangedFor)
             Arrange();
     }
 
     private void Arrange()
     {
-        var scale = stage.Transform.LocalScale.X;
-        if (scale <= 0)
+        if (fittedScale <= 0)
             return;
 
         var standingHeight = Transform.Rect.Height * FloorShare + stage.Transform.AnchoredPosition.Y;
-        ThroneRoomBackgroundController.Frame(standingHeight, scale * BackgroundScalePerStageScale);
+        ThroneRoomBackgroundController.Frame(standingHeight, fittedScale * BackgroundScalePerStageScale);
 
-        var halfWidth = Transform.Rect.Width / 2 / scale;
-        var share = Math.Clamp((halfWidth - Hall.HalfWidth) / (Strip.HalfWidth - Hall.HalfWidth), 0, 1);
-        var shortfall = Math.Max(0, Hall.HalfWidth - halfWidth);
-        var cannonScale = float.Lerp(Hall.CannonScale, Strip.CannonScale, share);
-        var cannonX = float.Lerp(Hall.CannonX, Strip.CannonX, share) - shortfall;
+        // Where the avatar cannot stand at its fitted size between what stands beside it, or leaves no floor for the smallest
+        // cannon, it is made smaller until both fit: a few rounds settle it, as the props' sizes follow the room's width.
+        stage.Transform.LocalScale = new Vector2(fittedScale);
+        var free = FreeSpans().Whole;
+        var scale = Math.Clamp((free.Right - free.Left) * fittedScale / (AvatarFrame.Width + 2 * Spacing), 0, fittedScale);
+        if (scale <= 0)
+            scale = fittedScale;
 
-        // In the avatar's pixels from the room's middle: where something stands over the room, the avatar moves aside as far as the
-        // room beside it allows, then the cannon comes up to the avatar, and last it is made smaller.
-        arrangedFor = FreeSpans();
-        var (whole, floor) = (arrangedFor.Whole, arrangedFor.Floor);
-        var (leastShift, mostShift) = (whole.Left + Spacing - AvatarFrame.Min.X, whole.Right - Spacing - AvatarFrame.Max.X);
-        var shift = leastShift <= mostShift ? Math.Clamp(0, leastShift, mostShift) : (whole.Left + whole.Right) / 2;
+        float share, shortfall, cannonScale, cannonX, shift;
         var (cannonLeft, cannonRight) = (CharacterRig.Cannon.Min.X, CharacterRig.Cannon.Max.X);
-        var over = beside.Count > 0 ? shift + cannonX + cannonRight * cannonScale - (floor.Right - Spacing) : 0;
-        if (over > 0)
+        for (var round = 0; ; round++)
         {
-            var moved = Math.Clamp(over, 0, Math.Max(0, shift - leastShift));
-            (shift, over) = (shift - moved, over - moved);
-        }
+            stage.Transform.LocalScale = new Vector2(scale);
+            var halfWidth = Transform.Rect.Width / 2 / scale;
+            share = Math.Clamp((halfWidth - Hall.HalfWidth) / (Strip.HalfWidth - Hall.HalfWidth), 0, 1);
+            shortfall = Math.Max(0, Hall.HalfWidth - halfWidth);
+            cannonScale = float.Lerp(Hall.CannonScale, Strip.CannonScale, share);
+            cannonX = float.Lerp(Hall.CannonX, Strip.CannonX, share) - shortfall;
 
-        var snug = AvatarFrame.Max.X + Spacing - cannonLeft * cannonScale;
-        if (over > 0 && cannonX > snug)
-        {
-            var closer = Math.Min(over, cannonX - snug);
-            (cannonX, over) = (cannonX - closer, over - closer);
-        }
+            // In the avatar's pixels from the room's middle: where something stands over the room, the avatar moves aside as far as
+            // the room beside it allows, then the cannon comes up to the avatar, and last it is made smaller.
+            arrangedFor = FreeSpans();
+            var (whole, floor) = (arrangedFor.Whole, arrangedFor.Floor);
+            var (leastShift, mostShift) = (whole.Left + Spacing - AvatarFrame.Min.X, whole.Right - Spacing - AvatarFrame.Max.X);
+            shift = leastShift <= mostShift ? Math.Clamp(0, leastShift, mostShift) : (whole.Left + whole.Right) / 2;
+            var over = beside.Count > 0 ? shift + cannonX + cannonRight * cannonScale - (floor.Right - Spacing) : 0;
+            if (over > 0)
+            {
+                var moved = Math.Clamp(over, 0, Math.Max(0, shift - leastShift));
+                (shift, over) = (shift - moved, over - moved);
+            }
 
-        if (over > 0)
-        {
-            cannonScale = Math.Max(cannonScale * LeastCannonShare, cannonScale - over / (cannonRight - cannonLeft));
-            cannonX = AvatarFrame.Max.X + Spacing - cannonLeft * cannonScale;
+            var snug = AvatarFrame.Max.X + Spacing - cannonLeft * cannonScale;
+            if (over > 0 && cannonX > snug)
+            {
+                var closer = Math.Min(over, cannonX - snug);
+                (cannonX, over) = (cannonX - closer, over - closer);
+            }
+
+            if (over > 0)
+            {
+                var least = cannonScale * LeastCannonShare;
+                var smaller = cannonScale - over / (cannonRight - cannonLeft);
+                over = (least - smaller) * (cannonRight - cannonLeft);
+                cannonScale = Math.Max(least, smaller);
+                cannonX = AvatarFrame.Max.X + Spacing - cannonLeft * cannonScale;
+            }
+
+            var used = floor.Right - Spacing - whole.Left;
+            if (over <= 0.5f || round == 3 || used <= 0)
+                break;
+            scale *= used / (used + over);
         }
 
         stage.Transform.AnchoredPosition = new Vector2(shift * scale, stage.Transform.AnchoredPosition.Y);
         ThroneRoomCannonController.Scaled(cannonScale).Transform.AnchoredPosition = new Vector2(cannonX, 0);
-        ThroneRoomPetsController.Arrange(share, new Span(floor.Left - shift, floor.Right - shift),
+        var standing = arrangedFor.Floor;
+        ThroneRoomPetsController.Arrange(share, new Span(standing.Left - shift, standing.Right - shift),
             new Span(AvatarFrame.Min.X, cannonX + cannonRight * cannonScale), Spacing);
         ThroneRoomEmojiController.Scaled(float.Lerp(Hall.BubbleScale, Strip.BubbleScale, share)).Transform.AnchoredPosition =
             Vector2.Lerp(Hall.Bubble, Strip.Bubble, share) + new Vector2(shortfall, 0);

@@ -11,6 +11,9 @@ public sealed partial class TowerYardScreen
     private readonly SceneObject rowsHolder = Kit.Column(0).Padded(new Edges(0, 0, 0, Metrics.Gap)).FitHeight().At(Anchor.Bottom).SceneObject;
     private readonly ScrollArea scroll = new();
     private readonly SceneObject animationParent = Kit.Layer().Named("Flights");
+
+    /// <summary>Towers that drop from one place of the yard to another: they fall within the yard's view, under the bars above it.</summary>
+    private readonly SceneObject fallsParent = Kit.Layer().Named("Falls");
     private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
     private readonly SceneObject tutorial = Kit.Layer();
     private readonly SceneObject tutorial2 = Kit.Layer();
@@ -33,7 +36,7 @@ public sealed partial class TowerYardScreen
                     Kit.Text(TOWER_DIFFICULTY_MEDIUM, TextStyle.Strong with { Color = TowerColors.Color(BaseTowerData.Difficulty.Medium) }).Flex(),
                     Kit.Text(TOWER_DIFFICULTY_HARD, TextStyle.Strong with { Color = TowerColors.Color(BaseTowerData.Difficulty.Hard) }).Flex())
                 .Height(64),
-            scroll.Flex().Holding(new Mask().Holding(rowsHolder.Width(3 * TowerYardSlot.Width)))
+            scroll.Flex().Holding(new Mask().Holding(rowsHolder.Width(3 * TowerYardSlot.Width), fallsParent))
                 .With(new Box(Palette.Well, Metrics.Radius)),
             Kit.Row(completedTowersButton.Holding(Kit.Badge().With(notificationBadgeBuild))).Height(Metrics.SmallButtonHeight));
         return screen.Holding(

@@ -149,7 +149,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             if (!progress.IsTowerCompleted(tower) || progress.TowerAnimated)
                 continue;
 
-            var flying = FlyingCopy(slot, tower, slot.IsUnlocked);
+            var flying = FlyingCopy(slot, tower, slot.IsUnlocked, animationParent);
             animationEvents.Add(new AnimationEvent(
                 flying, slot.Transform, completedTowersButton.Transform, CompletedTower: true, Speed: 1, PathToButton,
                 () => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).TowerAnimated = true));
@@ -177,7 +177,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             }
             else
             {
-                var flying = FlyingCopy(source, tower, unlocked);
+                var flying = FlyingCopy(source, tower, unlocked, fallsParent);
                 animationEvents.Add(new AnimationEvent(
                     flying, source.Transform, target.Transform, CompletedTower: false, Speed: 2, CollapsePath,
                     () => target.SetTowerData(tower, unlocked)));
@@ -227,11 +227,14 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         }
     }
 
-    private TowerYardSlot FlyingCopy(TowerYardSlot place, BaseTowerData tower, bool unlocked)
+    /// <summary>A picture in flight, over the whole screen or, where it falls within the yard, clipped to the yard's view.</summary>
+    private TowerYardSlot FlyingCopy(TowerYardSlot place, BaseTowerData tower, bool unlocked, SceneObject parent)
     {
-        // A picture in flight: presses go to the yard below it.
-        var flying = new TowerYardSlot().With(new ScreenCanvasSortingOrderController(10), new CanvasGroup { BlocksRaycasts = false });
-        animationParent.AddChild(flying);
+        // Presses go to the yard below it.
+        var flying = new TowerYardSlot().With(new CanvasGroup { BlocksRaycasts = false });
+        if (parent == animationParent)
+            flying.With(new ScreenCanvasSortingOrderController(10));
+        parent.AddChild(flying);
         flying.Transform.CanvasPosition = place.Transform.CanvasPosition;
         flying.SetTowerData(tower, unlocked);
         animationSlots.Add(flying);

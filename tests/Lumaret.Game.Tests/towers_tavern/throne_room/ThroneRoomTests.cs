@@ -64,19 +64,22 @@ public sealed class ThroneRoomTests : EmptyGameTest
 
     /// <summary>
     /// Buttons over a strip, as a playfield puts them: the avatar moves aside and the cannon comes closer and smaller, so that both
-    /// stand clear of the buttons and of each other; when the buttons go, the avatar is back in the middle.
+    /// stand clear of the buttons and of each other; a taller strip, whose avatar is too wide for the room between them, makes it
+    /// smaller. When the buttons go, the avatar is back in the middle at the size it was fitted to.
     /// </summary>
     [Theory]
-    [InlineData(116, 116, 116)]
-    [InlineData(304, 304, 304)]
-    [InlineData(304, 432, 372)]
-    public void AStripsAvatarAndCannonStandClearOfTheButtonsOverIt(float left, float upperRight, float lowerRight)
+    [InlineData(116, 116, 116, 331)]
+    [InlineData(304, 304, 304, 331)]
+    [InlineData(304, 432, 372, 331)]
+    [InlineData(304, 432, 372, 520)]
+    [InlineData(304, 304, 304, 700)]
+    public void AStripsAvatarAndCannonStandClearOfTheButtonsOverIt(float left, float upperRight, float lowerRight, float height)
     {
         var buttons = Game.Add(() => Kit.Layer(
             new Box(Palette.Ink).Size(left, 272).At(Anchor.BottomLeft, 22, 22),
             new Box(Palette.Ink).Size(upperRight, 128).At(Anchor.BottomRight, -22, 166),
-            new Box(Palette.Ink).Size(lowerRight, 128).At(Anchor.BottomRight, -22, 22)).DockBottom(331));
-        var room = Game.Add(() => ThroneRoomController.OfCurrentPlayer().DockBottom(331));
+            new Box(Palette.Ink).Size(lowerRight, 128).At(Anchor.BottomRight, -22, 22)).DockBottom(height));
+        var room = Game.Add(() => ThroneRoomController.OfCurrentPlayer().DockBottom(height));
         var avatar = Game.Run(() =>
         {
             room.KeepClearOf(buttons);
@@ -90,9 +93,15 @@ public sealed class ThroneRoomTests : EmptyGameTest
         Assert.False(standing.Overlaps(cannon), $"The avatar {standing} and the cannon {cannon} overlap");
         Assert.True(cannon.Width > 90, $"The cannon shrank to {cannon}");
 
+        var width = standing.Width;
         Game.Run(() => buttons.SetActive(false));
         Game.Step();
         Assert.Equal(0, Game.Run(() => avatar.Transform.CanvasBounds.Center.X - room.Transform.CanvasBounds.Center.X), tolerance: 1);
+        var fitted = Game.Run(() => avatar.Transform.CanvasBounds.Width);
+        Assert.True(fitted >= width - 1, $"The avatar stayed {fitted} wide after the buttons went, not its fitted size");
+        Game.Run(() => buttons.SetActive(true));
+        Game.Step();
+        Assert.Equal(width, Game.Run(() => avatar.Transform.CanvasBounds.Width), tolerance: 1);
     }
 
     [Fact]
