@@ -27,12 +27,16 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>The scale of a pet in a wide strip.</summary>
     private const float StripScale = 1.3f;
 
+    /// <summary>The smallest that a pet is made on a short floor before a place is left out.</summary>
+    private const float LeastFloorScale = 0.7f;
+
     /// <summary>The order in which the places take the floor beside the avatar: the instructor's first.</summary>
     private static readonly int[] StripOrder = [InstructorSlot, 0, 1, 3, 4];
 
     private readonly List<int> petSlotIndices = [];
     private readonly List<string?> currentPetIdsAssigned = [];
     private bool isInitialized;
+    private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor)? lastArrangement;
     private MorvaneManager? listeningTo;
     private PetManager? infectedBy;
 
@@ -70,23 +74,68 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>
     /// Between the tall hall at 0 and the wide strip at 1, as the room is shaped. In a strip the pets stand side by side on the floor
     /// left free, outward from what the avatar and the cannon take: by turns to the left and to the right while both have room, then
-    /// on the side that has, and past the free floor only when it is full.
+    /// on the side that has. A room that keeps clear of what stands over it puts its pets on the free floor at any shape, smaller
+    /// where the floor is short, and leaves out the places that no floor is left for.
     /// </summary>
-    public void Arrange(float share, ThroneRoomController.Span floor, ThroneRoomController.Span taken, float spacing)
+    public void Arrange(float share, ThroneRoomController.Span floor, ThroneRoomController.Span taken, float spacing, bool onFreeFloor = false)
     {
-        var step = ThroneRoomPet.Width * StripScale + spacing;
-        var (left, right) = (0, 0);
-        foreach (var i in StripOrder)
+        lastArrangement = (share, floor, taken, spacing, onFreeFloor);
+        var scale = StripScale;
+        var (leftRoom, rightRoom) = (taken.Left - floor.Left, floor.Right - taken.Right);
+        var order = StripOrder;
+        if (onFreeFloor)
         {
-            var fitsLeft = taken.Left - (left + 1) * step >= floor.Left;
-            var fitsRight = taken.Right + (right + 1) * step <= floor.Right;
-            var toLeft = fitsLeft && fitsRight ? left <= right : fitsLeft || (!fitsRight && taken.Left - floor.Left >= floor.Right - taken.Right);
+            // Only the places that hold a pet take floor; a pet squashed keeps its place until the room is built again.
+            share = 1;
+            order = [.. StripOrder.Where(IsOccupied), .. StripOrder.Where(i => !IsOccupied(i))];
+            var occupied = StripOrder.Count(IsOccupied);
+            for (var fits = occupied; fits > 0; fits--)
+            {
+                // The largest pets of which this many fit on the two sides together.
+                scale = Math.Min(StripScale, LargestScaleFor(fits, Math.Max(0, leftRoom), Math.Max(0, rightRoom), spacing));
+                if (scale >= LeastFloorScale)
+                    break;
+            }
+        }
+
+        var step = ThroneRoomPet.Width * scale + spacing;
+        var (left, right) = (0, 0);
+        foreach (var i in order)
+        {
+            var fitsLeft = leftRoom - (left + 1) * step >= 0;
+            var fitsRight = rightRoom - (right + 1) * step >= 0;
+            var toLeft = fitsLeft && fitsRight ? left <= right : fitsLeft || (!fitsRight && leftRoom >= rightRoom);
             var x = toLeft ? taken.Left - (left++ + 0.5f) * step : taken.Right + (right++ + 0.5f) * step;
             var hall = HallPlaces[i];
             var slot = throneRoomPets[i].SceneObject.Parent!;
+            slot.SetActive(!onFreeFloor || !IsOccupied(i) || fitsLeft || fitsRight);
             slot.Transform.AnchoredPosition = new Vector2(float.Lerp(hall.X, x, share), float.Lerp(hall.Y, 0, share));
-            slot.Scaled(float.Lerp(hall.Scale, StripScale, share));
+            slot.Scaled(float.Lerp(hall.Scale, scale, share));
         }
+    }
+
+    private bool IsOccupied(int place) =>
+        (place < currentPetIdsAssigned.Count ? currentPetIdsAssigned[place] : null) is not null || throneRoomPets[place].CurrentPetId is not null;
+
+    /// <summary>Lays the places out again for the pets now in them, where the room put them on its free floor.</summary>
+    private void ArrangeAgain()
+    {
+        if (lastArrangement is { OnFreeFloor: true } last)
+            Arrange(last.Share, last.Floor, last.Taken, last.Spacing, onFreeFloor: true);
+    }
+
+    /// <summary>The scale at which this many pets stand side by side on floors this wide to the left and to the right.</summary>
+    private static float LargestScaleFor(int count, float leftRoom, float rightRoom, float spacing)
+    {
+        var best = 0f;
+        for (var onLeft = 0; onLeft <= count; onLeft++)
+        {
+            var onRight = count - onLeft;
+            var side = Math.Min(onLeft > 0 ? leftRoom / onLeft : float.PositiveInfinity, onRight > 0 ? rightRoom / onRight : float.PositiveInfinity);
+            best = Math.Max(best, (side - spacing) / ThroneRoomPet.Width);
+        }
+
+        return best;
     }
 
     public void Initialize()
@@ -111,6 +160,8 @@ public sealed class ThroneRoomPetsController : Component
             throneRoomPets[i].Set(this, null, false, false, false, false);
             currentPetIdsAssigned[i] = null;
         }
+
+        ArrangeAgain();
     }
 
     /// <summary>Places a player's equipped pets, or with a template the pets it lists, in place order and at once.</summary>
@@ -145,6 +196,7 @@ public sealed class ThroneRoomPetsController : Component
         {
             for (var i = throneRoomPets.Count - 1; i >= 0; i--)
                 throneRoomPets[i].Set(this, i < template.Count ? template[i] : null, interaction, false, false, true);
+            ArrangeAgain();
             return;
         }
 
@@ -192,6 +244,8 @@ public sealed class ThroneRoomPetsController : Component
             petSlotIndices.Remove(slotIndex);
             pets.Remove(pet);
         }
+
+        ArrangeAgain();
     }
 
     /// <summary>The family member that the list holds, taken out of it; else the pet itself.</summary>
