@@ -165,7 +165,9 @@ internal sealed class SeamChecks
     private IEnumerable<string> EmptyGrounds(List<DrawnItem> controls)
     {
         // Only what is mostly in sight: a row that a list has scrolled nearly away shows its ground before its text.
-        foreach (var ground in items.Where(item => item is { Component: Box, Alpha: > 0.05f } && Area(item.Visible) > Area(item.Bounds) / 2))
+        // A ground that an opaque picture or box drawn after it covers whole, a curtain over a room, is out of sight.
+        foreach (var ground in items.Where(item => item is { Component: Box, Alpha: > 0.05f } && Area(item.Visible) > Area(item.Bounds) / 2
+            && !IsCovered(item)))
         {
             var holder = ground.Component.SceneObject;
             if (holder.GetComponent<LayoutGroup>() is not null
@@ -186,6 +188,8 @@ internal sealed class SeamChecks
                 yield return $"The button {Name(control)} shows no label and no picture.";
         }
     }
+
+    private bool IsCovered(DrawnItem item) => IsHidden(item.Visible, order[item.Component], items.Count);
 
     /// <summary>A box of its own, not a dot or a line.</summary>
     private static bool IsPlainPanel(DrawnItem ground) =>
