@@ -80,6 +80,42 @@ public sealed class ThroneRoomPetsTests : IDisposable
     private static int PlaceOf(ThroneRoomController room, string petId) =>
         room.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList().IndexOf(petId);
 
+    /// <summary>
+    /// A strip with a playfield's buttons over it, from a wide one to a tall one whose avatar is narrow for it: the pets stand on the
+    /// free floor, clear of the avatar, the cannon, the buttons and each other, and at least one of five finds floor.
+    /// </summary>
+    [Theory]
+    [InlineData(331)]
+    [InlineData(520)]
+    [InlineData(700)]
+    public void InAStripThePetsStandOnTheFreeFloorApartFromEverything(float height)
+    {
+        var game = world.StartSignedIn();
+        var buttons = game.Add(() => Kit.Layer(
+            new Box(Palette.Ink).Size(116, 272).At(Anchor.BottomLeft, 22, 22),
+            new Box(Palette.Ink).Size(116, 128).At(Anchor.BottomRight, -22, 22)).DockBottom(height));
+        var room = game.Add(() => new ThroneRoomController().DockBottom(height));
+        var avatar = game.Run(() =>
+        {
+            room.KeepClearOf(buttons);
+            return room.AddAvatarButton();
+        });
+        game.Run(() => room.Set(Owner("someone", PetSteps.FivePets), hidePets: false, isPartOfPlayerProfile: false));
+        game.Advance(1);
+
+        var pets = game.Run(() => room.ThroneRoomPetsController.throneRoomPets.Where(pet => pet.ActiveInHierarchy)
+            .Select(pet => pet.Transform.CanvasBounds).ToList());
+        List<Rect> others = game.Run(() => (List<Rect>)[avatar.Transform.CanvasBounds, room.ThroneRoomCannonController.Transform.CanvasBounds,
+            .. buttons.Transform.SceneObject.Children.Select(button => button.Transform.CanvasBounds)]);
+        Assert.NotEmpty(pets);
+        for (var i = 0; i < pets.Count; i++)
+        {
+            var pet = pets[i];
+            Assert.All(others, other => Assert.False(pet.Overlaps(other), $"The pet {pet} stands on {other}"));
+            Assert.All(pets.Skip(i + 1), other => Assert.False(pet.Overlaps(other), $"The pets {pet} and {other} overlap"));
+        }
+    }
+
     private static PublicPlayerServerData Owner(string userId, params string[] pets)
     {
         var data = new PublicPlayerServerData { UserId = userId };
