@@ -34,12 +34,34 @@ public sealed class MorvaneServer : IAsyncDisposable
 
     internal IServiceProvider Services => app?.Services ?? throw new InvalidOperationException("The server is stopped.");
 
+    /// <summary>Ports at which a server left to choose its own listens, of which it tries so many.</summary>
+    private const int FirstChosenPort = 10000, PortsTried = 20;
+
     /// <exception cref="IOException">The port is taken.</exception>
     public static async Task<MorvaneServer> StartAsync(MorvaneServerOptions options)
     {
-        var server = new MorvaneServer(options);
-        await server.RestartAsync().ConfigureAwait(false);
-        return server;
+        if (options.Port != 0 || FirstOutgoingPort() is not { } outgoing)
+        {
+            var given = new MorvaneServer(options);
+            await given.RestartAsync().ConfigureAwait(false);
+            return given;
+        }
+
+        // A restart listens at the same port again. One that the system hands out to outgoing connections may meanwhile have gone to
+        // one of them, and the restart would fail; ports below those stay free for it.
+        for (var attempt = 1; ; attempt++)
+        {
+            var server = new MorvaneServer(options with { Port = Random.Shared.Next(FirstChosenPort, outgoing) });
+            try
+            {
+                await server.RestartAsync().ConfigureAwait(false);
+                return server;
+            }
+            catch (IOException) when (attempt < PortsTried)
+            {
+                await server.StopAsync().ConfigureAwait(false);
+            }
+        }
     }
 
     /// <summary>Starts again on the same folder and port, stopping first if need be. Running matches are taken up again.</summary>
@@ -80,6 +102,24 @@ public sealed class MorvaneServer : IAsyncDisposable
     });
 
     public ValueTask DisposeAsync() => new(StopAsync());
+
+    /// <summary>The lowest port that the system hands out to outgoing connections, where it says and leaves room below.</summary>
+    private static int? FirstOutgoingPort()
+    {
+        try
+        {
+            var range = File.ReadAllText("/proc/sys/net/ipv4/ip_local_port_range").Split((char[])['\t', ' '], StringSplitOptions.RemoveEmptyEntries);
+            return int.TryParse(range[0], out var first) && first > FirstChosenPort + 1000 ? first : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Leaves Ctrl+C and termination signals to the program that hosts the server.</summary>
     private sealed class GuestLifetime : IHostLifetime
