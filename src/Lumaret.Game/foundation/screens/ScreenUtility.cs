@@ -16,7 +16,7 @@ public static partial class ScreenUtility
 
     /// <summary>The value's view, created when it does not exist.</summary>
     public static IScreenSingleton GetScreenInstance(Screen screen) =>
-        Views.Value.GetValueOrDefault(screen)?.Instance() ?? throw new NotImplementedException($"Screen type {screen} not implemented!");
+        Views.Value.GetValueOrDefault(screen)?.Instance() ?? throw new ArgumentOutOfRangeException(nameof(screen), screen, "No view shows this screen.");
 
     /// <summary>The value's view if it exists at present.</summary>
     public static IScreenSingleton? FindScreenInstance(Screen screen) => Views.Value.GetValueOrDefault(screen)?.Existing();

@@ -91,8 +91,8 @@ public sealed class ScreenManagerTests : EmptyGameTest
     public void AValueWithoutAViewIsRefused() => Game.Run(() =>
     {
         Assert.Equal((true, false), (ScreenUtility.HasView(Screen.Shop), ScreenUtility.HasView(Screen.Chat)));
-        var error = Assert.Throws<NotImplementedException>(() => Show(Screen.None, ScreenShowMode.HidePrevious));
-        Assert.Equal("Screen type None not implemented!", error.Message);
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Show(Screen.None, ScreenShowMode.HidePrevious));
+        Assert.Equal(Screen.None, error.ActualValue);
     });
 
     private void Navigate(string steps) => Game.Run(() =>
