@@ -55,6 +55,10 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
 
     public async Task SignedIn(INodeObserver node, string connection, Guid clientId, int limit)
     {
+        // Told again when the first telling's answer was lost on the way.
+        if (sessions.Exists(session => session.Connection == connection))
+            return;
+
         // A client often notices that its connection is dead before the server does; past a few devices the oldest gives way.
         var closing = sessions.FindAll(session => session.ClientId == clientId);
         sessions.RemoveAll(closing.Contains);
@@ -171,6 +175,8 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
     private readonly Dictionary<string, Connection> byKey = [];
     private readonly Dictionary<Connection, string> keys = [];
     private readonly Dictionary<Connection, string[]> watched = [];
+    private static readonly TimeSpan[] RetryDelays = [.. new[] { 0.25, 0.5, 1, 2, 4, 8 }.Select(TimeSpan.FromSeconds)];
+
     private readonly Dictionary<string, Task> told = [];
     private INodeObserver? reference;
 
@@ -273,7 +279,7 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
         lock (gate)
         {
             var after = told.GetValueOrDefault(userId) ?? Task.CompletedTask;
-            var next = after.ContinueWith(_ => call(player), TaskScheduler.Default).Unwrap();
+            var next = after.ContinueWith(_ => TellAsync(player, call), TaskScheduler.Default).Unwrap();
             told[userId] = next;
             runtime.RunInBackground("telling a player's grain", async () =>
             {
@@ -290,6 +296,26 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
                     }
                 }
             });
+        }
+    }
+
+    /// <summary>
+    /// Says it again while the cluster settles after a node's death: a call can still be sent to the grain's old place before every
+    /// node has heard that it is gone, and fail there. What a grain is told can be told twice.
+    /// </summary>
+    private async Task TellAsync(IPlayerGrain player, Func<IPlayerGrain, Task> call)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                await call(player);
+                return;
+            }
+            catch (Exception error) when (error is OrleansException or TimeoutException && attempt < RetryDelays.Length)
+            {
+                await Task.Delay(RetryDelays[attempt], runtime.Stopping);
+            }
         }
     }
 

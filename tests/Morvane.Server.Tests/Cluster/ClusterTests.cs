@@ -43,22 +43,15 @@ public sealed class ClusterTests : IDisposable
             nodes.Add(StartNode(index, "--Limits:ConnectionsPerAccount=2"));
         await WaitForPlayersAsync();
 
-        using var first = await RawClient.ConnectAsync(ports[0]);
+        using var first = await RawClient.ConnectAsync(ports[0], keepAlive: true);
         var credentials = await CreateGuestAsync(first);
         await SignInAsync(first, credentials);
-        using var second = await RawClient.ConnectAsync(ports[1]);
+        using var second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
         await SignInAsync(second, credentials);
-        using var third = await RawClient.ConnectAsync(ports[2]);
+        using var third = await RawClient.ConnectAsync(ports[2], keepAlive: true);
         await SignInAsync(third, credentials);
 
-        // Kept alive meanwhile: the server closes a connection that says nothing for a while.
-        using (var alive = new CancellationTokenSource())
-        {
-            var keepingAlive = KeepAliveAsync([first, second, third], alive.Token);
-            await first.HearCloseAsync().WaitAsync(Patience, TestContext.Current.CancellationToken);
-            await alive.CancelAsync();
-            await keepingAlive;
-        }
+        await first.HearCloseAsync().WaitAsync(Patience, TestContext.Current.CancellationToken);
 
         foreach (var (client, request) in new[] { (second, 3), (third, 4) })
         {
@@ -74,7 +67,8 @@ public sealed class ClusterTests : IDisposable
             nodes.Add(StartNode(index));
         await WaitForPlayersAsync();
 
-        using RawClient sender = await RawClient.ConnectAsync(ports[0]), receiver = await RawClient.ConnectAsync(ports[1]);
+        using RawClient sender = await RawClient.ConnectAsync(ports[0], keepAlive: true),
+            receiver = await RawClient.ConnectAsync(ports[1], keepAlive: true);
         var from = await CreateGuestAsync(sender);
         var to = await CreateGuestAsync(receiver);
         await SignInAsync(sender, from);
@@ -99,10 +93,10 @@ public sealed class ClusterTests : IDisposable
             nodes.Add(StartNode(index));
         await WaitForPlayersAsync();
 
-        using var watcher = await RawClient.ConnectAsync(ports[0]);
+        using var watcher = await RawClient.ConnectAsync(ports[0], keepAlive: true);
         await SignInAsync(watcher, await CreateGuestAsync(watcher));
         string friendId;
-        using (var friend = await RawClient.ConnectAsync(ports[1]))
+        using (var friend = await RawClient.ConnectAsync(ports[1], keepAlive: true))
         {
             friendId = await SignInAsync(friend, await CreateGuestAsync(friend));
             await watcher.CallAsync("WatchPresence", $"[\"{friendId}\"]");
@@ -125,28 +119,23 @@ public sealed class ClusterTests : IDisposable
         await WaitForPlayersAsync();
 
         // The grain lives where the player first signed in.
-        var gone = await RawClient.ConnectAsync(ports[1]);
+        var gone = await RawClient.ConnectAsync(ports[1], keepAlive: true);
         var credentials = await CreateGuestAsync(gone);
         var friendId = await SignInAsync(gone, credentials);
-        using var friend = await RawClient.ConnectAsync(ports[2]);
+        using var friend = await RawClient.ConnectAsync(ports[2], keepAlive: true);
         await SignInAsync(friend, credentials);
-        using var watcher = await RawClient.ConnectAsync(ports[0]);
+        using var watcher = await RawClient.ConnectAsync(ports[0], keepAlive: true);
         await SignInAsync(watcher, await CreateGuestAsync(watcher));
         await watcher.CallAsync("WatchPresence", $"[\"{friendId}\"]");
         Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Offline)), watcher.Heard);
 
         Kill(nodes[1]);
         gone.Dispose();
-        using (var alive = new CancellationTokenSource())
-        {
-            var keepingAlive = KeepAliveAsync([friend, watcher], alive.Token);
-            await WaitForStatesAsync(states => states.GetValueOrDefault("node1") == Dead);
-            await alive.CancelAsync();
-            await keepingAlive;
-        }
-
+        await WaitForStatesAsync(states => states.GetValueOrDefault("node1") == Dead);
         await friend.CallAsync("SetPresence", $"{(int)ClientFriendsUserState.Available}");
-        Assert.True(await watcher.HearAsync(Told(ClientFriendsUserState.Available)).WaitAsync(Patience, TestContext.Current.CancellationToken));
+        Assert.True(
+            await watcher.HearAsync(Told(ClientFriendsUserState.Available)).WaitAsync(Patience, TestContext.Current.CancellationToken),
+            watcher.Heard);
 
         string Told(ClientFriendsUserState state) => $$"""{"type":1,"target":"PresenceChanged","arguments":["{{friendId}}",{{(int)state}}]}""";
     }
@@ -159,7 +148,8 @@ public sealed class ClusterTests : IDisposable
             nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
         await WaitForPlayersAsync();
 
-        using RawClient white = await RawClient.ConnectAsync(ports[0]), black = await RawClient.ConnectAsync(ports[0]);
+        using RawClient white = await RawClient.ConnectAsync(ports[0], keepAlive: true),
+            black = await RawClient.ConnectAsync(ports[0], keepAlive: true);
         var (whiteGuest, blackGuest) = (await CreateGuestAsync(white), await CreateGuestAsync(black));
         await SignInAsync(white, whiteGuest);
         await SignInAsync(black, blackGuest);
@@ -174,13 +164,13 @@ public sealed class ClusterTests : IDisposable
         await RestartAsync(1, "--Bots:WaitSeconds=-1");
 
         // Signing in waits until the node has taken up its matches.
-        using (var elsewhere = await RawClient.ConnectAsync(ports[1]))
+        using (var elsewhere = await RawClient.ConnectAsync(ports[1], keepAlive: true))
         {
             await SignInAsync(elsewhere, whiteGuest);
             Assert.DoesNotContain("\"Match\":{", elsewhere.Heard, StringComparison.Ordinal);
         }
 
-        using var again = await RawClient.ConnectAsync(ports[0]);
+        using var again = await RawClient.ConnectAsync(ports[0], keepAlive: true);
         await SignInAsync(again, blackGuest);
         Assert.Contains("\"Match\":{\"Seat\"", again.Heard, StringComparison.Ordinal);
         Assert.Contains($"\"MatchId\":{matchId}", again.Heard, StringComparison.Ordinal);
@@ -189,7 +179,7 @@ public sealed class ClusterTests : IDisposable
         Kill(nodes[0]);
         await WaitForStatesAsync(states => states.GetValueOrDefault("node0") == Dead);
         await RestartAsync(1, "--Bots:WaitSeconds=-1");
-        using var taken = await RawClient.ConnectAsync(ports[1]);
+        using var taken = await RawClient.ConnectAsync(ports[1], keepAlive: true);
         await SignInAsync(taken, whiteGuest);
         Assert.Contains($"\"MatchId\":{matchId}", taken.Heard, StringComparison.Ordinal);
         Assert.Equal("node1", ReadOwner(matchId));
@@ -224,26 +214,6 @@ public sealed class ClusterTests : IDisposable
     {
         killed.Add(node);
         node.Kill();
-    }
-
-    private static async Task KeepAliveAsync(RawClient[] clients, CancellationToken stop)
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            foreach (var client in clients)
-            {
-                try
-                {
-                    await client.SendAsync("""{"type":6}""");
-                }
-                catch (Exception error) when (error is System.Net.WebSockets.WebSocketException or InvalidOperationException)
-                {
-                    // The one that is closed.
-                }
-            }
-
-            await Task.Delay(TimeSpan.FromSeconds(1), stop).ContinueWith(_ => { }, TaskScheduler.Default);
-        }
     }
 
     private static async Task<(string UserName, string Password)> CreateGuestAsync(RawClient client)

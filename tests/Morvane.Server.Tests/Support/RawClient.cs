@@ -8,6 +8,8 @@ internal sealed class RawClient : IDisposable
 {
     private readonly ClientWebSocket socket = new() { Options = { Proxy = null } };
     private readonly byte[] buffer = new byte[64 * 1024];
+    private readonly SemaphoreSlim sending = new(1, 1);
+    private readonly CancellationTokenSource closing = new();
 
     private RawClient()
     {
@@ -21,17 +23,34 @@ internal sealed class RawClient : IDisposable
     public static Task<RawClient> ConnectAsync(World world, bool handshake = true) => ConnectAsync(world.Server.Port, handshake);
 
     /// <param name="port">Of a server on loopback.</param>
-    public static async Task<RawClient> ConnectAsync(int port, bool handshake = true)
+    /// <param name="keepAlive">
+    /// Whether to say a keep-alive every second until disposed, as a real client does, where a test waits on what servers do in real
+    /// time: the server closes a connection that stays silent for longer than a client may.
+    /// </param>
+    public static async Task<RawClient> ConnectAsync(int port, bool handshake = true, bool keepAlive = false)
     {
         var client = new RawClient();
         await client.socket.ConnectAsync(new Uri($"ws://127.0.0.1:{port}{Wire.HubPath}"), Token);
         if (handshake)
             await client.SendAsync("""{"protocol":"json","version":1}""");
+        if (keepAlive)
+            _ = client.KeepAliveAsync();
         return client;
     }
 
-    public Task SendAsync(string json, bool isWhole = true) =>
-        socket.SendAsync(Encoding.UTF8.GetBytes(isWhole ? json + '\x1e' : json), WebSocketMessageType.Text, isWhole, Token);
+    public async Task SendAsync(string json, bool isWhole = true)
+    {
+        // A socket takes one message at a time, and keep-alives come from a loop of their own.
+        await sending.WaitAsync(Token);
+        try
+        {
+            await socket.SendAsync(Encoding.UTF8.GetBytes(isWhole ? json + '\x1e' : json), WebSocketMessageType.Text, isWhole, Token);
+        }
+        finally
+        {
+            sending.Release();
+        }
+    }
 
     public Task CallAsync(string method, string arguments) =>
         SendAsync($$"""{"type":1,"target":"{{method}}","arguments":[{{arguments}}]}""");
@@ -59,7 +78,32 @@ internal sealed class RawClient : IDisposable
             continue;
     }
 
-    public void Dispose() => socket.Dispose();
+    public void Dispose()
+    {
+        closing.Cancel();
+        socket.Dispose();
+    }
+
+    private async Task KeepAliveAsync()
+    {
+        while (socket.State == WebSocketState.Open)
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1), closing.Token).ContinueWith(_ => { }, TaskScheduler.Default);
+            try
+            {
+                if (!closing.IsCancellationRequested)
+                    await SendAsync("""{"type":6}""");
+            }
+            catch (Exception error) when (error is WebSocketException or InvalidOperationException or ObjectDisposedException
+                or OperationCanceledException)
+            {
+                // Closed meanwhile.
+            }
+
+            if (closing.IsCancellationRequested)
+                return;
+        }
+    }
 
     private async Task<bool> ReadAsync()
     {
