@@ -77,7 +77,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
             owner.Settlement.OnPlayerStateUpdated(boardState, infoState);
             Players.LocalData.SetResumeMatchData("", null);
         }
-        else if (Game.IsInOpening && !Game.IsOver && !Client.IsMatchStartAbort())
+        else if (Game.IsInOpening && !Client.IsMatchStartAbort())
         {
             Game.LeaveOpening();
             owner.AllowDrawOffer();
