@@ -10,27 +10,58 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     public const float HOURLY_FAIL_LIMIT = 15;
     public const float LOAD_TIMEOUT_SECONDS = 25;
 
-    private bool rewardSuccesfull;
     private Action<bool>? onVideoCloseCallback;
     private Action? onManualVideoUiLoadingClosedCallback;
     private RewardedVideoSource currentSourcePlaying;
     private string? currentPlacementStringOverride;
-    private bool shouldBeLoadingVideo;
-    private bool canRetryReload;
-    private bool didTimeOut;
-
-    // A video that failed to show still reports that it has closed.
-    private bool preventClose;
-
-    // Another screen lay on the helper when the video closed.
-    private bool hasHelperOutlivedVideo;
+    private Stage stage;
     private DateTime startLoadingTime;
     private DateTime lastFailTime;
     private int failedLoadsAndShows;
 
+    /// <summary>Where the current request stands, from the helper screen's first look for a video to the video's close.</summary>
+    private enum Stage
+    {
+        /// <summary>No request waits for an answer. A video that preloading makes ready while the helper shows still plays.</summary>
+        Idle,
+
+        /// <summary>Answered, but another screen lay on the helper: the helper goes as soon as it comes to the top.</summary>
+        HelperOutlived,
+
+        /// <summary>A ready video was asked for; the request may still load one of its own.</summary>
+        Asking,
+
+        /// <summary>The request's one load runs.</summary>
+        Loading,
+
+        /// <summary>The request's one load has ended or been spent; a video that preloading makes ready still plays.</summary>
+        LoadSpent,
+
+        /// <summary>A show failed and the request's one load runs; the close that follows the failure is not the video's.</summary>
+        ReloadingAfterFailedShow,
+
+        /// <summary>A show failed with the load spent; the close that follows the failure is not the video's.</summary>
+        FailedShow,
+
+        /// <summary>The load took too long: nothing more plays for this request.</summary>
+        TimedOut,
+
+        /// <summary>The video is on the screen.</summary>
+        Playing,
+
+        /// <summary>The video has earned its reward and is still on the screen.</summary>
+        Rewarded,
+    }
+
     private static AdManager Ads => AdManager.Instance;
 
     private static bool IsHelperUiShowing => ScreenManager.IsCurrentScreen(Screen.VideoPlayerHelper);
+
+    /// <summary>The flow wants a video loaded for the helper screen.</summary>
+    private bool ShouldBeLoadingVideo => stage is Stage.Loading or Stage.ReloadingAfterFailedShow;
+
+    /// <summary>A video made ready now would be played for the helper screen.</summary>
+    private bool WaitsForVideo => stage is Stage.Idle or Stage.HelperOutlived or Stage.Asking or Stage.Loading or Stage.LoadSpent;
 
     /// <summary>Plays a video as soon as there is one. The caller grants the reward, and reports the video as watched.</summary>
     /// <param name="onCloseCallback">Runs when the video has closed, and learns whether it earned its reward.</param>
@@ -44,18 +75,20 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     {
         AnalyticsManager.LogRewardedVideoRequestedToPlay(source, placementStringOverride);
         (onVideoCloseCallback, onManualVideoUiLoadingClosedCallback) = (onCloseCallback, onManualUiLoadingCloseCallback);
-        (currentSourcePlaying, currentPlacementStringOverride, hasHelperOutlivedVideo) = (source, placementStringOverride, false);
+        (currentSourcePlaying, currentPlacementStringOverride) = (source, placementStringOverride);
         if (failedLoadsAndShows >= HOURLY_FAIL_LIMIT)
         {
+            // The request changes nothing of the last one's but the helper that it left behind.
+            if (stage == Stage.HelperOutlived)
+                MoveTo(Stage.Idle);
             ShowHelper(UIState.CantLoadVideo);
             return;
         }
 
-        rewardSuccesfull = shouldBeLoadingVideo = didTimeOut = preventClose = false;
-        canRetryReload = true;
+        MoveTo(Stage.Asking);
         ShowHelper(UIState.LoadingVideo);
         if (!TryShowRewardedVideo(autoplay: false))
-            ShowLoadingUIAndStartLoadingIfNecessary();
+            ShowLoadingUIAndStartLoadingIfNecessary(Stage.Loading);
     }
 
     internal void OnHelperClosedByHand() => onManualVideoUiLoadingClosedCallback?.Invoke();
@@ -76,19 +109,33 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     {
         if (failedLoadsAndShows > 0 && SecondsSince(lastFailTime) >= FAIL_LIMIT_TIMEOUT_SECONDS)
             ResetFailCounter();
-        if (hasHelperOutlivedVideo)
+        if (stage == Stage.HelperOutlived)
             CloseHelper();
-        if (!IsHelperUiShowing || didTimeOut)
+        if (!IsHelperUiShowing || stage == Stage.TimedOut)
             return;
 
-        if (shouldBeLoadingVideo)
+        if (ShouldBeLoadingVideo)
             Ads.TryForceLoadVideo();
-        if ((shouldBeLoadingVideo || Ads.LoadingVideo) && SecondsSince(startLoadingTime) >= LOAD_TIMEOUT_SECONDS)
+        if (WaitsForVideo && (ShouldBeLoadingVideo || Ads.LoadingVideo) && SecondsSince(startLoadingTime) >= LOAD_TIMEOUT_SECONDS)
         {
-            didTimeOut = true;
+            MoveTo(Stage.TimedOut);
             ShowHelper(UIState.CantLoadVideo);
         }
     }
+
+    /// <summary>Where a request may go from where it stands; a new request may always start.</summary>
+    private static bool IsAllowed(Stage from, Stage to) => to == Stage.Asking || (from, to) switch
+    {
+        (Stage.Idle or Stage.HelperOutlived or Stage.LoadSpent, Stage.Playing or Stage.FailedShow or Stage.TimedOut) => true,
+        (Stage.HelperOutlived, Stage.Idle) => true,
+        (Stage.Asking, Stage.Playing or Stage.Loading or Stage.ReloadingAfterFailedShow or Stage.TimedOut) => true,
+        (Stage.Loading, Stage.LoadSpent or Stage.TimedOut) => true,
+        (Stage.ReloadingAfterFailedShow, Stage.Loading or Stage.FailedShow) => true,
+        (Stage.FailedShow, Stage.LoadSpent) => true,
+        (Stage.Playing, Stage.Rewarded) => true,
+        (Stage.Playing or Stage.Rewarded, Stage.Idle or Stage.HelperOutlived) => true,
+        _ => false,
+    };
 
     private static double SecondsSince(DateTime time) => (Time.UtcNow - time).TotalSeconds;
 
@@ -112,6 +159,13 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
         CloseHelper();
     }
 
+    private void MoveTo(Stage next)
+    {
+        if (!IsAllowed(stage, next))
+            throw new InvalidOperationException($"A rewarded video does not go from {stage} to {next}.");
+        stage = next;
+    }
+
     private bool TryShowRewardedVideo(bool autoplay)
     {
         if (!Ads.IsRewardedVideoReady())
@@ -124,12 +178,13 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     }
 
     /// <summary>Starts the one load that a request is allowed, unless it has had that.</summary>
-    private bool ShowLoadingUIAndStartLoadingIfNecessary()
+    private bool ShowLoadingUIAndStartLoadingIfNecessary(Stage loading)
     {
-        if (!canRetryReload)
+        if (stage != Stage.Asking)
             return false;
 
-        (startLoadingTime, shouldBeLoadingVideo, canRetryReload) = (Time.UtcNow, true, false);
+        startLoadingTime = Time.UtcNow;
+        MoveTo(loading);
         Ads.TryForceLoadVideo();
         ShowHelper(UIState.LoadingVideo);
         return true;
@@ -139,17 +194,26 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
 
     private void ResetFailCounter() => (failedLoadsAndShows, lastFailTime) = (0, DateTime.MinValue);
 
+    /// <summary>The request's load has ended, whichever way.</summary>
+    private void EndLoad()
+    {
+        if (stage == Stage.Loading)
+            MoveTo(Stage.LoadSpent);
+        else if (stage == Stage.ReloadingAfterFailedShow)
+            MoveTo(Stage.FailedShow);
+    }
+
     private void OnRewardedVideoReady()
     {
         ResetFailCounter();
-        shouldBeLoadingVideo = false;
-        if (IsHelperUiShowing && !didTimeOut)
+        EndLoad();
+        if (IsHelperUiShowing && WaitsForVideo)
             TryShowRewardedVideo(autoplay: true);
     }
 
     private void OnRewardedVideoFailToLoad()
     {
-        shouldBeLoadingVideo = false;
+        EndLoad();
         if (!IsHelperUiShowing)
             return;
 
@@ -161,7 +225,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     {
         ShowHelper(UIState.Empty);
         AnalyticsManager.LogRewardedVideoPlayed(currentSourcePlaying, currentPlacementStringOverride);
-        rewardSuccesfull = preventClose = false;
+        MoveTo(Stage.Playing);
     }
 
     private void OnRewardedVideoFailToShow()
@@ -170,36 +234,47 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
             return;
 
         IncreaseFailCounter();
-        preventClose = true;
-        if (!ShowLoadingUIAndStartLoadingIfNecessary())
-            ShowHelper(UIState.CantLoadVideo);
+        if (ShowLoadingUIAndStartLoadingIfNecessary(Stage.ReloadingAfterFailedShow))
+            return;
+
+        MoveTo(Stage.FailedShow);
+        ShowHelper(UIState.CantLoadVideo);
     }
 
     private void OnRewardedVideoReward()
     {
-        rewardSuccesfull = true;
+        MoveTo(Stage.Rewarded);
         PlayerManager.Instance.LocalData.OnRewardedVideoRewarded();
     }
 
     private void OnRewardedVideoClose()
     {
-        if (preventClose)
+        // A video that failed to show still reports that it has closed.
+        if (stage == Stage.ReloadingAfterFailedShow)
         {
-            preventClose = false;
+            MoveTo(Stage.Loading);
             return;
         }
 
+        if (stage == Stage.FailedShow)
+        {
+            MoveTo(Stage.LoadSpent);
+            return;
+        }
+
+        var isRewarded = stage == Stage.Rewarded;
         CloseHelper();
-        (hasHelperOutlivedVideo, onManualVideoUiLoadingClosedCallback) = (ScreenManager.Contains(Screen.VideoPlayerHelper), null);
-        if (rewardSuccesfull)
+        MoveTo(ScreenManager.Contains(Screen.VideoPlayerHelper) ? Stage.HelperOutlived : Stage.Idle);
+        onManualVideoUiLoadingClosedCallback = null;
+        if (isRewarded)
         {
             InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.ad_completed);
             PlayerManager.Instance.CurrentPlayer.PrivateData.VideosWatched++;
         }
 
         // Each request hears of its video once; a later video that nobody asked for pays nobody.
-        var (callback, isRewarded) = (onVideoCloseCallback, rewardSuccesfull);
-        (onVideoCloseCallback, rewardSuccesfull) = (null, false);
+        var callback = onVideoCloseCallback;
+        onVideoCloseCallback = null;
         callback?.Invoke(isRewarded);
     }
 }

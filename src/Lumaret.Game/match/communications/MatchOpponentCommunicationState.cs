@@ -22,7 +22,6 @@ public sealed class MatchOpponentCommunicationState : Component
     private readonly Image icon = Kit.Icon("Draw", IconSize);
     private readonly SceneNode content;
     private readonly SceneNode acceptDeclineButtons;
-    private CommunicationState state;
     private float contentWidth = Metrics.ContentWidth;
 
     public MatchOpponentCommunicationState()
@@ -42,8 +41,11 @@ public sealed class MatchOpponentCommunicationState : Component
     /// <summary>The count of keys in the room's corner, whose tip the notices keep to the left of.</summary>
     public CollectKeysMatchEndController? KeyCounter { get; set; }
 
+    /// <summary>What the dialog shows.</summary>
+    public CommunicationState State { get; private set; }
+
     /// <summary>The dialog waits for the player's answer.</summary>
-    public bool IsAsking => state == CommunicationState.OpponentOffersDraw;
+    public bool IsAsking => State == CommunicationState.OpponentOffersDraw;
 
     /// <summary>There will be no rematch: the lights are out in the opponent's room.</summary>
     public bool IsOpponentGone
@@ -52,7 +54,7 @@ public sealed class MatchOpponentCommunicationState : Component
         set
         {
             field = value;
-            Show(state);
+            Show(State);
         }
     }
 
@@ -60,9 +62,9 @@ public sealed class MatchOpponentCommunicationState : Component
     {
         if (newState == CommunicationState.OpponentOffersDraw && !IsAsking)
             AudioManager.Instance.MatchSoundsAudio.DrawOffered.Play();
-        state = newState;
+        State = newState;
 
-        (LocalizationKey Key, string Icon, float Opacity)? notice = state switch
+        (LocalizationKey Key, string Icon, float Opacity)? notice = State switch
         {
             CommunicationState.DrawOfferSent => (LocalizationKey.MATCH_DRAW_OFFER_SENT, "Draw", OfferOpacity),
             CommunicationState.DrawOfferDeclined => (LocalizationKey.MATCH_DRAW_OFFER_DECLINED, "Swords", OfferOpacity),

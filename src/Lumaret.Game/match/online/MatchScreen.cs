@@ -122,6 +122,9 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public void SetCommunicationState(CommunicationState state) => Playfield.OpponentCommunicationState.Show(state);
 
+    /// <summary>What the dialog over the opponent's room shows.</summary>
+    public CommunicationState ShownCommunicationState => Playfield.OpponentCommunicationState.State;
+
     /// <summary>Shows the countdown of the side that has been disconnected for a while; the player's own comes first.</summary>
     public void SetAutoResignState(float playerDisconnectedTimer, float opponentDisconnectedTimer)
     {

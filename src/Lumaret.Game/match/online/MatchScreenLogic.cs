@@ -2,33 +2,44 @@ using static Lumaret.Game.Foundation.ScreenManager;
 
 namespace Lumaret.Game.Match;
 
-/// <summary>Runs a ranked, friendly or tavern match: the search, each of its games, what they pay, and the way out.</summary>
-public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
+/// <summary>
+/// Runs a ranked, friendly or tavern match. It hands the view's and the session's events to the parts that answer them: the
+/// search, the play, the dialog of offers, the settlement, and the ways out after a game.
+/// </summary>
+public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 {
-    private const string ScreenName = nameof(MatchScreen);
-    private const int TavernEloMode = (int)LeaderboardContent.Tavern;
+    internal const string ScreenName = nameof(MatchScreen);
+    internal const int TavernEloMode = (int)LeaderboardContent.Tavern;
 
-    /// <summary>What holds across the games of a match, from the search to the way out.</summary>
-    private readonly MatchProgress match = new();
+    private static readonly PerRun<QuestObjectiveLogicController> Quests = new(() => new QuestObjectiveLogicController());
 
-    /// <summary>What is known of the game in hand; every search, match and rematch starts a new one.</summary>
-    private GameProgress game = new();
+    public MatchScreenLogic()
+    {
+        Search = new MatchSearch(this);
+        Play = new MatchPlay(this);
+        Offers = new OfferDialog(this);
+        Settlement = new MatchSettlement(this);
+        Exits = new MatchExits(this);
+    }
 
-    public ClientMatchmakingState MatchmakingState => match.MatchmakingState;
+    /// <summary>The judge of the quests in the match; the same for every match of a run.</summary>
+    public static QuestObjectiveLogicController QuestObjectiveLogicController => Quests.Value;
 
-    public uint CurrentMatchTimeModeIndex => match.TimeModeIndex;
+    public ClientMatchmakingState MatchmakingState => Search.MatchmakingState;
 
-    public RemoteConfigData.TimeMode CurrentMatchTimeMode => match.TimeMode;
+    public uint CurrentMatchTimeModeIndex => Search.TimeModeIndex;
+
+    public RemoteConfigData.TimeMode CurrentMatchTimeMode => Search.TimeMode;
 
     /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
     public float TavernMatchmakingTimeout
     {
-        get => match.TavernWaitSeconds;
-        internal set => match.TavernWaitSeconds = value;
+        get => Search.TavernWaitSeconds;
+        internal set => Search.TavernWaitSeconds = value;
     }
 
     /// <summary>Where the rematch of the game just played stands.</summary>
-    public MatchScreen.RematchState Rematch => game.Rematch;
+    public MatchScreen.RematchState Rematch => Exits.Rematch;
 
     /// <summary>The playfield in use.</summary>
     public PvpPlayfieldBase PvpPlayfieldBase => View.Playfield;
@@ -37,51 +48,107 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
     public float MatchDuration => Client.GetMatchRequestTime();
 
     /// <summary>None for a person.</summary>
-    public int? OpponentBotLevel => match.Opponent?.PublicData is { IsBot: true } bot ? bot.BotLevel : null;
+    public int? OpponentBotLevel => Play.Opponent?.PublicData is { IsBot: true } bot ? bot.BotLevel : null;
 
-    private static MorvaneManager Session => MorvaneManager.Instance;
+    internal static MorvaneManager Session => MorvaneManager.Instance;
 
-    private static ClientAPI Client => Session.ClientAPI;
+    internal static ClientAPI Client => Session.ClientAPI;
 
-    private static PlayerManager Players => PlayerManager.Instance;
+    internal static PlayerManager Players => PlayerManager.Instance;
 
-    private static PrivatePlayerServerData Profile => Players.CurrentPlayer.PrivateData;
+    internal static PrivatePlayerServerData Profile => Players.CurrentPlayer.PrivateData;
 
-    private bool IsSearching => MatchmakingState == ClientMatchmakingState.MatchMaking;
+    internal static bool IsFirstMatch => !RankingFilterUtility.HasPlayedAtLeastOneGame(Players.GetCurrentPlayerValidInfo());
 
-    private int PlayerElo => Players.GetCurrentPlayerValidInfo().elo[CurrentMatchTimeMode.EloMode];
+    internal static bool IsPlayersTurn => Client.GetMatchActivePlayerIndex() == Client.GetMatchPlayerIndex();
 
-    private int OpponentElo => Client.GetMatchOpponentPlayerInfo().elo[CurrentMatchTimeMode.EloMode];
+    internal static bool HasPlayerWon => Client.GetMatchWinnerPlayerIndex() == Client.GetMatchPlayerIndex();
 
-    private int EloDifference => Math.Abs(match.EloAtStart - OpponentElo);
+    internal MatchSearch Search { get; }
 
-    private static bool IsFirstMatch => !RankingFilterUtility.HasPlayedAtLeastOneGame(Players.GetCurrentPlayerValidInfo());
+    internal MatchPlay Play { get; }
+
+    internal OfferDialog Offers { get; }
+
+    internal MatchSettlement Settlement { get; }
+
+    internal MatchExits Exits { get; }
+
+    internal bool IsSearching => MatchmakingState == ClientMatchmakingState.MatchMaking;
+
+    internal int PlayerElo => Players.GetCurrentPlayerValidInfo().elo[CurrentMatchTimeMode.EloMode];
+
+    internal int OpponentElo => Client.GetMatchOpponentPlayerInfo().elo[CurrentMatchTimeMode.EloMode];
+
+    internal int EloDifference => Math.Abs(Play.EloAtStart - OpponentElo);
+
+    internal int PliesPlayed => PvpPlayfieldBase.ChessBoard.GetNextBoardMoveId();
+
+    internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) => MatchSearch.TavernTimeMode(seconds, additionTime);
+
+    /// <summary>As the play screen enters the tavern: a waiting match screen with the lobby over it.</summary>
+    public static void EnterTavern() => MatchSearch.EnterTavern();
+
+    public void StartMatchmaking(MatchScreenData data) => Search.Start(data);
+
+    /// <summary>Gives up a search. Once matched, the disconnection clocks take over instead.</summary>
+    public void OnConnectionLost() => Search.OnConnectionLost();
+
+    /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
+    public void TryFindNewOpponentOnReconnect() => Search.OnReconnected();
+
+    public void OnMatchInviteDeclined() => Search.OnMatchInviteDeclined();
+
+    /// <summary>Leaves the match and searches again; false when there is no connection.</summary>
+    public bool FindNewOpponent() => Exits.FindNewOpponent();
 
     public override void Initialize()
     {
         View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.GamePvp);
-        View.DrawClicked += OnDrawClicked;
-        View.ResignClicked += OnResignClicked;
-        View.CommunicationStateAcceptClicked += OnCommunicationStateAcceptClicked;
-        View.CommunicationStateDeclinedClicked += OnCommunicationStateDeclinedClicked;
-        View.EndScreenContinueClicked += OnEndScreenContinueClicked;
-        View.EndScreenRematchClicked += OnEndScreenRematchClicked;
-        View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
-        View.EndScreenBackClicked += OnEndScreenBackClicked;
-        View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
-        View.EndScreenCollectClicked += OnEndScreenCollectClicked;
-        View.OpponentProfileClicked += OnOpponentProfileClicked;
-        View.RankedPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
-        View.TavernPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
+        View.DrawClicked += Offers.OnDrawClicked;
+        View.ResignClicked += Play.OnResignClicked;
+        View.CommunicationStateAcceptClicked += Offers.OnAcceptClicked;
+        View.CommunicationStateDeclinedClicked += Offers.OnDeclineClicked;
+        View.EndScreenContinueClicked += Settlement.OnContinueClicked;
+        View.EndScreenRematchClicked += Exits.OnRematchClicked;
+        View.EndScreenNewOpponentClicked += Exits.OnNewOpponentClicked;
+        View.EndScreenBackClicked += Exits.OnBackClicked;
+        View.EndScreenAnalyzeClicked += Exits.OnAnalyzeClicked;
+        View.EndScreenCollectClicked += Exits.OnCollectClicked;
+        View.OpponentProfileClicked += Play.OnOpponentProfileClicked;
+        View.RankedPlayfield.ChessBoardController.ChessboardMove += Offers.OnChessboardMove;
+        View.TavernPlayfield.ChessBoardController.ChessboardMove += Offers.OnChessboardMove;
 
-        Session.OnMatchmakingResponse += OnMatchmakingResponse;
-        Session.OnMatchMessageReceived += OnMatchMessageReceived;
+        Session.OnMatchmakingResponse += Search.OnMatchmakingResponse;
+        Session.OnMatchMessageReceived += Play.OnMatchMessageReceived;
         Session.OnMatchCommunicationReceived += OnMatchCommunication;
         Session.OnFriendMatchInviteDeclined += OnMatchInviteDeclined;
-        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        Session.OnCurrentPlayerInfoReceived += Play.OnCurrentPlayerInfoReceived;
     }
+
+    /// <summary>A new game: a new search, a new match or a rematch. The view shows it from its first move on.</summary>
+    internal void BeginGame()
+    {
+        Play.NewGame();
+        Offers.NewGame();
+        View.HideEndGameScreen();
+        // A click meant to end the search would now abort the game.
+        View.ToggleCommunicationsMenu(false);
+        View.ToggleDrawButton(false);
+        View.ToggleResignButton(true);
+        Exits.ShowRematch(MatchScreen.RematchState.Open);
+        Offers.Show(MatchScreen.CommunicationState.Idle);
+    }
+
+    /// <summary>The draw button is there while a game runs past its first moves.</summary>
+    internal void AllowDrawOffer() => View.ToggleDrawButton(Play.Game.CanOfferDraw);
+
+    internal static char ColorOf(int playerIndex) => playerIndex == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
+
+    internal static void SaveToServerNow() =>
+        Players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
 
     protected override void OnStart()
     {
@@ -95,41 +162,37 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
             return;
 
         View.SetAutoResignState(Client.GetMatchAutoResignTime(), Client.GetMatchOpponentAutoResignTime());
-        WaitForChosenTavernOpponent();
-        ShowPendingReplay();
+        Search.WaitForChosenTavernOpponent();
+        Exits.ShowPendingReplay();
 
         // The player has answered a lost connection by going offline.
         if (IsSearching && GameManager.Instance.IsOfflineMode && IsCurrentScreen(Screen.Match))
-            QuitSearch();
+            Search.Quit();
     }
 
     protected override void OnPause()
     {
-        if (game.IsOnEndGameScreen && !match.EndGameActionLogged)
+        if (Play.Game.IsSettled && !Exits.EndGameActionLogged)
             AnalyticsManager.LogEndGamePlayerAction(AnalyticsManager.EndGamePlayerAction.PauseOrExitApp);
     }
 
-    protected override void OnResume()
-    {
-        if (IsSearching)
-            match.SearchStarted = ServerTimeManager.ServerTimeNow;
-    }
+    protected override void OnResume() => Search.OnResume();
 
     protected override void OnDestroy()
     {
         if (MorvaneManager.Existing is not { } session)
             return;
 
-        session.OnMatchmakingResponse -= OnMatchmakingResponse;
-        session.OnMatchMessageReceived -= OnMatchMessageReceived;
+        session.OnMatchmakingResponse -= Search.OnMatchmakingResponse;
+        session.OnMatchMessageReceived -= Play.OnMatchMessageReceived;
         session.OnMatchCommunicationReceived -= OnMatchCommunication;
         session.OnFriendMatchInviteDeclined -= OnMatchInviteDeclined;
-        session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
+        session.OnCurrentPlayerInfoReceived -= Play.OnCurrentPlayerInfoReceived;
 
         // Some ways out, such as a penalty notice, pass none of the screen's own buttons.
-        if (game.IsOnEndGameScreen)
+        if (Play.Game.IsSettled)
         {
-            LeaveEndedMatch();
+            Exits.LeaveEndedMatch();
             Players.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetCanceled);
         }
 
@@ -139,102 +202,14 @@ public sealed partial class MatchScreenLogic : ScreenLogic<MatchScreen>
             Client.StopFriendsQuery();
     }
 
-    private static char ColorOf(int playerIndex) => playerIndex == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
-
-    private static void SaveToServerNow() =>
-        Players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
-
-    private void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    private void OnMatchCommunication(ClientMatchCommunication communication)
     {
-        PvpPlayfieldBase.RefreshCurrentPlayerRanking();
-        if (!game.IsOnEndGameScreen)
-            match.EloAtStart = PlayerElo;
-    }
-
-    private void BeginGame()
-    {
-        game = new GameProgress();
-        View.HideEndGameScreen();
-        // A click meant to end the search would now abort the game.
-        View.ToggleCommunicationsMenu(false);
-        View.ToggleDrawButton(false);
-        View.ToggleResignButton(true);
-        ShowRematch(MatchScreen.RematchState.Open);
-        SetCommunicationState(MatchScreen.CommunicationState.Idle);
-    }
-
-    /// <summary>Records the rematch's new standing and shows it.</summary>
-    private void ShowRematch(MatchScreen.RematchState state)
-    {
-        game.Rematch = state;
-        View.ShowRematch(state);
-    }
-
-    private sealed class MatchProgress
-    {
-        public ClientMatchmakingState MatchmakingState { get; set; } = ClientMatchmakingState.MatchMaking;
-
-        public uint TimeModeIndex { get; set; }
-
-        public RemoteConfigData.TimeMode TimeMode { get; set; } = RemoteConfigData.DefaultGameModes[0];
-
-        /// <summary>The match was taken up again after the game was restarted.</summary>
-        public bool IsResumed { get; set; }
-
-        public DateTime SearchStarted { get; set; }
-
-        /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
-        public float TavernWaitSeconds { get; set; }
-
-        public PublicPlayer? Opponent { get; set; }
-
-        /// <summary>The player's rating before the game in hand.</summary>
-        public int EloAtStart { get; set; }
-
-        /// <summary>The player's first choice after a game has been sent to analytics.</summary>
-        public bool EndGameActionLogged { get; set; }
-
-        /// <summary>The last game that was settled, so that a repeated update pays nothing twice.</summary>
-        public (ulong Id, int Index)? LastSettledGame { get; set; }
-
-        /// <summary>A replay to open on the next update.</summary>
-        public MatchReplayScreen.MatchScreenData? PendingReplay { get; set; }
-
-        public MatchScreen.CommunicationState CommunicationState { get; set; }
-
-        /// <summary>Takes a passing notice away again.</summary>
-        public Tween? CommunicationTween { get; set; }
-    }
-
-    private sealed class GameProgress
-    {
-        /// <summary>A side has yet to make its first move.</summary>
-        public bool StartAbortState { get; set; } = true;
-
-        public bool PlayerTriedToAbortMatch { get; set; }
-
-        /// <summary>The seconds last seen to have run on the player's first-move clock.</summary>
-        public float? LastPlayerAbortTimer { get; set; }
-
-        /// <summary>None while the game runs.</summary>
-        public ClientBoardState? LastMatchEndBoardState { get; set; }
-
-        public bool PlayerInfoUpdated { get; set; }
-
-        /// <summary>The game has been settled and paid.</summary>
-        public bool IsOnEndGameScreen { get; set; }
-
-        public bool WasWin { get; set; }
-
-        public bool PlayerOffersDraw { get; set; }
-
-        public bool OpponentOffersDraw { get; set; }
-
-        public int PlayerDrawDeclineCount { get; set; }
-
-        /// <summary>The number of half-moves at which an open draw offer lapses.</summary>
-        public int DrawOfferLapsesAt { get; set; }
-
-        public MatchScreen.RematchState Rematch { get; set; }
+        switch (communication)
+        {
+            case ClientMatchCommunication.DrawRequest: Offers.OnOpponentOffersDraw(); break;
+            case ClientMatchCommunication.DrawDeclined: Offers.OnOpponentDeclinesDraw(); break;
+            case ClientMatchCommunication.RematchRequest: Exits.OnOpponentOffersRematch(); break;
+            case ClientMatchCommunication.RematchDeclined or ClientMatchCommunication.Quit: Exits.OnOpponentLeft(); break;
+        }
     }
 }

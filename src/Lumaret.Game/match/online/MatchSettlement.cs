@@ -1,44 +1,64 @@
 using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Match.MatchScreenLogic;
 using MatchOutcome = Lumaret.Game.Chess.MatchReplayData.MatchReplayEndGameResult;
 
 namespace Lumaret.Game.Match;
 
-// What a finished game is worth: rating, experience, counters and wagers.
-public sealed partial class MatchScreenLogic
+/// <summary>What a finished game is worth: rating, experience, counters and wagers, and the panel that shows them.</summary>
+internal sealed class MatchSettlement(MatchScreenLogic owner)
 {
     private const float SecondsAfterCheckmateEffect = 0.1f;
     private const float SecondsAfterTimeUp = 1;
     private const int WinsForMilestone = 5;
 
-    private void OnPlayerStateUpdated(ClientBoardState boardState, ClientPlayerInfoState playerInfoState)
+    /// <summary>The last game that was settled, so that a repeated update pays nothing twice.</summary>
+    private (ulong Id, int Index)? lastSettledGame;
+
+    private MatchScreen View => owner.View;
+
+    private PvpPlayfieldBase Playfield => owner.PvpPlayfieldBase;
+
+    private GameProgress Game => owner.Play.Game;
+
+    public void OnPlayerStateUpdated(ClientBoardState boardState, ClientPlayerInfoState playerInfoState)
     {
         var settledGame = (Client.GetMatchId(), Client.GetMatchIndex());
-        if (settledGame == match.LastSettledGame)
+        if (settledGame == lastSettledGame)
             return;
 
-        match.LastSettledGame = settledGame;
+        lastSettledGame = settledGame;
         Players.IsPlayerInfoStateValid = playerInfoState == ClientPlayerInfoState.Updated;
         if (Players.IsPlayerInfoStateValid)
             Players.OnCurrentPlayerInfoRatingUpdated();
 
         var (playerInfo, opponentInfo) = (Players.GetCurrentPlayerValidInfo(), Client.GetMatchOpponentPlayerInfo());
-        PvpPlayfieldBase.RefreshRanking(playerInfo, opponentInfo);
-        Players.OnPlayerInfoReceivedInfoOnly(match.Opponent?.PublicData.UserId, opponentInfo);
+        Playfield.RefreshRanking(playerInfo, opponentInfo);
+        Players.OnPlayerInfoReceivedInfoOnly(owner.Play.Opponent?.PublicData.UserId, opponentInfo);
 
-        QuestObjectiveLogicController.OnMatchEnd(out _);
-        var rankDiff = PlayerElo - match.EloAtStart;
-        match.EloAtStart = PlayerElo;
-        game.PlayerInfoUpdated = true;
-        SetCommunicationState(MatchScreen.CommunicationState.Idle);
-        if (boardState >= ClientBoardState.CHECK_MATE && !game.IsOnEndGameScreen)
+        MatchScreenLogic.QuestObjectiveLogicController.OnMatchEnd(out _);
+        var rankDiff = owner.PlayerElo - owner.Play.EloAtStart;
+        owner.Play.EloAtStart = owner.PlayerElo;
+        owner.Offers.Show(MatchScreen.CommunicationState.Idle);
+        if (boardState >= ClientBoardState.CHECK_MATE)
             Settle(boardState, rankDiff, Players.IsPlayerInfoStateValid && !View.IsFriendlyMatch ? XpGained(playerInfo) : 0);
+    }
+
+    public void OnContinueClicked()
+    {
+        if (Game.EndState == ClientBoardState.AUTORESIGN)
+            owner.Exits.ShowRematch(MatchScreen.RematchState.Closed);
+        View.ShowEndGameScreen();
+        Playfield.QuestMonitor.SetMonitorVisibility(false);
+        Playfield.EndGameStateScreenClosed(View.IsFriendlyMatch, View.TotalKeysEarned);
+        BadBehaviourWarningScreen.TryShowBadBehaviourScreen(
+            showAsInfo: false, isAbort: Game.EndState == ClientBoardState.ABORT, View.IsTavernMatch);
     }
 
     /// <summary>
     /// The server adds a game's experience to the balance of the last document that it accepted; the pets raise it by their
     /// percent, the added part rounded down.
     /// </summary>
-    internal static int XpGained(ClientPlayerInfo playerInfo)
+    private static int XpGained(ClientPlayerInfo playerInfo)
     {
         var gained = Math.Max(0, unchecked((int)playerInfo.currencyState[ClientPlayerInfo.XpSlot]) - Profile.CurrencyXpAmountLastSavedToServer);
         var bonus = PetManager.Instance.GetPetBonusAmountPercent();
@@ -49,7 +69,7 @@ public sealed partial class MatchScreenLogic
     {
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
-        (game.IsOnEndGameScreen, game.WasWin) = (true, outcome == MatchOutcome.Win);
+        Game.Settle(outcome);
         CountGame(boardState);
 
         var reward = View.MatchScreenData switch
@@ -64,14 +84,14 @@ public sealed partial class MatchScreenLogic
         var loserColor = winner == Client.GetMatchWhitePlayerIndex() ? 'b' : 'w';
         var texts = EndGameTexts.For(boardState, loserColor, ColorOf(Client.GetMatchActivePlayerIndex()));
         var xpBonus = xpReward > 0 ? PetManager.Instance.GetPetBonusAmountPercent() : 0;
-        var result = new MatchResult(boardState, outcome, HasCounted(boardState) ? texts : null, PlayerElo, rankDiff, reward, xpReward, xpBonus);
-        this.TweenEvent(PanelDelay(boardState), () => ShowResult(result)).Set(Tween.TweenStopMode.DoNothing).Play();
+        var result = new MatchResult(boardState, outcome, HasCounted(boardState) ? texts : null, owner.PlayerElo, rankDiff, reward, xpReward, xpBonus);
+        owner.TweenEvent(PanelDelay(boardState), () => ShowResult(result)).Set(Tween.TweenStopMode.DoNothing).Play();
         Players.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: false);
     }
 
     /// <summary>A game that was lost to the connection before the player's first move is shown as aborted.</summary>
     private bool HasCounted(ClientBoardState boardState) =>
-        boardState != ClientBoardState.AUTORESIGN || PliesPlayed > (PvpPlayfieldBase.ChessBoardController.PlayerColor == 'w' ? 0 : 1);
+        boardState != ClientBoardState.AUTORESIGN || owner.PliesPlayed > (Playfield.ChessBoardController.PlayerColor == 'w' ? 0 : 1);
 
     private float PanelDelay(ClientBoardState boardState) => boardState switch
     {
@@ -81,11 +101,11 @@ public sealed partial class MatchScreenLogic
     };
 
     private float GetCheckmateAnimationDelay(float addition) =>
-        ChessBoardVfxControllerCheckMate.GetAnimationLength(PvpPlayfieldBase.ChessBoardController) + addition;
+        ChessBoardVfxControllerCheckMate.GetAnimationLength(Playfield.ChessBoardController) + addition;
 
     private void CountGame(ClientBoardState boardState)
     {
-        if (game.WasWin && ++Profile.MatchWinCount == WinsForMilestone && !View.IsFriendlyMatch)
+        if (Game.WasWin && ++Profile.MatchWinCount == WinsForMilestone && !View.IsFriendlyMatch)
             InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.partner_win_5_pvp_matches);
         if (boardState != ClientBoardState.ABORT)
             Profile.MatchPlayedCount++;
@@ -98,11 +118,11 @@ public sealed partial class MatchScreenLogic
         if (boardState is not (ClientBoardState.AUTORESIGN or ClientBoardState.ABORT))
         {
             reward.Amount *= outcome switch { MatchOutcome.Win => 2, MatchOutcome.Lose => -1, _ => 1 };
-            View.MatchCommunicationsMenu.OnFriendlyMatchEnd(outcome == MatchOutcome.Draw, game.WasWin);
+            View.MatchCommunicationsMenu.OnFriendlyMatchEnd(outcome == MatchOutcome.Draw, Game.WasWin);
         }
 
         if (reward.Amount > 0)
-            CurrencyManager.Instance.Add(reward, game.WasWin ? CurrencyGainSource.Wager : null);
+            CurrencyManager.Instance.Add(reward, Game.WasWin ? CurrencyGainSource.Wager : null);
         Profile.SetFriendlyWager(new CurrencyData());
         return reward;
     }
@@ -116,8 +136,8 @@ public sealed partial class MatchScreenLogic
             return reward;
         }
 
-        if (match.Opponent is not null)
-            Profile.AddTavernMatchToWinGrindTracker(match.Opponent.PublicData.UserId, game.WasWin, PliesPlayed);
+        if (owner.Play.Opponent is { } opponent)
+            Profile.AddTavernMatchToWinGrindTracker(opponent.PublicData.UserId, Game.WasWin, owner.PliesPlayed);
         Players.LocalData.ResetTavernLobbyInfo();
         if (outcome == MatchOutcome.Win)
             Profile.GoldEarnedFromBetting += reward.Amount = terms.wagerCurrencyRewardAmount;
@@ -125,18 +145,18 @@ public sealed partial class MatchScreenLogic
             reward.Amount = -reward.Amount;
 
         if (reward.Amount > 0)
-            CurrencyManager.Instance.Add(reward, game.WasWin ? CurrencyGainSource.TavernBetWin : CurrencyGainSource.TavernBetDraw);
+            CurrencyManager.Instance.Add(reward, Game.WasWin ? CurrencyGainSource.TavernBetWin : CurrencyGainSource.TavernBetDraw);
         return reward;
     }
 
     private void ShowResult(MatchResult result)
     {
-        PvpPlayfieldBase.EndGame();
+        Playfield.EndGame();
         if (result.Texts is { } texts)
         {
             LogMatchFinished(
-                CurrentMatchTimeMode, result.Outcome.ToString().ToLowerInvariant(), result.BoardState, MatchDuration,
-                PvpPlayfieldBase.ChessBoard.MoveCounter - 1, View.IsFriendlyMatch, OpponentBotLevel, game.WasWin);
+                owner.CurrentMatchTimeMode, result.Outcome.ToString().ToLowerInvariant(), result.BoardState, owner.MatchDuration,
+                Playfield.ChessBoard.MoveCounter - 1, View.IsFriendlyMatch, owner.OpponentBotLevel, Game.WasWin);
             var title = EndGameStateScreenController.TitleOf(result.Outcome);
             MatchReplayManager.Instance.SaveMatchReplay(result.Outcome, title, texts.Description, texts.Argument, texts.SecondArgument);
         }
@@ -146,16 +166,5 @@ public sealed partial class MatchScreenLogic
         }
 
         View.ShowEndGameStatusScreen(result);
-    }
-
-    private void OnEndScreenContinueClicked()
-    {
-        if (game.LastMatchEndBoardState == ClientBoardState.AUTORESIGN)
-            ShowRematch(MatchScreen.RematchState.Closed);
-        View.ShowEndGameScreen();
-        PvpPlayfieldBase.QuestMonitor.SetMonitorVisibility(false);
-        PvpPlayfieldBase.EndGameStateScreenClosed(View.IsFriendlyMatch, View.TotalKeysEarned);
-        BadBehaviourWarningScreen.TryShowBadBehaviourScreen(
-            showAsInfo: false, isAbort: game.LastMatchEndBoardState == ClientBoardState.ABORT, View.IsTavernMatch);
     }
 }

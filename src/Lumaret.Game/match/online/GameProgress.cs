@@ -1,0 +1,91 @@
+using MatchOutcome = Lumaret.Game.Chess.MatchReplayData.MatchReplayEndGameResult;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Where the game in hand stands, from its first moves to its settlement; every search, match and rematch starts a new one.</summary>
+internal sealed class GameProgress
+{
+    public GamePhase Phase { get; private set; } = GamePhase.Opening;
+
+    /// <summary>What ended the game; none while it runs.</summary>
+    public ClientBoardState? EndState { get; private set; }
+
+    /// <summary>How the settled game went for the player; none until it is settled.</summary>
+    public MatchOutcome? Outcome { get; private set; }
+
+    /// <summary>The seconds last seen to have run on the player's first-move clock.</summary>
+    public float? AbortClockSeen { get; set; }
+
+    /// <summary>A side has yet to make its first move.</summary>
+    public bool IsInOpening => Phase is GamePhase.Opening or GamePhase.QuitInOpening;
+
+    public bool HasPlayerQuit => Phase is GamePhase.QuitInOpening or GamePhase.QuitWhileRunning;
+
+    public bool IsOver => Phase is GamePhase.Ended or GamePhase.Settled;
+
+    /// <summary>The game has been settled and paid.</summary>
+    public bool IsSettled => Phase == GamePhase.Settled;
+
+    public bool CanOfferDraw => Phase is GamePhase.Running or GamePhase.QuitWhileRunning;
+
+    public bool WasWin => Outcome == MatchOutcome.Win;
+
+    /// <summary>Both sides have made their first move.</summary>
+    public void LeaveOpening() => MoveTo(Phase == GamePhase.QuitInOpening ? GamePhase.QuitWhileRunning : GamePhase.Running);
+
+    /// <summary>The player has pressed quit; pressing it again changes nothing.</summary>
+    public void Quit()
+    {
+        if (!HasPlayerQuit)
+            MoveTo(IsInOpening ? GamePhase.QuitInOpening : GamePhase.QuitWhileRunning);
+    }
+
+    public void End(ClientBoardState endState)
+    {
+        MoveTo(GamePhase.Ended);
+        EndState = endState;
+    }
+
+    public void Settle(MatchOutcome outcome)
+    {
+        MoveTo(GamePhase.Settled);
+        Outcome = outcome;
+    }
+
+    private static bool IsAllowed(GamePhase from, GamePhase to) => (from, to) switch
+    {
+        (GamePhase.Opening, GamePhase.Running or GamePhase.QuitInOpening or GamePhase.Ended) => true,
+        (GamePhase.QuitInOpening, GamePhase.QuitWhileRunning or GamePhase.Ended) => true,
+        (GamePhase.Running, GamePhase.QuitWhileRunning or GamePhase.Ended) => true,
+        (GamePhase.QuitWhileRunning, GamePhase.Ended) => true,
+        (GamePhase.Ended, GamePhase.Settled) => true,
+        _ => false,
+    };
+
+    private void MoveTo(GamePhase next)
+    {
+        if (!IsAllowed(Phase, next))
+            throw new InvalidOperationException($"A game does not go from {Phase} to {next}.");
+        Phase = next;
+    }
+}
+
+internal enum GamePhase
+{
+    /// <summary>A side has yet to make its first move: quitting aborts the game, and no draw can be offered.</summary>
+    Opening,
+
+    /// <summary>The player has quit in the opening, which counts against them should the server abort the game.</summary>
+    QuitInOpening,
+
+    Running,
+
+    /// <summary>The player has quit, and the server's word on the end is awaited.</summary>
+    QuitWhileRunning,
+
+    /// <summary>The server has ended the game; its settlement is awaited.</summary>
+    Ended,
+
+    /// <summary>The game has been settled and paid.</summary>
+    Settled,
+}

@@ -1,0 +1,238 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Match.MatchScreen;
+using static Lumaret.Game.Match.MatchScreenLogic;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>After a game: a rematch, a new opponent, the replay, or back to the menus.</summary>
+internal sealed class MatchExits(MatchScreenLogic owner)
+{
+    /// <summary>A replay to open on the next update.</summary>
+    private MatchReplayScreen.MatchScreenData? pendingReplay;
+
+    /// <summary>Where the rematch of the game just played stands.</summary>
+    public RematchState Rematch { get; private set; }
+
+    /// <summary>The player's first choice after a game has been sent to analytics.</summary>
+    public bool EndGameActionLogged { get; private set; }
+
+    private MatchScreen View => owner.View;
+
+    private bool IsSettled => owner.Play.Game.IsSettled;
+
+    public static void ReturnToMainScreen() => Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
+
+    /// <summary>A friendly match, searched for or played, leads back to the friends it came from.</summary>
+    public static void ReturnToFriendsScreen()
+    {
+        ReturnToMainScreen();
+        if (IsCurrentScreen(Screen.Main))
+            Show(Screen.Friends, ScreenShowMode.HidePrevious);
+    }
+
+    public static void ReturnToPlayScreen()
+    {
+        ReturnToMainScreen();
+        if (IsCurrentScreen(Screen.Main))
+            Show(Screen.Play, ScreenShowMode.HidePrevious);
+    }
+
+    /// <summary>A match has started after a search: its games are open to a rematch, and its first choice is still to be logged.</summary>
+    public void OnMatchStarted() => (Rematch, EndGameActionLogged) = (RematchState.Open, false);
+
+    /// <summary>Records the rematch's new standing and shows it.</summary>
+    public void ShowRematch(RematchState state)
+    {
+        Rematch = state;
+        View.ShowRematch(state);
+    }
+
+    public bool FindNewOpponent()
+    {
+        Client.QuitMatch();
+        if (View.IsTavernMatch)
+            Players.LocalData.TryReturnTavernLobbyWagerToPlayer(CurrencyGainSource.TavernBetCanceled);
+
+        if (!MorvaneManager.Instance.HasInternetConnection())
+        {
+            Show(Screen.NoNetworkConnection, ScreenShowMode.DestroyAndUnloadScreenStack, new NoNetworkConnectionScreen.OnTryAgainData(
+                null, AutoReconnect: false, NoConnectionTriggerSource.MatchScreen_FindNewOpponent));
+            return false;
+        }
+
+        SaveToServerNow();
+        if (View.IsTavernMatch)
+        {
+            View.SetNewMatchScreenData(new MatchScreenData { tavernInfo = TavernLobbyScreen.GetDefaultMatchmakingTavernInfo() });
+            if (!Contains(Screen.TavernLobby))
+                Show(Screen.TavernLobby, ScreenShowMode.HidePrevious);
+        }
+        else
+        {
+            View.SetNewMatchScreenData(new MatchScreenData { matchTimeModeIndex = owner.CurrentMatchTimeModeIndex });
+        }
+
+        return true;
+    }
+
+    public void OnRematchClicked()
+    {
+        // Also when coins bought for it arrive after the rematch was closed.
+        if (Rematch is not (RematchState.Open or RematchState.Offered) || TryTriggerServerMaintenancePopup())
+            return;
+
+        if (View.MatchScreenData.Wager is not { } wager)
+        {
+            AskForRematch();
+            return;
+        }
+
+        var source = View.IsTavernMatch ? CurrencySpendSource.TavernBet : (CurrencySpendSource?)null;
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(wager, () => StakeOnRematch(wager), missing => wallet.ShowMissingCurrencyScreen(missing, OnRematchClicked), source);
+    }
+
+    public void OnOpponentOffersRematch()
+    {
+        if (Rematch == RematchState.Agreed)
+        {
+            Client.AcceptRematch();
+            owner.Offers.Show(CommunicationState.Idle);
+            return;
+        }
+
+        owner.Offers.Show(CommunicationState.OpponentOffersRematch);
+        ShowRematch(RematchState.Offered);
+    }
+
+    public void OnOpponentLeft()
+    {
+        Client.QuitMatch();
+        CloseRematch();
+    }
+
+    public void LeaveEndedMatch()
+    {
+        Client.DeclineRematch();
+        Client.QuitMatch();
+        if (View.IsFriendlyMatch)
+            Profile.ReturnFriendlyWagerToPlayer();
+    }
+
+    public void OnNewOpponentClicked()
+    {
+        if (TryTriggerServerMaintenancePopup())
+            return;
+
+        LogEndGameActionOnce(EndGamePlayerAction.FindNewOpponent);
+        LeaveEndedMatch();
+        FindNewOpponent();
+    }
+
+    /// <summary>Quits the ended match, so that no rematch can start behind the chests, and opens them.</summary>
+    public void OnCollectClicked()
+    {
+        if (OpenMatch.IsOnline)
+        {
+            LeaveEndedMatch();
+            ShowRematch(RematchState.Closed);
+        }
+
+        Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);
+    }
+
+    public void OnBackClicked()
+    {
+        LogEndGameActionOnce(EndGamePlayerAction.BackToMainScreen);
+        LeaveEndedMatch();
+        MatchSearch.RequestOwnRatingIfUnknown();
+        if (TryTriggerServerMaintenancePopup())
+            return;
+
+        var (kind, wasWin) = (View.MatchScreenData.Kind, owner.Play.Game.WasWin);
+        var isPromptDue = TryPrompt(onlyCheck: true);
+        switch (kind)
+        {
+            case MatchKind.Friendly: ReturnToFriendsScreen(); break;
+            case MatchKind.Tavern: FindNewOpponent(); break;
+            default: ReturnToPlayScreen(); break;
+        }
+
+        if (isPromptDue)
+            TryPrompt(onlyCheck: false);
+
+        bool TryPrompt(bool onlyCheck) => kind == MatchKind.Friendly
+            ? HappyTrapManager.Instance.TryFireHappyTrapAfterFriendsMatch(onlyCheck)
+            : wasWin && HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheck);
+    }
+
+    public void OnAnalyzeClicked()
+    {
+        if (MatchReplayManager.Instance.LastValidMatchReplayData is not { IsValid: true } replay)
+            return;
+
+        LeaveEndedMatch();
+        CloseRematch();
+        pendingReplay = new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true);
+    }
+
+    public void ShowPendingReplay()
+    {
+        if (pendingReplay is not { } data)
+            return;
+
+        pendingReplay = null;
+        Show(Screen.MatchReplay, ScreenShowMode.HidePrevious, data);
+    }
+
+    private void StakeOnRematch(CurrencyData wager)
+    {
+        AskForRematch();
+        if (View.MatchScreenData.matchTavernInfo is { } terms)
+            Players.LocalData.SetTavernLobbyInfo(terms);
+        else
+            Profile.SetFriendlyWager(wager);
+        SaveToServerNow();
+    }
+
+    private void AskForRematch()
+    {
+        LogEndGameActionOnce(EndGamePlayerAction.Rematch);
+        var isOffered = Rematch == RematchState.Offered;
+        if (isOffered)
+            Client.AcceptRematch();
+        else
+            Client.RequestRematch();
+        owner.Offers.Show(isOffered ? CommunicationState.Idle : CommunicationState.RematchOfferSent);
+        ShowRematch(RematchState.Agreed);
+    }
+
+    private void CloseRematch()
+    {
+        owner.Offers.Show(CommunicationState.Idle);
+        ShowRematch(RematchState.Closed);
+
+        // Until the game is settled, the wager on record is the one that it was played for.
+        if (IsSettled && View.IsFriendlyMatch)
+            Profile.ReturnFriendlyWagerToPlayer();
+    }
+
+    private bool TryTriggerServerMaintenancePopup()
+    {
+        if (!MorvaneManager.Instance.RemoteConfigData.ServerMaintenance)
+            return false;
+
+        LeaveEndedMatch();
+        ReturnToMainScreen();
+        Show(Screen.ServerMaintenance, ScreenShowMode.HidePrevious);
+        return true;
+    }
+
+    private void LogEndGameActionOnce(EndGamePlayerAction action)
+    {
+        if (!EndGameActionLogged)
+            LogEndGamePlayerAction(action);
+        EndGameActionLogged = true;
+    }
+}

@@ -1,0 +1,194 @@
+using static Lumaret.Game.Match.MatchScreenLogic;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>The games of a match as the server reports them: the opponent at the board, each game from its first moves to its end, and quitting.</summary>
+internal sealed class MatchPlay(MatchScreenLogic owner)
+{
+    public PublicPlayer? Opponent { get; private set; }
+
+    /// <summary>The player's rating before the game in hand.</summary>
+    public int EloAtStart { get; set; }
+
+    public GameProgress Game { get; private set; } = new();
+
+    private MatchScreen View => owner.View;
+
+    private PvpPlayfieldBase Playfield => owner.PvpPlayfieldBase;
+
+    public void NewGame() => Game = new GameProgress();
+
+    /// <summary>The search has found an opponent.</summary>
+    public void StartMatch()
+    {
+        var opponent = Opponent = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
+        var opponentInfo = Client.GetMatchOpponentPlayerInfo();
+        Players.CachePlayerPublicData(opponent.PublicData, opponentInfo, setNewFriendlyDataTimestamp: true);
+        Playfield.SetupPlayfield(opponent.PublicData, opponentInfo);
+
+        NewGame();
+        owner.Offers.NewGame();
+        owner.Exits.OnMatchStarted();
+        EloAtStart = owner.PlayerElo;
+        if (View.IsTavernMatch)
+        {
+            View.SetTavernMatchmakingUserId(null);
+            Client.SetFriendsUserState(ClientFriendsUserState.Active);
+            Client.StopFriendsQuery();
+        }
+
+        Client.StartMatch();
+        if (!owner.Search.IsResumed)
+            LogMatchStart();
+        AnalyticsManager.SetCurrentScreenName(ScreenName);
+    }
+
+    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    {
+        Playfield.RefreshCurrentPlayerRanking();
+        if (!Game.IsSettled)
+            EloAtStart = owner.PlayerElo;
+    }
+
+    public void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
+    {
+        if (Client.GetMatchBoardFEN().Length == 0)
+        {
+            if (!owner.IsSearching)
+                OnMatchGone();
+            return;
+        }
+
+        if (isNewMatch)
+            OnNewGame();
+        MatchQuests.OnMatchMessage(Playfield, View.MatchScreenData, isNewMatch, owner.Search.IsResumed);
+        if (Client.GetMatchStartAbortTime() is >= 0 and var abortTime)
+            Game.AbortClockSeen = abortTime;
+        if (boardState >= ClientBoardState.CHECK_MATE && !Game.IsOver)
+            OnGameEnded(boardState);
+
+        // The board comes before the settlement, which looks at the final position.
+        Playfield.OnMatchMessageReceived(isNewMatch, boardState);
+        if (isNewMatch)
+            OnNewGameShown();
+
+        if (Client.GetPlayerInfoState() is not ClientPlayerInfoState.None and var infoState && !Game.IsSettled)
+        {
+            owner.Settlement.OnPlayerStateUpdated(boardState, infoState);
+            Players.LocalData.SetResumeMatchData("", null);
+        }
+        else if (Game.IsInOpening && !Client.IsMatchStartAbort())
+        {
+            Game.LeaveOpening();
+            owner.AllowDrawOffer();
+        }
+    }
+
+    public void OnResignClicked()
+    {
+        View.ToggleCommunicationsMenu(false);
+        if (owner.IsSearching)
+        {
+            owner.Search.Quit();
+        }
+        else if (!Game.IsOver)
+        {
+            Game.Quit();
+            owner.Offers.Show(MatchScreen.CommunicationState.Idle);
+            Client.ForfeitMatch();
+        }
+    }
+
+    /// <summary>The opponent's profile over the board, once an opponent is known.</summary>
+    public void OnOpponentProfileClicked()
+    {
+        if (Opponent?.PublicData is { UserId.Length: > 0 } opponent)
+            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, opponent);
+    }
+
+    private static void OnMatchGone()
+    {
+        Players.LocalData.SetResumeMatchData("", null);
+        Profile.ReturnFriendlyWagerToPlayer();
+        Players.LocalData.ResetTavernLobbyInfo();
+        MatchExits.ReturnToMainScreen();
+        Client.StopMatch();
+    }
+
+    private void OnNewGame()
+    {
+        owner.BeginGame();
+        Playfield.TryRestoreOrResetCaptureDisplayData(restore: owner.Search.IsResumed);
+        if (View.IsFriendlyMatch && Client.GetMatchIndex() > 0)
+            View.MatchCommunicationsMenu.Refresh(MatchKind.Friendly, Opponent?.PublicData, isNewFriendlySession: false);
+
+        // Squashed pets come back for the next game; the opponent's were placed with the seat of the first.
+        Playfield.RespawnPets(Client.GetMatchIndex() > 0 ? Opponent?.PublicData : null);
+        Players.LocalData.SetResumeMatchData(Client.GetResumeMatchData(), View.MatchScreenData);
+    }
+
+    private void OnNewGameShown()
+    {
+        if (owner.Search.IsResumed)
+            Playfield.CountMissedCaptures();
+        owner.Search.OnResumedGameShown();
+        if (Opponent is not { } opponent)
+            return;
+
+        MatchReplayManager.Instance.InitializeNewMatchReplay(
+            isLocalPvp: false,
+            $"{Client.GetMatchId():x}_{Client.GetMatchIndex()}",
+            opponent.PublicData,
+            owner.CurrentMatchTimeMode.MatchTimePrimeString,
+            EloAtStart,
+            owner.OpponentElo,
+            Playfield.ChessBoardController.PlayerColor);
+    }
+
+    private void OnGameEnded(ClientBoardState boardState)
+    {
+        var hasPlayerQuit = Game.HasPlayerQuit;
+        Game.End(boardState);
+        View.ToggleDrawButton(false);
+        if (boardState == ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES)
+            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: IsPlayersTurn);
+        else if (boardState == ClientBoardState.TIME_UP)
+            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: !HasPlayerWon);
+
+        if (View.IsFriendlyMatch)
+            return;
+
+        if (boardState == ClientBoardState.ABORT)
+            CountAbortIfPlayers(hasPlayerQuit);
+        else if (!Profile.IsCurrentlyUnderWarningForPvpAbort())
+            Profile.PvpAbortInRow = 0;
+    }
+
+    private void CountAbortIfPlayers(bool hasPlayerQuit)
+    {
+        var hasLetTimeRunOut = Game.AbortClockSeen > MorvaneManager.Instance.RemoteConfigData.StartAbortTime - 1;
+        if (!hasPlayerQuit && !hasLetTimeRunOut)
+            return;
+
+        Profile.PvpAbortInRow++;
+        var color = Playfield.ChessBoardController.PlayerColor == 'w' ? "White" : "Black";
+        if (hasPlayerQuit)
+            AnalyticsManager.LogPvpAbortButtonPressed(owner.EloDifference, color, IsFirstMatch);
+        else
+            AnalyticsManager.LogPvpMatchAbortTimeup(owner.EloDifference, color, IsFirstMatch);
+    }
+
+    private void LogMatchStart()
+    {
+        if (View.IsFriendlyMatch)
+        {
+            AnalyticsManager.LogFriendlyMatchStart();
+            return;
+        }
+
+        var searchSeconds = owner.Search.SecondsSearched;
+        AnalyticsManager.LogMatchStart(owner.EloDifference, searchSeconds);
+        if (IsFirstMatch)
+            AnalyticsManager.LogFirstMatchStart(owner.EloDifference, searchSeconds, owner.OpponentBotLevel);
+    }
+}

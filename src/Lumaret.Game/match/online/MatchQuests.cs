@@ -1,0 +1,42 @@
+using static Lumaret.Game.Match.MatchScreenLogic;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>The daily quests, judged in rated and tavern games.</summary>
+internal static class MatchQuests
+{
+    private static bool JudgesNothing(MatchScreenData data) => data.Kind == MatchKind.Friendly || data.isResumeMatch;
+
+    /// <summary>A new search: quests wait for the opponent, and a friendly or resumed match judges none.</summary>
+    public static void ResetForSearch(PvpPlayfieldBase playfield, MatchScreenData data)
+    {
+        MatchScreenLogic.QuestObjectiveLogicController.Initialize(playfield.QuestMonitor);
+        playfield.QuestMonitor.Button.SetActive(!JudgesNothing(data));
+        if (JudgesNothing(data))
+            MatchScreenLogic.QuestObjectiveLogicController.ClearQuests();
+        else
+            MatchScreenLogic.QuestObjectiveLogicController.ResetQuestObjectives(hideQuestMonitor: true, isNewMatch: false, 'x');
+    }
+
+    public static void OnMatchMessage(PvpPlayfieldBase playfield, MatchScreenData data, bool isNewMatch, bool isResumed)
+    {
+        if (!isNewMatch)
+        {
+            if (data.Kind != MatchKind.Friendly)
+                MatchScreenLogic.QuestObjectiveLogicController.OnMatchMessage(playfield.ChessBoard);
+            return;
+        }
+
+        var judges = !JudgesNothing(data) && !isResumed;
+        playfield.QuestMonitor.Button.SetActive(judges);
+        if (!judges)
+        {
+            MatchScreenLogic.QuestObjectiveLogicController.ClearQuests();
+            playfield.QuestMonitor.SetMonitorVisibility(false);
+            return;
+        }
+
+        var color = Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
+        MatchScreenLogic.QuestObjectiveLogicController.ResetQuestObjectives(hideQuestMonitor: false, isNewMatch: true, color);
+    }
+}

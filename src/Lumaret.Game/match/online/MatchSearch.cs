@@ -1,0 +1,211 @@
+using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Match.MatchScreenLogic;
+using static Lumaret.Game.Online.RemoteConfigData;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>
+/// From the entry data to an opponent at the board: the search of each kind of match, its time control, the wait for the owner
+/// of a chosen tavern table, and the way back when the search is given up.
+/// </summary>
+internal sealed class MatchSearch(MatchScreenLogic owner)
+{
+    private const float DeclinedNoticeSeconds = 2;
+    private const float MaxSecondsForChosenOpponent = 10;
+
+    private DateTime searchStarted;
+
+    public ClientMatchmakingState MatchmakingState { get; private set; } = ClientMatchmakingState.MatchMaking;
+
+    public uint TimeModeIndex { get; private set; }
+
+    public RemoteConfigData.TimeMode TimeMode { get; private set; } = DefaultGameModes[0];
+
+    /// <summary>The match was taken up again after the game was restarted, and its first game has yet to be shown.</summary>
+    public bool IsResumed { get; private set; }
+
+    /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
+    public float TavernWaitSeconds { get; set; }
+
+    public double SecondsSearched => (ServerTimeManager.ServerTimeNow - searchStarted).TotalSeconds;
+
+    private MatchScreen View => owner.View;
+
+    internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) =>
+        new((int)seconds, additionTime, TavernEloMode);
+
+    public static void EnterTavern()
+    {
+        Show(Screen.Match, ScreenShowMode.DestroyAndUnloadScreenStack,
+            new MatchScreenData { tavernInfo = TavernLobbyScreen.GetDefaultMatchmakingTavernInfo() });
+        Show(Screen.TavernLobby, ScreenShowMode.HidePrevious);
+    }
+
+    public static void RequestOwnRatingIfUnknown()
+    {
+        if (!Players.IsPlayerInfoStateValid)
+            Players.TryRequestPlayerInfo(Players.CurrentPlayer.PublicData.UserId);
+    }
+
+    public void Start(MatchScreenData data)
+    {
+        GameManager.Instance.IsOfflineMode = false;
+        RequestOwnRatingIfUnknown();
+
+        IsResumed = data.isResumeMatch;
+        MatchQuests.ResetForSearch(owner.PvpPlayfieldBase, data);
+        TimeModeIndex = data.matchTimeModeIndex;
+        TimeMode = data switch
+        {
+            { isResumeMatch: true, matchTavernInfo: { } agreed } => TavernTimeMode(agreed.matchTime, agreed.matchAdditionTime),
+            { Kind: MatchKind.Tavern } => TavernTimeMode(data.tavernInfo?.minMatchTime ?? 0, data.tavernInfo?.matchAdditionTime ?? 0),
+            _ => MorvaneManager.Instance.RemoteConfigData.GameModes[(int)data.matchTimeModeIndex],
+        };
+        if (!IsResumed)
+            BeginSearch(data);
+
+        View.MatchCommunicationsMenu.Refresh(data.Kind, data.friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: true);
+        if (!View.IsTavernMatch)
+            Client.SetFriendsUserState(ClientFriendsUserState.Active);
+
+        MatchmakingState = ClientMatchmakingState.MatchMaking;
+        owner.PvpPlayfieldBase.SetupMatchmakingUI(TimeMode);
+        owner.BeginGame();
+        owner.PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: IsResumed);
+        AnalyticsManager.SetCurrentScreenName(ScreenName);
+    }
+
+    /// <summary>The first game of a resumed match has been shown.</summary>
+    public void OnResumedGameShown() => IsResumed = false;
+
+    public void OnResume()
+    {
+        if (owner.IsSearching)
+            searchStarted = ServerTimeManager.ServerTimeNow;
+    }
+
+    public void OnConnectionLost()
+    {
+        if (!owner.IsSearching)
+            return;
+
+        Stop();
+        Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
+            View.IsFriendlyMatch ? MatchExits.ReturnToFriendsScreen : MatchExits.ReturnToPlayScreen,
+            AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
+    }
+
+    public void OnReconnected()
+    {
+        if (!owner.IsSearching)
+            return;
+
+        if (View.IsFriendlyMatch)
+            Quit();
+        else
+            owner.FindNewOpponent();
+    }
+
+    public void OnMatchInviteDeclined()
+    {
+        if (!View.IsFriendlyMatch || !owner.IsSearching)
+            return;
+
+        Stop();
+        View.RankedPlayfield.OnMatchInviteDeclined();
+        owner.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, MatchExits.ReturnToFriendsScreen).Play();
+    }
+
+    /// <summary>Gives up the search and goes back to where it was started from.</summary>
+    public void Quit()
+    {
+        Stop();
+        if (View.IsTavernMatch)
+        {
+            Players.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetAbort);
+            if (!GameManager.Instance.IsOfflineMode)
+            {
+                EnterTavern();
+                return;
+            }
+        }
+
+        if (View.IsFriendlyMatch)
+            MatchExits.ReturnToFriendsScreen();
+        else
+            MatchExits.ReturnToPlayScreen();
+    }
+
+    public void OnMatchmakingResponse(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress)
+    {
+        if (state == ClientMatchmakingState.MatchMaking)
+            owner.PvpPlayfieldBase.SetupMatchmakingUI(null);
+        if (state != ClientMatchmakingState.Matched)
+            return;
+
+        MatchmakingState = state;
+        if (View.IsTavernMatch)
+        {
+            TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
+            var terms = Client.GetMatchTavernInfo();
+            View.MatchScreenData.matchTavernInfo = terms;
+            TimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
+        }
+
+        owner.PvpPlayfieldBase.SetupMatchmakingUI(TimeMode);
+        owner.Play.StartMatch();
+    }
+
+    // Someone else may have taken the table first. The lobby returns the wager as it comes back.
+    public void WaitForChosenTavernOpponent()
+    {
+        if (!owner.IsSearching || !View.IsTavernMatch || View.TavernMatchmakingOpponentId.Length == 0)
+            return;
+
+        TavernWaitSeconds += Time.UnscaledDelta;
+        if (TavernWaitSeconds <= MaxSecondsForChosenOpponent)
+            return;
+
+        if (Contains(Screen.TavernLobby))
+            TavernLobbyScreen.Instance.ShowLobby();
+        else
+            owner.FindNewOpponent();
+    }
+
+    private static bool PlaysAtBeginnerTables() =>
+        Profile.StartSkillSelected == (int)PlayerManager.PlayerStartingSkill.Beginner
+        && !Players.IsPvpBeginnerThresholdReached(MorvaneManager.Instance.RemoteConfigData.GetSetting(SettingType.PvpCountBeginnerThreshold));
+
+    private void BeginSearch(MatchScreenData data)
+    {
+        searchStarted = ServerTimeManager.ServerTimeNow;
+        Client.StopMatchmaking();
+        switch (data)
+        {
+            case { friendMatchData.invite: { } invite }:
+                Client.AcceptFriendlyMatchmaking(invite.playerId, invite.gameMode, invite.inviteId);
+                break;
+            case { friendMatchData: { wager: var wager } terms }:
+                var friendId = terms.friendPlayerData?.PublicData.UserId ?? "";
+                Client.StartFriendlyMatchmaking(
+                    friendId, data.matchTimeModeIndex, (uint)wager.Currency, (uint)wager.Amount, terms.playerStartMode);
+                break;
+            case { Kind: MatchKind.Tavern }:
+                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? TavernLobbyScreen.GetDefaultMatchmakingTavernInfo());
+                break;
+            default:
+                var tables = PlaysAtBeginnerTables() ? ClientMatchmakingFlags.UseBeginnerTables : ClientMatchmakingFlags.None;
+                Client.StartMatchmaking(data.matchTimeModeIndex, tables);
+                break;
+        }
+    }
+
+    private void Stop()
+    {
+        Client.StopMatch();
+        Client.StopMatchmaking();
+        View.SetTavernMatchmakingUserId(null);
+        if (View.IsFriendlyMatch)
+            Profile.ReturnFriendlyWagerToPlayer();
+    }
+}

@@ -1,0 +1,176 @@
+using static Lumaret.Game.Match.MatchScreen;
+using static Lumaret.Game.Match.MatchScreenLogic;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>
+/// The draw offers of the game in hand, and the dialog over the opponent's room that tells of them and of rematch offers. Which
+/// offers are open is kept here; what the dialog shows is kept by the dialog.
+/// </summary>
+internal sealed class OfferDialog(MatchScreenLogic owner)
+{
+    private const float DrawDeclinedNoticeSeconds = 1.5f;
+
+    /// <summary>After this many refusals the player is no longer asked.</summary>
+    private const int MaxDrawDeclines = 2;
+
+    private DrawOffer offer;
+    private int playerDrawDeclineCount;
+
+    /// <summary>The number of half-moves at which an open draw offer lapses.</summary>
+    private int drawOfferLapsesAt;
+
+    /// <summary>Takes a passing notice away again.</summary>
+    private Tween? noticeTween;
+
+    /// <summary>The draw offers open in a game.</summary>
+    private enum DrawOffer
+    {
+        None,
+
+        /// <summary>By the player.</summary>
+        Made,
+
+        /// <summary>By the opponent, whether or not the dialog asks the player about it.</summary>
+        Received,
+
+        /// <summary>The player has offered a draw while the opponent's offer, which the dialog no longer asked about, was open.</summary>
+        Crossed,
+    }
+
+    private MatchScreen View => owner.View;
+
+    private CommunicationState Shown => View.ShownCommunicationState;
+
+    private bool IsMadeByPlayer => offer is DrawOffer.Made or DrawOffer.Crossed;
+
+    private bool IsMadeByOpponent => offer is DrawOffer.Received or DrawOffer.Crossed;
+
+    public void NewGame() => (offer, playerDrawDeclineCount, drawOfferLapsesAt) = (DrawOffer.None, 0, 0);
+
+    /// <summary>The one way to change what the dialog shows.</summary>
+    public void Show(CommunicationState state)
+    {
+        noticeTween?.ForceStop();
+        noticeTween = null;
+
+        // Whatever takes the notice's place, the button that waited for its end comes back.
+        if (Shown == CommunicationState.DrawOfferDeclined)
+            owner.AllowDrawOffer();
+        View.SetCommunicationState(state);
+    }
+
+    public void OnDrawClicked()
+    {
+        View.ToggleCommunicationsMenu(false);
+        if (Shown == CommunicationState.OpponentOffersDraw)
+        {
+            AcceptDraw();
+            return;
+        }
+
+        MoveTo(IsMadeByOpponent ? DrawOffer.Crossed : DrawOffer.Made);
+        drawOfferLapsesAt = owner.PliesPlayed + GetMovesCountNeededForDrawAutoDecline(isOffererToMove: IsPlayersTurn);
+        Client.RequestMatchDraw();
+        Show(CommunicationState.DrawOfferSent);
+        View.ToggleDrawButton(false);
+    }
+
+    public void OnOpponentOffersDraw()
+    {
+        if (IsMadeByPlayer)
+        {
+            AcceptDraw();
+            return;
+        }
+
+        MoveTo(DrawOffer.Received);
+        drawOfferLapsesAt = owner.PliesPlayed + GetMovesCountNeededForDrawAutoDecline(isOffererToMove: !IsPlayersTurn);
+        if (playerDrawDeclineCount < MaxDrawDeclines)
+            Show(CommunicationState.OpponentOffersDraw);
+    }
+
+    public void OnOpponentDeclinesDraw()
+    {
+        WithdrawPlayersOffer();
+        if (Shown != CommunicationState.DrawOfferSent)
+        {
+            owner.AllowDrawOffer();
+            return;
+        }
+
+        Show(CommunicationState.DrawOfferDeclined);
+        noticeTween = owner.TweenEvent(DrawDeclinedNoticeSeconds, () =>
+        {
+            noticeTween = null;
+            Show(CommunicationState.Idle);
+        }).Set(Tween.TweenStopMode.DoNothing).Play();
+    }
+
+    public void OnAcceptClicked()
+    {
+        if (Shown == CommunicationState.OpponentOffersDraw)
+            Client.AcceptMatchDraw();
+        Show(CommunicationState.Idle);
+    }
+
+    public void OnDeclineClicked()
+    {
+        if (Shown == CommunicationState.OpponentOffersDraw)
+        {
+            DeclineDraw();
+            playerDrawDeclineCount++;
+        }
+
+        Show(CommunicationState.Idle);
+    }
+
+    public void OnChessboardMove()
+    {
+        if (offer == DrawOffer.None || owner.PliesPlayed < drawOfferLapsesAt)
+            return;
+
+        if (IsMadeByOpponent)
+            DeclineDraw();
+        WithdrawPlayersOffer();
+        owner.AllowDrawOffer();
+        Show(CommunicationState.Idle);
+    }
+
+    // Either way the other side gets to make two moves.
+    private static int GetMovesCountNeededForDrawAutoDecline(bool isOffererToMove) => isOffererToMove ? 4 : 3;
+
+    private static bool IsAllowed(DrawOffer from, DrawOffer to) => (from, to) switch
+    {
+        (DrawOffer.None, DrawOffer.Made or DrawOffer.Received) => true,
+        (DrawOffer.Made, DrawOffer.None) => true,
+        (DrawOffer.Received, DrawOffer.None or DrawOffer.Received or DrawOffer.Crossed) => true,
+        (DrawOffer.Crossed, DrawOffer.Made or DrawOffer.Received) => true,
+        _ => false,
+    };
+
+    private void MoveTo(DrawOffer next)
+    {
+        if (!IsAllowed(offer, next))
+            throw new InvalidOperationException($"A draw offer does not go from {offer} to {next}.");
+        offer = next;
+    }
+
+    private void WithdrawPlayersOffer()
+    {
+        if (IsMadeByPlayer)
+            MoveTo(offer == DrawOffer.Crossed ? DrawOffer.Received : DrawOffer.None);
+    }
+
+    private void AcceptDraw()
+    {
+        Client.AcceptMatchDraw();
+        Show(CommunicationState.Idle);
+    }
+
+    private void DeclineDraw()
+    {
+        MoveTo(offer == DrawOffer.Crossed ? DrawOffer.Made : DrawOffer.None);
+        Client.DeclineMatchDraw();
+    }
+}
