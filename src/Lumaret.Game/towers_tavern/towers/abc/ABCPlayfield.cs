@@ -2,7 +2,7 @@ using static Lumaret.Game.Economy.AnalyticsManager;
 using static Lumaret.Game.Foundation.LocalizationKey;
 using static Lumaret.Game.Foundation.ScreenManager;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.TowersTavern;
 
 /// <summary>
 /// Runs the levels of an ABC or Booster tower against the computer: the move counter or the countdown, the ratings, the boosters,

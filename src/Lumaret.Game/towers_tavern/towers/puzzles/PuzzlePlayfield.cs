@@ -1,7 +1,7 @@
 using static Lumaret.Game.Economy.AnalyticsManager;
 using static Lumaret.Game.Foundation.ScreenManager;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.TowersTavern;
 
 /// <summary>
 /// Runs the levels of one adventure tower: the puzzle's message, goal and hints, its progress, the marks for right and wrong moves,
