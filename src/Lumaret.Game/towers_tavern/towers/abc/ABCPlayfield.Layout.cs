@@ -9,8 +9,6 @@ public sealed partial class ABCPlayfield
     private readonly EvaluationBar evaluationBar = new();
     private readonly LocalizationController instructionText = Kit.Text(TextStyle.Body);
     private readonly LocalizationController flavorTextController = Kit.Text(TextStyle.Note);
-    private readonly LocalizationController levelNumberText = Kit.Text(TextStyle.Strong.Right);
-    private readonly LocalizationController towerNameText = Kit.Text(TextStyle.Strong.Gold.Left);
     private readonly LocalizationController movesLeftNumberText = Kit.Text(TextStyle.Strong.Dark);
     private readonly LocalizationController timeLeftNumberText = Kit.Text(TextStyle.Strong.Dark);
     private readonly Box movesFill = new(Palette.Gold, Box.Round);
@@ -22,7 +20,8 @@ public sealed partial class ABCPlayfield
     private readonly SceneObject badMoveIndicator = Indicator("Warning", Palette.Red);
     private readonly SceneObject spinnerOverlay = Kit.Layer();
     private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
-    private readonly EndGameStateScreenController endGameStateScreenController = new();
+    private readonly LevelEndPanel endPanel = new();
+    private readonly LevelHeader header;
 
     private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
 
@@ -43,7 +42,7 @@ public sealed partial class ABCPlayfield
 
     public BoosterButtonController boosterShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
 
-    public EndGameStateScreenController EndPanel => endGameStateScreenController;
+    public EndGameStateScreenController EndPanel => endPanel.Controller;
 
     public SceneObject boosterBlunderPanel => blunderPanel ??= Kit.Dialog(
         GENERIC_SHIELD,
@@ -62,9 +61,6 @@ public sealed partial class ABCPlayfield
     private void Build()
     {
         // The computer has no throne room: the instructions stand on the backdrop.
-        Layout.Opponent.Room.SetActive(false);
-        Layout.Opponent.Info.SetActive(false);
-        Layout.Opponent.BarRow.Holding(towerNameText.Flex(), levelNumberText.Width(320));
         Layout.Opponent.Strip.Holding(
             Kit.Well(instructionText.Flex(), flavorTextController.Height(100))
                 .Fill(new Edges(Metrics.Gap, Metrics.Gap, BoosterButtonController.Width / 2, Metrics.SmallGap)));
@@ -89,7 +85,7 @@ public sealed partial class ABCPlayfield
             goodMoveIndicator.Hidden(),
             badMoveIndicator.Hidden(),
             spinnerOverlay.Hidden().Holding(Kit.Spinner().At(Anchor.Center)));
-        var panel = endGameStateScreenController;
+        var panel = endPanel.Controller;
         panel.FooterAbcWin.Holding(
             Kit.SecondaryButton(GENERIC_PLAY_AGAIN).Flex().BindClick(OnPlayAgainButtonClicked),
             Kit.PrimaryButton(MATCH_CONTINUE).Flex().BindClick(OnContinueToNextLevelButtonClicked));

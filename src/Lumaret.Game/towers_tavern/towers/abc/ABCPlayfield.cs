@@ -5,49 +5,25 @@ using static Lumaret.Game.Foundation.ScreenManager;
 namespace Lumaret.Game.TowersTavern;
 
 /// <summary>
-/// Runs the levels of an ABC or Booster tower against the computer: the move counter or the countdown, the ratings, the boosters,
-/// the end of a level with the offer of more moves or time, and the cover that wipes the board between levels.
+/// The view of an ABC or Booster tower's levels against the computer: the move counter or the countdown, the ratings, the boosters,
+/// and the cover that wipes the board between levels. The level itself is played by <see cref="Run"/>, and its end shown by
+/// <see cref="LevelEndPanel"/>.
 /// </summary>
 public sealed partial class ABCPlayfield : Component
 {
-    public const int MOVES_FOR_PURCHASE = 10;
-    public const int TIME_FOR_PURCHASE = 30;
-
-    /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
-    public static readonly int[] MovesTimePrices = [3, 7, 10];
-
-    private static readonly Dictionary<ChessBoard.MatchState, LocalizationKey> EndGameStateDescriptions = new()
-    {
-        [ChessBoard.MatchState.CHECK_MATE] = MATCH_END_STATE_CHECK_MATE,
-        [ChessBoard.MatchState.STALEMATE] = MATCH_END_STATE_STALEMATE,
-        [ChessBoard.MatchState.DRAW_THREEFOLD_REPETITION] = MATCH_END_STATE_DRAW_THREEFOLD_REPETITION,
-        [ChessBoard.MatchState.DRAW_NO_PROGRESSION] = MATCH_END_STATE_DRAW_NO_PROGRESSION,
-        [ChessBoard.MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL] = MATCH_END_STATE_DRAW_INSUFFICIENT_MATING_MATERIAL,
-        [ChessBoard.MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES] = MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES,
-        [ChessBoard.MatchState.FORFEIT] = MATCH_END_STATE_FORFEIT,
-        [ChessBoard.MatchState.TIME_UP] = MATCH_END_STATE_TIME_UP,
-    };
+    public const int MOVES_FOR_PURCHASE = LevelRun<ABCTowerData>.MOVES_FOR_PURCHASE;
+    public const int TIME_FOR_PURCHASE = LevelRun<ABCTowerData>.TIME_FOR_PURCHASE;
 
     private bool isInitialized;
-    private bool endScreenTriggered;
+
+    /// <summary>The hint arrows of an ABC level are on the board, for the hint to thin out.</summary>
     private bool areArrowsOnTheScreen;
-    private bool isFieldRed;
-    private bool hasWon;
-
-    /// <summary>What ran out, so that the offer sells that: moves, or time.</summary>
-    private bool outOfMoves;
-    private bool outOfTime;
-
-    /// <summary>The end panel sells moves or time; withdrawn if a reply still finishes the board.</summary>
-    private bool offerShown;
-
-    /// <summary>The reward that winning this level paid, to be shown when the player goes on.</summary>
-    private TowerLevelRewardData? earnedLevelReward;
 
     public ABCPlayfield()
     {
         ChessBoardController = new ABCChessBoardController(evaluationBar) { Playfield = this };
         Layout = new PlayfieldLayout(ChessBoardController);
+        header = new LevelHeader(Layout, levelNumberWidth: 320);
         Build();
     }
 
@@ -59,54 +35,46 @@ public sealed partial class ABCPlayfield : Component
 
     public ABCChessBoardController ChessBoardController { get; }
 
-    public ABCTowerData Tower { get; private set; } = new();
+    /// <summary>The level being played, with its moves or time and its outcome.</summary>
+    public LevelRun<ABCTowerData> Run { get; } = new();
 
-    public int CurrentTowerLevelIndex { get; private set; }
+    public ABCTowerData Tower => Run.Tower;
 
-    public int AvailableMoves { get; private set; }
+    public int CurrentTowerLevelIndex => Run.LevelIndex;
 
-    /// <summary>Kept to the fraction of a millisecond, so that the countdown runs at the clock's pace.</summary>
-    public TimeSpan RemainingTime { get; private set; }
+    public int AvailableMoves => Run.AvailableMoves;
 
-    public bool UpdateTimer { get; private set; }
+    public TimeSpan RemainingTime => Run.RemainingTime;
 
-    public int MovesBoughtAmount { get; private set; }
+    public bool UpdateTimer => Run.ClockRunning;
 
     /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
     public Color MovesBarColor => movesFill.Color;
 
     /// <summary>The gems that finishing the tower paid in this visit.</summary>
-    public TowerLevelRewardData? EarnedFinalGems { get; private set; }
-
-    private bool MovesGame => ChessBoardController.Puzzle.Moves > 0;
-
-    private bool TimeGame => ChessBoardController.Puzzle.PlayTime > 0;
+    public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
 
     private bool IsBooster => Tower.TowerType == BaseTowerData.TowerTypeEnum.Booster;
-
-    private bool IsLastLevel => CurrentTowerLevelIndex == Tower.LevelsCount - 1;
 
     private static MatchABCPuzzleScreen? Screen => MatchABCPuzzleScreen.Existing;
 
     public void SetupBoard(ABCTowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
         Initialize();
-        (Tower, CurrentTowerLevelIndex) = (tower, towerLevelIndex);
         var puzzle = tower.GetLevel(towerLevelIndex).Puzzle;
         ChessBoardController.SetPuzzle(puzzle, tower.TowerType);
-        (AvailableMoves, RemainingTime, MovesBoughtAmount, outOfMoves, outOfTime) = (puzzle.Moves, TimeSpan.FromSeconds(puzzle.PlayTime), 0, false, false);
-        earnedLevelReward = null;
+        Run.Begin(tower, towerLevelIndex, puzzle.Moves, puzzle.PlayTime);
         if (IsBooster)
             ChessBoardController.OverrideBlunderTreshold = puzzle.ShieldTreshold;
 
-        if (MovesGame)
+        if (Run.MovesGame)
             instructionText.SetDynamic(ABC_INSTRUCTIONS, puzzle.Moves);
-        else if (TimeGame)
+        else if (Run.TimeGame)
             instructionText.SetDynamic(ABC_INSTRUCTIONS_TIMED, TimePhrase(TimeSpan.FromSeconds(puzzle.PlayTime)));
 
-        movesBar.SetActive(MovesGame);
-        timeBar.SetActive(!MovesGame);
-        timeLeftNumberText.SetActive(TimeGame);
+        movesBar.SetActive(Run.MovesGame);
+        timeBar.SetActive(!Run.MovesGame);
+        timeLeftNumberText.SetActive(Run.TimeGame);
         RefreshMoves();
         RefreshCountdown();
         var flavour = puzzle.FlavorText;
@@ -114,45 +82,42 @@ public sealed partial class ABCPlayfield : Component
         if (flavour.FlavorTextAvailable())
             flavorTextController.SetPlayerText($"{flavour.WhitePlayerName} - {flavour.BlackPlayerName}\n{flavour.FlavorText}, {flavour.Year}");
 
-        levelNumberText.SetDynamic(TOWER_PUZZLE_LEVEL, towerLevelIndex + 1);
-        towerNameText.SetDynamic(tower.TowerNameLocalizationKey);
+        header.Show(tower, towerLevelIndex);
         if (hideTransitionImage)
             chessboardClearTransitionImage.SetActive(false);
 
         HideIndicators();
         Screen?.SetCurrentLevelCommunicationMenu(towerLevelIndex, tower.LevelsCount);
         ChessBoardController.PulsePieces(puzzle.PlayerColor);
-        endScreenTriggered = false;
         RefreshBoosterUI();
     }
 
-    public bool IsABCEndGameActive() => endGameStateScreenController.ActiveSelf;
+    public bool IsABCEndGameActive() => endPanel.IsShowing;
 
     /// <summary>Whether the level on the end panel was won; the device's back key goes on from a win and back from a loss.</summary>
-    public bool IsLevelWon => hasWon;
+    public bool IsLevelWon => Run.State == LevelState.Won;
 
-    public void ResumePlayerTimer() => UpdateTimer = true;
+    public void ResumePlayerTimer() => Run.ClockRunning = true;
 
-    public void PausePlayerTimer() => UpdateTimer = false;
+    public void PausePlayerTimer() => Run.ClockRunning = false;
 
     public void ShowSpinner(bool show) => spinnerOverlay.SetActive(show && ScreenManager.IsCurrentScreen(ScreenUtility.Screen.MatchABCPuzzle));
 
     public void OnRetryButtonClicked()
     {
-        HideEndPanel(forced: false);
+        HideEndPanel();
         SetupBoard(Tower, CurrentTowerLevelIndex, hideTransitionImage: true);
     }
 
     /// <summary>After a win: through the level's reward, if it had one, to the next level or the end of the tower.</summary>
     public void OnContinueToNextLevelButtonClicked()
     {
-        if (!IsABCEndGameActive() || !hasWon)
+        if (!IsABCEndGameActive() || !IsLevelWon)
             return;
 
-        HideEndPanel(forced: true);
-        if (earnedLevelReward is { } reward)
+        HideEndPanel();
+        if (Run.TakeLevelReward() is { } reward)
         {
-            earnedLevelReward = null;
             Show(ScreenUtility.Screen.EndLevelReward, ScreenShowMode.KeepPrevious,
                 new EndLevelRewardScreenData(Tower.TowerIndex, reward, ContinueToNextLevel));
             return;
@@ -163,8 +128,8 @@ public sealed partial class ABCPlayfield : Component
 
     public void OnPlayAgainButtonClicked()
     {
-        HideEndPanel(forced: true);
-        if (!IsLastLevel)
+        HideEndPanel();
+        if (!Run.IsLastLevel)
             SetupBoard(Tower, CurrentTowerLevelIndex, hideTransitionImage: true);
         else
             FinishTower();
@@ -172,24 +137,20 @@ public sealed partial class ABCPlayfield : Component
 
     public void OnBackButtonClicked()
     {
-        HideEndPanel(forced: true);
+        HideEndPanel();
         EndscreenBackClicked?.Invoke();
     }
 
     public void EnableEndTowerStatusScreen()
     {
-        endGameStateScreenController.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
-        endGameStateScreenController.Title.SetDynamic(PUZZLE_END_MESSAGE_TITLE);
-        endGameStateScreenController.Description.SetDynamic(PUZZLE_END_MESSAGE_SUBTITLE);
-        endGameStateScreenController.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
-        endGameStateScreenController.EndGameStateAnimator.Play(EndGameStateScreenController.WinAnimation);
+        endPanel.ShowTowerFinished();
         AudioManager.Instance.MatchSoundsAudio.GameWon.Play();
     }
 
     /// <summary>The panel of a finished tower is showing.</summary>
-    public bool IsTowerFinishedShowing => IsABCEndGameActive() && endGameStateScreenController.FooterContinueButtonOnly.ActiveSelf;
+    public bool IsTowerFinishedShowing => endPanel.IsTowerFinishedShowing;
 
-    public ContinueButton TowerFinishedContinue => new(endGameStateScreenController.ContinueButton);
+    public ContinueButton TowerFinishedContinue => new(EndPanel.ContinueButton);
 
     public void OnRefreshHintCount()
     {
@@ -204,18 +165,17 @@ public sealed partial class ABCPlayfield : Component
 
     protected override void OnUpdate()
     {
-        if (ChessBoardController.IsGameOver && !endScreenTriggered)
+        if (ChessBoardController.IsGameOver && !Run.HasEnded)
         {
-            endScreenTriggered = true;
             StartLevelEnd();
         }
-        else if (TimeGame && UpdateTimer && !ChessBoardController.IsGameOver)
+        else if (Run.TimeGame && Run.ClockRunning && !ChessBoardController.IsGameOver)
         {
             UpdateRemainingTime();
         }
 
-        if (offerShown && IsABCEndGameActive() && ChessBoardController.Chessboard.State >= ChessBoard.MatchState.CHECK_MATE)
-            ShowEndPanel(ChessBoardController.Chessboard.State, ranOut: false);
+        if (IsOffering && ChessBoardController.Chessboard.State >= ChessBoard.MatchState.CHECK_MATE)
+            ShowEndPanel(ChessBoardController.Chessboard.State);
     }
 
     private void Initialize()
@@ -284,17 +244,14 @@ public sealed partial class ABCPlayfield : Component
 
     private void OnPlayerMove(MoveRatingHelper.MoveRating rating)
     {
-        if (MovesGame)
+        if (Run.MovesGame)
         {
-            AvailableMoves = Math.Max(0, AvailableMoves - 1);
+            var ranOut = Run.CountMove(boardOver: ChessBoardController.IsGameOver);
             RefreshMoves();
             if (AvailableMoves == 10)
                 this.StartRoutine(FlashMovesField(2));
-            if (AvailableMoves == 0 && !ChessBoardController.IsGameOver)
-            {
-                outOfMoves = true;
+            if (ranOut)
                 ChessBoardController.IsGameOver = true;
-            }
         }
 
         if (rating == MoveRatingHelper.MoveRating.Good)
@@ -328,23 +285,17 @@ public sealed partial class ABCPlayfield : Component
 
     private void UpdateRemainingTime()
     {
-        RemainingTime -= TimeSpan.FromSeconds(Time.Delta);
-        if (RemainingTime < TimeSpan.Zero)
-            RemainingTime = TimeSpan.Zero;
-
+        var ranOut = Run.Tick(TimeSpan.FromSeconds(Time.Delta));
         RefreshCountdown();
-        if (RemainingTime == TimeSpan.Zero)
-        {
-            outOfTime = true;
+        if (ranOut)
             ChessBoardController.IsGameOver = true;
-        }
     }
 
     private void RefreshMoves() => movesLeftNumberText.SetDynamic($"{AvailableMoves}");
 
     private void RefreshCountdown()
     {
-        if (!TimeGame)
+        if (!Run.TimeGame)
             return;
 
         var left = RemainingTime;
@@ -359,10 +310,13 @@ public sealed partial class ABCPlayfield : Component
             timeLeftNumberText.UiText.Color = Color.White;
         }
 
+        // The fill turns red as the last ten seconds begin, and back when bought time lifts it to ten or more.
+        var red = UISettings.GetColor(UISettings.UIColor.Red_CF0F26);
+        var isFieldRed = timeFill.Color == red;
         if (left <= TimeSpan.FromSeconds(10) && !isFieldRed)
-            (isFieldRed, timeFill.Color) = (true, UISettings.GetColor(UISettings.UIColor.Red_CF0F26));
+            timeFill.Color = red;
         else if (left >= TimeSpan.FromSeconds(10) && isFieldRed)
-            (isFieldRed, timeFill.Color) = (false, UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D));
+            timeFill.Color = UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D);
     }
 
     private static string TimePhrase(TimeSpan time) => time switch
@@ -372,144 +326,96 @@ public sealed partial class ABCPlayfield : Component
         _ => $"{LocalizationManager.Format(TIMER_MINUTES, time.Minutes)} {LocalizationManager.Format(TIMER_SECONDS, time.Seconds)}",
     };
 
+    /// <summary>The panel is selling the moves or time that ran out.</summary>
+    private bool IsOffering => IsABCEndGameActive() && Run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime;
+
     private void StartLevelEnd()
     {
-        var state = ChessBoardController.Chessboard.State;
-        var playerMated = state == ChessBoard.MatchState.CHECK_MATE && ChessBoardController.Chessboard.ActiveColor == ChessBoardController.PlayerColor;
-        hasWon = state switch
-        {
-            ChessBoard.MatchState.CHECK_MATE => !playerMated,
-            >= ChessBoard.MatchState.STALEMATE and <= ChessBoard.MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL => false,
-            _ => !(outOfMoves && MovesGame) && !(outOfTime && TimeGame),
-        };
-        var ranOut = (outOfMoves || outOfTime) && state < ChessBoard.MatchState.CHECK_MATE;
+        var board = ChessBoardController.Chessboard;
+        var state = board.State;
+        var playerMated = state == ChessBoard.MatchState.CHECK_MATE && board.ActiveColor == ChessBoardController.PlayerColor;
+        var outcome = Run.End(state, playerMated);
+        var ranOut = outcome is LevelState.ShortOfMoves or LevelState.ShortOfTime;
         var delay = state == ChessBoard.MatchState.TIME_UP ? 1f
             : state == ChessBoard.MatchState.CHECK_MATE ? ChessBoardVfxControllerCheckMate.GetAnimationLength(ChessBoardController) + 0.5f
             : ranOut ? 1f : 0f;
-        if (hasWon)
+        if (outcome == LevelState.Won)
             RecordWin();
 
         var level = CurrentTowerLevelIndex;
         this.TweenEvent(delay, () =>
         {
             if (level == CurrentTowerLevelIndex && ChessBoardController.IsGameOver)
-                ShowEndPanel(state, ranOut);
+                ShowEndPanel(state);
         }).Play();
     }
 
     /// <summary>The climb goes up, and the level's reward and the tower's gems are paid at once, so that nothing is lost if the game ends.</summary>
     private void RecordWin()
     {
-        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(Tower.TowerIndex);
-        if (CurrentTowerLevelIndex == progress.LevelsCompleted)
-            progress.LevelsCompleted++;
-
+        var progress = Run.Climb();
         LogPuzzleSolved();
-        if (Tower.GetRewardForLevel(CurrentTowerLevelIndex) is { } reward)
-        {
-            progress.SetLevelRewarded(CurrentTowerLevelIndex);
-            CurrencyManager.Instance.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
-            earnedLevelReward = reward;
-        }
-
-        EarnedFinalGems = TowerRewards.EarnFinalGems(Tower) ?? EarnedFinalGems;
+        Run.PayLevelReward(progress);
+        Run.EarnFinalGems();
     }
 
-    private void ShowEndPanel(ChessBoard.MatchState state, bool ranOut)
+    private void ShowEndPanel(ChessBoard.MatchState state)
     {
+        var wasOffering = IsOffering;
+
         // A reply that landed after the limit ran out may have finished the board: then that is the end, and nothing is sold.
-        if (ChessBoardController.Chessboard.State >= ChessBoard.MatchState.CHECK_MATE)
-            (state, ranOut) = (ChessBoardController.Chessboard.State, false);
-
-        if (offerShown && !ranOut)
-            HideCurrencyPane?.Invoke();
-
-        offerShown = false;
-        var panel = endGameStateScreenController;
-        // A won level says which level it was, so that the panel under its title is never bare.
-        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
-        if (hasWon)
-            panel.Description.SetDynamic(GENERIC_LEVEL_COMPLETED, CurrentTowerLevelIndex + 1);
-        panel.ToggleFooterState(continueButtonOnly: false, isAbcWin: hasWon, isAbcLose: !hasWon);
-        panel.Title.SetDynamic(hasWon ? MATCH_YOU_WIN : MATCH_YOU_LOSE);
-        var description = ranOut && outOfMoves && MovesGame ? ABC_OUT_OF_MOVES
-            : ranOut && outOfTime && TimeGame ? ABC_OUT_OF_TIME
-            : EndGameStateDescriptions.GetValueOrDefault(state, INVALID_KEY);
-        if (!hasWon)
+        var board = ChessBoardController.Chessboard;
+        if (board.State >= ChessBoard.MatchState.CHECK_MATE)
         {
-            if (state == ChessBoard.MatchState.CHECK_MATE)
-            {
-                var winner = ChessBoardController.Chessboard.ActiveColor == 'w' ? MATCH_BLACK : MATCH_WHITE;
-                panel.Description.SetDynamic(description, LocalizationManager.Get(winner));
-            }
-            else if (description == ABC_OUT_OF_MOVES)
-            {
-                panel.Description.SetDynamic(description, LocalizationManager.Get(ChessBoardController.PlayerColor == 'w' ? MATCH_WHITE : MATCH_BLACK));
-            }
-            else
-            {
-                panel.Description.SetDynamic(description);
-            }
-
-            // What ran out is sold, and only while the board can still be played on.
-            if (ranOut)
-            {
-                var sellsMoves = outOfMoves && MovesGame;
-                panel.ShowBuyMovesPanel(CurrentPrice, sellsMoves ? MOVES_FOR_PURCHASE : TIME_FOR_PURCHASE, sellsMoves);
-                ShowCurrencyPane?.Invoke();
-                offerShown = true;
-            }
+            state = board.State;
+            if (Run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime)
+                Run.Withdraw();
         }
 
-        panel.EndGameStateAnimator.Play(EndGameStateScreenController.NotWinAnimation);
+        var offers = Run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime;
+        if (wasOffering && !offers)
+            HideCurrencyPane?.Invoke();
+
+        endPanel.ShowLevelEnd(Run, state, board.ActiveColor, ChessBoardController.PlayerColor);
+        if (offers)
+            ShowCurrencyPane?.Invoke();
+
         SetCurrentScreenName("ABCPuzzleScreen_EndGameStatus");
     }
 
-    private int CurrentPrice => MovesTimePrices[Math.Min(MovesBoughtAmount, MovesTimePrices.Length - 1)];
-
     private void OnBuyMovesClicked()
     {
-        if (!IsABCEndGameActive() || hasWon || !(outOfMoves || outOfTime) || ChessBoardController.Chessboard.State >= ChessBoard.MatchState.CHECK_MATE)
+        if (!IsOffering || ChessBoardController.Chessboard.State >= ChessBoard.MatchState.CHECK_MATE)
             return;
 
         CurrencyManager.Instance.TryBuy(
-            CurrentPrice, Currency.Gem, OnMovesBought, missing => Show(ScreenUtility.Screen.MissingGems, ScreenShowMode.KeepPrevious, missing),
+            Run.CurrentPrice, Currency.Gem, OnMovesBought, missing => Show(ScreenUtility.Screen.MissingGems, ScreenShowMode.KeepPrevious, missing),
             CurrencySpendSource.ABC_BuyMoves);
     }
 
     private void OnMovesBought()
     {
-        MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, 2);
-        if (outOfMoves && MovesGame)
-        {
-            AvailableMoves += MOVES_FOR_PURCHASE;
-            outOfMoves = false;
+        var boughtMoves = Run.State == LevelState.ShortOfMoves;
+        Run.Buy();
+        if (boughtMoves)
             RefreshMoves();
-        }
         else
-        {
-            RemainingTime += TimeSpan.FromSeconds(TIME_FOR_PURCHASE);
-            outOfTime = false;
             RefreshCountdown();
-        }
 
-        HideEndPanel(forced: false);
+        HideEndPanel();
         ChessBoardController.ResumeGame();
     }
 
-    private void HideEndPanel(bool forced)
+    private void HideEndPanel()
     {
-        offerShown = false;
-        endGameStateScreenController.SetActive(false);
+        endPanel.Hide();
         HideCurrencyPane?.Invoke();
-        if (!forced)
-            endScreenTriggered = false;
     }
 
     private void ContinueToNextLevel()
     {
         SetCurrentScreenName(nameof(MatchABCPuzzleScreen));
-        if (!IsLastLevel)
+        if (!Run.IsLastLevel)
         {
             chessboardClearTransitionImage.Begin(() =>
             {

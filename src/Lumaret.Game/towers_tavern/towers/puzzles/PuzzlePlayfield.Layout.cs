@@ -9,8 +9,7 @@ public sealed partial class PuzzlePlayfield
 
     private static readonly Color HintBlinkColor = Palette.Green.WithAlpha(0.6f);
 
-    private readonly LocalizationController towerNameController = Kit.Text(TextStyle.Strong.Gold.Left);
-    private readonly LocalizationController towerLevelController = Kit.Text(TextStyle.Strong.Right);
+    private readonly LevelHeader header;
     private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Body);
     private readonly ProgressBar puzzleProgressFill = Kit.ProgressBar();
     private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Outlined);
@@ -49,9 +48,6 @@ public sealed partial class PuzzlePlayfield
 
     private void Build()
     {
-        Layout.Opponent.Room.SetActive(false);
-        Layout.Opponent.Info.SetActive(false);
-        Layout.Opponent.BarRow.Holding(towerNameController.Flex(), towerLevelController.Width(360));
         Layout.Opponent.Strip.Holding(
             Kit.Well(puzzleMessageController.Flex()).Fill(new Edges(Metrics.Gap, Metrics.Gap, Metrics.Gap, Metrics.SmallGap)));
         Layout.Player.BarRow.Holding(puzzleProgressFill.Width(300));
