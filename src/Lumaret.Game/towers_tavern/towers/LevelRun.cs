@@ -105,6 +105,9 @@ public sealed class LevelRun<TTower>
     /// <summary>The clock runs down; true when the time has just run out.</summary>
     public bool Tick(TimeSpan elapsed)
     {
+        if (!TimeGame)
+            return false;
+
         RemainingTime -= elapsed;
         if (RemainingTime < TimeSpan.Zero)
             RemainingTime = TimeSpan.Zero;
