@@ -9,12 +9,7 @@ public sealed partial class ABCPlayfield
     private readonly EvaluationBar evaluationBar = new();
     private readonly LocalizationController instructionText = Kit.Text(TextStyle.Body);
     private readonly LocalizationController flavorTextController = Kit.Text(TextStyle.Note);
-    private readonly LocalizationController movesLeftNumberText = Kit.Text(TextStyle.Strong.Dark);
-    private readonly LocalizationController timeLeftNumberText = Kit.Text(TextStyle.Strong.Dark);
-    private readonly Box movesFill = new(Palette.Gold, Box.Round);
-    private readonly Box timeFill = new(Palette.Gold, Box.Round);
-    private readonly SceneObject movesBar = Kit.Layer();
-    private readonly SceneObject timeBar = Kit.Layer();
+    private readonly BudgetBar budget = new();
     private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Outlined);
     private readonly SceneObject goodMoveIndicator = Indicator("Check", Palette.Green);
     private readonly SceneObject badMoveIndicator = Indicator("Warning", Palette.Red);
@@ -26,7 +21,6 @@ public sealed partial class ABCPlayfield
     private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
 
     private SimpleButton? abcHintButton;
-    private SceneObject? blunderPanel;
 
     public PlayfieldLayout Layout { get; }
 
@@ -35,22 +29,15 @@ public sealed partial class ABCPlayfield
 
     public SimpleButton HintButton => hintButton;
 
-    public BoosterButtonController boosterHintButton { get; } = new("Hint", GENERIC_HINT, Currency.Hint);
+    public BoosterButtonController boosterHintButton => Boosters.HintButton;
 
-    public BoosterButtonController boosterEvaluateButton =>
-        field ??= new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
+    public BoosterButtonController boosterEvaluateButton => Boosters.EvaluateButton;
 
-    public BoosterButtonController boosterShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
+    public BoosterButtonController boosterShieldButton => Boosters.ShieldButton;
 
     public EndGameStateScreenController EndPanel => endPanel.Controller;
 
-    public SceneObject boosterBlunderPanel => blunderPanel ??= Kit.Dialog(
-        GENERIC_SHIELD,
-        Kit.Icon("ShieldBooster", 220),
-        Kit.Text(TAVERN_BLUNDER_INFO),
-        Kit.Row(
-            Kit.SecondaryButton(GENERIC_NO_CAPS).Named("Ignore").BindClick(OnBlunderIgnored),
-            Kit.PrimaryButton(GENERIC_YES_CAPS).Named("Accept").BindClick(OnBlunderAccepted)));
+    public SceneObject boosterBlunderPanel => Boosters.BlunderPanel;
 
     private SimpleButton hintButton => abcHintButton ??= Kit.Button(
             ButtonRank.Bright,
@@ -64,19 +51,11 @@ public sealed partial class ABCPlayfield
         Layout.Opponent.Strip.Holding(
             Kit.Well(instructionText.Flex(), flavorTextController.Height(100))
                 .Fill(new Edges(Metrics.Gap, Metrics.Gap, BoosterButtonController.Width / 2, Metrics.SmallGap)));
-        Layout.Player.BarRow.Holding(
-            movesBar.Width(300).Height(60).Holding(new Box(Palette.Ink, Box.Round), movesFill.Fill(new Edges(6)), movesLeftNumberText),
-            timeBar.Width(300).Height(60).Holding(new Box(Palette.Ink, Box.Round), timeFill.Fill(new Edges(6)), timeLeftNumberText));
-        Layout.Player.LeftButtons.Holding(
-            hintButton.BindClick(OnHintClicked),
-            boosterEvaluateButton.Also(button => button.Button.BindClick(OnEvaluateClicked)),
-            boosterHintButton.Also(button => button.Button.BindClick(OnBoosterHintClicked)));
+        budget.PlaceIn(Layout.Player.BarRow);
+        Boosters.BindClicks();
+        Layout.Player.LeftButtons.Holding(hintButton.BindClick(OnHintClicked), boosterEvaluateButton, boosterHintButton);
         Layout.Player.RightButtons.Holding(
-            boosterShieldButton.Also(button =>
-            {
-                button.Button.BindClick(OnShieldClicked);
-                button.PlusButton.BindClick(() => ScreenManager.Show(ScreenUtility.Screen.BuyShield, ScreenManager.ScreenShowMode.KeepPrevious));
-            }),
+            boosterShieldButton,
             Kit.Row(Kit.RoomButton("Info").BindClick(() => boosterInfoPanel.SetActive(true)), CommunicationsButton).Aligned(Anchor.Right)
                 .Width(BoosterButtonController.Width));
         boosterInfoPanel.Closed += () => boosterInfoPanel.SetActive(false);

@@ -22,6 +22,7 @@ public sealed partial class ABCPlayfield : Component
     public ABCPlayfield()
     {
         ChessBoardController = new ABCChessBoardController(evaluationBar) { Playfield = this };
+        Boosters = new TowerBoosters(ChessBoardController, evaluationBar);
         Layout = new PlayfieldLayout(ChessBoardController);
         header = new LevelHeader(Layout, levelNumberWidth: 320);
         Build();
@@ -34,6 +35,9 @@ public sealed partial class ABCPlayfield : Component
     public event Action? HideCurrencyPane;
 
     public ABCChessBoardController ChessBoardController { get; }
+
+    /// <summary>The boosters of a Booster tower's levels.</summary>
+    public TowerBoosters Boosters { get; }
 
     /// <summary>The level being played, with its moves or time and its outcome.</summary>
     public LevelRun<ABCTowerData> Run { get; } = new();
@@ -49,7 +53,7 @@ public sealed partial class ABCPlayfield : Component
     public bool UpdateTimer => Run.ClockRunning;
 
     /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
-    public Color MovesBarColor => movesFill.Color;
+    public Color MovesBarColor => budget.MovesColor;
 
     /// <summary>The gems that finishing the tower paid in this visit.</summary>
     public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
@@ -72,9 +76,7 @@ public sealed partial class ABCPlayfield : Component
         else if (Run.TimeGame)
             instructionText.SetDynamic(ABC_INSTRUCTIONS_TIMED, TimePhrase(TimeSpan.FromSeconds(puzzle.PlayTime)));
 
-        movesBar.SetActive(Run.MovesGame);
-        timeBar.SetActive(!Run.MovesGame);
-        timeLeftNumberText.SetActive(Run.TimeGame);
+        budget.ShowFor(Run.MovesGame, Run.TimeGame);
         RefreshMoves();
         RefreshCountdown();
         var flavour = puzzle.FlavorText;
@@ -156,11 +158,7 @@ public sealed partial class ABCPlayfield : Component
     {
         hintCountController.SetDynamic(UnlimitedHints.CounterText("0", hints => $"{hints}"));
         if (IsBooster)
-        {
-            boosterHintButton.UpdateTotalCharges();
-            boosterEvaluateButton.UpdateTotalCharges();
-            boosterShieldButton.UpdateTotalCharges();
-        }
+            Boosters.UpdateTotalCharges();
     }
 
     protected override void OnUpdate()
@@ -199,14 +197,7 @@ public sealed partial class ABCPlayfield : Component
     private void RefreshBoosterUI()
     {
         areArrowsOnTheScreen = false;
-        boosterBlunderPanel.SetActive(false);
-        ChessBoardController.BlunderShieldActive = true;
-        boosterShieldButton.ToggleGrayOut(false);
-        ChessBoardController.ShowBlunderProtectionPanel = () =>
-        {
-            AudioManager.Instance.MatchSoundsAudio.BlunderDetected.Play();
-            boosterBlunderPanel.SetActive(true);
-        };
+        Boosters.Reset();
         ChessBoardController.OnArrowsShow = () =>
         {
             boosterHintButton.ToggleGrayOut(true);
@@ -219,27 +210,11 @@ public sealed partial class ABCPlayfield : Component
             boosterHintButton.ToggleGrayOut(false);
             areArrowsOnTheScreen = false;
         };
-        foreach (var booster in new[] { boosterHintButton, boosterEvaluateButton, boosterShieldButton })
-        {
-            booster.EnableButton();
-            booster.UpdateTotalCharges();
-        }
-
-        boosterEvaluateButton.ToggleSecondaryElement(false);
+        Boosters.ShowFor(IsBooster);
         hintButton.SetActive(!IsBooster);
         hintButton.Interactable = !IsBooster;
-        foreach (var booster in new[] { boosterHintButton, boosterEvaluateButton, boosterShieldButton })
-            booster.SetActive(IsBooster);
-        var wallet = CurrencyManager.Instance;
-        if (IsBooster)
-        {
-            (wallet.HintEndRectTransform, wallet.ShieldBoosterEndRectTransform, wallet.EvaluateBoosterEndRectTransform) =
-                (boosterHintButton.Transform, boosterShieldButton.Transform, boosterEvaluateButton.Transform);
-        }
-        else
-        {
-            wallet.HintEndRectTransform = hintButton.Transform;
-        }
+        if (!IsBooster)
+            CurrencyManager.Instance.HintEndRectTransform = hintButton.Transform;
     }
 
     private void OnPlayerMove(MoveRatingHelper.MoveRating rating)
@@ -249,7 +224,7 @@ public sealed partial class ABCPlayfield : Component
             var ranOut = Run.CountMove(boardOver: ChessBoardController.IsGameOver);
             RefreshMoves();
             if (AvailableMoves == 10)
-                this.StartRoutine(FlashMovesField(2));
+                this.StartRoutine(budget.FlashMoves(2));
             if (ranOut)
                 ChessBoardController.IsGameOver = true;
         }
@@ -271,18 +246,6 @@ public sealed partial class ABCPlayfield : Component
             hintButton.SetActive(true);
     }
 
-    private IEnumerable<Wait> FlashMovesField(int repeats)
-    {
-        for (var i = 0; i < repeats; i++)
-        {
-            movesFill.Color = UISettings.GetColor(UISettings.UIColor.Red_CF0F26);
-            yield return Wait.Seconds(0.2f);
-            movesFill.Color = UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D);
-            yield return Wait.Seconds(0.2f);
-            yield return Wait.NextFrame;
-        }
-    }
-
     private void UpdateRemainingTime()
     {
         var ranOut = Run.Tick(TimeSpan.FromSeconds(Time.Delta));
@@ -291,32 +254,12 @@ public sealed partial class ABCPlayfield : Component
             ChessBoardController.IsGameOver = true;
     }
 
-    private void RefreshMoves() => movesLeftNumberText.SetDynamic($"{AvailableMoves}");
+    private void RefreshMoves() => budget.ShowMoves(AvailableMoves);
 
     private void RefreshCountdown()
     {
-        if (!Run.TimeGame)
-            return;
-
-        var left = RemainingTime;
-        if (left > TimeSpan.FromSeconds(10))
-        {
-            timeLeftNumberText.SetDynamic($"{(int)left.TotalMinutes:00}:{left.Seconds:00}");
-            timeLeftNumberText.UiText.Color = Palette.Ink;
-        }
-        else
-        {
-            timeLeftNumberText.SetDynamic($"{(int)left.TotalSeconds}:{left.Milliseconds:000}");
-            timeLeftNumberText.UiText.Color = Color.White;
-        }
-
-        // The fill turns red as the last ten seconds begin, and back when bought time lifts it to ten or more.
-        var red = UISettings.GetColor(UISettings.UIColor.Red_CF0F26);
-        var isFieldRed = timeFill.Color == red;
-        if (left <= TimeSpan.FromSeconds(10) && !isFieldRed)
-            timeFill.Color = red;
-        else if (left >= TimeSpan.FromSeconds(10) && isFieldRed)
-            timeFill.Color = UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D);
+        if (Run.TimeGame)
+            budget.ShowTime(RemainingTime);
     }
 
     private static string TimePhrase(TimeSpan time) => time switch
@@ -455,58 +398,6 @@ public sealed partial class ABCPlayfield : Component
             ChessBoardController.DrawBestArrow();
             AudioManager.Instance.PuzzleAudio.HintUsed.Play();
         }
-    }
-
-    private void OnEvaluateClicked()
-    {
-        if (ChessBoardController.IsEvaluateShowing)
-            return;
-
-        CurrencyManager.Instance.TryBuy(1, Currency.EvaluateBooster, () =>
-        {
-            AudioManager.Instance.MatchSoundsAudio.EvaluateUsed.Play();
-            ChessBoardController.StartBoardEvaluation(boosterEvaluateButton);
-            boosterEvaluateButton.UpdateTotalCharges();
-        }, _ => Show(ScreenUtility.Screen.BuyEvaluation, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
-    }
-
-    private void OnBoosterHintClicked()
-    {
-        if (!ChessBoardController.IsPlayerTurn() || !ChessBoardController.CanCalculateHint() || ChessBoardController.WaitingForAIMove)
-            return;
-
-        UnlimitedHints.TryPayHint(() =>
-        {
-            boosterHintButton.ToggleInteractableButton(false);
-            ChessBoardController.CalculateHint(
-                () =>
-                {
-                    AudioManager.Instance.MatchSoundsAudio.HintUsed.Play();
-                    boosterHintButton.UpdateTotalCharges();
-                },
-                () => boosterHintButton.ToggleInteractableButton(true));
-        }, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
-    }
-
-    private void OnShieldClicked()
-    {
-        var isActive = ChessBoardController.BlunderShieldActive = !ChessBoardController.BlunderShieldActive;
-        boosterShieldButton.ToggleGrayOut(!isActive);
-        var sounds = AudioManager.Instance.MatchSoundsAudio;
-        (isActive ? sounds.ShieldPowerUp : sounds.ShieldPowerDown).Play();
-    }
-
-    private void OnBlunderAccepted() => CurrencyManager.Instance.TryBuy(1, Currency.ShieldBooster, () =>
-    {
-        boosterBlunderPanel.SetActive(false);
-        ChessBoardController.UndoBlunderMove();
-        boosterShieldButton.UpdateTotalCharges();
-    }, _ => Show(ScreenUtility.Screen.BuyShield, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
-
-    private void OnBlunderIgnored()
-    {
-        boosterBlunderPanel.SetActive(false);
-        ChessBoardController.IgnoreBlunder();
     }
 
     private void ShowIndicator(SceneNode indicator)
