@@ -20,8 +20,6 @@ public sealed partial class ABCPlayfield
 
     private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
 
-    private SimpleButton? abcHintButton;
-
     public PlayfieldLayout Layout { get; }
 
     /// <summary>Opens the screen's menu.</summary>
@@ -39,11 +37,7 @@ public sealed partial class ABCPlayfield
 
     public SceneObject boosterBlunderPanel => Boosters.BlunderPanel;
 
-    private SimpleButton hintButton => abcHintButton ??= Kit.Button(
-            ButtonRank.Bright,
-            Kit.Row(Metrics.SmallGap, Kit.Icon("Hint", 72), new Box(Palette.Ink, Box.Round).Size(75, 56).Holding(hintCountController))
-                .Padded(new Edges(Metrics.SmallGap, 0)))
-        .Size(230, Metrics.IconButtonWidth);
+    private SimpleButton hintButton => field ??= TowerKit.HintButton(hintCountController);
 
     private void Build()
     {
@@ -75,7 +69,5 @@ public sealed partial class ABCPlayfield
         this.Holding(Layout, boosterInfoPanel.Hidden(), boosterBlunderPanel.Hidden(), panel.Hidden());
     }
 
-    private static SceneObject Indicator(string icon, Color color) =>
-        new Box(color, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 8 }.Size(IndicatorSize).At(Anchor.Center)
-            .Holding(Kit.Icon(icon, IndicatorSize * 0.6f).At(Anchor.Center)).SceneObject;
+    private static SceneObject Indicator(string icon, Color color) => TowerKit.MoveMark(icon, color, IndicatorSize);
 }
