@@ -120,8 +120,8 @@ public sealed class LevelRun<TTower>
     }
 
     /// <summary>
-    /// The board has stopped, in this state: the level is won by mating, or by reaching its goal within its moves and time; it is lost
-    /// by being mated or by a draw; and where moves or time ran out with the board still open, more can be bought.
+    /// The board has stopped, in this state: the level is lost to a mate of the player's or a draw, and won by the player's mate or by
+    /// any other stop within its moves and time; where moves or time ran out with the board still open, more can be bought.
     /// </summary>
     public LevelState End(ChessBoard.MatchState boardState, bool playerMated)
     {
