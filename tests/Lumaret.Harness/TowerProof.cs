@@ -1,4 +1,5 @@
 using Lumaret.Game.Chess;
+using Lumaret.Game.TowersTavern;
 using Lumaret.Rules;
 using Morvane.ChessEngine.Proving;
 

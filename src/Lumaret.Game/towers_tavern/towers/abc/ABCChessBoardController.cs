@@ -1,7 +1,7 @@
 using static Lumaret.Game.Chess.ChessEngineThread;
 using static Lumaret.Game.Chess.TavernBoosterHelper;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.TowersTavern;
 
 /// <summary>
 /// The board of ABC and Booster towers: the computer answers through the engine queue, each player move is rated, and the tower's

@@ -1,7 +1,7 @@
 using static Lumaret.Game.Economy.AnalyticsManager;
 using static Lumaret.Game.Foundation.ScreenManager;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.TowersTavern;
 
 /// <summary>
 /// Runs the levels of one adventure tower: the puzzle's message, goal and hints, its progress, the marks for right and wrong moves,
@@ -25,6 +25,7 @@ public sealed partial class PuzzlePlayfield : Component
     {
         ChessBoardController = new PuzzleChessBoardController();
         Layout = new PlayfieldLayout(ChessBoardController);
+        header = new LevelHeader(Layout, levelNumberWidth: 360);
         Build();
     }
 
@@ -33,12 +34,15 @@ public sealed partial class PuzzlePlayfield : Component
 
     public PuzzleChessBoardController ChessBoardController { get; }
 
-    public TowerData Tower { get; private set; } = new();
+    /// <summary>The level being played, and whether it was solved.</summary>
+    public LevelRun<TowerData> Run { get; } = new();
 
-    public int CurrentTowerLevelIndex { get; private set; }
+    public TowerData Tower => Run.Tower;
+
+    public int CurrentTowerLevelIndex => Run.LevelIndex;
 
     /// <summary>The gems that finishing the tower paid in this visit, to be shown when the player goes on.</summary>
-    public TowerLevelRewardData? EarnedFinalGems { get; private set; }
+    public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
 
     public TowerLevelData CurrentTowerLevel { get; private set; } = new();
 
@@ -48,17 +52,17 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>The board squares that blink, -1 for none.</summary>
     public (int Start, int End) HintBlink { get; private set; } = (BoardSquares.None, BoardSquares.None);
 
-    private bool IsLastLevel => CurrentTowerLevelIndex == Tower.LevelsCount - 1;
+    private bool IsLastLevel => Run.IsLastLevel;
 
     private static MatchTowerPuzzleScreen? Screen => MatchTowerPuzzleScreen.Existing;
 
     public void SetupBoard(TowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
         Initialize();
-        (Tower, CurrentTowerLevelIndex, CurrentTowerLevel) = (tower, towerLevelIndex, tower.GetLevel(towerLevelIndex));
+        Run.Begin(tower, towerLevelIndex, moveLimit: 0, playTime: 0);
+        CurrentTowerLevel = tower.GetLevel(towerLevelIndex);
         ChessBoardController.SetPuzzle(CurrentTowerLevel.Puzzle);
-        towerNameController.SetDynamic(tower.TowerNameLocalizationKey);
-        towerLevelController.SetDynamic(LocalizationKey.TOWER_PUZZLE_LEVEL, towerLevelIndex + 1);
+        header.Show(tower, towerLevelIndex);
 
         currentGoal = "";
         currentGameOrigin = CurrentTowerLevel.LevelGameOrigin.Trim() is { Length: > 0 } origin
@@ -286,11 +290,9 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>The climb goes up and any chest keys are paid at once, so that nothing is lost if the game ends now.</summary>
     private void OnLevelSolved()
     {
-        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(Tower.TowerIndex);
-        if (CurrentTowerLevelIndex == progress.LevelsCompleted)
-            progress.LevelsCompleted++;
-
-        EarnedFinalGems = TowerRewards.EarnFinalGems(Tower) ?? EarnedFinalGems;
+        Run.Solve();
+        var progress = Run.Climb();
+        Run.EarnFinalGems();
 
         AudioManager.Instance.PuzzleAudio.PuzzleCorrect.Play();
         var level = CurrentTowerLevel;

@@ -6,12 +6,10 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
     public const float FragmentsLifeTime = 1.7f;
 
     private readonly Routine flight;
-    private readonly Routine bursting;
+    private readonly Shatter bursting;
     private bool isLanding;
     private Flight phase;
-    private Burst burstPhase;
     private FrameLoop frames;
-    private FrameLoop burstFrames;
     private Vector2 start;
 
     public OrcProjectile()
@@ -23,7 +21,15 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
             TrailVFX, ProjectileVfx, Shade.Size(120, 40).At(Anchor.Center, 0, -46), Sprite.Size(120, 112), FragmentsHolder);
         Rb.GravityScale = 0;
         flight = new Routine(this, CannonLaunch);
-        bursting = new Routine(this, ExplodeFragments);
+        // The chips fly apart a moment after the burst and shrink away; then the rock goes back to the pool.
+        bursting = new Shatter(this, Fragments, ReturnToPool)
+        {
+            Force = (50, 120),
+            Radius = 100,
+            Uplift = -10,
+            Centre = () => FragmentsHolder.Transform.Position,
+            Shrinking = FragmentsDissolveTiming,
+        };
     }
 
     private enum Flight
@@ -36,13 +42,6 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         Landing,
     }
 
-    private enum Burst
-    {
-        Bursting,
-        Scattering,
-        Dissolving,
-    }
-
     public Image Shade { get; } = new("Cannons/Orc/Shade");
 
     /// <summary>Sparks thrown off the rock as it leaves.</summary>
@@ -52,7 +51,7 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
 
     public SceneObject FragmentsHolder { get; }
 
-    public Curve FragmentsDissolveTiming { get; init; } = Curve.Smooth((0, 1), (0.7f, 0.85f), (1, 0));
+    public Curve FragmentsDissolveTiming { get; } = Curve.Smooth((0, 1), (0.7f, 0.85f), (1, 0));
 
     public IReadOnlyList<Vector2> FragmentPositions { get; init; } = [new(-24, 16), new(22, 20), new(-18, -18), new(20, -14), new(0, 2)];
 
@@ -96,8 +95,7 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         FragmentsHolder.SetActive(true);
         foreach (var chip in Fragments)
             chip.Teleport(chip.Transform.Position);
-        burstPhase = Burst.Bursting;
-        bursting.Start();
+        bursting.Start(FragmentsLifeTime);
     }
 
     /// <summary>The rock grows out of the catapult, is hurled out of the firing room, and drops into the target room.</summary>
@@ -135,36 +133,6 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
                 Teleport(LandSpawnPosition);
                 Rb.Velocity = LandDestination - Rb.Position;
                 isLanding = true;
-                return Wait.Done;
-        }
-    }
-
-    /// <summary>The chips fly apart a moment after the burst and shrink away; then the rock goes back to the pool.</summary>
-    private Wait ExplodeFragments()
-    {
-        switch (burstPhase)
-        {
-            case Burst.Bursting:
-                burstPhase = Burst.Scattering;
-                return Wait.Seconds(0.04f);
-            case Burst.Scattering:
-                var random = Host.Current.Random;
-                var centre = FragmentsHolder.Transform.Position;
-                foreach (var chip in Fragments)
-                    Rigidbody2DAddExplosion.AddExplosionForce(chip, float.Lerp(50, 120, random.NextSingle()), centre, 100, -10);
-
-                (burstPhase, burstFrames) = (Burst.Dissolving, new FrameLoop(FragmentsLifeTime));
-                goto case Burst.Dissolving;
-            case Burst.Dissolving:
-            default:
-                if (burstFrames.Next())
-                {
-                    foreach (var chip in Fragments)
-                        chip.Scaled(FragmentsDissolveTiming.Evaluate(burstFrames.Elapsed / FragmentsLifeTime));
-                    return Wait.NextFrame;
-                }
-
-                ReturnToPool();
                 return Wait.Done;
         }
     }

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.TowersTavern;
 
 /// <summary>The view of a puzzle board: two marks that point out the solution, and the last-move marks the puzzle began with.</summary>
 public sealed class PuzzleChessBoardRenderer : ChessBoardRenderer

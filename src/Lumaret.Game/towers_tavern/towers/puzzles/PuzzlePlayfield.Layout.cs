@@ -1,16 +1,14 @@
 using static Lumaret.Game.Foundation.LocalizationKey;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.TowersTavern;
 
 public sealed partial class PuzzlePlayfield
 {
     private const float IndicatorSize = 260;
-    private const float HintCountWidth = 75;
 
     private static readonly Color HintBlinkColor = Palette.Green.WithAlpha(0.6f);
 
-    private readonly LocalizationController towerNameController = Kit.Text(TextStyle.Strong.Gold.Left);
-    private readonly LocalizationController towerLevelController = Kit.Text(TextStyle.Strong.Right);
+    private readonly LevelHeader header;
     private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Body);
     private readonly ProgressBar puzzleProgressFill = Kit.ProgressBar();
     private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Outlined);
@@ -36,22 +34,13 @@ public sealed partial class PuzzlePlayfield
 
     public DisableableTextButton ContinueButtonOfOverlay => continueToNextLevelButton;
 
-    private SimpleButton hintButton => field ??= Kit.Button(
-        ButtonRank.Bright,
-        Kit.Row(
-            Metrics.SmallGap,
-            Kit.Icon("Hint", 72),
-            new Box(Palette.Ink, Box.Round).Size(HintCountWidth, 56).Holding(hintCountController)).Padded(new Edges(Metrics.SmallGap, 0)))
-        .Size(230, Metrics.IconButtonWidth);
+    private SimpleButton hintButton => field ??= TowerKit.HintButton(hintCountController);
 
     /// <summary>Opens the chests with the keys held, which the row beside it counts.</summary>
     private SimpleButton collectRewardButton => collectButton ??= Kit.SecondaryButton(DAILY_CHALLENGE_COLLECT_REWARD).Width(340);
 
     private void Build()
     {
-        Layout.Opponent.Room.SetActive(false);
-        Layout.Opponent.Info.SetActive(false);
-        Layout.Opponent.BarRow.Holding(towerNameController.Flex(), towerLevelController.Width(360));
         Layout.Opponent.Strip.Holding(
             Kit.Well(puzzleMessageController.Flex()).Fill(new Edges(Metrics.Gap, Metrics.Gap, Metrics.Gap, Metrics.SmallGap)));
         Layout.Player.BarRow.Holding(puzzleProgressFill.Width(300));
@@ -81,7 +70,5 @@ public sealed partial class PuzzlePlayfield
         this.Holding(Layout);
     }
 
-    private static SceneObject Indicator(string icon, Color color) =>
-        new Box(color, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 8 }.Size(IndicatorSize).At(Anchor.Center)
-            .Holding(Kit.Icon(icon, IndicatorSize * 0.6f).At(Anchor.Center)).SceneObject;
+    private static SceneObject Indicator(string icon, Color color) => TowerKit.MoveMark(icon, color, IndicatorSize);
 }

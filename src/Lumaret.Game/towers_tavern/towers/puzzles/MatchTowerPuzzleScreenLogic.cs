@@ -1,6 +1,6 @@
 using static Lumaret.Game.Foundation.ScreenManager;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.TowersTavern;
 
 /// <summary>Leaves a tower's levels for the levels screen, with the tower's reward when it is finished.</summary>
 public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.TowersTavern;
 
 /// <summary>A tower puzzle: a position with the player to move, and the lines that solve it.</summary>
 /// <remarks>

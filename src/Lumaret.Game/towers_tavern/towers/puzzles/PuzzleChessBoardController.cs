@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.TowersTavern;
 
 /// <summary>
 /// The board of an adventure tower's puzzle: each move of the player's is held against the solution lines; a right one is answered

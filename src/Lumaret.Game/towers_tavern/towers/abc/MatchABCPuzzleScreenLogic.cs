@@ -1,6 +1,6 @@
 using static Lumaret.Game.Foundation.ScreenManager;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.TowersTavern;
 
 public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen>
 {

@@ -19,11 +19,24 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     private readonly List<TowerYardSlot> animationSlots = [];
     private readonly List<AnimationEvent> animationEvents = [];
     private readonly List<Flight> flights = [];
-    private bool canAnimate;
+    private Stage stage;
     private float nextPopTime;
-    private bool dataSet;
-    private bool animationStarted;
+
+    /// <summary>The yard was filled afresh and opens on its bottom row at the next drawing, once the rows have their places.</summary>
     private bool scrollToBottom;
+
+    /// <summary>How far the yard has come since it was last filled.</summary>
+    private enum Stage
+    {
+        /// <summary>Nothing was placed yet.</summary>
+        Empty,
+
+        /// <summary>The towers stand in their places; those finished since the last visit are yet to fly.</summary>
+        Filled,
+
+        /// <summary>The flights are queued and start one by one.</summary>
+        Flying,
+    }
 
     public event Action? BackClicked;
 
@@ -84,7 +97,8 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
         notificationBadgeBuild.SetNotificationIndicator();
         TowerYardLayout.PreColapseTowers(slots);
-        (dataSet, animationStarted, scrollToBottom) = (true, false, true);
+        MoveTo(Stage.Filled);
+        scrollToBottom = true;
     }
 
     protected override void OnAwake()
@@ -99,13 +113,13 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (dataSet && !animationStarted)
+        if (stage == Stage.Filled)
         {
-            animationStarted = true;
+            MoveTo(Stage.Flying);
             AnimateCompletedTowers();
         }
 
-        if (ScreenManager.IsCurrentScreen(ScreenValue) && canAnimate)
+        if (ScreenManager.IsCurrentScreen(ScreenValue) && stage == Stage.Flying)
         {
             nextPopTime -= Time.Delta;
             if (nextPopTime <= 0)
@@ -127,6 +141,22 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>Brings a place into view.</summary>
     public void ScrollTo(TowerYardSlot slot) => scroll.ScrollTo(slot);
+
+    /// <summary>Filling comes first, and again whenever the yard is refreshed with no flight queued; the flights follow a filling.</summary>
+    private static bool Allowed(Stage from, Stage to) => (from, to) switch
+    {
+        (_, Stage.Filled) => true,
+        (Stage.Filled, Stage.Flying) => true,
+        _ => false,
+    };
+
+    private void MoveTo(Stage next)
+    {
+        if (!Allowed(stage, next))
+            throw new InvalidOperationException($"The tower yard cannot go from {stage} to {next}.");
+
+        stage = next;
+    }
 
     /// <summary>A tower that is finished and has flown already stands in the completed yard.</summary>
     private static bool IsFlown(BaseTowerData tower)
@@ -156,7 +186,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             slot.SetEmptySlot(wasAnimated: false);
         }
 
-        (nextPopTime, canAnimate) = (PopInterval, true);
+        nextPopTime = PopInterval;
         StartColapsingTowers();
         if (animationEvents.Count > 0)
             scroll.Enabled = false;

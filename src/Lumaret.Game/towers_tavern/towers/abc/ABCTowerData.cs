@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.TowersTavern;
 
 /// <summary>An ABC or a Booster tower: levels played against the computer from set positions.</summary>
 public sealed class ABCTowerData : BaseTowerData

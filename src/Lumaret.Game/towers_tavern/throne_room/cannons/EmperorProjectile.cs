@@ -8,12 +8,10 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
 
     private readonly SceneObject shellPieces = new SceneObject("Shell").Size(0);
     private readonly Routine flight;
-    private readonly Routine breaking;
+    private readonly Shatter breaking;
     private bool isLanding;
     private Flight phase;
-    private Break breakPhase;
     private FrameLoop frames;
-    private FrameLoop breakFrames;
     private Vector2 start;
 
     public EmperorProjectile()
@@ -25,7 +23,18 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
             Sprite.Size(100, Height), EggBreak);
         Rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
-        breaking = new Routine(this, ExplodeFragments);
+        // The shell flies apart a moment after the egg breaks, shrinks away, and a while later the egg goes back to the pool.
+        breaking = new Shatter(this, Fragments, ReturnToPool)
+        {
+            Force = (25, 50),
+            Radius = 10,
+            Uplift = 1,
+            Centre = () => Sprite.Transform.Position - new Vector2(0, 0.15f),
+            Shrinking = FragmentsDissolveTiming,
+            Size = 0.85f,
+            StillFirst = true,
+            Rest = 2,
+        };
     }
 
     private enum Flight
@@ -35,14 +44,6 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         Away,
         Landing,
         Landed,
-    }
-
-    private enum Break
-    {
-        Cracking,
-        Scattering,
-        Dissolving,
-        Gone,
     }
 
     public CircleCollider2D Col { get; } = new() { Radius = 40, Restitution = 0.35f };
@@ -63,7 +64,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     public IReadOnlyList<float> EggPiecesSizes { get; init; } = [1, 0.8f, 0.9f, 0.7f];
 
     /// <summary>How large the shell pieces are over their life.</summary>
-    public Curve FragmentsDissolveTiming { get; init; } = Curve.Smooth((0, 1), (0.6f, 0.9f), (1, 0));
+    public Curve FragmentsDissolveTiming { get; } = Curve.Smooth((0, 1), (0.6f, 0.9f), (1, 0));
 
     /// <summary>Seconds into the egg's rise.</summary>
     public float Time => frames.Elapsed;
@@ -106,8 +107,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         Rb.Kind = BodyKind.Kinematic;
         Col.Enabled = false;
         TrailVFX?.Stop();
-        breakPhase = Break.Cracking;
-        breaking.Start();
+        breaking.Start(LifeTime);
         Sprite.Enabled = false;
         EggBreak.SetActive(true);
         foreach (var piece in Fragments)
@@ -146,42 +146,6 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
             case Flight.Landing:
             default:
                 CannonProjectileLauncher?.TriggerLandingSFX();
-                return Wait.Done;
-        }
-    }
-
-    /// <summary>The shell flies apart a moment after the egg breaks, shrinks away, and the egg goes back to the pool.</summary>
-    private Wait ExplodeFragments()
-    {
-        switch (breakPhase)
-        {
-            case Break.Cracking:
-                breakPhase = Break.Scattering;
-                return Wait.Seconds(0.04f);
-            case Break.Scattering:
-                var random = Host.Current.Random;
-                var centre = Sprite.Transform.Position - new Vector2(0, 0.15f);
-                foreach (var piece in Fragments)
-                {
-                    piece.Velocity = Vector2.Zero;
-                    Rigidbody2DAddExplosion.AddExplosionForce(piece, float.Lerp(25, 50, random.NextSingle()), centre, 10, 1);
-                }
-
-                (breakPhase, breakFrames) = (Break.Dissolving, new FrameLoop(LifeTime));
-                goto case Break.Dissolving;
-            case Break.Dissolving:
-                if (breakFrames.Next())
-                {
-                    foreach (var piece in Fragments)
-                        piece.Scaled(0.85f * FragmentsDissolveTiming.Evaluate(breakFrames.Elapsed / LifeTime));
-                    return Wait.NextFrame;
-                }
-
-                breakPhase = Break.Gone;
-                return Wait.Seconds(2);
-            case Break.Gone:
-            default:
-                ReturnToPool();
                 return Wait.Done;
         }
     }

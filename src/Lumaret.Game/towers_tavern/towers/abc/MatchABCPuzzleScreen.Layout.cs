@@ -1,6 +1,6 @@
 using static Lumaret.Game.Foundation.LocalizationKey;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.TowersTavern;
 
 public sealed partial class MatchABCPuzzleScreen
 {

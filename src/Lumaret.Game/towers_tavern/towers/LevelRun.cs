@@ -1,0 +1,212 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>Where the level being played stands. <see cref="LevelRun{TTower}"/> holds the moves allowed between these.</summary>
+public enum LevelState
+{
+    /// <summary>The board is in play.</summary>
+    Playing,
+
+    /// <summary>The last of the level's moves was made; the board stopped and its end is due.</summary>
+    OutOfMoves,
+
+    /// <summary>The level's time ran out; the board stopped and its end is due.</summary>
+    OutOfTime,
+
+    /// <summary>The level was won.</summary>
+    Won,
+
+    /// <summary>The level was lost, and nothing can bring it back.</summary>
+    Lost,
+
+    /// <summary>The level was lost for want of moves while the board was still open: more moves are for sale.</summary>
+    ShortOfMoves,
+
+    /// <summary>The level was lost for want of time while the board was still open: more time is for sale.</summary>
+    ShortOfTime,
+}
+
+/// <summary>
+/// The levels of one tower as they are played, one at a time: which level, the moves or the time it allows and what of them was
+/// bought, and how it ended. It knows no screen, so that it can be played through on its own.
+/// </summary>
+public sealed class LevelRun<TTower>
+    where TTower : BaseTowerData, new()
+{
+    public const int MOVES_FOR_PURCHASE = 10;
+    public const int TIME_FOR_PURCHASE = 30;
+
+    /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
+    public static readonly int[] MovesTimePrices = [3, 7, 10];
+
+    public TTower Tower { get; private set; } = new();
+
+    public int LevelIndex { get; private set; }
+
+    public LevelState State { get; private set; }
+
+    /// <summary>The moves the level allows, 0 where it counts none.</summary>
+    public int MoveLimit { get; private set; }
+
+    /// <summary>The seconds the level allows, 0 where it has no clock.</summary>
+    public int PlayTime { get; private set; }
+
+    public int AvailableMoves { get; private set; }
+
+    /// <summary>Kept to the fraction of a millisecond, so that the countdown runs at the clock's pace.</summary>
+    public TimeSpan RemainingTime { get; private set; }
+
+    public int MovesBoughtAmount { get; private set; }
+
+    /// <summary>The clock runs only while the player is to move.</summary>
+    public bool ClockRunning { get; set; }
+
+    /// <summary>The reward that winning this level paid, until it is shown as the player goes on.</summary>
+    public TowerLevelRewardData? EarnedLevelReward { get; private set; }
+
+    /// <summary>The gems that finishing the tower paid in this visit.</summary>
+    public TowerLevelRewardData? EarnedFinalGems { get; private set; }
+
+    public bool MovesGame => MoveLimit > 0;
+
+    public bool TimeGame => PlayTime > 0;
+
+    public bool IsLastLevel => LevelIndex == Tower.LevelsCount - 1;
+
+    /// <summary>Whether the level's end was reached: won, lost, or lost for want of moves or time.</summary>
+    public bool HasEnded => State is LevelState.Won or LevelState.Lost or LevelState.ShortOfMoves or LevelState.ShortOfTime;
+
+    /// <summary>What more moves or time cost now.</summary>
+    public int CurrentPrice => MovesTimePrices[Math.Min(MovesBoughtAmount, MovesTimePrices.Length - 1)];
+
+    /// <summary>A level starts afresh, with all its moves and time and nothing bought.</summary>
+    public void Begin(TTower tower, int levelIndex, int moveLimit, int playTime)
+    {
+        (Tower, LevelIndex, MoveLimit, PlayTime) = (tower, levelIndex, moveLimit, playTime);
+        (AvailableMoves, RemainingTime, MovesBoughtAmount, EarnedLevelReward) = (moveLimit, TimeSpan.FromSeconds(playTime), 0, null);
+        State = LevelState.Playing;
+    }
+
+    /// <summary>A move of the player's is counted; true when it was the last the level allows and the board is still open.</summary>
+    public bool CountMove(bool boardOver)
+    {
+        if (!MovesGame)
+            return false;
+
+        AvailableMoves = Math.Max(0, AvailableMoves - 1);
+        if (AvailableMoves != 0 || boardOver)
+            return false;
+
+        MoveTo(LevelState.OutOfMoves);
+        return true;
+    }
+
+    /// <summary>The clock runs down; true when the time has just run out.</summary>
+    public bool Tick(TimeSpan elapsed)
+    {
+        if (!TimeGame)
+            return false;
+
+        RemainingTime -= elapsed;
+        if (RemainingTime < TimeSpan.Zero)
+            RemainingTime = TimeSpan.Zero;
+
+        if (RemainingTime != TimeSpan.Zero)
+            return false;
+
+        MoveTo(LevelState.OutOfTime);
+        return true;
+    }
+
+    /// <summary>
+    /// The board has stopped, in this state: the level is lost to a mate of the player's or a draw, and won by the player's mate or by
+    /// any other stop within its moves and time; where moves or time ran out with the board still open, more can be bought.
+    /// </summary>
+    public LevelState End(ChessBoard.MatchState boardState, bool playerMated)
+    {
+        var ranOut = State is LevelState.OutOfMoves or LevelState.OutOfTime;
+        var won = boardState switch
+        {
+            ChessBoard.MatchState.CHECK_MATE => !playerMated,
+            >= ChessBoard.MatchState.STALEMATE and <= ChessBoard.MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL => false,
+            _ => !ranOut,
+        };
+        MoveTo(won ? LevelState.Won
+            : !ranOut || boardState >= ChessBoard.MatchState.CHECK_MATE ? LevelState.Lost
+            : State == LevelState.OutOfMoves ? LevelState.ShortOfMoves
+            : LevelState.ShortOfTime);
+        return State;
+    }
+
+    /// <summary>A reply that landed after the moves or time ran out finished the board after all: nothing is for sale any more.</summary>
+    public void Withdraw() => MoveTo(LevelState.Lost);
+
+    /// <summary>The moves or the time that ran out were bought: the level goes on with them.</summary>
+    public void Buy()
+    {
+        var sellsMoves = State == LevelState.ShortOfMoves;
+        if (!sellsMoves && State != LevelState.ShortOfTime)
+            throw new InvalidOperationException($"Nothing is for sale when the level is {State}.");
+
+        MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, 2);
+        if (sellsMoves)
+            AvailableMoves += MOVES_FOR_PURCHASE;
+        else
+            RemainingTime += TimeSpan.FromSeconds(TIME_FOR_PURCHASE);
+
+        State = LevelState.Playing;
+    }
+
+    /// <summary>A level without moves or time to count was solved.</summary>
+    public void Solve() => MoveTo(LevelState.Won);
+
+    /// <summary>The climb goes up past a won level, at once, so that nothing is lost if the game ends; gives the tower's progress.</summary>
+    public BaseTowerData.TowerLevelProgress Climb()
+    {
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(Tower.TowerIndex);
+        if (LevelIndex == progress.LevelsCompleted)
+            progress.LevelsCompleted++;
+
+        return progress;
+    }
+
+    /// <summary>A won level pays its own reward, if it has one, at once and once.</summary>
+    public void PayLevelReward(BaseTowerData.TowerLevelProgress progress)
+    {
+        if (Tower.GetRewardForLevel(LevelIndex) is not { } reward)
+            return;
+
+        progress.SetLevelRewarded(LevelIndex);
+        CurrencyManager.Instance.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
+        EarnedLevelReward = reward;
+    }
+
+    /// <summary>The reward that the won level paid, to be shown now, and then no more.</summary>
+    public TowerLevelRewardData? TakeLevelReward()
+    {
+        var reward = EarnedLevelReward;
+        EarnedLevelReward = null;
+        return reward;
+    }
+
+    /// <summary>A tower that the climb has finished pays its gems once, at once.</summary>
+    public void EarnFinalGems() => EarnedFinalGems = TowerRewards.EarnFinalGems(Tower) ?? EarnedFinalGems;
+
+    private static bool Allowed(LevelState from, LevelState to) => (from, to) switch
+    {
+        (LevelState.Playing, LevelState.OutOfMoves or LevelState.OutOfTime or LevelState.Won or LevelState.Lost) => true,
+        (LevelState.OutOfMoves, LevelState.Won or LevelState.Lost or LevelState.ShortOfMoves) => true,
+        (LevelState.OutOfTime, LevelState.Won or LevelState.Lost or LevelState.ShortOfTime) => true,
+        (LevelState.ShortOfMoves or LevelState.ShortOfTime, LevelState.Lost) => true,
+        _ => false,
+    };
+
+    private void MoveTo(LevelState next)
+    {
+        if (!Allowed(State, next))
+            throw new InvalidOperationException($"A level that is {State} cannot become {next}.");
+
+        State = next;
+    }
+}

@@ -1,0 +1,88 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// The panel over an ABC or Booster board when a level ends: won or lost and why, with the offer of more moves or time where they ran
+/// out; and the panel of a finished tower.
+/// </summary>
+public sealed class LevelEndPanel
+{
+    private static readonly Dictionary<ChessBoard.MatchState, LocalizationKey> EndGameStateDescriptions = new()
+    {
+        [ChessBoard.MatchState.CHECK_MATE] = MATCH_END_STATE_CHECK_MATE,
+        [ChessBoard.MatchState.STALEMATE] = MATCH_END_STATE_STALEMATE,
+        [ChessBoard.MatchState.DRAW_THREEFOLD_REPETITION] = MATCH_END_STATE_DRAW_THREEFOLD_REPETITION,
+        [ChessBoard.MatchState.DRAW_NO_PROGRESSION] = MATCH_END_STATE_DRAW_NO_PROGRESSION,
+        [ChessBoard.MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL] = MATCH_END_STATE_DRAW_INSUFFICIENT_MATING_MATERIAL,
+        [ChessBoard.MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES] = MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES,
+        [ChessBoard.MatchState.FORFEIT] = MATCH_END_STATE_FORFEIT,
+        [ChessBoard.MatchState.TIME_UP] = MATCH_END_STATE_TIME_UP,
+    };
+
+    public EndGameStateScreenController Controller { get; } = new();
+
+    public bool IsShowing => Controller.ActiveSelf;
+
+    /// <summary>The panel of a finished tower is showing.</summary>
+    public bool IsTowerFinishedShowing => IsShowing && Controller.FooterContinueButtonOnly.ActiveSelf;
+
+    /// <summary>
+    /// A level's end. A won level says which level it was, so that the panel under its title is never bare; a lost one says why, and
+    /// where moves or time ran out with the board still open, sells them.
+    /// </summary>
+    public void ShowLevelEnd<TTower>(LevelRun<TTower> run, ChessBoard.MatchState boardState, char activeColor, char playerColor)
+        where TTower : BaseTowerData, new()
+    {
+        var won = run.State == LevelState.Won;
+        var panel = Controller;
+        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
+        if (won)
+            panel.Description.SetDynamic(GENERIC_LEVEL_COMPLETED, run.LevelIndex + 1);
+        panel.ToggleFooterState(continueButtonOnly: false, isAbcWin: won, isAbcLose: !won);
+        panel.Title.SetDynamic(won ? MATCH_YOU_WIN : MATCH_YOU_LOSE);
+        if (!won)
+        {
+            var description = run.State switch
+            {
+                LevelState.ShortOfMoves when run.MovesGame => ABC_OUT_OF_MOVES,
+                LevelState.ShortOfTime when run.TimeGame => ABC_OUT_OF_TIME,
+                _ => EndGameStateDescriptions.GetValueOrDefault(boardState, INVALID_KEY),
+            };
+            if (boardState == ChessBoard.MatchState.CHECK_MATE)
+            {
+                var winner = activeColor == 'w' ? MATCH_BLACK : MATCH_WHITE;
+                panel.Description.SetDynamic(description, LocalizationManager.Get(winner));
+            }
+            else if (description == ABC_OUT_OF_MOVES)
+            {
+                panel.Description.SetDynamic(description, LocalizationManager.Get(playerColor == 'w' ? MATCH_WHITE : MATCH_BLACK));
+            }
+            else
+            {
+                panel.Description.SetDynamic(description);
+            }
+
+            if (run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime)
+            {
+                var sellsMoves = run.State == LevelState.ShortOfMoves;
+                panel.ShowBuyMovesPanel(
+                    run.CurrentPrice, sellsMoves ? LevelRun<TTower>.MOVES_FOR_PURCHASE : LevelRun<TTower>.TIME_FOR_PURCHASE, sellsMoves);
+            }
+        }
+
+        panel.EndGameStateAnimator.Play(EndGameStateScreenController.NotWinAnimation);
+    }
+
+    public void ShowTowerFinished()
+    {
+        var panel = Controller;
+        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
+        panel.Title.SetDynamic(PUZZLE_END_MESSAGE_TITLE);
+        panel.Description.SetDynamic(PUZZLE_END_MESSAGE_SUBTITLE);
+        panel.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
+        panel.EndGameStateAnimator.Play(EndGameStateScreenController.WinAnimation);
+    }
+
+    public void Hide() => Controller.SetActive(false);
+}

@@ -1,0 +1,137 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Game.Foundation.ScreenManager;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// The three boosters of a Booster tower's levels, each paid from its own stock: the hint, which shows the engine's move; the
+/// evaluation bar; and the shield, which holds a weak move back for the player to take back or let stand.
+/// </summary>
+public sealed class TowerBoosters
+{
+    private readonly ABCChessBoardController board;
+    private SceneObject? blunderPanel;
+
+    public TowerBoosters(ABCChessBoardController board, EvaluationBar evaluationBar)
+    {
+        this.board = board;
+        EvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
+    }
+
+    public BoosterButtonController HintButton { get; } = new("Hint", GENERIC_HINT, Currency.Hint);
+
+    public BoosterButtonController EvaluateButton { get; }
+
+    public BoosterButtonController ShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
+
+    /// <summary>Asks whether the weak move that the shield held back is to be taken back.</summary>
+    public SceneObject BlunderPanel => blunderPanel ??= Kit.Dialog(
+        GENERIC_SHIELD,
+        Kit.Icon("ShieldBooster", 220),
+        Kit.Text(TAVERN_BLUNDER_INFO),
+        Kit.Row(
+            Kit.SecondaryButton(GENERIC_NO_CAPS).Named("Ignore").BindClick(OnBlunderIgnored),
+            Kit.PrimaryButton(GENERIC_YES_CAPS).Named("Accept").BindClick(OnBlunderAccepted)));
+
+    private IEnumerable<BoosterButtonController> All => [HintButton, EvaluateButton, ShieldButton];
+
+    public void BindClicks()
+    {
+        EvaluateButton.Button.BindClick(OnEvaluateClicked);
+        HintButton.Button.BindClick(OnHintClicked);
+        ShieldButton.Button.BindClick(OnShieldClicked);
+        ShieldButton.PlusButton.BindClick(() => ScreenManager.Show(ScreenUtility.Screen.BuyShield, ScreenManager.ScreenShowMode.KeepPrevious));
+    }
+
+    /// <summary>A level starts with the shield up, nothing held back, and each booster ready with its stock.</summary>
+    public void Reset()
+    {
+        BlunderPanel.SetActive(false);
+        board.BlunderShieldActive = true;
+        ShieldButton.ToggleGrayOut(false);
+        board.ShowBlunderProtectionPanel = () =>
+        {
+            AudioManager.Instance.MatchSoundsAudio.BlunderDetected.Play();
+            BlunderPanel.SetActive(true);
+        };
+    }
+
+    /// <summary>Each booster ready with its stock, shown only on a Booster tower's levels, where bought stock flies to it.</summary>
+    public void ShowFor(bool shown)
+    {
+        foreach (var booster in All)
+        {
+            booster.EnableButton();
+            booster.UpdateTotalCharges();
+        }
+
+        EvaluateButton.ToggleSecondaryElement(false);
+        foreach (var booster in All)
+            booster.SetActive(shown);
+        if (shown)
+        {
+            var wallet = CurrencyManager.Instance;
+            (wallet.HintEndRectTransform, wallet.ShieldBoosterEndRectTransform, wallet.EvaluateBoosterEndRectTransform) =
+                (HintButton.Transform, ShieldButton.Transform, EvaluateButton.Transform);
+        }
+    }
+
+    public void UpdateTotalCharges()
+    {
+        foreach (var booster in All)
+            booster.UpdateTotalCharges();
+    }
+
+    private void OnEvaluateClicked()
+    {
+        if (board.IsEvaluateShowing)
+            return;
+
+        CurrencyManager.Instance.TryBuy(1, Currency.EvaluateBooster, () =>
+        {
+            AudioManager.Instance.MatchSoundsAudio.EvaluateUsed.Play();
+            board.StartBoardEvaluation(EvaluateButton);
+            EvaluateButton.UpdateTotalCharges();
+        }, _ => Show(ScreenUtility.Screen.BuyEvaluation, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
+    }
+
+    private void OnHintClicked()
+    {
+        if (!board.IsPlayerTurn() || !board.CanCalculateHint() || board.WaitingForAIMove)
+            return;
+
+        UnlimitedHints.TryPayHint(() =>
+        {
+            HintButton.ToggleInteractableButton(false);
+            board.CalculateHint(
+                () =>
+                {
+                    AudioManager.Instance.MatchSoundsAudio.HintUsed.Play();
+                    HintButton.UpdateTotalCharges();
+                },
+                () => HintButton.ToggleInteractableButton(true));
+        }, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
+    }
+
+    private void OnShieldClicked()
+    {
+        var isActive = board.BlunderShieldActive = !board.BlunderShieldActive;
+        ShieldButton.ToggleGrayOut(!isActive);
+        var sounds = AudioManager.Instance.MatchSoundsAudio;
+        (isActive ? sounds.ShieldPowerUp : sounds.ShieldPowerDown).Play();
+    }
+
+    private void OnBlunderAccepted() => CurrencyManager.Instance.TryBuy(1, Currency.ShieldBooster, () =>
+    {
+        BlunderPanel.SetActive(false);
+        board.UndoBlunderMove();
+        ShieldButton.UpdateTotalCharges();
+    }, _ => Show(ScreenUtility.Screen.BuyShield, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
+
+    private void OnBlunderIgnored()
+    {
+        BlunderPanel.SetActive(false);
+        board.IgnoreBlunder();
+    }
+}
