@@ -2,7 +2,7 @@ using Lumaret.Game.Chess;
 using Lumaret.Game.Foundation;
 using Lumaret.Game.Match;
 using Lumaret.Game.Online;
-using static Lumaret.Game.Chess.MatchReplayData;
+using static Lumaret.Game.Match.MatchReplayData;
 using static Lumaret.Game.Foundation.LocalizationKey;
 using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
 

@@ -101,7 +101,7 @@ public static class TavernSteps
     /// <summary>In a tavern game: waits until the shield has rated the move just made, and keeps it if it was held as weak.</summary>
     public static GameDriver KeepHeldMove(this GameDriver game)
     {
-        if (game.Board() is not Lumaret.Game.Chess.TavernChessBoardController board)
+        if (game.Board() is not Lumaret.Game.TowersTavern.TavernChessBoardController board)
             return game;
 
         game.StepUntil(() => !board.IsMoveHeld || board.BlunderDetected, text: "the shield rates the move");

@@ -1,4 +1,4 @@
-using static Lumaret.Game.Chess.MatchReplayData;
+using static Lumaret.Game.Match.MatchReplayData;
 
 namespace Lumaret.Game.Match;
 

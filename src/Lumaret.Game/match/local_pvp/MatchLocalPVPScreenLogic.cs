@@ -1,4 +1,4 @@
-using static Lumaret.Game.Chess.MatchReplayData;
+using static Lumaret.Game.Match.MatchReplayData;
 using static Lumaret.Game.Economy.AnalyticsManager;
 using static Lumaret.Game.Foundation.ScreenManager;
 using static Lumaret.Rules.ChessBoard;

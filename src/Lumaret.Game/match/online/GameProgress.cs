@@ -1,4 +1,4 @@
-using MatchOutcome = Lumaret.Game.Chess.MatchReplayData.MatchReplayEndGameResult;
+using MatchOutcome = Lumaret.Game.Match.MatchReplayData.MatchReplayEndGameResult;
 
 namespace Lumaret.Game.Match;
 

@@ -1,6 +1,6 @@
 using static Lumaret.Game.Economy.AnalyticsManager;
 using static Lumaret.Game.Match.MatchScreenLogic;
-using MatchOutcome = Lumaret.Game.Chess.MatchReplayData.MatchReplayEndGameResult;
+using MatchOutcome = Lumaret.Game.Match.MatchReplayData.MatchReplayEndGameResult;
 
 namespace Lumaret.Game.Match;
 

@@ -1,4 +1,4 @@
-using static Lumaret.Game.Chess.MatchReplayData.ReplayAnalizeData;
+using static Lumaret.Game.Match.MatchReplayData.ReplayAnalizeData;
 using static Lumaret.Game.Chess.MoveRatingHelper;
 using static Lumaret.Game.Economy.AnalyticsManager;
 

@@ -1,4 +1,4 @@
-using static Lumaret.Game.Chess.MatchReplayData.MatchReplayEndGameResult;
+using static Lumaret.Game.Match.MatchReplayData.MatchReplayEndGameResult;
 using static Lumaret.Game.Chess.MoveRatingHelper;
 
 namespace Lumaret.Game.Tests.Match;

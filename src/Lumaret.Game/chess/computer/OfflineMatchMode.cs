@@ -1,9 +1,0 @@
-namespace Lumaret.Game.Chess;
-
-/// <summary>The help a player has against the computer: boosters, three candidate moves drawn as arrows, or none.</summary>
-public enum OfflineMatchMode
-{
-    Boosters,
-    ABC,
-    NoHelp,
-}

@@ -1,0 +1,150 @@
+using static Lumaret.Game.Chess.ChessEngineThread;
+using static Lumaret.Game.Chess.TavernBoosterHelper;
+
+namespace Lumaret.Game.Match;
+
+// What the engine tells the player: hints, the arrows of ABC mode and the evaluation.
+public sealed partial class OfflineChessBoardController
+{
+    public event Action? OnArrowsShow;
+
+    public event Action? OnArrowsHide;
+
+    /// <summary>In ABC mode: the arrows of this turn are ready, and the player may move.</summary>
+    public bool ABCArrowsShowing => help.ArrowsReady;
+
+    /// <summary>The moves that have an arrow, best first.</summary>
+    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => help.Arrows;
+
+    public bool IsEvaluateShowing => help.Evaluation is not null;
+
+    /// <summary>The player's clock stands still meanwhile.</summary>
+    public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
+
+    private bool IsHintShowing => CurrentABCArrowsShowing.Count > 0;
+
+    /// <summary>Whether the analysis of this turn is still to be started.</summary>
+    public bool CanCalculateMoves() =>
+        !IsGameOver && SelectedMode != OfflineMatchMode.NoHelp && help.AnalysedSide != Chessboard.ActiveColor;
+
+    public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !IsHintShowing && help.OwedHint is null;
+
+    /// <summary>Draws the best moves as soon as they are known. If the player moves before that, the hint comes next turn.</summary>
+    public void CalculateHint(Action onSuccess)
+    {
+        if (!CanCalculateHint())
+            return;
+
+        AnalyseTurnIfDue();
+        help.OwedHint = onSuccess;
+        tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
+    }
+
+    /// <summary>In ABC mode, begins the player's turn by fetching its arrows.</summary>
+    public void CalculateABCMoves()
+    {
+        if (SelectedMode != OfflineMatchMode.ABC)
+            return;
+
+        playfield.PausePlayerTimer();
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateABCMoves, null, BeginTurn, fen => BeginTurn(fen, []));
+
+        void BeginTurn(string fen, List<MoveWithScore> moves)
+        {
+            if (!IsShown(fen))
+                return;
+
+            help.ArrowsReady = true;
+            playfield.ResumePlayerTimer();
+            DrawHintArrowsForMoves(moves);
+        }
+    }
+
+    public bool CanCalculateABCHint() => IsPlayerTurn() && !IsGameOver && ABCArrowsShowing && CurrentABCArrowsShowing.Count > 1;
+
+    /// <summary>Takes away every arrow but the best move's.</summary>
+    public void CalculateABCHint(Action onSuccess)
+    {
+        if (!CanCalculateABCHint())
+            return;
+
+        var best = CurrentABCArrowsShowing[0];
+        DestroyArrows();
+        help.ArrowsReady = true;
+        DrawHintArrowsForMoves([best]);
+        onSuccess();
+    }
+
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
+    {
+        help.Evaluation = new RunningEvaluation(evaluateBoosterButton, evaluationBar, PlayerColor, Time.UtcNow);
+        EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
+    }
+
+    /// <summary>Moves a running evaluation on to a value in pawns for the player, or ends it when it is used up.</summary>
+    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
+    {
+        if (help.Evaluation?.Update(latestBoardEvaluation, Time.UtcNow) == false)
+            help.Evaluation = null;
+    }
+
+    public void DrawArrow(int from, int to) => offlineChessBoardRenderer.DrawArrowForMove(from, to);
+
+    public void DestroyArrows()
+    {
+        (help.ArrowsReady, help.Arrows) = (false, []);
+        OnArrowsHide?.Invoke();
+        offlineChessBoardRenderer.RemoveAllArrows();
+    }
+
+    private void ResetBoostersForMatch()
+    {
+        (help.Evaluation, help.OwedHint) = (null, null);
+        ForgetCalculations();
+    }
+
+    /// <summary>Nothing that was worked out or asked for so far reports any more.</summary>
+    private void ForgetCalculations()
+    {
+        tavernBoosterHelper.Init();
+        help.AnalysedSide = null;
+        DestroyArrows();
+    }
+
+    private void AnalyseTurnIfDue()
+    {
+        if (!CanCalculateMoves())
+            return;
+
+        help.AnalysedSide = Chessboard.ActiveColor;
+        if (!IsPlayerTurn())
+            return;
+
+        Analyse(TaskEnum.CalculateMovesPrePlayer);
+        if (help.OwedHint is not null)
+            tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
+    }
+
+    private void Analyse(TaskEnum kind) =>
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+
+    private void DeliverHint(string fen, List<MoveWithScore> moves)
+    {
+        if (help.OwedHint is not { } onSuccess || !IsShown(fen))
+            return;
+
+        help.OwedHint = null;
+        DrawHintArrowsForMoves(moves);
+        onSuccess();
+    }
+
+    private void DrawHintArrowsForMoves(List<MoveWithScore> moves)
+    {
+        if (moves.Count == 0)
+            return;
+
+        help.Arrows = HintArrows.Pick(moves, Chessboard);
+        HintArrows.Draw(offlineChessBoardRenderer, CurrentABCArrowsShowing);
+        OnArrowsShow?.Invoke();
+    }
+}

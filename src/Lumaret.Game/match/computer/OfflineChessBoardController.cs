@@ -1,0 +1,315 @@
+using static Lumaret.Game.Chess.ChessEngineThread;
+using static Lumaret.Game.Chess.TavernBoosterHelper;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>The board of a game against the computer: it plays and takes back moves, and fetches the bot's answers.</summary>
+public sealed partial class OfflineChessBoardController : ChessBoardController
+{
+    /// <summary>A move that loses more engine units than this is a blunder.</summary>
+    private const float BLUNDER_TRESHOLD = 750;
+    private const int NoMove = -1;
+
+    private readonly OfflinePlayfield playfield;
+    private readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
+    private readonly EvaluationBar evaluationBar;
+    private readonly TavernBoosterHelper tavernBoosterHelper = new();
+
+    /// <summary>The moves of the game so far, to take back and to replay.</summary>
+    private readonly GameRecord record = new();
+
+    /// <summary>What the engine has been asked for the player and not yet delivered.</summary>
+    private readonly HelpState help = new();
+
+    private AiBotSettings? opponentAiSettings;
+    private int timeModeIndex;
+
+    public OfflineChessBoardController(OfflinePlayfield playfield, EvaluationBar evaluationBar)
+        : base(new OfflineChessBoardRenderer())
+    {
+        (this.playfield, this.evaluationBar) = (playfield, evaluationBar);
+        offlineChessBoardRenderer = (OfflineChessBoardRenderer)ChessBoardRenderer;
+        this.With(tavernBoosterHelper);
+    }
+
+    /// <summary>The shield caught a blunder. The bot waits for <see cref="UndoPlayerMove"/> or <see cref="IgnoreBlunder"/>.</summary>
+    public event Action? ShowBlunderProtectionPanel;
+
+    public OfflineMatchMode SelectedMode { get; set; }
+
+    public bool BlunderShieldActive { get; set; }
+
+    /// <summary>Empty for the usual start.</summary>
+    public string? CustomStartingFen => record.StartingFen;
+
+    /// <summary>The place of the player's last move among all moves; negative while there is none to take back.</summary>
+    public int LastPlayerMoveIndex => record.LastPlayerMoveIndex;
+
+    public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
+
+    protected override bool AcceptsInput => SelectedMode != OfflineMatchMode.ABC || (IsPlayerTurn() && ABCArrowsShowing);
+
+    /// <summary>Chooses the bot, and the time mode that it paces itself by.</summary>
+    public void SetupChessEngineThread(int botLevelIndex, int timeModeIndex)
+    {
+        opponentAiSettings = MorvaneManager.Instance.RemoteConfigData.AiBotSettings.AtLevel(botLevelIndex);
+        this.timeModeIndex = timeModeIndex;
+    }
+
+    /// <summary>Starts a game from the position that is on the board.</summary>
+    public void InitializePlayfield(string? customStartingFen)
+    {
+        (record.StartingFen, record.LastPlayerMoveIndex) = (customStartingFen, NoMove);
+        ResetBoostersForMatch();
+        record.Moves.ResetData(customStartingFen);
+        record.Captures.Clear();
+        ShowCheck();
+        if (IsPlayerTurn())
+            CalculateABCMoves();
+        else
+            RequestAiMove();
+    }
+
+    /// <summary>Goes on with a game that was stopped for lack of moves.</summary>
+    public void ResumeGame()
+    {
+        IsGameOver = false;
+        if (!IsPlayerTurn())
+            StartAiMoveCalculation();
+    }
+
+    public void PulsatePieces(char color) => offlineChessBoardRenderer.PulsePieces(color);
+
+    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        DestroyArrows();
+        playfield.OnPlayerMove();
+        if (IsDecided)
+        {
+            CloseGame();
+            return null;
+        }
+
+        if (PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        if (SelectedMode != OfflineMatchMode.NoHelp && !IsDecided)
+        {
+            Analyse(TaskEnum.CalculateMovesPostPlayer);
+            if (BlunderShieldActive)
+            {
+                var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+                tavernBoosterHelper.StartTask(
+                    Chessboard.ToFEN(), TaskEnum.RateMove, move, (_, loss) => OnMoveRated(loss), _ => OnMoveRated(0));
+                return played;
+            }
+        }
+
+        StartAiMoveCalculation();
+        return played;
+    }
+
+    /// <summary>Plays and records a move of the player's, and asks nothing of the engine.</summary>
+    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        ResetPremoveCache();
+        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        record.LastPlayerMoveIndex = Record(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
+        Announce(played, isByBot: false);
+        return played;
+    }
+
+    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        record.PremovePromotionPiece = promotionPiece;
+
+    /// <summary>Drops the waiting premove and its marks.</summary>
+    public void ResetPremoveCache()
+    {
+        ClearPremove();
+        ShowSelection();
+    }
+
+    public void IgnoreBlunder() => StartAiMoveCalculation();
+
+    /// <summary>Plays the bot's move, and then the player's premove if it is still possible.</summary>
+    /// <param name="forceTimeLeft">The move is only being played again: the bot's clock is set to the given seconds.</param>
+    public void OnAiMove(string aiSelectedMove, bool forceTimeLeft = false, float forceTimeLeftValue = 0)
+    {
+        if (IsGameOver || OnOpponentMove(aiSelectedMove) is not { } played)
+            return;
+
+        Announce(played, isByBot: true);
+        playfield.OnChessboardMove(isPlayer: false);
+        if (forceTimeLeft)
+            playfield.OpponentTimeLeft = forceTimeLeftValue;
+
+        Record(aiSelectedMove);
+        if (IsDecided)
+            CloseGame();
+        else if (SelectedMode == OfflineMatchMode.ABC)
+            CalculateABCMoves();
+        else
+            PlayPremove();
+    }
+
+    /// <summary>Returns to the position in which the player last moved, by playing the bot's move before it again.</summary>
+    public void UndoPlayerMove()
+    {
+        var (botMoveIndex, fen) = (LastPlayerMoveIndex - 1, CustomStartingFen);
+        ChessBoardReplayData.MoveData? botMove = null;
+        if (botMoveIndex < 0)
+            record.Moves.ResetData(CustomStartingFen);
+        else
+            record.Moves.GoToMove(botMoveIndex, out botMove, out fen, removeFollowingMovesIncludingMoveIndex: true);
+
+        ForgetCalculations();
+        ResetBoard(fen);
+        record.LastPlayerMoveIndex -= 2;
+        RevertCaptures();
+        if (botMove is not null && LastPlayerMoveIndex >= 0)
+            playfield.SetTimers(botMove.WhiteTimeLeft, botMove.BlackTimeLeft);
+        else
+            playfield.ResetTimers();
+
+        if (botMove is null)
+        {
+            ShowCheck();
+            CalculateABCMoves();
+        }
+        else
+        {
+            OnAiMove(botMove.Move, forceTimeLeft: true, PlayerColor == 'w' ? botMove.BlackTimeLeft : botMove.WhiteTimeLeft);
+        }
+
+        playfield.UndoProcessed();
+    }
+
+    protected override void OnUpdate()
+    {
+        IsGameOver |= IsDecided;
+        AnalyseTurnIfDue();
+    }
+
+    private bool IsShown(string fen) => !IsGameOver && fen == Chessboard.ToFEN();
+
+    private void OnMoveRated(float loss)
+    {
+        if (loss <= BLUNDER_TRESHOLD)
+        {
+            StartAiMoveCalculation();
+            return;
+        }
+
+        DeselectPiece();
+        ShowBlunderProtectionPanel?.Invoke();
+    }
+
+    private void StartAiMoveCalculation()
+    {
+        playfield.OnChessboardMove(isPlayer: true);
+        RequestAiMove();
+    }
+
+    private void RequestAiMove()
+    {
+        if (IsGameOver || opponentAiSettings is null)
+            return;
+
+        tavernBoosterHelper.StartTask(
+            Chessboard.ToFEN(), TaskEnum.CalculateAIMoveWithCustomSettings, null, timeModeIndex, opponentAiSettings,
+            PlayIfShown, PlayAnyMove);
+
+        void PlayIfShown(string fen, string move)
+        {
+            if (IsShown(fen))
+                OnAiMove(move);
+        }
+
+        // Better a poor move than a game that never goes on.
+        void PlayAnyMove(string fen)
+        {
+            if (Chessboard.GetLegalMoves("q") is [_, ..] moves)
+                PlayIfShown(fen, moves[Host.Current.Random.Next(moves.Count)]);
+        }
+    }
+
+    private void PlayPremove()
+    {
+        if (PremoveBoardIndices is not [>= 0 and var from, var to])
+            return;
+
+        var promotionPiece = record.PremovePromotionPiece;
+        ResetPremoveCache();
+        if (Chessboard.PossibleMoves[from].Contains(to))
+            OnPlayerMove(from, to, promotionPiece);
+
+        ReselectPiece();
+    }
+
+    private void CloseGame()
+    {
+        IsInputEnabled = false;
+        playfield.StopTimers();
+        ResetPremoveCache();
+    }
+
+    /// <summary>A game may begin in check.</summary>
+    private void ShowCheck() => TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
+
+    private int Record(string move) => PlayerColor == 'w'
+        ? record.Moves.AddMove(move, playfield.PlayerTimeLeft, playfield.OpponentTimeLeft, Chessboard.ToFEN())
+        : record.Moves.AddMove(move, playfield.OpponentTimeLeft, playfield.PlayerTimeLeft, Chessboard.ToFEN());
+
+    private void Announce(PlayedMove move, bool isByBot)
+    {
+        AnnounceMove(move);
+        if (move.IsCapture)
+            record.Captures.Push(new CaptureMoveHistory(move.PieceCaptured, LastPlayerMoveIndex + (isByBot ? 1 : 0), isByBot));
+    }
+
+    private void RevertCaptures()
+    {
+        while (record.Captures.TryPeek(out var capture) && capture.MoveIndex >= record.Moves.MoveCount)
+        {
+            RevertPieceCaptureIfNeeded(capture.PlayerPiece, capture.CapturePiece);
+            record.Captures.Pop();
+        }
+    }
+
+    /// <summary>A capture with the place of its move among all moves, and whether the player lost the piece.</summary>
+    private readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
+
+    private sealed class GameRecord
+    {
+        public ChessBoardReplayData Moves { get; } = new();
+
+        public Stack<CaptureMoveHistory> Captures { get; } = [];
+
+        public string? StartingFen { get; set; }
+
+        public int LastPlayerMoveIndex { get; set; } = NoMove;
+
+        /// <summary>The piece that the waiting premove promotes to.</summary>
+        public char PremovePromotionPiece { get; set; }
+    }
+
+    private sealed class HelpState
+    {
+        /// <summary>The side whose turn was last analysed; none since the position was last changed by hand.</summary>
+        public char? AnalysedSide { get; set; }
+
+        /// <summary>Called when the hint that the player paid for is drawn.</summary>
+        public Action? OwedHint { get; set; }
+
+        /// <summary>In ABC mode: the arrows of this turn are ready.</summary>
+        public bool ArrowsReady { get; set; }
+
+        /// <summary>The moves that have an arrow, best first.</summary>
+        public IReadOnlyList<MoveWithScore> Arrows { get; set; } = [];
+
+        /// <summary>None while no evaluation runs.</summary>
+        public RunningEvaluation? Evaluation { get; set; }
+    }
+}

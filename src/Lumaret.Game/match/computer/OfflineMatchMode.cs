@@ -1,0 +1,9 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The help a player has against the computer: boosters, three candidate moves drawn as arrows, or none.</summary>
+public enum OfflineMatchMode
+{
+    Boosters,
+    ABC,
+    NoHelp,
+}

@@ -1,0 +1,102 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>A clock that counts for itself. In a game without time it only shows whose turn it is.</summary>
+public sealed class OfflineMatchTimer : MatchTimer
+{
+    public const int NoTime = -1;
+
+    private readonly Image noTimeSign = Kit.Icon("Infinity", 84);
+    private int additionTime;
+    private bool isRunning;
+
+    /// <summary>A player who begins is prompted to, and that clock waits for the first move.</summary>
+    private bool isPrompting;
+
+    public OfflineMatchTimer(bool isPlayerTimer)
+        : base(isPlayerTimer)
+    {
+        TimeModeText.UiText.Wrap = false;
+        this.Holding(noTimeSign);
+    }
+
+    public float TimeLeft { get; private set; }
+
+    public bool IsNoTimeMode { get; private set; }
+
+    /// <summary>While it is set no time passes, whichever clock the moves start.</summary>
+    public bool IsHeld { get; set; }
+
+    /// <param name="matchTime">In seconds; negative for a game without time.</param>
+    /// <param name="additionTime">The seconds added after each own move.</param>
+    /// <param name="movesFirst">Whether this clock's side begins.</param>
+    public void ResetTimer(int matchTime, int additionTime, bool movesFirst)
+    {
+        ResetLowTimeWarning();
+        (IsNoTimeMode, this.additionTime) = (matchTime < 0, additionTime);
+        (isRunning, isPrompting, IsHeld) = (movesFirst, movesFirst && IsPlayerTimer, false);
+        TimeModeText.SetDynamic(LocalizationKey.MATCH_OFFLINE_YOUR_TURN);
+        SetTimeLeft(IsNoTimeMode ? TimeWarningThreshold + 1 : matchTime);
+    }
+
+    /// <summary>Stops the clock of the side that has just moved, with its addition, and starts the other.</summary>
+    public void OnPlayerMove(bool thisPlayerMove)
+    {
+        if (!thisPlayerMove)
+        {
+            Resume();
+            return;
+        }
+
+        TimeLeft += IsNoTimeMode ? 0 : additionTime;
+        isPrompting = false;
+        Pause(stop: false);
+    }
+
+    /// <summary>With <paramref name="stop"/> the clock keeps its look, so that the end of a game shows whose turn it was.</summary>
+    public void Pause(bool stop)
+    {
+        if (isPrompting)
+            return;
+
+        isRunning = false;
+        if (!stop)
+            Refresh();
+    }
+
+    public void Resume()
+    {
+        isRunning = true;
+        Refresh();
+    }
+
+    public void SetTimeLeft(float timeLeft)
+    {
+        TimeLeft = timeLeft;
+        Refresh();
+    }
+
+    /// <summary>Counts this frame's time off a running clock.</summary>
+    public void RefreshOfflineTimer()
+    {
+        if (isRunning && !isPrompting && !IsHeld && !IsNoTimeMode)
+            SetTimeLeft(Math.Max(0, TimeLeft - Time.UnscaledDelta));
+    }
+
+    protected override void OnUpdate() => RefreshOfflineTimer();
+
+    private void Refresh()
+    {
+        SetRunningState(isRunning, TimeLeft);
+        ApplyTimerStateColors();
+        noTimeSign.SetActive(IsNoTimeMode && !isPrompting);
+        if (IsNoTimeMode || isPrompting)
+        {
+            Timer.SetActive(false);
+            TimeModeText.SetActive(isPrompting);
+        }
+        else
+        {
+            SetTimerText(TimeLeft);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Match;
+
+public sealed partial class OfflinePlayfield
+{
+    private const float RuleIconSize = 72;
+    private const float StageFrameSize = 232;
+
+    private readonly OfflineMatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
+    private readonly OfflineMatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
+    private readonly MoveCounter moveCounterObject = new();
+    private readonly EvaluationBar evaluationBar = new();
+    private readonly Image opponentImage = new();
+    private readonly Image stagePortrait = new();
+    private readonly Box stageFrame = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
+    private readonly RowGroup dailyChallengeIconsParent = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
+    private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Strong.Gold.Right);
+    private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Left, width: 660).Height(156);
+    private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
+
+    private readonly LegendDialog boosterInfoPanel = new(
+        BOOSTER_INFO,
+        LegendDialog.Entry("Icons/Hint", GENERIC_HINT, ExtraTextKey.PRACTICE_HINT_INFO.AsKey()),
+        LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
+        LegendDialog.Entry("Icons/Undo", GENERIC_UNDO, OFFLINE_PRACTICE_UNDO_INFO));
+
+    public PlayfieldLayout Layout { get; }
+
+    public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
+
+    public BoosterButtonController BoosterHintButton { get; } = new("Hint", GENERIC_HINT, Currency.Hint);
+
+    public BoosterButtonController BoosterEvaluateButton =>
+        field ??= new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
+
+    public BoosterButtonController BoosterUndoButton { get; } = new("Undo", GENERIC_UNDO, currency: null);
+
+    /// <summary>Opens the screen's menu.</summary>
+    public IconButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
+
+    /// <summary>The buttons around the player's avatar.</summary>
+    public void ToggleButtons(bool show)
+    {
+        Layout.Player.LeftButtons.SetActive(show);
+        Layout.Player.RightButtons.SetActive(show);
+    }
+
+    private void Build()
+    {
+        Layout.Opponent.BarRow.Holding(dailyChallengeIconsParent.Flex(), puzzleMessageController, opponentImage.Size(92));
+        opponentImage.SceneObject.SetAsFirstSibling();
+        topPlayerMatchTimer.SceneObject.SetAsLastSibling();
+        Layout.Opponent.Strip.Holding(
+            Kit.Row(
+                Metrics.LargeGap,
+                stageFrame.Size(StageFrameSize).Holding(stagePortrait.Fill(Metrics.SmallGap)),
+                tutorialBeginner.Hidden()).DockBottom(StageFrameSize, offset: Metrics.SmallGap));
+        Layout.Player.BarRow.Holding(moveCounterObject);
+        Layout.Player.LeftButtons.Holding(BoosterHintButton, BoosterEvaluateButton);
+        Layout.Player.RightButtons.Holding(
+            BoosterShieldButton,
+            BoosterUndoButton,
+            Kit.Row(showBoosterInfoPanel, CommunicationsButton).Aligned(Anchor.Right).Width(BoosterButtonController.Width));
+        this.Holding(Layout, boosterInfoPanel.Hidden(), BoosterBlunderPanel.Hidden());
+    }
+}

@@ -1,0 +1,47 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+
+namespace Lumaret.Game.Match;
+
+// The shield that catches a blunder. Against the computer the undo has its place, so every game starts with its button hidden.
+public sealed partial class OfflinePlayfield
+{
+    public BoosterButtonController BoosterShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
+
+    private SceneObject BoosterBlunderPanel => field ??= BoosterDialogs.BlunderDialog(BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked);
+
+    private static void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
+
+    private void BindShield()
+    {
+        BoosterShieldButton.Button.BindClick(ShieldButtonClicked);
+        BoosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
+        ChessBoardController.ShowBlunderProtectionPanel += () => BoosterBlunderPanel.SetActive(true);
+    }
+
+    private void ResetShield()
+    {
+        ChessBoardController.BlunderShieldActive = false;
+        CurrencyManager.Instance.ShieldBoosterEndRectTransform = BoosterShieldButton.Transform;
+        BoosterShieldButton.Hidden().ToggleGrayOut(true);
+        BoosterBlunderPanel.SetActive(false);
+    }
+
+    private void ShieldButtonClicked()
+    {
+        var isActive = ChessBoardController.BlunderShieldActive = !ChessBoardController.BlunderShieldActive;
+        BoosterShieldButton.ToggleGrayOut(!isActive);
+        (isActive ? Sounds.ShieldPowerUp : Sounds.ShieldPowerDown).Play();
+    }
+
+    private void BlunderButtonAcceptClicked() => UseBooster(
+        Currency.ShieldBooster, AnalyticsManager.CurrencySpendSource.PracticeBooster, Screen.BuyShield,
+        () => AnswerBlunder(ChessBoardController.UndoPlayerMove));
+
+    private void BlunderButtonIgnoreClicked() => AnswerBlunder(ChessBoardController.IgnoreBlunder);
+
+    private void AnswerBlunder(Action answer)
+    {
+        BoosterBlunderPanel.SetActive(false);
+        answer();
+    }
+}

@@ -1,0 +1,212 @@
+using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Game.Front.TutorialManager;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>The play area of a game against the computer: the board with both sides' names, clocks and rooms, and the boosters.</summary>
+public sealed partial class OfflinePlayfield : Component
+{
+    private MatchOfflineScreenData terms = new();
+
+    public OfflinePlayfield()
+    {
+        ChessBoardController = new OfflineChessBoardController(this, evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
+        Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
+        Build();
+        BindBoosters();
+        CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
+        Layout.Player.Room.OpponentThroneRoom = Layout.Opponent.Room;
+    }
+
+    /// <summary>The player has made the last move that a move limit allows, and has not ended the game with it.</summary>
+    public event Action? LastMoveMade;
+
+    public OfflineChessBoardController ChessBoardController { get; }
+
+    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
+
+    public char PlayerColor => ChessBoardController.PlayerColor;
+
+    public bool IsRandomColorMode => terms.isRandomColorMode;
+
+    public bool IsNoTimeMode => terms.TimeMode is null;
+
+    public bool IsMoveLimitMode => terms.matchMoveLimit > 0 && IsNoTimeMode;
+
+    public int MovesLeft { get; set; }
+
+    public bool PlayerMadeAtLeastOneMove { get; private set; }
+
+    public float PlayerTimeLeft => bottomPlayerMatchTimer.TimeLeft;
+
+    public float OpponentTimeLeft { get => topPlayerMatchTimer.TimeLeft; set => topPlayerMatchTimer.SetTimeLeft(value); }
+
+    private bool IsPlayerTurn => ChessBoardController.IsPlayerTurn();
+
+    private OfflineMatchTimer TimerToMove => IsPlayerTurn ? bottomPlayerMatchTimer : topPlayerMatchTimer;
+
+    /// <summary>Starts a game in which the player has the given colour.</summary>
+    public void SetupMatchmakingUI(MatchOfflineScreenData gameTerms, char playerColor)
+    {
+        (terms, MovesLeft, BoosterUsed, PlayerMadeAtLeastOneMove) = (gameTerms, gameTerms.matchMoveLimit, false, false);
+        (ChessBoardController.SelectedMode, ChessBoardController.PlayerColor) = (terms.HelpMode, playerColor);
+        ChessBoardController.SetupChessEngineThread(terms.botLevelIndex, terms.matchTimeModeIndex);
+        ChessBoardController.ResetBoard(terms.customFen);
+        ResetTimers();
+        RefreshMoveCounter();
+        ShowPlayers();
+        SetDailyChallengeDetails(terms.grayIconsSprites ?? []);
+        ShowRuleText();
+        RefreshCapturedPiecesDisplay();
+        RefreshBoosterUI();
+        ResetBoosterUI();
+        ChessBoardController.InitializePlayfield(terms.customFen);
+        Layout.Player.Room.ConnectWithOpponentThroneRoom();
+    }
+
+    /// <summary>The player's move begins.</summary>
+    public void OnPlayerMove()
+    {
+        tutorialBeginner.SetActive(false);
+        TutorialManager.Instance.Increment(DailyChallengeTutorial.WaitingForWin);
+    }
+
+    /// <summary>A move is complete: the clocks change over, and a move of the player's is counted.</summary>
+    public void OnChessboardMove(bool isPlayer)
+    {
+        topPlayerMatchTimer.OnPlayerMove(IsPlayerTurn);
+        bottomPlayerMatchTimer.OnPlayerMove(!IsPlayerTurn);
+        if (isPlayer)
+        {
+            MovesLeft = Math.Max(0, MovesLeft - 1);
+            PlayerMadeAtLeastOneMove = CanUndoMove = true;
+        }
+
+        RefreshMoveCounter();
+        if (isPlayer && IsMoveLimitMode && MovesLeft == 0 && !ChessBoardController.IsDecided)
+        {
+            ChessBoardController.IsGameOver = true;
+            LastMoveMade?.Invoke();
+        }
+    }
+
+    /// <summary>Goes on after more moves were bought. The player's last move is counted once more.</summary>
+    public void ResumeGame()
+    {
+        ChessBoardController.ResumeGame();
+        RefreshMoveCounter();
+    }
+
+    /// <summary>It is the player's turn, and the move limit allows no further move.</summary>
+    public bool OutOfMoves() => IsMoveLimitMode && IsPlayerTurn && MovesLeft <= 0;
+
+    public bool IsTimeUp() => !IsNoTimeMode && TimerToMove.TimeLeft <= 0;
+
+    /// <summary>Sets both clocks as at the start. The bot of a daily challenge has all the time it likes.</summary>
+    public void ResetTimers()
+    {
+        var (matchTime, additionTime) = (terms.TimeMode?.MatchTime ?? OfflineMatchTimer.NoTime, terms.TimeMode?.AdditionTime ?? 0);
+        var botTime = terms.isDailyChallenge ? OfflineMatchTimer.NoTime : matchTime;
+        bottomPlayerMatchTimer.ResetTimer(matchTime, additionTime, movesFirst: IsPlayerTurn);
+        topPlayerMatchTimer.ResetTimer(botTime, additionTime, movesFirst: !IsPlayerTurn);
+    }
+
+    public void SetTimers(float whitePlayerTimeLeft, float blackPlayerTimeLeft)
+    {
+        bottomPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? whitePlayerTimeLeft : blackPlayerTimeLeft);
+        topPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? blackPlayerTimeLeft : whitePlayerTimeLeft);
+    }
+
+    /// <summary>Ends the game for the clocks and the board.</summary>
+    public void StopTimers()
+    {
+        topPlayerMatchTimer.Pause(stop: true);
+        bottomPlayerMatchTimer.Pause(stop: true);
+        ChessBoardController.IsGameOver = true;
+    }
+
+    /// <summary>Lets no time pass until <see cref="ResumeTimers"/>, even if the bot moves meanwhile.</summary>
+    public void PauseTimers() => topPlayerMatchTimer.IsHeld = bottomPlayerMatchTimer.IsHeld = true;
+
+    /// <summary>The clock that is due to run, if any, runs again.</summary>
+    public void ResumeTimers() => topPlayerMatchTimer.IsHeld = bottomPlayerMatchTimer.IsHeld = false;
+
+    public void PausePlayerTimer() => bottomPlayerMatchTimer.Pause(stop: false);
+
+    public void ResumePlayerTimer() => bottomPlayerMatchTimer.Resume();
+
+    /// <summary>Hides the captured pieces together with the button that would show them.</summary>
+    public void ForceHideCapturePieces() => CapturedPiecesDisplay.ForceHide();
+
+    private static string DurationText(TimeSpan time) => time switch
+    {
+        { Minutes: > 0, Seconds: > 0 } =>
+            $"{LocalizationManager.Format(TIMER_MINUTES, time.Minutes)} {LocalizationManager.Format(TIMER_SECONDS, time.Seconds)}",
+        { Seconds: 0 } => LocalizationManager.Format(TIMER_MINUTES, time.Minutes),
+        _ => LocalizationManager.Format(TIMER_SECONDS, time.Seconds),
+    };
+
+    private void ShowPlayers()
+    {
+        var bot = BotIdentity.At(terms.botLevelIndex);
+        var isStage = terms.aiStageSprite is not null;
+        Layout.Opponent.Info.SetPlayerInfo(bot.GenerateAiPublicData(isStage ? PRACTICE_VS_AI_STAGE_NUMBER : OFFLINE_PRACTICE_BOT_NAME));
+
+        // A challenge's opponent has a face of its own, which takes the bot's place in the room.
+        (opponentImage.Sprite, stagePortrait.Sprite) = (Sprite.Load(bot.PicturePath), terms.aiStageSprite);
+        opponentImage.SetActive(!isStage);
+        stageFrame.SetActive(isStage);
+        Layout.Opponent.Room.ThroneRoomCharacterController.SetActive(!isStage);
+        Layout.Player.Info.SetPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData);
+    }
+
+    private void SetDailyChallengeDetails(IReadOnlyList<Sprite?> icons)
+    {
+        Layout.Opponent.Info.SetActive(icons.Count == 0);
+        dailyChallengeIconsParent.SetActive(icons.Count > 0);
+        foreach (var old in dailyChallengeIconsParent.GetComponentsInChildren<Image>(includeInactive: true).ToList())
+            old.SceneObject.Destroy();
+
+        dailyChallengeIconsParent.Holding(icons.Select(icon => new Image(icon).Size(RuleIconSize)));
+        tutorialBeginner.SetActive(icons.Count > 0 && TutorialManager.Instance.DailyChallenge == DailyChallengeTutorial.YourTurn);
+    }
+
+    private void ShowRuleText()
+    {
+        Caption? rule = terms.TimeMode switch
+        {
+            _ when !terms.isDailyChallenge => null,
+            { AdditionTime: > 0 } mode =>
+                new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME_WITH_ADDITION, mode.MatchTime / 60.0, mode.AdditionTime),
+            { } mode => new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME, DurationText(TimeSpan.FromSeconds(mode.MatchTime))),
+            _ when IsMoveLimitMode => new Caption(GENERIC_RULE_WIN_IN_X_MOVES, terms.matchMoveLimit),
+            _ => default(Caption?),
+        };
+        rule?.ShowIn(puzzleMessageController);
+        puzzleMessageController.SetActive(rule is not null);
+        topPlayerMatchTimer.SetActive(rule is null);
+    }
+
+    private void RefreshMoveCounter()
+    {
+        moveCounterObject.SetActive(IsMoveLimitMode);
+        bottomPlayerMatchTimer.SetActive(!IsMoveLimitMode);
+        moveCounterObject.Show(MovesLeft, IsPlayerTurn);
+    }
+
+    private void RefreshCapturedPiecesDisplay()
+    {
+        if (terms.isDailyChallenge)
+            ForceHideCapturePieces();
+        else if (PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser)
+            CapturedPiecesDisplay.HideCapturedPiecesContent();
+        else
+            CapturedPiecesDisplay.ShowCapturedPiecesContent();
+
+        CapturedPiecesDisplay.SetPlayerColor(PlayerColor);
+        CapturedPiecesDisplay.TryRestoreOrResetData(restore: false);
+    }
+
+    private void ToggleCapturedPiecesContainer() =>
+        PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser = !CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+}

@@ -1,0 +1,233 @@
+using static Lumaret.Game.Chess.TavernBoosterHelper;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>
+/// The board of two players on one device. Whichever side is to move plays, there are no premoves, every move is recorded, and each
+/// side has its own boosters: an evaluation bar, hint arrows and a blunder shield. <see cref="ChessBoardController.PlayerColor"/> is
+/// the colour at the bottom, player 1's; player 2 sits at the top.
+/// </summary>
+public sealed partial class LocalPVPChessBoardController : ChessBoardController
+{
+    /// <summary>A move that loses more engine units than this is a blunder.</summary>
+    public const float BLUNDER_TRESHOLD = 750;
+
+    private const int NoMove = -1;
+
+    private readonly TavernBoosterHelper tavernBoosterHelper = new();
+    private readonly LocalPVPPlayfield playfield;
+
+    /// <summary>The game's moves, which the match screen stores as its replay.</summary>
+    private readonly ChessBoardReplayData replayData = new();
+
+    /// <summary>The last move, kept while the shield may still take it back.</summary>
+    private readonly LastMove lastMove = new();
+
+    /// <summary>Each side's evaluation and hint, and the analysis of the turns.</summary>
+    private readonly Help help = new();
+
+    public LocalPVPChessBoardController(LocalPVPPlayfield playfield, EvaluationBar player1Bar, EvaluationBar player2Bar)
+        : base(new LocalPVPChessBoardRenderer())
+    {
+        this.playfield = playfield;
+        LocalPVPChessBoardRenderer = (LocalPVPChessBoardRenderer)ChessBoardRenderer;
+        (help.Player1.Bar, help.Player2.Bar) = (player1Bar, player2Bar);
+        this.With(tavernBoosterHelper);
+    }
+
+    /// <summary>Player 1's move is a blunder; the board waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
+    public event Action? ShowPlayerBlunderProtectionPanel;
+
+    /// <summary>The same for player 2.</summary>
+    public event Action? ShowOpponentBlunderProtectionPanel;
+
+    public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer { get; }
+
+    public bool Player1BlunderShieldActive { get; set; }
+
+    public bool Player2BlunderShieldActive { get; set; }
+
+    /// <summary>The game's move record.</summary>
+    public ChessBoardReplayData ReplayData => replayData;
+
+    /// <summary>The place of the last move in <see cref="ReplayData"/>; -1 before the first.</summary>
+    public int LastPlayerMoveIndex { get; private set; } = NoMove;
+
+    public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
+
+    /// <summary>A blunder waits for its answer.</summary>
+    public bool IsBlunderDetected => lastMove.BlunderDetected;
+
+    /// <summary>The last move is being rated by its mover's shield.</summary>
+    public bool IsWaitingForBlunderCalculation => lastMove.WaitingForRating;
+
+    /// <summary>Whether player 1 is the side to move.</summary>
+    public bool IsPlayer1Turn => IsPlayerTurn();
+
+    /// <summary>Between a shielded move and its answer, the pointer does nothing.</summary>
+    protected override bool AcceptsInput => !ShouldBlockAllBoosterButtons();
+
+    protected override char MoverColor => Chessboard.ActiveColor;
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        ResetBoostersForMatch();
+        ChessBoardRenderer.ClearBoard();
+        IsInputEnabled = false;
+        ForgetMoves();
+    }
+
+    /// <summary>Starts a game on the position that the rules board holds, the usual start.</summary>
+    public void InitializePlayfield()
+    {
+        ResetBoostersForMatch();
+        ForgetMoves();
+    }
+
+    /// <summary>A blunder waits for its answer, or a move is still being rated.</summary>
+    public bool ShouldBlockAllBoosterButtons() => lastMove.BlunderDetected || lastMove.WaitingForRating;
+
+    /// <summary>Any piece may be picked up, but only the side to move has targets.</summary>
+    protected override bool IsSelectable(int boardIndex) => Chessboard.Board[boardIndex] != Piece.None;
+
+    public override bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) =>
+        SelectedPieceBoardIndex >= 0 && Chessboard.PossibleMoves[SelectedPieceBoardIndex].Contains(boardIndex);
+
+    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        (lastMove.MoverColor, lastMove.FenBefore) = (Chessboard.ActiveColor, Chessboard.ToFEN());
+        DestroyArrows();
+        playfield.OnPlayerMove();
+        if (IsDecided)
+        {
+            IsInputEnabled = false;
+            playfield.StopTimers();
+            return null;
+        }
+
+        if (PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        lastMove.CapturedPiece = played.IsCapture ? played.PieceCaptured : Piece.None;
+        if (IsDecided)
+        {
+            ShowCapture();
+            return played;
+        }
+
+        var fen = Chessboard.ToFEN();
+        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateMovesPostPlayer, null, null);
+        var isByPlayer2 = lastMove.MoverColor != PlayerColor;
+        if (!(isByPlayer2 ? Player2BlunderShieldActive : Player1BlunderShieldActive))
+        {
+            ShowCapture();
+            return played;
+        }
+
+        lastMove.WaitingForRating = true;
+        tavernBoosterHelper.StartTask(
+            fen, TaskEnum.RateMove, PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece),
+            (_, loss) => OnMoveRated(loss, isByPlayer2), _ => OnRatingFailed());
+        return played;
+    }
+
+    /// <summary>Plays and records a move, with its sound and effects; the capture it makes is counted later.</summary>
+    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        ClearPremove();
+        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        playfield.OnChessboardMove();
+        var (white, black) = PlayerColor == 'w'
+            ? (playfield.PlayerTimeLeft, playfield.OpponentTimeLeft)
+            : (playfield.OpponentTimeLeft, playfield.PlayerTimeLeft);
+        LastPlayerMoveIndex = replayData.AddMove(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece), white, black, Chessboard.ToFEN());
+        TriggerPieceMoveEvents(played);
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w');
+        return played;
+    }
+
+    /// <summary>The blunder is taken back (its shield is paid): the position before it, and a record that ends before it.</summary>
+    public void UndoBlunderMove()
+    {
+        ResetBoard(lastMove.FenBefore);
+        RedrawBoard();
+        (lastMove.BlunderDetected, lastMove.CapturedPiece) = (false, Piece.None);
+        replayData.GoToMove(LastPlayerMoveIndex, out _, out _, removeFollowingMovesIncludingMoveIndex: true);
+        LastPlayerMoveIndex = replayData.MoveCount - 1;
+        help.AnalysedSide = null;
+        playfield.OnChessboardMove();
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
+    }
+
+    /// <summary>The blunder stands, and what it captured shows now.</summary>
+    public void IgnoreBlunder()
+    {
+        lastMove.BlunderDetected = false;
+        ShowCapture();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsGameOver && IsDecided)
+            IsGameOver = true;
+        else if (!IsGameOver)
+            AnalyseTurnIfDue();
+    }
+
+    private void ForgetMoves()
+    {
+        replayData.ResetData();
+        LastPlayerMoveIndex = NoMove;
+        (lastMove.BlunderDetected, lastMove.WaitingForRating) = (false, false);
+    }
+
+    private void OnMoveRated(float loss, bool isByPlayer2)
+    {
+        lastMove.WaitingForRating = false;
+        if (loss <= BLUNDER_TRESHOLD)
+        {
+            ShowCapture();
+            return;
+        }
+
+        lastMove.BlunderDetected = true;
+        DeselectPiece();
+        (isByPlayer2 ? ShowOpponentBlunderProtectionPanel : ShowPlayerBlunderProtectionPanel)?.Invoke();
+    }
+
+    // A move that cannot be rated counts as no blunder.
+    private void OnRatingFailed()
+    {
+        (lastMove.WaitingForRating, lastMove.BlunderDetected) = (false, false);
+        ShowCapture();
+    }
+
+    /// <summary>The last move's capture joins both panels: a piece of player 1's when player 2 took it.</summary>
+    private void ShowCapture()
+    {
+        if (lastMove.CapturedPiece != Piece.None)
+            UpdatePieceCaptureIfNeeded(isPlayerPiece: lastMove.MoverColor != PlayerColor, lastMove.CapturedPiece);
+        lastMove.CapturedPiece = Piece.None;
+    }
+
+    private sealed class LastMove
+    {
+        /// <summary>The position before it, for the shield to go back to.</summary>
+        public string FenBefore { get; set; } = "";
+
+        public char MoverColor { get; set; } = 'w';
+
+        /// <summary>What it took; shown once it is certain to stand.</summary>
+        public char CapturedPiece { get; set; } = Piece.None;
+
+        public bool WaitingForRating { get; set; }
+
+        public bool BlunderDetected { get; set; }
+    }
+}

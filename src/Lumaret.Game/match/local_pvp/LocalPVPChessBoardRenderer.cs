@@ -1,0 +1,39 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>
+/// The view of a board that two people share across a table: the far side's pieces stand upside down, so that each player sees
+/// their own upright, and the promotion chooser turns to whoever promotes.
+/// </summary>
+public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
+{
+    private static readonly Vector2 Upright = Vector2.One;
+    private static readonly Vector2 Turned = -Vector2.One;
+
+    /// <summary>Whether the piece belongs to the side at the top, that of player 2.</summary>
+    public bool ShouldMirrorPiece(char piece) => piece != Piece.None && Piece.BelongsTo(piece, PlayerColor != 'w');
+
+    public override void DrawPieces()
+    {
+        base.DrawPieces();
+        for (var square = 0; square < BoardSquares.Count; square++)
+            GetImageFromBoardIndex(square).Transform.LocalScale = ShouldMirrorPiece(Chessboard.Board[square]) ? Turned : Upright;
+    }
+
+    /// <summary>Both sides' moves are marks of moves, never of premoves, and the carried piece keeps its turn.</summary>
+    public override void SelectPiece(int selectedPieceBoardIndex, IReadOnlyList<int>? premoveBoardIndices, bool isPlayerTurn)
+    {
+        base.SelectPiece(selectedPieceBoardIndex, null, isPlayerTurn: true);
+        var piece = selectedPieceBoardIndex >= 0 ? Chessboard.Board[selectedPieceBoardIndex] : Piece.None;
+        DraggablePiece.Transform.LocalScale = ShouldMirrorPiece(piece) ? Turned : Upright;
+    }
+
+    /// <summary>The chooser shows the mover's pieces and faces the mover; the pawn on its new square is turned like them.</summary>
+    public override void ShowPromotionPieceSelector(int promotionBoardIndex, string? overrideColor = null)
+    {
+        var color = overrideColor ?? Chessboard.ActiveColor.ToString();
+        var isFarSide = color[0] != PlayerColor;
+        PawnPromotionSelector.IsTurned = isFarSide;
+        base.ShowPromotionPieceSelector(promotionBoardIndex, color);
+        GetImageFromBoardIndex(promotionBoardIndex).Transform.LocalScale = isFarSide ? Turned : Upright;
+    }
+}

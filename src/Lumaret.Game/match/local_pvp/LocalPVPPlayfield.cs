@@ -1,0 +1,118 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>
+/// The play area of two players on one device: the shared board, a clock and a captured-pieces panel for each side, and each
+/// side's boosters, player 2's at the top turned to face them. The games have no clock: the clocks only show whose turn it is.
+/// </summary>
+public sealed partial class LocalPVPPlayfield : Component
+{
+    public LocalPVPPlayfield()
+    {
+        chessBoardController = new LocalPVPChessBoardController(this, player1Bar, player2Bar)
+        {
+            CapturedPiecesDisplay = CapturedPiecesDisplay,
+            OpponentCapturedPiecesDisplay = OpponentCapturedPiecesDisplay,
+        };
+        Layout = new PlayfieldLayout(
+            chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay, OpponentCapturedPiecesDisplay);
+        Build();
+    }
+
+    public LocalPVPChessBoardController ChessBoardController => chessBoardController;
+
+    public ChessBoard ChessBoard => chessBoardController.Chessboard;
+
+    /// <summary>Player 1's colour, at the bottom.</summary>
+    public char PlayerColor { get; private set; } = 'w';
+
+    /// <summary>Never set: the colour is always drawn.</summary>
+    public bool IsRandomColorMode { get; private set; }
+
+    public bool IsNoTimeMode { get; private set; } = true;
+
+    /// <summary>Player 1's clock.</summary>
+    public float PlayerTimeLeft => bottomPlayerMatchTimer.TimeLeft;
+
+    /// <summary>Player 2's clock.</summary>
+    public float OpponentTimeLeft => topPlayerMatchTimer.TimeLeft;
+
+    public OfflineMatchTimer TopPlayerMatchTimer => topPlayerMatchTimer;
+
+    public OfflineMatchTimer BottomPlayerMatchTimer => bottomPlayerMatchTimer;
+
+    private bool IsInitialized { get; set; }
+
+    /// <summary>A new game from the usual start, with player 1's colour drawn anew.</summary>
+    public void SetupMatchmakingUI()
+    {
+        Initialize();
+        chessBoardController.ClearBoard();
+        IsNoTimeMode = true;
+        PlayerColor = Host.Current.Random.NextDouble() < 0.5 ? 'w' : 'b';
+        bottomPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, movesFirst: PlayerColor == 'w');
+        topPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, movesFirst: PlayerColor != 'w');
+        chessBoardController.PlayerColor = PlayerColor;
+        chessBoardController.ResetBoard();
+        chessBoardController.RotateBoardBasedOnPlayerColor();
+        chessBoardController.InitializePlayfield();
+        RefreshCapturedPiecesDisplay(false);
+        ResetBoosterUI();
+    }
+
+    /// <summary>A move begins.</summary>
+    public void OnPlayerMove()
+    {
+    }
+
+    /// <summary>After every move, and after a blunder is taken back: the side that moved shows paused, the other active.</summary>
+    public void OnChessboardMove()
+    {
+        var thisPlayerMove = chessBoardController.IsPlayer1Turn;
+        topPlayerMatchTimer.OnPlayerMove(thisPlayerMove);
+        bottomPlayerMatchTimer.OnPlayerMove(!thisPlayerMove);
+    }
+
+    /// <summary>Always false, since these games have no clock.</summary>
+    public bool IsTimeUp() =>
+        !IsNoTimeMode && (chessBoardController.IsPlayer1Turn ? bottomPlayerMatchTimer : topPlayerMatchTimer).TimeLeft <= 0;
+
+    /// <summary>Ends the game for the clocks and the board.</summary>
+    public void StopTimers()
+    {
+        topPlayerMatchTimer.Pause(stop: true);
+        bottomPlayerMatchTimer.Pause(stop: true);
+        chessBoardController.IsGameOver = true;
+    }
+
+    public void ToggleCapturedPiecesContainer() => CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+
+    public void ToggleOpponentCapturedPiecesContainer() => OpponentCapturedPiecesDisplay.ToggleCapturedPiecesContent();
+
+    private void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        IsInitialized = true;
+        chessBoardController.Initialize();
+        CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
+        OpponentCapturedPiecesDisplay.RegisterButtonActions(ToggleOpponentCapturedPiecesContainer);
+        RefreshBoosterUI();
+    }
+
+    /// <summary>Both panels start folded, each in its side's colours, and count from nothing.</summary>
+    private void RefreshCapturedPiecesDisplay(bool shouldShow)
+    {
+        foreach (var (display, color) in (ReadOnlySpan<(CapturedPiecesDisplay, char)>)
+                 [(CapturedPiecesDisplay, PlayerColor), (OpponentCapturedPiecesDisplay, PlayerColor == 'w' ? 'b' : 'w')])
+        {
+            if (shouldShow)
+                display.ShowCapturedPiecesContent();
+            else
+                display.HideCapturedPiecesContent();
+
+            display.SetPlayerColor(color);
+            display.TryRestoreOrResetData(restore: false);
+        }
+    }
+}

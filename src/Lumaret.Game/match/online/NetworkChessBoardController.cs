@@ -1,0 +1,259 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>
+/// The board of an online match. The player's move shows at once and is sent; the server's position is taken whenever it is ahead.
+/// A premove is held and played by the server.
+/// </summary>
+public class NetworkChessBoardController : ChessBoardController
+{
+    private const int NoMove = -1;
+
+    /// <summary>Sent as a move, it takes the premove back.</summary>
+    private static readonly MoveData Withdrawal = new(0, 0, NoPromotion);
+
+    private int opponentLastMoveIndex = NoMove;
+    private int playerLastLocalMoveIndex = NoMove;
+    private MoveData? premoveCache;
+    private (MoveData Move, char PieceCaptured)? unconfirmedMove;
+    private bool hasFinalPosition;
+
+    /// <summary>What the move that is shown but not yet sent captured.</summary>
+    private char heldCapture = ' ';
+
+    /// <summary>Raised after each move shown, whoever made it.</summary>
+    public event Action? ChessboardMove;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    private bool IsPlayerWhite => PlayerColor == 'w';
+
+    public NetworkChessBoardController()
+    {
+    }
+
+    protected NetworkChessBoardController(ChessBoardRenderer view)
+        : base(view)
+    {
+    }
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        ChessBoardRenderer.ClearBoard();
+        IsInputEnabled = false;
+    }
+
+    public void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
+    {
+        if (isNewMatch)
+            BeginGame();
+
+        var (own, opponents) = (Client.GetMatchMove(), Client.GetMatchOpponentMove());
+        MatchReplayManager.Instance.TrySaveMoveToReplayData(own, isPlayerMove: true);
+        MatchReplayManager.Instance.TrySaveMoveToReplayData(opponents, isPlayerMove: false);
+        if (hasFinalPosition)
+            return;
+
+        hasFinalPosition = boardState >= ClientBoardState.CHECK_MATE;
+        var isOverruled = ResolveUnconfirmedMove(own);
+        var fenBefore = Chessboard.ToFEN();
+        if (TryApplyNewBoardFEN(forceServerFen: hasFinalPosition || isOverruled))
+        {
+            if (!isNewMatch)
+                AnnounceServerMoves(own, opponents, fenBefore);
+            (playerLastLocalMoveIndex, opponentLastMoveIndex) = (own.index, opponents.index);
+            TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: Chessboard.ActiveColor == 'w');
+            (IsGameOver, IsInputEnabled) = (false, true);
+        }
+
+        if (hasFinalPosition)
+            DisableAndRefreshEndGameBoard();
+        else
+            TrySetPremoveFromCache();
+    }
+
+    /// <summary>Takes the server's position if it is ahead of this board's or, when forced, merely different.</summary>
+    public bool TryApplyNewBoardFEN(bool forceServerFen)
+    {
+        var fen = Client.GetMatchBoardFEN();
+        if (PliesPlayedIn(fen) is not { } plies || (forceServerFen ? fen == Chessboard.ToFEN() : plies <= Chessboard.GetNextBoardMoveId()))
+            return false;
+
+        Chessboard.FromFEN(fen);
+        ReselectPiece();
+        var lastMove = IsPlayerTurn() ? Client.GetMatchOpponentMove() : Client.GetMatchMove();
+        if (lastMove.index > NoMove)
+            ChessBoardRenderer.SetLastMoveBoardIndices(lastMove.from, lastMove.to);
+        return true;
+    }
+
+    public void DisableAndRefreshEndGameBoard()
+    {
+        (IsGameOver, IsInputEnabled, premoveCache) = (true, false, null);
+        base.SetPremoveIndices(BoardSquares.None, BoardSquares.None);
+        DeselectPiece();
+    }
+
+    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: true);
+
+    /// <summary>Shows a move that may yet be taken back: sending it and counting its capture are left to the caller.</summary>
+    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: false);
+
+    /// <summary>Sends the move that <see cref="PreformLocalMoveOnly"/> showed, and counts its capture.</summary>
+    public void SendLocalMove()
+    {
+        if (unconfirmedMove is not var (move, _))
+            return;
+
+        Client.SetMatchMove(move.FromBoardIndex, move.ToBoardIndex, move.PromotionPiece);
+        UpdatePieceCaptureIfNeeded(isPlayerPiece: false, heldCapture);
+        unconfirmedMove = (move, heldCapture);
+    }
+
+    /// <summary>
+    /// Forgets the move that <see cref="PreformLocalMoveOnly"/> showed and that is taken back unsent, with a premove made after it, so
+    /// that the server's answers and later premoves are judged against the move before it. The caller restores the position.
+    /// </summary>
+    public void ForgetLocalMove()
+    {
+        if (unconfirmedMove is null)
+            return;
+
+        // A premove waits for the move before it to be confirmed, so it was never sent and needs no withdrawal.
+        ClearPremove();
+        (unconfirmedMove, premoveCache) = (null, null);
+        playerLastLocalMoveIndex--;
+    }
+
+    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        TrySetPremove(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece));
+
+    public override void SetPremoveIndices(int fromBoardIndex, int toBoardIndex)
+    {
+        if (PremoveBoardIndices[0] != BoardSquares.None)
+            TrySetPremove(Withdrawal);
+        base.SetPremoveIndices(fromBoardIndex, toBoardIndex);
+    }
+
+    /// <summary>Sends a premove, or keeps it until the server has confirmed the move before it.</summary>
+    public bool TrySetPremove(MoveData premove)
+    {
+        premoveCache = premove;
+        return TrySetPremoveFromCache();
+    }
+
+    public bool TrySetPremoveFromCache()
+    {
+        if (unconfirmedMove is not null || premoveCache is not { } premove)
+            return false;
+
+        premoveCache = null;
+        Client.SetMatchMove(premove.FromBoardIndex, premove.ToBoardIndex, premove.PromotionPiece);
+        return true;
+    }
+
+    private static int? PliesPlayedIn(string fen) =>
+        fen.Split(' ') is [_, var side, _, _, _, var fullMoves] && int.TryParse(fullMoves, out var number)
+            ? 2 * number - (side == "w" ? 2 : 1)
+            : null;
+
+    private static string Notation(ClientMove move) => PlayedMove.Notation(move.from, move.to, move.promotion);
+
+    private PlayedMove? Play(MoveData move, bool send)
+    {
+        var (from, to, promotion) = move;
+        if (base.OnPlayerMove(from, to, promotion) is not { } played)
+            return null;
+
+        if (send)
+        {
+            Client.SetMatchMove(from, to, promotion);
+            UpdatePieceCaptureIfNeeded(isPlayerPiece: false, played.PieceCaptured);
+        }
+
+        unconfirmedMove = (move, send ? played.PieceCaptured : ' ');
+        heldCapture = played.PieceCaptured;
+        playerLastLocalMoveIndex++;
+        ChessBoardRenderer.SetLastMoveBoardIndices(from, to);
+        TriggerPieceMoveEvents(played);
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: !IsPlayerWhite);
+        if (IsGameOver)
+            DisableAndRefreshEndGameBoard();
+        ChessboardMove?.Invoke();
+        return played;
+    }
+
+    private void BeginGame()
+    {
+        AudioManager.Instance.MatchSoundsAudio.MatchStart.Play();
+        (playerLastLocalMoveIndex, opponentLastMoveIndex) = (NoMove, NoMove);
+        (premoveCache, unconfirmedMove, hasFinalPosition) = (null, null, false);
+    }
+
+    /// <summary>
+    /// True when the move shown here has to be taken back: the game ended before it arrived, or the server had already played a premove.
+    /// </summary>
+    private bool ResolveUnconfirmedMove(ClientMove own)
+    {
+        var isAnswered = own.index >= playerLastLocalMoveIndex;
+        if (unconfirmedMove is not var (move, captured) || !(isAnswered || hasFinalPosition))
+            return false;
+
+        unconfirmedMove = null;
+        if (isAnswered && move.Equals(own))
+            return false;
+
+        playerLastLocalMoveIndex--;
+        RevertPieceCaptureIfNeeded(isPlayerPiece: false, captured);
+        return true;
+    }
+
+    private void AnnounceServerMoves(ClientMove own, ClientMove opponents, string fenBefore)
+    {
+        var (hasOpponentMoved, wasPremovePlayed) = (opponents.index > opponentLastMoveIndex, own.index > playerLastLocalMoveIndex);
+        if (hasOpponentMoved)
+        {
+            Announce(
+                opponents, isPlayers: false, Client.GetMatchOpponentLastPieceCaptured(), Client.GetMatchOpponentEnPassantCaptureIndex());
+            BeforePlayerPremoveMade(fenBefore);
+            InstructorPetHelper?.PremoveBoardPreparation(Notation(opponents));
+        }
+
+        if (wasPremovePlayed)
+            TryTriggerPlayerMoveEvent(own);
+
+        // The server says nothing when it drops a premove that the opponent's move has made illegal.
+        if (wasPremovePlayed || (PremoveBoardIndices is [>= 0 and var from, var to] && !Chessboard.PossibleMoves[from].Contains(to)))
+        {
+            ClearPremove();
+            ShowSelection();
+        }
+    }
+
+    /// <summary>Shows a move of the player's that the server has played from a premove.</summary>
+    private void TryTriggerPlayerMoveEvent(ClientMove move)
+    {
+        Announce(move, isPlayers: true, Client.GetMatchLastPieceCaptured(), Client.GetMatchEnPassantCaptureIndex());
+        OnPlayerPremoveMade(Notation(move));
+    }
+
+    private void Announce(ClientMove move, bool isPlayers, char pieceCaptured, int enPassantCaptureIndex)
+    {
+        var isPromotion = move.promotion != NoPromotion;
+        TriggerPieceMoveEvents(
+            new PlayedMove(move.from, move.to, isPlayers == IsPlayerWhite, isPromotion, pieceCaptured, enPassantCaptureIndex));
+        UpdatePieceCaptureIfNeeded(isPlayerPiece: !isPlayers, pieceCaptured);
+        ChessboardMove?.Invoke();
+    }
+
+    /// <summary>A move or a premove as it is sent.</summary>
+    public readonly record struct MoveData(int FromBoardIndex, int ToBoardIndex, char PromotionPiece)
+    {
+        public bool Equals(ClientMove move) => this == new MoveData(move.from, move.to, move.promotion);
+    }
+}

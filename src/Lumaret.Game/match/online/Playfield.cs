@@ -1,0 +1,37 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The online playfield without boosters.</summary>
+/// <param name="emojiCommunicationMenu">The menu whose emotes appear in the player's bubble.</param>
+/// <param name="bottomPlayerEndGameEmojiController">The player's bubble while the after-match footer covers the room.</param>
+/// <param name="keyCounter">Shown once the end-of-game panel has closed.</param>
+public sealed class Playfield(
+    EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
+    CollectKeysMatchEndController keyCounter)
+    : PvpPlayfieldBase(new NetworkChessBoardController(), emojiCommunicationMenu, keyCounter)
+{
+    /// <summary>None outside a friendly match.</summary>
+    public MatchFriendScreenData? FriendlyTerms { get; set; }
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        bottomPlayerEndGameEmojiController.Initialize(CurrentPlayer);
+    }
+
+    public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? timeMode)
+    {
+        base.SetupMatchmakingUI(timeMode);
+        SearchingForOpponentOverlay.Show(FriendlyTerms?.friendPlayerData?.PublicData, isInvitationSent: FriendlyTerms is { invite: null });
+    }
+
+    public void OnMatchInviteDeclined() => SearchingForOpponentOverlay.ShowInvitationDeclined();
+
+    public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)
+    {
+        base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
+        EmojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
+    }
+}

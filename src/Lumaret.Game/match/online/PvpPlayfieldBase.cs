@@ -1,0 +1,264 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The board of an online match with both players around it: the opponent above, the player below.</summary>
+public abstract class PvpPlayfieldBase : Component
+{
+    private readonly MatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
+    private readonly MatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
+    private readonly StageCurtain curtain = new();
+    private readonly CollectKeysMatchEndController collectKeysMatchEndController;
+    private RemoteConfigData.TimeMode matchTimeMode = RemoteConfigData.DefaultGameModes[0];
+    private byte[]? lastSetMatchUserDataBytes;
+
+    protected PvpPlayfieldBase(
+        NetworkChessBoardController chessBoardController, EmoticonCommunicationsMenu emojiCommunicationMenu,
+        CollectKeysMatchEndController keyCounter)
+    {
+        collectKeysMatchEndController = keyCounter.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap);
+        (ChessBoardController, EmojiCommunicationMenu) = (chessBoardController, emojiCommunicationMenu);
+        Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
+        Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay, keyCounter);
+
+        // The count of keys and its tip, and the balance while a rematch is to be paid, stand over the opponent's room.
+        Layout.Opponent.Room.KeepClearOf(keyCounter);
+        OpponentCommunicationState.KeyCounter = keyCounter;
+        Layout.Opponent.Room.KeepClearOf(CurrencyManager.Instance.Bar);
+        Layout.BoardArea.Holding(SearchingForOpponentOverlay);
+        Layout.Player.LeftButtons.Holding(QuestMonitor.Button, CommunicationsButton);
+        Layout.BoardArea.Holding(QuestMonitor);
+        Layout.Player.RightButtons.Holding(EmojiButton);
+        CharacterAsCommunicationsButton = Layout.Player.AddAvatarButton();
+        OpponentProfileButton = Layout.Opponent.AddAvatarButton();
+        Layout.Player.Strip.Holding(PlayerAutoResignOverlay);
+        PlayerThroneRoomController.OpponentThroneRoom = Layout.Opponent.Room;
+        this.With(InstructorPetHelper).Holding(Layout);
+    }
+
+    public PlayfieldLayout Layout { get; }
+
+    public NetworkChessBoardController ChessBoardController { get; }
+
+    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
+
+    public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
+
+    public SimpleButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
+
+    /// <summary>The quests of the match, behind the button above the menu.</summary>
+    public QuestMonitor QuestMonitor { get; } = new();
+
+    /// <summary>Opens the same menu, for those who look for the emotes.</summary>
+    public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");
+
+    public SimpleButton CharacterAsCommunicationsButton { get; }
+
+    /// <summary>The opponent's character, which opens their profile.</summary>
+    public SimpleButton OpponentProfileButton { get; }
+
+    public SimpleButton CancelSearchButton => SearchingForOpponentOverlay.CancelButton;
+
+    public MatchOpponentCommunicationState OpponentCommunicationState { get; } = new();
+
+    public AutoResignOverlay OpponentAutoResignOverlay { get; } = new(LocalizationKey.MATCH_AUTO_RESIGN_IN);
+
+    public AutoResignOverlay PlayerAutoResignOverlay { get; } = new(LocalizationKey.MATCH_DISCONNECTED_AUTO_RESIGN);
+
+    public bool IsInMatchmakingState { get; private set; } = true;
+
+    public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
+
+    /// <summary>Rates the player's moves for the instructor pet, which listens while it sits in the player's room.</summary>
+    public InstructorPetHelper InstructorPetHelper { get; } = new();
+
+    /// <summary>The instructor sits in the player's room.</summary>
+    protected bool HasInstructorPet => PlayerThroneRoomController.ThroneRoomPetsController.IsInstructorPetEquiped();
+
+    protected bool IsInitialized { get; private set; }
+
+    protected PlayerInfo TopPlayerInfo => Layout.Opponent.Info;
+
+    protected PlayerInfo BottomPlayerInfo => Layout.Player.Info;
+
+    protected ThroneRoomEmojiController TopPlayerEmojiController => Layout.Opponent.Room.ThroneRoomEmojiController;
+
+    protected ThroneRoomEmojiController BottomPlayerEmojiController => PlayerThroneRoomController.ThroneRoomEmojiController;
+
+    protected SearchingOverlay SearchingForOpponentOverlay { get; } = new();
+
+    protected EmoticonCommunicationsMenu EmojiCommunicationMenu { get; }
+
+    /// <summary>The bytes that the opponent is shown; <see cref="TrySetNewMatchUserData"/> sends them.</summary>
+    protected ClientMatchUserData MatchUserData { get; } = new();
+
+    protected ClientMatchUserData OpponentMatchUserData { get; } = new();
+
+    protected static PublicPlayerServerData CurrentPlayer => PlayerManager.Instance.CurrentPlayer.PublicData;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    private int CurrentEloMode => matchTimeMode.EloMode;
+
+    /// <summary>Does nothing the second time.</summary>
+    public virtual void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        IsInitialized = true;
+        ChessBoardController.Initialize();
+        ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
+        CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
+        BottomPlayerInfo.SetPlayerInfo(CurrentPlayer);
+        BottomPlayerEmojiController.Initialize(CurrentPlayer);
+        ConnectInstructorPet();
+    }
+
+    /// <summary>Places both rooms' pets again for a new game: the opponent's when a document is given, and the player's.</summary>
+    public virtual void RespawnPets(PublicPlayerServerData? opponentPublicPlayerData)
+    {
+        if (opponentPublicPlayerData is not null)
+            Layout.Opponent.Room.ThroneRoomPetsController.Set(opponentPublicPlayerData, false, null, true);
+        PlayerThroneRoomController.ThroneRoomPetsController.Set(CurrentPlayer, false, null, true);
+        ConnectInstructorPet();
+    }
+
+    /// <param name="timeMode">None keeps the last.</param>
+    public virtual void SetupMatchmakingUI(RemoteConfigData.TimeMode? timeMode)
+    {
+        Initialize();
+        ResetTimers(timeMode ?? matchTimeMode);
+        RefreshCurrentPlayerRanking();
+        ChessBoardController.ClearBoard();
+        IsInMatchmakingState = true;
+        PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(false);
+        TopPlayerInfo.SetNameAndCountry("???", null);
+        TopPlayerInfo.SetRating(null);
+        curtain.Close();
+        SearchingForOpponentOverlay.SetActive(true);
+        ResetWidgets();
+    }
+
+    /// <summary>Seats the opponent that was found.</summary>
+    public virtual void SetupPlayfield(PublicPlayerServerData opponent, ClientPlayerInfo ranking)
+    {
+        SetupBoard();
+        IsInMatchmakingState = false;
+        Layout.Opponent.Room.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
+        TopPlayerInfo.SetPlayerInfo(opponent);
+        TopPlayerInfo.SetRating(ranking.elo[CurrentEloMode]);
+        TopPlayerEmojiController.Initialize(opponent);
+        PlayerThroneRoomController.ConnectWithOpponentThroneRoom();
+        PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(true);
+        curtain.Open();
+        ChessBoardController.ChessBoardRenderer.InitializeBoardVfxTheme(
+            opponent.EquippedId(ItemFunction.VfxPackage), usePlayerVfxPackageForBothSides: false);
+    }
+
+    public virtual void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
+    {
+        if (isNewMatch)
+        {
+            SetupBoard();
+        }
+        else
+        {
+            topPlayerMatchTimer.RefreshTimer(boardState);
+            bottomPlayerMatchTimer.RefreshTimer(boardState);
+        }
+
+        ChessBoardController.OnMatchMessageReceived(isNewMatch, boardState);
+        Client.GetMatchOpponentUserData(OpponentMatchUserData);
+    }
+
+    /// <summary>Whether the playfield has a use of its own for the back key just now.</summary>
+    public virtual bool IgnoreAndroidHardwareButton() => false;
+
+    public virtual void TrySetNewMatchUserData(bool forceSet)
+    {
+        if (!forceSet && lastSetMatchUserDataBytes?.SequenceEqual(MatchUserData.data) == true)
+            return;
+
+        lastSetMatchUserDataBytes = [.. MatchUserData.data];
+        Client.SetMatchUserData(MatchUserData);
+    }
+
+    public virtual void RefreshCurrentPlayerRanking() =>
+        BottomPlayerInfo.SetRating(PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[CurrentEloMode]);
+
+    public virtual void RefreshRanking(ClientPlayerInfo playerRanking, ClientPlayerInfo opponentRanking)
+    {
+        BottomPlayerInfo.SetRating(playerRanking.elo[CurrentEloMode]);
+        TopPlayerInfo.SetRating(opponentRanking.elo[CurrentEloMode]);
+    }
+
+    public virtual void ResetTimers(RemoteConfigData.TimeMode timeMode)
+    {
+        matchTimeMode = timeMode;
+        topPlayerMatchTimer.ResetTimer(timeMode);
+        bottomPlayerMatchTimer.ResetTimer(timeMode);
+    }
+
+    public virtual void RefreshTimersOnTimeUp(ClientBoardState boardState, bool isPlayerOutOfTime) =>
+        (isPlayerOutOfTime ? bottomPlayerMatchTimer : topPlayerMatchTimer).ForceTimerToZero(boardState);
+
+    /// <summary>The end-of-game panel is about to open.</summary>
+    public virtual void EndGame() => ChessBoardController.OnGameEnd();
+
+    public virtual void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned) =>
+        collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: true, isFriendlyMatch, totalKeysEarned);
+
+    /// <summary>The instructor's face shows each rating while it sits in the player's room; without it nothing is rated.</summary>
+    protected virtual void ConnectInstructorPet() =>
+        InstructorPetHelper.OnPlayerMoveRated = HasInstructorPet
+            ? PlayerThroneRoomController.ThroneRoomPetsController.SetInstructionPetSpriteBaseOnRatedMove
+            : null;
+
+    public void RefreshCapturedPiecesDisplay()
+    {
+        CapturedPiecesDisplay.HideCapturedPiecesContent();
+        CapturedPiecesDisplay.SetPlayerColor(ChessBoardController.PlayerColor);
+    }
+
+    public void ToggleCapturedPiecesContainer() => CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+
+    public void TryRestoreOrResetCaptureDisplayData(bool restore) => CapturedPiecesDisplay.TryRestoreOrResetData(restore);
+
+    /// <summary>After a restart: adds the pieces that left the board while the game was not running.</summary>
+    public void CountMissedCaptures()
+    {
+        var isPlayerWhite = ChessBoardController.PlayerColor == 'w';
+        CountMissed(isPlayers: true, isPlayerWhite, CapturedPiecesDisplay.PlayerPiecesCaptured);
+        CountMissed(isPlayers: false, !isPlayerWhite, CapturedPiecesDisplay.OpponentPiecesCaptured);
+
+        void CountMissed(bool isPlayers, bool isWhite, CapturedPiecesRow counted)
+        {
+            var left = ChessBoard.Board.Where(piece => Piece.BelongsTo(piece, isWhite)).Select(char.ToLowerInvariant).ToList();
+            const string FullSet = "kqrrbbnnpppppppp";
+
+            // Pawns come last, since a promoted one is also missing from the board.
+            foreach (var (kind, atStart) in FullSet.CountBy(kind => kind).Skip(1))
+            {
+                var missing = atStart - left.Count(piece => piece == kind) - counted[kind];
+                for (; missing > 0 && counted.Total + left.Count < FullSet.Length; missing--)
+                    CapturedPiecesDisplay.PieceCaptured(isPlayers, kind);
+            }
+        }
+    }
+
+    private void SetupBoard()
+    {
+        Initialize();
+        ResetTimers(matchTimeMode);
+        SearchingForOpponentOverlay.SetActive(false);
+        ChessBoardController.PlayerColor = Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
+        ChessBoardController.ResetBoard();
+        ResetWidgets();
+    }
+
+    private void ResetWidgets()
+    {
+        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+        RefreshCapturedPiecesDisplay();
+        collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: false, isFriendlyMatch: false, totalKeysEarned: 0);
+    }
+}

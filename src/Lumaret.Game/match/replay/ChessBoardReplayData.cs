@@ -1,0 +1,53 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The moves of a game on this device with the position before each, for taking moves back and for its replay.</summary>
+public sealed class ChessBoardReplayData
+{
+    private const int UsualLength = 64;
+
+    private readonly List<MoveData> moveSequence = new(UsualLength);
+    private readonly List<string> fenSequence = new(UsualLength) { ChessBoard.FEN_STARTING_BOARD };
+
+    public IReadOnlyList<MoveData> MoveSequence => moveSequence;
+
+    /// <summary>The position before each move, and then the present one.</summary>
+    public IReadOnlyList<string> FenSequence => fenSequence;
+
+    public int MoveCount => moveSequence.Count;
+
+    public void ResetData(string? customFen = null)
+    {
+        moveSequence.Clear();
+        fenSequence.Clear();
+        fenSequence.Add(string.IsNullOrEmpty(customFen) ? ChessBoard.FEN_STARTING_BOARD : customFen);
+    }
+
+    /// <summary>Answers the new move's index.</summary>
+    public int AddMove(string move, float whiteTimeLeft, float blackTimeLeft, string fenAfterMove)
+    {
+        moveSequence.Add(new MoveData(move, whiteTimeLeft, blackTimeLeft));
+        fenSequence.Add(fenAfterMove);
+        return MoveCount - 1;
+    }
+
+    /// <summary>Looks a move up, the last one for any index beyond it. Before the first lies the standard starting position.</summary>
+    public void GoToMove(int moveIndex, out MoveData? move, out string fenBeforeMove, bool removeFollowingMovesIncludingMoveIndex)
+    {
+        var index = Math.Min(moveIndex, MoveCount - 1);
+        move = index < 0 ? null : moveSequence[index];
+        fenBeforeMove = moveIndex < 0 ? ChessBoard.FEN_STARTING_BOARD : fenSequence[Math.Max(index, 0)];
+        if (!removeFollowingMovesIncludingMoveIndex)
+            return;
+        if (index < 0)
+        {
+            ResetData(fenBeforeMove);
+            return;
+        }
+
+        fenSequence.RemoveRange(index + 1, MoveCount - index);
+        moveSequence.RemoveRange(index, MoveCount - index);
+    }
+
+    /// <summary>A move, and the seconds on both clocks after it.</summary>
+    public sealed record MoveData(string Move, float WhiteTimeLeft, float BlackTimeLeft);
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using static Lumaret.Game.Match.MatchReplayData;
+
+namespace Lumaret.Game.Match;
+
+/// <summary>Records the running match and stores it when it ends, provided that no move was missed.</summary>
+public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
+{
+    private readonly List<ClientMove> playerMoves = [];
+    private readonly List<ClientMove> opponentMoves = [];
+    private MatchReplayData? running;
+
+    /// <summary>The replay of the match that ended last; none when that could not be stored, or once the next has begun.</summary>
+    public MatchReplayData? LastValidMatchReplayData { get; private set; }
+
+    private static ReplayLocalData Store => PlayerManager.Instance.ReplayLocalData;
+
+    public void InitializeNewMatchReplay(
+        bool isLocalPvp, string matchId, PublicPlayerServerData? opponentPublicPlayerData, string timeMode,
+        int playerElo, int opponentElo, char playerColor)
+    {
+        var player = PlayerManager.Instance.CurrentPlayer;
+        LastValidMatchReplayData = null;
+        running = new MatchReplayData(
+            isLocalPvp, player.IsGuest, matchId, player.PublicData, opponentPublicPlayerData,
+            timeMode, playerElo, opponentElo, playerColor);
+        playerMoves.Clear();
+        opponentMoves.Clear();
+        if (!isLocalPvp)
+            RestoreMoves(matchId);
+    }
+
+    /// <summary>Takes any move record that the server reports; repeats, gaps and "no move yet" are ignored.</summary>
+    public void TrySaveMoveToReplayData(ClientMove move, bool isPlayerMove)
+    {
+        var moves = isPlayerMove ? playerMoves : opponentMoves;
+        if (move.index < 0 || (moves is not [] && move.index != moves[^1].index + 1))
+            return;
+
+        moves.Add(move);
+        if (running is { IsLocalPvp: false } replay)
+            PlayerManager.Instance.LocalData.SetResumeReplayMoves($"{replay.MatchId}{IdEnd}{Encode(playerMoves)}{SideEnd}{Encode(opponentMoves)}");
+    }
+
+    public void SaveMatchReplay(
+        MatchReplayEndGameResult result, LocalizationKey endGameStatus, LocalizationKey endGameStatusDescription,
+        LocalizationKey endGameStatusDescriptionParameter, LocalizationKey endGameStatusDescriptionParameter2)
+    {
+        running?.AddEndGameState(
+            result, endGameStatus, endGameStatusDescription, endGameStatusDescriptionParameter, endGameStatusDescriptionParameter2);
+        Finish(RecordedMoves());
+    }
+
+    public void SaveLocalPvpMatchReplay(
+        ChessBoardReplayData localPvpReplayData, MatchReplayEndGameResult result, LocalizationKey endGameStatus,
+        LocalizationKey endGameStatusDescription, LocalizationKey endGameStatusDescriptionParameter,
+        LocalizationKey endGameStatusDescriptionParameter2)
+    {
+        running?.AddEndGameState(
+            result, endGameStatus, endGameStatusDescription, endGameStatusDescriptionParameter, endGameStatusDescriptionParameter2);
+        Finish([.. localPvpReplayData.MoveSequence.Select(move => move.Move)]);
+    }
+
+    public void OnMatchAborted()
+    {
+        running = null;
+        PlayerManager.Instance.LocalData.SetResumeReplayMoves("");
+    }
+
+    /// <summary>The recent replays and the favourites that are no longer among them, newest first.</summary>
+    public List<MatchReplayData> GetAllMatchesSorted() => NewestFirst(Store.RecentMatches.Concat(
+        Store.FavoriteMatches.Where(favorite => Store.RecentMatches.All(recent => recent.MatchId != favorite.MatchId))));
+
+    public List<MatchReplayData> GetFavoriteMatchesSorted() => NewestFirst(Store.FavoriteMatches);
+
+    private static List<MatchReplayData> NewestFirst(IEnumerable<MatchReplayData> replays) =>
+        [.. replays.OrderByDescending(replay => replay.Timestamp)];
+
+    // A side's list has no gaps, so it is whole when its two ends are right.
+    private static bool IsWhole(List<ClientMove> moves, ClientMove last) => moves is [{ index: 0 }, ..] && moves[^1].index == last.index;
+
+    private static string TextOf(ClientMove move) => PlayedMove.Notation(move.from, move.to, move.promotion);
+
+    /// <summary>Both sides' moves in the order of play; none when they do not make up the game that the server saw.</summary>
+    private List<string> RecordedMoves()
+    {
+        var client = MorvaneManager.Instance.ClientAPI;
+        var (white, black) = running is { IsPlayerBlack: true } ? (opponentMoves, playerMoves) : (playerMoves, opponentMoves);
+        if (!IsWhole(playerMoves, client.GetMatchMove()) || !IsWhole(opponentMoves, client.GetMatchOpponentMove())
+            || white.Count - black.Count is not (0 or 1))
+            return [];
+        return [.. Enumerable.Range(0, white.Count + black.Count).Select(ply => TextOf((ply % 2 == 0 ? white : black)[ply / 2]))];
+    }
+
+    private const char IdEnd = '|';
+    private const char SideEnd = '/';
+    private const char MoveEnd = ';';
+
+    private static string Encode(List<ClientMove> moves) =>
+        string.Join(MoveEnd, moves.Select(move => FormattableString.Invariant($"{move.index},{move.from},{move.to},{(int)move.promotion}")));
+
+    /// <summary>A game that goes on after a restart takes up the moves that were recorded before it.</summary>
+    private void RestoreMoves(string matchId)
+    {
+        var kept = PlayerManager.Instance.LocalData.ResumeReplayMoves.Split(IdEnd);
+        if (kept is not [var id, var sides] || id != matchId || sides.Split(SideEnd) is not [var own, var opponents])
+            return;
+
+        if (TryDecode(own, playerMoves) && TryDecode(opponents, opponentMoves))
+            return;
+
+        playerMoves.Clear();
+        opponentMoves.Clear();
+    }
+
+    private static bool TryDecode(string text, List<ClientMove> moves)
+    {
+        foreach (var entry in text.Split(MoveEnd, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (entry.Split(',') is not [var index, var from, var to, var promotion]
+                || !short.TryParse(index, CultureInfo.InvariantCulture, out var i) || !short.TryParse(from, CultureInfo.InvariantCulture, out var f)
+                || !short.TryParse(to, CultureInfo.InvariantCulture, out var t) || !int.TryParse(promotion, CultureInfo.InvariantCulture, out var p))
+                return false;
+            moves.Add(new ClientMove { index = i, from = f, to = t, promotion = (char)p });
+        }
+
+        return true;
+    }
+
+    private void Finish(List<string> moves)
+    {
+        if (running is not { } replay)
+            return;
+        running = null;
+        if (!replay.IsLocalPvp)
+            PlayerManager.Instance.LocalData.SetResumeReplayMoves("");
+        replay.IsValid = moves.Count > 1;
+        moves.ForEach(replay.AddMove);
+        Store.TrySaveMatchReplay(replay);
+        LastValidMatchReplayData = replay.IsValid ? replay : null;
+    }
+}

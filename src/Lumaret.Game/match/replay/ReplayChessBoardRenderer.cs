@@ -1,0 +1,44 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The view of a board that is only watched. It can point out a better move.</summary>
+public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
+{
+    private readonly Box[] bestMoveIndicators = CreateMarkPair();
+
+    // The marks alone do not say which way the move goes, least of all when the move that was played has left one of them empty.
+    private readonly ChessDirectionArrow bestMoveArrow = new ChessDirectionArrow().Hidden();
+    private readonly ClipPlayer hintBlinkAnimator;
+
+    public ReplayChessBoardRenderer()
+    {
+        var marks = Kit.Layer(bestMoveIndicators);
+        hintBlinkAnimator = new ClipPlayer(new AnimationClip()
+            .Fade(marks, (0, 0), (0.15f, 1), (0.4f, 0.25f), (0.65f, 1), (0.9f, 0.25f), (1.15f, 1)));
+        MarksHolder.Holding(marks.With(hintBlinkAnimator));
+        this.Holding(bestMoveArrow);
+    }
+
+    /// <summary>The marked move's squares, or -1 twice.</summary>
+    public (int From, int To) BestMove { get; private set; } = (BoardSquares.None, BoardSquares.None);
+
+    /// <summary>Before initialising: shows this board or chess set in place of the player's own.</summary>
+    public void SetChessboardThemes(string? chessboardItemId, string? piecesItemId)
+    {
+        if (!string.IsNullOrEmpty(chessboardItemId))
+            ChessBoardTheme = ChessBoardTheme.GetOrDefault(chessboardItemId);
+        if (!string.IsNullOrEmpty(piecesItemId))
+            ChessPiecesTheme = ChessPieceTheme.GetOrDefault(piecesItemId);
+    }
+
+    /// <summary>Marks two squares with a blink; -1 takes a mark away.</summary>
+    public void ShowBestMove(int from, int to)
+    {
+        BestMove = (from, to);
+        SetMoveOrPremoveIndicators(bestMoveIndicators, Colors.BestMoveIndicatorsColor, [from, to]);
+        bestMoveArrow.SetActive(from >= 0 && to >= 0);
+        if (bestMoveArrow.ActiveSelf)
+            bestMoveArrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
+        if (from >= 0 || to >= 0)
+            hintBlinkAnimator.Play();
+    }
+}

@@ -1,0 +1,59 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>A board that takes no input and plays the moves it is given, for replays and previews.</summary>
+public sealed class ReplayChessboardController : Component
+{
+    private bool isInitialized;
+
+    public ReplayChessboardController() => this.Holding(ChessBoardRenderer);
+
+    public ReplayChessBoardRenderer ChessBoardRenderer { get; } = new();
+
+    public ChessBoard Chessboard { get; } = new();
+
+    /// <summary>The colour at the bottom.</summary>
+    public char PlayerColor => ChessBoardRenderer.PlayerColor;
+
+    /// <summary>The themes are chosen once; a later call only turns the board.</summary>
+    public void Initialize(char playerColor, string? chessboardThemeOverrideId = null, string? chesspiecesThemeOverrideId = null)
+    {
+        if (isInitialized)
+        {
+            ChessBoardRenderer.SetBoardRotation(playerColor);
+            return;
+        }
+
+        isInitialized = true;
+        ChessBoardRenderer.SetChessboardThemes(chessboardThemeOverrideId, chesspiecesThemeOverrideId);
+        ChessBoardRenderer.Initialize(Chessboard, playerColor);
+    }
+
+    public void ResetBoard()
+    {
+        StopAllVFX();
+        Chessboard.Reset();
+        ChessBoardRenderer.ResetBoard(PlayerColor);
+    }
+
+    /// <summary>Check and mate are shown, with their sounds, also when the move's own effects are off.</summary>
+    public void PlayMove(string move, bool playVfxAndSfx)
+    {
+        StopAllVFX();
+        if (PlayedMove.Play(Chessboard, move) is not { } played)
+            return;
+        if (playVfxAndSfx)
+            ChessBoardRenderer.TriggerPieceMoveEvents(played);
+        ChessBoardRenderer.DrawPieces();
+        ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
+        ChessBoardRenderer.TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: !played.IsByWhite);
+    }
+
+    public void SetFenAndPlayMove(string fen, string move, bool playVfxAndSfx)
+    {
+        Chessboard.Reset();
+        Chessboard.FromFEN(fen);
+        PlayMove(move, playVfxAndSfx);
+    }
+
+    public void StopAllVFX() => ChessBoardRenderer.StopAllVFX();
+}

@@ -1,0 +1,106 @@
+namespace Lumaret.Game.Match;
+
+/// <summary>The device's recent and favourite replays. One that is both is the same object in both lists. Every change is saved.</summary>
+public sealed class ReplayLocalData : LocalStore
+{
+    public const string LOCAL_DATA_FILE_NAME = "REP.data";
+    public const string LOCAL_DATA_BACKUP_FILE_NAME = "REPB.data";
+    public const int RECENT_MATCHES_BUFFER_SIZE = 50;
+    public const int FAVORITE_MATCHES_BUFFER_SIZE = 50;
+
+    [JsonInclude, JsonPropertyName("r")] private readonly List<MatchReplayData> recent = [];
+    [JsonInclude, JsonPropertyName("f")] private readonly List<MatchReplayData> favorites = [];
+
+    // The last of the saves that were handed to workers. Each waits for the one before it.
+    private Task backgroundSave = Task.CompletedTask;
+
+    /// <summary>Oldest first.</summary>
+    public IReadOnlyList<MatchReplayData> RecentMatches => recent;
+
+    public IReadOnlyList<MatchReplayData> FavoriteMatches => favorites;
+
+    protected override string FileName => LOCAL_DATA_FILE_NAME;
+
+    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
+
+    public override void LoadLocalData()
+    {
+        base.LoadLocalData();
+        foreach (var replay in Enumerable.Reverse(recent))
+        {
+            if (favorites.FindLastIndex(favorite => favorite.MatchId == replay.MatchId) is >= 0 and var index)
+                favorites[index] = replay;
+        }
+    }
+
+    public override void SaveLocalData(bool obfuscateData = true)
+    {
+        WaitFor(backgroundSave);
+        base.SaveLocalData(obfuscateData);
+        backgroundSave = Task.CompletedTask;
+    }
+
+    /// <summary>Starts saving the store as it is now on a worker, because writing a full one takes most of a frame.</summary>
+    public void SaveInBackground()
+    {
+        // A paused game may be about to end, and a worker would not outlive it.
+        if (Host.Current.IsPaused)
+        {
+            SaveLocalData();
+            return;
+        }
+
+        var (files, previous, snapshot) = (Host.Current.Device.Files, backgroundSave, new ReplayLocalData());
+        snapshot.recent.AddRange(recent.Select(replay => replay.Snapshot()));
+        snapshot.favorites.AddRange(favorites.Select(replay => replay.Snapshot()));
+        backgroundSave = Host.Current.Work.Run(() =>
+        {
+            WaitFor(previous);
+            LocalSaveFile.Write(files, snapshot, FileName, BackupFileName, obfuscateData: true);
+        });
+    }
+
+    /// <summary>Waits for the workers, and repeats a save that failed there, so that a lasting fault is thrown.</summary>
+    public void FinishBackgroundSave()
+    {
+        WaitFor(backgroundSave);
+        if (backgroundSave.IsFaulted)
+            SaveLocalData();
+    }
+
+    /// <summary>Adds a valid replay that is not there yet, in place of the oldest when the store is full.</summary>
+    public void TrySaveMatchReplay(MatchReplayData replayData)
+    {
+        if (!replayData.IsValid || recent.Exists(other => other.IsLocalPvp == replayData.IsLocalPvp && other.MatchId == replayData.MatchId))
+            return;
+        recent.Add(replayData);
+        recent.RemoveRange(0, Math.Max(0, recent.Count - RECENT_MATCHES_BUFFER_SIZE));
+        SaveLocalData();
+    }
+
+    public bool CanAddFavorites() => favorites.Count < FAVORITE_MATCHES_BUFFER_SIZE;
+
+    /// <summary>False when the replay is a favourite already, or there is no room for another.</summary>
+    public bool ChangeFavoriteStatus(MatchReplayData replayData, bool isFavorite)
+    {
+        if (isFavorite && (favorites.Contains(replayData) || !CanAddFavorites()))
+            return false;
+        replayData.IsFavorite = isFavorite;
+        if (isFavorite)
+            favorites.Add(replayData);
+        else
+            favorites.Remove(replayData);
+        SaveLocalData();
+        return true;
+    }
+
+    /// <summary>Forgets a replay that cannot be played back.</summary>
+    public void Discard(MatchReplayData replayData)
+    {
+        recent.Remove(replayData);
+        ChangeFavoriteStatus(replayData, isFavorite: false);
+    }
+
+    // Its failure is not thrown: whoever waits goes on to write all that it held.
+    private static void WaitFor(Task save) => save.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+}

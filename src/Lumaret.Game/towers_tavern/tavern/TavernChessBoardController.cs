@@ -1,0 +1,260 @@
+using static Lumaret.Game.Chess.ChessEngineThread;
+using static Lumaret.Game.Chess.TavernBoosterHelper;
+
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>
+/// The board of a tavern match: the online board with the tavern's boosters. An evaluation follows the position, a hint draws the
+/// best moves, and while the shield is on each of the player's moves waits unsent until the engine has rated it.
+/// </summary>
+public sealed class TavernChessBoardController : NetworkChessBoardController
+{
+    /// <summary>A move that loses more engine units than this is held back by the shield.</summary>
+    public const float BLUNDER_TRESHOLD = 750;
+
+    private readonly TavernBoosterHelper tavernBoosterHelper = new();
+    private readonly EvaluationBar evaluationBar;
+
+    /// <summary>What the boosters of the game in hand are doing; every match starts a new one.</summary>
+    private BoosterState boosters = new();
+
+    public TavernChessBoardController(EvaluationBar evaluationBar)
+        : base(new TavernChessBoardRenderer())
+    {
+        (this.evaluationBar, tavernChessBoardRenderer) = (evaluationBar, (TavernChessBoardRenderer)ChessBoardRenderer);
+        this.With(tavernBoosterHelper);
+    }
+
+    /// <summary>A weak move is held; the player answers with <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
+    public event Action? ShowBlunderProtectionPanel;
+
+    public event Action? OnArrowsShow;
+
+    public event Action? OnArrowsHide;
+
+    public TavernChessBoardRenderer tavernChessBoardRenderer { get; }
+
+    /// <summary>The badge that shows the rating of each move; set while the instructor pet is with the player.</summary>
+    public TowersTavern.TavernInstructorPetHelper? tavernInstructorPetHelper { get; set; }
+
+    /// <summary>Copied from the playfield: the engine does nothing while a game is being looked for.</summary>
+    public bool IsInMatchmakingState { get; set; } = true;
+
+    public bool BlunderShieldActive { get; set; } = true;
+
+    public bool IsEvaluateShowing => boosters.Evaluation is not null;
+
+    public bool IsHintShowing => boosters.Arrows.Count > 0;
+
+    /// <summary>A weak move waits for the player's choice.</summary>
+    public bool BlunderDetected => boosters.Held is { IsWeak: true };
+
+    /// <summary>A move of the player's is shown and not yet sent: it waits for its rating or for the player's choice.</summary>
+    public bool IsMoveHeld => boosters.Held is not null;
+
+    /// <summary>The moves that have an arrow, best first.</summary>
+    public IReadOnlyList<MoveWithScore> HintArrowsShowing => boosters.Arrows;
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        ResetMatch();
+    }
+
+    /// <summary>Every tavern match starts with the shield on and no evaluation, hint or held move.</summary>
+    public void ResetMatch()
+    {
+        tavernBoosterHelper.Init();
+        boosters.Evaluation?.Button.ToggleSecondaryElement(false);
+        boosters = new BoosterState();
+        (BlunderShieldActive, IsInMatchmakingState) = (true, true);
+        DestroyArrows();
+    }
+
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
+    {
+        boosters.Evaluation = new RunningEvaluation(evaluateBoosterButton, evaluationBar, PlayerColor, Time.UtcNow);
+        EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
+    }
+
+    /// <summary>Moves a running evaluation on to a value in pawns for the player, or ends it when it is used up.</summary>
+    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
+    {
+        if (boosters.Evaluation?.Update(latestBoardEvaluation, Time.UtcNow) == false)
+            boosters.Evaluation = null;
+    }
+
+    /// <summary>A hint that is being worked out counts as asked for, so a second click pays nothing.</summary>
+    public bool CanCalculateHint() =>
+        IsPlayerTurn() && !IsGameOver && !IsInMatchmakingState && !IsHintShowing && boosters.OwedHint is null && !BlunderDetected;
+
+    /// <summary>Draws the best moves as soon as they are known; if the player moves before that, the hint is lost.</summary>
+    public void CalculateHint(Action onSuccess)
+    {
+        if (!CanCalculateHint())
+            return;
+
+        AnalyseTurnIfDue();
+        boosters.OwedHint = onSuccess;
+        tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
+    }
+
+    public void DestroyArrows()
+    {
+        boosters.Arrows = [];
+        OnArrowsHide?.Invoke();
+        ChessBoardRenderer.RemoveAllArrows();
+    }
+
+    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        var fenBefore = Chessboard.ToFEN();
+        var isHeld = BlunderShieldActive;
+        var played = isHeld
+            ? PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece)
+            : base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece);
+        if (played is null)
+            return null;
+
+        DestroyArrows();
+        boosters.OwedHint = null;
+        var fenAfter = Chessboard.ToFEN();
+        if (isHeld)
+            boosters.Held = new HeldMove(fenBefore, fenAfter);
+        if (IsGameOver)
+        {
+            ReleaseHeldMove();
+            return played;
+        }
+
+        tavernBoosterHelper.StartTask(fenAfter, TaskEnum.CalculateMovesPostPlayer, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+        if (isHeld || tavernInstructorPetHelper is not null)
+        {
+            var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+            tavernBoosterHelper.StartTask(fenAfter, TaskEnum.RateMove, move, OnMoveRated, _ => ReleaseHeldMove(fenAfter));
+        }
+
+        return played;
+    }
+
+    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        if (BlunderDetected)
+            SetPremoveIndices(BoardSquares.None, BoardSquares.None);
+        else
+            base.OnPlayerPremove(fromBoardIndex, toBoardIndex, promotionPiece);
+    }
+
+    /// <summary>The player takes the held move back: it is never sent, and the turn is analysed again.</summary>
+    public void UndoBlunderMove()
+    {
+        if (boosters.Held is not { IsWeak: true } held)
+            return;
+
+        boosters.Held = null;
+        ForgetLocalMove();
+        ResetBoard(held.FenBefore);
+        RedrawBoard();
+        boosters.AnalysedSide = null;
+    }
+
+    /// <summary>The player keeps the held move: it is sent.</summary>
+    public void IgnoreBlunder()
+    {
+        if (BlunderDetected)
+            ReleaseHeldMove();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!IsInMatchmakingState && !IsGameOver)
+            AnalyseTurnIfDue();
+    }
+
+    // The task queue reports on the position it was asked about: the player's own turn, once per turn.
+    private void AnalyseTurnIfDue()
+    {
+        if (boosters.AnalysedSide == Chessboard.ActiveColor || BlunderDetected)
+            return;
+
+        boosters.AnalysedSide = Chessboard.ActiveColor;
+        if (IsPlayerTurn())
+            tavernBoosterHelper.StartTask(
+                Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+    }
+
+    private void DeliverHint(string fen, List<MoveWithScore> moves)
+    {
+        if (boosters.OwedHint is not { } onSuccess || fen != Chessboard.ToFEN() || IsGameOver)
+            return;
+
+        boosters.OwedHint = null;
+        boosters.Arrows = HintArrows.Pick(moves, Chessboard);
+        if (boosters.Arrows.Count == 0)
+            return;
+
+        HintArrows.Draw(ChessBoardRenderer, boosters.Arrows);
+        OnArrowsShow?.Invoke();
+        onSuccess();
+    }
+
+    private void OnMoveRated(string fen, float loss)
+    {
+        if (boosters.Held is { } held && held.FenAfter == fen)
+        {
+            if (loss > BLUNDER_TRESHOLD && !IsGameOver)
+            {
+                held.IsWeak = true;
+                DeselectPiece();
+                ShowBlunderProtectionPanel?.Invoke();
+            }
+            else
+            {
+                ReleaseHeldMove(fen);
+            }
+        }
+
+        tavernInstructorPetHelper?.SetRating(loss);
+    }
+
+    private void ReleaseHeldMove(string? fen = null)
+    {
+        if (boosters.Held is not { } held || (fen is not null && held.FenAfter != fen))
+            return;
+
+        boosters.Held = null;
+        SendLocalMove();
+    }
+
+    /// <summary>A move that is shown and not yet sent.</summary>
+    private sealed class HeldMove(string fenBefore, string fenAfter)
+    {
+        public string FenBefore { get; } = fenBefore;
+
+        public string FenAfter { get; } = fenAfter;
+
+        /// <summary>Rated as a blunder: it waits for the player's choice.</summary>
+        public bool IsWeak { get; set; }
+    }
+
+    private sealed class BoosterState
+    {
+        /// <summary>The side whose turn was last analysed; none since the position was last changed by hand.</summary>
+        public char? AnalysedSide { get; set; }
+
+        /// <summary>Called when the hint that the player paid for is drawn.</summary>
+        public Action? OwedHint { get; set; }
+
+        /// <summary>The moves that have an arrow, best first.</summary>
+        public IReadOnlyList<MoveWithScore> Arrows { get; set; } = [];
+
+        /// <summary>None while no evaluation runs.</summary>
+        public RunningEvaluation? Evaluation { get; set; }
+
+        public HeldMove? Held { get; set; }
+    }
+}

@@ -1,0 +1,97 @@
+using Lumaret.Game.Tests.Online;
+
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class ReplayStoreTests : PlayerTest
+{
+    private static ReplayLocalData Store => Players.ReplayLocalData;
+
+    [Fact]
+    public void FiftyFavouritesAreKeptBesideFiftyRecentGames()
+    {
+        for (var i = 0; i < 101; i++)
+        {
+            var replay = Game.StoreReplay(opponent: $"{i}");
+            if (i <= 50)
+                Assert.Equal(i < 50, Game.Run(() => Store.ChangeFavoriteStatus(replay, isFavorite: true)));
+            Game.Run(() => Store.TrySaveMatchReplay(replay));
+        }
+
+        Restart();
+        Assert.Equal(
+            Enumerable.Range(0, 101).Reverse().Where(i => i != 50).Select(i => ($"{i}", i < 50)),
+            Game.Run(() => MatchReplayManager.Instance.GetAllMatchesSorted()).Select(replay => (replay.OpponentName, replay.IsFavorite)));
+    }
+
+    [Fact]
+    public void BackgroundSavesDoNotHoldUpTheGameNorOverwriteALaterSave()
+    {
+        var replay = Game.StoreReplay();
+        using var disk = new ManualResetEventSlim();
+        Game.Host.Device.Files.OnWriteStep = (_, _) => Assert.True(disk.Wait(TimeSpan.FromMinutes(1)));
+        for (var i = 0; i < 3; i++)
+        {
+            replay.AnalizeData.AddAnalyzedMove(i, "e2e4");
+            Game.Run(() => Store.SaveInBackground());
+        }
+
+        disk.Set();
+        Game.Run(() => Store.ChangeFavoriteStatus(replay, isFavorite: true));
+        Restart();
+        Assert.Equal(3, Assert.Single(Game.Run(() => Store.FavoriteMatches)).AnalizeData.AnalyzedMoves.Count);
+    }
+
+    [Fact]
+    public void ABackgroundSaveThatFailedIsMadeUpForBeforeTheGameEnds()
+    {
+        Game.StoreReplay().AnalizeData.AddAnalyzedMove(0, "e2e4");
+        var files = Game.Host.Device.Files;
+        files.OnWriteStep = (name, _) =>
+        {
+            if (name != ReplayLocalData.LOCAL_DATA_BACKUP_FILE_NAME)
+                return;
+            files.OnWriteStep = null;
+            throw new IOException("The disk is full.");
+        };
+        Game.Run(() => Store.SaveInBackground());
+        Game.Settle();
+        Game.Host.SetPaused(true);
+
+        Restart();
+        Assert.Single(Game.Run(() => Store.RecentMatches[0].AnalizeData.AnalyzedMoves));
+    }
+
+    [Fact]
+    public void AReplayIsStoredUnderItsShortKeys()
+    {
+        var replay = Game.StoreReplay("f2f3 e7e5");
+        replay.AnalizeData.AddAnalyzedMove(1.5f, "e2e4");
+
+        Assert.Equal(
+            $$"""{"h2h":false,"id":"{{replay.MatchId}}","t":{{replay.Timestamp}},"f":0,"tm":"3 min","n":"{{replay.PlayerName}}","e":1000,"""
+            + $$"""
+                "c":"{{replay.PlayerCountry}}","pc":"w","on":"Marble Bot","oe":1012,"oc":"{{replay.OpponentCountry}}","oid":"","m":["f2f3","e7e5"],
+                """
+            + """
+                "r":0,"s":"MATCH_YOU_LOSE","d":"MATCH_END_STATE_CHECK_MATE","dp":"MATCH_BLACK","dp2":"INVALID_KEY","ab":false,
+                """
+            + "\"ad\":{\"am\":[{\"d\":1.5,\"b\":\"e2e4\",\"bb\":false}]}}",
+            RecordJson.Write(replay));
+    }
+
+    [Fact]
+    public void TakingAMoveBackDropsItAndAllThatFollowed()
+    {
+        var history = new ChessBoardReplayData();
+        history.ResetData("start");
+        foreach (var move in "abc")
+            history.AddMove($"{move}", 0, 0, $"after {move}");
+
+        history.GoToMove(9, out var last, out var fen, removeFollowingMovesIncludingMoveIndex: false);
+        Assert.Equal(("c", "after b", 3), (last?.Move, fen, history.MoveCount));
+
+        history.GoToMove(1, out _, out _, removeFollowingMovesIncludingMoveIndex: true);
+        Assert.Equal(["start", "after a"], history.FenSequence);
+        Assert.Equal(1, history.AddMove("d", 0, 0, "after d"));
+    }
+}
