@@ -14,7 +14,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         /// <summary>From the start until the first answer has been handled.</summary>
         FirstAnswerAwaited,
 
-        /// <summary>An answer is to the stored credentials.</summary>
+        /// <summary>An answer is to a sign-in with the stored credentials.</summary>
         Settled,
 
         /// <summary>The next answer is to an e-mail log-in.</summary>
@@ -147,9 +147,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
     private static void ShowNoConnection() => ScreenManager.ShowNoConnection(
         ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, AnalyticsManager.NoConnectionTriggerSource.OnConnectionLost);
 
-    /// <summary>
-    /// A sign-in is announced by a stage, and nothing else: a move that its table does not hold is a fault of the caller.
-    /// </summary>
+    /// <summary>The moves that the stage may make; any other is a fault of its caller.</summary>
     private static bool Allows(Stage from, Stage to) => (from, to) switch
     {
         (Stage.FirstAnswerAwaited, Stage.Settled or Stage.LogInAwaited) => true,
