@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using Morvane.Client.Transport;
 
@@ -8,56 +9,58 @@ namespace Morvane.Client;
 /// and the mirror changes and callbacks fire only inside <see cref="Update"/>. A lost connection is restored, and the session with it,
 /// without the caller's help; requests that it caught answer with a transport failure.
 /// </summary>
-public sealed partial class ClientAPI : ILinkListener
+/// <remarks>
+/// It hands each operation to the part that owns what it concerns: the connection and its requests, the account's session, the posted
+/// documents, the friends' presence, the matchmaking and the match.
+/// </remarks>
+public sealed class ClientAPI : ILinkListener
 {
-    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(15);
-
-    /// <summary>The pause before each further attempt to reconnect; the last one repeats.</summary>
-    private static readonly double[] ReconnectDelays = [0, 0.25, 0.5, 1, 2];
-
-    private readonly Inbox inbox;
-    private readonly OrderedDictionary<int, PendingRequest> requests = [];
-    private ClientOptions options;
-    private ServerLink? link;
-    private int lastRequest;
-    private int failedAttempts;
-    private long lostAt;
-    private long arrival;
-    private float roundTrip;
-    private bool isDestroyed;
+    private readonly Connection connection;
+    private readonly AccountSession session;
+    private readonly PostedDocuments documents;
+    private readonly FriendsPresence presence;
+    private readonly MatchPlay matchPlay;
+    private readonly Matchmaking matchmaking;
 
     public ClientAPI(ClientOptions options, LogCallbackDelegate? logCallback = null)
     {
-        this.options = options;
-        inbox = new Inbox(options.Activity);
-        handlers.Log = logCallback;
+        connection = new Connection(options, this, opened: OnLinkOpened, dropped: OnLinkDropped);
+        session = new AccountSession(connection, wentOnline: OnSignedIn, ended: OnSessionEnded);
+        documents = new PostedDocuments(connection, session);
+        presence = new FriendsPresence(connection, session);
+        matchPlay = new MatchPlay(connection, session);
+        matchmaking = new Matchmaking(connection, matchPlay);
+        connection.Handlers.Log = logCallback;
     }
 
     long ILinkListener.Arrival
     {
-        set => arrival = value;
+        set => connection.Arrival = value;
     }
 
     /// <summary>Whether the next <see cref="Update"/> has something to deliver.</summary>
-    public bool HasUndeliveredReplies => !inbox.IsEmpty;
+    public bool HasUndeliveredReplies => !connection.Inbox.IsEmpty;
 
-    private TimeProvider Time => options.Time;
+    private Handlers Handlers => connection.Handlers;
+
+    private SignedInAccount? Account => session.Account;
+
+    private MatchMirror? Match => matchPlay.Current;
+
+    private SideSnapshot? OwnSide => Match?.Game.Sides[Match.Player];
+
+    private SideSnapshot? OpponentSide => Match?.Game.Sides[Match.Opponent];
 
     /// <summary>Replaces the keys of the options, from the next connection on.</summary>
-    public void SetServerKey(string serverKey1, string serverKey2) =>
-        options = options with { ServerKey1 = serverKey1, ServerKey2 = serverKey2 };
+    public void SetServerKey(string serverKey1, string serverKey2) => connection.SetServerKey(serverKey1, serverKey2);
 
     /// <summary>The pump, to be called once a frame.</summary>
     public void Update()
     {
-        inbox.Drain();
-        if (requests.Count > 0 && Time.GetElapsedTime(requests.GetAt(0).Value.SentAt) >= RequestTimeout)
-            DropLink(ClientStatusCode.Timeout, "A request went unanswered.");
-
-        var delay = ReconnectDelays[Math.Clamp(failedAttempts - 1, 0, ReconnectDelays.Length - 1)];
-        if (link is null && account is not null && SecondsSince(lostAt) >= delay)
-            Connect();
-        GiveUpLostMatch();
+        connection.Pump();
+        if (Account is not null)
+            connection.ReconnectWhenDue();
+        matchPlay.GiveUpIfLost();
     }
 
     /// <summary>
@@ -67,95 +70,451 @@ public sealed partial class ClientAPI : ILinkListener
     /// <returns>Whether nothing is left to send.</returns>
     public bool WaitForUnsentPosts(TimeSpan patience)
     {
-        var registered = handlers;
-        handlers = new Handlers();
+        var registered = connection.Handlers;
+        connection.Handlers = new Handlers();
         try
         {
-            if (HasUnsentPosts)
-                Connect();
+            if (documents.HasUnsent)
+                connection.Connect();
             var start = Stopwatch.GetTimestamp();
-            while (link is not null && (HasUnsentPosts || requests.Count > 0) && Stopwatch.GetElapsedTime(start) < patience)
+            while (connection.Link is not null && (documents.HasUnsent || connection.HasPendingRequests)
+                && Stopwatch.GetElapsedTime(start) < patience)
             {
                 Thread.Sleep(1);
-                inbox.Drain();
+                connection.Inbox.Drain();
             }
 
-            return !HasUnsentPosts && requests.Count == 0;
+            return !documents.HasUnsent && !connection.HasPendingRequests;
         }
         finally
         {
-            handlers = registered;
+            connection.Handlers = registered;
         }
     }
 
     /// <summary>Closes the connection and empties every callback slot. Later calls do nothing.</summary>
     public void OnDestroy()
     {
-        isDestroyed = true;
-        handlers = new Handlers();
-        link?.Close();
-        link = null;
-        requests.Clear();
-        EndSession();
+        connection.Destroy();
+        session.End();
     }
 
-    void ILinkListener.Answer(int request, Reply reply)
-    {
-        if (!requests.Remove(request, out var pending))
-            return;
-        roundTrip = (float)Time.GetElapsedTime(pending.SentAt, arrival).TotalSeconds;
-        if (reply.Configuration is { } received)
-            (configuration, configurationReceivedAt) = (received, arrival);
-        pending.OnReply(reply);
-    }
+    // Account and session
 
-    void ILinkListener.Lost(ClientStatusCode status, string reason) => DropLink(status, reason);
+    /// <summary>Stores the credentials that the next <see cref="SignIn"/> uses.</summary>
+    public void SetAuthenticationSettings(string userName, string password) => session.SetAuthenticationSettings(userName, password);
 
-    private ServerLink? Connect()
+    public void SignIn() => session.SignIn();
+
+    /// <summary>
+    /// Signs in by e-mail. Afterwards <see cref="GetUserName"/> and <see cref="GetPassword"/> work for <see cref="SignIn"/>.
+    /// </summary>
+    public void LogIn(string email, string password) => session.LogIn(email, password);
+
+    public void SignOut() => session.SignOut();
+
+    /// <summary>Stays <see cref="ClientSignInState.SignedIn"/> while a lost connection is being restored.</summary>
+    public ClientSignInState GetSignInState() => session.SignInState;
+
+    /// <summary>Whether the signed-in account has an activated e-mail log-in.</summary>
+    public bool HasAccount() => Account?.HasEmail ?? false;
+
+    public string GetUserId() => Account?.Id ?? "";
+
+    public string GetUserName() => GetUserId();
+
+    /// <summary>This device's secret for the signed-in account; never a password that the player chose.</summary>
+    public string GetPassword() => Account?.Secret ?? "";
+
+    public string GetDisplayName() => Account?.DisplayName ?? "";
+
+    public void SetDeviceId(string deviceId) => session.SetDeviceId(deviceId);
+
+    public ClientDeviceState GetDeviceState() => session.DeviceState;
+
+    /// <summary>Claims the account's documents for this device; the state is unknown until the server has answered.</summary>
+    public void ResetDeviceState() => session.ResetDeviceState();
+
+    /// <summary>The name wanted for the next <see cref="CreateUser"/>; the server makes one up when it is empty.</summary>
+    public void SetDisplayName(string displayName) => session.SetDisplayName(displayName);
+
+    public void CreateUser() => session.CreateUser();
+
+    /// <summary>Asks for the mail whose link attaches an e-mail log-in to the signed-in account.</summary>
+    public void SignUp(string email, string password, string language, bool newsletterConsent = false) => connection.Request(
+        (hub, request) => hub.SignUp(request, email, password, language, newsletterConsent),
+        reply => Handlers.SignUp?.Invoke(reply.Status, reply.Text));
+
+    public void ResetAccountPassword(string email, string language) => connection.Request(
+        (hub, request) => hub.ResetPassword(request, email, language),
+        reply => Handlers.ResetAccountPassword?.Invoke(reply.Status, reply.Text));
+
+    public void DeleteAcount() => session.DeleteAccount();
+
+    public void RenameUser(ClientRenameType renameType, string newDisplayName) => session.Rename(renameType, newDisplayName);
+
+    public void SetStartingEloType(int type) => session.SetStartingEloType(type);
+
+    public void RequestPushToken(string token, bool addOrRemove) => connection.Request(
+        (hub, request) => hub.SetPushToken(request, token, addOrRemove),
+        reply => Handlers.PushToken?.Invoke(reply.Status, reply.Text));
+
+    public void UpdateConfiguration() =>
+        connection.Request((hub, request) => hub.GetConfiguration(request), reply => Handlers.Configuration?.Invoke(reply.Status));
+
+    public string GetConfigurationJson() => connection.Configuration?.Json ?? "";
+
+    public ClientConfiguration GetConfiguration() => connection.Configuration?.Timings ?? default;
+
+    public void UpdateGeoLocation() => connection.Request(
+        (hub, request) => hub.GetGeoLocation(request), reply => Handlers.GeoLocation?.Invoke(reply.Status, reply.Text));
+
+    /// <summary>The server's time in whole Unix seconds; 0 until it has been heard from.</summary>
+    public uint GetServerTime() => (uint)GetServerRealTime();
+
+    public double GetServerRealTime() => connection.ServerTime;
+
+    // Profiles
+
+    /// <summary>The server's copy as received at sign-in; empty when there was none.</summary>
+    public string GetUserPrivateJson() => Account?.PrivateJson ?? "";
+
+    /// <inheritdoc cref="GetUserPrivateJson"/>
+    public string GetUserPublicJson() => Account?.PublicJson ?? "";
+
+    /// <summary>True when the document was taken; it is then sent until the server has acknowledged it.</summary>
+    public bool PostUserPrivateJson(string document) => documents.Post(DocumentKind.Private, document);
+
+    /// <inheritdoc cref="PostUserPrivateJson"/>
+    public bool PostUserPublicJson(string document) => documents.Post(DocumentKind.Public, document);
+
+    /// <summary>The signed-in player's rating record.</summary>
+    public ClientPlayerInfo GetPlayerInfo() => Account?.Info ?? default;
+
+    public void RequestPlayerInfo(string id) => RequestMultiPlayerInfos([id]);
+
+    /// <summary>Answered once for each player that exists.</summary>
+    public void RequestMultiPlayerInfos(IEnumerable<string> ids)
     {
-        if (link is null && !isDestroyed)
+        foreach (var chunk in PlausibleIds(ids).Chunk(Wire.MaxIds))
         {
-            link = new ServerLink(options, inbox, this);
-            RestoreSession();
+            connection.Request((hub, request) => hub.GetPlayers(request, chunk), reply =>
+            {
+                foreach (var player in reply.Players ?? [])
+                    Handlers.PlayerInfo?.Invoke(player.Id, player.DisplayName, player.Info, player.PublicJson);
+            });
         }
-
-        return link;
     }
 
-    private void DropLink(ClientStatusCode status, string reason)
+    /// <param name="search">Escaped as a regular expression, then for a URL; matched literally.</param>
+    public void FindUsers(string search, int countPerPart, int partIndex) => connection.Request(
+        (hub, request) => hub.FindUsers(request, search, countPerPart, partIndex),
+        reply => Handlers.FindUsers?.Invoke(reply.Status, search, countPerPart, partIndex, reply.Text));
+
+    public void UpdateLeaderboard() => connection.Request(
+        (hub, request) => hub.GetLeaderboards(request), reply => Handlers.UpdateLeaderboard?.Invoke(reply.Status, reply.Text));
+
+    /// <summary>Asks for a short address of one of the server's invitation links; it comes back as the answer's text.</summary>
+    public void CreateShortLink(string deepLink, string title, string imageUrl, string fallback) => connection.Request(
+        (hub, request) => hub.CreateShortLink(request, new ShortLinkRequest(deepLink, title, imageUrl, fallback)),
+        reply => Handlers.ShortLink?.Invoke(reply.Status, reply.Text));
+
+    // Friends and messages
+
+    public void SetFriendsUserState(ClientFriendsUserState state) => presence.SetState(state);
+
+    /// <summary>Reports the presence of these players, instead of any before: once at first and then on each change.</summary>
+    public bool StartFriendsQuery(IEnumerable<string> ids) => presence.Watch(ids);
+
+    public void StopFriendsQuery() => StartFriendsQuery([]);
+
+    public void SendMessage(string receiverId, string message) => connection.Request(
+        (hub, request) => hub.SendMessage(request, receiverId, message),
+        reply => Handlers.SendMessage?.Invoke(reply.Status, reply.Text));
+
+    public void RequestMessageThreads() => connection.Request(
+        (hub, request) => hub.GetMessageThreads(request), reply => Handlers.MessageThreads?.Invoke(reply.Status, reply.Text));
+
+    /// <summary>Asks for the messages of one thread that are newer than a time in Unix milliseconds.</summary>
+    public void RequestMessageChat(string receiverId, ulong timeStamp) => connection.Request(
+        (hub, request) => hub.GetMessageChat(request, receiverId, timeStamp),
+        reply => Handlers.MessageChat?.Invoke(reply.Status, reply.Text));
+
+    public void RequestMessagePlayerIgnore(string ignoreId, bool addOrRemove) => connection.Request(
+        (hub, request) => hub.IgnorePlayer(request, ignoreId, addOrRemove),
+        reply => Handlers.MessagePlayerIgnore?.Invoke(reply.Status));
+
+    /// <summary>Asks when the newest message to this player was sent.</summary>
+    public void RequestStatus() =>
+        connection.Request((hub, request) => hub.GetMessageStatus(request), reply => Handlers.Status?.Invoke(reply.Status, reply.Text));
+
+    // Matchmaking
+
+    /// <param name="gameMode">An index into the remote configuration's time controls.</param>
+    public void StartMatchmaking(uint gameMode, ClientMatchmakingFlags flags = ClientMatchmakingFlags.None) =>
+        matchmaking.StartRated(gameMode, flags);
+
+    /// <summary>Enters the tavern. Its games always count for the tavern rating, whatever <paramref name="eloMode"/> says.</summary>
+    public void StartMatchmakingTavern(uint eloMode, ClientMatchmakingTavernInfo terms) => matchmaking.StartTavern(terms);
+
+    /// <summary>
+    /// While in the tavern: opens a table, withdraws it (terms without a match time), or takes the table of
+    /// <paramref name="matchClientId"/>.
+    /// </summary>
+    public void SetMatchmakingTavern(
+        ClientMatchmakingTavernInfo terms, string matchClientId = "", IEnumerable<string>? ignoreClientIds = null) =>
+        matchmaking.SetTavern(terms, matchClientId, ignoreClientIds);
+
+    public void StartFriendlyMatchmaking(
+        string opponentClientId,
+        uint gameMode,
+        uint wagerCurrencyIndex,
+        uint wagerCurrencyValue,
+        ClientFriendsMatchInvitePlayerStartMode playerStartMode = ClientFriendsMatchInvitePlayerStartMode.Random) =>
+        matchmaking.StartFriendly(opponentClientId, new InvitationTerms(gameMode, wagerCurrencyIndex, wagerCurrencyValue, playerStartMode));
+
+    /// <summary>Accepting an invitation that was withdrawn meanwhile is answered as a decline.</summary>
+    public void AcceptFriendlyMatchmaking(string opponentClientId, uint gameMode, uint inviteId) =>
+        matchmaking.AcceptFriendly(opponentClientId, gameMode, inviteId);
+
+    public void DeclineFriendlyMatchmaking(string opponentClientId, uint gameMode, uint inviteId) =>
+        matchmaking.DeclineFriendly(opponentClientId, inviteId);
+
+    /// <summary>Ends the search, and gives up a match that it found but that was never entered.</summary>
+    public void StopMatchmaking() => matchmaking.Stop();
+
+    public ClientMatchmakingState GetMatchmakingState() => matchmaking.State;
+
+    /// <summary>Seconds since the search began.</summary>
+    public float GetMatchmakingResponseTime() => matchmaking.ResponseTime;
+
+    public float GetMatchmakingRTT() => connection.RoundTrip;
+
+    // The match
+
+    /// <summary>Enters the match that was found: its updates are delivered from now on, the opening one first.</summary>
+    public void StartMatch() => matchPlay.Enter();
+
+    /// <summary>Leaves the match and forgets it. A game that is still running is resigned.</summary>
+    public void StopMatch() => matchPlay.Stop();
+
+    /// <summary>Leaves after the end of a game, which stays readable. Does nothing while a game is running.</summary>
+    public void QuitMatch() => matchPlay.Quit();
+
+    /// <summary>The token with which <see cref="ResumeMatch"/> continues this match after a restart.</summary>
+    public string GetResumeMatchData() => Match is null ? "" : MatchPlay.ResumeToken(Match);
+
+    /// <summary>True when the token names a game that was running at sign-in. It is reported as matched, then its updates follow.</summary>
+    public bool ResumeMatch(string resumeMatchData) => matchmaking.Resume(resumeMatchData);
+
+    /// <summary>Moves, or on the opponent's turn sets the premove; (0, 0) withdraws the premove.</summary>
+    public void SetMatchMove(int fromIndex, int toIndex, char promotion = '\0') => matchPlay.SetMove(fromIndex, toIndex, promotion);
+
+    public void SetMatchUserData(ClientMatchUserData userData) => matchPlay.SetUserData(userData);
+
+    public bool CanPostMatchMessage() => matchPlay.CanPostMessage();
+
+    /// <summary>Whether a shot may be posted now and the server will pass it on.</summary>
+    public bool CanPostShot() => matchPlay.CanPostShot();
+
+    /// <summary>A shot beyond the server's allowance is not posted at all.</summary>
+    public void PostMatchMessage(byte emoticonId) => matchPlay.PostMessage(emoticonId);
+
+    /// <summary>Resigns; before both sides have moved this aborts the game instead.</summary>
+    public void ForfeitMatch() => matchPlay.Command(MatchAction.Resign);
+
+    public void RequestMatchDraw() => matchPlay.Command(MatchAction.OfferDraw);
+
+    public void AcceptMatchDraw() => matchPlay.Command(MatchAction.AcceptDraw);
+
+    public void DeclineMatchDraw() => matchPlay.Command(MatchAction.DeclineDraw);
+
+    public void RequestRematch() => matchPlay.Command(MatchAction.OfferRematch);
+
+    public void AcceptRematch() => matchPlay.Command(MatchAction.AcceptRematch);
+
+    public void DeclineRematch() => matchPlay.Command(MatchAction.DeclineRematch);
+
+    // The match as of the last update delivered. Players are 0 and 1; times are seconds and run on between updates.
+
+
+    public ClientMatchState GetMatchState() => Match switch
     {
-        link?.Close();
-        link = null;
-        isOnline = false;
-        failedAttempts++;
-        lostAt = Time.GetTimestamp();
-        match?.ConnectionLost();
-        WithdrawInvitations();
+        null or { HasQuit: true } => ClientMatchState.Invalid,
+        { IsEntered: true } => ClientMatchState.MatchActive,
+        _ => ClientMatchState.QueuedMatch,
+    };
 
-        foreach (var pending in requests.Values)
-            inbox.Post(() => pending.OnReply(new Reply(status)));
-        requests.Clear();
-        handlers.Log?.Invoke(ClientLogLevel.Warn, $"No connection to the server ({status}): {reason}");
-    }
+    public ulong GetMatchId() => Match?.Id ?? 0;
 
-    /// <summary>Sends a request, connecting first when need be. It is answered exactly once.</summary>
-    private void Request(Func<IMorvaneHub, int, Task> call, Action<Reply> onReply)
+    /// <summary>Counts the games of a match from 0; a rematch has the next index.</summary>
+    public int GetMatchIndex() => Match?.Game.Index ?? 0;
+
+    /// <summary>An index into the remote configuration's time controls; for a tavern match, that of the nearest one.</summary>
+    public int GetMatchGameMode() => Match?.Seat.GameMode ?? 0;
+
+    public ClientMatchTavernInfo GetMatchTavernInfo() => Match?.Seat.Tavern ?? default;
+
+    public ClientBoardState GetMatchBoardState() => Match?.Game.State ?? ClientBoardState.NORMAL;
+
+    /// <summary>Empty when there is no Match.</summary>
+    public string GetMatchBoardFEN() => Match?.Game.Fen ?? "";
+
+    /// <summary>None during play; after the end it tells whether <see cref="GetPlayerInfo"/> counts the game.</summary>
+    public ClientPlayerInfoState GetPlayerInfoState() => Match?.Settlement?.State ?? ClientPlayerInfoState.None;
+
+    public ClientMove GetMatchMove() => OwnSide?.Move ?? default;
+
+    public ClientMove GetMatchOpponentMove() => OpponentSide?.Move ?? default;
+
+    /// <summary>The FEN letter of the piece that the player's last move took, else 0.</summary>
+    public char GetMatchLastPieceCaptured() => (char)(OwnSide?.Captured ?? 0);
+
+    public char GetMatchOpponentLastPieceCaptured() => (char)(OpponentSide?.Captured ?? 0);
+
+    /// <summary>The square of the pawn that the player's last move took in passing, else 0.</summary>
+    public char GetMatchEnPassantCaptureIndex() => (char)(OwnSide?.EnPassantSquare ?? 0);
+
+    public char GetMatchOpponentEnPassantCaptureIndex() => (char)(OpponentSide?.EnPassantSquare ?? 0);
+
+    public int GetMatchPlayerIndex() => Match?.Player ?? 0;
+
+    public int GetMatchWhitePlayerIndex() => Match?.Game.White ?? 0;
+
+    public int GetMatchBlackPlayerIndex() => 1 - GetMatchWhitePlayerIndex();
+
+    public int GetMatchActivePlayerIndex() => Match?.Game.Active ?? 0;
+
+    /// <summary>Below 0 when there is no winner.</summary>
+    public int GetMatchWinnerPlayerIndex() => Match?.Game.Winner ?? -1;
+
+    public float GetMatchTimeLeft() => Match?.TimeLeft(Match.Player) ?? 0;
+
+    public float GetMatchOpponentTimeLeft() => Match?.TimeLeft(Match.Opponent) ?? 0;
+
+    /// <summary>The time already run on the player's first-move clock; -1 when it does not run.</summary>
+    public float GetMatchStartAbortTime() => Match?.FirstMoveTime(Match.Player) ?? -1;
+
+    public float GetMatchOpponentStartAbortTime() => Match?.FirstMoveTime(Match.Opponent) ?? -1;
+
+    /// <summary>How long the player has been disconnected from a running game.</summary>
+    public float GetMatchAutoResignTime() => Match is { IsOver: false } ? Match.DisconnectedTime : 0;
+
+    public float GetMatchOpponentAutoResignTime() => Match is { IsOver: false } ? Match.OpponentAwayTime : 0;
+
+    /// <summary>How long the game has lasted.</summary>
+    public float GetMatchTime() => Match?.Duration ?? 0;
+
+    /// <inheritdoc cref="GetMatchTime"/>
+    public float GetMatchRequestTime() => GetMatchTime();
+
+    /// <summary>How far into the game the opponent was last known to be connected.</summary>
+    public float GetMatchOpponentRequestTime() => Math.Max(0, GetMatchTime() - GetMatchOpponentAutoResignTime());
+
+    /// <summary>How long the player thought about the last move.</summary>
+    public float GetMatchMoveTime() => GetMatchMove().time;
+
+    public float GetMatchOpponentMoveTime() => GetMatchOpponentMove().time;
+
+    /// <summary>The last measured round trip to the server.</summary>
+    public float GetMatchRTT() => connection.RoundTrip;
+
+    public bool IsMatchLocalStartAbort() => GetMatchMove().index == -1;
+
+    public bool IsMatchOpponentStartAbort() => GetMatchOpponentMove().index == -1;
+
+    /// <summary>Whether a side has yet to make its first move, so that the game can still be aborted.</summary>
+    public bool IsMatchStartAbort() => IsMatchLocalStartAbort() || IsMatchOpponentStartAbort();
+
+    public string GetMatchOpponentId() => Match?.Seat.Opponent.Id ?? "";
+
+    public string GetMatchOpponentDisplayName() => Match?.Seat.Opponent.DisplayName ?? "";
+
+    public string GetMatchOpponentJsonUserPublicData() => Match?.Seat.Opponent.PublicJson ?? "";
+
+    public ClientPlayerInfo GetMatchOpponentPlayerInfo() => Match?.OpponentInfo ?? default;
+
+    /// <summary>Overwrites <paramref name="userData"/> with the opponent's bytes.</summary>
+    public void GetMatchOpponentUserData(ClientMatchUserData userData) =>
+        BinaryPrimitives.WriteUInt64LittleEndian(userData.data, OpponentSide?.UserData ?? 0);
+
+    // Callbacks
+
+    public void SetCreateUserCallback(CreateUserCallbackDelegate? handler) => Handlers.CreateUser = handler;
+    public void SetSignInCallback(SignInCallbackDelegate? handler) => Handlers.SignIn = handler;
+    public void SetSignUpCallback(SignUpCallbackDelegate? handler) => Handlers.SignUp = handler;
+    public void SetResetAccountPasswordCallback(ResetAccountPasswordCallbackDelegate? handler) => Handlers.ResetAccountPassword = handler;
+    public void SetDeleteAccountCallback(DeleteAccountCallbackDelegate? handler) => Handlers.DeleteAccount = handler;
+    public void SetConfigurationCallback(ConfigurationCallbackDelegate? handler) => Handlers.Configuration = handler;
+    public void SetGeoLocationCallback(GeoLocationCallbackDelegate? handler) => Handlers.GeoLocation = handler;
+    public void SetMatchmakingCallback(MatchmakingCallbackDelegate? handler) => Handlers.Matchmaking = handler;
+    public void SetMatchCallback(MatchCallbackDelegate? handler) => Handlers.Match = handler;
+    public void SetMatchMessageCallback(MatchMessageCallbackDelegate? handler) => Handlers.MatchMessage = handler;
+    public void SetPlayerInfoCallback(PlayerInfoCallbackDelegate? handler) => Handlers.PlayerInfo = handler;
+    public void SetMatchCommunicationCallback(MatchCommunicationCallbackDelegate? handler) => Handlers.MatchCommunication = handler;
+    public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => Handlers.UpdateLeaderboard = handler;
+    public void SetRenameUserCallback(RenameUserCallback? handler) => Handlers.RenameUser = handler;
+    public void SetFindUsersCallback(FindUsersCallback? handler) => Handlers.FindUsers = handler;
+    public void SetShortLinkCallback(StatusCallback? handler) => Handlers.ShortLink = handler;
+    public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => Handlers.FriendMatchInvite = handler;
+    public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) =>
+        Handlers.FriendMatchInviteDeclined = handler;
+    public void SetFriendsQueryCallback(FriendsQueryCallback? handler) => Handlers.FriendsQuery = handler;
+    public void SetTavernQueryCallback(TavernQueryCallback? handler) => Handlers.TavernQuery = handler;
+    public void SetMessageThreadsCallback(MessageThreadsCallback? handler) => Handlers.MessageThreads = handler;
+    public void SetMessageChatCallback(MessageChatCallback? handler) => Handlers.MessageChat = handler;
+    public void SetSendMessageCallback(SendMessageCallback? handler) => Handlers.SendMessage = handler;
+    public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => Handlers.MessagePlayerIgnore = handler;
+    public void SetStatusCallback(StatusCallback? handler) => Handlers.Status = handler;
+    public void SetPushTokenCallback(PushTokenCallback? handler) => Handlers.PushToken = handler;
+    public void SetPushMessageCallback(PushMessageCallback? handler) => Handlers.PushMessage = handler;
+
+    /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
+    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => Handlers.DocumentRefused = handler;
+
+    private void OnLinkOpened() => session.Restore();
+
+    private void OnLinkDropped()
     {
-        if (Connect() is not { } current)
-            return;
-        var request = ++lastRequest;
-        requests.Add(request, new PendingRequest(Time.GetTimestamp(), onReply));
-        current.Send(hub => call(hub, request));
+        matchPlay.ConnectionLost();
+        matchmaking.WithdrawInvitations();
     }
 
-    /// <summary>Sends a call that has no answer. Offline it is skipped: what must reach the server is sent again on reconnecting.</summary>
-    private void Notify(Func<IMorvaneHub, Task> call)
+    /// <summary>Tells a freshly signed-in connection everything that the server keeps only for as long as a connection lasts.</summary>
+    private void OnSignedIn(Session signedIn)
     {
-        if (isOnline)
-            link?.Send(call);
+        documents.SendUnsent();
+        presence.SendAgain();
+        matchmaking.Restore(signedIn.Match);
     }
 
-    private float SecondsSince(long timestamp) => (float)Time.GetElapsedTime(timestamp).TotalSeconds;
+    private void OnSessionEnded() => matchmaking.End();
 
-    private sealed record PendingRequest(long SentAt, Action<Reply> OnReply);
+    internal static IEnumerable<string> PlausibleIds(IEnumerable<string>? ids) =>
+        ids?.Where(id => id is { Length: > 0 and <= Wire.UserIdLength }) ?? [];
+
+    void ILinkListener.Answer(int request, Reply reply) => connection.Answer(request, reply);
+
+    void ILinkListener.Lost(ClientStatusCode status, string reason) => connection.Drop(status, reason);
+
+    void ILinkListener.DeviceStateChanged(int revision, ClientDeviceState state) => session.DeviceStateChanged(revision, state);
+
+    void ILinkListener.PresenceChanged(string playerId, ClientFriendsUserState state) => presence.PresenceChanged(playerId, state);
+
+    void ILinkListener.InvitationChanged(Invitation invitation, ClientFriendMatchInviteState state) =>
+        matchmaking.InvitationChanged(invitation, state);
+
+    void ILinkListener.InvitationDeclined(Guid ticket) => matchmaking.InvitationDeclined(ticket);
+
+    void ILinkListener.TablesAnnounced(TavernTable[] tables) => matchmaking.TablesAnnounced(tables);
+
+    void ILinkListener.Matched(MatchSeat seat) => matchmaking.Matched(seat);
+
+    void ILinkListener.MatchUpdated(MatchUpdate update) => matchPlay.Updated(update);
+
+    void ILinkListener.MatchMessagePosted(ulong matchId, byte message) => matchPlay.MessagePosted(matchId, message);
+
+    void ILinkListener.MatchGone(ulong matchId) => matchPlay.Gone(matchId);
+
+    void ILinkListener.PushMessageReceived(string data) => Handlers.PushMessage?.Invoke(data);
 }

@@ -1,14 +1,39 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
+using PlayerInfoCallback = System.Action<Lumaret.Game.Online.PublicPlayerServerData, Morvane.Protocol.ClientPlayerInfo>;
 
 namespace Lumaret.Game.Online;
 
-/// <summary>Owns all that the device knows of its player: the local data, the two profile documents, friends and messages.</summary>
-public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
+/// <summary>
+/// Owns all that the device knows of its player: the local data, the two profile documents, friends and messages. The sign-in, the
+/// adoption of an account, the saving, the other players and the own rating are classes of their own, which this one hands on to.
+/// </summary>
+public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 {
+    /// <summary>Seconds between two scheduled server writes.</summary>
+    public const int PLAYER_DATA_TRY_SAVE_COOLDOWN = 60;
+
+    /// <summary>Seconds after which an unanswered request for a player may be repeated.</summary>
+    public const int REQUEST_TIMEOUT = 10;
+
     private const string CrashReporterUserIdKey = "user_id";
 
+    private readonly SaveSchedule saving;
+    private readonly OtherPlayers otherPlayers;
+    private readonly OwnRating ownRating;
+    private readonly AccountAdoption adoption;
+    private readonly AccountSignIn signIn;
     private bool hasSetCrashReporterUserId;
     private ReplayLocalData? replayLocalData;
+
+    public PlayerManager()
+    {
+        saving = new SaveSchedule(this);
+        otherPlayers = new OtherPlayers(this);
+        ownRating = new OwnRating(otherPlayers);
+        adoption = new AccountAdoption(this);
+        signIn = new AccountSignIn(this, adoption);
+    }
 
     public enum UserType
     {
@@ -23,11 +48,25 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         Expert,
     }
 
+    public enum SaveDataType
+    {
+        /// <summary>The device's local data.</summary>
+        Local,
+
+        /// <summary>Both profile documents: their files and their copies on the server.</summary>
+        Server,
+        All,
+    }
+
     /// <summary>The private document was loaded anew for this user id. Whoever keeps a copy of its keys reloads them.</summary>
     public event Action<string, PrivatePlayerServerData>? PrivatePlayerServerDataUpdated;
 
     /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
-    public event Action? FriendDataReceived;
+    public event Action? FriendDataReceived
+    {
+        add => otherPlayers.FriendDataReceived += value;
+        remove => otherPlayers.FriendDataReceived -= value;
+    }
 
     public LocalData LocalData { get; } = new();
 
@@ -94,6 +133,30 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
 
     public bool HasLanguageSet => PrivateData.LanguageString.Length > 0;
 
+    public bool WaitingForFirstSignInResponse => signIn.IsFirstAnswerAwaited;
+
+    /// <summary>The next answer is to an e-mail log-in rather than to the stored credentials.</summary>
+    public bool WaitingForSignInCallbackFromLoginScreen
+    {
+        get => signIn.IsLogInAwaited;
+        set => signIn.AwaitLogIn(value);
+    }
+
+    /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
+    public bool IgnoreSignInCallback => signIn.IsReturnAwaited;
+
+    public bool HasLastPlayerSigninData => signIn.HasLastPlayerSigninData;
+
+    /// <summary>The documents and ratings of other players.</summary>
+    internal OtherPlayers OtherPlayers => otherPlayers;
+
+    /// <summary>The record is known to count the last match.</summary>
+    public bool IsPlayerInfoStateValid
+    {
+        get => ownRating.IsValid;
+        set => ownRating.IsValid = value;
+    }
+
     private static MorvaneManager Session => MorvaneManager.Instance;
 
     private static ClientAPI Client => Session.ClientAPI;
@@ -109,6 +172,123 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         LoadSocialStores();
     }
 
+    /// <summary>Marks data for saving.</summary>
+    /// <param name="immediate">Writes now, to the server too, whatever the schedule says.</param>
+    /// <param name="scheduleServerSaveASAP">If the server may not be written to now, it is as soon as it may.</param>
+    public void SavePlayerData(SaveDataType type, bool immediate = false, bool scheduleServerSaveASAP = false) =>
+        saving.Mark(type, immediate, scheduleServerSaveASAP);
+
+    /// <summary>Writes whatever is marked and due.</summary>
+    public void TrySaveData(bool forceSave = false) => saving.TrySaveData(forceSave);
+
+    /// <param name="forceSave">Marked documents are posted even within the minute, or during a match.</param>
+    public void TrySaveServerData(bool forceSave) => saving.TrySaveServerData(forceSave);
+
+    /// <summary>False, with both empty, when either is missing.</summary>
+    public bool GetLastPlayerCredentials(out string username, out string password) =>
+        signIn.GetLastPlayerCredentials(out username, out password);
+
+    /// <summary>Without credentials it only asks where the device is, and answers false.</summary>
+    public bool TrySignInWithLastPlayer() => signIn.TrySignInWithLastPlayer();
+
+    public void SignInWithLastPlayer() => signIn.SignInWithLastPlayer();
+
+    /// <summary>Goes back to the last account after a failed e-mail log-in, and the form says why.</summary>
+    public void OnLoginFailed() => signIn.OnLoginFailed();
+
+    /// <summary>Sets up practice for a beginner; on request, also rates a player who never chose a skill as one.</summary>
+    public void AutomaticSkillSelection(bool tryResetSkillToBeginner) => adoption.AutomaticSkillSelection(tryResetSkillToBeginner);
+
+    public void SetupStartingCurrency() => adoption.SetupStartingCurrency();
+
+    /// <summary>Grants the starting balances that the account has not had; true when there were any.</summary>
+    public bool TryApplyNewCurrencyStartingBalance(bool isNewAccount) => adoption.TryApplyNewCurrencyStartingBalance(isNewAccount);
+
+    /// <summary>Calls back at once for a cached player (true), else when the server answers, if the screen is still on the stack.</summary>
+    /// <param name="callbackScreen"><see cref="Screen.None"/> for a callback that belongs to no screen.</param>
+    public bool GetPlayerInfo(
+        string userId,
+        Screen callbackScreen,
+        PlayerInfoCallback? onPublicPlayerDataReceived,
+        [NotNullWhen(true)] out PublicPlayerServerDataCache? latestPublicPlayerDataCache) =>
+        otherPlayers.GetPlayerInfo(userId, callbackScreen, onPublicPlayerDataReceived, out latestPublicPlayerDataCache);
+
+    /// <summary>The same for many players in one request. The list is left with those who had to be asked for.</summary>
+    public void GetMultiPlayerInfo(List<string>? userIds, Screen callbackScreen, PlayerInfoCallback? onPublicPlayerDataReceived) =>
+        otherPlayers.GetMultiPlayerInfo(userIds, callbackScreen, onPublicPlayerDataReceived);
+
+    /// <summary>Asks the server, unless it was asked for this player moments ago.</summary>
+    public void TryRequestPlayerInfo(string userId) => otherPlayers.TryRequestPlayerInfo(userId);
+
+    public bool HasPlayerInfo(string userId) => TryGetCachedPlayerPublicData(userId, out _);
+
+    public bool TryGetCachedPlayerPublicData(string userId, [NotNullWhen(true)] out PublicPlayerServerDataCache? cachedPublicPlayerData) =>
+        (cachedPublicPlayerData = otherPlayers.Find(userId)) != null;
+
+    /// <summary>True when the player is cached and the rating was news.</summary>
+    public bool TryUpdateCachedPlayerElo(string userId, int eloIndex, ushort eloValue) =>
+        otherPlayers.TryUpdateCachedPlayerElo(userId, eloIndex, eloValue);
+
+    /// <summary>Puts a player into the cache, and a friend also into the friends' file.</summary>
+    public void CachePlayerPublicData(
+        PublicPlayerServerData? publicPlayerData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp) =>
+        otherPlayers.CachePlayerPublicData(publicPlayerData, playerInfo, setNewFriendlyDataTimestamp);
+
+    public void CachePlayerSearchResults(IReadOnlyList<FriendPlayerData>? searchResults) =>
+        otherPlayers.CachePlayerSearchResults(searchResults);
+
+    /// <summary>Takes an opponent's new ratings after a match.</summary>
+    public void OnPlayerInfoReceivedInfoOnly(string? id, ClientPlayerInfo rankingInfo) =>
+        otherPlayers.OnPlayerInfoReceivedInfoOnly(id, rankingInfo);
+
+    /// <summary>The ratings and game counts that every screen and rule goes by.</summary>
+    public ClientPlayerInfo GetCurrentPlayerValidInfo() => ownRating.GetValidInfo();
+
+    /// <summary>Takes the client's record, after a sign-in or a match.</summary>
+    public void OnCurrentPlayerInfoRatingUpdated() => ownRating.TakeClientRecord();
+
+    /// <summary>Whether the player has played that many games in any one mode.</summary>
+    public bool IsPvpBeginnerThresholdReached(int threshold) => ownRating.IsPvpBeginnerThresholdReached(threshold);
+
+    internal static void ShowAlone(Screen screen, object? data = null) =>
+        ScreenManager.Show(screen, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, data);
+
+    /// <summary>Forgets the requests and corrections of the account that is being left. The cache stays.</summary>
+    internal void InitializeDefaultData()
+    {
+        ownRating.ResetCorrections();
+        otherPlayers.ForgetRequests();
+        saving.ForgetAsSoonAsAllowed();
+    }
+
+    internal void ForgetOwnRating() => ownRating.Forget();
+
+    /// <summary>Writes both documents to the server at once, and the next scheduled write waits a minute from now.</summary>
+    internal void SaveServerCopiesNow()
+    {
+        SavePlayerData(SaveDataType.Server, immediate: true);
+        saving.RestartSchedule();
+    }
+
+    internal void AnnouncePrivateData() => PrivatePlayerServerDataUpdated?.Invoke(PublicData.UserId, PrivateData);
+
+    internal void LoadPlayer()
+    {
+        CurrentPlayer = new PrivatePlayer();
+        LocalData.TryLoadLeaderboardData(LocalData.CheckForBuildVersionChange());
+        LoadSocialStores();
+    }
+
+    internal void TrySetCrashReporterUserId()
+    {
+        if (!CloudServicesManager.IsCloudServicesAvailable)
+            return;
+
+        var prefix = BuildInfo.IsDevelopment() ? "DEV_" : BuildInfo.IsNonRelease() ? "LiveDev_" : "";
+        AnalyticsManager.SetCrashReporterKey(CrashReporterUserIdKey, prefix + PublicData.UserId);
+        hasSetCrashReporterUserId = true;
+    }
+
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -117,10 +297,10 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
 
         // The clock subscribes first, so that it is set when a sign-in is handled here.
         _ = ServerTimeManager.Instance;
-        Session.OnCreateUserResponse += OnCreateUser;
-        Session.OnUserSignInResponse += OnUserSignInResponse;
-        Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
-        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        Session.OnCreateUserResponse += signIn.OnCreateUser;
+        Session.OnUserSignInResponse += signIn.OnUserSignInResponse;
+        Session.OnPlayerInfoReceived += otherPlayers.OnPlayerInfoReceived;
+        Session.OnCurrentPlayerInfoReceived += ownRating.OnCurrentPlayerInfoReceived;
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
         Session.OnDocumentRefused += OnDocumentRefused;
         Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
@@ -131,7 +311,7 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         Host.Current.Log.LogWarning("The server refused a profile document ({Status}); the next save sends it again.", status);
         PrivateData.OnPostRefused(document);
         PublicData.OnPostRefused(document);
-        savePlayerServerData = true;
+        saving.MarkServerCopies();
     }
 
     // The collection is usable before any sign-in.
@@ -150,7 +330,7 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         if (!IsAppDataVersionCompatible)
             ShowAlone(Screen.NewVersion);
         else
-            TryWarnOfOtherDevice();
+            adoption.TryWarnOfOtherDevice();
     }
 
     protected override void OnLateUpdate()
@@ -185,22 +365,12 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
         if (MorvaneManager.Existing is not { } session)
             return;
 
-        session.OnCreateUserResponse -= OnCreateUser;
-        session.OnUserSignInResponse -= OnUserSignInResponse;
-        session.OnPlayerInfoReceived -= OnPlayerInfoReceived;
-        session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
+        session.OnCreateUserResponse -= signIn.OnCreateUser;
+        session.OnUserSignInResponse -= signIn.OnUserSignInResponse;
+        session.OnPlayerInfoReceived -= otherPlayers.OnPlayerInfoReceived;
+        session.OnCurrentPlayerInfoReceived -= ownRating.OnCurrentPlayerInfoReceived;
         session.OnGeoLocationReceived -= OnGeoLocationReceived;
         session.OnRenameUserResponse -= PlayerNameSelectionScreenLogic.OnRenameCallback;
-    }
-
-    private static void ShowAlone(Screen screen, object? data = null) =>
-        ScreenManager.Show(screen, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, data);
-
-    private void LoadPlayer()
-    {
-        CurrentPlayer = new PrivatePlayer();
-        LocalData.TryLoadLeaderboardData(LocalData.CheckForBuildVersionChange());
-        LoadSocialStores();
     }
 
     private void LoadSocialStores()
@@ -225,13 +395,24 @@ public sealed partial class PlayerManager : PersistentSingleton<PlayerManager>
             LocalData.OnGeoLocation();
     }
 
-    private void TrySetCrashReporterUserId()
+    /// <summary>One cached player. An expired entry is still handed out while a fresh one is on its way.</summary>
+    public sealed class PublicPlayerServerDataCache(
+        PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)
     {
-        if (!CloudServicesManager.IsCloudServicesAvailable)
-            return;
+        public PublicPlayerServerData publicPlayerData = publicPlayerData;
+        public ClientPlayerInfo playerInfo = playerInfo;
+        public int cachePopularity = cachePopularity;
 
-        var prefix = BuildInfo.IsDevelopment() ? "DEV_" : BuildInfo.IsNonRelease() ? "LiveDev_" : "";
-        AnalyticsManager.SetCrashReporterKey(CrashReporterUserIdKey, prefix + PublicData.UserId);
-        hasSetCrashReporterUserId = true;
+        private float cacheValidDuration = cacheValidDuration;
+        private DateTime cacheTimestamp = Time.UtcNow;
+
+        public bool HasCacheExpired => (Time.UtcNow - cacheTimestamp).TotalMinutes > cacheValidDuration;
+
+        /// <param name="cacheValidDuration">Minutes from now.</param>
+        public void Set(PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)
+        {
+            (this.publicPlayerData, this.playerInfo, this.cachePopularity) = (publicPlayerData, playerInfo, cachePopularity);
+            (this.cacheValidDuration, cacheTimestamp) = (cacheValidDuration, Time.UtcNow);
+        }
     }
 }

@@ -1,15 +1,201 @@
+using System.Diagnostics.CodeAnalysis;
 using static Lumaret.Game.Online.PlayerServerDataUtility;
 using SettingType = Lumaret.Game.Online.RemoteConfigData.SettingType;
 
 namespace Lumaret.Game.Online;
 
-/// <summary>The private profile document: every feature's state for the signed-in player.</summary>
-public sealed partial class PrivatePlayerServerData : PlayerServerData
+/// <summary>
+/// The private profile document: every feature's state for the signed-in player. It keeps the keys and its own way between file,
+/// memory and server; its penalties, friends and shown guidance are classes of their own that work on its keys.
+/// </summary>
+public sealed class PrivatePlayerServerData : PlayerServerData
 {
     public const bool DEFAULT_MUSIC_ENABLED = true;
     public const bool DEFAULT_SOUND_FX_ENABLED = true;
 
+    /// <summary>Hours after a tavern ban in which the next offence bans again without a warning.</summary>
+    public const int TAVERN_GRIND_EXTENDED_WARNING_DURATION = 24;
+
+    public const int PVP_ABORT_WARNING_THRESHOLD = 3;
+
+    public const string LOCAL_DATA_FILE_NAME = "PriPSD.data";
+    public const string LOCAL_DATA_BACKUP_FILE_NAME = "PriPSDB.data";
+
     private readonly List<CollectionItemLocalChangesData> collectionItemChanges = [];
+
+    // Every key of the document, in the order of its text. Times are ticks, 0 meaning never.
+    // A setter marks the profile for saving; whoever changes a list in place saves through the player manager.
+
+    // Versions and identity
+    [JsonInclude] private string udid = ThisDeviceId;
+    [JsonPropertyName("adv")] public int AppDataVersion { get; private set; } = BuildVersionCode.AppDataVersion;
+    [JsonInclude] public override long DataVersion { get; protected set; }
+    [JsonInclude] private int sessionID;
+    [JsonInclude] private bool messagesInitialized;
+    [JsonInclude] internal string referrerID = "";
+    [JsonInclude] public string ReferrerLink { get; internal set; } = "";
+
+    [JsonInclude]
+    public DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters ReferrerLinkParams { get; internal set; } = new();
+
+    [JsonInclude] private int buildVersionCodeAndroid = -1;
+    [JsonInclude] private int buildVersionCodeIOS = -1;
+
+    // Settings and consent
+
+    [JsonPropertyName("privacyVersionAccepted")]
+    public int PrivacyAndTermsVersionAccepted { get; set => SetProperty(ref field, value); } = -1;
+
+    [JsonPropertyName("privacyVersion")] public int LatestPrivacyAndTermsVersion { get; set => SetProperty(ref field, value); } = -1;
+    [JsonInclude] private int canRateAndroid = 1;
+    [JsonInclude] private int canRateIOS = 1;
+    [JsonInclude] public bool MusicEnabled { get; set => SetAudioSwitch(ref field, value); } = DEFAULT_MUSIC_ENABLED;
+    [JsonInclude] public bool SoundFxEnabled { get; set => SetAudioSwitch(ref field, value); } = DEFAULT_SOUND_FX_ENABLED;
+    [JsonInclude] public bool AutopromoteToQueen { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public bool ShowValidMovesAndPremoves { get; set => SetProperty(ref field, value); } = true;
+    [JsonInclude] public bool LowOnTimeWarningEnabled { get; set => SetProperty(ref field, value); } = true;
+    [JsonInclude] public string LanguageString { get; set => SetProperty(ref field, value); } = "";
+    [JsonInclude] public bool NotificationsEnabled { get; set => SetProperty(ref field, value); } = true;
+
+    [JsonPropertyName("newMessageNotifications")]
+    public bool GetANewMessageNotifications { get; set => SetProperty(ref field, value); } = true;
+
+    // Wallet
+    [JsonInclude] private int currencyGoldAmount;
+    [JsonInclude] private int currencyGemsAmount;
+    [JsonInclude] private int currencyAmmoAmount;
+    [JsonInclude] public int CurrencyHintAmount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int CurrencyAnalyzeAmount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int CurrencyShieldBoosterAmount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int CurrencyEvaluateBoosterAmount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int PotOfGoldAmount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int CurrencyChestKeyAmount { get; set => SetProperty(ref field, value); }
+
+    /// <summary>Marks nothing: whoever pays experience saves.</summary>
+    [JsonInclude] public int CurrencyXpAmount { get; set; }
+
+    /// <summary>The highest currency whose starting balance the account has received.</summary>
+    [JsonInclude] public int StartingCurrencyApplied { get; set => SetProperty(ref field, value); } = (int)Currency.EvaluateBooster;
+
+    // Collection
+    [JsonInclude] private readonly List<CollectionItemLocalChangesData> collectionItemLocalChangesList = [];
+    [JsonInclude] private string collection = "";
+    [JsonInclude] public List<string> UnlockedEmojis { get; } = [];
+
+    /// <summary>Marks nothing: the collection saves after equipping.</summary>
+    [JsonInclude] public string EquippedChessboard { get; set; } = "i1500";
+
+    // Quests
+    [JsonInclude] public List<QuestData> ActiveQuests { get; } = [];
+    [JsonInclude] public List<int> ExcludingRerollQuestObjectiveGroupIds { get; } = [];
+    [JsonInclude] public int AvailableQuestSlots { get; set => SetProperty(ref field, value); } = 2;
+    [JsonInclude] public int AddedTimeCount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int QuestDaysServed { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public long TimeOfNextDayTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public bool NewlyGeneratedQuests { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int AllNewQuestRerollCount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int XpQuestGoalIndex { get; set => SetProperty(ref field, value); }
+
+    // Card packs and gifts
+    [JsonInclude] public List<CardPackData> ActiveCardPacks { get; } = [];
+    [JsonInclude] public List<string> PackItemIdHistory { get; } = [];
+    [JsonInclude] public long TimeOfNextDayCardPackTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public bool NewlyGeneratedCardPacks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public List<UltimateGiftData> ActiveGifts { get; } = [];
+    [JsonInclude] public long TimeOfNextGiftTicks { get; set => SetProperty(ref field, value); }
+
+    // Special offers and timed perks
+    [JsonInclude] public bool NewlyGeneratedSupportPack { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public SpecialOfferType ActiveSupportPackType { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public bool BoughtStarterPack { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public bool SupportUsBought { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public List<IntAndLong> SpecialOfferEndTimeTicks { get; } = [];
+    [JsonInclude] public List<IntAndLong> SpecialOfferCooldownEndTicks { get; } = [];
+    [JsonInclude] public List<IntAndLong> SpecialOfferCountdownEndTicks { get; } = [];
+    [JsonInclude] public List<int> SpecialOfferWaterfall { get; private set; } = [];
+    [JsonInclude] public long SpecialOfferWaterfallLastShownTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public long StarterPackBuyTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public long UnlimitedHintsEndTimeTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public long MissingCardsEndTimeTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public long InstructorPetEndTimeTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public long MediumSurvivalKitEndTimeTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public string MissingCardsRewardId { get; set => SetProperty(ref field, value); } = "";
+    [JsonInclude] public bool InstructorTrialUsed { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int LastAutoOpenedPopupSessionID { get; set => SetProperty(ref field, value); }
+
+    // Towers
+    [JsonInclude] public List<BaseTowerData.TowerLevelProgress> TowerLevelProgress { get; } = [];
+
+    // Pets
+    [JsonInclude] public int PetVideoRemaining { get; set => SetProperty(ref field, value); } = Setting(SettingType.PetVideoCount);
+
+    [JsonInclude]
+    public int RandomPetVideoRemaining { get; set => SetProperty(ref field, value); } = Setting(SettingType.RandomPetVideoCount);
+
+    [JsonInclude] public long TicksPetVideoReset { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public long TicksRandomPetVideoReset { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public List<IntAndString> CurrentUpgradablePets { get; } = [];
+    [JsonInclude] public List<IntAndString> PetsProgress { get; } = [];
+    [JsonInclude] public List<string> UnlockedPetIds { get; } = [];
+    [JsonInclude] public string AiBeatenPetIdToCollect { get; set => SetProperty(ref field, value); } = "";
+    [JsonInclude] public int RandomVideoPetIndex { get; set => SetProperty(ref field, value); } = -1;
+    [JsonInclude] public bool CycleThroughRandomVideoPets { get; set => SetProperty(ref field, value); } = true;
+    [JsonInclude] public List<int> UnavailableRandomVideoPets { get; } = [];
+    [JsonInclude] public bool InfectedCoronaPetUnlocked { get; set => SetProperty(ref field, value); }
+
+    // Friends; a friend's score has the friend's index
+    [JsonInclude] public bool AllowFriendlyMatchSet { get; set => SetProperty(ref field, value); }
+    [JsonInclude] internal readonly List<string> friends = [];
+    [JsonInclude] internal readonly List<MatchScoreTracker.LifetimeScoreData> friendMatchScores = [];
+
+    /// <summary>What was paid for the friendly match under way.</summary>
+    [JsonInclude] public CurrencyData LastWager { get; internal set; } = new();
+    [JsonInclude] public int FriendSlotsUnlocked { get; private set => SetProperty(ref field, value); } = 5;
+
+    // Account and counters
+    [JsonInclude] public int StartSkillSelected { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private string pendingRewardItemId = "";
+    [JsonInclude] private int pendingReward;
+    [JsonInclude] public int NicknameChangeCount { get; private set => SetProperty(ref field, value); }
+    [JsonInclude] private int nicknameFreeChangeCount = 1;
+    [JsonInclude] public int MatchWinCount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int MatchPlayedCount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public int DailyChallengeWinCount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private string? whatsNewVersionShown;
+    [JsonInclude] public long FirstOpenedTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] internal int pvpAbortInRow;
+    [JsonInclude] internal long pvpAbortTicks;
+    [JsonInclude] private int videosWatched;
+    [JsonInclude] internal readonly List<SocialRedirectCellController.Status> socialRedirectRewardsStatus = [];
+    [JsonInclude] public bool HasSeenSocialNotification { get; set => SetProperty(ref field, value); }
+    [JsonInclude] internal long tavernWinGrindTicks;
+    [JsonInclude] internal readonly TavernWinGrindData tavernWinGrindTracker = new();
+    [JsonInclude] public TavernProgressData TavernProgressData { get; set => SetProperty(ref field, value); } = new();
+    [JsonInclude] public int GoldEarnedFromBetting { get; set => SetProperty(ref field, value); }
+
+    // Happy-moment prompts and boosts
+    [JsonInclude] public List<HappyTrapData> HappyTrapsIOSShown { get; private set; } = [];
+    [JsonInclude] public List<HappyTrapData> HappyTrapsAndroidShown { get; private set; } = [];
+    [JsonInclude] private List<BoostRewardsShownData> boostRewardsShown = [];
+
+    // Daily challenges and chests
+    [JsonInclude] public List<ChallengeConfig> ActiveDailyChallenges { get; } = [];
+
+    [JsonPropertyName("timeOfNextChallengesTicks")]
+    public long TimeOfNextDailyChallengesTicks { get; set => SetProperty(ref field, value); }
+
+    [JsonInclude] private readonly List<string> encodedChests = [];
+    [JsonInclude] public long TimeOfNextChestBatchTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude, AllowNull] public CurrencyData UncollectedChestReward { get; set => SetProperty(ref field, value); } = new();
+    [JsonInclude] public int InspectChestVideoRemaining { get; set => SetProperty(ref field, value); } = 10;
+    [JsonInclude] public long TicksInspectChestVideoReset { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public bool EmptyChestFTUEShown { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public bool GetMoreKeysFTUEShown { get; set => SetProperty(ref field, value); }
+    [JsonInclude] public bool UsedFreeOpponentSkipTime { get; set => SetProperty(ref field, value); }
+
+    // Tutorials, indexed by their type
+    [JsonInclude] internal readonly List<int> tutorialStarted = [];
+    [JsonInclude] internal readonly List<int> tutorialProgress = [];
 
     /// <summary>The weekly chests, which are encoded into the document at every save.</summary>
     public List<DailyChallengeChest> DailyChallengeChests { get; } = [];
@@ -101,6 +287,45 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     private static LocalData Device => PlayerManager.Instance.LocalData;
 
+    // Penalties
+
+    /// <summary>Match starts aborted in a row. The third begins the warning; the next begins the ban, which reads as -1.</summary>
+    public int PvpAbortInRow
+    {
+        get => pvpAbortInRow;
+        set => Penalties.SetAbortsInRow(value);
+    }
+
+    public long PvpAbortWarningTimer => Penalties.PvpAbortWarningTimer;
+
+    public long PvpAbortBanTimer => Penalties.PvpAbortBanTimer;
+
+    public long TavernWinGrindWarningTimer => Penalties.TavernWinGrindWarningTimer;
+
+    public long TavernWinGrindBanTimer => Penalties.TavernWinGrindBanTimer;
+
+    // Friends
+
+    public int FriendsCount => Friends.Count;
+
+    private PenaltyRecord Penalties => field ??= new(this);
+
+    private FriendList Friends => field ??= new(this);
+
+    private ShownGuidance Guidance => field ??= new(this);
+
+    /// <summary>False once the server held a copy that a newer build wrote. Nothing is saved then, lest that copy be overwritten.</summary>
+    public bool IsAppDataVersionCompatible { get; set; } = true;
+
+    /// <summary>The experience that the server's copy holds.</summary>
+    public int CurrencyXpAmountLastSavedToServer { get; set; }
+
+    protected override string FileName => LOCAL_DATA_FILE_NAME;
+
+    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
+
+    private static string ThisDeviceId => Device.DeviceID;
+
     public int NicknameFreeChangeCount => nicknameFreeChangeCount;
 
     public bool CanChangeNicknameForFree() => nicknameFreeChangeCount > 0;
@@ -171,6 +396,95 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         UncollectedChestReward = null;
     }
 
+    public bool IsCurrentlyBannedForPvpAbort() => Penalties.IsCurrentlyBannedForPvpAbort();
+
+    public bool IsCurrentlyUnderWarningForPvpAbort() => Penalties.IsCurrentlyUnderWarningForPvpAbort();
+
+    /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
+    public bool IsCurrentlyUnderWarningForTavernWinGrind(out bool canShowWarning) =>
+        Penalties.IsCurrentlyUnderWarningForTavernWinGrind(out canShowWarning);
+
+    /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
+    public bool IsCurrentlyBannedForTavernWinGrind(out bool canShowWarning) => Penalties.IsCurrentlyBannedForTavernWinGrind(out canShowWarning);
+
+    public void OnShowTavernWinGrindWarningShown() => Penalties.OnWinGrindNoticeShown(TavernWinGrindData.WarningStatus.Warned);
+
+    public void OnShowTavernWinGrindBanShown() => Penalties.OnWinGrindNoticeShown(TavernWinGrindData.WarningStatus.Banned);
+
+    public void EvaluateTavernWinGrindExtendedWarning() => Penalties.EvaluateTavernWinGrindExtendedWarning();
+
+    /// <summary>Records a finished tavern match; true when it brought a warning or a ban.</summary>
+    public bool AddTavernMatchToWinGrindTracker(string playerId, bool won, int moveCount) =>
+        Penalties.AddTavernMatchToWinGrindTracker(playerId, won, moveCount);
+
+    public bool IsFriend(string playerId) => Friends.IsFriend(playerId);
+
+    public string GetFriendId(int friendIndex) => Friends.GetFriendId(friendIndex);
+
+    public void AddFriendSlot() => FriendSlotsUnlocked++;
+
+    /// <summary>Asks for the presence of all friends; false when there are none.</summary>
+    public bool StartFriendsStatusQuery() => Friends.StartFriendsStatusQuery();
+
+    public bool TryGetFriendPlayerData(int friendIndex, [NotNullWhen(true)] out FriendPlayerData? friendData) =>
+        Friends.TryGetFriendPlayerData(friendIndex, out friendData);
+
+    public bool TryGetFriendPlayerData(string? playerId, [NotNullWhen(true)] out FriendPlayerData? friendData) =>
+        Friends.TryGetFriendPlayerData(playerId, out friendData);
+
+    public MatchScoreTracker.LifetimeScoreData? GetFriendMatchLifetimeScoreData(string playerId) =>
+        Friends.GetFriendMatchLifetimeScoreData(playerId);
+
+    public void AddFriend(PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo) => Friends.AddFriend(publicPlayerData, playerInfo);
+
+    public void AddFriend(string playerId, bool saveData) => Friends.AddFriend(playerId, saveData);
+
+    public void RemoveFriend(string playerId) => Friends.RemoveFriend(playerId);
+
+    public void SetFriendlyWager(CurrencyData wager) => Friends.SetFriendlyWager(wager);
+
+    /// <summary>Gives back the wager of a friendly match that did not take place.</summary>
+    public void ReturnFriendlyWagerToPlayer() => Friends.ReturnFriendlyWagerToPlayer();
+
+    /// <summary>Records whose invitation brought a new player, and makes that player the first friend.</summary>
+    public void TrySetReferrerId(string? referrerID) => Friends.TrySetReferrerId(referrerID);
+
+    /// <summary>Makes this player's invitation link, again only when the player's name or id has changed.</summary>
+    public void TryGenerateDynamicLinkForInvite() => Friends.TryGenerateDynamicLinkForInvite();
+
+    public bool IsTutorialStarted(TutorialManager.TutorialType tutorialType) => Guidance.IsTutorialStarted(tutorialType);
+
+    /// <summary>False when no progress is recorded.</summary>
+    public bool GetTutorialProgress(TutorialManager.TutorialType tutorialType, out int progress) =>
+        Guidance.GetTutorialProgress(tutorialType, out progress);
+
+    public void SetTutorialProgress(TutorialManager.TutorialType tutorialType, int progress, bool setOnlyIfNotStarted, bool startTutorial) =>
+        Guidance.SetTutorialProgress(tutorialType, progress, setOnlyIfNotStarted, startTutorial);
+
+    public void InitSocialRedirectRewardStatus() => Guidance.InitSocialRedirectRewardStatus();
+
+    public SocialRedirectCellController.Status GetSocialRedirectRewardStatus(SocialRedirectCellController.Type type) =>
+        Guidance.GetSocialRedirectRewardStatus(type);
+
+    public void SetSocialRedirectRewardPending(SocialRedirectCellController.Type type) =>
+        Guidance.SetSocialRedirectRewardStatus(type, SocialRedirectCellController.Status.Pending);
+
+    public void SetSocialRedirectRewardClaimed(SocialRedirectCellController.Type type) =>
+        Guidance.SetSocialRedirectRewardStatus(type, SocialRedirectCellController.Status.Claimed);
+
+    public HappyTrapData FindOrCreateFreshIOSHappyTrapData(string happyTrapName) => ShownGuidance.FindOrCreate(HappyTrapsIOSShown, happyTrapName);
+
+    public HappyTrapData FindOrCreateFreshAndroidHappyTrapData(string happyTrapName) =>
+        ShownGuidance.FindOrCreate(HappyTrapsAndroidShown, happyTrapName);
+
+    public void OnHappyTrapShown(string happyTrapName, int sessionId) => Guidance.OnHappyTrapShown(happyTrapName, sessionId);
+
+    public void OnHappyTrapActionTaken(string happyTrapName, bool shouldReshow, bool platformSpecific) =>
+        Guidance.OnHappyTrapActionTaken(happyTrapName, shouldReshow, platformSpecific);
+
+    /// <summary>Moves the answer to the rating prompt of older versions into prompt records, once.</summary>
+    public void PrefillLegacyRateThisAppData() => Guidance.PrefillLegacyRateThisAppData(Device);
+
     private static int Setting(SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);
 
     private static void SaveNow(bool scheduleServerSaveASAP) =>
@@ -182,5 +496,169 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         if (field != value)
             MarkDirty(PlayerManager.SaveDataType.All);
         field = value;
+    }
+
+    public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
+
+    public override void LoadLocalData()
+    {
+        base.LoadLocalData();
+        DailyChallengeChest.DecodeList(encodedChests, DailyChallengeChests);
+        HandleDataReworkOnLoad();
+        AppDataVersion = BuildVersionCode.AppDataVersion;
+        RememberAsSavedLocally();
+    }
+
+    /// <summary>For a player who was the guest: the server copy wins whatever its version. False when there is none to take.</summary>
+    public bool OnDataReceived(string jsonData)
+    {
+        if (!IsDocument(jsonData))
+            return false;
+
+        if (ReadServerCopy(jsonData) != null)
+            TakeServerCopy(jsonData);
+        return IsAppDataVersionCompatible;
+    }
+
+    /// <summary>For the same account signing in again: the server copy wins when it is newer or another device wrote it.</summary>
+    public void TryRestoreDataFromServer(string jsonData, out bool appDataVersionCompatible)
+    {
+        var server = ReadServerCopy(jsonData);
+        appDataVersionCompatible = IsAppDataVersionCompatible;
+        if (!appDataVersionCompatible)
+            return;
+
+        if (server != null && (!CheckMultiDeviceCompatibility(server) || DataVersion < server.DataVersion))
+            TakeServerCopy(jsonData);
+        else if (CheckVersionCode())
+            FinishMerge();
+    }
+
+    /// <summary>For a switch to another account: rebuilds from the server copy. False when a newer build wrote that.</summary>
+    public bool RestoreDataFromServer(string jsonData)
+    {
+        InitializeDefaultData();
+        BeginRestore(jsonData);
+        var server = ReadServerCopy(jsonData);
+        if (IsAppDataVersionCompatible)
+            TakeServerCopy(server == null ? null : jsonData);
+        return IsAppDataVersionCompatible;
+    }
+
+    public bool CheckAppDataVersionCompatibility(string jsonData) =>
+        IsAppDataVersionCompatible = AppDataVersion >= ServerCopyHeader.Of(jsonData).Adv;
+
+    /// <summary>False when the server copy names another device.</summary>
+    public bool CheckMultiDeviceCompatibility(string jsonData) => IsThisDevice(ServerCopyHeader.Of(jsonData).Udid);
+
+    public bool CheckMultiDeviceCompatibility(PrivatePlayerServerData serverData) => IsThisDevice(serverData.udid);
+
+    public void TrySetDeviceId() => udid = ThisDeviceId;
+
+    public ServerSaveOutcome SaveData(bool saveToServer)
+    {
+        if (!IsAppDataVersionCompatible)
+            return ServerSaveOutcome.NothingToSend;
+
+        SetBuildVersionCode();
+        HandleDataReworkOnSave();
+        DailyChallengeChest.EncodeList(DailyChallengeChests, encodedChests);
+        AppDataVersion = BuildVersionCode.AppDataVersion;
+
+        var outcome = WriteChanges(saveToServer);
+        if (outcome == ServerSaveOutcome.Saved)
+            CurrencyXpAmountLastSavedToServer = CurrencyXpAmount;
+        return outcome;
+    }
+
+    protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPrivateJson(json);
+
+    private bool IsThisDevice(string deviceId)
+    {
+        TrySetDeviceId();
+        return deviceId.Length == 0 || deviceId == udid;
+    }
+
+    /// <summary>The server's text as a document of its own; null when there is none, or it is unreadable or too new.</summary>
+    private PrivatePlayerServerData? ReadServerCopy(string jsonData)
+    {
+        RememberServerCopy(jsonData);
+        var server = new PrivatePlayerServerData();
+        var isUsable = CheckAppDataVersionCompatibility(jsonData) && server.TryRead(jsonData);
+        CurrencyXpAmountLastSavedToServer = server.CurrencyXpAmount;
+        return isUsable ? server : null;
+    }
+
+    private void TakeServerCopy(string? jsonData)
+    {
+        TryRead(jsonData);
+        DailyChallengeChest.DecodeList(encodedChests, DailyChallengeChests);
+        CheckVersionCode();
+        FinishMerge();
+    }
+
+    private void FinishMerge()
+    {
+        HandleDataReworkOnLoad();
+        TrySetDeviceId();
+        SaveData(saveToServer: false);
+    }
+
+    /// <summary>Resets every key but those that ration what this device shows: offers, prompts and chest videos.</summary>
+    private void InitializeDefaultData()
+    {
+        var kept = (SpecialOfferWaterfall, MissingCardsEndTimeTicks, HappyTrapsIOSShown, HappyTrapsAndroidShown,
+            InspectChestVideoRemaining, TicksInspectChestVideoReset);
+        RecordJson.CopyInto(new PrivatePlayerServerData(), this);
+        (SpecialOfferWaterfall, MissingCardsEndTimeTicks, HappyTrapsIOSShown, HappyTrapsAndroidShown,
+            InspectChestVideoRemaining, TicksInspectChestVideoReset) = kept;
+        whatsNewVersionShown = null;
+    }
+
+    /// <summary>Whether another build saved the document last; what that build generated from its catalogues is then dropped.</summary>
+    private bool CheckVersionCode()
+    {
+        if ((BuildInfo.IsIOS() ? buildVersionCodeIOS : buildVersionCodeAndroid) == BuildVersionCode.Code)
+            return false;
+
+        OnBuildVersionCodeChange();
+        return true;
+    }
+
+    private void OnBuildVersionCodeChange()
+    {
+        // A completed quest has earned its keys, which no new version may take away.
+        CurrencyChestKeyAmount += ActiveQuests.Where(quest => quest.Status == QuestStatus.Completed).Sum(quest => Math.Max(0, quest.RewardKeys));
+        ActiveQuests.Clear();
+        ActiveCardPacks.Clear();
+        ActiveGifts.Clear();
+        ActiveDailyChallenges.Clear();
+    }
+
+    private void SetBuildVersionCode()
+    {
+        if (BuildInfo.IsIOS())
+            buildVersionCodeIOS = BuildVersionCode.Code;
+        else
+            buildVersionCodeAndroid = BuildVersionCode.Code;
+    }
+
+    private void HandleDataReworkOnLoad()
+    {
+        Guidance.TakeOverLegacyTutorials(Device);
+        ReplaceRetiredPet(UnlockedPetIds);
+    }
+
+    private void HandleDataReworkOnSave()
+    {
+        if (collectionItemLocalChangesList.Count > 0)
+            SetCollectionData(collectionItemLocalChangesList);
+    }
+
+    /// <summary>The keys that every build can read, even in a copy whose other keys have changed their types.</summary>
+    private sealed record ServerCopyHeader(string Udid, int Adv)
+    {
+        public static ServerCopyHeader Of(string jsonData) =>
+            RecordJson.TryRead<ServerCopyHeader>(jsonData, out var header) ? header : new("", 0);
     }
 }

@@ -3,61 +3,39 @@ namespace Lumaret.Game.Social;
 /// <summary>Asks the server for players page by page: a new text starts at the first page, the same text walks on.</summary>
 public sealed class SendMessageScreenLogic : ScreenLogic<SendMessageScreen>
 {
-    public const int SEARCH_SIZE = 20;
+    public const int SEARCH_SIZE = PlayerSearch.PageSize;
 
-    private readonly FriendPlayerDataSearchResult friendPlayerDataSearchResults = new();
-    private string? lastSearchString;
-    private int lastSearchPart;
+    private PlayerSearch? search;
 
     public override void Initialize()
     {
         View.BackClicked += BackClicked;
         View.SearchClicked += SearchClicked;
-        MorvaneManager.Instance.OnFindUsersReceived += OnFindUsersReceived;
+        search = new PlayerSearch(Screen.SendMessage, ShowPage);
     }
 
-    public static string GetUrlFriendlySearchString(string? text) => FriendSearchScreenLogic.GetUrlFriendlySearchString(text);
+    /// <inheritdoc cref="PlayerSearch.GetUrlFriendlySearchString"/>
+    public static string GetUrlFriendlySearchString(string? text) => PlayerSearch.GetUrlFriendlySearchString(text);
 
     protected override void OnDestroy()
     {
-        if (MorvaneManager.Existing is { } session)
-            session.OnFindUsersReceived -= OnFindUsersReceived;
+        search?.Dispose();
         base.OnDestroy();
     }
 
     private static void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
 
     /// <summary>The same text again without a further page asks for nothing; the view then shows the last page again.</summary>
-    private void SearchClicked(string search)
+    private void SearchClicked(string text)
     {
-        if (search != lastSearchString)
-        {
-            (lastSearchString, lastSearchPart) = (search, 0);
-        }
-        else if (!View.CanShowMore)
-        {
-            View.ShowResults([.. friendPlayerDataSearchResults.SearchResults]);
-            return;
-        }
-
-        MorvaneManager.Instance.ClientAPI.FindUsers(GetUrlFriendlySearchString(search), SEARCH_SIZE, lastSearchPart);
+        if (search is { } current && !current.TrySearch(text, View.CanShowMore))
+            View.ShowResults(current.LastPage);
     }
 
-    private void OnFindUsersReceived(ClientStatusCode statusCode, string search, int countPerPart, int partIndex, string jsonResponse)
+    private void ShowPage(string text, List<FriendPlayerData>? page, bool canShowMore)
     {
-        if (!ScreenManager.Contains(Screen.SendMessage))
-            return;
-
-        if (statusCode != ClientStatusCode.Ok)
-        {
-            friendPlayerDataSearchResults.ClearData();
-            View.ShowResults(null);
-            return;
-        }
-
-        friendPlayerDataSearchResults.FromJson(jsonResponse, SEARCH_SIZE);
-        lastSearchPart++;
-        View.CanShowMore = friendPlayerDataSearchResults.CanSearchForMore;
-        View.ShowResults([.. friendPlayerDataSearchResults.SearchResults]);
+        if (page is not null)
+            View.CanShowMore = canShowMore;
+        View.ShowResults(page);
     }
 }

@@ -58,5 +58,5 @@ public sealed class OtherPlayersTests : PlayerTest
 
     private static PublicPlayerServerData Bob => new() { UserId = "bob" };
 
-    private static void Meet(string id) => Players.OnPlayerInfoReceived(id, id, default, """{"bl":0}""");
+    private static void Meet(string id) => Players.OtherPlayers.OnPlayerInfoReceived(id, id, default, """{"bl":0}""");
 }

@@ -87,7 +87,7 @@ public sealed class ProfileDocumentTests : PlayerTest
     [InlineData("""{"displayName":["x"],"equippedItems":{"a":1}}""")]
     public void AnotherPlayersDocumentCanHoldAnything(string json) => Game.Run(() =>
     {
-        Players.OnPlayerInfoReceived("bob", "B\"ob", default, json);
+        Players.OtherPlayers.OnPlayerInfoReceived("bob", "B\"ob", default, json);
 
         Assert.True(Players.TryGetCachedPlayerPublicData("bob", out var cached));
         var bob = cached.publicPlayerData;

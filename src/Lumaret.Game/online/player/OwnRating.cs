@@ -1,38 +1,50 @@
 namespace Lumaret.Game.Online;
 
-// The player's own rating record.
-public sealed partial class PlayerManager
+/// <summary>The player's own rating record, with the game counts put right where the client's lag behind the server's.</summary>
+internal sealed class OwnRating(OtherPlayers otherPlayers)
 {
     // Per rating mode, the server's game count minus the client's. It wraps when negative, and wraps back when added.
     private readonly uint[] invalidPlayerInfoStateCountDiff = new uint[ClientPlayerInfo.MaxEloCount];
     private ClientPlayerInfo? lastValidPlayerInfoReceived;
 
-    /// <summary>The record is known to count the last match.</summary>
-    public bool IsPlayerInfoStateValid { get; set; } = true;
+    /// <inheritdoc cref="PlayerManager.IsPlayerInfoStateValid"/>
+    public bool IsValid { get; set; } = true;
 
-    /// <summary>The ratings and game counts that every screen and rule goes by.</summary>
-    public ClientPlayerInfo GetCurrentPlayerValidInfo() =>
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    /// <inheritdoc cref="PlayerManager.GetCurrentPlayerValidInfo"/>
+    public ClientPlayerInfo GetValidInfo() =>
         lastValidPlayerInfoReceived is { } known ? WithCorrectedCounts(known) : Client.GetPlayerInfo();
 
     /// <summary>Takes the client's record, after a sign-in or a match.</summary>
-    public void OnCurrentPlayerInfoRatingUpdated() => lastValidPlayerInfoReceived = Client.GetPlayerInfo();
+    public void TakeClientRecord() => lastValidPlayerInfoReceived = Client.GetPlayerInfo();
 
-    /// <summary>Whether the player has played that many games in any one mode.</summary>
+    /// <summary>Forgets the record of the account that is being left.</summary>
+    public void Forget() => lastValidPlayerInfoReceived = null;
+
+    /// <summary>Trusts the client's counts again.</summary>
+    public void ResetCorrections()
+    {
+        IsValid = true;
+        Array.Clear(invalidPlayerInfoStateCountDiff);
+    }
+
+    /// <inheritdoc cref="PlayerManager.IsPvpBeginnerThresholdReached"/>
     public bool IsPvpBeginnerThresholdReached(int threshold)
     {
-        var info = GetCurrentPlayerValidInfo();
+        var info = GetValidInfo();
         return Enumerable.Range(0, ClientPlayerInfo.MaxEloCount).Any(mode => info.count[mode] >= threshold);
     }
 
-    private void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
     {
         var clientInfo = Client.GetPlayerInfo();
         for (var mode = 0; mode < ClientPlayerInfo.MaxEloCount; mode++)
             invalidPlayerInfoStateCountDiff[mode] = unchecked(rankingInfo.count[mode] - clientInfo.count[mode]);
 
         lastValidPlayerInfoReceived = rankingInfo;
-        IsPlayerInfoStateValid = true;
-        playerInfoQueue.Remove(id);
+        IsValid = true;
+        otherPlayers.OnAnswered(id);
     }
 
     private ClientPlayerInfo WithCorrectedCounts(ClientPlayerInfo info)

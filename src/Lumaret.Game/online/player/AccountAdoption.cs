@@ -2,8 +2,8 @@ using SettingType = Lumaret.Game.Online.RemoteConfigData.SettingType;
 
 namespace Lumaret.Game.Online;
 
-// Making the merged profile the running game's: starting balances, an interrupted match, the first screen.
-public sealed partial class PlayerManager
+/// <summary>Making the merged profile the running game's: starting balances, the claim of the save, an interrupted match, the first screen.</summary>
+internal sealed class AccountAdoption(PlayerManager players)
 {
     private const int NoStartingBalanceApplied = -1;
 
@@ -19,15 +19,25 @@ public sealed partial class PlayerManager
         (Currency.EvaluateBooster, SettingType.StartingCurrencyEvaluateBoosterAmount),
     ];
 
-    /// <summary>Sets up practice for a beginner; on request, also rates a player who never chose a skill as one.</summary>
+    private static MorvaneManager Session => MorvaneManager.Instance;
+
+    private static ClientAPI Client => Session.ClientAPI;
+
+    private LocalData LocalData => players.LocalData;
+
+    private PrivatePlayerServerData PrivateData => players.CurrentPlayer.PrivateData;
+
+    private PublicPlayerServerData PublicData => players.CurrentPlayer.PublicData;
+
+    /// <inheritdoc cref="PlayerManager.AutomaticSkillSelection"/>
     public void AutomaticSkillSelection(bool tryResetSkillToBeginner)
     {
         LocalData.SetAiSettingsIndices(colorIndex: 0, difficultyIndex: 0, timeIndex: 0, helpIndex: 1);
         if (!tryResetSkillToBeginner || PrivateData.HasSelectedStartingSkill)
             return;
 
-        PrivateData.StartSkillSelected = (int)PlayerStartingSkill.Beginner;
-        Client.SetStartingEloType((int)PlayerStartingSkill.Beginner);
+        PrivateData.StartSkillSelected = (int)PlayerManager.PlayerStartingSkill.Beginner;
+        Client.SetStartingEloType((int)PlayerManager.PlayerStartingSkill.Beginner);
     }
 
     public void SetupStartingCurrency()
@@ -39,7 +49,7 @@ public sealed partial class PlayerManager
         PrivateData.InspectChestVideoRemaining = config.GetSetting(SettingType.InspectChestVideoCount);
     }
 
-    /// <summary>Grants the starting balances that the account has not had; true when there were any.</summary>
+    /// <inheritdoc cref="PlayerManager.TryApplyNewCurrencyStartingBalance"/>
     public bool TryApplyNewCurrencyStartingBalance(bool isNewAccount)
     {
         var applied = isNewAccount ? NoStartingBalanceApplied : PrivateData.StartingCurrencyApplied;
@@ -58,38 +68,61 @@ public sealed partial class PlayerManager
         return true;
     }
 
-    private void Adopt(bool isNewAccount, bool hasSwitched)
+    /// <summary>Makes the signed-in account's data, just merged into the documents, the running game's.</summary>
+    public void Adopt(bool isNewAccount, bool hasSwitched)
     {
         LocalData.RefreshSessionID();
-        PublicData.UserId = currentPlayerId = Client.GetUserId();
+        PublicData.UserId = Client.GetUserId();
         PublicData.DisplayName = Client.GetDisplayName();
-        TrySetCrashReporterUserId();
-        AdManager.Existing?.AttributionManager?.TrySetUserId(currentPlayerId);
+        players.TrySetCrashReporterUserId();
+        AdManager.Existing?.AttributionManager?.TrySetUserId(PublicData.UserId);
 
         if (isNewAccount)
             SetUpNewAccount();
         if (isNewAccount || TryApplyNewCurrencyStartingBalance(isNewAccount: false))
-        {
-            SavePlayerData(SaveDataType.Server, immediate: true);
-            lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow;
-        }
+            players.SaveServerCopiesNow();
 
-        OnCurrentPlayerInfoRatingUpdated();
+        players.OnCurrentPlayerInfoRatingUpdated();
         PrivateData.TryInitializeMessages(isNewAccount);
         RememberAccount(saveOnlyUsernameAndPassword: false, saveImmediate: false);
         TryClaimSave();
         AudioManager.Instance.RefreshPlayerSettings();
         if (!PrivateData.HasSelectedStartingSkill)
             AutomaticSkillSelection(tryResetSkillToBeginner: true);
-        AnnouncePrivateData();
+        players.AnnouncePrivateData();
 
         if (!isNewAccount)
             PublishFriendlyMatchChoice();
 
         // Also without a switch: the device may hold progress that an earlier run could not send.
-        SavePlayerData(SaveDataType.All, immediate: hasSwitched, scheduleServerSaveASAP: hasSwitched);
+        players.SavePlayerData(PlayerManager.SaveDataType.All, immediate: hasSwitched, scheduleServerSaveASAP: hasSwitched);
         ResumeMatchOrShowFirstScreen();
     }
+
+    public void RememberAccount(bool saveOnlyUsernameAndPassword, bool saveImmediate) => LocalData.LastPlayerData.Set(
+        players.CurrentPlayer, Client.GetUserName(), Client.GetPassword(), isNewAccount: false, saveOnlyUsernameAndPassword, saveImmediate);
+
+    /// <summary>An account with an e-mail log-in is saved by one device at a time; from now on by this one.</summary>
+    public void TryClaimSave()
+    {
+        if (!Client.HasAccount() && !IsSaveOwnedByAnotherDevice())
+            return;
+
+        LocalData.TryGenerateDeviceId();
+        Session.TrySetDeviceId();
+        Client.ResetDeviceState();
+        PrivateData.TrySetDeviceId();
+    }
+
+    /// <summary>Nothing played here would reach the server any more, so the player is told, until this device claims the save back.</summary>
+    public void TryWarnOfOtherDevice()
+    {
+        if (IsSaveOwnedByAnotherDevice() && !ScreenManager.IsCurrentScreen(Screen.SaveStateWarning))
+            PlayerManager.ShowAlone(Screen.SaveStateWarning);
+    }
+
+    private bool IsSaveOwnedByAnotherDevice() =>
+        Client.GetDeviceState() == ClientDeviceState.Fail && Session.IsSignedIn && LocalData.DeviceID.Length > 0;
 
     private void SetUpNewAccount()
     {
@@ -112,7 +145,7 @@ public sealed partial class PlayerManager
         var isResumed = LocalData.ResumeMatchData.Length > 0 && Client.ResumeMatch(LocalData.ResumeMatchData);
         if (isResumed && ResumedMatch() is { } match)
         {
-            ShowAlone(Screen.Match, match);
+            PlayerManager.ShowAlone(Screen.Match, match);
             return;
         }
 
@@ -121,14 +154,14 @@ public sealed partial class PlayerManager
         if (isResumed)
             ShowMainScreen();
         else if (!LocalData.HasCompletedAgeGateAndGdpr)
-            ShowAlone(Screen.Gdpr);
+            PlayerManager.ShowAlone(Screen.Gdpr);
         else if (!GameManager.Instance.IsOfflineMode)
             ReturnToMenus();
     }
 
     private void ReturnToMenus()
     {
-        if (WaitingForSignInCallbackFromLoginScreen || !NoNetworkConnectionScreenLogic.TryTriggerTryAgainActionOnReconnect())
+        if (players.WaitingForSignInCallbackFromLoginScreen || !NoNetworkConnectionScreenLogic.TryTriggerTryAgainActionOnReconnect())
             ShowMainScreen();
         if (ScreenManager.IsCurrentScreen(Screen.Main))
             MainScreen.Instance.Refresh();
@@ -149,8 +182,8 @@ public sealed partial class PlayerManager
 
     private void ShowMainScreen()
     {
-        ShowAlone(Screen.Main);
-        if (WaitingForSignInCallbackFromLoginScreen)
+        PlayerManager.ShowAlone(Screen.Main);
+        if (players.WaitingForSignInCallbackFromLoginScreen)
             ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
     }
 }

@@ -1,22 +1,55 @@
 namespace Lumaret.Game.Online;
 
-// From the stored credentials to the answer of a sign-in, which decides what becomes of the profile on the device.
-public sealed partial class PlayerManager
+/// <summary>From the stored credentials to the answer of a sign-in, which decides what becomes of the profile on the device.</summary>
+internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adoption)
 {
+    private Stage stage = Stage.FirstAnswerAwaited;
+
     // The account whose data were last adopted in this run.
     private string currentPlayerId = "";
 
-    public bool WaitingForFirstSignInResponse { get; private set; } = true;
+    /// <summary>What the next sign-in answer is taken for.</summary>
+    private enum Stage
+    {
+        /// <summary>From the start until the first answer has been handled.</summary>
+        FirstAnswerAwaited,
 
-    /// <summary>The next answer is to an e-mail log-in rather than to the stored credentials.</summary>
-    public bool WaitingForSignInCallbackFromLoginScreen { get; set; }
+        /// <summary>An answer is to a sign-in with the stored credentials.</summary>
+        Settled,
 
-    /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
-    public bool IgnoreSignInCallback { get; set; }
+        /// <summary>The next answer is to an e-mail log-in.</summary>
+        LogInAwaited,
+
+        /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
+        ReturnAwaited,
+    }
+
+    public bool IsFirstAnswerAwaited => stage == Stage.FirstAnswerAwaited;
+
+    public bool IsLogInAwaited => stage == Stage.LogInAwaited;
+
+    public bool IsReturnAwaited => stage == Stage.ReturnAwaited;
 
     public bool HasLastPlayerSigninData => GetLastPlayerCredentials(out _, out _);
 
-    /// <summary>False, with both empty, when either is missing.</summary>
+    private static MorvaneManager Session => MorvaneManager.Instance;
+
+    private static ClientAPI Client => Session.ClientAPI;
+
+    private LocalData LocalData => players.LocalData;
+
+    private PrivatePlayer CurrentPlayer => players.CurrentPlayer;
+
+    /// <summary>The log-in screen is about to log in (true), or a sign-in with the stored credentials begins (false).</summary>
+    public void AwaitLogIn(bool isLogIn)
+    {
+        if (isLogIn)
+            MoveTo(Stage.LogInAwaited);
+        else if (stage == Stage.LogInAwaited)
+            MoveTo(Stage.Settled);
+    }
+
+    /// <inheritdoc cref="PlayerManager.GetLastPlayerCredentials"/>
     public bool GetLastPlayerCredentials(out string username, out string password)
     {
         if (!PlayerPrefsManager.TryGetLastPlayerLoginCredentials(out var name, out var secret))
@@ -29,10 +62,10 @@ public sealed partial class PlayerManager
         return password.Length > 0;
     }
 
-    /// <summary>Without credentials it only asks where the device is, and answers false.</summary>
+    /// <inheritdoc cref="PlayerManager.TrySignInWithLastPlayer"/>
     public bool TrySignInWithLastPlayer()
     {
-        TrySetCrashReporterUserId();
+        players.TrySetCrashReporterUserId();
         if (!HasLastPlayerSigninData)
         {
             Session.UpdateGeoLocation();
@@ -51,21 +84,15 @@ public sealed partial class PlayerManager
         Session.SignIn(userName, password);
     }
 
-    /// <summary>Goes back to the last account after a failed e-mail log-in, and the form says why.</summary>
+    /// <inheritdoc cref="PlayerManager.OnLoginFailed"/>
     public void OnLoginFailed()
     {
         ShowLoginFailed();
-        IgnoreSignInCallback = true;
+        MoveTo(Stage.ReturnAwaited);
         TrySignInWithLastPlayer();
     }
 
-    private static void ShowLoginFailed()
-    {
-        if (ScreenManager.IsCurrentScreen(Screen.SaveStateLogin))
-            SaveStateLoginScreen.Instance.ShowError(SaveStateLoginScreen.ErrorCode.LoginFailed, "");
-    }
-
-    private void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName)
+    public void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName)
     {
         if (status != ClientStatusCode.Ok)
         {
@@ -75,31 +102,30 @@ public sealed partial class PlayerManager
 
         LocalData.LastPlayerData.Set(
             null, userName, password, isNewAccount: true, saveOnlyUsernameAndPassword: false, saveImmediate: false);
-        AutomaticSkillSelection(tryResetSkillToBeginner: false);
+        adoption.AutomaticSkillSelection(tryResetSkillToBeginner: false);
         Session.SignIn(userName, password);
     }
 
-    private void OnUserSignInResponse(ClientStatusCode status)
+    public void OnUserSignInResponse(ClientStatusCode status)
     {
         LoadingScreen.SetLoadingScreenVisibility(false);
-        if (IgnoreSignInCallback)
+        if (stage == Stage.ReturnAwaited)
         {
-            IgnoreSignInCallback = false;
+            MoveTo(Stage.Settled);
             if (status == ClientStatusCode.Ok)
                 ShowLoginFailed();
             return;
         }
 
-        WaitingForFirstSignInResponse = false;
+        AnswerFirst();
         switch (status)
         {
             case ClientStatusCode.Ok:
                 OnSignedIn();
-                WaitingForSignInCallbackFromLoginScreen = false;
+                AwaitLogIn(false);
                 break;
-            case ClientStatusCode.NonExistent or ClientStatusCode.AuthenticationFailed when WaitingForSignInCallbackFromLoginScreen:
+            case ClientStatusCode.NonExistent or ClientStatusCode.AuthenticationFailed when IsLogInAwaited:
                 OnLoginFailed();
-                WaitingForSignInCallbackFromLoginScreen = false;
                 break;
             case ClientStatusCode.NonExistent or ClientStatusCode.AuthenticationFailed:
                 ResetAccountData();
@@ -112,22 +138,51 @@ public sealed partial class PlayerManager
         TavernProgressManager.Instance.Init();
     }
 
-    /// <summary>The server is there but failed the request. At the start no screen has been chosen yet, and none would follow.</summary>
-    private void OnRefused()
+    private static void ShowLoginFailed()
     {
-        WaitingForFirstSignInResponse = false;
-        LoadingScreen.SetLoadingScreenVisibility(false);
-        if (ScreenManager.ScreenStackSize == 0)
-            ShowNoConnection();
+        if (ScreenManager.IsCurrentScreen(Screen.SaveStateLogin))
+            SaveStateLoginScreen.Instance.ShowError(SaveStateLoginScreen.ErrorCode.LoginFailed, "");
     }
 
     private static void ShowNoConnection() => ScreenManager.ShowNoConnection(
         ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, AnalyticsManager.NoConnectionTriggerSource.OnConnectionLost);
 
+    /// <summary>The moves that the stage may make; any other is a fault of its caller.</summary>
+    private static bool Allows(Stage from, Stage to) => (from, to) switch
+    {
+        (Stage.FirstAnswerAwaited, Stage.Settled or Stage.LogInAwaited) => true,
+        (Stage.Settled, Stage.LogInAwaited) => true,
+        (Stage.LogInAwaited, Stage.Settled or Stage.LogInAwaited or Stage.ReturnAwaited) => true,
+        (Stage.ReturnAwaited, Stage.Settled or Stage.LogInAwaited) => true,
+        _ => false,
+    };
+
+    private void MoveTo(Stage next)
+    {
+        if (!Allows(stage, next))
+            throw new InvalidOperationException($"A sign-in cannot go from {stage} to {next}.");
+        stage = next;
+    }
+
+    private void AnswerFirst()
+    {
+        if (stage == Stage.FirstAnswerAwaited)
+            MoveTo(Stage.Settled);
+    }
+
+    /// <summary>The server is there but failed the request. At the start no screen has been chosen yet, and none would follow.</summary>
+    private void OnRefused()
+    {
+        AnswerFirst();
+        LoadingScreen.SetLoadingScreenVisibility(false);
+        if (ScreenManager.ScreenStackSize == 0)
+            ShowNoConnection();
+    }
+
     private void OnSignedIn()
     {
         var (publicJson, privateJson) = (Client.GetUserPublicJson(), Client.GetUserPrivateJson());
-        var isLogIn = WaitingForSignInCallbackFromLoginScreen;
+        var isLogIn = IsLogInAwaited;
         LocalData.SetTrovSignedInState(Client.HasAccount());
         AnalyticsManager.SetUserPropertyTrovAccount(Client.HasAccount());
         if (isLogIn)
@@ -144,7 +199,7 @@ public sealed partial class PlayerManager
         else
             ContinueAccount(publicJson, privateJson);
         if (isReclaimed && ScreenManager.IsCurrentScreen(Screen.SaveStateWarning))
-            ShowAlone(Screen.Main);
+            PlayerManager.ShowAlone(Screen.Main);
     }
 
     private void Merge(string publicJson, string privateJson)
@@ -160,35 +215,42 @@ public sealed partial class PlayerManager
         if (!CurrentPlayer.OnPlayerSwitch(publicJson, privateJson))
         {
             // The next start, of a newer build, signs in as the new account.
-            RememberAccount(saveOnlyUsernameAndPassword: true, saveImmediate: true);
+            adoption.RememberAccount(saveOnlyUsernameAndPassword: true, saveImmediate: true);
             return;
         }
 
-        InitializeDefaultData();
+        players.InitializeDefaultData();
         Adopt(isNewAccount: false, hasSwitched: true);
+    }
+
+    private void Adopt(bool isNewAccount, bool hasSwitched)
+    {
+        currentPlayerId = Client.GetUserId();
+        adoption.Adopt(isNewAccount, hasSwitched);
     }
 
     /// <summary>The same account again: there is nothing to merge, unless another device has written meanwhile.</summary>
     private void ContinueAccount(string publicJson, string privateJson)
     {
-        if (!PrivateData.CheckAppDataVersionCompatibility(privateJson))
+        var privateData = CurrentPlayer.PrivateData;
+        if (!privateData.CheckAppDataVersionCompatibility(privateJson))
             return;
 
-        if (!PrivateData.CheckMultiDeviceCompatibility(privateJson))
+        if (!privateData.CheckMultiDeviceCompatibility(privateJson))
         {
             Merge(publicJson, privateJson);
             return;
         }
 
-        TryClaimSave();
-        if (WaitingForSignInCallbackFromLoginScreen)
+        adoption.TryClaimSave();
+        if (IsLogInAwaited)
         {
             if (ScreenManager.IsCurrentScreen(Screen.SaveStateLogin))
                 SaveStateLoginScreen.Instance.GoToPreviousScreenAfterLogin();
             return;
         }
 
-        AnnouncePrivateData();
+        players.AnnouncePrivateData();
         NoNetworkConnectionScreenLogic.TryTriggerTryAgainActionOnReconnect();
     }
 
@@ -199,42 +261,15 @@ public sealed partial class PlayerManager
             return;
 
         currentPlayerId = "";
-        lastValidPlayerInfoReceived = null;
-        InitializeDefaultData();
-        LoadPlayer();
+        players.ForgetOwnRating();
+        players.InitializeDefaultData();
+        players.LoadPlayer();
         GameManager.Existing?.SessionTracker.CheckForNewSession();
-        AnnouncePrivateData();
+        players.AnnouncePrivateData();
 
         // As on a first start: a new account is made while the player reads the consent.
         if (!Session.IsSignedIn && !HasLastPlayerSigninData)
             Session.CreateUser(displayName: "");
-        ShowAlone(Screen.Gdpr);
+        PlayerManager.ShowAlone(Screen.Gdpr);
     }
-
-    private void RememberAccount(bool saveOnlyUsernameAndPassword, bool saveImmediate) => LocalData.LastPlayerData.Set(
-        CurrentPlayer, Client.GetUserName(), Client.GetPassword(), isNewAccount: false, saveOnlyUsernameAndPassword, saveImmediate);
-
-    /// <summary>An account with an e-mail log-in is saved by one device at a time; from now on by this one.</summary>
-    private void TryClaimSave()
-    {
-        if (!Client.HasAccount() && !IsSaveOwnedByAnotherDevice())
-            return;
-
-        LocalData.TryGenerateDeviceId();
-        Session.TrySetDeviceId();
-        Client.ResetDeviceState();
-        PrivateData.TrySetDeviceId();
-    }
-
-    private bool IsSaveOwnedByAnotherDevice() =>
-        Client.GetDeviceState() == ClientDeviceState.Fail && Session.IsSignedIn && LocalData.DeviceID.Length > 0;
-
-    /// <summary>Nothing played here would reach the server any more, so the player is told, until this device claims the save back.</summary>
-    private void TryWarnOfOtherDevice()
-    {
-        if (IsSaveOwnedByAnotherDevice() && !ScreenManager.IsCurrentScreen(Screen.SaveStateWarning))
-            ShowAlone(Screen.SaveStateWarning);
-    }
-
-    private void AnnouncePrivateData() => PrivatePlayerServerDataUpdated?.Invoke(PublicData.UserId, PrivateData);
 }

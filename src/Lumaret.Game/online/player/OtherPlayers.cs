@@ -1,40 +1,42 @@
 using System.Diagnostics.CodeAnalysis;
+using Entry = Lumaret.Game.Online.PlayerManager.PublicPlayerServerDataCache;
 using PlayerInfoCallback = System.Action<Lumaret.Game.Online.PublicPlayerServerData, Morvane.Protocol.ClientPlayerInfo>;
 
 namespace Lumaret.Game.Online;
 
-// Other players' documents and ratings: from the cache where it has them, else from the server.
-public sealed partial class PlayerManager
+/// <summary>Other players' documents and ratings: from the cache where it has them, else from the server.</summary>
+internal sealed class OtherPlayers(PlayerManager players)
 {
-    /// <summary>Seconds after which an unanswered request for a player may be repeated.</summary>
-    public const int REQUEST_TIMEOUT = 10;
-
     private readonly PublicDataCache cache = new();
     private readonly Dictionary<string, PlayerInfoRequestTimestamp> playerInfoQueue = [];
     private readonly GCFreeDictionary<UserIdAndScreenAction, PlayerInfoCallback> onUserInfoReceivedAction = new();
 
-    /// <summary>Calls back at once for a cached player (true), else when the server answers, if the screen is still on the stack.</summary>
-    /// <param name="callbackScreen"><see cref="Screen.None"/> for a callback that belongs to no screen.</param>
+    /// <inheritdoc cref="PlayerManager.FriendDataReceived"/>
+    public event Action? FriendDataReceived;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    private PrivatePlayerServerData PrivateData => players.CurrentPlayer.PrivateData;
+
+    /// <inheritdoc cref="PlayerManager.GetPlayerInfo"/>
     public bool GetPlayerInfo(
-        string userId,
-        Screen callbackScreen,
-        PlayerInfoCallback? onPublicPlayerDataReceived,
-        [NotNullWhen(true)] out PublicPlayerServerDataCache? latestPublicPlayerDataCache)
+        string userId, Screen callbackScreen, PlayerInfoCallback? onPublicPlayerDataReceived, [NotNullWhen(true)] out Entry? latest)
     {
         var key = new UserIdAndScreenAction(userId, callbackScreen);
         if (onPublicPlayerDataReceived != null)
             Await(key, onPublicPlayerDataReceived);
 
-        if (TryGetCachedPlayerPublicData(userId, out var cached) && onPublicPlayerDataReceived != null)
+        var cached = cache.Find(userId);
+        if (cached != null && onPublicPlayerDataReceived != null)
             Answer(key, cached.publicPlayerData, cached.playerInfo);
         if (cached is not { HasCacheExpired: false })
             TryRequestPlayerInfo(userId);
 
-        latestPublicPlayerDataCache = cached;
+        latest = cached;
         return cached != null;
     }
 
-    /// <summary>The same for many players in one request. The list is left with those who had to be asked for.</summary>
+    /// <inheritdoc cref="PlayerManager.GetMultiPlayerInfo"/>
     public void GetMultiPlayerInfo(List<string>? userIds, Screen callbackScreen, PlayerInfoCallback? onPublicPlayerDataReceived)
     {
         if (userIds == null || onPublicPlayerDataReceived == null)
@@ -42,7 +44,7 @@ public sealed partial class PlayerManager
 
         for (var i = userIds.Count - 1; i >= 0; i--)
         {
-            if (!TryGetCachedPlayerPublicData(userIds[i], out var cached))
+            if (cache.Find(userIds[i]) is not { } cached)
             {
                 Await(new(userIds[i], callbackScreen), onPublicPlayerDataReceived);
                 continue;
@@ -60,7 +62,7 @@ public sealed partial class PlayerManager
         AnalyticsManager.LogMultiUserDataRequest(userIds.Count);
     }
 
-    /// <summary>Asks the server, unless it was asked for this player moments ago.</summary>
+    /// <inheritdoc cref="PlayerManager.TryRequestPlayerInfo"/>
     public void TryRequestPlayerInfo(string userId)
     {
         if (playerInfoQueue.TryGetValue(userId, out var request) && !request.CanResendRequest)
@@ -70,12 +72,10 @@ public sealed partial class PlayerManager
         Client.RequestPlayerInfo(userId);
     }
 
-    public bool HasPlayerInfo(string userId) => TryGetCachedPlayerPublicData(userId, out _);
+    /// <summary>A hit makes the player more popular in the cache.</summary>
+    public Entry? Find(string userId) => cache.Find(userId);
 
-    public bool TryGetCachedPlayerPublicData(string userId, [NotNullWhen(true)] out PublicPlayerServerDataCache? cachedPublicPlayerData) =>
-        (cachedPublicPlayerData = cache.Find(userId)) != null;
-
-    /// <summary>True when the player is cached and the rating was news.</summary>
+    /// <inheritdoc cref="PlayerManager.TryUpdateCachedPlayerElo"/>
     public bool TryUpdateCachedPlayerElo(string userId, int eloIndex, ushort eloValue)
     {
         if (cache.Find(userId) is not { } cached || cached.playerInfo.elo[eloIndex] == eloValue)
@@ -85,9 +85,8 @@ public sealed partial class PlayerManager
         return true;
     }
 
-    /// <summary>Puts a player into the cache, and a friend also into the friends' file.</summary>
-    public void CachePlayerPublicData(
-        PublicPlayerServerData? publicPlayerData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
+    /// <inheritdoc cref="PlayerManager.CachePlayerPublicData"/>
+    public void CachePlayerPublicData(PublicPlayerServerData? publicPlayerData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
     {
         if (publicPlayerData is not { UserId: { Length: > 0 } id })
             return;
@@ -97,7 +96,7 @@ public sealed partial class PlayerManager
         if (!isFriend)
             return;
 
-        FriendsLocalData.RefreshFriendData(id, publicPlayerData, playerInfo, setNewFriendlyDataTimestamp);
+        players.FriendsLocalData.RefreshFriendData(id, publicPlayerData, playerInfo, setNewFriendlyDataTimestamp);
         FriendDataReceived?.Invoke();
     }
 
@@ -107,19 +106,19 @@ public sealed partial class PlayerManager
             cache.PutSearchResults(searchResults, PrivateData.IsFriend);
     }
 
-    /// <summary>Takes an opponent's new ratings after a match.</summary>
+    /// <inheritdoc cref="PlayerManager.OnPlayerInfoReceivedInfoOnly"/>
     public void OnPlayerInfoReceivedInfoOnly(string? id, ClientPlayerInfo rankingInfo)
     {
-        if (string.IsNullOrEmpty(id) || id == PublicData.UserId)
+        if (string.IsNullOrEmpty(id) || id == players.CurrentPlayer.PublicData.UserId)
             return;
 
         if (cache.Find(id) is { } cached)
             CachePlayerPublicData(cached.publicPlayerData, rankingInfo, setNewFriendlyDataTimestamp: true);
         else if (PrivateData.IsFriend(id))
-            FriendsLocalData.RefreshFriendDataInfoOnly(id, rankingInfo);
+            players.FriendsLocalData.RefreshFriendDataInfoOnly(id, rankingInfo);
     }
 
-    internal void OnPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    public void OnPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
     {
         var document = PublicPlayerServerData.OfOtherPlayer(jsonUserPublicData, id, displayName);
         CachePlayerPublicData(document, rankingInfo, setNewFriendlyDataTimestamp: true);
@@ -131,17 +130,17 @@ public sealed partial class PlayerManager
                 onUserInfoReceivedAction.Remove(key);
         }
 
-        playerInfoQueue.Remove(id);
+        OnAnswered(id);
     }
 
+    /// <summary>The player's request was answered, and may be made again at once.</summary>
+    public void OnAnswered(string id) => playerInfoQueue.Remove(id);
+
     /// <summary>Forgets the requests of the account that is being left. The cache stays.</summary>
-    private void InitializeDefaultData()
+    public void ForgetRequests()
     {
-        IsPlayerInfoStateValid = true;
         playerInfoQueue.Clear();
         onUserInfoReceivedAction.Clear();
-        Array.Clear(invalidPlayerInfoStateCountDiff);
-        scheduleServerSaveASAP = false;
     }
 
     private void Await(UserIdAndScreenAction key, PlayerInfoCallback callback) =>
@@ -156,7 +155,8 @@ public sealed partial class PlayerManager
     /// <summary>When an outstanding request was made, on the server's clock.</summary>
     private readonly record struct PlayerInfoRequestTimestamp(DateTime RequestTimestamp)
     {
-        public bool CanResendRequest => (ServerTimeManager.ServerTimeNow - RequestTimestamp).TotalSeconds > REQUEST_TIMEOUT;
+        public bool CanResendRequest =>
+            (ServerTimeManager.ServerTimeNow - RequestTimestamp).TotalSeconds > PlayerManager.REQUEST_TIMEOUT;
     }
 
     private readonly record struct UserIdAndScreenAction(string UserId, Screen Screen)

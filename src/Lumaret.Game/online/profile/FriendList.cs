@@ -1,0 +1,136 @@
+using System.Diagnostics.CodeAnalysis;
+using static Lumaret.Game.Front.DynamicLinkManager;
+using static Lumaret.Game.Online.PlayerServerDataUtility;
+
+namespace Lumaret.Game.Online;
+
+/// <summary>
+/// The player's friends, as the private document keeps them: their ids with a lifetime score each, the slots, the wager of a friendly
+/// match, and the invitation link with whoever's invitation brought the player.
+/// </summary>
+internal sealed class FriendList(PrivatePlayerServerData document)
+{
+    private const int LastSessionForReferral = 2;
+
+    public int Count => Friends.Count;
+
+    private static FriendsLocalData FriendCache => PlayerManager.Instance.FriendsLocalData;
+
+    private List<string> Friends => document.friends;
+
+    private List<MatchScoreTracker.LifetimeScoreData> Scores => document.friendMatchScores;
+
+    public bool IsFriend(string playerId) => Friends.Contains(playerId);
+
+    public string GetFriendId(int friendIndex) => Friends[friendIndex];
+
+    /// <inheritdoc cref="PrivatePlayerServerData.StartFriendsStatusQuery"/>
+    public bool StartFriendsStatusQuery()
+    {
+        var client = MorvaneManager.Instance.ClientAPI;
+        if (Friends.Count == 0)
+            client.StopFriendsQuery();
+        else
+            client.StartFriendsQuery(Friends);
+        return Friends.Count > 0;
+    }
+
+    public bool TryGetFriendPlayerData(string? playerId, [NotNullWhen(true)] out FriendPlayerData? friendData)
+    {
+        friendData = null;
+        return Friends.Count > 0 && !string.IsNullOrEmpty(playerId) && FriendCache.GetFriendData(playerId, out friendData);
+    }
+
+    public bool TryGetFriendPlayerData(int friendIndex, [NotNullWhen(true)] out FriendPlayerData? friendData) =>
+        TryGetFriendPlayerData(Friends.ElementAtOrDefault(friendIndex), out friendData);
+
+    public MatchScoreTracker.LifetimeScoreData? GetFriendMatchLifetimeScoreData(string playerId) =>
+        Scores.ElementAtOrDefault(Friends.IndexOf(playerId));
+
+    public void AddFriend(PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo)
+    {
+        AddFriend(publicPlayerData.UserId, saveData: true);
+        FriendCache.AddFriend(new FriendPlayerData(publicPlayerData, playerInfo));
+        AnalyticsManager.LogFriendAdded();
+    }
+
+    public void AddFriend(string playerId, bool saveData)
+    {
+        Friends.Add(playerId);
+        while (Scores.Count < Friends.Count)
+            Scores.Add(new());
+        if (saveData)
+            MarkDirty();
+    }
+
+    public void RemoveFriend(string playerId)
+    {
+        var index = Friends.IndexOf(playerId);
+        if (index < 0)
+            return;
+
+        Friends.RemoveAt(index);
+        if (index < Scores.Count)
+            Scores.RemoveAt(index);
+        MarkDirty();
+        FriendCache.RemoveFriend(playerId);
+    }
+
+    public void SetFriendlyWager(CurrencyData wager)
+    {
+        document.LastWager = wager.Copy();
+        MarkDirty();
+    }
+
+    /// <inheritdoc cref="PrivatePlayerServerData.ReturnFriendlyWagerToPlayer"/>
+    public void ReturnFriendlyWagerToPlayer()
+    {
+        var wager = document.LastWager;
+        if (wager.Amount < 1)
+            return;
+
+        if (wager.Currency == Currency.Coin)
+            document.CurrencyGoldAmount += wager.Amount;
+        else if (wager.Currency == Currency.Gem)
+            document.CurrencyGemsAmount += wager.Amount;
+        CurrencyManager.Instance.UpdateCurrencyBarAmount(wager.Currency);
+        SetFriendlyWager(new CurrencyData());
+    }
+
+    /// <inheritdoc cref="PrivatePlayerServerData.TrySetReferrerId"/>
+    public void TrySetReferrerId(string? referrerID)
+    {
+        var players = PlayerManager.Instance;
+        if (document.SessionID > LastSessionForReferral || document.referrerID.Length > 0
+            || string.IsNullOrEmpty(referrerID) || referrerID == players.CurrentPlayer.PublicData.UserId)
+        {
+            return;
+        }
+
+        document.referrerID = referrerID;
+        AnalyticsManager.LogFriendReferredInstall();
+        if (Friends.Count == 0 && MorvaneManager.Instance.HasInternetConnection())
+        {
+            AddFriend(referrerID, saveData: false);
+            players.GetPlayerInfo(referrerID, Screen.None, null, out _);
+        }
+
+        players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+    }
+
+    /// <inheritdoc cref="PrivatePlayerServerData.TryGenerateDynamicLinkForInvite"/>
+    public void TryGenerateDynamicLinkForInvite()
+    {
+        if (PlayerManager.Instance.CurrentPlayer.IsGuest)
+            return;
+
+        var preview = DynamicLinkHelper.GetSocialMetaTagParameters();
+        var link = DynamicLinkHelper.DeepLink(generateReferrerCode: true);
+        DynamicLinkManager.Instance.GenerateShortDynamicLinkAsync(link, preview);
+        if (document.ReferrerLink == link && document.ReferrerLinkParams == preview)
+            return;
+
+        (document.ReferrerLink, document.ReferrerLinkParams) = (link, preview);
+        MarkDirty();
+    }
+}

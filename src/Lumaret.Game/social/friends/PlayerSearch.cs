@@ -1,0 +1,93 @@
+using System.Text;
+
+namespace Lumaret.Game.Social;
+
+/// <summary>
+/// Asks the server for players page by page, for one screen: a new text starts at the first page, the same text walks on. An answer
+/// that comes when the screen is no longer on the stack is dropped.
+/// </summary>
+public sealed class PlayerSearch : IDisposable
+{
+    public const int PageSize = 20;
+
+    private readonly FriendPlayerDataSearchResult results = new();
+    private readonly Screen screen;
+    private readonly PageReceived onPage;
+    private string? lastSearchString;
+    private int lastSearchPart;
+
+    /// <param name="onPage">Called with each page received, or with none after a failed answer.</param>
+    public PlayerSearch(Screen screen, PageReceived onPage)
+    {
+        (this.screen, this.onPage) = (screen, onPage);
+        MorvaneManager.Instance.OnFindUsersReceived += OnFindUsersReceived;
+    }
+
+    /// <param name="text">The text searched for.</param>
+    /// <param name="page">Null after a failed answer.</param>
+    /// <param name="canShowMore">A further page may exist.</param>
+    public delegate void PageReceived(string text, List<FriendPlayerData>? page, bool canShowMore);
+
+    /// <summary>The last page received.</summary>
+    public List<FriendPlayerData> LastPage => [.. results.SearchResults];
+
+    /// <summary>The text as a literal of the server's pattern language, then fit for an address.</summary>
+    public static string GetUrlFriendlySearchString(string? s)
+    {
+        if (string.IsNullOrEmpty(s))
+            return "";
+
+        var escaped = new StringBuilder(s.Length * 2);
+        foreach (var c in s)
+        {
+            switch (c)
+            {
+                case '\t': escaped.Append(@"\t"); break;
+                case '\n': escaped.Append(@"\n"); break;
+                case '\r': escaped.Append(@"\r"); break;
+                case '\f': escaped.Append(@"\f"); break;
+                case '\\' or '*' or '+' or '?' or '|' or '{' or '[' or '(' or ')' or '^' or '$' or '.' or '#' or ' ':
+                    escaped.Append('\\').Append(c);
+                    break;
+                default: escaped.Append(c); break;
+            }
+        }
+
+        return EncodingUtility.UrlEscape(escaped.ToString());
+    }
+
+    /// <summary>False, asking nothing, for the same text again when the screen shows no further page.</summary>
+    public bool TrySearch(string text, bool canShowMore)
+    {
+        if (text != lastSearchString)
+            (lastSearchString, lastSearchPart) = (text, 0);
+        else if (!canShowMore)
+            return false;
+
+        MorvaneManager.Instance.ClientAPI.FindUsers(GetUrlFriendlySearchString(text), PageSize, lastSearchPart);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (MorvaneManager.Existing is { } session)
+            session.OnFindUsersReceived -= OnFindUsersReceived;
+    }
+
+    private void OnFindUsersReceived(ClientStatusCode statusCode, string search, int countPerPart, int partIndex, string jsonResponse)
+    {
+        if (!ScreenManager.Contains(screen))
+            return;
+
+        if (statusCode != ClientStatusCode.Ok)
+        {
+            results.ClearData();
+            onPage(lastSearchString ?? "", null, canShowMore: false);
+            return;
+        }
+
+        results.FromJson(jsonResponse, PageSize);
+        lastSearchPart++;
+        onPage(lastSearchString ?? "", LastPage, results.CanSearchForMore);
+    }
+}
