@@ -45,8 +45,6 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     public static float NormalizedVolumeToDb(float normalizedVolume) =>
         float.Lerp(AudioGroup.SilentDecibels, 0, Math.Clamp(normalizedVolume, 0, 1));
 
-    public static float DbToNormalizedVolume(float dbVolume) => Math.Clamp(1 - dbVolume / AudioGroup.SilentDecibels, 0, 1);
-
     public void PlayMusic(
         AudioObject audioObject, float fadeInDuration = NoFade, int clipIndex = AudioObject.RandomClip, LoopType? loopType = null)
     {
@@ -75,8 +73,6 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
             audioObject.Play(1, clipIndex);
         }
     }
-
-    public void StopDelayedPlay(Routine? routine) => routine?.Stop();
 
     /// <summary>Takes over the sound switches of the account that last signed in.</summary>
     public void RefreshPlayerSettings()

@@ -81,12 +81,6 @@ public sealed partial class LocalData
         WriteLater();
     }
 
-    public void ResetCapturedPiecesLocalData()
-    {
-        LastMatchCapturedPiecesState.Clear();
-        WriteLater();
-    }
-
     /// <summary>Remembers the wager taken for an open table, so that it can be given back.</summary>
     public void SetTavernLobbyInfo(ClientMatchmakingTavernInfo info) => HoldTavernWager(info.wagerCurrencyAmount, info.wagerCurrencyIndex);
 

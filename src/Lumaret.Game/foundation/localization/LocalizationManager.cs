@@ -107,8 +107,6 @@ public static class LocalizationManager
 
     public static bool TryLoadSystemLanguage() => TryLoadPlayerLanguageFromPlayerPrefs();
 
-    public static void SetSystemLanguage() => CurrentLanguage = DeviceLanguage();
-
     /// <summary>After the profile was restored: takes its language, unless this device has one stored.</summary>
     public static void LoadPlayerLanguage(string profileLanguage)
     {
@@ -120,17 +118,7 @@ public static class LocalizationManager
     public static LocalizationLanguage ParsePlayerLanguage(string playerLanguage) =>
         Named<LocalizationLanguage>(playerLanguage) ?? LocalizationLanguage.English;
 
-    /// <summary>The language for a device language's English name.</summary>
-    public static LocalizationLanguage GetLanguage(string languageCodeString) =>
-        (LocalizationLanguage)(Named<LocalizationLanguageCode>(languageCodeString) ?? LocalizationLanguageCode.English);
-
-    /// <summary>The language of that name, else the device's. Changes nothing.</summary>
-    public static LocalizationLanguage SetupPlayerLanguage(string playerSerializedLanguage) =>
-        Named<LocalizationLanguage>(playerSerializedLanguage) ?? DeviceLanguage();
-
     public static void NextLanguage() => StepLanguage(1);
-
-    public static void PreviousLanguage() => StepLanguage(LocalizationLanguageUtility.LANGUAGE_COUNT - 1);
 
     /// <summary>Loads a language's texts and fonts without storing or announcing it.</summary>
     public static void LoadAndSetLanguage(LocalizationLanguage language, bool forceNewArrayByEditorUpdater = false)

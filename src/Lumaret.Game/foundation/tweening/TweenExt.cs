@@ -27,10 +27,6 @@ public static class TweenExt
     public static Tween<float> TweenValue(this Component target, float from, float to, float duration, Action<float> apply) =>
         target.TweenProperty(Tween.Property.Delay, from, to, duration).OnValue(apply);
 
-    /// <summary>Turns the target anticlockwise by an angle in degrees from the rotation it has now.</summary>
-    public static Tween<float> TweenPropertyRotate(this Component target, float angle, float duration) =>
-        target.TweenProperty(Tween.Property.LocalRotation, angle, duration);
-
     public static Tween<float> TweenPropertyRotate(
         this Component target, float angleFrom, float angleTo, float duration, bool localRotation = true) =>
         target.TweenProperty(localRotation ? Tween.Property.LocalRotation : Tween.Property.Rotation, angleFrom, angleTo, duration);
