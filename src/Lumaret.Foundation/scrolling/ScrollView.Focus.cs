@@ -4,14 +4,32 @@ namespace Lumaret.Game.Foundation;
 public sealed partial class ScrollView
 {
     private Tween? tween;
-    private bool awaitsSnap;
-    private bool isSnapping;
+    private Motion motion;
     private float positionLastFrame;
 
     /// <summary>Raised with the item that a snap has come to rest on.</summary>
     public event Action<int>? ScrollViewSnapped;
 
     public event Action<bool>? ScrollViewTweeningChanged;
+
+    /// <summary>What the list is doing of itself. A tween runs in the three that scroll to an item, and in no other.</summary>
+    private enum Motion
+    {
+        /// <summary>Nothing, or following the player with no cell to settle on.</summary>
+        Resting,
+
+        /// <summary>The player moved it, and it settles on a cell once that movement has died down.</summary>
+        AwaitingSnap,
+
+        /// <summary>Scrolling to an item that the code asked for.</summary>
+        Focusing,
+
+        /// <summary>Scrolling to an item, and moved by the player meanwhile: it settles on a cell once that has died down.</summary>
+        FocusingThenSnap,
+
+        /// <summary>Settling on a cell.</summary>
+        Snapping,
+    }
 
     /// <summary>Which way round a wheel turns to an item.</summary>
     public enum LoopJumpDirection
@@ -53,7 +71,48 @@ public sealed partial class ScrollView
         Easing.Ease easeType = Easing.Ease.None,
         float tweenTime = 0,
         Action? onFocused = null,
-        LoopJumpDirection loopJumpDirection = LoopJumpDirection.Closest)
+        LoopJumpDirection loopJumpDirection = LoopJumpDirection.Closest) =>
+        Focus(dataIndex, scrollViewOffset, cellOffset, useSpacing, easeType, tweenTime, onFocused, loopJumpDirection, Motion.Focusing);
+
+    /// <summary>Settles on the cell under the look-at point.</summary>
+    public void Snap()
+    {
+        if (itemCount == 0)
+            return;
+
+        var dataIndex = DataIndexOf(GetCellIndexAtPosition(ScrollPosition + ScrollRectSize * Math.Clamp(SnapLookAtOffset, 0, 1)));
+        Focus(
+            dataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
+            () => ScrollViewSnapped?.Invoke(dataIndex), LoopJumpDirection.Closest, Motion.Snapping);
+    }
+
+    /// <summary>The moves that the motion may make; staying as it is is always allowed.</summary>
+    private static bool MayMove(Motion from, Motion to) => (from, to) switch
+    {
+        (_, Motion.Resting) => true,
+        (Motion.Resting, Motion.AwaitingSnap or Motion.Focusing or Motion.Snapping) => true,
+        (Motion.Focusing, Motion.FocusingThenSnap) => true,
+        (Motion.FocusingThenSnap, Motion.Focusing or Motion.AwaitingSnap) => true,
+        _ => false,
+    };
+
+    private void Move(Motion to)
+    {
+        if (to != motion && !MayMove(motion, to))
+            throw new InvalidOperationException($"A list that is {motion} cannot turn {to}.");
+        motion = to;
+    }
+
+    private void Focus(
+        int dataIndex,
+        float scrollViewOffset,
+        float cellOffset,
+        bool useSpacing,
+        Easing.Ease easeType,
+        float tweenTime,
+        Action? onFocused,
+        LoopJumpDirection loopJumpDirection,
+        Motion whileTweening)
     {
         if (reloadData)
             ReloadData();
@@ -69,20 +128,7 @@ public sealed partial class ScrollView
         if (target == ScrollPosition)
             onFocused?.Invoke();
         else
-            TweenScrollPosition(easeType, tweenTime, target, onFocused);
-    }
-
-    /// <summary>Settles on the cell under the look-at point.</summary>
-    public void Snap()
-    {
-        if (itemCount == 0)
-            return;
-
-        var dataIndex = DataIndexOf(GetCellIndexAtPosition(ScrollPosition + ScrollRectSize * Math.Clamp(SnapLookAtOffset, 0, 1)));
-        FocusCellDataIndex(
-            dataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
-            () => ScrollViewSnapped?.Invoke(dataIndex));
-        isSnapping = IsTweening;
+            TweenScrollPosition(easeType, tweenTime, target, onFocused, whileTweening);
     }
 
     private float FocusLength(int dataIndex, bool useSpacing)
@@ -102,7 +148,7 @@ public sealed partial class ScrollView
         };
     }
 
-    private void TweenScrollPosition(Easing.Ease easeType, float duration, float end, Action? onTweenComplete)
+    private void TweenScrollPosition(Easing.Ease easeType, float duration, float end, Action? onTweenComplete, Motion whileTweening)
     {
         if (easeType == Easing.Ease.None || duration <= 0)
         {
@@ -115,11 +161,14 @@ public sealed partial class ScrollView
             .SetEase(easeType)
             .OnEnd(Arrive)
             .Play();
+        Move(whileTweening);
         ScrollViewTweeningChanged?.Invoke(true);
 
+        // A snap that the player asked for meanwhile still waits for the movement to die down.
         void Arrive()
         {
-            (tween, isSnapping) = (null, false);
+            tween = null;
+            Move(motion is Motion.FocusingThenSnap or Motion.AwaitingSnap ? Motion.AwaitingSnap : Motion.Resting);
             ScrollPosition = end;
             onTweenComplete?.Invoke();
             ScrollViewTweeningChanged?.Invoke(false);
@@ -129,14 +178,21 @@ public sealed partial class ScrollView
     private void StopTween()
     {
         tween?.ForceStop();
-        (tween, isSnapping, awaitsSnap) = (null, false, false);
+        tween = null;
+        Move(Motion.Resting);
     }
 
     private void OnMovedByPlayer()
     {
-        if (isSnapping)
+        if (motion == Motion.Snapping)
             StopTween();
-        awaitsSnap = Snapping;
+        Move((motion, Snapping) switch
+        {
+            (Motion.Focusing or Motion.FocusingThenSnap, true) => Motion.FocusingThenSnap,
+            (Motion.Focusing or Motion.FocusingThenSnap, false) => Motion.Focusing,
+            (_, true) => Motion.AwaitingSnap,
+            _ => Motion.Resting,
+        });
     }
 
     // The wheel, and a drag that ends at rest, leave no velocity: those have died down once the list stands still.
@@ -144,10 +200,10 @@ public sealed partial class ScrollView
     {
         var hasDiedDown = LinearVelocity == 0 ? ScrollPosition == positionLastFrame : Math.Abs(LinearVelocity) <= SnapVelocityThreshold;
         positionLastFrame = ScrollPosition;
-        if (!awaitsSnap || area.IsDragging || !hasDiedDown)
+        if (motion is not (Motion.AwaitingSnap or Motion.FocusingThenSnap) || area.IsDragging || !hasDiedDown)
             return;
 
-        awaitsSnap = false;
+        Move(motion == Motion.FocusingThenSnap ? Motion.Focusing : Motion.Resting);
         if (Loop || NormalizedScrollPosition is > 0 and < 1)
             Snap();
     }
