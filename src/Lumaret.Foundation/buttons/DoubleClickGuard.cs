@@ -4,7 +4,7 @@ namespace Lumaret.Game.Foundation;
 /// Raised by a control that has acted on a click. The rest of that double click reaches nothing, however slowly the player's desktop
 /// counts it, and nothing takes a press until the control's result has had a moment on the screen.
 /// </summary>
-internal sealed class DoubleClickGuard : Component
+public sealed class DoubleClickGuard : Component
 {
     private const float Seconds = 0.2f;
     private const int SortingOrder = 25000;

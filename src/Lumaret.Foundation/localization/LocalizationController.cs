@@ -35,8 +35,6 @@ public sealed partial class LocalizationController : Component
     /// <summary>The languages in which another key takes the place of the bound one.</summary>
     public IReadOnlyList<LanguageDefinedLocalizationKey> LanguageDefinedKeys { get; set; } = [];
 
-    public Font? FontAsset => UiText.Font;
-
     public UISettings.UIColor UIColor
     {
         get;

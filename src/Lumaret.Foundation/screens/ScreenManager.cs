@@ -40,7 +40,7 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     internal SceneObject ScreenHolder { get; } = new("Screens");
 
     /// <summary>While something covers every screen, this gets the back key in their place.</summary>
-    internal Action? BackKeyCatcher { get; set; }
+    public Action? BackKeyCatcher { get; set; }
 
     private static IScreenSingleton? CurrentView => ScreenStackSize > 0 ? ScreenUtility.GetScreenInstance(CurrentScreen) : null;
 
@@ -132,7 +132,7 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         }
     }
 
-    internal static void ShowMain() => Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
+    public static void ShowMain() => Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
 
     private void Push(Screen screen, ScreenShowMode mode, object? data)
     {
