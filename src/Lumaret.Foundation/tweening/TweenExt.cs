@@ -26,8 +26,4 @@ public static class TweenExt
     /// <summary>Hands a number that runs from one value to another to <paramref name="apply"/>, while the target exists.</summary>
     public static Tween<float> TweenValue(this Component target, float from, float to, float duration, Action<float> apply) =>
         target.TweenProperty(Tween.Property.Delay, from, to, duration).OnValue(apply);
-
-    public static Tween<float> TweenPropertyRotate(
-        this Component target, float angleFrom, float angleTo, float duration, bool localRotation = true) =>
-        target.TweenProperty(localRotation ? Tween.Property.LocalRotation : Tween.Property.Rotation, angleFrom, angleTo, duration);
 }
