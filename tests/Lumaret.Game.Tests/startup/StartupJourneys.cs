@@ -147,6 +147,16 @@ public sealed class StartupJourneys : IDisposable
         Assert.Equal((2, 2, 10), (CountAfter(2, isOffline: false), CountAfter(2, isOffline: true), CountAfter(12, isOffline: false)));
     }
 
+    [Fact]
+    public void EachScreenThatComesToTheFrontIsReportedUnderItsViewsName()
+    {
+        var game = world.StartSignedIn().WaitFor(Screen.Main);
+        game.OpenOptions();
+        var shown = game.Device.Events.ReadAll().Where(logged => logged.Name == "screen_view")
+            .Select(logged => logged.Values["screen_class"].GetString()).ToList();
+        Assert.Equal(["MainScreen", "OptionsScreen"], shown.TakeLast(2));
+    }
+
     private static int[] BalancesOf(GameDriver game) =>
         game.Run(() => Array.ConvertAll(Granted, CurrencyManager.Instance.GetCurrencyBalance));
 }
