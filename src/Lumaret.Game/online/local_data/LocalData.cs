@@ -1,6 +1,11 @@
 namespace Lumaret.Game.Online;
 
-/// <summary>Everything that the game keeps per device rather than per account.</summary>
+/// <summary>
+/// Everything that the game keeps per device rather than per account. Its keys are all in LocalData.Keys.cs, in the order of the
+/// file; each feature keeps its part beside it: the consent and the country chosen before an account in front/consent, what is
+/// marked as new in front/badges, the matches in match/online, the tavern's wager in towers_tavern/tavern, the leaderboards'
+/// file in online/leaderboards, and the mail server's cooldowns in social/accounts.
+/// </summary>
 public sealed partial class LocalData : LocalStore
 {
     public const string LOCAL_DATA_FILE_NAME = "LocalData.data";
@@ -9,7 +14,6 @@ public sealed partial class LocalData : LocalStore
 
     private const int DeviceIdSaltLimit = 10_000;
 
-    private LeaderboardsLocalData leaderboardsLocalData = new();
     private bool tryRestoreBeforeReset = true;
 
     /// <summary>The player is signed in to an account with an e-mail log-in.</summary>
@@ -19,10 +23,6 @@ public sealed partial class LocalData : LocalStore
     public string DeviceID => deviceId.Length == 0 && PlayerPrefsManager.TryGetDeviceId(out var stored) ? deviceId = stored : deviceId;
 
     public DateTime FirstAppRunUTC => UtcTime.FromTicks(firstAppRunTicksUTC);
-
-    public bool IsMailServerBusy => IsWithin(lastMailServerBusyResponseTicksUTC, MorvaneManager.MAIL_SERVER_BUSY_COOLDOWN);
-
-    public bool IsPasswordResetOnCooldown => IsWithin(passwordResetRequestTicksUTC, MorvaneManager.PASSWORD_RESET_REQUEST_COOLDOWN);
 
     /// <summary>The session in which older builds would next have asked for a rating.</summary>
     public int RateThisAppNextSessionID
@@ -34,12 +34,6 @@ public sealed partial class LocalData : LocalStore
             return rateThisAppNextSessionID;
         }
     }
-
-    public LeaderboardManager.LeaderboardData CachedLeaderboardData => leaderboardsLocalData.CachedLeaderboardData;
-
-    public string CachedLeaderboardsPlayerCountry => leaderboardsLocalData.CachedLeaderboardsPlayerCountry;
-
-    public LeaderboardRegionContent LastLeaderboardRegionContent => leaderboardsLocalData.LastLeaderboardRegionContent;
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
@@ -85,14 +79,6 @@ public sealed partial class LocalData : LocalStore
         ResetResumeMatchData();
         WriteNow();
         return true;
-    }
-
-    public void TryLoadLeaderboardData(bool localDataBuildVersionChanged)
-    {
-        if (localDataBuildVersionChanged)
-            LeaderboardsLocalData.DeleteLocalDataFiles();
-        leaderboardsLocalData = new();
-        leaderboardsLocalData.LoadLocalData();
     }
 
     /// <summary>Answers a refused sign-in: the first time by restoring the backup and calling back, then by starting over (true).</summary>
@@ -187,18 +173,6 @@ public sealed partial class LocalData : LocalStore
         WriteNow();
     }
 
-    public void SetMailServerBusyCooldown() => Store(ref lastMailServerBusyResponseTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
-
-    public void SetPasswordResetRequestCooldown() => Store(ref passwordResetRequestTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
-
-    public void SetLeaderboardData(LeaderboardManager.LeaderboardData leaderBoardData) =>
-        leaderboardsLocalData.SetLeaderboardData(leaderBoardData);
-
-    public void SetLastLeaderboardRegionContent(LeaderboardRegionContent region) =>
-        leaderboardsLocalData.SetLastLeaderboardRegionContent(region);
-
-    public void SavePlayerCountryForLeaderboardRequest() => leaderboardsLocalData.SavePlayerCountryForLeaderboardRequest();
-
     private void OnLoaded()
     {
         if (firstAppRunTicksUTC == 0)
@@ -206,9 +180,6 @@ public sealed partial class LocalData : LocalStore
         if (LastPlayerData.TryMoveLegacyPassword())
             WriteLater();
     }
-
-    private static bool IsWithin(long serverTicks, long seconds) =>
-        ServerTimeManager.ServerTimeNow.Ticks - serverTicks < seconds * TimeSpan.TicksPerSecond;
 
     private static void Store<T>(ref T field, T value)
     {
