@@ -26,3 +26,4 @@ global using Morvane.ChessEngine;
 global using Lumaret.Game.Online;
 global using Lumaret.Game.TowersTavern;
 global using Morvane.Client;
+global using static Lumaret.Game.Front.NetworkGate;

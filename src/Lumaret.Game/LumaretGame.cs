@@ -5,6 +5,7 @@ public static class LumaretGame
 {
     private static readonly Color Backdrop = Color.Hex(0x0B0F2B);
     private static readonly PerRun<GameOptions> RunOptions = new(() => new GameOptions());
+    private static readonly ScreenUtility.ViewIndex Views = new(typeof(LumaretGame).Assembly.GetTypes());
 
     /// <summary>What the current run was started with.</summary>
     public static GameOptions Options => RunOptions.Value;
@@ -20,6 +21,8 @@ public static class LumaretGame
         host.Run(() =>
         {
             RunOptions.Value = options;
+            GameHooks.Current = new GameFoundationHooks();
+            ScreenUtility.UseViews(Views);
             host.Backdrop = Backdrop;
         });
 

@@ -1,3 +1,4 @@
+using Lumaret.Game;
 using Lumaret.Game.Chess;
 using Lumaret.Game.Economy;
 using Lumaret.Game.Foundation;

@@ -9,6 +9,7 @@ global using Lumaret.Platform.Motion;
 global using Lumaret.Platform.Scenes;
 global using Lumaret.Platform.Text;
 global using Lumaret.Platform.UI;
+global using Lumaret.Game;
 global using Lumaret.Game.Foundation;
 global using Lumaret.Game.Economy;
 global using Lumaret.Game.Progression;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lumaret.Game;
 using Lumaret.Game.Foundation;
 using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
 

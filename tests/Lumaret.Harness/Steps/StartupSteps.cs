@@ -1,3 +1,4 @@
+using Lumaret.Game;
 using Lumaret.Game.Foundation;
 using Lumaret.Game.Front;
 using Lumaret.Game.Online;

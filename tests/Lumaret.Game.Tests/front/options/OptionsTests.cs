@@ -108,6 +108,18 @@ public sealed class OptionsTests : MenuJourney
     }
 
     [Fact]
+    public void TheSoundSwitchesOfTheLastAccountHoldAtAStartThatCannotSignIn()
+    {
+        Game.OpenOptions().Click("Music");
+        Game.Close();
+        World.StopServer();
+
+        Game = World.StartToFirstScreen();
+        Assert.False(Game.Run(() => MorvaneManager.Instance.IsSignedIn));
+        Assert.Equal((false, true), Game.Run(() => (AudioManager.Instance.MusicEnabled, AudioManager.Instance.EffectsEnabled)));
+    }
+
+    [Fact]
     public void AChildIsNotOfferedPersonalisedAds()
     {
         Game.Run(() => PlayerManager.Instance.LocalData.SetAgeGateYear(2020, isUnderAgeOfConsent: true));

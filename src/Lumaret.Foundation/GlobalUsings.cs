@@ -1,0 +1,16 @@
+global using System.Numerics;
+global using Lumaret.Platform.Audio;
+global using Lumaret.Platform.Content;
+global using Lumaret.Platform.Drawing;
+global using Lumaret.Platform.Hosting;
+global using Lumaret.Platform.Input;
+global using Lumaret.Platform.Motion;
+global using Lumaret.Platform.Physics;
+global using Lumaret.Platform.Scenes;
+global using Lumaret.Platform.Text;
+global using Lumaret.Platform.UI;
+global using System.Text.Json.Serialization;
+global using Lumaret.Platform.Json;
+global using Lumaret.Platform.Devices;
+global using Lumaret.Game.Foundation;
+global using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;

@@ -1,0 +1,110 @@
+using LoopType = Lumaret.Game.Foundation.AudioSourceBatchController_Music.MusicController.LoopType;
+
+namespace Lumaret.Game.Foundation;
+
+/// <summary>All sound goes through here: the music and effect channels, their volumes and switches, and the shared sound themes.</summary>
+public sealed class AudioManager : PersistentSingleton<AudioManager>
+{
+    public const string MASTER_VOLUME_PROPERTY = "MasterVolume";
+    public const string MUSIC_VOLUME_PROPERTY = "MusicVolume";
+    public const string EFFECT_VOLUME_PROPERTY = "SfxVolume";
+
+    /// <summary>The fade-in duration that starts music at its full volume.</summary>
+    public const float NoFade = -1;
+
+    private readonly AudioMixer mainAudioMixer = Host.Current.Audio;
+    private readonly AudioSourceBatchController_Music musicBatchController = new() { OutputAudioMixerGroup = Host.Current.Audio.Music };
+    private readonly AudioSourceBatchController_Sfx soundEffectBatchController =
+        new() { OutputAudioMixerGroup = Host.Current.Audio.Effects };
+    private Tween? musicVolumeFadeInOutTween;
+
+    public AudioThemeMusic MusicAudio { get; } = new();
+
+    public AudioThemeButtonPressed ButtonPressedAudio { get; } = new();
+
+    public AudioThemeMatchSounds MatchSoundsAudio { get; } = new();
+
+    public AudioThemeThroneRoomSounds ThroneRoomAudio { get; } = new();
+
+    public AudioThemeSFX SFXAudio { get; } = new();
+
+    public AudioThemePuzzle PuzzleAudio { get; } = new();
+
+    /// <summary>From 0 to 1, like the other two volumes.</summary>
+    public float MasterVolume { get; set => Store(out field, value); } = 1;
+
+    public float MusicVolume { get; set => Store(out field, value); } = 1;
+
+    public float EffectVolume { get; set => Store(out field, value); } = 1;
+
+    /// <summary>A channel that is switched off is silent and keeps its volume for when it is switched on again.</summary>
+    public bool MusicEnabled { get; set => Store(out field, value); } = true;
+
+    public bool EffectsEnabled { get; set => Store(out field, value); } = true;
+
+    public static float NormalizedVolumeToDb(float normalizedVolume) =>
+        float.Lerp(AudioGroup.SilentDecibels, 0, Math.Clamp(normalizedVolume, 0, 1));
+
+    public void PlayMusic(
+        AudioObject audioObject, float fadeInDuration = NoFade, int clipIndex = AudioObject.RandomClip, LoopType? loopType = null)
+    {
+        musicBatchController.PlayAudioClip(audioObject, clipIndex, loopType);
+        if (fadeInDuration >= 0)
+            MusicVolumeFadeIn(fadeInDuration);
+    }
+
+    public void StopMusic() => musicBatchController.Stop();
+
+    /// <summary>The duration is that of a fade over the whole range; one that has less far to go is shorter.</summary>
+    public void MusicVolumeFadeIn(float duration) => FadeMusicVolume((1 - MusicVolume) * duration, () => MusicEnabled ? 1 : 0);
+
+    public void MusicVolumeFadeOut(float duration) => FadeMusicVolume(MusicVolume * duration, () => 0);
+
+    public void PlaySoundEffect(AudioClip audioClip, float pitch, float volume) =>
+        soundEffectBatchController.PlayAudioClip(audioClip, loop: false, pitch, volume);
+
+    public Routine PlayWithDelay(float delay, AudioObject audioObject, int clipIndex)
+    {
+        return StartRoutine(WaitThenPlay());
+
+        IEnumerable<Wait> WaitThenPlay()
+        {
+            yield return Wait.Seconds(delay);
+            audioObject.Play(1, clipIndex);
+        }
+    }
+
+    /// <summary>Takes over the sound switches of the account that last signed in.</summary>
+    public void RefreshPlayerSettings()
+    {
+        if (GameHooks.Current.LastSoundSwitches is { } switches)
+            (MusicEnabled, EffectsEnabled) = switches;
+    }
+
+    protected override void OnStart() => RefreshPlayerSettings();
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        SceneObject.AddChild(musicBatchController);
+        SceneObject.AddChild(soundEffectBatchController);
+    }
+
+    private void FadeMusicVolume(float seconds, Func<float> target)
+    {
+        musicVolumeFadeInOutTween?.ForceStop();
+        var start = MusicVolume;
+        musicVolumeFadeInOutTween = this.TweenValue(0, 1, seconds, progress => MusicVolume = float.Lerp(start, target(), progress))
+            .Set(Tween.TimeMode.Unscaled)
+            .OnEnd(() => musicVolumeFadeInOutTween = null)
+            .Play();
+    }
+
+    private void Store<T>(out T setting, T value)
+    {
+        setting = value;
+        mainAudioMixer[MASTER_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(MasterVolume);
+        mainAudioMixer[MUSIC_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(MusicEnabled ? MusicVolume : 0);
+        mainAudioMixer[EFFECT_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(EffectsEnabled ? EffectVolume : 0);
+    }
+}

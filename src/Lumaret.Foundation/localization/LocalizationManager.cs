@@ -1,0 +1,198 @@
+using System.Globalization;
+
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Holds the texts and fonts of the current language. Its first use chooses one: the stored, else the device's.</summary>
+public static class LocalizationManager
+{
+    private const string LanguageFilePrefix = "Localization/Languages/";
+
+    private static readonly char[] NewLineSeparators = ['\r', '\n'];
+    private static readonly PerRun<State> PerRunState = new(() => new State());
+
+    public static event Action<LocalizationLanguage> LanguageChanged
+    {
+        add => Current.LanguageChanged += value;
+        remove => Current.LanguageChanged -= value;
+    }
+
+    /// <summary>Setting it loads the language, stores the choice and announces it.</summary>
+    public static LocalizationLanguage CurrentLanguage
+    {
+        get => Current.Language;
+        set
+        {
+            if (value == Current.Language && Current.Texts is not [])
+                return;
+
+            LoadAndSetLanguage(value);
+            try
+            {
+                PlayerPrefsManager.SavePlayerLanguage(value.ToString());
+            }
+            finally
+            {
+                // Even a choice that the disk would not take is in force, and the labels must not be left in two languages.
+                Current.LanguageChanged?.Invoke(value);
+            }
+        }
+    }
+
+    private static State Current
+    {
+        get
+        {
+            var state = PerRunState.Value;
+            if (!state.IsInUse)
+            {
+                state.IsInUse = true;
+                TryLoadSystemLanguage();
+            }
+
+            return state;
+        }
+    }
+
+    /// <summary>The key's text. One that nobody has written yet is empty, and a content fault; so is a counted one without its count.</summary>
+    public static string Get(LocalizationKey localizationKey)
+    {
+        var text = Current.Texts[(int)localizationKey];
+        if (text.Length == 0)
+            Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
+
+        if (Current.Plurals[(int)localizationKey] is not { } plural)
+            return text;
+
+        Host.Current.ReportContentFault($"Text {localizationKey.SourceName()} is given no count");
+        return plural.For(long.MaxValue, Current.Language);
+    }
+
+    public static Font Get(LocalizationFontType fontType) => Current.Fonts[(int)fontType];
+
+    /// <summary>
+    /// The key's text with its placeholders filled. Arguments are drawn literally, except <see cref="RichText"/>. A text written in
+    /// plural forms takes the form for the whole number in its count argument.
+    /// </summary>
+    public static string Format(LocalizationKey localizationKey, params object?[] args)
+    {
+        var text = Current.Texts[(int)localizationKey];
+        if (text.Length == 0)
+            Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
+
+        if (Current.Plurals[(int)localizationKey] is { } plural)
+        {
+            var count = plural.CountArgument < args.Length ? args[plural.CountArgument] : null;
+            if (count is not null && TryCount(count, out var number))
+                text = plural.For(number, Current.Language);
+            else
+            {
+                // A number that stored data lacks is shown blank; a caller that passes none at all is a fault.
+                if (count is not "")
+                    Host.Current.ReportContentFault($"Text {localizationKey.SourceName()} is given no count");
+
+                text = plural.For(long.MaxValue, Current.Language);
+            }
+        }
+
+        return args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, Array.ConvertAll(args, Defused));
+    }
+
+    /// <summary>Switches to the stored language and says so; without one, to the device's.</summary>
+    public static bool TryLoadPlayerLanguageFromPlayerPrefs()
+    {
+        var isStored = PlayerPrefsManager.TryGetPlayerLanguage(out var stored) && stored.Length > 0;
+        CurrentLanguage = isStored ? ParsePlayerLanguage(stored) : DeviceLanguage();
+        return isStored;
+    }
+
+    public static bool TryLoadSystemLanguage() => TryLoadPlayerLanguageFromPlayerPrefs();
+
+    /// <summary>After the profile was restored: takes its language, unless this device has one stored.</summary>
+    public static void LoadPlayerLanguage(string profileLanguage)
+    {
+        _ = Current;
+        if (!TryLoadPlayerLanguageFromPlayerPrefs())
+            CurrentLanguage = ParsePlayerLanguage(profileLanguage);
+    }
+
+    public static LocalizationLanguage ParsePlayerLanguage(string playerLanguage) =>
+        Named<LocalizationLanguage>(playerLanguage) ?? LocalizationLanguage.English;
+
+    public static void NextLanguage() => StepLanguage(1);
+
+    /// <summary>Loads a language's texts and fonts without storing or announcing it.</summary>
+    public static void LoadAndSetLanguage(LocalizationLanguage language, bool forceNewArrayByEditorUpdater = false)
+    {
+        var state = Current;
+        if (state.Texts is [] || forceNewArrayByEditorUpdater)
+            (state.Texts, state.Plurals) = (new string[TextKeys.TextCount], new PluralText?[TextKeys.TextCount]);
+
+        state.Language = language;
+        var lines = Host.Current.Content.FindText(LanguageFilePrefix + language, ".txt")?.Split(NewLineSeparators) ?? [];
+        state.Texts[0] = LocalizationKeyWrapper.INVALID_ENUM_LOCALIZATION_KEY;
+        for (var key = 1; key < state.Texts.Length; key++)
+        {
+            state.Texts[key] = key <= lines.Length ? lines[key - 1].Replace(@"\n", "\n") : "";
+            state.Plurals[key] = PluralText.Parse(state.Texts[key]);
+        }
+
+        LoadAndSetLocalizationFonts(language);
+    }
+
+    public static void LoadAndSetLocalizationFonts(LocalizationLanguage language)
+    {
+        var container = Catalogue.Load<LocalizationFontContainer>(LocalizationFontContainer.GetResourcePath(language));
+        Current.Fonts = [.. Enumerable.Range(0, (int)LocalizationFontType.Count).Select(container.GetFont)];
+    }
+
+    // Numbers and the like stay what they are, so that a placeholder's format still applies to them.
+    // A key stands for its text, so that it follows the language together with the sentence around it.
+    private static object? Defused(object? argument) => argument switch
+    {
+        LocalizationKey key => Get(key),
+        RichText or IFormattable => argument,
+        _ => Markup.Literal(argument?.ToString() ?? ""),
+    };
+
+    private static bool TryCount(object argument, out long count)
+    {
+        (var isCount, count) = argument switch
+        {
+            int value => (true, value),
+            long value => (true, value),
+            short value => (true, value),
+            byte value => (true, value),
+            uint value => (true, value),
+            _ => (false, 0L),
+        };
+        return isCount;
+    }
+
+    private static void StepLanguage(int steps) =>
+        CurrentLanguage = (LocalizationLanguage)(((int)CurrentLanguage + steps) % LocalizationLanguageUtility.LANGUAGE_COUNT);
+
+    private static LocalizationLanguage DeviceLanguage() => (LocalizationLanguage)(Host.Current.Device.Language switch
+    {
+        "ru" => LocalizationLanguageCode.Russian,
+        "es" => LocalizationLanguageCode.Spanish,
+        "de" => LocalizationLanguageCode.German,
+        "fr" => LocalizationLanguageCode.French,
+        "pt" => LocalizationLanguageCode.Portuguese,
+        "tr" => LocalizationLanguageCode.Turkish,
+        _ => LocalizationLanguageCode.English,
+    });
+
+    /// <summary>The value of exactly that name; parsing alone would also accept numbers.</summary>
+    private static T? Named<T>(string name)
+        where T : struct, Enum => Enum.GetNames<T>().Contains(name) ? Enum.Parse<T>(name) : null;
+
+    private sealed class State
+    {
+        public bool IsInUse;
+        public LocalizationLanguage Language;
+        public string[] Texts = [];
+        public PluralText?[] Plurals = [];
+        public Font[] Fonts = [];
+        public Action<LocalizationLanguage>? LanguageChanged;
+    }
+}

@@ -1,0 +1,226 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>The stack of screens, through which all navigation goes.</summary>
+public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
+{
+    private const float UNLOAD_UNUSED_ASSETS_DELAY = 45;
+
+    private readonly List<Screen> screenStack = [];
+    private readonly GCFreeDictionary<Screen, SceneObject> screensToDestroy = new();
+    private Tween? unloadTween;
+    private long backKeyFrame = -1;
+
+    /// <summary>What becomes of the screens that are there when another is shown.</summary>
+    public enum ScreenShowMode
+    {
+        /// <summary>Every screen above the shown one is destroyed; all of them when it was not in the stack.</summary>
+        DestroyAndUnloadScreenStack,
+        HidePrevious,
+
+        /// <summary>The previous screen stays visible underneath.</summary>
+        KeepPrevious,
+
+        /// <summary>The previous screen is replaced, and the one below it hidden.</summary>
+        DestroyPrevious,
+    }
+
+    public enum GoBackMode
+    {
+        GoToPreviousScreen,
+        GoToMainScreen,
+        GoToPreviousScreenWithoutDestroyingCurrentScreen,
+    }
+
+    /// <summary>The top of the stack; <see cref="Screen.None"/> while that is empty.</summary>
+    public static Screen CurrentScreen => Existing?.screenStack is [.., var top] ? top : Screen.None;
+
+    public static int ScreenStackSize => Existing?.screenStack.Count ?? 0;
+
+    /// <summary>The parent of every view.</summary>
+    internal SceneObject ScreenHolder { get; } = new("Screens");
+
+    /// <summary>While something covers every screen, this gets the back key in their place.</summary>
+    public Action? BackKeyCatcher { get; set; }
+
+    private static IScreenSingleton? CurrentView => ScreenStackSize > 0 ? ScreenUtility.GetScreenInstance(CurrentScreen) : null;
+
+    public static bool IsCurrentScreen(Screen screen) => CurrentScreen == screen;
+
+    /// <summary>
+    /// Whether one of two screens is on top. The game asks this every frame, and unoptimised code builds a handle object
+    /// each time it reads a span of constants, so the screens come one by one.
+    /// </summary>
+    public static bool IsCurrentScreenAnyOf(Screen first, Screen second) => CurrentScreen == first || CurrentScreen == second;
+
+    public static bool IsPreviousScreen(Screen screen) => TryGetPreviousScreen(out var previous) && previous == screen;
+
+    /// <summary>The screen below the top. Without one it answers false and <see cref="Screen.Main"/>.</summary>
+    public static bool TryGetPreviousScreen(out Screen previousScreen)
+    {
+        previousScreen = Existing?.screenStack is [.., var below, _] ? below : Screen.Main;
+        return ScreenStackSize > 1;
+    }
+
+    public static bool Contains(Screen screen) => Existing?.screenStack.Contains(screen) == true;
+
+    /// <summary>Shows a screen and hands it its data. The current screen is only made visible and gets no data.</summary>
+    public static void Show(Screen screen, ScreenShowMode mode, object? data = null)
+    {
+        if (!IsQuitting)
+            Instance.Push(screen, mode, data);
+    }
+
+    /// <summary>Leaves the current screen, for the main screen when there is none below. The main screen is never left.</summary>
+    public static void GoBack(
+        GoBackMode mode = GoBackMode.GoToPreviousScreen, bool shouldReloadScreenData = false, object? reloadScreenData = null)
+    {
+        if (IsQuitting || IsCurrentScreen(Screen.Main))
+            return;
+
+        if (ScreenStackSize == 0 || mode == GoBackMode.GoToMainScreen)
+            ShowMain();
+        else
+            Instance.Leave(mode, shouldReloadScreenData, reloadScreenData);
+    }
+
+    /// <summary>Hands the current screen new data, as if it were shown again.</summary>
+    public static void ReloadScreenData(object? data = null) => CurrentView?.OnShowScreen(data);
+
+    /// <summary>Hides a view now and destroys it at the end of the frame.</summary>
+    public static void AddForDestruction(Screen screen)
+    {
+        if (ScreenUtility.FindScreenInstance(screen) is { } view && Instance.screensToDestroy.TryAdd(screen, view.SceneObject))
+            view.SetVisibility(false);
+    }
+
+    public static void RemoveFromDestruction(Screen screen) => Existing?.screensToDestroy.Remove(screen);
+
+    /// <summary>Has the pictures that nothing shows any more released, once navigation has been quiet for a while.</summary>
+    public static void UnloadUnusedAssets()
+    {
+        if (Existing is not { } manager)
+            return;
+
+        manager.unloadTween?.ForceStop();
+        manager.unloadTween = manager.TweenEvent(UNLOAD_UNUSED_ASSETS_DELAY, manager.ReleaseUnusedContent).Play();
+    }
+
+    /// <summary>Gives a press of the back key to the current screen, and not also to the screen that it then returns to.</summary>
+    internal static bool TryTakeBackKey(Screen screen)
+    {
+        if (!Host.Current.Input.WasPressed(Key.Escape) || !IsCurrentScreen(screen) || Instance.backKeyFrame == Time.FrameCount)
+            return false;
+
+        Instance.backKeyFrame = Time.FrameCount;
+        if (Instance.BackKeyCatcher is not { } catcher)
+            return true;
+
+        catcher();
+        return false;
+    }
+
+    protected override SceneObject Build() => ScreenHolder;
+
+    protected override void OnLateUpdate()
+    {
+        while (screensToDestroy.Keys is [.., var screen])
+        {
+            var view = screensToDestroy[screen];
+            screensToDestroy.Remove(screen);
+            MarkScreenAsDestroyed(screen);
+            view.DestroyNow();
+        }
+    }
+
+    public static void ShowMain() => Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
+
+    private void Push(Screen screen, ScreenShowMode mode, object? data)
+    {
+        RemoveFromDestruction(screen);
+        if (ScreenStackSize > 0 && IsCurrentScreen(screen))
+        {
+            ScreenUtility.SetScreenVisibility(screen, true);
+            return;
+        }
+
+        CurrentView?.OnScreenFocusLost(data);
+        var view = ScreenUtility.GetScreenInstance(screen);
+        if (screenStack.Count > 0)
+            MakeRoomFor(screen, mode);
+        if (!IsCurrentScreen(screen))
+            screenStack.Add(screen);
+
+        ScreenUtility.SetScreenVisibility(screen, true);
+        view.OnShowScreen(data);
+
+        // A screen may go on to another while it is being shown; the focus is then that one's.
+        if (IsCurrentScreen(screen))
+            view.OnScreenFocusGained(data);
+    }
+
+    private void MakeRoomFor(Screen screen, ScreenShowMode mode)
+    {
+        if (mode == ScreenShowMode.DestroyAndUnloadScreenStack)
+        {
+            while (screenStack.Count > 0 && Pop() is var popped && popped != screen)
+                Dismiss(popped);
+            UnloadUnusedAssets();
+            return;
+        }
+
+        if (mode == ScreenShowMode.DestroyPrevious)
+            Dismiss(Pop());
+        if (mode != ScreenShowMode.KeepPrevious)
+            CurrentView?.SetVisibility(false);
+    }
+
+    private void Leave(GoBackMode mode, bool shouldReloadScreenData, object? data)
+    {
+        var left = Pop();
+        RemoveFromDestruction(left);
+        ScreenUtility.GetScreenInstance(left).OnScreenFocusLost(data);
+        if (screenStack.Count == 0)
+        {
+            AddForDestruction(left);
+            ShowMain();
+            return;
+        }
+
+        if (mode == GoBackMode.GoToPreviousScreenWithoutDestroyingCurrentScreen)
+            ScreenUtility.SetScreenVisibility(left, false);
+        else if (Dismiss(left))
+            UnloadUnusedAssets();
+
+        var uncovered = CurrentScreen;
+        RemoveFromDestruction(uncovered);
+        ScreenUtility.SetScreenVisibility(uncovered, true);
+        if (shouldReloadScreenData)
+            ReloadScreenData(data);
+        if (IsCurrentScreen(uncovered))
+            CurrentView?.OnScreenFocusGained(data);
+    }
+
+    private Screen Pop()
+    {
+        var top = screenStack[^1];
+        screenStack.RemoveAt(screenStack.Count - 1);
+        return top;
+    }
+
+    /// <summary>Queues a popped screen for destruction and answers true, or only hides it while it stands deeper in the stack.</summary>
+    private bool Dismiss(Screen screen)
+    {
+        var isNeeded = screenStack.Contains(screen);
+        if (isNeeded)
+            ScreenUtility.SetScreenVisibility(screen, false);
+        else
+            AddForDestruction(screen);
+        return !isNeeded;
+    }
+
+    private void ReleaseUnusedContent()
+    {
+        unloadTween = null;
+        Host.Current.ReleaseUnusedContent();
+    }
+}

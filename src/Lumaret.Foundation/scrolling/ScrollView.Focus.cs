@@ -1,0 +1,208 @@
+namespace Lumaret.Game.Foundation;
+
+// Scrolling to an item, and snapping to one.
+public sealed partial class ScrollView
+{
+    private Tween? tween;
+    private Motion motion;
+    private float positionLastFrame;
+
+    /// <summary>Raised with the item that a snap has come to rest on.</summary>
+    public event Action<int>? ScrollViewSnapped;
+
+    public event Action<bool>? ScrollViewTweeningChanged;
+
+    /// <summary>What the list is doing of itself. A tween runs in the three that scroll to an item, and in no other.</summary>
+    private enum Motion
+    {
+        /// <summary>Nothing, or following the player with no cell to settle on.</summary>
+        Resting,
+
+        /// <summary>The player moved it, and it settles on a cell once that movement has died down.</summary>
+        AwaitingSnap,
+
+        /// <summary>Scrolling to an item that the code asked for.</summary>
+        Focusing,
+
+        /// <summary>Scrolling to an item, and moved by the player meanwhile: it settles on a cell once that has died down.</summary>
+        FocusingThenSnap,
+
+        /// <summary>Settling on a cell.</summary>
+        Snapping,
+    }
+
+    /// <summary>Which way round a wheel turns to an item.</summary>
+    public enum LoopJumpDirection
+    {
+        Closest,
+        Up,
+        Down,
+    }
+
+    /// <summary>Whether the list settles on a cell when the player's movement dies down.</summary>
+    public bool Snapping { get; set; }
+
+    /// <summary>The speed at which a fling has died down.</summary>
+    public float SnapVelocityThreshold { get; set; } = 300;
+
+    /// <summary>The point of the view, from 0 to 1, that picks the cell to settle on.</summary>
+    public float SnapLookAtOffset { get; set; } = 0.5f;
+
+    /// <summary>The point of the view, from 0 to 1, to which that cell is brought.</summary>
+    public float SnapJumpToOffset { get; set; } = 0.5f;
+
+    /// <summary>The point of the cell, from 0 to 1, that is brought there.</summary>
+    public float SnapCellCenterOffset { get; set; } = 0.5f;
+
+    public bool SnapUseCellSpacing { get; set; }
+
+    public Easing.Ease SnapTweenType { get; set; } = Easing.Ease.CubicOut;
+
+    public float SnapTweenTime { get; set; } = 0.25f;
+
+    /// <summary>Scrolls until a point of an item's cell lies on a point of the view; both run from 0, the start, to 1.</summary>
+    public void FocusCellDataIndex(
+        int dataIndex,
+        float scrollViewOffset = 0,
+        float cellOffset = 0,
+        bool useSpacing = true,
+        Easing.Ease easeType = Easing.Ease.None,
+        float tweenTime = 0,
+        Action? onFocused = null,
+        LoopJumpDirection loopJumpDirection = LoopJumpDirection.Closest) =>
+        Focus(dataIndex, scrollViewOffset, cellOffset, useSpacing, easeType, tweenTime, onFocused, loopJumpDirection, Motion.Focusing);
+
+    /// <summary>Settles on the cell under the look-at point.</summary>
+    public void Snap()
+    {
+        if (itemCount == 0)
+            return;
+
+        var dataIndex = DataIndexOf(GetCellIndexAtPosition(ScrollPosition + ScrollRectSize * Math.Clamp(SnapLookAtOffset, 0, 1)));
+        Focus(
+            dataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
+            () => ScrollViewSnapped?.Invoke(dataIndex), LoopJumpDirection.Closest, Motion.Snapping);
+    }
+
+    /// <summary>The moves that the motion may make; staying as it is is always allowed.</summary>
+    private static bool MayMove(Motion from, Motion to) => (from, to) switch
+    {
+        (_, Motion.Resting) => true,
+        (Motion.Resting, Motion.AwaitingSnap or Motion.Focusing or Motion.Snapping) => true,
+        (Motion.Focusing, Motion.FocusingThenSnap) => true,
+        (Motion.FocusingThenSnap, Motion.Focusing or Motion.AwaitingSnap) => true,
+        _ => false,
+    };
+
+    private void Move(Motion to)
+    {
+        if (to != motion && !MayMove(motion, to))
+            throw new InvalidOperationException($"A list that is {motion} cannot turn {to}.");
+        motion = to;
+    }
+
+    private void Focus(
+        int dataIndex,
+        float scrollViewOffset,
+        float cellOffset,
+        bool useSpacing,
+        Easing.Ease easeType,
+        float tweenTime,
+        Action? onFocused,
+        LoopJumpDirection loopJumpDirection,
+        Motion whileTweening)
+    {
+        if (reloadData)
+            ReloadData();
+
+        var target = GetScrollPositionOfDataIndex(dataIndex, CellPosition.Before) + cellOffset * FocusLength(dataIndex, useSpacing)
+            - scrollViewOffset * ScrollRectSize
+            + (scrollViewOffset == 1 ? Padding.Along(ScrollAxis) - LeadingPadding : 0)
+            - (useSpacing ? Spacing : 0);
+        target = Loop ? NearestCopy(target, loopJumpDirection) : Math.Clamp(target, 0, ScrollSize);
+
+        StopTween();
+        area.StopMovement();
+        if (target == ScrollPosition)
+            onFocused?.Invoke();
+        else
+            TweenScrollPosition(easeType, tweenTime, target, onFocused, whileTweening);
+    }
+
+    private float FocusLength(int dataIndex, bool useSpacing)
+    {
+        var gaps = !useSpacing ? 0 : dataIndex > 0 && dataIndex < itemCount - 1 ? 2 : 1;
+        return itemSizes.ElementAtOrDefault(dataIndex) + gaps * Spacing;
+    }
+
+    private float NearestCopy(float target, LoopJumpDirection direction)
+    {
+        var copies = Period > 0 ? (ScrollPosition - target) / Period : 0;
+        return target + Period * direction switch
+        {
+            LoopJumpDirection.Up => MathF.Floor(copies),
+            LoopJumpDirection.Down => MathF.Ceiling(copies),
+            _ => MathF.Floor(copies + 0.5f),
+        };
+    }
+
+    private void TweenScrollPosition(Easing.Ease easeType, float duration, float end, Action? onTweenComplete, Motion whileTweening)
+    {
+        if (easeType == Easing.Ease.None || duration <= 0)
+        {
+            Arrive();
+            return;
+        }
+
+        tween = this.TweenValue(ScrollPosition, end, duration, position => ScrollPosition = position)
+            .Set(Tween.TimeMode.Unscaled)
+            .SetEase(easeType)
+            .OnEnd(Arrive)
+            .Play();
+        Move(whileTweening);
+        ScrollViewTweeningChanged?.Invoke(true);
+
+        // A snap that the player asked for meanwhile still waits for the movement to die down.
+        void Arrive()
+        {
+            tween = null;
+            Move(motion is Motion.FocusingThenSnap or Motion.AwaitingSnap ? Motion.AwaitingSnap : Motion.Resting);
+            ScrollPosition = end;
+            onTweenComplete?.Invoke();
+            ScrollViewTweeningChanged?.Invoke(false);
+        }
+    }
+
+    private void StopTween()
+    {
+        tween?.ForceStop();
+        tween = null;
+        Move(Motion.Resting);
+    }
+
+    private void OnMovedByPlayer()
+    {
+        if (motion == Motion.Snapping)
+            StopTween();
+        Move((motion, Snapping) switch
+        {
+            (Motion.Focusing or Motion.FocusingThenSnap, true) => Motion.FocusingThenSnap,
+            (Motion.Focusing or Motion.FocusingThenSnap, false) => Motion.Focusing,
+            (_, true) => Motion.AwaitingSnap,
+            _ => Motion.Resting,
+        });
+    }
+
+    // The wheel, and a drag that ends at rest, leave no velocity: those have died down once the list stands still.
+    private void TrySnap()
+    {
+        var hasDiedDown = LinearVelocity == 0 ? ScrollPosition == positionLastFrame : Math.Abs(LinearVelocity) <= SnapVelocityThreshold;
+        positionLastFrame = ScrollPosition;
+        if (motion is not (Motion.AwaitingSnap or Motion.FocusingThenSnap) || area.IsDragging || !hasDiedDown)
+            return;
+
+        Move(motion == Motion.FocusingThenSnap ? Motion.Focusing : Motion.Resting);
+        if (Loop || NormalizedScrollPosition is > 0 and < 1)
+            Snap();
+    }
+}

@@ -1,0 +1,29 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Starts tweens and delays. Each answers a paused tween: chain its settings and end with <see cref="Tween.Play"/>.</summary>
+public static class TweenExt
+{
+    /// <summary>
+    /// Runs an action after a delay. When the target is destroyed or deactivated first, the action runs at the next update,
+    /// unless the tween is set to <see cref="Tween.TweenStopMode.DoNothing"/>.
+    /// </summary>
+    public static Tween TweenEvent(this Component target, float delay, Action? action) => TweenManager.TweenEvent(target, action, delay);
+
+    /// <summary>Runs an action after a delay, provided that the screen still exists and is the current one.</summary>
+    public static Tween TweenScreenSafeEvent(this Component target, Screen screen, float delay, Action? action) =>
+        target.TweenEvent(delay, Singleton.IsQuitting ? null : ScreenManager.GetScreenSafeCallback(screen, true, true, action));
+
+    /// <summary>Moves a property by an amount from the value it has now.</summary>
+    public static Tween<T> TweenProperty<T>(this Component target, Tween.Property property, T move, float duration) where T : struct =>
+        TweenManager.TweenTargetRelative(target, property, move, duration);
+
+    public static Tween<T> TweenProperty<T>(this Component target, Tween.Property property, T from, T to, float duration)
+        where T : struct => TweenManager.TweenTarget(target, property, from, to, duration);
+
+    public static Tween<T> TweenPropertyTo<T>(this Component target, Tween.Property property, T to, float duration) where T : struct =>
+        TweenManager.TweenTargetTo(target, property, to, duration);
+
+    /// <summary>Hands a number that runs from one value to another to <paramref name="apply"/>, while the target exists.</summary>
+    public static Tween<float> TweenValue(this Component target, float from, float to, float duration, Action<float> apply) =>
+        target.TweenProperty(Tween.Property.Delay, from, to, duration).OnValue(apply);
+}

@@ -1,4 +1,0 @@
-namespace Lumaret.Game.Foundation;
-
-/// <summary>Marks an object that covers the display outside the safe area.</summary>
-public sealed class NotchMaskOverlay : Component;

@@ -1,4 +1,0 @@
-namespace Lumaret.Game.Foundation;
-
-/// <summary>Marks the object that holds a screen's <see cref="NotchMaskOverlay"/> objects.</summary>
-public sealed class NotchMaskOverlayController : Component;

@@ -1,0 +1,15 @@
+namespace Lumaret.Game.Front;
+
+public sealed partial class LanguageScreen
+{
+    private readonly ScrollView scrollView = Kit.List();
+
+    protected override SceneObject Build() =>
+        Kit.Screen(
+            LocalizationKey.GENERIC_SELECT_YOUR_LANGUAGE,
+            out var backButton,
+            Kit.Layer(Kit.Glow(Palette.PanelEdge, 620), Kit.Icon("World", 300)).Flex(),
+            scrollView.Height(LocalizationLanguageUtility.LANGUAGE_COUNT * (LanguageCell.Height + Metrics.SmallGap)),
+            Kit.PrimaryButton(LocalizationKey.GENERIC_OK_CAPS).BindClick(Confirm))
+            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
+}

@@ -1,0 +1,48 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Lets the player pick a language. Nothing changes until the choice is confirmed.</summary>
+public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, ScrollView.IScrollViewController
+{
+    private const float Middle = 0.5f;
+
+    private int selectedLanguageIndex = -1;
+
+    public event Action? OkClicked;
+    public event Action? BackClicked;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        selectedLanguageIndex = (int)LocalizationManager.CurrentLanguage;
+        scrollView.Controller = this;
+        scrollView.ReloadData();
+        scrollView.FocusCellDataIndex(selectedLanguageIndex, Middle, Middle);
+    }
+
+    public int GetNumberOfCells(ScrollView scrollView) => LocalizationLanguageUtility.LANGUAGE_COUNT;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => LanguageCell.Height;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        var cell = scrollView.GetOrCreateCell<LanguageCell>();
+        cell.SetData((LocalizationLanguage)dataIndex, dataIndex == selectedLanguageIndex, OnClicked);
+        return cell;
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    private void OnClicked(int index)
+    {
+        selectedLanguageIndex = index;
+        scrollView.ReloadData(scrollView.NormalizedScrollPosition);
+    }
+
+    private void Confirm()
+    {
+        var language = (LocalizationLanguage)selectedLanguageIndex;
+        LocalizationManager.CurrentLanguage = language;
+        PlayerManager.Instance.CurrentPlayer.PrivateData.LanguageString = language.ToString();
+        OkClicked?.Invoke();
+    }
+}

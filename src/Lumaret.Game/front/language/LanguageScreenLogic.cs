@@ -1,0 +1,13 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>Returns to the previous screen and has it set its texts anew.</summary>
+public sealed class LanguageScreenLogic : ScreenLogic<LanguageScreen>
+{
+    public override void Initialize()
+    {
+        View.OkClicked += Leave;
+        View.BackClicked += Leave;
+    }
+
+    private static void Leave() => ScreenManager.GoBack(shouldReloadScreenData: true);
+}

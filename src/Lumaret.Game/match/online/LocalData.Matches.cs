@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Lumaret.Game.Online;
+
+// The setup of matches, and what outlives an interrupted one: the device's part of a match.
+public sealed partial class LocalData
+{
+    private MatchFriendScreenData? resumeFriendTerms;
+
+    /// <summary>The terms of the friendly match to resume, if it was one.</summary>
+    public MatchFriendScreenData? ResumeMatchDataFriendScreenData =>
+        resumeFriendTerms ??= RecordJson.TryRead<MatchFriendScreenData>(resumeMatchDataFriendScreenDataJson, out var terms) ? terms : null;
+
+    /// <summary>The terms of the tavern match to resume, if it was one. The time added per move is not kept.</summary>
+    public ClientMatchTavernInfo? ResumeMatchTavernInfo =>
+        resumeMatchDataClientMatchTavernInfo.Split('/') is [var time, var currency, var amount, var reward]
+            ? new ClientMatchTavernInfo
+            {
+                matchTime = int.Parse(time, CultureInfo.InvariantCulture),
+                wagerCurrencyIndex = int.Parse(currency, CultureInfo.InvariantCulture),
+                wagerCurrencyAmount = int.Parse(amount, CultureInfo.InvariantCulture),
+                wagerCurrencyRewardAmount = int.Parse(reward, CultureInfo.InvariantCulture),
+            }
+            : null;
+
+    public void SetAiSettingsIndices(int colorIndex, int difficultyIndex, int timeIndex, int helpIndex)
+    {
+        if ((AiColorIndex, AiDifficultyIndex, AiTimeIndex, AiHelpIndex) == (colorIndex, difficultyIndex, timeIndex, helpIndex))
+            return;
+
+        (AiColorIndex, AiDifficultyIndex, AiTimeIndex, AiHelpIndex) = (colorIndex, difficultyIndex, timeIndex, helpIndex);
+        WriteNow();
+    }
+
+    public void SetFriendSettingsIndices(int colorIndex, int wagerIndex, int timeIndex)
+    {
+        if ((FriendColorIndex, FriendWagerIndex, FriendTimeIndex) == (colorIndex, wagerIndex, timeIndex))
+            return;
+
+        (FriendColorIndex, FriendWagerIndex, FriendTimeIndex) = (colorIndex, wagerIndex, timeIndex);
+        WriteNow();
+    }
+
+    public void SetResumeMatchData(string resumeMatchData, MatchScreenData? matchScreenData)
+    {
+        matchScreenData?.isResumeMatch = false;
+        ResumeMatchData = resumeMatchData;
+        resumeFriendTerms = matchScreenData?.friendMatchData;
+        resumeMatchDataFriendScreenDataJson = resumeFriendTerms == null ? "" : RecordJson.Write(resumeFriendTerms);
+        resumeMatchDataClientMatchTavernInfo = matchScreenData?.matchTavernInfo is { } tavern
+            ? $"{(int)tavern.matchTime}/{tavern.wagerCurrencyIndex}/{tavern.wagerCurrencyAmount}/{tavern.wagerCurrencyRewardAmount}"
+            : "";
+        WriteNow();
+    }
+
+    /// <summary>Kept with every move, so that a game that the program did not live to see end is still stored whole.</summary>
+    public void SetResumeReplayMoves(string moves)
+    {
+        if (ResumeReplayMoves == moves)
+            return;
+
+        ResumeReplayMoves = moves;
+        WriteLater();
+    }
+
+    /// <summary>Writes nothing by itself.</summary>
+    public void ResetResumeMatchData()
+    {
+        ResumeMatchData = resumeMatchDataFriendScreenDataJson = resumeMatchDataClientMatchTavernInfo = ResumeReplayMoves = "";
+        resumeFriendTerms = null;
+    }
+
+    public int GetCapturedPieceWithPlayer(string pieceAndPlayer) => FindCaptures(pieceAndPlayer)?.number ?? 0;
+
+    public void SaveCapturedPieceWithPlayer(string pieceAndPlayer, int amount)
+    {
+        if (FindCaptures(pieceAndPlayer) is { } captures)
+            captures.number = amount;
+        else
+            LastMatchCapturedPiecesState.Add(new(amount, pieceAndPlayer));
+        WriteLater();
+    }
+
+    private IntAndString? FindCaptures(string pieceAndPlayer) => LastMatchCapturedPiecesState.Find(entry => entry.name == pieceAndPlayer);
+}

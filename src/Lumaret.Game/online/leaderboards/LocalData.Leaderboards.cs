@@ -1,0 +1,29 @@
+namespace Lumaret.Game.Online;
+
+// The leaderboards that the device keeps in a file of their own, so that the last ones show at once.
+public sealed partial class LocalData
+{
+    private LeaderboardsLocalData leaderboardsLocalData = new();
+
+    public LeaderboardManager.LeaderboardData CachedLeaderboardData => leaderboardsLocalData.CachedLeaderboardData;
+
+    public string CachedLeaderboardsPlayerCountry => leaderboardsLocalData.CachedLeaderboardsPlayerCountry;
+
+    public LeaderboardRegionContent LastLeaderboardRegionContent => leaderboardsLocalData.LastLeaderboardRegionContent;
+
+    public void TryLoadLeaderboardData(bool localDataBuildVersionChanged)
+    {
+        if (localDataBuildVersionChanged)
+            LeaderboardsLocalData.DeleteLocalDataFiles();
+        leaderboardsLocalData = new();
+        leaderboardsLocalData.LoadLocalData();
+    }
+
+    public void SetLeaderboardData(LeaderboardManager.LeaderboardData leaderBoardData) =>
+        leaderboardsLocalData.SetLeaderboardData(leaderBoardData);
+
+    public void SetLastLeaderboardRegionContent(LeaderboardRegionContent region) =>
+        leaderboardsLocalData.SetLastLeaderboardRegionContent(region);
+
+    public void SavePlayerCountryForLeaderboardRequest() => leaderboardsLocalData.SavePlayerCountryForLeaderboardRequest();
+}

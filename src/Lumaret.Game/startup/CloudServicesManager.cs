@@ -1,0 +1,20 @@
+namespace Lumaret.Game;
+
+/// <summary>Brings up the services that a phone finds in the cloud. Here they are local, so their check cannot fail.</summary>
+public sealed class CloudServicesManager : PersistentSingleton<CloudServicesManager>
+{
+    private static readonly PerRun<IAnalyticsService?> AnalyticsService = new();
+
+    public static bool IsCloudServicesAvailable => Analytics is not null;
+
+    /// <summary>None until the services are up.</summary>
+    public static IAnalyticsService? Analytics => AnalyticsService.Value;
+
+    protected override void OnStart()
+    {
+        AnalyticsService.Value = new LocalAnalyticsService(Host.Current.Device.Events, Host.Current.Clock);
+        AnalyticsManager.FlushEventQueue();
+        DynamicLinkManager.Initialize();
+        PushNotificationManager.Initialize();
+    }
+}

@@ -1,0 +1,89 @@
+using Milestone = Lumaret.Game.Economy.InstallAttributionManager.AttributionEventType;
+
+namespace Lumaret.Game;
+
+public sealed partial class GameManager
+{
+    /// <summary>Counts sessions, which outlast short pauses and restarts, and reports the time played.</summary>
+    public sealed class SessionTimeTracker
+    {
+        /// <summary>The minutes away after which the player's return is a new session.</summary>
+        public const int NEW_SESSION_COOLDOWN = 5;
+
+        /// <summary>The minutes of play between two milestones.</summary>
+        public const float PLAYTIME_EVENT_INTERVAL = 5;
+
+        private const float PlaytimeEventSeconds = PLAYTIME_EVENT_INTERVAL * TimeSpan.SecondsPerMinute;
+        private const int MostCappedMilestones = 10;
+
+        private DateTime sessionStartTime = UtcTime.FromTicks(Device.SessionStartDateTimeTicksUTC);
+        private float playtimeEventTimer = PlaytimeEventSeconds;
+
+        public SessionTimeTracker()
+        {
+            if (Device.SessionStartDateTimeTicksUTC == 0)
+                OnNewSessionStarted();
+            else
+                CheckForNewSession();
+        }
+
+        public event Action? NewSessionStarted;
+
+        public TimeSpan SessionTimer => Time.UtcNow - sessionStartTime;
+
+        private static LocalData Device => PlayerManager.Instance.LocalData;
+
+        public void CheckForNewSession()
+        {
+            var pausedAt = Device.AppPausedDateTimeTicksUTC;
+            if (pausedAt == 0 || (Time.UtcNow - UtcTime.FromTicks(pausedAt)).TotalMinutes > NEW_SESSION_COOLDOWN)
+                OnNewSessionStarted();
+        }
+
+        internal void UpdatePlaytime()
+        {
+            playtimeEventTimer -= Time.UnscaledDelta;
+            if (playtimeEventTimer >= 0)
+                return;
+
+            playtimeEventTimer = PlaytimeEventSeconds;
+            if (!Instance.IsOfflineMode)
+                SendPlaytimeMilestones();
+        }
+
+        internal void OnApplicationPause(bool isPaused)
+        {
+            if (PlayerManager.Existing is null)
+                return;
+
+            if (isPaused)
+                Device.SetSessionDataOnAppPaused();
+            else
+                CheckForNewSession();
+        }
+
+        private static void SendPlaytimeMilestones()
+        {
+            InstallAttributionManager.TrySendEvent(Milestone.partner_play_for_5min);
+            var sent = PlayerPrefsManager.GetPartnerPlaytimeCounter();
+            if (sent >= MostCappedMilestones)
+                return;
+
+            InstallAttributionManager.TrySendEvent(Milestone.partner_play_for_5min_10max);
+            PlayerPrefsManager.SavePartnerPlaytimeCounter(sent + 1);
+        }
+
+        private void OnNewSessionStarted()
+        {
+            Device.IncrementSessionID();
+            (sessionStartTime, playtimeEventTimer) = (Time.UtcNow, PlaytimeEventSeconds);
+
+            // A fresh session forgives the aborted starts that have not led to a warning yet.
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            if (profile.PvpAbortInRow > 0 && !profile.IsCurrentlyUnderWarningForPvpAbort() && !profile.IsCurrentlyBannedForPvpAbort())
+                profile.PvpAbortInRow = 0;
+
+            NewSessionStarted?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using static Lumaret.Game.Economy.AnalyticsManager;
+
+namespace Lumaret.Game;
+
+/// <summary>Starts the game: tracks the session, signs in and picks the first screen.</summary>
+public sealed partial class GameManager
+{
+    private static readonly PerRun<Action?> StartedHandlers = new();
+
+    /// <summary>Raised once, after the first screen was chosen; its handlers are then dropped.</summary>
+    public static event Action? GameManagerStarted
+    {
+        add => StartedHandlers.Value += value;
+        remove => StartedHandlers.Value -= value;
+    }
+
+    public SessionTimeTracker SessionTracker
+    {
+        get => field ?? throw new InvalidOperationException("The game manager is still being created.");
+        private set;
+    }
+
+    /// <summary>Signs in as the last player or a new one, unless signed in, and shows what fits meanwhile.</summary>
+    public void TrySignInOrCreateUser()
+    {
+        var (session, players) = (MorvaneManager.Instance, PlayerManager.Instance);
+        if (!session.IsSignedIn)
+        {
+            if (players.HasLastPlayerSigninData)
+                players.TrySignInWithLastPlayer();
+            else
+                session.CreateUser(displayName: "");
+        }
+
+        if (!players.LocalData.HasCompletedAgeGateAndGdpr)
+            ScreenManager.Show(Screen.Gdpr, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack);
+        else if (!session.IsSignedIn && players.WaitingForFirstSignInResponse)
+            LoadingScreen.SetLoadingScreenVisibility(true, showSpinnerOverlay: true);
+        else
+            ScreenManager.ShowMainIfSignedIn(NoConnectionTriggerSource.GameManager_TrySignIn);
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        SessionTracker = new SessionTimeTracker();
+        IsInitialized = true;
+    }
+
+    protected override void OnStart()
+    {
+        CurrencyManager.Instance.UpdateCurrencyBarAmounts();
+        TrySignInOrCreateUser();
+        if (CheckForConnectionOnStart)
+        {
+            CheckForConnectionOnStart = false;
+            MorvaneManager.Instance.CheckAndHandleLastInternetConnectionStatus();
+        }
+
+        (var started, StartedHandlers.Value) = (StartedHandlers.Value, null);
+        started?.Invoke();
+        LogInstallInfo();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        SessionTracker.UpdatePlaytime();
+    }
+
+    protected override void OnPause() => SessionTracker.OnApplicationPause(isPaused: true);
+
+    protected override void OnResume() => SessionTracker.OnApplicationPause(isPaused: false);
+}
