@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Morvane.Server;
 
@@ -51,7 +52,11 @@ public sealed class MorvaneServer : IAsyncDisposable
         // one of them, and the restart would fail; ports below those stay free for it.
         for (var attempt = 1; ; attempt++)
         {
-            var server = new MorvaneServer(options with { Port = Random.Shared.Next(FirstChosenPort, outgoing) });
+            // A port that another program holds is passed over before the host tries it, which would log its failure as an error.
+            var port = Random.Shared.Next(FirstChosenPort, outgoing);
+            if (attempt < PortsTried && !IsFree(port))
+                continue;
+            var server = new MorvaneServer(options with { Port = port });
             try
             {
                 await server.RestartAsync().ConfigureAwait(false);
@@ -102,6 +107,20 @@ public sealed class MorvaneServer : IAsyncDisposable
     });
 
     public ValueTask DisposeAsync() => new(StopAsync());
+
+    private static bool IsFree(int port)
+    {
+        try
+        {
+            using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            probe.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>The lowest port that the system hands out to outgoing connections, where it says and leaves room below.</summary>
     private static int? FirstOutgoingPort()
