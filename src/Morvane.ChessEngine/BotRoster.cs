@@ -25,7 +25,7 @@ public static class BotRoster
     /// between neighbours. Where a level measured above the next, both show what they measured together. The practice screen shows
     /// these, and the server rates and seats its bots by them.
     /// </summary>
-    public static IReadOnlyList<int> Ratings { get; } = [1060, 1280, 1530, 1610, 1780, 1780, 1880, 1980, 1980];
+    public static IReadOnlyList<int> Ratings { get; } = [1060, 1280, 1530, 1610, 1780, 1780, 1790, 1840, 1940];
 
     /// <summary>The roster used when the remote configuration has none. Its elo values only number the bots; they are no ratings.</summary>
     public static List<AiBotSettings> GenerateDefaultAiBotSettings() =>

@@ -16,7 +16,7 @@ public sealed partial class OfflineChessBoardController
     /// <summary>The moves that have an arrow, best first.</summary>
     public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => help.Arrows;
 
-    public bool IsEvaluateShowing => help.Evaluation is not null;
+    public bool IsEvaluateShowing => evaluation.IsShowing;
 
     /// <summary>The player's clock stands still meanwhile.</summary>
     public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
@@ -75,18 +75,8 @@ public sealed partial class OfflineChessBoardController
         onSuccess();
     }
 
-    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
-    {
-        help.Evaluation = new RunningEvaluation(evaluateBoosterButton, evaluationBar, PlayerColor, Time.UtcNow);
-        EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
-    }
-
-    /// <summary>Moves a running evaluation on to a value in pawns for the player, or ends it when it is used up.</summary>
-    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
-    {
-        if (help.Evaluation?.Update(latestBoardEvaluation, Time.UtcNow) == false)
-            help.Evaluation = null;
-    }
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton) =>
+        evaluation.Start(evaluateBoosterButton, PlayerColor, tavernBoosterHelper.GetLatestBoardEvaluation());
 
     public void DrawArrow(int from, int to) => offlineChessBoardRenderer.DrawArrowForMove(from, to);
 
@@ -99,7 +89,8 @@ public sealed partial class OfflineChessBoardController
 
     private void ResetBoostersForMatch()
     {
-        (help.Evaluation, help.OwedHint) = (null, null);
+        evaluation.Stop();
+        help.OwedHint = null;
         ForgetCalculations();
     }
 
@@ -126,7 +117,7 @@ public sealed partial class OfflineChessBoardController
     }
 
     private void Analyse(TaskEnum kind) =>
-        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => evaluation.Update(pawns));
 
     private void DeliverHint(string fen, List<MoveWithScore> moves)
     {

@@ -12,7 +12,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     private readonly OfflinePlayfield playfield;
     private readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
-    private readonly EvaluationBar evaluationBar;
+    private readonly EvaluationBooster evaluation;
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
 
     /// <summary>The moves of the game so far, to take back and to replay.</summary>
@@ -27,7 +27,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public OfflineChessBoardController(OfflinePlayfield playfield, EvaluationBar evaluationBar)
         : base(new OfflineChessBoardRenderer())
     {
-        (this.playfield, this.evaluationBar) = (playfield, evaluationBar);
+        (this.playfield, evaluation) = (playfield, new EvaluationBooster(evaluationBar));
         offlineChessBoardRenderer = (OfflineChessBoardRenderer)ChessBoardRenderer;
         this.With(tavernBoosterHelper);
     }
@@ -308,8 +308,5 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
         /// <summary>The moves that have an arrow, best first.</summary>
         public IReadOnlyList<MoveWithScore> Arrows { get; set; } = [];
-
-        /// <summary>None while no evaluation runs.</summary>
-        public RunningEvaluation? Evaluation { get; set; }
     }
 }

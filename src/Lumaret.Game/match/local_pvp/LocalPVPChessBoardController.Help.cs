@@ -10,9 +10,9 @@ public sealed partial class LocalPVPChessBoardController
 
     public event Action? OnArrowsHide;
 
-    public bool IsPlayer1EvaluateShowing => help.Player1.Evaluation is not null;
+    public bool IsPlayer1EvaluateShowing => help.Player1.IsShowing;
 
-    public bool IsPlayer2EvaluateShowing => help.Player2.Evaluation is not null;
+    public bool IsPlayer2EvaluateShowing => help.Player2.IsShowing;
 
     /// <summary>The moves that have an arrow, best first.</summary>
     public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => help.Arrows;
@@ -38,22 +38,17 @@ public sealed partial class LocalPVPChessBoardController
     {
         var side = player1 ? help.Player1 : help.Player2;
         var owner = player1 ? PlayerColor : Opposite(PlayerColor);
-        side.Evaluation = new RunningEvaluation(evaluateBoosterButton, side.Bar!, owner, Time.UtcNow);
 
         // The value of this turn's position, as its analysis found it; later analyses of the turn are of other questions.
         var (pawns, forColor) = help.TurnEvaluation ?? (0, Chessboard.ActiveColor);
-        if (side.Evaluation.Update(PawnsFor(owner, pawns, forColor), Time.UtcNow) == false)
-            side.Evaluation = null;
+        side.Start(evaluateBoosterButton, owner, PawnsFor(owner, pawns, forColor));
     }
 
     /// <summary>Moves both running evaluations on to a value in pawns for <paramref name="calculatedForColor"/>.</summary>
     public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation, char calculatedForColor)
     {
-        foreach (var (side, owner) in (ReadOnlySpan<(SideHelp, char)>)[(help.Player1, PlayerColor), (help.Player2, Opposite(PlayerColor))])
-        {
-            if (side.Evaluation?.Update(PawnsFor(owner, latestBoardEvaluation, calculatedForColor), Time.UtcNow) == false)
-                side.Evaluation = null;
-        }
+        foreach (var (side, owner) in (ReadOnlySpan<(EvaluationBooster, char)>)[(help.Player1, PlayerColor), (help.Player2, Opposite(PlayerColor))])
+            side.Update(PawnsFor(owner, latestBoardEvaluation, calculatedForColor));
     }
 
     public void DestroyArrows()
@@ -70,11 +65,8 @@ public sealed partial class LocalPVPChessBoardController
     private void ResetBoostersForMatch()
     {
         tavernBoosterHelper.Init();
-        foreach (var side in (SideHelp[])[help.Player1, help.Player2])
-        {
-            side.Evaluation?.Button.ToggleSecondaryElement(false);
-            side.Evaluation = null;
-        }
+        foreach (var side in (EvaluationBooster[])[help.Player1, help.Player2])
+            side.Stop();
 
         (help.AnalysedSide, help.TurnEvaluation, help.OwedHint) = (null, null, null);
         DestroyArrows();
@@ -114,11 +106,11 @@ public sealed partial class LocalPVPChessBoardController
         owed.OnSuccess();
     }
 
-    private sealed class Help
+    private sealed class Help(EvaluationBar player1Bar, EvaluationBar player2Bar)
     {
-        public SideHelp Player1 { get; } = new();
+        public EvaluationBooster Player1 { get; } = new(player1Bar);
 
-        public SideHelp Player2 { get; } = new();
+        public EvaluationBooster Player2 { get; } = new(player2Bar);
 
         /// <summary>The side whose turn was last analysed; none since the position was last changed by hand.</summary>
         public char? AnalysedSide { get; set; }
@@ -131,13 +123,5 @@ public sealed partial class LocalPVPChessBoardController
 
         /// <summary>The moves that have an arrow, best first.</summary>
         public IReadOnlyList<MoveWithScore> Arrows { get; set; } = [];
-    }
-
-    private sealed class SideHelp
-    {
-        public EvaluationBar? Bar { get; set; }
-
-        /// <summary>None while this side's evaluation does not run.</summary>
-        public RunningEvaluation? Evaluation { get; set; }
     }
 }

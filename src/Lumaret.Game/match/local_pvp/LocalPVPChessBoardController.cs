@@ -24,14 +24,14 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     private readonly LastMove lastMove = new();
 
     /// <summary>Each side's evaluation and hint, and the analysis of the turns.</summary>
-    private readonly Help help = new();
+    private readonly Help help;
 
     public LocalPVPChessBoardController(LocalPVPPlayfield playfield, EvaluationBar player1Bar, EvaluationBar player2Bar)
         : base(new LocalPVPChessBoardRenderer())
     {
         this.playfield = playfield;
         LocalPVPChessBoardRenderer = (LocalPVPChessBoardRenderer)ChessBoardRenderer;
-        (help.Player1.Bar, help.Player2.Bar) = (player1Bar, player2Bar);
+        help = new Help(player1Bar, player2Bar);
         this.With(tavernBoosterHelper);
     }
 

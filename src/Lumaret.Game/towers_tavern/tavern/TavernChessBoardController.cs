@@ -13,7 +13,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public const float BLUNDER_TRESHOLD = 750;
 
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
-    private readonly EvaluationBar evaluationBar;
+    private readonly EvaluationBooster evaluation;
 
     /// <summary>What the boosters of the game in hand are doing; every match starts a new one.</summary>
     private BoosterState boosters = new();
@@ -21,7 +21,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public TavernChessBoardController(EvaluationBar evaluationBar)
         : base(new TavernChessBoardRenderer())
     {
-        (this.evaluationBar, tavernChessBoardRenderer) = (evaluationBar, (TavernChessBoardRenderer)ChessBoardRenderer);
+        (evaluation, tavernChessBoardRenderer) = (new EvaluationBooster(evaluationBar), (TavernChessBoardRenderer)ChessBoardRenderer);
         this.With(tavernBoosterHelper);
     }
 
@@ -42,7 +42,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     public bool BlunderShieldActive { get; set; } = true;
 
-    public bool IsEvaluateShowing => boosters.Evaluation is not null;
+    public bool IsEvaluateShowing => evaluation.IsShowing;
 
     public bool IsHintShowing => boosters.Arrows.Count > 0;
 
@@ -68,24 +68,14 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public void ResetMatch()
     {
         tavernBoosterHelper.Init();
-        boosters.Evaluation?.Button.ToggleSecondaryElement(false);
+        evaluation.Stop();
         boosters = new BoosterState();
         (BlunderShieldActive, IsInMatchmakingState) = (true, true);
         DestroyArrows();
     }
 
-    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
-    {
-        boosters.Evaluation = new RunningEvaluation(evaluateBoosterButton, evaluationBar, PlayerColor, Time.UtcNow);
-        EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
-    }
-
-    /// <summary>Moves a running evaluation on to a value in pawns for the player, or ends it when it is used up.</summary>
-    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
-    {
-        if (boosters.Evaluation?.Update(latestBoardEvaluation, Time.UtcNow) == false)
-            boosters.Evaluation = null;
-    }
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton) =>
+        evaluation.Start(evaluateBoosterButton, PlayerColor, tavernBoosterHelper.GetLatestBoardEvaluation());
 
     /// <summary>A hint that is being worked out counts as asked for, so a second click pays nothing.</summary>
     public bool CanCalculateHint() =>
@@ -130,7 +120,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             return played;
         }
 
-        tavernBoosterHelper.StartTask(fenAfter, TaskEnum.CalculateMovesPostPlayer, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+        tavernBoosterHelper.StartTask(fenAfter, TaskEnum.CalculateMovesPostPlayer, null, (_, pawns) => evaluation.Update(pawns));
         if (isHeld || tavernInstructorPetHelper is not null)
         {
             var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
@@ -184,7 +174,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         boosters.AnalysedSide = Chessboard.ActiveColor;
         if (IsPlayerTurn())
             tavernBoosterHelper.StartTask(
-                Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+                Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, (_, pawns) => evaluation.Update(pawns));
     }
 
     private void DeliverHint(string fen, List<MoveWithScore> moves)
@@ -251,9 +241,6 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
         /// <summary>The moves that have an arrow, best first.</summary>
         public IReadOnlyList<MoveWithScore> Arrows { get; set; } = [];
-
-        /// <summary>None while no evaluation runs.</summary>
-        public RunningEvaluation? Evaluation { get; set; }
 
         public HeldMove? Held { get; set; }
     }

@@ -25,7 +25,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     private const float RandomCaptureScore = -250;
 
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
-    private readonly EvaluationBar evaluationBar;
+    private readonly EvaluationBooster evaluation;
     private ChessABCData chessPuzzle = new();
     private string preBlunderFen = "";
     private List<MoveWithScore> analyzeMovesWithScores = [];
@@ -34,11 +34,10 @@ public sealed class ABCChessBoardController : ChessBoardController
     private double waitForOponentMoveTimer;
     private bool playerArrowsReady;
     private bool isHintShowing;
-    private RunningEvaluation? evaluation;
 
     public ABCChessBoardController(EvaluationBar evaluationBar)
     {
-        this.evaluationBar = evaluationBar;
+        evaluation = new EvaluationBooster(evaluationBar);
         this.With(tavernBoosterHelper);
     }
 
@@ -65,7 +64,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>The computer's move has been asked for and is not shown yet.</summary>
     public bool WaitingForAIMove { get; private set; }
 
-    public bool IsEvaluateShowing => evaluation is not null;
+    public bool IsEvaluateShowing => evaluation.IsShowing;
 
     /// <summary>The moves that have an arrow.</summary>
     public IReadOnlyList<MoveWithScore> SelectedMoves => selectedMovesWithScores;
@@ -97,7 +96,8 @@ public sealed class ABCChessBoardController : ChessBoardController
         PlayerColor = abcChessPuzzle.PlayerColor;
         ResetBoard(abcChessPuzzle.FEN);
         RotateBoardBasedOnPlayerColor();
-        (WaitingForAIMove, playerArrowsReady, oponentMove, evaluation) = (false, false, null, null);
+        (WaitingForAIMove, playerArrowsReady, oponentMove) = (false, false, null);
+        evaluation.Stop();
         analyzeMovesWithScores = [];
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
         Playfield?.PausePlayerTimer();
@@ -193,11 +193,8 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public void DestroyArrows() => RemoveArrows();
 
-    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
-    {
-        evaluation = new RunningEvaluation(evaluateBoosterButton, evaluationBar, PlayerColor, Time.UtcNow);
-        EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
-    }
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton) =>
+        evaluation.Start(evaluateBoosterButton, PlayerColor, tavernBoosterHelper.GetLatestBoardEvaluation());
 
     /// <summary>The shield's panel was answered by taking the move back.</summary>
     public void UndoBlunderMove()
@@ -245,13 +242,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     }
 
     private void Analyse(TaskEnum kind) =>
-        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
-
-    private void EvaluateCurrentBoardIfPossible(float pawns)
-    {
-        if (evaluation?.Update(pawns, Time.UtcNow) == false)
-            evaluation = null;
-    }
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => evaluation.Update(pawns));
 
     private void OnMoveRated(string fen, float? loss)
     {

@@ -1,0 +1,60 @@
+namespace Lumaret.Game.Chess;
+
+/// <summary>
+/// A board's evaluation booster: once bought, its bar follows the value of the position for a number of updates and at least for a
+/// set time, then hides. A board keeps one for each bar, and stops it when a new game begins.
+/// </summary>
+public sealed class EvaluationBooster(EvaluationBar bar)
+{
+    /// <summary>An evaluation lasts for this many updates, or for <see cref="EVALUATION_TIMEOUT"/> if that is longer.</summary>
+    public const int EVALUATION_MOVES = 5;
+
+    public static readonly TimeSpan EVALUATION_TIMEOUT = TimeSpan.FromSeconds(15);
+
+    /// <summary>None while the bar is hidden.</summary>
+    private Run? run;
+
+    public bool IsShowing => run is not null;
+
+    /// <summary>Shows the button's bar in its owner's colour, at the latest value in pawns for the owner.</summary>
+    public void Start(BoosterButtonController button, char ownerColor, float pawns)
+    {
+        run = new Run(button, Time.UtcNow);
+        bar.SetPlayerColor(ownerColor);
+        button.ToggleSecondaryElement(true);
+        Update(pawns);
+    }
+
+    /// <summary>Moves the bar on to a value in pawns for its owner, or hides it once it is used up.</summary>
+    public void Update(float pawns)
+    {
+        if (run is null)
+            return;
+        if (run.UpdatesLeft <= 0 && Time.UtcNow - run.Started >= EVALUATION_TIMEOUT)
+        {
+            Stop();
+            return;
+        }
+
+        var share = EvaluationBar.ShareOf(pawns);
+        run.Button.UpdateProgressOnSecondaryElement(share, bar.Percentage / 100f);
+        bar.SetPercentage((int)(share * 100));
+        run.UpdatesLeft--;
+    }
+
+    /// <summary>Hides the bar, if it shows.</summary>
+    public void Stop()
+    {
+        run?.Button.ToggleSecondaryElement(false);
+        run = null;
+    }
+
+    private sealed class Run(BoosterButtonController button, DateTime started)
+    {
+        public BoosterButtonController Button { get; } = button;
+
+        public DateTime Started { get; } = started;
+
+        public int UpdatesLeft { get; set; } = EVALUATION_MOVES;
+    }
+}
