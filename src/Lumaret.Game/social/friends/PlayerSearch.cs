@@ -4,7 +4,8 @@ namespace Lumaret.Game.Social;
 
 /// <summary>
 /// Asks the server for players page by page, for one screen: a new text starts at the first page, the same text walks on. An answer
-/// that comes when the screen is no longer on the stack is dropped.
+/// that comes when the screen is no longer on the stack is dropped, and so is one to a request made before the last, or by another
+/// screen's search.
 /// </summary>
 public sealed class PlayerSearch : IDisposable
 {
@@ -15,6 +16,9 @@ public sealed class PlayerSearch : IDisposable
     private readonly PageReceived onPage;
     private string? lastSearchString;
     private int lastSearchPart;
+
+    /// <summary>The text as sent and the page of the request whose answer is awaited.</summary>
+    private (string Sent, int Part)? awaited;
 
     /// <param name="onPage">Called with each page received, or with none after a failed answer.</param>
     public PlayerSearch(Screen screen, PageReceived onPage)
@@ -64,7 +68,9 @@ public sealed class PlayerSearch : IDisposable
         else if (!canShowMore)
             return false;
 
-        MorvaneManager.Instance.ClientAPI.FindUsers(GetUrlFriendlySearchString(text), PageSize, lastSearchPart);
+        var sent = GetUrlFriendlySearchString(text);
+        awaited = (sent, lastSearchPart);
+        MorvaneManager.Instance.ClientAPI.FindUsers(sent, PageSize, lastSearchPart);
         return true;
     }
 
@@ -76,8 +82,10 @@ public sealed class PlayerSearch : IDisposable
 
     private void OnFindUsersReceived(ClientStatusCode statusCode, string search, int countPerPart, int partIndex, string jsonResponse)
     {
-        if (!ScreenManager.Contains(screen))
+        if (!ScreenManager.Contains(screen) || awaited != (search, partIndex))
             return;
+
+        awaited = null;
 
         if (statusCode != ClientStatusCode.Ok)
         {
@@ -87,7 +95,7 @@ public sealed class PlayerSearch : IDisposable
         }
 
         results.FromJson(jsonResponse, PageSize);
-        lastSearchPart++;
+        lastSearchPart = partIndex + 1;
         onPage(lastSearchString ?? "", LastPage, results.CanSearchForMore);
     }
 }
