@@ -39,19 +39,24 @@ internal sealed class MatchJournal(
     private Task writing = Task.CompletedTask;
     private bool isWriting;
 
-    /// <summary>Keeps the state of a match, or forgets the match when there is none; then calls back, also when the write failed.</summary>
-    public void Write(ulong matchId, int game, MatchState? state, Action stored)
+    /// <summary>Keeps the state of a match; then calls back, also when the write failed.</summary>
+    /// <param name="head">The match less its moves, as <see cref="MatchRecord"/> writes it; left as it is until the call back.</param>
+    /// <param name="moves">The game's moves, which stay as they are while the game goes on.</param>
+    public void Write(ulong matchId, int game, ReadOnlyMemory<byte> head, ArraySegment<string> moves, Action stored) =>
+        Add(matchId, new Entry(game, head, moves, stored));
+
+    /// <summary>Forgets the match; then calls back, also when the write failed.</summary>
+    public void Forget(ulong matchId, int game, Action stored) => Add(matchId, new Entry(game, Head: null, Moves: default, stored));
+
+    private void Add(ulong matchId, Entry entry)
     {
-        var outstanding = runtime.Activity?.Begin("storing a match");
-        if (outstanding is not null)
-            stored += outstanding.Dispose;
-        // Written out by the caller, so that the matches do this at once rather than one after another in the writer.
-        var head = state is null ? null : (state with { Game = state.Game with { Moves = [] } }).ToUtf8();
-        var moves = state?.Game.Moves ?? [];
+        if (runtime.Activity?.Begin("storing a match") is { } outstanding)
+            entry = entry with { Stored = entry.Stored + outstanding.Dispose };
         lock (gate)
         {
-            var earlier = pending.GetValueOrDefault(matchId)?.Stored;
-            pending[matchId] = new Entry(game, head, moves, earlier + stored);
+            if (pending.TryGetValue(matchId, out var earlier))
+                entry = entry with { Stored = earlier.Stored + entry.Stored };
+            pending[matchId] = entry;
             if (!isWriting)
                 (isWriting, writing) = (true, Task.Run(WriteAll));
         }
@@ -73,7 +78,7 @@ internal sealed class MatchJournal(
         var finished = (await database.ReadAsync(db => db.FinishedGames.Where(game => ids.Contains(game.MatchId))
             .Select(game => new { game.MatchId, game.Index }).ToList())).Select(game => (game.MatchId, game.Index)).ToHashSet();
         foreach (var match in stored.Where(match => finished.Contains((match.MatchId, match.Game))))
-            Write(match.MatchId, match.Game, state: null, stored: () => { });
+            Forget(match.MatchId, match.Game, stored: () => { });
         return [.. stored.Where(match => !finished.Contains((match.MatchId, match.Game)))];
     }
 
@@ -141,13 +146,12 @@ internal sealed class MatchJournal(
     private Change ChangeOf(ulong matchId, Entry entry)
     {
         if (entry.Head is null)
-            return new Change(matchId, entry.Game, Head: null, FirstPly: 0, Moves: [], IsWhole: true);
+            return new Change(matchId, entry.Game, Head: null, FirstPly: 0, Moves: default, IsWhole: true);
         var moves = entry.Moves;
-        var firstPly = written.TryGetValue(matchId, out var stored) && stored.Game == entry.Game && stored.Moves <= moves.Length
+        var firstPly = written.TryGetValue(matchId, out var stored) && stored.Game == entry.Game && stored.Moves <= moves.Count
             ? stored.Moves
             : 0;
-        return new Change(
-            matchId, entry.Game, entry.Head, firstPly, new ArraySegment<string>(moves, firstPly, moves.Length - firstPly), firstPly == 0);
+        return new Change(matchId, entry.Game, entry.Head, firstPly, moves[firstPly..], firstPly == 0);
     }
 
     private void GoOn(Entry entry)
@@ -163,11 +167,11 @@ internal sealed class MatchJournal(
     }
 
     /// <param name="Head">The match less its moves; none to forget the match.</param>
-    private sealed record Entry(int Game, byte[]? Head, string[] Moves, Action? Stored);
+    private readonly record struct Entry(int Game, ReadOnlyMemory<byte>? Head, ArraySegment<string> Moves, Action? Stored);
 
     /// <param name="Head">The match less its moves; none to forget the match.</param>
     /// <param name="IsWhole">The moves stored before for the match are let go first.</param>
-    private sealed record Change(ulong MatchId, int Game, byte[]? Head, int FirstPly, IReadOnlyList<string> Moves, bool IsWhole);
+    private readonly record struct Change(ulong MatchId, int Game, ReadOnlyMemory<byte>? Head, int FirstPly, ArraySegment<string> Moves, bool IsWhole);
 
     /// <summary>Where the matches are kept: a match's latest game and state, by its id, and the moves of that game.</summary>
     private abstract class Table : IAsyncDisposable
@@ -296,7 +300,7 @@ internal sealed class MatchJournal(
 
             Check(raw.sqlite3_bind_int64(upsert, 1, id));
             Check(raw.sqlite3_bind_int(upsert, 2, change.Game));
-            Check(raw.sqlite3_bind_text(upsert, 3, change.Head));
+            Check(raw.sqlite3_bind_text(upsert, 3, change.Head.Value.Span));
             Run(upsert);
             Span<byte> text = stackalloc byte[16];
             for (var index = 0; index < change.Moves.Count; index++)
@@ -449,7 +453,7 @@ internal sealed class MatchJournal(
                             new NpgsqlParameter<int[]> { TypedValue = [.. kept.Select(change => change.Game)] },
                             new NpgsqlParameter<string[]>
                             {
-                                TypedValue = [.. kept.Select(change => System.Text.Encoding.UTF8.GetString(change.Head!))],
+                                TypedValue = [.. kept.Select(change => System.Text.Encoding.UTF8.GetString(change.Head!.Value.Span))],
                                 NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text,
                             },
                             new NpgsqlParameter<string> { TypedValue = node },

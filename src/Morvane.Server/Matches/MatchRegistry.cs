@@ -90,7 +90,7 @@ internal sealed class MatchRegistry(
             try
             {
                 if (state is null)
-                    throw new FormatException("The stored state is empty.");
+                    throw new FormatException("The stored state cannot be read, or its moves have a gap.");
                 var mode = new GameMode(
                     TimeSpan.FromSeconds(state.Seconds), TimeSpan.FromSeconds(state.IncrementSeconds), state.EloMode, state.Type);
                 var terms = new MatchTerms(state.GameModeIndex, mode, state.IsRated, configuration.Rules) { Tavern = state.Tavern };
@@ -102,7 +102,7 @@ internal sealed class MatchRegistry(
             catch (Exception error) when (error is FormatException or System.Text.Json.JsonException or ArgumentOutOfRangeException)
             {
                 log.LogError(error, "Match {MatchId:x} could not be taken up", matchId);
-                services.Journal.Write(matchId, game: 0, state: null, stored: () => { });
+                services.Journal.Forget(matchId, game: 0, stored: () => { });
             }
         }
 

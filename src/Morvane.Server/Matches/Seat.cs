@@ -27,8 +27,8 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbo
     /// <summary>The player wants nothing more from the match.</summary>
     public bool IsReleased { get; set; }
 
-    public SeatState Capture() => new(
-        Card.Id, Ticket, IsBot ? ComputerOpponents.LevelOf(Card.Id) : null, sequence, LastCommand, UserData, DrawOfferedAt);
+    public void WriteTo(MatchRecord.Writer record) => MatchRecord.WriteSeat(
+        record, Card.Id, Ticket, IsBot ? ComputerOpponents.LevelOf(Card.Id) : null, sequence, LastCommand, UserData, DrawOfferedAt);
 
     /// <summary>
     /// Takes up the numbering where it was. Players count as away from now on; a new bot numbers its commands from the start.

@@ -1,3 +1,4 @@
+using Morvane.Server.Matches;
 using static Morvane.Protocol.ClientBoardState;
 
 namespace Morvane.Server.Tests.Matches;
@@ -141,7 +142,7 @@ public class ReconnectionTests : IDisposable
         Assert.Equal(["d2d4", "d7d5", "c2c4", "e7e6", "b1c3", "g8f6"], white.Moves);
     }
 
-    /// <summary>Puts each match's moves back into its state and drops their rows.</summary>
+    /// <summary>Stores each match as rows were stored before: as JSON, with its moves in its state and no rows of moves.</summary>
     private void StoreWhole()
     {
         using var journal = world.OpenJournal();
@@ -165,11 +166,13 @@ public class ReconnectionTests : IDisposable
                     moves.Add(rows.GetString(0));
             }
 
-            var whole = System.Text.Json.Nodes.JsonNode.Parse(state)!;
-            Assert.Empty(whole["Game"]!["Moves"]!.AsArray());
-            whole["Game"]!["Moves"] = new System.Text.Json.Nodes.JsonArray([.. moves.Select(move => (System.Text.Json.Nodes.JsonNode)move)]);
+            Assert.False(state.StartsWith('{'));
+            var head = MatchState.Parse(state)!;
+            Assert.Empty(head.Game.Moves);
+            var whole = System.Text.Json.JsonSerializer.Serialize(
+                head with { Game = head.Game with { Moves = [.. moves] } }, MatchStateJson.Default.MatchState);
             using var write = journal.CreateCommand();
-            write.CommandText = $"""UPDATE "RunningMatches" SET "State" = '{whole.ToJsonString()}' WHERE "MatchId" = {id}; DELETE FROM "RunningMoves" """;
+            write.CommandText = $"""UPDATE "RunningMatches" SET "State" = '{whole}' WHERE "MatchId" = {id}; DELETE FROM "RunningMoves" """;
             write.ExecuteNonQuery();
         }
     }
