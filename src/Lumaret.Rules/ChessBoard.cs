@@ -114,8 +114,12 @@ public sealed partial class ChessBoard
     private void OnPiecesPlaced()
     {
         boardString = null;
-        castlingAvailability.RemoveAll(castling =>
-            board[castling.King] != Piece.Of('K', castling.IsWhite) || board[castling.Rook] != Piece.Of('R', castling.IsWhite));
+        for (var index = castlingAvailability.Count - 1; index >= 0; index--)
+        {
+            var castling = castlingAvailability[index];
+            if (board[castling.King] != Piece.Of('K', castling.IsWhite) || board[castling.Rook] != Piece.Of('R', castling.IsWhite))
+                castlingAvailability.RemoveAt(index);
+        }
     }
 
     /// <summary>One castling right: its FEN letter and the home squares of king and rook.</summary>
