@@ -199,6 +199,28 @@ public class ReconnectionTests : IDisposable
     }
 
     [Fact]
+    public void AStoredMatchThatCannotBeReadIsLeftOutAndTheOthersAreTakenUp()
+    {
+        var (second, third) = world.Match();
+        world.Play(second, third, "d2d4 d7d5");
+        World.Wait(world.Server.StopAsync());
+        using (var journal = world.OpenJournal())
+        {
+            using var spoil = journal.CreateCommand();
+            spoil.CommandText = $"""UPDATE "RunningMatches" SET "State" = 'm1 2 x' WHERE "MatchId" = {(long)white.Api.GetMatchId()}""";
+            Assert.Equal(1, spoil.ExecuteNonQuery());
+        }
+
+        World.Wait(world.Server.RestartAsync());
+        world.Advance(10);
+        Assert.Single(white.Updates, update => update.Fen.Length == 0);
+        world.Play(second, third, "c2c4");
+        Assert.Equal(["d2d4", "d7d5", "c2c4"], third.Moves);
+        Assert.Contains("could not be taken up", world.Log.From(Microsoft.Extensions.Logging.LogLevel.Error));
+        world.Log.Expect("could not be taken up");
+    }
+
+    [Fact]
     public void AServerThatNeverReturnsDoesNotHoldThePlayerForEver()
     {
         World.Wait(world.Server.StopAsync());
