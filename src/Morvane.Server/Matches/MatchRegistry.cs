@@ -24,7 +24,7 @@ internal sealed class MatchRegistry : IAsyncDisposable
     private readonly ILogger<MatchRegistry> log;
     private readonly INodeMembership? membership;
 
-    /// <summary>Players waiting for a match that is not here, by match; under its own lock, which may be taken under a room's.</summary>
+    /// <summary>Players waiting for a match that is not here, by match; under its own lock, held while nothing else is called.</summary>
     private readonly Dictionary<ulong, List<Awaiting>> awaited = [];
     private readonly ServerRuntime.Alarm awaitedAlarm;
 
