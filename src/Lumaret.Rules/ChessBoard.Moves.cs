@@ -34,7 +34,7 @@ public sealed partial class ChessBoard
 
     private void GenerateMoves()
     {
-        activeKingBoardIndex = BoardString.IndexOf(Piece.Of('K', WhiteToMove));
+        activeKingBoardIndex = Array.IndexOf(board, Piece.Of('K', WhiteToMove));
         FindAttacks();
         FindPins(pinnedSquares, WhiteToMove, pinnerMayLeave: false);
 
@@ -99,7 +99,7 @@ public sealed partial class ChessBoard
     private void FindPins(int[] pins, bool white, bool pinnerMayLeave)
     {
         Array.Clear(pins);
-        var king = BoardString.IndexOf(Piece.Of('K', white));
+        var king = Array.IndexOf(board, Piece.Of('K', white));
         if (king == NoSquare)
             return;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using static Lumaret.Rules.Geometry;
 
@@ -7,14 +8,23 @@ public sealed partial class ChessBoard
 {
     private const string PieceLetters = "KQRBNPkqrbnp";
 
+    /// <summary>The placement, the side, the rights, the en-passant square and two numbers of at most eleven characters.</summary>
+    private const int MostFenLength = 128;
+
+    /// <summary>By from-square and to-square; two threads that spell the same move at once store equal texts.</summary>
+    private static readonly string?[] SpeltMoves = new string?[SquareCount * SquareCount];
+
     public static string ToSquareNotation(int boardIndex) => $"{(char)('a' + Column(boardIndex))}{Side - Row(boardIndex)}";
 
     /// <summary>The index of a square's name, or -1 when the text names no square.</summary>
     public static int SquareNotationToBoardIndex(ReadOnlySpan<char> squareNotation) =>
         squareNotation is [>= 'a' and <= 'h' and var file, >= '1' and <= '8' and var rank] ? file - 'a' + Side * ('8' - rank) : NoSquare;
 
+    /// <summary>A move that promotes nothing is spelt once for all boards: a game's moves then cost no text of their own.</summary>
     public static string GenerateMoveNotation(int fromBoardIndex, int toBoardIndex, string promotionPiece = "") =>
-        ToSquareNotation(fromBoardIndex) + ToSquareNotation(toBoardIndex) + promotionPiece;
+        promotionPiece.Length == 0 && IsOnBoard(fromBoardIndex) && IsOnBoard(toBoardIndex)
+            ? SpeltMoves[fromBoardIndex * SquareCount + toBoardIndex] ??= Spell(fromBoardIndex, toBoardIndex, "")
+            : Spell(fromBoardIndex, toBoardIndex, promotionPiece);
 
     /// <summary>Splits a move's text. A square that cannot be read is -1, a missing promotion letter a blank.</summary>
     public static void ParseMoveNotation(string moveNotation, out int fromBoardIndex, out int toBoardIndex, out char promotionPiece)
@@ -25,7 +35,17 @@ public sealed partial class ChessBoard
         promotionPiece = moveNotation.Length > 4 && moveNotation[4] != '\0' ? moveNotation[4] : Piece.None;
     }
 
-    public string ToFEN() => $"{PositionKey()} {halfmoveCounter} {MoveCounter}";
+    public string ToFEN()
+    {
+        Span<char> fen = stackalloc char[MostFenLength];
+        var length = WritePositionKey(fen);
+        fen[length++] = ' ';
+        halfmoveCounter.TryFormat(fen[length..], out var written, provider: CultureInfo.InvariantCulture);
+        length += written;
+        fen[length++] = ' ';
+        MoveCounter.TryFormat(fen[length..], out written, provider: CultureInfo.InvariantCulture);
+        return new string(fen[..(length + written)]);
+    }
 
     /// <summary>Loads a position. It is not counted for repetition, and the earlier counts and the last move stay.</summary>
     /// <exception cref="FormatException">The text is not a FEN; the board is unchanged.</exception>
@@ -65,23 +85,43 @@ public sealed partial class ChessBoard
         return squares.Length == SquareCount ? squares.ToString() : null;
     }
 
-    /// <summary>The four FEN fields that tell positions apart.</summary>
-    private string PositionKey()
+    private static string Spell(int fromBoardIndex, int toBoardIndex, string promotionPiece) =>
+        ToSquareNotation(fromBoardIndex) + ToSquareNotation(toBoardIndex) + promotionPiece;
+
+    /// <summary>The four FEN fields that tell positions apart, written into the span; their length.</summary>
+    private int WritePositionKey(Span<char> key)
     {
-        var key = new StringBuilder();
+        var length = 0;
         for (var square = 0; square < SquareCount; square++)
         {
             if (square > 0 && Column(square) == 0)
-                key.Append('/');
+                key[length++] = '/';
             if (board[square] != Piece.None)
-                key.Append(board[square]);
-            else if (square > 0 && char.IsAsciiDigit(key[^1]))
-                key[^1]++;
+                key[length++] = board[square];
+            else if (length > 0 && char.IsAsciiDigit(key[length - 1]))
+                key[length - 1]++;
             else
-                key.Append('1');
+                key[length++] = '1';
         }
 
-        var rights = castlingAvailability.Count == 0 ? "-" : string.Concat(castlingAvailability.Select(castling => castling.Letter));
-        return $"{key} {ActiveColor} {rights} {EnPassantTargetSquare}";
+        key[length++] = ' ';
+        key[length++] = ActiveColor;
+        key[length++] = ' ';
+        if (castlingAvailability.Count == 0)
+            key[length++] = '-';
+        foreach (var castling in castlingAvailability)
+            key[length++] = castling.Letter;
+        key[length++] = ' ';
+        if (enPassantIndex == NoSquare)
+        {
+            key[length++] = '-';
+        }
+        else
+        {
+            key[length++] = (char)('a' + Column(enPassantIndex));
+            key[length++] = (char)('0' + Side - Row(enPassantIndex));
+        }
+
+        return length;
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class ChessBoard
             switch (Piece.Kind(board[square]))
             {
                 case 'P': AddPawnPremoves(square); break;
-                case 'N': possiblePremoves[square].AddRange(KnightJumps(square).Where(MayBecomeAvailable)); break;
+                case 'N': AddKnightPremoves(square); break;
                 default: AddLinePremoves(square); break;
             }
         }
@@ -32,8 +32,26 @@ public sealed partial class ChessBoard
 
     private bool MayBecomeAvailable(int square) => !IsWaitingColor(board[square]) || possibleMovesSet.Contains(square);
 
-    private bool HasPossibleMovesOutsidePremoveLine(int square, int step) =>
-        possibleMoves[square].Exists(target => Math.Abs(step) == 1 ? Math.Abs(target - square) > 6 : (target - square) % step != 0);
+    // The loops below are written out: a board works them out after every move, and each closure would cost an object.
+    private void AddKnightPremoves(int from)
+    {
+        foreach (var to in KnightJumps(from))
+        {
+            if (MayBecomeAvailable(to))
+                possiblePremoves[from].Add(to);
+        }
+    }
+
+    private bool HasPossibleMovesOutsidePremoveLine(int square, int step)
+    {
+        foreach (var target in possibleMoves[square])
+        {
+            if (Math.Abs(step) == 1 ? Math.Abs(target - square) > 6 : (target - square) % step != 0)
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Whether the enemy can step into a pin's line with a piece that does not pin along it.</summary>
     private bool MayBeUnpinned(int pinned, int step)
@@ -41,8 +59,11 @@ public sealed partial class ChessBoard
         var harmless = Math.Abs(step) is 1 or Side ? "NPB" : "NPR";
         for (var square = pinned + step; board[square] == Piece.None; square += step)
         {
-            if (possibleMoveTargets[square].Exists(from => harmless.Contains(Piece.Kind(board[from]))))
-                return true;
+            foreach (var from in possibleMoveTargets[square])
+            {
+                if (harmless.Contains(Piece.Kind(board[from])))
+                    return true;
+            }
         }
 
         return false;
@@ -79,7 +100,8 @@ public sealed partial class ChessBoard
             if (!HasPossibleMovesOutsidePremoveLine(to, line.Step))
             {
                 // The enemy piece stays on this line, so it can be followed only as far as it can retreat.
-                possiblePremoves[from].AddRange(line.Squares.Skip(i + 1).TakeWhile(possibleMoves[to].Contains));
+                for (var next = i + 1; next < line.Squares.Length && possibleMoves[to].Contains(line.Squares[next]); next++)
+                    possiblePremoves[from].Add(line.Squares[next]);
                 return;
             }
 

@@ -17,6 +17,7 @@ public sealed partial class ChessBoard
     private readonly List<Castling> castlingAvailability = [];
     private int enPassantIndex;
     private int halfmoveCounter;
+    private string? boardString;
 
     public ChessBoard(ChessRulesSet rulesSet = ChessRulesSet.Simple)
     {
@@ -30,8 +31,8 @@ public sealed partial class ChessBoard
     /// <summary>One piece letter or blank for each square.</summary>
     public IReadOnlyList<char> Board => board;
 
-    /// <summary><see cref="Board"/> as one text of 64 characters.</summary>
-    public string BoardString { get; private set; } = "";
+    /// <summary><see cref="Board"/> as one text of 64 characters, made when first asked for after a change.</summary>
+    public string BoardString => boardString ??= new string(board);
 
     /// <summary>The side to move, 'w' or 'b'.</summary>
     public char ActiveColor { get; private set; }
@@ -112,9 +113,13 @@ public sealed partial class ChessBoard
 
     private void OnPiecesPlaced()
     {
-        BoardString = new string(board);
-        castlingAvailability.RemoveAll(castling =>
-            board[castling.King] != Piece.Of('K', castling.IsWhite) || board[castling.Rook] != Piece.Of('R', castling.IsWhite));
+        boardString = null;
+        for (var index = castlingAvailability.Count - 1; index >= 0; index--)
+        {
+            var castling = castlingAvailability[index];
+            if (board[castling.King] != Piece.Of('K', castling.IsWhite) || board[castling.Rook] != Piece.Of('R', castling.IsWhite))
+                castlingAvailability.RemoveAt(index);
+        }
     }
 
     /// <summary>One castling right: its FEN letter and the home squares of king and rook.</summary>

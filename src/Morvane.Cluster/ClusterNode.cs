@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.CompilerServices;
 using Morvane.Server.Connections;
 using Morvane.Server.Matches;
 using Orleans.Configuration;
@@ -53,6 +54,26 @@ internal static class ClusterNode
             }
 
             throw new InvalidOperationException("The node stopped before it joined the others.");
+        }
+
+        public async IAsyncEnumerable<long> ChangesAsync([EnumeratorCancellation] CancellationToken stopping)
+        {
+            var updates = membership.MembershipUpdates.WithCancellation(stopping).ConfigureAwait(false);
+            await using var each = updates.GetAsyncEnumerator();
+            while (true)
+            {
+                try
+                {
+                    if (!await each.MoveNextAsync())
+                        yield break;
+                }
+                catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+                {
+                    yield break;
+                }
+
+                yield return each.Current.Version.Value;
+            }
         }
     }
 

@@ -37,5 +37,11 @@ public static class Wire
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>
+    /// A match's updates carry no documents, so they keep the standard escaping: with it they are written by the code made for them,
+    /// which builds nothing on the way, twice for every move.
+    /// </summary>
+    public static readonly JsonSerializerOptions Updates = new(Json) { Encoder = null };
+
     public static int MaxBytes(DocumentKind kind) => kind == DocumentKind.Private ? MaxPrivateDocumentBytes : MaxPublicDocumentBytes;
 }

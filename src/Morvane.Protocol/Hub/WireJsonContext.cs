@@ -2,7 +2,10 @@ using System.Text.Json.Serialization;
 
 namespace Morvane.Protocol;
 
-/// <summary>The hub's argument types, prepared at build time because reflecting over them would slow every start.</summary>
+/// <summary>
+/// The hub's argument types, prepared at build time because reflecting over them would slow every start. A match's updates, sent
+/// twice for every move, are also written by code made for them (see <see cref="Wire.Updates"/>).
+/// </summary>
 [JsonSourceGenerationOptions(
     GenerationMode = JsonSourceGenerationMode.Metadata,
     IncludeFields = true,
@@ -22,4 +25,8 @@ namespace Morvane.Protocol;
 [JsonSerializable(typeof(ClientFriendsUserState))]
 [JsonSerializable(typeof(ClientFriendMatchInviteState))]
 [JsonSerializable(typeof(ClientMatchmakingFlags))]
+[JsonSerializable(typeof(MatchUpdate), GenerationMode = JsonSourceGenerationMode.Default)]
+[JsonSerializable(typeof(GameSnapshot), GenerationMode = JsonSourceGenerationMode.Default)]
+[JsonSerializable(typeof(SideSnapshot[]), GenerationMode = JsonSourceGenerationMode.Default)]
+[JsonSerializable(typeof(SideSnapshot), GenerationMode = JsonSourceGenerationMode.Default)]
 internal sealed partial class WireJsonContext : JsonSerializerContext;

@@ -150,7 +150,7 @@ internal sealed class MorvaneHub(
 
     public Task RejoinMatch(ulong matchId, int seen) => Do(_ => lobby.RejoinMatch(Caller, matchId, seen));
 
-    public Task Play(MatchCommand command) => Do(_ => matches.Find(command.MatchId)?.Play(Caller, command));
+    public Task Play(MatchCommand command) => Do(_ => matches.Play(Caller, command));
 
     public Task PostMatchMessage(ulong matchId, byte message) => Do(_ => matches.Find(matchId)?.PostMessage(Caller, message));
 

@@ -14,6 +14,7 @@ namespace Morvane.Server.Connections;
 internal sealed class StrictProtocol() : IHubProtocol
 {
     private readonly JsonHubProtocol json = new(Options.Create(new JsonHubProtocolOptions { PayloadSerializerOptions = Wire.Json }));
+    private readonly JsonHubProtocol updates = new(Options.Create(new JsonHubProtocolOptions { PayloadSerializerOptions = Wire.Updates }));
 
     public string Name => json.Name;
     public int Version => json.Version;
@@ -33,9 +34,12 @@ internal sealed class StrictProtocol() : IHubProtocol
         return input.Start.Equals(before) ? false : throw new InvalidDataException("A frame of an unknown type.");
     }
 
-    public void WriteMessage(HubMessage message, IBufferWriter<byte> output) => json.WriteMessage(message, output);
+    public void WriteMessage(HubMessage message, IBufferWriter<byte> output) => WriterOf(message).WriteMessage(message, output);
 
-    public ReadOnlyMemory<byte> GetMessageBytes(HubMessage message) => json.GetMessageBytes(message);
+    public ReadOnlyMemory<byte> GetMessageBytes(HubMessage message) => WriterOf(message).GetMessageBytes(message);
 
     public bool IsVersionSupported(int version) => json.IsVersionSupported(version);
+
+    private JsonHubProtocol WriterOf(HubMessage message) =>
+        message is InvocationMessage { Target: nameof(IMorvaneClient.MatchUpdated) } ? updates : json;
 }

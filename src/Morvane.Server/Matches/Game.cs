@@ -12,7 +12,9 @@ internal sealed class Game
     private readonly ChessBoard board = new();
     private readonly MatchTerms terms;
     private readonly Side[] sides;
-    private readonly List<string> moves = [];
+    /// <summary>Filled up to <see cref="moveCount"/> and never changed below it, so that what was handed out stays as it was.</summary>
+    private string[] moves = new string[16];
+    private int moveCount;
     private readonly TimeSpan startedAt;
     private TimeSpan turnStartedAt;
     private TimeSpan? endedAt;
@@ -37,7 +39,7 @@ internal sealed class Game
                 throw new FormatException($"The stored move {notation} is not legal.");
             var side = game.sides[game.Active];
             (side.Captured, side.EnPassantSquare) = (captured == Piece.None ? '\0' : captured, enPassantSquare);
-            game.moves.Add(notation);
+            game.Add(notation);
         }
 
         for (var player = 0; player < 2; player++)
@@ -50,12 +52,14 @@ internal sealed class Game
     public int White { get; }
     public ClientBoardState State { get; private set; }
     public int Winner { get; private set; } = NoWinner;
-    public IReadOnlyList<string> Moves => moves;
-    public int Active => moves.Count % 2 == 0 ? White : 1 - White;
+    /// <summary>The moves so far; they stay as they are while the game goes on.</summary>
+    public ArraySegment<string> Moves => new(moves, 0, moveCount);
+    public int MoveCount => moveCount;
+    public int Active => moveCount % 2 == 0 ? White : 1 - White;
     public bool IsOver => endedAt is not null;
 
     /// <summary>Until both sides have moved the clocks stand still, and any end is an abort.</summary>
-    public bool IsStarting => moves.Count < 2;
+    public bool IsStarting => moveCount < 2;
 
     /// <summary>When the side to move runs out of time.</summary>
     public TimeSpan Deadline => turnStartedAt + (IsStarting ? terms.Rules.StartAbortTime : sides[Active].TimeLeft);
@@ -103,10 +107,10 @@ internal sealed class Game
 
     public void AgreeDraw(TimeSpan now) => End(ClientBoardState.DRAW_PLAYERS_DECIDED, NoWinner, now);
 
-    public GameState Capture() => new(
+    public void WriteTo(MatchRecord.Writer record) => MatchRecord.WriteGame(
+        record,
         Index,
         White,
-        [.. moves],
         [sides[0].LastMove, sides[1].LastMove],
         [sides[0].TimeLeft.TotalSeconds, sides[1].TimeLeft.TotalSeconds],
         (turnStartedAt - startedAt).TotalSeconds);
@@ -143,11 +147,19 @@ internal sealed class Game
             side.TimeLeft += terms.Mode.Increment - thought;
         side.LastMove = move with { promotion = promotion == Piece.None ? '\0' : promotion, time = Seconds(thought) };
         (side.Captured, side.EnPassantSquare) = (captured == Piece.None ? '\0' : captured, enPassantSquare);
-        moves.Add(notation);
+        Add(notation);
         (turnStartedAt, fen, State) = (now, board.ToFEN(), (ClientBoardState)board.State);
         if (State >= ClientBoardState.CHECK_MATE)
             End(State, State == ClientBoardState.CHECK_MATE ? mover : NoWinner, now);
         return true;
+    }
+
+    /// <summary>A full array is copied into a larger one, never written over, since the journal may still be reading it.</summary>
+    private void Add(string notation)
+    {
+        if (moveCount == moves.Length)
+            Array.Resize(ref moves, moves.Length * 2);
+        moves[moveCount++] = notation;
     }
 
     private void End(ClientBoardState state, int winner, TimeSpan at) => (State, Winner, endedAt) = (state, winner, at);

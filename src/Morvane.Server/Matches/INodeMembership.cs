@@ -8,4 +8,9 @@ internal interface INodeMembership
 {
     /// <summary>Completes once the node has joined the others; fails when the server stops first.</summary>
     Task JoinedAsync();
+
+    /// <summary>
+    /// Once for the membership as it stands, and again whenever a node joins, leaves or is struck off; it ends when the server stops.
+    /// </summary>
+    IAsyncEnumerable<long> ChangesAsync(CancellationToken stopping);
 }

@@ -39,19 +39,24 @@ internal sealed class MatchJournal(
     private Task writing = Task.CompletedTask;
     private bool isWriting;
 
-    /// <summary>Keeps the state of a match, or forgets the match when there is none; then calls back, also when the write failed.</summary>
-    public void Write(ulong matchId, int game, MatchState? state, Action stored)
+    /// <summary>Keeps the state of a match; then calls back, also when the write failed.</summary>
+    /// <param name="head">The match less its moves, as <see cref="MatchRecord"/> writes it; left as it is until the call back.</param>
+    /// <param name="moves">The game's moves, which stay as they are while the game goes on.</param>
+    public void Write(ulong matchId, int game, ReadOnlyMemory<byte> head, ArraySegment<string> moves, Action stored) =>
+        Add(matchId, new Entry(game, head, moves, stored));
+
+    /// <summary>Forgets the match; then calls back, also when the write failed.</summary>
+    public void Forget(ulong matchId, int game, Action stored) => Add(matchId, new Entry(game, Head: null, Moves: default, stored));
+
+    private void Add(ulong matchId, Entry entry)
     {
-        var outstanding = runtime.Activity?.Begin("storing a match");
-        if (outstanding is not null)
-            stored += outstanding.Dispose;
-        // Written out by the caller, so that the matches do this at once rather than one after another in the writer.
-        var head = state is null ? null : (state with { Game = state.Game with { Moves = [] } }).ToUtf8();
-        var moves = state?.Game.Moves ?? [];
+        if (runtime.Activity?.Begin("storing a match") is { } outstanding)
+            entry = entry with { Stored = entry.Stored + outstanding.Dispose };
         lock (gate)
         {
-            var earlier = pending.GetValueOrDefault(matchId)?.Stored;
-            pending[matchId] = new Entry(game, head, moves, earlier + stored);
+            if (pending.TryGetValue(matchId, out var earlier))
+                entry = entry with { Stored = earlier.Stored + entry.Stored };
+            pending[matchId] = entry;
             if (!isWriting)
                 (isWriting, writing) = (true, Task.Run(WriteAll));
         }
@@ -59,7 +64,7 @@ internal sealed class MatchJournal(
 
     /// <summary>
     /// The stored matches, less those whose game was stored as finished while a change to it was on its way. A node of a cluster takes
-    /// only those that it held itself and those of nodes that the cluster has struck off, which become its own.
+    /// those that it held itself and its share of those of nodes that the cluster has struck off, which become its own.
     /// </summary>
     /// <returns>Each match's state as written, and the moves stored apart from it; none where those are not a whole game.</returns>
     public async Task<List<StoredMatch>> TakeUpAsync()
@@ -68,12 +73,25 @@ internal sealed class MatchJournal(
             await database.Ready; // The tables' database may not exist before.
         if (membership is not null)
             await membership.JoinedAsync();
-        var stored = await Task.Run(() => table.Value.ReadAll());
+        return await UnfinishedAsync(await Task.Run(() => table.Value.Claim([], isStart: true)));
+    }
+
+    /// <summary>
+    /// While the node runs, the matches of nodes that the cluster has struck off: those that this node's players wait for and those
+    /// left to it before, then its share of the rest. A match wanted here and not yet free is left to this node when its own dies.
+    /// </summary>
+    public async Task<List<StoredMatch>> ClaimAsync(IReadOnlyCollection<ulong> wanted) =>
+        await UnfinishedAsync(await Task.Run(() => table.Value.Claim(wanted, isStart: false)));
+
+    private async Task<List<StoredMatch>> UnfinishedAsync(List<StoredMatch> stored)
+    {
+        if (stored.Count == 0)
+            return stored;
         var ids = stored.Select(match => match.MatchId).ToList();
         var finished = (await database.ReadAsync(db => db.FinishedGames.Where(game => ids.Contains(game.MatchId))
             .Select(game => new { game.MatchId, game.Index }).ToList())).Select(game => (game.MatchId, game.Index)).ToHashSet();
         foreach (var match in stored.Where(match => finished.Contains((match.MatchId, match.Game))))
-            Write(match.MatchId, match.Game, state: null, stored: () => { });
+            Forget(match.MatchId, match.Game, stored: () => { });
         return [.. stored.Where(match => !finished.Contains((match.MatchId, match.Game)))];
     }
 
@@ -141,13 +159,12 @@ internal sealed class MatchJournal(
     private Change ChangeOf(ulong matchId, Entry entry)
     {
         if (entry.Head is null)
-            return new Change(matchId, entry.Game, Head: null, FirstPly: 0, Moves: [], IsWhole: true);
+            return new Change(matchId, entry.Game, Head: null, FirstPly: 0, Moves: default, IsWhole: true);
         var moves = entry.Moves;
-        var firstPly = written.TryGetValue(matchId, out var stored) && stored.Game == entry.Game && stored.Moves <= moves.Length
+        var firstPly = written.TryGetValue(matchId, out var stored) && stored.Game == entry.Game && stored.Moves <= moves.Count
             ? stored.Moves
             : 0;
-        return new Change(
-            matchId, entry.Game, entry.Head, firstPly, new ArraySegment<string>(moves, firstPly, moves.Length - firstPly), firstPly == 0);
+        return new Change(matchId, entry.Game, entry.Head, firstPly, moves[firstPly..], firstPly == 0);
     }
 
     private void GoOn(Entry entry)
@@ -163,16 +180,18 @@ internal sealed class MatchJournal(
     }
 
     /// <param name="Head">The match less its moves; none to forget the match.</param>
-    private sealed record Entry(int Game, byte[]? Head, string[] Moves, Action? Stored);
+    private readonly record struct Entry(int Game, ReadOnlyMemory<byte>? Head, ArraySegment<string> Moves, Action? Stored);
 
     /// <param name="Head">The match less its moves; none to forget the match.</param>
     /// <param name="IsWhole">The moves stored before for the match are let go first.</param>
-    private sealed record Change(ulong MatchId, int Game, byte[]? Head, int FirstPly, IReadOnlyList<string> Moves, bool IsWhole);
+    private readonly record struct Change(ulong MatchId, int Game, ReadOnlyMemory<byte>? Head, int FirstPly, ArraySegment<string> Moves, bool IsWhole);
 
     /// <summary>Where the matches are kept: a match's latest game and state, by its id, and the moves of that game.</summary>
     private abstract class Table : IAsyncDisposable
     {
-        public abstract List<StoredMatch> ReadAll();
+        /// <summary>The matches that become this server's; a server alone has them all at its start, and none later.</summary>
+        /// <param name="wanted">Matches that this node's players wait for.</param>
+        public abstract List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, bool isStart);
 
         /// <summary>In one transaction.</summary>
         public abstract void Store(IReadOnlyList<Change> changes);
@@ -238,8 +257,10 @@ internal sealed class MatchJournal(
             insertMove = Prepare("INSERT OR REPLACE INTO RunningMoves (MatchId, Ply, Move) VALUES (?1, ?2, ?3)");
         }
 
-        public override List<StoredMatch> ReadAll()
+        public override List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, bool isStart)
         {
+            if (!isStart)
+                return [];
             using var read = new SqliteCommand("SELECT MatchId, Game, State FROM RunningMatches", connection);
             var heads = new List<(ulong MatchId, int Game, string State)>();
             using (var rows = read.ExecuteReader())
@@ -296,7 +317,7 @@ internal sealed class MatchJournal(
 
             Check(raw.sqlite3_bind_int64(upsert, 1, id));
             Check(raw.sqlite3_bind_int(upsert, 2, change.Game));
-            Check(raw.sqlite3_bind_text(upsert, 3, change.Head));
+            Check(raw.sqlite3_bind_text(upsert, 3, change.Head.Value.Span));
             Run(upsert);
             Span<byte> text = stackalloc byte[16];
             for (var index = 0; index < change.Moves.Count; index++)
@@ -337,13 +358,21 @@ internal sealed class MatchJournal(
     /// </summary>
     /// <remarks>
     /// Each match is written with the node that holds it, none for a server alone, which takes up every match as its own. A node of a
-    /// cluster takes up its own and claims those of the nodes that the cluster's membership shows as dead, in one statement whose rows
-    /// stay locked until it commits: a node that claims the same match after it finds another owner there, and leaves it.
+    /// cluster takes up its own at its start, and whenever the membership changes it claims matches of the nodes that it shows as
+    /// dead: those that its players wait for or that were left to it ("Heir"), and of the others those whose id falls to it among the
+    /// living nodes in the order of their names, so that the survivors share them without asking each other. A claim reads one
+    /// snapshot of the members and the matches, and fails when another has changed a row it claims meanwhile; it is then made again
+    /// on a fresh snapshot, so a match has one owner even when two nodes claim it at once, or one claims it back as its own.
     /// </remarks>
     private sealed class PostgresTable : Table
     {
         /// <summary>The status of a node that the others have struck off.</summary>
         private const int Dead = 6;
+
+        /// <summary>The status of a node that has joined the others.</summary>
+        private const int Active = 3;
+
+        private const int ClaimAttempts = 20;
 
         private readonly NpgsqlDataSource source;
         private readonly string clusterId;
@@ -358,25 +387,55 @@ internal sealed class MatchJournal(
                 CREATE TABLE IF NOT EXISTS "RunningMatches" (
                     "MatchId" bigint PRIMARY KEY, "Game" integer NOT NULL, "State" text NOT NULL, "Owner" text NOT NULL DEFAULT '');
                 ALTER TABLE "RunningMatches" ADD COLUMN IF NOT EXISTS "Owner" text NOT NULL DEFAULT '';
+                ALTER TABLE "RunningMatches" ADD COLUMN IF NOT EXISTS "Heir" text NOT NULL DEFAULT '';
                 CREATE TABLE IF NOT EXISTS "RunningMoves" (
                     "MatchId" bigint NOT NULL, "Ply" integer NOT NULL, "Move" text NOT NULL, PRIMARY KEY ("MatchId", "Ply"));
                 """);
             prepare.ExecuteNonQuery();
         }
 
-        public override List<StoredMatch> ReadAll()
+        public override List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, bool isStart)
+        {
+            if (node.Length == 0 && !isStart)
+                return [];
+            for (var attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    var claimed = ClaimOnce(wanted, isStart);
+                    if (!isStart)
+                        LeaveTo([.. wanted.Except(claimed.Select(match => match.MatchId)).Select(id => (long)id)]);
+                    return claimed;
+                }
+                catch (PostgresException error) when (attempt < ClaimAttempts &&
+                    error.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected)
+                {
+                    // Another node claimed some of the same matches meanwhile; the fresh snapshot shows whose they are now.
+                }
+            }
+        }
+
+        private List<StoredMatch> ClaimOnce(IReadOnlyCollection<ulong> wanted, bool isStart)
         {
             using var connection = source.OpenConnection();
-            // A claim that finds its rows changed by another's reads them again, which a snapshot of its own would refuse to do.
-            using var transaction = connection.BeginTransaction(
-                node.Length == 0 ? System.Data.IsolationLevel.RepeatableRead : System.Data.IsolationLevel.ReadCommitted);
+            using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
             using var read = node.Length == 0
                 ? new NpgsqlCommand("""SELECT "MatchId", "Game", "State" FROM "RunningMatches" """, connection, transaction)
                 : new NpgsqlCommand(
                     """
-                    UPDATE "RunningMatches" SET "Owner" = $1
-                    WHERE "Owner" = $1 OR "Owner" = '' OR "Owner" IN (
-                        SELECT "SiloName" FROM "ClusterNodes" WHERE "ClusterId" = $2 GROUP BY "SiloName" HAVING bool_and("Status" = $3))
+                    WITH nodes AS (
+                        SELECT "SiloName", bool_or("Status" = $4) AS alive, bool_and("Status" = $3) AS dead
+                        FROM "ClusterNodes" WHERE "ClusterId" = $2 GROUP BY "SiloName"),
+                    living AS (
+                        SELECT "SiloName", row_number() OVER (ORDER BY "SiloName") - 1 AS place, count(*) OVER () AS count
+                        FROM nodes WHERE alive),
+                    me AS (SELECT place, count FROM living WHERE "SiloName" = $1)
+                    UPDATE "RunningMatches" SET "Owner" = $1, "Heir" = ''
+                    WHERE ($6 AND "Owner" = $1)
+                        OR (("Owner" = '' OR "Owner" IN (SELECT "SiloName" FROM nodes WHERE dead))
+                            AND ("MatchId" = ANY($5) OR "Heir" = $1
+                                OR ("Heir" NOT IN (SELECT "SiloName" FROM living)
+                                    AND ("MatchId" >> 1) % (SELECT count FROM me) = (SELECT place FROM me))))
                     RETURNING "MatchId", "Game", "State"
                     """,
                     connection,
@@ -387,6 +446,9 @@ internal sealed class MatchJournal(
                         new NpgsqlParameter<string> { TypedValue = node },
                         new NpgsqlParameter<string> { TypedValue = clusterId },
                         new NpgsqlParameter<int> { TypedValue = Dead },
+                        new NpgsqlParameter<int> { TypedValue = Active },
+                        new NpgsqlParameter<long[]> { TypedValue = [.. wanted.Select(id => (long)id)] },
+                        new NpgsqlParameter<bool> { TypedValue = isStart },
                     },
                 };
             var heads = new List<(ulong MatchId, int Game, string State)>();
@@ -412,6 +474,19 @@ internal sealed class MatchJournal(
 
             transaction.Commit();
             return Join(heads, moves);
+        }
+
+        /// <summary>Leaves matches that this node's players wait for to it, should their node die.</summary>
+        private void LeaveTo(long[] ids)
+        {
+            if (ids.Length == 0)
+                return;
+            using var leave = source.CreateCommand("""
+                UPDATE "RunningMatches" SET "Heir" = $1 WHERE "MatchId" = ANY($2) AND "Owner" <> $1 AND "Heir" <> $1
+                """);
+            leave.Parameters.Add(new NpgsqlParameter<string> { TypedValue = node });
+            leave.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = ids });
+            leave.ExecuteNonQuery();
         }
 
         public override void Store(IReadOnlyList<Change> changes)
@@ -449,7 +524,7 @@ internal sealed class MatchJournal(
                             new NpgsqlParameter<int[]> { TypedValue = [.. kept.Select(change => change.Game)] },
                             new NpgsqlParameter<string[]>
                             {
-                                TypedValue = [.. kept.Select(change => System.Text.Encoding.UTF8.GetString(change.Head!))],
+                                TypedValue = [.. kept.Select(change => System.Text.Encoding.UTF8.GetString(change.Head!.Value.Span))],
                                 NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text,
                             },
                             new NpgsqlParameter<string> { TypedValue = node },

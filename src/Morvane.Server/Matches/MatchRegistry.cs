@@ -3,20 +3,59 @@ using System.Security.Cryptography;
 
 namespace Morvane.Server.Matches;
 
-/// <summary>The open matches. Those with a game under way are stored, and taken up again when the server starts.</summary>
-internal sealed class MatchRegistry(
-    MatchServices services,
-    ComputerOpponents bots,
-    Database database,
-    RemoteConfiguration configuration,
-    ILogger<MatchRegistry> log) : IAsyncDisposable
+/// <summary>
+/// The open matches. Those with a game under way are stored, and taken up again when the server starts. A node of a cluster also takes
+/// up matches of nodes that die while it runs, and players who come back to it meanwhile wait for theirs.
+/// </summary>
+internal sealed class MatchRegistry : IAsyncDisposable
 {
+    /// <summary>
+    /// How long a player who comes back to a node of a cluster waits for a match that no node here holds: its node may have died, and
+    /// the others take some seconds to agree on that and take it up.
+    /// </summary>
+    private static readonly TimeSpan AwaitedPatience = TimeSpan.FromSeconds(60);
+
     private readonly ConcurrentDictionary<ulong, MatchRoom> rooms = new();
     private readonly ConcurrentDictionary<string, MatchRoom> roomsByPlayer = new();
-    private Task resumed = Task.CompletedTask;
+    private readonly MatchServices services;
+    private readonly ComputerOpponents bots;
+    private readonly Database database;
+    private readonly RemoteConfiguration configuration;
+    private readonly ILogger<MatchRegistry> log;
+    private readonly INodeMembership? membership;
 
-    /// <summary>Completes once the stored matches are open again; a player signing in waits for it.</summary>
-    public Task Resumed => resumed;
+    /// <summary>Players waiting for a match that is not here, by match; under its own lock, held while nothing else is called.</summary>
+    private readonly Dictionary<ulong, List<Awaiting>> awaited = [];
+    private readonly ServerRuntime.Alarm awaitedAlarm;
+
+    /// <summary>Rings whenever there may be matches to claim: the membership changed, or a player waits for a new one.</summary>
+    private readonly SemaphoreSlim claiming = new(0);
+    private readonly CancellationTokenSource ending;
+    private Task resumed = Task.CompletedTask;
+    private Task takingOver = Task.CompletedTask;
+
+    /// <summary>The claim under way, with the opening of what it claimed.</summary>
+    private volatile Task round = Task.CompletedTask;
+
+    public MatchRegistry(
+        MatchServices services,
+        ComputerOpponents bots,
+        Database database,
+        RemoteConfiguration configuration,
+        ILogger<MatchRegistry> log,
+        INodeMembership? membership = null)
+    {
+        (this.services, this.bots, this.database, this.configuration, this.log, this.membership) =
+            (services, bots, database, configuration, log, membership);
+        awaitedAlarm = services.Runtime.CreateAlarm(GiveUpAwaited);
+        ending = CancellationTokenSource.CreateLinkedTokenSource(services.Runtime.Stopping);
+    }
+
+    /// <summary>
+    /// Completes once the stored matches are open again, and those that are being taken up from a node that died; a player signing in
+    /// waits for it.
+    /// </summary>
+    public Task Resumed => resumed.IsCompleted ? round : resumed;
 
     public void BeginResuming()
     {
@@ -35,10 +74,19 @@ internal sealed class MatchRegistry(
                 }
             }
         });
+        if (membership is not null)
+            takingOver = Task.Run(() => TakeOverAsync(membership));
     }
 
     /// <summary>A server that goes down while it takes up the stored matches lets that finish before it closes the databases.</summary>
-    public async ValueTask DisposeAsync() => await resumed;
+    public async ValueTask DisposeAsync()
+    {
+        await resumed;
+        await ending.CancelAsync();
+        await takingOver;
+        awaitedAlarm.Dispose();
+        ending.Dispose();
+    }
 
     /// <param name="colour">The colour of <paramref name="first"/>, who also hears of the match first.</param>
     public void Open(
@@ -68,17 +116,166 @@ internal sealed class MatchRegistry(
 
     public void Leave(string userId) => RoomOf(userId)?.Leave(userId);
 
+    /// <summary>
+    /// Keeps a player who comes back for a match that is not here, in a cluster, where it may be on its way from a node that died.
+    /// </summary>
+    /// <param name="arrived">Called with the room once it is here, or with none when it did not come in time.</param>
+    /// <returns>False where no match can come: nothing is kept, and the match is gone.</returns>
+    public bool Await(ulong matchId, ISeatOccupant occupant, Action<MatchRoom?> arrived)
+    {
+        if (membership is null)
+            return false;
+        MatchRoom? room;
+        lock (awaited)
+        {
+            // A room that is added takes its waiting players under this lock once it can be found.
+            if ((room = Find(matchId)) is null)
+            {
+                var isNew = !awaited.TryGetValue(matchId, out var waiting);
+                waiting ??= awaited[matchId] = [];
+                waiting.RemoveAll(other => other.Occupant == occupant);
+                waiting.Add(new Awaiting(occupant, arrived, services.Runtime.Now + AwaitedPatience));
+                awaitedAlarm.Set(EarliestGivingUp());
+                if (isNew)
+                    claiming.Release();
+            }
+        }
+
+        if (room is not null)
+            arrived(room);
+        return true;
+    }
+
+    /// <summary>A command for the match, played once it is here if its player waits for it.</summary>
+    public void Play(ISeatOccupant occupant, MatchCommand command)
+    {
+        if (Find(command.MatchId) is { } room)
+        {
+            room.Play(occupant, command);
+            return;
+        }
+
+        MatchRoom? arrived;
+        lock (awaited)
+        {
+            if ((arrived = Find(command.MatchId)) is null)
+                awaited.GetValueOrDefault(command.MatchId)?.Find(waiting => waiting.Occupant == occupant)?.Commands.Add(command);
+        }
+
+        arrived?.Play(occupant, command);
+    }
+
+    /// <summary>The occupant waits for no match any more.</summary>
+    public void StopAwaiting(ISeatOccupant occupant)
+    {
+        lock (awaited)
+        {
+            foreach (var (matchId, waiting) in awaited.Where(pair => pair.Value.Exists(other => other.Occupant == occupant)).ToList())
+            {
+                waiting.RemoveAll(other => other.Occupant == occupant);
+                if (waiting.Count == 0)
+                    awaited.Remove(matchId);
+            }
+        }
+    }
+
     private void Add(MatchRoom room)
     {
         rooms[room.Id] = room;
         foreach (var playerId in room.PlayerIds)
             roomsByPlayer[playerId] = room;
         room.Start();
+        List<Awaiting>? waiting;
+        lock (awaited)
+            awaited.Remove(room.Id, out waiting);
+        foreach (var player in waiting ?? [])
+        {
+            player.Arrived(room);
+            foreach (var command in player.Commands)
+                room.Play(player.Occupant, command);
+        }
+    }
+
+    private TimeSpan? EarliestGivingUp() => awaited.Count == 0 ? null : awaited.Values.Min(waiting => waiting.Min(player => player.Until));
+
+    private void GiveUpAwaited()
+    {
+        var now = services.Runtime.Now;
+        List<Awaiting> late;
+        lock (awaited)
+        {
+            late = [.. awaited.Values.SelectMany(waiting => waiting.Where(player => player.Until <= now))];
+            foreach (var (matchId, waiting) in awaited.ToList())
+            {
+                if (waiting.RemoveAll(late.Contains) > 0 && waiting.Count == 0)
+                    awaited.Remove(matchId);
+            }
+
+            awaitedAlarm.Set(EarliestGivingUp());
+        }
+
+        late.ForEach(player => player.Arrived(null));
+    }
+
+    /// <summary>Claims matches of the dead whenever the membership changes or a player here waits for a match that is not.</summary>
+    private async Task TakeOverAsync(INodeMembership nodes)
+    {
+        var stopping = ending.Token;
+        await resumed;
+        var watching = Task.Run(async () =>
+        {
+            await foreach (var _ in nodes.ChangesAsync(stopping))
+                claiming.Release();
+        });
+
+        while (!stopping.IsCancellationRequested)
+        {
+            await claiming.WaitAsync(stopping).ContinueWith(_ => { }, TaskScheduler.Default);
+            while (claiming.Wait(0))
+            {
+                // One claim answers every ring that came meanwhile.
+            }
+
+            if (stopping.IsCancellationRequested)
+                break;
+            ulong[] wanted;
+            lock (awaited)
+                wanted = [.. awaited.Keys];
+            round = ClaimAsync(wanted);
+            await round;
+        }
+
+        await watching.ContinueWith(_ => { }, TaskScheduler.Default);
+    }
+
+    private async Task ClaimAsync(ulong[] wanted)
+    {
+        try
+        {
+            var claimed = await services.Journal.ClaimAsync(wanted);
+            if (claimed.Count > 0)
+            {
+                await OpenAsync(claimed);
+                log.LogInformation("Took up {Count} matches of nodes that died", claimed.Count);
+            }
+        }
+        catch (Exception error) when (!ending.IsCancellationRequested)
+        {
+            log.LogError(error, "The matches of nodes that died could not be claimed");
+        }
     }
 
     private async Task ResumeAsync()
     {
         var stored = await services.Journal.TakeUpAsync();
+        await OpenAsync(stored);
+        if (stored.Count > 0)
+            log.LogInformation("Took up {Count} running matches", rooms.Count);
+    }
+
+    /// <summary>Opens stored matches the way new ones are, with both players away until they come back.</summary>
+    private async Task OpenAsync(List<StoredMatch> stored)
+    {
         var states = stored.Select(match => (match.MatchId, State: match.Read())).ToList();
         var playerIds = states.SelectMany(match => match.State?.Seats ?? []).Where(seat => seat.BotLevel is null)
             .Select(seat => seat.PlayerId).ToList();
@@ -90,7 +287,7 @@ internal sealed class MatchRegistry(
             try
             {
                 if (state is null)
-                    throw new FormatException("The stored state is empty.");
+                    throw new FormatException("The stored state cannot be read, or its moves have a gap.");
                 var mode = new GameMode(
                     TimeSpan.FromSeconds(state.Seconds), TimeSpan.FromSeconds(state.IncrementSeconds), state.EloMode, state.Type);
                 var terms = new MatchTerms(state.GameModeIndex, mode, state.IsRated, configuration.Rules) { Tavern = state.Tavern };
@@ -102,12 +299,9 @@ internal sealed class MatchRegistry(
             catch (Exception error) when (error is FormatException or System.Text.Json.JsonException or ArgumentOutOfRangeException)
             {
                 log.LogError(error, "Match {MatchId:x} could not be taken up", matchId);
-                services.Journal.Write(matchId, game: 0, state: null, stored: () => { });
+                services.Journal.Forget(matchId, game: 0, stored: () => { });
             }
         }
-
-        if (states.Count > 0)
-            log.LogInformation("Took up {Count} running matches", rooms.Count);
     }
 
     /// <summary>A player who deleted the account while no server ran; the result is stored for nobody.</summary>
@@ -118,5 +312,11 @@ internal sealed class MatchRegistry(
         rooms.TryRemove(room.Id, out _);
         foreach (var playerId in room.PlayerIds)
             roomsByPlayer.TryRemove(KeyValuePair.Create(playerId, room));
+    }
+
+    /// <param name="Commands">What the player sent for the match while waiting, played once it is here.</param>
+    private sealed record Awaiting(ISeatOccupant Occupant, Action<MatchRoom?> Arrived, TimeSpan Until)
+    {
+        public List<MatchCommand> Commands { get; } = [];
     }
 }

@@ -32,7 +32,7 @@ internal sealed partial class MatchRoom
     private void PlayInGame(Seat seat, MatchCommand command)
     {
         var other = Other(seat);
-        var hasOffer = game.Moves.Count - other.DrawOfferedAt <= DrawOfferHalfMoves;
+        var hasOffer = game.MoveCount - other.DrawOfferedAt <= DrawOfferHalfMoves;
         switch (command.Action)
         {
             case MatchAction.Move when command.Move is { } move:
@@ -48,8 +48,8 @@ internal sealed partial class MatchRoom
                 game.AgreeDraw(now);
                 PublishGame();
                 break;
-            case MatchAction.OfferDraw when !game.IsStarting && seat.DrawOfferedAt != game.Moves.Count:
-                seat.DrawOfferedAt = game.Moves.Count;
+            case MatchAction.OfferDraw when !game.IsStarting && seat.DrawOfferedAt != game.MoveCount:
+                seat.DrawOfferedAt = game.MoveCount;
                 other.Tell(ClientMatchCommunication.DrawRequest);
                 break;
             case MatchAction.DeclineDraw when hasOffer:

@@ -49,7 +49,7 @@ internal sealed partial class MatchRoom
             BlackId: players[1 - game.White].Id,
             WinnerId: game.Winner < 0 ? null : players[game.Winner].Id,
             game.State,
-            string.Join(' ', game.Moves),
+            string.Join(' ', game.Moves.AsSpan()),
             runtime.UnixMilliseconds);
         runtime.RunInBackground("storing a result", async () =>
         {

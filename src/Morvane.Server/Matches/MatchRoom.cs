@@ -14,6 +14,11 @@ internal sealed partial class MatchRoom
     private readonly ServerRuntime runtime;
     private readonly Action<MatchRoom> onClosed;
     private readonly ServerRuntime.Alarm alarm;
+
+    /// <summary>The match's state as last handed to the journal.</summary>
+    private readonly MatchRecord.Writer record = new();
+    private readonly Action onStored;
+    private long writing;
     private Game game;
     private MatchUpdate[] openings;
     private TimeSpan now;
@@ -41,6 +46,8 @@ internal sealed partial class MatchRoom
         (Id, this.terms, this.services, runtime, this.onClosed) = (id, terms, services, services.Runtime, onClosed);
         seats = [new Seat(id, 0, entrants[0], outbox), new Seat(id, 1, entrants[1], outbox)];
         alarm = runtime.CreateAlarm(() => Enter(() => { }));
+        var stored = () => outbox.Stored(writing);
+        onStored = () => Enter(stored);
         now = runtime.Now;
     }
 
@@ -136,20 +143,21 @@ internal sealed partial class MatchRoom
     {
         if (isClosed || isSettling || outbox.BeginWrite() is not { } change)
             return;
-        var state = game.IsOver ? null : Capture();
-        services.Journal.Write(Id, game.Index, state, () => Enter(() => outbox.Stored(change)));
-    }
+        writing = change;
+        if (game.IsOver)
+        {
+            services.Journal.Forget(Id, game.Index, onStored);
+            return;
+        }
 
-    private MatchState Capture() => new(
-        terms.GameModeIndex,
-        terms.Mode.Time.TotalSeconds,
-        terms.Mode.Increment.TotalSeconds,
-        terms.Mode.EloMode,
-        terms.Mode.Type,
-        terms.IsRated,
-        terms.Tavern,
-        [.. seats.Select(seat => seat.Capture())],
-        game.Capture());
+        // Written again only once the journal has called back, so that the buffer stays as it is until it is stored.
+        record.Clear();
+        MatchRecord.WriteTerms(record, terms);
+        foreach (var seat in seats)
+            seat.WriteTo(record);
+        game.WriteTo(record);
+        services.Journal.Write(Id, game.Index, record.Written, game.Moves, onStored);
+    }
 
     private TimeSpan? AutoResignOf(Seat seat) => seat.AwaySince + terms.Rules.AutoResignTime;
 
@@ -193,7 +201,7 @@ internal sealed partial class MatchRoom
     {
         isClosed = true;
         alarm.Dispose();
-        services.Journal.Write(Id, game.Index, state: null, stored: () => { });
+        services.Journal.Forget(Id, game.Index, stored: () => { });
         foreach (var bot in seats.Where(seat => seat.IsBot))
             bot.Occupant?.LoseSeat(Id);
         onClosed(this);

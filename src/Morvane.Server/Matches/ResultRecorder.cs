@@ -13,7 +13,8 @@ internal sealed class ResultRecorder(Database database, Leaderboards leaderboard
         try
         {
             var rated = new List<Rating>();
-            var records = await database.WriteAsync(db => Record(db, game, terms, players, rated));
+            // Other nodes of a cluster store results beside this one, and the counts of ratings that two results change may deadlock.
+            var records = await database.WriteAsync(db => Record(db, game, terms, players, rated), isRepeatable: true);
             foreach (var rating in rated)
                 leaderboards.Rated(rating.AccountId, rating.Mode, rating.Elo, rating.Country, rating.Continent);
             log.LogInformation(
@@ -27,9 +28,10 @@ internal sealed class ResultRecorder(Database database, Leaderboards leaderboard
         }
     }
 
-    /// <param name="rated">Gets the ratings that the game changed.</param>
+    /// <param name="rated">Gets the ratings that the game changed, in place of any from an earlier attempt.</param>
     private static ClientPlayerInfo[] Record(MorvaneDb db, FinishedGame game, MatchTerms terms, PlayerCard[] players, List<Rating> rated)
     {
+        rated.Clear();
         db.Add(game);
         var mode = terms.Mode.EloMode;
         var isRated = terms.IsRated && game.State != ClientBoardState.ABORT;

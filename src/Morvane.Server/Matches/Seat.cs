@@ -3,7 +3,7 @@ namespace Morvane.Server.Matches;
 /// <summary>One side of a match. It keeps the updates that its player has not confirmed, to send them again after a reconnection.</summary>
 internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbox outbox)
 {
-    private readonly Queue<MatchUpdate> unconfirmed = new();
+    private readonly Queue<Kept> unconfirmed = new();
     private int sequence;
 
     public int Index => index;
@@ -27,8 +27,8 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbo
     /// <summary>The player wants nothing more from the match.</summary>
     public bool IsReleased { get; set; }
 
-    public SeatState Capture() => new(
-        Card.Id, Ticket, IsBot ? ComputerOpponents.LevelOf(Card.Id) : null, sequence, LastCommand, UserData, DrawOfferedAt);
+    public void WriteTo(MatchRecord.Writer record) => MatchRecord.WriteSeat(
+        record, Card.Id, Ticket, IsBot ? ComputerOpponents.LevelOf(Card.Id) : null, sequence, LastCommand, UserData, DrawOfferedAt);
 
     /// <summary>
     /// Takes up the numbering where it was. Players count as away from now on; a new bot numbers its commands from the start.
@@ -49,7 +49,7 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbo
         outbox.Change();
         var update =
             new MatchUpdate(matchId, ++sequence, LastCommand) { Game = game, Settlement = settlement, Communication = communication };
-        unconfirmed.Enqueue(update);
+        unconfirmed.Enqueue(Kept.Of(update));
         return update;
     }
 
@@ -88,6 +88,51 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbo
         (Occupant, AwaySince) = (occupant, null);
         Confirm(seen);
         foreach (var missed in unconfirmed)
-            Send(missed);
+            Send(missed.ToUpdate(matchId));
+    }
+
+    /// <summary>
+    /// An update that waits for its player's confirmation, about as long as a move takes: its game is kept as values, in place, so
+    /// that the only object of its own is the position's text, and the update is made again should it have to be sent again.
+    /// </summary>
+    private readonly record struct Kept(
+        int Sequence, int LastCommand, Position? Game, Settlement? Settlement, ClientMatchCommunication? Communication)
+    {
+        public static Kept Of(MatchUpdate update) => new(
+            update.Sequence,
+            update.LastCommand,
+            update.Game is { } game ? Position.Of(game) : null,
+            update.Settlement,
+            update.Communication);
+
+        public MatchUpdate ToUpdate(ulong matchId) =>
+            new(matchId, Sequence, LastCommand) { Game = Game?.ToSnapshot(), Settlement = Settlement, Communication = Communication };
+    }
+
+    private readonly record struct Position(
+        int Index, string Fen, ClientBoardState State, int White, int Active, int Winner, float Duration, float TurnTime, Side First, Side Second)
+    {
+        public static Position Of(GameSnapshot game) => new(
+            game.Index,
+            game.Fen,
+            game.State,
+            game.White,
+            game.Active,
+            game.Winner,
+            game.Duration,
+            game.TurnTime,
+            Side.Of(game.Sides[0]),
+            Side.Of(game.Sides[1]));
+
+        public GameSnapshot ToSnapshot() =>
+            new(Index, Fen, State, White, Active, Winner, Duration, TurnTime, [First.ToSnapshot(), Second.ToSnapshot()]);
+    }
+
+    private readonly record struct Side(ClientMove Move, int Captured, int EnPassantSquare, float TimeLeft, float? AwayTime, ulong UserData)
+    {
+        public static Side Of(SideSnapshot side) =>
+            new(side.Move, side.Captured, side.EnPassantSquare, side.TimeLeft, side.AwayTime, side.UserData);
+
+        public SideSnapshot ToSnapshot() => new(Move, Captured, EnPassantSquare, TimeLeft, AwayTime, UserData);
     }
 }

@@ -123,7 +123,9 @@ internal sealed class Lobby : IDisposable
     /// <summary>Runs under the lobby's lock so that a connection that is just closing cannot end up holding the seat.</summary>
     public void RejoinMatch(Connection connection, ulong matchId, int seen) => WhileSignedIn(connection, userId =>
     {
-        if (matches.Find(matchId)?.Rejoin(connection, userId, seen) != true)
+        if (matches.Find(matchId) is { } room)
+            Rejoin(connection, room, matchId, seen);
+        else if (!matches.Await(matchId, connection, arrived => WhileSignedIn(connection, _ => Rejoin(connection, arrived, matchId, seen))))
             connection.LoseSeat(matchId);
     });
 
@@ -144,6 +146,12 @@ internal sealed class Lobby : IDisposable
         invitations.Withdraw(connection);
     }
 
+    private static void Rejoin(Connection connection, MatchRoom? room, ulong matchId, int seen)
+    {
+        if (connection.UserId is not { } userId || room?.Rejoin(connection, userId, seen) != true)
+            connection.LoseSeat(matchId);
+    }
+
     private void Drop(Connection connection)
     {
         connection.Abort();
@@ -160,6 +168,7 @@ internal sealed class Lobby : IDisposable
         invitations.DeclineAllTo(connection);
         presence.Remove(connection, userId);
         sessions?.SignedOut(userId, connection);
+        matches.StopAwaiting(connection);
         matches.RoomOf(userId)?.Disconnect(connection);
     }
 

@@ -3,6 +3,8 @@ namespace Morvane.Server.Storage;
 /// <summary>The tables. Some reads run side by side; writes take turns, so a write may check and then change without a race.</summary>
 internal sealed class Database : IAsyncDisposable
 {
+    private const int RepeatedWrites = 5;
+
     private readonly SemaphoreSlim turn = new(1, 1);
     private readonly SemaphoreSlim reading = new(Math.Max(2, Environment.ProcessorCount / 2));
     private readonly DatabaseProvider provider;
@@ -47,20 +49,35 @@ internal sealed class Database : IAsyncDisposable
     /// <param name="isDurable">
     /// The commit waits until it is on the disk and survives a power cut; otherwise only the death of the process.
     /// </param>
-    public async Task<T> WriteAsync<T>(Func<MorvaneDb, T> write, Action<T>? committed = null, bool isDurable = true)
+    /// <param name="isRepeatable">
+    /// The write may run again from its start. Where several servers share a PostgreSQL database, their writes do not take turns, and
+    /// one that the database gave up on for another's, as in a deadlock, is then run again rather than failed.
+    /// </param>
+    public async Task<T> WriteAsync<T>(
+        Func<MorvaneDb, T> write, Action<T>? committed = null, bool isDurable = true, bool isRepeatable = false)
     {
         var (db, _) = await opening;
         await turn.WaitAsync();
         try
         {
-            ObjectDisposedException.ThrowIf(isClosed, this);
-            db.ChangeTracker.Clear();
-            using var transaction = provider.BeginWrite(db, isDurable);
-            var result = write(db);
-            db.SaveChanges();
-            transaction.Commit();
-            committed?.Invoke(result);
-            return result;
+            for (var attempt = 1; ; attempt++)
+            {
+                ObjectDisposedException.ThrowIf(isClosed, this);
+                db.ChangeTracker.Clear();
+                try
+                {
+                    using var transaction = provider.BeginWrite(db, isDurable);
+                    var result = write(db);
+                    db.SaveChanges();
+                    transaction.Commit();
+                    committed?.Invoke(result);
+                    return result;
+                }
+                catch (Exception error) when (isRepeatable && attempt < RepeatedWrites && IsGivenUpForAnother(error))
+                {
+                    // Rolled back: the next attempt begins afresh.
+                }
+            }
         }
         finally
         {
@@ -78,6 +95,12 @@ internal sealed class Database : IAsyncDisposable
             await opening.Result.Writer.DisposeAsync();
         provider.Close();
     }
+
+    private static bool IsGivenUpForAnother(Exception error) =>
+        error is Npgsql.PostgresException
+        {
+            SqlState: Npgsql.PostgresErrorCodes.DeadlockDetected or Npgsql.PostgresErrorCodes.SerializationFailure,
+        } || (error.InnerException is { } inner && IsGivenUpForAnother(inner));
 
     private (MorvaneDb, Func<MorvaneDb>) Open()
     {

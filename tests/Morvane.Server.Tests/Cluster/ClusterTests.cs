@@ -20,6 +20,7 @@ public sealed class ClusterTests : IDisposable
     private readonly List<Process> nodes = [];
     private readonly List<int> ports = [];
     private readonly List<Process> killed = [];
+    private readonly List<Player> clients = [];
     private readonly string folder = Directory.CreateTempSubdirectory("cluster").FullName;
 
     [Fact]
@@ -141,7 +142,7 @@ public sealed class ClusterTests : IDisposable
     }
 
     [Fact]
-    public async Task ANodeAtItsStartTakesUpTheMatchesOfADeadNodeButNotThoseOfOneThatRuns()
+    public async Task ARestartedNodeLeavesTheMatchesOfOneThatRunsAndOneThatStaysTakesUpThoseOfADeadOne()
     {
         // The third strikes off the others as they die.
         for (var index = 0; index < 3; index++)
@@ -176,13 +177,116 @@ public sealed class ClusterTests : IDisposable
         Assert.Contains($"\"MatchId\":{matchId}", again.Heard, StringComparison.Ordinal);
         Assert.Equal("node0", ReadOwner(matchId));
 
+        // Once node0 is struck off, one of the two that stay takes the match up without being restarted.
         Kill(nodes[0]);
         await WaitForStatesAsync(states => states.GetValueOrDefault("node0") == Dead);
-        await RestartAsync(1, "--Bots:WaitSeconds=-1");
-        using var taken = await RawClient.ConnectAsync(ports[1], keepAlive: true);
+        var deadline = Stopwatch.StartNew();
+        while (ReadOwner(matchId) is not ("node1" or "node2"))
+        {
+            Assert.True(deadline.Elapsed < Patience, $"Match {matchId} stayed with {ReadOwner(matchId)}.");
+            await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+        }
+
+        using var taken = await RawClient.ConnectAsync(ports[ReadOwner(matchId) == "node1" ? 1 : 2], keepAlive: true);
         await SignInAsync(taken, whiteGuest);
         Assert.Contains($"\"MatchId\":{matchId}", taken.Heard, StringComparison.Ordinal);
-        Assert.Equal("node1", ReadOwner(matchId));
+    }
+
+    [Fact]
+    public async Task WhenANodeDiesTheOthersTakeUpItsMatchesWhereItsPlayersComeBackAndTheGamesGoOn()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
+        await WaitForPlayersAsync();
+
+        // Three matches on node0. The players of the first come back to node1, those of the second to node2, and those of the third
+        // stay away. Until a seat can be reached from another node, each pair comes back to one node.
+        var places = new int[6];
+        var players = Enumerable.Range(0, 6).Select(index => Connect(() => places[index])).ToArray();
+        foreach (var player in players)
+        {
+            player.Api.CreateUser();
+            await PumpUntilAsync(players, () => player.Answers.Count > 0);
+            player.Api.SetAuthenticationSettings(player.Credentials.UserName, player.Credentials.Password);
+            player.Api.SignIn();
+            await PumpUntilAsync(players, () => player.Api.GetSignInState() == ClientSignInState.SignedIn);
+        }
+
+        (Player White, Player Black)[] pairs = new (Player, Player)[3];
+        string[] openings = ["e2e4 e7e5", "d2d4 d7d5", "c2c4 c7c5"];
+        for (var pair = 0; pair < 3; pair++)
+        {
+            var (one, other) = (players[2 * pair], players[2 * pair + 1]);
+            one.Api.StartMatchmaking(World.Blitz);
+            other.Api.StartMatchmaking(World.Blitz);
+            await PumpUntilAsync(players, () => one.Api.GetMatchOpponentId() == other.Id && other.Api.GetMatchOpponentId() == one.Id);
+            pairs[pair] = one.IsWhite ? (one, other) : (other, one);
+            await PlayAsync(players, pairs[pair], openings[pair]);
+        }
+
+        var matchIds = pairs.Select(pair => pair.White.Api.GetMatchId()).ToArray();
+        foreach (var matchId in matchIds)
+            await WaitForOwnerAsync(matchId, "node0");
+        (places[0], places[1], places[2], places[3]) = (1, 1, 2, 2);
+        players[4].Api.OnDestroy();
+        players[5].Api.OnDestroy();
+        Player[] back = [.. players.Take(4)];
+
+        Kill(nodes[0]);
+        // Made while no node holds the match: sent again on the new connection, and played once the match is there.
+        pairs[0].White.Send("g1f3");
+        await PumpUntilAsync(back, () => ReadOwner(matchIds[0]) == "node1" && ReadOwner(matchIds[1]) == "node2"
+            && ReadOwner(matchIds[2]) is "node1" or "node2");
+        await PumpUntilAsync(back, () => pairs[0].Black.Moves.Count == 3);
+
+        await PlayAsync(back, pairs[0], "b8c6 f1c4");
+        await PlayAsync(back, pairs[1], "c2c4 e7e6");
+        Assert.Equal(["e2e4", "e7e5", "g1f3", "b8c6", "f1c4"], pairs[0].White.Moves);
+        Assert.Equal(["d2d4", "d7d5", "c2c4", "e7e6"], pairs[1].White.Moves);
+
+        pairs[1].Black.Api.ForfeitMatch();
+        await PumpUntilAsync(back, () => pairs[1].White.State >= ClientBoardState.CHECK_MATE && pairs[1].Black.State >= ClientBoardState.CHECK_MATE);
+        Assert.True(pairs[1].White.HasWon);
+        Assert.False(pairs[1].Black.HasWon);
+    }
+
+    /// <summary>A client of the node that <paramref name="node"/> names at each attempt to connect.</summary>
+    private Player Connect(Func<int> node)
+    {
+        var player = new Player(null, new ClientOptions
+        {
+            ResolveServer = _ => Task.FromResult(new Uri($"http://127.0.0.1:{ports[node()]}")),
+            AllowPlainHttp = true,
+        });
+        clients.Add(player);
+        return player;
+    }
+
+    /// <summary>Plays moves such as "e2e4 e7e5", each by whichever of the two is to move once the other has seen the last.</summary>
+    private static async Task PlayAsync(Player[] everyone, (Player White, Player Black) pair, string moves)
+    {
+        foreach (var move in moves.Split(' '))
+        {
+            var (mover, other) = pair.White.IsToMove ? pair : (pair.Black, pair.White);
+            var seen = other.Moves.Count;
+            mover.Send(move);
+            await PumpUntilAsync(everyone, () => other.Moves.Count == seen + 1 && mover.Moves.Count == seen + 1);
+        }
+    }
+
+    /// <summary>The clients' callbacks run as they are pumped; the nodes and the membership go on in real time.</summary>
+    private static async Task PumpUntilAsync(Player[] players, Func<bool> condition)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            foreach (var player in players)
+                player.Api.Update();
+            if (condition())
+                return;
+            Assert.True(deadline.Elapsed < Patience, "Nothing more happened.");
+            await Task.Delay(TimeSpan.FromMilliseconds(20), TestContext.Current.CancellationToken);
+        }
     }
 
     private async Task RestartAsync(int index, params string[] settings)
@@ -199,6 +303,7 @@ public sealed class ClusterTests : IDisposable
 
     public void Dispose()
     {
+        clients.ForEach(client => client.Api.OnDestroy());
         foreach (var node in nodes)
         {
             node.Kill();

@@ -1,3 +1,4 @@
+using Morvane.Server.Matches;
 using static Morvane.Protocol.ClientBoardState;
 
 namespace Morvane.Server.Tests.Matches;
@@ -141,7 +142,7 @@ public class ReconnectionTests : IDisposable
         Assert.Equal(["d2d4", "d7d5", "c2c4", "e7e6", "b1c3", "g8f6"], white.Moves);
     }
 
-    /// <summary>Puts each match's moves back into its state and drops their rows.</summary>
+    /// <summary>Stores each match as rows were stored before: as JSON, with its moves in its state and no rows of moves.</summary>
     private void StoreWhole()
     {
         using var journal = world.OpenJournal();
@@ -165,11 +166,13 @@ public class ReconnectionTests : IDisposable
                     moves.Add(rows.GetString(0));
             }
 
-            var whole = System.Text.Json.Nodes.JsonNode.Parse(state)!;
-            Assert.Empty(whole["Game"]!["Moves"]!.AsArray());
-            whole["Game"]!["Moves"] = new System.Text.Json.Nodes.JsonArray([.. moves.Select(move => (System.Text.Json.Nodes.JsonNode)move)]);
+            Assert.False(state.StartsWith('{'));
+            var head = MatchState.Parse(state)!;
+            Assert.Empty(head.Game.Moves);
+            var whole = System.Text.Json.JsonSerializer.Serialize(
+                head with { Game = head.Game with { Moves = [.. moves] } }, MatchStateJson.Default.MatchState);
             using var write = journal.CreateCommand();
-            write.CommandText = $"""UPDATE "RunningMatches" SET "State" = '{whole.ToJsonString()}' WHERE "MatchId" = {id}; DELETE FROM "RunningMoves" """;
+            write.CommandText = $"""UPDATE "RunningMatches" SET "State" = '{whole}' WHERE "MatchId" = {id}; DELETE FROM "RunningMoves" """;
             write.ExecuteNonQuery();
         }
     }
@@ -193,6 +196,28 @@ public class ReconnectionTests : IDisposable
             Assert.Equal(", ", player.Api.GetPlayerInfo().ToString());
         });
         world.Match(white, black);
+    }
+
+    [Fact]
+    public void AStoredMatchThatCannotBeReadIsLeftOutAndTheOthersAreTakenUp()
+    {
+        var (second, third) = world.Match();
+        world.Play(second, third, "d2d4 d7d5");
+        World.Wait(world.Server.StopAsync());
+        using (var journal = world.OpenJournal())
+        {
+            using var spoil = journal.CreateCommand();
+            spoil.CommandText = $"""UPDATE "RunningMatches" SET "State" = 'm1 2 x' WHERE "MatchId" = {(long)white.Api.GetMatchId()}""";
+            Assert.Equal(1, spoil.ExecuteNonQuery());
+        }
+
+        World.Wait(world.Server.RestartAsync());
+        world.Advance(10);
+        Assert.Single(white.Updates, update => update.Fen.Length == 0);
+        world.Play(second, third, "c2c4");
+        Assert.Equal(["d2d4", "d7d5", "c2c4"], third.Moves);
+        Assert.Contains("could not be taken up", world.Log.From(Microsoft.Extensions.Logging.LogLevel.Error));
+        world.Log.Expect("could not be taken up");
     }
 
     [Fact]

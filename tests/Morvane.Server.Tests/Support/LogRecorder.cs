@@ -7,8 +7,13 @@ namespace Morvane.Server.Tests;
 internal sealed class LogRecorder : ILoggerProvider, ILogger
 {
     private readonly ConcurrentQueue<(LogLevel Level, string Text)> lines = [];
+    private readonly ConcurrentQueue<string> expected = [];
 
-    public string From(LogLevel level) => string.Join('\n', lines.Where(line => line.Level >= level).Select(line => line.Text));
+    public string From(LogLevel level) => string.Join(
+        '\n', lines.Where(line => line.Level >= level && !expected.Any(line.Text.Contains)).Select(line => line.Text));
+
+    /// <summary>Leaves out, from now on, the lines that hold the text: a test that caused them on purpose has checked them.</summary>
+    public void Expect(string text) => expected.Enqueue(text);
 
     public ILogger CreateLogger(string categoryName) => this;
 

@@ -6,10 +6,11 @@ namespace Morvane.Server.Tests;
 /// <summary>A client that writes down every callback, and enters a match when it is matched, as the game does.</summary>
 internal sealed class Player
 {
-    private readonly World world;
+    private readonly World? world;
     private volatile bool isOffline;
 
-    public Player(World world, ClientOptions options)
+    /// <param name="world">None for a player of servers in processes of their own, whom the test pumps itself.</param>
+    public Player(World? world, ClientOptions options)
     {
         this.world = world;
         Api = new ClientAPI(
@@ -78,7 +79,7 @@ internal sealed class Player
     public void Do(Action<ClientAPI> act)
     {
         act(Api);
-        world.Settle();
+        world?.Settle();
     }
 
     public Answered Ask(Action<ClientAPI> ask)
@@ -97,14 +98,14 @@ internal sealed class Player
     public void GoOffline()
     {
         isOffline = true;
-        Do(_ => world.Server.Disconnect(Id));
+        Do(_ => world?.Server.Disconnect(Id));
     }
 
     /// <summary>Moves the clock on by the longest pause between attempts to reconnect.</summary>
     public void GoOnline()
     {
         isOffline = false;
-        world.Advance(2, step: 2);
+        world?.Advance(2, step: 2);
     }
 
     public void Move(string move) => Do(_ => Send(move));

@@ -18,6 +18,9 @@ internal static class LoadCommand
     private static readonly TimeSpan SeatingPatience = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan DeliveryPatience = TimeSpan.FromSeconds(5);
 
+    /// <summary>The moves made to a node as it died arrive once the others have struck it off and taken its matches up.</summary>
+    private static readonly TimeSpan TakeOverPatience = TimeSpan.FromSeconds(60);
+
     /// <summary>How long after the attackers left the server's memory is read again.</summary>
     private static readonly TimeSpan AttackersGone = TimeSpan.FromSeconds(70);
 
@@ -31,16 +34,23 @@ internal static class LoadCommand
                 Description = "The server's address, or the addresses of a cluster's nodes separated by commas, over which the players are " +
                     "spread two by two; without it a server is started in its own process.",
             };
+        var kill =
+            new Option<int?>("--kill")
+            {
+                Description = "The process id of one of the nodes, killed halfway through the measurement: its players come back to " +
+                    "the nodes that stay, and their matches must go on there with nothing lost.",
+            };
         var attacks = new Attacks.Options();
-        var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server };
+        var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server, kill };
         foreach (var option in attacks.All)
             command.Options.Add(option);
-        command.SetAction((result, cancellation) =>
-            RunAsync(result.GetValue(players), result.GetValue(seconds), result.GetValue(server), attacks.Read(result), cancellation));
+        command.SetAction((result, cancellation) => RunAsync(
+            result.GetValue(players), result.GetValue(seconds), result.GetValue(server), result.GetValue(kill), attacks.Read(result), cancellation));
         return command;
     }
 
-    private static async Task<int> RunAsync(int players, int seconds, string? server, Attacks planned, CancellationToken cancellation)
+    private static async Task<int> RunAsync(
+        int players, int seconds, string? server, int? kill, Attacks planned, CancellationToken cancellation)
     {
         var addresses = server?.Split(',', StringSplitOptions.TrimEntries)
             .Select(text => Uri.TryCreate(text, UriKind.Absolute, out var address) ? address : null).ToArray();
@@ -51,9 +61,15 @@ internal static class LoadCommand
             return 1;
         }
 
+        if (kill is not null && (addresses is not { Length: > 1 } || planned.Any))
+        {
+            Console.Error.WriteLine("A node to kill is one of several addresses, without attackers.");
+            return 1;
+        }
+
         using var own = addresses is null ? await ServerProcess.StartAsync(cancellation) : null;
         Uri[] targets = addresses is null ? [own?.Address ?? throw new UnreachableException()] : [.. addresses.OfType<Uri>()];
-        using var run = new LoadRun(targets, players);
+        using var run = new LoadRun(targets, players) { IsNodeDying = kill is not null };
         var seating = Stopwatch.StartNew();
         // Those who came to play are measured even when others could not, to show how the server holds up at its limits.
         var isEveryoneSeated = await WaitForAsync(() => players - run.Seated, SeatingPatience, cancellation);
@@ -72,7 +88,18 @@ internal static class LoadCommand
         run.Phase = LoadPhase.Measuring;
         if (attackers is not null)
             await attackers.SetOutAsync();
-        var memoryPeak = await SampleMemoryAsync(own, TimeSpan.FromSeconds(seconds), cancellation);
+        var measured = TimeSpan.FromSeconds(seconds);
+        if (kill is { } pid)
+        {
+            // Only with addresses given, so there is no server of its own to sample meanwhile.
+            measured /= 2;
+            await Task.Delay(measured, cancellation);
+            using (var node = Process.GetProcessById(pid))
+                node.Kill();
+            Console.WriteLine($"killed node {pid} after {measured.TotalSeconds:F1} s");
+        }
+
+        var memoryPeak = await SampleMemoryAsync(own, measured, cancellation);
         run.Phase = LoadPhase.Draining;
         var isAttackSound = true;
         if (attackers is not null)
@@ -91,7 +118,7 @@ internal static class LoadCommand
             $"{(GC.GetTotalPauseDuration() - before.Pauses).TotalMilliseconds:F0} ms paused by their garbage collector");
         if (own is not null)
             Console.WriteLine($"server: {Cores(own.ProcessorTime - before.Server):F2} cores, {own.PeakMegabytes} MB at its peak");
-        await WaitForAsync(() => run.Undelivered, DeliveryPatience, cancellation);
+        await WaitForAsync(() => run.Undelivered, kill is null ? DeliveryPatience : TakeOverPatience, cancellation);
 
         var latencies = run.Latencies.Order().ToArray();
         var ((doubled, skipped), (settled, disagreements)) = (run.OutOfStep, run.Results);
@@ -101,6 +128,8 @@ internal static class LoadCommand
             Console.WriteLine($"{players - run.Seated} players never sat down, after {run.Refusals} failures: {run.LastRefusal}");
         Console.WriteLine($"p50 {Percentile(0.5):F1} ms, p99 {Percentile(0.99):F1} ms, lost {run.Undelivered}, doubled {doubled}, skipped {skipped}");
         Console.WriteLine($"{settled} results heard by both players, {disagreements} told differently; {errors} server errors {lastError}");
+        if (kill is not null)
+            Console.WriteLine($"{run.Reconnections} connections lost and made again");
         var isWithinMemory = own is null || own.PeakMegabytes <= MostServerMegabytes;
         if (!isWithinMemory)
             Console.WriteLine($"The server took more than {MostServerMegabytes} MB.");

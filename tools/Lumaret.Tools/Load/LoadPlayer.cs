@@ -19,10 +19,14 @@ internal sealed class LoadPlayer
     private int lastElo = 1000;
     private bool isSeated;
 
-    public LoadPlayer(LoadRun run, ClientOptions options)
+    /// <summary>The match last heard of, for the thread that finds a node to connect to.</summary>
+    private ulong matchId;
+
+    /// <param name="options">Given a way to learn the player's match.</param>
+    public LoadPlayer(LoadRun run, Func<Func<ulong>, ClientOptions> options)
     {
         this.run = run;
-        api = new ClientAPI(options, (_, line) => run.OnFailure(line, isSeated));
+        api = new ClientAPI(options(() => Volatile.Read(ref matchId)), (level, line) => run.OnLog(level, line, isSeated));
         api.SetCreateUserCallback((status, userName, password, _) =>
         {
             api.SetAuthenticationSettings(userName, password);
@@ -72,6 +76,7 @@ internal sealed class LoadPlayer
 
     private void OnMatch()
     {
+        Volatile.Write(ref matchId, api.GetMatchId());
         if (api.GetPlayerInfoState() != ClientPlayerInfoState.None)
         {
             if (settled != (api.GetMatchId(), api.GetMatchIndex()))

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Lumaret.Rules;
 using Morvane.Client;
+using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 
@@ -25,6 +26,7 @@ internal sealed class LoadRun : IDisposable
     /// <summary>Games are worked out beforehand, so that the clients' share of the machine goes to the connections.</summary>
     private readonly string[][] scripts = [.. Enumerable.Range(0, ScriptCount).Select(seed => RandomGame(new Random(seed)))];
     private readonly Thread[] threads;
+    private readonly Uri[] servers;
     private volatile LoadPhase phase;
     private int arrived;
     private int seated;
@@ -34,14 +36,21 @@ internal sealed class LoadRun : IDisposable
     private int skipped;
     private int settled;
     private int disagreements;
+    private int reconnections;
 
     /// <param name="servers">Each pair of players in the order they arrive goes to the next, so that every one seats its own.</param>
     public LoadRun(Uri[] servers, int players)
     {
-        ClientOptions[] options = [.. servers.Select(server => ClientOptions.For(server) with { AllowPlainHttp = true })];
-        threads = [.. Enumerable.Range(0, players).Chunk(PlayersPerThread).Select(share => new Thread(() => Pump(options, share.Length)))];
+        this.servers = servers;
+        threads = [.. Enumerable.Range(0, players).Chunk(PlayersPerThread).Select(share => new Thread(() => Pump(share.Length)))];
         Array.ForEach(threads, thread => thread.Start());
     }
+
+    /// <summary>A node is killed during the run: the connections lost with it are counted, not failed.</summary>
+    public bool IsNodeDying { get; init; }
+
+    /// <summary>Connections that players lost, and made again, while a node died.</summary>
+    public int Reconnections => Volatile.Read(ref reconnections);
 
     public LoadPhase Phase
     {
@@ -70,6 +79,14 @@ internal sealed class LoadRun : IDisposable
     public string[] ScriptOf(ulong matchId) => scripts[(matchId >> 1) % ScriptCount];
 
     public void OnSeated() => Interlocked.Increment(ref seated);
+
+    public void OnLog(ClientLogLevel level, string line, bool isSeated)
+    {
+        if (IsNodeDying && level == ClientLogLevel.Warn)
+            Interlocked.Increment(ref reconnections);
+        else
+            OnFailure(line, isSeated);
+    }
 
     public void OnFailure(string reason, bool isSeated)
     {
@@ -136,7 +153,51 @@ internal sealed class LoadRun : IDisposable
         return [.. moves];
     }
 
-    private void Pump(ClientOptions[] options, int count)
+    /// <summary>
+    /// The pair's node first. Coming back, the first of the nodes that answers, in an order that the player's match chooses, so that
+    /// both players of a match come back to the same node and the matches of a node that died are spread over those that stay.
+    /// </summary>
+    private ClientOptions OptionsOf(int pair, Func<ulong> matchId)
+    {
+        var (own, attempts) = (servers[pair % servers.Length], 0);
+        return new ClientOptions
+        {
+            AllowPlainHttp = true,
+            ResolveServer = async cancellation =>
+            {
+                if (Interlocked.Increment(ref attempts) == 1 || servers.Length == 1 || await AnswersAsync(own, cancellation))
+                    return own;
+                Uri[] others = [.. servers.Where(server => server != own)];
+                var first = (int)((matchId() >> 1) % (ulong)others.Length);
+                for (var step = 0; step < others.Length; step++)
+                {
+                    var other = others[(first + step) % others.Length];
+                    if (await AnswersAsync(other, cancellation))
+                        return other;
+                }
+
+                return own;
+            },
+        };
+    }
+
+    private static async Task<bool> AnswersAsync(Uri server, CancellationToken cancellation)
+    {
+        using var probe = new System.Net.Sockets.TcpClient();
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        patience.CancelAfter(TimeSpan.FromSeconds(1));
+        try
+        {
+            await probe.ConnectAsync(server.Host, server.Port, patience.Token);
+            return true;
+        }
+        catch (Exception error) when (error is System.Net.Sockets.SocketException or OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    private void Pump(int count)
     {
         var players = new List<LoadPlayer>(count);
         while (Phase != LoadPhase.Stopped)
@@ -144,7 +205,7 @@ internal sealed class LoadRun : IDisposable
             while (players.Count < count && Volatile.Read(ref arrived) - Seated < Arrivals)
             {
                 var index = Interlocked.Increment(ref arrived) - 1;
-                players.Add(new LoadPlayer(this, options[index / 2 % options.Length]));
+                players.Add(new LoadPlayer(this, matchId => OptionsOf(index / 2, matchId)));
             }
 
             var now = Stopwatch.GetTimestamp();
