@@ -9,9 +9,11 @@ internal static class Match
 {
     private const int OpeningPlies = 6, MaxPlies = 400;
 
-    public static Score Play(Contender first, Contender second, int games, int threads, int seed = 1)
+    /// <param name="progress">Told the score so far after each game.</param>
+    public static Score Play(Contender first, Contender second, int games, int threads, int seed = 1, Action<Score>? progress = null)
     {
         var (wins, draws, losses, next) = (0, 0, 0, -1);
+        var tally = new Lock();
         var workers = Enumerable.Range(0, Math.Clamp(threads, 1, games)).Select(_ => Task.Factory.StartNew(() =>
         {
             using IPlayer one = first.Create(), other = second.Create();
@@ -20,7 +22,11 @@ internal static class Match
                 var firstIsWhite = game % 2 == 0;
                 var points = WhitePoints(firstIsWhite ? one : other, firstIsWhite ? other : one, Opening(seed, game / 2), game);
                 var ours = firstIsWhite ? points : 1 - points;
-                Interlocked.Increment(ref ours == 1 ? ref wins : ref ours == 0 ? ref losses : ref draws);
+                lock (tally)
+                {
+                    (ours == 1 ? ref wins : ref ours == 0 ? ref losses : ref draws)++;
+                    progress?.Invoke(new Score(wins, draws, losses));
+                }
             }
         }, TaskCreationOptions.LongRunning)).ToArray();
         Task.WaitAll(workers);
