@@ -65,7 +65,7 @@ internal static class DesktopGame
         LumaretGame.Start(host, new GameOptions { Client = client, Ads = ads, OpensConsole = options.OpensConsole, ReceivedLink = options.ReceivedLink });
 
         var times = options.ReportsFrameTimes ? new FrameTimes() : null;
-        IFrameWatcher?[] watchers = [times is null ? null : new MainMenuReport(Console.Out), watcher];
+        IFrameWatcher?[] watchers = [new MenuReturn(), times is null ? null : new MainMenuReport(Console.Out), watcher];
         new FrameLoop(host, window, times, [.. watchers.OfType<IFrameWatcher>()]).Run(signals);
         var handingOver = Stopwatch.GetTimestamp();
         device.HandOverReminders();

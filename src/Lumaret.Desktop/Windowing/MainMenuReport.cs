@@ -1,27 +1,54 @@
 using System.Diagnostics;
+using Lumaret.Desktop.Launch;
 using Lumaret.Game;
 using Lumaret.Game.Foundation;
 using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
 
 namespace Lumaret.Desktop.Windowing;
 
-/// <summary>For <c>--frame-times</c>: prints, once, how long the process took to draw the main menu and what it holds by then.</summary>
+/// <summary>
+/// For <c>--frame-times</c>: prints, once, how long the process took to draw the main menu and what it holds by then; and again
+/// what it holds once it has given back what only the start needed, a frame later.
+/// </summary>
 internal sealed class MainMenuReport(TextWriter output) : IFrameWatcher
 {
     public const string Heading = "main menu drawn";
+    public const string Settled = "main menu settled";
 
-    private bool isDone;
+    private Stage stage;
+
+    private enum Stage
+    {
+        Starting,
+        Drawn,
+        GivenBack,
+        Done,
+    }
 
     public static bool IsShown(Host host) =>
         host.Run(() => ScreenManager.IsCurrentScreen(Screen.Main) && !LoadingScreen.IsVisible);
 
     public void AfterFrame(Host host, bool wasDrawn)
     {
-        if (isDone || !wasDrawn || !IsShown(host))
-            return;
+        switch (stage)
+        {
+            case Stage.Starting when wasDrawn && IsShown(host):
+                stage = Stage.Drawn;
+                Print($"{Heading}: {Describe()}");
+                break;
+            case Stage.Drawn when !MappedFiles.IsGivingBack:
+                stage = Stage.GivenBack;
+                break;
+            case Stage.GivenBack:
+                stage = Stage.Done;
+                Print($"{Settled}: {MappedFiles.LastGivenBack / Megabyte:F0} MB of files given back; {Describe()}");
+                break;
+        }
+    }
 
-        isDone = true;
-        output.WriteLine($"{Heading}: {Describe()}");
+    private void Print(string line)
+    {
+        output.WriteLine(line);
         output.Flush();
     }
 

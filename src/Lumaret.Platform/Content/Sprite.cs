@@ -11,13 +11,13 @@ public sealed class Sprite
     // The SVG reader keeps shared state of its own.
     private static readonly Lock ParserLock = new();
 
-    private readonly Lazy<SKSvg> drawing;
+    private readonly Lazy<SKPicture?> drawing;
 
     internal Sprite(string path, Func<Stream> open)
     {
         Path = path;
         Size = ReadViewBoxSize(open);
-        drawing = new Lazy<SKSvg>(() => Parse(open));
+        drawing = new Lazy<SKPicture?>(() => Parse(open));
     }
 
     public string Path { get; }
@@ -43,7 +43,7 @@ public sealed class Sprite
     /// <summary>Draws the sprite into a new image of this many pixels.</summary>
     public SKImage Rasterize(int width, int height)
     {
-        var picture = drawing.Value.Picture ?? throw new InvalidDataException($"The sprite \"{Path}\" draws nothing.");
+        var picture = drawing.Value ?? throw new InvalidDataException($"The sprite \"{Path}\" draws nothing.");
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         surface.Canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
         surface.Canvas.DrawPicture(picture);
@@ -52,11 +52,26 @@ public sealed class Sprite
 
     public override string ToString() => Path;
 
-    private static SKSvg Parse(Func<Stream> open)
+    /// <summary>
+    /// Keeps only what draws it: the reader's model of the document, which the picture was made from, would stay as long as the
+    /// sprite and hold several times as much.
+    /// </summary>
+    private static SKPicture? Parse(Func<Stream> open)
     {
         using var stream = open();
+        SKSvg svg;
         lock (ParserLock)
-            return SKSvg.CreateFromStream(stream);
+            svg = SKSvg.CreateFromStream(stream);
+
+        using (svg)
+        {
+            if (svg.Picture is not { } read)
+                return null;
+
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(read.CullRect).DrawPicture(read);
+            return recorder.EndRecording();
+        }
     }
 
     private Vector2 ReadViewBoxSize(Func<Stream> open)

@@ -1,3 +1,4 @@
+using Lumaret.Desktop.Launch;
 using Lumaret.Game.Chess;
 using Lumaret.Rules;
 using static Lumaret.Tools.Window.ScriptedPlayer;
@@ -56,6 +57,8 @@ internal static class MatchScript
             yield return UntilScreen(Screen.Play);
             player.GoBack();
             yield return UntilScreen(Screen.Main);
+            yield return Until("what the match alone needed to be given back", () => !MappedFiles.IsGivingBack);
+            yield return Until("a frame on the main menu", () => true);
             report(match);
         }
 

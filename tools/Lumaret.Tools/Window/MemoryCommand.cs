@@ -55,8 +55,8 @@ internal static partial class MemoryCommand
             // Live objects are weighed from the first match on, which has brought in what every match needs.
             var weighedFrom = Math.Max(1, warmUp);
             using var host = Play(data, "host", matches, resignsFirst: true, weighedFrom);
-            if (host.ReadUntil(MainMenuReport.Heading) is not { } ownAtMenu)
-                return Fail("The hosting window ended before its main menu.");
+            if (host.ReadUntil(MainMenuReport.Settled) is not { } ownAtMenu)
+                return Fail("The hosting window ended before its main menu settled.");
             var readings = new List<long> { Read(host, "first main menu", ownAtMenu).Resident };
 
             using var guest = Play(data, "guest", matches, resignsFirst: false, weighedFrom);

@@ -38,10 +38,13 @@ internal static class StartUpCommand
             for (var run = 0; run <= runs; run++)
             {
                 using var game = WindowProcess.Start(program, ["--data-dir", data.FullName, "--profile", "player", "--frame-times"]);
-                if (game.ReadUntil(MainMenuReport.Heading) is not { } own)
+                if (game.ReadUntil(MainMenuReport.Heading) is null)
                     return Fail("The game ended before its main menu.");
 
                 var elapsed = game.SinceLaunch;
+                if (game.ReadUntil(MainMenuReport.Settled) is not { } own)
+                    return Fail("The game ended before its main menu settled.");
+
                 var memory = game.Memory();
                 if (game.Close() != 0)
                     return Fail("The game did not close cleanly.");

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Lumaret.Desktop.Launch;
+
+/// <summary>
+/// The program's code and the libraries' files are mapped from disk, and the kernel counts a page of them against the process
+/// from the first time it is read, together with its neighbours, until memory runs short. Most of them only ever serve the start.
+/// </summary>
+internal static partial class MappedFiles
+{
+    private const int DontNeed = 4;
+    private const string SelfMaps = "/proc/self/smaps";
+
+    private static Task<long> givingBack = Task.FromResult(0L);
+
+    /// <summary>Whether pages are being given back on a worker.</summary>
+    public static bool IsGivingBack => !givingBack.IsCompleted;
+
+    /// <summary>What the last giving back let go of, in bytes, once it is done.</summary>
+    public static long LastGivenBack => givingBack.IsCompletedSuccessfully ? givingBack.Result : 0;
+
+    /// <summary>Gives back as <see cref="GiveBackUnwritten"/> does, on a worker, unless that is already under way.</summary>
+    public static void StartGivingBack()
+    {
+        if (!IsGivingBack)
+            givingBack = Task.Run(GiveBackUnwritten);
+    }
+
+    /// <summary>
+    /// Lets go of the pages of files that are mapped only to be read and that hold nothing of the process's own: the kernel keeps them
+    /// in its file cache, and the next read of one maps it again. Answers the bytes let go of; with another kernel it does nothing.
+    /// </summary>
+    public static long GiveBackUnwritten() => OperatingSystem.IsLinux() && File.Exists(SelfMaps) ? GiveBack(Unwritten(SelfMaps)) : 0;
+
+    /// <summary>
+    /// The mappings of files, read from a map in the kernel's smaps form, that are read-only and private and hold no page the process
+    /// has written: giving those pages back loses nothing.
+    /// </summary>
+    public static List<Mapping> Unwritten(string smaps)
+    {
+        List<Mapping> found = [];
+        Mapping? current = null;
+        var (resident, written) = (0L, 0L);
+        foreach (var line in File.ReadLines(smaps))
+        {
+            if (IsHeader(line))
+            {
+                Close();
+                current = Header(line);
+                (resident, written) = (0, 0);
+            }
+            else if (Kilobytes(line, "Rss:") is { } rss)
+            {
+                resident = rss;
+            }
+            else if (Kilobytes(line, "Anonymous:") is { } anonymous)
+            {
+                written = anonymous;
+            }
+        }
+
+        Close();
+        return found;
+
+        void Close()
+        {
+            if (current is { } mapping && resident > 0 && written == 0)
+                found.Add(mapping with { Resident = resident << 10 });
+        }
+    }
+
+    /// <summary>A stretch of a file's pages in the process's memory.</summary>
+    public sealed record Mapping(nuint Start, nuint End, string Path)
+    {
+        public long Resident { get; init; }
+    }
+
+    private static long GiveBack(List<Mapping> mappings)
+    {
+        var given = 0L;
+        foreach (var mapping in mappings)
+        {
+            if (Advise(mapping.Start, mapping.End - mapping.Start, DontNeed) == 0)
+                given += mapping.Resident;
+        }
+
+        return given;
+    }
+
+    private static bool IsHeader(string line) => line.Length > 0 && char.IsAsciiHexDigit(line[0]) && !line.Split(' ', 2)[0].EndsWith(':');
+
+    /// <summary>A mapping's first line: its range, then whether it may be read, written, run and whether it is private, then the file.</summary>
+    private static Mapping? Header(string line)
+    {
+        var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+        if (fields.Length < 6 || fields[0].Split('-') is not [var start, var end] || fields[1] is not [_, '-', _, 'p'])
+            return null;
+
+        var path = fields[5].Trim();
+        if (path is not ['/', ..] || path.EndsWith(" (deleted)", StringComparison.Ordinal) || fields[4] == "0")
+            return null;
+
+        return nuint.TryParse(start, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var from)
+            && nuint.TryParse(end, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var to)
+            ? new Mapping(from, to, path)
+            : null;
+    }
+
+    private static long? Kilobytes(string line, string field)
+    {
+        if (!line.StartsWith(field, StringComparison.Ordinal))
+            return null;
+
+        var value = line.AsSpan(field.Length).Trim();
+        return value.EndsWith(" kB") && long.TryParse(value[..^3].Trim(), CultureInfo.InvariantCulture, out var kilobytes) ? kilobytes : null;
+    }
+
+    [LibraryImport("libc", EntryPoint = "madvise", SetLastError = true)]
+    private static partial int Advise(nuint start, nuint length, int advice);
+}
