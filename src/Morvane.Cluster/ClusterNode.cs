@@ -1,6 +1,7 @@
 using System.Net;
 using Morvane.Server.Connections;
 using Morvane.Server.Matches;
+using Morvane.Server.Matchmaking;
 using Orleans.Configuration;
 
 namespace Morvane.Cluster;
@@ -27,6 +28,10 @@ internal static class ClusterNode
             .AddHostedService<DatabaseFirst>()
             .AddSingleton<NodeConnections>()
             .AddSingleton<IAccountSessions>(services => services.GetRequiredService<NodeConnections>())
+            .AddSingleton<Chains>()
+            .AddSingleton<NodeMatches>()
+            .AddSingleton<IMatchPlaces>(services => services.GetRequiredService<NodeMatches>())
+            .AddSingleton<ISharedSearches>(services => services.GetRequiredService<NodeMatches>())
             .AddHostedService<Rejoining>()
             .AddSingleton<INodeMembership, Membership>();
         builder.UseOrleans(node =>

@@ -14,8 +14,8 @@ public interface INodeObserver : IGrainObserver
 }
 
 /// <summary>
-/// One for each account that is signed in or watched, wherever its connections and watchers are: it closes the oldest connection past
-/// the limit on whichever node, and tells the watchers of the player's presence.
+/// One for each account that is signed in, watched or seated in a match, wherever its connections, watchers and match are: it closes the
+/// oldest connection past the limit on whichever node, tells the watchers of the player's presence, and knows where the match is.
 /// </summary>
 public interface IPlayerGrain : IGrainWithStringKey
 {
@@ -35,10 +35,29 @@ public interface IPlayerGrain : IGrainWithStringKey
 
     /// <param name="from">The node that has told the connections it holds itself.</param>
     Task NewMessage(INodeObserver from);
+
+    /// <summary>The player's match is open on that node, newly or taken up again.</summary>
+    Task MatchAt(ulong matchId, IMatchNode node);
+
+    Task MatchClosed(ulong matchId);
+
+    /// <summary>Where the player's last match is open; none once it has closed.</summary>
+    Task<MatchPlace?> MatchOf();
+}
+
+[GenerateSerializer]
+[Immutable]
+public sealed class MatchPlace
+{
+    [Id(0)]
+    public ulong MatchId { get; init; }
+
+    [Id(1)]
+    public IMatchNode Node { get; init; } = null!;
 }
 
 /// <summary>
-/// Kept while anyone is signed in or watching: it goes when the last of them has. It lives where the player first signs in, so that
+/// Kept while anyone is signed in or watching, or a match of the player's is open: it goes when the last of them has. It lives where the player first signs in, so that
 /// most calls to it stay on one node; when that node dies, the others tell it again what they hold.
 /// </summary>
 [CollectionAgeLimit(AlwaysActive = true)]
@@ -48,6 +67,7 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
     /// <summary>Oldest first. Those of a node that died stay until they are the oldest and closing them fails.</summary>
     private readonly List<Session> sessions = [];
     private readonly List<(INodeObserver Node, string Watcher)> watchers = [];
+    private MatchPlace? match;
 
     /// <summary>Of a player on several devices, the one that signed in last speaks for them.</summary>
     private ClientFriendsUserState State =>
@@ -118,6 +138,22 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
             await ReachAsync(() => session.Node.TellOfMail(session.Connection));
     }
 
+    public Task MatchAt(ulong matchId, IMatchNode node)
+    {
+        match = new MatchPlace { MatchId = matchId, Node = node };
+        return Task.CompletedTask;
+    }
+
+    public Task MatchClosed(ulong matchId)
+    {
+        if (match?.MatchId == matchId)
+            match = null;
+        LeaveWhenUnused();
+        return Task.CompletedTask;
+    }
+
+    public Task<MatchPlace?> MatchOf() => Task.FromResult(match);
+
     private async Task ReportChangeAsync(ClientFriendsUserState before)
     {
         var after = State;
@@ -151,7 +187,7 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
 
     private void LeaveWhenUnused()
     {
-        if (sessions.Count == 0 && watchers.Count == 0)
+        if (sessions.Count == 0 && watchers.Count == 0 && match is null)
             DeactivateOnIdle();
     }
 
@@ -168,7 +204,7 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
 /// This node's signed-in connections, as the players' grains know them. What it tells a player's grain arrives in the order it was
 /// said, so that a sign-in comes before the presence that follows it.
 /// </summary>
-internal sealed class NodeConnections(IGrainFactory grains, ServerSettings settings, ServerRuntime runtime)
+internal sealed class NodeConnections(IGrainFactory grains, ServerSettings settings, ServerRuntime runtime, Chains chains)
     : IAccountSessions, INodeObserver
 {
     private readonly Lock gate = new();
@@ -176,8 +212,6 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
     private readonly Dictionary<Connection, string> keys = [];
     private readonly Dictionary<Connection, string[]> watched = [];
     private static readonly TimeSpan[] RetryDelays = [.. new[] { 0.25, 0.5, 1, 2, 4, 8 }.Select(TimeSpan.FromSeconds)];
-
-    private readonly Dictionary<string, Task> told = [];
     private INodeObserver? reference;
 
     public void SignedIn(string userId, Guid clientId, Connection connection)
@@ -273,31 +307,15 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
         return Task.CompletedTask;
     }
 
-    private void Tell(string userId, Func<IPlayerGrain, Task> call)
+    /// <summary>Tells the player's grain, after whatever this node told it before.</summary>
+    public void Tell(string userId, Func<IPlayerGrain, Task> call)
     {
         var player = grains.GetGrain<IPlayerGrain>(userId);
-        lock (gate)
-        {
-            var after = told.GetValueOrDefault(userId) ?? Task.CompletedTask;
-            var next = after.ContinueWith(_ => TellAsync(player, call), TaskScheduler.Default).Unwrap();
-            told[userId] = next;
-            runtime.RunInBackground("telling a player's grain", async () =>
-            {
-                try
-                {
-                    await next;
-                }
-                finally
-                {
-                    lock (gate)
-                    {
-                        if (told.GetValueOrDefault(userId) == next)
-                            told.Remove(userId);
-                    }
-                }
-            });
-        }
+        chains.Run(PlayerLine(userId), () => TellAsync(player, call));
     }
+
+    /// <summary>The line of calls about one player's account, apart from those of each of their connections.</summary>
+    public static string PlayerLine(string userId) => $"player {userId}";
 
     /// <summary>
     /// Says it again while the cluster settles after a node's death: a call can still be sent to the grain's old place before every
@@ -319,13 +337,14 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
         }
     }
 
-    private Connection? Find(string connection)
+    public Connection? Find(string connection)
     {
         lock (gate)
             return byKey.GetValueOrDefault(connection);
     }
 
-    private string? KeyOf(Connection connection)
+    /// <summary>How the other nodes name the connection while it is signed in.</summary>
+    public string? KeyOf(Connection connection)
     {
         lock (gate)
             return keys.GetValueOrDefault(connection);
@@ -338,8 +357,12 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
     }
 }
 
-/// <summary>Has this node tell the players' grains again what it holds whenever another node dies, and their grains with it.</summary>
-internal sealed class Rejoining(IClusterMembershipService membership, NodeConnections connections) : BackgroundService
+/// <summary>
+/// Has this node tell the players' grains and the queue again what it holds whenever another node dies, and their grains with it: its
+/// connections, what they watch and search for, and where its matches are.
+/// </summary>
+internal sealed class Rejoining(IClusterMembershipService membership, NodeConnections connections, NodeMatches matches)
+    : BackgroundService
 {
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
@@ -348,7 +371,10 @@ internal sealed class Rejoining(IClusterMembershipService membership, NodeConnec
         {
             var newlyDead = snapshot.Members.Values.Where(member => member.Status == SiloStatus.Dead && dead.Add(member.SiloAddress));
             if (newlyDead.Any())
+            {
                 connections.Rejoin();
+                matches.Rejoin();
+            }
         }
     }
 }

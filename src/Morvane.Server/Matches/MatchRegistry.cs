@@ -9,7 +9,8 @@ internal sealed class MatchRegistry(
     ComputerOpponents bots,
     Database database,
     RemoteConfiguration configuration,
-    ILogger<MatchRegistry> log) : IAsyncDisposable
+    ILogger<MatchRegistry> log,
+    IMatchPlaces? places = null) : IAsyncDisposable
 {
     private readonly ConcurrentDictionary<ulong, MatchRoom> rooms = new();
     private readonly ConcurrentDictionary<string, MatchRoom> roomsByPlayer = new();
@@ -64,15 +65,70 @@ internal sealed class MatchRegistry(
     /// <summary>The last match that the player was seated in, while it is open.</summary>
     public MatchRoom? RoomOf(string userId) => roomsByPlayer.GetValueOrDefault(userId);
 
-    public RunningMatch? RunningMatchOf(string userId) => RoomOf(userId)?.RunningMatchOf(userId);
+    /// <summary>The player's match under way, here or on another server that shares the players.</summary>
+    public async Task<RunningMatch?> RunningMatchOfAsync(string userId)
+    {
+        if (RoomOf(userId) is { } room)
+            return room.RunningMatchOf(userId);
+        return places is null ? null : await places.RunningMatchOfAsync(userId);
+    }
 
-    public void Leave(string userId) => RoomOf(userId)?.Leave(userId);
+    public void Leave(string userId)
+    {
+        if (RoomOf(userId) is { } room)
+            room.Leave(userId);
+        else
+            places?.Leave(userId);
+    }
 
+    public void Play(Connection connection, MatchCommand command)
+    {
+        if (Find(command.MatchId) is { } room)
+            room.Play(connection, command);
+        else
+            places?.Play(connection, command);
+    }
+
+    public void PostMessage(Connection connection, ulong matchId, byte message)
+    {
+        if (Find(matchId) is { } room)
+            room.PostMessage(connection, message);
+        else
+            places?.PostMessage(connection, matchId, message);
+    }
+
+    /// <summary>Called under the lobby's lock, so that a connection that is just closing cannot end up holding the seat.</summary>
+    public void Rejoin(Connection connection, string userId, ulong matchId, int seen)
+    {
+        if (Find(matchId) is { } room)
+        {
+            if (!room.Rejoin(connection, userId, seen))
+                connection.LoseSeat(matchId);
+        }
+        else if (places is not null)
+        {
+            places.Rejoin(connection, matchId, seen);
+        }
+        else
+        {
+            connection.LoseSeat(matchId);
+        }
+    }
+
+    /// <summary>Called under the lobby's lock as the connection closes.</summary>
+    public void Disconnect(string userId, Connection connection)
+    {
+        RoomOf(userId)?.Disconnect(connection);
+        places?.Disconnect(connection);
+    }
+
+    /// <summary>Every room comes here, opened or taken up, and says where it is from here.</summary>
     private void Add(MatchRoom room)
     {
         rooms[room.Id] = room;
         foreach (var playerId in room.PlayerIds)
             roomsByPlayer[playerId] = room;
+        places?.Opened(room);
         room.Start();
     }
 
@@ -118,5 +174,6 @@ internal sealed class MatchRegistry(
         rooms.TryRemove(room.Id, out _);
         foreach (var playerId in room.PlayerIds)
             roomsByPlayer.TryRemove(KeyValuePair.Create(playerId, room));
+        places?.Closed(room);
     }
 }

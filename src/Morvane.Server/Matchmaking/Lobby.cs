@@ -11,12 +11,13 @@ internal sealed class Lobby : IDisposable
     private readonly MatchRegistry matches;
     private readonly RemoteConfiguration configuration;
     private readonly ServerRuntime runtime;
-    private readonly RatedQueue queue;
+    private readonly RatedQueue<Search> queue;
     private readonly Tavern tavern;
     private readonly Invitations invitations;
     private readonly ServerRuntime.Alarm alarm;
     private readonly int connectionsPerAccount;
     private readonly IAccountSessions? sessions;
+    private readonly ISharedSearches? shared;
 
     public Lobby(
         MatchRegistry matches,
@@ -25,13 +26,17 @@ internal sealed class Lobby : IDisposable
         RemoteConfiguration configuration,
         ServerSettings settings,
         ServerRuntime runtime,
-        IAccountSessions? sessions = null)
+        IAccountSessions? sessions = null,
+        ISharedSearches? shared = null)
     {
-        (this.matches, this.configuration, this.runtime, this.sessions) = (matches, configuration, runtime, sessions);
+        (this.matches, this.configuration, this.runtime, this.sessions, this.shared) = (matches, configuration, runtime, sessions, shared);
         presence = new Presence(isReporting: sessions is null);
         connectionsPerAccount = Math.Max(1, settings.Limits.ConnectionsPerAccount);
         var botWait = settings.Bots.WaitSeconds < 0 ? (TimeSpan?)null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds);
-        queue = new RatedQueue(matches, bots, botWait);
+        queue = new RatedQueue<Search>(botWait, (entry, opponent) => matches.Open(
+            entry.Seeker.Terms,
+            entry.Seeker.Seeker.AsEntrant(),
+            opponent?.Seeker.Seeker.AsEntrant() ?? bots.Seat(entry.Rating, entry.IsBeginner, entry.Seeker.Terms)));
         tavern = new Tavern(matches, bots, botWait);
         invitations = new Invitations(matches, relays);
         alarm = runtime.CreateAlarm(() => Change(() =>
@@ -99,9 +104,29 @@ internal sealed class Lobby : IDisposable
 
     public void SearchRated(Seeker seeker, uint gameMode, ClientMatchmakingFlags flags) => BeginSearch(seeker, () =>
     {
-        if (configuration.Rules.TermsOf(gameMode, isRated: true) is { } terms)
-            queue.Add(seeker, terms, flags.HasFlag(ClientMatchmakingFlags.UseBeginnerTables), runtime.Now);
+        if (configuration.Rules.TermsOf(gameMode, isRated: true) is not { } terms)
+            return;
+        var isBeginner = flags.HasFlag(ClientMatchmakingFlags.UseBeginnerTables);
+        if (shared is not null)
+            shared.SearchRated(seeker, terms, isBeginner);
+        else
+            queue.Add(new Search(seeker, terms), terms.GameModeIndex, seeker.Card.Info.elo[terms.Mode.EloMode], isBeginner, runtime.Now);
     });
+
+    /// <summary>
+    /// Opens a match that a search shared with other servers found, unless the seeker here has signed out meanwhile: under the lobby's
+    /// lock, so that a connection that is just closing cannot end up holding the seat.
+    /// </summary>
+    public bool OpenFound(Connection connection, Action open)
+    {
+        var isOpen = false;
+        WhileSignedIn(connection, _ =>
+        {
+            open();
+            isOpen = true;
+        });
+        return isOpen;
+    }
 
     public void SearchTavern(Seeker seeker, ClientMatchmakingTavernInfo terms, string ownerId, string[] ignoredIds) =>
         BeginSearch(seeker, () => tavern.Enter(seeker, terms, ownerId, ignoredIds, configuration.Rules, runtime.Now));
@@ -122,10 +147,7 @@ internal sealed class Lobby : IDisposable
 
     /// <summary>Runs under the lobby's lock so that a connection that is just closing cannot end up holding the seat.</summary>
     public void RejoinMatch(Connection connection, ulong matchId, int seen) => WhileSignedIn(connection, userId =>
-    {
-        if (matches.Find(matchId)?.Rejoin(connection, userId, seen) != true)
-            connection.LoseSeat(matchId);
-    });
+        matches.Rejoin(connection, userId, matchId, seen));
 
     public void Dispose() => alarm.Dispose();
 
@@ -139,7 +161,8 @@ internal sealed class Lobby : IDisposable
 
     private void EndSearch(Connection connection)
     {
-        queue.Remove(connection);
+        queue.RemoveAll(search => search.Seeker.Connection == connection);
+        shared?.EndSearch(connection);
         tavern.Remove(connection);
         invitations.Withdraw(connection);
     }
@@ -160,7 +183,7 @@ internal sealed class Lobby : IDisposable
         invitations.DeclineAllTo(connection);
         presence.Remove(connection, userId);
         sessions?.SignedOut(userId, connection);
-        matches.RoomOf(userId)?.Disconnect(connection);
+        matches.Disconnect(userId, connection);
     }
 
     private void WhileSignedIn(Connection connection, Action<string> change) => Change(() =>
@@ -177,4 +200,6 @@ internal sealed class Lobby : IDisposable
             alarm.Set(queue.NextDue, tavern.NextDue);
         }
     }
+
+    private sealed record Search(Seeker Seeker, MatchTerms Terms);
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json;
 using Npgsql;
 
 namespace Morvane.Server.Tests.Cluster;
@@ -183,6 +184,69 @@ public sealed class ClusterTests : IDisposable
         await SignInAsync(taken, whiteGuest);
         Assert.Contains($"\"MatchId\":{matchId}", taken.Heard, StringComparison.Ordinal);
         Assert.Equal("node1", ReadOwner(matchId));
+    }
+
+    [Fact]
+    public async Task TwoPlayersOnTwoNodesAreMatchedByTheRatedQueueAndSeeTheSameResult()
+    {
+        for (var index = 0; index < 2; index++)
+            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
+        await WaitForPlayersAsync();
+
+        using RawClient first = await RawClient.ConnectAsync(ports[0], keepAlive: true),
+            second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
+        await SignInAsync(first, await CreateGuestAsync(first));
+        await SignInAsync(second, await CreateGuestAsync(second));
+        foreach (var client in new[] { first, second })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+
+        await PlayFoolsMateAsync(first, second);
+    }
+
+    /// <summary>Both hear of their seats in one match, which white loses in four half-moves; both see it end the same way.</summary>
+    private static async Task PlayFoolsMateAsync(RawClient first, RawClient second)
+    {
+        var seats = new List<(RawClient Client, ulong MatchId, bool IsWhite)>();
+        foreach (var client in new[] { first, second })
+        {
+            Assert.True(
+                await client.HearAsync("\"target\":\"Matched\"").WaitAsync(Patience, TestContext.Current.CancellationToken),
+                client.Heard);
+            var seat = System.Text.RegularExpressions.Regex.Match(
+                client.Heard, "\"target\":\"Matched\".*?\"PlayerIndex\":(\\d).*?\"MatchId\":(\\d+).*?\"White\":(\\d)");
+            Assert.True(seat.Success, client.Heard);
+            var matchId = ulong.Parse(seat.Groups[2].Value, CultureInfo.InvariantCulture);
+            seats.Add((client, matchId, seat.Groups[1].Value == seat.Groups[3].Value));
+        }
+
+        Assert.Equal(seats[0].MatchId, seats[1].MatchId);
+        Assert.NotEqual(seats[0].IsWhite, seats[1].IsWhite);
+        var white = seats.Single(seat => seat.IsWhite).Client;
+        var black = seats.Single(seat => !seat.IsWhite).Client;
+
+        // f2-f3, e7-e5, g2-g4, Qd8-h4: squares count from a8.
+        (RawClient Mover, short From, short To)[] moves = [(white, 53, 45), (black, 12, 28), (white, 54, 38), (black, 3, 39)];
+        for (var ply = 0; ply < moves.Length; ply++)
+        {
+            var (mover, from, to) = moves[ply];
+            var move = JsonSerializer.Serialize(new ClientMove { from = from, to = to, index = (short)(ply / 2) }, Wire.Json);
+            await mover.CallAsync(
+                "Play",
+                $$"""{"MatchId":{{seats[0].MatchId}},"Number":{{ply / 2 + 1}},"Game":0,"Seen":0,"Action":{{(int)MatchAction.Move}},"Move":{{move}}}""");
+            foreach (var client in new[] { white, black })
+            {
+                Assert.True(
+                    await client.HearAsync($"\"Sequence\":{ply + 2},").WaitAsync(Patience, TestContext.Current.CancellationToken),
+                    client.Heard);
+            }
+        }
+
+        var ends = new[] { white, black }.Select(client => System.Text.RegularExpressions.Regex.Matches(
+            client.Heard, "\"Fen\":\"([^\"]+)\",\"State\":(\\d+),\"White\":\\d,\"Active\":\\d,\"Winner\":(-?\\d)")[^1])
+            .Select(end => (Fen: end.Groups[1].Value, State: int.Parse(end.Groups[2].Value, CultureInfo.InvariantCulture),
+                Winner: end.Groups[3].Value)).ToList();
+        Assert.Equal((int)ClientBoardState.CHECK_MATE, ends[0].State);
+        Assert.Equal(ends[0], ends[1]);
     }
 
     private async Task RestartAsync(int index, params string[] settings)
