@@ -1,5 +1,6 @@
 using Morvane.Server.Connections;
 using Morvane.Server.Mail;
+using Morvane.Server.Matchmaking;
 
 namespace Morvane.Cluster;
 
@@ -11,6 +12,12 @@ public interface INodeObserver : IGrainObserver
     Task TellOfMail(string connection);
 
     Task ReportPresence(string watcher, string userId, byte state);
+
+    /// <summary>The friend is told, unless the connection has gone meanwhile; then the inviter hears that it was declined.</summary>
+    [Orleans.Concurrency.OneWay]
+    Task Invited(string connection, InvitationCall call);
+
+    Task InvitationWithdrawn(string connection, string invitation);
 }
 
 /// <summary>
@@ -29,7 +36,8 @@ public interface IPlayerGrain : IGrainWithStringKey
     /// <summary>Counts the connection too if it was lost with a node and has not been told again.</summary>
     Task SetPresence(INodeObserver node, string connection, Guid clientId, byte state);
 
-    Task Watch(INodeObserver node, string watcher);
+    /// <param name="watcherId">The account of the watching connection.</param>
+    Task Watch(INodeObserver node, string watcher, string watcherId);
 
     Task Unwatch(INodeObserver node, string watcher);
 
@@ -43,6 +51,17 @@ public interface IPlayerGrain : IGrainWithStringKey
 
     /// <summary>Where the player's last match is open; none once it has closed.</summary>
     Task<MatchPlace?> MatchOf();
+
+    /// <summary>
+    /// Counts the invitation against what the player may send and passes it to the friend's grain; none where it goes no further. A
+    /// friend who follows the player's presence is counted apart from strangers, as on one server.
+    /// </summary>
+    Task<InvitedAt?> Invite(string friendId, InvitationCall call);
+
+    /// <summary>Counts it against what the player may be sent, and tells the device that speaks for them.</summary>
+    /// <remarks>Two friends may invite each other at the same moment, each grain waiting for the other's.</remarks>
+    [Orleans.Concurrency.AlwaysInterleave]
+    Task<InvitedAt?> Invited(bool isKnown, InvitationCall call);
 }
 
 [GenerateSerializer]
@@ -62,11 +81,11 @@ public sealed class MatchPlace
 /// </summary>
 [CollectionAgeLimit(AlwaysActive = true)]
 [Orleans.Placement.PreferLocalPlacement]
-internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrain
+internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) : Grain, IPlayerGrain
 {
     /// <summary>Oldest first. Those of a node that died stay until they are the oldest and closing them fails.</summary>
     private readonly List<Session> sessions = [];
-    private readonly List<(INodeObserver Node, string Watcher)> watchers = [];
+    private readonly List<Watcher> watchers = [];
     private MatchPlace? match;
 
     /// <summary>Of a player on several devices, the one that signed in last speaks for them.</summary>
@@ -118,16 +137,17 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
         await ReportChangeAsync(before);
     }
 
-    public async Task Watch(INodeObserver node, string watcher)
+    public async Task Watch(INodeObserver node, string watcher, string watcherId)
     {
-        if (!watchers.Contains((node, watcher)))
-            watchers.Add((node, watcher));
-        await ReportAsync((node, watcher), State);
+        var watching = new Watcher(node, watcher, watcherId);
+        if (!watchers.Contains(watching))
+            watchers.Add(watching);
+        await ReportAsync(watching, State);
     }
 
     public Task Unwatch(INodeObserver node, string watcher)
     {
-        watchers.Remove((node, watcher));
+        watchers.RemoveAll(watching => watching.Key == watcher && watching.Node.Equals(node));
         LeaveWhenUnused();
         return Task.CompletedTask;
     }
@@ -154,6 +174,23 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
 
     public Task<MatchPlace?> MatchOf() => Task.FromResult(match);
 
+    public async Task<InvitedAt?> Invite(string friendId, InvitationCall call)
+    {
+        var isKnown = watchers.Exists(watcher => watcher.UserId == friendId);
+        if (!relays.AllowSent(Invitations.KindOf(isKnown), this.GetPrimaryKeyString()))
+            return null;
+        return await GrainFactory.GetGrain<IPlayerGrain>(friendId).Invited(isKnown, call);
+    }
+
+    public Task<InvitedAt?> Invited(bool isKnown, InvitationCall call)
+    {
+        if (sessions.FindLast(session => session.State != ClientFriendsUserState.Offline) is not { } active
+            || !relays.AllowReceived(Invitations.KindOf(isKnown), this.GetPrimaryKeyString()))
+            return Task.FromResult<InvitedAt?>(null);
+        _ = active.Node.Invited(active.Connection, call);
+        return Task.FromResult<InvitedAt?>(new InvitedAt { Node = active.Node, Connection = active.Connection });
+    }
+
     private async Task ReportChangeAsync(ClientFriendsUserState before)
     {
         var after = State;
@@ -163,10 +200,10 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
             await ReportAsync(watcher, after);
     }
 
-    private async Task ReportAsync((INodeObserver Node, string Watcher) watcher, ClientFriendsUserState state)
+    private async Task ReportAsync(Watcher watcher, ClientFriendsUserState state)
     {
         var userId = this.GetPrimaryKeyString();
-        if (!await ReachAsync(() => watcher.Node.ReportPresence(watcher.Watcher, userId, (byte)state)))
+        if (!await ReachAsync(() => watcher.Node.ReportPresence(watcher.Key, userId, (byte)state)))
             watchers.Remove(watcher);
     }
 
@@ -191,6 +228,9 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
             DeactivateOnIdle();
     }
 
+    /// <summary>A connection that hears of the player's presence, and whose it is.</summary>
+    private sealed record Watcher(INodeObserver Node, string Key, string UserId);
+
     private sealed class Session(INodeObserver node, string connection, Guid clientId)
     {
         public INodeObserver Node => node;
@@ -204,7 +244,12 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
 /// This node's signed-in connections, as the players' grains know them. What it tells a player's grain arrives in the order it was
 /// said, so that a sign-in comes before the presence that follows it.
 /// </summary>
-internal sealed class NodeConnections(IGrainFactory grains, ServerSettings settings, ServerRuntime runtime, Chains chains)
+internal sealed class NodeConnections(
+    IGrainFactory grains,
+    ServerSettings settings,
+    ServerRuntime runtime,
+    Chains chains,
+    IServiceProvider services)
     : IAccountSessions, INodeObserver
 {
     private readonly Lock gate = new();
@@ -258,11 +303,11 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
                 watched[watcher] = ids;
         }
 
-        var node = Reference();
+        var (node, watcherId) = (Reference(), watcher.UserId ?? "");
         foreach (var id in (before ?? []).Except(ids))
             Tell(id, player => player.Unwatch(node, key));
         foreach (var id in ids)
-            Tell(id, player => player.Watch(node, key));
+            Tell(id, player => player.Watch(node, key, watcherId));
     }
 
     /// <summary>Tells the players' grains again of every connection here and what it watches, for those lost with a node.</summary>
@@ -277,7 +322,7 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
             if (connection.UserId is { } userId)
                 Tell(userId, player => player.Rejoin(node, key, connection.ClientId, (byte)connection.Presence));
             foreach (var id in ids)
-                Tell(id, player => player.Watch(node, key));
+                Tell(id, player => player.Watch(node, key, connection.UserId ?? ""));
         }
     }
 
@@ -306,6 +351,21 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
         Find(watcher)?.Push(client => client.PresenceChanged(userId, (ClientFriendsUserState)state));
         return Task.CompletedTask;
     }
+
+    public Task Invited(string connection, InvitationCall call)
+    {
+        Matches.Invited(connection, call);
+        return Task.CompletedTask;
+    }
+
+    public Task InvitationWithdrawn(string connection, string invitation)
+    {
+        Matches.InvitationWithdrawn(connection, invitation);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Taken when first needed, since it names connections through this.</summary>
+    private NodeMatches Matches => services.GetRequiredService<NodeMatches>();
 
     /// <summary>Tells the player's grain, after whatever this node told it before.</summary>
     public void Tell(string userId, Func<IPlayerGrain, Task> call)

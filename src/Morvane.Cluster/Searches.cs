@@ -4,10 +4,10 @@ using Morvane.Server.Matchmaking;
 
 namespace Morvane.Cluster;
 
-/// <summary>A rated search as the cluster's queue keeps it: where the seeker is, and what their match needs.</summary>
+/// <summary>A player about to be seated in a match on another node: where they are, and what the seat needs.</summary>
 [GenerateSerializer]
 [Immutable]
-public sealed class RatedSearch
+public sealed class RemoteSeeker
 {
     [Id(0)]
     public IMatchNode Node { get; init; } = null!;
@@ -17,22 +17,31 @@ public sealed class RatedSearch
     public string Connection { get; init; } = "";
 
     [Id(2)]
-    public string UserId { get; init; } = "";
-
-    [Id(3)]
     public Guid Ticket { get; init; }
 
     /// <summary>The seeker's card as it was when the search began, as the clients read it.</summary>
-    [Id(4)]
+    [Id(3)]
     public string Card { get; init; } = "";
+}
 
-    [Id(5)]
+/// <summary>A rated search as the cluster's queue keeps it.</summary>
+[GenerateSerializer]
+[Immutable]
+public sealed class RatedSearch
+{
+    [Id(0)]
+    public RemoteSeeker Seeker { get; init; } = null!;
+
+    [Id(1)]
+    public string UserId { get; init; } = "";
+
+    [Id(2)]
     public int GameMode { get; init; }
 
-    [Id(6)]
+    [Id(3)]
     public int Rating { get; init; }
 
-    [Id(7)]
+    [Id(4)]
     public bool IsBeginner { get; init; }
 }
 
@@ -78,21 +87,16 @@ internal sealed class RatedQueueGrain : Grain, IRatedQueueGrain
         queue = new RatedQueue<RatedSearch>(botWait, (entry, opponent) => found.Enqueue((entry, opponent)));
     }
 
-    /// <summary>
-    /// The matches it finds are opened in a turn of the grain's own: the seeker's node waits for this call, and a call back to it
-    /// within the same chain of calls would wait for that.
-    /// </summary>
-    public Task Search(RatedSearch search)
+    public async Task Search(RatedSearch search)
     {
         queue.RemoveAll(other => other.UserId == search.UserId);
         queue.Add(search, search.GameMode, search.Rating, search.IsBeginner, runtime.Now);
-        Schedule();
-        return Task.CompletedTask;
+        await OpenFoundAsync();
     }
 
     public Task Stop(string connection)
     {
-        queue.RemoveAll(search => search.Connection == connection);
+        queue.RemoveAll(search => search.Seeker.Connection == connection);
         Schedule();
         return Task.CompletedTask;
     }
@@ -111,7 +115,7 @@ internal sealed class RatedQueueGrain : Grain, IRatedQueueGrain
             Found result;
             try
             {
-                result = await entry.Seeker.Node.OpenRated(entry.Seeker.Connection, opponent?.Seeker);
+                result = await entry.Seeker.Seeker.Node.OpenRated(entry.Seeker.Seeker.Connection, opponent?.Seeker.Seeker);
             }
             catch (Exception error) when (error is OrleansException or TimeoutException)
             {
@@ -131,8 +135,8 @@ internal sealed class RatedQueueGrain : Grain, IRatedQueueGrain
     private void Schedule()
     {
         timer ??= this.RegisterGrainTimer(AdvanceAsync, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-        var due = found.Count > 0 ? TimeSpan.Zero : queue.NextDue is { } next ? next - runtime.Now : Timeout.InfiniteTimeSpan;
-        timer.Change(due < TimeSpan.Zero ? TimeSpan.Zero : due, Timeout.InfiniteTimeSpan);
+        var due = queue.NextDue is { } next ? TimeSpan.FromTicks(Math.Max(0, (next - runtime.Now).Ticks)) : Timeout.InfiniteTimeSpan;
+        timer.Change(due, Timeout.InfiniteTimeSpan);
     }
 }
 
@@ -150,11 +154,8 @@ internal sealed partial class NodeMatches : ISharedSearches
             return;
         var search = new RatedSearch
         {
-            Node = Reference(),
-            Connection = key,
+            Seeker = Describe(seeker, key),
             UserId = seeker.Card.Id,
-            Ticket = seeker.Ticket,
-            Card = Write(seeker.Card),
             GameMode = terms.GameModeIndex,
             Rating = seeker.Card.Info.elo[terms.Mode.EloMode],
             IsBeginner = isBeginner,
@@ -173,9 +174,11 @@ internal sealed partial class NodeMatches : ISharedSearches
             wasSearching = searches.Remove(key);
         if (wasSearching)
             chains.Run(key, () => Queue.Stop(key));
+        LeaveTavern(key);
+        Withdraw(key);
     }
 
-    public Task<Found> OpenRated(string connection, RatedSearch? opponent)
+    public Task<Found> OpenRated(string connection, RemoteSeeker? opponent)
     {
         LocalSearch? mine, local = null;
         lock (gate)
@@ -190,7 +193,7 @@ internal sealed partial class NodeMatches : ISharedSearches
         }
 
         var terms = mine.Terms;
-        var isOpen = Lobby.OpenFound(mine.Seeker.Connection, () => Registry.Open(terms, mine.Seeker.AsEntrant(), Other()));
+        var isOpen = Lobby.WhileSignedIn(mine.Seeker.Connection, () => Registry.Open(terms, mine.Seeker.AsEntrant(), Other()));
         if (!isOpen && local is not null)
         {
             lock (gate)
@@ -202,7 +205,7 @@ internal sealed partial class NodeMatches : ISharedSearches
         Entrant Other() =>
             opponent is null ? bots.Seat(mine.Search.Rating, mine.Search.IsBeginner, terms)
             : local is not null ? local.Seeker.AsEntrant()
-            : new Entrant(OccupantOf(opponent.Node, opponent.Connection), opponent.Ticket, Read<PlayerCard>(opponent.Card));
+            : EntrantOf(opponent);
     }
 
     /// <summary>Tells the queue again of every search here, for a queue lost with its node.</summary>
@@ -212,7 +215,7 @@ internal sealed partial class NodeMatches : ISharedSearches
         lock (gate)
             all = [.. searches.Values.Select(search => search.Search)];
         foreach (var search in all)
-            chains.Run(search.Connection, () => Queue.Search(search));
+            chains.Run(search.Seeker.Connection, () => Queue.Search(search));
     }
 
     private sealed record LocalSearch(Seeker Seeker, MatchTerms Terms, RatedSearch Search);

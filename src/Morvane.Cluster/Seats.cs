@@ -39,7 +39,22 @@ public interface IMatchNode : IGrainObserver
     Task<string?> RunningMatchOf(ulong matchId, string userId);
 
     /// <summary>To the node where the first of two players that a shared search found is searching: it opens their match.</summary>
-    Task<Found> OpenRated(string connection, RatedSearch? opponent);
+    Task<Found> OpenRated(string connection, RemoteSeeker? opponent);
+
+    /// <summary>To the node of the first of two guests that the cluster's tavern paired: it opens their match.</summary>
+    Task<bool> OpenTavern(string agreed, RemoteSeeker first, RemoteSeeker second);
+
+    Task<bool> OpenTavernWithBot(string agreed, RemoteSeeker owner, int botLevel);
+
+    [Orleans.Concurrency.OneWay]
+    Task TablesAnnounced(string connection, string tables);
+
+    /// <summary>To the inviter's node: the friend has declined, or could not be told.</summary>
+    [Orleans.Concurrency.OneWay]
+    Task InvitationRefused(string inviter, uint inviteId);
+
+    /// <summary>To the inviter's node: it opens the match, unless the invitation is gone.</summary>
+    Task<bool> InvitationAccepted(string inviter, uint inviteId, RemoteSeeker friend);
 }
 
 /// <summary>
@@ -51,6 +66,7 @@ internal sealed partial class NodeMatches(
     NodeConnections connections,
     Chains chains,
     ComputerOpponents bots,
+    RemoteConfiguration configuration,
     IServiceProvider services,
     ILogger<NodeMatches> log) : IMatchPlaces, IMatchNode
 {
@@ -95,6 +111,7 @@ internal sealed partial class NodeMatches(
         foreach (var room in rooms.Values)
             Announce(room);
         RejoinSearches();
+        RejoinTavern();
     }
 
     public async Task<RunningMatch?> RunningMatchOfAsync(string userId)
@@ -171,6 +188,7 @@ internal sealed partial class NodeMatches(
             if (found is not null)
                 seatedElsewhere[found] = new Place(described.Opening.MatchId, room, connection);
             searches.Remove(connection);
+            guests.Remove(connection);
         }
 
         if (found is null)
@@ -245,9 +263,16 @@ internal sealed partial class NodeMatches(
     public Task<string?> RunningMatchOf(ulong matchId, string userId) =>
         Task.FromResult(rooms.GetValueOrDefault(matchId)?.RunningMatchOf(userId) is { } running ? Write(running) : null);
 
-    /// <summary>A player of another node, as the room here seats them.</summary>
-    private RemoteOccupant OccupantOf(IMatchNode node, string connection) =>
-        occupants.GetOrAdd(connection, key => new RemoteOccupant(this, node, key));
+    /// <summary>A player about to be seated here, through their connection if it is here too.</summary>
+    private Entrant EntrantOf(RemoteSeeker seeker)
+    {
+        ISeatOccupant? occupant = seeker.Node.Equals(Reference()) ? connections.Find(seeker.Connection) : null;
+        occupant ??= occupants.GetOrAdd(seeker.Connection, key => new RemoteOccupant(this, seeker.Node, key));
+        return new Entrant(occupant, seeker.Ticket, Read<PlayerCard>(seeker.Card));
+    }
+
+    private RemoteSeeker Describe(Seeker seeker, string key) =>
+        new() { Node = Reference(), Connection = key, Ticket = seeker.Ticket, Card = Write(seeker.Card) };
 
     /// <summary>What a room here tells a player of another node, in the order it was told.</summary>
     private void Send(RemoteOccupant occupant, Func<Task> call) => chains.Run(occupant.Connection, async () =>
@@ -295,9 +320,10 @@ internal sealed partial class NodeMatches(
             return reference ??= grains.CreateObjectReference<IMatchNode>(this);
     }
 
-    private static string Write<T>(T value) => JsonSerializer.Serialize(value, Wire.Json);
+    /// <summary>As the clients read it.</summary>
+    public static string Write<T>(T value) => JsonSerializer.Serialize(value, Wire.Json);
 
-    private static T Read<T>(string json) =>
+    public static T Read<T>(string json) =>
         JsonSerializer.Deserialize<T>(json, Wire.Json) ?? throw new JsonException($"No {typeof(T).Name} came.");
 
     private sealed record Place(ulong MatchId, IMatchNode Node, string Key);

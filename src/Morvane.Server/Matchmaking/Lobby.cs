@@ -12,7 +12,7 @@ internal sealed class Lobby : IDisposable
     private readonly RemoteConfiguration configuration;
     private readonly ServerRuntime runtime;
     private readonly RatedQueue<Search> queue;
-    private readonly Tavern tavern;
+    private readonly Tavern<Connection, Seeker> tavern;
     private readonly Invitations invitations;
     private readonly ServerRuntime.Alarm alarm;
     private readonly int connectionsPerAccount;
@@ -37,12 +37,12 @@ internal sealed class Lobby : IDisposable
             entry.Seeker.Terms,
             entry.Seeker.Seeker.AsEntrant(),
             opponent?.Seeker.Seeker.AsEntrant() ?? bots.Seat(entry.Rating, entry.IsBeginner, entry.Seeker.Terms)));
-        tavern = new Tavern(matches, bots, botWait);
+        tavern = new Tavern<Connection, Seeker>(botWait, new TavernSeats(matches, bots, configuration));
         invitations = new Invitations(matches, relays);
         alarm = runtime.CreateAlarm(() => Change(() =>
         {
             queue.Advance(runtime.Now);
-            tavern.Advance(runtime.Now, configuration.Rules);
+            tavern.Advance(runtime.Now);
         }));
     }
 
@@ -114,34 +114,62 @@ internal sealed class Lobby : IDisposable
     });
 
     /// <summary>
-    /// Opens a match that a search shared with other servers found, unless the seeker here has signed out meanwhile: under the lobby's
-    /// lock, so that a connection that is just closing cannot end up holding the seat.
+    /// Does what a search or an invitation shared with other servers brings, such as opening the match it found, unless the player here
+    /// has signed out meanwhile: under the lobby's lock, so that a connection that is just closing cannot end up holding a seat or an
+    /// invitation.
     /// </summary>
-    public bool OpenFound(Connection connection, Action open)
+    /// <returns>Whether it was done.</returns>
+    public bool WhileSignedIn(Connection connection, Action change)
     {
-        var isOpen = false;
+        var isDone = false;
         WhileSignedIn(connection, _ =>
         {
-            open();
-            isOpen = true;
+            change();
+            isDone = true;
         });
-        return isOpen;
+        return isDone;
     }
 
     public void SearchTavern(Seeker seeker, ClientMatchmakingTavernInfo terms, string ownerId, string[] ignoredIds) =>
-        BeginSearch(seeker, () => tavern.Enter(seeker, terms, ownerId, ignoredIds, configuration.Rules, runtime.Now));
+        BeginSearch(seeker, () =>
+        {
+            if (shared is not null)
+            {
+                shared.SearchTavern(seeker, terms, ownerId, ignoredIds);
+                return;
+            }
+
+            var rating = seeker.Card.Info.elo[Elo.TavernMode];
+            tavern.Enter(seeker.Connection, seeker, seeker.Card.Id, rating, terms, ownerId, ignoredIds, configuration.Rules, runtime.Now);
+        });
 
     public void Invite(Seeker seeker, string friendId, InvitationTerms terms) => BeginSearch(seeker, () =>
     {
+        if (shared is not null)
+        {
+            shared.Invite(seeker, friendId, terms, configuration.Rules);
+            return;
+        }
+
         var isKnown = presence.IsWatching(friendId, seeker.Card.Id);
         invitations.Send(seeker, presence.ActiveConnectionOf(friendId), isKnown, terms, configuration.Rules);
     });
 
-    public void AcceptInvite(Seeker seeker, string inviterId, uint gameMode, uint inviteId) =>
-        BeginSearch(seeker, () => invitations.Accept(seeker, inviterId, gameMode, inviteId));
+    public void AcceptInvite(Seeker seeker, string inviterId, uint gameMode, uint inviteId) => BeginSearch(seeker, () =>
+    {
+        if (shared is not null)
+            shared.AcceptInvite(seeker, inviterId, gameMode, inviteId);
+        else
+            invitations.Accept(seeker, inviterId, gameMode, inviteId);
+    });
 
-    public void DeclineInvite(Connection connection, string inviterId, uint inviteId) =>
-        Change(() => invitations.Decline(connection, inviterId, inviteId));
+    public void DeclineInvite(Connection connection, string inviterId, uint inviteId) => Change(() =>
+    {
+        if (shared is not null)
+            shared.DeclineInvite(connection, inviterId, inviteId);
+        else
+            invitations.Decline(connection, inviterId, inviteId);
+    });
 
     public void StopSearch(Connection connection) => Change(() => EndSearch(connection));
 
@@ -181,6 +209,7 @@ internal sealed class Lobby : IDisposable
         connection.UserId = null;
         EndSearch(connection);
         invitations.DeclineAllTo(connection);
+        shared?.DeclineAllTo(connection);
         presence.Remove(connection, userId);
         sessions?.SignedOut(userId, connection);
         matches.Disconnect(userId, connection);
@@ -202,4 +231,19 @@ internal sealed class Lobby : IDisposable
     }
 
     private sealed record Search(Seeker Seeker, MatchTerms Terms);
+
+    private sealed class TavernSeats(MatchRegistry matches, ComputerOpponents bots, RemoteConfiguration configuration)
+        : Tavern<Connection, Seeker>.ISeats
+    {
+        public void Open(ClientMatchTavernInfo agreed, Seeker first, Seeker second) =>
+            matches.Open(TavernMatches.TermsOf(agreed, configuration.Rules), first.AsEntrant(), second.AsEntrant());
+
+        public void OpenWithBot(ClientMatchTavernInfo agreed, Seeker owner, int botLevel)
+        {
+            var terms = TavernMatches.TermsOf(agreed, configuration.Rules);
+            matches.Open(terms, owner.AsEntrant(), bots.Seat(botLevel, terms));
+        }
+
+        public void Announce(Seeker guest, TavernTable[] tables) => guest.Connection.Push(client => client.TablesAnnounced(tables));
+    }
 }
