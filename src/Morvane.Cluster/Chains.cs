@@ -2,7 +2,8 @@ namespace Morvane.Cluster;
 
 /// <summary>
 /// Calls to other nodes that must arrive in the order they were made: one line for each key, in which each call waits for the one
-/// before it. A call that fails is logged and the line goes on.
+/// before it. A call that fails is logged and the line goes on. A node that is stopping calls no more: what it held is taken up
+/// elsewhere, and it would only be turned away.
 /// </summary>
 internal sealed class Chains(ServerRuntime runtime, ILogger<Chains> log)
 {
@@ -11,6 +12,8 @@ internal sealed class Chains(ServerRuntime runtime, ILogger<Chains> log)
 
     public void Run(string key, Func<Task> call)
     {
+        if (runtime.Stopping.IsCancellationRequested)
+            return;
         lock (gate)
         {
             var after = last.GetValueOrDefault(key) ?? Task.CompletedTask;
@@ -36,6 +39,8 @@ internal sealed class Chains(ServerRuntime runtime, ILogger<Chains> log)
 
     private async Task CallAsync(Func<Task> call)
     {
+        if (runtime.Stopping.IsCancellationRequested)
+            return;
         try
         {
             await call();

@@ -69,9 +69,11 @@ public interface IRatedQueueGrain : IGrainWithIntegerKey
 
 /// <summary>
 /// One for the cluster, with the rules of one server's queue. When its node dies, it starts again empty elsewhere, and the nodes that
-/// stay tell it again of the searches they hold.
+/// stay tell it again of the searches they hold. It changes only between its calls to the nodes, so it takes the next search while the
+/// matches it found are being opened.
 /// </summary>
 [CollectionAgeLimit(AlwaysActive = true)]
+[Orleans.Concurrency.Reentrant]
 internal sealed class RatedQueueGrain : Grain, IRatedQueueGrain
 {
     private readonly ServerRuntime runtime;

@@ -39,9 +39,11 @@ public interface ITavernGrain : IGrainWithIntegerKey
 
 /// <summary>
 /// One for the cluster, with the rules of one server's tavern. When its node dies, it starts again empty elsewhere, and the nodes that
-/// stay tell it again of the guests they hold.
+/// stay tell it again of the guests they hold. It changes only between its calls to the nodes, so it takes the next guest while it
+/// tells the last.
 /// </summary>
 [CollectionAgeLimit(AlwaysActive = true)]
+[Orleans.Concurrency.Reentrant]
 internal sealed class TavernGrain : Grain, ITavernGrain, Tavern<string, RemoteSeeker>.ISeats
 {
     private readonly ServerRuntime runtime;
