@@ -2,6 +2,7 @@ using System.Net;
 using System.Runtime.CompilerServices;
 using Morvane.Server.Connections;
 using Morvane.Server.Matches;
+using Morvane.Server.Matchmaking;
 using Orleans.Configuration;
 
 namespace Morvane.Cluster;
@@ -28,6 +29,10 @@ internal static class ClusterNode
             .AddHostedService<DatabaseFirst>()
             .AddSingleton<NodeConnections>()
             .AddSingleton<IAccountSessions>(services => services.GetRequiredService<NodeConnections>())
+            .AddSingleton<Chains>()
+            .AddSingleton<NodeMatches>()
+            .AddSingleton<IMatchPlaces>(services => services.GetRequiredService<NodeMatches>())
+            .AddSingleton<ISharedSearches>(services => services.GetRequiredService<NodeMatches>())
             .AddHostedService<Rejoining>()
             .AddSingleton<INodeMembership, Membership>();
         builder.UseOrleans(node =>

@@ -1,5 +1,6 @@
 using Morvane.Server.Connections;
 using Morvane.Server.Mail;
+using Morvane.Server.Matchmaking;
 
 namespace Morvane.Cluster;
 
@@ -11,11 +12,17 @@ public interface INodeObserver : IGrainObserver
     Task TellOfMail(string connection);
 
     Task ReportPresence(string watcher, string userId, byte state);
+
+    /// <summary>The friend is told, unless the connection has gone meanwhile; then the inviter hears that it was declined.</summary>
+    [Orleans.Concurrency.OneWay]
+    Task Invited(string connection, InvitationCall call);
+
+    Task InvitationWithdrawn(string connection, string invitation);
 }
 
 /// <summary>
-/// One for each account that is signed in or watched, wherever its connections and watchers are: it closes the oldest connection past
-/// the limit on whichever node, and tells the watchers of the player's presence.
+/// One for each account that is signed in, watched or seated in a match, wherever its connections, watchers and match are: it closes the
+/// oldest connection past the limit on whichever node, tells the watchers of the player's presence, and knows where the match is.
 /// </summary>
 public interface IPlayerGrain : IGrainWithStringKey
 {
@@ -29,25 +36,57 @@ public interface IPlayerGrain : IGrainWithStringKey
     /// <summary>Counts the connection too if it was lost with a node and has not been told again.</summary>
     Task SetPresence(INodeObserver node, string connection, Guid clientId, byte state);
 
-    Task Watch(INodeObserver node, string watcher);
+    /// <param name="watcherId">The account of the watching connection.</param>
+    Task Watch(INodeObserver node, string watcher, string watcherId);
 
     Task Unwatch(INodeObserver node, string watcher);
 
     /// <param name="from">The node that has told the connections it holds itself.</param>
     Task NewMessage(INodeObserver from);
+
+    /// <summary>The player's match is open on that node, newly or taken up again.</summary>
+    Task MatchAt(ulong matchId, IMatchNode node);
+
+    Task MatchClosed(ulong matchId);
+
+    /// <summary>Where the player's last match is open; none once it has closed.</summary>
+    Task<MatchPlace?> MatchOf();
+
+    /// <summary>
+    /// Counts the invitation against what the player may send and passes it to the friend's grain; none where it goes no further. A
+    /// friend who follows the player's presence is counted apart from strangers, as on one server.
+    /// </summary>
+    Task<InvitedAt?> Invite(string friendId, InvitationCall call);
+
+    /// <summary>Counts it against what the player may be sent, and tells the device that speaks for them.</summary>
+    /// <remarks>Two friends may invite each other at the same moment, each grain waiting for the other's.</remarks>
+    [Orleans.Concurrency.AlwaysInterleave]
+    Task<InvitedAt?> Invited(bool isKnown, InvitationCall call);
+}
+
+[GenerateSerializer]
+[Immutable]
+public sealed class MatchPlace
+{
+    [Id(0)]
+    public ulong MatchId { get; init; }
+
+    [Id(1)]
+    public IMatchNode Node { get; init; } = null!;
 }
 
 /// <summary>
-/// Kept while anyone is signed in or watching: it goes when the last of them has. It lives where the player first signs in, so that
+/// Kept while anyone is signed in or watching, or a match of the player's is open: it goes when the last of them has. It lives where the player first signs in, so that
 /// most calls to it stay on one node; when that node dies, the others tell it again what they hold.
 /// </summary>
 [CollectionAgeLimit(AlwaysActive = true)]
 [Orleans.Placement.PreferLocalPlacement]
-internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrain
+internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) : Grain, IPlayerGrain
 {
     /// <summary>Oldest first. Those of a node that died stay until they are the oldest and closing them fails.</summary>
     private readonly List<Session> sessions = [];
-    private readonly List<(INodeObserver Node, string Watcher)> watchers = [];
+    private readonly List<Watcher> watchers = [];
+    private MatchPlace? match;
 
     /// <summary>Of a player on several devices, the one that signed in last speaks for them.</summary>
     private ClientFriendsUserState State =>
@@ -98,16 +137,17 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
         await ReportChangeAsync(before);
     }
 
-    public async Task Watch(INodeObserver node, string watcher)
+    public async Task Watch(INodeObserver node, string watcher, string watcherId)
     {
-        if (!watchers.Contains((node, watcher)))
-            watchers.Add((node, watcher));
-        await ReportAsync((node, watcher), State);
+        var watching = new Watcher(node, watcher, watcherId);
+        if (!watchers.Contains(watching))
+            watchers.Add(watching);
+        await ReportAsync(watching, State);
     }
 
     public Task Unwatch(INodeObserver node, string watcher)
     {
-        watchers.Remove((node, watcher));
+        watchers.RemoveAll(watching => watching.Key == watcher && watching.Node.Equals(node));
         LeaveWhenUnused();
         return Task.CompletedTask;
     }
@@ -116,6 +156,39 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
     {
         foreach (var session in sessions.Where(session => !session.Node.Equals(from)).ToList())
             await ReachAsync(() => session.Node.TellOfMail(session.Connection));
+    }
+
+    public Task MatchAt(ulong matchId, IMatchNode node)
+    {
+        match = new MatchPlace { MatchId = matchId, Node = node };
+        return Task.CompletedTask;
+    }
+
+    public Task MatchClosed(ulong matchId)
+    {
+        if (match?.MatchId == matchId)
+            match = null;
+        LeaveWhenUnused();
+        return Task.CompletedTask;
+    }
+
+    public Task<MatchPlace?> MatchOf() => Task.FromResult(match);
+
+    public async Task<InvitedAt?> Invite(string friendId, InvitationCall call)
+    {
+        var isKnown = watchers.Exists(watcher => watcher.UserId == friendId);
+        if (!relays.AllowSent(Invitations.KindOf(isKnown), this.GetPrimaryKeyString()))
+            return null;
+        return await GrainFactory.GetGrain<IPlayerGrain>(friendId).Invited(isKnown, call);
+    }
+
+    public Task<InvitedAt?> Invited(bool isKnown, InvitationCall call)
+    {
+        if (sessions.FindLast(session => session.State != ClientFriendsUserState.Offline) is not { } active
+            || !relays.AllowReceived(Invitations.KindOf(isKnown), this.GetPrimaryKeyString()))
+            return Task.FromResult<InvitedAt?>(null);
+        _ = active.Node.Invited(active.Connection, call);
+        return Task.FromResult<InvitedAt?>(new InvitedAt { Node = active.Node, Connection = active.Connection });
     }
 
     private async Task ReportChangeAsync(ClientFriendsUserState before)
@@ -127,10 +200,10 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
             await ReportAsync(watcher, after);
     }
 
-    private async Task ReportAsync((INodeObserver Node, string Watcher) watcher, ClientFriendsUserState state)
+    private async Task ReportAsync(Watcher watcher, ClientFriendsUserState state)
     {
         var userId = this.GetPrimaryKeyString();
-        if (!await ReachAsync(() => watcher.Node.ReportPresence(watcher.Watcher, userId, (byte)state)))
+        if (!await ReachAsync(() => watcher.Node.ReportPresence(watcher.Key, userId, (byte)state)))
             watchers.Remove(watcher);
     }
 
@@ -151,9 +224,12 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
 
     private void LeaveWhenUnused()
     {
-        if (sessions.Count == 0 && watchers.Count == 0)
+        if (sessions.Count == 0 && watchers.Count == 0 && match is null)
             DeactivateOnIdle();
     }
+
+    /// <summary>A connection that hears of the player's presence, and whose it is.</summary>
+    private sealed record Watcher(INodeObserver Node, string Key, string UserId);
 
     private sealed class Session(INodeObserver node, string connection, Guid clientId)
     {
@@ -168,7 +244,12 @@ internal sealed class PlayerGrain(ILogger<PlayerGrain> log) : Grain, IPlayerGrai
 /// This node's signed-in connections, as the players' grains know them. What it tells a player's grain arrives in the order it was
 /// said, so that a sign-in comes before the presence that follows it.
 /// </summary>
-internal sealed class NodeConnections(IGrainFactory grains, ServerSettings settings, ServerRuntime runtime)
+internal sealed class NodeConnections(
+    IGrainFactory grains,
+    ServerSettings settings,
+    ServerRuntime runtime,
+    Chains chains,
+    IServiceProvider services)
     : IAccountSessions, INodeObserver
 {
     private readonly Lock gate = new();
@@ -176,8 +257,6 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
     private readonly Dictionary<Connection, string> keys = [];
     private readonly Dictionary<Connection, string[]> watched = [];
     private static readonly TimeSpan[] RetryDelays = [.. new[] { 0.25, 0.5, 1, 2, 4, 8 }.Select(TimeSpan.FromSeconds)];
-
-    private readonly Dictionary<string, Task> told = [];
     private INodeObserver? reference;
 
     public void SignedIn(string userId, Guid clientId, Connection connection)
@@ -224,11 +303,11 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
                 watched[watcher] = ids;
         }
 
-        var node = Reference();
+        var (node, watcherId) = (Reference(), watcher.UserId ?? "");
         foreach (var id in (before ?? []).Except(ids))
             Tell(id, player => player.Unwatch(node, key));
         foreach (var id in ids)
-            Tell(id, player => player.Watch(node, key));
+            Tell(id, player => player.Watch(node, key, watcherId));
     }
 
     /// <summary>Tells the players' grains again of every connection here and what it watches, for those lost with a node.</summary>
@@ -243,7 +322,7 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
             if (connection.UserId is { } userId)
                 Tell(userId, player => player.Rejoin(node, key, connection.ClientId, (byte)connection.Presence));
             foreach (var id in ids)
-                Tell(id, player => player.Watch(node, key));
+                Tell(id, player => player.Watch(node, key, connection.UserId ?? ""));
         }
     }
 
@@ -273,31 +352,30 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
         return Task.CompletedTask;
     }
 
-    private void Tell(string userId, Func<IPlayerGrain, Task> call)
+    public Task Invited(string connection, InvitationCall call)
+    {
+        Matches.Invited(connection, call);
+        return Task.CompletedTask;
+    }
+
+    public Task InvitationWithdrawn(string connection, string invitation)
+    {
+        Matches.InvitationWithdrawn(connection, invitation);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Taken when first needed, since it names connections through this.</summary>
+    private NodeMatches Matches => services.GetRequiredService<NodeMatches>();
+
+    /// <summary>Tells the player's grain, after whatever this node told it before.</summary>
+    public void Tell(string userId, Func<IPlayerGrain, Task> call)
     {
         var player = grains.GetGrain<IPlayerGrain>(userId);
-        lock (gate)
-        {
-            var after = told.GetValueOrDefault(userId) ?? Task.CompletedTask;
-            var next = after.ContinueWith(_ => TellAsync(player, call), TaskScheduler.Default).Unwrap();
-            told[userId] = next;
-            runtime.RunInBackground("telling a player's grain", async () =>
-            {
-                try
-                {
-                    await next;
-                }
-                finally
-                {
-                    lock (gate)
-                    {
-                        if (told.GetValueOrDefault(userId) == next)
-                            told.Remove(userId);
-                    }
-                }
-            });
-        }
+        chains.Run(PlayerLine(userId), () => TellAsync(player, call));
     }
+
+    /// <summary>The line of calls about one player's account, apart from those of each of their connections.</summary>
+    public static string PlayerLine(string userId) => $"player {userId}";
 
     /// <summary>
     /// Says it again while the cluster settles after a node's death: a call can still be sent to the grain's old place before every
@@ -319,13 +397,14 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
         }
     }
 
-    private Connection? Find(string connection)
+    public Connection? Find(string connection)
     {
         lock (gate)
             return byKey.GetValueOrDefault(connection);
     }
 
-    private string? KeyOf(Connection connection)
+    /// <summary>How the other nodes name the connection while it is signed in.</summary>
+    public string? KeyOf(Connection connection)
     {
         lock (gate)
             return keys.GetValueOrDefault(connection);
@@ -338,8 +417,12 @@ internal sealed class NodeConnections(IGrainFactory grains, ServerSettings setti
     }
 }
 
-/// <summary>Has this node tell the players' grains again what it holds whenever another node dies, and their grains with it.</summary>
-internal sealed class Rejoining(IClusterMembershipService membership, NodeConnections connections) : BackgroundService
+/// <summary>
+/// Has this node tell the players' grains and the queue again what it holds whenever another node dies, and their grains with it: its
+/// connections, what they watch and search for, and where its matches are.
+/// </summary>
+internal sealed class Rejoining(IClusterMembershipService membership, NodeConnections connections, NodeMatches matches)
+    : BackgroundService
 {
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
@@ -348,7 +431,10 @@ internal sealed class Rejoining(IClusterMembershipService membership, NodeConnec
         {
             var newlyDead = snapshot.Members.Values.Where(member => member.Status == SiloStatus.Dead && dead.Add(member.SiloAddress));
             if (newlyDead.Any())
+            {
                 connections.Rejoin();
+                matches.Rejoin();
+            }
         }
     }
 }

@@ -168,6 +168,7 @@ internal sealed class AccountService(
         connection.Device = request.Device;
         await matches.Resumed;
         lobby.SignIn(connection, account.Id, request.ClientId);
+        var running = await matches.RunningMatchOfAsync(account.Id);
         return Reply.Ok with
         {
             Session = new Session(
@@ -176,7 +177,7 @@ internal sealed class AccountService(
                 HasEmail: account.EmailKey is not null,
                 newSecret,
                 StateOf(request.Device, owner),
-                matches.RunningMatchOf(account.Id)),
+                running),
         };
     }
 }

@@ -27,14 +27,11 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
         return Seat(level, terms);
     }
 
-    /// <summary>The bot whose tavern rating is nearest, among those inside the range; none when the range admits no bot.</summary>
-    public Entrant? SeatNearest(int rating, int minRating, int maxRating, MatchTerms terms)
+    /// <summary>The level of the bot whose tavern rating is nearest, among those inside the range; none when the range admits no bot.</summary>
+    public static int? NearestLevel(int rating, int minRating, int maxRating)
     {
         var admitted = Cards.Index().Where(card => card.Item.Info.elo[Elo.TavernMode] >= minRating && card.Item.Info.elo[Elo.TavernMode] <= maxRating);
-        if (!admitted.Any())
-            return null;
-
-        return Seat(admitted.MinBy(card => Math.Abs(card.Item.Info.elo[Elo.TavernMode] - rating)).Index, terms);
+        return admitted.Any() ? admitted.MinBy(card => Math.Abs(card.Item.Info.elo[Elo.TavernMode] - rating)).Index : null;
     }
 
     /// <summary>A bot of the level; one that is no level is refused.</summary>

@@ -155,7 +155,10 @@ internal sealed class Connection : ISeatOccupant
             MemoryReclaim.AfterDrop();
     }
 
-    public void TakeSeat(MatchRoom room, MatchSeat seat) => Push(client => client.Matched(seat));
+    public void TakeSeat(MatchRoom room, MatchSeat seat) => TellSeated(seat);
+
+    /// <summary>Tells the client of its seat, in a room here or elsewhere.</summary>
+    public void TellSeated(MatchSeat seat) => Push(client => client.Matched(seat));
 
     public void Deliver(MatchUpdate update) => Push(client => client.MatchUpdated(update));
 

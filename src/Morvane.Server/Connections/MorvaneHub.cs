@@ -152,7 +152,7 @@ internal sealed class MorvaneHub(
 
     public Task Play(MatchCommand command) => Do(_ => matches.Play(Caller, command));
 
-    public Task PostMatchMessage(ulong matchId, byte message) => Do(_ => matches.Find(matchId)?.PostMessage(Caller, message));
+    public Task PostMatchMessage(ulong matchId, byte message) => Do(_ => matches.PostMessage(Caller, matchId, message));
 
     private static string[] Capped(string[] ids) => [.. ids.Where(id => id.Length <= Wire.UserIdLength).Distinct().Take(Wire.MaxIds)];
 

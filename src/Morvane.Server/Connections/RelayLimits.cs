@@ -30,7 +30,15 @@ internal sealed class RelayLimits(ServerSettings settings, ServerRuntime runtime
     /// <summary>The kind of a match message: a shot counts apart from the rest.</summary>
     public static Kind KindOf(byte message) => message == MatchMessages.Shot ? Kind.Shot : Kind.MatchMessage;
 
-    public bool Allow(Kind kind, string senderId, string receiverId)
+    public bool Allow(Kind kind, string senderId, string receiverId) => AllowSent(kind, senderId) && AllowReceived(kind, receiverId);
+
+    /// <summary>The sender's half alone, where the receiver's is counted elsewhere.</summary>
+    public bool AllowSent(Kind kind, string senderId) => Take(kind, isSender: true, senderId);
+
+    /// <summary>The receiver's half alone, where the sender's is counted elsewhere.</summary>
+    public bool AllowReceived(Kind kind, string receiverId) => Take(kind, isSender: false, receiverId);
+
+    private bool Take(Kind kind, bool isSender, string userId)
     {
         var perMinute = kind switch
         {
@@ -40,11 +48,9 @@ internal sealed class RelayLimits(ServerSettings settings, ServerRuntime runtime
             _ => settings.Limits.InvitationsPerMinute,
         };
         var burst = kind == Kind.Shot ? MatchMessages.ShotsAtOnce : Math.Max(LeastBurst, perMinute / BurstDivisor);
-        return perMinute > 0 && Take(new(kind, true, senderId, perMinute), burst) && Take(new(kind, false, receiverId, perMinute), burst);
+        return perMinute > 0
+            && allowances.TryTake(new(kind, isSender, userId, perMinute), burst, 1, TimeSpan.FromMinutes(1) / Math.Max(1, perMinute));
     }
-
-    private bool Take(Bucket bucket, int burst) =>
-        allowances.TryTake(bucket, burst, 1, TimeSpan.FromMinutes(1) / Math.Max(1, bucket.PerMinute));
 
     private readonly record struct Bucket(Kind Kind, bool IsSender, string UserId, int PerMinute);
 }

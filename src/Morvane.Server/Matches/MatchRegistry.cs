@@ -5,7 +5,8 @@ namespace Morvane.Server.Matches;
 
 /// <summary>
 /// The open matches. Those with a game under way are stored, and taken up again when the server starts. A node of a cluster also takes
-/// up matches of nodes that die while it runs, and players who come back to it meanwhile wait for theirs.
+/// up matches of nodes that die while it runs, and players who come back to it meanwhile wait for theirs; a match on another node
+/// that is alive is played from here through <see cref="IMatchPlaces"/>.
 /// </summary>
 internal sealed class MatchRegistry : IAsyncDisposable
 {
@@ -23,6 +24,7 @@ internal sealed class MatchRegistry : IAsyncDisposable
     private readonly RemoteConfiguration configuration;
     private readonly ILogger<MatchRegistry> log;
     private readonly INodeMembership? membership;
+    private readonly IMatchPlaces? places;
 
     /// <summary>Players waiting for a match that is not here, by match; under its own lock, held while nothing else is called.</summary>
     private readonly Dictionary<ulong, List<Awaiting>> awaited = [];
@@ -43,10 +45,11 @@ internal sealed class MatchRegistry : IAsyncDisposable
         Database database,
         RemoteConfiguration configuration,
         ILogger<MatchRegistry> log,
-        INodeMembership? membership = null)
+        INodeMembership? membership = null,
+        IMatchPlaces? places = null)
     {
-        (this.services, this.bots, this.database, this.configuration, this.log, this.membership) =
-            (services, bots, database, configuration, log, membership);
+        (this.services, this.bots, this.database, this.configuration, this.log, this.membership, this.places) =
+            (services, bots, database, configuration, log, membership, places);
         awaitedAlarm = services.Runtime.CreateAlarm(GiveUpAwaited);
         ending = CancellationTokenSource.CreateLinkedTokenSource(services.Runtime.Stopping);
     }
@@ -112,16 +115,28 @@ internal sealed class MatchRegistry : IAsyncDisposable
     /// <summary>The last match that the player was seated in, while it is open.</summary>
     public MatchRoom? RoomOf(string userId) => roomsByPlayer.GetValueOrDefault(userId);
 
-    public RunningMatch? RunningMatchOf(string userId) => RoomOf(userId)?.RunningMatchOf(userId);
+    /// <summary>The player's match under way, here or on another server that shares the players.</summary>
+    public async Task<RunningMatch?> RunningMatchOfAsync(string userId)
+    {
+        if (RoomOf(userId) is { } room)
+            return room.RunningMatchOf(userId);
+        return places is null ? null : await places.RunningMatchOfAsync(userId);
+    }
 
-    public void Leave(string userId) => RoomOf(userId)?.Leave(userId);
+    public void Leave(string userId)
+    {
+        if (RoomOf(userId) is { } room)
+            room.Leave(userId);
+        else
+            places?.Leave(userId);
+    }
 
     /// <summary>
     /// Keeps a player who comes back for a match that is not here, in a cluster, where it may be on its way from a node that died.
     /// </summary>
     /// <param name="arrived">Called with the room once it is here, or with none when it did not come in time.</param>
     /// <returns>False where no match can come: nothing is kept, and the match is gone.</returns>
-    public bool Await(ulong matchId, ISeatOccupant occupant, Action<MatchRoom?> arrived)
+    private bool Await(ulong matchId, ISeatOccupant occupant, Action<MatchRoom?> arrived)
     {
         if (membership is null)
             return false;
@@ -146,27 +161,24 @@ internal sealed class MatchRegistry : IAsyncDisposable
         return true;
     }
 
-    /// <summary>A command for the match, played once it is here if its player waits for it.</summary>
-    public void Play(ISeatOccupant occupant, MatchCommand command)
+    /// <summary>The occupant waits no longer for the match.</summary>
+    /// <returns>What it sent for the match meanwhile; none where it was not waiting for it.</returns>
+    private List<MatchCommand>? StopAwaiting(ISeatOccupant occupant, ulong matchId)
     {
-        if (Find(command.MatchId) is { } room)
-        {
-            room.Play(occupant, command);
-            return;
-        }
-
-        MatchRoom? arrived;
         lock (awaited)
         {
-            if ((arrived = Find(command.MatchId)) is null)
-                awaited.GetValueOrDefault(command.MatchId)?.Find(waiting => waiting.Occupant == occupant)?.Commands.Add(command);
+            if (awaited.GetValueOrDefault(matchId) is not { } waiting || waiting.Find(other => other.Occupant == occupant) is not { } player)
+                return null;
+            waiting.Remove(player);
+            if (waiting.Count == 0)
+                awaited.Remove(matchId);
+            awaitedAlarm.Set(EarliestGivingUp());
+            return player.Commands;
         }
-
-        arrived?.Play(occupant, command);
     }
 
     /// <summary>The occupant waits for no match any more.</summary>
-    public void StopAwaiting(ISeatOccupant occupant)
+    private void StopAwaiting(ISeatOccupant occupant)
     {
         lock (awaited)
         {
@@ -179,11 +191,82 @@ internal sealed class MatchRegistry : IAsyncDisposable
         }
     }
 
+    /// <summary>A command for the match: played here, kept for it while its player waits for it, or sent to its node.</summary>
+    public void Play(Connection connection, MatchCommand command)
+    {
+        if (Find(command.MatchId) is { } room)
+        {
+            room.Play(connection, command);
+            return;
+        }
+
+        MatchRoom? arrived;
+        var isKept = false;
+        lock (awaited)
+        {
+            if ((arrived = Find(command.MatchId)) is null &&
+                awaited.GetValueOrDefault(command.MatchId)?.Find(waiting => waiting.Occupant == connection) is { } waiting)
+            {
+                waiting.Commands.Add(command);
+                isKept = true;
+            }
+        }
+
+        if (arrived is not null)
+            arrived.Play(connection, command);
+        else if (!isKept)
+            places?.Play(connection, command);
+    }
+
+    public void PostMessage(Connection connection, ulong matchId, byte message)
+    {
+        if (Find(matchId) is { } room)
+            room.PostMessage(connection, message);
+        else
+            places?.PostMessage(connection, matchId, message);
+    }
+
+    /// <summary>
+    /// For a match that is not here, in a cluster: awaited here, where the nodes that stay take up those of a node that died, while the
+    /// node that holds it, if one that is alive does, is asked to seat the player; what he sends meanwhile follows him there. Called
+    /// under the lobby's lock.
+    /// </summary>
+    /// <param name="arrived">Called with the room once it has come here, or with none when it did not come in time.</param>
+    public void RejoinElsewhere(Connection connection, ulong matchId, int seen, Action<MatchRoom?> arrived)
+    {
+        if (!Await(matchId, connection, arrived))
+        {
+            connection.LoseSeat(matchId);
+            return;
+        }
+
+        places?.Rejoin(connection, matchId, seen, isSeated =>
+        {
+            // Not where it came here meanwhile, or the wait was given up.
+            if (StopAwaiting(connection, matchId) is not { } kept)
+                return;
+            if (!isSeated)
+                connection.LoseSeat(matchId);
+            foreach (var command in isSeated ? kept : [])
+                places.Play(connection, command);
+        });
+    }
+
+    /// <summary>Called under the lobby's lock as the connection closes.</summary>
+    public void Disconnect(string userId, Connection connection)
+    {
+        StopAwaiting(connection);
+        RoomOf(userId)?.Disconnect(connection);
+        places?.Disconnect(connection);
+    }
+
+    /// <summary>Every room comes here, opened or taken up, and says where it is from here.</summary>
     private void Add(MatchRoom room)
     {
         rooms[room.Id] = room;
         foreach (var playerId in room.PlayerIds)
             roomsByPlayer[playerId] = room;
+        places?.Opened(room);
         room.Start();
         List<Awaiting>? waiting;
         lock (awaited)
@@ -312,6 +395,7 @@ internal sealed class MatchRegistry : IAsyncDisposable
         rooms.TryRemove(room.Id, out _);
         foreach (var playerId in room.PlayerIds)
             roomsByPlayer.TryRemove(KeyValuePair.Create(playerId, room));
+        places?.Closed(room);
     }
 
     /// <param name="Commands">What the player sent for the match while waiting, played once it is here.</param>

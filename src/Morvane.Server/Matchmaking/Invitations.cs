@@ -14,11 +14,8 @@ internal sealed class Invitations(MatchRegistry matches, RelayLimits relays)
     /// </param>
     public void Send(Seeker inviter, Connection? friend, bool isKnown, InvitationTerms terms, GameRules rules)
     {
-        var kind = isKnown ? RelayLimits.Kind.KnownInvitation : RelayLimits.Kind.Invitation;
-        var isSound = Wagers.IsCurrency(terms.WagerCurrency) && terms.WagerAmount <= Wagers.MaxAmount && Enum.IsDefined(terms.StartMode);
-        if (!isSound || friend is null || friend.UserId == inviter.Card.Id
-            || rules.TermsOf(terms.GameMode, isRated: false) is not { } match
-            || !relays.Allow(kind, inviter.Card.Id, friend.UserId ?? ""))
+        if (friend is null || MatchOf(inviter, friend.UserId ?? "", terms, rules) is not { } match
+            || !relays.Allow(KindOf(isKnown), inviter.Card.Id, friend.UserId ?? ""))
         {
             Refuse(inviter);
             return;
@@ -57,7 +54,16 @@ internal sealed class Invitations(MatchRegistry matches, RelayLimits relays)
         withdrawn.Friend.Push(client => client.InvitationChanged(withdrawn.Invitation, ClientFriendMatchInviteState.Removed));
     }
 
-    private static void Refuse(Seeker seeker) => seeker.Connection.Push(client => client.InvitationDeclined(seeker.Ticket));
+    /// <summary>The match that the invitation would open; none when it can lead to none.</summary>
+    public static MatchTerms? MatchOf(Seeker inviter, string friendId, InvitationTerms terms, GameRules rules)
+    {
+        var isSound = Wagers.IsCurrency(terms.WagerCurrency) && terms.WagerAmount <= Wagers.MaxAmount && Enum.IsDefined(terms.StartMode);
+        return isSound && friendId != inviter.Card.Id ? rules.TermsOf(terms.GameMode, isRated: false) : null;
+    }
+
+    public static RelayLimits.Kind KindOf(bool isKnown) => isKnown ? RelayLimits.Kind.KnownInvitation : RelayLimits.Kind.Invitation;
+
+    public static void Refuse(Seeker seeker) => seeker.Connection.Push(client => client.InvitationDeclined(seeker.Ticket));
 
     private void Decline(Entry entry)
     {

@@ -11,12 +11,13 @@ internal sealed class Lobby : IDisposable
     private readonly MatchRegistry matches;
     private readonly RemoteConfiguration configuration;
     private readonly ServerRuntime runtime;
-    private readonly RatedQueue queue;
-    private readonly Tavern tavern;
+    private readonly RatedQueue<Search> queue;
+    private readonly Tavern<Connection, Seeker> tavern;
     private readonly Invitations invitations;
     private readonly ServerRuntime.Alarm alarm;
     private readonly int connectionsPerAccount;
     private readonly IAccountSessions? sessions;
+    private readonly ISharedSearches? shared;
 
     public Lobby(
         MatchRegistry matches,
@@ -25,19 +26,23 @@ internal sealed class Lobby : IDisposable
         RemoteConfiguration configuration,
         ServerSettings settings,
         ServerRuntime runtime,
-        IAccountSessions? sessions = null)
+        IAccountSessions? sessions = null,
+        ISharedSearches? shared = null)
     {
-        (this.matches, this.configuration, this.runtime, this.sessions) = (matches, configuration, runtime, sessions);
+        (this.matches, this.configuration, this.runtime, this.sessions, this.shared) = (matches, configuration, runtime, sessions, shared);
         presence = new Presence(isReporting: sessions is null);
         connectionsPerAccount = Math.Max(1, settings.Limits.ConnectionsPerAccount);
         var botWait = settings.Bots.WaitSeconds < 0 ? (TimeSpan?)null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds);
-        queue = new RatedQueue(matches, bots, botWait);
-        tavern = new Tavern(matches, bots, botWait);
+        queue = new RatedQueue<Search>(botWait, (entry, opponent) => matches.Open(
+            entry.Seeker.Terms,
+            entry.Seeker.Seeker.AsEntrant(),
+            opponent?.Seeker.Seeker.AsEntrant() ?? bots.Seat(entry.Rating, entry.IsBeginner, entry.Seeker.Terms)));
+        tavern = new Tavern<Connection, Seeker>(botWait, new TavernSeats(matches, bots, configuration));
         invitations = new Invitations(matches, relays);
         alarm = runtime.CreateAlarm(() => Change(() =>
         {
             queue.Advance(runtime.Now);
-            tavern.Advance(runtime.Now, configuration.Rules);
+            tavern.Advance(runtime.Now);
         }));
     }
 
@@ -99,24 +104,72 @@ internal sealed class Lobby : IDisposable
 
     public void SearchRated(Seeker seeker, uint gameMode, ClientMatchmakingFlags flags) => BeginSearch(seeker, () =>
     {
-        if (configuration.Rules.TermsOf(gameMode, isRated: true) is { } terms)
-            queue.Add(seeker, terms, flags.HasFlag(ClientMatchmakingFlags.UseBeginnerTables), runtime.Now);
+        if (configuration.Rules.TermsOf(gameMode, isRated: true) is not { } terms)
+            return;
+        var isBeginner = flags.HasFlag(ClientMatchmakingFlags.UseBeginnerTables);
+        if (shared is not null)
+            shared.SearchRated(seeker, terms, isBeginner);
+        else
+            queue.Add(new Search(seeker, terms), terms.GameModeIndex, seeker.Card.Info.elo[terms.Mode.EloMode], isBeginner, runtime.Now);
     });
 
+    /// <summary>
+    /// Does what a search or an invitation shared with other servers brings, such as opening the match it found, unless the player here
+    /// has signed out meanwhile: under the lobby's lock, so that a connection that is just closing cannot end up holding a seat or an
+    /// invitation.
+    /// </summary>
+    /// <returns>Whether it was done.</returns>
+    public bool WhileSignedIn(Connection connection, Action change)
+    {
+        var isDone = false;
+        WhileSignedIn(connection, _ =>
+        {
+            change();
+            isDone = true;
+        });
+        return isDone;
+    }
+
     public void SearchTavern(Seeker seeker, ClientMatchmakingTavernInfo terms, string ownerId, string[] ignoredIds) =>
-        BeginSearch(seeker, () => tavern.Enter(seeker, terms, ownerId, ignoredIds, configuration.Rules, runtime.Now));
+        BeginSearch(seeker, () =>
+        {
+            if (shared is not null)
+            {
+                shared.SearchTavern(seeker, terms, ownerId, ignoredIds);
+                return;
+            }
+
+            var rating = seeker.Card.Info.elo[Elo.TavernMode];
+            tavern.Enter(seeker.Connection, seeker, seeker.Card.Id, rating, terms, ownerId, ignoredIds, configuration.Rules, runtime.Now);
+        });
 
     public void Invite(Seeker seeker, string friendId, InvitationTerms terms) => BeginSearch(seeker, () =>
     {
+        if (shared is not null)
+        {
+            shared.Invite(seeker, friendId, terms, configuration.Rules);
+            return;
+        }
+
         var isKnown = presence.IsWatching(friendId, seeker.Card.Id);
         invitations.Send(seeker, presence.ActiveConnectionOf(friendId), isKnown, terms, configuration.Rules);
     });
 
-    public void AcceptInvite(Seeker seeker, string inviterId, uint gameMode, uint inviteId) =>
-        BeginSearch(seeker, () => invitations.Accept(seeker, inviterId, gameMode, inviteId));
+    public void AcceptInvite(Seeker seeker, string inviterId, uint gameMode, uint inviteId) => BeginSearch(seeker, () =>
+    {
+        if (shared is not null)
+            shared.AcceptInvite(seeker, inviterId, gameMode, inviteId);
+        else
+            invitations.Accept(seeker, inviterId, gameMode, inviteId);
+    });
 
-    public void DeclineInvite(Connection connection, string inviterId, uint inviteId) =>
-        Change(() => invitations.Decline(connection, inviterId, inviteId));
+    public void DeclineInvite(Connection connection, string inviterId, uint inviteId) => Change(() =>
+    {
+        if (shared is not null)
+            shared.DeclineInvite(connection, inviterId, inviteId);
+        else
+            invitations.Decline(connection, inviterId, inviteId);
+    });
 
     public void StopSearch(Connection connection) => Change(() => EndSearch(connection));
 
@@ -125,8 +178,8 @@ internal sealed class Lobby : IDisposable
     {
         if (matches.Find(matchId) is { } room)
             Rejoin(connection, room, matchId, seen);
-        else if (!matches.Await(matchId, connection, arrived => WhileSignedIn(connection, _ => Rejoin(connection, arrived, matchId, seen))))
-            connection.LoseSeat(matchId);
+        else
+            matches.RejoinElsewhere(connection, matchId, seen, arrived => WhileSignedIn(connection, _ => Rejoin(connection, arrived, matchId, seen)));
     });
 
     public void Dispose() => alarm.Dispose();
@@ -141,7 +194,8 @@ internal sealed class Lobby : IDisposable
 
     private void EndSearch(Connection connection)
     {
-        queue.Remove(connection);
+        queue.RemoveAll(search => search.Seeker.Connection == connection);
+        shared?.EndSearch(connection);
         tavern.Remove(connection);
         invitations.Withdraw(connection);
     }
@@ -166,10 +220,10 @@ internal sealed class Lobby : IDisposable
         connection.UserId = null;
         EndSearch(connection);
         invitations.DeclineAllTo(connection);
+        shared?.DeclineAllTo(connection);
         presence.Remove(connection, userId);
         sessions?.SignedOut(userId, connection);
-        matches.StopAwaiting(connection);
-        matches.RoomOf(userId)?.Disconnect(connection);
+        matches.Disconnect(userId, connection);
     }
 
     private void WhileSignedIn(Connection connection, Action<string> change) => Change(() =>
@@ -185,5 +239,22 @@ internal sealed class Lobby : IDisposable
             change();
             alarm.Set(queue.NextDue, tavern.NextDue);
         }
+    }
+
+    private sealed record Search(Seeker Seeker, MatchTerms Terms);
+
+    private sealed class TavernSeats(MatchRegistry matches, ComputerOpponents bots, RemoteConfiguration configuration)
+        : Tavern<Connection, Seeker>.ISeats
+    {
+        public void Open(ClientMatchTavernInfo agreed, Seeker first, Seeker second) =>
+            matches.Open(TavernMatches.TermsOf(agreed, configuration.Rules), first.AsEntrant(), second.AsEntrant());
+
+        public void OpenWithBot(ClientMatchTavernInfo agreed, Seeker owner, int botLevel)
+        {
+            var terms = TavernMatches.TermsOf(agreed, configuration.Rules);
+            matches.Open(terms, owner.AsEntrant(), bots.Seat(botLevel, terms));
+        }
+
+        public void Announce(Seeker guest, TavernTable[] tables) => guest.Connection.Push(client => client.TablesAnnounced(tables));
     }
 }

@@ -1,7 +1,11 @@
 namespace Morvane.Server.Matchmaking;
 
-/// <summary>Pairs players of one time control by nearest rating. The gap allowed grows with the wait, until a bot takes the seat.</summary>
-internal sealed class RatedQueue(MatchRegistry matches, ComputerOpponents bots, TimeSpan? botWait)
+/// <summary>
+/// Pairs players of one time control by nearest rating. The gap allowed grows with the wait, until a bot takes the seat. The same rules
+/// serve one server's searches and those that several share.
+/// </summary>
+/// <param name="seat">Given the one seated first and their opponent; none when a bot takes the seat.</param>
+internal sealed class RatedQueue<TSeeker>(TimeSpan? botWait, Action<RatedQueue<TSeeker>.Entry, RatedQueue<TSeeker>.Entry?> seat)
 {
     private const int InitialGap = 150;
     private const int GapGrowthPerSecond = 100;
@@ -11,6 +15,8 @@ internal sealed class RatedQueue(MatchRegistry matches, ComputerOpponents bots, 
     /// <summary>Longest wait first. It stays short: two players near each other in rating never both remain.</summary>
     private readonly List<Entry> waiting = [];
     private TimeSpan nextRetry;
+
+    public int Count => waiting.Count;
 
     public TimeSpan? NextDue
     {
@@ -23,13 +29,20 @@ internal sealed class RatedQueue(MatchRegistry matches, ComputerOpponents bots, 
         }
     }
 
-    public void Add(Seeker seeker, MatchTerms terms, bool isBeginner, TimeSpan now)
+    public void Add(TSeeker seeker, int gameMode, int rating, bool isBeginner, TimeSpan now)
     {
-        waiting.Add(new Entry(seeker, terms, isBeginner, now));
+        waiting.Add(new Entry(seeker, gameMode, rating, isBeginner, now));
         TrySeat(waiting[^1], now);
     }
 
-    public void Remove(Connection connection) => waiting.RemoveAll(entry => entry.Seeker.Connection == connection);
+    /// <summary>Puts back one whose opponent was gone by the time the match was to open, in the place that their wait gives them.</summary>
+    public void Restore(Entry entry)
+    {
+        var place = waiting.FindIndex(other => other.Since > entry.Since);
+        waiting.Insert(place < 0 ? waiting.Count : place, entry);
+    }
+
+    public void RemoveAll(Predicate<TSeeker> match) => waiting.RemoveAll(entry => match(entry.Seeker));
 
     public void Advance(TimeSpan now)
     {
@@ -44,35 +57,24 @@ internal sealed class RatedQueue(MatchRegistry matches, ComputerOpponents bots, 
 
     private bool TrySeat(Entry entry, TimeSpan now)
     {
-        Entrant opponent;
-        if (waiting.Where(other => entry.Suits(other, now)).MinBy(entry.GapTo) is { } nearest)
-        {
-            waiting.Remove(nearest);
-            opponent = nearest.Seeker.AsEntrant();
-        }
-        else if (now - entry.Since >= botWait)
-        {
-            opponent = bots.Seat(entry.Rating, entry.IsBeginner, entry.Terms);
-        }
-        else
-        {
+        var nearest = waiting.Where(other => entry.Suits(other, now)).MinBy(entry.GapTo);
+        if (nearest is null && !(now - entry.Since >= botWait))
             return false;
-        }
 
+        if (nearest is not null)
+            waiting.Remove(nearest);
         waiting.Remove(entry);
-        matches.Open(entry.Terms, entry.Seeker.AsEntrant(), opponent);
+        seat(entry, nearest);
         return true;
     }
 
-    private sealed record Entry(Seeker Seeker, MatchTerms Terms, bool IsBeginner, TimeSpan Since)
+    public sealed record Entry(TSeeker Seeker, int GameMode, int Rating, bool IsBeginner, TimeSpan Since)
     {
-        public int Rating { get; } = Seeker.Card.Info.elo[Terms.Mode.EloMode];
-
         public int GapTo(Entry other) => Math.Abs(Rating - other.Rating);
 
         public bool Suits(Entry other, TimeSpan now) =>
-            other.Seeker.Connection != Seeker.Connection
-            && other.Terms.GameModeIndex == Terms.GameModeIndex
+            !ReferenceEquals(other, this)
+            && other.GameMode == GameMode
             && GapTo(other) <= Math.Max(AllowedGap(now), other.AllowedGap(now));
 
         private double AllowedGap(TimeSpan now) => InitialGap + GapGrowthPerSecond * (now - Since).TotalSeconds;

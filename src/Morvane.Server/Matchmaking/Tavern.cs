@@ -2,9 +2,13 @@ namespace Morvane.Server.Matchmaking;
 
 /// <summary>
 /// The tavern's lobby: everyone in it hears of the tables open to them, again and again, and the first to take one plays. Two open
-/// tables that fit each other are paired at once, and a table that nobody takes in time gets a computer opponent.
+/// tables that fit each other are paired at once, and a table that nobody takes in time gets a computer opponent. The same rules serve
+/// one server's guests and those that several share.
 /// </summary>
-internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, TimeSpan? botWait)
+/// <typeparam name="TPlace">Where a guest is, one place at a time.</typeparam>
+/// <typeparam name="TSeeker">What a match needs of the guest.</typeparam>
+internal sealed class Tavern<TPlace, TSeeker>(TimeSpan? botWait, Tavern<TPlace, TSeeker>.ISeats seats)
+    where TPlace : notnull
 {
     /// <summary>As many as a game's lobby keeps.</summary>
     private const int MaxAnnouncedTables = 32;
@@ -16,7 +20,7 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
 
     private static readonly TimeSpan AnnounceInterval = TimeSpan.FromSeconds(2);
 
-    private readonly Dictionary<Connection, Guest> guests = [];
+    private readonly Dictionary<TPlace, Guest> guests = [];
 
     /// <summary>Open tables in the order they were opened, so the one waiting longest comes first.</summary>
     private readonly List<Guest> owners = [];
@@ -33,30 +37,51 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
         }
     }
 
+    /// <summary>What the tavern does with its guests.</summary>
+    public interface ISeats
+    {
+        /// <param name="first">Who hears of the match first.</param>
+        void Open(ClientMatchTavernInfo agreed, TSeeker first, TSeeker second);
+
+        void OpenWithBot(ClientMatchTavernInfo agreed, TSeeker owner, int botLevel);
+
+        void Announce(TSeeker guest, TavernTable[] tables);
+    }
+
     /// <summary>Takes the named owner's table or opens one. Whoever does neither, or names unsound terms, only browses.</summary>
-    public void Enter(Seeker seeker, ClientMatchmakingTavernInfo terms, string ownerId, string[] ignoredIds, GameRules rules, TimeSpan now)
+    /// <param name="rating">The guest's tavern rating.</param>
+    public void Enter(
+        TPlace place,
+        TSeeker seeker,
+        string id,
+        int rating,
+        ClientMatchmakingTavernInfo terms,
+        string ownerId,
+        string[] ignoredIds,
+        GameRules rules,
+        TimeSpan now)
     {
         terms.Unwrap();
-        terms.eloValue = seeker.Card.Info.elo[Elo.TavernMode];
-        var guest = new Guest(seeker, terms, [.. ignoredIds]);
+        terms.eloValue = rating;
+        var guest = new Guest(place, seeker, id, terms, [.. ignoredIds]);
         if (owners.Find(owner => owner.Id == ownerId) is { } owner && IsOpenTo(owner, guest) && Agreed(owner.Terms) == Agreed(terms))
         {
-            Remove(owner.Seeker.Connection);
+            Remove(owner.Place);
 
             // The taker is told first: the owner's change of presence would otherwise look like the table vanishing.
-            matches.Open(TermsOf(Agreed(terms), rules), seeker.AsEntrant(), owner.Seeker.AsEntrant());
+            seats.Open(Agreed(terms), seeker, owner.Seeker);
             return;
         }
 
-        guests[seeker.Connection] = guest;
+        guests[place] = guest;
         if (ownerId.Length == 0 && IsSoundTable(terms, rules))
         {
             if (owners.Find(other => Fits(other, guest)) is { } partner)
             {
-                Remove(partner.Seeker.Connection);
-                Remove(seeker.Connection);
+                Remove(partner.Place);
+                Remove(place);
                 var agreed = Agreed(partner.Terms) with { matchTime = Math.Max(partner.Terms.minMatchTime, terms.minMatchTime) };
-                matches.Open(TermsOf(agreed, rules), partner.Seeker.AsEntrant(), seeker.AsEntrant());
+                seats.Open(agreed, partner.Seeker, seeker);
                 return;
             }
 
@@ -71,16 +96,16 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
         Announce(guest, ByRating());
     }
 
-    public void Remove(Connection connection)
+    public void Remove(TPlace place)
     {
-        if (guests.Remove(connection, out var guest))
+        if (guests.Remove(place, out var guest))
             owners.Remove(guest);
     }
 
-    public void Advance(TimeSpan now, GameRules rules)
+    public void Advance(TimeSpan now)
     {
         foreach (var owner in owners.Where(owner => owner.BotDue <= now).ToList())
-            SeatBot(owner, rules);
+            SeatBot(owner);
 
         if (!(now >= nextAnnouncement) || owners.Count == 0)
             return;
@@ -91,15 +116,14 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
     }
 
     /// <summary>The bot nearest the owner in rating that the table's range admits; without one the table stays open.</summary>
-    private void SeatBot(Guest owner, GameRules rules)
+    private void SeatBot(Guest owner)
     {
         owner.BotDue = null;
-        var terms = TermsOf(Agreed(owner.Terms), rules);
-        if (bots.SeatNearest(owner.Rating, owner.Terms.minElo, owner.Terms.maxElo, terms) is not { } bot)
+        if (ComputerOpponents.NearestLevel(owner.Rating, owner.Terms.minElo, owner.Terms.maxElo) is not { } level)
             return;
 
-        Remove(owner.Seeker.Connection);
-        matches.Open(terms, owner.Seeker.AsEntrant(), bot);
+        Remove(owner.Place);
+        seats.OpenWithBot(Agreed(owner.Terms), owner.Seeker, level);
     }
 
     private static bool IsSoundTable(ClientMatchmakingTavernInfo terms, GameRules rules) =>
@@ -128,7 +152,7 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
     private Guest[] ByRating() => [.. owners.OrderBy(owner => owner.Rating)];
 
     /// <summary>The tables nearest the guest in rating, walking outwards from the guest's place among owners sorted by rating.</summary>
-    private static void Announce(Guest guest, Guest[] byRating)
+    private void Announce(Guest guest, Guest[] byRating)
     {
         var tables = new List<TavernTable>(Math.Min(MaxAnnouncedTables, byRating.Length));
         var found = Array.BinarySearch(byRating, guest, RatingOrder.Instance);
@@ -144,10 +168,7 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
         }
 
         if (tables.Count > 0)
-        {
-            var announced = tables.ToArray();
-            guest.Seeker.Connection.Push(client => client.TablesAnnounced(announced));
-        }
+            seats.Announce(guest.Seeker, [.. tables]);
     }
 
     private static ClientMatchTavernInfo Agreed(ClientMatchmakingTavernInfo table) => new()
@@ -159,15 +180,6 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
         matchAdditionTime = table.matchAdditionTime,
     };
 
-    /// <summary>The game looks every match up among the configured time controls, so a table borrows the nearest one's index.</summary>
-    private static MatchTerms TermsOf(ClientMatchTavernInfo agreed, GameRules rules)
-    {
-        var (time, increment) = (TimeSpan.FromSeconds(agreed.matchTime), TimeSpan.FromSeconds(agreed.matchAdditionTime));
-        var mode = new GameMode(time, increment, Elo.TavernMode, ClientMatchGameModeType.Default);
-        var nearest = rules.GameModes.Index().MinBy(known => (known.Item.Type, (known.Item.Time - mode.Time).Duration())).Index;
-        return new MatchTerms(nearest, mode, IsRated: true, rules) { Tavern = agreed };
-    }
-
     private sealed class RatingOrder : IComparer<Guest>
     {
         public static readonly RatingOrder Instance = new();
@@ -175,12 +187,24 @@ internal sealed class Tavern(MatchRegistry matches, ComputerOpponents bots, Time
         public int Compare(Guest? x, Guest? y) => (x?.Rating ?? 0).CompareTo(y?.Rating ?? 0);
     }
 
-    private sealed record Guest(Seeker Seeker, ClientMatchmakingTavernInfo Terms, HashSet<string> Ignored)
+    private sealed record Guest(TPlace Place, TSeeker Seeker, string Id, ClientMatchmakingTavernInfo Terms, HashSet<string> Ignored)
     {
-        public string Id => Seeker.Card.Id;
         public int Rating => Terms.eloValue;
 
         /// <summary>When a computer opponent takes the table; none once one has been looked for, or when bots never play.</summary>
         public TimeSpan? BotDue { get; set; }
+    }
+}
+
+/// <summary>The match that a tavern's table leads to.</summary>
+internal static class TavernMatches
+{
+    /// <summary>The game looks every match up among the configured time controls, so a table borrows the nearest one's index.</summary>
+    public static MatchTerms TermsOf(ClientMatchTavernInfo agreed, GameRules rules)
+    {
+        var (time, increment) = (TimeSpan.FromSeconds(agreed.matchTime), TimeSpan.FromSeconds(agreed.matchAdditionTime));
+        var mode = new GameMode(time, increment, Elo.TavernMode, ClientMatchGameModeType.Default);
+        var nearest = rules.GameModes.Index().MinBy(known => (known.Item.Type, (known.Item.Time - mode.Time).Duration())).Index;
+        return new MatchTerms(nearest, mode, IsRated: true, rules) { Tavern = agreed };
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json;
 using Npgsql;
 
 namespace Morvane.Server.Tests.Cluster;
@@ -164,11 +165,12 @@ public sealed class ClusterTests : IDisposable
 
         await RestartAsync(1, "--Bots:WaitSeconds=-1");
 
-        // Signing in waits until the node has taken up its matches.
+        // Signing in waits until the node has taken up its matches. Whether it tells of the match on the other node depends on whether
+        // the player's grain has been found again yet, while the cluster still counts the node's old self.
         using (var elsewhere = await RawClient.ConnectAsync(ports[1], keepAlive: true))
         {
             await SignInAsync(elsewhere, whiteGuest);
-            Assert.DoesNotContain("\"Match\":{", elsewhere.Heard, StringComparison.Ordinal);
+            Assert.Equal("node0", ReadOwner(matchId));
         }
 
         using var again = await RawClient.ConnectAsync(ports[0], keepAlive: true);
@@ -287,6 +289,242 @@ public sealed class ClusterTests : IDisposable
             Assert.True(deadline.Elapsed < Patience, "Nothing more happened.");
             await Task.Delay(TimeSpan.FromMilliseconds(20), TestContext.Current.CancellationToken);
         }
+    }
+
+    [Fact]
+    public async Task TwoPlayersOnTwoNodesAreMatchedByTheRatedQueueAndSeeTheSameResult()
+    {
+        for (var index = 0; index < 2; index++)
+            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
+        await WaitForPlayersAsync();
+
+        using RawClient first = await RawClient.ConnectAsync(ports[0], keepAlive: true),
+            second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
+        await SignInAsync(first, await CreateGuestAsync(first));
+        await SignInAsync(second, await CreateGuestAsync(second));
+        foreach (var client in new[] { first, second })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+
+        await PlayFoolsMateAsync(first, second);
+    }
+
+    [Fact]
+    public async Task APlayerWhoComesBackOnAThirdNodeIsSeatedAgainAndTheGameGoesOn()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
+        await WaitForPlayersAsync();
+
+        RawClient first = await RawClient.ConnectAsync(ports[0], keepAlive: true),
+            second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
+        var credentials = new[] { await CreateGuestAsync(first), await CreateGuestAsync(second) };
+        await SignInAsync(first, credentials[0]);
+        await SignInAsync(second, credentials[1]);
+        foreach (var client in new[] { first, second })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var (matchId, white, black) = await HearSeatsAsync(first, second);
+        await PlayAsync(matchId, white, black, plies: 0..1);
+
+        // The one whose match runs on the other node goes, and comes back on the third.
+        var deadline = Stopwatch.StartNew();
+        while (ReadOwner(matchId) is null && deadline.Elapsed < Patience)
+            await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+        var away = ReadOwner(matchId) == "node0" ? 1 : 0;
+        var clients = new[] { first, second };
+        var isWhite = clients[away] == white;
+        clients[away].Dispose();
+        using var back = await RawClient.ConnectAsync(ports[2], keepAlive: true);
+        await SignInAsync(back, credentials[away]);
+        Assert.Contains($"\"Match\":{{\"Seat\":{{\"Ticket\"", back.Heard, StringComparison.Ordinal);
+        await back.CallAsync("RejoinMatch", $"{matchId},0");
+        Assert.True(
+            await back.HearAsync("\"target\":\"MatchUpdated\"").WaitAsync(Patience, TestContext.Current.CancellationToken), back.Heard);
+
+        using (clients[1 - away])
+        {
+            var (newWhite, newBlack) = isWhite ? (back, clients[1 - away]) : (clients[1 - away], back);
+            await PlayAsync(matchId, newWhite, newBlack, plies: 1..4);
+            await SeeTheSameEndAsync(newWhite, newBlack);
+        }
+    }
+
+    [Fact]
+    public async Task AnInvitationToAFriendOnAnotherNodeArrivesAndItsAcceptanceSeatsBoth()
+    {
+        for (var index = 0; index < 2; index++)
+            nodes.Add(StartNode(index));
+        await WaitForPlayersAsync();
+
+        using RawClient inviter = await RawClient.ConnectAsync(ports[0], keepAlive: true),
+            friend = await RawClient.ConnectAsync(ports[1], keepAlive: true);
+        var inviterId = await SignInAsync(inviter, await CreateGuestAsync(inviter));
+        var friendId = await SignInAsync(friend, await CreateGuestAsync(friend));
+        await BeActiveAsync(friend, friendId, inviter);
+
+        await inviter.CallAsync("Invite", $"\"{Guid.NewGuid()}\",\"{friendId}\",{Terms}");
+        var inviteId = await HearInvitationAsync(friend, times: 1);
+        await friend.CallAsync("AcceptInvite", $"\"{Guid.NewGuid()}\",\"{inviterId}\",0,{inviteId}");
+
+        await PlayFoolsMateAsync(inviter, friend);
+    }
+
+    [Fact]
+    public async Task ATableOpenedOnOneNodeIsAnnouncedOnAnotherAndTakingItSeatsBoth()
+    {
+        for (var index = 0; index < 2; index++)
+            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
+        await WaitForPlayersAsync();
+
+        using RawClient owner = await RawClient.ConnectAsync(ports[0], keepAlive: true),
+            guest = await RawClient.ConnectAsync(ports[1], keepAlive: true);
+        var ownerId = await SignInAsync(owner, await CreateGuestAsync(owner));
+        await SignInAsync(guest, await CreateGuestAsync(guest));
+        var table = JsonSerializer.Serialize(
+            new ClientMatchmakingTavernInfo
+            {
+                wagerCurrencyAmount = 50,
+                wagerCurrencyRewardAmount = 75,
+                maxElo = 5000,
+                minMatchTime = 120,
+                maxMatchTime = 600,
+                matchAdditionTime = 2,
+            },
+            Wire.Json);
+        var browsing = JsonSerializer.Serialize(default(ClientMatchmakingTavernInfo), Wire.Json);
+
+        await guest.CallAsync("SearchTavern", $"\"{Guid.NewGuid()}\",{browsing},\"\",[]");
+        await owner.CallAsync("SearchTavern", $"\"{Guid.NewGuid()}\",{table},\"\",[]");
+        Assert.True(
+            await guest.HearAsync($"\"target\":\"TablesAnnounced\",\"arguments\":[[{{\"OwnerId\":\"{ownerId}\"")
+                .WaitAsync(Patience, TestContext.Current.CancellationToken),
+            guest.Heard);
+        await guest.CallAsync("SearchTavern", $"\"{Guid.NewGuid()}\",{table},\"{ownerId}\",[]");
+
+        await PlayFoolsMateAsync(owner, guest);
+    }
+
+    [Fact]
+    public async Task WhatAPlayerMayBeSentIsCountedOnceForInvitersOnEveryNode()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index));
+        await WaitForPlayersAsync();
+
+        using var friend = await RawClient.ConnectAsync(ports[2], keepAlive: true);
+        var friendId = await SignInAsync(friend, await CreateGuestAsync(friend));
+        var inviters = new List<RawClient>();
+        try
+        {
+            // As many as a minute's allowance lets through at once, and one more, from two nodes in turn.
+            for (var index = 0; index < 6; index++)
+            {
+                var inviter = await RawClient.ConnectAsync(ports[index % 2], keepAlive: true);
+                inviters.Add(inviter);
+                await SignInAsync(inviter, await CreateGuestAsync(inviter));
+            }
+
+            await BeActiveAsync(friend, friendId, inviters[0]);
+            for (var index = 0; index < 5; index++)
+            {
+                await inviters[index].CallAsync("Invite", $"\"{Guid.NewGuid()}\",\"{friendId}\",{Terms}");
+                await HearInvitationAsync(friend, times: index + 1);
+            }
+
+            await inviters[5].CallAsync("Invite", $"\"{Guid.NewGuid()}\",\"{friendId}\",{Terms}");
+            Assert.True(
+                await inviters[5].HearAsync("\"target\":\"InvitationDeclined\"").WaitAsync(Patience, TestContext.Current.CancellationToken),
+                inviters[5].Heard);
+            Assert.Equal(5, System.Text.RegularExpressions.Regex.Count(friend.Heard, "\"target\":\"InvitationChanged\""));
+        }
+        finally
+        {
+            inviters.ForEach(inviter => inviter.Dispose());
+        }
+    }
+
+    /// <summary>A friendly match of the first time control, for no wager, either colour.</summary>
+    private const string Terms = """{"GameMode":0,"WagerCurrency":0,"WagerAmount":0,"StartMode":1}""";
+
+    /// <summary>Until a watcher on another node hears that the player is active, which the player's grain then knows too.</summary>
+    private static async Task BeActiveAsync(RawClient player, string playerId, RawClient watcher)
+    {
+        await watcher.CallAsync("WatchPresence", $"[\"{playerId}\"]");
+        await player.CallAsync("SetPresence", $"{(int)ClientFriendsUserState.Active}");
+        Assert.True(
+            await watcher.HearAsync($$"""{"type":1,"target":"PresenceChanged","arguments":["{{playerId}}",{{(int)ClientFriendsUserState.Active}}]}""")
+                .WaitAsync(Patience, TestContext.Current.CancellationToken),
+            watcher.Heard);
+    }
+
+    /// <returns>The number of the last invitation that the friend has been told of.</returns>
+    private static async Task<uint> HearInvitationAsync(RawClient friend, int times)
+    {
+        const string Added = "\"target\":\"InvitationChanged\"";
+        Assert.True(await friend.HearAsync(Added, times).WaitAsync(Patience, TestContext.Current.CancellationToken), friend.Heard);
+        var told = System.Text.RegularExpressions.Regex.Matches(friend.Heard, "\"target\":\"InvitationChanged\",\"arguments\":\\[\\{\"Id\":(\\d+).*?\\},(\\d)\\]")[^1];
+        Assert.Equal($"{(int)ClientFriendMatchInviteState.Added}", told.Groups[2].Value);
+        return uint.Parse(told.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Both hear of their seats in one match, which white loses in four half-moves; both see it end the same way.</summary>
+    private static async Task PlayFoolsMateAsync(RawClient first, RawClient second)
+    {
+        var (matchId, white, black) = await HearSeatsAsync(first, second);
+        await PlayAsync(matchId, white, black, plies: 0..4);
+        await SeeTheSameEndAsync(white, black);
+    }
+
+    /// <returns>The match, and its white and black players.</returns>
+    private static async Task<(ulong MatchId, RawClient White, RawClient Black)> HearSeatsAsync(RawClient first, RawClient second)
+    {
+        var seats = new List<(RawClient Client, ulong MatchId, bool IsWhite)>();
+        foreach (var client in new[] { first, second })
+        {
+            Assert.True(
+                await client.HearAsync("\"target\":\"Matched\"").WaitAsync(Patience, TestContext.Current.CancellationToken),
+                client.Heard);
+            var seat = System.Text.RegularExpressions.Regex.Match(
+                client.Heard, "\"target\":\"Matched\".*?\"PlayerIndex\":(\\d).*?\"MatchId\":(\\d+).*?\"White\":(\\d)");
+            Assert.True(seat.Success, client.Heard);
+            var matchId = ulong.Parse(seat.Groups[2].Value, CultureInfo.InvariantCulture);
+            seats.Add((client, matchId, seat.Groups[1].Value == seat.Groups[3].Value));
+        }
+
+        Assert.Equal(seats[0].MatchId, seats[1].MatchId);
+        Assert.NotEqual(seats[0].IsWhite, seats[1].IsWhite);
+        return (seats[0].MatchId, seats.Single(seat => seat.IsWhite).Client, seats.Single(seat => !seat.IsWhite).Client);
+    }
+
+    /// <summary>Those plies of the fool's mate, each heard by both before the next.</summary>
+    private static async Task PlayAsync(ulong matchId, RawClient white, RawClient black, Range plies)
+    {
+        // f2-f3, e7-e5, g2-g4, Qd8-h4: squares count from a8.
+        (short From, short To)[] moves = [(53, 45), (12, 28), (54, 38), (3, 39)];
+        for (var ply = plies.Start.Value; ply < plies.End.Value; ply++)
+        {
+            var (mover, (from, to)) = (ply % 2 == 0 ? white : black, moves[ply]);
+            var move = JsonSerializer.Serialize(new ClientMove { from = from, to = to, index = (short)(ply / 2) }, Wire.Json);
+            await mover.CallAsync(
+                "Play",
+                $$"""{"MatchId":{{matchId}},"Number":{{ply / 2 + 1}},"Game":0,"Seen":0,"Action":{{(int)MatchAction.Move}},"Move":{{move}}}""");
+            foreach (var client in new[] { white, black })
+            {
+                Assert.True(
+                    await client.HearAsync($"\"Sequence\":{ply + 2},").WaitAsync(Patience, TestContext.Current.CancellationToken),
+                    client.Heard);
+            }
+        }
+    }
+
+    private static Task SeeTheSameEndAsync(RawClient white, RawClient black)
+    {
+        var ends = new[] { white, black }.Select(client => System.Text.RegularExpressions.Regex.Matches(
+            client.Heard, "\"Fen\":\"([^\"]+)\",\"State\":(\\d+),\"White\":\\d,\"Active\":\\d,\"Winner\":(-?\\d)")[^1])
+            .Select(end => (Fen: end.Groups[1].Value, State: int.Parse(end.Groups[2].Value, CultureInfo.InvariantCulture),
+                Winner: end.Groups[3].Value)).ToList();
+        Assert.Equal((int)ClientBoardState.CHECK_MATE, ends[0].State);
+        Assert.Equal(ends[0], ends[1]);
+        return Task.CompletedTask;
     }
 
     private async Task RestartAsync(int index, params string[] settings)
