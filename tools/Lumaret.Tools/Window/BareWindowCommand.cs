@@ -30,4 +30,15 @@ internal static class BareWindowCommand
         });
         return command;
     }
+
+    /// <summary>Opens a bare window in a process of its own and says how soon it drew and what it holds then; none if it did not draw.</summary>
+    public static string? Measure()
+    {
+        using var bare = WindowProcess.StartTool(Name);
+        if (bare.ReadUntil(Drawn) is not { } own)
+            return null;
+
+        var elapsed = bare.SinceLaunch;
+        return $"bare window: one frame after {elapsed.TotalMilliseconds:F0} ms; {WindowProcess.Describe(bare.Memory(), own)}{Environment.NewLine}  {own}";
+    }
 }

@@ -57,7 +57,7 @@ internal static partial class MemoryCommand
             using var host = Play(data, "host", matches, resignsFirst: true, weighedFrom);
             if (host.ReadUntil(MainMenuReport.Settled) is not { } ownAtMenu)
                 return Fail("The hosting window ended before its main menu settled.");
-            var readings = new List<long> { Read(host, "first main menu", ownAtMenu).Resident };
+            var readings = new List<ProcessMemory> { Read(host, "first main menu", ownAtMenu) };
 
             using var guest = Play(data, "guest", matches, resignsFirst: false, weighedFrom);
             var live = new List<double>();
@@ -65,7 +65,7 @@ internal static partial class MemoryCommand
             {
                 if (host.ReadUntil(PlayWindowCommand.AfterMatch) is not { } own)
                     return Fail($"The hosting window ended in match {match}.");
-                readings.Add(Read(host, $"after match {match}", own).Resident);
+                readings.Add(Read(host, $"after match {match}", own));
                 if (LiveObjects.Match(own) is { Success: true } weighed)
                     live.Add(double.Parse(weighed.Groups["megabytes"].Value, CultureInfo.InvariantCulture));
             }
@@ -73,9 +73,15 @@ internal static partial class MemoryCommand
             if ((host.WaitForExit(), guest.WaitForExit()) is not (0, 0))
                 return Fail("A window did not close cleanly.");
 
-            var (first, from, last) = (readings[0] / Megabyte, readings[warmUp] / Megabyte, readings[^1] / Megabyte);
+            // In the same run, so that both meet the same machine.
+            if (BareWindowCommand.Measure() is not { } bare)
+                return Fail("The bare window did not draw.");
+            Console.WriteLine(bare);
+
+            var (first, from, last) = (readings[0].Resident / Megabyte, readings[warmUp].Resident / Megabyte, readings[^1].Resident / Megabyte);
             var (grown, liveGrown) = (last - from, live[^1] - live[0]);
-            Console.WriteLine($"{first:F0} MB on the first main menu (at most {limits.Most}); {grown:F0} MB more after match {matches} "
+            Console.WriteLine($"{first:F0} MB (PSS {readings[0].Proportional / Megabyte:F0}) on the first main menu (at most {limits.Most}); "
+                + $"{grown:F0} MB more after match {matches} "
                 + $"than {(warmUp == 0 ? "there" : $"after match {warmUp}")} (at most {limits.Growth}); live objects {liveGrown:+0.00;-0.00} MB "
                 + $"from match {weighedFrom} (at most {limits.LiveGrowth}); load average {StartUpCommand.LoadAverage()}");
             return first <= limits.Most && grown <= limits.Growth && liveGrown <= limits.LiveGrowth ? 0 : 1;

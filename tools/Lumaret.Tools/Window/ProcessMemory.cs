@@ -2,8 +2,11 @@ using System.Globalization;
 
 namespace Lumaret.Tools.Window;
 
-/// <summary>A process's resident memory, split by what its pages are mapped from, as the kernel tells it.</summary>
-internal sealed record ProcessMemory(long Resident, IReadOnlyDictionary<ProcessMemory.Kind, long> ByKind)
+/// <summary>
+/// A process's resident memory, split by what its pages are mapped from, as the kernel tells it; and its proportional share, which
+/// counts a page that other processes map too, such as a library's code, only in part.
+/// </summary>
+internal sealed record ProcessMemory(long Resident, long Proportional, IReadOnlyDictionary<ProcessMemory.Kind, long> ByKind)
 {
     public enum Kind
     {
@@ -28,6 +31,7 @@ internal sealed record ProcessMemory(long Resident, IReadOnlyDictionary<ProcessM
     {
         var byKind = Enum.GetValues<Kind>().ToDictionary(kind => kind, _ => 0L);
         var kind = Kind.Anonymous;
+        var proportional = 0L;
         foreach (var line in File.ReadLines($"/proc/{processId}/smaps"))
         {
             var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -35,9 +39,11 @@ internal sealed record ProcessMemory(long Resident, IReadOnlyDictionary<ProcessM
                 kind = KindOf(fields.Length > 5 ? string.Join(' ', fields[5..]) : "");
             else if (fields is ["Rss:", var kilobytes, "kB"])
                 byKind[kind] += long.Parse(kilobytes, CultureInfo.InvariantCulture) << 10;
+            else if (fields is ["Pss:", var share, "kB"])
+                proportional += long.Parse(share, CultureInfo.InvariantCulture) << 10;
         }
 
-        return new ProcessMemory(byKind.Values.Sum(), byKind);
+        return new ProcessMemory(byKind.Values.Sum(), proportional, byKind);
     }
 
     public long this[Kind kind] => ByKind[kind];

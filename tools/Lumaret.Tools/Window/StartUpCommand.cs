@@ -60,12 +60,9 @@ internal static class StartUpCommand
             times.Sort();
             Console.WriteLine($"median {times[times.Count / 2]:F0} ms from launch to the main menu, load average {LoadAverage()}");
 
-            using var bare = WindowProcess.StartTool(BareWindowCommand.Name);
-            if (bare.ReadUntil(BareWindowCommand.Drawn) is not { } bareOwn)
+            if (BareWindowCommand.Measure() is not { } bare)
                 return Fail("The bare window did not draw.");
-            var bareElapsed = bare.SinceLaunch;
-            Console.WriteLine($"bare window: one frame after {bareElapsed.TotalMilliseconds:F0} ms; {WindowProcess.Describe(bare.Memory(), bareOwn)}");
-            Console.WriteLine($"  {bareOwn}");
+            Console.WriteLine(bare);
             return 0;
         }
         finally

@@ -69,7 +69,7 @@ internal sealed partial class WindowProcess(Process process, Stopwatch sinceLaun
             split = $" (of which at most: managed heap {committed / Megabyte:F0} committed, native allocator {held / Megabyte:F0} held)";
         }
 
-        return $"RSS {memory.Resident / Megabyte:F0} MB: anonymous {anonymous / Megabyte:F0}{split}, "
+        return $"RSS {memory.Resident / Megabyte:F0} MB (PSS {memory.Proportional / Megabyte:F0}): anonymous {anonymous / Megabyte:F0}{split}, "
             + $"the runtime's types and code {memory[ProcessMemory.Kind.RuntimeHeaps] / Megabyte:F0}, "
             + $"assemblies {memory[ProcessMemory.Kind.Assemblies] / Megabyte:F0}, "
             + $"GL driver {memory[ProcessMemory.Kind.GraphicsDriver] / Megabyte:F0}, "
