@@ -20,11 +20,20 @@ internal static partial class MappedFiles
     /// <summary>What the last giving back let go of, in bytes, once it is done.</summary>
     public static long LastGivenBack => givingBack.IsCompletedSuccessfully ? givingBack.Result : 0;
 
-    /// <summary>Gives back as <see cref="GiveBackUnwritten"/> does, on a worker, unless that is already under way.</summary>
-    public static void StartGivingBack()
+    /// <summary>
+    /// Gives back as <see cref="GiveBackUnwritten"/> does, on a worker, unless that is already under way; <paramref name="before"/>
+    /// runs there first, so that the pages that it reads are given back too.
+    /// </summary>
+    public static void StartGivingBack(Action? before = null)
     {
         if (!IsGivingBack)
-            givingBack = Task.Run(GiveBackUnwritten);
+        {
+            givingBack = Task.Run(() =>
+            {
+                before?.Invoke();
+                return GiveBackUnwritten();
+            });
+        }
     }
 
     /// <summary>

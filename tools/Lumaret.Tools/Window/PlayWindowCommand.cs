@@ -36,8 +36,18 @@ internal static class PlayWindowCommand
 
     private static void Report(int match, bool weighs)
     {
-        var weight = weighs ? $"; {LiveObjects} {GC.GetTotalMemory(forceFullCollection: true) / (double)(1 << 20):F2} MB" : "";
+        var weight = weighs ? $"; {LiveObjects} {Weigh() / (double)(1 << 20):F2} MB" : "";
         Console.WriteLine($"{AfterMatch} {match}: {MainMenuReport.Describe()}{weight}");
         Console.Out.Flush();
+    }
+
+    /// <summary>
+    /// The bytes of live objects. The collection that finds them also returns what the heap would keep committed after it, which
+    /// the memory read next would otherwise count against the game.
+    /// </summary>
+    private static long Weigh()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: false);
     }
 }
