@@ -43,8 +43,8 @@ internal static partial class MappedFiles
     public static long GiveBackUnwritten() => OperatingSystem.IsLinux() && File.Exists(SelfMaps) ? GiveBack(Unwritten(SelfMaps)) : 0;
 
     /// <summary>
-    /// The mappings of files, read from a map in the kernel's smaps form, that are read-only and private and hold no page the process
-    /// has written: giving those pages back loses nothing.
+    /// The mappings of files, read from a map in the kernel's smaps form, that are read-only and hold no page the process has written:
+    /// giving those pages back loses nothing. The runtime maps the metadata of assemblies shared, and reads much of it only at start.
     /// </summary>
     public static List<Mapping> Unwritten(string smaps)
     {
@@ -99,11 +99,11 @@ internal static partial class MappedFiles
 
     private static bool IsHeader(string line) => line.Length > 0 && char.IsAsciiHexDigit(line[0]) && !line.Split(' ', 2)[0].EndsWith(':');
 
-    /// <summary>A mapping's first line: its range, then whether it may be read, written, run and whether it is private, then the file.</summary>
+    /// <summary>A mapping's first line: its range, then whether it may be read, written, run and whether it is private or shared, then the file.</summary>
     private static Mapping? Header(string line)
     {
         var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-        if (fields.Length < 6 || fields[0].Split('-') is not [var start, var end] || fields[1] is not [_, '-', _, 'p'])
+        if (fields.Length < 6 || fields[0].Split('-') is not [var start, var end] || fields[1] is not [_, '-', _, 'p' or 's'])
             return null;
 
         var path = fields[5].Trim();

@@ -7,6 +7,7 @@ public sealed partial class MappedFilesTests : IDisposable
 {
     private const int Read = 1;
     private const int Write = 2;
+    private const int Shared = 1;
     private const int Private = 2;
     private const int Pages = 16;
     private const int PageBytes = 4096;
@@ -17,7 +18,7 @@ public sealed partial class MappedFilesTests : IDisposable
 
     /// <summary>
     /// A library's pages that the loader wrote and then made read-only hold what the file does not; given back, they would come
-    /// again as the file has them.
+    /// again as the file has them. A shared mapping holds nothing but the file, as the runtime maps an assembly's metadata.
     /// </summary>
     [Fact]
     public unsafe void PagesOfAFileOnlyReadAreGivenBackAndThoseTheProcessWroteAreKept()
@@ -29,29 +30,33 @@ public sealed partial class MappedFilesTests : IDisposable
         var fd = (int)handle.DangerousGetHandle();
 
         var onlyRead = (byte*)Map(0, length, Read, Private, fd, 0);
+        var shared = (byte*)Map(0, length, Read, Shared, fd, 0);
         var written = (byte*)Map(0, length, Read | Write, Private, fd, 0);
         try
         {
             var sum = 0;
             for (var page = 0; page < Pages; page++)
-                sum += onlyRead[page * PageBytes] + written[page * PageBytes];
+                sum += onlyRead[page * PageBytes] + shared[page * PageBytes] + written[page * PageBytes];
             written[0] = (byte)'w';
             Assert.Equal(0, Protect(written, length, Read));
-            Assert.Equal(2 * Pages * 'f', sum);
+            Assert.Equal(3 * Pages * 'f', sum);
 
             Assert.Contains(Unwritten(), mapping => mapping.Start == (nuint)onlyRead);
+            Assert.Contains(Unwritten(), mapping => mapping.Start == (nuint)shared);
             Assert.DoesNotContain(Unwritten(), mapping => mapping.Start == (nuint)written);
 
-            Assert.InRange(MappedFiles.GiveBackUnwritten(), Pages * PageBytes, long.MaxValue);
+            Assert.InRange(MappedFiles.GiveBackUnwritten(), 2 * Pages * PageBytes, long.MaxValue);
 
-            Assert.DoesNotContain(Unwritten(), mapping => mapping.Start == (nuint)onlyRead);
+            Assert.DoesNotContain(Unwritten(), mapping => mapping.Start == (nuint)onlyRead || mapping.Start == (nuint)shared);
             Assert.Equal((byte)'w', written[0]);
             Assert.Equal((byte)'f', written[PageBytes]);
             Assert.Equal((byte)'f', onlyRead[0]);
+            Assert.Equal((byte)'f', shared[0]);
         }
         finally
         {
             _ = Unmap(onlyRead, length);
+            _ = Unmap(shared, length);
             _ = Unmap(written, length);
         }
 
@@ -59,7 +64,7 @@ public sealed partial class MappedFilesTests : IDisposable
     }
 
     [Fact]
-    public void OnlyPrivateReadOnlyMappingsOfFilesThatHoldNothingWrittenAreGivenBack()
+    public void OnlyReadOnlyMappingsOfFilesThatHoldNothingWrittenAreGivenBack()
     {
         File.WriteAllText(file, """
             7f0000000000-7f0000010000 r-xp 00000000 08:01 101 /usr/lib/libkept.so
@@ -87,12 +92,19 @@ public sealed partial class MappedFilesTests : IDisposable
             7f0000060000-7f0000070000 r--p 00000000 08:01 105 /opt/game/untouched.dll
             Rss:                   0 kB
             Anonymous:             0 kB
+            7f0000070000-7f0000080000 rw-s 00000000 08:01 106 /var/cache/written index
+            Rss:                  64 kB
+            Anonymous:             0 kB
             """);
 
         var found = MappedFiles.Unwritten(file);
 
         Assert.Equal(
-            [(0x7f0000000000, 0x7f0000010000, "/usr/lib/libkept.so", 64 << 10), (0x7f0000050000, 0x7f0000060000, "/opt/game/with space.dll", 8 << 10)],
+            [
+                (0x7f0000000000, 0x7f0000010000, "/usr/lib/libkept.so", 64 << 10),
+                (0x7f0000020000, 0x7f0000030000, "/var/cache/shared index", 64 << 10),
+                (0x7f0000050000, 0x7f0000060000, "/opt/game/with space.dll", 8 << 10),
+            ],
             found.Select(mapping => ((long)mapping.Start, (long)mapping.End, mapping.Path, mapping.Resident)));
     }
 
