@@ -93,7 +93,9 @@ internal sealed class Connection : ISeatOccupant
 
     public void Push(Func<IMorvaneClient, Task> push) => Push(push, UnreadOutput.PushBytes);
 
-    public void Push(Func<IMorvaneClient, Task> push, int bytes)
+    public void Push(Func<IMorvaneClient, Task> push, int bytes) => Push(new Outgoing(push, Update: null, bytes));
+
+    private void Push(Outgoing push)
     {
         Activity?.Sent();
         if (Interlocked.Increment(ref backlog) > MaxBacklog)
@@ -102,9 +104,9 @@ internal sealed class Connection : ISeatOccupant
             return;
         }
 
-        Hold(bytes);
-        if (!outgoing.Writer.TryWrite(new(push, bytes)))
-            Release(bytes);
+        Hold(push.Bytes);
+        if (!outgoing.Writer.TryWrite(push))
+            Release(push.Bytes);
     }
 
     /// <summary>
@@ -160,7 +162,8 @@ internal sealed class Connection : ISeatOccupant
     /// <summary>Tells the client of its seat, in a room here or elsewhere.</summary>
     public void TellSeated(MatchSeat seat) => Push(client => client.Matched(seat));
 
-    public void Deliver(MatchUpdate update) => Push(client => client.MatchUpdated(update));
+    /// <summary>Every move sends two of these, so they go as they are rather than in a closure.</summary>
+    public void Deliver(MatchUpdate update) => Push(new Outgoing(Send: null, update, UnreadOutput.PushBytes));
 
     public void DeliverMessage(ulong matchId, byte message) => Push(client => client.MatchMessagePosted(matchId, message));
 
@@ -177,7 +180,7 @@ internal sealed class Connection : ISeatOccupant
                 var started = Environment.TickCount64;
                 try
                 {
-                    await push.Send(client).WaitAsync(sendTime);
+                    await (push.Update is { } update ? client.MatchUpdated(update) : push.Send!(client)).WaitAsync(sendTime);
                 }
                 finally
                 {
@@ -267,7 +270,8 @@ internal sealed class Connection : ISeatOccupant
         }
     }
 
-    private readonly record struct Outgoing(Func<IMorvaneClient, Task> Send, int Bytes);
+    /// <param name="Send">What to send; none for a match's update.</param>
+    private readonly record struct Outgoing(Func<IMorvaneClient, Task>? Send, MatchUpdate? Update, int Bytes);
 
     private sealed class CallUnderWay(Connection connection) : IDisposable
     {

@@ -150,7 +150,13 @@ internal sealed class MorvaneHub(
 
     public Task RejoinMatch(ulong matchId, int seen) => Do(_ => lobby.RejoinMatch(Caller, matchId, seen));
 
-    public Task Play(MatchCommand command) => Do(_ => matches.Play(Caller, command));
+    /// <summary>The most frequent of calls, made without a closure.</summary>
+    public Task Play(MatchCommand command)
+    {
+        if (Caller is { UserId: not null } caller)
+            matches.Play(caller, command);
+        return Task.CompletedTask;
+    }
 
     public Task PostMatchMessage(ulong matchId, byte message) => Do(_ => matches.PostMessage(Caller, matchId, message));
 

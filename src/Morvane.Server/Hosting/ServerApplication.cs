@@ -35,6 +35,10 @@ internal static class ServerApplication
         // Opening the database takes longer than everything else together, so it goes on meanwhile; requests wait for it.
         var database = new Database(OpenStorage(folder, settings));
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning); // Request logs would hold one-time links.
+
+        // This logs nothing but the starts and ends of requests, and while it may log at all it gives each request a trace of its
+        // own, which the hub then makes current around every call, at the cost of new objects at every move.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
         builder.Services
             .AddSingleton(_ => database)
             .AddSingleton(folder)
@@ -136,7 +140,7 @@ internal static class ServerApplication
                 hub.AddFilter<CallFilter>();
             });
         services.RemoveAll<IHubProtocol>();
-        services.AddSingleton<IHubProtocol, StrictProtocol>().AddSingleton<CallFilter>();
+        services.AddSingleton<IHubProtocol, StrictProtocol>().AddSingleton<CallFilter>().AddSingleton<IHubActivator<MorvaneHub>, HubActivator>();
     }
 
     private static void MapEndpoints(WebApplication app, ServerSettings settings)

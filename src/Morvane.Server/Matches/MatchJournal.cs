@@ -36,8 +36,12 @@ internal sealed class MatchJournal(
 
     /// <summary>The batch last written, emptied, to take the next one; used by the writer alone.</summary>
     private Dictionary<ulong, Entry> spare = [];
+    /// <summary>The changes of the batch being written; used by the writer alone.</summary>
+    private readonly List<Change> changes = [];
     private Task writing = Task.CompletedTask;
     private bool isWriting;
+    private Action<Entry>? goOn;
+    private Action? writeAll;
 
     /// <summary>Keeps the state of a match; then calls back, also when the write failed.</summary>
     /// <param name="head">The match less its moves, as <see cref="MatchRecord"/> writes it; left as it is until the call back.</param>
@@ -58,7 +62,7 @@ internal sealed class MatchJournal(
                 entry = entry with { Stored = earlier.Stored + entry.Stored };
             pending[matchId] = entry;
             if (!isWriting)
-                (isWriting, writing) = (true, Task.Run(WriteAll));
+                (isWriting, writing) = (true, Task.Run(writeAll ??= WriteAll));
         }
     }
 
@@ -126,7 +130,8 @@ internal sealed class MatchJournal(
                 (batch, pending) = (pending, spare);
             }
 
-            var changes = batch.Select(change => ChangeOf(change.Key, change.Value)).ToList();
+            foreach (var (matchId, entry) in batch)
+                changes.Add(ChangeOf(matchId, entry));
             try
             {
                 table.Value.Store(changes);
@@ -148,8 +153,10 @@ internal sealed class MatchJournal(
 
             // Each match goes on in its own work item, so that the next batch can be written meanwhile. A match has one write on its
             // way at a time, so its own changes stay in order.
+            goOn ??= GoOn;
             foreach (var entry in batch.Values)
-                ThreadPool.UnsafeQueueUserWorkItem(GoOn, entry, preferLocal: false);
+                ThreadPool.UnsafeQueueUserWorkItem(goOn, entry, preferLocal: false);
+            changes.Clear();
             batch.Clear();
             spare = batch;
         }

@@ -6,7 +6,7 @@ namespace Morvane.Server.Matches;
 /// </summary>
 internal sealed class MatchOutbox
 {
-    private readonly Queue<(long Change, Action Send)> held = new();
+    private readonly Queue<Held> held = new();
     private long changes;
     private long stored;
     private bool isWriting;
@@ -17,9 +17,18 @@ internal sealed class MatchOutbox
     public void Send(Action send)
     {
         if (changes > stored)
-            held.Enqueue((changes, send));
+            held.Enqueue(new(changes, send, Seat: null, Occupant: null, Update: null));
         else
             send();
+    }
+
+    /// <summary>An update for a seat's occupant, which it reaches only if that still holds the seat; kept without a closure, as every move sends two.</summary>
+    public void Send(Seat seat, ISeatOccupant occupant, MatchUpdate update)
+    {
+        if (changes > stored)
+            held.Enqueue(new(changes, Send: null, seat, occupant, update));
+        else
+            seat.Deliver(occupant, update);
     }
 
     /// <summary>The change to store now; none while there is nothing new or a write is on its way.</summary>
@@ -36,6 +45,15 @@ internal sealed class MatchOutbox
     {
         (isWriting, stored) = (false, Math.Max(stored, change));
         while (held.TryPeek(out var next) && next.Change <= stored)
-            held.Dequeue().Send();
+        {
+            held.Dequeue();
+            if (next.Send is { } send)
+                send();
+            else
+                next.Seat!.Deliver(next.Occupant!, next.Update!);
+        }
     }
+
+    /// <param name="Send">What to do; none for an update to a seat's occupant.</param>
+    private readonly record struct Held(long Change, Action? Send, Seat? Seat, ISeatOccupant? Occupant, MatchUpdate? Update);
 }

@@ -10,7 +10,10 @@ internal sealed partial class MatchRoom
     /// <summary>
     /// Applies a command once. One that makes no sense now, or comes from anyone but the seats' occupants, changes nothing.
     /// </summary>
-    public void Play(ISeatOccupant occupant, MatchCommand command) => Enter(() =>
+    public void Play(ISeatOccupant occupant, MatchCommand command) =>
+        Enter((Room: this, Occupant: occupant, Command: command), static call => call.Room.PlayNow(call.Occupant, call.Command));
+
+    private void PlayNow(ISeatOccupant occupant, MatchCommand command)
     {
         if (SeatOf(occupant) is not { IsReleased: false } seat || command.Number <= seat.LastCommand)
             return;
@@ -27,7 +30,7 @@ internal sealed partial class MatchRoom
             PlayAfterGame(seat, command.Action);
         else if (command.Game == game.Index)
             PlayInGame(seat, command);
-    });
+    }
 
     private void PlayInGame(Seat seat, MatchCommand command)
     {

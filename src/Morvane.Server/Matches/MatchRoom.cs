@@ -104,16 +104,19 @@ internal sealed partial class MatchRoom
             other.SendToOccupant(occupant => occupant.DeliverMessage(Id, message));
     });
 
-    private Seat? SeatOf(string userId) => Array.Find(seats, seat => seat.Card.Id == userId);
+    private Seat? SeatOf(string userId) => seats[0].Card.Id == userId ? seats[0] : seats[1].Card.Id == userId ? seats[1] : null;
 
-    private Seat? SeatOf(ISeatOccupant occupant) => Array.Find(seats, seat => seat.Occupant == occupant);
+    private Seat? SeatOf(ISeatOccupant occupant) => seats[0].Occupant == occupant ? seats[0] : seats[1].Occupant == occupant ? seats[1] : null;
 
     private Seat Other(Seat seat) => seats[1 - seat.Index];
 
     private MatchSeat Describe(Seat seat) =>
         new(seat.Ticket, seat.Index, terms.GameModeIndex, terms.Tavern, Other(seat).Card, openings[seat.Index]);
 
-    private void Enter(Action act)
+    private void Enter(Action act) => Enter(act, static act => act());
+
+    /// <summary>With what the act needs passed to it rather than caught in a closure, for what comes with every move.</summary>
+    private void Enter<TState>(TState state, Action<TState> act)
     {
         lock (gate)
         {
@@ -122,7 +125,7 @@ internal sealed partial class MatchRoom
 
             now = runtime.Now;
             EndOverdueGame();
-            act();
+            act(state);
             DismissAbsentees();
             if (!isSettling && seats.All(seat => seat.IsReleased || seat.IsBot))
                 Close();

@@ -54,7 +54,18 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbo
     }
 
     /// <summary>Reaches the occupant that the seat has now, unless it has given the seat up by the time the update leaves.</summary>
-    public void Send(MatchUpdate update) => SendToOccupant(occupant => occupant.Deliver(update));
+    public void Send(MatchUpdate update)
+    {
+        if (Occupant is { } occupant)
+            outbox.Send(this, occupant, update);
+    }
+
+    /// <summary>Hands an update that the outbox held to the occupant it was meant for, if that still holds the seat.</summary>
+    public void Deliver(ISeatOccupant occupant, MatchUpdate update)
+    {
+        if (Occupant == occupant)
+            occupant.Deliver(update);
+    }
 
     public void SendToOccupant(Action<ISeatOccupant> send)
     {
