@@ -73,6 +73,11 @@ internal sealed partial class NodeMatches(
     /// <summary>A sign-in waits no longer than this for the player's match on another node.</summary>
     private static readonly TimeSpan RunningMatchPatience = TimeSpan.FromSeconds(5);
 
+    /// <summary>As long as a player who comes back waits for his match, and how often he asks meanwhile where it is.</summary>
+    private static readonly TimeSpan RejoinPatience = TimeSpan.FromSeconds(60);
+
+    private static readonly TimeSpan RejoinRetry = TimeSpan.FromSeconds(1);
+
     private readonly Lock gate = new();
 
     /// <summary>The rooms of this node, as the registry says them.</summary>
@@ -110,8 +115,46 @@ internal sealed partial class NodeMatches(
     {
         foreach (var room in rooms.Values)
             Announce(room);
+        RecallFromDeadRooms();
         RejoinSearches();
         RejoinTavern();
+    }
+
+    /// <summary>
+    /// Closes the connections here that are seated in a room of a node that has died, so that their devices come back and are seated
+    /// again where the match is taken up: until then nothing would reach them, and they would wait for a move that never comes.
+    /// </summary>
+    private void RecallFromDeadRooms()
+    {
+        List<KeyValuePair<Connection, Place>> seated;
+        lock (gate)
+            seated = [.. seatedElsewhere];
+        foreach (var (connection, place) in seated)
+        {
+            if (connection.UserId is not { } userId)
+                continue;
+            chains.Run(place.Key, async () =>
+            {
+                try
+                {
+                    await place.Node.RunningMatchOf(place.MatchId, userId).WaitAsync(RunningMatchPatience);
+                    return;
+                }
+                catch (Exception error) when (error is OrleansException or TimeoutException)
+                {
+                    log.LogInformation("The room of match {MatchId} went with its node: {Error}", place.MatchId, error.Message);
+                }
+
+                lock (gate)
+                {
+                    if (seatedElsewhere.GetValueOrDefault(connection) != place)
+                        return;
+                    seatedElsewhere.Remove(connection);
+                }
+
+                connection.Abort();
+            });
+        }
     }
 
     public async Task<RunningMatch?> RunningMatchOfAsync(string userId)
@@ -139,6 +182,16 @@ internal sealed partial class NodeMatches(
 
     public void Rejoin(Connection connection, ulong matchId, int seen, Action<bool> answered)
     {
+        var runtime = services.GetRequiredService<ServerRuntime>();
+        Rejoin(connection, matchId, seen, answered, runtime.Now + RejoinPatience);
+    }
+
+    /// <param name="until">
+    /// Until when to ask again while no node is known to hold the match: a node that takes up a dead one's match says so to the
+    /// player's grain, but another node than this may be the one that takes it up.
+    /// </param>
+    private void Rejoin(Connection connection, ulong matchId, int seen, Action<bool> answered, TimeSpan until)
+    {
         if (connections.KeyOf(connection) is not { } key || connection.UserId is not { } userId)
             return;
 
@@ -149,25 +202,43 @@ internal sealed partial class NodeMatches(
             try
             {
                 // None is known where the player's grain was lost with a node, or where the match's node died before it said so.
-                if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf() is not { } place || place.MatchId != matchId)
-                    return;
-                var isSeated = await place.Node.Rejoin(matchId, userId, key, seen, self);
-                if (isSeated)
+                if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf() is { } place && place.MatchId == matchId)
                 {
-                    lock (gate)
+                    var isSeated = await place.Node.Rejoin(matchId, userId, key, seen, self);
+                    if (isSeated)
                     {
-                        if (!connection.IsClosed)
-                            seatedElsewhere[connection] = new Place(matchId, place.Node, key);
+                        lock (gate)
+                        {
+                            if (!connection.IsClosed)
+                                seatedElsewhere[connection] = new Place(matchId, place.Node, key);
+                        }
                     }
-                }
 
-                answered(isSeated);
+                    answered(isSeated);
+                    return;
+                }
             }
             catch (Exception error) when (error is OrleansException or TimeoutException)
             {
                 // The node that held the match has died with it, or is dying: the nodes that stay take it up.
                 log.LogInformation("The match {MatchId} could not be rejoined where it was: {Error}", matchId, error.Message);
             }
+
+            AskAgain(connection, matchId, seen, answered, until);
+        });
+    }
+
+    /// <summary>Asks again shortly where the match is, unless it has come here meanwhile or the player has gone.</summary>
+    private void AskAgain(Connection connection, ulong matchId, int seen, Action<bool> answered, TimeSpan until)
+    {
+        var runtime = services.GetRequiredService<ServerRuntime>();
+        if (connection.IsClosed || Registry.Find(matchId) is not null || runtime.Now >= until)
+            return;
+        runtime.RunInBackground("asking again where a match is", async () =>
+        {
+            await Task.Delay(RejoinRetry, runtime.Stopping).ContinueWith(_ => { }, TaskScheduler.Default);
+            if (!runtime.Stopping.IsCancellationRequested && !connection.IsClosed && Registry.Find(matchId) is null)
+                Rejoin(connection, matchId, seen, answered, until);
         });
     }
 
