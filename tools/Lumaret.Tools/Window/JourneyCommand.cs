@@ -27,8 +27,6 @@ internal static class JourneyCommand
     private static readonly TimeSpan LongestJourney = TimeSpan.FromMinutes(6);
     private static readonly TimeSpan NodesStart = TimeSpan.FromMinutes(2);
 
-    private static string ClusterProgram => Path.GetFullPath(Path.Join(AppContext.BaseDirectory, "..", "..", "Morvane.Cluster", "release", "Morvane.Cluster.dll"));
-
     public static Command Create()
     {
         var postgres = new Option<string>("--postgres")
@@ -57,12 +55,13 @@ internal static class JourneyCommand
         var server = new NpgsqlConnectionStringBuilder(postgres) { Database = "postgres", Pooling = false };
         var connection = new NpgsqlConnectionStringBuilder(postgres) { Database = database, Pooling = false }.ConnectionString;
         Execute(server.ConnectionString, $"CREATE DATABASE \"{database}\"");
-        List<Node> nodes = [];
+        List<ClusterNodeProcess> nodes = [];
         try
         {
             Console.WriteLine($"Load average {StartUpCommand.LoadAverage()}");
             for (var index = 1; index <= Nodes; index++)
-                nodes.Add(Node.Start(index, connection, Path.Join(folder.FullName, $"node{index}"), pictures));
+                nodes.Add(ClusterNodeProcess.Start("journey", $"node{index}", connection, Path.Join(folder.FullName, $"node{index}"), pictures,
+                    "--Bots:WaitSeconds=-1", "--Limits:ExemptLoopback=true", "--Game:intSettings", QuickMail));
             if (!nodes.TrueForAll(node => node.WaitForHealth(NodesStart)))
                 return Fail("The nodes did not all answer.");
             Console.WriteLine($"Three nodes answer: {string.Join(", ", nodes.Select(node => $"{node.Name} on {node.Port}"))}");
@@ -79,7 +78,7 @@ internal static class JourneyCommand
             Read(first, JourneyScript.First, lines);
             Read(second, JourneyScript.Second, lines);
 
-            var (pictureCount, ended, atTwoMoves, killed) = (0, 0, 0, (Node?)null);
+            var (pictureCount, ended, atTwoMoves, killed) = (0, 0, 0, (ClusterNodeProcess?)null);
             var deadline = Stopwatch.StartNew();
             while (ended < 2)
             {
@@ -203,95 +202,5 @@ internal static class JourneyCommand
     {
         Console.Error.WriteLine(why);
         return 1;
-    }
-
-    /// <summary>A node of the cluster in a process of its own, its output written to a log beside the pictures.</summary>
-    private sealed class Node : IDisposable
-    {
-        private readonly Process process;
-        private readonly StreamWriter log;
-
-        private Node(string name, int port, Process process, StreamWriter log) => (Name, Port, this.process, this.log) = (name, port, process, log);
-
-        public string Name { get; }
-
-        public int Port { get; }
-
-        public static Node Start(int index, string connection, string data, string logs)
-        {
-            var (name, port) = ($"node{index}", FreePort());
-            Directory.CreateDirectory(data);
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.Environment["MORVANE_Storage__PostgreSql"] = connection;
-            foreach (var argument in (string[])[
-                ClusterProgram, "--urls", $"http://127.0.0.1:{port}", "--data-dir", data, "--Cluster:Id", "journey", "--Cluster:Node", name,
-                "--Cluster:NodePort", $"{FreePort()}", "--Cluster:GatewayPort", $"{FreePort()}", "--Bots:WaitSeconds=-1",
-                "--Limits:ExemptLoopback=true", "--Game:intSettings", QuickMail])
-                start.ArgumentList.Add(argument);
-            var process = Process.Start(start) ?? throw new InvalidOperationException("A node did not start.");
-            var log = new StreamWriter(Path.Join(logs, $"{name}.log")) { AutoFlush = true };
-            process.OutputDataReceived += (_, line) => Write(log, line.Data);
-            process.ErrorDataReceived += (_, line) => Write(log, line.Data);
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            return new Node(name, port, process, log);
-        }
-
-        public bool WaitForHealth(TimeSpan within)
-        {
-            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
-            var waited = Stopwatch.StartNew();
-            while (waited.Elapsed < within && !process.HasExited)
-            {
-                try
-                {
-                    if (http.GetAsync(new Uri($"http://127.0.0.1:{Port}/health")).Result.IsSuccessStatusCode)
-                        return true;
-                }
-                catch (AggregateException)
-                {
-                }
-
-                Thread.Sleep(250);
-            }
-
-            return false;
-        }
-
-        /// <summary>As kill -9 would: the node has no moment to say anything to anyone.</summary>
-        public void Kill()
-        {
-            process.Kill();
-            process.WaitForExit();
-        }
-
-        public void Dispose()
-        {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit();
-            }
-
-            process.Dispose();
-            lock (log)
-                log.Dispose();
-        }
-
-        private static void Write(StreamWriter log, string? line)
-        {
-            if (line is null)
-                return;
-            lock (log)
-                if (log.BaseStream.CanWrite)
-                    log.WriteLine(line);
-        }
-
-        private static int FreePort()
-        {
-            using var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            return ((IPEndPoint)probe.LocalEndpoint).Port;
-        }
     }
 }
