@@ -111,11 +111,12 @@ internal sealed partial class NodeMatches(
     }
 
     /// <summary>Tells the players' grains again where their matches are, for those lost with a node.</summary>
-    public void Rejoin()
+    /// <param name="dead">The nodes that have just been struck off.</param>
+    public void Rejoin(IReadOnlyCollection<SiloAddress> dead)
     {
         foreach (var room in rooms.Values)
             Announce(room);
-        RecallFromDeadRooms();
+        RecallFromRoomsOf(dead);
         RejoinSearches();
         RejoinTavern();
     }
@@ -124,38 +125,28 @@ internal sealed partial class NodeMatches(
     /// Closes the connections here that are seated in a room of a node that has died, so that their devices come back and are seated
     /// again where the match is taken up: until then nothing would reach them, and they would wait for a move that never comes.
     /// </summary>
-    private void RecallFromDeadRooms()
+    private void RecallFromRoomsOf(IReadOnlyCollection<SiloAddress> dead)
     {
-        List<KeyValuePair<Connection, Place>> seated;
+        List<Connection> recalled;
         lock (gate)
-            seated = [.. seatedElsewhere];
-        foreach (var (connection, place) in seated)
         {
-            if (connection.UserId is not { } userId)
-                continue;
-            chains.Run(place.Key, async () =>
-            {
-                try
-                {
-                    await place.Node.RunningMatchOf(place.MatchId, userId).WaitAsync(RunningMatchPatience);
-                    return;
-                }
-                catch (Exception error) when (error is OrleansException or TimeoutException)
-                {
-                    log.LogInformation("The room of match {MatchId} went with its node: {Error}", place.MatchId, error.Message);
-                }
+            recalled = [.. seatedElsewhere.Where(seat => dead.Any(node => IsOn(seat.Value.Node, node))).Select(seat => seat.Key)];
+            recalled.ForEach(connection => seatedElsewhere.Remove(connection));
+        }
 
-                lock (gate)
-                {
-                    if (seatedElsewhere.GetValueOrDefault(connection) != place)
-                        return;
-                    seatedElsewhere.Remove(connection);
-                }
-
-                connection.Abort();
-            });
+        foreach (var connection in recalled)
+        {
+            log.LogInformation("A seat's room went with its node: its connection is closed, to come back for the match");
+            connection.Abort();
         }
     }
+
+    /// <summary>
+    /// Whether another node's object lived on this node, so that nothing need be sent to it to know that it is gone: an object that a
+    /// node shares is named for the node, as "hosted-ADDRESS+ID".
+    /// </summary>
+    private static bool IsOn(IMatchNode other, SiloAddress node) =>
+        other is GrainReference reference && reference.GrainId.Key.ToString().StartsWith($"hosted-{node.ToParsableString()}+", StringComparison.Ordinal);
 
     public async Task<RunningMatch?> RunningMatchOfAsync(string userId)
     {
