@@ -195,6 +195,9 @@ internal sealed partial class NodeMatches(
                 // None is known where the player's grain was lost with a node, or where the match's node died before it said so.
                 if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf() is { } place && place.MatchId == matchId)
                 {
+                    // Taken up here meanwhile: the registry has seated those who waited for it, and a second seat would double it.
+                    if (place.Node.Equals(self))
+                        return;
                     var isSeated = await place.Node.Rejoin(matchId, userId, key, seen, self);
                     if (isSeated)
                     {
