@@ -429,11 +429,12 @@ internal sealed class Rejoining(IClusterMembershipService membership, NodeConnec
         var dead = new HashSet<SiloAddress>();
         await foreach (var snapshot in membership.MembershipUpdates.WithCancellation(stoppingToken))
         {
-            var newlyDead = snapshot.Members.Values.Where(member => member.Status == SiloStatus.Dead && dead.Add(member.SiloAddress));
-            if (newlyDead.Any())
+            List<SiloAddress> newlyDead =
+                [.. snapshot.Members.Values.Where(member => member.Status == SiloStatus.Dead && dead.Add(member.SiloAddress)).Select(member => member.SiloAddress)];
+            if (newlyDead.Count > 0)
             {
                 connections.Rejoin();
-                matches.Rejoin();
+                matches.Rejoin(newlyDead);
             }
         }
     }

@@ -73,6 +73,11 @@ internal sealed partial class NodeMatches(
     /// <summary>A sign-in waits no longer than this for the player's match on another node.</summary>
     private static readonly TimeSpan RunningMatchPatience = TimeSpan.FromSeconds(5);
 
+    /// <summary>As long as a player who comes back waits for his match, and how often he asks meanwhile where it is.</summary>
+    private static readonly TimeSpan RejoinPatience = TimeSpan.FromSeconds(60);
+
+    private static readonly TimeSpan RejoinRetry = TimeSpan.FromSeconds(1);
+
     private readonly Lock gate = new();
 
     /// <summary>The rooms of this node, as the registry says them.</summary>
@@ -106,13 +111,42 @@ internal sealed partial class NodeMatches(
     }
 
     /// <summary>Tells the players' grains again where their matches are, for those lost with a node.</summary>
-    public void Rejoin()
+    /// <param name="dead">The nodes that have just been struck off.</param>
+    public void Rejoin(IReadOnlyCollection<SiloAddress> dead)
     {
         foreach (var room in rooms.Values)
             Announce(room);
+        RecallFromRoomsOf(dead);
         RejoinSearches();
         RejoinTavern();
     }
+
+    /// <summary>
+    /// Closes the connections here that are seated in a room of a node that has died, so that their devices come back and are seated
+    /// again where the match is taken up: until then nothing would reach them, and they would wait for a move that never comes.
+    /// </summary>
+    private void RecallFromRoomsOf(IReadOnlyCollection<SiloAddress> dead)
+    {
+        List<Connection> recalled;
+        lock (gate)
+        {
+            recalled = [.. seatedElsewhere.Where(seat => dead.Any(node => IsOn(seat.Value.Node, node))).Select(seat => seat.Key)];
+            recalled.ForEach(connection => seatedElsewhere.Remove(connection));
+        }
+
+        foreach (var connection in recalled)
+        {
+            log.LogInformation("A seat's room went with its node: its connection is closed, to come back for the match");
+            connection.Abort();
+        }
+    }
+
+    /// <summary>
+    /// Whether another node's object lived on this node, so that nothing need be sent to it to know that it is gone: an object that a
+    /// node shares is named for the node, as "hosted-ADDRESS+ID".
+    /// </summary>
+    private static bool IsOn(IMatchNode other, SiloAddress node) =>
+        other is GrainReference reference && reference.GrainId.Key.ToString().StartsWith($"hosted-{node.ToParsableString()}+", StringComparison.Ordinal);
 
     public async Task<RunningMatch?> RunningMatchOfAsync(string userId)
     {
@@ -139,6 +173,16 @@ internal sealed partial class NodeMatches(
 
     public void Rejoin(Connection connection, ulong matchId, int seen, Action<bool> answered)
     {
+        var runtime = services.GetRequiredService<ServerRuntime>();
+        Rejoin(connection, matchId, seen, answered, runtime.Now + RejoinPatience);
+    }
+
+    /// <param name="until">
+    /// Until when to ask again while no node is known to hold the match: a node that takes up a dead one's match says so to the
+    /// player's grain, but another node than this may be the one that takes it up.
+    /// </param>
+    private void Rejoin(Connection connection, ulong matchId, int seen, Action<bool> answered, TimeSpan until)
+    {
         if (connections.KeyOf(connection) is not { } key || connection.UserId is not { } userId)
             return;
 
@@ -149,25 +193,46 @@ internal sealed partial class NodeMatches(
             try
             {
                 // None is known where the player's grain was lost with a node, or where the match's node died before it said so.
-                if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf() is not { } place || place.MatchId != matchId)
-                    return;
-                var isSeated = await place.Node.Rejoin(matchId, userId, key, seen, self);
-                if (isSeated)
+                if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf() is { } place && place.MatchId == matchId)
                 {
-                    lock (gate)
+                    // Taken up here meanwhile: the registry has seated those who waited for it, and a second seat would double it.
+                    if (place.Node.Equals(self))
+                        return;
+                    var isSeated = await place.Node.Rejoin(matchId, userId, key, seen, self);
+                    if (isSeated)
                     {
-                        if (!connection.IsClosed)
-                            seatedElsewhere[connection] = new Place(matchId, place.Node, key);
+                        lock (gate)
+                        {
+                            if (!connection.IsClosed)
+                                seatedElsewhere[connection] = new Place(matchId, place.Node, key);
+                        }
                     }
-                }
 
-                answered(isSeated);
+                    answered(isSeated);
+                    return;
+                }
             }
             catch (Exception error) when (error is OrleansException or TimeoutException)
             {
                 // The node that held the match has died with it, or is dying: the nodes that stay take it up.
                 log.LogInformation("The match {MatchId} could not be rejoined where it was: {Error}", matchId, error.Message);
             }
+
+            AskAgain(connection, matchId, seen, answered, until);
+        });
+    }
+
+    /// <summary>Asks again shortly where the match is, unless it has come here meanwhile or the player has gone.</summary>
+    private void AskAgain(Connection connection, ulong matchId, int seen, Action<bool> answered, TimeSpan until)
+    {
+        var runtime = services.GetRequiredService<ServerRuntime>();
+        if (connection.IsClosed || Registry.Find(matchId) is not null || runtime.Now >= until)
+            return;
+        runtime.RunInBackground("asking again where a match is", async () =>
+        {
+            await Task.Delay(RejoinRetry, runtime.Stopping).ContinueWith(_ => { }, TaskScheduler.Default);
+            if (!runtime.Stopping.IsCancellationRequested && !connection.IsClosed && Registry.Find(matchId) is null)
+                Rejoin(connection, matchId, seen, answered, until);
         });
     }
 

@@ -31,6 +31,8 @@ var root = new RootCommand("The Lumaret developers' commands.")
     PlayWindowCommand.Create(),
     BareWindowCommand.Create(),
     MemoryCommand.Create(),
+    JourneyCommand.Create(),
+    JourneyWindowCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

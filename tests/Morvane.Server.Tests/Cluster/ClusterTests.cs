@@ -252,6 +252,50 @@ public sealed class ClusterTests : IDisposable
         Assert.False(pairs[1].Black.HasWon);
     }
 
+    /// <summary>
+    /// The players of a match start on <paramref name="first"/> and <paramref name="second"/>, and whichever node it runs on is killed.
+    /// Its players come back on <paramref name="firstBack"/> and <paramref name="secondBack"/> where they were there, and those on a
+    /// node that lives stay; all must be told where the match has gone, whichever node takes it up, and play it to one end.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1, 2, 2)]
+    [InlineData(0, 0, 1, 2)]
+    public async Task WhenTheNodeOfAMatchDiesItsPlayersOnOtherNodesPlayItToTheSameEnd(int first, int second, int firstBack, int secondBack)
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
+        await WaitForPlayersAsync();
+
+        var places = new[] { first, second };
+        var players = Enumerable.Range(0, 2).Select(index => Connect(() => places[index])).ToArray();
+        foreach (var player in players)
+        {
+            player.Api.CreateUser();
+            await PumpUntilAsync(players, () => player.Answers.Count > 0);
+            player.Api.SetAuthenticationSettings(player.Credentials.UserName, player.Credentials.Password);
+            player.Api.SignIn();
+            await PumpUntilAsync(players, () => player.Api.GetSignInState() == ClientSignInState.SignedIn);
+        }
+
+        players[0].Api.StartMatchmaking(World.Blitz);
+        players[1].Api.StartMatchmaking(World.Blitz);
+        await PumpUntilAsync(players, () => players[0].Api.GetMatchOpponentId() == players[1].Id && players[1].Api.GetMatchOpponentId() == players[0].Id);
+        var (white, black) = players[0].IsWhite ? (players[0], players[1]) : (players[1], players[0]);
+        await PlayAsync(players, (white, black), "f2f3 e7e5");
+        var matchId = white.Api.GetMatchId();
+        await PumpUntilAsync(players, () => ReadOwner(matchId) is not null);
+
+        var holder = int.Parse(ReadOwner(matchId)!["node".Length..], CultureInfo.InvariantCulture);
+        places = [first == holder ? firstBack : first, second == holder ? secondBack : second];
+        Kill(nodes[holder]);
+        await PlayAsync(players, (white, black), "g2g4 d8h4");
+        await PumpUntilAsync(players, () => players.All(player => player.State >= ClientBoardState.CHECK_MATE));
+
+        Assert.All(players, player => Assert.Equal(["f2f3", "e7e5", "g2g4", "d8h4"], player.Moves));
+        Assert.All(players, player => Assert.Equal(ClientBoardState.CHECK_MATE, player.State));
+        Assert.Equal((false, true), (white.HasWon, black.HasWon));
+    }
+
     /// <summary>A client of the node that <paramref name="node"/> names at each attempt to connect.</summary>
     private Player Connect(Func<int> node)
     {

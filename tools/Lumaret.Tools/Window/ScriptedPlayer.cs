@@ -25,6 +25,12 @@ internal sealed class ScriptedPlayer : IFrameWatcher
 
     public Host Host { get; private set; } = null!;
 
+    /// <summary>
+    /// Where clicks go instead of the host's input, given a point in the window, such as to the display server, which passes them
+    /// back to the window as a person's would come.
+    /// </summary>
+    public Action<Vector2>? Pointer { get; init; }
+
     public void AfterFrame(Host host, bool wasDrawn)
     {
         Host = host;
@@ -116,6 +122,12 @@ internal sealed class ScriptedPlayer : IFrameWatcher
     /// <summary>Presses now; the release follows on the next frame, before anything else happens.</summary>
     public void PressAt(Vector2 canvasPoint)
     {
+        if (Pointer is { } pointer)
+        {
+            pointer(Host.Viewport.ToWindow(canvasPoint));
+            return;
+        }
+
         Host.Input.PressPointer(Host.Viewport.ToWindow(canvasPoint));
         pressed = canvasPoint;
     }

@@ -53,6 +53,9 @@ internal sealed partial class WindowProcess(Process process, Stopwatch sinceLaun
         return null;
     }
 
+    /// <summary>The next line that the program prints; none once it has ended.</summary>
+    public string? ReadLine() => process.StandardOutput.ReadLine();
+
     public ProcessMemory Memory() => ProcessMemory.Of(process.Id);
 
     /// <summary>
