@@ -18,6 +18,13 @@ public interface INodeObserver : IGrainObserver
     Task Invited(string connection, InvitationCall call);
 
     Task InvitationWithdrawn(string connection, string invitation);
+
+    /// <summary>
+    /// The player's match is open on <paramref name="node"/>: a connection that waits for it, or is seated in it on a node that is gone,
+    /// is closed, and the device comes back and is seated where the match is.
+    /// </summary>
+    [Orleans.Concurrency.OneWay]
+    Task MatchMoved(string connection, ulong matchId, IMatchNode node);
 }
 
 /// <summary>
@@ -105,6 +112,7 @@ internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) 
         closing.AddRange(sessions.Take(past));
         sessions.RemoveRange(0, past);
         sessions.Add(new Session(node, connection, clientId));
+        TellOfMatch(node, connection);
 
         foreach (var session in closing)
             await ReachAsync(() => session.Node.Drop(session.Connection));
@@ -131,6 +139,7 @@ internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) 
         {
             session = new Session(node, connection, clientId);
             sessions.Add(session);
+            TellOfMatch(node, connection);
         }
 
         session.State = (ClientFriendsUserState)state;
@@ -158,9 +167,15 @@ internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) 
             await ReachAsync(() => session.Node.TellOfMail(session.Connection));
     }
 
+    /// <remarks>
+    /// Every device is told, and every one heard of later: one that came back to another node while the match was on its way from a node
+    /// that died, or that was seated in it from another node, waits for it or plays into nothing until it is seated again.
+    /// </remarks>
     public Task MatchAt(ulong matchId, IMatchNode node)
     {
         match = new MatchPlace { MatchId = matchId, Node = node };
+        foreach (var session in sessions)
+            TellOfMatch(session.Node, session.Connection);
         return Task.CompletedTask;
     }
 
@@ -220,6 +235,16 @@ internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) 
             log.LogInformation("A node of {UserId}'s connections or watchers is gone: {Error}", this.GetPrimaryKeyString(), error.Message);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Where the match is, to a device that this grain has just heard of too: after a node's death the nodes that stay tell a new grain
+    /// of their connections and of their matches in no order between them.
+    /// </summary>
+    private void TellOfMatch(INodeObserver node, string connection)
+    {
+        if (match is { } place)
+            _ = node.MatchMoved(connection, place.MatchId, place.Node);
     }
 
     private void LeaveWhenUnused()
@@ -364,6 +389,13 @@ internal sealed class NodeConnections(
         return Task.CompletedTask;
     }
 
+    public Task MatchMoved(string connection, ulong matchId, IMatchNode node)
+    {
+        if (Find(connection) is { } found)
+            Matches.MatchMoved(found, matchId, node);
+        return Task.CompletedTask;
+    }
+
     /// <summary>Taken when first needed, since it names connections through this.</summary>
     private NodeMatches Matches => services.GetRequiredService<NodeMatches>();
 
@@ -429,9 +461,12 @@ internal sealed class Rejoining(IClusterMembershipService membership, NodeConnec
         var dead = new HashSet<SiloAddress>();
         await foreach (var snapshot in membership.MembershipUpdates.WithCancellation(stoppingToken))
         {
-            var newlyDead = snapshot.Members.Values.Where(member => member.Status == SiloStatus.Dead && dead.Add(member.SiloAddress));
-            if (newlyDead.Any())
+            SiloAddress[] newlyDead =
+                [.. snapshot.Members.Values.Where(member => member.Status == SiloStatus.Dead && dead.Add(member.SiloAddress))
+                    .Select(member => member.SiloAddress)];
+            if (newlyDead.Length > 0)
             {
+                matches.LeaveRoomsOf(newlyDead);
                 connections.Rejoin();
                 matches.Rejoin();
             }

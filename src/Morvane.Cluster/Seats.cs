@@ -73,6 +73,9 @@ internal sealed partial class NodeMatches(
     /// <summary>A sign-in waits no longer than this for the player's match on another node.</summary>
     private static readonly TimeSpan RunningMatchPatience = TimeSpan.FromSeconds(5);
 
+    /// <summary>How long a player who waits here for a match elsewhere waits for each answer, and between asking again.</summary>
+    private static readonly TimeSpan RejoinAgain = TimeSpan.FromSeconds(2);
+
     private readonly Lock gate = new();
 
     /// <summary>The rooms of this node, as the registry says them.</summary>
@@ -114,6 +117,25 @@ internal sealed partial class NodeMatches(
         RejoinTavern();
     }
 
+    /// <summary>
+    /// Closes the connections here seated in rooms of nodes that died: what they send goes nowhere and what they are sent never comes, so
+    /// their devices come back, send again what was not confirmed, and wait here for the match until another node has taken it up.
+    /// </summary>
+    public void LeaveRoomsOf(SiloAddress[] dead)
+    {
+        string[] prefixes = [.. dead.Select(node => $"hosted-{node.ToParsableString()}+")];
+        List<Connection> stranded;
+        lock (gate)
+        {
+            stranded = [.. seatedElsewhere.Where(pair => prefixes.Any(pair.Value.Node.GetGrainId().Key.ToString()!.StartsWith))
+                .Select(pair => pair.Key)];
+        }
+
+        if (stranded.Count > 0)
+            log.LogInformation("{Count} connections were seated in matches of nodes that died, and come back", stranded.Count);
+        stranded.ForEach(connection => connection.Abort());
+    }
+
     public async Task<RunningMatch?> RunningMatchOfAsync(string userId)
     {
         try
@@ -146,27 +168,41 @@ internal sealed partial class NodeMatches(
         var self = Reference();
         chains.Run(key, async () =>
         {
-            try
+            // Asked again while the player waits here: the grain hears late where a node that stays took the match up, when the
+            // directory of the cluster is being mended after a death, and a grain lost with it starts again knowing nothing.
+            for (var attempt = 0; !connection.IsClosed; attempt++)
             {
-                // None is known where the player's grain was lost with a node, or where the match's node died before it said so.
-                if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf() is not { } place || place.MatchId != matchId)
-                    return;
-                var isSeated = await place.Node.Rejoin(matchId, userId, key, seen, self);
-                if (isSeated)
+                if (attempt > 0)
                 {
-                    lock (gate)
-                    {
-                        if (!connection.IsClosed)
-                            seatedElsewhere[connection] = new Place(matchId, place.Node, key);
-                    }
+                    await Task.Delay(RejoinAgain);
+                    if (!Registry.IsAwaiting(connection, matchId))
+                        return;
                 }
 
-                answered(isSeated);
-            }
-            catch (Exception error) when (error is OrleansException or TimeoutException)
-            {
-                // The node that held the match has died with it, or is dying: the nodes that stay take it up.
-                log.LogInformation("The match {MatchId} could not be rejoined where it was: {Error}", matchId, error.Message);
+                try
+                {
+                    // None is known where the player's grain was lost with a node, or where the match's node died before it said so.
+                    if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf().WaitAsync(RejoinAgain) is not { } place ||
+                        place.MatchId != matchId)
+                        continue;
+                    var isSeated = await place.Node.Rejoin(matchId, userId, key, seen, self).WaitAsync(RejoinAgain);
+                    if (isSeated)
+                    {
+                        lock (gate)
+                        {
+                            if (!connection.IsClosed)
+                                seatedElsewhere[connection] = new Place(matchId, place.Node, key);
+                        }
+                    }
+
+                    answered(isSeated);
+                    return;
+                }
+                catch (Exception error) when (error is OrleansException or TimeoutException)
+                {
+                    // The node that held the match has died with it, or is dying: the nodes that stay take it up.
+                    log.LogInformation("The match {MatchId} could not be rejoined where it was: {Error}", matchId, error.Message);
+                }
             }
         });
     }
@@ -185,6 +221,24 @@ internal sealed partial class NodeMatches(
         if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf() is { } place)
             await place.Node.Leave(place.MatchId, userId);
     });
+
+    /// <summary>
+    /// The connection's match is open on <paramref name="node"/>. Where the connection waits for it here while it is elsewhere, or is
+    /// seated in it on another node, which has died, it is closed: its device comes back, sends again what was not confirmed, and is
+    /// seated where the match is now.
+    /// </summary>
+    public void MatchMoved(Connection connection, ulong matchId, IMatchNode node)
+    {
+        bool isStale;
+        lock (gate)
+            isStale = seatedElsewhere.GetValueOrDefault(connection) is { } place && place.MatchId == matchId && !place.Node.Equals(node);
+        var isHere = node.Equals(Reference());
+        if (isStale || (!isHere && Registry.IsAwaiting(connection, matchId)))
+        {
+            log.LogInformation("Match {MatchId} is open on another node now: a connection that waited for it comes back", matchId);
+            connection.Abort();
+        }
+    }
 
     public Task Seated(string connection, string seat, IMatchNode room)
     {

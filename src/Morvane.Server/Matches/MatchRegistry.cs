@@ -161,6 +161,13 @@ internal sealed class MatchRegistry : IAsyncDisposable
         return true;
     }
 
+    /// <summary>Whether the occupant, who came back here, waits for a match that no node here holds yet.</summary>
+    public bool IsAwaiting(ISeatOccupant occupant, ulong matchId)
+    {
+        lock (awaited)
+            return awaited.GetValueOrDefault(matchId)?.Exists(waiting => waiting.Occupant == occupant) == true;
+    }
+
     /// <summary>The occupant waits no longer for the match.</summary>
     /// <returns>What it sent for the match meanwhile; none where it was not waiting for it.</returns>
     private List<MatchCommand>? StopAwaiting(ISeatOccupant occupant, ulong matchId)
