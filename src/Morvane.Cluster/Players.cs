@@ -18,13 +18,6 @@ public interface INodeObserver : IGrainObserver
     Task Invited(string connection, InvitationCall call);
 
     Task InvitationWithdrawn(string connection, string invitation);
-
-    /// <summary>
-    /// The player's match is open on <paramref name="node"/>: a connection that waits for it, or is seated in it on a node that is gone,
-    /// is closed, and the device comes back and is seated where the match is.
-    /// </summary>
-    [Orleans.Concurrency.OneWay]
-    Task MatchMoved(string connection, ulong matchId, IMatchNode node);
 }
 
 /// <summary>
@@ -112,7 +105,6 @@ internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) 
         closing.AddRange(sessions.Take(past));
         sessions.RemoveRange(0, past);
         sessions.Add(new Session(node, connection, clientId));
-        TellOfMatch(node, connection);
 
         foreach (var session in closing)
             await ReachAsync(() => session.Node.Drop(session.Connection));
@@ -139,7 +131,6 @@ internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) 
         {
             session = new Session(node, connection, clientId);
             sessions.Add(session);
-            TellOfMatch(node, connection);
         }
 
         session.State = (ClientFriendsUserState)state;
@@ -167,15 +158,9 @@ internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) 
             await ReachAsync(() => session.Node.TellOfMail(session.Connection));
     }
 
-    /// <remarks>
-    /// Every device is told, and every one heard of later: one that came back to another node while the match was on its way from a node
-    /// that died, or that was seated in it from another node, waits for it or plays into nothing until it is seated again.
-    /// </remarks>
     public Task MatchAt(ulong matchId, IMatchNode node)
     {
         match = new MatchPlace { MatchId = matchId, Node = node };
-        foreach (var session in sessions)
-            TellOfMatch(session.Node, session.Connection);
         return Task.CompletedTask;
     }
 
@@ -235,16 +220,6 @@ internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) 
             log.LogInformation("A node of {UserId}'s connections or watchers is gone: {Error}", this.GetPrimaryKeyString(), error.Message);
             return false;
         }
-    }
-
-    /// <summary>
-    /// Where the match is, to a device that this grain has just heard of too: after a node's death the nodes that stay tell a new grain
-    /// of their connections and of their matches in no order between them.
-    /// </summary>
-    private void TellOfMatch(INodeObserver node, string connection)
-    {
-        if (match is { } place)
-            _ = node.MatchMoved(connection, place.MatchId, place.Node);
     }
 
     private void LeaveWhenUnused()
@@ -386,13 +361,6 @@ internal sealed class NodeConnections(
     public Task InvitationWithdrawn(string connection, string invitation)
     {
         Matches.InvitationWithdrawn(connection, invitation);
-        return Task.CompletedTask;
-    }
-
-    public Task MatchMoved(string connection, ulong matchId, IMatchNode node)
-    {
-        if (Find(connection) is { } found)
-            Matches.MatchMoved(found, matchId, node);
         return Task.CompletedTask;
     }
 

@@ -222,24 +222,6 @@ internal sealed partial class NodeMatches(
             await place.Node.Leave(place.MatchId, userId);
     });
 
-    /// <summary>
-    /// The connection's match is open on <paramref name="node"/>. Where the connection waits for it here while it is elsewhere, or is
-    /// seated in it on another node, which has died, it is closed: its device comes back, sends again what was not confirmed, and is
-    /// seated where the match is now.
-    /// </summary>
-    public void MatchMoved(Connection connection, ulong matchId, IMatchNode node)
-    {
-        bool isStale;
-        lock (gate)
-            isStale = seatedElsewhere.GetValueOrDefault(connection) is { } place && place.MatchId == matchId && !place.Node.Equals(node);
-        var isHere = node.Equals(Reference());
-        if (isStale || (!isHere && Registry.IsAwaiting(connection, matchId)))
-        {
-            log.LogInformation("Match {MatchId} is open on another node now: a connection that waited for it comes back", matchId);
-            connection.Abort();
-        }
-    }
-
     public Task Seated(string connection, string seat, IMatchNode room)
     {
         var described = Read<MatchSeat>(seat);
