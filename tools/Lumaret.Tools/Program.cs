@@ -23,6 +23,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     PuzzlesCommand.Create(),
     LoadCommand.Create(),
     AttackCommand.Create(),
+    ShareCommand.Create(),
     SignInCommand.Create(),
     LogInTimesCommand.Create(),
     LeaderboardsCommand.Create(),

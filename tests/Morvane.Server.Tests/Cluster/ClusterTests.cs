@@ -296,6 +296,52 @@ public sealed class ClusterTests : IDisposable
         Assert.Equal((false, true), (white.HasWon, black.HasWon));
     }
 
+    [Fact]
+    public async Task APlayerOfANodeThatStaysIsSeatedWhereAnotherNodeTookUpTheMatchOfTheNodeThatDied()
+    {
+        for (var index = 0; index < 3; index++)
+            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
+        await WaitForPlayersAsync();
+
+        var places = new[] { 0, 1 };
+        var players = new[] { Connect(() => places[0]), Connect(() => places[1]) };
+        foreach (var player in players)
+        {
+            player.Api.CreateUser();
+            await PumpUntilAsync(players, () => player.Answers.Count > 0);
+            player.Api.SetAuthenticationSettings(player.Credentials.UserName, player.Credentials.Password);
+            player.Api.SignIn();
+            await PumpUntilAsync(players, () => player.Api.GetSignInState() == ClientSignInState.SignedIn);
+        }
+
+        foreach (var player in players)
+            player.Api.StartMatchmaking(World.Blitz);
+        await PumpUntilAsync(players, () => players[0].Api.GetMatchOpponentId() == players[1].Id);
+        await PumpUntilAsync(players, () => players[1].Api.GetMatchOpponentId() == players[0].Id);
+        var pair = players[0].IsWhite ? (White: players[0], Black: players[1]) : (White: players[1], Black: players[0]);
+        var matchId = pair.White.Api.GetMatchId();
+        var deadline = Stopwatch.StartNew();
+        while (ReadOwner(matchId) is null && deadline.Elapsed < Patience)
+            await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+
+        // The player whose node holds the match comes back on the third; the other keeps his connection and is to move.
+        var dying = ReadOwner(matchId) == "node0" ? 0 : 1;
+        var staying = players[1 - dying];
+        string[] line = ["e2e4", "e7e5", "g1f3", "b8c6", "f1c4", "f8c5"];
+        var turn = staying == pair.White ? 2 : 3;
+        await PlayAsync(players, pair, string.Join(' ', line[..turn]));
+        places[dying] = 2;
+        Kill(nodes[dying]);
+
+        // Sent into the node that died, and sent again once the player is seated where the match went.
+        staying.Send(line[turn]);
+        await PumpUntilAsync(players, () => players[dying].Moves.Count == turn + 1);
+        await PlayAsync(players, pair, string.Join(' ', line[(turn + 1)..]));
+        Assert.Equal(line, pair.White.Moves);
+        Assert.Equal(line, pair.Black.Moves);
+        Assert.True(ReadOwner(matchId) is { } owner && owner != $"node{dying}");
+    }
+
     /// <summary>A client of the node that <paramref name="node"/> names at each attempt to connect.</summary>
     private Player Connect(Func<int> node)
     {

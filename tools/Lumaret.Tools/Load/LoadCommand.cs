@@ -6,9 +6,10 @@ namespace Lumaret.Tools.Load;
 /// <summary>Has many real clients play real matches, and measures how long a move takes to reach the opponent's library.</summary>
 internal static class LoadCommand
 {
-    private const long BaseGarbageBytes = 64 << 20;
     private const long MostServerMegabytes = 2048;
-    private const long GarbageBytesPerPlayerSecond = 5 << 10;
+
+    /// <summary>Past this many the players are spread over processes of their own, since one process holds only so many connections.</summary>
+    private const int PlayersPerProcess = 10_000;
 
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
 
@@ -69,7 +70,10 @@ internal static class LoadCommand
 
         using var own = addresses is null ? await ServerProcess.StartAsync(cancellation) : null;
         Uri[] targets = addresses is null ? [own?.Address ?? throw new UnreachableException()] : [.. addresses.OfType<Uri>()];
-        using var run = new LoadRun(targets, players) { IsNodeDying = kill is not null };
+        var run = new LoadTally { IsNodeDying = kill is not null };
+        using ILoadPlayers crowd = players > PlayersPerProcess
+            ? new LoadShares(targets, players, PlayersPerProcess, run)
+            : new LoadRun(targets, players, run);
         var seating = Stopwatch.StartNew();
         // Those who came to play are measured even when others could not, to show how the server holds up at its limits.
         var isEveryoneSeated = await WaitForAsync(() => players - run.Seated, SeatingPatience, cancellation);
@@ -81,14 +85,16 @@ internal static class LoadCommand
 
         Console.WriteLine($"{run.Seated} of {players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
         using var attackers = planned.Any ? await AttackProcess.StartAsync(targets[0], planned, cancellation) : null;
-        PostponeCollections(players, seconds + (int)Recovery.TotalSeconds);
+        crowd.PostponeCollections(seconds + (int)Recovery.TotalSeconds);
         await Task.Delay(Recovery, cancellation);
-        var before = (Server: own?.ProcessorTime, Clients: Environment.CpuUsage.TotalTime, Pauses: GC.GetTotalPauseDuration());
+        var before = (Server: own?.ProcessorTime, Clients: crowd.ProcessorTime, Pauses: crowd.Paused);
         var memoryBefore = own?.Megabytes;
-        run.Phase = LoadPhase.Measuring;
+        run.IsMeasuring = true;
+        crowd.Phase = LoadPhase.Measuring;
         if (attackers is not null)
             await attackers.SetOutAsync();
         var measured = TimeSpan.FromSeconds(seconds);
+        var killedAt = long.MaxValue;
         if (kill is { } pid)
         {
             // Only with addresses given, so there is no server of its own to sample meanwhile.
@@ -96,11 +102,12 @@ internal static class LoadCommand
             await Task.Delay(measured, cancellation);
             using (var node = Process.GetProcessById(pid))
                 node.Kill();
+            killedAt = Stopwatch.GetTimestamp();
             Console.WriteLine($"killed node {pid} after {measured.TotalSeconds:F1} s");
         }
 
         var memoryPeak = await SampleMemoryAsync(own, measured, cancellation);
-        run.Phase = LoadPhase.Draining;
+        crowd.Phase = LoadPhase.Draining;
         var isAttackSound = true;
         if (attackers is not null)
         {
@@ -113,21 +120,27 @@ internal static class LoadCommand
             isAttackSound = reports is not null;
         }
 
-        Console.WriteLine(
-            $"clients: {Cores(Environment.CpuUsage.TotalTime - before.Clients):F2} cores, " +
-            $"{(GC.GetTotalPauseDuration() - before.Pauses).TotalMilliseconds:F0} ms paused by their garbage collector");
+        var paused = crowd.Paused - before.Pauses is { } pauses ? $", {pauses.TotalMilliseconds:F0} ms paused by their garbage collector" : "";
+        Console.WriteLine($"clients: {Cores(crowd.ProcessorTime - before.Clients):F2} cores{paused}");
         if (own is not null)
             Console.WriteLine($"server: {Cores(own.ProcessorTime - before.Server):F2} cores, {own.PeakMegabytes} MB at its peak");
         await WaitForAsync(() => run.Undelivered, kill is null ? DeliveryPatience : TakeOverPatience, cancellation);
 
-        var latencies = run.Latencies.Order().ToArray();
+        var latencies = run.Latencies;
         var ((doubled, skipped), (settled, disagreements)) = (run.OutOfStep, run.Results);
         var (errors, lastError) = own?.Errors ?? (0, "");
         Console.WriteLine($"{latencies.Length} moves, {run.Failures} failures {run.LastFailure}");
         if (!isEveryoneSeated)
             Console.WriteLine($"{players - run.Seated} players never sat down, after {run.Refusals} failures: {run.LastRefusal}");
-        Console.WriteLine($"p50 {Percentile(0.5):F1} ms, p99 {Percentile(0.99):F1} ms, lost {run.Undelivered}, doubled {doubled}, skipped {skipped}");
+        Console.WriteLine(
+            $"p50 {Percentile(latencies, 0.5):F1} ms, p99 {Percentile(latencies, 0.99):F1} ms, lost {run.Undelivered}, doubled {doubled}, skipped {skipped}");
+        if (kill is not null && run.LatenciesBefore(killedAt) is var beforeKill)
+            Console.WriteLine($"before the kill: {beforeKill.Length} moves, p50 {Percentile(beforeKill, 0.5):F1} ms, p99 {Percentile(beforeKill, 0.99):F1} ms");
         Console.WriteLine($"{settled} results heard by both players, {disagreements} told differently; {errors} server errors {lastError}");
+        if (run.Undelivered > 0)
+            Console.WriteLine($"lost, as match, game and ply: {run.SomeUndelivered}");
+        if (targets.Length > 1)
+            Console.WriteLine($"{run.Matches.Across} of {run.Matches.Seen} matches between players of different nodes");
         if (kill is not null)
             Console.WriteLine($"{run.Reconnections} connections lost and made again");
         var isWithinMemory = own is null || own.PeakMegabytes <= MostServerMegabytes;
@@ -137,17 +150,7 @@ internal static class LoadCommand
         return isSound && isEveryoneSeated && isWithinMemory && isAttackSound && latencies.Length > 0 ? 0 : 1;
 
         double? Cores(TimeSpan? used) => used?.TotalSeconds / seconds;
-        double Percentile(double share) => latencies.ElementAtOrDefault((int)(share * latencies.Length));
-    }
-
-    /// <summary>
-    /// Real clients have a heap each. Collecting the one that thousands share here stops them all at once, which would be measured as the
-    /// server's delay, so it is put off for as long as a third of the machine's memory lasts.
-    /// </summary>
-    private static void PostponeCollections(int players, int seconds)
-    {
-        var wanted = BaseGarbageBytes + GarbageBytesPerPlayerSecond * players * seconds;
-        GC.TryStartNoGCRegion(Math.Min(wanted, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 3), lohSize: BaseGarbageBytes / 2);
+        static double Percentile(double[] ordered, double share) => ordered.ElementAtOrDefault((int)(share * ordered.Length));
     }
 
     /// <summary>The server's largest working set while the time passes.</summary>

@@ -13,6 +13,7 @@ internal sealed class LoadPlayer
 
     private readonly LoadRun run;
     private readonly ClientAPI api;
+    private readonly int index;
     private (int Game, int Ply) position = (-1, 0);
     private long moveAt = long.MaxValue;
     private (ulong Match, int Game) settled;
@@ -22,10 +23,11 @@ internal sealed class LoadPlayer
     /// <summary>The match last heard of, for the thread that finds a node to connect to.</summary>
     private ulong matchId;
 
+    /// <param name="index">The player's place in the order of arrival, which chooses the node.</param>
     /// <param name="options">Given a way to learn the player's match.</param>
-    public LoadPlayer(LoadRun run, Func<Func<ulong>, ClientOptions> options)
+    public LoadPlayer(LoadRun run, int index, Func<Func<ulong>, ClientOptions> options)
     {
-        this.run = run;
+        (this.run, this.index) = (run, index);
         api = new ClientAPI(options(() => Volatile.Read(ref matchId)), (level, line) => run.OnLog(level, line, isSeated));
         api.SetCreateUserCallback((status, userName, password, _) =>
         {
@@ -76,6 +78,8 @@ internal sealed class LoadPlayer
 
     private void OnMatch()
     {
+        if (api.GetMatchId() != matchId)
+            run.OnMatched(api.GetMatchId(), index);
         Volatile.Write(ref matchId, api.GetMatchId());
         if (api.GetPlayerInfoState() != ClientPlayerInfoState.None)
         {

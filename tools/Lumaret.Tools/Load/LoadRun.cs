@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using Lumaret.Rules;
 using Morvane.Client;
@@ -6,51 +5,40 @@ using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 
-/// <summary>The players of one run, the threads that pump them, and the moves that are on their way.</summary>
-internal sealed class LoadRun : IDisposable
+/// <summary>The players of one process of a run and the threads that pump them; what they tell of goes to the tally.</summary>
+internal sealed class LoadRun : ILoadPlayers
 {
     /// <summary>The rating mode of the players' time control.</summary>
     public const int EloMode = 2;
 
     private const int PlayersPerThread = 5000;
+    private const long BaseGarbageBytes = 64 << 20;
+    private const long GarbageBytesPerPlayerSecond = 5 << 10;
 
     /// <summary>How many players may be between connecting and their first match at once.</summary>
     private const int Arrivals = 64;
     private const int ScriptCount = 64;
     private const int ScriptLength = 200;
 
-    private readonly ConcurrentDictionary<(ulong Match, int Game, int Ply), long> inFlight = new();
-    private readonly ConcurrentQueue<double> latencies = [];
-    private readonly Dictionary<(ulong Match, int Game), (int Player, int Winner, int Change)> settlements = [];
-
     /// <summary>Games are worked out beforehand, so that the clients' share of the machine goes to the connections.</summary>
     private readonly string[][] scripts = [.. Enumerable.Range(0, ScriptCount).Select(seed => RandomGame(new Random(seed)))];
     private readonly Thread[] threads;
     private readonly Uri[] servers;
+    private readonly ILoadTally tally;
+    private readonly int first;
+    private readonly int count;
     private volatile LoadPhase phase;
     private int arrived;
     private int seated;
-    private int failures;
-    private int refusals;
-    private int doubled;
-    private int skipped;
-    private int settled;
-    private int disagreements;
-    private int reconnections;
 
-    /// <param name="servers">Each pair of players in the order they arrive goes to the next, so that every one seats its own.</param>
-    public LoadRun(Uri[] servers, int players)
+    /// <param name="servers">Players go to them in turn in the order they arrive, so that most matches join players of different nodes.</param>
+    /// <param name="first">Where this run's players begin among those of all its processes.</param>
+    public LoadRun(Uri[] servers, int players, ILoadTally tally, int first = 0)
     {
-        this.servers = servers;
+        (this.servers, this.tally, this.first, count) = (servers, tally, first, players);
         threads = [.. Enumerable.Range(0, players).Chunk(PlayersPerThread).Select(share => new Thread(() => Pump(share.Length)))];
         Array.ForEach(threads, thread => thread.Start());
     }
-
-    /// <summary>A node is killed during the run: the connections lost with it are counted, not failed.</summary>
-    public bool IsNodeDying { get; init; }
-
-    /// <summary>Connections that players lost, and made again, while a node died.</summary>
-    public int Reconnections => Volatile.Read(ref reconnections);
 
     public LoadPhase Phase
     {
@@ -58,81 +46,50 @@ internal sealed class LoadRun : IDisposable
         set => phase = value;
     }
 
-    public int Seated => Volatile.Read(ref seated);
-    public int Failures => Volatile.Read(ref failures);
-    public string LastFailure { get; private set; } = "";
+    public TimeSpan ProcessorTime => Environment.CpuUsage.TotalTime;
 
-    /// <summary>What went wrong for players who never sat down, such as connections that the server refused.</summary>
-    public int Refusals => Volatile.Read(ref refusals);
-    public string LastRefusal { get; private set; } = "";
-    public int Undelivered => inFlight.Count;
+    public TimeSpan? Paused => GC.GetTotalPauseDuration();
 
-    /// <summary>Moves that a player saw twice, or the opponent seemed to make two of in a row.</summary>
-    public (int Doubled, int Skipped) OutOfStep => (Volatile.Read(ref doubled), Volatile.Read(ref skipped));
+    public void PostponeCollections(int seconds) => PostponeCollections(seconds, 1);
 
-    /// <summary>Games whose two players both heard the result, and those of them where the two heard different ones.</summary>
-    public (int Settled, int Disagreements) Results => (Volatile.Read(ref settled), Volatile.Read(ref disagreements));
-
-    /// <summary>In milliseconds, from the call that made a move to the opponent's callback.</summary>
-    public IEnumerable<double> Latencies => latencies;
+    /// <summary>
+    /// Real clients have a heap each. Collecting the one that thousands share here stops them all at once, which would be measured as the
+    /// server's delay, so it is put off for as long as a third of the machine's memory lasts, shared with the run's other processes.
+    /// </summary>
+    public void PostponeCollections(int seconds, int processes)
+    {
+        var wanted = BaseGarbageBytes + GarbageBytesPerPlayerSecond * count * seconds;
+        var most = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 3 / processes;
+        GC.TryStartNoGCRegion(Math.Min(wanted, most), lohSize: BaseGarbageBytes / 2);
+    }
 
     public string[] ScriptOf(ulong matchId) => scripts[(matchId >> 1) % ScriptCount];
 
-    public void OnSeated() => Interlocked.Increment(ref seated);
-
-    public void OnLog(ClientLogLevel level, string line, bool isSeated)
+    public void OnSeated()
     {
-        if (IsNodeDying && level == ClientLogLevel.Warn)
-            Interlocked.Increment(ref reconnections);
-        else
-            OnFailure(line, isSeated);
+        Interlocked.Increment(ref seated);
+        tally.OnSeated();
     }
 
-    public void OnFailure(string reason, bool isSeated)
-    {
-        if (isSeated)
-        {
-            Interlocked.Increment(ref failures);
-            LastFailure = reason;
-        }
-        else
-        {
-            Interlocked.Increment(ref refusals);
-            LastRefusal = reason;
-        }
-    }
+    public void OnLog(ClientLogLevel level, string line, bool isSeated) => tally.OnLog(level, line, isSeated);
 
-    public void OnOutOfStep(bool isDoubled) => Interlocked.Increment(ref isDoubled ? ref doubled : ref skipped);
+    public void OnFailure(string reason, bool isSeated) => tally.OnFailure(reason, isSeated);
 
-    /// <summary>Both sides must name the same winner, and win what the other loses.</summary>
-    public void OnSettled(ulong matchId, int game, int player, int winner, int ratingChange)
-    {
-        (int Player, int Winner, int Change) other;
-        lock (settlements)
-        {
-            if (!settlements.Remove((matchId, game), out other))
-            {
-                settlements[(matchId, game)] = (player, winner, ratingChange);
-                return;
-            }
-        }
+    public void OnOutOfStep(bool isDoubled) => tally.OnOutOfStep(isDoubled);
 
-        Interlocked.Increment(ref settled);
-        if (other.Player == player || other.Winner != winner || other.Change != -ratingChange)
-            Interlocked.Increment(ref disagreements);
-    }
+    public void OnMatched(ulong matchId, int player) => tally.OnMatched(matchId, NodeOf(player));
+
+    public void OnSettled(ulong matchId, int game, int player, int winner, int ratingChange) =>
+        tally.OnSettled(matchId, game, player, winner, ratingChange);
 
     public void OnSent(ulong matchId, int game, int ply)
     {
         if (Phase == LoadPhase.Measuring)
-            inFlight[(matchId, game, ply)] = Stopwatch.GetTimestamp();
+            tally.OnSent(matchId, game, ply, Stopwatch.GetTimestamp());
     }
 
-    public void OnReceived(ulong matchId, int game, int ply)
-    {
-        if (inFlight.TryRemove((matchId, game, ply), out var sentAt))
-            latencies.Enqueue(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
-    }
+    /// <summary>Every move that arrives, since the sender's process may have begun measuring before this one heard of it.</summary>
+    public void OnReceived(ulong matchId, int game, int ply) => tally.OnReceived(matchId, game, ply, Stopwatch.GetTimestamp());
 
     public void Dispose()
     {
@@ -157,9 +114,9 @@ internal sealed class LoadRun : IDisposable
     /// The pair's node first. Coming back, the first of the nodes that answers, in an order that the player's match chooses, so that
     /// both players of a match come back to the same node and the matches of a node that died are spread over those that stay.
     /// </summary>
-    private ClientOptions OptionsOf(int pair, Func<ulong> matchId)
+    private ClientOptions OptionsOf(int player, Func<ulong> matchId)
     {
-        var (own, attempts) = (servers[pair % servers.Length], 0);
+        var (own, attempts) = (servers[NodeOf(player)], 0);
         return new ClientOptions
         {
             AllowPlainHttp = true,
@@ -180,6 +137,8 @@ internal sealed class LoadRun : IDisposable
             },
         };
     }
+
+    private int NodeOf(int player) => player % servers.Length;
 
     private static async Task<bool> AnswersAsync(Uri server, CancellationToken cancellation)
     {
@@ -202,10 +161,10 @@ internal sealed class LoadRun : IDisposable
         var players = new List<LoadPlayer>(count);
         while (Phase != LoadPhase.Stopped)
         {
-            while (players.Count < count && Volatile.Read(ref arrived) - Seated < Arrivals)
+            while (players.Count < count && Volatile.Read(ref arrived) - Volatile.Read(ref seated) < Arrivals)
             {
-                var index = Interlocked.Increment(ref arrived) - 1;
-                players.Add(new LoadPlayer(this, matchId => OptionsOf(index / 2, matchId)));
+                var index = first + Interlocked.Increment(ref arrived) - 1;
+                players.Add(new LoadPlayer(this, index, matchId => OptionsOf(index, matchId)));
             }
 
             var now = Stopwatch.GetTimestamp();
