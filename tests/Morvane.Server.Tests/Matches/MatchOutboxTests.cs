@@ -1,4 +1,8 @@
+using Microsoft.Extensions.DependencyInjection;
+using Lumaret.Rules;
+using Morvane.Server.Hosting;
 using Morvane.Server.Matches;
+using Npgsql;
 using static Morvane.Protocol.ClientMatchCommunication;
 
 namespace Morvane.Server.Tests.Matches;
@@ -57,6 +61,62 @@ public class MatchOutboxTests
         if (!isTakenOver)
             seat.Occupy(second, seen: 0);
         Assert.Equal(["1 DrawRequest"], second.Received);
+    }
+
+    /// <summary>
+    /// A room's first word to its players, their seats and the opening position, waits for the journal: while the database holds the
+    /// journal's write back, nothing reaches either player, and once it lets go both are told.
+    /// </summary>
+    [Fact]
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+    public void ARoomTellsItsPlayersNothingThatTheJournalHasNotStored()
+    {
+        using var world = new World(Storage.PostgreSql);
+        var services = world.Server.Services;
+        World.Wait(services.GetRequiredService<MatchRegistry>().Resumed);
+        var terms = new MatchTerms(
+            (int)World.Blitz,
+            new GameMode(TimeSpan.FromMinutes(3), TimeSpan.Zero, 1, ClientMatchGameModeType.Default),
+            IsRated: false,
+            services.GetRequiredService<RemoteConfiguration>().Rules);
+        Entrant[] entrants =
+        [
+            new(first, Guid.NewGuid(), new PlayerCard("guest-1", "", default, "{}")),
+            new(second, Guid.NewGuid(), new PlayerCard("guest-2", "", default, "{}")),
+        ];
+        var room = new MatchRoom(MatchId, terms, entrants, white: 0, services.GetRequiredService<MatchServices>(), onClosed: _ => { });
+
+        HeldBackByTheDatabase(world, room.Start);
+        Assert.All((List<string>[])[first.Received, second.Received], received => Assert.Equal(["seat"], received));
+
+        ChessBoard.ParseMoveNotation("e2e4", out var from, out var to, out _);
+        var move = new ClientMove { from = (short)from, to = (short)to, index = 0 };
+        HeldBackByTheDatabase(world, () => room.Play(first, new MatchCommand(MatchId, 1, 0, 0, MatchAction.Move) { Move = move }));
+        Assert.All((List<string>[])[first.Received, second.Received], received => Assert.Equal(["seat", "2 "], received));
+    }
+
+    /// <summary>
+    /// Does what is given while the journal's table is locked and, once the journal's write waits for the lock, sees that nothing more
+    /// has reached a player; then lets go.
+    /// </summary>
+    private void HeldBackByTheDatabase(World world, Action act)
+    {
+        var before = first.Received.Count + second.Received.Count;
+        using (var journal = new NpgsqlConnection(world.Postgres))
+        {
+            journal.Open();
+            using var hold = journal.BeginTransaction();
+            using (var lockTable = new NpgsqlCommand("LOCK TABLE \"RunningMatches\" IN ACCESS EXCLUSIVE MODE", journal, hold))
+                lockTable.ExecuteNonQuery();
+            act();
+            using var waiting = new NpgsqlCommand(
+                "SELECT count(*) FROM pg_locks WHERE NOT granted AND relation = '\"RunningMatches\"'::regclass", journal, hold);
+            Assert.True(SpinWait.SpinUntil(() => (long)waiting.ExecuteScalar()! > 0, TimeSpan.FromMinutes(1)), "The journal wrote nothing.");
+            Assert.Equal(before, first.Received.Count + second.Received.Count);
+            hold.Rollback();
+        }
+
+        world.Settle();
     }
 
     private void StoreAll()
