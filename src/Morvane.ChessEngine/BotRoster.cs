@@ -1,6 +1,6 @@
 namespace Morvane.ChessEngine;
 
-/// <summary>The computer opponents by level, from one a beginner beats to a strong club player.</summary>
+/// <summary>The computer opponents by level, from one a beginner beats to one that only a master holds.</summary>
 public static class BotRoster
 {
     private static readonly string[] Outfits =
@@ -22,32 +22,31 @@ public static class BotRoster
 
     /// <summary>
     /// Each level's rating on the referee's scale: from level 3 up measured against the referee itself, below that through games
-    /// between neighbours. Where a level measured above the next, both show what they measured together. The practice screen shows
-    /// these, and the server rates and seats its bots by them.
+    /// between neighbours. The practice screen shows these, and the server rates and seats its bots by them.
     /// </summary>
-    public static IReadOnlyList<int> Ratings { get; } = [1060, 1280, 1530, 1610, 1780, 1780, 1790, 1840, 1940];
+    public static IReadOnlyList<int> Ratings { get; } = [1030, 1260, 1460, 1570, 1790, 1940, 2090, 2260, 2500];
 
     /// <summary>The roster used when the remote configuration has none. Its elo values only number the bots; they are no ratings.</summary>
     public static List<AiBotSettings> GenerateDefaultAiBotSettings() =>
     [
-        Level(1001, skill: 14, depth: 1, contempt: 75, suboptimal: 0, thinkTime: 100,
+        Level(1001, skill: 0, depth: 2, contempt: 75, suboptimal: 0.1f, thinkTime: 150,
             [new(50, 800, 1500), new(50, 1400, 3000), new(100, 1400, 3000)]),
-        Level(1002, skill: 8, depth: 2, contempt: 75, suboptimal: 0.05f, thinkTime: 150,
+        Level(1002, skill: 1, depth: 3, contempt: 75, suboptimal: 0.1f, thinkTime: 200,
             [new(100, 700, 1400), new(100, 1400, 3000), new(150, 1400, 3000)]),
-        Level(1003, skill: 6, depth: 3, contempt: 60, suboptimal: 0.05f, thinkTime: 200,
+        Level(1003, skill: 4, depth: 3, contempt: 60, suboptimal: 0.05f, thinkTime: 300,
             [new(100, 600, 1400), new(200, 1200, 3000), new(200, 1200, 3000)]),
         Level(1004, skill: 6, depth: 4, contempt: 60, suboptimal: 0.05f, thinkTime: 300,
             [new(200, 600, 1400), new(200, 1000, 3000), new(300, 1000, 3000)]),
-        Level(1005, skill: 6, depth: 5, contempt: 45, suboptimal: 0.025f, thinkTime: 400,
-            [new(200, 500, 1400), new(200, 800, 2500), Calm(300), Calm(300), Calm(400), Calm(400)]),
-        Level(1006, skill: 6, depth: 6, contempt: 24, suboptimal: 0, thinkTime: 400,
-            [new(200, 400, 1400), new(200, 700, 2500), Calm(300), Calm(300), Calm(400), Calm(400)]),
-        Level(1007, skill: 7, depth: 7, contempt: 24, suboptimal: 0, thinkTime: 500,
+        Level(1005, skill: 7, depth: 7, contempt: 24, suboptimal: 0, thinkTime: 500,
             [new(300, 400, 1300), new(300, 700, 2200), Calm(400), Calm(400), Calm(500), Calm(500)]),
-        Level(1008, skill: 7, depth: 8, contempt: 24, suboptimal: 0, thinkTime: 500,
-            [new(300, 400, 1200), new(300, 700, 2000), Calm(400), Calm(400), Calm(500), Calm(500)]),
-        Level(1009, skill: 8, depth: 9, contempt: 24, suboptimal: 0, thinkTime: 600,
+        Level(1006, skill: 8, depth: 9, contempt: 24, suboptimal: 0, thinkTime: 600,
             [new(400, 400, 1200), new(400, 700, 2000), Calm(500), Calm(500), Calm(600), Calm(600)]),
+        Level(1007, skill: 10, depth: 11, contempt: 24, suboptimal: 0, thinkTime: 600,
+            [new(400, 400, 1200), new(400, 700, 2000), Calm(500), Calm(500), Calm(600), Calm(600)]),
+        Level(1008, skill: Engine.FullSkill, depth: 0, contempt: 24, suboptimal: 0, thinkTime: 600,
+            [new(400, 400, 1200), new(400, 700, 2000), Calm(500), Calm(500), Calm(600), Calm(600)]),
+        Level(1009, skill: Engine.FullSkill, depth: 0, contempt: 24, suboptimal: 0, thinkTime: 2000,
+            [new(400, 400, 1200), new(600, 700, 2000), Calm(1000), Calm(1000), Calm(2000), Calm(2000)]),
     ];
 
     /// <summary>The bot of a level; a level beyond the roster gets its last bot.</summary>

@@ -14,7 +14,7 @@ public sealed class ComputerOpponentTests : IDisposable
     [InlineData(100, false, 0, 0)]
     [InlineData(1290, false, 1, 1)]
     [InlineData(1660, false, 3, 3)]
-    [InlineData(2900, false, 7, 8)] // the two strongest show one rating
+    [InlineData(2900, false, 8, 8)]
     [InlineData(1500, true, 0, 1)]
     public void AfterFiveSecondsAloneABotOfTheRightLevelSitsDown(int elo, bool isBeginner, int lowest, int highest)
     {

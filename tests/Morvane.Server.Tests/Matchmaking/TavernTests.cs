@@ -1,3 +1,5 @@
+using Morvane.ChessEngine;
+
 namespace Morvane.Server.Tests.Matchmaking;
 
 public sealed class TavernTests : IDisposable
@@ -96,7 +98,7 @@ public sealed class TavernTests : IDisposable
         Assert.Equal(0ul, near.Api.GetMatchId());
 
         botWorld.Advance(0.2);
-        Assert.Equal((1280, "W:0 $:50,75 T:120 A:2"), ((int)near.Api.GetMatchOpponentPlayerInfo().elo[3], near.Api.GetMatchTavernInfo().ToString()));
+        Assert.Equal((BotRoster.Ratings[1], "W:0 $:50,75 T:120 A:2"), ((int)near.Api.GetMatchOpponentPlayerInfo().elo[3], near.Api.GetMatchTavernInfo().ToString()));
         Assert.Equal(0ul, narrow.Api.GetMatchId());
     }
 
