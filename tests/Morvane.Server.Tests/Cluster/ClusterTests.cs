@@ -41,9 +41,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task AnAccountsOldestConnectionPastTheLimitIsClosedOnWhicheverNodeItIs()
     {
-        for (var index = 0; index < 3; index++)
-            nodes.Add(StartNode(index, "--Limits:ConnectionsPerAccount=2"));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(3, "--Limits:ConnectionsPerAccount=2");
 
         using var first = await RawClient.ConnectAsync(ports[0], keepAlive: true);
         var credentials = await CreateGuestAsync(first);
@@ -65,9 +63,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task MailToAPlayerOnAnotherNodeIsToldToTheirDevice()
     {
-        for (var index = 0; index < 3; index++)
-            nodes.Add(StartNode(index));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(3);
 
         using RawClient sender = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             receiver = await RawClient.ConnectAsync(ports[1], keepAlive: true);
@@ -91,9 +87,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task APlayersPresenceIsToldToTheirWatchersOnOtherNodes()
     {
-        for (var index = 0; index < 3; index++)
-            nodes.Add(StartNode(index));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(3);
 
         using var watcher = await RawClient.ConnectAsync(ports[0], keepAlive: true);
         await SignInAsync(watcher, await CreateGuestAsync(watcher));
@@ -116,9 +110,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task WhenTheNodeOfAPlayersGrainDiesTheNodesThatStayTellItAgainWhatTheyHold()
     {
-        for (var index = 0; index < 3; index++)
-            nodes.Add(StartNode(index));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(3);
 
         // The grain lives where the player first signed in.
         var gone = await RawClient.ConnectAsync(ports[1], keepAlive: true);
@@ -146,9 +138,7 @@ public sealed class ClusterTests : IDisposable
     public async Task ARestartedNodeLeavesTheMatchesOfOneThatRunsAndOneThatStaysTakesUpThoseOfADeadOne()
     {
         // The third strikes off the others as they die.
-        for (var index = 0; index < 3; index++)
-            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
 
         using RawClient white = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             black = await RawClient.ConnectAsync(ports[0], keepAlive: true);
@@ -182,14 +172,9 @@ public sealed class ClusterTests : IDisposable
         // Once node0 is struck off, one of the two that stay takes the match up without being restarted.
         Kill(nodes[0]);
         await WaitForStatesAsync(states => states.GetValueOrDefault("node0") == Dead);
-        var deadline = Stopwatch.StartNew();
-        while (ReadOwner(matchId) is not ("node1" or "node2"))
-        {
-            Assert.True(deadline.Elapsed < Patience, $"Match {matchId} stayed with {ReadOwner(matchId)}.");
-            await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
-        }
+        var taker = await WaitForOwnerAsync(matchId, owner => owner is "node1" or "node2");
 
-        using var taken = await RawClient.ConnectAsync(ports[ReadOwner(matchId) == "node1" ? 1 : 2], keepAlive: true);
+        using var taken = await RawClient.ConnectAsync(ports[taker == "node1" ? 1 : 2], keepAlive: true);
         await SignInAsync(taken, whiteGuest);
         Assert.Contains($"\"MatchId\":{matchId}", taken.Heard, StringComparison.Ordinal);
     }
@@ -197,9 +182,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task WhenANodeDiesTheOthersTakeUpItsMatchesWhereItsPlayersComeBackAndTheGamesGoOn()
     {
-        for (var index = 0; index < 3; index++)
-            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
 
         // Three matches on node0. The players of the first come back to node1, those of the second to node2, and those of the third
         // stay away. Until a seat can be reached from another node, each pair comes back to one node.
@@ -262,9 +245,7 @@ public sealed class ClusterTests : IDisposable
     [InlineData(0, 0, 1, 2)]
     public async Task WhenTheNodeOfAMatchDiesItsPlayersOnOtherNodesPlayItToTheSameEnd(int first, int second, int firstBack, int secondBack)
     {
-        for (var index = 0; index < 3; index++)
-            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
 
         var places = new[] { first, second };
         var players = Enumerable.Range(0, 2).Select(index => Connect(() => places[index])).ToArray();
@@ -299,9 +280,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task APlayerOfANodeThatStaysIsSeatedWhereAnotherNodeTookUpTheMatchOfTheNodeThatDied()
     {
-        for (var index = 0; index < 3; index++)
-            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
 
         var places = new[] { 0, 1 };
         var players = new[] { Connect(() => places[0]), Connect(() => places[1]) };
@@ -320,12 +299,10 @@ public sealed class ClusterTests : IDisposable
         await PumpUntilAsync(players, () => players[1].Api.GetMatchOpponentId() == players[0].Id);
         var pair = players[0].IsWhite ? (White: players[0], Black: players[1]) : (White: players[1], Black: players[0]);
         var matchId = pair.White.Api.GetMatchId();
-        var deadline = Stopwatch.StartNew();
-        while (ReadOwner(matchId) is null && deadline.Elapsed < Patience)
-            await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+        var holder = await WaitForOwnerAsync(matchId, owner => owner is not null);
 
         // The player whose node holds the match comes back on the third; the other keeps his connection and is to move.
-        var dying = ReadOwner(matchId) == "node0" ? 0 : 1;
+        var dying = holder == "node0" ? 0 : 1;
         var staying = players[1 - dying];
         string[] line = ["e2e4", "e7e5", "g1f3", "b8c6", "f1c4", "f8c5"];
         var turn = staying == pair.White ? 2 : 3;
@@ -384,9 +361,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task TwoPlayersOnTwoNodesAreMatchedByTheRatedQueueAndSeeTheSameResult()
     {
-        for (var index = 0; index < 2; index++)
-            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(2, "--Bots:WaitSeconds=-1");
 
         using RawClient first = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
@@ -401,9 +376,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task APlayerWhoComesBackOnAThirdNodeIsSeatedAgainAndTheGameGoesOn()
     {
-        for (var index = 0; index < 3; index++)
-            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
 
         RawClient first = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
@@ -416,10 +389,7 @@ public sealed class ClusterTests : IDisposable
         await PlayAsync(matchId, white, black, plies: 0..1);
 
         // The one whose match runs on the other node goes, and comes back on the third.
-        var deadline = Stopwatch.StartNew();
-        while (ReadOwner(matchId) is null && deadline.Elapsed < Patience)
-            await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
-        var away = ReadOwner(matchId) == "node0" ? 1 : 0;
+        var away = await WaitForOwnerAsync(matchId, owner => owner is not null) == "node0" ? 1 : 0;
         var clients = new[] { first, second };
         var isWhite = clients[away] == white;
         clients[away].Dispose();
@@ -441,9 +411,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task AnInvitationToAFriendOnAnotherNodeArrivesAndItsAcceptanceSeatsBoth()
     {
-        for (var index = 0; index < 2; index++)
-            nodes.Add(StartNode(index));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(2);
 
         using RawClient inviter = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             friend = await RawClient.ConnectAsync(ports[1], keepAlive: true);
@@ -461,9 +429,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task ATableOpenedOnOneNodeIsAnnouncedOnAnotherAndTakingItSeatsBoth()
     {
-        for (var index = 0; index < 2; index++)
-            nodes.Add(StartNode(index, "--Bots:WaitSeconds=-1"));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(2, "--Bots:WaitSeconds=-1");
 
         using RawClient owner = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             guest = await RawClient.ConnectAsync(ports[1], keepAlive: true);
@@ -496,9 +462,7 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task WhatAPlayerMayBeSentIsCountedOnceForInvitersOnEveryNode()
     {
-        for (var index = 0; index < 3; index++)
-            nodes.Add(StartNode(index));
-        await WaitForPlayersAsync();
+        await StartNodesAsync(3);
 
         using var friend = await RawClient.ConnectAsync(ports[2], keepAlive: true);
         var friendId = await SignInAsync(friend, await CreateGuestAsync(friend));
@@ -686,6 +650,14 @@ public sealed class ClusterTests : IDisposable
         return process;
     }
 
+    /// <summary>Starts <paramref name="count"/> nodes with the same settings and waits until they listen for players.</summary>
+    private async Task StartNodesAsync(int count, params string[] settings)
+    {
+        for (var index = 0; index < count; index++)
+            nodes.Add(StartNode(index, settings));
+        await WaitForPlayersAsync();
+    }
+
     /// <summary>Until all the nodes have joined and listen for players, which they begin to do after joining.</summary>
     private async Task WaitForPlayersAsync()
     {
@@ -713,12 +685,18 @@ public sealed class ClusterTests : IDisposable
     }
 
     /// <summary>Until the match is stored, which comes a moment after its players hear of it.</summary>
-    private async Task WaitForOwnerAsync(ulong matchId, string owner)
+    private Task WaitForOwnerAsync(ulong matchId, string owner) => WaitForOwnerAsync(matchId, stored => stored == owner);
+
+    /// <summary>Until the node that the stored match is written by is one that <paramref name="isAwaited"/> takes; that node.</summary>
+    private async Task<string?> WaitForOwnerAsync(ulong matchId, Func<string?, bool> isAwaited)
     {
         var deadline = Stopwatch.StartNew();
-        while (ReadOwner(matchId) != owner)
+        while (true)
         {
-            Assert.True(deadline.Elapsed < Patience, $"Match {matchId} stayed with {ReadOwner(matchId) ?? "nobody"}.");
+            var owner = ReadOwner(matchId);
+            if (isAwaited(owner))
+                return owner;
+            Assert.True(deadline.Elapsed < Patience, $"Match {matchId} stayed with {owner ?? "nobody"}.");
             await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
         }
     }
