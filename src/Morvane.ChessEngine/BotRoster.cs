@@ -24,7 +24,7 @@ public static class BotRoster
     /// Each level's rating on the referee's scale: from level 3 up measured against the referee itself, below that through games
     /// between neighbours. The practice screen shows these, and the server rates and seats its bots by them.
     /// </summary>
-    public static IReadOnlyList<int> Ratings { get; } = [1030, 1260, 1460, 1570, 1790, 1940, 2090, 2260, 2500];
+    public static IReadOnlyList<int> Ratings { get; } = [1030, 1260, 1460, 1640, 1790, 1940, 2110, 2290, 2490];
 
     /// <summary>The roster used when the remote configuration has none. Its elo values only number the bots; they are no ratings.</summary>
     public static List<AiBotSettings> GenerateDefaultAiBotSettings() =>
