@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
@@ -21,6 +22,9 @@ public sealed class ClusterTests : IDisposable
     private readonly List<Process> nodes = [];
     private readonly List<int> ports = [];
     private readonly List<Process> killed = [];
+
+    /// <summary>What each node has logged, line by line.</summary>
+    private readonly ConcurrentDictionary<Process, ConcurrentQueue<string>> logs = new();
     private readonly List<Player> clients = [];
     private readonly string folder = Directory.CreateTempSubdirectory("cluster").FullName;
 
@@ -36,6 +40,61 @@ public sealed class ClusterTests : IDisposable
         var states = await WaitForStatesAsync(states => states.GetValueOrDefault("node2") == Dead);
         Assert.Equal(Active, states["node0"]);
         Assert.Equal(Active, states["node1"]);
+    }
+
+    [Fact]
+    public async Task ANodeThatIsStoppedClosesItsConnectionsTakesNoMoreCallsAndLeavesTheOthersQuietly()
+    {
+        await StartNodesAsync(2, "--Bots:WaitSeconds=-1");
+
+        // Players of the node that stops, two of them in a match there.
+        var players = new List<RawClient>();
+        try
+        {
+            for (var index = 0; index < 6; index++)
+            {
+                players.Add(await RawClient.ConnectAsync(ports[1], keepAlive: true));
+                await SignInAsync(players[^1], await CreateGuestAsync(players[^1]));
+            }
+
+            foreach (var player in players.Take(2))
+                await player.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+            var (matchId, white, black) = await HearSeatsAsync(players[0], players[1]);
+            await PlayAsync(matchId, white, black, plies: 0..1);
+
+            // As the node is told to stop, one player's write waits on the database, and more of his calls wait behind it: the node
+            // waits for it while no device is left on it, and then leaves the cluster as it should.
+            var writer = players[^1];
+            using var holder = new NpgsqlConnection(database);
+            holder.Open();
+            using var holding = holder.BeginTransaction();
+            using (var hold = new NpgsqlCommand("""LOCK TABLE "Accounts" IN ACCESS EXCLUSIVE MODE""", holder, holding))
+                hold.ExecuteNonQuery();
+            await writer.CallAsync("PostDocument", """10,0,"{}" """);
+            await WaitForLockWaitersAsync(1);
+            for (var request = 11; request < 200; request++)
+                await writer.CallAsync("GetConfiguration", $"{request}");
+            var closed = Task.WhenAll(players.Select(player => player.HearCloseAsync(keep: false)));
+            using (var stop = Process.Start("kill", ["-TERM", $"{nodes[1].Id}"]))
+                await stop.WaitForExitAsync(TestContext.Current.CancellationToken);
+
+            // Every device is sent away while the write still waits, and whatever comes meanwhile is turned away.
+            await closed.WaitAsync(Patience, TestContext.Current.CancellationToken);
+            using (var late = await RawClient.ConnectAsync(ports[1]))
+                await late.HearCloseAsync().WaitAsync(Patience, TestContext.Current.CancellationToken);
+            Assert.False(nodes[1].HasExited);
+
+            holding.Commit();
+            await nodes[1].WaitForExitAsync(TestContext.Current.CancellationToken).WaitAsync(Patience, TestContext.Current.CancellationToken);
+            Assert.Equal(0, nodes[1].ExitCode);
+            var stopping = logs[nodes[1]].SkipWhile(line => !line.Contains("Application is shutting down", StringComparison.Ordinal));
+            Assert.DoesNotContain(stopping, line => line.Contains("\"LogLevel\":\"Error\"", StringComparison.Ordinal)
+                || line.Contains("\"LogLevel\":\"Warning\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            players.ForEach(player => player.Dispose());
+        }
     }
 
     [Fact]
@@ -646,7 +705,12 @@ public sealed class ClusterTests : IDisposable
         };
         Array.ForEach(["--Limits:ExemptLoopback=true", .. settings], start.ArgumentList.Add);
         var process = Process.Start(start) ?? throw new InvalidOperationException("The node did not start.");
-        _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        var log = logs[process] = new ConcurrentQueue<string>();
+        _ = Task.Run(async () =>
+        {
+            while (await process.StandardOutput.ReadLineAsync() is { } line)
+                log.Enqueue(line);
+        });
         return process;
     }
 
@@ -698,6 +762,26 @@ public sealed class ClusterTests : IDisposable
                 return owner;
             Assert.True(deadline.Elapsed < Patience, $"Match {matchId} stayed with {owner ?? "nobody"}.");
             await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+        }
+    }
+
+    /// <summary>Until so many queries of the nodes wait for a lock in the database.</summary>
+    private async Task WaitForLockWaitersAsync(int count)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            using (var connection = new NpgsqlConnection(database))
+            {
+                connection.Open();
+                using var read = new NpgsqlCommand(
+                    """SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock'""", connection);
+                if ((long)read.ExecuteScalar()! >= count)
+                    return;
+            }
+
+            Assert.True(deadline.Elapsed < Patience, "No query waited for the lock.");
+            await Task.Delay(TimeSpan.FromMilliseconds(100), TestContext.Current.CancellationToken);
         }
     }
 
