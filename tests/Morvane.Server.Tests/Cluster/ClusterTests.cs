@@ -15,6 +15,9 @@ public sealed class ClusterTests : IDisposable
     /// <summary>The membership's own probes run on real time; this bounds how long the nodes may take to notice each other.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
+    /// <summary>Well within the minute that a player waits for a match which may be on its way to another node.</summary>
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(20);
+
     private const int Active = 3;
     private const int Dead = 6;
 
@@ -465,6 +468,106 @@ public sealed class ClusterTests : IDisposable
             await PlayAsync(matchId, newWhite, newBlack, plies: 1..4);
             await SeeTheSameEndAsync(newWhite, newBlack);
         }
+    }
+
+    [Fact]
+    public async Task APlayerWhoComesBackForAMatchThatHasEndedIsToldSoWithoutWaitingForIt()
+    {
+        await StartNodesAsync(2, "--Bots:WaitSeconds=-1");
+
+        RawClient first = await RawClient.ConnectAsync(ports[0], keepAlive: true),
+            second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
+        var credentials = new[] { await CreateGuestAsync(first), await CreateGuestAsync(second) };
+        await SignInAsync(first, credentials[0]);
+        await SignInAsync(second, credentials[1]);
+        foreach (var client in new[] { first, second })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var (matchId, white, black) = await HearSeatsAsync(first, second);
+        var holder = await WaitForOwnerAsync(matchId, owner => owner is not null);
+        using (first)
+        using (second)
+        {
+            await PlayAsync(matchId, white, black, plies: 0..4);
+            await SeeTheSameEndAsync(white, black);
+            // Both leave it, the one who comes back last, once he has heard that the other has; then it closes.
+            var leave = $$"""{"MatchId":{{matchId}},"Number":3,"Game":0,"Seen":0,"Action":{{(int)MatchAction.Leave}}}""";
+            await second.CallAsync("Play", leave);
+            Assert.True(await first.HearAsync($"\"Communication\":{(int)ClientMatchCommunication.Quit}"), first.Heard);
+            await first.CallAsync("Play", leave);
+        }
+
+        // A device that did not hear the end comes back for the match, on the node that did not hold it.
+        using var back = await RawClient.ConnectAsync(ports[holder == "node0" ? 1 : 0], keepAlive: true);
+        await SignInAsync(back, credentials[0]);
+        await back.CallAsync("RejoinMatch", $"{matchId},0");
+        Assert.True(
+            await back.HearAsync($"\"target\":\"MatchGone\",\"arguments\":[{matchId}]").WaitAsync(Soon, TestContext.Current.CancellationToken),
+            back.Heard);
+    }
+
+    [Fact]
+    public async Task APlayerWhoseGrainDiedWithTheNodeOfHisMatchSignsInElsewhereAndIsToldOfItOnceItIsTakenUp()
+    {
+        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
+
+        // Both first sign in to node2, where their grains live and their match is opened.
+        RawClient first = await RawClient.ConnectAsync(ports[2], keepAlive: true),
+            second = await RawClient.ConnectAsync(ports[2], keepAlive: true);
+        var credentials = new[] { await CreateGuestAsync(first), await CreateGuestAsync(second) };
+        await SignInAsync(first, credentials[0]);
+        await SignInAsync(second, credentials[1]);
+        foreach (var client in new[] { first, second })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var (matchId, white, black) = await HearSeatsAsync(first, second);
+        await PlayAsync(matchId, white, black, plies: 0..2);
+        await WaitForOwnerAsync(matchId, "node2");
+
+        // Signed in again before the others have struck node2 off.
+        Kill(nodes[2]);
+        first.Dispose();
+        second.Dispose();
+        using var back = await RawClient.ConnectAsync(ports[0], keepAlive: true);
+        await SignInAsync(back, credentials[white == first ? 0 : 1]);
+        Assert.Contains($"\"Match\":{{\"Seat\":{{\"Ticket\"", back.Heard, StringComparison.Ordinal);
+        Assert.Contains($"\"MatchId\":{matchId}", back.Heard, StringComparison.Ordinal);
+
+        await back.CallAsync("RejoinMatch", $"{matchId},0");
+        Assert.True(await back.HearAsync("\"target\":\"MatchUpdated\"").WaitAsync(Patience, TestContext.Current.CancellationToken), back.Heard);
+        Assert.Contains("\"Sequence\":3,", back.Heard, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ADeviceThatWaitsOnANodeThatDoesNotTakeUpItsMatchAsksWhereItWentAndPlaysItThere()
+    {
+        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
+
+        // The first player's grain lives on node2, where he signed in first; his match runs on node1; another device of his is on node0.
+        using var grainsNode = await RawClient.ConnectAsync(ports[2], keepAlive: true);
+        var credentials = await CreateGuestAsync(grainsNode);
+        await SignInAsync(grainsNode, credentials);
+        using RawClient playing = await RawClient.ConnectAsync(ports[1], keepAlive: true),
+            opponent = await RawClient.ConnectAsync(ports[1], keepAlive: true),
+            waiting = await RawClient.ConnectAsync(ports[0], keepAlive: true);
+        await SignInAsync(playing, credentials);
+        await SignInAsync(opponent, await CreateGuestAsync(opponent));
+        await SignInAsync(waiting, credentials);
+        foreach (var client in new[] { playing, opponent })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var (matchId, white, black) = await HearSeatsAsync(playing, opponent);
+        await PlayAsync(matchId, white, black, plies: 0..2);
+        await WaitForOwnerAsync(matchId, "node1");
+
+        // While the grain is lost, nobody can say where the match is; node0 asks until node1 has told the grain again.
+        Kill(nodes[2]);
+        await waiting.CallAsync("RejoinMatch", $"{matchId},0");
+        Assert.True(
+            await waiting.HearAsync("\"target\":\"MatchUpdated\"").WaitAsync(Patience, TestContext.Current.CancellationToken),
+            waiting.Heard);
+        Assert.Equal("node1", ReadOwner(matchId));
+
+        var (newWhite, newBlack) = white == playing ? (waiting, opponent) : (opponent, waiting);
+        await PlayAsync(matchId, newWhite, newBlack, plies: 2..4);
+        await SeeTheSameEndAsync(newWhite, newBlack);
     }
 
     [Fact]
