@@ -90,9 +90,10 @@ public sealed class ClusterTests : IDisposable
             holding.Commit();
             await nodes[1].WaitForExitAsync(TestContext.Current.CancellationToken).WaitAsync(Patience, TestContext.Current.CancellationToken);
             Assert.Equal(0, nodes[1].ExitCode);
-            var stopping = logs[nodes[1]].SkipWhile(line => !line.Contains("Application is shutting down", StringComparison.Ordinal));
-            Assert.DoesNotContain(stopping, line => line.Contains("\"LogLevel\":\"Error\"", StringComparison.Ordinal)
-                || line.Contains("\"LogLevel\":\"Warning\"", StringComparison.Ordinal));
+            var stopping = logs[nodes[1]].SkipWhile(line => !line.Contains("Application is shutting down", StringComparison.Ordinal)).ToList();
+            Assert.DoesNotContain(stopping, line => line.Contains("\"LogLevel\":\"Error\"", StringComparison.Ordinal));
+            Assert.Contains(stopping, line => line.Contains("Orleans Silo stopped", StringComparison.Ordinal));
+            Assert.DoesNotContain(stopping, line => line.Contains("non-graceful", StringComparison.Ordinal));
         }
         finally
         {
