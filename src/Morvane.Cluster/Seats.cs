@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Data.Common;
 using System.Text.Json;
 using Morvane.Server.Bots;
 using Morvane.Server.Connections;
@@ -67,11 +68,18 @@ internal sealed partial class NodeMatches(
     Chains chains,
     ComputerOpponents bots,
     RemoteConfiguration configuration,
+    MatchJournal journal,
     IServiceProvider services,
     ILogger<NodeMatches> log) : IMatchPlaces, IMatchNode
 {
-    /// <summary>A sign-in waits no longer than this for the player's match on another node.</summary>
+    /// <summary>A sign-in waits no longer than this for an answer about the player's match from another node.</summary>
     private static readonly TimeSpan RunningMatchPatience = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// As long as a sign-in waits, in all, for a match on its way from a node that died to one that stays: a little more than the cluster
+    /// takes to strike the node off, and less than a client waits for its answer.
+    /// </summary>
+    private static readonly TimeSpan TakenUpPatience = TimeSpan.FromSeconds(10);
 
     /// <summary>As long as a player who comes back waits for his match, and how often he asks meanwhile where it is.</summary>
     private static readonly TimeSpan RejoinPatience = TimeSpan.FromSeconds(60);
@@ -148,20 +156,73 @@ internal sealed partial class NodeMatches(
     private static bool IsOn(IMatchNode other, SiloAddress node) =>
         other is GrainReference reference && reference.GrainId.Key.ToString().StartsWith($"hosted-{node.ToParsableString()}+", StringComparison.Ordinal);
 
+    /// <summary>
+    /// Where the player's grain knows the match to be; or, where a node that died held it or the grain, as the match stored with his
+    /// seat once a node that stays has taken it up, so that he goes back to it rather than losing it. It is wanted here meanwhile, as
+    /// for one who comes back to it.
+    /// </summary>
     public async Task<RunningMatch?> RunningMatchOfAsync(string userId)
     {
+        var runtime = services.GetRequiredService<ServerRuntime>();
+        var until = runtime.Now + TakenUpPatience;
+        using var giveUp = CancellationTokenSource.CreateLinkedTokenSource(runtime.Stopping);
+        giveUp.CancelAfter(TakenUpPatience);
+
+        // Each answer from another node is waited for no longer than the whole wait has left.
+        TimeSpan Patience() => TimeSpan.FromTicks(Math.Clamp((until - runtime.Now).Ticks, 0, RunningMatchPatience.Ticks));
+        Task<MatchRoom?>? arrival = null;
+        ulong? awaited = null;
+        var isStored = false;
         try
         {
-            if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf().WaitAsync(RunningMatchPatience) is not { } place)
-                return null;
-            return await place.Node.RunningMatchOf(place.MatchId, userId).WaitAsync(RunningMatchPatience) is { } running
-                ? Read<RunningMatch>(running)
-                : null;
+            while (true)
+            {
+                try
+                {
+                    if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf().WaitAsync(Patience()) is { } place
+                        && place.MatchId == (awaited ??= place.MatchId) && !place.Node.Equals(Reference()))
+                    {
+                        return await place.Node.RunningMatchOf(place.MatchId, userId).WaitAsync(Patience()) is { } running
+                            ? Read<RunningMatch>(running)
+                            : null;
+                    }
+                }
+                catch (Exception error) when (error is OrleansException or TimeoutException)
+                {
+                    // The node that held the match or the grain has died, or is dying.
+                    log.LogInformation("The match of {UserId} could not be asked for: {Error}", userId, error.Message);
+                }
+
+                try
+                {
+                    // None is known where the player's grain was lost with a node, and most players have no match stored either. One
+                    // that is stored is wanted here at once, so that the nodes that stay leave it to this one; while no node holds it,
+                    // nothing ends it.
+                    if (!isStored)
+                    {
+                        awaited ??= await journal.RunningMatchOfAsync(userId);
+                        if (awaited is not { } stored || !await journal.IsRunningAsync(stored))
+                            return null;
+                        isStored = true;
+                    }
+                }
+                catch (DbException error)
+                {
+                    log.LogInformation("The stored match of {UserId} could not be read: {Error}", userId, error.Message);
+                }
+
+                if (awaited is { } matchId)
+                    arrival ??= Registry.AwaitAsync(matchId, giveUp.Token);
+                var retry = Task.Delay(RejoinRetry, giveUp.Token);
+                if (await Task.WhenAny(arrival ?? retry, retry) == arrival)
+                    return (await arrival)?.RunningMatchOf(userId);
+                if (giveUp.IsCancellationRequested)
+                    return null;
+            }
         }
-        catch (Exception error) when (error is OrleansException or TimeoutException)
+        finally
         {
-            log.LogInformation("The match of {UserId} could not be asked for: {Error}", userId, error.Message);
-            return null;
+            await giveUp.CancelAsync();
         }
     }
 
@@ -174,14 +235,17 @@ internal sealed partial class NodeMatches(
     public void Rejoin(Connection connection, ulong matchId, int seen, Action<bool> answered)
     {
         var runtime = services.GetRequiredService<ServerRuntime>();
-        Rejoin(connection, matchId, seen, answered, runtime.Now + RejoinPatience);
+        Rejoin(connection, matchId, seen, answered, runtime.Now + RejoinPatience, isAskedAgain: false);
     }
 
     /// <param name="until">
     /// Until when to ask again while no node is known to hold the match: a node that takes up a dead one's match says so to the
     /// player's grain, but another node than this may be the one that takes it up.
     /// </param>
-    private void Rejoin(Connection connection, ulong matchId, int seen, Action<bool> answered, TimeSpan until)
+    /// <param name="isAskedAgain">
+    /// Whether it was asked before, when the match was found to be stored as running: while no node holds it, nothing ends it.
+    /// </param>
+    private void Rejoin(Connection connection, ulong matchId, int seen, Action<bool> answered, TimeSpan until, bool isAskedAgain)
     {
         if (connections.KeyOf(connection) is not { } key || connection.UserId is not { } userId)
             return;
@@ -195,9 +259,15 @@ internal sealed partial class NodeMatches(
                 // None is known where the player's grain was lost with a node, or where the match's node died before it said so.
                 if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf() is { } place && place.MatchId == matchId)
                 {
-                    // Taken up here meanwhile: the registry has seated those who waited for it, and a second seat would double it.
+                    // Taken up here meanwhile, the registry has seated those who waited for it, and a second seat would double it; gone
+                    // from here, it has closed.
                     if (place.Node.Equals(self))
+                    {
+                        if (Registry.Find(matchId) is null)
+                            answered(false);
                         return;
+                    }
+
                     var isSeated = await place.Node.Rejoin(matchId, userId, key, seen, self);
                     if (isSeated)
                     {
@@ -218,6 +288,21 @@ internal sealed partial class NodeMatches(
                 log.LogInformation("The match {MatchId} could not be rejoined where it was: {Error}", matchId, error.Message);
             }
 
+            try
+            {
+                // No node that is alive is known to hold the match. One that is not stored as running is over, or was lost before it was
+                // stored, and no node will take it up.
+                if (!isAskedAgain && !await journal.IsRunningAsync(matchId))
+                {
+                    answered(false);
+                    return;
+                }
+            }
+            catch (DbException error)
+            {
+                log.LogInformation("Whether the match {MatchId} runs could not be read: {Error}", matchId, error.Message);
+            }
+
             AskAgain(connection, matchId, seen, answered, until);
         });
     }
@@ -232,7 +317,7 @@ internal sealed partial class NodeMatches(
         {
             await Task.Delay(RejoinRetry, runtime.Stopping).ContinueWith(_ => { }, TaskScheduler.Default);
             if (!runtime.Stopping.IsCancellationRequested && !connection.IsClosed && Registry.Find(matchId) is null)
-                Rejoin(connection, matchId, seen, answered, until);
+                Rejoin(connection, matchId, seen, answered, until, isAskedAgain: true);
         });
     }
 

@@ -7,6 +7,12 @@ internal static class Program
 {
     private const string EnvironmentPrefix = "MORVANE_";
 
+    /// <summary>
+    /// A server of its own may have thousands of connections to close as it stops, and a node of a cluster then leaves the others, which
+    /// take up its matches at once; a server inside a game has a few, and the game waits for it.
+    /// </summary>
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(20);
+
     private static Task Main(string[] args) => RunAsync(args, join: null);
 
     /// <param name="join">Makes the server a node of the cluster that the settings name; see Morvane.Cluster.</param>
@@ -25,6 +31,7 @@ internal static class Program
             .AddCommandLine(args);
         builder.WebHost.UseKestrelHttpsConfiguration();
         builder.Logging.ClearProviders().AddJsonConsole(console => (console.TimestampFormat, console.UseUtcTimestamp) = ("O", true));
+        builder.Services.PostConfigure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
 
         await using var app = await ServerApplication.StartAsync(builder, folder, TimeProvider.System, activity: null, join);
         await app.Services.GetRequiredService<Database>().Ready;

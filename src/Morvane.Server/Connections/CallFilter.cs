@@ -2,12 +2,17 @@ using Microsoft.AspNetCore.SignalR;
 
 namespace Morvane.Server.Connections;
 
-/// <summary>Stands before every hub call: drops a connection that floods the server, and ignores a call with a missing argument.</summary>
+/// <summary>
+/// Stands before every hub call: ignores every call once the server is stopping, drops a connection that floods the server, and ignores
+/// a call with a missing argument.
+/// </summary>
 internal sealed class CallFilter(RateLimits limits, ServerRuntime runtime) : IHubFilter
 {
     public async ValueTask<object?> InvokeMethodAsync(
         HubInvocationContext invocationContext, Func<HubInvocationContext, ValueTask<object?>> next)
     {
+        if (runtime.Stopping.IsCancellationRequested)
+            return null; // Its connection is being closed, and its client goes elsewhere or comes back for it.
         var connection = MorvaneHub.ConnectionOf(invocationContext.Context);
         var arguments = invocationContext.HubMethodArguments;
         using var outstanding = runtime.Activity?.Begin(invocationContext.HubMethodName);

@@ -19,6 +19,7 @@ internal sealed class MorvaneHub(
     RemoteConfiguration configuration,
     ServerSettings settings,
     ServerRuntime runtime,
+    OpenConnections open,
     IHubContext<MorvaneHub, IMorvaneClient> hubContext,
     ILogger<MorvaneHub> log) : Hub<IMorvaneClient>, IMorvaneHub
 {
@@ -41,16 +42,26 @@ internal sealed class MorvaneHub(
             connectionLimits.SendTime,
             unreadOutput);
         Context.Features.Set(connection);
+        if (!open.Add(connection))
+            connection.Abort(); // The server is stopping.
         return Task.CompletedTask;
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)
     {
-        Caller.Close();
-        if (exception is InvalidDataException)
-            MemoryReclaim.AfterDrop(); // What it sent that could not be read, such as a message past its bound, is given back too.
-        lobby.SignOut(Caller);
-        Caller.Activity?.Close();
+        try
+        {
+            Caller.Close();
+            if (exception is InvalidDataException)
+                MemoryReclaim.AfterDrop(); // What it sent that could not be read, such as a message past its bound, is given back too.
+            lobby.SignOut(Caller);
+            Caller.Activity?.Close();
+        }
+        finally
+        {
+            open.Remove(Caller);
+        }
+
         return Task.CompletedTask;
     }
 

@@ -47,6 +47,13 @@ internal static class InfoPages
         });
         app.MapGet("/health", async context =>
         {
+            // A proxy sends no one to a server that is stopping.
+            if (context.RequestServices.GetRequiredService<ServerRuntime>().Stopping.IsCancellationRequested)
+            {
+                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                return;
+            }
+
             // A database that cannot be read throws, which answers 500.
             await context.RequestServices.GetRequiredService<Database>().ReadAsync(db => db.Accounts.Any());
             await context.Response.WriteAsync("Healthy");

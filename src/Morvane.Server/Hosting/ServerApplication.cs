@@ -129,6 +129,8 @@ internal static class ServerApplication
             .AddSingleton<MatchRegistry>()
             .AddSingleton<ResultRecorder>()
             .AddSingleton<ComputerOpponents>()
+            .AddSingleton<OpenConnections>()
+            .AddHostedService(services => services.GetRequiredService<OpenConnections>())
             .AddRoutingCore()
             .AddSignalR(hub =>
             {

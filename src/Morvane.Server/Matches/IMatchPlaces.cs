@@ -15,7 +15,10 @@ internal interface IMatchPlaces
     /// <summary>Called under the room's lock: it must not wait.</summary>
     void Closed(MatchRoom room);
 
-    /// <summary>The player's match under way on another server, as a player signing in here is told of it.</summary>
+    /// <summary>
+    /// The player's match under way on another server, as a player signing in here is told of it; one on its way from a server that died
+    /// once it is taken up.
+    /// </summary>
     Task<RunningMatch?> RunningMatchOfAsync(string userId);
 
     /// <summary>For a match that is not here. It must not wait.</summary>
@@ -26,8 +29,8 @@ internal interface IMatchPlaces
 
     /// <summary>For a match that is not here. Called under the lobby's lock: it must not wait.</summary>
     /// <param name="answered">
-    /// Called, later, with whether the connection has the seat where a node that is alive holds the match; not called where none is
-    /// known to, as when its node has died.
+    /// Called, later, with whether the connection has the seat where a node that is alive holds the match, and with false where the
+    /// match is over; not called while it may be on its way to a node, as when its node has died.
     /// </param>
     void Rejoin(Connection connection, ulong matchId, int seen, Action<bool> answered);
 

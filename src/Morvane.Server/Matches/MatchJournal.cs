@@ -46,11 +46,34 @@ internal sealed class MatchJournal(
     /// <summary>Keeps the state of a match; then calls back, also when the write failed.</summary>
     /// <param name="head">The match less its moves, as <see cref="MatchRecord"/> writes it; left as it is until the call back.</param>
     /// <param name="moves">The game's moves, which stay as they are while the game goes on.</param>
-    public void Write(ulong matchId, int game, ReadOnlyMemory<byte> head, ArraySegment<string> moves, Action stored) =>
-        Add(matchId, new Entry(game, head, moves, stored));
+    /// <param name="players">The match's players, bots aside, by whom it is found.</param>
+    public void Write(ulong matchId, int game, ReadOnlyMemory<byte> head, ArraySegment<string> moves, string[] players, Action stored) =>
+        Add(matchId, new Entry(game, head, moves, players, stored));
 
     /// <summary>Forgets the match; then calls back, also when the write failed.</summary>
-    public void Forget(ulong matchId, int game, Action stored) => Add(matchId, new Entry(game, Head: null, Moves: default, stored));
+    public void Forget(ulong matchId, int game, Action stored) =>
+        Add(matchId, new Entry(game, Head: null, Moves: default, Players: [], stored));
+
+    /// <summary>
+    /// Whether the match is stored with a game under way, which a node of a cluster takes up should its own die; one that is not is
+    /// over, or was never stored and is lost.
+    /// </summary>
+    public async Task<bool> IsRunningAsync(ulong matchId)
+    {
+        var game = await Task.Run(() => table.Value.StoredGameOf(matchId));
+        return game is { } index && !await IsFinishedAsync(matchId, index);
+    }
+
+    /// <summary>The player's match stored with a game under way, wherever it runs or is to be taken up; none where there is none.</summary>
+    public async Task<ulong?> RunningMatchOfAsync(string playerId)
+    {
+        var stored = await Task.Run(() => table.Value.StoredMatchOf(playerId));
+        return stored is var (matchId, game) && !await IsFinishedAsync(matchId, game) ? matchId : null;
+    }
+
+    /// <summary>Whether the game's result is stored, which may come before the journal has forgotten the match.</summary>
+    private Task<bool> IsFinishedAsync(ulong matchId, int game) =>
+        database.ReadAsync(db => db.FinishedGames.Any(finished => finished.MatchId == matchId && finished.Index == game));
 
     private void Add(ulong matchId, Entry entry)
     {
@@ -166,12 +189,12 @@ internal sealed class MatchJournal(
     private Change ChangeOf(ulong matchId, Entry entry)
     {
         if (entry.Head is null)
-            return new Change(matchId, entry.Game, Head: null, FirstPly: 0, Moves: default, IsWhole: true);
+            return new Change(matchId, entry.Game, Head: null, FirstPly: 0, Moves: default, IsWhole: true, entry.Players);
         var moves = entry.Moves;
         var firstPly = written.TryGetValue(matchId, out var stored) && stored.Game == entry.Game && stored.Moves <= moves.Count
             ? stored.Moves
             : 0;
-        return new Change(matchId, entry.Game, entry.Head, firstPly, moves[firstPly..], firstPly == 0);
+        return new Change(matchId, entry.Game, entry.Head, firstPly, moves[firstPly..], firstPly == 0, entry.Players);
     }
 
     private void GoOn(Entry entry)
@@ -187,11 +210,12 @@ internal sealed class MatchJournal(
     }
 
     /// <param name="Head">The match less its moves; none to forget the match.</param>
-    private readonly record struct Entry(int Game, ReadOnlyMemory<byte>? Head, ArraySegment<string> Moves, Action? Stored);
+    private readonly record struct Entry(int Game, ReadOnlyMemory<byte>? Head, ArraySegment<string> Moves, string[] Players, Action? Stored);
 
     /// <param name="Head">The match less its moves; none to forget the match.</param>
-    /// <param name="IsWhole">The moves stored before for the match are let go first.</param>
-    private readonly record struct Change(ulong MatchId, int Game, ReadOnlyMemory<byte>? Head, int FirstPly, ArraySegment<string> Moves, bool IsWhole);
+    /// <param name="IsWhole">The moves stored before for the match are let go first, and its players are stored with it.</param>
+    private readonly record struct Change(
+        ulong MatchId, int Game, ReadOnlyMemory<byte>? Head, int FirstPly, ArraySegment<string> Moves, bool IsWhole, string[] Players);
 
     /// <summary>Where the matches are kept: a match's latest game and state, by its id, and the moves of that game.</summary>
     private abstract class Table : IAsyncDisposable
@@ -202,6 +226,12 @@ internal sealed class MatchJournal(
 
         /// <summary>In one transaction.</summary>
         public abstract void Store(IReadOnlyList<Change> changes);
+
+        /// <summary>The game of the match as stored; none where it is not.</summary>
+        public abstract int? StoredGameOf(ulong matchId);
+
+        /// <summary>The stored match that the player has a seat in, with its game; none where there is none.</summary>
+        public abstract (ulong MatchId, int Game)? StoredMatchOf(string playerId);
 
         public abstract ValueTask DisposeAsync();
 
@@ -304,6 +334,16 @@ internal sealed class MatchJournal(
             }
         }
 
+        public override int? StoredGameOf(ulong matchId)
+        {
+            using var read = new SqliteCommand("SELECT Game FROM RunningMatches WHERE MatchId = $id", connection);
+            read.Parameters.AddWithValue("$id", (long)matchId);
+            return read.ExecuteScalar() is long game ? (int)game : null;
+        }
+
+        /// <summary>A server alone opens every stored match at its start, so that none is ever to be looked for here by its players.</summary>
+        public override (ulong MatchId, int Game)? StoredMatchOf(string playerId) => null;
+
         public override ValueTask DisposeAsync()
         {
             foreach (var statement in (sqlite3_stmt[])[begin, commit, rollback, upsert, delete, deleteMoves, insertMove])
@@ -397,6 +437,8 @@ internal sealed class MatchJournal(
                 ALTER TABLE "RunningMatches" ADD COLUMN IF NOT EXISTS "Heir" text NOT NULL DEFAULT '';
                 CREATE TABLE IF NOT EXISTS "RunningMoves" (
                     "MatchId" bigint NOT NULL, "Ply" integer NOT NULL, "Move" text NOT NULL, PRIMARY KEY ("MatchId", "Ply"));
+                CREATE TABLE IF NOT EXISTS "RunningSeats" ("PlayerId" text PRIMARY KEY, "MatchId" bigint NOT NULL);
+                CREATE INDEX IF NOT EXISTS "RunningSeatsOfMatch" ON "RunningSeats" ("MatchId");
                 """);
             prepare.ExecuteNonQuery();
         }
@@ -501,6 +543,12 @@ internal sealed class MatchJournal(
             var kept = changes.Where(change => change.Head is not null).ToList();
             var moves = kept.SelectMany(change => change.Moves.Select((move, index) => (change.MatchId, Ply: change.FirstPly + index, move)))
                 .ToList();
+            var forgotten = changes.Where(change => change.Head is null).Select(change => (long)change.MatchId).ToArray();
+
+            // A player has one match at a time; should two of his come in one batch, the later is his.
+            var seats = new Dictionary<string, long>();
+            foreach (var change in kept.Where(change => change.IsWhole))
+                Array.ForEach(change.Players, player => seats[player] = (long)change.MatchId);
 
             using var connection = source.OpenConnection();
             using var transaction = connection.BeginTransaction();
@@ -555,18 +603,45 @@ internal sealed class MatchJournal(
                     },
                     new NpgsqlBatchCommand("""DELETE FROM "RunningMatches" WHERE "MatchId" = ANY($1)""")
                     {
+                        Parameters = { new NpgsqlParameter<long[]> { TypedValue = forgotten } },
+                    },
+                    new NpgsqlBatchCommand("""DELETE FROM "RunningSeats" WHERE "MatchId" = ANY($1)""")
+                    {
+                        Parameters = { new NpgsqlParameter<long[]> { TypedValue = forgotten } },
+                    },
+                    new NpgsqlBatchCommand("""
+                        INSERT INTO "RunningSeats" ("PlayerId", "MatchId") SELECT * FROM unnest($1, $2)
+                        ON CONFLICT ("PlayerId") DO UPDATE SET "MatchId" = excluded."MatchId"
+                        """)
+                    {
                         Parameters =
                         {
-                            new NpgsqlParameter<long[]>
-                            {
-                                TypedValue = [.. changes.Where(change => change.Head is null).Select(change => (long)change.MatchId)],
-                            },
+                            new NpgsqlParameter<string[]> { TypedValue = [.. seats.Keys], NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text },
+                            new NpgsqlParameter<long[]> { TypedValue = [.. seats.Values] },
                         },
                     },
                 },
             };
             batch.ExecuteNonQuery();
             transaction.Commit();
+        }
+
+        public override int? StoredGameOf(ulong matchId)
+        {
+            using var read = source.CreateCommand("""SELECT "Game" FROM "RunningMatches" WHERE "MatchId" = $1""");
+            read.Parameters.Add(new NpgsqlParameter<long> { TypedValue = (long)matchId });
+            return read.ExecuteScalar() is int game ? game : null;
+        }
+
+        public override (ulong MatchId, int Game)? StoredMatchOf(string playerId)
+        {
+            using var read = source.CreateCommand("""
+                SELECT m."MatchId", m."Game" FROM "RunningSeats" s JOIN "RunningMatches" m ON m."MatchId" = s."MatchId"
+                WHERE s."PlayerId" = $1
+                """);
+            read.Parameters.Add(new NpgsqlParameter<string> { TypedValue = playerId });
+            using var rows = read.ExecuteReader();
+            return rows.Read() ? ((ulong)rows.GetInt64(0), rows.GetInt32(1)) : null;
         }
 
         public override ValueTask DisposeAsync() => source.DisposeAsync();

@@ -132,11 +132,33 @@ internal sealed class MatchRegistry : IAsyncDisposable
     }
 
     /// <summary>
+    /// For a player signing in to a node of a cluster while his match is on its way from a node that died: wants it here, as for one
+    /// who comes back to it, until it comes or the wait is given up.
+    /// </summary>
+    /// <returns>The room once it is here; none where it did not come before the wait was given up.</returns>
+    public async Task<MatchRoom?> AwaitAsync(ulong matchId, CancellationToken giveUp)
+    {
+        var waiter = new object();
+        var arrival = new TaskCompletionSource<MatchRoom?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!Await(matchId, waiter, room => arrival.TrySetResult(room)))
+            return null;
+        await using (giveUp.Register(() =>
+        {
+            StopAwaiting(waiter, matchId);
+            arrival.TrySetResult(null);
+        }))
+        {
+            return await arrival.Task;
+        }
+    }
+
+    /// <summary>
     /// Keeps a player who comes back for a match that is not here, in a cluster, where it may be on its way from a node that died.
     /// </summary>
+    /// <param name="occupant">The connection that comes back, or whatever else waits for the match.</param>
     /// <param name="arrived">Called with the room once it is here, or with none when it did not come in time.</param>
     /// <returns>False where no match can come: nothing is kept, and the match is gone.</returns>
-    private bool Await(ulong matchId, ISeatOccupant occupant, Action<MatchRoom?> arrived)
+    private bool Await(ulong matchId, object occupant, Action<MatchRoom?> arrived)
     {
         if (membership is null)
             return false;
@@ -163,7 +185,7 @@ internal sealed class MatchRegistry : IAsyncDisposable
 
     /// <summary>The occupant waits no longer for the match.</summary>
     /// <returns>What it sent for the match meanwhile; none where it was not waiting for it.</returns>
-    private List<MatchCommand>? StopAwaiting(ISeatOccupant occupant, ulong matchId)
+    private List<MatchCommand>? StopAwaiting(object occupant, ulong matchId)
     {
         lock (awaited)
         {
@@ -274,8 +296,8 @@ internal sealed class MatchRegistry : IAsyncDisposable
         foreach (var player in waiting ?? [])
         {
             player.Arrived(room);
-            foreach (var command in player.Commands)
-                room.Play(player.Occupant, command);
+            if (player.Occupant is ISeatOccupant occupant)
+                player.Commands.ForEach(command => room.Play(occupant, command));
         }
     }
 
@@ -399,7 +421,7 @@ internal sealed class MatchRegistry : IAsyncDisposable
     }
 
     /// <param name="Commands">What the player sent for the match while waiting, played once it is here.</param>
-    private sealed record Awaiting(ISeatOccupant Occupant, Action<MatchRoom?> Arrived, TimeSpan Until)
+    private sealed record Awaiting(object Occupant, Action<MatchRoom?> Arrived, TimeSpan Until)
     {
         public List<MatchCommand> Commands { get; } = [];
     }

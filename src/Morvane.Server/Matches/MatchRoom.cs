@@ -14,6 +14,7 @@ internal sealed partial class MatchRoom
     private readonly ServerRuntime runtime;
     private readonly Action<MatchRoom> onClosed;
     private readonly ServerRuntime.Alarm alarm;
+    private readonly string[] playerIds;
 
     /// <summary>The match's state as last handed to the journal.</summary>
     private readonly MatchRecord.Writer record = new();
@@ -45,6 +46,7 @@ internal sealed partial class MatchRoom
     {
         (Id, this.terms, this.services, runtime, this.onClosed) = (id, terms, services, services.Runtime, onClosed);
         seats = [new Seat(id, 0, entrants[0], outbox), new Seat(id, 1, entrants[1], outbox)];
+        playerIds = [.. seats.Where(seat => !seat.IsBot).Select(seat => seat.Card.Id)];
         alarm = runtime.CreateAlarm(() => Enter(() => { }));
         var stored = () => outbox.Stored(writing);
         onStored = () => Enter(stored);
@@ -52,7 +54,7 @@ internal sealed partial class MatchRoom
     }
 
     public ulong Id { get; }
-    public IEnumerable<string> PlayerIds => seats.Where(seat => !seat.IsBot).Select(seat => seat.Card.Id);
+    public IReadOnlyList<string> PlayerIds => playerIds;
 
     /// <summary>Tells the two of their seats, the first one first.</summary>
     public void Start() => Enter(() => Array.ForEach(seats, seat => seat.SendToOccupant(occupant => occupant.TakeSeat(this, Describe(seat)))));
@@ -159,7 +161,7 @@ internal sealed partial class MatchRoom
         foreach (var seat in seats)
             seat.WriteTo(record);
         game.WriteTo(record);
-        services.Journal.Write(Id, game.Index, record.Written, game.Moves, onStored);
+        services.Journal.Write(Id, game.Index, record.Written, game.Moves, playerIds, onStored);
     }
 
     private TimeSpan? AutoResignOf(Seat seat) => seat.AwaySince + terms.Rules.AutoResignTime;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
@@ -14,6 +15,9 @@ public sealed class ClusterTests : IDisposable
     /// <summary>The membership's own probes run on real time; this bounds how long the nodes may take to notice each other.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
+    /// <summary>Well within the minute that a player waits for a match which may be on its way to another node.</summary>
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(20);
+
     private const int Active = 3;
     private const int Dead = 6;
 
@@ -21,6 +25,9 @@ public sealed class ClusterTests : IDisposable
     private readonly List<Process> nodes = [];
     private readonly List<int> ports = [];
     private readonly List<Process> killed = [];
+
+    /// <summary>What each node has logged, line by line.</summary>
+    private readonly ConcurrentDictionary<Process, ConcurrentQueue<string>> logs = new();
     private readonly List<Player> clients = [];
     private readonly string folder = Directory.CreateTempSubdirectory("cluster").FullName;
 
@@ -36,6 +43,62 @@ public sealed class ClusterTests : IDisposable
         var states = await WaitForStatesAsync(states => states.GetValueOrDefault("node2") == Dead);
         Assert.Equal(Active, states["node0"]);
         Assert.Equal(Active, states["node1"]);
+    }
+
+    [Fact]
+    public async Task ANodeThatIsStoppedClosesItsConnectionsTakesNoMoreCallsAndLeavesTheOthersQuietly()
+    {
+        await StartNodesAsync(2, "--Bots:WaitSeconds=-1");
+
+        // Players of the node that stops, two of them in a match there.
+        var players = new List<RawClient>();
+        try
+        {
+            for (var index = 0; index < 6; index++)
+            {
+                players.Add(await RawClient.ConnectAsync(ports[1], keepAlive: true));
+                await SignInAsync(players[^1], await CreateGuestAsync(players[^1]));
+            }
+
+            foreach (var player in players.Take(2))
+                await player.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+            var (matchId, white, black) = await HearSeatsAsync(players[0], players[1]);
+            await PlayAsync(matchId, white, black, plies: 0..1);
+
+            // As the node is told to stop, one player's write waits on the database, and more of his calls wait behind it: the node
+            // waits for it while no device is left on it, and then leaves the cluster as it should.
+            var writer = players[^1];
+            using var holder = new NpgsqlConnection(database);
+            holder.Open();
+            using var holding = holder.BeginTransaction();
+            using (var hold = new NpgsqlCommand("""LOCK TABLE "Accounts" IN ACCESS EXCLUSIVE MODE""", holder, holding))
+                hold.ExecuteNonQuery();
+            await writer.CallAsync("PostDocument", """10,0,"{}" """);
+            await WaitForLockWaitersAsync(1);
+            for (var request = 11; request < 200; request++)
+                await writer.CallAsync("GetConfiguration", $"{request}");
+            var closed = Task.WhenAll(players.Select(player => player.HearCloseAsync(keep: false)));
+            using (var stop = Process.Start("kill", ["-TERM", $"{nodes[1].Id}"]))
+                await stop.WaitForExitAsync(TestContext.Current.CancellationToken);
+
+            // Every device is sent away while the write still waits, and whatever comes meanwhile is turned away.
+            await closed.WaitAsync(Patience, TestContext.Current.CancellationToken);
+            using (var late = await RawClient.ConnectAsync(ports[1]))
+                await late.HearCloseAsync().WaitAsync(Patience, TestContext.Current.CancellationToken);
+            Assert.False(nodes[1].HasExited);
+
+            holding.Commit();
+            await nodes[1].WaitForExitAsync(TestContext.Current.CancellationToken).WaitAsync(Patience, TestContext.Current.CancellationToken);
+            Assert.Equal(0, nodes[1].ExitCode);
+            var stopping = logs[nodes[1]].SkipWhile(line => !line.Contains("Application is shutting down", StringComparison.Ordinal)).ToList();
+            Assert.DoesNotContain(stopping, line => line.Contains("\"LogLevel\":\"Error\"", StringComparison.Ordinal));
+            Assert.Contains(stopping, line => line.Contains("Orleans Silo stopped", StringComparison.Ordinal));
+            Assert.DoesNotContain(stopping, line => line.Contains("non-graceful", StringComparison.Ordinal));
+        }
+        finally
+        {
+            players.ForEach(player => player.Dispose());
+        }
     }
 
     [Fact]
@@ -409,6 +472,106 @@ public sealed class ClusterTests : IDisposable
     }
 
     [Fact]
+    public async Task APlayerWhoComesBackForAMatchThatHasEndedIsToldSoWithoutWaitingForIt()
+    {
+        await StartNodesAsync(2, "--Bots:WaitSeconds=-1");
+
+        RawClient first = await RawClient.ConnectAsync(ports[0], keepAlive: true),
+            second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
+        var credentials = new[] { await CreateGuestAsync(first), await CreateGuestAsync(second) };
+        await SignInAsync(first, credentials[0]);
+        await SignInAsync(second, credentials[1]);
+        foreach (var client in new[] { first, second })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var (matchId, white, black) = await HearSeatsAsync(first, second);
+        var holder = await WaitForOwnerAsync(matchId, owner => owner is not null);
+        using (first)
+        using (second)
+        {
+            await PlayAsync(matchId, white, black, plies: 0..4);
+            await SeeTheSameEndAsync(white, black);
+            // Both leave it, the one who comes back last, once he has heard that the other has; then it closes.
+            var leave = $$"""{"MatchId":{{matchId}},"Number":3,"Game":0,"Seen":0,"Action":{{(int)MatchAction.Leave}}}""";
+            await second.CallAsync("Play", leave);
+            Assert.True(await first.HearAsync($"\"Communication\":{(int)ClientMatchCommunication.Quit}"), first.Heard);
+            await first.CallAsync("Play", leave);
+        }
+
+        // A device that did not hear the end comes back for the match, on the node that did not hold it.
+        using var back = await RawClient.ConnectAsync(ports[holder == "node0" ? 1 : 0], keepAlive: true);
+        await SignInAsync(back, credentials[0]);
+        await back.CallAsync("RejoinMatch", $"{matchId},0");
+        Assert.True(
+            await back.HearAsync($"\"target\":\"MatchGone\",\"arguments\":[{matchId}]").WaitAsync(Soon, TestContext.Current.CancellationToken),
+            back.Heard);
+    }
+
+    [Fact]
+    public async Task APlayerWhoseGrainDiedWithTheNodeOfHisMatchSignsInElsewhereAndIsToldOfItOnceItIsTakenUp()
+    {
+        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
+
+        // Both first sign in to node2, where their grains live and their match is opened.
+        RawClient first = await RawClient.ConnectAsync(ports[2], keepAlive: true),
+            second = await RawClient.ConnectAsync(ports[2], keepAlive: true);
+        var credentials = new[] { await CreateGuestAsync(first), await CreateGuestAsync(second) };
+        await SignInAsync(first, credentials[0]);
+        await SignInAsync(second, credentials[1]);
+        foreach (var client in new[] { first, second })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var (matchId, white, black) = await HearSeatsAsync(first, second);
+        await PlayAsync(matchId, white, black, plies: 0..2);
+        await WaitForOwnerAsync(matchId, "node2");
+
+        // Signed in again before the others have struck node2 off.
+        Kill(nodes[2]);
+        first.Dispose();
+        second.Dispose();
+        using var back = await RawClient.ConnectAsync(ports[0], keepAlive: true);
+        await SignInAsync(back, credentials[white == first ? 0 : 1]);
+        Assert.Contains($"\"Match\":{{\"Seat\":{{\"Ticket\"", back.Heard, StringComparison.Ordinal);
+        Assert.Contains($"\"MatchId\":{matchId}", back.Heard, StringComparison.Ordinal);
+
+        await back.CallAsync("RejoinMatch", $"{matchId},0");
+        Assert.True(await back.HearAsync("\"target\":\"MatchUpdated\"").WaitAsync(Patience, TestContext.Current.CancellationToken), back.Heard);
+        Assert.Contains("\"Sequence\":3,", back.Heard, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ADeviceThatWaitsOnANodeThatDoesNotTakeUpItsMatchAsksWhereItWentAndPlaysItThere()
+    {
+        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
+
+        // The first player's grain lives on node2, where he signed in first; his match runs on node1; another device of his is on node0.
+        using var grainsNode = await RawClient.ConnectAsync(ports[2], keepAlive: true);
+        var credentials = await CreateGuestAsync(grainsNode);
+        await SignInAsync(grainsNode, credentials);
+        using RawClient playing = await RawClient.ConnectAsync(ports[1], keepAlive: true),
+            opponent = await RawClient.ConnectAsync(ports[1], keepAlive: true),
+            waiting = await RawClient.ConnectAsync(ports[0], keepAlive: true);
+        await SignInAsync(playing, credentials);
+        await SignInAsync(opponent, await CreateGuestAsync(opponent));
+        await SignInAsync(waiting, credentials);
+        foreach (var client in new[] { playing, opponent })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var (matchId, white, black) = await HearSeatsAsync(playing, opponent);
+        await PlayAsync(matchId, white, black, plies: 0..2);
+        await WaitForOwnerAsync(matchId, "node1");
+
+        // While the grain is lost, nobody can say where the match is; node0 asks until node1 has told the grain again.
+        Kill(nodes[2]);
+        await waiting.CallAsync("RejoinMatch", $"{matchId},0");
+        Assert.True(
+            await waiting.HearAsync("\"target\":\"MatchUpdated\"").WaitAsync(Patience, TestContext.Current.CancellationToken),
+            waiting.Heard);
+        Assert.Equal("node1", ReadOwner(matchId));
+
+        var (newWhite, newBlack) = white == playing ? (waiting, opponent) : (opponent, waiting);
+        await PlayAsync(matchId, newWhite, newBlack, plies: 2..4);
+        await SeeTheSameEndAsync(newWhite, newBlack);
+    }
+
+    [Fact]
     public async Task AnInvitationToAFriendOnAnotherNodeArrivesAndItsAcceptanceSeatsBoth()
     {
         await StartNodesAsync(2);
@@ -646,7 +809,12 @@ public sealed class ClusterTests : IDisposable
         };
         Array.ForEach(["--Limits:ExemptLoopback=true", .. settings], start.ArgumentList.Add);
         var process = Process.Start(start) ?? throw new InvalidOperationException("The node did not start.");
-        _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        var log = logs[process] = new ConcurrentQueue<string>();
+        _ = Task.Run(async () =>
+        {
+            while (await process.StandardOutput.ReadLineAsync() is { } line)
+                log.Enqueue(line);
+        });
         return process;
     }
 
@@ -698,6 +866,26 @@ public sealed class ClusterTests : IDisposable
                 return owner;
             Assert.True(deadline.Elapsed < Patience, $"Match {matchId} stayed with {owner ?? "nobody"}.");
             await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+        }
+    }
+
+    /// <summary>Until so many queries of the nodes wait for a lock in the database.</summary>
+    private async Task WaitForLockWaitersAsync(int count)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            using (var connection = new NpgsqlConnection(database))
+            {
+                connection.Open();
+                using var read = new NpgsqlCommand(
+                    """SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock'""", connection);
+                if ((long)read.ExecuteScalar()! >= count)
+                    return;
+            }
+
+            Assert.True(deadline.Elapsed < Patience, "No query waited for the lock.");
+            await Task.Delay(TimeSpan.FromMilliseconds(100), TestContext.Current.CancellationToken);
         }
     }
 

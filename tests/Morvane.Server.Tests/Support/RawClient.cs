@@ -72,9 +72,10 @@ internal sealed class RawClient : IDisposable
     }
 
     /// <summary>Reads until the server closes the connection.</summary>
-    public async Task HearCloseAsync()
+    /// <param name="keep">Whether to keep what it heard; a client that asks many times need not.</param>
+    public async Task HearCloseAsync(bool keep = true)
     {
-        while (await ReadAsync())
+        while (await ReadAsync(keep))
             continue;
     }
 
@@ -105,12 +106,13 @@ internal sealed class RawClient : IDisposable
         }
     }
 
-    private async Task<bool> ReadAsync()
+    private async Task<bool> ReadAsync(bool keep = true)
     {
         try
         {
             var received = await socket.ReceiveAsync(buffer, Token);
-            Heard += Encoding.UTF8.GetString(buffer, 0, received.Count);
+            if (keep)
+                Heard += Encoding.UTF8.GetString(buffer, 0, received.Count);
             return received.MessageType != WebSocketMessageType.Close;
         }
         catch (WebSocketException)
