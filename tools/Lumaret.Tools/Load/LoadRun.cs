@@ -89,7 +89,8 @@ internal sealed class LoadRun : ILoadPlayers
     }
 
     /// <summary>Every move that arrives, since the sender's process may have begun measuring before this one heard of it.</summary>
-    public void OnReceived(ulong matchId, int game, int ply) => tally.OnReceived(matchId, game, ply, Stopwatch.GetTimestamp());
+    /// <param name="at">When the client read it off the connection, so that the time until this pump came to it is not counted.</param>
+    public void OnReceived(ulong matchId, int game, int ply, long at) => tally.OnReceived(matchId, game, ply, at);
 
     public void Dispose()
     {

@@ -85,7 +85,7 @@ internal sealed class LoadTally : ILoadTally
         }
     }
 
-    /// <summary>In milliseconds, from the call that made a move to the opponent's callback, in order.</summary>
+    /// <summary>In milliseconds, from the call that made a move to its reading off the opponent's connection, in order.</summary>
     public double[] Latencies => LatenciesBefore(long.MaxValue);
 
     /// <summary>Those of moves made before the timestamp.</summary>
