@@ -12,6 +12,12 @@ internal sealed class LoadRun : ILoadPlayers
     public const int EloMode = 2;
 
     private const int PlayersPerThread = 5000;
+
+    /// <summary>
+    /// Each player is pumped as often as the game's frames come: going through thousands of players more often would take the clients'
+    /// cores from their connections. A move's arrival is timed as it comes off the connection, not here.
+    /// </summary>
+    private static readonly long PumpEvery = Stopwatch.Frequency / 60;
     private const long BaseGarbageBytes = 64 << 20;
     private const long GarbageBytesPerPlayerSecond = 5 << 10;
 
@@ -171,7 +177,7 @@ internal sealed class LoadRun : ILoadPlayers
             var now = Stopwatch.GetTimestamp();
             foreach (var player in players)
                 player.Update(now);
-            Thread.Sleep(1);
+            Thread.Sleep(Math.Max(1, (int)((now + PumpEvery - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency)));
         }
 
         players.ForEach(player => player.Leave());

@@ -51,8 +51,10 @@ internal sealed class LoadShares : ILoadPlayers
             typeof(ShareCommand).Assembly.Location, "load-share", "--server", string.Join(',', servers.Select(server => server.ToString())),
             "--players", $"{players}", "--first", $"{first}", "--shares", $"{shares}",
         ];
-        return Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardInput = true, RedirectStandardOutput = true })
-            ?? throw new InvalidOperationException("A share of the players could not be started.");
+        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
+        // Threads of the pool that spin while waiting for work take the cores that the connections and the server want.
+        start.Environment["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
+        return Process.Start(start) ?? throw new InvalidOperationException("A share of the players could not be started.");
     }
 
     /// <summary>What is not a tally's line, such as an error of the process, is shown as it came.</summary>
