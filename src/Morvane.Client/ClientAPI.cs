@@ -419,6 +419,12 @@ public sealed class ClientAPI : ILinkListener
     /// <summary>The last measured round trip to the server.</summary>
     public float GetMatchRTT() => connection.RoundTrip;
 
+    /// <summary>
+    /// When the update that the game as now shown came with was read off the connection, as a time stamp of the options' clock; 0 when
+    /// there is no match.
+    /// </summary>
+    public long GetMatchArrival() => Match?.GameArrival ?? 0;
+
     public bool IsMatchLocalStartAbort() => GetMatchMove().index == -1;
 
     public bool IsMatchOpponentStartAbort() => GetMatchOpponentMove().index == -1;

@@ -23,6 +23,10 @@ internal sealed class MatchMirror
     }
 
     public ulong Id { get; }
+
+    /// <summary>When the update of the game as shown came off the network.</summary>
+    public long GameArrival => gameArrival;
+
     public MatchSeat Seat { get; }
     public GameSnapshot Game { get; private set; }
     public Settlement? Settlement { get; private set; }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using NpgsqlTypes;
@@ -155,9 +156,11 @@ internal sealed class MatchJournal(
 
             foreach (var (matchId, entry) in batch)
                 changes.Add(ChangeOf(matchId, entry));
+            var started = Stopwatch.GetTimestamp();
             try
             {
                 table.Value.Store(changes);
+                ServerMetrics.Journal.Record(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 foreach (var change in changes)
                 {
                     if (change.Head is null)

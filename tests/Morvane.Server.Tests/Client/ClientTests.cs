@@ -41,6 +41,20 @@ public sealed class ClientTests
     }
 
     [Fact]
+    public void AMoveArrivesWhenItIsReadOffTheConnectionNotWhenTheGamePumpsIt()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        world.Time.Advance(TimeSpan.FromSeconds(1));
+        var read = world.Time.GetTimestamp();
+        white.Send("e2e4");
+        world.Activity.Settle(() => { });
+        world.Time.Advance(TimeSpan.FromSeconds(1));
+        black.Api.Update();
+        Assert.Equal((0, read), (black.Api.GetMatchOpponentMove().index, black.Api.GetMatchArrival()));
+    }
+
+    [Fact]
     public void TransportFailuresBecomeStatuses()
     {
         using var world = new World("ServerKey1=sésame");

@@ -140,7 +140,13 @@ internal static class LoadCommand
         if (run.Undelivered > 0)
             Console.WriteLine($"lost, as match, game and ply: {run.SomeUndelivered}");
         if (targets.Length > 1)
+        {
             Console.WriteLine($"{run.Matches.Across} of {run.Matches.Seen} matches between players of different nodes");
+            var (across, within) = run.LatenciesByNodes;
+            Console.WriteLine(
+                $"between nodes: {across.Length} moves, p50 {Percentile(across, 0.5):F1} ms, p99 {Percentile(across, 0.99):F1} ms; " +
+                $"within one: {within.Length} moves, p50 {Percentile(within, 0.5):F1} ms, p99 {Percentile(within, 0.99):F1} ms");
+        }
         if (kill is not null)
             Console.WriteLine($"{run.Reconnections} connections lost and made again");
         var isWithinMemory = own is null || own.PeakMegabytes <= MostServerMegabytes;

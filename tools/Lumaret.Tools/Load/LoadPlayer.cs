@@ -102,7 +102,7 @@ internal sealed class LoadPlayer
         if (current.Game == position.Game && current.Ply != position.Ply + 2 && position.Ply > 0)
             run.OnOutOfStep(current.Ply < position.Ply + 2);
         position = current;
-        run.OnReceived(api.GetMatchId(), current.Game, current.Ply);
+        run.OnReceived(api.GetMatchId(), current.Game, current.Ply, api.GetMatchArrival());
 
         moveAt = api.GetMatchBoardState() < ClientBoardState.CHECK_MATE ? NextBeat() : long.MaxValue;
     }

@@ -12,6 +12,12 @@ internal sealed class LoadRun : ILoadPlayers
     public const int EloMode = 2;
 
     private const int PlayersPerThread = 5000;
+
+    /// <summary>
+    /// Each player is pumped as often as the game's frames come: going through thousands of players more often would take the clients'
+    /// cores from their connections. A move's arrival is timed as it comes off the connection, not here.
+    /// </summary>
+    private static readonly long PumpEvery = Stopwatch.Frequency / 60;
     private const long BaseGarbageBytes = 64 << 20;
     private const long GarbageBytesPerPlayerSecond = 5 << 10;
 
@@ -89,7 +95,8 @@ internal sealed class LoadRun : ILoadPlayers
     }
 
     /// <summary>Every move that arrives, since the sender's process may have begun measuring before this one heard of it.</summary>
-    public void OnReceived(ulong matchId, int game, int ply) => tally.OnReceived(matchId, game, ply, Stopwatch.GetTimestamp());
+    /// <param name="at">When the client read it off the connection, so that the time until this pump came to it is not counted.</param>
+    public void OnReceived(ulong matchId, int game, int ply, long at) => tally.OnReceived(matchId, game, ply, at);
 
     public void Dispose()
     {
@@ -170,7 +177,7 @@ internal sealed class LoadRun : ILoadPlayers
             var now = Stopwatch.GetTimestamp();
             foreach (var player in players)
                 player.Update(now);
-            Thread.Sleep(1);
+            Thread.Sleep(Math.Max(1, (int)((now + PumpEvery - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency)));
         }
 
         players.ForEach(player => player.Leave());

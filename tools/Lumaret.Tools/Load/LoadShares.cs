@@ -11,13 +11,17 @@ internal sealed class LoadShares : ILoadPlayers
     private readonly Process[] processes;
     private readonly Task[] readers;
 
+    /// <summary>Of each process, in ticks, as it last told.</summary>
+    private readonly long[] pauses;
+
     public LoadShares(Uri[] servers, int players, int perProcess, LoadTally tally)
     {
         // Shares of even size, so that each holds whole pairs as the players arrive.
         var count = (players + perProcess - 1) / perProcess;
         var size = ((players + count - 1) / count + 1) & ~1;
         processes = [.. Enumerable.Range(0, count).Select(share => Start(servers, share * size, Math.Min(size, players - share * size), count))];
-        readers = [.. processes.Select(process => Task.Run(() => Read(process, tally)))];
+        pauses = new long[count];
+        readers = [.. processes.Select((process, index) => Task.Run(() => Read(process, tally, ref pauses[index])))];
     }
 
     public LoadPhase Phase
@@ -27,7 +31,8 @@ internal sealed class LoadShares : ILoadPlayers
 
     public TimeSpan ProcessorTime => processes.Aggregate(TimeSpan.Zero, (sum, process) => sum + TimeOf(process));
 
-    public TimeSpan? Paused => null;
+    /// <summary>Added up over the processes, as each told it last: a moment late.</summary>
+    public TimeSpan? Paused => TimeSpan.FromTicks(Enumerable.Range(0, pauses.Length).Sum(index => Volatile.Read(ref pauses[index])));
 
     public void PostponeCollections(int seconds) => Say(ShareCommand.Postpone + seconds.ToString(CultureInfo.InvariantCulture));
 
@@ -51,16 +56,20 @@ internal sealed class LoadShares : ILoadPlayers
             typeof(ShareCommand).Assembly.Location, "load-share", "--server", string.Join(',', servers.Select(server => server.ToString())),
             "--players", $"{players}", "--first", $"{first}", "--shares", $"{shares}",
         ];
-        return Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardInput = true, RedirectStandardOutput = true })
-            ?? throw new InvalidOperationException("A share of the players could not be started.");
+        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
+        // Threads of the pool that spin while waiting for work take the cores that the connections and the server want.
+        start.Environment["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
+        return Process.Start(start) ?? throw new InvalidOperationException("A share of the players could not be started.");
     }
 
     /// <summary>What is not a tally's line, such as an error of the process, is shown as it came.</summary>
-    private static void Read(Process process, LoadTally tally)
+    private static void Read(Process process, LoadTally tally, ref long paused)
     {
         while (process.StandardOutput.ReadLine() is { } line)
         {
-            if (!TallyLines.Apply(line, tally))
+            if (TallyLines.PausedOf(line) is { } total)
+                Volatile.Write(ref paused, total.Ticks);
+            else if (!TallyLines.Apply(line, tally))
                 Console.WriteLine(line);
         }
     }

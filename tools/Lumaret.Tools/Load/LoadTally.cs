@@ -11,9 +11,10 @@ internal sealed class LoadTally : ILoadTally
 
     /// <summary>Moves heard of before they were told of as sent, which happens when the two players are in different processes.</summary>
     private readonly Dictionary<(ulong Match, int Game, int Ply), long> early = [];
-    private readonly List<(long SentAt, double Milliseconds)> latencies = [];
+    private readonly List<(long SentAt, ulong Match, double Milliseconds)> latencies = [];
     private readonly Dictionary<(ulong Match, int Game), (int Player, int Winner, int Change)> settlements = [];
     private readonly Dictionary<ulong, int> firstNodes = [];
+    private readonly HashSet<ulong> across = [];
     private volatile bool isMeasuring;
     private int seated;
     private int failures;
@@ -85,7 +86,7 @@ internal sealed class LoadTally : ILoadTally
         }
     }
 
-    /// <summary>In milliseconds, from the call that made a move to the opponent's callback, in order.</summary>
+    /// <summary>In milliseconds, from the call that made a move to its reading off the opponent's connection, in order.</summary>
     public double[] Latencies => LatenciesBefore(long.MaxValue);
 
     /// <summary>Those of moves made before the timestamp.</summary>
@@ -93,6 +94,23 @@ internal sealed class LoadTally : ILoadTally
     {
         lock (gate)
             return [.. latencies.Where(move => move.SentAt < at).Select(move => move.Milliseconds).Order()];
+    }
+
+    /// <summary>Those of the matches whose players had first connected to different nodes, and those of the others, in order.</summary>
+    public (double[] Across, double[] Within) LatenciesByNodes
+    {
+        get
+        {
+            HashSet<ulong> between;
+            lock (firstNodes)
+                between = [.. across];
+            lock (gate)
+            {
+                return (
+                    [.. latencies.Where(move => between.Contains(move.Match)).Select(move => move.Milliseconds).Order()],
+                    [.. latencies.Where(move => !between.Contains(move.Match)).Select(move => move.Milliseconds).Order()]);
+            }
+        }
     }
 
     public void OnSeated() => Interlocked.Increment(ref seated);
@@ -130,7 +148,10 @@ internal sealed class LoadTally : ILoadTally
             firstNodes.Remove(matchId, out var other);
             matches++;
             if (other != node)
+            {
                 matchesAcross++;
+                across.Add(matchId);
+            }
         }
     }
 
@@ -157,7 +178,7 @@ internal sealed class LoadTally : ILoadTally
         lock (gate)
         {
             if (early.Remove((matchId, game, ply), out var receivedAt))
-                latencies.Add((at, Stopwatch.GetElapsedTime(at, receivedAt).TotalMilliseconds));
+                latencies.Add((at, matchId, Stopwatch.GetElapsedTime(at, receivedAt).TotalMilliseconds));
             else
                 inFlight[(matchId, game, ply)] = at;
         }
@@ -168,7 +189,7 @@ internal sealed class LoadTally : ILoadTally
         lock (gate)
         {
             if (inFlight.Remove((matchId, game, ply), out var sentAt))
-                latencies.Add((sentAt, Stopwatch.GetElapsedTime(sentAt, at).TotalMilliseconds));
+                latencies.Add((sentAt, matchId, Stopwatch.GetElapsedTime(sentAt, at).TotalMilliseconds));
             else if (IsMeasuring)
                 early[(matchId, game, ply)] = at;
         }

@@ -11,6 +11,9 @@ internal static class ShareCommand
 {
     public const string Postpone = "postpone";
 
+    /// <summary>How often the process tells how long its collector has stopped it.</summary>
+    private static readonly TimeSpan PausedEvery = TimeSpan.FromMilliseconds(200);
+
     public static Command Create()
     {
         var servers = new Option<string>("--server") { Required = true };
@@ -30,6 +33,7 @@ internal static class ShareCommand
         var output = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false), 1 << 16);
         using var lines = new TallyLines(output);
         using (var run = new LoadRun(servers, players, lines, first))
+        using (new Timer(_ => lines.OnPaused(GC.GetTotalPauseDuration()), null, TimeSpan.Zero, PausedEvery))
         {
             while (await Console.In.ReadLineAsync(cancellation) is { } line)
             {

@@ -9,6 +9,7 @@ namespace Lumaret.Tools.Load;
 /// </summary>
 internal sealed class TallyLines : ILoadTally, IDisposable
 {
+    private const char PausedLetter = 'P';
     private static readonly TimeSpan FlushEvery = TimeSpan.FromMilliseconds(50);
 
     private readonly TextWriter output;
@@ -73,6 +74,15 @@ internal sealed class TallyLines : ILoadTally, IDisposable
     public void OnSent(ulong matchId, int game, int ply, long at) => Write($"s {matchId} {game} {ply} {at}");
 
     public void OnReceived(ulong matchId, int game, int ply, long at) => Write($"r {matchId} {game} {ply} {at}");
+
+    /// <summary>How long this process's garbage collector has stopped it in all, for the process that counts.</summary>
+    public void OnPaused(TimeSpan paused) => Write($"{PausedLetter} {paused.Ticks}");
+
+    /// <summary>The time that a line written by <see cref="OnPaused"/> tells, if it is one.</summary>
+    public static TimeSpan? PausedOf(string line) =>
+        line.Length > 2 && line[0] == PausedLetter && line[1] == ' ' && long.TryParse(line.AsSpan(2), CultureInfo.InvariantCulture, out var ticks)
+            ? TimeSpan.FromTicks(ticks)
+            : null;
 
     public void Dispose()
     {
