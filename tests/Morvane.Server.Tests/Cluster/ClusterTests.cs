@@ -205,11 +205,8 @@ public sealed class ClusterTests : IDisposable
 
         using RawClient white = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             black = await RawClient.ConnectAsync(ports[0], keepAlive: true);
-        var (whiteGuest, blackGuest) = (await CreateGuestAsync(white), await CreateGuestAsync(black));
-        await SignInAsync(white, whiteGuest);
-        await SignInAsync(black, blackGuest);
-        foreach (var client in new[] { white, black })
-            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var guests = await SearchRatedAsGuestsAsync(white, black);
+        var (whiteGuest, blackGuest) = (guests[0], guests[1]);
         foreach (var client in new[] { white, black })
             Assert.True(await client.HearAsync("\"Matched\""), client.Heard);
         var matchId = ulong.Parse(
@@ -428,10 +425,7 @@ public sealed class ClusterTests : IDisposable
 
         using RawClient first = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
-        await SignInAsync(first, await CreateGuestAsync(first));
-        await SignInAsync(second, await CreateGuestAsync(second));
-        foreach (var client in new[] { first, second })
-            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        await SearchRatedAsGuestsAsync(first, second);
 
         await PlayFoolsMateAsync(first, second);
     }
@@ -443,11 +437,7 @@ public sealed class ClusterTests : IDisposable
 
         RawClient first = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
-        var credentials = new[] { await CreateGuestAsync(first), await CreateGuestAsync(second) };
-        await SignInAsync(first, credentials[0]);
-        await SignInAsync(second, credentials[1]);
-        foreach (var client in new[] { first, second })
-            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var credentials = await SearchRatedAsGuestsAsync(first, second);
         var (matchId, white, black) = await HearSeatsAsync(first, second);
         await PlayAsync(matchId, white, black, plies: 0..1);
 
@@ -478,11 +468,7 @@ public sealed class ClusterTests : IDisposable
 
         RawClient first = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             second = await RawClient.ConnectAsync(ports[1], keepAlive: true);
-        var credentials = new[] { await CreateGuestAsync(first), await CreateGuestAsync(second) };
-        await SignInAsync(first, credentials[0]);
-        await SignInAsync(second, credentials[1]);
-        foreach (var client in new[] { first, second })
-            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var credentials = await SearchRatedAsGuestsAsync(first, second);
         var (matchId, white, black) = await HearSeatsAsync(first, second);
         var holder = await WaitForOwnerAsync(matchId, owner => owner is not null);
         using (first)
@@ -514,11 +500,7 @@ public sealed class ClusterTests : IDisposable
         // Both first sign in to node2, where their grains live and their match is opened.
         RawClient first = await RawClient.ConnectAsync(ports[2], keepAlive: true),
             second = await RawClient.ConnectAsync(ports[2], keepAlive: true);
-        var credentials = new[] { await CreateGuestAsync(first), await CreateGuestAsync(second) };
-        await SignInAsync(first, credentials[0]);
-        await SignInAsync(second, credentials[1]);
-        foreach (var client in new[] { first, second })
-            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        var credentials = await SearchRatedAsGuestsAsync(first, second);
         var (matchId, white, black) = await HearSeatsAsync(first, second);
         await PlayAsync(matchId, white, black, plies: 0..2);
         await WaitForOwnerAsync(matchId, "node2");
@@ -774,6 +756,18 @@ public sealed class ClusterTests : IDisposable
     {
         killed.Add(node);
         node.Kill();
+    }
+
+    /// <summary>Signs the two in as new guests, and has both look for a rated match.</summary>
+    /// <returns>Their credentials, to sign in with again.</returns>
+    private static async Task<(string UserName, string Password)[]> SearchRatedAsGuestsAsync(RawClient first, RawClient second)
+    {
+        (string UserName, string Password)[] credentials = [await CreateGuestAsync(first), await CreateGuestAsync(second)];
+        await SignInAsync(first, credentials[0]);
+        await SignInAsync(second, credentials[1]);
+        foreach (var client in new[] { first, second })
+            await client.CallAsync("SearchRated", $"\"{Guid.NewGuid()}\",0,0");
+        return credentials;
     }
 
     private static async Task<(string UserName, string Password)> CreateGuestAsync(RawClient client)
