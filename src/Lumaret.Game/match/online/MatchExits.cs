@@ -196,7 +196,7 @@ internal sealed class MatchExits(MatchScreenLogic owner)
         SaveToServerNow();
     }
 
-    private void AskForRematch()
+    public void AskForRematch()
     {
         LogEndGameActionOnce(EndGamePlayerAction.Rematch);
         var isOffered = Rematch == RematchState.Offered;
@@ -218,7 +218,7 @@ internal sealed class MatchExits(MatchScreenLogic owner)
             Profile.ReturnFriendlyWagerToPlayer();
     }
 
-    private bool TryTriggerServerMaintenancePopup()
+    public bool TryTriggerServerMaintenancePopup()
     {
         if (!MorvaneManager.Instance.RemoteConfigData.ServerMaintenance)
             return false;

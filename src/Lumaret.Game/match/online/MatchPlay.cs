@@ -74,7 +74,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
 
         if (Client.GetPlayerInfoState() is not ClientPlayerInfoState.None and var infoState && !Game.IsSettled)
         {
-            owner.Settlement.OnPlayerStateUpdated(boardState, infoState);
+            owner.OnPlayerStateUpdated(boardState, infoState);
             Players.LocalData.SetResumeMatchData("", null);
         }
         else if (Game.IsInOpening && !Client.IsMatchStartAbort())

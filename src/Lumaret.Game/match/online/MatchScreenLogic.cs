@@ -102,27 +102,72 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>Leaves the match and searches again; false when there is no connection.</summary>
     public bool FindNewOpponent() => Exits.FindNewOpponent();
 
+    /// <summary>Every update of the match, new games and rematches among them.</summary>
+    public void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState) => Play.OnMatchMessageReceived(isNewMatch, boardState);
+
+    /// <summary>After every move on the board, the player's and the opponent's.</summary>
+    public void OnChessboardMove() => Offers.OnChessboardMove();
+
+    public void OnDrawClicked() => Offers.OnDrawClicked();
+
+    /// <summary>Ends a search, or gives the game up at once.</summary>
+    public void OnResignClicked() => Play.OnResignClicked();
+
+    /// <summary>The dialog's accept or confirm button.</summary>
+    public void OnCommunicationStateAcceptClicked() => Offers.OnAcceptClicked();
+
+    /// <summary>The dialog's decline or cancel button.</summary>
+    public void OnCommunicationStateDeclinedClicked() => Offers.OnDeclineClicked();
+
+    /// <summary>Pays a wager first where the match has one.</summary>
+    public void OnEndScreenRematchClicked() => Exits.OnRematchClicked();
+
+    /// <summary>Asks for the rematch, or accepts the opponent's, once any wager is paid.</summary>
+    public void OnEndScreenRematchClickedCallback() => Exits.AskForRematch();
+
+    public void OnEndScreenNewOpponentClicked() => Exits.OnNewOpponentClicked();
+
+    public void OnEndScreenBackClicked() => Exits.OnBackClicked();
+
+    public void OnEndScreenAnalyzeClicked() => Exits.OnAnalyzeClicked();
+
+    /// <summary>From the panel of the result to the footer after the game.</summary>
+    public void OnEndScreenContinueClicked() => Settlement.OnContinueClicked();
+
+    /// <summary>Settles a game once the player's new record has come or has been given up on.</summary>
+    public void OnPlayerStateUpdated(ClientBoardState boardState, ClientPlayerInfoState playerInfoState) =>
+        Settlement.OnPlayerStateUpdated(boardState, playerInfoState);
+
+    /// <summary>Quits the match for the maintenance notice when the servers are down for it.</summary>
+    public bool TryTriggerServerMaintenancePopup() => Exits.TryTriggerServerMaintenancePopup();
+
+    /// <summary>The one way to change what the dialog of offers shows.</summary>
+    public void SetCommunicationState(MatchScreen.CommunicationState state) => Offers.Show(state);
+
+    /// <summary>The length of the board's check-mate effect, and a little more.</summary>
+    public void GetCheckmateAnimationDelay(out float delay, float addition) => delay = Settlement.GetCheckmateAnimationDelay(addition);
+
     public override void Initialize()
     {
         View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.GamePvp);
-        View.DrawClicked += Offers.OnDrawClicked;
-        View.ResignClicked += Play.OnResignClicked;
-        View.CommunicationStateAcceptClicked += Offers.OnAcceptClicked;
-        View.CommunicationStateDeclinedClicked += Offers.OnDeclineClicked;
-        View.EndScreenContinueClicked += Settlement.OnContinueClicked;
-        View.EndScreenRematchClicked += Exits.OnRematchClicked;
-        View.EndScreenNewOpponentClicked += Exits.OnNewOpponentClicked;
-        View.EndScreenBackClicked += Exits.OnBackClicked;
-        View.EndScreenAnalyzeClicked += Exits.OnAnalyzeClicked;
+        View.DrawClicked += OnDrawClicked;
+        View.ResignClicked += OnResignClicked;
+        View.CommunicationStateAcceptClicked += OnCommunicationStateAcceptClicked;
+        View.CommunicationStateDeclinedClicked += OnCommunicationStateDeclinedClicked;
+        View.EndScreenContinueClicked += OnEndScreenContinueClicked;
+        View.EndScreenRematchClicked += OnEndScreenRematchClicked;
+        View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
+        View.EndScreenBackClicked += OnEndScreenBackClicked;
+        View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
         View.EndScreenCollectClicked += Exits.OnCollectClicked;
         View.OpponentProfileClicked += Play.OnOpponentProfileClicked;
-        View.RankedPlayfield.ChessBoardController.ChessboardMove += Offers.OnChessboardMove;
-        View.TavernPlayfield.ChessBoardController.ChessboardMove += Offers.OnChessboardMove;
+        View.RankedPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
+        View.TavernPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
 
         Session.OnMatchmakingResponse += Search.OnMatchmakingResponse;
-        Session.OnMatchMessageReceived += Play.OnMatchMessageReceived;
+        Session.OnMatchMessageReceived += OnMatchMessageReceived;
         Session.OnMatchCommunicationReceived += OnMatchCommunication;
         Session.OnFriendMatchInviteDeclined += OnMatchInviteDeclined;
         Session.OnCurrentPlayerInfoReceived += Play.OnCurrentPlayerInfoReceived;
@@ -184,7 +229,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
             return;
 
         session.OnMatchmakingResponse -= Search.OnMatchmakingResponse;
-        session.OnMatchMessageReceived -= Play.OnMatchMessageReceived;
+        session.OnMatchMessageReceived -= OnMatchMessageReceived;
         session.OnMatchCommunicationReceived -= OnMatchCommunication;
         session.OnFriendMatchInviteDeclined -= OnMatchInviteDeclined;
         session.OnCurrentPlayerInfoReceived -= Play.OnCurrentPlayerInfoReceived;

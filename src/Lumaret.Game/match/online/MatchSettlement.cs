@@ -100,7 +100,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         _ => 0,
     };
 
-    private float GetCheckmateAnimationDelay(float addition) =>
+    public float GetCheckmateAnimationDelay(float addition) =>
         ChessBoardVfxControllerCheckMate.GetAnimationLength(Playfield.ChessBoardController) + addition;
 
     private void CountGame(ClientBoardState boardState)
