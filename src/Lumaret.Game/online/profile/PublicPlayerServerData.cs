@@ -62,6 +62,9 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
 
+    /// <summary>A read keeps the list even where the text held none or an empty one, so every document has one.</summary>
+    public bool HasEquippedItemsInitialized() => equippedItems is not null;
+
     /// <summary>The document's own list (crown, head, body, cannon, background, chess set, effects), filled up with the defaults.</summary>
     public List<string> GetEquippedItemsOrDefault()
     {

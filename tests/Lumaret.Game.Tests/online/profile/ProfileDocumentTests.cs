@@ -85,12 +85,14 @@ public sealed class ProfileDocumentTests : PlayerTest
     [InlineData("null")]
     [InlineData("""{"userId":"someone-else","equippedItems":null,"equippedPets":[null],"countryId":"---"}""")]
     [InlineData("""{"displayName":["x"],"equippedItems":{"a":1}}""")]
+    [InlineData("""{"equippedItems":[]}""")]
     public void AnotherPlayersDocumentCanHoldAnything(string json) => Game.Run(() =>
     {
         Players.OtherPlayers.OnPlayerInfoReceived("bob", "B\"ob", default, json);
 
         Assert.True(Players.TryGetCachedPlayerPublicData("bob", out var cached));
         var bob = cached.publicPlayerData;
+        Assert.True(bob.HasEquippedItemsInitialized());
         Assert.Equal(("B\"ob", "WRL", 7), (bob.DisplayName, bob.CountryThreeLetterCode, bob.GetEquippedItemsOrDefault().Count));
     });
 
