@@ -1,8 +1,9 @@
 namespace Lumaret.Game.Social;
 
-/// <summary>One player found by the search, with the button that adds them, or a word on why it cannot.</summary>
+/// <summary>One player found by the search, with the button that adds them, or a word on why it cannot, and the way to their profile.</summary>
 public sealed class FriendInviteCell : ScrollViewCell
 {
+    private readonly SimpleButton friendButton = new SimpleButton { PressScaleTargets = [] }.Named("FriendProfile");
     private readonly ThroneRoomCharacterController throneRoomCharacterController = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
@@ -11,10 +12,12 @@ public sealed class FriendInviteCell : ScrollViewCell
     private readonly IconButton cannotInviteButton = Kit.IconButton("Plus", ButtonRank.Disabled, width: 100);
     private readonly LocalizationController notAvailableLocalization = Kit.Text(TextStyle.Note.Left);
     private Action<FriendSearchScreen.InviteState>? invite;
+    private Action? openProfile;
     private FriendSearchScreen.InviteState state;
 
     public FriendInviteCell()
     {
+        throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout().BindClick(() => openProfile?.Invoke()));
         this.Holding(
             Kit.ListRow(
                 throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
@@ -38,7 +41,10 @@ public sealed class FriendInviteCell : ScrollViewCell
 
     public IconButton CannotInviteButton => cannotInviteButton;
 
-    public void SetData(FriendPlayerData result, Action<FriendSearchScreen.InviteState> onInvite)
+    /// <summary>Lies over the player's avatar, and opens their profile.</summary>
+    public SceneNode FriendButton => friendButton;
+
+    public void SetData(FriendPlayerData result, Action<FriendSearchScreen.InviteState> onInvite, Action onFriend)
     {
         var publicData = result.PublicData;
         UserId = publicData.UserId;
@@ -60,6 +66,6 @@ public sealed class FriendInviteCell : ScrollViewCell
         if (notice != default)
             notAvailableLocalization.SetDynamic(notice);
         notAvailableLocalization.SetActive(false);
-        invite = onInvite;
+        (invite, openProfile) = (onInvite, onFriend);
     }
 }

@@ -23,6 +23,8 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
 
     public event Action<FriendPlayerData>? AddFriendClicked;
 
+    public event Action<FriendPlayerData>? PlayerProfileClicked;
+
     public event Action? BackClicked;
 
     /// <summary>A further page may exist.</summary>
@@ -41,7 +43,11 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
     {
         if (searchResults is { } results && dataIndex < results.Count)
-            return scrollView.GetOrCreateCell<FriendInviteCell>().Also(cell => cell.SetData(results[dataIndex], state => OnInviteClicked(dataIndex, state)));
+        {
+            return scrollView.GetOrCreateCell<FriendInviteCell>()
+                .Also(cell => cell.SetData(results[dataIndex], state => OnInviteClicked(dataIndex, state), () => OnFriendClicked(dataIndex)));
+        }
+
         return scrollView.GetOrCreateCell<FriendMoreCell>().Also(cell => cell.SetData(OnSearchClicked));
     }
 
@@ -73,7 +79,10 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     /// <summary>Shows one page of results, in place of the last; none after a failed answer.</summary>
     public void ShowResults(string search, List<FriendPlayerData>? results, bool canShowMore)
     {
-        (shownSearchString, searchResults, CanShowMore) = (search, results, canShowMore);
+        // A failed answer changes nothing of what may be asked next, so that the same text can be searched again.
+        if (results is not null)
+            (shownSearchString, CanShowMore) = (search, canShowMore);
+        searchResults = results;
         ReloadData(false);
     }
 
@@ -85,6 +94,12 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         searchingIndicator.SetActive(searching);
         searchButton.SetActive(!searching);
         searchButton.Interactable = !searching && CanShowMore;
+    }
+
+    public void OnFriendClicked(int index)
+    {
+        if (searchResults?.ElementAtOrDefault(index) is { } result)
+            PlayerProfileClicked?.Invoke(result);
     }
 
     public void OnInviteClicked(int index, InviteState state)

@@ -12,6 +12,7 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
         View.BackClicked += BackClicked;
         View.SearchClicked += SearchClicked;
         View.AddFriendClicked += AddFriendClicked;
+        View.PlayerProfileClicked += PlayerProfileClicked;
         search = new PlayerSearch(Screen.FriendSearch, View.ShowResults);
     }
 
@@ -25,6 +26,9 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
     }
 
     private static void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+
+    private static void PlayerProfileClicked(FriendPlayerData playerData) =>
+        ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, playerData.PublicData);
 
     private static void AddFriendClicked(FriendPlayerData result)
     {

@@ -31,4 +31,45 @@ public sealed class FriendSearchTests : MatchJourney
         Assert.Single(game.Rows<FriendInviteCell>());
         Assert.False(game.Find<FriendSearchScreen>().IsNoPlayersFoundShown);
     }
+
+    [Fact]
+    public void AFoundPlayersAvatarOpensTheirProfileAndBackLeadsToTheResults()
+    {
+        var (game, other) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+        game.WaitFor(Screen.FriendSearch).Search(other.DisplayName());
+
+        game.Click(Assert.Single(game.Rows<FriendInviteCell>()).FriendButton);
+        game.WaitFor(Screen.PlayerProfile);
+        game.Settle();
+        game.Step();
+        Assert.True(game.Shows(other.DisplayName()));
+        Assert.False(game.Run(() => ScreenManager.IsCurrentScreen(Screen.FriendSearch)));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.FriendSearch);
+    }
+
+    [Fact]
+    public void AfterAFailedAnswerTheSameTextCanBeSearchedAgain()
+    {
+        var game = World.StartSignedIn();
+        game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+
+        // Escaped for the address, so many spaces come to more than the server takes.
+        game.WaitFor(Screen.FriendSearch).Search(string.Concat(Enumerable.Repeat("a ", 80)));
+        var screen = game.Find<FriendSearchScreen>();
+        Assert.Empty(game.Rows<FriendInviteCell>());
+        Assert.False(screen.IsNoPlayersFoundShown);
+        Assert.True(screen.SearchButton.Interactable);
+
+        var answers = new List<ClientStatusCode>();
+        game.Run(() => MorvaneManager.Instance.OnFindUsersReceived += (status, _, _, _, _) => answers.Add(status));
+        game.Click(screen.SearchButton);
+        game.Settle();
+        game.Step();
+        Assert.Equal([ClientStatusCode.MissingParameters], answers);
+        Assert.True(screen.SearchButton.ActiveSelf && screen.SearchButton.Interactable);
+        Assert.False(screen.IsNoPlayersFoundShown);
+    }
 }
