@@ -5,12 +5,18 @@ namespace Lumaret.Game.TowersTavern;
 public sealed partial class PuzzlePlayfield
 {
     private const float IndicatorSize = 260;
+    private const float ProgressWidth = 300;
+
+    /// <summary>The flag at the bar's end, which the fill reaches only with the last move.</summary>
+    private const float GoalFlagSize = 48;
 
     private static readonly Color HintBlinkColor = Palette.Green.WithAlpha(0.6f);
 
     private readonly LevelHeader header;
     private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Body);
     private readonly ProgressBar puzzleProgressFill = Kit.ProgressBar();
+    private readonly SceneObject puzzleProgressFullSize = Kit.Layer();
+    private readonly SceneObject puzzleProgressAlmostFullSize = Kit.Layer();
     private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Outlined);
     private readonly SceneObject correctMoveIndicator = Indicator("Check", Palette.Green);
     private readonly SceneObject wrongMoveIndicator = Indicator("Close", Palette.Red);
@@ -43,7 +49,10 @@ public sealed partial class PuzzlePlayfield
     {
         Layout.Opponent.Strip.Holding(
             Kit.Well(puzzleMessageController.Flex()).Fill(new Edges(Metrics.Gap, Metrics.Gap, Metrics.Gap, Metrics.SmallGap)));
-        Layout.Player.BarRow.Holding(puzzleProgressFill.Width(300));
+        Layout.Player.BarRow.Holding(puzzleProgressFullSize.Width(ProgressWidth).Holding(
+            puzzleProgressFill,
+            puzzleProgressAlmostFullSize.Fill(new Edges(Right: GoalFlagSize)),
+            Kit.Icon("Flag", GoalFlagSize).At(Anchor.Right, x: -4)));
         Layout.Player.LeftButtons.Holding(hintButton.BindClick(OnHintClicked));
         Layout.Player.RightButtons.Holding(CommunicationsButton);
         collectRewardText.UiText.Color = Palette.Ink;

@@ -320,7 +320,7 @@ public sealed partial class PuzzlePlayfield : Component
         {
             wallet.ChestKeyEndRectTransform = collectRewardText.Transform;
             wallet.AnimateCurrency(
-                Layout.BoardArea.Transform.Position, reward.CurrencyData.Amount, Currency.ChestKey,
+                puzzleProgressAlmostFullSize.Transform.Position, reward.CurrencyData.Amount, Currency.ChestKey,
                 () => ShowKeyBalance(wallet.GetCurrencyBalance(Currency.ChestKey)));
         }).Play();
     }
@@ -357,11 +357,27 @@ public sealed partial class PuzzlePlayfield : Component
         SetLevelEndOverlayState(false, false);
     }
 
+    /// <summary>
+    /// The fill's width after some plies of a puzzle of so many player moves. Where the bar's end holds something, the fill stops at
+    /// the almost-full width until the last move; a bar whose almost-full width is close enough to its full one is simply shared out.
+    /// </summary>
+    internal static float PuzzleProgressWidth(int moveIndex, int playerMovesCount, float fullWidth, float almostFullWidth)
+    {
+        if (moveIndex <= 0 || playerMovesCount <= 0)
+            return 0;
+
+        var (n, done) = (playerMovesCount, (moveIndex + 1) / 2);
+        if (almostFullWidth >= (n - 1f) / n * fullWidth)
+            return (float)done / n * fullWidth;
+        return done < n ? (float)done / n * almostFullWidth : fullWidth;
+    }
+
     private void RefreshProgress()
     {
-        var puzzle = CurrentTowerLevel.Puzzle;
-        var done = (ChessBoardController.MoveIndex + 1) / 2;
-        puzzleProgressFill.SetCount(ChessBoardController.MoveIndex == 0 ? 0 : done, puzzle.PlayerMovesCount);
+        var full = puzzleProgressFullSize.Transform.Rect.Width;
+        var width = PuzzleProgressWidth(
+            ChessBoardController.MoveIndex, CurrentTowerLevel.Puzzle.PlayerMovesCount, full, puzzleProgressAlmostFullSize.Transform.Rect.Width);
+        puzzleProgressFill.SetProgress(full > 0 ? width / full : 0);
     }
 
     private void ShowIndicator(SceneNode indicator)
