@@ -210,7 +210,11 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
                 var flying = FlyingCopy(source, tower, unlocked, fallsParent);
                 animationEvents.Add(new AnimationEvent(
                     flying, source.Transform, target.Transform, CompletedTower: false, Speed: 2, CollapsePath,
-                    () => target.SetTowerData(tower, unlocked)));
+                    () =>
+                    {
+                        target.SetTowerData(tower, unlocked);
+                        target.SetTrigger(TowerYardSlot.BuiltTrigger);
+                    }));
             }
 
             source.SetEmptySlot(target.WasAnimated);
@@ -227,7 +231,11 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         animationEvents.RemoveAt(0);
         nextPopTime = PopInterval;
         if (next.CompletedTower)
+        {
             completedTowersButton.Transform.LocalScale = Vector2.One;
+            next.Slot.SetAnimationCallback(() => Pulse(completedTowersButton));
+            next.Slot.SetTrigger(TowerYardSlot.CompletedHideTrigger);
+        }
 
         flights.Add(new Flight(next, next.From.CanvasPosition, next.To.CanvasPosition));
     }
@@ -243,8 +251,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             {
                 flights.RemoveAt(i);
                 e.EndCallback();
-                if (e.CompletedTower)
-                    Pulse(completedTowersButton);
 
                 animationSlots.Remove(e.Slot);
                 e.Slot.SceneObject.DestroyNow();

@@ -8,6 +8,15 @@ public sealed class TowerYardSlot : Component
     public const float Width = 330;
     public const float Height = 470;
 
+    /// <summary>A tower has come down into this place: it lands with a thud.</summary>
+    public const string BuiltTrigger = "built";
+
+    /// <summary>A finished tower shrinks away on its way to the completed towers, and tells of its arrival.</summary>
+    public const string CompletedHideTrigger = "completedHide";
+
+    /// <summary>Within a finished tower's flight, which ends on its 34th frame.</summary>
+    private const float CompletedHideSeconds = 0.5f;
+
     /// <summary>Degrees to either side of the attention wobble.</summary>
     private const float WobbleAngle = 4;
 
@@ -36,9 +45,13 @@ public sealed class TowerYardSlot : Component
     private readonly NotificationBadgeWithNewText newBadge = new(NotificationBadgeGroup.NewTower);
     private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
     private readonly SceneObject discountBadge = Kit.Layer();
+    private readonly Animator animator;
     private float wobbleTime = -1;
+    private Action? animationCallback;
 
-    public TowerYardSlot() => this.Size(Width, Height).Holding(
+    public TowerYardSlot()
+    {
+        this.Size(Width, Height).Holding(
         emptySlotSprite.Fill(new Edges(0, 0, 0, Height * 0.55f)),
         towerButton.Fill().Holding(
             picture,
@@ -55,6 +68,19 @@ public sealed class TowerYardSlot : Component
             discountBadge.Hidden().Size(120, 52).At(Anchor.TopLeft, 4, -64).Holding(OfferTag.Of(discountText)),
             notificationBadge.With(newBadge).Hidden().Holding(Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small))).FitWidth()
                 .FitHeight().At(Anchor.TopRight, -4, -64)));
+        animator = new Animator
+        {
+            [BuiltTrigger] = new AnimationClip()
+                .Call(0, TriggerTowerBuiltSFX)
+                .ScaleX(picture, (0, 1.1f), (0.1f, 0.95f), (0.28f, 1))
+                .ScaleY(picture, (0, 0.82f), (0.1f, 1.06f), (0.28f, 1)),
+            [CompletedHideTrigger] = new AnimationClip()
+                .Scale(towerButton, (0, 1), (0.15f, 1.08f), (CompletedHideSeconds, 0.45f))
+                .Fade(towerButton, (0, 1), (CompletedHideSeconds * 0.6f, 1), (CompletedHideSeconds, 0.2f))
+                .Call(CompletedHideSeconds, AnimationCallback),
+        };
+        this.With(animator);
+    }
 
     public BaseTowerData? Tower { get; private set; }
 
@@ -123,6 +149,16 @@ public sealed class TowerYardSlot : Component
         (IsSlotEmpty, WasAnimated) = (true, wasAnimated);
         StopWobble();
     }
+
+    /// <summary>Starts one of the slot's animations: <see cref="BuiltTrigger"/> or <see cref="CompletedHideTrigger"/>.</summary>
+    public void SetTrigger(string trigger) => animator.SetTrigger(trigger);
+
+    /// <summary>What the slot's animation tells of when it reaches its moment; none by default.</summary>
+    public void SetAnimationCallback(Action? callback) => animationCallback = callback;
+
+    public void AnimationCallback() => animationCallback?.Invoke();
+
+    public void TriggerTowerBuiltSFX() => AudioManager.Instance.PuzzleAudio.TowerBuilt.Play();
 
     /// <summary>Sways until the tower is opened, to point the tutorial's way.</summary>
     public void Wobble() => wobbleTime = 0;
