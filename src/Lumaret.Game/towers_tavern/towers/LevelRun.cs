@@ -171,15 +171,21 @@ public sealed class LevelRun<TTower>
         return progress;
     }
 
-    /// <summary>A won level pays its own reward, if it has one, at once and once.</summary>
+    /// <summary>
+    /// A won level pays its own reward, if it has one, at once and once. Cards are the exception: which item they go to is drawn when
+    /// the reward is claimed, and until then the reward stays the level's.
+    /// </summary>
     public void PayLevelReward(BaseTowerData.TowerLevelProgress progress)
     {
         if (Tower.GetRewardForLevel(LevelIndex) is not { } reward)
             return;
 
+        EarnedLevelReward = reward;
+        if (reward.CurrencyData.Currency == Currency.Card)
+            return;
+
         progress.SetLevelRewarded(LevelIndex);
         CurrencyManager.Instance.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
-        EarnedLevelReward = reward;
     }
 
     /// <summary>The reward that the won level paid, to be shown now, and then no more.</summary>

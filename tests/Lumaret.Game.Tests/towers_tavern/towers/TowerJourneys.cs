@@ -298,6 +298,7 @@ public sealed class TowerJourneys : IDisposable
             [("TOW_003", (0, 33)), ("TOW_004", (30, 46)), ("TOW_005", (60, 76)), ("TOW_006", (90, 106)), ("TOW_007", (120, 136))],
             airborne.OrderBy(pair => pair.Key).Select(pair => (pair.Key, pair.Value)));
         Assert.True(game.Run(() => Progress("TOW_003").TowerAnimated));
+        Assert.Equal(4, game.Host.Audio.Played.Count(sound => sound.Path == "Towers/Built"));
 
         game.Advance(3);
         game.Click(yard.completedTowersButton);
@@ -406,6 +407,55 @@ public sealed class TowerJourneys : IDisposable
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.TowerLevels);
         Assert.Equal((0, wallet), game.Run(() => (Progress("TOW_007").LevelsCompleted, string.Join(' ', Enum.GetValues<Currency>().Select(Balance)))));
+    }
+
+    /// <summary>
+    /// No shipped tower pays cards, so the first level of this one is given two: they go to the item they name while it is locked,
+    /// else to one drawn among the items that cards complete, and once every such item is owned they are 100 coins. Collecting them
+    /// pays the level's reward and goes on to the next level.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void ALevelsCardsGoToItsLockedItemOrADrawnOneAndOnceEveryItemIsOwnedAreCoins(bool isNamedLocked, bool isAllOwned)
+    {
+        const string Named = "i1008";
+        const int Cards = 2;
+        var game = world.StartSignedIn();
+        var (coins, locked) = game.Run(() =>
+        {
+            var collection = CollectionManager.Instance;
+            collection.UnlockItem(collection.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            foreach (var item in CardItems().Where(item => isAllOwned || (!isNamedLocked && item.Id == Named)).ToList())
+                collection.UnlockItemNow(item.Id);
+            var tower = (ABCTowerData)TowerManager.Instance.Find("TOW_003")!;
+            tower.GetLevel(0).Puzzle.fen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
+            tower.levelRewards.Add(new TowerLevelRewardData(0, new CurrencyData(Cards, Currency.Card), Named));
+            return (Balance(Currency.Coin), CardItems().ToDictionary(item => item.Id, item => item.Progress));
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        game.Advance(3);
+        game.PlayMove("a1a8");
+        game.Advance(5);
+        Assert.True(game.Run(() => Progress("TOW_003").LevelRewardAvailable(0)), "the cards wait for their claim");
+
+        game.Click(LocalizationKey.MATCH_CONTINUE);
+        game.Click(game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>().ClaimButton);
+        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton);
+        if (!isAllOwned)
+            game.WaitFor(Screen.QuestRewardCollect).PressKey(Key.Escape);
+        game.WaitFor(Screen.MatchABCPuzzle).Advance(2);
+
+        var added = game.Run(() => locked.Sum(pair => CollectionManager.Instance.GetItem(pair.Key)!.Progress - pair.Value));
+        Assert.Equal((isAllOwned ? 0 : Cards, isAllOwned ? coins + 100 : coins), (added, game.Run(() => Balance(Currency.Coin))));
+        if (isNamedLocked)
+            Assert.Equal(locked[Named] + Cards, game.Run(() => CollectionManager.Instance.GetItem(Named)!.Progress));
+        Assert.False(game.Run(() => Progress("TOW_003").LevelRewardAvailable(0)));
+        Assert.Equal(1, game.Run(() => playfield.CurrentTowerLevelIndex));
+
+        static IEnumerable<CollectionItemData> CardItems() => CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && item.TakesCards);
     }
 
     [Fact]
