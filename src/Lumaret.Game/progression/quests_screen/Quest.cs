@@ -5,17 +5,33 @@ namespace Lumaret.Game.Progression;
 /// <summary>One quest as a row: what it asks, how far it is, what it pays, and its reroll button. The end panel shows it too.</summary>
 public sealed class Quest : Component
 {
+    /// <summary>The row's quest has just been replaced or given: it springs into place.</summary>
+    public const string RefreshTrigger = "refresh";
+
+    /// <summary>As <see cref="RefreshTrigger"/>, once what opened the row has had its moment.</summary>
+    public const string DelayedRefreshTrigger = "delayedRefresh";
+
     private const float DisabledOpacity = 0.7f;
     private const float RewardWidth = 150;
     private const float RerollWidth = 250;
+    private const float CheckmarkSize = 72;
+    private const float RefreshSeconds = 0.4f;
+    private const float RefreshDelaySeconds = 0.45f;
+
+    /// <summary>On the end panel, a check in its own colours; on the quests screen a black one on a light disc.</summary>
+    private static readonly Sprite? ColorCheckmark = Kit.IconSprite("CheckColor");
+    private static readonly Sprite? BlackCheckmark = Kit.IconSprite("Check");
 
     private readonly LocalizationController objectiveLocalization = Kit.Text(TextStyle.Strong.Left.Wrapped);
     private readonly ProgressBar progressBar = Kit.ProgressBar();
     private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong.Dark);
     private readonly DisableableTextButton rerollButton = Kit.SecondaryButton();
-    private readonly Image checkmark = Kit.Icon("Check", 72);
+    private readonly Image checkmark = Kit.Icon("Check", CheckmarkSize * 0.75f);
+    private readonly Box checkmarkDisc = new(Palette.Paper, Box.Round);
     private readonly ColumnGroup well = Kit.Well();
     private readonly CanvasGroup fade = new();
+    private readonly RowGroup content;
+    private readonly Animator animator;
     private Action<QuestData, CurrencyData>? onReroll;
     private CurrencyData rerollCost = new();
     private bool isShownOnMatchEnd;
@@ -28,12 +44,22 @@ public sealed class Quest : Component
             if (QuestData is { } quest)
                 onReroll?.Invoke(quest, rerollCost);
         });
-        this.With(new StackGroup()).Holding(well.With(fade).Holding(Kit.Row(
+        content = Kit.Row(
             Kit.Column(Metrics.SmallGap, objectiveLocalization, progressBar).Flex(),
             new Box(Palette.Paper, Box.Round).Size(RewardWidth, 96).Holding(rewardLocalization),
             rerollButton.Width(RerollWidth),
-            checkmark)));
+            checkmarkDisc.Size(CheckmarkSize).Holding(checkmark));
+        this.With(new StackGroup()).Holding(well.With(fade).Holding(content));
+        animator = new Animator
+        {
+            [RefreshTrigger] = Refresh(new AnimationClip(), delay: 0),
+            [DelayedRefreshTrigger] = Refresh(new AnimationClip(), RefreshDelaySeconds),
+        };
+        this.With(animator);
     }
+
+    /// <summary>Plays <see cref="RefreshTrigger"/> or <see cref="DelayedRefreshTrigger"/>.</summary>
+    public Animator Animator => animator;
 
     public QuestData? QuestData { get; private set; }
 
@@ -92,8 +118,11 @@ public sealed class Quest : Component
         rerollButton.SetActive(data.Status == QuestStatus.Pending && !isShownOnMatchEnd);
         rerollButton.Interactable = QuestManager.Instance.Timer > TimeSpan.Zero;
 
-        checkmark.SetActive(data.Status == QuestStatus.Collected || isShownOnMatchEnd);
-        checkmark.Color = isShownOnMatchEnd ? Palette.Green : Color.White;
+        checkmarkDisc.SetActive(data.Status == QuestStatus.Collected || isShownOnMatchEnd);
+        checkmarkDisc.Color = isShownOnMatchEnd ? Color.Clear : Palette.Paper;
+        checkmark.Sprite = isShownOnMatchEnd ? ColorCheckmark : BlackCheckmark;
+        checkmark.Color = UISettings.GetColor(isShownOnMatchEnd ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Black_040511);
+        checkmark.Fill(isShownOnMatchEnd ? default : new Edges(CheckmarkSize / 8, CheckmarkSize / 8, CheckmarkSize / 8, CheckmarkSize / 8));
         fade.Alpha = isDone ? DisabledOpacity : 1;
     }
 
@@ -140,6 +169,11 @@ public sealed class Quest : Component
         CurrencyManager.Instance.FlyCurrencyToEndPosition(
             rewardLocalization.Transform.Position, destination.Position, new CurrencyData(quest.RewardKeys, Currency.ChestKey), onAnimationEnd);
     }
+
+    /// <summary>The row's content grows in from a little smaller and fainter, after the delay.</summary>
+    private AnimationClip Refresh(AnimationClip clip, float delay) => clip
+        .Scale(content, (0, 0.9f), (delay, 0.9f), (delay + RefreshSeconds * 0.6f, 1.04f), (delay + RefreshSeconds, 1))
+        .Fade(content, (0, 0), (delay, 0), (delay + RefreshSeconds * 0.5f, 1), (delay + RefreshSeconds, 1));
 
     // A price from the server must be something the wallet can take.
     private static CurrencyData? ValidPrice(RemoteConfigData.QuestRerollCostData entry) =>

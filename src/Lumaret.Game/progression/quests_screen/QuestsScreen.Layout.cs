@@ -7,7 +7,13 @@ public sealed partial class QuestsScreen
     /// <summary>What the third slot costs.</summary>
     public static readonly CurrencyData ThirdSlotPrice = new(60, Currency.Gem);
 
+    /// <summary>The third slot has been bought: a glow spreads over its row as the row comes in.</summary>
+    public const string SlotBoughtTrigger = "slotBought";
+
+    private const float SlotBoughtSeconds = 0.6f;
+
     private readonly Quest[] questList = [new(), new(), new()];
+    private readonly Box slotBoughtGlow = new Box(Palette.Gold.WithAlpha(0.55f), Metrics.Radius).Hidden();
     private readonly LocalizationController timerLocalization = Kit.Text(TextStyle.Heading.Gold);
     private readonly InfoButton infoButton = Kit.InfoButton();
     private readonly ColumnGroup infoObjects = Kit.Well(
@@ -26,6 +32,9 @@ public sealed partial class QuestsScreen
 
     public ColumnGroup additionalQuestSlot { get; } = Kit.Well();
 
+    /// <summary>Plays <see cref="SlotBoughtTrigger"/>.</summary>
+    public Animator slotBoughtAnimator { get; } = new();
+
     protected override SceneObject Build() =>
         Kit.Screen(
             Kit.CurrencyBarAnchor(),
@@ -37,8 +46,11 @@ public sealed partial class QuestsScreen
             questList[0],
             newQuestsSlot.Holding(Kit.Row(Kit.Text(QUESTS_NEW_QUESTS, TextStyle.Strong.Left.Wrapped).Flex(), newQuestsButton.Width(250))),
             questList[1],
-            questList[2],
+            questList[2].Holding(slotBoughtGlow.OutsideLayout().Fill()),
             additionalQuestSlot.Holding(Kit.Row(
                 Kit.Icon("Plus", 80), Kit.Text(QUESTS_UNLOCK_ADDITIONAL_SLOT, TextStyle.Strong.Left.Wrapped).Flex(), additionalQuestSlotButton.Width(250))),
-            Kit.Spacer());
+            Kit.Spacer()).With(slotBoughtAnimator.State(SlotBoughtTrigger, new AnimationClip()
+            .Show(slotBoughtGlow, 0, SlotBoughtSeconds)
+            .Scale(slotBoughtGlow, (0, 0.92f), (SlotBoughtSeconds, 1.06f))
+            .Fade(slotBoughtGlow, (0, 1), (SlotBoughtSeconds * 0.4f, 1), (SlotBoughtSeconds, 0))));
 }

@@ -128,7 +128,12 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     private void OnQuestRerollRefresh()
     {
         if (ScreenManager.Contains(Screen.Quests))
+        {
             SetData();
+            if (questDataForRerollIndex >= 0 && questDataForRerollIndex < questList.Length)
+                questList[questDataForRerollIndex].Animator.SetTrigger(Quest.RefreshTrigger);
+        }
+
         questDataForRerollIndex = -1;
     }
 
@@ -136,6 +141,8 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     {
         foreach (var row in questList.Take(2))
             row.CollectReward(backButton.Transform);
+        questList[2].Animator.SetTrigger(Quest.DelayedRefreshTrigger);
+        slotBoughtAnimator.SetTrigger(SlotBoughtTrigger);
     }
 
     private void ToggleInfoObjects(bool show) => infoObjects.SetActive(show);
@@ -168,7 +175,11 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         if (clicksPaused)
             SetPaidButtonsInteractable(false);
         if (Manager.NewlyGeneratedQuests)
+        {
             Manager.ConsumeNewlyGeneratedQuests();
+            for (var slot = 0; slot < Math.Min(quests.Count, questList.Length); slot++)
+                questList[slot].Animator.SetTrigger(Quest.RefreshTrigger);
+        }
     }
 
     private void SetPaidButtonsInteractable(bool interactable)
