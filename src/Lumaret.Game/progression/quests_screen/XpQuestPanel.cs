@@ -3,21 +3,52 @@ namespace Lumaret.Game.Progression;
 /// <summary>The XP goal on the quests screen: the goal, the XP towards it, and the keys that a collect would pay.</summary>
 public sealed class XpQuestPanel : Component
 {
+    /// <summary>The animator's flag while the goal is reached: the keys to collect beckon.</summary>
+    public const string CollectParameter = "collect";
+
+    private const string IdleState = "idle";
     private const float KeyFlightPause = 0.6f;
+    private const float BeckonSeconds = 0.9f;
 
     private readonly LocalizationController objectiveLocalization = Kit.Text(TextStyle.Strong.Left.Wrapped);
     private readonly ProgressBar progressBar = Kit.ProgressBar();
     private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong);
-    private readonly ColumnGroup well = Kit.Well();
+    private readonly Box rewardBox = new(Palette.Paper, Box.Round);
+    private readonly Box questPendingBackground = new(Palette.Well, Metrics.Radius);
+    private readonly Box questCompletedBackground = new(Palette.Gold.WithAlpha(0.2f), Metrics.Radius) { OutlineColor = Palette.Gold, OutlineWidth = 4 };
 
-    public XpQuestPanel() =>
-        this.With(new StackGroup()).Holding(well.Holding(Kit.Row(
-            Kit.Icon("XP", 96),
-            Kit.Column(Metrics.SmallGap, objectiveLocalization, progressBar).Flex(),
-            new Box(Palette.Paper, Box.Round).Size(150, 96).Holding(rewardLocalization),
-            CollectButton.Width(250))));
+    public XpQuestPanel()
+    {
+        this.With(new StackGroup()).Holding(
+            questPendingBackground.OutsideLayout().Fill(),
+            questCompletedBackground.OutsideLayout().Fill().Hidden(),
+            Kit.Column(
+                    Metrics.SmallGap,
+                    Kit.Row(
+                        Kit.Icon("XP", 96),
+                        Kit.Column(Metrics.SmallGap, objectiveLocalization, progressBar).Flex(),
+                        rewardBox.Size(150, 96).Holding(rewardLocalization),
+                        CollectButton.Width(250)))
+                .Padded(Metrics.Gap));
+        Animator = new Animator
+        {
+            [IdleState] = new AnimationClip().Scale(rewardBox, (0, 1)),
+            [CollectParameter] = new AnimationClip { Loops = true }
+                .Scale(rewardBox, (0, 1), (BeckonSeconds * 0.5f, 1.1f), (BeckonSeconds, 1)),
+            DefaultState = IdleState,
+        }.While(CollectParameter, true, CollectParameter);
+        this.With(Animator);
+    }
 
     public DisableableTextButton CollectButton { get; } = Kit.PrimaryButton(LocalizationKey.QUESTS_COLLECT);
+
+    /// <summary>Its flag <see cref="CollectParameter"/> is set while the goal is reached.</summary>
+    public Animator Animator { get; }
+
+    /// <summary>Shown while the goal is reached, in place of <see cref="QuestPendingBackground"/>.</summary>
+    public SceneNode QuestCompletedBackground => questCompletedBackground;
+
+    public SceneNode QuestPendingBackground => questPendingBackground;
 
     public void SetData()
     {
@@ -26,7 +57,10 @@ public sealed class XpQuestPanel : Component
         objectiveLocalization.SetDynamic(LocalizationKey.XP_QUEST_OBJECTIVE, requirement);
         progressBar.SetCount(xp, requirement);
         var reached = xp >= requirement;
+        questCompletedBackground.SetActive(reached);
+        questPendingBackground.SetActive(!reached);
         CollectButton.SetActive(reached);
+        Animator.SetBool(CollectParameter, reached);
         XpQuest.SetRewardLocalizations(rewardLocalization, Math.Max(1, XpQuest.CalculateCollectValues().Keys), "FF");
     }
 

@@ -236,6 +236,52 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
         AssertShows(white, "Give checks in a match and win it, in matches");
     }
 
+    [Fact]
+    public void ARowSpringsInWhereItsQuestIsRerolledAddedOrNewAndTheBoughtSlotGlows()
+    {
+        var game = World.StartSignedIn().SetBalance(Currency.Coin, 1000).SetBalance(Currency.Gem, 60).OpenQuests();
+        var screen = game.QuestsScreen();
+        var rows = screen.Rows;
+        var played = new List<string>[4];
+        game.Run(() =>
+        {
+            for (var i = 0; i < played.Length; i++)
+            {
+                var states = played[i] = [];
+                (i < rows.Count ? rows[i].Animator : screen.slotBoughtAnimator).Started += states.Add;
+            }
+        });
+
+        game.Click(rows[1].RerollButton);
+        game.Step(3);
+        Assert.Equal((true, Quest.RefreshTrigger), game.Run(() => (rows[1].Animator.IsPlaying, rows[1].Animator.CurrentState)));
+        game.Advance(1);
+        Assert.Equal([[], [Quest.RefreshTrigger], [], []], played);
+
+        DoubleClick(game, screen.additionalQuestSlotButton);
+        Assert.Equal([[], [Quest.RefreshTrigger], [Quest.DelayedRefreshTrigger], [QuestsScreen.SlotBoughtTrigger]], played);
+
+        World.Jump(TimeSpan.FromDays(1));
+        game.Advance(1);
+        Assert.All(played.Take(3), states => Assert.Equal(Quest.RefreshTrigger, states[^1]));
+        Assert.False(game.Run(() => QuestManager.Instance.NewlyGeneratedQuests));
+    }
+
+    [Fact]
+    public void TheXpGoalStandsOutAndItsKeysBeckonWhileItCanBeCollected()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => Profile(game).SetXpQuestIndexAndCurrencyAmount(0, 30));
+        var panel = game.OpenQuests().QuestsScreen().xpQuest;
+        Assert.Equal((true, false), (panel.QuestCompletedBackground.ActiveSelf, panel.QuestPendingBackground.ActiveSelf));
+        Assert.Equal((true, XpQuestPanel.CollectParameter), game.Run(() => (panel.Animator.IsPlaying, panel.Animator.CurrentState)));
+
+        game.Click(panel.CollectButton);
+        game.Advance(1);
+        Assert.Equal((false, true), (panel.QuestCompletedBackground.ActiveSelf, panel.QuestPendingBackground.ActiveSelf));
+        Assert.Equal((false, false), game.Run(() => (panel.Animator.GetBool(XpQuestPanel.CollectParameter), panel.Animator.IsPlaying)));
+    }
+
     private static void DoubleClick(GameDriver game, SceneNode button)
     {
         var point = HeadlessDriver.CenterOf(button);

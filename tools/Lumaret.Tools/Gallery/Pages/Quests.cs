@@ -35,6 +35,9 @@ internal sealed class Quests : IGalleryPage
             (quests[0].Status, quests[0].Progress) = (QuestStatus.Completed, quests[0].QuestObjectiveData.ObjectiveProgressBarNumber);
             quests[1].Status = QuestStatus.Disabled;
         }).OpenQuests()),
+        new("Quests-xp-goal", world => Later(
+            Then(world.StartSignedIn(), () => PlayerManager.Instance.CurrentPlayer.PrivateData.SetXpQuestIndexAndCurrencyAmount(0, 60)).OpenQuests(),
+            0.45)),
         new("Match-quests", world => Monitor(world, open: true)),
         new("Match-quests-closed", world => Monitor(world, open: false)),
         new("Match-quests-over", world =>
