@@ -35,7 +35,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         View.EndScreenContinueClicked += View.ShowEndGameScreen;
         View.EndScreenRematchClicked += OnEndScreenRematchClicked;
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
-        View.EndScreenBackClicked += TryGoBackToFriendsScreen;
+        View.EndScreenBackClicked += OnEndScreenBackClicked;
     }
 
     /// <summary>A new game: player 1's colour drawn anew, and a new replay recording.</summary>
@@ -156,6 +156,9 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         TrySaveMatchOnQuitOrRematch();
         TryGoBackToFriendsScreen();
     }
+
+    /// <summary>A finished game is stored already, so leaving abandons nothing.</summary>
+    private void OnEndScreenBackClicked() => TryGoBackToFriendsScreen();
 
     /// <summary>The replay viewer opens on the next frame, at the last move of the game that was stored.</summary>
     private void OnEndScreenAnalyzeClicked()

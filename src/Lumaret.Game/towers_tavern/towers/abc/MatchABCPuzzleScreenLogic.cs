@@ -18,7 +18,7 @@ public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
         View.ResignClicked += OnResignClicked;
         Playfield.EndscreenBackClicked += OnResignClicked;
-        View.EndScreenContinueClicked += () => TowerRewards.LeaveFinishedTower(Playfield.Tower, Playfield.EarnedFinalGems);
+        View.EndScreenContinueClicked += OnEndScreenContinueClicked;
     }
 
     protected override void OnStart()
@@ -26,6 +26,9 @@ public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen
         AudioManager.Instance.StopMusic();
         AudioManager.Instance.MusicEnabled = false;
     }
+
+    /// <summary>From the finished tower's panel to its levels, by way of the tower's reward while it is unclaimed.</summary>
+    private void OnEndScreenContinueClicked() => TowerRewards.LeaveFinishedTower(Playfield.Tower, Playfield.EarnedFinalGems);
 
     private void OnResignClicked() => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, Playfield.Tower);
 }
