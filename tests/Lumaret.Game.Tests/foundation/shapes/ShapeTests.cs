@@ -8,6 +8,16 @@ public sealed class ShapeTests : EmptyGameTest
 
     public ShapeTests() => Game.Host.Backdrop = Color.Black;
 
+    [Theory]
+    [InlineData(45)]
+    [InlineData(-45)]
+    public void AnAngledRectangleLeans(float angle)
+    {
+        Game.Add(() => new AngledRectGraphics { Angle = angle, UseAngle = true }.Size(600, 200));
+        var setBack = new Vector2(250 * Math.Sign(angle), 80);
+        Assert.Equal((Color.Black, Color.White), (Game.ColorAt(setBack), Game.ColorAt(setBack with { Y = -80 })));
+    }
+
     [Fact]
     public void AGradientTintsOnlyItsGraphicAndOnlyWhileEnabled()
     {
@@ -32,6 +42,29 @@ public sealed class ShapeTests : EmptyGameTest
         Game.Run(() => portal.Set(Sprite.Load(Flag), 0, 0, 3, grayscale: true));
         Assert.Equal(Game.ColorAt(Lower).R, Game.ColorAt(Lower).B, 0.01f);
         Assert.Equal(Color.Black, Game.ColorAt(new Vector2(190)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PatternsScroll(bool raw)
+    {
+        Game.Add(() => (raw
+            ? new RawImage(Sprite.Load(Flag)).With(new SetRawImageCoordinates { OffsetY = 0.5f }).ToObject()
+            : new Image(Flag).With(new SetUIimageOffset { OffsetY = 0.5f }).ToObject()).Size(400));
+        AssertFlag(blue: Lower, yellow: Upper);
+    }
+
+    [Fact]
+    public void AGlitchShowsOnlyAboveZero()
+    {
+        var glitch = Game.Run(() => new SetGlitchMaterialProperties());
+        Game.Add(() => new Image(Flag).Size(400).With(glitch));
+        AssertFlag(blue: Upper, yellow: Lower);
+        var rim = Enumerable.Range(-4, 9).Select(step => new Vector2(190, step * 10)).ToList();
+        var before = rim.ConvertAll(Game.ColorAt);
+        Game.Run(() => glitch.GlitchAmount = 1);
+        Assert.NotEqual(before, rim.ConvertAll(Game.ColorAt));
     }
 
     private void AssertFlag(Vector2 blue, Vector2 yellow)
