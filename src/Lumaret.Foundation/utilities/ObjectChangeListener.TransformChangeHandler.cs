@@ -9,17 +9,20 @@ public sealed partial class ObjectChangeListener
     public sealed class TransformChangeHandler<T> : ChangeHandler<T>
         where T : Component
     {
-        private readonly GCFreeDictionary<T, Action<T>?> transformChangeHandlers = new();
+        private readonly GCFreeDictionary<T, Watch> transformChangeHandlers = new();
 
         // Handlers may add and remove listeners while the walk runs, so it walks a copy kept from frame to frame.
         private readonly List<T> walked = [];
 
         public override void AddListener(T element, Action<T> handler)
         {
-            // A detector also sees a resize that no flag reports, such as a change made after this frame's flags were reset.
-            if (transformChangeHandlers.TryAdd(element, null))
-                element.SceneObject.GetOrAddComponent<RectTransformSizeChangeDetector>();
-            transformChangeHandlers[element] += handler;
+            if (!transformChangeHandlers.TryGetValue(element, out var watch))
+            {
+                watch = new Watch(element.SceneObject.GetOrAddComponent<RectTransformSizeChangeDetector>());
+                transformChangeHandlers.Add(element, watch);
+            }
+
+            watch.Handlers += handler;
         }
 
         /// <summary>
@@ -28,18 +31,17 @@ public sealed partial class ObjectChangeListener
         /// </summary>
         public override void RemoveListener(T element, Action<T> handler)
         {
-            if (!transformChangeHandlers.TryGetValue(element, out var handlers))
+            if (!transformChangeHandlers.TryGetValue(element, out var watch))
                 return;
 
-            if (handlers is not null)
+            if (watch.Handlers is not null)
             {
-                transformChangeHandlers[element] = handlers - handler;
+                watch.Handlers -= handler;
                 return;
             }
 
             transformChangeHandlers.Remove(element);
-            if (element.IsAlive && element.SceneObject.GetComponent<RectTransformSizeChangeDetector>() is { } detector)
-                detector.Remove();
+            watch.Detector.Remove();
         }
 
         public override void InvokeChangeHandlers()
@@ -50,9 +52,18 @@ public sealed partial class ObjectChangeListener
             {
                 var transform = walked[i];
                 if (!transform.IsAlive)
+                {
                     transformChangeHandlers.Remove(transform);
-                else if (transform.Transform.HasChanged && transformChangeHandlers.TryGetValue(transform, out var handlers))
-                    handlers?.Invoke(transform);
+                    continue;
+                }
+
+                if (!transformChangeHandlers.TryGetValue(transform, out var watch))
+                    continue;
+
+                if (watch.Detector.IsAlive)
+                    watch.Detector.DetectChanges();
+                if (transform.Transform.HasChanged)
+                    watch.Handlers?.Invoke(transform);
             }
 
             walked.Clear();
@@ -63,6 +74,14 @@ public sealed partial class ObjectChangeListener
             var transforms = transformChangeHandlers.Keys;
             for (var i = 0; i < transforms.Count; i++)
                 transforms[i].Transform.HasChanged = false;
+        }
+
+        /// <summary>A watched transform's combined handlers, possibly none, and its detector.</summary>
+        private sealed class Watch(RectTransformSizeChangeDetector detector)
+        {
+            public RectTransformSizeChangeDetector Detector { get; } = detector;
+
+            public Action<T>? Handlers { get; set; }
         }
     }
 }

@@ -2,7 +2,8 @@ namespace Lumaret.Game.Foundation;
 
 /// <summary>
 /// Marks its transform as changed whenever its rectangle, place, anchors or offsets differ from the last seen, so that the
-/// <see cref="ObjectChangeListener"/> reports it. The listener adds one to each rectangle it watches.
+/// <see cref="ObjectChangeListener"/> reports it. The listener adds one to each rectangle it watches and asks it once a frame, before
+/// its handlers: so a change that a handler makes late in a frame, after which the flags are cleared, is still reported in the next.
 /// </summary>
 public sealed class RectTransformSizeChangeDetector : Component
 {
@@ -30,7 +31,8 @@ public sealed class RectTransformSizeChangeDetector : Component
 
     protected override void OnSizeChanged() => Transform.HasChanged = true;
 
-    protected override void OnUpdate()
+    /// <summary>Marks the transform as changed when anything differs from the values seen last, and takes the new ones.</summary>
+    public void DetectChanges()
     {
         var rect = Transform.Rect;
         if (IsCloseEnough(rect.Min, lastValidRect.Min) && IsCloseEnough(rect.Size, lastValidRect.Size)
