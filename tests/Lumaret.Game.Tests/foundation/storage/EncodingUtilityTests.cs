@@ -25,4 +25,22 @@ public class EncodingUtilityTests
         Assert.Equal("""a\"\\\n\u001F/é""", EncodingUtility.JsonEscapeValue("a\"\\\n\u001f/é"));
         Assert.Equal("a%20b%26c%2F%21%C3%A9~", EncodingUtility.UrlEscape("a b&c/!é~"));
     }
+
+    [Theory]
+    [InlineData(@"a\b", @"a\\b")]
+    [InlineData(@"a\\b", @"a\\b")]
+    [InlineData(@"\ab\", @"\ab\")]
+    [InlineData(@"x\y\z", @"x\\y\\z")]
+    public void OnlyALoneBackslashInsideATextIsDoubled(string text, string expected) =>
+        Assert.Equal(expected, EncodingUtility.FixSingleEscapeCharacterForJsonValue(text));
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("Schach", "U2NoYWNo")]
+    [InlineData("Şah ♔", "xZ5haCDimZQ=")]
+    public void TextsGoToBase64AndBack(string text, string base64)
+    {
+        Assert.Equal(base64, EncodingUtility.Base64Encode(text));
+        Assert.Equal(text, EncodingUtility.Base64Decode(base64));
+    }
 }
