@@ -41,7 +41,8 @@ public abstract class AspectRatioAdapter : Component
         ScaleToFit();
     }
 
-    // Listening starts again with every enabling: the window may be resized while a screen is hidden, and after it is back.
+    // Listening starts again with every enabling, and the value is fitted at once: the window may have been resized while a screen
+    // was hidden, which no listener told it of.
     protected override void OnEnable()
     {
         if (FollowsScreenSize)
@@ -49,6 +50,7 @@ public abstract class AspectRatioAdapter : Component
 
         watched = Measured;
         ObjectChangeListener.AddChangeListener(watched, OnShapeChanged);
+        ScaleToFit();
     }
 
     protected override void OnDisable()

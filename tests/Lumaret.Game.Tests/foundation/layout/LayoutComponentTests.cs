@@ -111,8 +111,10 @@ public sealed class LayoutComponentTests : EmptyGameTest
             new ScaleAspectRatioController { WideScale = 0.8f },
             new LayoutGroupAspectRatioSpacingController { Spacing919 = 10, Spacing916 = 20, Spacing43 = 30 },
             new LeftRightAspectRatioController { WideAspectLeftRightOffset = new Vector2(30, -30) }));
-        Game.Run(() => row.Hidden().SetActive(true));
+        Game.Run(() => row.Hidden());
         Game.WindowSize = (windowWidth, 960);
+        Game.Step();
+        Game.Run(() => row.SetActive(true));
         Game.Step();
         Assert.Equal(scale, row.Transform.LocalScale.X, 0.01f);
         Assert.Equal(spacing, row.Spacing, 0.01f);
