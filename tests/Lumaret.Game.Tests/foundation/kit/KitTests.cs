@@ -31,6 +31,7 @@ public sealed class KitTests : EmptyGameTest
         var target = Game.Add(() => new Box().Size(60).At(Anchor.Center, -100, 300));
         var tip = Game.Add(() => Kit.InfoBubble("Tap here", tail: new Vector2(0.5f, 1)).Also(bubble => bubble.Target = target));
         float TailX() => Game.Run(() => tip.GetComponentsInChildren<Image>()[0].Transform.CanvasBounds.Center.X);
+        Game.Advance(1);
         Assert.Equal(-100, TailX(), 0.5f);
 
         Game.Run(() => target.Transform.AnchoredPosition = new Vector2(150, 300));
