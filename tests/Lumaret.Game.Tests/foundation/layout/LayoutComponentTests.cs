@@ -123,6 +123,14 @@ public sealed class LayoutComponentTests : EmptyGameTest
     }
 
     [Fact]
+    public void AShapeWiderThanTheWidestCountsAsTheWidest()
+    {
+        var square = Game.Add(() => new Box().Size(1000)).Transform;
+        var scaled = Game.Add(() => new Box().With(new ScaleAspectRatioController { AspectRatioController = square, WideScale = 0.8f }));
+        Assert.Equal(0.8f, scaled.Transform.LocalScale.X, 0.01f);
+    }
+
+    [Fact]
     public void InsetsBetweenTheNormalAndTheNarrowShapeAreBlended()
     {
         var modifier = Game.Add(() => new RectTransformAspectRatioModifier
