@@ -45,6 +45,9 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     public static float NormalizedVolumeToDb(float normalizedVolume) =>
         float.Lerp(AudioGroup.SilentDecibels, 0, Math.Clamp(normalizedVolume, 0, 1));
 
+    /// <summary>The inverse of <see cref="NormalizedVolumeToDb"/>, from -80 dB and below at 0 to 0 dB and above at 1.</summary>
+    public static float DbToNormalizedVolume(float dbVolume) => Math.Clamp(1 - dbVolume / AudioGroup.SilentDecibels, 0, 1);
+
     public void PlayMusic(
         AudioObject audioObject, float fadeInDuration = NoFade, int clipIndex = AudioObject.RandomClip, LoopType? loopType = null)
     {
@@ -73,6 +76,9 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
             audioObject.Play(1, clipIndex);
         }
     }
+
+    /// <summary>Stops a play that <see cref="PlayWithDelay"/> put off; nothing for none.</summary>
+    public void StopDelayedPlay(Routine? routine) => routine?.Stop();
 
     /// <summary>Takes over the sound switches of the account that last signed in.</summary>
     public void RefreshPlayerSettings()

@@ -15,6 +15,8 @@ public static class BuildInfo
 
     public static bool IsDevelopment() => false;
 
+    public static bool IsAndroidDevelopmentWithProductionIds() => false;
+
     public static bool IsAndroid() => true;
 
     public static bool IsIOS() => false;
@@ -23,4 +25,8 @@ public static class BuildInfo
     public static bool isIOSVersionOver145() => false;
 
     public static bool IsEditor() => false;
+
+    public static bool IsEditorInEditMode() => false;
+
+    public static bool IsRuntime() => true;
 }

@@ -12,11 +12,19 @@ public static class ButtonExt
         return button;
     }
 
-    /// <summary>Runs the action when the pointer goes down on the button. Clearing drops the earlier press actions.</summary>
+    /// <summary>Runs the action when the pointer goes down on the button. Clearing drops the press and the release actions.</summary>
     public static T BindPressDown<T>(this T button, Action action, bool clearListeners = false)
         where T : Button
     {
         TriggerOf(button, clearListeners).Down += action;
+        return button;
+    }
+
+    /// <summary>Runs the action when the press ends, wherever that is. Clearing drops the press and the release actions.</summary>
+    public static T BindPressUp<T>(this T button, Action action, bool clearListeners = false)
+        where T : Button
+    {
+        TriggerOf(button, clearListeners).Up += action;
         return button;
     }
 
@@ -27,7 +35,7 @@ public static class ButtonExt
     {
         var trigger = button.SceneObject.GetOrAddComponent<PressTrigger>();
         if (clear)
-            trigger.Down = null;
+            trigger.Down = trigger.Up = null;
         return trigger;
     }
 
@@ -35,6 +43,10 @@ public static class ButtonExt
     {
         public Action? Down { get; set; }
 
+        public Action? Up { get; set; }
+
         public void OnPointerDown(PointerEvent pointer) => Down?.Invoke();
+
+        public void OnPointerUp(PointerEvent pointer) => Up?.Invoke();
     }
 }

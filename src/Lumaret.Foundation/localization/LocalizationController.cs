@@ -35,6 +35,9 @@ public sealed partial class LocalizationController : Component
     /// <summary>The languages in which another key takes the place of the bound one.</summary>
     public IReadOnlyList<LanguageDefinedLocalizationKey> LanguageDefinedKeys { get; set; } = [];
 
+    /// <summary>The font the label draws with now.</summary>
+    public Font? FontAsset => UiText.Font;
+
     public UISettings.UIColor UIColor
     {
         get;

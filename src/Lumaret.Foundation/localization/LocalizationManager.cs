@@ -6,6 +6,7 @@ namespace Lumaret.Game.Foundation;
 public static class LocalizationManager
 {
     private const string LanguageFilePrefix = "Localization/Languages/";
+    private const string ChineseName = "Chinese";
 
     private static readonly char[] NewLineSeparators = ['\r', '\n'];
     private static readonly PerRun<State> PerRunState = new(() => new State());
@@ -100,12 +101,20 @@ public static class LocalizationManager
     /// <summary>Switches to the stored language and says so; without one, to the device's.</summary>
     public static bool TryLoadPlayerLanguageFromPlayerPrefs()
     {
-        var isStored = PlayerPrefsManager.TryGetPlayerLanguage(out var stored) && stored.Length > 0;
-        CurrentLanguage = isStored ? ParsePlayerLanguage(stored) : DeviceLanguage();
-        return isStored;
+        if (PlayerPrefsManager.TryGetPlayerLanguage(out var stored) && stored.Length > 0)
+        {
+            CurrentLanguage = ParsePlayerLanguage(stored);
+            return true;
+        }
+
+        SetSystemLanguage();
+        return false;
     }
 
     public static bool TryLoadSystemLanguage() => TryLoadPlayerLanguageFromPlayerPrefs();
+
+    /// <summary>Switches to the device's language, or English when it is none of ours.</summary>
+    public static void SetSystemLanguage() => CurrentLanguage = GetLanguage(DeviceLanguageName());
 
     /// <summary>After the profile was restored: takes its language, unless this device has one stored.</summary>
     public static void LoadPlayerLanguage(string profileLanguage)
@@ -118,7 +127,19 @@ public static class LocalizationManager
     public static LocalizationLanguage ParsePlayerLanguage(string playerLanguage) =>
         Named<LocalizationLanguage>(playerLanguage) ?? LocalizationLanguage.English;
 
+    /// <summary>The language for a device language's English name; English for any that is none of ours, Chinese included.</summary>
+    public static LocalizationLanguage GetLanguage(string languageCodeString) =>
+        languageCodeString.Contains(ChineseName, StringComparison.Ordinal)
+            ? LocalizationLanguage.English
+            : (LocalizationLanguage)(Named<LocalizationLanguageCode>(languageCodeString) ?? LocalizationLanguageCode.English);
+
+    /// <summary>The language of that name, else the device's. Changes nothing.</summary>
+    public static LocalizationLanguage SetupPlayerLanguage(string playerSerializedLanguage) =>
+        Named<LocalizationLanguage>(playerSerializedLanguage) ?? GetLanguage(DeviceLanguageName());
+
     public static void NextLanguage() => StepLanguage(1);
+
+    public static void PreviousLanguage() => StepLanguage(LocalizationLanguageUtility.LANGUAGE_COUNT - 1);
 
     /// <summary>Loads a language's texts and fonts without storing or announcing it.</summary>
     public static void LoadAndSetLanguage(LocalizationLanguage language, bool forceNewArrayByEditorUpdater = false)
@@ -171,16 +192,19 @@ public static class LocalizationManager
     private static void StepLanguage(int steps) =>
         CurrentLanguage = (LocalizationLanguage)(((int)CurrentLanguage + steps) % LocalizationLanguageUtility.LANGUAGE_COUNT);
 
-    private static LocalizationLanguage DeviceLanguage() => (LocalizationLanguage)(Host.Current.Device.Language switch
+    /// <summary>The device's language by its English name, as the languages are matched; a code of another language as it is.</summary>
+    private static string DeviceLanguageName() => Host.Current.Device.Language switch
     {
-        "ru" => LocalizationLanguageCode.Russian,
-        "es" => LocalizationLanguageCode.Spanish,
-        "de" => LocalizationLanguageCode.German,
-        "fr" => LocalizationLanguageCode.French,
-        "pt" => LocalizationLanguageCode.Portuguese,
-        "tr" => LocalizationLanguageCode.Turkish,
-        _ => LocalizationLanguageCode.English,
-    });
+        "en" => nameof(LocalizationLanguageCode.English),
+        "ru" => nameof(LocalizationLanguageCode.Russian),
+        "es" => nameof(LocalizationLanguageCode.Spanish),
+        "de" => nameof(LocalizationLanguageCode.German),
+        "fr" => nameof(LocalizationLanguageCode.French),
+        "pt" => nameof(LocalizationLanguageCode.Portuguese),
+        "tr" => nameof(LocalizationLanguageCode.Turkish),
+        "zh" => ChineseName,
+        var other => other,
+    };
 
     /// <summary>The value of exactly that name; parsing alone would also accept numbers.</summary>
     private static T? Named<T>(string name)

@@ -94,6 +94,29 @@ public sealed partial class ScrollView
         (StartCellIndex, EndCellIndex, isRangeShown) = (0, 0, false);
     }
 
+    /// <summary>Destroys the visible cells.</summary>
+    public void ClearActive()
+    {
+        DestroyAll(activeCells);
+        isRangeShown = false;
+    }
+
+    /// <summary>Destroys the spare cells.</summary>
+    public void ClearRecycled() => DestroyAll(recycledCells);
+
+    public void ClearAll()
+    {
+        ClearActive();
+        ClearRecycled();
+    }
+
+    private static void DestroyAll(List<ScrollViewCell> cells)
+    {
+        foreach (var cell in cells)
+            cell.SceneObject.DestroyNow();
+        cells.Clear();
+    }
+
     private int DataIndexOf(int cellIndex) => itemCount == 0 ? 0 : cellIndex % itemCount;
 
     private void AddCell(int cellIndex)

@@ -60,6 +60,9 @@ public sealed partial class ScrollView
 
     public float SnapTweenTime { get; set; } = 0.25f;
 
+    /// <summary>Whether a tween is scrolling the list to an item.</summary>
+    public bool IsTweening => tween is not null;
+
     /// <summary>Scrolls until a point of an item's cell lies on a point of the view; both run from 0, the start, to 1.</summary>
     public void FocusCellDataIndex(
         int dataIndex,

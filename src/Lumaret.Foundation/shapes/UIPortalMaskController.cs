@@ -35,6 +35,9 @@ public sealed class UIPortalMaskController : Component
     /// <summary>Has the image drawn plainly again.</summary>
     public void Clear() => Set(null);
 
+    /// <summary>A copy of this mask's material, for a caller to change without touching the mask.</summary>
+    public Material GetTemporaryMaterialInstance() => Material.Copy();
+
     internal static Material CreateMaterial() => new("Shaders/PortalMask");
 
     protected override void OnEnable() => PlaceBackground();

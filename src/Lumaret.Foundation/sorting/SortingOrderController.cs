@@ -8,6 +8,12 @@ public abstract class SortingOrderController(int offset) : Component
     /// <summary>Within the bounds that <see cref="ScreenRootCanvas"/> gives. Outside a screen it is the order itself.</summary>
     public int CanvasSortingOrderOffset { get; private set; } = offset;
 
+    public void SetOrderOffset(int newOffset)
+    {
+        CanvasSortingOrderOffset = newOffset;
+        Refresh();
+    }
+
     protected abstract void Apply(int sortingOrder);
 
     protected override void OnEnable()

@@ -34,6 +34,12 @@ public static partial class EncodingUtility
             bytes[i] ^= keyBytes[i % keyBytes.Length];
     }
 
+    public static string Base64Encode(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+
+    public static string Base64Decode(string base64) => Encoding.UTF8.GetString(Convert.FromBase64String(base64));
+
+    public static string FixSingleEscapeCharacterForJsonValue(string text) => LoneBackslash().Replace(text, @"\\");
+
     public static string JsonEscapeValue(string? json) => JsonSpecialCharacter().Replace(json ?? "", match => match.ValueSpan[0] switch
     {
         '\b' => @"\b",
@@ -71,6 +77,9 @@ public static partial class EncodingUtility
 
     internal static string RunLengthDecompress(string s) =>
         CountedLetter().Replace(s, run => new string(run.ValueSpan[^1], int.Parse(run.ValueSpan[..^1], CultureInfo.InvariantCulture)));
+
+    [GeneratedRegex(@"(?<=[^\\])\\(?=[^\\])")]
+    private static partial Regex LoneBackslash();
 
     [GeneratedRegex(@"[\x00-\x1F""\\]")]
     private static partial Regex JsonSpecialCharacter();

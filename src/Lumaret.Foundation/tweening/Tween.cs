@@ -113,6 +113,8 @@ public abstract partial class Tween
         return this;
     }
 
+    public Tween SetPlayDirection(bool forward) => forward == isReversed ? Reverse() : this;
+
     public Tween SetEase(Easing.Ease ease) => SetEase(Easing.Function(ease));
 
     public Tween SetEase(Curve? curve) => SetEase(curve is null ? LinearEase : curve.Evaluate);

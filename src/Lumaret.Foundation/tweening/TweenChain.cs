@@ -24,7 +24,18 @@ public sealed class TweenChain(Component target)
     public TweenChain AppendMove<T>(Tween.Property property, T move, float duration) where T : struct =>
         Append(back => TweenManager.TweenTargetRelative(target, property, move, duration, back));
 
+    public TweenChain AppendRotation(float angle, float duration) => AppendMove(Tween.Property.LocalRotation, angle, duration);
+
+    public TweenChain AppendDelay(float duration) => Append(Tween.Property.Delay, 0f, duration, duration);
+
     public TweenChain AppendEvent(Action action, float delay = 0) => Append(_ => target.TweenEvent(delay, null), action);
+
+    /// <summary>Sets the ease of the step added last.</summary>
+    public TweenChain SetTweenEase(Easing.Ease ease)
+    {
+        steps[^1] = steps[^1] with { Ease = ease };
+        return this;
+    }
 
     public TweenChain Set(Tween.TimeMode mode)
     {
@@ -87,6 +98,12 @@ public sealed class TweenChain(Component target)
     {
         isReversed = !isReversed;
         running?.Reverse();
+    }
+
+    public void RewindToStart()
+    {
+        Discard();
+        (stepIndex, isReversed, State) = (null, false, Tween.TweenState.Paused);
     }
 
     /// <summary>Completes the running step and every remaining one at once.</summary>

@@ -26,4 +26,14 @@ public static class TweenExt
     /// <summary>Hands a number that runs from one value to another to <paramref name="apply"/>, while the target exists.</summary>
     public static Tween<float> TweenValue(this Component target, float from, float to, float duration, Action<float> apply) =>
         target.TweenProperty(Tween.Property.Delay, from, to, duration).OnValue(apply);
+
+    /// <summary>Turns the target by an angle in degrees from the rotation it has now, about an axis through the screen.</summary>
+    public static Tween<float> TweenPropertyRotate(
+        this Component target, Vector3 axis, float angle, float duration, bool localRotation = true) =>
+        TweenManager.TweenTargetRotate(target, localRotation, axis, angle, duration);
+
+    /// <summary>Turns the target from one rotation to another, in degrees.</summary>
+    public static Tween<float> TweenPropertyRotate(
+        this Component target, Vector3 axis, float angleFrom, float angleTo, float duration, bool localRotation = true) =>
+        TweenManager.TweenTargetRotate(target, localRotation, axis, angleFrom, angleTo, duration);
 }

@@ -38,6 +38,27 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
         return TweenTarget(target, property, current, descriptor.Sum(current, move, isReversed ? -1 : 1), duration);
     }
 
+    /// <summary>
+    /// Turns the target by an angle in degrees from the rotation it has at creation, anticlockwise about an axis out of the screen and
+    /// clockwise about one into it. The scene turns only in its plane, so an axis within the plane is refused.
+    /// </summary>
+    /// <param name="isReversed">Kept for the callers' symmetry with the other kinds; a turn has no reversed form.</param>
+    public static Tween<float> TweenTargetRotate(
+        Component target, bool localRotation, Vector3 axis, float angle, float duration, bool isReversed = false)
+    {
+        var property = RotationProperty(localRotation);
+        var from = Tween.GetProperty<float>(property).Getter(target);
+        return TweenTarget(target, property, from, from + (TurnSign(axis) * angle), duration);
+    }
+
+    /// <summary>Turns the target from one rotation to another, in degrees about the axis as above.</summary>
+    public static Tween<float> TweenTargetRotate(
+        Component target, bool localRotation, Vector3 axis, float angleFrom, float angleTo, float duration, bool isReversed = false)
+    {
+        var sign = TurnSign(axis);
+        return TweenTarget(target, RotationProperty(localRotation), sign * angleFrom, sign * angleTo, duration);
+    }
+
     internal void Unlist(Tween tween)
     {
         if (next == tween.Node)
@@ -56,6 +77,13 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
 
         walk = OutsideWalk;
     }
+
+    private static Tween.Property RotationProperty(bool localRotation) =>
+        localRotation ? Tween.Property.LocalRotation : Tween.Property.Rotation;
+
+    private static float TurnSign(Vector3 axis) => axis.Z == 0
+        ? throw new ArgumentException("Pictures turn only about an axis through the screen.", nameof(axis))
+        : MathF.Sign(axis.Z);
 
     private void List(Tween tween)
     {

@@ -13,6 +13,7 @@ public sealed class InfoBubble : Component, IPressHandler
 
     private readonly Image tail;
     private readonly bool isTailAcross;
+    private RectTransform? watchedTarget;
 
     /// <param name="tail">A point on one of the bubble's edges.</param>
     public InfoBubble(Caption caption, Vector2 tail)
@@ -40,8 +41,10 @@ public sealed class InfoBubble : Component, IPressHandler
         get;
         set
         {
+            Unwatch();
             field = value;
             GetComponent<Box>()!.RaycastTarget = value is not null;
+            Watch();
         }
     }
 
@@ -53,10 +56,35 @@ public sealed class InfoBubble : Component, IPressHandler
             target.GetComponent<Button>()?.OnPointerClick(pointer);
     }
 
-    /// <summary>Slides the tail along its edge to face the target's middle, as far as the bubble's corners allow.</summary>
-    protected override void OnLateUpdate()
+    protected override void OnEnable() => Watch();
+
+    protected override void OnDisable() => Unwatch();
+
+    // The bubble and its target are watched rather than measured each frame: either may move, or be laid out anew, at any time.
+    private void Watch()
     {
-        if (Target is not { IsAlive: true, ActiveInHierarchy: true } target)
+        if (!IsActiveAndEnabled || Target is null)
+            return;
+
+        watchedTarget = Target.Transform;
+        ObjectChangeListener.AddChangeListener(Transform, Aim);
+        ObjectChangeListener.AddChangeListener(watchedTarget, Aim);
+    }
+
+    private void Unwatch()
+    {
+        if (watchedTarget is null)
+            return;
+
+        ObjectChangeListener.RemoveChangeListener(Transform, Aim);
+        ObjectChangeListener.RemoveChangeListener(watchedTarget, Aim);
+        watchedTarget = null;
+    }
+
+    /// <summary>Slides the tail along its edge to face the target's middle, as far as the bubble's corners allow.</summary>
+    private void Aim(RectTransform changed)
+    {
+        if (Target is not { IsAlive: true } target)
             return;
 
         var (rect, aim) = (Transform.Rect, Transform.CanvasToLocal(target.Transform.CanvasBounds.Center));

@@ -115,7 +115,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         }
 
         if (plate.AnchoredPosition.X != shift)
-            plate.AnchoredPosition = plate.AnchoredPosition with { X = shift };
+            plate.SetAnchoredPositionX(shift);
     }
 
     protected override void OnResume() => CheckClientCompatibility();

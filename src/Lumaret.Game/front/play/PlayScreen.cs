@@ -117,7 +117,8 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 
     private void ShowInfo(bool isShown)
     {
-        playModeInfoScreen.SetActive(isShown);
+        InfoScreenUtility.ToggleInfoScreen(
+            playModeInfoScreen, playModeInfoButton, isShown, playModeInfoButton.ActiveStateIcon, playModeInfoButton.DefaultStateIcon);
         ShowTutorial(false);
     }
 }

@@ -35,7 +35,8 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
     protected override void OnAwake()
     {
         base.OnAwake();
-        infoButton.Initialize(isOpen => infoScreen.SetActive(isOpen));
+        infoButton.Initialize(isOpen => InfoScreenUtility.ToggleInfoScreen(
+            infoScreen, infoButton, isOpen, infoButton.ActiveStateIcon, infoButton.DefaultStateIcon));
         infoScreen.Closed += infoButton.ToggleState;
 
         // The tip lies over the opponent's name.

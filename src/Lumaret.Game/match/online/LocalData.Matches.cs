@@ -81,5 +81,11 @@ public sealed partial class LocalData
         WriteLater();
     }
 
+    /// <summary>Forgets the captured pieces of the last match, written at the end of the frame.</summary>
+    public void ResetCapturedPiecesLocalData()
+    {
+        LastMatchCapturedPiecesState.Clear();
+        WriteLater();
+    }
     private IntAndString? FindCaptures(string pieceAndPlayer) => LastMatchCapturedPiecesState.Find(entry => entry.name == pieceAndPlayer);
 }

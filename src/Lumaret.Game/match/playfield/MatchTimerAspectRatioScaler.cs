@@ -11,17 +11,36 @@ public sealed class MatchTimerAspectRatioScaler : Component
     private static readonly Curve WidthByAspect =
         Curve.Linear((9f / 19, NarrowAspectWidth), (9f / 16, NormalAspectWidth), (3f / 4, WideAspectWidth));
 
-    private Vector2 fittedCanvasSize;
+    private RectTransform? watched;
+
+    /// <summary>The rectangle whose width divided by its height is measured; by default the viewport.</summary>
+    public RectTransform? AspectRatioController { get; init; }
+
+    private RectTransform Measured => AspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     public void ScaleToFit()
     {
-        fittedCanvasSize = Host.Current.Viewport.CanvasSize;
-        this.Width(WidthByAspect.Evaluate(fittedCanvasSize.X / fittedCanvasSize.Y));
+        var size = Measured.Rect.Size;
+        if (size.Y > 0)
+            this.Width(WidthByAspect.Evaluate(size.X / size.Y));
     }
 
-    protected override void OnLateUpdate()
+    protected override void OnStart() => ScaleToFit();
+
+    // The window may be resized while the clock is hidden, so listening starts again with every showing.
+    protected override void OnEnable()
     {
-        if (Host.Current.Viewport.CanvasSize != fittedCanvasSize)
-            ScaleToFit();
+        watched = Measured;
+        ObjectChangeListener.AddChangeListener(watched, OnShapeChanged);
+        ScaleToFit();
     }
+
+    protected override void OnDisable()
+    {
+        if (watched is not null)
+            ObjectChangeListener.RemoveChangeListener(watched, OnShapeChanged);
+        watched = null;
+    }
+
+    private void OnShapeChanged(RectTransform changed) => ScaleToFit();
 }

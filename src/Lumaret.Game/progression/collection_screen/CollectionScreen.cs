@@ -173,7 +173,8 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         return true;
     }
 
-    public void ToggleInfo(bool open) => infoScreen.SetActive(open);
+    public void ToggleInfo(bool open) =>
+        InfoScreenUtility.ToggleInfoScreen(infoScreen, infoButton, open, infoButton.ActiveStateIcon, infoButton.DefaultStateIcon);
 
     protected override void OnAndroidBackButtonClick()
     {

@@ -18,7 +18,8 @@ public sealed partial class FriendPreMatchScreen
             Kit.Spacer(),
             playButton.BindClick(() => PlayClicked?.Invoke()));
         backButton.BindClick(() => BackClicked?.Invoke());
-        infoButton.Initialize(isOpen => infoScreen.SetActive(isOpen));
+        infoButton.Initialize(isOpen => InfoScreenUtility.ToggleInfoScreen(
+            infoScreen, infoButton, isOpen, infoButton.ActiveStateIcon, infoButton.DefaultStateIcon));
         screen.Holding(
             infoScreen.Holding(
                 Kit.Dialog(

@@ -111,7 +111,8 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
     protected override void OnStart()
     {
         base.OnStart();
-        infoButton.Initialize(shown => infoView.SetActive(shown));
+        infoButton.Initialize(shown => InfoScreenUtility.ToggleInfoScreen(
+            infoView, infoButton, shown, infoButton.ActiveStateIcon, infoButton.DefaultStateIcon));
         foreach (var tab in Enum.GetValues<LeaderboardContent>())
             tabController.BindClick(tab, OnLeaderboardSectionChanged);
         foreach (var region in Enum.GetValues<LeaderboardRegionContent>())

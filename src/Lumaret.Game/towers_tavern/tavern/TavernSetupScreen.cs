@@ -192,7 +192,8 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
             new TavernSetupData(time_min, time_max, rating_min, rating_max, bet_amount, GetWinnerReward(bet_amount), increment_amount));
     }
 
-    private void ShowInfo(bool show) => infoOverlay.SetActive(show);
+    private void ShowInfo(bool show) =>
+        InfoScreenUtility.ToggleInfoScreen(infoOverlay, InfoButton, show, InfoButton.ActiveStateIcon, InfoButton.DefaultStateIcon);
 
     private void HideInfo() => InfoButton.SetState(false);
 

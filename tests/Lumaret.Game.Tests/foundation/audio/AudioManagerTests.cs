@@ -26,6 +26,18 @@ public sealed class AudioManagerTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    [Theory]
+    [InlineData(-80, 0)]
+    [InlineData(-100, 0)]
+    [InlineData(-20, 0.75f)]
+    [InlineData(0, 1)]
+    [InlineData(6, 1)]
+    public void DecibelsGoBackToTheVolumeTheyCameFrom(float decibels, float volume)
+    {
+        Assert.Equal(volume, AudioManager.DbToNormalizedVolume(decibels), 1e-5f);
+        Assert.Equal(Math.Clamp(decibels, -80, 0), AudioManager.NormalizedVolumeToDb(volume), 1e-4f);
+    }
+
     [Fact]
     public void EverySlotOfEveryThemeIsShipped()
     {

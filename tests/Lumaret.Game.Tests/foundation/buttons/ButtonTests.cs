@@ -33,6 +33,37 @@ public sealed class ButtonTests : EmptyGameTest
     }
 
     [Fact]
+    public void APressUpReachesTheButtonWhereverThePressEndsAndClearingDropsBothKinds()
+    {
+        var (downs, ups) = (0, 0);
+        Game.Run(() => button.BindPressDown(() => downs++).BindPressUp(() => ups++));
+        Game.PressAt(Vector2.Zero);
+        Game.ReleaseAt(Outside);
+        Assert.Equal((1, 1), (downs, ups));
+
+        Game.Run(() => button.BindPressUp(() => ups += 10, clearListeners: true));
+        Game.PressAt(Vector2.Zero);
+        Game.ReleaseAt(Vector2.Zero);
+        Assert.Equal((1, 11), (downs, ups));
+    }
+
+    [Fact]
+    public void AWobblePulsesTheBackgroundOnceAndBringsItBackToItsScale()
+    {
+        var wobble = Game.Run(() => button.SceneObject.AddComponent(new DisabledWobbleController { ButtonBackground = button }));
+        Game.Run(wobble.StartWobble);
+        Game.Advance(0.09);
+        Assert.Equal(2.08f, button.Transform.LocalScale.X, 0.005f);
+        Game.Advance(0.5);
+        Assert.Equal(2, button.Transform.LocalScale.X, 1e-4f);
+
+        Game.Run(wobble.StartWobble);
+        Game.Advance(0.09);
+        Game.Run(wobble.StopWobble);
+        Assert.Equal(2, button.Transform.LocalScale.X, 1e-4f);
+    }
+
+    [Fact]
     public void ASlowClickAtItsEdgeStillCounts()
     {
         var edge = new Vector2(197, 0);

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Assertion = Lumaret.Game.Foundation.Diagnostics.Assert;
 using LogFile = Lumaret.Game.Foundation.Diagnostics.LogFile;
 
 namespace Lumaret.Game.Tests.Foundation;
@@ -19,6 +20,15 @@ public sealed class LogFileTests : EmptyGameTest
 
         var text = Game.Device.Files.ReadAllText(Game.Device.Settings.GetString("PreviousLogFile"));
         Assert.Matches(@"(?s)^Warning  - 2027-03-03 .* : Low on time.* : A move failed\s+CRASH:\n.*No king\s*$", text);
+        Assert.True(Game.Host.IsQuitRequested);
+    }
+
+    [Fact]
+    public void OnlyAFailedAssertionEndsTheRun()
+    {
+        Game.Run(() => Assertion.IsTrue(true, "The king stands"));
+        Assert.False(Game.Host.IsQuitRequested);
+        Game.Run(() => Assertion.IsTrue(false, Game.Host.Scene.Root, "The king fell"));
         Assert.True(Game.Host.IsQuitRequested);
     }
 }

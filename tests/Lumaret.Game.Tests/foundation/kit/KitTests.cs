@@ -26,6 +26,24 @@ public sealed class KitTests : EmptyGameTest
     }
 
     [Fact]
+    public void ATipsTailFollowsItsTargetAsFarAsTheCornersAllow()
+    {
+        var target = Game.Add(() => new Box().Size(60).At(Anchor.Center, -100, 300));
+        var tip = Game.Add(() => Kit.InfoBubble("Tap here", tail: new Vector2(0.5f, 1)).Also(bubble => bubble.Target = target));
+        float TailX() => Game.Run(() => tip.GetComponentsInChildren<Image>()[0].Transform.CanvasBounds.Center.X);
+        Game.Advance(1);
+        Assert.Equal(-100, TailX(), 0.5f);
+
+        Game.Run(() => target.Transform.AnchoredPosition = new Vector2(150, 300));
+        Game.Step();
+        Assert.Equal(150, TailX(), 0.5f);
+
+        Game.Run(() => target.Transform.AnchoredPosition = new Vector2(2000, 300));
+        Game.Step();
+        Assert.InRange(TailX(), 150, tip.Transform.CanvasBounds.Max.X - Metrics.Radius);
+    }
+
+    [Fact]
     public void AButtonGetsItsLookBackAfterBeingDisabled()
     {
         var button = Game.Add(() => Kit.PrimaryButton("Play").Width(600));

@@ -12,6 +12,7 @@ public sealed class LocalizationTests : IDisposable
     [Theory]
     [InlineData("tr", LocalizationLanguage.Turkish)]
     [InlineData("zh", LocalizationLanguage.English)]
+    [InlineData("ja", LocalizationLanguage.English)]
     public void TheFirstStartTakesTheDevicesLanguageAndKeepsIt(string deviceLanguage, LocalizationLanguage expected)
     {
         using var abroad = new World { DeviceLanguage = deviceLanguage };
@@ -28,6 +29,34 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("german")]
     public void AnUnknownLanguageNameIsEnglish(string name) =>
         Assert.Equal(LocalizationLanguage.English, LocalizationManager.ParsePlayerLanguage(name));
+
+    [Theory]
+    [InlineData("German", LocalizationLanguage.German)]
+    [InlineData("Turkish", LocalizationLanguage.Turkish)]
+    [InlineData("Chinese", LocalizationLanguage.English)]
+    [InlineData("ChineseTraditional", LocalizationLanguage.English)]
+    [InlineData("Japanese", LocalizationLanguage.English)]
+    [InlineData("6", LocalizationLanguage.English)]
+    public void ADeviceLanguageIsOneOfOursByItsEnglishName(string name, LocalizationLanguage expected) =>
+        Assert.Equal(expected, LocalizationManager.GetLanguage(name));
+
+    [Fact]
+    public void LanguagesStepRoundBothWaysAndAskingForOneChangesNothing()
+    {
+        Assert.Equal(LocalizationLanguage.English, game.Run(() => LocalizationManager.CurrentLanguage));
+        game.Device.Language = "fr";
+        game.Run(LocalizationManager.PreviousLanguage);
+        Assert.Equal(LocalizationLanguage.Turkish, game.Run(() => LocalizationManager.CurrentLanguage));
+        game.Run(LocalizationManager.NextLanguage);
+        Assert.Equal(LocalizationLanguage.English, game.Run(() => LocalizationManager.CurrentLanguage));
+
+        Assert.Equal(LocalizationLanguage.French, game.Run(() => LocalizationManager.SetupPlayerLanguage("Klingon")));
+        Assert.Equal(LocalizationLanguage.Spanish, game.Run(() => LocalizationManager.SetupPlayerLanguage("Spanish")));
+        Assert.Equal(LocalizationLanguage.English, game.Run(() => LocalizationManager.CurrentLanguage));
+
+        game.Run(LocalizationManager.SetSystemLanguage);
+        Assert.Equal(LocalizationLanguage.French, game.Run(() => LocalizationManager.CurrentLanguage));
+    }
 
     [Fact]
     public void LabelsFollowTheLanguageAndHiddenOnesCatchUp()

@@ -154,4 +154,18 @@ public sealed class ScreenManagerTests : EmptyGameTest
     public sealed class ShopScreen : Probe<ShopScreen>;
 
     public sealed class ShopScreenLogic : ProbeLogic<ShopScreen>;
+
+    [Fact]
+    public void ParticlesAndGroupsSortWithinTheirScreenAndFollowANewOffset()
+    {
+        var (screen, particles, group) =
+            (new ScreenRootCanvas(), new ScreenParticlesSortingOrderController(5), new SortingGroupSortingOrderController(-15));
+        var effect = new Box().With(particles);
+        Game.Add(() => new SceneObject().With(screen).Holding(effect, new Box().With(group)));
+        Game.Run(() => screen.SortingOrder = ScreenRootCanvas.OrderAtDepth(1));
+        Assert.Equal((22, 2), (effect.SortingOrder, group.GetComponent<Canvas>()?.SortingOrder));
+
+        Game.Run(() => particles.SetOrderOffset(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET));
+        Assert.Equal(67, effect.SortingOrder);
+    }
 }

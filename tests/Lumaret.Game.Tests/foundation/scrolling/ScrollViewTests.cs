@@ -84,6 +84,39 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Equal(99, list.EndDataIndex);
     }
 
+    [Fact]
+    public void ClearingDestroysTheCellsItNamesSoThatNewOnesAreMade()
+    {
+        var list = Show(100, () => new ScrollView());
+        var first = list.ActiveCells.ToList();
+        Game.Run(list.ClearActive);
+        Assert.Empty(list.ActiveCells);
+        Assert.All(first, cell => Assert.False(cell.IsAlive));
+
+        var made = cellsMade;
+        Game.Run(list.RefreshActive);
+        var shown = list.ActiveCells.Count;
+        Assert.Equal((first.Count, made + shown), (shown, cellsMade));
+
+        Game.Run(list.RecycleAllCells);
+        Game.Run(list.ClearRecycled);
+        Game.Run(list.RefreshActive);
+        Assert.Equal(made + (2 * shown), cellsMade);
+
+        Game.Run(list.ClearAll);
+        Assert.Empty(list.ActiveCells);
+    }
+
+    [Fact]
+    public void ItTweensOnlyWhileItScrollsToAnItem()
+    {
+        var list = Show(100, () => new ScrollView());
+        Game.Run(() => list.FocusCellDataIndex(50, easeType: Easing.Ease.Linear, tweenTime: 1));
+        Assert.True(list.IsTweening);
+        Game.Advance(1.5);
+        Assert.Equal((false, 50), (list.IsTweening, list.StartDataIndex));
+    }
+
     int ScrollView.IScrollViewController.GetNumberOfCells(ScrollView scrollView) => count;
 
     float ScrollView.IScrollViewController.GetCellSize(ScrollView scrollView, int dataIndex) => 50;

@@ -25,4 +25,44 @@ public class EncodingUtilityTests
         Assert.Equal("""a\"\\\n\u001F/é""", EncodingUtility.JsonEscapeValue("a\"\\\n\u001f/é"));
         Assert.Equal("a%20b%26c%2F%21%C3%A9~", EncodingUtility.UrlEscape("a b&c/!é~"));
     }
+
+    [Theory]
+    [InlineData(@"a\b", @"a\\b")]
+    [InlineData(@"a\\b", @"a\\b")]
+    [InlineData(@"\ab\", @"\ab\")]
+    [InlineData(@"x\y\z", @"x\\y\\z")]
+    public void OnlyALoneBackslashInsideATextIsDoubled(string text, string expected) =>
+        Assert.Equal(expected, EncodingUtility.FixSingleEscapeCharacterForJsonValue(text));
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("Schach", "U2NoYWNo")]
+    [InlineData("Şah ♔", "xZ5haCDimZQ=")]
+    public void TextsGoToBase64AndBack(string text, string base64)
+    {
+        Assert.Equal(base64, EncodingUtility.Base64Encode(text));
+        Assert.Equal(text, EncodingUtility.Base64Decode(base64));
+    }
+
+    [Fact]
+    public void AChecksumTrailerIsCheckedToTheByte()
+    {
+        var one = EncodingUtility.EncodeWithChecksum([7]);
+        Assert.Equal([7], EncodingUtility.DecodeWithChecksum(one));
+        Assert.Equal("Data is Empty or Corrupted", Assert.Throws<InvalidDataException>(() => EncodingUtility.DecodeWithChecksum(one[1..])).Message);
+
+        one[^1] ^= 1;
+        Assert.Equal("Data is Corrupted", Assert.Throws<InvalidDataException>(() => EncodingUtility.DecodeWithChecksum(one)).Message);
+    }
+
+    [Theory]
+    [InlineData("xxxy", "3xy")]
+    [InlineData("bbc", "bbc")]
+    [InlineData("x1", "x1")]
+    public void RunsLongerThanTwoAreCounted(string text, string compressed)
+    {
+        Assert.Equal(compressed, EncodingUtility.RunLengthCompress(text));
+        Assert.Equal(text, EncodingUtility.RunLengthDecompress(compressed));
+        Assert.Equal(6, EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(",1,3,250,0", compressWithRunLength: false).Length);
+    }
 }

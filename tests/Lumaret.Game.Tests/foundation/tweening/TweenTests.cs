@@ -126,6 +126,60 @@ public sealed class TweenTests : EmptyGameTest
     }
 
     [Fact]
+    public void APlayDirectionTurnsRoundOnlyWhenItDiffers()
+    {
+        var tween = Game.Run(() => Grow(1).Play());
+        Game.Advance(0.5);
+        Game.Run(() => tween.SetPlayDirection(true));
+        Game.Advance(0.25);
+        Assert.Equal(3.5f, Scale, 0.05f);
+
+        Game.Run(() => tween.SetPlayDirection(false).SetPlayDirection(false));
+        Game.Advance(0.25);
+        Assert.Equal(3, Scale, 0.05f);
+    }
+
+    [Fact]
+    public void AChainWaitsEasesItsLastStepAndRewindsToItsStart()
+    {
+        var chain = Game.Run(() => new TweenChain(target)
+            .AppendDelay(0.5f)
+            .AppendTo(Tween.Property.LocalScaleUniform, 2f, 1)
+            .SetTweenEase(Easing.Ease.None)
+            .AppendRotation(90, 0.5f)
+            .OnEnd(() => log.Add("end"))
+            .Play());
+        Game.Advance(0.4);
+        Assert.Equal(1, Scale);
+        Game.Advance(0.2);
+        Assert.Equal(2, Scale);
+
+        Game.Run(chain.RewindToStart);
+        Game.Advance(0.4);
+        Assert.Equal((Tween.TweenState.Paused, 2), (chain.State, Scale));
+        Game.Run(() => chain.Play());
+        Game.Advance(3);
+        Assert.Equal(90, target.Transform.Rotation, 1e-3f);
+        Assert.Equal(["end"], log);
+    }
+
+    [Theory]
+    [InlineData(1, 30)]
+    [InlineData(-1, -10)]
+    public void TurnsGoAboutAnAxisThroughTheScreen(float axisZ, float expected)
+    {
+        Game.Run(() => target.Rotated(10));
+        Game.Run(() => target.TweenPropertyRotate(new Vector3(0, 0, axisZ), 20, 0.1f).Play());
+        Game.Advance(0.5);
+        Assert.Equal(expected, target.Transform.Rotation, 1e-3f);
+
+        Game.Run(() => target.TweenPropertyRotate(new Vector3(0, 0, axisZ), 0, 45, 0.1f).Play());
+        Game.Advance(0.5);
+        Assert.Equal(45 * axisZ, target.Transform.Rotation, 1e-3f);
+        Assert.Throws<ArgumentException>(() => Game.Run(() => target.TweenPropertyRotate(Vector3.UnitX, 20, 0.1f)));
+    }
+
+    [Fact]
     public void RunningAndRestartingAllocateNothing()
     {
         Action? restart = null;

@@ -82,6 +82,21 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal(["WRL", Name], Game.VisibleTexts());
     }
 
+    [Theory]
+    [InlineData(540, 230)]
+    [InlineData(720, 165)]
+    [InlineData(440, 250)]
+    public void AClocksWidthFollowsTheWindowsShapeAlsoAfterBeingHidden(int windowWidth, float width)
+    {
+        var clock = AddClock(isPlayerTimer: true);
+        Game.Run(() => clock.SetActive(false));
+        Game.WindowSize = (windowWidth, 960);
+        Game.Step();
+        Game.Run(() => clock.SetActive(true));
+        Game.Step();
+        Assert.Equal(width, clock.Transform.Rect.Width, 0.5f);
+    }
+
     private MatchTimer AddClock(bool isPlayerTimer)
     {
         Game.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{"timeWarning":20}"""));

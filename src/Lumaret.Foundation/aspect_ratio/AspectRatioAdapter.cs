@@ -1,0 +1,73 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>
+/// Moves a value from its setting at 9:16 towards a wide one reached at 3:4 and, where there is one, a narrow one reached at 9:19.
+/// Some follow the measured rectangle through the change listener; others compare the window's size each frame.
+/// </summary>
+public abstract class AspectRatioAdapter : Component
+{
+    /// <summary>The shape the layouts are drawn for: 9:16.</summary>
+    public const float NormalAspectRatio = 9f / 16;
+
+    /// <summary>Smaller changes of the window's size, squared, are none.</summary>
+    private const float ScreenSizeTolerance = 1e-10f;
+
+    private RectTransform? watched;
+    private Vector2 cachedRes;
+
+    /// <summary>The rectangle whose width divided by its height is measured; by default the viewport.</summary>
+    public RectTransform? AspectRatioController { get; init; }
+
+    /// <summary>On: the value is worked out again when the window's size changes, compared once a frame.</summary>
+    protected virtual bool FollowsScreenSize => false;
+
+    private RectTransform Measured => AspectRatioController ?? Host.Current.Scene.Root.Transform;
+
+    private static Vector2 ScreenSize => new(Host.Current.Viewport.Width, Host.Current.Viewport.Height);
+
+    /// <summary>How far the current shape has gone from the normal one towards a band's: 0 there, 1 at the band's and beyond.</summary>
+    public static float Share(float current, float normal, float modifier) =>
+        modifier == normal ? 0 : Math.Clamp(Math.Abs(current - normal) / Math.Abs(modifier - normal), 0, 1);
+
+    /// <summary>Writes the value for the present shape.</summary>
+    public abstract void ScaleToFit();
+
+    /// <summary>The measured rectangle's width divided by its height; the normal shape while it has no height.</summary>
+    protected float CurrentAspectRatio() => Measured.Rect.Height > 0 ? Measured.Rect.Width / Measured.Rect.Height : NormalAspectRatio;
+
+    protected override void OnStart()
+    {
+        cachedRes = ScreenSize;
+        ScaleToFit();
+    }
+
+    // Listening starts again with every enabling, and the value is fitted at once: the window may have been resized while a screen
+    // was hidden, which no listener told it of.
+    protected override void OnEnable()
+    {
+        if (FollowsScreenSize)
+            return;
+
+        watched = Measured;
+        ObjectChangeListener.AddChangeListener(watched, OnShapeChanged);
+        ScaleToFit();
+    }
+
+    protected override void OnDisable()
+    {
+        if (watched is not null)
+            ObjectChangeListener.RemoveChangeListener(watched, OnShapeChanged);
+        watched = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!FollowsScreenSize || Vector2.DistanceSquared(ScreenSize, cachedRes) < ScreenSizeTolerance)
+            return;
+
+        cachedRes = ScreenSize;
+        ScaleToFit();
+    }
+
+    private void OnShapeChanged(RectTransform changed) => ScaleToFit();
+}

@@ -1,0 +1,20 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Sizes the cells of the grid on its object by how wide the screen is.</summary>
+public sealed class GridSizeAspectRatioController : AspectRatioAdapter
+{
+    private GridGroup? grid;
+
+    public Vector2 NormalSize { get; set; } = new(100);
+
+    public Vector2 WideSize { get; set; } = new(100);
+
+    public override void ScaleToFit()
+    {
+        grid ??= GetComponent<GridGroup>();
+        var current = CurrentAspectRatio();
+        grid?.CellSize = current > NormalAspectRatio
+            ? Vector2.Lerp(NormalSize, WideSize, Share(current, NormalAspectRatio, Viewport.WidestAspect))
+            : NormalSize;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Sets the spacing of the row or column on its object by the shape of the screen, narrow, normal or wide.</summary>
+public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
+{
+    private LinearGroup? layoutGroup;
+
+    public int Spacing43 { get; set; }
+
+    public int Spacing916 { get; set; }
+
+    public int Spacing919 { get; set; }
+
+    protected override bool FollowsScreenSize => true;
+
+    public override void ScaleToFit()
+    {
+        layoutGroup ??= GetComponent<LinearGroup>();
+        var current = CurrentAspectRatio();
+        var (modifier, band) = current > NormalAspectRatio ? (Viewport.WidestAspect, Spacing43)
+            : current < NormalAspectRatio ? (Viewport.NarrowestAspect, Spacing919)
+            : (NormalAspectRatio, Spacing916);
+        layoutGroup?.Spacing = float.Lerp(Spacing916, band, Share(current, NormalAspectRatio, modifier));
+    }
+}

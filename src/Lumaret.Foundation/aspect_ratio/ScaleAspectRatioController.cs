@@ -1,0 +1,18 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Scales its object uniformly by how wide the screen is.</summary>
+public sealed class ScaleAspectRatioController : AspectRatioAdapter
+{
+    public float NormalScale { get; set; } = 1;
+
+    public float WideScale { get; set; } = 1;
+
+    public override void ScaleToFit()
+    {
+        var current = CurrentAspectRatio();
+        var scale = current > NormalAspectRatio
+            ? float.Lerp(NormalScale, WideScale, Share(current, NormalAspectRatio, Viewport.WidestAspect))
+            : NormalScale;
+        this.Scaled(scale);
+    }
+}

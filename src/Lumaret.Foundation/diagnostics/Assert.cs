@@ -1,0 +1,19 @@
+using Microsoft.Extensions.Logging;
+
+namespace Lumaret.Game.Foundation.Diagnostics;
+
+/// <summary>A developer's aid: a condition that does not hold is logged and ends the run.</summary>
+public static class Assert
+{
+    public static void IsTrue(bool condition, SceneNode context, string message) => IsTrue(condition, $"{message} ({context})");
+
+    public static void IsTrue(bool condition, string message)
+    {
+        if (condition)
+            return;
+
+        Host.Current.Log.LogError("Assertion failed: {Message}", message);
+        LogFile.Close();
+        Host.Current.RequestQuit();
+    }
+}

@@ -1,0 +1,276 @@
+using UpdateStage = Lumaret.Game.Foundation.ObjectChangeListener.UpdateStage;
+
+namespace Lumaret.Game.Foundation;
+
+/// <summary>
+/// Lays its edges on other rectangles anywhere in the tree. One edge moves the object and keeps its size; two opposite edges
+/// stretch it. Each fraction runs across its anchor from the left or bottom, 0, to the right or top, 1, and is held to that span.
+/// </summary>
+public partial class HierarchyIndependentAnchors : Component
+{
+    /// <summary>Smaller differences are rounding, and following them would never come to rest.</summary>
+    private const float Tolerance = 0.01f;
+
+    /// <summary>How long after the first late step, and after a change of language, the placement is redone before drawing.</summary>
+    private const float RenderedTextDelay = 0.1f;
+
+    private readonly AppliedAnchorData[] lastAppliedAnchorData = new AppliedAnchorData[4];
+    private UpdateStage lastAppliedUpdateStage;
+    private bool isStarted;
+    private bool isApplyBeforeDrawDue;
+    private LocalizationLanguage? lastLocalizationLanguageUsedToRenderOnCanvasChange;
+
+    /// <summary>The edges in the order the anchor data keeps them.</summary>
+    public enum AnchorEdge
+    {
+        Left,
+        Right,
+        Top,
+        Bottom,
+    }
+
+    /// <summary>
+    /// When the change listener calls it. Just before drawing the listener calls nothing, and moving an anchor alone does not move it.
+    /// </summary>
+    public UpdateStage UpdateStage { get; init; } = UpdateStage.LateUpdate;
+
+    public RectTransform? AnchorLeft { get; set; }
+
+    public RectTransform? AnchorRight { get; set; }
+
+    public RectTransform? AnchorTop { get; set; }
+
+    public RectTransform? AnchorBottom { get; set; }
+
+    public float RelativeLeft { get; set; }
+
+    public float RelativeRight { get; set; } = 1;
+
+    public float RelativeTop { get; set; } = 1;
+
+    public float RelativeBottom { get; set; }
+
+    /// <summary>Moves one edge to another rectangle; without one the edge is set free and keeps its fraction.</summary>
+    public void SetAnchor(AnchorEdge edge, RectTransform? anchor, float relativeEdge)
+    {
+        switch (edge)
+        {
+            case AnchorEdge.Left:
+                (AnchorLeft, RelativeLeft) = (anchor, anchor is null ? RelativeLeft : relativeEdge);
+                break;
+            case AnchorEdge.Right:
+                (AnchorRight, RelativeRight) = (anchor, anchor is null ? RelativeRight : relativeEdge);
+                break;
+            case AnchorEdge.Top:
+                (AnchorTop, RelativeTop) = (anchor, anchor is null ? RelativeTop : relativeEdge);
+                break;
+            case AnchorEdge.Bottom:
+                (AnchorBottom, RelativeBottom) = (anchor, anchor is null ? RelativeBottom : relativeEdge);
+                break;
+        }
+
+        if (isStarted && IsActiveAndEnabled)
+            RefreshAnchorListeners();
+        ApplyAllAnchors();
+    }
+
+    /// <summary>Replaces all eight values and places the object. The listeners follow at the next late step.</summary>
+    public void SetAllAnchors(
+        RectTransform? anchorLeft, float relativeLeft, RectTransform? anchorRight, float relativeRight,
+        RectTransform? anchorTop, float relativeTop, RectTransform? anchorBottom, float relativeBottom)
+    {
+        (AnchorLeft, RelativeLeft, AnchorRight, RelativeRight) = (anchorLeft, relativeLeft, anchorRight, relativeRight);
+        (AnchorTop, RelativeTop, AnchorBottom, RelativeBottom) = (anchorTop, relativeTop, anchorBottom, relativeBottom);
+        ApplyAllAnchors();
+    }
+
+    public void ApplyAllAnchors() => Apply(horizontal: true, vertical: true);
+
+    /// <summary>Follows a change of one watched transform, on the axes that transform anchors.</summary>
+    public void ApplyAnchor(RectTransform transformChanged)
+    {
+        if (!IsAlive || !transformChanged.IsAlive)
+            return;
+
+        var isOwn = transformChanged == Transform;
+        var horizontal = isOwn || transformChanged == AnchorLeft || transformChanged == AnchorRight;
+        var vertical = isOwn || transformChanged == AnchorTop || transformChanged == AnchorBottom;
+        if (horizontal || vertical)
+            Apply(horizontal, vertical);
+    }
+
+    /// <summary>Re-registers the listeners when the anchors have changed since they were registered.</summary>
+    public void RefreshAnchorListeners()
+    {
+        foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
+            Unlisten(anchor);
+        CurrentAnchorData().CopyTo(lastAppliedAnchorData);
+        foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
+            Listen(anchor);
+    }
+
+    /// <summary>Another rectangle in this object's own space; its size is carried over the two world scales when asked.</summary>
+    public virtual Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale)
+    {
+        var corner = Transform.CanvasToLocal(rectTransform.ToCanvas(rectTransform.Rect.Min));
+        var size = rectTransform.Rect.Size;
+        if (applyWorldScale)
+            size *= SafeRatio(rectTransform.WorldScale, Transform.WorldScale);
+        return new Rect(corner, size);
+    }
+
+    /// <summary>Starts listening and places the object; answers whether it could.</summary>
+    protected virtual bool Initialize()
+    {
+        CurrentAnchorData().CopyTo(lastAppliedAnchorData);
+        Listen(Transform);
+        foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
+            Listen(anchor);
+        ApplyAllAnchors();
+        return true;
+    }
+
+    protected override void OnCreate()
+    {
+        lastAppliedUpdateStage = UpdateStage;
+        CurrentAnchorData().CopyTo(lastAppliedAnchorData);
+    }
+
+    protected override void OnEnable()
+    {
+        if (isStarted)
+            Initialize();
+    }
+
+    protected override void OnStart()
+    {
+        isStarted = true;
+        Initialize();
+        isApplyBeforeDrawDue = UpdateStage == UpdateStage.WillRenderCanvases;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ObjectChangeListener.Existing is null)
+            return;
+
+        Unlisten(Transform);
+        foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
+            Unlisten(anchor);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (HasAnchorDataChanged())
+        {
+            RefreshAnchorListeners();
+            ApplyAllAnchors();
+        }
+
+        // Texts are laid out anew in a new language, and the rectangles they size with them.
+        var language = LocalizationManager.CurrentLanguage;
+        if (UpdateStage == UpdateStage.WillRenderCanvases && lastLocalizationLanguageUsedToRenderOnCanvasChange != language)
+        {
+            lastLocalizationLanguageUsedToRenderOnCanvasChange = language;
+            this.TweenEvent(RenderedTextDelay, ApplyAllAnchors).Set(Tween.TweenStopMode.DoNothing).Play();
+        }
+    }
+
+    protected override void OnBeforeDraw()
+    {
+        if (!isApplyBeforeDrawDue)
+            return;
+
+        isApplyBeforeDrawDue = false;
+        ApplyAllAnchors();
+    }
+
+    private static Vector2 SafeRatio(Vector2 a, Vector2 b) => new(b.X == 0 ? 1 : a.X / b.X, b.Y == 0 ? 1 : a.Y / b.Y);
+
+    private static float Lerp(float a, float b, float t) => float.Lerp(a, b, Math.Clamp(t, 0, 1));
+
+    /// <summary>Places the edges that have anchors on the axes asked for; a free edge keeps the size.</summary>
+    private void Apply(bool horizontal, bool vertical)
+    {
+        if (!IsAlive || Transform.LocalToCanvas.GetDeterminant() == 0)
+            return;
+
+        var current = Transform.Rect;
+        var (min, max) = (current.Min, current.Max);
+        if (horizontal && AnchorLeft is { IsAlive: true } left)
+        {
+            var rect = GetWorldRect(left, applyWorldScale: true);
+            min.X = Lerp(rect.Min.X, rect.Max.X, RelativeLeft);
+            if (AnchorRight is null)
+                max.X = min.X + current.Width;
+        }
+
+        if (horizontal && AnchorRight is { IsAlive: true } right)
+        {
+            var rect = GetWorldRect(right, applyWorldScale: true);
+            max.X = Lerp(rect.Min.X, rect.Max.X, RelativeRight);
+            if (AnchorLeft is null)
+                min.X = max.X - current.Width;
+        }
+
+        if (vertical && AnchorTop is { IsAlive: true } top)
+        {
+            var rect = GetWorldRect(top, applyWorldScale: true);
+            max.Y = Lerp(rect.Min.Y, rect.Max.Y, RelativeTop);
+            if (AnchorBottom is null)
+                min.Y = max.Y - current.Height;
+        }
+
+        if (vertical && AnchorBottom is { IsAlive: true } bottom)
+        {
+            var rect = GetWorldRect(bottom, applyWorldScale: true);
+            min.Y = Lerp(rect.Min.Y, rect.Max.Y, RelativeBottom);
+            if (AnchorTop is null)
+                max.Y = min.Y + current.Height;
+        }
+
+        if (Vector2.Distance(min, current.Min) < Tolerance && Vector2.Distance(max, current.Max) < Tolerance)
+            return;
+
+        // The pivot is carried to where it lies in the new rectangle; through the canvas, so that the object's own scale counts.
+        var wanted = Rect.FromCorners(min, max);
+        var pivot = Transform.ToCanvas(wanted.PointAt(Transform.Pivot));
+        Transform.SetSize(wanted.Size);
+        Transform.CanvasPosition = pivot;
+    }
+
+    /// <summary>Compares the anchors with those listened to; a fraction alone counts only for an anchor that is there.</summary>
+    private bool HasAnchorDataChanged()
+    {
+        var current = CurrentAnchorData();
+        for (var i = 0; i < current.Length; i++)
+        {
+            var (now, then) = (current[i], lastAppliedAnchorData[i]);
+            if (now.Anchor != then.Anchor || (now.Anchor is not null && now.RelativeEdge != then.RelativeEdge))
+                return true;
+        }
+
+        return false;
+    }
+
+    private AppliedAnchorData[] CurrentAnchorData() =>
+    [
+        new(AnchorLeft, RelativeLeft), new(AnchorRight, RelativeRight), new(AnchorTop, RelativeTop), new(AnchorBottom, RelativeBottom),
+    ];
+
+    /// <summary>Each other rectangle once: its own transform is listened to anyway, and one listener serves several edges.</summary>
+    private IEnumerable<RectTransform> AnchorsOf(AppliedAnchorData[] data) =>
+        data.Select(edge => edge.Anchor).OfType<RectTransform>().Where(anchor => anchor != Transform).Distinct();
+
+    private void Listen(RectTransform? transform)
+    {
+        if (transform is not null)
+            ObjectChangeListener.AddChangeListener(transform, ApplyAnchor, UpdateStage);
+    }
+
+    private void Unlisten(RectTransform? transform)
+    {
+        if (transform is not null)
+            ObjectChangeListener.RemoveChangeListener(transform, ApplyAnchor, lastAppliedUpdateStage);
+    }
+}

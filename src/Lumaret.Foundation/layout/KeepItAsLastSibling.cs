@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Keeps its object drawn above its siblings.</summary>
+public sealed class KeepItAsLastSibling : Component
+{
+    protected override void OnLateUpdate() => SceneObject.SetAsLastSibling();
+}

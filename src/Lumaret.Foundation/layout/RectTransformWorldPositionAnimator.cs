@@ -1,0 +1,21 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Carries its object from one place to another as an animation drives <see cref="AnimationTime"/> from 0 to 1.</summary>
+public sealed class RectTransformWorldPositionAnimator : Component
+{
+    public required RectTransform StartPosition { get; set; }
+
+    public required RectTransform DestinationPosition { get; set; }
+
+    /// <summary>The way's bend to the right, in world units.</summary>
+    public Curve? XCurve { get; set; }
+
+    /// <summary>The way's bend upwards, in world units.</summary>
+    public Curve? YCurve { get; set; }
+
+    public float AnimationTime { get; set; }
+
+    protected override void OnUpdate() =>
+        Transform.Position = Vector2.Lerp(StartPosition.Position, DestinationPosition.Position, Math.Clamp(AnimationTime, 0, 1))
+            + new Vector2(XCurve?.Evaluate(AnimationTime) ?? 0, YCurve?.Evaluate(AnimationTime) ?? 0);
+}

@@ -1,0 +1,75 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Stretches some edges of its object out to those of the canvas, whatever its parents are.</summary>
+public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
+{
+    private const float ScaleTolerance = 1e-4f;
+    private const float UnitScaleTolerance = 1e-10f;
+
+    /// <param name="snapEdges">The edges that snap; the others keep their place.</param>
+    public SnapToCanvasEdge(params AnchorEdge[] snapEdges)
+    {
+        foreach (var edge in snapEdges)
+            SnapEdgeArray[(int)edge] = true;
+    }
+
+    /// <summary>Which edges snap to the canvas, in the order left, right, top, bottom.</summary>
+    public bool[] SnapEdgeArray { get; } = new bool[4];
+
+    /// <summary>Off: it snaps to the nearest canvas above it rather than to the outermost one.</summary>
+    public bool SnapToRootCanvas { get; init; } = true;
+
+    /// <summary>On: it snaps even while it is scaled against the canvas.</summary>
+    public bool IsScaleAlwaysValid { get; init; }
+
+    private RectTransform? CanvasTransform { get; set; }
+
+    public void Snap(AnchorEdge edge, bool snap)
+    {
+        SnapEdgeArray[(int)edge] = snap;
+        Apply();
+    }
+
+    /// <summary>
+    /// Whether snapping would lay it on the canvas as it looks: only an object of its own scale 1 whose scale in the world is that of
+    /// the canvas. A scaled one keeps the place its layout gives it.
+    /// </summary>
+    public bool IsScaleValid()
+    {
+        if (IsScaleAlwaysValid || CanvasTransform is null || !IsActiveAndEnabled)
+            return true;
+
+        if (Vector2.DistanceSquared(Transform.LocalScale, Vector2.One) >= UnitScaleTolerance)
+            return false;
+
+        var difference = Transform.WorldScale - CanvasTransform.LocalScale;
+        return Math.Abs(difference.X + difference.Y) < ScaleTolerance;
+    }
+
+    // The canvas's rectangle is laid over this one as it stands, in canvas pixels: the two scales were checked to agree.
+    public override Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale) => base.GetWorldRect(rectTransform, false);
+
+    protected override bool Initialize()
+    {
+        if (!base.Initialize())
+            return false;
+
+        var nearest = Transform.Parent?.GetComponentInParent<Canvas>();
+        var canvas = SnapToRootCanvas || nearest is null ? Host.Current.Scene.Root.Transform : nearest.Transform;
+        CanvasTransform = canvas;
+        Apply();
+        return true;
+    }
+
+    // An edge that does not snap is anchored to the object itself, which holds it where it is.
+    private void Apply()
+    {
+        if (!IsScaleValid())
+            return;
+
+        SetAllAnchors(
+            AnchorOf(AnchorEdge.Left), 0, AnchorOf(AnchorEdge.Right), 1, AnchorOf(AnchorEdge.Top), 1, AnchorOf(AnchorEdge.Bottom), 0);
+
+        RectTransform AnchorOf(AnchorEdge edge) => SnapEdgeArray[(int)edge] ? CanvasTransform ?? Transform : Transform;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>
+/// Keeps the tiles of a <see cref="RawImage"/> at one texture pixel to one layout unit, so that more of them appear as the image
+/// grows rather than each growing with it.
+/// </summary>
+public sealed class UVRawImageSizeSetter : Component
+{
+    /// <summary>By default the raw image on its own object.</summary>
+    public RawImage? RawImage { get => field ?? GetComponent<RawImage>(); init; }
+
+    public bool SetWidth { get; init; } = true;
+
+    public bool SetHeight { get; init; } = true;
+
+    public void SetUVs()
+    {
+        if (RawImage is not { Texture: { } texture } image)
+            return;
+
+        var kept = image.UvRect;
+        var size = Transform.Rect.Size;
+        image.UvRect = kept with
+        {
+            Size = new Vector2(SetWidth ? size.X / texture.Size.X : kept.Width, SetHeight ? size.Y / texture.Size.Y : kept.Height),
+        };
+    }
+
+    protected override void OnEnable()
+    {
+        if (RawImage is { } image)
+            ObjectChangeListener.AddChangeListener(image.Transform, OnImageChanged);
+        SetUVs();
+    }
+
+    protected override void OnStart() => SetUVs();
+
+    protected override void OnDisable()
+    {
+        if (RawImage is { } image)
+            ObjectChangeListener.RemoveChangeListener(image.Transform, OnImageChanged);
+    }
+
+    private void OnImageChanged(RectTransform changed) => SetUVs();
+}

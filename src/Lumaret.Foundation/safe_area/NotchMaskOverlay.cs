@@ -1,0 +1,4 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Marks an object that covers the display outside the safe area.</summary>
+public sealed class NotchMaskOverlay : Component;

@@ -1,0 +1,4 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Marks the object that holds a screen's <see cref="NotchMaskOverlay"/> objects.</summary>
+public sealed class NotchMaskOverlayController : Component;

@@ -1,0 +1,39 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Fits its rectangle to the display's safe area while it is enabled.</summary>
+public sealed class SafeAreaController : Component
+{
+    private LinkedListNode<SafeAreaController>? node;
+
+    /// <summary>Insets opposite sides equally, by the wider of the two, so that the content stays centred.</summary>
+    public bool IsBalanced { get; init; }
+
+    protected override void OnEnable()
+    {
+        if (!BuildInfo.IsRuntime())
+            return;
+
+        node = SafeAreaManager.Instance.ActivateSafeAreaController(this);
+        this.Scaled(1);
+    }
+
+    protected override void OnStart()
+    {
+        this.Fill();
+
+        // A nested area would inset twice.
+        if (Transform.Parent?.GetComponentInParent<SafeAreaController>() is not null)
+        {
+            Remove();
+            return;
+        }
+
+        SafeAreaManager.Instance.ApplySafeArea(this);
+    }
+
+    protected override void OnDisable()
+    {
+        SafeAreaManager.Existing?.DectivateSafeAreaController(node);
+        node = null;
+    }
+}

@@ -1,0 +1,75 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Keeps every enabled <see cref="SafeAreaController"/> inside the part of the display that nothing covers.</summary>
+public sealed class SafeAreaManager : PersistentSingleton<SafeAreaManager>
+{
+    private readonly LinkedList<SafeAreaController> safeAreaControllers = [];
+    private Rect lastSafeArea;
+    private Vector2 safeAreaAnchorMin;
+    private Vector2 safeAreaAnchorMax = Vector2.One;
+    private bool initialized;
+
+    /// <summary>Registers a controller and fits it at once.</summary>
+    public LinkedListNode<SafeAreaController> ActivateSafeAreaController(SafeAreaController controller)
+    {
+        Initialize();
+        ApplySafeArea(controller);
+        return safeAreaControllers.AddLast(controller);
+    }
+
+    /// <summary>Unregisters a controller; a node of no list, or of another, is ignored.</summary>
+    public void DectivateSafeAreaController(LinkedListNode<SafeAreaController>? controllerNode)
+    {
+        if (controllerNode?.List == safeAreaControllers)
+            safeAreaControllers.Remove(controllerNode);
+    }
+
+    /// <summary>Stretches the controller over its parent, then insets it to the safe area, evenly on both sides when balanced.</summary>
+    public void ApplySafeArea(SafeAreaController controller)
+    {
+        Initialize();
+        controller.Fill();
+        if (controller.IsBalanced)
+        {
+            var inset = Vector2.Max(safeAreaAnchorMin, Vector2.One - safeAreaAnchorMax);
+            controller.Between(inset, Vector2.One - inset);
+        }
+        else
+        {
+            controller.Between(safeAreaAnchorMin, safeAreaAnchorMax);
+        }
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Initialize();
+    }
+
+    // A rotated or folded device changes the safe area; every controller follows in the same frame.
+    protected override void OnUpdate()
+    {
+        if (Host.Current.Device.SafeArea == lastSafeArea)
+            return;
+
+        TakeSafeArea();
+        foreach (var controller in safeAreaControllers)
+            ApplySafeArea(controller);
+    }
+
+    private void Initialize()
+    {
+        if (initialized)
+            return;
+
+        initialized = true;
+        TakeSafeArea();
+    }
+
+    // The device gives the safe area as fractions of the display already, which are the anchors.
+    private void TakeSafeArea()
+    {
+        lastSafeArea = Host.Current.Device.SafeArea;
+        (safeAreaAnchorMin, safeAreaAnchorMax) = (lastSafeArea.Min, lastSafeArea.Max);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Draws the image on its object torn and with its colours pulled apart.</summary>
+public sealed class SetGlitchMaterialProperties : Component
+{
+    private readonly Material material = new("Shaders/Glitch");
+
+    /// <summary>From 0, untouched, to about 1.</summary>
+    public float GlitchAmount
+    {
+        get;
+        set => material.SetFloat("_GlitchAmount", field = value);
+    }
+
+    protected override void OnCreate() => GetComponent<Image>()?.Material = material;
+}

@@ -1,0 +1,7 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Sorts the particles on its object within their screen, and leaves the object's children alone.</summary>
+public class ScreenParticlesSortingOrderController(int offset = 0) : SortingOrderController(offset)
+{
+    protected override void Apply(int sortingOrder) => GetComponent<Graphic>()?.SortingOrder = sortingOrder;
+}

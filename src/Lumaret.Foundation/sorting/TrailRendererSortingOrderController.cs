@@ -1,0 +1,4 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>Sorts the trail on its object within its screen.</summary>
+public sealed class TrailRendererSortingOrderController(int offset = 0) : ScreenParticlesSortingOrderController(offset);

@@ -1,0 +1,51 @@
+namespace Lumaret.Game.Foundation;
+
+/// <summary>
+/// Marks its transform as changed whenever its rectangle, place, anchors or offsets differ from the last seen, so that the
+/// <see cref="ObjectChangeListener"/> reports it. The listener adds one to each rectangle it watches and asks it once a frame, before
+/// its handlers: so a change that a handler makes late in a frame, after which the flags are cleared, is still reported in the next.
+/// </summary>
+public sealed class RectTransformSizeChangeDetector : Component
+{
+    /// <summary>Smaller differences are rounding.</summary>
+    private const float Tolerance = 1e-4f;
+
+    private Rect lastValidRect;
+    private Vector2 lastValidAnchoredPosition;
+    private Vector2 lastValidAnchorMin;
+    private Vector2 lastValidAnchorMax;
+    private Vector2 lastValidOffsetMin;
+    private Vector2 lastValidOffsetMax;
+
+    public static bool IsCloseEnough(float a, float b) => Math.Abs(a - b) < Tolerance;
+
+    public static bool IsCloseEnough(Vector2 a, Vector2 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y);
+
+    public static bool IsCloseEnough(Vector3 a, Vector3 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y) && IsCloseEnough(a.Z, b.Z);
+
+    protected override void OnCreate()
+    {
+        Remember();
+        Transform.HasChanged = true;
+    }
+
+    protected override void OnSizeChanged() => Transform.HasChanged = true;
+
+    /// <summary>Marks the transform as changed when anything differs from the values seen last, and takes the new ones.</summary>
+    public void DetectChanges()
+    {
+        var rect = Transform.Rect;
+        if (IsCloseEnough(rect.Min, lastValidRect.Min) && IsCloseEnough(rect.Size, lastValidRect.Size)
+            && IsCloseEnough(Transform.AnchoredPosition, lastValidAnchoredPosition)
+            && IsCloseEnough(Transform.AnchorMin, lastValidAnchorMin) && IsCloseEnough(Transform.AnchorMax, lastValidAnchorMax)
+            && IsCloseEnough(Transform.OffsetMin, lastValidOffsetMin) && IsCloseEnough(Transform.OffsetMax, lastValidOffsetMax))
+            return;
+
+        Transform.HasChanged = true;
+        Remember();
+    }
+
+    private void Remember() =>
+        (lastValidRect, lastValidAnchoredPosition, lastValidAnchorMin, lastValidAnchorMax, lastValidOffsetMin, lastValidOffsetMax) =
+        (Transform.Rect, Transform.AnchoredPosition, Transform.AnchorMin, Transform.AnchorMax, Transform.OffsetMin, Transform.OffsetMax);
+}

@@ -1,0 +1,173 @@
+using static Lumaret.Game.Foundation.HierarchyIndependentAnchors;
+
+namespace Lumaret.Game.Tests.Foundation;
+
+public sealed class LayoutComponentTests : EmptyGameTest
+{
+    [Fact]
+    public void EdgesFollowAnAnchorInAnotherBranch()
+    {
+        var anchor = Game.Add(() => new Box().Size(200, 100).At(Anchor.Center, 100, 300)).Transform;
+        var follower = new HierarchyIndependentAnchors
+        {
+            AnchorLeft = anchor,
+            RelativeLeft = 0.5f,
+            AnchorTop = anchor,
+            RelativeTop = 1.5f,
+            AnchorBottom = anchor,
+        };
+        Game.Add(() => new SceneObject().Size(50).Scaled(2).Holding(follower.Size(30)));
+        Assert.Equal(new Rect(100, 250, 60, 100), follower.Transform.CanvasBounds);
+
+        Game.Run(() => anchor.AnchoredPosition = Vector2.Zero);
+        Game.Step();
+        Assert.Equal(new Rect(0, -50, 60, 100), follower.Transform.CanvasBounds);
+    }
+
+    [Fact]
+    public void AnEdgeMovedToAnotherAnchorFollowsThatOneAlone()
+    {
+        var (first, second) = (Game.Add(() => new Box().Size(100).At(Anchor.Center, -300)).Transform,
+            Game.Add(() => new Box().Size(100).At(Anchor.Center, 300)).Transform);
+        var follower = Game.Add(() => new HierarchyIndependentAnchors { AnchorLeft = first }.Size(40));
+        Game.Run(() => follower.SetAnchor(AnchorEdge.Left, second, 1));
+        Game.Step();
+        Game.Run(() => first.AnchoredPosition = new Vector2(-400, 0));
+        Game.Step();
+        Assert.Equal(new Rect(350, -20, 40, 40), follower.Transform.CanvasBounds);
+
+        Game.Run(() => second.AnchoredPosition = new Vector2(200, 0));
+        Game.Step();
+        Assert.Equal(new Rect(250, -20, 40, 40), follower.Transform.CanvasBounds);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { AnchorEdge.Top }, 1010)]
+    [InlineData(0.5f, new[] { AnchorEdge.Top }, 50)]
+    [InlineData(1, new[] { AnchorEdge.Left, AnchorEdge.Right, AnchorEdge.Top, AnchorEdge.Bottom }, 1920)]
+    [InlineData(0.9f, new[] { AnchorEdge.Left, AnchorEdge.Right, AnchorEdge.Top, AnchorEdge.Bottom }, 90)]
+    public void OnlyAnUnscaledObjectSnapsToTheCanvas(float scale, AnchorEdge[] edges, float height)
+    {
+        var snapper = Game.Add(() => new SnapToCanvasEdge(edges).Size(100).Scaled(scale));
+        Assert.Equal(height, snapper.Transform.CanvasBounds.Height, 0.01f);
+    }
+
+    [Fact]
+    public void APointBetweenTwoTopEdgesLiesHalfwayOnTheCentreLine()
+    {
+        var first = Game.Add(() => new Box().Size(100).At(Anchor.Center, -200, 100)).Transform;
+        var second = Game.Add(() => new Box().Size(100).At(Anchor.Center, 300, -300)).Transform;
+        var between = Game.Add(() => new PositionBetweenTwoGameObjects
+        {
+            First = first,
+            Second = second,
+            FirstAnchor = PositionBetweenTwoGameObjects.AnchorTo.Top,
+            SecondAnchor = PositionBetweenTwoGameObjects.AnchorTo.Top,
+        }.Size(10));
+        Assert.Equal(new Vector2(0, -50), between.Transform.CanvasPosition);
+    }
+
+    [Fact]
+    public void ASizeAnimationWaitsForItsSecondTime()
+    {
+        var (start, end) = (Game.Add(() => new Box().Size(100, 50)).Transform, Game.Add(() => new Box().Size(300, 250)).Transform);
+        var grown = Game.Add(() => new Box().Size(10));
+        var animator = Game.Add(() => new RectTransformWorldSizeAnimator
+        {
+            AnimatedObject = grown.Transform,
+            StartSizeReference = start,
+            EndSizeReference = end,
+            Offset = new Vector2(10),
+        });
+        Game.Run(() => animator.AnimationTimeX = 1);
+        Game.Step();
+        Assert.Equal(new Vector2(120, 70), grown.Transform.Rect.Size);
+
+        Game.Run(() => (animator.AnimationTimeX, animator.AnimationTimeY) = (0.5f, 1));
+        Game.Step();
+        Assert.Equal(new Vector2(215, 260), grown.Transform.Rect.Size);
+    }
+
+    [Fact]
+    public void TilesKeepTheirSizeAsTheImageGrows()
+    {
+        var image = Game.Add(() => new RawImage(Sprite.Load("flags/ua")).With(new UVRawImageSizeSetter { SetHeight = false }).Size(300));
+        var tile = Game.Run(() => image.Texture!.Size.X);
+        Assert.Equal((300 / tile, 1), (image.UvRect.Width, image.UvRect.Height));
+
+        Game.Run(() => image.Size(600));
+        Game.Step();
+        Assert.Equal(600 / tile, image.UvRect.Width, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(540, 1, 20, 0)]
+    [InlineData(630, 0.9f, 25, 15)]
+    [InlineData(900, 0.8f, 30, 30)]
+    [InlineData(480, 1, 12.96f, 0)]
+    public void ValuesFollowTheWindowsShapeAlsoAfterBeingHidden(int windowWidth, float scale, float spacing, float left)
+    {
+        var row = Game.Add(() => new RowGroup().With(
+            new ScaleAspectRatioController { WideScale = 0.8f },
+            new LayoutGroupAspectRatioSpacingController { Spacing919 = 10, Spacing916 = 20, Spacing43 = 30 },
+            new LeftRightAspectRatioController { WideAspectLeftRightOffset = new Vector2(30, -30) }));
+        Game.Run(() => row.Hidden());
+        Game.WindowSize = (windowWidth, 960);
+        Game.Step();
+        Game.Run(() => row.SetActive(true));
+        Game.Step();
+        Assert.Equal(scale, row.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(spacing, row.Spacing, 0.01f);
+        Assert.Equal(left, row.Transform.OffsetMin.X, 0.01f);
+        Assert.Equal(-left, row.Transform.OffsetMax.X, 0.01f);
+    }
+
+    [Fact]
+    public void AShapeWiderThanTheWidestCountsAsTheWidest()
+    {
+        var square = Game.Add(() => new Box().Size(1000)).Transform;
+        var scaled = Game.Add(() => new Box().With(new ScaleAspectRatioController { AspectRatioController = square, WideScale = 0.8f }));
+        Assert.Equal(0.8f, scaled.Transform.LocalScale.X, 0.01f);
+    }
+
+    [Fact]
+    public void InsetsBetweenTheNormalAndTheNarrowShapeAreBlended()
+    {
+        var modifier = Game.Add(() => new RectTransformAspectRatioModifier
+        {
+            NormalTopBottomOffset = new Vector2(100, 0),
+            NarrowTopBottomOffset = new Vector2(200, 50),
+        });
+        Game.WindowSize = (480, 960);
+        Game.Step();
+        var share = (0.5625f - 0.5f) / (0.5625f - (9f / 19));
+        Assert.Equal(-float.Lerp(100, 200, share), modifier.Transform.OffsetMax.Y, 0.01f);
+        Assert.Equal(float.Lerp(0, 50, share), modifier.Transform.OffsetMin.Y, 0.01f);
+    }
+
+    [Fact]
+    public void TheSafeAreaInsetsOnceAndEvenlyWhenBalanced()
+    {
+        var inner = new SafeAreaController();
+        var outer = Game.Add(() => new SafeAreaController { IsBalanced = true }.Holding(inner));
+        Game.Device.SafeArea = new Rect(0.05f, 0, 0.93f, 1);
+        Game.Step();
+        Assert.Equal((new Vector2(0.05f, 0), new Vector2(0.95f, 1)), (outer.Transform.AnchorMin, outer.Transform.AnchorMax));
+        Assert.Equal(972, inner.Transform.Rect.Width, 0.01f);
+        Assert.Equal(0, inner.Transform.CanvasBounds.Center.X, 0.01f);
+
+        Game.Device.SafeArea = new Rect(0, 0.1f, 1, 0.8f);
+        Game.Step();
+        Assert.Equal((new Vector2(0, 0.1f), new Vector2(1, 0.9f)), (outer.Transform.AnchorMin, outer.Transform.AnchorMax));
+    }
+
+    [Fact]
+    public void TheLastSiblingStaysOnTop()
+    {
+        var kept = new Box();
+        var parent = Game.Add(() => new SceneObject().Holding(kept.With(new KeepItAsLastSibling()), new Box()));
+        Game.Run(() => parent.AddChild(new Box()));
+        Game.Step();
+        Assert.Same(kept.SceneObject, parent.Children[^1]);
+    }
+}

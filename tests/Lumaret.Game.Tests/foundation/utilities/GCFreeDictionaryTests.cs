@@ -1,0 +1,33 @@
+namespace Lumaret.Game.Tests.Foundation;
+
+public sealed class GCFreeDictionaryTests
+{
+    [Fact]
+    public void TheKeysStayInTheOrderAddedAsEntriesComeAndGo()
+    {
+        var table = new GCFreeDictionary<string, int>();
+        table.Add("c", 3);
+        table.Add("a", 1);
+        table.Add("b", 2);
+        Assert.False(table.TryAdd("a", 10));
+        Assert.Equal(1, table["a"]);
+
+        table.RemoveAt(0);
+        Assert.Equal(["a", "b"], table.Keys);
+        Assert.False(table.ContainsKey("c"));
+        Assert.True(table.Remove("a"));
+        Assert.False(table.Remove("a"));
+        Assert.Equal(["b"], table.Keys);
+        Assert.Equal(1, table.Count);
+
+        table.Add("d", 4);
+        var visited = new List<int>();
+        table.Foreach(value =>
+        {
+            visited.Add(value);
+            return value == 4;
+        });
+        table.Foreach(key => key == "b");
+        Assert.Equal([2, 4], visited);
+    }
+}
