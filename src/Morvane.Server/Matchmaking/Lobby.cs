@@ -67,6 +67,14 @@ internal sealed class Lobby : IDisposable
         sessions?.NewMessage(userId);
     }
 
+    /// <summary>Tells the inviter's connections, here and on the other servers that share the players, that a newcomer came.</summary>
+    public void ReferredFriendsArrived(string userId)
+    {
+        foreach (var connection in ConnectionsOf(userId).Where(connection => !connection.IsClosed))
+            connection.TellOfReferredFriends();
+        sessions?.ReferredFriendsArrived(userId);
+    }
+
     public void SignIn(Connection connection, string userId, Guid clientId) => Change(() =>
     {
         if (connection.IsClosed)
