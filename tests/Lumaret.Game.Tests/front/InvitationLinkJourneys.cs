@@ -107,6 +107,29 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.False(late.IsFriendOf(again));
     }
 
+    [Fact]
+    public void EveryPastedInvitationSaysWhatItDid()
+    {
+        var b = World.StartSignedIn("newcomer");
+        Paste(b, link);
+        AssertShows(b, $"{a.DisplayName()} is now your friend");
+
+        b.Advance(Toast.Seconds + 1);
+        Paste(b, link);
+        AssertShows(b, $"{a.DisplayName()} is already your friend");
+
+        Paste(a, link);
+        AssertShows(a, "This is your own invitation: send it to a friend");
+
+        // B has a friend already, so A's link makes nobody B's friend.
+        var c = World.StartSignedIn("third");
+        b.Run(() => Host.Current.Device.Clipboard = "");
+        var cLink = ServerAddress + "invite?r=" + c.UserId();
+        Paste(b, cLink);
+        AssertShows(b, "This invitation adds no friend");
+        Assert.False(c.IsFriendOf(b));
+    }
+
     [Theory]
     [InlineData("https://elsewhere.example/invite?r={1}")]
     [InlineData("{0}invite?r={1}&x=1")]
