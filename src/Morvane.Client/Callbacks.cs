@@ -37,4 +37,7 @@ public delegate void PushTokenCallback(ClientStatusCode statusCode, string jsonR
 
 /// <summary>A push message's data, as the JSON object that the server sent.</summary>
 public delegate void PushMessageCallback(string data);
+/// <summary>The ids of players who came by this player's invitation, each told once.</summary>
+public delegate void ReferredFriendsCallback(string[] ids);
+
 public delegate void DocumentRefusedCallback(ClientStatusCode statusCode, string document);

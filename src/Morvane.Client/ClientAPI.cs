@@ -221,6 +221,16 @@ public sealed class ClientAPI : ILinkListener
 
     // Friends and messages
 
+    /// <summary>Names the player whose invitation brought this one, who is then handed this one as a friend.</summary>
+    public void NameReferrer(string referrerId) => connection.Request((hub, request) => hub.NameReferrer(request, referrerId), _ => { });
+
+    /// <summary>Asks who came by this player's invitation since the last time; they come to the referred-friends callback.</summary>
+    public void TakeReferredFriends() => connection.Request((hub, request) => hub.TakeReferredFriends(request), reply =>
+    {
+        if (reply.Status == ClientStatusCode.Ok && IdsIn(reply.Text) is { Length: > 0 } ids)
+            Handlers.ReferredFriends?.Invoke(ids);
+    });
+
     public void SetFriendsUserState(ClientFriendsUserState state) => presence.SetState(state);
 
     /// <summary>Reports the presence of these players, instead of any before: once at first and then on each change.</summary>
@@ -474,6 +484,7 @@ public sealed class ClientAPI : ILinkListener
     public void SetStatusCallback(StatusCallback? handler) => Handlers.Status = handler;
     public void SetPushTokenCallback(PushTokenCallback? handler) => Handlers.PushToken = handler;
     public void SetPushMessageCallback(PushMessageCallback? handler) => Handlers.PushMessage = handler;
+    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => Handlers.ReferredFriends = handler;
 
     /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
     public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => Handlers.DocumentRefused = handler;
@@ -523,4 +534,25 @@ public sealed class ClientAPI : ILinkListener
     void ILinkListener.MatchGone(ulong matchId) => matchPlay.Gone(matchId);
 
     void ILinkListener.PushMessageReceived(string data) => Handlers.PushMessage?.Invoke(data);
+
+    void ILinkListener.ReferredFriendsArrived() => TakeReferredFriends();
+
+    /// <summary>The texts of a JSON array; nothing for any other answer.</summary>
+    private static string[] IdsIn(string json)
+    {
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(json);
+            return document.RootElement.ValueKind != System.Text.Json.JsonValueKind.Array ? [] :
+            [
+                .. document.RootElement.EnumerateArray()
+                    .Where(id => id.ValueKind == System.Text.Json.JsonValueKind.String)
+                    .Select(id => id.GetString() ?? ""),
+            ];
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return [];
+        }
+    }
 }

@@ -31,5 +31,6 @@ internal sealed class Handlers
     public StatusCallback? Status;
     public PushTokenCallback? PushToken;
     public PushMessageCallback? PushMessage;
+    public ReferredFriendsCallback? ReferredFriends;
     public DocumentRefusedCallback? DocumentRefused;
 }

@@ -11,6 +11,8 @@ public interface INodeObserver : IGrainObserver
 
     Task TellOfMail(string connection);
 
+    Task TellOfReferredFriends(string connection);
+
     Task ReportPresence(string watcher, string userId, byte state);
 
     /// <summary>The friend is told, unless the connection has gone meanwhile; then the inviter hears that it was declined.</summary>
@@ -43,6 +45,9 @@ public interface IPlayerGrain : IGrainWithStringKey
 
     /// <param name="from">The node that has told the connections it holds itself.</param>
     Task NewMessage(INodeObserver from);
+
+    /// <param name="from">The node that has told the connections it holds itself.</param>
+    Task ReferredFriendsArrived(INodeObserver from);
 
     /// <summary>The player's match is open on that node, newly or taken up again.</summary>
     Task MatchAt(ulong matchId, IMatchNode node);
@@ -156,6 +161,12 @@ internal sealed class PlayerGrain(RelayLimits relays, ILogger<PlayerGrain> log) 
     {
         foreach (var session in sessions.Where(session => !session.Node.Equals(from)).ToList())
             await ReachAsync(() => session.Node.TellOfMail(session.Connection));
+    }
+
+    public async Task ReferredFriendsArrived(INodeObserver from)
+    {
+        foreach (var session in sessions.Where(session => !session.Node.Equals(from)).ToList())
+            await ReachAsync(() => session.Node.TellOfReferredFriends(session.Connection));
     }
 
     public Task MatchAt(ulong matchId, IMatchNode node)
@@ -332,6 +343,12 @@ internal sealed class NodeConnections(
         Tell(userId, player => player.NewMessage(node));
     }
 
+    public void ReferredFriendsArrived(string userId)
+    {
+        var node = Reference();
+        Tell(userId, player => player.ReferredFriendsArrived(node));
+    }
+
     public Task Drop(string connection)
     {
         // The hub signs it out as it closes.
@@ -343,6 +360,13 @@ internal sealed class NodeConnections(
     {
         if (Find(connection) is { } found)
             MailPush.NewMessage([found]);
+        return Task.CompletedTask;
+    }
+
+    public Task TellOfReferredFriends(string connection)
+    {
+        if (Find(connection) is { IsClosed: false } found)
+            found.TellOfReferredFriends();
         return Task.CompletedTask;
     }
 

@@ -58,8 +58,7 @@ internal sealed class TavernGrain : Grain, ITavernGrain, Tavern<string, RemoteSe
     public TavernGrain(ServerRuntime runtime, ServerSettings settings, RemoteConfiguration configuration, ILogger<TavernGrain> log)
     {
         (this.runtime, this.configuration, this.log) = (runtime, configuration, log);
-        var botWait = settings.Bots.WaitSeconds < 0 ? (TimeSpan?)null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds);
-        tavern = new Tavern<string, RemoteSeeker>(botWait, this);
+        tavern = new Tavern<string, RemoteSeeker>(settings.Bots.TavernWait, this);
     }
 
     public async Task Enter(TavernEntry entry)

@@ -3,6 +3,9 @@ namespace Lumaret.Game.Foundation;
 // Choosing, typing, and showing that something goes on.
 public static partial class Kit
 {
+    /// <summary>Where a text field's hint starts: past the caret, a few pixels wide, that blinks at the start of the empty field.</summary>
+    private const float HintClearOfCaret = 12;
+
     public static TabBar Tabs(params Caption[] captions) => new(captions);
 
     public static SwitchButton Switch(bool isOn = false) => new() { IsOn = isOn };
@@ -30,7 +33,10 @@ public static partial class Kit
     public static TextField TextField(Caption placeholder = default)
     {
         var ground = FieldGround();
-        var field = new TextField(Text(TextStyle.Body.Left with { Wraps = false }).UiText, placeholder.ToLabel(TextStyle.Note.Left))
+        // The hint starts clear of the caret, which stands at the start of the empty field.
+        var hint = placeholder.ToLabel(TextStyle.Note.Left);
+        hint.UiText.Margin = new Edges(Left: HintClearOfCaret);
+        var field = new TextField(Text(TextStyle.Body.Left with { Wraps = false }).UiText, hint)
         {
             Padding = new Edges(Metrics.Gap, 0),
         };

@@ -29,6 +29,10 @@ internal sealed class HubProxy(HubConnection connection, CancellationToken cance
     public Task GetMessageChat(int request, string participantId, ulong after) => Send([request, participantId, after]);
     public Task IgnorePlayer(int request, string playerId, bool ignore) => Send([request, playerId, ignore]);
     public Task GetMessageStatus(int request) => Send([request]);
+
+    public Task NameReferrer(int request, string referrerId) => Send([request, referrerId]);
+
+    public Task TakeReferredFriends(int request) => Send([request]);
     public Task SetPresence(ClientFriendsUserState state) => Send([state]);
     public Task WatchPresence(string[] ids) => Send([ids]);
     public Task SearchRated(Guid ticket, uint gameMode, ClientMatchmakingFlags flags) => Send([ticket, gameMode, flags]);

@@ -18,4 +18,5 @@ internal interface ILinkListener
     void MatchMessagePosted(ulong matchId, byte message);
     void MatchGone(ulong matchId);
     void PushMessageReceived(string data);
+    void ReferredFriendsArrived();
 }

@@ -141,6 +141,7 @@ internal sealed class ServerLink
         OnOne<MatchUpdate>(nameof(IMorvaneClient.MatchUpdated), listener.MatchUpdated);
         OnOne<ulong>(nameof(IMorvaneClient.MatchGone), listener.MatchGone);
         OnOne<string>(nameof(IMorvaneClient.PushMessageReceived), listener.PushMessageReceived);
+        connection.On(nameof(IMorvaneClient.ReferredFriendsArrived), () => Receive(listener.ReferredFriendsArrived));
         return connection;
 
         void OnOne<T>(string method, Action<T> handle) => connection.On<T>(method, value => Receive(() => handle(value)));

@@ -20,4 +20,7 @@ public interface IMorvaneClient
 
     /// <summary>A push message's data, as JSON: to connections that registered a push token.</summary>
     Task PushMessageReceived(string data);
+
+    /// <summary>Someone came by this player's invitation: <see cref="IMorvaneHub.TakeReferredFriends"/> tells who.</summary>
+    Task ReferredFriendsArrived();
 }

@@ -30,6 +30,12 @@ public interface IMorvaneHub
     Task CreateShortLink(int request, ShortLinkRequest link);
     Task GetLeaderboards(int request);
 
+    /// <summary>A newcomer names the player whose invitation brought him, once; that player is told to take him as a friend.</summary>
+    Task NameReferrer(int request, string referrerId);
+
+    /// <summary>Answers with the ids, as a JSON array, of the players who came by this player's invitation since it last asked.</summary>
+    Task TakeReferredFriends(int request);
+
     Task SendMessage(int request, string receiverId, string message);
     Task GetMessageThreads(int request);
     Task GetMessageChat(int request, string participantId, ulong after);

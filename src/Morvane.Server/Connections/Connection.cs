@@ -171,6 +171,8 @@ internal sealed class Connection : ISeatOccupant
 
     public void DeliverPush(string data) => Push(client => client.PushMessageReceived(data));
 
+    public void TellOfReferredFriends() => Push(client => client.ReferredFriendsArrived());
+
     private async Task SendAsync(IMorvaneClient client)
     {
         try

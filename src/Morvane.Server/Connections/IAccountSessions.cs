@@ -21,4 +21,7 @@ internal interface IAccountSessions
 
     /// <summary>Tells the account's connections elsewhere that a message has come for it, as the lobby tells those here.</summary>
     void NewMessage(string userId);
+
+    /// <summary>Tells the account's connections elsewhere that someone came by its invitation, as the lobby tells those here.</summary>
+    void ReferredFriendsArrived(string userId);
 }

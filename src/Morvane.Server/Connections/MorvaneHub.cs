@@ -16,6 +16,7 @@ internal sealed class MorvaneHub(
     UnreadOutput unreadOutput,
     MatchRegistry matches,
     ShortLinks shortLinks,
+    Referrals referrals,
     RemoteConfiguration configuration,
     ServerSettings settings,
     ServerRuntime runtime,
@@ -120,6 +121,16 @@ internal sealed class MorvaneHub(
         Answer(request, user => shortLinks.CreateAsync(user, link));
 
     public Task GetLeaderboards(int request) => Answer(request, leaderboards.GetAsync);
+
+    public Task NameReferrer(int request, string referrerId) => Answer(request, async user =>
+    {
+        var reply = await referrals.NameAsync(user, referrerId);
+        if (reply.Status == ClientStatusCode.Ok)
+            lobby.ReferredFriendsArrived(referrerId);
+        return reply;
+    });
+
+    public Task TakeReferredFriends(int request) => Answer(request, referrals.TakeAsync);
 
     public Task SendMessage(int request, string receiverId, string message) => Answer(request, async user =>
     {

@@ -122,6 +122,7 @@ internal static class ServerApplication
             .AddSingleton<ProfileService>()
             .AddSingleton<Leaderboards>()
             .AddSingleton<ShortLinks>()
+            .AddSingleton<Referrals>()
             .AddSingleton<Mailbox>()
             .AddSingleton<Lobby>()
             .AddSingleton<MatchJournal>()

@@ -33,6 +33,18 @@ internal sealed class ServerSettings
         /// <summary>How long a player waits alone before a computer opponent is seated; negative for never.</summary>
         public double WaitSeconds { get; set; } = 5;
 
+        /// <summary>
+        /// How long a tavern table stays open to people before a computer opponent sits down, never less than <see cref="WaitSeconds"/>;
+        /// negative for never. People look through the lobby before they take a table, which the rated queue does not wait for.
+        /// </summary>
+        public double TavernWaitSeconds { get; set; } = 30;
+
+        /// <summary>The rated queue's wait; none when bots never play.</summary>
+        public TimeSpan? Wait => WaitSeconds < 0 ? null : TimeSpan.FromSeconds(WaitSeconds);
+
+        /// <summary>The tavern's wait; none when bots never play there.</summary>
+        public TimeSpan? TavernWait => WaitSeconds < 0 || TavernWaitSeconds < 0 ? null : TimeSpan.FromSeconds(Math.Max(WaitSeconds, TavernWaitSeconds));
+
         /// <summary>When set, searches are bounded by nodes, at this rate, instead of by real time.</summary>
         public int? NodesPerMillisecond { get; set; }
     }

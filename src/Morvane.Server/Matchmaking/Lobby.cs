@@ -32,12 +32,11 @@ internal sealed class Lobby : IDisposable
         (this.matches, this.configuration, this.runtime, this.sessions, this.shared) = (matches, configuration, runtime, sessions, shared);
         presence = new Presence(isReporting: sessions is null);
         connectionsPerAccount = Math.Max(1, settings.Limits.ConnectionsPerAccount);
-        var botWait = settings.Bots.WaitSeconds < 0 ? (TimeSpan?)null : TimeSpan.FromSeconds(settings.Bots.WaitSeconds);
-        queue = new RatedQueue<Search>(botWait, (entry, opponent) => matches.Open(
+        queue = new RatedQueue<Search>(settings.Bots.Wait, (entry, opponent) => matches.Open(
             entry.Seeker.Terms,
             entry.Seeker.Seeker.AsEntrant(),
             opponent?.Seeker.Seeker.AsEntrant() ?? bots.Seat(entry.Rating, entry.IsBeginner, entry.Seeker.Terms)));
-        tavern = new Tavern<Connection, Seeker>(botWait, new TavernSeats(matches, bots, configuration));
+        tavern = new Tavern<Connection, Seeker>(settings.Bots.TavernWait, new TavernSeats(matches, bots, configuration));
         invitations = new Invitations(matches, relays);
         alarm = runtime.CreateAlarm(() => Change(() =>
         {
@@ -66,6 +65,14 @@ internal sealed class Lobby : IDisposable
     {
         MailPush.NewMessage(ConnectionsOf(userId));
         sessions?.NewMessage(userId);
+    }
+
+    /// <summary>Tells the inviter's connections, here and on the other servers that share the players, that a newcomer came.</summary>
+    public void ReferredFriendsArrived(string userId)
+    {
+        foreach (var connection in ConnectionsOf(userId).Where(connection => !connection.IsClosed))
+            connection.TellOfReferredFriends();
+        sessions?.ReferredFriendsArrived(userId);
     }
 
     public void SignIn(Connection connection, string userId, Guid clientId) => Change(() =>

@@ -27,6 +27,7 @@ internal class MorvaneDb : DbContext
     public DbSet<IgnoredPlayer> IgnoredPlayers => Set<IgnoredPlayer>();
     public DbSet<EloCount> EloCounts => Set<EloCount>();
     public DbSet<ShortLink> ShortLinks => Set<ShortLink>();
+    public DbSet<Referral> Referrals => Set<Referral>();
 
     protected override void OnModelCreating(ModelBuilder modelBuilder)
     {
@@ -40,6 +41,8 @@ internal class MorvaneDb : DbContext
         BelongsToAccount<PushToken>().HasKey(token => new { token.AccountId, token.Token });
         BelongsToAccount<ShortLink>().HasKey(link => link.Code);
         modelBuilder.Entity<ShortLink>().HasIndex(link => new { link.AccountId, link.CreatedAt });
+        BelongsToAccount<Referral>(nameof(Referral.NewcomerId)).HasKey(referral => referral.NewcomerId);
+        BelongsToAccount<Referral>(nameof(Referral.ReferrerId)).HasIndex(referral => new { referral.ReferrerId, referral.Taken });
         BelongsToAccount<IgnoredPlayer>().HasKey(ignored => new { ignored.AccountId, ignored.IgnoredId });
         BelongsToAccount<Rating>().HasKey(rating => new { rating.AccountId, rating.Mode });
         var ratings = modelBuilder.Entity<Rating>();

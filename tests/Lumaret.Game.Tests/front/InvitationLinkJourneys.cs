@@ -71,6 +71,65 @@ public sealed class InvitationLinkJourneys : MatchJourney
         AssertShows(b, a.DisplayName());
     }
 
+    [Fact]
+    public void AFriendshipMadeByALinkShowsOnBothFriendsScreensAtOnceAndReachesAnInviterWhoseGameWasClosed()
+    {
+        var b = World.StartSignedIn("newcomer").OpenFriends();
+        Paste(b, link);
+        b.StepUntil(() => a.IsFriendOf(b));
+        a.StepUntil(() => b.IsFriendOf(a));
+        a.Advance(1);
+        b.Advance(1);
+        foreach (var (game, friend) in new[] { (a, b), (b, a) })
+        {
+            Assert.Equal(Screen.Friends, game.CurrentScreen());
+            Assert.Contains(game.Rows<FriendCell>(), cell => cell.UserId == friend.UserId());
+            AssertShows(game, friend.DisplayName());
+        }
+
+        var inviter = a.UserId();
+        a.Close();
+        var late = World.StartSignedIn("latecomer");
+        Paste(late, link);
+        late.StepUntil(() => late.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.IsFriend(inviter)));
+        late.Settle();
+        var again = World.StartSignedIn().OpenFriends();
+        again.StepUntil(() => late.IsFriendOf(again));
+        Assert.True(b.IsFriendOf(again));
+        again.Advance(1);
+        AssertShows(again, late.DisplayName());
+
+        // Removing the newcomer later is the inviter's own choice, which a restart does not undo.
+        again.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.RemoveFriend(late.UserId()));
+        again.Close();
+        again = World.StartSignedIn();
+        again.Settle();
+        Assert.False(late.IsFriendOf(again));
+    }
+
+    [Fact]
+    public void EveryPastedInvitationSaysWhatItDid()
+    {
+        var b = World.StartSignedIn("newcomer");
+        Paste(b, link);
+        AssertShows(b, $"{a.DisplayName()} is now your friend");
+
+        b.Advance(Toast.Seconds + 1);
+        Paste(b, link);
+        AssertShows(b, $"{a.DisplayName()} is already your friend");
+
+        Paste(a, link);
+        AssertShows(a, "This is your own invitation: send it to a friend");
+
+        // B has a friend already, so A's link makes nobody B's friend.
+        var c = World.StartSignedIn("third");
+        b.Run(() => Host.Current.Device.Clipboard = "");
+        var cLink = ServerAddress + "invite?r=" + c.UserId();
+        Paste(b, cLink);
+        AssertShows(b, "This invitation adds no friend");
+        Assert.False(c.IsFriendOf(b));
+    }
+
     [Theory]
     [InlineData("https://elsewhere.example/invite?r={1}")]
     [InlineData("{0}invite?r={1}&x=1")]

@@ -90,7 +90,7 @@ public sealed class TavernTests : IDisposable
     [Fact]
     public void AnUntakenTableGetsTheNearestBotInsideItsRangeAfterTheWait()
     {
-        using var botWorld = new World("Bots:WaitSeconds=5");
+        using var botWorld = new World("Bots:WaitSeconds=5", "Bots:TavernWaitSeconds=5");
         var (near, narrow) = (Enter(botWorld, 1300), Enter(botWorld, 1000));
         near.Do(api => api.SetMatchmakingTavern(Table with { minElo = 700, maxElo = 1300 }));
         narrow.Do(api => api.SetMatchmakingTavern(Table with { minElo = 1100, maxElo = 1200 }));
@@ -100,6 +100,24 @@ public sealed class TavernTests : IDisposable
         botWorld.Advance(0.2);
         Assert.Equal((BotRoster.Ratings[1], "W:0 $:50,75 T:120 A:2"), ((int)near.Api.GetMatchOpponentPlayerInfo().elo[3], near.Api.GetMatchTavernInfo().ToString()));
         Assert.Equal(0ul, narrow.Api.GetMatchId());
+    }
+
+    [Fact]
+    public void ATableStaysOpenToPeopleMuchLongerThanTheRatedQueueWaitsForABot()
+    {
+        using var botWorld = new World("Bots:WaitSeconds=5");
+        var (owner, alone) = (Enter(botWorld, 1000), Enter(botWorld, 1000));
+        var taker = Enter(botWorld, 1000);
+        owner.Do(api => api.SetMatchmakingTavern(Table));
+        alone.Do(api => api.SetMatchmakingTavern(Table with { wagerCurrencyAmount = 100, wagerCurrencyRewardAmount = 160 }));
+        botWorld.Advance(29);
+        Assert.Equal((0ul, 0ul), (owner.Api.GetMatchId(), alone.Api.GetMatchId()));
+
+        taker.Do(api => api.SetMatchmakingTavern(Table, owner.Id));
+        Assert.Equal((taker.Id, owner.Id), (owner.Api.GetMatchOpponentId(), taker.Api.GetMatchOpponentId()));
+        botWorld.Advance(1.1);
+        Assert.NotEqual(0ul, alone.Api.GetMatchId());
+        Assert.DoesNotContain(alone.Api.GetMatchOpponentId(), new[] { owner.Id, taker.Id });
     }
 
     private static Player Enter(World world, int elo)

@@ -92,6 +92,23 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
             list.ReloadData(0);
             lastOffersCount = ShopList.Count;
         }
+
+        CentreFewOffers();
+    }
+
+    /// <summary>Offers that do not fill the tab stand in its middle, not at the top of an empty page.</summary>
+    private void CentreFewOffers()
+    {
+        var count = list.Controller is null ? 0 : ShopList.Count;
+        var content = list.Spacing * Math.Max(0, count - 1);
+        for (var index = 0; index < count; index++)
+            content += GetCellSize(list, index);
+        var top = MathF.Floor(Math.Max(0, list.ScrollRectSize - list.Padding.Bottom - content) / 2);
+        if (list.ScrollRectSize > 0 && list.Padding.Top != top)
+        {
+            list.Padding = list.Padding with { Top = top };
+            list.ReloadDataAndKeepPosition();
+        }
     }
 
     protected override void OnDisable()

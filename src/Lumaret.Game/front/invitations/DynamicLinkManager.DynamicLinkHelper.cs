@@ -51,7 +51,42 @@ public sealed partial class DynamicLinkManager
                 return;
 
             if (ReferrerQuery().IsMatch(address.Query))
-                PlayerManager.Instance.CurrentPlayer.PrivateData.TrySetReferrerId(address.Query[^24..]);
+                Receive(address.Query[^24..]);
+        }
+
+        /// <summary>Records the inviter, and tells the player what the invitation did, so that no link is taken in silence.</summary>
+        private static void Receive(string referrerId)
+        {
+            var player = PlayerManager.Instance.CurrentPlayer;
+            var profile = player.PrivateData;
+            if (referrerId == player.PublicData.UserId)
+            {
+                Toast.Show(ExtraTextKey.FRIEND_LINK_OWN);
+                return;
+            }
+
+            var wasFriend = profile.IsFriend(referrerId);
+            profile.TrySetReferrerId(referrerId);
+            if (wasFriend)
+                TellByName(referrerId, ExtraTextKey.FRIEND_LINK_ALREADY_FRIENDS);
+            else if (profile.IsFriend(referrerId))
+                TellByName(referrerId, ExtraTextKey.FRIEND_LINK_ADDED);
+            else
+                Toast.Show(ExtraTextKey.FRIEND_LINK_NOT_COUNTED, ExtraTextKey.FRIEND_LINK_ONLY_NEW_PLAYERS, Toast.Seconds * 2);
+        }
+
+        /// <summary>Once the inviter's name is known, from the cache at once or from the server.</summary>
+        private static void TellByName(string referrerId, ExtraTextKey text)
+        {
+            var told = false;
+            PlayerManager.Instance.GetPlayerInfo(referrerId, Screen.None, (inviter, _) =>
+            {
+                if (told || inviter.UserId != referrerId)
+                    return;
+
+                told = true;
+                Toast.Show(new Caption(text.AsKey(), inviter.DisplayName));
+            }, out _);
         }
     }
 }

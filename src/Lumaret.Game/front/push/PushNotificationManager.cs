@@ -6,7 +6,7 @@ namespace Lumaret.Game.Front;
 
 /// <summary>
 /// Push messages: the token is registered with the server while the player keeps new-message notifications on, and a message
-/// that opened or restored the game polls the mail at once.
+/// that reaches the running game, or opened or restored it, polls the mail at once.
 /// </summary>
 public sealed class PushNotificationManager : PersistentSingleton<PushNotificationManager>
 {
@@ -186,6 +186,9 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
             return;
         }
 
+        // In front, the dot on the mail button must not wait for the next poll of the mail status; behind, the notice's click polls.
+        if (!Host.Current.IsPaused && data.TryGetValue("type", out var type) && Parse(type) == MessageType.MailboxMessage)
+            MessageManager.Instance.ResetStatusInterval();
         Service.Deliver(data, inBackground: Host.Current.IsPaused, LocalizationManager.Get(LocalizationKey.MESSAGES_MAILBOX_NEW_MESSAGE),
             LocalizationManager.Get(ExtraTextKey.PUSH_NEW_MESSAGE_BODY.AsKey()));
     }

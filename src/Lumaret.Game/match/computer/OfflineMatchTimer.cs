@@ -52,15 +52,15 @@ public sealed class OfflineMatchTimer : MatchTimer
         Pause(stop: false);
     }
 
-    /// <summary>With <paramref name="stop"/> the clock keeps its look, so that the end of a game shows whose turn it was.</summary>
+    /// <summary>With <paramref name="stop"/> the game is over: the prompt goes too, and no clock looks as if it were running.</summary>
     public void Pause(bool stop)
     {
-        if (isPrompting)
+        if (isPrompting && !stop)
             return;
 
         isRunning = false;
-        if (!stop)
-            Refresh();
+        isPrompting &= !stop;
+        Refresh();
     }
 
     public void Resume()

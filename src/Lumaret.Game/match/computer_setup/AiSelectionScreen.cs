@@ -41,6 +41,10 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
 
         // The tip lies over the opponent's name.
         DifficultyController.Changed += () => btn_tutorialBeginner.SetActive(false);
+
+        // A help that the player chose is what the next visit shows, not the boosters that a newcomer is led to once.
+        foreach (var arrow in (IconButton[])[HelpController.btn_left, HelpController.btn_right])
+            arrow.BindClick(() => PlayerManager.Instance.LocalData.CustomGameFlipOnceToAllowBoosters = false);
         RestoreChoices();
         if (!TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.PracticeVsAi))
             return;

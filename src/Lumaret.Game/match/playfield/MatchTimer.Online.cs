@@ -44,14 +44,15 @@ public partial class MatchTimer
             return;
         }
 
-        var isActive = IsPlayerTimer == (Api.GetMatchPlayerIndex() == Api.GetMatchActivePlayerIndex());
+        // Once the game is over no clock runs, whoever was to move.
+        var isActive = !isOver && IsPlayerTimer == (Api.GetMatchPlayerIndex() == Api.GetMatchActivePlayerIndex());
         EvaluateTimerState(Api.IsMatchStartAbort(), isActive, Math.Max(0, HasNotMoved ? ReadFirstMoveCountdown() : ReadTimeLeft(isOver)));
     }
 
-    /// <summary>For the side whose time ran out: the clock stays at zero from now on.</summary>
+    /// <summary>For the side whose time ran out: the clock stays at zero from now on, stopped.</summary>
     public void ForceTimerToZero(ClientBoardState finalState)
     {
-        EvaluateTimerState(isStartAbortState: false, isActive: true, 0);
+        EvaluateTimerState(isStartAbortState: false, isActive: false, 0);
         (boardState, lastTimeLeftSet) = (finalState, 0);
     }
 

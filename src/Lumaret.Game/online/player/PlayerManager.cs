@@ -304,6 +304,14 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
         Session.OnDocumentRefused += OnDocumentRefused;
         Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
+        Session.OnReferredFriendsReceived += ids => PrivateData.AddReferredFriends(ids);
+
+        // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
+        PrivatePlayerServerDataUpdated += (_, _) =>
+        {
+            if (Session.IsSignedIn && !CurrentPlayer.IsGuest)
+                Session.ClientAPI.TakeReferredFriends();
+        };
     }
 
     private void OnDocumentRefused(ClientStatusCode status, string document)

@@ -113,9 +113,35 @@ internal sealed class FriendList(PrivatePlayerServerData document)
         {
             AddFriend(referrerID, saveData: false);
             players.GetPlayerInfo(referrerID, Screen.None, null, out _);
+
+            // A friendship is mutual: the inviter's game is told, now or at its next sign-in.
+            MorvaneManager.Instance.ClientAPI.NameReferrer(referrerID);
         }
 
         players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+    }
+
+    /// <inheritdoc cref="PrivatePlayerServerData.AddReferredFriends"/>
+    public void AddReferredFriends(IEnumerable<string> ids)
+    {
+        var players = PlayerManager.Instance;
+        var added = 0;
+        foreach (var id in ids.Distinct())
+        {
+            if (id.Length == 0 || id == players.CurrentPlayer.PublicData.UserId || IsFriend(id)
+                || Friends.Count >= Social.FriendsScreen.MAX_FRIEND_SLOTS)
+            {
+                continue;
+            }
+
+            AddFriend(id, saveData: true);
+            players.GetPlayerInfo(id, Screen.None, null, out _);
+            AnalyticsManager.LogFriendAdded();
+            added++;
+        }
+
+        if (added > 0)
+            players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
     }
 
     /// <inheritdoc cref="PrivatePlayerServerData.TryGenerateDynamicLinkForInvite"/>

@@ -449,6 +449,9 @@ public sealed class PrivatePlayerServerData : PlayerServerData
     /// <summary>Records whose invitation brought a new player, and makes that player the first friend.</summary>
     public void TrySetReferrerId(string? referrerID) => Friends.TrySetReferrerId(referrerID);
 
+    /// <summary>Players who came by this player's invitation, and made this player their friend, become friends of this player too.</summary>
+    public void AddReferredFriends(IEnumerable<string> ids) => Friends.AddReferredFriends(ids);
+
     /// <summary>Makes this player's invitation link, again only when the player's name or id has changed.</summary>
     public void TryGenerateDynamicLinkForInvite() => Friends.TryGenerateDynamicLinkForInvite();
 

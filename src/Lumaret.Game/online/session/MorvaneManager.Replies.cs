@@ -53,6 +53,9 @@ public sealed partial class MorvaneManager
     /// <summary>The data of a push message that came over the connection.</summary>
     public event PushMessageCallback? OnPushMessageReceived;
 
+    /// <summary>Players who came by this player's invitation since the server last said.</summary>
+    public event ReferredFriendsCallback? OnReferredFriendsReceived;
+
     /// <summary>A message send or an ignore request whose answer was lost with the connection: it is for the sender to try again.</summary>
     public event Action<Endpoint>? OnMessageRequestLost;
 
@@ -101,6 +104,7 @@ public sealed partial class MorvaneManager
             WhenConnected(Endpoint.RenameUser, status, () => OnRenameUserResponse?.Invoke(status, type, json)));
         ClientAPI.SetPushTokenCallback((status, _) => RecordStatus(Endpoint.RequestPushToken, status));
         ClientAPI.SetPushMessageCallback(data => OnPushMessageReceived?.Invoke(data));
+        ClientAPI.SetReferredFriendsCallback(ids => OnReferredFriendsReceived?.Invoke(ids));
         ClientAPI.SetDocumentRefusedCallback((status, document) => OnDocumentRefused?.Invoke(status, document));
     }
 

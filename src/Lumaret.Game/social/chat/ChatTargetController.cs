@@ -10,7 +10,7 @@ public sealed class ChatTargetController : Component
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
     private readonly IconButton deleteButton = Kit.IconButton("Trash", ButtonRank.Secondary);
-    private readonly DisableableTextButton stopButton = Kit.TextButton(ButtonRank.Danger, LocalizationKey.GENERIC_STOP, height: Metrics.SmallButtonHeight);
+    private readonly DisableableTextButton stopButton = Kit.TextButton(ButtonRank.Danger, LocalizationKey.MESSAGES_STOP_RECEIVING_TITLE, height: Metrics.SmallButtonHeight);
     private readonly DisableableTextButton unignoreButton =
         Kit.TextButton(ButtonRank.Positive, ExtraTextKey.MESSAGES_UNBLOCK, height: Metrics.SmallButtonHeight);
     private readonly RowGroup ignoredPanel = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);

@@ -37,7 +37,8 @@ public sealed class LeaderboardCell : ScrollViewCell
             if (shown is { } player)
                 clicked?.Invoke(player);
         };
-        backSlashText.SetDynamic(" /");
+        // Nothing follows the country in a row, so no separator stands after it.
+        backSlashText.SetActive(false);
         this.Holding(cellButton);
     }
 

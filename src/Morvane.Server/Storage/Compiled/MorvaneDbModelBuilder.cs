@@ -11,7 +11,7 @@ namespace Morvane.Server.Storage.Compiled
     public partial class MorvaneDbModel
     {
         private MorvaneDbModel()
-            : base(skipDetectChanges: false, modelId: new Guid("076ed387-4107-424f-b280-941ee7ebdfe8"), entityTypeCount: 11)
+            : base(skipDetectChanges: false, modelId: new Guid("aa92dabb-e5f0-495c-90f6-e60c4b716dd7"), entityTypeCount: 12)
         {
         }
 
@@ -27,6 +27,7 @@ namespace Morvane.Server.Storage.Compiled
             var privateDocument = PrivateDocumentEntityType.Create(this);
             var pushToken = PushTokenEntityType.Create(this);
             var rating = RatingEntityType.Create(this);
+            var referral = ReferralEntityType.Create(this);
             var shortLink = ShortLinkEntityType.Create(this);
 
             ChatMessageEntityType.CreateForeignKey1(chatMessage, account);
@@ -37,6 +38,8 @@ namespace Morvane.Server.Storage.Compiled
             PrivateDocumentEntityType.CreateForeignKey1(privateDocument, account);
             PushTokenEntityType.CreateForeignKey1(pushToken, account);
             RatingEntityType.CreateForeignKey1(rating, account);
+            ReferralEntityType.CreateForeignKey1(referral, account);
+            ReferralEntityType.CreateForeignKey2(referral, account);
             ShortLinkEntityType.CreateForeignKey1(shortLink, account);
 
             AccountEntityType.CreateAnnotations(account);
@@ -49,6 +52,7 @@ namespace Morvane.Server.Storage.Compiled
             PrivateDocumentEntityType.CreateAnnotations(privateDocument);
             PushTokenEntityType.CreateAnnotations(pushToken);
             RatingEntityType.CreateAnnotations(rating);
+            ReferralEntityType.CreateAnnotations(referral);
             ShortLinkEntityType.CreateAnnotations(shortLink);
 
             AddAnnotation("ProductVersion", "10.0.15");

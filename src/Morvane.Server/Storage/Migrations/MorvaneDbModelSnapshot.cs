@@ -289,6 +289,28 @@ namespace Morvane.Server.Storage.Migrations
                     b.ToTable("Ratings");
                 });
 
+            modelBuilder.Entity("Morvane.Server.Storage.Referral", b =>
+                {
+                    b.Property<string>("NewcomerId")
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("CreatedAt")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("ReferrerId")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.Property<bool>("Taken")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("NewcomerId");
+
+                    b.HasIndex("ReferrerId", "Taken");
+
+                    b.ToTable("Referrals");
+                });
+
             modelBuilder.Entity("Morvane.Server.Storage.ShortLink", b =>
                 {
                     b.Property<string>("Code")
@@ -389,6 +411,21 @@ namespace Morvane.Server.Storage.Migrations
                     b.HasOne("Morvane.Server.Storage.Account", null)
                         .WithMany()
                         .HasForeignKey("AccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Morvane.Server.Storage.Referral", b =>
+                {
+                    b.HasOne("Morvane.Server.Storage.Account", null)
+                        .WithMany()
+                        .HasForeignKey("NewcomerId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.HasOne("Morvane.Server.Storage.Account", null)
+                        .WithMany()
+                        .HasForeignKey("ReferrerId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
                 });

@@ -82,7 +82,7 @@ public partial class LanguageFileTests
     [GeneratedRegex(@"<[^<>]+>|\{[^{}]*\}|[{}]")]
     private static partial Regex Marker();
 
-    // A name before a verb is no count: "{0} wins", "{1} has too few pieces", "{0} invites you".
-    [GeneratedRegex(@"\{\d+\}\s+(?:(?:more|of|your|bullet|blitz|rapid|or)\s+)*(?!(?:wins|has|invites)\b)[a-z]+s\b")]
+    // A name before a verb is no count: "{0} wins", "{1} has too few pieces", "{0} invites you", "{0} is now your friend".
+    [GeneratedRegex(@"\{\d+\}\s+(?:(?:more|of|your|bullet|blitz|rapid|or)\s+)*(?!(?:wins|has|invites|is)\b)[a-z]+s\b")]
     private static partial Regex CountedNoun();
 }

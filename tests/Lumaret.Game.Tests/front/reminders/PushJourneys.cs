@@ -47,6 +47,22 @@ public sealed class PushJourneys : MatchJourney
     }
 
     [Fact]
+    public void AMessageThatArrivesWhileTheMenuIsOpenLightsTheMailDotBeforeTheNextPoll()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.WriteTo(b);
+        b.Settle();
+        Assert.False(b.MailDotShown());
+
+        SendAndWait(a, "are you there?");
+        b.Step(2);
+        b.Settle();
+        b.Step();
+        Assert.Equal(Screen.Main, b.CurrentScreen());
+        Assert.True(b.MailDotShown());
+    }
+
+    [Fact]
     public void WithNewMessageNotificationsOffNothingShowsAndTurningThemOnAgainBringsThemBack()
     {
         var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));

@@ -21,6 +21,16 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.Equal(["BackToMainScreen"], Logged("end_game_player_action", "button_clicked"));
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    public void OnceTheGameIsOverNoClockLooksAsIfItWereRunning(int timeMode)
+    {
+        Start(timeMode: timeMode).WaitForTurn().ResignAgainstComputer();
+        foreach (var clock in Game.FindAll<MatchTimer>())
+            Assert.DoesNotContain(clock.State, (MatchTimer.TimerState[])[MatchTimer.TimerState.Active, MatchTimer.TimerState.ActiveRunningLow]);
+    }
+
     [Fact]
     public void AnEmoteIsDrawnOverTheHintAndEvaluateButtons()
     {

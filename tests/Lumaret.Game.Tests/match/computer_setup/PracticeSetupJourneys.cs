@@ -48,6 +48,19 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     }
 
     [Fact]
+    public void ANewcomerWhoChoosesNoHelpFindsNoHelpChosenOnTheWayBackFromTheGame()
+    {
+        Game.OpenPracticeSetup().ChooseHelp(OfflineMatchMode.NoHelp).StartPractice().ResignAgainstComputer();
+        Assert.False(Game.Shows("Hint"));
+
+        Game.PressKey(Key.Escape);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.AiSelection);
+        Assert.Equal((OfflineMatchMode.NoHelp, (int)OfflineMatchMode.NoHelp), (Help, Setup.GetMatchSettingsData().helperIndex));
+        AssertShows(Game, "No help");
+    }
+
+    [Fact]
     public void StoredChoicesThatDoNotExistBecomeTheFirstOnes()
     {
         OpenWith(color: 3, difficulty: 9, time: 11, help: -1);

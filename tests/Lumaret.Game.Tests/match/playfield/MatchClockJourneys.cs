@@ -47,6 +47,23 @@ public sealed class MatchClockJourneys
         Assert.Equal((TimerState.SearchingForOpponent, "3'"), Clock(table.White, ofPlayer: true));
     }
 
+    [Theory]
+    [InlineData("f2f3 e7e5 g2g4 d8h4", false)]
+    [InlineData("e2e4 e7e5 g1f3", true)]
+    public void OnceTheGameIsOverNoClockLooksAsIfItWereRunning(string moves, bool blackResigns)
+    {
+        using var world = new World();
+        var table = world.StartRankedMatch().Play(moves);
+        if (blackResigns)
+            table.Black.Resign();
+        foreach (var game in (GameDriver[])[table.White, table.Black])
+        {
+            game.WaitForResult();
+            foreach (var ofPlayer in (bool[])[true, false])
+                Assert.DoesNotContain(Clock(game, ofPlayer).State, (TimerState[])[TimerState.Active, TimerState.ActiveRunningLow]);
+        }
+    }
+
     private static (TimerState State, string Text) Clock(GameDriver game, bool ofPlayer)
     {
         var clock = game.FindAll<MatchTimer>().Single(found => found.IsPlayerTimer == ofPlayer);

@@ -19,6 +19,12 @@ internal sealed class Offers : IGalleryPage
             game.Step();
             game.OpenOffers();
         })),
+        new("Shop-offers-one", world => After(AtHome(world), game =>
+        {
+            game.Run(() => CollectionManager.Instance.UnlockAllItems(ItemFunction.Tower));
+            game.Step();
+            game.OpenOffers();
+        })),
         new("Main-offer", world => Later(WithOffers(world), 1)),
         new("Main-webshop", world =>
         {
