@@ -85,8 +85,12 @@ internal sealed class RosterBot(AiBotSettings settings) : IPlayer
         bot = new Bot(engine, random);
     }
 
-    public string Move(string startFen, IReadOnlyList<string> moves, string fen) =>
-        (bot ?? throw new InvalidOperationException("No game was begun.")).ChooseMove(new MoveRequest(fen, settings)).Move;
+    public string Move(string startFen, IReadOnlyList<string> moves, string fen) => Move(fen, maxThinkTime: null);
+
+    /// <summary>The move in a position, thinking no longer than this many milliseconds where a clock asks for less.</summary>
+    public string Move(string fen, int? maxThinkTime) =>
+        (bot ?? throw new InvalidOperationException("No game was begun."))
+            .ChooseMove(new MoveRequest(fen, settings) { MaxThinkTime = maxThinkTime ?? int.MaxValue - 1 }).Move;
 
     public void Dispose()
     {
