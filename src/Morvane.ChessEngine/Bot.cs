@@ -24,10 +24,16 @@ public sealed class Bot(Engine engine, Random random)
         var position = Position.Parse(fen);
         var book = !request.IgnoreOpeningBook && position?.GamePly < 2 * OPENING_BOOK_MOVE_LIMIT;
         var time = Math.Min(timing.thinkTime, request.MaxThinkTime);
+
+        // The think time is counted in nodes, but a clock runs in real time: on a machine too slow for the nodes, the cap that a
+        // low clock sets ends the search on the clock all the same.
+        using var capped = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        if (request.MaxThinkTime < MoveRequest.NoCap)
+            capped.CancelAfter(Math.Max(1, request.MaxThinkTime));
         var count = request.UseSkillCalculation
             ? engine.GenerateMovesWithSkill(
-                fen, time, time + 1, settings.skill, settings.maxDepth, settings.contempt, book, NodesPerMillisecond, cancellation)
-            : engine.GenerateMoves(fen, time, time + 1, settings.elo, book, NodesPerMillisecond, cancellation);
+                fen, time, time + 1, settings.skill, settings.maxDepth, settings.contempt, book, NodesPerMillisecond, capped.Token)
+            : engine.GenerateMoves(fen, time, time + 1, settings.elo, book, NodesPerMillisecond, capped.Token);
 
         var move = engine.GetMove(0);
         if (count > 0 && position is { } playable && !request.NoRandomMoves && random.NextDouble() < settings.randomMoveProbability)
