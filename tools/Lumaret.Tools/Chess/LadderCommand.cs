@@ -6,8 +6,8 @@ namespace Lumaret.Tools.Chess;
 
 /// <summary>
 /// Measures the built-in bots' ratings: every level whose rating lies in the referee's range against the referee held to that
-/// rating, both on the clock at which the referee's ratings hold; the levels below its range through games between neighbours, hung on
-/// the lowest level measured directly. Least squares joins it all into one table with its error bars.
+/// rating, both on the clock at which the referee's ratings hold; the levels further below its range through games between
+/// neighbours, hung on the lowest level measured directly. Least squares joins it all into one table with its error bars.
 /// </summary>
 internal static class LadderCommand
 {
@@ -51,7 +51,10 @@ internal static class LadderCommand
         // Games between bots of one engine spread their ratings wider than games against others do, so each level that the
         // referee can be held to is measured against it alone.
         var levels = BotRoster.Ratings.Count;
-        var anchors = Enumerable.Range(1, levels).Where(level => BotRoster.Ratings[level - 1] >= LowestRefereeElo).DefaultIfEmpty(levels);
+        // A level a narrow gap below the referee's lowest setting still takes enough points off it to be measured against it.
+        var anchors = Enumerable.Range(1, levels)
+            .Where(level => BotRoster.Ratings[level - 1] >= LowestRefereeElo - NarrowestGap)
+            .DefaultIfEmpty(levels);
         List<Observation> observations = [];
         foreach (var level in anchors.Reverse())
         {
