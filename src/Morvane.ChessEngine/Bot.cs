@@ -6,6 +6,12 @@ public sealed class Bot(Engine engine, Random random)
     /// <summary>The last full move for which the opening book is consulted.</summary>
     public const int OPENING_BOOK_MOVE_LIMIT = 6;
 
+    /// <summary>
+    /// The machine speed at which the roster's ratings hold. A bot's think time is counted in nodes at this rate wherever it
+    /// plays, so that a slower machine makes it slower, not weaker; an engine made with a node rate of its own keeps to that.
+    /// </summary>
+    public const int NodesPerMillisecond = 1500;
+
     /// <summary>Chooses a move, blocking for as long as the engine searches.</summary>
     public BotMove ChooseMove(MoveRequest request, CancellationToken cancellation = default)
     {
@@ -18,9 +24,16 @@ public sealed class Bot(Engine engine, Random random)
         var position = Position.Parse(fen);
         var book = !request.IgnoreOpeningBook && position?.GamePly < 2 * OPENING_BOOK_MOVE_LIMIT;
         var time = Math.Min(timing.thinkTime, request.MaxThinkTime);
+
+        // The think time is counted in nodes, but a clock runs in real time: on a machine too slow for the nodes, the cap that a
+        // low clock sets ends the search on the clock all the same.
+        using var capped = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        if (request.MaxThinkTime < MoveRequest.NoCap)
+            capped.CancelAfter(Math.Max(1, request.MaxThinkTime));
         var count = request.UseSkillCalculation
-            ? engine.GenerateMovesWithSkill(fen, time, time + 1, settings.skill, settings.maxDepth, settings.contempt, book, cancellation)
-            : engine.GenerateMoves(fen, time, time + 1, settings.elo, book, cancellation);
+            ? engine.GenerateMovesWithSkill(
+                fen, time, time + 1, settings.skill, settings.maxDepth, settings.contempt, book, NodesPerMillisecond, capped.Token)
+            : engine.GenerateMoves(fen, time, time + 1, settings.elo, book, NodesPerMillisecond, capped.Token);
 
         var move = engine.GetMove(0);
         if (count > 0 && position is { } playable && !request.NoRandomMoves && random.NextDouble() < settings.randomMoveProbability)

@@ -57,15 +57,24 @@ public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond 
 
     /// <summary>Searches at the strength of a rating and returns the number of candidates. Times are milliseconds.</summary>
     /// <remarks>A finished, malformed or impossible position has no candidates. Cancelling ends the search with what it has.</remarks>
+    /// <param name="nodesPerMillisecond">
+    /// When given, and the engine was made without a node rate, this search counts its times in nodes at this rate: it then
+    /// plays alike on a fast machine and a slow one.
+    /// </param>
     public int GenerateMoves(
-        string fen, int minTime, int maxTime, int elo, bool useOpeningBook, CancellationToken cancellation = default) =>
-        Generate(fen, minTime, maxTime, Strength.OfElo(elo), useOpeningBook, cancellation);
+        string fen, int minTime, int maxTime, int elo, bool useOpeningBook, int? nodesPerMillisecond = null,
+        CancellationToken cancellation = default) =>
+        Generate(
+            fen, new(1, minTime, maxTime, NodesPerMillisecond: nodesPerMillisecond), Strength.OfElo(elo), useOpeningBook,
+            cancellation);
 
     /// <summary>As <see cref="GenerateMoves"/>, for a skill from 0 to <see cref="FullSkill"/> and a contempt in centipawns.</summary>
     public int GenerateMovesWithSkill(
         string fen, int minTime, int maxTime, int skill, int maxDepth, int contempt, bool useOpeningBook,
-        CancellationToken cancellation = default) =>
-        Generate(fen, minTime, maxTime, Strength.OfSkill(skill, maxDepth, contempt), useOpeningBook, cancellation);
+        int? nodesPerMillisecond = null, CancellationToken cancellation = default) =>
+        Generate(
+            fen, new(1, minTime, maxTime, NodesPerMillisecond: nodesPerMillisecond), Strength.OfSkill(skill, maxDepth, contempt),
+            useOpeningBook, cancellation);
 
     /// <summary>A candidate's coordinate text; empty past the last one.</summary>
     public string GetMove(int index) => HasCandidate(index) ? Candidates[index].Move : "";
@@ -87,7 +96,8 @@ public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond 
 
     private bool HasCandidate(int index) => index >= 0 && index < Candidates.Count;
 
-    private int Generate(string fen, int minTime, int maxTime, Strength strength, bool useOpeningBook, CancellationToken cancellation)
+    // The budget's lines, depth and contempt are filled in here, from the book and the strength.
+    private int Generate(string fen, SearchLimits budget, Strength strength, bool useOpeningBook, CancellationToken cancellation)
     {
         (Candidates, isMated) = ([], false);
         if (Position.Parse(fen) is not { } position)
@@ -103,7 +113,8 @@ public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond 
         var lines = !bookMove.IsNone ? MoveGenerator.MaxMoves
             : strength.Misjudges ? Math.Max(maxMoveCount, Strength.MovesConsidered + 1)
             : maxMoveCount;
-        var moves = search.Run(position, new SearchLimits(lines, minTime, maxTime, strength.MaxDepth, strength.Contempt), cancellation);
+        var limits = budget with { Lines = lines, MaxDepth = strength.MaxDepth, Contempt = strength.Contempt };
+        var moves = search.Run(position, limits, cancellation);
         if (moves.Length == 0)
         {
             isMated = position.InCheck;

@@ -12,6 +12,12 @@ public sealed record MoveRequest(string Fen, AiBotSettings Settings, int TimeMod
 
     public bool IgnoreOpeningBook { get; init; }
 
-    /// <summary>Caps the search, in milliseconds, for a bot whose clock is running low.</summary>
-    public int MaxThinkTime { get; init; } = int.MaxValue - 1;
+    /// <summary>What <see cref="MaxThinkTime"/> is when nothing caps the search.</summary>
+    public const int NoCap = int.MaxValue - 1;
+
+    /// <summary>
+    /// Caps the search, in milliseconds, for a bot whose clock is running low: the think time counted in nodes, and the real
+    /// time it takes.
+    /// </summary>
+    public int MaxThinkTime { get; init; } = NoCap;
 }

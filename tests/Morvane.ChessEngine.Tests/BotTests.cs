@@ -79,4 +79,37 @@ public class BotTests
             return fen => bot.ChooseMove(new MoveRequest(fen, settings)).Move;
         }
     }
+
+    [Fact]
+    public void ABotThinksAsFarOnASlowMachineAsOnAFastOne()
+    {
+        // On this clock every look takes a second: counted on it, a search would end after its first depth.
+        var settings = new AiBotSettings(Engine.FullSkill, new(20, 0, 0), 0, 0, 0, 0);
+        var request = new MoveRequest(Tangled, settings) { IgnoreOpeningBook = true };
+        var (slow, fast) = (new Engine(new CrawlingClock(), new Random(1)), new Engine(TimeProvider.System, new Random(1)));
+        var token = TestContext.Current.CancellationToken;
+        var slowly = new Bot(slow, new Random(1)).ChooseMove(request, token);
+        var quickly = new Bot(fast, new Random(1)).ChooseMove(request, token);
+        Assert.Equal(quickly.Candidates, slowly.Candidates);
+        Assert.Equal(fast.Nodes, slow.Nodes);
+        // Its 20 ms, and the one more at which a depth begun in time breaks off, looked at every 256 nodes.
+        Assert.InRange(slow.Nodes, 20 * Bot.NodesPerMillisecond, 21 * Bot.NodesPerMillisecond + 256);
+    }
+
+    [Fact]
+    public void EachLevelThinksAlikeInEveryTimeMode()
+    {
+        foreach (var level in BotRoster.GenerateDefaultAiBotSettings())
+        {
+            var thinking = Enumerable.Range(-1, 11).Select(mode => level.GetGameModeSettings(mode).thinkTime).Distinct();
+            Assert.Equal([level.defaultTimeModeSettings.thinkTime], thinking);
+        }
+    }
+
+    private sealed class CrawlingClock : TimeProvider
+    {
+        private long now;
+
+        public override long GetTimestamp() => now += TimestampFrequency;
+    }
 }

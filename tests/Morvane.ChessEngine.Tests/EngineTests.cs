@@ -115,7 +115,8 @@ public class EngineTests
     public void ACancelledSearchReturnsThoughItsClockNeverMoves()
     {
         var engine = new Engine(new StoppedClock(), new Random(1));
-        Assert.Equal(10, engine.GenerateMoves(Tangled, 100, 101, Engine.FullStrengthElo, false, new CancellationToken(canceled: true)));
+        var canceled = new CancellationToken(canceled: true);
+        Assert.Equal(10, engine.GenerateMoves(Tangled, 100, 101, Engine.FullStrengthElo, false, cancellation: canceled));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ internal static class Engines
     }
 
     public static int Analyse(this Engine engine, string fen, int time = 100, bool useBook = false) =>
-        engine.GenerateMoves(fen, time, time + 1, Engine.FullStrengthElo, useBook, TestContext.Current.CancellationToken);
+        engine.GenerateMoves(fen, time, time + 1, Engine.FullStrengthElo, useBook, cancellation: TestContext.Current.CancellationToken);
 
     public static ChessBoard BoardAt(string fen)
     {

@@ -6,7 +6,7 @@ namespace Morvane.ChessEngine.Searching;
 /// <summary>Finds the best moves of a position by searching ever deeper until a limit is reached. This part steers the root.</summary>
 /// <param name="hashMegabytes">The size of the transposition table.</param>
 /// <param name="clock">Measures the time limits.</param>
-/// <param name="nodesPerMillisecond">When given, time is counted in nodes instead of on the clock.</param>
+/// <param name="nodesPerMillisecond">When given, time is counted in nodes instead of on the clock, whatever a search asks.</param>
 internal sealed partial class Search(int hashMegabytes, TimeProvider clock, int? nodesPerMillisecond)
 {
     private const int NodesBetweenChecks = 256;
@@ -35,8 +35,9 @@ internal sealed partial class Search(int hashMegabytes, TimeProvider clock, int?
     /// <summary>The greatest depth to which the last search looked at every move.</summary>
     public int CompletedDepth { get; private set; }
 
-    private double ElapsedMilliseconds =>
-        nodesPerMillisecond is { } rate ? (double)Nodes / rate : clock.GetElapsedTime(startTimestamp).TotalMilliseconds;
+    private double ElapsedMilliseconds => (nodesPerMillisecond ?? limits.NodesPerMillisecond) is { } rate
+        ? (double)Nodes / rate
+        : clock.GetElapsedTime(startTimestamp).TotalMilliseconds;
 
     /// <summary>Forgets what earlier searches found, but not the game's past.</summary>
     public void Forget()

@@ -56,17 +56,19 @@ public sealed class ComputerOpponentTests : IDisposable
     [Fact]
     public void AWeakBotDoesNotLoseOnTime()
     {
-        // The player defends well enough for a long game, which a player of random moves no longer gets from any level.
+        // The player defends well enough for a long game, which a player of random moves no longer gets from any level. How long
+        // it lasts hangs on both sides' thinking: a change of either may want another budget here.
         var player = Search(100, ClientMatchmakingFlags.None);
         var engine = new Engine(TimeProvider.System, new Random(3), nodesPerMillisecond: 10);
         engine.Initialize(hashMegabytes: 1, maxMoveCount: 1);
         world.Advance(5);
         PlayUntil(player, () => player.Moves.Count >= 120, fen =>
         {
-            engine.GenerateMoves(fen, 20, 21, Engine.FullStrengthElo, useOpeningBook: false);
+            engine.GenerateMoves(fen, 40, 41, Engine.FullStrengthElo, useOpeningBook: false);
             return engine.GetMove(0);
         });
-        Assert.True(player.Moves.Count > 60, "At its usual pace the bot would have run out of time by now.");
+        var ending = $"{player.State} after {player.Moves.Count} moves";
+        Assert.True(player.Moves.Count > 60, $"At its usual pace the bot would have run out of time by now, but the game ended: {ending}.");
         Assert.True(player.Api.GetMatchOpponentTimeLeft() > 0);
     }
 

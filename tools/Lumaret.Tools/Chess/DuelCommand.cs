@@ -23,7 +23,7 @@ internal static class DuelCommand
         var seed = new Option<int>("--seed") { Description = "Picks the openings.", DefaultValueFactory = _ => 1 };
         var start = new Option<int>("--base")
         {
-            Description = "When given, stockfish plays on a clock of this many milliseconds a game instead.",
+            Description = "When given, both play on a clock of this many milliseconds a game instead.",
         };
         var increment = new Option<int>("--increment") { Description = "The milliseconds its clock gains after each move." };
         var command = new Command("duel", "Plays two players against each other from varied openings.")
@@ -34,11 +34,11 @@ internal static class DuelCommand
         {
             var time = result.GetValue(moveTime);
             Clock? clock = result.GetValue(start) is > 0 and var onClock ? new Clock(onClock, result.GetValue(increment)) : null;
-            var one = Contender.Parse(result.GetRequiredValue(first), time, clock: clock);
-            var other = Contender.Parse(result.GetRequiredValue(second), time, clock: clock);
+            var one = Contender.Parse(result.GetRequiredValue(first), time);
+            var other = Contender.Parse(result.GetRequiredValue(second), time);
             var score = Match.Play(
                 one, other, result.GetValue(games), result.GetValue(threads), result.GetValue(seed),
-                progress: sofar => Console.Error.WriteLine($"after {sofar.Games}: {sofar}"));
+                progress: sofar => Console.Error.WriteLine($"after {sofar.Games}: {sofar}"), clock);
             Console.WriteLine($"{one.Name} against {other.Name}: {score}");
         });
         return command;

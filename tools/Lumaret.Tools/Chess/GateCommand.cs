@@ -157,7 +157,7 @@ internal static class GateCommand
                 positions.Add(fen);
             }
 
-            var move = (board.ActiveColor == 'w' ? white : black).Move(opening, moves, fen);
+            var move = (board.ActiveColor == 'w' ? white : black).Move(opening, moves, fen, clock: null);
             if (!board.Move(move))
                 break;
             moves.Add(move);

@@ -6,8 +6,8 @@ namespace Lumaret.Tools.Chess;
 
 /// <summary>
 /// Measures the built-in bots' ratings: every level whose rating lies in the referee's range against the referee held to that
-/// rating, on the clock at which the referee's ratings hold; the levels below its range through games between neighbours, hung on
-/// the lowest level measured directly. Least squares joins it all into one table with its error bars.
+/// rating, both on the clock at which the referee's ratings hold; the levels further below its range through games between
+/// neighbours, hung on the lowest level measured directly. Least squares joins it all into one table with its error bars.
 /// </summary>
 internal static class LadderCommand
 {
@@ -29,10 +29,10 @@ internal static class LadderCommand
             DefaultValueFactory = _ => 60,
         };
         var referee = new Option<string>("--referee") { DefaultValueFactory = _ => Contender.StockfishPath };
-        var start = new Option<int>("--base") { Description = "The referee's milliseconds a game.", DefaultValueFactory = _ => 60_000 };
+        var start = new Option<int>("--base") { Description = "Each side's milliseconds a game.", DefaultValueFactory = _ => 60_000 };
         var increment = new Option<int>("--increment")
         {
-            Description = "The referee's milliseconds added after each move.",
+            Description = "The milliseconds added after each move.",
             DefaultValueFactory = _ => 600,
         };
         var threads = new Option<int>("--threads") { Description = "Games at once.", DefaultValueFactory = _ => DefaultThreads };
@@ -51,13 +51,17 @@ internal static class LadderCommand
         // Games between bots of one engine spread their ratings wider than games against others do, so each level that the
         // referee can be held to is measured against it alone.
         var levels = BotRoster.Ratings.Count;
-        var anchors = Enumerable.Range(1, levels).Where(level => BotRoster.Ratings[level - 1] >= LowestRefereeElo).DefaultIfEmpty(levels);
+        // A level a narrow gap below the referee's lowest setting still takes enough points off it to be measured against it.
+        var anchors = Enumerable.Range(1, levels)
+            .Where(level => BotRoster.Ratings[level - 1] >= LowestRefereeElo - NarrowestGap)
+            .DefaultIfEmpty(levels);
         List<Observation> observations = [];
         foreach (var level in anchors.Reverse())
         {
             var rounded = (int)Math.Round((double)BotRoster.Ratings[level - 1] / RefereeEloStep) * RefereeEloStep;
             var elo = Math.Clamp(rounded, LowestRefereeElo, HighestRefereeElo);
-            var score = Match.Play(Level(level), Contender.Parse($"stockfish:{elo}", 0, refereePath, clock), anchorGames, threads);
+            var score = Match.Play(
+                Level(level), Contender.Parse($"stockfish:{elo}", 0, refereePath), anchorGames, threads, clock: clock);
             Console.WriteLine($"level {level} against the referee at {elo}: {score}");
             observations.Add(new Observation(level - 1, null, elo + score.Difference, score.Error));
         }

@@ -17,9 +17,6 @@ internal sealed class UciCommand(int? level)
     private const int HashMegabytes = 16;
     private const int DefaultMoveTime = 1000, WarmUpTime = 400;
 
-    // On a clock a move gets a share of what is left and most of the increment; a hard stop keeps the clock from running out.
-    private const int MovesStillToPlay = 30, SafetyMargin = 50;
-
     private readonly Search search = new(HashMegabytes, TimeProvider.System, nodesPerMillisecond: null);
     private Position? position = Position.Start;
     private RosterBot? bot;
@@ -95,7 +92,9 @@ internal sealed class UciCommand(int? level)
     {
         if (bot is not null)
         {
-            var move = fen is "" ? "" : bot.Move(fen, [], fen);
+            // A bot keeps to its own think time, unless its clock runs so low that this would overrun it.
+            var white = fen.Split(' ').ElementAtOrDefault(1) != "b";
+            var move = fen is "" ? "" : bot.Move(fen, OwnClock(options, white)?.Longest);
             Console.WriteLine($"bestmove {(move is "" ? "0000" : move)}");
             return;
         }
@@ -103,12 +102,8 @@ internal sealed class UciCommand(int? level)
         var depth = Option("depth");
         var time = Option("movetime") ?? (depth is null ? DefaultMoveTime : int.MaxValue);
         var (shortest, longest) = (time, time);
-        if (position is { } playing && Option(playing.Us == Pieces.White ? "wtime" : "btime") is { } left)
-        {
-            var increment = Option(playing.Us == Pieces.White ? "winc" : "binc") ?? 0;
-            shortest = Math.Max(1, left / MovesStillToPlay + increment * 3 / 4);
-            longest = Math.Max(1, Math.Min(3 * shortest, left / 4 + increment - SafetyMargin));
-        }
+        if (position is { } playing && OwnClock(options, playing.Us == Pieces.White) is { } budget)
+            (shortest, longest) = (budget.Shortest, budget.Longest);
 
         var watch = Stopwatch.StartNew();
         if (position is not { } root || search.Run(root, new SearchLimits(1, shortest, longest, depth ?? Scores.MaxPly)) is not [var best])
@@ -122,7 +117,15 @@ internal sealed class UciCommand(int? level)
         Console.WriteLine($"info depth {best.Depth} score {score} nodes {search.Nodes} time {watch.ElapsedMilliseconds} pv {best.Move}");
         Console.WriteLine($"bestmove {best.Move}");
 
-        int? Option(string name) =>
-            int.TryParse(options.SkipWhile(word => word != name).ElementAtOrDefault(1), out var value) ? value : null;
+        int? Option(string name) => NumberAfter(options, name);
     }
+
+    /// <summary>What the side to move may spend of its clock, when the runner says what is left of it.</summary>
+    private static ClockBudget? OwnClock(string[] options, bool white) =>
+        NumberAfter(options, white ? "wtime" : "btime") is { } left
+            ? ClockBudget.Of(left, NumberAfter(options, white ? "winc" : "binc") ?? 0)
+            : null;
+
+    private static int? NumberAfter(string[] options, string name) =>
+        int.TryParse(options.SkipWhile(word => word != name).ElementAtOrDefault(1), out var value) ? value : null;
 }

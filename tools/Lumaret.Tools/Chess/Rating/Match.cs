@@ -1,18 +1,25 @@
+using System.Diagnostics;
 using Lumaret.Rules;
 using Morvane.ChessEngine.Board;
 using static Lumaret.Rules.ChessBoard.MatchState;
 
 namespace Lumaret.Tools.Chess.Rating;
 
-/// <summary>Games between two players from varied openings, each opening once from either side, a few at a time.</summary>
+/// <summary>
+/// Games between two players from varied openings, each opening once from either side, a few at a time; on a clock if given, where
+/// a side that answers after its time ran out loses.
+/// </summary>
 internal static class Match
 {
     private const int OpeningPlies = 6, MaxPlies = 400;
 
     /// <param name="progress">Told the score so far after each game.</param>
-    public static Score Play(Contender first, Contender second, int games, int threads, int seed = 1, Action<Score>? progress = null)
+    /// <param name="clock">The clock both sides play on; without one, each keeps to its own time a move.</param>
+    public static Score Play(
+        Contender first, Contender second, int games, int threads, int seed = 1, Action<Score>? progress = null, Clock? clock = null)
     {
         var (wins, draws, losses, next) = (0, 0, 0, -1);
+        var (flagged, opponentFlagged) = (0, 0);
         var tally = new Lock();
         var workers = Enumerable.Range(0, Math.Clamp(threads, 1, games)).Select(_ => Task.Factory.StartNew(() =>
         {
@@ -20,17 +27,20 @@ internal static class Match
             for (int game; (game = Interlocked.Increment(ref next)) < games;)
             {
                 var firstIsWhite = game % 2 == 0;
-                var points = WhitePoints(firstIsWhite ? one : other, firstIsWhite ? other : one, Opening(seed, game / 2), game);
+                var (white, black) = firstIsWhite ? (one, other) : (other, one);
+                var (points, whiteFlagged) = WhitePoints(white, black, Opening(seed, game / 2), game, clock);
                 var ours = firstIsWhite ? points : 1 - points;
                 lock (tally)
                 {
                     (ours == 1 ? ref wins : ref ours == 0 ? ref losses : ref draws)++;
-                    progress?.Invoke(new Score(wins, draws, losses));
+                    if (whiteFlagged is { } whiteLost)
+                        (whiteLost == firstIsWhite ? ref flagged : ref opponentFlagged)++;
+                    progress?.Invoke(new Score(wins, draws, losses) { LostOnTime = flagged, OpponentLostOnTime = opponentFlagged });
                 }
             }
         }, TaskCreationOptions.LongRunning)).ToArray();
         Task.WaitAll(workers);
-        return new Score(wins, draws, losses);
+        return new Score(wins, draws, losses) { LostOnTime = flagged, OpponentLostOnTime = opponentFlagged };
     }
 
     /// <summary>A few random quiet half-moves: no capture, check or king move, so that no game starts lost.</summary>
@@ -50,23 +60,35 @@ internal static class Match
         return board.ToFEN();
     }
 
-    private static double WhitePoints(IPlayer white, IPlayer black, string opening, int seed)
+    /// <returns>White's points, and whether it was white (true) or black that lost on time, if either did.</returns>
+    private static (double Points, bool? WhiteFlagged) WhitePoints(IPlayer white, IPlayer black, string opening, int seed, Clock? clock)
     {
         white.NewGame(2 * seed);
         black.NewGame(2 * seed + 1);
         var board = new ChessBoard();
         board.FromFEN(opening);
         List<string> moves = [];
+        var left = new[] { (double)(clock?.Base ?? 0), clock?.Base ?? 0 };
         while (board.State is NORMAL or CHECK && moves.Count < MaxPlies)
         {
-            var fen = board.ToFEN();
-            var move = (board.ActiveColor == 'w' ? white : black).Move(opening, moves, fen);
+            var (fen, side) = (board.ToFEN(), board.ActiveColor == 'w' ? 0 : 1);
+            TimeLeft? reading = clock is { } on ? new(Math.Max(1, (int)left[side]), Math.Max(1, (int)left[1 - side]), on.Increment) : null;
+            var began = Stopwatch.GetTimestamp();
+            var move = (side == 0 ? white : black).Move(opening, moves, fen, reading);
+            if (clock is { } running)
+            {
+                var spent = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+                if (spent > left[side])
+                    return (side == 0 ? 0 : 1, side == 0);
+                left[side] += running.Increment - spent;
+            }
+
             if (!board.Move(move))
                 throw new InvalidOperationException($"'{move}' is no move in {fen}.");
             moves.Add(move);
         }
 
-        return board.State != CHECK_MATE ? 0.5 : board.ActiveColor == 'w' ? 0 : 1;
+        return (board.State != CHECK_MATE ? 0.5 : board.ActiveColor == 'w' ? 0 : 1, null);
     }
 }
 
@@ -75,6 +97,12 @@ internal readonly record struct Score(int Wins, int Draws, int Losses)
 {
     /// <summary>Two standard errors either way hold the true difference about 95 times in 100.</summary>
     private const double Confidence = 1.96;
+
+    /// <summary>The games the first player lost on time; they count among its losses.</summary>
+    public int LostOnTime { get; init; }
+
+    /// <summary>The games its opponent lost on time.</summary>
+    public int OpponentLostOnTime { get; init; }
 
     public int Games => Wins + Draws + Losses;
 
@@ -99,5 +127,6 @@ internal readonly record struct Score(int Wins, int Draws, int Losses)
     public static double Elo(double share) => -400 * Math.Log10(1 / share - 1);
 
     public override string ToString() =>
-        $"{100 * Share:F1}% (+{Wins} ={Draws} -{Losses}), {Math.Round(Difference):+0;-0;0} ± {Confidence * Error:F0}";
+        $"{100 * Share:F1}% (+{Wins} ={Draws} -{Losses}), {Math.Round(Difference):+0;-0;0} ± {Confidence * Error:F0}" +
+        (LostOnTime + OpponentLostOnTime > 0 ? $"; lost on time {LostOnTime} and {OpponentLostOnTime}" : "");
 }

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using Morvane.ChessEngine;
+using Morvane.ChessEngine.Searching;
 
 namespace Lumaret.Tools.Chess.Rating;
 
@@ -11,7 +11,8 @@ internal interface IPlayer : IDisposable
     void NewGame(int seed);
 
     /// <summary>The move in coordinate text for the position reached from the starting FEN by the moves so far.</summary>
-    string Move(string startFen, IReadOnlyList<string> moves, string fen);
+    /// <param name="clock">In a game on a clock, what is left on both.</param>
+    string Move(string startFen, IReadOnlyList<string> moves, string fen, TimeLeft? clock);
 }
 
 /// <summary>Says which player a command-line word stands for, and makes one for each worker.</summary>
@@ -27,15 +28,14 @@ internal sealed record Contender(string Name, Func<IPlayer> Create)
     /// <param name="text">The word that names the player.</param>
     /// <param name="moveTime">The milliseconds a move of the full engine, and of the referee without a clock.</param>
     /// <param name="referee">The referee's program.</param>
-    /// <param name="clock">When given, the referee plays on this clock instead.</param>
-    public static Contender Parse(string text, int moveTime, string referee = StockfishPath, Clock? clock = null)
+    public static Contender Parse(string text, int moveTime, string referee = StockfishPath)
     {
         if (text == "engine")
             return new(text, () => new FullEngine(moveTime));
         if (text.Split(':') is ["stockfish", .. var elo])
         {
             var limit = elo is [var number] ? int.Parse(number, CultureInfo.InvariantCulture) : (int?)null;
-            return new(text, () => new UciReferee(referee, limit, moveTime, clock));
+            return new(text, () => new UciReferee(referee, limit, moveTime));
         }
 
         var parts = text.Split(':', 2);
@@ -69,7 +69,10 @@ internal sealed record Contender(string Name, Func<IPlayer> Create)
     }
 }
 
-/// <summary>A built-in bot in its default timing, counting its think time in nodes and without its pauses.</summary>
+/// <summary>
+/// A built-in bot in its default timing, counting its think time in nodes and without its pauses. On a clock it thinks no longer
+/// than the clock allows, as the engine under a UCI runner does.
+/// </summary>
 internal sealed class RosterBot(AiBotSettings settings) : IPlayer
 {
     private const int HashMegabytes = 8;
@@ -85,15 +88,20 @@ internal sealed class RosterBot(AiBotSettings settings) : IPlayer
         bot = new Bot(engine, random);
     }
 
-    public string Move(string startFen, IReadOnlyList<string> moves, string fen) =>
-        (bot ?? throw new InvalidOperationException("No game was begun.")).ChooseMove(new MoveRequest(fen, settings)).Move;
+    public string Move(string startFen, IReadOnlyList<string> moves, string fen, TimeLeft? clock) =>
+        Move(fen, clock is { } left ? ClockBudget.Of(left.Own, left.Increment).Longest : null);
+
+    /// <summary>The move in a position, thinking no longer than this many milliseconds where a clock asks for less.</summary>
+    public string Move(string fen, int? maxThinkTime) =>
+        (bot ?? throw new InvalidOperationException("No game was begun."))
+            .ChooseMove(new MoveRequest(fen, settings) { MaxThinkTime = maxThinkTime ?? MoveRequest.NoCap }).Move;
 
     public void Dispose()
     {
     }
 }
 
-/// <summary>The engine at full strength with one candidate and no book, searching for a fixed time on the clock.</summary>
+/// <summary>The engine at full strength with one candidate and no book, searching for a fixed time, or on a clock for its share.</summary>
 internal sealed class FullEngine(int moveTime) : IPlayer
 {
     private Engine engine = new(TimeProvider.System, new Random(0));
@@ -104,9 +112,10 @@ internal sealed class FullEngine(int moveTime) : IPlayer
         engine.Initialize(hashMegabytes: 16, maxMoveCount: 1);
     }
 
-    public string Move(string startFen, IReadOnlyList<string> moves, string fen)
+    public string Move(string startFen, IReadOnlyList<string> moves, string fen, TimeLeft? clock)
     {
-        engine.GenerateMoves(fen, moveTime, moveTime, Engine.FullStrengthElo, useOpeningBook: false);
+        var (shortest, longest) = clock is { } left ? ClockBudget.Of(left.Own, left.Increment) : new ClockBudget(moveTime, moveTime);
+        engine.GenerateMoves(fen, shortest, longest, Engine.FullStrengthElo, useOpeningBook: false);
         return engine.GetMove(0);
     }
 
@@ -118,35 +127,28 @@ internal sealed class FullEngine(int moveTime) : IPlayer
 /// <summary>A game's time on a clock, in milliseconds: what a side starts with, and what it gains after each of its moves.</summary>
 internal readonly record struct Clock(int Base, int Increment);
 
-/// <summary>
-/// An outside engine at a fixed time a move or on a clock of its own and, if asked, at a limited rating. It is told its own time
-/// for both sides: a bot does not play on the clock.
-/// </summary>
-internal sealed class UciReferee(string path, int? elo, int moveTime, Clock? clock) : IPlayer
+/// <summary>An outside engine at a fixed time a move or on the game's clock and, if asked, at a limited rating.</summary>
+internal sealed class UciReferee(string path, int? elo, int moveTime) : IPlayer
 {
     private readonly UciProcess process = new(
         path,
         ["Threads value 1", "Hash value 16", .. elo is { } limit ? Limit(limit) : []]);
 
-    private double timeLeft;
-
     private static string[] Limit(int elo) => ["UCI_LimitStrength value true", $"UCI_Elo value {elo}"];
 
-    public void NewGame(int seed)
-    {
-        timeLeft = clock?.Base ?? 0;
-        process.Ask("ucinewgame\nisready", "readyok");
-    }
+    public void NewGame(int seed) => process.Ask("ucinewgame\nisready", "readyok");
 
-    public string Move(string startFen, IReadOnlyList<string> moves, string fen)
+    public string Move(string startFen, IReadOnlyList<string> moves, string fen, TimeLeft? clock)
     {
         var line = moves.Count == 0 ? "" : $" moves {string.Join(' ', moves)}";
-        var left = Math.Max(1, (int)timeLeft);
-        var go = clock is { } on ? $"go wtime {left} btime {left} winc {on.Increment} binc {on.Increment}" : $"go movetime {moveTime}";
-        var began = Stopwatch.GetTimestamp();
-        var move = process.Ask($"position fen {startFen}{line}\n{go}", "bestmove")[^1].Split(' ')[1];
-        timeLeft += (clock?.Increment ?? 0) - Stopwatch.GetElapsedTime(began).TotalMilliseconds;
-        return move;
+        var go = $"go movetime {moveTime}";
+        if (clock is { } left)
+        {
+            var (white, black) = fen.Split(' ')[1] == "w" ? (left.Own, left.Other) : (left.Other, left.Own);
+            go = $"go wtime {white} btime {black} winc {left.Increment} binc {left.Increment}";
+        }
+
+        return process.Ask($"position fen {startFen}{line}\n{go}", "bestmove")[^1].Split(' ')[1];
     }
 
     public void Dispose() => process.Dispose();
