@@ -81,7 +81,7 @@ public sealed class GiftRewardContoller : Component
     {
         (Data, collectClickedAction) = (gift, collectClicked);
         ToggleCollectButton(false);
-        btn_collect.SetText(LocalizationKey.GIFT_WATCH_VIDEO, nameof(Currency.Video));
+        btn_collect.SetText($"<sprite name={nameof(Currency.Video)}> {LocalizationManager.Get(LocalizationKey.QUESTS_COLLECT)}");
         UpdateUi(instantAnimation);
     }
 
