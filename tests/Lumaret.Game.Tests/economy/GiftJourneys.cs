@@ -53,6 +53,30 @@ public sealed class GiftJourneys : EconomyJourney
     }
 
     [Fact]
+    public void TheLadderComesInAndEachGiftPlaysTheStateOfItsStatus()
+    {
+        Game.Run(() =>
+        {
+            GiftManager.Instance.GenerateGifts();
+            var gifts = GiftManager.Instance.ActiveGifts;
+            (gifts[0].Status, gifts[1].Status, gifts[2].Status) =
+                (UltimateGiftStatus.Claimed, UltimateGiftStatus.WaitingForClaim, UltimateGiftStatus.Golden);
+        });
+
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var screen = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>();
+
+        Assert.Equal(UltimateGiftScreen.EntryState, Game.Run(() => screen.ScreenAnimator.CurrentState));
+        Assert.Equal(
+            [
+                GiftRewardContoller.DefaultState, GiftRewardContoller.ClaimedState, GiftRewardContoller.MidasTouchState,
+                GiftRewardContoller.NextRewardState, GiftRewardContoller.NextRewardState,
+            ],
+            Game.Run(() => screen.Cells.Select(cell => cell.Animator.CurrentState).ToList()));
+        Assert.Equal(UltimateGiftStatus.Claimed, Gifts[1].Status);
+    }
+
+    [Fact]
     public void ACardGiftMovesTheLadderOnlyOnceTheCardsAreHandedOver()
     {
         Game.Run(() =>

@@ -67,4 +67,57 @@ public sealed class WalletTests : IDisposable
 
         Assert.Equal((coins, gemsLeft), (Wallet.GetCurrencyBalance(Currency.Coin), Wallet.GetCurrencyBalance(Currency.Gem)));
     });
+
+    [Fact]
+    public void ARewardListAddsOnlyWalletCurrenciesYetReportsEveryEntry()
+    {
+        game.Run(() => Wallet.Add(
+            [new CurrencyData(5, Currency.XP), new CurrencyData(2, Currency.Card), new CurrencyData(1, Currency.Video), new CurrencyData(3, Currency.Coin)],
+            CurrencyGainSource.Gift));
+
+        game.Run(() => Assert.Equal((3, 0), (Wallet.GetCurrencyBalance(Currency.Coin), PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount)));
+        Assert.Equal(
+            ["XP_gain", "Card_gain", "Video_gain", "Coin_gain"],
+            game.Device.Events.ReadAll().Where(logged => logged["source_amount"] is not null).Select(logged => logged.Name));
+    }
+
+    [Fact]
+    public void ANegativeAmountMovesTheBalanceTheOtherWay() => game.Run(() =>
+    {
+        Wallet.Add(5, Currency.Hint, gainSource: null);
+
+        Assert.True(Wallet.TryBuy(-4, Currency.Hint, onSuccess: null, onFailure: null, spendSource: null));
+        Assert.Equal(9, Wallet.GetCurrencyBalance(Currency.Hint));
+        Wallet.Add(-12, Currency.Hint, gainSource: null);
+        Assert.Equal(-3, Wallet.GetCurrencyBalance(Currency.Hint));
+    });
+
+    [Theory]
+    [InlineData(Currency.Card)]
+    [InlineData(Currency.Video)]
+    [InlineData(Currency.XP)]
+    public void APriceTheWalletDoesNotHoldIsRefusedWithNothingMissing(Currency currency) => game.Run(() =>
+    {
+        var failures = new List<CurrencyData?>();
+
+        Assert.False(Wallet.TryBuy(0, currency, () => Assert.Fail("bought"), failures.Add, CurrencySpendSource.CollectionItem));
+        Assert.Equal([null], failures);
+    });
+
+    [Theory]
+    [InlineData(Currency.Coin, Screen.MissingCoins)]
+    [InlineData(Currency.Gem, Screen.MissingGems)]
+    [InlineData(Currency.Ammo, null)]
+    [InlineData(Currency.Hint, null)]
+    public void OnlyMissingCoinsOrGemsOpenAScreenOfHelp(Currency currency, Screen? helper)
+    {
+        var before = game.CurrentScreen();
+        var retried = false;
+
+        game.Run(() => Wallet.ShowMissingCurrencyScreen(new CurrencyData(40, currency), () => retried = true));
+        game.Step();
+
+        Assert.Equal(helper ?? before, game.CurrentScreen());
+        Assert.False(retried);
+    }
 }

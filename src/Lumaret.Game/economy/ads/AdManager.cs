@@ -69,6 +69,7 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
+        AttributionManager?.TryInitialize();
         EvaluateAdPreloadConditions();
         ReadyMediation?.UpdateMediationManager();
     }

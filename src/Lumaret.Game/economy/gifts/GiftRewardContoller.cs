@@ -3,6 +3,20 @@ namespace Lumaret.Game.Economy;
 /// <summary>One gift of the ladder: its picture and reward, and the button that opens it with a video while it is golden.</summary>
 public sealed class GiftRewardContoller : Component
 {
+    /// <summary>Played by a claimed gift, standing still.</summary>
+    public const string DefaultState = "Default";
+
+    /// <summary>Played by a gift still to come, which settles into its place.</summary>
+    public const string NextRewardState = "NextReward";
+
+    /// <summary>Played by the open gift: its glow swells and its picture bounces.</summary>
+    public const string MidasTouchState = "MidasTouch";
+
+    /// <summary>Played once by a gift just paid: its check mark pops in.</summary>
+    public const string ClaimedState = "Claimed";
+
+    private const float AnimationSeconds = 0.4f;
+
     private readonly Box ground = new(Palette.Raised, Metrics.Radius) { OutlineColor = Palette.PanelEdge, OutlineWidth = 4 };
     private readonly Image glow = Kit.Glow(Palette.Gold, 240);
     private readonly Image img_avatar = new() { Fit = ImageFit.Contain };
@@ -10,6 +24,7 @@ public sealed class GiftRewardContoller : Component
     private readonly LocalizationController loc_state = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly Image claimedMark = Kit.Icon("Check", 84).Also(check => check.Color = Palette.Green);
     private readonly Image lockMark = Kit.Icon("Lock", 72);
+    private readonly Animator animator;
     private Action<GiftRewardContoller>? collectClickedAction;
 
     public GiftRewardContoller(bool isUltimate)
@@ -27,7 +42,24 @@ public sealed class GiftRewardContoller : Component
         if (isUltimate)
             ground.Color = Palette.Purple.WithAlpha(0.6f);
         btn_collect.BindClick(CollectClicked);
+        const float S = AnimationSeconds;
+        animator = new Animator
+        {
+            [DefaultState] = new AnimationClip().Scale(img_avatar, (0, 1), (S, 1)),
+            [NextRewardState] = new AnimationClip().Scale(img_avatar, (0, 0.85f), (S, 1)).Fade(img_avatar, (0, 0.5f), (S, 1)),
+            [MidasTouchState] = new AnimationClip()
+                .Scale(glow, (0, 0.4f), (S * 0.6f, 1.15f), (S, 1))
+                .Fade(glow, (0, 0), (S * 0.5f, 1), (S, 1))
+                .Scale(img_avatar, (0, 1), (S * 0.5f, 1.18f), (S, 1)),
+            [ClaimedState] = new AnimationClip()
+                .Scale(claimedMark, (0, 0), (S * 0.6f, 1.25f), (S, 1))
+                .Scale(img_avatar, (0, 1.1f), (S, 1)),
+        };
+        this.With(animator);
     }
+
+    /// <summary>Plays the state that shows the gift's status.</summary>
+    public Animator Animator => animator;
 
     public DisableableTextButton btn_collect { get; }
 
@@ -49,7 +81,7 @@ public sealed class GiftRewardContoller : Component
     {
         (Data, collectClickedAction) = (gift, collectClicked);
         ToggleCollectButton(false);
-        btn_collect.SetText(LocalizationKey.GIFT_WATCH_VIDEO, nameof(Currency.Video));
+        btn_collect.SetText($"<sprite name={nameof(Currency.Video)}> {LocalizationManager.Get(LocalizationKey.QUESTS_COLLECT)}");
         UpdateUi(instantAnimation);
     }
 
@@ -61,6 +93,7 @@ public sealed class GiftRewardContoller : Component
         img_avatar.Sprite = GiftManager.GetSpriteForReward(gift);
         loc_reward.SetDynamic($"{gift.CurrencyData.Amount} <sprite name={GetSpriteNameForCurrencyType(gift.CurrencyData.Currency)}>");
         var status = gift.Status;
+        var shownStatus = status;
         if (status == UltimateGiftStatus.WaitingForClaim)
         {
             gift.Status = status = UltimateGiftStatus.Claimed;
@@ -73,6 +106,13 @@ public sealed class GiftRewardContoller : Component
         claimedMark.SetActive(status == UltimateGiftStatus.Claimed);
         lockMark.SetActive(status == UltimateGiftStatus.Default);
         ToggleCollectButton(status == UltimateGiftStatus.Golden);
+        switch (shownStatus)
+        {
+            case UltimateGiftStatus.Default: animator.Play(NextRewardState); break;
+            case UltimateGiftStatus.Golden: animator.Play(MidasTouchState, instantAnimation ? 1 : 0); break;
+            case UltimateGiftStatus.WaitingForClaim: animator.Play(ClaimedState); break;
+            case UltimateGiftStatus.Claimed: animator.Play(DefaultState); break;
+        }
         if (IsUltimate)
             loc_state.SetDynamic(LocalizationKey.GIFT_ULTIMATE_REWARD);
         else if (status == UltimateGiftStatus.Default)

@@ -17,6 +17,7 @@ public sealed partial class UltimateGiftScreen
     private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
     private readonly ColumnGroup go_content = Kit.Column();
     private readonly ColumnGroup go_info = Kit.Column(Metrics.Gap);
+    private readonly Animator screenAnimator;
 
     private IconButton btn_back = null!;
     private ScrollArea infoScroll = null!;
@@ -25,6 +26,20 @@ public sealed partial class UltimateGiftScreen
 
     /// <summary>Where chest keys fly to, since the currency bar has no place for them.</summary>
     public Vector2 BackButtonPosition => btn_back.Transform.Position;
+
+    public UltimateGiftScreen()
+    {
+        const float EntrySeconds = 0.35f;
+        screenAnimator = new Animator
+        {
+            [EntryState] = new AnimationClip()
+                .Fade(go_content, (0, 0), (EntrySeconds, 1))
+                .Scale(go_content, (0, 0.94f), (EntrySeconds * 0.7f, 1.02f), (EntrySeconds, 1)),
+        };
+    }
+
+    /// <summary>Plays <see cref="EntryState"/> as the screen comes in.</summary>
+    public Animator ScreenAnimator => screenAnimator;
 
     protected override SceneObject Build()
     {
@@ -47,6 +62,7 @@ public sealed partial class UltimateGiftScreen
                 btn_back.BindClick(((UltimateGiftScreenLogic)ScreenLogic).BackButtonClicked);
                 btn_info.Initialize(ShowInfo);
             })
-            .Holding(btn_info.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2));
+            .Holding(btn_info.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2))
+            .With(screenAnimator);
     }
 }

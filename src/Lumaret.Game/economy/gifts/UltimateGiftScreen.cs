@@ -18,6 +18,9 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
 
     public bool isInfoOpened => infoScroll.ActiveSelf;
 
+    /// <summary>The ladder grows in as the screen comes in.</summary>
+    public const string EntryState = "UltimateGiftScreenEntry";
+
     private static GiftManager Manager => GiftManager.Instance;
 
     public static int GetGiftIndex(UltimateGiftData gift) => Manager.ActiveGifts.IndexOf(gift);
@@ -92,6 +95,12 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
     {
         base.OnAwake();
         Manager.OnNewGiftsGenerated += OnNewGiftsGenerated;
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        screenAnimator.Play(EntryState);
     }
 
     protected override void OnUpdate()

@@ -33,11 +33,19 @@ public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>
             missing => wallet.ShowMissingCurrencyScreen(missing), AnalyticsManager.CurrencySpendSource.ShadyMerchant);
     }
 
-    /// <summary>Opens the wardrobe on the item's page, in place of everything that led here.</summary>
+    /// <summary>Opens the wardrobe on the item's page, in place of everything that led here. A tower has no page there,
+    /// so the screen that offered it is shown again, now with the tower owned.</summary>
     private static void HandOver(CollectionItemData item)
     {
         AudioManager.Instance.SFXAudio.ItemPurchased.Play();
         CollectionManager.Instance.UnlockItemNow(item.Id);
-        ScreenManager.Show(Screen.Collection, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, item);
+        if (item.ItemFunction != ItemFunction.Tower)
+        {
+            ScreenManager.Show(Screen.Collection, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, item);
+            return;
+        }
+
+        ScreenManager.GoBack();
+        ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: item);
     }
 }

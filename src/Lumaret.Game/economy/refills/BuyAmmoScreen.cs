@@ -3,7 +3,7 @@ namespace Lumaret.Game.Economy;
 /// <summary>Offers ammunition. It is always shown with a <see cref="BuyAmmoScreenData"/>.</summary>
 public sealed class BuyAmmoScreen() : RefillScreen<BuyAmmoScreen>(
     LocalizationKey.GENERIC_BUY_AMMO, ExtraTextKey.SHOP_INFO_AMMO,
-    ShopCatalogue.Ammo.Select(pack => new BuyBoosterButtonController(pack)))
+    ShopCatalogue.Ammo.Select(pack => new BuyAmmoButtonController(pack)))
 {
     /// <summary>After <see cref="OnRefreshAmmoAmount"/> has redrawn the opening cannon's count.</summary>
     public event Action? RefreshAmmoAmount;

@@ -28,11 +28,12 @@ public sealed class BoosterShop : Component
         Wallet.HintEndRectTransform = active ? hints.Landing : null;
     }
 
-    private static CurrencyGainSource GainSourceOf(Currency booster) => booster switch
+    private static CurrencyGainSource? GainSourceOf(Currency booster) => booster switch
     {
+        Currency.Hint => CurrencyGainSource.BuyHints,
         Currency.ShieldBooster => CurrencyGainSource.BuyShield,
         Currency.EvaluateBooster => CurrencyGainSource.BuyEvaluate,
-        _ => CurrencyGainSource.BuyHints,
+        _ => null,
     };
 
     private static SimpleButton BundleCard(ShopPack bundle) =>
@@ -67,9 +68,12 @@ public sealed class BoosterShop : Component
     {
         // A double click is one gesture: its second half buys nothing.
         DoubleClickGuard.Raise();
+        // Anything but a booster is reported as coming from the same purchase as the reward before it.
+        var source = CurrencyGainSource.BuyHints;
         foreach (var reward in panel.RewardData)
         {
-            Wallet.Add(reward, GainSourceOf(reward.Currency));
+            source = GainSourceOf(reward.Currency) ?? source;
+            Wallet.Add(reward, source);
             Wallet.AnimateCurrency(panel.Transform.Position, reward);
         }
 

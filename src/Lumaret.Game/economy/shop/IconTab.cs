@@ -29,7 +29,7 @@ public sealed class IconTab : IconButton
         OnValueChanged?.Invoke(select);
     }
 
-    private void SetState()
+    public void SetState()
     {
         var rank = Selected ? ButtonRank.Primary : ButtonRank.Secondary;
         GetComponentsInChildren<ButtonFace>(includeInactive: true)[0].Rank = rank;

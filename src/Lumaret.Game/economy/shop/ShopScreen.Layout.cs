@@ -41,7 +41,7 @@ public sealed partial class ShopScreen
                 new Image("Shop/Awning") { Fit = ImageFit.Cover }.DockTop(AwningHeight, Metrics.TopBarHeight + Metrics.HeaderHeight),
                 infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2),
                 BoosterInfoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2)
-                    .BindClick(() => ScreenManager.Show(Screen.TavernRules, ScreenManager.ScreenShowMode.KeepPrevious)))
+                    .BindClick(() => BoosterInfoClicked?.Invoke()))
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
 
     private static RowGroup InfoCard(string picture, LocalizationKey title, ExtraTextKey text) =>

@@ -5,9 +5,14 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
 {
     public event Action? BackClicked;
 
+    /// <summary>The booster shelf's information button was tapped.</summary>
+    public event Action? BoosterInfoClicked;
+
     public bool IsInfoOpened => infoButton.State;
 
     public ShopContent SelectedTab => tabController.SelectedTab;
+
+    public SpecialOfferSubScreen SpecialOfferSubScreen => specialOffers;
 
     public override void OnShowScreen(object? data)
     {

@@ -3,7 +3,11 @@ namespace Lumaret.Game.Economy;
 /// <summary>The way out of the shop. Its shelves do their own selling.</summary>
 public sealed class ShopScreenLogic : ScreenLogic<ShopScreen>
 {
-    public override void Initialize() => View.BackClicked += OnBackClicked;
+    public override void Initialize()
+    {
+        View.BackClicked += OnBackClicked;
+        View.BoosterInfoClicked += () => ScreenManager.Show(Screen.TavernRules, ScreenManager.ScreenShowMode.KeepPrevious);
+    }
 
     private void OnBackClicked()
     {

@@ -117,6 +117,17 @@ public sealed class ShopJourneys : EconomyJourney
         Game.WaitFor(Screen.Main);
     }
 
+    [Fact]
+    public void TheBoosterShelfsInformationShowsTheTavernRulesOverTheShop()
+    {
+        var shop = Game.OpenShop(ShopContent.Booster).Find<ShopScreen>();
+
+        Game.Click(shop.BoosterInfoButton);
+        Game.WaitFor(Screen.TavernRules).PressKey(Key.Escape);
+
+        Assert.Equal((Screen.Shop, ShopContent.Booster), (Game.WaitFor(Screen.Shop).CurrentScreen(), shop.SelectedTab));
+    }
+
     [Theory]
     [InlineData(Screen.BuyHints, Currency.Hint, "BuyHints_6", "BuyHints_3")]
     [InlineData(Screen.BuyAnalyzeTokens, Currency.AnalyzeToken, "BuyAnalyzeTokens_6", "BuyAnalyzeTokens_3")]
