@@ -24,7 +24,7 @@ internal sealed class MenuReturn : IFrameWatcher
 
     public void AfterFrame(Host host, bool wasDrawn)
     {
-        var (resting, isSignedIn) = host.Run(() => (RestingScreenShown(host), MorvaneManager.Existing?.IsSignedIn ?? false));
+        var (resting, isSignedIn) = host.Run(() => (RestingScreenShown(), MorvaneManager.Existing?.IsSignedIn ?? false));
         var isFirstSignIn = isSignedIn && !hasSignedIn;
         if (resting is not null && (resting != shown || isFirstSignIn))
             MappedFiles.StartGivingBack(before: GiveBackManagedHeap);
@@ -35,14 +35,14 @@ internal sealed class MenuReturn : IFrameWatcher
     /// The resting screen at the front, once nothing covers it while the game loads; a match once its board is up, and again once
     /// its result has come in.
     /// </summary>
-    private static (Screen Screen, bool HasResult)? RestingScreenShown(Host host)
+    private static (Screen Screen, bool HasResult)? RestingScreenShown()
     {
         if (LoadingScreen.IsVisible)
             return null;
         if (ScreenManager.IsCurrentScreen(Screen.Match))
         {
-            return MatchScreen.Existing is { IsInMatchkmakingState: false } && host.Scene.FindAll<StageCurtain>() is []
-                ? (Screen.Match, host.Scene.FindAll<EndGameStateScreenController>() is [{ EndGameStateAnimator.IsPlaying: false }, ..])
+            return MatchScreen.Existing is { IsInMatchkmakingState: false, Playfield.IsCurtainHanging: false } match
+                ? (Screen.Match, match.EndGameStateScreen is { ActiveInHierarchy: true, EndGameStateAnimator.IsPlaying: false })
                 : null;
         }
 
