@@ -12,7 +12,13 @@ internal static partial class MappedFiles
     private const int DontNeed = 4;
     private const string SelfMaps = "/proc/self/smaps";
 
+    private static readonly Lock Gate = new();
     private static Task<long> givingBack = Task.FromResult(0L);
+
+    /// <summary>What was asked for while a giving back was under way, done once it has ended; guarded by <see cref="Gate"/>.</summary>
+    private static Action? askedAgain;
+
+    private static bool isRunning;
 
     /// <summary>Whether pages are being given back on a worker.</summary>
     public static bool IsGivingBack => !givingBack.IsCompleted;
@@ -21,18 +27,55 @@ internal static partial class MappedFiles
     public static long LastGivenBack => givingBack.IsCompletedSuccessfully ? givingBack.Result : 0;
 
     /// <summary>
-    /// Gives back as <see cref="GiveBackUnwritten"/> does, on a worker, unless that is already under way; <paramref name="before"/>
-    /// runs there first, so that the pages that it reads are given back too.
+    /// Gives back as <see cref="GiveBackUnwritten"/> does, on a worker; <paramref name="before"/> runs there first, so that the pages
+    /// that it reads are given back too. Asked while one is under way, which may have passed pages that are read meanwhile, it gives
+    /// back once more when that one has ended.
     /// </summary>
     public static void StartGivingBack(Action? before = null)
     {
-        if (!IsGivingBack)
+        lock (Gate)
         {
-            givingBack = Task.Run(() =>
+            if (isRunning)
             {
-                before?.Invoke();
-                return GiveBackUnwritten();
-            });
+                askedAgain = before ?? NothingBefore;
+                return;
+            }
+
+            isRunning = true;
+            givingBack = Task.Run(() => GiveBackUntilNoneAsked(before ?? NothingBefore));
+        }
+    }
+
+    private static void NothingBefore()
+    {
+    }
+
+    private static long GiveBackUntilNoneAsked(Action before)
+    {
+        var (given, next) = (0L, before);
+        try
+        {
+            while (true)
+            {
+                next();
+                given += GiveBackUnwritten();
+                lock (Gate)
+                {
+                    if (askedAgain is null)
+                    {
+                        isRunning = false;
+                        return given;
+                    }
+
+                    (next, askedAgain) = (askedAgain, null);
+                }
+            }
+        }
+        catch
+        {
+            lock (Gate)
+                (isRunning, askedAgain) = (false, null);
+            throw;
         }
     }
 

@@ -108,6 +108,34 @@ public sealed partial class MappedFilesTests : IDisposable
             found.Select(mapping => ((long)mapping.Start, (long)mapping.End, mapping.Path, mapping.Resident)));
     }
 
+    /// <summary>
+    /// The consent screen asks for a giving back when it comes, and again when the first sign-in is through, which may be while the
+    /// first is still under way: the second must not be lost, and two asked meanwhile are one.
+    /// </summary>
+    [Fact]
+    public void WhatIsAskedWhileAGivingBackIsUnderWayIsDoneOnceAfterIt()
+    {
+        using var firstHolds = new ManualResetEventSlim();
+        var ran = new System.Collections.Concurrent.ConcurrentQueue<string>();
+
+        MappedFiles.StartGivingBack(before: () =>
+        {
+            firstHolds.Wait(TestContext.Current.CancellationToken);
+            ran.Enqueue("first");
+        });
+        MappedFiles.StartGivingBack(before: () => ran.Enqueue("second"));
+        MappedFiles.StartGivingBack(before: () => ran.Enqueue("third"));
+        Assert.True(MappedFiles.IsGivingBack);
+        firstHolds.Set();
+
+        Assert.True(SpinWait.SpinUntil(() => !MappedFiles.IsGivingBack, TimeSpan.FromMinutes(1)));
+        Assert.Equal(["first", "third"], ran);
+
+        MappedFiles.StartGivingBack(before: () => ran.Enqueue("later"));
+        Assert.True(SpinWait.SpinUntil(() => !MappedFiles.IsGivingBack, TimeSpan.FromMinutes(1)));
+        Assert.Equal(["first", "third", "later"], ran);
+    }
+
     [LibraryImport("libc", EntryPoint = "mmap")]
     private static partial nint Map(nint address, nuint length, int protection, int flags, int fd, nint offset);
 

@@ -1,4 +1,5 @@
 using Lumaret.Desktop.Launch;
+using Lumaret.Desktop.Windowing;
 using Lumaret.Game.Chess;
 using Lumaret.Rules;
 using static Lumaret.Tools.Window.ScriptedPlayer;
@@ -11,23 +12,64 @@ internal static class MatchScript
     /// <summary>Three-minute blitz, the first time mode that is open to a new player.</summary>
     private const int Blitz = 2;
 
-    /// <summary>A profile seen for the first time asks for consent; one seen before goes straight to the main menu.</summary>
-    public static IEnumerable<Step> ToMainMenu(ScriptedPlayer player)
+    /// <summary>
+    /// A profile seen for the first time asks for consent; one seen before goes straight to the main menu. The consent screen is
+    /// reported once the new player is signed in behind it and what that took has been given back, as a new player sees it while
+    /// reading.
+    /// </summary>
+    public static IEnumerable<Step> ToMainMenu(ScriptedPlayer player, Action<FirstRunScreen>? report = null)
     {
         yield return Until("the first screen", () => ScreenManager.ScreenStackSize > 0 && !LoadingScreen.IsVisible);
         if (ScreenManager.IsCurrentScreen(Screen.Gdpr))
+        {
+            if (report is not null)
+            {
+                yield return Until("the new player to be signed in", () => MainMenuReport.IsConsentShownSignedIn(player.Host));
+                yield return Until("what the start left to be given back", () => !MappedFiles.IsGivingBack);
+                yield return Until("a frame on the consent screen", () => true);
+                report(FirstRunScreen.Consent);
+            }
+
             yield return player.Click(LocalizationKey.GDPR_I_UNDERSTAND);
+        }
+
         yield return UntilScreen(Screen.Main);
+    }
+
+    /// <summary>From the main menu to the screen where a new player picks a name, reported there, and back.</summary>
+    public static IEnumerable<Step> ToNameAndBack(ScriptedPlayer player, Action<FirstRunScreen> report)
+    {
+        yield return player.Click("the profile", () => player.FindNamed(nameof(Screen.PlayerProfile)));
+        yield return UntilScreen(Screen.PlayerProfile);
+        yield return player.Click(ExtraTextKey.PROFILE_YOUR_DATA.AsKey());
+        yield return player.Click("the name", () => player.Find<PlayerProfileScreen>()?.EditNameButton);
+        yield return UntilScreen(Screen.PlayerNameSelection);
+        yield return Until("a frame on the name screen", () => true);
+        report(FirstRunScreen.Name);
+        yield return player.BackTo(Screen.PlayerProfile);
+        yield return player.BackTo(Screen.Main);
     }
 
     /// <summary>
     /// Plays <paramref name="matches"/> matches and reports after each, back on the main menu. The player who resigns first is
     /// the one who does not begin, so that two windows lose in turn and their ratings stay close enough to pair them.
     /// </summary>
-    public static IEnumerable<Step> Matches(ScriptedPlayer player, int matches, bool resignsFirst, Action<int> report)
+    /// <summary>
+    /// With <paramref name="firstRun"/>, the screens of a first run are reported too: the consent screen, the first main menu, the
+    /// name screen, visited from there, and the first match once both players have moved and once its result is shown.
+    /// </summary>
+    public static IEnumerable<Step> Matches(ScriptedPlayer player, int matches, bool resignsFirst, Action<int> report, Action<FirstRunScreen>? firstRun = null)
     {
-        foreach (var wait in ToMainMenu(player))
+        foreach (var wait in ToMainMenu(player, firstRun))
             yield return wait;
+        if (firstRun is not null)
+        {
+            yield return Until("what the start left to be given back", () => !MappedFiles.IsGivingBack);
+            yield return Until("a frame on the first main menu", () => true);
+            firstRun(FirstRunScreen.Menu);
+            foreach (var wait in ToNameAndBack(player, firstRun))
+                yield return wait;
+        }
 
         for (var match = 1; match <= matches; match++)
         {
@@ -41,12 +83,27 @@ internal static class MatchScript
             var move = board.PlayerColor == 'w' ? "e2e4" : "e7e5";
             yield return player.ClickAt("the king's pawn", () => board.IsPlayerTurn() ? PointOf(move[..2]) : null);
             yield return player.ClickAt("the pawn's square", () => PointOf(move[2..4]));
+            if (firstRun is not null && match == 1)
+            {
+                yield return Until("both players' moves", () => board.Chessboard.GetNextBoardMoveId() >= 2);
+                yield return Until("what the match's start left to be given back", () => !MappedFiles.IsGivingBack);
+                yield return Until("a frame after them", () => true);
+                firstRun(FirstRunScreen.Match);
+            }
 
             if (resignsFirst == (match % 2 == 1))
             {
                 yield return player.Click("the match's menu", () =>
                     board.Chessboard.GetNextBoardMoveId() >= 2 ? player.Find<PvpPlayfieldBase>()?.CommunicationsButton : null);
                 yield return player.Click(LocalizationKey.GENERIC_QUIT);
+            }
+
+            if (firstRun is not null && match == 1)
+            {
+                yield return Until("the result to have come in", () => player.Find<EndGameStateScreenController>() is { EndGameStateAnimator.IsPlaying: false });
+                yield return Until("what the match left to be given back", () => !MappedFiles.IsGivingBack);
+                yield return Until("a frame on the result", () => true);
+                firstRun(FirstRunScreen.Result);
             }
 
             yield return player.ClickUntil(

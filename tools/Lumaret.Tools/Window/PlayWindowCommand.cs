@@ -10,6 +10,7 @@ internal static class PlayWindowCommand
     public const string Name = "play-window";
     public const string AfterMatch = "after match";
     public const string LiveObjects = "live objects";
+    public const string FirstRun = "first run,";
 
     public static Command Create()
     {
@@ -21,12 +22,18 @@ internal static class PlayWindowCommand
         {
             Description = "After this match and the last, the live objects are weighed, which takes a full collection.",
         };
-        var command = new Command(Name, "Plays the game in a window by its controls.") { dataDirectory, profile, matches, resignsFirst, weighAfter };
+        var firstRun = new Option<bool>("--first-run")
+        {
+            Description = "Reports the screens of a first run, and holds on each until a line comes on standard input.",
+        };
+        var command = new Command(Name, "Plays the game in a window by its controls.") { dataDirectory, profile, matches, resignsFirst, weighAfter, firstRun };
         command.Hidden = true;
         command.SetAction(result =>
         {
             var (count, resigns, weighed) = (result.GetValue(matches), result.GetValue(resignsFirst), result.GetValue(weighAfter));
-            var player = new ScriptedPlayer(player => MatchScript.Matches(player, count, resigns, match => Report(match, match == weighed || match == count)));
+            Action<FirstRunScreen>? reportFirstRun = result.GetValue(firstRun) ? ReportFirstRun : null;
+            var player = new ScriptedPlayer(player =>
+                MatchScript.Matches(player, count, resigns, match => Report(match, match == weighed || match == count), reportFirstRun));
             return Desktop.Launch.CommandLine.Run(
                 ["--data-dir", result.GetRequiredValue(dataDirectory), "--profile", result.GetRequiredValue(profile), "--frame-times"],
                 options => DesktopGame.Play(options, player), Console.Out, Console.Error);
@@ -39,6 +46,14 @@ internal static class PlayWindowCommand
         var weight = weighs ? $"; {LiveObjects} {Weigh() / (double)(1 << 20):F2} MB" : "";
         Console.WriteLine($"{AfterMatch} {match}: {MainMenuReport.Describe()}{weight}");
         Console.Out.Flush();
+    }
+
+    /// <summary>Holds the game, in the frame, until the command that watches it has read its memory.</summary>
+    private static void ReportFirstRun(FirstRunScreen screen)
+    {
+        Console.WriteLine($"{FirstRun} {screen}: {MainMenuReport.Describe()}");
+        Console.Out.Flush();
+        _ = Console.In.ReadLine();
     }
 
     /// <summary>

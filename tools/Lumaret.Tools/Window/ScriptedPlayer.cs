@@ -93,6 +93,29 @@ internal sealed class ScriptedPlayer : IFrameWatcher
     /// <summary>Presses the back key, as Escape does.</summary>
     public void GoBack() => Host.Input.PressKey(Key.Escape);
 
+    /// <summary>
+    /// Presses the back key half a second apart until this screen shows: where a text field has the keyboard, the first press only
+    /// takes it away.
+    /// </summary>
+    public Step BackTo(Screen screen)
+    {
+        var lastPress = 0L;
+        return new($"the way back to {screen}", () =>
+        {
+            if (ScreenManager.IsCurrentScreen(screen) && !LoadingScreen.IsVisible)
+                return true;
+            if (Stopwatch.GetElapsedTime(lastPress) > RepeatedClicks)
+                (lastPress, _) = (Stopwatch.GetTimestamp(), Press(GoBack));
+            return false;
+        });
+
+        static bool Press(Action press)
+        {
+            press();
+            return true;
+        }
+    }
+
     /// <summary>Waits until there is a point to click, as on a board, where a piece may lie over its square, and clicks it.</summary>
     public Step ClickAt(string what, Func<Vector2?> find) => new(what, () =>
     {

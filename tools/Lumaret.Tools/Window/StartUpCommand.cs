@@ -5,7 +5,8 @@ namespace Lumaret.Tools.Window;
 
 /// <summary>
 /// Times second starts of the game, hosting its own server, from launch to the first drawn main menu, and says where its memory
-/// is by then; beside it a bare window with one frame, measured in the same run.
+/// is by then; beside it a bare window with one frame, measured in the same run. Before them, the program's first start on the new
+/// folder says where its memory is on the consent screen, where a new player reads.
 /// </summary>
 internal static class StartUpCommand
 {
@@ -28,6 +29,17 @@ internal static class StartUpCommand
         try
         {
             Console.WriteLine($"{program}, load average {LoadAverage()}");
+            using (var first = WindowProcess.Start(program, ["--data-dir", data.FullName, "--profile", "player", "--frame-times"]))
+            {
+                if (first.ReadUntil(MainMenuReport.ConsentSettled) is not { } own)
+                    return Fail("The first start ended before its consent screen settled.");
+                Console.WriteLine($"first start, consent screen after {first.SinceLaunch.TotalMilliseconds:F0} ms; {WindowProcess.Describe(first.Memory(), own)}");
+                Console.WriteLine($"  {own}");
+                if (first.Close() != 0)
+                    return Fail("The first start did not close cleanly.");
+            }
+
+            // The tools' own window answers the consent screen.
             using (var first = WindowProcess.StartTool(PlayWindowCommand.Name, "--data-dir", data.FullName, "--profile", "player"))
             {
                 if (first.WaitForExit() != 0)

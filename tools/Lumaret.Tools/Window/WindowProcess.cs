@@ -58,6 +58,13 @@ internal sealed partial class WindowProcess(Process process, Stopwatch sinceLaun
 
     public ProcessMemory Memory() => ProcessMemory.Of(process.Id);
 
+    /// <summary>Tells a program that holds until it hears from this command to go on.</summary>
+    public void Resume()
+    {
+        process.StandardInput.WriteLine();
+        process.StandardInput.Flush();
+    }
+
     /// <summary>
     /// Where the resident memory is, from the kernel's map of the process and from the account that the process gave of its own
     /// managed heap and native allocator in <paramref name="ownLine"/>.

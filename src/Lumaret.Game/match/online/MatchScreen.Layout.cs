@@ -26,6 +26,9 @@ public sealed partial class MatchScreen
     /// <summary>The playfield of the match in hand.</summary>
     public PvpPlayfieldBase Playfield => IsTavernMatch ? TavernPlayfield : RankedPlayfield;
 
+    /// <summary>The panel that tells the result, shown once the match has ended.</summary>
+    public EndGameStateScreenController EndGameStateScreen => endGameStateScreenController;
+
     /// <summary>The view of the tavern's board, with its hint arrows.</summary>
     public TavernChessBoardRenderer tavernChessboardRenderer => TavernPlayfield.tavernChessBoardController.tavernChessBoardRenderer;
 

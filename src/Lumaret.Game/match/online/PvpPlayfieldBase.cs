@@ -10,6 +10,9 @@ public abstract class PvpPlayfieldBase : Component
     private RemoteConfigData.TimeMode matchTimeMode = RemoteConfigData.DefaultGameModes[0];
     private byte[]? lastSetMatchUserDataBytes;
 
+    /// <summary>Whether the curtain before the opponent's room still hangs, or is drawing aside.</summary>
+    public bool IsCurtainHanging => curtain.ActiveInHierarchy;
+
     protected PvpPlayfieldBase(
         NetworkChessBoardController chessBoardController, EmoticonCommunicationsMenu emojiCommunicationMenu,
         CollectKeysMatchEndController keyCounter)
