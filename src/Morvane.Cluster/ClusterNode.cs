@@ -17,6 +17,19 @@ internal static class ClusterNode
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
     private const int MissedProbes = 2;
 
+    /// <summary>
+    /// One node's word that another missed its probes is enough to strike it off, so that the last node standing, with two of three
+    /// lost at once, declares the dead alone instead of waiting for a second vote that cannot come.
+    /// </summary>
+    private const int VotesForDeath = 1;
+
+    /// <summary>
+    /// How often each node writes in the membership table that it lives. One that has not for <see cref="MissedAliveWrites"/> of these
+    /// counts as stale, and is not counted among those whose votes a death needs.
+    /// </summary>
+    private static readonly TimeSpan AliveWrite = TimeSpan.FromSeconds(2);
+    private const int MissedAliveWrites = 3;
+
     /// <exception cref="InvalidOperationException">No PostgreSQL database is set, where the nodes would meet.</exception>
     public static void Add(WebApplicationBuilder builder, ServerSettings settings)
     {
@@ -41,7 +54,11 @@ internal static class ClusterNode
             node.Configure<SiloOptions>(options =>
                 options.SiloName = settings.NodeName);
             node.Configure<ClusterMembershipOptions>(options =>
-                (options.ProbeTimeout, options.NumMissedProbesLimit) = (ProbeTimeout, MissedProbes));
+            {
+                (options.ProbeTimeout, options.NumMissedProbesLimit) = (ProbeTimeout, MissedProbes);
+                options.NumVotesForDeathDeclaration = VotesForDeath;
+                (options.IAmAliveTablePublishTimeout, options.NumMissedTableIAmAliveLimit) = (AliveWrite, MissedAliveWrites);
+            });
             node.ConfigureEndpoints(IPAddress.Parse(cluster.Address), cluster.NodePort, cluster.GatewayPort);
             node.UseAdoNetClustering(options => (options.Invariant, options.ConnectionString) = ("Npgsql", settings.Storage.PostgreSql));
         });
