@@ -126,7 +126,9 @@ internal sealed class MatchJournal(
         {
             entry = entry with
             {
-                Stored = earlier.Stored + entry.Stored, Refused = earlier.Refused + entry.Refused, Done = earlier.Done + entry.Done,
+                Stored = earlier.Stored + entry.Stored,
+                Refused = earlier.Refused + entry.Refused,
+                Done = earlier.Done + entry.Done,
             };
         }
 

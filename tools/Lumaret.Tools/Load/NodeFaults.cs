@@ -79,7 +79,8 @@ internal sealed record NodeFaults(
 
         private readonly Option<int> pauseSeconds = new("--pause-seconds")
         {
-            Description = "How long the paused node stands still.", DefaultValueFactory = _ => 20,
+            Description = "How long the paused node stands still.",
+            DefaultValueFactory = _ => 20,
         };
 
         private readonly Option<string?> outage = new("--database-outage")
@@ -90,7 +91,8 @@ internal sealed record NodeFaults(
 
         private readonly Option<int> outageSeconds = new("--outage-seconds")
         {
-            Description = "How long the database stays stopped.", DefaultValueFactory = _ => 20,
+            Description = "How long the database stays stopped.",
+            DefaultValueFactory = _ => 20,
         };
 
         public IEnumerable<Option> All => [pause, pauseSeconds, outage, outageSeconds];
