@@ -215,6 +215,8 @@ internal sealed class MatchJournal(
                         written[change.MatchId] = (change.Game, change.FirstPly + change.Moves.Count);
                 }
 
+                if (refused.Count > 0)
+                    log.LogWarning("{Count} running matches were refused, as another node holds them now: they are let go", refused.Count);
                 if (failingSince is { } since)
                 {
                     log.LogWarning(
@@ -536,6 +538,9 @@ internal sealed class MatchJournal(
         private readonly string clusterId;
         private readonly string node;
 
+        /// <summary>The claim of a match that another node holds now, which no row has: whatever comes for it later is refused too.</summary>
+        private const long Lost = -1;
+
         /// <summary>The claim by which this node holds each match that it has stored or claimed.</summary>
         private readonly System.Collections.Concurrent.ConcurrentDictionary<ulong, long> claims = new();
 
@@ -783,8 +788,10 @@ internal sealed class MatchJournal(
             foreach (var change in fresh.Where(change => taken.Contains(change.MatchId)))
                 claims[change.MatchId] = 0;
             var refused = kept.Where(change => !taken.Contains(change.MatchId)).Select(change => change.MatchId).ToHashSet();
-            foreach (var matchId in refused.Concat(forgotten.Select(change => change.MatchId)))
-                claims.TryRemove(matchId, out _);
+            foreach (var matchId in refused)
+                claims[matchId] = Lost;
+            foreach (var change in forgotten)
+                claims.TryRemove(change.MatchId, out _);
             return refused;
 
             NpgsqlParameter<long[]> Ids(IEnumerable<Change> of) => new() { TypedValue = [.. of.Select(change => (long)change.MatchId)] };
