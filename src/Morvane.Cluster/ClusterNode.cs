@@ -24,6 +24,12 @@ internal static class ClusterNode
     private const int VotesForDeath = 1;
 
     /// <summary>
+    /// A node asks no other to probe one that does not answer it, and does not wait longer for answers while its own probes fail: with
+    /// two of three lost at once the one asked would be dead too, and the survivor, whose every probe fails, would never count a miss.
+    /// </summary>
+    private const bool ProbesThroughOthers = false;
+
+    /// <summary>
     /// How often each node writes in the membership table that it lives. One that has not for <see cref="MissedAliveWrites"/> of these
     /// counts as stale, and is not counted among those whose votes a death needs.
     /// </summary>
@@ -57,6 +63,7 @@ internal static class ClusterNode
             {
                 (options.ProbeTimeout, options.NumMissedProbesLimit) = (ProbeTimeout, MissedProbes);
                 options.NumVotesForDeathDeclaration = VotesForDeath;
+                (options.EnableIndirectProbes, options.ExtendProbeTimeoutDuringDegradation) = (ProbesThroughOthers, ProbesThroughOthers);
                 (options.IAmAliveTablePublishTimeout, options.NumMissedTableIAmAliveLimit) = (AliveWrite, MissedAliveWrites);
             });
             node.ConfigureEndpoints(IPAddress.Parse(cluster.Address), cluster.NodePort, cluster.GatewayPort);
