@@ -719,7 +719,7 @@ internal sealed class MatchJournal(
                         DELETE FROM "RunningMoves" WHERE "MatchId" IN ({Held})
                         """)
                     {
-                        Parameters = { Ids(kept.Where(change => change.IsWhole)), Claims(kept.Where(change => change.IsWhole)), Node() },
+                        Parameters = { Ids(changes.Where(change => change.IsWhole)), Claims(changes.Where(change => change.IsWhole)), Node() },
                     },
                     new NpgsqlBatchCommand($"""
                         INSERT INTO "RunningMoves" ("MatchId", "Ply", "Move") SELECT * FROM unnest($4, $5, $6) AS m (id, ply, move)

@@ -75,8 +75,10 @@ public sealed class ClaimTests : IAsyncDisposable
         var forgotten = new TaskCompletionSource();
         heir.Forget(match, game: 0, forgotten.SetResult);
         await forgotten.Task.WaitAsync(TestContext.Current.CancellationToken);
+        Assert.Equal(0L, Scalar("""SELECT count(*) FROM "RunningMoves" WHERE "MatchId" = $1""", (long)match));
         Assert.Equal(Written.Refused, await WriteAsync(stale, match, "again", "e2e4", "e7e5"));
         Assert.Null(ReadMatch(match));
+        Assert.Equal(0L, Scalar("""SELECT count(*) FROM "RunningMoves" WHERE "MatchId" = $1""", (long)match));
         Assert.Null(await stale.RunningMatchOfAsync("p1"));
     }
 
@@ -179,6 +181,16 @@ public sealed class ClaimTests : IAsyncDisposable
         foreach (var value in values)
             command.Parameters.Add(new NpgsqlParameter { Value = value });
         command.ExecuteNonQuery();
+    }
+
+    private object? Scalar(string sql, params object[] values)
+    {
+        using var connection = new NpgsqlConnection(database);
+        connection.Open();
+        using var command = new NpgsqlCommand(sql, connection);
+        foreach (var value in values)
+            command.Parameters.Add(new NpgsqlParameter { Value = value });
+        return command.ExecuteScalar();
     }
 
     private Dictionary<ulong, string> ReadOwners()
