@@ -15,6 +15,12 @@ namespace Lumaret.Tools.Load;
 internal sealed record NodeFaults(
     (string Stop, string Start)? Outage, TimeSpan OutageTime, int? Paused, TimeSpan PauseTime, int[] Killed)
 {
+    /// <summary>
+    /// How long after the database is back the next fault comes: less than a match takes over its next move, so that what waited is
+    /// stored again by then only where it is made again, and a node killed then must have told nothing that it did not store.
+    /// </summary>
+    private static readonly TimeSpan AfterOutage = TimeSpan.FromSeconds(1);
+
     private const int StopSignal = 19;
     private const int GoOnSignal = 18;
 
@@ -29,6 +35,8 @@ internal sealed record NodeFaults(
             await Task.Delay(OutageTime, cancellation);
             await RunAsync(start, cancellation);
             Console.WriteLine("started the database again");
+            if (Paused is not null || Killed.Length > 0)
+                await Task.Delay(AfterOutage, cancellation);
         }
 
         if (Paused is { } paused)
