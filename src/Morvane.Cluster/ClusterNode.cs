@@ -18,20 +18,15 @@ internal static class ClusterNode
     private const int MissedProbes = 2;
 
     /// <summary>
-    /// One node's word that another missed its probes is enough to strike it off, so that the last node standing, with two of three
-    /// lost at once, declares the dead alone instead of waiting for a second vote that cannot come.
-    /// </summary>
-    private const int VotesForDeath = 1;
-
-    /// <summary>
-    /// A node asks no other to probe one that does not answer it, and does not wait longer for answers while its own probes fail: with
-    /// two of three lost at once the one asked would be dead too, and the survivor, whose every probe fails, would never count a miss.
+    /// A node asks no other to probe one that does not answer it: with two of three lost at once the one asked would be dead too, and
+    /// the survivor would never count a miss.
     /// </summary>
     private const bool ProbesThroughOthers = false;
 
     /// <summary>
     /// How often each node writes in the membership table that it lives. One that has not for <see cref="MissedAliveWrites"/> of these
-    /// counts as stale, and is not counted among those whose votes a death needs.
+    /// counts as stale, and is not counted among those whose votes a death needs: two of the nodes alive, so that one node under load
+    /// cannot strike off another alone, but the survivor's own vote once the others are stale, as the last of three after two died.
     /// </summary>
     private static readonly TimeSpan AliveWrite = TimeSpan.FromSeconds(2);
     private const int MissedAliveWrites = 3;
@@ -62,8 +57,7 @@ internal static class ClusterNode
             node.Configure<ClusterMembershipOptions>(options =>
             {
                 (options.ProbeTimeout, options.NumMissedProbesLimit) = (ProbeTimeout, MissedProbes);
-                options.NumVotesForDeathDeclaration = VotesForDeath;
-                (options.EnableIndirectProbes, options.ExtendProbeTimeoutDuringDegradation) = (ProbesThroughOthers, ProbesThroughOthers);
+                options.EnableIndirectProbes = ProbesThroughOthers;
                 (options.IAmAliveTablePublishTimeout, options.NumMissedTableIAmAliveLimit) = (AliveWrite, MissedAliveWrites);
             });
             node.ConfigureEndpoints(IPAddress.Parse(cluster.Address), cluster.NodePort, cluster.GatewayPort);
