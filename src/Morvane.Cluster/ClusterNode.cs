@@ -17,6 +17,20 @@ internal static class ClusterNode
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
     private const int MissedProbes = 2;
 
+    /// <summary>
+    /// A node asks no other to probe one that does not answer it: with two of three lost at once the one asked would be dead too, and
+    /// the survivor would never count a miss.
+    /// </summary>
+    private const bool ProbesThroughOthers = false;
+
+    /// <summary>
+    /// How often each node writes in the membership table that it lives. One that has not for <see cref="MissedAliveWrites"/> of these
+    /// counts as stale, and is not counted among those whose votes a death needs: two of the nodes alive, so that one node under load
+    /// cannot strike off another alone, but the survivor's own vote once the others are stale, as the last of three after two died.
+    /// </summary>
+    private static readonly TimeSpan AliveWrite = TimeSpan.FromSeconds(2);
+    private const int MissedAliveWrites = 3;
+
     /// <exception cref="InvalidOperationException">No PostgreSQL database is set, where the nodes would meet.</exception>
     public static void Add(WebApplicationBuilder builder, ServerSettings settings)
     {
@@ -41,7 +55,11 @@ internal static class ClusterNode
             node.Configure<SiloOptions>(options =>
                 options.SiloName = settings.NodeName);
             node.Configure<ClusterMembershipOptions>(options =>
-                (options.ProbeTimeout, options.NumMissedProbesLimit) = (ProbeTimeout, MissedProbes));
+            {
+                (options.ProbeTimeout, options.NumMissedProbesLimit) = (ProbeTimeout, MissedProbes);
+                options.EnableIndirectProbes = ProbesThroughOthers;
+                (options.IAmAliveTablePublishTimeout, options.NumMissedTableIAmAliveLimit) = (AliveWrite, MissedAliveWrites);
+            });
             node.ConfigureEndpoints(IPAddress.Parse(cluster.Address), cluster.NodePort, cluster.GatewayPort);
             node.UseAdoNetClustering(options => (options.Invariant, options.ConnectionString) = ("Npgsql", settings.Storage.PostgreSql));
         });

@@ -23,6 +23,9 @@ public interface IMatchNode : IGrainObserver
 
     Task SeatLost(string connection, ulong matchId);
 
+    /// <summary>The match went to another node: the connection is closed, so that its device comes back for it there.</summary>
+    Task Recalled(string connection, ulong matchId);
+
     /// <summary>To the match's node, from the player's.</summary>
     Task Play(ulong matchId, string connection, string command);
 
@@ -112,7 +115,8 @@ internal sealed partial class NodeMatches(
 
     public void Closed(MatchRoom room)
     {
-        if (!rooms.TryRemove(KeyValuePair.Create(room.Id, room)))
+        // A room that let its match go to another node says nothing of it to the players' grains, which hear of it from there.
+        if (!rooms.TryRemove(KeyValuePair.Create(room.Id, room)) || room.IsTakenElsewhere)
             return;
         foreach (var playerId in room.PlayerIds)
             connections.Tell(playerId, player => player.MatchClosed(room.Id));
@@ -383,6 +387,21 @@ internal sealed partial class NodeMatches(
         return Task.CompletedTask;
     }
 
+    public Task Recalled(string connection, ulong matchId)
+    {
+        if (connections.Find(connection) is not { } found)
+            return Task.CompletedTask;
+        lock (gate)
+        {
+            if (seatedElsewhere.GetValueOrDefault(found)?.MatchId == matchId)
+                seatedElsewhere.Remove(found);
+        }
+
+        log.LogInformation("A seat's match went to another node: its connection is closed, to come back for it there");
+        found.Abort();
+        return Task.CompletedTask;
+    }
+
     public Task Play(ulong matchId, string connection, string command)
     {
         if (rooms.GetValueOrDefault(matchId) is { } room && occupants.GetValueOrDefault(connection) is { } occupant)
@@ -510,6 +529,12 @@ internal sealed partial class NodeMatches(
         {
             owner.Forget(this);
             owner.Send(this, () => node.SeatLost(connection, matchId));
+        }
+
+        public void Recall(ulong matchId)
+        {
+            owner.Forget(this);
+            owner.Send(this, () => node.Recalled(connection, matchId));
         }
     }
 }

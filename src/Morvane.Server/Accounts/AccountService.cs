@@ -166,7 +166,7 @@ internal sealed class AccountService(
         var (card, privateJson) = await database.ReadAsync(db =>
             (ProfileService.CardsOf(db, [account])[0], db.PrivateDocuments.Find(account.Id)?.Json ?? ""));
         connection.Device = request.Device;
-        await matches.Resumed;
+        await matches.ResumedForAsync(account.Id);
         lobby.SignIn(connection, account.Id, request.ClientId);
         var running = await matches.RunningMatchOfAsync(account.Id);
         return Reply.Ok with

@@ -76,6 +76,9 @@ internal sealed class ComputerOpponent : ISeatOccupant
 
     public void LoseSeat(ulong matchId) => alarm.Dispose();
 
+    /// <summary>The node that holds the match now seats a bot of its own.</summary>
+    public void Recall(ulong matchId) => alarm.Dispose();
+
     private bool WantsDraw() => score <= (nextMoveIndex >= LateMove ? LevelScore : WorseScore);
 
     private void Follow(GameSnapshot game)

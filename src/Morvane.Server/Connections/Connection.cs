@@ -169,6 +169,9 @@ internal sealed class Connection : ISeatOccupant
 
     public void LoseSeat(ulong matchId) => Push(client => client.MatchGone(matchId));
 
+    /// <summary>Closed apart from the room's lock, so that the device comes back, and is seated where the match is now.</summary>
+    public void Recall(ulong matchId) => ThreadPool.UnsafeQueueUserWorkItem(static connection => connection.Abort(), this, preferLocal: false);
+
     public void DeliverPush(string data) => Push(client => client.PushMessageReceived(data));
 
     public void TellOfReferredFriends() => Push(client => client.ReferredFriendsArrived());

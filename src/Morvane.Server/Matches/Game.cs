@@ -77,6 +77,9 @@ internal sealed class Game
         return false;
     }
 
+    /// <summary>The turn begins again later, by the time that passed while the side to move could not move.</summary>
+    public void Stand(TimeSpan stood) => turnStartedAt += stood;
+
     public void WithdrawPremove(int player) => sides[player].Premove = null;
 
     /// <summary>Plays the premove of the side to move, at no cost in time. An illegal one is dropped.</summary>

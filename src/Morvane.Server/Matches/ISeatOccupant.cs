@@ -9,4 +9,7 @@ internal interface ISeatOccupant
     void Deliver(MatchUpdate update);
     void DeliverMessage(ulong matchId, byte message);
     void LoseSeat(ulong matchId);
+
+    /// <summary>Another node holds the match now: the player is to come back for it, and so reach it there.</summary>
+    void Recall(ulong matchId);
 }

@@ -25,6 +25,9 @@ internal sealed class MatchJournal(
     INodeMembership? membership = null)
     : IAsyncDisposable
 {
+    /// <summary>How long the writer waits before it tries again to store what the database could not take.</summary>
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(250);
+
     private readonly Lock gate = new();
     private readonly Lazy<Table> table = new(() => settings.Storage.PostgreSql.Length > 0
         ? new PostgresTable(PostgresProvider.WithPreparedQueries(settings.Storage.PostgreSql), settings.Cluster.Id, settings.NodeName)
@@ -42,18 +45,46 @@ internal sealed class MatchJournal(
     private Task writing = Task.CompletedTask;
     private bool isWriting;
     private Action<Entry>? goOn;
-    private Action? writeAll;
+    private Func<Task>? writeAll;
 
-    /// <summary>Keeps the state of a match; then calls back, also when the write failed.</summary>
+    /// <summary>When the writes began to fail, while they do; used by the writer alone.</summary>
+    private long? failingSince;
+    private int failedAttempts;
+
+    /// <summary>
+    /// Keeps the state of a match; then calls back once it is stored. While the database cannot be reached the write is made again
+    /// until it can, or the server stops, and nothing is called back meanwhile: nothing waiting for it may be told to anyone.
+    /// </summary>
     /// <param name="head">The match less its moves, as <see cref="MatchRecord"/> writes it; left as it is until the call back.</param>
     /// <param name="moves">The game's moves, which stay as they are while the game goes on.</param>
     /// <param name="players">The match's players, bots aside, by whom it is found.</param>
-    public void Write(ulong matchId, int game, ReadOnlyMemory<byte> head, ArraySegment<string> moves, string[] players, Action stored) =>
-        Add(matchId, new Entry(game, head, moves, players, stored));
+    /// <param name="refused">
+    /// Called in place of <paramref name="stored"/> when another node of the cluster holds the match now, having taken it up while this
+    /// one looked dead: the database keeps that node's match, and this one must let it go.
+    /// </param>
+    public void Write(
+        ulong matchId, int game, ReadOnlyMemory<byte> head, ArraySegment<string> moves, string[] players, Action stored, Action refused) =>
+        Add(matchId, new Entry(game, head, moves, players, stored, refused, Done: null));
 
-    /// <summary>Forgets the match; then calls back, also when the write failed.</summary>
+    /// <summary>Forgets the match, unless another node holds it now; then calls back. Made again, as a write is, until it is stored.</summary>
     public void Forget(ulong matchId, int game, Action stored) =>
-        Add(matchId, new Entry(game, Head: null, Moves: default, Players: [], stored));
+        Add(matchId, new Entry(game, Head: null, Moves: default, Players: [], stored, Refused: stored, Done: null));
+
+    /// <summary>
+    /// Whether no other node has taken the match up, as this one's result must not be stored for a match that another holds now;
+    /// true also where the database cannot tell, since the result's own write then fails as well.
+    /// </summary>
+    public async Task<bool> HoldsAsync(ulong matchId)
+    {
+        try
+        {
+            return await Task.Run(() => table.Value.Holds(matchId));
+        }
+        catch (Exception error) when (error is NpgsqlException or SqliteException or InvalidOperationException)
+        {
+            return true;
+        }
+    }
 
     /// <summary>
     /// Whether the match is stored with a game under way, which a node of a cluster takes up should its own die; one that is not is
@@ -79,15 +110,29 @@ internal sealed class MatchJournal(
     private void Add(ulong matchId, Entry entry)
     {
         if (runtime.Activity?.Begin("storing a match") is { } outstanding)
-            entry = entry with { Stored = entry.Stored + outstanding.Dispose };
+            entry = entry with { Done = outstanding.Dispose };
         lock (gate)
         {
-            if (pending.TryGetValue(matchId, out var earlier))
-                entry = entry with { Stored = earlier.Stored + entry.Stored };
-            pending[matchId] = entry;
+            AddPending(matchId, entry);
             if (!isWriting)
-                (isWriting, writing) = (true, Task.Run(writeAll ??= WriteAll));
+                (isWriting, writing) = (true, Task.Run(writeAll ??= WriteAllAsync));
         }
+    }
+
+    /// <summary>A later change of a match stands for the earlier, whose call backs come with its own. Under the gate.</summary>
+    private void AddPending(ulong matchId, Entry entry)
+    {
+        if (pending.TryGetValue(matchId, out var earlier))
+        {
+            entry = entry with
+            {
+                Stored = earlier.Stored + entry.Stored,
+                Refused = earlier.Refused + entry.Refused,
+                Done = earlier.Done + entry.Done,
+            };
+        }
+
+        pending[matchId] = entry;
     }
 
     /// <summary>
@@ -138,7 +183,7 @@ internal sealed class MatchJournal(
             await table.Value.DisposeAsync();
     }
 
-    private void WriteAll()
+    private async Task WriteAllAsync()
     {
         while (true)
         {
@@ -157,31 +202,75 @@ internal sealed class MatchJournal(
             foreach (var (matchId, entry) in batch)
                 changes.Add(ChangeOf(matchId, entry));
             var started = Stopwatch.GetTimestamp();
+            IReadOnlyCollection<ulong> refused;
             try
             {
-                table.Value.Store(changes);
+                refused = table.Value.Store(changes);
                 ServerMetrics.Journal.Record(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 foreach (var change in changes)
                 {
-                    if (change.Head is null)
+                    if (change.Head is null || refused.Contains(change.MatchId))
                         written.Remove(change.MatchId);
                     else
                         written[change.MatchId] = (change.Game, change.FirstPly + change.Moves.Count);
                 }
+
+                if (refused.Count > 0)
+                    log.LogWarning("{Count} running matches were refused, as another node holds them now: they are let go", refused.Count);
+                if (failingSince is { } since)
+                {
+                    log.LogWarning(
+                        "The running matches are stored again, after {Seconds:F1} s and {Attempts} failed attempts",
+                        Stopwatch.GetElapsedTime(since).TotalSeconds,
+                        failedAttempts);
+                    (failingSince, failedAttempts) = (null, 0);
+                }
             }
             catch (Exception error)
             {
-                // What was stored of these matches is no longer known: their next writes store their games whole.
+                // What was stored of these matches is no longer known: their next writes store their games whole. Nothing of them is
+                // told until they are stored, so the batch waits for the next attempt, unless the server stops meanwhile.
                 foreach (var change in changes)
                     written.Remove(change.MatchId);
-                log.LogError(error, "{Count} running matches could not be stored", batch.Count);
+                changes.Clear();
+                if (failingSince is null)
+                    log.LogError(error, "{Count} running matches could not be stored; trying again until they are", batch.Count);
+                failingSince ??= Stopwatch.GetTimestamp();
+                failedAttempts++;
+                lock (gate)
+                {
+                    // What came meanwhile is later than what failed, and stands for it.
+                    var later = pending;
+                    (pending, spare) = (batch, []);
+                    foreach (var (matchId, entry) in later)
+                        AddPending(matchId, entry);
+                }
+
+                try
+                {
+                    await Task.Delay(RetryDelay, runtime.Stopping);
+                }
+                catch (OperationCanceledException)
+                {
+                    lock (gate)
+                    {
+                        foreach (var entry in pending.Values)
+                            entry.Done?.Invoke();
+                        pending.Clear();
+                        isWriting = false;
+                    }
+
+                    return;
+                }
+
+                continue;
             }
 
             // Each match goes on in its own work item, so that the next batch can be written meanwhile. A match has one write on its
             // way at a time, so its own changes stay in order.
             goOn ??= GoOn;
-            foreach (var entry in batch.Values)
-                ThreadPool.UnsafeQueueUserWorkItem(goOn, entry, preferLocal: false);
+            foreach (var (matchId, entry) in batch)
+                ThreadPool.UnsafeQueueUserWorkItem(goOn, refused.Contains(matchId) ? entry with { Stored = entry.Refused } : entry, preferLocal: false);
             changes.Clear();
             batch.Clear();
             spare = batch;
@@ -210,10 +299,17 @@ internal sealed class MatchJournal(
         {
             log.LogError(error, "A match failed to go on after being stored");
         }
+        finally
+        {
+            entry.Done?.Invoke();
+        }
     }
 
     /// <param name="Head">The match less its moves; none to forget the match.</param>
-    private readonly record struct Entry(int Game, ReadOnlyMemory<byte>? Head, ArraySegment<string> Moves, string[] Players, Action? Stored);
+    /// <param name="Refused">Called in place of <paramref name="Stored"/> where another node holds the match now.</param>
+    /// <param name="Done">Called after either, and when the server stops before the write is made.</param>
+    private readonly record struct Entry(
+        int Game, ReadOnlyMemory<byte>? Head, ArraySegment<string> Moves, string[] Players, Action? Stored, Action? Refused, Action? Done);
 
     /// <param name="Head">The match less its moves; none to forget the match.</param>
     /// <param name="IsWhole">The moves stored before for the match are let go first, and its players are stored with it.</param>
@@ -228,7 +324,11 @@ internal sealed class MatchJournal(
         public abstract List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, bool isStart);
 
         /// <summary>In one transaction.</summary>
-        public abstract void Store(IReadOnlyList<Change> changes);
+        /// <returns>The matches whose changes were refused, since another node holds them now; these were left as that node keeps them.</returns>
+        public abstract IReadOnlyCollection<ulong> Store(IReadOnlyList<Change> changes);
+
+        /// <summary>Whether no other node holds the match now.</summary>
+        public abstract bool Holds(ulong matchId);
 
         /// <summary>The game of the match as stored; none where it is not.</summary>
         public abstract int? StoredGameOf(ulong matchId);
@@ -320,7 +420,8 @@ internal sealed class MatchJournal(
             return Join(heads, moves);
         }
 
-        public override void Store(IReadOnlyList<Change> changes)
+        /// <summary>A server alone is the only one to hold its matches, and refuses none.</summary>
+        public override IReadOnlyCollection<ulong> Store(IReadOnlyList<Change> changes)
         {
             Run(begin);
             try
@@ -328,6 +429,7 @@ internal sealed class MatchJournal(
                 foreach (var change in changes)
                     Store(change);
                 Run(commit);
+                return [];
             }
             catch (Exception)
             {
@@ -336,6 +438,8 @@ internal sealed class MatchJournal(
                 throw;
             }
         }
+
+        public override bool Holds(ulong matchId) => true;
 
         public override int? StoredGameOf(ulong matchId)
         {
@@ -413,6 +517,12 @@ internal sealed class MatchJournal(
     /// living nodes in the order of their names, so that the survivors share them without asking each other. A claim reads one
     /// snapshot of the members and the matches, and fails when another has changed a row it claims meanwhile; it is then made again
     /// on a fresh snapshot, so a match has one owner even when two nodes claim it at once, or one claims it back as its own.
+    /// <para>
+    /// Each claim raises the match's "Claim", and every write of a match names the claim that its node holds it by: a node that was
+    /// taken for dead, such as one that stood still for a while, and writes on as if it still held its matches, changes nothing of a
+    /// match that another has claimed meanwhile, nor stores again one that was forgotten, and is told that its write was refused. A
+    /// match opened here is written first with claim 0, which only a new row takes.
+    /// </para>
     /// </remarks>
     private sealed class PostgresTable : Table
     {
@@ -428,6 +538,12 @@ internal sealed class MatchJournal(
         private readonly string clusterId;
         private readonly string node;
 
+        /// <summary>The claim of a match that another node holds now, which no row has: whatever comes for it later is refused too.</summary>
+        private const long Lost = -1;
+
+        /// <summary>The claim by which this node holds each match that it has stored or claimed.</summary>
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<ulong, long> claims = new();
+
         /// <param name="clusterId">The cluster whose membership names the dead; empty for a server alone.</param>
         /// <param name="node">This node's name; empty for a server alone.</param>
         public PostgresTable(string connectionString, string clusterId, string node)
@@ -438,6 +554,7 @@ internal sealed class MatchJournal(
                     "MatchId" bigint PRIMARY KEY, "Game" integer NOT NULL, "State" text NOT NULL, "Owner" text NOT NULL DEFAULT '');
                 ALTER TABLE "RunningMatches" ADD COLUMN IF NOT EXISTS "Owner" text NOT NULL DEFAULT '';
                 ALTER TABLE "RunningMatches" ADD COLUMN IF NOT EXISTS "Heir" text NOT NULL DEFAULT '';
+                ALTER TABLE "RunningMatches" ADD COLUMN IF NOT EXISTS "Claim" bigint NOT NULL DEFAULT 0;
                 CREATE TABLE IF NOT EXISTS "RunningMoves" (
                     "MatchId" bigint NOT NULL, "Ply" integer NOT NULL, "Move" text NOT NULL, PRIMARY KEY ("MatchId", "Ply"));
                 CREATE TABLE IF NOT EXISTS "RunningSeats" ("PlayerId" text PRIMARY KEY, "MatchId" bigint NOT NULL);
@@ -472,7 +589,7 @@ internal sealed class MatchJournal(
             using var connection = source.OpenConnection();
             using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
             using var read = node.Length == 0
-                ? new NpgsqlCommand("""SELECT "MatchId", "Game", "State" FROM "RunningMatches" """, connection, transaction)
+                ? new NpgsqlCommand("""SELECT "MatchId", "Game", "State", "Claim" FROM "RunningMatches" """, connection, transaction)
                 : new NpgsqlCommand(
                     """
                     WITH nodes AS (
@@ -482,13 +599,13 @@ internal sealed class MatchJournal(
                         SELECT "SiloName", row_number() OVER (ORDER BY "SiloName") - 1 AS place, count(*) OVER () AS count
                         FROM nodes WHERE alive),
                     me AS (SELECT place, count FROM living WHERE "SiloName" = $1)
-                    UPDATE "RunningMatches" SET "Owner" = $1, "Heir" = ''
+                    UPDATE "RunningMatches" SET "Owner" = $1, "Heir" = '', "Claim" = "Claim" + 1
                     WHERE ($6 AND "Owner" = $1)
                         OR (("Owner" = '' OR "Owner" IN (SELECT "SiloName" FROM nodes WHERE dead))
                             AND ("MatchId" = ANY($5) OR "Heir" = $1
                                 OR ("Heir" NOT IN (SELECT "SiloName" FROM living)
                                     AND ("MatchId" >> 1) % (SELECT count FROM me) = (SELECT place FROM me))))
-                    RETURNING "MatchId", "Game", "State"
+                    RETURNING "MatchId", "Game", "State", "Claim"
                     """,
                     connection,
                     transaction)
@@ -504,10 +621,14 @@ internal sealed class MatchJournal(
                     },
                 };
             var heads = new List<(ulong MatchId, int Game, string State)>();
+            var claimed = new List<(ulong MatchId, long Claim)>();
             using (var rows = read.ExecuteReader())
             {
                 while (rows.Read())
+                {
                     heads.Add(((ulong)rows.GetInt64(0), rows.GetInt32(1), rows.GetString(2)));
+                    claimed.Add(((ulong)rows.GetInt64(0), rows.GetInt64(3)));
+                }
             }
 
             using var readMoves = new NpgsqlCommand(
@@ -525,6 +646,8 @@ internal sealed class MatchJournal(
             }
 
             transaction.Commit();
+            foreach (var (matchId, claim) in claimed)
+                claims[matchId] = claim;
             return Join(heads, moves);
         }
 
@@ -541,12 +664,14 @@ internal sealed class MatchJournal(
             leave.ExecuteNonQuery();
         }
 
-        public override void Store(IReadOnlyList<Change> changes)
+        public override IReadOnlyCollection<ulong> Store(IReadOnlyList<Change> changes)
         {
             var kept = changes.Where(change => change.Head is not null).ToList();
+            var (held, fresh) = (kept.Where(change => claims.ContainsKey(change.MatchId)).ToList(),
+                kept.Where(change => !claims.ContainsKey(change.MatchId)).ToList());
             var moves = kept.SelectMany(change => change.Moves.Select((move, index) => (change.MatchId, Ply: change.FirstPly + index, move)))
                 .ToList();
-            var forgotten = changes.Where(change => change.Head is null).Select(change => (long)change.MatchId).ToArray();
+            var forgotten = changes.Where(change => change.Head is null).ToList();
 
             // A player has one match at a time; should two of his come in one batch, the later is his.
             var seats = new Dictionary<string, long>();
@@ -560,41 +685,53 @@ internal sealed class MatchJournal(
                 BatchCommands =
                 {
                     new NpgsqlBatchCommand("SET LOCAL synchronous_commit = off"),
-                    new NpgsqlBatchCommand("""DELETE FROM "RunningMoves" WHERE "MatchId" = ANY($1)""")
-                    {
-                        Parameters =
-                        {
-                            new NpgsqlParameter<long[]>
-                            {
-                                TypedValue = [.. changes.Where(change => change.IsWhole).Select(change => (long)change.MatchId)],
-                            },
-                        },
-                    },
+
+                    // The heads first, each under the claim that this node holds it by: the rows that take them are this node's, and
+                    // stay so until the commit, so the statements below write only the moves and seats of those.
                     new NpgsqlBatchCommand("""
-                        INSERT INTO "RunningMatches" ("MatchId", "Game", "State", "Owner") SELECT *, $4 FROM unnest($1, $2, $3)
-                        ON CONFLICT ("MatchId")
-                        DO UPDATE SET "Game" = excluded."Game", "State" = excluded."State", "Owner" = excluded."Owner"
+                        WITH updated AS (
+                            UPDATE "RunningMatches" r SET "Game" = c.game, "State" = c.state
+                            FROM unnest($1, $2, $3, $4) AS c (id, game, state, claim)
+                            WHERE r."MatchId" = c.id AND r."Owner" = $8 AND r."Claim" = c.claim
+                            RETURNING r."MatchId"),
+                        inserted AS (
+                            INSERT INTO "RunningMatches" ("MatchId", "Game", "State", "Owner", "Claim")
+                            SELECT *, $8, 0 FROM unnest($5, $6, $7)
+                            ON CONFLICT ("MatchId") DO UPDATE SET "Game" = excluded."Game", "State" = excluded."State"
+                            WHERE "RunningMatches"."Owner" = excluded."Owner" AND "RunningMatches"."Claim" = 0
+                            RETURNING "MatchId")
+                        SELECT "MatchId" FROM updated UNION ALL SELECT "MatchId" FROM inserted
                         """)
                     {
                         Parameters =
                         {
-                            new NpgsqlParameter<long[]> { TypedValue = [.. kept.Select(change => (long)change.MatchId)] },
-                            new NpgsqlParameter<int[]> { TypedValue = [.. kept.Select(change => change.Game)] },
-                            new NpgsqlParameter<string[]>
-                            {
-                                TypedValue = [.. kept.Select(change => System.Text.Encoding.UTF8.GetString(change.Head!.Value.Span))],
-                                NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text,
-                            },
+                            Ids(held),
+                            new NpgsqlParameter<int[]> { TypedValue = [.. held.Select(change => change.Game)] },
+                            Heads(held),
+                            Claims(held),
+                            Ids(fresh),
+                            new NpgsqlParameter<int[]> { TypedValue = [.. fresh.Select(change => change.Game)] },
+                            Heads(fresh),
                             new NpgsqlParameter<string> { TypedValue = node },
                         },
                     },
-                    new NpgsqlBatchCommand("""
-                        INSERT INTO "RunningMoves" ("MatchId", "Ply", "Move") SELECT * FROM unnest($1, $2, $3)
+                    new NpgsqlBatchCommand($"""
+                        DELETE FROM "RunningMoves" WHERE "MatchId" IN ({Held})
+                        """)
+                    {
+                        Parameters = { Ids(changes.Where(change => change.IsWhole)), Claims(changes.Where(change => change.IsWhole)), Node() },
+                    },
+                    new NpgsqlBatchCommand($"""
+                        INSERT INTO "RunningMoves" ("MatchId", "Ply", "Move") SELECT * FROM unnest($4, $5, $6) AS m (id, ply, move)
+                        WHERE m.id IN ({Held})
                         ON CONFLICT ("MatchId", "Ply") DO UPDATE SET "Move" = excluded."Move"
                         """)
                     {
                         Parameters =
                         {
+                            Ids(kept),
+                            Claims(kept),
+                            Node(),
                             new NpgsqlParameter<long[]> { TypedValue = [.. moves.Select(move => (long)move.MatchId)] },
                             new NpgsqlParameter<int[]> { TypedValue = [.. moves.Select(move => move.Ply)] },
                             new NpgsqlParameter<string[]>
@@ -604,29 +741,90 @@ internal sealed class MatchJournal(
                             },
                         },
                     },
-                    new NpgsqlBatchCommand("""DELETE FROM "RunningMatches" WHERE "MatchId" = ANY($1)""")
+                    new NpgsqlBatchCommand($"""
+                        DELETE FROM "RunningMatches" WHERE "MatchId" IN ({Held})
+                        """)
                     {
-                        Parameters = { new NpgsqlParameter<long[]> { TypedValue = forgotten } },
+                        Parameters = { Ids(forgotten), Claims(forgotten), Node() },
                     },
-                    new NpgsqlBatchCommand("""DELETE FROM "RunningSeats" WHERE "MatchId" = ANY($1)""")
-                    {
-                        Parameters = { new NpgsqlParameter<long[]> { TypedValue = forgotten } },
-                    },
+
+                    // The seats of a match that another node holds stay as they are.
                     new NpgsqlBatchCommand("""
-                        INSERT INTO "RunningSeats" ("PlayerId", "MatchId") SELECT * FROM unnest($1, $2)
+                        DELETE FROM "RunningSeats" s WHERE s."MatchId" = ANY($1)
+                            AND NOT EXISTS (SELECT FROM "RunningMatches" r WHERE r."MatchId" = s."MatchId")
+                        """)
+                    {
+                        Parameters = { Ids(forgotten) },
+                    },
+                    new NpgsqlBatchCommand($"""
+                        INSERT INTO "RunningSeats" ("PlayerId", "MatchId") SELECT * FROM unnest($4, $5) AS s (player, id)
+                        WHERE s.id IN ({Held})
                         ON CONFLICT ("PlayerId") DO UPDATE SET "MatchId" = excluded."MatchId"
                         """)
                     {
                         Parameters =
                         {
+                            Ids(kept),
+                            Claims(kept),
+                            Node(),
                             new NpgsqlParameter<string[]> { TypedValue = [.. seats.Keys], NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text },
                             new NpgsqlParameter<long[]> { TypedValue = [.. seats.Values] },
                         },
                     },
                 },
             };
-            batch.ExecuteNonQuery();
+            var taken = new HashSet<ulong>();
+            using (var rows = batch.ExecuteReader())
+            {
+                do
+                {
+                    while (rows.Read())
+                        taken.Add((ulong)rows.GetInt64(0));
+                }
+                while (rows.NextResult());
+            }
+
             transaction.Commit();
+            foreach (var change in fresh.Where(change => taken.Contains(change.MatchId)))
+                claims[change.MatchId] = 0;
+            var refused = kept.Where(change => !taken.Contains(change.MatchId)).Select(change => change.MatchId).ToHashSet();
+            foreach (var matchId in refused)
+                claims[matchId] = Lost;
+            foreach (var change in forgotten)
+                claims.TryRemove(change.MatchId, out _);
+            return refused;
+
+            NpgsqlParameter<long[]> Ids(IEnumerable<Change> of) => new() { TypedValue = [.. of.Select(change => (long)change.MatchId)] };
+            NpgsqlParameter<long[]> Claims(IEnumerable<Change> of) => new() { TypedValue = [.. of.Select(change => ClaimOf(change.MatchId))] };
+            NpgsqlParameter<string[]> Heads(IEnumerable<Change> of) => new()
+            {
+                TypedValue = [.. of.Select(change => System.Text.Encoding.UTF8.GetString(change.Head!.Value.Span))],
+                NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text,
+            };
+            NpgsqlParameter<string> Node() => new() { TypedValue = node };
+        }
+
+        /// <summary>
+        /// The matches among $1, with the claims $2, that this node ($3) holds by those claims: the rows that this transaction has written
+        /// its heads to, or holds otherwise.
+        /// </summary>
+        private const string Held = """
+            SELECT r."MatchId" FROM "RunningMatches" r JOIN unnest($1, $2) AS c (id, claim) ON r."MatchId" = c.id AND r."Claim" = c.claim
+            WHERE r."Owner" = $3
+            """;
+
+        /// <summary>The claim by which this node holds the match; 0 for one that it opened itself.</summary>
+        private long ClaimOf(ulong matchId) => claims.GetValueOrDefault(matchId);
+
+        /// <summary>A match that this node has stored is no longer its own where its row names another owner or claim, or is gone.</summary>
+        public override bool Holds(ulong matchId)
+        {
+            using var read = source.CreateCommand("""SELECT "Owner", "Claim" FROM "RunningMatches" WHERE "MatchId" = $1""");
+            read.Parameters.Add(new NpgsqlParameter<long> { TypedValue = (long)matchId });
+            using var rows = read.ExecuteReader();
+            if (!rows.Read())
+                return !claims.ContainsKey(matchId);
+            return rows.GetString(0) == node && rows.GetInt64(1) == ClaimOf(matchId);
         }
 
         public override int? StoredGameOf(ulong matchId)

@@ -11,6 +11,9 @@ internal sealed class MatchOutbox
     private long stored;
     private bool isWriting;
 
+    /// <summary>A write is on its way, and what came since waits for it.</summary>
+    public bool IsWriting => isWriting;
+
     /// <summary>Something has changed that must be stored before anything more is told.</summary>
     public void Change() => changes++;
 

@@ -39,6 +39,9 @@ internal sealed class MatchRegistry : IAsyncDisposable
     /// <summary>The claim under way, with the opening of what it claimed.</summary>
     private volatile Task round = Task.CompletedTask;
 
+    /// <summary>What is being taken up now, at the start or from nodes that died: its players are known before their matches open.</summary>
+    private volatile Opening opening = Opening.None;
+
     public MatchRegistry(
         MatchServices services,
         ComputerOpponents bots,
@@ -60,9 +63,23 @@ internal sealed class MatchRegistry : IAsyncDisposable
     /// </summary>
     public Task Resumed => resumed.IsCompleted ? round : resumed;
 
+    /// <summary>
+    /// Completes once the player's match, if one of those being taken up now, is open here: a player without one waits only for the
+    /// journal to say which they are, never for thousands of others to open.
+    /// </summary>
+    public async Task ResumedForAsync(string userId)
+    {
+        var now = opening;
+        if (now.Opened.IsCompleted)
+            return;
+        if ((await now.Players).Contains(userId))
+            await now.Opened;
+    }
+
     public void BeginResuming()
     {
         var outstanding = services.Runtime.Activity?.Begin("taking up running matches");
+        opening = new Opening();
         resumed = Task.Run(async () =>
         {
             using (outstanding)
@@ -355,12 +372,13 @@ internal sealed class MatchRegistry : IAsyncDisposable
 
     private async Task ClaimAsync(ulong[] wanted)
     {
+        var now = opening = new Opening();
         try
         {
             var claimed = await services.Journal.ClaimAsync(wanted);
             if (claimed.Count > 0)
             {
-                await OpenAsync(claimed);
+                await OpenAsync(claimed, now);
                 log.LogInformation("Took up {Count} matches of nodes that died", claimed.Count);
             }
         }
@@ -368,22 +386,36 @@ internal sealed class MatchRegistry : IAsyncDisposable
         {
             log.LogError(error, "The matches of nodes that died could not be claimed");
         }
+        finally
+        {
+            now.Done();
+        }
     }
 
     private async Task ResumeAsync()
     {
-        var stored = await services.Journal.TakeUpAsync();
-        await OpenAsync(stored);
-        if (stored.Count > 0)
-            log.LogInformation("Took up {Count} running matches", rooms.Count);
+        var now = opening;
+        try
+        {
+            var stored = await services.Journal.TakeUpAsync();
+            await OpenAsync(stored, now);
+            if (stored.Count > 0)
+                log.LogInformation("Took up {Count} running matches", rooms.Count);
+        }
+        finally
+        {
+            now.Done();
+        }
     }
 
     /// <summary>Opens stored matches the way new ones are, with both players away until they come back.</summary>
-    private async Task OpenAsync(List<StoredMatch> stored)
+    /// <param name="opening">Told of the matches' players before they open.</param>
+    private async Task OpenAsync(List<StoredMatch> stored, Opening opening)
     {
         var states = stored.Select(match => (match.MatchId, State: match.Read())).ToList();
         var playerIds = states.SelectMany(match => match.State?.Seats ?? []).Where(seat => seat.BotLevel is null)
             .Select(seat => seat.PlayerId).ToList();
+        opening.Know(playerIds);
         var cards = (await database.ReadAsync(db =>
             ProfileService.CardsOf(db, [.. db.Accounts.Where(account => playerIds.Contains(account.Id))]))).ToDictionary(card => card.Id);
 
@@ -418,6 +450,33 @@ internal sealed class MatchRegistry : IAsyncDisposable
         foreach (var playerId in room.PlayerIds)
             roomsByPlayer.TryRemove(KeyValuePair.Create(playerId, room));
         places?.Closed(room);
+    }
+
+    /// <summary>Matches being taken up: first their players are known, and then they are open.</summary>
+    private sealed class Opening
+    {
+        public static readonly Opening None = Done(new Opening());
+
+        private readonly TaskCompletionSource<HashSet<string>> players = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly TaskCompletionSource opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task<HashSet<string>> Players => players.Task;
+        public Task Opened => opened.Task;
+
+        public void Know(IEnumerable<string> playerIds) => players.TrySetResult([.. playerIds]);
+
+        /// <summary>Also where the taking up failed or found nothing: nobody waits for it any more.</summary>
+        public void Done()
+        {
+            players.TrySetResult([]);
+            opened.TrySetResult();
+        }
+
+        private static Opening Done(Opening opening)
+        {
+            opening.Done();
+            return opening;
+        }
     }
 
     /// <param name="Commands">What the player sent for the match while waiting, played once it is here.</param>

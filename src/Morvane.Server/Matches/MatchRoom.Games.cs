@@ -53,6 +53,13 @@ internal sealed partial class MatchRoom
             runtime.UnixMilliseconds);
         runtime.RunInBackground("storing a result", async () =>
         {
+            // A node taken for dead while it stood still must not store a result for a match that another has taken up meanwhile.
+            if (!await services.Journal.HoldsAsync(Id))
+            {
+                Enter(TakenElsewhere);
+                return;
+            }
+
             var records = await services.Recorder.RecordAsync(finished, terms, players);
             Enter(() => Settle(records));
         });

@@ -6,6 +6,12 @@ internal sealed partial class MatchRoom
     /// <summary>How long a finished match waits for a disconnected player to come and learn the result.</summary>
     private static readonly TimeSpan ResultKeepTime = TimeSpan.FromMinutes(5);
 
+    /// <summary>
+    /// A write that takes longer than this was held up by the database, not by its own work: its time is given back to the side to move,
+    /// who could not see the move before it was stored.
+    /// </summary>
+    private static readonly TimeSpan StandingWrite = TimeSpan.FromSeconds(1);
+
     private readonly Lock gate = new();
     private readonly MatchOutbox outbox = new();
     private readonly MatchTerms terms;
@@ -19,7 +25,9 @@ internal sealed partial class MatchRoom
     /// <summary>The match's state as last handed to the journal.</summary>
     private readonly MatchRecord.Writer record = new();
     private readonly Action onStored;
+    private readonly Action onRefused;
     private long writing;
+    private TimeSpan writeBegan;
     private Game game;
     private MatchUpdate[] openings;
     private TimeSpan now;
@@ -48,13 +56,21 @@ internal sealed partial class MatchRoom
         seats = [new Seat(id, 0, entrants[0], outbox), new Seat(id, 1, entrants[1], outbox)];
         playerIds = [.. seats.Where(seat => !seat.IsBot).Select(seat => seat.Card.Id)];
         alarm = runtime.CreateAlarm(() => Enter(() => { }));
-        var stored = () => outbox.Stored(writing);
+        var stored = () =>
+        {
+            GiveBackStanding();
+            outbox.Stored(writing);
+        };
         onStored = () => Enter(stored);
+        onRefused = () => Enter(TakenElsewhere);
         now = runtime.Now;
     }
 
     public ulong Id { get; }
     public IReadOnlyList<string> PlayerIds => playerIds;
+
+    /// <summary>Another node holds the match now, and this room has let it go: its players are to play it there.</summary>
+    public bool IsTakenElsewhere { get; private set; }
 
     /// <summary>Tells the two of their seats, the first one first.</summary>
     public void Start() => Enter(() => Array.ForEach(seats, seat => seat.SendToOccupant(occupant => occupant.TakeSeat(this, Describe(seat)))));
@@ -126,13 +142,20 @@ internal sealed partial class MatchRoom
                 return;
 
             now = runtime.Now;
-            EndOverdueGame();
+
+            // While a write is on its way no time runs out: what it holds back may be a move that the side to move has not seen.
+            if (!outbox.IsWriting)
+                EndOverdueGame();
             act(state);
+            if (isClosed)
+                return;
             DismissAbsentees();
             if (!isSettling && seats.All(seat => seat.IsReleased || seat.IsBot))
                 Close();
             else if (game.IsOver)
                 alarm.Set(DismissalOf(seats[0]), DismissalOf(seats[1]));
+            else if (outbox.IsWriting)
+                alarm.Set(AutoResignOf(seats[0]), AutoResignOf(seats[1]));
             else
                 alarm.Set(game.Deadline, AutoResignOf(seats[0]), AutoResignOf(seats[1]));
             Store();
@@ -148,7 +171,7 @@ internal sealed partial class MatchRoom
     {
         if (isClosed || isSettling || outbox.BeginWrite() is not { } change)
             return;
-        writing = change;
+        (writing, writeBegan) = (change, now);
         if (game.IsOver)
         {
             services.Journal.Forget(Id, game.Index, onStored);
@@ -161,7 +184,30 @@ internal sealed partial class MatchRoom
         foreach (var seat in seats)
             seat.WriteTo(record);
         game.WriteTo(record);
-        services.Journal.Write(Id, game.Index, record.Written, game.Moves, playerIds, onStored);
+        services.Journal.Write(Id, game.Index, record.Written, game.Moves, playerIds, onStored, onRefused);
+    }
+
+    /// <summary>
+    /// The time that a write stood waiting for the database counts against nobody, as the time while no server holds a match: the side
+    /// to move is told of the move only now.
+    /// </summary>
+    private void GiveBackStanding()
+    {
+        if (now - writeBegan is var stood && stood >= StandingWrite && !game.IsOver)
+            game.Stand(stood);
+    }
+
+    /// <summary>
+    /// The database refused this node's write, since another node took the match up while this one looked dead: the room lets it go
+    /// at once, storing and telling nothing more, and its players are sent to come back for it where it is now.
+    /// </summary>
+    private void TakenElsewhere()
+    {
+        (isClosed, IsTakenElsewhere) = (true, true);
+        alarm.Dispose();
+        foreach (var seat in seats)
+            seat.Occupant?.Recall(Id);
+        onClosed(this);
     }
 
     private TimeSpan? AutoResignOf(Seat seat) => seat.AwaySince + terms.Rules.AutoResignTime;

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Morvane.Server.Hosting;
 using Morvane.Server.Matches;
@@ -25,16 +26,7 @@ public sealed class ClaimTests : IAsyncDisposable
     {
         var (node1, node2) = (await OpenAsync("node1"), await OpenAsync("node2"));
         var ids = Enumerable.Range(0, Matches).Select(index => (ulong)(index * 7919 + 1) << 1 | 1).ToArray();
-        Run("""INSERT INTO "ClusterVersions" ("ClusterId") VALUES ('test')""");
-        Run(
-            """
-            INSERT INTO "ClusterNodes" ("ClusterId", "Address", "Port", "Generation", "SiloName", "HostName", "Status", "StartTime",
-                "IAmAliveTime")
-            SELECT 'test', '127.0.0.1', port, 1, 'node' || (port - 1000), 'here', status, now(), now()
-            FROM (VALUES (1000, $1), (1001, $2), (1002, $2)) AS nodes (port, status)
-            """,
-            Dead,
-            Active);
+        MarkNodes();
         Run(
             """INSERT INTO "RunningMatches" ("MatchId", "Game", "State", "Owner") SELECT id, 0, '{}', 'node0' FROM unnest($1) AS id""",
             ids.Select(id => (long)id).ToArray());
@@ -62,6 +54,50 @@ public sealed class ClaimTests : IAsyncDisposable
         Assert.Empty(await node2.ClaimAsync(ids));
     }
 
+    [Fact]
+    public async Task ANodeTakenForDeadThatWritesOnChangesNothingOfTheMatchThatAnotherClaimedAndIsToldSo()
+    {
+        var (stale, heir) = (await OpenAsync("node0"), await OpenAsync("node1"));
+        MarkNodes();
+        const ulong match = 0x2c1;
+        Assert.Equal(Written.Stored, await WriteAsync(stale, match, "first", "e2e4"));
+        Assert.Equal(match, Assert.Single(await heir.ClaimAsync([])).MatchId);
+        Assert.False(await stale.HoldsAsync(match));
+        Assert.True(await heir.HoldsAsync(match));
+
+        // What the stale node writes on is refused, and leaves the row, its moves and its seats as the claim found them.
+        Assert.Equal(Written.Refused, await WriteAsync(stale, match, "stale", "e2e4", "e7e5", "g1f3"));
+        Assert.Equal(("node1", "first", "e2e4"), ReadMatch(match));
+        Assert.Equal(Written.Stored, await WriteAsync(heir, match, "heir", "e2e4", "c7c5"));
+        Assert.Equal(("node1", "heir", "e2e4 c7c5"), ReadMatch(match));
+
+        // Once the heir has finished it, the stale node cannot store it again, nor forget the heir's seats.
+        var forgotten = new TaskCompletionSource();
+        heir.Forget(match, game: 0, forgotten.SetResult);
+        await forgotten.Task.WaitAsync(TestContext.Current.CancellationToken);
+        Assert.Equal(0L, Scalar("""SELECT count(*) FROM "RunningMoves" WHERE "MatchId" = $1""", (long)match));
+        Assert.Equal(Written.Refused, await WriteAsync(stale, match, "again", "e2e4", "e7e5"));
+        Assert.Null(ReadMatch(match));
+        Assert.Equal(0L, Scalar("""SELECT count(*) FROM "RunningMoves" WHERE "MatchId" = $1""", (long)match));
+        Assert.Null(await stale.RunningMatchOfAsync("p1"));
+    }
+
+    [Fact]
+    public async Task AWriteThatTheDatabaseCannotTakeIsMadeAgainUntilItIsStoredAndCallsBackOnlyThen()
+    {
+        var failed = new TaskCompletionSource();
+        var journal = await OpenAsync("node0", new FirstError(failed));
+        const ulong match = 0x2c3;
+        Run("""ALTER TABLE "RunningMoves" RENAME TO "MovesAway" """);
+        var writing = WriteAsync(journal, match, "first", "e2e4");
+        await failed.Task.WaitAsync(TestContext.Current.CancellationToken);
+        Assert.False(writing.IsCompleted);
+
+        Run("""ALTER TABLE "MovesAway" RENAME TO "RunningMoves" """);
+        Assert.Equal(Written.Stored, await writing);
+        Assert.Equal(("node0", "first", "e2e4"), ReadMatch(match));
+    }
+
     public async ValueTask DisposeAsync()
     {
         foreach (var each in Enumerable.Reverse(opened))
@@ -70,7 +106,59 @@ public sealed class ClaimTests : IAsyncDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private async Task<MatchJournal> OpenAsync(string node)
+    private enum Written
+    {
+        Stored,
+        Refused,
+    }
+
+    /// <summary>node0 dead, node1 and node2 alive.</summary>
+    private void MarkNodes()
+    {
+        Run("""INSERT INTO "ClusterVersions" ("ClusterId") VALUES ('test')""");
+        Run(
+            """
+            INSERT INTO "ClusterNodes" ("ClusterId", "Address", "Port", "Generation", "SiloName", "HostName", "Status", "StartTime",
+                "IAmAliveTime")
+            SELECT 'test', '127.0.0.1', port, 1, 'node' || (port - 1000), 'here', status, now(), now()
+            FROM (VALUES (1000, $1), (1001, $2), (1002, $2)) AS nodes (port, status)
+            """,
+            Dead,
+            Active);
+    }
+
+    private static async Task<Written> WriteAsync(MatchJournal journal, ulong matchId, string head, params string[] moves)
+    {
+        var written = new TaskCompletionSource<Written>(TaskCreationOptions.RunContinuationsAsynchronously);
+        journal.Write(
+            matchId,
+            game: 0,
+            System.Text.Encoding.UTF8.GetBytes(head),
+            moves,
+            ["p1", "p2"],
+            () => written.SetResult(Written.Stored),
+            () => written.SetResult(Written.Refused));
+        return await written.Task.WaitAsync(TestContext.Current.CancellationToken);
+    }
+
+    /// <returns>The match's owner, state and moves; none where it is not stored.</returns>
+    private (string Owner, string State, string Moves)? ReadMatch(ulong matchId)
+    {
+        using var connection = new NpgsqlConnection(database);
+        connection.Open();
+        using var read = new NpgsqlCommand(
+            """
+            SELECT m."Owner", m."State",
+                (SELECT string_agg("Move", ' ' ORDER BY "Ply") FROM "RunningMoves" WHERE "MatchId" = m."MatchId")
+            FROM "RunningMatches" m WHERE m."MatchId" = $1
+            """,
+            connection);
+        read.Parameters.Add(new NpgsqlParameter { Value = (long)matchId });
+        using var rows = read.ExecuteReader();
+        return rows.Read() ? (rows.GetString(0), rows.GetString(1), rows.GetString(2)) : null;
+    }
+
+    private async Task<MatchJournal> OpenAsync(string node, ILogger<MatchJournal>? log = null)
     {
         var settings = new ServerSettings();
         (settings.Storage.PostgreSql, settings.Cluster.Id, settings.Cluster.Node) = (database, "test", node);
@@ -79,7 +167,7 @@ public sealed class ClaimTests : IAsyncDisposable
         await storage.Ready;
         var runtime = new ServerRuntime(TimeProvider.System, null, null, NullLogger<ServerRuntime>.Instance);
         var journal = new MatchJournal(
-            new DataFolder(folder), settings, storage, runtime, NullLogger<MatchJournal>.Instance, new Joined());
+            new DataFolder(folder), settings, storage, runtime, log ?? NullLogger<MatchJournal>.Instance, new Joined());
         opened.Add(journal);
         Assert.Empty(await journal.TakeUpAsync());
         return journal;
@@ -95,6 +183,16 @@ public sealed class ClaimTests : IAsyncDisposable
         command.ExecuteNonQuery();
     }
 
+    private object? Scalar(string sql, params object[] values)
+    {
+        using var connection = new NpgsqlConnection(database);
+        connection.Open();
+        using var command = new NpgsqlCommand(sql, connection);
+        foreach (var value in values)
+            command.Parameters.Add(new NpgsqlParameter { Value = value });
+        return command.ExecuteScalar();
+    }
+
     private Dictionary<ulong, string> ReadOwners()
     {
         using var connection = new NpgsqlConnection(database);
@@ -105,6 +203,22 @@ public sealed class ClaimTests : IAsyncDisposable
         while (rows.Read())
             owners[(ulong)rows.GetInt64(0)] = rows.GetString(1);
         return owners;
+    }
+
+    /// <summary>Tells of the first error logged.</summary>
+    private sealed class FirstError(TaskCompletionSource logged) : ILogger<MatchJournal>
+    {
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(
+            LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (logLevel == LogLevel.Error)
+                logged.TrySetResult();
+        }
     }
 
     private sealed class Joined : INodeMembership

@@ -136,5 +136,7 @@ public class MatchOutboxTests
         public void DeliverMessage(ulong matchId, byte message) => Received.Add($"message {message}");
 
         public void LoseSeat(ulong matchId) => Received.Add($"lost {matchId}");
+
+        public void Recall(ulong matchId) => Received.Add($"recalled {matchId}");
     }
 }

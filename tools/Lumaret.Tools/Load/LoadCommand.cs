@@ -36,22 +36,28 @@ internal static class LoadCommand
                     "spread two by two; without it a server is started in its own process.",
             };
         var kill =
-            new Option<int?>("--kill")
+            new Option<string?>("--kill")
             {
-                Description = "The process id of one of the nodes, killed halfway through the measurement: its players come back to " +
-                    "the nodes that stay, and their matches must go on there with nothing lost.",
+                Description = "The process ids of nodes, separated by commas, killed together halfway through the measurement: their " +
+                    "players come back to the nodes that stay, and their matches must go on there with nothing lost.",
             };
+        var faults = new NodeFaults.Options();
         var attacks = new Attacks.Options();
         var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server, kill };
-        foreach (var option in attacks.All)
+        foreach (var option in faults.All.Concat(attacks.All))
             command.Options.Add(option);
         command.SetAction((result, cancellation) => RunAsync(
-            result.GetValue(players), result.GetValue(seconds), result.GetValue(server), result.GetValue(kill), attacks.Read(result), cancellation));
+            result.GetValue(players),
+            result.GetValue(seconds),
+            result.GetValue(server),
+            faults.Read(result, result.GetValue(kill)),
+            attacks.Read(result),
+            cancellation));
         return command;
     }
 
     private static async Task<int> RunAsync(
-        int players, int seconds, string? server, int? kill, Attacks planned, CancellationToken cancellation)
+        int players, int seconds, string? server, NodeFaults? faults, Attacks planned, CancellationToken cancellation)
     {
         var addresses = server?.Split(',', StringSplitOptions.TrimEntries)
             .Select(text => Uri.TryCreate(text, UriKind.Absolute, out var address) ? address : null).ToArray();
@@ -62,15 +68,16 @@ internal static class LoadCommand
             return 1;
         }
 
-        if (kill is not null && (addresses is not { Length: > 1 } || planned.Any))
+        if (faults is not null && (addresses is not { Length: > 1 } || planned.Any || !faults.IsSound))
         {
-            Console.Error.WriteLine("A node to kill is one of several addresses, without attackers.");
+            Console.Error.WriteLine(
+                "Nodes to kill or pause are among several addresses, without attackers; a pause and an outage last at least a second.");
             return 1;
         }
 
         using var own = addresses is null ? await ServerProcess.StartAsync(cancellation) : null;
         Uri[] targets = addresses is null ? [own?.Address ?? throw new UnreachableException()] : [.. addresses.OfType<Uri>()];
-        var run = new LoadTally { IsNodeDying = kill is not null };
+        var run = new LoadTally { IsNodeDying = faults is not null };
         using ILoadPlayers crowd = players > PlayersPerProcess
             ? new LoadShares(targets, players, PlayersPerProcess, run)
             : new LoadRun(targets, players, run);
@@ -94,16 +101,15 @@ internal static class LoadCommand
         if (attackers is not null)
             await attackers.SetOutAsync();
         var measured = TimeSpan.FromSeconds(seconds);
-        var killedAt = long.MaxValue;
-        if (kill is { } pid)
+        var faultAt = long.MaxValue;
+        if (faults is not null)
         {
             // Only with addresses given, so there is no server of its own to sample meanwhile.
             measured /= 2;
             await Task.Delay(measured, cancellation);
-            using (var node = Process.GetProcessById(pid))
-                node.Kill();
-            killedAt = Stopwatch.GetTimestamp();
-            Console.WriteLine($"killed node {pid} after {measured.TotalSeconds:F1} s");
+            faultAt = Stopwatch.GetTimestamp();
+            Console.WriteLine($"after {measured.TotalSeconds:F1} s:");
+            await faults.StrikeAsync(cancellation);
         }
 
         var memoryPeak = await SampleMemoryAsync(own, measured, cancellation);
@@ -124,7 +130,7 @@ internal static class LoadCommand
         Console.WriteLine($"clients: {Cores(crowd.ProcessorTime - before.Clients):F2} cores{paused}");
         if (own is not null)
             Console.WriteLine($"server: {Cores(own.ProcessorTime - before.Server):F2} cores, {own.PeakMegabytes} MB at its peak");
-        await WaitForAsync(() => run.Undelivered, kill is null ? DeliveryPatience : TakeOverPatience, cancellation);
+        await WaitForAsync(() => run.Undelivered, faults is null ? DeliveryPatience : TakeOverPatience, cancellation);
 
         var latencies = run.Latencies;
         var ((doubled, skipped), (settled, disagreements)) = (run.OutOfStep, run.Results);
@@ -134,8 +140,8 @@ internal static class LoadCommand
             Console.WriteLine($"{players - run.Seated} players never sat down, after {run.Refusals} failures: {run.LastRefusal}");
         Console.WriteLine(
             $"p50 {Percentile(latencies, 0.5):F1} ms, p99 {Percentile(latencies, 0.99):F1} ms, lost {run.Undelivered}, doubled {doubled}, skipped {skipped}");
-        if (kill is not null && run.LatenciesBefore(killedAt) is var beforeKill)
-            Console.WriteLine($"before the kill: {beforeKill.Length} moves, p50 {Percentile(beforeKill, 0.5):F1} ms, p99 {Percentile(beforeKill, 0.99):F1} ms");
+        if (faults is not null && run.LatenciesBefore(faultAt) is var beforeKill)
+            Console.WriteLine($"before the fault: {beforeKill.Length} moves, p50 {Percentile(beforeKill, 0.5):F1} ms, p99 {Percentile(beforeKill, 0.99):F1} ms");
         Console.WriteLine($"{settled} results heard by both players, {disagreements} told differently; {errors} server errors {lastError}");
         if (run.Undelivered > 0)
             Console.WriteLine($"lost, as match, game and ply: {run.SomeUndelivered}");
@@ -147,7 +153,7 @@ internal static class LoadCommand
                 $"between nodes: {across.Length} moves, p50 {Percentile(across, 0.5):F1} ms, p99 {Percentile(across, 0.99):F1} ms; " +
                 $"within one: {within.Length} moves, p50 {Percentile(within, 0.5):F1} ms, p99 {Percentile(within, 0.99):F1} ms");
         }
-        if (kill is not null)
+        if (faults is not null)
             Console.WriteLine($"{run.Reconnections} connections lost and made again");
         var isWithinMemory = own is null || own.PeakMegabytes <= MostServerMegabytes;
         if (!isWithinMemory)

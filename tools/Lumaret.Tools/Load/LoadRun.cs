@@ -13,6 +13,11 @@ internal sealed class LoadRun : ILoadPlayers
 
     private const int PlayersPerThread = 5000;
 
+    private static readonly TimeSpan ProbePatience = TimeSpan.FromSeconds(1);
+
+    /// <summary>Shared by all the players of the process, who ask it only when they come back.</summary>
+    private static readonly HttpClient Probe = new();
+
     /// <summary>
     /// Each player is pumped as often as the game's frames come: going through thousands of players more often would take the clients'
     /// cores from their connections. A move's arrival is timed as it comes off the connection, not here.
@@ -147,17 +152,20 @@ internal sealed class LoadRun : ILoadPlayers
 
     private int NodeOf(int player) => player % servers.Length;
 
+    /// <summary>
+    /// Whether the node answers as a player would be answered: a process that stands still, or one that is stopping, still completes a
+    /// connection's handshake, but answers no request, or says that it is unavailable.
+    /// </summary>
     private static async Task<bool> AnswersAsync(Uri server, CancellationToken cancellation)
     {
-        using var probe = new System.Net.Sockets.TcpClient();
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        patience.CancelAfter(TimeSpan.FromSeconds(1));
+        patience.CancelAfter(ProbePatience);
         try
         {
-            await probe.ConnectAsync(server.Host, server.Port, patience.Token);
-            return true;
+            using var answer = await Probe.GetAsync(new Uri(server, "/health"), patience.Token);
+            return answer.IsSuccessStatusCode;
         }
-        catch (Exception error) when (error is System.Net.Sockets.SocketException or OperationCanceledException)
+        catch (Exception error) when (error is HttpRequestException or OperationCanceledException)
         {
             return false;
         }

@@ -60,7 +60,10 @@ public class NetworkChessBoardController : ChessBoardController
         hasFinalPosition = boardState >= ClientBoardState.CHECK_MATE;
         var isOverruled = ResolveUnconfirmedMove(own);
         var fenBefore = Chessboard.ToFEN();
-        if (TryApplyNewBoardFEN(forceServerFen: hasFinalPosition || isOverruled))
+
+        // With no move of its own on its way, the board shows what the server holds, also where that is behind it, as when the
+        // match was taken up elsewhere from an earlier move: a board that kept its own would wait for a move that never comes.
+        if (TryApplyNewBoardFEN(forceServerFen: hasFinalPosition || isOverruled || unconfirmedMove is null))
         {
             if (!isNewMatch)
                 AnnounceServerMoves(own, opponents, fenBefore);

@@ -229,6 +229,24 @@ public sealed class InterruptionJourneys : MatchJourney
     }
 
     /// <summary>A ranked game in which the profile "player" has white, and a line that can be cut.</summary>
+    [Fact]
+    public void ABoardThatShowsAMoveTheServerDoesNotHaveTakesTheServersPositionOnceItHearsFromIt()
+    {
+        var (white, black) = StartWithFragileWhite().Play("e2e4 e7e5");
+
+        // As where the match was taken up from a move before the last that this board shows.
+        white.Run(() => white.Board().Chessboard.Move("g1f3"));
+        World.CutLine();
+        Wait(13);
+        World.RestoreLine();
+        white.StepUntil(() => !white.Shows("Reconnecting"));
+
+        Assert.Equal(Position(black), Position(white));
+        white.PlayMove("b1c3");
+        black.StepUntil(() => PieceOn(black, "c3") == 'N');
+        Assert.Equal(Position(black), Position(white));
+    }
+
     private Table StartWithFragileWhite()
     {
         World.UseFragileLine();
