@@ -33,7 +33,7 @@ internal static class ServerApplication
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
 
         // Opening the database takes longer than everything else together, so it goes on meanwhile; requests wait for it.
-        var database = new Database(OpenStorage(folder, settings));
+        var database = new Database(OpenStorage(folder, settings), DisplayNames.FillKeys);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning); // Request logs would hold one-time links.
 
         // This logs nothing but the starts and ends of requests, and while it may log at all it gives each request a trace of its

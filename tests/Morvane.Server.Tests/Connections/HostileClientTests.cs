@@ -85,4 +85,24 @@ public sealed class HostileClientTests
         Assert.True(player.ConnectionsLost > 1, "A new connection must bring no new allowance.");
         Assert.Equal(0, other.ConnectionsLost);
     }
+
+    [Fact]
+    public void NamesThatPassForOthersAreRefusedWhileAPairPlays()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var (attacker, owners) = (world.Guest(), new[] { world.Guest(), world.Guest(), world.Guest() });
+        ClientStatusCode Rename(Player player, string name) => player.Ask(api => api.RenameUser(ClientRenameType.Apply, name)).Status;
+        Assert.Equal([Ok, Ok, Ok], owners.Zip(["MARK7020", "Alice7020", "Kate7020"], Rename));
+
+        // Lisu, Cherokee, small capitals, the capital iota: letters that Unicode recommends for no name, or that its data calls alike.
+        Assert.All(
+            ["\uA4DF\uA4EE\uA4E3\uA4D7" + "7020", "\u13B7\u13AA\u13A1\u13E6" + "7020", "\u1D0D\u1D00\u0280\u1D0B" + "7020", "A\u0196ice7020"],
+            name => Assert.Equal(BadUsername, Rename(attacker, name)));
+        Assert.All(["\u0138ate7020", "AL\u0130CE7020", "rnark7o2o"], name => Assert.Equal(UsernameAlreadyExists, Rename(attacker, name)));
+        Assert.All(["\u041C\u0430\u0440\u043A\u043E", "\u305F\u308D\u3046", "\uAE40\uCCA0\uC218", "\u0141ukasz"], name => Assert.Equal(Ok, Rename(attacker, name)));
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
 }
