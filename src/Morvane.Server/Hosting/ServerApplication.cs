@@ -22,6 +22,8 @@ internal static class ServerApplication
     /// </summary>
     private static readonly TimeSpan HeadersTime = TimeSpan.FromSeconds(2);
 
+    private const string NegotiatePath = "/negotiate";
+
     /// <param name="join">Makes the server a node of the cluster that the settings name.</param>
     public static async Task<WebApplication> StartAsync(
         WebApplicationBuilder builder,
@@ -163,6 +165,14 @@ internal static class ServerApplication
             if (!context.Request.Path.StartsWithSegments(Wire.HubPath))
             {
                 await next(context);
+                return;
+            }
+
+            // The game opens its WebSocket at once. A negotiation would be kept for a connection that may never come, 15 s each, so
+            // that a flood of them holds the server's memory; nothing is kept for one that is refused.
+            if (context.Request.Path.StartsWithSegments(Wire.HubPath + NegotiatePath))
+            {
+                context.Response.StatusCode = StatusCodes.Status404NotFound;
                 return;
             }
 

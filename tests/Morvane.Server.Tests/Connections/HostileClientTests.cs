@@ -105,4 +105,24 @@ public sealed class HostileClientTests
         world.Play(white, black, "e2e4 e7e5");
         Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
     }
+
+    [Fact]
+    public async Task NegotiationsAreRefusedAndKeepNothingWhileAPairPlays()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = world.Server.Address };
+        var token = TestContext.Current.CancellationToken;
+
+        var answers = new List<(HttpStatusCode, string)>();
+        for (var negotiation = 0; negotiation < 300; negotiation++)
+        {
+            using var answer = await http.PostAsync($"{Wire.HubPath}/negotiate?negotiateVersion=1", null, token);
+            answers.Add((answer.StatusCode, await answer.Content.ReadAsStringAsync(token)));
+        }
+
+        Assert.All(answers, answer => Assert.Equal((HttpStatusCode.NotFound, ""), answer));
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
 }
