@@ -96,7 +96,10 @@ internal static class ServerApplication
     {
         var limits = listen.ApplicationServices.GetRequiredService<ConnectionLimits>();
         var address = ConnectionLimits.Plain((connection.RemoteEndPoint as IPEndPoint)?.Address);
-        if (!limits.TryArrive(address, out var place))
+
+        // A trusted proxy's connection is counted for the client whose request it carries, once the headers say which.
+        var place = new ConnectionLimits.Place();
+        if (!listen.ApplicationServices.GetRequiredService<TrustedProxies>().Contains(address) && !limits.TryArrive(address, out place))
             return; // Closed before it has said a word.
         connection.Features.Set(place);
         try
@@ -116,6 +119,7 @@ internal static class ServerApplication
             .AddSingleton<RateLimits>()
             .AddSingleton<RelayLimits>()
             .AddSingleton<ConnectionLimits>()
+            .AddSingleton<TrustedProxies>()
             .AddSingleton<UnreadOutput>()
             .AddSingleton<AccountService>()
             .AddSingleton<DisplayNames>()
@@ -149,8 +153,10 @@ internal static class ServerApplication
 
     private static void MapEndpoints(WebApplication app, ServerSettings settings)
     {
-        // Trusted only from a proxy on this machine, whose clients would otherwise all pass for loopback.
-        app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
+        // Believed only from the proxies that the settings name; with none, from nobody.
+        var proxies = app.Services.GetRequiredService<TrustedProxies>();
+        if (!proxies.IsEmpty)
+            app.UseForwardedHeaders(proxies.Options());
         var limits = app.Services.GetRequiredService<ConnectionLimits>();
         app.Use(async (context, next) =>
         {

@@ -219,6 +219,62 @@ public sealed class FloodTests
         Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task IdleSocketsBesideAProxyLockOutNoneOfItsPlayers(bool isProxyTrusted)
+    {
+        using var world = new World(
+            ["Limits:ExemptLoopback=false", "Limits:ConnectionsPerAddress=8", .. isProxyTrusted ? (string[])["ForwardedHeaders:KnownProxies:0=127.0.0.1"] : []]);
+        var (white, black) = world.Match();
+        var token = TestContext.Current.CancellationToken;
+
+        // Twenty sockets on the proxy's machine begin a request and hold it, and meanwhile its players come through it.
+        var idle = new List<System.Net.Sockets.Socket>();
+        var players = new List<ClientWebSocket>();
+        try
+        {
+            for (var socket = 0; socket < 20; socket++)
+            {
+                idle.Add(new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp));
+                await idle[^1].ConnectAsync(System.Net.IPAddress.Loopback, world.Server.Port, token);
+                await idle[^1].SendAsync(System.Text.Encoding.ASCII.GetBytes($"GET {Wire.HubPath} HTTP/1.1\r\n"), token);
+            }
+
+            var answers = new List<System.Net.HttpStatusCode>();
+            for (var player = 0; player < 12; player++)
+            {
+                players.Add(new ClientWebSocket { Options = { Proxy = null, CollectHttpResponseDetails = true } });
+                players[^1].Options.SetRequestHeader("X-Forwarded-For", player < 10 ? "203.0.113.7" : $"198.51.100.{player}");
+                try
+                {
+                    await players[^1].ConnectAsync(new Uri($"ws://127.0.0.1:{world.Server.Port}{Wire.HubPath}"), token);
+                }
+                catch (WebSocketException)
+                {
+                    // Refused; the status says how.
+                }
+
+                answers.Add(players[^1].HttpStatusCode);
+            }
+
+            // Trusted, the proxy's players count for their own addresses, eight for one; otherwise all for the proxy's, which is full.
+            var switching = System.Net.HttpStatusCode.SwitchingProtocols;
+            System.Net.HttpStatusCode[] expected = isProxyTrusted
+                ? [.. Enumerable.Repeat(switching, 8), .. Enumerable.Repeat(System.Net.HttpStatusCode.TooManyRequests, 2), switching, switching]
+                : [.. Enumerable.Repeat((System.Net.HttpStatusCode)0, 12)];
+            Assert.Equal(expected, answers);
+        }
+        finally
+        {
+            players.ForEach(player => player.Dispose());
+            idle.ForEach(socket => socket.Dispose());
+        }
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
     [Fact]
     public async Task AtItsLimitTheServerRefusesConnectionsAndItsPlayersPlayOn()
     {

@@ -43,6 +43,9 @@ internal sealed class ServerProcess(Process process, DirectoryInfo folder, Uri a
         [
             typeof(MorvaneServer).Assembly.Location, "--urls", "http://127.0.0.1:0", "--data-dir", folder.FullName, "--Bots:WaitSeconds=-1",
             "--Logging:LogLevel:Morvane=Warning", "--Limits:ExemptLoopback=true",
+
+            // Its attackers pass for addresses of their own, as the clients of a proxy on this machine would.
+            "--ForwardedHeaders:KnownProxies:0=127.0.0.1",
         ];
         var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })
             ?? throw new InvalidOperationException("The server could not be started.");
