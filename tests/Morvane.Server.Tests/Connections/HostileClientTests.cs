@@ -125,4 +125,27 @@ public sealed class HostileClientTests
         world.Play(white, black, "e2e4 e7e5");
         Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
     }
+
+    [Fact]
+    public void MessagesThatShowNothingAreRefusedAndOverridesArriveAsWrittenWhileAPairPlays()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var (sender, receiver) = (world.Guest(), world.Guest());
+        Array.ForEach([sender, receiver], player => player.Do(api => api.PostUserPublicJson("""{"disableMessages":false}""")));
+        ClientStatusCode Send(string text) => sender.Ask(api => api.SendMessage(receiver.Id, text)).Status;
+
+        Assert.All(
+            ["", " \n\u3000", "\u200B\u200B\u200B", "\u200D\u2060\uFEFF\u00AD", "\u3164\u3164", "\u115F\u1160", "\uFFA0", "\u2800",
+                "\u202E\u2067\u2069", "\uFE0F\u034F", "\U000E0041\U000E007F", "\u0007\u001B"],
+            text => Assert.Equal(MissingParameters, Send(text)));
+
+        const string Override = "\u202Egl hf\u2066";
+        Assert.Equal(Ok, Send(Override));
+        var chat = receiver.Ask(api => api.RequestMessageChat(sender.Id, 0)).Json.AsArray();
+        Assert.Equal([Override], chat.Select(message => $"{message?["message"]}"));
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
 }
