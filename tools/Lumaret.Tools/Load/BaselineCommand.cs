@@ -48,7 +48,8 @@ internal static class BaselineCommand
         {
             Console.In.ReadToEnd();
             ended.SetResult();
-        }) { IsBackground = true }.Start();
+        })
+        { IsBackground = true }.Start();
         await ended.Task.WaitAsync(cancellation);
 
         await app.StopAsync(CancellationToken.None);
