@@ -121,6 +121,7 @@ internal static class ServerApplication
             .AddSingleton<ConnectionLimits>()
             .AddSingleton<TrustedProxies>()
             .AddSingleton<UnreadOutput>()
+            .AddSingleton<MemoryReclaim>()
             .AddSingleton<AccountService>()
             .AddSingleton<DisplayNames>()
             .AddSingleton<EmailLogins>()

@@ -156,6 +156,46 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public async Task ConnectionsThatNeverSignInAndComeBackStopNobodyToGiveTheirMemoryBack()
+    {
+        using var world = new World("Limits:ExemptLoopback=false", "Limits:SignInSeconds=1");
+        var (white, black) = world.Match();
+        var backgroundBefore = GC.GetGCMemoryInfo(GCKind.Background).Index;
+
+        // Three connections of one address never sign in, and each comes back as soon as it is closed, for a minute of the server's clock.
+        var flood = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => RawClient.ConnectAsync(world)));
+        var closings = flood.Select(client => client.HearCloseAsync()).ToArray();
+        try
+        {
+            for (var second = 0; second < 60; second++)
+            {
+                world.Time.Advance(TimeSpan.FromSeconds(1));
+                for (var index = 0; index < flood.Length; index++)
+                {
+                    if (!closings[index].IsCompleted)
+                        continue;
+                    flood[index].Dispose();
+                    flood[index] = await RawClient.ConnectAsync(world);
+                    closings[index] = flood[index].HearCloseAsync();
+                }
+
+                if (second % 20 == 0)
+                    world.Play(white, black, second == 0 ? "e2e4 e7e5" : second == 20 ? "g1f3 b8c6" : "f1c4 g8f6");
+            }
+        }
+        finally
+        {
+            Array.ForEach(flood, client => client.Dispose());
+        }
+
+        // What they took was given back by a collection in the background, which does not stop the matches as a blocking one would.
+        Assert.True(
+            SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index > backgroundBefore, TimeSpan.FromSeconds(30)),
+            "Nothing was given back in the background.");
+        Assert.Equal((6, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Fact]
     public async Task AConnectionThatSignsInAndFallsSilentIsClosedWhileThePlayersStay()
     {
         using var world = new World();
@@ -365,7 +405,7 @@ public sealed class FloodTests
         var dropped = new bool[6];
         var clients = Enumerable.Range(0, 6).Select(index => new Connection(
             NeverReads.Client(), System.Net.IPAddress.Loopback, () => dropped[index] = true, null, runtime, TimeSpan.FromMinutes(1),
-            TimeSpan.FromMinutes(10), output)).ToArray();
+            TimeSpan.FromMinutes(10), output, new MemoryReclaim(runtime))).ToArray();
         for (var index = 0; index < clients.Length; index++)
             _ = clients[index].AnswerAsync(1, new Reply(ClientStatusCode.Ok, new string('x', index < 3 ? 100_000 : 500_000)));
 
