@@ -24,6 +24,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
     LoadCommand.Create(),
     AttackCommand.Create(),
     ShareCommand.Create(),
+    BaselineCommand.Create(),
     SignInCommand.Create(),
     LogInTimesCommand.Create(),
     LeaderboardsCommand.Create(),

@@ -26,6 +26,13 @@ internal sealed class DisplayNames(Database database, Leaderboards leaderboards,
     /// <summary>The form in which names are compared and searched, so that a name cannot pass for another.</summary>
     public static string KeyOf(string name) => NameSkeleton.Of(name);
 
+    /// <summary>Gives a key to each name that has none, as after the way of comparing names changed.</summary>
+    public static void FillKeys(MorvaneDb db)
+    {
+        foreach (var account in db.Accounts.Where(account => account.NameKey == ""))
+            account.NameKey = KeyOf(account.DisplayName);
+    }
+
     public string Generate(MorvaneDb db)
     {
         while (true)
@@ -82,15 +89,15 @@ internal sealed class DisplayNames(Database database, Leaderboards leaderboards,
     }
 
     /// <summary>
-    /// Letters of one script, digits and a little punctuation, each letter visible. Every form of the word that marks computer opponents
+    /// Letters and digits that keep to Unicode's rules for identifiers, and a little punctuation. Every form of the word that marks computer opponents
     /// is theirs alone as a word of its own, also where it begins with a capital after a small letter.
     /// </summary>
     private static bool IsAcceptable(string name) =>
         name.Length is >= MinLength and <= MaxLength
-        && name.All(letter => (char.IsLetterOrDigit(letter) && !NameSkeleton.IsInvisible(letter)) || Punctuation.Contains(letter))
+        && name.All(letter => char.IsLetterOrDigit(letter) || Punctuation.Contains(letter))
         && name.Any(char.IsLetterOrDigit)
         && !name.Contains("  ", StringComparison.Ordinal)
-        && NameSkeleton.IsOneScript(name)
+        && NameSkeleton.IsSafe(name, Punctuation)
         && !Words(name).Any(word => KeyOf(word) == BotKey);
 
     /// <summary>Split at punctuation, and where a capital follows a small letter.</summary>

@@ -23,6 +23,7 @@ internal sealed class Connection : ISeatOccupant
     private readonly ServerRuntime.Alarm signInCheck;
     private readonly Lock checking = new();
     private readonly UnreadOutput output;
+    private readonly MemoryReclaim reclaim;
     private readonly Lock holding = new();
     private long unread;
     private bool isReleased;
@@ -47,10 +48,11 @@ internal sealed class Connection : ISeatOccupant
         ServerRuntime runtime,
         TimeSpan signInTime,
         TimeSpan sendTime,
-        UnreadOutput output)
+        UnreadOutput output,
+        MemoryReclaim reclaim)
     {
-        (Address, this.abort, Activity, this.runtime, this.signInTime, this.sendTime, this.output) =
-            (address, abort, activity, runtime, signInTime, sendTime, output);
+        (Address, this.abort, Activity, this.runtime, this.signInTime, this.sendTime, this.output, this.reclaim) =
+            (address, abort, activity, runtime, signInTime, sendTime, output, reclaim);
         output.Open(this);
         signInCheck = runtime.CreateAlarm(CheckSignedIn);
         lock (checking)
@@ -154,7 +156,7 @@ internal sealed class Connection : ISeatOccupant
         output.Close(this);
         ReleaseAll();
         if (wasOpen && fellBehind)
-            MemoryReclaim.AfterDrop();
+            reclaim.AfterDrop();
     }
 
     public void TakeSeat(MatchRoom room, MatchSeat seat) => TellSeated(seat);
@@ -271,7 +273,7 @@ internal sealed class Connection : ISeatOccupant
         {
             // Such connections come in floods, and leave behind what their arrival took.
             Abort();
-            MemoryReclaim.AfterDrop();
+            reclaim.AfterDrop();
         }
     }
 

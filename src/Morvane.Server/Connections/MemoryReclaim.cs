@@ -2,36 +2,57 @@ namespace Morvane.Server.Connections;
 
 /// <summary>
 /// What a client that did not read had piled up, and what connections that never signed in or sent what cannot be read took, is garbage
-/// once they are dropped, but a collector that is not short of memory keeps the space for later. A few seconds after such a drop, and at
-/// most once a minute, one full collection gives it back to the system, so that an attack leaves nothing behind.
+/// once they are dropped, and much of it has lived long enough to be in the oldest generation, which the collector goes through least
+/// often. A few seconds after such a drop, and at most once a minute, a background collection of that generation frees it while the
+/// matches go on; the collector hands the regions that it empties back to the system. A blocking one that compacts the whole heap would
+/// stop every match for as long as it takes to go through everything that lives, a fraction of a second at 10,000 players, and any
+/// client that has itself dropped could have it done again each minute.
 /// </summary>
-internal static class MemoryReclaim
+internal sealed class MemoryReclaim
 {
     /// <summary>Drops seldom come alone: the others of the same attack follow within moments.</summary>
     private static readonly TimeSpan Delay = TimeSpan.FromSeconds(5);
 
-    /// <summary>A full collection holds every match up for a moment.</summary>
+    /// <summary>Even in the background, going through the whole heap takes a share of the processor.</summary>
     private static readonly TimeSpan Spacing = TimeSpan.FromMinutes(1);
 
-    private static int scheduled;
-    /// <summary>When the last collection ended, by <see cref="Environment.TickCount64"/>; none yet at 0.</summary>
-    private static long lastCollected;
+    private readonly ServerRuntime runtime;
+    private readonly ServerRuntime.Alarm alarm;
+    private readonly Lock gate = new();
+    private TimeSpan? due;
+    private TimeSpan? last;
 
-    public static void AfterDrop()
+    public MemoryReclaim(ServerRuntime runtime)
     {
-        if (Interlocked.Exchange(ref scheduled, 1) == 1)
-            return;
+        this.runtime = runtime;
+        alarm = runtime.CreateAlarm(Ring);
+    }
 
-        var last = Interlocked.Read(ref lastCollected);
-        var sinceLast = last == 0 ? Spacing : TimeSpan.FromMilliseconds(Environment.TickCount64 - last);
-        var wait = sinceLast < Spacing - Delay ? Spacing - sinceLast : Delay;
-        _ = Task.Delay(wait).ContinueWith(
-            _ =>
+    public void AfterDrop()
+    {
+        lock (gate)
+        {
+            if (due is not null)
+                return;
+            var soonest = runtime.Now + Delay;
+            due = last is { } previous && previous + Spacing > soonest ? previous + Spacing : soonest;
+            alarm.Set(due);
+        }
+    }
+
+    private void Ring()
+    {
+        lock (gate)
+        {
+            if (due is not { } moment || runtime.Now < moment)
             {
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                Interlocked.Exchange(ref lastCollected, Environment.TickCount64);
-                Volatile.Write(ref scheduled, 0);
-            },
-            TaskScheduler.Default);
+                alarm.Set(due);
+                return;
+            }
+
+            (due, last) = (null, runtime.Now);
+        }
+
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 }

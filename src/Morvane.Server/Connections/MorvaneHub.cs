@@ -14,6 +14,7 @@ internal sealed class MorvaneHub(
     Lobby lobby,
     ConnectionLimits connectionLimits,
     UnreadOutput unreadOutput,
+    MemoryReclaim reclaim,
     MatchRegistry matches,
     ShortLinks shortLinks,
     Referrals referrals,
@@ -41,7 +42,8 @@ internal sealed class MorvaneHub(
             runtime,
             connectionLimits.SignInTime,
             connectionLimits.SendTime,
-            unreadOutput);
+            unreadOutput,
+            reclaim);
         Context.Features.Set(connection);
         if (!open.Add(connection))
             connection.Abort(); // The server is stopping.
@@ -54,7 +56,7 @@ internal sealed class MorvaneHub(
         {
             Caller.Close();
             if (exception is InvalidDataException)
-                MemoryReclaim.AfterDrop(); // What it sent that could not be read, such as a message past its bound, is given back too.
+                reclaim.AfterDrop(); // What it sent that could not be read, such as a message past its bound, is given back too.
             lobby.SignOut(Caller);
             Caller.Activity?.Close();
         }

@@ -22,6 +22,8 @@ internal static class ServerApplication
     /// </summary>
     private static readonly TimeSpan HeadersTime = TimeSpan.FromSeconds(2);
 
+    private const string NegotiatePath = "/negotiate";
+
     /// <param name="join">Makes the server a node of the cluster that the settings name.</param>
     public static async Task<WebApplication> StartAsync(
         WebApplicationBuilder builder,
@@ -33,7 +35,7 @@ internal static class ServerApplication
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
 
         // Opening the database takes longer than everything else together, so it goes on meanwhile; requests wait for it.
-        var database = new Database(OpenStorage(folder, settings));
+        var database = new Database(OpenStorage(folder, settings), DisplayNames.FillKeys);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning); // Request logs would hold one-time links.
 
         // This logs nothing but the starts and ends of requests, and while it may log at all it gives each request a trace of its
@@ -94,7 +96,10 @@ internal static class ServerApplication
     {
         var limits = listen.ApplicationServices.GetRequiredService<ConnectionLimits>();
         var address = ConnectionLimits.Plain((connection.RemoteEndPoint as IPEndPoint)?.Address);
-        if (!limits.TryArrive(address, out var place))
+
+        // A trusted proxy's connection is counted for the client whose request it carries, once the headers say which.
+        var place = new ConnectionLimits.Place();
+        if (!listen.ApplicationServices.GetRequiredService<TrustedProxies>().Contains(address) && !limits.TryArrive(address, out place))
             return; // Closed before it has said a word.
         connection.Features.Set(place);
         try
@@ -114,7 +119,9 @@ internal static class ServerApplication
             .AddSingleton<RateLimits>()
             .AddSingleton<RelayLimits>()
             .AddSingleton<ConnectionLimits>()
+            .AddSingleton<TrustedProxies>()
             .AddSingleton<UnreadOutput>()
+            .AddSingleton<MemoryReclaim>()
             .AddSingleton<AccountService>()
             .AddSingleton<DisplayNames>()
             .AddSingleton<EmailLogins>()
@@ -148,8 +155,10 @@ internal static class ServerApplication
 
     private static void MapEndpoints(WebApplication app, ServerSettings settings)
     {
-        // Trusted only from a proxy on this machine, whose clients would otherwise all pass for loopback.
-        app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
+        // Believed only from the proxies that the settings name; with none, from nobody.
+        var proxies = app.Services.GetRequiredService<TrustedProxies>();
+        if (!proxies.IsEmpty)
+            app.UseForwardedHeaders(proxies.Options());
         var limits = app.Services.GetRequiredService<ConnectionLimits>();
         app.Use(async (context, next) =>
         {
@@ -164,6 +173,14 @@ internal static class ServerApplication
             if (!context.Request.Path.StartsWithSegments(Wire.HubPath))
             {
                 await next(context);
+                return;
+            }
+
+            // The game opens its WebSocket at once. A negotiation would be kept for a connection that may never come, 15 s each, so
+            // that a flood of them holds the server's memory; nothing is kept for one that is refused.
+            if (context.Request.Path.StartsWithSegments(Wire.HubPath + NegotiatePath))
+            {
+                context.Response.StatusCode = StatusCodes.Status404NotFound;
                 return;
             }
 

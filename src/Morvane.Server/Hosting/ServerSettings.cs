@@ -22,6 +22,7 @@ internal sealed class ServerSettings
     public StorageSettings Storage { get; } = new();
     public LimitSettings Limits { get; } = new();
     public ClusterSettings Cluster { get; } = new();
+    public ForwardedHeadersSettings ForwardedHeaders { get; } = new();
 
     public bool IsClustered => Cluster.Id.Length > 0;
 
@@ -74,6 +75,16 @@ internal sealed class ServerSettings
 
         /// <summary>Where clients of the cluster that are not nodes, such as the tools, reach it.</summary>
         public int GatewayPort { get; set; } = 30000;
+    }
+
+    /// <summary>
+    /// The proxies whose <c>X-Forwarded-For</c> is believed, by address or by network (<c>10.0.0.0/8</c>). A connection from one of
+    /// them counts for the client that it names once its headers are in; without any, no such header is believed.
+    /// </summary>
+    public sealed class ForwardedHeadersSettings
+    {
+        public List<string> KnownProxies { get; } = [];
+        public List<string> KnownNetworks { get; } = [];
     }
 
     public sealed class SmtpSettings

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Morvane.Server.Mail;
@@ -8,6 +9,16 @@ internal sealed class Mailbox(Database database, RateLimits limits, ServerSettin
 {
     private const int MaxThreads = 100;
     private const int MaxChatMessages = 100;
+
+    // Letters that draw nothing; the other such characters are named by their category.
+    private const int HangulChoseongFiller = 0x115F;
+    private const int HangulJungseongFiller = 0x1160;
+    private const int HangulFiller = 0x3164;
+    private const int HalfwidthHangulFiller = 0xFFA0;
+    private const int BrailleBlank = 0x2800;
+    private const int CombiningGraphemeJoiner = 0x034F;
+    private const int KhmerInherentAq = 0x17B4;
+    private const int KhmerInherentAa = 0x17B5;
 
     public Task<Reply> SendAsync(Connection from, string userId, string receiverId, string text) => database.WriteAsync(db =>
     {
@@ -100,7 +111,7 @@ internal sealed class Mailbox(Database database, RateLimits limits, ServerSettin
 
     private ClientStatusCode Check(MorvaneDb db, string userId, string receiverId, string text)
     {
-        if (string.IsNullOrWhiteSpace(text) || text.Length > settings.Limits.MessageLength || receiverId == userId)
+        if (ShowsNothing(text) || text.Length > settings.Limits.MessageLength || receiverId == userId)
             return ClientStatusCode.MissingParameters;
         if (db.Accounts.Find(receiverId) is not { } receiver)
             return ClientStatusCode.NonExistent;
@@ -109,5 +120,26 @@ internal sealed class Mailbox(Database database, RateLimits limits, ServerSettin
             && db.Accounts.Find(userId) is { AcceptsMessages: true }
             && db.IgnoredPlayers.Find(receiverId, userId) is null;
         return isWelcome ? ClientStatusCode.Ok : ClientStatusCode.NotWritten;
+    }
+
+    /// <summary>
+    /// Blank, or only of characters that draw nothing: controls, formats such as zero-width spaces and joiners, variation selectors and
+    /// the fillers of Hangul and Braille, which would arrive as an empty message.
+    /// </summary>
+    public static bool ShowsNothing(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var category = Rune.GetUnicodeCategory(rune);
+            var isBlank = Rune.IsWhiteSpace(rune)
+                || category is UnicodeCategory.Control or UnicodeCategory.Format
+                || rune.Value is HangulChoseongFiller or HangulJungseongFiller or HangulFiller or HalfwidthHangulFiller or BrailleBlank
+                    or CombiningGraphemeJoiner or KhmerInherentAq or KhmerInherentAa
+                || rune.Value is (>= 0x180B and <= 0x180F) or (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF);
+            if (!isBlank)
+                return false;
+        }
+
+        return true;
     }
 }

@@ -9,11 +9,13 @@ internal sealed class Database : IAsyncDisposable
     private readonly SemaphoreSlim reading = new(Math.Max(2, Environment.ProcessorCount / 2));
     private readonly DatabaseProvider provider;
     private readonly Task<(MorvaneDb Writer, Func<MorvaneDb> Readers)> opening;
+    private readonly Action<MorvaneDb>? opened;
     private volatile bool isClosed;
 
-    public Database(DatabaseProvider provider)
+    /// <param name="opened">Once migrated, before any request: makes again what the code keeps of the tables, such as the keys of names.</param>
+    public Database(DatabaseProvider provider, Action<MorvaneDb>? opened = null)
     {
-        this.provider = provider;
+        (this.provider, this.opened) = (provider, opened);
         opening = DatabaseProvider.OnOwnThread(Open);
     }
 
@@ -108,6 +110,15 @@ internal sealed class Database : IAsyncDisposable
         try
         {
             provider.Prepare(writer);
+            if (opened is not null)
+            {
+                using var transaction = provider.BeginWrite(writer, isDurable: true);
+                opened(writer);
+                writer.SaveChanges();
+                transaction.Commit();
+                writer.ChangeTracker.Clear();
+            }
+
             return (writer, provider.CreateReaders());
         }
         catch

@@ -171,4 +171,38 @@ public class LabelTests : TestStage
             }
         }
     }
+
+    /// <summary>What a player writes is drawn as written, so no control in it may move what follows, another player's name least.</summary>
+    [Theory]
+    [InlineData("\u202E")] // right-to-left override
+    [InlineData("\u202D")] // left-to-right override
+    [InlineData("\u202B")] // right-to-left embedding
+    [InlineData("\u2067")] // right-to-left isolate
+    [InlineData("\u2068")] // first strong isolate
+    [InlineData("\u200F")] // right-to-left mark
+    [InlineData("\u202E\u05E9\u05DC\u05D5\u05DD")] // an override before a word that is written right to left
+    public void BidiControlsInAMessageMoveNothingElseOnItsLine(string controls)
+    {
+        const string Before = "Ann: gg ", After = "txt.exe Bob: hi 123";
+        (float X, float Width)[] Cells(string text) => Driver.Run(() =>
+        {
+            var label = new Label(Markup.Literal(text)).Size(2000, 100);
+            var layout = label.Arranged;
+            var cells = new (float, float)[text.Length];
+            foreach (var glyph in layout.Glyphs)
+                cells[glyph.Index] = (glyph.X, glyph.Width);
+            return cells;
+        });
+
+        var plain = Cells(Before + After);
+        var written = Cells(Before + controls + After);
+
+        // The controls take no room, and the rest stands where it stands without them, left to right.
+        var shift = written[Before.Length + controls.Length].X - plain[Before.Length].X;
+        if (controls.Length == 1)
+            Assert.Equal((0, 0), (written[Before.Length].Width, shift));
+        Assert.All(Enumerable.Range(0, After.Length), i => Assert.Equal(plain[Before.Length + i].X + shift, written[Before.Length + controls.Length + i].X, 0.01f));
+        Assert.All(Enumerable.Range(0, Before.Length), i => Assert.Equal(plain[i].X, written[i].X, 0.01f));
+        Assert.All(Enumerable.Range(1, After.Length - 1), i => Assert.True(written[Before.Length + controls.Length + i].X > written[Before.Length + controls.Length + i - 1].X || After[i - 1] == ' '));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using System.Text.RegularExpressions;
+using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Logging;
 using MimeKit;
 using static Morvane.Protocol.ClientStatusCode;
@@ -160,6 +161,21 @@ public partial class AccountTests : IDisposable
         laptop.GoOnline();
         Assert.Equal(ClientDeviceState.Fail, laptop.Api.GetDeviceState());
         Assert.Equal("""{"from":"phone"}""", world.Query(db => db.PrivateDocuments.Single().Json));
+    }
+
+    [Fact]
+    public void NamesKeptWithoutAKeyGetOneAtTheNextStart()
+    {
+        var (owner, other) = (world.Guest(), world.Guest());
+        Assert.Equal(Ok, owner.Ask(api => api.RenameUser(ClientRenameType.Apply, "Alice7020")).Status);
+
+        // As an earlier version's keys are left after the way of comparing names has changed.
+        world.Change(db => db.Accounts.ExecuteUpdate(set => set.SetProperty(account => account.NameKey, "")));
+        World.Wait(world.Server.RestartAsync());
+        world.Advance(2, step: 2);
+
+        Assert.Equal(UsernameAlreadyExists, other.Ask(api => api.RenameUser(ClientRenameType.Apply, "AL\u0130CE7020")).Status);
+        Assert.DoesNotContain("", world.Query(db => db.Accounts.Select(account => account.NameKey).ToList()));
     }
 
     [Fact]

@@ -156,6 +156,46 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public async Task ConnectionsThatNeverSignInAndComeBackStopNobodyToGiveTheirMemoryBack()
+    {
+        using var world = new World("Limits:ExemptLoopback=false", "Limits:SignInSeconds=1");
+        var (white, black) = world.Match();
+        var backgroundBefore = GC.GetGCMemoryInfo(GCKind.Background).Index;
+
+        // Three connections of one address never sign in, and each comes back as soon as it is closed, for a minute of the server's clock.
+        var flood = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => RawClient.ConnectAsync(world)));
+        var closings = flood.Select(client => client.HearCloseAsync()).ToArray();
+        try
+        {
+            for (var second = 0; second < 60; second++)
+            {
+                world.Time.Advance(TimeSpan.FromSeconds(1));
+                for (var index = 0; index < flood.Length; index++)
+                {
+                    if (!closings[index].IsCompleted)
+                        continue;
+                    flood[index].Dispose();
+                    flood[index] = await RawClient.ConnectAsync(world);
+                    closings[index] = flood[index].HearCloseAsync();
+                }
+
+                if (second % 20 == 0)
+                    world.Play(white, black, second == 0 ? "e2e4 e7e5" : second == 20 ? "g1f3 b8c6" : "f1c4 g8f6");
+            }
+        }
+        finally
+        {
+            Array.ForEach(flood, client => client.Dispose());
+        }
+
+        // What they took was given back by a collection in the background, which does not stop the matches as a blocking one would.
+        Assert.True(
+            SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index > backgroundBefore, TimeSpan.FromSeconds(30)),
+            "Nothing was given back in the background.");
+        Assert.Equal((6, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Fact]
     public async Task AConnectionThatSignsInAndFallsSilentIsClosedWhileThePlayersStay()
     {
         using var world = new World();
@@ -215,6 +255,62 @@ public sealed class FloodTests
         // Those the address had room for beside the two players waited for the deadline; the others were closed before a word.
         Assert.Equal(6, answers.Count(answer => answer.StartsWith("HTTP/1.1 408", StringComparison.Ordinal)));
         Assert.Equal(14, answers.Count(answer => answer.Length == 0));
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task IdleSocketsBesideAProxyLockOutNoneOfItsPlayers(bool isProxyTrusted)
+    {
+        using var world = new World(
+            ["Limits:ExemptLoopback=false", "Limits:ConnectionsPerAddress=8", .. isProxyTrusted ? (string[])["ForwardedHeaders:KnownProxies:0=127.0.0.1"] : []]);
+        var (white, black) = world.Match();
+        var token = TestContext.Current.CancellationToken;
+
+        // Twenty sockets on the proxy's machine begin a request and hold it, and meanwhile its players come through it.
+        var idle = new List<System.Net.Sockets.Socket>();
+        var players = new List<ClientWebSocket>();
+        try
+        {
+            for (var socket = 0; socket < 20; socket++)
+            {
+                idle.Add(new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp));
+                await idle[^1].ConnectAsync(System.Net.IPAddress.Loopback, world.Server.Port, token);
+                await idle[^1].SendAsync(System.Text.Encoding.ASCII.GetBytes($"GET {Wire.HubPath} HTTP/1.1\r\n"), token);
+            }
+
+            var answers = new List<System.Net.HttpStatusCode>();
+            for (var player = 0; player < 12; player++)
+            {
+                players.Add(new ClientWebSocket { Options = { Proxy = null, CollectHttpResponseDetails = true } });
+                players[^1].Options.SetRequestHeader("X-Forwarded-For", player < 10 ? "203.0.113.7" : $"198.51.100.{player}");
+                try
+                {
+                    await players[^1].ConnectAsync(new Uri($"ws://127.0.0.1:{world.Server.Port}{Wire.HubPath}"), token);
+                }
+                catch (WebSocketException)
+                {
+                    // Refused; the status says how.
+                }
+
+                answers.Add(players[^1].HttpStatusCode);
+            }
+
+            // Trusted, the proxy's players count for their own addresses, eight for one; otherwise all for the proxy's, which is full.
+            var switching = System.Net.HttpStatusCode.SwitchingProtocols;
+            System.Net.HttpStatusCode[] expected = isProxyTrusted
+                ? [.. Enumerable.Repeat(switching, 8), .. Enumerable.Repeat(System.Net.HttpStatusCode.TooManyRequests, 2), switching, switching]
+                : [.. Enumerable.Repeat((System.Net.HttpStatusCode)0, 12)];
+            Assert.Equal(expected, answers);
+        }
+        finally
+        {
+            players.ForEach(player => player.Dispose());
+            idle.ForEach(socket => socket.Dispose());
+        }
+
         world.Play(white, black, "e2e4 e7e5");
         Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
     }
@@ -309,7 +405,7 @@ public sealed class FloodTests
         var dropped = new bool[6];
         var clients = Enumerable.Range(0, 6).Select(index => new Connection(
             NeverReads.Client(), System.Net.IPAddress.Loopback, () => dropped[index] = true, null, runtime, TimeSpan.FromMinutes(1),
-            TimeSpan.FromMinutes(10), output)).ToArray();
+            TimeSpan.FromMinutes(10), output, new MemoryReclaim(runtime))).ToArray();
         for (var index = 0; index < clients.Length; index++)
             _ = clients[index].AnswerAsync(1, new Reply(ClientStatusCode.Ok, new string('x', index < 3 ? 100_000 : 500_000)));
 

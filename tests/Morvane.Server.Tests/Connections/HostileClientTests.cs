@@ -85,4 +85,67 @@ public sealed class HostileClientTests
         Assert.True(player.ConnectionsLost > 1, "A new connection must bring no new allowance.");
         Assert.Equal(0, other.ConnectionsLost);
     }
+
+    [Fact]
+    public void NamesThatPassForOthersAreRefusedWhileAPairPlays()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var (attacker, owners) = (world.Guest(), new[] { world.Guest(), world.Guest(), world.Guest() });
+        ClientStatusCode Rename(Player player, string name) => player.Ask(api => api.RenameUser(ClientRenameType.Apply, name)).Status;
+        Assert.Equal([Ok, Ok, Ok], owners.Zip(["MARK7020", "Alice7020", "Kate7020"], Rename));
+
+        // Lisu, Cherokee, small capitals, the capital iota: letters that Unicode recommends for no name, or that its data calls alike.
+        Assert.All(
+            ["\uA4DF\uA4EE\uA4E3\uA4D7" + "7020", "\u13B7\u13AA\u13A1\u13E6" + "7020", "\u1D0D\u1D00\u0280\u1D0B" + "7020", "A\u0196ice7020"],
+            name => Assert.Equal(BadUsername, Rename(attacker, name)));
+        Assert.All(["\u0138ate7020", "AL\u0130CE7020", "rnark7o2o"], name => Assert.Equal(UsernameAlreadyExists, Rename(attacker, name)));
+        Assert.All(["\u041C\u0430\u0440\u043A\u043E", "\u305F\u308D\u3046", "\uAE40\uCCA0\uC218", "\u0141ukasz"], name => Assert.Equal(Ok, Rename(attacker, name)));
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Fact]
+    public async Task NegotiationsAreRefusedAndKeepNothingWhileAPairPlays()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = world.Server.Address };
+        var token = TestContext.Current.CancellationToken;
+
+        var answers = new List<(HttpStatusCode, string)>();
+        for (var negotiation = 0; negotiation < 300; negotiation++)
+        {
+            using var answer = await http.PostAsync($"{Wire.HubPath}/negotiate?negotiateVersion=1", null, token);
+            answers.Add((answer.StatusCode, await answer.Content.ReadAsStringAsync(token)));
+        }
+
+        Assert.All(answers, answer => Assert.Equal((HttpStatusCode.NotFound, ""), answer));
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
+
+    [Fact]
+    public void MessagesThatShowNothingAreRefusedAndOverridesArriveAsWrittenWhileAPairPlays()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var (sender, receiver) = (world.Guest(), world.Guest());
+        Array.ForEach([sender, receiver], player => player.Do(api => api.PostUserPublicJson("""{"disableMessages":false}""")));
+        ClientStatusCode Send(string text) => sender.Ask(api => api.SendMessage(receiver.Id, text)).Status;
+
+        Assert.All(
+            ["", " \n\u3000", "\u200B\u200B\u200B", "\u200D\u2060\uFEFF\u00AD", "\u3164\u3164", "\u115F\u1160", "\uFFA0", "\u2800",
+                "\u202E\u2067\u2069", "\uFE0F\u034F", "\U000E0041\U000E007F", "\u0007\u001B"],
+            text => Assert.Equal(MissingParameters, Send(text)));
+
+        const string Override = "\u202Egl hf\u2066";
+        Assert.Equal(Ok, Send(Override));
+        var chat = receiver.Ask(api => api.RequestMessageChat(sender.Id, 0)).Json.AsArray();
+        Assert.Equal([Override], chat.Select(message => $"{message?["message"]}"));
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((2, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
+    }
 }

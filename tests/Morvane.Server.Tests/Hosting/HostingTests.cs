@@ -16,8 +16,8 @@ public sealed class HostingTests
     {
         using MorvaneDb sqlite = new DesignTimeDb().CreateDbContext([]), postgres = new DesignTimePostgresDb().CreateDbContext([]);
         Assert.All([sqlite, postgres], db => Assert.False(db.Database.HasPendingModelChanges()));
-        Assert.Equal(8, sqlite.Database.GetMigrations().Count());
-        Assert.Equal(3, postgres.Database.GetMigrations().Count());
+        Assert.Equal(9, sqlite.Database.GetMigrations().Count());
+        Assert.Equal(4, postgres.Database.GetMigrations().Count());
 
         // A start uses the model compiled ahead, which must still describe the same tables and entities.
         using var compiled = new MorvaneDb(SqliteProvider.CompiledOptionsFor(SqliteProvider.InMemory));

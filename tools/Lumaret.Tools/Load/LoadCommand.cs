@@ -42,8 +42,15 @@ internal static class LoadCommand
                     "players come back to the nodes that stay, and their matches must go on there with nothing lost.",
             };
         var faults = new NodeFaults.Options();
+        var baseline =
+            new Option<bool>("--baseline")
+            {
+                Description = "Then the same players for as long on a bare hub of the same framework that passes their moves on with no " +
+                    "rules, no journal and no limits, in a process of its own; the server's percentiles are told beside its.",
+            };
         var attacks = new Attacks.Options();
-        var command = new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server, kill };
+        var command =
+            new Command("load", "Measures the server under load: one move a second in each match.") { players, seconds, server, kill, baseline };
         foreach (var option in faults.All.Concat(attacks.All))
             command.Options.Add(option);
         command.SetAction((result, cancellation) => RunAsync(
@@ -52,11 +59,55 @@ internal static class LoadCommand
             result.GetValue(server),
             faults.Read(result, result.GetValue(kill)),
             attacks.Read(result),
+            result.GetValue(baseline),
             cancellation));
         return command;
     }
 
     private static async Task<int> RunAsync(
+        int players, int seconds, string? server, NodeFaults? faults, Attacks planned, bool baseline, CancellationToken cancellation)
+    {
+        if (baseline && (server is not null || faults is not null))
+        {
+            Console.Error.WriteLine("The baseline is measured beside a server of the load's own.");
+            return 1;
+        }
+
+        var (status, ours) = await MeasureAsync(players, seconds, server, faults, planned, cancellation);
+        if (!baseline || ours is not { } figures)
+            return status;
+
+        Console.WriteLine();
+        Console.WriteLine("The baseline: a bare hub of the same framework, the same players for as long.");
+        using var bare = await ServerProcess.StartBaselineAsync(cancellation);
+        var run = new LoadTally();
+        using ILoadPlayers crowd = players > PlayersPerProcess
+            ? new LoadShares([bare.Address], players, PlayersPerProcess, run)
+            : new LoadRun([bare.Address], players, run);
+        var isEveryoneSeated = await WaitForAsync(() => players - run.Seated, SeatingPatience, cancellation);
+        Console.WriteLine($"{run.Seated} of {players} players seated");
+        crowd.PostponeCollections(seconds + (int)Recovery.TotalSeconds);
+        await Task.Delay(Recovery, cancellation);
+        var before = (Server: bare.ProcessorTime, Clients: crowd.ProcessorTime);
+        run.IsMeasuring = true;
+        crowd.Phase = LoadPhase.Measuring;
+        var memoryPeak = await SampleMemoryAsync(bare, TimeSpan.FromSeconds(seconds), cancellation);
+        crowd.Phase = LoadPhase.Draining;
+        Console.WriteLine(
+            $"clients: {(crowd.ProcessorTime - before.Clients).TotalSeconds / seconds:F2} cores; " +
+            $"the hub: {(bare.ProcessorTime - before.Server).TotalSeconds / seconds:F2} cores, {memoryPeak} MB at most");
+        await WaitForAsync(() => run.Undelivered, DeliveryPatience, cancellation);
+        var latencies = run.Latencies;
+        var (p50, p99) = (Percentile(latencies, 0.5), Percentile(latencies, 0.99));
+        Console.WriteLine($"{latencies.Length} moves, p50 {p50:F1} ms, p99 {p99:F1} ms, lost {run.Undelivered}");
+        Console.WriteLine(
+            $"the server beside the baseline: p50 {figures.P50:F1} ms to {p50:F1} ms ({figures.P50 / p50:F2} times), " +
+            $"p99 {figures.P99:F1} ms to {p99:F1} ms ({figures.P99 / p99:F2} times)");
+        return isEveryoneSeated && run.Undelivered == 0 ? status : 1;
+    }
+
+    /// <returns>The exit status, and the percentiles of the moves when any were measured.</returns>
+    private static async Task<(int Status, (double P50, double P99)? Figures)> MeasureAsync(
         int players, int seconds, string? server, NodeFaults? faults, Attacks planned, CancellationToken cancellation)
     {
         var addresses = server?.Split(',', StringSplitOptions.TrimEntries)
@@ -65,14 +116,14 @@ internal static class LoadCommand
         {
             Console.Error.WriteLine(
                 "Name an even number of players, at least one second, attackers in numbers not below 0 and, if any, absolute server addresses.");
-            return 1;
+            return (1, null);
         }
 
         if (faults is not null && (addresses is not { Length: > 1 } || planned.Any || !faults.IsSound))
         {
             Console.Error.WriteLine(
                 "Nodes to kill or pause are among several addresses, without attackers; a pause and an outage last at least a second.");
-            return 1;
+            return (1, null);
         }
 
         using var own = addresses is null ? await ServerProcess.StartAsync(cancellation) : null;
@@ -87,7 +138,7 @@ internal static class LoadCommand
         if (run.Seated < 2)
         {
             Console.Error.WriteLine($"Only {run.Seated} of {players} players came to play. {run.LastRefusal}");
-            return 1;
+            return (1, null);
         }
 
         Console.WriteLine($"{run.Seated} of {players} players seated in {seating.Elapsed.TotalSeconds:F1} s");
@@ -159,11 +210,13 @@ internal static class LoadCommand
         if (!isWithinMemory)
             Console.WriteLine($"The server took more than {MostServerMegabytes} MB.");
         var isSound = run.Undelivered == 0 && doubled + skipped + disagreements + errors + run.Failures == 0;
-        return isSound && isEveryoneSeated && isWithinMemory && isAttackSound && latencies.Length > 0 ? 0 : 1;
+        var status = isSound && isEveryoneSeated && isWithinMemory && isAttackSound && latencies.Length > 0 ? 0 : 1;
+        return (status, latencies.Length > 0 ? (Percentile(latencies, 0.5), Percentile(latencies, 0.99)) : null);
 
         double? Cores(TimeSpan? used) => used?.TotalSeconds / seconds;
-        static double Percentile(double[] ordered, double share) => ordered.ElementAtOrDefault((int)(share * ordered.Length));
     }
+
+    private static double Percentile(double[] ordered, double share) => ordered.ElementAtOrDefault((int)(share * ordered.Length));
 
     /// <summary>The server's largest working set while the time passes.</summary>
     private static async Task<long?> SampleMemoryAsync(ServerProcess? server, TimeSpan time, CancellationToken cancellation)

@@ -36,16 +36,36 @@ internal sealed class ServerProcess(Process process, DirectoryInfo folder, Uri a
 
     public TimeSpan ProcessorTime => process.TotalProcessorTime;
 
-    public static async Task<ServerProcess> StartAsync(CancellationToken cancellation)
+    public static Task<ServerProcess> StartAsync(CancellationToken cancellation)
     {
         var folder = Directory.CreateTempSubdirectory("morvane-load-");
         string[] arguments =
         [
             typeof(MorvaneServer).Assembly.Location, "--urls", "http://127.0.0.1:0", "--data-dir", folder.FullName, "--Bots:WaitSeconds=-1",
             "--Logging:LogLevel:Morvane=Warning", "--Limits:ExemptLoopback=true",
+
+            // Its attackers pass for addresses of their own, as the clients of a proxy on this machine would.
+            "--ForwardedHeaders:KnownProxies:0=127.0.0.1",
         ];
-        var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })
-            ?? throw new InvalidOperationException("The server could not be started.");
+        return StartAsync(arguments, folder, cancellation);
+    }
+
+    /// <summary>The bare hub that the server is measured beside, with the server's own runtime settings: its collector above all.</summary>
+    public static Task<ServerProcess> StartBaselineAsync(CancellationToken cancellation)
+    {
+        var server = typeof(MorvaneServer).Assembly.Location;
+        string[] arguments =
+        [
+            "exec", "--runtimeconfig", Path.ChangeExtension(server, ".runtimeconfig.json"), typeof(BaselineCommand).Assembly.Location,
+            BaselineCommand.Name,
+        ];
+        return StartAsync(arguments, Directory.CreateTempSubdirectory("morvane-baseline-"), cancellation);
+    }
+
+    private static async Task<ServerProcess> StartAsync(string[] arguments, DirectoryInfo folder, CancellationToken cancellation)
+    {
+        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardInput = true };
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The server could not be started.");
         while (await process.StandardOutput.ReadLineAsync(cancellation) is { } line)
         {
             if (JsonNode.Parse(line)?["State"]?["address"]?.GetValue<string>() is not { } listening)
