@@ -11,6 +11,7 @@ public sealed partial class PlayScreen
         Kit.InfoBubble(LocalizationKey.TUT_PLAY_SCREEN_SELECT_ANY_TIME_MODE, tail: new Vector2(0.5f, 0), width: 940);
     private readonly Matchup matchup = new();
     private readonly LockedPlayButtons buttonsLockedRow1 = new();
+    private readonly LockedPlayButtons buttonsLockedRow2 = new();
     private readonly LockedPlayButtons buttonsLockedTavern = new();
     private readonly Image tavernImage = Kit.Icon("Tavern", 120);
     private readonly SceneObject tavernButtonOverlay = new Box(Palette.Well, Metrics.Radius).Hidden().ToObject();
@@ -23,6 +24,10 @@ public sealed partial class PlayScreen
     protected override SceneObject Build()
     {
         playModeInfoButton.Initialize(ShowInfo);
+
+        // A lock note shows only once a refresh finds its row locked.
+        foreach (var note in new[] { buttonsLockedTavern, buttonsLockedRow1, buttonsLockedRow2 })
+            note.SetActive(false);
         return Kit.Screen(
             LocalizationKey.QUICK_MATCH_PLAY_ONLINE,
             out var backButton,
@@ -32,7 +37,7 @@ public sealed partial class PlayScreen
                     penalty.DockBottom(Metrics.SmallButtonHeight, Metrics.Gap, Metrics.Gap))
                 .Flex(),
             Kit.Column(buttonsLockedTavern, TavernRow().Holding(penalty.TavernWarningInfoDarkOverlay.Fill(-Metrics.SmallGap / 2).OutsideLayout())),
-            Kit.Column([buttonsLockedRow1, .. PlayModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow)])
+            Kit.Column([.. ModeRows()])
                 .Holding(penalty.PvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),
             matchHistoryButton.BindClick(() => MatchHistoryClicked?.Invoke()))
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadge)))
@@ -67,6 +72,19 @@ public sealed partial class PlayScreen
             .Padded(new Edges(Metrics.Gap + Metrics.SmallGap, 0)));
         tavernButtonOverlay.Holding(Kit.Icon("Lock", 96).At(Anchor.Left, Metrics.LargeGap + Metrics.SmallGap, Metrics.SmallGap));
         return Kit.Layer(TavernButton.BindClick(TavernButtonClickHandled), tavernButtonOverlay).Height(TavernHeight);
+    }
+
+    /// <summary>Each of the first two rows has its lock note above it.</summary>
+    private IEnumerable<SceneNode> ModeRows()
+    {
+        var rows = PlayModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow).ToArray();
+        yield return buttonsLockedRow1;
+        foreach (var (index, row) in rows.Index())
+        {
+            if (index == 1)
+                yield return buttonsLockedRow2;
+            yield return row;
+        }
     }
 
     private RowGroup ModeRow((int Index, ModeButtonController Mode)[] modes)

@@ -19,6 +19,14 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         Row4,
     }
 
+    /// <summary>Only <see cref="Off"/> is ever applied; the others name the looks the content may carry.</summary>
+    public enum ButtonOverlayMode
+    {
+        Off,
+        Beginner,
+        Offline,
+    }
+
     /// <summary>One for each online time mode, in the order of their indices.</summary>
     public IReadOnlyList<ModeButtonController> PlayModeButtons { get; } =
         [.. MorvaneManager.Instance.RemoteConfigData.GameModes.Select(mode => new ModeButtonController(mode))];
@@ -28,12 +36,22 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 
     public SceneNode MatchHistoryButton => matchHistoryButton;
 
+    /// <summary>Until the view has first run, a focus event finds nothing to refresh.</summary>
+    public bool HasStarted { get; private set; }
+
     public static ButtonRow GetButtonRowFromIndex(int index) => (ButtonRow)Math.Min(index / ButtonsPerRow + 1, (int)ButtonRow.Row4);
 
     /// <summary>A row is locked while this is above 0.</summary>
     public static long RemainingMatchesLeft(ButtonRow row) =>
         row switch { ButtonRow.Tavern => 2, ButtonRow.Row1 => 1, _ => 0 }
         - RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo());
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        HasStarted = true;
+        RefreshUI();
+    }
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -51,44 +69,82 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 
     private void RefreshUI()
     {
+        if (!HasStarted)
+            return;
+
         matchHistoryButton.SetActive(PlayerManager.Instance.ReplayLocalData.RecentMatches.Count > 0);
         var tutorials = TutorialManager.Instance;
         ShowTutorial(tutorials.Play.HasFlag(TutorialManager.PlayTutorial.PlayScreenBubble));
         tutorials.SeenStage(TutorialManager.PlayTutorial.PlayScreenBubble);
-        LockPlayButtonsIfNeeded();
+        SetButtonOverlays(ButtonOverlayMode.Off);
+        TavernButton.Interactable = MorvaneManager.Instance.RemoteConfigData.TavernEnabled;
+        if (!TavernButton.Interactable && tavernButtonOverlay.ActiveSelf)
+            tavernButtonOverlay.SetActive(false);
         notificationBadge.SetNotificationIndicator();
+        LockPlayButtonsIfNeeded();
     }
 
+    private void SetButtonOverlays(ButtonOverlayMode mode)
+    {
+        if (mode != ButtonOverlayMode.Off)
+            return;
+
+        PlayModeButtons[^1].PulseController.StopPulse();
+        foreach (var button in PlayModeButtons)
+            button.Overlay.SetActive(false);
+        tavernButtonOverlay.SetActive(false);
+    }
+
+    /// <summary>Marks are only added: a lock that opens while the view is up stays shown until the view is made anew.</summary>
     private void LockPlayButtonsIfNeeded()
     {
-        TavernButton.Interactable = MorvaneManager.Instance.RemoteConfigData.TavernEnabled;
-        var tavernRemaining = RemainingMatchesLeft(ButtonRow.Tavern);
-        var isTavernLocked = tavernRemaining > 0 || !TavernButton.Interactable;
-        buttonsLockedTavern.SetActive(tavernRemaining > 0);
-        buttonsLockedTavern.SetRemainingMatchesText(tavernRemaining);
-        tavernButtonOverlay.SetActive(isTavernLocked);
-        tavernImage.SetActive(!isTavernLocked);
+        SetTavernConditions(RemainingMatchesLeft(ButtonRow.Tavern));
+        var row1 = RemainingMatchesLeft(ButtonRow.Row1);
+        var row2 = RemainingMatchesLeft(ButtonRow.Row2);
+        foreach (var (button, note, remaining) in new[]
+                 {
+                     (0, buttonsLockedRow1, row1), (1, buttonsLockedRow1, row1), (2, buttonsLockedRow2, row2), (3, buttonsLockedRow2, row2),
+                 }.Where(entry => entry.Item1 < PlayModeButtons.Count))
+            SetPlayModeButtonConditions(PlayModeButtons[button], note, remaining, changeColorIfNeeded: true);
+    }
 
-        var remaining = RemainingMatchesLeft(ButtonRow.Row1);
-        foreach (var button in PlayModeButtons.Take(ButtonsPerRow))
-            SetPlayModeButtonConditions(button, buttonsLockedRow1, remaining);
+    /// <summary>The tavern's button is a plain one with its own picture, so its lock is drawn here rather than by a mode button.</summary>
+    private void SetTavernConditions(long remaining)
+    {
+        if (remaining <= 0)
+            return;
+
+        tavernButtonOverlay.SetActive(true);
+        tavernImage.SetActive(false);
+        buttonsLockedTavern.SetActive(true);
+        buttonsLockedTavern.SetRemainingMatchesText(remaining);
     }
 
     private static void SetPlayModeButtonConditions(
-        ModeButtonController button, LockedPlayButtons buttonsLockedRow, long rowMatchesRemaining)
+        ModeButtonController button, LockedPlayButtons buttonsLockedRow, long rowMatchesRemaining, bool changeColorIfNeeded)
     {
-        var isLocked = rowMatchesRemaining > 0;
-        buttonsLockedRow.SetActive(isLocked);
+        if (rowMatchesRemaining <= 0)
+            return;
+
+        button.Overlay.SetActive(true);
+        button.Image.SetActive(false);
+        if (changeColorIfNeeded)
+            ChangeButtonTextColorIfNeeded(button);
+        buttonsLockedRow.SetActive(true);
         buttonsLockedRow.SetRemainingMatchesText(rowMatchesRemaining);
-        button.Overlay.SetActive(isLocked);
-        button.Image.SetActive(!isLocked);
-        button.TimeUnitText.UIColor = isLocked ? UISettings.UIColor.DisabledYellow_A7A9A6 : UISettings.UIColor.Yellow_F4BE2D;
+    }
+
+    private static void ChangeButtonTextColorIfNeeded(ModeButtonController button)
+    {
+        if (button.TimeUnitText.UIColor == UISettings.UIColor.Yellow_F4BE2D)
+            button.TimeUnitText.UIColor = UISettings.UIColor.DisabledYellow_A7A9A6;
     }
 
     private void HandleButtonClick(int index)
     {
-        if (RemainingMatchesLeft(GetButtonRowFromIndex(index)) > 0)
-            buttonsLockedRow1.PulseLockedWarning();
+        var row = GetButtonRowFromIndex(index);
+        if (RemainingMatchesLeft(row) > 0)
+            (row == ButtonRow.Row1 ? buttonsLockedRow1 : row == ButtonRow.Row2 ? buttonsLockedRow2 : null)?.PulseLockedWarning();
         else
             PlayClicked?.Invoke((uint)index);
     }

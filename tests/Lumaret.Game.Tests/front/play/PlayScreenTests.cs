@@ -72,4 +72,28 @@ public sealed class PlayScreenTests : MenuJourney
         Game.Click("Play");
         Assert.Equal(Screen.ServerMaintenance, Game.CurrentScreen());
     }
+
+    [Theory]
+    [InlineData(0, PlayScreen.ButtonRow.Row1)]
+    [InlineData(1, PlayScreen.ButtonRow.Row1)]
+    [InlineData(2, PlayScreen.ButtonRow.Row2)]
+    [InlineData(3, PlayScreen.ButtonRow.Row2)]
+    [InlineData(4, PlayScreen.ButtonRow.Row3)]
+    [InlineData(5, PlayScreen.ButtonRow.Row3)]
+    [InlineData(6, PlayScreen.ButtonRow.Row4)]
+    [InlineData(11, PlayScreen.ButtonRow.Row4)]
+    public void EachTimeModeBelongsToItsRow(int index, PlayScreen.ButtonRow row) =>
+        Assert.Equal(row, PlayScreen.GetButtonRowFromIndex(index));
+
+    [Fact]
+    public void ASwitchedOffTavernTakesNoTap()
+    {
+        Game.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{ "tavernEnabled": false }"""));
+        var screen = Game.OpenPlayScreen().Find<PlayScreen>();
+        Assert.False(screen.TavernButton.Interactable);
+
+        Game.Click(screen.TavernButton);
+        Assert.DoesNotContain(Game.FindAll<LockedPlayButtons>(), note => note.IsButtonPulsating);
+        Assert.Equal(Screen.Play, Game.CurrentScreen());
+    }
 }
