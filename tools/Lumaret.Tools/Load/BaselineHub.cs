@@ -64,6 +64,10 @@ internal sealed class BaselineHub(BaselineRooms rooms) : Hub<IMorvaneClient>, IM
 
     public Task CreateShortLink(int request, ShortLinkRequest link) => Ok(request);
 
+    public Task NameReferrer(int request, string referrerId) => Ok(request);
+
+    public Task TakeReferredFriends(int request) => Ok(request);
+
     public Task GetLeaderboards(int request) => Ok(request);
 
     public Task SendMessage(int request, string receiverId, string message) => Ok(request);
