@@ -17,14 +17,14 @@ internal sealed class SeamChecks
     /// <summary>How far apart the points lie at which the pointer is tried.</summary>
     private const float Probe = 12;
 
-    /// <summary>The share of a picture's side, all round, that its art leaves clear: what a picture covers is what lies inside.</summary>
-    private const float ArtMargin = 0.12f;
-
     /// <summary>Opaque enough that what lies behind reads only where it is not covered.</summary>
     private const float CoverAlpha = 0.5f;
 
     /// <summary>A curtain over a screen: a box or picture drawn over this share of the window and what was drawn before it.</summary>
     private const float CurtainShare = 0.9f;
+
+    /// <summary>How many levels up from a text, or a picture, its own small whole reaches.</summary>
+    private const int OwnGroupDepth = 3;
 
     private readonly GameDriver game;
     private readonly List<DrawnItem> items;
@@ -139,7 +139,8 @@ internal sealed class SeamChecks
     {
         foreach (var tip in tips)
         {
-            foreach (var text in Texts())
+            var front = tip.Root.GetComponentsInChildren<Graphic>().Where(order.ContainsKey).Select(graphic => order[graphic]).DefaultIfEmpty(-1).Min();
+            foreach (var text in Texts().Where(text => text.Index < front && !IsBehindCurtain(text.Index, front)))
             {
                 var label = text.Item.Component.SceneObject;
                 if (label.IsWithin(tip.Root) || Holds(tip, label) || (tip.Target is { } aim && label.IsWithin(aim)))
@@ -159,21 +160,19 @@ internal sealed class SeamChecks
         for (var p = 0; p < items.Count; p++)
         {
             var picture = items[p];
-            if (!IsPicture(picture) || IsTip(picture.Component.SceneObject) || InFlight(picture.Component.SceneObject)
-                || DrawnArt(picture) is not { } art)
-            {
+            if (!IsPicture(picture) || IsTip(picture.Component.SceneObject) || InFlight(picture.Component.SceneObject))
                 continue;
-            }
 
-            foreach (var text in Texts().Where(text => text.Index < p && !Related(text.Item.Component.SceneObject, picture.Component.SceneObject)))
+            foreach (var text in Texts().Where(text => text.Index < p && !Related(text.Item.Component.SceneObject, picture.Component.SceneObject)
+                && !BelongTogether(text.Item.Component.SceneObject, picture.Component.SceneObject)))
             {
-                if (IsBehindCurtain(text.Index, p))
+                if (IsBehindCurtain(text.Index, p) || (picture.Component is Box && text.Lines.TrueForAll(line => Contains(picture.Visible, line))))
                     continue;
 
-                var shared = text.Lines.Select(line => Overlap(art, line, line.Height / 4, line.Height / 3))
-                    .FirstOrDefault(region => region is { } r && !IsHidden(r, text.Index, p) && !(picture.Component is Box && Contains(r, text.Lines[0])));
-                if (shared is { } region)
-                    yield return $"The picture {Name(picture)} stands over \"{Read(text.Item)}\" by {Size(region)}.";
+                var hidden = text.Lines.Where(line => !IsHidden(line, text.Index, p)).Select(line => (line, covered: Hides(picture, line)))
+                    .FirstOrDefault(pair => pair.covered > LeastHidden(pair.line));
+                if (hidden.covered > 0)
+                    yield return $"The picture {Name(picture)} stands over \"{Read(text.Item)}\" ({text.Item.Component.SceneObject}) and hides {hidden.covered:0} px² of it.";
             }
         }
     }
@@ -193,15 +192,16 @@ internal sealed class SeamChecks
             }
 
             var whole = game.LinesOf(label);
-            var (line, shown) = (whole[^1], text.Lines[^1]);
+            var line = whole[^1];
             var end = Rect.FromCorners(new Vector2(Math.Max(line.Min.X, line.Max.X - line.Height / 2), line.Min.Y), line.Max);
             var byEdge = line.Max.X > text.Item.Clip.Max.X + Slack || line.Min.X < text.Item.Clip.Min.X - Slack;
             var byCover = items.Skip(text.Index + 1).Select((cover, offset) => (cover, index: text.Index + 1 + offset))
-                .Any(pair => pair.cover is { Component: Box or Image, Alpha: >= CoverAlpha } cover && IsPicture(cover)
-                    && !Related(cover.Component.SceneObject, label.SceneObject) && !IsBehindCurtain(text.Index, pair.index)
+                .Any(pair => pair.cover is { Alpha: >= CoverAlpha } cover && IsPicture(cover) && !InFlight(cover.Component.SceneObject)
+                    && !Related(cover.Component.SceneObject, label.SceneObject) && !BelongTogether(label.SceneObject, cover.Component.SceneObject)
+                    && !IsBehindCurtain(text.Index, pair.index)
                     && !(cover.Component is Box && Contains(cover.Visible, line))
-                    && Overlap(DrawnArt(cover) ?? default, end, end.Height / 4) is not null);
-            if (Area(shown) > 0 && (byEdge || byCover))
+                    && Hides(cover, end) > LeastHidden(end));
+            if (Area(text.Lines[^1]) > 0 && (byEdge || byCover))
                 yield return $"\"{Read(text.Item)}\" is cut short without an ellipsis ({label.SceneObject}).";
         }
     }
@@ -216,41 +216,94 @@ internal sealed class SeamChecks
         }
     }
 
-    /// <summary>A tower on its way across the yard passes over what lies under its path.</summary>
-    private bool InFlight(SceneObject sceneObject) => flying.Exists(sceneObject.IsWithin);
+    /// <summary>
+    /// A picture on its way passes over and out of what lies under its path, and a board's effects play over its edge: a tower flying
+    /// across the yard, a cannon's shot, coins and keys flying to their counts, a piece's effect.
+    /// </summary>
+    private bool InFlight(SceneObject sceneObject) =>
+        flying.Exists(sceneObject.IsWithin) || sceneObject.GetComponentInParent<CannonProjectile>() is not null
+        || sceneObject.GetComponentInParent<CurrencyCollectorAnimator>() is not null
+        || sceneObject.GetComponentInParent<ChessPieceVfxController>() is not null;
 
-    /// <summary>What can stand in front of a text: a picture, an effect, or the face of a control or badge.</summary>
-    private static bool IsPicture(DrawnItem item) => item.Alpha > 0.05f && Area(item.Visible) > 0 && item.Component switch
-    {
-        Label => false,
-        Image image => image.Sprite is not null,
-        Box => item.Component.SceneObject.GetComponent<IPressHandler>() is not null || item.Component.GetComponent<Badge>() is not null,
-        Graphic graphic => graphic.GetType() != typeof(Graphic),
-        _ => false,
-    };
+    /// <summary>
+    /// What can stand in front of a text: a picture, or the face of a control or badge. A field's caret belongs to the field, and the
+    /// rectangle of particles is not where they paint.
+    /// </summary>
+    private bool IsPicture(DrawnItem item) => item.Alpha > 0.05f && Area(item.Visible) > 0
+        && Area(item.Visible) < CurtainShare * Area(game.Host.Scene.Root.Transform.CanvasBounds)
+        && item.Component.GetComponentInParent<TextField>() is null && item.Component switch
+        {
+            Image image => image.Sprite is not null,
+            Box => item.Component.SceneObject.GetComponent<IPressHandler>() is not null || item.Component.GetComponent<Badge>() is not null,
+            _ => false,
+        };
 
-    /// <summary>Where a picture's art lies within its clip: a contained picture keeps its proportions, and its art leaves a margin.</summary>
-    private static Rect? DrawnArt(DrawnItem item)
+    /// <summary>
+    /// Whether a text and a picture are parts of one small whole, such as a board's coordinates and its pieces: the two meet at most
+    /// <see cref="OwnGroupDepth"/> levels above the text.
+    /// </summary>
+    private static bool BelongTogether(SceneObject text, SceneObject picture)
     {
+        var up = text.Parent;
+        for (var level = 1; up is not null && level <= OwnGroupDepth; level++, up = up.Parent)
+        {
+            if (picture.IsWithin(up))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>A picture that a mask close around it crops, as a portrait's frame or a film's, is shaped by the cut.</summary>
+    private static bool IsCropped(SceneObject picture)
+    {
+        var up = picture.Parent;
+        for (var level = 1; up is not null && level <= OwnGroupDepth; level++, up = up.Parent)
+        {
+            if (up.GetComponent<Mask>() is not null)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>More of a line than this, in canvas pixels squared, hidden is a glyph or more out of sight.</summary>
+    private static float LeastHidden(Rect line) => line.Height * line.Height / 9;
+
+    /// <summary>How much of a region the picture's art hides, within the picture's clip, in canvas pixels squared.</summary>
+    private static float Hides(DrawnItem picture, Rect region)
+    {
+        var within = HeadlessDriver.Intersect(region, picture.Clip);
+        if (Area(within) <= 0)
+            return 0;
+
+        return Art(picture) is { } art
+            ? art.Mask.Covered(art.Target, within, art.Mirrored)
+            : Area(HeadlessDriver.Intersect(within, picture.Bounds));
+    }
+
+    /// <summary>Where a picture draws its sprite, unclipped, and which of it is solid; none for a sliced or covering picture.</summary>
+    private static (Rect Target, ArtMask Mask, bool Mirrored)? Art(DrawnItem item)
+    {
+        if (item.Component is not Image { Sprite: { } sprite, Border: var border } image || border != default || image.Fit == ImageFit.Cover
+            || ArtMask.Of(sprite) is not { } mask)
+        {
+            return null;
+        }
+
         var bounds = item.Bounds;
-        if (item.Component is Image { Sprite: { } sprite, Fit: ImageFit.Contain, Border: var border } image && border == default
-            && sprite.Size is { X: > 0, Y: > 0 } native)
+        if (image.Fit == ImageFit.Contain && sprite.Size is { X: > 0, Y: > 0 } native)
         {
             var room = bounds.Size;
             var size = native * Math.Min(room.X / native.X, room.Y / native.Y);
-            var corner = bounds.Min + ((room - size) * new Vector2(image.Alignment.X, image.Alignment.Y));
-            bounds = new Rect(corner, size);
+            bounds = new Rect(bounds.Min + ((room - size) * image.Alignment), size);
         }
 
-        if (item.Component is Image { Border: var sliced } && sliced == default)
-        {
-            var margin = bounds.Size * ArtMargin;
-            bounds = Rect.FromCorners(bounds.Min + margin, bounds.Max - margin);
-        }
-
-        var art = HeadlessDriver.Intersect(bounds, item.Clip);
-        return Area(art) > 0 ? art : null;
+        return (bounds, mask, image.Transform.WorldScale.X < 0);
     }
+
+    /// <summary>The solid part of a picture's art, unclipped, to be held against the edges that cut it.</summary>
+    private static Rect? SolidArt(DrawnItem item) => Art(item) is { } art ? art.Mask.SolidBounds(art.Target, art.Mirrored) : null;
 
     /// <summary>Whether a curtain, a box or picture over nearly the whole window, is drawn between the two.</summary>
     private bool IsBehindCurtain(int back, int front)
@@ -298,7 +351,8 @@ internal sealed class SeamChecks
             {
                 Label label when item.Alpha > 0.05f && !string.IsNullOrWhiteSpace(label.PlainText) => game.LinesOf(label),
                 Box when item.Alpha > 0.05f && item.Component.GetComponent<Badge>() is not null => [item.Bounds],
-                Image { Sprite: not null, Fit: not ImageFit.Cover } when IsPicture(item) && ArtOf(item) is { } art && !IsBackdrop(art, item.Clip) => [art],
+                Image when IsPicture(item) && !InFlight(item.Component.SceneObject) && !IsCropped(item.Component.SceneObject)
+                    && SolidArt(item) is { } art && !IsBackdrop(art, item.Clip) => [art],
                 _ => [],
             };
             var scrolls = ScrollAxes(item.Component.SceneObject);
@@ -345,9 +399,6 @@ internal sealed class SeamChecks
                 yield return $"The button {Name(control)} shows no label and no picture.";
         }
     }
-
-    /// <summary>A picture's art unclipped, to be held against the edges that cut it.</summary>
-    private static Rect? ArtOf(DrawnItem item) => DrawnArt(item with { Clip = new Rect(new Vector2(-1e6f), new Vector2(2e6f)) });
 
     /// <summary>A backdrop reaches past both edges of what shows it on one side or the other.</summary>
     private static bool IsBackdrop(Rect art, Rect clip) =>

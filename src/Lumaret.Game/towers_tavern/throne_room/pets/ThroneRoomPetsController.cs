@@ -20,9 +20,13 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>Over the plates and buttons of a playfield's strip, below the emote bubble.</summary>
     private const int AboveStrip = 1;
 
-    // Places on the floor, from the avatar's feet in its own pixels, with their scale: in a tall hall and in a wide strip.
+    // Places on the floor, from the avatar's feet in its own pixels, with their scale: in a tall hall and in a wide strip. In the hall
+    // all stand left of the cannon, whose plate shows the ammunition, and the front ones come up as far as the room's floor needs.
     private static readonly Place[] HallPlaces =
-        [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(240, -35, 0.8f), new(0, -100, 0.8f)];
+        [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(-345, 10, 0.75f), new(0, -100, 0.8f)];
+
+    /// <summary>What a pet keeps between its feet and the room's lower edge, in the avatar's pixels.</summary>
+    private const float FloorMargin = 6;
 
     /// <summary>The scale of a pet in a wide strip.</summary>
     private const float StripScale = 1.3f;
@@ -36,7 +40,7 @@ public sealed class ThroneRoomPetsController : Component
     private readonly List<int> petSlotIndices = [];
     private readonly List<string?> currentPetIdsAssigned = [];
     private bool isInitialized;
-    private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor)? lastArrangement;
+    private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor, float Depth)? lastArrangement;
     private MorvaneManager? listeningTo;
     private PetManager? infectedBy;
 
@@ -77,9 +81,11 @@ public sealed class ThroneRoomPetsController : Component
     /// on the side that has. A room that keeps clear of what stands over it puts its pets on the free floor at any shape, smaller
     /// where the floor is short, and leaves out the places that no floor is left for.
     /// </summary>
-    public void Arrange(float share, ThroneRoomController.Span floor, ThroneRoomController.Span taken, float spacing, bool onFreeFloor = false)
+    /// <param name="depth">How far below the avatar's feet the room's lower edge lies, in the avatar's pixels: no pet stands lower.</param>
+    public void Arrange(float share, ThroneRoomController.Span floor, ThroneRoomController.Span taken, float spacing, bool onFreeFloor = false,
+        float depth = float.PositiveInfinity)
     {
-        lastArrangement = (share, floor, taken, spacing, onFreeFloor);
+        lastArrangement = (share, floor, taken, spacing, onFreeFloor, depth);
         var scale = StripScale;
         var (leftRoom, rightRoom) = (taken.Left - floor.Left, floor.Right - taken.Right);
         var order = StripOrder;
@@ -109,7 +115,8 @@ public sealed class ThroneRoomPetsController : Component
             var hall = HallPlaces[i];
             var slot = throneRoomPets[i].SceneObject.Parent!;
             slot.SetActive(!onFreeFloor || !IsOccupied(i) || fitsLeft || fitsRight);
-            slot.Transform.AnchoredPosition = new Vector2(float.Lerp(hall.X, x, share), float.Lerp(hall.Y, 0, share));
+            var y = Math.Max(float.Lerp(hall.Y, 0, share), Math.Min(0, FloorMargin - depth));
+            slot.Transform.AnchoredPosition = new Vector2(float.Lerp(hall.X, x, share), y);
             slot.Scaled(float.Lerp(hall.Scale, scale, share));
         }
     }
@@ -121,7 +128,7 @@ public sealed class ThroneRoomPetsController : Component
     private void ArrangeAgain()
     {
         if (lastArrangement is { OnFreeFloor: true } last)
-            Arrange(last.Share, last.Floor, last.Taken, last.Spacing, onFreeFloor: true);
+            Arrange(last.Share, last.Floor, last.Taken, last.Spacing, onFreeFloor: true, last.Depth);
     }
 
     /// <summary>The scale at which this many pets stand side by side on floors this wide to the left and to the right.</summary>
