@@ -23,8 +23,8 @@ internal sealed class SeamChecks
     /// <summary>A curtain over a screen: a box or picture drawn over this share of the window and what was drawn before it.</summary>
     private const float CurtainShare = 0.9f;
 
-    /// <summary>How many levels up from a text, or a picture, its own small whole reaches.</summary>
-    private const int OwnGroupDepth = 3;
+    /// <summary>How many levels up from a picture a mask that crops it, as a portrait's frame, stands.</summary>
+    private const int CropDepth = 4;
 
     private readonly GameDriver game;
     private readonly List<DrawnItem> items;
@@ -137,7 +137,8 @@ internal sealed class SeamChecks
     /// <summary>A tip or notice stands beside what it tells of: over no text but its own and its target's.</summary>
     private IEnumerable<string> TipsOverTexts()
     {
-        foreach (var tip in tips)
+        // A notice comes over the screen for a moment; a tip stands beside what it tells of for as long as it shows.
+        foreach (var tip in tips.Where(tip => tip.Kind == "tip"))
         {
             var front = tip.Root.GetComponentsInChildren<Graphic>().Where(order.ContainsKey).Select(graphic => order[graphic]).DefaultIfEmpty(-1).Min();
             foreach (var text in Texts().Where(text => text.Index < front && !IsBehindCurtain(text.Index, front)))
@@ -163,11 +164,13 @@ internal sealed class SeamChecks
             if (!IsPicture(picture) || IsTip(picture.Component.SceneObject) || InFlight(picture.Component.SceneObject))
                 continue;
 
-            foreach (var text in Texts().Where(text => text.Index < p && !Related(text.Item.Component.SceneObject, picture.Component.SceneObject)
-                && !BelongTogether(text.Item.Component.SceneObject, picture.Component.SceneObject)))
+            foreach (var text in Texts().Where(text => text.Index < p && !Related(text.Item.Component.SceneObject, picture.Component.SceneObject)))
             {
-                if (IsBehindCurtain(text.Index, p) || (picture.Component is Box && text.Lines.TrueForAll(line => Contains(picture.Visible, line))))
+                if (IsBehindCurtain(text.Index, p) || IsUnderScrim(text, p)
+                    || (picture.Component is Box && text.Lines.TrueForAll(line => Contains(picture.Visible, line))))
+                {
                     continue;
+                }
 
                 var hidden = text.Lines.Where(line => !IsHidden(line, text.Index, p)).Select(line => (line, covered: Hides(picture, line)))
                     .FirstOrDefault(pair => pair.covered > LeastHidden(pair.line));
@@ -197,8 +200,7 @@ internal sealed class SeamChecks
             var byEdge = line.Max.X > text.Item.Clip.Max.X + Slack || line.Min.X < text.Item.Clip.Min.X - Slack;
             var byCover = items.Skip(text.Index + 1).Select((cover, offset) => (cover, index: text.Index + 1 + offset))
                 .Any(pair => pair.cover is { Alpha: >= CoverAlpha } cover && IsPicture(cover) && !InFlight(cover.Component.SceneObject)
-                    && !Related(cover.Component.SceneObject, label.SceneObject) && !BelongTogether(label.SceneObject, cover.Component.SceneObject)
-                    && !IsBehindCurtain(text.Index, pair.index)
+                    && !Related(cover.Component.SceneObject, label.SceneObject) && !IsBehindCurtain(text.Index, pair.index)
                     && !(cover.Component is Box && Contains(cover.Visible, line))
                     && Hides(cover, end) > LeastHidden(end));
             if (Area(text.Lines[^1]) > 0 && (byEdge || byCover))
@@ -217,11 +219,13 @@ internal sealed class SeamChecks
     }
 
     /// <summary>
-    /// A picture on its way passes over and out of what lies under its path, and a board's effects play over its edge: a tower flying
-    /// across the yard, a cannon's shot, coins and keys flying to their counts, a piece's effect.
+    /// A picture on its way passes over and out of what lies under its path, and a passing one over what stands beside it: a tower
+    /// flying across the yard, a cannon's shot, coins and keys flying to their counts, a piece's effect, an emote's bubble.
     /// </summary>
     private bool InFlight(SceneObject sceneObject) =>
         flying.Exists(sceneObject.IsWithin) || sceneObject.GetComponentInParent<CannonProjectile>() is not null
+        || (sceneObject.GetComponentInParent<CannonProjectileLauncher>() is { } launcher && sceneObject.IsWithin(launcher.Flights))
+        || sceneObject.GetComponentInParent<ThroneRoomEmojiController>() is not null
         || sceneObject.GetComponentInParent<CurrencyCollectorAnimator>() is not null
         || sceneObject.GetComponentInParent<ChessPieceVfxController>() is not null;
 
@@ -238,27 +242,11 @@ internal sealed class SeamChecks
             _ => false,
         };
 
-    /// <summary>
-    /// Whether a text and a picture are parts of one small whole, such as a board's coordinates and its pieces: the two meet at most
-    /// <see cref="OwnGroupDepth"/> levels above the text.
-    /// </summary>
-    private static bool BelongTogether(SceneObject text, SceneObject picture)
-    {
-        var up = text.Parent;
-        for (var level = 1; up is not null && level <= OwnGroupDepth; level++, up = up.Parent)
-        {
-            if (picture.IsWithin(up))
-                return true;
-        }
-
-        return false;
-    }
-
     /// <summary>A picture that a mask close around it crops, as a portrait's frame or a film's, is shaped by the cut.</summary>
     private static bool IsCropped(SceneObject picture)
     {
         var up = picture.Parent;
-        for (var level = 1; up is not null && level <= OwnGroupDepth; level++, up = up.Parent)
+        for (var level = 1; up is not null && level <= CropDepth; level++, up = up.Parent)
         {
             if (up.GetComponent<Mask>() is not null)
                 return true;
@@ -268,12 +256,19 @@ internal sealed class SeamChecks
     }
 
     /// <summary>More of a line than this, in canvas pixels squared, hidden is a glyph or more out of sight.</summary>
-    private static float LeastHidden(Rect line) => line.Height * line.Height / 9;
+    private static float LeastHidden(Rect line) => line.Height * line.Height / 12;
 
-    /// <summary>How much of a region the picture's art hides, within the picture's clip, in canvas pixels squared.</summary>
+    /// <summary>The share of a line's height, above and below, that its letters leave clear.</summary>
+    private const float LetterMargin = 0.25f;
+
+    /// <summary>
+    /// How much of a line the picture's art hides, within the picture's clip, in canvas pixels squared: of the band in the line's
+    /// middle, where its letters are, and not of the room above and below them.
+    /// </summary>
     private static float Hides(DrawnItem picture, Rect region)
     {
-        var within = HeadlessDriver.Intersect(region, picture.Clip);
+        var band = Rect.FromCorners(region.Min + new Vector2(0, region.Height * LetterMargin), region.Max - new Vector2(0, region.Height * LetterMargin));
+        var within = HeadlessDriver.Intersect(band, picture.Clip);
         if (Area(within) <= 0)
             return 0;
 
@@ -304,6 +299,18 @@ internal sealed class SeamChecks
 
     /// <summary>The solid part of a picture's art, unclipped, to be held against the edges that cut it.</summary>
     private static Rect? SolidArt(DrawnItem item) => Art(item) is { } art ? art.Mask.SolidBounds(art.Target, art.Mirrored) : null;
+
+    /// <summary>Whether a scrim drawn between the text and a picture covers the text whole: the picture marks what the scrim shuts.</summary>
+    private bool IsUnderScrim(Text text, int front)
+    {
+        for (var k = text.Index + 1; k < front; k++)
+        {
+            if (items[k] is { Component: Box, Alpha: >= 0.3f } scrim && text.Lines.TrueForAll(line => Contains(scrim.Visible, line)))
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Whether a curtain, a box or picture over nearly the whole window, is drawn between the two.</summary>
     private bool IsBehindCurtain(int back, int front)

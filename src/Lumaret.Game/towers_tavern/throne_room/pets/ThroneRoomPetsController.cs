@@ -116,8 +116,14 @@ public sealed class ThroneRoomPetsController : Component
             var slot = throneRoomPets[i].SceneObject.Parent!;
             slot.SetActive(!onFreeFloor || !IsOccupied(i) || fitsLeft || fitsRight);
             var y = Math.Max(float.Lerp(hall.Y, 0, share), Math.Min(0, FloorMargin - depth));
-            slot.Transform.AnchoredPosition = new Vector2(float.Lerp(hall.X, x, share), y);
-            slot.Scaled(float.Lerp(hall.Scale, scale, share));
+            var (placeX, placeScale) = (float.Lerp(hall.X, x, share), float.Lerp(hall.Scale, scale, share));
+
+            // A pet stands whole on the room's floor, off its side edges.
+            var half = (ThroneRoomPet.Width * placeScale / 2) + FloorMargin;
+            if (floor.Right - floor.Left > 2 * half)
+                placeX = Math.Clamp(placeX, floor.Left + half, floor.Right - half);
+            slot.Transform.AnchoredPosition = new Vector2(placeX, y);
+            slot.Scaled(placeScale);
         }
     }
 
