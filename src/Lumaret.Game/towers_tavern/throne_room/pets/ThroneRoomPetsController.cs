@@ -25,8 +25,14 @@ public sealed class ThroneRoomPetsController : Component
     private static readonly Place[] HallPlaces =
         [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(-345, 10, 0.75f), new(0, -100, 0.8f)];
 
+    /// <summary>Half the floor that the hall's places are laid out for, in the avatar's pixels.</summary>
+    private const float HallHalfWidth = 432;
+
     /// <summary>What a pet keeps between its feet and the room's lower edge, in the avatar's pixels.</summary>
     private const float FloorMargin = 6;
+
+    /// <summary>How far below the avatar's feet the front row of the hall stands.</summary>
+    private static readonly float DeepestPlace = -HallPlaces.Min(place => place.Y);
 
     /// <summary>The scale of a pet in a wide strip.</summary>
     private const float StripScale = 1.3f;
@@ -104,6 +110,8 @@ public sealed class ThroneRoomPetsController : Component
             }
         }
 
+        // On a floor too short for the hall's rows, the rows come closer together and keep their order front to back.
+        var rows = Math.Clamp((depth - FloorMargin) / DeepestPlace, 0, 1);
         var step = ThroneRoomPet.Width * scale + spacing;
         var (left, right) = (0, 0);
         foreach (var i in order)
@@ -115,8 +123,10 @@ public sealed class ThroneRoomPetsController : Component
             var hall = HallPlaces[i];
             var slot = throneRoomPets[i].SceneObject.Parent!;
             slot.SetActive(!onFreeFloor || !IsOccupied(i) || fitsLeft || fitsRight);
-            var y = Math.Max(float.Lerp(hall.Y, 0, share), Math.Min(0, FloorMargin - depth));
-            var (placeX, placeScale) = (float.Lerp(hall.X, x, share), float.Lerp(hall.Scale, scale, share));
+            var y = float.Lerp(hall.Y * rows, 0, share);
+            // A room wider than the hall spreads the hall's places over its floor; the strip's side by side takes over as it widens.
+            var hallX = hall.X * Math.Max(1, (floor.Right - floor.Left) / 2 / HallHalfWidth);
+            var (placeX, placeScale) = (float.Lerp(hallX, x, share * share), float.Lerp(hall.Scale, scale, share));
 
             // A pet stands whole on the room's floor, off its side edges.
             var half = (ThroneRoomPet.Width * placeScale / 2) + FloorMargin;
