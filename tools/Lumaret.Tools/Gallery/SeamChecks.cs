@@ -238,9 +238,13 @@ internal sealed class SeamChecks
         && item.Component.GetComponentInParent<TextField>() is null && item.Component switch
         {
             Image image => image.Sprite is not null,
-            Box => item.Component.SceneObject.GetComponent<IPressHandler>() is not null || item.Component.GetComponent<Badge>() is not null,
+            Box => IsFace(item.Component.SceneObject) || item.Component.GetComponent<Badge>() is not null,
             _ => false,
         };
+
+    /// <summary>A control's face: the control itself, or the raised face that a button wears.</summary>
+    private static bool IsFace(SceneObject box) =>
+        box.GetComponent<IPressHandler>() is not null || box.GetComponentInParent<ButtonFace>() is not null;
 
     /// <summary>A picture that a mask close around it crops, as a portrait's frame or a film's, is shaped by the cut.</summary>
     private static bool IsCropped(SceneObject picture)
