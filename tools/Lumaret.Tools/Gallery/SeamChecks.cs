@@ -2,8 +2,9 @@ namespace Lumaret.Tools.Gallery;
 
 /// <summary>
 /// Finds, in the scene as it was last laid out, the faults that lie where two things meet: controls on top of one another, tips and
-/// notices over other controls or catching presses around them, text over text, text and dots cut by an edge, and grounds drawn
-/// for a control or a value that is not there.
+/// notices over other controls or texts or catching presses around them, text over text, pictures over texts they do not belong
+/// to, texts, dots and pictures cut by an edge, names cut short without an ellipsis, tips that say what the value they tell of
+/// does not show, and grounds drawn for a control or a value that is not there.
 /// </summary>
 internal sealed class SeamChecks
 {
@@ -16,10 +17,21 @@ internal sealed class SeamChecks
     /// <summary>How far apart the points lie at which the pointer is tried.</summary>
     private const float Probe = 12;
 
+    /// <summary>Opaque enough that what lies behind reads only where it is not covered.</summary>
+    private const float CoverAlpha = 0.5f;
+
+    /// <summary>A curtain over a screen: a box or picture drawn over this share of the window and what was drawn before it.</summary>
+    private const float CurtainShare = 0.9f;
+
+    /// <summary>How many levels up from a picture a mask that crops it, as a portrait's frame, stands.</summary>
+    private const int CropDepth = 4;
+
     private readonly GameDriver game;
     private readonly List<DrawnItem> items;
     private readonly Dictionary<Component, int> order = [];
     private readonly List<Tip> tips;
+    private readonly List<SceneObject> flying;
+    private List<Text>? texts;
 
     private SeamChecks(GameDriver game)
     {
@@ -28,6 +40,7 @@ internal sealed class SeamChecks
         for (var i = 0; i < items.Count; i++)
             order[items[i].Component] = i;
         tips = game.Run(FindTips);
+        flying = game.Run(() => game.FindAll<TowerYardScreen>().SelectMany(yard => yard.AnimationSlots).Select(slot => slot.SceneObject).ToList());
     }
 
     public static List<string> Run(GameDriver game)
@@ -42,8 +55,12 @@ internal sealed class SeamChecks
         return OverlappingControls(controls)
             .Concat(CoveringTips(controls))
             .Concat(PressesAroundTips())
+            .Concat(TipsOverTexts())
             .Concat(TextOverText())
+            .Concat(PicturesOverTexts())
             .Concat(CutOff())
+            .Concat(NamesCutShort())
+            .Concat(TipsAgainstValues())
             .Concat(EmptyGrounds(controls));
     }
 
@@ -110,14 +127,211 @@ internal sealed class SeamChecks
         }
     }
 
+    /// <summary>Every text in sight, with the room each of its lines takes within its clip, in drawing order.</summary>
+    private List<Text> Texts() => texts ??= [.. items.Select((item, index) => (item, index))
+        .Where(pair => pair.item is { Component: Label label, Alpha: > 0.05f } && !string.IsNullOrWhiteSpace(label.PlainText))
+        .Select(pair => new Text(pair.item, pair.index, [.. game.LinesOf((Label)pair.item.Component)
+            .Select(line => HeadlessDriver.Intersect(line, pair.item.Clip)).Where(line => Area(line) > 0)]))
+        .Where(text => text.Lines.Count > 0)];
+
+    /// <summary>A tip or notice stands beside what it tells of: over no text but its own and its target's.</summary>
+    private IEnumerable<string> TipsOverTexts()
+    {
+        // A notice comes over the screen for a moment; a tip stands beside what it tells of for as long as it shows.
+        foreach (var tip in tips.Where(tip => tip.Kind == "tip"))
+        {
+            var front = tip.Root.GetComponentsInChildren<Graphic>().Where(order.ContainsKey).Select(graphic => order[graphic]).DefaultIfEmpty(-1).Min();
+            foreach (var text in Texts().Where(text => text.Index < front && !IsBehindCurtain(text.Index, front)))
+            {
+                var label = text.Item.Component.SceneObject;
+                if (label.IsWithin(tip.Root) || Holds(tip, label) || (tip.Target is { } aim && label.IsWithin(aim)))
+                    continue;
+
+                var covered = tip.Parts.SelectMany(part => text.Lines.Select(line => Overlap(part, line, line.Height / 4)))
+                    .FirstOrDefault(shared => shared is not null);
+                if (covered is { } region)
+                    yield return $"The {tip.Kind} \"{tip.Text}\" covers \"{Read(text.Item)}\" by {Size(region)}.";
+            }
+        }
+    }
+
+    /// <summary>A picture, effect or face drawn over a text that is not its own, where no curtain lies between the two.</summary>
+    private IEnumerable<string> PicturesOverTexts()
+    {
+        for (var p = 0; p < items.Count; p++)
+        {
+            var picture = items[p];
+            if (!IsPicture(picture) || IsTip(picture.Component.SceneObject) || InFlight(picture.Component.SceneObject))
+                continue;
+
+            foreach (var text in Texts().Where(text => text.Index < p && !Related(text.Item.Component.SceneObject, picture.Component.SceneObject)))
+            {
+                if (IsBehindCurtain(text.Index, p) || IsUnderScrim(text, p)
+                    || (picture.Component is Box && text.Lines.TrueForAll(line => Contains(picture.Visible, line))))
+                {
+                    continue;
+                }
+
+                var hidden = text.Lines.Where(line => !IsHidden(line, text.Index, p)).Select(line => (line, covered: Hides(picture, line)))
+                    .FirstOrDefault(pair => pair.covered > LeastHidden(pair.line));
+                if (hidden.covered > 0)
+                    yield return $"The picture {Name(picture)} stands over \"{Read(text.Item)}\" ({text.Item.Component.SceneObject}) and hides {hidden.covered:0} px² of it.";
+            }
+        }
+    }
+
+    /// <summary>
+    /// A line of one line that runs on under something drawn in front of it or past the edge that holds it, without the ellipsis that
+    /// says it was shortened: a player's name that is longer than the room for it.
+    /// </summary>
+    private IEnumerable<string> NamesCutShort()
+    {
+        foreach (var text in Texts())
+        {
+            if (text.Item.Component is not Label { Wrap: false, Overflow: TextOverflow.Spill } label
+                || ScrollAxes(label.SceneObject).Contains(Axis.Horizontal))
+            {
+                continue;
+            }
+
+            var whole = game.LinesOf(label);
+            var line = whole[^1];
+            var end = Rect.FromCorners(new Vector2(Math.Max(line.Min.X, line.Max.X - line.Height / 2), line.Min.Y), line.Max);
+            var byEdge = line.Max.X > text.Item.Clip.Max.X + Slack || line.Min.X < text.Item.Clip.Min.X - Slack;
+            var byCover = items.Skip(text.Index + 1).Select((cover, offset) => (cover, index: text.Index + 1 + offset))
+                .Any(pair => pair.cover is { Alpha: >= CoverAlpha } cover && IsPicture(cover) && !InFlight(cover.Component.SceneObject)
+                    && !Related(cover.Component.SceneObject, label.SceneObject) && !IsBehindCurtain(text.Index, pair.index)
+                    && !(cover.Component is Box && Contains(cover.Visible, line))
+                    && Hides(cover, end) > LeastHidden(end));
+            if (Area(text.Lines[^1]) > 0 && (byEdge || byCover))
+                yield return $"\"{Read(text.Item)}\" is cut short without an ellipsis ({label.SceneObject}).";
+        }
+    }
+
+    /// <summary>A tip that speaks of a value the screen shows beside it, shown while that value says otherwise.</summary>
+    private IEnumerable<string> TipsAgainstValues()
+    {
+        foreach (var keys in game.FindAll<CollectKeysMatchEndController>())
+        {
+            if (keys is { ActiveInHierarchy: true, ShowsTip: true, ShownKeys: <= 0 })
+                yield return $"The tip \"{LocalizationManager.Get(ExtraTextKey.CHESTS_TIP.AsKey())}\" shows while the keys read {keys.ShownKeys}.";
+        }
+    }
+
+    /// <summary>
+    /// A picture on its way passes over and out of what lies under its path, and a passing one over what stands beside it: a tower
+    /// flying across the yard, a cannon's shot, coins and keys flying to their counts, a piece's effect, an emote's bubble.
+    /// </summary>
+    private bool InFlight(SceneObject sceneObject) =>
+        flying.Exists(sceneObject.IsWithin) || sceneObject.GetComponentInParent<CannonProjectile>() is not null
+        || (sceneObject.GetComponentInParent<CannonProjectileLauncher>() is { } launcher && sceneObject.IsWithin(launcher.Flights))
+        || sceneObject.GetComponentInParent<ThroneRoomEmojiController>() is not null
+        || sceneObject.GetComponentInParent<CurrencyCollectorAnimator>() is not null
+        || sceneObject.GetComponentInParent<ChessPieceVfxController>() is not null;
+
+    /// <summary>
+    /// What can stand in front of a text: a picture, or the face of a control or badge. A field's caret belongs to the field, and the
+    /// rectangle of particles is not where they paint.
+    /// </summary>
+    private bool IsPicture(DrawnItem item) => item.Alpha > 0.05f && Area(item.Visible) > 0
+        && Area(item.Visible) < CurtainShare * Area(game.Host.Scene.Root.Transform.CanvasBounds)
+        && item.Component.GetComponentInParent<TextField>() is null && item.Component switch
+        {
+            Image image => image.Sprite is not null,
+            Box => IsFace(item.Component.SceneObject) || item.Component.GetComponent<Badge>() is not null,
+            _ => false,
+        };
+
+    /// <summary>A control's face: the control itself, or the raised face that a button wears.</summary>
+    private static bool IsFace(SceneObject box) =>
+        box.GetComponent<IPressHandler>() is not null || box.GetComponentInParent<ButtonFace>() is not null;
+
+    /// <summary>A picture that a mask close around it crops, as a portrait's frame or a film's, is shaped by the cut.</summary>
+    private static bool IsCropped(SceneObject picture)
+    {
+        var up = picture.Parent;
+        for (var level = 1; up is not null && level <= CropDepth; level++, up = up.Parent)
+        {
+            if (up.GetComponent<Mask>() is not null)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>More of a line than this, in canvas pixels squared, hidden is a glyph or more out of sight.</summary>
+    private static float LeastHidden(Rect line) => line.Height * line.Height / 12;
+
+    /// <summary>The share of a line's height, above and below, that its letters leave clear.</summary>
+    private const float LetterMargin = 0.25f;
+
+    /// <summary>
+    /// How much of a line the picture's art hides, within the picture's clip, in canvas pixels squared: of the band in the line's
+    /// middle, where its letters are, and not of the room above and below them.
+    /// </summary>
+    private static float Hides(DrawnItem picture, Rect region)
+    {
+        var band = Rect.FromCorners(region.Min + new Vector2(0, region.Height * LetterMargin), region.Max - new Vector2(0, region.Height * LetterMargin));
+        var within = HeadlessDriver.Intersect(band, picture.Clip);
+        if (Area(within) <= 0)
+            return 0;
+
+        return Art(picture) is { } art
+            ? art.Mask.Covered(art.Target, within, art.Mirrored)
+            : Area(HeadlessDriver.Intersect(within, picture.Bounds));
+    }
+
+    /// <summary>Where a picture draws its sprite, unclipped, and which of it is solid; none for a sliced or covering picture.</summary>
+    private static (Rect Target, ArtMask Mask, bool Mirrored)? Art(DrawnItem item)
+    {
+        if (item.Component is not Image { Sprite: { } sprite, Border: var border } image || border != default || image.Fit == ImageFit.Cover
+            || ArtMask.Of(sprite) is not { } mask)
+        {
+            return null;
+        }
+
+        var bounds = item.Bounds;
+        if (image.Fit == ImageFit.Contain && sprite.Size is { X: > 0, Y: > 0 } native)
+        {
+            var room = bounds.Size;
+            var size = native * Math.Min(room.X / native.X, room.Y / native.Y);
+            bounds = new Rect(bounds.Min + ((room - size) * image.Alignment), size);
+        }
+
+        return (bounds, mask, image.Transform.WorldScale.X < 0);
+    }
+
+    /// <summary>The solid part of a picture's art, unclipped, to be held against the edges that cut it.</summary>
+    private static Rect? SolidArt(DrawnItem item) => Art(item) is { } art ? art.Mask.SolidBounds(art.Target, art.Mirrored) : null;
+
+    /// <summary>Whether a scrim drawn between the text and a picture covers the text whole: the picture marks what the scrim shuts.</summary>
+    private bool IsUnderScrim(Text text, int front)
+    {
+        for (var k = text.Index + 1; k < front; k++)
+        {
+            if (items[k] is { Component: Box, Alpha: >= 0.3f } scrim && text.Lines.TrueForAll(line => Contains(scrim.Visible, line)))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a curtain, a box or picture over nearly the whole window, is drawn between the two.</summary>
+    private bool IsBehindCurtain(int back, int front)
+    {
+        var window = Area(game.Host.Scene.Root.Transform.CanvasBounds);
+        for (var k = back + 1; k < front; k++)
+        {
+            if (items[k] is { Component: Box or Image, Alpha: >= 0.3f } cover && Area(cover.Visible) >= window * CurtainShare)
+                return true;
+        }
+
+        return false;
+    }
+
     private IEnumerable<string> TextOverText()
     {
-        var texts = items.Select((item, index) => (item, index))
-            .Where(pair => pair.item is { Component: Label label, Alpha: > 0.05f } && !string.IsNullOrWhiteSpace(label.PlainText))
-            .Select(pair => (pair.item, pair.index, Lines: game.LinesOf((Label)pair.item.Component)
-                .Select(line => HeadlessDriver.Intersect(line, pair.item.Clip)).Where(line => Area(line) > 0).ToList()))
-            .Where(text => text.Lines.Count > 0)
-            .ToList();
+        var texts = Texts();
 
         for (var i = 0; i < texts.Count; i++)
         {
@@ -126,9 +340,9 @@ internal sealed class SeamChecks
                 var (back, front) = (texts[i], texts[j]);
                 foreach (var shared in back.Lines.SelectMany(a => front.Lines.Select(b => Overlap(a, b, MathF.Min(a.Height, b.Height) / 4))))
                 {
-                    if (shared is { } region && !IsHidden(region, back.index, front.index))
+                    if (shared is { } region && !IsHidden(region, back.Index, front.Index))
                     {
-                        yield return $"\"{Read(back.item)}\" and \"{Read(front.item)}\" are drawn over each other by {Size(region)}.";
+                        yield return $"\"{Read(back.Item)}\" and \"{Read(front.Item)}\" are drawn over each other by {Size(region)}.";
                         break;
                     }
                 }
@@ -136,7 +350,10 @@ internal sealed class SeamChecks
         }
     }
 
-    /// <summary>Texts, dots and badges that an edge cuts: a mask's, or the window's. A list may cut what it scrolls along its own direction.</summary>
+    /// <summary>
+    /// Texts, dots, badges and pictures that an edge cuts: a mask's, a room's or the window's. A list may cut what it scrolls along its
+    /// own direction, and a backdrop is larger than what shows it.
+    /// </summary>
     private IEnumerable<string> CutOff()
     {
         foreach (var item in items)
@@ -145,6 +362,8 @@ internal sealed class SeamChecks
             {
                 Label label when item.Alpha > 0.05f && !string.IsNullOrWhiteSpace(label.PlainText) => game.LinesOf(label),
                 Box when item.Alpha > 0.05f && item.Component.GetComponent<Badge>() is not null => [item.Bounds],
+                Image when IsPicture(item) && !InFlight(item.Component.SceneObject) && !IsCropped(item.Component.SceneObject)
+                    && SolidArt(item) is { } art && !IsBackdrop(art, item.Clip) => [art],
                 _ => [],
             };
             var scrolls = ScrollAxes(item.Component.SceneObject);
@@ -153,9 +372,12 @@ internal sealed class SeamChecks
                 if (Area(HeadlessDriver.Intersect(shape, item.Clip)) <= 0 || Cut(shape, item.Clip, scrolls) is not { } edge)
                     continue;
 
-                yield return item.Component is Label
-                    ? $"\"{Read(item)}\" is cut by an edge on its {edge} ({item.Component.SceneObject})."
-                    : $"A dot is cut by an edge on its {edge} ({item.Component.SceneObject}).";
+                yield return item.Component switch
+                {
+                    Label => $"\"{Read(item)}\" is cut by an edge on its {edge} ({item.Component.SceneObject}).",
+                    Image => $"A picture is cut by an edge on its {edge} ({item.Component.SceneObject}).",
+                    _ => $"A dot is cut by an edge on its {edge} ({item.Component.SceneObject}).",
+                };
                 break;
             }
         }
@@ -188,6 +410,10 @@ internal sealed class SeamChecks
                 yield return $"The button {Name(control)} shows no label and no picture.";
         }
     }
+
+    /// <summary>A backdrop reaches past both edges of what shows it on one side or the other.</summary>
+    private static bool IsBackdrop(Rect art, Rect clip) =>
+        (art.Min.X <= clip.Min.X && art.Max.X >= clip.Max.X) || (art.Min.Y <= clip.Min.Y && art.Max.Y >= clip.Max.Y);
 
     private bool IsCovered(DrawnItem item) => IsHidden(item.Visible, order[item.Component], items.Count);
 
@@ -362,8 +588,8 @@ internal sealed class SeamChecks
         }
     }
 
-    private static Rect? Overlap(Rect a, Rect b, float least = Slack) =>
-        HeadlessDriver.Intersect(a, b) is var shared && shared.Width > Slack && shared.Height > least ? shared : null;
+    private static Rect? Overlap(Rect a, Rect b, float least = Slack, float leastWide = Slack) =>
+        HeadlessDriver.Intersect(a, b) is var shared && shared.Width > Math.Max(Slack, leastWide) && shared.Height > least ? shared : null;
 
     private static bool Contains(Rect outer, Rect inner) =>
         inner.Min.X >= outer.Min.X - Slack && inner.Min.Y >= outer.Min.Y - Slack
@@ -383,6 +609,9 @@ internal sealed class SeamChecks
         var text = sceneObject.GetComponentsInChildren<Label>().Select(label => label.PlainText).FirstOrDefault(text => text.Trim() != "");
         return text is null ? $"{sceneObject}" : $"\"{text.ReplaceLineEndings(" ")}\" ({sceneObject})";
     }
+
+    /// <summary>A text in sight: where it stands in the drawing order, and the room of each of its lines within its clip.</summary>
+    private sealed record Text(DrawnItem Item, int Index, List<Rect> Lines);
 
     /// <summary>A tip or notice: the rectangles it draws, and the control it is about, if any.</summary>
     private sealed record Tip(string Kind, SceneObject Root, SceneObject Holder, SceneObject? Target, List<Rect> Parts, string Text);

@@ -21,7 +21,7 @@ public sealed partial class MainScreen
     private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
     private readonly NotificationBadgeCircle notificationNewMessage = new(NotificationBadgeGroupFlags.NewMessage);
     private readonly SceneObject towerTutorial = Kit.Layer();
-    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.BottomRight, -30, 10).Rotated(25).OutsideLayout();
+    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.TopRight, -24, -60).Rotated(25).OutsideLayout();
     private readonly SceneObject newCollectionTutorial = Kit.Layer();
     private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
     private readonly FreeGiftButtonController yourGiftButton = new();

@@ -90,8 +90,9 @@ public sealed class MatchOpponentCommunicationState : Component
     protected override void OnBeforeDraw()
     {
         var width = Metrics.ContentWidth;
-        if (content.ActiveSelf && KeyCounter?.TipBounds is { } tip)
-            width = Math.Min(width, tip.Min.X - Transform.CanvasBounds.Min.X - 2 * Metrics.Gap);
+        var bounds = Transform.CanvasBounds;
+        if (content.ActiveSelf && KeyCounter?.TipBounds is { } tip && tip.Min.Y < bounds.Max.Y && tip.Max.Y > bounds.Min.Y)
+            width = Math.Min(width, tip.Min.X - bounds.Min.X - 2 * Metrics.Gap);
         if (width == contentWidth)
             return;
 

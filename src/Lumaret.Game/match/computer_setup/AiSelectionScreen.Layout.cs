@@ -6,6 +6,9 @@ public sealed partial class AiSelectionScreen
 {
     private static readonly Vector2 FirstPortrait = new(0.06f, 0);
 
+    /// <summary>The tip stands over the room above the bot's name plate, which lies over the room's foot above the portraits.</summary>
+    private const float TipLift = 136 + Metrics.SmallButtonHeight + Metrics.Gap;
+
     private readonly InfoButton infoButton = Kit.InfoButton();
 
     private readonly SimpleButton btn_tutorialBeginner = new SimpleButton { PressScaleTargets = [] }
@@ -23,7 +26,7 @@ public sealed partial class AiSelectionScreen
             OFFLINE_PRACTICE_VS_AI_NO_NEW_LINE,
             out var backButton,
             DifficultyController.Flex().Holding(
-                btn_tutorialBeginner.Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: 136).OutsideLayout().Hidden()
+                btn_tutorialBeginner.Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: TipLift).OutsideLayout().Hidden()
                     .BindClick(() => btn_tutorialBeginner.SetActive(false))),
             Kit.Column(
                 Metrics.Gap - Metrics.SmallGap,

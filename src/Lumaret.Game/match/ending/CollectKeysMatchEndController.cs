@@ -5,10 +5,16 @@ public sealed class CollectKeysMatchEndController : Component
 {
     private const float FlightDelay = 0.1f;
 
+    /// <summary>The tip stands beside the count, over the room, and leaves the opponent's strip below free.</summary>
+    private const float TipWidth = 660;
+
     private readonly LocalizationController keysController = Kit.Text(TextStyle.Strong);
     private readonly EndGameStateScreenController endGameStateController;
     private int keyAmountSet = -1;
     private bool waitingForKeyAnimation;
+
+    /// <summary>The tip is to show once the count reads the keys it tells of.</summary>
+    private bool tipDue;
 
     private readonly SceneObject go_ftue = Kit.Layer();
 
@@ -18,9 +24,10 @@ public sealed class CollectKeysMatchEndController : Component
         btn_ftueCloud = new SimpleButton { PressScaleTargets = [] };
         this.With(new StackGroup()).Holding(
             Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight(),
-            go_ftue.With(new ScreenCanvasSortingOrderController(1)).Hidden().OutsideLayout().Size(560, 10).At(Anchor.BottomRight, y: -Metrics.SmallGap).Holding(
-                btn_ftueCloud.With(new StackGroup()).Width(560).FitHeight().At(Anchor.TopRight).BindClick(CloseTip)
-                    .Holding(Kit.InfoBubble(ExtraTextKey.CHESTS_TIP, new Vector2(0.93f, 1), width: 560).Also(tip => tip.Target = collectButton))))
+            go_ftue.With(new ScreenCanvasSortingOrderController(1)).Hidden().OutsideLayout().Size(TipWidth, 10)
+                .At(Anchor.TopLeft, -TipWidth - Metrics.Gap).Holding(
+                btn_ftueCloud.With(new StackGroup()).Width(TipWidth).FitHeight().At(Anchor.TopRight).BindClick(CloseTip)
+                    .Holding(Kit.InfoBubble(ExtraTextKey.CHESTS_TIP, Anchor.Right, width: TipWidth).Also(tip => tip.Target = collectButton))))
             .Hidden();
     }
 
@@ -33,6 +40,9 @@ public sealed class CollectKeysMatchEndController : Component
 
     public bool ShowsTip => go_ftue.ActiveSelf;
 
+    /// <summary>The keys that the count reads at present.</summary>
+    public int ShownKeys => keyAmountSet;
+
     /// <summary>Where the tip stands while it is shown.</summary>
     public Rect? TipBounds => go_ftue.ActiveInHierarchy ? btn_ftueCloud.Transform.CanvasBounds : null;
 
@@ -43,8 +53,8 @@ public sealed class CollectKeysMatchEndController : Component
         SetActive(gameEnded && !isFriendlyMatch);
         if (!ActiveSelf)
             return;
+        tipDue = Keys > 0 && TutorialManager.Instance.PlayCollectButton != TutorialManager.PlayCollectButtonTutorial.Done;
         ShowKeys(Keys - totalKeysEarned);
-        go_ftue.SetActive(Keys > 0 && TutorialManager.Instance.PlayCollectButton != TutorialManager.PlayCollectButtonTutorial.Done);
         waitingForKeyAnimation = totalKeysEarned > 0;
         if (waitingForKeyAnimation)
             StartRoutine(FlyKeysIn());
@@ -74,12 +84,15 @@ public sealed class CollectKeysMatchEndController : Component
     {
         if (TutorialManager.Instance.PlayCollectButton != TutorialManager.PlayCollectButtonTutorial.Done)
             TutorialManager.Instance.PlayCollectButton = TutorialManager.PlayCollectButtonTutorial.Done;
+        tipDue = false;
         go_ftue.SetActive(false);
     }
 
+    // "You have keys" waits for the keys that the match paid to land in the count.
     private void ShowKeys(int amount)
     {
         keyAmountSet = Math.Max(0, amount);
-        keysController.SetDynamic($"<sprite name=Key> {amount}");
+        keysController.SetDynamic($"<sprite name=Key> {keyAmountSet}");
+        go_ftue.SetActive(tipDue && keyAmountSet > 0);
     }
 }

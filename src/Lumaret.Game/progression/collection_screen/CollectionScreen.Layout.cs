@@ -4,6 +4,10 @@ public sealed partial class CollectionScreen
 {
     private const float BoardSide = 300;
     private const float NavigationHeight = 116;
+
+    /// <summary>The tip stands left of the middle, clear of the cannon's plate at the room's right.</summary>
+    private const float TipWidth = 640;
+    private const float TipShift = -60;
     private const int Files = 8;
 
     private readonly ThroneRoomController throneRoom = new();
@@ -53,8 +57,8 @@ public sealed partial class CollectionScreen
                         Kit.Layer(chessboardPieceImages.Select((piece, square) => piece.Size(BoardSide / Files)
                             .At(Anchor.TopLeft, square % Files * BoardSide / Files, -(square / Files) * BoardSide / Files)))),
                     tutorial.Holding(
-                        Kit.InfoBubble(ExtraTextKey.COLLECTION_TUTORIAL, tail: Anchor.Bottom, width: 720)
-                            .At(Anchor.Bottom, y: Metrics.SmallGap)))
+                        Kit.InfoBubble(ExtraTextKey.COLLECTION_TUTORIAL, tail: Anchor.Bottom, width: TipWidth)
+                            .At(Anchor.Bottom, TipShift, Metrics.SmallGap)))
                 .Flex(),
             Kit.Row(
                     leftButton.BindClick(PreviousPageClicked),

@@ -8,12 +8,13 @@ public sealed class TavernPlayer : Component
     private const float AvatarSize = 120;
     private const float RemoveSize = 72;
     private const int SecondsPerMinute = 60;
+    private const float CellPadding = Metrics.SmallGap * 1.5f;
 
     private readonly SceneObject playerSlot = Kit.Layer();
     private readonly SceneObject emptyPlayerSlot = Kit.Layer();
     private readonly ThroneRoomCharacterController throneRoomCharacterController = new();
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
-    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left).Also(name => name.UiText.Overflow = TextOverflow.Ellipsis);
     private readonly LocalizationController elo = Kit.Text(TextStyle.Small.Dark.Left);
     private readonly LocalizationController time = Kit.Text(TextStyle.Small.Dark.Left);
     private readonly LocalizationController wager = Kit.Text(TextStyle.Small.Dark);
@@ -31,10 +32,11 @@ public sealed class TavernPlayer : Component
                     Metrics.SmallGap,
                     throneRoomCharacterController.Size(AvatarSize * 0.8f, AvatarSize),
                     Kit.Column(0, nameText, countryText).Flex(),
-                    Kit.Layer().Width(RemoveSize - Metrics.Gap)).Height(AvatarSize)
+                    // The remove button stands in the cell's corner, over the padding: the name ends a small gap before it.
+                    Kit.Layer().Width(RemoveSize + Metrics.SmallGap - CellPadding)).Height(AvatarSize)
                     .Holding(PlayerButton.Fill().OutsideLayout()),
                 terms,
-                PlayButton.Height(Metrics.SmallButtonHeight - Metrics.SmallGap)).Padded(new Edges(Metrics.SmallGap * 1.5f)),
+                PlayButton.Height(Metrics.SmallButtonHeight - Metrics.SmallGap)).Padded(new Edges(CellPadding)),
             RemoveButton.Size(RemoveSize).At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
         emptyPlayerSlot.Holding(
             Kit.Column(Kit.Icon("Tavern", 130).Also(icon => icon.IsGreyscale = true), Kit.Text(ExtraTextKey.TAVERN_EMPTY_TABLE, TextStyle.Note))

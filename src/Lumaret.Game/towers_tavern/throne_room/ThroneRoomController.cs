@@ -233,7 +233,7 @@ public sealed class ThroneRoomController : Component
         ThroneRoomCannonController.Scaled(cannonScale).Transform.AnchoredPosition = new Vector2(cannonX, 0);
         var standing = arrangedFor.Floor;
         ThroneRoomPetsController.Arrange(share, new Span(standing.Left - shift, standing.Right - shift),
-            new Span(AvatarFrame.Min.X, cannonX + cannonRight * cannonScale), Spacing, onFreeFloor: beside.Count > 0);
+            new Span(AvatarFrame.Min.X, cannonX + cannonRight * cannonScale), Spacing, onFreeFloor: beside.Count > 0, standingHeight / scale);
         ThroneRoomEmojiController.Scaled(float.Lerp(Hall.BubbleScale, Strip.BubbleScale, share)).Transform.AnchoredPosition =
             Vector2.Lerp(Hall.Bubble, Strip.Bubble, share) + new Vector2(shortfall, 0);
     }

@@ -4,12 +4,32 @@ namespace Lumaret.Game.Tests.Match;
 public sealed class KeyCounterJourneys : MatchJourney
 {
     [Fact]
+    public void WithoutKeysTheTipNeverShows()
+    {
+        var (white, _) = World.StartRankedMatch().Play(MatchSteps.ScholarsMate);
+        white.SetBalance(Currency.ChestKey, 0).ContinuePastResult();
+        var counter = white.Find<CollectKeysMatchEndController>();
+        for (var frame = 0; frame < 240; frame++)
+        {
+            white.Step();
+            Assert.False(white.Run(() => counter.ShowsTip && counter.ShownKeys <= 0));
+        }
+    }
+
+    [Fact]
     public void TheCollectButtonQuitsTheEndedMatchAndOpensTheChestsAndItsTipComesUntilItIsUsed()
     {
         var (white, black) = World.StartRankedMatch().Play(MatchSteps.ScholarsMate);
-        white.SetBalance(Currency.ChestKey, 2).ContinuePastResult().Advance(1);
+        white.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
         var counter = white.Find<CollectKeysMatchEndController>();
-        Assert.True(white.Run(() => counter.ShowsTip));
+
+        // "You have keys" waits until the count reads them: the keys that the match paid fly in first.
+        white.StepUntil(() =>
+        {
+            Assert.False(counter.ShowsTip && counter.ShownKeys <= 0, "The tip of the keys shows while the count reads none.");
+            return counter.ShowsTip;
+        });
+        Assert.True(white.Run(() => counter.ShownKeys > 0));
 
         white.Click(counter.collectButton);
         white.WaitFor(Screen.DailyChallengeChest);

@@ -27,6 +27,22 @@ public sealed class TowerJourneys : IDisposable
         Assert.True(game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.TUT_TOWERS_010))));
         game.OpenTowerYard();
         Assert.Equal(TutorialManager.TowerTutorial.TowerYardScreenPlayTower, game.Run(() => TutorialManager.Instance.Tower));
+
+        // The yard's tip points at Squire's Tower, covers no tower, and scrolls with it.
+        var yard = game.Find<TowerYardScreen>();
+        var tip = game.Run(() => yard.SceneObject.GetComponentsInChildren<InfoBubble>().Single(bubble => bubble.ActiveInHierarchy));
+        var squire = game.Run(() => yard.Slots[0].TowerButton);
+        Assert.Same(squire, tip.Target);
+        Rect Bounds(SceneNode node) => game.Run(() => node.Transform.CanvasBounds);
+        foreach (var slot in game.Run(() => yard.Slots.Where(slot => !slot.IsSlotEmpty).ToList()))
+            Assert.True(HeadlessDriver.Intersect(Bounds(tip), Bounds(slot.TowerButton)).Width * HeadlessDriver.Intersect(Bounds(tip), Bounds(slot.TowerButton)).Height <= 0);
+
+        var apart = Bounds(tip).Center - Bounds(squire).Center;
+        var before = Bounds(squire).Center;
+        game.TurnWheel(squire, 3);
+        game.Step(30);
+        Assert.NotEqual(before, Bounds(squire).Center);
+        Assert.Equal(apart, Bounds(tip).Center - Bounds(squire).Center);
     }
 
     [Fact]

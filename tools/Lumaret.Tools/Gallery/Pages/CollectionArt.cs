@@ -26,7 +26,14 @@ internal sealed class CollectionArt : IGalleryPage
     private static GalleryEntry Sheet(string name, int columns, Func<IEnumerable<SceneNode>> cells) => new(name, world =>
     {
         var game = world.StartEmpty();
-        game.Add(() => new GridGroup { Columns = columns, CellSize = new Vector2(CanvasWidth / columns) }.Fill().Holding(cells()));
+        // The whole sheet stands in the window: a longer one has smaller cells.
+        game.Add(() =>
+        {
+            var shown = cells().ToList();
+            var rows = Math.Max(1, (shown.Count + columns - 1) / columns);
+            var side = Math.Min(CanvasWidth / columns, game.Run(() => game.Host.Scene.Root.Transform.CanvasBounds.Height) / rows);
+            return new GridGroup { Columns = columns, CellSize = new Vector2(side) }.Fill().Holding(shown);
+        });
         return game;
     });
 

@@ -11,6 +11,8 @@ internal sealed class Towers : IGalleryPage
     public IEnumerable<GalleryEntry> Entries =>
     [
         new("TowerYard", world => AtHome(world).OpenTowerYard()),
+        new("TowerYard-tutorial", world => Later(AtStep(world, TutorialManager.TowerTutorial.TowerYardScreenPlayTower).OpenTowerYard(), 0.5)),
+        new("TowerYard-details", world => Later(AtStep(world, TutorialManager.TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails).OpenTowerYard(), 0.5)),
         new("TowerYard-flight", world => Later(WithFinished(world, "TOW_003").OpenTowerYard(), 0.6)),
         new("CompletedTowerYard", world => After(WithFinished(world, "TOW_001", "TOW_002"), game =>
             game.OpenTowerYard().Click(game.Find<TowerYardScreen>().completedTowersButton))),
@@ -40,6 +42,10 @@ internal sealed class Towers : IGalleryPage
         new("MatchABCPuzzle-timed", world => Later(AtAbc(world, "TOW_007", 2), 4)),
         new("MatchABCPuzzle-booster", world => Later(AtAbc(world, "TOW_005", 1), 3)),
     ];
+
+    /// <summary>A player at a step of the towers' tutorial.</summary>
+    private static GameDriver AtStep(World world, TutorialManager.TowerTutorial step) =>
+        Then(AtHome(world), () => TutorialManager.Instance.Tower = step);
 
     /// <summary>A player who has not yet been told how to get coins for a tower they cannot afford.</summary>
     private static GameDriver Short(World world) =>

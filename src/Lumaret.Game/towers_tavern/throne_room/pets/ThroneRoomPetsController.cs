@@ -20,9 +20,19 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>Over the plates and buttons of a playfield's strip, below the emote bubble.</summary>
     private const int AboveStrip = 1;
 
-    // Places on the floor, from the avatar's feet in its own pixels, with their scale: in a tall hall and in a wide strip.
+    // Places on the floor, from the avatar's feet in its own pixels, with their scale: in a tall hall and in a wide strip. In the hall
+    // all stand left of the cannon, whose plate shows the ammunition, and the front ones come up as far as the room's floor needs.
     private static readonly Place[] HallPlaces =
-        [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(240, -35, 0.8f), new(0, -100, 0.8f)];
+        [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(-345, 10, 0.75f), new(0, -100, 0.8f)];
+
+    /// <summary>Half the floor that the hall's places are laid out for, in the avatar's pixels.</summary>
+    private const float HallHalfWidth = 432;
+
+    /// <summary>What a pet keeps between its feet and the room's lower edge, in the avatar's pixels.</summary>
+    private const float FloorMargin = 6;
+
+    /// <summary>How far below the avatar's feet the front row of the hall stands.</summary>
+    private static readonly float DeepestPlace = -HallPlaces.Min(place => place.Y);
 
     /// <summary>The scale of a pet in a wide strip.</summary>
     private const float StripScale = 1.3f;
@@ -36,7 +46,7 @@ public sealed class ThroneRoomPetsController : Component
     private readonly List<int> petSlotIndices = [];
     private readonly List<string?> currentPetIdsAssigned = [];
     private bool isInitialized;
-    private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor)? lastArrangement;
+    private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor, float Depth)? lastArrangement;
     private MorvaneManager? listeningTo;
     private PetManager? infectedBy;
 
@@ -77,9 +87,11 @@ public sealed class ThroneRoomPetsController : Component
     /// on the side that has. A room that keeps clear of what stands over it puts its pets on the free floor at any shape, smaller
     /// where the floor is short, and leaves out the places that no floor is left for.
     /// </summary>
-    public void Arrange(float share, ThroneRoomController.Span floor, ThroneRoomController.Span taken, float spacing, bool onFreeFloor = false)
+    /// <param name="depth">How far below the avatar's feet the room's lower edge lies, in the avatar's pixels: no pet stands lower.</param>
+    public void Arrange(float share, ThroneRoomController.Span floor, ThroneRoomController.Span taken, float spacing, bool onFreeFloor = false,
+        float depth = float.PositiveInfinity)
     {
-        lastArrangement = (share, floor, taken, spacing, onFreeFloor);
+        lastArrangement = (share, floor, taken, spacing, onFreeFloor, depth);
         var scale = StripScale;
         var (leftRoom, rightRoom) = (taken.Left - floor.Left, floor.Right - taken.Right);
         var order = StripOrder;
@@ -98,6 +110,8 @@ public sealed class ThroneRoomPetsController : Component
             }
         }
 
+        // On a floor too short for the hall's rows, the rows come closer together and keep their order front to back.
+        var rows = Math.Clamp((depth - FloorMargin) / DeepestPlace, 0, 1);
         var step = ThroneRoomPet.Width * scale + spacing;
         var (left, right) = (0, 0);
         foreach (var i in order)
@@ -109,8 +123,17 @@ public sealed class ThroneRoomPetsController : Component
             var hall = HallPlaces[i];
             var slot = throneRoomPets[i].SceneObject.Parent!;
             slot.SetActive(!onFreeFloor || !IsOccupied(i) || fitsLeft || fitsRight);
-            slot.Transform.AnchoredPosition = new Vector2(float.Lerp(hall.X, x, share), float.Lerp(hall.Y, 0, share));
-            slot.Scaled(float.Lerp(hall.Scale, scale, share));
+            var y = float.Lerp(hall.Y * rows, 0, share);
+            // A room wider than the hall spreads the hall's places over its floor; the strip's side by side takes over as it widens.
+            var hallX = hall.X * Math.Max(1, (floor.Right - floor.Left) / 2 / HallHalfWidth);
+            var (placeX, placeScale) = (float.Lerp(hallX, x, share * share), float.Lerp(hall.Scale, scale, share));
+
+            // A pet stands whole on the room's floor, off its side edges.
+            var half = (ThroneRoomPet.Width * placeScale / 2) + FloorMargin;
+            if (floor.Right - floor.Left > 2 * half)
+                placeX = Math.Clamp(placeX, floor.Left + half, floor.Right - half);
+            slot.Transform.AnchoredPosition = new Vector2(placeX, y);
+            slot.Scaled(placeScale);
         }
     }
 
@@ -121,7 +144,7 @@ public sealed class ThroneRoomPetsController : Component
     private void ArrangeAgain()
     {
         if (lastArrangement is { OnFreeFloor: true } last)
-            Arrange(last.Share, last.Floor, last.Taken, last.Spacing, onFreeFloor: true);
+            Arrange(last.Share, last.Floor, last.Taken, last.Spacing, onFreeFloor: true, last.Depth);
     }
 
     /// <summary>The scale at which this many pets stand side by side on floors this wide to the left and to the right.</summary>

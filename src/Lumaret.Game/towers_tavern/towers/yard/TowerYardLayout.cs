@@ -4,7 +4,8 @@ namespace Lumaret.Game.TowersTavern;
 public static class TowerYardLayout
 {
     /// <summary>
-    /// Makes a row for each tower of the longest column, newest on top below the holder's first child, and empties the places of the
+    /// Makes a row for each tower of the longest column, newest on top below the holder's first child, so that the rows stand above
+    /// whatever else the holder keeps after them, and empties the places of the
     /// towers that <paramref name="keep"/> does not hold true as <paramref name="keepAs"/>, marking them left.
     /// </summary>
     public static void Fill(SceneObject rowsHolder, List<TowerYardSlot> slots, IReadOnlyList<BaseTowerData> towers,

@@ -15,8 +15,16 @@ public sealed partial class TowerYardScreen
     /// <summary>Towers that drop from one place of the yard to another: they fall within the yard's view, under the bars above it.</summary>
     private readonly SceneObject fallsParent = Kit.Layer().Named("Falls");
     private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
-    private readonly SceneObject tutorial = Kit.Layer();
-    private readonly SceneObject tutorial2 = Kit.Layer();
+    /// <summary>How wide the tips are: two of the yard's three columns.</summary>
+    private const float TipWidth = 2 * TowerYardSlot.Width;
+
+    /// <summary>Room above a tip for its tail, which points up at the towers.</summary>
+    private const float TailRoom = 40;
+
+    // The tips stand in the yard under its bottom row, which they point at, and scroll with it: they cover no tower's name or price.
+    private readonly InfoBubble playTowerTip = Kit.InfoBubble(TUT_TOWERS_020, Anchor.Top, width: TipWidth);
+    private readonly SceneObject tutorial = TipRow(Anchor.Left);
+    private readonly SceneObject tutorial2 = TipRow(Anchor.Center);
     private IconButton backButton = null!;
 
     public SimpleButton completedTowersButton { get; } = Kit.Button(
@@ -26,7 +34,10 @@ public sealed partial class TowerYardScreen
     protected override SceneObject Build()
     {
         scroll.Content = rowsHolder.Transform;
-        rowsHolder.Holding(new Image("Towers/Sky") { Fit = ImageFit.Cover }.Height(260));
+        rowsHolder.Holding(
+            new Image("Towers/Sky") { Fit = ImageFit.Cover }.Height(260),
+            tutorial.Hidden().Holding(playTowerTip),
+            tutorial2.Hidden().Holding(Kit.InfoBubble(TUT_TOWERS_040, Anchor.Top, width: TipWidth)));
         var screen = Kit.Screen(
             Kit.CurrencyBarAnchor(),
             ExtraTextKey.MAIN_TOWERS.AsKey(),
@@ -39,9 +50,9 @@ public sealed partial class TowerYardScreen
             scroll.Flex().Holding(new Mask().Holding(rowsHolder.Width(3 * TowerYardSlot.Width), fallsParent))
                 .With(new Box(Palette.Well, Metrics.Radius)),
             Kit.Row(completedTowersButton.Holding(Kit.Badge().With(notificationBadgeBuild))).Height(Metrics.SmallButtonHeight));
-        return screen.Holding(
-            animationParent,
-            tutorial.Hidden().Holding(Kit.InfoBubble(TUT_TOWERS_020, Anchor.Bottom, width: 700).At(Anchor.BottomLeft, Metrics.Gap, 700)),
-            tutorial2.Hidden().Holding(Kit.InfoBubble(TUT_TOWERS_040, Anchor.Bottom, width: 700).At(Anchor.Bottom, y: 240)));
+        return screen.Holding(animationParent);
     }
+
+    private static SceneObject TipRow(Vector2 alignment) =>
+        Kit.Layer().With(new StackGroup { Padding = new Edges(Metrics.SmallGap, TailRoom, Metrics.SmallGap, 0), Alignment = alignment }).FitHeight();
 }

@@ -93,7 +93,10 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         tutorial.SetActive(step == TowerTutorial.TowerYardScreenPlayTower);
         tutorial2.SetActive(step == TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails);
         if (step == TowerTutorial.TowerYardScreenPlayTower && slots.Count > 0)
+        {
             slots[0].Wobble();
+            playTowerTip.Target = slots[0].TowerButton;
+        }
 
         notificationBadgeBuild.SetNotificationIndicator();
         TowerYardLayout.PreColapseTowers(slots);

@@ -23,6 +23,35 @@ public sealed class ThroneRoomPetsTests : IDisposable
         Assert.All(game.Run(() => room.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()), Assert.Null);
     }
 
+    /// <summary>The main menu's tall hall and the pet collection's short wide room, with a pet in every place.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryPetStandsInsideItsRoomAndLeavesTheCannonsPlateInSight(bool inCollection)
+    {
+        var game = world.StartSignedIn().GivePets(PetSteps.FivePets);
+        game.Run(() =>
+        {
+            TutorialManager.Instance.FinishTutorial();
+            MainScreen.Instance.Refresh();
+        });
+        if (inCollection)
+            game.OpenPets().OpenPetCollection();
+        game.Advance(1.5);
+
+        var room = game.Run(() => game.FindAll<ThroneRoomController>().Single(room => room.ActiveInHierarchy));
+        var (bounds, plate, pets) = game.Run(() => (room.Transform.CanvasBounds, room.ThroneRoomCannonController.AmmoPlate.Transform.CanvasBounds,
+            room.ThroneRoomPetsController.throneRoomPets.Where(pet => pet.ActiveInHierarchy).Select(pet => pet.PetImage.Transform.CanvasBounds).ToList()));
+        Assert.Equal(PetSteps.FivePets.Length, pets.Count);
+        Assert.All(pets, pet =>
+        {
+            Assert.InRange(pet.Min.Y, bounds.Min.Y, bounds.Max.Y);
+            Assert.InRange(pet.Min.X, bounds.Min.X, bounds.Max.X);
+            Assert.InRange(pet.Max.X, bounds.Min.X, bounds.Max.X);
+            Assert.False(HeadlessDriver.Intersect(pet, plate) is { Width: > 0, Height: > 0 }, $"A pet at {pet} stands on the plate at {plate}.");
+        });
+    }
+
     [Fact]
     public void AnyonesDocumentShowsAtMostOneShippedPetOfAFamilyAndNoMoreThanFive()
     {
