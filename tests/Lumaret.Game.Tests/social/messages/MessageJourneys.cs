@@ -135,7 +135,10 @@ public sealed class MessageJourneys : MatchJourney
             Messages.UnignorePlayer(bId, () => answered.Add($"unignored {Messages.GetIgnoredPlayers().Count}"));
             Messages.IgnorePlayer(bId, () => answered.Add($"ignored again {Messages.GetIgnoredPlayers().Count}"));
         });
+        Assert.Equal((bId, null, true), a.Run(() =>
+            (Messages.idOfCurrentPlayerBeingIgnored, Messages.idOfCurrentPlayerBeingUnignored, Messages.playerIgnoredCallback is not null)));
         a.StepUntil(() => answered.Count == 4);
+        Assert.Equal((null, null), a.Run(() => (Messages.idOfCurrentPlayerBeingIgnored, Messages.idOfCurrentPlayerBeingUnignored)));
 
         Assert.Equal(["ignored 1", "ignored nobody 1", "unignored 0", "ignored again 1"], answered);
         Assert.Equal([bId], a.Run(() => Messages.GetIgnoredPlayers()));
