@@ -43,6 +43,17 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
     /// <summary>The batches not yet answered, oldest first.</summary>
     public IReadOnlyList<MessageBatch> MessageBatches => messageBatches;
 
+    /// <summary>The player of the ignore request on its way, if that request ignores.</summary>
+    public string? idOfCurrentPlayerBeingIgnored => RequestInFlight is { Ignore: true } request ? request.ParticipantId : null;
+
+    /// <summary>The player of the ignore request on its way, if that request hears the player again.</summary>
+    public string? idOfCurrentPlayerBeingUnignored => RequestInFlight is { Ignore: false } request ? request.ParticipantId : null;
+
+    /// <summary>Who waits for the answer of the ignore request on its way.</summary>
+    public Action? playerIgnoredCallback => RequestInFlight?.Callback;
+
+    private IgnoreRequest? RequestInFlight => ignoreRequests.TryPeek(out var request) && request.IsSending ? request : null;
+
     private static MessagesLocalData Store => PlayerManager.Instance.MessagesLocalData;
 
     private static PublicPlayerServerData Me => PlayerManager.Instance.CurrentPlayer.PublicData;

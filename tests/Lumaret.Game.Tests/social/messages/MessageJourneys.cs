@@ -26,6 +26,17 @@ public sealed class MessageJourneys : MatchJourney
         return [.. (ServerReply.ReadList<Message>(reply) ?? []).Select(message => message.message)];
     }
 
+    /// <summary>Polls the status until it shows news, then downloads the conversation list.</summary>
+    private static MessageThread DownloadThread(GameDriver game)
+    {
+        game.Run(() => Messages.ResetStatusInterval());
+        game.StepUntil(() => game.Run(() => Messages.ShouldUpdateThreads()));
+        List<MessageThread>? threads = null;
+        game.Run(() => Messages.GetMessageThreads(list => threads = list));
+        game.StepUntil(() => threads is not null);
+        return Assert.Single(threads!);
+    }
+
     private static bool ThreadsAnsweredAtOnce(GameDriver game) => game.Run(() =>
     {
         var answered = false;
@@ -124,7 +135,10 @@ public sealed class MessageJourneys : MatchJourney
             Messages.UnignorePlayer(bId, () => answered.Add($"unignored {Messages.GetIgnoredPlayers().Count}"));
             Messages.IgnorePlayer(bId, () => answered.Add($"ignored again {Messages.GetIgnoredPlayers().Count}"));
         });
+        Assert.Equal((bId, null, true), a.Run(() =>
+            (Messages.idOfCurrentPlayerBeingIgnored, Messages.idOfCurrentPlayerBeingUnignored, Messages.playerIgnoredCallback is not null)));
         a.StepUntil(() => answered.Count == 4);
+        Assert.Equal((null, null), a.Run(() => (Messages.idOfCurrentPlayerBeingIgnored, Messages.idOfCurrentPlayerBeingUnignored)));
 
         Assert.Equal(["ignored 1", "ignored nobody 1", "unignored 0", "ignored again 1"], answered);
         Assert.Equal([bId], a.Run(() => Messages.GetIgnoredPlayers()));
@@ -155,5 +169,33 @@ public sealed class MessageJourneys : MatchJourney
         b.StepUntil(() => !ThreadsAnsweredAtOnce(b));
         b.StepUntil(() => b.Run(() => Messages.MessageThreads.Count) == 1);
         Assert.Equal(a.UserId(), b.Run(() => Messages.MessageThreads[0].ParticipantId));
+    }
+
+    [Fact]
+    public void ADeletedConversationStaysDeletedUntilTheListShowsANewerMessageInIt()
+    {
+        var (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var (aId, bId) = (a.UserId(), b.UserId());
+        Send(a, bId, "hi");
+        Wait(10);
+        a.StepUntil(() => Queued(a) == 0);
+        var combo = DownloadThread(b).msguuidcombo;
+
+        // The stored copy lost its key: the list's thread finds it by the other player and gives the key back.
+        b.Run(() =>
+        {
+            Messages.MessageThreads[0].msguuidcombo = "";
+            Messages.DeleteThread(aId);
+            PlayerManager.Instance.MessagesLocalData.SetStatusTimeStamp("0");
+        });
+        var stale = DownloadThread(b);
+        Assert.Equal((combo, true, false), (stale.msguuidcombo, stale.ThreadDeleted, stale.ShouldShowThread()));
+
+        Wait(1);
+        Send(a, bId, "again");
+        Wait(10);
+        a.StepUntil(() => Queued(a) == 0);
+        var back = DownloadThread(b);
+        Assert.Equal((1, false, true), (b.Run(() => Messages.MessageThreads.Count), back.ThreadDeleted, back.ShouldShowThread()));
     }
 }
