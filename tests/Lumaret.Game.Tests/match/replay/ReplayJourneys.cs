@@ -67,6 +67,28 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal(positions[PawnToG4 + 1], Board.Chessboard.ToFEN());
     }
 
+    // The last entry is the result seen from White; a piece's letter is drawn as its icon, castling stays text.
+    [Theory]
+    [InlineData("e2e4 e7e5", Win, 'w', 1, "e5", "1-0")]
+    [InlineData("e2e4 e7e5", Lose, 'b', 1, "e5", "1-0")]
+    [InlineData("e2e4 e7e5", Win, 'b', 1, "e5", "0-1")]
+    [InlineData("e2e4 e7e5", Draw, 'b', 1, "e5", "½-½")]
+    [InlineData("e2e4 d7d5 e4d5 c7c6 d5c6 e7e6 c6b7 d8b6 b7c8q", Win, 'w', 8, "bxc8=+", "1-0")]
+    [InlineData("e2e4 e7e5 g1f3 b8c6 f1c4 f8c5 e1g1", Draw, 'w', 6, "O-O", "½-½")]
+    public void TheMoveListReadsAsAScoreSheetEndingInTheResult(
+        string moves, MatchReplayData.MatchReplayEndGameResult result, char color, int last, string lastMove, string shown)
+    {
+        game.StoreReplay(moves, result, color: color);
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+
+        Assert.Equal(
+            (lastMove, shown),
+            (game.Read(game.MoveEntry(last).Text.UiText), game.Read(game.MoveEntry(last + 1).Text.UiText)));
+        var drawn = game.Run(() => game.MoveEntry(last).Text.UiText.Text);
+        Assert.Equal(lastMove.Contains('='), drawn.Contains("<sprite name=\"ChessPieceQ\"", StringComparison.Ordinal));
+        Assert.Equal(lastMove.Contains('='), drawn.EndsWith('+'));
+    }
+
     [Fact]
     public void ABetterMoveCostsOneHintAndIsStillThereAfterARestart()
     {

@@ -175,6 +175,25 @@ public sealed class TowerJourneys : IDisposable
     }
 
     [Fact]
+    public void EscapeOpensAndClosesTheMenuAndQuittingLeavesTheLevelAsItWas()
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1);
+        var quit = game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_QUIT));
+
+        game.PressKey(Key.Escape);
+        Assert.True(game.Shows(quit));
+        game.PressKey(Key.Escape);
+        Assert.False(game.Shows(quit));
+
+        game.PressKey(Key.Escape);
+        game.Advance(0.5);
+        game.Click(quit);
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        Assert.Equal((1, TowerLevelButtonController.ButtonState.Current), game.Run(() => (ScreenManager.ScreenStackSize, levels.TowerButtons[0].State)));
+        Assert.False(game.Run(() => MatchTowerPuzzleScreen.IsInMatch));
+    }
+
+    [Fact]
     public void BackOnASolvedLevelsPanelShowsTheLevelsWithTheNextOneCurrent()
     {
         var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1).SolvePuzzle();

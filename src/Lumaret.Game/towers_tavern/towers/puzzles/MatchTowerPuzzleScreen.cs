@@ -18,6 +18,8 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
 
     public PuzzlePlayfield Playfield { get; } = new();
 
+    private MatchTowerPuzzleScreenLogic Logic => GetComponent<MatchTowerPuzzleScreenLogic>()!;
+
     public EndGameStateScreenController EndGameStateScreenController { get; } = new();
 
     public override void OnShowScreen(object? data)
@@ -26,7 +28,7 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         if (data is not TowerPlayData { tower: TowerData tower } play)
             throw new ArgumentException("A tower puzzle needs its tower and level.", nameof(data));
 
-        Playfield.SetupBoard(tower, play.levelIndex, hideTransitionImage: true);
+        Logic.StartPlayingTowerLevel(play);
         AnalyticsManager.SetCurrentScreenName(nameof(MatchTowerPuzzleScreen), AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics));
         nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
         TowerColors.ShowDifficulty(difficultyLocalization, tower);
@@ -36,7 +38,7 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
-        Playfield.OnRefreshHintCount();
+        Logic.OnRefreshHintCount();
     }
 
     public void SetCurrentLevelCommunicationMenu(int currentLevelIndex, int levelsCount) =>

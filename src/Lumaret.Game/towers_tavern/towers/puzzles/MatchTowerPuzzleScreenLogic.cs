@@ -17,6 +17,17 @@ public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleSc
         View.EndScreenContinueClicked += () => TowerRewards.LeaveFinishedTower(Playfield.Tower, Playfield.EarnedFinalGems);
     }
 
+    /// <summary>Sets the board up for the chosen level; the playfield goes on through the later ones itself.</summary>
+    public void StartPlayingTowerLevel(MatchTowerPuzzleScreen.TowerPlayData towerPlayData)
+    {
+        if (towerPlayData.tower is not TowerData tower)
+            throw new ArgumentException("Only an adventure tower has puzzle levels.", nameof(towerPlayData));
+        Playfield.SetupBoard(tower, towerPlayData.levelIndex, hideTransitionImage: true);
+    }
+
+    /// <summary>Back from buying hints or from the options, the counter shows what the player has now.</summary>
+    public void OnRefreshHintCount() => Playfield.OnRefreshHintCount();
+
     private void ShowLevels() => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, Playfield.Tower);
 
     protected override void OnStart()

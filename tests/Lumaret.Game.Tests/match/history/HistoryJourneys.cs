@@ -1,0 +1,52 @@
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class HistoryJourneys : IDisposable
+{
+    private readonly World world = new();
+    private readonly GameDriver game;
+
+    public HistoryJourneys() => game = world.StartSignedIn();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void ARowsHeartShowsTheToggleAtOnceAndAnUnmarkedFavouriteStaysUntilTheListIsRefreshed()
+    {
+        game.StoreReplay(opponent: "Older");
+        game.StoreReplay(opponent: "Newer");
+        Assert.False(game.OpenHistory().Shows("Show favorites"));
+
+        game.Click(Heart(1));
+        Assert.True(game.Shows("Show favorites"));
+        game.Click("Show favorites");
+        Assert.Equal(["Older"], Listed());
+
+        // Unmarked in the favourites, the row stays until the list is built again, which then falls back to all games.
+        game.Click(Heart(0));
+        Assert.Equal(["Older"], Listed());
+        Assert.True(game.Shows("Show all"));
+        game.Click("Show all");
+        Assert.Equal(["Newer", "Older"], Listed());
+        Assert.False(game.Shows("Show favorites"));
+    }
+
+    // A rating is shown only for a game against someone else that had one; a guest's opponent has no name.
+    [Theory]
+    [InlineData(false, 1012, "Rex", true)]
+    [InlineData(false, 0, "Rex", false)]
+    [InlineData(true, 1012, "Rex", false)]
+    [InlineData(false, 1012, "", true)]
+    public void ARowShowsTheOpponentAndARatingOnlyWhenThereIsOne(bool isLocalPvp, int rating, string opponent, bool isRatingShown)
+    {
+        game.StoreReplay(opponent: opponent, opponentElo: rating, isLocalPvp: isLocalPvp);
+        game.OpenHistory();
+
+        var texts = game.Run(() => game.HistoryRows()[0].GetComponentsInChildren<Label>().Where(label => label.ActiveInHierarchy)
+            .Select(label => label.Text).ToList());
+        Assert.Equal((isRatingShown, opponent.Length > 0), (texts.Contains($"{rating}"), texts.Contains("Rex")));
+    }
+
+    private IconButton Heart(int row) => game.HistoryRows()[row].GetComponentInChildren<IconButton>() ?? throw new InvalidOperationException();
+
+    private List<string> Listed() => [.. game.HistoryRows().Select(row => row.Data.OpponentName)];
+}
