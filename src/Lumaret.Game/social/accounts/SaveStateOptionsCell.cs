@@ -22,7 +22,7 @@ public sealed class SaveStateOptionsCell : ScrollViewCell
         this.Holding(
             titleBgImage.Fill(),
             Kit.Row(iconImage, Kit.Column(Metrics.SmallGap, titleText, button.Height(Metrics.SmallButtonHeight)).Flex())
-                .Padded(new Edges(Metrics.Gap)).Fill());
+                .Padded(new Edges(Metrics.Gap, Metrics.Gap)).Fill());
 
     public Sprite? savedSprite { get; set; } = Kit.IconSprite("AccountSaved");
 
