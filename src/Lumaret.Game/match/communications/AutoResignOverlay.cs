@@ -3,8 +3,9 @@ namespace Lumaret.Game.Match;
 /// <summary>Lies over the room of a side that has lost its connection, and counts down to its forfeit.</summary>
 public sealed class AutoResignOverlay : Component
 {
-    private const float IconSize = 150;
-    private const float TextWidth = 760;
+    // Narrow enough to stand between the quest and menu buttons on the left of the strip and the emotes on its right.
+    private const float IconSize = 110;
+    private const float TextWidth = 560;
 
     private readonly LocalizationKey key;
     private readonly LocalizationController text = Kit.Text(TextStyle.Strong.Wrapped.Left);
