@@ -4,6 +4,8 @@ namespace Lumaret.Game.Foundation;
 public abstract class Singleton<T> : Singleton
     where T : Singleton<T>, new()
 {
+    private const string ObjectNamePrefix = "Singleton_";
+
     private static readonly PerRun<T?> Registered = new();
 
     private bool isAssembled;
@@ -51,6 +53,8 @@ public abstract class Singleton<T> : Singleton
     private static T Create()
     {
         var created = new T();
+        // An instance made on demand is named for its type in full, so that a printed scene tree tells which one it is.
+        created.SceneObject.Name = ObjectNamePrefix + typeof(T).FullName;
         try
         {
             created.Register();

@@ -9,6 +9,7 @@ public sealed class SingletonTests : EmptyGameTest
         var first = Transient.Instance;
         Assert.Same(first, Transient.Instance);
         Assert.Equal((1, true), (first.Awakenings, first.Tree.ActiveInHierarchy));
+        Assert.Equal("Singleton_" + typeof(Transient).FullName, first.SceneObject.Name);
 
         first.SceneObject.DestroyNow();
         Assert.Null(Transient.Existing);
