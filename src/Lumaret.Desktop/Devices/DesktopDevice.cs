@@ -47,6 +47,15 @@ internal sealed class DesktopDevice : DeviceServices, IDisposable
             ? DesktopOpener.Open(address)
             : Task.FromResult((bool)SDL_OpenURL(address.AbsoluteUri));
 
+    // The screen saver is left to the desktop until the game asks, so that a window that fails to start keeps nothing awake.
+    protected override void OnKeepsDisplayAwakeChanged(bool isAwake)
+    {
+        if (isAwake)
+            SDL_DisableScreenSaver();
+        else
+            SDL_EnableScreenSaver();
+    }
+
     private static unsafe string? PreferredLanguage()
     {
         using var locales = SDL_GetPreferredLocales();

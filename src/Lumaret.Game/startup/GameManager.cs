@@ -43,6 +43,7 @@ public sealed partial class GameManager
     protected override void OnAwake()
     {
         base.OnAwake();
+        Host.Current.Device.KeepsDisplayAwake = true;
         SessionTracker = new SessionTimeTracker();
         IsInitialized = true;
     }
@@ -66,6 +67,12 @@ public sealed partial class GameManager
     {
         base.OnUpdate();
         SessionTracker.UpdatePlaytime();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Host.Current.Device.KeepsDisplayAwake = false;
     }
 
     protected override void OnPause() => SessionTracker.OnApplicationPause(isPaused: true);

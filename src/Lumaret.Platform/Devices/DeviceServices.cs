@@ -46,6 +46,20 @@ public abstract class DeviceServices
 
     public abstract string Clipboard { get; set; }
 
+    /// <summary>Whether the display is kept from sleeping, as while a game with clocks runs.</summary>
+    public bool KeepsDisplayAwake
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            OnKeepsDisplayAwakeChanged(value);
+        }
+    }
+
     /// <summary>A device on the given folder that touches nothing outside it.</summary>
     public static HeadlessDevice Headless(string folder) => new(folder);
 
@@ -60,6 +74,11 @@ public abstract class DeviceServices
             : Task.FromResult(false);
 
     protected abstract Task<bool> OpenInBrowser(Uri address);
+
+    /// <summary>Tells the desktop; a device without a display has nothing to keep awake.</summary>
+    protected virtual void OnKeepsDisplayAwakeChanged(bool isAwake)
+    {
+    }
 
     private string LoadOrCreateId()
     {

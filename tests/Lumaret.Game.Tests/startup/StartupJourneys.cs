@@ -133,6 +133,15 @@ public sealed class StartupJourneys : IDisposable
     }
 
     [Fact]
+    public void TheDisplayStaysAwakeWhileTheGameRuns()
+    {
+        var game = world.StartSignedIn();
+        Assert.True(game.Device.KeepsDisplayAwake);
+        game.Close();
+        Assert.False(game.Device.KeepsDisplayAwake);
+    }
+
+    [Fact]
     public void PlaytimeCountsTenTimesAndNotOffline()
     {
         var game = world.StartSignedIn();
