@@ -133,6 +133,27 @@ public sealed class StartupJourneys : IDisposable
     }
 
     [Fact]
+    public void BothTermsLinksOfALanguageOpenTheTermsAndBothPrivacyLinksThePrivacyPolicy()
+    {
+        var game = world.StartSignedIn();
+        SimpleTextButton Link(LocalizationKey caption) => Kit.LinkButton(caption);
+        var helper = game.Add(() =>
+        {
+            var links = new[] { LocalizationKey.GENERIC_TERMS_AND_CONDITIONS, LocalizationKey.GENERIC_PRIVACY_POLICY }
+                .SelectMany(caption => new[] { Link(caption), Link(caption) }).ToArray();
+            return new IOSGDPRLanguageHelper(LocalizationLanguage.German, links[0], links[1], links[2], links[3])
+                .Holding(Kit.Column(links).FitHeight().At(Anchor.Center));
+        });
+        game.Step();
+
+        foreach (var link in new[] { helper.TermsBtn1, helper.TermsBtn2, helper.PrivacyBtn1, helper.PrivacyBtn2 })
+            game.Click(link);
+        var (terms, privacy) = ($"{world.Server.Address}terms", $"{world.Server.Address}privacy");
+        Assert.Equal([terms, terms, privacy, privacy], game.Device.OpenedUrls);
+        Assert.Equal(LocalizationLanguage.German, helper.Language);
+    }
+
+    [Fact]
     public void TheDisplayStaysAwakeWhileTheGameRuns()
     {
         var game = world.StartSignedIn();

@@ -1,0 +1,32 @@
+namespace Lumaret.Game.Front;
+
+/// <summary>
+/// The terms and privacy links of one language, two of each, as the consent screen's tracking variant words them. That variant is
+/// for newer iPhones, so no screen of this build places the links.
+/// </summary>
+public sealed class IOSGDPRLanguageHelper(
+    LocalizationLanguage language,
+    SimpleButton termsBtn1,
+    SimpleButton termsBtn2,
+    SimpleButton privacyBtn1,
+    SimpleButton privacyBtn2) : Component
+{
+    public LocalizationLanguage Language => language;
+
+    public SimpleButton TermsBtn1 => termsBtn1;
+
+    public SimpleButton TermsBtn2 => termsBtn2;
+
+    public SimpleButton PrivacyBtn1 => privacyBtn1;
+
+    public SimpleButton PrivacyBtn2 => privacyBtn2;
+
+    // The addresses are read on the click: the consent screen is there before the local server is.
+    protected override void OnStart()
+    {
+        foreach (var terms in (SimpleButton[])[TermsBtn1, TermsBtn2])
+            terms.BindClick(() => WebPages.Open(WebPages.Terms));
+        foreach (var privacy in (SimpleButton[])[PrivacyBtn1, PrivacyBtn2])
+            privacy.BindClick(() => WebPages.Open(WebPages.PrivacyPolicy));
+    }
+}
