@@ -88,6 +88,21 @@ public sealed class ScreenManagerTests : EmptyGameTest
     }
 
     [Fact]
+    public void AScreenSafeDelayDoesNothingOnceItsScreenIsNoLongerCurrent()
+    {
+        List<string> ran = [];
+        void Delay(string name) => Game.Run(() => ScreenManager.Instance.TweenScreenSafeEvent(Screen.Play, 1, () => ran.Add(name)).Play());
+        Navigate("H:Main H:Play");
+        Delay("left");
+        Navigate("K:Shop");
+        Game.Advance(2);
+        Navigate("back");
+        Delay("stayed");
+        Game.Advance(2);
+        Assert.Equal(["stayed"], ran);
+    }
+
+    [Fact]
     public void AValueWithoutAViewIsRefused() => Game.Run(() =>
     {
         Assert.Equal((true, false), (ScreenUtility.HasView(Screen.Shop), ScreenUtility.HasView(Screen.Chat)));
