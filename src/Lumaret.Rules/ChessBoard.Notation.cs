@@ -14,6 +14,9 @@ public sealed partial class ChessBoard
     /// <summary>By from-square and to-square; two threads that spell the same move at once store equal texts.</summary>
     private static readonly string?[] SpeltMoves = new string?[SquareCount * SquareCount];
 
+    /// <summary>A FEN digit's run of empty squares: one to eight blanks.</summary>
+    private static readonly string[] emptySquaresArray = [.. Enumerable.Range(1, Side).Select(count => new string(Piece.None, count))];
+
     public static string ToSquareNotation(int boardIndex) => $"{(char)('a' + Column(boardIndex))}{Side - Row(boardIndex)}";
 
     /// <summary>The index of a square's name, or -1 when the text names no square.</summary>
@@ -75,7 +78,7 @@ public sealed partial class ChessBoard
         foreach (var letter in placement)
         {
             if (letter is >= '1' and <= '8')
-                squares.Append(Piece.None, letter - '0');
+                squares.Append(emptySquaresArray[letter - '1']);
             else if (PieceLetters.Contains(letter))
                 squares.Append(letter);
             else if (letter != '/')

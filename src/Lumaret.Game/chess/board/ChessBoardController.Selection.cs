@@ -20,10 +20,15 @@ public partial class ChessBoardController
         }
         else if (boardIndex != SelectedPieceBoardIndex)
         {
+            var wasPieceSelected = IsPieceSelected;
             ClearPremove();
             DropSelection();
             if (IsSelectable(boardIndex))
+            {
                 SelectedPieceBoardIndex = boardIndex;
+                if (wasPieceSelected)
+                    ResetInvalidMoves();
+            }
         }
 
         ShowSelection();
@@ -51,6 +56,11 @@ public partial class ChessBoardController
         DropSelection();
         ShowSelection();
         RedrawBoard();
+    }
+
+    /// <summary>Runs when the selection passes from one of the player's pieces to another.</summary>
+    public virtual void ResetInvalidMoves()
+    {
     }
 
     public virtual bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) =>

@@ -12,13 +12,6 @@ public sealed class BoosterButtonController : Component
     private static readonly ButtonRank EnabledButton = ButtonRank.Precious;
     private static readonly ButtonRank GrayedOutButton = ButtonRank.Disabled;
 
-    private readonly Image icon;
-    private readonly Image? currencyIcon;
-    private readonly ButtonFace background;
-    private readonly SceneObject mainElement;
-    private readonly Box totalCurrencyBackgroundColor = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
-    private readonly Box disableOverlay = new Box(Palette.Well, Metrics.Radius).Hidden();
-    private readonly BoosterCharges gameChargeIcons;
     private Tween? progressTween;
 
     /// <param name="currency">What a use costs; none for a booster that is paid with a video.</param>
@@ -27,20 +20,40 @@ public sealed class BoosterButtonController : Component
     public BoosterButtonController(
         string iconName, LocalizationKey name, Currency? currency, int chargesPerGame = 0, ProgressIndicator? secondaryElement = null)
     {
-        (ButtonCurrency, SecondaryElement, gameChargeIcons) = (currency, secondaryElement, new BoosterCharges(chargesPerGame));
-        icon = Kit.Icon(iconName, 76);
+        (ButtonCurrency, SecondaryElement, GameChargeIcons) = (currency, secondaryElement, new BoosterCharges(chargesPerGame));
+        Icon = Kit.Icon(iconName, 76);
         var caption = Kit.Text(name, TextStyle.Strong with { Size = 40 });
-        var content = Kit.Row(Metrics.SmallGap / 2, icon, Kit.Column(2, caption, gameChargeIcons).Flex());
+        var content = Kit.Row(Metrics.SmallGap / 2, Icon, Kit.Column(2, caption, GameChargeIcons).Flex());
         Button = Kit.Button(EnabledButton, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
-        background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
-        currencyIcon = currency is null ? Kit.Icon("Video", CountSize) : null;
-        var price = (SceneNode?)currencyIcon ?? PlusButton.With(totalCurrencyBackgroundColor).Holding(TotalCharges.Fill(4));
+        Background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
+        CurrencyIcon = currency is null ? Kit.Icon("Video", CountSize) : null;
+        var price = (SceneNode?)CurrencyIcon ?? PlusButton.With(TotalCurrencyBackgroundColor).Holding(TotalCharges.Fill(4));
         price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap / 2);
-        mainElement = Kit.Layer(Button, disableOverlay, price);
-        this.Size(Width, Height).Named(iconName).Holding(mainElement, secondaryElement?.Hidden());
+        MainElement = Kit.Layer(Button, DisableOverlay, price);
+        this.Size(Width, Height).Named(iconName).Holding(MainElement, secondaryElement?.Hidden());
     }
 
     public SimpleButton Button { get; }
+
+    /// <summary>The button's face, whose rank gives its gradient and colour: grey while grayed out.</summary>
+    public ButtonFace Background { get; }
+
+    public Image Icon { get; }
+
+    /// <summary>The video sign of a booster paid with a video; none for one paid from the player's stock.</summary>
+    public Image? CurrencyIcon { get; }
+
+    /// <summary>The uses left in this game.</summary>
+    public BoosterCharges GameChargeIcons { get; }
+
+    /// <summary>What the progress bar takes the place of.</summary>
+    public SceneObject MainElement { get; }
+
+    /// <summary>Laid over the button while it cannot be pressed.</summary>
+    public Box DisableOverlay { get; } = new Box(Palette.Well, Metrics.Radius).Hidden();
+
+    /// <summary>Behind the owned count: dark, or gold with a plus when none are left.</summary>
+    public Box TotalCurrencyBackgroundColor { get; } = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
 
     /// <summary>The count, which can be clicked for more once it has run out.</summary>
     public SimpleButton PlusButton { get; } = new();
@@ -51,7 +64,7 @@ public sealed class BoosterButtonController : Component
 
     public ProgressIndicator? SecondaryElement { get; }
 
-    public bool IsGrayedOut => background.Rank == GrayedOutButton;
+    public bool IsGrayedOut => Background.Rank == GrayedOutButton;
 
     public void EnableButton() => SetUsable(true);
 
@@ -63,17 +76,17 @@ public sealed class BoosterButtonController : Component
         if (!grayOut && !Button.Interactable)
             return;
 
-        background.Rank = grayOut ? GrayedOutButton : EnabledButton;
-        icon.IsGreyscale = grayOut;
-        currencyIcon?.IsGreyscale = grayOut;
+        Background.Rank = grayOut ? GrayedOutButton : EnabledButton;
+        Icon.IsGreyscale = grayOut;
+        CurrencyIcon?.IsGreyscale = grayOut;
     }
 
-    public void ToggleDisableOverlay(bool show) => disableOverlay.SetActive(show);
+    public void ToggleDisableOverlay(bool show) => DisableOverlay.SetActive(show);
 
     public void ToggleInteractableButton(bool interactable) => Button.Interactable = interactable;
 
     /// <summary>Shows the uses that are left in this game.</summary>
-    public void SetCharges(int charges) => gameChargeIcons.SetCharges(charges);
+    public void SetCharges(int charges) => GameChargeIcons.SetCharges(charges);
 
     /// <summary>Shows how many the player owns.</summary>
     public void UpdateTotalCharges()
@@ -89,7 +102,7 @@ public sealed class BoosterButtonController : Component
         else
             TotalCharges.SetDynamic(isEmpty ? "+" : $"{amount}");
         TotalCharges.UIColor = isEmpty ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF;
-        UISettings.ApplyTo(isEmpty ? UISettings.UIColor.Yellow_D6A136 : UISettings.UIColor.Black_040511, totalCurrencyBackgroundColor);
+        UISettings.ApplyTo(isEmpty ? UISettings.UIColor.Yellow_D6A136 : UISettings.UIColor.Black_040511, TotalCurrencyBackgroundColor);
     }
 
     public void ToggleSecondaryElement(bool show)
@@ -98,7 +111,7 @@ public sealed class BoosterButtonController : Component
             return;
 
         SecondaryElement.SetActive(show);
-        mainElement.SetActive(!show);
+        MainElement.SetActive(!show);
     }
 
     public void UpdateProgressOnSecondaryElement(float progress, float oldProgress)

@@ -13,14 +13,18 @@ public sealed class ChessEngineThread : IDisposable
     private readonly Host host = Host.Current;
     private readonly Lock searching = new();
     private readonly Bot bot;
+    private readonly bool openingBookAvailable;
     private Request? pending;
     private BotMove? result;
     private long polledFrame;
 
     /// <param name="openingBook">The book's bytes, such as <see cref="OpeningBook.BuiltIn"/>; empty or null for none.</param>
     /// <param name="maxMoveCount">The most candidates a search gives.</param>
-    public ChessEngineThread(ReadOnlySpan<byte> openingBook, int maxMoveCount) =>
+    public ChessEngineThread(ReadOnlySpan<byte> openingBook, int maxMoveCount)
+    {
         bot = new Bot(new ChessEngineAPI(HashMegabytes, maxMoveCount, openingBook), new Random(host.Random.Next()));
+        openingBookAvailable = !openingBook.IsEmpty;
+    }
 
     /// <summary>From the moment of a request until its search and the bot's move time are both over.</summary>
     public bool CalculatingMove => Poll() is null && pending is not null;
@@ -92,7 +96,7 @@ public sealed class ChessEngineThread : IDisposable
             UseSkillCalculation = useSkill,
             NoRandomMoves = noRandomMoves,
             NoSuboptimalMoves = noSuboptimalMoves,
-            IgnoreOpeningBook = ignoreOpeningBook,
+            IgnoreOpeningBook = ignoreOpeningBook || !openingBookAvailable,
         };
         var request = pending = new Request(move, board, noSleep, host.Clock.GetTimestamp());
         polledFrame = host.Time.FrameCount;

@@ -21,6 +21,12 @@ public sealed class InstructorPetHelper : Component
 
     public Action<MoveRating>? OnPlayerMoveRated { get; set; }
 
+    /// <summary>
+    /// The largest loss in engine units of each rating, best first: 0.3, 1.8 and 5 pawns. Only the first three are compared; the
+    /// last is the bound of the worst rating.
+    /// </summary>
+    public float[] MovesScoreDelta { get; init; } = [62.4f, 374.4f, 1040, 20000];
+
     /// <summary>On: losses are worked out elsewhere and handed to <see cref="FinishAnalyzeFromOutside"/>.</summary>
     public bool SetOutsideScores { get; set; }
 
@@ -66,7 +72,13 @@ public sealed class InstructorPetHelper : Component
         (fenBeforeMove, preFenReady, playerMove) = (null, false, null);
     }
 
-    public MoveRating GetAnalyzeColorIndex(float moveScoreDelta) => Rate(moveScoreDelta);
+    /// <summary>The rating of the first limit that the loss does not pass, or the worst.</summary>
+    public MoveRating GetAnalyzeColorIndex(float moveScoreDelta)
+    {
+        var compared = Math.Min(MovesScoreDelta.Length, (int)MoveRating.ExtremelyBad);
+        var index = Array.FindIndex(MovesScoreDelta, 0, compared, limit => moveScoreDelta <= limit);
+        return index < 0 ? MoveRating.ExtremelyBad : (MoveRating)index;
+    }
 
     public void FinishAnalyzeFromOutside(float scoreDelta) => OnPlayerMoveRated?.Invoke(GetAnalyzeColorIndex(scoreDelta));
 
@@ -85,7 +97,10 @@ public sealed class InstructorPetHelper : Component
         var appraisal = new MoveAppraisal(fenBefore, move, fenAfter);
         while (appraisal.NextSearch is { } fen)
         {
+            // A mate on either side of the comparison leaves no score to compare, so the move goes unrated.
             analysisBoard.FromFEN(fen);
+            if (analysisBoard.State == ChessBoard.MatchState.CHECK_MATE)
+                yield break;
             yield return Search();
             appraisal.Take(ReadCandidates());
         }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lumaret.Game.Tests.Chess;
 
 public sealed class BoosterButtonTests
@@ -30,5 +32,39 @@ public sealed class BoosterButtonTests
         var (full, used) = (UISettings.GetColor(BoosterCharges.FullChargeColor), UISettings.GetColor(BoosterCharges.DepletedChargeColor));
         Assert.Equal([full, full, used], game.Find<BoosterCharges>().GetComponentsInChildren<Box>().Select(dot => dot.Color));
         Assert.True(button.IsGrayedOut);
+    }
+
+    [Theory]
+    [InlineData("e2e4:0 d2d4:-100 g1f3:-415", "e2e4 d2d4 g1f3")]
+    [InlineData("e2e4:0 d2d4:-416 g1f3:-500", "e2e4")]
+    [InlineData("e7e5:0 e2e4:-100 b1c3:-120", "e2e4 b1c3")]
+    [InlineData("e2e4:0 d2d4:0 g1f3:0 c2c4:0", "e2e4 d2d4 g1f3")]
+    public void AHintTakesUpToThreeLegalMovesWithinTwoPawnsOfTheBest(string candidates, string arrows)
+    {
+        var moves = candidates.Split(' ').Select(entry => entry.Split(':'))
+            .Select(parts => new ChessEngineThread.MoveWithScore(parts[0], float.Parse(parts[1], CultureInfo.InvariantCulture)));
+
+        Assert.Equal(arrows, string.Join(' ', HintArrows.Pick([.. moves], new ChessBoard()).Select(move => move.move)));
+    }
+
+    [Fact]
+    public void AnEvaluationLastsFiveUpdatesAndAtLeastFifteenSeconds()
+    {
+        using var world = new World { HasServer = false };
+        var game = world.StartEmpty();
+        var bar = game.Run(() => new EvaluationBar());
+        var button = game.Add(() => new BoosterButtonController(
+            "Evaluate", LocalizationKey.GENERIC_HINT, Currency.EvaluateBooster, secondaryElement: bar));
+        var evaluation = new EvaluationBooster(bar);
+
+        game.Run(() => evaluation.Start(button, 'w', 0));
+        for (var update = 0; update < EvaluationBooster.EVALUATION_MOVES; update++)
+            game.Run(() => evaluation.Update(1));
+        Assert.True(evaluation.IsShowing);
+
+        game.Advance(EvaluationBooster.EVALUATION_TIMEOUT.TotalSeconds);
+        game.Run(() => evaluation.Update(10));
+        Assert.Equal((false, false), (evaluation.IsShowing, game.Run(() => bar.ActiveSelf)));
+        Assert.Equal(55, bar.Percentage);
     }
 }

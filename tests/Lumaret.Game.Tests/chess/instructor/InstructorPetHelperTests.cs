@@ -23,6 +23,18 @@ public sealed class InstructorPetHelperTests : BoardTest
         Assert.Equal([rating], ratings);
     }
 
+    [Fact]
+    public void AMoveThatMissesAMateGoesUnrated()
+    {
+        // Rd8 mates; the rook's walk to d4 hangs it to the bishop, far outside the ten best.
+        Start('w', "6k1/5ppp/8/8/8/2b5/5PPP/3R2K1 w - - 0 1");
+        Board.InstructorPetHelper = AddHelper();
+        Game.PlayMove("d1d4");
+        Game.Advance(3);
+
+        Assert.Empty(ratings);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -51,6 +63,11 @@ public sealed class InstructorPetHelperTests : BoardTest
             helper.FinishAnalyzeFromOutside(loss);
 
         Assert.Equal([MoveRating.Good, MoveRating.Ok, MoveRating.Bad, MoveRating.ExtremelyBad], ratings);
+
+        var strict = Game.Add(() => new InstructorPetHelper { MovesScoreDelta = [10, 20, 30, 40] });
+        Assert.Equal(
+            [MoveRating.Good, MoveRating.Ok, MoveRating.Bad, MoveRating.ExtremelyBad],
+            new[] { 10f, 11, 30, 31 }.Select(strict.GetAnalyzeColorIndex));
     }
 
     private InstructorPetHelper AddHelper() => Game.Add(() => new InstructorPetHelper { OnPlayerMoveRated = ratings.Add });

@@ -80,6 +80,40 @@ public sealed class ReplayStoreTests : PlayerTest
     }
 
     [Fact]
+    public void AGameIsStoredOnceForItsKindAndAFavouriteStaysOneObjectWithItsRecentCopy()
+    {
+        var online = Game.StoreReplay();
+        var atOneDevice = Game.Run(() =>
+        {
+            var replay = new MatchReplayData(
+                isLocalPvp: true, isGuest: false, online.MatchId, Players.CurrentPlayer.PublicData, null, "", 0, 0, 'w');
+            Array.ForEach(ReplaySteps.FoolsMate.Split(' '), replay.AddMove);
+            Store.TrySaveMatchReplay(online);
+            Store.TrySaveMatchReplay(replay);
+            Store.ChangeFavoriteStatus(online, isFavorite: true);
+            return replay;
+        });
+        Assert.Equal([online, atOneDevice], Game.Run(() => Store.RecentMatches.ToList()));
+
+        Restart();
+        var recent = Game.Run(() => Store.RecentMatches.Single(replay => !replay.IsLocalPvp));
+        Assert.Same(recent, Game.Run(() => Store.FavoriteMatches.Single()));
+        Game.Run(() => Store.ChangeFavoriteStatus(recent, isFavorite: false));
+        Assert.Empty(Game.Run(() => Store.FavoriteMatches.ToList()));
+        Assert.False(recent.IsFavorite);
+    }
+
+    [Fact]
+    public void AGuestsReplayNamesNobody()
+    {
+        var replay = Game.Run(() => new MatchReplayData(
+            isLocalPvp: false, isGuest: true, "1f_0", Players.CurrentPlayer.PublicData,
+            new PublicPlayerServerData { DisplayName = "Marble Bot", UserId = "42" }, "3 min", 1000, 1012, 'b'));
+
+        Assert.Equal(("", "", "", "b"), (replay.PlayerName, replay.OpponentName, replay.OpponentPlayerId, replay.PlayerColor));
+    }
+
+    [Fact]
     public void TakingAMoveBackDropsItAndAllThatFollowed()
     {
         var history = new ChessBoardReplayData();
