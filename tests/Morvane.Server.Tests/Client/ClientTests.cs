@@ -40,8 +40,14 @@ public sealed class ClientTests
             "E:1210 W:1 $:-1,0 E:1100/1300 T:180/600 A:2",
             new ClientMatchmakingTavernInfo
             {
-                eloValue = 1210, wagerCurrencyIndex = 1, wagerCurrencyAmount = -1, minElo = 1100, maxElo = 1300,
-                minMatchTime = 180, maxMatchTime = 600, matchAdditionTime = 2,
+                eloValue = 1210,
+                wagerCurrencyIndex = 1,
+                wagerCurrencyAmount = -1,
+                minElo = 1100,
+                maxElo = 1300,
+                minMatchTime = 180,
+                maxMatchTime = 600,
+                matchAdditionTime = 2,
             }.ToString());
         Assert.Equal("W:0 $:50,90 T:180.5 A:0", new ClientMatchTavernInfo { wagerCurrencyAmount = 50, wagerCurrencyRewardAmount = 90, matchTime = 180.5f }.ToString());
     }
