@@ -23,6 +23,51 @@ public sealed class ClientTests
     }
 
     [Fact]
+    public void RecordsReadTheirFieldsAsTheGameUsesThem()
+    {
+        Assert.Equal(
+            [true, false, false],
+            [
+                new ClientMove { from = 0, to = 24 }.IsValid, new ClientMove().IsValid, ClientMove.None.MoveIndex >= 0,
+            ]);
+        Assert.Equal(255, new ClientMessage { emoticonId = 0x1FF }.EmoticonId);
+
+        var empty = new ClientPlayerInfo();
+        Assert.Equal(", ", empty.ToString());
+        Assert.All([.. empty.CurrencyState.ToArray().Select(v => (int)v), .. empty.Elo.ToArray().Select(v => (int)v)], v => Assert.Equal(0, v));
+        Assert.Equal("C2:90, ", new ClientPlayerInfo(currencyState: [0, 0, 90], elo: [1200]).ToString());
+        Assert.Equal(
+            "E:1210 W:1 $:-1,0 E:1100/1300 T:180/600 A:2",
+            new ClientMatchmakingTavernInfo
+            {
+                eloValue = 1210,
+                wagerCurrencyIndex = 1,
+                wagerCurrencyAmount = -1,
+                minElo = 1100,
+                maxElo = 1300,
+                minMatchTime = 180,
+                maxMatchTime = 600,
+                matchAdditionTime = 2,
+            }.ToString());
+        Assert.Equal("W:0 $:50,90 T:180.5 A:0", new ClientMatchTavernInfo { wagerCurrencyAmount = 50, wagerCurrencyRewardAmount = 90, matchTime = 180.5f }.ToString());
+    }
+
+    [Theory]
+    [InlineData(0xFFFF, -1)]
+    [InlineData(0xFFFE, 0xFFFE)]
+    [InlineData(0, 0)]
+    [InlineData(50, 50)]
+    public void ATavernTableTakesAnyAmountOnlyFromTheWiresMarkForIt(int onTheWire, int read)
+    {
+        var terms = new ClientMatchmakingTavernInfo { wagerCurrencyAmount = onTheWire };
+        terms.Unwrap();
+        Assert.Equal(read, terms.wagerCurrencyAmount);
+
+        terms.Wrap();
+        Assert.Equal(onTheWire, terms.wagerCurrencyAmount);
+    }
+
+    [Fact]
     public void CallbacksFireOnlyInsideUpdateAndNeverAfterDestruction()
     {
         using var world = new World();

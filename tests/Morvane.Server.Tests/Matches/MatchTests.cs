@@ -104,7 +104,10 @@ public class MatchTests : IDisposable
         var (white, black) = world.Match(0);
         world.Advance(5);
         Assert.Equal((5f, -1f), (white.Api.GetMatchStartAbortTime(), black.Api.GetMatchStartAbortTime()));
-        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal((true, true, true), (white.Api.IsMatchLocalStartAbort(), white.Api.IsMatchOpponentStartAbort(), white.Api.IsMatchStartAbort()));
+        white.Move("e2e4");
+        Assert.Equal((false, true, true), (white.Api.IsMatchLocalStartAbort(), white.Api.IsMatchOpponentStartAbort(), white.Api.IsMatchStartAbort()));
+        black.Move("e7e5");
         Assert.False(white.Api.IsMatchStartAbort());
 
         world.Advance(10);

@@ -68,6 +68,9 @@ public abstract class PvpPlayfieldBase : Component
 
     public bool IsInMatchmakingState { get; private set; } = true;
 
+    /// <summary>The searching overlay lies over the board, from the search until an opponent is seated.</summary>
+    public bool IsSearchingForOpponent => SearchingForOpponentOverlay.ActiveSelf;
+
     public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
 
     /// <summary>Rates the player's moves for the instructor pet, which listens while it sits in the player's room.</summary>

@@ -11,10 +11,18 @@ public sealed partial class MorvaneManager
     /// <summary>Seconds of a match over which round trips are averaged for one report.</summary>
     public const double RTT_REPORT_INTERVAL = 300;
 
-    private ClientStatusCode? lastConnectionCheckStatusCode;
-    private double? nextConnectionCheck;
+    private ClientStatusCode lastConnectionCheckStatusCode = ClientStatusCode.NetworkFailed;
+    private bool hasReceivedAtLeastOneClientStatusCode;
+
+    // When the next check falls due, in unscaled seconds of the run; none until the first check has run.
+    private double? connectionCheckIntervalTween;
     private bool connectionCheckWaiting;
-    private RoundTrips? roundTrips;
+
+    // The round trips of match updates since a moment of the server's clock, in seconds.
+    private bool isTrackingRTT;
+    private double rttAccumulator;
+    private int rttAccumulatorCount;
+    private double serverRealtimeRTTAcumulatorStart;
 
     // Nothing is played yet during a search or under the tavern's lobby, and only a check can tell that a lost connection is back.
     private bool IsAtOnlineBoard =>
@@ -22,12 +30,12 @@ public sealed partial class MorvaneManager
 
     /// <summary>The verdict of the last reply; before the first, whether there is a network at all.</summary>
     public bool HasInternetConnection() =>
-        lastConnectionCheckStatusCode is { } status ? HasInternetConnection(status) : Host.Current.Device.IsReachable;
+        hasReceivedAtLeastOneClientStatusCode ? HasInternetConnection(lastConnectionCheckStatusCode) : Host.Current.Device.IsReachable;
 
     /// <summary>Judges a reply's status, and remembers it as the last one. A refusal shows that the server is there.</summary>
     public bool HasInternetConnection(ClientStatusCode statusCode)
     {
-        lastConnectionCheckStatusCode = statusCode;
+        (lastConnectionCheckStatusCode, hasReceivedAtLeastOneClientStatusCode) = (statusCode, true);
         var isConnected = Host.Current.Device.IsReachable && statusCode is not (
             ClientStatusCode.NetworkFailed or ClientStatusCode.SSLFailed or ClientStatusCode.Timeout
             or ClientStatusCode.MatchAlreadyExists);
@@ -39,7 +47,7 @@ public sealed partial class MorvaneManager
     public bool CanCheckConnection(bool checkForMatchConditions) =>
         !(checkForMatchConditions && IsAtOnlineBoard && !MatchScreen.Instance.IsOnEndGameScreen)
         && GameManager.IsInitialized
-        && nextConnectionCheck != null
+        && connectionCheckIntervalTween != null
         && !(GameManager.Instance.IsOfflineMode || OpenMatch.IsAgainstComputer || OpenMatch.IsTowerPuzzle || OpenMatch.IsAbcPuzzle);
 
     /// <summary>Asks the server something, outside a match, to see it answer; true when that was the configuration.</summary>
@@ -48,7 +56,7 @@ public sealed partial class MorvaneManager
         connectionCheckWaiting = false;
         if (IsAtOnlineBoard)
         {
-            if (ClientAPI.GetServerRealTime() - roundTrips?.Start >= RTT_REPORT_INTERVAL)
+            if (isTrackingRTT && ClientAPI.GetServerRealTime() - serverRealtimeRTTAcumulatorStart >= RTT_REPORT_INTERVAL)
                 ReportRoundTrips();
             return false;
         }
@@ -114,7 +122,7 @@ public sealed partial class MorvaneManager
 
     private void UpdateConnectionCheck()
     {
-        var hasFallenDue = Time.UnscaledElapsed >= nextConnectionCheck;
+        var hasFallenDue = Time.UnscaledElapsed >= connectionCheckIntervalTween;
         if (hasFallenDue)
         {
             connectionCheckWaiting = true;
@@ -131,21 +139,20 @@ public sealed partial class MorvaneManager
             ArmConnectionCheck();
     }
 
-    private void ArmConnectionCheck() => nextConnectionCheck = Time.UnscaledElapsed + CHECK_CONNECTION_INTERVAL;
+    private void ArmConnectionCheck() => connectionCheckIntervalTween = Time.UnscaledElapsed + CHECK_CONNECTION_INTERVAL;
 
     private void SampleRoundTrip()
     {
-        var window = roundTrips ?? new RoundTrips(ClientAPI.GetServerRealTime(), 0, 0);
-        roundTrips = window with { Sum = window.Sum + ClientAPI.GetMatchRTT(), Count = window.Count + 1 };
+        if (!isTrackingRTT)
+            (rttAccumulator, rttAccumulatorCount, serverRealtimeRTTAcumulatorStart, isTrackingRTT) = (0, 0, ClientAPI.GetServerRealTime(), true);
+        rttAccumulator += ClientAPI.GetMatchRTT();
+        rttAccumulatorCount++;
     }
 
     private void ReportRoundTrips()
     {
-        if (roundTrips is { } window)
-            AnalyticsManager.LogConnectionSpeed(null, window.Sum / window.Count);
-        roundTrips = null;
+        if (isTrackingRTT && rttAccumulatorCount > 0)
+            AnalyticsManager.LogConnectionSpeed(null, rttAccumulator / rttAccumulatorCount);
+        isTrackingRTT = false;
     }
-
-    /// <summary>The round trips of match updates since a moment of the server's clock, in seconds.</summary>
-    private readonly record struct RoundTrips(double Start, double Sum, int Count);
 }

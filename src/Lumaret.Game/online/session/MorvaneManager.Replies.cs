@@ -5,7 +5,11 @@ namespace Lumaret.Game.Online;
 // Every event is raised inside the client's pump. A reply that tells of a lost connection raises none, unless its summary says so.
 public sealed partial class MorvaneManager
 {
-    private (ClientMatchmakingState, ClientMatchmakingStage, float)? lastMatchmakingProgress;
+    // The last progress passed on, kept for the whole run: a new search does not forget it.
+    private ClientMatchmakingState matchmakingState;
+    private ClientMatchmakingStage matchmakingStage;
+    private float matchmakingConfirmationProgress;
+    private bool matchmakingStarted;
 
     /// <param name="isNewMatch">Another match, or another game of a rematch, than at the last update.</param>
     public delegate void OnMatchMessageReceivedDelegate(bool isNewMatch, ClientBoardState boardState);
@@ -190,10 +194,11 @@ public sealed partial class MorvaneManager
 
     private void HandleMatchmaking(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress)
     {
-        if (lastMatchmakingProgress == (state, stage, confirmationProgress))
+        if (matchmakingStarted && (matchmakingState, matchmakingStage, matchmakingConfirmationProgress) == (state, stage, confirmationProgress))
             return;
 
-        lastMatchmakingProgress = (state, stage, confirmationProgress);
+        (matchmakingState, matchmakingStage, matchmakingConfirmationProgress) = (state, stage, confirmationProgress);
+        matchmakingStarted = true;
         OnMatchmakingResponse?.Invoke(state, stage, confirmationProgress);
     }
 
@@ -246,6 +251,7 @@ public sealed partial class MorvaneManager
     {
         LogStatus(endpoint, status);
         lastConnectionCheckStatusCode = status;
+        hasReceivedAtLeastOneClientStatusCode = true;
     }
 
     private static void LogStatus(Endpoint endpoint, ClientStatusCode status)

@@ -15,7 +15,12 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
     // Held by the run, so that the connection also closes when the run ends without any hook.
     private static readonly PerRun<Connection> RunConnection = new(() => new Connection());
 
-    private DateTime? pausedDateTime;
+    // The build's keys, which the server asks of every connection; empty where the build sets none.
+    private readonly string releaseServerKey1 = LumaretGame.Options.Client.ServerKey1;
+    private readonly string releaseServerKey2 = LumaretGame.Options.Client.ServerKey2;
+
+    private bool isPaused;
+    private DateTime pausedDateTime;
 
     public ClientAPI ClientAPI { get; } = RunConnection.Value.Client;
 
@@ -73,6 +78,7 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
     protected override void OnAwake()
     {
         base.OnAwake();
+        ClientAPI.SetServerKey(releaseServerKey1, releaseServerKey2);
         RegisterReplyHandlers();
         Host.Current.Work.Watch(() => IsAlive && ClientAPI.HasUndeliveredReplies);
         LeaderboardManager.Initialize(this);
@@ -82,7 +88,7 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
     protected override void OnStart()
     {
         base.OnStart();
-        if (nextConnectionCheck == null)
+        if (connectionCheckIntervalTween == null)
             RunConnectionCheck();
     }
 
@@ -93,14 +99,16 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
         UpdateConnectionCheck();
     }
 
-    protected override void OnPause() => pausedDateTime = Time.AwakeUtcNow;
+    protected override void OnPause() => (isPaused, pausedDateTime) = (true, Time.AwakeUtcNow);
 
     // An account with an e-mail log-in may have been played on another device meanwhile.
     protected override void OnResume()
     {
-        var wasAwayLong = Time.UtcNow - pausedDateTime >= PauseBeforeNewSignIn;
-        pausedDateTime = null;
-        if (!wasAwayLong || !IsSignedIn || Device.DeviceID.Length == 0)
+        if (!isPaused)
+            return;
+
+        isPaused = false;
+        if (Time.UtcNow - pausedDateTime < PauseBeforeNewSignIn || !IsSignedIn || Device.DeviceID.Length == 0)
             return;
 
         LoadingScreen.SetLoadingScreenVisibility(true, showSpinnerOverlay: true);

@@ -76,6 +76,46 @@ public sealed class ConnectionTests : SessionTest
     }
 
     [Fact]
+    public void ACheckThatFallsDueDuringAGameAgainstTheComputerWaitsUntilTheGameIsLeft()
+    {
+        var game = Start();
+        World.Server.ChangeSetting("Game:serverMaintenance", "1");
+        game.StartComputerMatch(new MatchOfflineScreenData { helperIndex = (int)OfflineMatchMode.NoHelp }).WaitForTurn();
+
+        World.Jump(CheckInterval);
+        game.PlayAgainstComputer("e2e4");
+        Assert.False(game.Run(() => Session.RemoteConfigData.ServerMaintenance));
+
+        game.Run(() => ScreenManager.Show(Screen.Main, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack));
+        game.Step();
+        Assert.True(game.Run(() => Session.RemoteConfigData.ServerMaintenance));
+    }
+
+    // Only an account with an e-mail log-in, which has a device id, can have been played elsewhere meanwhile.
+    [Theory]
+    [InlineData(false, 5, 0)]
+    [InlineData(true, 4.9, 0)]
+    [InlineData(true, 5, 1)]
+    public void ComingBackAfterFiveMinutesSignsAnAccountWithAnEmailLogInInAgain(bool hasDeviceId, double minutes, int signIns)
+    {
+        var game = Start();
+        var answers = 0;
+        game.Run(() =>
+        {
+            if (hasDeviceId)
+                Players.LocalData.TryGenerateDeviceId();
+            Session.OnUserSignInResponse += _ => answers++;
+        });
+
+        game.Host.SetPaused(true);
+        World.Jump(TimeSpan.FromMinutes(minutes));
+        game.Host.SetPaused(false);
+        game.Step();
+
+        Assert.Equal((signIns, true), (answers, game.Run(() => Session.IsSignedIn)));
+    }
+
+    [Fact]
     public void TheServersClockRunsOnAndStartsANewDay()
     {
         var game = Start();
