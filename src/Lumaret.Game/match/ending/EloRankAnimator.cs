@@ -5,7 +5,8 @@ public sealed class EloRankAnimator : Component
 {
     /// <summary>The seconds that the longest count takes.</summary>
     private const float IncreaseTime = 3;
-    private const float ShortRatingShift = -16;
+    /// <summary>A rating of three digits is narrower, so the difference moves closer to it.</summary>
+    private const float ShortRatingShift = -32;
 
     private static readonly Curve TextIncreasingCurve = new(new Curve.Key(0, 0, OutSlope: 2), new Curve.Key(1, 1));
 

@@ -116,23 +116,32 @@ public sealed partial class EndGameStateScreenController : Component
             row.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd: null);
     }
 
-    /// <summary>Pays the quests that are complete, before the panel shows them, so that nothing waits on the animation.</summary>
+    /// <summary>
+    /// Pays the quests that are complete, before the panel shows them, so that nothing waits on the animation. Row i is quest i, within
+    /// the player's quest slots; the paid keys are stored on the server at once, before anything else can happen to the match.
+    /// </summary>
     private int CollectCompletedQuests(bool isRated)
     {
-        var completed = isRated ? QuestManager.Instance.ActiveQuests.Where(quest => quest.Status == QuestStatus.Completed).ToList() : [];
+        var quests = QuestManager.Instance.ActiveQuests;
+        var slots = PlayerManager.Instance.CurrentPlayer.PrivateData.AvailableQuestSlots;
         var keys = 0;
         for (var i = 0; i < questRows.Length; i++)
         {
-            questRows[i].SetActive(i < completed.Count);
-            if (i >= completed.Count)
+            var isPaid = isRated && i < slots && i < quests.Count && quests[i].Status == QuestStatus.Completed;
+            questRows[i].SetActive(isPaid);
+            if (!isPaid)
                 continue;
 
-            questRows[i].SetData(completed[i], onReroll: null, isShownOnMatchEnd: true);
-            CurrencyManager.Instance.Add(completed[i].RewardKeys, Currency.ChestKey, AnalyticsManager.CurrencyGainSource.Quest, updateCurrencyBar: false);
+            questRows[i].SetData(quests[i], onReroll: null, isShownOnMatchEnd: true);
+            keys += quests[i].RewardKeys;
             questRows[i].MarkAsCollected();
-            keys += completed[i].RewardKeys;
         }
 
+        if (keys <= 0)
+            return 0;
+
+        CurrencyManager.Instance.Add(keys, Currency.ChestKey, AnalyticsManager.CurrencyGainSource.Quest, updateCurrencyBar: false);
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true);
         return keys;
     }
 

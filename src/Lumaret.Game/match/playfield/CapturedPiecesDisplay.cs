@@ -97,9 +97,12 @@ public sealed class CapturedPiecesDisplay : Component
         RefreshUI();
     }
 
-    public void RefreshUI()
+    public void RefreshUI() => RefreshPieces();
+
+    /// <summary>Each kind takes room only when it has lost a piece; the note shows while neither side has.</summary>
+    private void RefreshPieces()
     {
-        var (isShown, isEmpty) = (IsShowing && !isForcedHidden, PlayerPiecesCaptured.Total + OpponentPiecesCaptured.Total == 0);
+        var (isShown, isEmpty) = (IsShowing && !isForcedHidden, PlayerPiecesCaptured.Total + OpponentPiecesCaptured.Total <= 0);
         PlayerPiecesCaptured.Refresh();
         OpponentPiecesCaptured.Refresh();
         NoCapturedPiecesText.SetActive(isEmpty);

@@ -52,17 +52,19 @@ public partial class MatchTimer
     /// <summary>For the side whose time ran out: the clock stays at zero from now on, stopped.</summary>
     public void ForceTimerToZero(ClientBoardState finalState)
     {
-        EvaluateTimerState(isStartAbortState: false, isActive: false, 0);
         (boardState, lastTimeLeftSet) = (finalState, 0);
+        EvaluateTimerState(isStartAbortState: false, isActive: false, 0);
     }
 
+    /// <summary>With time per move the waiting side's clock shows a whole move's time, but only while the game runs: the final
+    /// update shows what each side had left.</summary>
     public virtual void EvaluateTimerState(bool isStartAbortState, bool isActive, float timeLeft)
     {
         if (isStartAbortState && isActive)
             State = TimerState.FirstMoveAbortTimer;
         else if (isStartAbortState && HasNotMoved)
             ShowTimeMode();
-        else if (!isActive && IsEasyTempo)
+        else if (!isActive && IsEasyTempo && boardState <= ClientBoardState.CHECK)
             (State, timeLeft) = (TimerState.Paused, currentTimeMode?.MatchTime ?? 0);
         else
             SetRunningState(isActive, timeLeft);

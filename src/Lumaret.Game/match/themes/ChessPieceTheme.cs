@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Lumaret.Game.Match;
 
 /// <summary>The pieces and move markers of one chess set of the collection.</summary>
@@ -13,6 +15,10 @@ public sealed class ChessPieceTheme
     public const string PieceOrder = "PNBRQKpnbrqk";
 
     private const char EmptySquare = ' ';
+
+    /// <summary>The index of each FEN letter's sprite.</summary>
+    private static readonly FrozenDictionary<char, int> pieceToPieceSpriteIndex =
+        PieceOrder.Index().ToFrozenDictionary(letter => letter.Item, letter => letter.Index);
 
     [JsonPropertyName("pieces")]
     public List<string> PiecePaths { get; init; } = [];
@@ -40,7 +46,7 @@ public sealed class ChessPieceTheme
     public Color ConsumedVfxColor(bool isWhitePiece) => isWhitePiece ? WhitePieceConsumedVfxColor : BlackPieceConsumedVfxColor;
 
     /// <summary>The sprite of a FEN letter; none for any other character.</summary>
-    public Sprite? GetPieceSprite(char piece) => PieceOrder.IndexOf(piece) is >= 0 and var index ? GetPieceSprite(index) : null;
+    public Sprite? GetPieceSprite(char piece) => pieceToPieceSpriteIndex.TryGetValue(piece, out var index) ? GetPieceSprite(index) : null;
 
     public Sprite? GetPieceSprite(int index) => Sprite.Load(PiecePaths[index]);
 

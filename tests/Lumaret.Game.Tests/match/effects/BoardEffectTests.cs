@@ -46,6 +46,25 @@ public sealed class BoardEffectTests : BoardTest
     }
 
     [Fact]
+    public void TheSamePacksKeepTheViewsLiveEffectsAndAnotherOpponentsPackRebuildsThem()
+    {
+        Start('w');
+        var first = Game.Run(() =>
+        {
+            View.SetPieceVfxTheme(Blade, Pyro);
+            return View.ChessBoardVfxTheme?.GetVfxController(VfxControllerType.Check);
+        });
+        Assert.NotNull(first);
+
+        Game.Run(() => View.SetPieceVfxTheme(Blade, Pyro));
+        Assert.Same(first, Game.Run(() => View.ChessBoardVfxTheme?.GetVfxController(VfxControllerType.Check)));
+
+        Game.Run(() => View.SetPieceVfxTheme(Blade, Blade));
+        Assert.NotSame(first, Game.Run(() => View.ChessBoardVfxTheme?.GetVfxController(VfxControllerType.Check)));
+        Assert.False(first.SceneObject.IsAlive);
+    }
+
+    [Fact]
     public void AnEffectComesFromThePackOfTheSideThatMoved()
     {
         Start('b', "4k3/8/8/8/4p2r/8/8/K3R3 w - - 0 1");

@@ -34,6 +34,24 @@ public sealed class EndPanelJourneys : IDisposable
     }
 
     [Fact]
+    public void ACompletedQuestIsPaidBeforeThePanelShowsItInItsOwnRowAndAPendingOneStaysHidden()
+    {
+        var (castle, win) = (("QUEST_OBJECTIVE_10_1_1", 1), ("QUEST_OBJECTIVE_1_1_1", 1));
+        var table = world.StartSignedIn().GiveQuests(castle, win).StartRankedMatch(world.StartSignedIn("rival"));
+        var game = table.White;
+        var keys = game.Run(() => Profile.CurrencyChestKeyAmount);
+        table.Play(MatchSteps.ScholarsMate);
+        game.WaitForResult();
+
+        var panel = game.Find<EndGameStateScreenController>();
+        Assert.Equal([false, true, false], panel.GetComponentsInChildren<Quest>(includeInactive: true).Select(row => row.ActiveSelf));
+        Assert.Equal([QuestStatus.Pending, QuestStatus.Collected], game.Quests().Select(quest => quest.Status));
+        var earned = game.Run(() => panel.TotalKeysEarned);
+        Assert.True(earned >= game.Quests()[1].RewardKeys && game.Quests()[1].RewardKeys > 0);
+        Assert.Equal(keys + earned, game.Run(() => Profile.CurrencyChestKeyAmount));
+    }
+
+    [Fact]
     public void AFriendlyMatchShowsItsWagerButNoRatingXpOrKeys()
     {
         var game = world.StartSignedIn().StartFriendlyMatch(world.StartSignedIn("rival"), 50)

@@ -2,6 +2,9 @@ namespace Lumaret.Game.Tests.Match;
 
 public sealed class PlayingJourneys : MatchJourney
 {
+    /// <summary>The time control with a move's time for each move.</summary>
+    private const uint TimePerMove = 6;
+
     [Fact]
     public void FromTheFirstStartTheMenusLeadToAGameAgainstAComputerOpponent()
     {
@@ -187,19 +190,26 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal(15, Profile(offerer).CurrencyXpAmount);
     }
 
-    [Fact]
-    public void RunningOutOfTimeLosesWithTheClockAtZero()
+    [Theory]
+    [InlineData(MenuSteps.Blitz, 181)]
+    [InlineData(TimePerMove, 61)]
+    public void RunningOutOfTimeLosesWithTheLosersClockAtZero(uint timeMode, int seconds)
     {
-        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        var (white, black) = World.StartRankedMatch(timeMode).Play("e2e4 e7e5");
         white.ClickSquare("g1");
 
-        Wait(181);
+        Wait(seconds);
 
         AssertShows(white.WaitForResult(), "You lose");
         AssertShows(black.WaitForResult(), "White ran out of time");
-        Assert.Equal("0:000", white.Read(white.FindAll<MatchTimer>().Single(clock => clock.IsPlayerTimer).Timer.UiText));
+        Assert.Equal("0:000", ClockText(white, ofPlayer: true));
+        Assert.Equal("0:000", ClockText(black, ofPlayer: false));
+        Assert.NotEqual("0:000", ClockText(black, ofPlayer: true));
         Assert.False(white.Board().IsPieceSelected);
     }
+
+    private static string ClockText(GameDriver game, bool ofPlayer) =>
+        game.Read(game.FindAll<MatchTimer>().Single(clock => clock.IsPlayerTimer == ofPlayer).Timer.UiText);
 
     [Fact]
     public void AnAbortCountsAgainstWhoeverQuitOrLetTheFirstMoveWaitUntilAGameIsFinished()

@@ -141,6 +141,10 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal("i1096", ChessPieceVfxTheme.GetOrDefault(id).VfxItemId);
     });
 
+    [Theory, InlineData('k', "ChessSets/Classic/BlackKing"), InlineData('P', "ChessSets/Classic/WhitePawn"), InlineData('x', null), InlineData(' ', null)]
+    public void AChessSetHasASpriteForEachFenLetterAndNoneForAnythingElse(char piece, string? path) => game.Run(() =>
+        Assert.Equal(path, ChessPieceTheme.GetOrDefault(null).GetPieceSprite(piece)?.Path));
+
     private static Sprite?[] ThemeSprites(CollectionItemData item) => item.ItemFunction switch
     {
         ItemFunction.Tower => [CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(1), CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(2)],

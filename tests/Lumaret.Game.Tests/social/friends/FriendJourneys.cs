@@ -130,19 +130,83 @@ public sealed class FriendJourneys : MatchJourney
     }
 
     [Theory]
+    [InlineData("only friends may invite")]
+    [InlineData("in a match")]
+    [InlineData("another invitation is open")]
+    public void AnInvitationThatCannotBeTakenNowIsDeclinedUnseenAndTheNextOneIsTaken(string situation)
+    {
+        var third = World.StartSignedIn("third");
+        switch (situation)
+        {
+            case "only friends may invite":
+                b.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.FriendInviteOnly = true);
+                break;
+            case "in a match":
+                b.StartRankedMatch(third);
+                break;
+            default:
+                Send(third, b, ClientFriendsMatchInvitePlayerStartMode.Random, Currency.Coin, 0, MenuSteps.Blitz);
+                b.WaitForInvitation();
+                break;
+        }
+
+        var before = b.CurrentScreen();
+        Assert.True(IsDeclined(ClientFriendsMatchInvitePlayerStartMode.Random, Currency.Coin, 0, MenuSteps.Blitz));
+        Assert.Equal(before, b.CurrentScreen());
+        Assert.NotEqual(a.UserId(), b.Run(() => MatchInviteManager.Instance.GetCurrentMatchInvite()?.playerId));
+
+        if (situation == "another invitation is open")
+        {
+            b.Click(b.Find<MatchInviteScreen>().DeclineButton);
+            Send(a, b, ClientFriendsMatchInvitePlayerStartMode.Random, Currency.Coin, 0, MenuSteps.Blitz);
+            b.WaitForInvitation();
+            Assert.Equal(a.UserId(), b.Run(() => b.Find<MatchInviteScreen>().DisplayedInvite?.playerId));
+        }
+    }
+
+    [Fact]
+    public void AnInvitationWithdrawnWhileThePlayerBuysGemsClosesOnTheWayBack()
+    {
+        b.Run(() => Profile(b).CurrencyGemsAmount = 20);
+        a.AddFriend(b).InviteByClicks(b, new CurrencyData(25, Currency.Gem));
+        b.Click(b.WaitForInvitation().AcceptButton);
+        b.WaitFor(Screen.MissingGems);
+
+        a.Click("Cancel");
+        a.WaitFor(Screen.Friends);
+        b.StepUntil(() => b.Run(() => MatchInviteManager.Instance.GetCurrentMatchInvite()) is null);
+        Assert.Equal(Screen.MissingGems, b.CurrentScreen());
+
+        b.PressKey(Key.Escape);
+        b.StepUntil(() => b.CurrentScreen() is not (Screen.MissingGems or Screen.MatchInvite));
+        Assert.Equal(20, Gems(b));
+    }
+
+    [Theory]
     [InlineData(2u, 50u, 2u)]
     [InlineData(0u, 0x8000_0000u, 2u)]
     [InlineData(0u, 50u, 99u)]
     public void AMalformedInvitationIsDeclinedUnseen(uint currency, uint amount, uint gameMode) =>
         Assert.True(IsDeclinedUnseen(ClientFriendsMatchInvitePlayerStartMode.Random, (Currency)currency, amount, gameMode));
 
-    // Sent by the client itself, as a game of another make could.
-    private bool IsDeclinedUnseen(ClientFriendsMatchInvitePlayerStartMode startMode, Currency currency, uint amount, uint gameMode)
+    private bool IsDeclinedUnseen(ClientFriendsMatchInvitePlayerStartMode startMode, Currency currency, uint amount, uint gameMode) =>
+        IsDeclined(startMode, currency, amount, gameMode) && b.CurrentScreen() != Screen.MatchInvite;
+
+    private bool IsDeclined(ClientFriendsMatchInvitePlayerStartMode startMode, Currency currency, uint amount, uint gameMode)
     {
-        var (declined, friend) = (false, b.UserId());
+        var declined = false;
         a.Run(() => MorvaneManager.Instance.OnFriendMatchInviteDeclined += () => declined = true);
-        a.Run(() => MorvaneManager.Instance.ClientAPI.StartFriendlyMatchmaking(friend, gameMode, (uint)currency, amount, startMode));
+        Send(a, b, startMode, currency, amount, gameMode);
         a.StepUntil(() => declined);
-        return b.CurrentScreen() != Screen.MatchInvite;
+        b.Step();
+        return declined;
+    }
+
+    // Sent by the client itself, as a game of another make could.
+    private static void Send(
+        GameDriver from, GameDriver to, ClientFriendsMatchInvitePlayerStartMode startMode, Currency currency, uint amount, uint gameMode)
+    {
+        var friend = to.UserId();
+        from.Run(() => MorvaneManager.Instance.ClientAPI.StartFriendlyMatchmaking(friend, gameMode, (uint)currency, amount, startMode));
     }
 }
