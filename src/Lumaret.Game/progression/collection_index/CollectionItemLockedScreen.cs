@@ -1,9 +1,17 @@
+using System.Globalization;
+
 namespace Lumaret.Game.Progression;
 
 /// <summary>Tells how to come by an item that is not owned: the cards it still needs, or the tower that grants it.</summary>
 public sealed partial class CollectionItemLockedScreen : ScreenSingleton<CollectionItemLockedScreen>
 {
     private const string TowerRequirementPrefix = "COLLECTION_LOCKED_TOWER_";
+
+    /// <summary>The picture of a tower's gem reward.</summary>
+    private const string GemsSprite = "Gem";
+
+    /// <summary>What a tower that pays gems pays, for an id the catalogue does not know.</summary>
+    private const int TowerGemReward = 20;
 
     public event Action? CloseClicked;
     public event Action<CollectionItemData>? PreviewClicked;
@@ -17,11 +25,18 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     {
         base.OnShowScreen(data);
         previewButton.SetActive(false);
-        collectionItem.SetActive(data is not PetStateData);
-        petThumbnail.SetActive(data is PetStateData);
+        var isTowerGems = data is string { Length: > 0 };
+        collectionItem.SetActive(data is not PetStateData && !isTowerGems);
+        petThumbnail.SetActive(data is PetStateData || isTowerGems);
         if (data is PetStateData pet)
         {
             ShowPet(pet);
+            return;
+        }
+
+        if (data is string { Length: > 0 } towerId)
+        {
+            ShowTowerGems(towerId);
             return;
         }
 
@@ -60,6 +75,18 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
             collectMoreLocalization.SetDynamic(key);
         else
             collectMoreLocalization.SetDynamic(pet.ObjectiveLocalizationKey, pet.requirement, pet.alternativeRequirement);
+        getItNowbutton.SetActive(false);
+        infoButton.SetActive(false);
+    }
+
+    /// <summary>The gems that finishing a tower pays: how many, and the tower to finish.</summary>
+    private void ShowTowerGems(string towerId)
+    {
+        var gems = TowerManager.Instance.Find(towerId)?.FinalGemAmount() is > 0 and var amount ? amount : TowerGemReward;
+        petThumbnail.Sprite = Kit.IconSprite(GemsSprite);
+        nameLocalization.SetPlayerText($"{gems.ToString(CultureInfo.InvariantCulture)} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}");
+        if (TowerRequirementKey(towerId) is { } key)
+            collectMoreLocalization.SetDynamic(key);
         getItNowbutton.SetActive(false);
         infoButton.SetActive(false);
     }

@@ -36,7 +36,9 @@ public sealed partial class CollectionItem : Component
 
         var (type, bound, showsBar) = ChooseButton(item);
         buttonType = type;
-        buttonAction = bound && onButtonClicked is not null ? onButtonClicked : null;
+        buttonAction = null;
+        if (bound)
+            SetButtonAction(onButtonClicked, type, item);
         if (showsBar)
         {
             if (previousProgressBarValue < 0)
@@ -67,6 +69,14 @@ public sealed partial class CollectionItem : Component
             newBadge.ConsumeNotification(item, item.CollectionSubsetName);
             CollectionManager.Instance.ConsumeNew(item);
         }
+    }
+
+    /// <summary>Makes a click call <paramref name="action"/> with this kind and item; without an action the binding stays.</summary>
+    public void SetButtonAction(
+        Action<CollectionItemButtonType, CollectionItemData>? action, CollectionItemButtonType type, CollectionItemData data)
+    {
+        if (action is not null)
+            (buttonAction, buttonType, Data) = (action, type, data);
     }
 
     private (CollectionItemButtonType Type, bool Bound, bool ShowsBar) ChooseButton(CollectionItemData item)

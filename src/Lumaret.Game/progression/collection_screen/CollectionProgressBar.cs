@@ -52,6 +52,13 @@ public sealed class CollectionProgressBar : Component
         ShowCount(NewCompleted, All);
     }
 
+    /// <summary>An empty bar that reads "max" in place of a count.</summary>
+    public void SetMaxProgress()
+    {
+        SetProgress(0, 1);
+        bar.Label.SetDynamic(LocalizationKey.TAVERN_MAX);
+    }
+
     /// <summary>Fills a share of the bar and leaves the count as it is.</summary>
     public void SetOnlyVisualProgress(float progress) => bar.SetProgress(progress);
 

@@ -58,7 +58,17 @@ public sealed class CatalogueTests : IDisposable
             });
             Assert.All(subset.Pages, page =>
                 Assert.NotNull(CollectionPageGraphicPersistentData.Find(subset.Name, page.Page)?.PageThumbnail));
+
+            // A set spread over pages opens at its first page.
+            Assert.All(subset.Pages, page =>
+            {
+                CollectionManager.Instance.GetSetPage(page.ItemSetId, out var subsetName, out var first);
+                Assert.Equal((subset.Name, subset.Pages.First(other => other.ItemSetId == page.ItemSetId).Page), (subsetName, first));
+            });
         }
+
+        CollectionManager.Instance.GetSetPage("no such set", out var noSubset, out var noPage);
+        Assert.Equal((null, -1), (noSubset, noPage));
     });
 
     [Fact]

@@ -800,6 +800,28 @@ public sealed class TowerJourneys : IDisposable
         Assert.False(game.CanClick(page.NextArrow) || game.CanClick(page.PreviousArrow));
     }
 
+    /// <summary>A tower that pays gems says how many and which tower earns them, from its page for sale and from its levels.</summary>
+    [Fact]
+    public void AGemRewardTellsItsGemsAndItsTowerOnTheLockedItemPage()
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        var (gems, earnedBy) = game.Run(() => (
+            $"20 {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}", LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_002)));
+
+        game.OpenYardTower("TOW_002");
+        game.Click(game.Find<TowerSelectionScreen>().RewardButton);
+        game.WaitFor(Screen.CollectionItemLocked);
+        Assert.True(game.Shows(gems) && game.Shows(earnedBy));
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerSelection);
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard).OpenYardTower("TOW_001");
+        game.Click(game.Find<TowerLevelsScreen>().RewardButton);
+        game.WaitFor(Screen.CollectionItemLocked);
+        Assert.True(game.Shows(gems) && game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_001))));
+    }
+
     [Fact]
     public void TheSelectionPageGoesBackWhenNoTowerIsLocked()
     {

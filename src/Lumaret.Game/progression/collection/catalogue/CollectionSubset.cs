@@ -11,6 +11,9 @@ public sealed class CollectionSubset
     /// <summary>The pages that have a row in the index.</summary>
     public List<int> MainPageIndices { get; init; } = [];
 
+    /// <summary>Set id to the position of the first page that shows it; the catalogue never changes, so it is built once.</summary>
+    private Dictionary<string, int>? itemSetIdToPageIndex;
+
     public enum CollectionSubsetName
     {
         /// <summary>The characters.</summary>
@@ -30,7 +33,16 @@ public sealed class CollectionSubset
     /// <summary>Finds the first page that shows a set.</summary>
     public bool GetPageData(string itemSetId, [NotNullWhen(true)] out CollectionPageData? pageData)
     {
-        pageData = Pages.Find(page => page.ItemSetId == itemSetId);
+        itemSetIdToPageIndex ??= IndexSets();
+        pageData = itemSetIdToPageIndex.TryGetValue(itemSetId, out var index) ? Pages[index] : null;
         return pageData is not null;
+    }
+
+    private Dictionary<string, int> IndexSets()
+    {
+        var index = new Dictionary<string, int>();
+        for (var position = 0; position < Pages.Count; position++)
+            index.TryAdd(Pages[position].ItemSetId, position);
+        return index;
     }
 }

@@ -15,6 +15,9 @@ public sealed partial class TowerLevelsScreen
     private readonly Image towerPicture = new() { Fit = ImageFit.Contain, Alpha = 0.35f };
     private readonly ScrollArea scroll = new();
     private readonly SimpleButton rewardButton = new();
+
+    /// <summary>Tells what the tower pays and how it is earned.</summary>
+    public SimpleButton RewardButton => rewardButton;
     private readonly LocalizationController rewardCaption = Kit.Text(TextStyle.Small.Outlined);
     private readonly Image rewardPicture = new() { Fit = ImageFit.Contain };
     private readonly SceneObject rewardNotification = Kit.Badge().SceneObject;
@@ -43,11 +46,10 @@ public sealed partial class TowerLevelsScreen
                 Kit.Layer(towerPicture, scroll.Holding(new Mask().Holding(path.Width(Metrics.ContentWidth)))).Flex()
                     .With(new Box(Palette.Well, Metrics.Radius)),
                 Kit.Row(
-                        rewardButton.Holding(
-                            Kit.Button(ButtonRank.Precious, Kit.Row(Metrics.SmallGap, Kit.Text(GENERIC_REWARD, TextStyle.Small.Outlined), rewardPicture.Size(80), rewardCaption)
+                        Kit.Raised(rewardButton, ButtonRank.Precious,
+                                Kit.Row(Metrics.SmallGap, Kit.Text(GENERIC_REWARD, TextStyle.Small.Outlined), rewardPicture.Size(80), rewardCaption)
                                     .Padded(new Edges(Metrics.Gap, 0)))
-                                .Fill(),
-                            rewardNotification).Height(Metrics.SmallButtonHeight).Width(520))
+                            .Holding(rewardNotification).Height(Metrics.SmallButtonHeight).Width(520))
                     .Height(Metrics.SmallButtonHeight))
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
             .Holding(tutorialOverlay.Hidden().Holding(Kit.InfoBubble(TUT_TOWERS_030, Anchor.Bottom, width: 640).At(Anchor.Bottom, y: 560)));

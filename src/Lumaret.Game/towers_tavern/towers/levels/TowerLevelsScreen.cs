@@ -122,6 +122,8 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         {
             case ['g', ..]:
                 rewardButton.SetActive(tower.isFinalCurrencyRewardAvailable());
+                if (tower.isFinalCurrencyRewardAvailable() && ScreenUtility.HasView(Screen.CollectionItemLocked))
+                    rewardButton.BindClick(() => ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, tower.TowerIndex));
                 rewardCaption.SetPlayerText(tower.FinalGemAmount().ToString(CultureInfo.InvariantCulture));
                 rewardPicture.Sprite = Kit.IconSprite("Gem");
                 break;

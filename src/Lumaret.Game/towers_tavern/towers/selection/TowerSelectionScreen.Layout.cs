@@ -21,6 +21,9 @@ public sealed partial class TowerSelectionScreen
     private readonly SimpleButton currencyTutorialButton = new();
     private SceneObject currencyTutorial => currencyTutorialButton.SceneObject;
     private readonly SimpleButton rewardButton = new();
+
+    /// <summary>Tells what the tower pays and how it is earned.</summary>
+    public SimpleButton RewardButton => rewardButton;
     private readonly SceneObject discountBadge = Kit.Layer();
     private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
     private readonly LocalizationController discountCountdown = Kit.Text(TextStyle.Small.Outlined);

@@ -17,6 +17,9 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
     public event Action<BaseTowerData, int>? BuyWithGemsClicked;
 
+    /// <summary>The reward's id and the tower that pays it.</summary>
+    public event Action<string, string>? RewardClicked;
+
     public IReadOnlyList<BaseTowerData> TowerList => towerList;
 
     public BaseTowerData? Shown => towerList.ElementAtOrDefault(currentIndex);
@@ -117,11 +120,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         }
 
         rewardText.SetDynamic(TowerRewardText(tower));
-        rewardButton.RemoveAllListeners();
-        if (CollectionManager.Instance.GetItem(tower.RewardItemId) is { } reward && ScreenUtility.HasView(Screen.CollectionItemLocked))
-            rewardButton.BindClick(() => ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, reward));
-        else if (PetManager.Instance.GetPetStateData(tower.RewardItemId) is { } pet && tower.RewardItemId.StartsWith('p'))
-            rewardButton.BindClick(() => ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, pet));
+        rewardButton.BindClick(() => RewardClicked?.Invoke(tower.RewardItemId, tower.TowerIndex), clearListeners: true);
         var isNew = item is not null && NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, item);
         notificationBadge.SetActive(isNew);
         if (isNew)

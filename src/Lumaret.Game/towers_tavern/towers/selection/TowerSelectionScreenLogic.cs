@@ -11,6 +11,20 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
         View.BackClicked += OnBackClicked;
         View.BuyWithCoinsClicked += OnBuyWithCoinsClicked;
         View.BuyWithGemsClicked += OnBuyWithGemsClicked;
+        View.RewardClicked += OnRewardClicked;
+    }
+
+    /// <summary>Tells what the tower's reward is and how it is earned: an item, the tower's gems, or a pet.</summary>
+    private void OnRewardClicked(string id, string requirementTower)
+    {
+        View.HideMissingCurrencyPopup();
+        object? shown = CollectionManager.Instance.GetItem(id) is { } item ? item
+            : id.StartsWith('g') && requirementTower.Length > 0 ? requirementTower
+            : id.StartsWith('p') ? PetManager.Instance.GetPetStateData(id)
+            : null;
+        // The item's own screens belong to the collection: they show only where the game has them.
+        if (shown is not null && ScreenUtility.HasView(Screen.CollectionItemLocked))
+            Show(Screen.CollectionItemLocked, ScreenShowMode.KeepPrevious, shown);
     }
 
     private void OnBackClicked()
