@@ -12,6 +12,12 @@ public sealed class OptionsTests : MenuJourney
         ("Personalized ads", player => player.LocalData.PersonalizedAds),
     ];
 
+    /// <summary>The logo's art, whose lower third is its name.</summary>
+    private static readonly Vector2 LogoShape = new(940, 640);
+
+    /// <summary>Drawn less high than this, in canvas pixels, the logo's name cannot be read.</summary>
+    private const float LeastLogoHeight = 180;
+
     [Fact]
     public void EverySwitchFlipsItsOwnSettingAndOutlastsARestart()
     {
@@ -105,6 +111,20 @@ public sealed class OptionsTests : MenuJourney
             white.Advance(1);
             Assert.Equal(isShown, white.ColorAt(white.PointOf("e4")) != emptySquare);
         }
+    }
+
+    /// <summary>The logo's name is readable over the version, in the shortest window, and still every row of the menu's options is in sight.</summary>
+    [Fact]
+    public void TheLogoIsReadableWithEveryRowInSight()
+    {
+        Game.OpenOptions();
+
+        Assert.All([.. Switches.Select(entry => entry.Label), "Save progress", "Language", "Privacy policy", "What's new"],
+            label => Assert.True(Game.Shows(label), $"\"{label}\" is out of sight."));
+        var logo = Game.Run(() => Game.FindAll<Image>().Single(image => image.ActiveInHierarchy && image.Sprite?.Path == "Logo/Lumaret")
+            .Transform.CanvasBounds);
+        var drawnHeight = Math.Min(logo.Height, logo.Width * LogoShape.Y / LogoShape.X);
+        Assert.True(drawnHeight >= LeastLogoHeight, $"The logo is drawn {drawnHeight:0} high.");
     }
 
     [Fact]

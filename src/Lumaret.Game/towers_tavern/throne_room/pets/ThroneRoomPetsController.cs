@@ -31,6 +31,9 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>What a pet keeps between its feet and the room's lower edge, in the avatar's pixels.</summary>
     private const float FloorMargin = 6;
 
+    /// <summary>What two pets keep between them on the floor, in the avatar's pixels.</summary>
+    private const float PetGap = 4;
+
     /// <summary>How far below the avatar's feet the front row of the hall stands.</summary>
     private static readonly float DeepestPlace = -HallPlaces.Min(place => place.Y);
 
@@ -114,6 +117,7 @@ public sealed class ThroneRoomPetsController : Component
         var rows = Math.Clamp((depth - FloorMargin) / DeepestPlace, 0, 1);
         var step = ThroneRoomPet.Width * scale + spacing;
         var (left, right) = (0, 0);
+        var placed = new List<(int Index, float X, float Scale)>(order.Length);
         foreach (var i in order)
         {
             var fitsLeft = leftRoom - (left + 1) * step >= 0;
@@ -134,17 +138,53 @@ public sealed class ThroneRoomPetsController : Component
                 placeX = Math.Clamp(placeX, floor.Left + half, floor.Right - half);
             slot.Transform.AnchoredPosition = new Vector2(placeX, y);
             slot.Scaled(placeScale);
+            if (IsOccupied(i))
+                placed.Add((i, placeX, placeScale));
+        }
+
+        // The strip lays its pets side by side already; in the hall, and on the way to the strip, the rows come close enough for pets
+        // to stand on one another, so they are moved apart along the floor they were given.
+        if (!onFreeFloor && placed.Count > 1)
+            StandApart(placed, floor.Left + FloorMargin);
+    }
+
+    /// <summary>
+    /// Moves the pets in the room apart, as little as will do, so that none stands on another: between the floor's left edge and the
+    /// right edge of the rightmost, which keeps them clear of the cannon. Where they cannot all stand there side by side, they are made
+    /// smaller together.
+    /// </summary>
+    private void StandApart(List<(int Index, float X, float Scale)> placed, float least)
+    {
+        placed.Sort((a, b) => a.X.CompareTo(b.X));
+        var most = placed.Max(pet => pet.X + (ThroneRoomPet.Width * pet.Scale / 2));
+        least = Math.Min(least, placed.Min(pet => pet.X - (ThroneRoomPet.Width * pet.Scale / 2)));
+        var needed = placed.Sum(pet => ThroneRoomPet.Width * pet.Scale) + ((placed.Count - 1) * PetGap);
+        var shrink = Math.Min(1, (most - least - ((placed.Count - 1) * PetGap)) / (needed - ((placed.Count - 1) * PetGap)));
+        var xs = new float[placed.Count];
+        var halves = placed.Select(pet => ThroneRoomPet.Width * pet.Scale * shrink / 2).ToArray();
+
+        // From the left, each pet steps right of the one before it; then from the right, each steps left of the one after it.
+        for (var k = 0; k < placed.Count; k++)
+            xs[k] = Math.Max(placed[k].X, k == 0 ? least + halves[0] : xs[k - 1] + halves[k - 1] + PetGap + halves[k]);
+        for (var k = placed.Count - 1; k >= 0; k--)
+            xs[k] = Math.Min(xs[k], k == placed.Count - 1 ? most - halves[k] : xs[k + 1] - halves[k + 1] - PetGap - halves[k]);
+
+        for (var k = 0; k < placed.Count; k++)
+        {
+            var slot = throneRoomPets[placed[k].Index].SceneObject.Parent!;
+            slot.Transform.AnchoredPosition = new Vector2(xs[k], slot.Transform.AnchoredPosition.Y);
+            slot.Scaled(placed[k].Scale * shrink);
         }
     }
 
     private bool IsOccupied(int place) =>
         (place < currentPetIdsAssigned.Count ? currentPetIdsAssigned[place] : null) is not null || throneRoomPets[place].CurrentPetId is not null;
 
-    /// <summary>Lays the places out again for the pets now in them, where the room put them on its free floor.</summary>
+    /// <summary>Lays the places out again for the pets now in them, once the room has given them a floor.</summary>
     private void ArrangeAgain()
     {
-        if (lastArrangement is { OnFreeFloor: true } last)
-            Arrange(last.Share, last.Floor, last.Taken, last.Spacing, onFreeFloor: true, last.Depth);
+        if (lastArrangement is { } last && last.Floor.Right > last.Floor.Left)
+            Arrange(last.Share, last.Floor, last.Taken, last.Spacing, last.OnFreeFloor, last.Depth);
     }
 
     /// <summary>The scale at which this many pets stand side by side on floors this wide to the left and to the right.</summary>

@@ -23,13 +23,20 @@ public sealed class ThroneRoomPetsTests : IDisposable
         Assert.All(game.Run(() => room.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()), Assert.Null);
     }
 
-    /// <summary>The main menu's tall hall and the pet collection's short wide room, with a pet in every place.</summary>
+    /// <summary>
+    /// The main menu's tall hall and the pet collection's short wide room, with a pet in every place, in a window of the usual shape
+    /// and in the widest and the tallest.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void EveryPetStandsInsideItsRoomAndLeavesTheCannonsPlateInSight(bool inCollection)
+    [InlineData(false, 540, 960)]
+    [InlineData(true, 540, 960)]
+    [InlineData(false, 720, 960)]
+    [InlineData(true, 720, 960)]
+    [InlineData(true, 540, 1140)]
+    public void EveryPetStandsInsideItsRoomApartFromTheOthersAndLeavesTheCannonsPlateInSight(bool inCollection, int width, int height)
     {
         var game = world.StartSignedIn().GivePets(PetSteps.FivePets);
+        game.WindowSize = (width, height);
         game.Run(() =>
         {
             TutorialManager.Instance.FinishTutorial();
@@ -49,6 +56,8 @@ public sealed class ThroneRoomPetsTests : IDisposable
             Assert.InRange(pet.Min.X, bounds.Min.X, bounds.Max.X);
             Assert.InRange(pet.Max.X, bounds.Min.X, bounds.Max.X);
             Assert.False(HeadlessDriver.Intersect(pet, plate) is { Width: > 0, Height: > 0 }, $"A pet at {pet} stands on the plate at {plate}.");
+            Assert.All(pets.Where(other => other != pet), other =>
+                Assert.False(HeadlessDriver.Intersect(pet, other) is { Width: > 0, Height: > 0 }, $"The pets at {pet} and {other} stand on each other."));
         });
     }
 
