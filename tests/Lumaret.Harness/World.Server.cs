@@ -45,6 +45,20 @@ public sealed partial class World
         command.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// Locks the server's store of running matches until disposed, as a database that has gone away would leave it: no change of a match
+    /// can be stored meanwhile.
+    /// </summary>
+    public IDisposable HoldMatchStorage()
+    {
+        Settle();
+        var connection = new SqliteConnection($"Data Source={Path.Combine(ServerFolder, "matches.db")};Pooling=False");
+        connection.Open();
+        using var begin = new SqliteCommand("BEGIN EXCLUSIVE", connection);
+        begin.ExecuteNonQuery();
+        return connection;
+    }
+
     /// <summary>Changes the server's database behind its back, and restarts it so that nothing it kept in memory is stale.</summary>
     public void ChangeServerDatabase(Action<SqliteConnection> change)
     {

@@ -47,6 +47,9 @@ internal sealed class MatchJournal(
     private Action<Entry>? goOn;
     private Func<Task>? writeAll;
 
+    /// <summary>The writer waits for the next attempt after a failed one. Under the gate.</summary>
+    private bool isWaitingToRetry;
+
     /// <summary>When the writes began to fail, while they do; used by the writer alone.</summary>
     private long? failingSince;
     private int failedAttempts;
@@ -109,10 +112,11 @@ internal sealed class MatchJournal(
 
     private void Add(ulong matchId, Entry entry)
     {
-        if (runtime.Activity?.Begin("storing a match") is { } outstanding)
-            entry = entry with { Done = outstanding.Dispose };
         lock (gate)
         {
+            // While the writer waits to try again, it waits on the clock, as an alarm does, and nothing is outstanding.
+            if (!isWaitingToRetry && runtime.Activity?.Begin("storing a match") is { } outstanding)
+                entry = entry with { Done = outstanding.Dispose };
             AddPending(matchId, entry);
             if (!isWriting)
                 (isWriting, writing) = (true, Task.Run(writeAll ??= WriteAllAsync));
@@ -244,20 +248,30 @@ internal sealed class MatchJournal(
                     (pending, spare) = (batch, []);
                     foreach (var (matchId, entry) in later)
                         AddPending(matchId, entry);
+                    Release(pending);
+                    isWaitingToRetry = true;
                 }
 
                 try
                 {
-                    await Task.Delay(RetryDelay, runtime.Stopping);
+                    await runtime.Delay(RetryDelay, runtime.Stopping);
+                    lock (gate)
+                    {
+                        isWaitingToRetry = false;
+                        foreach (var matchId in pending.Keys.ToList())
+                        {
+                            if (runtime.Activity?.Begin("storing a match again") is { } outstanding)
+                                pending[matchId] = pending[matchId] with { Done = outstanding.Dispose };
+                        }
+                    }
                 }
                 catch (OperationCanceledException)
                 {
                     lock (gate)
                     {
-                        foreach (var entry in pending.Values)
-                            entry.Done?.Invoke();
+                        Release(pending);
                         pending.Clear();
-                        isWriting = false;
+                        (isWriting, isWaitingToRetry) = (false, false);
                     }
 
                     return;
@@ -274,6 +288,16 @@ internal sealed class MatchJournal(
             changes.Clear();
             batch.Clear();
             spare = batch;
+        }
+    }
+
+    /// <summary>Ends what the entries held outstanding, to be begun again for the next attempt. Under the gate.</summary>
+    private static void Release(Dictionary<ulong, Entry> entries)
+    {
+        foreach (var matchId in entries.Keys.ToList())
+        {
+            entries[matchId].Done?.Invoke();
+            entries[matchId] = entries[matchId] with { Done = null };
         }
     }
 
