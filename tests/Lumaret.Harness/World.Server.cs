@@ -12,6 +12,9 @@ public sealed partial class World
     private readonly Lock serverGate = new();
     private Task<MorvaneServer>? server;
 
+    /// <summary>The locks of <see cref="HoldMatchStorage"/>, which go with the world at the latest.</summary>
+    private readonly List<IDisposable> storageHolds = [];
+
     /// <summary>Without one, every attempt to connect fails at once.</summary>
     public bool HasServer { get; init; } = true;
 
@@ -56,6 +59,8 @@ public sealed partial class World
         connection.Open();
         using var begin = new SqliteCommand("BEGIN EXCLUSIVE", connection);
         begin.ExecuteNonQuery();
+        lock (serverGate)
+            storageHolds.Add(connection);
         return connection;
     }
 
@@ -121,6 +126,8 @@ public sealed partial class World
 
     private void DisposeServer()
     {
+        lock (serverGate)
+            storageHolds.ForEach(hold => hold.Dispose());
         Task<MorvaneServer>? started;
         lock (serverGate)
         {
