@@ -81,7 +81,7 @@ internal sealed class MatchJournal(
     {
         try
         {
-            return await Task.Run(() => table.Value.Holds(matchId));
+            return await table.Value.HoldsAsync(matchId);
         }
         catch (Exception error) when (error is NpgsqlException or SqliteException or InvalidOperationException)
         {
@@ -352,7 +352,8 @@ internal sealed class MatchJournal(
         public abstract IReadOnlyCollection<ulong> Store(IReadOnlyList<Change> changes);
 
         /// <summary>Whether no other node holds the match now.</summary>
-        public abstract bool Holds(ulong matchId);
+        /// <summary>Asked of every match that ends, all at once where many end together: it holds no thread while it waits.</summary>
+        public abstract Task<bool> HoldsAsync(ulong matchId);
 
         /// <summary>The game of the match as stored; none where it is not.</summary>
         public abstract int? StoredGameOf(ulong matchId);
@@ -463,7 +464,7 @@ internal sealed class MatchJournal(
             }
         }
 
-        public override bool Holds(ulong matchId) => true;
+        public override Task<bool> HoldsAsync(ulong matchId) => Task.FromResult(true);
 
         public override int? StoredGameOf(ulong matchId)
         {
@@ -841,12 +842,12 @@ internal sealed class MatchJournal(
         private long ClaimOf(ulong matchId) => claims.GetValueOrDefault(matchId);
 
         /// <summary>A match that this node has stored is no longer its own where its row names another owner or claim, or is gone.</summary>
-        public override bool Holds(ulong matchId)
+        public override async Task<bool> HoldsAsync(ulong matchId)
         {
-            using var read = source.CreateCommand("""SELECT "Owner", "Claim" FROM "RunningMatches" WHERE "MatchId" = $1""");
+            await using var read = source.CreateCommand("""SELECT "Owner", "Claim" FROM "RunningMatches" WHERE "MatchId" = $1""");
             read.Parameters.Add(new NpgsqlParameter<long> { TypedValue = (long)matchId });
-            using var rows = read.ExecuteReader();
-            if (!rows.Read())
+            await using var rows = await read.ExecuteReaderAsync();
+            if (!await rows.ReadAsync())
                 return !claims.ContainsKey(matchId);
             return rows.GetString(0) == node && rows.GetInt64(1) == ClaimOf(matchId);
         }
