@@ -402,6 +402,9 @@ public sealed class ClientAPI : ILinkListener
 
     public float GetMatchOpponentTimeLeft() => Match?.TimeLeft(Match.Opponent) ?? 0;
 
+    /// <summary>The server cannot store the match's moves just now: the match waits, with both clocks standing, until it can.</summary>
+    public bool IsMatchHeld() => Match?.IsHeld ?? false;
+
     /// <summary>The time already run on the player's first-move clock; -1 when it does not run.</summary>
     public float GetMatchStartAbortTime() => Match?.FirstMoveTime(Match.Player) ?? -1;
 
@@ -530,6 +533,8 @@ public sealed class ClientAPI : ILinkListener
     void ILinkListener.MatchUpdated(MatchUpdate update) => matchPlay.Updated(update);
 
     void ILinkListener.MatchMessagePosted(ulong matchId, byte message) => matchPlay.MessagePosted(matchId, message);
+
+    void ILinkListener.MatchHeld(ulong matchId, bool isHeld) => matchPlay.Held(matchId, isHeld);
 
     void ILinkListener.MatchGone(ulong matchId) => matchPlay.Gone(matchId);
 

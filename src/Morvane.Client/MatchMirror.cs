@@ -8,6 +8,7 @@ internal sealed class MatchMirror
     private readonly List<IssuedCommand> unconfirmed = [];
     private long gameArrival;
     private long? disconnectedAt;
+    private long? heldAt;
     private int lastCommand;
     private int shownGameIndex = -1;
 
@@ -38,6 +39,9 @@ internal sealed class MatchMirror
     public bool HasQuit { get; set; }
     public bool IsGone { get; set; }
 
+    /// <summary>The server waits, with both clocks standing, until it can store the match's last change.</summary>
+    public bool IsHeld => heldAt is not null;
+
     public int Player => Seat.PlayerIndex;
     public int Opponent => 1 - Player;
     public bool IsOver => Game.State >= ClientBoardState.CHECK_MATE;
@@ -48,8 +52,8 @@ internal sealed class MatchMirror
     /// <summary>Unknown, and so 0, while this side is the one without a connection.</summary>
     public float OpponentAwayTime => disconnectedAt is null && Game.Sides[Opponent].AwayTime is { } away ? away + RunOn : 0;
 
-    /// <summary>Seconds that the game has gone on since its snapshot was taken.</summary>
-    private float RunOn => IsOver ? 0 : SecondsSince(gameArrival);
+    /// <summary>Seconds that the game has gone on since its snapshot was taken; none while it is held.</summary>
+    private float RunOn => IsOver ? 0 : Math.Max(0, (float)time.GetElapsedTime(gameArrival, heldAt ?? time.GetTimestamp()).TotalSeconds);
 
     public float TimeLeft(int side)
     {
@@ -59,7 +63,21 @@ internal sealed class MatchMirror
 
     public float FirstMoveTime(int side) => side == Game.Active && Game.Sides[side].Move.index < 0 ? Game.TurnTime + RunOn : -1;
 
-    public void ConnectionLost() => disconnectedAt ??= time.GetTimestamp();
+    /// <summary>A connection that comes back is told again whether the match is held.</summary>
+    public void ConnectionLost()
+    {
+        Hold(false, time.GetTimestamp());
+        disconnectedAt ??= time.GetTimestamp();
+    }
+
+    /// <summary>The clocks stand while the match is held: the time that it was is not run on the game as last shown.</summary>
+    public void Hold(bool isHeld, long arrival)
+    {
+        if (isHeld)
+            heldAt ??= arrival;
+        else if (heldAt is { } since)
+            (gameArrival, heldAt) = (gameArrival + Math.Max(0, arrival - Math.Max(since, gameArrival)), null);
+    }
 
     public MatchCommand Issue(MatchAction action, ClientMove? move, ulong? userData)
     {

@@ -106,6 +106,12 @@ internal sealed class MatchPlay(Connection connection, AccountSession session)
             Handlers.MatchMessage?.Invoke(new ClientMessage { emoticonId = message, time = Current.Duration });
     }
 
+    public void Held(ulong matchId, bool isHeld)
+    {
+        if (Current?.Id == matchId)
+            Current.Hold(isHeld, connection.Arrival);
+    }
+
     public void Gone(ulong matchId)
     {
         if (Current?.Id == matchId)

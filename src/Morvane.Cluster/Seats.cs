@@ -21,6 +21,8 @@ public interface IMatchNode : IGrainObserver
 
     Task MessagePosted(string connection, ulong matchId, byte message);
 
+    Task Held(string connection, ulong matchId, bool isHeld);
+
     Task SeatLost(string connection, ulong matchId);
 
     /// <summary>The match went to another node: the connection is closed, so that its device comes back for it there.</summary>
@@ -373,6 +375,12 @@ internal sealed partial class NodeMatches(
         return Task.CompletedTask;
     }
 
+    public Task Held(string connection, ulong matchId, bool isHeld)
+    {
+        connections.Find(connection)?.Hold(matchId, isHeld);
+        return Task.CompletedTask;
+    }
+
     public Task SeatLost(string connection, ulong matchId)
     {
         if (connections.Find(connection) is not { } found)
@@ -524,6 +532,8 @@ internal sealed partial class NodeMatches(
         public void Deliver(MatchUpdate update) => owner.Send(this, () => node.Delivered(connection, Write(update)));
 
         public void DeliverMessage(ulong matchId, byte message) => owner.Send(this, () => node.MessagePosted(connection, matchId, message));
+
+        public void Hold(ulong matchId, bool isHeld) => owner.Send(this, () => node.Held(connection, matchId, isHeld));
 
         public void LoseSeat(ulong matchId)
         {

@@ -12,6 +12,9 @@ public sealed partial class World
     private readonly Lock serverGate = new();
     private Task<MorvaneServer>? server;
 
+    /// <summary>The locks of <see cref="HoldMatchStorage"/>, which go with the world at the latest.</summary>
+    private readonly List<IDisposable> storageHolds = [];
+
     /// <summary>Without one, every attempt to connect fails at once.</summary>
     public bool HasServer { get; init; } = true;
 
@@ -43,6 +46,22 @@ public sealed partial class World
         connection.Open();
         using var command = new SqliteCommand("DROP TABLE FinishedGames", connection);
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// Locks the server's store of running matches until disposed, as a database that has gone away would leave it: no change of a match
+    /// can be stored meanwhile.
+    /// </summary>
+    public IDisposable HoldMatchStorage()
+    {
+        Settle();
+        var connection = new SqliteConnection($"Data Source={Path.Combine(ServerFolder, "matches.db")};Pooling=False");
+        connection.Open();
+        using var begin = new SqliteCommand("BEGIN EXCLUSIVE", connection);
+        begin.ExecuteNonQuery();
+        lock (serverGate)
+            storageHolds.Add(connection);
+        return connection;
     }
 
     /// <summary>Changes the server's database behind its back, and restarts it so that nothing it kept in memory is stale.</summary>
@@ -107,6 +126,8 @@ public sealed partial class World
 
     private void DisposeServer()
     {
+        lock (serverGate)
+            storageHolds.ForEach(hold => hold.Dispose());
         Task<MorvaneServer>? started;
         lock (serverGate)
         {

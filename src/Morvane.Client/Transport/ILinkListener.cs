@@ -16,6 +16,7 @@ internal interface ILinkListener
     void Matched(MatchSeat seat);
     void MatchUpdated(MatchUpdate update);
     void MatchMessagePosted(ulong matchId, byte message);
+    void MatchHeld(ulong matchId, bool isHeld);
     void MatchGone(ulong matchId);
     void PushMessageReceived(string data);
     void ReferredFriendsArrived();

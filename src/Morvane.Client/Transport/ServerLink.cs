@@ -135,6 +135,7 @@ internal sealed class ServerLink
         On<string, ClientFriendsUserState>(nameof(IMorvaneClient.PresenceChanged), listener.PresenceChanged);
         On<Invitation, ClientFriendMatchInviteState>(nameof(IMorvaneClient.InvitationChanged), listener.InvitationChanged);
         On<ulong, byte>(nameof(IMorvaneClient.MatchMessagePosted), listener.MatchMessagePosted);
+        On<ulong, bool>(nameof(IMorvaneClient.MatchHeld), listener.MatchHeld);
         OnOne<Guid>(nameof(IMorvaneClient.InvitationDeclined), listener.InvitationDeclined);
         OnOne<TavernTable[]>(nameof(IMorvaneClient.TablesAnnounced), listener.TablesAnnounced);
         OnOne<MatchSeat>(nameof(IMorvaneClient.Matched), listener.Matched);

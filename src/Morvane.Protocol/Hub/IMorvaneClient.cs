@@ -15,6 +15,12 @@ public interface IMorvaneClient
     Task MatchUpdated(MatchUpdate update);
     Task MatchMessagePosted(ulong matchId, byte message);
 
+    /// <summary>
+    /// The match waits, with both clocks standing, for its last change to be stored, which the server cannot do just now; false once it
+    /// goes on.
+    /// </summary>
+    Task MatchHeld(ulong matchId, bool isHeld);
+
     /// <summary>The server knows no such match, or the seat went to another connection.</summary>
     Task MatchGone(ulong matchId);
 

@@ -76,6 +76,11 @@ internal sealed class ComputerOpponent : ISeatOccupant
 
     public void LoseSeat(ulong matchId) => alarm.Dispose();
 
+    public void Hold(ulong matchId, bool isHeld)
+    {
+        // A bot waits for the move that is held back as it waits for any other.
+    }
+
     /// <summary>The node that holds the match now seats a bot of its own.</summary>
     public void Recall(ulong matchId) => alarm.Dispose();
 

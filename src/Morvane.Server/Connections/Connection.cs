@@ -171,6 +171,8 @@ internal sealed class Connection : ISeatOccupant
 
     public void LoseSeat(ulong matchId) => Push(client => client.MatchGone(matchId));
 
+    public void Hold(ulong matchId, bool isHeld) => Push(client => client.MatchHeld(matchId, isHeld));
+
     /// <summary>Closed apart from the room's lock, so that the device comes back, and is seated where the match is now.</summary>
     public void Recall(ulong matchId) => ThreadPool.UnsafeQueueUserWorkItem(static connection => connection.Abort(), this, preferLocal: false);
 

@@ -18,6 +18,9 @@ internal sealed class ServerRuntime(TimeProvider time, ActivityMonitor? activity
 
     public CancellationToken Stopping => stopping.Token;
 
+    /// <summary>Waits on the server's clock, which a test moves on its own.</summary>
+    public Task Delay(TimeSpan wait, CancellationToken cancellation) => Task.Delay(wait, time, cancellation);
+
     /// <summary>Silences every alarm, so that nobody loses a game to a server that is going down.</summary>
     public void Stop() => stopping.Cancel();
 

@@ -10,6 +10,9 @@ internal interface ISeatOccupant
     void DeliverMessage(ulong matchId, byte message);
     void LoseSeat(ulong matchId);
 
+    /// <summary>The match waits for its moves to be stored, with both clocks standing; or, false, it goes on. Told at once.</summary>
+    void Hold(ulong matchId, bool isHeld);
+
     /// <summary>Another node holds the match now: the player is to come back for it, and so reach it there.</summary>
     void Recall(ulong matchId);
 }

@@ -47,6 +47,9 @@ internal sealed class MatchJournal(
     private Action<Entry>? goOn;
     private Func<Task>? writeAll;
 
+    /// <summary>The writer waits for the next attempt after a failed one. Under the gate.</summary>
+    private bool isWaitingToRetry;
+
     /// <summary>When the writes began to fail, while they do; used by the writer alone.</summary>
     private long? failingSince;
     private int failedAttempts;
@@ -78,7 +81,7 @@ internal sealed class MatchJournal(
     {
         try
         {
-            return await Task.Run(() => table.Value.Holds(matchId));
+            return await table.Value.HoldsAsync(matchId);
         }
         catch (Exception error) when (error is NpgsqlException or SqliteException or InvalidOperationException)
         {
@@ -109,10 +112,11 @@ internal sealed class MatchJournal(
 
     private void Add(ulong matchId, Entry entry)
     {
-        if (runtime.Activity?.Begin("storing a match") is { } outstanding)
-            entry = entry with { Done = outstanding.Dispose };
         lock (gate)
         {
+            // While the writer waits to try again, it waits on the clock, as an alarm does, and nothing is outstanding.
+            if (!isWaitingToRetry && runtime.Activity?.Begin("storing a match") is { } outstanding)
+                entry = entry with { Done = outstanding.Dispose };
             AddPending(matchId, entry);
             if (!isWriting)
                 (isWriting, writing) = (true, Task.Run(writeAll ??= WriteAllAsync));
@@ -244,20 +248,30 @@ internal sealed class MatchJournal(
                     (pending, spare) = (batch, []);
                     foreach (var (matchId, entry) in later)
                         AddPending(matchId, entry);
+                    Release(pending);
+                    isWaitingToRetry = true;
                 }
 
                 try
                 {
-                    await Task.Delay(RetryDelay, runtime.Stopping);
+                    await runtime.Delay(RetryDelay, runtime.Stopping);
+                    lock (gate)
+                    {
+                        isWaitingToRetry = false;
+                        foreach (var matchId in pending.Keys.ToList())
+                        {
+                            if (runtime.Activity?.Begin("storing a match again") is { } outstanding)
+                                pending[matchId] = pending[matchId] with { Done = outstanding.Dispose };
+                        }
+                    }
                 }
                 catch (OperationCanceledException)
                 {
                     lock (gate)
                     {
-                        foreach (var entry in pending.Values)
-                            entry.Done?.Invoke();
+                        Release(pending);
                         pending.Clear();
-                        isWriting = false;
+                        (isWriting, isWaitingToRetry) = (false, false);
                     }
 
                     return;
@@ -274,6 +288,16 @@ internal sealed class MatchJournal(
             changes.Clear();
             batch.Clear();
             spare = batch;
+        }
+    }
+
+    /// <summary>Ends what the entries held outstanding, to be begun again for the next attempt. Under the gate.</summary>
+    private static void Release(Dictionary<ulong, Entry> entries)
+    {
+        foreach (var matchId in entries.Keys.ToList())
+        {
+            entries[matchId].Done?.Invoke();
+            entries[matchId] = entries[matchId] with { Done = null };
         }
     }
 
@@ -328,7 +352,8 @@ internal sealed class MatchJournal(
         public abstract IReadOnlyCollection<ulong> Store(IReadOnlyList<Change> changes);
 
         /// <summary>Whether no other node holds the match now.</summary>
-        public abstract bool Holds(ulong matchId);
+        /// <summary>Asked of every match that ends, all at once where many end together: it holds no thread while it waits.</summary>
+        public abstract Task<bool> HoldsAsync(ulong matchId);
 
         /// <summary>The game of the match as stored; none where it is not.</summary>
         public abstract int? StoredGameOf(ulong matchId);
@@ -439,7 +464,7 @@ internal sealed class MatchJournal(
             }
         }
 
-        public override bool Holds(ulong matchId) => true;
+        public override Task<bool> HoldsAsync(ulong matchId) => Task.FromResult(true);
 
         public override int? StoredGameOf(ulong matchId)
         {
@@ -817,12 +842,12 @@ internal sealed class MatchJournal(
         private long ClaimOf(ulong matchId) => claims.GetValueOrDefault(matchId);
 
         /// <summary>A match that this node has stored is no longer its own where its row names another owner or claim, or is gone.</summary>
-        public override bool Holds(ulong matchId)
+        public override async Task<bool> HoldsAsync(ulong matchId)
         {
-            using var read = source.CreateCommand("""SELECT "Owner", "Claim" FROM "RunningMatches" WHERE "MatchId" = $1""");
+            await using var read = source.CreateCommand("""SELECT "Owner", "Claim" FROM "RunningMatches" WHERE "MatchId" = $1""");
             read.Parameters.Add(new NpgsqlParameter<long> { TypedValue = (long)matchId });
-            using var rows = read.ExecuteReader();
-            if (!rows.Read())
+            await using var rows = await read.ExecuteReaderAsync();
+            if (!await rows.ReadAsync())
                 return !claims.ContainsKey(matchId);
             return rows.GetString(0) == node && rows.GetInt64(1) == ClaimOf(matchId);
         }

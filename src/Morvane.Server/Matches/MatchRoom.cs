@@ -28,6 +28,9 @@ internal sealed partial class MatchRoom
     private readonly Action onRefused;
     private long writing;
     private TimeSpan writeBegan;
+
+    /// <summary>The players have been told that the match waits for its write, which has stood for a while.</summary>
+    private bool isHeld;
     private Game game;
     private MatchUpdate[] openings;
     private TimeSpan now;
@@ -60,6 +63,7 @@ internal sealed partial class MatchRoom
         {
             GiveBackStanding();
             outbox.Stored(writing);
+            TellHeld(false);
         };
         onStored = () => Enter(stored);
         onRefused = () => Enter(TakenElsewhere);
@@ -96,6 +100,8 @@ internal sealed partial class MatchRoom
             seat.Occupy(occupant, seen);
             isSeated = true;
             RefreshBoth();
+            if (isHeld)
+                occupant.Hold(Id, isHeld: true);
         });
         return isSeated;
     }
@@ -151,15 +157,34 @@ internal sealed partial class MatchRoom
                 return;
             DismissAbsentees();
             if (!isSettling && seats.All(seat => seat.IsReleased || seat.IsBot))
+            {
                 Close();
-            else if (game.IsOver)
+                return;
+            }
+
+            Store();
+            if (outbox.IsWriting && now - writeBegan >= StandingWrite)
+                TellHeld(true);
+            if (game.IsOver)
                 alarm.Set(DismissalOf(seats[0]), DismissalOf(seats[1]));
             else if (outbox.IsWriting)
-                alarm.Set(AutoResignOf(seats[0]), AutoResignOf(seats[1]));
+                alarm.Set(AutoResignOf(seats[0]), AutoResignOf(seats[1]), isHeld ? null : writeBegan + StandingWrite);
             else
                 alarm.Set(game.Deadline, AutoResignOf(seats[0]), AutoResignOf(seats[1]));
-            Store();
         }
+    }
+
+    /// <summary>
+    /// Tells both players, at once and apart from what the write holds back, that the match waits for its moves to be stored, with both
+    /// clocks standing, or that it goes on.
+    /// </summary>
+    private void TellHeld(bool held)
+    {
+        if (held == isHeld)
+            return;
+        isHeld = held;
+        foreach (var seat in seats)
+            seat.Occupant?.Hold(Id, held);
     }
 
     /// <summary>

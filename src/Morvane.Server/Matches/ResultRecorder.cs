@@ -1,37 +1,124 @@
 namespace Morvane.Server.Matches;
 
-/// <summary>Stores a finished game together with the ratings it changes.</summary>
-internal sealed class ResultRecorder(Database database, Leaderboards leaderboards, ILogger<ResultRecorder> log)
+/// <summary>
+/// Stores finished games together with the ratings they change. Results that come while others are being stored go together in the next
+/// transaction, a bounded number at a time, and take one turn among the database's writes: a node that takes up thousands of matches
+/// whose players never come back, and so ends them all at once, still lets the writes of players who sign in meanwhile through, and a
+/// server that stops stores no more of them. Those left unstored stay running in the journal and are ended again at the next start.
+/// </summary>
+internal sealed class ResultRecorder(Database database, Leaderboards leaderboards, ServerRuntime runtime, ILogger<ResultRecorder> log)
 {
     private const int WinXp = 30;
     private const int DrawXp = 15;
     private const int LossXp = 10;
 
+    /// <summary>The most results stored in one transaction, which any other write waits for at most.</summary>
+    public const int Batch = 100;
+
+    private readonly Lock gate = new();
+    private readonly Queue<Pending> pending = new();
+    private bool isWriting;
+
     /// <summary>The two players' records once the game is committed; none when it could not be stored.</summary>
-    public async Task<ClientPlayerInfo[]?> RecordAsync(FinishedGame game, MatchTerms terms, PlayerCard[] players)
+    public Task<ClientPlayerInfo[]?> RecordAsync(FinishedGame game, MatchTerms terms, PlayerCard[] players)
     {
-        try
+        var result = new Pending(game, terms, players, new(TaskCreationOptions.RunContinuationsAsynchronously));
+        lock (gate)
         {
-            var rated = new List<Rating>();
-            // Other nodes of a cluster store results beside this one, and the counts of ratings that two results change may deadlock.
-            var records = await database.WriteAsync(db => Record(db, game, terms, players, rated), isRepeatable: true);
-            foreach (var rating in rated)
-                leaderboards.Rated(rating.AccountId, rating.Mode, rating.Elo, rating.Country, rating.Continent);
-            log.LogInformation(
-                "Game {MatchId:x}/{Game} ended by {State}, won by {WinnerId}", game.MatchId, game.Index, game.State, game.WinnerId);
-            return records;
+            pending.Enqueue(result);
+            if (!isWriting)
+            {
+                isWriting = true;
+                _ = Task.Run(WriteAllAsync);
+            }
         }
-        catch (Exception error)
+
+        return result.Records.Task;
+    }
+
+    private async Task WriteAllAsync()
+    {
+        while (true)
         {
-            log.LogError(error, "Game {MatchId:x}/{Game} could not be stored", game.MatchId, game.Index);
-            return null;
+            List<Pending> batch = [];
+            lock (gate)
+            {
+                while (batch.Count < Batch && pending.TryDequeue(out var next))
+                    batch.Add(next);
+                if (batch.Count == 0)
+                {
+                    isWriting = false;
+                    return;
+                }
+            }
+
+            if (runtime.Stopping.IsCancellationRequested)
+            {
+                log.LogInformation("{Count} results are left to the next start, which ends their games again", batch.Count);
+                batch.ForEach(result => result.Records.TrySetResult(null));
+                continue;
+            }
+
+            try
+            {
+                await StoreAsync(batch);
+            }
+            catch (Exception) when (batch.Count > 1)
+            {
+                // One game that cannot be stored, such as one stored already, must not hold back the others: each goes alone.
+                foreach (var result in batch)
+                {
+                    try
+                    {
+                        await StoreAsync([result]);
+                    }
+                    catch (Exception error)
+                    {
+                        Failed(result, error);
+                    }
+                }
+            }
+            catch (Exception error)
+            {
+                Failed(batch[0], error);
+            }
         }
     }
 
-    /// <param name="rated">Gets the ratings that the game changed, in place of any from an earlier attempt.</param>
+    private async Task StoreAsync(List<Pending> batch)
+    {
+        var rated = new List<Rating>();
+        // Other nodes of a cluster store results beside this one, and the counts of ratings that two results change may deadlock.
+        var records = await database.WriteAsync(
+            db =>
+            {
+                rated.Clear();
+                return batch.Select(result => Record(db, result.Game, result.Terms, result.Players, rated)).ToList();
+            },
+            isRepeatable: true);
+        foreach (var rating in rated)
+            leaderboards.Rated(rating.AccountId, rating.Mode, rating.Elo, rating.Country, rating.Continent);
+        for (var index = 0; index < batch.Count; index++)
+        {
+            var game = batch[index].Game;
+            log.LogInformation(
+                "Game {MatchId:x}/{Game} ended by {State}, won by {WinnerId}", game.MatchId, game.Index, game.State, game.WinnerId);
+            batch[index].Records.TrySetResult(records[index]);
+        }
+    }
+
+    private void Failed(Pending result, Exception error)
+    {
+        log.LogError(error, "Game {MatchId:x}/{Game} could not be stored", result.Game.MatchId, result.Game.Index);
+        result.Records.TrySetResult(null);
+    }
+
+    private sealed record Pending(
+        FinishedGame Game, MatchTerms Terms, PlayerCard[] Players, TaskCompletionSource<ClientPlayerInfo[]?> Records);
+
+    /// <param name="rated">Gets the ratings that the game changed.</param>
     private static ClientPlayerInfo[] Record(MorvaneDb db, FinishedGame game, MatchTerms terms, PlayerCard[] players, List<Rating> rated)
     {
-        rated.Clear();
         db.Add(game);
         var mode = terms.Mode.EloMode;
         var isRated = terms.IsRated && game.State != ClientBoardState.ABORT;

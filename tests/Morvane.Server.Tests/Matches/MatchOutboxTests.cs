@@ -137,6 +137,8 @@ public class MatchOutboxTests
 
         public void LoseSeat(ulong matchId) => Received.Add($"lost {matchId}");
 
+        public void Hold(ulong matchId, bool isHeld) => Received.Add(isHeld ? "held" : "goes on");
+
         public void Recall(ulong matchId) => Received.Add($"recalled {matchId}");
     }
 }

@@ -91,6 +91,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         RankedPlayfield.FriendlyTerms = data.friendMatchData;
         ShowPlayfieldOfKind();
         SetAutoResignState(0, 0);
+        SetHeldState(false);
         SetTavernMatchmakingUserId(null);
         Logic.StartMatchmaking(data);
     }
@@ -138,6 +139,9 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
         static int SecondsLeft(float away) => Math.Max(0, MorvaneManager.Instance.RemoteConfigData.AutoResignTime - (int)away);
     }
+
+    /// <summary>Tells the player that the match waits for the server to store its moves; the lost connection's notice comes first.</summary>
+    public void SetHeldState(bool isHeld) => Playfield.HeldNotice.Show(isHeld && !Playfield.PlayerAutoResignOverlay.ActiveSelf);
 
     protected override void OnStart()
     {

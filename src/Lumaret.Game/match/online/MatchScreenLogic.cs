@@ -207,6 +207,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
             return;
 
         View.SetAutoResignState(Client.GetMatchAutoResignTime(), Client.GetMatchOpponentAutoResignTime());
+        View.SetHeldState(Client.IsMatchHeld());
         Search.WaitForChosenTavernOpponent();
         Exits.ShowPendingReplay();
 

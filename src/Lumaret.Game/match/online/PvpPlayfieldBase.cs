@@ -32,7 +32,7 @@ public abstract class PvpPlayfieldBase : Component
         Layout.Player.RightButtons.Holding(EmojiButton);
         CharacterAsCommunicationsButton = Layout.Player.AddAvatarButton();
         OpponentProfileButton = Layout.Opponent.AddAvatarButton();
-        Layout.Player.Strip.Holding(PlayerAutoResignOverlay);
+        Layout.Player.Strip.Holding(PlayerAutoResignOverlay, HeldNotice);
         PlayerThroneRoomController.OpponentThroneRoom = Layout.Opponent.Room;
         this.With(InstructorPetHelper).Holding(Layout);
     }
@@ -65,6 +65,9 @@ public abstract class PvpPlayfieldBase : Component
     public AutoResignOverlay OpponentAutoResignOverlay { get; } = new(LocalizationKey.MATCH_AUTO_RESIGN_IN);
 
     public AutoResignOverlay PlayerAutoResignOverlay { get; } = new(LocalizationKey.MATCH_DISCONNECTED_AUTO_RESIGN);
+
+    /// <summary>Over the player's room while the server cannot store the match's moves.</summary>
+    public MatchHeldNotice HeldNotice { get; } = new();
 
     public bool IsInMatchmakingState { get; private set; } = true;
 

@@ -27,6 +27,39 @@ public sealed class InterruptionJourneys : MatchJourney
     }
 
     [Fact]
+    public void AMoveThatCannotBeStoredWaitsWithBothClocksStandingAndBothSidesAreToldWhyUntilItIs()
+    {
+        const string Notice = "The server cannot save moves just now";
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        using (World.HoldMatchStorage())
+        {
+            white.PlayMove("g1f3");
+            Wait(2);
+            AssertShows(white, Notice);
+            AssertShows(black, Notice);
+            Assert.Equal('N', PieceOn(black, "g1"));
+            var clocks = (Clocks(white), Clocks(black));
+
+            // Longer than the whole game's time: nobody loses on time, or for being away, while nothing can be stored.
+            Wait(200);
+            Assert.Equal(clocks, (Clocks(white), Clocks(black)));
+            Assert.Equal('N', PieceOn(black, "g1"));
+            AssertShows(black, Notice);
+        }
+
+        Wait(1);
+        Assert.False(white.Shows(Notice) || black.Shows(Notice));
+        Assert.Equal('N', PieceOn(black, "f3"));
+        Assert.InRange(Clocks(black).Player, 170, 180);
+        black.PlayMove("b8c6");
+        white.StepUntil(() => PieceOn(white, "c6") == 'n');
+        Assert.Equal(Position(black), Position(white));
+
+        static (float Player, float Opponent) Clocks(GameDriver game) =>
+            game.Run(() => (MorvaneManager.Instance.ClientAPI.GetMatchTimeLeft(), MorvaneManager.Instance.ClientAPI.GetMatchOpponentTimeLeft()));
+    }
+
+    [Fact]
     public void StayingAwayLosesAndTakesBackTheMoveThatNeverArrived()
     {
         var (white, black) = StartWithFragileWhite().Play("e2e4 d7d5");

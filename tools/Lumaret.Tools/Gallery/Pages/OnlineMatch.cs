@@ -36,6 +36,13 @@ internal sealed class OnlineMatch : IGalleryPage
             table.Black.Kill();
             table.White.Advance(8);
         }),
+        Entry("Match-held", 2, world =>
+        {
+            var table = world.StartRankedMatch().Play(Opening);
+            world.HoldMatchStorage();
+            table.White.PlayMove("d1h5");
+            return table.White;
+        }),
         Entry("Match-reconnecting", 8, world =>
         {
             var game = world.StartRankedMatch().Play(Opening).White;
