@@ -10,7 +10,7 @@ public sealed class MatchHeldNotice : Component
     public MatchHeldNotice() =>
         this.Hidden().Holding(
             new Box(Palette.Scrim),
-            Kit.Row(Kit.Icon("Hourglass", IconSize), Kit.Text(LocalizationKey.MATCH_HELD_BY_SERVER, TextStyle.Strong.Wrapped.Left).Width(TextWidth)));
+            Kit.Row(Kit.Icon("Hourglass", IconSize), Kit.Text(ExtraTextKey.MATCH_HELD_BY_SERVER, TextStyle.Strong.Wrapped.Left).Width(TextWidth)));
 
     public void Show(bool isHeld)
     {
