@@ -40,6 +40,43 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Equal((SpecialOfferType.InstructorGems, false), Instructor());
     }
 
+    [Theory]
+    [InlineData(new double[] { 1, 30, 0 }, new double[] { 1, 30, 0 }, 90 * 60, 54 * 3600)]
+    [InlineData(new double[] { 2, 0, 59.9 }, new double[] { 0, 0, 0 }, 2 * 3600 + 59, 0)]
+    [InlineData(new double[] { 0, 0, 0.9 }, new double[] { 0, 2, 0.5 }, 0, 2 * 3600)]
+    public void AnOffersTwoDurationsCountInTheirOwnUnitsAndWholeNumbers(double[] activation, double[] consumed, int seconds, int consumedSeconds)
+    {
+        var offer = new SpecialOfferV2Data { activationDuration = activation, durationBeforeConsumed = consumed };
+        Assert.Equal(
+            (TimeSpan.FromSeconds(seconds), TimeSpan.FromSeconds(consumedSeconds)), (offer.ActivationDuration, offer.DurationBeforeConsumed));
+        Assert.Equal(seconds == 0, offer.IsUnlimitedOffer);
+    }
+
+    [Fact]
+    public void AnEndedCountdownStaysRecordedForOneMoreActivationLengthAndAPermanentOfferHasNone() => Game.Run(() =>
+    {
+        var timed = new SpecialOfferController(new SpecialOfferV2Data { Type = SpecialOfferType.AcademyTowers, activationDuration = [2, 0, 0] });
+        var permanent = new SpecialOfferController(new SpecialOfferV2Data { Type = SpecialOfferType.LumaretWebShop });
+        timed.ClearCountdownEndTicks();
+        permanent.ClearCountdownEndTicks();
+        var now = SpecialOfferManager.ServerLocalTime;
+
+        Assert.Equal(DateTime.MinValue, timed.GetPackEndTime(now));
+        timed.OnStartCountdownTimer();
+        permanent.OnStartCountdownTimer();
+        Assert.Equal(0, permanent.GetCountdownEndTicks());
+        Assert.False(permanent.IsOfferCountdownInProgress(now));
+        Assert.Equal(now.AddHours(2), timed.GetPackEndTime(now.AddHours(1)));
+        Assert.False(timed.IsOfferCountdownInProgress(now.AddHours(2)));
+
+        timed.CheckAndClearCountdown(now.AddHours(4));
+        Assert.NotEqual(0, timed.GetCountdownEndTicks());
+        timed.ShowOfferInStore();
+        Assert.Equal(now.AddHours(2).Ticks, timed.GetCountdownEndTicks());
+        timed.CheckAndClearCountdown(now.AddHours(4).AddSeconds(1));
+        Assert.Equal(0, timed.GetCountdownEndTicks());
+    });
+
     // The tower offer and the missing cards are the rotation; the server's cooldown setting is 30 hours.
     [Theory]
     [InlineData(false, 4 * 30)]
