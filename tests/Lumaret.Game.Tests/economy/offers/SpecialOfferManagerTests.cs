@@ -77,6 +77,31 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Equal(0, timed.GetCountdownEndTicks());
     });
 
+    /// <summary>Only a started item 11 to 39 cards short is sold, for its shortfall rounded down to fives.</summary>
+    [Theory]
+    [InlineData(10, 0, 0)]
+    [InlineData(11, 1, 10)]
+    [InlineData(14, 1, 10)]
+    [InlineData(15, 1, 15)]
+    [InlineData(39, 1, 35)]
+    [InlineData(40, 1, 0)]
+    [InlineData(20, 0, 0)]
+    public void TheMissingCardsOfferSellsOnlyAStartedItemElevenToThirtyNineCardsShort(int missing, int started, int price) => Game.Run(() =>
+    {
+        var collection = CollectionManager.Instance;
+        var items = collection.EnabledItems.Keys.Select(key => collection.EnabledItems[key]).Where(item => item.ItemType == ItemType.Quest).ToList();
+        Assert.All(items, item => Assert.Equal(0, item.Progress));
+        var equipped = PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault();
+        var item = items.First(item => !item.Unlocked && !equipped.Contains(item.Id) && item.Requirement > missing + 1);
+        if (started > 0)
+            collection.AddProgress(item.Id, item.Requirement - missing, out _, out _);
+
+        Profile.MissingCardsRewardId = "";
+        Offers.RecalculateDynamicRewards();
+        var offer = Offers.GetOfferControllerFromType(SpecialOfferType.MissingCards)!;
+        Assert.Equal((price > 0 ? item.Id : "", price), (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount));
+    });
+
     // The tower offer and the missing cards are the rotation; the server's cooldown setting is 30 hours.
     [Theory]
     [InlineData(false, 4 * 30)]
