@@ -7,15 +7,30 @@ public sealed class FriendPreMatchScreenLogic : ScreenLogic<FriendPreMatchScreen
 {
     public override void Initialize()
     {
-        View.BackClicked += () => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+        View.BackClicked += OnBackClicked;
         View.PlayClicked += OnPlayClicked;
-        View.LeftColorClicked += View.OnLeftColorClicked;
-        View.RightColorClicked += View.OnRightColorClicked;
-        View.LeftWagerClicked += View.OnLeftWagerClicked;
-        View.RightWagerClicked += View.OnRightWagerClicked;
-        View.LeftTimeClicked += View.OnLeftTimeClicked;
-        View.RightTimeClicked += View.OnRightTimeClicked;
+        View.LeftColorClicked += OnLeftColorClicked;
+        View.RightColorClicked += OnRightColorClicked;
+        View.LeftWagerClicked += OnLeftDifficultyClicked;
+        View.RightWagerClicked += OnRightDifficultyClicked;
+        View.LeftTimeClicked += OnLeftTimeClicked;
+        View.RightTimeClicked += OnRightTimeClicked;
     }
+
+    public static void OnBackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+
+    public void OnLeftColorClicked() => View.OnLeftColorClicked();
+
+    public void OnRightColorClicked() => View.OnRightColorClicked();
+
+    /// <summary>The wager's arrows; the stake is the match's difficulty.</summary>
+    public void OnLeftDifficultyClicked() => View.OnLeftWagerClicked();
+
+    public void OnRightDifficultyClicked() => View.OnRightWagerClicked();
+
+    public void OnLeftTimeClicked() => View.OnLeftTimeClicked();
+
+    public void OnRightTimeClicked() => View.OnRightTimeClicked();
 
     private void OnPlayClicked()
     {

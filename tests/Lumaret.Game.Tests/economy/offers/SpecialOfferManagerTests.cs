@@ -40,6 +40,68 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Equal((SpecialOfferType.InstructorGems, false), Instructor());
     }
 
+    [Theory]
+    [InlineData(new double[] { 1, 30, 0 }, new double[] { 1, 30, 0 }, 90 * 60, 54 * 3600)]
+    [InlineData(new double[] { 2, 0, 59.9 }, new double[] { 0, 0, 0 }, 2 * 3600 + 59, 0)]
+    [InlineData(new double[] { 0, 0, 0.9 }, new double[] { 0, 2, 0.5 }, 0, 2 * 3600)]
+    public void AnOffersTwoDurationsCountInTheirOwnUnitsAndWholeNumbers(double[] activation, double[] consumed, int seconds, int consumedSeconds)
+    {
+        var offer = new SpecialOfferV2Data { activationDuration = activation, durationBeforeConsumed = consumed };
+        Assert.Equal(
+            (TimeSpan.FromSeconds(seconds), TimeSpan.FromSeconds(consumedSeconds)), (offer.ActivationDuration, offer.DurationBeforeConsumed));
+        Assert.Equal(seconds == 0, offer.IsUnlimitedOffer);
+    }
+
+    [Fact]
+    public void AnEndedCountdownStaysRecordedForOneMoreActivationLengthAndAPermanentOfferHasNone() => Game.Run(() =>
+    {
+        var timed = new SpecialOfferController(new SpecialOfferV2Data { Type = SpecialOfferType.AcademyTowers, activationDuration = [2, 0, 0] });
+        var permanent = new SpecialOfferController(new SpecialOfferV2Data { Type = SpecialOfferType.LumaretWebShop });
+        timed.ClearCountdownEndTicks();
+        permanent.ClearCountdownEndTicks();
+        var now = SpecialOfferManager.ServerLocalTime;
+
+        Assert.Equal(DateTime.MinValue, timed.GetPackEndTime(now));
+        timed.OnStartCountdownTimer();
+        permanent.OnStartCountdownTimer();
+        Assert.Equal(0, permanent.GetCountdownEndTicks());
+        Assert.False(permanent.IsOfferCountdownInProgress(now));
+        Assert.Equal(now.AddHours(2), timed.GetPackEndTime(now.AddHours(1)));
+        Assert.False(timed.IsOfferCountdownInProgress(now.AddHours(2)));
+
+        timed.CheckAndClearCountdown(now.AddHours(4));
+        Assert.NotEqual(0, timed.GetCountdownEndTicks());
+        timed.ShowOfferInStore();
+        Assert.Equal(now.AddHours(2).Ticks, timed.GetCountdownEndTicks());
+        timed.CheckAndClearCountdown(now.AddHours(4).AddSeconds(1));
+        Assert.Equal(0, timed.GetCountdownEndTicks());
+    });
+
+    /// <summary>Only a started item 11 to 39 cards short is sold, for its shortfall rounded down to fives.</summary>
+    [Theory]
+    [InlineData(10, 0, 0)]
+    [InlineData(11, 1, 10)]
+    [InlineData(14, 1, 10)]
+    [InlineData(15, 1, 15)]
+    [InlineData(39, 1, 35)]
+    [InlineData(40, 1, 0)]
+    [InlineData(20, 0, 0)]
+    public void TheMissingCardsOfferSellsOnlyAStartedItemElevenToThirtyNineCardsShort(int missing, int started, int price) => Game.Run(() =>
+    {
+        var collection = CollectionManager.Instance;
+        var items = collection.EnabledItems.Keys.Select(key => collection.EnabledItems[key]).Where(item => item.ItemType == ItemType.Quest).ToList();
+        Assert.All(items, item => Assert.Equal(0, item.Progress));
+        var equipped = PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault();
+        var item = items.First(item => !item.Unlocked && !equipped.Contains(item.Id) && item.Requirement > missing + 1);
+        if (started > 0)
+            collection.AddProgress(item.Id, item.Requirement - missing, out _, out _);
+
+        Profile.MissingCardsRewardId = "";
+        Offers.RecalculateDynamicRewards();
+        var offer = Offers.GetOfferControllerFromType(SpecialOfferType.MissingCards)!;
+        Assert.Equal((price > 0 ? item.Id : "", price), (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount));
+    });
+
     // The tower offer and the missing cards are the rotation; the server's cooldown setting is 30 hours.
     [Theory]
     [InlineData(false, 4 * 30)]

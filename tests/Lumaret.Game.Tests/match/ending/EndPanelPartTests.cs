@@ -1,0 +1,32 @@
+using Lumaret.Game.Tests.Chess;
+
+namespace Lumaret.Game.Tests.Match;
+
+public sealed class EndPanelPartTests : BoardTest
+{
+    [Fact]
+    public void AnOpponentsSpentChargeFlaresOnceAsItGoesOut()
+    {
+        var charges = Game.Add(() => new OponentBoosterCharges());
+        var flares = new List<int>();
+        Game.Run(() =>
+        {
+            foreach (var (index, animator) in charges.GetComponentsInChildren<Animator>().Index())
+                animator.Started += _ => flares.Add(index);
+            foreach (var count in (int[])[3, 2, 2, 0, 3])
+                charges.SetCharges(count);
+        });
+
+        Assert.Equal([2, 0], flares);
+    }
+
+    [Theory]
+    [InlineData(999, -32)]
+    [InlineData(1000, 0)]
+    public void AThreeDigitRatingHasItsDifferenceCloser(int rating, float x)
+    {
+        var animator = Game.Add(() => new EloRankAnimator());
+        Game.Run(() => animator.SetUpEloAnimator(rating, -20, (int)EloModes.Blitz, isRankedGame: true));
+        Assert.Equal(x, Game.Run(() => animator.RankDiff.Transform.AnchoredPosition.X));
+    }
+}
