@@ -1,0 +1,74 @@
+namespace Lumaret.Game.Tests.Online;
+
+public sealed class LocalDataTests : IDisposable
+{
+    private readonly World world = new();
+
+    private static LocalData Device => PlayerManager.Instance.LocalData;
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("cs1,3", true, "cs1", 3)]
+    [InlineData("0,2", true, "cs1", 2)]
+    [InlineData("cs1,3,4", false, "", 0)]
+    [InlineData("nowhere,3", false, "", 0)]
+    [InlineData("99,3", false, "", 0)]
+    [InlineData("cs1,third", false, "", 0)]
+    [InlineData("", false, "", 0)]
+    public void ANewPageReadsBackAsItsSubsetAndIndex(string encoded, bool isPage, string subset, int page)
+    {
+        var read = LocalData.DecodeNewCollectionPageString(encoded, out var subsetName, out var pageIndex);
+        Assert.Equal((isPage, subset, page), (read, subsetName, pageIndex));
+    }
+
+    [Fact]
+    public void AnEncodedPageReadsBackTheSame()
+    {
+        var encoded = LocalData.EncodeNewCollectionPageString(nameof(CollectionSubset.CollectionSubsetName.cs1), 4);
+        Assert.True(LocalData.DecodeNewCollectionPageString(encoded, out var subsetName, out var pageIndex));
+        Assert.Equal(("cs1", 4), (subsetName, pageIndex));
+    }
+
+    [Fact]
+    public void TheMailServerIsLeftAloneForFifteenMinutesAndAResetRequestForFive()
+    {
+        var game = world.StartSignedIn();
+        var stamp = game.Run(() =>
+        {
+            Device.SetMailServerBusyCooldown();
+            Device.SetPasswordResetRequestCooldown();
+            return ServerTimeManager.ServerTimeNow;
+        });
+        (bool Mail, bool Reset) After(TimeSpan sinceStamp)
+        {
+            world.Jump(stamp + sinceStamp - game.Run(() => ServerTimeManager.ServerTimeNow));
+            return game.Run(() => (Device.IsMailServerBusy, Device.IsPasswordResetOnCooldown));
+        }
+
+        // The synchronised clock may be a tick off, so each limit is tried a second either side.
+        Assert.Equal((true, true), After(TimeSpan.FromSeconds(299)));
+        Assert.Equal((true, false), After(TimeSpan.FromSeconds(301)));
+        Assert.Equal((true, false), After(TimeSpan.FromSeconds(899)));
+        Assert.Equal((false, false), After(TimeSpan.FromSeconds(901)));
+    }
+
+    [Fact]
+    public void ARefusedAccountIsFirstRestoredFromTheBackupAndThenForgotten()
+    {
+        var game = world.StartSignedIn();
+        var restores = 0;
+        var (session, isFirstAReset, restored, isSecondAReset, reset) = game.Run(() =>
+        {
+            var session = Device.SessionID;
+            var isFirstAReset = Device.TryResetLocalData(() => restores++);
+            var restored = (Device.SessionID, Device.HasCompletedAgeGateAndGdpr);
+            var isSecondAReset = Device.TryResetLocalData(() => restores++);
+            return (session, isFirstAReset, restored, isSecondAReset, (Device.SessionID, Device.HasCompletedAgeGateAndGdpr));
+        });
+
+        Assert.True(session > 0);
+        Assert.Equal((false, (session, true), 1), (isFirstAReset, restored, restores));
+        Assert.Equal((true, (0, false)), (isSecondAReset, reset));
+    }
+}
