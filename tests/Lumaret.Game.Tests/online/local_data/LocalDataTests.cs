@@ -30,6 +30,26 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal(("cs1", 4), (subsetName, pageIndex));
     }
 
+    [Theory]
+    [InlineData(5, new[] { "TOW_019", "TOW_020", "TOW_021" })]
+    [InlineData(1, new string[0])]
+    public void TheNewTowersAreMarkedOnceForAPlayerWhoWasHereBefore(int session, string[] marked)
+    {
+        var game = world.StartSignedIn();
+        var (first, second) = game.Run(() =>
+        {
+            Assert.True(RecordJson.TryReadInto($$"""{"lastVersionOfNewTowersApplied":-1,"newTowerIds":[],"sessionID":{{session}}}""", Device));
+            Device.TryRefreshNewTowerIds();
+            var first = Device.NewTowerIds.ToArray();
+            Device.RemoveFromNewTowers("TOW_020");
+            Device.TryRefreshNewTowerIds();
+            return (first, Device.NewTowerIds.ToArray());
+        });
+
+        Assert.Equal(marked, first);
+        Assert.Equal(marked.Where(id => id != "TOW_020"), second);
+    }
+
     [Fact]
     public void TheMailServerIsLeftAloneForFifteenMinutesAndAResetRequestForFive()
     {
