@@ -51,6 +51,21 @@ public sealed class LocalDataTests : IDisposable
     }
 
     [Fact]
+    public void AFileOfTheBuildBeforeIsSeenAsANewBuildOnceAndLosesItsMatchToResume()
+    {
+        var game = world.StartSignedIn();
+        var (isNewAtStart, isNew, isNewAgain, resume) = game.Run(() =>
+        {
+            var isNewAtStart = Device.CheckForBuildVersionChange();
+            Assert.True(RecordJson.TryReadInto(
+                $$"""{"buildVersionCode":{{BuildVersionCode.Code - 1}},"resumeMatchData":"match 7"}""", Device));
+            return (isNewAtStart, Device.CheckForBuildVersionChange(), Device.CheckForBuildVersionChange(), Device.ResumeMatchData);
+        });
+
+        Assert.Equal((false, true, false, ""), (isNewAtStart, isNew, isNewAgain, resume));
+    }
+
+    [Fact]
     public void TheMailServerIsLeftAloneForFifteenMinutesAndAResetRequestForFive()
     {
         var game = world.StartSignedIn();
