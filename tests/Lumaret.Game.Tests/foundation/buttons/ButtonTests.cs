@@ -102,4 +102,32 @@ public sealed class ButtonTests : EmptyGameTest
         Assert.Equal((Color.Hex(0x666966, 0.5f), Color.Hex(0xA6AAA5), "Go"), (box.Color, label.UiText.Color, label.UiText.Text));
         Assert.Equal("#F4BE2DFF", UISettings.GetHexColorString(colorizer.UIColor));
     }
+
+    [Fact]
+    public void AColourIsSetAtTheElementsUsualOpacityAndCustomLeavesItAlone()
+    {
+        var box = new Box { Color = Color.Hex(0x123456) };
+        var colorizer = new UIColorizer(UISettings.UIColor.Yellow_F4BE2D, 0.5f);
+        Game.Add(() => box.With(colorizer));
+        Game.Run(() => colorizer.Set(UISettings.UIColor.Purple_B562DC));
+        Assert.Equal((Color.Hex(0xB562DC, 0.5f), UISettings.UIColor.Yellow_F4BE2D), (box.Color, colorizer.UIColor));
+
+        Game.Run(() => colorizer.Set(UISettings.UIColor.Custom, 1));
+        Assert.Equal(Color.Hex(0xB562DC, 0.5f), box.Color);
+        Assert.Equal("#B562DCFF", UISettings.GetHexColorString(UISettings.UIColor.Purple_B562DC));
+    }
+
+    [Fact]
+    public void EmittersTakeTheGivenThemeElseTheDefaultOneAndIgnoreAnIndexPastItsEnd()
+    {
+        var (first, second) = (new ParticleSystem(), new ParticleSystem());
+        var (red, blue) = (new UIThemeParticleSystemColors(Color.Hex(0xFF0000)), new UIThemeParticleSystemColors(Color.Hex(0x0000FF)));
+        var colorizer = new ParticleSystemColorizer(new(first, 0), new(second, 1)) { ParticleSystemColorTheme = red };
+        Color StartOf(ParticleSystem system) => system.StartColor.Pick(0, new Random(1));
+
+        colorizer.ApplyColors(blue);
+        Assert.Equal((Color.Hex(0x0000FF), Color.White), (StartOf(first), StartOf(second)));
+        colorizer.ApplyColors();
+        Assert.Equal((Color.Hex(0xFF0000), null), (StartOf(first), colorizer.ParticleSystemColorThemeOverride));
+    }
 }
