@@ -130,4 +130,36 @@ public sealed class ButtonTests : EmptyGameTest
         colorizer.ApplyColors();
         Assert.Equal((Color.Hex(0xFF0000), null), (StartOf(first), colorizer.ParticleSystemColorThemeOverride));
     }
+
+    [Fact]
+    public void ATextButtonRemembersOnlyAKeySetWithArguments()
+    {
+        var label = Game.Run(() => new LocalizationController(new Label()) { IsDynamic = true });
+        var textButton = Game.Add(() => new SimpleTextButton().Holding(label));
+        var remembered = Game.Run(() =>
+        {
+            textButton.SetText(LocalizationKey.TIMER_MINUTES, 5);
+            var withArguments = textButton.LastDynamicLocalizationKeySet;
+            textButton.SetText(LocalizationKey.GENERIC_PLAY);
+            return (withArguments, textButton.LastDynamicLocalizationKeySet, label.UiText.Text);
+        });
+        Assert.Equal(("TIMER_MINUTES", null, "Play"), remembered);
+    }
+
+    [Fact]
+    public void AnInfoButtonTogglesItsIconAndTellsEachStateAndAnEmptyIconKeepsItsSize()
+    {
+        var (open, closed) = Game.Run(() => (Kit.IconSprite("Info"), Kit.IconSprite("Close")));
+        var icon = new Image().Size(10);
+        var info = Game.Add(() => new InfoButton { Icon = icon, DefaultStateIcon = closed, ActiveStateIcon = open }.Size(100).Holding(icon));
+        List<bool> told = [];
+        Game.Run(() => info.Initialize(told.Add));
+        Game.Click(info);
+        Game.Click(info);
+        Assert.Equal([false, true, false], told);
+        Assert.Equal(closed, icon.Sprite);
+
+        Game.Run(() => info.SetIcon(null));
+        Assert.Equal((null, closed!.Size), (icon.Sprite, icon.Transform.SizeDelta));
+    }
 }
