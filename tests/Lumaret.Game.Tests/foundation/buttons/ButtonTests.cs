@@ -102,4 +102,64 @@ public sealed class ButtonTests : EmptyGameTest
         Assert.Equal((Color.Hex(0x666966, 0.5f), Color.Hex(0xA6AAA5), "Go"), (box.Color, label.UiText.Color, label.UiText.Text));
         Assert.Equal("#F4BE2DFF", UISettings.GetHexColorString(colorizer.UIColor));
     }
+
+    [Fact]
+    public void AColourIsSetAtTheElementsUsualOpacityAndCustomLeavesItAlone()
+    {
+        var box = new Box { Color = Color.Hex(0x123456) };
+        var colorizer = new UIColorizer(UISettings.UIColor.Yellow_F4BE2D, 0.5f);
+        Game.Add(() => box.With(colorizer));
+        Game.Run(() => colorizer.Set(UISettings.UIColor.Purple_B562DC));
+        Assert.Equal((Color.Hex(0xB562DC, 0.5f), UISettings.UIColor.Yellow_F4BE2D), (box.Color, colorizer.UIColor));
+
+        Game.Run(() => colorizer.Set(UISettings.UIColor.Custom, 1));
+        Assert.Equal(Color.Hex(0xB562DC, 0.5f), box.Color);
+        Assert.Equal("#B562DCFF", UISettings.GetHexColorString(UISettings.UIColor.Purple_B562DC));
+    }
+
+    [Fact]
+    public void EmittersTakeTheGivenThemeElseTheDefaultOneAndIgnoreAnIndexPastItsEnd()
+    {
+        var (first, second) = (new ParticleSystem(), new ParticleSystem());
+        var (red, blue) = (new UIThemeParticleSystemColors(Color.Hex(0xFF0000)), new UIThemeParticleSystemColors(Color.Hex(0x0000FF)));
+        var colorizer = new ParticleSystemColorizer(new(first, 0), new(second, 1)) { ParticleSystemColorTheme = red };
+        Color StartOf(ParticleSystem system) => system.StartColor.Pick(0, new Random(1));
+
+        colorizer.ApplyColors(blue);
+        Assert.Equal((Color.Hex(0x0000FF), Color.White), (StartOf(first), StartOf(second)));
+        colorizer.ApplyColors();
+        Assert.Equal((Color.Hex(0xFF0000), null), (StartOf(first), colorizer.ParticleSystemColorThemeOverride));
+    }
+
+    [Fact]
+    public void ATextButtonRemembersOnlyAKeySetWithArguments()
+    {
+        var label = Game.Run(() => new LocalizationController(new Label()) { IsDynamic = true });
+        var textButton = Game.Add(() => new SimpleTextButton().Holding(label));
+        var remembered = Game.Run(() =>
+        {
+            textButton.SetText(LocalizationKey.TIMER_MINUTES, 5);
+            var withArguments = textButton.LastDynamicLocalizationKeySet;
+            textButton.SetText(LocalizationKey.GENERIC_PLAY);
+            return (withArguments, textButton.LastDynamicLocalizationKeySet, label.UiText.Text);
+        });
+        Assert.Equal(("TIMER_MINUTES", null, "Play"), remembered);
+    }
+
+    [Fact]
+    public void AnInfoButtonTogglesItsIconAndTellsEachStateAndAnEmptyIconKeepsItsSize()
+    {
+        var (open, closed) = Game.Run(() => (Kit.IconSprite("Info"), Kit.IconSprite("Close")));
+        var icon = new Image().Size(10);
+        var info = Game.Add(() => new InfoButton { Icon = icon, DefaultStateIcon = closed, ActiveStateIcon = open }.Size(100).Holding(icon));
+        List<bool> told = [];
+        Game.Run(() => info.Initialize(told.Add));
+        Game.Click(info);
+        Game.Click(info);
+        Assert.Equal([false, true, false], told);
+        Assert.Equal(closed, icon.Sprite);
+
+        Game.Run(() => info.SetIcon(null));
+        Assert.Equal((null, closed!.Size), (icon.Sprite, icon.Transform.SizeDelta));
+    }
 }

@@ -88,6 +88,15 @@ public sealed class ScreenManagerTests : EmptyGameTest
     }
 
     [Fact]
+    public void AViewNeverShownAnswersTheOrderOfTheCurrentDepth()
+    {
+        Navigate("H:Main H:Play");
+        Assert.Equal((2, 83), Game.Run(() => (ScreenStackSize, ShopScreen.Instance.GetUiRootCanvasSortingOrder())));
+        Navigate("K:Shop");
+        Assert.Equal(149, Game.Run(() => ShopScreen.Instance.GetUiRootCanvasSortingOrder()));
+    }
+
+    [Fact]
     public void AScreenSafeDelayDoesNothingOnceItsScreenIsNoLongerCurrent()
     {
         List<string> ran = [];

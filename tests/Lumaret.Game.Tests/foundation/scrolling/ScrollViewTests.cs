@@ -76,6 +76,21 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Contains(list.ActiveCells, cell => cell.DataIndex == expected && Math.Abs(cell.Transform.CanvasBounds.Center.Y) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(-1, true)]
+    [InlineData(-100, false)]
+    public void AListThatDoesNotLoopSnapsOnlyBetweenItsEnds(float wheel, bool snaps)
+    {
+        var list = Show(20, () => new ScrollView { Snapping = true });
+        List<int> snapped = [];
+        list.ScrollViewSnapped += snapped.Add;
+        Game.TurnWheel(list, wheel);
+        Game.Advance(2);
+
+        Assert.Equal(snaps ? 1 : 0, snapped.Count);
+    }
+
     [Fact]
     public void DraggingTheScrollbarReachesTheEnd()
     {

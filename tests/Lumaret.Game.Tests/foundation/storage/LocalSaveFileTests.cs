@@ -103,6 +103,34 @@ public sealed class LocalSaveFileTests : IDisposable
         Assert.DoesNotContain("hunter2", Files.ReadAllText(SettingsStore.FileName));
     });
 
+    [Theory]
+    [InlineData("", false, false, 0, false, false)]
+    [InlineData("IsUnderAgeOfConsent=1", true, false, 0, false, true)]
+    [InlineData("AcceptedGdpr=true HasCompletedAgeGateAndGdpr=1", true, false, 0, true, false)]
+    [InlineData("PersonalizedAds=yes", true, false, 0, false, false)]
+    [InlineData("PersonalizedAds=-1", true, false, -1, false, false)]
+    public void StoredConsentReadsOnlyWhatIsPlainlyThere(
+        string stored, bool isStored, bool accepted, int personalized, bool completed, bool isUnderAge) => host.Run(() =>
+    {
+        foreach (var entry in stored.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            host.Device.Settings.SetString(entry.Split('=')[0], entry.Split('=')[1]);
+
+        Assert.Equal(isStored, PlayerPrefsManager.GetGdprSettings(out var a, out var p, out var c, out var u));
+        Assert.Equal((accepted, personalized, completed, isUnderAge), (a, p, c, u));
+    });
+
+    [Fact]
+    public void ConsentAndAnEmptyPushTokenReadBackAsWritten() => host.Run(() =>
+    {
+        PlayerPrefsManager.SaveGdprSettings(true, -1, true, false);
+        PlayerPrefsManager.SavePushNotificationToken(null);
+
+        Assert.True(PlayerPrefsManager.GetGdprSettings(out var a, out var p, out var c, out var u));
+        Assert.Equal((true, -1, true, false), (a, p, c, u));
+        Assert.False(PlayerPrefsManager.TryGetPushNotificationToken(out var token));
+        Assert.Equal("", token);
+    });
+
     private static Notes Load()
     {
         var notes = new Notes();

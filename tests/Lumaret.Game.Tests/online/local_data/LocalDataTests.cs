@@ -1,0 +1,109 @@
+namespace Lumaret.Game.Tests.Online;
+
+public sealed class LocalDataTests : IDisposable
+{
+    private readonly World world = new();
+
+    private static LocalData Device => PlayerManager.Instance.LocalData;
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("cs1,3", true, "cs1", 3)]
+    [InlineData("0,2", true, "cs1", 2)]
+    [InlineData("cs1,3,4", false, "", 0)]
+    [InlineData("nowhere,3", false, "", 0)]
+    [InlineData("99,3", false, "", 0)]
+    [InlineData("cs1,third", false, "", 0)]
+    [InlineData("", false, "", 0)]
+    public void ANewPageReadsBackAsItsSubsetAndIndex(string encoded, bool isPage, string subset, int page)
+    {
+        var read = LocalData.DecodeNewCollectionPageString(encoded, out var subsetName, out var pageIndex);
+        Assert.Equal((isPage, subset, page), (read, subsetName, pageIndex));
+    }
+
+    [Fact]
+    public void AnEncodedPageReadsBackTheSame()
+    {
+        var encoded = LocalData.EncodeNewCollectionPageString(nameof(CollectionSubset.CollectionSubsetName.cs1), 4);
+        Assert.True(LocalData.DecodeNewCollectionPageString(encoded, out var subsetName, out var pageIndex));
+        Assert.Equal(("cs1", 4), (subsetName, pageIndex));
+    }
+
+    [Theory]
+    [InlineData(5, new[] { "TOW_019", "TOW_020", "TOW_021" })]
+    [InlineData(1, new string[0])]
+    public void TheNewTowersAreMarkedOnceForAPlayerWhoWasHereBefore(int session, string[] marked)
+    {
+        var game = world.StartSignedIn();
+        var (first, second) = game.Run(() =>
+        {
+            Assert.True(RecordJson.TryReadInto($$"""{"lastVersionOfNewTowersApplied":-1,"newTowerIds":[],"sessionID":{{session}}}""", Device));
+            Device.TryRefreshNewTowerIds();
+            var first = Device.NewTowerIds.ToArray();
+            Device.RemoveFromNewTowers("TOW_020");
+            Device.TryRefreshNewTowerIds();
+            return (first, Device.NewTowerIds.ToArray());
+        });
+
+        Assert.Equal(marked, first);
+        Assert.Equal(marked.Where(id => id != "TOW_020"), second);
+    }
+
+    [Fact]
+    public void AFileOfTheBuildBeforeIsSeenAsANewBuildOnceAndLosesItsMatchToResume()
+    {
+        var game = world.StartSignedIn();
+        var (isNewAtStart, isNew, isNewAgain, resume) = game.Run(() =>
+        {
+            var isNewAtStart = Device.CheckForBuildVersionChange();
+            Assert.True(RecordJson.TryReadInto(
+                $$"""{"buildVersionCode":{{BuildVersionCode.Code - 1}},"resumeMatchData":"match 7"}""", Device));
+            return (isNewAtStart, Device.CheckForBuildVersionChange(), Device.CheckForBuildVersionChange(), Device.ResumeMatchData);
+        });
+
+        Assert.Equal((false, true, false, ""), (isNewAtStart, isNew, isNewAgain, resume));
+    }
+
+    [Fact]
+    public void TheMailServerIsLeftAloneForFifteenMinutesAndAResetRequestForFive()
+    {
+        var game = world.StartSignedIn();
+        var stamp = game.Run(() =>
+        {
+            Device.SetMailServerBusyCooldown();
+            Device.SetPasswordResetRequestCooldown();
+            return ServerTimeManager.ServerTimeNow;
+        });
+        (bool Mail, bool Reset) After(TimeSpan sinceStamp)
+        {
+            world.Jump(stamp + sinceStamp - game.Run(() => ServerTimeManager.ServerTimeNow));
+            return game.Run(() => (Device.IsMailServerBusy, Device.IsPasswordResetOnCooldown));
+        }
+
+        // The synchronised clock may be a tick off, so each limit is tried a second either side.
+        Assert.Equal((true, true), After(TimeSpan.FromSeconds(299)));
+        Assert.Equal((true, false), After(TimeSpan.FromSeconds(301)));
+        Assert.Equal((true, false), After(TimeSpan.FromSeconds(899)));
+        Assert.Equal((false, false), After(TimeSpan.FromSeconds(901)));
+    }
+
+    [Fact]
+    public void ARefusedAccountIsFirstRestoredFromTheBackupAndThenForgotten()
+    {
+        var game = world.StartSignedIn();
+        var restores = 0;
+        var (session, isFirstAReset, restored, isSecondAReset, reset) = game.Run(() =>
+        {
+            var session = Device.SessionID;
+            var isFirstAReset = Device.TryResetLocalData(() => restores++);
+            var restored = (Device.SessionID, Device.HasCompletedAgeGateAndGdpr);
+            var isSecondAReset = Device.TryResetLocalData(() => restores++);
+            return (session, isFirstAReset, restored, isSecondAReset, (Device.SessionID, Device.HasCompletedAgeGateAndGdpr));
+        });
+
+        Assert.True(session > 0);
+        Assert.Equal((false, (session, true), 1), (isFirstAReset, restored, restores));
+        Assert.Equal((true, (0, false)), (isSecondAReset, reset));
+    }
+}
