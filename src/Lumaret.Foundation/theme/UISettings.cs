@@ -35,15 +35,20 @@ public static partial class UISettings
         [TextModifier.ItalicSpaceMinus150_ExtraBold] = Spaced(NarrowScaleX, -1.5f, 0, TextFontStyle.Italic),
         [TextModifier.Title119_ExtraBold] = Spaced(1, 11.9f, 0, TextFontStyle.UpperCase) with
         {
-            FontSizeDefined = true, FontSize = 80, FontSizeAutoAdjustRectangle = true,
+            FontSizeDefined = true,
+            FontSize = 80,
+            FontSizeAutoAdjustRectangle = true,
         },
         [TextModifier.Narrow435_ExtraBold] = Spaced(NarrowScaleX, 4.35f, 0, TextFontStyle.Normal) with
         {
-            FontSizeDefined = true, FontSize = 43, FontSizeAutoAdjustRectangle = true,
+            FontSizeDefined = true,
+            FontSize = 43,
+            FontSizeAutoAdjustRectangle = true,
         },
         [TextModifier.NarrowOptionsCell_ExtraBold] = Spaced(0.93f, 0.5f, 2, TextFontStyle.Normal) with
         {
-            FontSizeDefined = true, FontSize = 43,
+            FontSizeDefined = true,
+            FontSize = 43,
         },
     };
 

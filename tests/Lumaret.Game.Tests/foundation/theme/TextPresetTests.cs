@@ -21,7 +21,11 @@ public sealed class TextPresetTests : EmptyGameTest
     {
         var label = Game.Add(() => new Label("Play")
         {
-            LetterSpacing = 0.3f, WordSpacing = 0.4f, Italic = true, Case = TextCase.Upper, FontSize = 40,
+            LetterSpacing = 0.3f,
+            WordSpacing = 0.4f,
+            Italic = true,
+            Case = TextCase.Upper,
+            FontSize = 40,
         }.Size(300, StartHeight).Scaled(2));
         var set = Game.Run(() =>
         {
