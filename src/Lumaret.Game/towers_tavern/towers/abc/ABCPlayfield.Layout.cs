@@ -5,6 +5,8 @@ namespace Lumaret.Game.TowersTavern;
 public sealed partial class ABCPlayfield
 {
     private const float IndicatorSize = 240;
+    private const float MovesInfoWidth = 820;
+    private const float MovesInfoHeight = 300;
 
     private readonly EvaluationBar evaluationBar = new();
     private readonly LocalizationController instructionText = Kit.Text(TextStyle.Body);
@@ -19,6 +21,9 @@ public sealed partial class ABCPlayfield
     private readonly LevelHeader header;
 
     private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
+
+    /// <summary>Tells how pieces are moved, after several tries at a square a piece cannot reach; a click closes it.</summary>
+    private readonly SimpleButton movesInfoPopupButton = new();
 
     public PlayfieldLayout Layout { get; }
 
@@ -53,8 +58,13 @@ public sealed partial class ABCPlayfield
             Kit.Row(Kit.RoomButton("Info").BindClick(() => boosterInfoPanel.SetActive(true)), CommunicationsButton).Aligned(Anchor.Right)
                 .Width(BoosterButtonController.Width));
         boosterInfoPanel.Closed += () => boosterInfoPanel.SetActive(false);
+        // The bubble passes its clicks on to the button that holds it.
+        movesInfoPopupButton.BindClick(OnMovesInfoPopupClicked).Holding(
+            Kit.InfoBubble(ABC_MOVES_EXPLANATION, tail: Anchor.Bottom, width: MovesInfoWidth).At(Anchor.Bottom)
+                .Also(bubble => bubble.Target = movesInfoPopupButton));
         Layout.BoardArea.Holding(
             chessboardClearTransitionImage,
+            movesInfoPopupButton.Hidden().Size(MovesInfoWidth, MovesInfoHeight).At(Anchor.Center),
             goodMoveIndicator.Hidden(),
             badMoveIndicator.Hidden(),
             spinnerOverlay.Hidden().Holding(Kit.Spinner().At(Anchor.Center)));
