@@ -5,8 +5,6 @@ namespace Lumaret.Game.TowersTavern;
 public sealed partial class ABCPlayfield
 {
     private const float IndicatorSize = 240;
-    private const float MovesInfoWidth = 820;
-    private const float MovesInfoHeight = 300;
 
     private readonly EvaluationBar evaluationBar = new();
     private readonly LocalizationController instructionText = Kit.Text(TextStyle.Body);
@@ -24,6 +22,8 @@ public sealed partial class ABCPlayfield
 
     /// <summary>Tells how pieces are moved, after several tries at a square a piece cannot reach; a click closes it.</summary>
     private readonly SimpleButton movesInfoPopupButton = new();
+
+    private SceneNode instructionWell = null!;
 
     public PlayfieldLayout Layout { get; }
 
@@ -47,9 +47,11 @@ public sealed partial class ABCPlayfield
     private void Build()
     {
         // The computer has no throne room: the instructions stand on the backdrop.
+        // The explanation of the moves takes the place of the instructions for a while, its tail pointing down at the board.
+        var wellEdges = new Edges(Metrics.Gap, Metrics.Gap, BoosterButtonController.Width / 2, Metrics.SmallGap);
         Layout.Opponent.Strip.Holding(
-            Kit.Well(instructionText.Flex(), flavorTextController.Height(100))
-                .Fill(new Edges(Metrics.Gap, Metrics.Gap, BoosterButtonController.Width / 2, Metrics.SmallGap)));
+            Kit.Well(instructionText.Flex(), flavorTextController.Height(100)).Fill(wellEdges).As(out instructionWell),
+            movesInfoPopupButton.Hidden().Fill(wellEdges));
         budget.PlaceIn(Layout.Player.BarRow);
         Boosters.BindClicks();
         Layout.Player.LeftButtons.Holding(hintButton.BindClick(OnHintClicked), boosterEvaluateButton, boosterHintButton);
@@ -60,11 +62,9 @@ public sealed partial class ABCPlayfield
         boosterInfoPanel.Closed += () => boosterInfoPanel.SetActive(false);
         // The bubble passes its clicks on to the button that holds it.
         movesInfoPopupButton.BindClick(OnMovesInfoPopupClicked).Holding(
-            Kit.InfoBubble(ABC_MOVES_EXPLANATION, tail: Anchor.Bottom, width: MovesInfoWidth).At(Anchor.Bottom)
-                .Also(bubble => bubble.Target = movesInfoPopupButton));
+            Kit.InfoBubble(ABC_MOVES_EXPLANATION, tail: Anchor.Bottom).Fill().Also(bubble => bubble.Target = movesInfoPopupButton));
         Layout.BoardArea.Holding(
             chessboardClearTransitionImage,
-            movesInfoPopupButton.Hidden().Size(MovesInfoWidth, MovesInfoHeight).At(Anchor.Center),
             goodMoveIndicator.Hidden(),
             badMoveIndicator.Hidden(),
             spinnerOverlay.Hidden().Holding(Kit.Spinner().At(Anchor.Center)));

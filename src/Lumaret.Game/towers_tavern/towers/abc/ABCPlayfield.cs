@@ -117,10 +117,9 @@ public sealed partial class ABCPlayfield : Component
             return;
 
         ResetInvalidMovesPopup();
-        movesInfoPopupButton.SetActive(true);
+        SetMovesInfoShown(true);
         closePopupTween?.ForceStop();
-        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () => movesInfoPopupButton.SetActive(false))
-            .Set(Tween.TweenStopMode.DoNothing).Play();
+        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () => SetMovesInfoShown(false)).Set(Tween.TweenStopMode.DoNothing).Play();
     }
 
     public void ResetInvalidMovesPopup() => InvalidMovesDone = 0;
@@ -129,7 +128,13 @@ public sealed partial class ABCPlayfield : Component
     {
         closePopupTween?.ForceStop();
         closePopupTween = null;
-        movesInfoPopupButton.SetActive(false);
+        SetMovesInfoShown(false);
+    }
+
+    private void SetMovesInfoShown(bool shown)
+    {
+        movesInfoPopupButton.SetActive(shown);
+        instructionWell.SetActive(!shown);
     }
 
     /// <summary>Whether the level on the end panel was won; the device's back key goes on from a win and back from a loss.</summary>
