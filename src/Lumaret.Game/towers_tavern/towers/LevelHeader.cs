@@ -19,4 +19,9 @@ public sealed class LevelHeader
         towerName.SetDynamic(tower.TowerNameLocalizationKey);
         levelNumber.SetDynamic(LocalizationKey.TOWER_PUZZLE_LEVEL, levelIndex + 1);
     }
+
+    /// <summary>The tower's name followed by the player from history whose side the player takes, as a Booster level with a story shows it.</summary>
+    public void ShowPlayingAs(BaseTowerData tower, string playerName) =>
+        towerName.SetDynamic($"{LocalizationManager.Get(tower.TowerNameLocalizationKey)} <color=#7C807B>- "
+            + $"{LocalizationManager.Get(LocalizationKey.PLAY_AS_GENERIC)} <color=#FFFFFF>{Markup.Literal(playerName)}");
 }

@@ -476,6 +476,29 @@ public sealed class TowerJourneys : IDisposable
         }
     }
 
+    [Fact]
+    public void ABoosterLevelWithAStoryNamesTheSideThePlayerTakesBesideTheTower()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_005")!, saveChanges: true, triggerNewTag: false));
+        game.OpenTowerYard().OpenYardTower("TOW_005").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        var (tower, playerName) = game.Run(() =>
+        {
+            var puzzle = playfield.ChessBoardController.Puzzle;
+            var story = puzzle.flavorText;
+            puzzle.flavorText = new ChessABCData.FlavorTextData("Anna <b>", "Boris <b>", "A long game", 1911);
+            playfield.OnRetryButtonClicked();
+            var name = LocalizationManager.Get(playfield.Tower.TowerNameLocalizationKey);
+            puzzle.flavorText = story;
+            return (name, puzzle.PlayerColor == 'w' ? "Anna <b>" : "Boris <b>");
+        });
+
+        Assert.True(game.Shows($"{tower} - Play as {playerName}"), string.Join(" | ", game.VisibleTexts()));
+        game.Run(playfield.OnRetryButtonClicked);
+        Assert.False(game.Shows($"{tower} - Play as {playerName}"));
+    }
+
     private static void AssertShowsText(GameDriver game, LocalizationKey key) =>
         Assert.True(game.Shows(game.Run(() => LocalizationManager.Get(key))));
 

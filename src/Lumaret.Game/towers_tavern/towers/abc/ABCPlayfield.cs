@@ -252,6 +252,9 @@ public sealed partial class ABCPlayfield : Component
             areArrowsOnTheScreen = false;
         };
         Boosters.ShowFor(IsBooster);
+        var puzzle = ChessBoardController.Puzzle;
+        if (IsBooster && puzzle.FlavorText.FlavorTextAvailable())
+            header.ShowPlayingAs(Tower, puzzle.PlayerColor == 'w' ? puzzle.FlavorText.WhitePlayerName : puzzle.FlavorText.BlackPlayerName);
         hintButton.SetActive(!IsBooster);
         hintButton.Interactable = !IsBooster;
         if (!IsBooster)
