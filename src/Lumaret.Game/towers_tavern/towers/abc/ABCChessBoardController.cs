@@ -36,8 +36,9 @@ public sealed class ABCChessBoardController : ChessBoardController
     private bool isHintShowing;
 
     public ABCChessBoardController(EvaluationBar evaluationBar)
+        : base(new ABCChessBoardRenderer())
     {
-        evaluation = new EvaluationBooster(evaluationBar);
+        (evaluation, PuzzleChessboardRenderer) = (new EvaluationBooster(evaluationBar), (ABCChessBoardRenderer)ChessBoardRenderer);
         this.With(tavernBoosterHelper);
     }
 
@@ -56,6 +57,11 @@ public sealed class ABCChessBoardController : ChessBoardController
     public BaseTowerData.TowerTypeEnum TowerType { get; private set; }
 
     public ABCPlayfield? Playfield { get; set; }
+
+    public ABCChessBoardRenderer PuzzleChessboardRenderer { get; }
+
+    /// <summary>The largest loss in engine units of each rating of an ABC tower, best first; the last bounds the worst.</summary>
+    public float[] MovesScoreDelta { get; init; } = [.. MoveRatingHelper.DefaultMovesScoreDelta];
 
     public bool BlunderShieldActive { get; set; }
 
@@ -96,6 +102,8 @@ public sealed class ABCChessBoardController : ChessBoardController
         PlayerColor = abcChessPuzzle.PlayerColor;
         ResetBoard(abcChessPuzzle.FEN);
         RotateBoardBasedOnPlayerColor();
+        PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
+        PuzzleChessboardRenderer.ShowStartOf(abcChessPuzzle.FEN);
         (WaitingForAIMove, playerArrowsReady, oponentMove) = (false, false, null);
         evaluation.Stop();
         analyzeMovesWithScores = [];
@@ -118,7 +126,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             Playfield?.ResumePlayerTimer();
     }
 
-    public void PulsePieces(char color) => ChessBoardRenderer.PulsePieces(Chessboard, color);
+    public void PulsePieces(char color) => PuzzleChessboardRenderer.PulsePieces(color);
 
     public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
@@ -127,6 +135,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
+        ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
         AnnounceMove(played);
         Playfield?.PausePlayerTimer();
         if (IsDecided)
@@ -201,6 +210,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     {
         ResetBoard(preBlunderFen);
         RotateBoardBasedOnPlayerColor();
+        PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
         Playfield?.ResumePlayerTimer();
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
@@ -251,7 +261,7 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
         {
-            PlayerMove?.Invoke(loss is { } lost ? MoveRatingHelper.Rate(lost) : MoveRatingHelper.MoveRating.Undefined);
+            PlayerMove?.Invoke(loss is { } lost ? MoveRatingHelper.Rate(lost, MovesScoreDelta) : MoveRatingHelper.MoveRating.Undefined);
             return;
         }
 
@@ -301,6 +311,8 @@ public sealed class ABCChessBoardController : ChessBoardController
             return;
 
         ChessBoardRenderer.DrawPieces();
+        PuzzleChessboardRenderer.SetLastValidMoveBoardIndices(played.From, played.To);
+        PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
         AnnounceMove(played);
         if (IsDecided)
         {
