@@ -33,6 +33,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     private string? oponentMove;
     private double waitForOponentMoveTimer;
     private bool playerArrowsReady;
+    private ArrowsSearch? arrowsSearch;
     private bool isHintShowing;
 
     public ABCChessBoardController(EvaluationBar evaluationBar)
@@ -104,7 +105,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         RotateBoardBasedOnPlayerColor();
         PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
         PuzzleChessboardRenderer.ShowStartOf(abcChessPuzzle.FEN);
-        (WaitingForAIMove, playerArrowsReady, oponentMove) = (false, false, null);
+        (WaitingForAIMove, playerArrowsReady, oponentMove, arrowsSearch) = (false, false, null, null);
         evaluation.Stop();
         analyzeMovesWithScores = [];
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
@@ -231,7 +232,8 @@ public sealed class ABCChessBoardController : ChessBoardController
             ShowOpponentMove(move);
         }
 
-        if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMove is null && !WaitingForAIMove)
+        if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMove is null && !WaitingForAIMove
+            && arrowsSearch?.Fen == Chessboard.ToFEN())
         {
             playerArrowsReady = false;
             DrawArrowsForABCMoves();
@@ -247,8 +249,18 @@ public sealed class ABCChessBoardController : ChessBoardController
             return;
         }
 
+        // The candidates may have been asked for while the computer's move waited to be shown.
+        if (arrowsSearch is { } search && search.Fen == Chessboard.ToFEN())
+        {
+            if (search.IsAnswered)
+                Playfield?.ResumePlayerTimer();
+            else
+                Playfield?.ShowSpinner(true);
+            return;
+        }
+
         Playfield?.ShowSpinner(true);
-        CalculateABCMoves(() => Playfield?.ShowSpinner(false));
+        CalculateABCMoves(Chessboard.ToFEN());
     }
 
     private void Analyse(TaskEnum kind) =>
@@ -303,6 +315,12 @@ public sealed class ABCChessBoardController : ChessBoardController
         }
 
         oponentMove = move;
+
+        // The player's candidates are worked out while the move waits to be shown.
+        var next = new ChessBoard();
+        next.FromFEN(fen);
+        if (TowerType == BaseTowerData.TowerTypeEnum.ABC && next.Move(move) && next.State <= ChessBoard.MatchState.CHECK)
+            CalculateABCMoves(next.ToFEN());
     }
 
     private void ShowOpponentMove(string move)
@@ -324,28 +342,42 @@ public sealed class ABCChessBoardController : ChessBoardController
         StartPlayerTurn();
     }
 
-    private void CalculateABCMoves(Action done)
+    /// <summary>Asks for the candidates of the player's turn in a position, the present one or the one the computer's move leads to.</summary>
+    private void CalculateABCMoves(string fen)
     {
         if (TowerType != BaseTowerData.TowerTypeEnum.ABC)
             return;
 
         Playfield?.PausePlayerTimer();
+        var search = arrowsSearch = new ArrowsSearch(fen);
         var settings = new AiBotSettings(
             chessPuzzle.DecisionAiElo, new AiBotGameModeSettings(AnalyzeAbcTotalThinkTime - chessPuzzle.ThinkTime, 0, 0));
-        var fen = Chessboard.ToFEN();
-        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, -1, settings, (answered, moves) =>
+        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, -1, settings, (_, moves) => Answer(moves), _ => Answer(null));
+
+        void Answer(List<MoveWithScore>? moves)
         {
-            if (answered != Chessboard.ToFEN())
+            if (search != arrowsSearch)
                 return;
 
-            (analyzeMovesWithScores, playerArrowsReady) = (moves, true);
+            search.IsAnswered = true;
+            if (moves is not null)
+                (analyzeMovesWithScores, playerArrowsReady) = (moves, true);
+
+            // Until the computer's move is shown, the turn is not the player's yet.
+            if (fen != Chessboard.ToFEN())
+                return;
+
             Playfield?.ResumePlayerTimer();
-            done();
-        }, _ =>
-        {
-            Playfield?.ResumePlayerTimer();
-            done();
-        });
+            Playfield?.ShowSpinner(false);
+        }
+    }
+
+    /// <summary>The candidates asked for a position, and whether the engine has answered.</summary>
+    private sealed class ArrowsSearch(string fen)
+    {
+        public string Fen { get; } = fen;
+
+        public bool IsAnswered { get; set; }
     }
 
     /// <summary>The arrows of this turn, each picked by its rule from a window of the ranked candidates.</summary>
