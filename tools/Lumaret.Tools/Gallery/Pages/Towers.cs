@@ -46,7 +46,7 @@ internal sealed class Towers : IGalleryPage
 
     /// <summary>A player whose hints cost nothing for a day.</summary>
     private static GameDriver WithUnlimitedHints(GameDriver game) => Then(game, () =>
-        PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = ServerTimeManager.ServerTimeNow.AddDays(1).Ticks);
+        PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks);
 
     /// <summary>A player at a step of the towers' tutorial.</summary>
     private static GameDriver AtStep(World world, TutorialManager.TowerTutorial step) =>
