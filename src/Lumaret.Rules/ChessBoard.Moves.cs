@@ -36,7 +36,7 @@ public sealed partial class ChessBoard
     {
         activeKingBoardIndex = Array.IndexOf(board, Piece.Of('K', WhiteToMove));
         FindAttacks();
-        FindPins(pinnedSquares, WhiteToMove, pinnerMayLeave: false);
+        FindPins(pinnedSquares, activeKingBoardIndex, WhiteToMove, pinnerMayLeave: false);
 
         possibleMovesSet.Clear();
         for (var square = 0; square < SquareCount; square++)
@@ -96,33 +96,33 @@ public sealed partial class ChessBoard
     }
 
     /// <summary>Finds one side's pinned pieces, if so asked overlooking a pinner that is free to move away.</summary>
-    private void FindPins(int[] pins, bool white, bool pinnerMayLeave)
+    private void FindPins(int[] pins, int king, bool white, bool pinnerMayLeave)
     {
         Array.Clear(pins);
-        var king = Array.IndexOf(board, Piece.Of('K', white));
         if (king == NoSquare)
             return;
 
         foreach (var line in LinesOf('Q', king))
         {
-            var (candidate, mayLeave) = (NoSquare, pinnerMayLeave);
+            // The first own piece met, which the line's attacker would pin; and whether that attacker may still step off the line.
+            var (pinnedSquareIndex, mayLeave) = (NoSquare, pinnerMayLeave);
             foreach (var square in line.Squares)
             {
                 if (board[square] == Piece.None)
                     continue;
 
                 var isOwn = Piece.BelongsTo(board[square], white);
-                if (isOwn && candidate == NoSquare)
+                if (isOwn && pinnedSquareIndex == NoSquare)
                 {
-                    candidate = square;
+                    pinnedSquareIndex = square;
                     continue;
                 }
 
-                if (isOwn || candidate == NoSquare || !line.IsAttackLineOf(board[square]))
+                if (isOwn || pinnedSquareIndex == NoSquare || !line.IsAttackLineOf(board[square]))
                     break;
                 if (!mayLeave || !HasPossibleMovesOutsidePremoveLine(square, line.Step))
                 {
-                    pins[candidate] = line.Step;
+                    pins[pinnedSquareIndex] = line.Step;
                     break;
                 }
 

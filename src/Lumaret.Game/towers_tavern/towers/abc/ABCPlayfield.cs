@@ -14,6 +14,9 @@ public sealed partial class ABCPlayfield : Component
     public const int MOVES_FOR_PURCHASE = LevelRun<ABCTowerData>.MOVES_FOR_PURCHASE;
     public const int TIME_FOR_PURCHASE = LevelRun<ABCTowerData>.TIME_FOR_PURCHASE;
 
+    /// <summary>The widths of the pill behind the hint count: for a number, and for the word for free.</summary>
+    private const float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth, hintCountBackgroundWidthWhenFree = 125;
+
     private bool isInitialized;
 
     /// <summary>The hint arrows of an ABC level are on the board, for the hint to thin out.</summary>
@@ -157,6 +160,11 @@ public sealed partial class ABCPlayfield : Component
     public void OnRefreshHintCount()
     {
         hintCountController.SetDynamic(UnlimitedHints.CounterText("0", hints => $"{hints}"));
+
+        // The word for free needs a wider pill than a count, and the button grows with it.
+        var pill = SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree;
+        hintCountBackground.Width(pill);
+        hintButton.Width(TowerKit.HintButtonWidth + pill - TowerKit.HintCountWidth);
         if (IsBooster)
             Boosters.UpdateTotalCharges();
     }
