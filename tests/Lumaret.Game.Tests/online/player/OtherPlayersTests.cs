@@ -28,6 +28,26 @@ public sealed class OtherPlayersTests : PlayerTest
         Assert.Equal("ab", calls);
     });
 
+    // Friends are fresh for 15 minutes, everyone else for 120: an expired player is still answered, and asked for again.
+    [Theory]
+    [InlineData(119, "bob")]
+    [InlineData(121, "ann bob")]
+    public void AListIsAnsweredFromTheCacheAtOnceAndAsksOnlyForTheMissingAndTheExpired(double minutes, string asked)
+    {
+        Game.Run(() => Meet("ann"));
+        World.Jump(TimeSpan.FromMinutes(minutes));
+
+        var (answered, ids) = Game.Run(() =>
+        {
+            var answered = "";
+            List<string> ids = ["ann", "bob"];
+            Players.GetMultiPlayerInfo(ids, Screen.None, (document, _) => answered += document.UserId);
+            return (answered, ids);
+        });
+
+        Assert.Equal(("ann", asked), (answered, string.Join(' ', ids)));
+    }
+
     [Fact]
     public void AFriendIsKnownAfterARestartWithoutAnyAnswer()
     {
