@@ -63,6 +63,20 @@ public sealed class OtherPlayersTests : PlayerTest
         });
     }
 
+    // Counts and ratings of the four modes in use; the slots past them count for nothing.
+    [Theory]
+    [InlineData(new uint[] { 5, 9, 9, 2 }, new ushort[] { 1200, 1100, 1300, 900 }, 2, 25)]
+    [InlineData(new uint[] { 5, 9, 9, 2 }, new ushort[] { 1200, 1300, 1100, 900 }, 1, 25)]
+    [InlineData(new uint[] { 0, 0, 0, 0, 7, 7, 7, 7 }, new ushort[] { 1000, 1000, 1000, 1000, 2000, 2000, 2000, 2000 }, 0, 0)]
+    public void TheMostPlayedModeIsTheOneWithMostGamesAndOfThoseTheBestRated(uint[] counts, ushort[] elos, int mode, long games)
+    {
+        var info = new ClientPlayerInfo(count: counts, elo: elos);
+        RankingFilterUtility.GetMostPlayedRanking(info, out var mostPlayed, out var elo);
+        Assert.Equal(
+            (mode, elos[mode], games, games > 0),
+            (mostPlayed, elo, RankingFilterUtility.GetTotalGamesPlayed(info), RankingFilterUtility.HasPlayedAtLeastOneGame(info)));
+    }
+
     [Fact]
     public void ASearchSkipsNamelessAndBrokenPlayersButCountsThem() => Game.Run(() =>
     {
