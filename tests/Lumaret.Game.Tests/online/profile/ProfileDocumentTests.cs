@@ -114,6 +114,29 @@ public sealed class ProfileDocumentTests : PlayerTest
     }
 
     [Fact]
+    public void AFreshDocumentStartsAtItsDefaults() => Game.Run(() =>
+    {
+        var fresh = new PrivatePlayerServerData();
+        Assert.Equal(
+            (5, 2, true, 8, "i1500", -1, 10, -1, -1),
+            (fresh.FriendSlotsUnlocked, fresh.AvailableQuestSlots, fresh.CanChangeNicknameForFree(), fresh.StartingCurrencyApplied,
+                fresh.EquippedChessboard, fresh.RandomVideoPetIndex, fresh.InspectChestVideoRemaining,
+                fresh.PrivacyAndTermsVersionAccepted, fresh.LatestPrivacyAndTermsVersion));
+    });
+
+    // Only 1 says that the old rating prompt may still be shown.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void TheOldRatingPromptIsOpenOnlyForOne(int stored, bool canRate) => Game.Run(() =>
+    {
+        var document = new PrivatePlayerServerData();
+        document.OnDataReceived($$"""{"canRateAndroid":{{stored}},"canRateIOS":{{stored}}}""");
+        Assert.Equal((canRate, canRate), (document.CanRateAndroid, document.CanRateIOS));
+    });
+
+    [Fact]
     public void WagersArePaidBackOnce() => Game.Run(() =>
     {
         Profile.SetFriendlyWager(new(50, Currency.Gem));
