@@ -137,6 +137,26 @@ public sealed class ProfileDocumentTests : PlayerTest
     });
 
     [Fact]
+    public void ATutorialPastTheListsLengthensThemAsNotBegunAndAStartedOneIsLeftAlone() => Game.Run(() =>
+    {
+        const TutorialManager.TutorialType Seventh = TutorialManager.TutorialType.DailyChallengeTutorial;
+        var document = new PrivatePlayerServerData();
+        document.tutorialProgress.Clear();
+        document.tutorialStarted.Clear();
+        Assert.Equal((false, 0), (document.GetTutorialProgress(Seventh, out var unknown), unknown));
+
+        document.SetTutorialProgress(Seventh, 2, setOnlyIfNotStarted: false, startTutorial: true);
+        document.SetTutorialProgress(Seventh, 5, setOnlyIfNotStarted: true, startTutorial: false);
+
+        Assert.Equal([-1, -1, -1, -1, -1, -1, -1, 2], document.tutorialProgress);
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 1], document.tutorialStarted);
+        Assert.Equal((false, -1), (document.GetTutorialProgress(TutorialManager.TutorialType.PlayTutorial, out var notBegun), notBegun));
+        Assert.Equal(
+            (SocialRedirectCellController.Status.Available, 5),
+            (document.GetSocialRedirectRewardStatus(default), document.socialRedirectRewardsStatus.Count));
+    });
+
+    [Fact]
     public void WagersArePaidBackOnce() => Game.Run(() =>
     {
         Profile.SetFriendlyWager(new(50, Currency.Gem));
