@@ -90,6 +90,9 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         return progress.IsTowerCompleted(tower) && progress.TowerAnimated;
     }
 
+    /// <summary>The sound of a reward, for the screen's animations to play at their moment.</summary>
+    public void TriggerRewardSFX() => AudioManager.Instance.SFXAudio.GeneralReward.Play();
+
     public void ShowABCInfoPopup() => infoBanners.ShowABCInfoPopup();
 
     public void HideABCInfoPopup() => infoBanners.HideABCInfoPopup();
