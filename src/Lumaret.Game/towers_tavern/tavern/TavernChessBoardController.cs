@@ -28,6 +28,12 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>A weak move is held; the player answers with <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
     public event Action? ShowBlunderProtectionPanel;
 
+    /// <summary>The answer "take it back" to a held weak move; every match sets it to <see cref="UndoBlunderMove"/>.</summary>
+    public Action? OnAcceptBlunderShieldClicked { get; set; }
+
+    /// <summary>The answer "keep it" to a held weak move; every match sets it to <see cref="IgnoreBlunder"/>.</summary>
+    public Action? OnIgnoreBlunderShieldClicked { get; set; }
+
     public event Action? OnArrowsShow;
 
     public event Action? OnArrowsHide;
@@ -71,6 +77,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         evaluation.Stop();
         boosters = new BoosterState();
         (BlunderShieldActive, IsInMatchmakingState) = (true, true);
+        (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         DestroyArrows();
     }
 

@@ -806,7 +806,7 @@ public sealed class TowerJourneys : IDisposable
     {
         var game = world.StartSignedIn().OpenTowerYard();
         var (gems, earnedBy) = game.Run(() => (
-            $"20 {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}", LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_002)));
+            LocalizationManager.Format(LocalizationKey.FRIENDS_WAGER_GEMS, 20), LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_002)));
 
         game.OpenYardTower("TOW_002");
         game.Click(game.Find<TowerSelectionScreen>().RewardButton);
@@ -820,6 +820,32 @@ public sealed class TowerJourneys : IDisposable
         game.Click(game.Find<TowerLevelsScreen>().RewardButton);
         game.WaitFor(Screen.CollectionItemLocked);
         Assert.True(game.Shows(gems) && game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_001))));
+    }
+
+    /// <summary>An ABC and a Booster tower each offer the info pop-up of their kind; a tap or Escape closes it before Escape goes back.</summary>
+    [Theory]
+    [InlineData("TOW_003", true)]
+    [InlineData("TOW_005", false)]
+    public void ATowersInfoButtonOpensThePopUpOfItsKindWhichATapOrEscapeClosesFirst(string towerIndex, bool isAbc)
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        game.OpenYardTower(towerIndex);
+        var banners = game.Find<TowerSelectionScreen>().InfoBanners;
+        var (button, popup) = isAbc ? (banners.AbcInfoButton, banners.AbcInfoPopup) : (banners.BoosterInfoButton, banners.BoosterInfoPopup);
+        Assert.False(game.CanClick(isAbc ? banners.BoosterInfoButton : banners.AbcInfoButton), "the other kind's banner shows");
+
+        game.Click(button);
+        Assert.True(game.Run(() => popup.ActiveInHierarchy));
+        game.Click(popup);
+        Assert.False(game.Run(() => popup.ActiveInHierarchy));
+
+        game.Click(button);
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.False(game.Run(() => popup.ActiveInHierarchy));
+        Assert.Equal(Screen.TowerSelection, game.CurrentScreen());
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard);
     }
 
     [Fact]

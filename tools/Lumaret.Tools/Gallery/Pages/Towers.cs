@@ -22,6 +22,12 @@ internal sealed class Towers : IGalleryPage
         new("TowerSelection-lighthouse", world => After(Short(world).OpenTowerYard(), game => game.OpenYardTower("TOW_004"))),
         new("TowerSelection-mushroom", world => After(Short(world).OpenTowerYard(), game => game.OpenYardTower("TOW_005"))),
         new("TowerSelection-gems", world => After(Rich(world).OpenTowerYard(), game => game.OpenYardTower("TOW_012"))),
+        new("TowerSelection-abc-info", world => After(Short(world).OpenTowerYard(), game =>
+            game.OpenYardTower("TOW_003").Click(game.Find<TowerSelectionScreen>().InfoBanners.AbcInfoButton))),
+        new("TowerSelection-booster-info", world => After(Short(world).OpenTowerYard(), game =>
+            game.OpenYardTower("TOW_005").Click(game.Find<TowerSelectionScreen>().InfoBanners.BoosterInfoButton))),
+        new("CollectionItemLocked-gems", world => After(AtHome(world).OpenTowerYard().OpenYardTower("TOW_001"), game =>
+            game.Click(game.Find<TowerLevelsScreen>().RewardButton))),
         new("MatchTowerPuzzle", world => Later(AtLevel(world, 15), 1.6)),
         new("MatchTowerPuzzle-hint", world => After(Later(AtLevel(world, 15), 1.6), game =>
         {
