@@ -16,8 +16,12 @@ namespace Lumaret.Tools.Load;
 /// How long after the database is back the next fault comes: less than a match takes over its next move, so that what waited is stored
 /// again by then only where it is made again, and a node killed then must have told nothing that it did not store.
 /// </param>
+/// <param name="IsInOutage">
+/// The pause or the kill comes halfway through the outage, while the database is stopped: what a node killed then had told without
+/// storing it is gone with it.
+/// </param>
 internal sealed record NodeFaults(
-    (string Stop, string Start)? Outage, TimeSpan OutageTime, TimeSpan AfterOutage, int? Paused, TimeSpan PauseTime, int[] Killed)
+    (string Stop, string Start)? Outage, TimeSpan OutageTime, TimeSpan AfterOutage, bool IsInOutage, int? Paused, TimeSpan PauseTime, int[] Killed)
 {
     private const int StopSignal = 19;
     private const int GoOnSignal = 18;
@@ -30,13 +34,30 @@ internal sealed record NodeFaults(
         {
             await RunAsync(stop, cancellation);
             Console.WriteLine($"stopped the database for {OutageTime.TotalSeconds:F0} s");
-            await Task.Delay(OutageTime, cancellation);
+            if (IsInOutage)
+            {
+                await Task.Delay(OutageTime / 2, cancellation);
+                await StrikeNodesAsync(cancellation);
+                await Task.Delay(OutageTime - OutageTime / 2, cancellation);
+            }
+            else
+            {
+                await Task.Delay(OutageTime, cancellation);
+            }
+
             await RunAsync(start, cancellation);
             Console.WriteLine("started the database again");
+            if (IsInOutage)
+                return;
             if (Paused is not null || Killed.Length > 0)
                 await Task.Delay(AfterOutage, cancellation);
         }
 
+        await StrikeNodesAsync(cancellation);
+    }
+
+    private async Task StrikeNodesAsync(CancellationToken cancellation)
+    {
         if (Paused is { } paused)
         {
             Signal(paused, StopSignal);
@@ -108,7 +129,12 @@ internal sealed record NodeFaults(
             DefaultValueFactory = _ => 1,
         };
 
-        public IEnumerable<Option> All => [pause, pauseSeconds, outage, outageSeconds, afterOutageSeconds];
+        private readonly Option<bool> inOutage = new("--in-outage")
+        {
+            Description = "The pause or the kill comes halfway through the outage, while the database is stopped.",
+        };
+
+        public IEnumerable<Option> All => [pause, pauseSeconds, outage, outageSeconds, afterOutageSeconds, inOutage];
 
         /// <returns>None where no fault is asked for.</returns>
         /// <exception cref="FormatException">The nodes to kill, or the outage's commands, cannot be read.</exception>
@@ -126,6 +152,7 @@ internal sealed record NodeFaults(
                 commands is null ? null : (commands[0], commands[1]),
                 TimeSpan.FromSeconds(result.GetValue(outageSeconds)),
                 TimeSpan.FromSeconds(result.GetValue(afterOutageSeconds)),
+                result.GetValue(inOutage),
                 paused,
                 TimeSpan.FromSeconds(result.GetValue(pauseSeconds)),
                 killed);
