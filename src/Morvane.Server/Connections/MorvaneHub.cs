@@ -186,20 +186,20 @@ internal sealed class MorvaneHub(
 
     private static string[] Capped(string[] ids) => [.. ids.Where(id => id.Length <= Wire.UserIdLength).Distinct().Take(Wire.MaxIds)];
 
-    private async Task Answer(int request, Func<Task<Reply>> handle)
+    /// <summary>Nothing here keeps the answer while it waits for the client to read it.</summary>
+    private async Task Answer(int request, Func<Task<Reply>> handle) => await Caller.AnswerAsync(request, await ReplyAsync(handle));
+
+    private async Task<Reply> ReplyAsync(Func<Task<Reply>> handle)
     {
-        Reply reply;
         try
         {
-            reply = await handle();
+            return await handle();
         }
         catch (Exception error)
         {
             log.LogError(error, "A request of {UserId} failed", Caller.UserId);
-            reply = new Reply(ClientStatusCode.RequestFailed);
+            return new Reply(ClientStatusCode.RequestFailed);
         }
-
-        await Caller.AnswerAsync(request, reply);
     }
 
     private Task Answer(int request, Func<string, Task<Reply>> handle) =>
