@@ -315,11 +315,13 @@ public sealed class ABCChessBoardController : ChessBoardController
         }
 
         oponentMove = move;
+        if (TowerType != BaseTowerData.TowerTypeEnum.ABC)
+            return;
 
         // The player's candidates are worked out while the move waits to be shown.
         var next = new ChessBoard();
         next.FromFEN(fen);
-        if (TowerType == BaseTowerData.TowerTypeEnum.ABC && next.Move(move) && next.State <= ChessBoard.MatchState.CHECK)
+        if (next.Move(move) && next.State <= ChessBoard.MatchState.CHECK)
             CalculateABCMoves(next.ToFEN());
     }
 
