@@ -5,6 +5,53 @@ public static partial class UISettings
 {
     private const float SameColorTolerance = 1e-10f;
 
+    /// <summary>Spacings of the presets are in hundredths of an em; labels take ems.</summary>
+    private const float SpacingUnitsPerEm = 100;
+
+    /// <summary>Auto-size may shrink a preset's font size to this part of it.</summary>
+    private const float MinFontSizeShare = 0.25f;
+
+    /// <summary>A rectangle fitted to a preset's font size is this many times as high as the size.</summary>
+    private const float FittedRectangleHeightPerFontSize = 1.375f;
+
+    private const float NarrowScaleX = 0.94f;
+
+    private static readonly Dictionary<UIColor, UIColor> DisabledForms = new()
+    {
+        [UIColor.Yellow_F4BE2D] = UIColor.DisabledYellow_A7A9A6,
+        [UIColor.White_FFFFFF] = UIColor.DisabledWhite_CDCFCD,
+        [UIColor.Black_040511] = UIColor.DisabledBlack_696B68,
+        [UIColor.Purple_B562DC] = UIColor.DisabledPurple_687074,
+        [UIColor.PurpleBright_C569FF] = UIColor.DisabledPurpleBright_687075,
+    };
+
+    private static readonly Dictionary<UIColor, UIColor> EnabledForms = DisabledForms.ToDictionary(pair => pair.Value, pair => pair.Key);
+
+    private static readonly Dictionary<TextModifier, TextModifierSettings> Settings = new()
+    {
+        [TextModifier.Normal] = Spaced(1, 0, 0, TextFontStyle.Normal),
+        [TextModifier.NarrowMinus01_SemiBold] = Spaced(NarrowScaleX, -0.1f, 3, TextFontStyle.Normal),
+        [TextModifier.ItalicSpace05_SemiBold] = Spaced(NarrowScaleX, 0.5f, -3, TextFontStyle.Italic),
+        [TextModifier.ItalicSpaceMinus150_ExtraBold] = Spaced(NarrowScaleX, -1.5f, 0, TextFontStyle.Italic),
+        [TextModifier.Title119_ExtraBold] = Spaced(1, 11.9f, 0, TextFontStyle.UpperCase) with
+        {
+            FontSizeDefined = true,
+            FontSize = 80,
+            FontSizeAutoAdjustRectangle = true,
+        },
+        [TextModifier.Narrow435_ExtraBold] = Spaced(NarrowScaleX, 4.35f, 0, TextFontStyle.Normal) with
+        {
+            FontSizeDefined = true,
+            FontSize = 43,
+            FontSizeAutoAdjustRectangle = true,
+        },
+        [TextModifier.NarrowOptionsCell_ExtraBold] = Spaced(0.93f, 0.5f, 2, TextFontStyle.Normal) with
+        {
+            FontSizeDefined = true,
+            FontSize = 43,
+        },
+    };
+
     private static readonly Dictionary<UIColor, (Color Color, string Hex)> Palette = Enum.GetValues<UIColor>()
         .Where(value => value is not (UIColor.Custom or UIColor.Count))
         .ToDictionary(value => value, Describe);
@@ -21,6 +68,38 @@ public static partial class UISettings
             graphic.Color = goalColor;
     }
 
+    /// <summary>Sets a text in a preset. <see cref="TextModifier.Custom"/> leaves it as it is.</summary>
+    public static void ApplyTo(TextModifier modifier, Label text)
+    {
+        if (!Settings.TryGetValue(modifier, out var preset))
+            return;
+
+        if (preset.ScaleXDefined)
+            text.Transform.LocalScale = text.Transform.LocalScale with { X = preset.ScaleX };
+        if (preset.CharacterSpacingDefined)
+            text.LetterSpacing = preset.CharacterSpacing / SpacingUnitsPerEm;
+        if (preset.WordSpacingDefined)
+            text.WordSpacing = preset.WordSpacing / SpacingUnitsPerEm;
+        if (preset.FontStyleDefined)
+            (text.Italic, text.Case) = (preset.FontStyle == TextFontStyle.Italic, preset.FontStyle == TextFontStyle.UpperCase ? TextCase.Upper : TextCase.AsWritten);
+        if (preset.FontSizeDefined)
+        {
+            (text.FontSize, text.MinFontSize) = (preset.FontSize, preset.FontSize * MinFontSizeShare);
+            if (preset.FontSizeAutoAdjustRectangle)
+                text.Transform.SetSize(Axis.Vertical, preset.FontSize * FittedRectangleHeightPerFontSize);
+        }
+    }
+
+    /// <summary>Swaps a text's colour for its enabled or disabled form. False when the colour has no such pair or is already in that form.</summary>
+    public static bool SetTextState(bool enable, LocalizationController text)
+    {
+        if (!(enable ? EnabledForms : DisabledForms).TryGetValue(text.UIColor, out var swapped))
+            return false;
+
+        text.UIColor = swapped;
+        return true;
+    }
+
     public static bool IsSameColor(Color color, UIColor goalUiColor, float goalOpacity, out Color goalColor)
     {
         goalColor = GetColor(goalUiColor).WithAlpha(goalOpacity);
@@ -28,6 +107,18 @@ public static partial class UISettings
 
         static Vector4 Channels(Color of) => new(of.R, of.G, of.B, of.A);
     }
+
+    private static TextModifierSettings Spaced(float scaleX, float characterSpacing, float wordSpacing, TextFontStyle fontStyle) => new()
+    {
+        ScaleXDefined = true,
+        ScaleX = scaleX,
+        CharacterSpacingDefined = true,
+        CharacterSpacing = characterSpacing,
+        WordSpacingDefined = true,
+        WordSpacing = wordSpacing,
+        FontStyleDefined = true,
+        FontStyle = fontStyle,
+    };
 
     private static (Color Color, string Hex) Describe(UIColor value)
     {

@@ -51,6 +51,9 @@ public sealed class Label : Graphic, ILayoutSource
     /// <summary>Extra room between letters, in ems.</summary>
     public float LetterSpacing { get => format.LetterSpacing; set => ChangeFormat(format with { LetterSpacing = value }); }
 
+    /// <summary>Extra room after each blank between words, in ems; it may be negative.</summary>
+    public float WordSpacing { get => format.WordSpacing; set => ChangeFormat(format with { WordSpacing = value }); }
+
     /// <summary>Extra room between lines, in ems.</summary>
     public float LineSpacing { get => format.LineSpacing; set => ChangeFormat(format with { LineSpacing = value }); }
 

@@ -205,4 +205,18 @@ public class LabelTests : TestStage
         Assert.All(Enumerable.Range(0, Before.Length), i => Assert.Equal(plain[i].X, written[i].X, 0.01f));
         Assert.All(Enumerable.Range(1, After.Length - 1), i => Assert.True(written[Before.Length + controls.Length + i].X > written[Before.Length + controls.Length + i - 1].X || After[i - 1] == ' '));
     }
+
+    [Fact]
+    public void WordSpacingMovesOnlyWhatFollowsABlank()
+    {
+        var label = Driver.Add(() => new Label("ab cd") { FontSize = 40, Wrap = false }.Size(2000, 100));
+        float[] Starts() => Driver.Run(() => label.Arranged.Glyphs.ToArray().Select(glyph => glyph.X).ToArray());
+        var plain = Starts();
+
+        Driver.Run(() => label.WordSpacing = 0.5f);
+        var spaced = Starts();
+
+        // Half an em of a 40-pixel text after the blank, nothing before it.
+        Assert.Equal([0, 0, 0, 20, 20], spaced.Zip(plain, (x, y) => MathF.Round(x - y, 2)));
+    }
 }

@@ -42,10 +42,10 @@ internal sealed class MatchExits(MatchScreenLogic owner)
     public void OnMatchStarted() => (Rematch, EndGameActionLogged) = (RematchState.Open, false);
 
     /// <summary>Records the rematch's new standing and shows it.</summary>
-    public void ShowRematch(RematchState state)
+    public void ShowRematch(RematchState state, bool forceRematchTextToDefault = false)
     {
         Rematch = state;
-        View.ShowRematch(state);
+        View.ShowRematch(state, forceRematchTextToDefault);
     }
 
     public bool FindNewOpponent()
@@ -136,7 +136,7 @@ internal sealed class MatchExits(MatchScreenLogic owner)
         if (OpenMatch.IsOnline)
         {
             LeaveEndedMatch();
-            ShowRematch(RematchState.Closed);
+            ShowRematch(RematchState.Closed, forceRematchTextToDefault: true);
         }
 
         Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);

@@ -77,12 +77,20 @@ public sealed partial class MatchScreen
     }
 
     /// <summary>Draws the rematch button for where the rematch stands.</summary>
-    public void ShowRematch(RematchState state)
+    /// <remarks>
+    /// A rematch that is asked for or closed keeps the words it had, greyed out, unless the default words are forced: an accepted
+    /// offer whose opponent then left still reads as the offer it was.
+    /// </remarks>
+    public void ShowRematch(RematchState state, bool forceRematchTextToDefault = false)
     {
         var (button, isOffered) = (footerController.RematchButton, state == RematchState.Offered);
         button.Interactable = state is RematchState.Open or RematchState.Offered;
         footerController.RematchPulse.Enabled = isOffered;
-        if (MatchScreenData.Wager is { } wager)
+        if (!button.Interactable && !forceRematchTextToDefault && button.LastDynamicLocalizationKeySet is not null)
+        {
+            DisableRematchButton();
+        }
+        else if (MatchScreenData.Wager is { } wager)
         {
             var key = isOffered ? LocalizationKey.FRIENDS_ACCEPT_REMATCH_CURRENCY : LocalizationKey.FRIENDS_REMATCH_CURRENCY;
             button.SetText(key, wager.Amount, GetWagerCurrencySpriteString(wager.Currency, button.Interactable));
@@ -94,6 +102,15 @@ public sealed partial class MatchScreen
 
         Playfield.OpponentCommunicationState.IsOpponentGone = state == RematchState.Closed;
         RefreshCurrencyBar(state);
+    }
+
+    /// <summary>Greys the rematch out. A wager's words are set again from the key they were last set with, its currency greyed.</summary>
+    public void DisableRematchButton()
+    {
+        var button = footerController.RematchButton;
+        button.Interactable = footerController.RematchPulse.Enabled = false;
+        if (MatchScreenData.Wager is { } wager && Enum.TryParse<LocalizationKey>(button.LastDynamicLocalizationKeySet, out var key))
+            button.SetText(key, wager.Amount, GetWagerCurrencySpriteString(wager.Currency, enabled: false));
     }
 
     private static string RankDiffText(int? difference) => difference switch

@@ -46,7 +46,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
     public void OnContinueClicked()
     {
         if (Game.EndState == ClientBoardState.AUTORESIGN)
-            owner.Exits.ShowRematch(MatchScreen.RematchState.Closed);
+            owner.Exits.ShowRematch(MatchScreen.RematchState.Closed, forceRematchTextToDefault: true);
         View.ShowEndGameScreen();
         Playfield.QuestMonitor.SetMonitorVisibility(false);
         Playfield.EndGameStateScreenClosed(View.IsFriendlyMatch, View.TotalKeysEarned);

@@ -29,8 +29,17 @@ public sealed partial class MorvaneManager
         IsSignedIn && OpenMatch.IsOnline && !MatchScreen.Instance.IsInMatchkmakingState && !ScreenManager.Contains(Screen.TavernLobby);
 
     /// <summary>The verdict of the last reply; before the first, whether there is a network at all.</summary>
-    public bool HasInternetConnection() =>
-        hasReceivedAtLeastOneClientStatusCode ? HasInternetConnection(lastConnectionCheckStatusCode) : Host.Current.Device.IsReachable;
+    /// <remarks>Either verdict, once it says connected, leaves nothing to check when the game has started.</remarks>
+    public bool HasInternetConnection()
+    {
+        if (hasReceivedAtLeastOneClientStatusCode)
+            return HasInternetConnection(lastConnectionCheckStatusCode);
+
+        var isReachable = Host.Current.Device.IsReachable;
+        if (isReachable)
+            GameManager.CheckForConnectionOnStart = false;
+        return isReachable;
+    }
 
     /// <summary>Judges a reply's status, and remembers it as the last one. A refusal shows that the server is there.</summary>
     public bool HasInternetConnection(ClientStatusCode statusCode)

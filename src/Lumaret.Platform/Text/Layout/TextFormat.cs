@@ -8,4 +8,5 @@ internal readonly record struct TextFormat(
     TextAlignment Alignment = TextAlignment.TopLeft,
     TextOverflow Overflow = TextOverflow.Spill,
     float LetterSpacing = 0,
-    float LineSpacing = 0);
+    float LineSpacing = 0,
+    float WordSpacing = 0);

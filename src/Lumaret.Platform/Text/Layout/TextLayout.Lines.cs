@@ -16,7 +16,7 @@ internal sealed partial class TextLayout
         var start = 0;
         do
         {
-            var end = FillLine(start, format.LetterSpacing, limit, ref wordsAreWhole);
+            var end = FillLine(start, format, limit, ref wordsAreWhole);
             AddLine(start, end, format.LineSpacing);
             start = end;
         }
@@ -28,7 +28,7 @@ internal sealed partial class TextLayout
     }
 
     /// <summary>Places glyphs from <paramref name="start"/> on, and returns the first that belongs to the next line.</summary>
-    private int FillLine(int start, float letterSpacing, float limit, ref bool wordsAreWhole)
+    private int FillLine(int start, in TextFormat format, float limit, ref bool wordsAreWhole)
     {
         var all = CollectionsMarshal.AsSpan(glyphs);
         var lastBreak = start;
@@ -40,7 +40,7 @@ internal sealed partial class TextLayout
             glyph.Size = style.Size.At(FontSize);
             glyph.Width = style.Monospace?.At(glyph.Size) ?? glyph.Advance * glyph.Size;
             glyph.X = MathF.Max(x, style.Indent?.At(glyph.Size) ?? 0);
-            x = glyph.Right + letterSpacing * glyph.Size;
+            x = glyph.Right + (format.LetterSpacing + (CharacterOf(i) == ' ' ? format.WordSpacing : 0)) * glyph.Size;
 
             if (CharacterOf(i) == '\n')
                 return i + 1;

@@ -102,6 +102,24 @@ public sealed class WagerJourneys : MatchJourney
     }
 
     [Theory]
+    [InlineData(MatchKind.Friendly)]
+    [InlineData(MatchKind.Tavern)]
+    public void AnOfferedRematchWhoseAskerLeavesKeepsItsWordsWithTheCurrencyGreyed(MatchKind kind)
+    {
+        Start(kind).Play("e2e4 e7e5");
+        Finish(host, guest);
+        guest.Click(guest.Footer().RematchButton);
+        var button = host.Footer().RematchButton;
+        Assert.StartsWith("Accept 50", host.Run(() => button.LocalizationController.UiText.Text));
+
+        guest.Click(guest.Footer().BackButton);
+        var (text, interactable) = host.Run(() => (button.LocalizationController.UiText.Text, button.Interactable));
+
+        Assert.Equal((nameof(LocalizationKey.FRIENDS_ACCEPT_REMATCH_CURRENCY), false), (button.LastDynamicLocalizationKeySet, interactable));
+        Assert.Contains("Disabled", text);
+    }
+
+    [Theory]
     [InlineData(MatchKind.Friendly, true)]
     [InlineData(MatchKind.Friendly, false)]
     [InlineData(MatchKind.Tavern, true)]

@@ -429,6 +429,57 @@ public sealed class TowerJourneys : IDisposable
     }
 
     [Fact]
+    public void TriesAtSquaresAPieceCannotReachExplainTheMovesOnlyPastTheLimit()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_007")!, saveChanges: true, triggerNewTag: false));
+        game.OpenTowerYard().OpenYardTower("TOW_007").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+        var (piece, other, unreachable) = game.Run(() => Squares(board.Chessboard));
+        void Tries(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                game.ClickSquare(piece);
+                game.ClickSquare(unreachable);
+            }
+        }
+
+        // Taking up another piece clears the count.
+        Tries(ABCPlayfield.INVALID_MOVES_LIMIT);
+        game.ClickSquare(piece);
+        game.ClickSquare(other);
+        Tries(ABCPlayfield.INVALID_MOVES_LIMIT);
+        Assert.Equal((false, ABCPlayfield.INVALID_MOVES_LIMIT), game.Run(() => (playfield.IsMovesInfoPopupShown, playfield.InvalidMovesDone)));
+
+        Tries(1);
+        Assert.Equal((true, 0), game.Run(() => (playfield.IsMovesInfoPopupShown, playfield.InvalidMovesDone)));
+        AssertShowsText(game, LocalizationKey.ABC_MOVES_EXPLANATION);
+        game.Advance(14);
+        Assert.True(game.Run(() => playfield.IsMovesInfoPopupShown));
+        game.Advance(1.5);
+        Assert.False(game.Run(() => playfield.IsMovesInfoPopupShown));
+
+        Tries(ABCPlayfield.INVALID_MOVES_LIMIT + 1);
+        game.Click(LocalizationKey.ABC_MOVES_EXPLANATION);
+        Assert.False(game.Run(() => playfield.IsMovesInfoPopupShown));
+
+        // Two of the player's pieces that can move, and an empty square that the first cannot reach.
+        static (string Piece, string Other, string Unreachable) Squares(ChessBoard rules)
+        {
+            var moves = rules.GetLegalMoves().Select(move => (From: move[..2], To: move[2..4])).ToList();
+            var movers = moves.Select(move => move.From).Distinct().ToList();
+            var empty = Enumerable.Range(0, 64).Where(index => rules.Board[index] == ' ').Select(ChessBoard.ToSquareNotation);
+            return (movers[0], movers[1], empty.First(square => !moves.Contains((movers[0], square))));
+        }
+    }
+
+    private static void AssertShowsText(GameDriver game, LocalizationKey key) =>
+        Assert.True(game.Shows(game.Run(() => LocalizationManager.Get(key))));
+
+    [Fact]
     public void EscapeOnALostLevelsPanelGoesBackToTheLevelsWithNothingPaid()
     {
         var game = world.StartSignedIn();

@@ -45,6 +45,11 @@ internal sealed class Towers : IGalleryPage
         })),
         new("MatchABCPuzzle", world => Later(AtAbc(world, "TOW_003", 1), 4)),
         new("MatchABCPuzzle-won", world => Later(Won(AtAbc(world, "TOW_003", 1)), 2)),
+        new("MatchABCPuzzle-movesinfo", world => Later(After(Later(AtAbc(world, "TOW_003", 1), 4), game => game.Run(() =>
+        {
+            for (var tries = 0; tries <= ABCPlayfield.INVALID_MOVES_LIMIT; tries++)
+                game.Find<ABCPlayfield>().ShowMovesInfoPopup();
+        })), 1)),
         new("MatchABCPuzzle-timed", world => Later(AtAbc(world, "TOW_007", 2), 4)),
         new("MatchABCPuzzle-booster", world => Later(AtAbc(world, "TOW_005", 1), 3)),
         new("MatchABCPuzzle-free", world => Later(AtAbc(WithUnlimitedHints(AtHome(world)), "TOW_003", 1), 4)),

@@ -129,6 +129,18 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public void PulsePieces(char color) => PuzzleChessboardRenderer.PulsePieces(color);
 
+    /// <summary>A square that the selected piece cannot reach, and that holds no piece to take up instead, is a try that counts.</summary>
+    public override void SelectOrMove(int boardIndex)
+    {
+        var isInvalidTry = IsPieceSelected && boardIndex != SelectedPieceBoardIndex && !IsPossibleMoveOrPremove(boardIndex, MoverColor)
+            && !IsSelectable(boardIndex);
+        base.SelectOrMove(boardIndex);
+        if (isInvalidTry)
+            Playfield?.ShowMovesInfoPopup();
+    }
+
+    public override void ResetInvalidMoves() => Playfield?.ResetInvalidMovesPopup();
+
     public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         RemoveArrows();

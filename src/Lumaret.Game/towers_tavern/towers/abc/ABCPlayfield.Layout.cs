@@ -21,6 +21,11 @@ public sealed partial class ABCPlayfield
 
     private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
 
+    /// <summary>Tells how pieces are moved, after several tries at a square a piece cannot reach; a click closes it.</summary>
+    private readonly SimpleButton movesInfoPopupButton = new();
+
+    private SceneNode instructionWell = null!;
+
     public PlayfieldLayout Layout { get; }
 
     /// <summary>Opens the screen's menu.</summary>
@@ -43,9 +48,11 @@ public sealed partial class ABCPlayfield
     private void Build()
     {
         // The computer has no throne room: the instructions stand on the backdrop.
+        // The explanation of the moves takes the place of the instructions for a while, its tail pointing down at the board.
+        var wellEdges = new Edges(Metrics.Gap, Metrics.Gap, BoosterButtonController.Width / 2, Metrics.SmallGap);
         Layout.Opponent.Strip.Holding(
-            Kit.Well(instructionText.Flex(), flavorTextController.Height(100))
-                .Fill(new Edges(Metrics.Gap, Metrics.Gap, BoosterButtonController.Width / 2, Metrics.SmallGap)));
+            Kit.Well(instructionText.Flex(), flavorTextController.Height(100)).Fill(wellEdges).As(out instructionWell),
+            movesInfoPopupButton.Hidden().Fill(wellEdges));
         budget.PlaceIn(Layout.Player.BarRow);
         Boosters.BindClicks();
         Layout.Player.LeftButtons.Holding(hintButton.BindClick(OnHintClicked), boosterEvaluateButton, boosterHintButton);
@@ -54,6 +61,9 @@ public sealed partial class ABCPlayfield
             Kit.Row(Kit.RoomButton("Info").BindClick(() => boosterInfoPanel.SetActive(true)), CommunicationsButton).Aligned(Anchor.Right)
                 .Width(BoosterButtonController.Width));
         boosterInfoPanel.Closed += () => boosterInfoPanel.SetActive(false);
+        // The bubble passes its clicks on to the button that holds it.
+        movesInfoPopupButton.BindClick(OnMovesInfoPopupClicked).Holding(
+            Kit.InfoBubble(ABC_MOVES_EXPLANATION, tail: Anchor.Bottom).Fill().Also(bubble => bubble.Target = movesInfoPopupButton));
         Layout.BoardArea.Holding(
             chessboardClearTransitionImage,
             goodMoveIndicator.Hidden(),

@@ -17,6 +17,14 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The widths of the pill behind the hint count: for a number, and for the word for free.</summary>
     private const float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth, hintCountBackgroundWidthWhenFree = 125;
 
+    /// <summary>Tries at a square that the piece cannot reach before the moves are explained.</summary>
+    public const int INVALID_MOVES_LIMIT = 2;
+
+    /// <summary>Seconds for which the explanation of the moves stays up.</summary>
+    private const float MovesInfoPopupSeconds = 15;
+
+    private Tween? closePopupTween;
+
     private bool isInitialized;
 
     /// <summary>The hint arrows of an ABC level are on the board, for the hint to thin out.</summary>
@@ -55,6 +63,11 @@ public sealed partial class ABCPlayfield : Component
 
     public bool UpdateTimer => Run.ClockRunning;
 
+    /// <summary>Tries at an unreachable square since the count was last cleared.</summary>
+    public int InvalidMovesDone { get; private set; }
+
+    public bool IsMovesInfoPopupShown => movesInfoPopupButton.ActiveSelf;
+
     /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
     public Color MovesBarColor => budget.MovesColor;
 
@@ -71,6 +84,7 @@ public sealed partial class ABCPlayfield : Component
         var puzzle = tower.GetLevel(towerLevelIndex).Puzzle;
         ChessBoardController.SetPuzzle(puzzle, tower.TowerType);
         Run.Begin(tower, towerLevelIndex, puzzle.Moves, puzzle.PlayTime);
+        ResetInvalidMovesPopup();
         if (IsBooster)
             ChessBoardController.OverrideBlunderTreshold = puzzle.ShieldTreshold;
 
@@ -98,6 +112,33 @@ public sealed partial class ABCPlayfield : Component
     }
 
     public bool IsABCEndGameActive() => endPanel.IsShowing;
+
+    /// <summary>Counts a try at a square the piece cannot reach; the try after the limit explains the moves for a while.</summary>
+    public void ShowMovesInfoPopup()
+    {
+        if (++InvalidMovesDone <= INVALID_MOVES_LIMIT)
+            return;
+
+        ResetInvalidMovesPopup();
+        SetMovesInfoShown(true);
+        closePopupTween?.ForceStop();
+        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () => SetMovesInfoShown(false)).Set(Tween.TweenStopMode.DoNothing).Play();
+    }
+
+    public void ResetInvalidMovesPopup() => InvalidMovesDone = 0;
+
+    public void OnMovesInfoPopupClicked()
+    {
+        closePopupTween?.ForceStop();
+        closePopupTween = null;
+        SetMovesInfoShown(false);
+    }
+
+    private void SetMovesInfoShown(bool shown)
+    {
+        movesInfoPopupButton.SetActive(shown);
+        instructionWell.SetActive(!shown);
+    }
 
     /// <summary>Whether the level on the end panel was won; the device's back key goes on from a win and back from a loss.</summary>
     public bool IsLevelWon => Run.State == LevelState.Won;

@@ -1,0 +1,12 @@
+namespace Lumaret.Game.Foundation;
+
+public static partial class UISettings
+{
+    /// <summary>The letter form a text preset sets.</summary>
+    public enum TextFontStyle
+    {
+        Normal,
+        Italic,
+        UpperCase,
+    }
+}
