@@ -42,6 +42,16 @@ internal static class Geometry
         _ => [],
     };
 
+    /// <summary>Per line of the piece, how many squares lie between it and the edge, limited by the piece's range.</summary>
+    public static int[] BasicMoveLineDiffs(char piece, int square)
+    {
+        var lines = LinesOf(piece, square);
+        var diffs = new int[lines.Length];
+        for (var direction = 0; direction < lines.Length; direction++)
+            diffs[direction] = lines[direction].ReachOf(piece).Length;
+        return diffs;
+    }
+
     public static int[] KnightJumps(int square) => Jumps[square];
 
     public static int[] PawnCaptures(int square, bool white) => white ? WhitePawnCaptures[square] : BlackPawnCaptures[square];

@@ -50,6 +50,15 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     public bool IsEvaluateShowing => evaluation.IsShowing;
 
+    /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
+    public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    public DateTime EvaluationStarted => evaluation.EvaluationStarted;
+
+    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
+    public char LastPlayerWhereMovesWereCalculated => boosters.AnalysedSide ?? 'n';
+
     public bool IsHintShowing => boosters.Arrows.Count > 0;
 
     /// <summary>A weak move waits for the player's choice.</summary>

@@ -78,14 +78,17 @@ public sealed class BoosterButtonTests
             "Evaluate", LocalizationKey.GENERIC_HINT, Currency.EvaluateBooster, secondaryElement: bar));
         var evaluation = new EvaluationBooster(bar);
 
+        var bought = game.Run(() => Time.UtcNow);
         game.Run(() => evaluation.Start(button, 'w', 0));
+        Assert.Equal((EvaluationBooster.EVALUATION_MOVES - 1, bought, button), (evaluation.EvaluationsLeftWithCharge, evaluation.EvaluationStarted, evaluation.EvaluateButton));
         for (var update = 0; update < EvaluationBooster.EVALUATION_MOVES; update++)
             game.Run(() => evaluation.Update(1));
-        Assert.True(evaluation.IsShowing);
+        Assert.Equal((true, 0), (evaluation.IsShowing, evaluation.EvaluationsLeftWithCharge));
 
         game.Advance(EvaluationBooster.EVALUATION_TIMEOUT.TotalSeconds);
         game.Run(() => evaluation.Update(10));
         Assert.Equal((false, false), (evaluation.IsShowing, game.Run(() => bar.ActiveSelf)));
         Assert.Equal(55, bar.Percentage);
+        Assert.Equal((0, DateTime.MinValue, null), (evaluation.EvaluationsLeftWithCharge, evaluation.EvaluationStarted, evaluation.EvaluateButton));
     }
 }

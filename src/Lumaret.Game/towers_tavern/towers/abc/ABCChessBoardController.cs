@@ -73,6 +73,12 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public bool IsEvaluateShowing => evaluation.IsShowing;
 
+    /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
+    public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    public DateTime EvaluationStarted => evaluation.EvaluationStarted;
+
     /// <summary>The moves that have an arrow.</summary>
     public IReadOnlyList<MoveWithScore> SelectedMoves => selectedMovesWithScores;
 
