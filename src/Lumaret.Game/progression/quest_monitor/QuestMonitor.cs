@@ -35,7 +35,6 @@ public sealed class QuestMonitor : Component
             questRoots[row] = activeQuestObjectiveStatusControllers[row].SceneObject;
 
         Button = Kit.RoomButton("Scroll").Named(nameof(QuestMonitor));
-        Button.BindClick(ToggleQuestMonitor);
         buttonFace = Button.GetComponentInChildren<ButtonFace>()!;
         questMonitorHolder.With(new Box(Palette.Paper, Metrics.Radius)).Width(PanelWidth).FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap)
             .Holding(questRoots[0], questRoots[1], thirdQuestSpacer, questRoots[2]);
@@ -43,7 +42,7 @@ public sealed class QuestMonitor : Component
         SetMonitorVisibility(false);
     }
 
-    /// <summary>Opens and closes the panel; the playfield places it.</summary>
+    /// <summary>Opens and closes the panel through the screen that shows it; the playfield places it.</summary>
     public IconButton Button { get; }
 
     /// <summary>The evaluators whose failures the rows show; set when the controller binds this panel.</summary>

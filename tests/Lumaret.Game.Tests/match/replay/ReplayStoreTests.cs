@@ -103,6 +103,22 @@ public sealed class ReplayStoreTests : PlayerTest
         Assert.False(recent.IsFavorite);
     }
 
+    [Fact]
+    public void AFavouriteThatLostItsFlagIsMarkedAgainAndStaysListedOnce()
+    {
+        var replay = Game.StoreReplay();
+        Game.Run(() =>
+        {
+            Store.ChangeFavoriteStatus(replay, isFavorite: true);
+            replay.IsFavorite = false;
+        });
+
+        Assert.Equal((true, false), Game.Run(() =>
+            (Store.ChangeFavoriteStatus(replay, isFavorite: true), Store.ChangeFavoriteStatus(replay, isFavorite: true))));
+        Restart();
+        Assert.True(Assert.Single(Game.Run(() => Store.FavoriteMatches.ToList())).IsFavorite);
+    }
+
     /// <summary>Without a match the server reports each side's move 0, so the recorded moves must end there.</summary>
     [Theory]
     [InlineData("0", "0", 1)]
