@@ -30,6 +30,28 @@ public sealed class FriendJourneys : MatchJourney
         Assert.Equal(5, a.Rows<FriendEmptyCell>().Count);
     }
 
+    [Theory]
+    [InlineData(0, 5, 7)]
+    [InlineData(3, 5, 7)]
+    [InlineData(8, 5, 10)]
+    [InlineData(0, 32, 33)]
+    [InlineData(32, 5, 33)]
+    public void TheListHoldsTheInvitationARowPerFriendOrSlotAndTheBuyRowOnlyBelowThirtyTwo(int friends, int slots, int rows)
+    {
+        a.Run(() =>
+        {
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            for (var i = 0; i < friends; i++)
+                profile.AddFriend(new PublicPlayerServerData { UserId = $"{i + 1:x24}", DisplayName = $"Friend{i + 1}" }, default);
+            while (profile.FriendSlotsUnlocked < slots)
+                profile.AddFriendSlot();
+        });
+        a.OpenFriends();
+        Assert.Equal(rows, a.FriendListLength());
+        if (friends >= slots)
+            Assert.Empty(a.Rows<FriendEmptyCell>());
+    }
+
     [Fact]
     public void WithMessagesOffTheDimmedMailButtonExplainsInTurnUnlessTheConversationAlreadyHoldsMessages()
     {
