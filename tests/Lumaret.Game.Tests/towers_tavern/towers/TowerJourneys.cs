@@ -239,6 +239,27 @@ public sealed class TowerJourneys : IDisposable
     }
 
     [Fact]
+    public void ABoughtTowerRisesWithTheRewardSoundAndAnOwnedOneOpensStill()
+    {
+        const string rewardSound = "Rewards/General";
+        var game = world.StartSignedIn();
+        game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(500 - Balance(Currency.Coin), Currency.Coin), gainSource: null));
+        game.OpenTowerYard().OpenYardTower("TOW_002");
+        game.Click(game.Find<TowerSelectionScreen>().BuildButton);
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        Assert.Equal(TowerLevelsScreen.TowerBuiltTrigger, levels.Animator.CurrentState);
+        game.Advance(TowerLevelsScreen.TowerBuiltSoundSeconds + 0.1);
+        Assert.Single(game.Host.Audio.Played, sound => sound.Path == rewardSound);
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard).OpenYardTower("TOW_002");
+        var again = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        game.Advance(1);
+        Assert.Null(again.Animator.CurrentState);
+        Assert.Single(game.Host.Audio.Played, sound => sound.Path == rewardSound);
+    }
+
+    [Fact]
     public void FinishingATowerPaysItsGemsOnceAndItFliesToTheCompletedYardWhileTheTowersAboveDrop()
     {
         var game = world.StartSignedIn();

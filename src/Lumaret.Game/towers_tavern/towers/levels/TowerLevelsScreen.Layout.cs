@@ -7,6 +7,11 @@ public sealed partial class TowerLevelsScreen
     /// <summary>How far the path of levels swings to either side.</summary>
     private const float Swing = 220;
 
+    public const string TowerBuiltTrigger = "TowerBuilt";
+
+    /// <summary>When, in the tower-built animation, the tower stands at full size and its reward sound rings.</summary>
+    public const float TowerBuiltSoundSeconds = 0.35f;
+
     private readonly TowerLevelButtonController[] towerButtons =
         [.. Enumerable.Range(0, ButtonCount).Select(_ => new TowerLevelButtonController())];
 
@@ -28,6 +33,9 @@ public sealed partial class TowerLevelsScreen
     private readonly SceneObject bannerArea = Kit.Layer();
     private readonly TowerInfoBanners infoBanners = new();
 
+    /// <summary>Plays the tower-built animation.</summary>
+    public Animator Animator { get; private set; } = null!;
+
     protected override SceneObject Build()
     {
         // Level 1 stands at the bottom, and the path zigzags up.
@@ -39,7 +47,7 @@ public sealed partial class TowerLevelsScreen
         }
 
         scroll.Content = path.Transform;
-        return Kit.Screen(
+        var screen = Kit.Screen(
                 Kit.CurrencyBarAnchor(),
                 default,
                 out var backButton,
@@ -56,5 +64,14 @@ public sealed partial class TowerLevelsScreen
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
             .Holding(tutorialOverlay.Hidden().Holding(Kit.InfoBubble(TUT_TOWERS_030, Anchor.Bottom, width: 640).At(Anchor.Bottom, y: 560)))
             .Holding(infoBanners.AbcInfoPopup.Hidden(), infoBanners.BoosterInfoPopup.Hidden());
+
+        // The tower grows from its foundations, overshoots a little and settles.
+        Animator = new Animator
+        {
+            [TowerBuiltTrigger] = new AnimationClip()
+                .Scale(towerPicture, (0, 0.2f), (TowerBuiltSoundSeconds * 0.8f, 1.08f), (TowerBuiltSoundSeconds, 1))
+                .Call(TowerBuiltSoundSeconds, TriggerRewardSFX),
+        };
+        return screen.With(Animator);
     }
 }

@@ -93,6 +93,9 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     /// <summary>The sound of a reward, for the screen's animations to play at their moment.</summary>
     public void TriggerRewardSFX() => AudioManager.Instance.SFXAudio.GeneralReward.Play();
 
+    /// <summary>The tower just bought rises over its fresh levels, and its reward sound rings as it stands.</summary>
+    public void ShowTowerBuilt() => Animator.SetTrigger(TowerBuiltTrigger);
+
     public void ShowABCInfoPopup() => infoBanners.ShowABCInfoPopup();
 
     public void HideABCInfoPopup() => infoBanners.HideABCInfoPopup();
