@@ -88,7 +88,8 @@ public sealed partial class OptionsScreen
         {
             write(!read());
             scrollView.GetCellAtDataIndex(dataIndex)?.RefreshCell();
-        });
+        }
+    );
 
     private void ShowValidMoves(bool isOn)
     {
