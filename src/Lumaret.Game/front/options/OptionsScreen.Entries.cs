@@ -83,13 +83,16 @@ public sealed partial class OptionsScreen
     private (OptionsCellData, Action<int>) Link(CellContent content, LocalizationKey key, string icon, Action<int> effect) =>
         (new OptionsCellData(content, key, icon, OnCellClicked), effect);
 
-    private (OptionsCellData, Action<int>) Switch(CellContent content, LocalizationKey key, string icon, Func<bool> read, Action<bool> write) =>
-        (new ToggleOptionsCellData(content, key, icon, read, OnCellClicked), dataIndex =>
+    private (OptionsCellData, Action<int>) Switch(CellContent content, LocalizationKey key, string icon, Func<bool> read, Action<bool> write)
+    {
+        return (new ToggleOptionsCellData(content, key, icon, read, OnCellClicked), Flip);
+
+        void Flip(int dataIndex)
         {
             write(!read());
             scrollView.GetCellAtDataIndex(dataIndex)?.RefreshCell();
         }
-    );
+    }
 
     private void ShowValidMoves(bool isOn)
     {
