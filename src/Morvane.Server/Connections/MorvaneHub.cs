@@ -186,8 +186,17 @@ internal sealed class MorvaneHub(
 
     private static string[] Capped(string[] ids) => [.. ids.Where(id => id.Length <= Wire.UserIdLength).Distinct().Take(Wire.MaxIds)];
 
-    /// <summary>Nothing here keeps the answer while it waits for the client to read it.</summary>
-    private async Task Answer(int request, Func<Task<Reply>> handle) => await Caller.AnswerAsync(request, await ReplyAsync(handle));
+    /// <summary>
+    /// Nothing here keeps the answer while it waits for the client to read it. Calls that a client sent ahead still come in once it is
+    /// closed, a connection's worth of them, and are not answered: 60 hoarders closed at once had answers made for them that took the
+    /// server from 800 MB to 1.6 GB for a few seconds.
+    /// </summary>
+    private async Task Answer(int request, Func<Task<Reply>> handle)
+    {
+        if (Caller.IsClosed || Context.ConnectionAborted.IsCancellationRequested)
+            return;
+        await Caller.AnswerAsync(request, await ReplyAsync(handle));
+    }
 
     private async Task<Reply> ReplyAsync(Func<Task<Reply>> handle)
     {
