@@ -14,6 +14,13 @@ public sealed partial class ChessBoard
     private readonly int[] pinnedSquares = new int[SquareCount];
     private int activeKingBoardIndex;
 
+    /// <summary>Visits a square on a line: the piece's square, the square, the step between them and how far out it lies.</summary>
+    /// <returns>True to end the line here.</returns>
+    public delegate bool LineIteratorAction(int origin, int square, int step, int distance);
+
+    /// <summary>Visits a square that a knight on the origin jumps to.</summary>
+    public delegate void KnightMoveAction(int origin, int square);
+
     /// <summary>The legal target squares of the piece on each square.</summary>
     public IReadOnlyList<IReadOnlyList<int>> PossibleMoves => possibleMoves;
 
@@ -26,6 +33,33 @@ public sealed partial class ChessBoard
            select GenerateMoveNotation(origin, target, promotion),
     ];
 
+    /// <summary>
+    /// Walks outward along each line of the piece on the square, within its range, until the visitor ends the line. The distance of a
+    /// square counts the squares that the line lacks of a full one before it (a line of 7 starts at 0), so it grows outward.
+    /// </summary>
+    public void IterateLines(int origin, LineIteratorAction visit)
+    {
+        var piece = board[origin];
+        var lines = LinesOf(piece, origin);
+        var basicMoveLineDiffs = BasicMoveLineDiffs(piece, origin);
+        for (var direction = 0; direction < lines.Length; direction++)
+        {
+            var reach = lines[direction].ReachOf(piece);
+            for (var passed = 0; passed < reach.Length; passed++)
+            {
+                if (visit(origin, reach[passed], lines[direction].Step, Side - 1 - basicMoveLineDiffs[direction] + passed))
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Visits every square that a knight on the origin jumps to.</summary>
+    public void IterateKnightMoves(int origin, KnightMoveAction visit)
+    {
+        foreach (var square in KnightJumps(origin))
+            visit(origin, square);
+    }
+
     private static List<int>[] ListPerSquare() => [.. Enumerable.Range(0, SquareCount).Select(_ => new List<int>())];
 
     private static bool PinAllows(int pin, int step) => pin == 0 || Math.Abs(pin) == Math.Abs(step);
@@ -36,7 +70,7 @@ public sealed partial class ChessBoard
     {
         activeKingBoardIndex = Array.IndexOf(board, Piece.Of('K', WhiteToMove));
         FindAttacks();
-        FindPins(pinnedSquares, WhiteToMove, pinnerMayLeave: false);
+        FindPins(pinnedSquares, activeKingBoardIndex, WhiteToMove, pinnerMayLeave: false);
 
         possibleMovesSet.Clear();
         for (var square = 0; square < SquareCount; square++)
@@ -91,42 +125,43 @@ public sealed partial class ChessBoard
         {
             attackedSquares[target] = true;
             if (target == activeKingBoardIndex)
-                threats.Add(new Threat(attacker, step));
+                threats.Add(new Threat(attacker, step, step == 0 ? 0 : (target - attacker) / step));
         }
     }
 
     /// <summary>Finds one side's pinned pieces, if so asked overlooking a pinner that is free to move away.</summary>
-    private void FindPins(int[] pins, bool white, bool pinnerMayLeave)
+    private void FindPins(int[] pins, int king, bool white, bool pinnerMayLeave)
     {
         Array.Clear(pins);
-        var king = Array.IndexOf(board, Piece.Of('K', white));
         if (king == NoSquare)
             return;
 
         foreach (var line in LinesOf('Q', king))
         {
-            var (candidate, mayLeave) = (NoSquare, pinnerMayLeave);
+            // The first own piece met, which the line's attacker would pin; and how many attackers were met, of which only the first
+            // may be overlooked for being free to step off the line.
+            var (pinnedSquareIndex, premoveLineIteratorOpponentPiecesCount) = (NoSquare, 0);
             foreach (var square in line.Squares)
             {
                 if (board[square] == Piece.None)
                     continue;
 
                 var isOwn = Piece.BelongsTo(board[square], white);
-                if (isOwn && candidate == NoSquare)
+                if (isOwn && pinnedSquareIndex == NoSquare)
                 {
-                    candidate = square;
+                    pinnedSquareIndex = square;
                     continue;
                 }
 
-                if (isOwn || candidate == NoSquare || !line.IsAttackLineOf(board[square]))
+                if (isOwn || pinnedSquareIndex == NoSquare || !line.IsAttackLineOf(board[square]))
                     break;
-                if (!mayLeave || !HasPossibleMovesOutsidePremoveLine(square, line.Step))
+                if (!pinnerMayLeave || premoveLineIteratorOpponentPiecesCount > 0 || !HasPossibleMovesOutsidePremoveLine(square, line.Step))
                 {
-                    pins[candidate] = line.Step;
+                    pins[pinnedSquareIndex] = line.Step;
                     break;
                 }
 
-                mayLeave = false;
+                premoveLineIteratorOpponentPiecesCount++;
             }
         }
     }
@@ -229,8 +264,9 @@ public sealed partial class ChessBoard
 
     private bool CanBlockOrCaptureThreat(Threat threat, int square)
     {
+        // The walk ends on the king, so a square behind the king never blocks.
         var walker = threat.ThreatBoardIndex;
-        while (walker != square && walker != activeKingBoardIndex && threat.AttackLineOffset != 0)
+        for (var walked = 0; walker != square && walked < threat.AttackLineDistance; walked++)
             walker += threat.AttackLineOffset;
         return walker == square;
     }
@@ -242,6 +278,8 @@ public sealed partial class ChessBoard
         possibleMovesSet.Add(to);
     }
 
-    /// <summary>A piece giving check, and its step towards the king: 0 for a knight or a pawn.</summary>
-    private readonly record struct Threat(int ThreatBoardIndex, int AttackLineOffset);
+    /// <summary>
+    /// A piece giving check, its step towards the king and the number of steps that reach the king: both 0 for a knight or a pawn.
+    /// </summary>
+    private readonly record struct Threat(int ThreatBoardIndex, int AttackLineOffset, int AttackLineDistance);
 }

@@ -8,13 +8,15 @@ public sealed partial class ChessBoard
 {
     private readonly List<int>[] possiblePremoves = ListPerSquare();
     private readonly int[] premovePinnedSquares = new int[SquareCount];
+    private int premoveKingBoardIndex;
 
     /// <summary>For each piece of the side that waits, the squares it may be sent to in advance.</summary>
     public IReadOnlyList<IReadOnlyList<int>> PossiblePremoves => possiblePremoves;
 
     private void GeneratePremoves()
     {
-        FindPins(premovePinnedSquares, !WhiteToMove, pinnerMayLeave: true);
+        premoveKingBoardIndex = Array.IndexOf(board, Piece.Of('K', !WhiteToMove));
+        FindPins(premovePinnedSquares, premoveKingBoardIndex, !WhiteToMove, pinnerMayLeave: true);
         for (var square = 0; square < SquareCount; square++)
         {
             possiblePremoves[square].Clear();

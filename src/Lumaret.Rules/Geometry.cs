@@ -6,11 +6,17 @@ internal static class Geometry
     public const int SquareCount = 64;
     public const int Side = 8;
 
-    private static readonly (int Columns, int Rows)[] LineDirections =
-        [(0, -1), (0, 1), (-1, 0), (1, 0), (1, -1), (-1, 1), (-1, -1), (1, 1)];
+    // The steps between squares along a rook's lines and a bishop's, and the column and row changes of a knight's jumps, pairwise.
+    private static readonly int[] basicMoveLineHorizontalVerticalOffsets = [+1, -1, +8, -8];
+    private static readonly int[] basicMoveLineDiagonalOffsets = [+9, -9, +7, -7];
+    private static readonly int[] knightBasicMoveOffsetsX = [2, 1, -1, -2, -2, -1, 1, 2];
+    private static readonly int[] knightBasicMoveOffsetsY = [1, 2, 2, 1, -1, -2, -2, -1];
 
-    private static readonly (int Columns, int Rows)[] JumpDirections =
-        [(2, -1), (1, -2), (-1, -2), (-2, -1), (-2, 1), (-1, 2), (1, 2), (2, 1)];
+    /// <summary>The rook's four directions, then the bishop's, as column and row changes.</summary>
+    private static readonly (int Columns, int Rows)[] LineDirections =
+        [.. basicMoveLineHorizontalVerticalOffsets.Concat(basicMoveLineDiagonalOffsets).Select(DirectionOf)];
+
+    private static readonly (int Columns, int Rows)[] JumpDirections = [.. knightBasicMoveOffsetsX.Zip(knightBasicMoveOffsetsY)];
 
     private static readonly Line[][] Lines = PerSquare(square =>
         LineDirections.Select(direction => new Line(direction.Columns + Side * direction.Rows, [.. Walk(square, direction)])));
@@ -36,6 +42,16 @@ internal static class Geometry
         _ => [],
     };
 
+    /// <summary>Per line of the piece, how many squares lie between it and the edge, limited by the piece's range.</summary>
+    public static int[] BasicMoveLineDiffs(char piece, int square)
+    {
+        var lines = LinesOf(piece, square);
+        var diffs = new int[lines.Length];
+        for (var direction = 0; direction < lines.Length; direction++)
+            diffs[direction] = lines[direction].ReachOf(piece).Length;
+        return diffs;
+    }
+
     public static int[] KnightJumps(int square) => Jumps[square];
 
     public static int[] PawnCaptures(int square, bool white) => white ? WhitePawnCaptures[square] : BlackPawnCaptures[square];
@@ -43,6 +59,14 @@ internal static class Geometry
     public static int PawnStep(bool white) => white ? -Side : Side;
 
     public static int PawnHomeRow(bool white) => white ? 6 : 1;
+
+    /// <summary>The column and row change of a step between neighbouring squares on a line.</summary>
+    private static (int Columns, int Rows) DirectionOf(int step) => step switch
+    {
+        1 or -1 => (step, 0),
+        _ when Math.Abs(step) == Side => (0, step / Side),
+        _ => (Math.Sign(step) * (Math.Abs(step) == Side + 1 ? 1 : -1), Math.Sign(step)),
+    };
 
     private static T[][] PerSquare<T>(Func<int, IEnumerable<T>> items) =>
         [.. Enumerable.Range(0, SquareCount).Select(square => items(square).ToArray())];

@@ -34,4 +34,33 @@ public class MoveGenerationTests
     [InlineData("4k2r/8/8/8/8/8/8/K4R2 w k - 0 1", "e8", "d7 d8 e7 f7 f8 g8")] // castling ignores attacks
     public void PremovesAllowWhatAReplyMayMakePossible(string fen, string square, string expected) =>
         Assert.Equal(expected, At(fen).PossiblePremoves.From(square));
+
+    [Theory]
+    [InlineData("k7/8/8/8/8/8/8/R6K w - - 0 1", "a1", "a2:0 a3:1 a4:2 a5:3 a6:4 a7:5 a8:6 b1:0 c1:1 d1:2 e1:3 f1:4 g1:5 h1:6")]
+    [InlineData("k7/8/8/8/3B4/8/1p6/K7 w - - 0 1", "d4", "a7:6 b2:5 b6:5 c3:4 c5:4 e3:4 e5:3 f2:5 f6:4 g1:6 g7:5 h8:6")] // stops on the pawn
+    [InlineData("k7/8/8/8/8/8/8/K7 w - - 0 1", "a1", "a2:6 b1:6 b2:6")] // the king's range is one
+    [InlineData("k7/8/8/8/8/8/8/N6K w - - 0 1", "a1", "")] // a knight has no lines
+    public void ALineWalkGoesOutwardAndEndsWhereTheVisitorSays(string fen, string square, string expected)
+    {
+        var board = At(fen);
+        var visited = new List<string>();
+        board.IterateLines(ChessBoard.SquareNotationToBoardIndex(square), (origin, at, step, distance) =>
+        {
+            Assert.Equal(0, (at - origin) % step);
+            visited.Add($"{ChessBoard.ToSquareNotation(at)}:{distance}");
+            return board.Board[at] != Piece.None;
+        });
+        Assert.Equal(expected, string.Join(' ', visited.Order(StringComparer.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("a8", "b6 c7")]
+    [InlineData("d4", "b3 b5 c2 c6 e2 e6 f3 f5")]
+    public void AKnightVisitsItsJumpsOnTheBoard(string square, string expected)
+    {
+        var visited = new List<string>();
+        At("k7/8/8/8/8/8/8/K7 w - - 0 1").IterateKnightMoves(
+            ChessBoard.SquareNotationToBoardIndex(square), (_, at) => visited.Add(ChessBoard.ToSquareNotation(at)));
+        Assert.Equal(expected, string.Join(' ', visited.Order(StringComparer.Ordinal)));
+    }
 }

@@ -1,8 +1,8 @@
 namespace Lumaret.Game.Foundation;
 
 /// <summary>
-/// A short message above every screen. It lets clicks through, stands near the bottom unless a control is there and then near the
-/// top, or else wherever no control is, and leaves by itself after a few seconds.
+/// A short message above every screen. It lets clicks through, stands near the bottom unless a control or a text is there and then
+/// near the top, or else wherever it covers none, and leaves by itself after a few seconds.
 /// </summary>
 public sealed class Toast : Component
 {
@@ -39,7 +39,7 @@ public sealed class Toast : Component
     {
         if (card is not null)
         {
-            KeepOffControls(card);
+            KeepClear(card);
             card = null;
         }
 
@@ -48,29 +48,29 @@ public sealed class Toast : Component
             SceneObject.Destroy();
     }
 
-    /// <summary>Near the bottom, else near the top, else the lowest place between them that leaves every control uncovered.</summary>
-    private static void KeepOffControls(SceneNode card)
+    /// <summary>Near the bottom, else near the top, else the lowest place between them that leaves every control and text uncovered.</summary>
+    private void KeepClear(SceneNode card)
     {
-        if (!CoversAControl(card))
+        if (!Covers(card))
             return;
 
         card.At(Anchor.Top, y: -RiseFromBottom);
-        if (!CoversAControl(card))
+        if (!Covers(card))
             return;
 
         var height = Host.Current.Scene.Root.Transform.CanvasBounds.Height - card.Transform.CanvasBounds.Height;
         for (var y = 0f; y <= height; y += Step)
         {
             card.At(Anchor.Bottom, y: y);
-            if (!CoversAControl(card))
+            if (!Covers(card))
                 return;
         }
 
         card.At(Anchor.Bottom, y: RiseFromBottom);
     }
 
-    /// <summary>Whether a press anywhere on the card would reach a control beneath it.</summary>
-    private static bool CoversAControl(SceneNode card)
+    /// <summary>Whether a press anywhere on the card would reach a control beneath it, or the card hides a line of text in sight.</summary>
+    private bool Covers(SceneNode card)
     {
         var host = Host.Current;
         host.Scene.UpdateLayout();
@@ -85,6 +85,23 @@ public sealed class Toast : Component
             }
         }
 
-        return false;
+        return host.Scene.Root.GetComponentsInChildren<Label>().Exists(label => label.ActiveInHierarchy && !label.SceneObject.IsWithin(SceneObject)
+            && label.Color.A > 0 && !string.IsNullOrWhiteSpace(label.PlainText)
+            && label.CanvasLines().Exists(line => InSight(label, line) is var seen && Overlaps(seen, bounds)));
     }
+
+    /// <summary>The part of a line that the masks around its label leave in sight.</summary>
+    private static Rect InSight(Label label, Rect line)
+    {
+        for (var up = label.SceneObject.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GetComponent<Mask>() is not null)
+                line = Rect.FromCorners(Vector2.Max(line.Min, up.Transform.CanvasBounds.Min), Vector2.Min(line.Max, up.Transform.CanvasBounds.Max));
+        }
+
+        return line;
+    }
+
+    private static bool Overlaps(Rect a, Rect b) =>
+        Math.Min(a.Max.X, b.Max.X) > Math.Max(a.Min.X, b.Min.X) && Math.Min(a.Max.Y, b.Max.Y) > Math.Max(a.Min.Y, b.Min.Y);
 }

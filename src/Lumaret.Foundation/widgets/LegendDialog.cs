@@ -7,9 +7,12 @@ public sealed class LegendDialog : Component
 
     public LegendDialog(Caption title, params SceneNode?[] content) => this.Holding(
         Kit.Dialog(title, [.. content, Kit.Text(LocalizationKey.GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note)]),
-        new SimpleButton { PressScaleTargets = [] }.BindClick(() => Closed?.Invoke()));
+        CloseButton.BindClick(() => Closed?.Invoke()));
 
     public event Action? Closed;
+
+    /// <summary>The whole dialog's area, which asks for it to be closed.</summary>
+    public SimpleButton CloseButton { get; } = new() { PressScaleTargets = [] };
 
     public static SceneNode Entry(string picturePath, Caption name, Caption explanation) =>
         Kit.Well(Kit.Row(

@@ -25,22 +25,10 @@ public partial class HeadlessDriver
     });
 
     /// <summary>The room that each drawn line of a label takes on the canvas, from its first glyph to its last.</summary>
-    public List<Rect> LinesOf(Label label) => Run<List<Rect>>(() =>
-    {
-        var arranged = label.Arranged;
-        var corner = label.Box.PointAt(Anchor.TopLeft);
-        var lines = new List<Rect>();
-        foreach (var line in arranged.Lines)
-        {
-            if (line.End <= line.Start || line.Width <= 0)
-                continue;
+    public List<Rect> LinesOf(Label label) => Run(label.CanvasLines);
 
-            var (from, to) = (corner + new Vector2(line.Left, -line.Top), corner + new Vector2(line.Left + line.Width, -line.Bottom));
-            lines.Add(Between(label.Transform.ToCanvas(from), label.Transform.ToCanvas(to)));
-        }
-
-        return lines;
-    });
+    /// <summary>The room that each living particle of an effect takes on the canvas, with its opacity.</summary>
+    public List<(Rect Bounds, float Alpha)> ParticlesOf(ParticleSystem particles) => Run<List<(Rect, float)>>(() => [.. particles.DrawnParticles()]);
 
     public static Rect Intersect(Rect a, Rect b)
     {

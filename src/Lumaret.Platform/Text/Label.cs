@@ -114,6 +114,24 @@ public sealed class Label : Graphic, ILayoutSource
         }
     }
 
+    /// <summary>The room that each drawn line takes on the canvas, from its first glyph to its last.</summary>
+    public List<Rect> CanvasLines()
+    {
+        var arranged = Arranged;
+        var corner = Box.PointAt(Anchor.TopLeft);
+        var lines = new List<Rect>();
+        foreach (var line in arranged.Lines)
+        {
+            if (line.End <= line.Start || line.Width <= 0)
+                continue;
+
+            var (from, to) = (Transform.ToCanvas(corner + new Vector2(line.Left, -line.Top)), Transform.ToCanvas(corner + new Vector2(line.Left + line.Width, -line.Bottom)));
+            lines.Add(Rect.FromCorners(Vector2.Min(from, to), Vector2.Max(from, to)));
+        }
+
+        return lines;
+    }
+
     /// <summary>Sets the text from a buffer. It is copied into one of the label's own, so that a text which changes every frame allocates nothing.</summary>
     public void SetText(ReadOnlySpan<char> characters)
     {

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.CompilerServices;
 using System.Threading.Channels;
 
 namespace Morvane.Server.Connections;
@@ -114,13 +115,18 @@ internal sealed class Connection : ISeatOccupant
     /// <summary>
     /// Completes once the answer has left. The next call waits for that, so a client that asks without reading piles up nothing here.
     /// </summary>
+    /// <remarks>
+    /// The answer is written out whole as it is sent, so it is let go of at once: held until the client has read it, its texts would
+    /// be kept twice over, and in the oldest generation by then.
+    /// </remarks>
     public Task AnswerAsync(int request, Reply reply)
     {
         var sent = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var held = new StrongBox<Reply?>(reply);
         Push(
             async client =>
             {
-                await client.Answer(request, reply);
+                await client.Answer(request, Interlocked.Exchange(ref held.Value, null)!);
                 sent.SetResult();
             },
             UnreadOutput.SizeOf(reply));

@@ -186,20 +186,29 @@ internal sealed class MorvaneHub(
 
     private static string[] Capped(string[] ids) => [.. ids.Where(id => id.Length <= Wire.UserIdLength).Distinct().Take(Wire.MaxIds)];
 
+    /// <summary>
+    /// Nothing here keeps the answer while it waits for the client to read it. Calls that a client sent ahead still come in once it is
+    /// closed, a connection's worth of them, and are not answered: 60 hoarders closed at once had answers made for them that took the
+    /// server from 800 MB to 1.6 GB for a few seconds.
+    /// </summary>
     private async Task Answer(int request, Func<Task<Reply>> handle)
     {
-        Reply reply;
+        if (Caller.IsClosed || Context.ConnectionAborted.IsCancellationRequested)
+            return;
+        await Caller.AnswerAsync(request, await ReplyAsync(handle));
+    }
+
+    private async Task<Reply> ReplyAsync(Func<Task<Reply>> handle)
+    {
         try
         {
-            reply = await handle();
+            return await handle();
         }
         catch (Exception error)
         {
             log.LogError(error, "A request of {UserId} failed", Caller.UserId);
-            reply = new Reply(ClientStatusCode.RequestFailed);
+            return new Reply(ClientStatusCode.RequestFailed);
         }
-
-        await Caller.AnswerAsync(request, reply);
     }
 
     private Task Answer(int request, Func<string, Task<Reply>> handle) =>

@@ -14,7 +14,10 @@ internal sealed class UnreadOutput(ServerSettings settings)
 
     private const int CardBytes = 64;
 
-    /// <summary>A text is held twice until it has left: as it was read, two bytes a character, and as it is sent.</summary>
+    /// <summary>
+    /// Once written out, a text is held only as it is sent, in buffers that the pool rounds up: about two bytes a character, measured
+    /// with cards of 8,000 characters, and its characters too while it is being written.
+    /// </summary>
     private const int BytesPerCharacter = 3;
 
     private readonly ConcurrentDictionary<Connection, byte> open = new();

@@ -24,6 +24,13 @@ internal static class ServerApplication
 
     private const string NegotiatePath = "/negotiate";
 
+    /// <summary>
+    /// What a connection may have sent that the server has not yet taken in. A client that calls without reading its answers is not
+    /// heard until they have left, and with the transport's default of a megabyte each, 200 such clients held 134 MB of pinned memory.
+    /// A frame larger than this still comes in whole, as it is taken in.
+    /// </summary>
+    private const int UnheardBytes = 64 * 1024;
+
     /// <param name="join">Makes the server a node of the cluster that the settings name.</param>
     public static async Task<WebApplication> StartAsync(
         WebApplicationBuilder builder,
@@ -48,7 +55,7 @@ internal static class ServerApplication
             .AddSingleton(services =>
                 new ServerRuntime(time, activity, settings.RandomSeed, services.GetRequiredService<ILogger<ServerRuntime>>()))
             .Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
-        builder.WebHost.ConfigureKestrel(kestrel =>
+        builder.WebHost.UseSockets(sockets => sockets.MaxReadBufferSize = UnheardBytes).ConfigureKestrel(kestrel =>
         {
             // Refused connections are closed at once; one that asks for nothing soon is closed too.
             var total = ConnectionLimits.TotalFor(settings);

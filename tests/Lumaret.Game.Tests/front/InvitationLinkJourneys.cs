@@ -108,6 +108,27 @@ public sealed class InvitationLinkJourneys : MatchJourney
     }
 
     [Fact]
+    public void AShortLinkIsToldToItsAskerWhenItComesAndAtOnceWhenItIsKnown()
+    {
+        List<(string Link, string Title)> told = [];
+        void Ask(GameDriver game, DynamicLinkManager.DynamicLinkHelper.LinkType? type) => game.Run(() =>
+            DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
+                new(type, GenerateReferrerCode: true), (shortLink, preview) => told.Add((shortLink, preview.Title))));
+
+        var b = World.StartSignedIn("newcomer");
+        Ask(b, null);
+        Ask(b, DynamicLinkManager.DynamicLinkHelper.LinkType.invite);
+        Assert.Empty(told);
+        b.Settle();
+        var (bLink, title) = Assert.Single(told);
+        Assert.Matches("^" + Regex.Escape(ServerAddress) + "l/[A-Za-z0-9_-]{10,}$", bLink);
+        Assert.Equal("Play chess with me!", title);
+
+        Ask(a, DynamicLinkManager.DynamicLinkHelper.LinkType.invite);
+        Assert.Equal([bLink, link], told.Select(answer => answer.Link));
+    }
+
+    [Fact]
     public void EveryPastedInvitationSaysWhatItDid()
     {
         var b = World.StartSignedIn("newcomer");

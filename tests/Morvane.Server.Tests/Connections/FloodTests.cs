@@ -420,6 +420,46 @@ public sealed class FloodTests
     }
 
     [Fact]
+    public async Task AnAnswerLeftUnreadIsHeldOnlyAsItWasWrittenOutAndNoLargerThanItIsCounted()
+    {
+        using var world = new World();
+        var (white, black) = world.Match();
+        var runtime = new Morvane.Server.Hosting.ServerRuntime(TimeProvider.System, null, 14, NullLogger<Morvane.Server.Hosting.ServerRuntime>.Instance);
+        var output = new UnreadOutput(new Morvane.Server.Hosting.ServerSettings());
+        var (client, wire) = UnreadWire.Create();
+        var connection = new Connection(
+            client, System.Net.IPAddress.Loopback, () => { }, null, runtime, TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(10), output,
+            new MemoryReclaim(runtime));
+
+        // The cards that a hoarder asks for again and again: 64 of them, each with a public document of 8,000 characters.
+        var answer = Answer(connection, 64, 8000);
+        await wire.Written;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(answer.IsAlive, "The answer is kept, texts and all, while it waits for the client to read it.");
+        Assert.InRange(wire.Bytes, 64 * 8000, output.Total);
+        connection.Close();
+        Assert.Equal(0, output.Total);
+
+        world.Play(white, black, "e2e4 e7e5");
+        Assert.Equal(2, black.Moves.Count);
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static WeakReference Answer(Connection connection, int cards, int padding)
+        {
+            var reply = Reply.Ok with
+            {
+                Players = [.. Enumerable.Range(0, cards).Select(card =>
+                    new PlayerCard($"guest-{card}", $"Hoarder{card}", default, $$"""{"padding":"{{new string('x', padding)}}"}"""))],
+            };
+            _ = connection.AnswerAsync(2, reply);
+            return new WeakReference(reply);
+        }
+    }
+
+    [Fact]
     public async Task AMessageThatNeverEndsIsCutOffAtItsBound()
     {
         using var world = new World();

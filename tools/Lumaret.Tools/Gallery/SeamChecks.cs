@@ -58,6 +58,7 @@ internal sealed class SeamChecks
             .Concat(TipsOverTexts())
             .Concat(TextOverText())
             .Concat(PicturesOverTexts())
+            .Concat(EffectsOverTexts())
             .Concat(CutOff())
             .Concat(NamesCutShort())
             .Concat(TipsAgainstValues())
@@ -137,8 +138,8 @@ internal sealed class SeamChecks
     /// <summary>A tip or notice stands beside what it tells of: over no text but its own and its target's.</summary>
     private IEnumerable<string> TipsOverTexts()
     {
-        // A notice comes over the screen for a moment; a tip stands beside what it tells of for as long as it shows.
-        foreach (var tip in tips.Where(tip => tip.Kind == "tip"))
+        // A notice comes over the screen for a moment, and still leaves what it passes over readable.
+        foreach (var tip in tips)
         {
             var front = tip.Root.GetComponentsInChildren<Graphic>().Where(order.ContainsKey).Select(graphic => order[graphic]).DefaultIfEmpty(-1).Min();
             foreach (var text in Texts().Where(text => text.Index < front && !IsBehindCurtain(text.Index, front)))
@@ -179,6 +180,37 @@ internal sealed class SeamChecks
             }
         }
     }
+
+    /// <summary>
+    /// Confetti, sparks and bursts drawn over a text or a number: an effect plays behind what is to be read, or beside it. Shots and
+    /// emotes on their way pass over what they pass, and an effect of the text's own belongs to it.
+    /// </summary>
+    private IEnumerable<string> EffectsOverTexts()
+    {
+        for (var p = 0; p < items.Count; p++)
+        {
+            if (items[p] is not { Component: ParticleSystem { ParticleCount: > 0 } effect, Alpha: > 0.05f } item || InFlight(effect.SceneObject))
+                continue;
+
+            var particles = game.ParticlesOf(effect).Where(particle => particle.Alpha * item.Alpha >= CoverAlpha)
+                .Select(particle => HeadlessDriver.Intersect(particle.Bounds, item.Clip)).Where(bounds => Area(bounds) > 0).ToList();
+            foreach (var text in Texts().Where(text => text.Index < p && !Related(text.Item.Component.SceneObject, effect.SceneObject)))
+            {
+                if (IsBehindCurtain(text.Index, p) || IsUnderScrim(text, p))
+                    continue;
+
+                var hidden = text.Lines.Where(line => !IsHidden(line, text.Index, p))
+                    .Select(line => (line, covered: particles.Sum(particle => Area(HeadlessDriver.Intersect(particle, Band(line))))))
+                    .FirstOrDefault(pair => pair.covered > LeastHidden(pair.line)).covered;
+                if (hidden > 0)
+                    yield return $"The effect {effect.SceneObject} plays over \"{Read(text.Item)}\" ({text.Item.Component.SceneObject}) and hides {hidden:0} px² of it.";
+            }
+        }
+    }
+
+    /// <summary>The band in a line's middle, where its letters are, without the room above and below them.</summary>
+    private static Rect Band(Rect line) =>
+        Rect.FromCorners(line.Min + new Vector2(0, line.Height * LetterMargin), line.Max - new Vector2(0, line.Height * LetterMargin));
 
     /// <summary>
     /// A line of one line that runs on under something drawn in front of it or past the edge that holds it, without the ellipsis that

@@ -12,15 +12,17 @@ namespace Lumaret.Tools.Load;
 /// <param name="Outage">Shell commands that stop the database and start it again; none for no outage.</param>
 /// <param name="Paused">A node's process, stopped for <paramref name="PauseTime"/> and then let go on.</param>
 /// <param name="Killed">Nodes' processes killed at once.</param>
+/// <param name="AfterOutage">
+/// How long after the database is back the next fault comes: less than a match takes over its next move, so that what waited is stored
+/// again by then only where it is made again, and a node killed then must have told nothing that it did not store.
+/// </param>
+/// <param name="IsInOutage">
+/// The pause or the kill comes halfway through the outage, while the database is stopped: what a node killed then had told without
+/// storing it is gone with it.
+/// </param>
 internal sealed record NodeFaults(
-    (string Stop, string Start)? Outage, TimeSpan OutageTime, int? Paused, TimeSpan PauseTime, int[] Killed)
+    (string Stop, string Start)? Outage, TimeSpan OutageTime, TimeSpan AfterOutage, bool IsInOutage, int? Paused, TimeSpan PauseTime, int[] Killed)
 {
-    /// <summary>
-    /// How long after the database is back the next fault comes: less than a match takes over its next move, so that what waited is
-    /// stored again by then only where it is made again, and a node killed then must have told nothing that it did not store.
-    /// </summary>
-    private static readonly TimeSpan AfterOutage = TimeSpan.FromSeconds(1);
-
     private const int StopSignal = 19;
     private const int GoOnSignal = 18;
 
@@ -32,13 +34,30 @@ internal sealed record NodeFaults(
         {
             await RunAsync(stop, cancellation);
             Console.WriteLine($"stopped the database for {OutageTime.TotalSeconds:F0} s");
-            await Task.Delay(OutageTime, cancellation);
+            if (IsInOutage)
+            {
+                await Task.Delay(OutageTime / 2, cancellation);
+                await StrikeNodesAsync(cancellation);
+                await Task.Delay(OutageTime - OutageTime / 2, cancellation);
+            }
+            else
+            {
+                await Task.Delay(OutageTime, cancellation);
+            }
+
             await RunAsync(start, cancellation);
             Console.WriteLine("started the database again");
+            if (IsInOutage)
+                return;
             if (Paused is not null || Killed.Length > 0)
                 await Task.Delay(AfterOutage, cancellation);
         }
 
+        await StrikeNodesAsync(cancellation);
+    }
+
+    private async Task StrikeNodesAsync(CancellationToken cancellation)
+    {
         if (Paused is { } paused)
         {
             Signal(paused, StopSignal);
@@ -67,7 +86,8 @@ internal sealed record NodeFaults(
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 
-    private static async Task RunAsync(string command, CancellationToken cancellation)
+    /// <summary>Runs a shell command, such as one of an outage's, and fails unless it succeeds.</summary>
+    public static async Task RunAsync(string command, CancellationToken cancellation)
     {
         using var shell = Process.Start(new ProcessStartInfo("bash", ["-c", command])) ??
             throw new InvalidOperationException($"Could not run {command}.");
@@ -103,7 +123,18 @@ internal sealed record NodeFaults(
             DefaultValueFactory = _ => 20,
         };
 
-        public IEnumerable<Option> All => [pause, pauseSeconds, outage, outageSeconds];
+        private readonly Option<double> afterOutageSeconds = new("--after-outage-seconds")
+        {
+            Description = "How long after the database is started again the pause or the kill comes.",
+            DefaultValueFactory = _ => 1,
+        };
+
+        private readonly Option<bool> inOutage = new("--in-outage")
+        {
+            Description = "The pause or the kill comes halfway through the outage, while the database is stopped.",
+        };
+
+        public IEnumerable<Option> All => [pause, pauseSeconds, outage, outageSeconds, afterOutageSeconds, inOutage];
 
         /// <returns>None where no fault is asked for.</returns>
         /// <exception cref="FormatException">The nodes to kill, or the outage's commands, cannot be read.</exception>
@@ -120,6 +151,8 @@ internal sealed record NodeFaults(
             return new NodeFaults(
                 commands is null ? null : (commands[0], commands[1]),
                 TimeSpan.FromSeconds(result.GetValue(outageSeconds)),
+                TimeSpan.FromSeconds(result.GetValue(afterOutageSeconds)),
+                result.GetValue(inOutage),
                 paused,
                 TimeSpan.FromSeconds(result.GetValue(pauseSeconds)),
                 killed);

@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Lumaret.Rules;
+using Lumaret.Tools.Load;
 using Npgsql;
 
 namespace Lumaret.Tools.Window;
@@ -39,15 +40,29 @@ internal static class JourneyCommand
             Description = "Where the pictures and the nodes' logs go.",
             DefaultValueFactory = _ => Path.Join("artifacts", "journey"),
         };
+        var outage = new Option<string?>("--database-outage")
+        {
+            Description = "Two shell commands separated by ';;', which stop the database after the match's first two moves and start it " +
+                "again once both windows tell that the match waits; the match's node is killed once it has gone on.",
+        };
         var command = new Command("journey", "Plays two windows on two nodes of a cluster, killing the node of their match, on a display.")
         {
-            postgres, pictures,
+            postgres, pictures, outage,
         };
-        command.SetAction(result => Run(result.GetRequiredValue(postgres), Path.GetFullPath(result.GetRequiredValue(pictures))));
+        command.SetAction(result =>
+        {
+            var commands = result.GetValue(outage)?.Split(";;", StringSplitOptions.TrimEntries);
+            if (commands is not (null or [_, _]))
+                return Fail("An outage is two commands separated by ';;'.");
+            return Run(
+                result.GetRequiredValue(postgres),
+                Path.GetFullPath(result.GetRequiredValue(pictures)),
+                commands is [var stop, var start] ? (stop, start) : null);
+        });
         return command;
     }
 
-    private static int Run(string postgres, string pictures)
+    private static int Run(string postgres, string pictures, (string Stop, string Start)? outage)
     {
         Directory.CreateDirectory(pictures);
         var folder = Directory.CreateTempSubdirectory("lumaret-journey-");
@@ -78,7 +93,7 @@ internal static class JourneyCommand
             Read(first, JourneyScript.First, lines);
             Read(second, JourneyScript.Second, lines);
 
-            var (pictureCount, ended, atTwoMoves, killed) = (0, 0, 0, (ClusterNodeProcess?)null);
+            var (pictureCount, ended, atTwoMoves, atHeld, atGoingOn, killed) = (0, 0, 0, 0, 0, (ClusterNodeProcess?)null);
             var deadline = Stopwatch.StartNew();
             while (ended < 2)
             {
@@ -101,7 +116,20 @@ internal static class JourneyCommand
                 Shoot(picture);
                 Console.WriteLine($"{deadline.Elapsed.TotalSeconds,5:F0} s  {mark}: {picture}");
 
-                if (mark.EndsWith(JourneyScript.TwoMoves, StringComparison.Ordinal) && ++atTwoMoves == 2)
+                if (outage is var (stop, _) && mark.EndsWith(JourneyScript.TwoMoves, StringComparison.Ordinal) && ++atTwoMoves == 2)
+                {
+                    NodeFaults.RunAsync(stop, CancellationToken.None).GetAwaiter().GetResult();
+                    meeting.Tell(Meeting.Outage, "");
+                    Console.WriteLine("Stopped the database");
+                }
+                else if (outage is var (_, start) && mark.EndsWith(JourneyScript.Held, StringComparison.Ordinal) && ++atHeld == 2)
+                {
+                    NodeFaults.RunAsync(start, CancellationToken.None).GetAwaiter().GetResult();
+                    meeting.Tell(Meeting.Back, "");
+                    Console.WriteLine("Started the database again");
+                }
+                else if (mark.EndsWith(outage is null ? JourneyScript.TwoMoves : JourneyScript.GoesOn, StringComparison.Ordinal)
+                    && ++atGoingOn == 2)
                 {
                     var owner = MatchOwner(connection);
                     killed = nodes.Find(node => node.Name == owner);
@@ -117,6 +145,8 @@ internal static class JourneyCommand
                 return Fail("A window did not end well.");
             if (killed is null)
                 return Fail("The match was not interrupted.");
+            if (outage is not null && (atHeld, atGoingOn) is not (2, 2))
+                return Fail("The windows did not both tell that the match waited for the database and then went on.");
             return Compare(meeting.Heard(JourneyScript.ResultOf(JourneyScript.First)), meeting.Heard(JourneyScript.ResultOf(JourneyScript.Second)));
         }
         finally
@@ -141,6 +171,13 @@ internal static class JourneyCommand
         {
             Console.WriteLine($"{name} window: {lines.Count(line => line.StartsWith(JourneyScript.Position, StringComparison.Ordinal))} positions, "
                 + string.Join("; ", lines.Where(line => !line.StartsWith(JourneyScript.Position, StringComparison.Ordinal))));
+        }
+
+        foreach (var lines in new[] { a, b })
+        {
+            var held = (string heading) => lines.FirstOrDefault(line => line.StartsWith(heading + " ", StringComparison.Ordinal))?[(heading.Length + 1)..];
+            if (held(JourneyScript.ClocksHeld) != held(JourneyScript.ClocksStillHeld))
+                return Fail($"The clocks ran while the match waited: {held(JourneyScript.ClocksHeld)}, then {held(JourneyScript.ClocksStillHeld)}.");
         }
 
         var shared = (string[] lines) => lines.TakeWhile(line => !line.StartsWith(JourneyScript.Result, StringComparison.Ordinal));

@@ -18,6 +18,12 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
     /// <summary>Said once both windows show the two first moves, which the match's node has therefore stored.</summary>
     public const string TwoMoves = "two moves";
 
+    /// <summary>Said, while the database is stopped, once the window tells that the match waits for white's next move to be stored.</summary>
+    public const string Held = "match held";
+
+    /// <summary>Said once the database is back and the window shows the move that waited, which the match's node has stored.</summary>
+    public const string GoesOn = "match goes on";
+
     public static readonly LocalizationKey[] Outcomes = [LocalizationKey.MATCH_YOU_WIN, LocalizationKey.MATCH_YOU_LOSE, LocalizationKey.MATCH_DRAW];
 
     public const string First = "first";
@@ -25,7 +31,7 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
 
     /// <summary>The headings of the lines that a window leaves of its match; those before <see cref="Result"/> are the same in both.</summary>
     public const string Position = "position", State = "state", Clocks = "clocks", Result = "result", Colour = "colour",
-        ClocksAtKill = "clocks before the kill";
+        ClocksAtKill = "clocks before the kill", ClocksHeld = "clocks while held", ClocksStillHeld = "clocks still held";
 
     /// <summary>Three-minute blitz, the first time mode that is open to a new player.</summary>
     private const int Blitz = 2;
@@ -168,16 +174,36 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
 
         // What the other side played has come from the match's node, which stored it first.
         yield return Until("both first moves", () => Plies(board) >= 2);
-        var atKill = "";
+        var (atKill, held, stillHeld) = ("", "", "");
         yield return Do("reading the clocks", () => atKill = ClocksShown(isWhite));
         yield return Reach(TwoMoves);
-        yield return Until("the match's node to be killed", () => meeting.Has(Meeting.Killed));
+        yield return Until("the match's node to be killed, or the database stopped", () => meeting.Has(Meeting.Killed) || meeting.Has(Meeting.Outage));
+
+        // With the database stopped, white's move cannot be stored: both windows tell that the match waits, with both clocks standing,
+        // and black sees the move only once the database is back and it is stored. The node is killed after that.
+        var isOutage = meeting.Has(Meeting.Outage);
+        if (isOutage)
+        {
+            if (isWhite)
+                foreach (var step in Move(board, 2, "g2g4"))
+                    yield return step;
+            yield return Until("the notice that the match waits", () => IsHeldNoticeShown);
+            yield return Do("reading the clocks", () => held = ClocksShown(isWhite));
+            yield return For("a while of the match held", Shown);
+            yield return Do("reading the clocks again", () => stillHeld = ClocksShown(isWhite));
+            yield return Reach(Held);
+            yield return Until("the database to be back", () => meeting.Has(Meeting.Back));
+            yield return Until("the match to go on", () => !IsHeldNoticeShown && Plies(board) >= 3);
+            yield return Reach(GoesOn);
+            yield return Until("the match's node to be killed", () => meeting.Has(Meeting.Killed));
+        }
+
         yield return Reach("node killed");
 
-        if (isWhite)
+        if (isWhite && !isOutage)
             foreach (var step in Move(board, 2, "g2g4"))
                 yield return step;
-        else
+        else if (!isWhite)
             foreach (var step in Move(board, 3, "d8h4"))
                 yield return step;
 
@@ -187,6 +213,7 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
         [
             .. positions.Select(position => $"{Position} {position}"), $"{State} {MatchScreen.Existing!.ChessBoard.State}", $"{Clocks} {ClocksShown(isWhite)}",
             $"{Result} {Outcome()}", $"{Colour} {board.PlayerColor}", $"{ClocksAtKill} {atKill}",
+            .. isOutage ? [$"{ClocksHeld} {held}", $"{ClocksStillHeld} {stillHeld}"] : (string[])[],
         ])));
         yield return Reach("result");
         yield return player.ClickUntil(
@@ -212,6 +239,8 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
     }
 
     private static int Plies(ChessBoardController board) => board.Chessboard.GetNextBoardMoveId();
+
+    private static bool IsHeldNoticeShown => MatchScreen.Existing?.Playfield.HeldNotice.SceneObject.ActiveInHierarchy == true;
 
     private Vector2? PointOf(string square) =>
         player.Find<ChessBoardRendererBase>()?.GetBoardSquareRectTransform(ChessBoard.SquareNotationToBoardIndex(square)).CanvasPosition;
@@ -285,6 +314,13 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
         act();
         return true;
     });
+
+    /// <summary>Waits for the time given, from the first look.</summary>
+    private static Step For(string what, TimeSpan time)
+    {
+        long? since = null;
+        return Until(what, () => Stopwatch.GetElapsedTime(since ??= Stopwatch.GetTimestamp()) > time);
+    }
 
     private Step Say(string word) => Do($"saying {word}", () => meeting.Tell($"{Me}.{word}", ""));
 

@@ -9,6 +9,12 @@ internal sealed class Meeting(string folder)
     /// <summary>Written by the command once it has killed the node that holds the match.</summary>
     public const string Killed = "killed";
 
+    /// <summary>Written by the command once it has stopped the database, before it kills the match's node.</summary>
+    public const string Outage = "outage";
+
+    /// <summary>Written by the command once the database is started again.</summary>
+    public const string Back = "database back";
+
     public void Tell(string word, string text)
     {
         var draft = Path.Join(folder, $".{word}");

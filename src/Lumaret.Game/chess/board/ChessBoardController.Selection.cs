@@ -80,6 +80,13 @@ public partial class ChessBoardController
     /// <summary>Whether a click on the square picks up its piece.</summary>
     protected virtual bool IsSelectable(int boardIndex) => HoldsOwnPiece(boardIndex);
 
+    /// <summary>Drops the waiting premove and its marks.</summary>
+    public void ResetPremoveCache()
+    {
+        ClearPremove();
+        ShowSelection();
+    }
+
     protected void ClearPremove() => SetPremoveIndices(BoardSquares.None, BoardSquares.None);
 
     /// <summary>Has the view mark the selection and the premove as they are now.</summary>

@@ -46,6 +46,10 @@ public partial class ChessBoardController : Component
     /// <summary>The waiting premove's two squares; both -1 without one.</summary>
     public IReadOnlyList<int> PremoveBoardIndices => premoveBoardIndices;
 
+    public int PremoveFromBoardIndex => premoveBoardIndices[0];
+
+    public int PremoveToBoardIndex => premoveBoardIndices[1];
+
     /// <summary>The player's last move that was played on this board, rather than by a server.</summary>
     protected (int From, int To, char PromotionPiece)? LastPlayerMoveForEvent { get; set; }
 

@@ -32,6 +32,9 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     public IReadOnlyList<ChessDirectionArrow> ArrowInstances => arrows;
 
+    /// <summary>Makes each arrow that a move is shown with.</summary>
+    public Func<ChessDirectionArrow> ArrowPrefab { get; } = static () => new ChessDirectionArrow();
+
     public override void Initialize(ChessBoard chessboard, char playerColor)
     {
         showValidMovesAndPremoves = PlayerManager.Instance.ShowValidMovesAndPremoves;
@@ -154,7 +157,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     public ChessDirectionArrow DrawArrowForMove(int from, int to)
     {
-        var arrow = arrowsHolder.AddChild(new ChessDirectionArrow());
+        var arrow = arrowsHolder.AddChild(ArrowPrefab());
         arrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
         arrows.Add(arrow);
         return arrow;

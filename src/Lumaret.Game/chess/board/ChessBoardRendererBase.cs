@@ -28,6 +28,9 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>Whether the view shows an empty board, as it does during matchmaking.</summary>
     public bool IsCleared { get; private set; }
 
+    /// <summary>The two squares that the last-move marks are on; none while the view is cleared.</summary>
+    public IReadOnlyList<int>? ShownLastMove => IsCleared ? null : lastMoveIndicesOverride ?? Chessboard.LastMoveBoardIndices;
+
     /// <summary>The layer above the pieces.</summary>
     public SceneObject BoardVfxHolder { get; } = new("Effects");
 
@@ -137,6 +140,5 @@ public abstract partial class ChessBoardRendererBase : Component
         piecesHolder.Show(position, ChessPiecesTheme);
     }
 
-    protected void DrawLastMove() => SetMoveOrPremoveIndicators(
-        lastMoveIndicators, Colors.LastMoveIndicatorsColor, IsCleared ? null : lastMoveIndicesOverride ?? Chessboard.LastMoveBoardIndices);
+    protected void DrawLastMove() => SetMoveOrPremoveIndicators(lastMoveIndicators, Colors.LastMoveIndicatorsColor, ShownLastMove);
 }

@@ -28,6 +28,16 @@ public sealed class EvaluationBar : ProgressIndicator
         SetPercentage(50);
     }
 
+    /// <summary>The opponent's part, in their piece colour.</summary>
+    public Box BackgroundProgressColor => backgroundProgressColor;
+
+    /// <summary>The player's part, in their piece colour.</summary>
+    public Box FillProgressColor => fillProgressColor;
+
+    public LocalizationController PlayerProgressPercentage => playerProgressPercentage;
+
+    public LocalizationController OpponentProgressPercentage => oponentProgressPercentage;
+
     /// <summary>The player's share as the labels give it.</summary>
     public int Percentage { get; private set; }
 

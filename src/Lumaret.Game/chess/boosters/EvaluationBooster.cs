@@ -16,6 +16,17 @@ public sealed class EvaluationBooster(EvaluationBar bar)
 
     public bool IsShowing => run is not null;
 
+    public EvaluationBar Bar => bar;
+
+    /// <summary>The button that bought the running evaluation; none while the bar is hidden.</summary>
+    public BoosterButtonController? EvaluateButton => run?.Button;
+
+    /// <summary>Updates that the running evaluation still shows for at least; 0 while the bar is hidden.</summary>
+    public int EvaluationsLeftWithCharge => Math.Max(0, run?.UpdatesLeft ?? 0);
+
+    /// <summary>When the running evaluation was bought; the earliest time while the bar is hidden.</summary>
+    public DateTime EvaluationStarted => run?.Started ?? DateTime.MinValue;
+
     /// <summary>Shows the button's bar in its owner's colour, at the latest value in pawns for the owner.</summary>
     public void Start(BoosterButtonController button, char ownerColor, float pawns)
     {

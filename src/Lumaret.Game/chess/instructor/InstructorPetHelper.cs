@@ -25,7 +25,7 @@ public sealed class InstructorPetHelper : Component
     /// The largest loss in engine units of each rating, best first: 0.3, 1.8 and 5 pawns. Only the first three are compared; the
     /// last is the bound of the worst rating.
     /// </summary>
-    public float[] MovesScoreDelta { get; init; } = [62.4f, 374.4f, 1040, 20000];
+    public float[] MovesScoreDelta { get; init; } = [.. DefaultMovesScoreDelta];
 
     /// <summary>On: losses are worked out elsewhere and handed to <see cref="FinishAnalyzeFromOutside"/>.</summary>
     public bool SetOutsideScores { get; set; }
@@ -73,12 +73,7 @@ public sealed class InstructorPetHelper : Component
     }
 
     /// <summary>The rating of the first limit that the loss does not pass, or the worst.</summary>
-    public MoveRating GetAnalyzeColorIndex(float moveScoreDelta)
-    {
-        var compared = Math.Min(MovesScoreDelta.Length, (int)MoveRating.ExtremelyBad);
-        var index = Array.FindIndex(MovesScoreDelta, 0, compared, limit => moveScoreDelta <= limit);
-        return index < 0 ? MoveRating.ExtremelyBad : (MoveRating)index;
-    }
+    public MoveRating GetAnalyzeColorIndex(float moveScoreDelta) => Rate(moveScoreDelta, MovesScoreDelta);
 
     public void FinishAnalyzeFromOutside(float scoreDelta) => OnPlayerMoveRated?.Invoke(GetAnalyzeColorIndex(scoreDelta));
 

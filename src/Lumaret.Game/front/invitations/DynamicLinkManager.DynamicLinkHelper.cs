@@ -35,6 +35,27 @@ public sealed partial class DynamicLinkManager
                 PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName),
         };
 
+        /// <summary>The preview of a link of the given kind; none for a link without one.</summary>
+        public static void GetSocialMetaTagParameters(
+            LinkTypeParameters linkTypeParameters, out SerializableSocialMetaTagParameters? socialMetaTagParameters) =>
+            socialMetaTagParameters = linkTypeParameters.LinkType == LinkType.invite ? GetSocialMetaTagParameters() : null;
+
+        /// <summary>
+        /// Asks the server for a short address of a link of the given kind, with the given preview or else the kind's own;
+        /// <paramref name="onLinkGenerated"/> is told the short address and the preview once the server has answered.
+        /// </summary>
+        public static void GenerateShortDynamicLinkAsync(
+            LinkTypeParameters linkTypeParameters, Action<string, SerializableSocialMetaTagParameters>? onLinkGenerated,
+            SerializableSocialMetaTagParameters? socialMetaTagParametersOverride = null)
+        {
+            GetSocialMetaTagParameters(linkTypeParameters, out var ownPreview);
+            if (linkTypeParameters.LinkType != LinkType.invite || (socialMetaTagParametersOverride ?? ownPreview) is not { } preview)
+                return;
+
+            Instance.GenerateShortDynamicLinkAsync(
+                DeepLink(linkTypeParameters.GenerateReferrerCode), preview, shortLink => onLinkGenerated?.Invoke(shortLink, preview));
+        }
+
         /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>
         public static void HandleDynamicLinkReceived(string? dynamicLinkReceived)
         {

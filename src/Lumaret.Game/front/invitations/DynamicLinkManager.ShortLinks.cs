@@ -11,20 +11,33 @@ public sealed partial class DynamicLinkManager
     private readonly ShortLinkState shortLinks = new();
 
     /// <summary>Asks the server for a short address of the invitation link; it is shared instead once it has come back.</summary>
-    public void GenerateShortDynamicLinkAsync(string deepLink, SerializableSocialMetaTagParameters preview)
+    /// <param name="onShortened">Told the short address once there is one: at once when it is known already.</param>
+    public void GenerateShortDynamicLinkAsync(string deepLink, SerializableSocialMetaTagParameters preview, Action<string>? onShortened = null)
     {
-        if (shortLinks.Requested == deepLink || shortLinks.Shortened?.DeepLink == deepLink)
+        if (shortLinks.Shortened is var (shortened, known) && shortened == deepLink)
+        {
+            onShortened?.Invoke(known);
             return;
+        }
 
-        shortLinks.Requested = deepLink;
+        if (shortLinks.Requested == deepLink)
+        {
+            shortLinks.OnShortened += onShortened;
+            return;
+        }
+
+        (shortLinks.Requested, shortLinks.OnShortened) = (deepLink, onShortened);
         var api = MorvaneManager.Instance.ClientAPI;
         api.SetShortLinkCallback((status, text) =>
         {
             if (shortLinks.Requested != deepLink)
                 return;
-            shortLinks.Requested = null;
-            if (status == ClientStatusCode.Ok && IsShortLink(text))
-                shortLinks.Shortened = (deepLink, text);
+            var waiting = shortLinks.OnShortened;
+            (shortLinks.Requested, shortLinks.OnShortened) = (null, null);
+            if (status != ClientStatusCode.Ok || !IsShortLink(text))
+                return;
+            shortLinks.Shortened = (deepLink, text);
+            waiting?.Invoke(text);
         });
         api.CreateShortLink(deepLink, preview.Title, preview.ImageUrl, NoReferrerLinkFallbackLink);
     }
@@ -75,6 +88,7 @@ public sealed partial class DynamicLinkManager
     private sealed class ShortLinkState
     {
         public string? Requested;
+        public Action<string>? OnShortened;
         public (string DeepLink, string ShortLink)? Shortened;
         public Task<string?>? Resolving;
     }

@@ -26,6 +26,9 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
     public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
 
+    /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
+    private static readonly PerRun<bool> giftAvailable = new(() => false);
+
     private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 
     /// <summary>Whether the first version is the later one. Missing parts and those that are no number count as 0.</summary>
@@ -45,19 +48,25 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public void Refresh()
     {
         UpdatePlayerInfo();
-        NotificationBadgeManager.RefreshNotificationsStatus();
-        RefreshBadges();
+        UpdateYourGift();
+        offerBanner.Refresh(GameManager.Instance.IsOfflineMode);
+        RefreshNotificationBadges();
         CheckClientCompatibility();
         offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
-        RefreshTutorialConditions();
-        RefreshTowerTutorial();
-        notificationBadgeTowers.SetNotificationIndicator();
-        offerBanner.Refresh(GameManager.Instance.IsOfflineMode);
+        RefreshTutorialConditions(false);
         ShowWhatsNewIfNeeded();
     }
 
+    /// <summary>The badges of the towers, the mailbox and the profile, from the groups as they stand now.</summary>
+    public void RefreshNotificationBadges()
+    {
+        NotificationBadgeManager.RefreshNotificationsStatus();
+        notificationBadgeTowers.SetNotificationIndicator();
+        MessagesUpdated();
+    }
+
     /// <summary>A dot on the mailbox while a message is unread, and on the profile while any of its chapters has news.</summary>
-    public void RefreshBadges()
+    public void MessagesUpdated()
     {
         notificationNewMessage.SetNotificationIndicator();
         PlayerProfileScreen.TriggerSocialNotification();
@@ -65,6 +74,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         if (QuestManager.Instance.NewlyGeneratedQuests)
             playerProfileNotificationBadge.BadgeImage.SetActive(true);
     }
+
+    public void OnQuestsChanged() => RefreshNotificationBadges();
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -87,16 +98,30 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         offerBanner.Init();
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
-        QuestManager.Instance.OnQuestsChanged += RefreshBadges;
-        MessageManager.Instance.OnMessageStatusUpdated += RefreshBadges;
+        QuestManager.Instance.OnQuestsChanged += OnQuestsChanged;
+        MessageManager.Instance.OnMessageStatusUpdated += MessagesUpdated;
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (PlayerManager.Instance.IsAppDataVersionCompatible)
-            UpdateTutorialStuff();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        if (ScreenManager.IsCurrentScreen(Screen.Main) && GiftManager.Instance.CanUserWatchVideoForGift && !giftAvailable.Value)
+            UpdateYourGift();
+        UpdateTutorialStuff();
+    }
+
+    /// <summary>
+    /// Whether a gift could be opened at the last check, and the box's place. The box stays in sight while none can be opened, counting
+    /// down to the next set, and drops in as one can; while the first hint shows, and until the gifts are known, it is away.
+    /// </summary>
+    private void UpdateYourGift()
+    {
+        giftAvailable.Value = !IsWelcoming && GiftManager.Instance.CanUserWatchVideoForGift;
+        yourGiftButton.SetActive(!IsWelcoming && GiftManager.Instance.TimerInitialized);
     }
 
     /// <summary>The name plate stands over the avatar, moved aside as far as it takes to keep clear of an offer banner.</summary>
@@ -124,8 +149,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         base.OnDestroy();
         MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
-        QuestManager.Existing?.OnQuestsChanged -= RefreshBadges;
-        MessageManager.Existing?.OnMessageStatusUpdated -= RefreshBadges;
+        QuestManager.Existing?.OnQuestsChanged -= OnQuestsChanged;
+        MessageManager.Existing?.OnMessageStatusUpdated -= MessagesUpdated;
     }
 
     protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();
@@ -216,11 +241,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         playerNamePanel.SetActive(!IsWelcoming);
         rewardsButton.SetActive(!IsWelcoming);
-        yourGiftButton.SetActive(!IsWelcoming && GiftManager.Instance.TimerInitialized);
     }
 
-    private void RefreshTutorialConditions()
+    /// <param name="hasConnection">Not read: the hints show alike with a connection and without.</param>
+    private void RefreshTutorialConditions(bool hasConnection)
     {
+        _ = hasConnection;
         TutorialManager.Instance.TryStartTutorial();
 
         // The hint that cards have completed an item shows for one refresh.
@@ -238,5 +264,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
             else
                 pulse.StopPulse();
         }
+
+        RefreshTowerTutorial();
     }
 }

@@ -6,28 +6,43 @@ namespace Lumaret.Game.Front;
 // What each entry shows and does.
 public sealed partial class OptionsScreen
 {
-    private IEnumerable<OptionsCellData> CreateCellData()
+    /// <summary>Builds every entry that the present settings allow, each clicked through <see cref="OnCellClicked"/>.</summary>
+    private void RefreshCellData()
+    {
+        (cellData, effects) = ([], []);
+        foreach (var (entry, effect) in Entries())
+            (cellData[entry.Content], effects[entry.Content]) = (entry, effect);
+    }
+
+    /// <summary>What a click on the entry at that place of the list does, by the entry it is.</summary>
+    private void OnCellClicked(int dataIndex)
+    {
+        if (dataIndex < list.Count && effects.TryGetValue(list[dataIndex].Content, out var effect))
+            effect(dataIndex);
+    }
+
+    private IEnumerable<(OptionsCellData Entry, Action<int> Effect)> Entries()
     {
         var player = PlayerManager.Instance;
         var device = player.LocalData;
 
-        yield return new SaveStateOptionsCellData(_ => OnAccountCellClicked());
-        yield return new(CellContent.Language, OPTIONS_LANGUAGE, "Globe",
+        yield return (new SaveStateOptionsCellData(OnCellClicked), _ => OnAccountCellClicked());
+        yield return Link(CellContent.Language, OPTIONS_LANGUAGE, "Globe",
             _ => ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious));
-        yield return new(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => WebPages.Open(WebPages.PrivacyPolicy));
-        yield return new(CellContent.Terms, OPTIONS_TERMS, "Scroll", _ => WebPages.Open(WebPages.Terms));
+        yield return Link(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => WebPages.Open(WebPages.PrivacyPolicy));
+        yield return Link(CellContent.Terms, OPTIONS_TERMS, "Scroll", _ => WebPages.Open(WebPages.Terms));
         if (MorvaneManager.Instance.ClientAPI.HasAccount())
         {
-            yield return new(CellContent.DeleteMyAccount, SAVE_STATE_DELETE_MY_ACCOUNT, "Trash",
+            yield return Link(CellContent.DeleteMyAccount, SAVE_STATE_DELETE_MY_ACCOUNT, "Trash",
                 _ => ScreenManager.TryShowScreen(Screen.SaveStateDeleteAccount, ScreenManager.ScreenShowMode.HidePrevious, data: null,
                     tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Options_DeleteAccount));
         }
 
-        yield return new(CellContent.SocialOptions, SOCIAL_OPTIONS_TITLE, "Friends",
+        yield return Link(CellContent.SocialOptions, SOCIAL_OPTIONS_TITLE, "Friends",
             _ => ScreenManager.Show(Screen.SocialOptions, ScreenManager.ScreenShowMode.HidePrevious));
         if (!BuildInfo.IsIOS() || MobileNotificationManager.iOSNotificationsAuthorized())
         {
-            yield return new(CellContent.Notifications, OPTIONS_NOTIFICATIONS, "Mail",
+            yield return Link(CellContent.Notifications, OPTIONS_NOTIFICATIONS, "Mail",
                 _ => ScreenManager.Show(Screen.NotificationOptions, ScreenManager.ScreenShowMode.HidePrevious));
         }
 
@@ -65,12 +80,19 @@ public sealed partial class OptionsScreen
             ScreenManager.ShowNoConnection(ScreenManager.ScreenShowMode.HidePrevious, AnalyticsManager.NoConnectionTriggerSource.Options_TrovAccount);
     }
 
-    private ToggleOptionsCellData Switch(CellContent content, LocalizationKey key, string icon, Func<bool> read, Action<bool> write) =>
-        new(content, key, icon, read, dataIndex =>
+    private (OptionsCellData, Action<int>) Link(CellContent content, LocalizationKey key, string icon, Action<int> effect) =>
+        (new OptionsCellData(content, key, icon, OnCellClicked), effect);
+
+    private (OptionsCellData, Action<int>) Switch(CellContent content, LocalizationKey key, string icon, Func<bool> read, Action<bool> write)
+    {
+        return (new ToggleOptionsCellData(content, key, icon, read, OnCellClicked), Flip);
+
+        void Flip(int dataIndex)
         {
             write(!read());
             scrollView.GetCellAtDataIndex(dataIndex)?.RefreshCell();
-        });
+        }
+    }
 
     private void ShowValidMoves(bool isOn)
     {

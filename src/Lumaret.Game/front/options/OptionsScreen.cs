@@ -4,6 +4,8 @@ namespace Lumaret.Game.Front;
 public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, ScrollView.IScrollViewController
 {
     private readonly List<OptionsCellData> list = [];
+    private Dictionary<OptionsCellData.CellContent, OptionsCellData> cellData = [];
+    private Dictionary<OptionsCellData.CellContent, Action<int>> effects = [];
     private OptionsEntryType entryType;
 
     public event Action? BackClicked;
@@ -43,9 +45,11 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
 
     private void RefreshContent()
     {
-        var cellData = CreateCellData().ToDictionary(entry => entry.Content);
+        sessionId.SetActive(false);
+        appBuildVersion.SetDynamic(string.Format(System.Globalization.CultureInfo.InvariantCulture, VersionFormat, BuildInfo.VersionText, BuildVersionCode.Code, ""));
         list.Clear();
-        list.AddRange(Availability
+        RefreshCellData();
+        list.AddRange(optionAvailability
             .Where(option => option.IsAvailable(entryType) && cellData.ContainsKey(option.OptionType))
             .Select(option => cellData[option.OptionType]));
 

@@ -11,7 +11,11 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     public IReadOnlyList<HappyTrap> HappyTraps { get; } =
     [
         new(new(Priority: 1, MinSessionStart: 3, DayRepeats: [3], Screen.RateThisApp)),
-        new(new(Priority: 2, MinSessionStart: 2, DayRepeats: [3, 7], Screen.AllowNotifications) { IsIOSOnly = true }),
+        new(new(Priority: 2, MinSessionStart: 2, DayRepeats: [3, 7], Screen.AllowNotifications)
+        {
+            IsIOSOnly = true,
+            SpecialCondition = MobileNotificationManager.CanShowNotificationAuthorisationIOS,
+        }),
     ];
 
     /// <summary>The prompt that was shown last.</summary>

@@ -2,19 +2,24 @@ namespace Lumaret.Game.Front;
 
 public sealed partial class RateThisAppScreen
 {
+    private IconButton backbutton = null!;
+    private SimpleButton rateItNowButton = null!;
+    private SimpleButton laterButton = null!;
+    private SimpleButton dontLikebutton = null!;
+
     protected override SceneObject Build() =>
         Kit.Dialog(
             LocalizationKey.RATE_US_TITLE,
-            out var backButton,
+            out backbutton,
             Kit.Layer(
                 Kit.Glow(Palette.Gold.WithAlpha(0.5f), 560),
                 new Image("Emojis/Love").Size(230).At(Anchor.Bottom))
                 .Holding(Enumerable.Range(-2, 5).Select(Star)).Height(400),
             Kit.Text(LocalizationKey.RATE_US_DESCRIPTION),
-            Kit.PrimaryButton(LocalizationKey.RATE_US_OPTION1).BindClick(() => RateItNowClicked?.Invoke()),
-            Kit.SecondaryButton(LocalizationKey.RATE_US_OPTION2).BindClick(() => LaterClicked?.Invoke()),
-            Kit.LinkButton(LocalizationKey.RATE_US_OPTION3).BindClick(() => DontLikeClicked?.Invoke()))
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
+            Kit.PrimaryButton(LocalizationKey.RATE_US_OPTION1).As(out rateItNowButton).BindClick(() => RateItNowClicked?.Invoke()),
+            Kit.SecondaryButton(LocalizationKey.RATE_US_OPTION2).As(out laterButton).BindClick(() => LaterClicked?.Invoke()),
+            Kit.LinkButton(LocalizationKey.RATE_US_OPTION3).As(out dontLikebutton).BindClick(() => DontLikeClicked?.Invoke()))
+            .Also(_ => backbutton.BindClick(() => BackClicked?.Invoke()));
 
     /// <summary>One of five stars on an arch, counted from the middle one.</summary>
     private static Image Star(int place) =>

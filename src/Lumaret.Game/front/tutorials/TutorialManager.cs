@@ -6,6 +6,14 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
     private const PlayTutorial EveryPlayStage =
         PlayTutorial.MainScreenButton | PlayTutorial.PlayScreenBubble | PlayTutorial.PracticeVsAi | PlayTutorial.FirstGameTapOrDrag;
 
+    /// <summary>The order in which every tutorial is started and finished.</summary>
+    private static readonly TutorialType[] WriteOrder =
+    [
+        TutorialType.PlayTutorial, TutorialType.QuestTutorial, TutorialType.CollectionTutorial, TutorialType.ChangeNicknameTutorial,
+        TutorialType.NotEnoughGemsTutorial, TutorialType.NotEnoughCoinsTutorial, TutorialType.TowerTutorial, TutorialType.DailyChallengeTutorial,
+        TutorialType.NewCollectionItemTutorial, TutorialType.OpenChestTutorial, TutorialType.PlayCollectButtonTutorial,
+    ];
+
     private static readonly Dictionary<TutorialType, int> DoneSteps = new()
     {
         [TutorialType.PlayTutorial] = (int)PlayTutorial.Done,
@@ -98,7 +106,7 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
     /// <summary>Puts every tutorial that has not been started, or with force every tutorial, on its first step.</summary>
     public void TryStartTutorial(bool forceRestartTutorial = false)
     {
-        foreach (var type in DoneSteps.Keys)
+        foreach (var type in WriteOrder)
         {
             var firstStep = type == TutorialType.PlayTutorial ? (int)EveryPlayStage : 0;
             Profile.SetTutorialProgress(type, firstStep, setOnlyIfNotStarted: !forceRestartTutorial, startTutorial: true);
@@ -111,8 +119,8 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
     public void FinishTutorial()
     {
         // Marked as started too, or the main screen would start those that this profile does not know yet.
-        foreach (var (type, doneStep) in DoneSteps)
-            Profile.SetTutorialProgress(type, doneStep, setOnlyIfNotStarted: false, startTutorial: true);
+        foreach (var type in WriteOrder)
+            Profile.SetTutorialProgress(type, DoneSteps[type], setOnlyIfNotStarted: false, startTutorial: true);
     }
 
     public void SeenStage(PlayTutorial completed)

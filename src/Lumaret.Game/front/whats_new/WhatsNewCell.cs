@@ -3,8 +3,18 @@ namespace Lumaret.Game.Front;
 /// <summary>One novelty: an icon and a sentence.</summary>
 public sealed class WhatsNewCell : Component
 {
-    public WhatsNewCell(Sprite? icon, LocalizationKey text) =>
+    private readonly LocalizationController text = Kit.Text(TextStyle.Body.Left);
+
+    public WhatsNewCell() =>
         this.With(new Box(Palette.Well, Metrics.Radius), new RowGroup { Spacing = Metrics.Gap, Padding = new Edges(Metrics.Gap, 0) })
             .Height(180)
-            .Holding(new Image(icon).Size(112), Kit.Text(text, TextStyle.Body.Left).Height(160).Flex());
+            .Holding(Icon.Size(112), text.Height(160).Flex());
+
+    public Image Icon { get; } = new();
+
+    public void SetTextAndIcon(Sprite? sprite, LocalizationKey key)
+    {
+        Icon.Sprite = sprite;
+        text.SetDynamic(key);
+    }
 }

@@ -2,21 +2,29 @@ namespace Lumaret.Game.Front;
 
 public sealed partial class WhatsNewScreen
 {
-    private readonly SimpleButton backFooter = Kit.SecondaryButton(ExtraTextKey.BACK);
-    private readonly RowGroup collectFooter = Kit.Row();
-    private readonly SimpleButton collectButton = Kit.PositiveButton(LocalizationKey.GENERIC_COLLECT_REWARD);
-    private readonly LocalizationController claimAmountText = Kit.Text(TextStyle.Title);
+    /// <summary>Holds <see cref="BackButton"/>, shown when the list was opened by hand.</summary>
+    public RowGroup BackFooter { get; } = Kit.Row();
+
+    /// <summary>Holds <see cref="CollectButton"/>, shown when the list opened by itself.</summary>
+    public RowGroup CollectFooter { get; } = Kit.Row();
+
+    public SimpleButton BackButton { get; } = Kit.SecondaryButton(ExtraTextKey.BACK);
+
+    public SimpleButton CollectButton { get; } = Kit.PositiveButton(LocalizationKey.GENERIC_COLLECT_REWARD);
+
+    public LocalizationController VersionText { get; } = Kit.Text(TextStyle.Strong.Gold);
+
+    public LocalizationController ClaimAmountText { get; } = Kit.Text(TextStyle.Title);
+
+    /// <summary>The rows' parent.</summary>
+    public ColumnGroup ContentPanel { get; } = Kit.Column(Metrics.SmallGap);
 
     protected override SceneObject Build() =>
         Kit.Dialog(
             LocalizationKey.GENERIC_WHATS_NEW,
-            Kit.Text(new Caption(LocalizationKey.WHATS_NEW_VERSION, BuildInfo.VersionText), TextStyle.Strong.Gold),
-            Kit.Column(Metrics.SmallGap, [.. Novelties.Select(row => new WhatsNewCell(Kit.IconSprite(row.Icon), row.Text))]),
-            backFooter.BindClick(() => BackClicked?.Invoke()),
-            collectFooter.Holding(
-                claimAmountText.Also(label => label.SetDynamic(ClaimAmount())).Width(200),
-                collectButton.Flex().BindClick(OnCollectClicked)))
+            VersionText,
+            ContentPanel,
+            BackFooter.Holding(BackButton.Flex().BindClick(() => BackClicked?.Invoke())),
+            CollectFooter.Holding(ClaimAmountText.Width(200), CollectButton.Flex().BindClick(OnCollectClicked)))
             .Holding(Kit.CurrencyBarOverlay());
-
-    private string ClaimAmount() => $"{whatsNewReward.Amount} <size=0.85em><voffset=0.1em><sprite name=\"{whatsNewReward.Currency}\">";
 }

@@ -8,13 +8,14 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
 
     private const int RewardGems = 3;
 
-    private static readonly (string Icon, LocalizationKey Text)[] Novelties =
+    /// <summary>The rows' icons, one for each of <see cref="LocalizationKeys"/> in the same order.</summary>
+    public static IReadOnlyList<string> Icons { get; } = ["Swords", "Trophy", "Robot", "AnalyzeToken", "Shop"];
+
+    /// <summary>The rows' texts.</summary>
+    public static IReadOnlyList<LocalizationKey> LocalizationKeys { get; } =
     [
-        ("Swords", LocalizationKey.WHATS_NEW_TEXT_1),
-        ("Trophy", LocalizationKey.WHATS_NEW_TEXT_2),
-        ("Robot", LocalizationKey.WHATS_NEW_TEXT_3),
-        ("AnalyzeToken", LocalizationKey.WHATS_NEW_TEXT_4),
-        ("Shop", LocalizationKey.WHATS_NEW_TEXT_5),
+        LocalizationKey.WHATS_NEW_TEXT_1, LocalizationKey.WHATS_NEW_TEXT_2, LocalizationKey.WHATS_NEW_TEXT_3,
+        LocalizationKey.WHATS_NEW_TEXT_4, LocalizationKey.WHATS_NEW_TEXT_5,
     ];
 
     private readonly CurrencyData whatsNewReward = new(RewardGems, Currency.Gem);
@@ -38,24 +39,33 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
 
     protected override void OnAndroidBackButtonClick()
     {
-        if (collectFooter.ActiveSelf)
+        if (CollectButton.ActiveInHierarchy && CollectButton.Interactable)
             OnCollectClicked();
-        else
+        else if (BackButton.ActiveInHierarchy && BackButton.Interactable)
             BackClicked?.Invoke();
     }
 
-    private void CreateUI(bool autoOpen)
+    /// <summary>The version, a row for each novelty, the reward, and the footer of the way the list was opened.</summary>
+    public void CreateUI(bool autoOpen)
     {
-        backFooter.SetActive(!autoOpen);
-        collectFooter.SetActive(autoOpen);
+        VersionText.SetDynamic(LocalizationKey.WHATS_NEW_VERSION, BuildInfo.VersionText);
+        ContentPanel.SceneObject.DestroyChildren();
+        for (var i = 0; i < LocalizationKeys.Count; i++)
+        {
+            var row = new WhatsNewCell();
+            row.SetTextAndIcon(Kit.IconSprite(Icons[i]), LocalizationKeys[i]);
+            ContentPanel.SceneObject.AddChild(row);
+        }
+
+        ClaimAmountText.SetDynamic($"{whatsNewReward.Amount} <size=0.85em><voffset=0.1em><sprite name=\"{whatsNewReward.Currency}\">");
+        BackFooter.SetActive(!autoOpen);
+        CollectFooter.SetActive(autoOpen);
+        CollectButton.Interactable = true;
     }
 
     private void OnCollectClicked()
     {
-        if (!collectButton.Interactable)
-            return;
-
-        collectButton.Interactable = false;
-        CollectClicked?.Invoke(claimAmountText.Transform.Position, whatsNewReward);
+        CollectButton.Interactable = false;
+        CollectClicked?.Invoke(ClaimAmountText.Transform.Position, whatsNewReward);
     }
 }

@@ -7,12 +7,12 @@ public sealed class LockedPlayButtons : Component
     private const float LargestScale = 1.1f;
     private const float ScalePerFrame = 0.015f;
 
-    private readonly LocalizationController note = Kit.Text(TextStyle.Small);
+    private readonly LocalizationController localizationController = Kit.Text(TextStyle.Small);
     private readonly RectTransform warningRectTransform;
 
     public LockedPlayButtons()
     {
-        var warning = Kit.Pill(Kit.Icon("Lock", 56), note);
+        var warning = Kit.Pill(Kit.Icon("Lock", 56), localizationController);
         warningRectTransform = warning.Transform;
         this.With(new StackGroup()).Holding(warning);
     }
@@ -23,7 +23,7 @@ public sealed class LockedPlayButtons : Component
     public void SetRemainingMatchesText(long remaining)
     {
         if (remaining is 1 or 2)
-            note.SetDynamic(remaining == 1 ? LocalizationKey.COMPLETE_ONE_MATCH_LOCKED : LocalizationKey.COMPLETE_TWO_MATCHES_LOCKED);
+            localizationController.SetDynamic(remaining == 1 ? LocalizationKey.COMPLETE_ONE_MATCH_LOCKED : LocalizationKey.COMPLETE_TWO_MATCHES_LOCKED);
     }
 
     public void PulseLockedWarning()

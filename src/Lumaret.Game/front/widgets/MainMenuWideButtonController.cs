@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Front;
 
 /// <summary>Gives the icon of a wide menu button the size it was drawn at.</summary>
-public sealed class MainMenuWideButtonController(Image icon) : Component
+public sealed class MainMenuWideButtonController(Image img_icon) : Component
 {
-    protected override void OnStart() => icon.SetNativeSize();
+    protected override void OnStart() => img_icon.SetNativeSize();
 }

@@ -47,6 +47,18 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
+    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
+    public char LastPlayerWhereMovesWereCalculated => help.AnalysedSide ?? 'n';
+
+    /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
+    public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    public DateTime EvaluationStarted => evaluation.EvaluationStarted;
+
+    /// <summary>The captures of the game so far, the latest on top, for taking moves back.</summary>
+    public IReadOnlyCollection<CaptureMoveHistory> CaptureMovesHistory => record.Captures;
+
     protected override bool AcceptsInput => SelectedMode != OfflineMatchMode.ABC || (IsPlayerTurn() && ABCArrowsShowing);
 
     /// <summary>Chooses the bot, and the time mode that it paces itself by.</summary>
@@ -123,13 +135,6 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         record.PremovePromotionPiece = promotionPiece;
-
-    /// <summary>Drops the waiting premove and its marks.</summary>
-    public void ResetPremoveCache()
-    {
-        ClearPremove();
-        ShowSelection();
-    }
 
     public void IgnoreBlunder() => StartAiMoveCalculation();
 
@@ -279,7 +284,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     }
 
     /// <summary>A capture with the place of its move among all moves, and whether the player lost the piece.</summary>
-    private readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
+    public readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
 
     private sealed class GameRecord
     {

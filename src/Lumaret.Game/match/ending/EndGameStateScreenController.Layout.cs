@@ -59,10 +59,18 @@ public sealed partial class EndGameStateScreenController
         stack.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center, y: -110).Holding(
             emblem.OutsideLayout(),
             panel.Holding(
+                // The reward's coins burst from its line behind every text of the panel, which stays readable through them.
+                new SceneObject("RewardBurst").OutsideLayout().With(new HierarchyIndependentAnchors
+                {
+                    AnchorLeft = RewardLine.Transform,
+                    AnchorRight = RewardLine.Transform,
+                    AnchorTop = RewardLine.Transform,
+                    AnchorBottom = RewardLine.Transform,
+                }).Holding(CoinParticles, GemParticles),
                 matchStateHeader.OutsideLayout().Holding(Kit.Ribbon(Title).CenteredAt(Anchor.Top)),
                 Description,
                 RewardContent.Holding(
-                    RewardLine.Holding(CoinParticles, GemParticles),
+                    RewardLine,
                     RewardSeparator,
                     RatingDisplay.Height(RatingRowHeight).Holding(Kit.Row(rankInfoPanel.Button, ratingName.Flex(), EloRankAnimator)),
                     xpQuestController.WithInfoButton(xpInfoPanel.Button),

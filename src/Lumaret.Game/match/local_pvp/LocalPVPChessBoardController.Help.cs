@@ -17,7 +17,42 @@ public sealed partial class LocalPVPChessBoardController
     /// <summary>The moves that have an arrow, best first.</summary>
     public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => help.Arrows;
 
+    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
+    public char LastPlayerWhereMovesWereCalculated => help.AnalysedSide ?? 'n';
+
+    public BoosterButtonController? Player1EvaluateButton => help.Player1.EvaluateButton;
+
+    public BoosterButtonController? Player2EvaluateButton => help.Player2.EvaluateButton;
+
+    public int Player1EvaluationsLeftWithCharge => help.Player1.EvaluationsLeftWithCharge;
+
+    public int Player2EvaluationsLeftWithCharge => help.Player2.EvaluationsLeftWithCharge;
+
+    public DateTime Player1EvaluationStarted => help.Player1.EvaluationStarted;
+
+    public DateTime Player2EvaluationStarted => help.Player2.EvaluationStarted;
+
+    // Each side's bar, facing its owner: the owner's share first.
+    public Box Player1BackgroundProgressColor => help.Player1.Bar.BackgroundProgressColor;
+
+    public Box Player1FillProgressColor => help.Player1.Bar.FillProgressColor;
+
+    public LocalizationController Player1Player1ProgressPercentage => help.Player1.Bar.PlayerProgressPercentage;
+
+    public LocalizationController Player1Player2ProgressPercentage => help.Player1.Bar.OpponentProgressPercentage;
+
+    public Box Player2BackgroundProgressColor => help.Player2.Bar.BackgroundProgressColor;
+
+    public Box Player2FillProgressColor => help.Player2.Bar.FillProgressColor;
+
+    public LocalizationController Player2Player1ProgressPercentage => help.Player2.Bar.OpponentProgressPercentage;
+
+    public LocalizationController Player2Player2ProgressPercentage => help.Player2.Bar.PlayerProgressPercentage;
+
     private bool IsHintShowing => help.Arrows.Count > 0;
+
+    /// <summary>Whether this turn's analysis is still to be started.</summary>
+    public bool CanCalculateMoves() => !IsGameOver && help.AnalysedSide != Chessboard.ActiveColor;
 
     public bool CanCalculateHint() => !IsGameOver && !IsHintShowing && help.OwedHint is null;
 
@@ -47,9 +82,27 @@ public sealed partial class LocalPVPChessBoardController
     /// <summary>Moves both running evaluations on to a value in pawns for <paramref name="calculatedForColor"/>.</summary>
     public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation, char calculatedForColor)
     {
-        foreach (var (side, owner) in (ReadOnlySpan<(EvaluationBooster, char)>)[(help.Player1, PlayerColor), (help.Player2, Opposite(PlayerColor))])
-            side.Update(PawnsFor(owner, latestBoardEvaluation, calculatedForColor));
+        HandleEvaluationUI(calculatedForColor, latestBoardEvaluation, player1: true);
+        HandleEvaluationUI(calculatedForColor, latestBoardEvaluation, player1: false);
     }
+
+    /// <summary>Moves one side's running evaluation on, turned to that side's point of view.</summary>
+    public void HandleEvaluationUI(char calculatedForColor, float latestBoardEvaluation, bool player1)
+    {
+        var (side, owner) = player1 ? (help.Player1, PlayerColor) : (help.Player2, Opposite(PlayerColor));
+        side.Update(PawnsFor(owner, latestBoardEvaluation, calculatedForColor));
+    }
+
+    /// <summary>Draws the best of these moves, at most three, and says so when there is any.</summary>
+    public void DrawHintArrowsForMoves(List<MoveWithScore> moves)
+    {
+        help.Arrows = HintArrows.Pick(moves, Chessboard);
+        HintArrows.Draw(LocalPVPChessBoardRenderer, help.Arrows);
+        if (help.Arrows.Count > 0)
+            OnArrowsShow?.Invoke();
+    }
+
+    public void DrawArrow(int from, int to) => LocalPVPChessBoardRenderer.DrawArrowForMove(from, to);
 
     public void DestroyArrows()
     {
@@ -74,7 +127,7 @@ public sealed partial class LocalPVPChessBoardController
 
     private void AnalyseTurnIfDue()
     {
-        if (help.AnalysedSide == Chessboard.ActiveColor)
+        if (!CanCalculateMoves())
             return;
 
         var side = Chessboard.ActiveColor;
@@ -99,10 +152,7 @@ public sealed partial class LocalPVPChessBoardController
             return;
 
         help.OwedHint = null;
-        help.Arrows = HintArrows.Pick(moves, Chessboard);
-        HintArrows.Draw(LocalPVPChessBoardRenderer, help.Arrows);
-        if (help.Arrows.Count > 0)
-            OnArrowsShow?.Invoke();
+        DrawHintArrowsForMoves(moves);
         owed.OnSuccess();
     }
 

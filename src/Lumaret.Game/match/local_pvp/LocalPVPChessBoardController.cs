@@ -55,6 +55,15 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
 
     public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
+    /// <summary>The position before the last move, which the shield goes back to.</summary>
+    public string PreBlunderFen => lastMove.FenBefore;
+
+    /// <summary>The colour that made the last move.</summary>
+    public char LastPlayerColorMove => lastMove.MoverColor;
+
+    /// <summary>What the last move took, until it shows in the panels; blank for nothing.</summary>
+    public char BlunderCapturePiece => lastMove.CapturedPiece;
+
     /// <summary>A blunder waits for its answer.</summary>
     public bool IsBlunderDetected => lastMove.BlunderDetected;
 
@@ -215,6 +224,9 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
             UpdatePieceCaptureIfNeeded(isPlayerPiece: lastMove.MoverColor != PlayerColor, lastMove.CapturedPiece);
         lastMove.CapturedPiece = Piece.None;
     }
+
+    /// <summary>A capture with the place of its move, as the computer's board keeps them; a blunder here is taken back whole.</summary>
+    public readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
 
     private sealed class LastMove
     {

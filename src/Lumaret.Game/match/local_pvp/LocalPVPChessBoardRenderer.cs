@@ -9,6 +9,9 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
     private static readonly Vector2 Upright = Vector2.One;
     private static readonly Vector2 Turned = -Vector2.One;
 
+    /// <summary>The chooser, which turns to face player 2 when they promote.</summary>
+    public PawnPromotionSelector PawnPromotionSelectorRotator => PawnPromotionSelector;
+
     /// <summary>Whether the piece belongs to the side at the top, that of player 2.</summary>
     public bool ShouldMirrorPiece(char piece) => piece != Piece.None && Piece.BelongsTo(piece, PlayerColor != 'w');
 

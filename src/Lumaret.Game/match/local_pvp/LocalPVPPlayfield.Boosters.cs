@@ -158,6 +158,9 @@ public sealed partial class LocalPVPPlayfield
         UnlimitedHints.TryPayHint(OnBoosterHintBuy, _ => OpenShop(Screen.BuyHints), Source);
     }
 
+    /// <summary>The same as <see cref="OnBoosterHintBuy"/>, under the name the other boards use.</summary>
+    public void OnHintBuy() => OnBoosterHintBuy();
+
     private void OnBoosterHintBuy() => chessBoardController.CalculateHint(() =>
     {
         playerBoosterHintButton.UpdateTotalCharges();

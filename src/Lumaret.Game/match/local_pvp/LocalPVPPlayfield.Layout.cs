@@ -34,6 +34,12 @@ public sealed partial class LocalPVPPlayfield
     /// <summary>Player 2's panel, which sees the captures from the top.</summary>
     public CapturedPiecesDisplay OpponentCapturedPiecesDisplay { get; } = new();
 
+    public SimpleButton CapturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
+
+    public SimpleButton OpponentCapturedPiecesButton => OpponentCapturedPiecesDisplay.CapturedPiecesButton;
+
+    public SimpleButton CloseBoosterInfoPanel => boosterInfoPanel.CloseButton;
+
     /// <summary>Opens the screen's menu.</summary>
     public IconButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
 

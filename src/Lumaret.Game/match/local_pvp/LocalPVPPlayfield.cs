@@ -18,6 +18,12 @@ public sealed partial class LocalPVPPlayfield : Component
         Build();
     }
 
+    /// <summary>The same bot profiles as the game against the computer's; no bot sits at this board.</summary>
+    public static string[] AiPublicDataJson => OfflinePlayfield.AiPublicDataJson;
+
+    /// <summary>One blank profile per bot level, made at first use; nobody is seated from them.</summary>
+    public PublicPlayerServerData[] AiOpponentPublicPlayerData { get; private set; } = [];
+
     public LocalPVPChessBoardController ChessBoardController => chessBoardController;
 
     public ChessBoard ChessBoard => chessBoardController.Chessboard;
@@ -49,8 +55,7 @@ public sealed partial class LocalPVPPlayfield : Component
         chessBoardController.ClearBoard();
         IsNoTimeMode = true;
         PlayerColor = Host.Current.Random.NextDouble() < 0.5 ? 'w' : 'b';
-        bottomPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, movesFirst: PlayerColor == 'w');
-        topPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, movesFirst: PlayerColor != 'w');
+        SetTimers(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, resetTimers: true);
         chessBoardController.PlayerColor = PlayerColor;
         chessBoardController.ResetBoard();
         chessBoardController.RotateBoardBasedOnPlayerColor();
@@ -84,6 +89,32 @@ public sealed partial class LocalPVPPlayfield : Component
         chessBoardController.IsGameOver = true;
     }
 
+    /// <summary>Holds both clocks; the games here have no time, so this only keeps the turn marks still.</summary>
+    public void PauseTimers() => topPlayerMatchTimer.IsHeld = bottomPlayerMatchTimer.IsHeld = true;
+
+    public void ResumeTimers() => topPlayerMatchTimer.IsHeld = bottomPlayerMatchTimer.IsHeld = false;
+
+    public void PausePlayerTimer() => bottomPlayerMatchTimer.Pause(stop: false);
+
+    public void ResumePlayerTimer() => bottomPlayerMatchTimer.Resume();
+
+    /// <summary>
+    /// With <paramref name="resetTimers"/>, both clocks start again without time, player 1's moving first when player 1 is White;
+    /// otherwise the two times are written into the clocks by colour.
+    /// </summary>
+    public void SetTimers(float whitePlayerTimeLeft, float blackPlayerTimeLeft, bool resetTimers)
+    {
+        if (resetTimers)
+        {
+            bottomPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, movesFirst: PlayerColor == 'w');
+            topPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, movesFirst: PlayerColor != 'w');
+            return;
+        }
+
+        bottomPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? whitePlayerTimeLeft : blackPlayerTimeLeft);
+        topPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? blackPlayerTimeLeft : whitePlayerTimeLeft);
+    }
+
     public void ToggleCapturedPiecesContainer() => CapturedPiecesDisplay.ToggleCapturedPiecesContent();
 
     public void ToggleOpponentCapturedPiecesContainer() => OpponentCapturedPiecesDisplay.ToggleCapturedPiecesContent();
@@ -95,6 +126,7 @@ public sealed partial class LocalPVPPlayfield : Component
 
         IsInitialized = true;
         chessBoardController.Initialize();
+        AiOpponentPublicPlayerData = [.. BotIdentity.All.Select(_ => new PublicPlayerServerData())];
         CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
         OpponentCapturedPiecesDisplay.RegisterButtonActions(ToggleOpponentCapturedPiecesContainer);
         RefreshBoosterUI();

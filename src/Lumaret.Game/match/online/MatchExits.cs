@@ -17,6 +17,9 @@ internal sealed class MatchExits(MatchScreenLogic owner)
     /// <summary>The player's first choice after a game has been sent to analytics.</summary>
     public bool EndGameActionLogged { get; private set; }
 
+    /// <summary>What the replay viewer opens with on the next frame; none when it is not to open.</summary>
+    public MatchReplayScreen.MatchScreenData? PendingReplay => pendingReplay;
+
     private MatchScreen View => owner.View;
 
     private bool IsSettled => owner.Play.Game.IsSettled;

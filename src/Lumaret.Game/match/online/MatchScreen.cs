@@ -6,6 +6,8 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     /// <summary>Shorter interruptions of a connection are not worth telling.</summary>
     private const float SecondsBeforeAutoResignWarning = 5;
 
+    public event Action? QuestMonitorClicked;
+
     public event Action? CommunicationsClicked;
 
     public event Action? OpponentProfileClicked;
@@ -178,6 +180,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         {
             foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
                 opener.BindClick(() => CommunicationsClicked?.Invoke());
+            playfield.QuestMonitor.Button.BindClick(() => QuestMonitorClicked?.Invoke());
             playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());
             playfield.OpponentProfileButton.BindClick(() => OpponentProfileClicked?.Invoke());
             playfield.OpponentCommunicationState.CommunicationStateAcceptButton.BindClick(() => CommunicationStateAcceptClicked?.Invoke());

@@ -44,6 +44,98 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The playfield in use.</summary>
     public PvpPlayfieldBase PvpPlayfieldBase => View.Playfield;
 
+    /// <summary>The playfield of ranked and friendly matches.</summary>
+    public Playfield Playfield => View.RankedPlayfield;
+
+    public TavernPlayfield TavernPlayfield => View.TavernPlayfield;
+
+    /// <summary>The end of the game in hand has been taken in.</summary>
+    public bool IsOnEndGameScreen => Play.Game.IsOver;
+
+    /// <summary>Built at the start of the match from the opponent's public document.</summary>
+    public PublicPlayer? OpponentPublicPlayer => Play.Opponent;
+
+    /// <summary>The player's rating in the match's mode when the match started.</summary>
+    public int PlayerEloRankOnMatchStart => Play.EloAtStart;
+
+    /// <summary>The player's record after the game has been taken in, and the game settled with it.</summary>
+    public bool PlayerInfoUpdated => Play.Game.IsSettled;
+
+    /// <summary>A matched game in which a side has yet to make its first move, so that quitting aborts it.</summary>
+    public bool StartAbortState => !IsSearching && Play.Game.IsInOpening;
+
+    /// <summary>The board state that ended the game in hand; <see cref="ClientBoardState.NORMAL"/> while it runs.</summary>
+    public ClientBoardState PreviousBoardState => Play.Game.EndState ?? ClientBoardState.NORMAL;
+
+    /// <summary>The same, kept by the game in hand until the next one begins.</summary>
+    public ClientBoardState LastMatchEndBoardState => PreviousBoardState;
+
+    public MatchScreen.CommunicationState CommunicationState => View.ShownCommunicationState;
+
+    /// <summary>What the dialog goes back to when its passing notice is over.</summary>
+    public MatchScreen.CommunicationState CommunicationStateForTween =>
+        CommunicationStateTween is null ? CommunicationState : MatchScreen.CommunicationState.Idle;
+
+    /// <summary>The pending end of a passing notice in the dialog; none when there is none.</summary>
+    public Tween? CommunicationStateTween => Offers.NoticeTween;
+
+    public bool OpponentOffersDraw => Offers.IsMadeByOpponent;
+
+    public bool PlayerOffersDraw => Offers.IsMadeByPlayer;
+
+    /// <summary>The opponent's draw offers that the player declined in the dialog this game.</summary>
+    public int PlayerDrawDeclineCount => Offers.PlayerDrawDeclineCount;
+
+    public bool OpponentOffersRematch => Rematch == MatchScreen.RematchState.Offered;
+
+    /// <summary>The player has asked for the rematch or accepted it.</summary>
+    public bool PlayerOffersRematch => Rematch == MatchScreen.RematchState.Agreed;
+
+    /// <inheritdoc cref="OfferDialog.AutoDeclineStartMoveId"/>
+    public int AutoDeclineStartMoveId => Offers.AutoDeclineStartMoveId;
+
+    /// <inheritdoc cref="OfferDialog.AutoDeclineDrawMovesNeeded"/>
+    public int AutoDeclineDrawMovesNeeded => Offers.AutoDeclineDrawMovesNeeded;
+
+    /// <summary>The start of a ranked or tavern match that was found, not resumed, is told to analytics.</summary>
+    public bool TriggerMatchStartAnalytics => !IsMatchResumed && !View.IsFriendlyMatch;
+
+    /// <summary>The start of a friendly match that was not resumed is told to analytics.</summary>
+    public bool TriggerFriendlyMatchStartAnalytics => !IsMatchResumed && View.IsFriendlyMatch;
+
+    /// <inheritdoc cref="MatchSearch.SearchStartTime"/>
+    public DateTime SearchStartTime => Search.SearchStartTime;
+
+    /// <summary>What the player did after the game has been told to analytics.</summary>
+    public bool EndGamePlayerActionAnalyticsSend => Exits.EndGameActionLogged;
+
+    /// <inheritdoc cref="MatchSettlement.LastEndScreenMatchId"/>
+    public ulong LastEndScreenMatchId => Settlement.LastEndScreenMatchId;
+
+    /// <inheritdoc cref="MatchSettlement.LastEndScreenMatchIndex"/>
+    public int LastEndScreenMatchIndex => Settlement.LastEndScreenMatchIndex;
+
+    public bool WasWin => Play.Game.WasWin;
+
+    /// <summary>The match in hand was taken up again after an interruption, not matched.</summary>
+    public bool IsMatchResumed => Search.IsResumed;
+
+    public bool IsTavernMatch => View.IsTavernMatch;
+
+    /// <summary>The agreed terms of the tavern match in hand; none for another kind of match.</summary>
+    public ClientMatchTavernInfo? CurrentMatchTavernInfo => View.MatchScreenData.matchTavernInfo;
+
+    /// <summary>The player has pressed quit in the game in hand.</summary>
+    public bool PlayerTriedToAbortMatch => Play.Game.HasPlayerQuit;
+
+    /// <summary>The seconds last seen on the player's first-move clock; -1 when none was.</summary>
+    public float LastPlayerAbortTimer => Play.Game.AbortClockSeen ?? -1;
+
+    public bool AnalyzeMatchScreenPending => PendingScreenData is not null;
+
+    /// <inheritdoc cref="MatchExits.PendingReplay"/>
+    public MatchReplayScreen.MatchScreenData? PendingScreenData => Exits.PendingReplay;
+
     /// <summary>In seconds.</summary>
     public float MatchDuration => Client.GetMatchRequestTime();
 
@@ -149,6 +241,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     public override void Initialize()
     {
+        View.QuestMonitorClicked += () => PvpPlayfieldBase.QuestMonitor.ToggleQuestMonitor();
         View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.GamePvp);

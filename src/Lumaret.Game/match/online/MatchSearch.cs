@@ -27,6 +27,9 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
     /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
     public float TavernWaitSeconds { get; set; }
 
+    /// <summary>On the server's clock.</summary>
+    public DateTime SearchStartTime => searchStarted;
+
     public double SecondsSearched => (ServerTimeManager.ServerTimeNow - searchStarted).TotalSeconds;
 
     private MatchScreen View => owner.View;

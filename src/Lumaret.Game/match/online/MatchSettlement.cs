@@ -14,6 +14,12 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
     /// <summary>The last game that was settled, so that a repeated update pays nothing twice.</summary>
     private (ulong Id, int Index)? lastSettledGame;
 
+    /// <summary>The match whose game was settled last.</summary>
+    public ulong LastEndScreenMatchId { get; private set; }
+
+    /// <summary>The game of that match, counted from 0.</summary>
+    public int LastEndScreenMatchIndex { get; private set; }
+
     private MatchScreen View => owner.View;
 
     private PvpPlayfieldBase Playfield => owner.PvpPlayfieldBase;
@@ -67,6 +73,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
 
     private void Settle(ClientBoardState boardState, int rankDiff, int xpReward)
     {
+        (LastEndScreenMatchId, LastEndScreenMatchIndex) = (Client.GetMatchId(), Client.GetMatchIndex());
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
         Game.Settle(outcome);

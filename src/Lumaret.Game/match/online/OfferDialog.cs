@@ -15,13 +15,6 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
     private const int MaxDrawDeclines = 2;
 
     private DrawOffer offer;
-    private int playerDrawDeclineCount;
-
-    /// <summary>The number of half-moves at which an open draw offer lapses.</summary>
-    private int drawOfferLapsesAt;
-
-    /// <summary>Takes a passing notice away again.</summary>
-    private Tween? noticeTween;
 
     /// <summary>The draw offers open in a game.</summary>
     private enum DrawOffer
@@ -38,21 +31,32 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         Crossed,
     }
 
+    public int PlayerDrawDeclineCount { get; private set; }
+
+    /// <summary>The number of half-moves played when the open draw offer was made; -1 when none is.</summary>
+    public int AutoDeclineStartMoveId { get; private set; } = -1;
+
+    /// <summary>The half-moves after which the open draw offer lapses.</summary>
+    public int AutoDeclineDrawMovesNeeded { get; private set; }
+
+    /// <summary>Takes a passing notice away again, back to <see cref="CommunicationState.Idle"/>.</summary>
+    public Tween? NoticeTween { get; private set; }
+
+    public bool IsMadeByPlayer => offer is DrawOffer.Made or DrawOffer.Crossed;
+
+    public bool IsMadeByOpponent => offer is DrawOffer.Received or DrawOffer.Crossed;
+
     private MatchScreen View => owner.View;
 
     private CommunicationState Shown => View.ShownCommunicationState;
 
-    private bool IsMadeByPlayer => offer is DrawOffer.Made or DrawOffer.Crossed;
-
-    private bool IsMadeByOpponent => offer is DrawOffer.Received or DrawOffer.Crossed;
-
-    public void NewGame() => (offer, playerDrawDeclineCount, drawOfferLapsesAt) = (DrawOffer.None, 0, 0);
+    public void NewGame() => (offer, PlayerDrawDeclineCount, AutoDeclineStartMoveId, AutoDeclineDrawMovesNeeded) = (DrawOffer.None, 0, -1, 0);
 
     /// <summary>The one way to change what the dialog shows.</summary>
     public void Show(CommunicationState state)
     {
-        noticeTween?.ForceStop();
-        noticeTween = null;
+        NoticeTween?.ForceStop();
+        NoticeTween = null;
 
         // Whatever takes the notice's place, the button that waited for its end comes back.
         if (Shown == CommunicationState.DrawOfferDeclined)
@@ -70,7 +74,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         }
 
         MoveTo(IsMadeByOpponent ? DrawOffer.Crossed : DrawOffer.Made);
-        drawOfferLapsesAt = owner.PliesPlayed + GetMovesCountNeededForDrawAutoDecline(isOffererToMove: IsPlayersTurn);
+        StartLapse(isOffererToMove: IsPlayersTurn);
         Client.RequestMatchDraw();
         Show(CommunicationState.DrawOfferSent);
         View.ToggleDrawButton(false);
@@ -85,8 +89,8 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         }
 
         MoveTo(DrawOffer.Received);
-        drawOfferLapsesAt = owner.PliesPlayed + GetMovesCountNeededForDrawAutoDecline(isOffererToMove: !IsPlayersTurn);
-        if (playerDrawDeclineCount < MaxDrawDeclines)
+        StartLapse(isOffererToMove: !IsPlayersTurn);
+        if (PlayerDrawDeclineCount < MaxDrawDeclines)
             Show(CommunicationState.OpponentOffersDraw);
     }
 
@@ -100,9 +104,9 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         }
 
         Show(CommunicationState.DrawOfferDeclined);
-        noticeTween = owner.TweenEvent(DrawDeclinedNoticeSeconds, () =>
+        NoticeTween = owner.TweenEvent(DrawDeclinedNoticeSeconds, () =>
         {
-            noticeTween = null;
+            NoticeTween = null;
             Show(CommunicationState.Idle);
         }).Set(Tween.TweenStopMode.DoNothing).Play();
     }
@@ -119,7 +123,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         if (Shown == CommunicationState.OpponentOffersDraw)
         {
             DeclineDraw();
-            playerDrawDeclineCount++;
+            PlayerDrawDeclineCount++;
         }
 
         Show(CommunicationState.Idle);
@@ -127,7 +131,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
 
     public void OnChessboardMove()
     {
-        if (offer == DrawOffer.None || owner.PliesPlayed < drawOfferLapsesAt)
+        if (offer == DrawOffer.None || owner.PliesPlayed < AutoDeclineStartMoveId + AutoDeclineDrawMovesNeeded)
             return;
 
         if (IsMadeByOpponent)
@@ -136,6 +140,9 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         owner.AllowDrawOffer();
         Show(CommunicationState.Idle);
     }
+
+    private void StartLapse(bool isOffererToMove) =>
+        (AutoDeclineStartMoveId, AutoDeclineDrawMovesNeeded) = (owner.PliesPlayed, GetMovesCountNeededForDrawAutoDecline(isOffererToMove));
 
     // Either way the other side gets to make two moves.
     private static int GetMovesCountNeededForDrawAutoDecline(bool isOffererToMove) => isOffererToMove ? 4 : 3;

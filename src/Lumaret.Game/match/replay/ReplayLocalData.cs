@@ -80,16 +80,20 @@ public sealed class ReplayLocalData : LocalStore
 
     public bool CanAddFavorites() => favorites.Count < FAVORITE_MATCHES_BUFFER_SIZE;
 
-    /// <summary>False when the replay is a favourite already, or there is no room for another.</summary>
+    /// <summary>
+    /// False when the replay is a favourite already, or there is no room for another. A favourite whose flag was lost (a
+    /// store written by hand, or by an older build) gets it back, so that it shows as one again.
+    /// </summary>
     public bool ChangeFavoriteStatus(MatchReplayData replayData, bool isFavorite)
     {
-        if (isFavorite && (favorites.Contains(replayData) || !CanAddFavorites()))
+        var isListed = favorites.Contains(replayData);
+        if (isFavorite && (isListed ? replayData.IsFavorite : !CanAddFavorites()))
             return false;
         replayData.IsFavorite = isFavorite;
-        if (isFavorite)
-            favorites.Add(replayData);
-        else
+        if (!isFavorite)
             favorites.Remove(replayData);
+        else if (!isListed)
+            favorites.Add(replayData);
         SaveLocalData();
         return true;
     }

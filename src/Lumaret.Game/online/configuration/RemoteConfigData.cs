@@ -25,6 +25,15 @@ public sealed partial class RemoteConfigData
     [JsonInclude] private int MinimumAppBuildVersionCodeAndroid { get; }
     [JsonInclude] private int MinimumAppBuildVersionCodeAndroidProduction { get; }
     [JsonInclude] private string AndroidAppVersionUpdateStoreURL { get; } = "";
+
+    /// <summary>The iPhone build's counterparts of the three above, which the document carries for it; this build reads none.</summary>
+    [JsonInclude] public int MinimumAppBuildVersionCodeIOS { get; }
+
+    /// <inheritdoc cref="MinimumAppBuildVersionCodeIOS"/>
+    [JsonInclude] public int MinimumAppBuildVersionCodeIOSProduction { get; }
+
+    /// <inheritdoc cref="MinimumAppBuildVersionCodeIOS"/>
+    [JsonInclude] public string IOSAppVersionUpdateStoreURL { get; } = "";
     [JsonPropertyName("serverMaintenance")] private int MaintenanceLevel { get; }
 
     /// <summary>The web shop's root page; empty unless the operator names one.</summary>

@@ -32,7 +32,7 @@ public sealed partial class Example
     private Action ForgetRequests => () => drawRequest = rematchRequest = false;
 
     private static string Describe(ClientMove move, char captured, char enPassant) =>
-        $"({move.FromIndex}, {move.ToIndex}, {(int)move.PromotionPiece}, {(int)captured}, {(int)enPassant})";
+        $"{move.FromIndex}, {move.ToIndex}, {(int)move.PromotionPiece}, {(int)captured}, {(int)enPassant}";
 
     /// <summary>The board counts its squares from a8.</summary>
     private static int SquareOf(char file, char rank) => ('8' - rank) * 8 + (file - 'a');
@@ -53,9 +53,10 @@ public sealed partial class Example
             DrawOffers();
 
         view.Button("Generate Moves", () => Generate("Generating move...",
-            fen => engine.GenerateMoves(fen, MinThinkTime, MaxThinkTime, elo: 2000, useOpeningBook: true)));
+            fen => engine.GenerateMoves(fen, MinThinkTime, MaxThinkTime, elo: 2000, useOpeningBook: true, cancellation: engine.Released)));
         view.Button("Generate Moves With Skill", () => Generate("Generating move with skill...", fen =>
-            engine.GenerateMovesWithSkill(fen, MinThinkTime, MaxThinkTime, skill: 1, maxDepth: 10, contempt: 50, useOpeningBook: false)));
+            engine.GenerateMovesWithSkill(
+                fen, MinThinkTime, MaxThinkTime, skill: 1, maxDepth: 10, contempt: 50, useOpeningBook: false, cancellation: engine.Released)));
         view.Label(lastGeneratedMoves);
     }
 
@@ -78,7 +79,7 @@ public sealed partial class Example
             LastRequest Time:{client.GetMatchRequestTime():F1}/{client.GetMatchOpponentRequestTime():F1}
             Tavern Info:{client.GetMatchTavernInfo()}
             OpponentUserData:{Convert.ToHexString(matchUserData.data)}
-            Last move:{own}/{theirs}
+            Last move:({own}/({theirs})
             {(IsMyTurn ? "MY TURN" : "OPPONENT TURN")}
             """);
     }

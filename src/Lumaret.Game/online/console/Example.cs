@@ -60,7 +60,11 @@ public sealed partial class Example : Component
         view.Draw(DrawPass);
     }
 
-    protected override void OnDestroy() => client.OnDestroy();
+    protected override void OnDestroy()
+    {
+        client.OnDestroy();
+        engine.OnDestroy();
+    }
 
     private void SetDeviceId()
     {

@@ -8,10 +8,22 @@ public sealed partial class LeaderboardManager
     /// <summary>The least number of seconds between two requests.</summary>
     public const int REQUEST_FREQUENCY_CHECK = 60;
 
+    private static readonly PerRun<bool> LoadingLocalData = new();
+
     private LeaderboardData? leaderboardData;
     private DateTime dateTimeOfLastUpdateRequest;
 
     public event Action<LeaderboardData>? LeaderboardDataUpdated;
+
+    /// <summary>
+    /// True while the device's copy is being read. Names are kept as the server sent them and escaped only where JSON is
+    /// written, so reading the copy needs no care of its own; the flag tells whoever asks that a read is under way.
+    /// </summary>
+    public static bool LocalDataLoadInProgress
+    {
+        get => LoadingLocalData.Value;
+        internal set => LoadingLocalData.Value = value;
+    }
 
     private static LocalData Device => PlayerManager.Instance.LocalData;
 

@@ -16,7 +16,15 @@ public sealed partial class LocalData
         if (localDataBuildVersionChanged)
             LeaderboardsLocalData.DeleteLocalDataFiles();
         leaderboardsLocalData = new();
-        leaderboardsLocalData.LoadLocalData();
+        LeaderboardManager.LocalDataLoadInProgress = true;
+        try
+        {
+            leaderboardsLocalData.LoadLocalData();
+        }
+        finally
+        {
+            LeaderboardManager.LocalDataLoadInProgress = false;
+        }
     }
 
     public void SetLeaderboardData(LeaderboardManager.LeaderboardData leaderBoardData) =>

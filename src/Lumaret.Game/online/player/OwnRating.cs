@@ -7,14 +7,21 @@ internal sealed class OwnRating(OtherPlayers otherPlayers)
     private readonly uint[] invalidPlayerInfoStateCountDiff = new uint[ClientPlayerInfo.MaxEloCount];
     private ClientPlayerInfo? lastValidPlayerInfoReceived;
 
+    /// <inheritdoc cref="PlayerManager.ValidPlayerInfo"/>
+    public ClientPlayerInfo? ValidPlayerInfo { get; private set; }
+
     /// <inheritdoc cref="PlayerManager.IsPlayerInfoStateValid"/>
     public bool IsValid { get; set; } = true;
 
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
     /// <inheritdoc cref="PlayerManager.GetCurrentPlayerValidInfo"/>
-    public ClientPlayerInfo GetValidInfo() =>
-        lastValidPlayerInfoReceived is { } known ? WithCorrectedCounts(known) : Client.GetPlayerInfo();
+    public ClientPlayerInfo GetValidInfo()
+    {
+        var info = lastValidPlayerInfoReceived is { } known ? WithCorrectedCounts(known) : Client.GetPlayerInfo();
+        ValidPlayerInfo = info;
+        return info;
+    }
 
     /// <summary>Takes the client's record, after a sign-in or a match.</summary>
     public void TakeClientRecord() => lastValidPlayerInfoReceived = Client.GetPlayerInfo();
@@ -42,7 +49,7 @@ internal sealed class OwnRating(OtherPlayers otherPlayers)
         for (var mode = 0; mode < ClientPlayerInfo.MaxEloCount; mode++)
             invalidPlayerInfoStateCountDiff[mode] = unchecked(rankingInfo.count[mode] - clientInfo.count[mode]);
 
-        lastValidPlayerInfoReceived = rankingInfo;
+        ValidPlayerInfo = lastValidPlayerInfoReceived = rankingInfo;
         IsValid = true;
         otherPlayers.OnAnswered(id);
     }

@@ -241,6 +241,9 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     public void OnPlayerInfoReceivedInfoOnly(string? id, ClientPlayerInfo rankingInfo) =>
         otherPlayers.OnPlayerInfoReceivedInfoOnly(id, rankingInfo);
 
+    /// <summary>The player's own record as it was last handed out or answered; none before the first.</summary>
+    public ClientPlayerInfo? ValidPlayerInfo => ownRating.ValidPlayerInfo;
+
     /// <summary>The ratings and game counts that every screen and rule goes by.</summary>
     public ClientPlayerInfo GetCurrentPlayerValidInfo() => ownRating.GetValidInfo();
 

@@ -15,16 +15,16 @@ internal sealed class SaveSchedule(PlayerManager players)
         None = 0,
 
         /// <summary>The device's local data.</summary>
-        LocalData = 1,
+        SavePlayerLocalData = 1,
 
         /// <summary>The profile documents changed and are due for the server.</summary>
-        ServerCopies = 2,
+        SavePlayerServerData = 2,
 
         /// <summary>The profile documents changed and are due for their files.</summary>
-        LocalCopies = 4,
+        SaveLocalPlayerServerData = 4,
 
         /// <summary>A server write was asked for as soon as it may be made, and could not be made yet.</summary>
-        AsSoonAsAllowed = 8,
+        ScheduleServerSaveASAP = 8,
     }
 
     private PrivatePlayer CurrentPlayer => players.CurrentPlayer;
@@ -36,9 +36,9 @@ internal sealed class SaveSchedule(PlayerManager players)
     {
         var (device, documents) = (type != PlayerManager.SaveDataType.Server, type != PlayerManager.SaveDataType.Local);
         if (device)
-            pending |= Pending.LocalData;
+            pending |= Pending.SavePlayerLocalData;
         if (documents)
-            pending |= Pending.ServerCopies | Pending.LocalCopies;
+            pending |= Pending.SavePlayerServerData | Pending.SaveLocalPlayerServerData;
         if (immediate && device)
             WriteLocalData();
         if (immediate && documents)
@@ -46,10 +46,10 @@ internal sealed class SaveSchedule(PlayerManager players)
     }
 
     /// <summary>A refused document waits for the next scheduled write.</summary>
-    public void MarkServerCopies() => pending |= Pending.ServerCopies;
+    public void MarkServerCopies() => pending |= Pending.SavePlayerServerData;
 
     /// <summary>The write asked for as soon as allowed is no longer wanted: its account is being left.</summary>
-    public void ForgetAsSoonAsAllowed() => pending &= ~Pending.AsSoonAsAllowed;
+    public void ForgetAsSoonAsAllowed() => pending &= ~Pending.ScheduleServerSaveASAP;
 
     /// <summary>The documents just went to the server: the next scheduled write is a minute away.</summary>
     public void RestartSchedule() => lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow;
@@ -58,24 +58,24 @@ internal sealed class SaveSchedule(PlayerManager players)
     public void TrySaveData(bool forceSave)
     {
         TrySaveServerData(forceSave);
-        if (Has(Pending.LocalData))
+        if (Has(Pending.SavePlayerLocalData))
             WriteLocalData();
     }
 
     /// <inheritdoc cref="PlayerManager.TrySaveServerData"/>
     public void TrySaveServerData(bool forceSave)
     {
-        var asSoonAsAllowed = Has(Pending.AsSoonAsAllowed);
+        var asSoonAsAllowed = Has(Pending.ScheduleServerSaveASAP);
         if ((asSoonAsAllowed && MorvaneManager.Instance.CanWriteToServer())
-            || (Has(Pending.ServerCopies) && (forceSave || IsScheduledWriteDue())))
+            || (Has(Pending.SavePlayerServerData) && (forceSave || IsScheduledWriteDue())))
         {
             RestartSchedule();
             LocalData.LastPlayerData.RefreshData(CurrentPlayer);
             WriteDocumentsAndPost(asSoonAsAllowed);
         }
-        else if (Has(Pending.LocalCopies))
+        else if (Has(Pending.SaveLocalPlayerServerData))
         {
-            pending &= ~Pending.LocalCopies;
+            pending &= ~Pending.SaveLocalPlayerServerData;
             CurrentPlayer.SaveData(saveToServer: false);
         }
     }
@@ -90,22 +90,22 @@ internal sealed class SaveSchedule(PlayerManager players)
     private void WriteLocalData()
     {
         LocalData.LastPlayerData.RefreshData(CurrentPlayer);
-        pending &= ~Pending.LocalData;
+        pending &= ~Pending.SavePlayerLocalData;
         LocalData.SaveLocalData();
     }
 
     private void WriteDocumentsAndPost(bool asSoonAsAllowed)
     {
-        asSoonAsAllowed |= Has(Pending.AsSoonAsAllowed);
-        pending &= ~(Pending.LocalCopies | Pending.AsSoonAsAllowed);
+        asSoonAsAllowed |= Has(Pending.ScheduleServerSaveASAP);
+        pending &= ~(Pending.SaveLocalPlayerServerData | Pending.ScheduleServerSaveASAP);
         var outcome = CurrentPlayer.SaveData(saveToServer: true);
 
         // What the server lacks stays marked. A refusal waits for the schedule; asking again at once would only repeat it.
-        pending &= ~(Pending.ServerCopies | Pending.AsSoonAsAllowed);
+        pending &= ~(Pending.SavePlayerServerData | Pending.ScheduleServerSaveASAP);
         if (outcome is ServerSaveOutcome.NotAllowed or ServerSaveOutcome.Refused)
-            pending |= Pending.ServerCopies;
+            pending |= Pending.SavePlayerServerData;
         if (asSoonAsAllowed && outcome == ServerSaveOutcome.NotAllowed)
-            pending |= Pending.AsSoonAsAllowed;
+            pending |= Pending.ScheduleServerSaveASAP;
         if (outcome == ServerSaveOutcome.Refused)
             RestartSchedule();
     }

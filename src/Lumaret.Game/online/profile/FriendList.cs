@@ -150,9 +150,12 @@ internal sealed class FriendList(PrivatePlayerServerData document)
         if (PlayerManager.Instance.CurrentPlayer.IsGuest)
             return;
 
+        // The document keeps the link itself: the short address stands for it wherever it is shared.
+        var parameters = new DynamicLinkHelper.LinkTypeParameters(
+            DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: !BuildInfo.IsEditor() && !BuildInfo.IsDevelopment());
         var preview = DynamicLinkHelper.GetSocialMetaTagParameters();
-        var link = DynamicLinkHelper.DeepLink(generateReferrerCode: true);
-        DynamicLinkManager.Instance.GenerateShortDynamicLinkAsync(link, preview);
+        var link = DynamicLinkHelper.DeepLink(parameters.GenerateReferrerCode);
+        DynamicLinkHelper.GenerateShortDynamicLinkAsync(parameters, onLinkGenerated: null, preview);
         if (document.ReferrerLink == link && document.ReferrerLinkParams == preview)
             return;
 

@@ -62,4 +62,9 @@ public sealed class PrivatePlayer : PublicPlayer
         var publicOutcome = PublicData.SaveData(saveToServer);
         return publicOutcome > privateOutcome ? publicOutcome : privateOutcome;
     }
+
+    /// <summary>The same save, told as two answers.</summary>
+    /// <inheritdoc cref="ServerSaveOutcomeAnswers.Answers"/>
+    public void SaveData(bool saveToServer, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
+        => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(saveToServer).Answers(scheduleServerSaveASAP);
 }

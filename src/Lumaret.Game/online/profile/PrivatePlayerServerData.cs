@@ -574,6 +574,11 @@ public sealed class PrivatePlayerServerData : PlayerServerData
         return outcome;
     }
 
+    /// <summary>The same save, told as two answers.</summary>
+    /// <inheritdoc cref="ServerSaveOutcomeAnswers.Answers"/>
+    public void SaveData(bool request, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
+        => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(request).Answers(scheduleServerSaveASAP);
+
     protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPrivateJson(json);
 
     private bool IsThisDevice(string deviceId)

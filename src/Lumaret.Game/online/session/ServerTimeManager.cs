@@ -37,6 +37,7 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        unscaledTimer.UpdateTimer();
         if (!unscaledTimer.IsInitialized || Now.Date <= today || PlayerManager.Existing is { IsAppDataVersionCompatible: false })
             return;
 
@@ -70,15 +71,46 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
         PlayerPrefsManager.SavePartnerPlaytimeCounter(0);
     }
 
-    /// <summary>The frame time since the last reset; nothing before the first.</summary>
+    /// <summary>
+    /// The frame time since the last reset; nothing before the first. It is read from the frame clock, in double
+    /// precision, whenever it is asked for, so every reader in a frame sees the same time whatever the order of updates.
+    /// </summary>
     private sealed class UnscaledTimer
     {
         private double? start;
 
         public bool IsInitialized => start != null;
 
-        public long Ticks => TimeSpan.FromSeconds(Time.UnscaledElapsed - start ?? 0).Ticks;
+        /// <summary>Whole seconds elapsed since the last reset.</summary>
+        public long Seconds { get; private set; }
 
-        public void ResetTimer() => start = Time.UnscaledElapsed;
+        /// <summary>The fraction of a second not yet counted in <see cref="Seconds"/>.</summary>
+        public double UnscaledTimeDeltaAccumulator { get; private set; }
+
+        public long Ticks
+        {
+            get
+            {
+                UpdateTimer();
+                return TimeSpan.FromSeconds(Seconds + UnscaledTimeDeltaAccumulator).Ticks;
+            }
+        }
+
+        public void ResetTimer()
+        {
+            start = Time.UnscaledElapsed;
+            (Seconds, UnscaledTimeDeltaAccumulator) = (0, 0);
+        }
+
+        /// <summary>Brings the count up to the frame clock: whole seconds in <see cref="Seconds"/>, the rest kept apart.</summary>
+        public void UpdateTimer()
+        {
+            if (start is not { } from)
+                return;
+
+            var elapsed = Time.UnscaledElapsed - from;
+            Seconds = (long)Math.Floor(elapsed);
+            UnscaledTimeDeltaAccumulator = elapsed - Seconds;
+        }
     }
 }

@@ -332,7 +332,7 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         {
             videoButtonEnabled = canWatch;
             btn_watchVideo.Interactable = canWatch;
-            btn_watchVideo.SetText(LocalizationKey.GIFT_WATCH_VIDEO, canWatch ? "Video" : "VideoDisabled");
+            btn_watchVideo.SetText(LocalizationKey.PETS_WATCH_VIDEO, canWatch ? "Video" : "VideoDisabled");
         }
 
         var waits = Manager.HasAnyUninspectedChestRemaining() && !canWatch

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Lumaret.Game.Progression;
 
 /// <summary>Tells how to come by an item that is not owned: the cards it still needs, or the tower that grants it.</summary>
@@ -84,7 +82,8 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     {
         var gems = TowerManager.Instance.Find(towerId)?.FinalGemAmount() is > 0 and var amount ? amount : TowerGemReward;
         petThumbnail.Sprite = Kit.IconSprite(GemsSprite);
-        nameLocalization.SetPlayerText($"{gems.ToString(CultureInfo.InvariantCulture)} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}");
+        // The count and its word, in the word's plural form for that count.
+        nameLocalization.SetDynamic(LocalizationKey.FRIENDS_WAGER_GEMS, gems);
         if (TowerRequirementKey(towerId) is { } key)
             collectMoreLocalization.SetDynamic(key);
         getItNowbutton.SetActive(false);

@@ -3,14 +3,14 @@ namespace Lumaret.Game.Progression;
 /// <summary>The cards an item has of those it needs. The fill stops at full; the count does not.</summary>
 public sealed class CollectionProgressBar : Component
 {
-    /// <summary>How long a fill takes to grow to its new count.</summary>
-    public const float GrowSeconds = 0.6f;
-
     private readonly ProgressBar bar = Kit.ProgressBar(ButtonRank.Precious);
-    private float growDelay;
-    private float grown = 1;
+    private readonly ProgressBarAnimator animator;
 
-    public CollectionProgressBar() => this.Holding(bar);
+    public CollectionProgressBar()
+    {
+        animator = new ProgressBarAnimator(this, bar);
+        this.Holding(bar).With(animator);
+    }
 
     /// <summary>The fraction shown before the new cards.</summary>
     public float PreviousCompletedValue { get; private set; }
@@ -23,13 +23,13 @@ public sealed class CollectionProgressBar : Component
     public int All { get; private set; }
 
     /// <summary>Whether the fill has reached the new count.</summary>
-    public bool IsGrown => grown >= 1;
+    public bool IsGrown => animator.IsDone;
 
     public static float GetValue(int completed, int all) => all <= 0 ? 0 : (float)Math.Min(completed, all) / all;
 
     public void SetProgress(int completed, int all)
     {
-        grown = 1;
+        animator.Stop();
         (NewCompleted, All) = (completed, all);
         bar.SetProgress(GetValue(completed, all));
         ShowCount(completed, all);
@@ -39,15 +39,15 @@ public sealed class CollectionProgressBar : Component
     public void SetAnimatedProgress(int currentCompletedValue, int newCompletedValue, int all, float delay = 0)
     {
         (PreviousCompletedValue, NextCompletedValue) = (GetValue(currentCompletedValue, all), GetValue(newCompletedValue, all));
-        (NewCompleted, All, growDelay, grown) = (newCompletedValue, all, delay, 0);
-        bar.SetProgress(PreviousCompletedValue);
+        (NewCompleted, All) = (newCompletedValue, all);
         ShowCount(currentCompletedValue, all);
+        animator.Play(delay);
     }
 
     /// <summary>Shows the new count at once.</summary>
     public void SetNewCompletedValue()
     {
-        grown = 1;
+        animator.Stop();
         bar.SetProgress(NextCompletedValue);
         ShowCount(NewCompleted, All);
     }
@@ -61,17 +61,6 @@ public sealed class CollectionProgressBar : Component
 
     /// <summary>Fills a share of the bar and leaves the count as it is.</summary>
     public void SetOnlyVisualProgress(float progress) => bar.SetProgress(progress);
-
-    protected override void OnUpdate()
-    {
-        if (IsGrown || (growDelay -= Time.Delta) > 0)
-            return;
-
-        grown = Math.Min(1, grown + Time.Delta / GrowSeconds);
-        bar.SetProgress(float.Lerp(PreviousCompletedValue, NextCompletedValue, Easing.Function(Easing.Ease.CubicOut)(grown)));
-        if (IsGrown)
-            SetNewCompletedValue();
-    }
 
     private void ShowCount(int completed, int all) => bar.Label.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
 }

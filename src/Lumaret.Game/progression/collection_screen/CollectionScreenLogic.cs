@@ -16,18 +16,33 @@ public sealed class CollectionScreenLogic : ScreenLogic<CollectionScreen>
 
     private static void OnBackClicked()
     {
-        if (IsPreviousScreen(Screen.PlayerProfile) || IsPreviousScreen(Screen.Pet))
+        if (IsPreviousScreen(Screen.PlayerProfile))
+            ReturnToProfile();
+        else if (IsPreviousScreen(Screen.Pet))
             GoBack();
         else
             GoBack(GoBackMode.GoToMainScreen);
     }
 
-    private static void OnRoomClicked()
+    /// <summary>The profile shows the pets this room shows, so that the two rooms agree.</summary>
+    private void OnRoomClicked()
     {
         if (IsPreviousScreen(Screen.PlayerProfile))
-            GoBack();
-        else
-            TryShowScreen(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData,
-                tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Collection_PlayerProfile);
+        {
+            ReturnToProfile();
+            return;
+        }
+
+        var pets = View.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned;
+        if (TryShowScreen(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData,
+                tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Collection_PlayerProfile))
+            PlayerProfileScreen.Instance.ThroneRoom.UsePetsControllerTemplate([.. pets.Select(id => id ?? "")]);
+    }
+
+    /// <summary>Back on the profile, its room's pets stop the effects they were showing.</summary>
+    private static void ReturnToProfile()
+    {
+        GoBack();
+        PlayerProfileScreen.Existing?.ThroneRoom.ThroneRoomPetsController.DisablePetVFX();
     }
 }

@@ -9,7 +9,13 @@ public sealed class QuestMonitor : Component
     private const int Rows = 3;
     private const float PanelWidth = 720;
 
-    private static readonly Curve OnQuestCompletedWobbleCurve = Curve.Smooth((0, 0), (0.15f, 1), (0.35f, -0.6f), (0.55f, 0.35f), (0.75f, -0.15f), (1, 0));
+    /// <summary>How long the button wobbles when a quest is completed behind the closed panel.</summary>
+    private const float questMonitorButtonWobbleAnimationDuration = 1.7f;
+
+    /// <summary>How far the wobble swells the button, as a share of its size.</summary>
+    private const float questMonitorButtonWobbleScaleMultiplier = 0.3f;
+
+    private static readonly Curve onQuestCompltedWobbleCurve = Curve.Smooth((0, 0), (0.15f, 1), (0.35f, -0.6f), (0.55f, 0.35f), (0.75f, -0.15f), (1, 0));
 
     private readonly QuestMonitorQuestStatus[] activeQuestObjectiveStatusControllers = [.. Enumerable.Range(0, Rows).Select(_ => new QuestMonitorQuestStatus())];
     private readonly SceneObject[] questRoots = new SceneObject[Rows];
@@ -29,7 +35,6 @@ public sealed class QuestMonitor : Component
             questRoots[row] = activeQuestObjectiveStatusControllers[row].SceneObject;
 
         Button = Kit.RoomButton("Scroll").Named(nameof(QuestMonitor));
-        Button.BindClick(ToggleQuestMonitor);
         buttonFace = Button.GetComponentInChildren<ButtonFace>()!;
         questMonitorHolder.With(new Box(Palette.Paper, Metrics.Radius)).Width(PanelWidth).FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap)
             .Holding(questRoots[0], questRoots[1], thirdQuestSpacer, questRoots[2]);
@@ -37,7 +42,7 @@ public sealed class QuestMonitor : Component
         SetMonitorVisibility(false);
     }
 
-    /// <summary>Opens and closes the panel; the playfield places it.</summary>
+    /// <summary>Opens and closes the panel through the screen that shows it; the playfield places it.</summary>
     public IconButton Button { get; }
 
     /// <summary>The evaluators whose failures the rows show; set when the controller binds this panel.</summary>
@@ -122,6 +127,8 @@ public sealed class QuestMonitor : Component
     {
         wobble?.ForceStop();
         Button.Transform.LocalScale = Vector2.One;
-        wobble = Button.TweenProperty(Tween.Property.LocalScaleUniform, 0.3f, 1.7f).SetEase(OnQuestCompletedWobbleCurve).Play();
+        wobble = Button.TweenProperty(
+                Tween.Property.LocalScaleUniform, questMonitorButtonWobbleScaleMultiplier, questMonitorButtonWobbleAnimationDuration)
+            .SetEase(onQuestCompltedWobbleCurve).Play();
     }
 }

@@ -53,6 +53,10 @@ public sealed partial class QuestManager
         return GenerateQuest(possible, excludingRerollQuestObjectiveGroupIds);
     }
 
+    /// <summary>Keeps only the difficulties that the batch must still include, for its last quest.</summary>
+    private static void FulfillDifficultyRequirement(List<QuestObjectiveDifficulty> possible, DifficultyFlags mustInclude) =>
+        possible.RemoveAll(difficulty => !Has(mustInclude, difficulty));
+
     private static void FilterOutAdditionalDifficulties(TierSelectionRules tier, QuestData quest, List<QuestObjectiveDifficulty> possible)
     {
         var drawn = quest.QuestObjectiveData.Difficulty;

@@ -147,7 +147,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         for (var slot = 0; slot < AvailableQuestSlots; slot++)
         {
             if (slot == AvailableQuestSlots - 1 && !mustIncludeMet && tier.MustInclude != DifficultyFlags.None)
-                possible.RemoveAll(difficulty => !Has(tier.MustInclude, difficulty));
+                FulfillDifficultyRequirement(possible, tier.MustInclude);
 
             var quest = GenerateQuest(possible, exclusions);
             mustIncludeMet = mustIncludeMet || Has(tier.MustInclude, quest.QuestObjectiveData.Difficulty);

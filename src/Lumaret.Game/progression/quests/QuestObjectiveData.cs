@@ -15,6 +15,9 @@ public sealed class QuestObjectiveData
     /// <summary>Decimal integers: the thresholds of the objective and the arguments of its text.</summary>
     public string[] ObjectiveParameters { get; init; } = [];
 
+    /// <summary>The parameters as the texts they are stored as, for those who read them one by one.</summary>
+    public string[] ObjectiveParametersStringArray => ObjectiveParameters;
+
     /// <summary>The progress that completes the quest.</summary>
     public int ObjectiveProgressBarNumber { get; init; }
     public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();

@@ -11,36 +11,50 @@ public sealed class FriendCell : ScrollViewCell
     private readonly DisableableTextButton disabledPlayButton = Kit.TextButton(ButtonRank.Disabled, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
     private readonly IconButton removeButton = Kit.IconButton("Trash", ButtonRank.Secondary, width: 100);
     private readonly IconButton messageButton = Kit.IconButton("Mail", ButtonRank.Secondary, width: 100);
+    private readonly IconButton disabledMessageButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 100);
     private readonly LocalizationController notAvailable = Kit.Text(LocalizationKey.FRIENDS_PLAYER_UNAVAILABLE, TextStyle.Note.Left);
+    private readonly LocalizationController onlyFriendsCanSendText = Kit.Text(TextStyle.Note.Left);
+    private readonly SimpleTextButton btn_onlyFriendsCanSend;
     private Action<ClientFriendsUserState>? play;
     private Action? remove;
-    private Action? message;
+    private Action? onMessageClicked;
+    private PublicPlayerServerData? publicData;
     private ClientFriendsUserState status;
 
     public FriendCell()
     {
+        btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendText }.With(new StackGroup()).FitHeight()
+            .Holding(onlyFriendsCanSendText);
         // The first row is the invitation, so a friend's place in the list is one less than the row's.
         throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout().BindClick(() =>
             FriendsScreen.Existing?.OnFriendPlayerProfileClicked(DataIndex - 1)));
         this.Holding(
             Kit.ListRow(
                 throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
-                Kit.Column(0, nameText, countryText, notAvailable).Aligned(Anchor.Left).Flex(),
-                messageButton.Height(100),
+                Kit.Column(0, nameText, countryText, notAvailable, btn_onlyFriendsCanSend).Aligned(Anchor.Left).Flex(),
+                Kit.Layer(messageButton, disabledMessageButton).Size(100),
                 Kit.Layer(playButton, disabledPlayButton).Size(200, Metrics.SmallButtonHeight),
                 removeButton.Height(100))
             .Height(FriendsScreen.CellHeight));
         playButton.BindClick(() => play?.Invoke(status));
         disabledPlayButton.BindClick(() =>
         {
+            ShowWhyNoMessage(false);
             notAvailable.SetActive(true);
             play?.Invoke(status);
         });
         removeButton.BindClick(() => remove?.Invoke());
-        messageButton.BindClick(() => message?.Invoke());
+        messageButton.BindClick(() => onMessageClicked?.Invoke());
+        disabledMessageButton.BindClick(() => DisabledMessageClicked(publicData));
+        btn_onlyFriendsCanSend.BindClick(() => DisabledMessageClicked(publicData));
     }
 
     public IconButton MessageButton => messageButton;
+
+    public IconButton DisabledMessageButton => disabledMessageButton;
+
+    /// <summary>Why no message can go to this friend; shown and hidden in turn by the dimmed message button.</summary>
+    public SimpleTextButton OnlyFriendsCanSendButton => btn_onlyFriendsCanSend;
 
     public DisableableTextButton PlayButton => playButton;
 
@@ -61,7 +75,7 @@ public sealed class FriendCell : ScrollViewCell
 
     public void SetData(FriendPlayerData friend, Action<ClientFriendsUserState> onPlay, Action onRemove, Action? onMessage = null)
     {
-        var publicData = friend.PublicData;
+        var publicData = this.publicData = friend.PublicData;
         UserId = publicData.UserId;
         countryText.SetDynamic(publicData.CountryThreeLetterCode);
         nameText.SetPlayerText(publicData.DisplayName);
@@ -70,6 +84,35 @@ public sealed class FriendCell : ScrollViewCell
         playButton.SetActive(status == ClientFriendsUserState.Available);
         disabledPlayButton.SetActive(status != ClientFriendsUserState.Available);
         notAvailable.SetActive(false);
-        (play, remove, message) = (onPlay, onRemove, onMessage);
+        var canSend = MessageManager.CanSendMessageToParticipant(publicData);
+        messageButton.SetActive(canSend);
+        disabledMessageButton.SetActive(!canSend);
+        ShowWhyNoMessage(false);
+        (play, remove, onMessageClicked) = (onPlay, onRemove, onMessage);
+    }
+
+    /// <summary>A conversation that already holds messages still opens; otherwise the text says why nothing can be sent.</summary>
+    public void DisabledMessageClicked(PublicPlayerServerData? publicData)
+    {
+        var thread = publicData is null ? null : PlayerManager.Instance.MessagesLocalData.FindThread(publicData.UserId);
+        if (thread is not null && (thread.Messages.Count > 0 || thread.UnreadMessages))
+        {
+            onMessageClicked?.Invoke();
+            return;
+        }
+
+        onlyFriendsCanSendText.SetDynamic(MailboxEntryController.InfoText(publicData));
+        ShowWhyNoMessage(!btn_onlyFriendsCanSend.ActiveSelf);
+    }
+
+    // The explanation takes the place of the name, the country and the not-available notice: a row has no room for it beside them,
+    // and the avatar still tells whose row it is.
+    private void ShowWhyNoMessage(bool shown)
+    {
+        btn_onlyFriendsCanSend.SetActive(shown);
+        nameText.SetActive(!shown);
+        countryText.SetActive(!shown);
+        if (shown)
+            notAvailable.SetActive(false);
     }
 }

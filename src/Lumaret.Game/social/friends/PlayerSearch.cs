@@ -11,7 +11,7 @@ public sealed class PlayerSearch : IDisposable
 {
     public const int PageSize = 20;
 
-    private readonly FriendPlayerDataSearchResult results = new();
+    private readonly FriendPlayerDataSearchResult friendPlayerDataSearchResults = new();
     private readonly Screen screen;
     private readonly PageReceived onPage;
     private string? lastSearchString;
@@ -33,7 +33,7 @@ public sealed class PlayerSearch : IDisposable
     public delegate void PageReceived(string text, List<FriendPlayerData>? page, bool canShowMore);
 
     /// <summary>The last page received.</summary>
-    public List<FriendPlayerData> LastPage => [.. results.SearchResults];
+    public List<FriendPlayerData> LastPage => [.. friendPlayerDataSearchResults.SearchResults];
 
     /// <summary>The text as a literal of the server's pattern language, then fit for an address.</summary>
     public static string GetUrlFriendlySearchString(string? s)
@@ -89,13 +89,13 @@ public sealed class PlayerSearch : IDisposable
 
         if (statusCode != ClientStatusCode.Ok)
         {
-            results.ClearData();
+            friendPlayerDataSearchResults.ClearData();
             onPage(lastSearchString ?? "", null, canShowMore: false);
             return;
         }
 
-        results.FromJson(jsonResponse, PageSize);
+        friendPlayerDataSearchResults.FromJson(jsonResponse, PageSize);
         lastSearchPart = partIndex + 1;
-        onPage(lastSearchString ?? "", LastPage, results.CanSearchForMore);
+        onPage(lastSearchString ?? "", LastPage, friendPlayerDataSearchResults.CanSearchForMore);
     }
 }

@@ -3,10 +3,13 @@ namespace Lumaret.Game.Social;
 /// <summary>The players whose messages are stopped, newest first; the cross hears one again.</summary>
 public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
 {
+    /// <summary>The info button's picture while the bubble is hidden, and while it shows.</summary>
+    private const string sp_info = "Info", sp_infoAlt = "Close";
+
     private readonly List<IgnoreListEntryController> ignoreListEntryControllers = [];
     private readonly ColumnGroup listContent = Kit.Column(Metrics.SmallGap);
     private readonly ScrollArea scroll;
-    private readonly IconButton infoButton = Kit.IconButton("Info", ButtonRank.Secondary);
+    private readonly IconButton infoButton = Kit.IconButton(sp_info, ButtonRank.Secondary);
     private readonly SimpleButton infoBubble = new() { PressScaleTargets = [] };
 
     public IgnoreListScreen() => scroll = Kit.Scroll(listContent);
@@ -52,7 +55,7 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
     public void InfoPressed()
     {
         infoBubble.SetActive(!infoBubble.ActiveSelf);
-        infoButton.SetIcon(Kit.IconSprite(infoBubble.ActiveSelf ? "Close" : "Info"));
+        infoButton.SetIcon(Kit.IconSprite(infoBubble.ActiveSelf ? sp_infoAlt : sp_info));
     }
 
     public void BackPressed() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);

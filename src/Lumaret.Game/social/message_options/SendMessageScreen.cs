@@ -25,6 +25,10 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
 
     public OnlyFriendsCanSendPopup InfoPopup => infoPopup;
 
+    /// <summary>The result rows on screen; the list recycles them as it scrolls.</summary>
+    public IEnumerable<SendMessageToPlayerController> sendMessageToPlayerControllers =>
+        scrollView.ActiveCells.OfType<SendMessageToPlayerController>();
+
     public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
 
     public int GetNumberOfCells(ScrollView scrollView) => searchResults?.Count ?? 0;

@@ -7,6 +7,11 @@ public sealed partial class PlayerNameSelectionScreen
     /// <summary>As long as a name may be on the server.</summary>
     private const int NameLengthLimit = 24;
 
+    /// <summary>How long the row with the field takes to stand out when editing starts, and to settle back when it ends.</summary>
+    private const float KeyboardSeconds = 0.15f;
+
+    private const float EditingScale = 1.04f;
+
     private readonly TextField nameInputField = Kit.TextField(PLAYER_NAME_ENTER_NICKNAME).Also(field => field.MaxLength = NameLengthLimit);
     private readonly SceneObject errorBackground = Kit.Layer();
     private readonly LocalizationController errorLocalizationController = Kit.Text(TextStyle.Body.Wrapped);
@@ -16,11 +21,12 @@ public sealed partial class PlayerNameSelectionScreen
 
     protected override SceneObject Build()
     {
+        var inputRow = Kit.Row(nameInputField.Flex(), inputOkButton);
         var screen = Kit.Screen(
             CHANGE_NICKNAME_TITLE,
             out var backButton,
             Kit.Text(CHANGE_NICKNAME_FREE_TIP, TextStyle.Body.Wrapped),
-            Kit.Row(nameInputField.Flex(), inputOkButton),
+            inputRow,
             errorBackground.Hidden().With(new Box(Palette.Red, Metrics.Radius), new StackGroup { Padding = Metrics.Gap }).FitHeight()
                 .Holding(errorLocalizationController),
             Kit.Spacer(),
@@ -32,6 +38,11 @@ public sealed partial class PlayerNameSelectionScreen
                 OnNameInputSubmitted(nameInputField.Text);
         };
         nameInputField.Submitted += OnNameInputSubmitted;
-        return screen;
+        animator = new Animator
+        {
+            [OpenTrigger] = new AnimationClip().Scale(inputRow, (0, 1), (KeyboardSeconds, EditingScale)),
+            [CloseTrigger] = new AnimationClip().Scale(inputRow, (0, EditingScale), (KeyboardSeconds, 1)),
+        };
+        return screen.With(animator);
     }
 }

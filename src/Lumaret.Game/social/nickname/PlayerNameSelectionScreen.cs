@@ -5,12 +5,22 @@ namespace Lumaret.Game.Social;
 /// <summary>Where the player picks a new name: reserved with the server while typing, applied on OK.</summary>
 public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNameSelectionScreen>
 {
+    public const string OpenTrigger = "open";
+    public const string CloseTrigger = "close";
+
     private bool isInputActive;
     private string? lastInputName;
+    private Animator animator = null!;
 
     public event Action<string>? OkClicked;
     public event Action? BackClicked;
     public event Action<string>? NameInputSubmitted;
+
+    // The confirm key beside the field submits the field's text itself (OnNameInputSubmitted), so nothing raises this; it stays
+    // for listeners of the key as such.
+#pragma warning disable CS0067
+    public event Action? InputOkClicked;
+#pragma warning restore CS0067
 
     public string NameInputText => nameInputField.Text;
 
@@ -19,6 +29,8 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
     public bool IsErrorShown => errorBackground.ActiveSelf;
 
     public bool IsOkShown => okButton.ActiveSelf;
+
+    public Animator Animator => animator;
 
     public void SetNameInputText(string text) => nameInputField.Text = text;
 
@@ -80,12 +92,14 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
     {
         if (active)
         {
+            animator.SetTrigger(OpenTrigger);
             HideError();
             lastInputName = null;
             okButton.SetActive(false);
         }
         else
         {
+            animator.SetTrigger(CloseTrigger);
             OnNameInputSubmitted(nameInputField.Text);
         }
     }

@@ -28,6 +28,12 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>A weak move is held; the player answers with <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
     public event Action? ShowBlunderProtectionPanel;
 
+    /// <summary>The answer "take it back" to a held weak move; every match sets it to <see cref="UndoBlunderMove"/>.</summary>
+    public Action? OnAcceptBlunderShieldClicked { get; set; }
+
+    /// <summary>The answer "keep it" to a held weak move; every match sets it to <see cref="IgnoreBlunder"/>.</summary>
+    public Action? OnIgnoreBlunderShieldClicked { get; set; }
+
     public event Action? OnArrowsShow;
 
     public event Action? OnArrowsHide;
@@ -43,6 +49,15 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public bool BlunderShieldActive { get; set; } = true;
 
     public bool IsEvaluateShowing => evaluation.IsShowing;
+
+    /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
+    public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    public DateTime EvaluationStarted => evaluation.EvaluationStarted;
+
+    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
+    public char LastPlayerWhereMovesWereCalculated => boosters.AnalysedSide ?? 'n';
 
     public bool IsHintShowing => boosters.Arrows.Count > 0;
 
@@ -71,6 +86,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         evaluation.Stop();
         boosters = new BoosterState();
         (BlunderShieldActive, IsInMatchmakingState) = (true, true);
+        (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         DestroyArrows();
     }
 

@@ -34,9 +34,9 @@ public sealed class TavernPlayer : Component
                     Kit.Column(0, nameText, countryText).Flex(),
                     // The remove button stands in the cell's corner, over the padding: the name ends a small gap before it.
                     Kit.Layer().Width(RemoveSize + Metrics.SmallGap - CellPadding)).Height(AvatarSize)
-                    .Holding(PlayerButton.Fill().OutsideLayout()),
+                    .Holding(PlayerButton.Fill(new Edges(Right: RemoveSize + Metrics.SmallGap - CellPadding)).OutsideLayout()),
                 terms,
-                PlayButton.Height(Metrics.SmallButtonHeight - Metrics.SmallGap)).Padded(new Edges(CellPadding)),
+                PlayButton.Height(Metrics.SmallButtonHeight - Metrics.SmallGap)).Padded(CellPadding),
             RemoveButton.Size(RemoveSize).At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
         emptyPlayerSlot.Holding(
             Kit.Column(Kit.Icon("Tavern", 130).Also(icon => icon.IsGreyscale = true), Kit.Text(ExtraTextKey.TAVERN_EMPTY_TABLE, TextStyle.Note))

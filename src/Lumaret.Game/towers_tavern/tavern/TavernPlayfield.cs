@@ -136,7 +136,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     public override void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
     {
         base.OnMatchMessageReceived(isNewMatch, boardState);
-        var opponent = TavernBoosterByte.Read(OpponentMatchUserData.data[0]);
+        GetOpponentBoosterChargesLeft(out var shield, out var evaluate, out var hint);
         if (isNewMatch)
         {
             MatchStarted = true;
@@ -146,10 +146,10 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
 
         RefreshOwnedAmounts();
-        Show(opponent.Shield, charges.Opponent.Shield, oponentShieldBoosterCharges);
-        Show(opponent.Evaluate, charges.Opponent.Evaluate, oponentEvaluateBoosterCharges);
-        Show(opponent.Hint, charges.Opponent.Hint, oponentHintBoosterCharges);
-        charges.Opponent = opponent;
+        Show(shield, charges.Opponent.Shield, oponentShieldBoosterCharges);
+        Show(evaluate, charges.Opponent.Evaluate, oponentEvaluateBoosterCharges);
+        Show(hint, charges.Opponent.Hint, oponentHintBoosterCharges);
+        charges.Opponent = (shield, evaluate, hint);
 
         static void Show(byte count, byte shown, OponentBoosterCharges widget)
         {
@@ -211,7 +211,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         {
             LogShieldWeakMovePopup(true);
             HideBlunderPanel();
-            tavernChessBoardController.UndoBlunderMove();
+            tavernChessBoardController.OnAcceptBlunderShieldClicked?.Invoke();
             charges.Shield--;
             SetPlayerBoosterChargesLeft(forceSet: false);
             boosterShieldButton.UpdateTotalCharges();
@@ -227,7 +227,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
         LogShieldWeakMovePopup(false);
         HideBlunderPanel();
-        tavernChessBoardController.IgnoreBlunder();
+        tavernChessBoardController.OnIgnoreBlunderShieldClicked?.Invoke();
     }
 
     public void EvaluateButtonClicked()
@@ -297,6 +297,10 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     }
 
     /// <summary>Publishes the player's charges to the opponent and shows them on the buttons.</summary>
+    /// <summary>The opponent's charges as the booster byte of their match user data tells them.</summary>
+    public void GetOpponentBoosterChargesLeft(out byte shield, out byte evaluate, out byte hint) =>
+        (shield, evaluate, hint) = TavernBoosterByte.Read(OpponentMatchUserData.data[0]);
+
     public void SetPlayerBoosterChargesLeft(bool forceSet)
     {
         MatchUserData.data[0] = TavernBoosterByte.Write(charges.Shield, charges.Evaluate, charges.Hint);

@@ -13,6 +13,9 @@ public sealed partial class TavernSetupScreen
     private readonly LocalizationController loc_rating_min = Value(), loc_rating_max = Value();
     private readonly LocalizationController loc_incrementAmount = Value(), loc_bet_amount = Value();
     private readonly LocalizationController loc_bet_winner_takes = Kit.Text(TextStyle.Strong.Gold);
+
+    /// <summary>The wager's row.</summary>
+    private ColumnGroup pnl_bet_unlocked = null!;
     private readonly LocalizationController go_addedForEachMove = Kit.Text(TAVERN_ADDED_FOR_EACH_MOVE, TextStyle.Note);
     private readonly LocalizationController go_noIncrement = Kit.Text(TAVERN_SET_NO_INCREMENT, TextStyle.Strong);
     private readonly DisableableTextButton btn_play_no_bet = Kit.PrimaryButton(GENERIC_PLAY);
@@ -33,7 +36,7 @@ public sealed partial class TavernSetupScreen
                 TAVERN_SET_INCREMENT,
                 Stepper(Kit.Layer(loc_incrementAmount, go_noIncrement), Arrow.IncrementLeft),
                 go_addedForEachMove),
-            Section(TAVERN_SET_A_BET, Stepper(loc_bet_amount, Arrow.BetLeft), loc_bet_winner_takes),
+            Section(TAVERN_SET_A_BET, Stepper(loc_bet_amount, Arrow.BetLeft), loc_bet_winner_takes).As(out pnl_bet_unlocked),
             Kit.Spacer(),
             btn_play_no_bet.BindClick(OnPlayClicked),
             btn_play_bet.BindClick(OnPlayClicked))

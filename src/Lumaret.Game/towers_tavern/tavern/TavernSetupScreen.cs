@@ -15,6 +15,9 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     public static readonly int[] increment_val = [0, 2, 5];
 
     private IReadOnlyList<int> bets_val = [0];
+
+    /// <summary>The winner's coins for the wager at the same place of <see cref="bets_val"/>.</summary>
+    private IReadOnlyList<int> winner_takes_val = [0];
     private int rating_min_index, rating_max_index, increment_index, bet_index;
     private Arrow? clicked_btn;
     private float click_timer;
@@ -53,12 +56,23 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
 
     public int bet_amount => bets_val[bet_index];
 
+    /// <summary>The coins that the winner of the chosen wager receives.</summary>
+    private int WinnerTakes => bet_index < winner_takes_val.Count ? winner_takes_val[bet_index] : GetWinnerReward(bet_amount);
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
         bets_val = MorvaneManager.Instance.RemoteConfigData.TavernWagerGC is { Count: > 0 } bets ? bets : [0];
+        winner_takes_val = MorvaneManager.Instance.RemoteConfigData.TavernWagerRewardGC;
         GetLastUsedSettings();
         HideInfo();
+        SetupUi();
+    }
+
+    /// <summary>The wager row is always offered.</summary>
+    public void SetupUi()
+    {
+        pnl_bet_unlocked.SetActive(true);
         UpdateAmountTexts();
     }
 
@@ -83,25 +97,60 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         switch (arrow)
         {
             case Arrow.TimeMinLeft or Arrow.TimeMinRight:
-                time_min = Math.Min(Math.Max(time_bot_cap, time_min + TimeStep(time_min, left)), time_max);
+                OnTimeMinClicked(left);
                 break;
             case Arrow.TimeMaxLeft or Arrow.TimeMaxRight:
-                time_max = Math.Min(Math.Max(time_min, time_max + TimeStep(time_max, left)), time_top_cap);
+                OnTimeMaxClicked(left);
                 break;
             case Arrow.RatingMinLeft or Arrow.RatingMinRight:
-                rating_min_index = Math.Clamp(rating_min_index + (left ? 1 : -1), 0, rating_min_val.Length - 1);
+                OnRatingMinClicked(left);
                 break;
             case Arrow.RatingMaxLeft or Arrow.RatingMaxRight:
-                rating_max_index = Math.Clamp(rating_max_index + (left ? -1 : 1), 0, rating_max_val.Length - 1);
+                OnRatingMaxClicked(left);
                 break;
             case Arrow.IncrementLeft or Arrow.IncrementRight:
-                increment_index = Math.Clamp(increment_index + (left ? -1 : 1), 0, increment_val.Length - 1);
+                OnIncrementClicked(left);
                 break;
             default:
-                bet_index = Math.Clamp(bet_index + (left ? -1 : 1), 0, bets_val.Count - 1);
+                OnBetClicked(left);
                 break;
         }
+    }
 
+    public void OnTimeMinClicked(bool left)
+    {
+        time_min = Math.Min(Math.Max(time_bot_cap, time_min + TimeStep(time_min, left)), time_max);
+        UpdateAmountTexts();
+    }
+
+    public void OnTimeMaxClicked(bool left)
+    {
+        time_max = Math.Min(Math.Max(time_min, time_max + TimeStep(time_max, left)), time_top_cap);
+        UpdateAmountTexts();
+    }
+
+    /// <summary>Left widens the range downwards: the offsets are listed from the nearest.</summary>
+    public void OnRatingMinClicked(bool left)
+    {
+        rating_min_index = Math.Clamp(rating_min_index + (left ? 1 : -1), 0, rating_min_val.Length - 1);
+        UpdateAmountTexts();
+    }
+
+    public void OnRatingMaxClicked(bool left)
+    {
+        rating_max_index = Math.Clamp(rating_max_index + (left ? -1 : 1), 0, rating_max_val.Length - 1);
+        UpdateAmountTexts();
+    }
+
+    public void OnIncrementClicked(bool left)
+    {
+        increment_index = Math.Clamp(increment_index + (left ? -1 : 1), 0, increment_val.Length - 1);
+        UpdateAmountTexts();
+    }
+
+    public void OnBetClicked(bool left)
+    {
+        bet_index = Math.Clamp(bet_index + (left ? -1 : 1), 0, bets_val.Count - 1);
         UpdateAmountTexts();
     }
 
@@ -189,7 +238,7 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         PlayerManager.Instance.LocalData.LastTavernLobbyInfo.SaveTavernSetup(
             time_min, time_max, rating_min_index, rating_max_index, bet_index, increment_index);
         PlayClicked?.Invoke(
-            new TavernSetupData(time_min, time_max, rating_min, rating_max, bet_amount, GetWinnerReward(bet_amount), increment_amount));
+            new TavernSetupData(time_min, time_max, rating_min, rating_max, bet_amount, WinnerTakes, increment_amount));
     }
 
     private void ShowInfo(bool show) =>
@@ -210,7 +259,7 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         else
             loc_bet_amount.SetDynamic(LocalizationKey.TAVERN_NO_BETS);
         loc_bet_winner_takes.SetActive(hasBet);
-        loc_bet_winner_takes.SetDynamic(LocalizationKey.TAVERN_WINNER_TAKES, GetWinnerReward(bet_amount), CoinSprite);
+        loc_bet_winner_takes.SetDynamic(LocalizationKey.TAVERN_WINNER_TAKES, WinnerTakes, CoinSprite);
         btn_play_bet.SetActive(hasBet);
         btn_play_bet.SetText(LocalizationKey.TAVERN_BUTTON_PLAY_BET, bet_amount, CoinSprite);
         btn_play_no_bet.SetActive(!hasBet);

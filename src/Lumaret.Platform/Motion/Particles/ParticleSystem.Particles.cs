@@ -54,6 +54,23 @@ public sealed partial class ParticleSystem
         ParticleCount = 0;
     }
 
+    /// <summary>Where each living particle is drawn on the canvas, as the square around it at any turn, with its opacity.</summary>
+    internal IEnumerable<(Rect Bounds, float Alpha)> DrawnParticles()
+    {
+        var space = Space;
+        var shape = Sprite is null ? new Vector2(1, Aspect) : new Vector2(1, Aspect * Sprite.Size.Y / Sprite.Size.X);
+        var magnification = LeavesParticlesBehind ? 1 : Magnification;
+        for (var i = 0; i < ParticleCount; i++)
+        {
+            var particle = particles[i];
+            var life = particle.Age / particle.Lifetime;
+            var side = MathF.Max(shape.X, shape.Y) * particle.Size * (SizeOverLife?.Evaluate(life) ?? 1) * magnification;
+            var centre = Vector2.Transform(particle.Position, space);
+            var color = Color * particle.Color * (ColorOverLife?.Evaluate(life) ?? Color.White);
+            yield return (new Rect(centre.X - (side / 2), centre.Y - (side / 2), side, side), color.A * (AlphaOverLife?.Evaluate(life) ?? 1));
+        }
+    }
+
     internal override void Draw(DrawContext context)
     {
         if (ParticleCount == 0)

@@ -35,6 +35,27 @@ public sealed class BoosterButtonTests
     }
 
     [Theory]
+    [InlineData(false, 0, "+", true)]
+    [InlineData(false, 4, "4", false)]
+    [InlineData(true, 0, "Free", false)]
+    [InlineData(true, 4, "Free", false)]
+    public void TheHintCountReadsFreeWhileHintsAreUnlimitedAndOffersMoreOnlyWhenNoneAreLeft(
+        bool unlimited, int hints, string text, bool offersMore)
+    {
+        using var world = new World { HasServer = false };
+        var game = world.StartEmpty().SetBalance(Currency.Hint, hints);
+        var button = game.Add(() => new BoosterButtonController("Hint", LocalizationKey.GENERIC_HINT, Currency.Hint));
+        game.Run(() =>
+        {
+            if (unlimited)
+                PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks;
+            button.UpdateTotalCharges();
+        });
+
+        Assert.Equal((text, offersMore), game.Run(() => (button.TotalCharges.UiText.Text, button.PlusButton.Enabled)));
+    }
+
+    [Theory]
     [InlineData("e2e4:0 d2d4:-100 g1f3:-415", "e2e4 d2d4 g1f3")]
     [InlineData("e2e4:0 d2d4:-416 g1f3:-500", "e2e4")]
     [InlineData("e7e5:0 e2e4:-100 b1c3:-120", "e2e4 b1c3")]
@@ -57,14 +78,17 @@ public sealed class BoosterButtonTests
             "Evaluate", LocalizationKey.GENERIC_HINT, Currency.EvaluateBooster, secondaryElement: bar));
         var evaluation = new EvaluationBooster(bar);
 
+        var bought = game.Run(() => Time.UtcNow);
         game.Run(() => evaluation.Start(button, 'w', 0));
+        Assert.Equal((EvaluationBooster.EVALUATION_MOVES - 1, bought, button), (evaluation.EvaluationsLeftWithCharge, evaluation.EvaluationStarted, evaluation.EvaluateButton));
         for (var update = 0; update < EvaluationBooster.EVALUATION_MOVES; update++)
             game.Run(() => evaluation.Update(1));
-        Assert.True(evaluation.IsShowing);
+        Assert.Equal((true, 0), (evaluation.IsShowing, evaluation.EvaluationsLeftWithCharge));
 
         game.Advance(EvaluationBooster.EVALUATION_TIMEOUT.TotalSeconds);
         game.Run(() => evaluation.Update(10));
         Assert.Equal((false, false), (evaluation.IsShowing, game.Run(() => bar.ActiveSelf)));
         Assert.Equal(55, bar.Percentage);
+        Assert.Equal((0, DateTime.MinValue, null), (evaluation.EvaluationsLeftWithCharge, evaluation.EvaluationStarted, evaluation.EvaluateButton));
     }
 }

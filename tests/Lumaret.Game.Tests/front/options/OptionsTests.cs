@@ -113,7 +113,7 @@ public sealed class OptionsTests : MenuJourney
         }
     }
 
-    /// <summary>The logo's name is readable over the version, in the shortest window, and still every row of the menu's options is in sight.</summary>
+    /// <summary>The logo's name is readable over the version line, in the shortest window, and still every row of the menu's options is in sight.</summary>
     [Fact]
     public void TheLogoIsReadableWithEveryRowInSight()
     {
@@ -125,6 +125,7 @@ public sealed class OptionsTests : MenuJourney
             .Transform.CanvasBounds);
         var drawnHeight = Math.Min(logo.Height, logo.Width * LogoShape.Y / LogoShape.X);
         Assert.True(drawnHeight >= LeastLogoHeight, $"The logo is drawn {drawnHeight:0} high.");
+        Assert.True(Game.Shows(Game.Run(() => $"VERSION: {BuildInfo.VersionText} ({BuildVersionCode.Code})")));
     }
 
     [Fact]

@@ -28,11 +28,12 @@ public sealed class HappyTrapTests : MenuJourney
         Assert.False(Win());
     }
 
+    /// <summary>Rating now ends the asking on this platform, not liking it on both; each answer is reported by its own word.</summary>
     [Theory]
-    [InlineData("Rate it now", "https://store.example/lumaret", true)]
-    [InlineData("Rate it now", "file:///etc/passwd", false)]
-    [InlineData("I don't like it", "https://store.example/lumaret", false)]
-    public void AFinalAnswerEndsTheAsking(string answer, string storeAddress, bool opensStore)
+    [InlineData("Rate it now", "https://store.example/lumaret", true, "now", false)]
+    [InlineData("Rate it now", "file:///etc/passwd", false, "now", false)]
+    [InlineData("I don't like it", "https://store.example/lumaret", false, "dont_like_it", true)]
+    public void AFinalAnswerEndsTheAsking(string answer, string storeAddress, bool opensStore, string reported, bool endsOnEveryPlatform)
     {
         World.Server.ChangeSetting("Game:androidAppVersionUpdateStoreURL", storeAddress);
         Restart();
@@ -45,6 +46,9 @@ public sealed class HappyTrapTests : MenuJourney
 
         Assert.Equal(Screen.Main, Game.CurrentScreen());
         Assert.Equal(opensStore ? [storeAddress] : [], Game.Device.OpenedUrls);
+        Assert.Equal(reported, Game.Device.Events.ReadAll().Last(logged => logged.Name == "rate_this_app")["button_clicked"]);
+        Assert.Equal(endsOnEveryPlatform ? [(nameof(Screen.RateThisApp), false, 0)] : [],
+            Game.Run(() => Profile.HappyTrapsIOSShown.Select(record => (record.name, record.shouldReshow, record.timesShown)).ToList()));
         Restart(hoursLater: 4 * Day);
         Assert.False(Win());
     }

@@ -51,10 +51,42 @@ public sealed class TutorialManagerTests : EmptyGameTest
     });
 
     [Fact]
+    public void ThePlayFlagsClearOneByOneUntilDoneAndThenNothingMoves() => Game.Run(() =>
+    {
+        foreach (var (seen, left) in new[] { (PlayTutorial.PlayScreenBubble, 13), (PlayTutorial.MainScreenButton | PlayTutorial.PracticeVsAi, 8) })
+        {
+            Tutorials.SeenStage(seen);
+            Assert.Equal(left, (int)Tutorials.Play);
+        }
+
+        Tutorials.SeenStage(PlayTutorial.FirstGameTapOrDrag);
+        Assert.Equal(PlayTutorial.Done, Tutorials.Play);
+        Tutorials.SeenStage(PlayTutorial.MainScreenButton);
+        Assert.Equal(PlayTutorial.Done, Tutorials.Play);
+    });
+
+    [Fact]
+    public void AProfileWithShortListsReadsItsMissingTutorialsAsTheFirstStepUntilTheyStart() => Game.Run(() =>
+    {
+        // The manager starts every tutorial as it comes: it is there before the lists are cut.
+        var (tutorials, profile) = (Tutorials, PlayerManager.Instance.CurrentPlayer.PrivateData);
+        profile.tutorialProgress.RemoveRange(4, profile.tutorialProgress.Count - 4);
+        profile.tutorialStarted.RemoveRange(4, profile.tutorialStarted.Count - 4);
+        tutorials.Tower = TowerTutorial.TowerLevelsScreenFirstLevel;
+
+        Assert.Equal((0, 0), ((int)tutorials.OpenChest, (int)tutorials.PlayCollectButton));
+        tutorials.OpenChest = OpenChestTutorial.Done;
+        tutorials.TryStartTutorial();
+        Assert.Equal((OpenChestTutorial.OpenChest, TowerTutorial.TowerLevelsScreenFirstLevel, 11), (tutorials.OpenChest, tutorials.Tower, profile.tutorialStarted.Count));
+    });
+
+    [Fact]
     public void StepsOfOlderProfilesAreMovedOn() => Game.Run(() =>
     {
         (Tutorials.Tower, Tutorials.DailyChallenge) = (TowerTutorial.TowerYardScreenPlaceTower, (DailyChallengeTutorial)7);
         Tutorials.SceneObject.DestroyNow();
         Assert.Equal((TowerTutorial.TowerYardScreenPlayTower, DailyChallengeTutorial.Done), (Tutorials.Tower, Tutorials.DailyChallenge));
+        PlayerManager.Instance.CurrentPlayer.PrivateData.GetTutorialProgress(TutorialType.DailyChallengeTutorial, out var stored);
+        Assert.Equal((int)DailyChallengeTutorial.Done, stored);
     });
 }

@@ -21,4 +21,32 @@ public sealed class FrontWidgetTests
         game.Advance(0.4);
         Assert.Equal(Vector2.One, face.LocalScale);
     }
+
+    /// <summary>The note knows one and two matches and keeps its text for any other number; a warning pulses twice, however often it is asked.</summary>
+    [Fact]
+    public void TheLockNoteKeepsItsTextForOtherCountsAndItsWarningPulsesTwiceWhateverTheTaps()
+    {
+        using var world = new World();
+        var game = world.StartEmpty();
+        var note = game.Add(() => new LockedPlayButtons());
+        foreach (var (remaining, shown) in new[] { (2L, "Finish 2 more matches"), (3L, "Finish 2 more matches"), (1L, "Finish 1 more match"), (0L, "Finish 1 more match") })
+        {
+            game.Run(() => note.SetRemainingMatchesText(remaining));
+            Assert.True(game.Shows(shown), $"After {remaining} the note does not read \"{shown}\".");
+        }
+
+        var warning = game.Run(() => note.SceneObject.Children[0].Transform);
+        var largest = new List<float>();
+        game.Run(note.PulseLockedWarning);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            if (frame is 3 or 9)
+                game.Run(note.PulseLockedWarning);
+            game.Step();
+            largest.Add(warning.LocalScale.X);
+        }
+
+        var peaks = largest.Where((scale, i) => i > 0 && i < largest.Count - 1 && scale > largest[i - 1] && scale >= largest[i + 1]).Count();
+        Assert.Equal((2, false, 1f), (peaks, game.Run(() => note.IsButtonPulsating), warning.LocalScale.X));
+    }
 }

@@ -104,6 +104,67 @@ public sealed class ReplayStoreTests : PlayerTest
     }
 
     [Fact]
+    public void AFavouriteThatLostItsFlagIsMarkedAgainAndStaysListedOnce()
+    {
+        var replay = Game.StoreReplay();
+        Game.Run(() =>
+        {
+            Store.ChangeFavoriteStatus(replay, isFavorite: true);
+            replay.IsFavorite = false;
+        });
+
+        Assert.Equal((true, false), Game.Run(() =>
+            (Store.ChangeFavoriteStatus(replay, isFavorite: true), Store.ChangeFavoriteStatus(replay, isFavorite: true))));
+        Restart();
+        Assert.True(Assert.Single(Game.Run(() => Store.FavoriteMatches.ToList())).IsFavorite);
+    }
+
+    /// <summary>Without a match the server reports each side's move 0, so the recorded moves must end there.</summary>
+    [Theory]
+    [InlineData("0", "0", 1)]
+    [InlineData("0 1", "0", 0)]
+    [InlineData("0 2", "0", 1)]
+    [InlineData("", "0", 0)]
+    public void AnOnlineGameIsStoredOnlyWhenItsMovesEndWhereTheServersDo(string own, string opponents, int stored)
+    {
+        (short From, short To)[] ownSquares = [(52, 36), (51, 35), (50, 34)];
+        Game.Run(() =>
+        {
+            var replays = MatchReplayManager.Instance;
+            replays.InitializeNewMatchReplay(false, "1f_0", new PublicPlayerServerData(), "3 min", 1000, 1000, 'w');
+            foreach (var index in own.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(short.Parse))
+                replays.TrySaveMoveToReplayData(new ClientMove { index = index, from = ownSquares[index].From, to = ownSquares[index].To }, true);
+            foreach (var index in opponents.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(short.Parse))
+                replays.TrySaveMoveToReplayData(new ClientMove { index = index, from = 12, to = 28 }, false);
+            replays.SaveMatchReplay(
+                MatchReplayData.MatchReplayEndGameResult.Draw, LocalizationKey.MATCH_DRAW, LocalizationKey.MATCH_END_STATE_DRAW_PLAYERS_DECIDED,
+                LocalizationKey.INVALID_KEY, LocalizationKey.INVALID_KEY);
+        });
+
+        Assert.Equal(stored, Game.Run(() => Store.RecentMatches.Count));
+    }
+
+    [Theory]
+    [InlineData("e2e4", 0)]
+    [InlineData("e2e4 e7e5", 1)]
+    public void AGameAtOneDeviceIsStoredFromItsSecondMove(string moves, int stored)
+    {
+        Game.Run(() =>
+        {
+            var replays = MatchReplayManager.Instance;
+            replays.InitializeNewMatchReplay(true, "h2h_1", null, "", 0, 0, 'w');
+            var history = new ChessBoardReplayData();
+            foreach (var move in moves.Split(' '))
+                history.AddMove(move, 0, 0, "");
+            replays.SaveLocalPvpMatchReplay(
+                history, MatchReplayData.MatchReplayEndGameResult.Win, LocalizationKey.MATCH_YOU_WIN, LocalizationKey.INVALID_KEY,
+                LocalizationKey.INVALID_KEY, LocalizationKey.INVALID_KEY);
+        });
+
+        Assert.Equal(stored, Game.Run(() => Store.RecentMatches.Count));
+    }
+
+    [Fact]
     public void AGuestsReplayNamesNobody()
     {
         var replay = Game.Run(() => new MatchReplayData(

@@ -39,6 +39,31 @@ public sealed class RemoteConfigDataTests : PlayerTest
         Assert.Equal(10, new RemoteConfigData().RerollNewSetOfQuestsCost.Cost);
     });
 
+    // The web shop needs an address of the operator's before it is offered, and then waits out its free sessions.
+    [Theory]
+    [InlineData("", 2, false)]
+    [InlineData("https://shop.example.org", 1, false)]
+    [InlineData("https://shop.example.org", 2, true)]
+    public void TheWebShopIsOfferedAfterItsFreeSessions(string address, int session, bool offered) => Game.Run(() =>
+    {
+        config.OnDataReceived($$"""{"webStoreURL":"{{address}}"}""");
+        while (Players.LocalData.SessionID < session)
+            Players.LocalData.IncrementSessionID();
+
+        Assert.Equal(offered, config.WebStoreEnabled);
+    });
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void TheBuildIsCompatibleFromTheDocumentsMinimumOn(int aboveThisBuild, bool compatible) => Game.Run(() =>
+    {
+        var minimum = aboveThisBuild == 0 ? 0 : BuildVersionCode.Code + aboveThisBuild - 1;
+        config.OnDataReceived($$"""{"minimumAppBuildVersionCodeAndroid":{{minimum}},"minimumAppBuildVersionCodeIOS":{{int.MaxValue}}}""");
+        Assert.Equal(compatible, config.IsAppVersionCompatible());
+    });
+
     [Theory]
     [InlineData(30, 0, 0, ClientMatchGameModeType.Default, "30''", "bullet30sec")]
     [InlineData(180, 2, 1, ClientMatchGameModeType.Default, "3'+2''", "blitz3_2")]

@@ -25,6 +25,36 @@ public sealed class MessageStoreTests : PlayerTest
         Assert.Equal(("5", "5"), (receipt.ts, status.lastMessageReceived));
     });
 
+    // Times are the last message's, the last read and the last sent, in milliseconds.
+    [Theory]
+    [InlineData("5", "5", "0", false, false, true)]
+    [InlineData("5", "0", "5", false, false, true)]
+    [InlineData("5", "4", "0", false, true, true)]
+    [InlineData("5", "4", "0", true, true, true)]
+    [InlineData("5", "5", "0", true, false, false)]
+    public void AThreadIsUnreadOnlyPastWhatThePlayerReadAndSentAndADeletedOneComesBackWithIt(
+        string last, string read, string sent, bool deleted, bool unread, bool shown)
+    {
+        var thread = new MessageThread { ts = last, tsLastReadMessage = read, tsLastSentMessage = sent, ThreadDeleted = deleted };
+        Assert.Equal((unread, shown), (thread.UnreadMessages, thread.ShouldShowThread()));
+    }
+
+    [Fact]
+    public void TheParticipantIsTheOtherPartOfTheKeyAndAnEmptyThreadShowsItsLaterTime() => Game.Run(() =>
+    {
+        var me = Players.CurrentPlayer.PublicData.UserId;
+        Assert.Equal(
+            ["b", "a", "a"],
+            new[] { $"{me}_b", $"a_{me}", "a_b" }.Select(key => new MessageThread { msguuidcombo = key }.ParticipantId));
+
+        var at = new DateTime(2026, 1, 2, 0, 0, 0, DateTimeKind.Utc);
+        var created = $"{new DateTimeOffset(at).ToUnixTimeMilliseconds()}";
+        Assert.Equal(
+            (at, at.AddSeconds(1)),
+            (new MessageThread { ts = "1", threadCreated = created }.GetLastMessageInThreadForUI(),
+                new MessageThread { ts = $"{long.Parse(created) + 1000}", threadCreated = created }.GetLastMessageInThreadForUI()));
+    });
+
     [Fact]
     public void TheServersListReplacesUnsentMessagesAndTheOldestGo()
     {

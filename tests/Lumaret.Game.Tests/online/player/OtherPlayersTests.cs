@@ -28,6 +28,26 @@ public sealed class OtherPlayersTests : PlayerTest
         Assert.Equal("ab", calls);
     });
 
+    // Friends are fresh for 15 minutes, everyone else for 120: an expired player is still answered, and asked for again.
+    [Theory]
+    [InlineData(119, "bob")]
+    [InlineData(121, "ann bob")]
+    public void AListIsAnsweredFromTheCacheAtOnceAndAsksOnlyForTheMissingAndTheExpired(double minutes, string asked)
+    {
+        Game.Run(() => Meet("ann"));
+        World.Jump(TimeSpan.FromMinutes(minutes));
+
+        var (answered, ids) = Game.Run(() =>
+        {
+            var answered = "";
+            List<string> ids = ["ann", "bob"];
+            Players.GetMultiPlayerInfo(ids, Screen.None, (document, _) => answered += document.UserId);
+            return (answered, ids);
+        });
+
+        Assert.Equal(("ann", asked), (answered, string.Join(' ', ids)));
+    }
+
     [Fact]
     public void AFriendIsKnownAfterARestartWithoutAnyAnswer()
     {
@@ -41,6 +61,20 @@ public sealed class OtherPlayersTests : PlayerTest
             Assert.True(Profile.TryGetFriendPlayerData(0, out var bob));
             Assert.Equal((1300, 900, 1000), (bob.MostPlayedElo, bob.ClientPlayerInfo.elo[3], bob.ClientPlayerInfo.elo[4]));
         });
+    }
+
+    // Counts and ratings of the four modes in use; the slots past them count for nothing.
+    [Theory]
+    [InlineData(new uint[] { 5, 9, 9, 2 }, new ushort[] { 1200, 1100, 1300, 900 }, 2, 25)]
+    [InlineData(new uint[] { 5, 9, 9, 2 }, new ushort[] { 1200, 1300, 1100, 900 }, 1, 25)]
+    [InlineData(new uint[] { 0, 0, 0, 0, 7, 7, 7, 7 }, new ushort[] { 1000, 1000, 1000, 1000, 2000, 2000, 2000, 2000 }, 0, 0)]
+    public void TheMostPlayedModeIsTheOneWithMostGamesAndOfThoseTheBestRated(uint[] counts, ushort[] elos, int mode, long games)
+    {
+        var info = new ClientPlayerInfo(count: counts, elo: elos);
+        RankingFilterUtility.GetMostPlayedRanking(info, out var mostPlayed, out var elo);
+        Assert.Equal(
+            (mode, elos[mode], games, games > 0),
+            (mostPlayed, elo, RankingFilterUtility.GetTotalGamesPlayed(info), RankingFilterUtility.HasPlayedAtLeastOneGame(info)));
     }
 
     [Fact]

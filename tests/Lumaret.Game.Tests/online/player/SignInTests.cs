@@ -20,6 +20,19 @@ public sealed class SignInTests : SessionTest
         Assert.True(second.Run(() => Players.CurrentPlayer.PublicData is { AllowFriendlyMatch: true, DisableMessages: false }));
     }
 
+    // Shield and evaluate boosters, 7 and 8, stand for currencies that joined the starting balances after the account was made.
+    [Fact]
+    public void AStartingBalanceThatJoinsLaterIsGrantedOnceToAnExistingAccount()
+    {
+        var game = Start();
+        Assert.Equal((8, false), game.Run(() => (Profile.StartingCurrencyApplied, Players.TryApplyNewCurrencyStartingBalance(false))));
+
+        game.Run(() => Profile.StartingCurrencyApplied = 6);
+        Assert.Equal((true, false), game.Run(() => (Players.TryApplyNewCurrencyStartingBalance(false), Players.TryApplyNewCurrencyStartingBalance(false))));
+        Assert.Equal((500, 20, 10, 8), game.Run(() =>
+            (Profile.CurrencyGoldAmount, Profile.CurrencyShieldBoosterAmount, Profile.CurrencyEvaluateBoosterAmount, Profile.StartingCurrencyApplied)));
+    }
+
     [Theory]
     [InlineData("PriPSD.data")]
     [InlineData("PriPSD.data", "PriPSDB.data")]

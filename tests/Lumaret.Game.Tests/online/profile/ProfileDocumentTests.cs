@@ -114,6 +114,49 @@ public sealed class ProfileDocumentTests : PlayerTest
     }
 
     [Fact]
+    public void AFreshDocumentStartsAtItsDefaults() => Game.Run(() =>
+    {
+        var fresh = new PrivatePlayerServerData();
+        Assert.Equal(
+            (5, 2, true, 8, "i1500", -1, 10, -1, -1),
+            (fresh.FriendSlotsUnlocked, fresh.AvailableQuestSlots, fresh.CanChangeNicknameForFree(), fresh.StartingCurrencyApplied,
+                fresh.EquippedChessboard, fresh.RandomVideoPetIndex, fresh.InspectChestVideoRemaining,
+                fresh.PrivacyAndTermsVersionAccepted, fresh.LatestPrivacyAndTermsVersion));
+    });
+
+    // Only 1 says that the old rating prompt may still be shown.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void TheOldRatingPromptIsOpenOnlyForOne(int stored, bool canRate) => Game.Run(() =>
+    {
+        var document = new PrivatePlayerServerData();
+        document.OnDataReceived($$"""{"canRateAndroid":{{stored}},"canRateIOS":{{stored}}}""");
+        Assert.Equal((canRate, canRate), (document.CanRateAndroid, document.CanRateIOS));
+    });
+
+    [Fact]
+    public void ATutorialPastTheListsLengthensThemAsNotBegunAndAStartedOneIsLeftAlone() => Game.Run(() =>
+    {
+        const TutorialManager.TutorialType Seventh = TutorialManager.TutorialType.DailyChallengeTutorial;
+        var document = new PrivatePlayerServerData();
+        document.tutorialProgress.Clear();
+        document.tutorialStarted.Clear();
+        Assert.Equal((false, 0), (document.GetTutorialProgress(Seventh, out var unknown), unknown));
+
+        document.SetTutorialProgress(Seventh, 2, setOnlyIfNotStarted: false, startTutorial: true);
+        document.SetTutorialProgress(Seventh, 5, setOnlyIfNotStarted: true, startTutorial: false);
+
+        Assert.Equal([-1, -1, -1, -1, -1, -1, -1, 2], document.tutorialProgress);
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 1], document.tutorialStarted);
+        Assert.Equal((false, -1), (document.GetTutorialProgress(TutorialManager.TutorialType.PlayTutorial, out var notBegun), notBegun));
+        Assert.Equal(
+            (SocialRedirectCellController.Status.Available, 5),
+            (document.GetSocialRedirectRewardStatus(default), document.socialRedirectRewardsStatus.Count));
+    });
+
+    [Fact]
     public void WagersArePaidBackOnce() => Game.Run(() =>
     {
         Profile.SetFriendlyWager(new(50, Currency.Gem));

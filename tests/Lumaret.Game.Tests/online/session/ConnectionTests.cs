@@ -136,6 +136,34 @@ public sealed class ConnectionTests : SessionTest
     }
 
     [Fact]
+    public void TheServersDayChangesOnceAtItsMidnightAndALaterStoredDayIsLeftAlone()
+    {
+        var game = Start();
+        var days = 0;
+        var now = game.Run(() =>
+        {
+            ServerTimeManager.Instance.ServerTimeDayChange += () => days++;
+            return ServerTimeManager.ServerTimeNow;
+        });
+        World.Jump(now.Date.AddDays(1) - now - TimeSpan.FromSeconds(1));
+        Assert.Equal(0, days);
+        World.Jump(TimeSpan.FromSeconds(2));
+        game.Step(3);
+        Assert.Equal(1, days);
+
+        var later = now.Date.AddDays(30).Ticks;
+        game.Run(() =>
+        {
+            PlayerPrefsManager.SaveServerTimeDayTicksUTC(later);
+            PlayerPrefsManager.SavePartnerPlaytimeCounter(7);
+        });
+        World.Jump(TimeSpan.FromDays(1));
+
+        // Not started over: the leap itself may have earned a milestone on top.
+        Assert.Equal((2, later, true), (days, game.Run(PlayerPrefsManager.GetServerTimeDayTicksUTC), game.Run(PlayerPrefsManager.GetPartnerPlaytimeCounter) >= 7));
+    }
+
+    [Fact]
     public void AnotherPlayerIsFetchedFromTheServer()
     {
         var other = Start("other");

@@ -74,6 +74,26 @@ public sealed class CardRevealJourneys : EconomyJourney
         Assert.True(CardRewardCollectAnimator.Duration(cards) <= 1);
     }
 
+    /// <summary>The cell's card bar waits at the old share while the cards fly, then grows to the new one and reads the new count.</summary>
+    [Fact]
+    public void TheCardBarGrowsFromTheOldShareToTheNewOneOnceTheCardsHaveLanded()
+    {
+        Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!.Progress = 2);
+        Show(Screen.QuestRewardCollect, new SupportRewardCollectData(Tailcoat, 4));
+        var cell = Game.Run(() => Game.Find<QuestRewardCollectScreen>().SceneObject.GetComponentInChildren<CollectionItem>()!);
+        var (bar, fill) = Game.Run(() => (cell.ProgressBar, cell.ProgressBar.SceneObject.GetComponentInChildren<ProgressBar>()!));
+
+        Game.Advance(0.1);
+        Assert.False(Game.Run(() => bar.IsGrown));
+        Assert.Equal(0.2f, Game.Run(() => fill.Progress), 3);
+        Assert.Contains("2", Game.Run(() => fill.Label.UiText.Text));
+
+        Game.Advance(CardRewardCollectAnimator.Duration(4) + ProgressBarAnimator.GrowSeconds);
+        Assert.True(Game.Run(() => bar.IsGrown));
+        Assert.Equal(0.6f, Game.Run(() => fill.Progress), 3);
+        Assert.Contains("6", Game.Run(() => fill.Label.UiText.Text));
+    }
+
     [Fact]
     public void TryItLeadsToTheItemsPageOnceOwnedAndToTheLockedScreenBefore()
     {

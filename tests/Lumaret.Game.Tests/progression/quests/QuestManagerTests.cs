@@ -27,6 +27,8 @@ public sealed class QuestManagerTests : IDisposable
             Manager.GenerateQuests(firstBatchOfQuests: false, QuestManager.QuestGeneratedSource.NewDay);
             var tier = Manager.GetSelectionRules();
             AssertNoNeighbours(Manager.ActiveQuests);
+            if (tier.MustInclude != TierSelectionRules.DifficultyFlags.None)
+                Assert.Contains(Manager.ActiveQuests, quest => TierSelectionRules.Has(tier.MustInclude, quest.QuestObjectiveData.Difficulty));
             if (day == Days / 2)
                 Manager.UnlockThirdSlot();
 

@@ -30,6 +30,60 @@ public sealed class FriendJourneys : MatchJourney
         Assert.Equal(5, a.Rows<FriendEmptyCell>().Count);
     }
 
+    [Theory]
+    [InlineData(0, 5, 7)]
+    [InlineData(3, 5, 7)]
+    [InlineData(8, 5, 10)]
+    [InlineData(0, 32, 33)]
+    [InlineData(32, 5, 33)]
+    public void TheListHoldsTheInvitationARowPerFriendOrSlotAndTheBuyRowOnlyBelowThirtyTwo(int friends, int slots, int rows)
+    {
+        a.Run(() =>
+        {
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            for (var i = 0; i < friends; i++)
+                profile.AddFriend(new PublicPlayerServerData { UserId = $"{i + 1:x24}", DisplayName = $"Friend{i + 1}" }, default);
+            while (profile.FriendSlotsUnlocked < slots)
+                profile.AddFriendSlot();
+        });
+        a.OpenFriends();
+        Assert.Equal(rows, a.FriendListLength());
+        if (friends >= slots)
+            Assert.Empty(a.Rows<FriendEmptyCell>());
+    }
+
+    [Fact]
+    public void WithMessagesOffTheDimmedMailButtonExplainsInTurnUnlessTheConversationAlreadyHoldsMessages()
+    {
+        var c = World.StartSignedIn("third");
+        a.AddFriend(b);
+        a.AddFriend(c);
+        var talker = c.UserId();
+        a.Run(() =>
+        {
+            var me = PlayerManager.Instance.CurrentPlayer.PublicData;
+            var thread = new MessageThread { ParticipantId = talker, threadCreated = UtcTime.NowInUnixMilliseconds() };
+            thread.UpdateSavedMessages([new Message { uuid1 = talker, uuid2 = me.UserId, message = "Rematch?", ts = thread.threadCreated }], fromServer: true);
+            PlayerManager.Instance.MessagesLocalData.UpdateThread(thread);
+            me.DisableMessages = true;
+            a.Find<FriendsScreen>().ScrollView.ReloadData();
+        });
+        a.Step();
+
+        var row = a.FriendRow(b);
+        Assert.Equal((false, true, false), a.Run(() =>
+            (row.MessageButton.SceneObject.ActiveSelf, row.DisabledMessageButton.SceneObject.ActiveSelf, row.OnlyFriendsCanSendButton.SceneObject.ActiveSelf)));
+        var why = a.Run(() => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU));
+        foreach (var shown in new[] { true, false, true })
+        {
+            a.Click(row.DisabledMessageButton);
+            Assert.Equal((shown, shown), (a.Run(() => row.OnlyFriendsCanSendButton.SceneObject.ActiveSelf), a.Shows(why)));
+        }
+
+        a.Click(a.FriendRow(c).DisabledMessageButton);
+        a.WaitFor(Screen.Chat);
+    }
+
     [Fact]
     public void AFriendsRowFollowsTheirGamesAndRemovingThemFreesTheSlot()
     {

@@ -151,6 +151,38 @@ public sealed class MailboxJourneys : MatchJourney
     }
 
     [Fact]
+    public void TheSearchSaysNoOneWasFoundOnlyOnceAskedAndTheBackKeyFirstLeavesTheField()
+    {
+        var a = Home(World.StartSignedIn());
+        a.OpenMailbox().Click(a.Mailbox().NewMessageButton);
+        var search = a.WaitFor(Screen.SendMessage).Find<SendMessageScreen>();
+        Assert.False(a.Run(() => search.IsNoPlayersFoundShown));
+
+        void Search(string text)
+        {
+            a.TypeInto(search.SearchInputField, text);
+            a.Click(search.SearchButton);
+            a.Settle();
+            a.Step();
+        }
+
+        Search("Nobody Goes By This");
+        Assert.Equal((true, 0), a.Run(() => (search.IsNoPlayersFoundShown, search.sendMessageToPlayerControllers.Count())));
+
+        var b = Home(World.StartSignedIn("rival"));
+        Search(b.DisplayName());
+        var row = Assert.Single(a.Rows<SendMessageToPlayerController>());
+        Assert.Equal((false, true), a.Run(() => (search.IsNoPlayersFoundShown, row.MessageButton.ActiveSelf)));
+
+        a.Run(search.SearchInputField.Focus);
+        a.PressKey(Key.Escape);
+        a.Step();
+        Assert.Equal(Screen.SendMessage, a.CurrentScreen());
+        a.PressKey(Key.Escape);
+        a.WaitFor(Screen.Mailbox);
+    }
+
+    [Fact]
     public void SocialOptionsSwitchMessagesOffAndTheIgnoreListHearsAPlayerAgain()
     {
         var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));

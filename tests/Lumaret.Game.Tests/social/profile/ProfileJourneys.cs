@@ -41,6 +41,38 @@ public sealed class ProfileJourneys : MenuJourney
     }
 
     [Fact]
+    public void ANameIsReservedOncePerEditingAndTheCurrentNameIsConfirmedWithoutUsingAChange()
+    {
+        var own = Game.DisplayName();
+        Game.OpenPlayerData();
+        Game.Click(Game.Profile().EditNameButton);
+        Game.WaitFor(Screen.PlayerNameSelection);
+        var (reservations, states) = (0, new List<string>());
+        Game.Run(() =>
+        {
+            MorvaneManager.Instance.OnRenameUserResponse += (_, type, _) => reservations += type == ClientRenameType.Reserve ? 1 : 0;
+            Picker.Animator.Started += states.Add;
+        });
+
+        // Enter submits the name and closes the field, which submits it again: one reservation, sent trimmed.
+        Reserve(" Quiet Rook  ");
+        Assert.Equal((1, true), (reservations, Game.Run(() => Picker.IsOkShown)));
+
+        // Editing again forgets the last name, so the same one is reserved anew.
+        states.Clear();
+        Reserve("Quiet Rook");
+        Assert.Equal(2, reservations);
+        Assert.Equal([PlayerNameSelectionScreen.OpenTrigger, PlayerNameSelectionScreen.CloseTrigger], states);
+
+        // The own name needs no server to be confirmed, and confirming it leaves without a rename.
+        Reserve(own);
+        Assert.Equal((2, true), (reservations, Game.Run(() => Picker.IsOkShown)));
+        Game.Click(LocalizationKey.GENERIC_OK_CAPS);
+        Game.WaitFor(Screen.PlayerProfile);
+        Assert.Equal((own, (1, 0)), (Game.DisplayName(), Renames));
+    }
+
+    [Fact]
     public void AnApplyAnsweredAfterThePlayerLeftStillRenamesAndCountsTheChange()
     {
         Game.OpenPlayerData();

@@ -239,6 +239,27 @@ public sealed class TowerJourneys : IDisposable
     }
 
     [Fact]
+    public void ABoughtTowerRisesWithTheRewardSoundAndAnOwnedOneOpensStill()
+    {
+        const string rewardSound = "Rewards/General";
+        var game = world.StartSignedIn();
+        game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(500 - Balance(Currency.Coin), Currency.Coin), gainSource: null));
+        game.OpenTowerYard().OpenYardTower("TOW_002");
+        game.Click(game.Find<TowerSelectionScreen>().BuildButton);
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        Assert.Equal(TowerLevelsScreen.TowerBuiltTrigger, levels.Animator.CurrentState);
+        game.Advance(TowerLevelsScreen.TowerBuiltSoundSeconds + 0.1);
+        Assert.Single(game.Host.Audio.Played, sound => sound.Path == rewardSound);
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard).OpenYardTower("TOW_002");
+        var again = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        game.Advance(1);
+        Assert.Null(again.Animator.CurrentState);
+        Assert.Single(game.Host.Audio.Played, sound => sound.Path == rewardSound);
+    }
+
+    [Fact]
     public void FinishingATowerPaysItsGemsOnceAndItFliesToTheCompletedYardWhileTheTowersAboveDrop()
     {
         var game = world.StartSignedIn();
@@ -880,7 +901,7 @@ public sealed class TowerJourneys : IDisposable
     {
         var game = world.StartSignedIn().OpenTowerYard();
         var (gems, earnedBy) = game.Run(() => (
-            $"20 {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}", LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_002)));
+            LocalizationManager.Format(LocalizationKey.FRIENDS_WAGER_GEMS, 20), LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_002)));
 
         game.OpenYardTower("TOW_002");
         game.Click(game.Find<TowerSelectionScreen>().RewardButton);
@@ -894,6 +915,32 @@ public sealed class TowerJourneys : IDisposable
         game.Click(game.Find<TowerLevelsScreen>().RewardButton);
         game.WaitFor(Screen.CollectionItemLocked);
         Assert.True(game.Shows(gems) && game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_001))));
+    }
+
+    /// <summary>An ABC and a Booster tower each offer the info pop-up of their kind; a tap or Escape closes it before Escape goes back.</summary>
+    [Theory]
+    [InlineData("TOW_003", true)]
+    [InlineData("TOW_005", false)]
+    public void ATowersInfoButtonOpensThePopUpOfItsKindWhichATapOrEscapeClosesFirst(string towerIndex, bool isAbc)
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        game.OpenYardTower(towerIndex);
+        var banners = game.Find<TowerSelectionScreen>().InfoBanners;
+        var (button, popup) = isAbc ? (banners.AbcInfoButton, banners.AbcInfoPopup) : (banners.BoosterInfoButton, banners.BoosterInfoPopup);
+        Assert.False(game.CanClick(isAbc ? banners.BoosterInfoButton : banners.AbcInfoButton), "the other kind's banner shows");
+
+        game.Click(button);
+        Assert.True(game.Run(() => popup.ActiveInHierarchy));
+        game.Click(popup);
+        Assert.False(game.Run(() => popup.ActiveInHierarchy));
+
+        game.Click(button);
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.False(game.Run(() => popup.ActiveInHierarchy));
+        Assert.Equal(Screen.TowerSelection, game.CurrentScreen());
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard);
     }
 
     [Fact]

@@ -28,6 +28,17 @@ internal sealed class Friends : IGalleryPage
             return Later(game, 0.1);
         }),
         new("Friends-slot-bought", world => After(WithFriend(world).Player, game => game.Click(game.Rows<FriendBuySlotCell>()[0]))),
+        new("Friends-messages-off", world =>
+        {
+            var (player, rival) = WithFriend(world);
+            player.Run(() =>
+            {
+                PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+                player.Friends().ScrollView.ReloadData();
+            });
+            player.Step();
+            return After(player, game => game.Click(game.FriendRow(rival).DisabledMessageButton));
+        }),
         new("Friends-link-copied", world => After(WithFriend(world).Player, game => game.Click(game.Rows<InviteFriendSocialCell>()[0]))),
         new("FriendSearch", world => After(AtHome(world).OpenFriends(), game => game.Click(game.Rows<FriendEmptyCell>()[0]))),
         new("FriendSearch-results", world =>

@@ -26,7 +26,7 @@ internal sealed class PetArt : IGalleryPage
     {
         var game = world.StartEmpty();
         game.Add(() => new Box(Floor).Fill().Holding(
-            new ColumnGroup { Spacing = 12, StretchesChildren = false, Alignment = Anchor.TopLeft, Padding = new Edges(24) }.Fill()
+            new ColumnGroup { Spacing = 12, StretchesChildren = false, Alignment = Anchor.TopLeft, Padding = 24 }.Fill()
                 .Holding(rows())));
         return game;
     });

@@ -22,6 +22,12 @@ internal sealed class Towers : IGalleryPage
         new("TowerSelection-lighthouse", world => After(Short(world).OpenTowerYard(), game => game.OpenYardTower("TOW_004"))),
         new("TowerSelection-mushroom", world => After(Short(world).OpenTowerYard(), game => game.OpenYardTower("TOW_005"))),
         new("TowerSelection-gems", world => After(Rich(world).OpenTowerYard(), game => game.OpenYardTower("TOW_012"))),
+        new("TowerSelection-abc-info", world => After(Short(world).OpenTowerYard(), game =>
+            game.OpenYardTower("TOW_003").Click(game.Find<TowerSelectionScreen>().InfoBanners.AbcInfoButton))),
+        new("TowerSelection-booster-info", world => After(Short(world).OpenTowerYard(), game =>
+            game.OpenYardTower("TOW_005").Click(game.Find<TowerSelectionScreen>().InfoBanners.BoosterInfoButton))),
+        new("CollectionItemLocked-gems", world => After(AtHome(world).OpenTowerYard().OpenYardTower("TOW_001"), game =>
+            game.Click(game.Find<TowerLevelsScreen>().RewardButton))),
         new("MatchTowerPuzzle", world => Later(AtLevel(world, 15), 1.6)),
         new("MatchTowerPuzzle-hint", world => After(Later(AtLevel(world, 15), 1.6), game =>
         {
@@ -46,7 +52,12 @@ internal sealed class Towers : IGalleryPage
         })), 1)),
         new("MatchABCPuzzle-timed", world => Later(AtAbc(world, "TOW_007", 2), 4)),
         new("MatchABCPuzzle-booster", world => Later(AtAbc(world, "TOW_005", 1), 3)),
+        new("MatchABCPuzzle-free", world => Later(AtAbc(WithUnlimitedHints(AtHome(world)), "TOW_003", 1), 4)),
     ];
+
+    /// <summary>A player whose hints cost nothing for a day.</summary>
+    private static GameDriver WithUnlimitedHints(GameDriver game) => Then(game, () =>
+        PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks);
 
     /// <summary>A player at a step of the towers' tutorial.</summary>
     private static GameDriver AtStep(World world, TutorialManager.TowerTutorial step) =>
@@ -57,9 +68,10 @@ internal sealed class Towers : IGalleryPage
         Then(AtHome(world), () => TutorialManager.Instance.NotEnoughCoins = TutorialManager.NotEnoughCoinsTutorial.TowerYardScreenNotEnoughCoins);
 
     /// <summary>An ABC or Booster tower bought, at a level from 1.</summary>
-    private static GameDriver AtAbc(World world, string tower, int number)
+    private static GameDriver AtAbc(World world, string tower, int number) => AtAbc(AtHome(world), tower, number);
+
+    private static GameDriver AtAbc(GameDriver game, string tower, int number)
     {
-        var game = AtHome(world);
         game.Run(() =>
         {
             CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(tower)!, saveChanges: true, triggerNewTag: false);

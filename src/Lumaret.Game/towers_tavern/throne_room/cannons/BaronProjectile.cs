@@ -13,7 +13,7 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
     {
         this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 30, Restitution = 0.25f, Friction = 0.6f }).Holding(Look.Holding(Sprite.Size(80, 72)));
         Rb.GravityScale = 1;
-        life = new Routine(this, Live);
+        life = new Routine(this, StartLife);
     }
 
     private enum Life
@@ -68,7 +68,7 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
     }
 
     /// <summary>The lump pops up out of the furnace, is gone a moment, then falls on the target room and shrinks away.</summary>
-    private Wait Live()
+    private Wait StartLife()
     {
         switch (phase)
         {

@@ -33,11 +33,13 @@ public sealed class ABCChessBoardController : ChessBoardController
     private string? oponentMove;
     private double waitForOponentMoveTimer;
     private bool playerArrowsReady;
+    private ArrowsSearch? arrowsSearch;
     private bool isHintShowing;
 
     public ABCChessBoardController(EvaluationBar evaluationBar)
+        : base(new ABCChessBoardRenderer())
     {
-        evaluation = new EvaluationBooster(evaluationBar);
+        (evaluation, PuzzleChessboardRenderer) = (new EvaluationBooster(evaluationBar), (ABCChessBoardRenderer)ChessBoardRenderer);
         this.With(tavernBoosterHelper);
     }
 
@@ -57,6 +59,11 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public ABCPlayfield? Playfield { get; set; }
 
+    public ABCChessBoardRenderer PuzzleChessboardRenderer { get; }
+
+    /// <summary>The largest loss in engine units of each rating of an ABC tower, best first; the last bounds the worst.</summary>
+    public float[] MovesScoreDelta { get; init; } = [.. MoveRatingHelper.DefaultMovesScoreDelta];
+
     public bool BlunderShieldActive { get; set; }
 
     public float OverrideBlunderTreshold { get; set; } = -1;
@@ -65,6 +72,12 @@ public sealed class ABCChessBoardController : ChessBoardController
     public bool WaitingForAIMove { get; private set; }
 
     public bool IsEvaluateShowing => evaluation.IsShowing;
+
+    /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
+    public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    public DateTime EvaluationStarted => evaluation.EvaluationStarted;
 
     /// <summary>The moves that have an arrow.</summary>
     public IReadOnlyList<MoveWithScore> SelectedMoves => selectedMovesWithScores;
@@ -96,7 +109,9 @@ public sealed class ABCChessBoardController : ChessBoardController
         PlayerColor = abcChessPuzzle.PlayerColor;
         ResetBoard(abcChessPuzzle.FEN);
         RotateBoardBasedOnPlayerColor();
-        (WaitingForAIMove, playerArrowsReady, oponentMove) = (false, false, null);
+        PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
+        PuzzleChessboardRenderer.ShowStartOf(abcChessPuzzle.FEN);
+        (WaitingForAIMove, playerArrowsReady, oponentMove, arrowsSearch) = (false, false, null, null);
         evaluation.Stop();
         analyzeMovesWithScores = [];
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
@@ -118,7 +133,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             Playfield?.ResumePlayerTimer();
     }
 
-    public void PulsePieces(char color) => ChessBoardRenderer.PulsePieces(Chessboard, color);
+    public void PulsePieces(char color) => PuzzleChessboardRenderer.PulsePieces(color);
 
     /// <summary>A square that the selected piece cannot reach, and that holds no piece to take up instead, is a try that counts.</summary>
     public override void SelectOrMove(int boardIndex)
@@ -139,6 +154,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
+        ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
         AnnounceMove(played);
         Playfield?.PausePlayerTimer();
         if (IsDecided)
@@ -213,6 +229,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     {
         ResetBoard(preBlunderFen);
         RotateBoardBasedOnPlayerColor();
+        PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
         Playfield?.ResumePlayerTimer();
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
@@ -233,7 +250,8 @@ public sealed class ABCChessBoardController : ChessBoardController
             ShowOpponentMove(move);
         }
 
-        if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMove is null && !WaitingForAIMove)
+        if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMove is null && !WaitingForAIMove
+            && arrowsSearch?.Fen == Chessboard.ToFEN())
         {
             playerArrowsReady = false;
             DrawArrowsForABCMoves();
@@ -249,8 +267,18 @@ public sealed class ABCChessBoardController : ChessBoardController
             return;
         }
 
+        // The candidates may have been asked for while the computer's move waited to be shown.
+        if (arrowsSearch is { } search && search.Fen == Chessboard.ToFEN())
+        {
+            if (search.IsAnswered)
+                Playfield?.ResumePlayerTimer();
+            else
+                Playfield?.ShowSpinner(true);
+            return;
+        }
+
         Playfield?.ShowSpinner(true);
-        CalculateABCMoves(() => Playfield?.ShowSpinner(false));
+        CalculateABCMoves(Chessboard.ToFEN());
     }
 
     private void Analyse(TaskEnum kind) =>
@@ -263,7 +291,7 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
         {
-            PlayerMove?.Invoke(loss is { } lost ? MoveRatingHelper.Rate(lost) : MoveRatingHelper.MoveRating.Undefined);
+            PlayerMove?.Invoke(loss is { } lost ? MoveRatingHelper.Rate(lost, MovesScoreDelta) : MoveRatingHelper.MoveRating.Undefined);
             return;
         }
 
@@ -305,6 +333,14 @@ public sealed class ABCChessBoardController : ChessBoardController
         }
 
         oponentMove = move;
+        if (TowerType != BaseTowerData.TowerTypeEnum.ABC)
+            return;
+
+        // The player's candidates are worked out while the move waits to be shown.
+        var next = new ChessBoard();
+        next.FromFEN(fen);
+        if (next.Move(move) && next.State <= ChessBoard.MatchState.CHECK)
+            CalculateABCMoves(next.ToFEN());
     }
 
     private void ShowOpponentMove(string move)
@@ -313,6 +349,8 @@ public sealed class ABCChessBoardController : ChessBoardController
             return;
 
         ChessBoardRenderer.DrawPieces();
+        PuzzleChessboardRenderer.SetLastValidMoveBoardIndices(played.From, played.To);
+        PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
         AnnounceMove(played);
         if (IsDecided)
         {
@@ -324,28 +362,42 @@ public sealed class ABCChessBoardController : ChessBoardController
         StartPlayerTurn();
     }
 
-    private void CalculateABCMoves(Action done)
+    /// <summary>Asks for the candidates of the player's turn in a position, the present one or the one the computer's move leads to.</summary>
+    private void CalculateABCMoves(string fen)
     {
         if (TowerType != BaseTowerData.TowerTypeEnum.ABC)
             return;
 
         Playfield?.PausePlayerTimer();
+        var search = arrowsSearch = new ArrowsSearch(fen);
         var settings = new AiBotSettings(
             chessPuzzle.DecisionAiElo, new AiBotGameModeSettings(AnalyzeAbcTotalThinkTime - chessPuzzle.ThinkTime, 0, 0));
-        var fen = Chessboard.ToFEN();
-        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, -1, settings, (answered, moves) =>
+        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, -1, settings, (_, moves) => Answer(moves), _ => Answer(null));
+
+        void Answer(List<MoveWithScore>? moves)
         {
-            if (answered != Chessboard.ToFEN())
+            if (search != arrowsSearch)
                 return;
 
-            (analyzeMovesWithScores, playerArrowsReady) = (moves, true);
+            search.IsAnswered = true;
+            if (moves is not null)
+                (analyzeMovesWithScores, playerArrowsReady) = (moves, true);
+
+            // Until the computer's move is shown, the turn is not the player's yet.
+            if (fen != Chessboard.ToFEN())
+                return;
+
             Playfield?.ResumePlayerTimer();
-            done();
-        }, _ =>
-        {
-            Playfield?.ResumePlayerTimer();
-            done();
-        });
+            Playfield?.ShowSpinner(false);
+        }
+    }
+
+    /// <summary>The candidates asked for a position, and whether the engine has answered.</summary>
+    private sealed class ArrowsSearch(string fen)
+    {
+        public string Fen { get; } = fen;
+
+        public bool IsAnswered { get; set; }
     }
 
     /// <summary>The arrows of this turn, each picked by its rule from a window of the ranked candidates.</summary>

@@ -11,6 +11,7 @@ public sealed partial class ABCPlayfield
     private readonly LocalizationController flavorTextController = Kit.Text(TextStyle.Note);
     private readonly BudgetBar budget = new();
     private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Outlined);
+    private readonly Box hintCountBackground = new(Palette.Ink, Box.Round);
     private readonly SceneObject goodMoveIndicator = Indicator("Check", Palette.Green);
     private readonly SceneObject badMoveIndicator = Indicator("Warning", Palette.Red);
     private readonly SceneObject spinnerOverlay = Kit.Layer();
@@ -42,7 +43,7 @@ public sealed partial class ABCPlayfield
 
     public SceneObject boosterBlunderPanel => Boosters.BlunderPanel;
 
-    private SimpleButton hintButton => field ??= TowerKit.HintButton(hintCountController);
+    private SimpleButton hintButton => field ??= TowerKit.HintButton(hintCountController, hintCountBackground);
 
     private void Build()
     {

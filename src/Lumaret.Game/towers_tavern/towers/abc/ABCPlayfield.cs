@@ -14,6 +14,9 @@ public sealed partial class ABCPlayfield : Component
     public const int MOVES_FOR_PURCHASE = LevelRun<ABCTowerData>.MOVES_FOR_PURCHASE;
     public const int TIME_FOR_PURCHASE = LevelRun<ABCTowerData>.TIME_FOR_PURCHASE;
 
+    /// <summary>The widths of the pill behind the hint count: for a number, and for the word for free.</summary>
+    private const float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth, hintCountBackgroundWidthWhenFree = 125;
+
     /// <summary>Tries at a square that the piece cannot reach before the moves are explained.</summary>
     public const int INVALID_MOVES_LIMIT = 2;
 
@@ -198,6 +201,11 @@ public sealed partial class ABCPlayfield : Component
     public void OnRefreshHintCount()
     {
         hintCountController.SetDynamic(UnlimitedHints.CounterText("0", hints => $"{hints}"));
+
+        // The word for free needs a wider pill than a count, and the button grows with it.
+        var pill = SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree;
+        hintCountBackground.Width(pill);
+        hintButton.Width(TowerKit.HintButtonWidth + pill - TowerKit.HintCountWidth);
         if (IsBooster)
             Boosters.UpdateTotalCharges();
     }

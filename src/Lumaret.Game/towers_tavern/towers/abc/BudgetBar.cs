@@ -6,6 +6,9 @@ namespace Lumaret.Game.TowersTavern;
 /// </summary>
 public sealed class BudgetBar
 {
+    /// <summary>The dark ring that the gold fill leaves inside its bar, on every side.</summary>
+    private const float FillInset = 6;
+
     private readonly LocalizationController movesLeftNumberText = Kit.Text(TextStyle.Strong.Dark);
     private readonly LocalizationController timeLeftNumberText = Kit.Text(TextStyle.Strong.Dark);
     private readonly Box movesFill = new(Palette.Gold, Box.Round);
@@ -22,8 +25,8 @@ public sealed class BudgetBar
 
     /// <summary>Puts the moves bar and the time bar, one of which shows, in a row.</summary>
     public void PlaceIn(RowGroup row) => row.Holding(
-        movesBar.Width(300).Height(60).Holding(new Box(Palette.Ink, Box.Round), movesFill.Fill(new Edges(6)), movesLeftNumberText),
-        timeBar.Width(300).Height(60).Holding(new Box(Palette.Ink, Box.Round), timeFill.Fill(new Edges(6)), timeLeftNumberText));
+        movesBar.Width(300).Height(60).Holding(new Box(Palette.Ink, Box.Round), movesFill.Fill(FillInset), movesLeftNumberText),
+        timeBar.Width(300).Height(60).Holding(new Box(Palette.Ink, Box.Round), timeFill.Fill(FillInset), timeLeftNumberText));
 
     /// <summary>A level counts its moves, else shows the bar of its time, with the countdown where it has a clock.</summary>
     public void ShowFor(bool movesGame, bool timeGame)

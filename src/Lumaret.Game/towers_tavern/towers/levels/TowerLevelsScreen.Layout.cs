@@ -7,6 +7,11 @@ public sealed partial class TowerLevelsScreen
     /// <summary>How far the path of levels swings to either side.</summary>
     private const float Swing = 220;
 
+    public const string TowerBuiltTrigger = "TowerBuilt";
+
+    /// <summary>When, in the tower-built animation, the tower stands at full size and its reward sound rings.</summary>
+    public const float TowerBuiltSoundSeconds = 0.35f;
+
     private readonly TowerLevelButtonController[] towerButtons =
         [.. Enumerable.Range(0, ButtonCount).Select(_ => new TowerLevelButtonController())];
 
@@ -18,13 +23,18 @@ public sealed partial class TowerLevelsScreen
 
     /// <summary>Tells what the tower pays and how it is earned.</summary>
     public SimpleButton RewardButton => rewardButton;
+
+    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
+    public TowerInfoBanners InfoBanners => infoBanners;
     private readonly LocalizationController rewardCaption = Kit.Text(TextStyle.Small.Outlined);
     private readonly Image rewardPicture = new() { Fit = ImageFit.Contain };
     private readonly SceneObject rewardNotification = Kit.Badge().SceneObject;
     private readonly SceneObject tutorialOverlay = Kit.Layer();
     private readonly SceneObject bannerArea = Kit.Layer();
-    private readonly SceneObject abcBanner = Kit.Pill(Kit.Text(ABC_INFO, TextStyle.Small.Wrapped)).SceneObject;
-    private readonly SceneObject boosterBanner = Kit.Pill(Kit.Text(ExtraTextKey.TOWER_BOOSTER_INFO, TextStyle.Small.Wrapped)).SceneObject;
+    private readonly TowerInfoBanners infoBanners = new();
+
+    /// <summary>Plays the tower-built animation.</summary>
+    public Animator Animator { get; private set; } = null!;
 
     protected override SceneObject Build()
     {
@@ -37,12 +47,12 @@ public sealed partial class TowerLevelsScreen
         }
 
         scroll.Content = path.Transform;
-        return Kit.Screen(
+        var screen = Kit.Screen(
                 Kit.CurrencyBarAnchor(),
                 default,
                 out var backButton,
                 Kit.Column(0, nameText.Height(90), difficultyText.Height(56)).Height(150),
-                bannerArea.Height(100).Holding(abcBanner.Fill(), boosterBanner.Fill()),
+                bannerArea.Height(100).Holding(infoBanners.Fill()),
                 Kit.Layer(towerPicture, scroll.Holding(new Mask().Holding(path.Width(Metrics.ContentWidth)))).Flex()
                     .With(new Box(Palette.Well, Metrics.Radius)),
                 Kit.Row(
@@ -52,6 +62,16 @@ public sealed partial class TowerLevelsScreen
                             .Holding(rewardNotification).Height(Metrics.SmallButtonHeight).Width(520))
                     .Height(Metrics.SmallButtonHeight))
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
-            .Holding(tutorialOverlay.Hidden().Holding(Kit.InfoBubble(TUT_TOWERS_030, Anchor.Bottom, width: 640).At(Anchor.Bottom, y: 560)));
+            .Holding(tutorialOverlay.Hidden().Holding(Kit.InfoBubble(TUT_TOWERS_030, Anchor.Bottom, width: 640).At(Anchor.Bottom, y: 560)))
+            .Holding(infoBanners.AbcInfoPopup.Hidden(), infoBanners.BoosterInfoPopup.Hidden());
+
+        // The tower grows from its foundations, overshoots a little and settles.
+        Animator = new Animator
+        {
+            [TowerBuiltTrigger] = new AnimationClip()
+                .Scale(towerPicture, (0, 0.2f), (TowerBuiltSoundSeconds * 0.8f, 1.08f), (TowerBuiltSoundSeconds, 1))
+                .Call(TowerBuiltSoundSeconds, TriggerRewardSFX),
+        };
+        return screen.With(Animator);
     }
 }

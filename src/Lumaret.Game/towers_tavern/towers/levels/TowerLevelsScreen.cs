@@ -70,8 +70,7 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         scrollPending = scrollToCurrentButton is not null;
         tutorialOverlay.SetActive(TutorialManager.Instance.Tower == TowerTutorial.TowerLevelsScreenFirstLevel);
         TutorialManager.Instance.Increment(TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails);
-        abcBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.ABC);
-        boosterBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.Booster);
+        infoBanners.Show(tower.TowerType);
         bannerArea.SetActive(tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure);
     }
 
@@ -91,7 +90,26 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         return progress.IsTowerCompleted(tower) && progress.TowerAnimated;
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+    /// <summary>The sound of a reward, for the screen's animations to play at their moment.</summary>
+    public void TriggerRewardSFX() => AudioManager.Instance.SFXAudio.GeneralReward.Play();
+
+    /// <summary>The tower just bought rises over its fresh levels, and its reward sound rings as it stands.</summary>
+    public void ShowTowerBuilt() => Animator.SetTrigger(TowerBuiltTrigger);
+
+    public void ShowABCInfoPopup() => infoBanners.ShowABCInfoPopup();
+
+    public void HideABCInfoPopup() => infoBanners.HideABCInfoPopup();
+
+    public void ShowBoosterInfoPopup() => infoBanners.ShowBoosterInfoPopup();
+
+    public void HideBoosterInfoPopup() => infoBanners.HideBoosterInfoPopup();
+
+    /// <summary>Closes an open info pop-up first, the ABC one before the Booster one.</summary>
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (!infoBanners.TryCloseInfoPopup())
+            BackClicked?.Invoke();
+    }
 
     // Runs once the buttons have their places: the current level comes to the middle where the content allows.
     protected override void OnBeforeDraw()

@@ -56,15 +56,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
 
         // A position just after a pawn's double step shows that step, which is what allows an en-passant capture.
-        var (from, to) = (BoardSquares.None, BoardSquares.None);
-        if (puzzleData.FEN.Split(' ') is [_, _, _, [>= 'a' and <= 'h', _] target, ..])
-        {
-            var square = ChessBoard.SquareNotationToBoardIndex(target);
-            (from, to) = square < 32 ? (square - 8, square + 8) : (square + 8, square - 8);
-        }
-
-        PuzzleChessboardRenderer.SetLastValidMoveBoardIndices(from, to);
-        PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
+        PuzzleChessboardRenderer.ShowStartOf(puzzleData.FEN);
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
 
@@ -77,6 +69,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
 
         // The puzzle itself decides when it is over, so a mate on the board does not lock it before the take-back.
         IsGameOver = false;
+        ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
         AnnounceMove(played);
         var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
         if (chessPuzzle.IsCorrectMove(move, MoveIndex, CurrentPuzzleSolutionSequenceIndex, out var line))
@@ -131,6 +124,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         if (reply is not null && OnOpponentMove(reply) is { } played)
         {
             ChessBoardRenderer.DrawPieces();
+            ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
             AnnounceMove(played);
         }
 

@@ -15,8 +15,7 @@ public sealed partial class TowerSelectionScreen
     private readonly DisableableTextButton lockedButton = Kit.SecondaryButton(GENERIC_LOCKED, "Lock");
     private readonly SceneObject notificationBadge = Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small)).SceneObject;
     private readonly SceneObject bannerArea = Kit.Layer();
-    private readonly SceneObject abcBanner = Kit.Pill(Kit.Text(ABC_INFO, TextStyle.Small.Wrapped)).SceneObject;
-    private readonly SceneObject boosterBanner = Kit.Pill(Kit.Text(ExtraTextKey.TOWER_BOOSTER_INFO, TextStyle.Small.Wrapped)).SceneObject;
+    private readonly TowerInfoBanners infoBanners = new();
     private readonly LocalizationController currencyTutorialText = Kit.Text(TextStyle.Body.Dark);
     private readonly SimpleButton currencyTutorialButton = new();
     private SceneObject currencyTutorial => currencyTutorialButton.SceneObject;
@@ -24,6 +23,9 @@ public sealed partial class TowerSelectionScreen
 
     /// <summary>Tells what the tower pays and how it is earned.</summary>
     public SimpleButton RewardButton => rewardButton;
+
+    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
+    public TowerInfoBanners InfoBanners => infoBanners;
     private readonly SceneObject discountBadge = Kit.Layer();
     private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
     private readonly LocalizationController discountCountdown = Kit.Text(TextStyle.Small.Outlined);
@@ -55,7 +57,7 @@ public sealed partial class TowerSelectionScreen
                         OfferTag.Of(discountText).DockTop(60), discountCountdown.DockBottom(56)))
                 .Flex(),
             Kit.Row(difficultyText.Flex(), levelPanel.Size(360, 72).Holding(levelsText)).Height(80),
-            bannerArea.Height(100).Holding(abcBanner.Fill(), boosterBanner.Fill()),
+            bannerArea.Height(100).Holding(infoBanners.Fill()),
             Kit.Well(descriptionText.FitHeight()).FitHeight(),
             rewardButton.Holding(Kit.Row(Metrics.SmallGap, Kit.Icon("Trophy", 64), rewardText).FitWidth().At(Anchor.Center)).Height(80),
             // The hint takes its own place in the column, just above the button it speaks of, so it covers nothing.
@@ -64,6 +66,6 @@ public sealed partial class TowerSelectionScreen
                 currencyTutorialText.Fill(new Edges(Metrics.Gap, Metrics.SmallGap))),
             Kit.Layer(buildButton.Fill(), lockedButton.Fill()).Height(Metrics.ButtonHeight));
         backButton.BindClick(() => BackClicked?.Invoke());
-        return screen;
+        return screen.Holding(infoBanners.AbcInfoPopup.Hidden(), infoBanners.BoosterInfoPopup.Hidden());
     }
 }

@@ -58,7 +58,20 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
     public void HideMissingCurrencyPopup() => currencyTutorial.SetActive(false);
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+    public void ShowABCInfoPopup() => infoBanners.ShowABCInfoPopup();
+
+    public void HideABCInfoPopup() => infoBanners.HideABCInfoPopup();
+
+    public void ShowBoosterInfoPopup() => infoBanners.ShowBoosterInfoPopup();
+
+    public void HideBoosterInfoPopup() => infoBanners.HideBoosterInfoPopup();
+
+    /// <summary>Closes an open info pop-up first, the ABC one before the Booster one.</summary>
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (!infoBanners.TryCloseInfoPopup())
+            BackClicked?.Invoke();
+    }
 
     protected override void OnUpdate()
     {
@@ -126,8 +139,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         if (isNew)
             CollectionManager.Instance.ConsumeNew(item!);
 
-        abcBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.ABC);
-        boosterBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.Booster);
+        infoBanners.Show(tower.TowerType);
         bannerArea.SetActive(tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure);
     }
 

@@ -1,0 +1,4 @@
+namespace Lumaret.Game.TowersTavern;
+
+/// <summary>The view of an ABC or Booster tower's board.</summary>
+public sealed class ABCChessBoardRenderer : TowerBoardRenderer;

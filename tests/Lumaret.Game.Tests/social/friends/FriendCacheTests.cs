@@ -1,0 +1,42 @@
+using System.Text.Json.Nodes;
+using Lumaret.Game.Tests.Online;
+
+namespace Lumaret.Game.Tests.Social;
+
+public sealed class FriendCacheTests : PlayerTest
+{
+    private static FriendsLocalData Cache => Players.FriendsLocalData;
+
+    private static JsonArray Records() => JsonNode.Parse(RecordJson.Write(Cache))!["friendsData"]!.AsArray();
+
+    private static PublicPlayerServerData Player(string id, string name) => new() { UserId = id, DisplayName = name };
+
+    [Fact]
+    public void ARefreshWithoutRecordStampsANewOneAndARatingOnlyRefreshWithoutRecordChangesNothing() => Game.Run(() =>
+    {
+        Cache.RefreshFriendDataInfoOnly("nobody", default);
+        Assert.Empty(Records());
+
+        Cache.RefreshFriendData("ann", Player("ann", "Ann"), default, setNewFriendlyDataTimestamp: false);
+        var record = Assert.Single(Records())!;
+        Assert.Equal("Ann", Cache.GetFriendData("ann", out var ann) ? ann.PublicData.DisplayName : null);
+        Assert.Equal(Time.UtcNow.Ticks, (long)record["timestamp"]!);
+
+        // The file holds the public document, the ratings per mode and the stamp; never the presence or the rating record itself.
+        Assert.Equal(["mostPlayedElo", "publicData", "rankingInfo", "timestamp"], record.AsObject().Select(key => key.Key).Order());
+    });
+
+    [Fact]
+    public void OfTwoRecordsWithOneIdTheLaterIsReadRefreshedAndRemoved() => Game.Run(() =>
+    {
+        Cache.AddFriend(new FriendPlayerData(Player("ann", "Earlier"), default));
+        Cache.AddFriend(new FriendPlayerData(Player("ann", "Later"), default));
+
+        string? Name() => Cache.GetFriendData("ann", out var ann) ? ann.PublicData.DisplayName : null;
+        Assert.Equal("Later", Name());
+        Cache.RefreshFriendData("ann", Player("ann", "Renamed"), default, setNewFriendlyDataTimestamp: true);
+        Assert.Equal(["Earlier", "Renamed"], Records().Select(record => (string?)record!["publicData"]!["displayName"]));
+        Cache.RemoveFriend("ann");
+        Assert.Equal("Earlier", Name());
+    });
+}

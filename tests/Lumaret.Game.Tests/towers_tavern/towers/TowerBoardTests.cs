@@ -1,0 +1,57 @@
+using Lumaret.Game.Tests.Chess;
+
+namespace Lumaret.Game.Tests.TowersTavern;
+
+/// <summary>The boards of tower levels on their own, without their playfields.</summary>
+public sealed class TowerBoardTests : BoardTest
+{
+    /// <summary>Black has just played d7-d5 beside White's pawn on e5.</summary>
+    private const string AfterDoubleStep = "rnbqkbnr/ppp1pppp/8/3pP3/8/8/PPPP1PPP/RNBQKBNR w KQkq d6 0 3";
+
+    [Fact]
+    public void APuzzleMarksTheDoubleStepItBeganWithThenEachMoveAndAfterAWrongOneTheStartAgain()
+    {
+        var board = Game.Add(() => new PuzzleChessBoardController());
+        Game.Run(() =>
+        {
+            board.Initialize();
+            board.SetPuzzle(new ChessPuzzleData
+            {
+                fen = AfterDoubleStep,
+                moveSequences = [new ChessPuzzleData.MoveSequence(["e5d6", "e7d6", "d2d4"])],
+            });
+        });
+        Assert.Equal("d7 d5", Marks(board.ChessBoardRenderer));
+
+        Game.PlayMove("a2a3");
+        Assert.Equal("a2 a3", Marks(board.ChessBoardRenderer));
+        Game.Advance(PuzzleChessBoardController.ReplyDelay + 0.1);
+        Assert.Equal("d7 d5", Marks(board.ChessBoardRenderer));
+
+        Game.PlayMove("e5d6");
+        Assert.Equal("e5 d6", Marks(board.ChessBoardRenderer));
+        Game.Advance(PuzzleChessBoardController.ReplyDelay + 0.1);
+        Assert.Equal("e7 d6", Marks(board.ChessBoardRenderer));
+    }
+
+    [Theory]
+    [InlineData(AfterDoubleStep, "d7 d5")]
+    [InlineData(ChessBoard.FEN_STARTING_BOARD, "")]
+    public void ABoosterLevelMarksTheDoubleStepItBeganWithAndThenThePlayersMove(string fen, string marks)
+    {
+        var board = Game.Add(() => new ABCChessBoardController(new EvaluationBar()));
+        Game.Run(() =>
+        {
+            board.Initialize();
+            board.SetPuzzle(new ChessABCData { fen = fen }, BaseTowerData.TowerTypeEnum.Booster);
+        });
+        Assert.Equal(marks, Marks(board.ChessBoardRenderer));
+
+        Game.PlayMove("g1f3");
+        Assert.Equal("g1 f3", Marks(board.ChessBoardRenderer));
+    }
+
+    private string Marks(ChessBoardRendererBase view) => Game.Run(() => view.ShownLastMove is [>= 0 and var from, >= 0 and var to]
+        ? $"{ChessBoard.ToSquareNotation(from)} {ChessBoard.ToSquareNotation(to)}"
+        : "");
+}

@@ -1,0 +1,77 @@
+using System.Buffers;
+using System.IO.Pipelines;
+using Microsoft.AspNetCore.SignalR.Protocol;
+using Morvane.Server.Connections;
+
+namespace Morvane.Server.Tests;
+
+/// <summary>
+/// A client's end of a connection that is never read from: what is sent to it is written out by the server's own protocol into a pipe
+/// that holds back its writer past 64 KB, as the transport's does, and it counts the buffers that this takes from their pool.
+/// </summary>
+public class UnreadWire : System.Reflection.DispatchProxy
+{
+    private readonly Pipe pipe;
+    private readonly CountingPool pool = new();
+    private readonly StrictProtocol protocol = new();
+    private readonly TaskCompletionSource written = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public UnreadWire() => pipe = new Pipe(new PipeOptions(pool, pauseWriterThreshold: 64 * 1024, resumeWriterThreshold: 32 * 1024));
+
+    /// <summary>Completes once the first message has been written out.</summary>
+    public Task Written => written.Task;
+
+    /// <summary>What the buffers that hold what was written take, as large as they were handed out.</summary>
+    public long Bytes => pool.Bytes;
+
+    internal static (IMorvaneClient Client, UnreadWire Wire) Create()
+    {
+        var client = Create<IMorvaneClient, UnreadWire>();
+        return (client, (UnreadWire)(object)client);
+    }
+
+    protected override object? Invoke(System.Reflection.MethodInfo? targetMethod, object?[]? args)
+    {
+        protocol.WriteMessage(new InvocationMessage(targetMethod!.Name, args ?? []), pipe.Writer);
+        var flushing = pipe.Writer.FlushAsync().AsTask();
+        written.TrySetResult();
+        return flushing;
+    }
+
+    private sealed class CountingPool : MemoryPool<byte>
+    {
+        private long bytes;
+
+        public long Bytes => Interlocked.Read(ref bytes);
+
+        public override int MaxBufferSize => Array.MaxLength;
+
+        public override IMemoryOwner<byte> Rent(int minBufferSize = -1) => new Lease(this, Math.Max(minBufferSize, 4096));
+
+        protected override void Dispose(bool disposing)
+        {
+        }
+
+        private sealed class Lease : IMemoryOwner<byte>
+        {
+            private readonly CountingPool pool;
+            private byte[]? array;
+
+            public Lease(CountingPool pool, int size)
+            {
+                (this.pool, array) = (pool, ArrayPool<byte>.Shared.Rent(size));
+                Interlocked.Add(ref pool.bytes, array.Length);
+            }
+
+            public Memory<byte> Memory => array ?? throw new ObjectDisposedException(nameof(Lease));
+
+            public void Dispose()
+            {
+                if (Interlocked.Exchange(ref array, null) is not { } returned)
+                    return;
+                Interlocked.Add(ref pool.bytes, -returned.Length);
+                ArrayPool<byte>.Shared.Return(returned);
+            }
+        }
+    }
+}
