@@ -32,6 +32,8 @@ public sealed partial class SocialRedirectCellController : Component
 
     public bool IsRewardShown => go_reward.SceneObject.ActiveSelf;
 
+    public string RewardText => txt_reward.UiText.Text;
+
     private Func<string> RedirectLink { get; }
 
     public void Init(Action<Type> onClick, Status status)

@@ -51,8 +51,8 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
 
     protected override SceneObject Build()
     {
-        var screen = Kit.Screen(Kit.CurrencyBarAnchor(), ExtraTextKey.SOCIAL_CHANNELS, out var backButton, [.. socialRedirectCellControllers]);
-        backButton.BindClick(OnBackClicked);
+        var screen = Kit.Screen(Kit.CurrencyBarAnchor(), ExtraTextKey.SOCIAL_CHANNELS, out var btn_back, [.. socialRedirectCellControllers]);
+        btn_back.BindClick(OnBackClicked);
         return screen;
     }
 

@@ -4,6 +4,8 @@ namespace Lumaret.Game.Social;
 public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
 {
     private readonly LocalizationController playerNameLocalization = Kit.Text(TextStyle.Body);
+    private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK);
+    private readonly DisableableTextButton removeButton = Kit.DangerButton(LocalizationKey.GENERIC_REMOVE);
     private FriendPlayerData? friend;
 
     public event Action<FriendPlayerData>? RemoveClicked;
@@ -22,8 +24,8 @@ public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
             Kit.Icon("Trash", 160),
             playerNameLocalization,
             Kit.Row(
-                Kit.SecondaryButton(ExtraTextKey.BACK).BindClick(() => BackClicked?.Invoke()),
-                Kit.DangerButton(LocalizationKey.GENERIC_REMOVE).BindClick(() =>
+                backButton.BindClick(() => BackClicked?.Invoke()),
+                removeButton.BindClick(() =>
                 {
                     if (friend is not null)
                         RemoveClicked?.Invoke(friend);

@@ -4,6 +4,24 @@ namespace Lumaret.Game.Tests.Social;
 
 public sealed class ChannelJourneys : MatchJourney
 {
+    [Theory]
+    [InlineData(Currency.ChestKey, 1, "+1<sprite name=Key>")]
+    [InlineData(Currency.Coin, 50, "+50<sprite name=Coin>")]
+    [InlineData(Currency.Gem, 5, "+5<sprite name=Gem>")]
+    public void AChannelsRewardNamesItsCurrencysPictureAndEveryChannelStartsAvailable(Currency currency, int amount, string text)
+    {
+        var game = World.StartSignedIn();
+        Assert.Equal(text, game.Run(() =>
+        {
+            var cell = new SocialRedirectCellController(
+                SocialRedirectCellController.Type.Discord, LocalizationKey.SOCIAL_REDIRECT_QV, "Scroll", () => "", new CurrencyData(amount, currency));
+            cell.Init(_ => { }, SocialRedirectCellController.Status.Available);
+            return cell.RewardText;
+        }));
+        Assert.All(Enum.GetValues<SocialRedirectCellController.Type>()[..^1], type =>
+            Assert.Equal(SocialRedirectCellController.Status.Available, game.Run(() => Profile(game).GetSocialRedirectRewardStatus(type))));
+    }
+
     [Fact]
     public void TheGamesOwnChannelPaysItsGemsOnceWhenThePlayerComesBack()
     {
