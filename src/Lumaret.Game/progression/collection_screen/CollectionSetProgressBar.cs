@@ -1,17 +1,54 @@
 namespace Lumaret.Game.Progression;
 
-/// <summary>How much of an item set is owned: a gold fill and "owned / all". No screen shows one at present.</summary>
+/// <summary>How much of an item set is owned: a gold fill with a leaning edge and "owned / all". No screen shows one at present.</summary>
 public sealed class CollectionSetProgressBar : Component
 {
-    private readonly ProgressBar progressBar = Kit.ProgressBar(ButtonRank.Primary);
+    private const float BarHeight = 64;
 
-    public CollectionSetProgressBar() => this.Holding(progressBar);
+    public CollectionSetProgressBar() =>
+        this.Holding(progressBar.Fill(), progressValueLocalization.Fill()).Height(BarHeight);
+
+    public LocalizationController progressValueLocalization { get; } = Kit.Text(TextStyle.Small.Outlined);
+
+    public Image progressBar { get; } = new("Kit/SetProgressTrack");
+
+    /// <summary>Each bar draws with its own copy, so one bar's progress never shows on another.</summary>
+    public Material progressBarMaterial { get; private set; } = new("Shaders/SetProgressBar");
+
+    /// <summary>Pixels at the left end, inside the outline, where the fill starts.</summary>
+    public float progressBarOffsetStart { get; init; } = 6;
+
+    /// <summary>Pixels at the right end, inside the outline, where a full fill stops.</summary>
+    public float progressBarOffsetEnd { get; init; } = 6;
+
+    /// <summary>Degrees the fill's front edge leans forward.</summary>
+    public float progressBarAngle { get; init; } = 20;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        progressBarMaterial = progressBarMaterial.Copy();
+        var gold = Palette.Gold;
+        progressBarMaterial.SetVector("_ProgressColor", new Vector4(gold.R, gold.G, gold.B, gold.A));
+        progressBarMaterial.SetFloat("_ProgressBarOffsetStart", progressBarOffsetStart);
+        progressBarMaterial.SetFloat("_ProgressBarOffsetEnd", progressBarOffsetEnd);
+        progressBarMaterial.SetFloat("_ProgressBarAngle", progressBarAngle);
+        progressBar.Material = progressBarMaterial;
+    }
+
+    // The fill is measured in the bar's own pixels, so a bar laid out again measures again.
+    protected override void OnSizeChanged()
+    {
+        base.OnSizeChanged();
+        progressBarMaterial.SetFloat("_ProgressBarSize", progressBar.Transform.Rect.Width);
+    }
 
     /// <summary>The count is capped at the whole, so a set never reads as more than owned.</summary>
     public void SetProgress(int completed, int all)
     {
         completed = Math.Min(completed, all);
-        progressBar.Label.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
-        progressBar.SetProgress(CollectionProgressBar.GetValue(completed, all));
+        progressValueLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
+        progressBarMaterial.SetFloat("_ProgressBarSize", progressBar.Transform.Rect.Width);
+        progressBarMaterial.SetFloat("_Progress", CollectionProgressBar.GetValue(completed, all));
     }
 }

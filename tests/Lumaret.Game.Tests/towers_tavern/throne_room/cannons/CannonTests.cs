@@ -5,6 +5,9 @@ namespace Lumaret.Game.Tests.TowersTavern;
 
 public sealed class CannonTests : EmptyGameTest
 {
+    /// <summary>Far less than a pixel, in world units: what a world position loses on its way through its parents.</summary>
+    private const float Nearby = 0.001f;
+
     private readonly ThroneRoomController bottom;
     private readonly ThroneRoomController top;
 
@@ -43,6 +46,44 @@ public sealed class CannonTests : EmptyGameTest
         Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
         Game.Advance(6);
         Assert.Equal(pooled, launcher.ProjectilePool.ToHashSet());
+    }
+
+    [Fact]
+    public void ALauncherFiringBrawlerProjectilesBurstsThemOnTheTargetSilentlyAndPoolsThemHalfASecondLater()
+    {
+        Link("i1004");
+        var hits = CountHits(top);
+        var (room, target) = (bottom.ThroneRoomCannonController, top.ThroneRoomCannonController);
+        var launcher = Game.Run(() =>
+        {
+            var layout = new CannonLayout(room.CannonDataRuntime!);
+            var brawling = layout.Dress(new DefaultCannonProjectileLauncher
+            {
+                Projectile = () => new BrawlerProjectile { Textures = ["Cannons/Default/Ball"] },
+                HitVfx = layout.Add(CannonEffects.Burst(Palette.Gold, count: 18)),
+                FallingPiecesNum = 2,
+                ProjectileLifeTime = 1,
+            });
+            room.CannonProjectileLauncherHolder.AddChild(brawling);
+            brawling.Initialize(room);
+            brawling.SetOpponentTarget(top, target.CannonLandingVFXHolder!, target.CharacterAnimator!, ammoPlate: null);
+            return brawling;
+        });
+        Game.Step();
+
+        Game.Run(launcher.LaunchProjectile);
+        // Up and away (0.4 s after the first leaves at 0.2 s), a silent 0.1 s, then the burst on the target.
+        Game.Advance(0.2 + 0.06 + 0.4 + 0.1 + 0.05);
+        var burst = launcher.HitVfx!;
+        Assert.True(burst.IsPlaying);
+        Assert.Empty(launcher.ProjectilePool);
+
+        Game.Advance(0.5);
+        Assert.Equal(2, launcher.ProjectilePool.Count);
+        Assert.Contains(launcher.ProjectilePool, projectile => Vector2.Distance(projectile.LandDestination, burst.Transform.Position) < Nearby);
+        Assert.All(launcher.ProjectilePool, projectile => Assert.False(projectile.HasSplashed));
+        Assert.Equal(0, hits());
+        Assert.DoesNotContain(Game.Host.Audio.Played, sound => sound.Path == "Cannons/Default/Land");
     }
 
     [Fact]

@@ -1,0 +1,6 @@
+namespace Lumaret.Game.Social;
+
+/// <summary>An entry of the profile's options: an option like any other, kept apart so that its list gives it the profile's cell.</summary>
+public sealed record PlayerProfileOptionsCellData(
+    OptionsCellData.CellContent Content, LocalizationKey Key, string Icon, Action<int> OnClick)
+    : OptionsCellData(Content, Key, Icon, OnClick);
