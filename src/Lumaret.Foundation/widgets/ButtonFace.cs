@@ -12,6 +12,7 @@ public sealed class ButtonFace : Component
     private readonly Box cap = new() { Radius = Metrics.Radius };
     private readonly Box hover = new(Palette.Hover, Metrics.Radius);
     private readonly UIColorizer colorizer = new();
+    private readonly Box gloss = new(Palette.Gloss, Box.Round);
     private ButtonRank? shown;
 
     public ButtonFace(SimpleButton button, ButtonRank rank, SceneNode content)
@@ -19,11 +20,17 @@ public sealed class ButtonFace : Component
         (this.button, this.content) = (button, content);
         this.With(new StackGroup { Padding = new Edges(Bottom: Metrics.LipHeight) }).Holding(
             lip.Fill(new Edges(Top: Metrics.LipHeight)).OutsideLayout(),
-            cap.With(colorizer).Holding(new Box(Palette.Gloss, Box.Round).DockTop(GlossHeight, offset: 9, sideMargin: 16), hover),
+            cap.With(colorizer).Holding(gloss.DockTop(GlossHeight, offset: 9, sideMargin: 16), hover),
             content);
         button.StateChanged += Refresh;
         Rank = rank;
     }
+
+    /// <summary>What colours the cap by the rank.</summary>
+    public UIColorizer Colorizer => colorizer;
+
+    /// <summary>The shine across the top of the cap.</summary>
+    public Box Gloss => gloss;
 
     public ButtonRank Rank
     {

@@ -50,10 +50,13 @@ public partial class ChessBoardController
         ShowSelection();
     }
 
-    /// <summary>Lets go of the selected piece, and closes its promotion chooser.</summary>
-    public void DeselectPiece()
+    /// <summary>Lets go of the selected piece, and closes its promotion chooser; without a redraw the view shows it later.</summary>
+    public void DeselectPiece(bool forceRedraw = true)
     {
         DropSelection();
+        if (!forceRedraw)
+            return;
+
         ShowSelection();
         RedrawBoard();
     }

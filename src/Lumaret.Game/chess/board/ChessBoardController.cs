@@ -157,6 +157,13 @@ public partial class ChessBoardController : Component
         OpponentCapturedPiecesDisplay?.RevertCapture(!isPlayerPiece, pieceCaptured);
     }
 
+    public int LastWhiteKingPosition => ChessBoardRenderer.LastWhiteKingPosition;
+
+    public int LastBlackKingPosition => ChessBoardRenderer.LastBlackKingPosition;
+
+    /// <summary>Reads both kings' squares from the rules board again; check and mate effects do so before they play.</summary>
+    public void RefreshLastKingPositions() => ChessBoardRenderer.RefreshLastKingPositions();
+
     public void TriggerPieceMoveEvents(PlayedMove move) => ChessBoardRenderer.TriggerPieceMoveEvents(move);
 
     public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false) =>

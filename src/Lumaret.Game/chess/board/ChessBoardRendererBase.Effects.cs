@@ -5,6 +5,15 @@ namespace Lumaret.Game.Chess;
 // An effect comes from the pack of the side that moved, and is coloured for the side that suffered it.
 public abstract partial class ChessBoardRendererBase
 {
+    /// <summary>The white king's square when last refreshed from the rules board; -1 without one.</summary>
+    public int LastWhiteKingPosition { get; private set; } = BoardSquares.None;
+
+    /// <summary>The black king's square when last refreshed from the rules board; -1 without one.</summary>
+    public int LastBlackKingPosition { get; private set; } = BoardSquares.None;
+
+    public void RefreshLastKingPositions() => (LastWhiteKingPosition, LastBlackKingPosition) =
+        (Chessboard.BoardString.IndexOf('K', StringComparison.Ordinal), Chessboard.BoardString.IndexOf('k', StringComparison.Ordinal));
+
     /// <summary>Plays the sound and the effect of a move that is on the rules board already.</summary>
     public void TriggerPieceMoveEvents(PlayedMove move)
     {
@@ -33,7 +42,8 @@ public abstract partial class ChessBoardRendererBase
     /// <summary>Shows check or mate on the attacked king, and ends both for any other state.</summary>
     public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false)
     {
-        var king = Chessboard.BoardString.IndexOf(Piece.Of('K', isWhiteUnderAttack), StringComparison.Ordinal);
+        RefreshLastKingPositions();
+        var king = isWhiteUnderAttack ? LastWhiteKingPosition : LastBlackKingPosition;
         if (state == ChessBoard.MatchState.CHECK_MATE && king >= 0)
         {
             // The local board and the server both announce a mate, but a king falls only once.

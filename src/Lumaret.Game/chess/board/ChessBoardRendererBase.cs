@@ -16,7 +16,7 @@ public abstract partial class ChessBoardRendererBase : Component
         boardImage,
         MarksHolder.Holding(lastMoveIndicators),
         notation,
-        Kit.Layer(possibleMoveOrPremoveIndicatorSquares),
+        PossibleMovesIndicatorHolder = Kit.Layer(possibleMoveOrPremoveIndicatorSquares),
         piecesHolder,
         BoardVfxHolder);
 
@@ -30,6 +30,12 @@ public abstract partial class ChessBoardRendererBase : Component
 
     /// <summary>The two squares that the last-move marks are on; none while the view is cleared.</summary>
     public IReadOnlyList<int>? ShownLastMove => IsCleared ? null : lastMoveIndicesOverride ?? Chessboard.LastMoveBoardIndices;
+
+    /// <summary>The layer of the 64 move dots and capture rings, under the pieces.</summary>
+    public SceneObject PossibleMovesIndicatorHolder { get; }
+
+    /// <summary>The view's own rectangle, which pointer positions are read against.</summary>
+    public RectTransform BoardRectTransform => Transform;
 
     /// <summary>The layer above the pieces.</summary>
     public SceneObject BoardVfxHolder { get; } = new("Effects");

@@ -38,7 +38,15 @@ public sealed class BoosterButtonController : Component
     /// <summary>The button's face, whose rank gives its gradient and colour: grey while grayed out.</summary>
     public ButtonFace Background { get; }
 
+    public UIColorizer BackgroundColorizer => Background.Colorizer;
+
+    /// <summary>The face's shine, drawn in the grey rank's shade while the button is grayed out.</summary>
+    public Box GradientElement => Background.Gloss;
+
     public Image Icon { get; }
+
+    /// <summary>Whether the icons wear their grey, disabled look.</summary>
+    public bool ColorDisabledMaterial => Icon.IsGreyscale;
 
     /// <summary>The video sign of a booster paid with a video; none for one paid from the player's stock.</summary>
     public Image? CurrencyIcon { get; }
@@ -59,6 +67,9 @@ public sealed class BoosterButtonController : Component
     public SimpleButton PlusButton { get; } = new();
 
     public LocalizationController TotalCharges { get; } = Kit.Text(TextStyle.Small);
+
+    /// <summary>The owned count's colour: dark on the gold of none left, else light.</summary>
+    public UISettings.UIColor TotalCurrencyTextColor => TotalCharges.UIColor;
 
     public Currency? ButtonCurrency { get; }
 

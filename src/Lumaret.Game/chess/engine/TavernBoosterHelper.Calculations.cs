@@ -18,6 +18,18 @@ public sealed partial class TavernBoosterHelper
     /// <summary>The strength of an analysis without settings of its own.</summary>
     public int AnalyzeElo { get; init; } = Engine.FullStrengthElo;
 
+    /// <summary>The settings of an analysis that brings none of its own: full strength, no pauses.</summary>
+    public AiBotSettings DefaultEngineAnalyzeBotSettings => new(AnalyzeElo, new AiBotGameModeSettings(ThinkTime, 0, 0));
+
+    /// <summary>The position of the last analysis before a move of the player's, or of the last ABC candidates; empty before one.</summary>
+    public string PrePlayerFen => prePlayer?.fen ?? "";
+
+    /// <summary>The candidates of that analysis, best first.</summary>
+    public IReadOnlyList<MoveWithScore> PrePlayerAnalyzeMovesWithScores => prePlayer?.analyzedMovesWithScores ?? [];
+
+    /// <summary>The candidates of the last analysis after a move of the player's, best first.</summary>
+    public IReadOnlyList<MoveWithScore> PostPlayerAnalyzeMovesWithScores => postPlayer?.analyzedMovesWithScores ?? [];
+
     /// <summary>The value of the position calculated last, in pawns for the player.</summary>
     public float GetLatestBoardEvaluation() => latestBoardEvaluation;
 
@@ -41,7 +53,7 @@ public sealed partial class TavernBoosterHelper
         if (task.CustomEngineSettings is not { } settings)
         {
             gameChessEngineThread.GenerateMove(
-                new AiBotSettings(AnalyzeElo, new AiBotGameModeSettings(ThinkTime, 0, 0)), helperBoard, timeModeIndex: -1,
+                DefaultEngineAnalyzeBotSettings, helperBoard, timeModeIndex: -1,
                 noSleep: true, noRandomMoves: true, noSuboptimalMoves: true, ignoreOpeningBook: true);
         }
         else if (settings.IsSkillCalculation)

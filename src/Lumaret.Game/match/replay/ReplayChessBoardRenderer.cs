@@ -30,11 +30,15 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
             ChessPiecesTheme = ChessPieceTheme.GetOrDefault(piecesItemId);
     }
 
+    /// <summary>Places two marks on their squares in a colour; -1 hides a mark.</summary>
+    public void SetMoveIndicators(Box[] marks, Color color, IReadOnlyList<int>? boardIndices) =>
+        SetMoveOrPremoveIndicators(marks, color, boardIndices);
+
     /// <summary>Marks two squares with a blink; -1 takes a mark away.</summary>
     public void ShowBestMove(int from, int to)
     {
         BestMove = (from, to);
-        SetMoveOrPremoveIndicators(bestMoveIndicators, Colors.BestMoveIndicatorsColor, [from, to]);
+        SetMoveIndicators(bestMoveIndicators, Colors.BestMoveIndicatorsColor, [from, to]);
         bestMoveArrow.SetActive(from >= 0 && to >= 0);
         if (bestMoveArrow.ActiveSelf)
             bestMoveArrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));

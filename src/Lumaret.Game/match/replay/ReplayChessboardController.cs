@@ -42,10 +42,10 @@ public sealed class ReplayChessboardController : Component
         if (PlayedMove.Play(Chessboard, move) is not { } played)
             return;
         if (playVfxAndSfx)
-            ChessBoardRenderer.TriggerPieceMoveEvents(played);
+            TriggerPieceMoveEvents(played);
         ChessBoardRenderer.DrawPieces();
         ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
-        ChessBoardRenderer.TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: !played.IsByWhite);
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteTurn: !played.IsByWhite);
     }
 
     public void SetFenAndPlayMove(string fen, string move, bool playVfxAndSfx)
@@ -56,4 +56,16 @@ public sealed class ReplayChessboardController : Component
     }
 
     public void StopAllVFX() => ChessBoardRenderer.StopAllVFX();
+
+    public int LastWhiteKingPosition => ChessBoardRenderer.LastWhiteKingPosition;
+
+    public int LastBlackKingPosition => ChessBoardRenderer.LastBlackKingPosition;
+
+    public void RefreshLastKingPositions() => ChessBoardRenderer.RefreshLastKingPositions();
+
+    public void TriggerPieceMoveEvents(PlayedMove move) => ChessBoardRenderer.TriggerPieceMoveEvents(move);
+
+    /// <summary>Check or mate on the king of the side to move, White's when <paramref name="isWhiteTurn"/>.</summary>
+    public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState boardState, bool isWhiteTurn) =>
+        ChessBoardRenderer.TryTriggerBoardStateSpecialEffects(boardState, isWhiteTurn);
 }

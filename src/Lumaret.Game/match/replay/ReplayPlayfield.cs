@@ -21,6 +21,21 @@ public sealed class ReplayPlayfield : Component
 
     public PlayfieldLayout Layout { get; }
 
+    // The two name plates' lines.
+    public LocalizationController PlayerCountryText => Layout.Player.Info.CountryCodeText;
+
+    public LocalizationController PlayerNameText => Layout.Player.Info.PlayerNameText;
+
+    public LocalizationController PlayerEloText => Layout.Player.Info.PlayerRankingText;
+
+    public LocalizationController OpponentCountryText => Layout.Opponent.Info.CountryCodeText;
+
+    public LocalizationController OpponentNameText => Layout.Opponent.Info.PlayerNameText;
+
+    public LocalizationController OpponentEloText => Layout.Opponent.Info.PlayerRankingText;
+
+    public SimpleButton OpponentInfoButton => OpponentButton;
+
     public ReplayChessboardController ChessBoardController { get; } = new();
 
     /// <summary>The last move on the board; -1 in the starting position.</summary>

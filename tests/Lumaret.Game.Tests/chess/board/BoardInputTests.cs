@@ -86,12 +86,23 @@ public sealed class BoardInputTests : BoardTest
     }
 
     [Fact]
+    public void ACheckFindsTheKingsWhereTheyStandNow()
+    {
+        Start('b', "4k3/8/8/8/8/8/8/R3K3 w - - 0 1");
+        Answer("e1d2");
+        Game.PlayMove("e8f8");
+        Answer("a1a8");
+        Assert.Equal((Square("d2"), Square("f8")), (Board.LastWhiteKingPosition, Board.LastBlackKingPosition));
+    }
+
+    [Fact]
     public void APremoveWaitsUntilTheNextClick()
     {
         Start('b');
         Game.PlayMove("e7e5");
         Assert.Equal(["e7e5?"], Board.Reported);
         Assert.Equal([Square("e7"), Square("e5")], Board.PremoveBoardIndices);
+        Assert.Equal((Square("e7"), Square("e5")), (Board.PremoveFromBoardIndex, Board.PremoveToBoardIndex));
 
         Game.ClickSquare("a4");
         Assert.Equal([-1, -1], Board.PremoveBoardIndices);

@@ -31,7 +31,14 @@ public sealed class BoosterButtonTests
 
         var (full, used) = (UISettings.GetColor(BoosterCharges.FullChargeColor), UISettings.GetColor(BoosterCharges.DepletedChargeColor));
         Assert.Equal([full, full, used], game.Find<BoosterCharges>().GetComponentsInChildren<Box>().Select(dot => dot.Color));
-        Assert.True(button.IsGrayedOut);
+        Assert.Equal((true, true), (button.IsGrayedOut, button.ColorDisabledMaterial));
+
+        game.Run(() =>
+        {
+            button.EnableButton();
+            button.ToggleGrayOut(false);
+        });
+        Assert.Equal((false, false), (button.IsGrayedOut, button.ColorDisabledMaterial));
     }
 
     [Theory]
@@ -53,6 +60,7 @@ public sealed class BoosterButtonTests
         });
 
         Assert.Equal((text, offersMore), game.Run(() => (button.TotalCharges.UiText.Text, button.PlusButton.Enabled)));
+        Assert.Equal(offersMore ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF, button.TotalCurrencyTextColor);
     }
 
     [Theory]

@@ -29,6 +29,12 @@ public sealed class TavernBoosterHelperTests : IDisposable
         Assert.Equal(2, reports.Count);
         Assert.All(reports, report => Assert.InRange(report.Value ?? 0, 6, 14));
         Assert.Equal(reports[1].Value, helper.GetLatestBoardEvaluation());
+
+        // Each analysis is kept with its own position's candidates: the player's moves before, the reply's after.
+        Assert.Equal(QueenUp, helper.PrePlayerFen);
+        Assert.Equal(
+            (true, true),
+            (AreLegalIn(QueenUp, helper.PrePlayerAnalyzeMovesWithScores), AreLegalIn(After(QueenUp, "g1f3"), helper.PostPlayerAnalyzeMovesWithScores)));
     }
 
     [Fact]
@@ -141,6 +147,14 @@ public sealed class TavernBoosterHelperTests : IDisposable
         world.Advance(1);
 
         Assert.Equal(("f8g8", 0f), (candidates[0].move, candidates[0].score));
+    }
+
+    private static bool AreLegalIn(string fen, IReadOnlyList<ChessEngineThread.MoveWithScore> candidates)
+    {
+        var board = new ChessBoard();
+        board.FromFEN(fen);
+        var legal = board.GetLegalMoves();
+        return candidates.Count > 0 && candidates.All(candidate => legal.Contains(candidate.move));
     }
 
     private static string After(string fen, string move)

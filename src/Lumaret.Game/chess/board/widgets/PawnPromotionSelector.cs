@@ -36,6 +36,27 @@ public sealed class PawnPromotionSelector : Component
         }
     }
 
+    public SimpleButton PromotionButtonQueen => ButtonOf('q');
+
+    public SimpleButton PromotionButtonRook => ButtonOf('r');
+
+    public SimpleButton PromotionButtonBishop => ButtonOf('b');
+
+    public SimpleButton PromotionButtonKnight => ButtonOf('n');
+
+    public Image PromotionImageQueen => ImageOf('q');
+
+    public Image PromotionImageRook => ImageOf('r');
+
+    public Image PromotionImageBishop => ImageOf('b');
+
+    public Image PromotionImageKnight => ImageOf('n');
+
+    /// <summary>The chooser's panel, which turns to face the far side.</summary>
+    public SceneObject SelectorUiRoot => holder;
+
+    public Image ImageOf(char promotionPiece) => images[Choices.IndexOf(promotionPiece, StringComparison.Ordinal)];
+
     public SimpleButton ButtonOf(char promotionPiece) => buttons[Choices.IndexOf(promotionPiece, StringComparison.Ordinal)];
 
     public void Initialize(ChessPieceTheme theme, bool isPlayerWhite)
