@@ -38,6 +38,12 @@ public sealed class MatchOpponentCommunicationState : Component
     public SimpleTextButton CommunicationStateDeclineButton { get; } =
         Kit.TextButton(ButtonRank.Secondary, LocalizationKey.MATCH_DECLINE, height: Metrics.SmallButtonHeight);
 
+    /// <summary>The box of the dialog: its icon, its text and its buttons.</summary>
+    public SceneNode CommunicationStateDialogRoot => content;
+
+    /// <summary>The dialog's text.</summary>
+    public LocalizationController CommunicationStateTextController => communicationStateTextController;
+
     /// <summary>The count of keys in the room's corner, whose tip the notices keep to the left of.</summary>
     public CollectKeysMatchEndController? KeyCounter { get; set; }
 
@@ -81,10 +87,12 @@ public sealed class MatchOpponentCommunicationState : Component
         UISettings.ApplyTo(UISettings.UIColor.Gray_212121, communicationsBackground, notice?.Opacity ?? OpponentGoneOpacity);
         // A notice has the room to itself: what stands there is out of reach until it goes.
         communicationsBackground.RaycastTarget = notice is not null;
-        acceptDeclineButtons.SetActive(IsAsking);
+        ToggleCommunicationStateAcceptDeclineButtons(IsAsking);
         content.SetActive(notice is not null);
         SetActive(notice is not null || IsOpponentGone);
     }
+
+    public void ToggleCommunicationStateAcceptDeclineButtons(bool visible) => acceptDeclineButtons.SetActive(visible);
 
     // After the layout, where the tip of the keys has come or gone.
     protected override void OnBeforeDraw()

@@ -17,6 +17,9 @@ public sealed partial class MatchScreen
         Closed,
     }
 
+    /// <summary>Over the dark cover of a closed rematch, so that the opponent's profile can still be opened.</summary>
+    public const int OpponentProfileButtonCanvasSortingOrderOffsetOnEndScreen = 18;
+
     /// <summary>The chest keys that the last game has paid.</summary>
     public int TotalKeysEarned => endGameStateScreenController.TotalKeysEarned;
 
@@ -67,7 +70,10 @@ public sealed partial class MatchScreen
         ShowRematch(Logic.Rematch);
     }
 
-    public void DisableEndGameStateScreen() => endGameStateScreenController.SetActive(false);
+    public void DisableEndGameStateScreen() => ToggleEndGameStateScreenController(false);
+
+    /// <summary>Shows or hides the panel with the result.</summary>
+    public void ToggleEndGameStateScreenController(bool active) => endGameStateScreenController.SetActive(active);
 
     public void HideEndGameScreen()
     {
@@ -76,12 +82,48 @@ public sealed partial class MatchScreen
         MatchCommunicationsMenu.ToggleGameOverUi(false);
     }
 
+    /// <summary>Draws the rematch button: closed when the opponent has left or declined, else open, with their offer if they made one.</summary>
+    /// <param name="canShowCurrencyBar">False keeps the balance hidden even where a wager is to be paid.</param>
+    /// <param name="forceRematchTextToDefault">A closed button always reads as the plain offer of a rematch.</param>
+    public void SetRematchButonState(
+        bool opponentOffersRematch, bool opponentLeftOrDeclinedRematch, bool canShowCurrencyBar, bool forceRematchTextToDefault = true)
+    {
+        ShowRematch(opponentLeftOrDeclinedRematch ? RematchState.Closed : opponentOffersRematch ? RematchState.Offered : RematchState.Open);
+        if (!canShowCurrencyBar && ScreenManager.IsCurrentScreen(Screen.Match))
+            CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
+    }
+
+    /// <summary>After the match has been left: closed, with its plain text and no balance.</summary>
+    public void SetRematchButtonStateAfterMatchQuit() =>
+        SetRematchButonState(opponentOffersRematch: false, opponentLeftOrDeclinedRematch: true, canShowCurrencyBar: false);
+
+    /// <summary>The button alone, greyed and still, with the wager's picture faded; the dialog over the room is left as it is.</summary>
+    public void DisableRematchButton() => DrawRematchButton(RematchState.Closed);
+
     /// <summary>Draws the rematch button for where the rematch stands.</summary>
     /// <remarks>
     /// A rematch that is asked for or closed keeps the words it had, greyed out, unless the default words are forced: an accepted
     /// offer whose opponent then left still reads as the offer it was.
     /// </remarks>
     public void ShowRematch(RematchState state, bool forceRematchTextToDefault = false)
+    {
+        DrawRematchButton(state);
+        Playfield.OpponentCommunicationState.IsOpponentGone = state == RematchState.Closed;
+        SetOpponentProfileButtonSortingOrder(state == RematchState.Closed ? OpponentProfileButtonCanvasSortingOrderOffsetOnEndScreen : 0);
+        RefreshCurrencyBar(state);
+    }
+
+    /// <summary>Sorts the opponent's profile button this far above the rest of the screen; 0 puts it back among the rest.</summary>
+    public void SetOpponentProfileButtonSortingOrder(int orderOffset)
+    {
+        var button = Playfield.OpponentProfileButton.SceneObject;
+        if (button.GetComponent<ScreenCanvasSortingOrderController>() is { } sorting)
+            sorting.SetOrderOffset(orderOffset);
+        else if (orderOffset != 0)
+            button.AddComponent(new ScreenCanvasSortingOrderController(orderOffset));
+    }
+
+    private void DrawRematchButton(RematchState state)
     {
         var (button, isOffered) = (footerController.RematchButton, state == RematchState.Offered);
         button.Interactable = state is RematchState.Open or RematchState.Offered;
@@ -99,9 +141,6 @@ public sealed partial class MatchScreen
         {
             button.SetText(isOffered ? LocalizationKey.MATCH_ACCEPT_REMATCH : LocalizationKey.MATCH_REMATCH);
         }
-
-        Playfield.OpponentCommunicationState.IsOpponentGone = state == RematchState.Closed;
-        RefreshCurrencyBar(state);
     }
 
     /// <summary>Greys the rematch out. A wager's words are set again from the key they were last set with, its currency greyed.</summary>

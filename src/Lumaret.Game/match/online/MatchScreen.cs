@@ -123,6 +123,13 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public void ToggleResignButton(bool available) => MatchCommunicationsMenu.ResignButton.SetActive(available);
 
+    /// <summary>The quit button reads the same whether quitting aborts the game or gives it up: what it costs is told elsewhere.</summary>
+    public void SetResignAbortButtonState(bool isAbort) => MatchCommunicationsMenu.ResignButton.SetText(LocalizationKey.GENERIC_QUIT);
+
+    /// <summary>The dialog's buttons for answering an offer.</summary>
+    public void ToggleCommunicationStateAcceptDeclineButtons(bool visible) =>
+        Playfield.OpponentCommunicationState.ToggleCommunicationStateAcceptDeclineButtons(visible);
+
     public void SetCommunicationState(CommunicationState state) => Playfield.OpponentCommunicationState.Show(state);
 
     /// <summary>What the dialog over the opponent's room shows.</summary>

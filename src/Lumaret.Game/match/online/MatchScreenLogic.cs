@@ -276,6 +276,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.ToggleCommunicationsMenu(false);
         View.ToggleDrawButton(false);
         View.ToggleResignButton(true);
+        View.SetResignAbortButtonState(isAbort: true);
         Exits.ShowRematch(MatchScreen.RematchState.Open);
         Offers.Show(MatchScreen.CommunicationState.Idle);
     }

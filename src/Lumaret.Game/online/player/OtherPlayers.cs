@@ -10,6 +10,7 @@ internal sealed class OtherPlayers(PlayerManager players)
     private readonly PublicDataCache cache = new();
     private readonly Dictionary<string, PlayerInfoRequestTimestamp> playerInfoQueue = [];
     private readonly GCFreeDictionary<UserIdAndScreenAction, PlayerInfoCallback> onUserInfoReceivedAction = new();
+    private readonly List<UserIdAndScreenAction> validInfoReceivedActions = [];
 
     /// <inheritdoc cref="PlayerManager.FriendDataReceived"/>
     public event Action? FriendDataReceived;
@@ -68,7 +69,7 @@ internal sealed class OtherPlayers(PlayerManager players)
         if (playerInfoQueue.TryGetValue(userId, out var request) && !request.CanResendRequest)
             return;
 
-        playerInfoQueue[userId] = new PlayerInfoRequestTimestamp(ServerTimeManager.ServerTimeNow);
+        playerInfoQueue[userId] = request == default ? new PlayerInfoRequestTimestamp(ServerTimeManager.ServerTimeNow) : request.RefreshTimestamp();
         Client.RequestPlayerInfo(userId);
     }
 
@@ -122,15 +123,26 @@ internal sealed class OtherPlayers(PlayerManager players)
     {
         var document = PublicPlayerServerData.OfOtherPlayer(jsonUserPublicData, id, displayName);
         CachePlayerPublicData(document, rankingInfo, setNewFriendlyDataTimestamp: true);
+        // An answer may ask again, so the keys are copied out of the list before any is answered.
+        foreach (var key in GetValidInfoReceivedActions(id).ToArray())
+            Answer(key, document, rankingInfo);
+
+        OnAnswered(id);
+    }
+
+    /// <summary>The keys waiting for this player, newest first; those of screens that are gone are dropped with their callbacks.</summary>
+    private List<UserIdAndScreenAction> GetValidInfoReceivedActions(string id)
+    {
+        validInfoReceivedActions.Clear();
         foreach (var key in onUserInfoReceivedAction.Keys.Where(key => key.UserId == id).Reverse().ToList())
         {
             if (key.IsForAnyScreenOnStack)
-                Answer(key, document, rankingInfo);
+                validInfoReceivedActions.Add(key);
             else
                 onUserInfoReceivedAction.Remove(key);
         }
 
-        OnAnswered(id);
+        return validInfoReceivedActions;
     }
 
     /// <summary>The player's request was answered, and may be made again at once.</summary>
@@ -157,6 +169,9 @@ internal sealed class OtherPlayers(PlayerManager players)
     {
         public bool CanResendRequest =>
             (ServerTimeManager.ServerTimeNow - RequestTimestamp).TotalSeconds > PlayerManager.REQUEST_TIMEOUT;
+
+        /// <summary>The same request, stamped again now.</summary>
+        public PlayerInfoRequestTimestamp RefreshTimestamp() => this with { RequestTimestamp = ServerTimeManager.ServerTimeNow };
     }
 
     private readonly record struct UserIdAndScreenAction(string UserId, Screen Screen)

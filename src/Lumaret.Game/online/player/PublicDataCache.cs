@@ -17,6 +17,9 @@ internal sealed class PublicDataCache
     private readonly OrderedDictionary<string, Entry> cachedPublicPlayerDataList = new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
 
     /// <summary>A hit makes the player more popular.</summary>
+    /// <summary>Each cached player by user id.</summary>
+    public IReadOnlyDictionary<string, Entry> CachedPublicPlayerDataNodes => cachedPublicPlayerDataList;
+
     public Entry? Find(string userId)
     {
         if (cachedPublicPlayerDataList.TryGetValue(userId, out var entry))
@@ -63,14 +66,17 @@ internal sealed class PublicDataCache
     {
         for (var i = cachedPublicPlayerDataList.Count - 1; i > 0; i--)
         {
-            if (--cachedPublicPlayerDataList.GetAt(i).Value.cachePopularity < 0 && dropUnpopular)
-                cachedPublicPlayerDataList.RemoveAt(i);
+            if (cachedPublicPlayerDataList.GetAt(i) is var (userId, entry) && --entry.cachePopularity < 0 && dropUnpopular)
+                RemoveCacheNode(userId);
         }
     }
 
     private void TrimTo(int count)
     {
         while (cachedPublicPlayerDataList.Count > count)
-            cachedPublicPlayerDataList.RemoveAt(cachedPublicPlayerDataList.Count - 1);
+            RemoveCacheNode(cachedPublicPlayerDataList.GetAt(cachedPublicPlayerDataList.Count - 1).Key);
     }
+
+    /// <summary>The player leaves the cache.</summary>
+    private void RemoveCacheNode(string userId) => cachedPublicPlayerDataList.Remove(userId);
 }
