@@ -88,7 +88,9 @@ public sealed partial class MatchScreen
     public void SetRematchButonState(
         bool opponentOffersRematch, bool opponentLeftOrDeclinedRematch, bool canShowCurrencyBar, bool forceRematchTextToDefault = true)
     {
-        ShowRematch(opponentLeftOrDeclinedRematch ? RematchState.Closed : opponentOffersRematch ? RematchState.Offered : RematchState.Open);
+        ShowRematch(
+            opponentLeftOrDeclinedRematch ? RematchState.Closed : opponentOffersRematch ? RematchState.Offered : RematchState.Open,
+            forceRematchTextToDefault);
         if (!canShowCurrencyBar && ScreenManager.IsCurrentScreen(Screen.Match))
             CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
     }
@@ -97,9 +99,6 @@ public sealed partial class MatchScreen
     public void SetRematchButtonStateAfterMatchQuit() =>
         SetRematchButonState(opponentOffersRematch: false, opponentLeftOrDeclinedRematch: true, canShowCurrencyBar: false);
 
-    /// <summary>The button alone, greyed and still, with the wager's picture faded; the dialog over the room is left as it is.</summary>
-    public void DisableRematchButton() => DrawRematchButton(RematchState.Closed);
-
     /// <summary>Draws the rematch button for where the rematch stands.</summary>
     /// <remarks>
     /// A rematch that is asked for or closed keeps the words it had, greyed out, unless the default words are forced: an accepted
@@ -107,7 +106,7 @@ public sealed partial class MatchScreen
     /// </remarks>
     public void ShowRematch(RematchState state, bool forceRematchTextToDefault = false)
     {
-        DrawRematchButton(state);
+        DrawRematchButton(state, forceRematchTextToDefault);
         Playfield.OpponentCommunicationState.IsOpponentGone = state == RematchState.Closed;
         SetOpponentProfileButtonSortingOrder(state == RematchState.Closed ? OpponentProfileButtonCanvasSortingOrderOffsetOnEndScreen : 0);
         RefreshCurrencyBar(state);
@@ -123,7 +122,7 @@ public sealed partial class MatchScreen
             button.AddComponent(new ScreenCanvasSortingOrderController(orderOffset));
     }
 
-    private void DrawRematchButton(RematchState state)
+    private void DrawRematchButton(RematchState state, bool forceRematchTextToDefault)
     {
         var (button, isOffered) = (footerController.RematchButton, state == RematchState.Offered);
         button.Interactable = state is RematchState.Open or RematchState.Offered;
