@@ -78,14 +78,18 @@ public sealed class OptionsTests : MenuJourney
         Assert.Equal((address, true), (Game.Device.Clipboard, Game.Shows("No browser could open the page")));
         Assert.True(Game.Shows($"copied to the clipboard: {address}"));
 
-        // The list fills the screen but for a strip at its foot: the notice finds it, and covers no control.
+        // The list fills the screen above the logo and the version: the notice finds room there, and covers no control and no text.
         Game.Step();
-        var card = Game.Run(() => Game.Find<Toast>().SceneObject.Children[0].Transform.CanvasBounds);
+        var toast = Game.Run(() => Game.Find<Toast>().SceneObject);
+        var card = Game.Run(() => toast.Children[0].Transform.CanvasBounds);
         var covered = Game.Run(() => Enumerable.Range(0, 9 * 5)
             .Select(i => card.Min + card.Size * new Vector2(0.02f + 0.96f * (i % 9) / 8, 0.02f + 0.96f * (i / 9) / 4))
             .Select(point => Game.Host.Input.HitTest(point)?.GetComponentInParent<IPressHandler>())
             .OfType<IPressHandler>().Select(control => ((Component)control).SceneObject.Name).Distinct().ToList());
         Assert.Empty(covered);
+        var hidden = Game.VisibleLabels().Where(label => !label.SceneObject.IsWithin(toast))
+            .Where(label => Game.LinesOf(label).Exists(line => line.Overlaps(card))).Select(Game.Read).ToList();
+        Assert.Empty(hidden);
         Game.Advance(Toast.Seconds);
         Assert.False(Game.Shows("No browser could open the page"));
         Assert.Equal(Screen.Options, Game.CurrentScreen());
