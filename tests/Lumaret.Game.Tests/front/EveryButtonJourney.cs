@@ -66,10 +66,8 @@ public sealed class EveryButtonJourney : MenuJourney
             Game.Click(Game.Run(() => Game.FindAll<ToggleOptionsCell>()[index].GetComponentInChildren<SwitchButton>()!));
         Assert.All(before.Zip(Settings()), pair => Assert.NotEqual(pair.First, pair.Second));
 
-        Game.Click(LocalizationKey.OPTIONS_PRIVACY);
-        Game.TurnWheel(Game.FindText(Text(LocalizationKey.OPTIONS_MUSIC)), -10);
-        Game.Advance(1);
-        Game.Click(LocalizationKey.OPTIONS_TERMS);
+        Game.ClickOptionsEntry(LocalizationKey.OPTIONS_PRIVACY);
+        Game.ClickOptionsEntry(LocalizationKey.OPTIONS_TERMS);
         Assert.Equal(2, Game.Device.OpenedUrls.Count);
     }
 

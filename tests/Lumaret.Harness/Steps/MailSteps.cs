@@ -42,12 +42,20 @@ public static class MailSteps
         return game.WaitFor(Screen.Chat);
     }
 
-    /// <summary>Clicks an entry at the foot of the options, turning the wheel to reach it.</summary>
+    /// <summary>Clicks an entry of the options, turning the wheel down a little at a time, as a player would, until its row is in sight.</summary>
     public static GameDriver ClickOptionsEntry(this GameDriver game, LocalizationKey key)
     {
+        const int MostTurns = 20;
         var text = game.Run(() => LocalizationManager.Get(key));
-        game.TurnWheel(game.Find<Lumaret.Game.Front.OptionsScreen>(), -20);
-        game.Step(30);
+        for (var turns = 0; !(game.Shows(text) && game.CanClick(game.FindText(text))); turns++)
+        {
+            if (turns == MostTurns)
+                throw new InvalidOperationException($"\"{text}\" stays out of sight however far the options scroll.");
+
+            game.TurnWheel(game.Find<Lumaret.Game.Front.OptionsScreen>(), -2);
+            game.Step(30);
+        }
+
         game.Click(text);
         return game;
     }

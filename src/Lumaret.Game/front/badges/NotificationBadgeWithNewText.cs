@@ -25,12 +25,12 @@ public sealed class NotificationBadgeWithNewText(NotificationBadgeGroup group) :
     public bool CanOverride(string? subsetName, out NotificationBadgeGroup overrideGroup)
     {
         var rule = OverrideRules.FirstOrDefault(rule => rule.SubsetName.ToString() == subsetName);
-        overrideGroup = rule?.Group ?? default;
+        overrideGroup = rule?.NotificationBadgeGroup ?? default;
         return rule is not null;
     }
 
     private NotificationBadgeGroup GroupOf(string? subsetName) => CanOverride(subsetName, out var other) ? other : NotificationBadgeGroup;
 
     /// <summary>The group that stands in for the label's own for the items of one subset.</summary>
-    public sealed record SubsetOverrideRule(CollectionSubset.CollectionSubsetName SubsetName, NotificationBadgeGroup Group);
+    public sealed record SubsetOverrideRule(CollectionSubset.CollectionSubsetName SubsetName, NotificationBadgeGroup NotificationBadgeGroup);
 }

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Front;
 /// <summary>A row of a list of options that leads somewhere. All of it can be clicked.</summary>
 public class OptionsCell : ScrollViewCell
 {
-    public const float Height = 108;
+    public const float Height = 130;
 
     private readonly Image icon = new();
     private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);

@@ -2,7 +2,11 @@ namespace Lumaret.Game.Front;
 
 public sealed partial class OptionsScreen
 {
-    private const int MostRowsInSight = 9;
+    /// <summary>Drawn this high, in canvas pixels, the logo's name reads in the shortest window; the list scrolls in what is left.</summary>
+    private const float LogoHeight = 200;
+
+    /// <summary>The logo's art is this many times as wide as it is high.</summary>
+    private const float LogoAspect = 940f / 640;
 
     /// <summary>The version text, the build code and one more part that this build leaves empty.</summary>
     private static readonly System.Text.CompositeFormat VersionFormat = System.Text.CompositeFormat.Parse("VERSION: {0} ({1}){2}");
@@ -17,9 +21,9 @@ public sealed partial class OptionsScreen
         Kit.Screen(
             LocalizationKey.GENERIC_OPTIONS,
             out var backButton,
-            scrollView,
+            scrollView.Flex(),
             whatsNewButton.BindClick(() => WhatsNewClicked?.Invoke()),
-            Kit.Layer(new Image("Logo/Lumaret").Width(560)).Flex(),
+            new Image("Logo/Lumaret").Size(LogoHeight * LogoAspect, LogoHeight),
             sessionId.Hidden(),
             appBuildVersion)
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));

@@ -54,8 +54,6 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
             .Select(option => cellData[option.OptionType]));
 
         whatsNewButton.SetActive(WhatsNewScreen.IsActive && entryType == OptionsEntryType.Menu);
-        scrollView.Height(Enumerable.Range(0, Math.Min(list.Count, MostRowsInSight))
-            .Sum(index => GetCellSize(scrollView, index) + scrollView.Spacing));
         scrollView.Controller = this;
         scrollView.ReloadData();
     }

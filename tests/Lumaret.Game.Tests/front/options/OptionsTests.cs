@@ -62,10 +62,8 @@ public sealed class OptionsTests : MenuJourney
     [Fact]
     public void TheLinksOpenTheServersPages()
     {
-        Game.OpenOptions().Click("Privacy policy");
-        Game.TurnWheel(Game.FindText("Music"), -10);
-        Game.Advance(1);
-        Game.Click("Terms of service");
+        Game.OpenOptions().ClickOptionsEntry(LocalizationKey.OPTIONS_PRIVACY);
+        Game.ClickOptionsEntry(LocalizationKey.OPTIONS_TERMS);
 
         Assert.Equal([$"{World.Server.Address}privacy", $"{World.Server.Address}terms"], Game.Device.OpenedUrls);
     }
@@ -74,20 +72,24 @@ public sealed class OptionsTests : MenuJourney
     public void WithoutABrowserALinkGoesToTheClipboardAndThePlayerIsToldSo()
     {
         Game.Device.HasBrowser = false;
-        Game.OpenOptions().Click("Privacy policy");
+        Game.OpenOptions().ClickOptionsEntry(LocalizationKey.OPTIONS_PRIVACY);
 
         var address = $"{World.Server.Address}privacy";
         Assert.Equal((address, true), (Game.Device.Clipboard, Game.Shows("No browser could open the page")));
         Assert.True(Game.Shows($"copied to the clipboard: {address}"));
 
-        // The list fills the screen but for a strip at its foot: the notice finds it, and covers no control.
+        // The list fills the screen above the logo and the version: the notice finds room there, and covers no control and no text.
         Game.Step();
-        var card = Game.Run(() => Game.Find<Toast>().SceneObject.Children[0].Transform.CanvasBounds);
+        var toast = Game.Run(() => Game.Find<Toast>().SceneObject);
+        var card = Game.Run(() => toast.Children[0].Transform.CanvasBounds);
         var covered = Game.Run(() => Enumerable.Range(0, 9 * 5)
             .Select(i => card.Min + card.Size * new Vector2(0.02f + 0.96f * (i % 9) / 8, 0.02f + 0.96f * (i / 9) / 4))
             .Select(point => Game.Host.Input.HitTest(point)?.GetComponentInParent<IPressHandler>())
             .OfType<IPressHandler>().Select(control => ((Component)control).SceneObject.Name).Distinct().ToList());
         Assert.Empty(covered);
+        var hidden = Game.VisibleLabels().Where(label => !label.SceneObject.IsWithin(toast))
+            .Where(label => Game.LinesOf(label).Exists(line => line.Overlaps(card))).Select(Game.Read).ToList();
+        Assert.Empty(hidden);
         Game.Advance(Toast.Seconds);
         Assert.False(Game.Shows("No browser could open the page"));
         Assert.Equal(Screen.Options, Game.CurrentScreen());
@@ -113,19 +115,47 @@ public sealed class OptionsTests : MenuJourney
         }
     }
 
-    /// <summary>The logo's name is readable over the version line, in the shortest window, and still every row of the menu's options is in sight.</summary>
+    /// <summary>
+    /// The logo's name is readable over the version line in the shortest window; the rows keep their height, and those that the list
+    /// cannot show at once are reached by turning the wheel.
+    /// </summary>
     [Fact]
-    public void TheLogoIsReadableWithEveryRowInSight()
+    public void TheLogoIsReadableAndEveryRowIsReachedByScrolling()
     {
+        const int MostTurns = 20;
         Game.OpenOptions();
 
-        Assert.All([.. Switches.Select(entry => entry.Label), "Save progress", "Language", "Privacy policy", "What's new"],
-            label => Assert.True(Game.Shows(label), $"\"{label}\" is out of sight."));
         var logo = Game.Run(() => Game.FindAll<Image>().Single(image => image.ActiveInHierarchy && image.Sprite?.Path == "Logo/Lumaret")
             .Transform.CanvasBounds);
         var drawnHeight = Math.Min(logo.Height, logo.Width * LogoShape.Y / LogoShape.X);
         Assert.True(drawnHeight >= LeastLogoHeight, $"The logo is drawn {drawnHeight:0} high.");
         Assert.True(Game.Shows(Game.Run(() => $"VERSION: {BuildInfo.VersionText} ({BuildVersionCode.Code})")));
+        Assert.True(Game.Shows("What's new"));
+
+        var links = Game.Run(() => new[]
+        {
+            LocalizationKey.OPTIONS_LANGUAGE, LocalizationKey.OPTIONS_PRIVACY, LocalizationKey.OPTIONS_TERMS,
+            LocalizationKey.SOCIAL_OPTIONS_TITLE, LocalizationKey.OPTIONS_NOTIFICATIONS,
+        }.Select(LocalizationManager.Get).ToList());
+        var last = links[^1];
+        Assert.False(Game.Shows(last), $"\"{last}\" is in sight before any scrolling.");
+
+        var seen = new HashSet<string>();
+        var heights = new List<(bool IsAccount, float Height)>();
+        for (var turns = 0; turns < MostTurns && !Game.Shows(last); turns++)
+        {
+            seen.UnionWith(Game.VisibleTexts());
+            heights.AddRange(Game.Run(() => Game.FindAll<ScrollViewCell>().Where(cell => cell.ActiveInHierarchy)
+                .Select(cell => (cell is SaveStateOptionsCell, cell.Transform.CanvasBounds.Height)).ToList()));
+            Game.TurnWheel(Game.Find<OptionsScreen>(), -2);
+            Game.Step(30);
+        }
+
+        seen.UnionWith(Game.VisibleTexts());
+        Assert.All([.. Switches.Select(entry => entry.Label), "Save progress", .. links],
+            label => Assert.True(seen.Any(text => text.Contains(label, StringComparison.Ordinal)), $"\"{label}\" is never in sight."));
+        Assert.All(heights, row => Assert.Equal(row.IsAccount ? 260 : 130, row.Height, 0.5f));
+        Assert.Contains(heights, row => row.IsAccount);
     }
 
     [Fact]

@@ -87,6 +87,25 @@ public sealed class PushJourneys : MatchJourney
     }
 
     [Theory]
+    [InlineData("MailboxMessage", true, "PushNotification_MailboxMessage")]
+    [InlineData("1", true, "PushNotification_1")]
+    [InlineData("None", true, "PushNotification_None")]
+    [InlineData(null, true, "PushNotification")]
+    [InlineData("MailboxMessage", false, null)]
+    public void AStartFromAPushIsLoggedWithTheRawTypeAndAMessageInTheRunningGameIsNot(string? type, bool openedApp, string? source)
+    {
+        var game = World.StartSignedIn();
+        var data = type is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["type"] = type };
+        var before = game.Device.Events.ReadAll().Count;
+
+        game.Run(() => PushNotificationManager.HandleNotificationMessage(new PushMessage(data, openedApp)));
+
+        var opened = game.Device.Events.ReadAll().Skip(before).Where(logged => logged.Name == "app_opened")
+            .Select(logged => logged.Values["opened_from_source"].GetString());
+        Assert.Equal(source is null ? [] : [source], opened);
+    }
+
+    [Theory]
     [InlineData("MailboxMessage", PushNotificationManager.MessageType.MailboxMessage)]
     [InlineData("1", PushNotificationManager.MessageType.MailboxMessage)]
     [InlineData("None", PushNotificationManager.MessageType.None)]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lumaret.Game.Tests.Match;
 using Lumaret.Platform.Devices;
 
@@ -35,6 +36,18 @@ public sealed class ReminderJourneys : MatchJourney
         game = World.StartGame();
         Assert.Empty(Pending(game));
     }
+
+    [Theory]
+    [InlineData("2027-03-03 22:00", "2027-03-04 09:30")]
+    [InlineData("2027-03-03 21:31", "2027-03-04 09:30")]
+    [InlineData("2027-03-03 21:30", "2027-03-03 21:30")]
+    [InlineData("2027-03-03 18:00", "2027-03-03 18:00")]
+    [InlineData("2027-03-03 09:30", "2027-03-03 09:30")]
+    [InlineData("2027-03-03 09:29", "2027-03-03 09:30")]
+    [InlineData("2027-03-03 00:00", "2027-03-03 09:30")]
+    public void ARemindersTimeIsMovedIntoTheDay(string due, string fired) =>
+        Assert.Equal(DateTime.Parse(fired, CultureInfo.InvariantCulture),
+            MobileNotificationManager.FixDateTime(DateTime.Parse(due, CultureInfo.InvariantCulture)));
 
     [Fact]
     public void TheRemindersSpeakThePlayersLanguage()

@@ -21,6 +21,20 @@ public sealed class SystemDialogJourneys : IDisposable
         Assert.Equal(Screen.Main, game.CurrentScreen());
     }
 
+    [Fact]
+    public void PractisingOfflineFromMaintenanceOpensTheDailyChallengeOverTheMenu()
+    {
+        world.ServerSettings["Game:serverMaintenance"] = "1";
+        var game = world.StartSignedIn();
+
+        game.Click(LocalizationKey.GENERIC_PLAY);
+        game.WaitFor(Screen.ServerMaintenance).Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
+
+        Assert.Equal(
+            (Screen.DailyChallenge, true, 2),
+            game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.IsPreviousScreen(Screen.Main), ScreenManager.ScreenStackSize)));
+    }
+
     [Theory]
     [InlineData("https://example.org/lumaret", "https://example.org/lumaret")]
     [InlineData(null, "download")]

@@ -73,9 +73,7 @@ public sealed partial class AccountJourneys : MenuJourney
         Game.WaitFor(Screen.Options);
 
         var id = Game.UserId();
-        Game.TurnWheel(Game.FindText("Music"), -10);
-        Game.Advance(1);
-        Game.Click(LocalizationKey.SAVE_STATE_DELETE_MY_ACCOUNT);
+        Game.ClickOptionsEntry(LocalizationKey.SAVE_STATE_DELETE_MY_ACCOUNT);
         Game.WaitFor(Screen.SaveStateDeleteAccount);
         var screen = Game.Find<SaveStateDeleteAccountScreen>();
         Game.Click(screen.DeleteButton);

@@ -31,7 +31,7 @@ internal sealed class Menus : IGalleryPage
         new("Options-no-browser", world => After(AtHome(world).OpenOptions(), game =>
         {
             game.Device.HasBrowser = false;
-            game.Click(LocalizationKey.OPTIONS_PRIVACY);
+            game.ClickOptionsEntry(LocalizationKey.OPTIONS_PRIVACY);
         })),
         new("Main-unsaved", world => Then(AtHome(world), () =>
             Toast.Show(ExtraTextKey.SAVE_FAILED_TITLE, ExtraTextKey.SAVE_FAILED_DISK_FULL))),

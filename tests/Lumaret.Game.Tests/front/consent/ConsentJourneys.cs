@@ -1,0 +1,31 @@
+using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+
+namespace Lumaret.Game.Tests.Front;
+
+public sealed class ConsentJourneys : IDisposable
+{
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void AnAnswerWhileTheFirstSignInFailsKeepsTheConsentAndSaysTheConnectionIsGone()
+    {
+        world.StopServer();
+        var game = world.StartToFirstScreen();
+        Assert.True(game.Run(() => PlayerManager.Instance.WaitingForFirstSignInResponse));
+
+        game.Consent();
+        game.WaitFor(Screen.NoNetworkConnection);
+
+        Assert.Equal(
+            (TriggerSource.GDPR_NoConnection, true, (Action?)null),
+            game.Run(() => (NoNetworkConnectionScreen.Instance.TriggerSourceForAnalytics,
+                PlayerManager.Instance.LocalData.HasCompletedAgeGateAndGdpr, NoNetworkConnectionScreen.Instance.OnTryAgainAction)));
+        game.Close();
+
+        world.RestartServer();
+        game = world.StartToFirstScreen();
+        game.WaitFor(Screen.Main);
+    }
+}
