@@ -166,6 +166,45 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.Equal(["Glitch1", "Glitch2", "Glitch3", "Glitch4", "Glitch4", "Glitch1"], glitches.Where(state => state != "Off"));
     }
 
+    /// <summary>The catapult shows how far its chain has come, and two bombs in quick succession each go off in a cloud of their own.</summary>
+    [Fact]
+    public void TheOrcCatapultShowsItsStageAndEachQuickBombHasItsOwnBlast()
+    {
+        Link("i1029");
+        var seen = Reactions(top);
+        var orc = (OrcCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        var stages = new List<int>();
+        for (var shot = 0; shot < 5; shot++)
+        {
+            Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            Game.Advance(0.3);
+            stages.Add(Game.Run(() => orc.AnimatedCannonAnimator!.GetInteger("Stage")));
+        }
+
+        Game.Advance(2.5);
+        stages.Add(Game.Run(() => orc.AnimatedCannonAnimator!.GetInteger("Stage")));
+        Assert.Equal([1, 2, 3, 0, 1, 0], stages);
+        Game.Advance(9);
+        seen.Clear();
+
+        for (var shot = 0; shot < 2; shot++)
+        {
+            Game.Run(() =>
+            {
+                orc.Stage = orc.MaxStage;
+                bottom.ThroneRoomCannonController.TriggerCannonFireEffects();
+            });
+            Game.Advance(0.3);
+        }
+
+        var bombs = Game.Run(() => orc.Flights.GetComponentsInChildren<OrcMegaProjectile>(includeInactive: false).ToList());
+        Assert.Equal(2, bombs.Count);
+        Assert.All(bombs, bomb => Assert.NotNull(bomb.Nuke));
+        Assert.NotSame(bombs[0].Nuke, bombs[1].Nuke);
+        Game.Advance(9);
+        AssertCounts("Blast 2", seen);
+    }
+
     private void Link(string cannon) => Game.Run(() =>
     {
         bottom.OpponentThroneRoom = top;
