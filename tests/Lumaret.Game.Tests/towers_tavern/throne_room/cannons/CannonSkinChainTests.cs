@@ -205,6 +205,35 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         AssertCounts("Blast 2", seen);
     }
 
+    /// <summary>A coil with a longer chain shows its first shock again at stage 3, and ends the chain with the mega shock.</summary>
+    [Fact]
+    public void ALongerBrainiacChainShowsTheFirstShockAtStageThree()
+    {
+        ParticleSystem[] shocks = [.. Enumerable.Range(0, 4).Select(_ => CannonEffects.Sparks(Color.White, 10, 300))];
+        var mega = CannonEffects.Sparks(Color.White, 10, 300);
+        var coil = new BrainiacCannonProjectileLauncher { MaxStage = 4, FireLandVFX = shocks, MegaFireLandVFX = mega };
+        Game.Add(() => new SceneObject("Coil").Size(0).Holding([.. shocks, mega]).With(coil));
+        int[] Counts() => Game.Run(() => shocks.Select(shock => shock.ParticleCount).ToArray());
+
+        var shown = new List<int>();
+        for (var shot = 0; shot < 4; shot++)
+        {
+            Game.Run(coil.LaunchProjectile);
+            Game.Advance(0.55);
+            var before = Counts();
+            Game.Advance(0.1);
+            var after = Counts();
+            shown.AddRange(Enumerable.Range(0, shocks.Length).Where(i => after[i] > before[i]));
+        }
+
+        Assert.Equal([0, 1, 2, 0], shown);
+        Assert.Equal(4, coil.Stage);
+        Game.Run(coil.LaunchProjectile);
+        Game.Advance(1.05);
+        Assert.True(Game.Run(() => mega.ParticleCount > 0));
+        Assert.Equal(0, coil.Stage);
+    }
+
     private void Link(string cannon) => Game.Run(() =>
     {
         bottom.OpponentThroneRoom = top;
