@@ -234,6 +234,25 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.Equal(0, coil.Stage);
     }
 
+    /// <summary>The queen's heart sounds its landing as it comes into the target room, before it glides down on the avatar.</summary>
+    [Fact]
+    public void AQueenShotSoundsItsLandingAsItEntersTheTargetRoom()
+    {
+        Link("i1076");
+        var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        int Landings() => Game.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Queen/Land");
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        Game.Advance(1.7);
+        Assert.Equal(0, Landings());
+
+        Game.Advance(0.2);
+        Assert.Equal(1, Landings());
+        Assert.DoesNotContain(launcher.Flights.GetComponentsInChildren<QueenProjectile>(), heart => heart.HasSplashed);
+
+        Game.Advance(1.6);
+        Assert.Contains(launcher.Flights.GetComponentsInChildren<QueenProjectile>(includeInactive: true), heart => heart.HasSplashed);
+    }
+
     private void Link(string cannon) => Game.Run(() =>
     {
         bottom.OpponentThroneRoom = top;
