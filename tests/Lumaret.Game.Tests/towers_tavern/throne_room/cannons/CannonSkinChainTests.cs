@@ -166,6 +166,93 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.Equal(["Glitch1", "Glitch2", "Glitch3", "Glitch4", "Glitch4", "Glitch1"], glitches.Where(state => state != "Off"));
     }
 
+    /// <summary>The catapult shows how far its chain has come, and two bombs in quick succession each go off in a cloud of their own.</summary>
+    [Fact]
+    public void TheOrcCatapultShowsItsStageAndEachQuickBombHasItsOwnBlast()
+    {
+        Link("i1029");
+        var seen = Reactions(top);
+        var orc = (OrcCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        var stages = new List<int>();
+        for (var shot = 0; shot < 5; shot++)
+        {
+            Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            Game.Advance(0.3);
+            stages.Add(Game.Run(() => orc.AnimatedCannonAnimator!.GetInteger("Stage")));
+        }
+
+        Game.Advance(2.5);
+        stages.Add(Game.Run(() => orc.AnimatedCannonAnimator!.GetInteger("Stage")));
+        Assert.Equal([1, 2, 3, 0, 1, 0], stages);
+        Game.Advance(9);
+        seen.Clear();
+
+        for (var shot = 0; shot < 2; shot++)
+        {
+            Game.Run(() =>
+            {
+                orc.Stage = orc.MaxStage;
+                bottom.ThroneRoomCannonController.TriggerCannonFireEffects();
+            });
+            Game.Advance(0.3);
+        }
+
+        var bombs = Game.Run(() => orc.Flights.GetComponentsInChildren<OrcMegaProjectile>(includeInactive: false).ToList());
+        Assert.Equal(2, bombs.Count);
+        Assert.All(bombs, bomb => Assert.NotNull(bomb.Nuke));
+        Assert.NotSame(bombs[0].Nuke, bombs[1].Nuke);
+        Game.Advance(9);
+        AssertCounts("Blast 2", seen);
+    }
+
+    /// <summary>A coil with a longer chain shows its first shock again at stage 3, and ends the chain with the mega shock.</summary>
+    [Fact]
+    public void ALongerBrainiacChainShowsTheFirstShockAtStageThree()
+    {
+        ParticleSystem[] shocks = [.. Enumerable.Range(0, 4).Select(_ => CannonEffects.Sparks(Color.White, 10, 300))];
+        var mega = CannonEffects.Sparks(Color.White, 10, 300);
+        var coil = new BrainiacCannonProjectileLauncher { MaxStage = 4, FireLandVFX = shocks, MegaFireLandVFX = mega };
+        Game.Add(() => new SceneObject("Coil").Size(0).Holding([.. shocks, mega]).With(coil));
+        int[] Counts() => Game.Run(() => shocks.Select(shock => shock.ParticleCount).ToArray());
+
+        var shown = new List<int>();
+        for (var shot = 0; shot < 4; shot++)
+        {
+            Game.Run(coil.LaunchProjectile);
+            Game.Advance(0.55);
+            var before = Counts();
+            Game.Advance(0.1);
+            var after = Counts();
+            shown.AddRange(Enumerable.Range(0, shocks.Length).Where(i => after[i] > before[i]));
+        }
+
+        Assert.Equal([0, 1, 2, 0], shown);
+        Assert.Equal(4, coil.Stage);
+        Game.Run(coil.LaunchProjectile);
+        Game.Advance(1.05);
+        Assert.True(Game.Run(() => mega.ParticleCount > 0));
+        Assert.Equal(0, coil.Stage);
+    }
+
+    /// <summary>The queen's heart sounds its landing as it comes into the target room, before it glides down on the avatar.</summary>
+    [Fact]
+    public void AQueenShotSoundsItsLandingAsItEntersTheTargetRoom()
+    {
+        Link("i1076");
+        var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        int Landings() => Game.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Queen/Land");
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        Game.Advance(1.7);
+        Assert.Equal(0, Landings());
+
+        Game.Advance(0.2);
+        Assert.Equal(1, Landings());
+        Assert.DoesNotContain(launcher.Flights.GetComponentsInChildren<QueenProjectile>(), heart => heart.HasSplashed);
+
+        Game.Advance(1.6);
+        Assert.Contains(launcher.Flights.GetComponentsInChildren<QueenProjectile>(includeInactive: true), heart => heart.HasSplashed);
+    }
+
     private void Link(string cannon) => Game.Run(() =>
     {
         bottom.OpponentThroneRoom = top;
