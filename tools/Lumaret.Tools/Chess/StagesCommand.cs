@@ -61,7 +61,7 @@ internal static class StagesCommand
         var (player, bot) = (RepeatableEngine.Create(random), new Bot(RepeatableEngine.Create(random), random));
         var settings = BotRoster.GenerateDefaultAiBotSettings().AtLevel(level - 1);
         var timeMode = ChallengeDraw.GetTimeModeIndex(terms.TimeMode);
-        var clock = RemoteConfigData.DefaultOfflineTimeModes.ElementAtOrDefault(timeMode);
+        var clock = RemoteConfigData.OfflineGameModes.ElementAtOrDefault(timeMode);
         var board = new ChessBoard();
         board.FromFEN(stage.FEN is "" ? ChessBoard.FEN_STARTING_BOARD : stage.FEN);
         player.Initialize(hashMegabytes: 16, maxMoveCount: 1);

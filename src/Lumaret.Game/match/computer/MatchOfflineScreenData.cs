@@ -16,7 +16,7 @@ public sealed record MatchOfflineScreenData
     /// <summary>Counted from 0.</summary>
     public int botLevelIndex { get; init; }
 
-    /// <summary>An index into <see cref="RemoteConfigData.DefaultOfflineTimeModes"/>; negative for no clock.</summary>
+    /// <summary>An index into <see cref="RemoteConfigData.OfflineGameModes"/>; negative for no clock.</summary>
     public int matchTimeModeIndex { get; init; } = -1;
 
     /// <summary>The moves that the player may make; 0 or less for no limit. It applies only without a clock.</summary>
@@ -38,7 +38,7 @@ public sealed record MatchOfflineScreenData
     public IReadOnlyList<Sprite?>? grayIconsSprites { get; init; }
 
     /// <summary>None without a clock.</summary>
-    public RemoteConfigData.TimeMode? TimeMode => matchTimeModeIndex < 0 ? null : RemoteConfigData.DefaultOfflineTimeModes[matchTimeModeIndex];
+    public RemoteConfigData.TimeMode? TimeMode => matchTimeModeIndex < 0 ? null : RemoteConfigData.OfflineGameModes[matchTimeModeIndex];
 
     public OfflineMatchMode HelpMode => (OfflineMatchMode)Math.Max(0, helperIndex);
 }

@@ -89,7 +89,7 @@ public class AiSettingController : Component
     protected virtual void RefreshUI()
     {
         var setting = Settings[SelectedIndex];
-        var time = setting is AiTimeSetting { Unlimited: false } timed ? RemoteConfigData.DefaultOfflineTimeModes[timed.TimeModeIndex] : null;
+        var time = setting is AiTimeSetting { Unlimited: false } timed ? RemoteConfigData.OfflineGameModes[timed.TimeModeIndex] : null;
         txt_description.SetDynamic(setting.LocalizationKey, setting switch
         {
             AiDifficultySetting difficulty => [difficulty.Level, difficulty.Elo],

@@ -27,7 +27,7 @@ public static class AiSettingsPersistentData
         [.. BotIdentity.All.Zip(ShownElos, ToSetting)];
 
     public static IReadOnlyList<AiTimeSetting> TimeSettings { get; } =
-        [new(-1, OFFLINE_NO_TIME, "Icons/Infinity"), .. RemoteConfigData.DefaultOfflineTimeModes.Select(ToSetting)];
+        [new(-1, OFFLINE_NO_TIME, "Icons/Infinity"), .. RemoteConfigData.OfflineGameModes.Select(ToSetting)];
 
     /// <summary>In the order of <see cref="OfflineMatchMode"/>.</summary>
     public static IReadOnlyList<AiHelpSetting> HelpSettings { get; } =

@@ -72,11 +72,14 @@ public sealed partial class RemoteConfigData
     ];
 
     /// <summary>The time controls against the computer and in daily challenges.</summary>
-    public static IReadOnlyList<TimeMode> DefaultOfflineTimeModes { get; } =
+    public static IReadOnlyList<TimeMode> OfflineGameModes { get; } =
     [
         new(30, 0, 0), new(60, 0, 0), new(120, 1, 0), new(180, 0, 1), new(180, 2, 1),
         new(300, 0, 1), new(300, 3, 1), new(600, 0, 2), new(600, 5, 2), new(900, 0, 2),
     ];
+
+    /// <summary>The same list under the name the games against the computer know it by.</summary>
+    public static IReadOnlyList<TimeMode> DefaultOfflineTimeModes => OfflineGameModes;
 
     public bool ServerMaintenance => MaintenanceLevel > 0;
 
