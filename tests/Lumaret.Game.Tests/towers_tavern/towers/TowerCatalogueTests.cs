@@ -279,6 +279,31 @@ public sealed class TowerCatalogueTests : IDisposable
         }
     });
 
+    /// <summary>Hints are read three to a move, and a short list only means that no further hint exists.</summary>
+    [Fact]
+    public void AHintIsFoundByItsMoveAndNumberAndAGoalJoinsItsWordsWithSingleSpaces() => game.Run(() =>
+    {
+        static TowerLevelData Level(int hints) => new() { hints = [.. Enumerable.Range(0, hints).Select(_ => new TowerLevelData.HintData())] };
+        var eight = Level(8);
+        (TowerLevelData Level, int Move, int Hint, int? Position)[] cases =
+        [
+            (eight, 2, 1, 7), (eight, 2, 2, null), (eight, 0, 0, 0), (eight, 1, 2, 5),
+            (Level(7), 2, 0, 6), (Level(7), 2, 1, null), (Level(0), 0, 0, null),
+        ];
+        foreach (var (level, move, hint, position) in cases)
+            Assert.Same(position is { } at ? level.hints[at] : null, level.GetHint(move, hint));
+
+        var goal = new TowerLevelData.HintData();
+        Assert.Equal("", goal.GetMoveGoalString());
+        goal.moveGoalLocalizationKeyWrappers = [LocalizationKey.TOWER_MOVE_GOAL_1];
+        var first = LocalizationManager.Get(LocalizationKey.TOWER_MOVE_GOAL_1);
+        Assert.Equal(first, goal.GetMoveGoalString());
+        goal.moveGoalLocalizationKeyWrappers = [.. goal.moveGoalLocalizationKeyWrappers, LocalizationKey.TOWER_MOVE_GOAL_3];
+        Assert.Equal($"{first} {LocalizationManager.Get(LocalizationKey.TOWER_MOVE_GOAL_3)}", goal.GetMoveGoalString());
+
+        Assert.Equal(0, new BaseTowerData().LevelsCount);
+    });
+
     private static IEnumerable<(TowerData Tower, int Level, ChessPuzzleData Puzzle)> AdventurePuzzles() =>
         Shipped.Towers.SelectMany(tower => tower.levels.Select((level, index) => (tower, index, level.Puzzle)));
 

@@ -132,7 +132,10 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
             OfferMissingCurrencyHint(tower, price, discount);
         }
 
-        rewardText.SetDynamic(TowerRewardText(tower));
+        // A reward id of no known kind, or none, is no reward: the page then offers none.
+        var rewardCaption = TowerRewardText(tower);
+        rewardButton.SetActive(rewardCaption.Length > 0);
+        rewardText.SetDynamic(rewardCaption);
         rewardButton.BindClick(() => RewardClicked?.Invoke(tower.RewardItemId, tower.TowerIndex), clearListeners: true);
         var isNew = item is not null && NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, item);
         notificationBadge.SetActive(isNew);
