@@ -55,6 +55,27 @@ public sealed class TowerProgressTests : IDisposable
         Assert.Equal(1, TowerManager.Instance.GetTowerProgress());
     });
 
+    /// <summary>The six-towers milestone goes out on every change of a count while six towers stand finished, and at no other count.</summary>
+    [Fact]
+    public void TheSixTowersMilestoneIsSentWhileExactlySixAreFinished() => game.Run(() =>
+    {
+        var towers = TowerManager.Instance.SortedTowerData;
+        int Sent() => game.Device.Events.ReadAll().Count(logged => logged.Channel == LocalAttributionService.Channel && logged.Name == "partner_complete_6_towers");
+        void Finish(BaseTowerData tower) => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).LevelsCompleted = tower.LevelsCount;
+
+        foreach (var tower in towers.Take(5))
+            Finish(tower);
+        Assert.Equal(0, Sent());
+
+        Finish(towers[5]);
+        Assert.Equal(1, Sent());
+        BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(towers[6].TowerIndex).LevelsCompleted = 1;
+        Assert.Equal(2, Sent());
+        Finish(towers[6]);
+        BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(towers[7].TowerIndex).LevelsCompleted = 1;
+        Assert.Equal(2, Sent());
+    });
+
     [Fact]
     public void TheFinalGemsArePaidOnceWhenTheTowerIsFinished() => game.Run(() =>
     {
