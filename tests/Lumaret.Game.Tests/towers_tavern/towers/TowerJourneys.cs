@@ -895,6 +895,53 @@ public sealed class TowerJourneys : IDisposable
         Assert.False(game.CanClick(page.NextArrow) || game.CanClick(page.PreviousArrow));
     }
 
+    /// <summary>
+    /// Of the Easy towers only the third is finished, and it has not flown yet: the completed yard stands it at the bottom of its Easy
+    /// column with nothing above it, the tower yard still holds it until its flight, and back from the completed yard ends on the tower
+    /// yard, which replaces it.
+    /// </summary>
+    [Fact]
+    public void TheCompletedYardStandsAFinishedTowerAtTheBottomAndBackReplacesItWithTheYard()
+    {
+        var game = world.StartSignedIn();
+        var third = game.Run(() =>
+        {
+            var easy = TowerManager.Instance.SortedTowerData.Where(tower => tower.TowerDifficulty == BaseTowerData.Difficulty.Easy).ToList();
+            Progress(easy[2].TowerIndex).LevelsCompleted = easy[2].LevelsCount;
+            ScreenManager.Show(Screen.CompletedTowerYard, ScreenManager.ScreenShowMode.HidePrevious);
+            return easy[2].TowerIndex;
+        });
+        var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
+        Assert.Equal([(0, third)], game.Run(() => completed.Slots.Select((slot, at) => (at, slot))
+            .Where(pair => !pair.slot.IsSlotEmpty).Select(pair => (pair.at, pair.slot.Tower!.TowerIndex)).ToList()));
+
+        game.PressKey(Key.Escape);
+        var yard = game.WaitFor(Screen.TowerYard).Find<TowerYardScreen>();
+        Assert.False(game.Run(() => ScreenManager.Contains(Screen.CompletedTowerYard)));
+        game.Step();
+        Assert.Single(yard.AnimationSlots, slot => slot.Tower?.TowerIndex == third);
+    }
+
+    /// <summary>A reward id that is empty or of no known kind is no reward: neither the page for sale nor the levels offer one.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("x20")]
+    public void ATowerWithoutAKnownRewardOffersNone(string rewardItemId)
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => TowerManager.Instance.Find("TOW_004")!.rewardItemId = rewardItemId);
+        var page = game.OpenTowerYard().OpenYardTower("TOW_004").Find<TowerSelectionScreen>();
+        Assert.False(game.CanClick(page.RewardButton));
+        Assert.True(game.CanClick(page.BuildButton));
+
+        game.Run(() =>
+        {
+            CollectionManager.Instance.GetItem("TOW_004")!.Unlocked = true;
+            ScreenManager.Show(Screen.TowerLevels, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, TowerManager.Instance.Find("TOW_004"));
+        });
+        Assert.False(game.CanClick(game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>().RewardButton));
+    }
+
     /// <summary>A tower that pays gems says how many and which tower earns them, from its page for sale and from its levels.</summary>
     [Fact]
     public void AGemRewardTellsItsGemsAndItsTowerOnTheLockedItemPage()
