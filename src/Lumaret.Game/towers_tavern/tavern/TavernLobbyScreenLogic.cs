@@ -39,8 +39,7 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
         View.BackClicked += BackClicked;
         View.NewGameClicked += NewGameClicked;
         View.InfoClicked += InfoClicked;
-        View.RatingClicked += () =>
-            Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData);
+        View.RatingClicked += RatingClicked;
     }
 
     public void OnTavernQueryCallback(string id, ClientMatchmakingTavernInfo tavernInfo)
@@ -144,6 +143,9 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
     private static void NewGameClicked() => Show(Screen.TavernSetup, ScreenShowMode.HidePrevious, true);
 
     private static void InfoClicked() => Show(Screen.TavernRules, ScreenShowMode.HidePrevious, true);
+
+    private static void RatingClicked() =>
+        Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData);
 
     private static void BackClicked()
     {
