@@ -36,6 +36,8 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
 
     public bool IsIntroShown => introScreen.ActiveSelf;
 
+    public bool IsHintBannerShown => hintBannerGO.ActiveSelf;
+
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
     private TavernLobbyScreenLogic Logic => (TavernLobbyScreenLogic)ScreenLogic;

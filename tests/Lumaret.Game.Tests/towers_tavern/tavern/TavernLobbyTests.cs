@@ -40,6 +40,84 @@ public sealed class TavernLobbyTests : MatchJourney
         Assert.Equal(table is "sound" or "no wager", game.Run(() => game.Find<TavernLobbyScreenLogic>().KnownTables.Count == 1));
     }
 
+    /// <summary>
+    /// The cells are filled unshown tables first, then the less shown, then the older data; a table that leaves a cell counts one showing
+    /// more and stays out for two seconds.
+    /// </summary>
+    [Fact]
+    public void TablesAreFilledUnshownFirstThenLeastShownThenOldestAndWaitTwoSecondsAfterACell()
+    {
+        var game = World.StartSignedIn();
+        TavernLobbyScreenLogic.TavernSlotQueueData Table(string id) => game.Run(() => new TavernLobbyScreenLogic.TavernSlotQueueData(id, new TavernPlayer.Data(Sound)));
+        string[] Order(params TavernLobbyScreenLogic.TavernSlotQueueData[] tables) =>
+            [.. tables.Order(Comparer<TavernLobbyScreenLogic.TavernSlotQueueData>.Create(TavernLobbyScreenLogic.TavernSlotQueueData.SortByOldestFirst)).Select(table => table.playerId)];
+
+        var older = Table("older");
+        game.Advance(1);
+        var newer = Table("newer");
+        Assert.Equal(["older", "newer"], Order(newer, older));
+
+        game.Run(() => older.ShownAtSlotIndex = 0);
+        Assert.Equal(["newer", "older"], Order(older, newer));
+        Assert.Equal(1, older.shownCount);
+        Assert.False(game.Run(() => older.IsOnVisibilityCooldown));
+
+        game.Run(() => older.ShownAtSlotIndex = -1);
+        game.Advance(1.9);
+        Assert.True(game.Run(() => older.IsOnVisibilityCooldown));
+        Assert.Equal(["newer", "older"], Order(older, newer));
+        game.Advance(0.2);
+        Assert.False(game.Run(() => older.IsOnVisibilityCooldown));
+
+        game.Run(() => (newer.ShownAtSlotIndex, newer.ShownAtSlotIndex) = (1, -1));
+        Assert.Equal(1, newer.shownCount);
+        Assert.Equal(["older", "newer"], Order(newer, older));
+    }
+
+    /// <summary>
+    /// The hint banner comes after seven seconds of browsing and never while the player's own table waits; minimising while it waits
+    /// withdraws the table and gives its wager back.
+    /// </summary>
+    [Fact]
+    public void TheHintBannerWaitsSevenSecondsOfBrowsingAndMinimisingWithdrawsTheOwnTable()
+    {
+        var game = World.StartSignedIn();
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        var lobby = game.Lobby();
+        game.Advance(6.5);
+        Assert.False(game.Run(() => lobby.IsHintBannerShown));
+        game.Advance(1);
+        Assert.True(game.Run(() => lobby.IsHintBannerShown));
+
+        var coins = Coins(game);
+        game.OpenTable(3, 10, 300, 0, 50);
+        Assert.Equal((true, coins - 50), game.Run(() => (lobby.IsSearching, CurrencyManager.Instance.GetCurrencyBalance(Currency.Coin))));
+        game.Advance(10);
+        Assert.False(game.Run(() => lobby.IsHintBannerShown));
+
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        game.Step();
+        Assert.Equal((false, coins), game.Run(() => (lobby.IsSearching, CurrencyManager.Instance.GetCurrencyBalance(Currency.Coin))));
+    }
+
+    /// <summary>A table's time control reads in minutes, or in seconds below a minute, with its increment after a plus.</summary>
+    [Fact]
+    public void ATablesTimeReadsInMinutesOrSecondsWithItsIncrement() => World.StartEmpty().Run(() =>
+    {
+        (int Seconds, int Increment, string Text)[] cases =
+        [
+            (300, 0, LocalizationManager.Format(LocalizationKey.TIMER_MINUTES, 5)),
+            (45, 0, LocalizationManager.Format(LocalizationKey.TIMER_SECONDS, 45)),
+            (180, 2, "3+2"),
+            (30, 5, "30''+5"),
+            (60, -1, LocalizationManager.Format(LocalizationKey.TIMER_MINUTES, 1)),
+        ];
+        foreach (var (seconds, increment, text) in cases)
+            Assert.Equal(text, TavernPlayer.TimeText(Sound with { minMatchTime = seconds, matchAdditionTime = increment }));
+    });
+
     /// <summary>A letter found by the main menu's poll puts a dot on the lobby's way out, and once it is read the dot goes.</summary>
     [Fact]
     public void AnUnreadLetterPutsADotOnTheLobbysBackButton()
