@@ -2,23 +2,54 @@ namespace Lumaret.Game.Front;
 
 public sealed partial class GdprScreen
 {
+    private readonly SceneObject logo = Kit.Layer();
+    private readonly SceneObject adsConsentContent = Kit.Layer();
+    private readonly SceneObject privacyAndTermsOnly = Kit.Layer();
+    private readonly SceneObject iosATTPopup = Kit.Layer();
+    private readonly DisableableTextButton yesButton = Kit.PrimaryButton(LocalizationKey.GDPR_I_UNDERSTAND);
+    private readonly DisableableTextButton noThanksButton = Kit.SecondaryButton(LocalizationKey.GDPR_NO_THANK_YOU);
+    private readonly DisableableTextButton acceptButton = Kit.PrimaryButton(LocalizationKey.GDPR_I_UNDERSTAND);
+
+    /// <summary>The terms and privacy links of the single-accept variant, one set per language.</summary>
+    private readonly List<IOSGDPRLanguageHelper> iosATTLocalisations = [.. Enum.GetValues<LocalizationLanguage>().Select(LanguageLinks)];
+
     protected override SceneObject Build() =>
         Kit.Layer(
             Kit.Backdrop(),
             Kit.Column(
                     Kit.Text(LocalizationKey.GDPR_WELCOME_TO, TextStyle.Title),
-                    Kit.Layer(Kit.Glow(Palette.Gold.WithAlpha(0.22f), 1000), new Image(LoadingScreen.LogoPath) { Fit = ImageFit.Contain })
+                    logo.Holding(Kit.Glow(Palette.Gold.WithAlpha(0.22f), 1000), new Image(LoadingScreen.LogoPath) { Fit = ImageFit.Contain })
                         .Height(580),
-                    Kit.Panel(
-                        Kit.Text(LocalizationKey.GDPR_DESCRIPTION),
-                        Kit.Well(
-                            PageLink(LocalizationKey.GENERIC_PRIVACY_POLICY, () => WebPages.PrivacyPolicy),
-                            PageLink(LocalizationKey.GENERIC_TERMS_AND_CONDITIONS, () => WebPages.Terms)),
-                        Kit.PrimaryButton(LocalizationKey.GDPR_I_UNDERSTAND).BindClick(() => YesClicked?.Invoke()),
-                        Kit.SecondaryButton(LocalizationKey.GDPR_NO_THANK_YOU).BindClick(() => NoThanksClicked?.Invoke())))
-                .Width(Metrics.DialogWidth).FitHeight());
+                    adsConsentContent.With(new StackGroup()).FitHeight().Holding(
+                        Kit.Panel(
+                            Kit.Text(LocalizationKey.GDPR_DESCRIPTION),
+                            Kit.Well(
+                                PageLink(LocalizationKey.GENERIC_PRIVACY_POLICY, () => WebPages.PrivacyPolicy),
+                                PageLink(LocalizationKey.GENERIC_TERMS_AND_CONDITIONS, () => WebPages.Terms)),
+                            yesButton,
+                            noThanksButton)),
+                    privacyAndTermsOnly.With(new StackGroup()).FitHeight().Hidden().Holding(
+                        Kit.Panel(
+                            Kit.Text(LocalizationKey.GDPR_DESCRIPTION),
+                            Kit.Well([.. iosATTLocalisations.Select(links => links.SceneObject)]),
+                            acceptButton)))
+                .Width(Metrics.DialogWidth).FitHeight(),
+            iosATTPopup.Hidden().Holding(
+                Kit.Dialog(
+                    LocalizationKey.GDPR_WELCOME_TO,
+                    Kit.Text(LocalizationKey.GDPR_DESCRIPTION, TextStyle.Body),
+                    Kit.PrimaryButton(LocalizationKey.GDPR_I_UNDERSTAND).BindClick(HideATTPopup))));
 
     // The address is looked up on the click: this screen is there before the local server is.
     private static SimpleTextButton PageLink(Caption caption, Func<string> address) =>
         Kit.LinkButton(caption).BindClick(() => WebPages.Open(address()));
+
+    private static IOSGDPRLanguageHelper LanguageLinks(LocalizationLanguage language)
+    {
+        var (terms1, terms2) = (Kit.LinkButton(LocalizationKey.GENERIC_TERMS_AND_CONDITIONS), Kit.LinkButton(LocalizationKey.GENERIC_TERMS_AND_CONDITIONS));
+        var (privacy1, privacy2) = (Kit.LinkButton(LocalizationKey.GENERIC_PRIVACY_POLICY), Kit.LinkButton(LocalizationKey.GENERIC_PRIVACY_POLICY));
+        var links = new IOSGDPRLanguageHelper(language, terms1, terms2, privacy1, privacy2);
+        Kit.Column(terms1, privacy1, terms2, privacy2).With(links);
+        return links;
+    }
 }

@@ -15,6 +15,10 @@ public sealed class ConsentJourneys : IDisposable
         var game = world.StartToFirstScreen();
         Assert.True(game.Run(() => PlayerManager.Instance.WaitingForFirstSignInResponse));
 
+        // This build answers as no newer iPhone: the logo and the two choices, neither the single accept nor the tracking panel.
+        var consent = game.WaitFor(Screen.Gdpr).Find<GdprScreen>();
+        Assert.Equal((true, false, false), game.Run(() => (consent.IsAdsConsentShown, consent.IsPrivacyAndTermsOnlyShown, consent.IsATTPopupShown)));
+
         game.Consent();
         game.WaitFor(Screen.NoNetworkConnection);
 
