@@ -2,6 +2,8 @@ namespace Lumaret.Game.Front;
 
 public sealed partial class AllowNotificationsScreen
 {
+    private readonly DisableableTextButton allowButton = Kit.PositiveButton(LocalizationKey.GENERAL_ALLOW);
+
     protected override SceneObject Build() =>
         Kit.Dialog(LocalizationKey.NOTIFICATION_TRAP_ALLOW,
             Kit.Text(LocalizationKey.NOTIFICATION_TRAP_KNOW_WHEN, TextStyle.Heading),
@@ -9,9 +11,10 @@ public sealed partial class AllowNotificationsScreen
             Occasion("Scroll", LocalizationKey.NOTIFICATION_TRAP_LINE2),
             Occasion("Chest", LocalizationKey.NOTIFICATION_TRAP_LINE3),
             Occasion("Mail", LocalizationKey.NOTIFICATION_TRAP_LINE4),
-            Kit.Row(
-                notNowButton.BindClick(() => NotNowClicked?.Invoke()),
-                Kit.PositiveButton(LocalizationKey.GENERAL_ALLOW).BindClick(() => AllowClicked?.Invoke())));
+            footer.With(new StackGroup()).FitHeight().Holding(
+                Kit.Row(
+                    notNowButton.BindClick(() => NotNowClicked?.Invoke()),
+                    allowButton.BindClick(() => AllowClicked?.Invoke()))));
 
     private static RowGroup Occasion(string icon, Caption caption) =>
         Kit.ListRow(Kit.Icon(icon, 96), Kit.Text(caption, TextStyle.Body.Left).Flex());

@@ -5,6 +5,14 @@ public sealed partial class AllowNotificationsScreen : ScreenSingleton<AllowNoti
 {
     private readonly DisableableTextButton notNowButton = Kit.PrimaryButton(LocalizationKey.GENERAL_NOT_NOW);
 
+    /// <summary>The row of the two answers.</summary>
+    private readonly SceneObject footer = Kit.Layer();
+
+    /// <summary>The not-now button's text: "not now", or on the last showing "don't allow".</summary>
+    public LocalizationController? NotNowButtonLocalizationController => notNowButton.GetComponentInChildren<LocalizationController>();
+
+    public void HideFooter() => footer.SetActive(false);
+
     public event Action? NotNowClicked;
 
     public event Action? AllowClicked;

@@ -6,7 +6,11 @@ public sealed class AllowNotificationsScreenLogic : ScreenLogic<AllowNotificatio
     public override void Initialize()
     {
         View.NotNowClicked += () => Answer(askAgain: true);
-        View.AllowClicked += () => Answer(askAgain: false);
+        View.AllowClicked += () =>
+        {
+            View.HideFooter();
+            Answer(askAgain: false);
+        };
     }
 
     private static void Answer(bool askAgain)

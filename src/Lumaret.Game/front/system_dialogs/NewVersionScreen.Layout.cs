@@ -2,10 +2,12 @@ namespace Lumaret.Game.Front;
 
 public sealed partial class NewVersionScreen
 {
+    private readonly DisableableTextButton updateButton = Kit.PrimaryButton(LocalizationKey.GENERIC_UPDATE_NOW);
+
     protected override SceneObject Build() =>
         Kit.Notice(ExtraTextKey.NEW_VERSION_TITLE,
             Kit.Illustration("NewVersion"),
             Kit.Text(LocalizationKey.GENERIC_NEW_VERSION_IS_AVAILABLE, TextStyle.Heading.Wrapped),
             Kit.Text(ExtraTextKey.NEW_VERSION_DESCRIPTION),
-            Kit.PrimaryButton(LocalizationKey.GENERIC_UPDATE_NOW).BindClick(() => UpdateButtonClicked?.Invoke()));
+            updateButton.BindClick(() => UpdateButtonClicked?.Invoke()));
 }

@@ -2,11 +2,18 @@ namespace Lumaret.Game.Front;
 
 public sealed partial class ServerMaintenanceScreen
 {
+    private readonly DisableableTextButton practiceOfflineButton = Kit.PositiveButton(LocalizationKey.OFFLINE_PRACTICE_OFFLINE, "Robot");
+    private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK);
+
+    /// <summary>The status text in the link's own colour, and the page it opens.</summary>
+    private readonly ServerStatusLink serverStatusLinkButton =
+        new(address => LocalizationManager.Get(LocalizationKey.GENERIC_MORE_INFORMATION) + address);
+
     protected override SceneObject Build() =>
         Kit.Notice(LocalizationKey.SERVER_MAINTENANCE_TITLE,
             Kit.Illustration("Maintenance"),
             Kit.Text(ExtraTextKey.SERVER_MAINTENANCE_DESCRIPTION),
-            Kit.PositiveButton(LocalizationKey.OFFLINE_PRACTICE_OFFLINE, "Robot").BindClick(() => PracticeOffline?.Invoke()),
-            Kit.SecondaryButton(ExtraTextKey.BACK).BindClick(() => BackClicked?.Invoke()),
-            new ServerStatusLink(address => LocalizationManager.Get(LocalizationKey.GENERIC_MORE_INFORMATION) + address));
+            practiceOfflineButton.BindClick(() => PracticeOffline?.Invoke()),
+            backButton.BindClick(() => BackClicked?.Invoke()),
+            serverStatusLinkButton);
 }

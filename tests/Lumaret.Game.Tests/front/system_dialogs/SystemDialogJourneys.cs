@@ -21,6 +21,34 @@ public sealed class SystemDialogJourneys : IDisposable
         Assert.Equal(Screen.Main, game.CurrentScreen());
     }
 
+    /// <summary>The notifications prompt offers "not now" until its last showing, which offers "don't allow" in the danger face.</summary>
+    [Fact]
+    public void TheNotificationsPromptSaysDontAllowOnlyOnItsLastShowing()
+    {
+        var game = world.StartSignedIn();
+        var trap = game.Run(() => HappyTrapManager.Instance.FindHappyTrap(Screen.AllowNotifications))!;
+        (string Text, ButtonRank? Rank) NotNow()
+        {
+            game.Run(() => ScreenManager.Show(Screen.AllowNotifications, ScreenManager.ScreenShowMode.KeepPrevious));
+            var prompt = game.WaitFor(Screen.AllowNotifications).Find<AllowNotificationsScreen>();
+            var shown = game.Run(() => (prompt.NotNowButtonLocalizationController!.UiText.Text,
+                prompt.NotNowButtonLocalizationController.SceneObject.GetComponentInParent<ButtonFace>()?.Rank));
+            game.Run(() => ScreenManager.GoBack());
+            game.WaitFor(Screen.Main);
+            return shown;
+        }
+
+        var (notNow, dontAllow) = game.Run(() => (LocalizationManager.Get(LocalizationKey.GENERAL_NOT_NOW), LocalizationManager.Get(LocalizationKey.GENERAL_DONT_ALLOW)));
+        Assert.NotEqual(ButtonRank.Danger, NotNow().Rank);
+        Assert.Equal(notNow, NotNow().Text, ignoreCase: true);
+        game.Run(() =>
+        {
+            for (var session = 1; !trap.IsLastShowing(); session++)
+                trap.HappyTrapShown(session);
+        });
+        Assert.Equal((dontAllow.ToUpperInvariant(), ButtonRank.Danger), NotNow() is var (text, rank) ? (text.ToUpperInvariant(), rank) : default);
+    }
+
     [Fact]
     public void PractisingOfflineFromMaintenanceOpensTheDailyChallengeOverTheMenu()
     {
