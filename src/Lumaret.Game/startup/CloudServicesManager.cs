@@ -7,6 +7,9 @@ public sealed class CloudServicesManager : PersistentSingleton<CloudServicesMana
 
     public static bool IsCloudServicesAvailable => Analytics is not null;
 
+    /// <summary>The same flag, by the name that the deep links, push messages and analytics read it by.</summary>
+    public static bool IsAvailable => IsCloudServicesAvailable;
+
     /// <summary>None until the services are up.</summary>
     public static IAnalyticsService? Analytics => AnalyticsService.Value;
 

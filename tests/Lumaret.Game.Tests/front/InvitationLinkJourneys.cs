@@ -166,6 +166,17 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.Empty(Events(b, "friend_invited_install"));
     }
 
+    /// <summary>Any 24 word characters after "?r=" are taken as the referrer, letters beyond hexadecimal ones too; 23 are not.</summary>
+    [Theory]
+    [InlineData("Zz09_yY8xX7wW6vV5uU4tT3s", true)]
+    [InlineData("Zz09_yY8xX7wW6vV5uU4tT3", false)]
+    public void AnyTwentyFourWordCharactersNameTheReferrer(string referrer, bool taken)
+    {
+        var b = World.StartSignedIn("newcomer");
+        Paste(b, ServerAddress + "invite?r=" + referrer);
+        Assert.Equal(taken ? referrer : "", b.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.referrerID));
+    }
+
     private static void Paste(GameDriver game, string text)
     {
         game.Run(() => Host.Current.Device.Clipboard = text);

@@ -13,8 +13,8 @@ public sealed partial class DynamicLinkManager
             invite,
         }
 
-        /// <summary>A referrer is one of our user ids: 24 hexadecimal digits, and nothing after them.</summary>
-        [GeneratedRegex("^\\?r=[0-9a-fA-F]{24}$")]
+        /// <summary>A referrer is 24 word characters, as a user id is, and nothing after them.</summary>
+        [GeneratedRegex("^\\?r=\\w{24}$")]
         private static partial Regex ReferrerQuery();
 
         /// <summary>The address of an invitation from this player, with the player's id when there is one.</summary>
@@ -33,6 +33,7 @@ public sealed partial class DynamicLinkManager
             Description = string.Format(
                 CultureInfo.InvariantCulture, LocalizationManager.Get(LocalizationKey.SHARE_INVITE_SOCIAL),
                 PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName),
+            ImageUrl = Instance.SocialMetaTagImage,
         };
 
         /// <summary>The preview of a link of the given kind; none for a link without one.</summary>
@@ -42,12 +43,17 @@ public sealed partial class DynamicLinkManager
 
         /// <summary>
         /// Asks the server for a short address of a link of the given kind, with the given preview or else the kind's own;
-        /// <paramref name="onLinkGenerated"/> is told the short address and the preview once the server has answered.
+        /// <paramref name="onLinkGenerated"/> is told the short address and the preview once the server has answered. Without a
+        /// callback the short address is still made: it is kept, and shared in place of the link (see <see cref="DynamicLinkManager.SharedLinkFor"/>).
+        /// Nothing is asked before the start-up check has found the services.
         /// </summary>
         public static void GenerateShortDynamicLinkAsync(
             LinkTypeParameters linkTypeParameters, Action<string, SerializableSocialMetaTagParameters>? onLinkGenerated,
             SerializableSocialMetaTagParameters? socialMetaTagParametersOverride = null)
         {
+            if (!CloudServicesManager.IsAvailable)
+                return;
+
             GetSocialMetaTagParameters(linkTypeParameters, out var ownPreview);
             if (linkTypeParameters.LinkType != LinkType.invite || (socialMetaTagParametersOverride ?? ownPreview) is not { } preview)
                 return;

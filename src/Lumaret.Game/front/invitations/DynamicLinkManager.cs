@@ -15,6 +15,9 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     /// <summary>The link shared where no personal link could be made.</summary>
     public string NoReferrerLinkFallbackLink => WebPages.Download;
 
+    /// <summary>The address of the picture that an invitation's preview shows; empty for none, as the game's server has no such picture.</summary>
+    public string SocialMetaTagImage { get; init; } = "";
+
     /// <summary>Starts listening for links, once the start-up check found the services.</summary>
     public static void Initialize() => Instance.pendingLink ??= LumaretGame.Options.ReceivedLink;
 
