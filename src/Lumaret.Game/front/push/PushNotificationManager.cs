@@ -65,9 +65,8 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         push.tokenReceived = false;
         push.getTokenRetryCooldownTimer = Time.UnscaledDelta + GET_TOKEN_RETRY_COOLDOWN;
         Service.TokenReceived += OnTokenReceived;
-        // Clicks are reported on any thread, where no run's state can be reached: the queue is taken along.
-        var queue = Instance.arrived;
-        push.listener = message => queue.Enqueue(message);
+        // Clicks are reported on any thread, where no run's state can be reached: the manager itself is taken along.
+        push.listener = Instance.OnMessageReceived;
         Service.MessageReceived += push.listener;
         push.registeredFor = WantsMessages;
         push.isInitialized = true;
@@ -112,6 +111,9 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     }
 
     public static void OnTokenReceived(string token) => OnTokenReceivedInternal(token);
+
+    /// <summary>The service's message, from whatever thread reported it; it is handled in the next frame.</summary>
+    public void OnMessageReceived(PushMessage message) => arrived.Enqueue(message);
 
     /// <summary>The token is kept, and registered only while the player wants new-message notifications.</summary>
     public static void OnTokenReceivedInternal(string token)
