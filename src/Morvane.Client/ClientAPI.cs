@@ -19,7 +19,7 @@ public sealed class ClientAPI : ILinkListener
     private readonly AccountSession session;
     private readonly PostedDocuments documents;
     private readonly FriendsPresence presence;
-    private readonly MatchPlay matchPlay;
+    private readonly MatchLink matchLink;
     private readonly Matchmaking matchmaking;
 
     public ClientAPI(ClientOptions options, LogCallbackDelegate? logCallback = null)
@@ -28,8 +28,8 @@ public sealed class ClientAPI : ILinkListener
         session = new AccountSession(connection, wentOnline: OnSignedIn, ended: OnSessionEnded);
         documents = new PostedDocuments(connection, session);
         presence = new FriendsPresence(connection, session);
-        matchPlay = new MatchPlay(connection, session);
-        matchmaking = new Matchmaking(connection, matchPlay);
+        matchLink = new MatchLink(connection, session);
+        matchmaking = new Matchmaking(connection, matchLink);
         connection.Handlers.Log = logCallback;
     }
 
@@ -45,7 +45,7 @@ public sealed class ClientAPI : ILinkListener
 
     private SignedInAccount? Account => session.Account;
 
-    private MatchMirror? Match => matchPlay.Current;
+    private MatchMirror? Match => matchLink.Current;
 
     private SideSnapshot? OwnSide => Match?.Game.Sides[Match.Player];
 
@@ -60,7 +60,7 @@ public sealed class ClientAPI : ILinkListener
         connection.Pump();
         if (Account is not null)
             connection.ReconnectWhenDue();
-        matchPlay.GiveUpIfLost();
+        matchLink.GiveUpIfLost();
     }
 
     /// <summary>
@@ -303,47 +303,47 @@ public sealed class ClientAPI : ILinkListener
     // The match
 
     /// <summary>Enters the match that was found: its updates are delivered from now on, the opening one first.</summary>
-    public void StartMatch() => matchPlay.Enter();
+    public void StartMatch() => matchLink.Enter();
 
     /// <summary>Leaves the match and forgets it. A game that is still running is resigned.</summary>
-    public void StopMatch() => matchPlay.Stop();
+    public void StopMatch() => matchLink.Stop();
 
     /// <summary>Leaves after the end of a game, which stays readable. Does nothing while a game is running.</summary>
-    public void QuitMatch() => matchPlay.Quit();
+    public void QuitMatch() => matchLink.Quit();
 
     /// <summary>The token with which <see cref="ResumeMatch"/> continues this match after a restart.</summary>
-    public string GetResumeMatchData() => Match is null ? "" : MatchPlay.ResumeToken(Match);
+    public string GetResumeMatchData() => Match is null ? "" : MatchLink.ResumeToken(Match);
 
     /// <summary>True when the token names a game that was running at sign-in. It is reported as matched, then its updates follow.</summary>
     public bool ResumeMatch(string resumeMatchData) => matchmaking.Resume(resumeMatchData);
 
     /// <summary>Moves, or on the opponent's turn sets the premove; (0, 0) withdraws the premove.</summary>
-    public void SetMatchMove(int fromIndex, int toIndex, char promotion = '\0') => matchPlay.SetMove(fromIndex, toIndex, promotion);
+    public void SetMatchMove(int fromIndex, int toIndex, char promotion = '\0') => matchLink.SetMove(fromIndex, toIndex, promotion);
 
-    public void SetMatchUserData(ClientMatchUserData userData) => matchPlay.SetUserData(userData);
+    public void SetMatchUserData(ClientMatchUserData userData) => matchLink.SetUserData(userData);
 
-    public bool CanPostMatchMessage() => matchPlay.CanPostMessage();
+    public bool CanPostMatchMessage() => matchLink.CanPostMessage();
 
     /// <summary>Whether a shot may be posted now and the server will pass it on.</summary>
-    public bool CanPostShot() => matchPlay.CanPostShot();
+    public bool CanPostShot() => matchLink.CanPostShot();
 
     /// <summary>A shot beyond the server's allowance is not posted at all.</summary>
-    public void PostMatchMessage(byte emoticonId) => matchPlay.PostMessage(emoticonId);
+    public void PostMatchMessage(byte emoticonId) => matchLink.PostMessage(emoticonId);
 
     /// <summary>Resigns; before both sides have moved this aborts the game instead.</summary>
-    public void ForfeitMatch() => matchPlay.Command(MatchAction.Resign);
+    public void ForfeitMatch() => matchLink.Command(MatchAction.Resign);
 
-    public void RequestMatchDraw() => matchPlay.Command(MatchAction.OfferDraw);
+    public void RequestMatchDraw() => matchLink.Command(MatchAction.OfferDraw);
 
-    public void AcceptMatchDraw() => matchPlay.Command(MatchAction.AcceptDraw);
+    public void AcceptMatchDraw() => matchLink.Command(MatchAction.AcceptDraw);
 
-    public void DeclineMatchDraw() => matchPlay.Command(MatchAction.DeclineDraw);
+    public void DeclineMatchDraw() => matchLink.Command(MatchAction.DeclineDraw);
 
-    public void RequestRematch() => matchPlay.Command(MatchAction.OfferRematch);
+    public void RequestRematch() => matchLink.Command(MatchAction.OfferRematch);
 
-    public void AcceptRematch() => matchPlay.Command(MatchAction.AcceptRematch);
+    public void AcceptRematch() => matchLink.Command(MatchAction.AcceptRematch);
 
-    public void DeclineRematch() => matchPlay.Command(MatchAction.DeclineRematch);
+    public void DeclineRematch() => matchLink.Command(MatchAction.DeclineRematch);
 
     // The match as of the last update delivered. Players are 0 and 1; times are seconds and run on between updates.
 
@@ -496,7 +496,7 @@ public sealed class ClientAPI : ILinkListener
 
     private void OnLinkDropped()
     {
-        matchPlay.ConnectionLost();
+        matchLink.ConnectionLost();
         matchmaking.WithdrawInvitations();
     }
 
@@ -530,13 +530,13 @@ public sealed class ClientAPI : ILinkListener
 
     void ILinkListener.Matched(MatchSeat seat) => matchmaking.Matched(seat);
 
-    void ILinkListener.MatchUpdated(MatchUpdate update) => matchPlay.Updated(update);
+    void ILinkListener.MatchUpdated(MatchUpdate update) => matchLink.Updated(update);
 
-    void ILinkListener.MatchMessagePosted(ulong matchId, byte message) => matchPlay.MessagePosted(matchId, message);
+    void ILinkListener.MatchMessagePosted(ulong matchId, byte message) => matchLink.MessagePosted(matchId, message);
 
-    void ILinkListener.MatchHeld(ulong matchId, bool isHeld) => matchPlay.Held(matchId, isHeld);
+    void ILinkListener.MatchHeld(ulong matchId, bool isHeld) => matchLink.Held(matchId, isHeld);
 
-    void ILinkListener.MatchGone(ulong matchId) => matchPlay.Gone(matchId);
+    void ILinkListener.MatchGone(ulong matchId) => matchLink.Gone(matchId);
 
     void ILinkListener.PushMessageReceived(string data) => Handlers.PushMessage?.Invoke(data);
 

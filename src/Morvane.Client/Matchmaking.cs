@@ -3,7 +3,7 @@ using Morvane.Client.Transport;
 namespace Morvane.Client;
 
 /// <summary>The search for a match, in the queues, the tavern or by invitation, and the invitations of friends.</summary>
-internal sealed class Matchmaking(Connection connection, MatchPlay matchPlay)
+internal sealed class Matchmaking(Connection connection, MatchLink matchLink)
 {
     private readonly List<Invitation> invitations = [];
     private Search? search;
@@ -17,7 +17,7 @@ internal sealed class Matchmaking(Connection connection, MatchPlay matchPlay)
         {
             if (search is not null)
                 return connection.IsOnline ? ClientMatchmakingState.MatchMaking : ClientMatchmakingState.QueuedMatchMaking;
-            return matchPlay.Current is { HasQuit: false } ? ClientMatchmakingState.Matched : ClientMatchmakingState.Invalid;
+            return matchLink.Current is { HasQuit: false } ? ClientMatchmakingState.Matched : ClientMatchmakingState.Invalid;
         }
     }
 
@@ -68,38 +68,38 @@ internal sealed class Matchmaking(Connection connection, MatchPlay matchPlay)
         if (search is not null)
             connection.Notify(hub => hub.StopSearch());
         search = null;
-        if (matchPlay.Current is { IsEntered: false })
-            matchPlay.Stop();
+        if (matchLink.Current is { IsEntered: false })
+            matchLink.Stop();
     }
 
     /// <inheritdoc cref="ClientAPI.ResumeMatch"/>
     public bool Resume(string resumeMatchData)
     {
-        if (matchPlay.Resumable is not { } resumed || MatchPlay.ResumeToken(resumed) != resumeMatchData)
+        if (matchLink.Resumable is not { } resumed || MatchLink.ResumeToken(resumed) != resumeMatchData)
             return false;
 
-        matchPlay.Take(resumed);
-        (matchPlay.Resumable, search) = (null, null);
+        matchLink.Take(resumed);
+        (matchLink.Resumable, search) = (null, null);
         resumed.IsEntered = true;
         connection.Inbox.Post(() =>
         {
             ReportMatched(resumed);
-            matchPlay.DeliverUpdates();
+            matchLink.DeliverUpdates();
         });
-        matchPlay.Rejoin(resumed);
+        matchLink.Rejoin(resumed);
         return true;
     }
 
     /// <summary>After a sign-in: back to the match, or on with the search, or keeps the game that was running for resuming.</summary>
     public void Restore(RunningMatch? running)
     {
-        if (matchPlay.Current is { } current)
+        if (matchLink.Current is { } current)
         {
-            matchPlay.Rejoin(current);
+            matchLink.Rejoin(current);
         }
         else if (search is null)
         {
-            matchPlay.Resumable = running is null ? null : new MatchMirror(running.Seat, running.Current, connection.Arrival, connection.Time);
+            matchLink.Resumable = running is null ? null : new MatchMirror(running.Seat, running.Current, connection.Arrival, connection.Time);
         }
         else if (running?.Seat.Ticket == search.Ticket)
         {
@@ -118,7 +118,7 @@ internal sealed class Matchmaking(Connection connection, MatchPlay matchPlay)
     public void End()
     {
         search = null;
-        matchPlay.Forget();
+        matchLink.Forget();
         WithdrawInvitations();
     }
 
@@ -169,8 +169,8 @@ internal sealed class Matchmaking(Connection connection, MatchPlay matchPlay)
 
     private void BeginSearch(Func<IMorvaneHub, Guid, Task> call, bool isTavern = false)
     {
-        matchPlay.Stop();
-        matchPlay.Resumable = null;
+        matchLink.Stop();
+        matchLink.Resumable = null;
         search = new Search(Guid.NewGuid(), call, isTavern, connection.Time.GetTimestamp());
         connection.Notify(search.Send);
         connection.Inbox.Post(() =>
@@ -183,7 +183,7 @@ internal sealed class Matchmaking(Connection connection, MatchPlay matchPlay)
     private void TakeSeat(MatchSeat seat)
     {
         var found = new MatchMirror(seat, seat.Opening, connection.Arrival, connection.Time);
-        matchPlay.Take(found);
+        matchLink.Take(found);
         search = null;
         ReportMatched(found);
     }
@@ -195,9 +195,9 @@ internal sealed class Matchmaking(Connection connection, MatchPlay matchPlay)
     /// </summary>
     private void ReportMatched(MatchMirror found)
     {
-        if (matchPlay.Current == found)
+        if (matchLink.Current == found)
             ReportSearching();
-        if (matchPlay.Current == found)
+        if (matchLink.Current == found)
             Handlers.Matchmaking?.Invoke(ClientMatchmakingState.Matched, ClientMatchmakingStage.Matched, 1);
     }
 

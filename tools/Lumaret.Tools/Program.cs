@@ -10,6 +10,7 @@ var root = new RootCommand("The Lumaret developers' commands.")
 {
     ShotsCommand.Create(),
     FramesCommand.Create(),
+    PurchasesCommand.Create(),
     MatchesCommand.Create(),
     SoundsCommand.Create(),
     RulesCommand.Create(),

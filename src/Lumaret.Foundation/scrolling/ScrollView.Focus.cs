@@ -3,8 +3,17 @@ namespace Lumaret.Game.Foundation;
 // Scrolling to an item, and snapping to one.
 public sealed partial class ScrollView
 {
+    /// <summary>The moves that the motion may make; staying as it is is always allowed.</summary>
+    private static readonly LifecycleMoves<Motion> Moves = new()
+    {
+        { Enum.GetValues<Motion>(), [Motion.Resting] },
+        { Motion.Resting, [Motion.AwaitingSnap, Motion.Focusing, Motion.Snapping] },
+        { Motion.Focusing, [Motion.FocusingThenSnap] },
+        { Motion.FocusingThenSnap, [Motion.Focusing, Motion.AwaitingSnap] },
+    };
+
+    private readonly Lifecycle<Motion> motion = new("A list", Motion.Resting, Moves);
     private Tween? tween;
-    private Motion motion;
     private float positionLastFrame;
 
     /// <summary>Raised with the item that a snap has come to rest on.</summary>
@@ -87,21 +96,10 @@ public sealed partial class ScrollView
             () => ScrollViewSnapped?.Invoke(dataIndex), LoopJumpDirection.Closest, Motion.Snapping);
     }
 
-    /// <summary>The moves that the motion may make; staying as it is is always allowed.</summary>
-    private static bool MayMove(Motion from, Motion to) => (from, to) switch
-    {
-        (_, Motion.Resting) => true,
-        (Motion.Resting, Motion.AwaitingSnap or Motion.Focusing or Motion.Snapping) => true,
-        (Motion.Focusing, Motion.FocusingThenSnap) => true,
-        (Motion.FocusingThenSnap, Motion.Focusing or Motion.AwaitingSnap) => true,
-        _ => false,
-    };
-
     private void Move(Motion to)
     {
-        if (to != motion && !MayMove(motion, to))
-            throw new InvalidOperationException($"A list that is {motion} cannot turn {to}.");
-        motion = to;
+        if (to != motion.State)
+            motion.MoveTo(to);
     }
 
     private void Focus(
@@ -169,7 +167,7 @@ public sealed partial class ScrollView
         void Arrive()
         {
             tween = null;
-            Move(motion is Motion.FocusingThenSnap or Motion.AwaitingSnap ? Motion.AwaitingSnap : Motion.Resting);
+            Move(motion.State is Motion.FocusingThenSnap or Motion.AwaitingSnap ? Motion.AwaitingSnap : Motion.Resting);
             ScrollPosition = end;
             onTweenComplete?.Invoke();
             ScrollViewTweeningChanged?.Invoke(false);
@@ -185,9 +183,9 @@ public sealed partial class ScrollView
 
     private void OnMovedByPlayer()
     {
-        if (motion == Motion.Snapping)
+        if (motion.State == Motion.Snapping)
             StopTween();
-        Move((motion, Snapping) switch
+        Move((motion.State, Snapping) switch
         {
             (Motion.Focusing or Motion.FocusingThenSnap, true) => Motion.FocusingThenSnap,
             (Motion.Focusing or Motion.FocusingThenSnap, false) => Motion.Focusing,
@@ -201,10 +199,10 @@ public sealed partial class ScrollView
     {
         var hasDiedDown = LinearVelocity == 0 ? ScrollPosition == positionLastFrame : Math.Abs(LinearVelocity) <= SnapVelocityThreshold;
         positionLastFrame = ScrollPosition;
-        if (motion is not (Motion.AwaitingSnap or Motion.FocusingThenSnap) || area.IsDragging || !hasDiedDown)
+        if (motion.State is not (Motion.AwaitingSnap or Motion.FocusingThenSnap) || area.IsDragging || !hasDiedDown)
             return;
 
-        Move(motion == Motion.FocusingThenSnap ? Motion.Focusing : Motion.Resting);
+        Move(motion.State == Motion.FocusingThenSnap ? Motion.Focusing : Motion.Resting);
         if (Loop || NormalizedScrollPosition is > 0 and < 1)
             Snap();
     }

@@ -17,18 +17,34 @@ public static class LocalSaveFile
 
     /// <summary>Writes the backup, then the main file, so that one of them is whole whenever the game stops.</summary>
     public static void SaveFile<T>(T serializableObject, string fileName, string? backupFileName, bool obfuscateData)
+        where T : ILocalSaveFileSerializable =>
+        SaveFile(serializableObject, null, fileName, backupFileName, obfuscateData);
+
+    /// <summary>
+    /// Writes the files from <paramref name="text"/>, which the caller has just made of the record, or else from a new text of it,
+    /// and answers the text written. A record about to get its first file is told first and may change, so its text is made anew.
+    /// </summary>
+    public static string SaveFile<T>(T serializableObject, string? text, string fileName, string? backupFileName, bool obfuscateData)
         where T : ILocalSaveFileSerializable
     {
         if (!serializableObject.HasLocalData())
+        {
             serializableObject.OnBeforeNewLocalSaveFileIsCreated();
+            text = null;
+        }
 
-        Write(Files, serializableObject, fileName, backupFileName, obfuscateData);
+        text ??= RecordJson.Write(serializableObject);
+        WriteText(Files, text, fileName, backupFileName, obfuscateData);
+        return text;
     }
 
     /// <summary>The writing itself, which needs no host and so can run on a worker.</summary>
-    public static void Write(DataFolder files, object record, string fileName, string? backupFileName, bool obfuscateData)
+    public static void Write(DataFolder files, object record, string fileName, string? backupFileName, bool obfuscateData) =>
+        WriteText(files, RecordJson.Write(record), fileName, backupFileName, obfuscateData);
+
+    private static void WriteText(DataFolder files, string text, string fileName, string? backupFileName, bool obfuscateData)
     {
-        byte[] payload = [PlainMarker, .. Encoding.UTF8.GetBytes(RecordJson.Write(record))];
+        byte[] payload = [PlainMarker, .. Encoding.UTF8.GetBytes(text)];
         if (obfuscateData)
         {
             EncodingUtility.Xor(payload, XorEncodeKeyBytes);

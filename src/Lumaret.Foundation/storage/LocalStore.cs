@@ -13,19 +13,26 @@ public abstract class LocalStore : ILocalSaveFileSerializable
     }
 
     /// <summary>Writes the files. A disk that refuses them is tried again until it takes them; see <see cref="UnsavedStores"/>.</summary>
-    public virtual void SaveLocalData(bool obfuscateData = true)
+    public virtual void SaveLocalData(bool obfuscateData = true) => SaveText(null, obfuscateData);
+
+    /// <summary>
+    /// Writes the files as <see cref="SaveLocalData"/> does, from <paramref name="text"/> when the caller has just made it of the
+    /// record, and answers the text written; none when the disk refused it.
+    /// </summary>
+    protected string? SaveText(string? text, bool obfuscateData = true)
     {
         try
         {
-            LocalSaveFile.SaveFile(this, FileName, BackupFileName, obfuscateData);
+            text = LocalSaveFile.SaveFile(this, text, FileName, BackupFileName, obfuscateData);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             UnsavedStores.Failed(FileName, () => SaveLocalData(obfuscateData), error);
-            return;
+            return null;
         }
 
         UnsavedStores.Saved(FileName);
+        return text;
     }
 
     public virtual void LoadLocalData() => ReadFiles();

@@ -10,11 +10,25 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     public const float HOURLY_FAIL_LIMIT = 15;
     public const float LOAD_TIMEOUT_SECONDS = 25;
 
+    /// <summary>Where a request may go from where it stands; a new request may always start.</summary>
+    private static readonly LifecycleMoves<Stage> Moves = new()
+    {
+        { Enum.GetValues<Stage>(), [Stage.Asking] },
+        { [Stage.Idle, Stage.HelperOutlived, Stage.LoadSpent], [Stage.Playing, Stage.FailedShow, Stage.TimedOut] },
+        { Stage.HelperOutlived, [Stage.Idle] },
+        { Stage.Asking, [Stage.Playing, Stage.Loading, Stage.ReloadingAfterFailedShow, Stage.TimedOut] },
+        { Stage.Loading, [Stage.LoadSpent, Stage.TimedOut] },
+        { Stage.ReloadingAfterFailedShow, [Stage.Loading, Stage.FailedShow] },
+        { Stage.FailedShow, [Stage.LoadSpent] },
+        { Stage.Playing, [Stage.Rewarded] },
+        { [Stage.Playing, Stage.Rewarded], [Stage.Idle, Stage.HelperOutlived] },
+    };
+
     private Action<bool>? onVideoCloseCallback;
     private Action? onManualVideoUiLoadingClosedCallback;
     private RewardedVideoSource currentSourcePlaying;
     private string? currentPlacementStringOverride;
-    private Stage stage;
+    private readonly Lifecycle<Stage> stage = new("A rewarded video", Stage.Idle, Moves);
     private DateTime startLoadingTime;
     private DateTime lastFailTime;
     private int failedLoadsAndShows;
@@ -58,10 +72,10 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     private static bool IsHelperUiShowing => ScreenManager.IsCurrentScreen(Screen.VideoPlayerHelper);
 
     /// <summary>The flow wants a video loaded for the helper screen.</summary>
-    private bool ShouldBeLoadingVideo => stage is Stage.Loading or Stage.ReloadingAfterFailedShow;
+    private bool ShouldBeLoadingVideo => stage.State is Stage.Loading or Stage.ReloadingAfterFailedShow;
 
     /// <summary>A video made ready now would be played for the helper screen.</summary>
-    private bool WaitsForVideo => stage is Stage.Idle or Stage.HelperOutlived or Stage.Asking or Stage.Loading or Stage.LoadSpent;
+    private bool WaitsForVideo => stage.State is Stage.Idle or Stage.HelperOutlived or Stage.Asking or Stage.Loading or Stage.LoadSpent;
 
     /// <summary>Plays a video as soon as there is one. The caller grants the reward, and reports the video as watched.</summary>
     /// <param name="onCloseCallback">Runs when the video has closed, and learns whether it earned its reward.</param>
@@ -79,13 +93,13 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
         if (failedLoadsAndShows >= HOURLY_FAIL_LIMIT)
         {
             // The request changes nothing of the last one's but the helper that it left behind.
-            if (stage == Stage.HelperOutlived)
-                MoveTo(Stage.Idle);
+            if (stage.State == Stage.HelperOutlived)
+                stage.MoveTo(Stage.Idle);
             ShowHelper(UIState.CantLoadVideo);
             return;
         }
 
-        MoveTo(Stage.Asking);
+        stage.MoveTo(Stage.Asking);
         ShowHelper(UIState.LoadingVideo);
         if (!TryShowRewardedVideo(autoplay: false))
             ShowLoadingUIAndStartLoadingIfNecessary(Stage.Loading);
@@ -109,33 +123,19 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     {
         if (failedLoadsAndShows > 0 && SecondsSince(lastFailTime) >= FAIL_LIMIT_TIMEOUT_SECONDS)
             ResetFailCounter();
-        if (stage == Stage.HelperOutlived)
+        if (stage.State == Stage.HelperOutlived)
             CloseHelper();
-        if (!IsHelperUiShowing || stage == Stage.TimedOut)
+        if (!IsHelperUiShowing || stage.State == Stage.TimedOut)
             return;
 
         if (ShouldBeLoadingVideo)
             Ads.TryForceLoadVideo();
         if (WaitsForVideo && (ShouldBeLoadingVideo || Ads.LoadingVideo) && SecondsSince(startLoadingTime) >= LOAD_TIMEOUT_SECONDS)
         {
-            MoveTo(Stage.TimedOut);
+            stage.MoveTo(Stage.TimedOut);
             ShowHelper(UIState.CantLoadVideo);
         }
     }
-
-    /// <summary>Where a request may go from where it stands; a new request may always start.</summary>
-    private static bool IsAllowed(Stage from, Stage to) => to == Stage.Asking || (from, to) switch
-    {
-        (Stage.Idle or Stage.HelperOutlived or Stage.LoadSpent, Stage.Playing or Stage.FailedShow or Stage.TimedOut) => true,
-        (Stage.HelperOutlived, Stage.Idle) => true,
-        (Stage.Asking, Stage.Playing or Stage.Loading or Stage.ReloadingAfterFailedShow or Stage.TimedOut) => true,
-        (Stage.Loading, Stage.LoadSpent or Stage.TimedOut) => true,
-        (Stage.ReloadingAfterFailedShow, Stage.Loading or Stage.FailedShow) => true,
-        (Stage.FailedShow, Stage.LoadSpent) => true,
-        (Stage.Playing, Stage.Rewarded) => true,
-        (Stage.Playing or Stage.Rewarded, Stage.Idle or Stage.HelperOutlived) => true,
-        _ => false,
-    };
 
     private static double SecondsSince(DateTime time) => (Time.UtcNow - time).TotalSeconds;
 
@@ -159,13 +159,6 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
         CloseHelper();
     }
 
-    private void MoveTo(Stage next)
-    {
-        if (!IsAllowed(stage, next))
-            throw new InvalidOperationException($"A rewarded video does not go from {stage} to {next}.");
-        stage = next;
-    }
-
     private bool TryShowRewardedVideo(bool autoplay)
     {
         if (!Ads.IsRewardedVideoReady())
@@ -180,11 +173,11 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     /// <summary>Starts the one load that a request is allowed, unless it has had that.</summary>
     private bool ShowLoadingUIAndStartLoadingIfNecessary(Stage loading)
     {
-        if (stage != Stage.Asking)
+        if (stage.State != Stage.Asking)
             return false;
 
         startLoadingTime = Time.UtcNow;
-        MoveTo(loading);
+        stage.MoveTo(loading);
         Ads.TryForceLoadVideo();
         ShowHelper(UIState.LoadingVideo);
         return true;
@@ -197,10 +190,10 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     /// <summary>The request's load has ended, whichever way.</summary>
     private void EndLoad()
     {
-        if (stage == Stage.Loading)
-            MoveTo(Stage.LoadSpent);
-        else if (stage == Stage.ReloadingAfterFailedShow)
-            MoveTo(Stage.FailedShow);
+        if (stage.State == Stage.Loading)
+            stage.MoveTo(Stage.LoadSpent);
+        else if (stage.State == Stage.ReloadingAfterFailedShow)
+            stage.MoveTo(Stage.FailedShow);
     }
 
     private void OnRewardedVideoReady()
@@ -225,7 +218,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     {
         ShowHelper(UIState.Empty);
         AnalyticsManager.LogRewardedVideoPlayed(currentSourcePlaying, currentPlacementStringOverride);
-        MoveTo(Stage.Playing);
+        stage.MoveTo(Stage.Playing);
     }
 
     private void OnRewardedVideoFailToShow()
@@ -237,34 +230,34 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
         if (ShowLoadingUIAndStartLoadingIfNecessary(Stage.ReloadingAfterFailedShow))
             return;
 
-        MoveTo(Stage.FailedShow);
+        stage.MoveTo(Stage.FailedShow);
         ShowHelper(UIState.CantLoadVideo);
     }
 
     private void OnRewardedVideoReward()
     {
-        MoveTo(Stage.Rewarded);
+        stage.MoveTo(Stage.Rewarded);
         PlayerManager.Instance.LocalData.OnRewardedVideoRewarded();
     }
 
     private void OnRewardedVideoClose()
     {
         // A video that failed to show still reports that it has closed.
-        if (stage == Stage.ReloadingAfterFailedShow)
+        if (stage.State == Stage.ReloadingAfterFailedShow)
         {
-            MoveTo(Stage.Loading);
+            stage.MoveTo(Stage.Loading);
             return;
         }
 
-        if (stage == Stage.FailedShow)
+        if (stage.State == Stage.FailedShow)
         {
-            MoveTo(Stage.LoadSpent);
+            stage.MoveTo(Stage.LoadSpent);
             return;
         }
 
-        var isRewarded = stage == Stage.Rewarded;
+        var isRewarded = stage.State == Stage.Rewarded;
         CloseHelper();
-        MoveTo(ScreenManager.Contains(Screen.VideoPlayerHelper) ? Stage.HelperOutlived : Stage.Idle);
+        stage.MoveTo(ScreenManager.Contains(Screen.VideoPlayerHelper) ? Stage.HelperOutlived : Stage.Idle);
         onManualVideoUiLoadingClosedCallback = null;
         if (isRewarded)
         {

@@ -3,7 +3,10 @@ using static Lumaret.Game.Economy.AnalyticsManager;
 namespace Lumaret.Game.Economy;
 
 /// <summary>The wallet. The balances themselves live in the current player's private document.</summary>
-/// <remarks>A gain or a spend without a source is not reported to analytics.</remarks>
+/// <remarks>
+/// A gain or a spend without a source is not reported to analytics. A balance's setter marks the profile for saving; XP's does not,
+/// so the wallet marks it.
+/// </remarks>
 public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManager>
 {
     /// <summary>Gems per coin.</summary>
@@ -33,8 +36,8 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         else
             ChangeBalance(currency, reward);
 
-        if (save)
-            Save();
+        if (save && currency == Currency.XP)
+            SaveXp();
         if ((gainSource?.ToString() ?? currencyGainSourceAsString) is { Length: > 0 } source)
             LogCurrencyGain(reward, currency, source);
         if (updateCurrencyBar)
@@ -52,7 +55,6 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
                 LogCurrencyGain(reward.Amount, reward.Currency, source);
         }
 
-        Save();
         if (!updateCurrencyBar)
             return;
 
@@ -80,7 +82,6 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
             return;
 
         ChangeBalance(currency, -price);
-        Save();
         if (spendSource is { } source)
             LogCurrencySpend(price, currency, source, optionalSourceName);
         UpdateCurrencyBarAmount(currency);
@@ -168,6 +169,6 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         }
     }
 
-    private static void Save() =>
+    private static void SaveXp() =>
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
 }

@@ -5,7 +5,18 @@ namespace Lumaret.Game.Match;
 /// <summary>Where the game in hand stands, from its first moves to its settlement; every search, match and rematch starts a new one.</summary>
 internal sealed class GameProgress
 {
-    public GamePhase Phase { get; private set; } = GamePhase.Opening;
+    private static readonly LifecycleMoves<GamePhase> Moves = new()
+    {
+        { GamePhase.Opening, [GamePhase.Running, GamePhase.QuitInOpening, GamePhase.Ended] },
+        { GamePhase.QuitInOpening, [GamePhase.QuitWhileRunning, GamePhase.Ended] },
+        { GamePhase.Running, [GamePhase.QuitWhileRunning, GamePhase.Ended] },
+        { GamePhase.QuitWhileRunning, [GamePhase.Ended] },
+        { GamePhase.Ended, [GamePhase.Settled] },
+    };
+
+    private readonly Lifecycle<GamePhase> phase = new("A game", GamePhase.Opening, Moves);
+
+    public GamePhase Phase => phase.State;
 
     /// <summary>What ended the game; none while it runs.</summary>
     public ClientBoardState? EndState { get; private set; }
@@ -31,42 +42,25 @@ internal sealed class GameProgress
     public bool WasWin => Outcome == MatchOutcome.Win;
 
     /// <summary>Both sides have made their first move.</summary>
-    public void LeaveOpening() => MoveTo(Phase == GamePhase.QuitInOpening ? GamePhase.QuitWhileRunning : GamePhase.Running);
+    public void LeaveOpening() => phase.MoveTo(Phase == GamePhase.QuitInOpening ? GamePhase.QuitWhileRunning : GamePhase.Running);
 
     /// <summary>The player has pressed quit; pressing it again changes nothing.</summary>
     public void Quit()
     {
         if (!HasPlayerQuit)
-            MoveTo(IsInOpening ? GamePhase.QuitInOpening : GamePhase.QuitWhileRunning);
+            phase.MoveTo(IsInOpening ? GamePhase.QuitInOpening : GamePhase.QuitWhileRunning);
     }
 
     public void End(ClientBoardState endState)
     {
-        MoveTo(GamePhase.Ended);
+        phase.MoveTo(GamePhase.Ended);
         EndState = endState;
     }
 
     public void Settle(MatchOutcome outcome)
     {
-        MoveTo(GamePhase.Settled);
+        phase.MoveTo(GamePhase.Settled);
         Outcome = outcome;
-    }
-
-    private static bool IsAllowed(GamePhase from, GamePhase to) => (from, to) switch
-    {
-        (GamePhase.Opening, GamePhase.Running or GamePhase.QuitInOpening or GamePhase.Ended) => true,
-        (GamePhase.QuitInOpening, GamePhase.QuitWhileRunning or GamePhase.Ended) => true,
-        (GamePhase.Running, GamePhase.QuitWhileRunning or GamePhase.Ended) => true,
-        (GamePhase.QuitWhileRunning, GamePhase.Ended) => true,
-        (GamePhase.Ended, GamePhase.Settled) => true,
-        _ => false,
-    };
-
-    private void MoveTo(GamePhase next)
-    {
-        if (!IsAllowed(Phase, next))
-            throw new InvalidOperationException($"A game does not go from {Phase} to {next}.");
-        Phase = next;
     }
 }
 

@@ -14,7 +14,15 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
     /// <summary>After this many refusals the player is no longer asked.</summary>
     private const int MaxDrawDeclines = 2;
 
-    private DrawOffer offer;
+    private static readonly LifecycleMoves<DrawOffer> Moves = new()
+    {
+        { DrawOffer.None, [DrawOffer.Made, DrawOffer.Received] },
+        { DrawOffer.Made, [DrawOffer.None] },
+        { DrawOffer.Received, [DrawOffer.None, DrawOffer.Received, DrawOffer.Crossed] },
+        { DrawOffer.Crossed, [DrawOffer.Made, DrawOffer.Received] },
+    };
+
+    private readonly Lifecycle<DrawOffer> offer = new("A draw offer", DrawOffer.None, Moves);
 
     /// <summary>The draw offers open in a game.</summary>
     private enum DrawOffer
@@ -42,15 +50,19 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
     /// <summary>Takes a passing notice away again, back to <see cref="CommunicationState.Idle"/>.</summary>
     public Tween? NoticeTween { get; private set; }
 
-    public bool IsMadeByPlayer => offer is DrawOffer.Made or DrawOffer.Crossed;
+    public bool IsMadeByPlayer => offer.State is DrawOffer.Made or DrawOffer.Crossed;
 
-    public bool IsMadeByOpponent => offer is DrawOffer.Received or DrawOffer.Crossed;
+    public bool IsMadeByOpponent => offer.State is DrawOffer.Received or DrawOffer.Crossed;
 
     private MatchScreen View => owner.View;
 
     private CommunicationState Shown => View.ShownCommunicationState;
 
-    public void NewGame() => (offer, PlayerDrawDeclineCount, AutoDeclineStartMoveId, AutoDeclineDrawMovesNeeded) = (DrawOffer.None, 0, -1, 0);
+    public void NewGame()
+    {
+        offer.Restart(DrawOffer.None);
+        (PlayerDrawDeclineCount, AutoDeclineStartMoveId, AutoDeclineDrawMovesNeeded) = (0, -1, 0);
+    }
 
     /// <summary>The one way to change what the dialog shows.</summary>
     public void Show(CommunicationState state)
@@ -73,7 +85,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
             return;
         }
 
-        MoveTo(IsMadeByOpponent ? DrawOffer.Crossed : DrawOffer.Made);
+        offer.MoveTo(IsMadeByOpponent ? DrawOffer.Crossed : DrawOffer.Made);
         StartLapse(isOffererToMove: IsPlayersTurn);
         Client.RequestMatchDraw();
         Show(CommunicationState.DrawOfferSent);
@@ -88,7 +100,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
             return;
         }
 
-        MoveTo(DrawOffer.Received);
+        offer.MoveTo(DrawOffer.Received);
         StartLapse(isOffererToMove: !IsPlayersTurn);
         if (PlayerDrawDeclineCount < MaxDrawDeclines)
             Show(CommunicationState.OpponentOffersDraw);
@@ -131,7 +143,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
 
     public void OnChessboardMove()
     {
-        if (offer == DrawOffer.None || owner.PliesPlayed < AutoDeclineStartMoveId + AutoDeclineDrawMovesNeeded)
+        if (offer.State == DrawOffer.None || owner.PliesPlayed < AutoDeclineStartMoveId + AutoDeclineDrawMovesNeeded)
             return;
 
         if (IsMadeByOpponent)
@@ -147,26 +159,10 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
     // Either way the other side gets to make two moves.
     private static int GetMovesCountNeededForDrawAutoDecline(bool isOffererToMove) => isOffererToMove ? 4 : 3;
 
-    private static bool IsAllowed(DrawOffer from, DrawOffer to) => (from, to) switch
-    {
-        (DrawOffer.None, DrawOffer.Made or DrawOffer.Received) => true,
-        (DrawOffer.Made, DrawOffer.None) => true,
-        (DrawOffer.Received, DrawOffer.None or DrawOffer.Received or DrawOffer.Crossed) => true,
-        (DrawOffer.Crossed, DrawOffer.Made or DrawOffer.Received) => true,
-        _ => false,
-    };
-
-    private void MoveTo(DrawOffer next)
-    {
-        if (!IsAllowed(offer, next))
-            throw new InvalidOperationException($"A draw offer does not go from {offer} to {next}.");
-        offer = next;
-    }
-
     private void WithdrawPlayersOffer()
     {
         if (IsMadeByPlayer)
-            MoveTo(offer == DrawOffer.Crossed ? DrawOffer.Received : DrawOffer.None);
+            offer.MoveTo(offer.State == DrawOffer.Crossed ? DrawOffer.Received : DrawOffer.None);
     }
 
     private void AcceptDraw()
@@ -177,7 +173,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
 
     private void DeclineDraw()
     {
-        MoveTo(offer == DrawOffer.Crossed ? DrawOffer.Made : DrawOffer.None);
+        offer.MoveTo(offer.State == DrawOffer.Crossed ? DrawOffer.Made : DrawOffer.None);
         Client.DeclineMatchDraw();
     }
 }

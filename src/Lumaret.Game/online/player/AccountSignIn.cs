@@ -3,7 +3,16 @@ namespace Lumaret.Game.Online;
 /// <summary>From the stored credentials to the answer of a sign-in, which decides what becomes of the profile on the device.</summary>
 internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adoption)
 {
-    private Stage stage = Stage.FirstAnswerAwaited;
+    /// <summary>The moves that the stage may make; any other is a fault of its caller.</summary>
+    private static readonly LifecycleMoves<Stage> Moves = new()
+    {
+        { Stage.FirstAnswerAwaited, [Stage.Settled, Stage.LogInAwaited] },
+        { Stage.Settled, [Stage.LogInAwaited] },
+        { Stage.LogInAwaited, [Stage.Settled, Stage.LogInAwaited, Stage.ReturnAwaited] },
+        { Stage.ReturnAwaited, [Stage.Settled, Stage.LogInAwaited] },
+    };
+
+    private readonly Lifecycle<Stage> stage = new("A sign-in", Stage.FirstAnswerAwaited, Moves);
 
     // The account whose data were last adopted in this run.
     private string currentPlayerId = "";
@@ -24,11 +33,11 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         ReturnAwaited,
     }
 
-    public bool IsFirstAnswerAwaited => stage == Stage.FirstAnswerAwaited;
+    public bool IsFirstAnswerAwaited => stage.State == Stage.FirstAnswerAwaited;
 
-    public bool IsLogInAwaited => stage == Stage.LogInAwaited;
+    public bool IsLogInAwaited => stage.State == Stage.LogInAwaited;
 
-    public bool IsReturnAwaited => stage == Stage.ReturnAwaited;
+    public bool IsReturnAwaited => stage.State == Stage.ReturnAwaited;
 
     public bool HasLastPlayerSigninData => GetLastPlayerCredentials(out _, out _);
 
@@ -44,9 +53,9 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
     public void AwaitLogIn(bool isLogIn)
     {
         if (isLogIn)
-            MoveTo(Stage.LogInAwaited);
-        else if (stage == Stage.LogInAwaited)
-            MoveTo(Stage.Settled);
+            stage.MoveTo(Stage.LogInAwaited);
+        else if (stage.State == Stage.LogInAwaited)
+            stage.MoveTo(Stage.Settled);
     }
 
     /// <inheritdoc cref="PlayerManager.GetLastPlayerCredentials"/>
@@ -88,7 +97,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
     public void OnLoginFailed()
     {
         ShowLoginFailed();
-        MoveTo(Stage.ReturnAwaited);
+        stage.MoveTo(Stage.ReturnAwaited);
         TrySignInWithLastPlayer();
     }
 
@@ -109,9 +118,9 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
     public void OnUserSignInResponse(ClientStatusCode status)
     {
         LoadingScreen.SetLoadingScreenVisibility(false);
-        if (stage == Stage.ReturnAwaited)
+        if (stage.State == Stage.ReturnAwaited)
         {
-            MoveTo(Stage.Settled);
+            stage.MoveTo(Stage.Settled);
             if (status == ClientStatusCode.Ok)
                 ShowLoginFailed();
             return;
@@ -147,27 +156,10 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
     private static void ShowNoConnection() => ScreenManager.ShowNoConnection(
         ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, AnalyticsManager.NoConnectionTriggerSource.OnConnectionLost);
 
-    /// <summary>The moves that the stage may make; any other is a fault of its caller.</summary>
-    private static bool Allows(Stage from, Stage to) => (from, to) switch
-    {
-        (Stage.FirstAnswerAwaited, Stage.Settled or Stage.LogInAwaited) => true,
-        (Stage.Settled, Stage.LogInAwaited) => true,
-        (Stage.LogInAwaited, Stage.Settled or Stage.LogInAwaited or Stage.ReturnAwaited) => true,
-        (Stage.ReturnAwaited, Stage.Settled or Stage.LogInAwaited) => true,
-        _ => false,
-    };
-
-    private void MoveTo(Stage next)
-    {
-        if (!Allows(stage, next))
-            throw new InvalidOperationException($"A sign-in cannot go from {stage} to {next}.");
-        stage = next;
-    }
-
     private void AnswerFirst()
     {
-        if (stage == Stage.FirstAnswerAwaited)
-            MoveTo(Stage.Settled);
+        if (stage.State == Stage.FirstAnswerAwaited)
+            stage.MoveTo(Stage.Settled);
     }
 
     /// <summary>The server is there but failed the request. At the start no screen has been chosen yet, and none would follow.</summary>

@@ -25,11 +25,7 @@ public abstract class PlayerServerData : LocalStore
         PreserveServerDataVersion = false;
     }
 
-    public override void SaveLocalData(bool obfuscateData = true)
-    {
-        base.SaveLocalData(obfuscateData);
-        RememberAsSavedLocally();
-    }
+    public override void SaveLocalData(bool obfuscateData = true) => SaveAndRemember(null, obfuscateData);
 
     protected abstract bool PostToServer(string json);
 
@@ -51,7 +47,10 @@ public abstract class PlayerServerData : LocalStore
     /// <summary>Takes the keys of a server text; one that cannot be read changes nothing.</summary>
     protected bool TryRead(string? jsonData) => IsDocument(jsonData) && ServerReply.TryReadInto(jsonData, this);
 
-    /// <summary>Writes the file if the text changed, and posts the text if that is asked for, allowed and news to the server.</summary>
+    /// <summary>
+    /// Writes the file if the text changed, and posts the text if that is asked for, allowed and news to the server. The document is
+    /// made into text once for a save to the file, and once more for a post, which carries a new version.
+    /// </summary>
     protected ServerSaveOutcome WriteChanges(bool saveToServer)
     {
         var json = RecordJson.Write(this);
@@ -59,20 +58,23 @@ public abstract class PlayerServerData : LocalStore
         if (!shouldPost || !MorvaneManager.Instance.CanWriteToServer())
         {
             if (json != lastLocalSavedJson)
-                SaveLocalData();
+                SaveAndRemember(json);
             return shouldPost ? ServerSaveOutcome.NotAllowed : ServerSaveOutcome.NothingToSend;
         }
 
         // The file gets the new version first: were it left behind, the server copy would later win over progress made offline.
         DataVersion++;
-        SaveLocalData();
-        json = RecordJson.Write(this);
+        json = SaveAndRemember(null);
         if (!PostToServer(json))
             return ServerSaveOutcome.Refused;
 
         lastServerSavedJson = json;
         return ServerSaveOutcome.Saved;
     }
+
+    /// <summary>A text that the disk refused still counts as saved here: the disk takes the document again when it can.</summary>
+    private string SaveAndRemember(string? json, bool obfuscateData = true) =>
+        lastLocalSavedJson = SaveText(json, obfuscateData) ?? RecordJson.Write(this);
 
     protected static void ReplaceRetiredPet(List<string> petIds)
     {

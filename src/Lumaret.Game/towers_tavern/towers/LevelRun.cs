@@ -40,11 +40,22 @@ public sealed class LevelRun<TTower>
     /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
     public static readonly int[] MovesTimePrices = [3, 7, 10];
 
+    /// <summary>A level that ran out of moves or time ends once its board has stopped; what was bought puts it back in play.</summary>
+    private static readonly LifecycleMoves<LevelState> Moves = new()
+    {
+        { LevelState.Playing, [LevelState.OutOfMoves, LevelState.OutOfTime, LevelState.Won, LevelState.Lost] },
+        { LevelState.OutOfMoves, [LevelState.Won, LevelState.Lost, LevelState.ShortOfMoves] },
+        { LevelState.OutOfTime, [LevelState.Won, LevelState.Lost, LevelState.ShortOfTime] },
+        { [LevelState.ShortOfMoves, LevelState.ShortOfTime], [LevelState.Lost, LevelState.Playing] },
+    };
+
+    private readonly Lifecycle<LevelState> state = new("A level", LevelState.Playing, Moves);
+
     public TTower Tower { get; private set; } = new();
 
     public int LevelIndex { get; private set; }
 
-    public LevelState State { get; private set; }
+    public LevelState State => state.State;
 
     /// <summary>The moves the level allows, 0 where it counts none.</summary>
     public int MoveLimit { get; private set; }
@@ -85,7 +96,7 @@ public sealed class LevelRun<TTower>
     {
         (Tower, LevelIndex, MoveLimit, PlayTime) = (tower, levelIndex, moveLimit, playTime);
         (AvailableMoves, RemainingTime, MovesBoughtAmount, EarnedLevelReward) = (moveLimit, TimeSpan.FromSeconds(playTime), 0, null);
-        State = LevelState.Playing;
+        state.Restart(LevelState.Playing);
     }
 
     /// <summary>A move of the player's is counted; true when it was the last the level allows and the board is still open.</summary>
@@ -98,7 +109,7 @@ public sealed class LevelRun<TTower>
         if (AvailableMoves != 0 || boardOver)
             return false;
 
-        MoveTo(LevelState.OutOfMoves);
+        state.MoveTo(LevelState.OutOfMoves);
         return true;
     }
 
@@ -115,7 +126,7 @@ public sealed class LevelRun<TTower>
         if (RemainingTime != TimeSpan.Zero)
             return false;
 
-        MoveTo(LevelState.OutOfTime);
+        state.MoveTo(LevelState.OutOfTime);
         return true;
     }
 
@@ -132,7 +143,7 @@ public sealed class LevelRun<TTower>
             >= ChessBoard.MatchState.STALEMATE and <= ChessBoard.MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL => false,
             _ => !ranOut,
         };
-        MoveTo(won ? LevelState.Won
+        state.MoveTo(won ? LevelState.Won
             : !ranOut || boardState >= ChessBoard.MatchState.CHECK_MATE ? LevelState.Lost
             : State == LevelState.OutOfMoves ? LevelState.ShortOfMoves
             : LevelState.ShortOfTime);
@@ -140,7 +151,7 @@ public sealed class LevelRun<TTower>
     }
 
     /// <summary>A reply that landed after the moves or time ran out finished the board after all: nothing is for sale any more.</summary>
-    public void Withdraw() => MoveTo(LevelState.Lost);
+    public void Withdraw() => state.MoveTo(LevelState.Lost);
 
     /// <summary>The moves or the time that ran out were bought: the level goes on with them.</summary>
     public void Buy()
@@ -155,11 +166,11 @@ public sealed class LevelRun<TTower>
         else
             RemainingTime += TimeSpan.FromSeconds(TIME_FOR_PURCHASE);
 
-        State = LevelState.Playing;
+        state.MoveTo(LevelState.Playing);
     }
 
     /// <summary>A level without moves or time to count was solved.</summary>
-    public void Solve() => MoveTo(LevelState.Won);
+    public void Solve() => state.MoveTo(LevelState.Won);
 
     /// <summary>The climb goes up past a won level, at once, so that nothing is lost if the game ends; gives the tower's progress.</summary>
     public BaseTowerData.TowerLevelProgress Climb()
@@ -198,21 +209,4 @@ public sealed class LevelRun<TTower>
 
     /// <summary>A tower that the climb has finished pays its gems once, at once.</summary>
     public void EarnFinalGems() => EarnedFinalGems = TowerRewards.EarnFinalGems(Tower) ?? EarnedFinalGems;
-
-    private static bool Allowed(LevelState from, LevelState to) => (from, to) switch
-    {
-        (LevelState.Playing, LevelState.OutOfMoves or LevelState.OutOfTime or LevelState.Won or LevelState.Lost) => true,
-        (LevelState.OutOfMoves, LevelState.Won or LevelState.Lost or LevelState.ShortOfMoves) => true,
-        (LevelState.OutOfTime, LevelState.Won or LevelState.Lost or LevelState.ShortOfTime) => true,
-        (LevelState.ShortOfMoves or LevelState.ShortOfTime, LevelState.Lost) => true,
-        _ => false,
-    };
-
-    private void MoveTo(LevelState next)
-    {
-        if (!Allowed(State, next))
-            throw new InvalidOperationException($"A level that is {State} cannot become {next}.");
-
-        State = next;
-    }
 }

@@ -1,3 +1,5 @@
+using Lumaret.Platform.Devices;
+
 namespace Lumaret.Game.Tests.Economy;
 
 public sealed class ShopJourneys : EconomyJourney
@@ -44,6 +46,29 @@ public sealed class ShopJourneys : EconomyJourney
 
         Restart();
         Assert.Equal((coins.Reward.Amount, bundle.Price.Amount), Purse);
+    }
+
+    [Fact]
+    public void APurchaseWritesTheProfileOnceAtTheEndOfItsFrame()
+    {
+        string[] documents = [PrivatePlayerServerData.LOCAL_DATA_BACKUP_FILE_NAME, PrivatePlayerServerData.LOCAL_DATA_FILE_NAME,
+            PublicPlayerServerData.LOCAL_DATA_BACKUP_FILE_NAME, PublicPlayerServerData.LOCAL_DATA_FILE_NAME];
+        var coins = ShopCatalogue.Coins[0];
+        Purse = (0, coins.Price.Amount);
+        var pack = Game.OpenShop().FindNamed(coins.Picture);
+        List<string> written = [];
+        Game.Device.Files.OnWriteStep = (name, step) =>
+        {
+            if (step == WriteStep.Starting && documents.Contains(name))
+                written.Add(name);
+        };
+
+        Game.Click(pack);
+        Game.Advance(1);
+        Game.Device.Files.OnWriteStep = null;
+
+        Assert.Equal((coins.Reward.Amount, 0), Purse);
+        Assert.Equal(documents[..2], written);
     }
 
     [Fact]

@@ -14,12 +14,19 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     /// <summary>The share of a flight done in one frame, at a speed of 1.</summary>
     private const float StepPerFrame = 0.03f;
 
+    /// <summary>Filling comes first, and again whenever the yard is refreshed with no flight queued; the flights follow a filling.</summary>
+    private static readonly LifecycleMoves<Stage> Moves = new()
+    {
+        { Enum.GetValues<Stage>(), [Stage.Filled] },
+        { Stage.Filled, [Stage.Flying] },
+    };
+
     private readonly List<BaseTowerData> buildTowers = [];
     private readonly List<TowerYardSlot> slots = [];
     private readonly List<TowerYardSlot> animationSlots = [];
     private readonly List<AnimationEvent> animationEvents = [];
     private readonly List<Flight> flights = [];
-    private Stage stage;
+    private readonly Lifecycle<Stage> stage = new("The tower yard", Stage.Empty, Moves);
     private float nextPopTime;
 
     /// <summary>The yard was filled afresh and opens on its bottom row at the next drawing, once the rows have their places.</summary>
@@ -100,7 +107,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
         notificationBadgeBuild.SetNotificationIndicator();
         TowerYardLayout.PreColapseTowers(slots);
-        MoveTo(Stage.Filled);
+        stage.MoveTo(Stage.Filled);
         scrollToBottom = true;
     }
 
@@ -116,13 +123,13 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (stage == Stage.Filled)
+        if (stage.State == Stage.Filled)
         {
-            MoveTo(Stage.Flying);
+            stage.MoveTo(Stage.Flying);
             AnimateCompletedTowers();
         }
 
-        if (ScreenManager.IsCurrentScreen(ScreenValue) && stage == Stage.Flying)
+        if (ScreenManager.IsCurrentScreen(ScreenValue) && stage.State == Stage.Flying)
         {
             nextPopTime -= Time.Delta;
             if (nextPopTime <= 0)
@@ -144,22 +151,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>Brings a place into view.</summary>
     public void ScrollTo(TowerYardSlot slot) => scroll.ScrollTo(slot);
-
-    /// <summary>Filling comes first, and again whenever the yard is refreshed with no flight queued; the flights follow a filling.</summary>
-    private static bool Allowed(Stage from, Stage to) => (from, to) switch
-    {
-        (_, Stage.Filled) => true,
-        (Stage.Filled, Stage.Flying) => true,
-        _ => false,
-    };
-
-    private void MoveTo(Stage next)
-    {
-        if (!Allowed(stage, next))
-            throw new InvalidOperationException($"The tower yard cannot go from {stage} to {next}.");
-
-        stage = next;
-    }
 
     /// <summary>A tower that is finished and has flown already stands in the completed yard.</summary>
     private static bool IsFlown(BaseTowerData tower)

@@ -4,8 +4,8 @@ using Morvane.Client.Transport;
 
 namespace Morvane.Client;
 
-/// <summary>The match that the player sits at: the commands sent into it and the updates delivered from it.</summary>
-internal sealed class MatchPlay(Connection connection, AccountSession session)
+/// <summary>The link to the match that the player sits at: the commands sent into it and the updates delivered from it.</summary>
+internal sealed class MatchLink(Connection connection, AccountSession session)
 {
     /// <summary>How long past its own auto-resignation a client keeps trying to learn how the game ended.</summary>
     private const float LostMatchGraceSeconds = 90;
