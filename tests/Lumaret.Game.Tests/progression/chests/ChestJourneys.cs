@@ -109,6 +109,26 @@ public sealed class ChestJourneys : EconomyJourney
     }
 
     [Fact]
+    public void WithNoInspectVideoLeftTheScreenWaitsForTheRefillWhichGrantsAFullSet()
+    {
+        Open(keys: 0);
+        var manager = Game.Run(() => ChestRewardManager.Instance);
+        Game.Run(() => (Profile.InspectChestVideoRemaining, Profile.TicksInspectChestVideoReset) = (0, Time.UtcNow.AddMinutes(10).Ticks));
+        Game.Step();
+        Assert.False(Game.Run(manager.CanWatchVideo));
+        Assert.InRange(Game.Run(() => manager.InspectChestTimer.TotalMinutes), 9.9, 10);
+
+        World.Jump(TimeSpan.FromMinutes(11));
+        Game.Step();
+
+        var granted = Game.Run(() => MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.InspectChestVideoCount));
+        Assert.Equal((TimeSpan.Zero, granted, true), Game.Run(() => (manager.InspectChestTimer, Profile.InspectChestVideoRemaining,
+            manager.CanWatchVideo())));
+        Game.PressKey(Key.Escape);
+        Assert.False(Game.Run(manager.CanWatchVideo));
+    }
+
+    [Fact]
     public void TwentyGemsBringANewBatchOfSevenDays()
     {
         Open(keys: 1);
