@@ -29,6 +29,11 @@ public sealed partial class DailyChallengeScreen
 
     public DailyChallengeDetailsController DailyChallengeDetailsController { get; } = new();
 
+    /// <summary>Plays the challenge that the details panel shows.</summary>
+    public SimpleButton btn_playDetails => DailyChallengeDetailsController.btn_playDetails;
+
+    public IconButton btn_back { get; private set; } = null!;
+
     public DisableableTextButton btn_freeGift { get; } = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
 
     /// <summary>Gold while the player has no key, purple once there are keys to spend.</summary>
@@ -56,7 +61,7 @@ public sealed partial class DailyChallengeScreen
         return Kit.Screen(
                 Kit.CurrencyBarAnchor().Holding(keys),
                 DAILY_CHALLENGE_TITLE,
-                out var btn_back,
+                out var back,
                 overview.Flex().Holding(
                     pnl_title.Height(FooterHeight),
                     go_scrollViewContent.Flex(),
@@ -68,7 +73,7 @@ public sealed partial class DailyChallengeScreen
                         btn_collectReward.Flex().BindClick(() => CollectRewardClicked?.Invoke()),
                         btn_collectRewardWithKeys.Flex().BindClick(() => CollectRewardClicked?.Invoke()))),
                 DailyChallengeDetailsController.Flex().Hidden())
-            .Also(_ => btn_back.BindClick(OnAndroidBackButtonClick))
+            .Also(_ => (btn_back = back).BindClick(OnAndroidBackButtonClick))
             .Holding(go_rulesPanel.Hidden());
     }
 

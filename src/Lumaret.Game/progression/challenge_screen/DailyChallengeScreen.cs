@@ -113,7 +113,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
             CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }
 
-    private void UpdateDisplayedChallenges()
+    /// <summary>Makes the panels afresh for the active challenges.</summary>
+    public void UpdateDisplayedChallenges()
     {
         if (PlayerManager.Instance.CurrentPlayer.PrivateData.UsedFreeOpponentSkipTime)
             loc_skipTimeAmount.SetDynamic($"{DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");
