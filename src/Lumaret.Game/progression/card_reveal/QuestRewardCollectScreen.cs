@@ -28,7 +28,8 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     /// <summary>The reveal of an item given outright.</summary>
     public const string TowerUnlockedTrigger = "TowerUnlocked";
 
-    private Animator questRewardCollectAnimator = null!;
+    /// <summary>The reveal, which calls the steps below at its moments.</summary>
+    public Animator questRewardCollectAnimator { get; private set; } = null!;
 
     public event Action? BackClicked;
     public event Action<CollectionItemData>? TryItClicked;
