@@ -20,6 +20,9 @@ public class DailyChallengePanelController : Component
 
     public DailyChallengePanelController()
     {
+        btn_whole = Kit.Clickable(Kit.Layer());
+        btn_play = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
+
         // The key text stays: the keys of a win take off from it.
         gos_disabledOnComplete = [btn_play];
         this.With(new PopIn()).Holding(
@@ -45,6 +48,10 @@ public class DailyChallengePanelController : Component
                     .Size(360, Metrics.SmallButtonHeight).At(Anchor.BottomRight, -Metrics.Gap, 2 * Metrics.SmallGap)));
     }
 
+    /// <summary>A panel of another layout, which brings its own two buttons.</summary>
+    protected DailyChallengePanelController(SimpleButton whole, DisableableTextButton play) =>
+        (btn_whole, btn_play, gos_disabledOnComplete) = (whole, play, [play]);
+
     public string ChallengeId { get; private set; } = "";
 
     /// <summary>Leaves playing as the only thing to do.</summary>
@@ -53,10 +60,9 @@ public class DailyChallengePanelController : Component
     /// <summary>Where the keys of a win take off.</summary>
     public LocalizationController KeyText { get; } = Kit.Text(TextStyle.Heading.Gold);
 
-    public SimpleButton btn_whole { get; } = Kit.Clickable(Kit.Layer());
+    public SimpleButton btn_whole { get; }
 
-    public DisableableTextButton btn_play { get; } =
-        Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
+    public DisableableTextButton btn_play { get; }
 
     /// <param name="inTutorial">Leaves playing as the only thing to do.</param>
     public void Init(

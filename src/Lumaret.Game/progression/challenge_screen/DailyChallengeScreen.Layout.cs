@@ -65,7 +65,11 @@ public sealed partial class DailyChallengeScreen
                 overview.Flex().Holding(
                     pnl_title.Height(FooterHeight),
                     go_scrollViewContent.Flex(),
-                    new DailyChallengePracticePanelController(() => CustomGameClicked?.Invoke()),
+                    new DailyChallengePracticePanelController().Also(practice =>
+                    {
+                        practice.btn_play.BindClick(() => CustomGameClicked?.Invoke());
+                        practice.btn_whole.BindClick(() => CustomGameClicked?.Invoke());
+                    }),
                     pnl_btns.Height(FooterHeight).Padded(new Edges(Metrics.Gap, 0)).With(new Box(Palette.Well, Metrics.Radius))
                         .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight).BindClick(OnSkipClicked)),
                     pnl_rewardButtons.Height(Metrics.ButtonHeight).Holding(
