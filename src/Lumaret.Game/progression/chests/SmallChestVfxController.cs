@@ -34,6 +34,11 @@ public sealed class SmallChestVfxController : Component
             .Holding(chestClosed, chestOpened.Hidden(), EmptyVfxRoot.Hidden(), CurrencyVfxRoot.Hidden());
     }
 
+    /// <summary>The closed chest's wood, tinted by what the chest holds once that is known.</summary>
+    public Image chestClosedColor => chestClosed.Shell;
+
+    public Image chestOpenedColor => chestOpened.Shell;
+
     /// <summary>How white the opened chest is drawn; the opening animation moves it.</summary>
     public float whiteOutValue { get; private set; }
 
@@ -123,7 +128,7 @@ public sealed class SmallChestVfxController : Component
             { empty: true } => chestColorTheme.GetChestColors(ChestContentType.Empty),
             _ => chestColorTheme.GetChestColors(known.currencyData.Currency),
         };
-        chestClosed.Color = chestOpened.Color = colors.ChestColor;
+        chestClosedColor.Color = chestOpenedColor.Color = colors.ChestColor;
         if (known is { empty: false } && chestContentColorTheme.FirstOrDefault(entry => entry.contentCurrency == known.currencyData.Currency)
             is { colorTheme: { } sparkles })
             currencyVfxColorizer.ApplyColors(sparkles);
