@@ -27,6 +27,8 @@ public sealed partial class DailyChallengeScreen
 
     private readonly RowGroup pnl_rewardButtons = Kit.Row();
 
+    private ButtonFace CollectRewardFace => field ??= btn_collectReward.GetComponentInChildren<ButtonFace>()!;
+
     public DailyChallengeDetailsController DailyChallengeDetailsController { get; } = new();
 
     /// <summary>Plays the challenge that the details panel shows.</summary>
@@ -39,8 +41,8 @@ public sealed partial class DailyChallengeScreen
     /// <summary>Gold while the player has no key, purple once there are keys to spend.</summary>
     public DisableableTextButton btn_collectReward { get; } = Kit.PrimaryButton(DAILY_CHALLENGE_COLLECT_REWARD, "Chest");
 
-    public DisableableTextButton btn_collectRewardWithKeys { get; } =
-        Kit.TextButton(ButtonRank.Precious, DAILY_CHALLENGE_COLLECT_REWARD, "Chest");
+    /// <summary>Paints the collect-reward button in the colour of its rank.</summary>
+    public UIColorizer colorizer_collectReward => CollectRewardFace.Colorizer;
 
     public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { NoCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 
@@ -74,8 +76,7 @@ public sealed partial class DailyChallengeScreen
                         .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight).BindClick(OnSkipClicked)),
                     pnl_rewardButtons.Height(Metrics.ButtonHeight).Holding(
                         btn_freeGift.Flex().BindClick(() => GiftClicked?.Invoke()),
-                        btn_collectReward.Flex().BindClick(() => CollectRewardClicked?.Invoke()),
-                        btn_collectRewardWithKeys.Flex().BindClick(() => CollectRewardClicked?.Invoke()))),
+                        btn_collectReward.Flex().BindClick(() => CollectRewardClicked?.Invoke()))),
                 DailyChallengeDetailsController.Flex().Hidden())
             .Also(_ => (btn_back = back).BindClick(OnAndroidBackButtonClick))
             .Holding(go_rulesPanel.Hidden());
