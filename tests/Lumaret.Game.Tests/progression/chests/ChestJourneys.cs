@@ -133,9 +133,11 @@ public sealed class ChestJourneys : EconomyJourney
     {
         Open(keys: 1);
         Game.Run(() => ChestRewardManager.Instance.InspectChest(0));
+        Assert.False(Game.Run(() => ChestRewardManager.Instance.CanOpenTutorialChest()));
         Game.Click(View.btn_skipTime);
         Assert.Equal((500, 15), Purse);
         Assert.Equal(24, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed)));
+        Assert.True(Game.Run(() => ChestRewardManager.Instance.CanOpenTutorialChest()));
         Assert.Equal(TimeSpan.FromDays(7), Game.Run(() => ChestRewardManager.Instance.ChestBatchTimer));
 
         Restart();
