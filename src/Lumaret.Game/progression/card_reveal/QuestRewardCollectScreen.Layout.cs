@@ -2,9 +2,12 @@ namespace Lumaret.Game.Progression;
 
 public sealed partial class QuestRewardCollectScreen
 {
-    private const string RareBackground = "Rewards/RareBackground";
-    private const string EpicBackground = "Rewards/EpicBackground";
     private const float CellScale = 1.35f;
+
+    private readonly string rareBackgroundMaterial = "Rewards/RareBackground";
+    private readonly string epicBackgroundMaterial = "Rewards/EpicBackground";
+    private readonly string lockedSprite = "Lock";
+    private readonly string unlockedSprite = "Unlocked";
 
     private readonly Image backgroundImage = new() { Fit = ImageFit.Cover };
     private readonly CollectionItem collectionItem = new();
@@ -14,6 +17,8 @@ public sealed partial class QuestRewardCollectScreen
     private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Display.Outlined);
     private readonly LocalizationController tryItButtonLocalization = Kit.Text(TextStyle.Heading.Dark);
     private readonly Box tryItBackground = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
+    private readonly UIColorizer tryItBackgroundColorizer = new(UISettings.UIColor.Yellow_F4BE2D);
+    private readonly IconButton backButton = Kit.BackButton();
     private readonly Image lockImage = new() { Fit = ImageFit.Contain };
     private readonly CollectionProgressBar collectionProgressBar = new();
     private readonly SceneObject card = Kit.Layer();
@@ -24,7 +29,7 @@ public sealed partial class QuestRewardCollectScreen
     protected override SceneObject Build()
     {
         cardRewardCollectAnimator.CardLanded += OnCardLanded;
-        return Kit.Layer(
+        return Kit.Layer().With(questRewardCollectAnimator = BuildRevealAnimator()).Holding(
             Kit.Backdrop(),
             backgroundImage,
             Kit.Rays(Palette.Paper.WithAlpha(0.35f), 1100).At(Anchor.Center, y: 260),
@@ -36,11 +41,35 @@ public sealed partial class QuestRewardCollectScreen
                     Kit.Row(Metrics.SmallGap, lockImage.Size(96), lockedLocalization, UnlockedLocalization).FitWidth().Height(110),
                     collectionProgressBar.Width(600).Height(56),
                     rewardPanel.FitWidth().Height(140).Holding(card.Size(120, 140).Holding(Kit.Icon("Card", 120)), rewardLocalization),
-                    tryItButton.With(tryItBackground).Size(600, Metrics.ButtonHeight).Holding(tryItButtonLocalization))
+                    tryItButton.With(tryItBackground).With(tryItBackgroundColorizer).Size(600, Metrics.ButtonHeight).Holding(tryItButtonLocalization))
                 .Aligned(Anchor.Center)
                 .Fill(new Edges(Metrics.Gap, Metrics.HeaderHeight, Metrics.Gap, Metrics.LargeGap)),
             cardRewardCollectAnimator,
-            Kit.BackButton().At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap).BindClick(() => BackClicked?.Invoke()),
+            backButton.At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap).BindClick(() => BackClicked?.Invoke()),
             Kit.CurrencyBarAnchor().DockTop(Metrics.TopBarHeight, offset: Metrics.SmallGap).Width(700).At(Anchor.TopRight));
+    }
+
+    /// <summary>
+    /// The reveal, started once the cards have landed: the lock opens or stays shut, the card bar reads its new count, and the coins
+    /// of surplus cards take off.
+    /// </summary>
+    private Animator BuildRevealAnimator()
+    {
+        var revealed = new AnimationClip()
+            .Scale(lockImage, (0, 1), (RevealPause, 0.6f), (RevealPause + 0.15f, 1.15f), (RevealPause + 0.25f, 1))
+            .Call(RevealPause, ShowRevealedLook)
+            .Call(RevealPause, TriggerCardUnlockedSFX)
+            .Call(ProgressBarAnimator.GrowSeconds, SetNewCompletedValue)
+            .Call(RevealPause + SpillPause, AnimateCurrencySpill);
+        var locked = new AnimationClip()
+            .Scale(lockImage, (0, 1), (RevealPause, 0.6f), (RevealPause + 0.15f, 1.15f), (RevealPause + 0.25f, 1))
+            .Call(RevealPause, ShowRevealedLook)
+            .Call(RevealPause + SpillPause, AnimateCurrencySpill);
+        var tower = new AnimationClip()
+            .Scale(lockImage, (0, 0.6f), (0.15f, 1.15f), (0.25f, 1))
+            .Call(0, TriggerTowerRewardSFX)
+            .Call(0, ShowRevealedLook)
+            .Call(SpillPause, AnimateCurrencySpill);
+        return new Animator { [UnlockedTrigger] = revealed, [LockedTrigger] = locked, [TowerUnlockedTrigger] = tower };
     }
 }

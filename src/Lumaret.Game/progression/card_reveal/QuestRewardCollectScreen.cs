@@ -13,8 +13,23 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     /// <summary>The coins of surplus cards take off this long after the reveal.</summary>
     private const float SpillPause = 0.35f;
 
+    /// <summary>How much of the try-it button's grey shows while the item stays locked.</summary>
+    private const float LockedTryItOpacity = 0.3f;
+
     /// <summary>The coins shown flying for any surplus.</summary>
     private const int SpillIcons = 10;
+
+    /// <summary>The reveal of cards that completed their item.</summary>
+    public const string UnlockedTrigger = "Unlocked";
+
+    /// <summary>The reveal of cards that left their item short.</summary>
+    public const string LockedTrigger = "Locked";
+
+    /// <summary>The reveal of an item given outright.</summary>
+    public const string TowerUnlockedTrigger = "TowerUnlocked";
+
+    /// <summary>The reveal, which calls the steps below at its moments.</summary>
+    public Animator questRewardCollectAnimator { get; private set; } = null!;
 
     public event Action? BackClicked;
     public event Action<CollectionItemData>? TryItClicked;
@@ -45,6 +60,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     {
         base.OnShowScreen(data);
         StopAllRoutines();
+        questRewardCollectAnimator.Stop();
         if (RewardOf(data) is not var (shown, cards, isPack))
             return;
 
@@ -52,11 +68,11 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         var item = collection.GetItem(shown.Id) ?? shown;
         tryItButtonLocalization.SetDynamic(
             item.ItemFunction == ItemFunction.Tower ? LocalizationKey.QUESTS_TO_MY_CASTLE : LocalizationKey.QUESTS_TRY_IT);
-        backgroundImage.Sprite = item.Rarity switch
+        (backgroundImage.Sprite, backgroundImage.Color) = item.Rarity switch
         {
-            Rarity.Epic => Sprite.Load(EpicBackground),
-            Rarity.Rare => Sprite.Load(RareBackground),
-            _ => null,
+            Rarity.Epic => (Sprite.Load(epicBackgroundMaterial), CollectionItem.EpicColor),
+            Rarity.Rare => (Sprite.Load(rareBackgroundMaterial), CollectionItem.RareColor),
+            _ => (null, backgroundImage.Color),
         };
         backgroundImage.Enabled = backgroundImage.Sprite is not null;
 
@@ -96,7 +112,10 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
 
         tryItButton.Interactable = IsRevealed;
         tryItButton.BindClick(() => TryItClicked?.Invoke(item), clearListeners: true);
-        tryItBackground.Color = IsRevealed ? Palette.Gold : Palette.ComingSoon.WithAlpha(0.3f);
+        if (IsRevealed)
+            tryItBackgroundColorizer.Set(UISettings.UIColor.Yellow_F4BE2D, 1);
+        else
+            tryItBackgroundColorizer.Set(UISettings.UIColor.Gray_919690, LockedTryItOpacity);
         collectionItemNameLocalization.UIColor = IsRevealed ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Gray_919690;
         collectionProgressBar.SetActive(IsRevealed && cards > 0);
         if (IsRevealed && cards > 0)
@@ -105,6 +124,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         UnlockedLocalization.SetActive(false);
         lockImage.SetActive(false);
 
+        RevealTrigger = cards <= 0 ? TowerUnlockedTrigger : IsRevealed ? UnlockedTrigger : LockedTrigger;
         StartRoutine(Reveal(flight, cards));
     }
 
@@ -128,6 +148,12 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
+    /// <summary>Shows the screen's card bar at the new count.</summary>
+    public void SetNewCompletedValue() => collectionProgressBar.SetNewCompletedValue();
+
+    /// <summary>The one of the reveal animation's states that this reward plays.</summary>
+    public string RevealTrigger { get; private set; } = TowerUnlockedTrigger;
+
     private IEnumerable<Wait> Reveal(float flight, int cards)
     {
         yield return Wait.NextFrame;
@@ -136,21 +162,17 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
             cardRewardCollectAnimator.endPosition = collectionItem.PictureTransform;
             cardRewardCollectAnimator.startPosition = card.Transform;
             cardRewardCollectAnimator.Play();
-            yield return Wait.Seconds(flight + RevealPause);
-        }
-        else
-        {
-            TriggerTowerRewardSFX();
+            yield return Wait.Seconds(flight);
         }
 
+        questRewardCollectAnimator.SetTrigger(RevealTrigger);
+    }
+
+    private void ShowRevealedLook()
+    {
         lockImage.SetActive(true);
-        lockImage.Sprite = Kit.IconSprite(IsRevealed ? "Unlocked" : "Lock");
+        lockImage.Sprite = Kit.IconSprite(IsRevealed ? unlockedSprite : lockedSprite);
         (IsRevealed ? UnlockedLocalization : lockedLocalization).SetActive(true);
-        if (IsRevealed && cards > 0)
-            TriggerCardUnlockedSFX();
-
-        yield return Wait.Seconds(SpillPause);
-        AnimateCurrencySpill();
     }
 
     private void OnCardLanded(int landed)

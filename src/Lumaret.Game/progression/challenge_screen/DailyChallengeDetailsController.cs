@@ -8,26 +8,36 @@ public sealed class DailyChallengeDetailsController : Component
 {
     private const float RuleSize = 96;
 
+    /// <summary>A challenge has at most this many rules: its level, clock, move limit, colour and help.</summary>
+    private const int RowCount = 5;
+
     private readonly Image img_avatar = new() { Fit = ImageFit.Contain };
     private readonly LocalizationController loc_difficulty = Kit.Text(TextStyle.Title.Left);
     private readonly DifficultyStars stars = new(54);
     private readonly LocalizationController reward = Kit.Text(TextStyle.Heading.Gold);
-    private readonly ColumnGroup go_rows = Kit.Column(Metrics.SmallGap);
+    private readonly ColumnGroup rows = Kit.Column(Metrics.SmallGap);
+    private readonly RowGroup[] go_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Row())];
+    private readonly Image[] img_rows = [.. Enumerable.Range(0, RowCount).Select(_ => new Image { Fit = ImageFit.Contain })];
+    private readonly LocalizationController[] loc_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
     private readonly DisableableTextButton btn_makeEasier = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_EASIER, "ArrowDown");
     private readonly DisableableTextButton btn_makeHarder = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_HARDER, "ArrowUp");
     private readonly LocalizationController loc_watchVideo = Kit.Text(new Caption(GIFT_WATCH_VIDEO, Currency.Video), TextStyle.Note.Right);
-    private readonly SimpleButton btn_playDetails = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
+    public SimpleButton btn_playDetails { get; } = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
     private ChallengeConfig? cachedConfig;
     private Action? onRulesClicked;
     private Action<ChallengeConfig, bool>? onChangeOpponentClicked;
 
-    public DailyChallengeDetailsController() =>
+    public DailyChallengeDetailsController()
+    {
+        for (var row = 0; row < RowCount; row++)
+            rows.Holding(go_rows[row].Holding(img_rows[row].Size(RuleSize), loc_rows[row].Flex()));
+
         this.With(new PopIn()).Holding(Kit.Column(
             Metrics.LargeGap,
             Kit.Panel(
                 Kit.Layer(img_avatar).Flex(),
                 Kit.Row(loc_difficulty.Flex(), stars, Kit.Pill(Kit.Icon("Key", 64), reward).Width(220)),
-                Kit.Well(Kit.Row(go_rows.Flex(), btn_info.BindClick(() => onRulesClicked?.Invoke()))),
+                Kit.Well(Kit.Row(rows.Flex(), btn_info.BindClick(() => onRulesClicked?.Invoke()))),
                 Kit.Row(
                     Kit.Text(DAILY_CHALLENGE_CHANGE_OPPONENT, TextStyle.Strong.Left).Flex(),
                     loc_watchVideo.Flex()),
@@ -35,6 +45,7 @@ public sealed class DailyChallengeDetailsController : Component
                     btn_makeEasier.BindClick(WithConfig(config => onChangeOpponentClicked?.Invoke(config, false))),
                     btn_makeHarder.BindClick(WithConfig(config => onChangeOpponentClicked?.Invoke(config, true))))).Flex(),
             btn_playDetails.BindClick(WithConfig(config => PlayClicked?.Invoke(config)))));
+    }
 
     public event Action<ChallengeConfig>? PlayClicked;
 
@@ -57,9 +68,16 @@ public sealed class DailyChallengeDetailsController : Component
         stars.Show(config.Difficulty);
         reward.SetDynamic($"+{config.Reward}");
         btn_makeEasier.Interactable = btn_makeHarder.Interactable = config.IsPending;
-        go_rows.SceneObject.DestroyChildren();
-        go_rows.Holding(bullets.Select(bullet =>
-            Kit.Row(new Image(bullet.Picture).Size(RuleSize), Kit.Text(bullet.LocalizationDetails, TextStyle.Body.Left).Flex())));
+        var shown = bullets.ToList();
+        for (var row = 0; row < RowCount; row++)
+        {
+            go_rows[row].SetActive(row < shown.Count);
+            if (row >= shown.Count)
+                continue;
+
+            img_rows[row].Sprite = shown[row].sp_large;
+            shown[row].localizationDetails.ShowIn(loc_rows[row]);
+        }
     }
 
     private Action WithConfig(Action<ChallengeConfig> action) => () =>

@@ -14,9 +14,17 @@ public class DailyChallengePanelController : Component
     private readonly RowGroup rules = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
     private readonly Image pnl_info = Kit.Icon("Info", 56);
     private readonly SceneObject go_overlayOnComplete = Kit.Layer();
-    private bool inTutorial;
 
-    public DailyChallengePanelController() =>
+    /// <summary>What an open challenge shows and a won one does not.</summary>
+    private readonly SceneNode[] gos_disabledOnComplete;
+
+    public DailyChallengePanelController()
+    {
+        btn_whole = Kit.Clickable(Kit.Layer());
+        btn_play = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
+
+        // The key text stays: the keys of a win take off from it.
+        gos_disabledOnComplete = [btn_play];
         this.With(new PopIn()).Holding(
             Kit.Card(),
             btn_whole,
@@ -38,39 +46,47 @@ public class DailyChallengePanelController : Component
                         Kit.Icon("Check", 84).Also(check => check.Color = Palette.Green),
                         Kit.Text(ExtraTextKey.CHALLENGE_WON, TextStyle.Heading.Gold.Outlined))
                     .Size(360, Metrics.SmallButtonHeight).At(Anchor.BottomRight, -Metrics.Gap, 2 * Metrics.SmallGap)));
+    }
+
+    /// <summary>A panel of another layout, which brings its own two buttons.</summary>
+    protected DailyChallengePanelController(SimpleButton whole, DisableableTextButton play) =>
+        (btn_whole, btn_play, gos_disabledOnComplete) = (whole, play, [play]);
 
     public string ChallengeId { get; private set; } = "";
+
+    /// <summary>Leaves playing as the only thing to do.</summary>
+    public bool InTutorial { get; private set; }
 
     /// <summary>Where the keys of a win take off.</summary>
     public LocalizationController KeyText { get; } = Kit.Text(TextStyle.Heading.Gold);
 
-    public SimpleButton btn_whole { get; } = Kit.Clickable(Kit.Layer());
+    public SimpleButton btn_whole { get; }
 
-    public DisableableTextButton btn_play { get; } =
-        Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
+    public DisableableTextButton btn_play { get; }
 
     /// <param name="inTutorial">Leaves playing as the only thing to do.</param>
     public void Init(
         ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets, Action<ChallengeConfig> playClicked,
         Action<ChallengeConfig> detailsClicked, bool inTutorial)
     {
-        (ChallengeId, this.inTutorial) = (config.Id, inTutorial);
+        (ChallengeId, InTutorial) = (config.Id, inTutorial);
         btn_play.BindClick(() => playClicked(config));
         btn_whole.BindClick(() => detailsClicked(config));
         KeyText.SetDynamic($"+{config.Reward}");
         img_avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
         loc_difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
         stars.Show(config.Difficulty);
-        rules.Holding(bullets.Select(bullet => new Image(bullet.Picture).Size(RuleSize)));
+        rules.Holding(bullets.Select(bullet => new Image(bullet.sp_small).Size(RuleSize)));
         ToggleActive(config.IsPending);
     }
 
     public virtual void ToggleActive(bool active)
     {
         btn_play.Interactable = btn_whole.Interactable = active;
-        btn_play.SetActive(active);
-        btn_whole.SetActive(active && !inTutorial);
-        pnl_info.SetActive(active && !inTutorial);
+        foreach (var shownWhileOpen in gos_disabledOnComplete)
+            shownWhileOpen.SetActive(active);
+        btn_whole.SetActive(active && !InTutorial);
+        pnl_info.SetActive(!InTutorial);
         img_avatar.IsGreyscale = !active;
         go_overlayOnComplete.SetActive(!active);
     }

@@ -2,18 +2,22 @@ using static Lumaret.Game.Foundation.LocalizationKey;
 
 namespace Lumaret.Game.Progression;
 
-/// <summary>The last entry of the list, which leads to the setup of a practice game.</summary>
-public sealed class DailyChallengePracticePanelController : Component
+/// <summary>The last entry of the list, which leads to the setup of a practice game; the screen binds both its buttons.</summary>
+public sealed class DailyChallengePracticePanelController : DailyChallengePanelController
 {
-    public DailyChallengePracticePanelController(Action clicked) =>
-        this.Height(Metrics.RowHeight).Holding(Kit.Clickable(
+    public DailyChallengePracticePanelController()
+        : base(Row(out var play), play) =>
+        this.Height(Metrics.RowHeight).Holding(btn_whole);
+
+    private static SimpleButton Row(out DisableableTextButton play) =>
+        Kit.Clickable(
             Kit.ListRow(
                 Kit.Icon("Robot", 124),
                 Kit.Column(
                     0,
                     Kit.Text(PRACTICE_VS_AI_CUSTOM_GAME, TextStyle.Heading.Left),
                     Kit.Text(PRACTICE_VS_AI_INFO_CUSTOM_GAME, TextStyle.Note.Left with { Wraps = false })).Flex(),
-                Kit.TextButton(ButtonRank.Positive, DAILY_CHALLENGE_CUSTOM_GAME_BUTTON, height: Metrics.SmallButtonHeight)
-                    .Width(320).BindClick(clicked))
-            .Padded(new Edges(Metrics.Gap, 0))).BindClick(clicked));
+                (play = Kit.TextButton(ButtonRank.Positive, DAILY_CHALLENGE_CUSTOM_GAME_BUTTON, height: Metrics.SmallButtonHeight))
+                    .Width(320))
+            .Padded(new Edges(Metrics.Gap, 0)));
 }

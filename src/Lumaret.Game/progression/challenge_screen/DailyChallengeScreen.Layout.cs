@@ -27,15 +27,22 @@ public sealed partial class DailyChallengeScreen
 
     private readonly RowGroup pnl_rewardButtons = Kit.Row();
 
+    private ButtonFace CollectRewardFace => field ??= btn_collectReward.GetComponentInChildren<ButtonFace>()!;
+
     public DailyChallengeDetailsController DailyChallengeDetailsController { get; } = new();
+
+    /// <summary>Plays the challenge that the details panel shows.</summary>
+    public SimpleButton btn_playDetails => DailyChallengeDetailsController.btn_playDetails;
+
+    public IconButton btn_back { get; private set; } = null!;
 
     public DisableableTextButton btn_freeGift { get; } = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
 
     /// <summary>Gold while the player has no key, purple once there are keys to spend.</summary>
     public DisableableTextButton btn_collectReward { get; } = Kit.PrimaryButton(DAILY_CHALLENGE_COLLECT_REWARD, "Chest");
 
-    public DisableableTextButton btn_collectRewardWithKeys { get; } =
-        Kit.TextButton(ButtonRank.Precious, DAILY_CHALLENGE_COLLECT_REWARD, "Chest");
+    /// <summary>Paints the collect-reward button in the colour of its rank.</summary>
+    public UIColorizer colorizer_collectReward => CollectRewardFace.Colorizer;
 
     public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { NoCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 
@@ -56,19 +63,22 @@ public sealed partial class DailyChallengeScreen
         return Kit.Screen(
                 Kit.CurrencyBarAnchor().Holding(keys),
                 DAILY_CHALLENGE_TITLE,
-                out var btn_back,
+                out var back,
                 overview.Flex().Holding(
                     pnl_title.Height(FooterHeight),
                     go_scrollViewContent.Flex(),
-                    new DailyChallengePracticePanelController(() => CustomGameClicked?.Invoke()),
+                    new DailyChallengePracticePanelController().Also(practice =>
+                    {
+                        practice.btn_play.BindClick(() => CustomGameClicked?.Invoke());
+                        practice.btn_whole.BindClick(() => CustomGameClicked?.Invoke());
+                    }),
                     pnl_btns.Height(FooterHeight).Padded(new Edges(Metrics.Gap, 0)).With(new Box(Palette.Well, Metrics.Radius))
                         .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight).BindClick(OnSkipClicked)),
                     pnl_rewardButtons.Height(Metrics.ButtonHeight).Holding(
                         btn_freeGift.Flex().BindClick(() => GiftClicked?.Invoke()),
-                        btn_collectReward.Flex().BindClick(() => CollectRewardClicked?.Invoke()),
-                        btn_collectRewardWithKeys.Flex().BindClick(() => CollectRewardClicked?.Invoke()))),
+                        btn_collectReward.Flex().BindClick(() => CollectRewardClicked?.Invoke()))),
                 DailyChallengeDetailsController.Flex().Hidden())
-            .Also(_ => btn_back.BindClick(OnAndroidBackButtonClick))
+            .Also(_ => (btn_back = back).BindClick(OnAndroidBackButtonClick))
             .Holding(go_rulesPanel.Hidden());
     }
 

@@ -14,21 +14,22 @@ public sealed partial class DailyChallengeScreen
     public static List<ChallengeDescriptionBullet> GetDescriptionBulletsForConfig(ChallengeConfig config)
     {
         List<ChallengeDescriptionBullet> bullets = [];
-        Add(sp_iconDifficulty(config.AiDifficulty), PRACTICE_VS_AI_DIFFICULTY_LEVEL, config.AiDifficulty);
+        Add(sp_iconDifficultySmall(config.AiDifficulty), sp_iconDifficulty(config.AiDifficulty), PRACTICE_VS_AI_DIFFICULTY_LEVEL,
+            config.AiDifficulty);
         if (config.TimeMode > 0)
-            Add(sp_timeLimit, PRACTICE_VS_AI_TIME_LIMIT, RemoteConfigData.OfflineGameModes[config.TimeMode].MatchTimeMinSecString);
+            Add(sp_timeLimit, sp_timeLimit, PRACTICE_VS_AI_TIME_LIMIT, RemoteConfigData.OfflineGameModes[config.TimeMode].MatchTimeMinSecString);
         if (config.MoveLimit > 0)
-            Add(sp_limitedMoves, GENERIC_RULE_WIN_IN_X_MOVES, config.MoveLimit);
+            Add(sp_limitedMoves, sp_limitedMoves, GENERIC_RULE_WIN_IN_X_MOVES, config.MoveLimit);
         if (config.PlayerColor == 'b')
-            Add(sp_startAsBlack, PRACTICE_VS_AI_START_AS_BLACK);
+            Add(sp_startAsBlack, sp_startAsBlack, PRACTICE_VS_AI_START_AS_BLACK);
         if (config.MatchMode == OfflineMatchMode.NoHelp)
-            Add(sp_noBoosters, PRACTICE_VS_AI_NO_BOOSTERS_ALLOWED);
+            Add(sp_noBoosters, sp_noBoosters, PRACTICE_VS_AI_NO_BOOSTERS_ALLOWED);
         if (config.MatchMode == OfflineMatchMode.ABC)
-            Add(sp_bestMoves, PRACTICE_VS_AI_BEST_MOVES_ARE_SHOWN);
+            Add(sp_bestMoves, sp_bestMoves, PRACTICE_VS_AI_BEST_MOVES_ARE_SHOWN);
         return bullets;
 
-        void Add(string picture, LocalizationKey key, params object?[] args) =>
-            bullets.Add(new(Sprite.Load(picture), new Caption(key, args)));
+        void Add(string small, string large, LocalizationKey key, params object?[] args) =>
+            bullets.Add(new(Sprite.Load(small), Sprite.Load(large), new Caption(key, args)));
     }
 
     public static MatchOfflineScreenData GetMatchSettingsData(ChallengeConfig config) => new()
@@ -43,11 +44,14 @@ public sealed partial class DailyChallengeScreen
         optionalCurrencyReward = config.IsPending ? new CurrencyData(config.Reward, Currency.ChestKey) : null,
         aiStageSprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId),
         configId = config.Id,
-        grayIconsSprites = [.. GetDescriptionBulletsForConfig(config).Select(bullet => bullet.Picture)],
+        grayIconsSprites = [.. GetDescriptionBulletsForConfig(config).Select(bullet => bullet.sp_small)],
     };
+
+    // The level pictures are drawn as vectors, so one picture serves the list's small icons and the details' large ones.
+    private static string sp_iconDifficultySmall(int level) => sp_iconDifficulty(level);
 
     private static string sp_iconDifficulty(int level) => $"Challenges/Level{level}";
 
-    /// <summary>One rule of a challenge. The picture serves at every size.</summary>
-    public sealed record ChallengeDescriptionBullet(Sprite? Picture, Caption LocalizationDetails);
+    /// <summary>One rule of a challenge: its icon in the list, its picture in the details, and its text.</summary>
+    public sealed record ChallengeDescriptionBullet(Sprite? sp_small, Sprite? sp_large, Caption localizationDetails);
 }

@@ -56,12 +56,12 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     public void ShowKeyBalance(int keys)
     {
-        if (keys != shownKeys)
-            keys_background_and_text.SetNewAmmount(keys);
+        if (keys == shownKeys)
+            return;
 
+        keys_background_and_text.SetNewAmmount(keys);
+        CollectRewardFace.Rank = keys <= 0 ? ButtonRank.Primary : ButtonRank.Precious;
         shownKeys = keys;
-        btn_collectReward.SetActive(keys <= 0);
-        btn_collectRewardWithKeys.SetActive(keys > 0);
     }
 
     public void ShowDetails(ChallengeConfig config)
@@ -113,7 +113,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
             CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }
 
-    private void UpdateDisplayedChallenges()
+    /// <summary>Makes the panels afresh for the active challenges.</summary>
+    public void UpdateDisplayedChallenges()
     {
         if (PlayerManager.Instance.CurrentPlayer.PrivateData.UsedFreeOpponentSkipTime)
             loc_skipTimeAmount.SetDynamic($"{DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");

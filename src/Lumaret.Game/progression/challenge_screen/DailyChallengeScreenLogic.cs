@@ -11,8 +11,11 @@ public sealed class DailyChallengeScreenLogic : ScreenLogic<DailyChallengeScreen
 
     /// <summary>A won challenge whose keys have not taken off yet.</summary>
     private ChallengeConfig? pendingRewardConfig;
-    private float keyAnimationDelay;
+    private float keyAnimationDelay = -1;
     private int keysInFlight;
+
+    /// <summary>The keys of a won challenge wait for the screen to have been seen a moment.</summary>
+    public bool KeyAnimationStarting { get; private set; }
 
     private static DailyChallengeManager Manager => DailyChallengeManager.Instance;
 
@@ -32,8 +35,16 @@ public sealed class DailyChallengeScreenLogic : ScreenLogic<DailyChallengeScreen
 
     protected override void OnLateUpdate()
     {
-        if (pendingRewardConfig is { } won && IsCurrentScreen(Screen.DailyChallenge) && (keyAnimationDelay -= Time.Delta) <= 0)
-            FlyKeys(won);
+        if (pendingRewardConfig is not null && !KeyAnimationStarting)
+        {
+            (KeyAnimationStarting, keyAnimationDelay) = (true, KeyAnimationDelay);
+        }
+        else if (KeyAnimationStarting && IsCurrentScreen(Screen.DailyChallenge) && (keyAnimationDelay -= Time.Delta) <= 0)
+        {
+            KeyAnimationStarting = false;
+            if (pendingRewardConfig is { } won)
+                FlyKeys(won);
+        }
 
         // The wallet has the keys at once; the label gets them when they land.
         View.ShowKeyBalance(Math.Max(0, Wallet.GetCurrencyBalance(Currency.ChestKey) - (pendingRewardConfig?.Reward ?? keysInFlight)));
@@ -62,7 +73,11 @@ public sealed class DailyChallengeScreenLogic : ScreenLogic<DailyChallengeScreen
         Manager.GenerateChallenges();
     }
 
-    private void OnShown(ChallengeConfig? won) => (pendingRewardConfig, keyAnimationDelay) = (won, KeyAnimationDelay);
+    private void OnShown(ChallengeConfig? won)
+    {
+        if (won is not null)
+            pendingRewardConfig = won;
+    }
 
     /// <summary>Taking the first keys to the chests ends the tutorial.</summary>
     private static void OnCollectRewardClicked()
@@ -80,12 +95,14 @@ public sealed class DailyChallengeScreenLogic : ScreenLogic<DailyChallengeScreen
     private void FlyKeys(ChallengeConfig won)
     {
         pendingRewardConfig = null;
-        if (won.IsPending || View.Panels.FirstOrDefault(panel => panel.ChallengeId == won.Id) is not { } source)
-            return;
+        if (!won.IsPending && View.Panels.FirstOrDefault(panel => panel.ChallengeId == won.Id) is { } source)
+        {
+            keysInFlight = won.Reward;
+            Wallet.ChestKeyEndRectTransform = View.keys_background_and_text.Transform;
+            Wallet.AnimateCurrency(source.KeyText.Transform.Position, won.Reward, Currency.ChestKey, () => keysInFlight = 0);
+        }
 
-        keysInFlight = won.Reward;
-        Wallet.ChestKeyEndRectTransform = View.keys_background_and_text.Transform;
-        Wallet.AnimateCurrency(source.KeyText.Transform.Position, won.Reward, Currency.ChestKey, () => keysInFlight = 0);
+        View.UpdateDisplayedChallenges();
     }
 
     private void OnChangeOpponentClicked(ChallengeConfig config, bool harder)

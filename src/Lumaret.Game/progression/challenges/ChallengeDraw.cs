@@ -2,7 +2,12 @@ namespace Lumaret.Game.Progression;
 
 /// <summary>Makes challenges from a catalogue's stages, repeating no stage or portrait for as long as there are others.</summary>
 /// <param name="excluded">Challenges whose stages and portraits count as used from the start.</param>
-public sealed class ChallengeDraw(ChallengeStagesData catalogue, Random random, IEnumerable<ChallengeConfig> excluded)
+/// <param name="avatarIds">The opponents' portraits of each difficulty; by default the shipped ones.</param>
+public sealed class ChallengeDraw(
+    ChallengeStagesData catalogue,
+    Random random,
+    IEnumerable<ChallengeConfig> excluded,
+    Func<ChallengeDifficulty, IReadOnlyList<string>>? avatarIds = null)
 {
     /// <summary>The chance in percent that the whole games are looked at before the prepared positions.</summary>
     public const int CHALLENGE_FRESH_STARTING_FEN_CHALLENGE_CHANCE = 20;
@@ -52,8 +57,14 @@ public sealed class ChallengeDraw(ChallengeStagesData catalogue, Random random, 
         return challenge;
     }
 
-    private string GetAvatarId(ChallengeDifficulty difficulty, IEnumerable<string> excludeAvatarIds) =>
-        PickFromFirstWithAny(AvatarIds(difficulty).Except(excludeAvatarIds), AvatarIds(difficulty));
+    private readonly Func<ChallengeDifficulty, IReadOnlyList<string>> avatarIds = avatarIds ?? (difficulty => [.. AvatarIds(difficulty)]);
+
+    // When every portrait of the difficulty is excluded, one may repeat.
+    private string GetAvatarId(ChallengeDifficulty difficulty, IEnumerable<string> excludeAvatarIds)
+    {
+        var portraits = avatarIds(difficulty);
+        return PickFromFirstWithAny(portraits.Except(excludeAvatarIds), portraits);
+    }
 
     private T PickFromFirstWithAny<T>(params IEnumerable<T>[] choices) => random.Pick([.. choices.First(choice => choice.Any())]);
 }

@@ -14,9 +14,22 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
 
     private const int FirstTutorialReward = 2;
 
+    // The opponents' portraits of each difficulty, as shipped with the game.
+    private readonly IReadOnlyList<string> veryEasyAvatarIds = [.. ChallengeDraw.AvatarIds(VeryEasy)];
+    private readonly IReadOnlyList<string> easyAvatarIds = [.. ChallengeDraw.AvatarIds(Easy)];
+    private readonly IReadOnlyList<string> mediumAvatarIds = [.. ChallengeDraw.AvatarIds(Medium)];
+    private readonly IReadOnlyList<string> hardAvatarIds = [.. ChallengeDraw.AvatarIds(Hard)];
+    private readonly IReadOnlyList<string> veryHardAvatarIds = [.. ChallengeDraw.AvatarIds(VeryHard)];
+
     // The same records as in the profile, so that a change of status is stored with its next save.
     private readonly List<ChallengeConfig> challenges = [];
     private string currentPlayerId = "";
+
+    /// <summary>The rating bands, each with the difficulties of its sets.</summary>
+    public static IReadOnlyList<EloConfig> EloConfigs => EloConfig.EloConfigs;
+
+    /// <summary>The stages that challenges are drawn from.</summary>
+    public static ChallengeStagesData ChallengeStagesData => ChallengeStagesData.Shipped;
 
     public IReadOnlyList<ChallengeConfig> ActiveDailyChallenges => challenges;
 
@@ -64,7 +77,7 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         }
         else
         {
-            challenges.AddRange(GenerateTutorialChallenges(draw));
+            challenges.AddRange(GenerateTutorialChallenges());
         }
 
         SetAndSaveLocalChanges();
@@ -97,24 +110,50 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         return elo;
     }
 
-    private static ChallengeConfig[] GenerateTutorialChallenges(ChallengeDraw draw) =>
-    [
-        draw.GetSpecificChallenge("c9001", VeryEasy, FirstTutorialReward),
-        draw.GetSpecificChallenge("c0016", Easy),
-        draw.GetSpecificChallenge("c0017", Hard),
-    ];
+    // The tutorial's stages are always the same, so the set before them excludes nothing.
+    private ChallengeConfig[] GenerateTutorialChallenges()
+    {
+        var draw = new ChallengeDraw(ChallengeStagesData, Host.Current.Random, excluded: [], AvatarIdsOf);
+        return
+        [
+            draw.GetSpecificChallenge("c9001", VeryEasy, FirstTutorialReward),
+            draw.GetSpecificChallenge("c0016", Easy),
+            draw.GetSpecificChallenge("c0017", Hard),
+        ];
+    }
 
     private void StartNewTimer() => TimeOfNextChallenge = Time.UtcNow.AddHours(NEW_CHALLENGE_COOLDOWN_HOURS);
 
-    private ChallengeDraw StartDraw() => new(ChallengeStagesData.Shipped, Host.Current.Random, challenges);
+    private ChallengeDraw StartDraw() => new(ChallengeStagesData, Host.Current.Random, challenges, AvatarIdsOf);
+
+    private IReadOnlyList<string> AvatarIdsOf(ChallengeDifficulty difficulty) => difficulty switch
+    {
+        VeryEasy => veryEasyAvatarIds,
+        Easy => easyAvatarIds,
+        Medium => mediumAvatarIds,
+        Hard => hardAvatarIds,
+        VeryHard => veryHardAvatarIds,
+        _ => [],
+    };
+
+    private void InitializeDefaultData()
+    {
+        IsInitialized = false;
+        challenges.Clear();
+        TimeOfNextChallenge = DateTime.MinValue;
+    }
 
     protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         // The guest's set carries over to the account that follows.
-        var keepsSet = IsInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
-        (currentPlayerId, IsInitialized) = (userId, true);
-        if (!keepsSet)
+        if (currentPlayerId is not ("" or PublicPlayerServerData.GUEST_USER_ID))
+            InitializeDefaultData();
+
+        currentPlayerId = userId;
+        if (!IsInitialized)
             ApplyLocalChanges(data);
+
+        IsInitialized = true;
 
         if (IsNewSetDue)
             GenerateChallenges();

@@ -3,6 +3,19 @@ namespace Lumaret.Game.Progression;
 /// <summary>The terms of one stage at one difficulty.</summary>
 public sealed record StageDifficultyConfiguration
 {
+    /// <summary>The terms before the authored values are read in.</summary>
+    public StageDifficultyConfiguration()
+    {
+    }
+
+    public StageDifficultyConfiguration(
+        ChallengeDifficulty difficulty, int minAiDifficulty, int maxAiDifficulty, int movesLimit, int timeMode, char playerColor,
+        OfflineMatchMode matchMode, int rewardAmount)
+    {
+        (Difficulty, MinAiDifficulty, MaxAiDifficulty, MovesLimit) = (difficulty, minAiDifficulty, maxAiDifficulty, movesLimit);
+        (TimeMode, PlayerColor, MatchMode, RewardAmount) = (timeMode, playerColor, matchMode, rewardAmount);
+    }
+
     public ChallengeDifficulty Difficulty { get; init; }
 
     /// <summary>The lowest bot level, counted from 1.</summary>

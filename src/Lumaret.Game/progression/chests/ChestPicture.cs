@@ -12,6 +12,9 @@ public sealed class ChestPicture : Component
         this.Holding(shell = new Image(path + "Shell"), fittings = new Image(path + "Fittings"));
     }
 
+    /// <summary>The wood, which takes the colour.</summary>
+    public Image Shell => shell;
+
     public Color Color
     {
         get => shell.Color;

@@ -50,8 +50,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
             if (left >= TimeSpan.Zero)
                 return left;
 
-            if (Profile.InspectChestVideoRemaining < Setting(RemoteConfigData.SettingType.InspectChestVideoCount))
-                Profile.InspectChestVideoRemaining = Setting(RemoteConfigData.SettingType.InspectChestVideoCount);
+            Profile.InspectChestVideoRemaining = Setting(RemoteConfigData.SettingType.InspectChestVideoCount);
             return TimeSpan.Zero;
         }
     }
@@ -154,7 +153,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
         }
 
         ActiveChests.Shuffle();
-        TimeOfNextChestBatch = Time.UtcNow.AddDays(NEW_CHEST_BATCH_COOLDOWN_DAYS);
+        StartNewTimer();
         if (tutorialIndex >= 0 && tutorialIndex < ActiveChests.Count)
         {
             for (var index = 0; index < ActiveChests.Count; index++)
@@ -167,6 +166,9 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
         SetAndSaveLocalChanges();
         FreshChestGenerated = true;
     }
+
+    // Saved with the tutorial's swap, which follows at once.
+    private void StartNewTimer() => TimeOfNextChestBatch = Time.UtcNow.AddDays(NEW_CHEST_BATCH_COOLDOWN_DAYS);
 
     protected override void OnUpdate()
     {
@@ -188,16 +190,19 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
         var keepsBatch = IsInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
         (currentPlayerId, IsInitialized) = (userId, true);
         if (!keepsBatch)
-        {
-            chests.Clear();
-            chests.AddRange(data.DailyChallengeChests);
-            TimeOfNextChestBatch = UtcTime.FromTicks(data.TimeOfNextChestBatchTicks);
-        }
+            ApplyLocalChanges(data);
 
         if (ChestBatchTimer == TimeSpan.Zero)
             GenerateChestBatch(-1);
         else
             SetAndSaveLocalChanges();
+    }
+
+    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    {
+        chests.Clear();
+        chests.AddRange(data.DailyChallengeChests);
+        TimeOfNextChestBatch = UtcTime.FromTicks(data.TimeOfNextChestBatchTicks);
     }
 
     private void SetAndSaveLocalChanges()

@@ -8,7 +8,9 @@ public sealed class ChestVfxController : Component
     private readonly ChestPicture chestOpened = new(isOpen: true);
     private readonly Image backlightGlow = Kit.Glow(Color.White, 820);
     private readonly Image content = new();
-    private readonly CollectionItem itemCell = new();
+    private readonly CollectionItem collectionItem = new();
+    private readonly SceneObject go_collectionItem;
+    private readonly UIThemeChestColors chestColorTheme = UIThemeChestColors.Standard;
     private readonly Animator chestAnimator;
 
     public ChestVfxController()
@@ -30,26 +32,43 @@ public sealed class ChestVfxController : Component
                 .Scale(backlightGlow, (0, 0.2f), (0.35f, 1.1f), (0.7f, 1))
                 .MoveY(content, (0, -170), (0.4f, 30), (0.6f, 0))
                 .Scale(content, (0, 0), (0.4f, 1.15f), (0.6f, 1))
-                .Drive(value => content.WhiteOut = backlightGlow.WhiteOut = value, (0, 1), (0.3f, 1), (0.7f, 0))
+                .Drive(value => whiteOutValue = value, (0, 1), (0.3f, 1), (0.7f, 0))
                 .Call(0.1f, sparkles.Restart),
         };
         this.With(chestAnimator).Holding(
             backlightGlow, chestOpened.Size(520).At(Anchor.Center, y: -70), sparkles, content.Size(290).At(Anchor.Center, y: 130),
-            itemCell.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y).At(Anchor.Center, y: 160).Hidden());
+            go_collectionItem = Kit.Layer(collectionItem).Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y)
+                .At(Anchor.Center, y: 160).Hidden());
     }
+
+    /// <summary>How white the reward and the glow behind it are drawn; the opening animation moves it.</summary>
+    public float whiteOutValue { get; private set; }
+
+    /// <summary>The picture that rises from the chest for each currency.</summary>
+    public IReadOnlyList<ContentSprites> chestContentSprites { get; } =
+    [
+        .. new[] { Currency.Gem, Currency.Coin, Currency.Card, Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint, Currency.Ammo }
+            .Select(currency => new ContentSprites(currency, BoostYourRewardScreen.GetCurrencySprite(currency))),
+    ];
 
     public void SetDataAndPlayVFX(BoostYourRewardsScreenData data)
     {
-        var colors = UIThemeChestColors.Standard.GetChestColors(data.RewardData.Currency);
+        var colors = chestColorTheme.GetChestColors(data.RewardData.Currency);
         (chestOpened.Color, backlightGlow.Color) = (colors.ChestColor, colors.GlowColor);
-        content.Sprite = BoostYourRewardScreen.GetCurrencySprite(data.RewardData.Currency);
+        content.Sprite = chestContentSprites.FirstOrDefault(entry => entry.contentCurrency == data.RewardData.Currency)?.contentSprite;
 
         // Cards that go to a chosen item rise as that item's cell.
         var item = data.RewardData.Currency == Currency.Card ? CollectionManager.Instance.GetItem(data.ItemId) : null;
-        itemCell.SetActive(item is not null);
+        go_collectionItem.SetActive(item is not null);
         content.Enabled = item is null;
         if (item is not null)
-            itemCell.SetData(item.Id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
+            collectionItem.SetData(item.Id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
         chestAnimator.Play(OpenChest);
     }
+
+    // The glow shares the reward's white-out, as one material would.
+    protected override void OnLateUpdate() => content.WhiteOut = backlightGlow.WhiteOut = whiteOutValue;
+
+    /// <summary>The picture of one currency.</summary>
+    public sealed record ContentSprites(Currency contentCurrency, Sprite? contentSprite);
 }

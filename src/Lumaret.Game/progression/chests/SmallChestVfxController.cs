@@ -15,6 +15,9 @@ public sealed class SmallChestVfxController : Component
     private readonly ParticleSystemColorizer currencyVfxColorizer;
     private DailyChallengeChest? chestData;
 
+    /// <summary>Set while an opening owns the opened chest's white-out, which the animation drives.</summary>
+    private bool writesWhiteOut;
+
     public SmallChestVfxController()
     {
         currencyVfxColorizer = new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(CurrencyVfxRoot, 0));
@@ -24,12 +27,27 @@ public sealed class SmallChestVfxController : Component
                 .Rotate(chestClosed, (0, 0), (0.07f, 8), (0.14f, -8), (0.21f, 6), (0.28f, 0))
                 .Show(chestClosed, until: 0.28f)
                 .Show(chestOpened, from: 0.28f, until: 1.1f)
-                .Drive(chestOpened.SetWhiteOut, (0.28f, 1), (0.55f, 0))
+                .Drive(value => whiteOutValue = value, (0.28f, 1), (0.55f, 0))
                 .Scale(chestOpened, (0.28f, 1.15f), (0.45f, 1), (0.85f, 1), (1.1f, 0)),
         };
         this.With(chestAnimator, currencyVfxColorizer)
             .Holding(chestClosed, chestOpened.Hidden(), EmptyVfxRoot.Hidden(), CurrencyVfxRoot.Hidden());
     }
+
+    /// <summary>The closed chest's wood, tinted by what the chest holds once that is known.</summary>
+    public Image chestClosedColor => chestClosed.Shell;
+
+    public Image chestOpenedColor => chestOpened.Shell;
+
+    /// <summary>How white the opened chest is drawn; the opening animation moves it.</summary>
+    public float whiteOutValue { get; private set; }
+
+    /// <summary>The sparkles' colours for each currency that a chest may hold.</summary>
+    public IReadOnlyList<ContentParticleColorTheme> chestContentColorTheme { get; } =
+    [
+        .. new[] { Currency.Gem, Currency.Coin, Currency.Card, Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint, Currency.Ammo }
+            .Select(currency => new ContentParticleColorTheme(currency, SparklesOf(UIThemeChestColors.Standard.GetChestColors(currency)))),
+    ];
 
     /// <summary>The dust that rises from an empty chest.</summary>
     public ParticleSystem EmptyVfxRoot { get; } = new()
@@ -60,6 +78,8 @@ public sealed class SmallChestVfxController : Component
     {
         chestData = chest;
         chestAnimator.Stop();
+        writesWhiteOut = false;
+        chestOpened.SetWhiteOut(0);
         this.SetActive(chest.status != DailyChallengeChest.Status.Opened);
         if (chest.status == DailyChallengeChest.Status.Opened)
             return;
@@ -79,11 +99,18 @@ public sealed class SmallChestVfxController : Component
     public void OpenChest(DailyChallengeChest chest)
     {
         SetColors(chest.chestReward);
+        writesWhiteOut = true;
         if (!chest.chestReward.empty)
             return;
 
         chestAnimator.Play(OpenChestEmpty);
         InspectEmptyChestSfx.Play();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (writesWhiteOut)
+            chestOpened.SetWhiteOut(whiteOutValue);
     }
 
     protected override void OnEnable()
@@ -101,9 +128,17 @@ public sealed class SmallChestVfxController : Component
             { empty: true } => chestColorTheme.GetChestColors(ChestContentType.Empty),
             _ => chestColorTheme.GetChestColors(known.currencyData.Currency),
         };
-        chestClosed.Color = chestOpened.Color = colors.ChestColor;
-        currencyVfxColorizer.ApplyColors(new UIThemeParticleSystemColors(ParticleColor.Between(colors.GlowColor, Color.White)));
+        chestClosedColor.Color = chestOpenedColor.Color = colors.ChestColor;
+        if (known is { empty: false } && chestContentColorTheme.FirstOrDefault(entry => entry.contentCurrency == known.currencyData.Currency)
+            is { colorTheme: { } sparkles })
+            currencyVfxColorizer.ApplyColors(sparkles);
         EmptyVfxRoot.SetActive(known is { empty: true });
         CurrencyVfxRoot.SetActive(false);
     }
+
+    private static UIThemeParticleSystemColors SparklesOf(UIThemeChestColors.ChestContentColors colors) =>
+        new(ParticleColor.Between(colors.GlowColor, Color.White));
+
+    /// <summary>The sparkles' colours of one currency; none keeps the colours they have.</summary>
+    public sealed record ContentParticleColorTheme(Currency contentCurrency, UIThemeParticleSystemColors? colorTheme);
 }

@@ -11,7 +11,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
     private const int SpareRows = 2;
 
     /// <summary>What a spare thumbnail shows: a place for a pet still to come.</summary>
-    private const string EmptyThumbnail = "Pets/EmptyThumbnail";
+    private readonly Sprite? emptyThumbnailSprite = Sprite.Load("Pets/EmptyThumbnail");
 
     private readonly List<PetData> unlockedPetData = [];
     private readonly List<PetCollectionThumbnail> petThumbnails = [];
@@ -55,7 +55,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
             }
             else
             {
-                thumbnail.image.Sprite = Sprite.Load(EmptyThumbnail);
+                thumbnail.image.Sprite = emptyThumbnailSprite;
                 thumbnail.button.Interactable = false;
                 thumbnail.SetEquipped(true);
             }

@@ -25,6 +25,9 @@ public abstract class PetCell : ScrollViewCell
 
     public DisableableTextButton button { get; }
 
+    /// <summary>Paints the button gold while it works and grey while it does not.</summary>
+    public UIColorizer? buttonBackground => button.BackgroundColorizer;
+
     /// <summary>The text and the bar, under which a kind of cell may add what it shows.</summary>
     protected ColumnGroup TextColumn { get; }
 

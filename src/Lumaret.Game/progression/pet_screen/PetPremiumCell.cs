@@ -8,6 +8,8 @@ public sealed class PetPremiumCell : PetCell
     {
     }
 
+    /// <summary>The button's label: a greeting, or the price.</summary>
+    public LocalizationController buttonLocalization => button.LocalizationController;
 
     public override void SetData(PetData petData, Action<string> action)
     {

@@ -12,6 +12,11 @@ public sealed partial class PetScreen
     private readonly LocalizationController petBonusText = Kit.Text(TextStyle.Strong.Gold);
     private readonly IconButton infoButton = Kit.IconButton("Info");
     private readonly ColumnGroup infoScreen;
+    private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
+    private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
+
+    /// <summary>The help panel itself: a tap on it closes it.</summary>
+    private readonly SimpleButton infoCloseButton = new() { PressScaleTargets = [] };
     private readonly Image collectEventPetThumbnail = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(170);
     private readonly Image collectEventPetGraphic = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(RevealSize);
     private readonly SceneObject reveal = Kit.Layer();
@@ -49,7 +54,7 @@ public sealed partial class PetScreen
                 GENERIC_PETS,
                 out backButton,
                 Kit.Row(petBonusGO.FitWidth().Holding(Kit.Icon("XP", 56), petBonusText), Kit.Spacer(), infoButton).Height(Metrics.IconButtonWidth),
-                infoScreen.Hidden(),
+                infoCloseButton.With(new StackGroup()).FitHeight().Holding(infoScreen.Hidden()),
                 scrollView.Flex(),
                 petCollectionButton.Height(Metrics.LargeButtonHeight)),
             reveal.Hidden().Holding(

@@ -42,7 +42,7 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         SetData(focus);
         UpdatePetCoinBonusPanel();
         infoScreen.SetActive(false);
-        infoButton.SetIcon(Kit.IconSprite("Info"));
+        infoButton.SetIcon(infoButtonYellow);
     }
 
     /// <summary>Back from a purchase, an offer or an account, the rows show what changed.</summary>
@@ -99,7 +99,7 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     {
         var open = !isInfoOpened;
         infoScreen.SetActive(open);
-        infoButton.SetIcon(Kit.IconSprite(open ? "Close" : "Info"));
+        infoButton.SetIcon(open ? infoButtonAlt : infoButtonYellow);
     }
 
     public int GetNumberOfCells(ScrollView scrollView) => petList.Count;
@@ -150,6 +150,7 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         backButton.BindClick(() => BackClicked?.Invoke());
         petCollectionButton.BindClick(() => PetcollectionClicked?.Invoke());
         infoButton.BindClick(ToggleInfoButton);
+        infoCloseButton.BindClick(ToggleInfoButton);
     }
 
     protected override void OnUpdate()

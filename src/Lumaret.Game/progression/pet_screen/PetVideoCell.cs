@@ -19,6 +19,8 @@ public class PetVideoCell : PetCell
 
     public TimeSpan currentTimer { get; private set; }
 
+    /// <summary>The video button's label, which names the video sprite, greyed while none may be watched.</summary>
+    public LocalizationController buttonText => button.LocalizationController;
 
     private PetData? Pet { get; set; }
 

@@ -8,18 +8,18 @@ public sealed partial class PetManager
     /// <summary>A random pet never comes back while it is among this many last ones.</summary>
     private const int RecentRandomPets = 3;
 
-    private (long Ticks, DateTime Time) videoReset = (long.MinValue, DateTime.MinValue);
-    private (long Ticks, DateTime Time) randomPetVideoReset = (long.MinValue, DateTime.MinValue);
-    private (long Ticks, DateTime Time) instructorPetUncollect = (long.MinValue, DateTime.MinValue);
+    private (long Ticks, DateTime Time) timeOfVideoReset = (long.MinValue, DateTime.MinValue);
+    private (long Ticks, DateTime Time) timeOfRandomPetVideoReset = (long.MinValue, DateTime.MinValue);
+    private (long Ticks, DateTime Time) timeOfInstructorPetUncollect = (long.MinValue, DateTime.MinValue);
 
     /// <summary>The server's clock on the device's local scale, on which the stored reset and end times are kept.</summary>
     public static DateTime ServerTime => SpecialOfferManager.ServerLocalTime;
 
-    public DateTime TimeOfNextVideoReset => Cached(ref videoReset, Profile.TicksPetVideoReset);
+    public DateTime TimeOfNextVideoReset => Cached(ref timeOfVideoReset, Profile.TicksPetVideoReset);
 
-    public DateTime TimeOfNextRandomPetVideoReset => Cached(ref randomPetVideoReset, Profile.TicksRandomPetVideoReset);
+    public DateTime TimeOfNextRandomPetVideoReset => Cached(ref timeOfRandomPetVideoReset, Profile.TicksRandomPetVideoReset);
 
-    public DateTime TimeOfInstructorPetUncollect => Cached(ref instructorPetUncollect, Profile.InstructorPetEndTimeTicks);
+    public DateTime TimeOfInstructorPetUncollect => Cached(ref timeOfInstructorPetUncollect, Profile.InstructorPetEndTimeTicks);
 
     /// <summary>Until the video pets' refill; once it is due the allowance is full again.</summary>
     public TimeSpan Timer => UntilRefill(TimeOfNextVideoReset, () => Profile.PetVideoRemaining = Setting(SettingType.PetVideoCount));
@@ -152,7 +152,7 @@ public sealed partial class PetManager
     }
 
     private void ResetVideoTimeCaches() =>
-        videoReset = randomPetVideoReset = instructorPetUncollect = (long.MinValue, DateTime.MinValue);
+        timeOfVideoReset = timeOfRandomPetVideoReset = timeOfInstructorPetUncollect = (long.MinValue, DateTime.MinValue);
 
     private static DateTime Cached(ref (long Ticks, DateTime Time) cache, long ticks)
     {

@@ -24,6 +24,22 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     }
 
     [Fact]
+    public void AStageAnswersForADifficultyWithItsFirstEntryAndIsNoCandidateWithout()
+    {
+        StageDifficultyConfiguration first = new(Hard, 3, 5, -1, 2, 'b', OfflineMatchMode.ABC, 4);
+        var stage = new ChallengeStage("c0500", "", [new() { Difficulty = Easy }, first, first with { RewardAmount = 9 }]);
+        var catalogue = new ChallengeStagesData { ChallengeStages = [stage] };
+
+        Assert.Same(first, stage.GetStageDifficultyConfig(Hard));
+        Assert.Equal((-1, ' ', OfflineMatchMode.NoHelp), (new StageDifficultyConfiguration().MinAiDifficulty,
+            new StageDifficultyConfiguration().PlayerColor, new StageDifficultyConfiguration().MatchMode));
+        var challenge = Game.Run(() => new ChallengeDraw(catalogue, random, []).GenerateChallengeConfig(Hard));
+        Assert.Equal(("c0500", 'b', 4, ChallengeConfig.Status.PendingCompletion), (challenge.Id, challenge.PlayerColor, challenge.Reward,
+            challenge.CurrentStatus));
+        Assert.False(stage.StageContainsDifficultyConfig(VeryHard));
+    }
+
+    [Fact]
     public void NothingIsRepeatedUntilEverythingHasBeenUsedAndThenDrawingStillEnds()
     {
         var catalogue = Shipped;

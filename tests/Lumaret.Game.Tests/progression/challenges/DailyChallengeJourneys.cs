@@ -32,7 +32,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
 
         // The tutorial ends when the keys are taken to the chests, whose first one holds 200 coins in a fresh batch.
         Assert.False(Game.CanClick(View.btn_skipTime));
-        Game.Click(View.btn_collectRewardWithKeys);
+        Game.Click(View.btn_collectReward);
         Game.WaitFor(Screen.DailyChallengeChest).Click(Game.Find<DailyChallengeChestScreen>().Chests[5].btn_chest);
         Game.WaitFor(Screen.BoostYourReward);
         Assert.Equal((1, 200), (Balance(Currency.ChestKey), Game.Run(() => Profile.UncollectedChestReward.Amount)));
@@ -47,6 +47,18 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Restart();
         Assert.Equal([false, true, true], Game.Challenges().Select(challenge => challenge.IsPending));
         Assert.Equal((1, 700), (Balance(Currency.ChestKey), Balance(Currency.Coin)));
+    }
+
+    [Fact]
+    public void TheChestButtonIsGoldWithoutKeysAndPurpleWithKeysToSpend()
+    {
+        Game.DrawRegularChallenges().OpenChallenges();
+        ButtonRank Shown() => Game.Run(() => View.btn_collectReward.GetComponentInChildren<ButtonFace>()!.Rank);
+        Assert.Equal(ButtonRank.Primary, Shown());
+
+        Game.SetBalance(Currency.ChestKey, 3).Step();
+
+        Assert.Equal((ButtonRank.Precious, "3"), (Shown(), ShownKeys));
     }
 
     [Fact]

@@ -109,13 +109,35 @@ public sealed class ChestJourneys : EconomyJourney
     }
 
     [Fact]
+    public void WithNoInspectVideoLeftTheScreenWaitsForTheRefillWhichGrantsAFullSet()
+    {
+        Open(keys: 0);
+        var manager = Game.Run(() => ChestRewardManager.Instance);
+        Game.Run(() => (Profile.InspectChestVideoRemaining, Profile.TicksInspectChestVideoReset) = (0, Time.UtcNow.AddMinutes(10).Ticks));
+        Game.Step();
+        Assert.False(Game.Run(manager.CanWatchVideo));
+        Assert.InRange(Game.Run(() => manager.InspectChestTimer.TotalMinutes), 9.9, 10);
+
+        World.Jump(TimeSpan.FromMinutes(11));
+        Game.Step();
+
+        var granted = Game.Run(() => MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.InspectChestVideoCount));
+        Assert.Equal((TimeSpan.Zero, granted, true), Game.Run(() => (manager.InspectChestTimer, Profile.InspectChestVideoRemaining,
+            manager.CanWatchVideo())));
+        Game.PressKey(Key.Escape);
+        Assert.False(Game.Run(manager.CanWatchVideo));
+    }
+
+    [Fact]
     public void TwentyGemsBringANewBatchOfSevenDays()
     {
         Open(keys: 1);
         Game.Run(() => ChestRewardManager.Instance.InspectChest(0));
+        Assert.False(Game.Run(() => ChestRewardManager.Instance.CanOpenTutorialChest()));
         Game.Click(View.btn_skipTime);
         Assert.Equal((500, 15), Purse);
         Assert.Equal(24, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed)));
+        Assert.True(Game.Run(() => ChestRewardManager.Instance.CanOpenTutorialChest()));
         Assert.Equal(TimeSpan.FromDays(7), Game.Run(() => ChestRewardManager.Instance.ChestBatchTimer));
 
         Restart();

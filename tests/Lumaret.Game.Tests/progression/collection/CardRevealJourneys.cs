@@ -43,6 +43,29 @@ public sealed class CardRevealJourneys : EconomyJourney
         Assert.Equal((coins, 0), Purse);
     }
 
+    // The tailcoat has 2 of its 10 cards.
+    [Theory]
+    [InlineData(4, "Locked", "Locked", "Rewards/Cards")]
+    [InlineData(8, "Unlocked", "Unlocked", "Rewards/Cards Rewards/Unlock")]
+    [InlineData(0, "TowerUnlocked", "Unlocked", "Towers/Reward")]
+    public void TheRevealPlaysTheStateAndSoundsOfWhatTheRewardDid(int cards, string state, string verdict, string sounds)
+    {
+        string[] rewardSounds = ["Rewards/Cards", "Rewards/Unlock", "Towers/Reward"];
+        int[] Heard() => Game.Run(() => rewardSounds.Select(path => Game.Host.Audio.Played.Count(sound => sound.Path == path)).ToArray());
+        var item = Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!);
+        Game.Run(() => item.Progress = 2);
+        var before = Heard();
+
+        Show(Screen.QuestRewardCollect, cards > 0 ? new SupportRewardCollectData(Tailcoat, cards) : item);
+        Game.Advance(2);
+
+        var screen = Game.Find<QuestRewardCollectScreen>();
+        Assert.Equal(state, Game.Run(() => screen.questRewardCollectAnimator.CurrentState));
+        Assert.True(Game.Shows(verdict));
+        var played = Heard().Zip(before, (after, earlier) => after - earlier);
+        Assert.Equal(rewardSounds.Select(path => sounds.Split(' ').Contains(path) ? 1 : 0), played);
+    }
+
     [Theory]
     [InlineData(Tailcoat, 4, 0, 4)]
     [InlineData("i9999", 4, 40, 0)]

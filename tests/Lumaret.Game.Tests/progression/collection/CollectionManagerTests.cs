@@ -1,3 +1,5 @@
+using static Lumaret.Game.Progression.CollectionItemLocalChangesData;
+
 namespace Lumaret.Game.Tests.Progression;
 
 public sealed class CollectionManagerTests : IDisposable
@@ -98,6 +100,35 @@ public sealed class CollectionManagerTests : IDisposable
             Player.PrivateData.SetCollectionData(records);
             Collection.OnPrivateDataUpdated(userId, Player.PrivateData);
         }
+    });
+
+    [Fact]
+    public void AChangeKeepsItsRecordsPlaceAndAFirstChangeGoesLast() => game.Run(() =>
+    {
+        Player.PrivateData.SetCollectionData([new() { id = EightCardHead, overrideVariables = OverrideVariables.Progress, progress = 2 }]);
+        Item(EightCardHead).Progress = 0;
+        Item(BoardForSale).Unlocked = true;
+
+        Collection.SetLocalChange(Item(BoardForSale), OverrideVariables.Unlocked);
+        Collection.SetLocalChange(Item(EightCardHead), OverrideVariables.Progress);
+
+        Assert.Contains($"\"collection\":\"{EightCardHead},0,{BoardForSale}\"", RecordJson.Write(Player.PrivateData));
+    });
+
+    [Fact]
+    public void AnOlderDocumentsListIsWrittenAsTheTextWhenSaved() => game.Run(() =>
+    {
+        var document = new PrivatePlayerServerData();
+        document.OnDataReceived($$"""
+            {"collectionItemLocalChangesList":[{"id":"{{BoardForSale}}","overrideVariables":6,"unlocked":true,"isNew":true},
+            {"id":"{{EightCardHead}}","overrideVariables":1,"progress":7}]}
+            """);
+
+        document.SaveData(saveToServer: false);
+
+        var written = RecordJson.Write(document);
+        Assert.Contains($"\"collectionItemLocalChangesList\":[],\"collection\":\"{BoardForSale},-1,{EightCardHead},7\"", written);
+        Assert.Equal([BoardForSale, EightCardHead], document.GetCollectionItemChanges().Select(record => record.id));
     });
 
     [Fact]

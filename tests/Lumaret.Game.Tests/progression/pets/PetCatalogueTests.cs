@@ -50,6 +50,18 @@ public sealed partial class PetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void ALevelPastEitherEndIsTheLastAFamilyIsItsRootIdAndAnUnknownRootIsNone()
+    {
+        var family = pets.First(pet => pet.PetStateData.Count > 1);
+
+        var last = family.PetStateData[^1];
+        Assert.Equal([last, last], [family.GetPetStateData(-1), family.GetPetStateData(family.PetStateData.Count)]);
+        Assert.True(family.Equals(new PetData { id = family.RootId }));
+        Assert.False(family.Equals(family.RootId));
+        Assert.Null(game.Run(() => PetsPersistentData.Shipped.pets["p990"]));
+    }
+
+    [Fact]
     public void EveryWayOfEarningAPetIsUsedAndEachNamesWhatExists() => game.Run(() =>
     {
         Assert.Equal(Enum.GetValues<ObtainmentType>(), pets.Select(pet => pet.ObtainmentType).Distinct().Order());

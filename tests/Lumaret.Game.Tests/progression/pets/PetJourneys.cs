@@ -36,6 +36,21 @@ public sealed class PetJourneys : IDisposable
     }
 
     [Fact]
+    public void TheHelpClosesOnATapOnItOrOnTheBackKeyBeforeTheScreenDoes()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        var screen = game.Find<PetScreen>();
+        foreach (var close in (Action[])[() => game.Click(LocalizationKey.PETS_INFO_TOP), () => game.PressKey(Key.Escape)])
+        {
+            game.Click(screen.InfoButton);
+            Assert.True(game.Run(() => screen.isInfoOpened));
+            close();
+            Assert.False(game.Run(() => screen.isInfoOpened));
+            Assert.Equal(Screen.Pet, game.CurrentScreen());
+        }
+    }
+
+    [Fact]
     public void OneLevelOfATowerLeavesTheTowerPetsGoalAsAGoal()
     {
         var game = world.StartSignedIn();

@@ -106,6 +106,37 @@ public sealed class QuestJudgingJourneys : IDisposable
         Assert.Equal((test.White, test.Black), (Progress(table.White), Progress(table.Black)));
     }
 
+    /// <summary>A move that does not fit a judge's own board ends its judging for the match, and the others go on.</summary>
+    [Fact]
+    public void AJudgeWhoseMoveDoesNotFitFailsAndOnlyTheCompletedQuestsAreCounted()
+    {
+        static QuestObjectiveData Objective(QuestObjectiveType kind) => new()
+        {
+            ObjectiveType = kind,
+            ObjectiveProgressBarNumber = 1,
+            GroupIndex = 1,
+            LocalizationKeyWrapper = LocalizationKey.QUEST_OBJECTIVE_1_1_x,
+        };
+        var game = world.StartSignedIn().GiveQuests(Objective(GIVE_CHECK), Objective(SEND_EMOTICONS));
+
+        var outcome = game.Run(() =>
+        {
+            var controller = new QuestObjectiveLogicController();
+            controller.Initialize(null);
+            controller.ResetQuestObjectives(hideQuestMonitor: false, isNewMatch: true, 'w');
+
+            // Outside a match the client reports a8a8 as each side's move, which no board plays.
+            var judges = controller.ActiveQuestObjectives.ToDictionary(judge => judge.QuestData.QuestObjectiveData.ObjectiveType);
+            controller.OnMatchMessage(new ChessBoard());
+            var failedAtTheMove = judges[GIVE_CHECK].HasFailed;
+            controller.OnSendEmoji();
+            controller.OnMatchEnd(out var completed);
+            return (failedAtTheMove, judges[SEND_EMOTICONS].HasFailed, judges[SEND_EMOTICONS].QuestData.Status, completed);
+        });
+
+        Assert.Equal((true, false, QuestStatus.Completed, 1), outcome);
+    }
+
     private static int Progress(GameDriver game) => game.Quests()[0].Progress;
 
     // The side to move acts; a word stands for something else than a move.
