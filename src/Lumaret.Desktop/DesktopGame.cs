@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Lumaret.Desktop.Serving;
-using Lumaret.Game;
-using Lumaret.Game.Economy;
 using Lumaret.Platform.Content;
 using Morvane.Client;
 

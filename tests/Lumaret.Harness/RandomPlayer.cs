@@ -1,10 +1,5 @@
-using Lumaret.Game;
-using Lumaret.Game.Chess;
-using Lumaret.Game.Economy;
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Online;
 using Morvane.ChessEngine;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
 namespace Lumaret.Harness;
 

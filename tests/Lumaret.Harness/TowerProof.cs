@@ -1,5 +1,3 @@
-using Lumaret.Game.Chess;
-using Lumaret.Game.TowersTavern;
 using Lumaret.Rules;
 using Morvane.ChessEngine.Proving;
 

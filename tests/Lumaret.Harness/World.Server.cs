@@ -1,7 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Morvane.ChessEngine;
 using Morvane.Client;
-using Morvane.Protocol;
 using Morvane.Server;
 
 namespace Lumaret.Harness;

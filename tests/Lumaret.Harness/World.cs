@@ -1,5 +1,3 @@
-using Lumaret.Game;
-using Lumaret.Game.Economy;
 using Lumaret.Platform.Devices;
 using Microsoft.Extensions.Time.Testing;
 using Morvane.ChessEngine;

@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Morvane.ChessEngine;
+using Morvane.ChessEngine;
+
+namespace Morvane.ChessEngine.Tests;
 
 /// <summary>
 /// How the full engine fares on the strength gate's positions, each searched for a fixed number of nodes: the credit that the

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Lumaret.Tools.Chess;
-using Lumaret.Tools.Gallery;
 using Lumaret.Tools.Load;
 using Lumaret.Tools.Sounds;
 using Lumaret.Tools.Towers;

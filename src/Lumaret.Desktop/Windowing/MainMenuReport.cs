@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using System.Runtime;
 using Lumaret.Desktop.Launch;
-using Lumaret.Game;
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Online;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
 namespace Lumaret.Desktop.Windowing;
 

@@ -1,9 +1,5 @@
 using Lumaret.Desktop.Launch;
-using Lumaret.Game;
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Match;
-using Lumaret.Game.Online;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
 namespace Lumaret.Desktop.Windowing;
 

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.AspectRatio;
 
 /// <summary>
 /// Moves a value from its setting at 9:16 towards a wide one reached at 3:4 and, where there is one, a narrow one reached at 9:19.

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.AspectRatio;
 
 /// <summary>Sizes the cells of the grid on its object by how wide the screen is.</summary>
 public sealed class GridSizeAspectRatioController : AspectRatioAdapter

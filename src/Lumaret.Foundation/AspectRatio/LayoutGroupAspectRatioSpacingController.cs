@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.AspectRatio;
 
 /// <summary>Sets the spacing of the row or column on its object by the shape of the screen, narrow, normal or wide.</summary>
 public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.AspectRatio;
 
 /// <summary>Stretches its object over its parent's height, with top (X) and bottom (Y) insets by the shape of the screen.</summary>
 public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.AspectRatio;
 
 /// <summary>Scales its object uniformly by how wide the screen is.</summary>
 public sealed class ScaleAspectRatioController : AspectRatioAdapter

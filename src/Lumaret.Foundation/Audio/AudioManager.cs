@@ -1,6 +1,6 @@
-using LoopType = Lumaret.Game.Foundation.AudioSourceBatchController_Music.MusicController.LoopType;
+using LoopType = Lumaret.Foundation.Audio.AudioSourceBatchController_Music.MusicController.LoopType;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio;
 
 /// <summary>All sound goes through here: the music and effect channels, their volumes and switches, and the shared sound themes.</summary>
 public sealed class AudioManager : PersistentSingleton<AudioManager>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio;
 
 /// <summary>A sound: its variants by resource path, and how they are played. Immutable, so it may stand in a static field.</summary>
 public sealed class AudioObject

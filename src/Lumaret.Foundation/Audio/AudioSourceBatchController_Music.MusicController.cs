@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio;
 
 public sealed partial class AudioSourceBatchController_Music
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio;
 
 /// <summary>The music channel: one source, led by a <see cref="MusicController"/>.</summary>
 public sealed partial class AudioSourceBatchController_Music : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio;
 
 /// <summary>The effects channel: a fixed pool of sources. A sound that finds none idle is dropped.</summary>
 public sealed class AudioSourceBatchController_Sfx : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Builds;
 
 /// <summary>The kind of build. The desktop game answers as the Android release, on which stored keys and options depend.</summary>
 public static class BuildInfo

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Builds;
 
 /// <summary>The two version numbers of this build, from the content that ships with it.</summary>
 public sealed class BuildVersionCode

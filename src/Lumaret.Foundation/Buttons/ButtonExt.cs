@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Buttons;
 
 /// <summary>Binds actions to buttons. Each method returns the button, so that it fits into a layout.</summary>
 public static class ButtonExt

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Buttons;
 
 /// <summary>Shows one of two objects for a truth value. They stay as they were built until the value is first set.</summary>
 public class Checkbox : Component

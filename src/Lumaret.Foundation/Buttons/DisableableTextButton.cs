@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Buttons;
 
 /// <summary>A text button that changes its colours when it is disabled.</summary>
 public class DisableableTextButton : SimpleTextButton

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Buttons;
 
 /// <summary>Pulses a button's background once, to say that the button cannot be used now.</summary>
 public sealed class DisabledWobbleController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Buttons;
 
 /// <summary>
 /// Raised by a control that has acted on a click. The rest of that double click reaches nothing, however slowly the player's desktop

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Buttons;
 
 /// <summary>A button with an icon that can be swapped.</summary>
 public class IconButton : SimpleButton

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Buttons;
 
 /// <summary>An icon button that switches between two states, such as an open and a closed help panel.</summary>
 public class InfoButton : IconButton

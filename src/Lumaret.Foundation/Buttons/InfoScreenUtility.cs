@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Buttons;
 
 /// <summary>For screens with an information panel behind an icon button.</summary>
 public static class InfoScreenUtility

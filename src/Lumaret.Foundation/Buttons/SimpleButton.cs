@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Buttons;
 
 /// <summary>The base of every control that is clicked: it shrinks while it is held and sounds when it is clicked.</summary>
 public class SimpleButton : Button

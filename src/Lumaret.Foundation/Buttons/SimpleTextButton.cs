@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Buttons;
 
 /// <summary>A button with a localized label, which must be a dynamic one for its text to be set.</summary>
 public class SimpleTextButton : SimpleButton

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Design;
 
 /// <summary>The colours of a button: a palette colour, the washes that shade it, its lip and its text.</summary>
 public sealed record ButtonRank(UIColor Fill, Color TopWash, Color BottomWash, Color Lip, UIColor Text = UIColor.White_FFFFFF)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Design;
 
 /// <summary>
 /// What a widget says: a text key, a fixed string such as a number, or nothing yet.

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Design;
 
 // Every button turns grey by itself while it is not interactable, and lights up under the pointer.
 public static partial class Kit
@@ -52,7 +52,7 @@ public static partial class Kit
 
     public static IconButton CloseButton() => IconButton("Close", ButtonRank.Danger, width: 96);
 
-    /// <summary>Opens and closes a help panel; see <see cref="Foundation.InfoButton.Initialize"/>.</summary>
+    /// <summary>Opens and closes a help panel; see <see cref="Lumaret.Foundation.Buttons.InfoButton.Initialize"/>.</summary>
     public static InfoButton InfoButton() =>
         Square(new InfoButton { DefaultStateIcon = IconSprite("Info"), ActiveStateIcon = IconSprite("Close") },
             "Info", ButtonRank.Secondary, 96);

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Design;
 
 // Choosing, typing, and showing that something goes on.
 public static partial class Kit
@@ -21,7 +21,7 @@ public static partial class Kit
     public static InfoBubble InfoBubble(Caption caption, Vector2 tail, float width = 640) => new InfoBubble(caption, tail).Width(width);
 
     /// <summary>A red dot, with a count if wanted, on its parent's top right corner.</summary>
-    public static Badge Badge() => new Badge().CenteredAt(Anchor.TopRight, -Foundation.Badge.Inset, -Foundation.Badge.Inset).OutsideLayout();
+    public static Badge Badge() => new Badge().CenteredAt(Anchor.TopRight, -Lumaret.Foundation.Widgets.Badge.Inset, -Lumaret.Foundation.Widgets.Badge.Inset).OutsideLayout();
 
     /// <summary>A box that shows a tick. Whoever makes it clickable sets its value.</summary>
     public static Checkbox Checkbox()

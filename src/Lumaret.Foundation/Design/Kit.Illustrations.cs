@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Design;
 
 // Pictures that head a dialog.
 public static partial class Kit

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Design;
 
 // Screens, dialogs and the grounds that things lie on.
 public static partial class Kit

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Design;
 
 /// <summary>The styled widgets that every screen is composed from. The gallery's "Kit" entries show them all.</summary>
 public static partial class Kit

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Design;
 
 /// <summary>Spacing, radii and the sizes of controls, in canvas pixels.</summary>
 public static class Metrics

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Design;
 
 /// <summary>The colours of the game's surfaces, by what they are for.</summary>
 public static class Palette

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Design;
 
 /// <summary>How a label is set. Every style shrinks its text before it lets it overflow.</summary>
 public sealed record TextStyle(float Size, bool IsBold, bool Wraps = false)

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Lumaret.Game.Foundation.Diagnostics;
+namespace Lumaret.Foundation.Diagnostics;
 
 /// <summary>A developer's aid: a condition that does not hold is logged and ends the run.</summary>
 public static class Assert

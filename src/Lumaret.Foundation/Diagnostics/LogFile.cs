@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Lumaret.Game.Foundation.Diagnostics;
+namespace Lumaret.Foundation.Diagnostics;
 
 /// <summary>
 /// A developer's aid, off unless <see cref="Initialize"/> is called: copies the log into the profile, and ends the run at the first

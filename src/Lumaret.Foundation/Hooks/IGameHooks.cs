@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Hooks;
 
 /// <summary>
 /// What the foundation asks of the game above it, which it cannot name. The game fills it in as it prepares a run (see

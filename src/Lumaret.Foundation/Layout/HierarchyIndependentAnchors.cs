@@ -1,6 +1,6 @@
-using UpdateStage = Lumaret.Game.Foundation.ObjectChangeListener.UpdateStage;
+using UpdateStage = Lumaret.Foundation.Utilities.ObjectChangeListener.UpdateStage;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Layout;
 
 /// <summary>
 /// Lays its edges on other rectangles anywhere in the tree. One edge moves the object and keeps its size; two opposite edges

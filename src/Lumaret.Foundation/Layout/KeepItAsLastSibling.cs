@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Layout;
 
 /// <summary>Keeps its object drawn above its siblings.</summary>
 public sealed class KeepItAsLastSibling : Component

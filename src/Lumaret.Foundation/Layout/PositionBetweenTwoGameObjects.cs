@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Layout;
 
 /// <summary>Keeps its object between an edge of one rectangle and an edge of another, on the viewport's centre line.</summary>
 public sealed class PositionBetweenTwoGameObjects : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Layout;
 
 /// <summary>Anything that shows how far something has come.</summary>
 public abstract class ProgressIndicator : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Layout;
 
 /// <summary>Carries its object from one place to another as an animation drives <see cref="AnimationTime"/> from 0 to 1.</summary>
 public sealed class RectTransformWorldPositionAnimator : Component

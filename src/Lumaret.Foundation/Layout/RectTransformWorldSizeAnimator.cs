@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Layout;
 
 /// <summary>Grows a rectangle from the size of one to the size of another as an animation drives the two times from 0 to 1.</summary>
 public sealed class RectTransformWorldSizeAnimator : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Layout;
 
 /// <summary>Stretches some edges of its object out to those of the canvas, whatever its parents are.</summary>
 public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Layout;
 
 /// <summary>
 /// Keeps the tiles of a <see cref="RawImage"/> at one texture pixel to one layout unit, so that more of them appear as the image

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Lifecycles;
 
 /// <summary>
 /// Where something stands in its lifecycle, held to the moves that its table allows. A move that the table lacks is a fault of the

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Lifecycles;
 
 /// <summary>
 /// The moves that a lifecycle allows, written as a table: each row names the state or states that a move starts from and those it

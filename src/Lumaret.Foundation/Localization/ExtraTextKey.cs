@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>
 /// Texts that no <see cref="LocalizationKey"/> names; their lines follow the last key's in the language files. They are never stored, so

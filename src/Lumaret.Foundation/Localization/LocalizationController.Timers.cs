@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 // Countdowns show their two largest units. They are set every frame, so they do nothing until a figure changes.
 public sealed partial class LocalizationController

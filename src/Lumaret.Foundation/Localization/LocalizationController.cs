@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>Keeps a label in the current language. It joins the label's object, so either of the two can be placed in a layout.</summary>
 public sealed partial class LocalizationController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>The fonts of one language.</summary>
 public sealed class LocalizationFontContainer

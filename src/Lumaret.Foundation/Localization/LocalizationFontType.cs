@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>The two weights of a language's typeface.</summary>
 public enum LocalizationFontType

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>
 /// Names every text the player sees. Key k is line k - 1 of each language file, and content and stored records refer to keys by name, so

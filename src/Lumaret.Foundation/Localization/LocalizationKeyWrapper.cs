@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>A key as content stores it: by name, so that catalogues keep their texts whatever the keys' numbers are.</summary>
 public sealed class LocalizationKeyWrapper : IJsonOnDeserialized

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>The device languages the game speaks, spelt as the device names them.</summary>
 public enum LocalizationLanguageCode

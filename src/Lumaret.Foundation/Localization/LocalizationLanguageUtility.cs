@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>Facts about the game's languages.</summary>
 public static class LocalizationLanguageUtility

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>Holds the texts and fonts of the current language. Its first use chooses one: the stored, else the device's.</summary>
 public static class LocalizationManager

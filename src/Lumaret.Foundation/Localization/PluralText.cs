@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>
 /// A text written in the forms that a count takes in one language: <c>[one] {0} key [other] {0} keys</c>. A header may name

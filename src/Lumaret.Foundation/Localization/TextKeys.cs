@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Localization;
 
 /// <summary>Joins the two lists of keys into the one range that indexes a language's texts.</summary>
 public static class TextKeys

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Notices;
 
 /// <summary>
 /// A short message above every screen. It lets clicks through, stands near the bottom unless a control or a text is there and then

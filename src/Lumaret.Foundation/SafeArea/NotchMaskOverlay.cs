@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.SafeArea;
 
 /// <summary>Marks an object that covers the display outside the safe area.</summary>
 public sealed class NotchMaskOverlay : Component;

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.SafeArea;
 
 /// <summary>Marks the object that holds a screen's <see cref="NotchMaskOverlay"/> objects.</summary>
 public sealed class NotchMaskOverlayController : Component;

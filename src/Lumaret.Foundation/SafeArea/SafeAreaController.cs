@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.SafeArea;
 
 /// <summary>Fits its rectangle to the display's safe area while it is enabled.</summary>
 public sealed class SafeAreaController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.SafeArea;
 
 /// <summary>Keeps every enabled <see cref="SafeAreaController"/> inside the part of the display that nothing covers.</summary>
 public sealed class SafeAreaManager : PersistentSingleton<SafeAreaManager>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Screens;
 
 /// <summary>A screen's view as the screen stack sees it.</summary>
 public interface IScreenSingleton

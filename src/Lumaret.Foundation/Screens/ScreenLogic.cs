@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Screens;
 
 /// <summary>The behaviour of a screen. It lies on the view's object, so it goes on updating while the screen is hidden.</summary>
 public abstract class ScreenLogic : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Screens;
 
 /// <summary>The behaviour of the view <typeparamref name="T"/>, which finds this class and creates it along with itself.</summary>
 public abstract class ScreenLogic<T> : ScreenLogic

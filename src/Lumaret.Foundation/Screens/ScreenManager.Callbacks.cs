@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Screens;
 
 // Callbacks that never reach a screen which is gone.
 public sealed partial class ScreenManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Screens;
 
 /// <summary>The stack of screens, through which all navigation goes.</summary>
 public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Screens;
 
 /// <summary>
 /// The view of a screen: it builds and owns the widgets and raises plain events for them. Name it after its

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Screens;
 
 public static partial class ScreenUtility
 {

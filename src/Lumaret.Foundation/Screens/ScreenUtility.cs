@@ -1,7 +1,7 @@
 using System.Collections.Frozen;
 using System.Reflection;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Screens;
 
 /// <summary>Leads from a screen value to its view, which is found by its name.</summary>
 public static partial class ScreenUtility

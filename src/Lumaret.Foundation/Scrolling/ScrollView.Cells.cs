@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Scrolling;
 
 // Handing out, placing and recycling the cells.
 public sealed partial class ScrollView

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Scrolling;
 
 // Scrolling to an item, and snapping to one.
 public sealed partial class ScrollView

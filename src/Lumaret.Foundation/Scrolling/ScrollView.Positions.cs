@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Scrolling;
 
 // Where the cells lie along the content.
 public sealed partial class ScrollView

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Scrolling;
 
 /// <summary>A list of any length that keeps only its visible cells. It is a whole node: scroll area, mask and content.</summary>
 public sealed partial class ScrollView : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Scrolling;
 
 /// <summary>One row or column of a <see cref="ScrollView"/>. It is filled anew for each item it shows, and sized by the list.</summary>
 public class ScrollViewCell : Component

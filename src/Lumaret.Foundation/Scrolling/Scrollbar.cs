@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Scrolling;
 
 /// <summary>A slim bar along the right or bottom edge of a scroll area that shows the position and can be dragged.</summary>
 public sealed class Scrollbar : Component, IDragHandler, IPressHandler

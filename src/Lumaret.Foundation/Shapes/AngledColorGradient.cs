@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Shapes;
 
 /// <summary>Tints the graphic on its object from one colour to another.</summary>
 public sealed class AngledColorGradient : GradientTint

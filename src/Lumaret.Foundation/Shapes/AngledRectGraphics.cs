@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Shapes;
 
 /// <summary>A parallelogram that leans by a distance or, with <see cref="UseAngle"/>, by an angle from the vertical.</summary>
 public sealed class AngledRectGraphics : AngledRectMask

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Shapes;
 
 /// <summary>A shape with upright sides whose corners are each raised by a fraction of its height; a negative one lowers it.</summary>
 public sealed class AngledRectMaskFourCorners : Quad

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Shapes;
 
 /// <summary>Draws the image on its object torn and with its colours pulled apart.</summary>
 public sealed class SetGlitchMaterialProperties : Component

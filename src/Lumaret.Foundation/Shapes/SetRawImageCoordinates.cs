@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Shapes;
 
 /// <summary>Lets an animation scroll and scale the pattern of the <see cref="RawImage"/> on its object, once a frame.</summary>
 public sealed class SetRawImageCoordinates : Component

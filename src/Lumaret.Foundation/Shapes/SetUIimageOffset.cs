@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Shapes;
 
 /// <summary>Lets an animation scroll and repeat the sprite of the image on its object, once a frame.</summary>
 public sealed class SetUIimageOffset : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Shapes;
 
 /// <summary>Shows a background picture through the sprite of the image on its object, or through its whole rectangle.</summary>
 public sealed class UIPortalMaskController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Shapes;
 
 /// <summary>Shows one fixed background through a shape that changes.</summary>
 public sealed class UIPortalMaskStaticController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Singletons;
 
 /// <summary>A manager that lives for the whole run, whichever scene is loaded.</summary>
 public abstract class PersistentSingleton<T> : Singleton<T>

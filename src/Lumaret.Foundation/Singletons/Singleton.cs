@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Singletons;
 
 /// <summary>The base of every component of which a run has one.</summary>
 public abstract class Singleton : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Singletons;
 
 /// <summary>A component of which one exists at a time, made on first use. It ends with its scene unless it is persistent.</summary>
 public abstract class Singleton<T> : Singleton

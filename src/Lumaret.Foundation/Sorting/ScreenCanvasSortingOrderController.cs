@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Sorting;
 
 /// <summary>Sorts its object and all below it above or under the rest of its screen.</summary>
 public class ScreenCanvasSortingOrderController(int offset = 0) : SortingOrderController(offset)

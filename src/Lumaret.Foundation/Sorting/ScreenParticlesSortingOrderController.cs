@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Sorting;
 
 /// <summary>Sorts the particles on its object within their screen, and leaves the object's children alone.</summary>
 public class ScreenParticlesSortingOrderController(int offset = 0) : SortingOrderController(offset)

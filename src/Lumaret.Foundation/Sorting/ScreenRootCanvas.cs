@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenCanvasSortingOrderController;
+using static Lumaret.Foundation.Sorting.ScreenCanvasSortingOrderController;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Sorting;
 
 /// <summary>Lies on a screen's root and holds its sort order, by which the things nested in the screen find theirs.</summary>
 public sealed class ScreenRootCanvas : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Sorting;
 
 /// <summary>Keeps something nested in a screen at a fixed distance from that screen's sort order.</summary>
 public abstract class SortingOrderController(int offset) : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Sorting;
 
 /// <summary>Sorts the trail on its object within its screen.</summary>
 public sealed class TrailRendererSortingOrderController(int offset = 0) : ScreenParticlesSortingOrderController(offset);

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Storage;
 
 /// <summary>The text and byte encodings of save files, searches and stored number lists.</summary>
 public static partial class EncodingUtility

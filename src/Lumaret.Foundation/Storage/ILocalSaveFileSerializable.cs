@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Storage;
 
 /// <summary>A record that keeps itself in a save file.</summary>
 public interface ILocalSaveFileSerializable

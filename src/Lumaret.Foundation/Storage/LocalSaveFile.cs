@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Storage;
 
 /// <summary>Reads and writes the local stores: a marker byte, the record's JSON (scrambled or plain) and a SHA-256 trailer.</summary>
 /// <remarks>An empty backup name means a single file. Errors of the file system, and names that leave the folder, are thrown.</remarks>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Storage;
 
 /// <summary>A record with save files of its own, always scrambled.</summary>
 public abstract class LocalStore : ILocalSaveFileSerializable

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Storage;
 
 /// <summary>Typed access to the stored settings: the few values that must outlive the loss of the save files.</summary>
 public static class PlayerPrefsManager

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Storage;
 
 /// <summary>
 /// The stores whose last write the disk refused. Each is written again every few seconds until the disk takes it, and the player

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Theme;
 
 /// <summary>Paints the emitters of one effect from a theme.</summary>
 public sealed class ParticleSystemColorizer(params ParticleSystemColorizer.ParticleSystemColorIndex[] particleSystemColorData) : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Theme;
 
 /// <summary>One emitter of a move or capture effect, with how many particles it throws (the maximum excluded) and in what colour.</summary>
 public sealed record ParticleSystemWrapper(ParticleSystem ParticleSystem, (int Min, int Max) MinMaxEmitCount)

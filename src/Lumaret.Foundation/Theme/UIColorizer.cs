@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Theme;
 
 /// <summary>Paints the graphic on its object in a palette colour.</summary>
 public sealed class UIColorizer(UISettings.UIColor uiColor = UISettings.UIColor.Custom, float opacity = 1) : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Theme;
 
 /// <summary>The named colours that every screen is painted in.</summary>
 public static partial class UISettings

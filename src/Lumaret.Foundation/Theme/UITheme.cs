@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Theme;
 
 /// <summary>A group of colours and settings for one purpose.</summary>
 public abstract class UITheme;

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Theme;
 
 /// <summary>The colours of everything that is marked on a board, chosen to show on that board's squares.</summary>
 public sealed class UIThemeChessBoardColors

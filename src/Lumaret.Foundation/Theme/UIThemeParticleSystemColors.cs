@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Theme;
 
 /// <summary>Start colours for the emitters of an effect, addressed by index.</summary>
 public sealed class UIThemeParticleSystemColors(params ParticleColor[] colors) : UITheme

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Theme;
 
 /// <summary>How a button moves and sounds when it is pressed.</summary>
 public sealed class UIThemeSimpleButton : UITheme

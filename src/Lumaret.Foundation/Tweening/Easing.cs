@@ -1,6 +1,6 @@
 using System.Collections.Frozen;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>Maps the linear progress of an animation to the progress it shows. Results are not clamped.</summary>
 public static class Easing

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>An ease as a theme keeps it: a named one, or a curve when <see cref="Ease"/> says so.</summary>
 public sealed record EasingCurveData(Easing.Ease Ease, Curve? Curve = null)

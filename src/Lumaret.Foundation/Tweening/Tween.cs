@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>An animation of one value, or a delay. Made paused by <see cref="TweenExt"/> and started with <see cref="Play"/>.</summary>
 /// <remarks>

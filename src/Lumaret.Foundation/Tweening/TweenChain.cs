@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>Tweens on one target that play one after another. A step's tween is made when the step is reached.</summary>
 public sealed class TweenChain(Component target)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>A tween of a colour.</summary>
 internal sealed class TweenColor : Tween<Color>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>Starts tweens and delays. Each answers a paused tween: chain its settings and end with <see cref="Tween.Play"/>.</summary>
 public static class TweenExt

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>A tween of a number.</summary>
 internal sealed class TweenFloat : Tween<float>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>Creates tweens and advances all live ones once a frame, in the order of their creation.</summary>
 public sealed class TweenManager : PersistentSingleton<TweenManager>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>A tween between two values. Eases that overshoot carry the value past its ends.</summary>
 public abstract class Tween<T> : Tween

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>The idle objects of one type; the last one returned is reused first.</summary>
 internal static class TweenPool<T> where T : class, new()

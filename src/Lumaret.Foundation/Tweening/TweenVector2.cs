@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Tweening;
 
 /// <summary>A tween of a vector.</summary>
 internal sealed class TweenVector2 : Tween<Vector2>

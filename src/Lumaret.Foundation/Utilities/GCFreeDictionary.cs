@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Utilities;
 
 /// <summary>A dictionary whose keys can be walked by position, in the order they were added, without allocating.</summary>
 public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey : notnull

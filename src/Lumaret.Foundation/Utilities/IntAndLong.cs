@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Utilities;
 
 /// <summary>A stored pair, such as an offer and the time at which it ends.</summary>
 public sealed class IntAndLong(int number, long longNumber)

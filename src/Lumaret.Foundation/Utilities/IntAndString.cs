@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Utilities;
 
 /// <summary>A stored pair, such as a pet and its progress.</summary>
 public sealed class IntAndString(int number, string name)

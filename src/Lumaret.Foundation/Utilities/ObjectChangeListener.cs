@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Utilities;
 
 /// <summary>
 /// Tells components when a transform they depend on has moved, turned, scaled or resized, so that none of them polls. One handler

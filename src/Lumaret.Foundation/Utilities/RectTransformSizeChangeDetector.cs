@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Utilities;
 
 /// <summary>
 /// Marks its transform as changed whenever its rectangle, place, anchors or offsets differ from the last seen, so that the

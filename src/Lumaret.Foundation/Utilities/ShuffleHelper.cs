@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Utilities;
 
 /// <summary>Shuffles lists with the run's source of chance.</summary>
 public static class ShuffleHelper

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Utilities;
 
 /// <summary>Changes one component of a position or a scale.</summary>
 public static class StructExt

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Utilities;
 
 /// <summary>The forms in which UTC times are stored.</summary>
 public static class UtcTime

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Widgets;
 
 /// <summary>One of several options between two arrows.</summary>
 public sealed class ArrowSelector : Component

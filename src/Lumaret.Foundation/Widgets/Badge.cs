@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Widgets;
 
 /// <summary>The red dot that says there is something new.</summary>
 public sealed class Badge : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Widgets;
 
 /// <summary>The raised look of a button: a glossy cap on a dark lip, following the button's state.</summary>
 public sealed class ButtonFace : Component

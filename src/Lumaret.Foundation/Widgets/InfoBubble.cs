@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Widgets;
 
 /// <summary>A paper speech bubble, as tall as its text, that pops up when shown.</summary>
 /// <remarks>

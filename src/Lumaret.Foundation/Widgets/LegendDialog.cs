@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Widgets;
 
 /// <summary>A dialog that explains a few pictures. A click anywhere asks for it to be closed.</summary>
 public sealed class LegendDialog : Component

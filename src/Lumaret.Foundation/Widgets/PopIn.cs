@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Widgets;
 
 /// <summary>Makes its object spring to its size whenever it is shown.</summary>
 public sealed class PopIn : Component

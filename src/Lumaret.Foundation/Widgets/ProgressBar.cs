@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Widgets;
 
 /// <summary>A capsule that fills from the left, with room for a count on it.</summary>
 public sealed class ProgressBar : ProgressIndicator

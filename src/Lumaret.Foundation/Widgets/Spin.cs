@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Widgets;
 
 /// <summary>Turns its object without end; positive is anticlockwise.</summary>
 public sealed class Spin(float degreesPerSecond) : Component

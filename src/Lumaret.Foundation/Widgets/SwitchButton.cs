@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Widgets;
 
 /// <summary>An on/off switch whose knob slides.</summary>
 public sealed class SwitchButton : SimpleButton

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Widgets;
 
 /// <summary>A row of tabs of which one is lit.</summary>
 public sealed class TabBar : Component

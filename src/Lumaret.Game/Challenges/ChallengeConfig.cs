@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges;
 
 /// <summary>One daily challenge as the player holds it.</summary>
 /// <param name="fen">The start position; empty for the usual one.</param>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges;
 
 /// <summary>How hard a daily challenge is.</summary>
 public enum ChallengeDifficulty

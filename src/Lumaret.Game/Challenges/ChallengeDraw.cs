@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges;
 
 /// <summary>Makes challenges from a catalogue's stages, repeating no stage or portrait for as long as there are others.</summary>
 /// <param name="excluded">Challenges whose stages and portraits count as used from the start.</param>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges;
 
 /// <summary>A position from which challenges are made, with its terms at each difficulty that it suits.</summary>
 /// <param name="FEN">Empty for the usual start position.</param>

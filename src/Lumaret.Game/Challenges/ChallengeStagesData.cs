@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges;
 
 /// <summary>The catalogue of stages that the daily challenges are drawn from.</summary>
 public sealed class ChallengeStagesData

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.ChallengeDifficulty;
+using static Lumaret.Game.Challenges.ChallengeDifficulty;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges;
 
 /// <summary>The player's three daily challenges: drawn anew every day of the device's clock, and kept in the profile.</summary>
 public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeManager>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.ChallengeDifficulty;
+using static Lumaret.Game.Challenges.ChallengeDifficulty;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges;
 
 /// <summary>A band of ratings, both ends included, and the difficulties of its daily challenges.</summary>
 /// <param name="RequiredDifficulty">Every set holds a challenge of this difficulty.</param>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges;
 
 /// <summary>The terms of one stage at one difficulty.</summary>
 public sealed record StageDifficultyConfiguration

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>What a chest's colour tells about it.</summary>
 public enum ChestContentType

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>A chest whose wood takes a colour while its fittings stay gold.</summary>
 public sealed class ChestPicture : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>What one chest holds.</summary>
 public sealed class ChestReward

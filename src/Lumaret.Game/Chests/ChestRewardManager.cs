@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.DailyChallengeChest;
+using static Lumaret.Game.Chests.DailyChallengeChest;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>
 /// The weekly batch of key chests: made on the device's clock, kept in the private document, opened with chest keys, and

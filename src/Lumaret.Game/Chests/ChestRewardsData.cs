@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>What the weekly batch is made of.</summary>
 public sealed class ChestRewardsData

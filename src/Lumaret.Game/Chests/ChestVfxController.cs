@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>The large chest of the boost screen, which springs open and lifts its reward out.</summary>
 public sealed class ChestVfxController : Component

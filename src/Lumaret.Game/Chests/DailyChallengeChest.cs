@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>One chest of the weekly batch, and the short text in which the profile stores it.</summary>
 public sealed partial class DailyChallengeChest(ChestReward reward)

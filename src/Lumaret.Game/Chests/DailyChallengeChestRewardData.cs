@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>One entry of the weekly batch: what a chest holds, and how many chests hold it.</summary>
 public sealed class DailyChallengeChestRewardData

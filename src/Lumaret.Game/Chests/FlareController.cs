@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>The spark that flies from an inspected chest to the second one that it reveals. Points are in world units.</summary>
 public sealed class FlareController : Component

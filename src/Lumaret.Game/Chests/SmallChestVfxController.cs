@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>The chest on a tile. It is plain until it is inspected, and then has the colour of what it holds.</summary>
 public sealed class SmallChestVfxController : Component

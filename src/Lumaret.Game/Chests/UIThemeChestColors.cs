@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.ChestContentType;
+using static Lumaret.Game.Chests.ChestContentType;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests;
 
 /// <summary>The colours of a chest by what it holds.</summary>
 public sealed class UIThemeChestColors(params UIThemeChestColors.ChestContentColors[] chestContentColors) : UITheme

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection;
 
 /// <summary>How one item of a player's collection differs from the catalogue.</summary>
 /// <remarks>

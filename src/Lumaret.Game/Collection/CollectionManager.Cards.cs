@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.CollectionItemLocalChangesData;
+using static Lumaret.Game.Collection.CollectionItemLocalChangesData;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection;
 
 // Earning items with cards.
 public sealed partial class CollectionManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection;
 
 /// <summary>The player's collection: a working copy of the catalogue that carries what is owned, new and equipped.</summary>
 public sealed partial class CollectionManager : PersistentSingleton<CollectionManager>

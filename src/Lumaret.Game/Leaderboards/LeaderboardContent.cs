@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Leaderboards;
 
 /// <summary>The rating mode that a leaderboard ranks.</summary>
 public enum LeaderboardContent

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Leaderboards;
 
 public sealed partial class LeaderboardManager
 {

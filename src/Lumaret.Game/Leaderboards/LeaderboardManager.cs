@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Leaderboards;
 
 /// <summary>Fetches the leaderboards every few hours, and keeps the newest in memory and on the device.</summary>
 public sealed partial class LeaderboardManager

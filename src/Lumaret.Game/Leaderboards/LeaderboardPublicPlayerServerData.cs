@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Leaderboards;
 
 /// <summary>One row of a leaderboard.</summary>
 public sealed class LeaderboardPublicPlayerServerData

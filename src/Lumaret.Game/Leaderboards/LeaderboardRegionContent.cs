@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Leaderboards;
 
 /// <summary>The region that a leaderboard covers.</summary>
 public enum LeaderboardRegionContent

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Leaderboards;
 
 /// <summary>The device's copy of the last leaderboards, and the region tab last shown.</summary>
 public sealed class LeaderboardsLocalData : LocalStore

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.LocalSaves;
 
 // The leaderboards that the device keeps in a file of their own, so that the last ones show at once.
 public sealed partial class LocalData

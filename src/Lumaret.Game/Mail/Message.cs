@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Mail;
 
 /// <summary>One private message. Times in mail are Unix milliseconds in decimal.</summary>
 public sealed class Message

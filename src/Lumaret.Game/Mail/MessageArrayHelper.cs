@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Mail;
 
 /// <summary>The server's list of one conversation's messages.</summary>
 public sealed class MessageArrayHelper

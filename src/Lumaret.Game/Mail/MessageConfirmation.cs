@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Mail;
 
 /// <summary>The server's receipt for a sent batch of messages.</summary>
 public sealed class MessageConfirmation

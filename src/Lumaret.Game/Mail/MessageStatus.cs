@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Mail;
 
 /// <summary>The server's word on when the player last received a message.</summary>
 public sealed class MessageStatus

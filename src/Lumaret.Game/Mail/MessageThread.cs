@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Mail;
 
 /// <summary>The conversation with one other player.</summary>
 public sealed class MessageThread

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Mail;
 
 /// <summary>The server's list of conversations.</summary>
 public sealed class MessageThreadArrayHelper

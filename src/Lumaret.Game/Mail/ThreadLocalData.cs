@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Mail;
 
 /// <summary>The file of one conversation. It is named after the other player, so an id that is not well formed has no file.</summary>
 public sealed class ThreadLocalData(string participantId, MessageThread? messageThread) : LocalStore

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>A discount on the towers while its countdown runs; its button leads to the tower yard. Gone once every tower is owned.</summary>
 public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data) : SpecialOfferController(data)

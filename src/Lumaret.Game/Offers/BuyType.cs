@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>How an offer is obtained. Stored by number in the catalogue; 1 is not used.</summary>
 public enum BuyType

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>An offer whose purchase lasts until an expiry kept in one field of the private document.</summary>
 public abstract class ConsumableSpecialOfferController(SpecialOfferV2Data data) : SpecialOfferController(data)

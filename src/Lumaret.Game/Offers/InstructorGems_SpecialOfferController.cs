@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>The instructor pet for a time, bought with gems once the trial is used.</summary>
 public sealed class InstructorGems_SpecialOfferController(SpecialOfferV2Data data) : InstructorSpecialOfferController(data)

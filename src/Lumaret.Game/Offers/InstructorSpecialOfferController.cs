@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>The two instructor offers share the pet's end, so while either runs both count as bought.</summary>
 public abstract class InstructorSpecialOfferController(SpecialOfferV2Data data) : ConsumableSpecialOfferController(data)

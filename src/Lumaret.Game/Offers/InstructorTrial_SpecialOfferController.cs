@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>The free day with the instructor pet, granted once.</summary>
 public sealed class InstructorTrial_SpecialOfferController(SpecialOfferV2Data data) : InstructorSpecialOfferController(data)

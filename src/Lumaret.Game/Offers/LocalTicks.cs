@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>Offer times are local wall-clock times kept as ticks; 0 stands for none.</summary>
 public static class LocalTicks

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>
 /// The missing cards of one collection item, priced by how many are missing. The item is chosen for the player and kept in the

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>The offers the game ships, one definition per type, in the order every scan and lookup takes them.</summary>
 public sealed class SpecialOfferCatalogue

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>
 /// What an offer catalogue must hold for the scheduler, the cells and the pop-ups to work: one offer per type, the timings the

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>
 /// One offer of the catalogue and its rules: whether it can be shown, its countdown, whether it opens by itself, how it is bought.

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 // The shop's order, the banner's offer and the purchase.
 public sealed partial class SpecialOfferManager

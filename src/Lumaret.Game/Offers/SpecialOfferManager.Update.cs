@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 // The per-frame update and the rotation of offers that open by themselves.
 public sealed partial class SpecialOfferManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>
 /// Holds the offers for the whole run. Once a frame, while signed in and outside matches, it decides which offers are active, opens at

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>Which layout an offer's pop-up and cell draw.</summary>
 public enum SpecialOfferScreenType

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 // What the shop's offer list shares with the scheduler and the pop-ups.
 public sealed partial class SpecialOfferSubScreen

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>
 /// The shop's offers tab: one cell per offer of the scheduler's shop list. It buys offers with gems or coins, plays what a purchase

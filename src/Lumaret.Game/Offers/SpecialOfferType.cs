@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>The special offers. The numbers are stored in the profile.</summary>
 public enum SpecialOfferType

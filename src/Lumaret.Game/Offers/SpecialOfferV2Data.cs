@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>One offer as the catalogue authors it. Controllers read a copy of it, which run-time changes go to.</summary>
 public sealed class SpecialOfferV2Data

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>Cards for one collection item that wait to be shown and added.</summary>
 public sealed record SupportRewardCollectData(string ItemId, int Reward)

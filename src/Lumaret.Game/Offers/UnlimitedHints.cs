@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>Every hint the game sells goes through here, so that the unlimited-hints perk makes each of them free.</summary>
 public static class UnlimitedHints

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers;
 
 /// <summary>Hints cost nothing until the expiry that the purchase sets.</summary>
 public sealed class UnlimitedHints_SpecialOfferController(SpecialOfferV2Data data) : ConsumableSpecialOfferController(data)

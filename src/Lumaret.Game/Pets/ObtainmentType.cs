@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets;
 
 /// <summary>How a pet family is earned. The numbers are what the catalogue stores.</summary>
 public enum ObtainmentType

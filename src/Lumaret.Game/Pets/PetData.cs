@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets;
 
 /// <summary>A pet family of the catalogue: its root id, how it is earned and its levels in collection order.</summary>
 public sealed class PetData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets;
 
 /// <summary>The catalogue's families by root id, stored as two lists side by side.</summary>
 /// <remarks>Enumerable by pattern only, so that the serializer keeps it an object of two lists.</remarks>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets;
 
 /// <summary>How one pet level looks and sounds: its pictures, its three effects and its kill sound.</summary>
 public sealed class PetGraphicPersistentData

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets;
 
 // What earns a pet, and what collecting, equipping and the computer's defeat change.
 public sealed partial class PetManager

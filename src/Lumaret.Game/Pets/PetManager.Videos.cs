@@ -1,6 +1,6 @@
-using SettingType = Lumaret.Game.Online.RemoteConfigData.SettingType;
+using SettingType = Lumaret.Game.Online.Configuration.RemoteConfigData.SettingType;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets;
 
 // Pets earned with videos, each kind with its own allowance per period, and the instructor's limited time.
 public sealed partial class PetManager

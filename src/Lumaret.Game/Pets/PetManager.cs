@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets;
 
 /// <summary>
 /// The player's pets: a working copy of the catalogue and every rule of when a family can be collected, what collecting does,

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets;
 
 /// <summary>One level of a pet family and what earns it. A record is equal only to itself.</summary>
 public sealed class PetStateData

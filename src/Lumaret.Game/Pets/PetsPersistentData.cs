@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets;
 
 /// <summary>The pet catalogue as shipped.</summary>
 public sealed class PetsPersistentData

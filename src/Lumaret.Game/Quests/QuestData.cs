@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests;
 
 /// <summary>One active quest. It keeps its whole objective, so that a change of the catalogue does not touch it.</summary>
 public sealed class QuestData(QuestObjectiveData objective)

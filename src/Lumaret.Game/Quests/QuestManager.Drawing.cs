@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.TierSelectionRules;
+using static Lumaret.Game.Quests.TierSelectionRules;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests;
 
 // Drawing one quest from the catalogue.
 public sealed partial class QuestManager

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Progression.QuestObjectiveDifficulty;
-using static Lumaret.Game.Progression.TierSelectionRules;
+using static Lumaret.Game.Quests.QuestObjectiveDifficulty;
+using static Lumaret.Game.Quests.TierSelectionRules;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests;
 
 /// <summary>
 /// The player's daily quests: two, or three once the third slot is bought, drawn by rating tier every day of server time,

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests;
 
 /// <summary>The objectives that daily quests are drawn from, by difficulty and by group.</summary>
 public sealed class QuestObjectiveCollection

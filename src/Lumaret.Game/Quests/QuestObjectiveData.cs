@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests;
 
 /// <summary>What a quest asks for and what it pays.</summary>
 public sealed class QuestObjectiveData

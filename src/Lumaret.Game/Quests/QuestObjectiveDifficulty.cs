@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests;
 
 /// <summary>How hard an objective is.</summary>
 public enum QuestObjectiveDifficulty

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests;
 
 /// <summary>The kinds of objective, stored by number.</summary>
 public enum QuestObjectiveType

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests;
 
 /// <summary>Which difficulties a batch of quests may have, up to a rating.</summary>
 /// <param name="PossibleQuestDifficulties">A difficulty listed twice may be drawn twice in one batch.</param>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests;
 
 /// <summary>The standing quest: a ladder of XP goals that each pay chest keys. The last goal repeats.</summary>
 public static class XpQuest

@@ -1,4 +1,4 @@
-namespace Lumaret.Game;
+namespace Lumaret.Game.Startup;
 
 /// <summary>Parses pictures on a worker, so that the frame which first draws them need not.</summary>
 internal static class ArtPreloader

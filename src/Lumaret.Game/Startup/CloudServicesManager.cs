@@ -1,4 +1,4 @@
-namespace Lumaret.Game;
+namespace Lumaret.Game.Startup;
 
 /// <summary>Brings up the services that a phone finds in the cloud. Here they are local, so their check cannot fail.</summary>
 public sealed class CloudServicesManager : PersistentSingleton<CloudServicesManager>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game;
+namespace Lumaret.Game.Startup;
 
 /// <summary>The game's answers to what the foundation asks of the areas above it.</summary>
 internal sealed class GameFoundationHooks : IGameHooks

@@ -1,6 +1,6 @@
-using Milestone = Lumaret.Game.Economy.InstallAttributionManager.AttributionEventType;
+using Milestone = Lumaret.Game.Economy.Attribution.InstallAttributionManager.AttributionEventType;
 
-namespace Lumaret.Game;
+namespace Lumaret.Game.Startup;
 
 public sealed partial class GameManager
 {

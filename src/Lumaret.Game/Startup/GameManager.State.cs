@@ -1,4 +1,4 @@
-namespace Lumaret.Game;
+namespace Lumaret.Game.Startup;
 
 // What the session asks of the running game.
 public sealed partial class GameManager : PersistentSingleton<GameManager>

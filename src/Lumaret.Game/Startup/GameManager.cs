@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
-namespace Lumaret.Game;
+namespace Lumaret.Game.Startup;
 
 /// <summary>Starts the game: tracks the session, signs in and picks the first screen.</summary>
 public sealed partial class GameManager

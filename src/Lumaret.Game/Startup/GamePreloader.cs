@@ -1,4 +1,4 @@
-namespace Lumaret.Game;
+namespace Lumaret.Game.Startup;
 
 /// <summary>All there is in the first scene: it settles the language and has the game's scene loaded in its place.</summary>
 public sealed class GamePreloader : Singleton<GamePreloader>

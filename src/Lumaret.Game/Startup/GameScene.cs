@@ -1,4 +1,4 @@
-namespace Lumaret.Game;
+namespace Lumaret.Game.Startup;
 
 /// <summary>What is there from the start. Any other manager comes into being when it is first asked for.</summary>
 internal static class GameScene

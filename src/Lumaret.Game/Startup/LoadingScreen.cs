@@ -1,4 +1,4 @@
-namespace Lumaret.Game;
+namespace Lumaret.Game.Startup;
 
 /// <summary>Covers everything while the game starts, and while a sign-in is awaited.</summary>
 public sealed class LoadingScreen : PersistentSingleton<LoadingScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game;
+namespace Lumaret.Game.Startup;
 
 /// <summary>Replaces the scene behind the loading screen.</summary>
 public sealed class SceneLoader : PersistentSingleton<SceneLoader>

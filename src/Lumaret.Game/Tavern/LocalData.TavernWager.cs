@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.LocalSaves;
 
 // The wager held for an open tavern table: the tavern's part of the device's data.
 public sealed partial class LocalData

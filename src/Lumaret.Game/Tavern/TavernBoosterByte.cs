@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>
 /// The first byte of the match data that each side of a tavern match shows the other: the charges left of the shield in bits 7-6,

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Chess.ChessEngineThread;
-using static Lumaret.Game.Chess.TavernBoosterHelper;
+using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
+using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>
 /// The board of a tavern match: the online board with the tavern's boosters. An evaluation follows the position, a hint draws the
@@ -41,7 +41,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public TavernChessBoardRenderer tavernChessBoardRenderer { get; }
 
     /// <summary>The badge that shows the rating of each move; set while the instructor pet is with the player.</summary>
-    public TowersTavern.TavernInstructorPetHelper? tavernInstructorPetHelper { get; set; }
+    public Lumaret.Game.Tavern.TavernInstructorPetHelper? tavernInstructorPetHelper { get; set; }
 
     /// <summary>Copied from the playfield: the engine does nothing while a game is being looked for.</summary>
     public bool IsInMatchmakingState { get; set; } = true;

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Chess.MoveRatingHelper;
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>
 /// The badge of the tavern's booster panel that the instructor pet brings: it takes the colour of the rating of the player's last

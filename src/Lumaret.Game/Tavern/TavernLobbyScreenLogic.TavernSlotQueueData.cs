@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 public sealed partial class TavernLobbyScreenLogic
 {

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>
 /// Decides which of the tables the server announces fill the lobby's cells: at most 32 known, each shown once its owner's profile and

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>One cell of the lobby: another player's open table, or the empty look.</summary>
 public sealed class TavernPlayer : Component

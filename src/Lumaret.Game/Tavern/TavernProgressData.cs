@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>What the profile remembers of the player's visits to the tavern.</summary>
 public sealed class TavernProgressData

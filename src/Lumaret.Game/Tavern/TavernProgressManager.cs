@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>The signed-in player's tavern progress, which lives in the private document.</summary>
 public sealed class TavernProgressManager : PersistentSingleton<TavernProgressManager>

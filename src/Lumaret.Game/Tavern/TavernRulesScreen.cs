@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>What the tavern is and what its three boosters do.</summary>
 public sealed class TavernRulesScreen : ScreenSingleton<TavernRulesScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>Back leads to whichever screen opened the rules: the lobby or the booster shop.</summary>
 public sealed class TavernRulesScreenLogic : ScreenLogic<TavernRulesScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>The terms chosen on the setup screen for the player's own table.</summary>
 public sealed record TavernSetupData(

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>Where the player chooses the terms of an own table. The arrows repeat while held, faster and faster.</summary>
 public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScreen>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Tavern;
 
 /// <summary>Charges the wager of a new table and opens the lobby with it, waiting for an opponent.</summary>
 public sealed class TavernSetupScreenLogic : ScreenLogic<TavernSetupScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom;
 
 /// <summary>The frames that all character art is drawn in, in the art's own pixels with y up; see content/art/README.md.</summary>
 internal static class CharacterRig

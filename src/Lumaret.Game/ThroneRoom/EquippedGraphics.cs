@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom;
 
 /// <summary>Finds the pictures of what a player has equipped. The ids may come from a stranger, so none is trusted.</summary>
 internal static class EquippedGraphics

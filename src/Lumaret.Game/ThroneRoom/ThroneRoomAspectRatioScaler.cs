@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom;
 
 /// <summary>
 /// Scales what stands in a room to the height of this rectangle, up to a limit that depends on the window's shape,

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom;
 
 /// <summary>The scenery behind a player's avatar. It fills its rectangle, cropped and never stretched.</summary>
 public sealed class ThroneRoomBackgroundController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom;
 
 /// <summary>
 /// The cannon that stands beside a player's avatar. In an online game the player's own fires at the opponent's room for one

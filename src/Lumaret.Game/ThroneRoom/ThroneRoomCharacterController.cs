@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom;
 
 /// <summary>A player's avatar of body, head and crown, as large as fits the rectangle it is given.</summary>
 public sealed class ThroneRoomCharacterController : Component

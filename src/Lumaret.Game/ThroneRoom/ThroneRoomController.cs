@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom;
 
 /// <summary>
 /// A player's throne room: background, avatar, cannon and emote bubble. It arranges itself in any rectangle,

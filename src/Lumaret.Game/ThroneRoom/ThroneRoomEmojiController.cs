@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom;
 
 /// <summary>
 /// The speech bubble in which a player's emotes appear. The player's own can be sent to the opponent as a match message,

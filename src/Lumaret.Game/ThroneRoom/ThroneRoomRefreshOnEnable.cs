@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom;
 
 /// <summary>Keeps a view of the current player's avatar and room up to date: they are rebuilt whenever it is switched on.</summary>
 public sealed class ThroneRoomRefreshOnEnable : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>What every kind of tower has: its collection id, kind, texts, difficulty and rewards. Content, read only.</summary>
 public partial class BaseTowerData

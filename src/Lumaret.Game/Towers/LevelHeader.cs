@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>The bar above a tower level's board, where another game names the opponent: the tower's name and the level's number.</summary>
 public sealed class LevelHeader

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>
 /// The view of a tower level's board: two marks that point out a move, the last-move marks the level began with, and the pulse

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>The colour in which a tower's difficulty is written.</summary>
 public static class TowerColors

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>An adventure tower: a climb of chess puzzles with their solution lines.</summary>
 public sealed class TowerData : BaseTowerData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>Every tower that the game ships.</summary>
 public sealed class TowerDataCollection

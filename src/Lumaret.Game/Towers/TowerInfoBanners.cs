@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>
 /// The strip under a tower's name that says how its levels are played, ABC or Booster, each with an info button that opens a

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>The widgets that the levels of every kind of tower show alike.</summary>
 public static class TowerKit

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>One puzzle of an adventure tower, with three hints for each move the player has to find.</summary>
 public sealed class TowerLevelData

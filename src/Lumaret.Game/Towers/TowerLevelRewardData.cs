@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>The reward of one level, or, with an item id that begins with "g" and level -1, the gems for finishing a tower.</summary>
 public sealed class TowerLevelRewardData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>Holds the tower catalogue, sorts the towers for the screens and counts the finished ones.</summary>
 public sealed class TowerManager : PersistentSingleton<TowerManager>

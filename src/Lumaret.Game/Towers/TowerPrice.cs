@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>What a locked tower costs: its collection item's requirement in coins or gems, less a discount in percent.</summary>
 public static class TowerPrice

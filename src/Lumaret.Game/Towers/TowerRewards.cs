@@ -1,7 +1,7 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers;
 
 /// <summary>The reward for finishing a tower: paid the moment the last level is solved, shown when the player goes on.</summary>
 public static class TowerRewards

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Activity;
 
 /// <summary>
 /// Knows exactly whether anything is outstanding between a server and its clients in one process: a message on its way in either direction,

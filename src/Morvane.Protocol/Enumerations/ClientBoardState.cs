@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>The state of the authoritative board; from <see cref="CHECK_MATE"/> on the game has ended.</summary>
 public enum ClientBoardState

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>Whether this device may write the account's documents.</summary>
 public enum ClientDeviceState

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>Whether an invitation appeared or was withdrawn.</summary>
 public enum ClientFriendMatchInviteState : byte

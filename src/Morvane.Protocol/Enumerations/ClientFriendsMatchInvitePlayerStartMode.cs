@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>The colour that an inviter chose to play.</summary>
 public enum ClientFriendsMatchInvitePlayerStartMode : byte

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>A player's presence as others see it.</summary>
 public enum ClientFriendsUserState : byte

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>The weight of a line that the client library logs.</summary>
 public enum ClientLogLevel

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>What the opponent asked for or answered.</summary>
 public enum ClientMatchCommunication

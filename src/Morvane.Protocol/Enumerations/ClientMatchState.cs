@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>Whether a match was found and whether it was entered.</summary>
 public enum ClientMatchState

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>Wishes that go with a search for an opponent.</summary>
 [Flags]

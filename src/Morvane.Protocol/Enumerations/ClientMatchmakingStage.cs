@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>The finer step within a matchmaking state.</summary>
 public enum ClientMatchmakingStage

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>How far the search for an opponent has come.</summary>
 public enum ClientMatchmakingState

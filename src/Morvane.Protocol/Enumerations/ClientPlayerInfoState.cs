@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>Whether the rating record already counts the game that just ended.</summary>
 public enum ClientPlayerInfoState

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>The steps of changing a display name.</summary>
 public enum ClientRenameType

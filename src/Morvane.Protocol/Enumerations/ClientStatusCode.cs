@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Enumerations;
 
 /// <summary>The outcome that accompanies every asynchronous reply.</summary>
 public enum ClientStatusCode

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Hub;
 
 /// <summary>What the server tells a client, in order.</summary>
 public interface IMorvaneClient

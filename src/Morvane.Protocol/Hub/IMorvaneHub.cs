@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Hub;
 
 /// <summary>
 /// What a client can ask of the server. Calls are handled in the order sent and return nothing: one that carries a request number is

@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Hub;
 
 /// <summary>What both ends of a connection agree on besides the hub's methods.</summary>
 public static class Wire

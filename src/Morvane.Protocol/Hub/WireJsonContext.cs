@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Hub;
 
 /// <summary>
 /// The hub's argument types, prepared at build time because reflecting over them would slow every start. A match's updates, sent

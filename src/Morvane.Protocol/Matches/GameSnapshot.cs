@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Matches;
 
 /// <summary>A game at one moment. Players are 0 and 1, times are seconds.</summary>
 /// <param name="Index">Counts the games of a match from 0.</param>

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Matches;
 
 /// <summary>The kinds of <see cref="MatchCommand"/>.</summary>
 public enum MatchAction

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Matches;
 
 /// <summary>Something a player does in a match. Commands are numbered, so one sent again after a reconnection is applied once.</summary>
 /// <param name="Game">The game it was meant for; it means nothing in a rematch that began meanwhile.</param>

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Matches;
 
 /// <summary>
 /// The one-byte messages that a player passes to the other during a match. Shots have an allowance of their own, fixed here so that

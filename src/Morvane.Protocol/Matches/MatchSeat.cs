@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Matches;
 
 /// <summary>A player's place in a match, with the update that opened the current game.</summary>
 /// <param name="Ticket">The search that led here.</param>

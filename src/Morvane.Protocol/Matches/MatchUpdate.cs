@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Matches;
 
 /// <summary>One step of a match as one seat sees it: a new state of the game, or word from the opponent.</summary>
 /// <param name="Sequence">Grows with every update that may not be lost; one that only refreshes the state repeats the last number.</param>

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Matches;
 
 /// <summary>Both rating records once a game's result has been stored.</summary>
 public sealed record Settlement(ClientPlayerInfoState State, ClientPlayerInfo Own, ClientPlayerInfo Opponent);

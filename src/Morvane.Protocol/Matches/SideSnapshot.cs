@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Matches;
 
 /// <summary>One side of a <see cref="GameSnapshot"/>.</summary>
 /// <param name="Captured">The FEN letter of what its last move took, else 0.</param>

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Messages;
 
 /// <summary>The two profile documents of an account.</summary>
 public enum DocumentKind

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Messages;
 
 /// <summary>What an inviter proposes for a friendly match.</summary>
 public sealed record InvitationTerms(

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Messages;
 
 /// <summary>A new account's credentials. When the wanted name was taken, only a suggestion for another.</summary>
 public sealed record NewGuest(string UserName, string Secret, string DisplayName)

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Messages;
 
 /// <summary>The answer to a request: its status, usually a JSON text, and for a few requests one of the records.</summary>
 public sealed record Reply(ClientStatusCode Status, string Text = "")

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Messages;
 
 /// <summary>Everything that is readable once signed in.</summary>
 /// <param name="Player">The own card; its document is empty until one is posted.</param>

@@ -1,4 +1,4 @@
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Messages;
 
 /// <summary>A user name with a device's secret, or an e-mail address with its password.</summary>
 /// <param name="ClientId">Stays the same when a client reconnects, so that the server can drop the connection it left behind.</param>

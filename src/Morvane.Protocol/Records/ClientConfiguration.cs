@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Records;
 
 /// <summary>The server's match timings, in seconds.</summary>
 [StructLayout(LayoutKind.Sequential)]

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Records;
 
 /// <summary>The agreed terms of a tavern match.</summary>
 [StructLayout(LayoutKind.Sequential)]

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text.Json.Serialization;
 
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Records;
 
 /// <summary>The terms of a tavern table. Terms without a match time only browse the lobby.</summary>
 [StructLayout(LayoutKind.Sequential)]

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Records;
 
 /// <summary>The opponent's one-byte message in a match: a cannon shot, an emote or a squashed pet.</summary>
 [StructLayout(LayoutKind.Sequential)]

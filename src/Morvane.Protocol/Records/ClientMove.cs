@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text.Json.Serialization;
 
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Records;
 
 /// <summary>One side's last move in an online match. Squares count from 0 (a8) to 63 (h1).</summary>
 [StructLayout(LayoutKind.Sequential, CharSet = CharSet.Unicode)]

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text.Json.Serialization;
 
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Records;
 
 /// <summary>One player's ratings, by rating mode. A true value: a copy shares nothing with its original.</summary>
 [StructLayout(LayoutKind.Sequential)]

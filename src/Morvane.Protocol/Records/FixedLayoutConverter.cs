@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Morvane.Protocol;
+namespace Morvane.Protocol.Records;
 
 /// <summary>Sends a record as the bytes of its fixed layout.</summary>
 public sealed class FixedLayoutConverter<T> : JsonConverter<T>

@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.Sockets;
 using Lumaret.Desktop.Serving;
 using Morvane.Client;
-using Morvane.Protocol;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Lumaret.Desktop.Tests.Serving;

@@ -1,7 +1,6 @@
-using Lumaret.Game.Tests.Foundation;
-using static Lumaret.Game.Progression.ChallengeDifficulty;
+using static Lumaret.Game.Challenges.ChallengeDifficulty;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Challenges;
 
 public sealed class ChallengeDrawTests : EmptyGameTest
 {

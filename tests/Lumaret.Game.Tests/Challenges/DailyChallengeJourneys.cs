@@ -1,7 +1,6 @@
-using Lumaret.Game.Tests.Front;
-using static Lumaret.Game.Progression.ChallengeDifficulty;
+using static Lumaret.Game.Challenges.ChallengeDifficulty;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Challenges;
 
 public sealed class DailyChallengeJourneys : MenuJourney
 {

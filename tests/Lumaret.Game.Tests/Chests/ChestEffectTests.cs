@@ -1,7 +1,6 @@
-using Lumaret.Game.Tests.Foundation;
-using static Lumaret.Game.Progression.DailyChallengeChest;
+using static Lumaret.Game.Chests.DailyChallengeChest;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Chests;
 
 public sealed class ChestEffectTests : EmptyGameTest
 {

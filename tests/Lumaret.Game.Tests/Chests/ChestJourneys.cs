@@ -1,7 +1,6 @@
-using Lumaret.Game.Tests.Economy;
-using static Lumaret.Game.Progression.DailyChallengeChest;
+using static Lumaret.Game.Chests.DailyChallengeChest;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Chests;
 
 /// <summary>A player past the tutorials at the key chests, opened from the main menu's rewards button.</summary>
 public sealed class ChestJourneys : EconomyJourney

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Economy;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Collection;
 
 /// <summary>Cards flying into an item, and the choice of the item they go to.</summary>
 public sealed class CardRevealJourneys : EconomyJourney

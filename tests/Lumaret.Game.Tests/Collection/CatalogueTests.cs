@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Collection;
 
 /// <summary>Holds the shipped catalogues against the art, the themes and the texts.</summary>
 public sealed class CatalogueTests : IDisposable

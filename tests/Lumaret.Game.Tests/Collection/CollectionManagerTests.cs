@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.CollectionItemLocalChangesData;
+using static Lumaret.Game.Collection.CollectionItemLocalChangesData;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Collection;
 
 public sealed class CollectionManagerTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Collection;
 
 public class CollectionTextTests
 {

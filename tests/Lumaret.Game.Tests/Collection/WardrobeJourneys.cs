@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Economy;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Collection;
 
 /// <summary>A new player in the wardrobe, from the main menu's two tiles.</summary>
 public sealed class WardrobeJourneys : EconomyJourney

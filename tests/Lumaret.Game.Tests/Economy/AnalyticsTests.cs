@@ -1,5 +1,5 @@
 using Lumaret.Platform.Devices;
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
 namespace Lumaret.Game.Tests.Economy;
 

@@ -1,4 +1,3 @@
-using Lumaret.Game.Tests.Front;
 
 namespace Lumaret.Game.Tests.Economy;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Lumaret.Game.Tests.Match;
 
 namespace Lumaret.Game.Tests.Front;
 

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Online;
+namespace Lumaret.Game.Tests.Mail;
 
 public sealed class MessageStoreTests : PlayerTest
 {

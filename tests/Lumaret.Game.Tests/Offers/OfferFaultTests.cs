@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Economy;
+namespace Lumaret.Game.Tests.Offers;
 
 /// <summary>The faults of the offer screens that are mended: each of these failed before its mend.</summary>
 public sealed class OfferFaultTests : EconomyJourney

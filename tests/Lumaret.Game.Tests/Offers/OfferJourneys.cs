@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Economy;
+namespace Lumaret.Game.Tests.Offers;
 
 /// <summary>Special offers through the real game and server, with a moved clock and restarts for new sessions.</summary>
 public sealed class OfferJourneys : EconomyJourney

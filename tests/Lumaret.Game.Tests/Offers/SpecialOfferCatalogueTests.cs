@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Economy;
+namespace Lumaret.Game.Tests.Offers;
 
 /// <summary>The shipped offers against the rules, the texts and the art; and the validator against broken definitions.</summary>
 public sealed class SpecialOfferCatalogueTests : IDisposable

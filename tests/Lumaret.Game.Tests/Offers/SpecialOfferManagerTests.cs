@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Economy;
+namespace Lumaret.Game.Tests.Offers;
 
 /// <summary>The scheduler's rules and the two timed perks, on a real game and server with a moved clock.</summary>
 public sealed class SpecialOfferManagerTests : EconomyJourney

@@ -1,8 +1,8 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using static Lumaret.Game.Progression.ObtainmentType;
+using static Lumaret.Game.Pets.ObtainmentType;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Pets;
 
 /// <summary>The shipped pets against their ids, the rules that earn them, the towers, sets and boards they name, their texts and their art.</summary>
 public sealed partial class PetCatalogueTests : IDisposable
@@ -16,7 +16,7 @@ public sealed partial class PetCatalogueTests : IDisposable
     ];
 
     // Rules that a player meets by playing, for the pets that hide until they are ready.
-    private static readonly ObtainmentType[] EarnedByPlaying = [Towers, Elo, Wins, CollectPets, WinVsAI, TowerLevels, Chessboards, Set];
+    private static readonly ObtainmentType[] EarnedByPlaying = [ObtainmentType.Towers, Elo, Wins, CollectPets, WinVsAI, TowerLevels, Chessboards, Set];
 
     // What waits on other parts of the game: offers, squashes, the tavern's wagers and accounts.
     private static readonly ObtainmentType[] EarnedElsewhere = [Iap, Infect, TavernBets, SaveProgress];
@@ -86,7 +86,7 @@ public sealed partial class PetCatalogueTests : IDisposable
                         Assert.True(CollectionManager.Instance.GetItemIdsFromSet(state.setId).Count > 0, what);
                         Assert.Equal(CollectionManager.Instance.GetItemIdsFromSet(state.setId).Count, state.requirement);
                         break;
-                    case Towers:
+                    case ObtainmentType.Towers:
                         Assert.InRange(state.requirement, 1, towers.Count);
                         break;
                     case Premium:
@@ -115,7 +115,7 @@ public sealed partial class PetCatalogueTests : IDisposable
             }
 
             // A grown pet asks for more than the one before it.
-            if (pet.ObtainmentType is Towers or Elo or Wins or Video or CollectPets or WinVsAI or Chessboards or TavernBets)
+            if (pet.ObtainmentType is ObtainmentType.Towers or Elo or Wins or Video or CollectPets or WinVsAI or Chessboards or TavernBets)
                 Assert.Equal(numbers.Order(), numbers);
         }
 
@@ -144,7 +144,7 @@ public sealed partial class PetCatalogueTests : IDisposable
         }
 
         bool NeedsNumber(PetStateData state) => pets.Single(pet => pet.PetStateData.Contains(state)).ObtainmentType
-            is Set or Towers or Elo or Wins or Video or CollectPets or WinVsAI or Chessboards or TavernBets;
+            is Set or ObtainmentType.Towers or Elo or Wins or Video or CollectPets or WinVsAI or Chessboards or TavernBets;
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using static Lumaret.Game.Progression.QuestObjectiveType;
+using static Lumaret.Game.Quests.QuestObjectiveType;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Quests;
 
 /// <summary>The shipped quest catalogue against its texts, the evaluators' needs and the server's time controls.</summary>
 public sealed partial class QuestCatalogueTests : IDisposable

@@ -1,7 +1,7 @@
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Quests;
 
 /// <summary>The quests as a player meets them: on their screen, in rated and friendly games, and from one day to the next.</summary>
-public sealed class QuestJourneys : Lumaret.Game.Tests.Match.MatchJourney
+public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
 {
     // White takes three pawns with one pawn.
     private const string ThreePawns = "e2e4 d7d5 e4d5 c7c6 d5c6 a7a6 c6b7";

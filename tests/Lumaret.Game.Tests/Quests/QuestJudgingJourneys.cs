@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.QuestObjectiveType;
+using static Lumaret.Game.Quests.QuestObjectiveType;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Quests;
 
 /// <summary>
 /// Every kind of objective, judged in a real rated game on the real server. Both players hold the same quest, so that each

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.QuestObjectiveDifficulty;
+using static Lumaret.Game.Quests.QuestObjectiveDifficulty;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Quests;
 
 public sealed class QuestManagerTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests;
+namespace Lumaret.Game.Tests.Startup;
 
 public sealed class StartupJourneys : IDisposable
 {

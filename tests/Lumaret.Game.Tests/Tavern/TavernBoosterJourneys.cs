@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Match;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Tavern;
 
 /// <summary>Two players at a tavern table use the boosters and see each other's charges.</summary>
 public sealed class TavernBoosterJourneys : MatchJourney

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Chess.MoveRatingHelper;
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Tavern;
 
 public sealed class TavernInstructorPetHelperTests
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Match;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.ThroneRoom;
 
 public sealed class PetSquashJourneys : MatchJourney
 {

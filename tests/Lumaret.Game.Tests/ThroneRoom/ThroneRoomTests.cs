@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Foundation;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.ThroneRoom;
 
 public sealed class ThroneRoomTests : EmptyGameTest
 {

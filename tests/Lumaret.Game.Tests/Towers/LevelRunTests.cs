@@ -1,6 +1,6 @@
 using static Lumaret.Rules.ChessBoard.MatchState;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Towers;
 
 /// <summary>Plays ABC levels through on their own, with no board or screen: how a level ends, and what more moves and time cost.</summary>
 public sealed class LevelRunTests

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Chess;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Towers;
 
 /// <summary>The boards of tower levels on their own, without their playfields.</summary>
 public sealed class TowerBoardTests : BoardTest

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using static Lumaret.Rules.ChessBoard.MatchState;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Towers;
 
 /// <summary>Holds the shipped towers against the rules of chess, the solution rule of the puzzle board, the texts and the collection.</summary>
 public sealed class TowerCatalogueTests : IDisposable

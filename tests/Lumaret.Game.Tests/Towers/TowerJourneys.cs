@@ -1,7 +1,5 @@
-using Lumaret.Game.Chess;
-using Lumaret.Game.Match;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Towers;
 
 /// <summary>A player climbs the towers through real clicks, from the main menu.</summary>
 public sealed class TowerJourneys : IDisposable

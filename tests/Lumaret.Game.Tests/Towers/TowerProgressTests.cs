@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Towers;
 
 /// <summary>The player's climb of each tower as the profile keeps it, and the tower records' questions about it.</summary>
 public sealed class TowerProgressTests : IDisposable

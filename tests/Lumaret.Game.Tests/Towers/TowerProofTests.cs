@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Towers;
 
 /// <summary>The proof that the catalogue test runs, held against levels that are wrong in each of the ways a level can be.</summary>
 public sealed class TowerProofTests

@@ -1,7 +1,6 @@
-using Lumaret.Game.Chess;
 using Lumaret.Rules;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>Playing on the one board that is showing. Squares and moves are coordinate texts: "e2", "e2e4", "e7e8n".</summary>
 public static class BoardSteps

@@ -1,10 +1,7 @@
-using Lumaret.Game.Chess;
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Match;
 using Morvane.ChessEngine;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>Games against the computer.</summary>
 public static class ComputerSteps

@@ -1,4 +1,4 @@
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>Working the client's test console.</summary>
 public static class ConsoleSteps

@@ -1,4 +1,4 @@
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>
 /// Counts what a game's frames allocate. The count is of the calling thread alone, yet tests busy on other threads of the

@@ -1,11 +1,6 @@
-using Lumaret.Game.Economy;
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Match;
-using Lumaret.Game.Online;
-using Lumaret.Game.Social;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>The friends list, its search and the invitations, all by clicks.</summary>
 public static class FriendSteps

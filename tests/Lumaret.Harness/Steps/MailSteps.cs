@@ -1,10 +1,6 @@
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Online;
-using Lumaret.Game.Social;
-using Morvane.Protocol;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>The mailbox, the chat and the screens around them, by clicks.</summary>
 public static class MailSteps
@@ -26,7 +22,7 @@ public static class MailSteps
 
     /// <summary>Whether the main menu's mail button shows its dot.</summary>
     public static bool MailDotShown(this GameDriver game) => game.Run(() =>
-        game.FindNamed(nameof(Screen.Mailbox)).GetComponentInChildren<Lumaret.Game.Front.NotificationBadgeCircle>()!.IsBadgeVisible);
+        game.FindNamed(nameof(Screen.Mailbox)).GetComponentInChildren<Lumaret.Game.Front.Badges.NotificationBadgeCircle>()!.IsBadgeVisible);
 
     /// <summary>Finds the player by the mailbox's new-message button and opens the chat with them.</summary>
     public static GameDriver WriteTo(this GameDriver game, GameDriver receiver)
@@ -52,7 +48,7 @@ public static class MailSteps
             if (turns == MostTurns)
                 throw new InvalidOperationException($"\"{text}\" stays out of sight however far the options scroll.");
 
-            game.TurnWheel(game.Find<Lumaret.Game.Front.OptionsScreen>(), -2);
+            game.TurnWheel(game.Find<Lumaret.Game.Front.Options.OptionsScreen>(), -2);
             game.Step(30);
         }
 

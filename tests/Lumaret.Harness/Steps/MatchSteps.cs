@@ -1,13 +1,6 @@
-using Lumaret.Game.Economy;
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Match;
-using Lumaret.Game.Online;
-using Lumaret.Game.Social;
-using Lumaret.Game.TowersTavern;
-using Morvane.Protocol;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>Online matches, from the search to the footer after a game. Moves are coordinate texts, several with blanks between.</summary>
 public static class MatchSteps

@@ -1,8 +1,6 @@
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Front;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>The ways out of the main menu.</summary>
 public static class MenuSteps

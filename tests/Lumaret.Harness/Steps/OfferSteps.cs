@@ -1,9 +1,5 @@
-using Lumaret.Game.Economy;
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Online;
-using Lumaret.Game.Progression;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>Special offers: making them due, and the shop's offers tab.</summary>
 public static class OfferSteps

@@ -1,7 +1,5 @@
-using Lumaret.Game.Chess;
-using Lumaret.Game.Match;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>The least that a game derives from the board: every move is final at once, and its driver plays the opponent.</summary>
 public sealed class PracticeBoard : ChessBoardController

@@ -1,9 +1,7 @@
-using Lumaret.Game.Foundation;
 using Microsoft.Data.Sqlite;
-using Lumaret.Game.Social;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>The player's own profile, its chapters and its page of data.</summary>
 public static class ProfileSteps

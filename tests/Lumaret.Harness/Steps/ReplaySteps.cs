@@ -1,12 +1,8 @@
-using Lumaret.Game.Chess;
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Match;
-using Lumaret.Game.Online;
-using static Lumaret.Game.Match.MatchReplayData;
-using static Lumaret.Game.Foundation.LocalizationKey;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using static Lumaret.Game.Match.Replay.MatchReplayData;
+using static Lumaret.Foundation.Localization.LocalizationKey;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>Stored games, the history that lists them and the viewer.</summary>
 public static class ReplaySteps

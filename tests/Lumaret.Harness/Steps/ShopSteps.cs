@@ -1,8 +1,6 @@
-using Lumaret.Game.Economy;
-using Lumaret.Game.Foundation;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>The wallet, and spending what is in it.</summary>
 public static class ShopSteps

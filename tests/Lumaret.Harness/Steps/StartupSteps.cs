@@ -1,11 +1,7 @@
-using Lumaret.Game;
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Front;
-using Lumaret.Game.Online;
 using Morvane.Client;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>From a cold start to a player who is signed in.</summary>
 public static class StartupSteps

@@ -1,4 +1,4 @@
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>Two games that are playing each other.</summary>
 public sealed record Table(GameDriver White, GameDriver Black)

@@ -1,10 +1,6 @@
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Front;
-using Lumaret.Game.Match;
-using Lumaret.Game.TowersTavern;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>The tavern: its way in from the play screen, the lobby, and the setup of a table.</summary>
 public static class TavernSteps
@@ -101,7 +97,7 @@ public static class TavernSteps
     /// <summary>In a tavern game: waits until the shield has rated the move just made, and keeps it if it was held as weak.</summary>
     public static GameDriver KeepHeldMove(this GameDriver game)
     {
-        if (game.Board() is not Lumaret.Game.TowersTavern.TavernChessBoardController board)
+        if (game.Board() is not Lumaret.Game.Tavern.TavernChessBoardController board)
             return game;
 
         game.StepUntil(() => !board.IsMoveHeld || board.BlunderDetected, text: "the shield rates the move");

@@ -1,10 +1,6 @@
-using Lumaret.Game.Chess;
-using Lumaret.Game.Foundation;
-using Lumaret.Game.Match;
-using Lumaret.Game.TowersTavern;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>The puzzle towers: the yard, a tower's levels and its puzzles.</summary>
 public static class TowerSteps

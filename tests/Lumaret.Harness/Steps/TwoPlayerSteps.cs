@@ -1,8 +1,6 @@
-using Lumaret.Game.Chess;
-using Lumaret.Game.Match;
-using Screen = Lumaret.Game.Foundation.ScreenUtility.Screen;
+using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>Two players on one device, both played by clicks on the one board.</summary>
 public static class TwoPlayerSteps

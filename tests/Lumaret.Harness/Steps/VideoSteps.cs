@@ -1,6 +1,5 @@
-using Lumaret.Game.Economy;
 
-namespace Lumaret.Harness;
+namespace Lumaret.Harness.Steps;
 
 /// <summary>Rewarded videos, once something has asked for one.</summary>
 public static class VideoSteps

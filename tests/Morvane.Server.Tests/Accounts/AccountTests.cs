@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Logging;
 using MimeKit;
-using static Morvane.Protocol.ClientStatusCode;
+using static Morvane.Protocol.Enumerations.ClientStatusCode;
 
 namespace Morvane.Server.Tests.Accounts;
 

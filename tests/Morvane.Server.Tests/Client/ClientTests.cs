@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using static Morvane.Protocol.ClientStatusCode;
+using static Morvane.Protocol.Enumerations.ClientStatusCode;
 
 namespace Morvane.Server.Tests.Client;
 

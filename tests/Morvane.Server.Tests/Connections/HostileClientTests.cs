@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.WebSockets;
-using static Morvane.Protocol.ClientStatusCode;
+using static Morvane.Protocol.Enumerations.ClientStatusCode;
 
 namespace Morvane.Server.Tests.Connections;
 

@@ -1,4 +1,4 @@
-using static Morvane.Protocol.ClientStatusCode;
+using static Morvane.Protocol.Enumerations.ClientStatusCode;
 
 namespace Morvane.Server.Tests.Mail;
 

@@ -3,7 +3,7 @@ using Lumaret.Rules;
 using Morvane.Server.Hosting;
 using Morvane.Server.Matches;
 using Npgsql;
-using static Morvane.Protocol.ClientMatchCommunication;
+using static Morvane.Protocol.Enumerations.ClientMatchCommunication;
 
 namespace Morvane.Server.Tests.Matches;
 

@@ -1,4 +1,4 @@
-using static Morvane.Protocol.ClientBoardState;
+using static Morvane.Protocol.Enumerations.ClientBoardState;
 
 namespace Morvane.Server.Tests.Matches;
 

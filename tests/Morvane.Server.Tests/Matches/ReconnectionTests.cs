@@ -1,5 +1,5 @@
 using Morvane.Server.Matches;
-using static Morvane.Protocol.ClientBoardState;
+using static Morvane.Protocol.Enumerations.ClientBoardState;
 
 namespace Morvane.Server.Tests.Matches;
 

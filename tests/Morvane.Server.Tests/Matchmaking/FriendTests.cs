@@ -1,4 +1,4 @@
-using static Morvane.Protocol.ClientFriendsMatchInvitePlayerStartMode;
+using static Morvane.Protocol.Enumerations.ClientFriendsMatchInvitePlayerStartMode;
 
 namespace Morvane.Server.Tests.Matchmaking;
 

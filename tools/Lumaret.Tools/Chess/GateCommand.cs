@@ -5,6 +5,7 @@ using Lumaret.Tools.Chess.Rating;
 using Morvane.ChessEngine;
 using Morvane.ChessEngine.Board;
 using Morvane.ChessEngine.Evaluating;
+using Morvane.ChessEngine.Tests;
 using static Lumaret.Rules.ChessBoard.MatchState;
 
 namespace Lumaret.Tools.Chess;

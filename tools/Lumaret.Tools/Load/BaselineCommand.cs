@@ -8,7 +8,6 @@ using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 

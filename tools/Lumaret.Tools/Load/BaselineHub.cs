@@ -1,5 +1,4 @@
 using Microsoft.AspNetCore.SignalR;
-using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 

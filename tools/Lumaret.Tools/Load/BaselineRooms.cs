@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using System.Threading.Channels;
 using Lumaret.Rules;
 using Microsoft.AspNetCore.SignalR;
-using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 

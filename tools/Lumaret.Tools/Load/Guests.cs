@@ -1,5 +1,4 @@
 using Morvane.Client;
-using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 

@@ -1,4 +1,3 @@
-using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 

@@ -5,7 +5,6 @@ using System.Diagnostics.Metrics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Morvane.Client;
-using Morvane.Protocol;
 using Morvane.Server;
 using Npgsql;
 

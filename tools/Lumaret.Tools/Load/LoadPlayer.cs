@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Lumaret.Rules;
 using Morvane.Client;
-using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 

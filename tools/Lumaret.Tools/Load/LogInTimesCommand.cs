@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Morvane.Client;
-using Morvane.Protocol;
 using Morvane.Server;
 
 namespace Lumaret.Tools.Load;

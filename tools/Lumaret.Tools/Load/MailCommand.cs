@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Morvane.Client;
-using Morvane.Protocol;
 using Morvane.Server;
 
 namespace Lumaret.Tools.Load;

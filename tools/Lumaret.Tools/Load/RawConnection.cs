@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
-using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 

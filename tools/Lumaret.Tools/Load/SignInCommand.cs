@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Morvane.Client;
-using Morvane.Protocol;
 using Morvane.Server;
 
 namespace Lumaret.Tools.Load;

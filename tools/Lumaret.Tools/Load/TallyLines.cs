@@ -1,5 +1,4 @@
 using System.Globalization;
-using Morvane.Protocol;
 
 namespace Lumaret.Tools.Load;
 

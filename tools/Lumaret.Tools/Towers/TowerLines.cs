@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Lumaret.Game.Chess;
-using Lumaret.Harness;
 using Lumaret.Rules;
 using Morvane.ChessEngine.Proving;
 

@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using Lumaret.Game.Chess;
 using Lumaret.Rules;
-using Lumaret.Harness;
 using Lumaret.Tools.Chess;
 using Morvane.ChessEngine;
 using static Lumaret.Rules.ChessBoard.MatchState;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Lumaret.Game.Chess;
 using Lumaret.Rules;
 using static Lumaret.Tools.Window.ScriptedPlayer;
 

@@ -1,6 +1,5 @@
 using Lumaret.Desktop.Launch;
 using Lumaret.Desktop.Windowing;
-using Lumaret.Game.Chess;
 using Lumaret.Rules;
 using static Lumaret.Tools.Window.ScriptedPlayer;
 

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>A set of named sounds. Themes are immutable.</summary>
 public abstract class AudioTheme

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>What a click on a button sounds like. A button theme may bring its own.</summary>
 public sealed class AudioThemeButtonPressed : AudioTheme

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>Moves on a board of one material.</summary>
 public sealed class AudioThemeChessboardSounds : AudioTheme

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>The course of a game, its boosters and the verdicts of its analysis.</summary>
 public sealed class AudioThemeMatchSounds : AudioTheme

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>The music of the menus.</summary>
 public sealed class AudioThemeMusic : AudioTheme

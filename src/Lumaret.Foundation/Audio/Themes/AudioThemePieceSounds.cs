@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>The sounds of one effect pack.</summary>
 public sealed class AudioThemePieceSounds : AudioTheme

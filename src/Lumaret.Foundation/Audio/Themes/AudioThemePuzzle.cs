@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>The sounds of the puzzle towers.</summary>
 public sealed class AudioThemePuzzle : AudioTheme

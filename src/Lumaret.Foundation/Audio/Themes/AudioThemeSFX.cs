@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>The sounds of rewards, purchases and pop-ups.</summary>
 public sealed class AudioThemeSFX : AudioTheme

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Foundation;
+namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>Emotes going back and forth between the throne rooms.</summary>
 public sealed class AudioThemeThroneRoomSounds : AudioTheme

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
-using static Lumaret.Game.Progression.DailyChallengeScreen;
+using static Lumaret.Foundation.Localization.LocalizationKey;
+using static Lumaret.Game.Challenges.Screens.DailyChallengeScreen;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges.Screens;
 
 /// <summary>One challenge at large, with its rules spelled out and the offer of another opponent.</summary>
 public sealed class DailyChallengeDetailsController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges.Screens;
 
 /// <summary>The panel of a challenge whose keys are earned with a video instead of a game.</summary>
 public sealed class DailyChallengeGiftPanelController : DailyChallengePanelController

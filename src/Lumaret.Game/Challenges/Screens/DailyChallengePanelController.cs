@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.DailyChallengeScreen;
+using static Lumaret.Game.Challenges.Screens.DailyChallengeScreen;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges.Screens;
 
 /// <summary>One challenge in the list: its opponent, difficulty, rules and reward.</summary>
 public class DailyChallengePanelController : Component

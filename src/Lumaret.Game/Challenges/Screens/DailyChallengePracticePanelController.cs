@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges.Screens;
 
 /// <summary>The last entry of the list, which leads to the setup of a practice game; the screen binds both its buttons.</summary>
 public sealed class DailyChallengePracticePanelController : DailyChallengePanelController

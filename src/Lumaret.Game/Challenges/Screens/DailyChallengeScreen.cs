@@ -1,6 +1,6 @@
-using static Lumaret.Game.Front.TutorialManager;
+using static Lumaret.Game.Front.Tutorials.TutorialManager;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges.Screens;
 
 /// <summary>Today's challenges and the way to a practice game. After a win it is shown with the <see cref="ChallengeConfig"/>.</summary>
 public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChallengeScreen>

@@ -1,8 +1,8 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Foundation.ScreenManager;
-using static Lumaret.Game.Front.TutorialManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
+using static Lumaret.Game.Front.Tutorials.TutorialManager;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges.Screens;
 
 /// <summary>Starts, swaps and skips challenges, and flies the keys of a won one into the balance.</summary>
 public sealed class DailyChallengeScreenLogic : ScreenLogic<DailyChallengeScreen>

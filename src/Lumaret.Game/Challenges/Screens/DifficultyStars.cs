@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Challenges.Screens;
 
 /// <summary>A challenge's difficulty as one to five stars.</summary>
 public sealed class DifficultyStars : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board;
 
 /// <summary>
 /// Wipes the board between two levels: the board's picture fills in over it, the next level is set up behind it once it is whole,

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board;
 
 /// <summary>Where the squares lie in a board view. Display squares count in reading order from the top left, whoever plays there.</summary>
 public static class BoardSquares

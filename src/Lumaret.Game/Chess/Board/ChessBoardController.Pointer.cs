@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board;
 
 public partial class ChessBoardController : IPressHandler, IDragHandler, IHoverHandler
 {

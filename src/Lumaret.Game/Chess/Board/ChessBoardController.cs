@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board;
 
 /// <summary>
 /// The base of every board that is played on. It owns the rules board, turns the pointer into moves and premoves and keeps its view

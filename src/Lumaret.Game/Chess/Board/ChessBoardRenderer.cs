@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board;
 
 /// <summary>The view of a board that is played on: selection, targets, premove, dragged piece, arrows and promotion chooser.</summary>
 public class ChessBoardRenderer : ChessBoardRendererBase

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board;
 
 // An effect comes from the pack of the side that moved, and is coloured for the side that suffered it.
 public abstract partial class ChessBoardRendererBase

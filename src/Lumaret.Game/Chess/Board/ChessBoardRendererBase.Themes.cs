@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board;
 
 public abstract partial class ChessBoardRendererBase
 {

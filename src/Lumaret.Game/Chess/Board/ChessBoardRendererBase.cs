@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board;
 
 /// <summary>What every board view shows: squares, labels, pieces, the last move and effects. It never changes the rules board.</summary>
 /// <remarks>Public members take the rules board's squares; the view turns them round when Black is at the bottom.</remarks>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board;
 
 /// <summary>Draws the eye to one side's pieces: each grows from its foot twice and settles again.</summary>
 public static class PiecePulse

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board;
 
 /// <summary>What decides how a move looks and sounds.</summary>
 /// <param name="PieceCaptured">The captured piece's letter; a blank or 0 for none.</param>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Boosters;
 
 /// <summary>The button of one booster, with how many the player owns and may still use in this game. It holds no game state.</summary>
 public sealed class BoosterButtonController : Component

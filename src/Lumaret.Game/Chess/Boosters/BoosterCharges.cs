@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Boosters;
 
 /// <summary>A row of dots, one for each use of a booster that a game allows.</summary>
 public sealed class BoosterCharges : Component

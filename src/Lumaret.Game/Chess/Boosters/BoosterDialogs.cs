@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Boosters;
 
 /// <summary>The dialogs that the boosters of every board share.</summary>
 public static class BoosterDialogs

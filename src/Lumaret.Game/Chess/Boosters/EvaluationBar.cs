@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Boosters;
 
 /// <summary>Shows who stands better: the player's share from the left, the opponent's from the right.</summary>
 public sealed class EvaluationBar : ProgressIndicator

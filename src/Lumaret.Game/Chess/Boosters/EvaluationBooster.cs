@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Boosters;
 
 /// <summary>
 /// A board's evaluation booster: once bought, its bar follows the value of the position for a number of updates and at least for a

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Chess.ChessEngineThread;
+using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Boosters;
 
 /// <summary>Which of the engine's candidates a hint draws, and in which order its arrows are laid.</summary>
 public static class HintArrows

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.EngineTasks;
 
 /// <summary>An engine on the current run's clock and chance. Create it on the main thread; any one thread may then use it.</summary>
 public sealed class ChessEngineAPI : Engine

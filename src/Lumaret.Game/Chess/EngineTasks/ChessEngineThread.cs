@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.EngineTasks;
 
 /// <summary>
 /// Searches for a bot's move off the main thread, which polls <see cref="CalculatingMove"/> and <see cref="MoveReady"/>. When

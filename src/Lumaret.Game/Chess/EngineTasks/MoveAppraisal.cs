@@ -1,6 +1,6 @@
-using MoveWithScore = Lumaret.Game.Chess.ChessEngineThread.MoveWithScore;
+using MoveWithScore = Lumaret.Game.Chess.EngineTasks.ChessEngineThread.MoveWithScore;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.EngineTasks;
 
 /// <summary>
 /// What one move gave away, worked out from searches that its owner runs one at a time: it asks for a position in

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.EngineTasks;
 
 /// <summary>The vocabulary for judging a player's move.</summary>
 public static class MoveRatingHelper

@@ -1,6 +1,6 @@
-using MoveWithScore = Lumaret.Game.Chess.ChessEngineThread.MoveWithScore;
+using MoveWithScore = Lumaret.Game.Chess.EngineTasks.ChessEngineThread.MoveWithScore;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.EngineTasks;
 
 public sealed partial class TavernBoosterHelper
 {

@@ -1,6 +1,6 @@
-using MoveWithScore = Lumaret.Game.Chess.ChessEngineThread.MoveWithScore;
+using MoveWithScore = Lumaret.Game.Chess.EngineTasks.ChessEngineThread.MoveWithScore;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.EngineTasks;
 
 /// <summary>
 /// Runs a board's engine tasks one at a time: evaluations, hints, move ratings and the computer's moves. A task that runs reports

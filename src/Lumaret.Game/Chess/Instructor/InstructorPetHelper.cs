@@ -1,6 +1,6 @@
-using static Lumaret.Game.Chess.MoveRatingHelper;
+using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
 
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Instructor;
 
 /// <summary>Rates each of the player's moves by the score it gave away against the engine's best. It idles without a listener.</summary>
 public sealed class InstructorPetHelper : Component

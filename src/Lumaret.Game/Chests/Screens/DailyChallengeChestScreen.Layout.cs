@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests.Screens;
 
 public sealed partial class DailyChallengeChestScreen
 {

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.DailyChallengeChest;
+using static Lumaret.Game.Chests.DailyChallengeChest;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests.Screens;
 
 /// <summary>
 /// The weekly batch as a grid of chests. A key opens a chest; after a rewarded video one closed chest may be inspected, and a

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests.Screens;
 
 /// <summary>The chest screen's buttons: back closes what is open first, and the video, rewards, skip and info act on the batch.</summary>
 public sealed class DailyChallengeChestScreenLogic : ScreenLogic<DailyChallengeChestScreen>

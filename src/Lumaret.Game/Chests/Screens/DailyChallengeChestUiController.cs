@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests.Screens;
 
 /// <summary>One chest of the batch on the chest screen. A revealed chest says what it holds.</summary>
 public sealed class DailyChallengeChestUiController : Component

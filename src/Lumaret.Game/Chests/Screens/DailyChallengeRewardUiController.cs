@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Chests.Screens;
 
 /// <summary>One entry of the batch in the rewards list: what it is, and how many of its chests are still unopened.</summary>
 public sealed class DailyChallengeRewardUiController : Component

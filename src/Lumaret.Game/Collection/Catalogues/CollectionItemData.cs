@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.CollectionItemLocalChangesData;
+using static Lumaret.Game.Collection.CollectionItemLocalChangesData;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>One entry of the catalogue. Only <see cref="Progress"/>, <see cref="Unlocked"/> and <see cref="IsNew"/> ever change.</summary>
 public sealed class CollectionItemData : INotificationBadgeTriggerItem

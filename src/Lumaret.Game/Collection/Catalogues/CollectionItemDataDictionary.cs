@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>The catalogue's entries by id, in catalogue order. Stored as two lists of equal length.</summary>
 public sealed class CollectionItemDataDictionary : IJsonOnSerializing, IJsonOnDeserialized

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>The pictures of one collection item.</summary>
 public sealed class CollectionItemGraphicPersistentData

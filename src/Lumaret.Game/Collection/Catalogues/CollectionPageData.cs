@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>One page of an album: four or five items of one set.</summary>
 public sealed class CollectionPageData : INotificationBadgeTriggerItem

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>The picture of one page in the collection's index.</summary>
 public sealed class CollectionPageGraphicPersistentData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>The catalogue of everything that can be collected.</summary>
 public sealed class CollectionPersistentData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>What a collection item is. Up to <see cref="VfxPackage"/>, also its position among the equipped Items.</summary>
 public enum ItemFunction

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>A family of item functions.</summary>
 public enum ItemFunctionGroup

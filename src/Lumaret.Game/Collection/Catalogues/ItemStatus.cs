@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>Whether a collection item is in use.</summary>
 public enum ItemStatus

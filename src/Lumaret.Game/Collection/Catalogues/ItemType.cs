@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>How a collection item is obtained.</summary>
 public enum ItemType

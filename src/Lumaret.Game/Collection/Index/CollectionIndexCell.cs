@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Index;
 
 /// <summary>One set of an album in the index: its picture, title, what is owned of it, and its "new" marks.</summary>
 public sealed class CollectionIndexCell : ScrollViewCell

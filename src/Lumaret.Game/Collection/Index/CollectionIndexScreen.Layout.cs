@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Index;
 
 public sealed partial class CollectionIndexScreen
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Index;
 
 /// <summary>The sets of one album, each with what is owned of it; a row opens the wardrobe on its set.</summary>
 public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIndexScreen>, ScrollView.IScrollViewController

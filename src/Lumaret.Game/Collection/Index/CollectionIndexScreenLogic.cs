@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Index;
 
 /// <summary>A row replaces the index with the wardrobe on its page, so that back from there does not return here.</summary>
 public sealed class CollectionIndexScreenLogic : ScreenLogic<CollectionIndexScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Index;
 
 /// <summary>
 /// The owned items of each rarity, as "owned / all" for common, rare and epic, with a button to the merchant. No screen fills

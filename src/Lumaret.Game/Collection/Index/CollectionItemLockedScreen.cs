@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Index;
 
 /// <summary>Tells how to come by an item that is not owned: the cards it still needs, or the tower that grants it.</summary>
 public sealed partial class CollectionItemLockedScreen : ScreenSingleton<CollectionItemLockedScreen>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Index;
 
 /// <summary>Closes, or leads to the merchant or a preview of the item.</summary>
 public sealed class CollectionItemLockedScreenLogic : ScreenLogic<CollectionItemLockedScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Screens;
 
 /// <summary>
 /// One catalogue item anywhere it is shown: its picture, rarity and name, and a button or card bar by its state. The whole cell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Screens;
 
 /// <summary>What a cell's button does; the owner of the cell acts on it.</summary>
 public enum CollectionItemButtonType

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Screens;
 
 /// <summary>One page of an album: its title, its edition and five cells, and what their buttons do.</summary>
 public sealed class CollectionPage : Component

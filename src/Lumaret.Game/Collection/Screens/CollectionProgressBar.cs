@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Screens;
 
 /// <summary>The cards an item has of those it needs. The fill stops at full; the count does not.</summary>
 public sealed class CollectionProgressBar : Component

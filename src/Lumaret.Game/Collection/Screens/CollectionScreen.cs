@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Screens;
 
 /// <summary>
 /// The wardrobe: one page of an album at a time, the player's own throne room wearing what is equipped, and for boards, sets,

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Screens;
 
 /// <summary>Where the wardrobe leads: its index, back to where it was opened from, and the profile.</summary>
 public sealed class CollectionScreenLogic : ScreenLogic<CollectionScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Screens;
 
 /// <summary>How much of an item set is owned: a gold fill with a leaning edge and "owned / all". No screen shows one at present.</summary>
 public sealed class CollectionSetProgressBar : Component

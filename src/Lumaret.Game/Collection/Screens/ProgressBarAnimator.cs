@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Collection.Screens;
 
 /// <summary>
 /// Grows a card bar's fill from the share before a reward to the share after it, once its delay has passed, and then lets the bar

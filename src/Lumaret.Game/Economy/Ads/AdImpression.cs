@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Ads;
 
 /// <summary>One paid showing of an ad, with its revenue in US dollars.</summary>
 public sealed record AdImpression(string Platform, string NetworkName, string AdUnitId, string AdFormat, double Revenue)

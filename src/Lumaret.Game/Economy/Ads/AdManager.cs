@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Ads;
 
 /// <summary>Starts the ad and attribution layers and keeps a video preloaded. Screens go through <see cref="VideoManager"/>.</summary>
 public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics

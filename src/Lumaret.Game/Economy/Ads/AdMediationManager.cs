@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Ads;
 
 /// <summary>Rewarded videos from an <see cref="IAdService"/>, and the reports of what they earn.</summary>
 public sealed class AdMediationManager(IAdService service, AdSettings settings) : AdMediationManagerBase, IRewardedAdListener

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Ads;
 
 /// <summary>The life of the one rewarded video, whichever service supplies it: preloading, showing and backing off.</summary>
 public abstract class AdMediationManagerBase

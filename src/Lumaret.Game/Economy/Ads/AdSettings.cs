@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Ads;
 
 /// <summary>The game's account with its ad service. The defaults suit <see cref="LocalAdService"/>, which needs no real one.</summary>
 public sealed record AdSettings

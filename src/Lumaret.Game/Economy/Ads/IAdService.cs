@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Ads;
 
 /// <summary>A source of rewarded videos. It calls back on the game's thread.</summary>
 public interface IAdService

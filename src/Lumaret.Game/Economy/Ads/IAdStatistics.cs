@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Ads;
 
 /// <summary>What the ad layer knows of the latest rewarded video.</summary>
 public interface IAdStatistics

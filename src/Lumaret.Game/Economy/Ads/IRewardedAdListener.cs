@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Ads;
 
 /// <summary>What an <see cref="IAdService"/> reports of a rewarded video.</summary>
 public interface IRewardedAdListener

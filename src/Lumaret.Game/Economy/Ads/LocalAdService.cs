@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Ads;
 
 /// <summary>An ad service that never leaves the machine: its videos are the game's own <see cref="ParadeFilm"/>.</summary>
 public sealed class LocalAdService(AdSettings settings) : Component, IAdService

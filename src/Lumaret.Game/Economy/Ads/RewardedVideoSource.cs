@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Ads;
 
 /// <summary>Where a rewarded video is offered. The name is the placement's name in reports.</summary>
 public enum RewardedVideoSource

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 // The account, friends, consent and the life of the program.
 public static partial class AnalyticsManager

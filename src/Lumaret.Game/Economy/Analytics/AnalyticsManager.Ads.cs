@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 // Rewarded videos and what they earn.
 public static partial class AnalyticsManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 // Currencies and offers.
 public static partial class AnalyticsManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 // Reports carry these names and offer definitions store these numbers, so neither may change.
 public static partial class AnalyticsManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 // Matches, online and against the computer.
 public static partial class AnalyticsManager

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.InstallAttributionManager;
+using static Lumaret.Game.Economy.Attribution.InstallAttributionManager;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 // The reports that draw on the player's profile and connection.
 public static partial class AnalyticsManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 // Puzzles, towers, quests, the collection and pets.
 public static partial class AnalyticsManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 // Reports carry these names exactly as declared.
 public static partial class AnalyticsManager

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 /// <summary>The game's one reporting channel: an operation for each event, user property and crash key.</summary>
 public static partial class AnalyticsManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 /// <summary>Takes the game's events and user properties, and the keys that accompany a crash report.</summary>
 public interface IAnalyticsService

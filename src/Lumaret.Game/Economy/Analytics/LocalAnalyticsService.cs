@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Analytics;
 
 /// <summary>Analytics that never leave the machine: everything goes to the profile's event log.</summary>
 public sealed class LocalAnalyticsService(EventLog log, TimeProvider clock) : IAnalyticsService

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Attribution;
 
 /// <summary>Starts an attribution service once and keeps it told who is playing.</summary>
 public abstract class AttributionManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Attribution;
 
 /// <summary>Learns which milestones an installation reaches.</summary>
 public interface IAttributionService

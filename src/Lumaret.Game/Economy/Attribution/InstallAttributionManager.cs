@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Attribution;
 
 /// <summary>Reports an installation's milestones. Whatever is raised before the service has started is dropped.</summary>
 public sealed class InstallAttributionManager(IAttributionService service) : AttributionManager

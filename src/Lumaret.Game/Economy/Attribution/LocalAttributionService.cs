@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Attribution;
 
 /// <summary>Attribution that never leaves the machine: everything goes to the profile's event log.</summary>
 public sealed class LocalAttributionService(EventLog log, TimeProvider clock) : IAttributionService

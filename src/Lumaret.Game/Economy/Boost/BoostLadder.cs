@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>One reward on its way up: what it has reached, and what the next video would make of it.</summary>
 public sealed class BoostLadder

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Economy.BoostRewardsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Game.Economy.Boost.BoostRewardsManager;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>How reports name a place's reward, taken as it is or boosted, and its video in each tier.</summary>
 internal sealed record BoostReporting(

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>The three boost tiers of one place.</summary>
 public sealed record BoostRewardData(

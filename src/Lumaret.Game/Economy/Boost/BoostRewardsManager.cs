@@ -1,6 +1,6 @@
-using static Lumaret.Game.Online.RemoteConfigData;
+using static Lumaret.Game.Online.Configuration.RemoteConfigData;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>Decides how much a video adds to a reward: the more videos earn, the more, within a limit for each session.</summary>
 public sealed class BoostRewardsManager : PersistentSingleton<BoostRewardsManager>

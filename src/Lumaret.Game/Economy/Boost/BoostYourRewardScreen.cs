@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>Offers a reward as it is, or a larger one for a video. It is shown with a <see cref="BoostYourRewardsScreenData"/>.</summary>
 public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRewardScreen>

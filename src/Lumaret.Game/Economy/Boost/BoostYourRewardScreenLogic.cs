@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>Plays the videos that raise a reward, and pays it once.</summary>
 public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>The reward that the boost screen is opened with. The screen pays it, or what a boost adds to it.</summary>
 public sealed record BoostYourRewardsScreenData

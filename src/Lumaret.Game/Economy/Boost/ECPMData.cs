@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>One step of a boost tier; see <see cref="ECPMPersistentData"/>.</summary>
 public sealed record ECPMData(

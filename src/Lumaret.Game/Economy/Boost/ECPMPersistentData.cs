@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>How generous the boosts of one place are while videos earn a certain amount.</summary>
 /// <param name="Index">The tier's id, under which the profile counts its showings.</param>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.ChooseCard;
 
 /// <summary>One offered item: its cell and the cards it would get. The cell and the button both choose it.</summary>
 public sealed class ChooseCardItemController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.ChooseCard;
 
 public sealed partial class ChooseCardRewardScreen
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.ChooseCard;
 
 /// <summary>
 /// Offers up to three items that cards can still complete, for a reward of cards from a gift or a chest. Without any such item

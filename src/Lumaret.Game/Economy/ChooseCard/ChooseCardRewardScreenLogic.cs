@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.ChooseCard;
 
 /// <summary>
 /// Hands the chosen item on. A gift's cards go straight to the card reveal; a chest's first pass the boost screen. Either way the

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.CurrencyBars;
 
 /// <summary>A small capsule with an amount, which changes its colours when nothing is left.</summary>
 public sealed class BackgroundColorizerBasedOnAmmount : Component

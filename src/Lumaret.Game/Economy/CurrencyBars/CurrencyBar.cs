@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.CurrencyBars;
 
 /// <summary>The look of the one currency bar: coins and gems on the shop button, and the boosters beside it.</summary>
 /// <remarks>Nothing in it is placed by a layout group, so rewards find their counters while it is hidden too.</remarks>

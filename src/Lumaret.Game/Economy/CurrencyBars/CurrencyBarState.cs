@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.CurrencyBars;
 
 /// <summary>How the currency bar is presented on a screen. Each preset is a fresh state, free to be changed.</summary>
 public sealed class CurrencyBarState(

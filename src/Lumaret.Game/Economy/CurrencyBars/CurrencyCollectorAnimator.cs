@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.CurrencyBars;
 
 /// <summary>Flies swarms of currency icons over every screen, and keeps the icons for the next swarm.</summary>
 public sealed class CurrencyCollectorAnimator : Component

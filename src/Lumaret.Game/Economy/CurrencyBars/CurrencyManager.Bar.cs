@@ -1,7 +1,7 @@
-using static Lumaret.Game.Economy.CurrencyBarState;
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Economy.CurrencyBars.CurrencyBarState;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Wallet;
 
 // The bar that all screens share, laid over whichever has the focus.
 public sealed partial class CurrencyManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Wallet;
 
 // Rewards that fly to their counters. Points are in world units, as Transform.Position gives them.
 public sealed partial class CurrencyManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.CurrencyBars;
 
 /// <summary>A screen's wish for the currency bar: how it is presented, and where. See <see cref="Kit.CurrencyBarAnchor"/>.</summary>
 public sealed class CurrencyShopButtonController(CurrencyBarState? currencyBarDefaultState = null, RectTransform? shopButtonHolder = null)

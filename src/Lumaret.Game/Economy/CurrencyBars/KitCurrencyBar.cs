@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.CurrencyBars;
 
 /// <summary>The currency bar's place on a screen, as a part of the kit.</summary>
 public static class KitCurrencyBar

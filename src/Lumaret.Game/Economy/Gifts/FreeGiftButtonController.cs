@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Gifts;
 
 /// <summary>The main menu's gift box: it drops in when a gift can be opened, and counts down to the next set while none can.</summary>
 public sealed class FreeGiftButtonController : Component

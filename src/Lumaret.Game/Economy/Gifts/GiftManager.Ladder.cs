@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Gifts;
 
 // The candidates of each slot of the ladder. Card candidates count only while cards can still unlock an item.
 public sealed partial class GiftManager

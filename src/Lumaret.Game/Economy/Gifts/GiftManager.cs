@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Gifts;
 
 /// <summary>
 /// The gift ladder: five gifts opened in order, each with a rewarded video, the last always three chest keys. A new set replaces

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Gifts;
 
 /// <summary>One gift of the ladder: its picture and reward, and the button that opens it with a video while it is golden.</summary>
 public sealed class GiftRewardContoller : Component

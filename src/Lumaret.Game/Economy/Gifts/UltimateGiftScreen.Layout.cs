@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Gifts;
 
 public sealed partial class UltimateGiftScreen
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Gifts;
 
 /// <summary>
 /// The gift ladder. The golden gift opens with a rewarded video; its reward is paid when the video has been watched, and a card

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Gifts;
 
 /// <summary>Runs the videos of the ladder and grants what they earn.</summary>
 public sealed class UltimateGiftScreenLogic : ScreenLogic<UltimateGiftScreen>

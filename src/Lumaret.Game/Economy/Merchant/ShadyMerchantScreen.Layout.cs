@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Merchant;
 
 public sealed partial class ShadyMerchantScreen
 {

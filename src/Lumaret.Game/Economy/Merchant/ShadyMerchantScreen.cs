@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Merchant;
 
 /// <summary>Offers the cards that an item still lacks, for gems. It is shown with that <see cref="CollectionItemData"/>.</summary>
 public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Merchant;
 
 /// <summary>Completes an item for gems. It lies over the locked-item screen that it was opened from.</summary>
 public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>

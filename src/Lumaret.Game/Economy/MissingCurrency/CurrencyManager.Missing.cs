@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Wallet;
 
 public sealed partial class CurrencyManager
 {

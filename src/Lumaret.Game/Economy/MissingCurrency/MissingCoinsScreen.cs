@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.MissingCurrency;
 
 /// <summary>Says how many coins are missing, and offers them for gems.</summary>
 public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScreen>(ExtraTextKey.MISSING_COINS_TITLE, "MissingCoins")

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.MissingCurrency;
 
 /// <summary>Turns gems into exactly the missing coins, or leads to the shop.</summary>
 public sealed class MissingCoinsScreenLogic : MissingCurrencyScreenLogic<MissingCoinsScreen>

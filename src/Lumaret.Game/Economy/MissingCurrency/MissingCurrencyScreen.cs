@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.MissingCurrency;
 
 /// <summary>What the two pop-ups for a purchase that cannot be paid share: a picture, a message and one way forward.</summary>
 public abstract class MissingCurrencyScreen<T>(ExtraTextKey title, string illustration) : ScreenSingleton<T>

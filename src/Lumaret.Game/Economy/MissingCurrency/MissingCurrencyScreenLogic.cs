@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.MissingCurrency;
 
 /// <summary>Closing a missing-currency pop-up, and the way from it to the shop.</summary>
 public abstract class MissingCurrencyScreenLogic<T> : ScreenLogic<T>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.MissingCurrency;
 
 /// <summary>Says how many gems are missing. It is shown with that <see cref="CurrencyData"/>.</summary>
 public sealed class MissingGemsScreen() : MissingCurrencyScreen<MissingGemsScreen>(ExtraTextKey.MISSING_GEMS_TITLE, "MissingGems")

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Foundation.ScreenManager;
-using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+using static Lumaret.Foundation.Screens.ScreenManager;
+using TriggerSource = Lumaret.Game.Economy.Analytics.AnalyticsManager.NoConnectionTriggerSource;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.MissingCurrency;
 
 /// <summary>Leads to the shop, while that can be reached.</summary>
 public sealed class MissingGemsScreenLogic : MissingCurrencyScreenLogic<MissingGemsScreen>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>Sells ammunition, and hands it to whoever opened the pop-up.</summary>
 public sealed class BuyAmmoScreenLogic() : RefillScreenLogic<BuyAmmoScreen>(CurrencySpendSource.BuyAmmo, CurrencyGainSource.BuyAmmo)

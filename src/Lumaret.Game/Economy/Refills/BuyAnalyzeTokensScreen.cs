@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>Opens when the player wants a replay analysed and has no token for it.</summary>
 public sealed class BuyAnalyzeTokensScreen() : RefillScreen<BuyAnalyzeTokensScreen>(

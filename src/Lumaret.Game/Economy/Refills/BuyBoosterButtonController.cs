@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>One pack on a <see cref="RefillScreen{T}"/>.</summary>
 public class BuyBoosterButtonController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>Opens when the player wants a hint and has none. While hints are free it has nothing to sell and closes itself.</summary>
 public sealed class BuyHintsScreen() : RefillScreen<BuyHintsScreen>(

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>Opens when the player wants a shield and has none.</summary>
 public sealed class BuyShieldScreen() : RefillScreen<BuyShieldScreen>(

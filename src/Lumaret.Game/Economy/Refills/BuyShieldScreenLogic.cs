@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>Sells shields.</summary>
 public sealed class BuyShieldScreenLogic()

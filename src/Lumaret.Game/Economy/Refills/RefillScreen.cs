@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>A pop-up with a few packs of one thing that the player has run out of.</summary>
 public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey description, IEnumerable<BuyBoosterButtonController> buyButtons)

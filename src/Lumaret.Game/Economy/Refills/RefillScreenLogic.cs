@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>Sells one pack and closes the pop-up. A purchase that lacked coins is tried again once they were bought.</summary>
 public abstract class RefillScreenLogic<T>(AnalyticsManager.CurrencySpendSource spendSource, AnalyticsManager.CurrencyGainSource gainSource)

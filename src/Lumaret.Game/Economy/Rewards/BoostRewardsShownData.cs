@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Rewards;
 
 /// <summary>How often a limited tier of the reward boost was offered, and in which session it last was.</summary>
 public sealed class BoostRewardsShownData

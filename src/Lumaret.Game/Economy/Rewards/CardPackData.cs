@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Rewards;
 
 /// <summary>A number of cards for one collection item, at a price.</summary>
 public sealed class CardPackData(CollectionItemData? item, int reward, CurrencyData price)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Rewards;
 
 /// <summary>Whether a card pack was taken.</summary>
 public enum CardPackStatus

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Rewards;
 
 /// <summary>One gift of the ladder.</summary>
 public sealed class UltimateGiftData

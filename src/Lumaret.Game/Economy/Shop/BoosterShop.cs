@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>The shop's second tab: shields, evaluations and hints for gems, singly or as a bundle.</summary>
 public sealed class BoosterShop : Component

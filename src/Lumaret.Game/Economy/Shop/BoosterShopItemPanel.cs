@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>One offer of the <see cref="BoosterShop"/>.</summary>
 public sealed class BoosterShopItemPanel(ShopPack pack, SimpleButton card) : ShopItem(pack, card)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>A tab with an icon, whose content is shown while it is selected. Its <see cref="ShopTabController"/> selects it.</summary>
 public sealed class IconTab : IconButton

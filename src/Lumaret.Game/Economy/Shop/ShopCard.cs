@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>How a pack looks on a shelf. The whole card is its buy button.</summary>
 internal static class ShopCard

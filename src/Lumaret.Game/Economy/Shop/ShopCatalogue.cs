@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.ShopItem;
+using static Lumaret.Game.Economy.Shop.ShopItem;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>Every price in the shop and its pop-ups. Each list runs from the smallest pack to the largest.</summary>
 public static class ShopCatalogue

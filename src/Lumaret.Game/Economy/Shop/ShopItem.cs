@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>A pack on one of the shop's shelves.</summary>
 public abstract class ShopItem : Component

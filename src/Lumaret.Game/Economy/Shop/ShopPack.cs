@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>Something for sale: what it costs, what it holds, and its picture in art/Shop.</summary>
 public sealed record ShopPack(string Picture, CurrencyData Price, params IReadOnlyList<CurrencyData> Rewards)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>The shop. Shown, reloaded or returned to with a <see cref="ShopContent"/>, it turns to that tab.</summary>
 public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>The way out of the shop. Its shelves do their own selling.</summary>
 public sealed class ShopScreenLogic : ScreenLogic<ShopScreen>

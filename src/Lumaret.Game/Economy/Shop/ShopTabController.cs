@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>The shop's row of tabs. A tab's place in it is its <see cref="ShopContent"/> value.</summary>
 public sealed class ShopTabController : Component

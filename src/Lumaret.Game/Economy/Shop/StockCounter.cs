@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>How much the player has of something that the currency bar does not show.</summary>
 internal sealed class StockCounter : Component

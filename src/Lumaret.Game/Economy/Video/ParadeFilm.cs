@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Video;
 
 /// <summary>
 /// A little play: two guests hop up to a sleepy king, one fires a cannon, the ball knocks his crown sky-high,

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Video;
 
 /// <summary>Plays the film over everything else, with a countdown. Nothing beneath it gets a click or the back key.</summary>
 public sealed class RewardedVideoPlayer : Component

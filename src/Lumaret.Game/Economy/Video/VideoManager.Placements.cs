@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Video;
 
 // Where a video may be offered, and whether one is worth preloading.
 public sealed partial class VideoManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Video;
 
 using UIState = VideoPlayerHelperScreen.UIState;
 

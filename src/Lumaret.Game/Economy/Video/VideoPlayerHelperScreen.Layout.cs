@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Video;
 
 public sealed partial class VideoPlayerHelperScreen
 {

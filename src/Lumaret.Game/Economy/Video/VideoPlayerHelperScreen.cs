@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Video;
 
 /// <summary>Waits with the player for a video, lies unseen under it while it plays, or says that there is none.</summary>
 public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlayerHelperScreen>

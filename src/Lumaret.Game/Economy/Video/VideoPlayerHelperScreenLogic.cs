@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Video;
 
 /// <summary>Lets the player give up waiting for a video.</summary>
 public sealed class VideoPlayerHelperScreenLogic : ScreenLogic<VideoPlayerHelperScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Wallet;
 
 /// <summary>What prices and rewards are counted in. Stored by number.</summary>
 public enum Currency

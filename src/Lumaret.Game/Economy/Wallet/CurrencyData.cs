@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Economy.Wallet;
 
 /// <summary>A price, a reward or a missing amount. Shared by reference: take a <see cref="Copy"/> to keep or change one.</summary>
 public sealed class CurrencyData

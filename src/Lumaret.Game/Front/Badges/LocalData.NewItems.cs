@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.LocalSaves;
 
 // The collection pages and towers that this build marks as new for players who were here before.
 public sealed partial class LocalData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Badges;
 
 /// <summary>A dot that shows while any of its groups holds something. Its screen says when to look.</summary>
 public sealed class NotificationBadgeCircle(NotificationBadgeGroupFlags groups) : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Badges;
 
 /// <summary>The kinds of thing that a badge can stand for.</summary>
 public enum NotificationBadgeGroup

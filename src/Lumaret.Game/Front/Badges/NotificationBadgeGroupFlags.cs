@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Badges;
 
 /// <summary>A set of badge groups.</summary>
 [Flags]

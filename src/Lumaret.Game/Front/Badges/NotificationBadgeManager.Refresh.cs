@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Badges;
 
 // Raising the badges of the pages and towers that the device keeps as new.
 public static partial class NotificationBadgeManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Badges;
 
 /// <summary>Knows what waits for the player's attention. Features register it here, and the badges ask.</summary>
 public static partial class NotificationBadgeManager

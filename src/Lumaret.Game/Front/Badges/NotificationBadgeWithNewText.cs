@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Badges;
 
 /// <summary>The label of a list item that shows while that very item is in a badge group.</summary>
 public sealed class NotificationBadgeWithNewText(NotificationBadgeGroup group) : Component

@@ -1,7 +1,7 @@
-using ShowMode = Lumaret.Game.Foundation.ScreenManager.ScreenShowMode;
-using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+using ShowMode = Lumaret.Foundation.Screens.ScreenManager.ScreenShowMode;
+using TriggerSource = Lumaret.Game.Economy.Analytics.AnalyticsManager.NoConnectionTriggerSource;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Connectivity;
 
 /// <summary>What needs the server happens only while it is there; otherwise the no-connection screen opens.</summary>
 public static class NetworkGate

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Connectivity;
 
 public sealed partial class NoNetworkConnectionScreen
 {

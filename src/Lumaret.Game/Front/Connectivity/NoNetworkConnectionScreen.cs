@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Connectivity;
 
 /// <summary>Says that the server cannot be reached, and offers another try or playing without it.</summary>
 public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetworkConnectionScreen>

@@ -1,6 +1,6 @@
-using PlayerAction = Lumaret.Game.Economy.AnalyticsManager.NoConnectionScreenPlayerAction;
+using PlayerAction = Lumaret.Game.Economy.Analytics.AnalyticsManager.NoConnectionScreenPlayerAction;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Connectivity;
 
 /// <summary>Checks whether the server is back, and then takes up what the lost connection interrupted.</summary>
 public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnectionScreen>

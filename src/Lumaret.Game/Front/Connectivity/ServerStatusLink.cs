@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Connectivity;
 
 /// <summary>A line that ends in the status page's address, and opens that page when clicked.</summary>
 public sealed class ServerStatusLink : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Consent;
 
 /// <summary>Asks for the player's year of birth.</summary>
 public sealed partial class AgeGateScreen : ScreenSingleton<AgeGateScreen>

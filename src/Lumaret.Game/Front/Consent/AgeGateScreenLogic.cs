@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Consent;
 
 /// <summary>Judges a year of birth. What follows from the answer is up to whoever shows the screen.</summary>
 public sealed class AgeGateScreenLogic : ScreenLogic<AgeGateScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Consent;
 
 public sealed partial class GdprScreen
 {

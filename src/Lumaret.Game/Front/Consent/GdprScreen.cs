@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Consent;
 
 /// <summary>
 /// The first screen of all: the terms, and whether advertising may be personalised. Newer iPhones get a variant with one accept

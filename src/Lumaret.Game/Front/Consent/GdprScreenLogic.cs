@@ -1,6 +1,6 @@
-using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+using TriggerSource = Lumaret.Game.Economy.Analytics.AnalyticsManager.NoConnectionTriggerSource;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Consent;
 
 /// <summary>Records the player's answer, and waits a while for the first sign-in if that is not through yet.</summary>
 public sealed class GdprScreenLogic : ScreenLogic<GdprScreen>

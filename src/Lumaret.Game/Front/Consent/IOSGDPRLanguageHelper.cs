@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Consent;
 
 /// <summary>
 /// The terms and privacy links of one language, two of each, as the consent screen's tracking variant words them. That variant is

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Consent;
 
 /// <summary>Asks the player to agree to a newer version of the privacy policy and the terms.</summary>
 public sealed partial class PrivacyAndTermsChangedScreen : ScreenSingleton<PrivacyAndTermsChangedScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Consent;
 
 /// <summary>Agreeing leads on to the main menu; not agreeing ends the game.</summary>
 public sealed class PrivacyAndTermsChangedScreenLogic : ScreenLogic<PrivacyAndTermsChangedScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Consent;
 
 /// <summary>The last hundred years on a wheel, which opens on an empty row so that it suggests no answer.</summary>
 public sealed class YearWheel : Component

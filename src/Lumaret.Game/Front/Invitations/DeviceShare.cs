@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Invitations;
 
 /// <summary>Sharing on the desktop: what a phone would hand to another app goes to the clipboard, one part a line.</summary>
 public static class DeviceShare

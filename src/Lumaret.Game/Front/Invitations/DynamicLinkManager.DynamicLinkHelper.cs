@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Invitations;
 
 public sealed partial class DynamicLinkManager
 {

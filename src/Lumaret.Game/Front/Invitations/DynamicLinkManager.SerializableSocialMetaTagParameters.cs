@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Invitations;
 
 public sealed partial class DynamicLinkManager
 {

@@ -1,8 +1,8 @@
 using System.Net.Http.Headers;
 using System.Text.Json.Nodes;
-using static Lumaret.Game.Front.DynamicLinkManager.DynamicLinkHelper;
+using static Lumaret.Game.Front.Invitations.DynamicLinkManager.DynamicLinkHelper;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Invitations;
 
 public sealed partial class DynamicLinkManager
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Invitations;
 
 /// <summary>
 /// The settings of invitation links, and the links that reach the game: the one the program was opened with, and one

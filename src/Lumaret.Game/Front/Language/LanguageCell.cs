@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Language;
 
 /// <summary>One language: a flag, its own name for itself, and a tick while it is the choice.</summary>
 public sealed class LanguageCell : ScrollViewCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Language;
 
 public sealed partial class LanguageScreen
 {

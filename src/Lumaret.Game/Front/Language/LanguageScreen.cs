@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Language;
 
 /// <summary>Lets the player pick a language. Nothing changes until the choice is confirmed.</summary>
 public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, ScrollView.IScrollViewController

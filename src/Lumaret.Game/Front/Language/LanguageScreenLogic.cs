@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Language;
 
 /// <summary>Returns to the previous screen and has it set its texts anew.</summary>
 public sealed class LanguageScreenLogic : ScreenLogic<LanguageScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.MainMenu;
 
 public sealed partial class MainScreen
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.MainMenu;
 
 /// <summary>The hub of the game: the player's throne room, and the ways to everything else.</summary>
 public sealed partial class MainScreen : ScreenSingleton<MainScreen>

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Foundation.ScreenManager;
-using LoopType = Lumaret.Game.Foundation.AudioSourceBatchController_Music.MusicController.LoopType;
+using static Lumaret.Foundation.Screens.ScreenManager;
+using LoopType = Lumaret.Foundation.Audio.AudioSourceBatchController_Music.MusicController.LoopType;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.MainMenu;
 
 /// <summary>Where the main menu's buttons lead.</summary>
 public sealed class MainScreenLogic : ScreenLogic<MainScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Options;
 
 /// <summary>A row of a list of options that leads somewhere. All of it can be clicked.</summary>
 public class OptionsCell : ScrollViewCell

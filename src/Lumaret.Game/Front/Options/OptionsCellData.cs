@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Options;
 
 /// <summary>One entry of a list of options.</summary>
 /// <param name="OnClick">Is given the entry's place in its list.</param>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Front.OptionsCellData;
+using static Lumaret.Game.Front.Options.OptionsCellData;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Options;
 
 // Which entries the screen lists, by where it was opened and by the kind of build.
 public sealed partial class OptionsScreen

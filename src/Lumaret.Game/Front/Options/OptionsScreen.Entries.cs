@@ -1,7 +1,7 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
-using static Lumaret.Game.Front.OptionsCellData;
+using static Lumaret.Foundation.Localization.LocalizationKey;
+using static Lumaret.Game.Front.Options.OptionsCellData;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Options;
 
 // What each entry shows and does.
 public sealed partial class OptionsScreen

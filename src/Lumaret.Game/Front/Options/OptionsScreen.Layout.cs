@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Options;
 
 public sealed partial class OptionsScreen
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Options;
 
 /// <summary>The list of settings and links, from the main menu or from within a game.</summary>
 public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, ScrollView.IScrollViewController

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Options;
 
 /// <summary>The two ways out of the options.</summary>
 public sealed class OptionsScreenLogic : ScreenLogic<OptionsScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Options;
 
 /// <summary>A row of a list of options with a switch.</summary>
 public sealed class ToggleOptionsCell : OptionsCell

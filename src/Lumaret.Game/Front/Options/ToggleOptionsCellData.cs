@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Options;
 
 /// <summary>An entry that is switched on or off.</summary>
 /// <param name="ReadValue">Gives the stored setting, so that the switch can never disagree with it.</param>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Play;
 
 /// <summary>The picture over the time modes: the player in their own room, facing an opponent who is still a shadow.</summary>
 internal sealed class Matchup : Component

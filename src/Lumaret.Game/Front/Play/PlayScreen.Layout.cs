@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Play;
 
 public sealed partial class PlayScreen
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Play;
 
 /// <summary>Where the player picks the time mode of a rated match. The fastest ones wait until a first match has been played.</summary>
 public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>

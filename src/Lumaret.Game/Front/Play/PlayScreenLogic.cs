@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Play;
 
 /// <summary>Starts a rated match, once the server is known to be there.</summary>
 public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Prompts;
 
 /// <summary>A request that is laid over the screen just after something pleasant has happened.</summary>
 public sealed class HappyTrap(HappyTrapStaticData rules)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Prompts;
 
 /// <summary>What the profile remembers of one happy-moment prompt on one platform.</summary>
 public sealed class HappyTrapData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Prompts;
 
 /// <summary>Shows at most one happy-moment prompt in a session.</summary>
 /// <remarks>A caller that is about to leave its screen only checks at first, and fires once it has left.</remarks>

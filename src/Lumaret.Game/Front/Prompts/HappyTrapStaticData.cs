@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Prompts;
 
 /// <summary>When a happy-moment prompt may show.</summary>
 /// <param name="Priority">Lower is tried first.</param>

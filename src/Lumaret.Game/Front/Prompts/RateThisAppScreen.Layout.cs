@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Prompts;
 
 public sealed partial class RateThisAppScreen
 {

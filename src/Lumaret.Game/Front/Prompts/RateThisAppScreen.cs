@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Prompts;
 
 /// <summary>Asks a happy player to rate the game.</summary>
 public sealed partial class RateThisAppScreen : ScreenSingleton<RateThisAppScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Prompts;
 
 /// <summary>Records the answer to the request for a rating.</summary>
 public sealed class RateThisAppScreenLogic : ScreenLogic<RateThisAppScreen>

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 using System.Text.Json;
 using Lumaret.Platform.Devices;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Push;
 
 /// <summary>
 /// Push messages: the token is registered with the server while the player keeps new-message notifications on, and a message

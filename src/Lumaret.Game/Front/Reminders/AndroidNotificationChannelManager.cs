@@ -1,6 +1,6 @@
 using Lumaret.Platform.Devices;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Reminders;
 
 /// <summary>The game's two kinds of notification, registered with the desktop's notification service.</summary>
 public static class AndroidNotificationChannelManager

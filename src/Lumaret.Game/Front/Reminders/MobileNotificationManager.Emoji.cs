@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Reminders;
 
 // The pictures that the reminders carry, each one character.
 public sealed partial class MobileNotificationManager

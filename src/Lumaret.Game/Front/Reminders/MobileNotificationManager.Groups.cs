@@ -1,7 +1,7 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
-using static Lumaret.Game.Front.MobileNotificationManager.Emoji;
+using static Lumaret.Foundation.Localization.LocalizationKey;
+using static Lumaret.Game.Front.Reminders.MobileNotificationManager.Emoji;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Reminders;
 
 // The waterfall of reminders after the player leaves, and the texts that take turns in each group.
 public sealed partial class MobileNotificationManager

@@ -1,6 +1,6 @@
 using Lumaret.Platform.Devices;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Reminders;
 
 /// <summary>
 /// The reminders that the game leaves when the player goes: six at 8 hours to two weeks, each moved into the day, with texts

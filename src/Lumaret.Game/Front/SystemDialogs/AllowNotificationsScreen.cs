@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.SystemDialogs;
 
 /// <summary>Asks at a happy moment whether the game may send reminders, on a system that wants that asked.</summary>
 public sealed partial class AllowNotificationsScreen : ScreenSingleton<AllowNotificationsScreen>

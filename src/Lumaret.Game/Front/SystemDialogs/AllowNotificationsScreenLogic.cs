@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.SystemDialogs;
 
 /// <summary>Records the answer. A desktop has no permission of its own to ask for, so either answer closes the screen.</summary>
 public sealed class AllowNotificationsScreenLogic : ScreenLogic<AllowNotificationsScreen>

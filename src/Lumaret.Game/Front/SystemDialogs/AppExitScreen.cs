@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.SystemDialogs;
 
 /// <summary>Asks whether the player wants to leave the game.</summary>
 public sealed partial class AppExitScreen : ScreenSingleton<AppExitScreen>

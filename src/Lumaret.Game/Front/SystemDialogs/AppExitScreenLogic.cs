@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.SystemDialogs;
 
 /// <summary>Saves everything before the game ends.</summary>
 public sealed class AppExitScreenLogic : ScreenLogic<AppExitScreen>

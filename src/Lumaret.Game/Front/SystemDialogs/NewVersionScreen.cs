@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.SystemDialogs;
 
 /// <summary>Bars the way while this build is too old for the server or for the player's profile.</summary>
 public sealed partial class NewVersionScreen : ScreenSingleton<NewVersionScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.SystemDialogs;
 
 /// <summary>Leads to the download page, and steps aside once this build will do again.</summary>
 public sealed class NewVersionScreenLogic : ScreenLogic<NewVersionScreen>

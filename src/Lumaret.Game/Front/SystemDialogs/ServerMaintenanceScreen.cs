@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.SystemDialogs;
 
 /// <summary>Says that online play rests while the server is being worked on.</summary>
 public sealed partial class ServerMaintenanceScreen : ScreenSingleton<ServerMaintenanceScreen>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.SystemDialogs;
 
 /// <summary>Both ways out lead over the main menu.</summary>
 public sealed class ServerMaintenanceScreenLogic : ScreenLogic<ServerMaintenanceScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Tutorials;
 
 public sealed partial class TutorialManager
 {

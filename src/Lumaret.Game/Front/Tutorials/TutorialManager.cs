@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Tutorials;
 
 /// <summary>The player's step in each tutorial. The steps live in the profile; what they show is up to the screens.</summary>
 public sealed partial class TutorialManager : PersistentSingleton<TutorialManager>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.WhatsNew;
 
 /// <summary>One novelty: an icon and a sentence.</summary>
 public sealed class WhatsNewCell : Component

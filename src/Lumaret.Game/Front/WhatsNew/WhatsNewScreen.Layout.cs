@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.WhatsNew;
 
 public sealed partial class WhatsNewScreen
 {

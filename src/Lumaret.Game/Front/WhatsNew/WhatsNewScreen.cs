@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.WhatsNew;
 
 /// <summary>The novelties of this version. Its data says whether it opened by itself, in which case it has a gift to collect.</summary>
 public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>

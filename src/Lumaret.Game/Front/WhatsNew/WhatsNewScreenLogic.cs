@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.WhatsNew;
 
 /// <summary>Pays the gift that comes with a new version.</summary>
 public sealed class WhatsNewScreenLogic : ScreenLogic<WhatsNewScreen>

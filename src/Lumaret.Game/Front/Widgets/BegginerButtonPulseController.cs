@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Widgets;
 
 /// <summary>The pulse of a time mode's button.</summary>
 public sealed class BegginerButtonPulseController : ButtonPulseController;

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Widgets;
 
 /// <summary>Makes a button swell and sink again and again, until it is stopped or hidden.</summary>
 public abstract class ButtonPulseController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Widgets;
 
 /// <summary>One heart, full or empty.</summary>
 public sealed class HeartController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Widgets;
 
 /// <summary>A row of hearts, the first of which are full.</summary>
 public sealed class HeartsController : Component

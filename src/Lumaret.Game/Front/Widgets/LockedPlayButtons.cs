@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Widgets;
 
 /// <summary>The note on a locked row of play buttons, which says how many matches will open it.</summary>
 public sealed class LockedPlayButtons : Component

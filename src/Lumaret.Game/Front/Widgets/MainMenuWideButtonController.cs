@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Widgets;
 
 /// <summary>Gives the icon of a wide menu button the size it was drawn at.</summary>
 public sealed class MainMenuWideButtonController(Image img_icon) : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Widgets;
 
 /// <summary>The button of one time mode: its picture, its time and its name.</summary>
 public sealed class ModeButtonController : Component

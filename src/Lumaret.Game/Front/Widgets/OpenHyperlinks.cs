@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Front;
+namespace Lumaret.Game.Front.Widgets;
 
 /// <summary>Opens the links of the label on its object in the browser.</summary>
 public sealed class OpenHyperlinks : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Leaderboards.Screens;
 
 /// <summary>One row of a leaderboard: place, avatar, country, name and rating. The player's own row is gold.</summary>
 public sealed class LeaderboardCell : ScrollViewCell

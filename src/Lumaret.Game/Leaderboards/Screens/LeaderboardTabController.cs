@@ -1,8 +1,8 @@
 using System.Globalization;
 
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Leaderboards.Screens;
 
 /// <summary>A strip of tabs, one per value of <typeparamref name="T"/>; the selected one is gold.</summary>
 public abstract class LeaderboardTabStrip<T> : Component

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Leaderboards.Screens;
 
 public sealed partial class LeaderboardsScreen
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Leaderboards.Screens;
 
 /// <summary>The best players of one time class in one region, with the player's own row among them or below.</summary>
 public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScreen>, ScrollView.IScrollViewController

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Leaderboards.Screens;
 
 /// <summary>Turns the leaderboard document into one list of rows per region and time class, with the player's place on each.</summary>
 public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Mail.Mailbox;
 
 /// <summary>Asks before the marked conversations, or all of them, are deleted.</summary>
 public sealed class DeleteMessagesDialogController : Component

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Mail.Mailbox;
 
 /// <summary>Draws one conversation: avatar, name, whether it holds news, its date, and the mail or selection mark.</summary>
 public sealed class MailboxEntryCell : ScrollViewCell

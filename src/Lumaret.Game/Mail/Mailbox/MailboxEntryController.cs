@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Mail.Mailbox;
 
 /// <summary>One conversation of the mailbox: whom it is with, and whether it is marked for deletion. A cell draws it.</summary>
 public sealed class MailboxEntryController

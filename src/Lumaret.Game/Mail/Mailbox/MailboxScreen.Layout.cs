@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Mail.Mailbox;
 
 public sealed partial class MailboxScreen
 {

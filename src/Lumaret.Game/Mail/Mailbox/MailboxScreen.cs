@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Mail.Mailbox;
 
 /// <summary>
 /// The player's conversations, newest first. Rows come from the store at once and from the server when the mail status says

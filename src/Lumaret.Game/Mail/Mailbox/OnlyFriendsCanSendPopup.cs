@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Mail.Mailbox;
 
 /// <summary>
 /// The bubble that says why a player cannot be written to. It opens at the button that was clicked; a second click on the same

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Communications;
 
 /// <summary>Lies over the room of a side that has lost its connection, and counts down to its forfeit.</summary>
 public sealed class AutoResignOverlay : Component

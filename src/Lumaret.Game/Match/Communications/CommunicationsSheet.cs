@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Communications;
 
 /// <summary>A game's menu: a panel at the bottom of the screen that leaves the opponent's clock in sight.</summary>
 public sealed class CommunicationsSheet : Component

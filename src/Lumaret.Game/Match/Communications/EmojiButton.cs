@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Communications;
 
 /// <summary>One emote of the menu. A locked one is grey and cannot be clicked.</summary>
 public sealed class EmojiButton : Component

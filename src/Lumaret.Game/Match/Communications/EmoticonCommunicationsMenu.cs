@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Communications;
 
 /// <summary>The emotes that a player can pick from during a game, and under them, smaller, those still to be won.</summary>
 public sealed class EmoticonCommunicationsMenu : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Communications;
 
 /// <summary>The menu of an online match: emotes, draw, quit and options, and the score against a friend.</summary>
 public sealed class MatchCommunicationsMenu : Component

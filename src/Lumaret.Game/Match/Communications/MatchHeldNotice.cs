@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Communications;
 
 /// <summary>Lies over the player's room while the server cannot store the match's moves, and says that both clocks stand meanwhile.</summary>
 public sealed class MatchHeldNotice : Component

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.MatchScreen;
+using static Lumaret.Game.Match.Online.MatchScreen;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Communications;
 
 /// <summary>
 /// Draw and rematch offers, shown over the opponent's room so that the game can go on below. They stand low in the room, below the

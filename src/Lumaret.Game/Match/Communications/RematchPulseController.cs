@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Communications;
 
 /// <summary>While enabled, makes its object beat like a heart.</summary>
 public sealed class RematchPulseController : Component

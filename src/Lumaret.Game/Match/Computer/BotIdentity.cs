@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 /// <summary>How the computer presents itself at one level.</summary>
 /// <param name="Character">The folder of its character's art.</param>

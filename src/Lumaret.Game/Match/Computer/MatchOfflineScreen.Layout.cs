@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 public sealed partial class MatchOfflineScreen
 {

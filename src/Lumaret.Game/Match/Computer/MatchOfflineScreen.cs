@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 /// <summary>A game against the computer, for practice or as a daily challenge, with its menu and its two end panels.</summary>
 public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 /// <summary>The terms of a game against the computer, with which its screen is shown.</summary>
 public sealed record MatchOfflineScreenData

@@ -1,9 +1,9 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Foundation.ScreenManager;
-using static Lumaret.Game.Front.TutorialManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
+using static Lumaret.Game.Front.Tutorials.TutorialManager;
 using static Lumaret.Rules.ChessBoard;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 // The end of a game, and the ways on from it.
 public sealed partial class MatchOfflineScreenLogic

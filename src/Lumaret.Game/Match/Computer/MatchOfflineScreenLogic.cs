@@ -1,7 +1,7 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 /// <summary>Runs the games of one visit against the computer, and sells the undo and the extra moves that prolong them.</summary>
 public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>

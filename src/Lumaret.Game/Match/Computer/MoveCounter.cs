@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 /// <summary>Stands in a clock's place when the player's moves are limited, and lights up like one on the player's turn.</summary>
 public sealed class MoveCounter : Component

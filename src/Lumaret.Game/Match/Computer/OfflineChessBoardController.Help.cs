@@ -1,7 +1,7 @@
-using static Lumaret.Game.Chess.ChessEngineThread;
-using static Lumaret.Game.Chess.TavernBoosterHelper;
+using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
+using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 // What the engine tells the player: hints, the arrows of ABC mode and the evaluation.
 public sealed partial class OfflineChessBoardController

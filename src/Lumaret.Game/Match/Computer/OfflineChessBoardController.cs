@@ -1,7 +1,7 @@
-using static Lumaret.Game.Chess.ChessEngineThread;
-using static Lumaret.Game.Chess.TavernBoosterHelper;
+using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
+using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 /// <summary>The board of a game against the computer: it plays and takes back moves, and fetches the bot's answers.</summary>
 public sealed partial class OfflineChessBoardController : ChessBoardController

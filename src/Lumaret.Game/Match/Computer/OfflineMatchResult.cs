@@ -1,7 +1,7 @@
-using static Lumaret.Game.Match.MatchReplayData;
+using static Lumaret.Game.Match.Replay.MatchReplayData;
 using static Lumaret.Rules.ChessBoard;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 /// <summary>How a game against the computer ended.</summary>
 /// <param name="State">The reason.</param>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 /// <summary>A clock that counts for itself. In a game without time it only shows whose turn it is.</summary>
 public sealed class OfflineMatchTimer : MatchTimer

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 // The shield that catches a blunder. Against the computer the undo has its place, so every game starts with its button hidden.
 public sealed partial class OfflinePlayfield

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
-using static Lumaret.Game.Front.TutorialManager;
+using static Lumaret.Foundation.Localization.LocalizationKey;
+using static Lumaret.Game.Front.Tutorials.TutorialManager;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Computer;
 
 /// <summary>The play area of a game against the computer: the board with both sides' names, clocks and rooms, and the boosters.</summary>
 public sealed partial class OfflinePlayfield : Component

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.AiSettingsPersistentData;
+using static Lumaret.Game.Match.ComputerSetup.AiSettingsPersistentData;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.ComputerSetup;
 
 /// <summary>Where a practice game is set up: opponent, colour, clock and help.</summary>
 public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.ComputerSetup;
 
 /// <summary>Starts the practice game that was set up.</summary>
 public sealed class AiSelectionScreenLogic : ScreenLogic<AiSelectionScreen>

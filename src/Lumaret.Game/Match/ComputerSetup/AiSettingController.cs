@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.AiSettingsPersistentData;
+using static Lumaret.Game.Match.ComputerSetup.AiSettingsPersistentData;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.ComputerSetup;
 
 /// <summary>Steps through one list of a practice game's options with two arrows, and stores every choice at once.</summary>
 public class AiSettingController : Component

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.ComputerSetup;
 
 /// <summary>The options of a practice game. The player's choices are stored as positions in these lists.</summary>
 public static class AiSettingsPersistentData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.ComputerSetup;
 
 /// <summary>The selector of the opponent: the chosen bot in its throne room, over the portraits of all of them.</summary>
 public sealed class DifficultyAiSettingController : AiSettingController

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.ComputerSetup;
 
 /// <summary>The selector of the help mode, whose arrows can be made to pass over one option.</summary>
 public sealed class HelpAiSettingController() : AiSettingController(AiSettingType.Help)

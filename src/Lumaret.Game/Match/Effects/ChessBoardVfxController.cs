@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects;
 
 /// <summary>Plays one kind of effect on one board view: the variant and sound of either side's pack, and the board's own share.</summary>
 public abstract class ChessBoardVfxController : Component

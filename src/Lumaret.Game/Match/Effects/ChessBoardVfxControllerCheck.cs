@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects;
 
 /// <summary>Marks a king in check.</summary>
 public sealed class ChessBoardVfxControllerCheck : ChessBoardVfxControllerKing

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects;
 
 /// <summary>Brings a mated king down.</summary>
 public sealed class ChessBoardVfxControllerCheckMate : ChessBoardVfxControllerKing

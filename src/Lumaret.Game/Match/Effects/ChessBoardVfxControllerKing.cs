@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects;
 
 /// <summary>An effect that lasts on a king's square. Whatever the pack, the square glows red under him.</summary>
 public abstract class ChessBoardVfxControllerKing : ChessBoardVfxController

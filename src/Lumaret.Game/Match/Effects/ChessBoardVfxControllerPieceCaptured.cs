@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects;
 
 /// <summary>A capture: the capturing side's variant, and a few chips in the colour of the captured piece.</summary>
 public sealed class ChessBoardVfxControllerPieceCaptured : ChessBoardVfxController

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects;
 
 /// <summary>The puff of dust that a piece raises as it lands.</summary>
 public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects;
 
 /// <summary>Plays one kind of effect for one side's pieces.</summary>
 public abstract partial class ChessPieceVfxController : Component

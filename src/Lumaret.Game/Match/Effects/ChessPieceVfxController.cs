@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects;
 
 // An effect is drawn for one square of a full-size board, and is moved and scaled to wherever it plays.
 public abstract partial class ChessPieceVfxController

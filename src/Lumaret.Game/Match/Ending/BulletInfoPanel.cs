@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Ending;
 
 /// <summary>An explanation in bullet points that covers its parent while its <see cref="Button"/> is on.</summary>
 internal sealed class BulletInfoPanel : Component

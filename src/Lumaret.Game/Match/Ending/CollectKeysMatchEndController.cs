@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Ending;
 
 /// <summary>The count of chest keys that shows after a rated match. The keys that the match has paid fly into it.</summary>
 public sealed class CollectKeysMatchEndController : Component

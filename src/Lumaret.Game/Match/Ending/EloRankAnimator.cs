@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Ending;
 
 /// <summary>The player's rating, counting from its old value to its new one, with the difference beside it.</summary>
 public sealed class EloRankAnimator : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Ending;
 
 /// <summary>Tops the end panel: the winner's king in a burst of light, or both kings, of which the player's may fall.</summary>
 /// <remarks>It is a point, the middle of the ground that the kings stand on.</remarks>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Ending;
 
 /// <summary>The line that says what a game has won or cost.</summary>
 public sealed class EndGameRewardController : Component

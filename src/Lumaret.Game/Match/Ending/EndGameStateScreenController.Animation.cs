@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Ending;
 
 public sealed partial class EndGameStateScreenController
 {

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Match.MatchReplayData;
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Game.Match.Replay.MatchReplayData;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Ending;
 
 /// <summary>The panel that every match screen lays over its board when a game ends. It fills its parent.</summary>
 public sealed partial class EndGameStateScreenController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Ending;
 
 /// <summary>Lets an animation sound the fireworks of a won game.</summary>
 public sealed class FireworksSFXTriggerLink : Component

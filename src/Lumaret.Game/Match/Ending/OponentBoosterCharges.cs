@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Ending;
 
 /// <summary>Three dots for what a tavern opponent has left of one booster. The one just spent flares as it goes out.</summary>
 public sealed class OponentBoosterCharges : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Ending;
 
 /// <summary>The end panel's row for the XP of the game, the goal it counts towards and the key that the goal pays.</summary>
 public sealed class XpQuestEndGameController : Component

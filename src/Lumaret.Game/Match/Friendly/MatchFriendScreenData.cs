@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Friendly;
 
 /// <summary>The terms of a friendly match. They are kept on the device while it runs, so that it can be resumed.</summary>
 public sealed class MatchFriendScreenData : IJsonOnDeserialized

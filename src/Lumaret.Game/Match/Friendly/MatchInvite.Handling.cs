@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Friendly;
 
 public sealed partial class MatchInvite
 {

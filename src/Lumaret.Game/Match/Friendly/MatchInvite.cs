@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Friendly;
 
 /// <summary>One received invitation to a friendly match.</summary>
 public sealed partial class MatchInvite

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Friendly;
 
 /// <summary>
 /// Takes the friendly-match invitations that the player's settings and situation allow, one at a time, and declines the

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Friendly;
 
 /// <summary>A friend's invitation over whatever screen is open: who, which time control, and the wager on the accept button.</summary>
 public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Friendly;
 
 /// <summary>Accepting pays the wager first; declining and ignoring answer the inviter at once.</summary>
 public sealed class MatchInviteScreenLogic : ScreenLogic<MatchInviteScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Friendly;
 
 public sealed partial class MatchScoreTracker
 {

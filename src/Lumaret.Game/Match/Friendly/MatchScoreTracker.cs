@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Friendly;
 
 /// <summary>The score against a friend, for this sitting and of all time. Scores are counted in half points.</summary>
 public sealed partial class MatchScoreTracker : Component

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.MatchReplayData;
+using static Lumaret.Game.Match.Replay.MatchReplayData;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.History;
 
 /// <summary>One game in the history, coloured by its result. A click opens its replay.</summary>
 public sealed class MatchHistoryCell : ScrollViewCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.History;
 
 public sealed partial class MatchHistoryScreen
 {

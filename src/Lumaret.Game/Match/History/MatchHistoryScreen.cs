@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.History;
 
 /// <summary>Lists the stored replays, newest first: all of them, or the favourites.</summary>
 public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScreen>, ScrollView.IScrollViewController

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.History;
 
 /// <summary>Leads back from the match history.</summary>
 public sealed class MatchHistoryScreenLogic : ScreenLogic<MatchHistoryScreen>

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Chess.ChessEngineThread;
-using static Lumaret.Game.Chess.TavernBoosterHelper;
+using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
+using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.LocalPvp;
 
 // Each side's evaluation bar and hint arrows, and the analysis of every turn that feeds them.
 public sealed partial class LocalPVPChessBoardController

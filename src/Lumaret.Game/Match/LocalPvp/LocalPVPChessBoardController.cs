@@ -1,6 +1,6 @@
-using static Lumaret.Game.Chess.TavernBoosterHelper;
+using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.LocalPvp;
 
 /// <summary>
 /// The board of two players on one device. Whichever side is to move plays, there are no premoves, every move is recorded, and each

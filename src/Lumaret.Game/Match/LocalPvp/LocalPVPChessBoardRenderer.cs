@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.LocalPvp;
 
 /// <summary>
 /// The view of a board that two people share across a table: the far side's pieces stand upside down, so that each player sees

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.LocalPvp;
 
 // Each side's hint, evaluation and shield. Both sides spend from the one wallet of the player who is signed in.
 public sealed partial class LocalPVPPlayfield

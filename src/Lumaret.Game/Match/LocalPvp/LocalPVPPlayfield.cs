@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.LocalPvp;
 
 /// <summary>
 /// The play area of two players on one device: the shared board, a clock and a captured-pieces panel for each side, and each

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.LocalPvp;
 
 /// <summary>
 /// A computer identity for two players on one device: how hard it plays, its public profile and its ratings, one per rating mode.

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.LocalPvp;
 
 /// <summary>The roster of computer identities for two players on one device, as shipped.</summary>
 public sealed class LocalPvpBotsData

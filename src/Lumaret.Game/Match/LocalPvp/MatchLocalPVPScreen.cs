@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.LocalPvp;
 
 /// <summary>Two people playing one game on this device: the shared board, its menu, the result by side and the ways on.</summary>
 public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPScreen>

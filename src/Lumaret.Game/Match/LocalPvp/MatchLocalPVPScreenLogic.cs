@@ -1,9 +1,9 @@
-using static Lumaret.Game.Match.MatchReplayData;
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Match.Replay.MatchReplayData;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 using static Lumaret.Rules.ChessBoard;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.LocalPvp;
 
 /// <summary>
 /// Runs the games of two players on one device: starts each, tells how it ended by side, and stores it as a replay. A game that is

@@ -1,6 +1,6 @@
-using MatchOutcome = Lumaret.Game.Match.MatchReplayData.MatchReplayEndGameResult;
+using MatchOutcome = Lumaret.Game.Match.Replay.MatchReplayData.MatchReplayEndGameResult;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>Where the game in hand stands, from its first moves to its settlement; every search, match and rematch starts a new one.</summary>
 internal sealed class GameProgress

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.LocalSaves;
 
 // The setup of matches, and what outlives an interrupted one: the device's part of a match.
 public sealed partial class LocalData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>Takes the place of the player's room after a game, and offers what can follow it.</summary>
 public sealed class MatchEndGameFooterController : Component

@@ -1,9 +1,9 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Foundation.ScreenManager;
-using static Lumaret.Game.Match.MatchScreen;
-using static Lumaret.Game.Match.MatchScreenLogic;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
+using static Lumaret.Game.Match.Online.MatchScreen;
+using static Lumaret.Game.Match.Online.MatchScreenLogic;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>After a game: a rematch, a new opponent, the replay, or back to the menus.</summary>
 internal sealed class MatchExits(MatchScreenLogic owner)

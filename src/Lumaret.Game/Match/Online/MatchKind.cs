@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>How the two players of an online match came together.</summary>
 public enum MatchKind

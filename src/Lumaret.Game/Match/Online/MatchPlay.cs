@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.MatchScreenLogic;
+using static Lumaret.Game.Match.Online.MatchScreenLogic;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>The games of a match as the server reports them: the opponent at the board, each game from its first moves to its end, and quitting.</summary>
 internal sealed class MatchPlay(MatchScreenLogic owner)

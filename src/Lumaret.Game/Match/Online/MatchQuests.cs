@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.MatchScreenLogic;
+using static Lumaret.Game.Match.Online.MatchScreenLogic;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>The daily quests, judged in rated and tavern games.</summary>
 internal static class MatchQuests

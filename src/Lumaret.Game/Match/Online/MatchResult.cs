@@ -1,6 +1,6 @@
-using MatchOutcome = Lumaret.Game.Match.MatchReplayData.MatchReplayEndGameResult;
+using MatchOutcome = Lumaret.Game.Match.Replay.MatchReplayData.MatchReplayEndGameResult;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>A settled online game, as the end-of-game panel shows it.</summary>
 /// <param name="Texts">None for a game that counts as aborted.</param>

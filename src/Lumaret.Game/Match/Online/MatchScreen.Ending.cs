@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 // The end of a game: first the panel with the result, then the footer with the rematch.
 public sealed partial class MatchScreen

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>The online match: a playfield, its menu, and what follows a game.</summary>
 public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>What the online match screen is opened with: friendly terms, tavern terms, or neither for a ranked match.</summary>
 public sealed class MatchScreenData

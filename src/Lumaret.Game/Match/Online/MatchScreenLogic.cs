@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>
 /// Runs a ranked, friendly or tavern match. It hands the view's and the session's events to the parts that answer them: the

@@ -1,8 +1,8 @@
-using static Lumaret.Game.Foundation.ScreenManager;
-using static Lumaret.Game.Match.MatchScreenLogic;
-using static Lumaret.Game.Online.RemoteConfigData;
+using static Lumaret.Foundation.Screens.ScreenManager;
+using static Lumaret.Game.Match.Online.MatchScreenLogic;
+using static Lumaret.Game.Online.Configuration.RemoteConfigData;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>
 /// From the entry data to an opponent at the board: the search of each kind of match, its time control, the wait for the owner

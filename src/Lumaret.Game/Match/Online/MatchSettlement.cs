@@ -1,8 +1,8 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Match.MatchScreenLogic;
-using MatchOutcome = Lumaret.Game.Match.MatchReplayData.MatchReplayEndGameResult;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Game.Match.Online.MatchScreenLogic;
+using MatchOutcome = Lumaret.Game.Match.Replay.MatchReplayData.MatchReplayEndGameResult;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>What a finished game is worth: rating, experience, counters and wagers, and the panel that shows them.</summary>
 internal sealed class MatchSettlement(MatchScreenLogic owner)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>
 /// The board of an online match. The player's move shows at once and is sent; the server's position is taken whenever it is ahead.

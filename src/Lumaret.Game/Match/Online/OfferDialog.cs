@@ -1,7 +1,7 @@
-using static Lumaret.Game.Match.MatchScreen;
-using static Lumaret.Game.Match.MatchScreenLogic;
+using static Lumaret.Game.Match.Online.MatchScreen;
+using static Lumaret.Game.Match.Online.MatchScreenLogic;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>
 /// The draw offers of the game in hand, and the dialog over the opponent's room that tells of them and of rematch offers. Which

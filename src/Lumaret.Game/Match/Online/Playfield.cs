@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>The online playfield without boosters.</summary>
 /// <param name="emojiCommunicationMenu">The menu whose emotes appear in the player's bubble.</param>

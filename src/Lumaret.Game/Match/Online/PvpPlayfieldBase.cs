@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Online;
 
 /// <summary>The board of an online match with both players around it: the opponent above, the player below.</summary>
 public abstract class PvpPlayfieldBase : Component

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Playfields;
 
 /// <summary>
 /// The pieces that each side has lost. The widget itself is the button that folds them out; a layout places its two rows, each by the

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.CapturedPiecesDisplay;
+using static Lumaret.Game.Match.Playfields.CapturedPiecesDisplay;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Playfields;
 
 /// <summary>The pieces that one side has lost, those of a kind huddled together on a ground that sets their colour off.</summary>
 public sealed class CapturedPiecesRow : Component

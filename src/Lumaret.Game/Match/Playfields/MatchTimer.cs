@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Playfields;
 
 /// <summary>One side's clock. It counts nothing itself: it shows the time that the online match reports.</summary>
 public partial class MatchTimer : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Playfields;
 
 /// <summary>Makes a clock wider in a narrow window and narrower in a wide one. Its texts stay centred in it.</summary>
 public sealed class MatchTimerAspectRatioScaler : Component

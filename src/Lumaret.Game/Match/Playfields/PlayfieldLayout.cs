@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Playfields;
 
 /// <summary>
 /// The frame of every screen with a game on it. From the top: the opponent's throne room and name bar, the board, and the player's

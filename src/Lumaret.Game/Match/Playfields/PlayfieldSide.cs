@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Playfields;
 
 /// <summary>One player's half of a <see cref="PlayfieldLayout"/>: a name bar, and a strip of throne room with space for buttons.</summary>
 public sealed class PlayfieldSide

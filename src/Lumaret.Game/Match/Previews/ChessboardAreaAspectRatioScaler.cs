@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Previews;
 
 /// <summary>
 /// Stretches a board area over its parent, leaving the same room above and below it, and blends that room between the inset of a

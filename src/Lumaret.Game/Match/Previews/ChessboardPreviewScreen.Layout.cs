@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Previews;
 
 public sealed partial class ChessboardPreviewScreen
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Previews;
 
 /// <summary>Shows a board, or a chess set, on a board; a board sold for coins or gems can be bought here and is worn at once.</summary>
 public sealed partial class ChessboardPreviewScreen : ScreenSingleton<ChessboardPreviewScreen>

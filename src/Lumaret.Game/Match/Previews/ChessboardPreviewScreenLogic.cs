@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Previews;
 
 /// <summary>Buys the previewed board, also after gems were turned into the missing coins, and wears it.</summary>
 public sealed class ChessboardPreviewScreenLogic : ScreenLogic<ChessboardPreviewScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Previews;
 
 /// <summary>Plays an effect pack's check, mate and captures on a board in the start position. It is shown with the pack's item.</summary>
 public sealed partial class VfxPreviewScreen : ScreenSingleton<VfxPreviewScreen>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Previews;
 
 /// <summary>
 /// The demonstration board keeps its position between clicks: each capture takes one more of the thirty pieces that are not

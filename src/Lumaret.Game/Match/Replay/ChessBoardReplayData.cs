@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>The moves of a game on this device with the position before each, for taking moves back and for its replay.</summary>
 public sealed class ChessBoardReplayData

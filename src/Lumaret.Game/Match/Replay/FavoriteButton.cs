@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>How the viewer and the history show and change whether a replay is a favourite.</summary>
 internal static class FavoriteButton

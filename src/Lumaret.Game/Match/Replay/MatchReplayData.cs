@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>A finished game as it is stored: both players, the moves, the result and what the analysis has found so far.</summary>
 public sealed partial class MatchReplayData

@@ -1,7 +1,7 @@
 using System.Globalization;
-using static Lumaret.Game.Match.MatchReplayData;
+using static Lumaret.Game.Match.Replay.MatchReplayData;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>Records the running match and stores it when it ends, provided that no move was missed.</summary>
 public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>

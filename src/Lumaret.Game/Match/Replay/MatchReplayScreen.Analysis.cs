@@ -1,8 +1,8 @@
-using static Lumaret.Game.Match.MatchReplayData.ReplayAnalizeData;
-using static Lumaret.Game.Chess.MoveRatingHelper;
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Match.Replay.MatchReplayData.ReplayAnalizeData;
+using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 // The ratings, which are free, and the better moves, which cost a hint each. Both are kept in the replay.
 public sealed partial class MatchReplayScreen

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>Shows a stored game move by move, while the engine rates its moves.</summary>
 public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>What the replay viewer's back, favourite and analyse buttons do.</summary>
 public sealed class MatchReplayScreenLogic : ScreenLogic<MatchReplayScreen>

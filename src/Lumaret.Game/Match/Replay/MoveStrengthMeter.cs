@@ -1,7 +1,7 @@
-using static Lumaret.Game.Chess.MoveRatingHelper;
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>Four rising bars from red to green. The better a move, the more of them light up.</summary>
 public sealed class MoveStrengthMeter : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>One clickable entry of the move list: a move, or the result.</summary>
 public sealed class PgnMoveLink : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>
 /// Works out what each move of a game gave away, one background search at a time, and adds it to the replay's analysis.

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>The view of a board that is only watched. It can point out a better move.</summary>
 public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase

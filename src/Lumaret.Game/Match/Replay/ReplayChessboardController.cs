@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>A board that takes no input and plays the moves it is given, for replays and previews.</summary>
 public sealed class ReplayChessboardController : Component

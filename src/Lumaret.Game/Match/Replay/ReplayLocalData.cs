@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>The device's recent and favourite replays. One that is both is the same object in both lists. Every change is saved.</summary>
 public sealed class ReplayLocalData : LocalStore

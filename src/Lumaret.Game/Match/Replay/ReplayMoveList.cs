@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.MatchReplayData;
+using static Lumaret.Game.Match.Replay.MatchReplayData;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>A game's moves and then its result, as a scrolling score sheet. Rating a move touches no entry but its own.</summary>
 public sealed class ReplayMoveList : Component, ScrollView.IScrollViewController

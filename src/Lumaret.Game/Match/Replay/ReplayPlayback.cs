@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>A game played through once, so that any of its positions can be shown at once.</summary>
 /// <param name="Moves">In coordinates.</param>

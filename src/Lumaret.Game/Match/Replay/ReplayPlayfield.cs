@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Replay;
 
 /// <summary>The replay's board between its two players' names, and the stepping from position to position.</summary>
 public sealed class ReplayPlayfield : Component

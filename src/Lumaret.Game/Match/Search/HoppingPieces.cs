@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Search;
 
 /// <summary>A rank of impatient chess pieces, through which a hop runs like a wave.</summary>
 public sealed class HoppingPieces : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Search;
 
 /// <summary>Rolls through the game's characters like the reel of a slot machine.</summary>
 public sealed class PortraitReel : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Search;
 
 /// <summary>Lies over the empty board while an opponent is looked for, or a friend is waited for.</summary>
 public sealed class SearchingOverlay : Component

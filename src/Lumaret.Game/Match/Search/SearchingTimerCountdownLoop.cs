@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Search;
 
 /// <summary>Counts from 9.9 down to 0.0 and starts again, for as long as it is shown. It ends nothing.</summary>
 public sealed class SearchingTimerCountdownLoop(LocalizationController timerText) : Component

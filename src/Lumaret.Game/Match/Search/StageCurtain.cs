@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Search;
 
 /// <summary>Hangs before the opponent's room until there is an opponent, and then draws aside.</summary>
 public sealed class StageCurtain : Component

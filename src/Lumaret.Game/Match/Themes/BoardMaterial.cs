@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Themes;
 
 /// <summary>What a board sounds like when a piece is put down on it.</summary>
 public enum BoardMaterial

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Themes;
 
 /// <summary>The picture, colours, effects and sounds of one chessboard of the collection.</summary>
 public sealed class ChessBoardTheme

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Themes;
 
 /// <summary>The effects that belong to a board rather than to a player's pack. Each board view plays them on a copy of its own.</summary>
 public sealed partial class ChessBoardVfxTheme

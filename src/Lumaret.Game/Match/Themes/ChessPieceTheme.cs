@@ -1,6 +1,6 @@
 using System.Collections.Frozen;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Themes;
 
 /// <summary>The pieces and move markers of one chess set of the collection.</summary>
 public sealed class ChessPieceTheme

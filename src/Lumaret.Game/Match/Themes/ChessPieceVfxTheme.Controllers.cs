@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Themes;
 
 public sealed partial class ChessPieceVfxTheme
 {

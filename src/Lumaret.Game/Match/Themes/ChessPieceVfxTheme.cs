@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Themes;
 
 /// <summary>One effect pack of the collection: what its owner's captures, checks and mates look and sound like.</summary>
 public sealed partial class ChessPieceVfxTheme

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Themes;
 
 /// <summary>The motion and the sounds of an effect pack.</summary>
 public enum EffectFamily

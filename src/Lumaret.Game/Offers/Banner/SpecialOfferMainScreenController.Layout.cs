@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Banner;
 
 public sealed partial class SpecialOfferMainScreenController
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Banner;
 
 /// <summary>
 /// On the main menu: a banner for the offer whose deadline comes first, with its icon, title, time left and discount; a web-shop

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>The tower discount's cell.</summary>
 public sealed class ChessAcademyRedirectCell() : SpecialOfferRedirectCell(new ChessAcademyRedirectCellContent());

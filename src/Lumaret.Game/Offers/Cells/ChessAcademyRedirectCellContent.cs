@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>The tower discount: its picture and countdown open the offer's pop-up, its button the tower yard.</summary>
 public sealed class ChessAcademyRedirectCellContent : SpecialOfferCellContent

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>The web shop's cell.</summary>
 public sealed class LumaretWebStoreRedirectCell() : SpecialOfferRedirectCell(new LumaretWebStoreRedirectCellContent());

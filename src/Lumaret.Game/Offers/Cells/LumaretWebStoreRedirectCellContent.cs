@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>The web shop: its button opens the shop's page in the browser, saying where the player came from.</summary>
 public sealed class LumaretWebStoreRedirectCellContent : SpecialOfferCellContent

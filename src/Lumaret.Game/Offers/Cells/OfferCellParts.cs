@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>The pieces that every offer cell is built of, so that the cells look alike.</summary>
 internal static class OfferCellParts

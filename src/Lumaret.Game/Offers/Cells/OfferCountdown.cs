@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>The countdown of an offer's cell, drawn again only when a shown unit changes. It stops at zero.</summary>
 internal static class OfferCountdown

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>
 /// An offer's rewards fly one after another to their counters. The chain ends at the first card reward, whose cards the reward

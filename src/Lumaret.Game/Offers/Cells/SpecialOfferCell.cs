@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>An offer paid with gems or coins: its rewards, countdown, discount and price, and the flight of its rewards once bought.</summary>
 public sealed partial class SpecialOfferCell : ScrollViewCell

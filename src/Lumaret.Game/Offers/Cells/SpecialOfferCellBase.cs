@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>A cell with two title bars, one with a countdown and one without, over a content of its own kind.</summary>
 public abstract class SpecialOfferCellBase : ScrollViewCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>The exchangeable inside of a redirect cell: its main button, and what its info button and its area do.</summary>
 public class SpecialOfferCellContent : Component

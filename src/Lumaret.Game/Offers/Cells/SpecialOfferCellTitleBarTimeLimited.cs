@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>The title bar of an offer that counts down.</summary>
 public sealed class SpecialOfferCellTitleBarTimeLimited : SpecialOfferCellTitleBarUnlimited

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>The title bar of an offer without a countdown; it may carry an info button.</summary>
 public class SpecialOfferCellTitleBarUnlimited : Component

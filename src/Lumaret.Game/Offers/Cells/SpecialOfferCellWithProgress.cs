@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>The missing cards of one item: its picture over how far it has come, the cards it misses and their price.</summary>
 public sealed class SpecialOfferCellWithProgress : ScrollViewCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Cells;
 
 /// <summary>A cell whose button leads elsewhere. Its kind is its content's, so the list keeps the kinds apart when it recycles.</summary>
 public abstract class SpecialOfferRedirectCell(SpecialOfferCellContent content) : SpecialOfferCellBase(content)

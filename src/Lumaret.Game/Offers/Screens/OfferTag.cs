@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Screens;
 
 /// <summary>The red capsule that carries an offer's discount or its best-buy mark.</summary>
 internal static class OfferTag

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Screens;
 
 /// <summary>
 /// What the two offer pop-ups share: they open over the current screen with the offer's controller, hear the purchase event while

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Screens;
 
 /// <summary>What both offer pop-ups do with their back and buy buttons.</summary>
 public static class SpecialOfferPopupLogic

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Screens;
 
 /// <summary>An offer with its rewards, countdown, discount and price: the missing cards, and any counting offer from the shop's list.</summary>
 public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Screens;
 
 /// <summary>Buying from the offer pop-up, and leaving it.</summary>
 public sealed class SpecialOfferScreenLogic : ScreenLogic<SpecialOfferScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Screens;
 
 public sealed partial class SpecialOfferSpecialScreen
 {

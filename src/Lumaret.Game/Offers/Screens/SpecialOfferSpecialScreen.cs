@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Screens;
 
 /// <summary>
 /// A free-form offer: subtitle, description, a big picture or labelled pictures, and one action: a redirect (the tower discount), a

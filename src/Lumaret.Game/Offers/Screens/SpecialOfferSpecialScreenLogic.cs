@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Screens;
 
 /// <summary>What the free-form offer's buttons do.</summary>
 public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpecialScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Screens;
 
 /// <summary>One picture of an offer's contents, with a value written under it.</summary>
 public class SpecialOfferThumbnail : Component

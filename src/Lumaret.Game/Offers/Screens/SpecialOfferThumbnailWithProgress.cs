@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Economy;
+namespace Lumaret.Game.Offers.Screens;
 
 /// <summary>An item's picture over a bar of how far its cards have come; a full bar greys the picture.</summary>
 public sealed class SpecialOfferThumbnailWithProgress : SpecialOfferThumbnail

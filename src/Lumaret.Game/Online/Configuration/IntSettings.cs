@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using SettingType = Lumaret.Game.Online.RemoteConfigData.SettingType;
+using SettingType = Lumaret.Game.Online.Configuration.RemoteConfigData.SettingType;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Configuration;
 
 /// <summary>The configuration's integer settings, which arrive packed into groups such as "[0,5,6][1,1,13,720]".</summary>
 /// <remarks>A group starts with its platform. The default group goes on with values; a platform's with its format, then values.</remarks>

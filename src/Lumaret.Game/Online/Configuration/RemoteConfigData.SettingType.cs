@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Configuration;
 
 public sealed partial class RemoteConfigData
 {

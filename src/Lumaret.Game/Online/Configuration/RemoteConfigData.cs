@@ -1,6 +1,6 @@
 using Morvane.ChessEngine;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Configuration;
 
 /// <summary>The server's configuration. It starts with built-in values, and each document received replaces the keys it has.</summary>
 public sealed partial class RemoteConfigData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Console;
 
 /// <summary>The values that the test console's buttons send.</summary>
 internal sealed class ConsoleInputs

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Console;
 
 /// <summary>
 /// The test console's face. Each pass names the labels and buttons that there are now; the widgets are only built anew when their

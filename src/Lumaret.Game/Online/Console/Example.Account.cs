@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Console;
 
 // Signing in, and what an account can ask for at any time.
 public sealed partial class Example

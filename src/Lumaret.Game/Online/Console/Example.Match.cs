@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Console;
 
 // A running match, and the engine's opinion of it.
 public sealed partial class Example

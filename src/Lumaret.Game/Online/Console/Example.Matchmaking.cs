@@ -1,6 +1,6 @@
-using StartMode = Morvane.Protocol.ClientFriendsMatchInvitePlayerStartMode;
+using StartMode = Morvane.Protocol.Enumerations.ClientFriendsMatchInvitePlayerStartMode;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Console;
 
 // The ways to an opponent.
 public sealed partial class Example

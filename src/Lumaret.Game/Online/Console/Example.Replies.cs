@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Console;
 
 // Every reply is logged, and a few move the console on.
 public sealed partial class Example

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Console;
 
 /// <summary>
 /// A console for trying every operation of the client library by hand, without any of the game's managers.

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.LocalSaves;
 
 // Every key of the file, in its order. Times are UTC ticks, 0 meaning never.
 public sealed partial class LocalData

@@ -1,10 +1,10 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.LocalSaves;
 
 /// <summary>
 /// Everything that the game keeps per device rather than per account. Its keys are all in LocalData.Keys.cs, in the order of the
-/// file; each feature keeps its part beside it: the consent and the country chosen before an account in front/consent, what is
-/// marked as new in front/badges, the matches in match/online, the tavern's wager in towers_tavern/tavern, the leaderboards'
-/// file in online/leaderboards, and the mail server's cooldowns in social/accounts.
+/// file; each feature keeps its part beside it: the consent and the country chosen before an account in Front/Consent, what is
+/// marked as new in Front/Badges, the matches in Match/Online, the tavern's wager in Tavern, the leaderboards'
+/// file in Leaderboards, and the mail server's cooldowns in Social/Accounts.
 /// </summary>
 public sealed partial class LocalData : LocalStore
 {

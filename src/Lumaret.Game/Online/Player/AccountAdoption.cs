@@ -1,6 +1,6 @@
-using SettingType = Lumaret.Game.Online.RemoteConfigData.SettingType;
+using SettingType = Lumaret.Game.Online.Configuration.RemoteConfigData.SettingType;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Player;
 
 /// <summary>Making the merged profile the running game's: starting balances, the claim of the save, an interrupted match, the first screen.</summary>
 internal sealed class AccountAdoption(PlayerManager players)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Player;
 
 /// <summary>From the stored credentials to the answer of a sign-in, which decides what becomes of the profile on the device.</summary>
 internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adoption)

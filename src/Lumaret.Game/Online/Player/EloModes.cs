@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Player;
 
 /// <summary>The four ratings that a player has. Each is also the name of its icon.</summary>
 public enum EloModes

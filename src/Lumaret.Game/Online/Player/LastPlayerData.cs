@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Player;
 
 /// <summary>The account that last signed in on this device. Its password lives in the credential store.</summary>
 public sealed class LastPlayerData

@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using Entry = Lumaret.Game.Online.PlayerManager.PublicPlayerServerDataCache;
-using PlayerInfoCallback = System.Action<Lumaret.Game.Online.PublicPlayerServerData, Morvane.Protocol.ClientPlayerInfo>;
+using Entry = Lumaret.Game.Online.Player.PlayerManager.PublicPlayerServerDataCache;
+using PlayerInfoCallback = System.Action<Lumaret.Game.Online.Profile.PublicPlayerServerData, Morvane.Protocol.Records.ClientPlayerInfo>;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Player;
 
 /// <summary>Other players' documents and ratings: from the cache where it has them, else from the server.</summary>
 internal sealed class OtherPlayers(PlayerManager players)

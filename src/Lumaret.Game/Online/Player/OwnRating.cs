@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Player;
 
 /// <summary>The player's own rating record, with the game counts put right where the client's lag behind the server's.</summary>
 internal sealed class OwnRating(OtherPlayers otherPlayers)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Player;
 
 /// <summary>
 /// A manager whose state lives in the current player's private document. It loads that state at every profile update, and at its

@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
-using PlayerInfoCallback = System.Action<Lumaret.Game.Online.PublicPlayerServerData, Morvane.Protocol.ClientPlayerInfo>;
+using PlayerInfoCallback = System.Action<Lumaret.Game.Online.Profile.PublicPlayerServerData, Morvane.Protocol.Records.ClientPlayerInfo>;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Player;
 
 /// <summary>
 /// Owns all that the device knows of its player: the local data, the two profile documents, friends and messages. The sign-in, the

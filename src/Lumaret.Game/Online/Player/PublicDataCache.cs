@@ -1,6 +1,6 @@
-using Entry = Lumaret.Game.Online.PlayerManager.PublicPlayerServerDataCache;
+using Entry = Lumaret.Game.Online.Player.PlayerManager.PublicPlayerServerDataCache;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Player;
 
 /// <summary>The players met lately. Each is ranked by popularity when it enters and keeps that place; the last one goes first.</summary>
 internal sealed class PublicDataCache

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Player;
 
 /// <summary>
 /// What of the player's data waits to be written. Changes go to disk at the end of their frame, and to the server at most once a

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Players;
 
 /// <summary>What is known of a friend, or of a player who may become one.</summary>
 public sealed class FriendPlayerData : IJsonOnDeserialized

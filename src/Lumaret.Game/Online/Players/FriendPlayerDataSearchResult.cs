@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Players;
 
 /// <summary>One page of a search for players.</summary>
 public sealed class FriendPlayerDataSearchResult

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Players;
 
 /// <summary>One player in the answer to a search.</summary>
 public sealed class FriendSearchResultData : IJsonOnDeserialized

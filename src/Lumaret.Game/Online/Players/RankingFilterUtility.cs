@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Players;
 
 /// <summary>Picks the rating that says most about a player, among the modes in use.</summary>
 public static class RankingFilterUtility

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Players;
 
 /// <summary>One rating mode of a player as it is stored and sent: rating, games, best rating, highest rating beaten.</summary>
 public sealed class RankingInfo

@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using static Lumaret.Game.Front.DynamicLinkManager;
-using static Lumaret.Game.Online.PlayerServerDataUtility;
+using static Lumaret.Game.Front.Invitations.DynamicLinkManager;
+using static Lumaret.Game.Online.Profile.PlayerServerDataUtility;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Profile;
 
 /// <summary>
 /// The player's friends, as the private document keeps them: their ids with a lifetime score each, the slots, the wager of a friendly
@@ -129,7 +129,7 @@ internal sealed class FriendList(PrivatePlayerServerData document)
         foreach (var id in ids.Distinct())
         {
             if (id.Length == 0 || id == players.CurrentPlayer.PublicData.UserId || IsFriend(id)
-                || Friends.Count >= Social.FriendsScreen.MAX_FRIEND_SLOTS)
+                || Friends.Count >= Lumaret.Game.Social.Friends.FriendsScreen.MAX_FRIEND_SLOTS)
             {
                 continue;
             }

@@ -1,8 +1,8 @@
-using static Lumaret.Game.Online.PlayerServerDataUtility;
-using SettingType = Lumaret.Game.Online.RemoteConfigData.SettingType;
-using WarningStatus = Lumaret.Game.Online.TavernWinGrindData.WarningStatus;
+using static Lumaret.Game.Online.Profile.PlayerServerDataUtility;
+using SettingType = Lumaret.Game.Online.Configuration.RemoteConfigData.SettingType;
+using WarningStatus = Lumaret.Game.Online.Profile.TavernWinGrindData.WarningStatus;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Profile;
 
 /// <summary>
 /// Warnings and bans for aborting online matches and for grinding tavern wins, on the server's clock, kept in the private document's

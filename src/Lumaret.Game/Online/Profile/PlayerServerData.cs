@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Profile;
 
 /// <summary>What the two profile documents share: each lives in memory, in a save file and on the server.</summary>
 public abstract class PlayerServerData : LocalStore

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Profile;
 
 /// <summary>The setters of the profile documents: a change marks the profile for saving.</summary>
 public static class PlayerServerDataUtility

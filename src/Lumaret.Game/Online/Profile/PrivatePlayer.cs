@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Profile;
 
 /// <summary>The player of this device, with both profile documents.</summary>
 public sealed class PrivatePlayer : PublicPlayer

@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using static Lumaret.Game.Online.PlayerServerDataUtility;
-using SettingType = Lumaret.Game.Online.RemoteConfigData.SettingType;
+using static Lumaret.Game.Online.Profile.PlayerServerDataUtility;
+using SettingType = Lumaret.Game.Online.Configuration.RemoteConfigData.SettingType;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Profile;
 
 /// <summary>
 /// The private profile document: every feature's state for the signed-in player. It keeps the keys and its own way between file,

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Online.PlayerServerDataUtility;
+using static Lumaret.Game.Online.Profile.PlayerServerDataUtility;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Profile;
 
 /// <summary>What other players may know of a player. Only the signed-in player's own document is ever saved.</summary>
 public sealed class PublicPlayerServerData : PlayerServerData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Profile;
 
 /// <summary>An outcome told as the two answers a save gives its caller.</summary>
 public static class ServerSaveOutcomeAnswers

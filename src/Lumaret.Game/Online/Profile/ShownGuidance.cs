@@ -1,6 +1,6 @@
-using static Lumaret.Game.Online.PlayerServerDataUtility;
+using static Lumaret.Game.Online.Profile.PlayerServerDataUtility;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Profile;
 
 /// <summary>What the player has been shown, as the private document keeps it: tutorials, social channels and happy-moment prompts.</summary>
 internal sealed class ShownGuidance(PrivatePlayerServerData document)

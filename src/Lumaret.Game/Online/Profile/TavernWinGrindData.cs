@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Profile;
 
 /// <summary>Watches the last tavern matches for quick wins against the same opponent.</summary>
 public sealed class TavernWinGrindData

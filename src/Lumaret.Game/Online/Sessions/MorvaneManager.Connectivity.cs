@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Sessions;
 
 // Whether the game is online, the periodic check of that, and where a lost connection leads.
 public sealed partial class MorvaneManager

@@ -1,6 +1,6 @@
-using Endpoint = Lumaret.Game.Economy.AnalyticsManager.Endpoint;
+using Endpoint = Lumaret.Game.Economy.Analytics.AnalyticsManager.Endpoint;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Sessions;
 
 // Every event is raised inside the client's pump. A reply that tells of a lost connection raises none, unless its summary says so.
 public sealed partial class MorvaneManager

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Sessions;
 
 /// <summary>The session with the server: owns the client, pumps it once a frame and passes its replies on as events.</summary>
 public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>

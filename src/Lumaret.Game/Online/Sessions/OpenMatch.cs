@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Sessions;
 
 /// <summary>Which kind of game is being played, if any: its screen is somewhere on the stack.</summary>
 public static class OpenMatch

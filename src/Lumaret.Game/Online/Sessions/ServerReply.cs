@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Sessions;
 
 /// <summary>Reads the JSON that the server sends, which nothing obliges to be what the game expects.</summary>
 public static class ServerReply

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Sessions;
 
 /// <summary>A UTC clock that follows the server, so that changing the device's clock cannot shorten any wait.</summary>
 public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.Sessions;
 
 /// <summary>The addresses of the pages that the game's server shows. Each is empty until the server's address is known.</summary>
 public static class WebPages

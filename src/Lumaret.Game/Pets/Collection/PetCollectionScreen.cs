@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Collection;
 
 /// <summary>
 /// The player's own throne room above a thumbnail of every family held. A click puts a pet in the room or takes it out, and

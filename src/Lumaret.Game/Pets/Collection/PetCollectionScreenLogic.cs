@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Collection;
 
 /// <summary>Goes back to where the player came from, which reloads when a timed pet left meanwhile.</summary>
 public sealed class PetCollectionScreenLogic : ScreenLogic<PetCollectionScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Collection;
 
 /// <summary>One held family in the player's pets: its picture, grey while it is not in the room, and a timed pet's time left.</summary>
 public sealed class PetCollectionThumbnail : Component

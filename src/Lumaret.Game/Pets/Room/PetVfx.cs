@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Pets.Room;
 
 /// <summary>The three effects of a pet, thrown from a particle picture of the pets' effects that its graphic names.</summary>
 public static class PetVfx

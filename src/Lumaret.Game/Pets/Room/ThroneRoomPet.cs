@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Pets.Room;
 
 /// <summary>One pet place of a throne room: the pet standing there, its effects, and the press that squashes it.</summary>
 public sealed class ThroneRoomPet : Component

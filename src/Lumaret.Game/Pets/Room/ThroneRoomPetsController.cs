@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Pets.Room;
 
 /// <summary>
 /// The pet places of a throne room. Pets appear at random free places, keep their place when the room is built again with

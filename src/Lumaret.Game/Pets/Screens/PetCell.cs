@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>One family on the pet screen: its next level's picture, what earns it, how far the player is, and a button.</summary>
 public abstract class PetCell : ScrollViewCell

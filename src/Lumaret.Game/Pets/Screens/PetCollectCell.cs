@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>A family whose next level has been earned.</summary>
 public sealed class PetCollectCell : PetCell

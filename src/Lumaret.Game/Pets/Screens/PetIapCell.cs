@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>A family that an offer brings: the instructor greets the player, who is taken to its offer.</summary>
 public sealed class PetIapCell : PetCell

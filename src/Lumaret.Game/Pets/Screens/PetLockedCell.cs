@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>A family still to be earned elsewhere; its button leads there.</summary>
 public sealed class PetLockedCell : PetCell

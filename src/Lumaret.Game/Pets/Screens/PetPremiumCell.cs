@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>A family that is bought, level by level.</summary>
 public sealed class PetPremiumCell : PetCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>The one row of the random pets: a video brings one of them, in place of the one held.</summary>
 public sealed class PetRandomVideoCell : PetVideoCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>The pet that attaching an account brings.</summary>
 public sealed class PetSaveProgressCell : PetCell

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 // What a row's button does: collect or buy the next level, play a video, take an offer or an account, or lead to where a pet is earned.
 public sealed partial class PetScreen

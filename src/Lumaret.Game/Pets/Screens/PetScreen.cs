@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>
 /// Every pet family still to be had, one row each, with what earns its next level and the action that fits: collect, buy,

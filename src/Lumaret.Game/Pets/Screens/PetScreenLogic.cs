@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>Leaves the pet screen, and opens the player's pets.</summary>
 public sealed class PetScreenLogic : ScreenLogic<PetScreen>

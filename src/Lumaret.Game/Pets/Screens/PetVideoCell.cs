@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>A family earned with videos: the button plays one while the period allows, and a countdown tells of the refill.</summary>
 public class PetVideoCell : PetCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.CardReveal;
 
 /// <summary>
 /// Flies up to ten cards from one point into an item's cell. Each later card sets off a little after the one before and flies

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.CardReveal;
 
 public sealed partial class QuestRewardCollectScreen
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.CardReveal;
 
 /// <summary>
 /// Hands out a collection reward and shows it: an item given outright, or cards for one item that fly into its cell. Showing

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.CardReveal;
 
 /// <summary>Back returns to where the reward came from; try it leads to the item.</summary>
 public sealed class QuestRewardCollectScreenLogic : ScreenLogic<QuestRewardCollectScreen>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Progression.QuestObjectiveType;
+using static Lumaret.Game.Quests.QuestObjectiveType;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Evaluation;
 
 /// <summary>The evaluator of each kind of objective. Winning in a row, capturing in passing and beating a bot are not judged.</summary>
 public static class QuestObjectiveFactory

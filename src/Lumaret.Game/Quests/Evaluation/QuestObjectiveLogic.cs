@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Evaluation;
 
 /// <summary>Judges one quest during one online match, and hands each step it earns to the quest manager at once.</summary>
 public abstract class QuestObjectiveLogic

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Evaluation;
 
 /// <summary>Feeds the events of a rated or tavern match to an evaluator for each quest that was pending when it began.</summary>
 public sealed class QuestObjectiveLogicController

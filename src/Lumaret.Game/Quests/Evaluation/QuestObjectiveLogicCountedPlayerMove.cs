@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Evaluation;
 
 /// <summary>Gives a step for each move of the player that counts, over any number of matches; a match without one fails.</summary>
 public abstract class QuestObjectiveLogicCountedPlayerMove(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)

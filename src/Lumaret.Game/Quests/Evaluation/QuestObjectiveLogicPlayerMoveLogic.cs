@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Evaluation;
 
 /// <summary>
 /// An objective judged move by move. It replays the match on a board of its own, so that each move can be seen with the

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Monitor;
 
 /// <summary>
 /// The quest panel of an online match, opened from a button at the lower left. It follows the quests and their evaluators

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Monitor;
 
 /// <summary>One quest in the match's quest panel: its objective and its count, or a mark once it is done or failed.</summary>
 public sealed class QuestMonitorQuestStatus : Component

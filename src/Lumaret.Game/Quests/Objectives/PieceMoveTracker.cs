@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Whether pieces have left their starting squares. A piece taken on its square has not moved.</summary>
 /// <param name="pieceIndices">The starting squares.</param>

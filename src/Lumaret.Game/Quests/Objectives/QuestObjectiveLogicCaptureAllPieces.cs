@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Leave the opponent nothing but the king.</summary>
 public sealed class QuestObjectiveLogicCaptureAllPieces(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)

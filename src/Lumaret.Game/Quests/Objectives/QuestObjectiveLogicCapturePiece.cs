@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Capture pieces of one kind.</summary>
 public sealed class QuestObjectiveLogicCapturePiece(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Capture a piece of one kind with a piece of another.</summary>
 public sealed class QuestObjectiveLogicCapturePieceWithPiece(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)

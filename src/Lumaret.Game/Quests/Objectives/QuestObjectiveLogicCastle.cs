@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Castle on one side. Moving the king otherwise, or losing or moving that rook first, fails.</summary>
 public sealed class QuestObjectiveLogicCastle : QuestObjectiveLogicPlayerMoveLogic

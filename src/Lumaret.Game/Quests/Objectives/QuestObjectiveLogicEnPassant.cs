@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>
 /// Take a pawn en passant. No objective of the catalogue uses it and the factory never makes one: it watches no move, so it has

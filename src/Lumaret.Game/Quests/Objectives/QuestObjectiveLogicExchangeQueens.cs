@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Trade queens: a queen taken and the other queen taken on the very next move, by either side.</summary>
 public sealed class QuestObjectiveLogicExchangeQueens(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Finish a match without ever spending more than so many seconds on a move; optionally in one time control, and won.</summary>
 public sealed class QuestObjectiveLogicFastMove(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)

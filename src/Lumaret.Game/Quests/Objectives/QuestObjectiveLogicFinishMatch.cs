@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Play a match to its end; an aborted one does not count.</summary>
 public sealed class QuestObjectiveLogicFinishMatch(QuestData questData) : QuestObjectiveLogic(questData)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Fire the cannon so many times in one match.</summary>
 public sealed class QuestObjectiveLogicFireCannonInSingleMatch(QuestData questData) : QuestObjectiveLogic(questData)

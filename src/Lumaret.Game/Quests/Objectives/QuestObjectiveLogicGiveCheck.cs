@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Give check; a mate is no check.</summary>
 public sealed class QuestObjectiveLogicGiveCheck(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)

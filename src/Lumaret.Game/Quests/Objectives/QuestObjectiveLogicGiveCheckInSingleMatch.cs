@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Give so many checks in one match, and with "win" also win it.</summary>
 public sealed class QuestObjectiveLogicGiveCheckInSingleMatch : QuestObjectiveLogicPlayerMoveLogic

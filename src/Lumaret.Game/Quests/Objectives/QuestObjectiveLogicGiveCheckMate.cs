@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win by checkmate; with a letter, the mating move is made by that piece.</summary>
 public sealed class QuestObjectiveLogicGiveCheckMate(QuestData questData) : QuestObjectiveLogic(questData)

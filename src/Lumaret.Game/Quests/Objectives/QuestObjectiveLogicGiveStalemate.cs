@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Leave the opponent without a move while not in check.</summary>
 public sealed class QuestObjectiveLogicGiveStalemate(QuestData questData) : QuestObjectiveLogic(questData)

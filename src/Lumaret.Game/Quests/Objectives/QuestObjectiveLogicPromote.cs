@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Promote pawns.</summary>
 public sealed class QuestObjectiveLogicPromote(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Promote so many pawns in one match. Once too few pawns are left for it, the match cannot earn it.</summary>
 public sealed class QuestObjectiveLogicPromoteInSingleMatch(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Send emotes during matches.</summary>
 public sealed class QuestObjectiveLogicSendEmoticons(QuestData questData) : QuestObjectiveLogic(questData)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win the match.</summary>
 public sealed class QuestObjectiveLogicWinMatch(QuestData questData) : QuestObjectiveLogic(questData)

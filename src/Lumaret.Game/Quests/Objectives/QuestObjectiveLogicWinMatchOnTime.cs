@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win because the opponent's clock ran out.</summary>
 public sealed class QuestObjectiveLogicWinMatchOnTime(QuestData questData) : QuestObjectiveLogic(questData)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win a match of one rating mode: 0 bullet, 1 blitz, 2 rapid, 3 tavern.</summary>
 public sealed class QuestObjectiveLogicWinMatchTimeMode(QuestData questData) : QuestObjectiveLogic(questData)

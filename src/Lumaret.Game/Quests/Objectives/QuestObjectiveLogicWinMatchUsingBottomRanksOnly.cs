@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win without moving anything onto the opponent's back rank.</summary>
 public sealed class QuestObjectiveLogicWinMatchUsingBottomRanksOnly(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)

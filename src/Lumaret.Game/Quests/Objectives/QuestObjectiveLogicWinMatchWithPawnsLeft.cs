@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win with at least so many pawns; a promoted pawn still counts, since only captures take one away.</summary>
 public sealed class QuestObjectiveLogicWinMatchWithPawnsLeft(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)

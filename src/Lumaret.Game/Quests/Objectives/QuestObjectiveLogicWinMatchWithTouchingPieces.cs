@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win while a piece of one kind always has one of another kind beside it.</summary>
 public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)

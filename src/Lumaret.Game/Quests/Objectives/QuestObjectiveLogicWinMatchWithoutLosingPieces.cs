@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win without losing any piece of the listed kinds.</summary>
 public sealed class QuestObjectiveLogicWinMatchWithoutLosingPieces : QuestObjectiveLogicPlayerMoveLogic

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win without moving some pieces. Castling moves the king only, so it leaves a tracked rook unmoved.</summary>
 public sealed class QuestObjectiveLogicWinMatchWithoutMovingPieces : QuestObjectiveLogicPlayerMoveLogic

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win without moving to one file; with a letter, without moving that piece there.</summary>
 public sealed class QuestObjectiveLogicWinMatchWithoutPieceOnFile : QuestObjectiveLogicPlayerMoveLogic

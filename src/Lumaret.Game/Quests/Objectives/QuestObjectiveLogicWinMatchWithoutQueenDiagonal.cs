@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win without ever moving the queen diagonally.</summary>
 public sealed class QuestObjectiveLogicWinMatchWithoutQueenDiagonal(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>
 /// Win matches in a row. No objective of the catalogue uses it and the factory never makes one; as it stands it counts a match only

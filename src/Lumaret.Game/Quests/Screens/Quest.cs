@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Screens;
 
 /// <summary>One quest as a row: what it asks, how far it is, what it pays, and its reroll button. The end panel shows it too.</summary>
 public sealed class Quest : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Screens;
 
 /// <summary>Today's quests with their rerolls, the XP goal, the third slot, a new set once all are done, and the day's timer.</summary>
 public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Screens;
 
 /// <summary>Pays for rerolls, new sets and the third slot, and leaves the screen.</summary>
 public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Progression;
+namespace Lumaret.Game.Quests.Screens;
 
 /// <summary>The XP goal on the quests screen: the goal, the XP towards it, and the keys that a collect would pay.</summary>
 public sealed class XpQuestPanel : Component

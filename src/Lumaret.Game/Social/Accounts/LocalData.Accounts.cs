@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Online;
+namespace Lumaret.Game.Online.LocalSaves;
 
 // How long the account screens wait before the mail server is asked again; both times are on the server's clock.
 public sealed partial class LocalData

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Accounts;
 
 /// <summary>The way to the log-in form: log in to an account, or attach one to this device's progress. Its data is a boxed truth value.</summary>
 public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScreen>

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Localization.LocalizationKey;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Accounts;
 
 /// <summary>Deleting the account, in two steps: the warning, then the question whether the player is sure.</summary>
 public sealed class SaveStateDeleteAccountScreen : ScreenSingleton<SaveStateDeleteAccountScreen>

@@ -1,7 +1,7 @@
 using System.Text;
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Accounts;
 
 /// <summary>
 /// The form that attaches an e-mail log-in to the device's account (sign-up), signs in to another one (log-in), or asks for a new

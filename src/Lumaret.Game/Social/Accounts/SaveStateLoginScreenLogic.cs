@@ -1,7 +1,7 @@
-using static Lumaret.Game.Foundation.ScreenManager;
-using ErrorCode = Lumaret.Game.Social.SaveStateLoginScreen.ErrorCode;
+using static Lumaret.Foundation.Screens.ScreenManager;
+using ErrorCode = Lumaret.Game.Social.Accounts.SaveStateLoginScreen.ErrorCode;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Accounts;
 
 /// <summary>Sends the log-in, the sign-up and the reset request, and answers the sign-up and reset replies.</summary>
 public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Accounts;
 
 /// <summary>Says that a mail with the activation link is on its way; shown over the form after a sign-up.</summary>
 public sealed class SaveStateActivationScreen : ScreenSingleton<SaveStateActivationScreen>

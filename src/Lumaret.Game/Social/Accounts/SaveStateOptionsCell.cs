@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Accounts;
 
 /// <summary>The account entry of the options: whether the progress is kept by an e-mail log-in, and the way to one.</summary>
 public sealed record SaveStateOptionsCellData(Action<int> OnClick)

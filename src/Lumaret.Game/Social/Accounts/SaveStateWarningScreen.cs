@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Accounts;
 
 /// <summary>Another device has taken over the account's save. Try again claims it back for this one.</summary>
 public sealed class SaveStateWarningScreen : ScreenSingleton<SaveStateWarningScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Channels;
 
 public sealed partial class SocialRedirectCellController
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Channels;
 
 /// <summary>One of the game's channels: a click opens it, and the first visit earns its reward once the player is back.</summary>
 public sealed partial class SocialRedirectCellController : Component

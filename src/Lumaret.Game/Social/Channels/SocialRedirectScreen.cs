@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Channels;
 
 /// <summary>The game's channels. Pending rewards are paid whenever the screen or the game has the focus again.</summary>
 public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>

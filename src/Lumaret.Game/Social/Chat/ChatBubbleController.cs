@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Chat;
 
 /// <summary>One message of the chat: the partner's on the left with their name, the player's own on the right.</summary>
 public sealed class ChatBubbleController : ScrollViewCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Chat;
 
 public sealed partial class ChatScreen
 {

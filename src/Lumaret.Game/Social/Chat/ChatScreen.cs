@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Chat;
 
 /// <summary>
 /// The conversation with one player, oldest message at the top. It redraws from the store, downloads at the remote interval,

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Chat;
 
 /// <summary>The chat's header: the partner's avatar, name, country and rating, with the buttons to delete, stop and unignore.</summary>
 public sealed class ChatTargetController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Chat;
 
 /// <summary>Asks before messages from the partner are stopped.</summary>
 public sealed class StopReceivingMessagesDialogController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Countries;
 
 /// <summary>The countries that a player can choose from: the world, then the others by name.</summary>
 public sealed class AllCountriesPersistentData

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Countries;
 
 /// <summary>An ISO 3166 country, or the world for a player who has none.</summary>
 public sealed class Country

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.UISettings;
+using static Lumaret.Foundation.Theme.UISettings;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Countries;
 
 /// <summary>One row of the country list: flag, code, name, and a tick on the chosen one.</summary>
 public sealed class CountryCell : ScrollViewCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Countries;
 
 public sealed partial class EditCountryScreen
 {

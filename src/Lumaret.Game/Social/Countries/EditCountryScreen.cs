@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Countries;
 
 /// <summary>The list from which the player picks a country.</summary>
 public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScreen>, ScrollView.IScrollViewController

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Countries;
 
 /// <summary>The country that the list opens on, and what is handed back to the previous screen on leaving.</summary>
 public sealed record EditCountryScreenData(string EntryThreeLetterCode, object? PreviousSceneData);

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Countries;
 
 /// <summary>Stores the chosen country, and hands the previous screen its data back either way.</summary>
 public sealed class EditCountryScreenLogic : ScreenLogic<EditCountryScreen>

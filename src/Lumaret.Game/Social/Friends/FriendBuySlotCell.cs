@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>The last row, which sells one more slot.</summary>
 public sealed class FriendBuySlotCell : ScrollViewCell

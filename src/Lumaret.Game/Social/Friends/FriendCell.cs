@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>One friend of the list: avatar, country and name, and the way to play them or to remove them.</summary>
 public sealed class FriendCell : ScrollViewCell

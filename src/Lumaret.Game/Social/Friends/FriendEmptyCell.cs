@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>A free slot, which leads to the search for a player.</summary>
 public sealed class FriendEmptyCell : ScrollViewCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>One player found by the search, with the button that adds them, or a word on why it cannot, and the way to their profile.</summary>
 public sealed class FriendInviteCell : ScrollViewCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>A friend whose data has not arrived yet.</summary>
 public sealed class FriendLoadingCell : ScrollViewCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>The last row after a full page, which asks for the next one.</summary>
 public sealed class FriendMoreCell : ScrollViewCell

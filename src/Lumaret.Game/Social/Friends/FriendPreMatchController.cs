@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>The friend's card before a friendly match: who they are, their rating in the chosen time class, and whether they can play.</summary>
 public sealed class FriendPreMatchController : Component

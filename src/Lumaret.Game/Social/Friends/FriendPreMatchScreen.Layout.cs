@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 public sealed partial class FriendPreMatchScreen
 {

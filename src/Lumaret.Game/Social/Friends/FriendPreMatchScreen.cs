@@ -1,6 +1,6 @@
-using static Lumaret.Game.Social.FriendsSettingsPersistentData;
+using static Lumaret.Game.Social.Friends.FriendsSettingsPersistentData;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>The colour, wager and time control of a friendly match, chosen for one friend, who must be free to play.</summary>
 public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatchScreen>

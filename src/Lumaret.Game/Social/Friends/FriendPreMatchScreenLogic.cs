@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>Pays the wager and opens the match screen, which sends the invitation.</summary>
 public sealed class FriendPreMatchScreenLogic : ScreenLogic<FriendPreMatchScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>Finds players by part of their name, a page at a time, to fill an empty slot.</summary>
 public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScreen>, ScrollView.IScrollViewController

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>Asks the server for players page by page, and adds the one the player picks.</summary>
 public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>

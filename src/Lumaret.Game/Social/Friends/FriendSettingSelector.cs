@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>One line of the match settings: two arrows around the picture, the title and the chosen option.</summary>
 public sealed class FriendSettingSelector : Component

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>The device's copy of the friends' data, from which their list is drawn at once and offline. Every change is saved.</summary>
 public sealed class FriendsLocalData : LocalStore

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>
 /// The friends in their slots, with their presence, and where friendly matches begin. While it is on the stack it keeps

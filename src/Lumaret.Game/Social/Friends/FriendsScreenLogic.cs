@@ -1,7 +1,7 @@
-using static Lumaret.Game.Foundation.ScreenManager;
-using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+using static Lumaret.Foundation.Screens.ScreenManager;
+using TriggerSource = Lumaret.Game.Economy.Analytics.AnalyticsManager.NoConnectionTriggerSource;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>Where the friends list leads: a friendly match, a chat, the search, a removal, the invitation link, the social options.</summary>
 public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>The first row: shares the player's invitation link.</summary>
 public sealed class InviteFriendSocialCell : ScrollViewCell

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>
 /// Asks the server for players page by page, for one screen: a new text starts at the first page, the same text walks on. An answer

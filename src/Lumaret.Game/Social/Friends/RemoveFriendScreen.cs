@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>Asks before a friend is removed.</summary>
 public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>

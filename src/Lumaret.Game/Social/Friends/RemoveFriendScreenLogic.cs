@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Friends;
 
 /// <summary>Removes the friend, and hands the friends list the focus again.</summary>
 public sealed class RemoveFriendScreenLogic : ScreenLogic<RemoveFriendScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>One ignored player: avatar, country and name, the cross that hears them again, and the way to their profile.</summary>
 public sealed class IgnoreListEntryController : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>The players whose messages are stopped, newest first; the cross hears one again.</summary>
 public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>

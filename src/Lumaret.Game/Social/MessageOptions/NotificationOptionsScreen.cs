@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>Two switches of the player's private document: the reminders, and the notice of a new message.</summary>
 public sealed class NotificationOptionsScreen : ScreenSingleton<NotificationOptionsScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>A row of a small options screen: an icon, what it switches, and the switch. All of it can be clicked.</summary>
 public sealed class OptionSwitchRow : Component

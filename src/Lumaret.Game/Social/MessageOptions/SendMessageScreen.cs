@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>Finds a player by part of their name, a page at a time, to write to.</summary>
 public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScreen>, ScrollView.IScrollViewController

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>Asks the server for players page by page: a new text starts at the first page, the same text walks on.</summary>
 public sealed class SendMessageScreenLogic : ScreenLogic<SendMessageScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>One player found by the search, with the button that opens a chat with them, or a dimmed one that says why not.</summary>
 public sealed class SendMessageToPlayerController : ScrollViewCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>Three switches of the player's public document, and the way to the ignore list. They are saved with the next save.</summary>
 public sealed class SocialOptionsScreen : ScreenSingleton<SocialOptionsScreen>

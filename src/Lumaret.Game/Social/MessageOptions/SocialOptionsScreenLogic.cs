@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>The social options handle their own switches; their logic adds nothing.</summary>
 public sealed class SocialOptionsScreenLogic : ScreenLogic<SocialOptionsScreen>;

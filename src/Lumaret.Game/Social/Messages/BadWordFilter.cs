@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Messages;
 
 /// <summary>Masks the shipped bad words in what a player sends to another, whatever the case, wherever a whole word matches.</summary>
 public sealed class BadWordFilter

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Messages;
 
 /// <summary>Messages typed to one player that go in one send: each is followed by a line feed.</summary>
 public sealed class MessageBatch(DateTime batchStartTime, string participantId, string messages)

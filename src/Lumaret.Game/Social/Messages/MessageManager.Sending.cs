@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Messages;
 
 // Chats, batches and the ignore list. A batch or an ignore request leaves its queue only with the server's answer.
 public sealed partial class MessageManager

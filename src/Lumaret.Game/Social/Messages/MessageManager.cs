@@ -1,7 +1,7 @@
 using System.Globalization;
-using Endpoint = Lumaret.Game.Economy.AnalyticsManager.Endpoint;
+using Endpoint = Lumaret.Game.Economy.Analytics.AnalyticsManager.Endpoint;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Messages;
 
 /// <summary>
 /// Private messages between players: polls the mail status and lights the mailbox's dot, downloads conversations, sends what

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Messages;
 
 /// <summary>The player's conversations and ignore list on the device. Every change is saved at once.</summary>
 public sealed class MessagesLocalData : LocalStore

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.NamePlate;
 
 /// <summary>The plate that names a player beside the board: country, name and rating. It also dresses that player's throne room.</summary>
 public sealed class PlayerInfo : Component

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Nickname;
 
 /// <summary>Where the player picks a new name: reserved with the server while typing, applied on OK.</summary>
 public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNameSelectionScreen>

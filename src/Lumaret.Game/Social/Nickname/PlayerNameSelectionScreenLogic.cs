@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Nickname;
 
 /// <summary>Sends the reservations and the rename. Its answers are handled for the whole run, so a late one still counts.</summary>
 public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelectionScreen>

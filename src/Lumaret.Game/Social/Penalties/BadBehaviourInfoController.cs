@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Penalties;
 
 /// <summary>A banner that counts the running penalty down and explains it when clicked. Without one it shows nothing.</summary>
 public sealed class BadBehaviourInfoController : Component

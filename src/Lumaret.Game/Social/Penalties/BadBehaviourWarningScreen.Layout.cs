@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Penalties;
 
 public sealed partial class BadBehaviourWarningScreen
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Penalties;
 
 /// <summary>Tells the player of a warning or a ban, and counts it down.</summary>
 public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehaviourWarningScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Penalties;
 
 /// <summary>A notice that followed a match leads to the main menu; one that was asked for, back to where it was.</summary>
 public sealed class BadBehaviourWarningScreenLogic : ScreenLogic<BadBehaviourWarningScreen>

@@ -1,8 +1,8 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
-using static Lumaret.Game.Online.RemoteConfigData;
-using static Lumaret.Game.Social.BadBehaviourWarningScreen;
+using static Lumaret.Foundation.Localization.LocalizationKey;
+using static Lumaret.Game.Online.Configuration.RemoteConfigData;
+using static Lumaret.Game.Social.Penalties.BadBehaviourWarningScreen;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Penalties;
 
 /// <summary>What a notice says of one of the four penalties, and how long that still runs.</summary>
 internal sealed record Penalty(bool IsBan, LocalizationKey Content, SettingType Duration, Func<PrivatePlayerServerData, long> TicksLeft)

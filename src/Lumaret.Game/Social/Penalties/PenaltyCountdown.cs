@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Penalties;
 
 /// <summary>Words a penalty's remaining time: by the minute from an hour on, by the second below.</summary>
 internal sealed class PenaltyCountdown

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Profile;
 
 /// <summary>A row of the profile's options, built on the options' row as the account row is: a click hands over its place.</summary>
 public sealed class PlayerProfileOptionsCell : OptionsCell

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Profile;
 
 /// <summary>An entry of the profile's options: an option like any other, kept apart so that its list gives it the profile's cell.</summary>
 public sealed record PlayerProfileOptionsCellData(

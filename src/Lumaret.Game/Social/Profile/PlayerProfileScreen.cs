@@ -1,8 +1,8 @@
-using static Lumaret.Game.Foundation.ScreenManager;
-using static Lumaret.Game.Foundation.LocalizationKey;
-using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+using static Lumaret.Foundation.Screens.ScreenManager;
+using static Lumaret.Foundation.Localization.LocalizationKey;
+using TriggerSource = Lumaret.Game.Economy.Analytics.AnalyticsManager.NoConnectionTriggerSource;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Profile;
 
 /// <summary>
 /// A player's profile: the own one with its chapters and a page of the player's data, or another player's room, ratings and country.
@@ -294,10 +294,10 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     private void ShowPlayerData() => SwitchSubState(SubState.PlayerData);
 
     private static void OnChessboardChapterClicked() =>
-        Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.ChessboardSubset);
+        Show(Screen.Collection, ScreenShowMode.HidePrevious, Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.ChessboardSubset);
 
     private static void OnCharacterChapterClicked() =>
-        Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset);
+        Show(Screen.Collection, ScreenShowMode.HidePrevious, Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
 
     private static void OnPetsChapterClicked() => OpenChapter(Screen.Pet, TriggerSource.PlayerChapter_Pets, OnPetsChapterClicked);
 

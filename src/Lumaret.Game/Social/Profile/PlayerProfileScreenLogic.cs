@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Social;
+namespace Lumaret.Game.Social.Profile;
 
 /// <summary>Where the profile's own buttons lead: the wardrobe, the name and country pickers, and a chat.</summary>
 public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
@@ -18,13 +18,13 @@ public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
         if (IsPreviousScreen(Screen.Collection))
         {
             GoBack();
-            Progression.CollectionScreen.Existing?.ThroneRoom.ThroneRoomPetsController.DisablePetVFX();
+            Lumaret.Game.Collection.Screens.CollectionScreen.Existing?.ThroneRoom.ThroneRoomPetsController.DisablePetVFX();
             return;
         }
 
         var pets = View.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned;
-        Show(Screen.Collection, ScreenShowMode.HidePrevious, Progression.CollectionScreen.ScreenData.CharacterSubset);
-        Progression.CollectionScreen.Instance.ThroneRoom.UsePetsControllerTemplate([.. pets.Select(id => id ?? "")]);
+        Show(Screen.Collection, ScreenShowMode.HidePrevious, Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
+        Lumaret.Game.Collection.Screens.CollectionScreen.Instance.ThroneRoom.UsePetsControllerTemplate([.. pets.Select(id => id ?? "")]);
     }
 
     private void OnEditNameClicked()

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The baron's furnace: showers of coal that rain on the target, and a mega shot that blackens it with soot for a while.</summary>
 public class BaronCannonProjectileLauncher : CannonProjectileLauncher

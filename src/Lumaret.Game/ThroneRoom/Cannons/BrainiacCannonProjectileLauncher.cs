@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The brainiac's coil: no missile, only a shock that runs through the target, stronger with each stage, and a mega shock.</summary>
 public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The brawler's glove: a punch lands on the target for each shot, and a mega punch ends a chain.</summary>
 public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>Sits on a punch effect and sounds once for every burst of new particles it sees.</summary>
 public sealed class BrawlerParticlesSFX : Component

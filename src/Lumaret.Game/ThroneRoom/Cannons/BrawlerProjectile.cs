@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>
 /// A projectile for a launcher template that fires pooled ones with the Brawler's look: shot up out of the firing room like the

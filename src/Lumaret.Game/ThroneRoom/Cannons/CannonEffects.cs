@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The effects that cannons share, each played again from its start where it is moved.</summary>
 internal static class CannonEffects

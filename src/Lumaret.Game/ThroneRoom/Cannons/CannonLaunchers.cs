@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The launcher templates that cannon items name in their graphic data.</summary>
 public static class CannonLaunchers

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>
 /// The places every launcher template has, in the art's own pixels with the cannon's foot as origin: the muzzle, the sky

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>One thing a cannon fires: a body that leaves the firing room and shows up again over the target room.</summary>
 public abstract class CannonProjectile : Component

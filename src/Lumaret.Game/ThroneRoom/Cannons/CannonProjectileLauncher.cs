@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>
 /// A cannon's show: its own animation, what flies from the firing room into the target room, and the target avatar's

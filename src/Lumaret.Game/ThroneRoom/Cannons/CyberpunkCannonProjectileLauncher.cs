@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The cyberpunk's emitter: each shot glitches the target, worse with every stage up to the last; there is no mega shot.</summary>
 public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher

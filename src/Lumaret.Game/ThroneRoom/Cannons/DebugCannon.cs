@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>
 /// For trying a cannon skin by hand: a small "BLAST" button in the middle of the screen fires the launcher it is given. Nothing in

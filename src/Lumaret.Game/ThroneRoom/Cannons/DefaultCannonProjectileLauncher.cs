@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The royal cannon: a recoil, a puff at the muzzle for each ball, and a volley of balls one after another.</summary>
 public class DefaultCannonProjectileLauncher : CannonProjectileLauncher

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>A ball that is shot straight up, and falls on the target avatar from above its room.</summary>
 public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler

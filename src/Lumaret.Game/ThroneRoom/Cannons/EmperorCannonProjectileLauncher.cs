@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The emperor's ballista: its arm swings, and a clutch of eggs is flung out together.</summary>
 public class EmperorCannonProjectileLauncher : SalvoCannonProjectileLauncher

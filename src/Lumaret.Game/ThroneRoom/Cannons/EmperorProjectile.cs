@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>An egg that is flung high, drops on the target room and breaks on its floor into a spill and flying shell.</summary>
 public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The fairy's wand: a few sparkling charms for each shot, and a long shower of them to end a chain.</summary>
 public class FearieCannonProjectileLauncher : CannonProjectileLauncher

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>A charm that wobbles and spins up out of the firing room, drifts down on the target, and bursts when it touches.</summary>
 public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITriggerEnterHandler

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The monster's cauldron: blobs of goo that splat on the target, and a mega shot in which a tentacle rises from a flood of slime.</summary>
 public class MonsterCannonProjectileLauncher : CannonProjectileLauncher

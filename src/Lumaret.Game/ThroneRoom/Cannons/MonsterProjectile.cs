@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>A blob of goo that is spat straight up, falls head first on the target room and splats there.</summary>
 public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITriggerEnterHandler

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The orc's catapult: rocks that burst on the target, swelling with the chain, and a bomb with a mushroom cloud to end it.</summary>
 public class OrcCannonProjectileLauncher : CannonProjectileLauncher

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The orc's bomb: it tumbles down on the target avatar and goes off in a mushroom cloud of its own.</summary>
 public class OrcMegaProjectile : Component, ITriggerEnterHandler

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>A rock that is hurled from the firing room, drops into the target room and bursts into chips in its landing area.</summary>
 public class OrcProjectile : CannonProjectile, ITriggerEnterHandler

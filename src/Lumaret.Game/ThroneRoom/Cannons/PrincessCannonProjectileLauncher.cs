@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The princess's dragon nest: a puff of smoke, and little dragons that fly out together to bite the target.</summary>
 public class PrincessCannonProjectileLauncher : SalvoCannonProjectileLauncher

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>A little dragon that flies up out of the firing room, swoops on the target avatar and bites it a few times.</summary>
 public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler

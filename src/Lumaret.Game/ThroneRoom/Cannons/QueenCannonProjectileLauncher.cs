@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The queen's sceptre: hearts and roses glide along their curves into the target room, and a great crown ends a chain.</summary>
 public class QueenCannonProjectileLauncher : CannonProjectileLauncher

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>A heart, rose or jewel that glides out along its curves and down on the target, growing and shrinking its trail.</summary>
 public class QueenProjectile : CannonProjectile

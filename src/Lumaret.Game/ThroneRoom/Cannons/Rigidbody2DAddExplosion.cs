@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>Pushes a body away from a point as a blast would, weaker the farther it lies.</summary>
 public static class Rigidbody2DAddExplosion

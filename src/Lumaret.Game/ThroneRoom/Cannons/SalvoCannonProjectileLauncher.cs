@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>A cannon that flings all of a shot's projectiles out together, a moment after its own animation and launch sound.</summary>
 public abstract class SalvoCannonProjectileLauncher : CannonProjectileLauncher

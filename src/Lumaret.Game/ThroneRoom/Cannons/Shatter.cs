@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>
 /// The pieces of a projectile that broke, each a body of its own: a moment after the break they are flung apart from a point, shrink

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>
 /// A routine of a launcher that quick shots may run several of at once, each with a state of its own that also keeps its

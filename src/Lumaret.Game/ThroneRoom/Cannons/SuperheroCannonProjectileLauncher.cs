@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The superhero's launcher: five barrels fire in turn, and a mega volley sweeps from one side of the target to the other.</summary>
 public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher

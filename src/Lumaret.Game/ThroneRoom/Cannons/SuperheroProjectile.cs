@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>A spinning emblem that shoots up out of the firing room and down on the target avatar, fading at the end of its life.</summary>
 public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler

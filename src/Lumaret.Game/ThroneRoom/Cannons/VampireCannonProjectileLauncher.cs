@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>The coffin cannon: its lid kicks open and a single bat loops up out of the room, to dive on the target.</summary>
 public class VampireCannonProjectileLauncher : CannonProjectileLauncher

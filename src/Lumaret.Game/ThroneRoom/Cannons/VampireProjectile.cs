@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>A bat that loops from side to side as it climbs out of the firing room, and spirals down onto the target.</summary>
 public class VampireProjectile : CannonProjectile

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.ThroneRoom.Cannons;
 
 /// <summary>
 /// A mega shot's stream of projectiles over frames: one launch whenever the elapsed time passes the next launch's, at

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Chess.ChessEngineThread;
-using static Lumaret.Game.Chess.TavernBoosterHelper;
+using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
+using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Abc;
 
 /// <summary>
 /// The board of ABC and Booster towers: the computer answers through the engine queue, each player move is rated, and the tower's

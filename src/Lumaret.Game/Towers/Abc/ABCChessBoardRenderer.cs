@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Abc;
 
 /// <summary>The view of an ABC or Booster tower's board.</summary>
 public sealed class ABCChessBoardRenderer : TowerBoardRenderer;

@@ -1,8 +1,8 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Foundation.LocalizationKey;
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Foundation.Localization.LocalizationKey;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Abc;
 
 /// <summary>
 /// The view of an ABC or Booster tower's levels against the computer: the move counter or the countdown, the ratings, the boosters,

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Abc;
 
 /// <summary>An ABC or a Booster tower: levels played against the computer from set positions.</summary>
 public sealed class ABCTowerData : BaseTowerData

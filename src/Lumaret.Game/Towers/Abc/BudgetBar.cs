@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Abc;
 
 /// <summary>
 /// The bar under an ABC board that counts the level's moves or time down: it flashes red as ten moves remain, and stays red through

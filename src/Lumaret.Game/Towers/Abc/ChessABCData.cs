@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Abc;
 
 /// <summary>A level of an ABC or Booster tower: a position played out against the computer, won only by mate.</summary>
 public sealed class ChessABCData

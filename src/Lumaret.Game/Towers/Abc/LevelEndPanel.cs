@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Abc;
 
 /// <summary>
 /// The panel over an ABC or Booster board when a level ends: won or lost and why, with the offer of more moves or time where they ran

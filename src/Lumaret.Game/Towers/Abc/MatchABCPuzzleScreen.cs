@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Abc;
 
 /// <summary>The frame around the levels of an ABC or Booster tower: its name and difficulty, the menu and the currency bar.</summary>
 public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzleScreen>

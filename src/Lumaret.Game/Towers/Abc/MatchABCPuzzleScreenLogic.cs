@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Abc;
 
 public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen>
 {

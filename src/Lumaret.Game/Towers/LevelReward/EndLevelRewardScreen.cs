@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.LevelReward;
 
 /// <summary>Shows the reward of a tower level, or the gems of a finished tower, until it is claimed.</summary>
 public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewardScreen>

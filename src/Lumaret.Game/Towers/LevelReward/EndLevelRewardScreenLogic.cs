@@ -1,5 +1,5 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-namespace Lumaret.Game.TowersTavern;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+namespace Lumaret.Game.Towers.LevelReward;
 
 /// <summary>
 /// Hands a tower reward over. The reward has been paid when it was earned, so that nothing is lost if the game ends in between;

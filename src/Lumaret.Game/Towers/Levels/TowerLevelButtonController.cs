@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Levels;
 
 /// <summary>A numbered level of the levels screen: solved, the next one to solve, or out of reach; with its reward icon.</summary>
 public sealed class TowerLevelButtonController : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
-using static Lumaret.Game.Front.TutorialManager;
+using static Lumaret.Game.Front.Tutorials.TutorialManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Levels;
 
 /// <summary>An owned tower's levels, from level 1 at the bottom; solved ones replay, the next one is played, later ones wait.</summary>
 public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScreen>

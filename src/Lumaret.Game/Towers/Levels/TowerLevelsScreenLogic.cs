@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Levels;
 
 public sealed class TowerLevelsScreenLogic : ScreenLogic<TowerLevelsScreen>
 {

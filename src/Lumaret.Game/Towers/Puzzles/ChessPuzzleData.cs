@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Puzzles;
 
 /// <summary>A tower puzzle: a position with the player to move, and the lines that solve it.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Puzzles;
 
 /// <summary>The frame around the levels of an adventure tower: its name and difficulty, the menu, and the panel of a finished tower.</summary>
 public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerPuzzleScreen>

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Puzzles;
 
 /// <summary>Leaves a tower's levels for the levels screen, with the tower's reward when it is finished.</summary>
 public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleScreen>

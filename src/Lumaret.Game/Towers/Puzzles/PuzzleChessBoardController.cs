@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Puzzles;
 
 /// <summary>
 /// The board of an adventure tower's puzzle: each move of the player's is held against the solution lines; a right one is answered

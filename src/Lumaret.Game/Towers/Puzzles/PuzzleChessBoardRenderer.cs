@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Puzzles;
 
 /// <summary>The view of an adventure tower's puzzle board.</summary>
 public sealed class PuzzleChessBoardRenderer : TowerBoardRenderer;

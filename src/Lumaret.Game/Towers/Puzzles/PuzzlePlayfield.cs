@@ -1,7 +1,7 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Puzzles;
 
 /// <summary>
 /// Runs the levels of one adventure tower: the puzzle's message, goal and hints, its progress, the marks for right and wrong moves,

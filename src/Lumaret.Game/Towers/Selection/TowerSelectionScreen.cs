@@ -1,6 +1,6 @@
-using static Lumaret.Game.Front.TutorialManager;
+using static Lumaret.Game.Front.Tutorials.TutorialManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Selection;
 
 /// <summary>The locked towers one at a time, with what each holds and what it costs, and the button that unlocks it.</summary>
 public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectionScreen>

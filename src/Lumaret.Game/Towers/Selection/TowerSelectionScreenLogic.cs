@@ -1,7 +1,7 @@
-using static Lumaret.Game.Economy.AnalyticsManager;
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Selection;
 
 /// <summary>Sells a tower: the price leaves the wallet, the tower's item is unlocked and its levels open.</summary>
 public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen>

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Yard;
 
 /// <summary>The finished towers, in the yard's columns, each open to be played again.</summary>
 public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYardScreen>

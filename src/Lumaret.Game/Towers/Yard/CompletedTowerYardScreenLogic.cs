@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Yard;
 
 public sealed class CompletedTowerYardScreenLogic : ScreenLogic<CompletedTowerYardScreen>
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Yard;
 
 /// <summary>How both yards stand their towers: three columns by difficulty, row 0 at the bottom, gaps closed from above.</summary>
 public static class TowerYardLayout

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Front.TutorialManager;
+using static Lumaret.Game.Front.Tutorials.TutorialManager;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Yard;
 
 /// <summary>
 /// Every tower in three columns by difficulty. A tower finished since the last visit flies to the completed towers, and those above

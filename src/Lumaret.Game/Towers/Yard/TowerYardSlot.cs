@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.LocalizationKey;
+using static Lumaret.Foundation.Localization.LocalizationKey;
 
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Yard;
 
 /// <summary>One place in a yard: a tower, owned with its progress or locked with its price, or nothing.</summary>
 public sealed class TowerYardSlot : Component

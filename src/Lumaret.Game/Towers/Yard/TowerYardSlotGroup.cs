@@ -1,4 +1,4 @@
-namespace Lumaret.Game.TowersTavern;
+namespace Lumaret.Game.Towers.Yard;
 
 /// <summary>One row of a yard: the places of an Easy, a Medium and a Hard tower.</summary>
 public sealed class TowerYardSlotGroup : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Motion;
+namespace Lumaret.Platform.Motion.Particles;
 
 /// <summary>A value picked by chance between two. A single number and a pair both convert to it.</summary>
 public readonly record struct FloatRange(float Min, float Max)

@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Motion;
+namespace Lumaret.Platform.Motion.Particles;
 
 /// <summary>The colour particles start in: one colour, a gradient over the emitter's duration, or a pick by chance.</summary>
 public readonly struct ParticleColor

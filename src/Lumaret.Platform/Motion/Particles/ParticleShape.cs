@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Motion;
+namespace Lumaret.Platform.Motion.Particles;
 
 /// <summary>The looks of a particle that has no sprite.</summary>
 public enum ParticleShape

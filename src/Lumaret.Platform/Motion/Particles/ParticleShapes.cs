@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Lumaret.Platform.Motion;
+namespace Lumaret.Platform.Motion.Particles;
 
 /// <summary>Draws each <see cref="ParticleShape"/> one unit wide around the origin, in the paint's colour.</summary>
 internal static class ParticleShapes

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Lumaret.Platform.Motion;
+namespace Lumaret.Platform.Motion.Particles;
 
 public sealed partial class ParticleSystem
 {

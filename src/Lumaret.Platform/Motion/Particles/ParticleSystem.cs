@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Motion;
+namespace Lumaret.Platform.Motion.Particles;
 
 /// <summary>
 /// Emits particles from its object's pivot. Lengths are canvas pixels at the object's scale, times seconds, and angles degrees

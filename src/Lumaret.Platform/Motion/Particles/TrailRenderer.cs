@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Lumaret.Platform.Motion;
+namespace Lumaret.Platform.Motion.Particles;
 
 /// <summary>Draws the way its object's pivot has just come, thinning and fading with age.</summary>
 public sealed class TrailRenderer : Graphic

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Fields;
 
 /// <summary>Draws a text field's selection and blinking caret over its label.</summary>
 internal sealed class TextCaret(Label label, TextEditor editor) : Graphic

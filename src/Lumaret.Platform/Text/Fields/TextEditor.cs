@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Fields;
 
 /// <summary>A line of text with a caret and a selection. It moves and deletes by whole characters as a reader sees them.</summary>
 internal sealed class TextEditor

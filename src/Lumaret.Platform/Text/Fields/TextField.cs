@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Fields;
 
 /// <summary>
 /// Lets the player type into a label, which it takes as its child and scrolls to keep the caret in view.

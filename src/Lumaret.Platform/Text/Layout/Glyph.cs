@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Layout;
 
 /// <summary>One shaped glyph or inline sprite. Shaping gives its measures in ems; breaking lines then places it in pixels.</summary>
 internal struct Glyph

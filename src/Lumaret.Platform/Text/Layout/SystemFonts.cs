@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using SkiaSharp;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Layout;
 
 /// <summary>Finds an installed font for a character that the game's own fonts lack, such as one in a player's name.</summary>
 internal static class SystemFonts

@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Layout;
 
 /// <summary>The settings that decide where glyphs go. Spacings are in ems.</summary>
 internal readonly record struct TextFormat(

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Layout;
 
 internal sealed partial class TextLayout
 {

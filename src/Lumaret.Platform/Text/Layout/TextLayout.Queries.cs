@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Layout;
 
 internal sealed partial class TextLayout
 {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Layout;
 
 /// <summary>
 /// A text shaped once and then arranged in a box as often as needed. Positions count from the box's top left corner, y down.

@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Layout;
 
 /// <summary>The measures of a line in ems. They are the same for every font, so a borrowed glyph never changes a line's height.</summary>
 internal static class TextMetrics

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Layout;
 
 /// <summary>
 /// An arranged text made ready for the canvas, so that drawing it only replays lists. Building one again allocates nothing

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Buffer = HarfBuzzSharp.Buffer;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Layout;
 
 /// <summary>Turns characters into glyphs. Style changes do not split a run, so colouring part of a text never moves it.</summary>
 internal static class TextShaper

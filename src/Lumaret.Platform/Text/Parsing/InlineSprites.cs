@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Parsing;
 
 /// <summary>Finds the picture that a sprite tag names: an icon, one of its other names, or the grey form of either.</summary>
 internal static class InlineSprites

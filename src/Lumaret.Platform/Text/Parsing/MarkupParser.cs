@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Parsing;
 
 /// <summary>Reads rich text. Tags may overlap or stay unclosed, and whatever is not a well-formed, known tag is text.</summary>
 internal sealed class MarkupParser

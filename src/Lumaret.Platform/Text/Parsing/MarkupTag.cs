@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Parsing;
 
 /// <summary>What stands between a tag's angle brackets: <c>name=value attribute=value</c>, with values quoted or bare.</summary>
 internal readonly ref struct MarkupTag

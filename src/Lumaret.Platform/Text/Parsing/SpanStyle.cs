@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Parsing;
 
 /// <summary>What the tags around a stretch of text ask for. A colour that is absent is the surrounding one.</summary>
 internal readonly record struct SpanStyle(

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Parsing;
 
 /// <summary>The characters that markup shows, each with its style. An inline sprite takes the place of one character.</summary>
 internal sealed class StyledText

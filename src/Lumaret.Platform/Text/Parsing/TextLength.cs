@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Platform.Text;
+namespace Lumaret.Platform.Text.Parsing;
 
 /// <summary>A length in a tag: a multiple of the font size plus canvas pixels.</summary>
 internal readonly record struct TextLength(float Ems, float Pixels)

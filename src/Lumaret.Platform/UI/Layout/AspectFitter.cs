@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.UI;
+namespace Lumaret.Platform.UI.Layout;
 
 /// <summary>Keeps the children of its object at one shape, as large as fits inside it.</summary>
 public sealed class AspectFitter : LayoutGroup

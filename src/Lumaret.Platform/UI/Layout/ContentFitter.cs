@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.UI;
+namespace Lumaret.Platform.UI.Layout;
 
 /// <summary>Keeps its object at the size that its group, label or picture asks for.</summary>
 public sealed class ContentFitter : Component, ILayoutController

@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.UI;
+namespace Lumaret.Platform.UI.Layout;
 
 /// <summary>Lays its children out in equal cells, row by row.</summary>
 public sealed class GridGroup : LayoutGroup

@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.UI;
+namespace Lumaret.Platform.UI.Layout;
 
 /// <summary>A component that knows how much room its content wants.</summary>
 public interface ILayoutSource

@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.UI;
+namespace Lumaret.Platform.UI.Layout;
 
 /// <summary>Places and sizes the active children of its object, from the top left.</summary>
 public abstract class LayoutGroup : Component, ILayoutSource, ILayoutController

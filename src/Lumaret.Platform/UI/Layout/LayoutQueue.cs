@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.UI;
+namespace Lumaret.Platform.UI.Layout;
 
 /// <summary>The outermost groups and fitters whose arrangement is out of date.</summary>
 internal sealed class LayoutQueue

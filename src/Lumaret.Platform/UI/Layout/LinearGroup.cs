@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.UI;
+namespace Lumaret.Platform.UI.Layout;
 
 /// <summary>
 /// A row or a column. Along it a child takes its fixed size, else its flexible share, else what its content wants;

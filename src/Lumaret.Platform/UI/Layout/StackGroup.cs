@@ -1,4 +1,4 @@
-namespace Lumaret.Platform.UI;
+namespace Lumaret.Platform.UI.Layout;
 
 /// <summary>Lays its children over one another inside its padding, and asks for the room of the largest.</summary>
 public sealed class StackGroup : LayoutGroup

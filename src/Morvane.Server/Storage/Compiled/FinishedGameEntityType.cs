@@ -3,7 +3,6 @@ using System;
 using System.Reflection;
 using Microsoft.EntityFrameworkCore.Infrastructure;
 using Microsoft.EntityFrameworkCore.Metadata;
-using Morvane.Protocol;
 
 #pragma warning disable 219, 612, 618
 #nullable disable

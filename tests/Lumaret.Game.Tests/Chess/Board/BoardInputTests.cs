@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Chess;
+namespace Lumaret.Game.Tests.Chess.Board;
 
 public sealed class BoardInputTests : BoardTest
 {

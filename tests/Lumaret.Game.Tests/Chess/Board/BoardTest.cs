@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Chess;
+namespace Lumaret.Game.Tests.Chess.Board;
 
 /// <summary>A game with nothing but a playfield, whose opponent the test plays.</summary>
 public abstract class BoardTest : IDisposable

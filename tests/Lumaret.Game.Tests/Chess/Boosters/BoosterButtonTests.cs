@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumaret.Game.Tests.Chess;
+namespace Lumaret.Game.Tests.Chess.Boosters;
 
 public sealed class BoosterButtonTests
 {

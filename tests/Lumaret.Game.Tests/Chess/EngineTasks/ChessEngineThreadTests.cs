@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Chess;
+namespace Lumaret.Game.Tests.Chess.EngineTasks;
 
 public sealed class ChessEngineThreadTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
-using MoveWithScore = Lumaret.Game.Chess.ChessEngineThread.MoveWithScore;
+using MoveWithScore = Lumaret.Game.Chess.EngineTasks.ChessEngineThread.MoveWithScore;
 
-namespace Lumaret.Game.Tests.Chess;
+namespace Lumaret.Game.Tests.Chess.EngineTasks;
 
 public sealed class MoveAppraisalTests
 {

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Chess.TavernBoosterHelper.TaskEnum;
+using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper.TaskEnum;
 
-namespace Lumaret.Game.Tests.Chess;
+namespace Lumaret.Game.Tests.Chess.EngineTasks;
 
 public sealed class TavernBoosterHelperTests : IDisposable
 {

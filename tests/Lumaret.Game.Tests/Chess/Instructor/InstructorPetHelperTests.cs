@@ -1,6 +1,6 @@
-using static Lumaret.Game.Chess.MoveRatingHelper;
+using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
 
-namespace Lumaret.Game.Tests.Chess;
+namespace Lumaret.Game.Tests.Chess.Instructor;
 
 public sealed class InstructorPetHelperTests : BoardTest
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Foundation;
 
-namespace Lumaret.Game.Tests.Progression;
+namespace Lumaret.Game.Tests.Collection.Screens;
 
 public sealed class CollectionSetProgressBarTests : EmptyGameTest
 {

@@ -1,6 +1,6 @@
-using static Lumaret.Game.Economy.BoostRewardsManager;
+using static Lumaret.Game.Economy.Boost.BoostRewardsManager;
 
-namespace Lumaret.Game.Tests.Economy;
+namespace Lumaret.Game.Tests.Economy.Boost;
 
 public sealed class BoostJourneys : EconomyJourney
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Economy;
+namespace Lumaret.Game.Tests.Economy.CurrencyBars;
 
 public sealed class CurrencyBarTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Economy;
+namespace Lumaret.Game.Tests.Economy.Shop;
 
 public sealed class MerchantJourneys : EconomyJourney
 {

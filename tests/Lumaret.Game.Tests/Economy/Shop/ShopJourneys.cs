@@ -1,6 +1,6 @@
 using Lumaret.Platform.Devices;
 
-namespace Lumaret.Game.Tests.Economy;
+namespace Lumaret.Game.Tests.Economy.Shop;
 
 public sealed class ShopJourneys : EconomyJourney
 {

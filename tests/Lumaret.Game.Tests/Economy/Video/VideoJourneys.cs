@@ -1,6 +1,6 @@
-using Fault = Lumaret.Game.Economy.LocalAdService.Fault;
+using Fault = Lumaret.Game.Economy.Ads.LocalAdService.Fault;
 
-namespace Lumaret.Game.Tests.Economy;
+namespace Lumaret.Game.Tests.Economy.Video;
 
 public sealed class VideoJourneys : EconomyJourney
 {

@@ -1,8 +1,7 @@
 using System.Reflection;
-using Lumaret.Game.Foundation;
 using Lumaret.Platform.Audio;
 
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Audio;
 
 public sealed class AudioManagerTests : IDisposable
 {

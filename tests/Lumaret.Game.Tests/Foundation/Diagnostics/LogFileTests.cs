@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Logging;
-using Assertion = Lumaret.Game.Foundation.Diagnostics.Assert;
-using LogFile = Lumaret.Game.Foundation.Diagnostics.LogFile;
+using Assertion = Lumaret.Foundation.Diagnostics.Assert;
+using LogFile = Lumaret.Foundation.Diagnostics.LogFile;
 
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Diagnostics;
 
 public sealed class LogFileTests : EmptyGameTest
 {

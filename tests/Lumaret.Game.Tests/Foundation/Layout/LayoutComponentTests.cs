@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.HierarchyIndependentAnchors;
+using static Lumaret.Foundation.Layout.HierarchyIndependentAnchors;
 
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Layout;
 
 public sealed class LayoutComponentTests : EmptyGameTest
 {

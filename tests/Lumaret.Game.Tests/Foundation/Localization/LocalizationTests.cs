@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Localization;
 
 public sealed class LocalizationTests : IDisposable
 {

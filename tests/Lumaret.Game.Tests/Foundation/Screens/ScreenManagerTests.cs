@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ScreenManager;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Screens;
 
 public sealed class ScreenManagerTests : EmptyGameTest
 {

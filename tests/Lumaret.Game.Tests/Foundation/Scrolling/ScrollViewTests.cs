@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Scrolling;
 
 public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewController
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Foundation;
 
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Storage;
 
 public class EncodingUtilityTests
 {

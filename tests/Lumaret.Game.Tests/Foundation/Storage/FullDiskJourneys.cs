@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Front;
 
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Storage;
 
 public sealed class FullDiskJourneys : MenuJourney
 {

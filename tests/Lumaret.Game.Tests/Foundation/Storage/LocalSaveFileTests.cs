@@ -1,9 +1,8 @@
-using Lumaret.Game.Foundation;
 using Lumaret.Platform.Content;
 using Lumaret.Platform.Devices;
 using Lumaret.Platform.Hosting;
 
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Storage;
 
 public sealed class LocalSaveFileTests : IDisposable
 {

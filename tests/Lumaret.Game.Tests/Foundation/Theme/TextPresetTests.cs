@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Theme;
 
 public sealed class TextPresetTests : EmptyGameTest
 {

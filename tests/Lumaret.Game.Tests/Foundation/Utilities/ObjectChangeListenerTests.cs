@@ -1,6 +1,6 @@
-using static Lumaret.Game.Foundation.ObjectChangeListener;
+using static Lumaret.Foundation.Utilities.ObjectChangeListener;
 
-namespace Lumaret.Game.Tests.Foundation;
+namespace Lumaret.Game.Tests.Foundation.Utilities;
 
 public sealed class ObjectChangeListenerTests : EmptyGameTest
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Foundation;
 
-namespace Lumaret.Game.Tests.Front;
+namespace Lumaret.Game.Tests.Front.Badges;
 
 public sealed class NotificationBadgeTests : EmptyGameTest, INotificationBadgeTriggerItem
 {

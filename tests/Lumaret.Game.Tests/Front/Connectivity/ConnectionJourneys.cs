@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Front;
+namespace Lumaret.Game.Tests.Front.Connectivity;
 
 public sealed class ConnectionJourneys : IDisposable
 {

@@ -1,6 +1,6 @@
-using TriggerSource = Lumaret.Game.Economy.AnalyticsManager.NoConnectionTriggerSource;
+using TriggerSource = Lumaret.Game.Economy.Analytics.AnalyticsManager.NoConnectionTriggerSource;
 
-namespace Lumaret.Game.Tests.Front;
+namespace Lumaret.Game.Tests.Front.Consent;
 
 public sealed class ConsentJourneys : IDisposable
 {

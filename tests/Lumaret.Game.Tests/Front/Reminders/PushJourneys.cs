@@ -1,7 +1,6 @@
-using Lumaret.Game.Tests.Match;
 using Lumaret.Platform.Devices;
 
-namespace Lumaret.Game.Tests.Front;
+namespace Lumaret.Game.Tests.Front.Reminders;
 
 public sealed class PushJourneys : MatchJourney
 {

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Lumaret.Game.Tests.Match;
 using Lumaret.Platform.Devices;
 
-namespace Lumaret.Game.Tests.Front;
+namespace Lumaret.Game.Tests.Front.Reminders;
 
 public sealed class ReminderJourneys : MatchJourney
 {

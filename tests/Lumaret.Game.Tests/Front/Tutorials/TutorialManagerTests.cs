@@ -1,7 +1,6 @@
-using Lumaret.Game.Tests.Foundation;
-using static Lumaret.Game.Front.TutorialManager;
+using static Lumaret.Game.Front.Tutorials.TutorialManager;
 
-namespace Lumaret.Game.Tests.Front;
+namespace Lumaret.Game.Tests.Front.Tutorials;
 
 public sealed class TutorialManagerTests : EmptyGameTest
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Front;
+namespace Lumaret.Game.Tests.Front.Widgets;
 
 public sealed class FrontWidgetTests
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.Computer;
 
 /// <summary>Positions in which the bot has no choice, and the questions that journeys ask of a game against it.</summary>
 public abstract class ComputerJourney : MatchJourney

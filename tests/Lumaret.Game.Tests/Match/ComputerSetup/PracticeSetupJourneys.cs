@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.ComputerSetup;
 
 public sealed class PracticeSetupJourneys : ComputerJourney
 {

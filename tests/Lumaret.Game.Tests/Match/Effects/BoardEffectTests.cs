@@ -1,7 +1,6 @@
-using Lumaret.Game.Tests.Chess;
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.Effects;
 
 public sealed class BoardEffectTests : BoardTest
 {

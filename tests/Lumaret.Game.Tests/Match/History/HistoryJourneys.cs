@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.History;
 
 public sealed class HistoryJourneys : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.LocalPvp;
 
 /// <summary>The shipped roster of two-player bots reads whole, and each bot is a player the game can show.</summary>
 public sealed class LocalPvpBotsDataTests : IDisposable

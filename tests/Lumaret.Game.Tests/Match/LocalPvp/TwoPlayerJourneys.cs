@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.MatchReplayData;
+using static Lumaret.Game.Match.Replay.MatchReplayData;
 
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.LocalPvp;
 
 public sealed class TwoPlayerJourneys : MatchJourney
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.Online;
 
 /// <summary>The key counter after a rated match, and its way to the key chests.</summary>
 public sealed class KeyCounterJourneys : MatchJourney

@@ -1,6 +1,6 @@
 using Lumaret.Platform.Devices;
 
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.Online;
 
 /// <summary>A world of its own for each journey, and the questions that they all ask of a game.</summary>
 public abstract class MatchJourney : IDisposable

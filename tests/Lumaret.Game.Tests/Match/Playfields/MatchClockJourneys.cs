@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.MatchTimer;
+using static Lumaret.Game.Match.Playfields.MatchTimer;
 
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.Playfields;
 
 public sealed class MatchClockJourneys
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Chess;
 
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.Playfields;
 
 public sealed class PlayfieldTests : BoardTest
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Chess;
 
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.Previews;
 
 public sealed class BoardAreaTests : BoardTest
 {

@@ -1,7 +1,7 @@
-using static Lumaret.Game.Match.MatchReplayData.MatchReplayEndGameResult;
-using static Lumaret.Game.Chess.MoveRatingHelper;
+using static Lumaret.Game.Match.Replay.MatchReplayData.MatchReplayEndGameResult;
+using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
 
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.Replay;
 
 public sealed class ReplayJourneys : IDisposable
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Online;
 
-namespace Lumaret.Game.Tests.Match;
+namespace Lumaret.Game.Tests.Match.Replay;
 
 public sealed class ReplayStoreTests : PlayerTest
 {

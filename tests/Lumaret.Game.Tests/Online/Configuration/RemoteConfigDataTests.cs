@@ -1,6 +1,6 @@
-using static Lumaret.Game.Online.RemoteConfigData;
+using static Lumaret.Game.Online.Configuration.RemoteConfigData;
 
-namespace Lumaret.Game.Tests.Online;
+namespace Lumaret.Game.Tests.Online.Configuration;
 
 public sealed class RemoteConfigDataTests : PlayerTest
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Online;
+namespace Lumaret.Game.Tests.Online.LocalSaves;
 
 public sealed class LocalDataTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Online;
+namespace Lumaret.Game.Tests.Online.Profile;
 
 // The server's own settings: warnings and the ban for aborting last ten minutes, the tavern's ban an hour.
 public sealed class PenaltyTests : SessionTest

@@ -1,6 +1,5 @@
-using Lumaret.Game.TowersTavern;
 
-namespace Lumaret.Game.Tests.Online;
+namespace Lumaret.Game.Tests.Online.Profile;
 
 public sealed class ProfileDocumentTests : PlayerTest
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Foundation;
 
-namespace Lumaret.Game.Tests.Online;
+namespace Lumaret.Game.Tests.Online.Sessions;
 
 public sealed class ConnectivityVerdictTests : EmptyGameTest
 {

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Pets.Room;
 
 /// <summary>
 /// Screens with pets allocate nothing in a frame once their pictures and buffers are warm. The count is of this thread

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Pets.Room;
 
 public sealed class ThroneRoomPetsTests : IDisposable
 {

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
-using Lumaret.Game.Tests.Front;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Accounts;
 
 public sealed partial class AccountJourneys : MenuJourney
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Match;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Channels;
 
 public sealed class ChannelJourneys : MatchJourney
 {

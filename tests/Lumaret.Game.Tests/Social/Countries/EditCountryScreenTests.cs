@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Countries;
 
 public sealed class EditCountryScreenTests
 {

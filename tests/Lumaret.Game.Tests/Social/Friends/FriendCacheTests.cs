@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
-using Lumaret.Game.Tests.Online;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Friends;
 
 public sealed class FriendCacheTests : PlayerTest
 {

@@ -1,7 +1,6 @@
-using Lumaret.Game.Tests.Foundation;
-using static Lumaret.Game.Social.FriendsSettingsPersistentData;
+using static Lumaret.Game.Social.Friends.FriendsSettingsPersistentData;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Friends;
 
 public sealed class FriendsSettingsTests : EmptyGameTest
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Match;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Messages;
 
 public sealed class MailboxJourneys : MatchJourney
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Online;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Messages;
 
 public sealed class MessageBatchTests : PlayerTest
 {

@@ -1,7 +1,6 @@
-using Lumaret.Game.Tests.Match;
 using Morvane.Client;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Messages;
 
 public sealed class MessageJourneys : MatchJourney
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Front;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Penalties;
 
 public sealed class PenaltyNoticeTests : MenuJourney
 {

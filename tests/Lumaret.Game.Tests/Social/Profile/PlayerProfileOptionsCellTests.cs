@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Foundation;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Profile;
 
 public sealed class PlayerProfileOptionsCellTests : EmptyGameTest
 {

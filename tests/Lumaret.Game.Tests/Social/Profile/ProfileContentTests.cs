@@ -1,8 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Lumaret.Game.Tests.Front;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Profile;
 
 /// <summary>The texts, pictures and dots of the profile, the leaderboards and the account screens.</summary>
 public sealed partial class ProfileContentTests : MenuJourney

@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Front;
 
-namespace Lumaret.Game.Tests.Social;
+namespace Lumaret.Game.Tests.Social.Profile;
 
 public sealed class ProfileJourneys : MenuJourney
 {

@@ -1,7 +1,6 @@
-using Lumaret.Game.Tests.Foundation;
 using Lumaret.Platform.Physics;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.ThroneRoom.Cannons;
 
 /// <summary>Holds every cannon item against its launcher, its sounds and the rooms its shots land in, and the emotes against the match byte.</summary>
 public sealed class CannonCatalogueTests : EmptyGameTest

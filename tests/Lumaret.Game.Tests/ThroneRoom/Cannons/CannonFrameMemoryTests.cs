@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.ThroneRoom.Cannons;
 
 /// <summary>
 /// Each cannon's heaviest shot, fired again and again in a match, allocates nothing in a frame once its pools have grown

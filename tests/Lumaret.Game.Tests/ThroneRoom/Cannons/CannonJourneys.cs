@@ -1,7 +1,6 @@
 using System.Reflection;
-using Lumaret.Game.Tests.Match;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.ThroneRoom.Cannons;
 
 public sealed class CannonJourneys : MatchJourney
 {

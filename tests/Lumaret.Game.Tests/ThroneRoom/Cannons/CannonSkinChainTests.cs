@@ -1,6 +1,5 @@
-using Lumaret.Game.Tests.Foundation;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.ThroneRoom.Cannons;
 
 /// <summary>A whole chain of each chaining cannon, three quick shots and the mega shot, between two rooms.</summary>
 public sealed class CannonSkinChainTests : EmptyGameTest

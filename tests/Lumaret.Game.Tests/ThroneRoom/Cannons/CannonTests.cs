@@ -1,7 +1,5 @@
-using Lumaret.Game.Tests.Foundation;
-using Morvane.Protocol;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.ThroneRoom.Cannons;
 
 public sealed class CannonTests : EmptyGameTest
 {

@@ -1,6 +1,6 @@
 using Lumaret.Platform.Physics;
 
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.ThroneRoom.Cannons;
 
 /// <summary>One cannon fired again and again in a match, as long volleys go.</summary>
 public sealed class CannonVolleyTests : IDisposable

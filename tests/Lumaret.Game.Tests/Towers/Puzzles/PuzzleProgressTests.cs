@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Tests.TowersTavern;
+namespace Lumaret.Game.Tests.Towers.Puzzles;
 
 public sealed class PuzzleProgressTests
 {

@@ -1,6 +1,5 @@
-using Lumaret.Game.Chess;
 using Lumaret.Rules;
-using static Lumaret.Game.Match.ChessPieceVfxController;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
 namespace Lumaret.Tools.Gallery.Pages;
 

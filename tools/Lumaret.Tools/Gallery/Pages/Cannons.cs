@@ -1,4 +1,4 @@
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>A cannon shot between the two rooms of an online game: leaving the player's room, and landing on the opponent.</summary>
 internal sealed class Cannons : IGalleryPage

@@ -1,6 +1,6 @@
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>Cards on their way into the collection: the reveal and the choice of item.</summary>
 internal sealed class CardRewards : IGalleryPage

@@ -1,6 +1,6 @@
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The game's channels, before the visit and after its reward.</summary>
 internal sealed class Channels : IGalleryPage

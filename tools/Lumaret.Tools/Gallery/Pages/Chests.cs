@@ -1,6 +1,6 @@
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The key chests and the gift ladder, in their notable states.</summary>
 internal sealed class Chests : IGalleryPage

@@ -1,4 +1,4 @@
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>Contact sheets: every chess set on every board, the pictures of the collection's cells, and the flags.</summary>
 internal sealed class CollectionArt : IGalleryPage

@@ -1,6 +1,5 @@
-using Lumaret.Game.Chess;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>Setting up a practice game, playing the computer with each kind of help, and every way such a game ends.</summary>
 internal sealed class ComputerGames : IGalleryPage

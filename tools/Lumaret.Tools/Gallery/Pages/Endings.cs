@@ -1,6 +1,5 @@
-using Lumaret.Game.Match;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The end-of-game panel after each kind of online ending.</summary>
 internal sealed class Endings : IGalleryPage

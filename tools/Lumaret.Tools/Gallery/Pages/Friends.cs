@@ -1,8 +1,6 @@
-using Lumaret.Game.Match;
-using Lumaret.Game.Social;
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The friends list with its slots, the search, the match settings, the removal and an invitation.</summary>
 internal sealed class Friends : IGalleryPage

@@ -1,6 +1,5 @@
-using Lumaret.Game.Foundation;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>Every widget of the kit.</summary>
 internal sealed class KitPage : IGalleryPage

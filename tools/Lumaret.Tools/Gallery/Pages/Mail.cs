@@ -1,7 +1,6 @@
-using Lumaret.Game.Social;
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The mailbox, the chat, the search for someone to write to, the ignore list and the social and notification options.</summary>
 internal sealed class Mail : IGalleryPage

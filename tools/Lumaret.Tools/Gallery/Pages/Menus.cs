@@ -1,6 +1,6 @@
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The main menu, the play screen, the options, and the notices that open over them.</summary>
 internal sealed class Menus : IGalleryPage

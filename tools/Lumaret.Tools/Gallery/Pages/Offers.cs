@@ -1,6 +1,6 @@
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>Special offers: the shop's tab, the two pop-ups and the main menu's banner.</summary>
 internal sealed class Offers : IGalleryPage

@@ -1,6 +1,5 @@
-using Lumaret.Game.Match;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The online match from the search to the rematch.</summary>
 internal sealed class OnlineMatch : IGalleryPage

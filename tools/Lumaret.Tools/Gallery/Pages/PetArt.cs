@@ -1,4 +1,4 @@
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>Contact sheets of the pets: each state's body, idle frames, faces and thumbnail in a row, at their real size.</summary>
 internal sealed class PetArt : IGalleryPage

@@ -1,7 +1,6 @@
-using Lumaret.Game.Progression;
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The pet screen, the player's pets, and pets standing in the rooms of the menu and a match.</summary>
 internal sealed class Pets : IGalleryPage

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>
 /// 64 squares, 32 pieces and a dozen buttons, once through the platform and once with bare Skia calls:

@@ -1,8 +1,6 @@
-using Lumaret.Game.Match;
-using Lumaret.Game.Progression;
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The daily quests: their screen, the monitor in a match, and the rows of the end panel.</summary>
 internal sealed class Quests : IGalleryPage

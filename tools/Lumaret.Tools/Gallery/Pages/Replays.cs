@@ -1,6 +1,6 @@
-using static Lumaret.Game.Match.MatchReplayData.MatchReplayEndGameResult;
+using static Lumaret.Game.Match.Replay.MatchReplayData.MatchReplayEndGameResult;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The match history and the replay viewer.</summary>
 internal sealed class Replays : IGalleryPage

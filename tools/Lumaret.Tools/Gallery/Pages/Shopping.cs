@@ -1,7 +1,7 @@
-using static Lumaret.Game.Economy.BoostRewardsManager;
+using static Lumaret.Game.Economy.Boost.BoostRewardsManager;
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The shop, its pop-ups, and the videos that raise a reward.</summary>
 internal sealed class Shopping : IGalleryPage

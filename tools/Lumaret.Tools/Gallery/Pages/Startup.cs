@@ -1,4 +1,4 @@
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>What comes before the main menu or stands in its way, the currency bar, and the client's test console.</summary>
 internal sealed class Startup : IGalleryPage

@@ -1,8 +1,6 @@
-using Morvane.Protocol;
-using Lumaret.Game.Match;
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The tavern: its lobby with and without tables, the setup of a table and the rules.</summary>
 internal sealed class Tavern : IGalleryPage

@@ -1,8 +1,5 @@
-using Lumaret.Game.Chess;
-using Lumaret.Game.Match;
-using Morvane.Protocol;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>A tavern game with its boosters: the panel, the evaluation, a hint, a weak move held back, and the opponent's charges.</summary>
 internal sealed class TavernMatch : IGalleryPage

@@ -1,4 +1,4 @@
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>Every character in its own room, mixed outfits, the emojis, and a room in the shapes that screens give it.</summary>
 internal sealed class ThroneRooms : IGalleryPage

@@ -1,9 +1,8 @@
-using Lumaret.Game.Chess;
 using Morvane.ChessEngine.Proving;
 
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The puzzle towers: the yards, a tower's levels and selection page, and the puzzle screen through a level.</summary>
 internal sealed class Towers : IGalleryPage

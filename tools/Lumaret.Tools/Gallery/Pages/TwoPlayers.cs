@@ -1,8 +1,6 @@
-using Lumaret.Game.Chess;
-using Lumaret.Game.Match;
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>Two players on one device: the game with both sides' boosters, its panels, its ends, and its replay.</summary>
 internal sealed class TwoPlayers : IGalleryPage

@@ -1,6 +1,6 @@
 using static Lumaret.Tools.Gallery.GallerySteps;
 
-namespace Lumaret.Tools.Gallery;
+namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The wardrobe with its index, locked items and previews.</summary>
 internal sealed class Wardrobe : IGalleryPage

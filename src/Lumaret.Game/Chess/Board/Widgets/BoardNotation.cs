@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board.Widgets;
 
 /// <summary>The rank numbers along a board's left edge and the file letters along its bottom.</summary>
 internal sealed class BoardNotation : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board.Widgets;
 
 /// <summary>One picture per display square. It tells moves by comparing two positions, and lets those pieces glide.</summary>
 internal sealed class BoardPieces : Component

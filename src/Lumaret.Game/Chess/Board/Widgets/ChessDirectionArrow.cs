@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board.Widgets;
 
 /// <summary>An arrow from one square to another. It fills the board and follows its size.</summary>
 public sealed class ChessDirectionArrow : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Chess;
+namespace Lumaret.Game.Chess.Board.Widgets;
 
 /// <summary>Covers the board and asks what a pawn becomes. A click beside its buttons chooses the queen.</summary>
 public sealed class PawnPromotionSelector : Component

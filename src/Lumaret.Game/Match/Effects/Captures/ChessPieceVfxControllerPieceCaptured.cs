@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Captures;
 
 /// <summary>A pack's way of taking a piece off the board.</summary>
 public abstract class ChessPieceVfxControllerPieceCaptured : ChessPieceVfxController

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Captures;
 
 /// <summary>A slash cuts the piece in two, and the halves fly apart.</summary>
 public sealed class ChessPieceVfxControllerPieceCapturedBlade : ChessPieceVfxControllerPieceCaptured

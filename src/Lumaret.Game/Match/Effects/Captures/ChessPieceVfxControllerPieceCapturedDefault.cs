@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Captures;
 
 /// <summary>The piece pops like a bubble, in a ring and a few stars.</summary>
 public sealed class ChessPieceVfxControllerPieceCapturedDefault : ChessPieceVfxControllerPieceCaptured

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Captures;
 
 /// <summary>The piece turns into a ghost and floats away among wisps.</summary>
 public sealed class ChessPieceVfxControllerPieceCapturedNecro : ChessPieceVfxControllerPieceCaptured

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Captures;
 
 /// <summary>The piece bursts into flames and goes up in smoke.</summary>
 public sealed class ChessPieceVfxControllerPieceCapturedPyro : ChessPieceVfxControllerPieceCaptured

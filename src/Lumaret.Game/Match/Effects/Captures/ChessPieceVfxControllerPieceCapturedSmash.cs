@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Captures;
 
 /// <summary>A blow sends the piece spinning off the board.</summary>
 public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxControllerPieceCaptured

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Captures;
 
 /// <summary>Lightning strikes the piece and blows it to bits.</summary>
 public sealed class ChessPieceVfxControllerPieceCapturedStorm : ChessPieceVfxControllerPieceCaptured

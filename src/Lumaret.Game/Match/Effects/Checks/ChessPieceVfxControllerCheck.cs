@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Checks;
 
 /// <summary>A pack's way of threatening a king. It lasts as long as the check does.</summary>
 public abstract class ChessPieceVfxControllerCheck : ChessPieceVfxController

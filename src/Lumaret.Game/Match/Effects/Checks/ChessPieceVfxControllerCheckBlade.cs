@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Checks;
 
 /// <summary>Two swords swing in and clash before the king.</summary>
 public sealed class ChessPieceVfxControllerCheckBlade : ChessPieceVfxControllerCheck

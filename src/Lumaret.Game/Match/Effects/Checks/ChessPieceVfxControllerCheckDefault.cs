@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Checks;
 
 /// <summary>Three red rings spread from the king.</summary>
 public sealed class ChessPieceVfxControllerCheckDefault : ChessPieceVfxControllerCheck

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Checks;
 
 /// <summary>Skulls circle the king.</summary>
 public sealed class ChessPieceVfxControllerCheckNecro : ChessPieceVfxControllerCheck

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Checks;
 
 /// <summary>Flames lick at the king's feet.</summary>
 public sealed class ChessPieceVfxControllerCheckPyro : ChessPieceVfxControllerCheck

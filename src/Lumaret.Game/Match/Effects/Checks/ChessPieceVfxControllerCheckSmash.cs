@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Checks;
 
 /// <summary>A hammer knocks twice beside the king, and the ground shakes.</summary>
 public sealed class ChessPieceVfxControllerCheckSmash : ChessPieceVfxControllerCheck

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Checks;
 
 /// <summary>A thundercloud gathers over the king and crackles.</summary>
 public sealed class ChessPieceVfxControllerCheckStorm : ChessPieceVfxControllerCheck

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Mates;
 
 /// <summary>A pack's way of bringing a king down. It hides the board's king, and what it leaves of him stays until it is stopped.</summary>
 public abstract class ChessPieceVfxControllerCheckMate : ChessPieceVfxController

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Mates;
 
 /// <summary>Three slashes cross the king, and after a breath his upper half slides off.</summary>
 public sealed class ChessPieceVfxControllerCheckMateBlade : ChessPieceVfxControllerCheckMate

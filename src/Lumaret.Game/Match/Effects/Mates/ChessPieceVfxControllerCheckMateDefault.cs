@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Mates;
 
 /// <summary>The king sways and topples over.</summary>
 public sealed class ChessPieceVfxControllerCheckMateDefault : ChessPieceVfxControllerCheckMate

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Mates;
 
 /// <summary>The king's ghost leaves him, he sinks into the ground, and a tombstone rises in his place.</summary>
 public sealed class ChessPieceVfxControllerCheckMateNecro : ChessPieceVfxControllerCheckMate

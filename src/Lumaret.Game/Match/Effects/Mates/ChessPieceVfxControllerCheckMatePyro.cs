@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Mates;
 
 /// <summary>The king burns down to a heap of ash.</summary>
 public sealed class ChessPieceVfxControllerCheckMatePyro : ChessPieceVfxControllerCheckMate

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Mates;
 
 /// <summary>A great hammer comes down and flattens the king into the cracked board.</summary>
 public sealed class ChessPieceVfxControllerCheckMateSmash : ChessPieceVfxControllerCheckMate

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Mates;
 
 /// <summary>A thundercloud strikes the king three times, and he keels over, sooty.</summary>
 public sealed class ChessPieceVfxControllerCheckMateStorm : ChessPieceVfxControllerCheckMate

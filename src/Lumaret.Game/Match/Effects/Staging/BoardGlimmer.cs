@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Staging;
 
 /// <summary>A few specks that come and go all over a board, too small to be taken for marks.</summary>
 internal sealed class BoardGlimmer : Component

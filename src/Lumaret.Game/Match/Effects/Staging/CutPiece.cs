@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Staging;
 
 /// <summary>Two pictures of one piece, each showing its side of a slanted cut. A half's x axis runs along the cut.</summary>
 internal sealed class CutPiece : Component

@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Staging;
 
 /// <summary>The particles that the effect packs have in common. Each bursts once, after its delay, whenever its effect plays.</summary>
 internal static class Emitters

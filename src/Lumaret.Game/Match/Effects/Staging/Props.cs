@@ -1,4 +1,4 @@
-namespace Lumaret.Game.Match;
+namespace Lumaret.Game.Match.Effects.Staging;
 
 /// <summary>The pictures, colours and motions that the effects of one pack share.</summary>
 internal static class Props
