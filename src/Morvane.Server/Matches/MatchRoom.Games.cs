@@ -90,6 +90,21 @@ internal sealed partial class MatchRoom
         BeginRematchIfAgreed();
     }
 
+    /// <summary>
+    /// Ends the game as its stored result says, and keeps for each player the final position and the records that the database holds
+    /// since: the result is not stored again, and the moves that it holds beyond the stored game's are shown as if just played.
+    /// </summary>
+    private void Conclude(FinishedGame result)
+    {
+        int? winner = result.WinnerId is null ? null : seats[0].Card.Id == result.WinnerId ? 0 : 1;
+        game.Conclude(result.Moves.Split(' ', StringSplitOptions.RemoveEmptyEntries), result.State, winner, now);
+        var snapshot = game.Snapshot(now, seats);
+        foreach (var seat in seats)
+            seat.Record(snapshot);
+        foreach (var seat in seats)
+            seat.Record(snapshot, new Settlement(ClientPlayerInfoState.Updated, seat.Card.Info, Other(seat).Card.Info));
+    }
+
     private void TellOnceSettled(Seat seat, ClientMatchCommunication communication)
     {
         if (isSettling)
