@@ -10,6 +10,12 @@ internal sealed partial class MatchRoom
     /// <summary>The game has ended and its result is being stored.</summary>
     private bool isSettling;
 
+    /// <summary>
+    /// When the result began to be stored: one that the database holds up for long, as while it is away, is told to the players as a
+    /// match that waits, as a move is.
+    /// </summary>
+    private TimeSpan settlingSince;
+
     [MemberNotNull(nameof(game), nameof(openings))]
     private void BeginGame(int index, int white)
     {
@@ -40,7 +46,7 @@ internal sealed partial class MatchRoom
             return;
         }
 
-        isSettling = true;
+        (isSettling, settlingSince) = (true, now);
         var players = seats.Select(seat => seat.Card).ToArray();
         var finished = new FinishedGame(
             Id,

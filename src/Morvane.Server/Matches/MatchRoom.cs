@@ -170,10 +170,10 @@ internal sealed partial class MatchRoom
             }
 
             Store();
-            if (outbox.IsWriting && now - writeBegan >= StandingWrite)
+            if ((outbox.IsWriting && now - writeBegan >= StandingWrite) || (isSettling && now - settlingSince >= StandingWrite))
                 TellHeld(true);
             if (game.IsOver)
-                alarm.Set(DismissalOf(seats[0]), DismissalOf(seats[1]));
+                alarm.Set(DismissalOf(seats[0]), DismissalOf(seats[1]), isSettling && !isHeld ? settlingSince + StandingWrite : null);
             else if (outbox.IsWriting)
                 alarm.Set(AutoResignOf(seats[0]), AutoResignOf(seats[1]), isHeld ? null : writeBegan + StandingWrite);
             else
