@@ -104,6 +104,10 @@ internal sealed partial class MatchRoom
         {
             if (SeatOf(userId) is not { IsReleased: false } seat)
                 return;
+
+            // Told nothing until a write shows that this node still holds the match: one that stood still long enough to be taken for
+            // dead may go on for a moment before it learns so, and must not show a player the match as it was then.
+            outbox.Change();
             seat.Occupy(occupant, seen);
             isSeated = true;
             RefreshBoth();
