@@ -110,6 +110,36 @@ internal sealed class Game
 
     public void AgreeDraw(TimeSpan now) => End(ClientBoardState.DRAW_PLAYERS_DECIDED, NoWinner, now);
 
+    /// <summary>
+    /// Ends the game as its stored result says: the result's moves beyond those played here are played, at no cost in time, and the
+    /// game ends in the result's state with its winner (none for a draw).
+    /// </summary>
+    /// <exception cref="FormatException">The result's moves do not follow on from this game's.</exception>
+    public void Conclude(IReadOnlyList<string> played, ClientBoardState state, int? winner, TimeSpan now)
+    {
+        if (IsOver || played.Count < moveCount || !played.Take(moveCount).SequenceEqual(Moves))
+            throw new FormatException("The stored result does not follow on from the game.");
+        foreach (var notation in played.Skip(moveCount))
+        {
+            ChessBoard.ParseMoveNotation(notation, out var from, out var to, out var promotion);
+            var side = sides[Active];
+            if (!board.Move(notation, out var captured, out var enPassantSquare))
+                throw new FormatException($"The stored move {notation} is not legal.");
+            side.LastMove = new ClientMove
+            {
+                from = (short)from,
+                to = (short)to,
+                promotion = promotion == Piece.None ? '\0' : promotion,
+                index = (short)(side.LastMove.index + 1),
+            };
+            (side.Captured, side.EnPassantSquare) = (captured == Piece.None ? '\0' : captured, enPassantSquare);
+            Add(notation);
+        }
+
+        (turnStartedAt, fen) = (now, board.ToFEN());
+        End(state, winner ?? NoWinner, now);
+    }
+
     public void WriteTo(MatchRecord.Writer record) => MatchRecord.WriteGame(
         record,
         Index,

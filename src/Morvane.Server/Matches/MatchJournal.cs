@@ -90,25 +90,14 @@ internal sealed class MatchJournal(
     }
 
     /// <summary>
-    /// Whether the match is stored with a game under way, which a node of a cluster takes up should its own die; one that is not is
-    /// over, or was never stored and is lost.
+    /// Whether the match is stored, which a node of a cluster takes up should its own die: also once its game's result is stored, as
+    /// its players may not have been told the result yet. One that is not is over, or was never stored and is lost.
     /// </summary>
-    public async Task<bool> IsRunningAsync(ulong matchId)
-    {
-        var game = await Task.Run(() => table.Value.StoredGameOf(matchId));
-        return game is { } index && !await IsFinishedAsync(matchId, index);
-    }
+    public async Task<bool> IsRunningAsync(ulong matchId) => await Task.Run(() => table.Value.StoredGameOf(matchId)) is not null;
 
-    /// <summary>The player's match stored with a game under way, wherever it runs or is to be taken up; none where there is none.</summary>
-    public async Task<ulong?> RunningMatchOfAsync(string playerId)
-    {
-        var stored = await Task.Run(() => table.Value.StoredMatchOf(playerId));
-        return stored is var (matchId, game) && !await IsFinishedAsync(matchId, game) ? matchId : null;
-    }
-
-    /// <summary>Whether the game's result is stored, which may come before the journal has forgotten the match.</summary>
-    private Task<bool> IsFinishedAsync(ulong matchId, int game) =>
-        database.ReadAsync(db => db.FinishedGames.Any(finished => finished.MatchId == matchId && finished.Index == game));
+    /// <summary>The player's stored match, wherever it runs or is to be taken up; none where there is none.</summary>
+    public async Task<ulong?> RunningMatchOfAsync(string playerId) =>
+        await Task.Run(() => table.Value.StoredMatchOf(playerId)) is var (matchId, _) ? matchId : null;
 
     private void Add(ulong matchId, Entry entry)
     {
@@ -140,7 +129,7 @@ internal sealed class MatchJournal(
     }
 
     /// <summary>
-    /// The stored matches, less those whose game was stored as finished while a change to it was on its way. A node of a cluster takes
+    /// The stored matches, each with its game's result where that was stored before the match was forgotten. A node of a cluster takes
     /// those that it held itself and its share of those of nodes that the cluster has struck off, which become its own.
     /// </summary>
     /// <returns>Each match's state as written, and the moves stored apart from it; none where those are not a whole game.</returns>
@@ -150,7 +139,7 @@ internal sealed class MatchJournal(
             await database.Ready; // The tables' database may not exist before.
         if (membership is not null)
             await membership.JoinedAsync();
-        return await UnfinishedAsync(await Task.Run(() => table.Value.Claim([], isStart: true)));
+        return await WithResultsAsync(await Task.Run(() => table.Value.Claim([], isStart: true)));
     }
 
     /// <summary>
@@ -158,18 +147,20 @@ internal sealed class MatchJournal(
     /// left to it before, then its share of the rest. A match wanted here and not yet free is left to this node when its own dies.
     /// </summary>
     public async Task<List<StoredMatch>> ClaimAsync(IReadOnlyCollection<ulong> wanted) =>
-        await UnfinishedAsync(await Task.Run(() => table.Value.Claim(wanted, isStart: false)));
+        await WithResultsAsync(await Task.Run(() => table.Value.Claim(wanted, isStart: false)));
 
-    private async Task<List<StoredMatch>> UnfinishedAsync(List<StoredMatch> stored)
+    /// <summary>
+    /// A game's result is stored before the match is forgotten and its players are told: a server that died in between leaves a match
+    /// whose players must still learn how it ended, and one that takes it up tells them.
+    /// </summary>
+    private async Task<List<StoredMatch>> WithResultsAsync(List<StoredMatch> stored)
     {
         if (stored.Count == 0)
             return stored;
         var ids = stored.Select(match => match.MatchId).ToList();
-        var finished = (await database.ReadAsync(db => db.FinishedGames.Where(game => ids.Contains(game.MatchId))
-            .Select(game => new { game.MatchId, game.Index }).ToList())).Select(game => (game.MatchId, game.Index)).ToHashSet();
-        foreach (var match in stored.Where(match => finished.Contains((match.MatchId, match.Game))))
-            Forget(match.MatchId, match.Game, stored: () => { });
-        return [.. stored.Where(match => !finished.Contains((match.MatchId, match.Game)))];
+        var finished = (await database.ReadAsync(db => db.FinishedGames.Where(game => ids.Contains(game.MatchId)).ToList()))
+            .ToDictionary(game => (game.MatchId, game.Index));
+        return [.. stored.Select(match => match with { Result = finished.GetValueOrDefault((match.MatchId, match.Game)) })];
     }
 
     public async ValueTask DisposeAsync()
@@ -879,6 +870,9 @@ internal sealed class MatchJournal(
 /// <param name="Moves">None where the stored moves do not follow on from one another.</param>
 internal sealed record StoredMatch(ulong MatchId, int Game, string State, string[]? Moves)
 {
+    /// <summary>The result of the match's game, where it was stored before the match was forgotten.</summary>
+    public FinishedGame? Result { get; init; }
+
     /// <summary>The state with all its moves; none where it cannot be read.</summary>
     public MatchState? Read() => Moves is null || MatchState.Parse(State) is not { } state
         ? null

@@ -412,14 +412,14 @@ internal sealed class MatchRegistry : IAsyncDisposable
     /// <param name="opening">Told of the matches' players before they open.</param>
     private async Task OpenAsync(List<StoredMatch> stored, Opening opening)
     {
-        var states = stored.Select(match => (match.MatchId, State: match.Read())).ToList();
+        var states = stored.Select(match => (match.MatchId, State: match.Read(), match.Result)).ToList();
         var playerIds = states.SelectMany(match => match.State?.Seats ?? []).Where(seat => seat.BotLevel is null)
             .Select(seat => seat.PlayerId).ToList();
         opening.Know(playerIds);
         var cards = (await database.ReadAsync(db =>
             ProfileService.CardsOf(db, [.. db.Accounts.Where(account => playerIds.Contains(account.Id))]))).ToDictionary(card => card.Id);
 
-        foreach (var (matchId, state) in states)
+        foreach (var (matchId, state, result) in states)
         {
             try
             {
@@ -431,7 +431,7 @@ internal sealed class MatchRegistry : IAsyncDisposable
                 Entrant[] entrants = [.. state.Seats.Select(seat => seat.BotLevel is { } level
                     ? bots.Seat(level, terms)
                     : new Entrant(null, seat.Ticket, cards.GetValueOrDefault(seat.PlayerId) ?? Deleted(seat.PlayerId)))];
-                Add(new MatchRoom(matchId, terms, entrants, state, services, Remove));
+                Add(new MatchRoom(matchId, terms, entrants, state, result, services, Remove));
             }
             catch (Exception error) when (error is FormatException or System.Text.Json.JsonException or ArgumentOutOfRangeException)
             {

@@ -10,6 +10,12 @@ internal sealed partial class MatchRoom
     /// <summary>The game has ended and its result is being stored.</summary>
     private bool isSettling;
 
+    /// <summary>
+    /// When the result began to be stored: one that the database holds up for long, as while it is away, is told to the players as a
+    /// match that waits, as a move is.
+    /// </summary>
+    private TimeSpan settlingSince;
+
     [MemberNotNull(nameof(game), nameof(openings))]
     private void BeginGame(int index, int white)
     {
@@ -40,7 +46,7 @@ internal sealed partial class MatchRoom
             return;
         }
 
-        isSettling = true;
+        (isSettling, settlingSince) = (true, now);
         var players = seats.Select(seat => seat.Card).ToArray();
         var finished = new FinishedGame(
             Id,
@@ -88,6 +94,21 @@ internal sealed partial class MatchRoom
             seat.Tell(communication);
         heldBack.Clear();
         BeginRematchIfAgreed();
+    }
+
+    /// <summary>
+    /// Ends the game as its stored result says, and keeps for each player the final position and the records that the database holds
+    /// since: the result is not stored again, and the moves that it holds beyond the stored game's are shown as if just played.
+    /// </summary>
+    private void Conclude(FinishedGame result)
+    {
+        int? winner = result.WinnerId is null ? null : seats[0].Card.Id == result.WinnerId ? 0 : 1;
+        game.Conclude(result.Moves.Split(' ', StringSplitOptions.RemoveEmptyEntries), result.State, winner, now);
+        var snapshot = game.Snapshot(now, seats);
+        foreach (var seat in seats)
+            seat.Record(snapshot);
+        foreach (var seat in seats)
+            seat.Record(snapshot, new Settlement(ClientPlayerInfoState.Updated, seat.Card.Info, Other(seat).Card.Info));
     }
 
     private void TellOnceSettled(Seat seat, ClientMatchCommunication communication)

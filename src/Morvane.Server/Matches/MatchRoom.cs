@@ -40,8 +40,13 @@ internal sealed partial class MatchRoom
         : this(id, terms, entrants, services, onClosed) => BeginGame(0, white);
 
     /// <summary>Takes up a stored match, with both players away until they come back.</summary>
-    /// <exception cref="FormatException">The state holds no game in progress.</exception>
-    public MatchRoom(ulong id, MatchTerms terms, Entrant[] entrants, MatchState state, MatchServices services, Action<MatchRoom> onClosed)
+    /// <param name="result">
+    /// The game's result where it was stored before the players were told of it, by a server that died meanwhile: they are told it
+    /// when they come back.
+    /// </param>
+    /// <exception cref="FormatException">The state holds no game in progress, or the result does not follow on from it.</exception>
+    public MatchRoom(
+        ulong id, MatchTerms terms, Entrant[] entrants, MatchState state, FinishedGame? result, MatchServices services, Action<MatchRoom> onClosed)
         : this(id, terms, entrants, services, onClosed)
     {
         game = Game.Resume(state.Game, terms, now);
@@ -49,6 +54,8 @@ internal sealed partial class MatchRoom
             seat.Resume(state.Seats[seat.Index], now);
         var snapshot = game.Snapshot(now, seats);
         openings = [.. seats.Select(seat => seat.Refresh(snapshot))];
+        if (result is not null)
+            Conclude(result);
     }
 
 #pragma warning disable CS8618 // The public constructors begin the game.
@@ -97,6 +104,10 @@ internal sealed partial class MatchRoom
         {
             if (SeatOf(userId) is not { IsReleased: false } seat)
                 return;
+
+            // Told nothing until a write shows that this node still holds the match: one that stood still long enough to be taken for
+            // dead may go on for a moment before it learns so, and must not show a player the match as it was then.
+            outbox.Change();
             seat.Occupy(occupant, seen);
             isSeated = true;
             RefreshBoth();
@@ -163,10 +174,10 @@ internal sealed partial class MatchRoom
             }
 
             Store();
-            if (outbox.IsWriting && now - writeBegan >= StandingWrite)
+            if ((outbox.IsWriting && now - writeBegan >= StandingWrite) || (isSettling && now - settlingSince >= StandingWrite))
                 TellHeld(true);
             if (game.IsOver)
-                alarm.Set(DismissalOf(seats[0]), DismissalOf(seats[1]));
+                alarm.Set(DismissalOf(seats[0]), DismissalOf(seats[1]), isSettling && !isHeld ? settlingSince + StandingWrite : null);
             else if (outbox.IsWriting)
                 alarm.Set(AutoResignOf(seats[0]), AutoResignOf(seats[1]), isHeld ? null : writeBegan + StandingWrite);
             else
@@ -189,8 +200,8 @@ internal sealed partial class MatchRoom
 
     /// <summary>
     /// Writes what has changed, unless a result is being stored: should that fail to happen, the match is taken up before its last
-    /// move, which the player's client sends again. Once it is stored the match is forgotten, and one whose game has a stored result is
-    /// not taken up even if that did not happen.
+    /// move, which the player's client sends again. Once it is stored the match is forgotten and the result told; should that not
+    /// happen, the match is taken up with its game ended as stored, and its players are told the result then.
     /// </summary>
     private void Store()
     {

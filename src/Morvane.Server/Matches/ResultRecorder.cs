@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Morvane.Server.Matches;
 
 /// <summary>
@@ -15,9 +17,15 @@ internal sealed class ResultRecorder(Database database, Leaderboards leaderboard
     /// <summary>The most results stored in one transaction, which any other write waits for at most.</summary>
     public const int Batch = 100;
 
+    /// <summary>How long the writer waits before it tries again to store results while the database cannot be reached.</summary>
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(250);
+
     private readonly Lock gate = new();
-    private readonly Queue<Pending> pending = new();
+    private Queue<Pending> pending = new();
     private bool isWriting;
+
+    /// <summary>When the database was first found away, while it stays so; used by the writer alone.</summary>
+    private long? failingSince;
 
     /// <summary>The two players' records once the game is committed; none when it could not be stored.</summary>
     public Task<ClientPlayerInfo[]?> RecordAsync(FinishedGame game, MatchTerms terms, PlayerCard[] players)
@@ -62,6 +70,24 @@ internal sealed class ResultRecorder(Database database, Leaderboards leaderboard
             try
             {
                 await StoreAsync(batch);
+                if (failingSince is { } since)
+                {
+                    log.LogWarning("Results are stored again, after {Seconds:F1} s", Stopwatch.GetElapsedTime(since).TotalSeconds);
+                    failingSince = null;
+                }
+            }
+            catch (Exception error) when (IsUnreachable(error))
+            {
+                // The database is away, or closed the connection: the results wait, first in line, and their games tell nothing
+                // meanwhile. The next attempt takes a new connection at once; while the database stays away, every little while.
+                if (failingSince is null)
+                    log.LogError(error, "{Count} results could not be stored; trying again until they are", batch.Count);
+                var isFirst = failingSince is null;
+                failingSince ??= Stopwatch.GetTimestamp();
+                lock (gate)
+                    pending = new Queue<Pending>(batch.Concat(pending));
+                if (!isFirst)
+                    await runtime.Delay(RetryDelay, runtime.Stopping).ContinueWith(_ => { }, TaskScheduler.Default);
             }
             catch (Exception) when (batch.Count > 1)
             {
@@ -106,6 +132,10 @@ internal sealed class ResultRecorder(Database database, Leaderboards leaderboard
             batch[index].Records.TrySetResult(records[index]);
         }
     }
+
+    /// <summary>A failure to reach the database, or a connection that it closed, rather than a refusal of what was written.</summary>
+    private static bool IsUnreachable(Exception error) =>
+        error is Npgsql.NpgsqlException { IsTransient: true } || (error.InnerException is { } inner && IsUnreachable(inner));
 
     private void Failed(Pending result, Exception error)
     {

@@ -96,6 +96,46 @@ public class MatchOutboxTests
     }
 
     /// <summary>
+    /// A node taken for dead goes on for a moment before it learns so, and a player may come back to its room meanwhile: he is told
+    /// nothing of the match as it stands there, and is sent to where it is now once the write of his return is refused.
+    /// </summary>
+    [Fact]
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+    public void APlayerWhoComesBackToARoomThatAnotherNodeHasTakenUpIsToldNothingOfItAndSentOn()
+    {
+        using var world = new World(Storage.PostgreSql);
+        var services = world.Server.Services;
+        World.Wait(services.GetRequiredService<MatchRegistry>().Resumed);
+        var terms = new MatchTerms(
+            (int)World.Blitz,
+            new GameMode(TimeSpan.FromMinutes(3), TimeSpan.Zero, 1, ClientMatchGameModeType.Default),
+            IsRated: false,
+            services.GetRequiredService<RemoteConfiguration>().Rules);
+        Entrant[] entrants =
+        [
+            new(first, Guid.NewGuid(), new PlayerCard("guest-1", "", default, "{}")),
+            new(second, Guid.NewGuid(), new PlayerCard("guest-2", "", default, "{}")),
+        ];
+        var room = new MatchRoom(MatchId, terms, entrants, white: 0, services.GetRequiredService<MatchServices>(), onClosed: _ => { });
+        room.Start();
+        world.Settle();
+        room.Disconnect(first);
+        world.Settle();
+        using (var journal = new NpgsqlConnection(world.Postgres))
+        {
+            journal.Open();
+            using var take = new NpgsqlCommand(
+                $"""UPDATE "RunningMatches" SET "Owner" = 'elsewhere', "Claim" = "Claim" + 1 WHERE "MatchId" = {MatchId}""", journal);
+            Assert.Equal(1, take.ExecuteNonQuery());
+        }
+
+        first.Received.Clear();
+        Assert.True(room.Rejoin(first, "guest-1", seen: 0));
+        world.Settle();
+        Assert.Equal([$"recalled {MatchId}"], first.Received);
+    }
+
+    /// <summary>
     /// Does what is given while the journal's table is locked and, once the journal's write waits for the lock, sees that nothing more
     /// has reached a player; then lets go.
     /// </summary>

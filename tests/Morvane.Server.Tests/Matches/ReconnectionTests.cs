@@ -1,10 +1,14 @@
 using Morvane.Server.Matches;
+using Morvane.Server.Storage;
 using static Morvane.Protocol.Enumerations.ClientBoardState;
 
 namespace Morvane.Server.Tests.Matches;
 
 public class ReconnectionTests : IDisposable
 {
+    /// <summary>The ratings of the blitz games that the world's matches are.</summary>
+    private const int BlitzElo = 1;
+
     private readonly World world;
     private readonly Player white;
     private readonly Player black;
@@ -175,6 +179,33 @@ public class ReconnectionTests : IDisposable
             write.CommandText = $"""UPDATE "RunningMatches" SET "State" = '{whole}' WHERE "MatchId" = {id}; DELETE FROM "RunningMoves" """;
             write.ExecuteNonQuery();
         }
+    }
+
+    /// <summary>
+    /// A game's result is stored first, and only then is its match forgotten and both players told: a server that dies in between
+    /// leaves the match stored with its game running. The server that takes it up ends the game as stored and tells both the result.
+    /// </summary>
+    [Theory]
+    [InlineData("h5f7", CHECK_MATE)]
+    [InlineData("", FORFEIT)]
+    public void AResultStoredByAServerThatDiedBeforeTellingItIsToldWhereTheMatchIsTakenUp(string last, ClientBoardState state)
+    {
+        world.Play(white, black, "f1c4 b8c6 d1h5 g8f6");
+        var moves = $"e2e4 e7e5 f1c4 b8c6 d1h5 g8f6 {last}".TrimEnd();
+        world.Change(db => db.Add(new FinishedGame(white.Api.GetMatchId(), 0, white.Id, black.Id, white.Id, state, moves, EndedAt: 0)));
+        world.Rate(white, BlitzElo, 1016);
+        world.Rate(black, BlitzElo, 984);
+        World.Wait(world.Server.StopAsync());
+        World.Wait(world.Server.RestartAsync());
+        world.Advance(2, step: 2);
+
+        Assert.Equal((state, true, state, false), (white.State, white.HasWon, black.State, black.HasWon));
+        Assert.Equal(moves.Split(' '), black.Moves);
+        Assert.All([(white, 1016), (black, 984)], told =>
+        {
+            Assert.Equal(ClientPlayerInfoState.Updated, told.Item1.Api.GetPlayerInfoState());
+            Assert.Equal(told.Item2, told.Item1.Api.GetPlayerInfo().elo[BlitzElo]);
+        });
     }
 
     [Fact]

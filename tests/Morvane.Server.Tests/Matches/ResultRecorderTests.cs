@@ -2,6 +2,8 @@ using Microsoft.Extensions.DependencyInjection;
 using Morvane.Server.Hosting;
 using Morvane.Server.Matches;
 using Morvane.Server.Storage;
+using Npgsql;
+using static Morvane.Protocol.Enumerations.ClientBoardState;
 
 namespace Morvane.Server.Tests.Matches;
 
@@ -50,6 +52,34 @@ public sealed class ResultRecorderTests : IDisposable
         var stored = world.Query(db => db.FinishedGames.Count());
         Assert.InRange(stored, 0, ResultRecorder.Batch);
         Assert.Equal(Games - stored, records.Count(answer => answer is null));
+    }
+
+    /// <summary>
+    /// A result that meets the database away, here as connections that it has closed, waits until it can be stored, and the end of its
+    /// game is told only then: told as unstored, it would be lost with the match that the journal then forgets.
+    /// </summary>
+    [Fact]
+    [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+    public void AResultThatMeetsTheDatabaseAwayIsStoredOnceItCanBeAndOnlyThenTold()
+    {
+        using var postgres = new World(Storage.PostgreSql);
+        postgres.Log.Expect("could not be stored");
+        var (white, black) = postgres.Match();
+        postgres.Play(white, black, "e2e4 e7e5 f1c4 b8c6 d1h5 g8f6");
+        using (var other = new NpgsqlConnection(postgres.Postgres))
+        {
+            other.Open();
+            using var close = new NpgsqlCommand(
+                "SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE datname = current_database() AND pid <> pg_backend_pid()",
+                other);
+            Assert.NotEqual(0L, close.ExecuteScalar());
+        }
+
+        white.Move("h5f7");
+        postgres.Advance(2);
+
+        Assert.Equal((CHECK_MATE, ClientPlayerInfoState.Updated), (black.State, black.Api.GetPlayerInfoState()));
+        Assert.Equal(1, postgres.Query(db => db.FinishedGames.Count()));
     }
 
     private Database Database => world.Server.Services.GetRequiredService<Database>();
