@@ -26,9 +26,6 @@ public class NetworkChessBoardController : ChessBoardController
     /// <summary>The player's last move, as played here or as the server confirmed or played it; none at a new match.</summary>
     private MoveData? lastLocalPlayerMove;
 
-    /// <summary>What the move that is shown but not yet sent captured.</summary>
-    private char heldCapture = ' ';
-
     /// <summary>Raised after each move shown, whoever made it.</summary>
     public event Action? ChessboardMove;
 
@@ -119,15 +116,19 @@ public class NetworkChessBoardController : ChessBoardController
     public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: false);
 
-    /// <summary>Sends the move that <see cref="PreformLocalMoveOnly"/> showed, and counts its capture.</summary>
-    public void SendLocalMove()
+    /// <summary>
+    /// Sends the move that <see cref="PreformLocalMoveOnly"/> showed, and counts what it captured (' ' for nothing). Nothing is sent
+    /// when that move has been taken back or the server has answered since.
+    /// </summary>
+    public void SendLocalMove(int fromBoardIndex, int toBoardIndex, char promotionPiece, char pieceCaptured)
     {
-        if (unconfirmedMove is not var (move, _))
+        var move = new MoveData(fromBoardIndex, toBoardIndex, promotionPiece);
+        if (unconfirmedMove is not ({ } shown, _) || shown != move)
             return;
 
-        Client.SetMatchMove(move.FromBoardIndex, move.ToBoardIndex, move.PromotionPiece);
-        UpdatePieceCaptureIfNeeded(isPlayerPiece: false, heldCapture);
-        unconfirmedMove = (move, heldCapture);
+        Client.SetMatchMove(fromBoardIndex, toBoardIndex, promotionPiece);
+        UpdatePieceCaptureIfNeeded(isPlayerPiece: false, pieceCaptured);
+        unconfirmedMove = (move, pieceCaptured);
     }
 
     /// <summary>
@@ -198,7 +199,6 @@ public class NetworkChessBoardController : ChessBoardController
 
         unconfirmedMove = (move, send ? played.PieceCaptured : ' ');
         lastLocalPlayerMove = move;
-        heldCapture = played.PieceCaptured;
         playerLastLocalMoveIndex++;
         ChessBoardRenderer.SetLastMoveBoardIndices(from, to);
         lastBoardFEN = Chessboard.ToFEN();
