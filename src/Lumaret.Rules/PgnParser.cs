@@ -8,6 +8,14 @@ namespace Lumaret.Rules;
 /// <summary>Converts between coordinate moves (g1f3) and standard algebraic notation (Nf3).</summary>
 public static partial class PgnParser
 {
+    // Scratch lists that one conversion fills and the next clears: the squares of the pieces that could make the move, and the
+    // same squares by name. One set per thread, since the server converts on many threads at once.
+    [ThreadStatic]
+    private static List<int>? attackers;
+
+    [ThreadStatic]
+    private static List<string>? attackerSquares;
+
     [GeneratedRegex(@"\(([^)]*)\)")]
     private static partial Regex Variation { get; }
 
@@ -28,7 +36,7 @@ public static partial class PgnParser
         }
 
         var kind = Piece.Kind(board.Board[from]);
-        var attackers = Attackers(board, board.Board[from], to).ToList();
+        CollectAttackers(board, board.Board[from], to);
         board.Move(move, out var captured, out _);
 
         var capture = captured == Piece.None ? "" : "x";
@@ -37,7 +45,7 @@ public static partial class PgnParser
             'K' when to - from == 2 => "O-O",
             'K' when to - from == -2 => "O-O-O",
             'P' => (capture == "" ? "" : $"{move[0]}x") + move[2..4] + (promotion == Piece.None ? "" : $"={Piece.Kind(promotion)}"),
-            _ => kind + Disambiguation(move[..2], attackers) + capture + move[2..4],
+            _ => kind + Disambiguation(move[..2]) + capture + move[2..4],
         };
         pgnMove = text + board.State switch { MatchState.CHECK => "+", MatchState.CHECK_MATE => "#", _ => "" };
     }
@@ -72,14 +80,30 @@ public static partial class PgnParser
         }
     }
 
-    private static IEnumerable<int> Attackers(ChessBoard board, char piece, int target) =>
-        Enumerable.Range(0, SquareCount).Where(square => board.Board[square] == piece && board.IsValidMove(square, target));
-
-    private static string Disambiguation(string from, List<int> attackers)
+    /// <summary>Fills the scratch lists with every square, from 63 down to 0, whose piece can move to the target.</summary>
+    private static void CollectAttackers(ChessBoard board, char piece, int target)
     {
-        var shareFile = attackers.DistinctBy(Column).Count() < attackers.Count;
-        var shareRank = attackers.DistinctBy(Row).Count() < attackers.Count;
-        return attackers.Count switch
+        attackers ??= [];
+        attackerSquares ??= [];
+        attackers.Clear();
+        attackerSquares.Clear();
+        for (var square = SquareCount - 1; square >= 0; square--)
+        {
+            if (board.Board[square] == piece && board.IsValidMove(square, target))
+            {
+                attackers.Add(square);
+                attackerSquares.Add(ToSquareNotation(square));
+            }
+        }
+    }
+
+    /// <summary>What tells the moving piece apart from the other candidates, read from the candidates' square names.</summary>
+    private static string Disambiguation(string from)
+    {
+        var names = attackerSquares!;
+        var shareFile = names.DistinctBy(name => name[0]).Count() < names.Count;
+        var shareRank = names.DistinctBy(name => name[1]).Count() < names.Count;
+        return names.Count switch
         {
             < 2 => "",
             2 => shareFile ? from[1..] : from[..1],
@@ -101,9 +125,14 @@ public static partial class PgnParser
             return pgnMove;
 
         var piece = Piece.Of(parts["piece"].Value is [var kind] ? kind : 'P', white);
-        var from = Attackers(board, piece, SquareNotationToBoardIndex(parts["to"].Value))
-            .Select(ToSquareNotation)
-            .FirstOrDefault(square => square.Contains(parts["from"].Value, StringComparison.Ordinal));
+        var to = SquareNotationToBoardIndex(parts["to"].Value);
+        var rest = parts["from"].Value;
+        var from = rest.Length == 2
+            ? rest
+            : Enumerable.Range(0, SquareCount)
+                .Where(square => board.Board[square] == piece && board.IsValidMove(square, to))
+                .Select(ToSquareNotation)
+                .FirstOrDefault(square => square.Contains(rest, StringComparison.Ordinal));
         return from is null ? pgnMove : from + parts["to"].Value + parts["promotion"].Value.ToLowerInvariant();
     }
 

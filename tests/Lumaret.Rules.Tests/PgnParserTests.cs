@@ -28,9 +28,20 @@ public class PgnParserTests
     [InlineData("9. e4 e5 10.Nf3 100... Nc6", "e2e4 e7e5 g1f3 b8c6")]
     [InlineData("(1. e4 c5) (1. d4 d5)", "e2e4 c7c5|d2d4 d7d5")]
     [InlineData("1. e4 Ke5 e5+ ?? 2. Nf3", "e2e4 g1f3")]
+    [InlineData("1. e4 e5 2. Ng1f3 Nb8c6 3. Bc1c4", "e2e4 e7e5 g1f3 b8c6")]
     public void LinesAreSplitAndWrongMovesLeftOut(string text, string expected)
     {
         PgnParser.PgnMoveSequenceToMoveSequence(At(Start), text, out var lines, "tower");
         Assert.Equal(expected, string.Join('|', lines.Select(line => string.Join(' ', line))));
+    }
+
+    [Fact]
+    public void AnIllegalMoveLeavesTheBoardAsItWasAndIsWrittenFromIt()
+    {
+        var board = At(Start);
+        PgnParser.ExecuteMoveAndGeneratePgnNotation(board, "g1g3", out var written);
+
+        Assert.Equal(Start, board.ToFEN());
+        Assert.Equal("Ng3", written);
     }
 }

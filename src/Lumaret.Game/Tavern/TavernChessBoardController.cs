@@ -129,7 +129,15 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         boosters.OwedHint = null;
         var fenAfter = Chessboard.ToFEN();
         if (isHeld)
-            boosters.Held = new HeldMove(fenBefore, fenAfter);
+        {
+            boosters.Held = new HeldMove(fenBefore, fenAfter)
+            {
+                blunderFromIndex = fromBoardIndex,
+                blunderToIndex = toBoardIndex,
+                blunderPromotionPiece = promotionPiece,
+                blunderCapturePiece = played.Value.PieceCaptured,
+            };
+        }
         if (IsGameOver)
         {
             ReleaseHeldMove();
@@ -162,7 +170,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
         boosters.Held = null;
         ForgetLocalMove();
-        ResetBoard(held.FenBefore);
+        ResetBoard(held.preBlunderFen);
         RedrawBoard();
         boosters.AnalysedSide = null;
     }
@@ -233,15 +241,26 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             return;
 
         boosters.Held = null;
-        SendLocalMove();
+        SendLocalMove(held.blunderFromIndex, held.blunderToIndex, held.blunderPromotionPiece, held.blunderCapturePiece);
     }
 
     /// <summary>A move that is shown and not yet sent.</summary>
     private sealed class HeldMove(string fenBefore, string fenAfter)
     {
-        public string FenBefore { get; } = fenBefore;
+        /// <summary>The position before the move, which taking it back restores.</summary>
+        public string preBlunderFen { get; } = fenBefore;
 
         public string FenAfter { get; } = fenAfter;
+
+        public required int blunderFromIndex { get; init; }
+
+        public required int blunderToIndex { get; init; }
+
+        /// <summary>The promotion letter, or <see cref="ChessBoardController.NoPromotion"/>.</summary>
+        public required char blunderPromotionPiece { get; init; }
+
+        /// <summary>The letter of what the move captured, or ' ' for nothing.</summary>
+        public required char blunderCapturePiece { get; init; }
 
         /// <summary>Rated as a blunder: it waits for the player's choice.</summary>
         public bool IsWeak { get; set; }

@@ -82,11 +82,14 @@ public sealed class ThroneRoomController : Component
 
     public ThroneRoomCharacterController ThroneRoomCharacterController { get; } = new();
 
-    public ThroneRoomCannonController ThroneRoomCannonController { get; } = new();
+    private readonly ThroneRoomCannonController cannonController = new();
+    private readonly ThroneRoomPetsController petsController = new();
+
+    public ThroneRoomCannonController ThroneRoomCannonController => cannonController;
 
     public ThroneRoomEmojiController ThroneRoomEmojiController { get; } = new();
 
-    public ThroneRoomPetsController ThroneRoomPetsController { get; } = new();
+    public ThroneRoomPetsController ThroneRoomPetsController => petsController;
 
     /// <summary>The document the room was last built from.</summary>
     public PublicPlayerServerData? PlayerPublicData { get; private set; }

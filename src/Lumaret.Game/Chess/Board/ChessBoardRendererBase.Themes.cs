@@ -27,7 +27,10 @@ public abstract partial class ChessBoardRendererBase
     public virtual void InitializeBoardTheme()
     {
         boardImage.Sprite = ChessBoardTheme.BoardSprite;
-        notation.Show(IsBoardRotated, Colors);
+        foreach (var label in whiteSquareNotations)
+            label.Color = Colors.WhiteNotationColor;
+        foreach (var label in blackSquareNotations)
+            label.Color = Colors.BlackNotationColor;
         InitializeBoardVfxTheme(null, usePlayerVfxPackageForBothSides: true);
     }
 

@@ -5,20 +5,29 @@ namespace Lumaret.Game.Chess.Board;
 public abstract partial class ChessBoardRendererBase : Component
 {
     private readonly Image boardImage = new();
-    private readonly BoardNotation notation = new();
+    private readonly BoardNotation notationWhite = new(isRotated: false);
+    private readonly BoardNotation notationBlack = new(isRotated: true);
+    private readonly Label[] whiteSquareNotations;
+    private readonly Label[] blackSquareNotations;
     private readonly BoardPieces piecesHolder = new();
     private readonly Image[] possibleMoveOrPremoveIndicatorSquares = [.. BoardSquares.All.Select(BoardSquares.CreateSquareImage)];
     private readonly Box[] lastMoveIndicators = CreateMarkPair();
     private int[]? lastMoveIndicesOverride;
     private int? hiddenKingIndex;
 
-    protected ChessBoardRendererBase() => this.Holding(
-        boardImage,
-        MarksHolder.Holding(lastMoveIndicators),
-        notation,
-        PossibleMovesIndicatorHolder = Kit.Layer(possibleMoveOrPremoveIndicatorSquares),
-        piecesHolder,
-        BoardVfxHolder);
+    protected ChessBoardRendererBase()
+    {
+        whiteSquareNotations = [.. notationWhite.WhiteSquareNotations, .. notationBlack.WhiteSquareNotations];
+        blackSquareNotations = [.. notationWhite.BlackSquareNotations, .. notationBlack.BlackSquareNotations];
+        this.Holding(
+            boardImage,
+            MarksHolder.Holding(lastMoveIndicators),
+            notationWhite,
+            notationBlack,
+            PossibleMovesIndicatorHolder = Kit.Layer(possibleMoveOrPremoveIndicatorSquares),
+            piecesHolder,
+            BoardVfxHolder);
+    }
 
     /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
     public char PlayerColor { get; private set; } = 'w';
@@ -63,15 +72,16 @@ public abstract partial class ChessBoardRendererBase : Component
     {
         (hiddenKingIndex, lastMoveIndicesOverride, IsCleared) = (null, null, true);
         piecesHolder.Clear();
-        notation.SetActive(false);
+        notationWhite.SetActive(false);
+        notationBlack.SetActive(false);
         DrawLastMove();
     }
 
     public virtual void SetBoardRotation(char bottomPlayerColor)
     {
         PlayerColor = bottomPlayerColor;
-        notation.SetActive(true);
-        notation.Show(IsBoardRotated, Colors);
+        notationWhite.SetActive(!IsBoardRotated);
+        notationBlack.SetActive(IsBoardRotated);
         piecesHolder.Clear();
         DrawPieces();
         DrawLastMove();

@@ -2,22 +2,47 @@ using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
 
 namespace Lumaret.Game.Chess.Instructor;
 
-/// <summary>Rates each of the player's moves by the score it gave away against the engine's best. It idles without a listener.</summary>
+/// <summary>
+/// Rates each of the player's moves by the score it gave away against the engine's best. It idles without a listener. A rating
+/// takes one search of the position before the move, or three when the move is not among the ten best: the position before it,
+/// the position after the best move, and the position after the played move, one search a step, polled once a frame.
+/// </summary>
 public sealed class InstructorPetHelper : Component
 {
     private const int AnalyzeElo = 2800;
-    private const int AnalyzeThinkTime = 200;
+    private const int analyzeThinkTime = 200;
     private const int CandidateCount = 10;
+    private const int BestMoveAnalyzeCandidates = 1;
+    private const int NoStepInitiated = -1;
 
-    private readonly AiBotSettings settings = new(AnalyzeElo, new AiBotGameModeSettings(AnalyzeThinkTime, 0, 1));
-    private readonly ChessBoard analysisBoard = new();
+    /// <summary>The search of the position before the move, whose candidates may already rate it.</summary>
+    private const int BeforeMoveStep = 0;
+
+    /// <summary>The search of the position after the engine's best move, from the opponent's side.</summary>
+    private const int AfterBestMoveStep = 1;
+
+    /// <summary>The search of the position after the played move, from the opponent's side.</summary>
+    private const int AfterPlayerMoveStep = 2;
+
     private readonly List<string> moves = [];
     private readonly List<ChessEngineThread.MoveWithScore> candidates = [];
+
+    /// <summary>Where a premove's starting position is made, by playing the opponent's reply on the position given.</summary>
+    private readonly ChessBoard helperBoard = new();
+
+    private ChessBoard? analysisBoard;
     private ChessEngineThread? engine;
-    private IEnumerator<Wait>? analysis;
+    private AiBotSettings? settings;
     private string? fenBeforeMove;
-    private (string Move, string FenAfterMove)? playerMove;
+    private string? fenAfterMove;
+    private string? playerMove;
     private bool preFenReady;
+    private bool isAnalyzeRunning;
+    private int analyzeStep;
+    private int analyzeStepInitiated = NoStepInitiated;
+    private ChessEngineThread.MoveWithScore bestMove;
+    private ChessEngineThread.MoveWithScore bestMoveAnalysed;
+    private ChessEngineThread.MoveWithScore playerMoveAnalysed;
 
     public Action<MoveRating>? OnPlayerMoveRated { get; set; }
 
@@ -35,41 +60,55 @@ public sealed class InstructorPetHelper : Component
     /// <summary>Takes the position before the player's move or, with <paramref name="waitForResolve"/>, before the opponent's.</summary>
     public void SetFenBeforeMove(string fen, bool waitForResolve)
     {
-        if (IsRating)
-            (fenBeforeMove, preFenReady, playerMove) = (fen, !waitForResolve, null);
+        if (!IsRating)
+            return;
+
+        fenBeforeMove = fen;
+        preFenReady = !waitForResolve;
+        if (waitForResolve)
+        {
+            helperBoard.Reset();
+            helperBoard.FromFEN(fen);
+        }
     }
 
-    /// <summary>Completes the position that a premove was played from.</summary>
-    public void PremoveBoardPreparation(string opponentMove)
+    /// <summary>Completes the position that a premove was played from, by playing the opponent's move that came before it.</summary>
+    public void PremoveBoardPreparation(string oponentMove)
     {
         if (!IsRating || preFenReady || fenBeforeMove is null)
             return;
 
-        var board = new ChessBoard();
-        board.FromFEN(fenBeforeMove);
-        (fenBeforeMove, preFenReady) = (board.Move(opponentMove) ? board.ToFEN() : null, true);
+        helperBoard.Move(oponentMove);
+        fenBeforeMove = helperBoard.ToFEN();
+        preFenReady = true;
         SetupChessEngineThreadAndAnalyzeMatch();
     }
 
-    /// <summary>Has a move rated as soon as the position before it is known.</summary>
+    /// <summary>Has a move rated as soon as the position before it is known; it replaces a move that is still being rated.</summary>
     public void RateMove(string newFen, string move)
     {
         if (!IsRating)
             return;
 
-        playerMove = (move, newFen);
-        SetupChessEngineThreadAndAnalyzeMatch();
+        (fenAfterMove, playerMove) = (newFen, move);
+        if (preFenReady)
+            SetupChessEngineThreadAndAnalyzeMatch();
     }
 
-    /// <summary>Once the move and its position are both known, starts rating it in place of one that is still being rated.</summary>
+    /// <summary>Starts rating the stored move from step 0, making the worker on first use.</summary>
     public void SetupChessEngineThreadAndAnalyzeMatch()
     {
-        if (!IsRating || !preFenReady || fenBeforeMove is null || playerMove is not var (move, fenAfterMove))
+        // Started only once both the position and the move are known, so that a position made ready before its move is not spent.
+        if (!IsRating || !preFenReady || fenBeforeMove is null || playerMove is null)
             return;
 
         engine ??= new ChessEngineThread(null, CandidateCount);
-        analysis = Analyze(fenBeforeMove, move, fenAfterMove).GetEnumerator();
-        (fenBeforeMove, preFenReady, playerMove) = (null, false, null);
+        settings ??= new AiBotSettings(AnalyzeElo, new AiBotGameModeSettings(analyzeThinkTime, 0, 1));
+        analysisBoard ??= new ChessBoard();
+        (analyzeStep, analyzeStepInitiated, isAnalyzeRunning, preFenReady) = (BeforeMoveStep, NoStepInitiated, true, false);
+
+        // The worker drops the answer of a search whose board has changed since, so a move replaced mid-search is not rated from it.
+        analysisBoard.FromFEN(fenBeforeMove);
     }
 
     /// <summary>The rating of the first limit that the loss does not pass, or the worst.</summary>
@@ -79,45 +118,110 @@ public sealed class InstructorPetHelper : Component
 
     protected override void OnUpdate()
     {
-        if (analysis is { } running && IsRating && PlayerManager.Instance.IsAppDataVersionCompatible && engine?.CalculatingMove != true
-            && !running.MoveNext() && analysis == running)
-            analysis = null;
+        if (!IsRating || !PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        if (!isAnalyzeRunning)
+        {
+            SetupChessEngineThreadAndAnalyzeMatch();
+            return;
+        }
+
+        // A mate on either side of the comparison leaves no score to compare, so the move goes unrated.
+        if (analysisBoard!.State == ChessBoard.MatchState.CHECK_MATE)
+        {
+            ClearAnalysis();
+            return;
+        }
+
+        if (engine!.MoveReady)
+            TakeResult();
+        else if (engine.CalculatingMove)
+            return;
+        else if (playerMove is null || analyzeStepInitiated == analyzeStep)
+            ClearAnalysis(); // Nothing to rate, or the step's search failed: the move goes unrated.
+        else
+            StartSearch();
     }
 
     protected override void OnDestroy() => engine?.Dispose();
 
-    /// <summary>Each step starts one search; the next step runs when that search has ended.</summary>
-    private IEnumerable<Wait> Analyze(string fenBefore, string move, string fenAfter)
+    private void TakeResult()
     {
-        var appraisal = new MoveAppraisal(fenBefore, move, fenAfter);
-        while (appraisal.NextSearch is { } fen)
+        switch (analyzeStep)
         {
-            // A mate on either side of the comparison leaves no score to compare, so the move goes unrated.
-            analysisBoard.FromFEN(fen);
-            if (analysisBoard.State == ChessBoard.MatchState.CHECK_MATE)
-                yield break;
-            yield return Search();
-            appraisal.Take(ReadCandidates());
+            case BeforeMoveStep:
+                engine!.GetMoves(CandidateCount, moves, candidates);
+                bestMove = candidates[0];
+                var played = candidates.FindIndex(candidate => candidate.move.Length > 0 && string.Equals(candidate.move, playerMove, StringComparison.OrdinalIgnoreCase));
+                if (played >= 0)
+                {
+                    (bestMoveAnalysed, playerMoveAnalysed) = (candidates[0], candidates[played]);
+                    Finish(bestMoveAnalysed.score, playerMoveAnalysed.score);
+                }
+                else
+                {
+                    analyzeStep = AfterBestMoveStep;
+                }
+
+                break;
+            case AfterBestMoveStep:
+                engine!.GetMoves(BestMoveAnalyzeCandidates, moves, candidates);
+                bestMoveAnalysed = candidates[0];
+                analyzeStep = AfterPlayerMoveStep;
+                break;
+            default:
+                engine!.GetMoves(BestMoveAnalyzeCandidates, moves, candidates);
+                playerMoveAnalysed = candidates[0];
+
+                // Both scores are the opponent's, who is to move after either move: what the opponent gains is the player's loss.
+                Finish(-bestMoveAnalysed.score, -playerMoveAnalysed.score);
+                break;
         }
 
-        if (appraisal.Loss is { } loss)
-            FinishAnalyzeFromOutside(loss);
+        engine?.ConsumeMove();
     }
 
-    private Wait Search()
+    /// <summary>Searches the position of the current step, once a step.</summary>
+    private void StartSearch()
     {
-        engine?.GenerateMove(settings, analysisBoard, timeModeIndex: 0, noSleep: true, noRandomMoves: true);
-        return Wait.NextFrame;
+        var fen = analyzeStep switch
+        {
+            BeforeMoveStep => fenBeforeMove,
+            AfterBestMoveStep => FenAfter(bestMove.move),
+            _ => fenAfterMove,
+        };
+        if (fen is null)
+        {
+            ClearAnalysis();
+            return;
+        }
+
+        analysisBoard!.FromFEN(fen);
+        analyzeStepInitiated = analyzeStep;
+        if (analysisBoard.State != ChessBoard.MatchState.CHECK_MATE)
+            engine!.GenerateMove(settings!, analysisBoard, timeModeIndex: 0, noSleep: true, noRandomMoves: true);
     }
 
-    /// <summary>The finished search's candidates; none if it failed.</summary>
-    private List<ChessEngineThread.MoveWithScore> ReadCandidates()
+    /// <summary>The position after the engine's best move, played on the position before the player's.</summary>
+    private string? FenAfter(string move)
     {
-        if (engine is not { MoveReady: true })
-            return [];
+        var board = new ChessBoard();
+        board.FromFEN(fenBeforeMove!);
+        return board.Move(move) ? board.ToFEN() : null;
+    }
 
-        engine.GetMoves(CandidateCount, moves, candidates);
-        engine.ConsumeMove();
-        return candidates;
+    /// <summary>A move the engine rates above its own choice gave nothing away.</summary>
+    private void Finish(float bestScore, float playedScore)
+    {
+        var rating = GetAnalyzeColorIndex(Loss(bestScore, playedScore));
+        ClearAnalysis();
+        OnPlayerMoveRated?.Invoke(rating);
+    }
+
+    private void ClearAnalysis()
+    {
+        (fenBeforeMove, fenAfterMove, playerMove, preFenReady) = (null, null, null, false);
+        (isAnalyzeRunning, analyzeStep, analyzeStepInitiated) = (false, BeforeMoveStep, NoStepInitiated);
     }
 }

@@ -9,6 +9,9 @@ public sealed class AutoResignOverlay : Component
 
     private readonly LocalizationKey key;
     private readonly LocalizationController text = Kit.Text(TextStyle.Strong.Wrapped.Left);
+
+    /// <summary>The countdown text.</summary>
+    public LocalizationController TextController => text;
     private int? shownSeconds;
 
     public AutoResignOverlay(LocalizationKey key)

@@ -17,8 +17,14 @@ public class NetworkChessBoardController : ChessBoardController
     private (MoveData Move, char PieceCaptured)? unconfirmedMove;
     private bool hasFinalPosition;
 
-    /// <summary>What the move that is shown but not yet sent captured.</summary>
-    private char heldCapture = ' ';
+    /// <summary>The position this board last settled on: after the player's own move, or the server's that it took; "" at a new match.</summary>
+    private string lastBoardFEN = "";
+
+    /// <summary>The server's position as last read.</summary>
+    private string lastServerBoardFEN = "";
+
+    /// <summary>The player's last move, as played here or as the server confirmed or played it; none at a new match.</summary>
+    private MoveData? lastLocalPlayerMove;
 
     /// <summary>Raised after each move shown, whoever made it.</summary>
     public event Action? ChessboardMove;
@@ -42,6 +48,7 @@ public class NetworkChessBoardController : ChessBoardController
             return;
 
         base.Initialize();
+        lastBoardFEN = "";
         ChessBoardRenderer.ClearBoard();
         IsInputEnabled = false;
     }
@@ -81,10 +88,12 @@ public class NetworkChessBoardController : ChessBoardController
     /// <summary>Takes the server's position if it is ahead of this board's or, when forced, merely different.</summary>
     public bool TryApplyNewBoardFEN(bool forceServerFen)
     {
-        var fen = Client.GetMatchBoardFEN();
-        if (PliesPlayedIn(fen) is not { } plies || (forceServerFen ? fen == Chessboard.ToFEN() : plies <= Chessboard.GetNextBoardMoveId()))
+        var fen = lastServerBoardFEN = Client.GetMatchBoardFEN();
+        if (PliesPlayedIn(fen) is not { } plies
+            || (forceServerFen ? fen == Chessboard.ToFEN() : fen == lastBoardFEN || plies <= Chessboard.GetNextBoardMoveId()))
             return false;
 
+        lastBoardFEN = fen;
         Chessboard.FromFEN(fen);
         ReselectPiece();
         var lastMove = IsPlayerTurn() ? Client.GetMatchOpponentMove() : Client.GetMatchMove();
@@ -107,15 +116,19 @@ public class NetworkChessBoardController : ChessBoardController
     public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: false);
 
-    /// <summary>Sends the move that <see cref="PreformLocalMoveOnly"/> showed, and counts its capture.</summary>
-    public void SendLocalMove()
+    /// <summary>
+    /// Sends the move that <see cref="PreformLocalMoveOnly"/> showed, and counts what it captured (' ' for nothing). Nothing is sent
+    /// when that move has been taken back or the server has answered since.
+    /// </summary>
+    public void SendLocalMove(int fromBoardIndex, int toBoardIndex, char promotionPiece, char pieceCaptured)
     {
-        if (unconfirmedMove is not var (move, _))
+        var move = new MoveData(fromBoardIndex, toBoardIndex, promotionPiece);
+        if (unconfirmedMove is not ({ } shown, _) || shown != move)
             return;
 
-        Client.SetMatchMove(move.FromBoardIndex, move.ToBoardIndex, move.PromotionPiece);
-        UpdatePieceCaptureIfNeeded(isPlayerPiece: false, heldCapture);
-        unconfirmedMove = (move, heldCapture);
+        Client.SetMatchMove(fromBoardIndex, toBoardIndex, promotionPiece);
+        UpdatePieceCaptureIfNeeded(isPlayerPiece: false, pieceCaptured);
+        unconfirmedMove = (move, pieceCaptured);
     }
 
     /// <summary>
@@ -131,6 +144,7 @@ public class NetworkChessBoardController : ChessBoardController
         ClearPremove();
         (unconfirmedMove, premoveCache) = (null, null);
         playerLastLocalMoveIndex--;
+        lastLocalPlayerMove = ConfirmedMove(Client.GetMatchMove());
     }
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
@@ -152,7 +166,9 @@ public class NetworkChessBoardController : ChessBoardController
 
     public bool TrySetPremoveFromCache()
     {
-        if (unconfirmedMove is not null || premoveCache is not { } premove)
+        // The server plays a premove only after the move before it, so it waits until the server has that move.
+        if (unconfirmedMove is not null || premoveCache is not { } premove
+            || (lastLocalPlayerMove is { } last && !last.Equals(Client.GetMatchMove())))
             return false;
 
         premoveCache = null;
@@ -164,6 +180,8 @@ public class NetworkChessBoardController : ChessBoardController
         fen.Split(' ') is [_, var side, _, _, _, var fullMoves] && int.TryParse(fullMoves, out var number)
             ? 2 * number - (side == "w" ? 2 : 1)
             : null;
+
+    private static MoveData? ConfirmedMove(ClientMove move) => move.index > NoMove ? new MoveData(move.from, move.to, move.promotion) : null;
 
     private static string Notation(ClientMove move) => PlayedMove.Notation(move.from, move.to, move.promotion);
 
@@ -180,9 +198,10 @@ public class NetworkChessBoardController : ChessBoardController
         }
 
         unconfirmedMove = (move, send ? played.PieceCaptured : ' ');
-        heldCapture = played.PieceCaptured;
+        lastLocalPlayerMove = move;
         playerLastLocalMoveIndex++;
         ChessBoardRenderer.SetLastMoveBoardIndices(from, to);
+        lastBoardFEN = Chessboard.ToFEN();
         TriggerPieceMoveEvents(played);
         TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: !IsPlayerWhite);
         if (IsGameOver)
@@ -195,7 +214,7 @@ public class NetworkChessBoardController : ChessBoardController
     {
         AudioManager.Instance.MatchSoundsAudio.MatchStart.Play();
         (playerLastLocalMoveIndex, opponentLastMoveIndex) = (NoMove, NoMove);
-        (premoveCache, unconfirmedMove, hasFinalPosition) = (null, null, false);
+        (premoveCache, unconfirmedMove, hasFinalPosition, lastLocalPlayerMove, lastBoardFEN) = (null, null, false, null, "");
     }
 
     /// <summary>
@@ -208,6 +227,8 @@ public class NetworkChessBoardController : ChessBoardController
             return false;
 
         unconfirmedMove = null;
+        if (isAnswered)
+            lastLocalPlayerMove = ConfirmedMove(own);
         if (isAnswered && move.Equals(own))
             return false;
 
@@ -241,6 +262,7 @@ public class NetworkChessBoardController : ChessBoardController
     /// <summary>Shows a move of the player's that the server has played from a premove.</summary>
     private void TryTriggerPlayerMoveEvent(ClientMove move)
     {
+        lastLocalPlayerMove = ConfirmedMove(move);
         Announce(move, isPlayers: true, Client.GetMatchLastPieceCaptured(), Client.GetMatchEnPassantCaptureIndex());
         OnPlayerPremoveMade(Notation(move));
     }

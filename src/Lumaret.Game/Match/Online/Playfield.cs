@@ -12,6 +12,10 @@ public sealed class Playfield(
     /// <summary>None outside a friendly match.</summary>
     public MatchFriendScreenData? FriendlyTerms { get; set; }
 
+    public LocalizationController SearchingForOpponentFriendlyInviteSent => SearchingForOpponentOverlay.SearchingForOpponentFriendlyInviteSent;
+
+    public LocalizationController FriendlyInviteDeclined => SearchingForOpponentOverlay.FriendlyInviteDeclined;
+
     public override void Initialize()
     {
         if (IsInitialized)

@@ -66,6 +66,13 @@ public abstract class PvpPlayfieldBase : Component
 
     public AutoResignOverlay PlayerAutoResignOverlay { get; } = new(LocalizationKey.MATCH_DISCONNECTED_AUTO_RESIGN);
 
+    public LocalizationController OpponentAutoResignTextController => OpponentAutoResignOverlay.TextController;
+
+    public LocalizationController PlayerAutoResignTextController => PlayerAutoResignOverlay.TextController;
+
+    /// <summary>Opens and closes the quests of the match.</summary>
+    public SimpleButton QuestsMonitorButton => QuestMonitor.Button;
+
     /// <summary>Over the player's room while the server cannot store the match's moves.</summary>
     public MatchHeldNotice HeldNotice { get; } = new();
 
@@ -93,6 +100,10 @@ public abstract class PvpPlayfieldBase : Component
     protected ThroneRoomEmojiController BottomPlayerEmojiController => PlayerThroneRoomController.ThroneRoomEmojiController;
 
     protected SearchingOverlay SearchingForOpponentOverlay { get; } = new();
+
+    protected SceneObject SearchingForOpponentSpinner => SearchingForOpponentOverlay.SearchingForOpponentSpinner;
+
+    protected LocalizationController SearchingForOpponentCountdownTimer => SearchingForOpponentOverlay.SearchingForOpponentCountdownTimer;
 
     protected EmoticonCommunicationsMenu EmojiCommunicationMenu { get; }
 

@@ -14,6 +14,10 @@ public sealed class SearchingOverlay : Component
     private readonly PortraitReel strangers = new();
     private readonly LocalizationController status = Kit.Text(TextStyle.Title.Outlined);
     private readonly SceneObject searchingForOpponentSpinner;
+    private readonly LocalizationController searchingForOpponentCountdownTimer = Kit.Text(TextStyle.Heading.Gold.Outlined);
+    private readonly LocalizationController searchingForOpponentFriendlyInviteSent =
+        Kit.Text(LocalizationKey.FRIENDS_INVITATION_SENT, TextStyle.Title.Outlined);
+    private readonly LocalizationController friendlyInviteDeclined = Kit.Text(LocalizationKey.FRIENDS_INVITATION_DECLINED, TextStyle.Title.Outlined);
 
     public SearchingOverlay() =>
         this.With(new Mask()).Holding(
@@ -24,13 +28,26 @@ public sealed class SearchingOverlay : Component
             Framed(strangers, friend).CenteredAt(Anchor.Center, PortraitDistance, DuelHeight).Rotated(-Tilt),
             Kit.Icon("Swords", 220).CenteredAt(Anchor.Center, y: DuelHeight),
             status.Size(Metrics.ContentWidth, 100).CenteredAt(Anchor.Center, y: 10),
+            searchingForOpponentFriendlyInviteSent.Size(Metrics.ContentWidth, 100).CenteredAt(Anchor.Center, y: 10).Hidden(),
+            friendlyInviteDeclined.Size(Metrics.ContentWidth, 100).CenteredAt(Anchor.Center, y: 10).Hidden(),
             Kit.Layer(
-                Kit.Text(TextStyle.Heading.Gold.Outlined).As(out var countdown).With(new SearchingTimerCountdownLoop(countdown))
+                searchingForOpponentCountdownTimer.With(new SearchingTimerCountdownLoop(searchingForOpponentCountdownTimer))
                     .Size(300, 70).CenteredAt(Anchor.Center, y: -70),
                 new HoppingPieces().CenteredAt(Anchor.Center, y: -235)).As(out searchingForOpponentSpinner),
             CancelButton.Width(480).At(Anchor.Bottom, y: Metrics.LargeGap));
 
     public SimpleButton CancelButton { get; } = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
+
+    /// <summary>The looping countdown and the pieces that hop beside it, while the search lasts.</summary>
+    public SceneObject SearchingForOpponentSpinner => searchingForOpponentSpinner;
+
+    public LocalizationController SearchingForOpponentCountdownTimer => searchingForOpponentCountdownTimer;
+
+    /// <summary>The note that the friend has been invited and has yet to answer.</summary>
+    public LocalizationController SearchingForOpponentFriendlyInviteSent => searchingForOpponentFriendlyInviteSent;
+
+    /// <summary>The note that the friend said no.</summary>
+    public LocalizationController FriendlyInviteDeclined => friendlyInviteDeclined;
 
     /// <param name="awaitedFriend">None when anyone may come.</param>
     /// <param name="isInvitationSent">The friend has yet to answer.</param>
@@ -41,16 +58,18 @@ public sealed class SearchingOverlay : Component
             friend.Set(awaitedFriend);
         friend.SetActive(awaitedFriend is not null);
         strangers.SetActive(awaitedFriend is null);
-        status.SetDynamic(
-            isInvitationSent ? LocalizationKey.FRIENDS_INVITATION_SENT
-            : awaitedFriend is null ? ExtraTextKey.MATCH_SEARCHING.AsKey()
-            : LocalizationKey.GENERIC_PLEASE_WAIT);
+        status.SetDynamic(awaitedFriend is null ? ExtraTextKey.MATCH_SEARCHING.AsKey() : LocalizationKey.GENERIC_PLEASE_WAIT);
+        status.SetActive(!isInvitationSent);
+        searchingForOpponentFriendlyInviteSent.SetActive(isInvitationSent);
+        friendlyInviteDeclined.SetActive(false);
         searchingForOpponentSpinner.SetActive(true);
     }
 
     public void ShowInvitationDeclined()
     {
-        status.SetDynamic(LocalizationKey.FRIENDS_INVITATION_DECLINED);
+        status.SetActive(false);
+        searchingForOpponentFriendlyInviteSent.SetActive(false);
+        friendlyInviteDeclined.SetActive(true);
         searchingForOpponentSpinner.SetActive(false);
     }
 

@@ -7,19 +7,20 @@ public sealed class PlayerInfo : Component
 
     private readonly Image flag = new Image().Size(FlagSize);
     private readonly ColumnGroup countryColumn;
+    private readonly ThroneRoomController? throneRoom;
 
     /// <param name="throneRoom">The room that shows this player, wherever the layout has put it.</param>
     /// <param name="secondLine">What stands under the name.</param>
     public PlayerInfo(ThroneRoomController? throneRoom = null, SceneNode? secondLine = null)
     {
-        ThroneRoomController = throneRoom;
+        this.throneRoom = throneRoom;
         var nameLine = Kit.Row(Metrics.SmallGap, PlayerNameText, PlayerRankingText).Aligned(Anchor.Left);
         this.With(new RowGroup { Spacing = Metrics.Gap - Metrics.SmallGap / 2, Alignment = Anchor.Left }).Holding(
             countryColumn = Kit.Column(0, flag, CountryCodeText).Width(FlagSize + Metrics.SmallGap),
             Kit.Column(0, nameLine, secondLine).Flex());
     }
 
-    public ThroneRoomController? ThroneRoomController { get; }
+    public ThroneRoomController? ThroneRoomController => throneRoom;
 
     public LocalizationController CountryCodeText { get; } = Kit.Text(TextStyle.Small.Quiet with { Size = 22 });
 

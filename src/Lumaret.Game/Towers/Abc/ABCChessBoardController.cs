@@ -30,7 +30,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     private string preBlunderFen = "";
     private List<MoveWithScore> analyzeMovesWithScores = [];
     private List<MoveWithScore> selectedMovesWithScores = [];
-    private string? oponentMove;
+    private OponentMoveData? oponentMoveData;
     private double waitForOponentMoveTimer;
     private bool playerArrowsReady;
     private ArrowsSearch? arrowsSearch;
@@ -85,7 +85,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     public ChessABCData Puzzle => chessPuzzle;
 
     /// <summary>No move is taken while the computer's move is applied but not shown, nor outside the player's turn.</summary>
-    protected override bool AcceptsInput => IsPlayerTurn() && !WaitingForAIMove && oponentMove is null;
+    protected override bool AcceptsInput => IsPlayerTurn() && !WaitingForAIMove && oponentMoveData is null;
 
     private bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
@@ -111,7 +111,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         RotateBoardBasedOnPlayerColor();
         PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
         PuzzleChessboardRenderer.ShowStartOf(abcChessPuzzle.FEN);
-        (WaitingForAIMove, playerArrowsReady, oponentMove, arrowsSearch) = (false, false, null, null);
+        (WaitingForAIMove, playerArrowsReady, oponentMoveData, arrowsSearch) = (false, false, null, null);
         evaluation.Stop();
         analyzeMovesWithScores = [];
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
@@ -243,14 +243,14 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     protected override void OnUpdate()
     {
-        if (WaitingForAIMove && oponentMove is { } move
+        if (WaitingForAIMove && oponentMoveData is { } pending
             && (Time.Elapsed - waitForOponentMoveTimer) * 1000 >= OponentAbcMoveTimeDelay)
         {
-            (oponentMove, WaitingForAIMove) = (null, false);
-            ShowOpponentMove(move);
+            (oponentMoveData, WaitingForAIMove) = (null, false);
+            ShowOpponentMove(pending.move);
         }
 
-        if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMove is null && !WaitingForAIMove
+        if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMoveData is null && !WaitingForAIMove
             && arrowsSearch?.Fen == Chessboard.ToFEN())
         {
             playerArrowsReady = false;
@@ -310,7 +310,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     private void CalculateAIMove()
     {
         Playfield?.PausePlayerTimer();
-        (waitForOponentMoveTimer, WaitingForAIMove, oponentMove) = (Time.Elapsed, true, null);
+        (waitForOponentMoveTimer, WaitingForAIMove, oponentMoveData) = (Time.Elapsed, true, null);
         var settings = chessPuzzle.Difficulty >= 0
             ? MorvaneManager.Instance.RemoteConfigData.AiBotSettings.AtLevel(chessPuzzle.Difficulty)
             : new AiBotSettings(chessPuzzle.OponentElo, new AiBotGameModeSettings(chessPuzzle.ThinkTime, 0, 0), chessPuzzle.RandomMoves / 100f);
@@ -332,15 +332,33 @@ public sealed class ABCChessBoardController : ChessBoardController
             return;
         }
 
-        oponentMove = move;
-        if (TowerType != BaseTowerData.TowerTypeEnum.ABC)
-            return;
-
-        // The player's candidates are worked out while the move waits to be shown.
+        // Worked out on a board of its own: the rules board takes the move when it is shown, as the view draws the rules board.
         var next = new ChessBoard();
         next.FromFEN(fen);
-        if (next.Move(move) && next.State <= ChessBoard.MatchState.CHECK)
+        var king = KingSquare(next, next.ActiveColor == 'w' ? 'K' : 'k');
+        if (!next.Move(move, out var captured, out var enPassantCaptureIndex))
+        {
+            WaitingForAIMove = false;
+            return;
+        }
+
+        oponentMoveData = new OponentMoveData(
+            move, captured != Piece.None, (byte)Math.Max(0, enPassantCaptureIndex), move.Length > 4, king, captured);
+
+        // The player's candidates are worked out while the move waits to be shown.
+        if (TowerType == BaseTowerData.TowerTypeEnum.ABC && next.State <= ChessBoard.MatchState.CHECK)
             CalculateABCMoves(next.ToFEN());
+    }
+
+    private static int KingSquare(ChessBoard board, char king)
+    {
+        for (var square = 0; square < BoardSquares.Count; square++)
+        {
+            if (board.Board[square] == king)
+                return square;
+        }
+
+        return BoardSquares.None;
     }
 
     private void ShowOpponentMove(string move)
@@ -393,6 +411,17 @@ public sealed class ABCChessBoardController : ChessBoardController
     }
 
     /// <summary>The candidates asked for a position, and whether the engine has answered.</summary>
+    /// <summary>True when fewer than two moves are offered.</summary>
+    public bool IsOnlyOneMoveOnTheBoard() => selectedMovesWithScores.Count < 2;
+
+    /// <summary>The computer's move, waiting to be shown.</summary>
+    /// <param name="move">In coordinate text.</param>
+    /// <param name="enPassantCaptureIndex">The square of a pawn taken in passing, else 0.</param>
+    /// <param name="kingPositionBefore">The square of the moving side's king before the move.</param>
+    /// <param name="pieceCaptured">The letter of the piece taken, or a blank.</param>
+    private sealed record OponentMoveData(
+        string move, bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotionMove, int kingPositionBefore, char pieceCaptured);
+
     private sealed class ArrowsSearch(string fen)
     {
         public string Fen { get; } = fen;

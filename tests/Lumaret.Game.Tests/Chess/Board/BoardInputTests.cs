@@ -190,4 +190,29 @@ public sealed class BoardInputTests : BoardTest
 
         Assert.InRange(Vector2.Distance(Game.PointOf("f3"), arrow.HeadPosition), 0, boardWidth / 50);
     }
+
+    [Theory]
+    [InlineData('w', "8", "a")]
+    [InlineData('b', "1", "h")]
+    public void OnlyTheLabelsOfTheSideAtTheBottomShowEachInTheColourOfItsSquare(char color, string topLeft, string bottomLeft)
+    {
+        Start(color);
+        var colors = View.ChessBoardTheme.ChessBoardThemeColors;
+        var labels = Game.Run(() => View.GetComponentsInChildren<Label>().Where(label => label.Text.Length == 1).ToList());
+
+        Assert.Equal(16, labels.Count);
+        Assert.Equal(topLeft, TextOn(0, TextAlignment.TopLeft));
+        Assert.Equal(bottomLeft, TextOn(BoardSquares.Count - BoardSquares.PerSide, TextAlignment.BottomRight));
+        Assert.All(labels, label =>
+        {
+            var display = View.ToDisplay(View.GetBoardIndex(label.Transform.CanvasBounds.Center));
+            var light = (display / BoardSquares.PerSide + display % BoardSquares.PerSide) % 2 == 0;
+            Assert.Equal(light ? colors.WhiteNotationColor : colors.BlackNotationColor, label.Color);
+        });
+
+        // The rank number stands in the top left corner of its square, the file letter in the bottom right.
+        string TextOn(int displaySquare, TextAlignment corner) =>
+            labels.Single(label => View.ToDisplay(View.GetBoardIndex(label.Transform.CanvasBounds.Center)) == displaySquare
+                && label.Alignment == corner).Text;
+    }
 }

@@ -56,6 +56,28 @@ public sealed class InstructorPetHelperTests : BoardTest
     }
 
     [Fact]
+    public void AMovePlayedWhileAnotherIsRatedReplacesItAndIsRatedFromItsOwnPosition()
+    {
+        // Qxd5 is the best move of the first position; the second has the same move hang the queen to the pawn on e6.
+        var helper = AddHelper();
+        Game.Run(() =>
+        {
+            helper.SetFenBeforeMove(HangingQueen, waitForResolve: false);
+            helper.RateMove("6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1", "d1d4");
+        });
+        Game.Step();
+        Game.Run(() =>
+        {
+            helper.SetFenBeforeMove("6k1/5pp1/4p2p/8/8/8/5PPP/3Q2K1 w - - 0 1", waitForResolve: false);
+            helper.RateMove("6k1/5pp1/4p2p/3Q4/8/8/5PPP/6K1 b - - 1 1", "d1d5");
+        });
+        Game.StepUntil(() => ratings.Count > 0);
+        Game.Advance(1);
+
+        Assert.Equal([MoveRating.ExtremelyBad], ratings);
+    }
+
+    [Fact]
     public void ALimitBelongsToTheBetterRating()
     {
         var helper = AddHelper();

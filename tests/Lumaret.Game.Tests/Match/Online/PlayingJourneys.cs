@@ -118,6 +118,21 @@ public sealed class PlayingJourneys : MatchJourney
     }
 
     [Fact]
+    public void APremoveMadeAfterOneTheServerPlayedIsPlayedInItsTurn()
+    {
+        var table = World.StartRankedMatch().Play("e2e4");
+        var (white, black) = table;
+
+        white.PlayMove("g1f3");
+        black.PlayMove("a7a6");
+        white.PlayMove("b1c3");
+        black.PlayMove("h7h6");
+
+        Assert.Equal(('N', 'N'), (PieceOn(black, "f3"), PieceOn(black, "c3")));
+        Assert.Equal(Position(white), Position(black));
+    }
+
+    [Fact]
     public void CapturingInPassingPromotingAndCastlingReachTheOtherBoard()
     {
         var table = World.StartRankedMatch();

@@ -175,9 +175,21 @@ public sealed class WagerJourneys : MatchJourney
         host.Invite(guest, Wager);
 
         AssertShows(host, "Invitation declined");
+        Assert.False(host.Shows("Invitation sent"));
         World.Advance(2.1);
         Assert.Equal(Screen.Friends, host.CurrentScreen());
         Assert.Equal((0, 0), Winnings);
+    }
+
+    [Fact]
+    public void AnInvitationNotYetAnsweredSaysItWasSentOverTheCountdown()
+    {
+        host.Invite(guest, Wager);
+
+        AssertShows(host, "Invitation sent");
+        Assert.False(host.Shows("Invitation declined"));
+        Assert.Matches(@"^\d\.\d$", host.Run(() => host.Find<Playfield>().Layout.SceneObject
+            .GetComponentInChildren<SearchingOverlay>()!.SearchingForOpponentCountdownTimer.UiText.Text));
     }
 
     [Fact]

@@ -10,21 +10,26 @@ internal sealed class BoardNotation : Component
     private readonly Label[] ranks = CreateLabels(TextAlignment.TopLeft, row => row * BoardSquares.PerSide);
     private readonly Label[] files = CreateLabels(TextAlignment.BottomRight, column => Last * BoardSquares.PerSide + column);
 
-    public BoardNotation() => this.Holding([.. ranks, .. files]);
-
-    public void Show(bool isRotated, UIThemeChessBoardColors colors)
+    /// <summary>The labels of one side at the bottom: White's unless <paramref name="isRotated"/>.</summary>
+    public BoardNotation(bool isRotated)
     {
         for (var i = 0; i <= Last; i++)
         {
             var step = isRotated ? Last - i : i;
             (ranks[i].Text, files[i].Text) = ($"{BoardSquares.PerSide - step}", $"{(char)('a' + step)}");
-
-            // The top left square is light and the bottom left one dark, from either side.
-            (ranks[i].Color, files[i].Color) = i % 2 == 0
-                ? (colors.WhiteNotationColor, colors.BlackNotationColor)
-                : (colors.BlackNotationColor, colors.WhiteNotationColor);
         }
+
+        // The top left square is light and the bottom left one dark, from either side.
+        WhiteSquareNotations = [.. ranks.Where((_, i) => i % 2 == 0), .. files.Where((_, i) => i % 2 == 1)];
+        BlackSquareNotations = [.. ranks.Where((_, i) => i % 2 == 1), .. files.Where((_, i) => i % 2 == 0)];
+        this.Holding([.. ranks, .. files]);
     }
+
+    /// <summary>The labels that stand on light squares.</summary>
+    public Label[] WhiteSquareNotations { get; }
+
+    /// <summary>The labels that stand on dark squares.</summary>
+    public Label[] BlackSquareNotations { get; }
 
     protected override void OnEnable() => OnSizeChanged();
 

@@ -1,29 +1,50 @@
 namespace Lumaret.Game.Chess.Board.Widgets;
 
-/// <summary>An arrow from one square to another. It fills the board and follows its size.</summary>
+/// <summary>An arrow from one square to another: a body that stretches and a head at its end. It fills the board and follows its size.</summary>
 public sealed class ChessDirectionArrow : Component
 {
     // In the pixels of a full-size board. The arrow starts off the middle, so that the piece stays readable.
     private const float StartGap = 34;
-    private const float Overshoot = 14;
     private const float Thickness = 96;
-    private const float HeadLength = 80;
+    private const float HeadWidth = 73;
     private const float TailLength = 24;
 
-    private readonly SceneObject pivot = new("Pivot");
-    private readonly Image picture = new("Board/Arrow") { Border = new Edges(Left: TailLength, Right: HeadLength), Alpha = 0.9f };
+    /// <summary>The share of the head that lies before the target square's centre; the rest reaches past it.</summary>
+    private const float HeadShareBeforeTarget = 0.8f;
 
-    public ChessDirectionArrow() => this.Holding(pivot.Holding(picture));
+    /// <summary>How far the head's picture starts inside the body's square end, so that no seam shows between them.</summary>
+    private const float HeadOverlap = 4;
+
+    private readonly SceneObject pivot = new("Pivot");
+    private readonly Image body = new("Board/ArrowBody") { Border = new Edges(Left: TailLength, Right: 0), Alpha = 0.9f };
+    private readonly Image head = new("Board/ArrowHead") { Alpha = 0.9f };
+
+    public ChessDirectionArrow() => this.Holding(pivot.Holding(body, head));
+
+    /// <summary>The arrow head's rectangle.</summary>
+    public RectTransform HeadTransform => head.Transform;
 
     /// <summary>The arrow's tip in canvas space.</summary>
-    public Vector2 HeadPosition => picture.Transform.ToCanvas(picture.Transform.Rect.PointAt(Anchor.Right));
+    public Vector2 HeadPosition => HeadTransform.ToCanvas(HeadTransform.Rect.PointAt(Anchor.Right));
 
     /// <summary>Points the arrow from one display square to another.</summary>
     public void SetPositionOfArrow(int from, int to)
     {
         var way = (BoardSquares.CenterOf(to) - BoardSquares.CenterOf(from)) * BoardSquares.FullBoardWidth;
-        pivot.Size(0).CenteredAt(BoardSquares.CenterOf(from)).Rotated(float.RadiansToDegrees(MathF.Atan2(way.Y, way.X)));
-        picture.Size(way.Length() - StartGap + Overshoot, Thickness).At(Anchor.Left, StartGap);
+        var length = way.Length() / BoardSquares.FullSquareWidth;
+        SetPositionOfArrow(float.RadiansToDegrees(MathF.Atan2(way.Y, way.X)), length, from, BoardSquares.FullSquareWidth);
+    }
+
+    /// <summary>
+    /// Lays the arrow from the centre of a display square, turned by <paramref name="rotation"/> degrees and
+    /// <paramref name="length"/> squares long: the body is as long as that less the gap at the start and most of the head.
+    /// </summary>
+    public void SetPositionOfArrow(float rotation, float length, int startSquare, float boardSquareSize)
+    {
+        pivot.Size(0).CenteredAt(BoardSquares.CenterOf(startSquare)).Rotated(rotation);
+        var bodyWidth = Math.Max(0, length * boardSquareSize - (StartGap + HeadShareBeforeTarget * HeadWidth));
+        body.Size(bodyWidth, Thickness).At(Anchor.Left, StartGap);
+        head.Size(HeadWidth, Thickness).At(Anchor.Left, StartGap + bodyWidth - HeadOverlap);
     }
 
     protected override void OnEnable() => OnSizeChanged();
