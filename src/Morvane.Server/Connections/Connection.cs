@@ -13,6 +13,9 @@ internal sealed class Connection : ISeatOccupant
     /// <summary>A push that takes this long to leave waited for the client to read.</summary>
     private const int BehindMilliseconds = 1000;
 
+    /// <summary>About what a connection that never signs in leaves behind: what the transport read ahead for it, and its own state.</summary>
+    private const int ArrivalBytes = 64 * 1024;
+
     private readonly Channel<Outgoing> outgoing =
         Channel.CreateUnbounded<Outgoing>(new UnboundedChannelOptions { SingleReader = true });
 
@@ -160,9 +163,9 @@ internal sealed class Connection : ISeatOccupant
 
         outgoing.Writer.TryComplete();
         output.Close(this);
-        ReleaseAll();
+        var held = ReleaseAll();
         if (wasOpen && fellBehind)
-            reclaim.AfterDrop();
+            reclaim.AfterDrop(held);
     }
 
     public void TakeSeat(MatchRoom room, MatchSeat seat) => TellSeated(seat);
@@ -238,17 +241,19 @@ internal sealed class Connection : ISeatOccupant
     }
 
     /// <summary>What is still held for a closed connection is garbage once its sending has stopped.</summary>
-    private void ReleaseAll()
+    /// <returns>What it held.</returns>
+    private long ReleaseAll()
     {
         long all;
         lock (holding)
         {
             if (isReleased)
-                return;
+                return 0;
             (isReleased, all, unread) = (true, unread, 0);
         }
 
         output.Release(all);
+        return all;
     }
 
     /// <summary>A call that takes long, such as the first one to a database that is still opening, does not count against the client.</summary>
@@ -281,7 +286,7 @@ internal sealed class Connection : ISeatOccupant
         {
             // Such connections come in floods, and leave behind what their arrival took.
             Abort();
-            reclaim.AfterDrop();
+            reclaim.AfterDrop(ArrivalBytes);
         }
     }
 

@@ -56,7 +56,7 @@ internal sealed class MorvaneHub(
         {
             Caller.Close();
             if (exception is InvalidDataException)
-                reclaim.AfterDrop(); // What it sent that could not be read, such as a message past its bound, is given back too.
+                reclaim.AfterDrop(Wire.MaxMessageBytes); // What it sent that could not be read, such as a message past its bound, is given back too.
             lobby.SignOut(Caller);
             Caller.Activity?.Close();
         }
@@ -193,10 +193,16 @@ internal sealed class MorvaneHub(
     /// </summary>
     private async Task Answer(int request, Func<Task<Reply>> handle)
     {
-        if (Caller.IsClosed || Context.ConnectionAborted.IsCancellationRequested)
+        if (IsGone)
             return;
-        await Caller.AnswerAsync(request, await ReplyAsync(handle));
+        var reply = await ReplyAsync(handle);
+        if (!IsGone)
+            await Caller.AnswerAsync(request, reply);
     }
+
+    /// <summary>Closed by either side, also while the calls that it sent ahead are still being taken in.</summary>
+    private bool IsGone => Caller.IsClosed || Context.ConnectionAborted.IsCancellationRequested
+        || Context.GetHttpContext()?.RequestAborted.IsCancellationRequested == true;
 
     private async Task<Reply> ReplyAsync(Func<Task<Reply>> handle)
     {

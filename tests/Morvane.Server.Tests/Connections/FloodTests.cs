@@ -156,11 +156,10 @@ public sealed class FloodTests
     }
 
     [Fact]
-    public async Task ConnectionsThatNeverSignInAndComeBackStopNobodyToGiveTheirMemoryBack()
+    public async Task ConnectionsThatNeverSignInAndComeBackStopNobody()
     {
         using var world = new World("Limits:ExemptLoopback=false", "Limits:SignInSeconds=1");
         var (white, black) = world.Match();
-        var backgroundBefore = GC.GetGCMemoryInfo(GCKind.Background).Index;
 
         // Three connections of one address never sign in, and each comes back as soon as it is closed, for a minute of the server's clock.
         var flood = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => RawClient.ConnectAsync(world)));
@@ -188,10 +187,7 @@ public sealed class FloodTests
             Array.ForEach(flood, client => client.Dispose());
         }
 
-        // What they took was given back by a collection in the background, which does not stop the matches as a blocking one would.
-        Assert.True(
-            SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index > backgroundBefore, TimeSpan.FromSeconds(30)),
-            "Nothing was given back in the background.");
+        // What they held was next to nothing, so no collection of the whole heap was made for them (MemoryReclaimTests).
         Assert.Equal((6, 0), (black.Moves.Count, white.ConnectionsLost + black.ConnectionsLost));
     }
 
