@@ -190,8 +190,11 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
             playfield.QuestMonitor.Button.BindClick(() => QuestMonitorClicked?.Invoke());
             playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());
             playfield.OpponentProfileButton.BindClick(() => OpponentProfileClicked?.Invoke());
-            playfield.OpponentCommunicationState.CommunicationStateAcceptButton.BindClick(() => CommunicationStateAcceptClicked?.Invoke());
-            playfield.OpponentCommunicationState.CommunicationStateDeclineButton.BindClick(() => CommunicationStateDeclinedClicked?.Invoke());
+            var dialog = playfield.OpponentCommunicationState;
+            foreach (var yes in (SimpleButton[])[dialog.CommunicationStateAcceptButton, dialog.CommunicationStateConfirmButton])
+                yes.BindClick(() => CommunicationStateAcceptClicked?.Invoke());
+            foreach (var no in (SimpleButton[])[dialog.CommunicationStateDeclineButton, dialog.CommunicationStateCancelButton])
+                no.BindClick(() => CommunicationStateDeclinedClicked?.Invoke());
         }
 
         menu.Sheet.BackClicked += () => CommunicationsBackClicked?.Invoke();

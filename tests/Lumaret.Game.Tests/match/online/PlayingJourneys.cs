@@ -171,6 +171,41 @@ public sealed class PlayingJourneys : MatchJourney
     }
 
     [Theory]
+    [InlineData(true, "Agreed by both players")]
+    [InlineData(false, "Draw declined")]
+    public void TheDialogsConfirmAndCancelAnswerAnOfferAsAcceptAndDeclineDoAndNeverStandBesideThem(bool confirms, string offererSees)
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        white.OfferDraw();
+        var dialog = black.Match().Playfield.OpponentCommunicationState;
+        AssertShows(black, "offers a draw");
+
+        Assert.True(black.Run(() => dialog.CommunicationStateAcceptButton.ActiveInHierarchy));
+        Assert.False(black.Run(() => dialog.CommunicationStateConfirmButton.ActiveInHierarchy
+            || dialog.CommunicationStateCancelButton.ActiveInHierarchy));
+        var answer = confirms ? dialog.CommunicationStateConfirmButton : dialog.CommunicationStateCancelButton;
+        black.Run(() => answer.OnPointerClick(default));
+
+        World.Step();
+        AssertShows(confirms ? white.WaitForResult() : white, offererSees);
+    }
+
+    [Fact]
+    public void TheRematchButtonIsGoldWhileARematchCanBeAskedForAndFadedGreyOnceTheOtherHasLeft()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        Finish(white, black);
+        var cap = white.Run(() => white.Match().endScreenRematchColorizer.GetComponent<Graphic>()!);
+        Assert.Equal(UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), white.Run(() => cap.Color));
+
+        black.Click(black.Footer().BackButton);
+
+        var closed = white.Run(() => cap.Color);
+        Assert.Equal(UISettings.GetColor(UISettings.UIColor.Gray_919690) with { A = closed.A }, closed);
+        Assert.Equal(0.3f, closed.A, 0.01f);
+    }
+
+    [Theory]
     [InlineData(true, "g1f3 b8c6 f1c4", "g8f6")]
     [InlineData(false, "g1f3 b8c6", "f1c4")]
     public void AnUnansweredDrawOfferLapsesWithTheOtherSidesSecondMove(bool isByWhite, string whileOpen, string last)
