@@ -42,7 +42,7 @@ public sealed partial class MatchScreen
     public void ShowEndGameStatusScreen(MatchResult result)
     {
         ToggleCommunicationsMenu(false);
-        ToggleResignButton(false);
+        ToggleResignButton(visible: false, interactable: false);
 
         var (panel, reward, eloMode) = (endGameStateScreenController, result.CoinOrGemReward, CurrentMatchTimeMode.EloMode);
         panel.OnShow(reward, result.XpReward, result.XpBonus, eloMode: eloMode, isFriendlyMatch: IsFriendlyMatch);
@@ -68,6 +68,8 @@ public sealed partial class MatchScreen
         DisableEndGameStateScreen();
         footerController.SetActive(true);
         footerController.UpdateUI(IsTavernMatch, HasReplay);
+        ToggleResignButton(visible: false, interactable: false);
+        ToggleDrawButton(visible: false, interactable: false);
         EnableEndGameScreenButtons();
         AnalyticsManager.SetCurrentScreenName("MatchScreen_EndGameScreen");
     }
@@ -75,6 +77,10 @@ public sealed partial class MatchScreen
     /// <summary>A rematch that was closed while the panel showed stays closed.</summary>
     public void EnableEndGameScreenButtons()
     {
+        if (!IsInMatch)
+            return;
+
+        Playfield.OpponentProfileButton.Interactable = true;
         footerController.ToggleButtons(true);
         MatchCommunicationsMenu.ToggleGameOverUi(true);
         ShowRematch(Logic.Rematch);

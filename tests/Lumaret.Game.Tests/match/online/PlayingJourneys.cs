@@ -191,18 +191,51 @@ public sealed class PlayingJourneys : MatchJourney
     }
 
     [Fact]
-    public void TheRematchButtonIsGoldWhileARematchCanBeAskedForAndFadedGreyOnceTheOtherHasLeft()
+    public void OnceTheGameIsOverTheMenuOffersNeitherQuitNorDraw()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5 g1f3 b8c6");
+        Assert.True(white.OpenMatchMenu().Match().MatchCommunicationsMenu.DrawButton.ActiveInHierarchy);
+        white.PressKey(Key.Escape);
+        Finish(white, black);
+
+        white.Click(white.Footer().EmojiButton);
+
+        var menu = white.Match().MatchCommunicationsMenu;
+        Assert.Single(white.FindAll<CommunicationsSheet>());
+        Assert.Equal((false, false, false, false),
+            white.Run(() => (menu.DrawButton.ActiveSelf, menu.DrawButton.Interactable, menu.ResignButton.ActiveSelf, menu.ResignButton.Interactable)));
+    }
+
+    [Fact]
+    public void TheRematchButtonIsGoldAndBeatsWhileOfferedAndIsFadedGreyAndStillOnceTheOtherHasLeft()
     {
         var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
         Finish(white, black);
-        var cap = white.Run(() => white.Match().endScreenRematchColorizer.GetComponent<Graphic>()!);
+        var (cap, pulse) = white.Run(() => (white.Match().endScreenRematchColorizer.GetComponent<Graphic>()!, white.Footer().RematchPulse));
         Assert.Equal(UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), white.Run(() => cap.Color));
+        Assert.Equal([1f], Scales(white, pulse));
+
+        black.Click(black.Footer().RematchButton);
+        Assert.InRange(Scales(white, pulse).Max(), 1.05f, 1.061f);
 
         black.Click(black.Footer().BackButton);
-
         var closed = white.Run(() => cap.Color);
         Assert.Equal(UISettings.GetColor(UISettings.UIColor.Gray_919690) with { A = closed.A }, closed);
         Assert.Equal(0.3f, closed.A, 0.01f);
+        Assert.Equal([1f], Scales(white, pulse));
+
+        // A beat and a rest take 1.1 s.
+        static float[] Scales(GameDriver game, RematchPulseController pulse)
+        {
+            var scales = new HashSet<float>();
+            for (var frame = 0; frame < 66; frame++)
+            {
+                scales.Add(game.Run(() => pulse.Transform.LocalScale.X));
+                game.Step();
+            }
+
+            return [.. scales];
+        }
     }
 
     [Theory]
