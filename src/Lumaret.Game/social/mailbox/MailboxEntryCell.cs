@@ -51,10 +51,17 @@ public sealed class MailboxEntryCell : ScrollViewCell
 
     public bool IsUnreadShown => unreadMarker.ActiveSelf;
 
+    /// <summary>Draws a row as the list hands it over; its selection stays as it is.</summary>
     public void SetData(MailboxEntryController entry, bool deleteMode)
     {
         row = entry;
-        var data = entry.EntryData;
+        UpdateUI(entry.EntryData, deleteMode);
+        selectButton.SetActive(deleteMode);
+        UpdateCheckmark();
+    }
+
+    public void UpdateUI(MailboxEntryController.Data data, bool deleteMode)
+    {
         if (data.publicData is { } partner)
             avatar.Set(partner);
         nameText.SetPlayerText(data.name);
@@ -62,11 +69,33 @@ public sealed class MailboxEntryCell : ScrollViewCell
         infoText.SetDynamic(data.unread ? LocalizationKey.MESSAGES_MAILBOX_NEW_MESSAGE : LocalizationKey.MESSAGES_MAILBOX_LAST_MESSAGE);
         infoText.UIColor = data.unread ? NewMessageInfoColor : LastMessageInfoColor;
         dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(data.date));
-        var canSend = MessageManager.CanSendMessageToParticipant(data.publicData);
+        UpdateMailIcon(deleteMode);
+    }
+
+    /// <summary>Outside delete mode, the mail button where a message can be sent and the dimmed one where it cannot.</summary>
+    public void UpdateMailIcon(bool deleteMode)
+    {
+        var canSend = MessageManager.CanSendMessageToParticipant(row?.EntryData.publicData);
         mailButton.SetActive(!deleteMode && canSend);
         disabledMailButton.SetActive(!deleteMode && !canSend);
+    }
+
+    /// <summary>Enters or leaves delete mode, with the row unselected.</summary>
+    public void ToggleDeleteMode(bool deleteMode)
+    {
+        UpdateMailIcon(deleteMode);
         selectButton.SetActive(deleteMode);
+        row?.Selected = false;
         UpdateCheckmark();
+    }
+
+    /// <summary>The check mark and its gold box show exactly while the row is selected.</summary>
+    public void UpdateCheckmark()
+    {
+        var selected = row?.Selected == true;
+        selectedBackground.SetActive(selected);
+        checkmark.SetActive(selected);
+        selectBackground.SetActive(!selected);
     }
 
     private void RowClicked()
@@ -83,13 +112,5 @@ public sealed class MailboxEntryCell : ScrollViewCell
     {
         row?.SelectClicked();
         UpdateCheckmark();
-    }
-
-    private void UpdateCheckmark()
-    {
-        var selected = row?.Selected == true;
-        selectedBackground.SetActive(selected);
-        checkmark.SetActive(selected);
-        selectBackground.SetActive(!selected);
     }
 }

@@ -85,7 +85,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         {
             ids.Add(thread.ParticipantId);
             if (clearUI || !entryControllers.Exists(row => row.EntryData.participantId == thread.ParticipantId))
-                entryControllers.Add(MailboxEntryController.Fresh(thread.ParticipantId));
+                CreateFreshEntryCell(thread.ParticipantId);
         }
 
         UpdateEntryCellDataWithServerData(ids);
@@ -93,6 +93,14 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     }
 
     public void ClearUI() => entryControllers.Clear();
+
+    /// <summary>Appends a row that knows only its partner's id; it stays hidden until the partner's document comes.</summary>
+    public MailboxEntryController CreateFreshEntryCell(string participantId)
+    {
+        var row = MailboxEntryController.Fresh(participantId);
+        entryControllers.Add(row);
+        return row;
+    }
 
     public void UpdateEntryCellDataWithServerData(List<string> participantIds) =>
         PlayerManager.Instance.GetMultiPlayerInfo(participantIds, Screen.Mailbox,
@@ -176,7 +184,8 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         deletePanel.SetActive(deleting);
         foreach (var row in entryControllers)
             row.Selected = false;
-        scrollView.RefreshActiveCells();
+        foreach (var cell in scrollView.GetComponentsInChildren<MailboxEntryCell>())
+            cell.ToggleDeleteMode(deleting);
     }
 
     public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => infoPopup.ShowAt(anchor, text);

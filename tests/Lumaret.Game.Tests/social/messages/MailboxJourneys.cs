@@ -115,6 +115,30 @@ public sealed class MailboxJourneys : MatchJourney
     }
 
     [Fact]
+    public void DeleteModeSwapsTheMailButtonsForMarksAndLeavingItForgetsWhatWasMarked()
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(2);
+        game.OpenMailbox();
+        var cell = game.Rows<MailboxEntryCell>()[0];
+
+        game.Click(game.Mailbox().DeleteButton);
+        Assert.Equal((true, false), game.Run(() => (cell.SelectButton.ActiveSelf, cell.MailButton.ActiveSelf || cell.DisabledMailButton.ActiveSelf)));
+        game.Click(cell);
+        Assert.True(cell.Row!.Selected);
+
+        game.PressKey(Key.Escape);
+        Assert.Equal(MailboxScreen.ScreenType.Mailbox, game.Mailbox().CurrentScreenType);
+        Assert.Equal((false, true, false), game.Run(() =>
+            (cell.SelectButton.ActiveSelf, cell.MailButton.ActiveSelf || cell.DisabledMailButton.ActiveSelf, cell.Row!.Selected)));
+
+        game.Click(game.Mailbox().DeleteButton);
+        game.Click(game.Mailbox().DeleteMarkedButton);
+        game.Click(game.Mailbox().DeleteDialog.DeleteButton);
+        Assert.Equal(2, game.Rows<MailboxEntryCell>().Count);
+    }
+
+    [Fact]
     public void TheDimmedMailButtonExplainsOnceAndClosesOnTheSecondClick()
     {
         var game = Home(World.StartSignedIn());
