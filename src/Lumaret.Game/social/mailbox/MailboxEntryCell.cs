@@ -7,8 +7,8 @@ public sealed class MailboxEntryCell : ScrollViewCell
 {
     public const float Height = 170;
 
-    private const UIColor NewMessageInfoColor = UIColor.Yellow_F4BE2D;
-    private const UIColor LastMessageInfoColor = UIColor.Gray_C1C6C0;
+    private readonly UIColor newMessageInfoColor = UIColor.Yellow_F4BE2D;
+    private readonly UIColor lastMessageInfoColor = UIColor.Gray_C1C6C0;
 
     private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
@@ -67,7 +67,7 @@ public sealed class MailboxEntryCell : ScrollViewCell
         nameText.SetPlayerText(data.name);
         unreadMarker.SetActive(data.unread);
         infoText.SetDynamic(data.unread ? LocalizationKey.MESSAGES_MAILBOX_NEW_MESSAGE : LocalizationKey.MESSAGES_MAILBOX_LAST_MESSAGE);
-        infoText.UIColor = data.unread ? NewMessageInfoColor : LastMessageInfoColor;
+        infoText.UIColor = data.unread ? newMessageInfoColor : lastMessageInfoColor;
         dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(data.date));
         UpdateMailIcon(deleteMode);
     }

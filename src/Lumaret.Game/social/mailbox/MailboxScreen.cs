@@ -15,6 +15,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     private readonly List<MailboxEntryController> entryControllers = [];
     private readonly List<MailboxEntryController> shownRows = [];
     private bool deleteAllInProgress;
+    private ScreenType screenType;
 
     public enum ScreenType
     {
@@ -22,13 +23,13 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         Delete = 1,
     }
 
-    public ScreenType CurrentScreenType { get; private set; }
+    public ScreenType CurrentScreenType => screenType;
 
     public IReadOnlyList<MailboxEntryController> Rows => shownRows;
 
     public ScrollView ScrollView => scrollView;
 
-    public OnlyFriendsCanSendPopup InfoPopup => infoPopup;
+    public OnlyFriendsCanSendPopup InfoPopup => btn_onlyFriendsCanSend;
 
     public DeleteMessagesDialogController DeleteDialog => deleteDialog;
 
@@ -108,13 +109,13 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 
     public void EntryClicked(MailboxEntryController row)
     {
-        infoPopup.Hide();
+        btn_onlyFriendsCanSend.Hide();
         Show(Screen.Chat, ScreenShowMode.HidePrevious, row.EntryData);
     }
 
     public void SettingsClicked()
     {
-        infoPopup.Hide();
+        btn_onlyFriendsCanSend.Hide();
         Show(Screen.SocialOptions, ScreenShowMode.HidePrevious);
     }
 
@@ -123,7 +124,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         if (!OwnMessagesOff)
             Show(Screen.SendMessage, ScreenShowMode.HidePrevious);
         else
-            infoPopup.ShowAt(newMessageDisabledAnchor, LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU));
+            btn_onlyFriendsCanSend.ShowAt(trans_btnNewMessageDisabled, LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU));
     }
 
     public void DeleteAllClicked()
@@ -177,23 +178,23 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 
     public void UpdateScreenType(ScreenType type)
     {
-        infoPopup.Hide();
-        CurrentScreenType = type;
+        btn_onlyFriendsCanSend.Hide();
+        screenType = type;
         var deleting = type == ScreenType.Delete;
-        mailboxPanel.SetActive(!deleting);
-        deletePanel.SetActive(deleting);
+        pnl_mailbox.SetActive(!deleting);
+        pnl_delete.SetActive(deleting);
         foreach (var row in entryControllers)
             row.Selected = false;
         foreach (var cell in scrollView.GetComponentsInChildren<MailboxEntryCell>())
             cell.ToggleDeleteMode(deleting);
     }
 
-    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => infoPopup.ShowAt(anchor, text);
+    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => btn_onlyFriendsCanSend.ShowAt(anchor, text);
 
     public void ScrollRectValueChanged(float position)
     {
         if (scrollView.LinearVelocity != 0)
-            infoPopup.Hide();
+            btn_onlyFriendsCanSend.Hide();
     }
 
     protected override void OnStart()
