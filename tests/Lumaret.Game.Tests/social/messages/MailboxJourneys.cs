@@ -74,6 +74,18 @@ public sealed class MailboxJourneys : MatchJourney
     }
 
     [Fact]
+    public void ALongTextIsSentCutToItsLimitAndWhiteSpaceAloneSendsNothing()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.WriteTo(b).Say("   ");
+        Assert.Empty(a.Bubbles());
+
+        a.Say(new string('x', MessageManager.CHARACTER_ENTRY_LIMIT + 88));
+
+        Assert.Equal(MessageManager.CHARACTER_ENTRY_LIMIT, Assert.Single(a.Bubbles()).Text.Length);
+    }
+
+    [Fact]
     public void OtherPlayersTextsAndNamesAreDrawnAsTheyWereWritten()
     {
         var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
