@@ -8,6 +8,8 @@ public sealed partial class LeaderboardsScreen
 
     private readonly InfoButton infoButton = Kit.InfoButton();
     private readonly SceneObject infoView = Kit.Layer();
+    private readonly SimpleButton infoViewButton =
+        Kit.Clickable(Kit.Card(Kit.Text(INFO_LEADERBOARDS, TextStyle.Body.Wrapped)).FitHeight().At(Anchor.Top));
     private readonly ScrollView scrollView = Kit.List();
     private readonly SceneObject pendingPositionPanel = Kit.Layer();
     private readonly LocalizationController pendingGamesLocalization = Kit.Text(TextStyle.Body.Wrapped);
@@ -22,6 +24,12 @@ public sealed partial class LeaderboardsScreen
     private readonly LeaderboardTabController tabController = new();
     private readonly LeaderboardRegionTabController tabRegionController = new();
 
+    /// <summary>The info button's icon while the panel is open: the one that closes it.</summary>
+    private Sprite? infoButtonInactiveSprite => infoButton.ActiveStateIcon;
+
+    /// <summary>The info button's icon while the panel is closed.</summary>
+    private Sprite? infoButtonActiveSprite => infoButton.DefaultStateIcon;
+
     protected override SceneObject Build()
     {
         var screen = Kit.Screen(
@@ -33,9 +41,7 @@ public sealed partial class LeaderboardsScreen
                     scrollViewContent.Holding(scrollView),
                     Kit.Column(noDataText, loadingDataSpinner).Aligned(Anchor.Center),
                     finishOneMatchText.Hidden(),
-                    infoView.Hidden().Holding(
-                        Kit.Clickable(Kit.Card(Kit.Text(INFO_LEADERBOARDS, TextStyle.Body.Wrapped)).FitHeight().At(Anchor.Top))
-                            .BindClick(() => ToggleInfo(false))))
+                    infoView.Hidden().Holding(infoViewButton.BindClick(() => ToggleInfo(false))))
                 .Flex(),
             additionalContent.FitHeight().Holding(
                 pendingPositionPanel.Height(PanelHeight).With(new Box(Palette.Well, Metrics.Radius))

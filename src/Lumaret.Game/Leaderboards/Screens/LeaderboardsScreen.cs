@@ -112,7 +112,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
     {
         base.OnStart();
         infoButton.Initialize(shown => InfoScreenUtility.ToggleInfoScreen(
-            infoView, infoButton, shown, infoButton.ActiveStateIcon, infoButton.DefaultStateIcon));
+            infoView, infoButton, shown, infoButtonInactiveSprite, infoButtonActiveSprite));
         foreach (var tab in Enum.GetValues<LeaderboardContent>())
             tabController.BindClick(tab, OnLeaderboardSectionChanged);
         foreach (var region in Enum.GetValues<LeaderboardRegionContent>())

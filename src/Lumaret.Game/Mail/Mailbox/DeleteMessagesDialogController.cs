@@ -3,14 +3,14 @@ namespace Lumaret.Game.Mail.Mailbox;
 /// <summary>Asks before the marked conversations, or all of them, are deleted.</summary>
 public sealed class DeleteMessagesDialogController : Component
 {
-    private readonly LocalizationController allText = Kit.Text(LocalizationKey.MESSAGES_DELETE_ALL, TextStyle.Strong.Gold);
+    private readonly LocalizationController pnl_all = Kit.Text(LocalizationKey.MESSAGES_DELETE_ALL, TextStyle.Strong.Gold);
     private readonly DisableableTextButton deleteButton = Kit.DangerButton(LocalizationKey.GENERIC_DELETE);
     private readonly DisableableTextButton cancelButton = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
 
     public DeleteMessagesDialogController()
     {
         this.Holding(Kit.Dialog(LocalizationKey.MESSAGES_DELETE_TITLE,
-            allText,
+            pnl_all,
             Kit.Text(LocalizationKey.MESSAGES_DELETE_CONFIRMATION, TextStyle.Body),
             Kit.Row(cancelButton.Flex(), deleteButton.Flex())));
         deleteButton.BindClick(DeleteClicked);
@@ -24,7 +24,7 @@ public sealed class DeleteMessagesDialogController : Component
     public void Init(bool all, Action onDelete)
     {
         OnDeleteAction = onDelete;
-        allText.SetActive(all);
+        pnl_all.SetActive(all);
     }
 
     public void DeleteClicked()

@@ -7,8 +7,8 @@ public sealed class MailboxEntryCell : ScrollViewCell
 {
     public const float Height = 170;
 
-    private const UIColor NewMessageInfoColor = UIColor.Yellow_F4BE2D;
-    private const UIColor LastMessageInfoColor = UIColor.Gray_C1C6C0;
+    private readonly UIColor newMessageInfoColor = UIColor.Yellow_F4BE2D;
+    private readonly UIColor lastMessageInfoColor = UIColor.Gray_C1C6C0;
 
     private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
@@ -51,22 +51,51 @@ public sealed class MailboxEntryCell : ScrollViewCell
 
     public bool IsUnreadShown => unreadMarker.ActiveSelf;
 
+    /// <summary>Draws a row as the list hands it over; its selection stays as it is.</summary>
     public void SetData(MailboxEntryController entry, bool deleteMode)
     {
         row = entry;
-        var data = entry.EntryData;
+        UpdateUI(entry.EntryData, deleteMode);
+        selectButton.SetActive(deleteMode);
+        UpdateCheckmark();
+    }
+
+    public void UpdateUI(MailboxEntryController.Data data, bool deleteMode)
+    {
         if (data.publicData is { } partner)
             avatar.Set(partner);
         nameText.SetPlayerText(data.name);
         unreadMarker.SetActive(data.unread);
         infoText.SetDynamic(data.unread ? LocalizationKey.MESSAGES_MAILBOX_NEW_MESSAGE : LocalizationKey.MESSAGES_MAILBOX_LAST_MESSAGE);
-        infoText.UIColor = data.unread ? NewMessageInfoColor : LastMessageInfoColor;
+        infoText.UIColor = data.unread ? newMessageInfoColor : lastMessageInfoColor;
         dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(data.date));
-        var canSend = MessageManager.CanSendMessageToParticipant(data.publicData);
+        UpdateMailIcon(deleteMode);
+    }
+
+    /// <summary>Outside delete mode, the mail button where a message can be sent and the dimmed one where it cannot.</summary>
+    public void UpdateMailIcon(bool deleteMode)
+    {
+        var canSend = MessageManager.CanSendMessageToParticipant(row?.EntryData.publicData);
         mailButton.SetActive(!deleteMode && canSend);
         disabledMailButton.SetActive(!deleteMode && !canSend);
+    }
+
+    /// <summary>Enters or leaves delete mode, with the row unselected.</summary>
+    public void ToggleDeleteMode(bool deleteMode)
+    {
+        UpdateMailIcon(deleteMode);
         selectButton.SetActive(deleteMode);
+        row?.Selected = false;
         UpdateCheckmark();
+    }
+
+    /// <summary>The check mark and its gold box show exactly while the row is selected.</summary>
+    public void UpdateCheckmark()
+    {
+        var selected = row?.Selected == true;
+        selectedBackground.SetActive(selected);
+        checkmark.SetActive(selected);
+        selectBackground.SetActive(!selected);
     }
 
     private void RowClicked()
@@ -83,13 +112,5 @@ public sealed class MailboxEntryCell : ScrollViewCell
     {
         row?.SelectClicked();
         UpdateCheckmark();
-    }
-
-    private void UpdateCheckmark()
-    {
-        var selected = row?.Selected == true;
-        selectedBackground.SetActive(selected);
-        checkmark.SetActive(selected);
-        selectBackground.SetActive(!selected);
     }
 }

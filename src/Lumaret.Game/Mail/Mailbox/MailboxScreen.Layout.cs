@@ -4,17 +4,17 @@ public sealed partial class MailboxScreen
 {
     private readonly ScrollView scrollView = Kit.List();
     private readonly LocalizationController noMessages = Kit.Text(LocalizationKey.MESSAGES_NO_MESSAGE, TextStyle.Body.Quiet);
-    private readonly RowGroup mailboxPanel = Kit.Row();
-    private readonly RowGroup deletePanel = Kit.Row();
+    private readonly RowGroup pnl_mailbox = Kit.Row();
+    private readonly RowGroup pnl_delete = Kit.Row();
     private readonly IconButton settingsButton = Kit.IconButton("Gear", ButtonRank.Secondary);
     private readonly IconButton deleteButton = Kit.IconButton("Trash", ButtonRank.Secondary);
     private readonly DisableableTextButton newMessageButton = Kit.PrimaryButton(LocalizationKey.MESSAGES_SEND_A_MESSAGE, "Mail");
     private readonly DisableableTextButton newMessageDisabledButton =
         Kit.TextButton(ButtonRank.Disabled, LocalizationKey.MESSAGES_SEND_A_MESSAGE, "Mail", Metrics.ButtonHeight);
-    private readonly SceneObject newMessageDisabledAnchor = Kit.Layer();
+    private readonly SceneObject trans_btnNewMessageDisabled = Kit.Layer();
     private readonly DisableableTextButton deleteAllButton = Kit.SecondaryButton(LocalizationKey.MESSAGES_DELETE_ALL);
     private readonly DisableableTextButton deleteMarkedButton = Kit.DangerButton(LocalizationKey.MESSAGES_DELETE_MARKED);
-    private readonly OnlyFriendsCanSendPopup infoPopup = new();
+    private readonly OnlyFriendsCanSendPopup btn_onlyFriendsCanSend = new();
     private readonly DeleteMessagesDialogController deleteDialog = new();
     private IconButton? backButton;
 
@@ -36,17 +36,17 @@ public sealed partial class MailboxScreen
             Kit.Screen(LocalizationKey.MESSAGES_MAILBOX_TITLE, out var back,
                 Kit.Layer(scrollView, noMessages.DockTop(120, offset: Metrics.LargeGap)).Flex(),
                 Kit.Layer(
-                    mailboxPanel.Holding(
+                    pnl_mailbox.Holding(
                         settingsButton.BindClick(SettingsClicked),
                         deleteButton.BindClick(() => UpdateScreenType(ScreenType.Delete)),
                         Kit.Layer(
                             newMessageButton.BindClick(NewMessageClicked),
                             newMessageDisabledButton.Hidden().BindClick(NewMessageClicked),
-                            newMessageDisabledAnchor.DockTop(0)).Flex()),
-                    deletePanel.Holding(
+                            trans_btnNewMessageDisabled.DockTop(0)).Flex()),
+                    pnl_delete.Holding(
                         deleteAllButton.Flex().BindClick(DeleteAllClicked),
                         deleteMarkedButton.Flex().BindClick(DeleteMarkedClicked))).Height(Metrics.ButtonHeight)),
-            infoPopup,
+            btn_onlyFriendsCanSend,
             deleteDialog.Hidden());
         backButton = back.BindClick(BackClicked);
         return screen;

@@ -15,6 +15,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     private readonly List<MailboxEntryController> entryControllers = [];
     private readonly List<MailboxEntryController> shownRows = [];
     private bool deleteAllInProgress;
+    private ScreenType screenType;
 
     public enum ScreenType
     {
@@ -22,13 +23,13 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         Delete = 1,
     }
 
-    public ScreenType CurrentScreenType { get; private set; }
+    public ScreenType CurrentScreenType => screenType;
 
     public IReadOnlyList<MailboxEntryController> Rows => shownRows;
 
     public ScrollView ScrollView => scrollView;
 
-    public OnlyFriendsCanSendPopup InfoPopup => infoPopup;
+    public OnlyFriendsCanSendPopup InfoPopup => btn_onlyFriendsCanSend;
 
     public DeleteMessagesDialogController DeleteDialog => deleteDialog;
 
@@ -85,7 +86,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         {
             ids.Add(thread.ParticipantId);
             if (clearUI || !entryControllers.Exists(row => row.EntryData.participantId == thread.ParticipantId))
-                entryControllers.Add(MailboxEntryController.Fresh(thread.ParticipantId));
+                CreateFreshEntryCell(thread.ParticipantId);
         }
 
         UpdateEntryCellDataWithServerData(ids);
@@ -94,19 +95,27 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 
     public void ClearUI() => entryControllers.Clear();
 
+    /// <summary>Appends a row that knows only its partner's id; it stays hidden until the partner's document comes.</summary>
+    public MailboxEntryController CreateFreshEntryCell(string participantId)
+    {
+        var row = MailboxEntryController.Fresh(participantId);
+        entryControllers.Add(row);
+        return row;
+    }
+
     public void UpdateEntryCellDataWithServerData(List<string> participantIds) =>
         PlayerManager.Instance.GetMultiPlayerInfo(participantIds, Screen.Mailbox,
             (player, _) => GetScreenSafeCallback<PublicPlayerServerData>(Screen.Mailbox, false, false, UpdateRows)(player));
 
     public void EntryClicked(MailboxEntryController row)
     {
-        infoPopup.Hide();
+        btn_onlyFriendsCanSend.Hide();
         Show(Screen.Chat, ScreenShowMode.HidePrevious, row.EntryData);
     }
 
     public void SettingsClicked()
     {
-        infoPopup.Hide();
+        btn_onlyFriendsCanSend.Hide();
         Show(Screen.SocialOptions, ScreenShowMode.HidePrevious);
     }
 
@@ -115,7 +124,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         if (!OwnMessagesOff)
             Show(Screen.SendMessage, ScreenShowMode.HidePrevious);
         else
-            infoPopup.ShowAt(newMessageDisabledAnchor, LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU));
+            btn_onlyFriendsCanSend.ShowAt(trans_btnNewMessageDisabled, LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU));
     }
 
     public void DeleteAllClicked()
@@ -169,22 +178,23 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 
     public void UpdateScreenType(ScreenType type)
     {
-        infoPopup.Hide();
-        CurrentScreenType = type;
+        btn_onlyFriendsCanSend.Hide();
+        screenType = type;
         var deleting = type == ScreenType.Delete;
-        mailboxPanel.SetActive(!deleting);
-        deletePanel.SetActive(deleting);
+        pnl_mailbox.SetActive(!deleting);
+        pnl_delete.SetActive(deleting);
         foreach (var row in entryControllers)
             row.Selected = false;
-        scrollView.RefreshActiveCells();
+        foreach (var cell in scrollView.GetComponentsInChildren<MailboxEntryCell>())
+            cell.ToggleDeleteMode(deleting);
     }
 
-    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => infoPopup.ShowAt(anchor, text);
+    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => btn_onlyFriendsCanSend.ShowAt(anchor, text);
 
     public void ScrollRectValueChanged(float position)
     {
         if (scrollView.LinearVelocity != 0)
-            infoPopup.Hide();
+            btn_onlyFriendsCanSend.Hide();
     }
 
     protected override void OnStart()

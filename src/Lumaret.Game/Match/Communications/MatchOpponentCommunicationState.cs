@@ -18,18 +18,22 @@ public sealed class MatchOpponentCommunicationState : Component
     private const int AbovePets = 2;
 
     private readonly Box communicationsBackground = new();
+    private readonly UIColorizer communicationsBackgroundColorizer = new(UISettings.UIColor.Gray_212121, OfferOpacity);
     private readonly LocalizationController communicationStateTextController = Kit.Text(TextStyle.Heading.Outlined);
     private readonly Image icon = Kit.Icon("Draw", IconSize);
     private readonly SceneNode content;
     private readonly SceneNode acceptDeclineButtons;
+    private readonly SceneNode confirmCancelButtons;
     private float contentWidth = Metrics.ContentWidth;
 
     public MatchOpponentCommunicationState()
     {
         acceptDeclineButtons = Kit.Row(CommunicationStateDeclineButton, CommunicationStateAcceptButton).Width(ButtonsWidth);
-        content = Kit.Column(Metrics.SmallGap, Kit.Row(icon, communicationStateTextController), acceptDeclineButtons)
+        confirmCancelButtons = Kit.Row(CommunicationStateCancelButton, CommunicationStateConfirmButton).Width(ButtonsWidth).Hidden();
+        content = Kit.Column(Metrics.SmallGap, Kit.Row(icon, communicationStateTextController), acceptDeclineButtons, confirmCancelButtons)
             .Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: Metrics.SmallGap).With(new PopIn());
-        this.Hidden().With(new ScreenCanvasSortingOrderController(AbovePets)).Holding(communicationsBackground, content);
+        this.Hidden().With(new ScreenCanvasSortingOrderController(AbovePets))
+            .Holding(communicationsBackground.With(communicationsBackgroundColorizer), content);
     }
 
     public SimpleTextButton CommunicationStateAcceptButton { get; } =
@@ -37,6 +41,17 @@ public sealed class MatchOpponentCommunicationState : Component
 
     public SimpleTextButton CommunicationStateDeclineButton { get; } =
         Kit.TextButton(ButtonRank.Secondary, LocalizationKey.MATCH_DECLINE, height: Metrics.SmallButtonHeight);
+
+    /// <summary>Answers yes to what the dialog asks, as the accept button does, where a question is to be confirmed.</summary>
+    public SimpleTextButton CommunicationStateConfirmButton { get; } =
+        Kit.TextButton(ButtonRank.Positive, LocalizationKey.MATCH_CONFIRM, height: Metrics.SmallButtonHeight);
+
+    /// <summary>Answers no, as the decline button does.</summary>
+    public SimpleTextButton CommunicationStateCancelButton { get; } =
+        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_CANCEL, height: Metrics.SmallButtonHeight);
+
+    /// <summary>Darkens the opponent's room behind the dialog.</summary>
+    public UIColorizer CommunicationsBackground => communicationsBackgroundColorizer;
 
     /// <summary>The box of the dialog: its icon, its text and its buttons.</summary>
     public SceneNode CommunicationStateDialogRoot => content;
@@ -84,7 +99,7 @@ public sealed class MatchOpponentCommunicationState : Component
             icon.Sprite = Kit.IconSprite(shown.Icon);
         }
 
-        UISettings.ApplyTo(UISettings.UIColor.Gray_212121, communicationsBackground, notice?.Opacity ?? OpponentGoneOpacity);
+        communicationsBackgroundColorizer.Set(UISettings.UIColor.Gray_212121, notice?.Opacity ?? OpponentGoneOpacity);
         // A notice has the room to itself: what stands there is out of reach until it goes.
         communicationsBackground.RaycastTarget = notice is not null;
         ToggleCommunicationStateAcceptDeclineButtons(IsAsking);
@@ -92,7 +107,13 @@ public sealed class MatchOpponentCommunicationState : Component
         SetActive(notice is not null || IsOpponentGone);
     }
 
-    public void ToggleCommunicationStateAcceptDeclineButtons(bool visible) => acceptDeclineButtons.SetActive(visible);
+    /// <summary>Shows or hides the buttons that answer an offer; the confirm and cancel buttons never stand beside them.</summary>
+    public void ToggleCommunicationStateAcceptDeclineButtons(bool visible)
+    {
+        acceptDeclineButtons.SetActive(visible);
+        if (visible)
+            confirmCancelButtons.SetActive(false);
+    }
 
     // After the layout, where the tip of the keys has come or gone.
     protected override void OnBeforeDraw()

@@ -33,7 +33,7 @@ public sealed class MatchEndGameFooterController : Component
     public SimpleButton NewOpponentButton { get; } =
         Kit.TextButton(ButtonRank.Positive, LocalizationKey.MATCH_FIND_NEW_OPPONENT, height: RowHeight);
 
-    public SimpleTextButton RematchButton { get; } = Kit.TextButton(ButtonRank.Primary, LocalizationKey.MATCH_REMATCH, "Swords", RowHeight);
+    public DisableableTextButton RematchButton { get; } = Kit.TextButton(ButtonRank.Primary, LocalizationKey.MATCH_REMATCH, "Swords", RowHeight);
 
     public RematchPulseController RematchPulse { get; } = new() { Enabled = false };
 

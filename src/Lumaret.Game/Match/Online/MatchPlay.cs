@@ -149,7 +149,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
     {
         var hasPlayerQuit = Game.HasPlayerQuit;
         Game.End(boardState);
-        View.ToggleDrawButton(false);
+        View.ToggleDrawButton(visible: false, interactable: false);
         if (boardState == ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES)
             Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: IsPlayersTurn);
         else if (boardState == ClientBoardState.TIME_UP)

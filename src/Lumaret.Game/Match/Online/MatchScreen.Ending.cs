@@ -20,6 +20,16 @@ public sealed partial class MatchScreen
     /// <summary>Over the dark cover of a closed rematch, so that the opponent's profile can still be opened.</summary>
     public const int OpponentProfileButtonCanvasSortingOrderOffsetOnEndScreen = 18;
 
+    private const UISettings.UIColor OpenRematchColor = UISettings.UIColor.Yellow_F4BE2D;
+    private const UISettings.UIColor ClosedRematchColor = UISettings.UIColor.Gray_919690;
+
+    /// <summary>A rematch that cannot be asked for fades into the footer.</summary>
+    private const float ClosedRematchOpacity = 0.3f;
+
+    /// <summary>Paints the rematch button: gold while a rematch can be asked for or accepted, faded grey once it cannot.</summary>
+    public UIColorizer endScreenRematchColorizer =>
+        footerController.RematchButton.BackgroundColorizer ?? throw new InvalidOperationException("The rematch button has no face.");
+
     /// <summary>The chest keys that the last game has paid.</summary>
     public int TotalKeysEarned => endGameStateScreenController.TotalKeysEarned;
 
@@ -32,7 +42,7 @@ public sealed partial class MatchScreen
     public void ShowEndGameStatusScreen(MatchResult result)
     {
         ToggleCommunicationsMenu(false);
-        ToggleResignButton(false);
+        ToggleResignButton(visible: false, interactable: false);
 
         var (panel, reward, eloMode) = (endGameStateScreenController, result.CoinOrGemReward, CurrentMatchTimeMode.EloMode);
         panel.OnShow(reward, result.XpReward, result.XpBonus, eloMode: eloMode, isFriendlyMatch: IsFriendlyMatch);
@@ -58,6 +68,8 @@ public sealed partial class MatchScreen
         DisableEndGameStateScreen();
         footerController.SetActive(true);
         footerController.UpdateUI(IsTavernMatch, HasReplay);
+        ToggleResignButton(visible: false, interactable: false);
+        ToggleDrawButton(visible: false, interactable: false);
         EnableEndGameScreenButtons();
         AnalyticsManager.SetCurrentScreenName("MatchScreen_EndGameScreen");
     }
@@ -65,6 +77,10 @@ public sealed partial class MatchScreen
     /// <summary>A rematch that was closed while the panel showed stays closed.</summary>
     public void EnableEndGameScreenButtons()
     {
+        if (!IsInMatch)
+            return;
+
+        Playfield.OpponentProfileButton.Interactable = true;
         footerController.ToggleButtons(true);
         MatchCommunicationsMenu.ToggleGameOverUi(true);
         ShowRematch(Logic.Rematch);
@@ -140,6 +156,11 @@ public sealed partial class MatchScreen
         {
             button.SetText(isOffered ? LocalizationKey.MATCH_ACCEPT_REMATCH : LocalizationKey.MATCH_REMATCH);
         }
+
+        if (button.Interactable)
+            endScreenRematchColorizer.Set(OpenRematchColor, 1);
+        else
+            endScreenRematchColorizer.Set(ClosedRematchColor, ClosedRematchOpacity);
     }
 
     /// <summary>Greys the rematch out. A wager's words are set again from the key they were last set with, its currency greyed.</summary>
@@ -147,6 +168,7 @@ public sealed partial class MatchScreen
     {
         var button = footerController.RematchButton;
         button.Interactable = footerController.RematchPulse.Enabled = false;
+        endScreenRematchColorizer.Set(ClosedRematchColor, ClosedRematchOpacity);
         if (MatchScreenData.Wager is { } wager && Enum.TryParse<LocalizationKey>(button.LastDynamicLocalizationKeySet, out var key))
             button.SetText(key, wager.Amount, GetWagerCurrencySpriteString(wager.Currency, enabled: false));
     }

@@ -2,7 +2,7 @@ namespace Lumaret.Game.Match.Online;
 
 public sealed partial class MatchScreen
 {
-    private readonly MatchEndGameFooterController footerController = new();
+    private readonly MatchEndGameFooterController footerController = new MatchEndGameFooterController().Hidden();
     private readonly EndGameStateScreenController endGameStateScreenController = new();
 
     public MatchScreen()

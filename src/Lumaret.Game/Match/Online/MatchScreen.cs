@@ -119,9 +119,9 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public void ToggleCommunicationsMenu(bool enable) => MatchCommunicationsMenu.SetActive(enable);
 
-    public void ToggleDrawButton(bool available) => MatchCommunicationsMenu.DrawButton.SetActive(available);
+    public void ToggleDrawButton(bool visible, bool interactable) => Toggle(MatchCommunicationsMenu.DrawButton, visible, interactable);
 
-    public void ToggleResignButton(bool available) => MatchCommunicationsMenu.ResignButton.SetActive(available);
+    public void ToggleResignButton(bool visible, bool interactable) => Toggle(MatchCommunicationsMenu.ResignButton, visible, interactable);
 
     /// <summary>The quit button reads the same whether quitting aborts the game or gives it up: what it costs is told elsewhere.</summary>
     public void SetResignAbortButtonState(bool isAbort) => MatchCommunicationsMenu.ResignButton.SetText(LocalizationKey.GENERIC_QUIT);
@@ -190,8 +190,11 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
             playfield.QuestMonitor.Button.BindClick(() => QuestMonitorClicked?.Invoke());
             playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());
             playfield.OpponentProfileButton.BindClick(() => OpponentProfileClicked?.Invoke());
-            playfield.OpponentCommunicationState.CommunicationStateAcceptButton.BindClick(() => CommunicationStateAcceptClicked?.Invoke());
-            playfield.OpponentCommunicationState.CommunicationStateDeclineButton.BindClick(() => CommunicationStateDeclinedClicked?.Invoke());
+            var dialog = playfield.OpponentCommunicationState;
+            foreach (var yes in (SimpleButton[])[dialog.CommunicationStateAcceptButton, dialog.CommunicationStateConfirmButton])
+                yes.BindClick(() => CommunicationStateAcceptClicked?.Invoke());
+            foreach (var no in (SimpleButton[])[dialog.CommunicationStateDeclineButton, dialog.CommunicationStateCancelButton])
+                no.BindClick(() => CommunicationStateDeclinedClicked?.Invoke());
         }
 
         menu.Sheet.BackClicked += () => CommunicationsBackClicked?.Invoke();
@@ -206,6 +209,12 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         footerController.BackButton.BindClick(() => EndScreenBackClicked?.Invoke());
         footerController.NewOpponentButton.BindClick(() => EndScreenNewOpponentClicked?.Invoke());
         footerController.RematchButton.BindClick(() => EndScreenRematchClicked?.Invoke());
+    }
+
+    private static void Toggle(SimpleButton button, bool visible, bool interactable)
+    {
+        button.SetActive(visible);
+        button.Interactable = interactable;
     }
 
     private void FireCannonFromFooter()

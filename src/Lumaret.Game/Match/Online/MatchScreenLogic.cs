@@ -274,15 +274,15 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.HideEndGameScreen();
         // A click meant to end the search would now abort the game.
         View.ToggleCommunicationsMenu(false);
-        View.ToggleDrawButton(false);
-        View.ToggleResignButton(true);
+        View.ToggleDrawButton(visible: false, interactable: false);
+        View.ToggleResignButton(visible: true, interactable: true);
         View.SetResignAbortButtonState(isAbort: true);
         Exits.ShowRematch(MatchScreen.RematchState.Open);
         Offers.Show(MatchScreen.CommunicationState.Idle);
     }
 
     /// <summary>The draw button is there while a game runs past its first moves.</summary>
-    internal void AllowDrawOffer() => View.ToggleDrawButton(Play.Game.CanOfferDraw);
+    internal void AllowDrawOffer() => View.ToggleDrawButton(Play.Game.CanOfferDraw, Play.Game.CanOfferDraw);
 
     internal static char ColorOf(int playerIndex) => playerIndex == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
 

@@ -89,7 +89,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         StartLapse(isOffererToMove: IsPlayersTurn);
         Client.RequestMatchDraw();
         Show(CommunicationState.DrawOfferSent);
-        View.ToggleDrawButton(false);
+        View.ToggleDrawButton(visible: false, interactable: false);
     }
 
     public void OnOpponentOffersDraw()

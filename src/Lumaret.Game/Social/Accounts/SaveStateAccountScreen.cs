@@ -7,6 +7,9 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
 {
     private readonly DisableableTextButton saveProgressButton = Kit.PrimaryButton(SAVE_STATE_ACCOUNT_BUTTON_SAVE);
     private readonly DisableableTextButton notNowButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_NOT_NOW);
+    private const UISettings.UIColor SuggestedColor = UISettings.UIColor.Yellow_F4BE2D;
+    private const UISettings.UIColor OtherColor = UISettings.UIColor.Gray_919690;
+
     private readonly DisableableTextButton loginButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_RESTORE, "Person");
     private readonly DisableableTextButton signupButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_CREATE, "Mail");
     private readonly DisableableTextButton signupServerBusyButton = Kit.SecondaryButton(SAVE_STATE_SIGN_UP_SERVER_BUSY);
@@ -20,6 +23,11 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
     public event Action? LoginBackClickedAction;
 
     public SceneNode LoginButton => loginButton;
+
+    /// <summary>Gold on the way the player is expected to take: restoring where there is an account, else creating one.</summary>
+    public UIColorizer loginButtonColorizer => loginButton.BackgroundColorizer!;
+
+    public UIColorizer signupButtonColorizer => signupButton.BackgroundColorizer!;
 
     public SceneNode SignupButton => signupButton;
 
@@ -39,6 +47,8 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
         loginIcon.Sprite = Kit.IconSprite(hasAccount ? "AccountSaved" : "AccountUnsaved");
         Rank(loginButton, hasAccount);
         Rank(signupButton, !hasAccount);
+        loginButtonColorizer.Set(hasAccount ? SuggestedColor : OtherColor);
+        signupButtonColorizer.Set(hasAccount ? OtherColor : SuggestedColor);
         SetServerStatus(PlayerManager.Instance.LocalData.IsMailServerBusy);
     }
 

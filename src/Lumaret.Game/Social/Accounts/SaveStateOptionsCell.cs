@@ -34,6 +34,9 @@ public sealed class SaveStateOptionsCell : ScrollViewCell
 
     public bool IsSavedShown => savedInternal;
 
+    /// <summary>The button's label: the way to a log-in, or to the account once the progress is kept.</summary>
+    public LocalizationController localizationButton => button.LocalizationController;
+
     public SceneNode Button => button;
 
     public void SetData(SaveStateOptionsCellData cellData)
@@ -47,7 +50,7 @@ public sealed class SaveStateOptionsCell : ScrollViewCell
     {
         savedInternal = PlayerManager.Instance.LocalData.TrovSignedInState;
         titleText.SetDynamic(savedInternal ? SAVE_STATE_CELL_TITLE_SAVED : SAVE_STATE_CELL_TITLE_UNSAVED);
-        button.LocalizationController.SetDynamic(savedInternal ? SAVE_STATE_CELL_BUTTON_SAVED : SAVE_STATE_CELL_BUTTON_UNSAVED);
+        localizationButton.SetDynamic(savedInternal ? SAVE_STATE_CELL_BUTTON_SAVED : SAVE_STATE_CELL_BUTTON_UNSAVED);
         iconImage.Sprite = savedInternal ? savedSprite : unsavedSprite;
         titleBgImage.Color = savedInternal ? savedColor : unsavedColor;
     }

@@ -14,17 +14,23 @@ public sealed partial class SocialRedirectCellController : Component
     {
         (CellType, RedirectLink, RewardData) = (type, redirectLink, rewardData);
         go_reward = Kit.Pill(txt_reward).FitWidth();
+        btn_redirect = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_VISIT, height: Metrics.SmallButtonHeight).FitWidth();
         btn_all = Kit.Clickable(
             Kit.ListRow(
                 Kit.Icon(icon, 120),
-                Kit.Text(name, TextStyle.Heading.Left).Flex(),
-                go_reward)
+                new ColumnGroup { Spacing = Metrics.SmallGap, StretchesChildren = false, Alignment = Anchor.Left }
+                    .Holding(Kit.Text(name, TextStyle.Heading.Left), go_reward).Flex(),
+                btn_redirect)
             .Height(CellHeight));
+        btn_redirect.BindClick(OnButtonClicked);
         btn_all.BindClick(OnButtonClicked);
         this.Height(CellHeight).With(new StackGroup()).Holding(btn_all);
     }
 
     public Type CellType { get; }
+
+    /// <summary>Says in words what a click anywhere on the cell does.</summary>
+    public SimpleTextButton btn_redirect { get; }
 
     public SimpleButton btn_all { get; }
 

@@ -7,8 +7,8 @@ public sealed partial class ChatScreen
     private readonly TextField keyboard = Kit.TextField(LocalizationKey.MESSAGES_SEND_A_MESSAGE);
     private readonly IconButton keyboardButton = Kit.IconButton("Mail", ButtonRank.Primary, width: 140);
     private readonly IconButton keyboardDisabledButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 140);
-    private readonly SimpleButton disabledMessagesNotification = new() { PressScaleTargets = [] };
-    private readonly LocalizationController disabledMessagesText = Kit.Text(TextStyle.Body.Dark with { Size = 40 });
+    private readonly SimpleButton btn_disabled_messages_notification = new() { PressScaleTargets = [] };
+    private readonly LocalizationController txt_messages_disabled = Kit.Text(TextStyle.Body.Dark with { Size = 40 });
     private readonly StopReceivingMessagesDialogController stopDialog = new();
     private bool profileButtonEnabled;
 
@@ -20,15 +20,15 @@ public sealed partial class ChatScreen
                 scrollView.Flex(),
                 Kit.Row(keyboard.Flex(), Kit.Layer(keyboardButton, keyboardDisabledButton).Size(140, Metrics.IconButtonWidth))
                     .Height(Metrics.IconButtonWidth)),
-            disabledMessagesNotification.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Bottom, y: 2 * Metrics.LargeGap + Metrics.IconButtonWidth)
+            btn_disabled_messages_notification.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Bottom, y: 2 * Metrics.LargeGap + Metrics.IconButtonWidth)
                 .With(new Box(Palette.Paper, Metrics.Radius), new StackGroup { Padding = Metrics.Gap })
-                .Holding(disabledMessagesText).Hidden(),
+                .Holding(txt_messages_disabled).Hidden(),
             stopDialog.Hidden());
         backButton.BindClick(BackClicked);
         header.ProfileButton.BindClick(ProfileClicked);
         keyboardButton.BindClick(KeyboardClicked);
         keyboardDisabledButton.BindClick(KeyboardClickedDisabled);
-        disabledMessagesNotification.BindClick(DisabledMessagesNotificationClicked);
+        btn_disabled_messages_notification.BindClick(DisabledMessagesNotificationClicked);
         return screen;
     }
 }

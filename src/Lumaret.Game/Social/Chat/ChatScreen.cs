@@ -20,6 +20,8 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     private bool refreshInProgress;
     private bool canAutoScrollToBottom = true;
 
+    private static Dictionary<string, DateTime> lastChatUpdate => LastChatUpdate.Value;
+
     public IReadOnlyList<Bubble> ChatBubbles => chatBubbles;
 
     public MailboxEntryController.Data? EntryData => entryData;
@@ -36,7 +38,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
 
     public SimpleButton KeyboardDisabledButton => keyboardDisabledButton;
 
-    public bool IsNotificationShown => disabledMessagesNotification.ActiveSelf;
+    public bool IsNotificationShown => btn_disabled_messages_notification.ActiveSelf;
 
     private static double RefreshInterval =>
         MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.MessageChatRefreshInterval);
@@ -72,7 +74,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        disabledMessagesNotification.SetActive(false);
+        btn_disabled_messages_notification.SetActive(false);
         canAutoScrollToBottom = true;
         keyboard.Text = "";
         // A screen that has only the partner's document opens the chat with it as well.
@@ -106,15 +108,14 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         if (entryData is not { } entry)
             return;
 
-        var updates = LastChatUpdate.Value;
-        if (!updates.TryGetValue(entry.participantId, out var last))
-            updates[entry.participantId] = last = DateTime.MinValue;
+        if (!lastChatUpdate.TryGetValue(entry.participantId, out var last))
+            lastChatUpdate[entry.participantId] = last = DateTime.MinValue;
         if (!forceRequest && (Time.UtcNow - last).TotalSeconds <= RefreshInterval)
             return;
         if (refreshInProgress)
             return;
 
-        updates[entry.participantId] = Time.UtcNow;
+        lastChatUpdate[entry.participantId] = Time.UtcNow;
         refreshInProgress = true;
         var redraw = GetScreenSafeCallback(Screen.Chat, false, true,
             () => RefreshMessages(MessageManager.Instance.GetLocalSavedChat(entry.participantId)));
@@ -216,11 +217,11 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         var key = MessageManager.CanSendMessageWithStatus(senderPublicData) == MessageManager.MessagesStatus.Disabled
             ? LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU
             : LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO;
-        disabledMessagesText.SetDynamic(key);
-        disabledMessagesNotification.SetActive(true);
+        txt_messages_disabled.SetDynamic(key);
+        btn_disabled_messages_notification.SetActive(true);
     }
 
-    public void DisabledMessagesNotificationClicked() => disabledMessagesNotification.SetActive(false);
+    public void DisabledMessagesNotificationClicked() => btn_disabled_messages_notification.SetActive(false);
 
     public void BackClicked()
     {

@@ -13,7 +13,7 @@ public sealed class ChatTargetController : Component
     private readonly DisableableTextButton stopButton = Kit.TextButton(ButtonRank.Danger, LocalizationKey.MESSAGES_STOP_RECEIVING_TITLE, height: Metrics.SmallButtonHeight);
     private readonly DisableableTextButton unignoreButton =
         Kit.TextButton(ButtonRank.Positive, ExtraTextKey.MESSAGES_UNBLOCK, height: Metrics.SmallButtonHeight);
-    private readonly RowGroup ignoredPanel = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
+    private readonly RowGroup pnl_ignored = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
     private Action? onDeleteClicked;
     private Action? onStopClicked;
     private string partnerId = "";
@@ -23,7 +23,7 @@ public sealed class ChatTargetController : Component
         this.Holding(Kit.ListRow(
                 Kit.Clickable(avatar).Size(Height - 2 * Metrics.SmallGap).As(out var profile),
                 Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left),
-                        ignoredPanel.Holding(Kit.Icon("Lock", 40), Kit.Text(LocalizationKey.MESSAGES_USER_BLOCKED, TextStyle.Small.Quiet)))
+                        pnl_ignored.Holding(Kit.Icon("Lock", 40), Kit.Text(LocalizationKey.MESSAGES_USER_BLOCKED, TextStyle.Small.Quiet)))
                     .Aligned(Anchor.Left).Flex(),
                 deleteButton,
                 Kit.Layer(stopButton, unignoreButton).Size(300, Metrics.SmallButtonHeight))
@@ -46,7 +46,7 @@ public sealed class ChatTargetController : Component
 
     public DisableableTextButton UnignoreButton => unignoreButton;
 
-    public bool IsIgnoredShown => ignoredPanel.ActiveSelf;
+    public bool IsIgnoredShown => pnl_ignored.ActiveSelf;
 
     public string RatingText => ratingText.UiText.Text;
 
@@ -66,7 +66,7 @@ public sealed class ChatTargetController : Component
 
     public void UpdateIgnoredUi(bool ignored)
     {
-        ignoredPanel.SetActive(ignored);
+        pnl_ignored.SetActive(ignored);
         unignoreButton.SetActive(ignored);
         stopButton.SetActive(!ignored);
     }

@@ -45,6 +45,9 @@ public sealed partial class PlayerProfileScreen
     private readonly NotificationBadgeCircle notificationQuests = new(QuestGroups);
     private readonly NotificationBadgeCircle notificationSocial = new(NotificationBadgeGroupFlags.Social);
 
+    /// <summary>Turns the waiting icon for as long as it is shown.</summary>
+    private Spin waitingForServerDataAnimator => waitingForServerDataIcon.GetComponent<Spin>()!;
+
     protected override SceneObject Build()
     {
         var screen = Kit.Screen(

@@ -214,6 +214,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     {
         objectToDisableWhileWaitingForServerData.SetActive(!waiting);
         waitingForServerDataIcon.SetActive(waiting);
+        waitingForServerDataAnimator.Enabled = waiting;
     }
 
     public void RefreshSendMessageButton()

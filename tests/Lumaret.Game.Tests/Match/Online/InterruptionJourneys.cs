@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Lumaret.Game.Tests.Match.Online;
 
 public sealed class InterruptionJourneys : MatchJourney
@@ -24,6 +26,34 @@ public sealed class InterruptionJourneys : MatchJourney
         Assert.Equal(Position(black), Position(white));
         Assert.False(white.Shows("Reconnecting") || black.Shows("lost the connection"));
         Assert.Single(Events(white, "pvp_reconnecting"));
+    }
+
+    [Theory]
+    [InlineData(5.0f, 0f, null, null)]
+    [InlineData(5.1f, 0f, "25", null)]
+    [InlineData(12.6f, 0f, "18", null)]
+    [InlineData(27f, 0f, "03", null)]
+    [InlineData(45f, 0f, "00", null)]
+    [InlineData(0f, 5.0f, null, null)]
+    [InlineData(0f, 5.1f, null, "25")]
+    [InlineData(6f, 20f, "24", null)]
+    public void ACountdownShowsPastFiveSecondsAwayWithTwoDigitsAndThePlayersOwnFirst(
+        float playerAway, float opponentAway, string? playerSees, string? opponentSees)
+    {
+        var white = World.StartRankedMatch().Play("e2e4 e7e5").White;
+        var playfield = white.Match().Playfield;
+
+        var (player, opponent) = white.Run(() =>
+        {
+            white.Match().SetAutoResignState(playerAway, opponentAway);
+            return (Seconds(playfield.PlayerAutoResignOverlay), Seconds(playfield.OpponentAutoResignOverlay));
+        });
+
+        Assert.Equal((playerSees, opponentSees), (player, opponent));
+
+        static string? Seconds(AutoResignOverlay overlay) => overlay.ActiveSelf
+            ? Regex.Match(overlay.GetComponentInChildren<LocalizationController>()!.UiText.Text, @">(\d+)<").Groups[1].Value
+            : null;
     }
 
     [Fact]

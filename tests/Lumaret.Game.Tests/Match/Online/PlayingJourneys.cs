@@ -186,6 +186,74 @@ public sealed class PlayingJourneys : MatchJourney
     }
 
     [Theory]
+    [InlineData(true, "Agreed by both players")]
+    [InlineData(false, "Draw declined")]
+    public void TheDialogsConfirmAndCancelAnswerAnOfferAsAcceptAndDeclineDoAndNeverStandBesideThem(bool confirms, string offererSees)
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        white.OfferDraw();
+        var dialog = black.Match().Playfield.OpponentCommunicationState;
+        AssertShows(black, "offers a draw");
+
+        Assert.True(black.Run(() => dialog.CommunicationStateAcceptButton.ActiveInHierarchy));
+        Assert.False(black.Run(() => dialog.CommunicationStateConfirmButton.ActiveInHierarchy
+            || dialog.CommunicationStateCancelButton.ActiveInHierarchy));
+        var answer = confirms ? dialog.CommunicationStateConfirmButton : dialog.CommunicationStateCancelButton;
+        black.Run(() => answer.OnPointerClick(default));
+
+        World.Step();
+        AssertShows(confirms ? white.WaitForResult() : white, offererSees);
+    }
+
+    [Fact]
+    public void OnceTheGameIsOverTheMenuOffersNeitherQuitNorDraw()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5 g1f3 b8c6");
+        Assert.True(white.OpenMatchMenu().Match().MatchCommunicationsMenu.DrawButton.ActiveInHierarchy);
+        white.PressKey(Key.Escape);
+        Finish(white, black);
+
+        white.Click(white.Footer().EmojiButton);
+
+        var menu = white.Match().MatchCommunicationsMenu;
+        Assert.Single(white.FindAll<CommunicationsSheet>());
+        Assert.Equal((false, false, false, false),
+            white.Run(() => (menu.DrawButton.ActiveSelf, menu.DrawButton.Interactable, menu.ResignButton.ActiveSelf, menu.ResignButton.Interactable)));
+    }
+
+    [Fact]
+    public void TheRematchButtonIsGoldAndBeatsWhileOfferedAndIsFadedGreyAndStillOnceTheOtherHasLeft()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        Finish(white, black);
+        var (cap, pulse) = white.Run(() => (white.Match().endScreenRematchColorizer.GetComponent<Graphic>()!, white.Footer().RematchPulse));
+        Assert.Equal(UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), white.Run(() => cap.Color));
+        Assert.Equal([1f], Scales(white, pulse));
+
+        black.Click(black.Footer().RematchButton);
+        Assert.InRange(Scales(white, pulse).Max(), 1.05f, 1.061f);
+
+        black.Click(black.Footer().BackButton);
+        var closed = white.Run(() => cap.Color);
+        Assert.Equal(UISettings.GetColor(UISettings.UIColor.Gray_919690) with { A = closed.A }, closed);
+        Assert.Equal(0.3f, closed.A, 0.01f);
+        Assert.Equal([1f], Scales(white, pulse));
+
+        // A beat and a rest take 1.1 s.
+        static float[] Scales(GameDriver game, RematchPulseController pulse)
+        {
+            var scales = new HashSet<float>();
+            for (var frame = 0; frame < 66; frame++)
+            {
+                scales.Add(game.Run(() => pulse.Transform.LocalScale.X));
+                game.Step();
+            }
+
+            return [.. scales];
+        }
+    }
+
+    [Theory]
     [InlineData(true, "g1f3 b8c6 f1c4", "g8f6")]
     [InlineData(false, "g1f3 b8c6", "f1c4")]
     public void AnUnansweredDrawOfferLapsesWithTheOtherSidesSecondMove(bool isByWhite, string whileOpen, string last)

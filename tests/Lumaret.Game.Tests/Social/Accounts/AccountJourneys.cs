@@ -159,6 +159,21 @@ public sealed partial class AccountJourneys : MenuJourney
     [GeneratedRegex(@"https?://\S+")]
     private static partial Regex Link();
 
+    [Fact]
+    public void AGuestIsShownCreatingAnAccountInGoldAndLoggingInInGrey()
+    {
+        var game = World.StartSignedIn();
+        game.OpenOptions();
+        game.Click(game.Find<SaveStateOptionsCell>().Button);
+        var screen = game.WaitFor(Screen.SaveStateAccount).Find<SaveStateAccountScreen>();
+
+        var (signup, login) = game.Run(() =>
+            (screen.signupButtonColorizer.GetComponent<Graphic>()!.Color, screen.loginButtonColorizer.GetComponent<Graphic>()!.Color));
+
+        Assert.Equal(
+            (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Gray_919690)), (signup, login));
+    }
+
     private static void OpenForm(GameDriver game, LocalizationKey button)
     {
         game.OpenOptions();

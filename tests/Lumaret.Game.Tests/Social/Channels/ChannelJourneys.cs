@@ -30,10 +30,12 @@ public sealed class ChannelJourneys : MatchJourney
         var cell = game.Find<SocialRedirectScreen>().Cells[0];
         AssertShows(game, "+5");
 
+        // The cell and its button both open the channel, each click once.
         game.Click(cell.btn_all);
         game.Advance(0.5);
-        game.Click(cell.btn_all);
+        game.Click(cell.btn_redirect);
         Assert.Equal(35, Profile(game).CurrencyGemsAmount);
+        Assert.Equal(2, game.Device.OpenedUrls.Count);
         Assert.EndsWith("/news", Assert.Single(game.Device.OpenedUrls.Distinct()), StringComparison.Ordinal);
 
         game.Run(game.Host.ReturnFocus);

@@ -73,6 +73,18 @@ public sealed class MailboxJourneys : MatchJourney
     }
 
     [Fact]
+    public void ALongTextIsSentCutToItsLimitAndWhiteSpaceAloneSendsNothing()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.WriteTo(b).Say("   ");
+        Assert.Empty(a.Bubbles());
+
+        a.Say(new string('x', MessageManager.CHARACTER_ENTRY_LIMIT + 88));
+
+        Assert.Equal(MessageManager.CHARACTER_ENTRY_LIMIT, Assert.Single(a.Bubbles()).Text.Length);
+    }
+
+    [Fact]
     public void OtherPlayersTextsAndNamesAreDrawnAsTheyWereWritten()
     {
         var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
@@ -111,6 +123,30 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.Empty(game.Rows<MailboxEntryCell>());
         Assert.Equal(MailboxScreen.ScreenType.Mailbox, game.Mailbox().CurrentScreenType);
         Assert.False(game.Run(() => game.Mailbox().DeleteButton.ActiveSelf));
+    }
+
+    [Fact]
+    public void DeleteModeSwapsTheMailButtonsForMarksAndLeavingItForgetsWhatWasMarked()
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(2);
+        game.OpenMailbox();
+        var cell = game.Rows<MailboxEntryCell>()[0];
+
+        game.Click(game.Mailbox().DeleteButton);
+        Assert.Equal((true, false), game.Run(() => (cell.SelectButton.ActiveSelf, cell.MailButton.ActiveSelf || cell.DisabledMailButton.ActiveSelf)));
+        game.Click(cell);
+        Assert.True(cell.Row!.Selected);
+
+        game.PressKey(Key.Escape);
+        Assert.Equal(MailboxScreen.ScreenType.Mailbox, game.Mailbox().CurrentScreenType);
+        Assert.Equal((false, true, false), game.Run(() =>
+            (cell.SelectButton.ActiveSelf, cell.MailButton.ActiveSelf || cell.DisabledMailButton.ActiveSelf, cell.Row!.Selected)));
+
+        game.Click(game.Mailbox().DeleteButton);
+        game.Click(game.Mailbox().DeleteMarkedButton);
+        game.Click(game.Mailbox().DeleteDialog.DeleteButton);
+        Assert.Equal(2, game.Rows<MailboxEntryCell>().Count);
     }
 
     [Fact]
