@@ -11,7 +11,9 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
         Array.Find(typeof(T).Assembly.GetTypes(), type => !type.IsAbstract && type.IsSubclassOf(typeof(ScreenLogic<T>)));
 
     private bool wasShown;
-    private Component? builtForGame;
+
+    /// <summary>The screen's anchor for the shared currency bar, if its view holds one; the game finds it once the view is built.</summary>
+    private Component? currencyBarController;
 
     /// <summary>The screen value that this view shows.</summary>
     public static Screen ScreenValue { get; } = ScreenUtility.ScreenOf(typeof(T));
@@ -20,6 +22,9 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     /// <summary>What <see cref="Build"/> made: everything visible, switched off while the screen is hidden.</summary>
     public SceneObject UiRoot => RootCanvas.SceneObject;
+
+    /// <summary>The name the screen is reported by: its view class's short name.</summary>
+    protected string AnalyticsScreenClassName { get; init; } = typeof(T).Name;
 
     /// <summary>An optional sub-name that is reported with the screen.</summary>
     protected string AnalyticsScreenName { get; set; } = "";
@@ -42,7 +47,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
         if (ScreenManager.IsCurrentScreen(ScreenValue))
             RootCanvas.SortingOrder = ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
         TrySetCurrentScreenNameForAnalytics();
-        GameHooks.Current.ScreenFocused(builtForGame);
+        GameHooks.Current.ScreenFocused(currencyBarController);
     }
 
     public virtual void OnScreenFocusLost(object? data)
@@ -54,7 +59,9 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     public virtual bool TrySetCurrentScreenNameForAnalytics()
     {
-        GameHooks.Current.ScreenNamed(typeof(T).Name, AnalyticsScreenName);
+        if (string.IsNullOrWhiteSpace(AnalyticsScreenClassName))
+            return false;
+        GameHooks.Current.ScreenNamed(AnalyticsScreenClassName, AnalyticsScreenName);
         return true;
     }
 
@@ -82,7 +89,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     {
         _ = ScreenLogic;
         this.Holding(Build().With(RootCanvas));
-        builtForGame = GameHooks.Current.ScreenBuilt(SceneObject);
+        currencyBarController = GameHooks.Current.ScreenBuilt(SceneObject);
     }
 
     private static ScreenLogic<T> CreateLogic() =>

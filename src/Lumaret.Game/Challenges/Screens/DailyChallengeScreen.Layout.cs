@@ -75,7 +75,7 @@ public sealed partial class DailyChallengeScreen
                     pnl_btns.Height(FooterHeight).Padded(new Edges(Metrics.Gap, 0)).With(new Box(Palette.Well, Metrics.Radius))
                         .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight).BindClick(OnSkipClicked)),
                     pnl_rewardButtons.Height(Metrics.ButtonHeight).Holding(
-                        btn_freeGift.Flex().BindClick(() => GiftClicked?.Invoke()),
+                        btn_freeGift.Flex().BindClick(FreeGiftClicked),
                         btn_collectReward.Flex().BindClick(() => CollectRewardClicked?.Invoke()))),
                 DailyChallengeDetailsController.Flex().Hidden())
             .Also(_ => (btn_back = back).BindClick(OnAndroidBackButtonClick))

@@ -25,7 +25,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     public event Action? SkipClicked;
 
-    public event Action? GiftClicked;
+    /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
+    public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
 
     public event Action? CollectRewardClicked;
 

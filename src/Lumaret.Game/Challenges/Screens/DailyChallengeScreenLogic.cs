@@ -29,7 +29,6 @@ public sealed class DailyChallengeScreenLogic : ScreenLogic<DailyChallengeScreen
         View.CustomGameClicked += () => Show(Screen.AiSelection, ScreenShowMode.HidePrevious);
         View.ChangeOpponentClicked += OnChangeOpponentClicked;
         View.SkipClicked += OnSkipClicked;
-        View.GiftClicked += () => Show(Screen.UltimateGift, ScreenShowMode.HidePrevious);
         View.CollectRewardClicked += OnCollectRewardClicked;
     }
 

@@ -105,7 +105,7 @@ public sealed partial class DailyChallengeChestScreen
                             btn_rewards.Flex().BindClick(logic.OnRewardsClicked))
                         .Height(Metrics.ButtonHeight),
                     Kit.Row(
-                            btn_freeGift.Flex().BindClick(() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious)),
+                            btn_freeGift.Flex().BindClick(FreeGiftClicked),
                             btn_skipTime.Flex().BindClick(logic.OnSkipClicked))
                         .Height(Metrics.ButtonHeight)),
                 pnl_rewardsScreen.Flex().Hidden().Holding(Kit.Scroll(pnl_rewardChests)),

@@ -8,6 +8,9 @@ namespace Lumaret.Game.Chests.Screens;
 /// </summary>
 public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyChallengeChestScreen>
 {
+    /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
+    public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
+
     public const int ChestsPerRow = 8;
 
     public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";

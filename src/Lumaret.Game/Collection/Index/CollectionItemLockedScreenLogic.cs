@@ -8,8 +8,11 @@ public sealed class CollectionItemLockedScreenLogic : ScreenLogic<CollectionItem
     public override void Initialize()
     {
         View.CloseClicked += () => GoBack();
-        View.GetItNowClicked += item => Show(Screen.ShadyMerchant, ScreenShowMode.KeepPrevious, item);
+        View.GetItNowClicked += OnGetItNowClicked;
         View.PreviewClicked += item => Show(
             item.ItemFunction == ItemFunction.VfxPackage ? Screen.VfxPreview : Screen.ChessboardPreview, ScreenShowMode.KeepPrevious, item);
     }
+
+    /// <summary>The merchant, over this screen, offering the locked item: the only way the merchant opens.</summary>
+    public static void OnGetItNowClicked(CollectionItemData itemData) => Show(Screen.ShadyMerchant, ScreenShowMode.KeepPrevious, itemData);
 }

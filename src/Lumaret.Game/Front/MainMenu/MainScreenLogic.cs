@@ -15,13 +15,16 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.PlayerProfileClicked += Entry(() =>
             Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData));
         View.MailboxClicked += Entry(OnMailboxClicked);
-        View.UltimateGiftClicked += Entry(() => TryShowScreen(Screen.UltimateGift, ScreenShowMode.HidePrevious, data: null,
-            tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift));
+        View.UltimateGiftClicked += Entry(OnUltimateGiftClicked);
         View.RewardsClicked += Entry(() => Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious));
         View.TowerYard += Entry(OnTowerYardClicked);
         View.TutorialKingClicked += CompleteKingTutorial;
         View.AndroidBackButtonClick += OnAndroidBackButtonClick;
     }
+
+    /// <summary>The gift button: the ultimate gift, which needs the server.</summary>
+    public void OnUltimateGiftClicked() => TryShowScreen(Screen.UltimateGift, ScreenShowMode.HidePrevious, data: null,
+        tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift);
 
     public void CompleteKingTutorial()
     {
