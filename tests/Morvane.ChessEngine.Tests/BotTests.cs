@@ -146,6 +146,22 @@ public class BotTests
                 settings.GetGameModeSettings(mode).thinkTime);
     }
 
+    [Theory]
+    [InlineData(30, 0, 1000)]
+    [InlineData(9, 0, 300)]
+    [InlineData(3, 0, 100)]
+    [InlineData(0.5, 2, 250)]
+    [InlineData(0, 0, 1)]
+    public void ALowClockCapsABotsPauseAndSearch(double secondsLeft, double increment, int cap)
+    {
+        // A fresh 30 s clock leaves the fast mode's moves of 300 ms alone; from 9 s left it shortens them, and with almost nothing
+        // left the move takes half of it, whatever the increment to come.
+        Assert.Equal(cap, MoveRequest.CapFor(secondsLeft, increment));
+        var unhurried = new AiBotSettings(Engine.FullSkill, new(20, 1500, 3000), 0, 0, 0, 0);
+        var request = new MoveRequest(Tangled, unhurried) { IgnoreOpeningBook = true, MaxThinkTime = cap };
+        Assert.InRange(CreateBot().ChooseMove(request, TestContext.Current.CancellationToken).MoveTime.TotalMilliseconds, 1, cap);
+    }
+
     private sealed class CrawlingClock : TimeProvider
     {
         private long now;
