@@ -42,7 +42,7 @@ public static class BotRoster
     /// Each level's rating on the referee's scale: from level 3 up measured against the referee itself, below that through games
     /// between neighbours. The practice screen shows these, and the server rates and seats its bots by them.
     /// </summary>
-    public static IReadOnlyList<int> Ratings { get; } = [1030, 1260, 1460, 1640, 1790, 1940, 2110, 2290, 2490];
+    public static IReadOnlyList<int> Ratings { get; } = [1030, 1260, 1450, 1670, 1860, 1990, 2140, 2290, 2360];
 
     /// <summary>
     /// Each level's rating in the fast time modes, by time-mode index as <see cref="FastModeMoveTimes"/>: a level that thinks
@@ -50,8 +50,8 @@ public static class BotRoster
     /// </summary>
     private static readonly int[][] FastModeRatings =
     [
-        [1030, 1260, 1460, 1640, 1790, 1940, 2110, 2290, 2290],
-        [1030, 1260, 1460, 1640, 1790, 1940, 2110, 2290, 2290],
+        [1030, 1260, 1450, 1670, 1850, 1910, 2090, 2230, 2230],
+        [1030, 1260, 1450, 1670, 1860, 1990, 2140, 2290, 2290],
     ];
 
     /// <summary>

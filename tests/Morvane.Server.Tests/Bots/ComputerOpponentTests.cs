@@ -45,7 +45,7 @@ public sealed class ComputerOpponentTests : IDisposable
         Assert.Equal("DrawDeclined", player.Events[^1]);
 
         PlayUntil(player, () => false);
-        Assert.Equal((ClientBoardState.CHECK_MATE, false, 1977), (player.State, player.HasWon, player.Api.GetPlayerInfo().elo[0]));
+        Assert.Equal((ClientBoardState.CHECK_MATE, false, 1975), (player.State, player.HasWon, player.Api.GetPlayerInfo().elo[0]));
         Assert.DoesNotContain("Bot", player.Ask(api => api.UpdateLeaderboard()).Text, StringComparison.Ordinal);
 
         player.Do(api => api.RequestRematch());
