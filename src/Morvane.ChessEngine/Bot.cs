@@ -18,7 +18,9 @@ public sealed class Bot(Engine engine, Random random)
         var (fen, settings, timeModeIndex) = request;
         var timing = settings.GetGameModeSettings(timeModeIndex);
         var shortest = Math.Max(timing.moveTimeMin, 0);
-        var moveTime = TimeSpan.FromMilliseconds(random.NextInt64(shortest, Math.Max(timing.moveTimeMax, shortest) + 1L));
+        // A cap that a low clock sets shortens the pause as well as the search, which runs within it.
+        var drawn = random.NextInt64(shortest, Math.Max(timing.moveTimeMax, shortest) + 1L);
+        var moveTime = TimeSpan.FromMilliseconds(Math.Min(drawn, request.MaxThinkTime));
 
         // The engine is asked even before a random move: callers read the candidates, and it has to follow the game.
         var position = Position.Parse(fen);

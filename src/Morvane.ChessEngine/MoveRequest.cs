@@ -20,4 +20,14 @@ public sealed record MoveRequest(string Fen, AiBotSettings Settings, int TimeMod
     /// time it takes.
     /// </summary>
     public int MaxThinkTime { get; init; } = NoCap;
+
+    /// <summary>The share of its time left that a bot's move may take, its pause included, beside half of the increment.</summary>
+    public const double ClockShare = 1 / 30.0;
+
+    /// <summary>
+    /// The cap, in milliseconds, for a bot with this much left on its clock, in seconds: <see cref="ClockShare"/> of it and half of
+    /// the increment, and never more than half of it. A bot that keeps to it takes ever shorter moves and does not run out of time.
+    /// </summary>
+    public static int CapFor(double secondsLeft, double incrementSeconds) =>
+        (int)Math.Clamp(1000 * Math.Min(secondsLeft / 2, secondsLeft * ClockShare + incrementSeconds / 2), 1, NoCap);
 }

@@ -96,14 +96,70 @@ public class BotTests
         Assert.InRange(slow.Nodes, 20 * Bot.NodesPerMillisecond, 21 * Bot.NodesPerMillisecond + 256);
     }
 
-    [Fact]
-    public void EachLevelThinksAlikeInEveryTimeMode()
+    /// <summary>
+    /// By time-mode index, the shorter clock of the game's and the server's modes of that index, in seconds and seconds a move; an
+    /// index beyond the bots' entries plays their default timing.
+    /// </summary>
+    public static TheoryData<int, int, int> Clocks => new()
     {
+        { 0, 30, 0 }, { 1, 60, 0 }, { 2, 180, 0 }, { 3, 180, 0 }, { 4, 180, 2 }, { 5, 300, 0 },
+        { 6, 300, 3 }, { 7, 600, 0 }, { 8, 600, 5 }, { 9, 900, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clocks))]
+    public void EachLevelThinksAndPausesWithinItsClockOverALongGame(int mode, int seconds, int increment)
+    {
+        var fitting = (seconds + BotRoster.LongGame * increment) * 1000 / BotRoster.LongGame;
         foreach (var level in BotRoster.GenerateDefaultAiBotSettings())
         {
-            var thinking = Enumerable.Range(-1, 11).Select(mode => level.GetGameModeSettings(mode).thinkTime).Distinct();
-            Assert.Equal([level.defaultTimeModeSettings.thinkTime], thinking);
+            var own = level.defaultTimeModeSettings.thinkTime;
+            var timing = level.GetGameModeSettings(mode);
+            // Only the fast modes make a level think less than its own budget, the one it is rated at.
+            Assert.InRange(timing.thinkTime, mode < BotRoster.FastModeMoveTimes.Count ? 1 : own, Math.Min(own, fitting));
+            Assert.InRange((timing.moveTimeMin + timing.moveTimeMax) / 2, timing.moveTimeMin, fitting);
         }
+    }
+
+    [Fact]
+    public void ALevelIsRatedAsItPlaysInEachTimeMode()
+    {
+        var roster = BotRoster.GenerateDefaultAiBotSettings();
+        for (var mode = -1; mode <= BotRoster.FastModeMoveTimes.Count; mode++)
+        {
+            var playing = roster.Index().Select(level => (level.Index, Play: PlayOf(level.Item, mode))).ToList();
+            foreach (var (level, play) in playing)
+            {
+                // A level that thinks its own budget there keeps its rating, and bots that play alike have one rating.
+                if (play == PlayOf(roster[level], -1))
+                    Assert.Equal(BotRoster.Ratings[level], BotRoster.RatingIn(level, mode));
+                foreach (var (other, _) in playing.Where(each => each.Play == play))
+                    Assert.Equal(BotRoster.RatingIn(other, mode), BotRoster.RatingIn(level, mode));
+            }
+
+            var ratings = playing.Select(level => BotRoster.RatingIn(level.Index, mode)).ToList();
+            Assert.Equal(ratings.Order(), ratings);
+        }
+
+        static (int, int, int, float, int) PlayOf(AiBotSettings settings, int mode) =>
+            (settings.skill, settings.maxDepth, settings.contempt, settings.suboptimalMoveProbability,
+                settings.GetGameModeSettings(mode).thinkTime);
+    }
+
+    [Theory]
+    [InlineData(30, 0, 1000)]
+    [InlineData(9, 0, 300)]
+    [InlineData(3, 0, 100)]
+    [InlineData(0.5, 2, 250)]
+    [InlineData(0, 0, 1)]
+    public void ALowClockCapsABotsPauseAndSearch(double secondsLeft, double increment, int cap)
+    {
+        // A fresh 30 s clock leaves the fast mode's moves of 300 ms alone; from 9 s left it shortens them, and with almost nothing
+        // left the move takes half of it, whatever the increment to come.
+        Assert.Equal(cap, MoveRequest.CapFor(secondsLeft, increment));
+        var unhurried = new AiBotSettings(Engine.FullSkill, new(20, 1500, 3000), 0, 0, 0, 0);
+        var request = new MoveRequest(Tangled, unhurried) { IgnoreOpeningBook = true, MaxThinkTime = cap };
+        Assert.InRange(CreateBot().ChooseMove(request, TestContext.Current.CancellationToken).MoveTime.TotalMilliseconds, 1, cap);
     }
 
     private sealed class CrawlingClock : TimeProvider

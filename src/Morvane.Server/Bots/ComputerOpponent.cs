@@ -98,8 +98,10 @@ internal sealed class ComputerOpponent : ISeatOccupant
         var (moveIndex, startedAt, thinker) = (nextMoveIndex++, runtime.Now, mind);
         var share = terms.Mode.Type == ClientMatchGameModeType.EasyTempo ? 0.5 : ClockShare;
         var budget = TimeSpan.FromSeconds(Math.Min(own.TimeLeft / 2, own.TimeLeft * share + terms.Mode.Increment.TotalSeconds / 2));
+        // The search runs within the move's pause, so the whole budget may go to it; only a low clock makes the cap shorter
+        // than the think time the bot has in its time mode.
         var request =
-            new MoveRequest(game.Fen, settings, terms.GameModeIndex) { MaxThinkTime = Math.Max(1, (int)budget.TotalMilliseconds / 2) };
+            new MoveRequest(game.Fen, settings, terms.GameModeIndex) { MaxThinkTime = Math.Max(1, (int)budget.TotalMilliseconds) };
         runtime.RunInBackground("a bot's search", async () =>
         {
             var chosen = await SearchAsync(thinker, request);

@@ -20,10 +20,10 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
 
     public Entrant Seat(int playerRating, bool isBeginner, MatchTerms terms)
     {
-        // A player meets the bot whose measured rating is nearest to their own.
+        // A player meets the bot whose rating, as measured in the match's time mode, is nearest to their own.
         var level = isBeginner
             ? runtime.NextRandom(BeginnerLevels)
-            : Enumerable.Range(0, Cards.Count).MinBy(each => Math.Abs(BotRoster.Ratings[each] - playerRating));
+            : Enumerable.Range(0, Cards.Count).MinBy(each => Math.Abs(BotRoster.RatingIn(each, terms.GameModeIndex) - playerRating));
         return Seat(level, terms);
     }
 
@@ -42,12 +42,17 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
             throw new ArgumentOutOfRangeException(nameof(level), level, "There is no bot of that level.");
         var random = new Random(runtime.NextRandom());
         var opponent = new ComputerOpponent(Levels.AtLevel(level), terms, () => CreateMind(random), searches, runtime);
-        return new Entrant(opponent, Guid.Empty, Cards[level], IsBot: true);
+        var rating = BotRoster.RatingIn(level, terms.GameModeIndex);
+        var card = rating == BotRoster.Ratings[level] ? Cards[level] : CardOf(BotRoster.Names[level], level, rating);
+        return new Entrant(opponent, Guid.Empty, card, IsBot: true);
     }
 
     public static int LevelOf(string botId) => Cards.Index().First(card => card.Item.Id == botId).Index;
 
-    private static PlayerCard CardOf(string name, int level)
+    private static PlayerCard CardOf(string name, int level) => CardOf(name, level, BotRoster.Ratings[level]);
+
+    /// <summary>A bot's card, rated as it plays in a time mode: in the fast ones some levels think less than their own budget.</summary>
+    private static PlayerCard CardOf(string name, int level, int rating)
     {
         var id = $"b07{level:x21}";
         var document = new JsonObject
@@ -60,7 +65,7 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
             ["bl"] = level,
             ["bot"] = true,
         };
-        return new PlayerCard(id, name, Elo.Unplayed(BotRoster.Ratings[level]), document.ToJsonString());
+        return new PlayerCard(id, name, Elo.Unplayed(rating), document.ToJsonString());
     }
 
     private Bot CreateMind(Random random)

@@ -14,10 +14,11 @@ public sealed class ComputerOpponentTests : IDisposable
     [InlineData(100, false, 0, 0)]
     [InlineData(1290, false, 1, 1)]
     [InlineData(1660, false, 3, 3)]
-    [InlineData(2900, false, 8, 8)]
+    [InlineData(2900, false, 7, 8)]
     [InlineData(1500, true, 0, 1)]
     public void AfterFiveSecondsAloneABotOfTheRightLevelSitsDown(int elo, bool isBeginner, int lowest, int highest)
     {
+        // In the fastest time mode the two strongest levels think alike, and the first of them sits down.
         var player = Search(elo, isBeginner ? ClientMatchmakingFlags.UseBeginnerTables : ClientMatchmakingFlags.None);
         world.Advance(4.9);
         Assert.Equal(0ul, player.Api.GetMatchId());
@@ -27,7 +28,7 @@ public sealed class ComputerOpponentTests : IDisposable
         var level = (int?)document?["bl"] ?? -1;
         Assert.InRange(level, lowest, highest);
         Assert.Equal(
-            (BotRoster.Ratings[level], 6),
+            (BotRoster.RatingIn(level, 0), 6),
             ((int)player.Api.GetMatchOpponentPlayerInfo().elo[0], document?["equippedItems"]?.AsArray().Count ?? 0));
         player.Do(api => api.RequestPlayerInfo(api.GetMatchOpponentId()));
         Assert.EndsWith(" Bot", Assert.Single(player.Cards).DisplayName, StringComparison.Ordinal);
@@ -44,7 +45,7 @@ public sealed class ComputerOpponentTests : IDisposable
         Assert.Equal("DrawDeclined", player.Events[^1]);
 
         PlayUntil(player, () => false);
-        Assert.Equal((ClientBoardState.CHECK_MATE, false, 1977), (player.State, player.HasWon, player.Api.GetPlayerInfo().elo[0]));
+        Assert.Equal((ClientBoardState.CHECK_MATE, false, 1975), (player.State, player.HasWon, player.Api.GetPlayerInfo().elo[0]));
         Assert.DoesNotContain("Bot", player.Ask(api => api.UpdateLeaderboard()).Text, StringComparison.Ordinal);
 
         player.Do(api => api.RequestRematch());

@@ -12,7 +12,7 @@ namespace Lumaret.Tools.Chess;
 /// The engine at full strength, or a built-in bot, behind as much of the UCI protocol as a match at a fixed time per move or on a
 /// clock needs. A bot keeps to its own think time, counted in nodes as the <c>ladder</c> counts it, and makes no pauses.
 /// </summary>
-internal sealed class UciCommand(int? level)
+internal sealed class UciCommand(int? level, int timeMode)
 {
     private const int HashMegabytes = 16;
     private const int DefaultMoveTime = 1000, WarmUpTime = 400;
@@ -25,15 +25,20 @@ internal sealed class UciCommand(int? level)
     public static Command Create()
     {
         var level = new Option<int?>("--level") { Description = "Plays as the built-in bot of this level, from 1, with its book." };
-        var command = new Command("uci", "Plays as a UCI engine: full strength, one candidate, no book; or as a bot.") { level };
-        command.SetAction(result => new UciCommand(result.GetValue(level)).Run());
+        var mode = new Option<int>("--mode")
+        {
+            Description = "With --level, thinks as the bot does in this time mode, from 0; -1, the default, its default timing.",
+            DefaultValueFactory = _ => -1,
+        };
+        var command = new Command("uci", "Plays as a UCI engine: full strength, one candidate, no book; or as a bot.") { level, mode };
+        command.SetAction(result => new UciCommand(result.GetValue(level), result.GetValue(mode)).Run());
         return command;
     }
 
     private void Run()
     {
         if (level is { } chosen)
-            (bot = (RosterBot)Contender.Parse($"{chosen}", moveTime: 0).Create()).NewGame(seed: 0);
+            (bot = (RosterBot)Contender.Parse($"{chosen}", moveTime: 0, timeMode: timeMode).Create()).NewGame(seed: 0);
         // The runtime optimises the search only once it has run for a while.
         search.Run(Position.Start, new SearchLimits(1, WarmUpTime, WarmUpTime));
 

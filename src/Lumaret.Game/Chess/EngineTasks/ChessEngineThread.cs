@@ -39,16 +39,20 @@ public sealed class ChessEngineThread : IDisposable
     public string ResultFen { get; private set; } = "";
 
     /// <summary>Asks for a move in the board's position, at the strength of the settings' elo.</summary>
+    /// <param name="maxThinkTime">The cap that the bot's low clock sets on its move, in milliseconds (<see cref="MoveRequest.CapFor"/>).</param>
     public void GenerateMove(
         AiBotSettings settings, ChessBoard chessBoard, int timeModeIndex,
-        bool noSleep = false, bool noRandomMoves = false, bool noSuboptimalMoves = false, bool ignoreOpeningBook = false) =>
-        Start(settings, chessBoard, timeModeIndex, useSkill: false, noSleep, noRandomMoves, noSuboptimalMoves, ignoreOpeningBook);
+        bool noSleep = false, bool noRandomMoves = false, bool noSuboptimalMoves = false, bool ignoreOpeningBook = false,
+        int maxThinkTime = MoveRequest.NoCap) =>
+        Start(settings, chessBoard, timeModeIndex, useSkill: false, noSleep, noRandomMoves, noSuboptimalMoves, ignoreOpeningBook, maxThinkTime);
 
     /// <summary>Asks for a move in the board's position, at the settings' skill, depth and contempt.</summary>
+    /// <param name="maxThinkTime">The cap that the bot's low clock sets on its move, in milliseconds (<see cref="MoveRequest.CapFor"/>).</param>
     public void GenerateMoveWithSkill(
         AiBotSettings settings, ChessBoard chessBoard, int timeModeIndex,
-        bool noSleep = false, bool noRandomMoves = false, bool noSuboptimalMoves = false, bool ignoreOpeningBook = false) =>
-        Start(settings, chessBoard, timeModeIndex, useSkill: true, noSleep, noRandomMoves, noSuboptimalMoves, ignoreOpeningBook);
+        bool noSleep = false, bool noRandomMoves = false, bool noSuboptimalMoves = false, bool ignoreOpeningBook = false,
+        int maxThinkTime = MoveRequest.NoCap) =>
+        Start(settings, chessBoard, timeModeIndex, useSkill: true, noSleep, noRandomMoves, noSuboptimalMoves, ignoreOpeningBook, maxThinkTime);
 
     /// <summary>
     /// When a result is ready, refills both lists with exactly <paramref name="movesCount"/> entries, best first. Those past the last
@@ -88,7 +92,7 @@ public sealed class ChessEngineThread : IDisposable
 
     private void Start(
         AiBotSettings settings, ChessBoard board, int timeModeIndex, bool useSkill,
-        bool noSleep, bool noRandomMoves, bool noSuboptimalMoves, bool ignoreOpeningBook)
+        bool noSleep, bool noRandomMoves, bool noSuboptimalMoves, bool ignoreOpeningBook, int maxThinkTime)
     {
         Abandon();
         var move = new MoveRequest(board.ToFEN(), settings, timeModeIndex)
@@ -97,6 +101,7 @@ public sealed class ChessEngineThread : IDisposable
             NoRandomMoves = noRandomMoves,
             NoSuboptimalMoves = noSuboptimalMoves,
             IgnoreOpeningBook = ignoreOpeningBook || !openingBookAvailable,
+            MaxThinkTime = maxThinkTime,
         };
         var request = pending = new Request(move, board, noSleep, host.Clock.GetTimestamp());
         polledFrame = host.Time.FrameCount;

@@ -58,11 +58,11 @@ public sealed partial class TavernBoosterHelper
         }
         else if (settings.IsSkillCalculation)
         {
-            gameChessEngineThread.GenerateMoveWithSkill(settings, helperBoard, task.TimeModeIndex);
+            gameChessEngineThread.GenerateMoveWithSkill(settings, helperBoard, task.TimeModeIndex, maxThinkTime: task.MaxThinkTime);
         }
         else
         {
-            gameChessEngineThread.GenerateMove(settings, helperBoard, task.TimeModeIndex);
+            gameChessEngineThread.GenerateMove(settings, helperBoard, task.TimeModeIndex, maxThinkTime: task.MaxThinkTime);
         }
     }
 

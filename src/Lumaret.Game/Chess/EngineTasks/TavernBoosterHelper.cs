@@ -55,11 +55,15 @@ public sealed partial class TavernBoosterHelper : Component
         string fen, TaskEnum kind, string? moveToRate, Action<string, List<MoveWithScore>> done, Action<string>? failed) =>
         Enqueue(new Task(fen, kind, moveToRate, failed) { CompletedCallbackWithMoves = done });
 
-    /// <summary>Queues a bot's move.</summary>
+    /// <summary>Queues a bot's move, within the cap that its low clock sets, in milliseconds (<see cref="MoveRequest.CapFor"/>).</summary>
     public void StartTask(
         string fen, TaskEnum kind, string? moveToRate, int timeModeIndex, AiBotSettings customSettings,
-        Action<string, string> done, Action<string>? failed) =>
-        Enqueue(new Task(fen, kind, moveToRate, failed, timeModeIndex, customSettings) { CompletedCallbackWithMove = done });
+        Action<string, string> done, Action<string>? failed, int maxThinkTime = MoveRequest.NoCap) =>
+        Enqueue(new Task(fen, kind, moveToRate, failed, timeModeIndex, customSettings)
+        {
+            CompletedCallbackWithMove = done,
+            MaxThinkTime = maxThinkTime,
+        });
 
     /// <summary>Queues a search for candidates with a bot's settings.</summary>
     public void StartTask(
@@ -163,6 +167,8 @@ public sealed partial class TavernBoosterHelper : Component
         public Action<string, string>? CompletedCallbackWithMove { get; init; }
 
         public Action<string, List<MoveWithScore>>? CompletedCallbackWithMoves { get; init; }
+
+        public int MaxThinkTime { get; init; } = MoveRequest.NoCap;
 
         public bool IsPlayersPosition => TaskName is TaskEnum.CalculateMovesPrePlayer or TaskEnum.CalculateABCMoves;
     }

@@ -224,7 +224,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
         tavernBoosterHelper.StartTask(
             Chessboard.ToFEN(), TaskEnum.CalculateAIMoveWithCustomSettings, null, timeModeIndex, opponentAiSettings,
-            PlayIfShown, PlayAnyMove);
+            PlayIfShown, PlayAnyMove, playfield.OpponentMoveCap);
 
         void PlayIfShown(string fen, string move)
         {

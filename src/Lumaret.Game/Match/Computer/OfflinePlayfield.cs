@@ -47,6 +47,14 @@ public sealed partial class OfflinePlayfield : Component
 
     public float OpponentTimeLeft { get => topPlayerMatchTimer.TimeLeft; set => topPlayerMatchTimer.SetTimeLeft(value); }
 
+    /// <summary>
+    /// The cap that the bot's clock sets on its move, pause and search, in milliseconds: none where it has no clock, as in a daily
+    /// challenge, and one that matters only once its clock runs low.
+    /// </summary>
+    public int OpponentMoveCap => topPlayerMatchTimer.IsNoTimeMode
+        ? MoveRequest.NoCap
+        : MoveRequest.CapFor(topPlayerMatchTimer.TimeLeft, terms.TimeMode?.AdditionTime ?? 0);
+
     private bool IsPlayerTurn => ChessBoardController.IsPlayerTurn();
 
     private OfflineMatchTimer TimerToMove => IsPlayerTurn ? bottomPlayerMatchTimer : topPlayerMatchTimer;

@@ -45,7 +45,10 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         // A help that the player chose is what the next visit shows, not the boosters that a newcomer is led to once.
         foreach (var arrow in (IconButton[])[HelpController.btn_left, HelpController.btn_right])
             arrow.BindClick(() => PlayerManager.Instance.LocalData.CustomGameFlipOnceToAllowBoosters = false);
+        // The rating beside a bot is the one of its level in the chosen time mode.
+        TimeController.Chosen += ShowRatings;
         RestoreChoices();
+        ShowRatings();
         if (!TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.PracticeVsAi))
             return;
 
@@ -61,6 +64,8 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         else
             BackClicked?.Invoke();
     }
+
+    private void ShowRatings() => DifficultyController.ShowRatingsIn(TimeSettings[TimeController.SelectedIndex].TimeModeIndex);
 
     private void RestoreChoices()
     {

@@ -101,6 +101,16 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.True(Playfield.BoosterUndoButton.IsGrayedOut);
     }
 
+    [Fact]
+    public void ABotWhoseClockRunsLowCutsItsPauseToKeepIt()
+    {
+        // In the 30 s mode the strongest bot pauses at least 150 ms a move; with 0.4 s left its clock allows it about 13.
+        Start(timeMode: HalfMinute).PlayAgainstComputer("e2e4");
+        Game.Run(() => Playfield.OpponentTimeLeft = 0.4f);
+        Game.PlayAgainstComputer("d2d4");
+        Assert.InRange(Clocks.Bot, 0.3f, 0.4f);
+    }
+
     [Theory]
     [InlineData(null, "White ran out of time", "TIME_UP", "lose")]
     [InlineData("7k/8/8/8/8/8/1P6/K7 w - - 0 1", "Draw", "DRAW_TIME_UP_WINNER_WEAK_FIGURES", "draw")]

@@ -28,7 +28,8 @@ internal sealed record Contender(string Name, Func<IPlayer> Create)
     /// <param name="text">The word that names the player.</param>
     /// <param name="moveTime">The milliseconds a move of the full engine, and of the referee without a clock.</param>
     /// <param name="referee">The referee's program.</param>
-    public static Contender Parse(string text, int moveTime, string referee = StockfishPath)
+    /// <param name="timeMode">The time mode whose think time a bot keeps to; -1 for its default timing.</param>
+    public static Contender Parse(string text, int moveTime, string referee = StockfishPath, int timeMode = -1)
     {
         if (text == "engine")
             return new(text, () => new FullEngine(moveTime));
@@ -46,7 +47,7 @@ internal sealed record Contender(string Name, Func<IPlayer> Create)
         var settings = roster[level - 1];
         foreach (var setting in parts.Length > 1 ? parts[1].Split(',') : [])
             Change(settings, setting);
-        return new(text, () => new RosterBot(settings));
+        return new(text, () => new RosterBot(settings, timeMode));
     }
 
     private static void Change(AiBotSettings settings, string setting)
@@ -70,10 +71,10 @@ internal sealed record Contender(string Name, Func<IPlayer> Create)
 }
 
 /// <summary>
-/// A built-in bot in its default timing, counting its think time in nodes and without its pauses. On a clock it thinks no longer
+/// A built-in bot in its default timing or that of a time mode, counting its think time in nodes and without its pauses. On a clock it thinks no longer
 /// than the clock allows, as the engine under a UCI runner does.
 /// </summary>
-internal sealed class RosterBot(AiBotSettings settings) : IPlayer
+internal sealed class RosterBot(AiBotSettings settings, int timeMode = -1) : IPlayer
 {
     private const int HashMegabytes = 8;
 
@@ -94,7 +95,7 @@ internal sealed class RosterBot(AiBotSettings settings) : IPlayer
     /// <summary>The move in a position, thinking no longer than this many milliseconds where a clock asks for less.</summary>
     public string Move(string fen, int? maxThinkTime) =>
         (bot ?? throw new InvalidOperationException("No game was begun."))
-            .ChooseMove(new MoveRequest(fen, settings) { MaxThinkTime = maxThinkTime ?? MoveRequest.NoCap }).Move;
+            .ChooseMove(new MoveRequest(fen, settings, timeMode) { MaxThinkTime = maxThinkTime ?? MoveRequest.NoCap }).Move;
 
     public void Dispose()
     {
