@@ -27,7 +27,8 @@ public sealed record MoveRequest(string Fen, AiBotSettings Settings, int TimeMod
     /// <summary>
     /// The cap, in milliseconds, for a bot with this much left on its clock, in seconds: <see cref="ClockShare"/> of it and half of
     /// the increment, and never more than half of it. A bot that keeps to it takes ever shorter moves and does not run out of time.
+    /// A mode that lets a move take more of the clock gives its own <paramref name="share"/>.
     /// </summary>
-    public static int CapFor(double secondsLeft, double incrementSeconds) =>
-        (int)Math.Clamp(1000 * Math.Min(secondsLeft / 2, secondsLeft * ClockShare + incrementSeconds / 2), 1, NoCap);
+    public static int CapFor(double secondsLeft, double incrementSeconds, double share = ClockShare) =>
+        (int)Math.Clamp(1000 * Math.Min(secondsLeft / 2, secondsLeft * share + incrementSeconds / 2), 1, NoCap);
 }

@@ -8,9 +8,6 @@ namespace Morvane.Server.Bots;
 /// </summary>
 internal sealed class ComputerOpponent : ISeatOccupant
 {
-    /// <summary>A move takes at most this share of the time left, plus half of the increment.</summary>
-    private const double ClockShare = 1 / 30.0;
-
     /// <summary>From this move on a level position is worth a draw; before it only a worse one is.</summary>
     private const int LateMove = 30;
     private const float LevelScore = 0.3f * Engine.UnitsPerPawn;
@@ -96,12 +93,12 @@ internal sealed class ComputerOpponent : ISeatOccupant
             return;
 
         var (moveIndex, startedAt, thinker) = (nextMoveIndex++, runtime.Now, mind);
-        var share = terms.Mode.Type == ClientMatchGameModeType.EasyTempo ? 0.5 : ClockShare;
-        var budget = TimeSpan.FromSeconds(Math.Min(own.TimeLeft / 2, own.TimeLeft * share + terms.Mode.Increment.TotalSeconds / 2));
+        var share = terms.Mode.Type == ClientMatchGameModeType.EasyTempo ? 0.5 : MoveRequest.ClockShare;
+        var budget = TimeSpan.FromMilliseconds(MoveRequest.CapFor(own.TimeLeft, terms.Mode.Increment.TotalSeconds, share));
         // The search runs within the move's pause, so the whole budget may go to it; only a low clock makes the cap shorter
         // than the think time the bot has in its time mode.
         var request =
-            new MoveRequest(game.Fen, settings, terms.GameModeIndex) { MaxThinkTime = Math.Max(1, (int)budget.TotalMilliseconds) };
+            new MoveRequest(game.Fen, settings, terms.GameModeIndex) { MaxThinkTime = (int)budget.TotalMilliseconds };
         runtime.RunInBackground("a bot's search", async () =>
         {
             var chosen = await SearchAsync(thinker, request);
