@@ -23,6 +23,11 @@ internal static class GameScene
     /// <summary>A manager that must hear of the first sign-in belongs here. The game manager, which sets that off, starts last.</summary>
     public static void Create()
     {
+        // The canvas follows the screen's width or height, whichever keeps the layouts' reference size in view.
+        var root = Host.Current.Scene.Root;
+        root.GetOrAddComponent<CanvasScaler>();
+        root.GetOrAddComponent<CanvasAspectRatioSwitcher>();
+
         _ = MorvaneManager.Instance;
         _ = PlayerManager.Instance;
         _ = CloudServicesManager.Instance;

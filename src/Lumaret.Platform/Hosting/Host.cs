@@ -125,7 +125,16 @@ public sealed class Host : IDisposable
     public void Resize(int width, int height)
     {
         using var scope = Enter();
-        Viewport = Viewport.Fit(width, height);
+        var scaler = Scene.Root.GetComponent<CanvasScaler>();
+        Viewport = Viewport.Fit(width, height) with { MatchWidthOrHeight = scaler?.MatchWidthOrHeight };
+        scaler?.OnScreenResized();
+        ApplyCanvasScale();
+    }
+
+    /// <summary>Scales the canvas to the window as the root's scaler says, and lays everything out again.</summary>
+    internal void ApplyCanvasScale()
+    {
+        Viewport = Viewport with { MatchWidthOrHeight = Scene.Root.GetComponent<CanvasScaler>()?.MatchWidthOrHeight };
         Scene.Root.Transform.SizeDelta = Viewport.CanvasSize;
         Scene.Invalidate();
     }

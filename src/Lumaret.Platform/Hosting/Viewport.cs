@@ -12,10 +12,19 @@ public readonly record struct Viewport(int X, int Y, int Width, int Height)
     public const float NarrowestAspect = 9f / 19;
     public const float WidestAspect = 3f / 4;
 
-    /// <summary>Device pixels to one canvas pixel.</summary>
-    public float Scale => Math.Min(Width / ReferenceWidth, Height / ReferenceHeight);
+    /// <summary>How the canvas follows the window: 0 by its width, 1 by its height; none by whichever keeps the reference size in view.</summary>
+    public float? MatchWidthOrHeight { get; init; }
 
-    /// <summary>The canvas grows beyond the reference size along one axis and never shrinks below it.</summary>
+    /// <summary>Device pixels to one canvas pixel.</summary>
+    public float Scale => MatchWidthOrHeight switch
+    {
+        null => Math.Min(Width / ReferenceWidth, Height / ReferenceHeight),
+        0 => Width / ReferenceWidth,
+        1 => Height / ReferenceHeight,
+        { } match => MathF.Exp(float.Lerp(MathF.Log(Width / ReferenceWidth), MathF.Log(Height / ReferenceHeight), match)),
+    };
+
+    /// <summary>The canvas's size in canvas pixels: beyond the reference size along one axis and never below it, unless a match says otherwise.</summary>
     public Vector2 CanvasSize => new Vector2(Width, Height) / Scale;
 
     /// <summary>Width divided by height.</summary>

@@ -122,6 +122,23 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Assert.Equal(-left, row.Transform.OffsetMax.X, 0.01f);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 1)]
+    [InlineData(1080, 2340, 0)]
+    [InlineData(540, 1140, 0)]
+    [InlineData(900, 960, 1)]
+    public void TheCanvasFollowsTheWidthOfANarrowScreenAndTheHeightOfAnyOther(int width, int height, float match)
+    {
+        var (scaler, _) = Game.Run(() => (Host.Current.Scene.Root.GetOrAddComponent<CanvasScaler>(), Host.Current.Scene.Root.GetOrAddComponent<CanvasAspectRatioSwitcher>()));
+        Game.Step();
+        Game.WindowSize = (width, height);
+        Game.Step();
+        Assert.Equal(match, Game.Run(() => scaler.MatchWidthOrHeight));
+        var canvas = Game.Run(() => Host.Current.Viewport.CanvasSize);
+        Assert.True(canvas.X >= Viewport.ReferenceWidth - 0.01f && canvas.Y >= Viewport.ReferenceHeight - 0.01f, $"canvas {canvas}");
+        Assert.Equal(canvas, Game.Run(() => Host.Current.Scene.Root.Transform.SizeDelta));
+    }
+
     [Fact]
     public void AShapeWiderThanTheWidestCountsAsTheWidest()
     {
