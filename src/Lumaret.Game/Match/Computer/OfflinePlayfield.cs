@@ -145,8 +145,21 @@ public sealed partial class OfflinePlayfield : Component
 
     public bool IsTimeUp() => !IsNoTimeMode && TimerToMove.TimeLeft <= 0;
 
+    /// <summary>Writes each side's time into its clock; with <paramref name="resetTimers"/> both are set as at the game's start.</summary>
+    public void SetTimers(float whitePlayerTimeLeft, float blackPlayerTimeLeft, bool resetTimers)
+    {
+        if (resetTimers)
+        {
+            ResetTimers();
+            return;
+        }
+
+        bottomPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? whitePlayerTimeLeft : blackPlayerTimeLeft);
+        topPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? blackPlayerTimeLeft : whitePlayerTimeLeft);
+    }
+
     /// <summary>Sets both clocks as at the start. The bot of a daily challenge has all the time it likes.</summary>
-    public void ResetTimers()
+    private void ResetTimers()
     {
         var (matchTime, additionTime) = IsNoTimeMode || matchTimeMode is null
             ? (OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime)
@@ -156,12 +169,6 @@ public sealed partial class OfflinePlayfield : Component
             topPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, isWhitePlayer: !IsPlayerTurn);
         else
             topPlayerMatchTimer.ResetTimer(matchTime, additionTime, isWhitePlayer: !IsPlayerTurn);
-    }
-
-    public void SetTimers(float whitePlayerTimeLeft, float blackPlayerTimeLeft)
-    {
-        bottomPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? whitePlayerTimeLeft : blackPlayerTimeLeft);
-        topPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? blackPlayerTimeLeft : whitePlayerTimeLeft);
     }
 
     /// <summary>Ends the game for the clocks and the board.</summary>
