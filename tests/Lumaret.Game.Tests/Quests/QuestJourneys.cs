@@ -80,8 +80,8 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         white.Click(monitor.Button);
         Assert.Equal(("Capture 3 pawns", "1 / 3"), (monitor.StatusRows[0].Description, monitor.StatusRows[0].ProgressText));
         Assert.True(IsGold(ButtonFaceColor()), "The open monitor's button is gold.");
-        white.Click(monitor.Button);
-        Assert.False(IsGold(ButtonFaceColor()), "The closed monitor's button is not.");
+        white.Click(white.Match().Playfield.QuestsMonitorStatusButton);
+        Assert.False(monitor.IsOpen || IsGold(ButtonFaceColor()), "A press on the open panel closes it, and its button is not gold.");
         table.Play("c7c6 d5c6 a7a6");
         Assert.False(monitor.IsWobbling);
         table.Play("c6b7");

@@ -57,7 +57,7 @@ public partial class ChessBoardController
         if (!forceRedraw)
             return;
 
-        ShowSelection();
+        ShowSelection(deselectedByPointerExit: true);
         RedrawBoard();
     }
 
@@ -93,7 +93,9 @@ public partial class ChessBoardController
     protected void ClearPremove() => SetPremoveIndices(BoardSquares.None, BoardSquares.None);
 
     /// <summary>Has the view mark the selection and the premove as they are now.</summary>
-    protected void ShowSelection() => ChessBoardRenderer.SelectPiece(SelectedPieceBoardIndex, premoveBoardIndices, IsPlayerTurn());
+    /// <param name="deselectedByPointerExit">The player has just let go of a piece, which the view shows whole again.</param>
+    protected void ShowSelection(bool deselectedByPointerExit = false) =>
+        ChessBoardRenderer.SelectPiece(SelectedPieceBoardIndex, premoveBoardIndices, IsPlayerTurn(), deselectedByPointerExit);
 
     private bool HoldsOwnPiece(int boardIndex) => Piece.BelongsTo(Chessboard.Board[boardIndex], MoverColor == 'w');
 

@@ -30,6 +30,9 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     /// <summary>The piece under the pointer during a drag.</summary>
     public Image DraggablePiece { get; } = new Image().Hidden();
 
+    /// <summary>The mark under the selected piece, in the colour of the side that it belongs to.</summary>
+    public Graphic SelectedPieceIndicator => selectedPieceIndicator;
+
     public IReadOnlyList<ChessDirectionArrow> ArrowInstances => arrows;
 
     /// <summary>Makes each arrow that a move is shown with.</summary>
@@ -57,7 +60,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     public override void SetBoardRotation(char bottomPlayerColor)
     {
         base.SetBoardRotation(bottomPlayerColor);
-        SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, bottomPlayerColor == Chessboard.ActiveColor);
+        SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, bottomPlayerColor == Chessboard.ActiveColor, false);
         PawnPromotionSelector.Initialize(ChessPiecesTheme, bottomPlayerColor == 'w');
     }
 
@@ -90,8 +93,15 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     }
 
     /// <summary>Shows a selection, or none for -1, with its targets, the premove and the last move.</summary>
-    public virtual void SelectPiece(int selectedPieceBoardIndex, IReadOnlyList<int>? premoveBoardIndices, bool isPlayerTurn)
+    /// <param name="deselectedByPointerExit">
+    /// The player let go of the last selection, perhaps in the middle of a drag: its piece, left half transparent behind the
+    /// dragged one, is shown whole again.
+    /// </param>
+    public virtual void SelectPiece(
+        int selectedPieceBoardIndex, IReadOnlyList<int>? premoveBoardIndices, bool isPlayerTurn, bool deselectedByPointerExit)
     {
+        if (deselectedByPointerExit && this.selectedPieceBoardIndex >= 0 && CanDrawPiece(ToDisplay(this.selectedPieceBoardIndex)))
+            GetImageFromBoardIndex(this.selectedPieceBoardIndex).Alpha = 1;
         if (selectedPieceBoardIndex != this.selectedPieceBoardIndex)
             ToggleDraggablePiece(false);
 
@@ -111,7 +121,12 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         DrawLastMove();
     }
 
-    public void ReselectPiece() => SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn);
+    /// <summary>Shows the last selection again; a piece that is being dragged stays half transparent on its square.</summary>
+    public void ReselectPiece()
+    {
+        SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn, deselectedByPointerExit: false);
+        FadeSelectedPiece();
+    }
 
     public void TogglePossibleMoveVisualization(bool enable)
     {
@@ -126,13 +141,13 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
         DraggablePiece.SetActive(enable);
         draggablePieceSquareSnapper.SetActive(enable);
-        FadeSelectedPiece();
     }
 
     /// <summary>Carries the selected piece to a point of the canvas.</summary>
     public void SetDraggablePiecePosition(Vector2 canvasPoint)
     {
         ToggleDraggablePiece(true);
+        FadeSelectedPiece();
         DraggablePiece.Size(GetBoardSquareSize().X * LiftedScale).Transform.CanvasPosition = canvasPoint;
         SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndex(canvasPoint));
     }

@@ -17,16 +17,21 @@ public sealed partial class MatchOfflineScreen
     private readonly RowGroup endGameScreen = Kit.Row(AvatarGap);
     private readonly CommunicationsSheet communicationsMenu;
 
-    public MatchOfflineScreen() => communicationsMenu = new CommunicationsSheet(
-        Kit.Row(
-            Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),
-            resignButton.BindClick(() => ResignClicked?.Invoke())),
-        emotes);
+    public MatchOfflineScreen()
+    {
+        communicationsMenu = new CommunicationsSheet(
+            Kit.Row(
+                Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),
+                resignButton.BindClick(() => ResignClicked?.Invoke())),
+            emotes);
+        Playfield = new OfflinePlayfield(EndScreenUndoButton);
+    }
 
-    public OfflinePlayfield Playfield { get; } = new();
+    public OfflinePlayfield Playfield { get; }
 
     public EndGameStateScreenController EndGameStateScreenController { get; } = new();
 
+    /// <summary>Offers to take the last move back by a video. The playfield lets it through only while there is a move to take back.</summary>
     public SimpleTextButton EndScreenUndoButton { get; } = Kit.SecondaryButton(GENERIC_UNDO, "Video");
 
     protected override SceneObject Build()

@@ -143,7 +143,7 @@ public sealed partial class MatchOfflineScreenLogic
     private void OnEndScreenRematchClicked()
     {
         ReportFirstAction(EndGamePlayerAction.Rematch);
-        StartMatchmaking(!Playfield.IsRandomColorMode ? Playfield.PlayerColor : Playfield.PlayerColor == 'w' ? 'b' : 'w');
+        StartMatchmaking(isRandomColorMode: null, !Playfield.IsRandomColorMode ? Playfield.PlayerColor : Playfield.PlayerColor == 'w' ? 'b' : 'w');
     }
 
     private void OnEndScreenCollectClicked()

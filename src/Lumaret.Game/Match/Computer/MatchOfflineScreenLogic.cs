@@ -32,7 +32,6 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
         View.ResignClicked += OnResignClicked;
-        View.UndoClicked += Playfield.UndoButtonClicked;
         View.BuyMovesClicked += BuyMovesActionHandled;
         View.EndScreenContinueClicked += View.ShowEndGameScreen;
         View.EndScreenCollectClicked += OnEndScreenCollectClicked;
@@ -45,21 +44,25 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
     public void BeginVisit(MatchOfflineScreenData data)
     {
         (matchScreenData, CachedChallengeConfigData) = (data, DailyChallengeManager.Instance.GetChallengeConfig(data.configId));
-        StartMatchmaking(!data.isRandomColorMode ? data.playerColor : Host.Current.Random.NextDouble() < 0.5 ? 'w' : 'b');
+        StartMatchmaking(data.isRandomColorMode, data.playerColor);
     }
 
-    public void StartMatchmaking(char playerColor)
+    /// <param name="isRandomColorMode">Whether the playfield draws the colour; none keeps the mode of the last game.</param>
+    public void StartMatchmaking(bool? isRandomColorMode, char playerColor)
     {
         ReopenGame();
         matchDuration = 0;
-        Playfield.SetupMatchmakingUI(matchScreenData, playerColor);
+        var data = matchScreenData;
+        Playfield.SetupMatchmakingUI(
+            data.isDailyChallenge, isRandomColorMode, data.customFen, playerColor, data.botLevelIndex, data.matchTimeModeIndex,
+            data.HelpMode, data.matchMoveLimit, data.TimeMode, data.aiStageSprite, data.grayIconsSprites);
 
-        var color = playerColor == 'w' ? "White" : "Black";
+        var color = Playfield.PlayerColor == 'w' ? "White" : "Black";
         var colorSelection = Playfield.IsRandomColorMode ? "Random" : color;
         SetCurrentScreenName(nameof(MatchOfflineScreen));
-        LogMatchOfflineStart(matchScreenData.botLevelIndex + 1, GameModeForAnalytics, colorSelection, color, matchScreenData.HelpMode);
-        if (matchScreenData.isDailyChallenge)
-            Board.PulsatePieces(playerColor);
+        LogMatchOfflineStart(data.botLevelIndex + 1, GameModeForAnalytics, colorSelection, color, data.HelpMode);
+        if (data.isDailyChallenge)
+            Board.PulsatePieces(Playfield.PlayerColor);
     }
 
     public void OnUndoClicked()

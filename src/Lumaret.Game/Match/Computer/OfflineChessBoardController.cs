@@ -173,10 +173,9 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         ResetBoard(fen);
         record.LastPlayerMoveIndex -= 2;
         RevertCaptures();
-        if (botMove is not null && LastPlayerMoveIndex >= 0)
-            playfield.SetTimers(botMove.WhiteTimeLeft, botMove.BlackTimeLeft);
-        else
-            playfield.ResetTimers();
+        playfield.SetTimers(
+            botMove?.WhiteTimeLeft ?? OfflineMatchTimer.NoTime, botMove?.BlackTimeLeft ?? OfflineMatchTimer.NoTime,
+            resetTimers: botMove is null || LastPlayerMoveIndex < 0);
 
         if (botMove is null)
         {

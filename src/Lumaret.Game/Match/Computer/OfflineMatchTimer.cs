@@ -15,9 +15,13 @@ public sealed class OfflineMatchTimer : MatchTimer
     public OfflineMatchTimer(bool isPlayerTimer)
         : base(isPlayerTimer)
     {
-        TimeModeText.UiText.Wrap = false;
-        this.Holding(noTimeSign);
+        YourTurnWhiteStartText.UiText.Wrap = false;
+        this.Holding(noTimeSign, YourTurnWhiteStartText.Fill(new Edges(Metrics.SmallGap, 0)).Hidden());
     }
+
+    /// <summary>Prompts the player who begins, in place of the digits until the first move.</summary>
+    public LocalizationController YourTurnWhiteStartText { get; } =
+        Kit.Text(LocalizationKey.MATCH_OFFLINE_YOUR_TURN, TextStyle.Strong.Wrapped);
 
     public float TimeLeft { get; private set; }
 
@@ -28,13 +32,13 @@ public sealed class OfflineMatchTimer : MatchTimer
 
     /// <param name="matchTime">In seconds; negative for a game without time.</param>
     /// <param name="additionTime">The seconds added after each own move.</param>
-    /// <param name="movesFirst">Whether this clock's side begins.</param>
-    public void ResetTimer(int matchTime, int additionTime, bool movesFirst)
+    /// <param name="isWhitePlayer">Whether this clock's side begins, as White does from the usual start.</param>
+    public void ResetTimer(int matchTime, int additionTime, bool isWhitePlayer)
     {
         ResetLowTimeWarning();
+        HideTimeMode();
         (IsNoTimeMode, this.additionTime) = (matchTime < 0, additionTime);
-        (isRunning, isPrompting, IsHeld) = (movesFirst, movesFirst && IsPlayerTimer, false);
-        TimeModeText.SetDynamic(LocalizationKey.MATCH_OFFLINE_YOUR_TURN);
+        (isRunning, isPrompting, IsHeld) = (isWhitePlayer, isWhitePlayer && IsPlayerTimer, false);
         SetTimeLeft(IsNoTimeMode ? TimeWarningThreshold + 1 : matchTime);
     }
 
@@ -88,15 +92,12 @@ public sealed class OfflineMatchTimer : MatchTimer
     {
         SetRunningState(isRunning, TimeLeft);
         ApplyTimerStateColors();
+        YourTurnWhiteStartText.UIColor = Timer.UIColor;
         noTimeSign.SetActive(IsNoTimeMode && !isPrompting);
+        YourTurnWhiteStartText.SetActive(isPrompting);
         if (IsNoTimeMode || isPrompting)
-        {
             Timer.SetActive(false);
-            TimeModeText.SetActive(isPrompting);
-        }
         else
-        {
             SetTimerText(TimeLeft);
-        }
     }
 }

@@ -14,7 +14,9 @@ public sealed partial class OfflinePlayfield
 
     private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
 
-    private bool IsAbcMode => terms.HelpMode == OfflineMatchMode.ABC;
+    private bool IsAbcMode => ChessBoardController.SelectedMode == OfflineMatchMode.ABC;
+
+    private bool HasBoosters => ChessBoardController.SelectedMode != OfflineMatchMode.NoHelp;
 
     private bool CanUndoMove
     {
@@ -26,8 +28,13 @@ public sealed partial class OfflinePlayfield
         }
     }
 
+    /// <summary>Counts each booster again, as after a visit to a shop; a game without help has none to count.</summary>
     public void RefreshBoosterCharges()
     {
+        if (!HasBoosters)
+            return;
+
+        BoosterUndoButton.UpdateTotalCharges();
         BoosterHintButton.UpdateTotalCharges();
         BoosterEvaluateButton.UpdateTotalCharges();
         BoosterShieldButton.UpdateTotalCharges();
@@ -35,13 +42,19 @@ public sealed partial class OfflinePlayfield
 
     public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
 
+    public void ShowBoosterPanelClicked()
+    {
+        showBoosterPanel.SetActive(false);
+        boosterButtonPanel.SetActive(true);
+    }
+
     public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
 
     public void HintButtonClicked()
     {
         if (IsAbcMode ? ChessBoardController.CanCalculateABCHint() : ChessBoardController.CanCalculateHint())
         {
-            var source = terms.isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
+            var source = isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
             UseBooster(Currency.Hint, source, Screen.BuyHints, OnHintBuy);
         }
         else if (!IsPlayerTurn && !UnlimitedHints.CanPayHint)
@@ -72,8 +85,10 @@ public sealed partial class OfflinePlayfield
         foreach (var button in (SimpleButton[])[BoosterEvaluateButton.Button, BoosterEvaluateButton.PlusButton])
             button.BindClick(EvaluateButtonClicked);
 
-        BoosterUndoButton.Button.BindClick(UndoButtonClicked);
+        foreach (var button in (SimpleButton[])[BoosterUndoButton.Button, endStateUndoButton])
+            button.BindClick(UndoButtonClicked);
         showBoosterInfoPanel.BindClick(ShowBoosterInfoPanelClicked);
+        showBoosterPanel.BindClick(ShowBoosterPanelClicked);
         boosterInfoPanel.Closed += HideBoosterInfoPanelClicked;
         BindShield();
         ChessBoardController.OnArrowsHide += () => BoosterHintButton.ToggleGrayOut(false);
@@ -85,23 +100,30 @@ public sealed partial class OfflinePlayfield
         };
     }
 
-    /// <summary>Shows the controls that this game's help mode has.</summary>
+    /// <summary>Shows the controls that this game's help mode has: without help, none of them.</summary>
     private void RefreshBoosterUI()
     {
-        foreach (var control in (SceneNode[])[BoosterHintButton, BoosterEvaluateButton, BoosterUndoButton, showBoosterInfoPanel])
-            control.SetActive(terms.HelpMode != OfflineMatchMode.NoHelp);
-
         ResetShield();
         HideBoosterInfoPanelClicked();
+        CanUndoMove = false;
+        if (HasBoosters)
+            return;
+
+        boosterButtonPanel.SetActive(false);
+        showBoosterInfoPanel.SetActive(false);
+        showBoosterPanel.SetActive(false);
     }
 
+    /// <summary>Every booster ready for a new game, each with its count, and the undo greyed until the player's first move.</summary>
     private void ResetBoosterUI()
     {
         (CurrencyManager.Instance.HintEndRectTransform, CurrencyManager.Instance.EvaluateBoosterEndRectTransform) =
             (BoosterHintButton.Transform, BoosterEvaluateButton.Transform);
-        CanUndoMove = false;
         BoosterEvaluateButton.ToggleSecondaryElement(false);
         RefreshBoosterCharges();
+        showBoosterInfoPanel.SetActive(true);
+        showBoosterPanel.SetActive(false);
+        boosterButtonPanel.SetActive(true);
     }
 
     private void OnHintBuy()
@@ -123,7 +145,7 @@ public sealed partial class OfflinePlayfield
         if (ChessBoardController.IsEvaluateShowing || ChessBoardController.IsGameOver)
             return;
 
-        var source = terms.isDailyChallenge ? CurrencySpendSource.DailyChallengeBooster : CurrencySpendSource.PracticeBooster;
+        var source = isDailyChallenge ? CurrencySpendSource.DailyChallengeBooster : CurrencySpendSource.PracticeBooster;
         UseBooster(Currency.EvaluateBooster, source, Screen.BuyEvaluation, () =>
         {
             Sounds.EvaluateUsed.Play();

@@ -19,6 +19,17 @@ public sealed partial class OfflinePlayfield
     private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Left, width: 660).Height(156);
     private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
 
+    /// <summary>Brings the booster panel back; every game shows the panel from its start, so this button stays hidden.</summary>
+    private readonly IconButton showBoosterPanel = Kit.RoomButton("Hint");
+
+    /// <summary>The boosters around the player's avatar: hint and evaluation on the left, shield and undo on the right.</summary>
+    private readonly SceneObject boosterButtonPanel = new("Boosters");
+
+    private readonly SimpleButton endStateUndoButton;
+
+    /// <summary>Each bot level's picture, beside its name.</summary>
+    private readonly Sprite?[] aiOpponentImages = [.. BotIdentity.All.Select(bot => Sprite.Load(bot.PicturePath))];
+
     private readonly LegendDialog boosterInfoPanel = new(
         BOOSTER_INFO,
         LegendDialog.Entry("Icons/Hint", GENERIC_HINT, ExtraTextKey.PRACTICE_HINT_INFO.AsKey()),
@@ -39,11 +50,11 @@ public sealed partial class OfflinePlayfield
     /// <summary>Opens the screen's menu.</summary>
     public IconButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
 
-    /// <summary>The buttons around the player's avatar.</summary>
+    /// <summary>The buttons around the player's avatar, those of the boosters as far as the game has them.</summary>
     public void ToggleButtons(bool show)
     {
-        Layout.Player.LeftButtons.SetActive(show);
         Layout.Player.RightButtons.SetActive(show);
+        boosterButtonPanel.SetActive(show && HasBoosters);
     }
 
     private void Build()
@@ -57,11 +68,16 @@ public sealed partial class OfflinePlayfield
                 stageFrame.Size(StageFrameSize).Holding(stagePortrait.Fill(Metrics.SmallGap)),
                 tutorialBeginner.Hidden()).DockBottom(StageFrameSize, offset: Metrics.SmallGap));
         Layout.Player.BarRow.Holding(moveCounterObject);
-        Layout.Player.LeftButtons.Holding(BoosterHintButton, BoosterEvaluateButton);
+
+        // The right column of boosters stands on the row of the menu, which stays when the boosters go.
+        Layout.Player.Strip.Holding(boosterButtonPanel.Holding(
+            PlayfieldSide.ButtonColumn(Anchor.BottomLeft).Holding(BoosterHintButton, BoosterEvaluateButton),
+            PlayfieldSide.ButtonColumn(Anchor.BottomRight).Holding(
+                BoosterShieldButton, BoosterUndoButton, new SceneObject().Height(BoosterButtonController.Height))));
+        Layout.Player.Room.KeepClearOf(boosterButtonPanel);
         Layout.Player.RightButtons.Holding(
-            BoosterShieldButton,
-            BoosterUndoButton,
-            Kit.Row(showBoosterInfoPanel, CommunicationsButton).Aligned(Anchor.Right).Width(BoosterButtonController.Width));
+            Kit.Row(showBoosterPanel.Hidden(), showBoosterInfoPanel, CommunicationsButton).Aligned(Anchor.Right)
+                .Width(BoosterButtonController.Width));
         this.Holding(Layout, boosterInfoPanel.Hidden(), BoosterBlunderPanel.Hidden());
     }
 }

@@ -6,10 +6,14 @@ namespace Lumaret.Game.Match.Computer;
 /// <summary>The play area of a game against the computer: the board with both sides' names, clocks and rooms, and the boosters.</summary>
 public sealed partial class OfflinePlayfield : Component
 {
-    private MatchOfflineScreenData terms = new();
+    private RemoteConfigData.TimeMode? matchTimeMode;
+    private int currentEloMode;
+    private bool isDailyChallenge;
 
-    public OfflinePlayfield()
+    /// <param name="endStateUndoButton">The undo button of the screen's end panel, which undoes as the undo booster does.</param>
+    public OfflinePlayfield(SimpleButton endStateUndoButton)
     {
+        this.endStateUndoButton = endStateUndoButton;
         ChessBoardController = new OfflineChessBoardController(this, evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
@@ -33,11 +37,13 @@ public sealed partial class OfflinePlayfield : Component
 
     public char PlayerColor => ChessBoardController.PlayerColor;
 
-    public bool IsRandomColorMode => terms.isRandomColorMode;
+    /// <summary>The colour is drawn for each game, and a rematch gives the player the other one.</summary>
+    public bool IsRandomColorMode { get; private set; }
 
-    public bool IsNoTimeMode => terms.TimeMode is null;
+    public bool IsNoTimeMode { get; private set; }
 
-    public bool IsMoveLimitMode => terms.matchMoveLimit > 0 && IsNoTimeMode;
+    /// <summary>The player has a number of moves to win in; only a game without a clock has one.</summary>
+    public bool IsMoveLimitMode { get; private set; }
 
     public int MovesLeft { get; set; }
 
@@ -53,28 +59,51 @@ public sealed partial class OfflinePlayfield : Component
     /// </summary>
     public int OpponentMoveCap => topPlayerMatchTimer.IsNoTimeMode
         ? MoveRequest.NoCap
-        : MoveRequest.CapFor(topPlayerMatchTimer.TimeLeft, terms.TimeMode?.AdditionTime ?? 0);
+        : MoveRequest.CapFor(topPlayerMatchTimer.TimeLeft, matchTimeMode?.AdditionTime ?? 0);
 
     private bool IsPlayerTurn => ChessBoardController.IsPlayerTurn();
 
     private OfflineMatchTimer TimerToMove => IsPlayerTurn ? bottomPlayerMatchTimer : topPlayerMatchTimer;
 
-    /// <summary>Starts a game in which the player has the given colour.</summary>
-    public void SetupMatchmakingUI(MatchOfflineScreenData gameTerms, char playerColor)
+    /// <summary>Starts a game, a rematch too.</summary>
+    /// <param name="isRandomColorMode">
+    /// Whether the colour is drawn, in place of <paramref name="playerColor"/>. None, as for a rematch, keeps the last game's mode and
+    /// takes the colour given.
+    /// </param>
+    /// <param name="customFen">The start position; none for the usual one.</param>
+    /// <param name="timeModeIndex">Negative for a game without a clock.</param>
+    /// <param name="moveLimit">0 or less for none. It applies only without a clock.</param>
+    /// <param name="matchTimeMode">The clock's terms; none without a clock.</param>
+    /// <param name="overrideOponentImage">A daily challenge's opponent, who takes the bot's place in the room and is named as a stage.</param>
+    /// <param name="dailyChallengeDetails">The icons of a daily challenge's rules, which take the place of the bot's name.</param>
+    public void SetupMatchmakingUI(
+        bool isDailyChallenge, bool? isRandomColorMode, string? customFen, char playerColor, int botLevelIndex, int timeModeIndex,
+        OfflineMatchMode helperMode, int moveLimit, RemoteConfigData.TimeMode? matchTimeMode, Sprite? overrideOponentImage,
+        IReadOnlyList<Sprite?>? dailyChallengeDetails)
     {
-        (terms, MovesLeft, BoosterUsed, PlayerMadeAtLeastOneMove) = (gameTerms, gameTerms.matchMoveLimit, false, false);
-        (ChessBoardController.SelectedMode, ChessBoardController.PlayerColor) = (terms.HelpMode, playerColor);
-        ChessBoardController.SetupChessEngineThread(terms.botLevelIndex, terms.matchTimeModeIndex);
-        ChessBoardController.ResetBoard(terms.customFen);
+        (ChessBoardController.SelectedMode, BoosterUsed, this.isDailyChallenge) = (helperMode, false, isDailyChallenge);
+        (this.matchTimeMode, currentEloMode) = (matchTimeMode, matchTimeMode?.EloMode ?? 0);
+        Layout.Player.Info.SetPlayerRanking(null, currentEloMode);
+        ChessBoardController.ClearBoard();
+        ChessBoardController.SetupChessEngineThread(botLevelIndex, timeModeIndex);
+        (IsNoTimeMode, MovesLeft) = (timeModeIndex < 0, moveLimit);
+        IsMoveLimitMode = moveLimit > 0 && IsNoTimeMode;
+        IsRandomColorMode = isRandomColorMode ?? IsRandomColorMode;
+        ChessBoardController.PlayerColor = isRandomColorMode == true ? DrawColor() : playerColor;
+        ChessBoardController.ResetBoard(customFen);
         ResetTimers();
         RefreshMoveCounter();
-        ShowPlayers();
-        SetDailyChallengeDetails(terms.grayIconsSprites ?? []);
-        ShowRuleText();
+        ShowPlayers(botLevelIndex, overrideOponentImage);
+        SetDailyChallengeDetails(dailyChallengeDetails ?? []);
+        ShowRuleText(moveLimit);
         RefreshCapturedPiecesDisplay();
         RefreshBoosterUI();
-        ResetBoosterUI();
-        ChessBoardController.InitializePlayfield(terms.customFen);
+        if (helperMode != OfflineMatchMode.NoHelp)
+            ResetBoosterUI();
+        PlayerMadeAtLeastOneMove = false;
+
+        // The bot may be asked for its first move at once.
+        ChessBoardController.InitializePlayfield(customFen);
         Layout.Player.Room.ConnectWithOpponentThroneRoom();
     }
 
@@ -116,19 +145,30 @@ public sealed partial class OfflinePlayfield : Component
 
     public bool IsTimeUp() => !IsNoTimeMode && TimerToMove.TimeLeft <= 0;
 
-    /// <summary>Sets both clocks as at the start. The bot of a daily challenge has all the time it likes.</summary>
-    public void ResetTimers()
+    /// <summary>Writes each side's time into its clock; with <paramref name="resetTimers"/> both are set as at the game's start.</summary>
+    public void SetTimers(float whitePlayerTimeLeft, float blackPlayerTimeLeft, bool resetTimers)
     {
-        var (matchTime, additionTime) = (terms.TimeMode?.MatchTime ?? OfflineMatchTimer.NoTime, terms.TimeMode?.AdditionTime ?? 0);
-        var botTime = terms.isDailyChallenge ? OfflineMatchTimer.NoTime : matchTime;
-        bottomPlayerMatchTimer.ResetTimer(matchTime, additionTime, movesFirst: IsPlayerTurn);
-        topPlayerMatchTimer.ResetTimer(botTime, additionTime, movesFirst: !IsPlayerTurn);
-    }
+        if (resetTimers)
+        {
+            ResetTimers();
+            return;
+        }
 
-    public void SetTimers(float whitePlayerTimeLeft, float blackPlayerTimeLeft)
-    {
         bottomPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? whitePlayerTimeLeft : blackPlayerTimeLeft);
         topPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? blackPlayerTimeLeft : whitePlayerTimeLeft);
+    }
+
+    /// <summary>Sets both clocks as at the start. The bot of a daily challenge has all the time it likes.</summary>
+    private void ResetTimers()
+    {
+        var (matchTime, additionTime) = IsNoTimeMode || matchTimeMode is null
+            ? (OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime)
+            : (matchTimeMode.MatchTime, matchTimeMode.AdditionTime);
+        bottomPlayerMatchTimer.ResetTimer(matchTime, additionTime, isWhitePlayer: IsPlayerTurn);
+        if (isDailyChallenge)
+            topPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, isWhitePlayer: !IsPlayerTurn);
+        else
+            topPlayerMatchTimer.ResetTimer(matchTime, additionTime, isWhitePlayer: !IsPlayerTurn);
     }
 
     /// <summary>Ends the game for the clocks and the board.</summary>
@@ -160,14 +200,20 @@ public sealed partial class OfflinePlayfield : Component
         _ => LocalizationManager.Format(TIMER_SECONDS, time.Seconds),
     };
 
-    private void ShowPlayers()
+    private static char DrawColor() => Host.Current.Random.NextDouble() < 0.5 ? 'w' : 'b';
+
+    private void ShowPlayers(int botLevelIndex, Sprite? overrideOponentImage)
     {
-        var bot = BotIdentity.At(terms.botLevelIndex);
-        var isStage = terms.aiStageSprite is not null;
-        Layout.Opponent.Info.SetPlayerInfo(bot.GenerateAiPublicData(isStage ? PRACTICE_VS_AI_STAGE_NUMBER : OFFLINE_PRACTICE_BOT_NAME));
+        var level = Math.Clamp(botLevelIndex, 0, aiOpponentImages.Length - 1);
+        var isStage = overrideOponentImage is not null;
+        var bot = AiOpponentPublicPlayerData[level];
+        if (isStage)
+            bot.DisplayName = LocalizationManager.Format(PRACTICE_VS_AI_STAGE_NUMBER, level + 1);
+        Layout.Opponent.Info.SetPlayerInfo(bot);
+        Layout.Opponent.Info.SetPlayerRanking(null, currentEloMode);
 
         // A challenge's opponent has a face of its own, which takes the bot's place in the room.
-        (opponentImage.Sprite, stagePortrait.Sprite) = (Sprite.Load(bot.PicturePath), terms.aiStageSprite);
+        (opponentImage.Sprite, stagePortrait.Sprite) = (aiOpponentImages[level], overrideOponentImage);
         opponentImage.SetActive(!isStage);
         stageFrame.SetActive(isStage);
         Layout.Opponent.Room.ThroneRoomCharacterController.SetActive(!isStage);
@@ -185,15 +231,15 @@ public sealed partial class OfflinePlayfield : Component
         tutorialBeginner.SetActive(icons.Count > 0 && TutorialManager.Instance.DailyChallenge == DailyChallengeTutorial.YourTurn);
     }
 
-    private void ShowRuleText()
+    private void ShowRuleText(int moveLimit)
     {
-        Caption? rule = terms.TimeMode switch
+        Caption? rule = matchTimeMode switch
         {
-            _ when !terms.isDailyChallenge => null,
+            _ when !isDailyChallenge => null,
             { AdditionTime: > 0 } mode =>
                 new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME_WITH_ADDITION, mode.MatchTime / 60.0, mode.AdditionTime),
             { } mode => new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME, DurationText(TimeSpan.FromSeconds(mode.MatchTime))),
-            _ when IsMoveLimitMode => new Caption(GENERIC_RULE_WIN_IN_X_MOVES, terms.matchMoveLimit),
+            _ when IsMoveLimitMode => new Caption(GENERIC_RULE_WIN_IN_X_MOVES, moveLimit),
             _ => default(Caption?),
         };
         rule?.ShowIn(puzzleMessageController);
@@ -210,7 +256,7 @@ public sealed partial class OfflinePlayfield : Component
 
     private void RefreshCapturedPiecesDisplay()
     {
-        if (terms.isDailyChallenge)
+        if (isDailyChallenge)
             ForceHideCapturePieces();
         else if (PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser)
             CapturedPiecesDisplay.HideCapturedPiecesContent();

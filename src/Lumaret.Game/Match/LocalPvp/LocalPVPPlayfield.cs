@@ -106,8 +106,8 @@ public sealed partial class LocalPVPPlayfield : Component
     {
         if (resetTimers)
         {
-            bottomPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, movesFirst: PlayerColor == 'w');
-            topPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, movesFirst: PlayerColor != 'w');
+            bottomPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, isWhitePlayer: PlayerColor == 'w');
+            topPlayerMatchTimer.ResetTimer(OfflineMatchTimer.NoTime, OfflineMatchTimer.NoTime, isWhitePlayer: PlayerColor != 'w');
             return;
         }
 

@@ -80,7 +80,7 @@ public sealed partial class MatchScreen
         if (!IsInMatch)
             return;
 
-        Playfield.OpponentProfileButton.Interactable = true;
+        Playfield.OpponentProfileButton.Interactable = Playfield.CharacterAsOpponentProfileButton.Interactable = true;
         footerController.ToggleButtons(true);
         MatchCommunicationsMenu.ToggleGameOverUi(true);
         ShowRematch(Logic.Rematch);
@@ -129,14 +129,8 @@ public sealed partial class MatchScreen
     }
 
     /// <summary>Sorts the opponent's profile button this far above the rest of the screen; 0 puts it back among the rest.</summary>
-    public void SetOpponentProfileButtonSortingOrder(int orderOffset)
-    {
-        var button = Playfield.OpponentProfileButton.SceneObject;
-        if (button.GetComponent<ScreenCanvasSortingOrderController>() is { } sorting)
-            sorting.SetOrderOffset(orderOffset);
-        else if (orderOffset != 0)
-            button.AddComponent(new ScreenCanvasSortingOrderController(orderOffset));
-    }
+    public void SetOpponentProfileButtonSortingOrder(int orderOffset) =>
+        Playfield.OpponentProfileButtonCanvasSortingOrderController.SetOrderOffset(orderOffset);
 
     private void DrawRematchButton(RematchState state, bool forceRematchTextToDefault)
     {

@@ -187,9 +187,11 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         {
             foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
                 opener.BindClick(() => CommunicationsClicked?.Invoke());
-            playfield.QuestMonitor.Button.BindClick(() => QuestMonitorClicked?.Invoke());
+            foreach (var quests in (SimpleButton[])[playfield.QuestsMonitorButton, playfield.QuestsMonitorStatusButton])
+                quests.BindClick(() => QuestMonitorClicked?.Invoke());
             playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());
-            playfield.OpponentProfileButton.BindClick(() => OpponentProfileClicked?.Invoke());
+            foreach (var profile in (SimpleButton[])[playfield.OpponentProfileButton, playfield.CharacterAsOpponentProfileButton])
+                profile.BindClick(() => OpponentProfileClicked?.Invoke());
             var dialog = playfield.OpponentCommunicationState;
             foreach (var yes in (SimpleButton[])[dialog.CommunicationStateAcceptButton, dialog.CommunicationStateConfirmButton])
                 yes.BindClick(() => CommunicationStateAcceptClicked?.Invoke());

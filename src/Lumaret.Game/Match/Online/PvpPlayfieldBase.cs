@@ -31,7 +31,10 @@ public abstract class PvpPlayfieldBase : Component
         Layout.BoardArea.Holding(QuestMonitor);
         Layout.Player.RightButtons.Holding(EmojiButton);
         CharacterAsCommunicationsButton = Layout.Player.AddAvatarButton();
-        OpponentProfileButton = Layout.Opponent.AddAvatarButton();
+        CharacterAsOpponentProfileButton = Layout.Opponent.AddAvatarButton().With(OpponentProfileButtonCanvasSortingOrderController);
+
+        // Under the plate's own content, which catches no press.
+        TopPlayerInfo.SceneObject.AddChild(OpponentProfileButton.Fill().OutsideLayout()).SceneObject.SetAsFirstSibling();
         Layout.Player.Strip.Holding(PlayerAutoResignOverlay, HeldNotice);
         PlayerThroneRoomController.OpponentThroneRoom = Layout.Opponent.Room;
         this.With(InstructorPetHelper).Holding(Layout);
@@ -55,8 +58,17 @@ public abstract class PvpPlayfieldBase : Component
 
     public SimpleButton CharacterAsCommunicationsButton { get; }
 
-    /// <summary>The opponent's character, which opens their profile.</summary>
-    public SimpleButton OpponentProfileButton { get; }
+    /// <summary>The opponent's name plate, which opens their profile.</summary>
+    public SimpleButton OpponentProfileButton { get; } = new SimpleButton().Named("OpponentProfile");
+
+    /// <summary>The opponent's character, which opens their profile too.</summary>
+    public SimpleButton CharacterAsOpponentProfileButton { get; }
+
+    /// <summary>
+    /// Sorts the opponent's character above the rest of the screen, so that it can still be pressed when a rematch is closed and the
+    /// dialog dims the opponent's room.
+    /// </summary>
+    public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController { get; } = new();
 
     public SimpleButton CancelSearchButton => SearchingForOpponentOverlay.CancelButton;
 
@@ -72,6 +84,9 @@ public abstract class PvpPlayfieldBase : Component
 
     /// <summary>Opens and closes the quests of the match.</summary>
     public SimpleButton QuestsMonitorButton => QuestMonitor.Button;
+
+    /// <summary>The open quest panel, which closes when pressed.</summary>
+    public SimpleButton QuestsMonitorStatusButton => QuestMonitor.StatusButton;
 
     /// <summary>Over the player's room while the server cannot store the match's moves.</summary>
     public MatchHeldNotice HeldNotice { get; } = new();

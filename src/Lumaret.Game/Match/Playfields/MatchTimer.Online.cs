@@ -84,6 +84,10 @@ public partial class MatchTimer
     private void ShowTimeMode()
     {
         State = TimerState.SearchingForOpponent;
+        if (IsDisplayingCurrentTimeMode)
+            return;
+
+        IsDisplayingCurrentTimeMode = true;
         Timer.SetActive(false);
         TimeModeText.SetActive(true);
     }

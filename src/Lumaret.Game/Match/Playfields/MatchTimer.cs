@@ -47,6 +47,9 @@ public partial class MatchTimer : Component
     /// <summary>The time control, which shows in place of the digits until the clock has something to count.</summary>
     public LocalizationController TimeModeText { get; } = Kit.Text(TextStyle.Strong.Wrapped);
 
+    /// <summary>The time control is on show in place of the digits.</summary>
+    public bool IsDisplayingCurrentTimeMode { get; private set; }
+
     /// <summary>The seconds below which time is running low.</summary>
     protected int TimeWarningThreshold { get; private set; }
 
@@ -80,6 +83,13 @@ public partial class MatchTimer : Component
             WriteDigits(time.Minutes, "00", time.Seconds, "00");
 
         Timer.SetActive(true);
+        HideTimeMode();
+    }
+
+    /// <summary>Takes the time control away, whatever shows in its place.</summary>
+    protected void HideTimeMode()
+    {
+        IsDisplayingCurrentTimeMode = false;
         TimeModeText.SetActive(false);
     }
 

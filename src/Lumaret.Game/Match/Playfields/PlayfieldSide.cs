@@ -38,6 +38,7 @@ public sealed class PlayfieldSide
     /// <summary>Makes the avatar clickable, as far as it stands: the cannon beside it takes its own presses.</summary>
     public SimpleButton AddAvatarButton() => Room.AddAvatarButton();
 
-    private static ColumnGroup ButtonColumn(Vector2 corner) =>
+    /// <summary>A column of buttons in a corner of the strip, as <see cref="LeftButtons"/> and <see cref="RightButtons"/> are.</summary>
+    public static ColumnGroup ButtonColumn(Vector2 corner) =>
         Kit.Column(Metrics.Gap - Metrics.SmallGap).Aligned(corner).Padded(Metrics.Gap - Metrics.SmallGap / 2).Fill();
 }

@@ -37,13 +37,16 @@ public sealed class QuestMonitor : Component
         Button = Kit.RoomButton("Scroll").Named(nameof(QuestMonitor));
         buttonFace = Button.GetComponentInChildren<ButtonFace>()!;
         questMonitorHolder.With(new Box(Palette.Paper, Metrics.Radius)).Width(PanelWidth).FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap)
-            .Holding(questRoots[0], questRoots[1], thirdQuestSpacer, questRoots[2]);
+            .Holding(StatusButton.Fill().OutsideLayout(), questRoots[0], questRoots[1], thirdQuestSpacer, questRoots[2]);
         this.Holding(questMonitorHolder);
         SetMonitorVisibility(false);
     }
 
     /// <summary>Opens and closes the panel through the screen that shows it; the playfield places it.</summary>
     public IconButton Button { get; }
+
+    /// <summary>The open panel itself, which a press closes through the screen as the button does.</summary>
+    public SimpleButton StatusButton { get; } = new SimpleButton().Named("QuestsMonitorStatus");
 
     /// <summary>The evaluators whose failures the rows show; set when the controller binds this panel.</summary>
     public QuestObjectiveLogicController? Controller { get; set; }

@@ -161,6 +161,29 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.Equal(["Rematch"], Logged("end_game_player_action", "button_clicked"));
     }
 
+    [Theory]
+    [InlineData(OfflineMatchMode.NoHelp, false)]
+    [InlineData(OfflineMatchMode.Boosters, true)]
+    public void TheBoostersComeBackAfterAnUndoOrARematchOnlyInAGameThatHasThem(OfflineMatchMode mode, bool hasBoosters)
+    {
+        Start(WeakBackRank, ThreeMinutesPlusTwo, mode).PlayMove("b2b3");
+        Assert.Equal((hasBoosters, hasBoosters), Shown());
+        Game.WaitForComputerResult().Click(Game.Find<MatchOfflineScreen>().EndScreenUndoButton);
+        Game.WatchVideo().Advance(3);
+        Assert.Equal((hasBoosters, hasBoosters), Shown());
+
+        Game.ResignAgainstComputer();
+        Continue();
+        Assert.Equal((false, false), Shown());
+
+        Game.Click(LocalizationKey.MATCH_REMATCH);
+        Assert.Equal((hasBoosters, hasBoosters), Shown());
+        Assert.True(Game.CanClick(Playfield.CommunicationsButton));
+
+        (bool Hint, bool Undo) Shown() =>
+            (Game.CanClick(Playfield.BoosterHintButton.Button), Game.Run(() => Playfield.BoosterUndoButton.ActiveInHierarchy));
+    }
+
     [Fact]
     public void ADoubleClickNeitherSpendsABoosterNorResigns()
     {

@@ -239,6 +239,10 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal(0.3f, closed.A, 0.01f);
         Assert.Equal([1f], Scales(white, pulse));
 
+        // The room of an opponent who has left is dimmed, and their character still opens their profile.
+        white.Click(white.Match().Playfield.CharacterAsOpponentProfileButton);
+        white.WaitFor(Screen.PlayerProfile);
+
         // A beat and a rest take 1.1 s.
         static float[] Scales(GameDriver game, RematchPulseController pulse)
         {

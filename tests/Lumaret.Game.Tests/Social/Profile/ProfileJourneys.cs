@@ -142,18 +142,22 @@ public sealed class ProfileJourneys : MenuJourney
     }
 
     [Fact]
-    public void InAMatchTheOpponentsCharacterOpensTheirProfileOverTheBoard()
+    public void InAMatchTheOpponentsPlateAndCharacterEachOpenTheirProfileOverTheBoard()
     {
         var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
         var table = Game.StartRankedMatch(rival);
         var (own, other) = table.White == Game ? (table.White, table.Black) : (table.Black, table.White);
-        own.Click(own.Match().Playfield.OpponentProfileButton);
-        own.WaitFor(Screen.PlayerProfile);
+        var playfield = own.Match().Playfield;
+        foreach (var opener in (SimpleButton[])[playfield.OpponentProfileButton, playfield.CharacterAsOpponentProfileButton])
+        {
+            own.Click(opener);
+            own.WaitFor(Screen.PlayerProfile);
 
-        Assert.True(own.Shows(other.DisplayName()));
-        Assert.True(own.Run(() => ScreenManager.Contains(Screen.Match)));
-        own.PressKey(Key.Escape);
-        own.WaitFor(Screen.Match);
+            Assert.True(own.Shows(other.DisplayName()));
+            Assert.True(own.Run(() => ScreenManager.Contains(Screen.Match)));
+            own.PressKey(Key.Escape);
+            own.WaitFor(Screen.Match);
+        }
     }
 
     [Fact]

@@ -1,0 +1,59 @@
+namespace Lumaret.Game.Tests.Chess.Board;
+
+/// <summary>What the view shows when it is told directly, as the boards that derive from the controller tell it.</summary>
+public sealed class BoardViewTests : BoardTest
+{
+    [Fact]
+    public void LettingGoOfADraggedPieceShowsItWholeOnItsSquareWithoutARedraw()
+    {
+        Start();
+        Game.PressAt(Game.PointOf("g1"));
+        Game.MoveTo(Game.PointOf("f3"));
+        Assert.Equal(0.5f, PieceOn("g1").Alpha);
+
+        Game.Run(() => View.SelectPiece(-1, null, isPlayerTurn: true, deselectedByPointerExit: true));
+
+        Assert.Equal(1, PieceOn("g1").Alpha);
+        Assert.False(View.DraggablePiece.ActiveSelf || View.SelectedPieceIndicator.ActiveSelf);
+    }
+
+    [Fact]
+    public void AGivenLastMoveAndAHiddenKingOutlastRedrawsUntilTheNextReset()
+    {
+        Start();
+        Game.Run(() => View.SetLastMoveBoardIndices(12, 28));
+        Game.PlayMove("d2d4");
+        Answer("g8f6");
+        Game.Run(() =>
+        {
+            View.ToggleKingVisibility(Square("e8"), visible: false);
+            Board.RedrawBoard();
+        });
+
+        Assert.Equal([12, 28], View.ShownLastMove);
+        Assert.Equal(0, PieceOn("e8").Alpha);
+
+        Game.Run(() => Board.ResetBoard());
+        Assert.Equal([-1, -1], View.ShownLastMove);
+        Assert.Equal(1, PieceOn("e8").Alpha);
+    }
+
+    [Theory]
+    [InlineData(true, false, "f3 h3")]
+    [InlineData(false, false, "")]
+    [InlineData(true, true, "")]
+    public void ASelectionShowsItsTargetsOnlyWithTheOptionOnAndNoChooserOpen(bool showTargets, bool isChoosing, string targets)
+    {
+        Start();
+        Game.Run(() =>
+        {
+            View.TogglePossibleMoveVisualization(showTargets);
+            if (isChoosing)
+                View.PawnPromotionSelector.Show(null);
+            View.SelectPiece(Square("g1"), null, isPlayerTurn: true, deselectedByPointerExit: false);
+        });
+
+        Assert.Equal(targets, Targets());
+        Assert.Equal(!isChoosing, View.SelectedPieceIndicator.ActiveSelf);
+    }
+}
