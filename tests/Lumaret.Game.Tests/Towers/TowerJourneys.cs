@@ -1003,7 +1003,7 @@ public sealed class TowerJourneys : IDisposable
     }
 
     /// <summary>A queen move to a square where the other side can take her.</summary>
-    private static string HangingQueenMove(ChessBoard board)
+    internal static string HangingQueenMove(ChessBoard board)
     {
         var fen = board.ToFEN();
         var queen = board.ActiveColor == 'w' ? 'Q' : 'q';

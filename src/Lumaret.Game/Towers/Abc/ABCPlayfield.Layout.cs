@@ -26,10 +26,10 @@ public sealed partial class ABCPlayfield
     private readonly Box hintCountBackground = new(Palette.Ink, Box.Round);
 
     /// <summary>Where hints bought during an ABC level land: on their count.</summary>
-    private readonly SceneObject hintsFlyDestination = Kit.Layer();
+    internal readonly SceneObject hintsFlyDestination = Kit.Layer();
 
-    private readonly SceneObject goodMoveIndicator = Indicator("Check", Palette.Green);
-    private readonly SceneObject badMoveIndicator = Indicator("Warning", Palette.Red);
+    internal readonly SceneObject goodMoveIndicator = Indicator("Check", Palette.Green);
+    internal readonly SceneObject badMoveIndicator = Indicator("Warning", Palette.Red);
 
     /// <summary>The board's middle, where the marks of a right or wrong move pop up and fade.</summary>
     private readonly SceneObject arena = Kit.Layer();
@@ -47,7 +47,7 @@ public sealed partial class ABCPlayfield
     private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
 
     /// <summary>The three boosters of a Booster tower, in the corners of the player's strip; hidden on an ABC tower's levels.</summary>
-    private readonly SceneObject boosterButtonPanel = Kit.Layer();
+    internal readonly SceneObject boosterButtonPanel = Kit.Layer();
 
     /// <summary>Tells how pieces are moved, after several tries at a square a piece cannot reach; a click closes it.</summary>
     private readonly SimpleButton movesInfoPopupButton = new();
@@ -79,6 +79,10 @@ public sealed partial class ABCPlayfield
 
     /// <summary>The bar of the time left, shown on every level that does not count moves; empty where there is no clock.</summary>
     public SceneObject TimeProgressBar => budget.TimeProgressBar;
+
+    public LocalizationController movesLeftNumberText => budget.movesLeftNumberText;
+
+    public LocalizationController timeLeftNumberText => budget.timeLeftNumberText;
 
     /// <summary>Paints the moves bar's fill; it flashes red as ten moves remain.</summary>
     public UIColorizer movesFillColorizer => budget.movesFillColorizer;

@@ -116,7 +116,7 @@ public sealed partial class ABCPlayfield : Component
         // A level without a clock shows an empty time bar, which a clock that ran low before must not leave red.
         MovesProgressBar.SetActive(Run.MovesGame);
         TimeProgressBar.SetActive(!Run.MovesGame);
-        budget.timeLeftNumberText.SetActive(Run.TimeGame);
+        timeLeftNumberText.SetActive(Run.TimeGame);
         if (!Run.TimeGame)
             PaintTimeField(red: false);
         RefreshMoves();
@@ -387,18 +387,19 @@ public sealed partial class ABCPlayfield : Component
 
     private void RefreshMoves() => budget.ShowMoves(AvailableMoves);
 
-    /// <summary>The time left, and the bar red through the last ten seconds and yellow again once bought time lifts it to ten or more.</summary>
+    /// <summary>
+    /// The time left, and the bar red through the last ten seconds and yellow again once bought time lifts it past them. Exactly ten
+    /// seconds are red whatever came before, as the white milliseconds are, so that a retry from a red bar does not start yellow.
+    /// </summary>
     private void RefreshCountdown()
     {
         if (!Run.TimeGame)
             return;
 
         budget.ShowTime(RemainingTime);
-        var lastSeconds = TimeSpan.FromSeconds(10);
-        if (RemainingTime <= lastSeconds && !isFieldRed)
-            PaintTimeField(red: true);
-        else if (RemainingTime >= lastSeconds && isFieldRed)
-            PaintTimeField(red: false);
+        var inLastSeconds = RemainingTime <= TimeSpan.FromSeconds(10);
+        if (inLastSeconds != isFieldRed)
+            PaintTimeField(inLastSeconds);
     }
 
     private void PaintTimeField(bool red)
