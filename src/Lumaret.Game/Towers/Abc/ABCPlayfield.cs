@@ -60,6 +60,8 @@ public sealed partial class ABCPlayfield : Component
 
     public int CurrentTowerLevelIndex => Run.LevelIndex;
 
+    public ABCTowerLevelData CurrentTowerLevel { get; private set; } = new();
+
     public int AvailableMoves => Run.AvailableMoves;
 
     public TimeSpan RemainingTime => Run.RemainingTime;
@@ -101,7 +103,8 @@ public sealed partial class ABCPlayfield : Component
     {
         SetCurrentScreenName(nameof(MatchABCPuzzleScreen));
         Initialize();
-        var puzzle = tower.GetLevel(towerLevelIndex).Puzzle;
+        CurrentTowerLevel = tower.GetLevel(towerLevelIndex);
+        var puzzle = CurrentTowerLevel.Puzzle;
         ChessBoardController.SetPuzzle(puzzle, tower.TowerType);
         Run.Begin(tower, towerLevelIndex, puzzle.Moves, puzzle.PlayTime);
         ResetInvalidMovesPopup();

@@ -170,6 +170,42 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         }
     }
 
+    /// <summary>A level won again tells of the solved puzzle but leaves the climb where it was, and playing it again sets it up afresh.</summary>
+    [Fact]
+    public void WinningALevelAgainLeavesTheClimbAndPlayAgainSetsItUpAfresh()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_003").LevelsCompleted = 3;
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var fen = puzzle.fen;
+        try
+        {
+            puzzle.fen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(3);
+            game.PlayMove("a1a8");
+            game.StepUntil(() => playfield.IsABCEndGameActive());
+            Assert.True(game.Run(() => playfield.IsLevelWon));
+            Assert.Equal(3, game.Run(() => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_003").LevelsCompleted));
+            Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "puzzle_solved");
+
+            game.Click(LocalizationKey.GENERIC_PLAY_AGAIN);
+            Assert.Equal(
+                (false, false, 0, puzzle.fen),
+                game.Run(() => (playfield.IsABCEndGameActive(), playfield.LevelTransition.IsRunning, playfield.CurrentTowerLevelIndex,
+                    playfield.ChessBoardController.Chessboard.ToFEN())));
+        }
+        finally
+        {
+            puzzle.fen = fen;
+        }
+    }
+
     [GeneratedRegex(@"^\d{1,2}:\d{3}$")]
     private static partial Regex SecondsAndMilliseconds();
 
