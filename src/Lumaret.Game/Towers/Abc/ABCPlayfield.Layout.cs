@@ -9,7 +9,8 @@ public sealed partial class ABCPlayfield
     /// <summary>Seconds that a right or wrong mark stays on the board.</summary>
     private const float IndicatorSeconds = 1.5f;
 
-    private const string GoodMoveState = "GoodMove", BadMoveState = "BadMove", NoMarkState = "NoMark";
+    /// <summary>The arena animator's states: the mark of a right move, of a wrong one, and none.</summary>
+    public const string GoodMoveState = "GoodMove", BadMoveState = "BadMove", NoMarkState = "NoMark";
 
     /// <summary>Between the buttons in a column of the strip, and from the strip's edges, as the layout's own columns have it.</summary>
     private const float ColumnSpacing = Metrics.Gap - Metrics.SmallGap, ColumnPadding = Metrics.Gap - Metrics.SmallGap / 2;

@@ -525,7 +525,7 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The ABC hint: only the best of the arrows stays. It is paid only when there is more than one arrow to take away.</summary>
     private void OnHintClicked()
     {
-        if (!areArrowsOnTheScreen || ChessBoardController.SelectedMoves.Count < 2)
+        if (!areArrowsOnTheScreen || ChessBoardController.IsOnlyOneMoveOnTheBoard())
             return;
 
         UnlimitedHints.TryPayHint(ApplyHint, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious),

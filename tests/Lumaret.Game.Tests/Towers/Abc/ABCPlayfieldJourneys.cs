@@ -121,7 +121,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         var hang = game.Run(() => TowerJourneys.HangingQueenMove(board.Chessboard));
 
         game.PlayMove(hang);
-        game.StepUntil(() => playfield.puzzleArenaAnimator.CurrentState == "BadMove");
+        game.StepUntil(() => playfield.puzzleArenaAnimator.CurrentState == ABCPlayfield.BadMoveState);
         Assert.Equal((true, false), game.Run(() => (playfield.badMoveIndicator.ActiveSelf, playfield.goodMoveIndicator.ActiveSelf)));
         var sound = game.Host.Audio.Played.Last(played => played.Path == "Puzzles/BadMove");
         Assert.Equal(game.Run(() => AudioManager.Instance.SFXAudio.BadMoveABC.Volume) * 0.25f, sound.Volume, 3);
