@@ -43,7 +43,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
 
     /// <summary>
     /// Ten seconds are red at once and count their milliseconds in white; the time runs out, thirty bought seconds turn the bar
-    /// yellow and black again, and after a second loss a retry reports the level's screen anew and starts red.
+    /// yellow and black again, a second offer too dear opens the gem shop, and a retry reports the level's screen anew and starts red.
     /// </summary>
     [Fact]
     public void TheLastTenSecondsAreRedInMillisecondsUntilBoughtTimeLiftsThem()
@@ -78,7 +78,15 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             Assert.Equal((false, yellow, Palette.Ink), (lifted.IsRed, lifted.Fill, lifted.TextColor));
             Assert.Matches(HalfAMinute(), lifted.Text);
 
+            // Six gems are one short of the second offer: the shop says so over the panel, which waits with its offer.
             game.StepUntil(() => playfield.IsABCEndGameActive(), withinSeconds: 60);
+            game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(6 - CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem), Currency.Gem), null));
+            game.Click(playfield.EndPanel.BuyMovesButton);
+            game.WaitFor(Screen.MissingGems);
+            Assert.True(game.Shows("You need 1 more."), string.Join(" | ", game.VisibleTexts()));
+            game.PressKey(Key.Escape);
+            game.WaitFor(Screen.MatchABCPuzzle);
+            Assert.Equal((true, 6, TimeSpan.Zero), game.Run(() => (playfield.IsABCEndGameActive(), CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem), playfield.RemainingTime)));
             game.Click(LocalizationKey.ABC_RETRY);
             Assert.Equal(nameof(MatchABCPuzzleScreen), LastScreen());
             Assert.Equal((true, red), (Countdown().IsRed, Countdown().Fill));
@@ -168,6 +176,41 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         {
             puzzle.fen = fen;
         }
+    }
+
+    /// <summary>
+    /// A booster without stock opens its shop over the level and leaves the level as it was; the shield's panel stays to be answered.
+    /// </summary>
+    [Theory]
+    [InlineData(Currency.EvaluateBooster, Screen.BuyEvaluation)]
+    [InlineData(Currency.Hint, Screen.BuyHints)]
+    [InlineData(Currency.ShieldBooster, Screen.BuyShield)]
+    public void ABoosterWithoutStockOpensItsShopOverTheLevel(Currency stock, Screen shop)
+    {
+        var game = AtLevel("TOW_005");
+        game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(-CurrencyManager.Instance.GetCurrencyBalance(stock), stock), gainSource: null));
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+        if (stock == Currency.ShieldBooster)
+        {
+            game.PlayMove(game.Run(() => TowerJourneys.HangingQueenMove(board.Chessboard)));
+            game.StepUntil(() => playfield.boosterBlunderPanel.ActiveSelf);
+        }
+
+        var position = game.Run(() => board.Chessboard.ToFEN());
+        game.Click(stock switch
+        {
+            Currency.EvaluateBooster => playfield.boosterEvaluateButton.Button,
+            Currency.Hint => playfield.boosterHintButton.Button,
+            _ => playfield.Boosters.boosterShieldAcceptButton,
+        });
+        game.WaitFor(shop).PressKey(Key.Escape);
+        game.WaitFor(Screen.MatchABCPuzzle);
+        Assert.Equal(
+            (position, 0, false, stock == Currency.ShieldBooster),
+            game.Run(() => (board.Chessboard.ToFEN(), CurrencyManager.Instance.GetCurrencyBalance(stock), board.IsEvaluateShowing,
+                playfield.boosterBlunderPanel.ActiveSelf)));
     }
 
     /// <summary>A level won again tells of the solved puzzle but leaves the climb where it was, and playing it again sets it up afresh.</summary>
