@@ -130,7 +130,8 @@ public sealed partial class ABCPlayfield
         });
         var panel = endPanel.Controller;
         panel.FooterAbcWin.Holding(
-            playAgainButton.Flex().BindClick(OnPlayAgainButtonClicked), continueToNextLevelButton.Flex().BindClick(OnContinueToNextLevelButtonClicked));
+            playAgainButton.Flex().BindClick(OnPlayAgainButtonClicked),
+            continueToNextLevelButton.Flex().BindClick(OnContinueToNextLevelButtonClicked));
         panel.FooterAbcLose.Holding(backButton.Flex().BindClick(OnBackButtonClicked), retryButton.Flex().BindClick(OnRetryButtonClicked));
         panel.BuyMovesButtonAction = OnBuyMovesClicked;
         this.Holding(Layout, boosterInfoPanel.Hidden(), boosterBlunderPanel.Hidden(), panel.Hidden());

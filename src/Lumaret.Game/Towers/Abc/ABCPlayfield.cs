@@ -68,6 +68,12 @@ public sealed partial class ABCPlayfield : Component
 
     public bool UpdateTimer => Run.ClockRunning;
 
+    /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
+    public static IReadOnlyList<int> MovesTimePrices => LevelRun<ABCTowerData>.MovesTimePrices;
+
+    /// <summary>How many purchases of moves or time this level has had, up to the last price.</summary>
+    public int MovesBoughtAmount => Run.MovesBoughtAmount;
+
     /// <summary>The time bar is red: at most ten seconds are left.</summary>
     public bool isFieldRed { get; private set; }
 

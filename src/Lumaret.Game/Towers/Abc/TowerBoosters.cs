@@ -105,7 +105,8 @@ public sealed class TowerBoosters
         if (!board.IsPlayerTurn() || !board.CanCalculateHint() || board.WaitingForAIMove)
             return;
 
-        UnlimitedHints.TryPayHint(ComputeHint, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
+        UnlimitedHints.TryPayHint(
+            ComputeHint, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
     }
 
     /// <summary>The paid hint is worked out; if the engine gives none, the booster can be pressed again.</summary>

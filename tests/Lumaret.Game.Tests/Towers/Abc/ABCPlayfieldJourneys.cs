@@ -65,6 +65,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             (bool IsRed, Color Fill, string Text, Color TextColor) Countdown() => game.Run(() => (
                 playfield.isFieldRed, playfield.timeFillColorizer.GetComponent<Graphic>()!.Color, game.Read(playfield.timeLeftNumberText.UiText),
                 playfield.timeLeftNumberText.UiText.Color));
+            static int Gems() => CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem);
             string LastScreen() => game.Device.Events.ReadAll().Last(logged => logged.Name == "screen_view").Values["screen_name"].GetString()!;
 
             var low = Countdown();
@@ -80,13 +81,13 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
 
             // Six gems are one short of the second offer: the shop says so over the panel, which waits with its offer.
             game.StepUntil(() => playfield.IsABCEndGameActive(), withinSeconds: 60);
-            game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(6 - CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem), Currency.Gem), null));
+            game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(6 - Gems(), Currency.Gem), gainSource: null));
             game.Click(playfield.EndPanel.BuyMovesButton);
             game.WaitFor(Screen.MissingGems);
             Assert.True(game.Shows("You need 1 more."), string.Join(" | ", game.VisibleTexts()));
             game.PressKey(Key.Escape);
             game.WaitFor(Screen.MatchABCPuzzle);
-            Assert.Equal((true, 6, TimeSpan.Zero), game.Run(() => (playfield.IsABCEndGameActive(), CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem), playfield.RemainingTime)));
+            Assert.Equal((true, 6, TimeSpan.Zero), game.Run(() => (playfield.IsABCEndGameActive(), Gems(), playfield.RemainingTime)));
             game.Click(LocalizationKey.ABC_RETRY);
             Assert.Equal(nameof(MatchABCPuzzleScreen), LastScreen());
             Assert.Equal((true, red), (Countdown().IsRed, Countdown().Fill));
@@ -138,7 +139,10 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         Assert.False(game.Run(() => playfield.badMoveIndicator.ActiveSelf));
     }
 
-    /// <summary>The cover fills over the won level, holds where it is while paused, sets the next level up once whole, and empties turned half round.</summary>
+    /// <summary>
+    /// The cover fills over the won level, holds where it is while paused, sets the next level up once whole, and empties turned half
+    /// round.
+    /// </summary>
     [Fact]
     public void TheBoardCoverHoldsWhilePausedAndSetsTheNextLevelUpOnceWhole()
     {
