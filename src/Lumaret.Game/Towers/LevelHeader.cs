@@ -4,21 +4,25 @@ namespace Lumaret.Game.Towers;
 public sealed class LevelHeader
 {
     private readonly LocalizationController towerName = Kit.Text(TextStyle.Strong.Gold.Left);
-    private readonly LocalizationController levelNumber = Kit.Text(TextStyle.Strong.Right);
 
     /// <summary>The computer has no throne room: the opponent's room and name make way for the header.</summary>
     public LevelHeader(PlayfieldLayout layout, float levelNumberWidth)
     {
         layout.Opponent.Room.SetActive(false);
         layout.Opponent.Info.SetActive(false);
-        layout.Opponent.BarRow.Holding(towerName.Flex(), levelNumber.Width(levelNumberWidth));
+        layout.Opponent.BarRow.Holding(towerName.Flex(), LevelNumber.Width(levelNumberWidth));
     }
+
+    /// <summary>The number of the level being played, from 1.</summary>
+    public LocalizationController LevelNumber { get; } = Kit.Text(TextStyle.Strong.Right);
 
     public void Show(BaseTowerData tower, int levelIndex)
     {
-        towerName.SetDynamic(tower.TowerNameLocalizationKey);
-        levelNumber.SetDynamic(LocalizationKey.TOWER_PUZZLE_LEVEL, levelIndex + 1);
+        ShowTower(tower);
+        LevelNumber.SetDynamic(LocalizationKey.TOWER_PUZZLE_LEVEL, levelIndex + 1);
     }
+
+    public void ShowTower(BaseTowerData tower) => towerName.SetDynamic(tower.TowerNameLocalizationKey);
 
     /// <summary>The tower's name followed by the player from history whose side the player takes, as a Booster level with a story shows it.</summary>
     public void ShowPlayingAs(BaseTowerData tower, string playerName) =>

@@ -11,6 +11,8 @@ public sealed class LevelRunTests
         { "", CHECK_MATE, true, LevelState.Lost },
         { "", STALEMATE, false, LevelState.Lost },
         { "", DRAW_INSUFFICIENT_MATING_MATERIAL, false, LevelState.Lost },
+        { "", DRAW_THREEFOLD_REPETITION, false, LevelState.Lost },
+        { "", DRAW_NO_PROGRESSION, false, LevelState.Lost },
         { "", NORMAL, false, LevelState.Won },
         { "", TIME_UP, false, LevelState.Won },
         { "moves", NORMAL, false, LevelState.ShortOfMoves },
@@ -18,6 +20,7 @@ public sealed class LevelRunTests
         { "moves", CHECK_MATE, false, LevelState.Won },
         { "moves", CHECK_MATE, true, LevelState.Lost },
         { "moves", STALEMATE, false, LevelState.Lost },
+        { "moves", DRAW_THREEFOLD_REPETITION, false, LevelState.Lost },
         { "time", NORMAL, false, LevelState.ShortOfTime },
         { "time", TIME_UP, false, LevelState.Lost },
     };

@@ -334,6 +334,9 @@ public sealed class TowerJourneys : IDisposable
         game.Click(game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>().ClaimButton);
         game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton);
         game.StepUntil(() => playfield.IsTowerFinishedShowing);
+        var towerName = game.Run(() => AnalyticsManager.FixEventOrParameterName(playfield.Tower.TowerNameForAnalytics));
+        Assert.Single(
+            game.Device.Events.ReadAll(), logged => logged.Name == "tower_completed" && logged.Values["tower_name"].GetString() == towerName);
         game.Click(playfield.TowerFinishedContinue.Button);
         game.Click(game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>().ClaimButton);
         game.PressKey(Key.Escape);
@@ -1003,7 +1006,7 @@ public sealed class TowerJourneys : IDisposable
     }
 
     /// <summary>A queen move to a square where the other side can take her.</summary>
-    private static string HangingQueenMove(ChessBoard board)
+    internal static string HangingQueenMove(ChessBoard board)
     {
         var fen = board.ToFEN();
         var queen = board.ActiveColor == 'w' ? 'Q' : 'q';

@@ -27,6 +27,9 @@ public sealed partial class ABCPlayfield : Component
 
     private bool isInitialized;
 
+    /// <summary>The player's public profile, whose throne room and name stand under the board.</summary>
+    private PublicPlayerServerData publicPlayerDataForPuzzleMode = new();
+
     /// <summary>The hint arrows of an ABC level are on the board, for the hint to thin out.</summary>
     private bool areArrowsOnTheScreen;
 
@@ -57,11 +60,35 @@ public sealed partial class ABCPlayfield : Component
 
     public int CurrentTowerLevelIndex => Run.LevelIndex;
 
+    public ABCTowerLevelData CurrentTowerLevel { get; private set; } = new();
+
     public int AvailableMoves => Run.AvailableMoves;
 
     public TimeSpan RemainingTime => Run.RemainingTime;
 
     public bool UpdateTimer => Run.ClockRunning;
+
+    /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
+    public static IReadOnlyList<int> MovesTimePrices => LevelRun<ABCTowerData>.MovesTimePrices;
+
+    /// <summary>How many purchases of moves or time this level has had, up to the last price.</summary>
+    public int MovesBoughtAmount => Run.MovesBoughtAmount;
+
+    /// <summary>The time bar is red: at most ten seconds are left.</summary>
+    public bool isFieldRed { get; private set; }
+
+    /// <summary>The board cover has filled and the next level is behind it.</summary>
+    public bool transitionFillDone => chessboardClearTransitionImage.transitionFillDone;
+
+    /// <summary>Holds the board cover where it is.</summary>
+    public bool pauseLevelTransition
+    {
+        get => chessboardClearTransitionImage.pauseLevelTransition;
+        set => chessboardClearTransitionImage.pauseLevelTransition = value;
+    }
+
+    /// <summary>The board cover that wipes the board between levels.</summary>
+    public BoardCover LevelTransition => chessboardClearTransitionImage;
 
     /// <summary>Tries at an unreachable square since the count was last cleared.</summary>
     public int InvalidMovesDone { get; private set; }
@@ -69,7 +96,7 @@ public sealed partial class ABCPlayfield : Component
     public bool IsMovesInfoPopupShown => movesInfoPopupButton.ActiveSelf;
 
     /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
-    public Color MovesBarColor => budget.MovesColor;
+    public Color MovesBarColor => movesFillColorizer.GetComponent<Graphic>()!.Color;
 
     /// <summary>The gems that finishing the tower paid in this visit.</summary>
     public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
@@ -80,8 +107,10 @@ public sealed partial class ABCPlayfield : Component
 
     public void SetupBoard(ABCTowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
+        SetCurrentScreenName(nameof(MatchABCPuzzleScreen));
         Initialize();
-        var puzzle = tower.GetLevel(towerLevelIndex).Puzzle;
+        CurrentTowerLevel = tower.GetLevel(towerLevelIndex);
+        var puzzle = CurrentTowerLevel.Puzzle;
         ChessBoardController.SetPuzzle(puzzle, tower.TowerType);
         Run.Begin(tower, towerLevelIndex, puzzle.Moves, puzzle.PlayTime);
         ResetInvalidMovesPopup();
@@ -89,11 +118,16 @@ public sealed partial class ABCPlayfield : Component
             ChessBoardController.OverrideBlunderTreshold = puzzle.ShieldTreshold;
 
         if (Run.MovesGame)
-            instructionText.SetDynamic(ABC_INSTRUCTIONS, puzzle.Moves);
+            puzzleMessageController.SetDynamic(ABC_INSTRUCTIONS, puzzle.Moves);
         else if (Run.TimeGame)
-            instructionText.SetDynamic(ABC_INSTRUCTIONS_TIMED, TimePhrase(TimeSpan.FromSeconds(puzzle.PlayTime)));
+            puzzleMessageController.SetDynamic(ABC_INSTRUCTIONS_TIMED, TimePhrase(TimeSpan.FromSeconds(puzzle.PlayTime)));
 
-        budget.ShowFor(Run.MovesGame, Run.TimeGame);
+        // A level without a clock shows an empty time bar, which a clock that ran low before must not leave red.
+        MovesProgressBar.SetActive(Run.MovesGame);
+        TimeProgressBar.SetActive(!Run.MovesGame);
+        timeLeftNumberText.SetActive(Run.TimeGame);
+        if (!Run.TimeGame)
+            PaintTimeField(red: false);
         RefreshMoves();
         RefreshCountdown();
         var flavour = puzzle.FlavorText;
@@ -101,7 +135,8 @@ public sealed partial class ABCPlayfield : Component
         if (flavour.FlavorTextAvailable())
             flavorTextController.SetPlayerText($"{flavour.WhitePlayerName} - {flavour.BlackPlayerName}\n{flavour.FlavorText}, {flavour.Year}");
 
-        header.Show(tower, towerLevelIndex);
+        header.ShowTower(tower);
+        levelNumberText.SetDynamic(TOWER_PUZZLE_LEVEL, towerLevelIndex + 1);
         if (hideTransitionImage)
             chessboardClearTransitionImage.SetActive(false);
 
@@ -210,11 +245,60 @@ public sealed partial class ABCPlayfield : Component
             Boosters.UpdateTotalCharges();
     }
 
+    /// <summary>Starts the end of the level that the board has finished, once; a board still in play ends nothing.</summary>
+    public void OnGameOver()
+    {
+        if (Run.HasEnded || !ChessBoardController.IsGameOver)
+            return;
+
+        var board = ChessBoardController.Chessboard;
+        var state = board.State;
+        var playerMated = state == ChessBoard.MatchState.CHECK_MATE && board.ActiveColor == ChessBoardController.PlayerColor;
+        var outcome = Run.End(state, playerMated);
+        var ranOut = outcome is LevelState.ShortOfMoves or LevelState.ShortOfTime;
+        var delay = 0f;
+        if (state == ChessBoard.MatchState.TIME_UP)
+            delay = 1;
+        else if (state == ChessBoard.MatchState.CHECK_MATE)
+            GetCheckmateAnimationDelay(out delay, 0.5f);
+        else if (ranOut)
+            delay = 1;
+
+        if (outcome == LevelState.Won)
+            RecordWin();
+
+        var level = CurrentTowerLevelIndex;
+        this.TweenEvent(delay, () =>
+        {
+            if (level == CurrentTowerLevelIndex && ChessBoardController.IsGameOver)
+                ShowEndPanel(state);
+        }).Play();
+    }
+
+    /// <summary>The seconds that the mate's animation on the board takes, and some more.</summary>
+    public void GetCheckmateAnimationDelay(out float delay, float addition) =>
+        delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(ChessBoardController) + addition;
+
+    /// <summary>Arrows on the board take the place of the last move's mark.</summary>
+    public void OnDrawArrows() => HideIndicators();
+
+    /// <summary>Works out the hint that a Booster level's hint booster has paid for.</summary>
+    public void OnHintBuy() => Boosters.ComputeHint();
+
+    protected override void OnDestroy()
+    {
+        if (CurrencyManager.Existing is { } wallet)
+            wallet.HintEndRectTransform = null;
+    }
+
     protected override void OnUpdate()
     {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
         if (ChessBoardController.IsGameOver && !Run.HasEnded)
         {
-            StartLevelEnd();
+            OnGameOver();
         }
         else if (Run.TimeGame && Run.ClockRunning && !ChessBoardController.IsGameOver)
         {
@@ -237,9 +321,10 @@ public sealed partial class ABCPlayfield : Component
         ChessBoardController.OpponentMove -= OnOpponentMove;
         ChessBoardController.OpponentMove += OnOpponentMove;
         var player = PlayerManager.Instance.CurrentPlayer;
+        publicPlayerDataForPuzzleMode = player.PublicData;
         OnRefreshHintCount();
-        Layout.Player.Info.SetPlayerInfo(player.PublicData);
-        Layout.Player.Room.Set(player.PublicData, hidePets: false, isPartOfPlayerProfile: false);
+        Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
+        Layout.Player.Room.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
         chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
     }
 
@@ -250,7 +335,7 @@ public sealed partial class ABCPlayfield : Component
         ChessBoardController.OnArrowsShow = () =>
         {
             boosterHintButton.ToggleGrayOut(true);
-            HideIndicators();
+            OnDrawArrows();
             areArrowsOnTheScreen = true;
         };
         ChessBoardController.OnArrowsHide = () =>
@@ -259,14 +344,17 @@ public sealed partial class ABCPlayfield : Component
             boosterHintButton.ToggleGrayOut(false);
             areArrowsOnTheScreen = false;
         };
-        Boosters.ShowFor(IsBooster);
+        Boosters.Ready();
         var puzzle = ChessBoardController.Puzzle;
         if (IsBooster && puzzle.FlavorText.FlavorTextAvailable())
             header.ShowPlayingAs(Tower, puzzle.PlayerColor == 'w' ? puzzle.FlavorText.WhitePlayerName : puzzle.FlavorText.BlackPlayerName);
         hintButton.SetActive(!IsBooster);
         hintButton.Interactable = !IsBooster;
-        if (!IsBooster)
-            CurrencyManager.Instance.HintEndRectTransform = hintButton.Transform;
+        boosterButtonPanel.SetActive(IsBooster);
+        if (IsBooster)
+            Boosters.TakeFlights();
+        else
+            CurrencyManager.Instance.HintEndRectTransform = hintsFlyDestination.Transform;
     }
 
     private void OnPlayerMove(MoveRatingHelper.MoveRating rating)
@@ -276,18 +364,18 @@ public sealed partial class ABCPlayfield : Component
             var ranOut = Run.CountMove(boardOver: ChessBoardController.IsGameOver);
             RefreshMoves();
             if (AvailableMoves == 10)
-                this.StartRoutine(budget.FlashMoves(2));
+                this.StartRoutine(FlashMovesField(2));
             if (ranOut)
                 ChessBoardController.IsGameOver = true;
         }
 
         if (rating == MoveRatingHelper.MoveRating.Good)
         {
-            ShowIndicator(goodMoveIndicator);
+            ShowIndicator(GoodMoveState);
         }
         else if (rating is MoveRatingHelper.MoveRating.Bad or MoveRatingHelper.MoveRating.ExtremelyBad)
         {
-            ShowIndicator(badMoveIndicator);
+            ShowIndicator(BadMoveState);
             AudioManager.Instance.SFXAudio.BadMoveABC.Play(volumeMultiplier: 0.25f);
         }
     }
@@ -308,10 +396,38 @@ public sealed partial class ABCPlayfield : Component
 
     private void RefreshMoves() => budget.ShowMoves(AvailableMoves);
 
+    /// <summary>
+    /// The time left, and the bar red through the last ten seconds and yellow again once bought time lifts it past them. Exactly ten
+    /// seconds are red whatever came before, as the white milliseconds are, so that a retry from a red bar does not start yellow.
+    /// </summary>
     private void RefreshCountdown()
     {
-        if (Run.TimeGame)
-            budget.ShowTime(RemainingTime);
+        if (!Run.TimeGame)
+            return;
+
+        budget.ShowTime(RemainingTime);
+        var inLastSeconds = RemainingTime <= TimeSpan.FromSeconds(10);
+        if (inLastSeconds != isFieldRed)
+            PaintTimeField(inLastSeconds);
+    }
+
+    private void PaintTimeField(bool red)
+    {
+        isFieldRed = red;
+        timeFillColorizer.Set(red ? UISettings.UIColor.Red_CF0F26 : UISettings.UIColor.Yellow_F4BE2D);
+    }
+
+    /// <summary>The moves bar flashes red and yellow, as ten moves remain.</summary>
+    private IEnumerable<Wait> FlashMovesField(int repeats)
+    {
+        for (var i = 0; i < repeats; i++)
+        {
+            movesFillColorizer.Set(UISettings.UIColor.Red_CF0F26);
+            yield return Wait.Seconds(0.2f);
+            movesFillColorizer.Set(UISettings.UIColor.Yellow_F4BE2D);
+            yield return Wait.Seconds(0.2f);
+            yield return Wait.NextFrame;
+        }
     }
 
     private static string TimePhrase(TimeSpan time) => time switch
@@ -323,27 +439,6 @@ public sealed partial class ABCPlayfield : Component
 
     /// <summary>The panel is selling the moves or time that ran out.</summary>
     private bool IsOffering => IsABCEndGameActive() && Run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime;
-
-    private void StartLevelEnd()
-    {
-        var board = ChessBoardController.Chessboard;
-        var state = board.State;
-        var playerMated = state == ChessBoard.MatchState.CHECK_MATE && board.ActiveColor == ChessBoardController.PlayerColor;
-        var outcome = Run.End(state, playerMated);
-        var ranOut = outcome is LevelState.ShortOfMoves or LevelState.ShortOfTime;
-        var delay = state == ChessBoard.MatchState.TIME_UP ? 1f
-            : state == ChessBoard.MatchState.CHECK_MATE ? ChessBoardVfxControllerCheckMate.GetAnimationLength(ChessBoardController) + 0.5f
-            : ranOut ? 1f : 0f;
-        if (outcome == LevelState.Won)
-            RecordWin();
-
-        var level = CurrentTowerLevelIndex;
-        this.TweenEvent(delay, () =>
-        {
-            if (level == CurrentTowerLevelIndex && ChessBoardController.IsGameOver)
-                ShowEndPanel(state);
-        }).Play();
-    }
 
     /// <summary>The climb goes up, and the level's reward and the tower's gems are paid at once, so that nothing is lost if the game ends.</summary>
     private void RecordWin()
@@ -436,7 +531,7 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The ABC hint: only the best of the arrows stays. It is paid only when there is more than one arrow to take away.</summary>
     private void OnHintClicked()
     {
-        if (!areArrowsOnTheScreen || ChessBoardController.SelectedMoves.Count < 2)
+        if (!areArrowsOnTheScreen || ChessBoardController.IsOnlyOneMoveOnTheBoard())
             return;
 
         UnlimitedHints.TryPayHint(ApplyHint, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious),
@@ -452,18 +547,9 @@ public sealed partial class ABCPlayfield : Component
         }
     }
 
-    private void ShowIndicator(SceneNode indicator)
-    {
-        goodMoveIndicator.SetActive(indicator == goodMoveIndicator);
-        badMoveIndicator.SetActive(indicator == badMoveIndicator);
-        this.TweenEvent(1.5f, HideIndicators).Play();
-    }
+    private void ShowIndicator(string mark) => puzzleArenaAnimator.Play(mark);
 
-    private void HideIndicators()
-    {
-        goodMoveIndicator.SetActive(false);
-        badMoveIndicator.SetActive(false);
-    }
+    private void HideIndicators() => puzzleArenaAnimator.Play(NoMarkState);
 
     /// <summary>The continue button of a finished tower's panel, for the screen to bind.</summary>
     public readonly record struct ContinueButton(DisableableTextButton Button);

@@ -25,14 +25,18 @@ public sealed class TowerBoosters
 
     public BoosterButtonController ShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
 
+    /// <summary>Pays a shield to take the weak move back.</summary>
+    public DisableableTextButton boosterShieldAcceptButton { get; } = Kit.PrimaryButton(GENERIC_YES_CAPS).Named("Accept");
+
+    /// <summary>Lets the weak move stand, for nothing.</summary>
+    public DisableableTextButton boosterShieldIgnoreButton { get; } = Kit.SecondaryButton(GENERIC_NO_CAPS).Named("Ignore");
+
     /// <summary>Asks whether the weak move that the shield held back is to be taken back.</summary>
     public SceneObject BlunderPanel => blunderPanel ??= Kit.Dialog(
         GENERIC_SHIELD,
         Kit.Icon("ShieldBooster", 220),
         Kit.Text(TAVERN_BLUNDER_INFO),
-        Kit.Row(
-            Kit.SecondaryButton(GENERIC_NO_CAPS).Named("Ignore").BindClick(OnBlunderIgnored),
-            Kit.PrimaryButton(GENERIC_YES_CAPS).Named("Accept").BindClick(OnBlunderAccepted)));
+        Kit.Row(boosterShieldIgnoreButton.BindClick(OnBlunderIgnored), boosterShieldAcceptButton.BindClick(OnBlunderAccepted)));
 
     private IEnumerable<BoosterButtonController> All => [HintButton, EvaluateButton, ShieldButton];
 
@@ -57,8 +61,8 @@ public sealed class TowerBoosters
         };
     }
 
-    /// <summary>Each booster ready with its stock, shown only on a Booster tower's levels, where bought stock flies to it.</summary>
-    public void ShowFor(bool shown)
+    /// <summary>Each booster ready with its stock and the evaluation bar put away, for a level that starts.</summary>
+    public void Ready()
     {
         foreach (var booster in All)
         {
@@ -67,14 +71,14 @@ public sealed class TowerBoosters
         }
 
         EvaluateButton.ToggleSecondaryElement(false);
-        foreach (var booster in All)
-            booster.SetActive(shown);
-        if (shown)
-        {
-            var wallet = CurrencyManager.Instance;
-            (wallet.HintEndRectTransform, wallet.ShieldBoosterEndRectTransform, wallet.EvaluateBoosterEndRectTransform) =
-                (HintButton.Transform, ShieldButton.Transform, EvaluateButton.Transform);
-        }
+    }
+
+    /// <summary>Bought stock flies to its booster.</summary>
+    public void TakeFlights()
+    {
+        var wallet = CurrencyManager.Instance;
+        (wallet.HintEndRectTransform, wallet.ShieldBoosterEndRectTransform, wallet.EvaluateBoosterEndRectTransform) =
+            (HintButton.Transform, ShieldButton.Transform, EvaluateButton.Transform);
     }
 
     public void UpdateTotalCharges()
@@ -101,17 +105,21 @@ public sealed class TowerBoosters
         if (!board.IsPlayerTurn() || !board.CanCalculateHint() || board.WaitingForAIMove)
             return;
 
-        UnlimitedHints.TryPayHint(() =>
-        {
-            HintButton.ToggleInteractableButton(false);
-            board.CalculateHint(
-                () =>
-                {
-                    AudioManager.Instance.MatchSoundsAudio.HintUsed.Play();
-                    HintButton.UpdateTotalCharges();
-                },
-                () => HintButton.ToggleInteractableButton(true));
-        }, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
+        UnlimitedHints.TryPayHint(
+            ComputeHint, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
+    }
+
+    /// <summary>The paid hint is worked out; if the engine gives none, the booster can be pressed again.</summary>
+    public void ComputeHint()
+    {
+        HintButton.ToggleInteractableButton(false);
+        board.CalculateHint(
+            () =>
+            {
+                AudioManager.Instance.MatchSoundsAudio.HintUsed.Play();
+                HintButton.UpdateTotalCharges();
+            },
+            () => HintButton.ToggleInteractableButton(true));
     }
 
     private void OnShieldClicked()

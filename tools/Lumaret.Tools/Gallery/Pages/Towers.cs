@@ -51,6 +51,8 @@ internal sealed class Towers : IGalleryPage
         })), 1)),
         new("MatchABCPuzzle-timed", world => Later(AtAbc(world, "TOW_007", 2), 4)),
         new("MatchABCPuzzle-booster", world => Later(AtAbc(world, "TOW_005", 1), 3)),
+        new("MatchABCPuzzle-badmove", world => After(Later(AtAbc(world, "TOW_003", 1), 4), game => game.Run(() =>
+            game.Find<ABCPlayfield>().puzzleArenaAnimator.Play(ABCPlayfield.BadMoveState)))),
         new("MatchABCPuzzle-free", world => Later(AtAbc(WithUnlimitedHints(AtHome(world)), "TOW_003", 1), 4)),
     ];
 

@@ -1,0 +1,269 @@
+using System.Text.RegularExpressions;
+
+namespace Lumaret.Game.Tests.Towers.Abc;
+
+/// <summary>The widgets around an ABC or Booster board as a player meets them: the countdown, the help, the marks and the cover.</summary>
+public sealed partial class ABCPlayfieldJourneys : IDisposable
+{
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void ACountdownIsAnnouncedInWholeMinutesAndSecondsAsItHasThem()
+    {
+        var game = AtLevel("TOW_007");
+        var playfield = game.Find<ABCPlayfield>();
+        var puzzle = game.Run(() => playfield.ChessBoardController.Puzzle);
+        var (playTime, moves) = (puzzle.playTime, puzzle.moves);
+        try
+        {
+            foreach (var (seconds, minutesPart, secondsPart) in new[] { (65, 1, 5), (60, 1, 0), (45, 0, 45) })
+            {
+                var expected = game.Run(() =>
+                {
+                    (puzzle.playTime, puzzle.moves) = (seconds, 0);
+                    playfield.OnRetryButtonClicked();
+                    string[] phrases =
+                    [
+                        .. minutesPart > 0 ? [LocalizationManager.Format(LocalizationKey.TIMER_MINUTES, minutesPart)] : Array.Empty<string>(),
+                        .. secondsPart > 0 ? [LocalizationManager.Format(LocalizationKey.TIMER_SECONDS, secondsPart)] : Array.Empty<string>(),
+                    ];
+                    return LocalizationManager.Format(LocalizationKey.ABC_INSTRUCTIONS_TIMED, string.Join(' ', phrases));
+                });
+                game.Step(1);
+                Assert.True(game.Shows(expected), $"{seconds} s: {string.Join(" | ", game.VisibleTexts())}");
+            }
+        }
+        finally
+        {
+            (puzzle.playTime, puzzle.moves) = (playTime, moves);
+        }
+    }
+
+    /// <summary>
+    /// Ten seconds are red at once and count their milliseconds in white; the time runs out, thirty bought seconds turn the bar
+    /// yellow and black again, a second offer too dear opens the gem shop, and a retry reports the level's screen anew and starts red.
+    /// </summary>
+    [Fact]
+    public void TheLastTenSecondsAreRedInMillisecondsUntilBoughtTimeLiftsThem()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_007")!, saveChanges: true, triggerNewTag: false);
+            CurrencyManager.Instance.Add(new CurrencyData(20, Currency.Gem), gainSource: null);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_007")!).GetLevel(0).Puzzle;
+        });
+        var playTime = puzzle.playTime;
+        try
+        {
+            puzzle.playTime = 10;
+            game.OpenTowerYard().OpenYardTower("TOW_007").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            var (red, yellow) = (UISettings.GetColor(UISettings.UIColor.Red_CF0F26), UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D));
+            (bool IsRed, Color Fill, string Text, Color TextColor) Countdown() => game.Run(() => (
+                playfield.isFieldRed, playfield.timeFillColorizer.GetComponent<Graphic>()!.Color, game.Read(playfield.timeLeftNumberText.UiText),
+                playfield.timeLeftNumberText.UiText.Color));
+            static int Gems() => CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem);
+            string LastScreen() => game.Device.Events.ReadAll().Last(logged => logged.Name == "screen_view").Values["screen_name"].GetString()!;
+
+            var low = Countdown();
+            Assert.Equal((true, red, Color.White), (low.IsRed, low.Fill, low.TextColor));
+            Assert.Matches(SecondsAndMilliseconds(), low.Text);
+
+            game.StepUntil(() => playfield.IsABCEndGameActive(), withinSeconds: 20);
+            Assert.Equal("ABCPuzzleScreen_EndGameStatus", LastScreen());
+            game.Click(playfield.EndPanel.BuyMovesButton);
+            var lifted = Countdown();
+            Assert.Equal((false, yellow, Palette.Ink), (lifted.IsRed, lifted.Fill, lifted.TextColor));
+            Assert.Matches(HalfAMinute(), lifted.Text);
+
+            // Six gems are one short of the second offer: the shop says so over the panel, which waits with its offer.
+            game.StepUntil(() => playfield.IsABCEndGameActive(), withinSeconds: 60);
+            game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(6 - Gems(), Currency.Gem), gainSource: null));
+            game.Click(playfield.EndPanel.BuyMovesButton);
+            game.WaitFor(Screen.MissingGems);
+            Assert.True(game.Shows("You need 1 more."), string.Join(" | ", game.VisibleTexts()));
+            game.PressKey(Key.Escape);
+            game.WaitFor(Screen.MatchABCPuzzle);
+            Assert.Equal((true, 6, TimeSpan.Zero), game.Run(() => (playfield.IsABCEndGameActive(), Gems(), playfield.RemainingTime)));
+            game.Click(LocalizationKey.ABC_RETRY);
+            Assert.Equal(nameof(MatchABCPuzzleScreen), LastScreen());
+            Assert.Equal((true, red), (Countdown().IsRed, Countdown().Fill));
+        }
+        finally
+        {
+            puzzle.playTime = playTime;
+        }
+    }
+
+    /// <summary>An ABC level offers its hint button and no boosters, a Booster level the reverse; bought hints land on what is offered.</summary>
+    [Theory]
+    [InlineData("TOW_003", false)]
+    [InlineData("TOW_005", true)]
+    public void EachKindOfTowerOffersItsOwnHelpWhereBoughtHintsLand(string tower, bool isBooster)
+    {
+        var game = AtLevel(tower);
+        var playfield = game.Find<ABCPlayfield>();
+        var (hintButton, boosters, landing) = game.Run(() =>
+            (playfield.HintButton.ActiveInHierarchy, playfield.boosterButtonPanel.ActiveInHierarchy, CurrencyManager.Instance.HintEndRectTransform));
+        Assert.Equal((!isBooster, isBooster), (hintButton, boosters));
+        Assert.Same(isBooster ? playfield.boosterHintButton.Transform : playfield.hintsFlyDestination.Transform, landing);
+        Assert.True(game.CanClick(isBooster ? playfield.boosterShieldButton.Button : playfield.HintButton));
+
+        game.Click(playfield.CommunicationsButton);
+        game.Advance(1);
+        game.Click(LocalizationKey.GENERIC_QUIT);
+        game.WaitFor(Screen.TowerLevels).Advance(1);
+        Assert.Null(game.Run(() => CurrencyManager.Instance.HintEndRectTransform));
+    }
+
+    /// <summary>A queen left hanging is a bad move: its mark pops up with the quiet bad-move sound and is gone a moment later.</summary>
+    [Fact]
+    public void AHungQueenShowsTheBadMoveMarkForAMoment()
+    {
+        var game = AtLevel("TOW_003");
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove && board.SelectedMoves.Count > 0);
+        var hang = game.Run(() => TowerJourneys.HangingQueenMove(board.Chessboard));
+
+        game.PlayMove(hang);
+        game.StepUntil(() => playfield.puzzleArenaAnimator.CurrentState == ABCPlayfield.BadMoveState);
+        Assert.Equal((true, false), game.Run(() => (playfield.badMoveIndicator.ActiveSelf, playfield.goodMoveIndicator.ActiveSelf)));
+        var sound = game.Host.Audio.Played.Last(played => played.Path == "Puzzles/BadMove");
+        Assert.Equal(game.Run(() => AudioManager.Instance.SFXAudio.BadMoveABC.Volume) * 0.25f, sound.Volume, 3);
+
+        game.Advance(1.6);
+        Assert.False(game.Run(() => playfield.badMoveIndicator.ActiveSelf));
+    }
+
+    /// <summary>
+    /// The cover fills over the won level, holds where it is while paused, sets the next level up once whole, and empties turned half
+    /// round.
+    /// </summary>
+    [Fact]
+    public void TheBoardCoverHoldsWhilePausedAndSetsTheNextLevelUpOnceWhole()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var fen = puzzle.fen;
+        try
+        {
+            puzzle.fen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            var cover = playfield.LevelTransition;
+            game.Advance(3);
+            game.PlayMove("a1a8");
+            game.StepUntil(() => playfield.IsABCEndGameActive());
+
+            game.Click(LocalizationKey.MATCH_CONTINUE);
+            game.Step(2);
+            var filling = game.Run(() => (cover.IsRunning, playfield.transitionFillDone, cover.Fill));
+            Assert.True(filling is (true, false, > 0 and < 1), $"{filling}");
+            game.Run(() => playfield.pauseLevelTransition = true);
+            game.Advance(1);
+            Assert.Equal((filling.Fill, 0), game.Run(() => (cover.Fill, playfield.CurrentTowerLevelIndex)));
+
+            game.Run(() => playfield.pauseLevelTransition = false);
+            game.StepUntil(() => playfield.transitionFillDone);
+            Assert.Equal((1, 180f), game.Run(() => (playfield.CurrentTowerLevelIndex, cover.Transform.Rotation)));
+            game.StepUntil(() => !cover.IsRunning, withinSeconds: 1);
+        }
+        finally
+        {
+            puzzle.fen = fen;
+        }
+    }
+
+    /// <summary>
+    /// A booster without stock opens its shop over the level and leaves the level as it was; the shield's panel stays to be answered.
+    /// </summary>
+    [Theory]
+    [InlineData(Currency.EvaluateBooster, Screen.BuyEvaluation)]
+    [InlineData(Currency.Hint, Screen.BuyHints)]
+    [InlineData(Currency.ShieldBooster, Screen.BuyShield)]
+    public void ABoosterWithoutStockOpensItsShopOverTheLevel(Currency stock, Screen shop)
+    {
+        var game = AtLevel("TOW_005");
+        game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(-CurrencyManager.Instance.GetCurrencyBalance(stock), stock), gainSource: null));
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+        if (stock == Currency.ShieldBooster)
+        {
+            game.PlayMove(game.Run(() => TowerJourneys.HangingQueenMove(board.Chessboard)));
+            game.StepUntil(() => playfield.boosterBlunderPanel.ActiveSelf);
+        }
+
+        var position = game.Run(() => board.Chessboard.ToFEN());
+        game.Click(stock switch
+        {
+            Currency.EvaluateBooster => playfield.boosterEvaluateButton.Button,
+            Currency.Hint => playfield.boosterHintButton.Button,
+            _ => playfield.Boosters.boosterShieldAcceptButton,
+        });
+        game.WaitFor(shop).PressKey(Key.Escape);
+        game.WaitFor(Screen.MatchABCPuzzle);
+        Assert.Equal(
+            (position, 0, false, stock == Currency.ShieldBooster),
+            game.Run(() => (board.Chessboard.ToFEN(), CurrencyManager.Instance.GetCurrencyBalance(stock), board.IsEvaluateShowing,
+                playfield.boosterBlunderPanel.ActiveSelf)));
+    }
+
+    /// <summary>A level won again tells of the solved puzzle but leaves the climb where it was, and playing it again sets it up afresh.</summary>
+    [Fact]
+    public void WinningALevelAgainLeavesTheClimbAndPlayAgainSetsItUpAfresh()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_003").LevelsCompleted = 3;
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var fen = puzzle.fen;
+        try
+        {
+            puzzle.fen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(3);
+            game.PlayMove("a1a8");
+            game.StepUntil(() => playfield.IsABCEndGameActive());
+            Assert.True(game.Run(() => playfield.IsLevelWon));
+            Assert.Equal(3, game.Run(() => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_003").LevelsCompleted));
+            Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "puzzle_solved");
+
+            game.Click(LocalizationKey.GENERIC_PLAY_AGAIN);
+            Assert.Equal(
+                (false, false, 0, puzzle.fen),
+                game.Run(() => (playfield.IsABCEndGameActive(), playfield.LevelTransition.IsRunning, playfield.CurrentTowerLevelIndex,
+                    playfield.ChessBoardController.Chessboard.ToFEN())));
+        }
+        finally
+        {
+            puzzle.fen = fen;
+        }
+    }
+
+    [GeneratedRegex(@"^\d{1,2}:\d{3}$")]
+    private static partial Regex SecondsAndMilliseconds();
+
+    /// <summary>The thirty seconds bought, or the first frame's worth less.</summary>
+    [GeneratedRegex("^00:(30|29)$")]
+    private static partial Regex HalfAMinute();
+
+    private GameDriver AtLevel(string tower)
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(tower)!, saveChanges: true, triggerNewTag: false));
+        return game.OpenTowerYard().OpenYardTower(tower).OpenLevel(1);
+    }
+}
