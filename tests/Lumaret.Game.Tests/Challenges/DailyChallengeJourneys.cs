@@ -99,6 +99,28 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Null(rewards.Item2);
     }
 
+    /// <summary>The details of a won challenge show its opponent and offer no other.</summary>
+    [Fact]
+    public void AWonChallengesDetailsOfferNoOtherOpponent()
+    {
+        var won = Game.DrawRegularChallenges().OpenChallenges().Challenges()[0];
+        Game.Run(() =>
+        {
+            DailyChallengeManager.Instance.ConsumeChallenge(won.Id, won);
+            View.ShowDetails(won);
+        });
+        Game.Advance(PopIn.Seconds);
+
+        foreach (var button in (string[])["Harder", "Easier"])
+        {
+            Game.ClickAt(HeadlessDriver.CenterOf(Game.FindText(button)));
+            Game.Advance(1);
+            Assert.Empty(Game.FindAll<RewardedVideoPlayer>());
+        }
+
+        Assert.Same(won, Game.Challenges()[0]);
+    }
+
     /// <summary>A harder opponent stops at the hardest and keeps its keys; an id that the set lacks finds nothing and changes nothing.</summary>
     [Fact]
     public void AHarderOpponentStopsAtTheHardestAndAnIdTheSetLacksFindsNothing()
