@@ -34,6 +34,7 @@ public sealed partial class DailyChallengeChest(ChestReward reward)
         $",{(int)status},{(int)chestReward.currencyData.Currency},{chestReward.currencyData.Amount},{(chestReward.empty ? 1 : 0)}",
         compressWithRunLength: false);
 
+    /// <summary>Takes what the text holds: a text without numbers changes nothing, one of fewer than four numbers only the status.</summary>
     public void Decode(string encodedData)
     {
         int[] numbers =
@@ -41,12 +42,15 @@ public sealed partial class DailyChallengeChest(ChestReward reward)
             .. Digits().Matches(EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(encodedData))
                 .Select(digits => int.TryParse(digits.ValueSpan, out var number) ? number : 0),
         ];
-        if (numbers is [var storedStatus, ..])
-            status = Enum.IsDefined((Status)storedStatus) ? (Status)storedStatus : Status.Closed;
+        if (numbers is not [var storedStatus, ..])
+            return;
 
-        // What a damaged text cannot say for sure is an empty chest, which the next save writes out whole.
-        if (numbers is [var known, var currency, var amount, var isEmpty, ..]
-            && Enum.IsDefined((Status)known) && Enum.IsDefined((Currency)currency) && (isEmpty > 0 || amount > 0))
+        status = Enum.IsDefined((Status)storedStatus) ? (Status)storedStatus : Status.Closed;
+        if (numbers is not [var known, var currency, var amount, var isEmpty, ..])
+            return;
+
+        // Four numbers that cannot all be true make an empty chest, which the next save writes out whole.
+        if (Enum.IsDefined((Status)known) && Enum.IsDefined((Currency)currency) && (isEmpty > 0 || amount > 0))
             chestReward.Set((Currency)currency, amount, isEmpty > 0);
         else
             chestReward.Set(Currency.Coin, 0, isEmpty: true);

@@ -79,6 +79,75 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Equal("7", ShownKeys);
     }
 
+    /// <summary>A challenge still open when the screen comes back brings no keys, and only an open one is played for keys.</summary>
+    [Fact]
+    public void AChallengeStillOpenBringsNoKeysOnReturnAndAWonOneIsPlayedForNone()
+    {
+        var open = Game.DrawRegularChallenges().Challenges()[0];
+        Game.SetBalance(Currency.ChestKey, 7).Run(() =>
+            ScreenManager.Show(Screen.DailyChallenge, ScreenManager.ScreenShowMode.HidePrevious, open));
+        Game.Advance(0.4);
+        Assert.Equal("7", ShownKeys);
+
+        var rewards = Game.Run(() =>
+        {
+            var before = DailyChallengeScreen.GetMatchSettingsData(open).optionalCurrencyReward;
+            DailyChallengeManager.Instance.ConsumeChallenge(open.Id, open);
+            return (before, DailyChallengeScreen.GetMatchSettingsData(open).optionalCurrencyReward);
+        });
+        Assert.Equal((open.Reward, Currency.ChestKey), (rewards.before!.Amount, rewards.before.Currency));
+        Assert.Null(rewards.Item2);
+    }
+
+    /// <summary>The details of a won challenge show its opponent and offer no other.</summary>
+    [Fact]
+    public void AWonChallengesDetailsOfferNoOtherOpponent()
+    {
+        var won = Game.DrawRegularChallenges().OpenChallenges().Challenges()[0];
+        Game.Run(() =>
+        {
+            DailyChallengeManager.Instance.ConsumeChallenge(won.Id, won);
+            View.ShowDetails(won);
+        });
+        Game.Advance(PopIn.Seconds);
+
+        foreach (var button in (string[])["Harder", "Easier"])
+        {
+            Game.ClickAt(HeadlessDriver.CenterOf(Game.FindText(button)));
+            Game.Advance(1);
+            Assert.Empty(Game.FindAll<RewardedVideoPlayer>());
+        }
+
+        Assert.Same(won, Game.Challenges()[0]);
+    }
+
+    /// <summary>A harder opponent stops at the hardest and keeps its keys; an id that the set lacks finds nothing and changes nothing.</summary>
+    [Fact]
+    public void AHarderOpponentStopsAtTheHardestAndAnIdTheSetLacksFindsNothing()
+    {
+        var first = Game.DrawRegularChallenges().Challenges()[0];
+        Game.Run(() =>
+        {
+            var manager = DailyChallengeManager.Instance;
+            var hardest = first;
+            while (hardest.Difficulty != VeryHard)
+                hardest = manager.ReplaceChallengeWithAnotherDifficulty(hardest.Id, harder: true)!;
+
+            var again = manager.ReplaceChallengeWithAnotherDifficulty(hardest.Id, harder: true)!;
+            Assert.Equal((VeryHard, hardest.Reward), (again.Difficulty, again.Reward));
+            Assert.NotEqual(hardest.Id, again.Id);
+            Assert.Same(again, manager.ActiveDailyChallenges[0]);
+
+            var stray = new ChallengeConfig("c8999", "", 'w', Easy, 1, -1, -1, OfflineMatchMode.Boosters, 2, "Easy1");
+            manager.ConsumeChallenge(stray.Id, stray);
+            Assert.Equal(ChallengeConfig.Status.Completed, stray.CurrentStatus);
+            Assert.Null(manager.GetChallengeConfig(""));
+            Assert.Null(manager.GetChallengeConfig(stray.Id));
+            Assert.Null(manager.ReplaceChallengeWithAnotherDifficulty(stray.Id, harder: false));
+            Assert.All(manager.ActiveDailyChallenges, challenge => Assert.True(challenge.IsPending));
+        });
+    }
+
     [Theory]
     [InlineData('w', -1, -1, OfflineMatchMode.Boosters, "")]
     [InlineData('w', -1, 12, OfflineMatchMode.ABC, "Win by move 12|The best moves are shown")]

@@ -132,6 +132,29 @@ public sealed class CardRevealJourneys : EconomyJourney
         Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(Tailcoat).ButtonType);
     }
 
+    /// <summary>The reveal of a finished tower's item leaves the levels showing it as taken; any other screen is left as it was.</summary>
+    [Fact]
+    public void BackFromTheRevealTheTowerLevelsShowTheirRewardAsTaken()
+    {
+        var tower = Game.Run(() =>
+        {
+            var found = TowerManager.Instance.Find("TOW_012")!;
+            CollectionManager.Instance.GetItem(found.TowerIndex)!.Unlocked = true;
+            BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(found.TowerIndex).LevelsCompleted = found.LevelsCount;
+            return found;
+        });
+        Show(Screen.TowerLevels, tower);
+        var levels = Game.Find<TowerLevelsScreen>();
+        Assert.True(Game.Run(() => levels.RewardNotification.ActiveInHierarchy));
+
+        Game.Click(levels.RewardButton);
+        Game.WaitFor(Screen.QuestRewardCollect).PressKey(Key.Escape);
+        Game.WaitFor(Screen.TowerLevels);
+
+        Assert.True(Game.Run(() => CollectionManager.Instance.GetItem(tower.RewardItemId)!.Unlocked));
+        Assert.False(Game.Run(() => levels.RewardNotification.ActiveInHierarchy));
+    }
+
     [Fact]
     public void AnOutrightTowerLeadsToTheTowerYard()
     {

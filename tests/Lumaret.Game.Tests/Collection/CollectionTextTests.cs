@@ -8,6 +8,7 @@ public class CollectionTextTests
     [InlineData("5,,i1001,", "i1001", "Unlocked")]
     [InlineData("i1001,3,-1", "i1001,-1", "Progress, Unlocked, IsNew")]
     [InlineData("i1001,0", "i1001,0", "Progress")]
+    [InlineData("i1001,i1002", "i1001,i1002", "Unlocked|Unlocked")]
     public void ReadsAndWritesBack(string text, string written, string overrides)
     {
         List<CollectionItemLocalChangesData> records = [new() { id = "stale" }];

@@ -221,6 +221,21 @@ public sealed class PetManagerTests : IDisposable
         Assert.True(Pets.IsReadyToCollect("p190"));
     });
 
+    /// <summary>A win at the level of a pet already held in full does not take the place of a pet still waiting to be collected.</summary>
+    [Fact]
+    public void AWinForAPetHeldInFullKeepsTheOneWaiting() => game.Run(() =>
+    {
+        Pets.BeatenAIWithLevel(2, noHelp: false);
+        Pets.CollectPet("p190");
+        Pets.BeatenAIWithLevel(4, noHelp: true);
+        Pets.CollectPet("p360");
+
+        Pets.BeatenAIWithLevel(9, noHelp: true);
+
+        Assert.Equal("p191", Profile.AiBeatenPetIdToCollect);
+        Assert.True(Pets.IsReadyToCollect("p190"));
+    });
+
     [Fact]
     public void ADamagedDocumentLosesOnlyWhatCannotBeAPet() => game.Run(() =>
     {

@@ -24,8 +24,8 @@ public sealed class DailyChallengeDetailsController : Component
     private readonly LocalizationController loc_watchVideo = Kit.Text(new Caption(GIFT_WATCH_VIDEO, Currency.Video), TextStyle.Note.Right);
     public SimpleButton btn_playDetails { get; } = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
     private ChallengeConfig? cachedConfig;
-    private Action? onRulesClicked;
-    private Action<ChallengeConfig, bool>? onChangeOpponentClicked;
+    private Action? OnRulesClicked;
+    private Action<ChallengeConfig, bool>? OnChangeOpponentClicked;
 
     public DailyChallengeDetailsController()
     {
@@ -37,13 +37,13 @@ public sealed class DailyChallengeDetailsController : Component
             Kit.Panel(
                 Kit.Layer(img_avatar).Flex(),
                 Kit.Row(loc_difficulty.Flex(), stars, Kit.Pill(Kit.Icon("Key", 64), reward).Width(220)),
-                Kit.Well(Kit.Row(rows.Flex(), btn_info.BindClick(() => onRulesClicked?.Invoke()))),
+                Kit.Well(Kit.Row(rows.Flex(), btn_info.BindClick(() => OnRulesClicked?.Invoke()))),
                 Kit.Row(
                     Kit.Text(DAILY_CHALLENGE_CHANGE_OPPONENT, TextStyle.Strong.Left).Flex(),
                     loc_watchVideo.Flex()),
                 Kit.Row(
-                    btn_makeEasier.BindClick(WithConfig(config => onChangeOpponentClicked?.Invoke(config, false))),
-                    btn_makeHarder.BindClick(WithConfig(config => onChangeOpponentClicked?.Invoke(config, true))))).Flex(),
+                    btn_makeEasier.BindClick(WithConfig(config => OnChangeOpponentClicked?.Invoke(config, false))),
+                    btn_makeHarder.BindClick(WithConfig(config => OnChangeOpponentClicked?.Invoke(config, true))))).Flex(),
             btn_playDetails.BindClick(WithConfig(config => PlayClicked?.Invoke(config)))));
     }
 
@@ -56,7 +56,7 @@ public sealed class DailyChallengeDetailsController : Component
         ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets, Action rulesClicked,
         Action<ChallengeConfig, bool> changeOpponentClicked)
     {
-        (onRulesClicked, onChangeOpponentClicked) = (rulesClicked, changeOpponentClicked);
+        (OnRulesClicked, OnChangeOpponentClicked) = (rulesClicked, changeOpponentClicked);
         UpdateDisplayedConfig(config, bullets);
     }
 

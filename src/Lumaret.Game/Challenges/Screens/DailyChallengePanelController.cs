@@ -14,6 +14,7 @@ public class DailyChallengePanelController : Component
     private readonly RowGroup rules = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
     private readonly Image pnl_info = Kit.Icon("Info", 56);
     private readonly SceneObject go_overlayOnComplete = Kit.Layer();
+    private readonly LocalizationController txt_keyAmount = Kit.Text(TextStyle.Heading.Gold);
 
     /// <summary>What an open challenge shows and a won one does not.</summary>
     private readonly SceneNode[] gos_disabledOnComplete;
@@ -35,7 +36,7 @@ public class DailyChallengePanelController : Component
                     Kit.Row(loc_difficulty.Flex(), stars).Height(64),
                     Kit.Row(rules.Flex(), pnl_info).Flex(),
                     Kit.Row(
-                        Kit.Pill(Kit.Icon("Key", 64), KeyText).Width(230),
+                        Kit.Pill(Kit.Icon("Key", 64), txt_keyAmount).Width(230),
                         Kit.Spacer(),
                         btn_play.Width(320)).Height(Metrics.SmallButtonHeight))
                 .Fill(new Edges(PortraitWidth + Metrics.SmallGap + Metrics.Gap, 2 * Metrics.SmallGap, Metrics.Gap, 2 * Metrics.SmallGap)),
@@ -58,7 +59,7 @@ public class DailyChallengePanelController : Component
     public bool InTutorial { get; private set; }
 
     /// <summary>Where the keys of a win take off.</summary>
-    public LocalizationController KeyText { get; } = Kit.Text(TextStyle.Heading.Gold);
+    public LocalizationController KeyText => txt_keyAmount;
 
     public SimpleButton btn_whole { get; }
 
@@ -72,7 +73,7 @@ public class DailyChallengePanelController : Component
         (ChallengeId, InTutorial) = (config.Id, inTutorial);
         btn_play.BindClick(() => playClicked(config));
         btn_whole.BindClick(() => detailsClicked(config));
-        KeyText.SetDynamic($"+{config.Reward}");
+        txt_keyAmount.SetDynamic($"+{config.Reward}");
         img_avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
         loc_difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
         stars.Show(config.Difficulty);

@@ -29,6 +29,9 @@ public sealed partial class TowerLevelsScreen
     private readonly LocalizationController rewardCaption = Kit.Text(TextStyle.Small.Outlined);
     private readonly Image rewardPicture = new() { Fit = ImageFit.Contain };
     private readonly SceneObject rewardNotification = Kit.Badge().SceneObject;
+
+    /// <summary>The dot on the reward of a finished tower while the reward waits to be taken.</summary>
+    public SceneObject RewardNotification => rewardNotification;
     private readonly SceneObject tutorialOverlay = Kit.Layer();
     private readonly SceneObject bannerArea = Kit.Layer();
     private readonly TowerInfoBanners infoBanners = new();

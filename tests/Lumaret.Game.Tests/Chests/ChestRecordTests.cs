@@ -1,0 +1,67 @@
+using static Lumaret.Game.Chests.DailyChallengeChest;
+
+namespace Lumaret.Game.Tests.Chests;
+
+/// <summary>The chests as the profile stores them: one short text a chest.</summary>
+public sealed class ChestRecordTests
+{
+    private static ChestReward Reward(int amount, Currency currency, bool isEmpty = false)
+    {
+        var reward = new ChestReward();
+        reward.Set(currency, amount, isEmpty);
+        return reward;
+    }
+
+    [Fact]
+    public void EveryStatusAndCurrencyComesBackAsItWasStored()
+    {
+        List<DailyChallengeChest> batch =
+        [
+            .. from status in Enum.GetValues<Status>()
+               from currency in Enum.GetValues<Currency>()
+               from isEmpty in (bool[])[false, true]
+               select new DailyChallengeChest(Reward(1120, currency, isEmpty)) { status = status },
+        ];
+        List<string> stored = [];
+        List<DailyChallengeChest> read = [new(Reward(5, Currency.Gem)), new(Reward(7, Currency.Coin))];
+
+        EncodeList(batch, stored);
+        DecodeList(stored, read);
+
+        Assert.Equal(batch.Select(Content), read.Select(Content));
+        EncodeList([], stored);
+        DecodeList(stored, read);
+        Assert.Equal((0, 0), (stored.Count, read.Count));
+
+        static (Status, ChestReward) Content(DailyChallengeChest chest) => (chest.status, chest.chestReward);
+    }
+
+    [Theory]
+    [InlineData(200, Currency.Coin, false, true)]
+    [InlineData(200, Currency.Gem, false, false)]
+    [InlineData(100, Currency.Coin, false, false)]
+    [InlineData(200, Currency.Coin, true, false)]
+    public void TwoRewardsAreEqualWhenTheyHoldTheSame(int amount, Currency currency, bool isEmpty, bool equal)
+    {
+        var coins = Reward(200, Currency.Coin);
+
+        Assert.Equal(equal, coins.Equals(Reward(amount, currency, isEmpty)));
+        Assert.False(coins.Equals(null));
+        Assert.False(coins.Equals(coins.currencyData));
+    }
+
+    /// <summary>A text takes what it holds and no more; what it does not say stays as it was.</summary>
+    [Theory]
+    [InlineData("", Status.Opened, 50)]
+    [InlineData(",1", Status.Inspected, 50)]
+    [InlineData(",1,1,20", Status.Inspected, 50)]
+    [InlineData(",0,1,20,0", Status.Closed, 20)]
+    public void ATextSetsOnlyWhatItHolds(string text, Status status, int gems)
+    {
+        var chest = new DailyChallengeChest(Reward(50, Currency.Gem)) { status = Status.Opened };
+
+        chest.Decode(EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(text, compressWithRunLength: false));
+
+        Assert.Equal((status, Reward(gems, Currency.Gem)), (chest.status, chest.chestReward));
+    }
+}
