@@ -141,6 +141,37 @@ public sealed class TavernJourneys : MatchJourney
         b.WaitForTable(a);
     }
 
+    /// <summary>B's own table, whose times fit none of A's, is withdrawn and its wager given back before A's wager is paid.</summary>
+    [Fact]
+    public void TakingATableWhileTheOwnWaitsWithdrawsTheOwnWithItsWagerFirst()
+    {
+        Unlocked().OpenTableOfA();
+        b.OpenTavern().OpenTable(12, 15, 300, 2, 50);
+        var lobby = b.Lobby();
+        Assert.Equal((450, true), (Coins(b), b.Run(() => lobby.IsSearching)));
+
+        b.TakeTable(a);
+
+        Assert.Equal((400, false), (Coins(b), b.Run(() => lobby.IsSearching)));
+        a.Seat(b);
+    }
+
+    /// <summary>A match found while the rules lie over the waiting lobby unwinds both, down to the match screen.</summary>
+    [Fact]
+    public void AMatchFoundUnderTheRulesTakesTheRulesAndTheLobbyAway()
+    {
+        Unlocked().OpenTableOfA();
+        a.Click(a.Lobby().InfoButton);
+        a.WaitFor(Screen.TavernRules);
+
+        b.OpenTavern().TakeTable(a);
+        a.Seat(b);
+
+        Assert.All([a, b], side => Assert.Equal(
+            (Screen.Match, false, false),
+            side.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(Screen.TavernRules), ScreenManager.Contains(Screen.TavernLobby)))));
+    }
+
     [Fact]
     public void TwoFittingTablesPlayAtOnceAndAThirdStaysOpen()
     {
