@@ -178,6 +178,27 @@ public sealed class TavernLobbyTests : MatchJourney
         Assert.Equal((false, coins), game.Run(() => (lobby.IsSearching, CurrencyManager.Instance.GetCurrencyBalance(Currency.Coin))));
     }
 
+    /// <summary>Coming back to the lobby starts the hint's seven seconds again, and a warning for aborting keeps the hint away.</summary>
+    [Fact]
+    public void TheHintBannerStartsAgainOnEachRefreshAndStaysAwayUnderAWarning()
+    {
+        var game = World.StartSignedIn();
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        var lobby = game.Lobby();
+        game.Advance(5);
+        game.Click(lobby.InfoButton);
+        game.WaitFor(Screen.TavernRules).PressKey(Key.Escape);
+        game.WaitFor(Screen.TavernLobby).Advance(6);
+        Assert.False(game.Run(() => lobby.IsHintBannerShown));
+        game.Advance(1.2);
+        Assert.True(game.Run(() => lobby.IsHintBannerShown));
+
+        game.Run(() => Profile(game).PvpAbortInRow = PrivatePlayerServerData.PVP_ABORT_WARNING_THRESHOLD);
+        game.Step();
+        Assert.False(game.Run(() => lobby.IsHintBannerShown));
+    }
+
     /// <summary>A table's time control reads in minutes, or in seconds below a minute, with its increment after a plus.</summary>
     [Fact]
     public void ATablesTimeReadsInMinutesOrSecondsWithItsIncrement() => World.StartEmpty().Run(() =>
