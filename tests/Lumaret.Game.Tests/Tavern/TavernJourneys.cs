@@ -130,6 +130,26 @@ public sealed class TavernJourneys : MatchJourney
         Assert.True(a.Run(() => a.Lobby().IsSearching));
     }
 
+    /// <summary>When the owner of the table just taken leaves the tavern, the lobby comes back at once, not after the ten seconds.</summary>
+    [Fact]
+    public void ATakenTableWhoseOwnerLeavesTheTavernBringsTheLobbyBackAtOnce()
+    {
+        Unlocked().OpenTableOfA();
+        var cell = b.OpenTavern().WaitForTable(a);
+        b.Run(() => cell.Shown!.tavernInfo = cell.Shown.tavernInfo with { minMatchTime = 240 });
+        b.Click(cell.PlayButton);
+        b.Advance(1);
+        Assert.True(b.Run(() => b.Match().UiRoot.ActiveSelf && !b.Lobby().UiRoot.ActiveSelf));
+
+        a.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+        a.WaitFor(Screen.Main);
+        b.Advance(3);
+
+        Assert.True(b.Run(() => b.Lobby().UiRoot.ActiveSelf && !b.Match().UiRoot.ActiveSelf && !b.Lobby().IsSearching));
+        Assert.Equal("", b.Run(() => b.Match().TavernMatchmakingOpponentId));
+        Assert.Equal(500, Coins(b));
+    }
+
     [Fact]
     public void ADismissedTableStaysAwayForThirtySeconds()
     {
