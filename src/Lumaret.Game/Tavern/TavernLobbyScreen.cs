@@ -38,6 +38,9 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
 
     public bool IsHintBannerShown => hintBannerGO.ActiveSelf;
 
+    /// <summary>Shown until the first table is listed.</summary>
+    public bool IsSearchingIndicatorShown => searchingForPlayers.ActiveSelf;
+
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
     private TavernLobbyScreenLogic Logic => (TavernLobbyScreenLogic)ScreenLogic;

@@ -5,6 +5,8 @@ namespace Lumaret.Game.Tavern;
 /// <summary>What the tavern is and what its three boosters do.</summary>
 public sealed class TavernRulesScreen : ScreenSingleton<TavernRulesScreen>
 {
+    private IconButton backButton = null!;
+
     public event Action? BackClicked;
 
     protected override void OnAndroidBackButtonClick()
@@ -16,7 +18,7 @@ public sealed class TavernRulesScreen : ScreenSingleton<TavernRulesScreen>
     protected override SceneObject Build() =>
         Kit.Screen(
                 TAVERN_RULES_TITLE,
-                out var backButton,
+                out backButton,
                 Kit.Scroll(
                     Kit.Card(Kit.Icon("Tavern", 200), Kit.Text(TAVERN_RULES_DESCRIPTION, TextStyle.Body), Kit.Text(TAVERN_RULES_DESCRIPTION_2, TextStyle.Body)),
                     Booster("ShieldBooster", GENERIC_SHIELD, TAVERN_RULES_SHIELD),

@@ -37,6 +37,15 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform) :
         return (float.Lerp(NormalAspectScale, scale, share), float.Lerp(NormalAspectBottomOffset, offset, share));
     }
 
+    /// <summary>The same for the window as it is now; true when it stands at 9:16 exactly, where the usual values hold.</summary>
+    public bool GetParameters(out float maxScale, out float bottomOffset)
+    {
+        var window = Host.Current.Viewport.CanvasSize;
+        var aspect = window.X / window.Y;
+        (maxScale, bottomOffset) = GetParameters(aspect);
+        return aspect == NormalAspect;
+    }
+
     public void UpdateScale()
     {
         fittedSizes = Sizes;

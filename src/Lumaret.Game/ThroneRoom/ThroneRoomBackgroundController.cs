@@ -4,7 +4,8 @@ namespace Lumaret.Game.ThroneRoom;
 public sealed class ThroneRoomBackgroundController : Component
 {
     private readonly Image background;
-    private string? equippedBackgroundItemIndex;
+    private string equippedBackgroundItemIndex = "";
+    private CollectionItemGraphicPersistentData? backgroundDataRuntime;
 
     public ThroneRoomBackgroundController() =>
         this.Holding(new Image { Fit = ImageFit.Cover, Alignment = Anchor.Bottom, MayComeLate = true }.As(out background));
@@ -14,7 +15,8 @@ public sealed class ThroneRoomBackgroundController : Component
     public void Set(PublicPlayerServerData playerPublicData)
     {
         equippedBackgroundItemIndex = playerPublicData.EquippedId(ItemFunction.Background);
-        Set(EquippedGraphics.Load(equippedBackgroundItemIndex).OrDefault(ItemFunction.Background));
+        backgroundDataRuntime = EquippedGraphics.Load(equippedBackgroundItemIndex).OrDefault(ItemFunction.Background);
+        Set(backgroundDataRuntime);
     }
 
     /// <summary>Ignores anything that is not a background.</summary>
@@ -28,7 +30,7 @@ public sealed class ThroneRoomBackgroundController : Component
     public void TryRefresh(bool forceRefresh, PublicPlayerServerData? playerPublicData = null)
     {
         playerPublicData ??= EquippedGraphics.CurrentPlayer;
-        if (forceRefresh || equippedBackgroundItemIndex != playerPublicData.EquippedId(ItemFunction.Background))
+        if (forceRefresh || backgroundDataRuntime is null || equippedBackgroundItemIndex != playerPublicData.EquippedId(ItemFunction.Background))
             Set(playerPublicData);
     }
 

@@ -3,8 +3,6 @@ namespace Lumaret.Game.ThroneRoom;
 /// <summary>A player's avatar of body, head and crown, as large as fits the rectangle it is given.</summary>
 public sealed class ThroneRoomCharacterController : Component
 {
-    private static readonly ItemFunction[] Parts = [ItemFunction.Body, ItemFunction.Head, ItemFunction.Crown];
-
     /// <summary>The avatar flinches from a hit.</summary>
     public const string CharacterHit = nameof(CharacterHit);
 
@@ -26,7 +24,11 @@ public sealed class ThroneRoomCharacterController : Component
     private readonly Rect shownPart;
     private readonly SceneObject rig;
     private readonly SceneObject pose = new SceneObject("Pose").Size(0);
-    private string[] equippedIds = [];
+    private readonly SceneObject headAttachmentPoint = CharacterRig.Point("HeadAttachmentPoint", CharacterRig.HeadOnBody);
+    private readonly SceneObject crownAttachmentPoint = CharacterRig.Point("CrownAttachmentPoint", CharacterRig.CrownOnHead);
+    private CollectionItemGraphicPersistentData? bodyDataRuntime;
+    private CollectionItemGraphicPersistentData? headDataRuntime;
+    private CollectionItemGraphicPersistentData? crownDataRuntime;
 
     /// <summary>The whole figure, standing on the rectangle's lower edge.</summary>
     public ThroneRoomCharacterController()
@@ -42,9 +44,9 @@ public sealed class ThroneRoomCharacterController : Component
             new SceneObject("Rig").Size(0).At(Anchor.Bottom).As(out rig).Holding(
                 pose.With(Animator).Holding(
                     Body.InFrame(CharacterRig.Body),
-                    CharacterRig.Point("HeadAttachmentPoint", CharacterRig.HeadOnBody).Holding(
+                    headAttachmentPoint.Holding(
                         Head.InFrame(CharacterRig.Head),
-                        CharacterRig.Point("CrownAttachmentPoint", CharacterRig.CrownOnHead).Holding(
+                        crownAttachmentPoint.Holding(
                             Crown.InFrame(CharacterRig.Crown))))));
     }
 
@@ -57,19 +59,33 @@ public sealed class ThroneRoomCharacterController : Component
 
     public Image Crown { get; } = new() { MayComeLate = true };
 
+    /// <summary>The ids shown, empty before the first build.</summary>
+    public string equippedBodyItemIndex { get; private set; } = "";
+
+    public string equippedHeadItemIndex { get; private set; } = "";
+
+    public string equippedCrownItemIndex { get; private set; } = "";
+
     /// <summary>The avatar cut off below the shoulders, for a square in a list or on a panel.</summary>
     public static ThroneRoomCharacterController Portrait(float cornerRadius = 0) =>
         new ThroneRoomCharacterController(CharacterRig.Bust).With(new Mask { CornerRadius = cornerRadius });
 
     public void Set(PublicPlayerServerData playerPublicData)
     {
-        equippedIds = [.. Parts.Select(playerPublicData.EquippedId)];
-        foreach (var (part, id) in Parts.Zip(equippedIds))
-            Set(part, EquippedGraphics.Load(id));
+        equippedBodyItemIndex = playerPublicData.EquippedId(ItemFunction.Body);
+        equippedHeadItemIndex = playerPublicData.EquippedId(ItemFunction.Head);
+        equippedCrownItemIndex = playerPublicData.EquippedId(ItemFunction.Crown);
+        bodyDataRuntime = Set(ItemFunction.Body, EquippedGraphics.Load(equippedBodyItemIndex), comboData: null);
+        headDataRuntime = Set(ItemFunction.Head, EquippedGraphics.Load(equippedHeadItemIndex), bodyDataRuntime);
+        crownDataRuntime = Set(ItemFunction.Crown, EquippedGraphics.Load(equippedCrownItemIndex), headDataRuntime);
     }
 
-    /// <summary>Puts on one part; the default one if the graphic is missing or of another function.</summary>
-    public void Set(ItemFunction itemFunction, CollectionItemGraphicPersistentData? data)
+    /// <summary>
+    /// Puts on one part, on the part below it (<paramref name="comboData"/>, none for the body), whose attachment point the rig
+    /// holds; the default one if the graphic is missing or of another function. Answers the graphic worn.
+    /// </summary>
+    public CollectionItemGraphicPersistentData? Set(
+        ItemFunction itemFunction, CollectionItemGraphicPersistentData? data, CollectionItemGraphicPersistentData? comboData = null)
     {
         var image = itemFunction switch
         {
@@ -78,15 +94,19 @@ public sealed class ThroneRoomCharacterController : Component
             ItemFunction.Crown => Crown,
             _ => null,
         };
-        if (image is not null)
-            data.OrDefault(itemFunction)?.ApplyThroneRoomCharacterItemCombo(image);
+        var worn = image is null ? null : data.OrDefault(itemFunction);
+        worn?.ApplyThroneRoomCharacterItemCombo(image!);
+        return worn;
     }
 
     /// <summary>Shows the given player, or the current one. Unless forced, only when the outfit has changed.</summary>
     public void TryRefresh(bool forceRefresh, PublicPlayerServerData? playerPublicData = null)
     {
         playerPublicData ??= EquippedGraphics.CurrentPlayer;
-        if (forceRefresh || !equippedIds.SequenceEqual(Parts.Select(playerPublicData.EquippedId)))
+        var shown = bodyDataRuntime is not null && headDataRuntime is not null && crownDataRuntime is not null
+            && (equippedBodyItemIndex, equippedHeadItemIndex, equippedCrownItemIndex) == (playerPublicData.EquippedId(ItemFunction.Body),
+                playerPublicData.EquippedId(ItemFunction.Head), playerPublicData.EquippedId(ItemFunction.Crown));
+        if (forceRefresh || !shown)
             Set(playerPublicData);
     }
 

@@ -78,12 +78,14 @@ public sealed class ThroneRoomController : Component
         }
     }
 
-    public ThroneRoomBackgroundController ThroneRoomBackgroundController { get; } = new();
-
-    public ThroneRoomCharacterController ThroneRoomCharacterController { get; } = new();
-
+    private readonly ThroneRoomBackgroundController backgroundController = new();
+    private readonly ThroneRoomCharacterController characterController = new();
     private readonly ThroneRoomCannonController cannonController = new();
     private readonly ThroneRoomPetsController petsController = new();
+
+    public ThroneRoomBackgroundController ThroneRoomBackgroundController => backgroundController;
+
+    public ThroneRoomCharacterController ThroneRoomCharacterController => characterController;
 
     public ThroneRoomCannonController ThroneRoomCannonController => cannonController;
 

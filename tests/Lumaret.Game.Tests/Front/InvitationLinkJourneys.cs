@@ -17,6 +17,18 @@ public sealed class InvitationLinkJourneys : MatchJourney
 
     private string ServerAddress => a.Run(() => DynamicLinkManager.Instance.Webpage);
 
+    /// <summary>A stored copy with every field empty stands for no preview, and one with a title never does.</summary>
+    [Fact]
+    public void AnEmptyStoredPreviewEqualsNoneAndOneWithATitleOnlyItsLike()
+    {
+        static DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters Copy(string title = "", string image = "") =>
+            new() { Title = title, ImageUrl = image };
+        Assert.True(Copy().Equals(null));
+        Assert.False(Copy("Play me").Equals(null));
+        Assert.True(Copy("Play me").Equals(Copy("Play me")));
+        Assert.False(Copy("Play me").Equals(Copy("Play me", "https://example.org/board.png")));
+    }
+
     [Fact]
     public void ACopiedLinkNamesItsInviterAndMakesThemTheFirstFriendOfANewPlayer()
     {

@@ -130,6 +130,26 @@ public sealed class TavernJourneys : MatchJourney
         Assert.True(a.Run(() => a.Lobby().IsSearching));
     }
 
+    /// <summary>When the owner of the table just taken leaves the tavern, the lobby comes back at once, not after the ten seconds.</summary>
+    [Fact]
+    public void ATakenTableWhoseOwnerLeavesTheTavernBringsTheLobbyBackAtOnce()
+    {
+        Unlocked().OpenTableOfA();
+        var cell = b.OpenTavern().WaitForTable(a);
+        b.Run(() => cell.Shown!.tavernInfo = cell.Shown.tavernInfo with { minMatchTime = 240 });
+        b.Click(cell.PlayButton);
+        b.Advance(1);
+        Assert.True(b.Run(() => b.Match().UiRoot.ActiveSelf && !b.Lobby().UiRoot.ActiveSelf));
+
+        a.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+        a.WaitFor(Screen.Main);
+        b.Advance(3);
+
+        Assert.True(b.Run(() => b.Lobby().UiRoot.ActiveSelf && !b.Match().UiRoot.ActiveSelf && !b.Lobby().IsSearching));
+        Assert.Equal("", b.Run(() => b.Match().TavernMatchmakingOpponentId));
+        Assert.Equal(500, Coins(b));
+    }
+
     [Fact]
     public void ADismissedTableStaysAwayForThirtySeconds()
     {
@@ -139,6 +159,37 @@ public sealed class TavernJourneys : MatchJourney
         b.Advance(29);
         Assert.All(b.Run(() => b.Lobby().Cells.ToList()), shown => Assert.Null(shown.Shown));
         b.WaitForTable(a);
+    }
+
+    /// <summary>B's own table, whose times fit none of A's, is withdrawn and its wager given back before A's wager is paid.</summary>
+    [Fact]
+    public void TakingATableWhileTheOwnWaitsWithdrawsTheOwnWithItsWagerFirst()
+    {
+        Unlocked().OpenTableOfA();
+        b.OpenTavern().OpenTable(12, 15, 300, 2, 50);
+        var lobby = b.Lobby();
+        Assert.Equal((450, true), (Coins(b), b.Run(() => lobby.IsSearching)));
+
+        b.TakeTable(a);
+
+        Assert.Equal((400, false), (Coins(b), b.Run(() => lobby.IsSearching)));
+        a.Seat(b);
+    }
+
+    /// <summary>A match found while the rules lie over the waiting lobby unwinds both, down to the match screen.</summary>
+    [Fact]
+    public void AMatchFoundUnderTheRulesTakesTheRulesAndTheLobbyAway()
+    {
+        Unlocked().OpenTableOfA();
+        a.Click(a.Lobby().InfoButton);
+        a.WaitFor(Screen.TavernRules);
+
+        b.OpenTavern().TakeTable(a);
+        a.Seat(b);
+
+        Assert.All([a, b], side => Assert.Equal(
+            (Screen.Match, false, false),
+            side.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(Screen.TavernRules), ScreenManager.Contains(Screen.TavernLobby)))));
     }
 
     [Fact]

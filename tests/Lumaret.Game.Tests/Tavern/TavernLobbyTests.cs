@@ -74,6 +74,83 @@ public sealed class TavernLobbyTests : MatchJourney
     }
 
     /// <summary>
+    /// The lobby's queue, fed by hand with owners whose ids are too long to be asked about, so that no answer of the server speaks
+    /// for them: it keeps 32 tables, shows a table only once its owner's profile and presence are in, keeps a cell through a change of
+    /// rating range or longest time but gives it up for two seconds on a change of shortest time, pushes what changed under another
+    /// screen once the lobby is on top again, and of eleven dismissed owners forgets the first while the others keep their own time.
+    /// </summary>
+    [Fact]
+    public void TheQueueKeepsThirtyTwoTablesShowsKnownOwnersAndIgnoresTheLastTenDismissed()
+    {
+        var game = World.StartSignedIn();
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        var (logic, lobby) = (game.Find<TavernLobbyScreenLogic>(), game.Lobby());
+        static string Owner(int i) => $"a-stranger-at-table-{i:00}-of-this-test";
+        void Announce(int i, ClientMatchmakingTavernInfo terms) => game.Run(() => logic.OnTavernQueryCallback(Owner(i), terms));
+        void Arrive(int i) => game.Run(() => logic.OnPublicPlayerDataReceived(new PublicPlayerServerData { UserId = Owner(i) }, new ClientPlayerInfo()));
+        void Present(int i, ClientFriendsUserState state) => game.Run(() => logic.OnPlayerStatusQueryReceived(Owner(i), state));
+        bool Known(int i) => game.Run(() => logic.KnownTables.Any(table => table.playerId == Owner(i)));
+        List<string?> Shown() => game.Run(() => lobby.Cells.Select(cell => cell.Shown?.publicData?.UserId).ToList());
+        int CellOf(int i) => Shown().IndexOf(Owner(i));
+        Assert.True(game.Run(() => lobby.IsSearchingIndicatorShown));
+
+        for (var i = 0; i <= 32; i++)
+            Announce(i, Sound);
+        Assert.Equal((32, false), (game.Run(() => logic.KnownTables.Count), Known(32)));
+        Present(0, ClientFriendsUserState.Offline);
+        Announce(32, Sound);
+        Assert.True(Known(32) && !Known(0));
+
+        Arrive(1);
+        Present(2, ClientFriendsUserState.ActiveTavern);
+        game.Step();
+        Assert.All(Shown(), Assert.Null);
+        Arrive(2);
+        game.Step();
+        Assert.Equal(0, CellOf(2));
+        Assert.False(game.Run(() => lobby.IsSearchingIndicatorShown));
+
+        Announce(2, Sound with { maxElo = 1200, maxMatchTime = 900 });
+        game.Step();
+        Assert.Equal((0, Sound), (CellOf(2), game.Run(() => lobby.Cells[0].Shown!.tavernInfo)));
+        Announce(2, Sound with { minMatchTime = 300 });
+        game.Advance(1.9);
+        Assert.All(Shown(), Assert.Null);
+        Assert.False(game.Run(() => lobby.IsSearchingIndicatorShown));
+        game.Advance(0.2);
+        Assert.Equal((0, 300), (CellOf(2), game.Run(() => (int)lobby.Cells[0].Shown!.tavernInfo.minMatchTime)));
+
+        game.Click(lobby.InfoButton);
+        game.WaitFor(Screen.TavernRules);
+        Arrive(3);
+        Present(3, ClientFriendsUserState.ActiveTavern);
+        game.Advance(1);
+        Assert.Equal(-1, CellOf(3));
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TavernLobby).Step();
+        Assert.Equal(1, CellOf(3));
+
+        for (var i = 10; i <= 20; i++)
+        {
+            Arrive(i);
+            Present(i, ClientFriendsUserState.ActiveTavern);
+            game.Step();
+            game.Click(lobby.Cells[CellOf(i)].RemoveButton);
+            game.Advance(1);
+        }
+
+        Assert.Equal([.. Enumerable.Range(11, 10).Select(Owner)], game.Run(() => lobby.IgnorePlayerIdsList.ToList()));
+        Announce(10, Sound);
+        Announce(11, Sound);
+        Assert.True(Known(10) && !Known(11));
+        game.Advance(20.5);
+        Announce(11, Sound);
+        Announce(12, Sound);
+        Assert.True(Known(11) && !Known(12));
+    }
+
+    /// <summary>
     /// The hint banner comes after seven seconds of browsing and never while the player's own table waits; minimising while it waits
     /// withdraws the table and gives its wager back.
     /// </summary>
@@ -99,6 +176,27 @@ public sealed class TavernLobbyTests : MatchJourney
         game.Host.SetPaused(false);
         game.Step();
         Assert.Equal((false, coins), game.Run(() => (lobby.IsSearching, CurrencyManager.Instance.GetCurrencyBalance(Currency.Coin))));
+    }
+
+    /// <summary>Coming back to the lobby starts the hint's seven seconds again, and a warning for aborting keeps the hint away.</summary>
+    [Fact]
+    public void TheHintBannerStartsAgainOnEachRefreshAndStaysAwayUnderAWarning()
+    {
+        var game = World.StartSignedIn();
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        var lobby = game.Lobby();
+        game.Advance(5);
+        game.Click(lobby.InfoButton);
+        game.WaitFor(Screen.TavernRules).PressKey(Key.Escape);
+        game.WaitFor(Screen.TavernLobby).Advance(6);
+        Assert.False(game.Run(() => lobby.IsHintBannerShown));
+        game.Advance(1.2);
+        Assert.True(game.Run(() => lobby.IsHintBannerShown));
+
+        game.Run(() => Profile(game).PvpAbortInRow = PrivatePlayerServerData.PVP_ABORT_WARNING_THRESHOLD);
+        game.Step();
+        Assert.False(game.Run(() => lobby.IsHintBannerShown));
     }
 
     /// <summary>A table's time control reads in minutes, or in seconds below a minute, with its increment after a plus.</summary>

@@ -103,6 +103,24 @@ public sealed class ThroneRoomTests : EmptyGameTest
         Assert.Equal(width, Game.Run(() => avatar.Transform.CanvasBounds.Width), tolerance: 1);
     }
 
+    /// <summary>A room on its own aims its cannon at itself; two rooms of a match, once both are built, aim at each other.</summary>
+    [Fact]
+    public void ACannonAimsAtItsOwnRoomUntilTheOpponentsRoomIsLinked()
+    {
+        var (bottom, top) = (Game.Add(() => new ThroneRoomController().DockBottom(400)), Game.Add(() => new ThroneRoomController().DockTop(400)));
+        ThroneRoomController? TargetOf(ThroneRoomController room) => Game.Run(() => room.ThroneRoomCannonController.ProjectileLauncher?.OpponentThroneRoom);
+
+        Game.Run(() => bottom.Set(Wearing(""), hidePets: false, isPartOfPlayerProfile: false));
+        Assert.Same(bottom, TargetOf(bottom));
+
+        Game.Run(() =>
+        {
+            bottom.OpponentThroneRoom = top;
+            top.Set(Wearing(""), hidePets: false, isPartOfPlayerProfile: false);
+        });
+        Assert.Equal((top, bottom), (TargetOf(bottom), TargetOf(top)));
+    }
+
     [Fact]
     public void TheOwnRoomShowsANewOutfitWhenItComesIntoViewAgain()
     {

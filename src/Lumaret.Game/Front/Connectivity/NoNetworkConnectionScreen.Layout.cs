@@ -8,15 +8,16 @@ public sealed partial class NoNetworkConnectionScreen
                     Kit.Illustration("NoConnection"),
                     Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION).As(out description),
                     TryAgainButton(),
-                    PlayOfflineButton(),
+                    PlayOfflineButton().As(out playOfflineButton),
                     new ServerStatusLink(address => LocalizationManager.Format(LocalizationKey.NO_CONNECTION_SERVER_STATUS, address))
-                        .Also(link => link.Clicked += () => ServerStatusClicked?.Invoke()))
+                        .Also(link => link.Clicked += () => ServerStatusClicked?.Invoke()).As(out serverStatusLinkButton))
                 .As(out normalUiLayoutRoot),
             Kit.Dialog(LocalizationKey.OFFLINE_RECONNECTING,
                     Kit.Layer(Kit.Spinner(260), Kit.Icon("World", 130)).Height(300),
                     Kit.Text(LocalizationKey.GENERIC_PLEASE_WAIT),
-                    PlayOfflineButton(),
-                    Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL).BindClick(() => CancelAutoReconnectClicked?.Invoke()))
+                    PlayOfflineButton().As(out autoReconnectPlayOfflineButton),
+                    Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL).BindClick(() => CancelAutoReconnectClicked?.Invoke())
+                        .As(out cancelAutoReconnectButton))
                 .As(out autoReconnectUiLayoutRoot));
 
     private DisableableTextButton TryAgainButton()

@@ -11,6 +11,10 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
     private DisableableTextButton tryAgainButton = null!;
     private Image noConnectionIcon = null!;
     private Image waitingForServerIcon = null!;
+    private DisableableTextButton playOfflineButton = null!;
+    private DisableableTextButton autoReconnectPlayOfflineButton = null!;
+    private DisableableTextButton cancelAutoReconnectButton = null!;
+    private ServerStatusLink serverStatusLinkButton = null!;
 
     public event Action? TryAgainClicked;
 

@@ -123,6 +123,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
     private void CancelAutoReconnect()
     {
         View.SetLayout(autoReconnect: false);
+        View.RefreshTryAgainButtonState(waitingForConnection);
         Report(PlayerAction.CancelAutoReconnect);
     }
 

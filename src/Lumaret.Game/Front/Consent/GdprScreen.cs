@@ -28,7 +28,7 @@ public sealed partial class GdprScreen : ScreenSingleton<GdprScreen>
         logo.SetActive(!iosVariant);
         adsConsentContent.SetActive(!iosVariant);
         privacyAndTermsOnly.SetActive(iosVariant);
-        iosATTPopup.SetActive(false);
+        iosATTPopup.SetActive(iosVariant);
         noThanksButton.BindClick(() => NoThanksClicked?.Invoke(), clearListeners: true);
         yesButton.BindClick(() => YesClicked?.Invoke(), clearListeners: true);
         acceptButton.BindClick(() => AcceptClicked?.Invoke(), clearListeners: true);

@@ -2,12 +2,15 @@ namespace Lumaret.Game.Front.Consent;
 
 public sealed partial class PrivacyAndTermsChangedScreen
 {
+    private readonly DisableableTextButton backButton = Kit.SecondaryButton(LocalizationKey.GENERIC_QUIT);
+    private readonly DisableableTextButton agreeButton = Kit.PrimaryButton(LocalizationKey.GENERIC_AGREE);
+
     protected override SceneObject Build() =>
         Kit.Notice(LocalizationKey.POLICY_CHANGE_TITLE,
             Kit.Illustration("Terms"),
             description.With(OpenHyperlinks),
             Kit.Row(
-                    Kit.SecondaryButton(LocalizationKey.GENERIC_QUIT).BindClick(() => BackClicked?.Invoke()),
-                    Kit.PrimaryButton(LocalizationKey.GENERIC_AGREE).BindClick(() => AgreeClicked?.Invoke()))
+                    backButton.BindClick(() => BackClicked?.Invoke()),
+                    agreeButton.BindClick(() => AgreeClicked?.Invoke()))
                 .Padded(new Edges(Top: Metrics.Gap)));
 }

@@ -10,6 +10,14 @@ public sealed partial class DynamicLinkManager
             [JsonPropertyName("t")] public string Title { get; init; } = "";
             [JsonPropertyName("d")] public string Description { get; init; } = "";
             [JsonPropertyName("i")] public string ImageUrl { get; init; } = "";
+
+            /// <summary>Whether this copy stands for the preview; the copy of no preview has every field empty.</summary>
+            public bool Equals(SerializableSocialMetaTagParameters? parameters) =>
+                parameters is null
+                    ? Title.Length == 0 && Description.Length == 0 && ImageUrl.Length == 0
+                    : (Title, Description, ImageUrl) == (parameters.Title, parameters.Description, parameters.ImageUrl);
+
+            public override int GetHashCode() => HashCode.Combine(Title, Description, ImageUrl);
         }
     }
 }
