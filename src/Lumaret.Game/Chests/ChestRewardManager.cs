@@ -201,16 +201,16 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
     private void ApplyLocalChanges(PrivatePlayerServerData data)
     {
         chests.Clear();
-        chests.AddRange(data.DailyChallengeChests);
+        chests.AddRange(data.DailyChallenegeChests);
         TimeOfNextChestBatch = UtcTime.FromTicks(data.TimeOfNextChestBatchTicks);
     }
 
     private void SetAndSaveLocalChanges()
     {
-        if (!ReferenceEquals(Profile.DailyChallengeChests, chests))
+        if (!ReferenceEquals(Profile.DailyChallenegeChests, chests))
         {
-            Profile.DailyChallengeChests.Clear();
-            Profile.DailyChallengeChests.AddRange(chests);
+            Profile.DailyChallenegeChests.Clear();
+            Profile.DailyChallenegeChests.AddRange(chests);
         }
 
         Profile.TimeOfNextChestBatchTicks = TimeOfNextChestBatch.Ticks;

@@ -41,7 +41,7 @@ public partial class ChessBoardController : Component
 
     public bool IsInitialized { get; private set; }
 
-    public ChessBoardVfxTheme? ChessBoardVfxTheme => ChessBoardRenderer.ChessBoardVfxTheme;
+    public ChessBoardVfxTheme? ChessBoardVfxTheme => ChessBoardRenderer.vfxThemeInstance;
 
     /// <summary>The waiting premove's two squares; both -1 without one.</summary>
     public IReadOnlyList<int> PremoveBoardIndices => premoveBoardIndices;

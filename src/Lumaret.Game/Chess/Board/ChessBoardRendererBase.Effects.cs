@@ -47,8 +47,8 @@ public abstract partial class ChessBoardRendererBase
         if (state == ChessBoard.MatchState.CHECK_MATE && king >= 0)
         {
             // The local board and the server both announce a mate, but a king falls only once.
-            ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Check);
-            if (ChessBoardVfxTheme?.IsPlaying(VfxControllerType.Checkmate) != true)
+            vfxThemeInstance?.TryStopVFX(VfxControllerType.Check);
+            if (vfxThemeInstance?.IsPlaying(VfxControllerType.Checkmate) != true)
                 PlayEffect(VfxControllerType.Checkmate, king, isWhiteUnderAttack);
             return;
         }
@@ -61,13 +61,13 @@ public abstract partial class ChessBoardRendererBase
     /// <summary>Ends the check and mate effects and gives a mated king back.</summary>
     public void StopAllVFX()
     {
-        ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Check);
-        ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Checkmate);
+        vfxThemeInstance?.TryStopVFX(VfxControllerType.Check);
+        vfxThemeInstance?.TryStopVFX(VfxControllerType.Checkmate);
         if (hiddenKingIndex is { } hidden)
             ToggleKingVisibility(ToDisplay(hidden), true);
     }
 
     private void PlayEffect(
         VfxControllerType type, int boardIndex, bool isWhitePiece, char captured = Piece.None, bool ignoreSfx = false) =>
-        ChessBoardVfxTheme?.TryPlayVFX(type, new VfxTarget(boardIndex, isWhitePiece, captured), isWhitePiece != IsBoardRotated, ignoreSfx);
+        vfxThemeInstance?.TryPlayVFX(type, new VfxTarget(boardIndex, isWhitePiece, captured), isWhitePiece != IsBoardRotated, ignoreSfx);
 }

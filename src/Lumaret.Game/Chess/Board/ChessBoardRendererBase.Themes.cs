@@ -20,7 +20,7 @@ public abstract partial class ChessBoardRendererBase
     }
 
     /// <summary>This view's live effects; none before initialising.</summary>
-    public ChessBoardVfxTheme? ChessBoardVfxTheme { get; private set; }
+    public ChessBoardVfxTheme? vfxThemeInstance { get; private set; }
 
     protected UIThemeChessBoardColors Colors => ChessBoardTheme.ChessBoardThemeColors;
 
@@ -44,15 +44,15 @@ public abstract partial class ChessBoardRendererBase
     public void SetPieceVfxTheme(string? playerVfxItemId, string? opponentVfxItemId)
     {
         var (player, opponent) = (ChessPieceVfxTheme.GetOrDefault(playerVfxItemId), ChessPieceVfxTheme.GetOrDefault(opponentVfxItemId));
-        if (ChessBoardVfxTheme?.ThemeId == ChessBoardTheme.VfxTheme.Name
+        if (vfxThemeInstance?.ThemeId == ChessBoardTheme.VfxTheme.Name
             && playerPieceVfxThemeInstance?.VfxItemId == player.VfxItemId
             && opponentPieceVfxThemeInstance?.VfxItemId == opponent.VfxItemId)
             return;
 
         (playerPieceVfxThemeInstance, opponentPieceVfxThemeInstance) = (player, opponent);
-        ChessBoardVfxTheme?.ClearVFX();
-        ChessBoardVfxTheme = ChessBoardVfxTheme.GetThemeInstance(ChessBoardTheme.VfxTheme);
-        ChessBoardVfxTheme.InitializeVFX(this, player, opponent);
+        vfxThemeInstance?.ClearVFX();
+        vfxThemeInstance = ChessBoardVfxTheme.GetThemeInstance(ChessBoardTheme.VfxTheme);
+        vfxThemeInstance.InitializeVFX(this, player, opponent);
     }
 
     private static string EquippedItem(ItemFunction function) =>

@@ -26,7 +26,7 @@ public abstract partial class ChessBoardRendererBase : Component
             notationBlack,
             PossibleMovesIndicatorHolder = Kit.Layer(possibleMoveOrPremoveIndicatorSquares),
             piecesHolder,
-            BoardVfxHolder);
+            boardVfx);
     }
 
     /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
@@ -47,7 +47,7 @@ public abstract partial class ChessBoardRendererBase : Component
     public RectTransform BoardRectTransform => Transform;
 
     /// <summary>The layer above the pieces.</summary>
-    public SceneObject BoardVfxHolder { get; } = new("Effects");
+    public SceneObject boardVfx { get; } = new("Effects");
 
     /// <summary>The layer between the squares and the pieces.</summary>
     protected SceneObject MarksHolder { get; } = new("Marks");

@@ -53,6 +53,9 @@ public sealed class LeaderboardCell : ScrollViewCell
 
     public Label NameLabel => nameText.UiText;
 
+    /// <summary>The rating bucket's label, shown in place of the place when the player is not among the rows.</summary>
+    public Label PositionBucketLabel => positionBucketText.UiText;
+
     public bool IsPlayer { get; private set; }
 
     /// <summary>A place of at least four digits, and a mark while it is still pending.</summary>

@@ -51,12 +51,12 @@ public sealed class MailboxEntryCell : ScrollViewCell
 
     public bool IsUnreadShown => unreadMarker.ActiveSelf;
 
-    /// <summary>Draws a row as the list hands it over; its selection stays as it is.</summary>
-    public void SetData(MailboxEntryController entry, bool deleteMode)
+    /// <summary>Draws a row as the list hands it over, in its own look; its selection stays as it is.</summary>
+    public void SetData(MailboxEntryController entry)
     {
         row = entry;
-        UpdateUI(entry.EntryData, deleteMode);
-        selectButton.SetActive(deleteMode);
+        UpdateUI(entry.EntryData, entry.DeleteMode);
+        selectButton.SetActive(entry.DeleteMode);
         UpdateCheckmark();
     }
 
@@ -83,9 +83,9 @@ public sealed class MailboxEntryCell : ScrollViewCell
     /// <summary>Enters or leaves delete mode, with the row unselected.</summary>
     public void ToggleDeleteMode(bool deleteMode)
     {
+        row?.ToggleDeleteMode(deleteMode);
         UpdateMailIcon(deleteMode);
         selectButton.SetActive(deleteMode);
-        row?.Selected = false;
         UpdateCheckmark();
     }
 

@@ -7,6 +7,9 @@ public sealed class MailboxEntryController
 
     public bool Selected { get; set; }
 
+    /// <summary>The row shows its select box instead of its mail button.</summary>
+    public bool DeleteMode { get; private set; }
+
     /// <summary>A row stays hidden until its partner's document has come.</summary>
     public bool IsShown => EntryData.publicData is not null;
 
@@ -16,12 +19,15 @@ public sealed class MailboxEntryController
 
     public static MailboxEntryController Fresh(string participantId) => new() { EntryData = new Data { participantId = participantId } };
 
-    /// <summary>An initialised row is in the normal look and unselected.</summary>
+    /// <summary>An initialised row is in the normal look and unselected, also while the mailbox is deleting.</summary>
     public void Init(Data data, Action<MailboxEntryController> onClick, Action<SceneNode?, string> onlyFriendsCanSendClicked)
     {
         (EntryData, OnClickAction, OnlyFriendsCanSendAction) = (data, onClick, onlyFriendsCanSendClicked);
-        Selected = false;
+        ToggleDeleteMode(false);
     }
+
+    /// <summary>Enters or leaves delete mode, with the row unselected.</summary>
+    public void ToggleDeleteMode(bool deleteMode) => (DeleteMode, Selected) = (deleteMode, false);
 
     public void SelectClicked() => Selected = !Selected;
 

@@ -46,7 +46,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     public float GetCellSize(ScrollView scrollView, int dataIndex) => MailboxEntryCell.Height;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
-        scrollView.GetOrCreateCell<MailboxEntryCell>().Also(cell => cell.SetData(shownRows[dataIndex], CurrentScreenType == ScreenType.Delete));
+        scrollView.GetOrCreateCell<MailboxEntryCell>().Also(cell => cell.SetData(shownRows[dataIndex]));
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -184,7 +184,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         pnl_mailbox.SetActive(!deleting);
         pnl_delete.SetActive(deleting);
         foreach (var row in entryControllers)
-            row.Selected = false;
+            row.ToggleDeleteMode(deleting);
         foreach (var cell in scrollView.GetComponentsInChildren<MailboxEntryCell>())
             cell.ToggleDeleteMode(deleting);
     }
@@ -226,7 +226,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 
     protected override void OnAndroidBackButtonClick() => BackClicked();
 
-    /// <summary>Rows updated while deleting return to the normal look, unselected.</summary>
+    /// <summary>Rows updated while deleting return to the normal look, unselected (the row's Init says so).</summary>
     private void UpdateRows(PublicPlayerServerData player)
     {
         foreach (var row in entryControllers.Where(row => row.EntryData.participantId == player.UserId))

@@ -53,7 +53,7 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
     public void TriggerVfx(VfxControllerType vfxType, char piece)
     {
         var renderer = Board.ChessBoardRenderer;
-        var effects = renderer.ChessBoardVfxTheme;
+        var effects = renderer.vfxThemeInstance;
         effects?.TryStopVFX(VfxControllerType.Check);
         effects?.TryStopVFX(VfxControllerType.Checkmate);
         renderer.ToggleKingVisibility(renderer.ToDisplay(BlackKingSquare), true);

@@ -7,19 +7,27 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
 
     // The marks alone do not say which way the move goes, least of all when the move that was played has left one of them empty.
     private readonly ChessDirectionArrow bestMoveArrow = new ChessDirectionArrow().Hidden();
-    private readonly ClipPlayer hintBlinkAnimator;
+    public const string HintStartEndBlink = "HintStartEndBlink";
+
+    private readonly Animator hintBlinkAnimator;
 
     public ReplayChessBoardRenderer()
     {
         var marks = Kit.Layer(bestMoveIndicators);
-        hintBlinkAnimator = new ClipPlayer(new AnimationClip()
-            .Fade(marks, (0, 0), (0.15f, 1), (0.4f, 0.25f), (0.65f, 1), (0.9f, 0.25f), (1.15f, 1)));
+        hintBlinkAnimator = new Animator
+        {
+            [HintStartEndBlink] = new AnimationClip()
+                .Fade(marks, (0, 0), (0.15f, 1), (0.4f, 0.25f), (0.65f, 1), (0.9f, 0.25f), (1.15f, 1)),
+        };
         MarksHolder.Holding(marks.With(hintBlinkAnimator));
         this.Holding(bestMoveArrow);
     }
 
     /// <summary>The marked move's squares, or -1 twice.</summary>
     public (int From, int To) BestMove { get; private set; } = (BoardSquares.None, BoardSquares.None);
+
+    /// <summary>The blink of the marked move's squares, which plays <see cref="HintStartEndBlink"/>.</summary>
+    public Animator HintBlinkAnimator => hintBlinkAnimator;
 
     /// <summary>Before initialising: shows this board or chess set in place of the player's own.</summary>
     public void SetChessboardThemes(string? chessboardItemId, string? piecesItemId)
@@ -43,6 +51,6 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
         if (bestMoveArrow.ActiveSelf)
             bestMoveArrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
         if (from >= 0 || to >= 0)
-            hintBlinkAnimator.Play();
+            hintBlinkAnimator.Play(HintStartEndBlink);
     }
 }

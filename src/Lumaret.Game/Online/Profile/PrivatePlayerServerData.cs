@@ -198,7 +198,7 @@ public sealed class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] internal readonly List<int> tutorialProgress = [];
 
     /// <summary>The weekly chests, which are encoded into the document at every save.</summary>
-    public List<DailyChallengeChest> DailyChallengeChests { get; } = [];
+    public List<DailyChallengeChest> DailyChallenegeChests { get; } = [];
 
     /// <summary>The number of the app session, never behind the device's.</summary>
     public int SessionID
@@ -506,7 +506,7 @@ public sealed class PrivatePlayerServerData : PlayerServerData
     public override void LoadLocalData()
     {
         base.LoadLocalData();
-        DailyChallengeChest.DecodeList(encodedChests, DailyChallengeChests);
+        DailyChallengeChest.DecodeList(encodedChests, DailyChallenegeChests);
         HandleDataReworkOnLoad();
         AppDataVersion = BuildVersionCode.AppDataVersion;
         RememberAsSavedLocally();
@@ -565,7 +565,7 @@ public sealed class PrivatePlayerServerData : PlayerServerData
 
         SetBuildVersionCode();
         HandleDataReworkOnSave();
-        DailyChallengeChest.EncodeList(DailyChallengeChests, encodedChests);
+        DailyChallengeChest.EncodeList(DailyChallenegeChests, encodedChests);
         AppDataVersion = BuildVersionCode.AppDataVersion;
 
         var outcome = WriteChanges(saveToServer);
@@ -600,7 +600,7 @@ public sealed class PrivatePlayerServerData : PlayerServerData
     private void TakeServerCopy(string? jsonData)
     {
         TryRead(jsonData);
-        DailyChallengeChest.DecodeList(encodedChests, DailyChallengeChests);
+        DailyChallengeChest.DecodeList(encodedChests, DailyChallenegeChests);
         CheckVersionCode();
         FinishMerge();
     }

@@ -127,19 +127,27 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
     /// <summary>Reads the mail service's verdict that an answer may carry; an unreadable one counts as plain success.</summary>
     private bool TryShowError(string json)
     {
-        if (string.IsNullOrEmpty(json))
-            return false;
-
-        var response = new EmailVerificationResponse();
-        if (!ServerReply.TryReadInto(json, response) || response.errorCode.Length == 0)
-            return false;
-
-        if (!response.TryGetError(out var code, out var statusText))
+        if (ReadVerdict(json) is not { } response || !response.TryGetError(out var code, out var statusText))
             return false;
 
         View.ShowWaitingForServerSpinner = false;
         View.ShowError(code, statusText);
         return true;
+    }
+
+    /// <summary>
+    /// The mail service's verdict that an answer carries, to be logged and judged whatever its code; none for an answer without
+    /// text, an unreadable one, or the note of the folder that the mail was written to.
+    /// </summary>
+    public static EmailVerificationResponse? ReadVerdict(string json)
+    {
+        var response = new EmailVerificationResponse();
+        if (string.IsNullOrEmpty(json) || !ServerReply.TryReadInto(json, response))
+            return null;
+
+        return response.mailFolder.Length == 0 || response.errorCode.Length + response.result.Length + response.sub_result.Length > 0
+            ? response
+            : null;
     }
 
     /// <summary>The folder that a server without a mail service wrote the mail to, when it says.</summary>

@@ -38,6 +38,8 @@ public sealed class CountryCell : ScrollViewCell
 
     public bool IsSelected => checkmark.ActiveSelf;
 
+    public bool IsShadowShown => shadowImage.ActiveSelf;
+
     public void SetData(Country country, bool selected, Action<int> onClick)
     {
         clicked = onClick;

@@ -51,15 +51,15 @@ public sealed class BoardEffectTests : BoardTest
         var first = Game.Run(() =>
         {
             View.SetPieceVfxTheme(Blade, Pyro);
-            return View.ChessBoardVfxTheme?.GetVfxController(VfxControllerType.Check);
+            return View.vfxThemeInstance?.GetVfxController(VfxControllerType.Check);
         });
         Assert.NotNull(first);
 
         Game.Run(() => View.SetPieceVfxTheme(Blade, Pyro));
-        Assert.Same(first, Game.Run(() => View.ChessBoardVfxTheme?.GetVfxController(VfxControllerType.Check)));
+        Assert.Same(first, Game.Run(() => View.vfxThemeInstance?.GetVfxController(VfxControllerType.Check)));
 
         Game.Run(() => View.SetPieceVfxTheme(Blade, Blade));
-        Assert.NotSame(first, Game.Run(() => View.ChessBoardVfxTheme?.GetVfxController(VfxControllerType.Check)));
+        Assert.NotSame(first, Game.Run(() => View.vfxThemeInstance?.GetVfxController(VfxControllerType.Check)));
         Assert.False(first.SceneObject.IsAlive);
     }
 

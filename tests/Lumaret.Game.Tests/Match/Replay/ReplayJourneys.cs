@@ -125,6 +125,7 @@ public sealed class ReplayJourneys : IDisposable
 
         game.Click(game.FindNamed("BestMove"));
         Assert.NotEqual((-1, -1), Board.ChessBoardRenderer.BestMove);
+        Assert.Equal(ReplayChessBoardRenderer.HintStartEndBlink, game.Run(() => Board.ChessBoardRenderer.HintBlinkAnimator.CurrentState));
         Assert.Equal(bought - 1, Hints);
     }
 

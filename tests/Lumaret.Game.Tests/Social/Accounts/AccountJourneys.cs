@@ -156,6 +156,69 @@ public sealed partial class AccountJourneys : MenuJourney
         Assert.False(SaveStateLoginScreen.IsValidEmailAddress(new string('\u00e9', 33) + "@b.org"));
     }
 
+    [Fact]
+    public void TheFormChecksBothFieldsAtOnceAndSendsThePasswordLowerCased()
+    {
+        OpenForm(Game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE);
+        string Text(LocalizationKey key) => Game.Run(() => LocalizationManager.Get(key));
+        var (empty, invalid, tooShort) = (Text(LocalizationKey.SAVE_STATE_LOGIN_ERROR_EMPTY_INPUT),
+            Text(LocalizationKey.SAVE_STATE_LOGIN_ERROR_INVALID_EMAIL), Text(LocalizationKey.SAVE_STATE_LOGIN_ERROR_PASSWORD_TOO_SHORT));
+        (string Email, string Password, string EmailError, string PasswordError)[] cases =
+        [
+            ("", "", empty, empty),
+            ("   ", "  ", empty, empty),
+            ("ada", "ab", invalid, tooShort),
+            (Email, "ab", "", tooShort),
+            ("@example.org", "abc", invalid, ""),
+        ];
+        foreach (var (email, password, emailError, passwordError) in cases)
+        {
+            Game.TypeInto(Form(Game).EmailField, email);
+            Game.TypeInto(Form(Game).PasswordField, password);
+            Game.Click(Form(Game).SubmitButton);
+            Assert.Equal((emailError, passwordError), (Game.Read(Form(Game).EmailError), Game.Read(Form(Game).PasswordError)));
+            Assert.Equal(Screen.SaveStateLogin, Game.CurrentScreen());
+        }
+
+        // Typing again takes the errors away.
+        Game.Click(Form(Game).EmailField);
+        Game.Step();
+        Assert.Equal(("", ""), (Game.Read(Form(Game).EmailError), Game.Read(Form(Game).PasswordError)));
+
+        // The server answers an address that it cannot take with the mail service's code for it, which the form shows.
+        Submit(Game, "a@b@c", "SeCrEt");
+        Assert.Equal((invalid, ""), (Game.Read(Form(Game).EmailError), Game.Read(Form(Game).PasswordError)));
+        Assert.Equal("482_invalid_", Assert.Single(Game.Device.Events.ReadAll(), logged => logged.Name == "send_email_error")["status"]);
+
+        Submit(Game, Email, "SeCrEt");
+        Game.WaitFor(Screen.SaveStateActivation);
+        Activate();
+        Game.Close();
+        var second = World.StartSignedIn("second").WaitFor(Screen.Main);
+        OpenForm(second, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE);
+        Submit(second, Email, "secret");
+        second.WaitFor(Screen.Options);
+    }
+
+    [Theory]
+    [InlineData("""{"errorCode":"481","result":"full","sub_result":"x"}""", SaveStateLoginScreen.ErrorCode.EmailQuotaExceeded, "481_full_x")]
+    [InlineData("""{"errorCode":"482","result":"invalid","sub_result":""}""", SaveStateLoginScreen.ErrorCode.EmailInvalid, "482_invalid_")]
+    [InlineData("""{"errorCode":"483","result":"unknown","sub_result":""}""", null, "483_unknown_")]
+    [InlineData("""{"errorCode":"","result":"valid","sub_result":"ok"}""", null, "_valid_ok")]
+    [InlineData("""{}""", null, "__")]
+    [InlineData("""{"mailFolder":"/tmp/mail"}""", null, null)]
+    [InlineData("""not json""", null, null)]
+    [InlineData("", null, null)]
+    public void EveryVerdictReadIsLoggedAndOnlyAFullMailboxOrAnInvalidAddressIsShown(
+        string json, SaveStateLoginScreen.ErrorCode? shown, string? logged)
+    {
+        var verdict = Game.Run(() =>
+            SaveStateLoginScreenLogic.ReadVerdict(json) is { } response && response.TryGetError(out var code, out _) ? code : (SaveStateLoginScreen.ErrorCode?)null);
+
+        Assert.Equal(shown, verdict);
+        Assert.Equal(logged, Game.Device.Events.ReadAll().SingleOrDefault(@event => @event.Name == "send_email_error")?["status"]);
+    }
+
     [GeneratedRegex(@"https?://\S+")]
     private static partial Regex Link();
 

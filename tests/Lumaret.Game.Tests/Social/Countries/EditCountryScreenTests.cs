@@ -26,6 +26,12 @@ public sealed class EditCountryScreenTests
         game.Click(LocalizationKey.GENERIC_OK_CAPS);
         Assert.Equal((Screen.Main, "FRA"), (game.CurrentScreen(), Country()));
 
+        // Nepal's flag is not a rectangle, so no shadow stands behind it; the rows around it keep theirs.
+        Open("NPL");
+        var cells = game.FindAll<CountryCell>();
+        Assert.Equal([false], cells.Where(cell => cell.IsSelected).Select(cell => game.Run(() => cell.IsShadowShown)));
+        Assert.All(cells.Where(cell => !cell.IsSelected), cell => Assert.True(game.Run(() => cell.IsShadowShown)));
+
         string Country() => game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode);
 
         void Open(string code)

@@ -165,6 +165,50 @@ public sealed class MailboxJourneys : MatchJourney
     }
 
     [Fact]
+    public void RowsUpdatedWhileDeletingReturnToTheirNormalLookUnmarked()
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(2);
+        game.OpenMailbox();
+        game.Click(game.Mailbox().DeleteButton);
+        game.Click(game.Rows<MailboxEntryCell>()[0]);
+        Assert.True(game.Rows<MailboxEntryCell>()[0].Row!.Selected);
+
+        game.Run(() => MessageManager.Instance.ResetStatusInterval());
+        game.Settle();
+        game.Step();
+
+        Assert.Equal(MailboxScreen.ScreenType.Delete, game.Mailbox().CurrentScreenType);
+        Assert.All(game.Rows<MailboxEntryCell>(), cell => Assert.Equal((false, true, false), game.Run(() =>
+            (cell.SelectButton.ActiveSelf, cell.MailButton.ActiveSelf || cell.DisabledMailButton.ActiveSelf, cell.Row!.Selected))));
+        game.Click(game.Mailbox().DeleteMarkedButton);
+        game.Click(game.Mailbox().DeleteDialog.DeleteButton);
+        Assert.Equal(2, game.Rows<MailboxEntryCell>().Count);
+    }
+
+    [Fact]
+    public void TheDimmedMailButtonMovesItsNoteToAnotherRowAndOpensAConversationThatHoldsMessages()
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(2, messagesEach: 0);
+        game.OpenMailbox();
+        var popup = game.Mailbox().InfoPopup;
+        // The note opens below its button, over the rows beneath.
+        game.Click(game.Rows<MailboxEntryCell>()[1].DisabledMailButton);
+        var first = game.Run(() => popup.Transform.Position);
+        game.Click(game.Rows<MailboxEntryCell>()[0].DisabledMailButton);
+        Assert.True(game.Run(() => popup.IsShown));
+        Assert.NotEqual(first, game.Run(() => popup.Transform.Position));
+
+        var held = Home(World.StartSignedIn("held"));
+        var partner = Assert.Single(held.SeedConversations(1, messagesEach: 2));
+        held.OpenMailbox();
+        held.Click(Assert.Single(held.Rows<MailboxEntryCell>()).DisabledMailButton);
+        held.WaitFor(Screen.Chat);
+        Assert.Equal(partner.UserId, held.Run(() => held.Find<ChatScreen>().EntryData?.participantId));
+    }
+
+    [Fact]
     public void TheStopDialogClosesFirstOnEscapeAndOneConfirmationSendsOneRequest()
     {
         var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));

@@ -53,6 +53,23 @@ public sealed class LeaderboardJourneys : MenuJourney
         Assert.True(Game.Shows("2190"));
     }
 
+    [Fact]
+    public void APlayerBelowTheShownRowsSeesTheirRatingBucketInTheirOwnRowUnderTheList()
+    {
+        Game = Game.SeedLeaderboard(mode: 1, others: 130, place: 120, games: 20);
+        Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+        Game.Settle();
+        Game.Step();
+
+        Assert.True(Game.Run(() => Boards.IsOwnRowBelowShown));
+        Assert.DoesNotContain(Game.FindAll<LeaderboardCell>(), cell => cell.IsPlayer && cell.ActiveInHierarchy && cell != Boards.OwnRowBelow);
+        var (bucketShown, placeShown) = Game.Run(() =>
+            (Boards.OwnRowBelow.PositionBucketLabel.ActiveInHierarchy, Boards.OwnRowBelow.PositionLabel.ActiveInHierarchy));
+        Assert.Equal((true, false), (bucketShown, placeShown));
+        var labels = Enumerable.Range(0, 10).Select(bucket => LeaderboardManager.LeaderboardData.GetRatingBucketString(bucket).Replace('\n', ' ')).ToList();
+        Assert.Contains(Game.Read(Boards.OwnRowBelow.PositionBucketLabel), labels);
+    }
+
     [Theory]
     [InlineData(7, false, "0007")]
     [InlineData(12345, true, "12345*")]
