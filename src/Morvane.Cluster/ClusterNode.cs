@@ -31,6 +31,13 @@ internal static class ClusterNode
     private static readonly TimeSpan AliveWrite = TimeSpan.FromSeconds(2);
     private const int MissedAliveWrites = 3;
 
+    /// <summary>
+    /// How often each node reads the membership table. A node that stood still past the time that the others struck it off learns that
+    /// it is dead only from there, and stops: until then it answers players and holds what it held before as if it were alive, so it
+    /// reads as often as it writes that it lives, not once a minute as the membership would.
+    /// </summary>
+    private static readonly TimeSpan TableRead = TimeSpan.FromSeconds(2);
+
     /// <exception cref="InvalidOperationException">No PostgreSQL database is set, where the nodes would meet.</exception>
     public static void Add(WebApplicationBuilder builder, ServerSettings settings)
     {
@@ -59,6 +66,7 @@ internal static class ClusterNode
                 (options.ProbeTimeout, options.NumMissedProbesLimit) = (ProbeTimeout, MissedProbes);
                 options.EnableIndirectProbes = ProbesThroughOthers;
                 (options.IAmAliveTablePublishTimeout, options.NumMissedTableIAmAliveLimit) = (AliveWrite, MissedAliveWrites);
+                options.TableRefreshTimeout = TableRead;
             });
             node.ConfigureEndpoints(IPAddress.Parse(cluster.Address), cluster.NodePort, cluster.GatewayPort);
             node.UseAdoNetClustering(options => (options.Invariant, options.ConnectionString) = ("Npgsql", settings.Storage.PostgreSql));

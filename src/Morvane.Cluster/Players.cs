@@ -445,7 +445,7 @@ internal sealed class NodeConnections(
 /// Has this node tell the players' grains and the queue again what it holds whenever another node dies, and their grains with it: its
 /// connections, what they watch and search for, and where its matches are.
 /// </summary>
-internal sealed class Rejoining(IClusterMembershipService membership, NodeConnections connections, NodeMatches matches)
+internal sealed class Rejoining(IClusterMembershipService membership, ILocalSiloDetails node, NodeConnections connections, NodeMatches matches)
     : BackgroundService
 {
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
@@ -453,13 +453,27 @@ internal sealed class Rejoining(IClusterMembershipService membership, NodeConnec
         var dead = new HashSet<SiloAddress>();
         await foreach (var snapshot in membership.MembershipUpdates.WithCancellation(stoppingToken))
         {
-            List<SiloAddress> newlyDead =
-                [.. snapshot.Members.Values.Where(member => member.Status == SiloStatus.Dead && dead.Add(member.SiloAddress)).Select(member => member.SiloAddress)];
+            if (ToTell(snapshot, node.SiloAddress, dead) is not { } newlyDead)
+                return;
             if (newlyDead.Count > 0)
             {
                 connections.Rejoin();
                 matches.Rejoin(newlyDead);
             }
         }
+    }
+
+    /// <summary>
+    /// The nodes that have died since the last snapshot, which <paramref name="dead"/> then holds too; none at all once the snapshot
+    /// holds this node itself for dead or going. A node that stood still long enough to be struck off learns so only as it goes on,
+    /// in a snapshot that also holds every node that died meanwhile: telling the players' grains then where its matches are would take
+    /// them from the nodes that have taken them up, and their players would look for them where nothing answers.
+    /// </summary>
+    public static List<SiloAddress>? ToTell(ClusterMembershipSnapshot snapshot, SiloAddress self, HashSet<SiloAddress> dead)
+    {
+        if (snapshot.GetSiloStatus(self).IsTerminating())
+            return null;
+        return [.. snapshot.Members.Values.Where(member => member.Status == SiloStatus.Dead && dead.Add(member.SiloAddress))
+            .Select(member => member.SiloAddress)];
     }
 }

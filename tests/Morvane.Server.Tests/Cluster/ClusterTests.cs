@@ -18,6 +18,12 @@ public sealed class ClusterTests : IDisposable
     /// <summary>Well within the minute that a player waits for a match which may be on its way to another node.</summary>
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(20);
 
+    /// <summary>
+    /// For a match in which nobody moves or comes back while the nodes start, stand still and strike each other off: neither its first
+    /// move nor an absent player's return is then waited for past the time that a busy machine takes for those.
+    /// </summary>
+    private static readonly string[] NoDeadlines = ["--Game:startAbortTime=60000", "--Game:autoResignTime=60000"];
+
     private const int Active = 3;
     private const int Dead = 6;
 
@@ -200,8 +206,9 @@ public sealed class ClusterTests : IDisposable
     [Fact]
     public async Task ARestartedNodeLeavesTheMatchesOfOneThatRunsAndOneThatStaysTakesUpThoseOfADeadOne()
     {
-        // The third strikes off the others as they die.
-        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
+        // The third strikes off the others as they die. Nobody moves, and nobody comes back to the match taken up, however long the
+        // nodes take to start and to strike the dead off.
+        await StartNodesAsync(3, [.. NoDeadlines, "--Bots:WaitSeconds=-1"]);
 
         using RawClient white = await RawClient.ConnectAsync(ports[0], keepAlive: true),
             black = await RawClient.ConnectAsync(ports[0], keepAlive: true);
@@ -213,7 +220,7 @@ public sealed class ClusterTests : IDisposable
             System.Text.RegularExpressions.Regex.Match(white.Heard, "\"MatchId\":(\\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
         await WaitForOwnerAsync(matchId, "node0");
 
-        await RestartAsync(1, "--Bots:WaitSeconds=-1");
+        await RestartAsync(1, [.. NoDeadlines, "--Bots:WaitSeconds=-1"]);
 
         // Signing in waits until the node has taken up its matches. Whether it tells of the match on the other node depends on whether
         // the player's grain has been found again yet, while the cluster still counts the node's old self.
@@ -237,6 +244,32 @@ public sealed class ClusterTests : IDisposable
         using var taken = await RawClient.ConnectAsync(ports[taker == "node1" ? 1 : 2], keepAlive: true);
         await SignInAsync(taken, whiteGuest);
         Assert.Contains($"\"MatchId\":{matchId}", taken.Heard, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ANodeThatStoodStillPastItsDeathAndGoesOnTellsNobodyThatItHoldsTheMatchesTakenUpMeanwhile()
+    {
+        await StartNodesAsync(3, [.. NoDeadlines, "--Bots:WaitSeconds=-1"]);
+
+        using RawClient white = await RawClient.ConnectAsync(ports[0], keepAlive: true),
+            black = await RawClient.ConnectAsync(ports[0], keepAlive: true);
+        var guests = await SearchRatedAsGuestsAsync(white, black);
+        var (matchId, _, _) = await HearSeatsAsync(white, black);
+        await WaitForOwnerAsync(matchId, "node0");
+
+        // The node stands still until the others have struck it off and one of them has taken its match up and said so to the players'
+        // grains. As it goes on it learns that it is dead, together with the others' view of the cluster, and stops.
+        Signal(nodes[0], "STOP");
+        killed.Add(nodes[0]);
+        await WaitForStatesAsync(states => states.GetValueOrDefault("node0") == Dead);
+        var taker = await WaitForOwnerAsync(matchId, owner => owner is "node1" or "node2");
+        Signal(nodes[0], "CONT");
+        await nodes[0].WaitForExitAsync(TestContext.Current.CancellationToken).WaitAsync(Patience, TestContext.Current.CancellationToken);
+
+        // Had it told the grains again where its matches are, a player signing in would look for his on the node that went.
+        using var again = await RawClient.ConnectAsync(ports[taker == "node1" ? 2 : 1], keepAlive: true);
+        await SignInAsync(again, guests[0]);
+        Assert.Contains($"\"MatchId\":{matchId}", again.Heard, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -750,6 +783,14 @@ public sealed class ClusterTests : IDisposable
 
         TestPostgres.Drop(database);
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Stops the node's process where it stands, or lets it go on, as a machine that stalls does.</summary>
+    private static void Signal(Process node, string signal)
+    {
+        using var sent = Process.Start("kill", [$"-{signal}", $"{node.Id}"]);
+        sent.WaitForExit();
+        Assert.Equal(0, sent.ExitCode);
     }
 
     private void Kill(Process node)
