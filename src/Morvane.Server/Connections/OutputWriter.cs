@@ -9,14 +9,21 @@ namespace Morvane.Server.Connections;
 /// transport's own buffers come from the collected heap, where an answer that waited for a client that did not read reached the
 /// oldest generation, and stayed part of the process, between what lives, long after the client was closed. Here it waits in
 /// <see cref="OutputBlocks"/> instead, and the transport is handed a block at a time, as it takes them in; each block goes back as
-/// soon as it has been handed on, and all of them once the connection is done.
+/// soon as it has been handed on, and all of them once the connection is done. A short message, such as a move, goes to the transport
+/// as it is written, as it would without this: blocks taken and given back for each of them would cost the system calls that map them
+/// as soon as many clients are slow to read at once.
 /// </summary>
 internal sealed class OutputWriter(PipeWriter transport) : PipeWriter
 {
+    /// <summary>What is written straight to the transport between two flushes, at most.</summary>
+    private const int DirectBytes = 16 * 1024;
+
     private readonly Queue<Filled> blocks = new();
     private readonly Lock gate = new();
     private Filled? current;
     private int handedOn;
+    private int direct;
+    private bool isDirect;
     private bool isLent;
     private bool isFlushing;
     private bool isCompleted;
@@ -51,6 +58,9 @@ internal sealed class OutputWriter(PipeWriter transport) : PipeWriter
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(isCompleted, this);
+            isDirect = blocks.Count == 0 && direct + Math.Max(1, sizeHint) <= DirectBytes;
+            if (isDirect)
+                return transport.GetMemory(sizeHint);
             if (current is null || current.Block.Length - current.Written < Math.Max(1, sizeHint))
             {
                 current = new Filled(OutputBlocks.Rent(Math.Max(1, sizeHint)));
@@ -75,6 +85,13 @@ internal sealed class OutputWriter(PipeWriter transport) : PipeWriter
                 throw new ObjectDisposedException(nameof(OutputWriter));
             }
 
+            if (isDirect)
+            {
+                transport.Advance(bytes);
+                direct += bytes;
+                return;
+            }
+
             if (bytes < 0 || (current?.Block.Length ?? 0) - (current?.Written ?? 0) < bytes)
                 throw new ArgumentOutOfRangeException(nameof(bytes));
             if (current is not null)
@@ -83,14 +100,21 @@ internal sealed class OutputWriter(PipeWriter transport) : PipeWriter
     }
 
     /// <summary>Hands on what was written, a block at a time, each once the transport has taken in the one before.</summary>
-    public override async ValueTask<FlushResult> FlushAsync(CancellationToken cancellationToken = default)
+    public override ValueTask<FlushResult> FlushAsync(CancellationToken cancellationToken = default)
     {
+        bool isHandingOn;
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(isCompleted, this);
-            isFlushing = true;
+            direct = 0;
+            isHandingOn = isFlushing = blocks.Count > 0;
         }
 
+        return isHandingOn ? HandOnAsync(cancellationToken) : transport.FlushAsync(cancellationToken);
+    }
+
+    private async ValueTask<FlushResult> HandOnAsync(CancellationToken cancellationToken)
+    {
         var result = new FlushResult(isCanceled: false, isCompleted: false);
         try
         {
