@@ -10,9 +10,6 @@ internal sealed class Connection : ISeatOccupant
     /// <summary>A client that falls this far behind is dropped; it catches up by reconnecting.</summary>
     private const int MaxBacklog = 4096;
 
-    /// <summary>A push that takes this long to leave waited for the client to read.</summary>
-    private const int BehindMilliseconds = 1000;
-
     /// <summary>About what a connection that never signs in leaves behind: what the transport read ahead for it, and its own state.</summary>
     private const int ArrivalBytes = 64 * 1024;
 
@@ -36,9 +33,6 @@ internal sealed class Connection : ISeatOccupant
     private int callsUnderWay;
     private volatile bool isClosed;
     private bool wasSignedOut;
-
-    /// <summary>A push waited for the client to read.</summary>
-    private volatile bool fellBehind;
 
     /// <param name="signInTime">
     /// How often it is checked, on the server's clock; one that is not signed in, and waits for no answer, at two checks in a row is closed.
@@ -137,11 +131,7 @@ internal sealed class Connection : ISeatOccupant
     }
 
     /// <summary>Closes a client that holds too much, and gives back what it held.</summary>
-    public void Drop()
-    {
-        fellBehind = true;
-        Abort();
-    }
+    public void Drop() => Abort();
 
     public void Abort()
     {
@@ -150,7 +140,7 @@ internal sealed class Connection : ISeatOccupant
         abort();
     }
 
-    /// <summary>Closing a client that fell behind frees what was piled up for it, and that is given back soon after.</summary>
+    /// <summary>What was piled up for the client is garbage once it is closed, by either side, and is given back soon after.</summary>
     public void Close()
     {
         bool wasOpen;
@@ -164,7 +154,7 @@ internal sealed class Connection : ISeatOccupant
         outgoing.Writer.TryComplete();
         output.Close(this);
         var held = ReleaseAll();
-        if (wasOpen && fellBehind)
+        if (wasOpen)
             reclaim.AfterDrop(held);
     }
 
@@ -195,18 +185,10 @@ internal sealed class Connection : ISeatOccupant
         {
             await foreach (var push in outgoing.Reader.ReadAllAsync())
             {
-                var started = Environment.TickCount64;
-                try
-                {
-                    await (push.Update is { } update ? client.MatchUpdated(update) : push.Send!(client)).WaitAsync(sendTime);
-                }
-                finally
-                {
-                    Release(push.Bytes);
-                }
-
+                // One that did not leave in time is still held when the client is dropped for it, and so counts among what the drop frees.
+                await (push.Update is { } update ? client.MatchUpdated(update) : push.Send!(client)).WaitAsync(sendTime);
+                Release(push.Bytes);
                 Interlocked.Decrement(ref backlog);
-                fellBehind |= Environment.TickCount64 - started > BehindMilliseconds;
             }
         }
         catch (Exception)

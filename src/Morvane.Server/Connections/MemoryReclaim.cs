@@ -1,10 +1,12 @@
 namespace Morvane.Server.Connections;
 
 /// <summary>
-/// What a client that did not read had piled up is garbage once it is dropped, and much of it has lived long enough to be in the oldest
-/// generation, which the collector goes through least often: with nothing else to make it collect, it would keep that memory for as
-/// long as the matches go on. So once the drops come to enough to be worth going through the whole heap for, a background collection
-/// frees it a few seconds later while the matches go on, and the collector hands the regions that it empties back to the system. A
+/// What waited to be sent to a client that did not read leaves the process as the client is closed (<see cref="OutputWriter"/>), but
+/// the rest of what it held, what the transport read and wrote for it and the answers being made, is garbage that has often lived long
+/// enough to be in the oldest generation, which the collector goes through least often: with nothing else to make it collect, it would
+/// keep that memory for as long as the matches go on. So once the drops come to enough to be worth going through the whole heap for,
+/// a background collection frees it a few seconds later while the matches go on, and the collector hands the regions that it empties
+/// back to the system. A
 /// blocking one that compacts the whole heap would stop every match for as long as it takes to go through everything that lives, a
 /// fraction of a second at 10,000 players; and connections that held next to nothing, such as those that never sign in, make no
 /// collection at all, however often they come back.

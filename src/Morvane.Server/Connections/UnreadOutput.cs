@@ -15,8 +15,9 @@ internal sealed class UnreadOutput(ServerSettings settings)
     private const int CardBytes = 64;
 
     /// <summary>
-    /// Once written out, a text is held only as it is sent, in buffers that the pool rounds up: about two bytes a character, measured
-    /// with cards of 8,000 characters, and its characters too while it is being written.
+    /// Once written out, a text is held only as it is sent (<see cref="OutputWriter"/>): at most three bytes a character, a little
+    /// more than one for the letters of cards of 8,000 characters with the room that the writer asks for beside each, and its
+    /// characters too while it is being written.
     /// </summary>
     private const int BytesPerCharacter = 3;
 

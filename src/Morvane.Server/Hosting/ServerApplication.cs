@@ -223,7 +223,7 @@ internal static class ServerApplication
 
         var hub = new HttpConnectionDispatcherOptions { Transports = HttpTransportType.WebSockets };
         hub.WebSockets.CloseTimeout = ShutdownTimeout;
-        app.MapConnections(Wire.HubPath, hub, connection => connection.Use(SilenceWatch.WatchAsync).UseHub<MorvaneHub>())
+        app.MapConnections(Wire.HubPath, hub, connection => connection.Use(SilenceWatch.WatchAsync).Use(OutputWriter.WrapAsync).UseHub<MorvaneHub>())
             .WithMetadata(new HubMetadata(typeof(MorvaneHub)));
         AccountPages.Map(app);
         InfoPages.Map(app);

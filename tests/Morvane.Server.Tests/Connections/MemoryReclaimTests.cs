@@ -57,6 +57,35 @@ public sealed class MemoryReclaimTests
         Assert.Equal(2, collections);
     }
 
+    [Theory]
+    [InlineData("its answer not taken in within the time to send")]
+    [InlineData("closed by the client")]
+    [InlineData("dropped past the bound of what is held")]
+    public async Task WhatAClientThatDidNotReadHeldIsCollectedForHoweverItIsClosed(string closing)
+    {
+        var runtime = new ServerRuntime(time, null, 14, NullLogger<ServerRuntime>.Instance);
+        var reclaim = new MemoryReclaim(runtime, () => collections++);
+        var output = new UnreadOutput(new ServerSettings());
+        var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var sendTime = closing.StartsWith("its answer", StringComparison.Ordinal) ? TimeSpan.Zero : TimeSpan.FromMinutes(10);
+        var connection = new Connection(
+            NeverReads.Client(), System.Net.IPAddress.Loopback, () => closed.TrySetResult(), null, runtime, TimeSpan.FromMinutes(1),
+            sendTime, output, reclaim);
+
+        // One answer that counts for more than a collection is worth, waiting for a client that never reads it.
+        _ = connection.AnswerAsync(2, new Reply(ClientStatusCode.Ok, new string('x', (int)(MemoryReclaim.WorthBytes / 3) + 1)));
+        if (closing.StartsWith("closed", StringComparison.Ordinal))
+            connection.Close();
+        else if (closing.StartsWith("dropped", StringComparison.Ordinal))
+            connection.Drop();
+        else
+            await closed.Task;
+
+        Assert.Equal(0, output.Total);
+        time.Advance(MemoryReclaim.Delay);
+        Assert.Equal(1, collections);
+    }
+
     private MemoryReclaim Reclaim() =>
         new(new ServerRuntime(time, null, 14, NullLogger<ServerRuntime>.Instance), () => collections++);
 }
