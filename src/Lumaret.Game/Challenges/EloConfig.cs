@@ -26,11 +26,15 @@ public sealed record EloConfig(int MinElo, int MaxElo, ChallengeDifficulty Requi
         if (!drawn.Contains(RequiredDifficulty))
         {
             var rivals = DifficultyPool.Where(pool => pool.Contains(RequiredDifficulty)).SelectMany(pool => pool);
-            drawn.Remove(random.Pick([.. rivals.Where(rival => rival != RequiredDifficulty)]));
+            RemoveDifficultyFromList(drawn, random.Pick([.. rivals.Where(rival => rival != RequiredDifficulty)]));
             drawn.Add(RequiredDifficulty);
         }
 
         drawn.Sort();
         return drawn;
     }
+
+    /// <summary>Takes out the first of the difficulty, so that a set drawn twice of it keeps the other.</summary>
+    private static void RemoveDifficultyFromList(List<ChallengeDifficulty> difficulties, ChallengeDifficulty difficulty) =>
+        difficulties.Remove(difficulty);
 }
