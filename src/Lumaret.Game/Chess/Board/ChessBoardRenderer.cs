@@ -4,7 +4,6 @@ namespace Lumaret.Game.Chess.Board;
 public class ChessBoardRenderer : ChessBoardRendererBase
 {
     private const float SnapperScale = 1.7f;
-    private const float LiftedScale = 1.15f;
     private const float LeftBehindAlpha = 0.5f;
 
     private readonly Box selectedPieceIndicator = new Box().Hidden();
@@ -148,7 +147,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     {
         ToggleDraggablePiece(true);
         FadeSelectedPiece();
-        DraggablePiece.Size(GetBoardSquareSize().X * LiftedScale).Transform.CanvasPosition = canvasPoint;
+        DraggablePiece.Size(GetBoardSquareSize().X).Transform.CanvasPosition = canvasPoint;
         SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndex(canvasPoint));
     }
 

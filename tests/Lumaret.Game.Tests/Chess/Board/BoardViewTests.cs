@@ -4,12 +4,13 @@ namespace Lumaret.Game.Tests.Chess.Board;
 public sealed class BoardViewTests : BoardTest
 {
     [Fact]
-    public void LettingGoOfADraggedPieceShowsItWholeOnItsSquareWithoutARedraw()
+    public void APieceIsDraggedAtItsOwnSizeAndShownWholeOnItsSquareOnceLetGoWithoutARedraw()
     {
         Start();
         Game.PressAt(Game.PointOf("g1"));
         Game.MoveTo(Game.PointOf("f3"));
         Assert.Equal(0.5f, PieceOn("g1").Alpha);
+        Assert.Equal(PieceOn("g1").Transform.CanvasBounds.Size, View.DraggablePiece.Transform.CanvasBounds.Size);
 
         Game.Run(() => View.SelectPiece(-1, null, isPlayerTurn: true, deselectedByPointerExit: true));
 
