@@ -183,19 +183,22 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
     }
 
     /// <summary>
-    /// A booster without stock opens its shop over the level and leaves the level as it was; the shield's panel stays to be answered.
+    /// A booster, or an ABC level's hint, without stock opens its shop over the level and leaves the level as it was; the shield's
+    /// panel stays to be answered.
     /// </summary>
     [Theory]
-    [InlineData(Currency.EvaluateBooster, Screen.BuyEvaluation)]
-    [InlineData(Currency.Hint, Screen.BuyHints)]
-    [InlineData(Currency.ShieldBooster, Screen.BuyShield)]
-    public void ABoosterWithoutStockOpensItsShopOverTheLevel(Currency stock, Screen shop)
+    [InlineData("TOW_005", Currency.EvaluateBooster, Screen.BuyEvaluation)]
+    [InlineData("TOW_005", Currency.Hint, Screen.BuyHints)]
+    [InlineData("TOW_005", Currency.ShieldBooster, Screen.BuyShield)]
+    [InlineData("TOW_003", Currency.Hint, Screen.BuyHints)]
+    public void AHelpWithoutStockOpensItsShopOverTheLevel(string tower, Currency stock, Screen shop)
     {
-        var game = AtLevel("TOW_005");
+        var game = AtLevel(tower);
+        var isAbc = tower == "TOW_003";
         game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(-CurrencyManager.Instance.GetCurrencyBalance(stock), stock), gainSource: null));
         var playfield = game.Find<ABCPlayfield>();
         var board = playfield.ChessBoardController;
-        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove && (!isAbc || board.SelectedMoves.Count >= 2));
         if (stock == Currency.ShieldBooster)
         {
             game.PlayMove(game.Run(() => TowerJourneys.HangingQueenMove(board.Chessboard)));
@@ -206,7 +209,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         game.Click(stock switch
         {
             Currency.EvaluateBooster => playfield.boosterEvaluateButton.Button,
-            Currency.Hint => playfield.boosterHintButton.Button,
+            Currency.Hint => isAbc ? playfield.HintButton : playfield.boosterHintButton.Button,
             _ => playfield.Boosters.boosterShieldAcceptButton,
         });
         game.WaitFor(shop).PressKey(Key.Escape);
