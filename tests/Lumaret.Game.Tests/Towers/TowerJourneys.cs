@@ -915,6 +915,9 @@ public sealed class TowerJourneys : IDisposable
         var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
         Assert.Equal([(0, third)], game.Run(() => completed.Slots.Select((slot, at) => (at, slot))
             .Where(pair => !pair.slot.IsSlotEmpty).Select(pair => (pair.at, pair.slot.Tower!.TowerIndex)).ToList()));
+        var view = game.Run(() => completed.Slots[0].SceneObject.GetComponentInParent<ScrollArea>()!.Transform.CanvasBounds);
+        var bottom = game.Run(() => completed.Slots[0].Transform.CanvasBounds);
+        Assert.True(view.Contains(bottom.Center), $"The bottom row at {bottom} stands outside the yard's view {view}");
 
         game.PressKey(Key.Escape);
         var yard = game.WaitFor(Screen.TowerYard).Find<TowerYardScreen>();

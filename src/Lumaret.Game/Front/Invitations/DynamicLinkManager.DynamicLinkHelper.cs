@@ -58,9 +58,16 @@ public sealed partial class DynamicLinkManager
             if (linkTypeParameters.LinkType != LinkType.invite || (socialMetaTagParametersOverride ?? ownPreview) is not { } preview)
                 return;
 
-            Instance.GenerateShortDynamicLinkAsync(
-                DeepLink(linkTypeParameters.GenerateReferrerCode), preview, shortLink => onLinkGenerated?.Invoke(shortLink, preview));
+            var linkParameters = DeepLink(linkTypeParameters.GenerateReferrerCode)[Instance.Webpage.Length..];
+            GenerateShortLinkInternalAsync(linkParameters, preview, onLinkGenerated);
         }
+
+        /// <summary>Asks for the short address of the game's page followed by <paramref name="linkParameters"/>.</summary>
+        public static void GenerateShortLinkInternalAsync(
+            string linkParameters, SerializableSocialMetaTagParameters socialMetaTagParameters,
+            Action<string, SerializableSocialMetaTagParameters>? onLinkGenerated) =>
+            Instance.GenerateShortDynamicLinkAsync(
+                Instance.Webpage + linkParameters, socialMetaTagParameters, shortLink => onLinkGenerated?.Invoke(shortLink, socialMetaTagParameters));
 
         /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>
         public static void HandleDynamicLinkReceived(string? dynamicLinkReceived)

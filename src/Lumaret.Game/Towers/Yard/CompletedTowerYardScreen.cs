@@ -7,6 +7,8 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
     private readonly List<TowerYardSlot> slots = [];
     private readonly SceneObject rowsHolder = Kit.Column(0).Padded(new Edges(0, 0, 0, Metrics.Gap)).FitHeight().At(Anchor.Bottom).SceneObject;
     private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
+    private readonly ScrollArea scroll = new();
+    private bool scrollToBottom;
 
     public event Action? BackClicked;
 
@@ -20,7 +22,7 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
 
     protected override SceneObject Build()
     {
-        var scroll = new ScrollArea { Content = rowsHolder.Transform };
+        scroll.Content = rowsHolder.Transform;
         rowsHolder.Holding(new Image("Towers/Sky") { Fit = ImageFit.Cover }.Height(260));
         var screen = Kit.Screen(
             Kit.CurrencyBarAnchor(),
@@ -43,6 +45,15 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
         TowerYardLayout.Fill(rowsHolder, slots, buildTowers, keep: IsFinished, keepAs: false);
         TowerYardLayout.PreColapseTowers(slots);
         notificationBadgeBuild.SetNotificationIndicator();
+        scrollToBottom = true;
+    }
+
+    // The finished towers stand from the bottom row up: the yard opens on it once the rows have their places.
+    protected override void OnBeforeDraw()
+    {
+        base.OnBeforeDraw();
+        if (scrollToBottom)
+            (scroll.Position, scrollToBottom) = (scroll.MaxPosition, false);
     }
 
     private static bool IsFinished(BaseTowerData tower) =>
