@@ -71,6 +71,8 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     public SceneNode SendMessageButton => sendMessgeButton;
 
+    public SceneNode SendMessageDisabledButton => sendMessgeDisabledButton;
+
     public SceneNode SettingsButton => settingsButton;
 
     public bool IsWaitingForServerData => waitingForServerDataIcon.ActiveSelf;

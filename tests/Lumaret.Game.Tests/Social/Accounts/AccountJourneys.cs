@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using ErrorCode = Lumaret.Game.Social.Accounts.SaveStateLoginScreen.ErrorCode;
 
 namespace Lumaret.Game.Tests.Social.Accounts;
 
@@ -201,8 +202,8 @@ public sealed partial class AccountJourneys : MenuJourney
     }
 
     [Theory]
-    [InlineData("""{"errorCode":"481","result":"full","sub_result":"x"}""", SaveStateLoginScreen.ErrorCode.EmailQuotaExceeded, "481_full_x")]
-    [InlineData("""{"errorCode":"482","result":"invalid","sub_result":""}""", SaveStateLoginScreen.ErrorCode.EmailInvalid, "482_invalid_")]
+    [InlineData("""{"errorCode":"481","result":"full","sub_result":"x"}""", ErrorCode.EmailQuotaExceeded, "481_full_x")]
+    [InlineData("""{"errorCode":"482","result":"invalid","sub_result":""}""", ErrorCode.EmailInvalid, "482_invalid_")]
     [InlineData("""{"errorCode":"483","result":"unknown","sub_result":""}""", null, "483_unknown_")]
     [InlineData("""{"errorCode":"","result":"valid","sub_result":"ok"}""", null, "_valid_ok")]
     [InlineData("""{}""", null, "__")]
@@ -210,10 +211,10 @@ public sealed partial class AccountJourneys : MenuJourney
     [InlineData("""not json""", null, null)]
     [InlineData("", null, null)]
     public void EveryVerdictReadIsLoggedAndOnlyAFullMailboxOrAnInvalidAddressIsShown(
-        string json, SaveStateLoginScreen.ErrorCode? shown, string? logged)
+        string json, ErrorCode? shown, string? logged)
     {
         var verdict = Game.Run(() =>
-            SaveStateLoginScreenLogic.ReadVerdict(json) is { } response && response.TryGetError(out var code, out _) ? code : (SaveStateLoginScreen.ErrorCode?)null);
+            SaveStateLoginScreenLogic.ReadVerdict(json) is { } response && response.TryGetError(out var code, out _) ? code : (ErrorCode?)null);
 
         Assert.Equal(shown, verdict);
         Assert.Equal(logged, Game.Device.Events.ReadAll().SingleOrDefault(@event => @event.Name == "send_email_error")?["status"]);

@@ -62,11 +62,13 @@ public sealed class LeaderboardJourneys : MenuJourney
         Game.Step();
 
         Assert.True(Game.Run(() => Boards.IsOwnRowBelowShown));
-        Assert.DoesNotContain(Game.FindAll<LeaderboardCell>(), cell => cell.IsPlayer && cell.ActiveInHierarchy && cell != Boards.OwnRowBelow);
+        Assert.DoesNotContain(
+            Game.FindAll<LeaderboardCell>(), cell => cell.IsPlayer && cell.ActiveInHierarchy && cell != Boards.OwnRowBelow);
         var (bucketShown, placeShown) = Game.Run(() =>
             (Boards.OwnRowBelow.PositionBucketLabel.ActiveInHierarchy, Boards.OwnRowBelow.PositionLabel.ActiveInHierarchy));
         Assert.Equal((true, false), (bucketShown, placeShown));
-        var labels = Enumerable.Range(0, 10).Select(bucket => LeaderboardManager.LeaderboardData.GetRatingBucketString(bucket).Replace('\n', ' ')).ToList();
+        var labels = Enumerable.Range(0, 10)
+            .Select(bucket => LeaderboardManager.LeaderboardData.GetRatingBucketString(bucket).Replace('\n', ' ')).ToList();
         Assert.Contains(Game.Read(Boards.OwnRowBelow.PositionBucketLabel), labels);
     }
 

@@ -176,6 +176,31 @@ public sealed class ProfileJourneys : MenuJourney
     }
 
     [Fact]
+    public void AFriendsProfileOffersAMessageExceptWhenOpenedFromTheirConversation()
+    {
+        var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
+        Game.AddFriend(rival);
+        (bool Send, bool Dimmed) MessageButtons() =>
+            Game.Run(() => (Game.Profile().SendMessageButton.ActiveInHierarchy, Game.Profile().SendMessageDisabledButton.ActiveInHierarchy));
+
+        Game.Click(Game.FriendRow(rival).FriendButton);
+        Game.WaitFor(Screen.PlayerProfile).Settle();
+        Game.Step();
+        Assert.Equal((true, false), MessageButtons());
+
+        var send = Game.Profile().SendMessageButton;
+        Game.Run(() => send.GetComponentInParent<ScrollArea>()!.ScrollTo(send));
+        Game.Step();
+        Game.Click(send);
+        Game.WaitFor(Screen.Chat);
+        Game.Click(Game.Chat().Header.ProfileButton);
+        Game.WaitFor(Screen.PlayerProfile).Settle();
+        Game.Step();
+        Assert.True(Game.Shows(rival.DisplayName()));
+        Assert.Equal((false, false), MessageButtons());
+    }
+
+    [Fact]
     public void TheTavernsRatingOpensTheOwnDataPageAndBackLeavesTheProfile()
     {
         Game.UnlockTavern(World.StartSignedIn("rival")).OpenTavern();
