@@ -24,6 +24,12 @@ public sealed class ClusterTests : IDisposable
     /// </summary>
     private static readonly string[] NoDeadlines = ["--Game:startAbortTime=60000", "--Game:autoResignTime=60000"];
 
+    /// <summary>Where the nodes listen: above the well-known ports, below those that the system gives outgoing connections (32768 on).</summary>
+    private const int LowestPort = 20000;
+    private const int PortCount = 12000;
+
+    private static readonly ConcurrentDictionary<int, bool> HandedOut = new();
+
     private const int Active = 3;
     private const int Dead = 6;
 
@@ -971,10 +977,28 @@ public sealed class ClusterTests : IDisposable
         return states;
     }
 
+    /// <summary>
+    /// A port that nothing listens on, below the range that the system hands out to outgoing connections: one of that range, free as it
+    /// is chosen, can be taken by another program's connection before the node listens on it, as beside load runs that hold tens of
+    /// thousands, and the node then stops at its start. None is handed out twice.
+    /// </summary>
     private static int FreePort()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
+        while (true)
+        {
+            var port = Random.Shared.Next(LowestPort, LowestPort + PortCount);
+            if (!HandedOut.TryAdd(port, true))
+                continue;
+            try
+            {
+                using var listener = new TcpListener(IPAddress.Loopback, port);
+                listener.Start();
+                return port;
+            }
+            catch (SocketException)
+            {
+                // Another program listens there.
+            }
+        }
     }
 }
