@@ -55,6 +55,12 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public Action? OnArrowsHide { get; set; }
 
+    /// <summary>What the shield's accept button does: the move is taken back. Set with each puzzle.</summary>
+    public Action? OnAcceptBlunderShieldClicked { get; set; }
+
+    /// <summary>What the shield's ignore button does: the move stands. Set with each puzzle.</summary>
+    public Action? OnIgnoreBlunderShieldClicked { get; set; }
+
     public BaseTowerData.TowerTypeEnum TowerType { get; private set; }
 
     public ABCPlayfield? Playfield { get; set; }
@@ -102,6 +108,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     public void SetPuzzle(ChessABCData abcChessPuzzle, BaseTowerData.TowerTypeEnum towerType)
     {
         IsGameOver = false;
+        (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         tavernBoosterHelper.ResetHelper();
         RemoveArrows();
         (chessPuzzle, TowerType) = (abcChessPuzzle, towerType);

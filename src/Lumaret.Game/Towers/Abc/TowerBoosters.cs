@@ -133,13 +133,13 @@ public sealed class TowerBoosters
     private void OnBlunderAccepted() => CurrencyManager.Instance.TryBuy(1, Currency.ShieldBooster, () =>
     {
         BlunderPanel.SetActive(false);
-        board.UndoBlunderMove();
+        board.OnAcceptBlunderShieldClicked?.Invoke();
         ShieldButton.UpdateTotalCharges();
     }, _ => Show(ScreenUtility.Screen.BuyShield, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
 
     private void OnBlunderIgnored()
     {
         BlunderPanel.SetActive(false);
-        board.IgnoreBlunder();
+        board.OnIgnoreBlunderShieldClicked?.Invoke();
     }
 }
