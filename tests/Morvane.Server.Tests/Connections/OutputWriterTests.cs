@@ -31,9 +31,10 @@ public sealed class OutputWriterTests
                 break;
         }
 
-        // What the client has not read waits here; the transport holds no more than it would for a client that reads.
+        // What the client has not read waits here; the transport holds no more than it would for a client that reads: what it takes in
+        // before it waits, in the buffers it rounds up for what was written to it straight, and a block handed on.
         var total = lengths.Sum();
-        Assert.InRange(taken.Bytes, 0, 2 * TransportBound);
+        Assert.InRange(taken.Bytes, 0, (3 * TransportBound) + OutputBlocks.Size);
         if (total > 2 * TransportBound)
             Assert.InRange(writer.Blocks, 1, (total / OutputBlocks.Size) + 2);
 
