@@ -18,11 +18,6 @@ internal static partial class OutputBlocks
 
     private static readonly Stack<Block> kept = new();
     private static readonly Lock gate = new();
-    private static long mapped;
-
-    /// <summary>What is taken from the system now, kept blocks too.</summary>
-    public static long MappedBytes => Interlocked.Read(ref mapped);
-
     /// <summary>A block of at least the size asked for; one larger than <see cref="Size"/> is made for it alone.</summary>
     public static Block Rent(int atLeast)
     {
@@ -64,7 +59,6 @@ internal static partial class OutputBlocks
         {
             start = (byte*)Map((nuint)length);
             Length = length;
-            Interlocked.Add(ref mapped, length);
         }
 
         public int Length { get; }
@@ -85,7 +79,6 @@ internal static partial class OutputBlocks
                 return;
             start = null;
             Unmap(mapping, (nuint)Length);
-            Interlocked.Add(ref mapped, -Length);
         }
     }
 
