@@ -61,6 +61,31 @@ public sealed partial class TavernSetupScreen
 
     public IconButton ArrowButton(Arrow arrow) => arrows.Find(entry => entry.Arrow == arrow).Button;
 
+    // The arrows under the names the screen's template gives them.
+    public IconButton btn_time_min_left => ArrowButton(Arrow.TimeMinLeft);
+
+    public IconButton btn_time_min_right => ArrowButton(Arrow.TimeMinRight);
+
+    public IconButton btn_time_max_left => ArrowButton(Arrow.TimeMaxLeft);
+
+    public IconButton btn_time_max_right => ArrowButton(Arrow.TimeMaxRight);
+
+    public IconButton btn_rating_min_left => ArrowButton(Arrow.RatingMinLeft);
+
+    public IconButton btn_rating_min_right => ArrowButton(Arrow.RatingMinRight);
+
+    public IconButton btn_rating_max_left => ArrowButton(Arrow.RatingMaxLeft);
+
+    public IconButton btn_rating_max_right => ArrowButton(Arrow.RatingMaxRight);
+
+    public IconButton btn_increment_left => ArrowButton(Arrow.IncrementLeft);
+
+    public IconButton btn_increment_right => ArrowButton(Arrow.IncrementRight);
+
+    public IconButton btn_bet_left => ArrowButton(Arrow.BetLeft);
+
+    public IconButton btn_bet_right => ArrowButton(Arrow.BetRight);
+
     private static LocalizationController Value() => Kit.Text(TextStyle.Heading);
 
     private static ColumnGroup Section(Caption title, params SceneNode[] content) =>
@@ -76,7 +101,24 @@ public sealed partial class TavernSetupScreen
     private IconButton ArrowButton(string icon, Arrow arrow)
     {
         var button = Kit.IconButton(icon, width: ArrowWidth);
+        button.Named(ArrowName(arrow));
         arrows.Add((arrow, button));
         return button;
     }
+
+    private static string ArrowName(Arrow arrow) => arrow switch
+    {
+        Arrow.TimeMinLeft => nameof(btn_time_min_left),
+        Arrow.TimeMinRight => nameof(btn_time_min_right),
+        Arrow.TimeMaxLeft => nameof(btn_time_max_left),
+        Arrow.TimeMaxRight => nameof(btn_time_max_right),
+        Arrow.RatingMinLeft => nameof(btn_rating_min_left),
+        Arrow.RatingMinRight => nameof(btn_rating_min_right),
+        Arrow.RatingMaxLeft => nameof(btn_rating_max_left),
+        Arrow.RatingMaxRight => nameof(btn_rating_max_right),
+        Arrow.IncrementLeft => nameof(btn_increment_left),
+        Arrow.IncrementRight => nameof(btn_increment_right),
+        Arrow.BetLeft => nameof(btn_bet_left),
+        _ => nameof(btn_bet_right),
+    };
 }
