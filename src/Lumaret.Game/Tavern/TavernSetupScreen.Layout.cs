@@ -20,13 +20,14 @@ public sealed partial class TavernSetupScreen
     private readonly LocalizationController go_noIncrement = Kit.Text(TAVERN_SET_NO_INCREMENT, TextStyle.Strong);
     private readonly DisableableTextButton btn_play_no_bet = Kit.PrimaryButton(GENERIC_PLAY);
     private readonly DisableableTextButton btn_play_bet = Kit.PrimaryButton();
+    private IconButton btn_back = null!;
 
     protected override SceneObject Build()
     {
         InfoButton.Initialize(ShowInfo);
         return Kit.Screen(
             TAVERN_NEW_GAME,
-            out var backButton,
+            out btn_back,
             Section(TAVERN_SET_TIME, Row(TAVERN_MIN, loc_time_min, Arrow.TimeMinLeft), Row(TAVERN_MAX, loc_time_max, Arrow.TimeMaxLeft)),
             Section(
                 TAVERN_OPPONENTS_RATING,
@@ -40,7 +41,7 @@ public sealed partial class TavernSetupScreen
             Kit.Spacer(),
             btn_play_no_bet.BindClick(OnPlayClicked),
             btn_play_bet.BindClick(OnPlayClicked))
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
+            .Also(_ => btn_back.BindClick(() => BackClicked?.Invoke()))
             .Holding(
                 infoOverlay.Holding(
                     Kit.Dialog(
@@ -55,6 +56,16 @@ public sealed partial class TavernSetupScreen
 
     /// <summary>Opens and closes the explanation of the terms.</summary>
     public InfoButton InfoButton { get; } = Kit.InfoButton();
+
+    /// <summary>The info button under its template's name, and its two pictures, shown while the explanation is open and closed.</summary>
+    public InfoButton btn_info => InfoButton;
+
+    public Sprite? infoButtonActivedSprite => InfoButton.ActiveStateIcon;
+
+    public Sprite? infoButtonDeactivatedSprite => InfoButton.DefaultStateIcon;
+
+    /// <summary>The wager's play button's text.</summary>
+    public LocalizationController loc_btn_bet => btn_play_bet.LocalizationController;
 
     /// <summary>The play button that the wager shows.</summary>
     public DisableableTextButton PlayButton => bet_amount > 0 ? btn_play_bet : btn_play_no_bet;
