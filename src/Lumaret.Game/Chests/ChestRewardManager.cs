@@ -201,16 +201,16 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
     private void ApplyLocalChanges(PrivatePlayerServerData data)
     {
         chests.Clear();
-        chests.AddRange(data.DailyChallenegeChests);
+        chests.AddRange(data.DailyChallengeChests);
         TimeOfNextChestBatch = UtcTime.FromTicks(data.TimeOfNextChestBatchTicks);
     }
 
     private void SetAndSaveLocalChanges()
     {
-        if (!ReferenceEquals(Profile.DailyChallenegeChests, chests))
+        if (!ReferenceEquals(Profile.DailyChallengeChests, chests))
         {
-            Profile.DailyChallenegeChests.Clear();
-            Profile.DailyChallenegeChests.AddRange(chests);
+            Profile.DailyChallengeChests.Clear();
+            Profile.DailyChallengeChests.AddRange(chests);
         }
 
         Profile.TimeOfNextChestBatchTicks = TimeOfNextChestBatch.Ticks;

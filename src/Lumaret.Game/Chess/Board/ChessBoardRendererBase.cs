@@ -49,6 +49,9 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>The layer above the pieces.</summary>
     public SceneObject boardVfx { get; } = new("Effects");
 
+    /// <summary>The layer that board effects are placed in.</summary>
+    public SceneObject BoardVfxHolder => boardVfx;
+
     /// <summary>The layer between the squares and the pieces.</summary>
     protected SceneObject MarksHolder { get; } = new("Marks");
 

@@ -27,7 +27,7 @@ public abstract class ChessBoardVfxController : Component
         controller.BoardRenderer = boardRenderer;
         controller.player = controller.TryInitializeChessPieceVfxTheme(playerPack);
         controller.opponent = controller.TryInitializeChessPieceVfxTheme(opponentPack);
-        return boardRenderer.boardVfx.AddChild(controller);
+        return boardRenderer.BoardVfxHolder.AddChild(controller);
     }
 
     public abstract VfxControllerType GetControllerType();

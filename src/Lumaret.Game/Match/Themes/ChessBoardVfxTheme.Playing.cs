@@ -12,7 +12,7 @@ public sealed partial class ChessBoardVfxTheme
     {
         ClearVFX();
         if (BoardStaticVfx is { } shape)
-            boardStaticVfxInstance = boardRenderer.boardVfx.AddChild(new BoardGlimmer(shape, DustColor));
+            boardStaticVfxInstance = boardRenderer.BoardVfxHolder.AddChild(new BoardGlimmer(shape, DustColor));
 
         Func<ChessBoardVfxController>[] templates =
         [

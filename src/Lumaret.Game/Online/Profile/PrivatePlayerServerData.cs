@@ -198,7 +198,7 @@ public sealed class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] internal readonly List<int> tutorialProgress = [];
 
     /// <summary>The weekly chests, which are encoded into the document at every save.</summary>
-    public List<DailyChallengeChest> DailyChallenegeChests { get; } = [];
+    public List<DailyChallengeChest> DailyChallengeChests { get; } = [];
 
     /// <summary>The number of the app session, never behind the device's.</summary>
     public int SessionID
@@ -506,7 +506,7 @@ public sealed class PrivatePlayerServerData : PlayerServerData
     public override void LoadLocalData()
     {
         base.LoadLocalData();
-        DailyChallengeChest.DecodeList(encodedChests, DailyChallenegeChests);
+        DailyChallengeChest.DecodeList(encodedChests, DailyChallengeChests);
         HandleDataReworkOnLoad();
         AppDataVersion = BuildVersionCode.AppDataVersion;
         RememberAsSavedLocally();
@@ -565,7 +565,7 @@ public sealed class PrivatePlayerServerData : PlayerServerData
 
         SetBuildVersionCode();
         HandleDataReworkOnSave();
-        DailyChallengeChest.EncodeList(DailyChallenegeChests, encodedChests);
+        DailyChallengeChest.EncodeList(DailyChallengeChests, encodedChests);
         AppDataVersion = BuildVersionCode.AppDataVersion;
 
         var outcome = WriteChanges(saveToServer);
@@ -600,7 +600,7 @@ public sealed class PrivatePlayerServerData : PlayerServerData
     private void TakeServerCopy(string? jsonData)
     {
         TryRead(jsonData);
-        DailyChallengeChest.DecodeList(encodedChests, DailyChallenegeChests);
+        DailyChallengeChest.DecodeList(encodedChests, DailyChallengeChests);
         CheckVersionCode();
         FinishMerge();
     }

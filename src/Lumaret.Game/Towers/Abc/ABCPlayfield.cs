@@ -105,6 +105,11 @@ public sealed partial class ABCPlayfield : Component
 
     private static MatchABCPuzzleScreen? Screen => MatchABCPuzzleScreen.Existing;
 
+    /// <summary>Whether the level counts its moves, and whether it runs against a clock.</summary>
+    private bool movesGame => Run.MovesGame;
+
+    private bool timeGame => Run.TimeGame;
+
     public void SetupBoard(ABCTowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
         SetCurrentScreenName(nameof(MatchABCPuzzleScreen));
@@ -117,16 +122,16 @@ public sealed partial class ABCPlayfield : Component
         if (IsBooster)
             ChessBoardController.OverrideBlunderTreshold = puzzle.ShieldTreshold;
 
-        if (Run.MovesGame)
+        if (movesGame)
             puzzleMessageController.SetDynamic(ABC_INSTRUCTIONS, puzzle.Moves);
-        else if (Run.TimeGame)
+        else if (timeGame)
             puzzleMessageController.SetDynamic(ABC_INSTRUCTIONS_TIMED, TimePhrase(TimeSpan.FromSeconds(puzzle.PlayTime)));
 
         // A level without a clock shows an empty time bar, which a clock that ran low before must not leave red.
-        MovesProgressBar.SetActive(Run.MovesGame);
-        TimeProgressBar.SetActive(!Run.MovesGame);
-        timeLeftNumberText.SetActive(Run.TimeGame);
-        if (!Run.TimeGame)
+        MovesProgressBar.SetActive(movesGame);
+        TimeProgressBar.SetActive(!movesGame);
+        timeLeftNumberText.SetActive(timeGame);
+        if (!timeGame)
             PaintTimeField(red: false);
         RefreshMoves();
         RefreshCountdown();
@@ -300,7 +305,7 @@ public sealed partial class ABCPlayfield : Component
         {
             OnGameOver();
         }
-        else if (Run.TimeGame && Run.ClockRunning && !ChessBoardController.IsGameOver)
+        else if (timeGame && Run.ClockRunning && !ChessBoardController.IsGameOver)
         {
             UpdateRemainingTime();
         }
@@ -359,7 +364,7 @@ public sealed partial class ABCPlayfield : Component
 
     private void OnPlayerMove(MoveRatingHelper.MoveRating rating)
     {
-        if (Run.MovesGame)
+        if (movesGame)
         {
             var ranOut = Run.CountMove(boardOver: ChessBoardController.IsGameOver);
             RefreshMoves();
@@ -402,7 +407,7 @@ public sealed partial class ABCPlayfield : Component
     /// </summary>
     private void RefreshCountdown()
     {
-        if (!Run.TimeGame)
+        if (!timeGame)
             return;
 
         budget.ShowTime(RemainingTime);

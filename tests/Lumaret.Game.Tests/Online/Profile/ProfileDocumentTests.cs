@@ -10,7 +10,7 @@ public sealed class ProfileDocumentTests : PlayerTest
         {
             var reward = new ChestReward();
             reward.Set(Currency.Gem, 1120, isEmpty: false);
-            Profile.DailyChallenegeChests.Add(new(reward) { status = DailyChallengeChest.Status.Inspected });
+            Profile.DailyChallengeChests.Add(new(reward) { status = DailyChallengeChest.Status.Inspected });
             Profile.ActiveQuests.Add(new(new() { RewardKeys = 2, ObjectiveParameters = ["3"] }) { Progress = 1 });
             Profile.ActiveDailyChallenges.Add(new("c0016", "", 'b', ChallengeDifficulty.Hard, 4, -1, 12, OfflineMatchMode.ABC, 2, "a"));
             Profile.ActiveCardPacks.Add(new(null, 3, new(40, Currency.Gem)));
@@ -28,7 +28,7 @@ public sealed class ProfileDocumentTests : PlayerTest
         Game.Run(() =>
         {
             Assert.Equal(saved, RecordJson.Write(Profile));
-            Assert.Equal(1120, Assert.Single(Profile.DailyChallenegeChests).chestReward.currencyData.Amount);
+            Assert.Equal(1120, Assert.Single(Profile.DailyChallengeChests).chestReward.currencyData.Amount);
             Assert.Contains("""
                 "friends":["bob"],"friendMatchScores":[{"p":2,"o":1}],"lastWager":{"Amount":0,"Currency":0}
                 """, saved);
