@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 
 namespace Morvane.Server;
 
@@ -38,6 +39,9 @@ public sealed class MorvaneServer : IAsyncDisposable
     /// <summary>Ports at which a server left to choose its own listens, of which it tries so many.</summary>
     private const int FirstChosenPort = 10000, PortsTried = 20;
 
+    /// <summary>Where the host reports a failure to start.</summary>
+    private const string HostCategory = "Microsoft.Extensions.Hosting.Internal.Host";
+
     /// <exception cref="IOException">The port is taken.</exception>
     public static async Task<MorvaneServer> StartAsync(MorvaneServerOptions options)
     {
@@ -52,25 +56,41 @@ public sealed class MorvaneServer : IAsyncDisposable
         // one of them, and the restart would fail; ports below those stay free for it.
         for (var attempt = 1; ; attempt++)
         {
-            // A port that another program holds is passed over before the host tries it, which would log its failure as an error.
+            // A port that another program holds is passed over before the host tries it; one taken in between is given up in silence.
             var port = Random.Shared.Next(FirstChosenPort, outgoing);
             if (attempt < PortsTried && !IsFree(port))
                 continue;
-            var server = new MorvaneServer(options with { Port = port });
-            try
-            {
-                await server.RestartAsync().ConfigureAwait(false);
+            if (await TryStartAsync(options with { Port = port }, isLastTry: attempt == PortsTried).ConfigureAwait(false) is { } server)
                 return server;
-            }
-            catch (IOException) when (attempt < PortsTried)
-            {
-                await server.StopAsync().ConfigureAwait(false);
-            }
+        }
+    }
+
+    /// <summary>
+    /// Starts a server at a port chosen at random, which another program may take between the look and the start. Unless this is the
+    /// last try, such a start is given up in silence, and null returned for the next port to be tried: a failure that the caller mends
+    /// is not an error of the server.
+    /// </summary>
+    /// <exception cref="IOException">The port is taken, on the last try.</exception>
+    internal static async Task<MorvaneServer?> TryStartAsync(MorvaneServerOptions options, bool isLastTry)
+    {
+        var server = new MorvaneServer(options);
+        try
+        {
+            await server.ListenAsync(isTrial: !isLastTry).ConfigureAwait(false);
+            return server;
+        }
+        catch (IOException) when (!isLastTry)
+        {
+            await server.StopAsync().ConfigureAwait(false);
+            return null;
         }
     }
 
     /// <summary>Starts again on the same folder and port, stopping first if need be. Running matches are taken up again.</summary>
-    public Task RestartAsync() => Task.Run(async () =>
+    public Task RestartAsync() => ListenAsync(isTrial: false);
+
+    /// <param name="isTrial">The host's own report of a failure to start is left out, as the caller tries elsewhere.</param>
+    private Task ListenAsync(bool isTrial) => Task.Run(async () =>
     {
         await StopAsync();
         var folder = DataFolder.Create(options.DataDirectory);
@@ -82,8 +102,15 @@ public sealed class MorvaneServer : IAsyncDisposable
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Port, ServerApplication.CountArrivals));
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         options.Logging?.Invoke(builder.Logging);
+        var isStarting = new StrongBox<bool>(isTrial);
+        if (isTrial)
+        {
+            builder.Logging.AddFilter(
+                HostCategory, level => level >= LogLevel.Information && !(level >= LogLevel.Error && Volatile.Read(ref isStarting.Value)));
+        }
 
         app = await ServerApplication.StartAsync(builder, folder, options.Time, options.Activity);
+        Volatile.Write(ref isStarting.Value, false);
         options = options with { Port = new Uri(app.Urls.Single()).Port };
     });
 

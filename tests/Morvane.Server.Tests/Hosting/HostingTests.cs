@@ -4,6 +4,7 @@ using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Infrastructure;
 using Microsoft.EntityFrameworkCore.Metadata;
 using Microsoft.EntityFrameworkCore.Migrations;
+using Microsoft.Extensions.Logging;
 using Morvane.Server.Storage;
 using Morvane.Server.Storage.Compiled;
 
@@ -124,6 +125,28 @@ public sealed class HostingTests
         using var world = new World();
         var second = new MorvaneServerOptions { DataDirectory = Path.Combine(world.Folder, "second"), Port = world.Server.Port };
         await Assert.ThrowsAnyAsync<IOException>(() => MorvaneServer.StartAsync(second));
+    }
+
+    /// <summary>Another program may take a port chosen at random before the server listens there: it tries another, in silence.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task APortTakenUnderAChosenStartIsToldOnlyOnTheLastTry(bool isLastTry)
+    {
+        using var world = new World();
+        var log = new LogRecorder();
+        var options = new MorvaneServerOptions
+        {
+            DataDirectory = Path.Combine(world.Folder, "second"),
+            Port = world.Server.Port,
+            Logging = logging => logging.AddProvider(log),
+        };
+
+        if (isLastTry)
+            await Assert.ThrowsAnyAsync<IOException>(() => MorvaneServer.TryStartAsync(options, isLastTry));
+        else
+            Assert.Null(await MorvaneServer.TryStartAsync(options, isLastTry));
+        Assert.Equal(isLastTry, log.From(LogLevel.Error).Contains("Hosting failed to start", StringComparison.Ordinal));
     }
 
     [Theory]
