@@ -24,7 +24,10 @@ internal sealed class UnreadOutput(ServerSettings settings)
     private readonly ConcurrentDictionary<Connection, byte> open = new();
     private readonly long bound = (long)(Math.Max(0, settings.Limits.UnreadMegabytes) * 1024 * 1024);
     private long total;
+    /// <summary><see cref="Idle"/>, <see cref="Trimming"/>, or <see cref="TrimAgain"/> once more was held meanwhile.</summary>
     private int trimming;
+
+    private const int Idle = 0, Trimming = 1, TrimAgain = 2;
 
     /// <summary>All that is held now.</summary>
     public long Total => Volatile.Read(ref total);
@@ -44,7 +47,8 @@ internal sealed class UnreadOutput(ServerSettings settings)
 
     public void Hold(int bytes)
     {
-        if (Interlocked.Add(ref total, bytes) > bound && Interlocked.Exchange(ref trimming, 1) == 0)
+        // Held while a trim goes through the connections, it may be past what that trim saw: the trim then looks at them again.
+        if (Interlocked.Add(ref total, bytes) > bound && Interlocked.Exchange(ref trimming, TrimAgain) == Idle)
             ThreadPool.UnsafeQueueUserWorkItem(_ => Trim(), null);
     }
 
@@ -52,20 +56,27 @@ internal sealed class UnreadOutput(ServerSettings settings)
 
     private void Trim()
     {
-        try
+        do
         {
-            // A connection that is closed gives back what it held at once, so the total shows what each drop freed.
-            var holders = open.Keys.Select(connection => (connection, connection.Unread)).Where(held => held.Unread > 0);
-            foreach (var (connection, _) in holders.OrderByDescending(held => held.Unread))
+            Volatile.Write(ref trimming, Trimming);
+
+            try
             {
-                if (Total <= bound)
-                    break;
-                connection.Drop();
+                // A connection that is closed gives back what it held at once, so the total shows what each drop freed.
+                var holders = open.Keys.Select(connection => (connection, connection.Unread)).Where(held => held.Unread > 0);
+                foreach (var (connection, _) in holders.OrderByDescending(held => held.Unread))
+                {
+                    if (Total <= bound)
+                        break;
+                    connection.Drop();
+                }
+            }
+            catch
+            {
+                Volatile.Write(ref trimming, Idle);
+                throw;
             }
         }
-        finally
-        {
-            Volatile.Write(ref trimming, 0);
-        }
+        while (Interlocked.CompareExchange(ref trimming, Idle, Trimming) != Trimming);
     }
 }
