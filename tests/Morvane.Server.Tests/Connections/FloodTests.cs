@@ -430,17 +430,23 @@ public sealed class FloodTests
         // The cards that a hoarder asks for again and again: 64 of them, each with a public document of 8,000 characters.
         var answer = Answer(connection, 64, 8000);
         await wire.Written;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
 
-        Assert.False(answer.IsAlive, "The answer is kept, texts and all, while it waits for the client to read it.");
+        // The wire tells of the write from inside it, a moment before the writer lets go of what it was handed.
+        Assert.True(
+            SpinWait.SpinUntil(IsLetGo, TimeSpan.FromSeconds(10)), "The answer is kept, texts and all, while it waits for the client to read it.");
         Assert.InRange(wire.Bytes, 64 * 8000, output.Total);
         connection.Close();
         Assert.Equal(0, output.Total);
 
         world.Play(white, black, "e2e4 e7e5");
         Assert.Equal(2, black.Moves.Count);
+
+        bool IsLetGo()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return !answer.IsAlive;
+        }
 
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
         static WeakReference Answer(Connection connection, int cards, int padding)
