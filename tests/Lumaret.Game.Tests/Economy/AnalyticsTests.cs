@@ -103,6 +103,37 @@ public sealed class AnalyticsTests : IDisposable
             Logged(LocalAnalyticsService.EventChannel).Select(logged => logged.Name));
     }
 
+    [Fact]
+    public void ACurrencyEventNeedsAnAmountAndTheChangedTermsTellTheirFirstChoice()
+    {
+        StartServices();
+        game.Run(() =>
+        {
+            LogCurrencySpend(0, Currency.Gem, CurrencySpendSource.CollectionItem);
+            LogCurrencySpend(300, Currency.Gem, CurrencySpendSource.CollectionItem, "");
+            LogCurrencySpend(20, Currency.Coin, CurrencySpendSource.CannonFire, "i1053");
+            LogCurrencyGain(-5, Currency.Coin, CurrencyGainSource.Gift);
+            LogCurrencyGain(40, Currency.Coin, CurrencyGainSource.TavernBetCanceled);
+            LogPrivacyAndTermsChangedScreenUserAction(agreeClicked: false, exitAppClicked: true, openUrlClicked: true);
+            LogPrivacyAndTermsChangedScreenUserAction(agreeClicked: false, exitAppClicked: false, openUrlClicked: false);
+        });
+
+        Assert.Equal(
+            [
+                ("Gem_spend", "300", "CollectionItem_300"), ("Coin_spend", "20", "CannonFire_20_i1053"),
+                ("Coin_gain", "40", "TavernBetCanceled_40"), ("privacy_screen_exit_app", null, null),
+            ],
+            Logged(LocalAnalyticsService.EventChannel).Select(logged => (logged.Name, logged["overall"], logged["source_amount"])));
+    }
+
+    [Fact]
+    public void AParameterOfNoKnownKindIsRefusedByName()
+    {
+        var refused = Assert.Throws<InvalidOperationException>(() => default(DebugLogParameter).ToParameter());
+        Assert.Equal("Value is of unexpected type: null", refused.Message);
+        Assert.Equal(new KeyValuePair<string, object?>("overall", 300L), new DebugLogParameter("overall", 300).ToParameter());
+    }
+
     private void StartServices()
     {
         game.Run(() => CloudServicesManager.Instance);

@@ -137,6 +137,18 @@ public sealed class InvitationLinkJourneys : MatchJourney
 
         Ask(a, DynamicLinkManager.DynamicLinkHelper.LinkType.invite);
         Assert.Equal([bLink, link], told.Select(answer => answer.Link));
+
+        // The server's page shows the preview's title, so a link with another title is a short address of its own.
+        b.Run(() => DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
+            new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: true),
+            (shortLink, preview) => told.Add((shortLink, preview.Title)), new() { Title = "Spiel mit mir Schach!" }));
+        Assert.Equal(2, told.Count);
+        b.Settle();
+        var (retitled, newTitle) = Assert.Single(told.Skip(2));
+        Assert.Equal("Spiel mit mir Schach!", newTitle);
+        Assert.NotEqual(bLink, retitled);
+        Assert.Equal(retitled, b.Run(() => DynamicLinkManager.Instance.SharedLinkFor(
+            DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true))));
     }
 
     [Fact]

@@ -165,6 +165,46 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
             TimeSpan.FromHours(47), TimeSpan.FromHours(48));
     }
 
+    /// <summary>
+    /// Redirect offers with priorities 2 and 1, offers ending in two hours and in one, and permanent ones with priorities 5 and 3:
+    /// the redirect offers first, then the sooner end, then the permanent ones. The banner takes the first one only while it counts down.
+    /// </summary>
+    [Fact]
+    public void TheShopListsRedirectOffersThenTheSoonerEndsThenThePermanentOffersEachByPriority() => Game.Run(() =>
+    {
+        SpecialOfferController Offer(int type, BuyType buyType, int shopPriority, double hours)
+        {
+            var offer = new SpecialOfferController(new SpecialOfferV2Data
+            {
+                Type = (SpecialOfferType)type,
+                BuyType = buyType,
+                ShopPriority = shopPriority,
+                activationDuration = [hours, 0, 0],
+            });
+            offer.OnStartCountdownTimer();
+            return offer;
+        }
+
+        List<SpecialOfferController> shown = [Offer(101, BuyType.Redirect, 2, 5), Offer(102, BuyType.Redirect, 1, 5),
+            Offer(103, BuyType.Currency, 0, 2), Offer(104, BuyType.Currency, 0, 1), Offer(105, BuyType.Currency, 5, 0),
+            Offer(106, BuyType.Redirect, 3, 0)];
+        List<SpecialOfferType> Listed(params int[] types)
+        {
+            Offers.ActiveOffers.Clear();
+            Offers.ActiveOffers.AddRange(shown.Where(offer => types.Contains((int)offer.SpecialOfferType)));
+            Offers.RefreshTimeOrderedActiveOffers();
+            return [.. Offers.TimeOrderedActiveOffers.Select(offer => offer.SpecialOfferType)];
+        }
+
+        Assert.Equal([102, 101, 104, 103, 106, 105], Listed(101, 102, 103, 104, 105, 106).Select(type => (int)type));
+        Assert.Equal((SpecialOfferType)102, Offers.GetSpecialOfferWithEarliestDeadline()?.SpecialOfferType);
+        Listed(103, 105);
+        Assert.Equal((SpecialOfferType)103, Offers.GetSpecialOfferWithEarliestDeadline()?.SpecialOfferType);
+        Listed(105, 106);
+        Assert.Null(Offers.GetSpecialOfferWithEarliestDeadline());
+        Assert.Equal(DateTime.MinValue, Offers.EarliestPackEndTime);
+    });
+
     private (SpecialOfferType?, bool) Instructor() =>
         Game.Run(() => (Offers.GetInstructorSpecialOffer(out var isTrial)?.SpecialOfferType, isTrial));
 }

@@ -33,7 +33,7 @@ public static partial class AnalyticsManager
         var backlog = Waiting.Value;
         backlog.IsQueueFlushed = true;
         while (backlog.EventQueue.TryDequeue(out var waiting))
-            LogEvent(waiting.Name, waiting.Parameters);
+            waiting.LogEvent();
     }
 
     /// <summary>Sets a user property, cleaned and cut to the service's limits. Unlike an event it never waits for the service.</summary>
@@ -66,9 +66,17 @@ public static partial class AnalyticsManager
         if (backlog.IsQueueFlushed)
             return;
 
+        // A full queue takes its oldest record for the newest event, so a long wait allocates no more records.
         if (backlog.EventQueue.Count == MAX_QUEUE_SIZE)
-            backlog.EventQueue.Dequeue();
-        backlog.EventQueue.Enqueue(new EventQueueData(name, parameters));
+        {
+            var oldest = backlog.EventQueue.Dequeue();
+            oldest.Set(name, parameters);
+            backlog.EventQueue.Enqueue(oldest);
+        }
+        else
+        {
+            backlog.EventQueue.Enqueue(new EventQueueData(name, parameters));
+        }
     }
 
     /// <summary>Sends an event that has a single text parameter.</summary>
@@ -94,12 +102,27 @@ public static partial class AnalyticsManager
         public static IEnumerable<KeyValuePair<string, object?>> GetParameters(DebugLogParameter[] parameters) =>
             parameters.Select(parameter => parameter.ToParameter());
 
-        public KeyValuePair<string, object?> ToParameter() => new(Name, Value);
+        /// <summary>The service's parameter of the same name and kind.</summary>
+        public KeyValuePair<string, object?> ToParameter() => Value is long or double or string
+            ? new(Name, Value)
+            : throw new InvalidOperationException("Value is of unexpected type: " + TypeName);
 
-        public override string ToString() => $"(name = {Name}, value = {Value} type: {Value.GetType().Name})";
+        public override string ToString() => $"(name = {Name}, value = {Value} type: {TypeName})";
+
+        private string TypeName => Value?.GetType().Name ?? "null";
     }
 
-    private readonly record struct EventQueueData(string Name, DebugLogParameter[] Parameters);
+    /// <summary>An event that waits for the service.</summary>
+    private sealed class EventQueueData(string name, DebugLogParameter[] parameters)
+    {
+        private string name = name;
+        private DebugLogParameter[] parameters = parameters;
+
+        /// <summary>Makes the record another event's, when the oldest one gives way.</summary>
+        public void Set(string name, DebugLogParameter[] parameters) => (this.name, this.parameters) = (name, parameters);
+
+        public void LogEvent() => AnalyticsManager.LogEvent(name, parameters);
+    }
 
     private sealed class Backlog
     {

@@ -10,40 +10,45 @@ public sealed partial class DynamicLinkManager
 
     private readonly ShortLinkState shortLinks = new();
 
-    /// <summary>Asks the server for a short address of the invitation link; it is shared instead once it has come back.</summary>
+    /// <summary>
+    /// Asks the server for a short address of the invitation link; it is shared instead once it has come back. The server's page
+    /// shows the preview's title and picture, so another preview of the same link, as in another language, asks anew.
+    /// </summary>
     /// <param name="onShortened">Told the short address once there is one: at once when it is known already.</param>
     public void GenerateShortDynamicLinkAsync(string deepLink, SerializableSocialMetaTagParameters preview, Action<string>? onShortened = null)
     {
-        if (shortLinks.Shortened is var (shortened, known) && shortened == deepLink)
+        var asked = new ShortLinkKey(deepLink, preview.Title, preview.ImageUrl);
+        if (shortLinks.Shortened is var (shortened, known) && shortened == asked)
         {
             onShortened?.Invoke(known);
             return;
         }
 
-        if (shortLinks.Requested == deepLink)
+        if (shortLinks.Requested == asked)
         {
             shortLinks.OnShortened += onShortened;
             return;
         }
 
-        (shortLinks.Requested, shortLinks.OnShortened) = (deepLink, onShortened);
+        (shortLinks.Requested, shortLinks.OnShortened) = (asked, onShortened);
         var api = MorvaneManager.Instance.ClientAPI;
         api.SetShortLinkCallback((status, text) =>
         {
-            if (shortLinks.Requested != deepLink)
+            if (shortLinks.Requested != asked)
                 return;
             var waiting = shortLinks.OnShortened;
             (shortLinks.Requested, shortLinks.OnShortened) = (null, null);
             if (status != ClientStatusCode.Ok || !IsShortLink(text))
                 return;
-            shortLinks.Shortened = (deepLink, text);
+            shortLinks.Shortened = (asked, text);
             waiting?.Invoke(text);
         });
         api.CreateShortLink(deepLink, preview.Title, preview.ImageUrl, NoReferrerLinkFallbackLink);
     }
 
     /// <summary>The short address of a link when the server gave one, the link itself otherwise.</summary>
-    public string SharedLinkFor(string deepLink) => shortLinks.Shortened is var (link, shortLink) && link == deepLink ? shortLink : deepLink;
+    public string SharedLinkFor(string deepLink) =>
+        shortLinks.Shortened is var (asked, shortLink) && asked.DeepLink == deepLink ? shortLink : deepLink;
 
     private bool IsShortLink(string link) =>
         Webpage.Length > 0 && link.StartsWith(Webpage + "l/", StringComparison.Ordinal) && link.Length > Webpage.Length + 2;
@@ -85,11 +90,14 @@ public sealed partial class DynamicLinkManager
         }
     }
 
+    /// <summary>What a short address is made of: the link, and the title and picture that the server's page shows.</summary>
+    private readonly record struct ShortLinkKey(string DeepLink, string Title, string ImageUrl);
+
     private sealed class ShortLinkState
     {
-        public string? Requested;
+        public ShortLinkKey? Requested;
         public Action<string>? OnShortened;
-        public (string DeepLink, string ShortLink)? Shortened;
+        public (ShortLinkKey Asked, string ShortLink)? Shortened;
         public Task<string?>? Resolving;
     }
 }

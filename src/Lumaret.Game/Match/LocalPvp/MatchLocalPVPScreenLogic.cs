@@ -16,6 +16,9 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
     private bool isOnEndGameScreen;
     private bool endScreenTriggered;
     private bool analyzeMatchScreenPending;
+
+    // No end panel action of this screen is reported, so the flag stays clear and every pause on the panels is.
+    private const bool endGamePlayerActionAnalyticsSend = false;
     private MatchReplayScreen.MatchScreenData? pendingScreenData;
 
     /// <summary>Seconds that the game has been running.</summary>
@@ -84,10 +87,9 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         }
     }
 
-    // No end panel action is reported on this screen, so every pause on them is.
     protected override void OnPause()
     {
-        if (isOnEndGameScreen)
+        if (isOnEndGameScreen && !endGamePlayerActionAnalyticsSend)
             LogEndGamePlayerAction(EndGamePlayerAction.PauseOrExitApp);
     }
 

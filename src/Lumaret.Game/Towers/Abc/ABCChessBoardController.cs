@@ -318,9 +318,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     {
         Playfield?.PausePlayerTimer();
         (waitForOponentMoveTimer, WaitingForAIMove, oponentMoveData) = (Time.Elapsed, true, null);
-        var settings = chessPuzzle.Difficulty >= 0
-            ? MorvaneManager.Instance.RemoteConfigData.AiBotSettings.AtLevel(chessPuzzle.Difficulty)
-            : new AiBotSettings(chessPuzzle.OponentElo, new AiBotGameModeSettings(chessPuzzle.ThinkTime, 0, 0), chessPuzzle.RandomMoves / 100f);
+        var settings = chessPuzzle.GetOpponentSettings(MorvaneManager.Instance.RemoteConfigData.AiBotSettings);
         var fen = Chessboard.ToFEN();
         tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateAIMoveWithCustomSettings, null, -1, settings,
             (answered, move) => PerformOpponentMove(answered, move), answered => PerformOpponentMove(answered, null));

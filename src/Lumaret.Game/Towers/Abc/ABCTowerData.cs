@@ -12,15 +12,3 @@ public sealed class ABCTowerData : BaseTowerData
     /// <summary>Whether some level counts time and not moves; the yard shows a stopwatch on such a tower.</summary>
     public bool IsTimedABC() => levels.Exists(level => level.Puzzle is { PlayTime: > 0, Moves: <= 0 });
 }
-
-public sealed class ABCTowerLevelData
-{
-    public ChessABCData chessPuzzle = new();
-
-    /// <summary>The strength the level was made for; carried, not read.</summary>
-    public string playerEloAI = "";
-
-    public ChessABCData Puzzle => chessPuzzle;
-
-    public string PlayerEloAI => playerEloAI;
-}

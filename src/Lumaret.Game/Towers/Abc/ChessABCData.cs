@@ -60,6 +60,11 @@ public sealed class ChessABCData
 
     public FlavorTextData FlavorText => flavorText;
 
+    /// <summary>The computer opponent: the roster's bot at <see cref="difficulty"/>, or one of the level's own strength, think time and random moves.</summary>
+    public AiBotSettings GetOpponentSettings(IReadOnlyList<AiBotSettings> roster) => difficulty >= 0
+        ? roster.AtLevel(difficulty)
+        : new AiBotSettings(oponentElo, new AiBotGameModeSettings(thinkTime, 0, 0), randomMoves / 100f);
+
     /// <summary>How one arrow is chosen from the engine's ranked candidates.</summary>
     public sealed class ABCMoveData
     {
@@ -111,6 +116,7 @@ public sealed class ChessABCData
 
         public int Year => year;
 
-        public bool FlavorTextAvailable() => whitePlayerName is not "" && blackPlayerName is not "" && flavorText is not "" && year > 0;
+        public bool FlavorTextAvailable() =>
+            !string.IsNullOrEmpty(whitePlayerName) && !string.IsNullOrEmpty(blackPlayerName) && !string.IsNullOrEmpty(flavorText) && year > 0;
     }
 }

@@ -46,6 +46,18 @@ public sealed class PushJourneys : MatchJourney
     }
 
     [Fact]
+    public void AStartTellsTheWholeHoursSinceTheGameWasLastClosedAndTheFirstTellsMinusOne()
+    {
+        var game = World.StartSignedIn();
+        Assert.Equal("-1", Events(game, "app_opened").Last()["hours_since_app_closed"]);
+
+        game.Close();
+        World.Jump(TimeSpan.FromHours(5.9));
+        var opened = Events(World.StartSignedIn(), "app_opened").Last();
+        Assert.Equal(("Normal", "5"), (opened["opened_from_source"], opened["hours_since_app_closed"]));
+    }
+
+    [Fact]
     public void AMessageThatArrivesWhileTheMenuIsOpenLightsTheMailDotBeforeTheNextPoll()
     {
         var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));

@@ -162,6 +162,19 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Equal(MatchReplayEndGameResult.Win, Assert.Single(Replays).EndGameResult);
     }
 
+    [Fact]
+    public void AMateByTheTopSideNamesPlayer2AndTheTopSidesColourAsTheWinner()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Advance(0.2);
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        game.Click(Playfield.OpponentBoosterShieldButton.Button);
+        game.PlayBothSides(ReplaySteps.FoolsMate).WaitForTwoPlayerResult();
+        AssertShows(game, "Player 2 wins");
+        AssertShows(game, "Black wins by checkmate");
+        Assert.Equal(MatchReplayEndGameResult.Lose, Assert.Single(Replays).EndGameResult);
+    }
+
     [Theory]
     [InlineData("e2e4", 0)]
     [InlineData("e2e4 e7e5", 1)]

@@ -8,8 +8,33 @@ public sealed class ChessABCDataTests
     [InlineData("", "Kieseritzky", "The immortal game", 1851, false)]
     [InlineData("Anderssen", "", "The immortal game", 1851, false)]
     [InlineData("Anderssen", "Kieseritzky", "", 1851, false)]
-    public void AFlavourTextShowsOnlyWithBothNamesItsTextAndAYear(string white, string black, string text, int year, bool shown) =>
-        Assert.Equal(shown, new ChessABCData.FlavorTextData(white, black, text, year).FlavorTextAvailable());
+    [InlineData(null, "Kieseritzky", "The immortal game", 1851, false)]
+    public void AFlavourTextShowsOnlyWithBothNamesItsTextAndAYear(string? white, string black, string text, int year, bool shown) =>
+        Assert.Equal(shown, new ChessABCData.FlavorTextData(white!, black, text, year).FlavorTextAvailable());
+
+    /// <summary>A level names a place in the roster, the last bot for one past its end, or else builds its opponent itself.</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(99, 8)]
+    [InlineData(-1, -1)]
+    public void ALevelsOpponentIsTheRostersBotAtItsDifficultyOrItsOwn(int difficulty, int rosterIndex)
+    {
+        var roster = BotRoster.GenerateDefaultAiBotSettings();
+        var puzzle = new ChessABCData { difficulty = difficulty, oponentElo = 1700, thinkTime = 400, randomMoves = 25 };
+
+        var opponent = puzzle.GetOpponentSettings(roster);
+
+        if (rosterIndex >= 0)
+        {
+            Assert.Same(roster[rosterIndex], opponent);
+            return;
+        }
+
+        var timing = opponent.GetGameModeSettings(-1);
+        Assert.Equal((1700, false, 0.25f, 400, 0, 0), (opponent.elo, opponent.IsSkillCalculation, opponent.randomMoveProbability,
+            timing.thinkTime, timing.moveTimeMin, timing.moveTimeMax));
+    }
 
     [Theory]
     [InlineData("10/0 0/0", false)]

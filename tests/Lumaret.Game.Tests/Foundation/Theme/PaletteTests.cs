@@ -1,0 +1,39 @@
+using Lumaret.Platform.Motion;
+
+namespace Lumaret.Game.Tests.Foundation.Theme;
+
+public sealed class PaletteTests : EmptyGameTest
+{
+    /// <summary>Screens paint their colours again each frame: a colour that is already there, up to rounding, is left as it is.</summary>
+    [Theory]
+    [InlineData(0.000001f, false)]
+    [InlineData(0.001f, true)]
+    public void AColourIsWrittenOnlyWhenItDiffersFromTheOneThere(float nudge, bool written)
+    {
+        var goal = UISettings.GetColor(UISettings.UIColor.Purple_B562DC).WithAlpha(0.5f);
+        var there = goal with { R = goal.R + nudge };
+        var box = Game.Add(() => new Box { Color = there });
+
+        Game.Run(() => UISettings.ApplyTo(UISettings.UIColor.Purple_B562DC, box, 0.5f));
+
+        Assert.Equal(written ? goal : there, box.Color);
+        Assert.Equal(new Color(4 / 255f, 5 / 255f, 17 / 255f), UISettings.GetColor(UISettings.UIColor.Black_040511));
+    }
+
+    [Fact]
+    public void APressFollowsItsCurveWhenTheThemeNamesOneAndTheReleaseItsNamedEase()
+    {
+        var theme = new UIThemeSimpleButton
+        {
+            ScaleDuration = 0.2f,
+            ScaleMultiplier = 0.8f,
+            ScalePress = new EasingCurveData(Curve.Linear((0, 0), (1, 0.25f))),
+            ScaleRelease = new EasingCurveData(Easing.Ease.Linear),
+        };
+
+        var (pressDuration, pressScale, press) = theme.GetAnimationData(isPressed: true);
+        var (_, _, release) = theme.GetAnimationData(isPressed: false);
+
+        Assert.Equal((0.2f, 0.8f, 0.125f, 0.5f), (pressDuration, pressScale, press(0.5f), release(0.5f)));
+    }
+}
