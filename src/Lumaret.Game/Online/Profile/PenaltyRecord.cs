@@ -54,9 +54,10 @@ internal sealed class PenaltyRecord(PrivatePlayerServerData document)
 
     public void EvaluateTavernWinGrindExtendedWarning()
     {
+        // Nothing is marked here: recording the match that follows marks the profile.
         var duration = (TavernBanHours + PrivatePlayerServerData.TAVERN_GRIND_EXTENDED_WARNING_DURATION) * TimeSpan.TicksPerHour;
         if (TavernBanHours < 0)
-            SwitchOffWinGrind();
+            ResetWinGrind(clearMatchList: true);
         else if (Tracker.Status == WarningStatus.ExtendedWarning && TicksLeft(document.tavernWinGrindTicks, duration) == 0)
             ResetWinGrind(clearMatchList: false);
     }
