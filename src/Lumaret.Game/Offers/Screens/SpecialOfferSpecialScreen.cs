@@ -66,6 +66,10 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
             buyForCurrencyButton.SetText(string.Format(CultureInfo.InvariantCulture, CurrencyPriceFormat, definition.CurrencyAmount,
                 definition.CurrencyType));
         }
+        else
+        {
+            tryButton.SetText("/");
+        }
 
         if (definition.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly)
         {
