@@ -213,6 +213,13 @@ public sealed class PetJourneys : IDisposable
         var last = game.FindAll<PetRandomVideoCell>().Single();
         Assert.False(last.button.Interactable);
         Assert.InRange(last.currentTimer, TimeSpan.FromMinutes(9.9), TimeSpan.FromMinutes(10));
+
+        // The used-up button names the greyed video picture, and the countdown to the refill stands beside it.
+        var (label, countdown, counting) = game.Run(() =>
+            (last.buttonText.UiText.Text, last.timerLocalization.UiText.Text, last.timerLocalization.SceneObject.ActiveInHierarchy));
+        Assert.Contains("VideoDisabled", label, StringComparison.Ordinal);
+        Assert.True(counting);
+        Assert.Matches("^<mspace=0.6em>09</mspace>:<mspace=0.6em>[0-5][0-9]</mspace>$", countdown);
         world.Jump(TimeSpan.FromMinutes(10.5));
         game.Step(2);
         Assert.True(game.FindAll<PetRandomVideoCell>().Single().button.Interactable);
