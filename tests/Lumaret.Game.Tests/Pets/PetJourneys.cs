@@ -273,7 +273,8 @@ public sealed class PetJourneys : IDisposable
         var ready = game.Run(() => PetManager.Instance.GetFirstReadyToCollectPet()) ?? "";
         Assert.Equal(PetManager.CoronaPetId, ready);
         var cell = game.Run(() => game.FindAll<PetCollectCell>().Single(cell => cell.DataIndex == rows.IndexOf(ready)));
-        var (middle, centre) = game.Run(() => (game.Find<PetScreen>().List.Transform.CanvasBounds.Center.Y, cell.Transform.CanvasBounds.Center.Y));
+        var (middle, centre) = game.Run(() =>
+            (game.Find<PetScreen>().List.Transform.CanvasBounds.Center.Y, cell.Transform.CanvasBounds.Center.Y));
         Assert.InRange(centre, middle - (PetCell.Height / 4), middle + (PetCell.Height / 4));
     }
 

@@ -15,7 +15,8 @@ public sealed partial class SpecialOfferSpecialScreen
 
     public Image bigImage { get; } = new() { Fit = ImageFit.Contain };
 
-    public IReadOnlyList<SpecialOfferThumbnail> thumbnails { get; } = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+    public IReadOnlyList<SpecialOfferThumbnail> thumbnails { get; } =
+        [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
 
     public IReadOnlyList<SpecialOfferThumbnail> textAndThumbnailThumbnails { get; } =
         [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];

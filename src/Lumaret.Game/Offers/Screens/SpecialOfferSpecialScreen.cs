@@ -112,7 +112,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
         }
     }
 
-    /// <summary>Flies the hints of unlimited hints from picture <paramref name="index"/> of the row; nothing once the pop-up is gone.</summary>
+    /// <summary>Flies the hints of unlimited hints from picture <paramref name="index"/> of the row; none once it is gone.</summary>
     public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done)
     {
         if (IsAlive)

@@ -157,8 +157,9 @@ public sealed class TavernBoosterHelperTests : IDisposable
         foreach (var each in (TavernBoosterHelper[])[booked, helper])
         {
             each.Init();
-            each.StartTask(Start, CalculateAIMoveWithCustomSettings, null, -1,
-                new AiBotSettings(Engine.FullStrengthElo, new AiBotGameModeSettings(50, 0, 0)), (string _, string move) => moves[each] = move, null);
+            var settings = new AiBotSettings(Engine.FullStrengthElo, new AiBotGameModeSettings(50, 0, 0));
+            each.StartTask(Start, CalculateAIMoveWithCustomSettings, null, -1, settings, (string _, string played) => moves[each] = played,
+                failed: null);
         }
 
         world.Advance(3);

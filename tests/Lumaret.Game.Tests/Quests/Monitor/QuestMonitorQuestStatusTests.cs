@@ -21,10 +21,8 @@ public sealed class QuestMonitorQuestStatusTests : IDisposable
         var row = game.Add(() => new QuestMonitorQuestStatus());
         var shown = game.Run(() =>
         {
-            var quest = new QuestData(QuestObjectiveCollection.Shipped.AllObjectives.First(objective => objective.ObjectiveProgressBarNumber == 3))
-            {
-                Progress = 1,
-            };
+            var objective = QuestObjectiveCollection.Shipped.AllObjectives.First(objective => objective.ObjectiveProgressBarNumber == 3);
+            var quest = new QuestData(objective) { Progress = 1 };
             row.SetQuestData(quest);
             row.SetQuestStatus(quest, status, hasFailed);
             var marks = (row.ShowsCompleted ? "completed" : "") + (row.ShowsFailed ? "failed" : "");

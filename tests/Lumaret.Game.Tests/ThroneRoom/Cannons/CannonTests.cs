@@ -1,3 +1,4 @@
+using System.Globalization;
 
 namespace Lumaret.Game.Tests.ThroneRoom.Cannons;
 
@@ -82,6 +83,77 @@ public sealed class CannonTests : EmptyGameTest
         Assert.All(launcher.ProjectilePool, projectile => Assert.False(projectile.HasSplashed));
         Assert.Equal(0, hits());
         Assert.DoesNotContain(Game.Host.Audio.Played, sound => sound.Path == "Cannons/Default/Land");
+    }
+
+    /// <summary>
+    /// How many projectiles a single-shot skin has launched by each frame after its shot, with its pieces per shot: the royal
+    /// cannon's one by one from 0.2 s (frame 12), every 0.06 s; the eggs together at 0.3 s, the dragons at 0.15 s, the bat at once
+    /// and alone. Each frame named lies at least a frame from the moment before and after it.
+    /// </summary>
+    [Theory]
+    [InlineData("Default", 3, "10:0 14:1 18:2 23:3 60:3")]
+    [InlineData("Default", 0, "30:0")]
+    [InlineData("Emperor", 3, "16:0 21:3")]
+    [InlineData("Emperor", 0, "30:0")]
+    [InlineData("Princess", 2, "8:0 12:2")]
+    [InlineData("Princess", 0, "30:0")]
+    [InlineData("Vampire", 0, "0:1 30:1")]
+    public void ASingleShotSkinFiresItsRecoilAndSoundAtOnceAndItsPiecesOnTime(string skin, int pieces, string launched)
+    {
+        Link("i1004");
+        var (room, target) = (bottom.ThroneRoomCannonController, top.ThroneRoomCannonController);
+        var launcher = Game.Run(() =>
+        {
+            var layout = new CannonLayout(room.CannonDataRuntime!);
+            var recoil = layout.Recoil();
+            CannonProjectileLauncher made = skin switch
+            {
+                "Default" => new DefaultCannonProjectileLauncher
+                {
+                    Projectile = () => new DefaultProjectile(),
+                    FallingPiecesNum = pieces,
+                    AnimatedCannonAnimator = recoil,
+                },
+                "Emperor" => new EmperorCannonProjectileLauncher
+                {
+                    Projectile = () => new EmperorProjectile(),
+                    FallingPiecesNum = pieces,
+                    AnimatedCannonAnimator = recoil,
+                },
+                "Princess" => new PrincessCannonProjectileLauncher
+                {
+                    Projectile = () => new PrincessProjectile(),
+                    FallingPiecesNum = pieces,
+                    AnimatedCannonAnimator = recoil,
+                },
+                _ => new VampireCannonProjectileLauncher
+                {
+                    Projectile = () => new VampireProjectile(),
+                    FallingPiecesNum = pieces,
+                    AnimatedCannonAnimator = recoil,
+                },
+            };
+            layout.Dress(made);
+            room.CannonProjectileLauncherHolder.AddChild(made);
+            made.Initialize(room);
+            made.SetOpponentTarget(top, target.CannonLandingVFXHolder!, target.CharacterAnimator!, ammoPlate: null);
+            return made;
+        });
+        Game.Step();
+        int Launches() => Game.Run(() => Game.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Default/Launch"));
+        var launches = Launches();
+
+        Game.Run(launcher.LaunchProjectile);
+        Assert.Equal((launches + 1, "Fire"), (Launches(), Game.Run(() => launcher.AnimatedCannonAnimator!.CurrentState)));
+        var elapsed = 0;
+        foreach (var moment in launched.Split(' ').Select(pair => pair.Split(':')))
+        {
+            var at = int.Parse(moment[0], CultureInfo.InvariantCulture);
+            Game.Step(at - elapsed);
+            elapsed = at;
+            var flying = Game.Run(() => launcher.Flights.GetComponentsInChildren<CannonProjectile>(includeInactive: true).Count);
+            Assert.Equal((at, int.Parse(moment[1], CultureInfo.InvariantCulture)), (at, flying));
+        }
     }
 
     [Fact]
