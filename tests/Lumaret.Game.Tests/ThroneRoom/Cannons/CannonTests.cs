@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumaret.Platform.Physics;
 
 namespace Lumaret.Game.Tests.ThroneRoom.Cannons;
 
@@ -153,6 +154,50 @@ public sealed class CannonTests : EmptyGameTest
             elapsed = at;
             var flying = Game.Run(() => launcher.Flights.GetComponentsInChildren<CannonProjectile>(includeInactive: true).Count);
             Assert.Equal((at, int.Parse(moment[1], CultureInfo.InvariantCulture)), (at, flying));
+        }
+    }
+
+    /// <summary>The egg breaks only on the floor's collider, once, and comes back from the pool whole.</summary>
+    [Fact]
+    public void AnEggBreaksOnlyOnTheLandingAreaOnceAndComesBackWhole()
+    {
+        Link("i1066");
+        var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        var (avatar, floor) = Game.Run(() => (Tagged(CannonProjectile.CharacterTag), Tagged(CannonProjectile.LandingAreaTag)));
+        var egg = Game.Run(() => (EmperorProjectile)launcher.PullProjectileInstance());
+
+        // Far from both rooms, where nothing else is met.
+        var away = new Vector2(40, 40);
+        Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.HitVfx, launcher.HitVfx, null));
+        Game.Advance(0.7);
+        (bool Broken, bool Whole) Touch(Collider2D other) => Game.Run(() =>
+        {
+            egg.OnCollisionEnter(new Collision2D(egg.Col, other, egg.Transform.Position, default));
+            return (egg.HasSplashed && egg.EggBreak.ActiveSelf, egg.Sprite.Enabled && !egg.EggBreak.ActiveSelf);
+        });
+
+        Assert.Equal((false, true), Touch(avatar));
+        Assert.Equal((true, false), Touch(floor));
+        var burst = Game.Run(() => launcher.HitVfx!.Transform.Position);
+        Game.Run(() => floor.SceneObject.Transform.Position += Vector2.One);
+        Assert.Equal((true, false), Touch(floor));
+        Assert.Equal(burst, Game.Run(() => launcher.HitVfx!.Transform.Position));
+
+        Game.Advance(4);
+        Assert.Contains(egg, launcher.ProjectilePool);
+        var again = Game.Run(() => launcher.PullProjectileInstance());
+        Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.HitVfx, launcher.HitVfx, null));
+        Assert.Same(egg, again);
+        Assert.Equal((false, true), Game.Run(() => (egg.HasSplashed, egg.Sprite.Enabled && !egg.EggBreak.ActiveSelf)));
+        Assert.Equal(
+            egg.EggPiecesPositions.Zip(egg.EggPiecesSizes).ToList(),
+            Game.Run(() => egg.Fragments.Select(piece => (piece.Transform.AnchoredPosition, piece.Transform.LocalScale.X)).ToList()));
+
+        static Collider2D Tagged(string tag)
+        {
+            var shape = new CircleCollider2D();
+            new SceneObject(tag) { Tag = tag }.With(shape);
+            return shape;
         }
     }
 
