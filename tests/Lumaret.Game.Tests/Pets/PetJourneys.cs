@@ -213,6 +213,13 @@ public sealed class PetJourneys : IDisposable
         var last = game.FindAll<PetRandomVideoCell>().Single();
         Assert.False(last.button.Interactable);
         Assert.InRange(last.currentTimer, TimeSpan.FromMinutes(9.9), TimeSpan.FromMinutes(10));
+
+        // The used-up button names the greyed video picture, and the countdown to the refill stands beside it.
+        var (label, countdown, counting) = game.Run(() =>
+            (last.buttonText.UiText.Text, last.timerLocalization.UiText.Text, last.timerLocalization.SceneObject.ActiveInHierarchy));
+        Assert.Contains("VideoDisabled", label, StringComparison.Ordinal);
+        Assert.True(counting);
+        Assert.Matches("^<mspace=0.6em>09</mspace>:<mspace=0.6em>[0-5][0-9]</mspace>$", countdown);
         world.Jump(TimeSpan.FromMinutes(10.5));
         game.Step(2);
         Assert.True(game.FindAll<PetRandomVideoCell>().Single().button.Interactable);
@@ -242,7 +249,7 @@ public sealed class PetJourneys : IDisposable
     }
 
     [Fact]
-    public void ASpecialPetIsListedOnlyOnceItIsReady()
+    public void ASpecialPetIsListedOnlyOnceItIsReadyAndTheScreenThenOpensOnIt()
     {
         var game = world.StartSignedIn();
         game.Run(() => Profile.MatchWinCount = PetManager.Instance.GetPetStateData(PetManager.CoronaPetId)!.requirement - 1);
@@ -252,9 +259,23 @@ public sealed class PetJourneys : IDisposable
 
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
-        game.WaitFor(Screen.Main).Run(() => Profile.MatchWinCount++);
+        game.WaitFor(Screen.Main).Run(() =>
+        {
+            Profile.MatchWinCount++;
+            while (!PetManager.Instance.AreAllUpgradesUnlocked(PetManager.SupportUsPetId))
+                PetManager.Instance.CollectPet(PetManager.SupportUsPetId);
+        });
         game.OpenPets();
-        Assert.Contains(PetManager.CoronaPetId, game.Run(() => game.Find<PetScreen>().Rows.Select(row => row.RootId).ToList()));
+        var rows = game.Run(() => game.Find<PetScreen>().Rows.Select(row => row.RootId).ToList());
+        Assert.Contains(PetManager.CoronaPetId, rows);
+
+        // Opened without a pet to show, the screen brings the first one ready to collect into the middle of its list.
+        var ready = game.Run(() => PetManager.Instance.GetFirstReadyToCollectPet()) ?? "";
+        Assert.Equal(PetManager.CoronaPetId, ready);
+        var cell = game.Run(() => game.FindAll<PetCollectCell>().Single(cell => cell.DataIndex == rows.IndexOf(ready)));
+        var (middle, centre) = game.Run(() =>
+            (game.Find<PetScreen>().List.Transform.CanvasBounds.Center.Y, cell.Transform.CanvasBounds.Center.Y));
+        Assert.InRange(centre, middle - (PetCell.Height / 4), middle + (PetCell.Height / 4));
     }
 
     [Fact]

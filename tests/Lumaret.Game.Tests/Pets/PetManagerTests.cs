@@ -146,6 +146,16 @@ public sealed class PetManagerTests : IDisposable
         {
             Assert.Equal(TimeSpan.Zero, Pets.Timer);
             Assert.Equal(8, Profile.PetVideoRemaining);
+            Assert.True(Pets.CanWatchVideo());
+
+            // With every video family held in full there is nothing left to watch for, whatever the allowance.
+            foreach (var root in Pets.SortedPetsIds.Where(id => Pets.GetPetData(id)?.ObtainmentType == ObtainmentType.Video))
+            {
+                while (!Pets.AreAllUpgradesUnlocked(root))
+                    Pets.CollectPet(root);
+            }
+
+            Assert.False(Pets.CanWatchVideo());
             ScreenManager.GoBack();
         });
         game.Settle();

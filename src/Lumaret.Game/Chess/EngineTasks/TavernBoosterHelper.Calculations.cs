@@ -18,6 +18,9 @@ public sealed partial class TavernBoosterHelper
     /// <summary>The strength of an analysis without settings of its own.</summary>
     public int AnalyzeElo { get; init; } = Engine.FullStrengthElo;
 
+    /// <summary>The opening book of the computer's moves: the engine's own unless the board brings another; empty for none.</summary>
+    public ReadOnlyMemory<byte>? OpeningBookAsset { get; init; }
+
     /// <summary>The settings of an analysis that brings none of its own: full strength, no pauses.</summary>
     public AiBotSettings DefaultEngineAnalyzeBotSettings => new(AnalyzeElo, new AiBotGameModeSettings(ThinkTime, 0, 0));
 
@@ -49,7 +52,7 @@ public sealed partial class TavernBoosterHelper
             return;
         }
 
-        gameChessEngineThread ??= new ChessEngineThread(OpeningBook.BuiltIn, ENGINE_MOVE_LIMIT);
+        gameChessEngineThread ??= new ChessEngineThread(OpeningBookAsset is { } book ? book.Span : OpeningBook.BuiltIn, ENGINE_MOVE_LIMIT);
         if (task.CustomEngineSettings is not { } settings)
         {
             gameChessEngineThread.GenerateMove(

@@ -15,9 +15,6 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
 
     private ColumnGroup? panel;
 
-    /// <summary>The back button or the back key.</summary>
-    public event Action BackClicked = delegate { };
-
     /// <summary>The offer shown.</summary>
     public SpecialOfferController? Controller { get; private set; }
 
@@ -89,6 +86,9 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
 
     protected abstract void Fill(SpecialOfferController controller);
 
+    /// <summary>Tells the logic of the back button or the back key.</summary>
+    protected abstract void RaiseBackClicked();
+
     protected abstract void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller);
 
     /// <summary>The panel of the pop-up, its content in a column under the title.</summary>
@@ -99,7 +99,7 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
         panel = box;
         var dialog = Kit.Layer(Kit.Scrim(), box);
         backButton = close;
-        backButton.BindClick(() => BackClicked());
+        backButton.BindClick(RaiseBackClicked);
         animator = new Animator
         {
             [OpenState] = new AnimationClip().Call(EntrySoundSeconds, TriggerPopUpEntrySFX),
@@ -125,7 +125,7 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
         }
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked();
+    protected override void OnAndroidBackButtonClick() => RaiseBackClicked();
 
     protected override void OnDisable()
     {

@@ -6,6 +6,9 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
     /// <summary>From this discount on there is no price to have been lowered from.</summary>
     public const int WholeDiscount = 100;
 
+    /// <summary>The back button or the back key.</summary>
+    public event Action BackClicked = delegate { };
+
     public event Action<SpecialOfferController> BuyWithCurrencyClicked = delegate { };
 
     protected override void OnUpdate()
@@ -86,14 +89,26 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
             PlayerManager.Instance.CurrentPlayer.PrivateData.SetPendingItemCards(cardReward);
         }
 
-        OfferRewardFlight.Run(this, rewards, 0, index => thumbnails[Math.Min(index + RewardStart(controller), thumbnails.Count - 1)].FlightStart,
-            () =>
-            {
-                OnAnimationEnd(definition, cardReward);
-                if (cardReward is not null)
-                    PlayerManager.Instance.CurrentPlayer.PrivateData.ClearPendingItemCards();
-            });
+        AnimateCurrency(definition, 0, _ =>
+        {
+            OnAnimationEnd(definition, cardReward);
+            if (cardReward is not null)
+                PlayerManager.Instance.CurrentPlayer.PrivateData.ClearPendingItemCards();
+        });
     }
+
+    /// <summary>
+    /// Flies the rewards from <paramref name="index"/> on, one after another, each from the picture that shows it; stops at the first
+    /// card reward, and without a word once the pop-up is gone.
+    /// </summary>
+    public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done)
+    {
+        var start = Controller is { } controller ? RewardStart(controller) : 0;
+        OfferRewardFlight.Run(this, definition.RewardCurrencies, index,
+            reward => thumbnails[Math.Min(reward + start, thumbnails.Count - 1)].FlightStart, () => done(definition));
+    }
+
+    protected override void RaiseBackClicked() => BackClicked();
 
     private static int RewardStart(SpecialOfferController controller)
     {
@@ -101,7 +116,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
         return start;
     }
 
-    private void OnAnimationEnd(SpecialOfferV2Data definition, SupportRewardCollectData? itemRewardData)
+    public void OnAnimationEnd(SpecialOfferV2Data definition, SupportRewardCollectData? itemRewardData)
     {
         animating = false;
         SpecialOfferSubScreen.PackBoughtAnimationInProgress = false;

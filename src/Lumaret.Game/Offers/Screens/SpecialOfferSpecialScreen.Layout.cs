@@ -5,17 +5,18 @@ public sealed partial class SpecialOfferSpecialScreen
     private const float BigImageHeight = 520;
     private const int Thumbnails = 3;
 
-    public LocalizationController subtitleText { get; } = Kit.Text(TextStyle.Strong.Gold);
+    public LocalizationController subTitleText { get; } = Kit.Text(TextStyle.Strong.Gold);
 
     public LocalizationController descriptionText { get; } = Kit.Text(TextStyle.Body);
 
-    public LocalizationController wideDescriptionText { get; } = Kit.Text(TextStyle.Body);
+    public LocalizationController descriptionWideText { get; } = Kit.Text(TextStyle.Body);
 
     public LocalizationController textAndThumbnailDescription { get; } = Kit.Text(TextStyle.Body);
 
     public Image bigImage { get; } = new() { Fit = ImageFit.Contain };
 
-    public IReadOnlyList<SpecialOfferThumbnail> defaultThumbnails { get; } = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+    public IReadOnlyList<SpecialOfferThumbnail> thumbnails { get; } =
+        [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
 
     public IReadOnlyList<SpecialOfferThumbnail> textAndThumbnailThumbnails { get; } =
         [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
@@ -29,7 +30,7 @@ public sealed partial class SpecialOfferSpecialScreen
 
     public DisableableTextButton buyForCurrencyButton { get; } = Kit.PrimaryButton();
 
-    public DisableableTextButton redirectButton { get; } = Kit.PrimaryButton();
+    public DisableableTextButton buyButtonRedirect { get; } = Kit.PrimaryButton();
 
     private ColumnGroup tryArea { get; } = Kit.Column(Metrics.SmallGap);
 
@@ -41,23 +42,23 @@ public sealed partial class SpecialOfferSpecialScreen
 
     protected override SceneObject Build() =>
         Popup(CurrencyBarState.NonInteractableWithBoosterBar,
-            subtitleText,
+            subTitleText,
             defaultLayout.Holding(
-                Kit.Row([.. defaultThumbnails.Select(thumbnail => thumbnail.Height(SpecialOfferThumbnail.ImageHeight + 68))]),
+                Kit.Row([.. thumbnails.Select(thumbnail => thumbnail.Height(SpecialOfferThumbnail.ImageHeight + 68))]),
                 descriptionText),
             textAndThumbnailLayout.Holding(
                 Kit.Row([.. textAndThumbnailThumbnails.Select(thumbnail => thumbnail.Height(SpecialOfferThumbnail.ImageHeight + 68))]),
                 textAndThumbnailDescription),
-            bigImageLayout.Holding(bigImage.Height(BigImageHeight), wideDescriptionText),
+            bigImageLayout.Holding(bigImage.Height(BigImageHeight), descriptionWideText),
             timerText,
             buyButton.Height(Metrics.ButtonHeight),
             tryArea.Holding(tryButton.Height(Metrics.ButtonHeight), tryButtonSubtitle),
             buyForCurrencyButton.Height(Metrics.ButtonHeight),
-            redirectButton.Height(Metrics.ButtonHeight))
+            buyButtonRedirect.Height(Metrics.ButtonHeight))
         .Also(_ =>
         {
             tryButton.BindClick(() => { if (cachedData is { } data) TryItClicked(data); });
             buyForCurrencyButton.BindClick(() => { if (cachedData is { } data) BuyItForCurrencyClicked(data); });
-            redirectButton.BindClick(() => { if (cachedData is { } data) RedirectClicked(data); });
+            buyButtonRedirect.BindClick(() => { if (cachedData is { } data) RedirectClicked(data); });
         });
 }

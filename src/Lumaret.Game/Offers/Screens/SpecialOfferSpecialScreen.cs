@@ -14,6 +14,9 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
 
     private static readonly CompositeFormat CurrencyPriceFormat = CompositeFormat.Parse("{0} <sprite name={1}>");
 
+    /// <summary>The back button or the back key, with the offer shown.</summary>
+    public event Action<SpecialOfferV2Data> BackClicked = delegate { };
+
     public event Action<SpecialOfferV2Data> RedirectClicked = delegate { };
 
     public event Action<SpecialOfferV2Data> TryItClicked = delegate { };
@@ -33,7 +36,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
     protected override void Fill(SpecialOfferController controller)
     {
         var definition = cachedData = controller.Data;
-        SetKey(subtitleText, definition.SubtitleLocalizationKey);
+        SetKey(subTitleText, definition.SubtitleLocalizationKey);
         SetKey(descriptionText, definition.DescriptionLocalizationKey);
         defaultLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.Default);
         textAndThumbnailLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.TextAndThumbnailOnly);
@@ -44,13 +47,13 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
         buyButton.SetActive(!definition.IsRedirectOffer && !definition.IsTrialOffer && !price);
         tryArea.SetActive(definition.IsTrialOffer);
         buyForCurrencyButton.SetActive(price);
-        redirectButton.SetActive(definition.IsRedirectOffer);
+        buyButtonRedirect.SetActive(definition.IsRedirectOffer);
         buyButton.SetText("/");
         if (definition.IsRedirectOffer)
         {
             endTime = Offers.GetPackEndTime(definition.Type);
-            subtitleText.SetActive(false);
-            redirectButton.SetText(definition.ButtonLocalizationKey);
+            subTitleText.SetActive(false);
+            buyButtonRedirect.SetText(definition.ButtonLocalizationKey);
             SetKey(textAndThumbnailDescription, definition.DescriptionLocalizationKey);
         }
         else if (definition.IsTrialOffer && !price)
@@ -63,18 +66,22 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
             buyForCurrencyButton.SetText(string.Format(CultureInfo.InvariantCulture, CurrencyPriceFormat, definition.CurrencyAmount,
                 definition.CurrencyType));
         }
+        else
+        {
+            tryButton.SetText("/");
+        }
 
         if (definition.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly)
         {
-            foreach (var thumbnail in defaultThumbnails)
+            foreach (var thumbnail in thumbnails)
                 thumbnail.SetActive(false);
-            SetKey(wideDescriptionText, definition.DescriptionLocalizationKey);
+            SetKey(descriptionWideText, definition.DescriptionLocalizationKey);
             bigImage.Sprite = Sprite.Load(controller.GetBigSprite() ?? "");
             return;
         }
 
         var sprites = controller.GetThumbnailSprites(inShop: false);
-        var row = definition.IsRedirectOffer ? textAndThumbnailThumbnails : defaultThumbnails;
+        var row = definition.IsRedirectOffer ? textAndThumbnailThumbnails : thumbnails;
         foreach (var (index, thumbnail) in row.Index())
         {
             var shown = sprites is not null && index < sprites.Count;
@@ -97,7 +104,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
         {
             case SpecialOfferType.UnlimitedHints:
                 animating = true;
-                CurrencyManager.Instance.AnimateCurrency(defaultThumbnails[0].FlightStart, FlyingHints, Currency.Hint, OnAnimationEnd);
+                AnimateCurrency(definition, 0, OnAnimationEnd);
                 break;
             case SpecialOfferType.InstructorTrial or SpecialOfferType.InstructorGems:
                 ShowPet(definition.RewardCustomString);
@@ -105,14 +112,27 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
         }
     }
 
+    /// <summary>Flies the hints of unlimited hints from picture <paramref name="index"/> of the row; none once it is gone.</summary>
+    public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done)
+    {
+        if (IsAlive)
+            CurrencyManager.Instance.AnimateCurrency(thumbnails[index].FlightStart, FlyingHints, Currency.Hint, () => done(definition));
+    }
+
     /// <summary>The hints have landed: back to the shop, on the tab it had, or to wherever the pop-up was opened.</summary>
-    private void OnAnimationEnd()
+    public void OnAnimationEnd(SpecialOfferV2Data definition)
     {
         if (!IsAlive)
             return;
 
         animating = false;
         ReturnFromPurchase(ShopScreen.Existing?.SelectedTab);
+    }
+
+    protected override void RaiseBackClicked()
+    {
+        if (cachedData is { } definition)
+            BackClicked(definition);
     }
 
     // A label without a text is left out, which looks as it would with none.

@@ -11,7 +11,7 @@ public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpe
         View.BuyItForCurrencyClicked += BuyItForCurrencyClick;
     }
 
-    public void BackClicked() => SpecialOfferPopupLogic.Back(View);
+    public void BackClicked(SpecialOfferV2Data definition) => SpecialOfferPopupLogic.Back(View);
 
     /// <summary>The tower offer leads to the tower yard, clearing the way back.</summary>
     public void RedirectClick(SpecialOfferV2Data definition)

@@ -1,6 +1,6 @@
 using static Lumaret.Game.Online.Profile.PlayerServerDataUtility;
 using SettingType = Lumaret.Game.Online.Configuration.RemoteConfigData.SettingType;
-using WarningStatus = Lumaret.Game.Online.Profile.TavernWinGrindData.WarningStatus;
+using WarningStatus = Lumaret.Game.Online.Profile.PrivatePlayerServerData.TavernWinGrindData.WarningStatus;
 
 namespace Lumaret.Game.Online.Profile;
 
@@ -25,7 +25,7 @@ internal sealed class PenaltyRecord(PrivatePlayerServerData document)
 
     private static int TavernBanHours => Setting(SettingType.TavernWinGrindBanDuration);
 
-    private TavernWinGrindData Tracker => document.tavernWinGrindTracker;
+    private PrivatePlayerServerData.TavernWinGrindData Tracker => document.tavernWinGrindTracker;
 
     /// <inheritdoc cref="PrivatePlayerServerData.PvpAbortInRow"/>
     public void SetAbortsInRow(int value)
@@ -54,9 +54,10 @@ internal sealed class PenaltyRecord(PrivatePlayerServerData document)
 
     public void EvaluateTavernWinGrindExtendedWarning()
     {
+        // Nothing is marked here: recording the match that follows marks the profile.
         var duration = (TavernBanHours + PrivatePlayerServerData.TAVERN_GRIND_EXTENDED_WARNING_DURATION) * TimeSpan.TicksPerHour;
         if (TavernBanHours < 0)
-            SwitchOffWinGrind();
+            ResetWinGrind(clearMatchList: true);
         else if (Tracker.Status == WarningStatus.ExtendedWarning && TicksLeft(document.tavernWinGrindTicks, duration) == 0)
             ResetWinGrind(clearMatchList: false);
     }

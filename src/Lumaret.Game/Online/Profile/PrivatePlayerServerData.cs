@@ -8,7 +8,7 @@ namespace Lumaret.Game.Online.Profile;
 /// The private profile document: every feature's state for the signed-in player. It keeps the keys and its own way between file,
 /// memory and server; its penalties, friends and shown guidance are classes of their own that work on its keys.
 /// </summary>
-public sealed class PrivatePlayerServerData : PlayerServerData
+public sealed partial class PrivatePlayerServerData : PlayerServerData
 {
     public const bool DEFAULT_MUSIC_ENABLED = true;
     public const bool DEFAULT_SOUND_FX_ENABLED = true;

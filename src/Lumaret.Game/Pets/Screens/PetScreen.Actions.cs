@@ -6,6 +6,9 @@ namespace Lumaret.Game.Pets.Screens;
 // What a row's button does: collect or buy the next level, play a video, take an offer or an account, or lead to where a pet is earned.
 public sealed partial class PetScreen
 {
+    /// <summary>The classic board, whose page of the collection shows the chessboards that earn a pet.</summary>
+    private const string ChessboardsPageItem = "i1500";
+
     private static bool IsServerInMaintenance => MorvaneManager.Instance.RemoteConfigData.ServerMaintenance;
 
     public void OnCollectButtonClicked(string rootId)
@@ -100,7 +103,7 @@ public sealed partial class PetScreen
                 ShowTower(pet.GetPetStateData(0).alternativeRequirement);
                 break;
             case ObtainmentType.Chessboards:
-                Show(Screen.Collection, ScreenShowMode.HidePrevious, CollectionScreen.ScreenData.ChessboardSubset);
+                Show(Screen.Collection, ScreenShowMode.HidePrevious, CollectionManager.Instance.GetItem(ChessboardsPageItem));
                 break;
             case ObtainmentType.TavernBets when !IsServerInMaintenance:
                 var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;

@@ -106,7 +106,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         var flight = cards > 0 ? CardRewardCollectAnimator.Duration(cards) : 0;
         collectionItem.SetData(item.Id, onButtonClicked: null, previous, forceAllGrayscale: false, growDelay: flight);
         collectionItemNameLocalization.SetDynamic(item.LocalizationKey);
-        rewardLocalization.SetDynamic($"+{cards}");
+        rewardLocalization.SetDynamic($"{cards}");
         rewardPanel.SetActive(cards > 0);
         cardRewardCollectAnimator.cardLength = cards;
 

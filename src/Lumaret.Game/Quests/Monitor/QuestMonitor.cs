@@ -45,6 +45,9 @@ public sealed class QuestMonitor : Component
     /// <summary>Opens and closes the panel through the screen that shows it; the playfield places it.</summary>
     public IconButton Button { get; }
 
+    /// <summary>What wobbles when a quest is completed behind the closed panel.</summary>
+    public RectTransform questMonitorButtonBackground => Button.Transform;
+
     /// <summary>The open panel itself, which a press closes through the screen as the button does.</summary>
     public SimpleButton StatusButton { get; } = new SimpleButton().Named("QuestsMonitorStatus");
 
@@ -94,7 +97,7 @@ public sealed class QuestMonitor : Component
     public void SetMonitorVisibility(bool visible)
     {
         questMonitorHolder.SetActive(visible);
-        // The clipboard is a coloured picture: the open panel is told by the button's face alone.
+        // The clipboard is a coloured picture, drawn as it is: the open panel is told by the button's gold face alone.
         buttonFace.Rank = visible ? ButtonRank.Primary : ButtonRank.Bright;
     }
 
@@ -129,7 +132,7 @@ public sealed class QuestMonitor : Component
     private void Wobble()
     {
         wobble?.ForceStop();
-        Button.Transform.LocalScale = Vector2.One;
+        questMonitorButtonBackground.LocalScale = Vector2.One;
         wobble = Button.TweenProperty(
                 Tween.Property.LocalScaleUniform, questMonitorButtonWobbleScaleMultiplier, questMonitorButtonWobbleAnimationDuration)
             .SetEase(onQuestCompltedWobbleCurve).Play();

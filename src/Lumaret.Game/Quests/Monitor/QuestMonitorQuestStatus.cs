@@ -19,6 +19,8 @@ public sealed class QuestMonitorQuestStatus : Component
 
     public string ProgressText => questObjectiveProgress.ActiveSelf ? questObjectiveProgress.UiText.Text : "";
 
+    public UIColor DescriptionColor => questObjectiveDescription.UIColor;
+
     public bool ShowsCompleted => questCompletedIcon.ActiveSelf;
 
     public bool ShowsFailed => questFailedIcon.ActiveSelf;
@@ -35,7 +37,7 @@ public sealed class QuestMonitorQuestStatus : Component
         questCompletedIcon.SetActive(done);
         questFailedIcon.SetActive(hasFailed && !done);
         questObjectiveProgress.SetActive(!done && !hasFailed);
-        questObjectiveDescription.UIColor = done || hasFailed ? UIColor.Gray_A6AAA5 : UIColor.Black_040511;
+        questObjectiveDescription.UIColor = done || hasFailed ? UIColor.Gray_C1C6C0 : UIColor.Black_040511;
         if (!done && !hasFailed)
             questObjectiveProgress.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, questData.Progress, questData.QuestObjectiveData.ObjectiveProgressBarNumber);
     }

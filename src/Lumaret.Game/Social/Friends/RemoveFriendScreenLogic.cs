@@ -7,11 +7,13 @@ public sealed class RemoveFriendScreenLogic : ScreenLogic<RemoveFriendScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += () => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+        View.BackClicked += BackClicked;
         View.RemoveClicked += RemoveClicked;
     }
 
-    private static void RemoveClicked(FriendPlayerData friend)
+    public static void BackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+
+    public static void RemoveClicked(FriendPlayerData friend)
     {
         PlayerManager.Instance.CurrentPlayer.PrivateData.RemoveFriend(friend.PublicData.UserId);
         if (Contains(Screen.Friends))

@@ -149,6 +149,26 @@ public sealed class TavernBoosterHelperTests : IDisposable
         Assert.Equal(("f8g8", 0f), (candidates[0].move, candidates[0].score));
     }
 
+    [Fact]
+    public void TheComputerOpensFromTheBookThatItsBoardGivesTheHelper()
+    {
+        var booked = world.StartEmpty("booked").Add(() => new TavernBoosterHelper { OpeningBookAsset = "a2a3 e7e5\n"u8.ToArray() });
+        var moves = new Dictionary<TavernBoosterHelper, string>();
+        foreach (var each in (TavernBoosterHelper[])[booked, helper])
+        {
+            each.Init();
+            var settings = new AiBotSettings(Engine.FullStrengthElo, new AiBotGameModeSettings(50, 0, 0));
+            each.StartTask(Start, CalculateAIMoveWithCustomSettings, null, -1, settings, (string _, string played) => moves[each] = played,
+                failed: null);
+        }
+
+        world.Advance(3);
+
+        // The engine's own book holds only sound main lines.
+        Assert.Equal("a2a3", moves[booked]);
+        Assert.NotEqual("a2a3", moves[helper]);
+    }
+
     private static bool AreLegalIn(string fen, IReadOnlyList<ChessEngineThread.MoveWithScore> candidates)
     {
         var board = new ChessBoard();

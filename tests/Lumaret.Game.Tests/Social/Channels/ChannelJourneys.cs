@@ -51,4 +51,22 @@ public sealed class ChannelJourneys : MatchJourney
         game.Step();
         Assert.False(game.Find<SocialRedirectScreen>().Cells[0].IsRewardShown);
     }
+
+    [Fact]
+    public void ARewardLeftPendingWhenTheGameWasClosedOutsideIsPaidAsTheScreenOpens()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => Profile(game).SetSocialRedirectRewardPending(SocialRedirectCellController.Type.Lumaret));
+        game.Close();
+
+        game = World.StartSignedIn();
+        var gems = Profile(game).CurrencyGemsAmount;
+        game.Run(() => ScreenManager.Show(Screen.SocialRedirect, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Step(2);
+
+        Assert.Equal(gems + 5, Profile(game).CurrencyGemsAmount);
+        Assert.Equal(SocialRedirectCellController.Status.Claimed,
+            game.Run(() => Profile(game).GetSocialRedirectRewardStatus(SocialRedirectCellController.Type.Lumaret)));
+        Assert.False(game.Find<SocialRedirectScreen>().Cells[0].IsRewardShown);
+    }
 }

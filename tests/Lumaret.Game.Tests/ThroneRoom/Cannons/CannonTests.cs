@@ -1,3 +1,5 @@
+using System.Globalization;
+using Lumaret.Platform.Physics;
 
 namespace Lumaret.Game.Tests.ThroneRoom.Cannons;
 
@@ -82,6 +84,121 @@ public sealed class CannonTests : EmptyGameTest
         Assert.All(launcher.ProjectilePool, projectile => Assert.False(projectile.HasSplashed));
         Assert.Equal(0, hits());
         Assert.DoesNotContain(Game.Host.Audio.Played, sound => sound.Path == "Cannons/Default/Land");
+    }
+
+    /// <summary>
+    /// How many projectiles a single-shot skin has launched by each frame after its shot, with its pieces per shot: the royal
+    /// cannon's one by one from 0.2 s (frame 12), every 0.06 s; the eggs together at 0.3 s, the dragons at 0.15 s, the bat at once
+    /// and alone. Each frame named lies at least a frame from the moment before and after it.
+    /// </summary>
+    [Theory]
+    [InlineData("Default", 3, "10:0 14:1 18:2 23:3 60:3")]
+    [InlineData("Default", 0, "30:0")]
+    [InlineData("Emperor", 3, "16:0 21:3")]
+    [InlineData("Emperor", 0, "30:0")]
+    [InlineData("Princess", 2, "8:0 12:2")]
+    [InlineData("Princess", 0, "30:0")]
+    [InlineData("Vampire", 0, "0:1 30:1")]
+    public void ASingleShotSkinFiresItsRecoilAndSoundAtOnceAndItsPiecesOnTime(string skin, int pieces, string launched)
+    {
+        Link("i1004");
+        var (room, target) = (bottom.ThroneRoomCannonController, top.ThroneRoomCannonController);
+        var launcher = Game.Run(() =>
+        {
+            var layout = new CannonLayout(room.CannonDataRuntime!);
+            var recoil = layout.Recoil();
+            CannonProjectileLauncher made = skin switch
+            {
+                "Default" => new DefaultCannonProjectileLauncher
+                {
+                    Projectile = () => new DefaultProjectile(),
+                    FallingPiecesNum = pieces,
+                    AnimatedCannonAnimator = recoil,
+                },
+                "Emperor" => new EmperorCannonProjectileLauncher
+                {
+                    Projectile = () => new EmperorProjectile(),
+                    FallingPiecesNum = pieces,
+                    AnimatedCannonAnimator = recoil,
+                },
+                "Princess" => new PrincessCannonProjectileLauncher
+                {
+                    Projectile = () => new PrincessProjectile(),
+                    FallingPiecesNum = pieces,
+                    AnimatedCannonAnimator = recoil,
+                },
+                _ => new VampireCannonProjectileLauncher
+                {
+                    Projectile = () => new VampireProjectile(),
+                    FallingPiecesNum = pieces,
+                    AnimatedCannonAnimator = recoil,
+                },
+            };
+            layout.Dress(made);
+            room.CannonProjectileLauncherHolder.AddChild(made);
+            made.Initialize(room);
+            made.SetOpponentTarget(top, target.CannonLandingVFXHolder!, target.CharacterAnimator!, ammoPlate: null);
+            return made;
+        });
+        Game.Step();
+        int Launches() => Game.Run(() => Game.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Default/Launch"));
+        var launches = Launches();
+
+        Game.Run(launcher.LaunchProjectile);
+        Assert.Equal((launches + 1, "Fire"), (Launches(), Game.Run(() => launcher.AnimatedCannonAnimator!.CurrentState)));
+        var elapsed = 0;
+        foreach (var moment in launched.Split(' ').Select(pair => pair.Split(':')))
+        {
+            var at = int.Parse(moment[0], CultureInfo.InvariantCulture);
+            Game.Step(at - elapsed);
+            elapsed = at;
+            var flying = Game.Run(() => launcher.Flights.GetComponentsInChildren<CannonProjectile>(includeInactive: true).Count);
+            Assert.Equal((at, int.Parse(moment[1], CultureInfo.InvariantCulture)), (at, flying));
+        }
+    }
+
+    /// <summary>The egg breaks only on the floor's collider, once, and comes back from the pool whole.</summary>
+    [Fact]
+    public void AnEggBreaksOnlyOnTheLandingAreaOnceAndComesBackWhole()
+    {
+        Link("i1066");
+        var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        var (avatar, floor) = Game.Run(() => (Tagged(CannonProjectile.CharacterTag), Tagged(CannonProjectile.LandingAreaTag)));
+        var egg = Game.Run(() => (EmperorProjectile)launcher.PullProjectileInstance());
+
+        // Far from both rooms, where nothing else is met.
+        var away = new Vector2(40, 40);
+        Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.HitVfx, launcher.HitVfx, null));
+        Game.Advance(0.7);
+        (bool Broken, bool Whole) Touch(Collider2D other) => Game.Run(() =>
+        {
+            egg.OnCollisionEnter(new Collision2D(egg.Col, other, egg.Transform.Position, default));
+            return (egg.HasSplashed && egg.EggBreak.ActiveSelf, egg.Sprite.Enabled && !egg.EggBreak.ActiveSelf);
+        });
+
+        Assert.Equal((false, true), Touch(avatar));
+        Assert.Equal((true, false), Touch(floor));
+        var burst = Game.Run(() => launcher.HitVfx!.Transform.Position);
+        Game.Run(() => floor.SceneObject.Transform.Position += Vector2.One);
+        Assert.Equal((true, false), Touch(floor));
+        Assert.Equal(burst, Game.Run(() => launcher.HitVfx!.Transform.Position));
+
+        Game.Advance(4);
+        Assert.Contains(egg, launcher.ProjectilePool);
+        var again = Game.Run(() => launcher.PullProjectileInstance());
+        Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.HitVfx, launcher.HitVfx, null));
+        Assert.Same(egg, again);
+        Assert.Equal((false, true), Game.Run(() => (egg.HasSplashed, egg.Sprite.Enabled && !egg.EggBreak.ActiveSelf)));
+        Assert.Equal(
+            egg.EggPiecesPositions.Zip(egg.EggPiecesSizes).ToList(),
+            Game.Run(() => egg.Fragments.Select(piece => (piece.Transform.AnchoredPosition, piece.Transform.LocalScale.X)).ToList()));
+
+        static Collider2D Tagged(string tag)
+        {
+            var shape = new CircleCollider2D();
+            new SceneObject(tag) { Tag = tag }.With(shape);
+            return shape;
+        }
     }
 
     [Fact]
