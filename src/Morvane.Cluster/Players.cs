@@ -477,7 +477,8 @@ internal sealed class Rejoining(
     /// As a node dies, every node drops the grains whose places the dead one kept, players' grains among them, while the nodes that stay
     /// tell those grains where their matches are: a grain told just before it is dropped forgets, and its player, back on another node,
     /// would ask it in vain for his match until he lost it. So each node says it all once more when that has settled, once it has read
-    /// the membership again and found itself alive: a node that stood still meanwhile tells nothing.
+    /// the membership again and found itself alive, and of each match only once the database shows that no other node has taken it up:
+    /// a node that stood still meanwhile tells nothing.
     /// </summary>
     private async Task TellAgainAsync(CancellationToken stopping)
     {
@@ -488,7 +489,7 @@ internal sealed class Rejoining(
             if (membership.CurrentSnapshot.GetSiloStatus(node.SiloAddress).IsTerminating())
                 return;
             connections.Rejoin();
-            matches.TellAgain();
+            await matches.TellAgainAsync();
         }
         catch (OperationCanceledException) when (stopping.IsCancellationRequested)
         {

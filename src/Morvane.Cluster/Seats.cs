@@ -135,11 +135,14 @@ internal sealed partial class NodeMatches(
         RejoinTavern();
     }
 
-    /// <summary>Tells the players' grains once more where this node's matches are.</summary>
-    public void TellAgain()
+    /// <summary>Tells the players' grains once more where this node's matches are: those of them that no other node has taken up.</summary>
+    public async Task TellAgainAsync()
     {
         foreach (var room in rooms.Values)
-            Announce(room);
+        {
+            if (await journal.HoldsAsync(room.Id))
+                Announce(room);
+        }
     }
 
     /// <summary>
