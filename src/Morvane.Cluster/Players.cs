@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Morvane.Server.Connections;
 using Morvane.Server.Mail;
 using Morvane.Server.Matchmaking;
@@ -445,9 +446,17 @@ internal sealed class NodeConnections(
 /// Has this node tell the players' grains and the queue again what it holds whenever another node dies, and their grains with it: its
 /// connections, what they watch and search for, and where its matches are.
 /// </summary>
-internal sealed class Rejoining(IClusterMembershipService membership, ILocalSiloDetails node, NodeConnections connections, NodeMatches matches)
+internal sealed class Rejoining(
+    IClusterMembershipService membership,
+    ILocalSiloDetails node,
+    NodeConnections connections,
+    NodeMatches matches,
+    ILogger<Rejoining> log)
     : BackgroundService
 {
+    /// <summary>When to tell the players' grains once more where this node's matches are, after it told them of a node's death.</summary>
+    internal static readonly TimeSpan TellAgainAfter = TimeSpan.FromSeconds(5);
+
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         var dead = new HashSet<SiloAddress>();
@@ -459,7 +468,36 @@ internal sealed class Rejoining(IClusterMembershipService membership, ILocalSilo
             {
                 connections.Rejoin();
                 matches.Rejoin(newlyDead);
+                _ = TellAgainAsync(stoppingToken);
             }
+        }
+    }
+
+    /// <summary>
+    /// As a node dies, every node drops the grains whose places the dead one kept, players' grains among them, while the nodes that stay
+    /// tell those grains where their matches are: a grain told just before it is dropped forgets, and its player, back on another node,
+    /// would ask it in vain for his match until he lost it. So each node says it all once more when that has settled, once it has read
+    /// the membership again and found itself alive, and of each match only once the database shows that no other node has taken it up:
+    /// a node that stood still meanwhile tells nothing.
+    /// </summary>
+    private async Task TellAgainAsync(CancellationToken stopping)
+    {
+        try
+        {
+            await Task.Delay(TellAgainAfter, stopping);
+            await membership.Refresh(cancellationToken: stopping);
+            if (membership.CurrentSnapshot.GetSiloStatus(node.SiloAddress).IsTerminating())
+                return;
+            connections.Rejoin();
+            await matches.TellAgainAsync();
+        }
+        catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+        {
+            // Stopping.
+        }
+        catch (Exception error) when (error is OrleansException or TimeoutException or DbException)
+        {
+            log.LogWarning("Where this node's matches are was not told again: {Error}", error.Message);
         }
     }
 

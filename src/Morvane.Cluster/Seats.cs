@@ -135,6 +135,16 @@ internal sealed partial class NodeMatches(
         RejoinTavern();
     }
 
+    /// <summary>Tells the players' grains once more where this node's matches are: those of them that no other node has taken up.</summary>
+    public async Task TellAgainAsync()
+    {
+        foreach (var room in rooms.Values)
+        {
+            if (await journal.HoldsAsync(room.Id))
+                Announce(room);
+        }
+    }
+
     /// <summary>
     /// Closes the connections here that are seated in a room of a node that has died, so that their devices come back and are seated
     /// again where the match is taken up: until then nothing would reach them, and they would wait for a move that never comes.

@@ -13,7 +13,7 @@ internal sealed class LoadPlayer
     private readonly LoadRun run;
     private readonly ClientAPI api;
     private readonly int index;
-    private (int Game, int Ply) position = (-1, 0);
+    private (ulong Match, int Game, int Ply) position = (0, -1, 0);
     private long moveAt = long.MaxValue;
     private (ulong Match, int Game) settled;
     private int lastElo = 1000;
@@ -93,12 +93,13 @@ internal sealed class LoadPlayer
             api.RequestRematch();
         }
 
-        var current = (Game: api.GetMatchIndex(), Ply: api.GetMatchMove().index + api.GetMatchOpponentMove().index + 2);
+        var current = (Match: api.GetMatchId(), Game: api.GetMatchIndex(), Ply: api.GetMatchMove().index + api.GetMatchOpponentMove().index + 2);
         var isOwnTurn = api.GetMatchActivePlayerIndex() == api.GetMatchPlayerIndex();
         if (current == position || !isOwnTurn)
             return;
 
-        if (current.Game == position.Game && current.Ply != position.Ply + 2 && position.Ply > 0)
+        // A new match, after one that was lost, begins again at its first ply: only a game that goes on can go back or skip.
+        if ((current.Match, current.Game) == (position.Match, position.Game) && current.Ply != position.Ply + 2 && position.Ply > 0)
             run.OnOutOfStep(current.Ply < position.Ply + 2);
         position = current;
         run.OnReceived(api.GetMatchId(), current.Game, current.Ply, api.GetMatchArrival());
