@@ -117,19 +117,7 @@ public sealed partial class TavernSetupScreen
         return button;
     }
 
-    private static string ArrowName(Arrow arrow) => arrow switch
-    {
-        Arrow.TimeMinLeft => nameof(btn_time_min_left),
-        Arrow.TimeMinRight => nameof(btn_time_min_right),
-        Arrow.TimeMaxLeft => nameof(btn_time_max_left),
-        Arrow.TimeMaxRight => nameof(btn_time_max_right),
-        Arrow.RatingMinLeft => nameof(btn_rating_min_left),
-        Arrow.RatingMinRight => nameof(btn_rating_min_right),
-        Arrow.RatingMaxLeft => nameof(btn_rating_max_left),
-        Arrow.RatingMaxRight => nameof(btn_rating_max_right),
-        Arrow.IncrementLeft => nameof(btn_increment_left),
-        Arrow.IncrementRight => nameof(btn_increment_right),
-        Arrow.BetLeft => nameof(btn_bet_left),
-        _ => nameof(btn_bet_right),
-    };
+    /// <summary>The template's name of an arrow, its own name in lower case with its words apart: TimeMinLeft is btn_time_min_left.</summary>
+    private static string ArrowName(Arrow arrow) =>
+        "btn" + string.Concat(arrow.ToString().Select(letter => char.IsUpper(letter) ? $"_{char.ToLowerInvariant(letter)}" : $"{letter}"));
 }

@@ -216,6 +216,13 @@ public sealed class TavernJourneys : MatchJourney
         Unlocked();
         a.OpenTavern().Click(LocalizationKey.TAVERN_NEW_GAME);
         var setup = a.Find<TavernSetupScreen>();
+
+        // Each arrow's object bears the name of the member that hands it out.
+        Assert.All(Enum.GetValues<TavernSetupScreen.Arrow>(), arrow => a.Run(() =>
+        {
+            var button = setup.ArrowButton(arrow);
+            Assert.Same(button, typeof(TavernSetupScreen).GetProperty(button.SceneObject.Name)?.GetValue(setup));
+        }));
         var longestRight = a.Run(() => setup.ArrowButton(TavernSetupScreen.Arrow.TimeMaxRight));
         a.PressAt(GameDriver.CenterOf(longestRight));
         a.Advance(3);
