@@ -37,41 +37,4 @@ public class UnreadWire : System.Reflection.DispatchProxy
         written.TrySetResult();
         return flushing;
     }
-
-    private sealed class CountingPool : MemoryPool<byte>
-    {
-        private long bytes;
-
-        public long Bytes => Interlocked.Read(ref bytes);
-
-        public override int MaxBufferSize => Array.MaxLength;
-
-        public override IMemoryOwner<byte> Rent(int minBufferSize = -1) => new Lease(this, Math.Max(minBufferSize, 4096));
-
-        protected override void Dispose(bool disposing)
-        {
-        }
-
-        private sealed class Lease : IMemoryOwner<byte>
-        {
-            private readonly CountingPool pool;
-            private byte[]? array;
-
-            public Lease(CountingPool pool, int size)
-            {
-                (this.pool, array) = (pool, ArrayPool<byte>.Shared.Rent(size));
-                Interlocked.Add(ref pool.bytes, array.Length);
-            }
-
-            public Memory<byte> Memory => array ?? throw new ObjectDisposedException(nameof(Lease));
-
-            public void Dispose()
-            {
-                if (Interlocked.Exchange(ref array, null) is not { } returned)
-                    return;
-                Interlocked.Add(ref pool.bytes, -returned.Length);
-                ArrayPool<byte>.Shared.Return(returned);
-            }
-        }
-    }
 }

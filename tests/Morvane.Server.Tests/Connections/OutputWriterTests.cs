@@ -104,34 +104,4 @@ public sealed class OutputWriterTests
         var pool = new CountingPool();
         return (new Pipe(new PipeOptions(pool, pauseWriterThreshold: TransportBound, resumeWriterThreshold: TransportBound / 2)), pool);
     }
-
-    private sealed class CountingPool : MemoryPool<byte>
-    {
-        private long bytes;
-
-        public long Bytes => Interlocked.Read(ref bytes);
-
-        public override int MaxBufferSize => Array.MaxLength;
-
-        public override IMemoryOwner<byte> Rent(int minBufferSize = -1) => new Lease(this, Math.Max(minBufferSize, 4096));
-
-        protected override void Dispose(bool disposing)
-        {
-        }
-
-        private sealed class Lease(CountingPool pool, int length) : IMemoryOwner<byte>
-        {
-            private readonly byte[] array = Add(pool, length);
-
-            public Memory<byte> Memory => array;
-
-            public void Dispose() => Interlocked.Add(ref pool.bytes, -array.Length);
-
-            private static byte[] Add(CountingPool pool, int length)
-            {
-                Interlocked.Add(ref pool.bytes, length);
-                return new byte[length];
-            }
-        }
-    }
 }
