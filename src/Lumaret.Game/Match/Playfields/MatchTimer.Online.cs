@@ -21,6 +21,7 @@ public partial class MatchTimer
     /// <summary>Shows the time control until the next match update.</summary>
     public virtual void ResetTimer(RemoteConfigData.TimeMode timeMode)
     {
+        Initialize();
         currentTimeMode = timeMode;
         TimeModeText.SetDynamic(IsEasyTempo ? timeMode.MatchTimeMinSecString : timeMode.MatchTimePrimeString);
         ShowTimeMode();

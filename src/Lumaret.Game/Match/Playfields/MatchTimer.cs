@@ -8,6 +8,9 @@ public partial class MatchTimer : Component
     private const float Height = 84;
     private const float MostSecondsWithMilliseconds = 9;
 
+    private const string MinutesSecondsTemplate = "<mspace=0.6em>00</mspace>:<mspace=0.6em>00</mspace>";
+    private const string SecondsMillisecondsTemplate = "<mspace=0.6em>0</mspace>:<mspace=0.6em>000</mspace>";
+
     private static readonly TimeSpan LongestShown = new(99, 59, 0);
 
     private static readonly TimerColorTheme SearchingForMatchColorTheme = new(UIColor.White_FFFFFF, UIColor.Blue_1D2651);
@@ -18,7 +21,9 @@ public partial class MatchTimer : Component
     private static readonly TimerColorTheme PausedRunningLowColorTheme = new(UIColor.Pink_F3C3C9, UIColor.DisabledRed_554043);
 
     private readonly Box timerBackgroundImage = new(Palette.Panel, Metrics.SmallRadius) { TopWash = Palette.Gloss };
-    private readonly char[] playerTimerChars = new char[64];
+    private char[] playerTimerChars = [];
+    private char[] playerTimerCharsMiliseconds = [];
+    private bool isInitialized;
 
     public MatchTimer(bool isPlayerTimer)
     {
@@ -75,15 +80,26 @@ public partial class MatchTimer : Component
     {
         var milliseconds = Math.Round(Math.Clamp(timeLeft, 0, LongestShown.TotalSeconds) * 1000, MidpointRounding.AwayFromZero);
         var time = TimeSpan.FromMilliseconds(timeLeft > 0 ? Math.Max(1, milliseconds) : 0);
-        if (time.TotalHours >= 1)
-            WriteDigits((int)time.TotalHours, "00", time.Minutes, "00");
-        else if (time.TotalSeconds <= TimeWarningThreshold && (int)time.TotalSeconds <= MostSecondsWithMilliseconds)
-            WriteDigits(time.Seconds, "0", time.Milliseconds, "000");
-        else
-            WriteDigits(time.Minutes, "00", time.Seconds, "00");
-
+        Initialize();
         Timer.SetActive(true);
         HideTimeMode();
+        if (time.TotalHours >= 1)
+            WriteMinutesSeconds((int)time.TotalHours, time.Minutes);
+        else if (time.TotalSeconds <= TimeWarningThreshold && (int)time.TotalSeconds <= MostSecondsWithMilliseconds)
+            WriteSecondsMilliseconds(time.Seconds, time.Milliseconds);
+        else
+            WriteMinutesSeconds(time.Minutes, time.Seconds);
+    }
+
+    /// <summary>Builds the two templates that the digits are written into, once.</summary>
+    public void Initialize()
+    {
+        if (isInitialized)
+            return;
+
+        playerTimerChars = MinutesSecondsTemplate.ToCharArray();
+        playerTimerCharsMiliseconds = SecondsMillisecondsTemplate.ToCharArray();
+        isInitialized = true;
     }
 
     /// <summary>Takes the time control away, whatever shows in its place.</summary>
@@ -116,24 +132,25 @@ public partial class MatchTimer : Component
             AudioManager.Instance.MatchSoundsAudio.TimeRunningLow.Play();
     }
 
-    // Digits of equal width keep the text from jittering, and the buffer keeps a running clock from allocating.
-    private void WriteDigits(int left, string leftFormat, int right, string rightFormat)
+    // Digits of equal width keep the text from jittering; writing them into fixed places keeps a running clock from allocating.
+    private void WriteMinutesSeconds(int minutes, int seconds)
     {
-        var length = 0;
-        Append(left, leftFormat);
-        playerTimerChars[length++] = ':';
-        Append(right, rightFormat);
-        Timer.SetDynamic(playerTimerChars.AsSpan(0, length));
+        WriteDigits(playerTimerChars, 14, minutes, 2);
+        WriteDigits(playerTimerChars, 40, seconds, 2);
+        Timer.SetDynamic(playerTimerChars);
+    }
 
-        void Append(int number, string format)
-        {
-            const string Open = "<mspace=0.6em>", Close = "</mspace>";
-            Open.CopyTo(playerTimerChars.AsSpan(length));
-            number.TryFormat(playerTimerChars.AsSpan(length + Open.Length), out var written, format);
-            length += Open.Length + written;
-            Close.CopyTo(playerTimerChars.AsSpan(length));
-            length += Close.Length;
-        }
+    private void WriteSecondsMilliseconds(int seconds, int milliseconds)
+    {
+        WriteDigits(playerTimerCharsMiliseconds, 14, seconds, 1);
+        WriteDigits(playerTimerCharsMiliseconds, 39, milliseconds, 3);
+        Timer.SetDynamic(playerTimerCharsMiliseconds);
+    }
+
+    private static void WriteDigits(char[] buffer, int start, int number, int count)
+    {
+        for (var place = start + count - 1; place >= start; place--, number /= 10)
+            buffer[place] = (char)('0' + (number % 10));
     }
 
     public readonly record struct TimerColorTheme(UIColor TextColor, UIColor BackgroundColor);
