@@ -113,6 +113,25 @@ public sealed class WardrobeJourneys : EconomyJourney
         Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(ChessClubBoard).ButtonType);
     }
 
+    // The fountain board costs 900 coins, of which 400 are bought with four gems; the garden board costs 80 gems.
+    [Theory]
+    [InlineData("i1506", "Buy for 900", 0, 0, 31)]
+    [InlineData("i1507", "Buy for 80", 45, 500, 0)]
+    public void APreviewedBoardIsPaidInItsOwnCurrencyAlsoOnceTheMissingCoinsAreBoughtWithGems(
+        string board, string buy, int giftedGems, int coins, int gems)
+    {
+        Game.Run(() => CurrencyManager.Instance.Add(giftedGems, Currency.Gem, gainSource: null));
+        Game.OpenChessboards().PageTo(board).ClickCell(board);
+        Game.WaitFor(Screen.ChessboardPreview);
+        DoubleClick(Game.FindText(buy));
+        if (coins == 0)
+            DoubleClick(Game.WaitFor(Screen.MissingCoins).Find<MissingCoinsScreen>().UseButton);
+
+        Game.WaitFor(Screen.Collection);
+        Assert.Equal((coins, gems), Purse);
+        Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(board).ButtonType);
+    }
+
     [Theory]
     [InlineData("i1055", 1, 3)]
     [InlineData("i1099", 2, 6)]

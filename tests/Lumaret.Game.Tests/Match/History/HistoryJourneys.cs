@@ -30,6 +30,23 @@ public sealed class HistoryJourneys : IDisposable
         Assert.False(game.Shows("Show favorites"));
     }
 
+    [Fact]
+    public void AFavouriteAmongTheRecentGamesIsListedOnceAndTwoTapsInOneFrameOpenItOnce()
+    {
+        var replay = game.StoreReplay(opponent: "Rex");
+        game.Run(() => PlayerManager.Instance.ReplayLocalData.ChangeFavoriteStatus(replay, true));
+        var row = Assert.Single(game.OpenHistory().HistoryRows());
+
+        var screens = game.Run(() => ScreenManager.ScreenStackSize);
+        game.Run(() =>
+        {
+            row.OnCellClicked();
+            row.OnCellClicked();
+        });
+        game.WaitFor(Screen.MatchReplay);
+        Assert.Equal(screens + 1, game.Run(() => ScreenManager.ScreenStackSize));
+    }
+
     // A rating is shown only for a game against someone else that had one; a guest's opponent has no name.
     [Theory]
     [InlineData(false, 1012, "Rex", true)]
