@@ -93,6 +93,13 @@ public sealed class WardrobeJourneys : EconomyJourney
         Game.Click(LocalizationKey.VFX_PREVIEW_CAPTURE);
         Assert.Equal(29, Game.Run(() => logic.CapturablePieces.Count));
         Assert.Equal(31, Game.Run(() => logic.currentFen.Split(' ')[0].Count(char.IsLetter)));
+
+        // A mate after a capture stops the effects and leaves the board as the captures left it.
+        var afterCapture = Game.Run(() => logic.currentFen);
+        Game.Click(LocalizationKey.VFX_PREVIEW_CHECK_MATE);
+        Assert.Equal(afterCapture, Game.Run(() => logic.currentFen));
+        var board = Game.Find<VfxPreviewScreen>().ChessboardController;
+        Assert.Equal(31, Game.Run(() => board.Chessboard.BoardString.Count(char.IsLetter)));
     }
 
     [Fact]
