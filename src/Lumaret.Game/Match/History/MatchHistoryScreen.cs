@@ -5,10 +5,14 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
 {
     private const float ScrollCellSize = Metrics.RowHeight;
 
-    private List<MatchReplayData> replays = [];
+    private List<MatchReplayData> allReplays = [];
+    private List<MatchReplayData> favoriteReplays = [];
     private bool showAll = true;
 
     public event Action? BackClicked;
+
+    /// <summary>The list of the mode on show.</summary>
+    private List<MatchReplayData> Replays => showAll ? allReplays : favoriteReplays;
 
     private static bool HasFavorites => PlayerManager.Instance.ReplayLocalData.FavoriteMatches.Count > 0;
 
@@ -25,10 +29,13 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     public void Refresh()
     {
         showAll |= !HasFavorites;
-        replays = showAll ? MatchReplayManager.Instance.GetAllMatchesSorted() : MatchReplayManager.Instance.GetFavoriteMatchesSorted();
+        if (showAll)
+            allReplays = MatchReplayManager.Instance.GetAllMatchesSorted();
+        else
+            favoriteReplays = MatchReplayManager.Instance.GetFavoriteMatchesSorted();
         favoritesToggleButton.SetText(showAll ? LocalizationKey.MATCH_HISTORY_SHOW_FAVORITES : LocalizationKey.MATCH_HISTORY_SHOW_ALL);
         RefreshFavoritesToggleButton();
-        emptyNotice.SetActive(replays.Count == 0);
+        emptyNotice.SetActive(Replays.Count == 0);
         scrollView.RecycleAllCells();
         scrollView.ReloadData();
     }
@@ -45,12 +52,12 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
 
     public void SetInfo(bool showInfo) => infoButton.SetState(showInfo);
 
-    public int GetNumberOfCells(ScrollView scrollView) => replays.Count;
+    public int GetNumberOfCells(ScrollView scrollView) => Replays.Count;
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) => ScrollCellSize;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
-        scrollView.GetOrCreateCell<MatchHistoryCell>().Also(cell => cell.SetData(replays[dataIndex]));
+        scrollView.GetOrCreateCell<MatchHistoryCell>().Also(cell => cell.SetData(Replays[dataIndex]));
 
     protected override void OnAwake()
     {

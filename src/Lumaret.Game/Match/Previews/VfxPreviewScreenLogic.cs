@@ -12,6 +12,8 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
     private const int WhiteKingSquare = 60;
     private const string FenRest = " w - - 0 1";
 
+    /// <summary>Entry k is a run of k + 1 empty squares, which a FEN writes as one digit.</summary>
+    private readonly string[] emptySquaresArray = [.. Enumerable.Range(1, 8).Select(run => new string(' ', run))];
     private readonly List<int> nonKingPieceIndices = [];
     private char[] boardPieces = [];
 
@@ -45,8 +47,8 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
     {
         var rows = Enumerable.Range(0, 8).Select(rank => new string(boardPieces, rank * 8, 8));
         var placement = string.Join('/', rows);
-        for (var run = 8; run >= 1; run--)
-            placement = placement.Replace(new string(' ', run), $"{run}");
+        for (var run = emptySquaresArray.Length; run >= 1; run--)
+            placement = placement.Replace(emptySquaresArray[run - 1], $"{run}");
         return placement;
     }
 
