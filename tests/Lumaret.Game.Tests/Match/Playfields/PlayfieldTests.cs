@@ -9,6 +9,7 @@ public sealed class PlayfieldTests : BoardTest
     [InlineData(59.5f, "00:59")]
     [InlineData(59.9996f, "01:00")]
     [InlineData(10.5f, "00:10")]
+    [InlineData(15.5f, "00:15")]
     [InlineData(9.25f, "9:250")]
     [InlineData(0.0004f, "0:001")]
     [InlineData(-3, "0:000")]
