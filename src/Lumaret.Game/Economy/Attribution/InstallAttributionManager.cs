@@ -35,12 +35,8 @@ public sealed class InstallAttributionManager(IAttributionService service) : Att
     public static void TrySendEvent(AttributionEventType eventType, IReadOnlyDictionary<string, object?>? args = null) =>
         TrySendEvent(eventType.ToString(), args);
 
-    /// <summary>Sends a milestone once the service has started under a woken ad layer; before that it is dropped.</summary>
-    public static void TrySendEvent(string eventName, IReadOnlyDictionary<string, object?>? args = null)
-    {
-        if (AdManager.IsInitialized)
-            StartedService.Value?.SendEvent(eventName, args is { Count: > 0 } ? args : null);
-    }
+    public static void TrySendEvent(string eventName, IReadOnlyDictionary<string, object?>? args = null) =>
+        StartedService.Value?.SendEvent(eventName, args is { Count: > 0 } ? args : null);
 
     public static void TrySendAdRevenue(AdImpression impression) => StartedService.Value?.SendAdRevenue(impression);
 
