@@ -143,6 +143,44 @@ public sealed class OfferJourneys : EconomyJourney
     }
 
     [Fact]
+    public void TheBannerCountsTheSaleDownAndStandsAsideForTheWelcomeAndOfflineMode()
+    {
+        Restart();
+        Restart();
+        Game.WaitFor(Screen.SpecialOfferSpecial);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+        var banner = Game.Find<SpecialOfferMainScreenController>();
+        string Left() => Game.Read(banner.specialOfferTimerLocalization.UiText);
+
+        var end = Game.Run(() => SpecialOfferManager.ServerLocalTime + Offers.EarliestPackTimer);
+        // Half a second more than shown, for the frames between the jump and the look.
+        foreach (var (left, shown) in new[] { (new TimeSpan(26, 0, 30), "1d 2h"), (new TimeSpan(2, 5, 30), "02:05"), (TimeSpan.FromSeconds(90.5), "01:30") })
+        {
+            World.Jump(end - Game.Run(() => SpecialOfferManager.ServerLocalTime) - left);
+            Game.Step(2);
+            Assert.Equal(shown, Left());
+        }
+
+        // The welcome hides the banner, the web shop's button and the towers' discount; offline mode hides only the banner.
+        Game.Run(() => TutorialManager.Instance.Play |= TutorialManager.PlayTutorial.MainScreenButton);
+        Game.Step();
+        Assert.Equal((false, false, false), Game.Run(() => (banner.specialOfferButton.ActiveSelf, banner.specialOfferWebstoreButton.ActiveSelf,
+            banner.chessAcademyDiscount.ActiveSelf)));
+        Game.Run(() => TutorialManager.Instance.Play &= ~TutorialManager.PlayTutorial.MainScreenButton);
+        Game.Step();
+        Assert.Equal((true, true), Game.Run(() => (banner.specialOfferButton.ActiveSelf, banner.chessAcademyDiscount.ActiveSelf)));
+        Game.Run(() => GameManager.Instance.IsOfflineMode = true);
+        Game.Step();
+        Assert.Equal((false, true), Game.Run(() => (banner.specialOfferButton.ActiveSelf, banner.chessAcademyDiscount.ActiveSelf)));
+        Game.Run(() => GameManager.Instance.IsOfflineMode = false);
+
+        World.Jump(TimeSpan.FromSeconds(91));
+        Game.Step(2);
+        Assert.False(Game.Run(() => banner.specialOfferButton.ActiveSelf));
+    }
+
+    [Fact]
     public void MissingCardsBoughtFromTheShopReplaceItWithTheRevealOfThirtySevenCards()
     {
         Purse = (500, 35);

@@ -11,12 +11,21 @@ public sealed class BoosterShop : Component
     private readonly StockCounter evaluations = new(Currency.EvaluateBooster);
     private readonly StockCounter hints = new(Currency.Hint);
 
-    public BoosterShop() =>
+    public BoosterShop()
+    {
+        btn_info.BindClick(() => InfoClicked?.Invoke());
         this.Holding(Kit.Column(
             new BoosterShopItemPanel(ShopCatalogue.Bundle, BundleCard(ShopCatalogue.Bundle)).BindClick(Buy).Flex(1.05f),
             Shelf(LocalizationKey.GENERIC_SHIELD, ExtraTextKey.SHOP_ABOUT_SHIELD, shields, ShopCatalogue.Shields),
             Shelf(LocalizationKey.GENERIC_EVALUATION, ExtraTextKey.SHOP_ABOUT_EVALUATION, evaluations, ShopCatalogue.Evaluations),
             Shelf(LocalizationKey.GENERIC_HINT, ExtraTextKey.SHOP_ABOUT_HINT, hints, ShopCatalogue.Hints)));
+    }
+
+    /// <summary>The boosters' information button was tapped.</summary>
+    public event Action? InfoClicked;
+
+    /// <summary>The boosters' information button; the shop puts it in its header, where the currency tab has its own.</summary>
+    public IconButton btn_info { get; } = Kit.IconButton("Info");
 
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 

@@ -11,21 +11,23 @@ public sealed partial class ShopScreen
     private readonly StockCounter ammo = new(Currency.Ammo);
     private readonly ShopTabController tabController;
     private readonly SpecialOfferSubScreen specialOffers = new();
+    private readonly BoosterShop boosterShop = new();
     private readonly NotificationBadgeCircle specialOffersBadge = new(NotificationBadgeGroupFlags.NewSupportPack);
     private IconButton? backButton;
 
     public ShopScreen()
     {
-        var (supplies, boosters) = (Supplies(), new BoosterShop());
-        shopContent.Holding(supplies, boosters, specialOffers);
+        var supplies = Supplies();
+        shopContent.Holding(supplies, boosterShop, specialOffers);
+        boosterShop.InfoClicked += () => BoosterInfoClicked?.Invoke();
         tabController = new ShopTabController(
             new IconTab("Coin", LocalizationKey.SHOP_COIN_SHOP, supplies),
-            new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosters),
+            new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosterShop),
             new IconTab("Offer", LocalizationKey.SHOP_SPECIAL_OFFERS, specialOffers).Also(tab => tab.Holding(Kit.Badge().With(specialOffersBadge))));
     }
 
     /// <summary>On the booster tab: opens the rules of the boosters.</summary>
-    public IconButton BoosterInfoButton { get; } = Kit.IconButton("Info");
+    public IconButton BoosterInfoButton => boosterShop.btn_info;
 
     protected override SceneObject Build() =>
         Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.GENERIC_SHOP, out backButton,
@@ -40,8 +42,7 @@ public sealed partial class ShopScreen
             .Holding(
                 new Image("Shop/Awning") { Fit = ImageFit.Cover }.DockTop(AwningHeight, Metrics.TopBarHeight + Metrics.HeaderHeight),
                 infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2),
-                BoosterInfoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2)
-                    .BindClick(() => BoosterInfoClicked?.Invoke()))
+                BoosterInfoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2))
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
 
     private static RowGroup InfoCard(string picture, LocalizationKey title, ExtraTextKey text) =>

@@ -3,10 +3,12 @@ namespace Lumaret.Game.Economy.Video;
 // Where a video may be offered, and whether one is worth preloading.
 public sealed partial class VideoManager
 {
+    /// <summary>The placements for which a video is worth having ready.</summary>
     private static readonly RewardedVideoSource[] PreloadedPlacements =
     [
-        RewardedVideoSource.PracticeUndo, RewardedVideoSource.DailyChallenge_NewOpponent, RewardedVideoSource.DailyChallengeUndo,
-        RewardedVideoSource.DailyChallenge_InspectChest, RewardedVideoSource.UltimateGift,
+        RewardedVideoSource.ChangeQuest, RewardedVideoSource.UltimateGift, RewardedVideoSource.Pet, RewardedVideoSource.RandomPet,
+        RewardedVideoSource.PracticeUndo, RewardedVideoSource.DailyChallenge_NewOpponent, RewardedVideoSource.DailyChallenge_InspectChest,
+        RewardedVideoSource.DailyChallengeUndo,
     ];
 
     /// <summary>What may still be worth a video while a rated match's end shows.</summary>

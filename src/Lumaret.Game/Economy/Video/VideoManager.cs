@@ -72,7 +72,19 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     private static bool IsHelperUiShowing => ScreenManager.IsCurrentScreen(Screen.VideoPlayerHelper);
 
     /// <summary>The flow wants a video loaded for the helper screen.</summary>
-    private bool ShouldBeLoadingVideo => stage.State is Stage.Loading or Stage.ReloadingAfterFailedShow;
+    private bool shouldBeLoadingVideo => stage.State is Stage.Loading or Stage.ReloadingAfterFailedShow;
+
+    /// <summary>The video on the screen has earned its reward.</summary>
+    private bool rewardSuccesfull => stage.State == Stage.Rewarded;
+
+    /// <summary>The request may still start its one load.</summary>
+    private bool canRetryReload => stage.State == Stage.Asking;
+
+    /// <summary>The request's load took too long.</summary>
+    private bool didTimeOut => stage.State == Stage.TimedOut;
+
+    /// <summary>The next close of the video follows a failed show, and is not the video's.</summary>
+    private bool preventClose => stage.State is Stage.ReloadingAfterFailedShow or Stage.FailedShow;
 
     /// <summary>A video made ready now would be played for the helper screen.</summary>
     private bool WaitsForVideo => stage.State is Stage.Idle or Stage.HelperOutlived or Stage.Asking or Stage.Loading or Stage.LoadSpent;
@@ -125,12 +137,12 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
             ResetFailCounter();
         if (stage.State == Stage.HelperOutlived)
             CloseHelper();
-        if (!IsHelperUiShowing || stage.State == Stage.TimedOut)
+        if (!IsHelperUiShowing || didTimeOut)
             return;
 
-        if (ShouldBeLoadingVideo)
+        if (shouldBeLoadingVideo)
             Ads.TryForceLoadVideo();
-        if (WaitsForVideo && (ShouldBeLoadingVideo || Ads.LoadingVideo) && SecondsSince(startLoadingTime) >= LOAD_TIMEOUT_SECONDS)
+        if (WaitsForVideo && (shouldBeLoadingVideo || Ads.LoadingVideo) && SecondsSince(startLoadingTime) >= LOAD_TIMEOUT_SECONDS)
         {
             stage.MoveTo(Stage.TimedOut);
             ShowHelper(UIState.CantLoadVideo);
@@ -173,7 +185,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     /// <summary>Starts the one load that a request is allowed, unless it has had that.</summary>
     private bool ShowLoadingUIAndStartLoadingIfNecessary(Stage loading)
     {
-        if (stage.State != Stage.Asking)
+        if (!canRetryReload)
             return false;
 
         startLoadingTime = Time.UtcNow;
@@ -243,19 +255,13 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     private void OnRewardedVideoClose()
     {
         // A video that failed to show still reports that it has closed.
-        if (stage.State == Stage.ReloadingAfterFailedShow)
+        if (preventClose)
         {
-            stage.MoveTo(Stage.Loading);
+            stage.MoveTo(stage.State == Stage.ReloadingAfterFailedShow ? Stage.Loading : Stage.LoadSpent);
             return;
         }
 
-        if (stage.State == Stage.FailedShow)
-        {
-            stage.MoveTo(Stage.LoadSpent);
-            return;
-        }
-
-        var isRewarded = stage.State == Stage.Rewarded;
+        var isRewarded = rewardSuccesfull;
         CloseHelper();
         stage.MoveTo(ScreenManager.Contains(Screen.VideoPlayerHelper) ? Stage.HelperOutlived : Stage.Idle);
         onManualVideoUiLoadingClosedCallback = null;

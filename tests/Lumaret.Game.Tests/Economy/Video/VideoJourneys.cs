@@ -165,6 +165,27 @@ public sealed class VideoJourneys : EconomyJourney
         newcomer.StepUntil(() => AdManager.IsMediationInitialized);
     }
 
+    [Theory]
+    [InlineData(Screen.Main, false)]
+    [InlineData(Screen.Pet, true)]
+    [InlineData(Screen.Quests, true)]
+    public void AVideoIsPreloadedWhileThePetsOrTheQuestsCouldPlayOne(Screen screen, bool preloads)
+    {
+        // Nothing else wants a video: the gifts are taken, the challenges won and the chests opened.
+        Game.Run(() =>
+        {
+            GiftManager.Instance.ActiveGifts.ForEach(gift => gift.Status = UltimateGiftStatus.Claimed);
+            foreach (var challenge in DailyChallengeManager.Instance.ActiveDailyChallenges)
+                challenge.CurrentStatus = ChallengeConfig.Status.Completed;
+            ChestRewardManager.Instance.ActiveChests.ForEach(chest => chest.status = DailyChallengeChest.Status.Opened);
+        });
+        if (screen != Screen.Main)
+            Show(screen);
+        Game.Advance(1);
+
+        Assert.Equal(preloads, Game.Run(VideoManager.IsAllowedToShowRewardedVideo));
+    }
+
     private GameDriver Request()
     {
         Game.Run(() => VideoManager.Instance.StartVideoShowingProcess(
