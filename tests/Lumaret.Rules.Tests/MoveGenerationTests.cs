@@ -24,6 +24,23 @@ public class MoveGenerationTests
         Assert.Equal(expected, At(fen).PossibleMoves.From(square));
 
     [Theory]
+    [InlineData("4k3/8/8/8/1b6/1N6/8/r3K2R w K - 0 1", "e1", "e2 f2")] // double check: the king steps aside, never castles
+    [InlineData("4k3/8/8/8/1b6/1N6/8/r3K2R w K - 0 1", "b3", "")] // and nothing can take or block both
+    [InlineData("4k3/4r3/8/8/8/8/8/4K2R w K - 0 1", "e1", "d1 d2 f1 f2")] // no castling out of check
+    [InlineData("4kr2/8/8/8/8/8/8/4K2R w K - 0 1", "e1", "d1 d2 e2")] // nor across an attacked square
+    [InlineData("4k1r1/8/8/8/8/8/8/4K2R w K - 0 1", "e1", "d1 d2 e2 f1 f2")] // nor onto one
+    [InlineData("3rk3/8/8/8/8/8/8/4K2R w K - 0 1", "e1", "e2 f1 f2 g1")]
+    [InlineData("4r2k/8/8/8/4K3/8/8/8 w - - 0 1", "e4", "d3 d4 d5 f3 f4 f5")] // not back along the checking line
+    [InlineData("4r2k/8/8/8/8/8/4n3/4K3 w - - 0 1", "e1", "d1 d2 f1 f2")] // nor onto a defended piece
+    [InlineData("7k/8/8/8/3b4/8/1B6/K7 w - - 0 1", "b2", "c3 d4")] // pinned along its own diagonal: towards the pinner
+    [InlineData("7k/8/8/8/3b4/8/1R6/K7 w - - 0 1", "b2", "")]
+    [InlineData("7k/8/8/8/3b4/8/1N6/K7 w - - 0 1", "b2", "")]
+    [InlineData("4r2k/8/8/8/8/3p4/4P3/4K3 w - - 0 1", "e2", "e3 e4")] // pinned along its file: pushes, takes nothing
+    [InlineData("7k/8/8/8/8/n1b5/1P6/K7 w - - 0 1", "b2", "c3")] // pinned on a diagonal: takes only the pinner
+    public void ChecksAndPinsLeaveOnlyTheMovesThatKeepTheKingSafe(string fen, string square, string expected) =>
+        Assert.Equal(expected, At(fen).PossibleMoves.From(square));
+
+    [Theory]
     [InlineData(Start, "g8", "f6 h6")]
     [InlineData(Start, "e7", "e5 e6")]
     [InlineData("k7/8/8/8/8/7p/5nPP/R4RBK w - - 0 1", "f2", "")] // every legal move takes the knight

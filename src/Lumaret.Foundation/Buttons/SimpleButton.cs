@@ -5,6 +5,7 @@ public class SimpleButton : Button
 {
     private PressScaleAnimation[] pressScaleAnimations = [];
     private BlockUiRaycasts? pressArea;
+    private bool backgroundSpriteChanged;
     private bool isPressed;
     private bool wasPressed;
 
@@ -16,7 +17,10 @@ public class SimpleButton : Button
     /// <summary>The picture that <see cref="SetBackground"/> changes.</summary>
     public Image? Background { get; set; }
 
-    /// <summary>Whether the background takes the size of each new sprite.</summary>
+    /// <summary>The sprite the background was built with; <see cref="SetBackground"/> changes the picture, not this.</summary>
+    public Sprite? BackgroundSprite { get; init; }
+
+    /// <summary>Whether the background takes the size of each new sprite, late in the frame in which it was set.</summary>
     public bool BackgroundNativeSize { get; set; }
 
     /// <summary>Covers the button's old size while it is shrunk, so that it does not slip from under a press near its edge.</summary>
@@ -28,13 +32,13 @@ public class SimpleButton : Button
     {
         Background?.Sprite = sprite;
         if (BackgroundNativeSize)
-            Background?.SetNativeSize();
+            backgroundSpriteChanged = true;
     }
 
     public void PlayButtonClickedSound()
     {
         var sounds = UiTheme.ButtonPressedAudio ?? AudioManager.Instance.ButtonPressedAudio;
-        (Interactable ? sounds.EnabledButtonPress : sounds.DisabledButtonPress).Play();
+        (Interactable ? sounds.EnabledButtonPressed : sounds.DisabledButtonPressed).Play();
     }
 
     public override void OnPointerDown(PointerEvent pointer)
@@ -78,8 +82,16 @@ public class SimpleButton : Button
         base.OnDisable();
         isPressed = wasPressed = false;
         pressArea?.SetActive(false);
-        foreach (var animation in pressScaleAnimations)
-            animation.Reset();
+        PressScaleAnimation.Reset(this);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!backgroundSpriteChanged)
+            return;
+
+        backgroundSpriteChanged = false;
+        Background?.SetNativeSize();
     }
 
     private void SetPressed(bool pressed)
@@ -89,43 +101,64 @@ public class SimpleButton : Button
 
         // Rest scales are read when a press begins from rest, so scales set after the button was built are kept.
         if (pressed && Array.TrueForAll(pressScaleAnimations, animation => animation.IsAtRest))
+        {
             pressScaleAnimations = [.. (PressScaleTargets ?? [this]).Select(node => new PressScaleAnimation(node.Transform))];
+            for (var i = pressScaleAnimations.Length - 1; i >= 0; i--)
+                pressScaleAnimations[i].Initialize();
+        }
 
         isPressed = pressed;
         if (PressScaleTargets is null)
             PressArea.SetActive(pressed);
-        foreach (var animation in pressScaleAnimations)
-            animation.ApplyPressChange(UiTheme, pressed);
+        PressScaleAnimation.ApplyPressChangeTo(this);
     }
 
     /// <summary>Scales one element between its rest scale and its pressed scale, turning round smoothly half-way.</summary>
     private sealed class PressScaleAnimation(RectTransform target)
     {
-        private readonly Vector2 restScale = target.LocalScale;
-        private Tween? tween;
+        private readonly RectTransform target = target;
+        private Vector2 from = target.LocalScale;
+        private Tween<Vector2>? tween;
         private bool isPressed;
 
         public bool IsAtRest => !isPressed && tween is null;
 
-        public void ApplyPressChange(UIThemeSimpleButton theme, bool pressed)
+        /// <summary>Takes the element's present scale as its rest scale.</summary>
+        public void Initialize() => from = target.LocalScale;
+
+        /// <summary>Puts every element of the button back at rest, with no tween.</summary>
+        public static void Reset(SimpleButton simpleButton)
         {
-            var (duration, multiplier, ease) = theme.GetAnimationData(pressed);
-            isPressed = pressed;
-            tween?.ForceStop();
-            tween = target.TweenPropertyTo(Tween.Property.LocalScale, pressed ? restScale * multiplier : restScale, duration)
-                .SetEase(ease)
-                .OnEnd(() => tween = null)
-                .Play();
+            foreach (var animation in simpleButton.pressScaleAnimations)
+            {
+                if (animation.IsAtRest)
+                    continue;
+
+                animation.target.LocalScale = animation.from;
+                animation.tween?.ForceStop();
+                (animation.tween, animation.isPressed) = (null, false);
+            }
         }
 
-        public void Reset()
+        public static void ApplyPressChangeTo(SimpleButton simpleButton)
         {
-            if (IsAtRest)
-                return;
-
-            tween?.ForceStop();
-            (tween, isPressed) = (null, false);
-            target.LocalScale = restScale;
+            var animations = simpleButton.pressScaleAnimations;
+            for (var i = animations.Length - 1; i >= 0; i--)
+                animations[i].ApplyPressChange(simpleButton);
         }
+
+        /// <summary>Goes to the pressed scale or back to rest from wherever the running tween has got to.</summary>
+        public void ApplyPressChange(SimpleButton simpleButton)
+        {
+            var pressed = simpleButton.isPressed;
+            var (duration, multiplier, ease) = simpleButton.UiTheme.GetAnimationData(pressed);
+            var start = tween?.Value ?? (pressed ? from : from * multiplier);
+            var next = target.TweenProperty(Tween.Property.LocalScale, start, pressed ? from * multiplier : from, duration);
+            next.OnEnd(ReleaseTweenHandle).SetEase(ease).Play();
+            tween?.ForceStop();
+            (tween, isPressed) = (next, pressed);
+        }
+
+        public void ReleaseTweenHandle() => tween = null;
     }
 }

@@ -4,6 +4,7 @@ namespace Lumaret.Foundation.Shapes;
 public sealed class SetGlitchMaterialProperties : Component
 {
     private readonly Material material = new("Shaders/Glitch");
+    private Image? image;
 
     /// <summary>From 0, untouched, to about 1.</summary>
     public float GlitchAmount
@@ -12,5 +13,9 @@ public sealed class SetGlitchMaterialProperties : Component
         set => material.SetFloat("_GlitchAmount", field = value);
     }
 
-    protected override void OnCreate() => GetComponent<Image>()?.Material = material;
+    protected override void OnCreate()
+    {
+        image = GetComponent<Image>();
+        image?.Material = material;
+    }
 }

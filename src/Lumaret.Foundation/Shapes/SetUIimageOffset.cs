@@ -4,6 +4,7 @@ namespace Lumaret.Foundation.Shapes;
 public sealed class SetUIimageOffset : Component
 {
     private readonly Material material = new("Shaders/ImageOffset");
+    private Image? image;
 
     public float ScaleX { get; set; } = 1;
 
@@ -15,8 +16,9 @@ public sealed class SetUIimageOffset : Component
 
     protected override void OnCreate()
     {
+        image = GetComponent<Image>();
         if (BuildInfo.IsRuntime())
-            GetComponent<Image>()?.Material = material;
+            image?.Material = material;
     }
 
     protected override void OnLateUpdate() => material.SetVector("_MainTexTransform", new Vector4(ScaleX, ScaleY, OffsetX, OffsetY));

@@ -5,16 +5,24 @@ public sealed class UIPortalMaskController : Component
 {
     private Sprite? background;
     private MaterialData placement = new();
+    private Material? material;
+    private Image? image;
+
+    /// <summary>The mask's material as built; the mask draws with a copy of its own.</summary>
+    public Material PortalMaskMaterial { get => field ??= CreateMaterial(); init; }
 
     /// <summary>The placement that is used when none is given.</summary>
-    public MaterialData DefaultMaterialData { get; set; } = new();
+    public MaterialData materialData { get; set; } = new();
 
     /// <summary>The greys that black and white become.</summary>
     public Vector2 GrayscaleMinMax { get; set; } = new(0.2f, 0.8f);
 
-    private Material Material => field ??= CreateMaterial();
+    // Made when the mask is first placed, or at its first use if that comes sooner.
+    private Material Material => material ??= GetTemporaryMaterialInstance();
 
-    public void Set(Sprite? sprite, bool grayscale = false) => Set(sprite, DefaultMaterialData, grayscale);
+    private Image? Image => image ??= GetComponent<Image>();
+
+    public void Set(Sprite? sprite, bool grayscale = false) => Set(sprite, materialData, grayscale);
 
     public void Set(Sprite? sprite, float offsetX, float offsetY, float scale, bool grayscale) =>
         Set(sprite, new MaterialData(new Vector2(offsetX, offsetY), scale), grayscale);
@@ -22,7 +30,7 @@ public sealed class UIPortalMaskController : Component
     public void Set(Sprite? sprite, MaterialData data, bool grayscale)
     {
         (background, placement) = (sprite, data);
-        GetComponent<Image>()?.Material = sprite is null ? null : Material;
+        Image?.Material = sprite is null ? null : Material;
         if (sprite is null)
             return;
 
@@ -35,10 +43,12 @@ public sealed class UIPortalMaskController : Component
     /// <summary>Has the image drawn plainly again.</summary>
     public void Clear() => Set(null);
 
-    /// <summary>A copy of this mask's material, for a caller to change without touching the mask.</summary>
-    public Material GetTemporaryMaterialInstance() => Material.Copy();
+    /// <summary>A copy of the material the mask was built with, for a caller to change without touching the mask.</summary>
+    public Material GetTemporaryMaterialInstance() => PortalMaskMaterial.Copy();
 
     internal static Material CreateMaterial() => new("Shaders/PortalMask");
+
+    protected override void OnCreate() => (material, image) = (Material, Image);
 
     protected override void OnEnable() => PlaceBackground();
 

@@ -5,6 +5,11 @@ public sealed class UIPortalMaskStaticController : Component
 {
     public required Sprite BackgroundSprite { get; init; }
 
+    /// <summary>The shape it was built with; <see cref="Set"/> shows the one it is given.</summary>
+    public Sprite? Sprite { get; init; }
+
+    public UIPortalMaskController.MaterialData materialData { get; init; } = new();
+
     /// <summary>Used as it is, so it may be shared.</summary>
     public Material Material { get => field ??= UIPortalMaskController.CreateMaterial(); init; }
 

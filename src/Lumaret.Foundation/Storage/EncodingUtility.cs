@@ -13,8 +13,17 @@ public static partial class EncodingUtility
     private const string ALPHABET_FOR_COMMA_REPLACEMENT = "GHIJKLMNOP";
     private const string ALPHABET = "abcdefghijklmnopqrstuvwxyzABCDEF";
 
+    /// <summary>Characters that stand in an escaped address as they are.</summary>
+    private const string UnreservedMarks = "-._~";
+
+    // Scratch objects that hold nothing from one call to the next. Each thread has its own, so no two callers ever share one.
+    [ThreadStatic] private static SHA256? sha256;
+    [ThreadStatic] private static StringBuilder? jsonStringBuilder;
+    [ThreadStatic] private static StringBuilder? urlStringBuilder;
+    [ThreadStatic] private static StringBuilder? runLenghtStringBuilder;
+
     /// <summary>The bytes followed by their SHA-256 digest.</summary>
-    public static byte[] EncodeWithChecksum(byte[] dataBytes) => [.. dataBytes, .. SHA256.HashData(dataBytes)];
+    public static byte[] EncodeWithChecksum(byte[] dataBytes) => [.. dataBytes, .. Digest(dataBytes)];
 
     /// <exception cref="InvalidDataException">There is no data, or the digest does not match it.</exception>
     public static byte[] DecodeWithChecksum(byte[] dataWithChecksumBytes)
@@ -23,9 +32,17 @@ public static partial class EncodingUtility
             throw new InvalidDataException("Data is Empty or Corrupted");
 
         var data = dataWithChecksumBytes[..^SHA256.HashSizeInBytes];
-        return dataWithChecksumBytes.AsSpan(data.Length).SequenceEqual(SHA256.HashData(data))
+        return dataWithChecksumBytes.AsSpan(data.Length).SequenceEqual(Digest(data))
             ? data
             : throw new InvalidDataException("Data is Corrupted");
+    }
+
+    /// <summary>The SHA-256 digest of the bytes, also the seed of the save files' scrambling key.</summary>
+    public static byte[] Digest(ReadOnlySpan<byte> bytes)
+    {
+        var digest = new byte[SHA256.HashSizeInBytes];
+        (sha256 ??= SHA256.Create()).TryComputeHash(bytes, digest, out _);
+        return digest;
     }
 
     public static void Xor(byte[] bytes, byte[] keyBytes)
@@ -40,19 +57,47 @@ public static partial class EncodingUtility
 
     public static string FixSingleEscapeCharacterForJsonValue(string text) => LoneBackslash().Replace(text, @"\\");
 
-    public static string JsonEscapeValue(string? json) => JsonSpecialCharacter().Replace(json ?? "", match => match.ValueSpan[0] switch
+    public static string JsonEscapeValue(string? json)
     {
-        '\b' => @"\b",
-        '\t' => @"\t",
-        '\n' => @"\n",
-        '\f' => @"\f",
-        '\r' => @"\r",
-        '"' or '\\' => @"\" + match.Value,
-        var control => $@"\u{(int)control:X4}",
-    });
+        if (string.IsNullOrEmpty(json))
+            return "";
+
+        var builder = (jsonStringBuilder ??= new()).Clear();
+        foreach (var character in json)
+        {
+            _ = character switch
+            {
+                '\b' => builder.Append(@"\b"),
+                '\t' => builder.Append(@"\t"),
+                '\n' => builder.Append(@"\n"),
+                '\f' => builder.Append(@"\f"),
+                '\r' => builder.Append(@"\r"),
+                '"' or '\\' => builder.Append('\\').Append(character),
+                < ' ' => builder.Append(CultureInfo.InvariantCulture, $@"\u{(int)character:X4}"),
+                _ => builder.Append(character),
+            };
+        }
+
+        return TakeText(builder);
+    }
 
     /// <summary>Percent-escapes everything but ASCII letters, digits and "-._~".</summary>
-    public static string UrlEscape(string? s) => Uri.EscapeDataString(s ?? "");
+    public static string UrlEscape(string? s)
+    {
+        if (string.IsNullOrEmpty(s))
+            return "";
+
+        var builder = (urlStringBuilder ??= new()).Clear();
+        foreach (var value in Encoding.UTF8.GetBytes(s))
+        {
+            if (char.IsAsciiLetterOrDigit((char)value) || UnreservedMarks.Contains((char)value))
+                builder.Append((char)value);
+            else
+                builder.Append(CultureInfo.InvariantCulture, $"%{value:X2}");
+        }
+
+        return TakeText(builder);
+    }
 
     /// <summary>Packs a list such as ",1,3,250,0" into letters: one per comma with sign and first digit, one per further piece.</summary>
     public static string EncodeCommaSeparatedNumbersWithAlphabet(string s, bool compressWithRunLength)
@@ -72,23 +117,46 @@ public static partial class EncodingUtility
         : ALPHABET_FOR_NEGATIVE_COMMA_REPLACEMENT.IndexOf(letter) is >= 0 and var negative ? $",-{negative}"
         : $"{letter}"));
 
-    internal static string RunLengthCompress(string s) =>
-        s.Any(char.IsAsciiDigit) ? s : LongRun().Replace(s, run => $"{run.Length}{run.ValueSpan[0]}");
+    internal static string RunLengthCompress(string s)
+    {
+        if (s.Any(char.IsAsciiDigit))
+            return s;
+
+        var builder = (runLenghtStringBuilder ??= new()).Clear();
+        for (var start = 0; start < s.Length;)
+        {
+            var end = start + 1;
+            while (end < s.Length && s[end] == s[start])
+                end++;
+            var length = end - start;
+            if (length > 2)
+                builder.Append(length).Append(s[start]);
+            else
+                builder.Append(s[start], length);
+            start = end;
+        }
+
+        return TakeText(builder);
+    }
 
     internal static string RunLengthDecompress(string s) =>
         CountedLetter().Replace(s, run => new string(run.ValueSpan[^1], int.Parse(run.ValueSpan[..^1], CultureInfo.InvariantCulture)));
 
+    // The builder is emptied after its text is taken, so that it holds no caller's text until the next call.
+    private static string TakeText(StringBuilder builder)
+    {
+        var text = builder.ToString();
+        builder.Clear();
+        return text;
+    }
+
     [GeneratedRegex(@"(?<=[^\\])\\(?=[^\\])")]
     private static partial Regex LoneBackslash();
 
-    [GeneratedRegex(@"[\x00-\x1F""\\]")]
-    private static partial Regex JsonSpecialCharacter();
 
     [GeneratedRegex(",-?[0-9]|31|[12][0-9]|[0-9]")]
     private static partial Regex NumberPiece();
 
-    [GeneratedRegex(@"(.)\1{2,}")]
-    private static partial Regex LongRun();
 
     // Four digits are more than any stored list needs, and a damaged text cannot ask for gigabytes.
     [GeneratedRegex("(?<![0-9])[0-9]{1,4}[a-zA-Z]")]

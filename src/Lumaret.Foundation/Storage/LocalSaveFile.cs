@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Lumaret.Foundation.Storage;
@@ -11,7 +10,7 @@ public static class LocalSaveFile
     private const byte PlainMarker = (byte)'\\';
 
     // Part of the file format. It discourages casual editing and guards no secret.
-    private static readonly byte[] XorEncodeKeyBytes = SHA256.HashData("KnightsTour"u8);
+    private static readonly byte[] XorEncodeKeyBytes = EncodingUtility.Digest("KnightsTour"u8);
 
     private static DataFolder Files => Host.Current.Device.Files;
 

@@ -2,7 +2,7 @@ namespace Lumaret.Foundation.Tweening;
 
 public abstract partial class Tween
 {
-    private static readonly Dictionary<Property, object> Descriptors = new()
+    private static readonly Dictionary<Property, PropertyDescriptor> propertyDescriptor = new()
     {
         [Property.Delay] = Number(_ => 0, (_, _) => { }),
         [Property.LocalScale] = Vector(target => target.Transform.LocalScale, (target, value) => target.Transform.LocalScale = value),
@@ -18,7 +18,7 @@ public abstract partial class Tween
         [Property.Color] = new PropertyDescriptor<Color>(
             target => ((Graphic)target).Color,
             (target, value) => ((Graphic)target).Color = value,
-            (a, b, sign) => new Color(a.R + sign * b.R, a.G + sign * b.G, a.B + sign * b.B, a.A + sign * b.A)),
+            (x, y, isReversed) => isReversed ? new Color(x.R - y.R, x.G - y.G, x.B - y.B, x.A - y.A) : new Color(x.R + y.R, x.G + y.G, x.B + y.B, x.A + y.A)),
     };
 
     /// <summary>What a tween can animate, each with one type of value.</summary>
@@ -52,19 +52,31 @@ public abstract partial class Tween
         Color,
     }
 
-    internal static PropertyDescriptor<T> GetProperty<T>(Property property) =>
-        Descriptors[property] as PropertyDescriptor<T>
+    public delegate T PropertyGetter<T>(Component target);
+
+    public delegate void PropertySetter<T>(Component target, T value);
+
+    /// <summary>The first value and the second added, or taken away when reversed.</summary>
+    public delegate T PropertySum<T>(T x, T y, bool isReversed);
+
+    /// <summary>The typed descriptor of a property; a property of another type of value is a mistake of the caller's.</summary>
+    public static PropertyDescriptor<T> GetProperty<T>(Property property) =>
+        propertyDescriptor[property] as PropertyDescriptor<T>
         ?? throw new InvalidCastException($"The property {property} does not take a {typeof(T).Name}.");
 
-    private static PropertyDescriptor<float> Number(Func<Component, float> get, Action<Component, float> set) =>
-        new(get, set, (a, b, sign) => a + sign * b);
+    private static PropertyDescriptor<float> Number(PropertyGetter<float> get, PropertySetter<float> set) =>
+        new(get, set, (x, y, isReversed) => isReversed ? x - y : x + y);
 
-    private static PropertyDescriptor<Vector2> Vector(Func<Component, Vector2> get, Action<Component, Vector2> set) =>
-        new(get, set, (a, b, sign) => a + sign * b);
+    private static PropertyDescriptor<Vector2> Vector(PropertyGetter<Vector2> get, PropertySetter<Vector2> set) =>
+        new(get, set, (x, y, isReversed) => isReversed ? x - y : x + y);
 
     private static float WorldRotation(RectTransform? transform) =>
         transform is null ? 0 : transform.Rotation + WorldRotation(transform.Parent);
 
-    /// <summary>Reads and writes a property, and adds a second value to a first with a sign.</summary>
-    internal sealed record PropertyDescriptor<T>(Func<Component, T> Getter, Action<Component, T> Setter, Func<T, T, float, T> Sum);
+    /// <summary>What every property's descriptor is, whatever its type of value.</summary>
+    public abstract record PropertyDescriptor;
+
+    /// <summary>Reads and writes a property, and adds a second value to a first or takes it away.</summary>
+    public sealed record PropertyDescriptor<T>(PropertyGetter<T> PropertyGetter, PropertySetter<T> PropertySetter, PropertySum<T> PropertySum)
+        : PropertyDescriptor;
 }

@@ -7,12 +7,28 @@ namespace Lumaret.Foundation.Tweening;
 /// </remarks>
 public abstract partial class Tween
 {
+    /// <summary>The room each new pool stack is made with.</summary>
+    public const int INITIAL_STACK_CAPACITY = 4;
+
     private static readonly Easing.EasingFunction LinearEase = Easing.Function(Easing.Ease.Linear);
 
-    private Component? target;
+    /// <summary>Makes a new tween of a value type, when its pool has none idle.</summary>
+    private static readonly Dictionary<Type, TweenInstanceCreator> tweenInstanceCreator = new()
+    {
+        [typeof(float)] = () => new TweenFloat(),
+        [typeof(Vector2)] = () => new TweenVector2(),
+        [typeof(Vector3)] = () => new TweenVector3(),
+        [typeof(Color)] = () => new TweenColor(),
+        [typeof(Quaternion)] = () => new TweenQuaternion(),
+    };
+
+    /// <summary>The idle tweens of each signature type; the one returned last is reused first.</summary>
+    private static readonly PerRun<Dictionary<Type, Stack<Tween>>> tweenPool = new(() => new(tweenInstanceCreator.Count));
+
     private float duration;
     private TimeMode timeMode;
     private TweenStopMode stopMode;
+    private Easing.Ease easingFunctionType;
     private Easing.EasingFunction easingFunction = LinearEase;
     private Action? onEndCallback;
     private TweenUpdate? onUpdateCallback;
@@ -22,10 +38,13 @@ public abstract partial class Tween
     // Counts the uses of this object, so that a stop can tell when one of its callbacks has recycled it.
     private int use;
 
-    private protected Tween() => Node = new LinkedListNode<Tween>(this);
-
     /// <summary>Runs whenever the value is applied. Answers true when it applied the value itself.</summary>
     public delegate bool TweenUpdate(Component target, Tween tween);
+
+    public delegate Tween TweenInstanceCreator();
+
+    /// <summary>The value between two others at a progress, which may lie outside 0 to 1.</summary>
+    public delegate T LerpFunction<T>(T from, T to, float progress);
 
     public enum TweenState
     {
@@ -57,16 +76,21 @@ public abstract partial class Tween
     /// <summary>True from creation until the tween has ended.</summary>
     public bool IsActive { get; private set; }
 
-    /// <summary>Its place in the manager's list, kept with it so that listing it allocates nothing.</summary>
-    internal LinkedListNode<Tween> Node { get; }
-
-    /// <summary>The manager's walk during which it was created, if any.</summary>
-    internal long CreatedInWalk { get; set; }
-
-    internal bool HasLostTarget => target is not { IsAlive: true, ActiveInHierarchy: true };
+    /// <summary>What writes this tween's value; none while it is idle.</summary>
+    public TweenUpdateHandler? TweenUpdateHandler { get; set; }
 
     /// <summary>The chain whose running step this is.</summary>
-    internal TweenChain? TweenChain { get; set; }
+    public TweenChain? TweenChain { get; set; }
+
+    /// <summary>The ease last set; <see cref="Easing.Ease.Curve"/> for a function or a curve of the caller's.</summary>
+    public Easing.Ease EasingFunctionType => easingFunctionType;
+
+    private protected TweenUpdate? OnUpdateCallback => onUpdateCallback;
+
+    /// <summary>Where the ease puts the present progress, going forwards.</summary>
+    private protected float EasedProgress => easingFunction(isReversed ? 1 - Progress : Progress);
+
+    private protected bool IsReversed => isReversed;
 
     public Tween Play()
     {
@@ -105,8 +129,25 @@ public abstract partial class Tween
             Stop();
     }
 
+    /// <summary>An idle tween of the value type, or a new one, set to run from one value to another; paused, and written nowhere yet.</summary>
+    public static Tween<T> CreateTween<T>(T from, T to, float duration)
+        where T : struct
+    {
+        var pools = tweenPool.Value;
+        if (!pools.TryGetValue(typeof(Tween<T>), out var stack))
+            pools.Add(typeof(Tween<T>), stack = new Stack<Tween>(INITIAL_STACK_CAPACITY));
+        var tween = (Tween<T>)(stack.TryPop(out var idle) ? idle
+            : tweenInstanceCreator.TryGetValue(typeof(T), out var create) ? create()
+            : throw new NotSupportedException($"Tween type {typeof(T).Name} not implemented."));
+        tween.Set(from, to, duration);
+        return tween;
+    }
+
+    /// <summary>The key of the pool that this tween goes back to.</summary>
+    public abstract Type GetSignatureType();
+
     /// <summary>Turns round and eases back from the value shown now.</summary>
-    public Tween Reverse()
+    public virtual Tween Reverse()
     {
         Progress = 1 - Progress;
         isReversed = !isReversed;
@@ -115,13 +156,17 @@ public abstract partial class Tween
 
     public Tween SetPlayDirection(bool forward) => forward == isReversed ? Reverse() : this;
 
-    public Tween SetEase(Easing.Ease ease) => SetEase(Easing.Function(ease));
+    public Tween SetEase(Easing.Ease ease)
+    {
+        (easingFunctionType, easingFunction) = (ease, Easing.Function(ease));
+        return this;
+    }
 
-    public Tween SetEase(Curve? curve) => SetEase(curve is null ? LinearEase : curve.Evaluate);
+    public Tween SetEase(Curve? curve) => curve is null ? SetEase(Easing.Ease.Curve) : SetEase(curve.Evaluate);
 
     public Tween SetEase(Easing.EasingFunction function)
     {
-        easingFunction = function;
+        (easingFunctionType, easingFunction) = (Easing.Ease.Curve, function);
         return this;
     }
 
@@ -152,14 +197,26 @@ public abstract partial class Tween
     }
 
     /// <summary>Shows the value for the present progress and then advances, so the end is shown one update after it is reached.</summary>
-    internal void Update()
+    internal abstract void Update();
+
+    /// <summary>What <see cref="Update"/> does for every kind of value.</summary>
+    private protected void ApplyThenIncrementProgress()
     {
         if (State != TweenState.Playing)
             return;
 
         var currentUse = use;
         ApplyProgress();
-        if (use != currentUse || State != TweenState.Playing)
+        if (use == currentUse)
+            IncrementProgress();
+    }
+
+    /// <summary>Writes the value for the present progress.</summary>
+    private protected virtual void ApplyProgress() => TweenUpdateHandler?.ApplyTweenValue(null);
+
+    private protected void IncrementProgress()
+    {
+        if (State != TweenState.Playing)
             return;
 
         if (Progress >= 1)
@@ -175,39 +232,23 @@ public abstract partial class Tween
     internal void StopForLostTarget() => Stop(applyToChain: true, isUnannounced: stopMode == TweenStopMode.DoNothing);
 
     /// <summary>Begins a new use of this object, with every setting at its default.</summary>
-    private protected void Begin(Component newTarget, float seconds)
+    private protected void Begin(float seconds)
     {
-        target = newTarget;
         duration = seconds;
         State = TweenState.Paused;
         IsActive = true;
         ResetSettings();
     }
 
-    /// <summary>Computes the value at a point between the start (0) and the end (1).</summary>
-    private protected abstract void Evaluate(float position);
-
-    private protected abstract void WriteValue(Component target);
-
-    private protected abstract void PutToPool();
-
     private protected virtual void ResetSettings()
     {
         Progress = 0;
         timeMode = TimeMode.Scaled;
         stopMode = TweenStopMode.FastForwardToEnd;
-        easingFunction = LinearEase;
+        (easingFunctionType, easingFunction) = (Easing.Ease.Linear, LinearEase);
         isReversed = false;
         onUpdateCallback = null;
         OnEnd(null);
-    }
-
-    private void ApplyProgress()
-    {
-        Evaluate(easingFunction(isReversed ? 1 - Progress : Progress));
-        var currentUse = use;
-        if (target is { IsAlive: true } living && onUpdateCallback?.Invoke(living, this) != true && use == currentUse)
-            WriteValue(living);
     }
 
     private void Stop(bool applyToChain, bool isUnannounced)
@@ -244,11 +285,18 @@ public abstract partial class Tween
     {
         use++;
         IsActive = false;
-        TweenManager.Existing?.Unlist(this);
-        target = null;
+        TweenManager.Existing?.OnTweenPutToPool(this);
+        TweenUpdateHandler = null;
         TweenChain = null;
         ResetSettings();
-        if (recycle && Node.List is null)
+        if (recycle)
             PutToPool();
+    }
+
+    /// <summary>Goes back on the stack of its signature type, unless the game is quitting and the pools with it.</summary>
+    private void PutToPool()
+    {
+        if (!TweenManager.IsQuitting && tweenPool.Value.TryGetValue(GetSignatureType(), out var stack))
+            stack.Push(this);
     }
 }

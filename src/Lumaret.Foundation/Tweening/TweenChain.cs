@@ -1,9 +1,9 @@
 namespace Lumaret.Foundation.Tweening;
 
 /// <summary>Tweens on one target that play one after another. A step's tween is made when the step is reached.</summary>
-public sealed class TweenChain(Component target)
+public sealed partial class TweenChain(Component target)
 {
-    private readonly List<Step> steps = [];
+    private readonly List<TweenParameter> steps = [];
     private Tween.TimeMode timeMode;
     private Tween.TweenStopMode stopMode;
     private Action? onEnd;
@@ -13,27 +13,51 @@ public sealed class TweenChain(Component target)
 
     public Tween.TweenState State { get; private set; } = Tween.TweenState.Paused;
 
-    public TweenChain Append<T>(Tween.Property property, T from, T to, float duration) where T : struct =>
-        Append(back => target.TweenProperty(property, back ? to : from, back ? from : to, duration));
+    public TweenChain Append<T>(Tween.Property property, T from, T to, float duration)
+        where T : struct
+    {
+        var step = TweenParameter.Take<TweenParameter<T>>(TweenParameter.TweenParameterType.Generic);
+        (step.Property, step.From, step.To, step.Duration) = (property, from, to, duration);
+        return Append(step);
+    }
 
-    public TweenChain AppendTo<T>(Tween.Property property, T to, float duration) where T : struct =>
-        Append(back => back
-            ? TweenManager.TweenTargetFrom(target, property, to, duration)
-            : target.TweenPropertyTo(property, to, duration));
+    public TweenChain AppendTo<T>(Tween.Property property, T to, float duration)
+        where T : struct
+    {
+        var step = TweenParameter.Take<TweenParameterTo<T>>(TweenParameter.TweenParameterType.MoveTo);
+        (step.Property, step.To, step.Duration) = (property, to, duration);
+        return Append(step);
+    }
 
-    public TweenChain AppendMove<T>(Tween.Property property, T move, float duration) where T : struct =>
-        Append(back => TweenManager.TweenTargetRelative(target, property, move, duration, back));
+    public TweenChain AppendMove<T>(Tween.Property property, T move, float duration)
+        where T : struct
+    {
+        var step = TweenParameter.Take<TweenParameterRelativeMove<T>>(TweenParameter.TweenParameterType.RelativeMove);
+        (step.Property, step.Move, step.Duration) = (property, move, duration);
+        return Append(step);
+    }
 
-    public TweenChain AppendRotation(float angle, float duration) => AppendMove(Tween.Property.LocalRotation, angle, duration);
+    /// <summary>Turns the target by an angle in degrees, about an axis through the screen, from its rotation when the step starts.</summary>
+    public TweenChain AppendRotation(float angle, float duration, bool localRotation = true, Vector3? axis = null)
+    {
+        var step = TweenParameter.Take<TweenParameterRotate>(TweenParameter.TweenParameterType.Rotate);
+        (step.Angle, step.Duration, step.LocalRotation, step.Axis) = (angle, duration, localRotation, axis ?? Vector3.UnitZ);
+        return Append(step);
+    }
 
     public TweenChain AppendDelay(float duration) => Append(Tween.Property.Delay, 0f, duration, duration);
 
-    public TweenChain AppendEvent(Action action, float delay = 0) => Append(_ => target.TweenEvent(delay, null), action);
+    public TweenChain AppendEvent(Action action, float delay = 0)
+    {
+        var step = TweenParameter.Take<TweenParameterEvent>(TweenParameter.TweenParameterType.Event);
+        (step.Action, step.Delay) = (action, delay);
+        return Append(step);
+    }
 
     /// <summary>Sets the ease of the step added last.</summary>
     public TweenChain SetTweenEase(Easing.Ease ease)
     {
-        steps[^1] = steps[^1] with { Ease = ease };
+        steps[^1].Ease = ease;
         return this;
     }
 
@@ -81,17 +105,26 @@ public sealed class TweenChain(Component target)
     public void Stop()
     {
         if (stopMode == Tween.TweenStopMode.FastForwardToEnd)
+        {
             FastForwardToEnd();
-        else
-            Discard();
+            return;
+        }
+
+        var stopped = running;
+        running = null;
+        State = Tween.TweenState.Stopped;
+        stopped?.Stop(applyToChain: false);
     }
 
-    /// <summary>Drops the running step and the rest without a callback.</summary>
+    /// <summary>Drops the running step without a callback, and gives every step back to be reused: the chain is done with.</summary>
     public void Discard()
     {
         running?.ForceStop();
         running = null;
         State = Tween.TweenState.Stopped;
+        foreach (var step in steps)
+            step.ReturnToPool();
+        steps.Clear();
     }
 
     public void Reverse()
@@ -100,10 +133,11 @@ public sealed class TweenChain(Component target)
         running?.Reverse();
     }
 
+    /// <summary>Drops the running step without a callback and goes back to the start, forwards.</summary>
     public void RewindToStart()
     {
-        Discard();
-        (stepIndex, isReversed, State) = (null, false, Tween.TweenState.Paused);
+        running?.ForceStop();
+        (running, stepIndex, isReversed, State) = (null, null, false, Tween.TweenState.Paused);
     }
 
     /// <summary>Completes the running step and every remaining one at once.</summary>
@@ -117,9 +151,9 @@ public sealed class TweenChain(Component target)
             tween.Set(Tween.TweenStopMode.FastForwardToEnd).Stop(applyToChain: false);
     }
 
-    private TweenChain Append(Func<bool, Tween> create, Action? action = null)
+    private TweenChain Append(TweenParameter step)
     {
-        steps.Add(new Step(create, action));
+        steps.Add(step);
         return this;
     }
 
@@ -136,22 +170,20 @@ public sealed class TweenChain(Component target)
 
         var step = steps[index];
         stepIndex = index;
-        running = step.Create(isReversed).Set(timeMode).Set(stopMode).SetEase(step.Ease).OnEnd(() => FinishStep(step), true);
+        running = step.CreateTween(target, isReversed).Set(timeMode).Set(stopMode).SetEase(step.Ease).OnEnd(() => FinishStep(step), true);
         running.TweenChain = this;
         if (State == Tween.TweenState.Playing)
             running.Play();
     }
 
-    private void FinishStep(Step step)
+    private void FinishStep(TweenParameter step)
     {
         var finished = running;
-        step.Action?.Invoke();
+        step.OnStepEnd();
         if (running != finished)
             return;
 
         running = null;
         PlayNextStep();
     }
-
-    private sealed record Step(Func<bool, Tween> Create, Action? Action, Easing.Ease Ease = Easing.Ease.Linear);
 }

@@ -5,37 +5,37 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
 {
     private const long OutsideWalk = -1;
 
-    private readonly LinkedList<Tween> tweens = [];
-    private LinkedListNode<Tween>? next;
+    private LinkedList<TweenUpdateHandler> tweenHandlers = [];
+    private LinkedListNode<TweenUpdateHandler>? next;
     private long walk = OutsideWalk;
 
-    public static Tween TweenEvent(Component target, Action? action, float delay) =>
-        TweenTarget(target, Tween.Property.Delay, 0f, delay, delay).OnEnd(action);
+    public static Tween TweenEvent(Component target, Action? action, float delay)
+    {
+        var tween = Tween.CreateTween(0f, delay, delay);
+        tween.OnEnd(action);
+        return Listed(TweenUpdateHandler<float>.Create(TweenUpdateHandler.HandlerType.Event, target, Tween.Property.Delay, tween), tween);
+    }
 
     public static Tween<T> TweenTarget<T>(Component target, Tween.Property property, T from, T to, float duration)
         where T : struct
     {
-        var tween = Tween<T>.Create(target, Tween.GetProperty<T>(property).Setter, from, to, duration);
-
-        // While the game quits the caller still gets a tween to chain its settings on, but one that never runs.
-        if (!IsQuitting)
-            Instance.List(tween);
-        return tween;
+        var tween = Tween.CreateTween(from, to, duration);
+        return Listed(TweenUpdateHandler<T>.Create(TweenUpdateHandler.HandlerType.Property, target, property, tween), tween);
     }
 
     public static Tween<T> TweenTargetTo<T>(Component target, Tween.Property property, T to, float duration)
-        where T : struct => TweenTarget(target, property, Tween.GetProperty<T>(property).Getter(target), to, duration);
+        where T : struct => TweenTarget(target, property, Tween.GetProperty<T>(property).PropertyGetter(target), to, duration);
 
     public static Tween<T> TweenTargetFrom<T>(Component target, Tween.Property property, T from, float duration)
-        where T : struct => TweenTarget(target, property, from, Tween.GetProperty<T>(property).Getter(target), duration);
+        where T : struct => TweenTarget(target, property, from, Tween.GetProperty<T>(property).PropertyGetter(target), duration);
 
     public static Tween<T> TweenTargetRelative<T>(
         Component target, Tween.Property property, T move, float duration, bool isReversed = false)
         where T : struct
     {
         var descriptor = Tween.GetProperty<T>(property);
-        var current = descriptor.Getter(target);
-        return TweenTarget(target, property, current, descriptor.Sum(current, move, isReversed ? -1 : 1), duration);
+        var current = descriptor.PropertyGetter(target);
+        return TweenTarget(target, property, current, descriptor.PropertySum(current, move, isReversed), duration);
     }
 
     /// <summary>
@@ -44,32 +44,39 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
     /// </summary>
     /// <param name="isReversed">Kept for the callers' symmetry with the other kinds; a turn has no reversed form.</param>
     public static Tween<float> TweenTargetRotate(
-        Component target, bool localRotation, Vector3 axis, float angle, float duration, bool isReversed = false)
-    {
-        var property = RotationProperty(localRotation);
-        var from = Tween.GetProperty<float>(property).Getter(target);
-        return TweenTarget(target, property, from, from + (TurnSign(axis) * angle), duration);
-    }
+        Component target, bool localRotation, Vector3 axis, float angle, float duration, bool isReversed = false) =>
+        Rotate(target, localRotation, axis, 0, angle, duration, isRelative: true);
 
     /// <summary>Turns the target from one rotation to another, in degrees about the axis as above.</summary>
     public static Tween<float> TweenTargetRotate(
-        Component target, bool localRotation, Vector3 axis, float angleFrom, float angleTo, float duration, bool isReversed = false)
+        Component target, bool localRotation, Vector3 axis, float angleFrom, float angleTo, float duration, bool isReversed = false) =>
+        Rotate(target, localRotation, axis, angleFrom, angleTo, duration, isRelative: false);
+
+    /// <summary>Unlists the tween's handler, which goes back to its pool, as the tween goes back to its own.</summary>
+    internal void OnTweenPutToPool(Tween tween)
     {
-        var sign = TurnSign(axis);
-        return TweenTarget(target, RotationProperty(localRotation), sign * angleFrom, sign * angleTo, duration);
+        if (tween.TweenUpdateHandler is not { } handler || handler.Node.List != tweenHandlers)
+            return;
+
+        if (next == handler.Node)
+            next = next.Next;
+        tweenHandlers.Remove(handler.Node);
+        handler.Disable();
     }
 
-    internal void Unlist(Tween tween)
+    /// <summary>Whether the handler joined the list during the walk that runs now.</summary>
+    internal bool IsListedInThisWalk(TweenUpdateHandler handler) => walk != OutsideWalk && handler.CreatedInWalk == walk;
+
+    protected override void OnAwake()
     {
-        if (next == tween.Node)
-            next = next.Next;
-        tween.Node.List?.Remove(tween.Node);
+        base.OnAwake();
+        tweenHandlers = [];
     }
 
     protected override void OnUpdate()
     {
         walk = Time.FrameCount;
-        for (var node = tweens.First; node is not null; node = next)
+        for (var node = tweenHandlers.First; node is not null; node = next)
         {
             next = node.Next;
             Advance(node.Value);
@@ -78,30 +85,44 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
         walk = OutsideWalk;
     }
 
-    private static Tween.Property RotationProperty(bool localRotation) =>
-        localRotation ? Tween.Property.LocalRotation : Tween.Property.Rotation;
-
-    private static float TurnSign(Vector3 axis) => axis.Z == 0
-        ? throw new ArgumentException("Pictures turn only about an axis through the screen.", nameof(axis))
-        : MathF.Sign(axis.Z);
-
-    private void List(Tween tween)
+    private static T Listed<T>(TweenUpdateHandler handler, T tween)
+        where T : Tween
     {
-        tween.CreatedInWalk = walk;
-        tweens.AddLast(tween.Node);
+        // While the game quits the caller still gets a tween to chain its settings on, but one that never runs.
+        if (!IsQuitting)
+            Instance.List(handler);
+        return tween;
     }
 
-    private void Advance(Tween tween)
+    private static Tween<float> Rotate(
+        Component target, bool localRotation, Vector3 axis, float angleFrom, float angleTo, float duration, bool isRelative)
+    {
+        if (axis.Z == 0)
+            throw new ArgumentException("Pictures turn only about an axis through the screen.", nameof(axis));
+
+        var property = localRotation ? Tween.Property.LocalRotation : Tween.Property.Rotation;
+        var tween = Tween.CreateTween(angleFrom, angleTo, duration);
+        var handler = (TweenRotationHandler)TweenUpdateHandler<float>.Create(TweenUpdateHandler.HandlerType.Rotation, target, property, tween);
+        return Listed(handler.Set(isRelative, axis, Tween.GetProperty<float>(property)), tween);
+    }
+
+    private void List(TweenUpdateHandler handler)
+    {
+        handler.CreatedInWalk = walk;
+        tweenHandlers.AddLast(handler.Node);
+    }
+
+    private void Advance(TweenUpdateHandler handler)
     {
         try
         {
-            // A newcomer without a target waits a frame: two pulses that restart from their end callbacks would never let the walk end.
-            if (!tween.HasLostTarget)
-                tween.Update();
-            else if (tween.CreatedInWalk != walk)
-                tween.StopForLostTarget();
+            if (handler.Update() && handler.Node.List == tweenHandlers)
+            {
+                tweenHandlers.Remove(handler.Node);
+                handler.Disable();
+            }
         }
-        catch (Exception exception) when (Host.Current.Survives(exception, tween))
+        catch (Exception exception) when (Host.Current.Survives(exception, handler))
         {
             // Logged by the filter; the other tweens still advance.
         }

@@ -4,8 +4,10 @@ namespace Lumaret.Foundation.Tweening;
 public abstract class Tween<T> : Tween
     where T : struct
 {
-    private Action<Component, T>? propertySetter;
+    private readonly LerpFunction<T> lerpFunction;
     private Action<T>? receiver;
+
+    private protected Tween(LerpFunction<T> lerpFunction) => this.lerpFunction = lerpFunction;
 
     public T From { get; private set; }
 
@@ -20,23 +22,18 @@ public abstract class Tween<T> : Tween
         return this;
     }
 
-    internal static Tween<T> Create(Component target, Action<Component, T> setter, T from, T to, float duration)
+    public sealed override Type GetSignatureType() => typeof(Tween<T>);
+
+    /// <summary>Hands the value to the callback of <see cref="OnValue"/>, once its handler has written it.</summary>
+    internal void TellValue() => receiver?.Invoke(Value);
+
+    internal sealed override void Update() => ApplyThenIncrementProgress();
+
+    /// <summary>Going back, the curve is mirrored in time, so that a tween reversed half-way eases back from the value it showed.</summary>
+    private protected sealed override void ApplyProgress()
     {
-        var tween = (Tween<T>)TakeIdle();
-        (tween.From, tween.To, tween.Value) = (from, to, from);
-        tween.Begin(target, duration);
-        tween.propertySetter = setter;
-        return tween;
-    }
-
-    private protected abstract T Lerp(T from, T to, float position);
-
-    private protected sealed override void Evaluate(float position) => Value = Lerp(From, To, position);
-
-    private protected sealed override void WriteValue(Component target)
-    {
-        propertySetter?.Invoke(target, Value);
-        receiver?.Invoke(Value);
+        Value = IsReversed ? lerpFunction(To, From, 1 - EasedProgress) : lerpFunction(From, To, EasedProgress);
+        TweenUpdateHandler?.ApplyTweenValue(OnUpdateCallback);
     }
 
     private protected sealed override void ResetSettings()
@@ -45,9 +42,9 @@ public abstract class Tween<T> : Tween
         receiver = null;
     }
 
-    private static Tween TakeIdle() =>
-        typeof(T) == typeof(float) ? TweenPool<TweenFloat>.Take()
-        : typeof(T) == typeof(Vector2) ? TweenPool<TweenVector2>.Take()
-        : typeof(T) == typeof(Color) ? TweenPool<TweenColor>.Take()
-        : throw new NotSupportedException($"Tweens move floats, points and colours, not {typeof(T).Name}.");
+    internal void Set(T from, T to, float duration)
+    {
+        (From, To, Value) = (from, to, from);
+        Begin(duration);
+    }
 }

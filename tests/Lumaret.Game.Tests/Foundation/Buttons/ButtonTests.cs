@@ -48,6 +48,39 @@ public sealed class ButtonTests : EmptyGameTest
     }
 
     [Fact]
+    public void BindingAClickWithClearingLeavesThatOneListener()
+    {
+        var others = 0;
+        Game.Run(() => button.BindClick(() => others++).BindClick(() => others += 10, clearListeners: true));
+        Game.Click(button);
+        Assert.Equal((0, 10), (clicks, others));
+
+        Game.Run(button.RemoveAllListeners);
+        Game.Click(button);
+        Assert.Equal((0, 10), (clicks, others));
+    }
+
+    [Fact]
+    public void ANewBackgroundTakesItsSpritesSizeLateInTheFrameAndOnce()
+    {
+        var background = new Image().Size(10);
+        var framed = Game.Add(() => new SimpleButton { Background = background, BackgroundNativeSize = true }.Holding(background));
+        var sprite = Game.Run(() => Sprite.Load("flags/ua"))!;
+        var sizeAtOnce = Game.Run(() =>
+        {
+            framed.SetBackground(sprite);
+            return background.Transform.Rect.Size;
+        });
+        Assert.Equal(new Vector2(10), sizeAtOnce);
+        Game.Step(1);
+        Assert.Equal(sprite.Size, background.Transform.Rect.Size);
+
+        Game.Run(() => background.Size(20));
+        Game.Step(1);
+        Assert.Equal(new Vector2(20), background.Transform.Rect.Size);
+    }
+
+    [Fact]
     public void AWobblePulsesTheBackgroundOnceAndBringsItBackToItsScale()
     {
         var wobble = Game.Run(() => button.SceneObject.AddComponent(new DisabledWobbleController { ButtonBackground = button }));

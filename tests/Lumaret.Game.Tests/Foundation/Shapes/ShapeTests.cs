@@ -61,6 +61,9 @@ public sealed class ShapeTests : EmptyGameTest
         Game.Run(() => portal.Set(Sprite.Load(Flag), 0, 0, 3, grayscale: true));
         Assert.Equal(Game.ColorAt(Lower).R, Game.ColorAt(Lower).B, 0.01f);
         Assert.Equal(Color.Black, Game.ColorAt(new Vector2(190)));
+
+        Game.Run(() => portal.Set(null));
+        Assert.Null(portal.GetComponent<Image>()!.Material);
     }
 
     [Theory]

@@ -18,12 +18,23 @@ public class EncodingUtilityTests
         Assert.Equal(list, EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(compressed));
     }
 
-    [Fact]
-    public void EscapesForJsonAndForAddresses()
-    {
-        Assert.Equal("""a\"\\\n\u001F/é""", EncodingUtility.JsonEscapeValue("a\"\\\n\u001f/é"));
-        Assert.Equal("a%20b%26c%2F%21%C3%A9~", EncodingUtility.UrlEscape("a b&c/!é~"));
-    }
+    [Theory]
+    [InlineData("a\"\\\n\u001f/é", """a\"\\\n\u001F/é""")]
+    [InlineData("\u0001\b\t\f\r", """\u0001\b\t\f\r""")]
+    [InlineData("plain text", "plain text")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void JsonValuesAreEscaped(string? text, string expected) => Assert.Equal(expected, EncodingUtility.JsonEscapeValue(text));
+
+    [Theory]
+    [InlineData("a b&c", "a%20b%26c")]
+    [InlineData("x/y?z", "x%2Fy%3Fz")]
+    [InlineData("!#$&'()*+,/:;=?@[]", "%21%23%24%26%27%28%29%2A%2B%2C%2F%3A%3B%3D%3F%40%5B%5D")]
+    [InlineData("\"%<>\\^`{|}", "%22%25%3C%3E%5C%5E%60%7B%7C%7D")]
+    [InlineData("Az09-._~é", "Az09-._~%C3%A9")]
+    [InlineData(null, "")]
+    public void AddressesKeepOnlyLettersDigitsAndFourMarks(string? text, string expected) =>
+        Assert.Equal(expected, EncodingUtility.UrlEscape(text));
 
     [Theory]
     [InlineData(@"a\b", @"a\\b")]

@@ -43,6 +43,54 @@ public sealed class TweenTests : EmptyGameTest
     }
 
     [Fact]
+    public void TweensOfTheFiveValueTypesAreMadePausedAndAnyOtherIsRefused()
+    {
+        Game.Run(() =>
+        {
+            Tween[] made =
+            [
+                Tween.CreateTween(1f, 2f, 1), Tween.CreateTween(Vector2.One, Vector2.Zero, 1), Tween.CreateTween(Vector3.One, Vector3.Zero, 1),
+                Tween.CreateTween(Color.White, Color.Black, 1), Tween.CreateTween(Quaternion.Identity, Quaternion.Identity, 1),
+            ];
+            Assert.All(made, tween => Assert.Equal((Tween.TweenState.Paused, true, 0f), (tween.State, tween.IsActive, tween.Progress)));
+            Assert.Equal(Vector3.One, ((Tween<Vector3>)made[2]).Value);
+            Assert.Equal("Tween type Int32 not implemented.", Assert.Throws<NotSupportedException>(() => Tween.CreateTween(1, 2, 1)).Message);
+            Assert.Throws<InvalidCastException>(() => TweenManager.TweenTarget(target, Tween.Property.LocalScale, 1f, 2f, 1));
+        });
+    }
+
+    [Fact]
+    public void TweensEndInTheOrderOfTheirMakingAndAPausedOneEndsWithItsTarget()
+    {
+        var other = Game.Add(() => new Box());
+        Game.Run(() =>
+        {
+            other.TweenEvent(0, () => log.Add("first")).Play();
+            target.TweenEvent(0, () => log.Add("second")).Play();
+            other.TweenEvent(5, () => log.Add("paused"));
+        });
+        Game.Step(2);
+        Game.Run(other.SceneObject.DestroyNow);
+        Game.Step();
+        Assert.Equal(["first", "second", "paused"], log);
+    }
+
+    [Fact]
+    public void StoppingAQuietTweenCallsItsEndOnlyOnceItHasReachedIt()
+    {
+        var (halfway, ended) = Game.Run(() => (
+            Grow(10).Set(Tween.TweenStopMode.DoNothing).OnEnd(() => log.Add("halfway")).Play(),
+            Grow(0).Set(Tween.TweenStopMode.DoNothing).OnEnd(() => log.Add("ended")).Play()));
+        Game.Step();
+        Game.Run(() =>
+        {
+            halfway.Stop();
+            ended.Stop();
+        });
+        Assert.Equal(["ended"], log);
+    }
+
+    [Fact]
     public void TheHandleOfADroppedDelayNeverReachesAnotherTween()
     {
         var dropped = Game.Run(() => target.TweenEvent(5, null).Set(Tween.TweenStopMode.DoNothing).Play());

@@ -88,6 +88,63 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal((false, false), After(TimeSpan.FromSeconds(901)));
     }
 
+    [Theory]
+    [InlineData(1, false, false, true)]
+    [InlineData(1, true, true, false)] // a child sees no personalised ads, whatever was answered
+    [InlineData(-1, true, false, true)] // not chosen: the consent answer counts
+    [InlineData(-1, false, false, false)]
+    [InlineData(0, true, false, false)]
+    public void PersonalisedAdsFollowTheAnswerTheConsentAndTheAge(int personalizedAds, bool acceptedGdpr, bool isUnderAge, bool expected)
+    {
+        var game = world.StartSignedIn();
+        Assert.Equal(expected, game.Run(() =>
+        {
+            var json = $$"""{"personalizedAds":{{personalizedAds}},"acceptedGdpr":{{(acceptedGdpr ? "true" : "false")}},"isUnderAgeOfConsent":{{(isUnderAge ? "true" : "false")}}}""";
+            Assert.True(RecordJson.TryReadInto(json, Device));
+            return Device.PersonalizedAds;
+        }));
+    }
+
+    [Fact]
+    public void TheSetupChoicesAreWrittenOnlyWhenOneOfThemChanged()
+    {
+        var game = world.StartSignedIn();
+        var (same, changed) = game.Run(() =>
+        {
+            byte[] File() => game.Device.Files.ReadAllBytes(LocalData.LOCAL_DATA_FILE_NAME);
+            Device.SetAiSettingsIndices(1, 2, 3, 0);
+            Device.SetFriendSettingsIndices(1, 2, 0);
+            var written = File();
+            Assert.True(RecordJson.TryReadInto("""{"aiHelpIndex":1,"friendTimeIndex":1}""", Device));
+            Device.SetAiSettingsIndices(1, 2, 3, 1);
+            Device.SetFriendSettingsIndices(1, 2, 1);
+            var same = File().SequenceEqual(written);
+            Device.SetAiSettingsIndices(1, 2, 3, 2);
+            return (same, File().SequenceEqual(written));
+        });
+
+        Assert.Equal((true, false), (same, changed));
+    }
+
+    [Fact]
+    public void ATavernWagerOfNothingIsNotHeldAndAHeldOneIsPaidBackOnce()
+    {
+        var game = world.StartSignedIn();
+        var (heldNothing, held, paid) = game.Run(() =>
+        {
+            Device.SetTavernLobbyInfo(new ClientMatchmakingTavernInfo { wagerCurrencyIndex = (int)Currency.Coin });
+            var heldNothing = Device.LastTavernLobbyInfo.IsWagerCharged;
+            Device.SetTavernLobbyInfo(new ClientMatchmakingTavernInfo { wagerCurrencyIndex = (int)Currency.Coin, wagerCurrencyAmount = 50 });
+            var held = Device.LastTavernLobbyInfo.IsWagerCharged;
+            var before = CurrencyManager.Instance.GetCurrencyBalance(Currency.Coin);
+            Device.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetCanceled);
+            Device.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetCanceled);
+            return (heldNothing, held, CurrencyManager.Instance.GetCurrencyBalance(Currency.Coin) - before);
+        });
+
+        Assert.Equal((false, true, 50), (heldNothing, held, paid));
+    }
+
     [Fact]
     public void ARefusedAccountIsFirstRestoredFromTheBackupAndThenForgotten()
     {
