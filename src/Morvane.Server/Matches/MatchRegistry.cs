@@ -64,17 +64,10 @@ internal sealed class MatchRegistry : IAsyncDisposable
     public Task Resumed => resumed.IsCompleted ? round : resumed;
 
     /// <summary>
-    /// Completes once the player's match, if one of those being taken up now, is open here: a player without one waits only for the
-    /// journal to say which they are, never for thousands of others to open.
+    /// Completes once the player's match, if one of those being taken up now, is open here: a player waits only for the journal to
+    /// say which they are and for his own to open, never for thousands of others.
     /// </summary>
-    public async Task ResumedForAsync(string userId)
-    {
-        var now = opening;
-        if (now.Opened.IsCompleted)
-            return;
-        if ((await now.Players).Contains(userId))
-            await now.Opened;
-    }
+    public Task ResumedForAsync(string userId) => opening.OpenedForAsync(userId);
 
     public void BeginResuming()
     {
@@ -438,6 +431,10 @@ internal sealed class MatchRegistry : IAsyncDisposable
                 log.LogError(error, "Match {MatchId:x} could not be taken up", matchId);
                 services.Journal.Forget(matchId, game: 0, stored: () => { });
             }
+            finally
+            {
+                opening.OpenedFor(state?.Seats.Select(seat => seat.PlayerId) ?? []);
+            }
         }
     }
 
@@ -452,24 +449,39 @@ internal sealed class MatchRegistry : IAsyncDisposable
         places?.Closed(room);
     }
 
-    /// <summary>Matches being taken up: first their players are known, and then they are open.</summary>
-    private sealed class Opening
+    /// <summary>Matches being taken up: first their players are known, and then their matches open, one by one.</summary>
+    internal sealed class Opening
     {
         public static readonly Opening None = Done(new Opening());
 
-        private readonly TaskCompletionSource<HashSet<string>> players = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private readonly TaskCompletionSource opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly TaskCompletionSource<Dictionary<string, TaskCompletionSource>> players =
+            new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public Task<HashSet<string>> Players => players.Task;
-        public Task Opened => opened.Task;
+        /// <summary>Completes once the player's match, if it is among these, is open, or the opening has ended.</summary>
+        public async Task OpenedForAsync(string userId)
+        {
+            if ((await players.Task).GetValueOrDefault(userId) is { } match)
+                await match.Task;
+        }
 
-        public void Know(IEnumerable<string> playerIds) => players.TrySetResult([.. playerIds]);
+        public void Know(IEnumerable<string> playerIds) => players.TrySetResult(
+            playerIds.Distinct().ToDictionary(id => id, _ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)));
+
+        /// <summary>Their match is open, or could not be.</summary>
+        public void OpenedFor(IEnumerable<string> playerIds)
+        {
+            if (!players.Task.IsCompleted)
+                return;
+            foreach (var id in playerIds)
+                players.Task.Result.GetValueOrDefault(id)?.TrySetResult();
+        }
 
         /// <summary>Also where the taking up failed or found nothing: nobody waits for it any more.</summary>
         public void Done()
         {
             players.TrySetResult([]);
-            opened.TrySetResult();
+            foreach (var match in players.Task.Result.Values)
+                match.TrySetResult();
         }
 
         private static Opening Done(Opening opening)
