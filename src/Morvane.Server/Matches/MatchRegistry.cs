@@ -402,7 +402,10 @@ internal sealed class MatchRegistry : IAsyncDisposable
     }
 
     /// <summary>Opens stored matches the way new ones are, with both players away until they come back.</summary>
-    /// <param name="opening">Told of the matches' players before they open.</param>
+    /// <param name="opening">
+    /// Told of the matches' players before they open, and then of the matches: a player who signs in for one of them meanwhile opens
+    /// his own at once, rather than waiting for the thousands before it.
+    /// </param>
     private async Task OpenAsync(List<StoredMatch> stored, Opening opening)
     {
         var states = stored.Select(match => (match.MatchId, State: match.Read(), match.Result)).ToList();
@@ -412,29 +415,39 @@ internal sealed class MatchRegistry : IAsyncDisposable
         var cards = (await database.ReadAsync(db =>
             ProfileService.CardsOf(db, [.. db.Accounts.Where(account => playerIds.Contains(account.Id))]))).ToDictionary(card => card.Id);
 
-        foreach (var (matchId, state, result) in states)
+        var matches = states
+            .Select(match => (match.State, Opener: new Opening.Match(() => Open(match.MatchId, match.State, match.Result, cards))))
+            .ToList();
+        var byPlayer = new Dictionary<string, Opening.Match>();
+        foreach (var (state, opener) in matches)
         {
-            try
-            {
-                if (state is null)
-                    throw new FormatException("The stored state cannot be read, or its moves have a gap.");
-                var mode = new GameMode(
-                    TimeSpan.FromSeconds(state.Seconds), TimeSpan.FromSeconds(state.IncrementSeconds), state.EloMode, state.Type);
-                var terms = new MatchTerms(state.GameModeIndex, mode, state.IsRated, configuration.Rules) { Tavern = state.Tavern };
-                Entrant[] entrants = [.. state.Seats.Select(seat => seat.BotLevel is { } level
-                    ? bots.Seat(level, terms)
-                    : new Entrant(null, seat.Ticket, cards.GetValueOrDefault(seat.PlayerId) ?? Deleted(seat.PlayerId)))];
-                Add(new MatchRoom(matchId, terms, entrants, state, result, services, Remove));
-            }
-            catch (Exception error) when (error is FormatException or System.Text.Json.JsonException or ArgumentOutOfRangeException)
-            {
-                log.LogError(error, "Match {MatchId:x} could not be taken up", matchId);
-                services.Journal.Forget(matchId, game: 0, stored: () => { });
-            }
-            finally
-            {
-                opening.OpenedFor(state?.Seats.Select(seat => seat.PlayerId) ?? []);
-            }
+            foreach (var seat in state?.Seats ?? [])
+                byPlayer.TryAdd(seat.PlayerId, opener);
+        }
+
+        opening.Ready(byPlayer);
+        foreach (var (_, opener) in matches)
+            opener.Open();
+    }
+
+    private void Open(ulong matchId, MatchState? state, FinishedGame? result, Dictionary<string, PlayerCard> cards)
+    {
+        try
+        {
+            if (state is null)
+                throw new FormatException("The stored state cannot be read, or its moves have a gap.");
+            var mode = new GameMode(
+                TimeSpan.FromSeconds(state.Seconds), TimeSpan.FromSeconds(state.IncrementSeconds), state.EloMode, state.Type);
+            var terms = new MatchTerms(state.GameModeIndex, mode, state.IsRated, configuration.Rules) { Tavern = state.Tavern };
+            Entrant[] entrants = [.. state.Seats.Select(seat => seat.BotLevel is { } level
+                ? bots.Seat(level, terms)
+                : new Entrant(null, seat.Ticket, cards.GetValueOrDefault(seat.PlayerId) ?? Deleted(seat.PlayerId)))];
+            Add(new MatchRoom(matchId, terms, entrants, state, result, services, Remove));
+        }
+        catch (Exception error) when (error is FormatException or System.Text.Json.JsonException or ArgumentOutOfRangeException)
+        {
+            log.LogError(error, "Match {MatchId:x} could not be taken up", matchId);
+            services.Journal.Forget(matchId, game: 0, stored: () => { });
         }
     }
 
@@ -449,45 +462,77 @@ internal sealed class MatchRegistry : IAsyncDisposable
         places?.Closed(room);
     }
 
-    /// <summary>Matches being taken up: first their players are known, and then their matches open, one by one.</summary>
+    /// <summary>Matches being taken up: first their players are known, and then their matches, which open one by one.</summary>
     internal sealed class Opening
     {
         public static readonly Opening None = Done(new Opening());
 
-        private readonly TaskCompletionSource<Dictionary<string, TaskCompletionSource>> players =
+        private readonly TaskCompletionSource<HashSet<string>> players = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly TaskCompletionSource<IReadOnlyDictionary<string, Match>> matches =
             new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        /// <summary>Completes once the player's match, if it is among these, is open, or the opening has ended.</summary>
+        /// <summary>
+        /// Completes at once for a player without a match among these, once they are known, and for one with a match once it is open:
+        /// he opens it himself where it has not been yet.
+        /// </summary>
         public async Task OpenedForAsync(string userId)
         {
-            if ((await players.Task).GetValueOrDefault(userId) is { } match)
-                await match.Task;
-        }
-
-        public void Know(IEnumerable<string> playerIds) => players.TrySetResult(
-            playerIds.Distinct().ToDictionary(id => id, _ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)));
-
-        /// <summary>Their match is open, or could not be.</summary>
-        public void OpenedFor(IEnumerable<string> playerIds)
-        {
-            if (!players.Task.IsCompleted)
+            if (!(await players.Task).Contains(userId))
                 return;
-            foreach (var id in playerIds)
-                players.Task.Result.GetValueOrDefault(id)?.TrySetResult();
+            if ((await matches.Task).GetValueOrDefault(userId) is { } match)
+            {
+                match.Open();
+                await match.Opened;
+            }
         }
 
-        /// <summary>Also where the taking up failed or found nothing: nobody waits for it any more.</summary>
+        public void Know(IEnumerable<string> playerIds) => players.TrySetResult([.. playerIds]);
+
+        /// <param name="byPlayer">The match of each player, ready to open.</param>
+        public void Ready(IReadOnlyDictionary<string, Match> byPlayer) => matches.TrySetResult(byPlayer);
+
+        /// <summary>Also where the taking up failed or found nothing: nobody waits for it any more, and what did not open stays shut.</summary>
         public void Done()
         {
             players.TrySetResult([]);
-            foreach (var match in players.Task.Result.Values)
-                match.TrySetResult();
+            matches.TrySetResult(new Dictionary<string, Match>());
+            foreach (var match in matches.Task.Result.Values)
+                match.Close();
         }
 
         private static Opening Done(Opening opening)
         {
             opening.Done();
             return opening;
+        }
+
+        /// <summary>A match opened once, by whoever comes to it first.</summary>
+        internal sealed class Match(Action open)
+        {
+            private readonly TaskCompletionSource opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+            private int isTaken;
+
+            public Task Opened => opened.Task;
+
+            public void Open()
+            {
+                if (Interlocked.Exchange(ref isTaken, 1) != 0)
+                    return;
+                try
+                {
+                    open();
+                }
+                finally
+                {
+                    opened.TrySetResult();
+                }
+            }
+
+            public void Close()
+            {
+                Interlocked.Exchange(ref isTaken, 1);
+                opened.TrySetResult();
+            }
         }
     }
 

@@ -8,24 +8,40 @@ public class MatchOpeningTests
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
 
     [Fact]
-    public async Task APlayerWaitsForHisOwnMatchToOpenAndNoneElse()
+    public async Task APlayerOpensHisOwnMatchAndWaitsForNoneElse()
     {
+        var ended = TestContext.Current.CancellationToken;
         var opening = new MatchRegistry.Opening();
-        var beforeKnown = opening.OpenedForAsync("stranger");
-        Assert.False(beforeKnown.IsCompleted); // Whose the matches are is not known yet.
+        var stranger = opening.OpenedForAsync("stranger");
+        Assert.False(stranger.IsCompleted); // Whose the matches are is not known yet.
 
         opening.Know(["first", "second", "third", "fourth"]);
-        await beforeKnown.WaitAsync(Bound, TestContext.Current.CancellationToken);
-        await opening.OpenedForAsync("stranger").WaitAsync(Bound, TestContext.Current.CancellationToken);
+        await stranger.WaitAsync(Bound, ended);
+        var first = opening.OpenedForAsync("first");
+        Assert.False(first.IsCompleted); // Known, but not yet ready to open.
 
-        var (first, third) = (opening.OpenedForAsync("first"), opening.OpenedForAsync("third"));
-        Assert.False(first.IsCompleted);
-        opening.OpenedFor(["first", "second"]);
-        await first.WaitAsync(Bound, TestContext.Current.CancellationToken);
-        await opening.OpenedForAsync("second").WaitAsync(Bound, TestContext.Current.CancellationToken);
-        Assert.False(third.IsCompleted);
+        var opened = new List<string>();
+        MatchRegistry.Opening.Match Opener(string name) => new(() =>
+        {
+            lock (opened)
+                opened.Add(name);
+        });
+        var (ours, theirs) = (Opener("ours"), Opener("theirs"));
+        opening.Ready(new Dictionary<string, MatchRegistry.Opening.Match>
+        {
+            ["first"] = ours,
+            ["second"] = ours,
+            ["third"] = theirs,
+            ["fourth"] = theirs,
+        });
+        await first.WaitAsync(Bound, ended);
+        await opening.OpenedForAsync("second").WaitAsync(Bound, ended);
+        Assert.Equal(["ours"], opened); // Opened by its player, before the opening came to it, and once.
 
-        opening.Done(); // The rest could not be opened: nobody waits for them any more.
-        await third.WaitAsync(Bound, TestContext.Current.CancellationToken);
+        ours.Open(); // The opening comes to it.
+        opening.Done(); // The opening ended before the other: it stays shut, and nobody waits for it.
+        await opening.OpenedForAsync("third").WaitAsync(Bound, ended);
+        theirs.Open();
+        Assert.Equal(["ours"], opened);
     }
 }
