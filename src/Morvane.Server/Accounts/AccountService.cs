@@ -123,13 +123,21 @@ internal sealed class AccountService(
     private async Task<Reply> SignInWithSecretAsync(Connection connection, SignInRequest request)
     {
         var (userId, hash) = (request.Name, Secrets.Hash(request.Password));
-        var (account, secret) = await database.ReadAsync(db => (db.Accounts.Find(userId), db.DeviceSecrets.Find(hash)));
+
+        // One read for all that a device's sign-in needs: when a node dies its players come back to the others all at once, and
+        // each read waits its turn among theirs.
+        var (account, session) = await database.ReadAsync(db => db.Accounts.Find(userId) is not { } account
+            ? (null, null)
+            : (account, db.DeviceSecrets.Find(hash)?.AccountId == account.Id ? SessionOf(db, account) : null));
         if (account is null)
             return new Reply(ClientStatusCode.NonExistent);
-        return secret?.AccountId == account.Id
-            ? await BeginSessionAsync(connection, request, account, newSecret: null)
+        return session is { } read
+            ? await BeginSessionAsync(connection, request, account, newSecret: null, read)
             : new Reply(ClientStatusCode.AuthenticationFailed);
     }
+
+    private static Stored SessionOf(MorvaneDb db, Account account) =>
+        new(ProfileService.CardsOf(db, [account])[0], db.PrivateDocuments.Find(account.Id)?.Json ?? "");
 
     /// <summary>A wrong password must answer like an unknown address: the game wipes the device when authentication fails.</summary>
     private async Task<Reply> LogInAsync(Connection connection, SignInRequest request)
@@ -157,14 +165,15 @@ internal sealed class AccountService(
         return isStillValid ? await BeginSessionAsync(connection, request, account, secret) : new Reply(ClientStatusCode.NonExistent);
     }
 
-    private async Task<Reply> BeginSessionAsync(Connection connection, SignInRequest request, Account account, string? newSecret)
+    /// <param name="read">The player's card and private document, where the sign-in has read them already.</param>
+    private async Task<Reply> BeginSessionAsync(
+        Connection connection, SignInRequest request, Account account, string? newSecret, Stored? read = null)
     {
         var owner = account.OwnerDeviceId;
         if (owner is null && request.Device.Id.Length > 0)
             owner = await database.WriteAsync(db => SettleOwner(db, account.Id, request.Device, claim: false));
 
-        var (card, privateJson) = await database.ReadAsync(db =>
-            (ProfileService.CardsOf(db, [account])[0], db.PrivateDocuments.Find(account.Id)?.Json ?? ""));
+        var (card, privateJson) = read ?? await database.ReadAsync(db => SessionOf(db, account));
         connection.Device = request.Device;
         await matches.ResumedForAsync(account.Id);
         lobby.SignIn(connection, account.Id, request.ClientId);
@@ -180,4 +189,7 @@ internal sealed class AccountService(
                 running),
         };
     }
+
+    /// <summary>What a session begins with that is stored: the player's card and private document.</summary>
+    private sealed record Stored(PlayerCard Card, string PrivateJson);
 }

@@ -64,17 +64,10 @@ internal sealed class MatchRegistry : IAsyncDisposable
     public Task Resumed => resumed.IsCompleted ? round : resumed;
 
     /// <summary>
-    /// Completes once the player's match, if one of those being taken up now, is open here: a player without one waits only for the
-    /// journal to say which they are, never for thousands of others to open.
+    /// Completes once the player's match, if one of those being taken up now, is open here: a player waits only for the journal to
+    /// say which they are and for his own to open, never for thousands of others.
     /// </summary>
-    public async Task ResumedForAsync(string userId)
-    {
-        var now = opening;
-        if (now.Opened.IsCompleted)
-            return;
-        if ((await now.Players).Contains(userId))
-            await now.Opened;
-    }
+    public Task ResumedForAsync(string userId) => opening.OpenedForAsync(userId);
 
     public void BeginResuming()
     {
@@ -409,7 +402,10 @@ internal sealed class MatchRegistry : IAsyncDisposable
     }
 
     /// <summary>Opens stored matches the way new ones are, with both players away until they come back.</summary>
-    /// <param name="opening">Told of the matches' players before they open.</param>
+    /// <param name="opening">
+    /// Told of the matches' players before they open, and then of the matches: a player who signs in for one of them meanwhile opens
+    /// his own at once, rather than waiting for the thousands before it.
+    /// </param>
     private async Task OpenAsync(List<StoredMatch> stored, Opening opening)
     {
         var states = stored.Select(match => (match.MatchId, State: match.Read(), match.Result)).ToList();
@@ -419,25 +415,39 @@ internal sealed class MatchRegistry : IAsyncDisposable
         var cards = (await database.ReadAsync(db =>
             ProfileService.CardsOf(db, [.. db.Accounts.Where(account => playerIds.Contains(account.Id))]))).ToDictionary(card => card.Id);
 
-        foreach (var (matchId, state, result) in states)
+        var matches = states
+            .Select(match => (match.State, Opener: new Opening.Match(() => Open(match.MatchId, match.State, match.Result, cards))))
+            .ToList();
+        var byPlayer = new Dictionary<string, Opening.Match>();
+        foreach (var (state, opener) in matches)
         {
-            try
-            {
-                if (state is null)
-                    throw new FormatException("The stored state cannot be read, or its moves have a gap.");
-                var mode = new GameMode(
-                    TimeSpan.FromSeconds(state.Seconds), TimeSpan.FromSeconds(state.IncrementSeconds), state.EloMode, state.Type);
-                var terms = new MatchTerms(state.GameModeIndex, mode, state.IsRated, configuration.Rules) { Tavern = state.Tavern };
-                Entrant[] entrants = [.. state.Seats.Select(seat => seat.BotLevel is { } level
-                    ? bots.Seat(level, terms)
-                    : new Entrant(null, seat.Ticket, cards.GetValueOrDefault(seat.PlayerId) ?? Deleted(seat.PlayerId)))];
-                Add(new MatchRoom(matchId, terms, entrants, state, result, services, Remove));
-            }
-            catch (Exception error) when (error is FormatException or System.Text.Json.JsonException or ArgumentOutOfRangeException)
-            {
-                log.LogError(error, "Match {MatchId:x} could not be taken up", matchId);
-                services.Journal.Forget(matchId, game: 0, stored: () => { });
-            }
+            foreach (var seat in state?.Seats ?? [])
+                byPlayer.TryAdd(seat.PlayerId, opener);
+        }
+
+        opening.Ready(byPlayer);
+        foreach (var (_, opener) in matches)
+            opener.Open();
+    }
+
+    private void Open(ulong matchId, MatchState? state, FinishedGame? result, Dictionary<string, PlayerCard> cards)
+    {
+        try
+        {
+            if (state is null)
+                throw new FormatException("The stored state cannot be read, or its moves have a gap.");
+            var mode = new GameMode(
+                TimeSpan.FromSeconds(state.Seconds), TimeSpan.FromSeconds(state.IncrementSeconds), state.EloMode, state.Type);
+            var terms = new MatchTerms(state.GameModeIndex, mode, state.IsRated, configuration.Rules) { Tavern = state.Tavern };
+            Entrant[] entrants = [.. state.Seats.Select(seat => seat.BotLevel is { } level
+                ? bots.Seat(level, terms)
+                : new Entrant(null, seat.Ticket, cards.GetValueOrDefault(seat.PlayerId) ?? Deleted(seat.PlayerId)))];
+            Add(new MatchRoom(matchId, terms, entrants, state, result, services, Remove));
+        }
+        catch (Exception error) when (error is FormatException or System.Text.Json.JsonException or ArgumentOutOfRangeException)
+        {
+            log.LogError(error, "Match {MatchId:x} could not be taken up", matchId);
+            services.Journal.Forget(matchId, game: 0, stored: () => { });
         }
     }
 
@@ -452,30 +462,77 @@ internal sealed class MatchRegistry : IAsyncDisposable
         places?.Closed(room);
     }
 
-    /// <summary>Matches being taken up: first their players are known, and then they are open.</summary>
-    private sealed class Opening
+    /// <summary>Matches being taken up: first their players are known, and then their matches, which open one by one.</summary>
+    internal sealed class Opening
     {
         public static readonly Opening None = Done(new Opening());
 
         private readonly TaskCompletionSource<HashSet<string>> players = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private readonly TaskCompletionSource opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly TaskCompletionSource<IReadOnlyDictionary<string, Match>> matches =
+            new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public Task<HashSet<string>> Players => players.Task;
-        public Task Opened => opened.Task;
+        /// <summary>
+        /// Completes at once for a player without a match among these, once they are known, and for one with a match once it is open:
+        /// he opens it himself where it has not been yet.
+        /// </summary>
+        public async Task OpenedForAsync(string userId)
+        {
+            if (!(await players.Task).Contains(userId))
+                return;
+            if ((await matches.Task).GetValueOrDefault(userId) is { } match)
+            {
+                match.Open();
+                await match.Opened;
+            }
+        }
 
         public void Know(IEnumerable<string> playerIds) => players.TrySetResult([.. playerIds]);
 
-        /// <summary>Also where the taking up failed or found nothing: nobody waits for it any more.</summary>
+        /// <param name="byPlayer">The match of each player, ready to open.</param>
+        public void Ready(IReadOnlyDictionary<string, Match> byPlayer) => matches.TrySetResult(byPlayer);
+
+        /// <summary>Also where the taking up failed or found nothing: nobody waits for it any more, and what did not open stays shut.</summary>
         public void Done()
         {
             players.TrySetResult([]);
-            opened.TrySetResult();
+            matches.TrySetResult(new Dictionary<string, Match>());
+            foreach (var match in matches.Task.Result.Values)
+                match.Close();
         }
 
         private static Opening Done(Opening opening)
         {
             opening.Done();
             return opening;
+        }
+
+        /// <summary>A match opened once, by whoever comes to it first.</summary>
+        internal sealed class Match(Action open)
+        {
+            private readonly TaskCompletionSource opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+            private int isTaken;
+
+            public Task Opened => opened.Task;
+
+            public void Open()
+            {
+                if (Interlocked.Exchange(ref isTaken, 1) != 0)
+                    return;
+                try
+                {
+                    open();
+                }
+                finally
+                {
+                    opened.TrySetResult();
+                }
+            }
+
+            public void Close()
+            {
+                Interlocked.Exchange(ref isTaken, 1);
+                opened.TrySetResult();
+            }
         }
     }
 
