@@ -142,6 +142,25 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         Assert.NotEqual(played, shown);
     }
 
+    /// <summary>With the shield switched off, a Booster level lets even a hung queen stand and tells of the move at once, unrated.</summary>
+    [Fact]
+    public void WithoutTheShieldABoosterMoveIsUnratedAtOnceAndNeverStopped()
+    {
+        var game = AtLevel("TOW_005");
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+        game.Click(playfield.boosterShieldButton.Button);
+        List<MoveRatingHelper.MoveRating> ratings = [];
+        game.Run(() => board.PlayerMove += ratings.Add);
+        var hang = game.Run(() => TowerJourneys.HangingQueenMove(board.Chessboard));
+
+        game.PlayMove(hang);
+        Assert.Equal([MoveRatingHelper.MoveRating.Undefined], ratings);
+        game.Advance(0.5);
+        Assert.Equal((false, false), game.Run(() => (board.BlunderShieldActive, playfield.boosterBlunderPanel.ActiveSelf)));
+    }
+
     /// <summary>The arrows that an ABC level offers are blue; those of a hint bought in a Booster level are gold.</summary>
     [Theory]
     [InlineData("TOW_003", false)]
