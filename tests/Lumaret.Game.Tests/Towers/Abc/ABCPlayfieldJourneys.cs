@@ -142,7 +142,40 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         Assert.NotEqual(played, shown);
     }
 
-    /// <summary>With the shield switched off, a Booster level lets even a hung queen stand and tells of the move at once, unrated.</summary>
+    /// <summary>A level whose position has the computer to move opens with its move; the arrows come only once it is shown.</summary>
+    [Fact]
+    public void ALevelThatOpensWithTheComputersMoveOffersArrowsOnlyOnceItIsShown()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var onTheMove = puzzle.playerOnTheMove;
+        var fen = puzzle.fen;
+        try
+        {
+            var other = puzzle.playerColor == 'w' ? 'b' : 'w';
+            puzzle.playerOnTheMove = other;
+            puzzle.fen = string.Join(' ', fen.Split(' ').Select((field, index) => index == 1 ? $"{other}" : index == 3 ? "-" : field));
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var board = game.Find<ABCPlayfield>().ChessBoardController;
+            game.Advance(0.5);
+            Assert.Equal(
+                (true, 0, puzzle.fen), game.Run(() => (board.WaitingForAIMove, board.SelectedMoves.Count, board.Chessboard.ToFEN())));
+
+            game.Advance(1);
+            Assert.True(game.Run(() => board.IsPlayerTurn() && !board.WaitingForAIMove && board.SelectedMoves.Count > 0));
+        }
+        finally
+        {
+            (puzzle.playerOnTheMove, puzzle.fen) = (onTheMove, fen);
+        }
+    }
+
+    /// <summary>With the shield switched off, a Booster level lets even a hung queen stand and tells of the move at once, unrated.
+    /// </summary>
     [Fact]
     public void WithoutTheShieldABoosterMoveIsUnratedAtOnceAndNeverStopped()
     {
