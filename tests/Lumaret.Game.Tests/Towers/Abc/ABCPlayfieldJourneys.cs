@@ -174,7 +174,8 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         }
     }
 
-    /// <summary>With the shield switched off, a Booster level lets even a hung queen stand and tells of the move at once, unrated.
+    /// <summary>
+    /// With the shield switched off, a Booster level lets even a hung queen stand and tells of the move at once, unrated.
     /// </summary>
     [Fact]
     public void WithoutTheShieldABoosterMoveIsUnratedAtOnceAndNeverStopped()
