@@ -30,7 +30,7 @@ public sealed class ClientAPI : ILinkListener
         presence = new FriendsPresence(connection, session);
         matchLink = new MatchLink(connection, session);
         matchmaking = new Matchmaking(connection, matchLink);
-        connection.Handlers.Log = logCallback;
+        connection.Handlers.logCallbackWrapper = logCallback;
     }
 
     long ILinkListener.Arrival
@@ -143,11 +143,11 @@ public sealed class ClientAPI : ILinkListener
     /// <summary>Asks for the mail whose link attaches an e-mail log-in to the signed-in account.</summary>
     public void SignUp(string email, string password, string language, bool newsletterConsent = false) => connection.Request(
         (hub, request) => hub.SignUp(request, email, password, language, newsletterConsent),
-        reply => Handlers.SignUp?.Invoke(reply.Status, reply.Text));
+        reply => Handlers.signUpCallbackWrapper?.Invoke(reply.Status, reply.Text));
 
     public void ResetAccountPassword(string email, string language) => connection.Request(
         (hub, request) => hub.ResetPassword(request, email, language),
-        reply => Handlers.ResetAccountPassword?.Invoke(reply.Status, reply.Text));
+        reply => Handlers.resetAccountPasswordCallbackWrapper?.Invoke(reply.Status, reply.Text));
 
     public void DeleteAcount() => session.DeleteAccount();
 
@@ -157,17 +157,17 @@ public sealed class ClientAPI : ILinkListener
 
     public void RequestPushToken(string token, bool addOrRemove) => connection.Request(
         (hub, request) => hub.SetPushToken(request, token, addOrRemove),
-        reply => Handlers.PushToken?.Invoke(reply.Status, reply.Text));
+        reply => Handlers.pushTokenCallback?.Invoke(reply.Status, reply.Text));
 
     public void UpdateConfiguration() =>
-        connection.Request((hub, request) => hub.GetConfiguration(request), reply => Handlers.Configuration?.Invoke(reply.Status));
+        connection.Request((hub, request) => hub.GetConfiguration(request), reply => Handlers.configurationCallbackWrapper?.Invoke(reply.Status));
 
     public string GetConfigurationJson() => connection.Configuration?.Json ?? "";
 
     public ClientConfiguration GetConfiguration() => connection.Configuration?.Timings ?? default;
 
     public void UpdateGeoLocation() => connection.Request(
-        (hub, request) => hub.GetGeoLocation(request), reply => Handlers.GeoLocation?.Invoke(reply.Status, reply.Text));
+        (hub, request) => hub.GetGeoLocation(request), reply => Handlers.geoLocationCallbackWrapper?.Invoke(reply.Status, reply.Text));
 
     /// <summary>The server's time in whole Unix seconds; 0 until it has been heard from.</summary>
     public uint GetServerTime() => (uint)GetServerRealTime();
@@ -201,7 +201,7 @@ public sealed class ClientAPI : ILinkListener
             connection.Request((hub, request) => hub.GetPlayers(request, chunk), reply =>
             {
                 foreach (var player in reply.Players ?? [])
-                    Handlers.PlayerInfo?.Invoke(player.Id, player.DisplayName, player.Info, player.PublicJson);
+                    Handlers.playerInfoCallbackWrapper?.Invoke(player.Id, player.DisplayName, player.Info, player.PublicJson);
             });
         }
     }
@@ -209,15 +209,15 @@ public sealed class ClientAPI : ILinkListener
     /// <param name="search">Escaped as a regular expression, then for a URL; matched literally.</param>
     public void FindUsers(string search, int countPerPart, int partIndex) => connection.Request(
         (hub, request) => hub.FindUsers(request, search, countPerPart, partIndex),
-        reply => Handlers.FindUsers?.Invoke(reply.Status, search, countPerPart, partIndex, reply.Text));
+        reply => Handlers.findUsersCallback?.Invoke(reply.Status, search, countPerPart, partIndex, reply.Text));
 
     public void UpdateLeaderboard() => connection.Request(
-        (hub, request) => hub.GetLeaderboards(request), reply => Handlers.UpdateLeaderboard?.Invoke(reply.Status, reply.Text));
+        (hub, request) => hub.GetLeaderboards(request), reply => Handlers.updateLeaderboardCallback?.Invoke(reply.Status, reply.Text));
 
     /// <summary>Asks for a short address of one of the server's invitation links; it comes back as the answer's text.</summary>
     public void CreateShortLink(string deepLink, string title, string imageUrl, string fallback) => connection.Request(
         (hub, request) => hub.CreateShortLink(request, new ShortLinkRequest(deepLink, title, imageUrl, fallback)),
-        reply => Handlers.ShortLink?.Invoke(reply.Status, reply.Text));
+        reply => Handlers.shortLinkCallback?.Invoke(reply.Status, reply.Text));
 
     // Friends and messages
 
@@ -228,7 +228,7 @@ public sealed class ClientAPI : ILinkListener
     public void TakeReferredFriends() => connection.Request((hub, request) => hub.TakeReferredFriends(request), reply =>
     {
         if (reply.Status == ClientStatusCode.Ok && IdsIn(reply.Text) is { Length: > 0 } ids)
-            Handlers.ReferredFriends?.Invoke(ids);
+            Handlers.referredFriendsCallback?.Invoke(ids);
     });
 
     public void SetFriendsUserState(ClientFriendsUserState state) => presence.SetState(state);
@@ -240,23 +240,23 @@ public sealed class ClientAPI : ILinkListener
 
     public void SendMessage(string receiverId, string message) => connection.Request(
         (hub, request) => hub.SendMessage(request, receiverId, message),
-        reply => Handlers.SendMessage?.Invoke(reply.Status, reply.Text));
+        reply => Handlers.sendMessageCallback?.Invoke(reply.Status, reply.Text));
 
     public void RequestMessageThreads() => connection.Request(
-        (hub, request) => hub.GetMessageThreads(request), reply => Handlers.MessageThreads?.Invoke(reply.Status, reply.Text));
+        (hub, request) => hub.GetMessageThreads(request), reply => Handlers.messageThreadsCallback?.Invoke(reply.Status, reply.Text));
 
     /// <summary>Asks for the messages of one thread that are newer than a time in Unix milliseconds.</summary>
     public void RequestMessageChat(string receiverId, ulong timeStamp) => connection.Request(
         (hub, request) => hub.GetMessageChat(request, receiverId, timeStamp),
-        reply => Handlers.MessageChat?.Invoke(reply.Status, reply.Text));
+        reply => Handlers.messageChatCallback?.Invoke(reply.Status, reply.Text));
 
     public void RequestMessagePlayerIgnore(string ignoreId, bool addOrRemove) => connection.Request(
         (hub, request) => hub.IgnorePlayer(request, ignoreId, addOrRemove),
-        reply => Handlers.MessagePlayerIgnore?.Invoke(reply.Status));
+        reply => Handlers.messagePlayerIgnoreCallback?.Invoke(reply.Status));
 
     /// <summary>Asks when the newest message to this player was sent.</summary>
     public void RequestStatus() =>
-        connection.Request((hub, request) => hub.GetMessageStatus(request), reply => Handlers.Status?.Invoke(reply.Status, reply.Text));
+        connection.Request((hub, request) => hub.GetMessageStatus(request), reply => Handlers.statusCallback?.Invoke(reply.Status, reply.Text));
 
     // Matchmaking
 
@@ -459,38 +459,38 @@ public sealed class ClientAPI : ILinkListener
 
     // Callbacks
 
-    public void SetCreateUserCallback(CreateUserCallbackDelegate? handler) => Handlers.CreateUser = handler;
-    public void SetSignInCallback(SignInCallbackDelegate? handler) => Handlers.SignIn = handler;
-    public void SetSignUpCallback(SignUpCallbackDelegate? handler) => Handlers.SignUp = handler;
-    public void SetResetAccountPasswordCallback(ResetAccountPasswordCallbackDelegate? handler) => Handlers.ResetAccountPassword = handler;
-    public void SetDeleteAccountCallback(DeleteAccountCallbackDelegate? handler) => Handlers.DeleteAccount = handler;
-    public void SetConfigurationCallback(ConfigurationCallbackDelegate? handler) => Handlers.Configuration = handler;
-    public void SetGeoLocationCallback(GeoLocationCallbackDelegate? handler) => Handlers.GeoLocation = handler;
-    public void SetMatchmakingCallback(MatchmakingCallbackDelegate? handler) => Handlers.Matchmaking = handler;
-    public void SetMatchCallback(MatchCallbackDelegate? handler) => Handlers.Match = handler;
-    public void SetMatchMessageCallback(MatchMessageCallbackDelegate? handler) => Handlers.MatchMessage = handler;
-    public void SetPlayerInfoCallback(PlayerInfoCallbackDelegate? handler) => Handlers.PlayerInfo = handler;
-    public void SetMatchCommunicationCallback(MatchCommunicationCallbackDelegate? handler) => Handlers.MatchCommunication = handler;
-    public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => Handlers.UpdateLeaderboard = handler;
-    public void SetRenameUserCallback(RenameUserCallback? handler) => Handlers.RenameUser = handler;
-    public void SetFindUsersCallback(FindUsersCallback? handler) => Handlers.FindUsers = handler;
-    public void SetShortLinkCallback(StatusCallback? handler) => Handlers.ShortLink = handler;
-    public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => Handlers.FriendMatchInvite = handler;
+    public void SetCreateUserCallback(CreateUserCallbackDelegate? handler) => Handlers.createUserCallbackWrapper = handler;
+    public void SetSignInCallback(SignInCallbackDelegate? handler) => Handlers.signInCallbackWrapper = handler;
+    public void SetSignUpCallback(SignUpCallbackDelegate? handler) => Handlers.signUpCallbackWrapper = handler;
+    public void SetResetAccountPasswordCallback(ResetAccountPasswordCallbackDelegate? handler) => Handlers.resetAccountPasswordCallbackWrapper = handler;
+    public void SetDeleteAccountCallback(DeleteAccountCallbackDelegate? handler) => Handlers.deleteAccountCallbackDelegatekWrapper = handler;
+    public void SetConfigurationCallback(ConfigurationCallbackDelegate? handler) => Handlers.configurationCallbackWrapper = handler;
+    public void SetGeoLocationCallback(GeoLocationCallbackDelegate? handler) => Handlers.geoLocationCallbackWrapper = handler;
+    public void SetMatchmakingCallback(MatchmakingCallbackDelegate? handler) => Handlers.matchmakingCallbackWrapper = handler;
+    public void SetMatchCallback(MatchCallbackDelegate? handler) => Handlers.matchCallbackWrapper = handler;
+    public void SetMatchMessageCallback(MatchMessageCallbackDelegate? handler) => Handlers.matchMessageCallbackWrapper = handler;
+    public void SetPlayerInfoCallback(PlayerInfoCallbackDelegate? handler) => Handlers.playerInfoCallbackWrapper = handler;
+    public void SetMatchCommunicationCallback(MatchCommunicationCallbackDelegate? handler) => Handlers.matchCommunicationCallbackWrapper = handler;
+    public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => Handlers.updateLeaderboardCallback = handler;
+    public void SetRenameUserCallback(RenameUserCallback? handler) => Handlers.renameUserCallback = handler;
+    public void SetFindUsersCallback(FindUsersCallback? handler) => Handlers.findUsersCallback = handler;
+    public void SetShortLinkCallback(StatusCallback? handler) => Handlers.shortLinkCallback = handler;
+    public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => Handlers.friendMatchInviteCallback = handler;
     public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) =>
-        Handlers.FriendMatchInviteDeclined = handler;
-    public void SetFriendsQueryCallback(FriendsQueryCallback? handler) => Handlers.FriendsQuery = handler;
-    public void SetTavernQueryCallback(TavernQueryCallback? handler) => Handlers.TavernQuery = handler;
-    public void SetMessageThreadsCallback(MessageThreadsCallback? handler) => Handlers.MessageThreads = handler;
-    public void SetMessageChatCallback(MessageChatCallback? handler) => Handlers.MessageChat = handler;
-    public void SetSendMessageCallback(SendMessageCallback? handler) => Handlers.SendMessage = handler;
-    public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => Handlers.MessagePlayerIgnore = handler;
-    public void SetStatusCallback(StatusCallback? handler) => Handlers.Status = handler;
-    public void SetPushTokenCallback(PushTokenCallback? handler) => Handlers.PushToken = handler;
-    public void SetPushMessageCallback(PushMessageCallback? handler) => Handlers.PushMessage = handler;
-    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => Handlers.ReferredFriends = handler;
+        Handlers.friendMatchInviteDeclinedCallback = handler;
+    public void SetFriendsQueryCallback(FriendsQueryCallback? handler) => Handlers.friendsQueryCallback = handler;
+    public void SetTavernQueryCallback(TavernQueryCallback? handler) => Handlers.tavernQueryCallback = handler;
+    public void SetMessageThreadsCallback(MessageThreadsCallback? handler) => Handlers.messageThreadsCallback = handler;
+    public void SetMessageChatCallback(MessageChatCallback? handler) => Handlers.messageChatCallback = handler;
+    public void SetSendMessageCallback(SendMessageCallback? handler) => Handlers.sendMessageCallback = handler;
+    public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => Handlers.messagePlayerIgnoreCallback = handler;
+    public void SetStatusCallback(StatusCallback? handler) => Handlers.statusCallback = handler;
+    public void SetPushTokenCallback(PushTokenCallback? handler) => Handlers.pushTokenCallback = handler;
+    public void SetPushMessageCallback(PushMessageCallback? handler) => Handlers.pushMessageCallback = handler;
+    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => Handlers.referredFriendsCallback = handler;
 
     /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
-    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => Handlers.DocumentRefused = handler;
+    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => Handlers.documentRefusedCallback = handler;
 
     private void OnLinkOpened() => session.Restore();
 
@@ -538,7 +538,7 @@ public sealed class ClientAPI : ILinkListener
 
     void ILinkListener.MatchGone(ulong matchId) => matchLink.Gone(matchId);
 
-    void ILinkListener.PushMessageReceived(string data) => Handlers.PushMessage?.Invoke(data);
+    void ILinkListener.PushMessageReceived(string data) => Handlers.pushMessageCallback?.Invoke(data);
 
     void ILinkListener.ReferredFriendsArrived() => TakeReferredFriends();
 

@@ -422,9 +422,14 @@ public sealed class TowerJourneys : IDisposable
             game.OpenTowerYard().OpenYardTower("TOW_005").OpenLevel(1);
             var playfield = game.Find<ABCPlayfield>();
             game.Advance(3);
+            List<MoveRatingHelper.MoveRating> ratings = [];
+            game.Run(() => playfield.ChessBoardController.PlayerMove += ratings.Add);
             game.PlayMove("h2c2");
             game.StepUntil(() => playfield.IsABCEndGameActive());
             Assert.Equal(ChessBoard.MatchState.STALEMATE, game.Run(() => playfield.ChessBoardController.Chessboard.State));
+
+            // A move that ends the game is neither rated nor told of as a move.
+            Assert.Empty(ratings);
             Assert.Equal((false, 0), game.Run(() => (playfield.IsLevelWon, Progress("TOW_005").LevelsCompleted)));
             Assert.True(game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.MATCH_END_STATE_STALEMATE))));
             game.Click(LocalizationKey.ABC_RETRY);

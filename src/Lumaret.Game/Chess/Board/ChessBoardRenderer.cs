@@ -37,6 +37,9 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     /// <summary>Makes each arrow that a move is shown with.</summary>
     public Func<ChessDirectionArrow> ArrowPrefab { get; } = static () => new ChessDirectionArrow();
 
+    /// <summary>Makes each arrow of a bought hint.</summary>
+    public Func<ChessDirectionArrow> HintArrowPrefab { get; } = static () => new ChessDirectionArrow(hintArrow: true);
+
     public override void Initialize(ChessBoard chessboard, char playerColor)
     {
         showValidMovesAndPremoves = PlayerManager.Instance.ShowValidMovesAndPremoves;
@@ -169,9 +172,9 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         DrawPosition(position);
     }
 
-    public ChessDirectionArrow DrawArrowForMove(int from, int to)
+    public ChessDirectionArrow DrawArrowForMove(int from, int to, bool hintArrow = false)
     {
-        var arrow = arrowsHolder.AddChild(ArrowPrefab());
+        var arrow = arrowsHolder.AddChild(hintArrow ? HintArrowPrefab() : ArrowPrefab());
         arrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
         arrows.Add(arrow);
         return arrow;

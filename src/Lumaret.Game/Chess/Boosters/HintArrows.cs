@@ -27,10 +27,10 @@ public static class HintArrows
     }
 
     /// <summary>Draws the moves' arrows, the shorter first.</summary>
-    public static void Draw(ChessBoardRenderer renderer, IEnumerable<MoveWithScore> moves)
+    public static void Draw(ChessBoardRenderer renderer, IEnumerable<MoveWithScore> moves, bool hintArrow = false)
     {
         foreach (var (from, to) in moves.Select(SquaresOf).Order(Comparer<(int, int)>.Create(CompareMoves)))
-            renderer.DrawArrowForMove(from, to);
+            renderer.DrawArrowForMove(from, to, hintArrow);
     }
 
     public static (int From, int To) SquaresOf(MoveWithScore candidate)

@@ -85,13 +85,16 @@ public sealed partial class MorvaneManager
             OnConfigurationReceived?.Invoke(status);
             HasReceivedRemoteConfig = true;
         }));
-        ClientAPI.SetGeoLocationCallback((status, json) =>
-        {
-            LogStatus(Endpoint.GeoLocation, status);
-            ServerReply.TryReadInto(json, GeoLocation);
-            OnGeoLocationReceived?.Invoke(status, json);
-            HasReceivedGeolocationData = true;
-        });
+        ClientAPI.SetGeoLocationCallback(HandleGeoLocation);
+    }
+
+    /// <summary>Where the device is, as far as the reply tells; an empty or unreadable one leaves the record as it was.</summary>
+    internal void HandleGeoLocation(ClientStatusCode status, string json)
+    {
+        LogStatus(Endpoint.GeoLocation, status);
+        ServerReply.TryReadInto(json, GeoLocation);
+        OnGeoLocationReceived?.Invoke(status, json);
+        HasReceivedGeolocationData = true;
     }
 
     private void RegisterAccountHandlers()
@@ -192,7 +195,7 @@ public sealed partial class MorvaneManager
         OnUserSignUpResponse?.Invoke(status, json);
     }
 
-    private void HandleMatchmaking(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress)
+    internal void HandleMatchmaking(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress)
     {
         if (matchmakingStarted && (matchmakingState, matchmakingStage, matchmakingConfirmationProgress) == (state, stage, confirmationProgress))
             return;
@@ -211,7 +214,7 @@ public sealed partial class MorvaneManager
         SampleRoundTrip();
     }
 
-    private void HandlePlayerInfo(string id, string displayName, ClientPlayerInfo playerInfo, string jsonUserPublicData)
+    internal void HandlePlayerInfo(string id, string displayName, ClientPlayerInfo playerInfo, string jsonUserPublicData)
     {
         if (id.Length == 0 || jsonUserPublicData is "" or "{}")
             return;

@@ -12,21 +12,21 @@ public sealed class ABCChessBoardController : ChessBoardController
     public const float PAWN_VALUE = Engine.UnitsPerPawn;
     public const int BLUNDER_TRESHOLD = ChessABCData.DefaultShieldTreshold;
 
-    /// <summary>The candidate search and the opponent share this many milliseconds.</summary>
-    private const int AnalyzeAbcTotalThinkTime = 1400;
-
-    /// <summary>The opponent's move shows no sooner than this after it was asked for.</summary>
-    private const int OponentAbcMoveTimeDelay = 1000;
-
     /// <summary>Draws of a window member before an arrow gives up.</summary>
     private const int MostDraws = 200;
 
     /// <summary>The score of an offered random capture.</summary>
     private const float RandomCaptureScore = -250;
 
+    /// <summary>Milliseconds that the candidate search and the opponent's think time share.</summary>
+    private readonly int analyzeAbcTotalThinkTime = 1400;
+
+    /// <summary>Milliseconds after it was asked for before the opponent's move shows, however soon it was found.</summary>
+    private readonly int oponentAbcMoveTimeDelay = 1000;
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
     private readonly EvaluationBooster evaluation;
     private ChessABCData chessPuzzle = new();
+    private string lastPuzzleValidFenString = "";
     private string preBlunderFen = "";
     private List<MoveWithScore> analyzeMovesWithScores = [];
     private List<MoveWithScore> selectedMovesWithScores = [];
@@ -79,6 +79,12 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public bool IsEvaluateShowing => evaluation.IsShowing;
 
+    /// <summary>The evaluate booster's button while its bar shows.</summary>
+    public BoosterButtonController? EvaluateButton => evaluation.EvaluateButton;
+
+    /// <summary>The position after the last move of the computer's that was shown, or the level's own.</summary>
+    public string LastPuzzleValidFenString => lastPuzzleValidFenString;
+
     /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
     public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
 
@@ -111,7 +117,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         tavernBoosterHelper.ResetHelper();
         RemoveArrows();
-        (chessPuzzle, TowerType) = (abcChessPuzzle, towerType);
+        (chessPuzzle, TowerType, lastPuzzleValidFenString) = (abcChessPuzzle, towerType, abcChessPuzzle.FEN);
         ChessBoardRenderer.ClearBoard();
         PlayerColor = abcChessPuzzle.PlayerColor;
         ResetBoard(abcChessPuzzle.FEN);
@@ -206,7 +212,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             if (moves.Count > 0)
             {
                 selectedMovesWithScores = HintArrows.Pick(moves, Chessboard);
-                HintArrows.Draw(ChessBoardRenderer, selectedMovesWithScores);
+                HintArrows.Draw(ChessBoardRenderer, selectedMovesWithScores, hintArrow: true);
                 isHintShowing = true;
                 OnArrowsShow?.Invoke();
             }
@@ -231,6 +237,13 @@ public sealed class ABCChessBoardController : ChessBoardController
     public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton) =>
         evaluation.Start(evaluateBoosterButton, PlayerColor, tavernBoosterHelper.GetLatestBoardEvaluation());
 
+    /// <summary>Moves the evaluation bar on to a value in pawns for the player, while one was bought.</summary>
+    public void EvaluateCurrentBoardIfPossible(float evaluation) => this.evaluation.Update(evaluation);
+
+    /// <summary>Draws one arrow, in the hint's look or the plain one.</summary>
+    public void DrawArrow(int fromBoardIndex, int toBoardIndex, bool hintArrow) =>
+        PuzzleChessboardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex, hintArrow);
+
     /// <summary>The shield's panel was answered by taking the move back.</summary>
     public void UndoBlunderMove()
     {
@@ -251,7 +264,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     protected override void OnUpdate()
     {
         if (WaitingForAIMove && oponentMoveData is { } pending
-            && (Time.Elapsed - waitForOponentMoveTimer) * 1000 >= OponentAbcMoveTimeDelay)
+            && (Time.Elapsed - waitForOponentMoveTimer) * 1000 >= oponentAbcMoveTimeDelay)
         {
             (oponentMoveData, WaitingForAIMove) = (null, false);
             ShowOpponentMove(pending.move);
@@ -289,7 +302,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     }
 
     private void Analyse(TaskEnum kind) =>
-        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => evaluation.Update(pawns));
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
 
     private void OnMoveRated(string fen, float? loss)
     {
@@ -375,6 +388,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         PuzzleChessboardRenderer.SetLastValidMoveBoardIndices(played.From, played.To);
         PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
         AnnounceMove(played);
+        lastPuzzleValidFenString = Chessboard.ToFEN();
         if (IsDecided)
         {
             IsGameOver = true;
@@ -394,7 +408,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         Playfield?.PausePlayerTimer();
         var search = arrowsSearch = new ArrowsSearch(fen);
         var settings = new AiBotSettings(
-            chessPuzzle.DecisionAiElo, new AiBotGameModeSettings(AnalyzeAbcTotalThinkTime - chessPuzzle.ThinkTime, 0, 0));
+            chessPuzzle.DecisionAiElo, new AiBotGameModeSettings(analyzeAbcTotalThinkTime - chessPuzzle.ThinkTime, 0, 0));
         tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, -1, settings, (_, moves) => Answer(moves), _ => Answer(null));
 
         void Answer(List<MoveWithScore>? moves)
@@ -415,7 +429,6 @@ public sealed class ABCChessBoardController : ChessBoardController
         }
     }
 
-    /// <summary>The candidates asked for a position, and whether the engine has answered.</summary>
     /// <summary>True when fewer than two moves are offered.</summary>
     public bool IsOnlyOneMoveOnTheBoard() => selectedMovesWithScores.Count < 2;
 
@@ -427,6 +440,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     private sealed record OponentMoveData(
         string move, bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotionMove, int kingPositionBefore, char pieceCaptured);
 
+    /// <summary>The candidates asked for a position, and whether the engine has answered.</summary>
     private sealed class ArrowsSearch(string fen)
     {
         public string Fen { get; } = fen;
@@ -437,17 +451,28 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>The arrows of this turn, each picked by its rule from a window of the ranked candidates.</summary>
     private void DrawArrowsForABCMoves()
     {
+        selectedMovesWithScores = OfferArrows(chessPuzzle.MoveDataList, analyzeMovesWithScores, Chessboard, Host.Current.Random);
+        HintArrows.Draw(ChessBoardRenderer, selectedMovesWithScores);
+        OnArrowsShow?.Invoke();
+    }
+
+    /// <summary>
+    /// The moves that a level's rules offer, shortest first: each rule draws from a window of the ranked candidates, which a rule
+    /// without a start shares with the one before it, or offers a random capture.
+    /// </summary>
+    internal static List<MoveWithScore> OfferArrows(
+        IReadOnlyList<ChessABCData.ABCMoveData> rules, IReadOnlyList<MoveWithScore> ranked, ChessBoard board, Random random)
+    {
         List<MoveWithScore> offered = [];
         List<MoveWithScore> window = [];
-        var random = Host.Current.Random;
-        foreach (var rule in chessPuzzle.MoveDataList)
+        foreach (var rule in rules)
         {
             if (rule.StartIndex > 0)
-                FillWindow(window, rule);
+                FillWindow(window, rule, ranked, board);
 
             if (rule.RandomCapture)
             {
-                var captures = Chessboard.GetLegalMoves("").Where(IsCapture)
+                var captures = board.GetLegalMoves("").Where(move => IsCapture(board, move))
                     .Where(move => !offered.Exists(known => known.move[..4] == move)).ToList();
                 if (captures.Count > 0)
                     offered.Add(new MoveWithScore(captures[random.Next(captures.Count)], RandomCaptureScore));
@@ -458,7 +483,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             {
                 var member = window[random.Next(window.Count)];
                 if (offered.Exists(known => known.move == member.move && known.score == member.score)
-                    || (rule.PrioritizeCapture && !IsCapture(member.move)))
+                    || (rule.PrioritizeCapture && !IsCapture(board, member.move)))
                     continue;
 
                 offered.Add(member);
@@ -466,34 +491,41 @@ public sealed class ABCChessBoardController : ChessBoardController
             }
         }
 
-        selectedMovesWithScores = [.. offered.Where(candidate => IsLegal(candidate.move))];
-        HintArrows.Draw(ChessBoardRenderer, selectedMovesWithScores);
-        OnArrowsShow?.Invoke();
+        return [.. offered.OrderBy(candidate => Length(candidate.move)).Where(candidate => IsLegal(board, candidate.move))];
     }
 
-    private void FillWindow(List<MoveWithScore> window, ChessABCData.ABCMoveData rule)
+    private static float Length(string move)
+    {
+        ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+        return BoardSquares.Distance(from, to);
+    }
+
+    private static void FillWindow(
+        List<MoveWithScore> window, ChessABCData.ABCMoveData rule, IReadOnlyList<MoveWithScore> ranked, ChessBoard board)
     {
         for (var start = rule.StartIndex - 1; start >= 0; start--)
         {
             window.Clear();
-            window.AddRange(analyzeMovesWithScores.Skip(start).Where(candidate => candidate.move is { Length: >= 4 } && IsLegal(candidate.move))
+            window.AddRange(ranked.Skip(start).Where(candidate => candidate.move is { Length: >= 4 } && IsLegal(board, candidate.move))
                 .Take(rule.Range + 1));
             if (window.Count == rule.Range + 1)
                 return;
         }
     }
 
-    private bool IsLegal(string move)
+    private static bool IsLegal(ChessBoard board, string move)
     {
         ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
-        return from is >= 0 and < 64 && Chessboard.PossibleMoves[from].Contains(to);
+        return from is >= 0 and < 64 && board.PossibleMoves[from].Contains(to);
     }
 
-    private bool IsCapture(string move)
+    private static bool IsCapture(ChessBoard board, string move)
     {
         ChessBoard.ParseMoveNotation(move, out _, out var to, out _);
-        return Chessboard.Board[to] != ' ';
+        return board.Board[to] != ' ';
     }
+
+    private bool IsLegal(string move) => IsLegal(Chessboard, move);
 
     private void RemoveArrows()
     {

@@ -326,6 +326,8 @@ public sealed class PlayingJourneys : MatchJourney
     public void ARematchSwapsColoursOnAFreshBoardAndAnEarlyOfferSurvivesThePanel()
     {
         var (white, black) = World.StartRankedMatch().Play("e2e4 d7d5 e4d5");
+        List<bool> isNewMatch = [];
+        black.Run(() => MorvaneManager.Instance.OnMatchMessageReceived += (isNew, _) => isNewMatch.Add(isNew));
         black.Resign().ContinuePastResult().Click("Rematch");
         AssertShows(white.WaitForResult(), "Black resigned");
 
@@ -336,6 +338,9 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal(("", ""), Captures(white));
         Assert.Equal(Position(black), Position(white));
         Assert.False(black.Shows("Rematch offered"));
+
+        // The updates of one game tell of the same match; the rematch's first tells of a new one.
+        Assert.Equal((1, false, false), (isNewMatch.Count(isNew => isNew), isNewMatch[0], isNewMatch[^1]));
     }
 
     [Fact]

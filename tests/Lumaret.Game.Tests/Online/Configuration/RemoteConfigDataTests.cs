@@ -23,6 +23,13 @@ public sealed class RemoteConfigDataTests : PlayerTest
     });
 
     [Fact]
+    public void ADefaultGroupLongerThanTheSettingsSetsEachOfThemAndNoMore() => Game.Run(() =>
+    {
+        config.OnDataReceived($$"""{"intSettings":"[0,{{string.Join(',', Enumerable.Range(1, 60))}}]"}""");
+        Assert.Equal((1, 46), (config.GetSetting(0), config.GetSetting(SettingType.MessageChatBatchSendInterval)));
+    });
+
+    [Fact]
     public void ADocumentReplacesItsKeysAndABrokenOneNothing() => Game.Run(() =>
     {
         config.OnDataReceived("""

@@ -119,6 +119,103 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         Assert.Null(game.Run(() => CurrencyManager.Instance.HintEndRectTransform));
     }
 
+    /// <summary>
+    /// The computer's answer is worked out at once, yet shows only a second after the player's move, and then counts as the level's
+    /// position.
+    /// </summary>
+    [Fact]
+    public void TheComputersAnswerShowsASecondAfterItWasAskedFor()
+    {
+        var game = AtLevel("TOW_003");
+        var board = game.Find<ABCPlayfield>().ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove && board.SelectedMoves.Count > 0);
+        var move = game.Run(() => board.SelectedMoves[0].move);
+
+        game.PlayMove(move);
+        var played = game.Run(() => board.Chessboard.ToFEN());
+        game.Advance(0.9);
+        Assert.Equal((true, played), game.Run(() => (board.WaitingForAIMove, board.Chessboard.ToFEN())));
+
+        game.Advance(0.15);
+        var (waiting, shown, kept) = game.Run(() => (board.WaitingForAIMove, board.Chessboard.ToFEN(), board.LastPuzzleValidFenString));
+        Assert.Equal((false, shown), (waiting, kept));
+        Assert.NotEqual(played, shown);
+    }
+
+    /// <summary>A level whose position has the computer to move opens with its move; the arrows come only once it is shown.</summary>
+    [Fact]
+    public void ALevelThatOpensWithTheComputersMoveOffersArrowsOnlyOnceItIsShown()
+    {
+        var game = world.StartSignedIn();
+        var puzzle = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
+        });
+        var onTheMove = puzzle.playerOnTheMove;
+        var fen = puzzle.fen;
+        try
+        {
+            var other = puzzle.playerColor == 'w' ? 'b' : 'w';
+            puzzle.playerOnTheMove = other;
+            puzzle.fen = string.Join(' ', fen.Split(' ').Select((field, index) => index == 1 ? $"{other}" : index == 3 ? "-" : field));
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+            var board = game.Find<ABCPlayfield>().ChessBoardController;
+            game.Advance(0.5);
+            Assert.Equal(
+                (true, 0, puzzle.fen), game.Run(() => (board.WaitingForAIMove, board.SelectedMoves.Count, board.Chessboard.ToFEN())));
+
+            game.Advance(1);
+            Assert.True(game.Run(() => board.IsPlayerTurn() && !board.WaitingForAIMove && board.SelectedMoves.Count > 0));
+        }
+        finally
+        {
+            (puzzle.playerOnTheMove, puzzle.fen) = (onTheMove, fen);
+        }
+    }
+
+    /// <summary>
+    /// With the shield switched off, a Booster level lets even a hung queen stand and tells of the move at once, unrated.
+    /// </summary>
+    [Fact]
+    public void WithoutTheShieldABoosterMoveIsUnratedAtOnceAndNeverStopped()
+    {
+        var game = AtLevel("TOW_005");
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+        game.Click(playfield.boosterShieldButton.Button);
+        List<MoveRatingHelper.MoveRating> ratings = [];
+        game.Run(() => board.PlayerMove += ratings.Add);
+        var hang = game.Run(() => TowerJourneys.HangingQueenMove(board.Chessboard));
+
+        game.PlayMove(hang);
+        Assert.Equal([MoveRatingHelper.MoveRating.Undefined], ratings);
+        game.Advance(0.5);
+        Assert.Equal((false, false), game.Run(() => (board.BlunderShieldActive, playfield.boosterBlunderPanel.ActiveSelf)));
+    }
+
+    /// <summary>The arrows that an ABC level offers are blue; those of a hint bought in a Booster level are gold.</summary>
+    [Theory]
+    [InlineData("TOW_003", false)]
+    [InlineData("TOW_005", true)]
+    public void OfferedArrowsAndBoughtHintsHaveLooksOfTheirOwn(string tower, bool isBooster)
+    {
+        var game = AtLevel(tower);
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(3, Currency.Hint), gainSource: null));
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove && (isBooster || board.SelectedMoves.Count > 0));
+        if (isBooster)
+        {
+            game.Click(playfield.boosterHintButton.Button);
+            game.Advance(0.5);
+        }
+
+        var looks = game.Run(() => board.PuzzleChessboardRenderer.ArrowInstances.Select(arrow => arrow.IsHintArrow).Distinct().ToList());
+        Assert.Equal([isBooster], looks);
+    }
+
     /// <summary>A queen left hanging is a bad move: its mark pops up with the quiet bad-move sound and is gone a moment later.</summary>
     [Fact]
     public void AHungQueenShowsTheBadMoveMarkForAMoment()

@@ -1,3 +1,4 @@
+using Lumaret.Rules;
 using Morvane.ChessEngine.Proving;
 
 using static Lumaret.Tools.Gallery.GallerySteps;
@@ -54,7 +55,41 @@ internal sealed class Towers : IGalleryPage
         new("MatchABCPuzzle-badmove", world => After(Later(AtAbc(world, "TOW_003", 1), 4), game => game.Run(() =>
             game.Find<ABCPlayfield>().puzzleArenaAnimator.Play(ABCPlayfield.BadMoveState)))),
         new("MatchABCPuzzle-free", world => Later(AtAbc(WithUnlimitedHints(AtHome(world)), "TOW_003", 1), 4)),
+        new("MatchABCPuzzle-shield", world => After(Later(AtAbc(WithBoosters(AtHome(world)), "TOW_005", 1), 3), game =>
+        {
+            game.PlayMove(game.Run(() => HangingQueenMove(game.Find<ABCPlayfield>().ChessBoardController.Chessboard)));
+            game.Advance(0.5);
+        })),
+        new("MatchABCPuzzle-evaluation", world => Later(After(Later(AtAbc(WithBoosters(AtHome(world)), "TOW_005", 1), 3), game =>
+            game.Click(game.Find<ABCPlayfield>().boosterEvaluateButton.Button)), 1)),
+        new("MatchABCPuzzle-hint", world => Later(After(Later(AtAbc(WithBoosters(AtHome(world)), "TOW_005", 1), 3), game =>
+            game.Click(game.Find<ABCPlayfield>().boosterHintButton.Button)), 1)),
     ];
+
+    /// <summary>A player with a few of each booster.</summary>
+    private static GameDriver WithBoosters(GameDriver game) => Then(game, () =>
+    {
+        foreach (var booster in new[] { Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint })
+            CurrencyManager.Instance.Add(new CurrencyData(3, booster), gainSource: null);
+    });
+
+    /// <summary>A queen move to an empty square where the other side can take her.</summary>
+    private static string HangingQueenMove(ChessBoard board)
+    {
+        var fen = board.ToFEN();
+        var queen = board.ActiveColor == 'w' ? 'Q' : 'q';
+        var probe = new ChessBoard();
+        return board.GetLegalMoves().First(move =>
+        {
+            probe.FromFEN(fen);
+            ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+            if (probe.Board[from] != queen || probe.Board[to] != ' ')
+                return false;
+
+            probe.Move(move);
+            return probe.GetLegalMoves().Any(reply => reply[2..4] == move[2..4]);
+        });
+    }
 
     /// <summary>A player whose hints cost nothing for a day.</summary>
     private static GameDriver WithUnlimitedHints(GameDriver game) => Then(game, () =>

@@ -16,10 +16,20 @@ public sealed class ChessDirectionArrow : Component
     private const float HeadOverlap = 4;
 
     private readonly SceneObject pivot = new("Pivot");
-    private readonly Image body = new("Board/ArrowBody") { Border = new Edges(Left: TailLength, Right: 0), Alpha = 0.9f };
-    private readonly Image head = new("Board/ArrowHead") { Alpha = 0.9f };
+    private readonly Image body;
+    private readonly Image head;
 
-    public ChessDirectionArrow() => this.Holding(pivot.Holding(body, head));
+    /// <param name="hintArrow">In the gold of a hint, which a booster bought, rather than the blue of an offered move.</param>
+    public ChessDirectionArrow(bool hintArrow = false)
+    {
+        var look = hintArrow ? "Board/HintArrow" : "Board/Arrow";
+        body = new Image(look + "Body") { Border = new Edges(Left: TailLength, Right: 0), Alpha = 0.9f };
+        head = new Image(look + "Head") { Alpha = 0.9f };
+        IsHintArrow = hintArrow;
+        this.Holding(pivot.Holding(body, head));
+    }
+
+    public bool IsHintArrow { get; }
 
     /// <summary>The arrow head's rectangle.</summary>
     public RectTransform HeadTransform => head.Transform;
