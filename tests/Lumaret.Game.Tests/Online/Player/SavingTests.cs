@@ -115,6 +115,11 @@ public sealed class SavingTests : SessionTest
         Assert.Equal(ClientFriendsUserState.Available, Seen());
         player.Host.SetPaused(true);
         Assert.Equal(ClientFriendsUserState.Disabled, Seen());
+
+        // The choice is told again even where it has not changed.
+        player.Run(() => Players.CurrentPlayer.PublicData.AllowFriendlyMatch = true);
+        Assert.Equal(ClientFriendsUserState.Available, Seen());
+        player.Host.SetPaused(true);
         player.Host.SetPaused(false);
         Assert.Equal(ClientFriendsUserState.Available, Seen());
 
