@@ -1,10 +1,11 @@
 namespace Lumaret.Game.Match.Communications;
 
 /// <summary>The menu of an online match: emotes, draw, quit and options, and the score against a friend.</summary>
-public sealed class MatchCommunicationsMenu : Component
+public sealed partial class MatchCommunicationsMenu : Component
 {
     private readonly MatchScoreTracker matchScoreTracker = new();
     private readonly SceneNode generalOptionsPanel;
+    private readonly List<GameObjectVisibility> visibilities;
     private MatchKind kind;
     private PublicPlayerServerData? opponentData;
 
@@ -14,6 +15,9 @@ public sealed class MatchCommunicationsMenu : Component
         // The emotes lie over the buttons that open the menu: there a double click would otherwise resign.
         Sheet = new CommunicationsSheet(matchScoreTracker, generalOptionsPanel, Emotes);
         this.Holding(Sheet);
+
+        // The score against a friend is all that differs between the kinds of match.
+        visibilities = [new(matchScoreTracker.SceneObject, pvpMatchEnabled: false, friendlyMatchEnabled: true, tavernMatchEnabled: false)];
     }
 
     public CommunicationsSheet Sheet { get; }
@@ -31,9 +35,13 @@ public sealed class MatchCommunicationsMenu : Component
     public void Refresh(MatchKind matchKind, PublicPlayerServerData? friend, bool isNewFriendlySession)
     {
         (kind, opponentData) = (matchKind, matchKind == MatchKind.Friendly ? friend : null);
-        matchScoreTracker.SetActive(opponentData is not null);
+        foreach (var visibility in visibilities)
+            visibility.gameObject.SetActive(visibility.IsEnabledFor(kind));
+
         if (opponentData is not null)
             matchScoreTracker.Set(opponentData, isNewFriendlySession);
+        else if (kind == MatchKind.Friendly)
+            matchScoreTracker.SetActive(false); // The friend is not known yet, and neither is the score.
     }
 
     public void OnFriendlyMatchEnd(bool isDraw, bool playerWon)

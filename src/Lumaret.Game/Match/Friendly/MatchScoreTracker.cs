@@ -8,61 +8,63 @@ public sealed partial class MatchScoreTracker : Component
     /// <summary>The half points that one game is worth.</summary>
     public const int Win = 2;
 
-    private readonly Side player = new();
-    private readonly Side opponent = new();
+    private const float PortraitSize = 150;
+
+    private readonly ThroneRoomCharacterController playerCharacterController = Portrait();
+    private readonly ThroneRoomCharacterController opponentCharacterController = Portrait();
+    private readonly LocalizationController playerCurrentSessionScore = SessionText();
+    private readonly LocalizationController opponentCurrentSessionScore = SessionText();
+    private readonly LocalizationController playerLifetimeScore = LifetimeText();
+    private readonly LocalizationController opponentLifetimeScore = LifetimeText();
     private LifetimeScoreData? lifetimeScore;
+    private int currentSessionPlayerScore;
+    private int currentSessionOpponentScore;
 
     public MatchScoreTracker() =>
-        this.With(new StackGroup()).Holding(Kit.Well(
-            Kit.Row(player.Portrait, player.Scores, Kit.Icon("Swords", Metrics.IconButtonWidth), opponent.Scores, opponent.Portrait)));
+        this.With(new StackGroup()).Holding(Kit.Well(Kit.Row(
+            playerCharacterController,
+            Scores(playerCurrentSessionScore, playerLifetimeScore),
+            Kit.Icon("Swords", Metrics.IconButtonWidth),
+            Scores(opponentCurrentSessionScore, opponentLifetimeScore),
+            opponentCharacterController)));
 
     public static string MatchScoreFormat(int score) => score % Win == 0 ? $"{score / Win}" : $"{score / Win}{SCORE_FRACTION_FORMAT}5";
 
-    public void Set(PublicPlayerServerData friend, bool isNewScoreSession)
+    public void Set(PublicPlayerServerData opponent, bool isNewScoreSession)
     {
         var current = PlayerManager.Instance.CurrentPlayer;
-        player.Portrait.Set(current.PublicData);
-        opponent.Portrait.Set(friend);
-        lifetimeScore = current.PrivateData.GetFriendMatchLifetimeScoreData(friend.UserId);
+        playerCharacterController.Set(current.PublicData);
+        opponentCharacterController.Set(opponent);
+        lifetimeScore = current.PrivateData.GetFriendMatchLifetimeScoreData(opponent.UserId);
         if (isNewScoreSession)
-            player.CurrentSessionScore = opponent.CurrentSessionScore = 0;
+            currentSessionPlayerScore = currentSessionOpponentScore = 0;
         RefreshScore();
     }
 
     public void OnMatchEnd(int playerScore, int opponentScore)
     {
-        player.CurrentSessionScore += playerScore;
-        opponent.CurrentSessionScore += opponentScore;
+        currentSessionPlayerScore += playerScore;
+        currentSessionOpponentScore += opponentScore;
         lifetimeScore?.Add(playerScore, opponentScore);
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
         RefreshScore();
     }
 
+    /// <summary>Without a record of all time, the sitting's score stands for it.</summary>
     public void RefreshScore()
     {
-        player.Show(lifetimeScore?.PlayerLifetimeScore);
-        opponent.Show(lifetimeScore?.OpponentLifetimeScore);
+        playerCurrentSessionScore.SetDynamic(MatchScoreFormat(currentSessionPlayerScore));
+        opponentCurrentSessionScore.SetDynamic(MatchScoreFormat(currentSessionOpponentScore));
+        playerLifetimeScore.SetDynamic($"({MatchScoreFormat(lifetimeScore?.PlayerLifetimeScore ?? currentSessionPlayerScore)})");
+        opponentLifetimeScore.SetDynamic($"({MatchScoreFormat(lifetimeScore?.OpponentLifetimeScore ?? currentSessionOpponentScore)})");
     }
 
-    private sealed class Side
-    {
-        private const float PortraitSize = 150;
+    private static ThroneRoomCharacterController Portrait() => ThroneRoomCharacterController.Portrait(Metrics.Radius).Size(PortraitSize);
 
-        private readonly LocalizationController session = Kit.Text(TextStyle.Title.Gold);
-        private readonly LocalizationController lifetime = Kit.Text(TextStyle.Small.Quiet);
+    private static LocalizationController SessionText() => Kit.Text(TextStyle.Title.Gold);
 
-        public Side() => Scores = Kit.Column(0, session, lifetime).Flex();
+    private static LocalizationController LifetimeText() => Kit.Text(TextStyle.Small.Quiet);
 
-        public ThroneRoomCharacterController Portrait { get; } = ThroneRoomCharacterController.Portrait(Metrics.Radius).Size(PortraitSize);
-
-        public SceneNode Scores { get; }
-
-        public int CurrentSessionScore { get; set; }
-
-        public void Show(int? lifetimeScore)
-        {
-            session.SetDynamic(MatchScoreFormat(CurrentSessionScore));
-            lifetime.SetDynamic($"({MatchScoreFormat(lifetimeScore ?? CurrentSessionScore)})");
-        }
-    }
+    private static SceneNode Scores(LocalizationController session, LocalizationController lifetime) =>
+        Kit.Column(0, session, lifetime).Flex();
 }

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Lumaret.Game.Match.Online;
 
 // The end of a game: first the panel with the result, then the footer with the rematch.
@@ -16,6 +18,22 @@ public sealed partial class MatchScreen
         /// <summary>One of the two has left.</summary>
         Closed,
     }
+
+    /// <summary>The sentence that tells how a game ended, for each ending that counts; any other ending shows the game as aborted.</summary>
+    public static readonly FrozenDictionary<ClientBoardState, LocalizationKey> endGameStateDescriptions =
+        new Dictionary<ClientBoardState, LocalizationKey>
+        {
+            [ClientBoardState.CHECK_MATE] = LocalizationKey.MATCH_END_STATE_CHECK_MATE,
+            [ClientBoardState.STALEMATE] = LocalizationKey.MATCH_END_STATE_STALEMATE,
+            [ClientBoardState.DRAW_THREEFOLD_REPETITION] = LocalizationKey.MATCH_END_STATE_DRAW_THREEFOLD_REPETITION,
+            [ClientBoardState.DRAW_NO_PROGRESSION] = LocalizationKey.MATCH_END_STATE_DRAW_NO_PROGRESSION,
+            [ClientBoardState.DRAW_INSUFFICIENT_MATING_MATERIAL] = LocalizationKey.MATCH_END_STATE_DRAW_INSUFFICIENT_MATING_MATERIAL,
+            [ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES] = LocalizationKey.MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES,
+            [ClientBoardState.DRAW_PLAYERS_DECIDED] = LocalizationKey.MATCH_END_STATE_DRAW_PLAYERS_DECIDED,
+            [ClientBoardState.FORFEIT] = LocalizationKey.MATCH_END_STATE_FORFEIT,
+            [ClientBoardState.AUTORESIGN] = LocalizationKey.MATCH_END_STATE_AUTORESIGN,
+            [ClientBoardState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
+        }.ToFrozenDictionary();
 
     /// <summary>Over the dark cover of a closed rematch, so that the opponent's profile can still be opened.</summary>
     public const int OpponentProfileButtonCanvasSortingOrderOffsetOnEndScreen = 18;

@@ -24,6 +24,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     private readonly AccountAdoption adoption;
     private readonly AccountSignIn signIn;
     private bool hasSetCrashReporterUserId;
+    private bool isInitialized;
     private ReplayLocalData? replayLocalData;
 
     public PlayerManager()
@@ -131,7 +132,14 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         set => PrivateData.LowOnTimeWarningEnabled = value;
     }
 
-    public bool HasLanguageSet => PrivateData.LanguageString.Length > 0;
+    public bool HasLanguageSet
+    {
+        get
+        {
+            Initialize();
+            return PrivateData.LanguageString.Length > 0;
+        }
+    }
 
     public bool WaitingForFirstSignInResponse => signIn.IsFirstAnswerAwaited;
 
@@ -160,6 +168,9 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     private static MorvaneManager Session => MorvaneManager.Instance;
 
     private static ClientAPI Client => Session.ClientAPI;
+
+    /// <summary>A guest has no friends to tell, and a player in an online match is busy whatever the window does.</summary>
+    private bool CanPublishPresence => MorvaneManager.Existing is not null && !CurrentPlayer.IsGuest && !OpenMatch.IsOnline;
 
     private PrivatePlayerServerData PrivateData => CurrentPlayer.PrivateData;
 
@@ -292,9 +303,14 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         hasSetCrashReporterUserId = true;
     }
 
-    protected override void OnAwake()
+    /// <summary>Loads the stores and listens to the session hub, once; the first hook of the manager does it.</summary>
+    public void Initialize()
     {
-        base.OnAwake();
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        InitializeDefaultData();
         LocalData.LoadLocalData();
         LoadPlayer();
 
@@ -315,6 +331,12 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             if (Session.IsSignedIn && !CurrentPlayer.IsGuest)
                 Session.ClientAPI.TakeReferredFriends();
         };
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Initialize();
     }
 
     private void OnDocumentRefused(ClientStatusCode status, string document)
@@ -357,11 +379,20 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     protected override void OnPause()
     {
         TrySaveServerData(forceSave: true);
-        PublishPresence(isAvailable: false);
+        if (CanPublishPresence)
+            Client.SetFriendsUserState(ClientFriendsUserState.Disabled);
         replayLocalData?.FinishBackgroundSave();
     }
 
-    protected override void OnResume() => PublishPresence(PublicData.AllowFriendlyMatch);
+    // Whoever ignores invitations stays busy until the time is up.
+    protected override void OnResume()
+    {
+        if (CanPublishPresence && MatchInviteManager.Existing is { } invitations)
+        {
+            var isAvailable = PublicData.AllowFriendlyMatch && !invitations.TestIgnoreCooldown();
+            Client.SetFriendsUserState(isAvailable ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
+        }
+    }
 
     // No frame follows, and other pause hooks may have changed the data since this one's.
     protected override void OnQuit()
@@ -390,14 +421,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         FriendsLocalData.LoadLocalData();
         MessagesLocalData = new();
         MessagesLocalData.LoadLocalData();
-    }
-
-    private void PublishPresence(bool isAvailable)
-    {
-        // Whoever ignores invitations stays busy until the time is up.
-        var ignoring = MatchInviteManager.Existing?.TestIgnoreCooldown() == true;
-        if (!CurrentPlayer.IsGuest && !OpenMatch.IsOnline)
-            Client.SetFriendsUserState(isAvailable && !ignoring ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
     }
 
     private void OnGeoLocationReceived(ClientStatusCode status, string json)

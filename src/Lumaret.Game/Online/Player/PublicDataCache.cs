@@ -16,10 +16,10 @@ internal sealed class PublicDataCache
 
     private readonly OrderedDictionary<string, Entry> cachedPublicPlayerDataList = new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
 
-    /// <summary>A hit makes the player more popular.</summary>
     /// <summary>Each cached player by user id.</summary>
     public IReadOnlyDictionary<string, Entry> CachedPublicPlayerDataNodes => cachedPublicPlayerDataList;
 
+    /// <summary>A hit makes the player more popular.</summary>
     public Entry? Find(string userId)
     {
         if (cachedPublicPlayerDataList.TryGetValue(userId, out var entry))

@@ -40,6 +40,9 @@ public abstract class PlayerServerData : LocalStore
             lastServerSavedJson = null;
     }
 
+    /// <summary>Neither the file's nor the server's text is known any longer.</summary>
+    protected void ForgetSavedTexts() => (lastLocalSavedJson, lastServerSavedJson) = (null, null);
+
     /// <summary>Prepares a document that was reset to its defaults for taking another account's server copy.</summary>
     protected void BeginRestore(string jsonData) =>
         (lastLocalSavedJson, lastServerSavedJson, PreserveServerDataVersion) = (null, jsonData, true);

@@ -621,6 +621,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         (SpecialOfferWaterfall, MissingCardsEndTimeTicks, HappyTrapsIOSShown, HappyTrapsAndroidShown,
             InspectChestVideoRemaining, TicksInspectChestVideoReset) = kept;
         whatsNewVersionShown = null;
+        ForgetSavedTexts();
     }
 
     /// <summary>Whether another build saved the document last; what that build generated from its catalogues is then dropped.</summary>

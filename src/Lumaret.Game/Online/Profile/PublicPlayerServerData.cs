@@ -116,10 +116,17 @@ public sealed class PublicPlayerServerData : PlayerServerData
         return isTaken;
     }
 
+    /// <summary>Every key empty, messages off, and neither saved text known.</summary>
+    public void InitializeDefaultData()
+    {
+        RecordJson.CopyInto(new PublicPlayerServerData(), this);
+        ForgetSavedTexts();
+    }
+
     /// <summary>For a switch to another account: nothing of the old document stays.</summary>
     public void RestoreDataFromServer(string jsonData)
     {
-        RecordJson.CopyInto(new PublicPlayerServerData(), this);
+        InitializeDefaultData();
         BeginRestore(jsonData);
         OnDataReceived(jsonData, saveLocalData: false);
         SaveData(saveToServer: false);

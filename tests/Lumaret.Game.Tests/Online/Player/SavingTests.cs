@@ -101,6 +101,36 @@ public sealed class SavingTests : SessionTest
     }
 
     [Fact]
+    public void APauseBusiesThePlayerForFriendsAndAResumeFreesThemUnlessTheyIgnoreInvitations()
+    {
+        var (friend, player) = (World.StartSignedIn("friend"), World.StartSignedIn());
+        friend.AddFriend(player).OpenFriends();
+        var id = player.UserId();
+        ClientFriendsUserState Seen()
+        {
+            World.Step();
+            return friend.Run(() => Players.CurrentPlayer.PrivateData.TryGetFriendPlayerData(id, out var known) ? known.LastKnownUserState : default);
+        }
+
+        Assert.Equal(ClientFriendsUserState.Available, Seen());
+        player.Host.SetPaused(true);
+        Assert.Equal(ClientFriendsUserState.Disabled, Seen());
+
+        // The choice is told again even where it has not changed.
+        player.Run(() => Players.CurrentPlayer.PublicData.AllowFriendlyMatch = true);
+        Assert.Equal(ClientFriendsUserState.Available, Seen());
+        player.Host.SetPaused(true);
+        player.Host.SetPaused(false);
+        Assert.Equal(ClientFriendsUserState.Available, Seen());
+
+        // Still ignoring when the window comes back: the player stays busy.
+        player.Run(() => MatchInviteManager.Instance.SetIgnoreInvitesCooldown());
+        player.Host.SetPaused(true);
+        player.Host.SetPaused(false);
+        Assert.Equal(ClientFriendsUserState.Disabled, Seen());
+    }
+
+    [Fact]
     public void AnIdleSignedInFrameAllocatesNothing()
     {
         var game = Start();

@@ -96,6 +96,23 @@ public sealed class ProfileDocumentTests : PlayerTest
     });
 
     [Fact]
+    public void TheGuestGoesByTheOfflineNameAndAShortListOfItemsIsFilledUpFromTheDefaults() => Game.Run(() =>
+    {
+        static PublicPlayerServerData Read(string json) => new PublicPlayer(json, saveLocalData: false).PublicData;
+        var guest = Read(PublicPlayerServerData.GuestPublicDataJson);
+        var defaults = CollectionManager.Instance.DefaultEquippedItems;
+
+        Assert.Equal(LocalizationManager.Get(LocalizationKey.OFFLINE_PLAYER_NAME), guest.DisplayName);
+        Assert.Equal(["i1001", "i1002", "i1003", "i1004", "i1005", "i1053", defaults[6]], guest.GetEquippedItemsOrDefault());
+        Assert.Equal(8, Read("""{"equippedItems":["a","b","c","d","e","f","g","h"]}""").GetEquippedItemsOrDefault().Count);
+
+        // A document of nowhere is of the world from then on, and says so when written.
+        var nowhere = Read("""{"userId":"bob","displayName":"Bob","countryId":"---"}""");
+        Assert.Equal(("Bob", "WRL", 0), (nowhere.DisplayName, nowhere.CountryThreeLetterCode, nowhere.BotLevel));
+        Assert.Contains("\"countryId\":\"WRL\"", RecordJson.Write(nowhere));
+    });
+
+    [Fact]
     public void AMatchToResumeKeepsItsTerms()
     {
         Game.Run(() => Players.LocalData.SetResumeMatchData("token", new MatchScreenData

@@ -6,9 +6,24 @@ internal sealed class Endings : IGalleryPage
 {
     private const int Wager = 50;
 
+    /// <summary>Fifteen pet levels, which raise a game's XP by 15 %.</summary>
+    private static readonly string[] Pets = ["p100", "p112", "p122", "p142", "p162", "p170", "p230"];
+
+    /// <summary>Three quests that one mate with the queen completes together.</summary>
+    private static readonly (string, int)[] MateQuests =
+        [("QUEST_OBJECTIVE_1_1_1", 1), ("QUEST_OBJECTIVE_3_1_1", 1), ("QUEST_OBJECTIVE_5_1_1", 1)];
+
     public IEnumerable<GalleryEntry> Entries =>
     [
         Result("Match-won", world => Mate(world).White),
+        Result("Match-won-pets-and-quests", world =>
+        {
+            // Whichever of the two gets white wins.
+            var (one, other) = (world.StartSignedIn(), world.StartSignedIn("rival"));
+            foreach (var game in (GameDriver[])[one, other])
+                game.GivePets(Pets).GiveQuests(MateQuests);
+            return one.StartRankedMatch(other).Play(MatchSteps.ScholarsMate).White;
+        }),
         Result("Match-won-counting", world => Mate(world).White, seconds: 0.85),
         Result("Match-lost", world => Mate(world).Black),
         Result("Match-lost-counting", world => Mate(world).Black, seconds: 0.5),

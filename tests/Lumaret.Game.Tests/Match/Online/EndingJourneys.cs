@@ -1,0 +1,48 @@
+using static Lumaret.Foundation.Localization.LocalizationKey;
+
+namespace Lumaret.Game.Tests.Match.Online;
+
+public sealed class EndingJourneys : MatchJourney
+{
+    // Told by white. A game given up before its first move is aborted, and neither stored nor reported.
+    [Theory]
+    [InlineData("resign", MATCH_YOU_WIN, MATCH_END_STATE_FORFEIT, "Match/Won", true)]
+    [InlineData("draw", MATCH_DRAW, MATCH_END_STATE_DRAW_PLAYERS_DECIDED, "Match/Drawn", true)]
+    [InlineData("abort", INVALID_KEY, MATCH_GAME_ABORTED, "Match/Aborted", false)]
+    public void ThePanelTellsHowTheGameEndedAndOnlyAGameThatCountsIsStoredAndReported(
+        string ending, LocalizationKey title, LocalizationKey description, string sound, bool counts)
+    {
+        var table = World.StartRankedMatch();
+        var game = table.White;
+        if (ending == "abort")
+        {
+            game.Resign();
+        }
+        else
+        {
+            table.Play("e2e4 e7e5");
+            if (ending == "draw")
+            {
+                table.Black.OfferDraw();
+                game.Click(MATCH_ACCEPT);
+            }
+            else
+            {
+                table.Black.Resign();
+            }
+        }
+
+        game.WaitForResult();
+        var panel = game.Find<EndGameStateScreenController>();
+        var expected = game.Run(() => (
+            title == INVALID_KEY ? "" : LocalizationManager.Get(title),
+            LocalizationManager.Format(description, LocalizationManager.Get(MATCH_BLACK))));
+        Assert.Equal(
+            (expected.Item1, expected.Item2, counts),
+            (panel.Title.ActiveInHierarchy ? game.Read(panel.Title.UiText) : "", game.Read(panel.Description.UiText),
+                panel.RewardContent.ActiveInHierarchy));
+        Assert.Contains(game.Host.Audio.Played, played => played.Path == sound);
+        Assert.Equal(counts ? 1 : 0, Events(game, "match_finished").Count);
+        Assert.Equal(counts, game.Run(() => MatchReplayManager.Instance.LastValidMatchReplayData is { IsValid: true }));
+    }
+}
