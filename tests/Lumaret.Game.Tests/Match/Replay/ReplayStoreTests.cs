@@ -193,6 +193,20 @@ public sealed class ReplayStoreTests : PlayerTest
         Assert.Equal(("Draw", shown), Game.Run(() => (replay.EndGameStatus, replay.EndGameStatusDescription)));
     }
 
+    // Fourteen hours east and twelve west of the start lie on two different days.
+    [Theory]
+    [InlineData(14)]
+    [InlineData(-12)]
+    public void AGameIsDatedByTheDayItBeganWhereThePlayerIs(int hours)
+    {
+        string[] months = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
+        World.SetLocalTimeZone(TimeSpan.FromHours(hours));
+        var replay = Game.StoreReplay();
+
+        var local = new DateTime(replay.Timestamp, DateTimeKind.Utc).AddHours(hours);
+        Assert.Equal($"{local.Day}. {months[local.Month - 1]} {local.Year}", Game.Run(() => replay.Date));
+    }
+
     [Fact]
     public void TakingAMoveBackDropsItAndAllThatFollowed()
     {
