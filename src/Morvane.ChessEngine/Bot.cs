@@ -42,7 +42,7 @@ public sealed class Bot(Engine engine, Random random)
             move = RandomMove(playable);
         else if (count > 1 && !request.NoSuboptimalMoves && random.NextDouble() < settings.suboptimalMoveProbability)
             move = engine.GetMove(1);
-        return new BotMove(move, engine.Candidates, engine.GetMoveScore(0), moveTime);
+        return new BotMove(move, engine.Candidates, engine.GetMoveScore(0), moveTime) { CompletedDepth = engine.CompletedDepth };
     }
 
     private string RandomMove(in Position position)

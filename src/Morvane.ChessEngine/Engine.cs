@@ -38,6 +38,9 @@ public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond 
     /// <summary>The number of positions the last search visited.</summary>
     public long Nodes => search?.Nodes ?? 0;
 
+    /// <summary>The deepest iteration of the last search that compared every move.</summary>
+    public int CompletedDepth => search?.CompletedDepth ?? 0;
+
     /// <summary>Starts afresh with this much memory and this many candidates at most. False when either is out of range.</summary>
     public bool Initialize(int hashMegabytes, int maxMoveCount)
     {
@@ -89,7 +92,7 @@ public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond 
     public int GetMoveDepth(int index) => HasCandidate(index) ? Candidates[index].Depth : 0;
 
     /// <summary>The depth at which a candidate was compared with every other move.</summary>
-    public int GetMoveCompletedDepth(int index) => Math.Min(GetMoveDepth(index), search?.CompletedDepth ?? 0);
+    public int GetMoveCompletedDepth(int index) => Math.Min(GetMoveDepth(index), CompletedDepth);
 
     private static Candidate ToCandidate(RootMove move) =>
         new(move.Move.ToString(), Scores.IsMate(move.Score) ? move.Score : MathF.Round(move.Score * UnitsPerPawn / 100f), move.Depth);

@@ -12,6 +12,18 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>A move that loses more engine units than this is held back by the shield.</summary>
     public const float BLUNDER_TRESHOLD = 750;
 
+    /// <summary>Engine units to a pawn.</summary>
+    public const float PAWN_VALUE = Engine.UnitsPerPawn;
+
+    /// <summary>How many updates a bought evaluation shows for at least.</summary>
+    public const int EVALUATION_MOVES = EvaluationBooster.EVALUATION_MOVES;
+
+    /// <summary>How many pawns worse than the best move a move with a hint arrow may be.</summary>
+    public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
+
+    /// <summary>How long a bought evaluation shows for at least.</summary>
+    public static readonly TimeSpan EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
+
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
     private readonly EvaluationBooster evaluation;
 
@@ -47,6 +59,9 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public bool IsInMatchmakingState { get; set; } = true;
 
     public bool BlunderShieldActive { get; set; } = true;
+
+    /// <summary>Kept for boards that hold a level's own limit; a tavern match always holds back at <see cref="BLUNDER_TRESHOLD"/>.</summary>
+    public float OverrideBlunderTreshold { get; set; } = -1;
 
     public bool IsEvaluateShowing => evaluation.IsShowing;
 
@@ -97,6 +112,9 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public bool CanCalculateHint() =>
         IsPlayerTurn() && !IsGameOver && !IsInMatchmakingState && !IsHintShowing && boosters.OwedHint is null && !BlunderDetected;
 
+    /// <summary>Whether the side to move is another than the one whose turn was last analysed, or none was.</summary>
+    public bool CanCalculateMoves() => boosters.AnalysedSide != Chessboard.ActiveColor;
+
     /// <summary>Draws the best moves as soon as they are known; if the player moves before that, the hint is lost.</summary>
     public void CalculateHint(Action onSuccess)
     {
@@ -107,6 +125,26 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         boosters.OwedHint = onSuccess;
         tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
+
+    /// <summary>Moves the evaluation bar on to a value in pawns for the player, or hides it once it is used up.</summary>
+    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation) => evaluation.Update(latestBoardEvaluation);
+
+    /// <summary>
+    /// Draws up to three of the candidates, within two pawns of the best, the shorter arrows first; false when none of them is a
+    /// move here, and nothing is drawn.
+    /// </summary>
+    public bool DrawHintArrowsForMoves(List<MoveWithScore> analyzeMovesWithScores)
+    {
+        boosters.Arrows = HintArrows.Pick(analyzeMovesWithScores, Chessboard);
+        if (boosters.Arrows.Count == 0)
+            return false;
+
+        HintArrows.Draw(ChessBoardRenderer, boosters.Arrows);
+        OnArrowsShow?.Invoke();
+        return true;
+    }
+
+    public void DrawArrow(int fromBoardIndex, int toBoardIndex) => ChessBoardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex);
 
     public void DestroyArrows()
     {
@@ -144,7 +182,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             return played;
         }
 
-        tavernBoosterHelper.StartTask(fenAfter, TaskEnum.CalculateMovesPostPlayer, null, (_, pawns) => evaluation.Update(pawns));
+        tavernBoosterHelper.StartTask(fenAfter, TaskEnum.CalculateMovesPostPlayer, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
         if (isHeld || tavernInstructorPetHelper is not null)
         {
             var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
@@ -192,13 +230,13 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     // The task queue reports on the position it was asked about: the player's own turn, once per turn.
     private void AnalyseTurnIfDue()
     {
-        if (boosters.AnalysedSide == Chessboard.ActiveColor || BlunderDetected)
+        if (!CanCalculateMoves() || BlunderDetected)
             return;
 
         boosters.AnalysedSide = Chessboard.ActiveColor;
         if (IsPlayerTurn())
             tavernBoosterHelper.StartTask(
-                Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, (_, pawns) => evaluation.Update(pawns));
+                Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
     }
 
     private void DeliverHint(string fen, List<MoveWithScore> moves)
@@ -207,13 +245,8 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             return;
 
         boosters.OwedHint = null;
-        boosters.Arrows = HintArrows.Pick(moves, Chessboard);
-        if (boosters.Arrows.Count == 0)
-            return;
-
-        HintArrows.Draw(ChessBoardRenderer, boosters.Arrows);
-        OnArrowsShow?.Invoke();
-        onSuccess();
+        if (DrawHintArrowsForMoves(moves))
+            onSuccess();
     }
 
     private void OnMoveRated(string fen, float loss)

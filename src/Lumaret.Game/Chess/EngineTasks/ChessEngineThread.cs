@@ -73,8 +73,12 @@ public sealed class ChessEngineThread : IDisposable
         }
     }
 
-    /// <summary>The depth to which a candidate of the ready result was searched.</summary>
-    public float GetMoveDepth(int index) => Poll()?.Candidates.ElementAtOrDefault(index).Depth ?? 0;
+    /// <summary>
+    /// The depth to which a candidate of the ready result was compared with every other move, as
+    /// <see cref="Engine.GetMoveCompletedDepth"/> gives it; 0 past the last candidate.
+    /// </summary>
+    public float GetMoveDepth(int index) =>
+        Poll() is { } ready && index >= 0 && index < ready.Candidates.Count ? Math.Min(ready.Candidates[index].Depth, ready.CompletedDepth) : 0;
 
     public void ConsumeMove() => result = null;
 

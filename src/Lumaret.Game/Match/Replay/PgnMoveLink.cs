@@ -10,11 +10,15 @@ public sealed class PgnMoveLink : Component
 
     private readonly Box highlight = new(Palette.Panel, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 4 };
 
+    private readonly Action onClick;
+
+    /// <param name="onClick">Takes the replay to this entry's move.</param>
     public PgnMoveLink(Action onClick)
     {
+        this.onClick = onClick;
         var margins = new Edges(Left: Metrics.Gap - Metrics.SmallGap / 2, Right: Metrics.SmallGap / 2);
         var button = Kit.Clickable(Kit.Layer(highlight, Text.Fill(margins)), Metrics.SmallRadius);
-        button.BindClick(onClick);
+        button.BindClick(OnPointerClick);
         this.Holding(button);
     }
 
@@ -23,6 +27,9 @@ public sealed class PgnMoveLink : Component
     public UISettings.UIColor RatingColor { get; private set; }
 
     public bool IsHighlighted => highlight.Enabled;
+
+    /// <summary>A press on the entry: the replay jumps to its move. A press beside every entry reaches none.</summary>
+    public void OnPointerClick() => onClick();
 
     public void Show(string notation, UISettings.UIColor color, bool isHighlighted)
     {

@@ -27,6 +27,7 @@ public sealed class ChessEngineThreadTests : IDisposable
         Assert.Equal((false, true), Flags);
         Assert.Equal(board.ToFEN(), worker.ResultFen);
         Assert.Contains(worker.SelectedMove, board.GetLegalMoves());
+        Assert.Equal((true, 0f), (worker.GetMoveDepth(0) >= 1, worker.GetMoveDepth(10)));
 
         worker.ConsumeMove();
         Assert.Equal((false, false), Flags);

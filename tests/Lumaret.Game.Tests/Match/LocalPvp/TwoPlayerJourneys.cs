@@ -22,6 +22,12 @@ public sealed class TwoPlayerJourneys : MatchJourney
 
     private int ArrowCount => game.Run(() => Board.CurrentABCArrowsShowing.Count);
 
+    private string[] ClockTexts(OfflineMatchTimer clock)
+    {
+        var own = game.Run(() => clock.SceneObject.GetComponentsInChildren<Label>().ToHashSet());
+        return [.. game.VisibleLabels().Where(own.Contains).Select(game.Read).Where(text => text.Length > 0)];
+    }
+
     private List<MatchReplayData> Replays => game.Run(() => PlayerManager.Instance.ReplayLocalData.RecentMatches.ToList());
 
     [Fact]
@@ -38,6 +44,21 @@ public sealed class TwoPlayerJourneys : MatchJourney
 
         Assert.InRange(whites, 6, 14);
         Assert.Empty(Replays);
+    }
+
+    // Neither clock shows time; the side that begins is prompted only on player 1's clock, until its first move.
+    [Theory]
+    [InlineData('w', "e2e4")]
+    [InlineData('b', "e2e4 e7e5")]
+    public void OnlyPlayer1AsWhiteIsPromptedAndNeitherClockShowsTime(char color, string moves)
+    {
+        game.OpenTwoPlayers().WithPlayer1As(color);
+        Assert.Equal(color == 'w' ? ["Your turn"] : [], ClockTexts(Playfield.BottomPlayerMatchTimer));
+        Assert.Empty(ClockTexts(Playfield.TopPlayerMatchTimer));
+
+        game.PlayBothSides(moves);
+        Assert.Empty(ClockTexts(Playfield.BottomPlayerMatchTimer));
+        Assert.Empty(ClockTexts(Playfield.TopPlayerMatchTimer));
     }
 
     [Fact]

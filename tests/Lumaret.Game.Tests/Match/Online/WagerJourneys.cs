@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lumaret.Game.Tests.Match.Online;
 
 public sealed class WagerJourneys : MatchJourney
@@ -190,6 +192,22 @@ public sealed class WagerJourneys : MatchJourney
         Assert.False(host.Shows("Invitation declined"));
         Assert.Matches(@"^\d\.\d$", host.Run(() => host.Find<Playfield>().Layout.SceneObject
             .GetComponentInChildren<SearchingOverlay>()!.SearchingForOpponentCountdownTimer.UiText.Text));
+    }
+
+    [Fact]
+    public void TheSearchSetUpAgainKeepsItsCountdownRunning()
+    {
+        host.Invite(guest, Wager);
+        host.Advance(3);
+        var before = Countdown();
+
+        host.Run(() => host.Match().RankedPlayfield.SetupMatchmakingUI(null));
+        host.Step();
+
+        Assert.InRange(Countdown(), before - 0.1f, before);
+        Assert.InRange(before, 5.5f, 7.5f);
+
+        float Countdown() => float.Parse(host.Run(() => host.Find<SearchingOverlay>().SearchingForOpponentCountdownTimer.UiText.Text), CultureInfo.InvariantCulture);
     }
 
     [Fact]

@@ -67,6 +67,29 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal(positions[PawnToG4 + 1], Board.Chessboard.ToFEN());
     }
 
+    [Fact]
+    public void StepsForwardAreHeardAndStepsBackAreSilentButForACheck()
+    {
+        game.StoreReplay("e2e4 f7f6 d1h5 g7g6 a2a3");
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var heard = new List<string>();
+        foreach (var button in (string[])["ArrowRight", "ArrowRight", "ArrowRight", "ArrowRight", "ArrowLeft", "ArrowLeft"])
+        {
+            var before = game.Host.Audio.Played.Count;
+            game.Click(game.FindNamed(button));
+            game.Step();
+            heard.Add(string.Join(' ', game.Host.Audio.Played.Skip(before).Select(sound => sound.Path switch
+            {
+                var path when path.EndsWith("/Check", StringComparison.Ordinal) => "check",
+                var path when path.StartsWith("Boards/", StringComparison.Ordinal) => "move",
+                _ => "",
+            }).Where(kind => kind.Length > 0)));
+        }
+
+        // Qh5+ is the third move: back from g6 to it, its check is heard without a move; back from it to f6 nothing is.
+        Assert.Equal(["move", "move", "move check", "move", "check", ""], heard);
+    }
+
     // The last entry is the result seen from White; a piece's letter is drawn as its icon, castling stays text.
     [Theory]
     [InlineData("e2e4 e7e5", Win, 'w', 1, "e5", "1-0")]

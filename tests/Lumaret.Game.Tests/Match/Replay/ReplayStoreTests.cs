@@ -173,6 +173,40 @@ public sealed class ReplayStoreTests : PlayerTest
         Assert.Equal(("", "", "", "b"), (replay.PlayerName, replay.OpponentName, replay.OpponentPlayerId, replay.PlayerColor));
     }
 
+    // The description names its sides by keys; one that names no text, or lacks a side that it needs, shows nothing.
+    [Theory]
+    [InlineData(LocalizationKey.MATCH_END_STATE_CHECK_MATE, LocalizationKey.MATCH_WHITE, LocalizationKey.INVALID_KEY, "White wins by checkmate")]
+    [InlineData(
+        LocalizationKey.MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES, LocalizationKey.MATCH_BLACK, LocalizationKey.MATCH_WHITE,
+        "Black ran out of time. White has too few pieces to checkmate.")]
+    [InlineData(LocalizationKey.MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES, LocalizationKey.MATCH_BLACK, LocalizationKey.INVALID_KEY, "")]
+    [InlineData(LocalizationKey.MATCH_END_STATE_STALEMATE, LocalizationKey.INVALID_KEY, LocalizationKey.MATCH_WHITE, "Stalemate")]
+    [InlineData(LocalizationKey.INVALID_KEY, LocalizationKey.MATCH_WHITE, LocalizationKey.INVALID_KEY, "")]
+    public void AnEndIsDescribedFromTheKeysItWasStoredUnder(
+        LocalizationKey description, LocalizationKey parameter, LocalizationKey parameter2, string shown)
+    {
+        var replay = Game.Run(() => new MatchReplayData(
+            isLocalPvp: true, isGuest: false, "h2h_1", Players.CurrentPlayer.PublicData, null, "", 0, 0, 'w'));
+        Game.Run(() => replay.AddEndGameState(
+            MatchReplayData.MatchReplayEndGameResult.Draw, LocalizationKey.MATCH_DRAW, description, parameter, parameter2));
+
+        Assert.Equal(("Draw", shown), Game.Run(() => (replay.EndGameStatus, replay.EndGameStatusDescription)));
+    }
+
+    // Fourteen hours east and twelve west of the start lie on two different days.
+    [Theory]
+    [InlineData(14)]
+    [InlineData(-12)]
+    public void AGameIsDatedByTheDayItBeganWhereThePlayerIs(int hours)
+    {
+        string[] months = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
+        World.SetLocalTimeZone(TimeSpan.FromHours(hours));
+        var replay = Game.StoreReplay();
+
+        var local = new DateTime(replay.Timestamp, DateTimeKind.Utc).AddHours(hours);
+        Assert.Equal($"{local.Day}. {months[local.Month - 1]} {local.Year}", Game.Run(() => replay.Date));
+    }
+
     [Fact]
     public void TakingAMoveBackDropsItAndAllThatFollowed()
     {

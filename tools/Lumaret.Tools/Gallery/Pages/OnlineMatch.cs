@@ -48,6 +48,7 @@ internal sealed class OnlineMatch : IGalleryPage
             world.StopServer();
             return game;
         }),
+        AtTable("Match-instructor", table => table.White.PlayMove("d1g4"), WithInstructor),
         AtTable("Match-over", End),
         AtTable("Match-rematch-sent", table => AskForRematch(table, table.White)),
         AtTable("Match-rematch-offered", table => AskForRematch(table, table.Black)),
@@ -79,6 +80,20 @@ internal sealed class OnlineMatch : IGalleryPage
 
     private static GalleryEntry Friendly(string name, Action<Table> afterGame) =>
         AtTable(name, End + afterGame, world => world.StartSignedIn().StartFriendlyMatch(world.StartSignedIn("rival"), Wager));
+
+    /// <summary>Both players have the instructor in the room, on a trial, beside two other pets.</summary>
+    private static Table WithInstructor(World world)
+    {
+        var (player, rival) = (world.StartSignedIn(), world.StartSignedIn("rival"));
+        foreach (var game in (GameDriver[])[player, rival])
+        {
+            game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.InstructorPetEndTimeTicks =
+                PetManager.ServerTime.AddHours(1).Ticks);
+            game.GivePets(PetManager.GetInstructorPetId, "p100", "p112");
+        }
+
+        return player.StartRankedMatch(rival);
+    }
 
     private static void End(Table table)
     {
