@@ -21,6 +21,7 @@ public static class LumaretGame
         host.Run(() =>
         {
             RunOptions.Value = options;
+            Singleton.RunOnStart();
             GameHooks.Current = new GameFoundationHooks();
             ScreenUtility.UseViews(Views);
             host.Backdrop = Backdrop;

@@ -30,13 +30,18 @@ public static partial class Kit
         return new Checkbox { On = tick }.Size(84).Holding(FieldGround(), tick);
     }
 
-    public static TextField TextField(Caption placeholder = default)
+    /// <param name="startMark">What the screen draws after the text, such as a typing cursor, which the hint also stays clear of.</param>
+    public static TextField TextField(Caption placeholder = default, string startMark = "")
     {
         var ground = FieldGround();
-        // The hint starts clear of the caret, which stands at the start of the empty field.
+        var label = Text(TextStyle.Body.Left with { Wraps = false }).UiText;
+
+        // The hint starts clear of the caret, which stands at the start of the empty field, and of the screen's mark there.
         var hint = placeholder.ToLabel(TextStyle.Note.Left);
-        hint.UiText.Margin = new Edges(Left: HintClearOfCaret);
-        var field = new TextField(Text(TextStyle.Body.Left with { Wraps = false }).UiText, hint)
+        label.Text = startMark;
+        hint.UiText.Margin = new Edges(Left: HintClearOfCaret + (startMark.Length == 0 ? 0 : label.Measure(Axis.Horizontal)));
+        label.Text = "";
+        var field = new TextField(label, hint)
         {
             Padding = new Edges(Metrics.Gap, 0),
         };

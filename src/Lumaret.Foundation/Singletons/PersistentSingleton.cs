@@ -4,9 +4,10 @@ namespace Lumaret.Foundation.Singletons;
 public abstract class PersistentSingleton<T> : Singleton<T>
     where T : PersistentSingleton<T>, new()
 {
-    private protected sealed override void Assemble()
+    /// <summary>Keeps the object's top-level object through the loading of another scene. Overrides call it first.</summary>
+    protected override void OnAwake()
     {
+        base.OnAwake();
         SceneObject.TopLevel.IsPersistent = true;
-        base.Assemble();
     }
 }

@@ -3,6 +3,16 @@ namespace Lumaret.Foundation.Singletons;
 /// <summary>The base of every component of which a run has one.</summary>
 public abstract class Singleton : Component
 {
-    /// <summary>True from the moment the game starts to quit, after its pause hooks.</summary>
-    public static bool IsQuitting => Host.Current.IsQuitting;
+    /// <summary>Set once when the run is quitting, never cleared; from then on no singleton is handed out.</summary>
+    private static readonly PerRun<bool> applicationIsQuitting = new();
+
+    /// <summary>True from the moment the game is told that it quits: after its pause and quit hooks, before its objects go.</summary>
+    public static bool IsQuitting => applicationIsQuitting.Value;
+
+    /// <summary>Called once when the game starts: the host's word that the run is quitting turns every accessor off.</summary>
+    public static void RunOnStart()
+    {
+        var host = Host.Current;
+        host.Quitting += () => host.Run(() => applicationIsQuitting.Value = true);
+    }
 }

@@ -1,29 +1,36 @@
 namespace Lumaret.Foundation.Singletons;
 
-/// <summary>A component of which one exists at a time, made on first use. It ends with its scene unless it is persistent.</summary>
+/// <summary>
+/// A component of which one exists at a time, made on first use. It ends with its scene unless it is persistent. Its per-frame
+/// work is <c>OnUpdate</c>, which the frame calls on the types that override it.
+/// </summary>
 public abstract class Singleton<T> : Singleton
     where T : Singleton<T>, new()
 {
     private const string ObjectNamePrefix = "Singleton_";
 
-    private static readonly PerRun<T?> Registered = new();
+    private static readonly PerRun<T?> instance = new();
 
     private bool isAssembled;
 
-    /// <summary>The one instance, created when there is none or the last was destroyed.</summary>
-    /// <remarks>
-    /// Nothing is created while the game quits: the quit hooks still reach a living instance, and after that there is none, so
-    /// that no destroyed manager is handed out. Disable and destroy hooks use <see cref="Existing"/>.
-    /// </remarks>
-    public static T Instance => Registered.Value switch
+    /// <summary>
+    /// The one instance: the cached one, else the one placed in the scene, else one made from the type's template. None once the
+    /// game has been told that it quits, so destroy hooks get nothing, whether the object still stands or not.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The scene holds more than one that has not been registered yet.</exception>
+    public static T Instance
     {
-        { IsAlive: true } alive => alive,
-        _ when !IsQuitting => Create(),
-        _ => null!,
-    };
+        get
+        {
+            if (IsQuitting)
+                return null!;
+
+            return instance.Value is { IsAlive: true } alive ? alive : FindInScene() ?? Create();
+        }
+    }
 
     /// <summary>The instance if there is one and the game is not quitting. Never creates it.</summary>
-    public static T? Existing => Registered.Value is { IsAlive: true } alive && !IsQuitting ? alive : null;
+    public static T? Existing => instance.Value is { IsAlive: true } alive && !IsQuitting ? alive : null;
 
     /// <summary>Where a new instance is attached.</summary>
     private protected virtual SceneObject Holder => Host.Current.Scene.Root;
@@ -38,7 +45,10 @@ public abstract class Singleton<T> : Singleton
 
     protected sealed override void OnCreate()
     {
-        if (Registered.Value is { IsAlive: true } first && first != this)
+        if (!IsAlive || !SceneObject.IsAlive)
+            return;
+
+        if (instance.Value is { IsAlive: true } first && first != this)
         {
             SceneObject.DestroyNow();
             return;
@@ -50,28 +60,47 @@ public abstract class Singleton<T> : Singleton
 
     private protected virtual void Assemble() => this.Holding(Build());
 
+    // One that a tree placed in the scene holds, asked for before its own create hook has run: it registers itself in that hook.
+    private static T? FindInScene()
+    {
+        var placed = Host.Current.Scene.FindAll<T>();
+        if (placed.Count > 1)
+            throw new InvalidOperationException($"More than one instance of Singleton<{typeof(T).FullName}> exist!");
+
+        return placed.Count == 1 ? instance.Value = placed[0] : null;
+    }
+
     private static T Create()
     {
-        var created = new T();
-        // An instance made on demand is named for its type in full, so that a printed scene tree tells which one it is.
-        created.SceneObject.Name = ObjectNamePrefix + typeof(T).FullName;
+        var created = SingletonPrefabCollection.GetPrefabInstance<T>();
+        var root = created.SceneObject.TopLevel;
         try
         {
             created.Register();
         }
         catch
         {
-            created.SceneObject.DestroyNow();
+            root.DestroyNow();
             throw;
         }
 
-        return created.Holder.AddChild(created);
+        created.Holder.AddChild(root);
+        return created;
+    }
+
+    /// <summary>A new bare instance, for a type that has no template.</summary>
+    internal static T CreateBare()
+    {
+        var created = new T();
+        // Named for its type in full, so that a printed scene tree tells which one it is.
+        created.SceneObject.Name = ObjectNamePrefix + typeof(T).FullName;
+        return created;
     }
 
     // Registered before it is assembled, so that the widgets of its tree can already reach it.
     private void Register()
     {
-        Registered.Value = (T)this;
+        instance.Value = (T)this;
         if (isAssembled)
             return;
 

@@ -33,7 +33,7 @@ public sealed class Host : IDisposable
         Resize(options.Width, options.Height);
     }
 
-    /// <summary>Raised once when the run starts to end, before any quit hook.</summary>
+    /// <summary>Raised once when the run ends, after the quit hooks and before any object is destroyed.</summary>
     public event Action? Quitting;
 
     /// <summary>The host that is running a frame or a call on this thread.</summary>
@@ -159,7 +159,9 @@ public sealed class Host : IDisposable
 
     public void RequestQuit() => IsQuitRequested = true;
 
-    /// <summary>Ends the run in good order: pause hooks, then quit hooks, then every object is destroyed.</summary>
+    /// <summary>
+    /// Ends the run in good order: pause hooks, then quit hooks, then <see cref="Quitting"/>, then every object is destroyed.
+    /// </summary>
     public void Quit()
     {
         if (IsQuitting)
@@ -168,8 +170,8 @@ public sealed class Host : IDisposable
         using var scope = Enter();
         SetPaused(true);
         IsQuitting = true;
-        Quitting?.Invoke();
         Scene.Broadcast(Hook.Quit);
+        Quitting?.Invoke();
         Scene.Root.DestroyChildren();
     }
 

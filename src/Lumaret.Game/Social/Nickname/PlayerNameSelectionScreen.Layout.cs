@@ -12,19 +12,24 @@ public sealed partial class PlayerNameSelectionScreen
 
     private const float EditingScale = 1.04f;
 
-    private readonly TextField nameInputField = Kit.TextField(PLAYER_NAME_ENTER_NICKNAME).Also(field => field.MaxLength = NameLengthLimit);
+    /// <summary>The field's own text as drawn, which the screen ends with its cursor.</summary>
+    private Label nicknameText = null!;
     private readonly SceneObject errorBackground = Kit.Layer();
     private readonly LocalizationController errorLocalizationController = Kit.Text(TextStyle.Body.Wrapped);
     private readonly DisableableTextButton okButton = Kit.PrimaryButton(GENERIC_OK_CAPS);
+    private IconButton backButton = null!;
     private readonly IconButton inputOkButton = Kit.IconButton("Check", ButtonRank.Positive);
+    private readonly TextField nameInputField = Kit.TextField(PLAYER_NAME_ENTER_NICKNAME, CursorMark).Also(field => field.MaxLength = NameLengthLimit);
+    private Animator animator = null!;
     private readonly Image okButtonWaitingForServerIcon = Kit.Spinner(110);
 
     protected override SceneObject Build()
     {
+        nicknameText = nameInputField.Label;
         var inputRow = Kit.Row(nameInputField.Flex(), inputOkButton);
         var screen = Kit.Screen(
             CHANGE_NICKNAME_TITLE,
-            out var backButton,
+            out backButton,
             Kit.Text(CHANGE_NICKNAME_FREE_TIP, TextStyle.Body.Wrapped),
             inputRow,
             errorBackground.Hidden().With(new Box(Palette.Red, Metrics.Radius), new StackGroup { Padding = Metrics.Gap }).FitHeight()

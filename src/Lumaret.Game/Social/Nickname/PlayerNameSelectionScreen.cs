@@ -8,9 +8,16 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
     public const string OpenTrigger = "open";
     public const string CloseTrigger = "close";
 
+    /// <summary>What the cursor is drawn as, after the field's text.</summary>
+    public const string CursorMark = "_";
+
     private bool isInputActive;
+    private bool showCursor;
     private string? lastInputName;
-    private Animator animator = null!;
+
+    // The text drawn last, and what it was made from, so that a frame with nothing new makes no string.
+    private string shownNickname = "";
+    private (string Text, bool Cursor) shownFrom;
 
     public event Action<string>? OkClicked;
     public event Action? BackClicked;
@@ -114,11 +121,31 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible || nameInputField.IsFocused == isInputActive)
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        UpdateCursor();
+        if (nameInputField.IsFocused == isInputActive)
             return;
 
         isInputActive = nameInputField.IsFocused;
         OnAnimationKeyboardActive(isInputActive);
+    }
+
+    /// <summary>In every even second of the local clock the text ends in a cursor, while the field is empty or being edited.</summary>
+    private void UpdateCursor()
+    {
+        var text = nameInputField.Text;
+        showCursor = Time.LocalNow.Second % 2 == 0 && (text.Length == 0 || nameInputField.IsFocused);
+        if (shownFrom != (text, showCursor))
+        {
+            shownFrom = (text, showCursor);
+            shownNickname = showCursor ? Markup.Literal(text) + CursorMark : Markup.Literal(text);
+        }
+
+        // The field draws its text anew after each edit, without the cursor.
+        if (nicknameText.Text != shownNickname)
+            nicknameText.Text = shownNickname;
     }
 
     protected override void OnAndroidBackButtonClick()

@@ -72,6 +72,31 @@ public sealed class ProfileJourneys : MenuJourney
     }
 
     [Fact]
+    public void InEvenSecondsTheNameEndsInACursorWhileTheFieldIsEmptyOrBeingEdited()
+    {
+        Game.OpenPlayerData();
+        Game.Click(Game.Profile().EditNameButton);
+        Game.WaitFor(Screen.PlayerNameSelection);
+        foreach (var (text, editing, cursor) in new[] { ("", false, true), ("", true, true), ("<b>Rook", true, true), ("<b>Rook", false, false) })
+        {
+            Game.Run(() =>
+            {
+                Picker.SetNameInputText(text);
+                if (editing)
+                    Picker.NameInputField.Focus();
+                else
+                    Picker.NameInputField.Unfocus();
+            });
+            foreach (var even in new[] { true, false })
+            {
+                Game.StepUntil(() => (Time.LocalNow.Second % 2 == 0) == even);
+                var shown = Markup.Literal(text) + (even && cursor ? PlayerNameSelectionScreen.CursorMark : "");
+                Assert.Equal(shown, Game.Run(() => Picker.NameInputField.Label.Text));
+            }
+        }
+    }
+
+    [Fact]
     public void AnApplyAnsweredAfterThePlayerLeftStillRenamesAndCountsTheChange()
     {
         Game.OpenPlayerData();

@@ -22,7 +22,21 @@ internal sealed class Profiles : IGalleryPage
         {
             var game = world.StartSignedIn().OpenPlayerData();
             game.Click(game.Run(() => game.Profile().EditNameButton));
-            return game.WaitFor(ScreenUtility.Screen.PlayerNameSelection);
+            game.WaitFor(ScreenUtility.Screen.PlayerNameSelection);
+
+            // In an even second, so that the empty field shows its cursor beside the hint.
+            game.StepUntil(() => Time.LocalNow.Second % 2 == 0);
+            return game;
+        }),
+        new("PlayerNameSelection-typing", world =>
+        {
+            var game = world.StartSignedIn().OpenPlayerData();
+            game.Click(game.Run(() => game.Profile().EditNameButton));
+            game.WaitFor(ScreenUtility.Screen.PlayerNameSelection).Type("Quiet Rook");
+
+            // The name ends in its cursor in the even seconds of the local clock.
+            game.StepUntil(() => Time.LocalNow.Second % 2 == 0);
+            return game;
         }),
         new("PlayerNameSelection-refused", world =>
         {

@@ -1,0 +1,78 @@
+namespace Lumaret.Foundation.Singletons;
+
+/// <summary>
+/// The shipped list that names, per singleton type, the template from which a missing instance is made. A template is a
+/// method that builds a tree, registered under its resource path; a type with no entry, or an empty path, gets a bare object.
+/// </summary>
+public sealed class SingletonPrefabCollection
+{
+    /// <summary>The list's resource path.</summary>
+    public const string COLLECTION_PATH = "SingletonPrefabCollection";
+
+    /// <summary>Where the list is authored, for whoever finds it missing.</summary>
+    private const string COLLECTION_FOLDER = "content/catalogues";
+
+    private const string COLLECTION_FILE = COLLECTION_PATH + Catalogue.Ending;
+
+    private static readonly PerRun<Dictionary<string, Func<SceneObject>>> Prefabs = new(() => []);
+
+    public List<SingletonPrefabPath> singletonPrefabList = [];
+
+    /// <summary>The entries by type, made on the first lookup; each type is listed once.</summary>
+    private Dictionary<string, SingletonPrefabPath>? singletonPrefabDictionary;
+
+    /// <summary>The shipped list; a build without it is broken, and says where the list belongs.</summary>
+    public static SingletonPrefabCollection GetCollection() =>
+        Catalogue.Find<SingletonPrefabCollection>(COLLECTION_PATH)
+        ?? throw new FileNotFoundException(
+            $"{nameof(SingletonPrefabCollection)} does not exist: it belongs in {COLLECTION_FOLDER}/{COLLECTION_FILE}.", COLLECTION_FILE);
+
+    /// <summary>Makes a template known under its resource path, for the entries that name it.</summary>
+    /// <param name="prefab">Builds a new tree that holds the singleton on its root or below it.</param>
+    public static void RegisterPrefab(string prefabPath, Func<SceneObject> prefab) => Prefabs.Value[prefabPath] = prefab;
+
+    /// <summary>A new T, not yet in the scene: from the type's template, or on a new bare object.</summary>
+    /// <exception cref="FileNotFoundException">The entry names a template that is not registered.</exception>
+    public static T GetPrefabInstance<T>()
+        where T : Singleton<T>, new()
+    {
+        var prefabPath = GetCollection().GetPrefabPathInternal<T>();
+        if (string.IsNullOrEmpty(prefabPath))
+            return Singleton<T>.CreateBare();
+
+        if (!Prefabs.Value.TryGetValue(prefabPath, out var prefab))
+            throw new FileNotFoundException($"The singleton template \"{prefabPath}\" does not exist.", prefabPath);
+
+        var copy = prefab();
+        return copy.GetComponent<Singleton>() as T
+            ?? copy.GetComponentInChildren<T>()
+            ?? throw new InvalidOperationException($"The singleton template \"{prefabPath}\" holds no {typeof(T).FullName}.");
+    }
+
+    /// <summary>The entry whose type is T's full name, or none.</summary>
+    /// <exception cref="ArgumentException">A type is listed twice.</exception>
+    public SingletonPrefabPath? GetSingletonPrefabPath<T>()
+    {
+        if (singletonPrefabDictionary is null)
+        {
+            var byType = new Dictionary<string, SingletonPrefabPath>(singletonPrefabList.Count);
+            for (var i = singletonPrefabList.Count - 1; i >= 0; i--)
+                byType.Add(singletonPrefabList[i].type, singletonPrefabList[i]);
+            singletonPrefabDictionary = byType;
+        }
+
+        return singletonPrefabDictionary.GetValueOrDefault(typeof(T).FullName ?? typeof(T).Name);
+    }
+
+    private string? GetPrefabPathInternal<T>() => GetSingletonPrefabPath<T>()?.prefabPath;
+
+    /// <summary>One type and the resource path of its template.</summary>
+    public sealed class SingletonPrefabPath
+    {
+        /// <summary>The type's full name, namespace included.</summary>
+        public string type = "";
+
+        /// <summary>Empty for a type that is made on a bare object.</summary>
+        public string prefabPath = "";
+    }
+}
