@@ -158,7 +158,8 @@ internal sealed class MatchJournal(
         if (stored.Count == 0)
             return stored;
         var ids = stored.Select(match => match.MatchId).ToList();
-        var finished = (await database.ReadAsync(db => db.FinishedGames.Where(game => ids.Contains(game.MatchId)).ToList()))
+        var finished = (await database.ReadAsync(
+                db => db.FinishedGames.Where(game => ids.Contains(game.MatchId)).ToList(), isAwaited: true))
             .ToDictionary(game => (game.MatchId, game.Index));
         return [.. stored.Select(match => match with { Result = finished.GetValueOrDefault((match.MatchId, match.Game)) })];
     }

@@ -412,8 +412,9 @@ internal sealed class MatchRegistry : IAsyncDisposable
         var playerIds = states.SelectMany(match => match.State?.Seats ?? []).Where(seat => seat.BotLevel is null)
             .Select(seat => seat.PlayerId).ToList();
         opening.Know(playerIds);
-        var cards = (await database.ReadAsync(db =>
-            ProfileService.CardsOf(db, [.. db.Accounts.Where(account => playerIds.Contains(account.Id))]))).ToDictionary(card => card.Id);
+        var cards = (await database.ReadAsync(
+            db => ProfileService.CardsOf(db, [.. db.Accounts.Where(account => playerIds.Contains(account.Id))]), isAwaited: true))
+            .ToDictionary(card => card.Id);
 
         var matches = states
             .Select(match => (match.State, Opener: new Opening.Match(() => Open(match.MatchId, match.State, match.Result, cards))))

@@ -5,8 +5,11 @@ internal sealed class Database : IAsyncDisposable
 {
     private const int RepeatedWrites = 5;
 
+    /// <summary>How many reads that wait their turn run at once.</summary>
+    public static readonly int ReadsAtOnce = Math.Max(2, Environment.ProcessorCount / 2);
+
     private readonly SemaphoreSlim turn = new(1, 1);
-    private readonly SemaphoreSlim reading = new(Math.Max(2, Environment.ProcessorCount / 2));
+    private readonly SemaphoreSlim reading = new(ReadsAtOnce);
     private readonly DatabaseProvider provider;
     private readonly Task<(MorvaneDb Writer, Func<MorvaneDb> Readers)> opening;
     private readonly Action<MorvaneDb>? opened;
@@ -26,10 +29,15 @@ internal sealed class Database : IAsyncDisposable
     /// Reads hold the thread that they run on, so only some may run at once: a flood of calls that read leaves the other threads to the
     /// matches, and waits its turn.
     /// </summary>
-    public async Task<T> ReadAsync<T>(Func<MorvaneDb, T> read)
+    /// <param name="isAwaited">
+    /// Thousands wait for this read, such as that of the matches being taken up, which every player signing in meanwhile waits for:
+    /// it goes ahead of the reads that wait their turn, rather than behind those of the players who wait for it.
+    /// </param>
+    public async Task<T> ReadAsync<T>(Func<MorvaneDb, T> read, bool isAwaited = false)
     {
         var (_, readers) = await opening;
-        await reading.WaitAsync();
+        if (!isAwaited)
+            await reading.WaitAsync();
         try
         {
             ObjectDisposedException.ThrowIf(isClosed, this);
@@ -42,7 +50,8 @@ internal sealed class Database : IAsyncDisposable
         }
         finally
         {
-            reading.Release();
+            if (!isAwaited)
+                reading.Release();
         }
     }
 
