@@ -20,6 +20,7 @@ public sealed class ThroneRoomEmojiController : Component
     private readonly Image emojiImage;
     private MorvaneManager? listeningTo;
     private bool isPlayer;
+    private List<EmojiData>? emojiData;
 
     public ThroneRoomEmojiController() =>
         this.Size(380, 300).Holding(
@@ -28,10 +29,19 @@ public sealed class ThroneRoomEmojiController : Component
                 new Image().Size(256).As(out emojiImage)));
 
     /// <summary>Every emote, owned or not, in the order of their numbers: emote 1 comes first.</summary>
-    public IReadOnlyList<EmojiData> Emojis => field ??= LoadEmojis();
+    public IReadOnlyList<EmojiData> Emojis => emojiData ??= LoadEmojis();
 
     /// <summary>The emote in the bubble; none while the bubble is hidden.</summary>
     public EmojiData? Showing { get; private set; }
+
+    /// <summary>The emote shown last, which the next one replaces.</summary>
+    public EmojiData? LastPlayed { get; private set; }
+
+    /// <summary>The bubble stands over the local player's own avatar.</summary>
+    public bool IsPlayer => isPlayer;
+
+    /// <summary>The bubble shows the emotes that the opponent sends.</summary>
+    public bool IsInitializedForOpponent => listeningTo is not null;
 
     /// <summary>Says whose bubble this is. Nobody sends or listens in a game against the computer.</summary>
     public void Initialize(PublicPlayerServerData publicPlayerData)
@@ -53,7 +63,7 @@ public sealed class ThroneRoomEmojiController : Component
         if (!IsEmoji(emojiID))
             return;
 
-        var emoji = Emojis[emojiID - 1];
+        var emoji = LastPlayed = Emojis[emojiID - 1];
         StopAllRoutines();
         if (IsActiveAndEnabled)
             StartRoutine(Show(emoji));
@@ -122,5 +132,15 @@ public sealed class ThroneRoomEmojiController : Component
     }
 
     /// <summary>One emote: its item in the collection, and its picture.</summary>
-    public sealed record EmojiData(string CollectionItemId, Sprite? Sprite);
+    public sealed record EmojiData(string CollectionItemId, Sprite? Sprite)
+    {
+        /// <summary>The emote's trigger: "emoji" and its picture's name past the first underscore, or the whole name without one.</summary>
+        public string TriggerId { get; } = TriggerOf(Sprite?.Path ?? CollectionItemId);
+
+        private static string TriggerOf(string path)
+        {
+            var name = path[(path.LastIndexOf('/') + 1)..];
+            return "emoji" + name[(name.IndexOf('_') + 1)..];
+        }
+    }
 }

@@ -5,6 +5,9 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 {
     private const string NamePrefix = "<sprite name=\"icn-profile-sm\" color=#F4BE2D> ";
 
+    /// <summary>The games, over every mode, after which the towers are pointed out.</summary>
+    private const int TowerTutorialGames = 2;
+
     public event Action? PlayClicked;
     public event Action? PlayVsAiClicked;
     public event Action? PlayVsFriendsClicked;
@@ -228,11 +231,20 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         }
     }
 
-    /// <summary>The towers are pointed out once the player has played two games.</summary>
+    /// <summary>
+    /// The towers are pointed out once the player has played two games. Fewer games counted, as while the counts are not yet
+    /// known, leave the hint as it stands.
+    /// </summary>
     private void RefreshTowerTutorial()
     {
-        var shows = TutorialManager.Instance.Tower == TutorialManager.TowerTutorial.MainScreenButtonAndBubble
-            && RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= 2;
+        if (TutorialManager.Instance.Tower != TutorialManager.TowerTutorial.MainScreenButtonAndBubble)
+            ShowTowerTutorial(false);
+        else if (RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= TowerTutorialGames)
+            ShowTowerTutorial(true);
+    }
+
+    private void ShowTowerTutorial(bool shows)
+    {
         towerTutorial.SetActive(shows);
         towerTutorialHand.SetActive(shows);
     }

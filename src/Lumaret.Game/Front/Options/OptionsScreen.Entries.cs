@@ -97,6 +97,10 @@ public sealed partial class OptionsScreen
     private void ShowValidMoves(bool isOn)
     {
         PlayerManager.Instance.ShowValidMovesAndPremoves = isOn;
+        if ((entryType & (OptionsEntryType.Game | OptionsEntryType.GamePvp)) == 0)
+            return;
+
+        // Opened from within a game, whose board follows at once.
         if (MatchScreen.IsInMatch)
             MatchScreen.Instance.ChessBoardRenderer.TogglePossibleMoveVisualization(isOn);
         else if (MatchOfflineScreen.IsInMatch)

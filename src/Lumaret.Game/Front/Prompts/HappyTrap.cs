@@ -11,9 +11,14 @@ public sealed class HappyTrap(HappyTrapStaticData rules)
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
     private string Name => TrapScreen.ToString();
 
-    /// <summary>This platform's record, if there is one yet. It is not kept, since a sign-in can replace the document.</summary>
-    public HappyTrapData? FindSavedData() =>
-        (BuildInfo.IsIOS() ? Profile.HappyTrapsIOSShown : Profile.HappyTrapsAndroidShown).Find(record => record.name == Name);
+    /// <summary>The record kept for Android, if there is one yet. It is looked up each time, since a sign-in can replace the document.</summary>
+    public HappyTrapData? HappyTrapDataAndroid => Profile.HappyTrapsAndroidShown.Find(record => record.name == Name);
+
+    /// <summary>The record kept for iOS, if there is one yet.</summary>
+    public HappyTrapData? HappyTrapDataIOS => Profile.HappyTrapsIOSShown.Find(record => record.name == Name);
+
+    /// <summary>This platform's record, if there is one yet.</summary>
+    public HappyTrapData? FindSavedData() => BuildInfo.IsIOS() ? HappyTrapDataIOS : HappyTrapDataAndroid;
 
     public int LastShownSession() => FindSavedData()?.lastSessionOnShow ?? NeverShown;
 
