@@ -53,6 +53,7 @@ public sealed partial class AudioSourceBatchController_Music
             playlistAudioClipIndex = music.ChooseClip(clipIndex);
             AudioSource.Clip = AudioClip.Load(music.AudioClips[playlistAudioClipIndex]);
             AudioSource.Loop = loopType == LoopType.LoopClip;
+            AudioSource.Pitch = 1;
             AudioSource.Volume = music.Volume;
             AudioSource.Play();
         }
