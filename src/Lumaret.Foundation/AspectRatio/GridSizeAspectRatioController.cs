@@ -11,10 +11,15 @@ public sealed class GridSizeAspectRatioController : AspectRatioAdapter
 
     public override void ScaleToFit()
     {
-        grid ??= GetComponent<GridGroup>();
         var current = CurrentAspectRatio();
-        grid?.CellSize = current > NormalAspectRatio
+        Apply(current > NormalAspectRatio
             ? Vector2.Lerp(NormalSize, WideSize, Share(current, NormalAspectRatio, Viewport.WidestAspect))
-            : NormalSize;
+            : NormalSize);
+    }
+
+    private void Apply(Vector2 cellSize)
+    {
+        grid ??= GetComponent<GridGroup>();
+        grid?.CellSize = cellSize;
     }
 }

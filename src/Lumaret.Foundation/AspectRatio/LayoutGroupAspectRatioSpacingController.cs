@@ -15,11 +15,16 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
 
     public override void ScaleToFit()
     {
-        layoutGroup ??= GetComponent<LinearGroup>();
         var current = CurrentAspectRatio();
         var (modifier, band) = current > NormalAspectRatio ? (Viewport.WidestAspect, Spacing43)
             : current < NormalAspectRatio ? (Viewport.NarrowestAspect, Spacing919)
             : (NormalAspectRatio, Spacing916);
-        layoutGroup?.Spacing = float.Lerp(Spacing916, band, Share(current, NormalAspectRatio, modifier));
+        Apply(float.Lerp(Spacing916, band, Share(current, NormalAspectRatio, modifier)));
+    }
+
+    private void Apply(float spacing)
+    {
+        layoutGroup ??= GetComponent<LinearGroup>();
+        layoutGroup?.Spacing = spacing;
     }
 }

@@ -20,14 +20,18 @@ public sealed class LeftRightAspectRatioController : AspectRatioAdapter
 
     public void FitToAspectRatio()
     {
-        var target = Target ?? Transform;
         var normal = UseCustomNormalAspectRatio && CustomNormalAspectRatio.Y != 0
             ? CustomNormalAspectRatio.X / CustomNormalAspectRatio.Y
             : NormalAspectRatio;
         var current = CurrentAspectRatio();
-        var offsets = current > normal
+        Apply(current > normal
             ? Vector2.Lerp(NormalAspectLeftRightOffset, WideAspectLeftRightOffset, Share(current, normal, Viewport.WidestAspect))
-            : NormalAspectLeftRightOffset;
+            : NormalAspectLeftRightOffset);
+    }
+
+    private void Apply(Vector2 offsets)
+    {
+        var target = Target ?? Transform;
         target.SetOffsets(target.OffsetMin with { X = offsets.X }, target.OffsetMax with { X = offsets.Y });
     }
 }

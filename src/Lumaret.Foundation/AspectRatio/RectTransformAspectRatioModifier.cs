@@ -17,7 +17,11 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
         var (modifier, band) = current > NormalAspectRatio ? (Viewport.WidestAspect, WideTopBottomOffset)
             : current < NormalAspectRatio ? (Viewport.NarrowestAspect, NarrowTopBottomOffset)
             : (NormalAspectRatio, NormalTopBottomOffset);
-        var insets = Vector2.Lerp(NormalTopBottomOffset, band, Share(current, NormalAspectRatio, modifier));
+        Apply(Vector2.Lerp(NormalTopBottomOffset, band, Share(current, NormalAspectRatio, modifier)));
+    }
+
+    private void Apply(Vector2 insets)
+    {
         Transform.AnchorMin = Transform.AnchorMin with { Y = 0 };
         Transform.AnchorMax = Transform.AnchorMax with { Y = 1 };
         Transform.SetOffsets(Transform.OffsetMin with { Y = insets.Y }, Transform.OffsetMax with { Y = -insets.X });

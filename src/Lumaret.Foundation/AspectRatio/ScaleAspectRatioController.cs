@@ -13,6 +13,8 @@ public sealed class ScaleAspectRatioController : AspectRatioAdapter
         var scale = current > NormalAspectRatio
             ? float.Lerp(NormalScale, WideScale, Share(current, NormalAspectRatio, Viewport.WidestAspect))
             : NormalScale;
-        this.Scaled(scale);
+        Apply(scale);
     }
+
+    private void Apply(float scale) => this.Scaled(scale);
 }

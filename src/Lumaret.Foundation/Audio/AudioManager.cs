@@ -18,6 +18,10 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
         new() { OutputAudioMixerGroup = Host.Current.Audio.Effects };
     private Tween? musicVolumeFadeInOutTween;
 
+    // The volumes last written to the mixer: the stored ones, or 0 while a channel is switched off.
+    private float outputMusicVolume = 1;
+    private float outputEffectsVolume = 1;
+
     public AudioThemeMusic MusicAudio { get; } = new();
 
     public AudioThemeButtonPressed ButtonPressedAudio { get; } = new();
@@ -110,7 +114,9 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     {
         setting = value;
         mainAudioMixer[MASTER_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(MasterVolume);
-        mainAudioMixer[MUSIC_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(MusicEnabled ? MusicVolume : 0);
-        mainAudioMixer[EFFECT_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(EffectsEnabled ? EffectVolume : 0);
+        outputMusicVolume = MusicEnabled ? MusicVolume : 0;
+        outputEffectsVolume = EffectsEnabled ? EffectVolume : 0;
+        mainAudioMixer[MUSIC_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(outputMusicVolume);
+        mainAudioMixer[EFFECT_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(outputEffectsVolume);
     }
 }

@@ -53,17 +53,24 @@ public sealed partial class AudioSourceBatchController_Music
             playlistAudioClipIndex = music.ChooseClip(clipIndex);
             AudioSource.Clip = AudioClip.Load(music.AudioClips[playlistAudioClipIndex]);
             AudioSource.Loop = loopType == LoopType.LoopClip;
+            AudioSource.Pitch = 1;
             AudioSource.Volume = music.Volume;
             AudioSource.Play();
         }
 
         public void TransitionTo(AudioObject next, int clipIndex, LoopType loopType) =>
-            Fade(from: 1, to: 0, then: () =>
+            Fade(FadeOut, then: () =>
             {
                 Stop();
                 Play(next, clipIndex, loopType);
-                Fade(from: 0, to: 1);
+                Fade(FadeIn);
             });
+
+        /// <summary>A step of the fade-out: the current music's own volume, less by the fade's progress.</summary>
+        public void FadeOut(float progress) => AudioSource.Volume = (audioObject?.Volume ?? 0) * (1 - progress);
+
+        /// <summary>A step of the fade-in: the new music's own volume, reached at the fade's end.</summary>
+        public void FadeIn(float progress) => AudioSource.Volume = (audioObject?.Volume ?? 0) * progress;
 
         public void TryPlayNextClipOnPlaylist()
         {
@@ -97,13 +104,13 @@ public sealed partial class AudioSourceBatchController_Music
         /// <summary>The frame after a pause or a resume never advances the playlist.</summary>
         internal void OnApplicationPause() => isFirstFrameAfterStoppedPlaying = false;
 
-        private void Fade(float from, float to, Action? then = null)
+        /// <summary>Runs a fade over what is left of the clip, at most <see cref="FADE_IN_OUT_DURATION"/>.</summary>
+        private void Fade(Action<float> step, Action? then = null)
         {
             CancelFade();
-            var volume = audioObject?.Volume ?? 0;
-            AudioSource.Volume = volume * from;
+            step(0);
             var seconds = Math.Clamp(SecondsLeft, 0, FADE_IN_OUT_DURATION);
-            fadeInOutTween = channel.TweenValue(from, to, seconds, share => AudioSource.Volume = volume * share)
+            fadeInOutTween = channel.TweenValue(0, 1, seconds, step)
                 .Set(Tween.TimeMode.Unscaled)
                 .Set(Tween.TweenStopMode.DoNothing)
                 .OnEnd(() =>

@@ -23,11 +23,19 @@ public sealed class AudioSourceBatchController_Sfx : Component
         return source;
     }
 
-    protected override void OnCreate()
+    protected override void OnCreate() => Initialize();
+
+    /// <summary>Makes the pool once; nothing grows it afterwards.</summary>
+    private void Initialize()
     {
+        availableAudioSources.EnsureCapacity(NumberOfAudioSources);
+        playingAudioSources.EnsureCapacity(NumberOfAudioSources);
         for (var i = 0; i < NumberOfAudioSources; i++)
-            availableAudioSources.Push(SceneObject.AddComponent(new AudioSource { Group = OutputAudioMixerGroup }));
+            availableAudioSources.Push(CreateAudioSource());
     }
+
+    /// <summary>A source that stays silent until it is handed out.</summary>
+    private AudioSource CreateAudioSource() => SceneObject.AddComponent(new AudioSource { Group = OutputAudioMixerGroup });
 
     /// <summary>Takes back the sources that have ended, in the order they were started.</summary>
     private void RefreshPlayingAudioSources()

@@ -6,11 +6,15 @@ namespace Lumaret.Foundation.Storage;
 /// <remarks>An empty backup name means a single file. Errors of the file system, and names that leave the folder, are thrown.</remarks>
 public static class LocalSaveFile
 {
-    private const byte ScrambledMarker = (byte)'/';
-    private const byte PlainMarker = (byte)'\\';
+    // The first byte of a file: a slash before a scrambled record, a backslash before a plain one.
+    private static readonly byte[] obfuscationHeaders = [(byte)'/', (byte)'\\'];
 
     // Part of the file format. It discourages casual editing and guards no secret.
-    private static readonly byte[] XorEncodeKeyBytes = EncodingUtility.Digest("KnightsTour"u8);
+    private static readonly byte[] xorEncodeKeyBytes = EncodingUtility.Digest("KnightsTour"u8);
+
+    private static byte ScrambledMarker => obfuscationHeaders[0];
+
+    private static byte PlainMarker => obfuscationHeaders[1];
 
     private static DataFolder Files => Host.Current.Device.Files;
 
@@ -46,7 +50,7 @@ public static class LocalSaveFile
         byte[] payload = [PlainMarker, .. Encoding.UTF8.GetBytes(text)];
         if (obfuscateData)
         {
-            EncodingUtility.Xor(payload, XorEncodeKeyBytes);
+            EncodingUtility.Xor(payload, xorEncodeKeyBytes);
             payload[0] = ScrambledMarker;
         }
 
@@ -109,7 +113,7 @@ public static class LocalSaveFile
 
         isObfuscated = payload[0] == ScrambledMarker;
         if (isObfuscated)
-            EncodingUtility.Xor(payload, XorEncodeKeyBytes);
+            EncodingUtility.Xor(payload, xorEncodeKeyBytes);
         jsonData = Encoding.UTF8.GetString(payload.AsSpan(1));
         return true;
     }

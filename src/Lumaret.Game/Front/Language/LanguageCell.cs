@@ -10,20 +10,22 @@ public sealed class LanguageCell : ScrollViewCell
     private const float FlagSize = 88;
 
     private readonly Image flagImage = new();
+    private readonly Box shadowImage = new(Palette.Well, Box.Round);
     private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);
     private readonly Image checkmark = Kit.Icon("Check", 48);
-    private readonly Box checkmarkBackground = new() { Radius = Box.Round };
-    private readonly Box cellBackground = new() { Radius = Metrics.Radius };
+    private readonly UIColorizer checkmarkBackground = new();
+    private readonly UIColorizer cellBackground = new();
     private readonly SimpleButton button;
 
     public LanguageCell()
     {
         checkmark.Color = Palette.Ink;
         var row = Kit.ListRow(
-            cellBackground.OutsideLayout(),
-            new Box(Palette.Outline, Box.Round).Size(FlagSize + Metrics.SmallGap).Holding(flagImage.Size(FlagSize)),
+            new Box { Radius = Metrics.Radius }.With(cellBackground).OutsideLayout(),
+            new Box(Palette.Outline, Box.Round).Size(FlagSize + Metrics.SmallGap)
+                .Holding(Kit.Layer(shadowImage.Fill(new Edges(-3, -2, -3, -7)), flagImage).Size(FlagSize)),
             localization.Flex(),
-            checkmarkBackground.Size(72).Holding(checkmark));
+            new Box { Radius = Box.Round }.With(checkmarkBackground).Size(72).Holding(checkmark));
         this.Holding(Kit.Clickable(row.Height(Height)).As(out button));
     }
 
@@ -43,10 +45,12 @@ public sealed class LanguageCell : ScrollViewCell
     {
         localization.SetDynamic(LocalizationLanguageUtility.GetNativeName(language));
         flagImage.Sprite = Country.LoadCountryData(GetFlagTreeLetterCode(language)).Flag;
+        shadowImage.SetActive(flagImage.ActiveSelf);
         button.BindClick(() => onClick(DataIndex), clearListeners: true);
         localization.UIColor = selected ? UIColor.Black_040511 : UIColor.White_FFFFFF;
         checkmark.SetActive(selected);
-        ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5, checkmarkBackground, selected ? 1 : 0.25f);
-        ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF, cellBackground, selected ? 1 : 0.03f);
+        // On the night-blue list a row that is not chosen is only a faint wash, or white text would stand on white.
+        checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5, selected ? 1 : 0.25f);
+        cellBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF, selected ? 1 : 0.03f);
     }
 }

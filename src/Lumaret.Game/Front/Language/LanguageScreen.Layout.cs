@@ -3,13 +3,20 @@ namespace Lumaret.Game.Front.Language;
 public sealed partial class LanguageScreen
 {
     private readonly ScrollView scrollView = Kit.List();
+    private readonly Func<LanguageCell> cellPrefab = static () => new LanguageCell();
+    private IconButton backButton = null!;
+    private DisableableTextButton okButton = null!;
 
     protected override SceneObject Build() =>
         Kit.Screen(
             LocalizationKey.GENERIC_SELECT_YOUR_LANGUAGE,
-            out var backButton,
+            out backButton,
             Kit.Layer(Kit.Glow(Palette.PanelEdge, 620), Kit.Icon("World", 300)).Flex(),
             scrollView.Height(LocalizationLanguageUtility.LANGUAGE_COUNT * (LanguageCell.Height + Metrics.SmallGap)),
-            Kit.PrimaryButton(LocalizationKey.GENERIC_OK_CAPS).BindClick(Confirm))
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
+            Kit.PrimaryButton(LocalizationKey.GENERIC_OK_CAPS).As(out okButton))
+            .Also(_ =>
+            {
+                backButton.BindClick(() => BackClicked?.Invoke());
+                okButton.BindClick(Confirm);
+            });
 }

@@ -25,7 +25,7 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
     {
-        var cell = scrollView.GetOrCreateCell<LanguageCell>();
+        var cell = scrollView.GetOrCreateCell(cellPrefab);
         cell.SetData((LocalizationLanguage)dataIndex, dataIndex == selectedLanguageIndex, OnClicked);
         return cell;
     }

@@ -41,6 +41,31 @@ public sealed class BoosterButtonTests
         Assert.Equal((false, false), (button.IsGrayedOut, button.ColorDisabledMaterial));
     }
 
+    [Fact]
+    public void OnlyTheChargeJustUsedPlaysItsDepletionAndAHiddenButtonLeavesItsBarAlone()
+    {
+        using var world = new World { HasServer = false };
+        var game = world.StartEmpty();
+        ShownBar bar = null!;
+        var button = game.Add(() => new BoosterButtonController(
+            "EvaluateBooster", LocalizationKey.GENERIC_EVALUATE, Currency.EvaluateBooster, chargesPerGame: 3, new ShownBar().As(out bar)));
+        var depleted = new List<int>();
+        game.Run(() =>
+        {
+            foreach (var (index, animator) in game.Find<BoosterCharges>().GetComponentsInChildren<Animator>().Index())
+                animator.Started += _ => depleted.Add(index);
+            button.SetCharges(3);
+            button.SetCharges(2);
+            button.SetCharges(2);
+            button.SceneObject.SetActive(false);
+            button.UpdateProgressOnSecondaryElement(1, 0);
+        });
+        game.Advance(1);
+
+        Assert.Equal([2], depleted);
+        Assert.Empty(bar.Shown);
+    }
+
     [Theory]
     [InlineData(false, 0, "+", true)]
     [InlineData(false, 4, "4", false)]
@@ -98,5 +123,12 @@ public sealed class BoosterButtonTests
         Assert.Equal((false, false), (evaluation.IsShowing, game.Run(() => bar.ActiveSelf)));
         Assert.Equal(55, bar.Percentage);
         Assert.Equal((0, DateTime.MinValue, null), (evaluation.EvaluationsLeftWithCharge, evaluation.EvaluationStarted, evaluation.EvaluateButton));
+    }
+
+    private sealed class ShownBar : ProgressIndicator
+    {
+        public List<float> Shown { get; } = [];
+
+        public override void SetProgress(float progress) => Shown.Add(progress);
     }
 }

@@ -86,6 +86,21 @@ public sealed class LocalSaveFileTests : IDisposable
         Assert.Equal((false, "current"), (Files.Exists(Backup), Load().text));
     });
 
+    [Theory]
+    [InlineData((byte)'\\')]
+    [InlineData((byte)'{')]
+    [InlineData((byte)0)]
+    public void AnyMarkerButTheSlashReadsAsPlainAndALoadLeavesTheFileAsItWas(byte marker) => host.Run(() =>
+    {
+        var stored = EncodingUtility.EncodeWithChecksum([marker, .. """{"text":"plain"}"""u8]);
+        Files.WriteAllBytes(Main, stored);
+
+        Assert.True(LocalSaveFile.LoadDataFromFile(new Notes(), Main, Backup, null, obfuscateData: true));
+
+        Assert.Equal(("plain", false), (Load().text, Files.Exists(Backup)));
+        Assert.Equal(stored, Files.ReadAllBytes(Main));
+    });
+
     [Fact]
     public void ANameCannotLeaveTheDataFolder() =>
         host.Run(() => Assert.Throws<ArgumentException>(() => LocalSaveFile.SaveFile(new Notes(), "../Notes.data", null, true)));

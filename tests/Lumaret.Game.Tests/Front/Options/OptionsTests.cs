@@ -60,6 +60,21 @@ public sealed class OptionsTests : MenuJourney
     }
 
     [Fact]
+    public void ConfirmingTheCurrentLanguageWritesItToTheProfileWithoutChangingAnyText()
+    {
+        var changes = 0;
+        Game.Run(() =>
+        {
+            Profile.LanguageString = "";
+            LocalizationManager.LanguageChanged += _ => changes++;
+        });
+
+        Game.OpenOptions().ChooseLanguage(LocalizationLanguage.English);
+
+        Assert.Equal(("English", 0), Game.Run(() => (Profile.LanguageString, changes)));
+    }
+
+    [Fact]
     public void TheLinksOpenTheServersPages()
     {
         Game.OpenOptions().ClickOptionsEntry(LocalizationKey.OPTIONS_PRIVACY);
