@@ -36,7 +36,8 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     private AdMediationManagerBase? ReadyMediation => MediationManager?.IsMediationSdkInitialized() == true ? MediationManager : null;
 
-    public bool IsRewardedVideoReady() => ReadyMediation?.IsRewardedVideoReady() == true;
+    /// <param name="logStatus">Passed on to the layer, which tells nothing of it.</param>
+    public bool IsRewardedVideoReady(bool logStatus = false) => ReadyMediation?.IsRewardedVideoReady(logStatus) == true;
 
     /// <summary>Loads a video unless one is there or on its way, however recently a load has failed.</summary>
     public void TryForceLoadVideo() => ReadyMediation?.TryLoadVideo();

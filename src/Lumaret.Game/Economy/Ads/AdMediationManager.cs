@@ -6,6 +6,13 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
     /// <summary>From dollars a showing to cents a thousand.</summary>
     private const double EcpmPerDollar = 100 * 1000;
 
+    // The game's account with the service and its rewarded ad units, given with the build.
+    private string SDK_KEY => settings.SdkKey;
+
+    private string REWARDED_VIDEO_ANDROID => settings.RewardedVideoAndroid;
+
+    private string REWARDED_VIDEO_IOS => settings.RewardedVideoIos;
+
     private bool isInitialized;
     private bool initializeCompleted;
 
@@ -17,14 +24,14 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
         isInitialized = true;
         SetupUserId();
         SetupCallbacks();
-        InitializeZones(settings.RewardedVideoAndroid, settings.RewardedVideoIos);
-        service.Start(settings.SdkKey, () => OnInitializeComplete(hasGdprConsent, isUserChild));
+        InitializeZones(REWARDED_VIDEO_ANDROID, REWARDED_VIDEO_IOS);
+        service.Start(SDK_KEY, () => OnInitializeComplete(hasGdprConsent, isUserChild));
         AnalyticsManager.LogAdMediationSdkInitialized();
     }
 
     public override bool IsMediationSdkInitialized() => service.IsInitialized && initializeCompleted;
 
-    public override bool IsRewardedVideoReady() => service.IsRewardedAdReady(RewardedVideoZoneId);
+    public override bool IsRewardedVideoReady(bool logStatus = false) => service.IsRewardedAdReady(RewardedVideoZoneId);
 
     void IRewardedAdListener.OnLoaded(AdImpression ad) => OnRewardedVideoLoaded(ad.NetworkName, ad.Revenue * EcpmPerDollar);
 

@@ -40,7 +40,7 @@ public abstract class AdMediationManagerBase
 
     public abstract bool IsMediationSdkInitialized();
 
-    public abstract bool IsRewardedVideoReady();
+    public abstract bool IsRewardedVideoReady(bool logStatus = false);
 
     public void UpdateMediationManager()
     {

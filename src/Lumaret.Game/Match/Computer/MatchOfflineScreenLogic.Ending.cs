@@ -14,15 +14,17 @@ public sealed partial class MatchOfflineScreenLogic
 
     /// <summary>None while the game runs.</summary>
     private OfflineMatchResult? result;
-    private ChallengeConfig? completedConfigInThisGame;
     private bool endGamePlayerActionAnalyticsSend;
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     private bool EndScreenTriggered => result is not null;
 
+    /// <summary>The daily challenge that this visit has completed, if any.</summary>
+    public ChallengeConfig? CompletedConfigInThisGame { get; private set; }
+
     /// <summary>Arrows always help; boosters only once one was used.</summary>
-    private bool WasWithoutHelp => matchScreenData.HelpMode switch
+    private bool WasWithoutHelp => CurrentMatchHelperModeIndex switch
     {
         OfflineMatchMode.NoHelp => true,
         OfflineMatchMode.Boosters => !Playfield.BoosterUsed,
@@ -90,7 +92,7 @@ public sealed partial class MatchOfflineScreenLogic
         {
             // A won challenge cannot be played again, so its keys are paid with it; Collect only shows them arriving.
             DailyChallengeManager.Instance.ConsumeChallenge(challenge.Id, challenge);
-            completedConfigInThisGame = challenge;
+            CompletedConfigInThisGame = challenge;
             CurrencyManager.Instance.Add(reward.Amount, reward.Currency, CurrencyGainSource.DailyChallenge, updateCurrencyBar: false, save: false);
             isEarnedNow = true;
         }
@@ -106,7 +108,7 @@ public sealed partial class MatchOfflineScreenLogic
         if (Playfield.PlayerMadeAtLeastOneMove)
             Report(ending);
         if (ending.IsWin)
-            PetManager.Instance.BeatenAIWithLevel(matchScreenData.botLevelIndex + 1, WasWithoutHelp);
+            PetManager.Instance.BeatenAIWithLevel(CurrentBotLevelIndex + 1, WasWithoutHelp);
         if (ending.IsWin && matchScreenData.isDailyChallenge)
             AdvanceTutorial();
         if (isEarnedNow)
@@ -121,12 +123,12 @@ public sealed partial class MatchOfflineScreenLogic
         if (!matchScreenData.isDailyChallenge)
         {
             LogMatchOfflineFinished(
-                matchScreenData.botLevelIndex + 1, GameModeForAnalytics, word, ending.State, matchDuration,
+                CurrentBotLevelIndex + 1, GameModeForAnalytics, word, ending.State, MatchDuration,
                 Playfield.ChessBoard.MoveCounter - 1);
         }
         else if (CachedChallengeConfigData is not null)
         {
-            LogDailyChallengeMatchFinished(word, CachedChallengeConfigData.Difficulty, matchDuration);
+            LogDailyChallengeMatchFinished(word, CachedChallengeConfigData.Difficulty, MatchDuration);
             if (ending.IsWin && ++Profile.DailyChallengeWinCount == ChallengeWinsForMilestone)
                 InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.partner_complete_3_challenges);
         }
@@ -172,9 +174,9 @@ public sealed partial class MatchOfflineScreenLogic
         Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
         if (IsCurrentScreen(Screen.Main))
         {
-            Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious, completedConfigInThisGame);
+            Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious, CompletedConfigInThisGame);
             if (!matchScreenData.isDailyChallenge)
-                Show(Screen.AiSelection, ScreenShowMode.HidePrevious, completedConfigInThisGame);
+                Show(Screen.AiSelection, ScreenShowMode.HidePrevious, CompletedConfigInThisGame);
         }
 
         if (isPromptDue)

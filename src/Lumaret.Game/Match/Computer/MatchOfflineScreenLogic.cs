@@ -12,8 +12,25 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
     private static readonly int[] MovesTimePrices = [3, 7, 10];
 
     private MatchOfflineScreenData matchScreenData = new();
-    private int movesBoughtAmount;
-    private double matchDuration;
+
+    /// <summary>Purchases of extra moves in this visit, as an index into the prices; a rematch keeps it.</summary>
+    public int MovesBoughtAmount { get; private set; }
+
+    /// <summary>Seconds of the current game while it runs.</summary>
+    public double MatchDuration { get; private set; }
+
+    // The terms of the current game; a rematch keeps them.
+    public int CurrentMatchMoveLimit => matchScreenData.matchMoveLimit;
+
+    public int CurrentMatchTimeModeIndex => matchScreenData.matchTimeModeIndex;
+
+    public OfflineMatchMode CurrentMatchHelperModeIndex => matchScreenData.HelpMode;
+
+    public RemoteConfigData.TimeMode? CurrentMatchTimeMode => matchScreenData.TimeMode;
+
+    public int CurrentBotLevelIndex => matchScreenData.botLevelIndex;
+
+    public string? CustomStartinFEN => matchScreenData.customFen;
 
     /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
     public ChallengeConfig? CachedChallengeConfigData { get; private set; }
@@ -22,9 +39,9 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
 
     private OfflineChessBoardController Board => Playfield.ChessBoardController;
 
-    private int MovesPrice => MovesTimePrices[Math.Min(movesBoughtAmount, MovesTimePrices.Length - 1)];
+    private int MovesPrice => MovesTimePrices[MovesBoughtAmount];
 
-    private string GameModeForAnalytics => matchScreenData.TimeMode?.GetGameModeForAnalytics() ?? "NoTimeMode";
+    private string GameModeForAnalytics => CurrentMatchTimeMode?.GetGameModeForAnalytics() ?? "NoTimeMode";
 
     public override void Initialize()
     {
@@ -51,16 +68,16 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
     public void StartMatchmaking(bool? isRandomColorMode, char playerColor)
     {
         ReopenGame();
-        matchDuration = 0;
+        MatchDuration = 0;
         var data = matchScreenData;
         Playfield.SetupMatchmakingUI(
-            data.isDailyChallenge, isRandomColorMode, data.customFen, playerColor, data.botLevelIndex, data.matchTimeModeIndex,
-            data.HelpMode, data.matchMoveLimit, data.TimeMode, data.aiStageSprite, data.grayIconsSprites);
+            data.isDailyChallenge, isRandomColorMode, CustomStartinFEN, playerColor, CurrentBotLevelIndex, CurrentMatchTimeModeIndex,
+            CurrentMatchHelperModeIndex, CurrentMatchMoveLimit, CurrentMatchTimeMode, data.aiStageSprite, data.grayIconsSprites);
 
         var color = Playfield.PlayerColor == 'w' ? "White" : "Black";
         var colorSelection = Playfield.IsRandomColorMode ? "Random" : color;
         SetCurrentScreenName(nameof(MatchOfflineScreen));
-        LogMatchOfflineStart(data.botLevelIndex + 1, GameModeForAnalytics, colorSelection, color, data.HelpMode);
+        LogMatchOfflineStart(CurrentBotLevelIndex + 1, GameModeForAnalytics, colorSelection, color, CurrentMatchHelperModeIndex);
         if (data.isDailyChallenge)
             Board.PulsatePieces(Playfield.PlayerColor);
     }
@@ -119,7 +136,7 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         if (!EndScreenTriggered && (Board.IsDecided || Playfield.IsTimeUp()))
             EndGame(playerResigned: false);
         if (!Board.IsGameOver)
-            matchDuration += Time.UnscaledDelta;
+            MatchDuration += Time.UnscaledDelta;
     }
 
     private void OnResignClicked()
@@ -135,7 +152,7 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
 
     private void OnGemsBought()
     {
-        movesBoughtAmount++;
+        MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, MovesTimePrices.Length - 1);
         OnMovesBought(MOVES_FOR_PURCHASE);
     }
 }

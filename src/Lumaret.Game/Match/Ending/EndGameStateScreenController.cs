@@ -37,7 +37,7 @@ public sealed partial class EndGameStateScreenController : Component
     /// <summary>Fills and shows the panel. After a rated online game it also pays the XP goals that were reached.</summary>
     public void OnShow(
         CurrencyData? reward, int xpReward = 0, int xpBonus = 0, bool showMatchStateHeader = true, bool showMatchStateDescription = true,
-        int eloMode = 0, bool isFriendlyMatch = false)
+        IReadOnlyList<QuestData>? activeQuests = null, int eloMode = 0, bool isFriendlyMatch = false)
     {
         var isPvp = OpenMatch.IsOnline;
         var isRated = isPvp && !isFriendlyMatch;
@@ -45,7 +45,7 @@ public sealed partial class EndGameStateScreenController : Component
         if (isRated)
             SetInfoText(ratedMode = (EloModes)eloMode);
         xpQuestController.SetData(xpReward, xpBonus, isFriendlyMatch: !isRated, out var keys);
-        TotalKeysEarned = keys + CollectCompletedQuests(isRated);
+        TotalKeysEarned = keys + CollectCompletedQuests(isRated, activeQuests ?? []);
 
         if (reward is not null)
             RewardLine.SetRewardData(reward.Amount, reward.Currency);
@@ -120,9 +120,8 @@ public sealed partial class EndGameStateScreenController : Component
     /// Pays the quests that are complete, before the panel shows them, so that nothing waits on the animation. Row i is quest i, within
     /// the player's quest slots; the paid keys are stored on the server at once, before anything else can happen to the match.
     /// </summary>
-    private int CollectCompletedQuests(bool isRated)
+    private int CollectCompletedQuests(bool isRated, IReadOnlyList<QuestData> quests)
     {
-        var quests = QuestManager.Instance.ActiveQuests;
         var slots = PlayerManager.Instance.CurrentPlayer.PrivateData.AvailableQuestSlots;
         var keys = 0;
         for (var i = 0; i < questRows.Length; i++)

@@ -63,7 +63,8 @@ public sealed partial class MatchScreen
         ToggleResignButton(visible: false, interactable: false);
 
         var (panel, reward, eloMode) = (endGameStateScreenController, result.CoinOrGemReward, CurrentMatchTimeMode.EloMode);
-        panel.OnShow(reward, result.XpReward, result.XpBonus, eloMode: eloMode, isFriendlyMatch: IsFriendlyMatch);
+        panel.OnShow(
+            reward, result.XpReward, result.XpBonus, activeQuests: QuestManager.Instance.ActiveQuests, eloMode: eloMode, isFriendlyMatch: IsFriendlyMatch);
         panel.CoinParticles.SetActive(reward is { Amount: not 0, Currency: Currency.Coin });
         panel.GemParticles.SetActive(reward is { Amount: not 0, Currency: Currency.Gem });
         panel.EloRankAnimator.RankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? result.RankDiff : null));

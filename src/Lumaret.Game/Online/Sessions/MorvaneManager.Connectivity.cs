@@ -80,6 +80,7 @@ public sealed partial class MorvaneManager
             return false;
         }
 
+        // Asked again even when one was received: the no-connection screen's retry before a sign-in waits on its answer.
         ClientAPI.UpdateConfiguration();
         ArmConnectionCheck();
         return true;

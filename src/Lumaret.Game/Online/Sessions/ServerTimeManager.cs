@@ -41,6 +41,9 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
         if (!unscaledTimer.IsInitialized || Now.Date <= today || PlayerManager.Existing is { IsAppDataVersionCompatible: false })
             return;
 
+        // Re-based at each server midnight, so that the time since the last setting never grows past a day.
+        serverDateTime = Now;
+        unscaledTimer.ResetTimer();
         BeginDay();
         ServerTimeDayChange?.Invoke();
     }
