@@ -8,7 +8,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 {
     public const int DEFAULT_SLOTS_UNLOCKED = 5;
     public const int MAX_FRIEND_SLOTS = 32;
-    public const float CellHeight = 150;
+    public const float CellHeight = 125;
 
     /// <summary>The most friends asked for in one request.</summary>
     private const int RefreshBatchSize = 32;

@@ -6,6 +6,22 @@ public sealed class PenaltyNoticeTests : MenuJourney
     private SimpleButton Blitz => Game.Find<PlayScreen>().PlayModeButtons[MenuSteps.Blitz].Button;
 
     [Fact]
+    public void TheTimeLeftReadsByTheMinuteFromAnHourOnAndBySecondBelow() => Game.Run(() =>
+    {
+        var countdown = new PenaltyCountdown();
+        string Read(int hours, int minutes, int seconds) =>
+            countdown.GetTimeLeft(new TimeSpan(hours, minutes, seconds), out var text) ? text : "as before";
+        string[] read = [Read(1, 0, 30), Read(1, 0, 10), Read(0, 59, 59), Read(0, 59, 58), Read(0, 59, 58)];
+        Assert.Equal(
+            [
+                LocalizationManager.Format(LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, 1, 0), "as before",
+                LocalizationManager.Format(LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS, 59, 59),
+                LocalizationManager.Format(LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS, 59, 58), "as before",
+            ],
+            read);
+    });
+
+    [Fact]
     public void TheThirdAbortedMatchWarnsAndTheFourthBans()
     {
         var rival = World.StartSignedIn("rival");
