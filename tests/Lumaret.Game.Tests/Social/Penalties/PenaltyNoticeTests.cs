@@ -102,6 +102,23 @@ public sealed class PenaltyNoticeTests : MenuJourney
     }
 
     [Fact]
+    public void OfTwoWarningsTheLongerIsExplainedAndTheAbortOneWhenBothEndTogether()
+    {
+        Abort(times: 3);
+        WinQuickly(times: 3);
+        Game.PressKey(Key.Escape);
+
+        BadBehaviourWarningScreen.PopupTriggerType Explained() =>
+            Game.Run(() => BadBehaviourWarningScreen.GetBadBehaviourTriggerTypeForInfo(out var type) ? type : (BadBehaviourWarningScreen.PopupTriggerType)(-1));
+        Assert.Equal(Game.Run(() => Profile.PvpAbortWarningTimer), Game.Run(() => Profile.TavernWinGrindWarningTimer));
+        Assert.Equal(BadBehaviourWarningScreen.PopupTriggerType.AbortWarningInfo, Explained());
+
+        World.Jump(TimeSpan.FromMinutes(1));
+        Game.Run(() => Profile.tavernWinGrindTicks = ServerTimeManager.ServerTimeNow.Ticks);
+        Assert.Equal(BadBehaviourWarningScreen.PopupTriggerType.TavernWinGrindWarningInfo, Explained());
+    }
+
+    [Fact]
     public void PenaltiesThatTheServerSwitchesOffEndOnceAndTheNoticesThenChangeNothing()
     {
         Abort(times: 3);
