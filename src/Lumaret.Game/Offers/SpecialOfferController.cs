@@ -102,7 +102,7 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         }
 
         onSupportPackBought?.Invoke(dataInstance, this);
-        AnalyticsManager.LogSpecialOfferPackPurchased(dataInstance.SpecialOfferPackPurchased, dataInstance.CurrencyPrice);
+        AnalyticsManager.LogSpecialOfferPackPurchased(dataInstance.SpecialOfferPackPurchased, dataInstance);
         // A reward of nothing, or less, grants nothing: it must not take from the wallet.
         if (dataInstance.RewardCurrencies.Count > 0)
         {
@@ -111,7 +111,7 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         }
     }
 
-    public bool AreAllCollectionItemsFromOfferUnlocked() =>
+    public virtual bool AreAllCollectionItemsFromOfferUnlocked() =>
         dataInstance.CollectionItemsIncludedInOffer.All(id => CollectionManager.Instance.GetItem(id) is not { Unlocked: false });
 
     /// <summary>The shop list calls this for every offer it shows, so an offer that does not open by itself starts counting there.</summary>
@@ -128,12 +128,12 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
     /// <summary>Only a consumable offer's class keeps an expiry; the catalogue check gives every consumable offer one.</summary>
     public virtual DateTime GetConsumableOfferExpirationDate() =>
-        throw new InvalidOperationException($"{SpecialOfferType} is not consumable and keeps no expiry.");
+        throw new NotImplementedException($"{SpecialOfferType} is not consumable and keeps no expiry.");
 
     public virtual void SetConsumableOfferExpirationDate(DateTime endDate) =>
-        throw new InvalidOperationException($"{SpecialOfferType} is not consumable and keeps no expiry.");
+        throw new NotImplementedException($"{SpecialOfferType} is not consumable and keeps no expiry.");
 
-    public void ConsumeOfferIfNeeded()
+    public virtual void ConsumeOfferIfNeeded()
     {
         if (!dataInstance.ConsumableOffer)
             return;
@@ -154,7 +154,7 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
     public virtual bool CanShowOffer(DateTime serverLocalTime) => !dataInstance.Deprecated && !IsOfferBought() && !IsOfferItemCollected();
 
-    public List<string>? GetThumbnailSprites(bool inShop) => GetThumbnailSprites(inShop, out _);
+    public virtual List<string>? GetThumbnailSprites(bool inShop) => GetThumbnailSprites(inShop, out _);
 
     /// <summary>The pictures of the contents; from the start index on they stand for the reward currencies.</summary>
     public virtual List<string>? GetThumbnailSprites(bool inShop, out int thumbnailCurrencyStartIndex)

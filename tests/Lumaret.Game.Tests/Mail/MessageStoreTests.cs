@@ -96,6 +96,31 @@ public sealed class MessageStoreTests : PlayerTest
     }
 
     [Fact]
+    public void TheStoreKeepsItsStatusIdsAndIgnoredPlayersUnderTheirOwnKeysAcrossARestart()
+    {
+        Game.Run(() =>
+        {
+            Store.CreateFreshThread("ann");
+            Store.SetStatusTimeStamp("1234");
+            for (var i = 0; i <= MessagesLocalData.IGNORE_LIST_LIMIT; i++)
+                Store.AddIgnoredPlayerId($"p{i}");
+            Assert.Equal(
+                ["lastStatusTimeOnThreadUpdate", "messageThreadIds", "ignoredPlayersList"],
+                System.Text.Json.JsonDocument.Parse(RecordJson.Write(Store)).RootElement.EnumerateObject().Select(key => key.Name));
+        });
+
+        Restart();
+
+        Game.Run(() =>
+        {
+            Assert.Equal("1234", Store.LastStatusTimeOnThreadUpdate);
+            Assert.Equal(["ann"], Store.MessageThreadIds);
+            Assert.Equal((100, "p100", "p1"), (Store.GetIgnoredPlayerIds().Count, Store.GetIgnoredPlayerIds()[0], Store.GetIgnoredPlayerIds()[^1]));
+            Assert.False(Store.IsPlayerIgnored("p0"));
+        });
+    }
+
+    [Fact]
     public void TheLongestSilentConversationIsTrimmedWithItsFile() => Game.Run(() =>
     {
         for (var i = 0; i <= MessagesLocalData.THREAD_LIST_LIMIT; i++)

@@ -12,14 +12,15 @@ public static partial class AnalyticsManager
     public static void LogCurrencySpend(int amount, Currency currency, CurrencySpendSource source, string? optionalSourceName = null) =>
         LogCurrencyChange($"{currency}_spend", amount, WithSuffix($"{source}_{amount}", optionalSourceName));
 
-    public static void LogSpecialOfferPackPurchased(SpecialOfferPackPurchased pack, CurrencyData? price) =>
-        LogText("special_offers", "special_offer_purchased", pack + GetSpecialOfferPriceSuffix(price));
+    public static void LogSpecialOfferPackPurchased(SpecialOfferPackPurchased pack, SpecialOfferV2Data offerData) =>
+        LogText("special_offers", "special_offer_purchased", pack + GetSpecialOfferPriceSuffix(offerData));
 
-    public static void LogSpecialOfferPopup(SpecialOfferType type, CurrencyData? price) =>
-        LogText("special_offer_popup", "name", type + GetSpecialOfferPriceSuffix(price));
+    public static void LogSpecialOfferPopup(SpecialOfferV2Data offerData) =>
+        LogText("special_offer_popup", "name", offerData.Type + GetSpecialOfferPriceSuffix(offerData));
 
     /// <summary>An offer's price as in "_500_Gem", or nothing for an offer that is not paid with currency.</summary>
-    public static string GetSpecialOfferPriceSuffix(CurrencyData? price) => price is null ? "" : $"_{price.Amount}_{price.Currency}";
+    public static string GetSpecialOfferPriceSuffix(SpecialOfferV2Data offerData) =>
+        offerData.CurrencyPrice is { } price ? $"_{price.Amount}_{price.Currency}" : "";
 
     private static void LogCurrencyChange(string name, int amount, string sourceAndAmount)
     {

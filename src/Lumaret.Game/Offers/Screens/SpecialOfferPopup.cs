@@ -47,7 +47,7 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
         Offers.OnSupportPackBoughtV2 += OnBought;
         Controller = data as SpecialOfferController
             ?? throw new InvalidOperationException($"{typeof(T).Name} shows an offer's controller, not {data?.GetType().Name ?? "nothing"}.");
-        AnalyticsManager.LogSpecialOfferPopup(Controller.Data.Type, Controller.Data.CurrencyPrice);
+        AnalyticsManager.LogSpecialOfferPopup(Controller.Data);
         titleText.SetDynamic(Controller.Data.TitleLocalizationKey);
         animator.Play(OpenState);
         Fill(Controller);

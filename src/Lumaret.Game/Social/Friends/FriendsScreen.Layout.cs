@@ -10,7 +10,7 @@ public sealed partial class FriendsScreen
         var screen = Kit.Layer(
             Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS, out var backButton,
                 scrollView.Flex(),
-                localHeadToHead.BindClick(() => LocalHeadToHeadClicked?.Invoke())),
+                localHeadToHead.BindClick(() => localHeadToHeadClicked?.Invoke())),
             Kit.IconButton("Gear", ButtonRank.Secondary).Named(nameof(Screen.SocialOptions))
                 .At(Anchor.TopRight, -Metrics.Gap, -Metrics.TopBarHeight - ((Metrics.HeaderHeight - Metrics.IconButtonWidth) / 2))
                 .BindClick(() => OptionsClicked?.Invoke()));

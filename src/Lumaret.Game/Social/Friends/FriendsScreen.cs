@@ -8,7 +8,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 {
     public const int DEFAULT_SLOTS_UNLOCKED = 5;
     public const int MAX_FRIEND_SLOTS = 32;
-    public const float CellHeight = 150;
+    public const float CellHeight = 125;
 
     /// <summary>The most friends asked for in one request.</summary>
     private const int RefreshBatchSize = 32;
@@ -20,6 +20,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     private bool friendUserStateChanged;
     private bool justBoughtSlot;
     private int lastSetRefreshIntervalValue;
+    private Wait friendsRefreshInterval = Wait.Seconds(0);
     private int queriedFriends;
 
     public event Action<FriendPlayerData>? PlayClicked;
@@ -37,7 +38,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     public event Action? InviteSocialClicked;
 
     /// <summary>Two players on this one device.</summary>
-    public event Action? LocalHeadToHeadClicked;
+    public event Action? localHeadToHeadClicked;
 
     public event Action<FriendPlayerData>? FriendPlayerProfileClicked;
 
@@ -207,7 +208,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     private IEnumerable<Wait> TryRefreshFriendPublicData()
     {
         var next = 0;
-        var interval = Wait.Seconds(lastSetRefreshIntervalValue = MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval);
+        friendsRefreshInterval = Wait.Seconds(lastSetRefreshIntervalValue = MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval);
         while (true)
         {
             var count = Profile.FriendsCount;
@@ -227,8 +228,8 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 
             var configured = MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval;
             if (configured != lastSetRefreshIntervalValue)
-                interval = Wait.Seconds(lastSetRefreshIntervalValue = configured);
-            yield return interval;
+                friendsRefreshInterval = Wait.Seconds(lastSetRefreshIntervalValue = configured);
+            yield return friendsRefreshInterval;
         }
     }
 }

@@ -11,16 +11,22 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
         View.PlayClicked += PlayClicked;
         View.RemoveClicked += RemoveClicked;
         View.FriendMessageClicked += FriendMessageClicked;
-        View.OptionsClicked += () => Show(Screen.SocialOptions, ScreenShowMode.HidePrevious);
+        View.OptionsClicked += OptionsClicked;
         View.EmptyClicked += EmptyClicked;
         View.FriendPlayerProfileClicked += FriendPlayerProfileClicked;
         View.InviteSocialClicked += InviteSocialClicked;
-        View.LocalHeadToHeadClicked += () => Show(Screen.MatchLocalPVP, ScreenShowMode.HidePrevious);
-        View.BackClicked += () => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
+        View.localHeadToHeadClicked += LocalHeadToHeadClicked;
+        View.BackClicked += BackClicked;
         Profile.TryGenerateDynamicLinkForInvite();
     }
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private static void OptionsClicked() => Show(Screen.SocialOptions, ScreenShowMode.HidePrevious);
+
+    private static void LocalHeadToHeadClicked() => Show(Screen.MatchLocalPVP, ScreenShowMode.HidePrevious);
+
+    private static void BackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
 
     private static void PlayClicked(FriendPlayerData friend) =>
         Gated(() => Show(Screen.FriendPreMatch, ScreenShowMode.HidePrevious, friend), () => PlayClicked(friend), TriggerSource.FriendsScreen_Play);

@@ -7,12 +7,20 @@ public sealed class MessagesLocalData : LocalStore
     public const int IGNORE_LIST_LIMIT = 100;
     public const string MESSAGES_LOCAL_DATA_FILE_NAME = "MessageIdsLocalData.data";
 
+    /// <summary>The store keeps no backup copy.</summary>
+    public const string MESSAGES_LOCAL_DATA_BACKUP_FILE_NAME = "";
+
     private readonly List<ThreadLocalData> threadList = [];
 
-    /// <summary>The mail status at the last download of the conversation list.</summary>
-    [JsonInclude] public string LastStatusTimeOnThreadUpdate { get; private set; } = "0";
-    [JsonInclude] public List<string> MessageThreadIds { get; } = [];
+    [JsonInclude] private string lastStatusTimeOnThreadUpdate = "0";
+    [JsonInclude] private readonly List<string> messageThreadIds = [];
     [JsonInclude] private readonly List<string> ignoredPlayersList = [];
+
+    /// <summary>The mail status at the last download of the conversation list.</summary>
+    public string LastStatusTimeOnThreadUpdate => lastStatusTimeOnThreadUpdate;
+
+    /// <summary>The participants of the stored conversations, in the order they were first stored.</summary>
+    public List<string> MessageThreadIds => messageThreadIds;
 
     protected override string FileName => MESSAGES_LOCAL_DATA_FILE_NAME;
 
@@ -22,7 +30,7 @@ public sealed class MessagesLocalData : LocalStore
         if (store.HasLocalData())
             store.ReadFiles();
         store.MessageThreadIds.ForEach(ThreadLocalData.DeleteLocalDataFiles);
-        LocalSaveFile.DeleteLocalFiles(MESSAGES_LOCAL_DATA_FILE_NAME, backupFileName: null);
+        LocalSaveFile.DeleteLocalFiles(MESSAGES_LOCAL_DATA_FILE_NAME, MESSAGES_LOCAL_DATA_BACKUP_FILE_NAME);
     }
 
     /// <summary>A conversation whose file is missing is skipped.</summary>
@@ -93,7 +101,7 @@ public sealed class MessagesLocalData : LocalStore
 
     public void SetStatusTimeStamp(string statusTimeStamp)
     {
-        LastStatusTimeOnThreadUpdate = statusTimeStamp;
+        lastStatusTimeOnThreadUpdate = statusTimeStamp;
         SaveLocalData();
     }
 

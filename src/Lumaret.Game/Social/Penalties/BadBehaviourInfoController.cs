@@ -27,6 +27,9 @@ public sealed class BadBehaviourInfoController : Component
 
     protected override void OnUpdate() => Refresh();
 
+    /// <summary>The remaining time in words; false while it reads as it did the last time.</summary>
+    public bool GetTimeLeft(TimeSpan timer, out string timeLeft) => countdown.GetTimeLeft(timer, out timeLeft);
+
     private static SimpleButton DarkOverlay(float lockSize) =>
         new SimpleButton { PressScaleTargets = [] }.BindClick(Explain).Holding(new Box(Palette.Scrim, Metrics.Radius), Kit.Icon("Lock", lockSize));
 
@@ -46,7 +49,7 @@ public sealed class BadBehaviourInfoController : Component
             isRunning && (profile.IsCurrentlyBannedForPvpAbort() || profile.IsCurrentlyBannedForTavernWinGrind(out _)));
 
         var penalty = Penalty.Of(type);
-        if (isRunning && countdown.GetTimeLeft(penalty.TimeLeft, out var timeLeft))
+        if (isRunning && GetTimeLeft(penalty.TimeLeft, out var timeLeft))
         {
             var dark = UISettings.GetHexColorString(UISettings.UIColor.Black_040511);
             pvpWarningInfoContent.SetDynamic($"{LocalizationManager.Get(penalty.Title)}   <color={dark}>{timeLeft}");

@@ -6,6 +6,7 @@ public sealed partial class BadBehaviourWarningScreen
     private readonly LocalizationController warningContentController = Kit.Text();
     private readonly LocalizationController warningTimeLeftController = Kit.Text(TextStyle.Heading);
     private readonly Image sign = new();
+    private readonly DisableableTextButton understandButton = Kit.PrimaryButton(ExtraTextKey.PENALTY_UNDERSTOOD);
 
     protected override SceneObject Build() =>
         Kit.Dialog(
@@ -13,5 +14,5 @@ public sealed partial class BadBehaviourWarningScreen
             Kit.Layer(Kit.Glow(Palette.Red.WithAlpha(0.6f), 480), sign.Size(250)).Height(270),
             warningContentController,
             Kit.Well(Kit.Row(Kit.Icon("Clock", 60), warningTimeLeftController)),
-            Kit.PrimaryButton(ExtraTextKey.PENALTY_UNDERSTOOD).BindClick(() => UnderstandClicked?.Invoke()));
+            understandButton.BindClick(() => UnderstandClicked?.Invoke()));
 }

@@ -3,7 +3,8 @@ namespace Lumaret.Game.Social.Penalties;
 /// <summary>Tells the player of a warning or a ban, and counts it down.</summary>
 public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehaviourWarningScreen>
 {
-    private const UISettings.UIColor FirstRowColor = UISettings.UIColor.Yellow_F4BE2D;
+    /// <summary>The colour of the content's first row.</summary>
+    private readonly UISettings.UIColor warningContentFirstRowColor = UISettings.UIColor.Yellow_F4BE2D;
 
     private readonly PenaltyCountdown countdown = new();
 
@@ -42,7 +43,7 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
         var penalty = Penalty.Of(type);
         var duration = MorvaneManager.Instance.RemoteConfigData.GetSetting(penalty.Duration);
         warningTitleController.SetDynamic(penalty.Title);
-        warningContentController.SetDynamic(penalty.Content, UISettings.GetHexColorString(FirstRowColor), duration);
+        warningContentController.SetDynamic(penalty.Content, UISettings.GetHexColorString(warningContentFirstRowColor), duration);
         sign.Sprite = Kit.IconSprite(penalty.Icon);
         ShowTimeLeft();
 
@@ -102,9 +103,12 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
         };
     }
 
+    /// <summary>The remaining time in words; false while it reads as it did the last time.</summary>
+    public bool GetTimeLeft(TimeSpan timer, out string timeLeft) => countdown.GetTimeLeft(timer, out timeLeft);
+
     private void ShowTimeLeft()
     {
-        if (countdown.GetTimeLeft(Penalty.Of(PupupType).TimeLeft, out var timeLeft))
+        if (GetTimeLeft(Penalty.Of(PupupType).TimeLeft, out var timeLeft))
             warningTimeLeftController.SetDynamic(timeLeft);
     }
 }

@@ -6,6 +6,22 @@ public sealed class PenaltyNoticeTests : MenuJourney
     private SimpleButton Blitz => Game.Find<PlayScreen>().PlayModeButtons[MenuSteps.Blitz].Button;
 
     [Fact]
+    public void TheTimeLeftReadsByTheMinuteFromAnHourOnAndBySecondBelow() => Game.Run(() =>
+    {
+        var countdown = new PenaltyCountdown();
+        string Read(int hours, int minutes, int seconds) =>
+            countdown.GetTimeLeft(new TimeSpan(hours, minutes, seconds), out var text) ? text : "as before";
+        string[] read = [Read(1, 0, 30), Read(1, 0, 10), Read(0, 59, 59), Read(0, 59, 58), Read(0, 59, 58)];
+        Assert.Equal(
+            [
+                LocalizationManager.Format(LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, 1, 0), "as before",
+                LocalizationManager.Format(LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS, 59, 59),
+                LocalizationManager.Format(LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS, 59, 58), "as before",
+            ],
+            read);
+    });
+
+    [Fact]
     public void TheThirdAbortedMatchWarnsAndTheFourthBans()
     {
         var rival = World.StartSignedIn("rival");
@@ -83,6 +99,23 @@ public sealed class PenaltyNoticeTests : MenuJourney
         Game.Step();
         Assert.True(Game.Shows("Banned 59m"));
         Assert.False(Game.CanClick(Blitz));
+    }
+
+    [Fact]
+    public void OfTwoWarningsTheLongerIsExplainedAndTheAbortOneWhenBothEndTogether()
+    {
+        Abort(times: 3);
+        WinQuickly(times: 3);
+        Game.PressKey(Key.Escape);
+
+        BadBehaviourWarningScreen.PopupTriggerType Explained() =>
+            Game.Run(() => BadBehaviourWarningScreen.GetBadBehaviourTriggerTypeForInfo(out var type) ? type : (BadBehaviourWarningScreen.PopupTriggerType)(-1));
+        Assert.Equal(Game.Run(() => Profile.PvpAbortWarningTimer), Game.Run(() => Profile.TavernWinGrindWarningTimer));
+        Assert.Equal(BadBehaviourWarningScreen.PopupTriggerType.AbortWarningInfo, Explained());
+
+        World.Jump(TimeSpan.FromMinutes(1));
+        Game.Run(() => Profile.tavernWinGrindTicks = ServerTimeManager.ServerTimeNow.Ticks);
+        Assert.Equal(BadBehaviourWarningScreen.PopupTriggerType.TavernWinGrindWarningInfo, Explained());
     }
 
     [Fact]
