@@ -92,6 +92,10 @@ public sealed partial class PuzzlePlayfield : Component
 
     public bool IsEndGameActive() => levelEndOverlay.ActiveSelf;
 
+    /// <summary>The seconds that the mate's animation on the board takes, and some more.</summary>
+    public void GetCheckmateAnimationDelay(out float delay, float addition) =>
+        delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(ChessBoardController) + addition;
+
     public void SetLevelEndOverlayState(bool showOverlay, bool showButton)
     {
         levelEndOverlay.SetActive(showOverlay);
