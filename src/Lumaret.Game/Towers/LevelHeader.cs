@@ -3,17 +3,20 @@ namespace Lumaret.Game.Towers;
 /// <summary>The bar above a tower level's board, where another game names the opponent: the tower's name and the level's number.</summary>
 public sealed class LevelHeader
 {
-    private readonly LocalizationController towerName = Kit.Text(TextStyle.Strong.Gold.Left);
+    private readonly LocalizationController towerNameController = Kit.Text(TextStyle.Strong.Gold.Left);
 
     /// <summary>The computer has no throne room: the opponent's room and name make way for the header.</summary>
     public LevelHeader(PlayfieldLayout layout, float levelNumberWidth)
     {
         layout.Opponent.Room.SetActive(false);
         layout.Opponent.Info.SetActive(false);
-        layout.Opponent.BarRow.Holding(towerName.Flex(), LevelNumber.Width(levelNumberWidth));
+        layout.Opponent.BarRow.Holding(towerNameController.Flex(), LevelNumber.Width(levelNumberWidth));
     }
 
     /// <summary>The number of the level being played, from 1.</summary>
+    /// <summary>The tower's name, in gold.</summary>
+    public LocalizationController TowerName => towerNameController;
+
     public LocalizationController LevelNumber { get; } = Kit.Text(TextStyle.Strong.Right);
 
     public void Show(BaseTowerData tower, int levelIndex)
@@ -22,10 +25,10 @@ public sealed class LevelHeader
         LevelNumber.SetDynamic(LocalizationKey.TOWER_PUZZLE_LEVEL, levelIndex + 1);
     }
 
-    public void ShowTower(BaseTowerData tower) => towerName.SetDynamic(tower.TowerNameLocalizationKey);
+    public void ShowTower(BaseTowerData tower) => towerNameController.SetDynamic(tower.TowerNameLocalizationKey);
 
     /// <summary>The tower's name followed by the player from history whose side the player takes, as a Booster level with a story shows it.</summary>
     public void ShowPlayingAs(BaseTowerData tower, string playerName) =>
-        towerName.SetDynamic($"{LocalizationManager.Get(tower.TowerNameLocalizationKey)} <color=#7C807B>- "
+        towerNameController.SetDynamic($"{LocalizationManager.Get(tower.TowerNameLocalizationKey)} <color=#7C807B>- "
             + $"{LocalizationManager.Get(LocalizationKey.PLAY_AS_GENERIC)} <color=#FFFFFF>{Markup.Literal(playerName)}");
 }

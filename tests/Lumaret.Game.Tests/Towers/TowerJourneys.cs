@@ -160,6 +160,27 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((from, before), (playfield.HintBlink.Start, playfield.CurrentMessageAndGoalFinalText));
     }
 
+    /// <summary>The word for free is longer than a count: its pill widens, and the hint button with it, as soon as the level opens.</summary>
+    [Theory]
+    [InlineData(false, "5", 75)]
+    [InlineData(true, "Free", 125)]
+    public void APuzzlesHintCountStandsOnAPillWideEnoughForIt(bool unlimited, string text, float pill)
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            CurrencyManager.Instance.Add(new CurrencyData(5 - Balance(Currency.Hint), Currency.Hint), gainSource: null);
+            if (unlimited)
+                PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks;
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1);
+        var button = game.PuzzlePlayfield().HintButton;
+        var count = game.Run(() => button.GetComponentsInChildren<LocalizationController>().Single());
+
+        Assert.Equal((text, pill, TowerKit.HintButtonWidth + pill - TowerKit.HintCountWidth),
+            (game.Read(count.UiText), count.SceneObject.Parent!.Transform.Rect.Width, button.Transform.Rect.Width));
+    }
+
     [Fact]
     public void ContinueWipesTheBoardAndSetsTheNextLevelUp()
     {

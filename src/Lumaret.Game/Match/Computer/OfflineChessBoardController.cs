@@ -8,6 +8,16 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 {
     /// <summary>A move that loses more engine units than this is a blunder.</summary>
     private const float BLUNDER_TRESHOLD = 750;
+
+    /// <summary>How many updates a bought evaluation shows for at least.</summary>
+    public const int EVALUATION_MOVES = EvaluationBooster.EVALUATION_MOVES;
+
+    /// <summary>How many pawns worse than the best move a move with a hint arrow may be.</summary>
+    public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
+
+    /// <summary>How long a bought evaluation shows for at least.</summary>
+    public static readonly TimeSpan EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
+
     private const int NoMove = -1;
 
     private readonly OfflinePlayfield playfield;

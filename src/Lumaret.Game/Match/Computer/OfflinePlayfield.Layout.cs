@@ -15,6 +15,9 @@ public sealed partial class OfflinePlayfield
     private readonly Image stagePortrait = new();
     private readonly Box stageFrame = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
     private readonly RowGroup dailyChallengeIconsParent = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
+
+    /// <summary>The daily challenge's rule icons in the bar over the board; none in a practice game.</summary>
+    public IReadOnlyList<Image> DailyChallengeIcons { get; private set; } = [];
     private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Strong.Gold.Right);
     private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Left, width: 660).Height(156);
     private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");

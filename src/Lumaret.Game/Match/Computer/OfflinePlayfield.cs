@@ -224,10 +224,11 @@ public sealed partial class OfflinePlayfield : Component
     {
         Layout.Opponent.Info.SetActive(icons.Count == 0);
         dailyChallengeIconsParent.SetActive(icons.Count > 0);
-        foreach (var old in dailyChallengeIconsParent.GetComponentsInChildren<Image>(includeInactive: true).ToList())
+        foreach (var old in DailyChallengeIcons)
             old.SceneObject.Destroy();
 
-        dailyChallengeIconsParent.Holding(icons.Select(icon => new Image(icon).Size(RuleIconSize)));
+        DailyChallengeIcons = [.. icons.Select(icon => new Image(icon).Size(RuleIconSize))];
+        dailyChallengeIconsParent.Holding(DailyChallengeIcons);
         tutorialBeginner.SetActive(icons.Count > 0 && TutorialManager.Instance.DailyChallenge == DailyChallengeTutorial.YourTurn);
     }
 

@@ -10,7 +10,12 @@ public sealed partial class PuzzlePlayfield
     /// <summary>The flag at the bar's end, which the fill reaches only with the last move.</summary>
     private const float GoalFlagSize = 48;
 
-    private static readonly Color HintBlinkColor = Palette.Green.WithAlpha(0.6f);
+    /// <summary>The width of the pill behind the hint count: a count, or the wider word for free while hints are unlimited.</summary>
+    private const float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth, hintCountBackgroundWidthWhenFree = 125;
+
+    private static readonly Color puzzleHintBlinkColor = Palette.Green.WithAlpha(0.6f);
+    private static readonly UISettings.UIColor puzzleGameOriginMessageColor = UISettings.UIColor.Purple_B562DC;
+    private static readonly UISettings.UIColor puzzleGoalMessageColor = UISettings.UIColor.Yellow_F4BE2D;
 
     private readonly LevelHeader header;
     private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Body);
@@ -18,6 +23,10 @@ public sealed partial class PuzzlePlayfield
     private readonly SceneObject puzzleProgressFullSize = Kit.Layer();
     private readonly SceneObject puzzleProgressAlmostFullSize = Kit.Layer();
     private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Outlined);
+    private readonly Box hintCountBackground = new(Palette.Ink, Box.Round);
+
+    /// <summary>Where bought hints land: the pill with their count.</summary>
+    private readonly SceneObject hintsFlyDestination = Kit.Layer();
     private readonly SceneObject correctMoveIndicator = Indicator("Check", Palette.Green);
     private readonly SceneObject wrongMoveIndicator = Indicator("Close", Palette.Red);
     private readonly SceneObject levelEndOverlay = Kit.Layer();
@@ -40,7 +49,14 @@ public sealed partial class PuzzlePlayfield
 
     public DisableableTextButton ContinueButtonOfOverlay => continueToNextLevelButton;
 
-    private SimpleButton hintButton => field ??= TowerKit.HintButton(hintCountController);
+    private SimpleButton hintButton => field ??= TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
+
+    private LocalizationController towerNameController => header.TowerName;
+
+    private LocalizationController towerLevelController => header.LevelNumber;
+
+    /// <summary>The player's throne room under the board.</summary>
+    private ThroneRoomController playerThroneRoom => Layout.Player.Room;
 
     /// <summary>Opens the chests with the keys held, which the row beside it counts.</summary>
     private SimpleButton collectRewardButton => collectButton ??= Kit.SecondaryButton(DAILY_CHALLENGE_COLLECT_REWARD).Width(340);

@@ -20,6 +20,8 @@ public sealed partial class PuzzlePlayfield : Component
     private string currentGoal = "";
     private string currentGameOrigin = "";
     private bool isInitialized;
+    private int hintBlinkBoardIndexStart = BoardSquares.None;
+    private int hintBlinkBoardIndexEnd = BoardSquares.None;
 
     public PuzzlePlayfield()
     {
@@ -50,7 +52,7 @@ public sealed partial class PuzzlePlayfield : Component
     public string CurrentMessageAndGoalFinalText { get; private set; } = "";
 
     /// <summary>The board squares that blink, -1 for none.</summary>
-    public (int Start, int End) HintBlink { get; private set; } = (BoardSquares.None, BoardSquares.None);
+    public (int Start, int End) HintBlink => (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd);
 
     private bool IsLastLevel => Run.IsLastLevel;
 
@@ -62,11 +64,12 @@ public sealed partial class PuzzlePlayfield : Component
         Run.Begin(tower, towerLevelIndex, moveLimit: 0, playTime: 0);
         CurrentTowerLevel = tower.GetLevel(towerLevelIndex);
         ChessBoardController.SetPuzzle(CurrentTowerLevel.Puzzle);
-        header.Show(tower, towerLevelIndex);
+        towerNameController.SetDynamic(tower.TowerNameLocalizationKey);
+        towerLevelController.SetDynamic(LocalizationKey.TOWER_PUZZLE_LEVEL, towerLevelIndex + 1);
 
         currentGoal = "";
         currentGameOrigin = CurrentTowerLevel.LevelGameOrigin.Trim() is { Length: > 0 } origin
-            ? $"\n<color={UISettings.GetHexColorString(UISettings.UIColor.Purple_B562DC)}>{Markup.Literal(origin)}</color>"
+            ? $"\n<color={UISettings.GetHexColorString(puzzleGameOriginMessageColor)}>{Markup.Literal(origin)}</color>"
             : "";
         lastHintAppliedIndex = 0;
         if (CurrentTowerLevel.GetHint(0, 0) is { } opening)
@@ -89,6 +92,10 @@ public sealed partial class PuzzlePlayfield : Component
 
     public bool IsEndGameActive() => levelEndOverlay.ActiveSelf;
 
+    /// <summary>The seconds that the mate's animation on the board takes, and some more.</summary>
+    public void GetCheckmateAnimationDelay(out float delay, float addition) =>
+        delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(ChessBoardController) + addition;
+
     public void SetLevelEndOverlayState(bool showOverlay, bool showButton)
     {
         levelEndOverlay.SetActive(showOverlay);
@@ -100,6 +107,11 @@ public sealed partial class PuzzlePlayfield : Component
     public void OnRefreshHintCount()
     {
         hintCountController.SetDynamic(UnlimitedHints.CounterText("+", hints => $"{hints}"));
+
+        // The word for free needs a wider pill than a count, and the button grows with it.
+        var pill = SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree;
+        hintCountBackground.Width(pill);
+        hintButton.Width(TowerKit.HintButtonWidth + pill - TowerKit.HintCountWidth);
     }
 
     /// <summary>Goes on from a solved level: to the next one behind the cover, or to the end of the tower.</summary>
@@ -178,10 +190,10 @@ public sealed partial class PuzzlePlayfield : Component
         var player = PlayerManager.Instance.CurrentPlayer;
         OnRefreshHintCount();
         Layout.Player.Info.SetPlayerInfo(player.PublicData);
-        Layout.Player.Room.Set(player.PublicData, hidePets: false, isPartOfPlayerProfile: false);
+        playerThroneRoom.Set(player.PublicData, hidePets: false, isPartOfPlayerProfile: false);
         chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
         if (CurrencyManager.Existing is { } wallet)
-            wallet.HintEndRectTransform = hintButton.Transform;
+            wallet.HintEndRectTransform = hintsFlyDestination.Transform;
     }
 
     private void OnHintClicked()
@@ -203,7 +215,7 @@ public sealed partial class PuzzlePlayfield : Component
     private void ApplyHint(TowerLevelData.HintData hint, bool isMoveStartingMessage)
     {
         if (hint.HasGoal)
-            currentGoal = $"<color={UISettings.GetHexColorString(UISettings.UIColor.Yellow_F4BE2D)}>{hint.GetMoveGoalString().Trim()}</color>";
+            currentGoal = $"<color={UISettings.GetHexColorString(puzzleGoalMessageColor)}>{hint.GetMoveGoalString().Trim()}</color>";
 
         // A hint's text tells the main line's move; on a line that has left it, only the squares show the way.
         if (isMoveStartingMessage || (hint.HasMessage && IsOnMainLine()))
@@ -243,8 +255,8 @@ public sealed partial class PuzzlePlayfield : Component
 
     private void SetBlink(int start, int end)
     {
-        HintBlink = (start, end);
-        ChessBoardController.PuzzleChessboardRenderer.SetPuzzleHintIndicators(HintBlinkColor, start, end);
+        (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd) = (start, end);
+        ChessBoardController.PuzzleChessboardRenderer.SetPuzzleHintIndicators(puzzleHintBlinkColor, start, end);
     }
 
     private void OnCorrectMove()

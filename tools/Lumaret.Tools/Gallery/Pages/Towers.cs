@@ -34,6 +34,7 @@ internal sealed class Towers : IGalleryPage
             game.Click(game.PuzzlePlayfield().HintButton);
             game.Click(game.PuzzlePlayfield().HintButton);
         })),
+        new("MatchTowerPuzzle-free", world => Later(AtLevel(WithUnlimitedHints(AtHome(world)), 15), 1.6)),
         new("MatchTowerPuzzle-solved", world => Later(AtLevel(world, 15).SolvePuzzle(), 3.5)),
         new("MatchTowerPuzzle-finished", world => After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
             game.Run(() => game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked()))),
@@ -138,9 +139,10 @@ internal sealed class Towers : IGalleryPage
     }
 
     /// <summary>Squire's Tower, at a level from 1, with the levels before it solved.</summary>
-    private static GameDriver AtLevel(World world, int number)
+    private static GameDriver AtLevel(World world, int number) => AtLevel(AtHome(world), number);
+
+    private static GameDriver AtLevel(GameDriver game, int number)
     {
-        var game = AtHome(world);
         game.Run(() =>
         {
             BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_001").LevelsCompleted = number - 1;
