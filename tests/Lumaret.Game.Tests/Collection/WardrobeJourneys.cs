@@ -143,7 +143,8 @@ public sealed class WardrobeJourneys : EconomyJourney
     [InlineData("i1055", 1, 3)]
     [InlineData("i1099", 2, 6)]
     [InlineData("i1043", 4, 8)]
-    public void TheIndexCentresTheRowOfTheSetWhosePageHasTheNewItemAndOpensOnThatPage(string itemId, int row, int page)
+    public void TheIndexCentresTheRowOfTheSetWhosePageHasTheNewItemAndOpensOnThatPageWhereSeeingItClearsItsMark(
+        string itemId, int row, int page)
     {
         Game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(itemId)!, saveChanges: true, triggerNewTag: true));
         Game.OpenChessboards().Click(LocalizationKey.GENERIC_INDEX);
@@ -154,6 +155,12 @@ public sealed class WardrobeJourneys : EconomyJourney
         Assert.True(Game.Run(() => cell.ShowsNewItems));
         Game.Click(cell.button);
         Assert.Equal(page, Game.WaitFor(Screen.Collection).Run(() => Game.Wardrobe().currentPage));
+
+        // The new item's cell hops as it is seen, which takes its mark off; the others stay still.
+        var states = Game.Run(() => Game.Wardrobe().Page.CollectionItems.Where(cell => cell.SceneObject.ActiveSelf)
+            .Select(cell => (cell.Data!.Id, cell.animator.CurrentState)).ToList());
+        Assert.All(states, state => Assert.Equal(state.Id == itemId ? CollectionItem.NewItemState : CollectionItem.DefaultState, state.CurrentState));
+        Assert.False(Game.Run(() => CollectionManager.Instance.GetItem(itemId)!.IsNew));
     }
 
     private static List<Screen> ScreenStack() => [.. Enum.GetValues<Screen>().Where(ScreenManager.Contains)];

@@ -64,6 +64,7 @@ public sealed class QuestJudgingJourneys : IDisposable
         ["emote"] = new(SEND_EMOTICONS, [], [], "emote e2e4 e7e5", Ending.BlackResigns, 1, 0),
         ["fast moves"] = new(FAST_MOVE, ["10"], [], "e2e4 e7e5 g1f3 b8c6 wait f1c4 g8f6", Ending.BlackResigns, 0, 1),
         ["fast moves at 3 minutes, won"] = new(FAST_MOVE, ["10"], ["180", "0", "win"], "e2e4 e7e5 g1f3", Ending.BlackResigns, 1, 0),
+        ["fast moves at 180.0 seconds, won"] = new(FAST_MOVE, ["10"], ["180.0", "0", "win"], "e2e4 e7e5 g1f3", Ending.BlackResigns, 1, 0),
         ["fast moves at 1 minute"] = new(FAST_MOVE, ["10"], ["60", "0"], "e2e4 e7e5 g1f3", Ending.BlackResigns, 0, 0),
         ["finish"] = new(FINISH_MATCH, [], [], Scholars, Ending.Over, 1, 1),
         ["aborted"] = new(FINISH_MATCH, [], [], "", Ending.WhiteResigns, 0, 0),

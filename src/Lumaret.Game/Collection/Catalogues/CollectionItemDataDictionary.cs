@@ -20,12 +20,18 @@ public sealed class CollectionItemDataDictionary : IJsonOnSerializing, IJsonOnDe
 
     public OrderedDictionary<string, CollectionItemData>.Enumerator GetEnumerator() => dictionary.GetEnumerator();
 
-    void IJsonOnSerializing.OnSerializing() => (keys, values) = ([.. dictionary.Keys], [.. dictionary.Values]);
+    /// <summary>Fills the two stored lists from the entries, pair by pair in catalogue order.</summary>
+    public void OnBeforeSerialize() => (keys, values) = ([.. dictionary.Keys], [.. dictionary.Values]);
 
-    void IJsonOnDeserialized.OnDeserialized()
+    /// <summary>Fills the entries again from the two stored lists.</summary>
+    public void OnAfterDeserialize()
     {
         dictionary.Clear();
         foreach (var (key, value) in keys.Zip(values))
             Add(key, value);
     }
+
+    void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();
+
+    void IJsonOnDeserialized.OnDeserialized() => OnAfterDeserialize();
 }

@@ -34,11 +34,12 @@ public sealed class CollectionIndexCell : ScrollViewCell
     /// <summary>Whether the row says that a page of its set is new.</summary>
     public bool ShowsNewPage => newPageNotification.ActiveSelf;
 
-    /// <summary>Fills the row with the sum over every page of the main page's set.</summary>
-    public void SetData(string subsetName, CollectionPageData data, CollectionSubset subset, Action onClick)
+    /// <summary>Fills the row with the sum over every page of the main page's set; <paramref name="cellIndex"/> is its row.</summary>
+    public void SetData(string subsetName, CollectionPageData data, int cellIndex, Action onClick)
     {
         var newPages = PlayerManager.Instance.LocalData.NewCollectionPagesIds;
-        IEnumerable<CollectionPageData> pages = [data, .. CollectionIndexScreen.SiblingPages(subset, data)];
+        var subset = CollectionManager.Instance.GetCollectionSubset(subsetName);
+        IEnumerable<CollectionPageData> pages = subset is null ? [data] : [data, .. CollectionIndexScreen.SiblingPages(subset, data)];
         var (collected, total) = (pages.Sum(page => page.CollectedItemsCount), pages.Sum(page => page.CollectionItemIds.Count));
         var anyNew = pages.Any(page => page.AnyNewItems);
         var newPage = pages.Any(page => newPages.Contains(LocalData.EncodeNewCollectionPageString(subsetName, page.Page)));

@@ -41,7 +41,7 @@ public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIn
         var opens = SiblingPages(subset, mainPage).FirstOrDefault(page =>
             page.AnyNewItems || newPages.Contains(LocalData.EncodeNewCollectionPageString(subset.Name, page.Page))) ?? mainPage;
         return scrollView.GetOrCreateCell<CollectionIndexCell>()
-            .Also(cell => cell.SetData(subset.Name, mainPage, subset, () => CellClicked?.Invoke(opens.Page)));
+            .Also(cell => cell.SetData(subset.Name, mainPage, dataIndex, () => CellClicked?.Invoke(opens.Page)));
     }
 
     /// <summary>The page number of the first page, in page order, that has a new item; -1 without one.</summary>

@@ -3,7 +3,11 @@ namespace Lumaret.Game.Collection.Index;
 public sealed partial class CollectionItemLockedScreen
 {
     private readonly CollectionItem collectionItem = new();
-    private readonly Image petThumbnail = new() { Fit = ImageFit.Contain, MayComeLate = true };
+    private readonly Image thumbnail = new() { Fit = ImageFit.Contain, MayComeLate = true };
+
+    /// <summary>An empty bar under a lock: a pet's reward takes no cards, it waits for its tower.</summary>
+    private readonly ProgressBar progressBarLocked = Kit.ProgressBar(ButtonRank.Precious).Holding(Kit.Icon("Lock", 48));
+
     private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Title.Dark);
     private readonly LocalizationController collectMoreLocalization = Kit.Text(TextStyle.Body);
     private readonly InfoButton infoButton = Kit.InfoButton();
@@ -13,6 +17,11 @@ public sealed partial class CollectionItemLockedScreen
 
     public DisableableTextButton previewButton { get; } = Kit.SecondaryButton(LocalizationKey.GENERAL_PREVIEW, "Eye");
 
+    public IconButton closeButton { get; } = Kit.CloseButton();
+
+    /// <summary>The dimmed screen behind the panel; a press on it closes.</summary>
+    public SimpleButton backgroundButton { get; } = new SimpleButton { PressScaleTargets = [] }.With(new Box(Palette.Scrim));
+
     protected override SceneObject Build()
     {
         infoButton.Initialize(open =>
@@ -21,16 +30,18 @@ public sealed partial class CollectionItemLockedScreen
             collectMoreLocalization.SetActive(!open);
         });
         return Kit.Layer(
-            new SimpleButton { PressScaleTargets = [] }.With(new Box(Palette.Scrim)).BindClick(() => CloseClicked?.Invoke()),
+            backgroundButton.BindClick(() => CloseClicked?.Invoke()),
             Kit.DialogPanel(nameLocalization,
                     Kit.Layer(
                         collectionItem.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y),
-                        petThumbnail.Size(CollectionItem.CellSize.X).Hidden()).Height(CollectionItem.CellSize.Y),
+                        Kit.Column(Metrics.SmallGap,
+                            thumbnail.Size(CollectionItem.CellSize.X).Hidden(),
+                            progressBarLocked.Size(CollectionItem.CellSize.X, 56).Hidden())).Height(CollectionItem.CellSize.Y),
                     collectMoreLocalization,
                     infoScreen.Hidden(),
                     Kit.Row(previewButton.Flex(), getItNowbutton.Flex()).Height(Metrics.ButtonHeight))
                 .Holding(
-                    Kit.CloseButton().CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).OutsideLayout()
+                    closeButton.CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).OutsideLayout()
                         .BindClick(() => CloseClicked?.Invoke()),
                     infoButton.At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap - 70).OutsideLayout()));
     }

@@ -25,7 +25,8 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
         previewButton.SetActive(false);
         var isTowerGems = data is string { Length: > 0 };
         collectionItem.SetActive(data is not PetStateData && !isTowerGems);
-        petThumbnail.SetActive(data is PetStateData || isTowerGems);
+        thumbnail.SetActive(data is PetStateData || isTowerGems);
+        progressBarLocked.SetActive(data is PetStateData);
         if (data is PetStateData pet)
         {
             ShowPet(pet);
@@ -67,7 +68,7 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     /// <summary>A pet that a tower grants: its picture, its name and the tower to finish.</summary>
     private void ShowPet(PetStateData pet)
     {
-        petThumbnail.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.id)?.Thumbnail;
+        thumbnail.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.id)?.Thumbnail;
         nameLocalization.SetPlayerText(pet.editorName);
         if (TowerRequirementKey(pet.alternativeRequirement) is { } key)
             collectMoreLocalization.SetDynamic(key);
@@ -81,7 +82,7 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     private void ShowTowerGems(string towerId)
     {
         var gems = TowerManager.Instance.Find(towerId)?.FinalGemAmount() is > 0 and var amount ? amount : TowerGemReward;
-        petThumbnail.Sprite = Kit.IconSprite(GemsSprite);
+        thumbnail.Sprite = Kit.IconSprite(GemsSprite);
         // The count and its word, in the word's plural form for that count.
         nameLocalization.SetDynamic(LocalizationKey.FRIENDS_WAGER_GEMS, gems);
         if (TowerRequirementKey(towerId) is { } key)

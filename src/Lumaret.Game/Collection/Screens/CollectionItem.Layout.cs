@@ -9,6 +9,10 @@ public sealed partial class CollectionItem
     private const float NameHeight = 84;
     private const float FooterHeight = 96;
 
+    public const string NewItemState = "NewItem";
+
+    public const string DefaultState = "Default";
+
     private readonly Box background = new(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
     private readonly SceneObject content = Kit.Layer();
     private readonly SceneObject comingSoonBackground = Kit.Layer();
@@ -55,12 +59,21 @@ public sealed partial class CollectionItem
                 .Size(120, 50).CenteredAt(Anchor.TopRight, -40, -4).With(new PopIn())),
             Metrics.Radius);
         button.PressScaleTargets = [];
-        this.Holding(button.BindClick(OnClicked));
+        animator = new Animator
+        {
+            // The picture hops once as its item is first seen.
+            [NewItemState] = new AnimationClip().Scale(image, (0, 1), (0.15f, 1.12f), (0.3f, 0.96f), (0.4f, 1)),
+            [DefaultState] = new AnimationClip().Scale(image, (0, 1)),
+        };
+        this.Holding(button.BindClick(OnClicked)).With(animator);
         progressRow.SetActive(false);
         lockedPanel.SetActive(false);
         comingSoonBackground.SetActive(false);
         newBadge.SetActive(false);
     }
+
+    /// <summary>Plays <see cref="NewItemState"/> when the cell shows a new item, else <see cref="DefaultState"/>.</summary>
+    public Animator animator { get; }
 
     /// <summary>The whole cell; it reacts only when its owner gave a handler.</summary>
     public SimpleButton button { get; }

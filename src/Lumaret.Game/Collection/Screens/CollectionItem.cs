@@ -66,8 +66,13 @@ public sealed partial class CollectionItem : Component
         // Seeing a cell is what takes the "new" mark off its item.
         if (newBadge.SetNotificationIndicator(item, item.CollectionSubsetName))
         {
+            animator.Play(NewItemState);
             newBadge.ConsumeNotification(item, item.CollectionSubsetName);
             CollectionManager.Instance.ConsumeNew(item);
+        }
+        else
+        {
+            animator.Play(DefaultState);
         }
     }
 

@@ -10,6 +10,9 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     /// <summary>The start position's placement, for the small board.</summary>
     public const string chessboardFenLayout = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR";
 
+    /// <summary>The runs of one to eight empty squares that a digit of a placement stands for.</summary>
+    private static readonly string[] emptySquaresArray = [.. Enumerable.Range(1, 8).Select(count => new string(' ', count))];
+
     private static readonly ItemFunction[] BoardPreviewFunctions =
         [ItemFunction.Pieces, ItemFunction.VfxPackage, ItemFunction.Emoji, ItemFunction.Chessboard];
 
@@ -41,7 +44,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         foreach (var letter in fenPiecePlacement.Where(letter => letter != '/'))
         {
             if (letter is >= '1' and <= '8')
-                board.Append(' ', letter - '0');
+                board.Append(emptySquaresArray[letter - '1']);
             else
                 board.Append(letter);
         }

@@ -44,8 +44,9 @@ public sealed class QuestObjectiveLogicFastMove(QuestData questData) : QuestObje
             previousMoveTime = left;
     }
 
-    private int Seconds(int condition) =>
-        int.TryParse(ConditionParameters.ElementAtOrDefault(condition), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+    // Written in decimal notation, so "180" and "180.0" name the same clock.
+    private double Seconds(int condition) =>
+        double.TryParse(ConditionParameters.ElementAtOrDefault(condition), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
             ? value
             : -1;
 }

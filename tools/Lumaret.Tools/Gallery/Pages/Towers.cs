@@ -28,6 +28,10 @@ internal sealed class Towers : IGalleryPage
             game.OpenYardTower("TOW_005").Click(game.Find<TowerSelectionScreen>().InfoBanners.BoosterInfoButton))),
         new("CollectionItemLocked-gems", world => After(AtHome(world).OpenTowerYard().OpenYardTower("TOW_001"), game =>
             game.Click(game.Find<TowerLevelsScreen>().RewardButton))),
+        new("CollectionItemLocked-pet", world => After(Then(AtHome(world), () =>
+                CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_006")!, saveChanges: true, triggerNewTag: false))
+            .OpenTowerYard().OpenYardTower("TOW_006"), game =>
+            game.Click(game.Find<TowerLevelsScreen>().RewardButton))),
         new("MatchTowerPuzzle", world => Later(AtLevel(world, 15), 1.6)),
         new("MatchTowerPuzzle-hint", world => After(Later(AtLevel(world, 15), 1.6), game =>
         {
