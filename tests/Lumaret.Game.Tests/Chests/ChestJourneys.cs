@@ -79,6 +79,10 @@ public sealed class ChestJourneys : EconomyJourney
         Game.Click(View.btn_watchVideo);
         Game.WatchVideo();
         Assert.True(Game.Run(() => View.TopDimActive));
+
+        // While the inspection waits only a chest takes the tap; the rest lies under the dims.
+        Assert.DoesNotContain((SceneNode[])[View.btn_watchVideo, View.btn_rewards, View.btn_freeGift, View.btn_skipTime, View.btn_keys], Game.CanClick);
+        Assert.True(Game.CanClick(View.Chests[^1].btn_chest));
         var target = Game.Run(() => View.Chests.First(tile => tile.ChestData is { chestReward.empty: false }));
         Game.Click(target.btn_chest);
         Game.Advance(FlareController.Delay + FlareController.FlyTime + 0.2);
