@@ -106,7 +106,7 @@ public sealed class Quest : Component
         var target = objective.ObjectiveProgressBarNumber;
         progressBar.SetActive(target >= 2);
         if (target >= 2)
-            progressBar.SetCount(data.Progress, target);
+            progressBar.SetProgress(data.Progress, target);
 
         rewardLocalization.SetDynamic(LocalizationKey.QUESTS_PLUS_CURRENCY, data.RewardKeys, "KeyMedium");
         rerollCost = GetRerollCost(data);
