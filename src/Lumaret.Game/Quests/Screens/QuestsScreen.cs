@@ -101,7 +101,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         base.OnStart();
         backButton.BindClick(() => BackClicked?.Invoke());
         newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
-        additionalQuestSlotButton.BindClick(() => ThirdSlotClicked?.Invoke());
+        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
         infoButton.Initialize(ToggleInfoObjects);
         WriteFirstTimerText();
         ToggleInfoObjects(false);
