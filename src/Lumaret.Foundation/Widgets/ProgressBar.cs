@@ -29,10 +29,13 @@ public sealed class ProgressBar : ProgressIndicator
     }
 
     /// <summary>Shows "3 / 5" and fills accordingly.</summary>
-    public void SetCount(int count, int goal)
+    public void SetCount(int count, int goal) => SetProgress(count, goal);
+
+    /// <summary>Fills by the share done, never past full, and tells the count as it is: 5 of 3 fills the bar and reads "5 / 3".</summary>
+    public void SetProgress(int completed, int all)
     {
-        Label.SetDynamic($"{count} / {goal}");
-        SetProgress((float)count / goal);
+        Label.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
+        SetProgress(all <= 0 ? 0 : (float)Math.Min(completed, all) / all);
     }
 
     protected override void OnSizeChanged() => SetProgress(Progress);

@@ -21,5 +21,12 @@ public sealed class ChestPicture : Component
         set => shell.Color = value;
     }
 
+    /// <summary>Grey all through, for a chest that is no longer to be had.</summary>
+    public bool IsGreyscale
+    {
+        get => shell.IsGreyscale;
+        set => shell.IsGreyscale = fittings.IsGreyscale = value;
+    }
+
     public void SetWhiteOut(float whiteOutValue) => shell.WhiteOut = fittings.WhiteOut = whiteOutValue;
 }

@@ -29,7 +29,17 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     private readonly RowGroup boosterPanelIcons;
 
     /// <summary>What the boosters of the game in hand stand at; every game starts with a new one.</summary>
-    private Charges charges = new();
+    /// <summary>The player's own charges left in this match, three of each at its start.</summary>
+    private byte playerShieldChargesLeft = TavernBoosterByte.ChargesPerMatch;
+    private byte playerEvaluateChargesLeft = TavernBoosterByte.ChargesPerMatch;
+    private byte playerHintChargesLeft = TavernBoosterByte.ChargesPerMatch;
+
+    /// <summary>
+    /// The opponent's charges as last shown. Nothing is known of them until the first byte, and the widgets show three meanwhile.
+    /// </summary>
+    private byte opponentShieldChargesLeft;
+    private byte opponentEvaluateChargesLeft;
+    private byte opponentHintChargesLeft;
 
     public TavernPlayfield(
         EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
@@ -102,10 +112,10 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     public bool IsBoosterPanelShown => boosterShieldButton.ActiveSelf;
 
     /// <summary>The player's own charges as they were last published.</summary>
-    public (int Shield, int Evaluate, int Hint) PlayerChargesLeft => (charges.Shield, charges.Evaluate, charges.Hint);
+    public (int Shield, int Evaluate, int Hint) PlayerChargesLeft => (playerShieldChargesLeft, playerEvaluateChargesLeft, playerHintChargesLeft);
 
     /// <summary>The opponent's charges as they were last shown.</summary>
-    public (byte Shield, byte Evaluate, byte Hint) OpponentChargesShown => charges.Opponent;
+    public (byte Shield, byte Evaluate, byte Hint) OpponentChargesShown => (opponentShieldChargesLeft, opponentEvaluateChargesLeft, opponentHintChargesLeft);
 
     public byte BoosterByteSent => MatchUserData.data[0];
 
@@ -146,10 +156,10 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
 
         RefreshOwnedAmounts();
-        Show(shield, charges.Opponent.Shield, oponentShieldBoosterCharges);
-        Show(evaluate, charges.Opponent.Evaluate, oponentEvaluateBoosterCharges);
-        Show(hint, charges.Opponent.Hint, oponentHintBoosterCharges);
-        charges.Opponent = (shield, evaluate, hint);
+        Show(shield, opponentShieldChargesLeft, oponentShieldBoosterCharges);
+        Show(evaluate, opponentEvaluateChargesLeft, oponentEvaluateBoosterCharges);
+        Show(hint, opponentHintChargesLeft, oponentHintBoosterCharges);
+        (opponentShieldChargesLeft, opponentEvaluateChargesLeft, opponentHintChargesLeft) = (shield, evaluate, hint);
 
         static void Show(byte count, byte shown, OponentBoosterCharges widget)
         {
@@ -187,7 +197,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public void ShieldButtonClicked()
     {
-        if (charges.Shield <= 0 || !boosterShieldButton.Button.Interactable)
+        if (playerShieldChargesLeft <= 0 || !boosterShieldButton.Button.Interactable)
         {
             tavernChessBoardController.BlunderShieldActive = false;
             return;
@@ -212,10 +222,10 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
             LogShieldWeakMovePopup(true);
             HideBlunderPanel();
             tavernChessBoardController.OnAcceptBlunderShieldClicked?.Invoke();
-            charges.Shield--;
+            playerShieldChargesLeft--;
             SetPlayerBoosterChargesLeft(forceSet: false);
             boosterShieldButton.UpdateTotalCharges();
-            if (charges.Shield <= 0)
+            if (playerShieldChargesLeft <= 0)
                 DisableBlunderShieldCompletely();
         }
     }
@@ -232,7 +242,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public void EvaluateButtonClicked()
     {
-        if (tavernChessBoardController.IsEvaluateShowing || charges.Evaluate <= 0 || !MatchStarted)
+        if (tavernChessBoardController.IsEvaluateShowing || playerEvaluateChargesLeft <= 0 || !MatchStarted)
             return;
 
         CurrencyManager.Instance.TryBuy(
@@ -242,10 +252,10 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         {
             Sounds.EvaluateUsed.Play();
             tavernChessBoardController.StartBoardEvaluation(boosterEvaluateButton);
-            charges.Evaluate--;
+            playerEvaluateChargesLeft--;
             SetPlayerBoosterChargesLeft(forceSet: false);
             boosterEvaluateButton.UpdateTotalCharges();
-            if (charges.Evaluate <= 0)
+            if (playerEvaluateChargesLeft <= 0)
                 boosterEvaluateButton.DisableButton();
         }
     }
@@ -255,7 +265,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         if (!tavernChessBoardController.IsPlayerTurn() && !UnlimitedHints.CanPayHint)
             OpenShop(Screen.BuyHints);
 
-        if (!tavernChessBoardController.CanCalculateHint() || charges.Hint <= 0 || !MatchStarted)
+        if (!tavernChessBoardController.CanCalculateHint() || playerHintChargesLeft <= 0 || !MatchStarted)
             return;
 
         UnlimitedHints.TryPayHint(OnHintBuy, _ => OpenShop(Screen.BuyHints), CurrencySpendSource.TavernBooster);
@@ -266,10 +276,10 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         boosterHintButton.UpdateTotalCharges();
         tavernChessBoardController.CalculateHint(() =>
         {
-            charges.Hint--;
+            playerHintChargesLeft--;
             SetPlayerBoosterChargesLeft(forceSet: false);
             boosterHintButton.UpdateTotalCharges();
-            if (charges.Hint <= 0)
+            if (playerHintChargesLeft <= 0)
                 boosterHintButton.DisableButton();
         });
     }
@@ -282,7 +292,9 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         var currencies = CurrencyManager.Instance;
         (currencies.ShieldBoosterEndRectTransform, currencies.EvaluateBoosterEndRectTransform, currencies.HintEndRectTransform) =
             (boosterShieldButton.Transform, boosterEvaluateButton.Transform, boosterHintButton.Transform);
-        charges = new Charges();
+        (playerShieldChargesLeft, playerEvaluateChargesLeft, playerHintChargesLeft) =
+            (TavernBoosterByte.ChargesPerMatch, TavernBoosterByte.ChargesPerMatch, TavernBoosterByte.ChargesPerMatch);
+        (opponentShieldChargesLeft, opponentEvaluateChargesLeft, opponentHintChargesLeft) = (0, 0, 0);
         SetPlayerBoosterChargesLeft(forceSetBoosterCharges);
         foreach (var button in (BoosterButtonController[])[boosterShieldButton, boosterEvaluateButton, boosterHintButton])
             button.EnableButton();
@@ -296,18 +308,18 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
     }
 
-    /// <summary>Publishes the player's charges to the opponent and shows them on the buttons.</summary>
     /// <summary>The opponent's charges as the booster byte of their match user data tells them.</summary>
     public void GetOpponentBoosterChargesLeft(out byte shield, out byte evaluate, out byte hint) =>
         (shield, evaluate, hint) = TavernBoosterByte.Read(OpponentMatchUserData.data[0]);
 
+    /// <summary>Publishes the player's charges to the opponent and shows them on the buttons.</summary>
     public void SetPlayerBoosterChargesLeft(bool forceSet)
     {
-        MatchUserData.data[0] = TavernBoosterByte.Write(charges.Shield, charges.Evaluate, charges.Hint);
+        MatchUserData.data[0] = TavernBoosterByte.Write(playerShieldChargesLeft, playerEvaluateChargesLeft, playerHintChargesLeft);
         TrySetNewMatchUserData(forceSet);
-        boosterShieldButton.SetCharges(charges.Shield);
-        boosterEvaluateButton.SetCharges(charges.Evaluate);
-        boosterHintButton.SetCharges(charges.Hint);
+        boosterShieldButton.SetCharges(playerShieldChargesLeft);
+        boosterEvaluateButton.SetCharges(playerEvaluateChargesLeft);
+        boosterHintButton.SetCharges(playerHintChargesLeft);
     }
 
     public void DisableBlunderShieldCompletely()
@@ -391,16 +403,4 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     }
 
     private void HideBlunderPanel() => boosterBlunderPanel.SetActive(false);
-
-    private sealed class Charges
-    {
-        public int Shield { get; set; } = TavernBoosterByte.ChargesPerMatch;
-
-        public int Evaluate { get; set; } = TavernBoosterByte.ChargesPerMatch;
-
-        public int Hint { get; set; } = TavernBoosterByte.ChargesPerMatch;
-
-        /// <summary>Nothing is known of the opponent's charges until the first byte, and the widgets show three meanwhile.</summary>
-        public (byte Shield, byte Evaluate, byte Hint) Opponent { get; set; }
-    }
 }

@@ -62,6 +62,33 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.DoesNotContain(hints, hint => tiles.Exists(tile => tile.Inset(new Edges(1, 1)).Overlaps(hint)));
     }
 
+    /// <summary>A reward whose chests are all opened stays in the list, greyed, with a count of none and its picture's disabled name.</summary>
+    [Fact]
+    public void ARewardWhoseChestsAreAllOpenedIsGreyWithACountOfNone()
+    {
+        Open(keys: 0);
+        var (row, sprite) = Game.Run(() =>
+        {
+            var row = View.RewardRows.First(row => !row.chestReward.empty);
+            var chests = ChestRewardManager.Instance.ActiveChests;
+            for (var index = 0; index < chests.Count; index++)
+            {
+                if (chests[index].chestReward.Equals(row.chestReward))
+                    chests[index].status = Status.Opened;
+            }
+
+            return (row, DailyChallengeChestUiController.SpriteName(row.chestReward.currencyData.Currency) + "Disabled");
+        });
+        var other = Game.Run(() => View.RewardRows.First(other => !other.chestReward.empty && !other.chestReward.Equals(row.chestReward)));
+
+        Game.Click(View.btn_rewards);
+        Assert.Equal((0, true), Game.Run(() => (row.Count, row.img_bg.IsGreyscale)));
+        Assert.False(Game.Run(() => other.img_bg.IsGreyscale));
+        Assert.True(Game.Shows("0x"));
+        Assert.Contains(Game.Run(() => row.SceneObject.GetComponentsInChildren<Label>().Select(label => label.Text).ToList()),
+            text => text.Contains($"<sprite name={sprite}>", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void LeavingWhileTheKeyFliesSpendsNoneAndOpensNothing()
     {
@@ -79,6 +106,10 @@ public sealed class ChestJourneys : EconomyJourney
         Game.Click(View.btn_watchVideo);
         Game.WatchVideo();
         Assert.True(Game.Run(() => View.TopDimActive));
+
+        // While the inspection waits only a chest takes the tap; the rest lies under the dims.
+        Assert.DoesNotContain((SceneNode[])[View.btn_watchVideo, View.btn_rewards, View.btn_freeGift, View.btn_skipTime, View.btn_keys], Game.CanClick);
+        Assert.True(Game.CanClick(View.Chests[^1].btn_chest));
         var target = Game.Run(() => View.Chests.First(tile => tile.ChestData is { chestReward.empty: false }));
         Game.Click(target.btn_chest);
         Game.Advance(FlareController.Delay + FlareController.FlyTime + 0.2);

@@ -972,6 +972,27 @@ public sealed class TowerJourneys : IDisposable
         Assert.False(game.CanClick(game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>().RewardButton));
     }
 
+    /// <summary>A tower earned by quests has no price: its locked button opens the locked-item page of that tower, which tells how to earn it.</summary>
+    [Fact]
+    public void AQuestTowerShowsTheLockedButtonAndNoPriceAndItsPressTellsHowToEarnIt()
+    {
+        var game = world.StartSignedIn();
+        var tower = game.Run(() =>
+        {
+            var item = CollectionManager.Instance.GetItem("TOW_004")!;
+            typeof(CollectionItemData).GetProperty(nameof(CollectionItemData.ItemType))!.SetValue(item, ItemType.Quest);
+            return item;
+        });
+        var page = game.OpenTowerYard().OpenYardTower("TOW_004").Find<TowerSelectionScreen>();
+        Assert.False(game.CanClick(page.BuildButton));
+        Assert.False(page.IsMissingCurrencyPopupShown);
+
+        game.Click(page.LockedButton);
+        game.WaitFor(Screen.CollectionItemLocked);
+        Assert.True(game.Run(() => ScreenManager.Contains(Screen.TowerSelection)));
+        Assert.True(game.Shows(game.Run(() => LocalizationManager.Get(tower.LocalizationKey))));
+    }
+
     /// <summary>A tower that pays gems says how many and which tower earns them, from its page for sale and from its levels.</summary>
     [Fact]
     public void AGemRewardTellsItsGemsAndItsTowerOnTheLockedItemPage()

@@ -33,6 +33,12 @@ public sealed partial class DailyChallengeChestScreen
     private readonly ColumnGroup currencyInfoScroll = Kit.Column(Metrics.SmallGap);
     private readonly ColumnGroup chestPanel = Kit.Column();
     private readonly SceneObject go_topDim = Kit.Layer();
+
+    // While a video's inspection waits, all but the grid lies under these, so that only a chest takes the tap.
+    private readonly Box go_contentDimTop = ContentDim();
+    private readonly Box go_contentDimBottom = ContentDim();
+    private readonly Box go_contentDimLeft = ContentDim();
+    private readonly Box go_contentDimRight = ContentDim();
     private readonly FlareController flareController = new();
     private readonly LocalizationController FTUE_localization = Kit.Text(TextStyle.Strong.Dark.Wrapped);
     private readonly LocalizationController FTUE_moreKeysLoc = Kit.Text(TextStyle.Strong.Dark.Wrapped);
@@ -88,26 +94,32 @@ public sealed partial class DailyChallengeChestScreen
                             Kit.Column(0, Kit.Text(DAILY_CHALLENGE_NEW_CHESTS_IN, TextStyle.Note.Left with { Wraps = false }), loc_timer)
                                 .Flex(),
                             btn_keys.BindClick(logic.OnKeysClicked))
-                        .Height(130),
+                        .Height(130)
+                        .Holding(go_contentDimTop.OutsideLayout().Fill()),
                     FTUE_moreKeys.Hidden(),
                     Kit.Layer(
                             Kit.Well().Fill(new Edges(-GridOverhang, 0)),
-                            pnl_chests.Fill(new Edges(Metrics.SmallGap - GridOverhang, Metrics.SmallGap)))
+                            pnl_chests.Fill(new Edges(Metrics.SmallGap - GridOverhang, Metrics.SmallGap)),
+                            go_contentDimLeft.Between(Vector2.Zero, Vector2.UnitY, new Edges(-GridOverhang - Metrics.LargeGap, 0, GridOverhang, 0)),
+                            go_contentDimRight.Between(Vector2.UnitX, Vector2.One, new Edges(GridOverhang, 0, -GridOverhang - Metrics.LargeGap, 0)))
                         .Flex(),
                     FTUE_openChests.Hidden(),
                     FTUE_inspectAChest.Hidden(),
                     FTUE_emptyChests.Hidden(),
-                    Kit.Row(
+                    Kit.Column(
+                        Kit.Row(
                             btn_watchVideo.Flex().BindClick(logic.OnWatchVideoClicked)
                                 .Holding(go_videoTimer.Size(200, 52).CenteredAt(Anchor.Bottom).OutsideLayout()
                                     .With(new Box(Palette.Night, Box.Round) { OutlineColor = Palette.PanelEdge, OutlineWidth = 3 })
                                     .Holding(loc_videoTimer.Fill(0))),
                             btn_rewards.Flex().BindClick(logic.OnRewardsClicked))
                         .Height(Metrics.ButtonHeight),
-                    Kit.Row(
+                        Kit.Row(
                             btn_freeGift.Flex().BindClick(FreeGiftClicked),
                             btn_skipTime.Flex().BindClick(logic.OnSkipClicked))
-                        .Height(Metrics.ButtonHeight)),
+                        .Height(Metrics.ButtonHeight))
+                        .FitHeight()
+                        .Holding(go_contentDimBottom.OutsideLayout().Fill())),
                 pnl_rewardsScreen.Flex().Hidden().Holding(Kit.Scroll(pnl_rewardChests)),
                 infoScroll = Kit.Scroll(currencyInfoScroll).Flex().Hidden())
             .Also(_ =>
@@ -120,6 +132,8 @@ public sealed partial class DailyChallengeChestScreen
                 go_topDim.Hidden().Holding(new Box(Palette.Scrim) { RaycastTarget = true }.DockTop(Metrics.TopBarHeight + Metrics.HeaderHeight)),
                 flareController);
     }
+
+    private static Box ContentDim() => new Box(Palette.Scrim) { RaycastTarget = true }.OutsideLayout().Hidden();
 
     /// <summary>Shows the more-keys hint with a text.</summary>
     private void ShowMoreKeysHint(LocalizationKey key, params object?[] args)

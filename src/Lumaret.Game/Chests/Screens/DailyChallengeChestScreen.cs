@@ -156,6 +156,8 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
     {
         TopDimActive = active;
         go_topDim.SetActive(active);
+        foreach (var dim in (Box[])[go_contentDimTop, go_contentDimBottom, go_contentDimLeft, go_contentDimRight])
+            dim.SetActive(active);
         Wallet.SetCurrencyBarState(active
             ? new CurrencyBarState(
                 CurrencyBarState.CurrencyBarVisibilityState.Normal, CurrencyBarState.CurrencyBarInteractionState.NonInteractableWithPlusButton,

@@ -11,6 +11,9 @@ public sealed class DailyChallengeRewardUiController : Component
     private readonly Box go_disabledOverlay = new(Palette.Ink.WithAlpha(0.45f), Metrics.SmallRadius);
     private readonly ChestPicture chest = new(isOpen: false);
 
+    /// <summary>The row's picture, grey once none of its chests is left to open.</summary>
+    public ChestPicture img_bg => chest;
+
     public DailyChallengeRewardUiController(ChestReward chestReward)
     {
         this.chestReward = chestReward;
@@ -36,6 +39,7 @@ public sealed class DailyChallengeRewardUiController : Component
             txt_amount.SetDynamic($"{reward.Amount} <sprite name={sprite}>");
         txt_count.SetDynamic($"{Count}x");
         go_disabledOverlay.SetActive(Count == 0);
+        img_bg.IsGreyscale = Count == 0;
         var colors = UIThemeChestColors.Standard;
         chest.Color = (chestReward.empty ? colors.GetChestColors(ChestContentType.Empty) : colors.GetChestColors(reward.Currency)).ChestColor;
     }

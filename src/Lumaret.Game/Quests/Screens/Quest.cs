@@ -22,8 +22,7 @@ public sealed class Quest : Component
     private static readonly Sprite? ColorCheckmark = Kit.IconSprite("CheckColor");
     private static readonly Sprite? BlackCheckmark = Kit.IconSprite("Check");
 
-    private readonly LocalizationController objectiveLocalization = Kit.Text(TextStyle.Strong.Left.Wrapped);
-    private readonly ProgressBar progressBar = Kit.ProgressBar();
+    private readonly QuestObjective objective = new();
     private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong.Dark);
     private readonly DisableableTextButton rerollButton = Kit.SecondaryButton();
     private readonly Image checkmark = Kit.Icon("Check", CheckmarkSize * 0.75f);
@@ -45,7 +44,7 @@ public sealed class Quest : Component
                 onReroll?.Invoke(quest, rerollCost);
         });
         content = Kit.Row(
-            Kit.Column(Metrics.SmallGap, objectiveLocalization, progressBar).Flex(),
+            objective.Flex(),
             new Box(Palette.Paper, Box.Round).Size(RewardWidth, 96).Holding(rewardLocalization),
             rerollButton.Width(RerollWidth),
             checkmarkDisc.Size(CheckmarkSize).Holding(checkmark));
@@ -101,13 +100,7 @@ public sealed class Quest : Component
     public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
     {
         (QuestData, this.onReroll, this.isShownOnMatchEnd) = (data, onReroll, isShownOnMatchEnd);
-        var objective = data.QuestObjectiveData;
-        objectiveLocalization.SetDynamic(ObjectiveText(objective));
-        var target = objective.ObjectiveProgressBarNumber;
-        progressBar.SetActive(target >= 2);
-        if (target >= 2)
-            progressBar.SetCount(data.Progress, target);
-
+        objective.SetData(data.Progress, data.QuestObjectiveData);
         rewardLocalization.SetDynamic(LocalizationKey.QUESTS_PLUS_CURRENCY, data.RewardKeys, "KeyMedium");
         rerollCost = GetRerollCost(data);
         var isDone = data.Status is QuestStatus.Collected or QuestStatus.Disabled;

@@ -20,13 +20,13 @@ public sealed partial class QuestsScreen
         Kit.Text(INFO_QUESTS_010, TextStyle.Body.Left), Kit.Text(INFO_QUESTS_020, TextStyle.Body.Left), Kit.Text(INFO_QUESTS_030, TextStyle.Body.Left));
 
     private IconButton backButton = null!;
+    private AdditionalQuestSlotButton additionalQuestSlotOffer = null!;
 
     public XpQuestPanel xpQuest { get; } = new();
 
     public DisableableTextButton newQuestsButton { get; } = Kit.PrimaryButton();
 
-    public DisableableTextButton additionalQuestSlotButton { get; } =
-        Kit.PrimaryButton().Also(button => button.SetText(LocalizationManager.Format(GENERIC_VALUE_CURRENCY, ThirdSlotPrice.Amount, ThirdSlotPrice.Currency)));
+    public DisableableTextButton additionalQuestSlotButton { get; } = Kit.PrimaryButton();
 
     public ColumnGroup newQuestsSlot { get; } = Kit.Well();
 
@@ -48,7 +48,8 @@ public sealed partial class QuestsScreen
             questList[1],
             questList[2].Holding(slotBoughtGlow.OutsideLayout().Fill()),
             additionalQuestSlot.Holding(Kit.Row(
-                Kit.Icon("Plus", 80), Kit.Text(QUESTS_UNLOCK_ADDITIONAL_SLOT, TextStyle.Strong.Left.Wrapped).Flex(), additionalQuestSlotButton.Width(250))),
+                Kit.Icon("Plus", 80), Kit.Text(QUESTS_UNLOCK_ADDITIONAL_SLOT, TextStyle.Strong.Left.Wrapped).Flex(), additionalQuestSlotButton.Width(250)
+                    .With(new AdditionalQuestSlotButton(additionalQuestSlotButton, ThirdSlotPrice).As(out additionalQuestSlotOffer)))),
             Kit.Spacer()).With(slotBoughtAnimator.State(SlotBoughtTrigger, new AnimationClip()
             .Show(slotBoughtGlow, 0, SlotBoughtSeconds)
             .Scale(slotBoughtGlow, (0, 0.92f), (SlotBoughtSeconds, 1.06f))

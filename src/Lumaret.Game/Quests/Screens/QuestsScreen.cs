@@ -57,6 +57,13 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
     public void Refresh() => SetData();
 
+    /// <summary>An offer that ends or begins while the list shows changes what the missing currency may lead to.</summary>
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        StopListeningToOffers();
+    }
+
     /// <summary>Back from the missing currency or an offer, the list shows what they changed.</summary>
     public override void OnScreenFocusGained(object? data)
     {
@@ -94,8 +101,9 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         base.OnStart();
         backButton.BindClick(() => BackClicked?.Invoke());
         newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
-        additionalQuestSlotButton.BindClick(() => ThirdSlotClicked?.Invoke());
+        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
         infoButton.Initialize(ToggleInfoObjects);
+        WriteFirstTimerText();
         ToggleInfoObjects(false);
         CurrencyManager.Instance.ChestKeyEndRectTransform = backButton.Transform;
     }
@@ -115,7 +123,25 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         UpdateTimer();
     }
 
-    protected override void OnDestroy() => QuestManager.Existing?.OnQuestsChanged -= SetData;
+    protected override void OnDestroy()
+    {
+        QuestManager.Existing?.OnQuestsChanged -= SetData;
+        StopListeningToOffers();
+    }
+
+    private void OnSpecialOfferRefresh(SpecialOfferV2Data? offer) => SetData();
+
+    private void StopListeningToOffers() => SpecialOfferManager.Existing?.OnRefreshV2 -= OnSpecialOfferRefresh;
+
+    /// <summary>The timer's text before the first frame, which then writes it with the day's title.</summary>
+    private void WriteFirstTimerText()
+    {
+        var left = Manager.Timer;
+        timerLocalization.SetDynamic(left.TotalSeconds <= SecondsPerMinute
+            ? LocalizationManager.Format(LocalizationKey.QUESTS_NEW_QUESTS_MINUTE, left.Minutes, left.Seconds)
+            : LocalizationManager.Format(LocalizationKey.QUESTS_NEW_QUESTS_HOUR, (int)left.TotalHours, left.Minutes));
+        previousTimeSpan = left;
+    }
 
     protected override void OnAndroidBackButtonClick()
     {
@@ -149,8 +175,17 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
     private void SetData()
     {
-        if (!ScreenManager.Contains(Screen.Quests) || waitingForReroll || !IsAlive)
+        if (!ScreenManager.Contains(Screen.Quests) || !IsAlive)
+        {
+            StopListeningToOffers();
             return;
+        }
+
+        if (waitingForReroll)
+            return;
+
+        StopListeningToOffers();
+        SpecialOfferManager.Instance.OnRefreshV2 += OnSpecialOfferRefresh;
 
         var cost = GetNewQuestsCost();
         newQuestsButton.SetText(cost.Amount <= 0

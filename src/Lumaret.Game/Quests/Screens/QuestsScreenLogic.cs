@@ -82,19 +82,6 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
             QuestManager.Instance.RerollQuest(quest, increaseRerollCount: true);
     }
 
-    private void OnThirdSlotClicked()
-    {
-        View.PauseClicks();
-        TryBuyThirdSlot();
-    }
-
-    private void TryBuyThirdSlot()
-    {
-        if (QuestManager.Instance.IsThirdSlotUnlocked())
-            return;
-
-        Wallet.TryBuy(
-            QuestsScreen.ThirdSlotPrice, QuestManager.Instance.UnlockThirdSlot, missing => ShowMissing(missing, TryBuyThirdSlot),
-            CurrencySpendSource.AdditionalQuestSlot);
-    }
+    /// <summary>The slot's own button buys it; the screen only keeps a second click from paying again.</summary>
+    private void OnThirdSlotClicked() => View.PauseClicks();
 }

@@ -8,6 +8,20 @@ public sealed partial class EndLevelRewardScreen
     private readonly Image currencyIcon = new();
     private readonly SceneObject rewardPanel = Kit.Layer();
     private readonly SceneObject specialIcon = Kit.Layer();
+    /// <summary>Stars burst from the reward as it is shown.</summary>
+    private readonly ParticleSystem explosionPS = new()
+    {
+        Sprite = Sprite.Load("Icons/Star"),
+        Burst = 14,
+        Radius = 40,
+        Speed = (420, 760),
+        Drag = 3,
+        Size = (34, 58),
+        Spin = (-360, 360),
+        Lifetime = (0.6f, 0.9f),
+        SizeOverLife = [(0.4f, 1), (1, 0.2f)],
+    };
+
     private readonly DisableableTextButton claimButton = Kit.PrimaryButton(ExtraTextKey.BOOST_CLAIM.AsKey());
 
     public DisableableTextButton ClaimButton => claimButton;
@@ -19,7 +33,8 @@ public sealed partial class EndLevelRewardScreen
             Kit.Column(
                     Metrics.LargeGap,
                     levelText.Width(Metrics.DialogWidth),
-                    rewardPanel.Size(600, 360).Holding(Kit.Row(currencyIcon.Size(220), amountText).FitWidth().At(Anchor.Center)),
+                    rewardPanel.Size(600, 360).Holding(
+                        explosionPS.At(Anchor.Center), Kit.Row(currencyIcon.Size(220), amountText).FitWidth().At(Anchor.Center)),
                     specialIcon.Size(600, 460).Holding(
                         Kit.Icon("Chest", 300).At(Anchor.Top), specialAmount.Height(120).At(Anchor.Bottom)),
                     claimButton.Width(560).BindClick(ClaimClickedAction))

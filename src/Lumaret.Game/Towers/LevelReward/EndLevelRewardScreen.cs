@@ -11,6 +11,9 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
 
     public string TowerIndex { get; private set; } = "";
 
+    /// <summary>What rings as a level's reward is shown.</summary>
+    public static AudioObject explosionSfx => AudioManager.Instance.SFXAudio.GeneralReward;
+
     public bool RewardClaimed { get; set; }
 
     public override void OnShowScreen(object? data)
@@ -23,6 +26,7 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
         claimButton.Interactable = true;
         specialIcon.SetActive(tlrd.IsFinalGemReward);
         rewardPanel.SetActive(!tlrd.IsFinalGemReward);
+        explosionPS.SetActive(!tlrd.IsFinalGemReward);
         if (tlrd.IsFinalGemReward)
         {
             levelText.SetDynamic(LocalizationKey.GENERIC_YOUR_REWARD);
@@ -31,7 +35,8 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
         }
 
         CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Default);
-        AudioManager.Instance.SFXAudio.GeneralReward.Play();
+        explosionSfx.Play();
+        explosionPS.Restart();
         levelText.SetDynamic(LocalizationKey.GENERIC_LEVEL_COMPLETED, tlrd.LevelIndex + 1);
         amountText.SetDynamic($"+{tlrd.CurrencyData.Amount}");
         currencyIcon.Sprite = Kit.IconSprite(tlrd.CurrencyData.Currency.ToString());

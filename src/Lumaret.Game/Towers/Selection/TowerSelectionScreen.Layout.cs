@@ -33,6 +33,15 @@ public sealed partial class TowerSelectionScreen
     private readonly IconButton previousArrow = Kit.IconButton("ArrowLeft");
     private readonly IconButton nextArrow = Kit.IconButton("ArrowRight");
 
+    /// <summary>The arrows tell that a tower not yet looked at lies their way.</summary>
+    private readonly NotificationBadgeCircle previousArrowNotification = new(NotificationBadgeGroupFlags.NewTower);
+    private readonly NotificationBadgeCircle nextArrowNotification = new(NotificationBadgeGroupFlags.NewTower);
+
+    /// <summary>The tower tutorial makes the build button swell; looking at a tower ends it.</summary>
+    private readonly TutorialButtonPulseController buildButtonPulse = new();
+
+    public DisableableTextButton LockedButton => lockedButton;
+
     public DisableableTextButton BuildButton => buildButton;
 
     public IconButton PreviousArrow => previousArrow;
@@ -50,8 +59,8 @@ public sealed partial class TowerSelectionScreen
             nameText.Height(100),
             Kit.Layer(
                     towerPicture,
-                    previousArrow.At(Anchor.Left).BindClick(PreviousPageClicked),
-                    nextArrow.At(Anchor.Right).BindClick(NextPageClicked),
+                    previousArrow.At(Anchor.Left).BindClick(PreviousPageClicked).Holding(Kit.Badge().With(previousArrowNotification)),
+                    nextArrow.At(Anchor.Right).BindClick(NextPageClicked).Holding(Kit.Badge().With(nextArrowNotification)),
                     notificationBadge.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap),
                     discountBadge.Hidden().Size(260, 120).At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap).Holding(
                         OfferTag.Of(discountText).DockTop(60), discountCountdown.DockBottom(56)))
@@ -64,7 +73,7 @@ public sealed partial class TowerSelectionScreen
             currencyTutorialButton.Width(760).Height(140).Hidden().Holding(
                 new Box(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 }.Fill(),
                 currencyTutorialText.Fill(new Edges(Metrics.Gap, Metrics.SmallGap))),
-            Kit.Layer(buildButton.Fill(), lockedButton.Fill()).Height(Metrics.ButtonHeight));
+            Kit.Layer(buildButton.With(buildButtonPulse).Fill(), lockedButton.Fill()).Height(Metrics.ButtonHeight));
         backButton.BindClick(() => BackClicked?.Invoke());
         return screen.Holding(infoBanners.AbcInfoPopup.Hidden(), infoBanners.BoosterInfoPopup.Hidden());
     }

@@ -50,6 +50,8 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         // With one locked tower the arrows would lead back to it, so they are not offered.
         previousArrow.SetActive(towerList.Count > 1);
         nextArrow.SetActive(towerList.Count > 1);
+        previousArrowNotification.SetNotificationIndicator();
+        nextArrowNotification.SetNotificationIndicator();
     }
 
     public void NextPageClicked() => ShowTower((currentIndex + 1) % towerList.Count);
@@ -131,6 +133,17 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
             buildButton.BindClick(() => (isCoins ? BuyWithCoinsClicked : BuyWithGemsClicked)?.Invoke(tower, discount), clearListeners: true);
             OfferMissingCurrencyHint(tower, price, discount);
         }
+        else if (item is not null)
+        {
+            // A tower earned by quests is not sold: its locked button tells how it is earned.
+            lockedButton.BindClick(() =>
+            {
+                if (ScreenUtility.HasView(Screen.CollectionItemLocked))
+                    ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, item);
+            }, clearListeners: true);
+        }
+
+        buildButtonPulse.StopPulse();
 
         // A reward id of no known kind, or none, is no reward: the page then offers none.
         var rewardCaption = TowerRewardText(tower);
