@@ -12,9 +12,11 @@ public sealed partial class ScrollView
 
     public event Action<ScrollViewCell>? CellWillRecycle;
 
-    public event Action<ScrollViewCell>? CellInstantiated;
+    /// <summary>Raised when a new cell object was made.</summary>
+    public event Action<ScrollView, ScrollViewCell>? CellInstantiated;
 
-    public event Action<ScrollViewCell>? CellReused;
+    /// <summary>Raised when a spare cell was handed out again.</summary>
+    public event Action<ScrollView, ScrollViewCell>? CellReused;
 
     public int StartCellIndex { get; private set; }
 
@@ -42,14 +44,14 @@ public sealed partial class ScrollView
 
             recycledCells.RemoveAt(i);
             spare.SetActive(true);
-            CellReused?.Invoke(spare);
+            CellReused?.Invoke(this, spare);
             return spare;
         }
 
         var cell = template();
         cell.CellType = typeof(T);
         content.AddChild(cell);
-        CellInstantiated?.Invoke(cell);
+        CellInstantiated?.Invoke(this, cell);
         return cell;
     }
 
