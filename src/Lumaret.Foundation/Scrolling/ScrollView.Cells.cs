@@ -10,11 +10,20 @@ public sealed partial class ScrollView
     /// <summary>Raised after a cell was shown or recycled.</summary>
     public event Action<ScrollViewCell>? CellVisibilityChanged;
 
+    /// <summary>Which end of the visible cells a new one joins.</summary>
+    public enum ListPosition
+    {
+        First,
+        Last,
+    }
+
     public event Action<ScrollViewCell>? CellWillRecycle;
 
-    public event Action<ScrollViewCell>? CellInstantiated;
+    /// <summary>Raised when a new cell object was made.</summary>
+    public event Action<ScrollView, ScrollViewCell>? CellInstantiated;
 
-    public event Action<ScrollViewCell>? CellReused;
+    /// <summary>Raised when a spare cell was handed out again.</summary>
+    public event Action<ScrollView, ScrollViewCell>? CellReused;
 
     public int StartCellIndex { get; private set; }
 
@@ -42,14 +51,14 @@ public sealed partial class ScrollView
 
             recycledCells.RemoveAt(i);
             spare.SetActive(true);
-            CellReused?.Invoke(spare);
+            CellReused?.Invoke(this, spare);
             return spare;
         }
 
         var cell = template();
         cell.CellType = typeof(T);
         content.AddChild(cell);
-        CellInstantiated?.Invoke(cell);
+        CellInstantiated?.Invoke(this, cell);
         return cell;
     }
 
@@ -80,11 +89,18 @@ public sealed partial class ScrollView
         }
 
         (StartCellIndex, EndCellIndex, isRangeShown) = (start, end, true);
-        for (var cellIndex = start; cellIndex <= end; cellIndex++)
+        if (activeCells.Count == 0)
         {
-            if (cellIndex < shownStart || cellIndex > shownEnd)
-                AddCell(cellIndex);
+            for (var cellIndex = start; cellIndex <= end; cellIndex++)
+                AddCell(cellIndex, ListPosition.Last);
+            return;
         }
+
+        // Those that came in before the kept ones go to the front, nearest first; those after them to the back.
+        for (var cellIndex = Math.Min(end, shownStart - 1); cellIndex >= start; cellIndex--)
+            AddCell(cellIndex, ListPosition.First);
+        for (var cellIndex = Math.Max(start, shownEnd + 1); cellIndex <= end; cellIndex++)
+            AddCell(cellIndex, ListPosition.Last);
     }
 
     public void RecycleAllCells()
@@ -119,7 +135,7 @@ public sealed partial class ScrollView
 
     private int DataIndexOf(int cellIndex) => itemCount == 0 ? 0 : cellIndex % itemCount;
 
-    private void AddCell(int cellIndex)
+    private void AddCell(int cellIndex, ListPosition listPosition)
     {
         // The controller's list may have shrunk since it was measured.
         var dataIndex = DataIndexOf(cellIndex);
@@ -130,12 +146,17 @@ public sealed partial class ScrollView
         cell.SceneObject.SetParent(content);
         Place(cell, StartOfCell(cellIndex), itemSizes[dataIndex]);
 
-        var place = activeCells.Count;
-        while (place > 0 && activeCells[place - 1].CellIndex > cellIndex)
-            place--;
-        activeCells.Insert(place, cell);
-        for (var i = place; i < activeCells.Count; i++)
-            activeCells[i].SceneObject.SetAsLastSibling();
+        if (listPosition == ListPosition.First)
+        {
+            activeCells.Insert(0, cell);
+            cell.SceneObject.SetAsFirstSibling();
+        }
+        else
+        {
+            activeCells.Add(cell);
+            cell.SceneObject.SetAsLastSibling();
+        }
+
         CellVisibilityChanged?.Invoke(cell);
     }
 

@@ -16,10 +16,11 @@ public sealed partial class ScrollView
     private Tween? tween;
     private float positionLastFrame;
 
-    /// <summary>Raised with the item that a snap has come to rest on.</summary>
-    public event Action<int>? ScrollViewSnapped;
+    /// <summary>Raised when a snap has come to rest, with the cell index and the item it chose and the cell showing that item, if any.</summary>
+    public event Action<ScrollView, int, int, ScrollViewCell?>? ScrollViewSnapped;
 
-    public event Action<bool>? ScrollViewTweeningChanged;
+    /// <summary>Raised when a scroll to an item starts or ends.</summary>
+    public event Action<ScrollView, bool>? ScrollViewTweeningChanged;
 
     /// <summary>What the list is doing of itself. A tween runs in the three that scroll to an item, and in no other.</summary>
     private enum Motion
@@ -90,10 +91,12 @@ public sealed partial class ScrollView
         if (itemCount == 0)
             return;
 
-        var dataIndex = DataIndexOf(GetCellIndexAtPosition(ScrollPosition + ScrollRectSize * Math.Clamp(SnapLookAtOffset, 0, 1)));
+        var cellIndex = GetCellIndexAtPosition(ScrollPosition + ScrollRectSize * Math.Clamp(SnapLookAtOffset, 0, 1));
+        var dataIndex = DataIndexOf(cellIndex);
         Focus(
             dataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
-            () => ScrollViewSnapped?.Invoke(dataIndex), LoopJumpDirection.Closest, Motion.Snapping);
+            () => ScrollViewSnapped?.Invoke(this, cellIndex, dataIndex, GetCellAtDataIndex(dataIndex)), LoopJumpDirection.Closest,
+            Motion.Snapping);
     }
 
     private void Move(Motion to)
@@ -161,7 +164,7 @@ public sealed partial class ScrollView
             .OnEnd(Arrive)
             .Play();
         Move(whileTweening);
-        ScrollViewTweeningChanged?.Invoke(true);
+        ScrollViewTweeningChanged?.Invoke(this, true);
 
         // A snap that the player asked for meanwhile still waits for the movement to die down.
         void Arrive()
@@ -170,7 +173,7 @@ public sealed partial class ScrollView
             Move(motion.State is Motion.FocusingThenSnap or Motion.AwaitingSnap ? Motion.AwaitingSnap : Motion.Resting);
             ScrollPosition = end;
             onTweenComplete?.Invoke();
-            ScrollViewTweeningChanged?.Invoke(false);
+            ScrollViewTweeningChanged?.Invoke(this, false);
         }
     }
 

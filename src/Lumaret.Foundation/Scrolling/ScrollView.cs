@@ -16,10 +16,14 @@ public sealed partial class ScrollView : Component
         area.Scrolled += OnScrolled;
     }
 
-    /// <summary>Raised with the new position whenever it changes.</summary>
-    public event Action<float>? ScrollViewScrolled;
+    /// <summary>
+    /// Raised whenever the position changes, with the normalised position as the scroll area keeps it (vertically 1 at the top)
+    /// and the position in pixels.
+    /// </summary>
+    public event Action<ScrollView, Vector2, float>? ScrollViewScrolled;
 
-    public event Action<bool>? ScrollViewScrollingChanged;
+    /// <summary>Raised when the list starts or stops moving.</summary>
+    public event Action<ScrollView, bool>? ScrollViewScrollingChanged;
 
     /// <summary>Supplies the items of a list.</summary>
     public interface IScrollViewController
@@ -148,7 +152,7 @@ public sealed partial class ScrollView : Component
         if (IsScrolling != (LinearVelocity != 0))
         {
             IsScrolling = !IsScrolling;
-            ScrollViewScrollingChanged?.Invoke(IsScrolling);
+            ScrollViewScrollingChanged?.Invoke(this, IsScrolling);
         }
     }
 
@@ -199,7 +203,9 @@ public sealed partial class ScrollView : Component
         if (!isMovedByCode)
             OnMovedByPlayer();
 
-        ScrollViewScrolled?.Invoke(ScrollPosition);
+        var normalized = NormalizedScrollPosition;
+        ScrollViewScrolled?.Invoke(
+            this, ScrollAxis == Axis.Horizontal ? new Vector2(normalized, 0) : new Vector2(0, 1 - normalized), ScrollPosition);
         RefreshActive();
     }
 }

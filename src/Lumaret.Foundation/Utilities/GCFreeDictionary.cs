@@ -6,9 +6,14 @@ namespace Lumaret.Foundation.Utilities;
 public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey : notnull
 {
     private readonly Dictionary<TKey, TValue> dictionary = new(capacity);
-    private readonly List<TKey> keys = new(capacity);
+    private List<TKey> keys = new(capacity);
 
-    public IReadOnlyList<TKey> Keys => keys;
+    /// <summary>The keys in the order they were added. A replacement list must hold exactly the keys present, each once.</summary>
+    public List<TKey> Keys
+    {
+        get => keys;
+        set => keys = value;
+    }
 
     public int Count => keys.Count;
 
@@ -38,7 +43,14 @@ public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey 
         return true;
     }
 
-    public bool Remove(TKey key) => dictionary.Remove(key) && keys.Remove(key);
+    public bool Remove(TKey key)
+    {
+        if (!dictionary.Remove(key))
+            return false;
+
+        keys.Remove(key);
+        return true;
+    }
 
     public void RemoveAt(int index)
     {

@@ -202,7 +202,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         base.OnStart();
         UpdateScreenType(ScreenType.Mailbox);
         scrollView.Controller = this;
-        scrollView.ScrollViewScrolled += ScrollRectValueChanged;
+        scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
         MessageManager.Instance.OnMessageStatusUpdated += ThreadsUpdated;
     }
 

@@ -238,7 +238,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     {
         base.OnStart();
         scrollView.Controller = this;
-        scrollView.ScrollViewScrolled += OnValueChange;
+        scrollView.ScrollViewScrolled += (_, _, position) => OnValueChange(position);
         keyboard.MaxLength = MessageManager.CHARACTER_ENTRY_LIMIT;
         keyboard.Submitted += _ => KeyboardClicked();
     }

@@ -106,7 +106,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     {
         base.OnStart();
         searchInputField.Submitted += _ => OnSearchClicked();
-        scrollView.ScrollViewScrolled += ScrollRectValueChanged;
+        scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
         searchInputField.Focus();
     }
 

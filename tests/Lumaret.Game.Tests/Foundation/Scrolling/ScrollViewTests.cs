@@ -66,7 +66,15 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
     {
         var list = Show(items, () => new ScrollView { Loop = true, Snapping = true });
         List<int> snapped = [];
-        list.ScrollViewSnapped += snapped.Add;
+        list.ScrollViewSnapped += (view, cellIndex, dataIndex, cell) =>
+        {
+            // The hook names the cell index it chose, its item, and the visible cell that shows the item.
+            Assert.Same(list, view);
+            Assert.Equal(dataIndex, cellIndex % items);
+            Assert.Same(list.GetCellAtDataIndex(dataIndex), cell);
+            Assert.NotNull(cell);
+            snapped.Add(dataIndex);
+        };
         Game.TurnWheel(list, 12);
         Game.Advance(2);
 
@@ -84,7 +92,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
     {
         var list = Show(20, () => new ScrollView { Snapping = true });
         List<int> snapped = [];
-        list.ScrollViewSnapped += snapped.Add;
+        list.ScrollViewSnapped += (_, _, dataIndex, _) => snapped.Add(dataIndex);
         Game.TurnWheel(list, wheel);
         Game.Advance(2);
 
@@ -146,7 +154,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         count = items;
         var list = create().Size(400, 300);
         list.Controller = this;
-        list.CellInstantiated += _ => cellsMade++;
+        list.CellInstantiated += (_, _) => cellsMade++;
         return list;
     });
 }

@@ -29,5 +29,18 @@ public sealed class GCFreeDictionaryTests
         });
         table.Foreach(key => key == "b");
         Assert.Equal([2, 4], visited);
+
+        // The key list can be replaced as a whole, and the walk follows the new order.
+        table.Keys = ["d", "b"];
+        visited.Clear();
+        table.Foreach(value =>
+        {
+            visited.Add(value);
+            return false;
+        });
+        Assert.Equal([4, 2], visited);
+        table.Keys = ["b"];
+        Assert.True(table.Remove("d"));
+        Assert.False(table.ContainsKey("d"));
     }
 }
