@@ -34,7 +34,8 @@ public sealed class XpQuestTests : IDisposable
 
         var profile = game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData);
         Assert.Equal((keys, left, nextRequirement), (paid, xpLeft, requirement));
-        Assert.Equal((keysBefore + keys, goalAfter, left), (game.Balance(Currency.ChestKey), profile.XpQuestGoalIndex, profile.CurrencyXpAmount));
+        Assert.Equal(
+            (keysBefore + keys, goalAfter, left), (game.Balance(Currency.ChestKey), profile.XpQuestGoalIndex, profile.CurrencyXpAmount));
         var gains = game.Device.Events.ReadAll().Skip(events).Where(e => e.Name == "ChestKey_gain").Select(e => e["source_amount"]);
         string?[] expected = logged is null ? [] : [logged];
         Assert.Equal(expected, gains);
