@@ -16,38 +16,44 @@ public static class XpQuest
         return Math.Max(1, remote.Count < XpGoals.Length ? XpGoals[goalIndex].XpRequirement : remote[goalIndex]);
     }
 
-    /// <summary>What collecting would pay now, stored nowhere.</summary>
-    public static (int GoalIndex, int XpAmount, int Keys, int LastReached) CalculateCollectValues()
+    /// <summary>What collecting would pay now, stored nowhere: the goal and XP it would leave, that goal's requirement, the keys, and the
+    /// requirement of the last goal it reaches.</summary>
+    public static (int GoalIndex, int XpAmount, int XpRequirement, int TotalKeysEarned, int MaximumXpRequirementThatCanBeCollected)
+        CalculateCollectValues()
     {
-        var (goalIndex, xpAmount, keys, lastReached) = (GetGoalIndex(), Profile.CurrencyXpAmount, 0, 0);
-        while (xpAmount >= GetXpRequirement(goalIndex))
+        var (goalIndex, xpAmount, totalKeysEarned, maximum) = (GetGoalIndex(), Profile.CurrencyXpAmount, 0, 0);
+        int xpRequirement;
+        while (xpAmount >= (xpRequirement = GetXpRequirement(goalIndex)))
         {
-            lastReached = GetXpRequirement(goalIndex);
-            xpAmount -= lastReached;
-            keys += XpGoals[goalIndex].RewardKeys;
+            maximum = xpRequirement;
+            xpAmount -= xpRequirement;
+            totalKeysEarned += XpGoals[goalIndex].RewardKeys;
             goalIndex = Math.Min(goalIndex + 1, XpGoals.Length - 1);
         }
 
-        if (keys > 0)
+        if (totalKeysEarned > 0)
             QuestManager.Instance.ToggleXpQuestReadyToCollectBadgeNotification(true);
-        return (goalIndex, xpAmount, keys, lastReached);
+        return (goalIndex, xpAmount, xpRequirement, totalKeysEarned, maximum);
     }
 
-    /// <summary>Spends the player's XP on every goal it reaches, and answers the keys that this paid.</summary>
-    public static int CollectXpReward(string screenSource, out int xpRequirementBeforeCollect)
+    /// <summary>
+    /// Spends the player's XP on every goal it reaches and pays their keys; a collect with nothing to pay stores the goal and XP unchanged.
+    /// </summary>
+    public static void CollectXpReward(
+        string screenSource, out int xpAmount, out int xpRequirement, out int totalKeysEarned, out int xpRequirementBeforeCollect)
     {
         xpRequirementBeforeCollect = GetXpRequirement(GetGoalIndex());
-        var (goalIndex, xpAmount, keys, lastReached) = CalculateCollectValues();
-        if (keys > 0)
+        (var goalIndex, xpAmount, xpRequirement, totalKeysEarned, var maximum) = CalculateCollectValues();
+        if (totalKeysEarned > 0)
         {
+            xpRequirement = GetXpRequirement(goalIndex);
             CurrencyManager.Instance.Add(
-                keys, Currency.ChestKey, gainSource: null, updateCurrencyBar: false, save: false,
-                currencyGainSourceAsString: $"{screenSource}_{AnalyticsManager.CurrencyGainSource.XpQuest}_{lastReached}");
+                totalKeysEarned, Currency.ChestKey, gainSource: null, updateCurrencyBar: false, save: false,
+                currencyGainSourceAsString: $"{screenSource}_{AnalyticsManager.CurrencyGainSource.XpQuest}_{maximum}");
         }
 
         Profile.SetXpQuestIndexAndCurrencyAmount(goalIndex, xpAmount);
         QuestManager.Instance.ToggleXpQuestReadyToCollectBadgeNotification(false);
-        return keys;
     }
 
     /// <summary>Each new day starts the ladder again; the XP stays.</summary>

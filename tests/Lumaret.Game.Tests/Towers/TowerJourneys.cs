@@ -54,6 +54,7 @@ public sealed class TowerJourneys : IDisposable
         Assert.True(squire.IsUnlocked && squire.IsWobbling);
         Assert.Equal(20, towers.Count(slot => !slot.IsUnlocked));
         Assert.True(game.Shows("300") && game.Shows("1500"));
+        Assert.All(towers, slot => Assert.Equal(!slot.IsUnlocked, game.Run(() => slot.Magnifier.ActiveInHierarchy)));
 
         // Each price stands in the lower half of its own tower's place, under the tower it is the price of.
         foreach (var slot in towers.Where(slot => !slot.IsUnlocked))

@@ -24,9 +24,8 @@ public sealed class XpQuestEndGameController : Component
             return;
 
         // The bar shows the goal as the quests screen then shows it: what is left of the XP against the goal now ahead.
-        totalKeysEarned = keysPaid = XpQuest.CollectXpReward("pvp", out _);
-        (storedXp, earnedXp, requirement) =
-            (PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount, xpEarned, XpQuest.GetXpRequirement(XpQuest.GetGoalIndex()));
+        XpQuest.CollectXpReward("pvp", out storedXp, out requirement, out totalKeysEarned, out _);
+        (keysPaid, earnedXp) = (totalKeysEarned, xpEarned);
         ShowGain(1);
 
         xpEarnedLocalization.SetDynamic(LocalizationKey.XP_EARNED, xpEarned);

@@ -61,7 +61,7 @@ public sealed class XpQuestPanel : Component
         questPendingBackground.SetActive(!reached);
         CollectButton.SetActive(reached);
         Animator.SetBool(CollectParameter, reached);
-        XpQuest.SetRewardLocalizations(rewardLocalization, Math.Max(1, XpQuest.CalculateCollectValues().Keys), "FF");
+        XpQuest.SetRewardLocalizations(rewardLocalization, Math.Max(1, XpQuest.CalculateCollectValues().TotalKeysEarned), "FF");
     }
 
     protected override void OnStart()
@@ -75,7 +75,7 @@ public sealed class XpQuestPanel : Component
         CollectButton.Interactable = false;
         this.TweenEvent(KeyFlightPause, () => CollectButton.Interactable = true).Play();
         var from = rewardLocalization.Transform.Position;
-        var keys = XpQuest.CollectXpReward("collect", out _);
+        XpQuest.CollectXpReward("collect", out _, out _, out var keys, out _);
         SetData();
         if (keys > 0)
             CurrencyManager.Instance.AnimateCurrency(from, keys, Currency.ChestKey, onDone: null);

@@ -45,6 +45,9 @@ public sealed class TowerYardSlot : Component
     private readonly NotificationBadgeWithNewText newBadge = new(NotificationBadgeGroup.NewTower);
     private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
     private readonly SceneObject discountBadge = Kit.Layer();
+
+    /// <summary>A locked tower's details are a tap away; the discount badge stands in its place while the towers are on offer.</summary>
+    private readonly Image magnifier = Kit.Icon("Magnifier", 52);
     private readonly Animator animator;
     private float wobbleTime = -1;
     private Action? animationCallback;
@@ -66,6 +69,7 @@ public sealed class TowerYardSlot : Component
                 lockedDifficulty.DockBottom(44, offset: PriceHeight + 4),
                 pricePill.Holding(Kit.Icon("Lock", 36), priceText).Height(PriceHeight).FitWidth().At(Anchor.Bottom, y: 0)),
             discountBadge.Hidden().Size(120, 52).At(Anchor.TopLeft, 4, -64).Holding(OfferTag.Of(discountText)),
+            magnifier.Hidden().At(Anchor.TopLeft, 4, -64),
             notificationBadge.With(newBadge).Hidden().Holding(Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small))).FitWidth()
                 .FitHeight().At(Anchor.TopRight, -4, -64)));
         animator = new Animator
@@ -98,6 +102,9 @@ public sealed class TowerYardSlot : Component
 
     public ProgressBar ProgressBar => progressBar;
 
+    /// <summary>On a locked tower while no discount badge stands in its place.</summary>
+    public Image Magnifier => magnifier;
+
     public bool IsWobbling => wobbleTime >= 0;
 
     public void SetTowerData(BaseTowerData tower, bool isUnlocked)
@@ -119,6 +126,7 @@ public sealed class TowerYardSlot : Component
         picture.Fill(new Edges(Metrics.SmallGap, 60 - lift, Metrics.SmallGap, 116 + lift));
         markings.At(Anchor.Bottom, y: 124 + lift);
         discountBadge.SetActive(!isUnlocked && discount > 0);
+        magnifier.SetActive(!isUnlocked && discount == 0);
         if (discount > 0)
             discountText.SetDynamic(GENERIC_MINUS_PERCENT, discount);
 
