@@ -8,7 +8,7 @@ internal sealed class AccountAdoption(PlayerManager players)
     private const int NoStartingBalanceApplied = -1;
 
     // In ascending order. A currency added at the end is granted once to the players who already exist.
-    private static readonly (Currency Currency, SettingType Amount)[] CurrencyToStartingBalanceSettingType =
+    private static readonly (Currency Currency, SettingType Amount)[] currencyToStartingBalanceSettingType =
     [
         (Currency.Coin, SettingType.StartingCurrencyGoldAmount),
         (Currency.Gem, SettingType.StartingCurrencyGemsAmount),
@@ -53,7 +53,7 @@ internal sealed class AccountAdoption(PlayerManager players)
     public bool TryApplyNewCurrencyStartingBalance(bool isNewAccount)
     {
         var applied = isNewAccount ? NoStartingBalanceApplied : PrivateData.StartingCurrencyApplied;
-        var due = Array.FindAll(CurrencyToStartingBalanceSettingType, balance => (int)balance.Currency > applied);
+        var due = Array.FindAll(currencyToStartingBalanceSettingType, balance => (int)balance.Currency > applied);
         if (due.Length == 0)
             return false;
 

@@ -323,7 +323,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
         Session.OnDocumentRefused += OnDocumentRefused;
         Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
-        Session.OnReferredFriendsReceived += ids => PrivateData.AddReferredFriends(ids);
+        Session.OnReferredFriendsReceived += OnReferredFriendsReceived;
 
         // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
         PrivatePlayerServerDataUpdated += (_, _) =>
@@ -412,8 +412,12 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         session.OnPlayerInfoReceived -= otherPlayers.OnPlayerInfoReceived;
         session.OnCurrentPlayerInfoReceived -= ownRating.OnCurrentPlayerInfoReceived;
         session.OnGeoLocationReceived -= OnGeoLocationReceived;
+        session.OnDocumentRefused -= OnDocumentRefused;
         session.OnRenameUserResponse -= PlayerNameSelectionScreenLogic.OnRenameCallback;
+        session.OnReferredFriendsReceived -= OnReferredFriendsReceived;
     }
+
+    private void OnReferredFriendsReceived(string[] ids) => PrivateData.AddReferredFriends(ids);
 
     private void LoadSocialStores()
     {

@@ -469,11 +469,11 @@ public sealed partial class ABCPlayfield : Component
 
         var offers = Run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime;
         if (wasOffering && !offers)
-            HideCurrencyPane?.Invoke();
+            SetCurrencyPaneShown(false);
 
         endPanel.ShowLevelEnd(Run, state, board.ActiveColor, ChessBoardController.PlayerColor);
         if (offers)
-            ShowCurrencyPane?.Invoke();
+            SetCurrencyPaneShown(true);
 
         SetCurrentScreenName("ABCPuzzleScreen_EndGameStatus");
     }
@@ -504,7 +504,14 @@ public sealed partial class ABCPlayfield : Component
     private void HideEndPanel()
     {
         endPanel.Hide();
-        HideCurrencyPane?.Invoke();
+        SetCurrencyPaneShown(false);
+    }
+
+    /// <summary>The wallet comes down over the instructions while more moves or time are sold, so they make way for it.</summary>
+    private void SetCurrencyPaneShown(bool shown)
+    {
+        instructionWell.SetActive(!shown && !IsMovesInfoPopupShown);
+        (shown ? ShowCurrencyPane : HideCurrencyPane)?.Invoke();
     }
 
     private void ContinueToNextLevel()

@@ -8,7 +8,7 @@ namespace Lumaret.Game.Towers.Abc;
 /// </summary>
 public sealed class LevelEndPanel
 {
-    private static readonly Dictionary<ChessBoard.MatchState, LocalizationKey> EndGameStateDescriptions = new()
+    private static readonly Dictionary<ChessBoard.MatchState, LocalizationKey> endGameStateDescriptions = new()
     {
         [ChessBoard.MatchState.CHECK_MATE] = MATCH_END_STATE_CHECK_MATE,
         [ChessBoard.MatchState.STALEMATE] = MATCH_END_STATE_STALEMATE,
@@ -47,7 +47,7 @@ public sealed class LevelEndPanel
             {
                 LevelState.ShortOfMoves when run.MovesGame => ABC_OUT_OF_MOVES,
                 LevelState.ShortOfTime when run.TimeGame => ABC_OUT_OF_TIME,
-                _ => EndGameStateDescriptions.GetValueOrDefault(boardState, INVALID_KEY),
+                _ => endGameStateDescriptions.GetValueOrDefault(boardState, INVALID_KEY),
             };
             if (boardState == ChessBoard.MatchState.CHECK_MATE)
             {

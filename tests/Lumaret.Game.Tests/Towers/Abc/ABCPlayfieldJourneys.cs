@@ -72,9 +72,15 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             Assert.Equal((true, red, Color.White), (low.IsRed, low.Fill, low.TextColor));
             Assert.Matches(SecondsAndMilliseconds(), low.Text);
 
+            // The wallet comes down where the instructions stand while time is sold, and they come back once it is bought.
+            var instructions = game.Run(() => LocalizationManager.Format(
+                LocalizationKey.ABC_INSTRUCTIONS_TIMED, LocalizationManager.Format(LocalizationKey.TIMER_SECONDS, 10)));
+            Assert.True(game.Shows(instructions), string.Join(" | ", game.VisibleTexts()));
             game.StepUntil(() => playfield.IsABCEndGameActive(), withinSeconds: 20);
             Assert.Equal("ABCPuzzleScreen_EndGameStatus", LastScreen());
+            Assert.False(game.Shows(instructions), string.Join(" | ", game.VisibleTexts()));
             game.Click(playfield.EndPanel.BuyMovesButton);
+            Assert.True(game.Shows(instructions), string.Join(" | ", game.VisibleTexts()));
             var lifted = Countdown();
             Assert.Equal((false, yellow, Palette.Ink), (lifted.IsRed, lifted.Fill, lifted.TextColor));
             Assert.Matches(HalfAMinute(), lifted.Text);
@@ -88,8 +94,10 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             game.PressKey(Key.Escape);
             game.WaitFor(Screen.MatchABCPuzzle);
             Assert.Equal((true, 6, TimeSpan.Zero), game.Run(() => (playfield.IsABCEndGameActive(), Gems(), playfield.RemainingTime)));
+            Assert.False(game.Shows(instructions), string.Join(" | ", game.VisibleTexts()));
             game.Click(LocalizationKey.ABC_RETRY);
             Assert.Equal(nameof(MatchABCPuzzleScreen), LastScreen());
+            Assert.True(game.Shows(instructions), string.Join(" | ", game.VisibleTexts()));
             Assert.Equal((true, red), (Countdown().IsRed, Countdown().Fill));
         }
         finally

@@ -56,6 +56,8 @@ internal sealed class Towers : IGalleryPage
                 game.Find<ABCPlayfield>().ShowMovesInfoPopup();
         })), 1)),
         new("MatchABCPuzzle-timed", world => Later(AtAbc(world, "TOW_007", 2), 4)),
+        new("MatchABCPuzzle-outofmoves", world => OutOfBudget(AtAbc(world, "TOW_003", 1))),
+        new("MatchABCPuzzle-outoftime", world => OutOfBudget(AtAbc(world, "TOW_007", 2))),
         new("MatchABCPuzzle-booster", world => Later(AtAbc(world, "TOW_005", 1), 3)),
         new("MatchABCPuzzle-badmove", world => After(Later(AtAbc(world, "TOW_003", 1), 4), game => game.Run(() =>
             game.Find<ABCPlayfield>().puzzleArenaAnimator.Play(ABCPlayfield.BadMoveState)))),
@@ -140,6 +142,30 @@ internal sealed class Towers : IGalleryPage
 
         game.StepUntil(playfield.IsABCEndGameActive);
         return game;
+    }
+
+    /// <summary>
+    /// The ABC level run out of its budget, with the offer of more on its panel: a level that counts moves is played with the first
+    /// legal move each turn, a timed one waits on the player's turn until its clock is done.
+    /// </summary>
+    private static GameDriver OutOfBudget(GameDriver game)
+    {
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        var timed = game.Run(() => playfield.Run.TimeGame);
+        while (!game.Run(playfield.IsABCEndGameActive))
+        {
+            game.StepUntil(() => playfield.IsABCEndGameActive() || (board.IsPlayerTurn() && !board.WaitingForAIMove));
+            if (game.Run(playfield.IsABCEndGameActive))
+                break;
+
+            if (timed)
+                game.Advance(5);
+            else
+                game.PlayMove(game.Run(() => board.Chessboard.GetLegalMoves()[0]));
+        }
+
+        return Later(game, 1);
     }
 
     /// <summary>Squire's Tower, at a level from 1, with the levels before it solved.</summary>
