@@ -10,11 +10,19 @@ public sealed partial class QuestManager
     /// <summary>Draws a quest of one of the difficulties, of a group that is not excluded, and takes its difficulty and groups.</summary>
     /// <param name="possibleQuestDifficulties">Loses one entry of the drawn difficulty.</param>
     /// <param name="excludingGroupIndices">Gains the drawn group and the groups it excludes.</param>
-    public QuestData GenerateQuest(List<QuestObjectiveDifficulty> possibleQuestDifficulties, List<int> excludingGroupIndices)
+    /// <param name="questGeneratedSource">Why the quest is drawn; the quest does not keep it.</param>
+    /// <remarks>When none of the difficulties has a quest left, the list is widened to every difficulty and keeps them.</remarks>
+    public QuestData GenerateQuest(
+        List<QuestObjectiveDifficulty> possibleQuestDifficulties, List<int> excludingGroupIndices, QuestGeneratedSource questGeneratedSource)
     {
-        var objective = GenerateObjective(possibleQuestDifficulties.Distinct(), excludingGroupIndices)
-            ?? GenerateObjective(possibleQuestDifficulties.Union(AllDifficulties), excludingGroupIndices)
-            ?? throw new InvalidOperationException("NoQuestFoundException");
+        var objective = GenerateObjective(possibleQuestDifficulties.Distinct(), excludingGroupIndices);
+        if (objective is null)
+        {
+            possibleQuestDifficulties.AddRange(AllDifficulties.Except(possibleQuestDifficulties));
+            objective = GenerateObjective(possibleQuestDifficulties.Distinct(), excludingGroupIndices)
+                ?? throw new InvalidOperationException("NoQuestFoundException");
+        }
+
         return CreateQuest(objective, possibleQuestDifficulties, excludingGroupIndices);
     }
 
@@ -38,7 +46,7 @@ public sealed partial class QuestManager
     /// A reroll or the third slot avoids every group of the day. Once the day has used them all, it avoids only the groups
     /// of the quests in hand and their neighbours, so that a paid reroll always gets its quest.
     /// </summary>
-    private QuestData GenerateQuestAvoidingToday(List<QuestObjectiveDifficulty> possible)
+    private QuestData GenerateQuestAvoidingToday(List<QuestObjectiveDifficulty> possible, QuestGeneratedSource questGeneratedSource)
     {
         if (GenerateObjective(possible.Union(AllDifficulties), excludingRerollQuestObjectiveGroupIds) is null)
         {
@@ -50,7 +58,7 @@ public sealed partial class QuestManager
             }
         }
 
-        return GenerateQuest(possible, excludingRerollQuestObjectiveGroupIds);
+        return GenerateQuest(possible, excludingRerollQuestObjectiveGroupIds, questGeneratedSource);
     }
 
     /// <summary>Keeps only the difficulties that the batch must still include, for its last quest.</summary>

@@ -12,7 +12,8 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     /// <summary>The first quest days draw from the starting list, whatever the player's rating.</summary>
     private const int StartingQuestDays = 2;
 
-    private static readonly TierSelectionRules[] TierRules =
+    /// <summary>The rating tiers, lowest first; a tier holds up to and including its limit.</summary>
+    private readonly TierSelectionRules[] tierRules =
     [
         new(1300, [Easy, Easy, Easy, Medium, Hard, Nightmare], DifficultyFlags.Easy, true,
             DifficultyFlags.Hard | DifficultyFlags.Nightmare, DifficultyFlags.Hard | DifficultyFlags.Nightmare),
@@ -97,10 +98,10 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     public TierSelectionRules GetSelectionRules()
     {
         if (questDaysServed <= StartingQuestDays)
-            return TierRules[0];
+            return tierRules[0];
 
         var elo = HighestRating();
-        return Array.Find(TierRules, tier => tier.UpperRankLimit >= elo) ?? TierRules[^1];
+        return Array.Find(tierRules, tier => tier.UpperRankLimit >= elo) ?? tierRules[^1];
     }
 
     /// <summary>Draws a new batch when the day is over, unless a completed quest still waits to be collected.</summary>
@@ -149,7 +150,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
             if (slot == AvailableQuestSlots - 1 && !mustIncludeMet && tier.MustInclude != DifficultyFlags.None)
                 FulfillDifficultyRequirement(possible, tier.MustInclude);
 
-            var quest = GenerateQuest(possible, exclusions);
+            var quest = GenerateQuest(possible, exclusions, questGeneratedSource);
             mustIncludeMet = mustIncludeMet || Has(tier.MustInclude, quest.QuestObjectiveData.Difficulty);
             FilterOutAdditionalDifficulties(tier, quest, possible);
             ActiveQuests.Add(quest);
@@ -181,7 +182,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         FilterOutRerollDifficulties(tier, questData, possible);
         AnalyticsManager.LogQuestRerolled(questData);
 
-        var replacement = GenerateQuestAvoidingToday(possible);
+        var replacement = GenerateQuestAvoidingToday(possible, QuestGeneratedSource.QuestReroll);
         excludingRerollQuestObjectiveGroupIds.Add(replacement.QuestObjectiveData.GroupIndex);
         var distinct = excludingRerollQuestObjectiveGroupIds.Distinct().ToList();
         excludingRerollQuestObjectiveGroupIds.Clear();
@@ -214,7 +215,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         var possible = tier.PossibleQuestDifficulties.ToList();
         foreach (var quest in ActiveQuests)
             FilterOutAdditionalDifficulties(tier, quest, possible);
-        var added = GenerateQuestAvoidingToday(possible);
+        var added = GenerateQuestAvoidingToday(possible, QuestGeneratedSource.ThirdSlotBought);
         ActiveQuests.Add(added);
         excludingRerollQuestObjectiveGroupIds.Add(added.QuestObjectiveData.GroupIndex);
 
@@ -276,6 +277,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     {
         NewlyGeneratedQuests = false;
         SetLocalChange();
+        SaveChanges();
     }
 
     protected override void OnAwake()

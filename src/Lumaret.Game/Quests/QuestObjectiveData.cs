@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
 namespace Lumaret.Game.Quests;
 
 /// <summary>What a quest asks for and what it pays.</summary>
@@ -20,12 +23,25 @@ public sealed class QuestObjectiveData
 
     /// <summary>The progress that completes the quest.</summary>
     public int ObjectiveProgressBarNumber { get; init; }
-    public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();
+    /// <summary>The text's key as content names it; a record without one falls back to <see cref="localizationKey"/>.</summary>
+    public LocalizationKeyWrapper? LocalizationKeyWrapper { get; init; } = new();
     public QuestObjectiveType ObjectiveType { get; init; }
     public string[] ObjectiveConditionParameters { get; init; } = [];
 
-    public LocalizationKey LocalizationKey => LocalizationKeyWrapper.LocalizationKey;
+    /// <summary>The text's key of a record that has no wrapper.</summary>
+    [JsonInclude] public LocalizationKey localizationKey;
+
+    [JsonIgnore] public LocalizationKey LocalizationKey => LocalizationKeyWrapper?.LocalizationKey ?? localizationKey;
 
     /// <summary>The objective's label in analytics.</summary>
     public string GetObjectiveGroupAndSubgroupIndexString() => $"{GroupIndex}_{SubgroupIndex + 1}";
+
+    /// <summary>Two records are one objective when they share difficulty, group and the very same parameters.</summary>
+    public override bool Equals(object? obj) =>
+        obj is QuestObjectiveData other && other.Difficulty == Difficulty && other.GroupIndex == GroupIndex && ReferenceEquals(other.ObjectiveParameters, ObjectiveParameters);
+
+    public override int GetHashCode() => HashCode.Combine(Difficulty, GroupIndex, RuntimeHelpers.GetHashCode(ObjectiveParameters));
+
+    public override string ToString() =>
+        string.Format(CultureInfo.InvariantCulture, "{0}+{1}+{2}+{3}", Difficulty, GroupIndex, SubgroupIndex, $"[{string.Join(",", ObjectiveParameters)}]");
 }

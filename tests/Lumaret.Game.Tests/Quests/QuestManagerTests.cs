@@ -79,6 +79,25 @@ public sealed class QuestManagerTests : IDisposable
         Assert.Equal(quest.Progress, PlayerManager.Instance.CurrentPlayer.PrivateData.ActiveQuests[0].Progress);
     });
 
+    [Fact]
+    public void ADrawWithNoQuestLeftWidensToEveryDifficultyAndFailsOnlyWhenNoneIsLeft() => game.Run(() =>
+    {
+        while (Manager.QuestDaysServed < 3)
+            Manager.GenerateQuests(firstBatchOfQuests: false, QuestManager.QuestGeneratedSource.NewDay);
+        var easyGroups = Manager.Catalogue.EasyQuests.Select(group => group.ObjectiveGroupIndex).ToList();
+        List<QuestObjectiveDifficulty> possible = [Easy];
+
+        var quest = Manager.GenerateQuest(possible, [.. easyGroups], QuestManager.QuestGeneratedSource.QuestReroll);
+
+        var drawn = quest.QuestObjectiveData.Difficulty;
+        Assert.NotEqual(Easy, drawn);
+        Assert.Equal(Enum.GetValues<QuestObjectiveDifficulty>().Where(difficulty => difficulty != drawn).Order(), possible.Order());
+
+        List<int> everyGroup = [.. Manager.Catalogue.QuestObjectiveGroups.Select(group => group.GroupIndex)];
+        var failure = Assert.Throws<InvalidOperationException>(() => Manager.GenerateQuest(possible, everyGroup, QuestManager.QuestGeneratedSource.QuestReroll));
+        Assert.Equal("NoQuestFoundException", failure.Message);
+    });
+
     // In one batch no two quests share a group, nor are their groups neighbours.
     private static void AssertNoNeighbours(List<QuestData> quests)
     {

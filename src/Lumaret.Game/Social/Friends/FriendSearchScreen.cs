@@ -10,6 +10,7 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     private string shownSearchString = "";
     private bool isSearchingForMore;
     private bool initialize;
+    private bool showCursor;
 
     public enum InviteState
     {
@@ -31,6 +32,12 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     public bool CanShowMore { get; set; } = true;
 
     public TextField SearchInputField => searchInputField;
+
+    /// <summary>The search box's text as shown, with the blinking cursor.</summary>
+    public Label SearchText => searchInputField.Label;
+
+    /// <summary>The search box shows the cursor now.</summary>
+    public bool ShowsCursor => showCursor;
 
     public IconButton SearchButton => searchButton;
 
@@ -117,7 +124,11 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible || isSearchingForMore || searchInputField.Text == lastSearchString)
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        showCursor = PlayerSearch.ShowCursor(searchInputField, SearchText);
+        if (isSearchingForMore || searchInputField.Text == lastSearchString)
             return;
 
         lastSearchString = searchInputField.Text;

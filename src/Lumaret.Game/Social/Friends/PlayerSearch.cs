@@ -11,6 +11,9 @@ public sealed class PlayerSearch : IDisposable
 {
     public const int PageSize = 20;
 
+    /// <summary>What the search box shows after the text in every even second, while the box is empty or being edited.</summary>
+    public const string CursorMark = "_";
+
     private readonly FriendPlayerDataSearchResult friendPlayerDataSearchResults = new();
     private readonly Screen screen;
     private readonly PageReceived onPage;
@@ -31,6 +34,19 @@ public sealed class PlayerSearch : IDisposable
     /// <param name="page">Null after a failed answer.</param>
     /// <param name="canShowMore">A further page may exist.</param>
     public delegate void PageReceived(string text, List<FriendPlayerData>? page, bool canShowMore);
+
+    /// <summary>Shows the box's text in its label, with the cursor when it is due; returns whether it is.</summary>
+    public static bool ShowCursor(TextField searchInputField, Label searchText)
+    {
+        var text = searchInputField.Text;
+        var showCursor = Time.LocalNow.Second % 2 == 0 && (text.Length == 0 || searchInputField.IsFocused);
+        var shown = showCursor ? Markup.Literal(text) + CursorMark : Markup.Literal(text);
+
+        // The field draws its text anew after each edit, without the cursor.
+        if (searchText.Text != shown)
+            searchText.Text = shown;
+        return showCursor;
+    }
 
     /// <summary>The last page received.</summary>
     public List<FriendPlayerData> LastPage => [.. friendPlayerDataSearchResults.SearchResults];

@@ -9,6 +9,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     private string lastSearchString = "";
     private bool isSearchingForMore;
     private bool initialize;
+    private bool showCursor;
 
     public event Action<string> SearchClicked = _ => { };
 
@@ -18,6 +19,12 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     public bool CanShowMore { get; set; } = true;
 
     public TextField SearchInputField => searchInputField;
+
+    /// <summary>The search box's text as shown, with the blinking cursor.</summary>
+    public Label SearchText => searchInputField.Label;
+
+    /// <summary>The search box shows the cursor now.</summary>
+    public bool ShowsCursor => showCursor;
 
     public IconButton SearchButton => searchButton;
 
@@ -113,7 +120,11 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible || isSearchingForMore || searchInputField.Text == lastSearchString)
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        showCursor = PlayerSearch.ShowCursor(searchInputField, SearchText);
+        if (isSearchingForMore || searchInputField.Text == lastSearchString)
             return;
 
         lastSearchString = searchInputField.Text;

@@ -14,6 +14,38 @@ public sealed class FriendSearchTests : MatchJourney
     public void ASearchIsSentAsALiteralOfThePatternLanguage(string search, string sent) =>
         Assert.Equal(sent, FriendSearchScreenLogic.GetUrlFriendlySearchString(search));
 
+    [Theory]
+    [InlineData(Screen.FriendSearch)]
+    [InlineData(Screen.SendMessage)]
+    public void InEvenSecondsTheSearchBoxEndsInACursorWhileItIsEmptyOrBeingEdited(Screen screen)
+    {
+        var game = World.StartSignedIn();
+        if (screen == Screen.FriendSearch)
+            game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+        else
+            game.OpenMailbox().Click(game.Mailbox().NewMessageButton);
+        game.WaitFor(screen);
+        var (field, label) = game.Run(() => screen == Screen.FriendSearch
+            ? (game.Find<FriendSearchScreen>().SearchInputField, game.Find<FriendSearchScreen>().SearchText)
+            : (game.Find<SendMessageScreen>().SearchInputField, game.Find<SendMessageScreen>().SearchText));
+        foreach (var (text, editing, cursor) in new[] { ("", false, true), ("", true, true), ("<b>Rook", true, true), ("<b>Rook", false, false) })
+        {
+            game.Run(() =>
+            {
+                field.Text = text;
+                if (editing)
+                    field.Focus();
+                else
+                    field.Unfocus();
+            });
+            foreach (var even in new[] { true, false })
+            {
+                game.StepUntil(() => (Time.LocalNow.Second % 2 == 0) == even);
+                Assert.Equal(Markup.Literal(text) + (even && cursor ? PlayerSearch.CursorMark : ""), game.Run(() => label.Text));
+            }
+        }
+    }
+
     [Fact]
     public void ConfirmingTheSameTextAfterTheLastPageKeepsTheResults()
     {
