@@ -10,6 +10,12 @@ public sealed partial class MatchReplayScreen
     /// <summary>Whether the analysis starts by itself; otherwise it waits to be paid with a token.</summary>
     private const bool AUTO_ANALYZE_ENABLED = true;
 
+    /// <summary>The ratings, best first: each one's colour and the largest loss in engine units that still falls in it.</summary>
+    public static readonly IReadOnlyList<MoveStrengthColor> moveStrengthColors =
+    [
+        .. DefaultMovesScoreDelta.Select((limit, rating) => new MoveStrengthColor(MoveStrengthMeter.ColorOf((MoveRating)rating), limit)),
+    ];
+
     private ReplayAnalyzer? analyzer;
     private bool analyzeDataChanged;
 
@@ -94,6 +100,10 @@ public sealed partial class MatchReplayScreen
         base.OnDestroy();
     }
 
+    /// <summary>The first rating whose limit the loss does not pass, among all but the last; past them all, the last.</summary>
+    public static int GetAnalyzeColorIndex(float moveScoreDelta) =>
+        (int)Rate(moveScoreDelta, [.. moveStrengthColors.Select(category => category.maxMoveScoreDelta)]);
+
     private static AudioObject SoundOf(MoveRating rating, AudioThemeMatchSounds sounds) => rating switch
     {
         MoveRating.Good => sounds.AnalyseGreen,
@@ -147,7 +157,7 @@ public sealed partial class MatchReplayScreen
 
     private MoveRating ColorMove(int index)
     {
-        var rating = Rate(AnalyzedMoves[index].MoveScoreDelta);
+        var rating = (MoveRating)GetAnalyzeColorIndex(AnalyzedMoves[index].MoveScoreDelta);
         moveList.SetColor(index, MoveStrengthMeter.ColorOf(rating));
         return rating;
     }
@@ -194,4 +204,7 @@ public sealed partial class MatchReplayScreen
         var tokens = Wallet.GetCurrencyBalance(Currency.AnalyzeToken);
         analyzeTokenCountController.SetDynamic(tokens > 0 ? $"{tokens}" : "+");
     }
+
+    /// <summary>One rating of a move: the colour of its moves and meter bar, and the largest loss that still earns it.</summary>
+    public sealed record MoveStrengthColor(UISettings.UIColor color, float maxMoveScoreDelta);
 }
