@@ -16,6 +16,10 @@ public sealed partial class MatchReplayScreen
         .. DefaultMovesScoreDelta.Select((limit, rating) => new MoveStrengthColor(MoveStrengthMeter.ColorOf((MoveRating)rating), limit)),
     ];
 
+    /// <summary>The hint counter is widened for the free text while hints are unlimited.</summary>
+    private const float hintCountBackgroundWidthWhenNotFree = 75;
+    private const float hintCountBackgroundWidthWhenFree = 125;
+
     private ReplayAnalyzer? analyzer;
     private bool analyzeDataChanged;
 
@@ -195,6 +199,8 @@ public sealed partial class MatchReplayScreen
 
     private void OnRefreshHintCount()
     {
+        hintCountBackground.Width(SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree);
+        hintCountBackground.Color = UISettings.GetColor(CanBuyBestMove ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
         hintCountController.SetDynamic(UnlimitedHints.CounterText("+",
             hints => $"{hints} <sprite name=\"{Currency.Hint}{(CanBuyBestMove ? "" : "Disabled")}\">"));
     }
