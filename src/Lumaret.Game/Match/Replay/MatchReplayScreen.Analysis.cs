@@ -199,8 +199,10 @@ public sealed partial class MatchReplayScreen
 
     private void OnRefreshHintCount()
     {
-        hintCountBackground.Width(SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree);
-        hintCountBackground.Color = UISettings.GetColor(CanBuyBestMove ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
+        hintCountBackground.Width(
+            SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree);
+        hintCountBackground.Color =
+            UISettings.GetColor(CanBuyBestMove ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
         hintCountController.SetDynamic(UnlimitedHints.CounterText("+",
             hints => $"{hints} <sprite name=\"{Currency.Hint}{(CanBuyBestMove ? "" : "Disabled")}\">"));
     }

@@ -140,7 +140,11 @@ public sealed class ReplayJourneys : IDisposable
     {
         game.StoreReplay();
         if (unlimited)
-            game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks);
+        {
+            game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks =
+                SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks);
+        }
+
         game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(PawnToG4));
         var counter = game.FindNamed("HintCount").GetComponent<Box>()!;
         Assert.Equal((width, UISettings.GetColor(UISettings.UIColor.White_FFFFFF)), (counter.Transform.FixedWidth, counter.Color));
