@@ -31,15 +31,23 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
 
     public TimeSpan Timer => TimeOfNextGift - ServerTime is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
 
+    public const string sp_coin = "Gifts/Coins";
+    public const string sp_gem = "Gifts/Gems";
+    public const string sp_keys = "Gifts/Key";
+    public const string sp_keys3 = "Gifts/Keys3";
+    public const string sp_shield = "Gifts/Shield";
+    public const string sp_hint = "Gifts/Hints";
+    public const string sp_cards = "Gifts/Cards";
+
     /// <summary>The picture of a gift's reward; none for a currency that gifts do not hold.</summary>
     public static Sprite? GetSpriteForReward(UltimateGiftData gift) => Sprite.Load(gift.CurrencyData.Currency switch
     {
-        Currency.Coin => "Gifts/Coins",
-        Currency.Gem => "Gifts/Gems",
-        Currency.Card => "Gifts/Cards",
-        Currency.Hint => "Gifts/Hints",
-        Currency.ShieldBooster => "Gifts/Shield",
-        Currency.ChestKey => gift.CurrencyData.Amount == 3 ? "Gifts/Keys3" : "Gifts/Key",
+        Currency.Coin => sp_coin,
+        Currency.Gem => sp_gem,
+        Currency.Card => sp_cards,
+        Currency.Hint => sp_hint,
+        Currency.ShieldBooster => sp_shield,
+        Currency.ChestKey => gift.CurrencyData.Amount == 3 ? sp_keys3 : sp_keys,
         _ => "",
     });
 
@@ -125,6 +133,25 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
         || gift.Status is not (UltimateGiftStatus.Default or UltimateGiftStatus.Golden or UltimateGiftStatus.WaitingForClaim
             or UltimateGiftStatus.Claimed));
 
+    /// <summary>Takes the set and its time from the document; a stored 0 means no time is set.</summary>
+    public void ApplyLocalChanges() => ApplyLocalChanges(Profile);
+
+    /// <summary>Forgets the set of the player before.</summary>
+    public void InitializeDefaultData()
+    {
+        (IsInitialized, TimerInitialized) = (false, false);
+        filteredAvailableItems = new List<CollectionItemData>(CollectionManager.Instance.Items.Values.Count(item => item.IsEnabled));
+        gifts.Clear();
+        TimeOfNextGift = DateTime.MinValue;
+    }
+
+    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    {
+        gifts.Clear();
+        gifts.AddRange(data.ActiveGifts);
+        TimeOfNextGift = data.TimeOfNextGiftTicks == 0 ? DateTime.MinValue : UtcTime.FromTicks(data.TimeOfNextGiftTicks);
+    }
+
     private void StartNewTimer() =>
         TimeOfNextGift = ServerTime.AddMinutes(MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.GiftCooldown));
 
@@ -135,9 +162,8 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
         currentPlayerId = userId;
         if (!keepsSet)
         {
-            gifts.Clear();
-            gifts.AddRange(data.ActiveGifts);
-            TimeOfNextGift = data.TimeOfNextGiftTicks == 0 ? DateTime.MinValue : UtcTime.FromTicks(data.TimeOfNextGiftTicks);
+            InitializeDefaultData();
+            ApplyLocalChanges(data);
         }
 
         if (TimeOfNextGift == DateTime.MinValue || (gifts.Count == 0 && Timer == TimeSpan.Zero) || IsDamaged(gifts))

@@ -10,6 +10,16 @@ public sealed partial class MatchReplayScreen
     /// <summary>Whether the analysis starts by itself; otherwise it waits to be paid with a token.</summary>
     private const bool AUTO_ANALYZE_ENABLED = true;
 
+    /// <summary>The ratings, best first: each one's colour and the largest loss in engine units that still falls in it.</summary>
+    public static readonly IReadOnlyList<MoveStrengthColor> moveStrengthColors =
+    [
+        .. DefaultMovesScoreDelta.Select((limit, rating) => new MoveStrengthColor(MoveStrengthMeter.ColorOf((MoveRating)rating), limit)),
+    ];
+
+    /// <summary>The hint counter is widened for the free text while hints are unlimited.</summary>
+    private const float hintCountBackgroundWidthWhenNotFree = 75;
+    private const float hintCountBackgroundWidthWhenFree = 125;
+
     private ReplayAnalyzer? analyzer;
     private bool analyzeDataChanged;
 
@@ -94,6 +104,10 @@ public sealed partial class MatchReplayScreen
         base.OnDestroy();
     }
 
+    /// <summary>The first rating whose limit the loss does not pass, among all but the last; past them all, the last.</summary>
+    public static int GetAnalyzeColorIndex(float moveScoreDelta) =>
+        (int)Rate(moveScoreDelta, [.. moveStrengthColors.Select(category => category.maxMoveScoreDelta)]);
+
     private static AudioObject SoundOf(MoveRating rating, AudioThemeMatchSounds sounds) => rating switch
     {
         MoveRating.Good => sounds.AnalyseGreen,
@@ -147,7 +161,7 @@ public sealed partial class MatchReplayScreen
 
     private MoveRating ColorMove(int index)
     {
-        var rating = Rate(AnalyzedMoves[index].MoveScoreDelta);
+        var rating = (MoveRating)GetAnalyzeColorIndex(AnalyzedMoves[index].MoveScoreDelta);
         moveList.SetColor(index, MoveStrengthMeter.ColorOf(rating));
         return rating;
     }
@@ -185,6 +199,10 @@ public sealed partial class MatchReplayScreen
 
     private void OnRefreshHintCount()
     {
+        hintCountBackground.Width(
+            SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree);
+        hintCountBackground.Color =
+            UISettings.GetColor(CanBuyBestMove ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
         hintCountController.SetDynamic(UnlimitedHints.CounterText("+",
             hints => $"{hints} <sprite name=\"{Currency.Hint}{(CanBuyBestMove ? "" : "Disabled")}\">"));
     }
@@ -194,4 +212,7 @@ public sealed partial class MatchReplayScreen
         var tokens = Wallet.GetCurrencyBalance(Currency.AnalyzeToken);
         analyzeTokenCountController.SetDynamic(tokens > 0 ? $"{tokens}" : "+");
     }
+
+    /// <summary>One rating of a move: the colour of its moves and meter bar, and the largest loss that still earns it.</summary>
+    public sealed record MoveStrengthColor(UISettings.UIColor color, float maxMoveScoreDelta);
 }

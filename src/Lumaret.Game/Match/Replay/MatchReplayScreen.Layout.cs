@@ -4,6 +4,7 @@ public sealed partial class MatchReplayScreen
 {
     private const float HeaderHeight = 144;
     private const float PlaybackHeight = 120;
+    private const float CountWidth = 112;
 
     private readonly ReplayPlayfield playfield = new();
     private readonly ReplayMoveList moveList = new();
@@ -18,6 +19,8 @@ public sealed partial class MatchReplayScreen
     private readonly SimpleButton analyzeButton = new();
     private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Dark);
     private readonly LocalizationController analyzeTokenCountController = Kit.Text(TextStyle.Small.Dark);
+    private readonly Box hintCountBackground = CountBackground().Named("HintCount");
+    private readonly Box analyzeTokenCountBackground = CountBackground();
     private readonly LocalizationController endGameState = Kit.Text();
     private readonly LocalizationController endGameStateDescription = Kit.Text(TextStyle.Strong.Wrapped);
     private readonly ColumnGroup playbackControls = Kit.Column(Metrics.SmallGap);
@@ -36,8 +39,8 @@ public sealed partial class MatchReplayScreen
             endGameStateScreen.Holding(Kit.DialogPanel(endGameState, endGameStateDescription).Width(820)).Hidden());
         layout.Player.BarRow.Holding(
             analyzeSpinner,
-            CounterButton(analyzeButton, LocalizationKey.ANALYZE_MATCH, analyzeTokenCountController),
-            CounterButton(bestMoveButton, LocalizationKey.MATCH_REPLAY_SHOW_BETTER_MOVE, hintCountController).Named("BestMove"));
+            CounterButton(analyzeButton, LocalizationKey.ANALYZE_MATCH, analyzeTokenCountBackground.Holding(analyzeTokenCountController)),
+            CounterButton(bestMoveButton, LocalizationKey.MATCH_REPLAY_SHOW_BETTER_MOVE, hintCountBackground.Holding(hintCountController)).Named("BestMove"));
         var buttons = Kit.Row(Metrics.SmallGap, startButton, previousButton.Flex(1.5f), nextButton.Flex(1.5f), endButton);
         layout.Player.Strip.Holding(
             playbackControls.Holding(moveList.Flex(), buttons.Height(PlaybackHeight))
@@ -49,14 +52,16 @@ public sealed partial class MatchReplayScreen
         Kit.Button(ButtonRank.Secondary, Kit.Row(Kit.Icon(icon, 72))).Height(PlaybackHeight).Flex().Named(icon);
 
     /// <summary>A green button that says how many the player has of what it costs.</summary>
-    private static SimpleButton CounterButton(SimpleButton button, Caption caption, LocalizationController count) =>
+    private static Box CountBackground() => new Box(Palette.Paper, Box.Round).Size(CountWidth, 58);
+
+    private static SimpleButton CounterButton(SimpleButton button, Caption caption, Box count) =>
         Kit.Raised(
                 button,
                 ButtonRank.Positive,
                 Kit.Row(
                         Metrics.SmallGap,
                         Kit.Text(caption, TextStyle.Small).Flex(),
-                        new Box(Palette.Paper, Box.Round).Size(112, 58).Holding(count))
+                        count)
                     .Padded(new Edges(Metrics.Gap - Metrics.SmallGap, 0)))
             .Size(440, 98);
 }

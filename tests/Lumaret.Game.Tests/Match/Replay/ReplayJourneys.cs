@@ -132,6 +132,27 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal((marked, hints - 1), (Board.ChessBoardRenderer.BestMove, Hints));
     }
 
+    /// <summary>The hint counter widens for the free text while hints are unlimited, and greys once the better move is shown.</summary>
+    [Theory]
+    [InlineData(false, 75)]
+    [InlineData(true, 125)]
+    public void TheHintCounterIsSizedForItsTextAndGreysWithItsButton(bool unlimited, float width)
+    {
+        game.StoreReplay();
+        if (unlimited)
+        {
+            game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks =
+                SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks);
+        }
+
+        game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(PawnToG4));
+        var counter = game.FindNamed("HintCount").GetComponent<Box>()!;
+        Assert.Equal((width, UISettings.GetColor(UISettings.UIColor.White_FFFFFF)), (counter.Transform.FixedWidth, counter.Color));
+
+        game.Click(game.FindNamed("BestMove"));
+        Assert.Equal((width, UISettings.GetColor(UISettings.UIColor.DisabledWhite_CDCFCD)), (counter.Transform.FixedWidth, counter.Color));
+    }
+
     [Fact]
     public void WithoutAHintTheBetterMoveOffersSomeAndTheCounterShowsWhatWasBought()
     {

@@ -16,6 +16,17 @@ internal sealed class Replays : IGalleryPage
             game.Click(game.MoveEntry(11));
             return Click(game, "BestMove");
         }),
+        new("MatchReplay-free", world =>
+        {
+            var game = world.StartSignedIn();
+            game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks =
+                SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks);
+            game.StoreReplay(ReplaySteps.QueenSacrifice, Win);
+            game = game.OpenHistory().OpenReplay().FinishAnalysis();
+            game.Click(game.MoveEntry(11));
+            game.Advance(1.5);
+            return game;
+        }),
         new("MatchReplay-result", world => Click(Viewer(world, ReplaySteps.QueenSacrifice).FinishAnalysis(), "Last")),
         new("MatchReplay-damaged", world => Viewer(world, "e2e4 e2e4").WaitFor(Screen.MatchReplay)),
     ];
