@@ -1,4 +1,7 @@
 namespace Lumaret.Game.Economy.Refills;
 
-/// <summary>A pack of hints, whose amount has a plus sign.</summary>
-public sealed class BuyHintsButtonController(ShopPack pack) : BuyBoosterButtonController(pack, LocalizationKey.QUESTS_PLUS_CURRENCY);
+/// <summary>A pack of hints, whose amount has a plus sign. A price or reward of nothing shows no text.</summary>
+public sealed class BuyHintsButtonController(ShopPack pack) : BuyBoosterButtonController(
+    pack,
+    pack.Reward.Amount != 0 ? new Caption(LocalizationKey.QUESTS_PLUS_CURRENCY, pack.Reward.Amount, pack.Reward.Currency) : default(Caption?),
+    showPrice: pack.Price.Amount != 0);

@@ -5,6 +5,9 @@ public sealed class BuyHintsScreen() : RefillScreen<BuyHintsScreen>(
     LocalizationKey.GENERIC_BUY_HINTS, ExtraTextKey.SHOP_ABOUT_HINT,
     ShopCatalogue.Hints.Select(pack => new BuyHintsButtonController(pack)))
 {
+    /// <summary>While hints are free no pack sells.</summary>
+    protected override bool OffersBound => !SpecialOfferManager.IsUnlimitedHintsActive;
+
     protected override void OnUpdate()
     {
         base.OnUpdate();

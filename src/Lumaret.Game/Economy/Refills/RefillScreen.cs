@@ -14,11 +14,20 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
 
     public IReadOnlyList<BuyBoosterButtonController> BuyButtons { get; } = [.. buyButtons];
 
+    /// <summary>Whether the packs sell on this showing.</summary>
+    protected virtual bool OffersBound => true;
+
+    /// <summary>Binds each pack to raise <see cref="BuyClicked"/> from where it stands, so that its reward flies from there.</summary>
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        var bound = OffersBound;
+        foreach (var pack in BuyButtons)
+            pack.SetData(bound ? (price, reward) => BuyClicked?.Invoke(price, reward, pack.Transform.Position) : null);
+    }
+
     protected override SceneObject Build()
     {
-        foreach (var pack in BuyButtons)
-            pack.SetData((price, reward) => BuyClicked?.Invoke(price, reward, pack.Transform.Position));
-
         return Kit.Dialog(title, out var closeButton, Kit.Text(description), Kit.Grid(BuyButtons.Count, CardHeight, BuyButtons))
             .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable))
             .Also(_ => closeButton.BindClick(() => CloseClicked?.Invoke()));

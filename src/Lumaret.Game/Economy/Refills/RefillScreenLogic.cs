@@ -15,6 +15,10 @@ public abstract class RefillScreenLogic<T>(AnalyticsManager.CurrencySpendSource 
     protected virtual void Deliver(CurrencyData reward, Vector2 startPosition) =>
         CurrencyManager.Instance.AnimateCurrency(startPosition, reward);
 
+    /// <summary>What a purchase the wallet cannot pay opens: the missing-currency screen, which buys the pack again after a conversion.</summary>
+    protected virtual void OnMissing(CurrencyData? missing, Action retry) =>
+        CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, retry);
+
     private static void OnCloseClicked() => ScreenManager.GoBack();
 
     private void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
@@ -29,7 +33,7 @@ public abstract class RefillScreenLogic<T>(AnalyticsManager.CurrencySpendSource 
                 DoubleClickGuard.Raise();
                 ScreenManager.GoBack();
             },
-            missing => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)),
+            missing => OnMissing(missing, () => OnBuyClicked(price, reward, startPosition)),
             spendSource);
     }
 }

@@ -7,11 +7,12 @@ internal static class ShopCard
     private const float AmountHeight = 64;
     private const float TagHeight = 52;
 
-    public static SimpleButton Of(ShopPack pack, Caption amount) =>
+    /// <summary>A card whose amount and price plate may be left out (a pack given for nothing shows no price).</summary>
+    public static SimpleButton Of(ShopPack pack, Caption? amount, bool showPrice = true) =>
         Kit.Clickable(Ground(IsHighlight(pack) ? ButtonRank.Precious : ButtonRank.Secondary).Holding(
             Picture(pack).Fill(new Edges(Metrics.SmallGap, Metrics.Gap, Metrics.SmallGap, PriceHeight + AmountHeight - Metrics.SmallGap)),
-            Kit.Text(amount, TextStyle.Heading.Outlined).DockBottom(AmountHeight, PriceHeight, Metrics.SmallGap),
-            PricePlate(pack.Price).DockBottom(PriceHeight - Metrics.SmallGap, Metrics.SmallGap + 4, Metrics.SmallGap + 4),
+            amount is { } text ? Kit.Text(text, TextStyle.Heading.Outlined).DockBottom(AmountHeight, PriceHeight, Metrics.SmallGap) : null,
+            showPrice ? PricePlate(pack.Price).DockBottom(PriceHeight - Metrics.SmallGap, Metrics.SmallGap + 4, Metrics.SmallGap + 4) : null,
             SubtitleOf(pack) is { } subtitle ? Tag(subtitle).DockTop(TagHeight, -Metrics.SmallGap, Metrics.Gap) : null))
             .Named(pack.Picture);
 

@@ -5,10 +5,14 @@ public sealed class MatchReplayScreenLogic : ScreenLogic<MatchReplayScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += View.TryGoBackToPreviousScreen;
+        View.BackClicked += OnBackClicked;
         View.FavoritesToggleClicked += OnFavoritesToggleClicked;
-        View.AnalyzeClicked += View.TryBuyAnalyze;
+        View.AnalyzeClicked += OnAnalyzeClicked;
     }
+
+    private void OnBackClicked() => View.TryGoBackToPreviousScreen();
+
+    private void OnAnalyzeClicked() => View.TryBuyAnalyze();
 
     private void OnFavoritesToggleClicked()
     {

@@ -20,5 +20,11 @@ public sealed partial class MatchABCPuzzleScreen
             retryButton.BindClick(() => CommunicationsRetryClicked?.Invoke()),
             resignButton.BindClick(() => ResignClicked?.Invoke())));
 
+    /// <summary>What paints the face of the retry button.</summary>
+    internal UIColorizer retryButtonColorizer => retryButton.BackgroundColorizer!;
+
+    /// <summary>What paints the face of the quit button.</summary>
+    internal UIColorizer quitButtonColorizer => resignButton.BackgroundColorizer!;
+
     protected override SceneObject Build() => Kit.Layer(Playfield, communicationsMenu.Hidden());
 }

@@ -18,7 +18,12 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
     /// <summary>An ABC puzzle is under way somewhere on the stack.</summary>
     public static bool IsInMatch => OpenMatch.IsAbcPuzzle;
 
+    private bool isCurrencyPaneVisible;
+
     public ABCPlayfield Playfield { get; } = new();
+
+    /// <summary>The shared currency bar was asked for, by the open menu or by the playfield.</summary>
+    public bool IsCurrencyPaneVisible => isCurrencyPaneVisible;
 
     public override void OnShowScreen(object? data)
     {
@@ -64,11 +69,13 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
     public void OnShowCurrencyPane()
     {
         CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Default);
+        isCurrencyPaneVisible = true;
     }
 
     public void OnHideCurrencyPane()
     {
         CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
+        isCurrencyPaneVisible = false;
     }
 
     protected override void OnAwake()
@@ -83,9 +90,15 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
+    /// <summary>While the profile is incompatible with this build the menu's buttons stay as they were drawn.</summary>
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        retryButtonColorizer.Set(UISettings.UIColor.Yellow_F4BE2D);
+        quitButtonColorizer.Set(UISettings.UIColor.Red_CF0F26);
         retryButton.Interactable = resignButton.Interactable = true;
     }
 

@@ -171,6 +171,27 @@ public sealed class ShopJourneys : EconomyJourney
     }
 
     [Fact]
+    public void HintsWantingGemsOpenTheMissingGemsOverThePacksAndFreeHintsSellNothing()
+    {
+        Purse = (0, 1);
+        Show(Screen.BuyHints);
+        Game.Buy(ShopCatalogue.Hints[1]).WaitFor(Screen.MissingGems).PressKey(Key.Escape);
+        Assert.Equal((Screen.BuyHints, (0, 1)), (Game.WaitFor(Screen.BuyHints).CurrentScreen(), Purse));
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+
+        Purse = (0, 20);
+        var before = Balance(Currency.Hint);
+        Game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks =
+            SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks);
+        Game.Run(() => ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious));
+        Game.Run(() => Game.Find<BuyHintsScreen>().BuyButtons[1].OnClick());
+        Game.Advance(1);
+
+        Assert.Equal((Screen.Main, (0, 20), before), (Game.CurrentScreen(), Purse, Balance(Currency.Hint)));
+    }
+
+    [Fact]
     public void AmmunitionBoughtWithConvertedGemsReloadsTheCannonAndRefreshesItsOpener()
     {
         Purse = (749, 1);

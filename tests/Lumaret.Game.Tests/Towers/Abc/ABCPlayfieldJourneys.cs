@@ -368,6 +368,21 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
     [GeneratedRegex("^00:(30|29)$")]
     private static partial Regex HalfAMinute();
 
+    /// <summary>The open menu paints its retry button yellow and its quit button a deeper red than the usual danger, and both answer.</summary>
+    [Fact]
+    public void TheMenuPaintsItsRetryAndQuitButtons()
+    {
+        var game = AtLevel("TOW_003");
+        var screen = game.Find<MatchABCPuzzleScreen>();
+        game.PressKey(Key.Escape);
+        game.Advance(0.1);
+
+        Assert.Equal(
+            (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Red_CF0F26), true),
+            game.Run(() => (screen.retryButtonColorizer.GetComponent<Graphic>()!.Color, screen.quitButtonColorizer.GetComponent<Graphic>()!.Color,
+                screen.IsCurrencyPaneVisible)));
+    }
+
     private GameDriver AtLevel(string tower)
     {
         var game = world.StartSignedIn();
