@@ -115,8 +115,11 @@ public sealed class ScreenManagerTests : EmptyGameTest
     public void AValueWithoutAViewIsRefused() => Game.Run(() =>
     {
         Assert.Equal((true, false), (ScreenUtility.HasView(Screen.Shop), ScreenUtility.HasView(Screen.Chat)));
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Show(Screen.None, ScreenShowMode.HidePrevious));
-        Assert.Equal(Screen.None, error.ActualValue);
+        foreach (var screen in new[] { Screen.None, (Screen)12, (Screen)89, Screen.Chat })
+        {
+            var error = Assert.Throws<NotImplementedException>(() => Show(screen, ScreenShowMode.HidePrevious));
+            Assert.Equal($"Screen type {screen} not implemented!", error.Message);
+        }
     });
 
     private void Navigate(string steps) => Game.Run(() =>
