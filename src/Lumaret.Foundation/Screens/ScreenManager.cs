@@ -53,6 +53,9 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     /// </summary>
     public static bool IsCurrentScreenAnyOf(Screen first, Screen second) => CurrentScreen == first || CurrentScreen == second;
 
+    /// <summary>Whether one of these screens is on top; <see cref="Screen.None"/> stands for an empty stack.</summary>
+    public static bool IsCurrentScreenAnyOf(params ReadOnlySpan<Screen> screens) => screens.Contains(CurrentScreen);
+
     public static bool IsPreviousScreen(Screen screen) => TryGetPreviousScreen(out var previous) && previous == screen;
 
     /// <summary>The screen below the top. Without one it answers false and <see cref="Screen.Main"/>.</summary>
