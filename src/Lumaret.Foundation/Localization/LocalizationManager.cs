@@ -29,7 +29,8 @@ public static class LocalizationManager
             LoadAndSetLanguage(value);
             try
             {
-                PlayerPrefsManager.SavePlayerLanguage(value.ToString());
+                if (BuildInfo.IsRuntime())
+                    PlayerPrefsManager.SavePlayerLanguage(value.ToString());
             }
             finally
             {

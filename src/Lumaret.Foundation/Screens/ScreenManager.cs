@@ -7,7 +7,8 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
 
     private readonly List<Screen> screenStack = [];
     private readonly GCFreeDictionary<Screen, SceneObject> screensToDestroy = new();
-    private Tween? unloadTween;
+    private Tween? unloadTweenHandle;
+    private ScreenDestroyer? screenDestroyer;
     private long backKeyFrame = -1;
 
     /// <summary>What becomes of the screens that are there when another is shown.</summary>
@@ -52,6 +53,9 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     /// </summary>
     public static bool IsCurrentScreenAnyOf(Screen first, Screen second) => CurrentScreen == first || CurrentScreen == second;
 
+    /// <summary>Whether one of these screens is on top; <see cref="Screen.None"/> stands for an empty stack.</summary>
+    public static bool IsCurrentScreenAnyOf(params ReadOnlySpan<Screen> screens) => screens.Contains(CurrentScreen);
+
     public static bool IsPreviousScreen(Screen screen) => TryGetPreviousScreen(out var previous) && previous == screen;
 
     /// <summary>The screen below the top. Without one it answers false and <see cref="Screen.Main"/>.</summary>
@@ -89,8 +93,12 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     /// <summary>Hides a view now and destroys it at the end of the frame.</summary>
     public static void AddForDestruction(Screen screen)
     {
-        if (ScreenUtility.FindScreenInstance(screen) is { } view && Instance.screensToDestroy.TryAdd(screen, view.SceneObject))
+        if (Existing is not { } manager)
+            return;
+
+        if (ScreenUtility.FindScreenInstance(screen) is { } view && manager.screensToDestroy.TryAdd(screen, view.SceneObject))
             view.SetVisibility(false);
+        manager.screenDestroyer ??= manager.SceneObject.GetOrAddComponent<ScreenDestroyer>();
     }
 
     public static void RemoveFromDestruction(Screen screen) => Existing?.screensToDestroy.Remove(screen);
@@ -101,8 +109,8 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         if (Existing is not { } manager)
             return;
 
-        manager.unloadTween?.ForceStop();
-        manager.unloadTween = manager.TweenEvent(UNLOAD_UNUSED_ASSETS_DELAY, manager.ReleaseUnusedContent).Play();
+        manager.unloadTweenHandle?.ForceStop();
+        manager.unloadTweenHandle = manager.TweenEvent(UNLOAD_UNUSED_ASSETS_DELAY, manager.ReleaseUnusedContent).Play();
     }
 
     /// <summary>Gives a press of the back key to the current screen, and not also to the screen that it then returns to.</summary>
@@ -121,15 +129,11 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
 
     protected override SceneObject Build() => ScreenHolder;
 
-    protected override void OnLateUpdate()
+    protected override void OnDestroy()
     {
-        while (screensToDestroy.Keys is [.., var screen])
-        {
-            var view = screensToDestroy[screen];
-            screensToDestroy.Remove(screen);
-            MarkScreenAsDestroyed(screen);
-            view.DestroyNow();
-        }
+        base.OnDestroy();
+        unloadTweenHandle = null;
+        screenStack.Clear();
     }
 
     public static void ShowMain() => Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
@@ -218,9 +222,27 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         return !isNeeded;
     }
 
+    /// <summary>Destroys the views queued in this frame, the last queued first.</summary>
+    private void DestroyQueuedScreens()
+    {
+        while (screensToDestroy.Keys is [.., var screen])
+        {
+            var view = screensToDestroy[screen];
+            screensToDestroy.Remove(screen);
+            MarkScreenAsDestroyed(screen);
+            view.DestroyNow();
+        }
+    }
+
     private void ReleaseUnusedContent()
     {
-        unloadTween = null;
+        unloadTweenHandle = null;
         Host.Current.ReleaseUnusedContent();
+    }
+
+    /// <summary>Late in every frame, destroys the views that left the stack in it.</summary>
+    private sealed class ScreenDestroyer : Component
+    {
+        protected override void OnLateUpdate() => Existing?.DestroyQueuedScreens();
     }
 }

@@ -14,8 +14,9 @@ public static partial class ScreenUtility
     public static bool HasView(Screen screen) => Views.Value.ContainsKey(screen);
 
     /// <summary>The value's view, created when it does not exist.</summary>
+    /// <exception cref="NotImplementedException">No view shows the value.</exception>
     public static IScreenSingleton GetScreenInstance(Screen screen) =>
-        Views.Value.GetValueOrDefault(screen)?.Instance() ?? throw new ArgumentOutOfRangeException(nameof(screen), screen, "No view shows this screen.");
+        Views.Value.GetValueOrDefault(screen)?.Instance() ?? throw new NotImplementedException($"Screen type {screen} not implemented!");
 
     /// <summary>The value's view if it exists at present.</summary>
     public static IScreenSingleton? FindScreenInstance(Screen screen) => Views.Value.GetValueOrDefault(screen)?.Existing();

@@ -5,6 +5,9 @@ internal static class GameScene
 {
     public const string Name = "GameScene";
 
+    /// <summary>The scene's place in the build, after the preloader's.</summary>
+    public const int BuildIndex = 1;
+
     /// <summary>How the resource paths begin that the first screens draw, the most urgent first.</summary>
     public static readonly string[] FirstArt =
     [

@@ -13,6 +13,15 @@ public sealed class SceneLoader : PersistentSingleton<SceneLoader>
         StartRoutine(Load());
     }
 
+    /// <summary>Loads a scene by its place in the build: the preloader's scene is 0, the game's scene 1.</summary>
+    public void LoadScene(int sceneBuildIndex)
+    {
+        if (sceneBuildIndex != GameScene.BuildIndex)
+            throw new ArgumentOutOfRangeException(nameof(sceneBuildIndex), sceneBuildIndex, "Only the game's scene can be loaded.");
+
+        LoadScene(GameScene.Name);
+    }
+
     private static IEnumerable<Wait> Load()
     {
         // The consent screen of a first start waits for no sign-in, and would be there before the logo.

@@ -112,11 +112,28 @@ public sealed class ScreenManagerTests : EmptyGameTest
     }
 
     [Fact]
+    public void TheStackAnswersItsQueriesAlsoWhenEmpty()
+    {
+        (bool, bool, bool, bool, Screen) Ask() => Game.Run(() => (
+            IsCurrentScreen(Screen.None), IsCurrentScreenAnyOf(Screen.Shop, Screen.Play, Screen.None),
+            IsPreviousScreen(Screen.Play), TryGetPreviousScreen(out var previous), previous));
+
+        Assert.Equal((true, true, false, false, Screen.Main), Ask());
+        Navigate("H:Play");
+        Assert.Equal((false, true, false, false, Screen.Main), Ask());
+        Navigate("H:Main");
+        Assert.Equal((false, false, true, true, Screen.Play), Ask());
+    }
+
+    [Fact]
     public void AValueWithoutAViewIsRefused() => Game.Run(() =>
     {
         Assert.Equal((true, false), (ScreenUtility.HasView(Screen.Shop), ScreenUtility.HasView(Screen.Chat)));
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Show(Screen.None, ScreenShowMode.HidePrevious));
-        Assert.Equal(Screen.None, error.ActualValue);
+        foreach (var screen in new[] { Screen.None, (Screen)12, (Screen)89, Screen.Chat })
+        {
+            var error = Assert.Throws<NotImplementedException>(() => Show(screen, ScreenShowMode.HidePrevious));
+            Assert.Equal($"Screen type {screen} not implemented!", error.Message);
+        }
     });
 
     private void Navigate(string steps) => Game.Run(() =>
