@@ -28,7 +28,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     private readonly SceneObject boosterBlunderPanel;
     private readonly RowGroup boosterPanelIcons;
 
-    /// <summary>What the boosters of the game in hand stand at; every game starts with a new one.</summary>
     /// <summary>The player's own charges left in this match, three of each at its start.</summary>
     private byte playerShieldChargesLeft = TavernBoosterByte.ChargesPerMatch;
     private byte playerEvaluateChargesLeft = TavernBoosterByte.ChargesPerMatch;
