@@ -12,8 +12,11 @@ namespace Morvane.Server.Tests.Cluster;
 [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
 public sealed class ClusterTests : IDisposable
 {
-    /// <summary>The membership's own probes run on real time; this bounds how long the nodes may take to notice each other.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+    /// <summary>
+    /// The membership's own probes run on real time; this bounds how long the nodes may take to notice each other. Three nodes
+    /// starting at once beside other work on a machine of few cores have taken over a minute to all be let in.
+    /// </summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     /// <summary>Well within the minute that a player waits for a match which may be on its way to another node.</summary>
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(20);
