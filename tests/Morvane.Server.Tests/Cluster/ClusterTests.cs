@@ -10,6 +10,7 @@ namespace Morvane.Server.Tests.Cluster;
 
 /// <summary>Nodes in processes of their own, which meet in one PostgreSQL database.</summary>
 [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
+[Collection(nameof(ClusterTests))]
 public sealed class ClusterTests : IDisposable
 {
     /// <summary>
@@ -1005,3 +1006,10 @@ public sealed class ClusterTests : IDisposable
         }
     }
 }
+
+/// <summary>
+/// The nodes run alone, beside no other test: a node that the machine keeps from answering two probes of 2 s is rightly struck off by
+/// the others, and the servers and games of other tests at once, on a busy machine of few cores, have starved one that long.
+/// </summary>
+[CollectionDefinition(nameof(ClusterTests), DisableParallelization = true)]
+public sealed class ClusterTestsAlone;
