@@ -64,6 +64,9 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>Empty for the usual start.</summary>
     public string? CustomStartingFen => record.StartingFen;
 
+    /// <summary>Every move of the game with both clocks and the position after it; what an undo goes back along.</summary>
+    public ChessBoardReplayData ReplayData => record.Moves;
+
     /// <summary>The place of the player's last move among all moves; negative while there is none to take back.</summary>
     public int LastPlayerMoveIndex => record.LastPlayerMoveIndex;
 
