@@ -23,6 +23,52 @@ public sealed class ClientTests
     }
 
     [Fact]
+    public void EveryFieldOfARecordSitsWhereTheLayoutPutsIt()
+    {
+        var (info, move, message, terms, agreed, timings) =
+            (new ClientPlayerInfo(), new ClientMove(), new ClientMessage(), new ClientMatchmakingTavernInfo(), new ClientMatchTavernInfo(),
+                new ClientConfiguration());
+
+        Assert.Equal(
+            [0, 32, 64, 80, 96],
+            [
+                Offset(ref info, ref info.currencyState), Offset(ref info, ref info.count), Offset(ref info, ref info.elo),
+                Offset(ref info, ref info.maxElo), Offset(ref info, ref info.bestEloWin),
+            ]);
+        Assert.Equal(
+            [0, 2, 4, 6, 8],
+            [
+                Offset(ref move, ref move.from), Offset(ref move, ref move.to), Offset(ref move, ref move.promotion),
+                Offset(ref move, ref move.index), Offset(ref move, ref move.time),
+            ]);
+        Assert.Equal([0, 4], [Offset(ref message, ref message.emoticonId), Offset(ref message, ref message.time)]);
+        Assert.Equal(
+            [0, 4, 8, 12, 16, 20, 24, 28, 32],
+            [
+                Offset(ref terms, ref terms.eloValue), Offset(ref terms, ref terms.wagerCurrencyIndex),
+                Offset(ref terms, ref terms.wagerCurrencyAmount), Offset(ref terms, ref terms.wagerCurrencyRewardAmount),
+                Offset(ref terms, ref terms.minElo), Offset(ref terms, ref terms.maxElo), Offset(ref terms, ref terms.minMatchTime),
+                Offset(ref terms, ref terms.maxMatchTime), Offset(ref terms, ref terms.matchAdditionTime),
+            ]);
+        Assert.Equal(
+            [0, 4, 8, 12, 16],
+            [
+                Offset(ref agreed, ref agreed.wagerCurrencyIndex), Offset(ref agreed, ref agreed.wagerCurrencyAmount),
+                Offset(ref agreed, ref agreed.wagerCurrencyRewardAmount), Offset(ref agreed, ref agreed.matchTime),
+                Offset(ref agreed, ref agreed.matchAdditionTime),
+            ]);
+        Assert.Equal(
+            [0, 2, 4, 6],
+            [
+                Offset(ref timings, ref timings.timeWarning), Offset(ref timings, ref timings.startAbortTime),
+                Offset(ref timings, ref timings.autoResignTime), Offset(ref timings, ref timings.padding),
+            ]);
+
+        static int Offset<TRecord, TField>(ref TRecord record, ref TField field) =>
+            (int)Unsafe.ByteOffset(ref Unsafe.As<TRecord, byte>(ref record), ref Unsafe.As<TField, byte>(ref field));
+    }
+
+    [Fact]
     public void RecordsReadTheirFieldsAsTheGameUsesThem()
     {
         Assert.Equal(

@@ -3,25 +3,31 @@ namespace Lumaret.Game.Chess.Board;
 /// <summary>Draws the eye to one side's pieces: each grows from its foot twice and settles again.</summary>
 public static class PiecePulse
 {
-    private const float PiecePulseDuration = 1.5f;
+    /// <summary>Seconds of one pulse.</summary>
+    public const float PiecePulseDuration = 1.5f;
 
-    /// <summary>How much a piece has grown where the curve is at 1.</summary>
-    private const float PiecePulseCurveMultiplier = 0.22f;
+    /// <summary>How much a piece has grown, relative to its size, where the curve is at 1.</summary>
+    public const float PiecePulseCurveMultiplier = 0.22f;
 
-    private static readonly Curve PiecePulseCurve = Curve.Smooth((0, 0), (0.25f, 1), (0.5f, 0), (0.75f, 1), (1, 0));
+    /// <summary>Twice up and down again.</summary>
+    public static readonly Curve PiecePulseCurve = Curve.Smooth((0, 0), (0.25f, 1), (0.5f, 0), (0.75f, 1), (1, 0));
 
-    public static void PulsePieces(this ChessBoardRendererBase renderer, ChessBoard board, char color)
+    public static void PulsePieces(this ChessBoardRendererBase renderer, ChessBoard board, char color) =>
+        renderer.PulsePieces(board, color, PiecePulseDuration, PiecePulseCurveMultiplier, PiecePulseCurve);
+
+    public static void PulsePieces(
+        this ChessBoardRendererBase renderer, ChessBoard board, char color, float duration, float curveMultiplier, Curve curve)
     {
         var pieces = Enumerable.Range(0, BoardSquares.Count)
             .Where(square => Piece.BelongsTo(board.Board[square], color == 'w'))
             .Select(renderer.ToDisplay)
             .ToList();
-        renderer.TweenValue(0, 1, PiecePulseDuration, Pulse).OnEnd(() => pieces.ForEach(renderer.ResetPieceScaleAndPivot)).Play();
+        renderer.TweenValue(0, 1, duration, Pulse).OnEnd(() => pieces.ForEach(renderer.ResetPieceScaleAndPivot)).Play();
 
         void Pulse(float progress)
         {
             foreach (var piece in pieces)
-                ScalePiece(renderer, piece, 1 + PiecePulseCurveMultiplier * PiecePulseCurve.Evaluate(progress), Anchor.Bottom);
+                ScalePiece(renderer, piece, 1 + curveMultiplier * curve.Evaluate(progress), Anchor.Bottom);
         }
     }
 

@@ -116,8 +116,11 @@ public sealed partial class OfflineChessBoardController
             tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
+    /// <summary>Moves the evaluation bar on to a value in pawns for the player, or hides it once it is used up.</summary>
+    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation) => evaluation.Update(latestBoardEvaluation);
+
     private void Analyse(TaskEnum kind) =>
-        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => evaluation.Update(pawns));
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
 
     private void DeliverHint(string fen, List<MoveWithScore> moves)
     {

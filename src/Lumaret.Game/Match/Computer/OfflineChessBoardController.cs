@@ -42,8 +42,20 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         this.With(tavernBoosterHelper);
     }
 
-    /// <summary>The shield caught a blunder. The bot waits for <see cref="UndoPlayerMove"/> or <see cref="IgnoreBlunder"/>.</summary>
+    /// <summary>The shield caught a blunder. The bot waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
     public event Action? ShowBlunderProtectionPanel;
+
+    /// <summary>The answer "take it back" to a caught blunder; every game sets it to <see cref="UndoBlunderMove"/>.</summary>
+    public Action? OnAcceptBlunderShieldClicked { get; set; }
+
+    /// <summary>The answer "keep it" to a caught blunder; every game sets it to <see cref="IgnoreBlunder"/>.</summary>
+    public Action? OnIgnoreBlunderShieldClicked { get; set; }
+
+    /// <summary>The position before the player's last move.</summary>
+    public string preBlunderFen { get; private set; } = "";
+
+    /// <summary>The shield caught the player's last move, and the bot waits for the player's answer.</summary>
+    public bool BlunderDetected { get; private set; }
 
     public OfflineMatchMode SelectedMode { get; set; }
 
@@ -51,6 +63,9 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     /// <summary>Empty for the usual start.</summary>
     public string? CustomStartingFen => record.StartingFen;
+
+    /// <summary>Every move of the game with both clocks and the position after it; what an undo goes back along.</summary>
+    public ChessBoardReplayData ReplayData => record.Moves;
 
     /// <summary>The place of the player's last move among all moves; negative while there is none to take back.</summary>
     public int LastPlayerMoveIndex => record.LastPlayerMoveIndex;
@@ -85,6 +100,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         ResetBoostersForMatch();
         record.Moves.ResetData(customStartingFen);
         record.Captures.Clear();
+        BlunderDetected = false;
+        (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         ShowCheck();
         if (IsPlayerTurn())
             CalculateABCMoves();
@@ -112,6 +129,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             return null;
         }
 
+        preBlunderFen = Chessboard.ToFEN();
         if (PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
@@ -146,7 +164,17 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         record.PremovePromotionPiece = promotionPiece;
 
-    public void IgnoreBlunder() => StartAiMoveCalculation();
+    public void IgnoreBlunder()
+    {
+        BlunderDetected = false;
+        StartAiMoveCalculation();
+    }
+
+    public void UndoBlunderMove()
+    {
+        BlunderDetected = false;
+        UndoPlayerMove();
+    }
 
     /// <summary>Plays the bot's move, and then the player's premove if it is still possible.</summary>
     /// <param name="forceTimeLeft">The move is only being played again: the bot's clock is set to the given seconds.</param>
@@ -182,7 +210,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         ForgetCalculations();
         ResetBoard(fen);
         record.LastPlayerMoveIndex -= 2;
-        RevertCaptures();
+        RevertCaptures(keepsPlayersCapture: botMove is not null);
         playfield.SetTimers(
             botMove?.WhiteTimeLeft ?? OfflineMatchTimer.NoTime, botMove?.BlackTimeLeft ?? OfflineMatchTimer.NoTime,
             resetTimers: botMove is null || LastPlayerMoveIndex < 0);
@@ -210,7 +238,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     private void OnMoveRated(float loss)
     {
-        if (loss <= BLUNDER_TRESHOLD)
+        BlunderDetected = loss > BLUNDER_TRESHOLD;
+        if (!BlunderDetected)
         {
             StartAiMoveCalculation();
             return;
@@ -280,19 +309,27 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     {
         AnnounceMove(move);
         if (move.IsCapture)
-            record.Captures.Push(new CaptureMoveHistory(move.PieceCaptured, LastPlayerMoveIndex + (isByBot ? 1 : 0), isByBot));
+            record.Captures.Push(new CaptureMoveHistory(move.PieceCaptured, LastPlayerMoveIndex, isByBot));
     }
 
-    private void RevertCaptures()
+    // Every capture since the player's move that the position went back to is given back, the bot's answer to that move included:
+    // the bot's move is played again. The capture that the player's own move made stays.
+    private void RevertCaptures(bool keepsPlayersCapture)
     {
-        while (record.Captures.TryPeek(out var capture) && capture.MoveIndex >= record.Moves.MoveCount)
+        while (record.Captures.TryPeek(out var capture) && capture.MoveIndex >= LastPlayerMoveIndex)
         {
+            if (keepsPlayersCapture && capture.MoveIndex == LastPlayerMoveIndex && !capture.PlayerPiece)
+                break;
+
             RevertPieceCaptureIfNeeded(capture.PlayerPiece, capture.CapturePiece);
             record.Captures.Pop();
         }
     }
 
-    /// <summary>A capture with the place of its move among all moves, and whether the player lost the piece.</summary>
+    /// <summary>
+    /// A capture, with the place among all moves of the player's last move when it happened (so a capture by the bot carries that of
+    /// the player's move before it), and whether the player lost the piece.
+    /// </summary>
     public readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
 
     private sealed class GameRecord

@@ -35,13 +35,13 @@ public sealed partial class OfflinePlayfield
 
     private void BlunderButtonAcceptClicked() => UseBooster(
         Currency.ShieldBooster, AnalyticsManager.CurrencySpendSource.PracticeBooster, Screen.BuyShield,
-        () => AnswerBlunder(ChessBoardController.UndoPlayerMove));
+        () => AnswerBlunder(ChessBoardController.OnAcceptBlunderShieldClicked));
 
-    private void BlunderButtonIgnoreClicked() => AnswerBlunder(ChessBoardController.IgnoreBlunder);
+    private void BlunderButtonIgnoreClicked() => AnswerBlunder(ChessBoardController.OnIgnoreBlunderShieldClicked);
 
-    private void AnswerBlunder(Action answer)
+    private void AnswerBlunder(Action? answer)
     {
         BoosterBlunderPanel.SetActive(false);
-        answer();
+        answer?.Invoke();
     }
 }

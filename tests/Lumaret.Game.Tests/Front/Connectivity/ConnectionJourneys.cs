@@ -84,6 +84,37 @@ public sealed class ConnectionJourneys : IDisposable
         Assert.False(game.Run(() => MainScreen.Instance.UiRoot.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(true, true, true, true, false, true)]
+    [InlineData(true, false, true, false, true, true)]
+    [InlineData(true, false, false, false, false, false)]
+    [InlineData(false, true, true, false, false, false)]
+    public void TheGateRunsTheActionOnlyOnlineAndOtherwiseReconnectsOverTheScreenOnlyWithANetwork(
+        bool isReachable, bool isSignedIn, bool tryToAutoReconnect, bool runs, bool reconnects, bool keepsTheMenu)
+    {
+        var game = world.StartSignedIn();
+        game.Device.IsReachable = isReachable;
+        if (!isSignedIn)
+            game.Run(() => MorvaneManager.Instance.SignOut());
+
+        var result = game.Run(() => ScreenManager.TryInvokeActionWithInternetConditions(
+            () => actions++, null, tryToAutoReconnect, default));
+
+        Assert.Equal((runs, runs ? 1 : 0), (result, actions));
+        Assert.Equal(runs ? Screen.Main : Screen.NoNetworkConnection, game.CurrentScreen());
+        Assert.Equal(
+            (reconnects, keepsTheMenu),
+            (!runs && game.Shows("Reconnecting"), game.Run(() => MainScreen.Instance.UiRoot.ActiveSelf)));
+    }
+
+    [Fact]
+    public void AGateWithNothingToRunTellsOnlyThatTheGameIsOnline()
+    {
+        var game = world.StartSignedIn();
+        Assert.True(game.Run(() => ScreenManager.TryInvokeActionWithInternetConditions(null, null, tryToAutoReconnect: true, default)));
+        Assert.Equal(Screen.Main, game.CurrentScreen());
+    }
+
     [Fact]
     public void ASignInThatFailsBehindTheSpinnerDoesNotLeaveItTurning()
     {

@@ -112,4 +112,23 @@ public sealed class BoosterJourneys : ComputerJourney
 
         Assert.Equal((QueenSacrifice, 0), (Position(Game), Game.Balance(Currency.ShieldBooster)));
     }
+
+    [Theory]
+    [InlineData("h1h7", true)]
+    [InlineData("b2b3", false)]
+    public void TheShieldHoldsTheBotOnlyAfterABlunderUntilThePlayerKeepsIt(string move, bool isBlunder)
+    {
+        Game.SetBalance(Currency.ShieldBooster, 1);
+        Start(QueenSacrifice).Advance(1);
+        Board.BlunderShieldActive = true;
+        Game.PlayMove(move);
+        Game.Advance(4);
+        Assert.Equal((isBlunder, QueenSacrifice), (Board.BlunderDetected, Board.preBlunderFen));
+        Assert.Equal(isBlunder ? 'b' : 'w', Board.Chessboard.ActiveColor);
+
+        if (isBlunder)
+            Game.Click(LocalizationKey.GENERIC_NO_CAPS);
+        Game.WaitForTurn();
+        Assert.Equal((false, 'w', 1), (Board.BlunderDetected, Board.Chessboard.ActiveColor, Game.Balance(Currency.ShieldBooster)));
+    }
 }

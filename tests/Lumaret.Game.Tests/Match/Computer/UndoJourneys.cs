@@ -33,6 +33,15 @@ public sealed class UndoJourneys : ComputerJourney
     }
 
     [Fact]
+    public void UndoKeepsTheCapturesOfTheMovesBeforeTheOneTakenBack()
+    {
+        var afterRecapture = Position(Start(QueenSacrifice).PlayAgainstComputer("h1h7"));
+        Game.PlayAgainstComputer("b2b3");
+        AskForUndo().WatchVideo();
+        Assert.Equal((afterRecapture, ("q", "p")), (Position(Game), Captures(Game)));
+    }
+
+    [Fact]
     public void AnOpeningCaptureOfTheBotIsReplayedAndCountedOnce()
     {
         var afterBotOpens = Position(Start("6rk/6pQ/8/8/8/8/1P6/K7 b - - 0 1").PlayAgainstComputer());
