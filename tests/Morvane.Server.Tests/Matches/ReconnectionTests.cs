@@ -73,6 +73,31 @@ public class ReconnectionTests : IDisposable
         Assert.Equal("C2:10, Elo1:980/1/1000/0", black.Api.GetPlayerInfo().ToString());
     }
 
+    /// <summary>
+    /// A rematch whose first move comes only after its start ran out, its player away meanwhile, is aborted without it: the move is
+    /// taken neither into that game nor into the next, and both players are shown the abort with no move played.
+    /// </summary>
+    [Fact]
+    public void AFirstMoveThatComesAfterTheStartRanOutIsTakenIntoNoGame()
+    {
+        world.Play(white, black, "f1c4 b8c6 d1h5 g8f6 h5f7");
+        white.Do(api => api.RequestRematch());
+        black.Do(api => api.AcceptRematch());
+        black.GoOffline();
+        black.Move("d2d4");
+        world.Advance(21);
+        black.GoOnline();
+
+        Assert.Equal((1, ABORT, ABORT), (white.Api.GetMatchIndex(), white.State, black.State));
+        Assert.Equal((0, 0), (white.Moves.Count, black.Moves.Count));
+        white.Do(api => api.RequestRematch());
+        black.Do(api => api.AcceptRematch());
+        Assert.Equal((2, true), (black.Api.GetMatchIndex(), white.IsToMove));
+        world.Play(white, black, "e2e4 d7d5");
+        Assert.Equal(["e2e4", "d7d5"], black.Moves);
+        Assert.Equal(black.Moves, white.Moves);
+    }
+
     [Fact]
     public void ARestartedGameResumesItsMatch()
     {

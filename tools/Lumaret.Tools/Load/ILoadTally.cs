@@ -22,4 +22,10 @@ internal interface ILoadTally
 
     /// <summary>A move that reached the opponent's library while measuring or after.</summary>
     void OnReceived(ulong matchId, int game, int ply, long at);
+
+    /// <summary>
+    /// A player's first sight of a game's end: the most plies that the player was ever shown of the game, and those of its final
+    /// position, which are fewer where a move that the player had been shown was taken back.
+    /// </summary>
+    void OnEnded(ulong matchId, int game, int mostSeen, int plies, ClientBoardState state);
 }

@@ -194,8 +194,21 @@ internal static class LoadCommand
         if (faults is not null && run.LatenciesBefore(faultAt) is var beforeKill)
             Console.WriteLine($"before the fault: {beforeKill.Length} moves, p50 {Percentile(beforeKill, 0.5):F1} ms, p99 {Percentile(beforeKill, 0.99):F1} ms");
         Console.WriteLine($"{settled} results heard by both players, {disagreements} told differently; {errors} server errors {lastError}");
+        if (run.Overtaken.Count > 0)
+        {
+            var overtaken = string.Join(", ", run.Overtaken.OrderBy(end => end.Key).Select(end => $"{end.Value} {end.Key}"));
+            Console.WriteLine($"not lost: moves that their game's end overtook, never shown played, by its end: {overtaken}");
+        }
+
         if (run.Undelivered > 0)
+        {
             Console.WriteLine($"lost, as match, game and ply: {run.SomeUndelivered}");
+            if (crowd is LoadRun inProcess)
+            {
+                foreach (var (match, game, ply) in run.UndeliveredMoves)
+                    Console.WriteLine($"lost {match} {game} {ply}: {string.Join("; ", inProcess.Describe(match, game))}");
+            }
+        }
         if (targets.Length > 1)
         {
             Console.WriteLine($"{run.Matches.Across} of {run.Matches.Seen} matches between players of different nodes");

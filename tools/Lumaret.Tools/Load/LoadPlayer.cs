@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Lumaret.Rules;
 using Morvane.Client;
@@ -18,6 +19,12 @@ internal sealed class LoadPlayer
     private (ulong Match, int Game) settled;
     private int lastElo = 1000;
     private bool isSeated;
+
+    /// <summary>Of the game shown last, the most plies shown, and whether its end has been told of.</summary>
+    private (ulong Match, int Game, int MostSeen, bool IsEnded) shown = (0, -1, 0, false);
+
+    /// <summary>Of the games that ended, how each was shown: the most plies, and those and the state of its end.</summary>
+    private readonly ConcurrentDictionary<(ulong Match, int Game), (int MostSeen, int Plies, ClientBoardState State)> ended = new();
 
     /// <summary>The match last heard of, for the thread that finds a node to connect to.</summary>
     private ulong matchId;
@@ -54,6 +61,12 @@ internal sealed class LoadPlayer
             return;
 
         moveAt = long.MaxValue;
+
+        // The game may have ended, or made way for a rematch, since the turn began: a move for it now would be one for a game that
+        // this player has been shown over.
+        var isSameGame = (api.GetMatchId(), api.GetMatchIndex()) == (position.Match, position.Game);
+        if (!isSameGame || api.GetMatchBoardState() >= ClientBoardState.CHECK_MATE)
+            return;
         if (run.ScriptOf(api.GetMatchId()).ElementAtOrDefault(position.Ply) is not { } move)
         {
             api.ForfeitMatch();
@@ -61,7 +74,7 @@ internal sealed class LoadPlayer
         }
 
         ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
-        run.OnSent(api.GetMatchId(), position.Game, position.Ply + 1);
+        run.OnSent(position.Match, position.Game, position.Ply + 1);
         api.SetMatchMove(from, to, promotion);
     }
 
@@ -94,6 +107,7 @@ internal sealed class LoadPlayer
         }
 
         var current = (Match: api.GetMatchId(), Game: api.GetMatchIndex(), Ply: api.GetMatchMove().index + api.GetMatchOpponentMove().index + 2);
+        Show(current, api.GetMatchBoardState());
         var isOwnTurn = api.GetMatchActivePlayerIndex() == api.GetMatchPlayerIndex();
         if (current == position || !isOwnTurn)
             return;
@@ -105,6 +119,30 @@ internal sealed class LoadPlayer
         run.OnReceived(api.GetMatchId(), current.Game, current.Ply, api.GetMatchArrival());
 
         moveAt = api.GetMatchBoardState() < ClientBoardState.CHECK_MATE ? NextBeat() : long.MaxValue;
+    }
+
+    /// <summary>What this player was shown of the game: the tally tells by it a move that reached nobody from one that its game's end overtook.</summary>
+    private void Show((ulong Match, int Game, int Ply) current, ClientBoardState state)
+    {
+        if ((current.Match, current.Game) != (shown.Match, shown.Game))
+            shown = (current.Match, current.Game, 0, false);
+        shown.MostSeen = Math.Max(shown.MostSeen, current.Ply);
+        if (shown.IsEnded || state < ClientBoardState.CHECK_MATE)
+            return;
+        shown.IsEnded = true;
+        ended[(current.Match, current.Game)] = (shown.MostSeen, current.Ply, state);
+        run.OnEnded(current.Match, current.Game, shown.MostSeen, current.Ply, state);
+    }
+
+    /// <summary>What this player was shown of a game, and has now, for the report of a move that reached nobody.</summary>
+    public string Describe(ulong matchId, int game)
+    {
+        var of = ended.TryGetValue((matchId, game), out var end) ? $"shown at most ply {end.MostSeen}, the end at ply {end.Plies} ({end.State})"
+            : (shown.Match, shown.Game) == (matchId, game) ? $"shown at most ply {shown.MostSeen}, no end"
+            : "shown nothing of it";
+        var seat = api.GetMatchId() == matchId ? $"seat {api.GetMatchPlayerIndex()}" : "elsewhere";
+        return $"{seat}: {of}; now game {api.GetMatchIndex()} ply {position.Ply} of match {api.GetMatchId()}, " +
+            $"{api.GetSignInState()}, {api.GetMatchState()}";
     }
 
     /// <summary>Each match has its own moment in the second, so that a pause of this process does not leave them all in step.</summary>

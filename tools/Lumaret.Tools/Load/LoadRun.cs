@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Lumaret.Rules;
 using Morvane.Client;
@@ -37,6 +38,10 @@ internal sealed class LoadRun : ILoadPlayers
     private readonly ILoadTally tally;
     private readonly int first;
     private readonly int count;
+
+    /// <summary>The players by their place in the order of arrival, and those of each match, for the report of moves that reached nobody.</summary>
+    private readonly ConcurrentDictionary<int, LoadPlayer> players = new();
+    private readonly ConcurrentDictionary<ulong, ConcurrentBag<int>> byMatch = new();
     private volatile LoadPhase phase;
     private int arrived;
     private int seated;
@@ -87,7 +92,21 @@ internal sealed class LoadRun : ILoadPlayers
 
     public void OnOutOfStep(bool isDoubled) => tally.OnOutOfStep(isDoubled);
 
-    public void OnMatched(ulong matchId, int player) => tally.OnMatched(matchId, NodeOf(player));
+    public void OnMatched(ulong matchId, int player)
+    {
+        byMatch.GetOrAdd(matchId, _ => []).Add(player);
+        tally.OnMatched(matchId, NodeOf(player));
+    }
+
+    public void OnEnded(ulong matchId, int game, int mostSeen, int plies, ClientBoardState state) =>
+        tally.OnEnded(matchId, game, mostSeen, plies, state);
+
+    /// <summary>What the players of the match were shown of the game, one line each.</summary>
+    public IEnumerable<string> Describe(ulong matchId, int game) =>
+        byMatch.TryGetValue(matchId, out var seated)
+            ? seated.Distinct().Order().Select(index =>
+                $"player {index}, {(players.TryGetValue(index, out var player) ? player.Describe(matchId, game) : "gone")}")
+            : ["nobody of this process"];
 
     public void OnSettled(ulong matchId, int game, int player, int winner, int ratingChange) =>
         tally.OnSettled(matchId, game, player, winner, ratingChange);
@@ -178,7 +197,7 @@ internal sealed class LoadRun : ILoadPlayers
             while (players.Count < count && Volatile.Read(ref arrived) - Volatile.Read(ref seated) < Arrivals)
             {
                 var index = first + Interlocked.Increment(ref arrived) - 1;
-                players.Add(new LoadPlayer(this, index, matchId => OptionsOf(index, matchId)));
+                players.Add(this.players[index] = new LoadPlayer(this, index, matchId => OptionsOf(index, matchId)));
             }
 
             var now = Stopwatch.GetTimestamp();

@@ -12,6 +12,9 @@ internal sealed class LoadTally : ILoadTally
     private readonly Dictionary<(ulong Match, int Game, int Ply), long> early = [];
     private readonly List<(long SentAt, ulong Match, double Milliseconds)> latencies = [];
     private readonly Dictionary<(ulong Match, int Game), (int Player, int Winner, int Change)> settlements = [];
+
+    /// <summary>Of each game that a player saw end: the most plies that any of its players was shown, and how and where it ended.</summary>
+    private readonly Dictionary<(ulong Match, int Game), (int MostSeen, int Plies, ClientBoardState State)> ends = [];
     private readonly Dictionary<ulong, int> firstNodes = [];
     private readonly HashSet<ulong> across = [];
     private volatile bool isMeasuring;
@@ -50,24 +53,45 @@ internal sealed class LoadTally : ILoadTally
     public int Refusals => Volatile.Read(ref refusals);
     public string LastRefusal { get; private set; } = "";
 
+    /// <summary>
+    /// Moves that reached nobody, while their game went on or after a player had been shown them played. A move that its game's end
+    /// overtook, a game ended before it was played (aborted, or lost for absence or on time) and never shown with it, is not
+    /// among them: the server never took it.
+    /// </summary>
     public int Undelivered
     {
         get
         {
             lock (gate)
-                return inFlight.Count;
+                return inFlight.Keys.Count(move => !IsOvertaken(move));
         }
     }
 
-    /// <summary>A few of the moves that have not arrived, as match, game and ply.</summary>
-    public string SomeUndelivered
+    /// <summary>The moves that their game's end overtook, by the end that it came to.</summary>
+    public IReadOnlyDictionary<ClientBoardState, int> Overtaken
     {
         get
         {
             lock (gate)
-                return string.Join(", ", inFlight.Keys.Take(5).Select(move => $"{move.Match} {move.Game} {move.Ply}"));
+            {
+                return inFlight.Keys.Where(IsOvertaken).GroupBy(move => ends[(move.Match, move.Game)].State)
+                    .ToDictionary(group => group.Key, group => group.Count());
+            }
         }
     }
+
+    /// <summary>The moves that reached nobody, as match, game and ply.</summary>
+    public (ulong Match, int Game, int Ply)[] UndeliveredMoves
+    {
+        get
+        {
+            lock (gate)
+                return [.. inFlight.Keys.Where(move => !IsOvertaken(move))];
+        }
+    }
+
+    /// <summary>A few of the moves that have not arrived, as match, game and ply.</summary>
+    public string SomeUndelivered => string.Join(", ", UndeliveredMoves.Take(5).Select(move => $"{move.Match} {move.Game} {move.Ply}"));
 
     /// <summary>Moves that a player saw twice, or the opponent seemed to make two of in a row.</summary>
     public (int Doubled, int Skipped) OutOfStep => (Volatile.Read(ref doubled), Volatile.Read(ref skipped));
@@ -183,6 +207,17 @@ internal sealed class LoadTally : ILoadTally
         }
     }
 
+    public void OnEnded(ulong matchId, int game, int mostSeen, int plies, ClientBoardState state)
+    {
+        lock (gate)
+        {
+            var end = ends.TryGetValue((matchId, game), out var other)
+                ? (Math.Max(mostSeen, other.MostSeen), Math.Min(plies, other.Plies), state)
+                : (mostSeen, plies, state);
+            ends[(matchId, game)] = end;
+        }
+    }
+
     public void OnReceived(ulong matchId, int game, int ply, long at)
     {
         lock (gate)
@@ -193,4 +228,8 @@ internal sealed class LoadTally : ILoadTally
                 early[(matchId, game, ply)] = at;
         }
     }
+
+    /// <summary>Under the gate.</summary>
+    private bool IsOvertaken((ulong Match, int Game, int Ply) move) =>
+        ends.TryGetValue((move.Match, move.Game), out var end) && end.Plies < move.Ply && end.MostSeen < move.Ply;
 }

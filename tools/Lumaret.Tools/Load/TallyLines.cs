@@ -52,6 +52,10 @@ internal sealed class TallyLines : ILoadTally, IDisposable
             case 'r' when words.Length == 5:
                 tally.OnReceived(Unsigned(words[1]), (int)Number(words[2]), (int)Number(words[3]), Number(words[4]));
                 return true;
+            case 'E' when words.Length == 6:
+                tally.OnEnded(
+                    Unsigned(words[1]), (int)Number(words[2]), (int)Number(words[3]), (int)Number(words[4]), (ClientBoardState)Number(words[5]));
+                return true;
             default:
                 return false;
         }
@@ -73,6 +77,9 @@ internal sealed class TallyLines : ILoadTally, IDisposable
     public void OnSent(ulong matchId, int game, int ply, long at) => Write($"s {matchId} {game} {ply} {at}");
 
     public void OnReceived(ulong matchId, int game, int ply, long at) => Write($"r {matchId} {game} {ply} {at}");
+
+    public void OnEnded(ulong matchId, int game, int mostSeen, int plies, ClientBoardState state) =>
+        Write($"E {matchId} {game} {mostSeen} {plies} {(int)state}");
 
     /// <summary>How long this process's garbage collector has stopped it in all, for the process that counts.</summary>
     public void OnPaused(TimeSpan paused) => Write($"{PausedLetter} {paused.Ticks}");
