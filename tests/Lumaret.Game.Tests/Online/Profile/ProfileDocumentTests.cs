@@ -323,5 +323,6 @@ public sealed class ProfileDocumentTests : PlayerTest
         }
 
         Assert.Equal((100, 50), (Profile.CurrencyGoldAmount, Profile.CurrencyGemsAmount));
+        Assert.Equal((0, Currency.Coin), (Profile.LastWager.Amount, Profile.LastWager.Currency));
     });
 }
