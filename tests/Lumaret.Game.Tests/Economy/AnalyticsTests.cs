@@ -127,6 +127,26 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void TheWalletAndTheWatchedVideosTellTheirPropertiesEvenWhenSetToWhatTheyHold()
+    {
+        StartServices();
+        var before = Logged(LocalAnalyticsService.UserPropertyChannel).Count();
+
+        game.Run(() =>
+        {
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            profile.CurrencyGoldAmount = profile.CurrencyGoldAmount;
+            profile.CurrencyGemsAmount = profile.CurrencyGemsAmount;
+            profile.CurrencyAmmoAmount = profile.CurrencyAmmoAmount;
+            profile.VideosWatched = profile.VideosWatched;
+        });
+
+        Assert.Equal(
+            ["gold_coins", "gems", "ammo", "rew_videos_watched"],
+            Logged(LocalAnalyticsService.UserPropertyChannel).Skip(before).Select(logged => logged.Name));
+    }
+
+    [Fact]
     public void AParameterOfNoKnownKindIsRefusedByName()
     {
         var refused = Assert.Throws<InvalidOperationException>(() => default(DebugLogParameter).ToParameter());

@@ -29,6 +29,8 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         NewGame();
         owner.Offers.NewGame();
         owner.Exits.OnMatchStarted();
+        View.SetResignAbortButtonState(isAbort: true);
+        View.SetOpponentProfileButtonSortingOrder(0);
         EloAtStart = owner.PlayerElo;
         if (View.IsTavernMatch)
         {

@@ -7,15 +7,23 @@ internal static class MatchQuests
 {
     private static bool JudgesNothing(MatchScreenData data) => data.Kind == MatchKind.Friendly || data.isResumeMatch;
 
-    /// <summary>A new search: quests wait for the opponent, and a friendly or resumed match judges none.</summary>
-    public static void ResetForSearch(PvpPlayfieldBase playfield, MatchScreenData data)
+    /// <summary>
+    /// A new search: quests wait for the opponent, and a friendly or resumed match judges none. The open list stays open
+    /// for a search after a game; the first search of the screen starts with it closed.
+    /// </summary>
+    public static void ResetForSearch(PvpPlayfieldBase playfield, MatchScreenData data, bool isOpponentKnown)
     {
         MatchScreenLogic.QuestObjectiveLogicController.Initialize(playfield.QuestMonitor);
         playfield.QuestMonitor.Button.SetActive(!JudgesNothing(data));
         if (JudgesNothing(data))
+        {
             MatchScreenLogic.QuestObjectiveLogicController.ClearQuests();
+            playfield.QuestMonitor.SetMonitorVisibility(false);
+        }
         else
-            MatchScreenLogic.QuestObjectiveLogicController.ResetQuestObjectives(hideQuestMonitor: true, isNewMatch: false, 'x');
+        {
+            MatchScreenLogic.QuestObjectiveLogicController.ResetQuestObjectives(hideQuestMonitor: !isOpponentKnown, isNewMatch: false, 'x');
+        }
     }
 
     public static void OnMatchMessage(PvpPlayfieldBase playfield, MatchScreenData data, bool isNewMatch, bool isResumed)

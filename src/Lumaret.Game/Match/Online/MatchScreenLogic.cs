@@ -22,7 +22,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         Exits = new MatchExits(this);
     }
 
-    /// <summary>The judge of the quests in the match; the same for every match of a run.</summary>
+    /// <summary>The judge of the quests in the match; each match screen makes its own.</summary>
     public static QuestObjectiveLogicController QuestObjectiveLogicController => Quests.Value;
 
     public ClientMatchmakingState MatchmakingState => Search.MatchmakingState;
@@ -183,6 +183,17 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     public void StartMatchmaking(MatchScreenData data) => Search.Start(data);
 
+    /// <summary>Only a match found, or a search set up again, is answered; the stage and progress of a search are not shown.</summary>
+    public void OnMatchmakingResponse(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress) =>
+        Search.OnMatchmakingResponse(state, stage, confirmationProgress);
+
+    /// <summary>Seats the opponent that was found and starts the match.</summary>
+    public void StartMatch() => Play.StartMatch();
+
+    /// <summary>The player's own record: the plate shows it, and until the game is settled it is the rating the game started from.</summary>
+    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData) =>
+        Play.OnCurrentPlayerInfoReceived(id, displayName, rankingInfo, jsonUserPublicData);
+
     /// <summary>Gives up a search. Once matched, the disconnection clocks take over instead.</summary>
     public void OnConnectionLost() => Search.OnConnectionLost();
 
@@ -241,6 +252,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     public override void Initialize()
     {
+        Quests.Value = new QuestObjectiveLogicController();
         View.QuestMonitorClicked += () => PvpPlayfieldBase.QuestMonitor.ToggleQuestMonitor();
         View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
@@ -259,11 +271,11 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.RankedPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
         View.TavernPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
 
-        Session.OnMatchmakingResponse += Search.OnMatchmakingResponse;
+        Session.OnMatchmakingResponse += OnMatchmakingResponse;
         Session.OnMatchMessageReceived += OnMatchMessageReceived;
         Session.OnMatchCommunicationReceived += OnMatchCommunication;
         Session.OnFriendMatchInviteDeclined += OnMatchInviteDeclined;
-        Session.OnCurrentPlayerInfoReceived += Play.OnCurrentPlayerInfoReceived;
+        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
     }
 
     /// <summary>A new game: a new search, a new match or a rematch. The view shows it from its first move on.</summary>
@@ -293,6 +305,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     {
         AudioManager.Instance.StopMusic();
         AudioManager.Instance.MusicEnabled = false;
+        View.SetAutoResignState(0, 0);
     }
 
     protected override void OnUpdate()
@@ -323,11 +336,11 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         if (MorvaneManager.Existing is not { } session)
             return;
 
-        session.OnMatchmakingResponse -= Search.OnMatchmakingResponse;
+        session.OnMatchmakingResponse -= OnMatchmakingResponse;
         session.OnMatchMessageReceived -= OnMatchMessageReceived;
         session.OnMatchCommunicationReceived -= OnMatchCommunication;
         session.OnFriendMatchInviteDeclined -= OnMatchInviteDeclined;
-        session.OnCurrentPlayerInfoReceived -= Play.OnCurrentPlayerInfoReceived;
+        session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
 
         // Some ways out, such as a penalty notice, pass none of the screen's own buttons.
         if (Play.Game.IsSettled)

@@ -56,16 +56,17 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         RequestOwnRatingIfUnknown();
 
         IsResumed = data.isResumeMatch;
-        MatchQuests.ResetForSearch(owner.PvpPlayfieldBase, data);
         TimeModeIndex = data.matchTimeModeIndex;
+        // A tavern search without terms of its own searches, and sets the clocks, with those of the lobby's first table.
+        var tavernTerms = data.tavernInfo ?? TavernLobbyScreen.GetDefaultMatchmakingTavernInfo();
         TimeMode = data switch
         {
             { isResumeMatch: true, matchTavernInfo: { } agreed } => TavernTimeMode(agreed.matchTime, agreed.matchAdditionTime),
-            { Kind: MatchKind.Tavern } => TavernTimeMode(data.tavernInfo?.minMatchTime ?? 0, data.tavernInfo?.matchAdditionTime ?? 0),
+            { Kind: MatchKind.Tavern } => TavernTimeMode(tavernTerms.minMatchTime, tavernTerms.matchAdditionTime),
             _ => MorvaneManager.Instance.RemoteConfigData.GameModes[(int)data.matchTimeModeIndex],
         };
         if (!IsResumed)
-            BeginSearch(data);
+            BeginSearch(data, tavernTerms);
 
         View.MatchCommunicationsMenu.Refresh(data.Kind, data.friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: true);
         if (!View.IsTavernMatch)
@@ -74,6 +75,7 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         MatchmakingState = ClientMatchmakingState.MatchMaking;
         owner.PvpPlayfieldBase.SetupMatchmakingUI(TimeMode);
         owner.BeginGame();
+        MatchQuests.ResetForSearch(owner.PvpPlayfieldBase, data, isOpponentKnown: owner.OpponentPublicPlayer is not null);
         owner.PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: IsResumed);
         AnalyticsManager.SetCurrentScreenName(ScreenName);
     }
@@ -155,7 +157,8 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
             TimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
         }
 
-        owner.PvpPlayfieldBase.SetupMatchmakingUI(TimeMode);
+        // The clocks change only for the agreed terms of a tavern match.
+        owner.PvpPlayfieldBase.SetupMatchmakingUI(View.IsTavernMatch ? TimeMode : null);
         owner.Play.StartMatch();
     }
 
@@ -179,7 +182,7 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         Profile.StartSkillSelected == (int)PlayerManager.PlayerStartingSkill.Beginner
         && !Players.IsPvpBeginnerThresholdReached(MorvaneManager.Instance.RemoteConfigData.GetSetting(SettingType.PvpCountBeginnerThreshold));
 
-    private void BeginSearch(MatchScreenData data)
+    private void BeginSearch(MatchScreenData data, ClientMatchmakingTavernInfo tavernTerms)
     {
         searchStarted = ServerTimeManager.ServerTimeNow;
         Client.StopMatchmaking();
@@ -194,7 +197,7 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
                     friendId, data.matchTimeModeIndex, (uint)wager.Currency, (uint)wager.Amount, terms.playerStartMode);
                 break;
             case { Kind: MatchKind.Tavern }:
-                Client.StartMatchmakingTavern(TavernEloMode, data.tavernInfo ?? TavernLobbyScreen.GetDefaultMatchmakingTavernInfo());
+                Client.StartMatchmakingTavern(TavernEloMode, tavernTerms);
                 break;
             default:
                 var tables = PlaysAtBeginnerTables() ? ClientMatchmakingFlags.UseBeginnerTables : ClientMatchmakingFlags.None;

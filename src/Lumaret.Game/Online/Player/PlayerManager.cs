@@ -189,6 +189,9 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     public void SavePlayerData(SaveDataType type, bool immediate = false, bool scheduleServerSaveASAP = false) =>
         saving.Mark(type, immediate, scheduleServerSaveASAP);
 
+    /// <summary>Whether the data of that kind wait to be written to their files.</summary>
+    internal bool IsMarkedForSaving(SaveDataType type) => saving.IsMarked(type);
+
     /// <summary>Writes whatever is marked and due.</summary>
     public void TrySaveData(bool forceSave = false) => saving.TrySaveData(forceSave);
 

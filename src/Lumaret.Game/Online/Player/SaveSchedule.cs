@@ -45,6 +45,14 @@ internal sealed class SaveSchedule(PlayerManager players)
             WriteDocumentsAndPost(scheduleServerSaveASAP);
     }
 
+    /// <inheritdoc cref="PlayerManager.IsMarkedForSaving"/>
+    public bool IsMarked(PlayerManager.SaveDataType type) => type switch
+    {
+        PlayerManager.SaveDataType.Local => Has(Pending.SavePlayerLocalData),
+        PlayerManager.SaveDataType.Server => Has(Pending.SaveLocalPlayerServerData),
+        _ => Has(Pending.SavePlayerLocalData) && Has(Pending.SaveLocalPlayerServerData),
+    };
+
     /// <summary>A refused document waits for the next scheduled write.</summary>
     public void MarkServerCopies() => pending |= Pending.SavePlayerServerData;
 

@@ -13,12 +13,31 @@ public static class PlayerServerDataUtility
             MarkDirty();
     }
 
-    /// <summary>Takes over the amount and the currency, never the record; null stands for no coins.</summary>
+    /// <summary>
+    /// Null stands for no coins, and takes a record of its own. Otherwise the record keeps its identity and takes over the
+    /// amount and the currency, so that whoever holds it sees the change.
+    /// </summary>
     public static void SetProperty(ref CurrencyData field, CurrencyData? value, bool saveToServer = true)
     {
-        value ??= new CurrencyData();
-        if (field.Amount != value.Amount || field.Currency != value.Currency)
-            SetProperty<CurrencyData>(ref field, value.Copy(), saveToServer);
+        if (value is null)
+        {
+            if (field is { Amount: 0, Currency: Currency.Coin })
+                return;
+            field = new CurrencyData();
+        }
+        else if (field is null)
+        {
+            field = value.Copy();
+        }
+        else
+        {
+            if (field.Amount == value.Amount && field.Currency == value.Currency)
+                return;
+            (field.Amount, field.Currency) = (value.Amount, value.Currency);
+        }
+
+        if (saveToServer)
+            MarkDirty();
     }
 
     /// <summary>Has the data saved at the end of the frame, and sent to the server when that is next due.</summary>

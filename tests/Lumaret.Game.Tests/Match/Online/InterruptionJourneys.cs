@@ -217,6 +217,7 @@ public sealed class InterruptionJourneys : MatchJourney
         white = World.StartSignedIn().WaitForOpponent();
 
         Assert.Equal(("", "p"), Captures(white));
+        Assert.Single(Events(white, "match_start_friendly"));
         Finish(white, black);
         Assert.Equal(100, Coins(white) - Coins(black));
         Rematch(new Table(white, black));

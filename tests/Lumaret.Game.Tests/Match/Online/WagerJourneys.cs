@@ -224,6 +224,17 @@ public sealed class WagerJourneys : MatchJourney
     }
 
     [Fact]
+    public void ATavernSearchWithoutTermsOfItsOwnSearchesAndSetsTheClocksWithTheFirstTables()
+    {
+        var first = host.Run(TavernLobbyScreen.GetDefaultMatchmakingTavernInfo);
+
+        host.OpenMatchScreen(new() { matchTavernInfo = new() { matchTime = 42, matchAdditionTime = 7 } });
+
+        Assert.Equal(new RemoteConfigData.TimeMode((int)first.minMatchTime, first.matchAdditionTime, 3), host.Match().CurrentMatchTimeMode);
+        Assert.Equal(ClientMatchmakingState.MatchMaking, host.Run(() => MorvaneManager.Instance.ClientAPI.GetMatchmakingState()));
+    }
+
+    [Fact]
     public void AChosenTableThatDoesNotAnswerIsGivenUpWhileAnOwnTableStaysOpen()
     {
         guest.EnterTavern(TavernTerms, owner: host);

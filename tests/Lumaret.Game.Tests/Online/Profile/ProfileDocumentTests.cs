@@ -138,6 +138,144 @@ public sealed class ProfileDocumentTests : PlayerTest
             (fresh.FriendSlotsUnlocked, fresh.AvailableQuestSlots, fresh.CanChangeNicknameForFree(), fresh.StartingCurrencyApplied,
                 fresh.EquippedChessboard, fresh.RandomVideoPetIndex, fresh.InspectChestVideoRemaining,
                 fresh.PrivacyAndTermsVersionAccepted, fresh.LatestPrivacyAndTermsVersion));
+        Assert.Contains("\"buildVersionCodeAndroid\":-1,\"buildVersionCodeIOS\":-1,", RecordJson.Write(fresh));
+    });
+
+    // The server and older builds read the document by these names, in this order.
+    [Fact]
+    public void TheDocumentIsWrittenWithEveryKeyInItsOrder() => Game.Run(() =>
+    {
+        const string Keys = """
+            udid adv dataVersion sessionID messagesInitialized referrerID referrerLink referrerLinkParams
+            buildVersionCodeAndroid buildVersionCodeIOS privacyVersionAccepted privacyVersion canRateAndroid canRateIOS
+            musicEnabled soundFxEnabled autopromoteToQueen showValidMovesAndPremoves lowOnTimeWarningEnabled
+            languageString notificationsEnabled newMessageNotifications currencyGoldAmount currencyGemsAmount
+            currencyAmmoAmount currencyHintAmount currencyAnalyzeAmount currencyShieldBoosterAmount
+            currencyEvaluateBoosterAmount potOfGoldAmount currencyChestKeyAmount currencyXpAmount startingCurrencyApplied
+            collectionItemLocalChangesList collection unlockedEmojis equippedChessboard activeQuests
+            excludingRerollQuestObjectiveGroupIds availableQuestSlots addedTimeCount questDaysServed timeOfNextDayTicks
+            newlyGeneratedQuests allNewQuestRerollCount xpQuestGoalIndex activeCardPacks packItemIdHistory
+            timeOfNextDayCardPackTicks newlyGeneratedCardPacks activeGifts timeOfNextGiftTicks newlyGeneratedSupportPack
+            activeSupportPackType boughtStarterPack supportUsBought specialOfferEndTimeTicks specialOfferCooldownEndTicks
+            specialOfferCountdownEndTicks specialOfferWaterfall specialOfferWaterfallLastShownTicks starterPackBuyTicks
+            unlimitedHintsEndTimeTicks missingCardsEndTimeTicks instructorPetEndTimeTicks mediumSurvivalKitEndTimeTicks
+            missingCardsRewardId instructorTrialUsed lastAutoOpenedPopupSessionID towerLevelProgress petVideoRemaining
+            randomPetVideoRemaining ticksPetVideoReset ticksRandomPetVideoReset currentUpgradablePets petsProgress
+            unlockedPetIds aiBeatenPetIdToCollect randomVideoPetIndex cycleThroughRandomVideoPets
+            unavailableRandomVideoPets infectedCoronaPetUnlocked allowFriendlyMatchSet friends friendMatchScores lastWager
+            friendSlotsUnlocked startSkillSelected pendingRewardItemId pendingReward nicknameChangeCount
+            nicknameFreeChangeCount matchWinCount matchPlayedCount dailyChallengeWinCount whatsNewVersionShown
+            firstOpenedTicks pvpAbortInRow pvpAbortTicks videosWatched socialRedirectRewardsStatus
+            hasSeenSocialNotification tavernWinGrindTicks tavernWinGrindTracker tavernProgressData goldEarnedFromBetting
+            happyTrapsIOSShown happyTrapsAndroidShown boostRewardsShown activeDailyChallenges timeOfNextChallengesTicks
+            encodedChests timeOfNextChestBatchTicks uncollectedChestReward inspectChestVideoRemaining
+            ticksInspectChestVideoReset emptyChestFTUEShown getMoreKeysFTUEShown usedFreeOpponentSkipTime tutorialStarted
+            tutorialProgress
+            """;
+        using var written = System.Text.Json.JsonDocument.Parse(RecordJson.Write(new PrivatePlayerServerData()));
+
+        Assert.Equal(Keys.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries), written.RootElement.EnumerateObject().Select(key => key.Name));
+    });
+
+    // A record nested in the document keeps its keys, in this order, also when it was read as an empty object or as null.
+    [Theory]
+    [InlineData("referrerLinkParams", "t d i")]
+    [InlineData("collectionItemLocalChangesList", "id overrideVariables progress unlocked isNew")]
+    [InlineData("activeQuests", "questObjectiveData progress status rerollCount")]
+    [InlineData("activeCardPacks", "collectionItemId reward price status")]
+    [InlineData("activeGifts", "CurrencyData Status")]
+    [InlineData("specialOfferEndTimeTicks", "number longNumber")]
+    [InlineData("currentUpgradablePets", "number name")]
+    [InlineData("towerLevelProgress", "towerIndex levelsCompleted towerAnimated rewardedLevels finalNonItemRewardRewarded")]
+    [InlineData("friendMatchScores", "p o")]
+    [InlineData("lastWager", "Amount Currency")]
+    [InlineData("tavernWinGrindTracker", "m s ss")]
+    [InlineData("tavernProgressData", "DidShowIntro")]
+    [InlineData("happyTrapsAndroidShown", "name shouldReshow lastSessionOnShow lastDateOnShowTicks timesShown")]
+    [InlineData("boostRewardsShown", "id lastSession timesShown")]
+    [InlineData("activeDailyChallenges", "id fen playerColor difficulty aiDifficulty timeMode moveLimit matchMode reward status avatarId")]
+    [InlineData("uncollectedChestReward", "Amount Currency")]
+    public void ANestedRecordKeepsItsKeys(string key, string keys) => Game.Run(() =>
+    {
+        static System.Text.Json.JsonElement Written(PrivatePlayerServerData document, string key) =>
+            System.Text.Json.JsonDocument.Parse(RecordJson.Write(document)).RootElement.GetProperty(key);
+        var isList = Written(new PrivatePlayerServerData(), key).ValueKind == System.Text.Json.JsonValueKind.Array;
+
+        foreach (var value in isList ? (string[])["[{}]"] : ["{}", "null"])
+        {
+            Assert.True(RecordJson.TryRead<PrivatePlayerServerData>($$"""{"{{key}}":{{value}}}""", out var document));
+            var record = isList ? Written(document, key)[0] : Written(document, key);
+
+            Assert.Equal(keys.Split(' '), record.EnumerateObject().Select(nested => nested.Name));
+        }
+    });
+
+    // What each change leaves to be written: the documents, and the device's own data beside them.
+    [Fact]
+    public void AKeyIsMarkedForSavingOnlyWhenItChangesButSomeOperationsAlwaysMark() => Game.Run(() =>
+    {
+        (string Change, Action Make, bool Documents, bool Device)[] cases =
+        [
+            ("a key set to its value", () => Profile.AvailableQuestSlots = Profile.AvailableQuestSlots, false, false),
+            ("a key changed", () => Profile.AvailableQuestSlots++, true, false),
+            ("coins set to their value", () => Profile.CurrencyGoldAmount = Profile.CurrencyGoldAmount, false, false),
+            ("music set as it is", () => Profile.MusicEnabled = Profile.MusicEnabled, false, false),
+            ("music switched", () => Profile.MusicEnabled = !Profile.MusicEnabled, true, true),
+            ("a board equipped", () => Profile.EquippedChessboard = "i1501", false, false),
+            ("experience paid", () => Profile.CurrencyXpAmount += 5, false, false),
+            ("a rename", Profile.OnChangeNickname, true, true),
+            ("a friend slot", Profile.AddFriendSlot, true, false),
+            ("the wager it holds", () => Profile.SetFriendlyWager(Profile.LastWager), true, false),
+            ("no cards cleared", Profile.ClearPendingItemCards, true, true),
+            ("the boosts' own list", () => Profile.BoostRewardsShown = Profile.BoostRewardsShown, true, false),
+            ("the same tavern progress", () => Profile.TavernProgressData = Profile.TavernProgressData, false, false),
+            ("new tavern progress", () => Profile.TavernProgressData = new(), true, false),
+            ("no chest reward over none", () => Profile.UncollectedChestReward = null, false, false),
+            ("the towers' progress asked for", () => _ = Profile.TowerLevelProgress, false, false),
+            ("no wager to give back", Profile.ReturnFriendlyWagerToPlayer, false, false),
+            ("no chest reward to pay", Profile.TryAutoCollectChestReward, false, false),
+        ];
+
+        var marks = cases.Select(change =>
+        {
+            Players.TrySaveData(forceSave: true);
+            change.Make();
+            return (change.Change, Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server),
+                Players.IsMarkedForSaving(PlayerManager.SaveDataType.Local));
+        });
+
+        Assert.Equal(cases.Select(change => (change.Change, change.Documents, change.Device)), marks);
+    });
+
+    [Fact]
+    public void AChestRewardKeepsItsRecordUntilItIsClearedAndTheSessionNeverLagsTheDevice() => Game.Run(() =>
+    {
+        var reward = Profile.UncollectedChestReward;
+        Profile.UncollectedChestReward = new(40, Currency.Coin);
+        Assert.Same(reward, Profile.UncollectedChestReward);
+
+        Players.TrySaveData(forceSave: true);
+        Profile.UncollectedChestReward = null;
+        Assert.Equal((40, 0, Currency.Coin, true), (reward.Amount, Profile.UncollectedChestReward.Amount,
+            Profile.UncollectedChestReward.Currency, Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server)));
+        Assert.NotSame(reward, Profile.UncollectedChestReward);
+
+        // The device has counted sessions that the document has not seen.
+        while (Players.LocalData.SessionID < 12)
+            Players.LocalData.IncrementSessionID();
+        Assert.True(RecordJson.TryReadInto("""{"sessionID":10}""", Profile));
+        Players.TrySaveData(forceSave: true);
+        Assert.Equal((12, true), (Profile.SessionID, Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server)));
+    });
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(-1, null)]
+    [InlineData(3, "i1204")]
+    public void CardsWaitOnlyWhileTheirNumberIsPositive(int cards, string? waiting) => Game.Run(() =>
+    {
+        Profile.SetPendingItemCards(new("i1204", cards));
+        Assert.Equal(waiting is null ? null : new SupportRewardCollectData(waiting, cards), Profile.SupportRewardCollectData);
     });
 
     // Only 1 says that the old rating prompt may still be shown.
@@ -185,5 +323,6 @@ public sealed class ProfileDocumentTests : PlayerTest
         }
 
         Assert.Equal((100, 50), (Profile.CurrencyGoldAmount, Profile.CurrencyGemsAmount));
+        Assert.Equal((0, Currency.Coin), (Profile.LastWager.Amount, Profile.LastWager.Currency));
     });
 }
