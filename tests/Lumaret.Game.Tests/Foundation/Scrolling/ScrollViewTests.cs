@@ -229,6 +229,33 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         }
     }
 
+    /// <summary>
+    /// A wheel of 3 items of 40 in a view of 300: item 1 starts at 280 in the copy before the middle one, 400 in it and 520
+    /// after it, and the wheel jumps back by 120 past 480. Half-way through a second's scroll the list shows which copy it heads for.
+    /// </summary>
+    [Theory]
+    [InlineData(ScrollView.LoopJumpDirection.Closest, 380, 390, 400)]
+    [InlineData(ScrollView.LoopJumpDirection.Closest, 340, 370, 400)]
+    [InlineData(ScrollView.LoopJumpDirection.Up, 380, 330, 280)]
+    [InlineData(ScrollView.LoopJumpDirection.Down, 380, 450, 400)]
+    public void AWheelScrollsToTheCopyOfAnItemThatItIsAskedFor(ScrollView.LoopJumpDirection direction, float from, float halfWay, float end)
+    {
+        cellSize = 40;
+        var list = Show(3, () => new ScrollView { Loop = true });
+        var focused = 0;
+        Game.Run(() => list.ScrollPosition = from);
+        Game.Run(() => list.FocusCellDataIndex(1, easeType: Easing.Ease.Linear, tweenTime: 1, useSpacing: false, onFocused: () => focused++, loopJumpDirection: direction));
+        Game.Advance(0.5);
+        Assert.InRange(list.ScrollPosition, halfWay - 6, halfWay + 6);
+        Game.Advance(1);
+        Assert.Equal((end, 1, 1), (list.ScrollPosition, list.StartDataIndex, focused));
+
+        // Without a tween it is there at once.
+        Game.Run(() => list.ScrollPosition = from);
+        Game.Run(() => list.FocusCellDataIndex(1, useSpacing: false, onFocused: () => focused++, loopJumpDirection: direction));
+        Assert.Equal((end, 2), (list.ScrollPosition, focused));
+    }
+
     int ScrollView.IScrollViewController.GetNumberOfCells(ScrollView scrollView) => count;
 
     float ScrollView.IScrollViewController.GetCellSize(ScrollView scrollView, int dataIndex) => cellSize;
