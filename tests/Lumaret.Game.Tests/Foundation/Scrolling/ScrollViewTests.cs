@@ -142,11 +142,13 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
     }
 
     /// <summary>
-    /// 100 cells of 50 with a spacing of 10 and a top margin of 5 in a view of 300. Each step scrolls to a position and names
-    /// the visible cells, the spacers' lengths (0: switched off) and the spare cells left in the holder.
+    /// 100 cells of 50 with a spacing of 10 and a leading margin of 5 in a view 300 long. Each step scrolls to a position and
+    /// names the visible cells, the spacers' lengths (0: switched off) and the spare cells left in the holder.
     /// </summary>
-    [Fact]
-    public void CellsGoToTheHolderAsTheyLeaveTheViewAndComeBackFromIt()
+    [Theory]
+    [InlineData(Axis.Vertical)]
+    [InlineData(Axis.Horizontal)]
+    public void CellsGoToTheHolderAsTheyLeaveTheViewAndComeBackFromIt(Axis axis)
     {
         (float Position, int First, int Last, float StartSpace, float EndSpace, int Spares)[] steps =
         [
@@ -157,7 +159,11 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
             (3000, 50, 55, 2990, 2640, 0),
             (3020, 50, 55, 2990, 2640, 0),
         ];
-        var list = Show(100, () => new ScrollView { Spacing = 10, Padding = new Edges(Top: 5) });
+        var vertical = axis == Axis.Vertical;
+        var list = Show(
+            100,
+            () => new ScrollView { ScrollAxis = axis, Spacing = 10, Padding = vertical ? new Edges(Top: 5) : new Edges(Left: 5) },
+            vertical ? new Vector2(400, 300) : new Vector2(300, 400));
         var reused = 0;
         list.CellReused += (_, _) => reused++;
         var content = list.SceneObject.Children.Single(child => child.Name == "Content");
@@ -173,7 +179,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
             Assert.Equal((step.Position, step.Spares), (list.ScrollPosition, list.RecycledCells.Count));
             Assert.Equal(
                 (step.StartSpace > 0, step.StartSpace, step.EndSpace > 0, step.EndSpace),
-                (startSpace.ActiveSelf, startSpace.Transform.FixedHeight, endSpace.ActiveSelf, endSpace.Transform.FixedHeight));
+                (startSpace.ActiveSelf, startSpace.Transform.FixedSize(axis), endSpace.ActiveSelf, endSpace.Transform.FixedSize(axis)));
 
             // The content holds the visible cells in order between the spacers; the spares wait in the holder, out of the scene.
             Assert.Equal([startSpace, .. list.ActiveCells.Select(cell => cell.SceneObject), endSpace], content.Children);
@@ -181,9 +187,12 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
             Assert.All(list.RecycledCells, cell => Assert.Same(holder, cell.SceneObject.Parent));
             Assert.All(list.RecycledCells, cell => Assert.Equal((false, 0, 0), (cell.Active, cell.CellIndex, cell.DataIndex)));
 
-            // The layout places cell i at 5 + 60 i from the content's top; the view's top lies 150 above its centre.
+            // The layout places cell i at 5 + 60 i from the content's start; the view starts 150 from its centre, its top or left.
             Assert.All(list.ActiveCells, cell => Assert.Equal(
-                150 + step.Position - (5 + (60 * cell.CellIndex)), cell.Transform.CanvasBounds.Max.Y, 0.01f));
+                150 + step.Position - (5 + (60 * cell.CellIndex)),
+                vertical ? cell.Transform.CanvasBounds.Max.Y : -cell.Transform.CanvasBounds.Min.X,
+                0.01f));
+            Assert.All(list.ActiveCells, cell => Assert.Equal(50, cell.Transform.CanvasBounds.Size.On(axis), 0.01f));
         }
 
         Assert.Equal((6, 15), (cellsMade, reused));
@@ -265,10 +274,10 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
 
     private static IEnumerable<int> Shown(ScrollView list) => list.ActiveCells.Select(cell => cell.DataIndex);
 
-    private ScrollView Show(int items, Func<ScrollView> create) => Game.Add(() =>
+    private ScrollView Show(int items, Func<ScrollView> create, Vector2? size = null) => Game.Add(() =>
     {
         count = items;
-        var list = create().Size(400, 300);
+        var list = create().Size(size?.X ?? 400, size?.Y ?? 300);
         list.Controller = this;
         list.CellInstantiated += (_, _) => cellsMade++;
         return list;
