@@ -265,6 +265,26 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Equal((end, 2), (list.ScrollPosition, focused));
     }
 
+    /// <summary>A snap holds the list's inertia off while it moves; once it ends, or a drag breaks it off, a fling glides again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFlingGlidesAfterASnap(bool breaksOffTheSnap)
+    {
+        var list = Show(100, () => new ScrollView { Snapping = true });
+        Game.TurnWheel(list, -1);
+        for (var frame = 0; frame < 60 && !list.IsTweening; frame++)
+            Game.Step();
+        Assert.True(list.IsTweening);
+        if (!breaksOffTheSnap)
+            Game.Advance(1);
+
+        Game.Drag(new Vector2(0, -100), new Vector2(0, 100));
+        var released = list.ScrollPosition;
+        Game.Advance(2);
+        Assert.True(list.ScrollPosition - released > 300, $"It went on from {released} to {list.ScrollPosition}.");
+    }
+
     int ScrollView.IScrollViewController.GetNumberOfCells(ScrollView scrollView) => count;
 
     float ScrollView.IScrollViewController.GetCellSize(ScrollView scrollView, int dataIndex) => cellSize;
