@@ -162,7 +162,8 @@ public sealed partial class ScrollView
     private float FocusLength(int dataIndex, bool useSpacing)
     {
         var gaps = !useSpacing ? 0 : dataIndex > 0 && dataIndex < itemCount - 1 ? 2 : 1;
-        return (Controller?.GetCellSize(this, dataIndex) ?? 0) + gaps * Spacing;
+        var size = dataIndex >= 0 && dataIndex < itemCount ? cellSizes[dataIndex] - (dataIndex > 0 ? Spacing : 0) : 0;
+        return size + gaps * Spacing;
     }
 
     /// <summary>
