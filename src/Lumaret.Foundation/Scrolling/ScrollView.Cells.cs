@@ -36,6 +36,9 @@ public sealed partial class ScrollView
     /// <summary>The visible cells, in order.</summary>
     public IReadOnlyList<ScrollViewCell> ActiveCells => activeCells;
 
+    /// <summary>The spare cells, which wait in the inactive "Recycled Cells" holder to be handed out again.</summary>
+    public IReadOnlyList<ScrollViewCell> RecycledCells => recycledCells;
+
     /// <summary>A spare cell of the type, or else a new one.</summary>
     public T GetOrCreateCell<T>()
         where T : ScrollViewCell, new() => GetOrCreateCell(static () => new T());
@@ -49,8 +52,9 @@ public sealed partial class ScrollView
             if (recycledCells[i] is not T spare || spare.CellType != typeof(T))
                 continue;
 
+            // Back in the content at once, so that it is filled while active.
             recycledCells.RemoveAt(i);
-            spare.SetActive(true);
+            spare.SceneObject.SetParent(content);
             CellReused?.Invoke(this, spare);
             return spare;
         }
@@ -58,6 +62,7 @@ public sealed partial class ScrollView
         var cell = template();
         cell.CellType = typeof(T);
         content.AddChild(cell);
+        (cell.Transform.AnchoredPosition, cell.Transform.Rotation) = (Vector2.Zero, 0);
         CellInstantiated?.Invoke(this, cell);
         return cell;
     }
@@ -77,30 +82,9 @@ public sealed partial class ScrollView
         if (itemCount == 0)
             return;
 
-        var (start, end) = (GetCellIndexAtPosition(ScrollPosition), GetCellIndexAtPosition(ScrollPosition + ScrollRectSize));
-        var (shownStart, shownEnd) = isRangeShown ? (StartCellIndex, EndCellIndex) : (0, -1);
-        if (start == shownStart && end == shownEnd)
-            return;
-
-        for (var i = activeCells.Count - 1; i >= 0; i--)
-        {
-            if (activeCells[i].CellIndex < start || activeCells[i].CellIndex > end)
-                RecycleCellAt(i);
-        }
-
-        (StartCellIndex, EndCellIndex, isRangeShown) = (start, end, true);
-        if (activeCells.Count == 0)
-        {
-            for (var cellIndex = start; cellIndex <= end; cellIndex++)
-                AddCell(cellIndex, ListPosition.Last);
-            return;
-        }
-
-        // Those that came in before the kept ones go to the front, nearest first; those after them to the back.
-        for (var cellIndex = Math.Min(end, shownStart - 1); cellIndex >= start; cellIndex--)
-            AddCell(cellIndex, ListPosition.First);
-        for (var cellIndex = Math.Max(start, shownEnd + 1); cellIndex <= end; cellIndex++)
-            AddCell(cellIndex, ListPosition.Last);
+        var (start, end) = VisibleRange();
+        if (!isRangeShown || start != StartCellIndex || end != EndCellIndex)
+            ResetVisibleCells();
     }
 
     public void RecycleAllCells()
@@ -135,6 +119,63 @@ public sealed partial class ScrollView
 
     private int DataIndexOf(int cellIndex) => itemCount == 0 ? 0 : cellIndex % itemCount;
 
+    private (int Start, int End) VisibleRange() =>
+        (GetCellIndexAtPosition(ScrollPosition), GetCellIndexAtPosition(ScrollPosition + ScrollRectSize));
+
+    /// <summary>Keeps the visible cells that are still in range, adds those that came in at the end they join and sizes the spacers.</summary>
+    private void ResetVisibleCells()
+    {
+        if (itemCount == 0)
+        {
+            SizeSpacer(startSpace, 0);
+            SizeSpacer(endSpace, 0);
+            return;
+        }
+
+        var (start, end) = VisibleRange();
+        var (firstKept, lastKept) = (int.MaxValue, int.MinValue);
+        for (var i = 0; i < activeCells.Count;)
+        {
+            var cellIndex = activeCells[i].CellIndex;
+            if (cellIndex < start || cellIndex > end)
+            {
+                RecycleCellAt(i);
+                continue;
+            }
+
+            (firstKept, lastKept) = (Math.Min(firstKept, cellIndex), Math.Max(lastKept, cellIndex));
+            i++;
+        }
+
+        if (activeCells.Count == 0)
+        {
+            for (var cellIndex = start; cellIndex <= end; cellIndex++)
+                AddCell(cellIndex, ListPosition.Last);
+        }
+        else
+        {
+            // Those before the kept ones join at the front, nearest first; those after them at the back.
+            for (var cellIndex = firstKept - 1; cellIndex >= start; cellIndex--)
+                AddCell(cellIndex, ListPosition.First);
+            for (var cellIndex = lastKept + 1; cellIndex <= end; cellIndex++)
+                AddCell(cellIndex, ListPosition.Last);
+        }
+
+        (StartCellIndex, EndCellIndex, isRangeShown) = (start, end, true);
+        SizeSpacer(startSpace, cellOffsets[start] - cellSizes[start]);
+        SizeSpacer(endSpace, cellOffsets[^1] - cellOffsets[end]);
+    }
+
+    /// <summary>A spacer stands for the cells that are not shown; it takes part in the layout only while it has a length.</summary>
+    private void SizeSpacer(SceneObject spacer, float size)
+    {
+        if (ScrollAxis == Axis.Horizontal)
+            spacer.Transform.FixedWidth = size;
+        else
+            spacer.Transform.FixedHeight = size;
+        spacer.SetActive(size > 0);
+    }
+
     private void AddCell(int cellIndex, ListPosition listPosition)
     {
         // The controller's list may have shrunk since it was measured.
@@ -144,29 +185,26 @@ public sealed partial class ScrollView
 
         (cell.CellIndex, cell.DataIndex, cell.Active) = (cellIndex, dataIndex, true);
         cell.SceneObject.SetParent(content);
-        Place(cell, StartOfCell(cellIndex), itemSizes[dataIndex]);
+        cell.Scaled(1);
+        var length = cellSizes[cellIndex] - (cellIndex > 0 ? Spacing : 0);
+        if (ScrollAxis == Axis.Horizontal)
+            cell.LayoutElement.FixedWidth = length;
+        else
+            cell.LayoutElement.FixedHeight = length;
 
         if (listPosition == ListPosition.First)
         {
             activeCells.Insert(0, cell);
-            cell.SceneObject.SetAsFirstSibling();
+            cell.SceneObject.SiblingIndex = startSpace.SiblingIndex + 1;
         }
         else
         {
             activeCells.Add(cell);
             cell.SceneObject.SetAsLastSibling();
+            endSpace.SetAsLastSibling();
         }
 
         CellVisibilityChanged?.Invoke(cell);
-    }
-
-    private void Place(ScrollViewCell cell, float start, float size)
-    {
-        if (ScrollAxis == Axis.Vertical)
-            cell.Between(Anchor.TopLeft, Anchor.TopRight, Padding with { Top = start, Bottom = -start - size });
-        else
-            cell.Between(Anchor.BottomLeft, Anchor.TopLeft, Padding with { Left = start, Right = -start - size });
-        cell.Scaled(1);
     }
 
     private void RecycleCellAt(int place)
@@ -175,7 +213,7 @@ public sealed partial class ScrollView
         CellWillRecycle?.Invoke(cell);
         activeCells.RemoveAt(place);
         recycledCells.Add(cell);
-        cell.SetActive(false);
+        cell.SceneObject.SetParent(recycledCellsHolder);
         (cell.CellIndex, cell.DataIndex, cell.Active) = (0, 0, false);
         CellVisibilityChanged?.Invoke(cell);
     }

@@ -14,6 +14,10 @@ public sealed partial class ScrollView
 
     private readonly Lifecycle<Motion> motion = new("A list", Motion.Resting, Moves);
     private Tween? tween;
+    private int snapCellIndex;
+    private int snapDataIndex;
+    private bool currentlySnapping;
+    private bool snapInertia;
     private float positionLastFrame;
 
     /// <summary>Raised when a snap has come to rest, with the cell index and the item it chose and the cell showing that item, if any.</summary>
@@ -91,12 +95,27 @@ public sealed partial class ScrollView
         if (itemCount == 0)
             return;
 
-        var cellIndex = GetCellIndexAtPosition(ScrollPosition + ScrollRectSize * Math.Clamp(SnapLookAtOffset, 0, 1));
-        var dataIndex = DataIndexOf(cellIndex);
+        // No fling carries on from the snap's own movement; the list's inertia comes back when the snap is over.
+        StopTween();
+        (currentlySnapping, snapInertia, area.Inertia) = (true, area.Inertia, false);
+        snapCellIndex = GetCellIndexAtPosition(ScrollPosition + ScrollRectSize * Math.Clamp(SnapLookAtOffset, 0, 1));
+        snapDataIndex = DataIndexOf(snapCellIndex);
         Focus(
-            dataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
-            () => ScrollViewSnapped?.Invoke(this, cellIndex, dataIndex, GetCellAtDataIndex(dataIndex)), LoopJumpDirection.Closest,
-            Motion.Snapping);
+            snapDataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
+            OnSnapped, LoopJumpDirection.Closest, Motion.Snapping);
+    }
+
+    private void OnSnapped()
+    {
+        EndSnap();
+        ScrollViewSnapped?.Invoke(this, snapCellIndex, snapDataIndex, GetCellAtDataIndex(snapDataIndex));
+    }
+
+    /// <summary>A snap that the player broke off gives the inertia back too.</summary>
+    private void EndSnap()
+    {
+        if (currentlySnapping)
+            (currentlySnapping, area.Inertia) = (false, snapInertia);
     }
 
     private void Move(Motion to)
@@ -119,11 +138,18 @@ public sealed partial class ScrollView
         if (reloadData)
             ReloadData();
 
-        var target = GetScrollPositionOfDataIndex(dataIndex, CellPosition.Before) + cellOffset * FocusLength(dataIndex, useSpacing)
-            - scrollViewOffset * ScrollRectSize
-            + (scrollViewOffset == 1 ? Padding.Along(ScrollAxis) - LeadingPadding : 0)
-            - (useSpacing ? Spacing : 0);
-        target = Loop ? NearestCopy(target, loopJumpDirection) : Math.Clamp(target, 0, ScrollSize);
+        var offset = cellOffset == 0 ? 0 : cellOffset * FocusLength(dataIndex, useSpacing);
+        if (scrollViewOffset == 1)
+            offset += Padding.Bottom;
+        offset -= ScrollRectSize * scrollViewOffset;
+
+        var target = Loop
+            ? WheelCopyOf(dataIndex, offset, loopJumpDirection)
+            : offset + GetScrollPositionOfDataIndex(dataIndex, CellPosition.Before);
+        target = Math.Clamp(target, 0, StartOfLastCell);
+        if (useSpacing)
+            target = Math.Clamp(target - Spacing, 0, StartOfLastCell);
+        target = Math.Clamp(target, 0, ScrollSize);
 
         StopTween();
         area.StopMovement();
@@ -136,18 +162,25 @@ public sealed partial class ScrollView
     private float FocusLength(int dataIndex, bool useSpacing)
     {
         var gaps = !useSpacing ? 0 : dataIndex > 0 && dataIndex < itemCount - 1 ? 2 : 1;
-        return itemSizes.ElementAtOrDefault(dataIndex) + gaps * Spacing;
+        var size = dataIndex >= 0 && dataIndex < itemCount ? cellSizes[dataIndex] - (dataIndex > 0 ? Spacing : 0) : 0;
+        return size + gaps * Spacing;
     }
 
-    private float NearestCopy(float target, LoopJumpDirection direction)
+    /// <summary>
+    /// The item's place in the copy before the wheel's middle one (up), in the middle one, or in the copy after it (down);
+    /// the closest of the three breaks a tie towards the later one.
+    /// </summary>
+    private float WheelCopyOf(int dataIndex, float offset, LoopJumpDirection direction)
     {
-        var copies = Period > 0 ? (ScrollPosition - target) / Period : 0;
-        return target + Period * direction switch
-        {
-            LoopJumpDirection.Up => MathF.Floor(copies),
-            LoopJumpDirection.Down => MathF.Ceiling(copies),
-            _ => MathF.Floor(copies + 0.5f),
-        };
+        var middleCell = loopMiddleSectionFirstCellIndex + dataIndex;
+        var earlier = offset + GetScrollPositionOfCellIndex(middleCell - itemCount, CellPosition.Before);
+        var middle = offset + GetScrollPositionOfCellIndex(middleCell, CellPosition.Before);
+        var later = offset + GetScrollPositionOfCellIndex(middleCell + itemCount, CellPosition.Before);
+        if (direction != LoopJumpDirection.Closest)
+            return direction == LoopJumpDirection.Up ? earlier : later;
+
+        var closest = Math.Abs(later - ScrollPosition) <= Math.Abs(middle - ScrollPosition) ? later : middle;
+        return Math.Abs(closest - ScrollPosition) <= Math.Abs(earlier - ScrollPosition) ? closest : earlier;
     }
 
     private void TweenScrollPosition(Easing.Ease easeType, float duration, float end, Action? onTweenComplete, Motion whileTweening)
@@ -179,6 +212,8 @@ public sealed partial class ScrollView
 
     private void StopTween()
     {
+        if (motion.State == Motion.Snapping)
+            EndSnap();
         tween?.ForceStop();
         tween = null;
         Move(Motion.Resting);

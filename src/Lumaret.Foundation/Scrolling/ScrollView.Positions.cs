@@ -1,19 +1,25 @@
 namespace Lumaret.Foundation.Scrolling;
 
-// Where the cells lie along the content.
+// Where the cells lie along the content, and where a wheel jumps.
 public sealed partial class ScrollView
 {
     /// <summary>A position this close to a cell's far edge already counts for the next cell.</summary>
     private const float EdgeTolerance = 1.00001f;
 
-    /// <summary>How far a wheel may turn from the middle of its content, in copies of the list, before it jumps back.</summary>
-    private const float LoopSlack = 0.75f;
-
-    private readonly List<float> itemSizes = [];
+    /// <summary>Each cell's length along the content, with the spacing before it for every cell but the very first.</summary>
+    private readonly List<float> cellSizes = [];
 
     // The far edge of each cell, without the leading padding.
     private readonly List<float> cellOffsets = [];
     private int itemCount;
+
+    // A wheel is several copies of the list; the view turns in the middle one and jumps by one copy at a trigger.
+    private int loopMiddleSectionFirstCellIndex;
+    private int loopMiddleSectionLastCellIndex;
+    private float loopMiddleSectionFirstScrollPosition;
+    private float loopMiddleSectionLastScrollPosition;
+    private float loopFirstToLastJumpTrigger;
+    private float loopLastToFirstJumpTrigger;
 
     /// <summary>An edge of a cell.</summary>
     public enum CellPosition
@@ -24,12 +30,14 @@ public sealed partial class ScrollView
 
     private float LeadingPadding => Padding.Leading(ScrollAxis);
 
-    /// <summary>The distance from one copy of a looping list to the next.</summary>
-    private float Period { get; set; }
+    private float StartOfLastCell => GetScrollPositionOfCellIndex(cellOffsets.Count - 1, CellPosition.Before);
 
-    public int GetCellIndexAtPosition(float position)
+    /// <summary>The cell at a position; one whose far edge lies on the position, or just past it, counts for the next.</summary>
+    public int GetCellIndexAtPosition(float position) => GetCellIndexAtPosition(position, 0, Math.Max(0, cellOffsets.Count - 1));
+
+    public int GetCellIndexAtPosition(float position, int startIndex, int endIndex)
     {
-        var (start, end) = (0, Math.Max(0, cellOffsets.Count - 1));
+        var (start, end) = (startIndex, endIndex);
         while (start < end)
         {
             var middle = (start + end) / 2;
@@ -45,52 +53,113 @@ public sealed partial class ScrollView
     /// <summary>The position that brings a cell's edge to the start of the view. The first cell brings the padding with it.</summary>
     public float GetScrollPositionOfCellIndex(int cellIndex, CellPosition insertPosition)
     {
-        if (cellOffsets.Count == 0)
+        if (cellOffsets.Count == 0 || (cellIndex <= 0 && insertPosition == CellPosition.Before))
             return 0;
 
-        var index = Math.Clamp(cellIndex, 0, cellOffsets.Count - 1);
+        var index = Math.Max(0, cellIndex);
+        if (index >= cellOffsets.Count)
+            return cellOffsets.Count < 2 ? 0 : cellOffsets[^2];
         if (insertPosition == CellPosition.After)
             return cellOffsets[index] + LeadingPadding;
-        return index == 0 ? 0 : StartOfCell(index);
+        return StartOfCell(index);
     }
 
+    /// <summary>In a wheel, the item's cell in the copy after the wheel's start.</summary>
     public float GetScrollPositionOfDataIndex(int dataIndex, CellPosition insertPosition) =>
         GetScrollPositionOfCellIndex(Loop ? dataIndex + itemCount : dataIndex, insertPosition);
 
     private float StartOfCell(int cellIndex) => LeadingPadding + (cellIndex == 0 ? 0 : cellOffsets[cellIndex - 1] + Spacing);
 
-    private void Measure()
+    /// <summary>Measures the items anew, lays out a wheel's copies and shows the cells at the old place or the start.</summary>
+    private void Resize(bool keepPosition)
     {
-        itemSizes.Clear();
+        var position = ScrollPosition;
+        (contentLayout.Spacing, contentLayout.Padding) = (Spacing, Padding);
+        cellSizes.Clear();
         cellOffsets.Clear();
         itemCount = NumberOfCells;
-        for (var i = 0; Controller is not null && i < itemCount; i++)
-            itemSizes.Add(Controller.GetCellSize(this, i));
-        Period = itemSizes.Sum() + itemCount * Spacing;
+        for (var dataIndex = 0; dataIndex < itemCount; dataIndex++)
+            cellSizes.Add(Controller!.GetCellSize(this, dataIndex) + (dataIndex > 0 ? Spacing : 0));
 
-        double edge = -Spacing;
-        var cellCount = itemCount * (Loop ? CopiesNeeded() : 1);
-        for (var i = 0; i < cellCount; i++)
-            cellOffsets.Add((float)(edge += Spacing + itemSizes[i % itemCount]));
+        if (Loop && itemCount > 0)
+            AddWheelCopies();
 
-        var length = cellCount == 0 ? 0 : cellOffsets[^1] + Padding.Along(ScrollAxis);
-        content.Transform.SizeDelta = Vector2.Zero.With(ScrollAxis, length);
-        var start = Anchor.TopLeft.On(ScrollAxis);
-        content.Transform.AnchorMin = Vector2.Zero.With(ScrollAxis, start);
-        content.Transform.AnchorMax = Vector2.One.With(ScrollAxis, start);
+        double edge = 0;
+        foreach (var size in cellSizes)
+            cellOffsets.Add((float)(edge += size));
+
+        var length = cellOffsets.Count == 0 ? 0 : cellOffsets[^1] + Padding.Along(ScrollAxis);
+        content.Transform.SizeDelta = content.Transform.SizeDelta.With(ScrollAxis, length);
+        if (Loop && itemCount > 0)
+        {
+            var halfSpacing = Spacing / 2;
+            loopMiddleSectionFirstScrollPosition =
+                GetScrollPositionOfCellIndex(loopMiddleSectionFirstCellIndex, CellPosition.Before) + halfSpacing;
+            loopMiddleSectionLastScrollPosition =
+                GetScrollPositionOfCellIndex(loopMiddleSectionLastCellIndex, CellPosition.After) - ScrollRectSize + halfSpacing;
+            loopFirstToLastJumpTrigger = loopMiddleSectionFirstScrollPosition - ScrollRectSize;
+            loopLastToFirstJumpTrigger = loopMiddleSectionLastScrollPosition + ScrollRectSize;
+        }
+
+        ResetVisibleCells();
+        ScrollPosition = keepPosition ? position : Loop ? loopMiddleSectionFirstScrollPosition : 0;
+        ApplyScrollbarVisibility();
     }
 
-    /// <summary>A wheel holds a copy of the list on either side of the middle one, and more when one does not fill the view.</summary>
-    private int CopiesNeeded()
+    /// <summary>
+    /// A list shorter than the view gets copies on either side of its middle one, enough that a whole view of copies lies
+    /// before and after it, so that the wheel reaches a jump point before an end; then one more copy on each side.
+    /// </summary>
+    private void AddWheelCopies()
     {
-        var listLength = Period - Spacing;
-        return listLength > 0 && listLength < ScrollRectSize ? 3 + 2 * (int)MathF.Ceiling(ScrollRectSize / listLength / 2) : 3;
+        var summed = cellSizes.Sum();
+        var copiesBeforeMiddle = 1;
+        if (summed > 0 && summed < ScrollRectSize)
+        {
+            var viewsOfList = MathF.Ceiling(ScrollRectSize / summed);
+            var extraCopies = (int)Math.Max(MathF.Ceiling(viewsOfList * 0.5f), viewsOfList - 1);
+            AddCopies(2 * extraCopies);
+            copiesBeforeMiddle = extraCopies + 1;
+        }
+
+        AddCopies(2);
+        loopMiddleSectionFirstCellIndex = itemCount * copiesBeforeMiddle;
+        loopMiddleSectionLastCellIndex = loopMiddleSectionFirstCellIndex + itemCount - 1;
     }
 
-    /// <summary>The position near the middle of a wheel's content that looks the same as the given one.</summary>
-    private float Wrapped(float position)
+    // Every copy after the first starts with the spacing, so all are spaced alike.
+    private void AddCopies(int copies)
     {
-        var copiesAway = Period > 0 ? (position - ScrollSize / 2) / Period : 0;
-        return Math.Abs(copiesAway) > LoopSlack ? position - MathF.Round(copiesAway) * Period : position;
+        for (var copy = 0; copy < copies; copy++)
+        {
+            cellSizes.Add(cellSizes[0] + Spacing);
+            for (var dataIndex = 1; dataIndex < itemCount; dataIndex++)
+                cellSizes.Add(cellSizes[dataIndex]);
+        }
+    }
+
+    /// <summary>
+    /// Past a trigger the wheel jumps by whole copies to the place that looks the same. The scroll area asks this of every
+    /// position it takes, before it holds it to the content, so a fling or a scroll to an item past an end goes on turning,
+    /// however far it went in one frame.
+    /// </summary>
+    private float JumpAcrossWheel(float position)
+    {
+        var period = loopMiddleSectionLastScrollPosition - loopMiddleSectionFirstScrollPosition + ScrollRectSize + Spacing;
+        if (cellOffsets.Count == 0 || period <= 0)
+            return position;
+        if (position < loopFirstToLastJumpTrigger)
+        {
+            var copies = MathF.Ceiling((loopFirstToLastJumpTrigger - position) / period) - 1;
+            return loopMiddleSectionLastScrollPosition - (loopFirstToLastJumpTrigger - position - (copies * period)) + Spacing;
+        }
+
+        if (position > loopLastToFirstJumpTrigger)
+        {
+            var copies = MathF.Ceiling((position - loopLastToFirstJumpTrigger) / period) - 1;
+            return position - (copies * period) - loopLastToFirstJumpTrigger + loopMiddleSectionFirstScrollPosition - Spacing;
+        }
+
+        return position;
     }
 }

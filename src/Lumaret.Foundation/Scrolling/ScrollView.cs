@@ -1,19 +1,34 @@
 namespace Lumaret.Foundation.Scrolling;
 
-/// <summary>A list of any length that keeps only its visible cells. It is a whole node: scroll area, mask and content.</summary>
+/// <summary>
+/// A list of any length that keeps only its visible cells. It is a whole node: scroll area, mask and content. The content is a
+/// row or column of the visible cells between two spacers that stand for the cells before and after them; spare cells wait
+/// in an inactive holder beside it.
+/// </summary>
 public sealed partial class ScrollView : Component
 {
     private readonly ScrollArea area = new();
     private readonly SceneObject content = new("Content");
+    private readonly SceneObject startSpace = new("Start Space");
+    private readonly SceneObject endSpace = new("End Space");
+    private readonly SceneObject recycledCellsHolder = new("Recycled Cells");
+    private readonly ContentFitter contentFitter = new() { FitsHeight = true };
+    private LinearGroup contentLayout = NewContentLayout(Axis.Vertical);
     private bool reloadData;
     private bool viewSizeChanged;
     private bool isMovedByCode;
 
     public ScrollView()
     {
-        this.With(area, new Mask(), RaycastBlocker).Holding(content);
+        recycledCellsHolder.SetActive(false);
+        startSpace.SetActive(false);
+        endSpace.SetActive(false);
+        this.With(area, new Mask(), RaycastBlocker).Holding(
+            content.With(contentLayout, contentFitter).Holding(startSpace, endSpace),
+            recycledCellsHolder);
         area.Content = content.Transform;
         area.Scrolled += OnScrolled;
+        AnchorContent();
     }
 
     /// <summary>
@@ -44,7 +59,21 @@ public sealed partial class ScrollView : Component
         Never,
     }
 
-    public Axis ScrollAxis { get => area.Axis; init => area.Axis = value; }
+    public Axis ScrollAxis
+    {
+        get => area.Axis;
+        init
+        {
+            if (value == area.Axis)
+                return;
+
+            area.Axis = value;
+            contentLayout.Remove();
+            contentLayout = content.AddComponent(NewContentLayout(value));
+            (contentFitter.FitsWidth, contentFitter.FitsHeight) = (value == Axis.Horizontal, value == Axis.Vertical);
+            AnchorContent();
+        }
+    }
 
     /// <summary>The gap between cells. Like the padding, it takes effect with the next reload.</summary>
     public float Spacing { get; set; }
@@ -60,12 +89,21 @@ public sealed partial class ScrollView : Component
         get;
         set
         {
-            var place = Period > 0 ? ScrollPosition % Period : 0;
-            var changes = field != value;
+            if (field == value)
+                return;
+
+            // The same place lies one wheel's start further in while it loops.
+            var (place, oldFirstPosition) = (ScrollPosition, loopMiddleSectionFirstScrollPosition);
             field = value;
-            area.Wrap = value ? Wrapped : null;
-            if (changes && itemCount > 0)
-                Rebuild(() => place);
+            area.Wrap = value ? JumpAcrossWheel : null;
+            if (cellOffsets.Count == 0)
+                return;
+
+            RecycleAllCells();
+            Resize(false);
+            ScrollPosition = value ? place + loopMiddleSectionFirstScrollPosition : place - oldFirstPosition;
+            RefreshActive();
+            ApplyScrollbarVisibility();
         }
     }
 
@@ -96,7 +134,7 @@ public sealed partial class ScrollView : Component
 
     public int NumberOfCells => Controller?.GetNumberOfCells(this) ?? 0;
 
-    /// <summary>The distance scrolled from the top or left, up to <see cref="ScrollSize"/>.</summary>
+    /// <summary>The distance scrolled from the top or left, up to <see cref="ScrollSize"/> and no further than the last cell's start.</summary>
     public float ScrollPosition
     {
         get => area.Position;
@@ -104,12 +142,12 @@ public sealed partial class ScrollView : Component
         {
             var wasMovedByCode = isMovedByCode;
             isMovedByCode = true;
-            area.Position = value;
+            area.Position = Math.Clamp(value, 0, StartOfLastCell);
             isMovedByCode = wasMovedByCode;
         }
     }
 
-    public float NormalizedScrollPosition => area.NormalizedPosition;
+    public float NormalizedScrollPosition => ScrollPosition <= 0 || ScrollSize <= 0 ? 0 : ScrollPosition / ScrollSize;
 
     /// <summary>By how much the content is longer than the view.</summary>
     public float ScrollSize => area.MaxPosition;
@@ -130,13 +168,14 @@ public sealed partial class ScrollView : Component
     {
         StopTween();
         area.StopMovement();
-        Rebuild(() => ScrollSize * scrollNormalizedPosition);
+        Rebuild(false);
+        SettleAt(ScrollSize * scrollNormalizedPosition);
     }
 
     public void ReloadDataAndKeepPosition()
     {
-        var position = ScrollPosition;
-        Rebuild(() => position);
+        Rebuild(true);
+        SettleAt(ScrollPosition);
     }
 
     protected override void OnUpdate()
@@ -165,8 +204,9 @@ public sealed partial class ScrollView : Component
         if (!viewSizeChanged || reloadData)
             return;
 
+        // A wheel's copies and jump points depend on the view's length.
         viewSizeChanged = false;
-        if (Loop && itemCount > 0 && CopiesNeeded() * itemCount != cellOffsets.Count)
+        if (Loop && itemCount > 0)
             ReloadDataAndKeepPosition();
         else
             SettleAt(ScrollPosition);
@@ -174,14 +214,28 @@ public sealed partial class ScrollView : Component
 
     protected override void OnDisable() => StopTween();
 
-    /// <summary>The position is asked for once the new length of the content is known.</summary>
-    private void Rebuild(Func<float> position)
+    private static LinearGroup NewContentLayout(Axis axis)
+    {
+        LinearGroup layout = axis == Axis.Horizontal ? new RowGroup() : new ColumnGroup();
+        layout.Alignment = Anchor.TopLeft;
+        return layout;
+    }
+
+    private void AnchorContent()
+    {
+        var transform = content.Transform;
+        (transform.AnchorMin, transform.AnchorMax, transform.Pivot) = ScrollAxis == Axis.Horizontal
+            ? (Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f))
+            : (new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1));
+        (transform.AnchoredPosition, transform.SizeDelta) = (Vector2.Zero, Vector2.Zero);
+    }
+
+    private void Rebuild(bool keepPosition)
     {
         reloadData = false;
         RecycleAllCells();
         SceneObject.Scene?.UpdateLayout();
-        Measure();
-        SettleAt(position());
+        Resize(keepPosition);
     }
 
     private void SettleAt(float position)
@@ -192,11 +246,12 @@ public sealed partial class ScrollView : Component
         ApplyScrollbarVisibility();
     }
 
-    private void ApplyScrollbarVisibility() => Scrollbar?.SetActive(ScrollbarVisibilityType switch
+    /// <summary>A list that fits, or loops, shows its bar only when told to always.</summary>
+    private void ApplyScrollbarVisibility()
     {
-        ScrollbarShowType.OnlyIfNeeded => ScrollSize > 0 && !Loop,
-        var type => type == ScrollbarShowType.Always,
-    });
+        var fits = cellOffsets.Count == 0 || cellOffsets[^1] < ScrollRectSize || Loop;
+        Scrollbar?.SetActive(fits ? ScrollbarVisibilityType == ScrollbarShowType.Always : ScrollbarVisibilityType != ScrollbarShowType.Never);
+    }
 
     private void OnScrolled()
     {

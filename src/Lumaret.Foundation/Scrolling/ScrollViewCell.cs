@@ -12,6 +12,9 @@ public class ScrollViewCell : Component
     /// <summary>False while it waits to be reused.</summary>
     public bool Active { get; internal set; }
 
+    /// <summary>The rectangle whose fixed length along the list's axis the list sets to the item's size; its row or column does the rest.</summary>
+    public RectTransform LayoutElement => Transform;
+
     /// <summary>Cells that were asked for as the same type are interchangeable.</summary>
     public Type CellType { get => field ?? GetType(); internal set; }
 

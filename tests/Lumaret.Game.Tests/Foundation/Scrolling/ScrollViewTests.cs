@@ -4,6 +4,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
 {
     private int count;
     private int cellsMade;
+    private float cellSize = 50;
 
     [Fact]
     public void ShowsTheCellsInViewAtTheirPlaces()
@@ -140,19 +141,163 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Equal((false, 50), (list.IsTweening, list.StartDataIndex));
     }
 
+    /// <summary>
+    /// 100 cells of 50 with a spacing of 10 and a leading margin of 5 in a view 300 long. Each step scrolls to a position and
+    /// names the visible cells, the spacers' lengths (0: switched off) and the spare cells left in the holder.
+    /// </summary>
+    [Theory]
+    [InlineData(Axis.Vertical)]
+    [InlineData(Axis.Horizontal)]
+    public void CellsGoToTheHolderAsTheyLeaveTheViewAndComeBackFromIt(Axis axis)
+    {
+        (float Position, int First, int Last, float StartSpace, float EndSpace, int Spares)[] steps =
+        [
+            (0, 0, 5, 0, 5640, 0),
+            (115, 2, 7, 110, 5520, 0),
+            (50, 0, 5, 0, 5640, 0),
+            (5695, 95, 99, 5690, 0, 1),
+            (3000, 50, 55, 2990, 2640, 0),
+            (3020, 50, 55, 2990, 2640, 0),
+        ];
+        var vertical = axis == Axis.Vertical;
+        var list = Show(
+            100,
+            () => new ScrollView { ScrollAxis = axis, Spacing = 10, Padding = vertical ? new Edges(Top: 5) : new Edges(Left: 5) },
+            vertical ? new Vector2(400, 300) : new Vector2(300, 400));
+        var reused = 0;
+        list.CellReused += (_, _) => reused++;
+        var content = list.SceneObject.Children.Single(child => child.Name == "Content");
+        var holder = list.SceneObject.Children.Single(child => child.Name == "Recycled Cells");
+        var (startSpace, endSpace) = (content.Children.Single(child => child.Name == "Start Space"), content.Children.Single(child => child.Name == "End Space"));
+
+        foreach (var step in steps)
+        {
+            Game.Run(() => list.ScrollPosition = step.Position);
+            Game.Step();
+            var shown = Enumerable.Range(step.First, step.Last - step.First + 1);
+            Assert.Equal(shown, Shown(list));
+            Assert.Equal((step.Position, step.Spares), (list.ScrollPosition, list.RecycledCells.Count));
+            Assert.Equal(
+                (step.StartSpace > 0, step.StartSpace, step.EndSpace > 0, step.EndSpace),
+                (startSpace.ActiveSelf, startSpace.Transform.FixedSize(axis), endSpace.ActiveSelf, endSpace.Transform.FixedSize(axis)));
+
+            // The content holds the visible cells in order between the spacers; the spares wait in the holder, out of the scene.
+            Assert.Equal([startSpace, .. list.ActiveCells.Select(cell => cell.SceneObject), endSpace], content.Children);
+            Assert.False(holder.ActiveSelf);
+            Assert.All(list.RecycledCells, cell => Assert.Same(holder, cell.SceneObject.Parent));
+            Assert.All(list.RecycledCells, cell => Assert.Equal((false, 0, 0), (cell.Active, cell.CellIndex, cell.DataIndex)));
+
+            // The layout places cell i at 5 + 60 i from the content's start; the view starts 150 from its centre, its top or left.
+            Assert.All(list.ActiveCells, cell => Assert.Equal(
+                150 + step.Position - (5 + (60 * cell.CellIndex)),
+                vertical ? cell.Transform.CanvasBounds.Max.Y : -cell.Transform.CanvasBounds.Min.X,
+                0.01f));
+            Assert.All(list.ActiveCells, cell => Assert.Equal(50, cell.Transform.CanvasBounds.Size.On(axis), 0.01f));
+        }
+
+        Assert.Equal((6, 15), (cellsMade, reused));
+    }
+
+    /// <summary>
+    /// A wheel of items of one size. It turns in the middle copy and jumps by one copy, its period, once the position passes a
+    /// trigger; a short list gets enough copies that a trigger lies inside the content on both sides.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 40, 0, 0, 21, 120, 60, 480)]
+    [InlineData(20, 50, 10, 0, 60, 1200, 905, 2395)]
+    [InlineData(2, 25, 0, 0, 26, 50, 0, 350)]
+    [InlineData(4, 30, 10, 5, 20, 160, 30, 480)]
+    public void AWheelJumpsByOneCopyAtItsTriggers(
+        int items, float size, float spacing, float top, int cells, float period, float firstToLast, float lastToFirst)
+    {
+        cellSize = size;
+        var list = Show(items, () => new ScrollView { Loop = true, Spacing = spacing, Padding = new Edges(Top: top) });
+        Assert.Equal(cells - 1, list.GetCellIndexAtPosition(float.MaxValue));
+
+        foreach (var (position, expected) in new[]
+        {
+            (lastToFirst - 0.5f, lastToFirst - 0.5f),
+            (lastToFirst + 0.5f, lastToFirst + 0.5f - period),
+            (firstToLast + 0.5f, firstToLast + 0.5f),
+            (Math.Max(0, firstToLast - 0.5f), firstToLast > 0 ? firstToLast - 0.5f + period : 0),
+        })
+        {
+            Game.Run(() => list.ScrollPosition = position);
+            Assert.Equal(expected, list.ScrollPosition, 0.01f);
+        }
+
+        // Turned by the wheel, far either way and by more than a copy a frame, it keeps between its triggers and shows what the same turn of an endless list would.
+        foreach (var notches in new[] { 5f, 11f, -3f, -17f })
+        {
+            var before = list.ScrollPosition;
+            Game.TurnWheel(list, notches);
+            Game.Advance(2);
+            var copies = (list.ScrollPosition - (before - (notches * 180))) / period;
+            Assert.Equal(MathF.Round(copies), copies, 0.001f);
+            Assert.InRange(list.ScrollPosition, firstToLast, lastToFirst);
+        }
+    }
+
+    /// <summary>
+    /// A wheel of 3 items of 40 in a view of 300: item 1 starts at 280 in the copy before the middle one, 400 in it and 520
+    /// after it, and the wheel jumps back by 120 past 480. Half-way through a second's scroll the list shows which copy it heads for.
+    /// </summary>
+    [Theory]
+    [InlineData(ScrollView.LoopJumpDirection.Closest, 380, 390, 400)]
+    [InlineData(ScrollView.LoopJumpDirection.Closest, 340, 370, 400)]
+    [InlineData(ScrollView.LoopJumpDirection.Up, 380, 330, 280)]
+    [InlineData(ScrollView.LoopJumpDirection.Down, 380, 450, 400)]
+    public void AWheelScrollsToTheCopyOfAnItemThatItIsAskedFor(ScrollView.LoopJumpDirection direction, float from, float halfWay, float end)
+    {
+        cellSize = 40;
+        var list = Show(3, () => new ScrollView { Loop = true });
+        var focused = 0;
+        Game.Run(() => list.ScrollPosition = from);
+        Game.Run(() => list.FocusCellDataIndex(1, easeType: Easing.Ease.Linear, tweenTime: 1, useSpacing: false, onFocused: () => focused++, loopJumpDirection: direction));
+        Game.Advance(0.5);
+        Assert.InRange(list.ScrollPosition, halfWay - 6, halfWay + 6);
+        Game.Advance(1);
+        Assert.Equal((end, 1, 1), (list.ScrollPosition, list.StartDataIndex, focused));
+
+        // Without a tween it is there at once.
+        Game.Run(() => list.ScrollPosition = from);
+        Game.Run(() => list.FocusCellDataIndex(1, useSpacing: false, onFocused: () => focused++, loopJumpDirection: direction));
+        Assert.Equal((end, 2), (list.ScrollPosition, focused));
+    }
+
+    /// <summary>A snap holds the list's inertia off while it moves; once it ends, or a drag breaks it off, a fling glides again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFlingGlidesAfterASnap(bool breaksOffTheSnap)
+    {
+        var list = Show(100, () => new ScrollView { Snapping = true });
+        Game.TurnWheel(list, -1);
+        for (var frame = 0; frame < 60 && !list.IsTweening; frame++)
+            Game.Step();
+        Assert.True(list.IsTweening);
+        if (!breaksOffTheSnap)
+            Game.Advance(1);
+
+        Game.Drag(new Vector2(0, -100), new Vector2(0, 100));
+        var released = list.ScrollPosition;
+        Game.Advance(2);
+        Assert.True(list.ScrollPosition - released > 300, $"It went on from {released} to {list.ScrollPosition}.");
+    }
+
     int ScrollView.IScrollViewController.GetNumberOfCells(ScrollView scrollView) => count;
 
-    float ScrollView.IScrollViewController.GetCellSize(ScrollView scrollView, int dataIndex) => 50;
+    float ScrollView.IScrollViewController.GetCellSize(ScrollView scrollView, int dataIndex) => cellSize;
 
     ScrollViewCell ScrollView.IScrollViewController.GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
         scrollView.GetOrCreateCell(static () => new ScrollViewCell().Holding(new Box()));
 
     private static IEnumerable<int> Shown(ScrollView list) => list.ActiveCells.Select(cell => cell.DataIndex);
 
-    private ScrollView Show(int items, Func<ScrollView> create) => Game.Add(() =>
+    private ScrollView Show(int items, Func<ScrollView> create, Vector2? size = null) => Game.Add(() =>
     {
         count = items;
-        var list = create().Size(400, 300);
+        var list = create().Size(size?.X ?? 400, size?.Y ?? 300);
         list.Controller = this;
         list.CellInstantiated += (_, _) => cellsMade++;
         return list;
