@@ -6,7 +6,10 @@ namespace Lumaret.Game.Match.Replay;
 /// <param name="pgnText">The move text, whose links carry an entry's index.</param>
 public sealed class PgnMoveLink(Label pgnText) : Component, IPressHandler
 {
-    public Cursor Cursor => EntryAt(Host.Current.Input.PointerPosition) is null ? Cursor.Arrow : Cursor.Hand;
+    // The window asks for the cursor between frames, where no host is current.
+    private readonly InputSystem input = Host.Current.Input;
+
+    public Cursor Cursor => EntryAt(input.PointerPosition) is null ? Cursor.Arrow : Cursor.Hand;
 
     /// <summary>A press between the entries reaches none.</summary>
     public void OnPointerClick(PointerEvent pointer)

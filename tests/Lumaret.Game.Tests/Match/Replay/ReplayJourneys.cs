@@ -65,6 +65,21 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal(positions[PawnToG4 + 1], Board.Chessboard.ToFEN());
     }
 
+    /// <summary>The window asks for the cursor between frames.</summary>
+    [Fact]
+    public void TheHandShowsOverAnEntryAndNotBesideIt()
+    {
+        game.StoreReplay();
+        game.OpenHistory().OpenReplay();
+        var text = game.Find<ReplayMoveList>().pgnText.UiText;
+        var entry = game.Run(() => text.BoundsOfLink($"{PawnToG4}")) ?? throw new InvalidOperationException("The move is not listed.");
+
+        game.MoveTo(text.Transform.ToCanvas(entry.Center));
+        Assert.Equal(Cursor.Hand, game.Host.Input.Cursor);
+        game.MoveTo(text.Transform.ToCanvas(new Vector2(text.Transform.Rect.Max.X - 8, entry.Center.Y)));
+        Assert.Equal(Cursor.Arrow, game.Host.Input.Cursor);
+    }
+
     [Fact]
     public void StepsForwardAreHeardAndStepsBackAreSilentButForACheck()
     {
