@@ -58,6 +58,8 @@ public sealed class ReplayJourneys : IDisposable
             Assert.Equal(positions[Math.Min(state, 3) + 1], Board.Chessboard.ToFEN());
             Assert.Equal(state == 4, game.Shows("Black wins by checkmate"));
             Assert.Equal((state > -1, state < 4), (IsEnabled("First"), IsEnabled("Last")));
+            Assert.Equal(IconColor(state > -1), game.FindNamed("First").GetComponentInChildren<Image>()?.Color);
+            Assert.Equal(IconColor(state < 4), game.FindNamed("Last").GetComponentInChildren<Image>()?.Color);
             Assert.Equal(state, game.HighlightedEntry());
         }
 
@@ -282,6 +284,9 @@ public sealed class ReplayJourneys : IDisposable
             Assert.True(game.WaitFor(Screen.Match).CanClick(game.Footer().AnalyzeButton));
         }
     }
+
+    private static Color IconColor(bool isActive) =>
+        UISettings.GetColor(isActive ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
 
     private static string RatingColor(MoveRating rating) => UISettings.GetHexColorString(MoveStrengthMeter.ColorOf(rating));
 
