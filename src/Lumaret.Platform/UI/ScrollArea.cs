@@ -69,9 +69,11 @@ public class ScrollArea : Component, IDragHandler, IWheelHandler
     public void StopMovement() => Velocity = wheelDistanceLeft = 0;
 
     /// <summary>Scrolls just far enough for something inside the content to show whole.</summary>
-    public void ScrollTo(SceneNode target)
+    public void ScrollTo(SceneNode target) => ScrollTo(target.Transform.CanvasBounds);
+
+    /// <summary>Scrolls just far enough for a part of the content, given on the canvas, to show whole.</summary>
+    public void ScrollTo(Rect bounds)
     {
-        var bounds = target.Transform.CanvasBounds;
         var (min, max) = (Transform.CanvasToLocal(bounds.Min), Transform.CanvasToLocal(bounds.Max));
         var shift = Math.Max(0, (max - Transform.Rect.Max).On(Axis)) - Math.Max(0, (Transform.Rect.Min - min).On(Axis));
         StopMovement();

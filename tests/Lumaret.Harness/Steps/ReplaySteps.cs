@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using static Lumaret.Game.Match.Replay.MatchReplayData;
 using static Lumaret.Foundation.Localization.LocalizationKey;
 using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
@@ -59,6 +60,41 @@ public static class ReplaySteps
         return game;
     }
 
-    public static PgnMoveLink MoveEntry(this GameDriver game, int index) =>
-        game.Find<ReplayMoveList>().LinkAt(index) ?? throw new InvalidOperationException($"Entry {index} is not in view.");
+    /// <summary>Clicks an entry of the move list, the result's being the number of moves, once it is scrolled into view.</summary>
+    public static GameDriver ClickMove(this GameDriver game, int entry)
+    {
+        var list = game.Find<ReplayMoveList>();
+        game.Run(() => list.ScrollToEntry(entry));
+        game.Step();
+        game.ClickLink(list.pgnText.UiText, $"{entry}");
+        return game;
+    }
+
+    /// <summary>The move list as it reads: the invisible dots left out and each piece's icon as its letter.</summary>
+    public static string MoveListReading(this GameDriver game)
+    {
+        var markup = game.Run(() => game.Find<ReplayMoveList>().pgnText.UiText.Text).Replace("<color=#0000>.</color>", "");
+        return Regex.Replace(Regex.Replace(markup, "<sprite name=\"ChessPiece(.)\"[^>]*>", "$1"), "<[^>]*>", "").Trim();
+    }
+
+    /// <summary>The entry that the copy under the move list marks, found by its highlight's tags; -1 for none.</summary>
+    public static int HighlightedEntry(this GameDriver game) => game.Run(() =>
+    {
+        var text = game.Find<ReplayMoveList>().MoveText;
+        var highlighted = text.HighlightedText;
+        var start = highlighted.IndexOf(ReplayMoveText.highlightTag, StringComparison.Ordinal);
+        var entry = text.PgnFormatedMoveIndices.Index().FirstOrDefault(span => span.Item.Start == start, (-1, default)).Index;
+        var (_, length) = entry < 0 ? default : text.PgnFormatedMoveIndices[entry];
+        var endsAt = start + ReplayMoveText.highlightTag.Length + length;
+        return entry >= 0 && string.CompareOrdinal(highlighted, endsAt, ReplayMoveText.highlightTagEnd, 0, ReplayMoveText.highlightTagEnd.Length) == 0
+            ? entry
+            : -1;
+    });
+
+    /// <summary>The colour that the move text gives a move now, as its nine characters.</summary>
+    public static string MoveColor(this GameDriver game, int move) => game.Run(() =>
+    {
+        var list = game.Find<ReplayMoveList>();
+        return list.pgnText.UiText.Text.Substring(list.MoveText.PgnMoveColorTagIndices[move].Move, ReplayMoveText.ColorLength);
+    });
 }

@@ -370,6 +370,9 @@ internal sealed class SeamChecks
             for (var j = i + 1; j < texts.Count; j++)
             {
                 var (back, front) = (texts[i], texts[j]);
+                if (IsCopyUnder(back, front))
+                    continue;
+
                 foreach (var shared in back.Lines.SelectMany(a => front.Lines.Select(b => Overlap(a, b, MathF.Min(a.Height, b.Height) / 4))))
                 {
                     if (shared is { } region && !IsHidden(region, back.Index, front.Index))
@@ -381,6 +384,12 @@ internal sealed class SeamChecks
             }
         }
     }
+
+    /// <summary>A copy that lies exactly under a text, line for line, draws behind it, as a list's marks do; it is not a second text.</summary>
+    private static bool IsCopyUnder(Text back, Text front) =>
+        Read(back.Item) == Read(front.Item) && back.Lines.Count == front.Lines.Count
+        && back.Lines.Zip(front.Lines).All(pair => Vector2.Distance(pair.First.Min, pair.Second.Min) < Slack
+            && Vector2.Distance(pair.First.Max, pair.Second.Max) < Slack);
 
     /// <summary>
     /// Texts, dots, badges and pictures that an edge cuts: a mask's, a room's or the window's. A list may cut what it scrolls along its

@@ -3,8 +3,8 @@ namespace Lumaret.Game.Match.Replay;
 /// <summary>How the viewer and the history show and change whether a replay is a favourite.</summary>
 internal static class FavoriteButton
 {
-    private const string FavoriteIconActive = "Heart";
-    private const string FavoriteIconDisabled = "HeartDisabled";
+    public const string FavoriteIconActive = "Heart";
+    public const string FavoriteIconDisabled = "HeartDisabled";
 
     public static IconButton Create(float width = Metrics.IconButtonWidth) =>
         Kit.IconButton(FavoriteIconDisabled, width: width).Named("Favorite");

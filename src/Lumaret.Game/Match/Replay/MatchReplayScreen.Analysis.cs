@@ -118,8 +118,9 @@ public sealed partial class MatchReplayScreen
 
     private void RestoreAnalysis()
     {
-        for (var index = 0; index < AnalyzedCount; index++)
+        for (var index = AnalyzedCount - 1; index >= 0; index--)
             ColorMove(index);
+        moveList.ShowMoveText();
         if (AnalyzedCount < EndState && (ReplayData.AnalyzeBought || AUTO_ANALYZE_ENABLED))
             StartAnalyze();
     }
@@ -155,6 +156,7 @@ public sealed partial class MatchReplayScreen
     {
         analyzeDataChanged = true;
         SoundOf(ColorMove(index), AudioManager.Instance.MatchSoundsAudio).Play();
+        moveList.ShowMoveText();
         if (index == CurrentStateIndex)
             ShowCurrentAnalysis();
     }

@@ -6,6 +6,24 @@ public sealed partial class MatchReplayScreen
     private const float PlaybackHeight = 120;
     private const float CountWidth = 112;
 
+    /// <summary>A move until the analysis rates it.</summary>
+    private const UISettings.UIColor moveColor = UISettings.UIColor.White_FFFFFF;
+
+    private const UISettings.UIColor pgnMoveNumberColor = UISettings.UIColor.Gray_C1C6C0;
+
+    /// <summary>The icon of a step button that can be pressed, and of one that cannot.</summary>
+    private const UISettings.UIColor playbackButtonActiveColor = UISettings.UIColor.White_FFFFFF;
+
+    private const UISettings.UIColor playbackButtonDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
+
+    /// <summary>The heart of a favourite, and of any other replay.</summary>
+    private const UISettings.UIColor favoriteActiveColor = UISettings.UIColor.White_FFFFFF;
+
+    private const UISettings.UIColor favoriteDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
+
+    private const string favoriteIconActive = FavoriteButton.FavoriteIconActive;
+    private const string favoriteIconDisabled = FavoriteButton.FavoriteIconDisabled;
+
     private readonly ReplayPlayfield playfield = new();
     private readonly ReplayMoveList moveList = new();
     private readonly MoveStrengthMeter moveStrengthIndicatorRoot = new();

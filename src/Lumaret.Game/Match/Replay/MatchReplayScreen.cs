@@ -32,7 +32,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
         playfield.SetupPlayfield(replay);
         playfield.SetReplayPlayback(playback);
-        moveList.SetMoves(playback.PgnMoveSequence, ReplayMoveList.ResultOf(replay));
+        moveList.SetMoves(playback.PgnMoveSequence, ReplayMoveList.ResultOf(replay), moveColor, pgnMoveNumberColor);
         endGameState.SetDynamic(replay.EndGameStatus);
         endGameStateDescription.SetDynamic(replay.EndGameStatusDescription);
         favoriteButton.SetActive(!isDamaged);
@@ -82,7 +82,12 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
             GoToState(moveIndex);
     }
 
-    public void RefreshFavoriteState() => favoriteButton.ShowFavoriteState(ReplayData);
+    public void RefreshFavoriteState()
+    {
+        var isFavorite = ReplayData.IsFavorite;
+        favoriteButton.SetIcon(Kit.IconSprite(isFavorite ? favoriteIconActive : favoriteIconDisabled));
+        favoriteButton.Icon?.Color = UISettings.GetColor(isFavorite ? favoriteActiveColor : favoriteDisabledColor);
+    }
 
     /// <summary>Leaves now, or when the search that is running has ended.</summary>
     public void TryGoBackToPreviousScreen()
@@ -105,7 +110,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         previousButton.BindClick(GoToPreviousState);
         nextButton.BindClick(GoToNextState);
         endButton.BindClick(GoToEndState);
-        moveList.EntryClicked += GoToMoveIndex;
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
@@ -137,9 +141,18 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     {
         CurrentStateIndex = state;
         moveList.HighlightMove(CurrentStateIndex);
-        startButton.Interactable = previousButton.Interactable = CurrentStateIndex > StartState;
-        nextButton.Interactable = endButton.Interactable = CurrentStateIndex < EndState;
+        SetPlaybackButton(startButton, CurrentStateIndex > StartState);
+        SetPlaybackButton(previousButton, CurrentStateIndex > StartState);
+        SetPlaybackButton(nextButton, CurrentStateIndex < EndState);
+        SetPlaybackButton(endButton, CurrentStateIndex < EndState);
         endGameStateScreen.SetActive(CurrentStateIndex == EndState);
         ShowCurrentAnalysis();
+    }
+
+    private static void SetPlaybackButton(SimpleButton button, bool isActive)
+    {
+        button.Interactable = isActive;
+        button.SceneObject.GetComponentInChildren<Image>()?.Color =
+            UISettings.GetColor(isActive ? playbackButtonActiveColor : playbackButtonDisabledColor);
     }
 }

@@ -1,45 +1,23 @@
+using System.Globalization;
+
 namespace Lumaret.Game.Match.Replay;
 
-/// <summary>One clickable entry of the move list: a move, or the result.</summary>
-public sealed class PgnMoveLink : Component
+/// <summary>Turns a press on an entry of the move text into a jump to that entry's move.</summary>
+/// <param name="pgnText">The move text, whose links carry an entry's index.</param>
+public sealed class PgnMoveLink(Label pgnText) : Component, IPressHandler
 {
-    private const string PieceLetters = "KQRBN";
+    // The window asks for the cursor between frames, where no host is current.
+    private readonly InputSystem input = Host.Current.Input;
 
-    /// <summary>The meter's full colours glare as small print on the dark sheet.</summary>
-    private static readonly Color Softening = Color.White.WithAlpha(0.32f);
+    public Cursor Cursor => EntryAt(input.PointerPosition) is null ? Cursor.Arrow : Cursor.Hand;
 
-    private readonly Box highlight = new(Palette.Panel, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 4 };
-
-    private readonly Action onClick;
-
-    /// <param name="onClick">Takes the replay to this entry's move.</param>
-    public PgnMoveLink(Action onClick)
+    /// <summary>A press between the entries reaches none.</summary>
+    public void OnPointerClick(PointerEvent pointer)
     {
-        this.onClick = onClick;
-        var margins = new Edges(Left: Metrics.Gap - Metrics.SmallGap / 2, Right: Metrics.SmallGap / 2);
-        var button = Kit.Clickable(Kit.Layer(highlight, Text.Fill(margins)), Metrics.SmallRadius);
-        button.BindClick(OnPointerClick);
-        this.Holding(button);
+        if (EntryAt(pointer.Position) is { } entry)
+            MatchReplayScreen.Instance.GoToMoveIndex(entry);
     }
 
-    public LocalizationController Text { get; } = Kit.Text(TextStyle.Strong.Left);
-
-    public UISettings.UIColor RatingColor { get; private set; }
-
-    public bool IsHighlighted => highlight.Enabled;
-
-    /// <summary>A press on the entry: the replay jumps to its move. A press beside every entry reaches none.</summary>
-    public void OnPointerClick() => onClick();
-
-    public void Show(string notation, UISettings.UIColor color, bool isHighlighted)
-    {
-        // Files are small letters and castling is an O, so any of these capitals is the piece that moves or the one promoted to.
-        var piece = notation.AsSpan().IndexOfAny(PieceLetters);
-        var ink = UISettings.GetColor(color).Washed(Softening);
-        Text.SetDynamic(piece < 0
-            ? notation
-            : $"{notation[..piece]}<sprite name=\"ChessPiece{notation[piece]}\" color={ink.ToHex()}>{notation[(piece + 1)..]}");
-        (RatingColor, Text.UiText.Color) = (color, ink);
-        highlight.Enabled = isHighlighted;
-    }
+    private int? EntryAt(Vector2 canvasPoint) =>
+        int.TryParse(pgnText.LinkAt(canvasPoint), NumberStyles.None, CultureInfo.InvariantCulture, out var entry) ? entry : null;
 }

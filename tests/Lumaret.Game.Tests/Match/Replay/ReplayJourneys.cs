@@ -29,13 +29,11 @@ public sealed class ReplayJourneys : IDisposable
         game.OpenReplay().FinishAnalysis();
 
         Assert.True(game.Shows("<u>Rex</u>"));
-        Assert.Equal(
-            ["f3", "e5", "g4", "h4#", "0-1"],
-            Enumerable.Range(0, 5).Select(index => game.Read(game.MoveEntry(index).Text.UiText)));
-        Assert.Equal(MoveStrengthMeter.ColorOf(MoveRating.ExtremelyBad), game.MoveEntry(PawnToG4).RatingColor);
+        Assert.Equal("1.f3 e5 2.g4 Qh4# 0-1", game.MoveListReading());
+        Assert.Equal(RatingColor(MoveRating.ExtremelyBad), game.MoveColor(PawnToG4));
         Assert.Contains(game.Host.Audio.Played, sound => sound.Path == "Analysis/Red");
 
-        game.Click(game.MoveEntry(3));
+        game.ClickMove(3);
         Assert.Equal(MoveRating.Good, game.Find<MoveStrengthMeter>().Rating);
         Assert.False(IsEnabled("BestMove"));
     }
@@ -60,11 +58,28 @@ public sealed class ReplayJourneys : IDisposable
             Assert.Equal(positions[Math.Min(state, 3) + 1], Board.Chessboard.ToFEN());
             Assert.Equal(state == 4, game.Shows("Black wins by checkmate"));
             Assert.Equal((state > -1, state < 4), (IsEnabled("First"), IsEnabled("Last")));
-            Assert.All(Enumerable.Range(0, 5), index => Assert.Equal(index == state, game.MoveEntry(index).IsHighlighted));
+            Assert.Equal(IconColor(state > -1), game.FindNamed("First").GetComponentInChildren<Image>()?.Color);
+            Assert.Equal(IconColor(state < 4), game.FindNamed("Last").GetComponentInChildren<Image>()?.Color);
+            Assert.Equal(state, game.HighlightedEntry());
         }
 
-        game.Click(game.MoveEntry(PawnToG4));
+        game.ClickMove(PawnToG4);
         Assert.Equal(positions[PawnToG4 + 1], Board.Chessboard.ToFEN());
+    }
+
+    /// <summary>The window asks for the cursor between frames.</summary>
+    [Fact]
+    public void TheHandShowsOverAnEntryAndNotBesideIt()
+    {
+        game.StoreReplay();
+        game.OpenHistory().OpenReplay();
+        var text = game.Find<ReplayMoveList>().pgnText.UiText;
+        var entry = game.Run(() => text.BoundsOfLink($"{PawnToG4}")) ?? throw new InvalidOperationException("The move is not listed.");
+
+        game.MoveTo(text.Transform.ToCanvas(entry.Center));
+        Assert.Equal(Cursor.Hand, game.Host.Input.Cursor);
+        game.MoveTo(text.Transform.ToCanvas(new Vector2(text.Transform.Rect.Max.X - 8, entry.Center.Y)));
+        Assert.Equal(Cursor.Arrow, game.Host.Input.Cursor);
     }
 
     [Fact]
@@ -90,33 +105,28 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal(["move", "move", "move check", "move", "check", ""], heard);
     }
 
-    // The last entry is the result seen from White; a piece's letter is drawn as its icon, castling stays text.
+    // The last entry is the result seen from White; a piece's letter is drawn as its icon, read here as the letter, castling stays text.
     [Theory]
-    [InlineData("e2e4 e7e5", Win, 'w', 1, "e5", "1-0")]
-    [InlineData("e2e4 e7e5", Lose, 'b', 1, "e5", "1-0")]
-    [InlineData("e2e4 e7e5", Win, 'b', 1, "e5", "0-1")]
-    [InlineData("e2e4 e7e5", Draw, 'b', 1, "e5", "½-½")]
-    [InlineData("e2e4 d7d5 e4d5 c7c6 d5c6 e7e6 c6b7 d8b6 b7c8q", Win, 'w', 8, "bxc8=+", "1-0")]
-    [InlineData("e2e4 e7e5 g1f3 b8c6 f1c4 f8c5 e1g1", Draw, 'w', 6, "O-O", "½-½")]
+    [InlineData("e2e4 e7e5", Win, 'w', "1.e4 e5 1-0")]
+    [InlineData("e2e4 e7e5", Lose, 'b', "1.e4 e5 1-0")]
+    [InlineData("e2e4 e7e5", Win, 'b', "1.e4 e5 0-1")]
+    [InlineData("e2e4 e7e5", Draw, 'b', "1.e4 e5 ½-½")]
+    [InlineData("e2e4 d7d5 e4d5 c7c6 d5c6 e7e6 c6b7 d8b6 b7c8q", Win, 'w', "1.e4 d5 2.exd5 c6 3.dxc6 e6 4.cxb7 Qb6 5.bxc8=Q+ 1-0")]
+    [InlineData("e2e4 e7e5 g1f3 b8c6 f1c4 f8c5 e1g1", Draw, 'w', "1.e4 e5 2.Nf3 Nc6 3.Bc4 Bc5 4.O-O ½-½")]
     public void TheMoveListReadsAsAScoreSheetEndingInTheResult(
-        string moves, MatchReplayData.MatchReplayEndGameResult result, char color, int last, string lastMove, string shown)
+        string moves, MatchReplayData.MatchReplayEndGameResult result, char color, string reading)
     {
         game.StoreReplay(moves, result, color: color);
         game.OpenHistory().OpenReplay().FinishAnalysis();
 
-        Assert.Equal(
-            (lastMove, shown),
-            (game.Read(game.MoveEntry(last).Text.UiText), game.Read(game.MoveEntry(last + 1).Text.UiText)));
-        var drawn = game.Run(() => game.MoveEntry(last).Text.UiText.Text);
-        Assert.Equal(lastMove.Contains('='), drawn.Contains("<sprite name=\"ChessPieceQ\"", StringComparison.Ordinal));
-        Assert.Equal(lastMove.Contains('='), drawn.EndsWith('+'));
+        Assert.Equal(reading, game.MoveListReading());
     }
 
     [Fact]
     public void ABetterMoveCostsOneHintAndIsStillThereAfterARestart()
     {
         game.StoreReplay();
-        game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(PawnToG4));
+        game.OpenHistory().OpenReplay().FinishAnalysis().ClickMove(PawnToG4);
         var hints = Hints;
         Assert.Equal((-1, -1), Board.ChessBoardRenderer.BestMove);
 
@@ -128,7 +138,7 @@ public sealed class ReplayJourneys : IDisposable
 
         Restart().OpenHistory().OpenReplay();
         Assert.False(Viewer.IsAnalyzeRunning);
-        game.Click(game.MoveEntry(PawnToG4));
+        game.ClickMove(PawnToG4);
         Assert.Equal((marked, hints - 1), (Board.ChessBoardRenderer.BestMove, Hints));
     }
 
@@ -145,7 +155,7 @@ public sealed class ReplayJourneys : IDisposable
                 SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks);
         }
 
-        game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(PawnToG4));
+        game.OpenHistory().OpenReplay().FinishAnalysis().ClickMove(PawnToG4);
         var counter = game.FindNamed("HintCount").GetComponent<Box>()!;
         Assert.Equal((width, UISettings.GetColor(UISettings.UIColor.White_FFFFFF)), (counter.Transform.FixedWidth, counter.Color));
 
@@ -158,7 +168,7 @@ public sealed class ReplayJourneys : IDisposable
     {
         game.StoreReplay();
         game.SetBalance(Currency.Hint, 0).SetBalance(Currency.Gem, 100);
-        game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(PawnToG4));
+        game.OpenHistory().OpenReplay().FinishAnalysis().ClickMove(PawnToG4);
         Assert.Contains("+", game.VisibleTexts());
 
         game.Click(game.FindNamed("BestMove"));
@@ -180,14 +190,14 @@ public sealed class ReplayJourneys : IDisposable
         game.OpenHistory().OpenReplay().FinishAnalysis();
 
         Assert.Equal("h5f7", replay.AnalizeData.AnalyzedMoves[6].BestMove);
-        Assert.Equal(MoveStrengthMeter.ColorOf(MoveRating.ExtremelyBad), game.MoveEntry(6).RatingColor);
+        Assert.Equal(RatingColor(MoveRating.ExtremelyBad), game.MoveColor(6));
     }
 
     [Fact]
     public void ABetterMoveThatPromotesMarksItsTwoSquares()
     {
         var replay = game.StoreReplay("a2a4 b7b5 a4b5 a7a6 b5a6 c8b7 a6b7 h7h6 h2h3");
-        game.OpenHistory().OpenReplay().FinishAnalysis().Click(game.MoveEntry(8));
+        game.OpenHistory().OpenReplay().FinishAnalysis().ClickMove(8);
         game.Click(game.FindNamed("BestMove"));
 
         Assert.Equal("b7a8q", replay.AnalizeData.AnalyzedMoves[8].BestMove);
@@ -274,6 +284,11 @@ public sealed class ReplayJourneys : IDisposable
             Assert.True(game.WaitFor(Screen.Match).CanClick(game.Footer().AnalyzeButton));
         }
     }
+
+    private static Color IconColor(bool isActive) =>
+        UISettings.GetColor(isActive ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
+
+    private static string RatingColor(MoveRating rating) => UISettings.GetHexColorString(MoveStrengthMeter.ColorOf(rating));
 
     private bool IsEnabled(string button) => game.FindNamed(button).GetComponent<SimpleButton>() is { Interactable: true };
 

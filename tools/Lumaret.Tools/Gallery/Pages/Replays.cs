@@ -13,7 +13,7 @@ internal sealed class Replays : IGalleryPage
         new("MatchReplay", world =>
         {
             var game = Viewer(world, ReplaySteps.QueenSacrifice).FinishAnalysis();
-            game.Click(game.MoveEntry(11));
+            game.ClickMove(11);
             return Click(game, "BestMove");
         }),
         new("MatchReplay-free", world =>
@@ -23,7 +23,7 @@ internal sealed class Replays : IGalleryPage
                 SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks);
             game.StoreReplay(ReplaySteps.QueenSacrifice, Win);
             game = game.OpenHistory().OpenReplay().FinishAnalysis();
-            game.Click(game.MoveEntry(11));
+            game.ClickMove(11);
             game.Advance(1.5);
             return game;
         }),
