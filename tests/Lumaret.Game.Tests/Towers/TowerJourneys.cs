@@ -314,12 +314,39 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((30, 46), airborne["TOW_002"]);
         Assert.Equal((60, 76), airborne["TOW_003"]);
         Assert.True(game.Run(() => Progress("TOW_001").TowerAnimated));
+        Assert.Equal(TowerYardScreen.PulseTrigger, game.Run(() => yard.completedTowersButton.GetComponent<Animator>()?.CurrentState));
         Assert.Equal("TOW_002", game.Run(() => yard.Slots[0].Tower?.TowerIndex));
 
         game.Advance(3);
         game.Click(yard.completedTowersButton);
         var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
         Assert.Equal(["TOW_001"], game.Run(() => completed.Slots.Where(slot => !slot.IsSlotEmpty).Select(slot => slot.Tower!.TowerIndex).ToList()));
+    }
+
+    /// <summary>Flights wait while another screen covers the yard; back on top, the yard keeps its queue and they go on.</summary>
+    [Fact]
+    public void TowersWaitingToFlyWaitUnderAnotherScreenAndGoOnWhenTheYardIsBack()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Progress("TOW_001").LevelsCompleted = 20);
+        game.OpenTowerYard();
+        var yard = game.Find<TowerYardScreen>();
+        game.Step();
+        var queued = game.Run(() => yard.AnimationSlots.ToList());
+        game.Click(yard.Slots[1].TowerButton);
+        game.WaitFor(Screen.TowerSelection);
+        game.Advance(2);
+        Assert.Equal((queued.Count, 0, false), game.Run(() => (yard.AnimationSlots.Count, yard.FlyingSlots.Count, Progress("TOW_001").TowerAnimated)));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard);
+        Assert.Same(yard, game.Find<TowerYardScreen>());
+        Assert.Equal(queued, game.Run(() => yard.AnimationSlots.ToList()));
+        var airborne = Airborne(game, yard, frames: 90);
+        var (drop, next) = (airborne["TOW_002"], airborne["TOW_003"]);
+        Assert.Equal((16, 30, 16), (drop.Last - drop.First, next.First - drop.First, next.Last - next.First));
+        Assert.True(game.Run(() => Progress("TOW_001").TowerAnimated));
+        Assert.Equal("TOW_002", game.Run(() => yard.Slots[0].Tower?.TowerIndex));
     }
 
     /// <summary>
