@@ -52,6 +52,7 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(21, towers.Count);
         var squire = game.YardSlotOf("TOW_001");
         Assert.True(squire.IsUnlocked && squire.IsWobbling);
+        Assert.NotEqual(0, game.Run(() => squire.TowerPicture.Transform.Rotation));
         Assert.Equal(20, towers.Count(slot => !slot.IsUnlocked));
         Assert.True(game.Shows("300") && game.Shows("1500"));
         Assert.All(towers, slot => Assert.Equal(!slot.IsUnlocked, game.Run(() => slot.Magnifier.ActiveInHierarchy)));

@@ -104,6 +104,9 @@ public sealed class TowerYardSlot : Component
 
     public SimpleButton TowerButton => towerButton;
 
+    /// <summary>The tower's owned or locked picture, which the attention wobble sways.</summary>
+    public Image TowerPicture => picture;
+
     /// <summary>The price of a locked tower that is sold, on its pill; hidden for an owned tower or one that is earned.</summary>
     public LocalizationController PriceText => priceText;
 
