@@ -324,6 +324,19 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(["TOW_001"], game.Run(() => completed.Slots.Where(slot => !slot.IsSlotEmpty).Select(slot => slot.Tower!.TowerIndex).ToList()));
     }
 
+    /// <summary>Squire's tower, pressed at the tutorial's yard step, moves it on to the first level, which the levels screen then
+    /// moves on to the tip about a tower's details.</summary>
+    [Fact]
+    public void PressingSquiresTowerAtTheTutorialsYardStepLeadsItThroughTheFirstLevel()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => TutorialManager.Instance.Tower = TutorialManager.TowerTutorial.TowerYardScreenPlayTower);
+
+        game.OpenTowerYard().OpenYardTower("TOW_001");
+
+        Assert.Equal(TutorialManager.TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails, game.Run(() => TutorialManager.Instance.Tower));
+    }
+
     /// <summary>Flights wait while another screen covers the yard; back on top, the yard keeps its queue and they go on.</summary>
     [Fact]
     public void TowersWaitingToFlyWaitUnderAnotherScreenAndGoOnWhenTheYardIsBack()
