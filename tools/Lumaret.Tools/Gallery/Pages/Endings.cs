@@ -25,6 +25,8 @@ internal sealed class Endings : IGalleryPage
             return one.StartRankedMatch(other).Play(MatchSteps.ScholarsMate).White;
         }),
         Result("Match-won-counting", world => Mate(world).White, seconds: 0.85),
+        // The confetti is falling past the panel's texts.
+        Result("Match-won-confetti", world => Mate(world).White, seconds: 1.6),
         Result("Match-lost", world => Mate(world).Black),
         Result("Match-lost-counting", world => Mate(world).Black, seconds: 0.5),
         Result("Match-drawn", world =>
