@@ -5,8 +5,11 @@ public sealed class CollectKeysMatchEndController : Component
 {
     private const float FlightDelay = 0.1f;
 
-    /// <summary>The tip stands beside the count, over the room, and leaves the opponent's strip below free.</summary>
-    private const float TipWidth = 660;
+    /// <summary>
+    /// The tip stands beside the count, over the room, and leaves the opponent's strip below free and the room's left wide enough
+    /// for the opponent's avatar at its size.
+    /// </summary>
+    private const float TipWidth = 560;
 
     private readonly LocalizationController keysController = Kit.Text(TextStyle.Strong);
     private readonly EndGameStateScreenController endGameStateController;
