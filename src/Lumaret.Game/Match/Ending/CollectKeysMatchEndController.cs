@@ -6,6 +6,12 @@ public sealed class CollectKeysMatchEndController : Component
     private const float FlightDelay = 0.1f;
 
     /// <summary>
+    /// The count, its chest and its tip are the player's own and stand over the opponent's room, its pets and the dialog there, which
+    /// darkens the room once the opponent has gone.
+    /// </summary>
+    private const int AboveOpponentsRoom = 3;
+
+    /// <summary>
     /// The tip stands beside the count, over the room, and leaves the opponent's strip below free and the room's left wide enough
     /// for the opponent's avatar at its size.
     /// </summary>
@@ -25,9 +31,9 @@ public sealed class CollectKeysMatchEndController : Component
     {
         this.endGameStateController = endGameStateController;
         btn_ftueCloud = new SimpleButton { PressScaleTargets = [] };
-        this.With(new StackGroup()).Holding(
+        this.With(new StackGroup(), new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Holding(
             Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight(),
-            go_ftue.With(new ScreenCanvasSortingOrderController(1)).Hidden().OutsideLayout().Size(TipWidth, 10)
+            go_ftue.With(new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Hidden().OutsideLayout().Size(TipWidth, 10)
                 .At(Anchor.TopLeft, -TipWidth - Metrics.Gap).Holding(
                 btn_ftueCloud.With(new StackGroup()).Width(TipWidth).FitHeight().At(Anchor.TopRight).BindClick(CloseTip)
                     .Holding(Kit.InfoBubble(ExtraTextKey.CHESTS_TIP, Anchor.Right, width: TipWidth).Also(tip => tip.Target = collectButton))))

@@ -48,6 +48,14 @@ internal sealed class Endings : IGalleryPage
             game.SetBalance(Currency.ChestKey, 2).ContinuePastResult().Advance(2);
             return game;
         }),
+        new("Match-keys-opponent-gone", world =>
+        {
+            var table = Mate(world);
+            var game = table.White.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
+            table.Black.ContinuePastResult().Click(table.Black.Footer().BackButton);
+            game.Advance(2);
+            return game;
+        }),
     ];
 
     private static Table Mate(World world) => world.StartRankedMatch().Play(MatchSteps.ScholarsMate);
