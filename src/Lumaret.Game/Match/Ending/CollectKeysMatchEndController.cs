@@ -25,6 +25,9 @@ public sealed class CollectKeysMatchEndController : Component
     /// <summary>The tip is to show once the count reads the keys it tells of.</summary>
     private bool tipDue;
 
+    /// <summary>A notice over the opponent's room has the room's width, and the tip waits until it goes.</summary>
+    private bool isTipHeld;
+
     private readonly SceneObject go_ftue = Kit.Layer();
 
     public CollectKeysMatchEndController(EndGameStateScreenController endGameStateController)
@@ -102,6 +105,16 @@ public sealed class CollectKeysMatchEndController : Component
     {
         keyAmountSet = Math.Max(0, amount);
         keysController.SetDynamic($"<sprite name=Key> {keyAmountSet}");
-        go_ftue.SetActive(tipDue && keyAmountSet > 0);
+        go_ftue.SetActive(tipDue && keyAmountSet > 0 && !isTipHeld);
+    }
+
+    /// <summary>Keeps the tip back while a notice stands over the opponent's room, and shows it again, if still due, once it has gone.</summary>
+    public void HoldTip(bool held)
+    {
+        if (held == isTipHeld)
+            return;
+        isTipHeld = held;
+        if (keyAmountSet >= 0)
+            ShowKeys(keyAmountSet);
     }
 }

@@ -48,6 +48,14 @@ internal sealed class Endings : IGalleryPage
             game.SetBalance(Currency.ChestKey, 2).ContinuePastResult().Advance(2);
             return game;
         }),
+        new("Match-keys-rematch-sent", world =>
+        {
+            var game = Mate(world).White.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
+            game.Advance(2);
+            game.Click(game.Footer().RematchButton);
+            game.Advance(1);
+            return game;
+        }),
         new("Match-keys-opponent-gone", world =>
         {
             var table = Mate(world);
