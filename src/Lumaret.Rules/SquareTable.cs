@@ -38,7 +38,9 @@ internal sealed class SquareTable : IReadOnlyList<IReadOnlyList<int>>
         squares[square * room + counts[square]++] = (byte)value;
     }
 
-    public bool Contains(int square, int value) => squares.AsSpan(square * room, counts[square]).Contains((byte)value);
+    /// <summary>A value that is no square, such as one that a client made up, is in no list.</summary>
+    public bool Contains(int square, int value) =>
+        IsOnBoard(value) && squares.AsSpan(square * room, counts[square]).Contains((byte)value);
 
     public IEnumerator<IReadOnlyList<int>> GetEnumerator() => ((IEnumerable<IReadOnlyList<int>>)rows).GetEnumerator();
 
