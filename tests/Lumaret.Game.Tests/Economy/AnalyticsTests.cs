@@ -146,6 +146,19 @@ public sealed class AnalyticsTests : IDisposable
             Logged(LocalAnalyticsService.UserPropertyChannel).Skip(before).Select(logged => logged.Name));
     }
 
+    [Theory]
+    [InlineData(0.04, 0.25, "250")]
+    [InlineData(0.04, null, null)]
+    public void TheRoundTripIsReportedInMillisecondsAndNothingWithoutIt(double? latency, double? roundTrip, string? rtt)
+    {
+        StartServices();
+        game.Run(() => LogConnectionSpeed(latency, roundTrip));
+
+        Assert.Equal(
+            rtt is null ? [] : [("connection_speed_rtt", rtt)],
+            Logged(LocalAnalyticsService.EventChannel).Select(logged => (logged.Name, logged["rtt"])));
+    }
+
     [Fact]
     public void AParameterOfNoKnownKindIsRefusedByName()
     {

@@ -65,6 +65,24 @@ public sealed class BoosterJourneys : ComputerJourney
     }
 
     [Theory]
+    [InlineData(OfflineMatchMode.Boosters, Currency.Hint, "Boosters/Hint")]
+    [InlineData(OfflineMatchMode.ABC, Currency.Hint, "Boosters/Hint")]
+    [InlineData(OfflineMatchMode.Boosters, Currency.EvaluateBooster, "Boosters/Evaluate")]
+    public void AUsedBoosterIsHeardOnceItWorks(OfflineMatchMode help, Currency booster, string sound)
+    {
+        Game.SetBalance(booster, 5);
+        Start(FreePawnFarAway, help: help).WaitForTurn();
+        var button = Game.FindAll<BoosterButtonController>().Single(found => found.ButtonCurrency == booster);
+        Assert.DoesNotContain(Game.Host.Audio.Played, played => played.Path == sound);
+
+        Game.Click(button.Button);
+        Game.StepUntil(() => Game.Balance(booster) == 4 && (booster != Currency.Hint || ArrowCount > 0));
+        Game.Advance(1);
+
+        Assert.Single(Game.Host.Audio.Played, played => played.Path == sound);
+    }
+
+    [Theory]
     [InlineData(0, 4)]
     [InlineData(15, 2)]
     public void AnEvaluationLastsForFiveUpdatesAndFifteenSeconds(int secondsWaited, int movesShown)

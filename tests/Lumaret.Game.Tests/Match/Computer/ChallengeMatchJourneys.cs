@@ -92,6 +92,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     }
 
     [Theory]
+    [InlineData(0, "Win within 30 sec")]
     [InlineData(1, "Win within 1")]
     [InlineData(ThreeMinutesPlusTwo, "Win within 3 min, +2 sec per move")]
     public void OnlyThePlayerIsOnTheClock(int timeMode, string rule)

@@ -95,6 +95,37 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal(("B\"ob", "WRL", 7), (bob.DisplayName, bob.CountryThreeLetterCode, bob.GetEquippedItemsOrDefault().Count));
     });
 
+    // The local document has version 5, plays for Germany and has completed four collections.
+    [Theory]
+    [InlineData("""{"userId":"anna","displayName":"Anna","countryId":"FRA","dataVersion":9,"collectionsCompleted":1}""", "anna", "Anna", "FRA", 9)]
+    [InlineData("""{"userId":"anna","dataVersion":2}""", "anna", "", "WRL", 5)]
+    [InlineData("[]", "", "", "WRL", 5)]
+    public void AnAccountMadeHereTakesOnlyItsIdentityAndTheLaterVersionFromTheServer(
+        string serverCopy, string userId, string name, string country, long version) => Game.Run(() =>
+    {
+        var document = new PublicPlayer("""{"userId":"guest","countryId":"DEU","dataVersion":5,"collectionsCompleted":4}""", saveLocalData: false).PublicData;
+
+        document.MergeLocalDataWithServerData(serverCopy);
+
+        Assert.Equal(
+            (userId, name, country, version, 4),
+            (document.UserId, document.DisplayName, document.CountryThreeLetterCode, document.DataVersion, document.CollectionsCompleted));
+    });
+
+    [Fact]
+    public void AFileMadeForAnotherAccountsCopyKeepsItsVersionAndTheNextFileFromScratchDoesNot() => Game.Run(() =>
+    {
+        var document = Players.CurrentPlayer.PublicData;
+        PublicPlayerServerData.DeleteLocalDataFiles();
+        document.RestoreDataFromServer("""{"userId":"anna","dataVersion":12}""");
+        var restored = document.DataVersion;
+
+        PublicPlayerServerData.DeleteLocalDataFiles();
+        document.SaveLocalData();
+
+        Assert.Equal((12L, -1L), (restored, document.DataVersion));
+    });
+
     [Fact]
     public void TheGuestGoesByTheOfflineNameAndAShortListOfItemsIsFilledUpFromTheDefaults() => Game.Run(() =>
     {
