@@ -232,6 +232,7 @@ public sealed partial class PuzzlePlayfield : Component
             return;
 
         AudioManager.Instance.PuzzleAudio.HintUsed.Play();
+        puzzleArenaAnimator.SetTrigger(HintsShownTrigger);
         var ply = CurrentTowerLevel.Puzzle.GetMove(ChessBoardController.MoveIndex, ChessBoardController.CurrentPuzzleSolutionSequenceIndex);
         if (ply is null)
             return;
@@ -271,6 +272,7 @@ public sealed partial class PuzzlePlayfield : Component
             return;
         }
 
+        puzzleArenaAnimator.SetTrigger(NextStepTrigger);
         AudioManager.Instance.PuzzleAudio.PuzzleCorrect.Play();
         Screen?.SetLevelStageCommunicationMenu((ChessBoardController.MoveIndex + 1) / 2 + 1, CurrentTowerLevel.Puzzle.PlayerMovesCount);
         HideIndicatorsLater();
@@ -278,6 +280,7 @@ public sealed partial class PuzzlePlayfield : Component
 
     private void OnWrongMove()
     {
+        puzzleArenaAnimator.SetTrigger(WrongTrigger);
         AudioManager.Instance.PuzzleAudio.PuzzleWrong.Play(volumeMultiplier: 0.25f);
         ShowIndicator(wrongMoveIndicator);
         HideIndicatorsLater();
@@ -306,6 +309,7 @@ public sealed partial class PuzzlePlayfield : Component
         var progress = Run.Climb();
         Run.EarnFinalGems();
 
+        puzzleArenaAnimator.SetTrigger(CorrectTrigger);
         AudioManager.Instance.PuzzleAudio.PuzzleCorrect.Play();
         var level = CurrentTowerLevel;
         this.TweenEvent(IndicatorTime, () => ShowLevelEndOverlay(level)).Play();
@@ -349,6 +353,7 @@ public sealed partial class PuzzlePlayfield : Component
         if (!IsAlive || level != CurrentTowerLevel)
             return;
 
+        puzzleArenaAnimator.SetTrigger(ShowLevelEndTrigger);
         levelCompletedText.SetDynamic(LocalizationKey.GENERIC_LEVEL_COMPLETED, CurrentTowerLevelIndex + 1);
         SetLevelEndOverlayState(true, true);
         HideIndicators();
