@@ -23,6 +23,9 @@ public sealed partial class PuzzlePlayfield : Component
     private int hintBlinkBoardIndexStart = BoardSquares.None;
     private int hintBlinkBoardIndexEnd = BoardSquares.None;
 
+    /// <summary>The player's public document, which the throne room and the name plate under the board show.</summary>
+    private PublicPlayerServerData publicPlayerDataForPuzzleMode = new();
+
     public PuzzlePlayfield()
     {
         ChessBoardController = new PuzzleChessBoardController();
@@ -188,9 +191,10 @@ public sealed partial class PuzzlePlayfield : Component
         ChessBoardController.WrongMove += OnWrongMove;
         ChessBoardController.OpponentMove += OnOpponentMove;
         var player = PlayerManager.Instance.CurrentPlayer;
+        publicPlayerDataForPuzzleMode = player.PublicData;
         OnRefreshHintCount();
-        Layout.Player.Info.SetPlayerInfo(player.PublicData);
-        playerThroneRoom.Set(player.PublicData, hidePets: false, isPartOfPlayerProfile: false);
+        Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
+        playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
         chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
         if (CurrencyManager.Existing is { } wallet)
             wallet.HintEndRectTransform = hintsFlyDestination.Transform;
