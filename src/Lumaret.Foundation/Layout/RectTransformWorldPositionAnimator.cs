@@ -15,7 +15,15 @@ public sealed class RectTransformWorldPositionAnimator : Component
 
     public float AnimationTime { get; set; }
 
-    protected override void OnUpdate() =>
-        Transform.Position = Vector2.Lerp(StartPosition.Position, DestinationPosition.Position, Math.Clamp(AnimationTime, 0, 1))
+    /// <summary>Where the two ends stood in the world at the last frame.</summary>
+    public Vector2 StartPos { get; private set; }
+
+    public Vector2 DestPos { get; private set; }
+
+    protected override void OnUpdate()
+    {
+        (StartPos, DestPos) = (StartPosition.Position, DestinationPosition.Position);
+        Transform.Position = Vector2.Lerp(StartPos, DestPos, Math.Clamp(AnimationTime, 0, 1))
             + new Vector2(XCurve?.Evaluate(AnimationTime) ?? 0, YCurve?.Evaluate(AnimationTime) ?? 0);
+    }
 }

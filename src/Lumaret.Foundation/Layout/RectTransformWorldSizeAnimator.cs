@@ -4,7 +4,7 @@ namespace Lumaret.Foundation.Layout;
 public sealed class RectTransformWorldSizeAnimator : Component
 {
     private Vector2 startSize;
-    private Vector2? endSize;
+    private Vector2 endSize;
 
     public required RectTransform AnimatedObject { get; set; }
 
@@ -20,6 +20,9 @@ public sealed class RectTransformWorldSizeAnimator : Component
     /// <summary>Nothing moves, on either axis, until this is above 0.</summary>
     public float AnimationTimeY { get; set; }
 
+    /// <summary>Whether the end size has been read; it is read once, on the first frame that moves.</summary>
+    public bool SizeChecked { get; private set; }
+
     protected override void OnStart() => AnimatedObject.SizeDelta = startSize = StartSizeReference.Rect.Size + 2 * Offset;
 
     protected override void OnUpdate()
@@ -27,8 +30,13 @@ public sealed class RectTransformWorldSizeAnimator : Component
         if (AnimationTimeY <= 0)
             return;
 
-        endSize ??= EndSizeReference.Rect.Size + Offset;
+        if (!SizeChecked)
+        {
+            endSize = EndSizeReference.Rect.Size + Offset;
+            SizeChecked = true;
+        }
+
         var times = Vector2.Clamp(new Vector2(AnimationTimeX, AnimationTimeY), Vector2.Zero, Vector2.One);
-        AnimatedObject.SizeDelta = Vector2.Lerp(startSize, endSize.Value, times);
+        AnimatedObject.SizeDelta = Vector2.Lerp(startSize, endSize, times);
     }
 }

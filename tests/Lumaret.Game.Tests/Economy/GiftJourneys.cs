@@ -99,8 +99,11 @@ public sealed class GiftJourneys : EconomyJourney
         Game.Click(Game.Find<MainScreen>().GiftBox.btn);
         Game.Click(Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[1].btn_collect);
         Game.WatchVideo().WaitFor(Screen.ChooseCardReward);
-        var chosen = Game.Run(() => Game.FindAll<ChooseCardItemController>()[1].CollectionItemData!);
-        Game.Click(Game.FindAll<ChooseCardItemController>()[1].btn_choose);
+        // The whole cell chooses its item, named under the picture.
+        var offer = Game.FindAll<ChooseCardItemController>()[1];
+        var chosen = Game.Run(() => offer.CollectionItemData!);
+        Assert.Equal(Game.Run(() => LocalizationManager.Get(chosen.LocalizationKey)), Game.Read(offer.txt_name.UiText));
+        Game.Click(offer.btn_overall);
         Game.WaitFor(Screen.QuestRewardCollect).Advance(2);
         Assert.Equal(Math.Min(5, chosen.Requirement), Game.Run(() => CollectionManager.Instance.GetItem(chosen.Id)!.Progress));
         Game.PressKey(Key.Escape);

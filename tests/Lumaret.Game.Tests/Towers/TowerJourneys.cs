@@ -94,11 +94,13 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(2, puzzle.PlayerMovesCount);
         var keys = game.Run(() => Balance(Currency.ChestKey));
         var solution = puzzle.moveSequences[0].sequence;
+        string? Arena() => game.Run(() => playfield.puzzleArenaAnimator.CurrentState);
 
         // A wrong move stays a second and goes back; nothing is paid.
         var wrong = game.Run(() => playfield.ChessBoardController.Chessboard.GetLegalMoves().First(move => move != solution[0]));
         var start = game.Run(() => playfield.ChessBoardController.Chessboard.ToFEN());
         game.PlayMove(wrong);
+        Assert.Equal(PuzzlePlayfield.WrongTrigger, Arena());
         game.Advance(0.5);
         Assert.NotEqual(start, game.Run(() => playfield.ChessBoardController.Chessboard.ToFEN()));
         game.Advance(0.6);
@@ -107,10 +109,12 @@ public sealed class TowerJourneys : IDisposable
         ChessBoard.ParseMoveNotation(solution[0], out var from, out var to, out _);
         game.Click(playfield.HintButton);
         Assert.Equal((from, BoardSquares.None, 4), (playfield.HintBlink.Start, playfield.HintBlink.End, game.Run(() => Balance(Currency.Hint))));
+        Assert.Equal(PuzzlePlayfield.HintsShownTrigger, Arena());
         game.Click(playfield.HintButton);
         Assert.Equal((from, to, 3), (playfield.HintBlink.Start, playfield.HintBlink.End, game.Run(() => Balance(Currency.Hint))));
 
         game.PlayMove(solution[0]);
+        Assert.Equal(PuzzlePlayfield.NextStepTrigger, Arena());
         game.Advance(0.5);
         Assert.Equal(1, playfield.ChessBoardController.MoveIndex);
         game.Advance(0.6);
@@ -123,10 +127,12 @@ public sealed class TowerJourneys : IDisposable
         game.PlayMove(solution[2]);
         Assert.Equal(15, game.Run(() => Progress("TOW_001").LevelsCompleted));
         Assert.Equal(keys + 1, game.Run(() => Balance(Currency.ChestKey)));
+        Assert.Equal(PuzzlePlayfield.CorrectTrigger, Arena());
         game.Advance(1.4);
         Assert.False(playfield.IsEndGameActive());
         game.Advance(0.2);
         Assert.True(playfield.IsEndGameActive());
+        Assert.Equal(PuzzlePlayfield.ShowLevelEndTrigger, Arena());
         Assert.Contains(game.Run(() => LocalizationManager.Get(playfield.CurrentTowerLevel.WinningMessageLocalizationKey)), playfield.CurrentMessageAndGoalFinalText);
 
         game.Kill();

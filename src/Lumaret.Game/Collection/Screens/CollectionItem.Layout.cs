@@ -83,6 +83,9 @@ public sealed partial class CollectionItem
 
     public LocalizationController ButtonLabel => buttonLocalization;
 
+    /// <summary>The item's name over the plate.</summary>
+    public LocalizationController NameLabel => nameLocalization;
+
     /// <summary>The card bar, for the card reveal to grow.</summary>
     public CollectionProgressBar ProgressBar => progressBar;
 

@@ -15,6 +15,12 @@ public sealed class ChooseCardItemController : Component
 
     public SimpleButton btn_choose { get; } = Kit.Button(ButtonRank.Primary, Kit.Layer());
 
+    /// <summary>The whole cell, which chooses the item as the button does.</summary>
+    public SimpleButton btn_overall => collectionItem.button;
+
+    /// <summary>The item's name, which the cell sets with the item.</summary>
+    public LocalizationController txt_name => collectionItem.NameLabel;
+
     public CollectionItemData? CollectionItemData { get; private set; }
 
     public void Init(CollectionItemData data, int cardAmount, Action<ChooseCardItemController> onClick)

@@ -5,6 +5,10 @@ namespace Lumaret.Game.Towers.Puzzles;
 public sealed partial class PuzzlePlayfield
 {
     private const float IndicatorSize = 260;
+
+    /// <summary>The arena animator's triggers: a hint shows its squares, a right move leads on, the last one solves, a wrong one, the end.</summary>
+    public const string HintsShownTrigger = "hintsShown", NextStepTrigger = "nextStep", CorrectTrigger = "correct", WrongTrigger = "wrong",
+        ShowLevelEndTrigger = "showLevelEnd";
     private const float ProgressWidth = 300;
 
     /// <summary>The flag at the bar's end, which the fill reaches only with the last move.</summary>
@@ -37,6 +41,7 @@ public sealed partial class PuzzlePlayfield
     private readonly LocalizationController collectRewardText = Kit.Text(TextStyle.Heading.Right);
     private readonly SceneObject keysRow = Kit.Layer();
     private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
+    private readonly SceneObject arena = Kit.Layer();
 
     private SimpleButton? collectButton;
 
@@ -48,6 +53,9 @@ public sealed partial class PuzzlePlayfield
     public SimpleButton HintButton => hintButton;
 
     public DisableableTextButton ContinueButtonOfOverlay => continueToNextLevelButton;
+
+    /// <summary>Pops the marks, the hint button and the level's end as the puzzle goes.</summary>
+    public Animator puzzleArenaAnimator { get; private set; } = null!;
 
     private SimpleButton hintButton => field ??= TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
 
@@ -74,8 +82,7 @@ public sealed partial class PuzzlePlayfield
         collectRewardText.UiText.Color = Palette.Ink;
         Layout.BoardArea.Holding(
             chessboardClearTransitionImage,
-            correctMoveIndicator.Hidden(),
-            wrongMoveIndicator.Hidden(),
+            arena.Holding(correctMoveIndicator.Hidden(), wrongMoveIndicator.Hidden()),
             levelEndOverlay.Hidden().Holding(
                 new Box(Palette.Ink.WithAlpha(0.35f)) { RaycastTarget = true },
                 Kit.Column(
@@ -92,8 +99,19 @@ public sealed partial class PuzzlePlayfield
                             .Height(Metrics.ButtonHeight),
                         continueToNextLevelButton.BindClick(OnContinueToNextLevelButtonClicked))
                     .Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center)));
+        arena.With(puzzleArenaAnimator = new Animator
+        {
+            [HintsShownTrigger] = new AnimationClip().Scale(hintButton, (0, 1), (0.12f, 1.15f), (0.3f, 1)),
+            [NextStepTrigger] = Pop(correctMoveIndicator),
+            [CorrectTrigger] = Pop(correctMoveIndicator),
+            [WrongTrigger] = Pop(wrongMoveIndicator),
+            [ShowLevelEndTrigger] = new AnimationClip().Fade(levelEndOverlay, (0, 0), (0.25f, 1)),
+        });
         this.Holding(Layout);
     }
+
+    /// <summary>A mark pops up a little past its size and settles.</summary>
+    private static AnimationClip Pop(SceneObject mark) => new AnimationClip().Scale(mark, (0, 0.6f), (0.15f, 1.08f), (0.25f, 1));
 
     private static SceneObject Indicator(string icon, Color color) => TowerKit.MoveMark(icon, color, IndicatorSize);
 }

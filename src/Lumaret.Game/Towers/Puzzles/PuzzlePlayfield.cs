@@ -23,6 +23,9 @@ public sealed partial class PuzzlePlayfield : Component
     private int hintBlinkBoardIndexStart = BoardSquares.None;
     private int hintBlinkBoardIndexEnd = BoardSquares.None;
 
+    /// <summary>The player's public document, which the throne room and the name plate under the board show.</summary>
+    private PublicPlayerServerData publicPlayerDataForPuzzleMode = new();
+
     public PuzzlePlayfield()
     {
         ChessBoardController = new PuzzleChessBoardController();
@@ -188,9 +191,10 @@ public sealed partial class PuzzlePlayfield : Component
         ChessBoardController.WrongMove += OnWrongMove;
         ChessBoardController.OpponentMove += OnOpponentMove;
         var player = PlayerManager.Instance.CurrentPlayer;
+        publicPlayerDataForPuzzleMode = player.PublicData;
         OnRefreshHintCount();
-        Layout.Player.Info.SetPlayerInfo(player.PublicData);
-        playerThroneRoom.Set(player.PublicData, hidePets: false, isPartOfPlayerProfile: false);
+        Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
+        playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
         chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
         if (CurrencyManager.Existing is { } wallet)
             wallet.HintEndRectTransform = hintsFlyDestination.Transform;
@@ -232,6 +236,7 @@ public sealed partial class PuzzlePlayfield : Component
             return;
 
         AudioManager.Instance.PuzzleAudio.HintUsed.Play();
+        puzzleArenaAnimator.SetTrigger(HintsShownTrigger);
         var ply = CurrentTowerLevel.Puzzle.GetMove(ChessBoardController.MoveIndex, ChessBoardController.CurrentPuzzleSolutionSequenceIndex);
         if (ply is null)
             return;
@@ -271,6 +276,7 @@ public sealed partial class PuzzlePlayfield : Component
             return;
         }
 
+        puzzleArenaAnimator.SetTrigger(NextStepTrigger);
         AudioManager.Instance.PuzzleAudio.PuzzleCorrect.Play();
         Screen?.SetLevelStageCommunicationMenu((ChessBoardController.MoveIndex + 1) / 2 + 1, CurrentTowerLevel.Puzzle.PlayerMovesCount);
         HideIndicatorsLater();
@@ -278,6 +284,7 @@ public sealed partial class PuzzlePlayfield : Component
 
     private void OnWrongMove()
     {
+        puzzleArenaAnimator.SetTrigger(WrongTrigger);
         AudioManager.Instance.PuzzleAudio.PuzzleWrong.Play(volumeMultiplier: 0.25f);
         ShowIndicator(wrongMoveIndicator);
         HideIndicatorsLater();
@@ -306,6 +313,7 @@ public sealed partial class PuzzlePlayfield : Component
         var progress = Run.Climb();
         Run.EarnFinalGems();
 
+        puzzleArenaAnimator.SetTrigger(CorrectTrigger);
         AudioManager.Instance.PuzzleAudio.PuzzleCorrect.Play();
         var level = CurrentTowerLevel;
         this.TweenEvent(IndicatorTime, () => ShowLevelEndOverlay(level)).Play();
@@ -349,6 +357,7 @@ public sealed partial class PuzzlePlayfield : Component
         if (!IsAlive || level != CurrentTowerLevel)
             return;
 
+        puzzleArenaAnimator.SetTrigger(ShowLevelEndTrigger);
         levelCompletedText.SetDynamic(LocalizationKey.GENERIC_LEVEL_COMPLETED, CurrentTowerLevelIndex + 1);
         SetLevelEndOverlayState(true, true);
         HideIndicators();

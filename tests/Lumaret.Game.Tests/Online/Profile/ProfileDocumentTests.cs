@@ -321,6 +321,42 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal((canRate, canRate), (document.CanRateAndroid, document.CanRateIOS));
     });
 
+    /// <summary>
+    /// The old rating prompt's state moves once into both platforms' records, five sessions before the one it would have asked in;
+    /// reading that session forgets it on a platform whose key is not 1. An untouched prompt, or one already moved, moves nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, 12, 7, true, false)]
+    [InlineData(false, true, 12, -6, false, false)]
+    [InlineData(true, true, 12, null, false, false)]
+    [InlineData(true, false, 3, null, false, false)]
+    public void TheOldRatingPromptMovesIntoBothPlatformsRecordsOnce(
+        bool canRateAndroid, bool canRateIOS, int nextSession, int? lastSession, bool androidReshows, bool iosReshows) => Game.Run(() =>
+    {
+        Profile.HappyTrapsAndroidShown.Clear();
+        Profile.HappyTrapsIOSShown.Clear();
+        (Profile.CanRateAndroid, Profile.CanRateIOS) = (canRateAndroid, canRateIOS);
+        Assert.True(RecordJson.TryReadInto($$"""{"rateThisAppNextSessionID":{{nextSession}}}""", Players.LocalData));
+
+        Profile.PrefillLegacyRateThisAppData();
+
+        HappyTrapData? Record(List<HappyTrapData> prompts) => prompts.Find(prompt => prompt.name == nameof(Screen.RateThisApp));
+        var (android, ios) = (Record(Profile.HappyTrapsAndroidShown), Record(Profile.HappyTrapsIOSShown));
+        if (lastSession is null)
+        {
+            Assert.Equal((null, null, canRateAndroid, canRateIOS), (android, ios, Profile.CanRateAndroid, Profile.CanRateIOS));
+            return;
+        }
+
+        Assert.Equal(
+            (lastSession.Value, androidReshows, 1, lastSession.Value, iosReshows, 1),
+            (android!.lastSessionOnShow, android.shouldReshow, android.timesShown, ios!.lastSessionOnShow, ios.shouldReshow, ios.timesShown));
+        Assert.True(Profile.CanRateAndroid && Profile.CanRateIOS);
+
+        Profile.PrefillLegacyRateThisAppData();
+        Assert.Equal((1, 1), (android.timesShown, ios.timesShown));
+    });
+
     [Fact]
     public void ATutorialPastTheListsLengthensThemAsNotBegunAndAStartedOneIsLeftAlone() => Game.Run(() =>
     {
