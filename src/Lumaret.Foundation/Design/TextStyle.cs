@@ -52,8 +52,8 @@ public sealed record TextStyle(float Size, bool IsBold, bool Wraps = false)
         var label = text.UiText;
         (label.FontSize, label.MinFontSize, label.Wrap, label.Alignment) = (Size, Size * SmallestShare, Wraps, Alignment);
         label.Outline = IsOutlined ? new TextOutline(Palette.Outline) : default;
-        text.FontType = IsBold ? LocalizationFontType.ExtraBold : LocalizationFontType.SemiBold;
-        label.Font = LocalizationManager.Get(text.FontType);
+        text.localizationFontType = IsBold ? LocalizationFontType.ExtraBold : LocalizationFontType.SemiBold;
+        label.Font = LocalizationManager.Get(text.localizationFontType);
         text.UIColor = Color;
     }
 }

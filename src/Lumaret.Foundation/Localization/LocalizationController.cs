@@ -6,10 +6,11 @@ public sealed partial class LocalizationController : Component
     private (float Size, float? MinSize)? defaultFontSizes;
     private LocalizationKey? dynamicLocalizationKey;
     private object?[] dynamicStringFormatArgs = [];
+    private UISettings.UIColor textColor;
 
     /// <summary>A dynamic text: one that code sets.</summary>
     public LocalizationController(Label uiText)
-        : this(uiText, LocalizationKey.INVALID_KEY) => IsDynamic = true;
+        : this(uiText, LocalizationKey.INVALID_KEY) => isDynamic = true;
 
     /// <summary>A text bound to a key.</summary>
     public LocalizationController(Label uiText, LocalizationKey localizationKey)
@@ -25,35 +26,38 @@ public sealed partial class LocalizationController : Component
     public LocalizationKeyWrapper LocalizationKeyWrapper { get; set; }
 
     /// <summary>Whether code sets the text. Otherwise the bound key shows and <c>SetDynamic</c> does nothing.</summary>
-    public bool IsDynamic { get; set; }
+    public bool isDynamic { get; set; }
 
-    public LocalizationFontType FontType { get; set; }
+    public LocalizationFontType localizationFontType { get; set; }
 
     /// <summary>The languages in which the label is set smaller or larger.</summary>
-    public IReadOnlyList<LocalizationFontSize> FontSizes { get; set; } = [];
+    public IReadOnlyList<LocalizationFontSize> localizationFontSize { get; set; } = [];
 
     /// <summary>The languages in which another key takes the place of the bound one.</summary>
-    public IReadOnlyList<LanguageDefinedLocalizationKey> LanguageDefinedKeys { get; set; } = [];
+    public IReadOnlyList<LanguageDefinedLocalizationKey> languageDefinedLocalizationKeys { get; set; } = [];
 
     /// <summary>The font the label draws with now.</summary>
     public Font? FontAsset => UiText.Font;
 
     public UISettings.UIColor UIColor
     {
-        get;
+        get => textColor;
         set
         {
-            if (field == value)
+            if (textColor == value)
                 return;
 
-            field = value;
+            textColor = value;
             SetOpacity(1);
         }
     }
 
+    /// <summary>Whether code set a key, which follows the language, rather than a plain text.</summary>
+    private bool isLocalizedDynamic => dynamicLocalizationKey is not null;
+
     private LocalizationKey BoundKey => TryGetLanguageDefinedLocalizationKey(out var key) ? key : LocalizationKeyWrapper.LocalizationKey;
 
-    public void SetOpacity(float opacity) => UISettings.ApplyTo(UIColor, UiText, opacity);
+    public void SetOpacity(float opacity) => UISettings.ApplyTo(textColor, UiText, opacity);
 
     /// <summary>Shows text as it is, tags included. For what a player wrote there is <see cref="SetPlayerText"/>.</summary>
     public void SetDynamic(string text)
@@ -80,30 +84,31 @@ public sealed partial class LocalizationController : Component
 
     public void RefreshText()
     {
-        if (!IsDynamic)
+        if (!isDynamic)
             UiText.Text = LocalizationManager.Get(BoundKey);
-        else if (dynamicLocalizationKey is { } dynamicKey)
+        else if (isLocalizedDynamic && dynamicLocalizationKey is { } dynamicKey)
             UiText.Text = LocalizationManager.Format(dynamicKey, dynamicStringFormatArgs);
 
-        UiText.Font = LocalizationManager.Get(FontType);
+        UiText.Font = LocalizationManager.Get(localizationFontType);
         if (UiText.Case != TextCase.AsWritten)
             UiText.Case = LocalizationManager.CurrentLanguage == LocalizationLanguage.Turkish ? TextCase.UpperTurkish : TextCase.Upper;
     }
 
     public void TrySetLocalizationFontSize()
     {
-        if (FontSizes.Count == 0)
+        if (localizationFontSize.Count == 0)
             return;
 
         var (size, minSize) = defaultFontSizes ??= (UiText.FontSize, UiText.MinFontSize);
-        var scale = FontSizes.FirstOrDefault(entry => entry.Language == LocalizationManager.CurrentLanguage)?.FontSizePercentage ?? 1;
+        var language = LocalizationManager.CurrentLanguage;
+        var scale = localizationFontSize.FirstOrDefault(entry => entry.language == language)?.fontSizePercentage ?? 1;
         (UiText.FontSize, UiText.MinFontSize) = (size * scale, minSize * scale);
     }
 
     public bool TryGetLanguageDefinedLocalizationKey(out LocalizationKey key)
     {
-        var entry = LanguageDefinedKeys.FirstOrDefault(entry => entry.Language == LocalizationManager.CurrentLanguage);
-        key = entry?.Key ?? LocalizationKey.INVALID_KEY;
+        var entry = languageDefinedLocalizationKeys.FirstOrDefault(entry => entry.language == LocalizationManager.CurrentLanguage);
+        key = entry?.localizationKeyWrapper.LocalizationKey ?? LocalizationKey.INVALID_KEY;
         return entry is not null;
     }
 
@@ -123,15 +128,15 @@ public sealed partial class LocalizationController : Component
 
     private bool TryBecomeDynamic(LocalizationKey? key, object?[] args)
     {
-        if (IsDynamic)
+        if (isDynamic)
             (dynamicLocalizationKey, dynamicStringFormatArgs, shownTimer) = (key, args, null);
 
-        return IsDynamic;
+        return isDynamic;
     }
 
     /// <summary>The share of its own font size that a label has in one language.</summary>
-    public sealed record LocalizationFontSize(LocalizationLanguage Language, float FontSizePercentage = 1);
+    public sealed record LocalizationFontSize(LocalizationLanguage language, float fontSizePercentage = 1);
 
     /// <summary>The key that a label shows in one language.</summary>
-    public sealed record LanguageDefinedLocalizationKey(LocalizationLanguage Language, LocalizationKey Key);
+    public sealed record LanguageDefinedLocalizationKey(LocalizationLanguage language, LocalizationKeyWrapper localizationKeyWrapper);
 }

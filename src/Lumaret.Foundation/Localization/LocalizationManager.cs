@@ -8,7 +8,7 @@ public static class LocalizationManager
     private const string LanguageFilePrefix = "Localization/Languages/";
     private const string ChineseName = "Chinese";
 
-    private static readonly char[] NewLineSeparators = ['\r', '\n'];
+    private static readonly char[] newLineSeparator = ['\r', '\n'];
     private static readonly PerRun<State> PerRunState = new(() => new State());
 
     public static event Action<LocalizationLanguage> LanguageChanged
@@ -20,10 +20,10 @@ public static class LocalizationManager
     /// <summary>Setting it loads the language, stores the choice and announces it.</summary>
     public static LocalizationLanguage CurrentLanguage
     {
-        get => Current.Language;
+        get => Current.currentLanguage;
         set
         {
-            if (value == Current.Language && Current.Texts is not [])
+            if (value == Current.currentLanguage && Current.localizations is not [])
                 return;
 
             LoadAndSetLanguage(value);
@@ -58,7 +58,7 @@ public static class LocalizationManager
     /// <summary>The key's text. One that nobody has written yet is empty, and a content fault; so is a counted one without its count.</summary>
     public static string Get(LocalizationKey localizationKey)
     {
-        var text = Current.Texts[(int)localizationKey];
+        var text = Current.localizations[(int)localizationKey];
         if (text.Length == 0)
             Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
 
@@ -66,10 +66,10 @@ public static class LocalizationManager
             return text;
 
         Host.Current.ReportContentFault($"Text {localizationKey.SourceName()} is given no count");
-        return plural.For(long.MaxValue, Current.Language);
+        return plural.For(long.MaxValue, Current.currentLanguage);
     }
 
-    public static Font Get(LocalizationFontType fontType) => Current.Fonts[(int)fontType];
+    public static Font Get(LocalizationFontType fontType) => Current.localizationFonts[(int)fontType];
 
     /// <summary>
     /// The key's text with its placeholders filled. Arguments are drawn literally, except <see cref="RichText"/>. A text written in
@@ -77,7 +77,7 @@ public static class LocalizationManager
     /// </summary>
     public static string Format(LocalizationKey localizationKey, params object?[] args)
     {
-        var text = Current.Texts[(int)localizationKey];
+        var text = Current.localizations[(int)localizationKey];
         if (text.Length == 0)
             Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
 
@@ -85,14 +85,14 @@ public static class LocalizationManager
         {
             var count = plural.CountArgument < args.Length ? args[plural.CountArgument] : null;
             if (count is not null && TryCount(count, out var number))
-                text = plural.For(number, Current.Language);
+                text = plural.For(number, Current.currentLanguage);
             else
             {
                 // A number that stored data lacks is shown blank; a caller that passes none at all is a fault.
                 if (count is not "")
                     Host.Current.ReportContentFault($"Text {localizationKey.SourceName()} is given no count");
 
-                text = plural.For(long.MaxValue, Current.Language);
+                text = plural.For(long.MaxValue, Current.currentLanguage);
             }
         }
 
@@ -146,16 +146,16 @@ public static class LocalizationManager
     public static void LoadAndSetLanguage(LocalizationLanguage language, bool forceNewArrayByEditorUpdater = false)
     {
         var state = Current;
-        if (state.Texts is [] || forceNewArrayByEditorUpdater)
-            (state.Texts, state.Plurals) = (new string[TextKeys.TextCount], new PluralText?[TextKeys.TextCount]);
+        if (state.localizations is [] || forceNewArrayByEditorUpdater)
+            (state.localizations, state.Plurals) = (new string[TextKeys.TextCount], new PluralText?[TextKeys.TextCount]);
 
-        state.Language = language;
-        var lines = Host.Current.Content.FindText(LanguageFilePrefix + language, ".txt")?.Split(NewLineSeparators) ?? [];
-        state.Texts[0] = LocalizationKeyWrapper.INVALID_ENUM_LOCALIZATION_KEY;
-        for (var key = 1; key < state.Texts.Length; key++)
+        state.currentLanguage = language;
+        var lines = Host.Current.Content.FindText(LanguageFilePrefix + language, ".txt")?.Split(newLineSeparator) ?? [];
+        state.localizations[0] = LocalizationKeyWrapper.INVALID_ENUM_LOCALIZATION_KEY;
+        for (var key = 1; key < state.localizations.Length; key++)
         {
-            state.Texts[key] = key <= lines.Length ? lines[key - 1].Replace(@"\n", "\n") : "";
-            state.Plurals[key] = PluralText.Parse(state.Texts[key]);
+            state.localizations[key] = key <= lines.Length ? lines[key - 1].Replace(@"\n", "\n") : "";
+            state.Plurals[key] = PluralText.Parse(state.localizations[key]);
         }
 
         LoadAndSetLocalizationFonts(language);
@@ -164,7 +164,7 @@ public static class LocalizationManager
     public static void LoadAndSetLocalizationFonts(LocalizationLanguage language)
     {
         var container = Catalogue.Load<LocalizationFontContainer>(LocalizationFontContainer.GetResourcePath(language));
-        Current.Fonts = [.. Enumerable.Range(0, (int)LocalizationFontType.Count).Select(container.GetFont)];
+        Current.localizationFonts = [.. Enumerable.Range(0, (int)LocalizationFontType.Count).Select(container.GetFont)];
     }
 
     // Numbers and the like stay what they are, so that a placeholder's format still applies to them.
@@ -214,10 +214,10 @@ public static class LocalizationManager
     private sealed class State
     {
         public bool IsInUse;
-        public LocalizationLanguage Language;
-        public string[] Texts = [];
+        public LocalizationLanguage currentLanguage;
+        public string[] localizations = [];
         public PluralText?[] Plurals = [];
-        public Font[] Fonts = [];
+        public Font[] localizationFonts = [];
         public Action<LocalizationLanguage>? LanguageChanged;
     }
 }

@@ -35,7 +35,7 @@ public sealed class PetData
         id = id,
         obtainmentType = obtainmentType,
         order = order,
-        petObjectiveData = [.. petObjectiveData],
+        petObjectiveData = [.. petObjectiveData.Select(state => state.Copy())],
         isNew = isNew,
     };
 

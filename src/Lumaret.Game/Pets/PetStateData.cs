@@ -28,4 +28,17 @@ public sealed class PetStateData
     public string ItemSetId => setId;
 
     public LocalizationKey ObjectiveLocalizationKey => localizationKeyWrapper.LocalizationKey;
+
+    /// <summary>A level of its own, so that a working copy of the catalogue never changes the one shipped.</summary>
+    public PetStateData Copy()
+    {
+        var copy = (PetStateData)MemberwiseClone();
+        copy.localizationKeyWrapper = new LocalizationKeyWrapper
+        {
+            localizationKey = localizationKeyWrapper.localizationKey,
+            localizationKeyString = localizationKeyWrapper.localizationKeyString,
+        };
+        copy.cost = cost.Copy();
+        return copy;
+    }
 }

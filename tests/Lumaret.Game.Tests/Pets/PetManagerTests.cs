@@ -246,6 +246,19 @@ public sealed class PetManagerTests : IDisposable
         Assert.True(Pets.IsReadyToCollect("p190"));
     });
 
+    /// <summary>Documents that arrive again after the first take a fresh copy of the catalogue and give new families their records.</summary>
+    [Fact]
+    public void ThePlayersDocumentsArrivingAgainSetThePetsUpAfresh() => game.Run(() =>
+    {
+        Pets.GetPetStateData("p200")!.alternativeRequirement = "TOW_999";
+        Profile.CurrentUpgradablePets.RemoveAll(record => record.name == "p160");
+
+        PlayerManager.Instance.AnnouncePrivateData();
+
+        Assert.NotEqual("TOW_999", Pets.GetPetStateData("p200")!.alternativeRequirement);
+        Assert.Equal(0, Profile.CurrentUpgradablePets.Single(record => record.name == "p160").number);
+    });
+
     [Fact]
     public void ADamagedDocumentLosesOnlyWhatCannotBeAPet() => game.Run(() =>
     {

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Front.Connectivity;
 /// <summary>A line that ends in the status page's address, and opens that page when clicked.</summary>
 public sealed class ServerStatusLink : Component
 {
-    private const UISettings.UIColor ServerStatusLinkColor = UISettings.UIColor.LightBlue_0BF2FB;
+    private const UISettings.UIColor serverStatusLinkColor = UISettings.UIColor.LightBlue_0BF2FB;
 
     private readonly LocalizationController serverStatusController = Kit.Text(TextStyle.Note);
     private readonly Func<RichText, string> compose;
@@ -19,7 +19,7 @@ public sealed class ServerStatusLink : Component
 
     protected override void OnEnable()
     {
-        var address = $"\n<color={UISettings.GetHexColorString(ServerStatusLinkColor)}>{Markup.Literal(WebPages.ShownStatus)}";
+        var address = $"\n<color={UISettings.GetHexColorString(serverStatusLinkColor)}>{Markup.Literal(WebPages.ShownStatus)}";
         serverStatusController.SetDynamic(WebPages.Status.Length == 0 ? "" : compose(new RichText(address)));
     }
 

@@ -11,6 +11,9 @@ public sealed partial class AllowNotificationsScreen : ScreenSingleton<AllowNoti
     /// <summary>The not-now button's text: "not now", or on the last showing "don't allow".</summary>
     public LocalizationController? NotNowButtonLocalizationController => notNowButton.GetComponentInChildren<LocalizationController>();
 
+    /// <summary>The cap of the not-now button, red on the last showing and yellow before.</summary>
+    public UIColorizer? notAllowButtonBackground => notNowButton.BackgroundColorizer;
+
     public void HideFooter() => footer.SetActive(false);
 
     public event Action? NotNowClicked;

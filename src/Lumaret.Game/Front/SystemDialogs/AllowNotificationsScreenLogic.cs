@@ -3,12 +3,14 @@ namespace Lumaret.Game.Front.SystemDialogs;
 /// <summary>Records the answer. A desktop has no permission of its own to ask for, so either answer closes the screen.</summary>
 public sealed class AllowNotificationsScreenLogic : ScreenLogic<AllowNotificationsScreen>
 {
+    private AllowNotificationsScreen screen => View;
+
     public override void Initialize()
     {
-        View.NotNowClicked += () => Answer(askAgain: true);
-        View.AllowClicked += () =>
+        screen.NotNowClicked += () => Answer(askAgain: true);
+        screen.AllowClicked += () =>
         {
-            View.HideFooter();
+            screen.HideFooter();
             Answer(askAgain: false);
         };
     }

@@ -124,7 +124,7 @@ public sealed class ButtonTests : EmptyGameTest
     [Fact]
     public void DisablingRecoloursAndKeepsTheLabel()
     {
-        var (box, label) = (new Box(), Game.Run(() => new LocalizationController(new Label()) { IsDynamic = true }));
+        var (box, label) = (new Box(), Game.Run(() => new LocalizationController(new Label()) { isDynamic = true }));
         var colorizer = new UIColorizer(UISettings.UIColor.Yellow_F4BE2D, 0.5f);
         var textButton = Game.Add(() => new DisableableTextButton { BackgroundColorizer = colorizer }.Holding(box.With(colorizer), label));
         Game.Run(() =>
@@ -167,7 +167,7 @@ public sealed class ButtonTests : EmptyGameTest
     [Fact]
     public void ATextButtonRemembersOnlyAKeySetWithArguments()
     {
-        var label = Game.Run(() => new LocalizationController(new Label()) { IsDynamic = true });
+        var label = Game.Run(() => new LocalizationController(new Label()) { isDynamic = true });
         var textButton = Game.Add(() => new SimpleTextButton().Holding(label));
         var remembered = Game.Run(() =>
         {

@@ -63,8 +63,8 @@ public sealed class LocalizationTests : IDisposable
     {
         var bound = game.Add(() => new LocalizationController(new Label(), LocalizationKey.GENERIC_PLAY)
         {
-            FontSizes = [new(LocalizationLanguage.German, 0.9f)],
-            LanguageDefinedKeys = [new(LocalizationLanguage.French, LocalizationKey.GENERIC_QUIT)],
+            localizationFontSize = [new(LocalizationLanguage.Russian, 0.8f), new(LocalizationLanguage.German, 0.9f)],
+            languageDefinedLocalizationKeys = [new(LocalizationLanguage.French, LocalizationKey.GENERIC_QUIT)],
         });
         var (formatted, plain) = (AddDynamic(), AddDynamic());
         var changes = 0;
@@ -85,7 +85,15 @@ public sealed class LocalizationTests : IDisposable
 
         game.Run(LocalizationManager.NextLanguage);
         Assert.Equal(("Quitter", 40), (bound.UiText.Text, bound.UiText.FontSize));
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Russian);
+        Assert.Equal(32, bound.UiText.FontSize);
     }
+
+    [Fact]
+    public void ABackslashAndNInALanguageFileBreakTheLine() =>
+        Assert.StartsWith(
+            "Reconnecting…\nYou forfeit in", game.Run(() => LocalizationManager.Get(LocalizationKey.MATCH_DISCONNECTED_AUTO_RESIGN)));
 
     [Fact]
     public void LabelsFollowALanguageThatCouldNotBeStored()
