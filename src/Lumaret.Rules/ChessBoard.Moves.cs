@@ -4,11 +4,13 @@ namespace Lumaret.Rules;
 
 public sealed partial class ChessBoard
 {
-    private readonly List<int>[] possibleMoves = ListPerSquare();
-    private readonly List<int>[] possibleMoveTargets = ListPerSquare();
+    private readonly SquareTable possibleMoves = new(MostMovesOfOnePiece);
+
+    // A square is reached by the first piece along each of its eight lines and by the knights of its eight jumps.
+    private readonly SquareTable possibleMoveTargets = new(2 * Side);
     private readonly HashSet<int> possibleMovesSet = [];
     private readonly bool[] attackedSquares = new bool[SquareCount];
-    private readonly List<Threat> threats = [];
+    private readonly List<Threat> threats = new(MostThreats);
 
     // For each pinned piece, the step that leads from its king towards the pinner; 0 elsewhere.
     private readonly int[] pinnedSquares = new int[SquareCount];
@@ -60,7 +62,11 @@ public sealed partial class ChessBoard
             visit(origin, square);
     }
 
-    private static List<int>[] ListPerSquare() => [.. Enumerable.Range(0, SquareCount).Select(_ => new List<int>())];
+    /// <summary>A queen in the open reaches 27 squares; a king that may castle both ways, 10. A premove follows a line a little further.</summary>
+    private const int MostMovesOfOnePiece = 30;
+
+    /// <summary>Two pieces at most give check at once in a game; a position set up by hand may have more.</summary>
+    private const int MostThreats = 4;
 
     private static bool PinAllows(int pin, int step) => pin == 0 || Math.Abs(pin) == Math.Abs(step);
 
@@ -75,8 +81,8 @@ public sealed partial class ChessBoard
         possibleMovesSet.Clear();
         for (var square = 0; square < SquareCount; square++)
         {
-            possibleMoves[square].Clear();
-            possibleMoveTargets[square].Clear();
+            possibleMoves.Clear(square);
+            possibleMoveTargets.Clear(square);
         }
 
         for (var square = SquareCount - 1; square >= 0; square--)
@@ -273,8 +279,8 @@ public sealed partial class ChessBoard
 
     private void AddMove(int from, int to)
     {
-        possibleMoves[from].Add(to);
-        possibleMoveTargets[to].Add(from);
+        possibleMoves.Add(from, to);
+        possibleMoveTargets.Add(to, from);
         possibleMovesSet.Add(to);
     }
 

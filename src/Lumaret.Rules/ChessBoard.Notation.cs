@@ -11,8 +11,9 @@ public sealed partial class ChessBoard
     /// <summary>The placement, the side, the rights, the en-passant square and two numbers of at most eleven characters.</summary>
     private const int MostFenLength = 128;
 
-    /// <summary>By from-square and to-square; two threads that spell the same move at once store equal texts.</summary>
-    private static readonly string?[] SpeltMoves = new string?[SquareCount * SquareCount];
+    /// <summary>By from-square and to-square, spelt once for all boards, so that no running game's moves point at texts of their own.</summary>
+    private static readonly string[] SpeltMoves =
+        [.. Enumerable.Range(0, SquareCount * SquareCount).Select(pair => Spell(pair / SquareCount, pair % SquareCount, ""))];
 
     /// <summary>A FEN digit's run of empty squares: one to eight blanks.</summary>
     private static readonly string[] emptySquaresArray = [.. Enumerable.Range(1, Side).Select(count => new string(Piece.None, count))];
@@ -26,7 +27,7 @@ public sealed partial class ChessBoard
     /// <summary>A move that promotes nothing is spelt once for all boards: a game's moves then cost no text of their own.</summary>
     public static string GenerateMoveNotation(int fromBoardIndex, int toBoardIndex, string promotionPiece = "") =>
         promotionPiece.Length == 0 && IsOnBoard(fromBoardIndex) && IsOnBoard(toBoardIndex)
-            ? SpeltMoves[fromBoardIndex * SquareCount + toBoardIndex] ??= Spell(fromBoardIndex, toBoardIndex, "")
+            ? SpeltMoves[fromBoardIndex * SquareCount + toBoardIndex]
             : Spell(fromBoardIndex, toBoardIndex, promotionPiece);
 
     /// <summary>Splits a move's text. A square that cannot be read is -1, a missing promotion letter a blank.</summary>

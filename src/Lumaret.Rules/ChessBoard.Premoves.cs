@@ -6,7 +6,7 @@ namespace Lumaret.Rules;
 // Here "own" means the waiting side and "enemy" the side to move.
 public sealed partial class ChessBoard
 {
-    private readonly List<int>[] possiblePremoves = ListPerSquare();
+    private readonly SquareTable possiblePremoves = new(MostMovesOfOnePiece);
     private readonly int[] premovePinnedSquares = new int[SquareCount];
     private int premoveKingBoardIndex;
 
@@ -19,7 +19,7 @@ public sealed partial class ChessBoard
         FindPins(premovePinnedSquares, premoveKingBoardIndex, !WhiteToMove, pinnerMayLeave: true);
         for (var square = 0; square < SquareCount; square++)
         {
-            possiblePremoves[square].Clear();
+            possiblePremoves.Clear(square);
             var isCertainlyCaptured = possibleMovesSet.Count == 1 && possibleMovesSet.Contains(square);
             if (!IsWaitingColor(board[square]) || isCertainlyCaptured)
                 continue;
@@ -40,13 +40,13 @@ public sealed partial class ChessBoard
         foreach (var to in KnightJumps(from))
         {
             if (MayBecomeAvailable(to))
-                possiblePremoves[from].Add(to);
+                possiblePremoves.Add(from, to);
         }
     }
 
     private bool HasPossibleMovesOutsidePremoveLine(int square, int step)
     {
-        foreach (var target in possibleMoves[square])
+        foreach (var target in possibleMoves.Of(square))
         {
             if (Math.Abs(step) == 1 ? Math.Abs(target - square) > 6 : (target - square) % step != 0)
                 return true;
@@ -61,7 +61,7 @@ public sealed partial class ChessBoard
         var harmless = Math.Abs(step) is 1 or Side ? "NPB" : "NPR";
         for (var square = pinned + step; board[square] == Piece.None; square += step)
         {
-            foreach (var from in possibleMoveTargets[square])
+            foreach (var from in possibleMoveTargets.Of(square))
             {
                 if (harmless.Contains(Piece.Kind(board[from])))
                     return true;
@@ -83,7 +83,7 @@ public sealed partial class ChessBoard
         foreach (var castling in castlingAvailability)
         {
             if (castling.King == from && IsPathEmpty(castling))
-                possiblePremoves[from].Add(castling.KingTarget);
+                possiblePremoves.Add(from, castling.KingTarget);
         }
     }
 
@@ -94,7 +94,7 @@ public sealed partial class ChessBoard
         for (var i = 0; i < reach.Length && MayBecomeAvailable(reach[i]); i++)
         {
             var to = reach[i];
-            possiblePremoves[from].Add(to);
+            possiblePremoves.Add(from, to);
             if (board[to] == Piece.None)
                 continue;
             if (passedEnemy || IsWaitingColor(board[to]))
@@ -102,8 +102,8 @@ public sealed partial class ChessBoard
             if (!HasPossibleMovesOutsidePremoveLine(to, line.Step))
             {
                 // The enemy piece stays on this line, so it can be followed only as far as it can retreat.
-                for (var next = i + 1; next < line.Squares.Length && possibleMoves[to].Contains(line.Squares[next]); next++)
-                    possiblePremoves[from].Add(line.Squares[next]);
+                for (var next = i + 1; next < line.Squares.Length && possibleMoves.Contains(to, line.Squares[next]); next++)
+                    possiblePremoves.Add(from, line.Squares[next]);
                 return;
             }
 
@@ -117,14 +117,15 @@ public sealed partial class ChessBoard
         foreach (var to in PawnCaptures(from, !WhiteToMove))
         {
             if (IsActiveColor(board[to]) || possibleMovesSet.Contains(to) || MayCaptureEnPassant(to))
-                possiblePremoves[from].Add(to);
+                possiblePremoves.Add(from, to);
         }
 
         Span<int> pushes = stackalloc int[2];
-        possiblePremoves[from].AddRange(pushes[..PawnPushes(from, !WhiteToMove, pushes)]);
+        foreach (var to in pushes[..PawnPushes(from, !WhiteToMove, pushes)])
+            possiblePremoves.Add(from, to);
 
         bool MayCaptureEnPassant(int to) =>
             Row(to + step) == PawnHomeRow(WhiteToMove) && board[to + step] == Piece.Of('P', WhiteToMove)
-            && possibleMoves[to + step].Contains(to - step);
+            && possibleMoves.Contains(to + step, to - step);
     }
 }

@@ -13,6 +13,15 @@ public sealed partial class ChessBoard
 
     private static readonly Castling[] castlingOptions = [new('K', 60, 63), new('Q', 60, 56), new('k', 4, 7), new('q', 4, 0)];
 
+    private static readonly IReadOnlyList<int> NoLastMove = Array.AsReadOnly([NoSquare, NoSquare]);
+
+    /// <summary>
+    /// Every pair of squares, made once for all boards: a board lives as long as its game, and one that took a new pair at every move
+    /// would give the collector an old object pointing at a new one in every running game.
+    /// </summary>
+    private static readonly IReadOnlyList<int>[] PlayedMoves =
+        [.. Enumerable.Range(0, SquareCount * SquareCount).Select(pair => Array.AsReadOnly([pair / SquareCount, pair % SquareCount]))];
+
     private readonly char[] board = new char[SquareCount];
     private readonly List<Castling> castlingAvailability = [];
     private int enPassantIndex;
@@ -44,7 +53,7 @@ public sealed partial class ChessBoard
     public string EnPassantTargetSquare => enPassantIndex == NoSquare ? "-" : ToSquareNotation(enPassantIndex);
 
     /// <summary>The from-square and to-square of the last move played, or -1 and -1.</summary>
-    public IReadOnlyList<int> LastMoveBoardIndices { get; private set; } = [];
+    public IReadOnlyList<int> LastMoveBoardIndices { get; private set; } = NoLastMove;
 
     private bool WhiteToMove => ActiveColor == 'w';
 
@@ -53,7 +62,7 @@ public sealed partial class ChessBoard
     {
         threefoldRepetitionAccumulator.Clear();
         FromFEN(FEN_STARTING_BOARD);
-        LastMoveBoardIndices = [NoSquare, NoSquare];
+        LastMoveBoardIndices = NoLastMove;
     }
 
     public bool IsActiveColor(char piece) => Piece.BelongsTo(piece, WhiteToMove);
@@ -66,7 +75,7 @@ public sealed partial class ChessBoard
 
     /// <summary>Whether the move is legal now. A promotion whose piece is not chosen yet (a blank letter) counts as legal.</summary>
     public bool IsValidMove(int fromBoardIndex, int toBoardIndex, char promotionPieceLetter = Piece.None) =>
-        IsOnBoard(fromBoardIndex) && possibleMoves[fromBoardIndex].Contains(toBoardIndex)
+        IsOnBoard(fromBoardIndex) && possibleMoves.Contains(fromBoardIndex, toBoardIndex)
         && (promotionPieceLetter == Piece.None
             || (IsPromotionMove(fromBoardIndex, toBoardIndex) && PromotionLetters.Contains(char.ToLowerInvariant(promotionPieceLetter))));
 
@@ -97,7 +106,7 @@ public sealed partial class ChessBoard
         if (kind == 'K' && Math.Abs(to - from) == 2)
             Relocate(castlingAvailability.First(castling => castling.KingTarget == to).Rook, (from + to) / 2);
 
-        LastMoveBoardIndices = [from, to];
+        LastMoveBoardIndices = PlayedMoves[from * SquareCount + to];
         enPassantIndex = kind == 'P' && Math.Abs(to - from) == 2 * Side ? (from + to) / 2 : NoSquare;
         halfmoveCounter = kind == 'P' || pieceCaptured != Piece.None ? 0 : halfmoveCounter + 1;
         MoveCounter += WhiteToMove ? 0 : 1;

@@ -38,6 +38,14 @@ public class ChessBoardTests
     [Fact]
     public void APromotionIsValidBeforeItsPieceIsChosen() => Assert.True(At(Promotes).IsValidMove(12, 4, ' '));
 
+    /// <summary>e2e4 from the start, with a target that is no square but ends as e4 does in its lowest bits.</summary>
+    [Theory]
+    [InlineData(52, 36, true)]
+    [InlineData(52, 36 + 256, false)]
+    [InlineData(52, 36 - 256, false)]
+    [InlineData(52, -1, false)]
+    public void OnlyASquareIsAValidTarget(int from, int to, bool isValid) => Assert.Equal(isValid, At(Start).IsValidMove(from, to));
+
     [Fact]
     public void EnPassantReportsTheRemovedPawn()
     {

@@ -30,6 +30,9 @@ public static partial class Kit
         return new Checkbox { On = tick }.Size(84).Holding(FieldGround(), tick);
     }
 
+    /// <summary>What a screen draws after a field's text as its typing cursor, in every even second while the field is empty or edited.</summary>
+    public const string CursorMark = "_";
+
     /// <param name="startMark">What the screen draws after the text, such as a typing cursor, which the hint also stays clear of.</param>
     public static TextField TextField(Caption placeholder = default, string startMark = "")
     {

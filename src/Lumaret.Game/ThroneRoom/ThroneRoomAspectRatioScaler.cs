@@ -12,7 +12,12 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform) :
     private const float WideAspect = 3f / 4;
     private const float UsualBottomOffset = 25;
 
-    private (Vector2 Own, Vector2 Window) fittedSizes;
+    /// <summary>A target lower than this has no design size to scale by.</summary>
+    private const float MinReferenceHeight = 0.001f;
+
+    /// <summary>The rectangle whose width over height is the window's shape, while it is listened to.</summary>
+    private RectTransform? aspectRatioController;
+    private bool isStarted;
 
     /// <summary>Raised after the target has been scaled and placed.</summary>
     public event Action? Fitted;
@@ -24,8 +29,6 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform) :
     public float NarrowAspectBottomOffset { get; init; } = UsualBottomOffset;
     public float NormalAspectBottomOffset { get; init; } = UsualBottomOffset;
     public float WideAspectBottomOffset { get; init; } = UsualBottomOffset;
-
-    private (Vector2 Own, Vector2 Window) Sizes => (Transform.Rect.Size, Host.Current.Viewport.CanvasSize);
 
     /// <summary>For a window of this width over height: the largest scale, and how far the target is lifted at that scale.</summary>
     public (float MaxScale, float BottomOffset) GetParameters(float aspect)
@@ -46,21 +49,59 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform) :
         return aspect == NormalAspect;
     }
 
+    /// <summary>Fits again when the room's rectangle or the window's shape has changed.</summary>
+    public void UpdateScale(RectTransform t) => UpdateScale();
+
     public void UpdateScale()
     {
-        fittedSizes = Sizes;
-        var (maxScale, bottomOffset) = GetParameters(fittedSizes.Window.X / fittedSizes.Window.Y);
-        var scale = Math.Clamp(fittedSizes.Own.Y / targetTransform.Rect.Height, 0, maxScale);
-        var lift = maxScale > 1 ? Math.Clamp((scale - 1) / (maxScale - 1), 0, 1) : 1;
+        var referenceHeight = targetTransform.Rect.Height;
+        var isUsual = GetParameters(out var maxScale, out var bottomOffset);
+        float scale, lift;
+        if (referenceHeight > MinReferenceHeight && maxScale > 1)
+        {
+            scale = Math.Min(maxScale, Transform.Rect.Height / referenceHeight);
+            lift = float.Lerp(0, bottomOffset, Math.Clamp((scale - 1) / (maxScale - 1), 0, 1));
+        }
+        else if (isUsual)
+        {
+            (scale, lift) = (Math.Min(maxScale, Transform.Rect.Height / referenceHeight), NormalAspectBottomOffset);
+        }
+        else
+        {
+            return;
+        }
+
         targetTransform.LocalScale = new Vector2(scale);
-        targetTransform.AnchoredPosition = new Vector2(0, bottomOffset * lift);
+        targetTransform.AnchoredPosition = new Vector2(0, lift);
         Fitted?.Invoke();
     }
 
-    // After the layout, so that a room inside a group is right in the first frame it is seen.
-    protected override void OnBeforeDraw()
+    protected override void OnStart()
     {
-        if (Sizes != fittedSizes)
-            UpdateScale();
+        isStarted = true;
+        StartListening();
+    }
+
+    // The window may have changed while the room was hidden, so it fits again with every showing.
+    protected override void OnEnable()
+    {
+        if (isStarted)
+            StartListening();
+    }
+
+    protected override void OnDisable()
+    {
+        ObjectChangeListener.RemoveChangeListener(Transform, UpdateScale);
+        if (aspectRatioController is not null)
+            ObjectChangeListener.RemoveChangeListener(aspectRatioController, UpdateScale);
+        aspectRatioController = null;
+    }
+
+    private void StartListening()
+    {
+        UpdateScale();
+        aspectRatioController = Host.Current.Scene.Root.Transform;
+        ObjectChangeListener.AddChangeListener(Transform, UpdateScale);
+        ObjectChangeListener.AddChangeListener(aspectRatioController, UpdateScale);
     }
 }

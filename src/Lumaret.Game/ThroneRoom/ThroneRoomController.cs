@@ -289,9 +289,17 @@ public sealed class ThroneRoomController : Component
     /// <summary>A stretch of the room's width, in the avatar's pixels.</summary>
     public readonly record struct Span(float Left, float Right)
     {
-        /// <summary>What is left of the stretch by the side of the middle that a thing standing there does not cover.</summary>
-        public Span Without(float left, float right) =>
-            left + right < 0 ? this with { Left = Math.Max(Left, right) } : this with { Right = Math.Min(Right, left) };
+        /// <summary>
+        /// What is left of the stretch by the side of the middle that a thing standing there does not cover; of a thing across the
+        /// middle, such as a tip that hangs from a corner's button, the wider of the two sides.
+        /// </summary>
+        public Span Without(float left, float right)
+        {
+            var (keptLeft, keptRight) = (this with { Left = Math.Max(Left, right) }, this with { Right = Math.Min(Right, left) });
+            if (left < 0 && right > 0)
+                return keptLeft.Right - keptLeft.Left >= keptRight.Right - keptRight.Left ? keptLeft : keptRight;
+            return left + right < 0 ? keptLeft : keptRight;
+        }
     }
 
     private readonly record struct Spans(Span Whole, Span Floor);

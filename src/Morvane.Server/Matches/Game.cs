@@ -18,14 +18,12 @@ internal sealed class Game
     private readonly TimeSpan startedAt;
     private TimeSpan turnStartedAt;
     private TimeSpan? endedAt;
-    private string fen;
 
     public Game(int index, int white, MatchTerms terms, TimeSpan now)
     {
         (Index, White, this.terms) = (index, white, terms);
         sides = [new Side { TimeLeft = terms.Mode.Time }, new Side { TimeLeft = terms.Mode.Time }];
         startedAt = turnStartedAt = now;
-        fen = board.ToFEN();
     }
 
     /// <summary>Plays the stored moves again. The turn begins anew: the time that passed while no server was running counts for nobody.</summary>
@@ -44,7 +42,7 @@ internal sealed class Game
 
         for (var player = 0; player < 2; player++)
             (game.sides[player].LastMove, game.sides[player].TimeLeft) = (state.LastMoves[player], TimeSpan.FromSeconds(state.SecondsLeft[player]));
-        (game.turnStartedAt, game.fen, game.State) = (now, game.board.ToFEN(), (ClientBoardState)game.board.State);
+        (game.turnStartedAt, game.State) = (now, (ClientBoardState)game.board.State);
         return game.State < ClientBoardState.CHECK_MATE ? game : throw new FormatException("The stored game is over.");
     }
 
@@ -136,7 +134,7 @@ internal sealed class Game
             Add(notation);
         }
 
-        (turnStartedAt, fen) = (now, board.ToFEN());
+        turnStartedAt = now;
         End(state, winner ?? NoWinner, now);
     }
 
@@ -148,8 +146,13 @@ internal sealed class Game
         [sides[0].TimeLeft.TotalSeconds, sides[1].TimeLeft.TotalSeconds],
         (turnStartedAt - startedAt).TotalSeconds);
 
+    /// <summary>
+    /// The position's text is written for each snapshot rather than kept: the game lives as long as it is played, and keeping the
+    /// latest one would have it point at a new text at every move.
+    /// </summary>
     public GameSnapshot Snapshot(TimeSpan now, IReadOnlyList<Seat> seats)
     {
+        var fen = board.ToFEN();
         var moment = endedAt ?? now;
         var thought = moment - turnStartedAt;
         return new GameSnapshot(Index, fen, State, White, Active, Winner, Seconds(moment - startedAt), Seconds(thought), [Of(0), Of(1)]);
@@ -181,7 +184,7 @@ internal sealed class Game
         side.LastMove = move with { promotion = promotion == Piece.None ? '\0' : promotion, time = Seconds(thought) };
         (side.Captured, side.EnPassantSquare) = (captured == Piece.None ? '\0' : captured, enPassantSquare);
         Add(notation);
-        (turnStartedAt, fen, State) = (now, board.ToFEN(), (ClientBoardState)board.State);
+        (turnStartedAt, State) = (now, (ClientBoardState)board.State);
         if (State >= ClientBoardState.CHECK_MATE)
             End(State, State == ClientBoardState.CHECK_MATE ? mover : NoWinner, now);
         return true;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+
 namespace Morvane.Server.Matches;
 
 /// <summary>One side of a match. It keeps the updates that its player has not confirmed, to send them again after a reconnection.</summary>
@@ -103,8 +106,10 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbo
     }
 
     /// <summary>
-    /// An update that waits for its player's confirmation, about as long as a move takes: its game is kept as values, in place, so
-    /// that the only object of its own is the position's text, and the update is made again should it have to be sent again.
+    /// An update that waits for its player's confirmation, about as long as a move takes: its game is kept as values, in place, the
+    /// position's text too, and the update is made again should it have to be sent again. The seat lives as long as its match, and
+    /// what it keeps of each move is then none of the objects that the move made, which every collection of the youngest would
+    /// otherwise find through the seat.
     /// </summary>
     private readonly record struct Kept(
         int Sequence, int LastCommand, Position? Game, Settlement? Settlement, ClientMatchCommunication? Communication)
@@ -121,11 +126,11 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbo
     }
 
     private readonly record struct Position(
-        int Index, string Fen, ClientBoardState State, int White, int Active, int Winner, float Duration, float TurnTime, Side First, Side Second)
+        int Index, Fen Fen, ClientBoardState State, int White, int Active, int Winner, float Duration, float TurnTime, Side First, Side Second)
     {
         public static Position Of(GameSnapshot game) => new(
             game.Index,
-            game.Fen,
+            Fen.Of(game.Fen),
             game.State,
             game.White,
             game.Active,
@@ -136,7 +141,7 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbo
             Side.Of(game.Sides[1]));
 
         public GameSnapshot ToSnapshot() =>
-            new(Index, Fen, State, White, Active, Winner, Duration, TurnTime, [First.ToSnapshot(), Second.ToSnapshot()]);
+            new(Index, Fen.ToString(), State, White, Active, Winner, Duration, TurnTime, [First.ToSnapshot(), Second.ToSnapshot()]);
     }
 
     private readonly record struct Side(ClientMove Move, int Captured, int EnPassantSquare, float TimeLeft, float? AwayTime, ulong UserData)
@@ -145,5 +150,34 @@ internal sealed class Seat(ulong matchId, int index, Entrant entrant, MatchOutbo
             new(side.Move, side.Captured, side.EnPassantSquare, side.TimeLeft, side.AwayTime, side.UserData);
 
         public SideSnapshot ToSnapshot() => new(Move, Captured, EnPassantSquare, TimeLeft, AwayTime, UserData);
+    }
+
+    /// <summary>A position's text as its letters, in place: a FEN is written in ASCII and is never longer than this.</summary>
+    private readonly struct Fen
+    {
+        private const int MostLength = 128;
+
+        private readonly Letters letters;
+        private readonly int length;
+
+        private Fen(Letters letters, int length) => (this.letters, this.length) = (letters, length);
+
+        /// <exception cref="FormatException">The text is no FEN that a board writes.</exception>
+        public static Fen Of(string text)
+        {
+            if (text.Length > MostLength || !Ascii.IsValid(text))
+                throw new FormatException("A position's text is longer than any FEN, or not ASCII.");
+            var letters = default(Letters);
+            Ascii.FromUtf16(text, letters, out var written);
+            return new(letters, written);
+        }
+
+        public override string ToString() => Encoding.ASCII.GetString(((ReadOnlySpan<byte>)letters)[..length]);
+
+        [InlineArray(MostLength)]
+        private struct Letters
+        {
+            private byte first;
+        }
     }
 }

@@ -103,6 +103,33 @@ public sealed class ThroneRoomTests : EmptyGameTest
         Assert.Equal(width, Game.Run(() => avatar.Transform.CanvasBounds.Width), tolerance: 1);
     }
 
+    /// <summary>
+    /// A tip that hangs across a strip's middle from a button in its corner, as the count of keys shows one after a match: the avatar
+    /// stands on the wider side of the tip at the size it was fitted to, not squeezed into the sliver between the tip and the button.
+    /// </summary>
+    [Theory]
+    [InlineData(236, 560)]
+    [InlineData(60, 560)]
+    [InlineData(300, 400)]
+    public void AStripsAvatarStandsAtItsSizeOnTheWiderSideOfATipAcrossTheMiddle(float tipLeft, float tipWidth)
+    {
+        const float Height = 260;
+        var over = Game.Add(() => Kit.Layer(
+            new Box(Palette.Ink).Size(96, 96).At(Anchor.TopRight, -22, -22),
+            new Box(Palette.Ink).Size(tipWidth, 150).At(Anchor.TopLeft, tipLeft, -12)).DockTop(Height));
+        var room = Game.Add(() => ThroneRoomController.OfCurrentPlayer().DockTop(Height));
+        var avatar = Game.Run(() => room.AddAvatarButton());
+        Game.Step();
+        var fitted = Game.Run(() => avatar.Transform.CanvasBounds.Width);
+
+        Game.Run(() => room.KeepClearOf(over));
+        Game.Step();
+        var standing = Game.Run(() => avatar.Transform.CanvasBounds);
+        var covered = Game.Run(() => over.Transform.SceneObject.Children.Select(shown => shown.Transform.CanvasBounds).ToList());
+        Assert.All(covered, shown => Assert.False(shown.Overlaps(standing), $"{shown} covers the avatar {standing}"));
+        Assert.True(standing.Width >= fitted - 1, $"The avatar shrank to {standing} from {fitted} wide");
+    }
+
     /// <summary>A room on its own aims its cannon at itself; two rooms of a match, once both are built, aim at each other.</summary>
     [Fact]
     public void ACannonAimsAtItsOwnRoomUntilTheOpponentsRoomIsLinked()

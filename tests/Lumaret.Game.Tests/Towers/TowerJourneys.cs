@@ -52,6 +52,7 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(21, towers.Count);
         var squire = game.YardSlotOf("TOW_001");
         Assert.True(squire.IsUnlocked && squire.IsWobbling);
+        Assert.NotEqual(0, game.Run(() => squire.TowerPicture.Transform.Rotation));
         Assert.Equal(20, towers.Count(slot => !slot.IsUnlocked));
         Assert.True(game.Shows("300") && game.Shows("1500"));
         Assert.All(towers, slot => Assert.Equal(!slot.IsUnlocked, game.Run(() => slot.Magnifier.ActiveInHierarchy)));
@@ -314,12 +315,52 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((30, 46), airborne["TOW_002"]);
         Assert.Equal((60, 76), airborne["TOW_003"]);
         Assert.True(game.Run(() => Progress("TOW_001").TowerAnimated));
+        Assert.Equal(TowerYardScreen.PulseTrigger, game.Run(() => yard.completedTowersButton.GetComponent<Animator>()?.CurrentState));
         Assert.Equal("TOW_002", game.Run(() => yard.Slots[0].Tower?.TowerIndex));
 
         game.Advance(3);
         game.Click(yard.completedTowersButton);
         var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
         Assert.Equal(["TOW_001"], game.Run(() => completed.Slots.Where(slot => !slot.IsSlotEmpty).Select(slot => slot.Tower!.TowerIndex).ToList()));
+    }
+
+    /// <summary>Squire's tower, pressed at the tutorial's yard step, moves it on to the first level, which the levels screen then
+    /// moves on to the tip about a tower's details.</summary>
+    [Fact]
+    public void PressingSquiresTowerAtTheTutorialsYardStepLeadsItThroughTheFirstLevel()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => TutorialManager.Instance.Tower = TutorialManager.TowerTutorial.TowerYardScreenPlayTower);
+
+        game.OpenTowerYard().OpenYardTower("TOW_001");
+
+        Assert.Equal(TutorialManager.TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails, game.Run(() => TutorialManager.Instance.Tower));
+    }
+
+    /// <summary>Flights wait while another screen covers the yard; back on top, the yard keeps its queue and they go on.</summary>
+    [Fact]
+    public void TowersWaitingToFlyWaitUnderAnotherScreenAndGoOnWhenTheYardIsBack()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Progress("TOW_001").LevelsCompleted = 20);
+        game.OpenTowerYard();
+        var yard = game.Find<TowerYardScreen>();
+        game.Step();
+        var queued = game.Run(() => yard.AnimationSlots.ToList());
+        game.Click(yard.Slots[1].TowerButton);
+        game.WaitFor(Screen.TowerSelection);
+        game.Advance(2);
+        Assert.Equal((queued.Count, 0, false), game.Run(() => (yard.AnimationSlots.Count, yard.FlyingSlots.Count, Progress("TOW_001").TowerAnimated)));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard);
+        Assert.Same(yard, game.Find<TowerYardScreen>());
+        Assert.Equal(queued, game.Run(() => yard.AnimationSlots.ToList()));
+        var airborne = Airborne(game, yard, frames: 90);
+        var (drop, next) = (airborne["TOW_002"], airborne["TOW_003"]);
+        Assert.Equal((16, 30, 16), (drop.Last - drop.First, next.First - drop.First, next.Last - next.First));
+        Assert.True(game.Run(() => Progress("TOW_001").TowerAnimated));
+        Assert.Equal("TOW_002", game.Run(() => yard.Slots[0].Tower?.TowerIndex));
     }
 
     /// <summary>

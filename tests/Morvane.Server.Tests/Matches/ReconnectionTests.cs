@@ -38,6 +38,7 @@ public class ReconnectionTests : IDisposable
     {
         black.Move("b8c6");
         black.GoOffline();
+        var toldWhite = white.Updates.Count;
         world.Advance(10);
         Assert.Equal((10f, 10f), (black.Api.GetMatchAutoResignTime(), white.Api.GetMatchOpponentAutoResignTime()));
         Assert.Equal((ClientSignInState.SignedIn, false), (black.Api.GetSignInState(), black.Api.CanPostMatchMessage()));
@@ -46,6 +47,9 @@ public class ReconnectionTests : IDisposable
 
         black.GoOnline();
         Assert.Equal(["e2e4", "e7e5", "g1f3", "b8c6", "f1c4"], black.Moves);
+
+        // The positions of the three moves made meanwhile, kept for the absent player, are told as the other was told them.
+        Assert.Equal(Positions(white.Updates.Skip(toldWhite)).TakeLast(3), Positions(black.Updates).TakeLast(3));
         Assert.Equal(["DrawRequest"], black.Events);
         Assert.Equal(
             (0f, 0f, 178f),
@@ -314,4 +318,17 @@ public class ReconnectionTests : IDisposable
 
     [Trait(TestPostgres.Trait, nameof(Storage.PostgreSql))]
     public sealed class OnPostgreSql() : ReconnectionTests(Storage.PostgreSql);
+
+    /// <summary>The positions told, each once where updates in a row told the same one.</summary>
+    private static List<string> Positions(IEnumerable<Player.Update> updates)
+    {
+        var positions = new List<string>();
+        foreach (var fen in updates.Select(update => update.Fen))
+        {
+            if (fen.Length > 0 && (positions.Count == 0 || positions[^1] != fen))
+                positions.Add(fen);
+        }
+
+        return positions;
+    }
 }

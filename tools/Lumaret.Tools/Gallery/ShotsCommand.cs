@@ -102,7 +102,8 @@ internal static class ShotsCommand
             yield return $"The font lacks \"{missing}\" of \"{label.PlainText}\" ({label})";
     }
 
-    private static string? ParseLanguage(ArgumentResult result)
+    /// <summary>A language of the game by its English name or its two-letter code, as its two-letter code.</summary>
+    internal static string? ParseLanguage(ArgumentResult result)
     {
         var text = result.Tokens[0].Value;
         if (LanguageCodes.TryGetValue(text, out var code) || LanguageCodes.ContainsValue(text))

@@ -7,6 +7,8 @@ namespace Lumaret.Tools.Window;
 /// <summary>A node of a cluster in a process of its own, the one that the build left beside the tools, its output written to a log.</summary>
 internal sealed class ClusterNodeProcess : IDisposable
 {
+    private const int LowestPort = 20000, BelowSystemPorts = 32000;
+
     private readonly Process process;
     private readonly StreamWriter log;
 
@@ -88,10 +90,24 @@ internal sealed class ClusterNodeProcess : IDisposable
                 log.WriteLine(line);
     }
 
+    /// <summary>
+    /// A port that is free now, below those that the system hands out to outgoing connections and to listeners on any port, which
+    /// tests running beside the journey take by the thousand: one of those could take it before the node binds it.
+    /// </summary>
     private static int FreePort()
     {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
+        while (true)
+        {
+            var port = Random.Shared.Next(LowestPort, BelowSystemPorts);
+            try
+            {
+                using var probe = new TcpListener(IPAddress.Loopback, port);
+                probe.Start();
+                return port;
+            }
+            catch (SocketException)
+            {
+            }
+        }
     }
 }

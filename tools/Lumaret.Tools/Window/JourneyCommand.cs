@@ -45,15 +45,23 @@ internal static class JourneyCommand
             Description = "Two shell commands separated by ';;', which stop the database after the match's first two moves and start it " +
                 "again once both windows tell that the match waits; the match's node is killed once it has gone on.",
         };
+        var language = new Option<string?>("--language")
+        {
+            Description = "The windows' language, by its English name or its two-letter code, told them as the desktop's own; else the desktop's.",
+            CustomParser = ShotsCommand.ParseLanguage,
+        };
         var command = new Command("journey", "Plays two windows on two nodes of a cluster, killing the node of their match, on a display.")
         {
-            postgres, pictures, outage,
+            postgres, pictures, outage, language,
         };
         command.SetAction(result =>
         {
             var commands = result.GetValue(outage)?.Split(";;", StringSplitOptions.TrimEntries);
             if (commands is not (null or [_, _]))
                 return Fail("An outage is two commands separated by ';;'.");
+            // The windows take the desktop's language from the environment that they inherit.
+            if (result.GetValue(language) is { } code)
+                Environment.SetEnvironmentVariable("LANG", $"{code}.UTF-8");
             return Run(
                 result.GetRequiredValue(postgres),
                 Path.GetFullPath(result.GetRequiredValue(pictures)),

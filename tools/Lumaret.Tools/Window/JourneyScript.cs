@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using Lumaret.Rules;
 using static Lumaret.Tools.Window.ScriptedPlayer;
+using CommunicationState = Lumaret.Game.Match.Online.MatchScreen.CommunicationState;
 
 namespace Lumaret.Tools.Window;
 
 /// <summary>
 /// What one of the journey's two windows does, through its controls on the display: the two players befriend each other, each
 /// invites the other and is declined, they write to each other, and they play a rated match that the command interrupts by killing
-/// the node that holds it. White then mates in two, and each window leaves behind the positions it showed and the result.
+/// the node that holds it. Black then offers a draw, which white declines, and mates; each window leaves behind the positions it
+/// showed and the result. The first asks for a rematch, and the second, shown the offer, leaves.
 /// </summary>
 internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointer, Meeting meeting, bool isFirst)
 {
@@ -202,7 +204,10 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
         if (isWhite && !isOutage)
             foreach (var step in Move(board, 2, "g2g4"))
                 yield return step;
-        else if (!isWhite)
+        yield return Until("white's second move", () => Plies(board) >= 3);
+        foreach (var step in isWhite ? DeclineDraw() : OfferDraw())
+            yield return step;
+        if (!isWhite)
             foreach (var step in Move(board, 3, "d8h4"))
                 yield return step;
 
@@ -219,7 +224,57 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
             "the result to be left", () => player.Find<EndGameStateScreenController>()?.ContinueButton,
             () => player.Find<MatchEndGameFooterController>() is not null);
         yield return Reach("after the match");
+        foreach (var step in isFirst ? AskForRematch() : LeaveOfferedRematch())
+            yield return step;
     }
+
+    /// <summary>Black offers a draw through the match's menu and is told that white declined it.</summary>
+    private IEnumerable<Step> OfferDraw()
+    {
+        yield return player.Click("the match's menu", () => MatchScreen.Existing?.Playfield.CommunicationsButton);
+        yield return player.Click("draw", () => player.Find<MatchCommunicationsMenu>()?.DrawButton is { Interactable: true } draw ? draw : null);
+        yield return Until("the draw offer sent", () => Dialog() == CommunicationState.DrawOfferSent);
+        yield return Reach("draw offered");
+        yield return Until("the draw declined", () => Dialog() == CommunicationState.DrawOfferDeclined);
+        yield return Reach("draw declined");
+        yield return Until("the notice gone", () => Dialog() == CommunicationState.Idle);
+    }
+
+    /// <summary>White is asked about black's draw and declines it.</summary>
+    private IEnumerable<Step> DeclineDraw()
+    {
+        yield return Until("the draw offer", () => Dialog() == CommunicationState.OpponentOffersDraw);
+        yield return Reach("draw offer arrived");
+        yield return player.Click("decline", () => MatchScreen.Existing?.Playfield.OpponentCommunicationState.CommunicationStateDeclineButton);
+        yield return Until("the offer answered", () => Dialog() == CommunicationState.Idle);
+    }
+
+    /// <summary>The first window asks for a rematch and is told that the opponent has left.</summary>
+    private IEnumerable<Step> AskForRematch()
+    {
+        yield return player.Click("rematch", () => Footer()?.RematchButton is { Interactable: true } rematch ? rematch : null);
+        yield return Until("the rematch asked for", () => Dialog() == CommunicationState.RematchOfferSent);
+        yield return Reach("rematch asked");
+        yield return Say("rematch");
+        yield return Until("the opponent gone", () => MatchScreen.Existing?.Playfield.OpponentCommunicationState.IsOpponentGone == true);
+        yield return Reach("opponent left");
+    }
+
+    /// <summary>The second window is offered the rematch and leaves the match instead.</summary>
+    private IEnumerable<Step> LeaveOfferedRematch()
+    {
+        yield return Until("the rematch offered", () => Footer()?.RematchPulse.Enabled == true);
+        yield return Reach("rematch offered");
+        yield return Hear("rematch");
+        yield return player.Click("back", () => Footer()?.BackButton);
+        yield return Until("the match left", () => !ScreenManager.IsCurrentScreen(Screen.Match) && !LoadingScreen.IsVisible);
+        yield return Reach("match left");
+    }
+
+    private MatchEndGameFooterController? Footer() => player.Find<MatchEndGameFooterController>();
+
+    /// <summary>What the dialog over the opponent's room tells.</summary>
+    private static CommunicationState? Dialog() => MatchScreen.Existing?.Playfield.OpponentCommunicationState.State;
 
     private IEnumerable<Step> Move(ChessBoardController board, int ply, string move)
     {

@@ -6,17 +6,22 @@ namespace Lumaret.Game.Economy.Shop;
 public sealed class CurrencyConversionShopItem : ShopItem
 {
     public CurrencyConversionShopItem(ShopPack pack)
-        : base(pack, ShopCard.Of(pack, $"{pack.Reward.Amount}")) => ButtonClicked += OnButtonClicked;
+        : base(pack, ShopCard.Of(pack, $"{pack.Reward.Amount}"))
+    {
+    }
 
     public event Action? Bought;
 
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 
+    protected override void InitializeOnStart() => ButtonClicked += OnButtonClicked;
+
     public void OnButtonClicked() =>
         Wallet.TryBuy(Pack.Price, OnAddCurrency, missing => Wallet.ShowMissingCurrencyScreen(missing, OnButtonClicked),
             CurrencySpendSource.CurrencyConversion);
 
-    private void OnAddCurrency()
+    /// <summary>Pays the pack out and flies it to the bar.</summary>
+    public void OnAddCurrency()
     {
         // A double click is one gesture: its second half buys nothing.
         DoubleClickGuard.Raise();

@@ -1,6 +1,9 @@
 namespace Lumaret.Game.Economy.Shop;
 
-/// <summary>A tab with an icon, whose content is shown while it is selected. Its <see cref="ShopTabController"/> selects it.</summary>
+/// <summary>
+/// A tab with an icon, whose content is shown while it is selected. A tap toggles it, unless <see cref="ChangeOnClick"/> is off and
+/// a <see cref="ShopTabController"/> alone selects it.
+/// </summary>
 public sealed class IconTab : IconButton
 {
     private readonly SceneNode content;
@@ -17,6 +20,16 @@ public sealed class IconTab : IconButton
 
     public event Action<bool>? OnValueChanged;
 
+    /// <summary>The face of the tab while it is selected: the gold of the one main action.</summary>
+    public ButtonRank CheckedColor { get; init; } = ButtonRank.Primary;
+
+    /// <summary>The face of the tab while it is not selected.</summary>
+    public ButtonRank UncheckedColor { get; init; } = ButtonRank.Secondary;
+
+    /// <summary>Whether a tap toggles the tab, after its listeners. A tab whose controller selects it on the tap is kept from
+    /// toggling itself straight back.</summary>
+    public bool ChangeOnClick { get; init; } = true;
+
     public bool Selected { get; private set; }
 
     public void SetSelected(bool select)
@@ -29,9 +42,22 @@ public sealed class IconTab : IconButton
         OnValueChanged?.Invoke(select);
     }
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        SetState();
+    }
+
+    public override void OnPointerClick(PointerEvent pointer)
+    {
+        base.OnPointerClick(pointer);
+        if (ChangeOnClick)
+            SetSelected(!Selected);
+    }
+
     public void SetState()
     {
-        var rank = Selected ? ButtonRank.Primary : ButtonRank.Secondary;
+        var rank = Selected ? CheckedColor : UncheckedColor;
         GetComponentsInChildren<ButtonFace>(includeInactive: true)[0].Rank = rank;
         label.UIColor = rank.Text;
         content.SetActive(Selected);

@@ -21,4 +21,11 @@ public abstract class ShopItem : Component
     }
 
     public ShopPack Pack { get; }
+
+    protected override void OnStart() => InitializeOnStart();
+
+    /// <summary>What a kind of pack sets up once it stands on its shelf.</summary>
+    protected virtual void InitializeOnStart()
+    {
+    }
 }

@@ -21,9 +21,9 @@ public sealed partial class ShopScreen
         shopContent.Holding(supplies, boosterShop, specialOffers);
         boosterShop.InfoClicked += () => BoosterInfoClicked?.Invoke();
         tabController = new ShopTabController(
-            new IconTab("Coin", LocalizationKey.SHOP_COIN_SHOP, supplies),
-            new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosterShop),
-            new IconTab("Offer", LocalizationKey.SHOP_SPECIAL_OFFERS, specialOffers).Also(tab => tab.Holding(Kit.Badge().With(specialOffersBadge))));
+            new IconTab("Coin", LocalizationKey.SHOP_COIN_SHOP, supplies) { ChangeOnClick = false },
+            new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosterShop) { ChangeOnClick = false },
+            new IconTab("Offer", LocalizationKey.SHOP_SPECIAL_OFFERS, specialOffers) { ChangeOnClick = false }.Also(tab => tab.Holding(Kit.Badge().With(specialOffersBadge))));
     }
 
     /// <summary>On the booster tab: opens the rules of the boosters.</summary>

@@ -103,6 +103,7 @@ public sealed class MatchOpponentCommunicationState : Component
         // A notice has the room to itself: what stands there is out of reach until it goes.
         communicationsBackground.RaycastTarget = notice is not null;
         ToggleCommunicationStateAcceptDeclineButtons(IsAsking);
+        KeyCounter?.HoldTip(notice is not null);
         content.SetActive(notice is not null);
         SetActive(notice is not null || IsOpponentGone);
     }

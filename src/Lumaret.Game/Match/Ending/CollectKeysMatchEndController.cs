@@ -5,8 +5,17 @@ public sealed class CollectKeysMatchEndController : Component
 {
     private const float FlightDelay = 0.1f;
 
-    /// <summary>The tip stands beside the count, over the room, and leaves the opponent's strip below free.</summary>
-    private const float TipWidth = 660;
+    /// <summary>
+    /// The count, its chest and its tip are the player's own and stand over the opponent's room, its pets and the dialog there, which
+    /// darkens the room once the opponent has gone.
+    /// </summary>
+    private const int AboveOpponentsRoom = 3;
+
+    /// <summary>
+    /// The tip stands beside the count, over the room, and leaves the opponent's strip below free and the room's left wide enough
+    /// for the opponent's avatar at its size.
+    /// </summary>
+    private const float TipWidth = 560;
 
     private readonly LocalizationController keysController = Kit.Text(TextStyle.Strong);
     private readonly EndGameStateScreenController endGameStateController;
@@ -16,15 +25,18 @@ public sealed class CollectKeysMatchEndController : Component
     /// <summary>The tip is to show once the count reads the keys it tells of.</summary>
     private bool tipDue;
 
+    /// <summary>A notice over the opponent's room has the room's width, and the tip waits until it goes.</summary>
+    private bool isTipHeld;
+
     private readonly SceneObject go_ftue = Kit.Layer();
 
     public CollectKeysMatchEndController(EndGameStateScreenController endGameStateController)
     {
         this.endGameStateController = endGameStateController;
         btn_ftueCloud = new SimpleButton { PressScaleTargets = [] };
-        this.With(new StackGroup()).Holding(
+        this.With(new StackGroup(), new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Holding(
             Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight(),
-            go_ftue.With(new ScreenCanvasSortingOrderController(1)).Hidden().OutsideLayout().Size(TipWidth, 10)
+            go_ftue.With(new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Hidden().OutsideLayout().Size(TipWidth, 10)
                 .At(Anchor.TopLeft, -TipWidth - Metrics.Gap).Holding(
                 btn_ftueCloud.With(new StackGroup()).Width(TipWidth).FitHeight().At(Anchor.TopRight).BindClick(CloseTip)
                     .Holding(Kit.InfoBubble(ExtraTextKey.CHESTS_TIP, Anchor.Right, width: TipWidth).Also(tip => tip.Target = collectButton))))
@@ -93,6 +105,16 @@ public sealed class CollectKeysMatchEndController : Component
     {
         keyAmountSet = Math.Max(0, amount);
         keysController.SetDynamic($"<sprite name=Key> {keyAmountSet}");
-        go_ftue.SetActive(tipDue && keyAmountSet > 0);
+        go_ftue.SetActive(tipDue && keyAmountSet > 0 && !isTipHeld);
+    }
+
+    /// <summary>Keeps the tip back while a notice stands over the opponent's room, and shows it again, if still due, once it has gone.</summary>
+    public void HoldTip(bool held)
+    {
+        if (held == isTipHeld)
+            return;
+        isTipHeld = held;
+        if (keyAmountSet >= 0)
+            ShowKeys(keyAmountSet);
     }
 }

@@ -56,6 +56,8 @@ public sealed partial class EndGameStateScreenController
 
     private void Build() => this.Holding(
         scrim,
+        // The confetti falls behind the panel, whose texts and numbers stay readable through the celebration.
+        confetti.At(Anchor.Top),
         stack.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center, y: -110).Holding(
             emblem.OutsideLayout(),
             panel.Holding(
@@ -81,7 +83,6 @@ public sealed partial class EndGameStateScreenController
             FooterContinueButtonOnly.Holding(ContinueButton),
             FooterAbcWin,
             FooterAbcLose),
-        confetti.At(Anchor.Top),
         fireworks,
         rankInfoPanel,
         xpInfoPanel);

@@ -42,6 +42,8 @@ public sealed partial class Example : Component
 
     protected override void OnStart()
     {
+        // Like the game, the console keeps the screen from sleeping while it runs.
+        Host.Current.Device.KeepsDisplayAwake = true;
         client.SetServerKey(LumaretGame.Options.Client.ServerKey1, LumaretGame.Options.Client.ServerKey2);
         RegisterReplyHandlers();
         SetDeviceId();
@@ -64,6 +66,7 @@ public sealed partial class Example : Component
     {
         client.OnDestroy();
         engine.OnDestroy();
+        Host.Current.Device.KeepsDisplayAwake = false;
     }
 
     private void SetDeviceId()

@@ -11,9 +11,6 @@ public sealed class PlayerSearch : IDisposable
 {
     public const int PageSize = 20;
 
-    /// <summary>What the search box shows after the text in every even second, while the box is empty or being edited.</summary>
-    public const string CursorMark = "_";
-
     private readonly FriendPlayerDataSearchResult friendPlayerDataSearchResults = new();
     private readonly Screen screen;
     private readonly PageReceived onPage;
@@ -40,7 +37,7 @@ public sealed class PlayerSearch : IDisposable
     {
         var text = searchInputField.Text;
         var showCursor = Time.LocalNow.Second % 2 == 0 && (text.Length == 0 || searchInputField.IsFocused);
-        var shown = showCursor ? Markup.Literal(text) + CursorMark : Markup.Literal(text);
+        var shown = showCursor ? Markup.Literal(text) + Kit.CursorMark : Markup.Literal(text);
 
         // The field draws its text anew after each edit, without the cursor.
         if (searchText.Text != shown)

@@ -2,7 +2,7 @@ namespace Lumaret.Game.Social.MessageOptions;
 
 public sealed partial class SendMessageScreen
 {
-    private readonly TextField searchInputField = Kit.TextField(LocalizationKey.MESSAGES_SEND_SEARCH, PlayerSearch.CursorMark);
+    private readonly TextField searchInputField = Kit.TextField(LocalizationKey.MESSAGES_SEND_SEARCH, Kit.CursorMark);
     private readonly IconButton searchButton = Kit.IconButton("Magnifier", ButtonRank.Primary, width: 120);
     private readonly Image searchingIndicator = Kit.Spinner(72);
     private readonly LocalizationController noPlayersFound = Kit.Text(LocalizationKey.FRIENDS_NO_PLAYERS_FOUND, TextStyle.Body.Quiet);

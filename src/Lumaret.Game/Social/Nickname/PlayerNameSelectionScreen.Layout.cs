@@ -19,7 +19,7 @@ public sealed partial class PlayerNameSelectionScreen
     private readonly DisableableTextButton okButton = Kit.PrimaryButton(GENERIC_OK_CAPS);
     private IconButton backButton = null!;
     private readonly IconButton inputOkButton = Kit.IconButton("Check", ButtonRank.Positive);
-    private readonly TextField nameInputField = Kit.TextField(PLAYER_NAME_ENTER_NICKNAME, CursorMark).Also(field => field.MaxLength = NameLengthLimit);
+    private readonly TextField nameInputField = Kit.TextField(PLAYER_NAME_ENTER_NICKNAME, Kit.CursorMark).Also(field => field.MaxLength = NameLengthLimit);
     private Animator animator = null!;
     private readonly Image okButtonWaitingForServerIcon = Kit.Spinner(110);
 

@@ -8,9 +8,6 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
     public const string OpenTrigger = "open";
     public const string CloseTrigger = "close";
 
-    /// <summary>What the cursor is drawn as, after the field's text.</summary>
-    public const string CursorMark = "_";
-
     private bool isInputActive;
     private bool showCursor;
     private string? lastInputName;
@@ -140,7 +137,7 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
         if (shownFrom != (text, showCursor))
         {
             shownFrom = (text, showCursor);
-            shownNickname = showCursor ? Markup.Literal(text) + CursorMark : Markup.Literal(text);
+            shownNickname = showCursor ? Markup.Literal(text) + Kit.CursorMark : Markup.Literal(text);
         }
 
         // The field draws its text anew after each edit, without the cursor.

@@ -14,6 +14,9 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     /// <summary>The share of a flight done in one frame, at a speed of 1.</summary>
     private const float StepPerFrame = 0.03f;
 
+    /// <summary>The completed-towers button swells as a finished tower reaches it.</summary>
+    public const string PulseTrigger = "pulse";
+
     /// <summary>Filling comes first, and again whenever the yard is refreshed with no flight queued; the flights follow a filling.</summary>
     private static readonly LifecycleMoves<Stage> Moves = new()
     {
@@ -28,6 +31,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     private readonly List<Flight> flights = [];
     private readonly Lifecycle<Stage> stage = new("The tower yard", Stage.Empty, Moves);
     private float nextPopTime;
+    private Animator completedTowersButtonAnimator = null!;
 
     /// <summary>The yard was filled afresh and opens on its bottom row at the next drawing, once the rows have their places.</summary>
     private bool scrollToBottom;
@@ -59,6 +63,15 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     public IReadOnlyList<TowerYardSlot> FlyingSlots => [.. flights.Select(flight => flight.Event.Slot)];
 
     public bool IsAnimating => animationEvents.Count > 0 || flights.Count > 0;
+
+    /// <summary>The yard was filled since the view was made.</summary>
+    private bool dataSet => stage.State != Stage.Empty;
+
+    /// <summary>The flights of the last filling were queued.</summary>
+    private bool animationStarted => stage.State == Stage.Flying;
+
+    /// <summary>Queued flights may start, one every half second while the yard is on top.</summary>
+    private bool canAnimate => stage.State == Stage.Flying;
 
     /// <summary>With <paramref name="derailed"/>, the player went their own way and the tutorial ends.</summary>
     public static void CheckTutorial(bool derailed)
@@ -106,7 +119,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         }
 
         notificationBadgeBuild.SetNotificationIndicator();
-        TowerYardLayout.PreColapseTowers(slots);
+        PreColapseTowers();
         stage.MoveTo(Stage.Filled);
         scrollToBottom = true;
     }
@@ -116,6 +129,10 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         base.OnAwake();
         backButton.BindClick(() => BackClicked?.Invoke());
         completedTowersButton.BindClick(() => CompletedTowersClicked?.Invoke());
+        completedTowersButton.With(completedTowersButtonAnimator = new Animator
+        {
+            [PulseTrigger] = new AnimationClip().Scale(completedTowersButton, (0, 1), (0.15f, 1.15f), (0.3f, 1)),
+        });
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
@@ -123,13 +140,13 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (stage.State == Stage.Filled)
+        if (dataSet && !animationStarted)
         {
             stage.MoveTo(Stage.Flying);
             AnimateCompletedTowers();
         }
 
-        if (ScreenManager.IsCurrentScreen(ScreenValue) && stage.State == Stage.Flying)
+        if (ScreenManager.IsCurrentScreen(ScreenValue) && canAnimate)
         {
             nextPopTime -= Time.Delta;
             if (nextPopTime <= 0)
@@ -151,6 +168,9 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>Brings a place into view.</summary>
     public void ScrollTo(TowerYardSlot slot) => scroll.ScrollTo(slot);
+
+    /// <summary>Fills the places that flown towers left with the towers above them, at once.</summary>
+    public void PreColapseTowers() => TowerYardLayout.PreColapseTowers(slots);
 
     /// <summary>A tower that is finished and has flown already stands in the completed yard.</summary>
     private static bool IsFlown(BaseTowerData tower)
@@ -227,34 +247,39 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         if (next.CompletedTower)
         {
             completedTowersButton.Transform.LocalScale = Vector2.One;
-            next.Slot.SetAnimationCallback(() => Pulse(completedTowersButton));
+            next.Slot.SetAnimationCallback(() => completedTowersButtonAnimator.SetTrigger(PulseTrigger));
             next.Slot.SetTrigger(TowerYardSlot.CompletedHideTrigger);
         }
 
         flights.Add(new Flight(next, next.From.CanvasPosition, next.To.CanvasPosition));
     }
 
-    // Counted in frames, as the flight is drawn: at a speed of 1 it ends on its 34th step.
     private void StepFlights()
     {
         for (var i = flights.Count - 1; i >= 0; i--)
         {
-            var flight = flights[i];
-            var e = flight.Event;
-            if (flight.Progress >= 1)
-            {
+            if (!AnimateTower(flights[i]))
                 flights.RemoveAt(i);
-                e.EndCallback();
-
-                animationSlots.Remove(e.Slot);
-                e.Slot.SceneObject.DestroyNow();
-                continue;
-            }
-
-            var share = Math.Clamp(e.Curve.Evaluate(flight.Progress), 0, 1);
-            e.Slot.Transform.CanvasPosition = Vector2.Lerp(flight.Start, flight.End, share);
-            flight.Progress += e.Speed * StepPerFrame;
         }
+    }
+
+    /// <summary>One frame's step of a flight; false once it has landed. Counted in frames, as the flight is drawn: at a speed of 1 it
+    /// ends on its 34th step.</summary>
+    private bool AnimateTower(Flight flight)
+    {
+        var e = flight.Event;
+        if (flight.Progress >= 1)
+        {
+            e.EndCallback();
+            animationSlots.Remove(e.Slot);
+            e.Slot.SceneObject.DestroyNow();
+            return false;
+        }
+
+        var share = Math.Clamp(e.Curve.Evaluate(flight.Progress), 0, 1);
+        e.Slot.Transform.CanvasPosition = Vector2.Lerp(flight.Start, flight.End, share);
+        flight.Progress += e.Speed * StepPerFrame;
+        return true;
     }
 
     /// <summary>A picture in flight, over the whole screen or, where it falls within the yard, clipped to the yard's view.</summary>
@@ -270,9 +295,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         animationSlots.Add(flying);
         return flying;
     }
-
-    private static void Pulse(Component button) =>
-        button.TweenValue(0, 1, 0.3f, t => button.Transform.LocalScale = Vector2.One * (1 + 0.15f * MathF.Sin(t * MathF.PI))).Play();
 
     /// <summary>One queued flight: the slot that flies, where from and to, and what happens when it lands.</summary>
     public sealed record AnimationEvent(

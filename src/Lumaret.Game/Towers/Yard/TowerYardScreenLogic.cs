@@ -7,8 +7,10 @@ public sealed class TowerYardScreenLogic : ScreenLogic<TowerYardScreen>
     public override void Initialize()
     {
         View.BackClicked += OnBackClicked;
-        View.CompletedTowersClicked += () => Show(Screen.CompletedTowerYard, ScreenShowMode.HidePrevious);
+        View.CompletedTowersClicked += OnCompletedTowersClicked;
     }
+
+    private static void OnCompletedTowersClicked() => Show(Screen.CompletedTowerYard, ScreenShowMode.HidePrevious);
 
     private static void OnBackClicked()
     {

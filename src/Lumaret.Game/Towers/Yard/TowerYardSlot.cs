@@ -14,11 +14,17 @@ public sealed class TowerYardSlot : Component
     /// <summary>A finished tower shrinks away on its way to the completed towers, and tells of its arrival.</summary>
     public const string CompletedHideTrigger = "completedHide";
 
+    /// <summary>The tutorial's attention wobble, which sways the tower while the flag is set.</summary>
+    public const string WobbleFlag = "wooble";
+
     /// <summary>Within a finished tower's flight, which ends on its 34th frame.</summary>
     private const float CompletedHideSeconds = 0.5f;
 
     /// <summary>Degrees to either side of the attention wobble.</summary>
     private const float WobbleAngle = 4;
+
+    /// <summary>Seconds of one sway there and back.</summary>
+    private const float WobblePeriod = 0.84f;
 
     /// <summary>A locked tower's price stands under its name and difficulty, so the picture rises by the price's height.</summary>
     private const float PriceHeight = 52;
@@ -49,7 +55,6 @@ public sealed class TowerYardSlot : Component
     /// <summary>A locked tower's details are a tap away; the discount badge stands in its place while the towers are on offer.</summary>
     private readonly Image magnifier = Kit.Icon("Magnifier", 52);
     private readonly Animator animator;
-    private float wobbleTime = -1;
     private Action? animationCallback;
 
     public TowerYardSlot()
@@ -82,7 +87,9 @@ public sealed class TowerYardSlot : Component
                 .Scale(towerButton, (0, 1), (0.15f, 1.08f), (CompletedHideSeconds, 0.45f))
                 .Fade(towerButton, (0, 1), (CompletedHideSeconds * 0.6f, 1), (CompletedHideSeconds, 0.2f))
                 .Call(CompletedHideSeconds, AnimationCallback),
-        };
+            [WobbleFlag] = new AnimationClip { Loops = true }.Rotate(
+                picture, (0, 0), (WobblePeriod / 4, WobbleAngle), (WobblePeriod * 3 / 4, -WobbleAngle), (WobblePeriod, 0)),
+        }.While(WobbleFlag, true, WobbleFlag);
         this.With(animator);
     }
 
@@ -97,6 +104,9 @@ public sealed class TowerYardSlot : Component
 
     public SimpleButton TowerButton => towerButton;
 
+    /// <summary>The tower's owned or locked picture, which the attention wobble sways.</summary>
+    public Image TowerPicture => picture;
+
     /// <summary>The price of a locked tower that is sold, on its pill; hidden for an owned tower or one that is earned.</summary>
     public LocalizationController PriceText => priceText;
 
@@ -105,7 +115,7 @@ public sealed class TowerYardSlot : Component
     /// <summary>On a locked tower while no discount badge stands in its place.</summary>
     public Image Magnifier => magnifier;
 
-    public bool IsWobbling => wobbleTime >= 0;
+    public bool IsWobbling => animator.GetBool(WobbleFlag);
 
     public void SetTowerData(BaseTowerData tower, bool isUnlocked)
     {
@@ -168,8 +178,8 @@ public sealed class TowerYardSlot : Component
 
     public void TriggerTowerBuiltSFX() => AudioManager.Instance.PuzzleAudio.TowerBuilt.Play();
 
-    /// <summary>Sways until the tower is opened, to point the tutorial's way.</summary>
-    public void Wobble() => wobbleTime = 0;
+    /// <summary>Sways until the place is emptied, to point the tutorial's way.</summary>
+    public void Wobble() => animator.SetBool(WobbleFlag, true);
 
     public void OpenTowerLevelsScreen()
     {
@@ -188,18 +198,11 @@ public sealed class TowerYardSlot : Component
             ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, Tower);
     }
 
-    protected override void OnUpdate()
-    {
-        if (wobbleTime < 0)
-            return;
-
-        wobbleTime += Time.Delta;
-        picture.Transform.Rotation = WobbleAngle * MathF.Sin(wobbleTime * MathF.Tau * 1.2f);
-    }
-
     private void StopWobble()
     {
-        wobbleTime = -1;
+        animator.SetBool(WobbleFlag, false);
+        if (animator.CurrentState == WobbleFlag)
+            animator.Stop();
         picture.Transform.Rotation = 0;
     }
 

@@ -142,6 +142,24 @@ public sealed class ShopJourneys : EconomyJourney
         Game.WaitFor(Screen.Main);
     }
 
+    /// <summary>The row alone selects a tab: one tapped, even a second time, is the only one selected, and its shelf the one shown.</summary>
+    [Theory]
+    [InlineData(ShopContent.Booster)]
+    [InlineData(ShopContent.SpecialOffer)]
+    [InlineData(ShopContent.Currency)]
+    public void ATappedTabStaysTheOneSelectedWhenTappedAgain(ShopContent tab)
+    {
+        var shop = Game.OpenShop().Find<ShopScreen>();
+        var tabs = Game.Run(() => shop.GetComponentsInChildren<IconTab>().ToList());
+
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            Game.Click(tabs[(int)tab]);
+            Assert.Equal(tab, Game.Run(() => shop.SelectedTab));
+            Assert.Equal([(int)tab], Game.Run(() => tabs.Index().Where(pair => pair.Item.Selected).Select(pair => pair.Index).ToList()));
+        }
+    }
+
     [Fact]
     public void TheBoosterShelfsInformationShowsTheTavernRulesOverTheShop()
     {

@@ -41,4 +41,28 @@ public sealed class KeyCounterJourneys : MatchJourney
         white.PressKey(Key.Escape);
         white.WaitFor(Screen.Match);
     }
+
+    /// <summary>
+    /// "Rematch offered" takes the opponent's room, where the tip would leave it a sliver: the tip waits meanwhile, and comes back
+    /// once the opponent has gone and the notice with them.
+    /// </summary>
+    [Fact]
+    public void TheTipWaitsWhileTheRematchOfferIsToldAndComesBackOnceTheOpponentHasGone()
+    {
+        var (white, black) = World.StartRankedMatch().Play(MatchSteps.ScholarsMate);
+        white.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
+        var counter = white.Find<CollectKeysMatchEndController>();
+        white.StepUntil(() => counter.ShowsTip);
+
+        white.Click(white.Footer().RematchButton);
+        var dialog = white.Find<MatchScreen>().Playfield.OpponentCommunicationState;
+        white.StepUntil(() => dialog.State == MatchScreen.CommunicationState.RematchOfferSent);
+        white.Step();
+        Assert.False(white.Run(() => counter.ShowsTip), "The tip stands beside \"Rematch offered\".");
+        Assert.Equal(Metrics.ContentWidth, white.Run(() => dialog.CommunicationStateDialogRoot.Transform.Rect.Width), tolerance: 1);
+
+        black.ContinuePastResult().Click(black.Footer().BackButton);
+        white.StepUntil(() => dialog.IsOpponentGone);
+        Assert.True(white.Run(() => counter.ShowsTip), "The tip did not come back once the opponent had gone.");
+    }
 }

@@ -10,6 +10,7 @@ public sealed class ConsoleTests
         var password = consoles[0].FindAll<TextField>().First(field => field.IsMasked).Text;
         Assert.NotEmpty(password);
         Assert.False(consoles[0].Shows(password));
+        Assert.True(consoles[0].Device.KeepsDisplayAwake);
 
         foreach (var console in consoles)
             console.Press("Start MatchMaking");

@@ -31,6 +31,26 @@ public sealed class ConnectionTests : SessionTest
         Assert.Equal((500, Screen.Main), (CoinsOf(game), game.CurrentScreen()));
     }
 
+    /// <summary>Before consent a lost connection leads to the consent screen in place of everything, and over it changes nothing.</summary>
+    [Fact]
+    public void BeforeConsentALostConnectionShowsOnlyTheConsentScreen()
+    {
+        var game = World.StartToFirstScreen("player");
+        Assert.Equal(Screen.Gdpr, game.CurrentScreen());
+        game.Run(() => ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Step();
+
+        game.Run(() => Session.OnConnectionLost(null));
+        game.Step();
+        Assert.Equal((Screen.Gdpr, 1), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize)));
+
+        var consent = game.Find<GdprScreen>();
+        game.Run(() => Session.OnConnectionLost(null));
+        game.Step();
+        Assert.Equal((Screen.Gdpr, 1), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize)));
+        Assert.Same(consent, game.Find<GdprScreen>());
+    }
+
     [Fact]
     public void RetryingTheCreationOfAnAccountNeverMakesASecondOne()
     {

@@ -17,4 +17,29 @@ public sealed class ConnectivityVerdictTests : EmptyGameTest
 
         Assert.Equal((isReachable, !isReachable), (verdict, pending));
     }
+
+    /// <summary>A refusal shows that the server is there; the transport failures, and a match that exists already, do not.</summary>
+    [Theory]
+    [InlineData(ClientStatusCode.Ok, true)]
+    [InlineData(ClientStatusCode.NetworkFailed, false)]
+    [InlineData(ClientStatusCode.SSLFailed, false)]
+    [InlineData(ClientStatusCode.Timeout, false)]
+    [InlineData(ClientStatusCode.RequestFailed, true)]
+    [InlineData(ClientStatusCode.AuthenticationFailed, true)]
+    [InlineData(ClientStatusCode.UsernameAlreadyExists, true)]
+    [InlineData(ClientStatusCode.MatchAlreadyExists, false)]
+    [InlineData(ClientStatusCode.MailServerBusy, true)]
+    public void AReplysStatusDecidesUntilTheNextAndNoNetworkIsNeverConnected(ClientStatusCode status, bool isConnected)
+    {
+        var (verdict, remembered, unreachable) = Game.Run(() =>
+        {
+            var session = MorvaneManager.Instance;
+            var verdict = session.HasInternetConnection(status);
+            var remembered = session.HasInternetConnection();
+            Game.Device.IsReachable = false;
+            return (verdict, remembered, session.HasInternetConnection(status));
+        });
+
+        Assert.Equal((isConnected, isConnected, false), (verdict, remembered, unreachable));
+    }
 }

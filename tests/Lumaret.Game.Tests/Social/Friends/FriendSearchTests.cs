@@ -41,7 +41,7 @@ public sealed class FriendSearchTests : MatchJourney
             foreach (var even in new[] { true, false })
             {
                 game.StepUntil(() => (Time.LocalNow.Second % 2 == 0) == even);
-                Assert.Equal(Markup.Literal(text) + (even && cursor ? PlayerSearch.CursorMark : ""), game.Run(() => label.Text));
+                Assert.Equal(Markup.Literal(text) + (even && cursor ? Kit.CursorMark : ""), game.Run(() => label.Text));
             }
         }
     }

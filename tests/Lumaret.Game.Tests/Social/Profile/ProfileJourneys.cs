@@ -90,7 +90,7 @@ public sealed class ProfileJourneys : MenuJourney
             foreach (var even in new[] { true, false })
             {
                 Game.StepUntil(() => (Time.LocalNow.Second % 2 == 0) == even);
-                var shown = Markup.Literal(text) + (even && cursor ? PlayerNameSelectionScreen.CursorMark : "");
+                var shown = Markup.Literal(text) + (even && cursor ? Kit.CursorMark : "");
                 Assert.Equal(shown, Game.Run(() => Picker.NameInputField.Label.Text));
             }
         }

@@ -25,6 +25,8 @@ internal sealed class Endings : IGalleryPage
             return one.StartRankedMatch(other).Play(MatchSteps.ScholarsMate).White;
         }),
         Result("Match-won-counting", world => Mate(world).White, seconds: 0.85),
+        // The confetti is falling past the panel's texts.
+        Result("Match-won-confetti", world => Mate(world).White, seconds: 1.6),
         Result("Match-lost", world => Mate(world).Black),
         Result("Match-lost-counting", world => Mate(world).Black, seconds: 0.5),
         Result("Match-drawn", world =>
@@ -44,6 +46,22 @@ internal sealed class Endings : IGalleryPage
         {
             var game = Mate(world).White;
             game.SetBalance(Currency.ChestKey, 2).ContinuePastResult().Advance(2);
+            return game;
+        }),
+        new("Match-keys-rematch-sent", world =>
+        {
+            var game = Mate(world).White.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
+            game.Advance(2);
+            game.Click(game.Footer().RematchButton);
+            game.Advance(1);
+            return game;
+        }),
+        new("Match-keys-opponent-gone", world =>
+        {
+            var table = Mate(world);
+            var game = table.White.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
+            table.Black.ContinuePastResult().Click(table.Black.Footer().BackButton);
+            game.Advance(2);
             return game;
         }),
     ];

@@ -14,6 +14,7 @@ internal sealed class Towers : IGalleryPage
         new("TowerYard-tutorial", world => Later(AtStep(world, TutorialManager.TowerTutorial.TowerYardScreenPlayTower).OpenTowerYard(), 0.5)),
         new("TowerYard-details", world => Later(AtStep(world, TutorialManager.TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails).OpenTowerYard(), 0.5)),
         new("TowerYard-flight", world => Later(WithFinished(world, "TOW_003").OpenTowerYard(), 0.6)),
+        new("TowerYard-busy", world => Later(Busy(world).OpenTowerYard(), 0.6)),
         new("CompletedTowerYard", world => After(WithFinished(world, "TOW_001", "TOW_002"), game =>
             game.OpenTowerYard().Click(game.Find<TowerYardScreen>().completedTowersButton))),
         new("TowerLevels", world => AtHome(world).OpenTowerYard().OpenYardTower("TOW_001")),
@@ -192,6 +193,16 @@ internal sealed class Towers : IGalleryPage
             progress.TowerAnimated = id != "TOW_003";
         }
     });
+
+    /// <summary>All that stands in the yard at once: the tip that points at a tower's details, the towers on sale, a finished tower in
+    /// flight and one in the completed yard.</summary>
+    private static GameDriver Busy(World world)
+    {
+        var game = Then(WithFinished(world, "TOW_001", "TOW_003"), () =>
+            TutorialManager.Instance.Tower = TutorialManager.TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails);
+        game.StartTowerSale();
+        return game;
+    }
 
     /// <summary>The Great Library bought, with 86 of its 120 levels solved.</summary>
     private static GameDriver Library(World world) => Then(AtHome(world), () =>
