@@ -200,8 +200,9 @@ internal sealed partial class MatchRoom
 
     /// <summary>
     /// Writes what has changed, unless a result is being stored: should that fail to happen, the match is taken up before its last
-    /// move, which the player's client sends again. Once it is stored the match is forgotten and the result told; should that not
-    /// happen, the match is taken up with its game ended as stored, and its players are told the result then.
+    /// move, which the player's client sends again. Once it is stored the result is told. The match stays stored as it was before
+    /// the game's end until the room closes, so that a server that dies before both players have heard the result leaves the match
+    /// to be taken up with its game ended as stored, and whoever comes back for it is told the end then.
     /// </summary>
     private void Store()
     {
@@ -210,7 +211,9 @@ internal sealed partial class MatchRoom
         (writing, writeBegan) = (change, now);
         if (game.IsOver)
         {
-            services.Journal.Forget(Id, game.Index, onStored);
+            // The stored result, with the match as stored before its end, is all that a restart needs.
+            outbox.Stored(change);
+            TellHeld(false);
             return;
         }
 

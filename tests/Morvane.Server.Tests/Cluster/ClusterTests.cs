@@ -535,6 +535,39 @@ public sealed class ClusterTests : IDisposable
             back.Heard);
     }
 
+    /// <summary>
+    /// A node that stores a game's end and dies before one of the players has heard it leaves the match to the nodes that stay, ended
+    /// as stored: the player who comes back is shown the mate, not a match that is gone.
+    /// </summary>
+    [Fact]
+    public async Task APlayerWhoHadNotHeardTheEndBeforeItsNodeDiedIsShownItWhereTheMatchIsTakenUp()
+    {
+        await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
+
+        RawClient first = await RawClient.ConnectAsync(ports[2], keepAlive: true),
+            second = await RawClient.ConnectAsync(ports[2], keepAlive: true);
+        var credentials = await SearchRatedAsGuestsAsync(first, second);
+        var (matchId, white, black) = await HearSeatsAsync(first, second);
+        await PlayAsync(matchId, white, black, plies: 0..3);
+        await WaitForOwnerAsync(matchId, "node2");
+
+        // White is away as Black mates; Black hears the end, stored by then, and the node dies.
+        white.Dispose();
+        var mate = JsonSerializer.Serialize(new ClientMove { from = 3, to = 39, index = 1 }, Wire.Json);
+        await black.CallAsync(
+            "Play", $$"""{"MatchId":{{matchId}},"Number":2,"Game":0,"Seen":0,"Action":{{(int)MatchAction.Move}},"Move":{{mate}}}""");
+        var mated = $"\"State\":{(int)ClientBoardState.CHECK_MATE},";
+        Assert.True(await black.HearAsync(mated).WaitAsync(Patience, TestContext.Current.CancellationToken), black.Heard);
+        Kill(nodes[2]);
+        black.Dispose();
+
+        using var back = await RawClient.ConnectAsync(ports[0], keepAlive: true);
+        await SignInAsync(back, credentials[white == first ? 0 : 1]);
+        await back.CallAsync("RejoinMatch", $"{matchId},0");
+        Assert.True(await back.HearAsync(mated).WaitAsync(Patience, TestContext.Current.CancellationToken), back.Heard);
+        Assert.DoesNotContain("\"target\":\"MatchGone\"", back.Heard, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task APlayerWhoseGrainDiedWithTheNodeOfHisMatchSignsInElsewhereAndIsToldOfItOnceItIsTakenUp()
     {

@@ -299,6 +299,9 @@ public sealed class HostingTests
                 (game.Black, string.Join(' ', game.Moves), string.Join(' ', game.BlackMoves), kind.End, winner),
                 (stored.BlackId, stored.Moves, stored.Moves, stored.State, stored.WinnerId));
         });
+
+        // An ended match stays stored until both players have left it or been dismissed from it, and then leaves nothing behind.
+        world.Advance(TimeSpan.FromMinutes(6).TotalSeconds, step: 20);
         World.Wait(world.Server.StopAsync());
         using var journal = world.OpenJournal();
         using var count = journal.CreateCommand();

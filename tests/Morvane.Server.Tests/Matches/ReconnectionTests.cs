@@ -211,8 +211,9 @@ public class ReconnectionTests : IDisposable
     }
 
     /// <summary>
-    /// A game's result is stored first, and only then is its match forgotten and both players told: a server that dies in between
-    /// leaves the match stored with its game running. The server that takes it up ends the game as stored and tells both the result.
+    /// A game's result is stored first, and only then are both players told, while the match stays stored with its game running until
+    /// its room closes: a server that dies in between leaves it so. The server that takes it up ends the game as stored and tells both
+    /// the result.
     /// </summary>
     [Theory]
     [InlineData("h5f7", CHECK_MATE)]
@@ -235,6 +236,31 @@ public class ReconnectionTests : IDisposable
             Assert.Equal(ClientPlayerInfoState.Updated, told.Item1.Api.GetPlayerInfoState());
             Assert.Equal(told.Item2, told.Item1.Api.GetPlayerInfo().elo[BlitzElo]);
         });
+    }
+
+    /// <summary>
+    /// A server that dies once a game's end is stored, and told to one player but not yet to the other, leaves the match to be taken
+    /// up with its game ended: the player who comes back is shown the final position with the last move and the stored result, not a
+    /// match that is gone.
+    /// </summary>
+    [Fact]
+    public void APlayerWhoHadNotHeardTheEndBeforeTheServerDiedIsShownItWhenHeComesBack()
+    {
+        world.Play(white, black, "f1c4 b8c6 d1h5 g8f6");
+        black.GoOffline();
+        white.Move("h5f7");
+        world.Advance(2);
+        Assert.Equal((CHECK_MATE, ClientPlayerInfoState.Updated), (white.State, white.Api.GetPlayerInfoState()));
+        World.Wait(world.Server.StopAsync());
+        World.Wait(world.Server.RestartAsync());
+
+        black.GoOnline();
+        world.Advance(2, step: 2);
+        Assert.Equal((CHECK_MATE, false, "h5f7"), (black.State, black.HasWon, black.Moves[^1]));
+        Assert.Equal(
+            (white.Api.GetMatchBoardFEN(), ClientPlayerInfoState.Updated), (black.Api.GetMatchBoardFEN(), black.Api.GetPlayerInfoState()));
+        Assert.Equal(980, black.Api.GetPlayerInfo().elo[BlitzElo]);
+        Assert.DoesNotContain(black.Updates, update => update.Fen.Length == 0);
     }
 
     [Fact]
