@@ -38,12 +38,22 @@ public sealed class ReplayPlayfield : Component
 
     public ReplayChessboardController ChessBoardController { get; } = new();
 
+    /// <summary>The game shown, once <see cref="SetupPlayfield"/> has had it.</summary>
+    public MatchReplayData? ReplayData { get; private set; }
+
+    /// <summary>The position before each move, and then the final one.</summary>
+    public IReadOnlyList<string> FenSequence => playback.FenSequence;
+
+    /// <summary>The moves in algebraic notation.</summary>
+    public IReadOnlyList<string> PgnMoveSequence => playback.PgnMoveSequence;
+
     /// <summary>The last move on the board; -1 in the starting position.</summary>
     public int LastMoveIndex { get; private set; } = -1;
 
     /// <summary>Shows the players, with the board turned to the one whose game it was.</summary>
     public void SetupPlayfield(MatchReplayData replayData)
     {
+        ReplayData = replayData;
         ChessBoardController.Initialize(replayData.IsPlayerBlack ? 'b' : 'w');
         Introduce(Layout.Player.Info, replayData.PlayerName, replayData.PlayerCountry, replayData.PlayerElo);
         Introduce(Layout.Opponent.Info, replayData.OpponentName, replayData.OpponentCountry, replayData.OpponentElo);

@@ -3,6 +3,9 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>A free slot, which leads to the search for a player.</summary>
 public sealed class FriendEmptyCell : ScrollViewCell
 {
+    /// <summary>The trigger of the newly bought slot's arrival.</summary>
+    public const string addSlot = "addSlot";
+
     private readonly SceneObject content;
     private Action? clicked;
 
@@ -15,12 +18,19 @@ public sealed class FriendEmptyCell : ScrollViewCell
                 Kit.Text(LocalizationKey.FRIENDS_ADD_A_FRIEND, TextStyle.Strong.Quiet.Left).Flex())
             .Height(FriendsScreen.CellHeight));
         button.BindClick(() => clicked?.Invoke());
-        content = Kit.Layer(button).With(new PopIn());
+        Animator = new Animator
+        {
+            [addSlot] = new AnimationClip().Scale(button, Curve.Smooth((0, 0.6f), (0.18f, 1.08f), (0.32f, 1))),
+        };
+        content = Kit.Layer(button.With(Animator)).With(new PopIn());
         this.Holding(content);
     }
 
     /// <summary>How often this row has shown the arrival of a new slot.</summary>
     public int SlotsAnnounced { get; private set; }
+
+    /// <summary>Plays <see cref="addSlot"/> when a bought slot arrives.</summary>
+    public Animator Animator { get; }
 
     public void SetData(Action onClick) => clicked = onClick;
 
@@ -28,7 +38,6 @@ public sealed class FriendEmptyCell : ScrollViewCell
     public void AnnounceNewSlot()
     {
         SlotsAnnounced++;
-        content.SetActive(false);
-        content.SetActive(true);
+        Animator.SetTrigger(addSlot);
     }
 }

@@ -23,6 +23,7 @@ public sealed class FriendJourneys : MatchJourney
         a.Advance(PopIn.Seconds);
         Assert.Equal((30, 8), (Gems(a), a.FriendListLength()));
         Assert.Equal(1, a.Rows<FriendEmptyCell>().Sum(cell => cell.SlotsAnnounced));
+        Assert.Single(a.Rows<FriendEmptyCell>(), cell => cell.Animator.CurrentState == FriendEmptyCell.addSlot);
 
         a.AddFriend(b, nameLength: 5);
         Assert.Equal(1, a.FriendRow(b).DataIndex);
