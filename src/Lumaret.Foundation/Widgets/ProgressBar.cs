@@ -14,6 +14,9 @@ public sealed class ProgressBar : ProgressIndicator
         SetProgress(0);
     }
 
+    /// <summary>The filled part, for a colourizer of its own.</summary>
+    public Box Fill => fill;
+
     public LocalizationController Label { get; } = Kit.Text(TextStyle.Small.Outlined);
 
     public float Progress { get; private set; }

@@ -1,26 +1,37 @@
 namespace Lumaret.Game.Offers.Screens;
 
-/// <summary>An item's picture over a bar of how far its cards have come; a full bar greys the picture.</summary>
+/// <summary>An item's picture over a bar of how far its cards have come; a full bar greys the picture and the bar.</summary>
 public sealed class SpecialOfferThumbnailWithProgress : SpecialOfferThumbnail
 {
     private const float BarHeight = 56;
 
-    public SpecialOfferThumbnailWithProgress() =>
-        this.Holding(progressBar.DockBottom(BarHeight, -BarHeight - Metrics.SmallGap), doneBar.DockBottom(BarHeight, -BarHeight - Metrics.SmallGap));
+    public SpecialOfferThumbnailWithProgress()
+    {
+        progressBar.Fill.With(progressBarColor);
+        this.Holding(progressBar.DockBottom(BarHeight, -BarHeight - Metrics.SmallGap));
+    }
 
-    /// <summary>The bar while cards are still missing.</summary>
     public ProgressBar progressBar { get; } = Kit.ProgressBar(ButtonRank.Positive);
 
-    /// <summary>The bar of a complete item, in the disabled colour.</summary>
-    private ProgressBar doneBar { get; } = Kit.ProgressBar(ButtonRank.Secondary);
+    /// <summary>Paints the bar's fill.</summary>
+    public UIColorizer progressBarColor { get; } = new();
+
+    /// <summary>The bar of an item whose cards are all there.</summary>
+    public UISettings.UIColor disabledColor { get; set; } = UISettings.UIColor.Gray_919690;
+
+    /// <summary>The bar while cards are still missing.</summary>
+    public UISettings.UIColor enabledColor { get; set; } = UISettings.UIColor.Green_4AC331;
 
     public void SetWithProgress(float thumbnailWidth, Sprite? sprite, float progress)
     {
         Set(thumbnailWidth, sprite, showValue: false, 0);
-        var done = progress >= 1;
-        image.IsGreyscale = done;
-        progressBar.SetActive(!done);
-        doneBar.SetActive(done);
-        (done ? doneBar : progressBar).SetProgress(progress);
+        progressBarColor.Set(enabledColor, -1);
+        if (progress >= 1)
+        {
+            image.IsGreyscale = true;
+            progressBarColor.Set(disabledColor, -1);
+        }
+
+        progressBar.SetProgress(progress);
     }
 }
