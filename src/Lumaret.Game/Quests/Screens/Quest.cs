@@ -19,8 +19,8 @@ public sealed class Quest : Component
     private const float RefreshDelaySeconds = 0.45f;
 
     /// <summary>On the end panel, a check in its own colours; on the quests screen a black one on a light disc.</summary>
-    private static readonly Sprite? ColorCheckmark = Kit.IconSprite("CheckColor");
-    private static readonly Sprite? BlackCheckmark = Kit.IconSprite("Check");
+    private static readonly Sprite? colorCheckmark = Kit.IconSprite("CheckColor");
+    private static readonly Sprite? blackCheckmark = Kit.IconSprite("Check");
 
     private readonly QuestObjective objective = new();
     private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong.Dark);
@@ -113,7 +113,7 @@ public sealed class Quest : Component
 
         checkmarkDisc.SetActive(data.Status == QuestStatus.Collected || isShownOnMatchEnd);
         checkmarkDisc.Color = isShownOnMatchEnd ? Color.Clear : Palette.Paper;
-        checkmark.Sprite = isShownOnMatchEnd ? ColorCheckmark : BlackCheckmark;
+        checkmark.Sprite = isShownOnMatchEnd ? colorCheckmark : blackCheckmark;
         checkmark.Color = UISettings.GetColor(isShownOnMatchEnd ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Black_040511);
         checkmark.Fill(isShownOnMatchEnd ? default : new Edges(CheckmarkSize / 8, CheckmarkSize / 8, CheckmarkSize / 8, CheckmarkSize / 8));
         fade.Alpha = isDone ? DisabledOpacity : 1;
