@@ -703,6 +703,11 @@ internal sealed class MatchJournal(
                 {
                     new NpgsqlBatchCommand("SET LOCAL synchronous_commit = off"),
 
+                    // The statements are kept prepared, and the database would soon plan them once for a few rows each: a takeover's
+                    // write of thousands of whole games then joins every move to every match, and runs out of time where its own plan
+                    // takes seconds. Each write is planned for the rows it has.
+                    new NpgsqlBatchCommand("SET LOCAL plan_cache_mode = force_custom_plan"),
+
                     // The heads first, each under the claim that this node holds it by: the rows that take them are this node's, and
                     // stay so until the commit, so the statements below write only the moves and seats of those.
                     new NpgsqlBatchCommand("""
