@@ -29,9 +29,8 @@ internal sealed class MatchJournal(
     private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(250);
 
     private readonly Lock gate = new();
-    private readonly Lazy<Table> table = new(() => settings.Storage.PostgreSql.Length > 0
-        ? new PostgresTable(PostgresProvider.WithPreparedQueries(settings.Storage.PostgreSql), settings.Cluster.Id, settings.NodeName)
-        : new SqliteTable(folder.MatchFile));
+    private readonly Lock making = new();
+    private Table? made;
 
     /// <summary>Of each match, the game and the number of its moves that are stored. Used by the writer alone.</summary>
     private readonly Dictionary<ulong, (int Game, int Moves)> written = [];
@@ -81,7 +80,7 @@ internal sealed class MatchJournal(
     {
         try
         {
-            return await table.Value.HoldsAsync(matchId);
+            return await TheTable.HoldsAsync(matchId);
         }
         catch (Exception error) when (error is NpgsqlException or SqliteException or InvalidOperationException)
         {
@@ -93,11 +92,11 @@ internal sealed class MatchJournal(
     /// Whether the match is stored, which a node of a cluster takes up should its own die: also once its game's result is stored, as
     /// its players may not have been told the result yet. One that is not is over, or was never stored and is lost.
     /// </summary>
-    public async Task<bool> IsRunningAsync(ulong matchId) => await Task.Run(() => table.Value.StoredGameOf(matchId)) is not null;
+    public async Task<bool> IsRunningAsync(ulong matchId) => await Task.Run(() => TheTable.StoredGameOf(matchId)) is not null;
 
     /// <summary>The player's stored match, wherever it runs or is to be taken up; none where there is none.</summary>
     public async Task<ulong?> RunningMatchOfAsync(string playerId) =>
-        await Task.Run(() => table.Value.StoredMatchOf(playerId)) is var (matchId, _) ? matchId : null;
+        await Task.Run(() => TheTable.StoredMatchOf(playerId)) is var (matchId, _) ? matchId : null;
 
     private void Add(ulong matchId, Entry entry)
     {
@@ -139,7 +138,7 @@ internal sealed class MatchJournal(
             await database.Ready; // The tables' database may not exist before.
         if (membership is not null)
             await membership.JoinedAsync();
-        return await WithResultsAsync(await Task.Run(() => table.Value.Claim([], isStart: true)));
+        return await WithResultsAsync(await Task.Run(() => TheTable.Claim([], isStart: true)));
     }
 
     /// <summary>
@@ -147,7 +146,7 @@ internal sealed class MatchJournal(
     /// left to it before, then its share of the rest. A match wanted here and not yet free is left to this node when its own dies.
     /// </summary>
     public async Task<List<StoredMatch>> ClaimAsync(IReadOnlyCollection<ulong> wanted) =>
-        await WithResultsAsync(await Task.Run(() => table.Value.Claim(wanted, isStart: false)));
+        await WithResultsAsync(await Task.Run(() => TheTable.Claim(wanted, isStart: false)));
 
     /// <summary>
     /// A game's result is stored before the match is forgotten and its players are told: a server that died in between leaves a match
@@ -164,6 +163,23 @@ internal sealed class MatchJournal(
         return [.. stored.Select(match => match with { Result = finished.GetValueOrDefault((match.MatchId, match.Game)) })];
     }
 
+    /// <summary>
+    /// The tables, made at their first use. Making them can fail, with the database away or another node making the same tables at
+    /// that moment: nothing is kept of a failed attempt, and the next use makes them again.
+    /// </summary>
+    private Table TheTable
+    {
+        get
+        {
+            lock (making)
+            {
+                return made ??= settings.Storage.PostgreSql.Length > 0
+                    ? new PostgresTable(PostgresProvider.WithPreparedQueries(settings.Storage.PostgreSql), settings.Cluster.Id, settings.NodeName)
+                    : new SqliteTable(folder.MatchFile);
+            }
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         Task last;
@@ -175,8 +191,11 @@ internal sealed class MatchJournal(
         }
         while (last != writing);
 
-        if (table.IsValueCreated)
-            await table.Value.DisposeAsync();
+        Table? kept;
+        lock (making)
+            kept = made;
+        if (kept is not null)
+            await kept.DisposeAsync();
     }
 
     private async Task WriteAllAsync()
@@ -201,7 +220,7 @@ internal sealed class MatchJournal(
             IReadOnlyCollection<ulong> refused;
             try
             {
-                refused = table.Value.Store(changes);
+                refused = TheTable.Store(changes);
                 ServerMetrics.Journal.Record(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 foreach (var change in changes)
                 {
@@ -558,6 +577,9 @@ internal sealed class MatchJournal(
         /// <summary>The claim of a match that another node holds now, which no row has: whatever comes for it later is refused too.</summary>
         private const long Lost = -1;
 
+        /// <summary>The lock that the nodes making the tables take turns by, held until the making commits.</summary>
+        private const long TablesLock = 0x52756e6e696e67;
+
         /// <summary>The claim by which this node holds each match that it has stored or claimed.</summary>
         private readonly System.Collections.Concurrent.ConcurrentDictionary<ulong, long> claims = new();
 
@@ -566,7 +588,28 @@ internal sealed class MatchJournal(
         public PostgresTable(string connectionString, string clusterId, string node)
         {
             (source, this.clusterId, this.node) = (NpgsqlDataSource.Create(connectionString), clusterId, node);
-            using var prepare = source.CreateCommand("""
+            try
+            {
+                MakeTables();
+            }
+            catch
+            {
+                source.Dispose();
+                throw;
+            }
+        }
+
+        /// <summary>
+        /// Nodes that start together make the same tables at the same moment, which the database refuses to do side by side (a
+        /// duplicate key of its catalogue): they take turns.
+        /// </summary>
+        private void MakeTables()
+        {
+            using var connection = source.OpenConnection();
+            using var transaction = connection.BeginTransaction();
+            using var prepare = new NpgsqlCommand(
+                $"""
+                SELECT pg_advisory_xact_lock({TablesLock});
                 CREATE TABLE IF NOT EXISTS "RunningMatches" (
                     "MatchId" bigint PRIMARY KEY, "Game" integer NOT NULL, "State" text NOT NULL, "Owner" text NOT NULL DEFAULT '');
                 ALTER TABLE "RunningMatches" ADD COLUMN IF NOT EXISTS "Owner" text NOT NULL DEFAULT '';
@@ -576,8 +619,11 @@ internal sealed class MatchJournal(
                     "MatchId" bigint NOT NULL, "Ply" integer NOT NULL, "Move" text NOT NULL, PRIMARY KEY ("MatchId", "Ply"));
                 CREATE TABLE IF NOT EXISTS "RunningSeats" ("PlayerId" text PRIMARY KEY, "MatchId" bigint NOT NULL);
                 CREATE INDEX IF NOT EXISTS "RunningSeatsOfMatch" ON "RunningSeats" ("MatchId");
-                """);
+                """,
+                connection,
+                transaction);
             prepare.ExecuteNonQuery();
+            transaction.Commit();
         }
 
         public override List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, bool isStart)

@@ -98,6 +98,32 @@ public sealed class ClaimTests : IAsyncDisposable
         Assert.Equal(("node0", "first", "e2e4"), ReadMatch(match));
     }
 
+    [Fact]
+    public async Task NodesThatStartTogetherAllMakeTheirTablesAndOneThatFailedToMakesThemAtItsNextUse()
+    {
+        // Each node makes the tables at its first use, all at the same moment.
+        var nodes = new List<MatchJournal>();
+        for (var index = 0; index < 8; index++)
+            nodes.Add(await NewAsync($"node{index}"));
+        using var start = new Barrier(nodes.Count);
+        var taken = await Task.WhenAll(nodes.Select(journal => Task.Run(async () =>
+        {
+            start.SignalAndWait(TestContext.Current.CancellationToken);
+            return await journal.TakeUpAsync();
+        })));
+        Assert.All(taken, Assert.Empty);
+
+        // One whose first attempt failed is not left without its tables for good.
+        Run("""DROP TABLE "RunningSeats", "RunningMoves", "RunningMatches" """);
+        Run("""CREATE VIEW "RunningMatches" AS SELECT 1::bigint AS "MatchId" """);
+        var late = await NewAsync("node8");
+        await Assert.ThrowsAsync<PostgresException>(() => late.TakeUpAsync());
+        Run("""DROP VIEW "RunningMatches" """);
+        Assert.Empty(await late.TakeUpAsync());
+        Assert.Equal(Written.Stored, await WriteAsync(late, 0x2c5, "first", "e2e4"));
+        Assert.Equal(("node8", "first", "e2e4"), ReadMatch(0x2c5));
+    }
+
     public async ValueTask DisposeAsync()
     {
         foreach (var each in Enumerable.Reverse(opened))
@@ -160,6 +186,14 @@ public sealed class ClaimTests : IAsyncDisposable
 
     private async Task<MatchJournal> OpenAsync(string node, ILogger<MatchJournal>? log = null)
     {
+        var journal = await NewAsync(node, log);
+        Assert.Empty(await journal.TakeUpAsync());
+        return journal;
+    }
+
+    /// <summary>A node's journal on the database, which makes its tables at its first use.</summary>
+    private async Task<MatchJournal> NewAsync(string node, ILogger<MatchJournal>? log = null)
+    {
         var settings = new ServerSettings();
         (settings.Storage.PostgreSql, settings.Cluster.Id, settings.Cluster.Node) = (database, "test", node);
         var storage = new Database(new PostgresProvider(database));
@@ -169,7 +203,6 @@ public sealed class ClaimTests : IAsyncDisposable
         var journal = new MatchJournal(
             new DataFolder(folder), settings, storage, runtime, log ?? NullLogger<MatchJournal>.Instance, new Joined());
         opened.Add(journal);
-        Assert.Empty(await journal.TakeUpAsync());
         return journal;
     }
 
