@@ -88,6 +88,8 @@ public sealed class AnalyticsTests : IDisposable
             attribution.TrySetUserId("early");
             TryLogRewardedVideosWatchedThreshold(5);
             attribution.TryInitialize();
+            InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.ad_completed);
+            _ = AdManager.Instance;
             attribution.TryInitialize();
             Array.ForEach(["guest", "", "anna", "anna", "ben"], attribution.TrySetUserId);
             TryLogAdRevenueThresholds(0.1, 0.6);

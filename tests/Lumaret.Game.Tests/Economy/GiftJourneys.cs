@@ -42,7 +42,7 @@ public sealed class GiftJourneys : EconomyJourney
         Game.PressKey(Key.Escape);
         Game.WaitFor(Screen.Main);
         var box = Game.Find<MainScreen>().GiftBox;
-        Assert.False(Game.Run(() => box.ShowsAvailable));
+        Assert.False(Game.Run(() => box.ShowsAvailable || box.btn.Interactable));
         Assert.StartsWith("59:", Game.Read(box.TimerLabel));
 
         Restart(hoursLater: 0.1);

@@ -82,6 +82,28 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
+    public void EveryPaymentAndRewardAsksForASaveEvenWhenNoBalanceMoves() => game.Run(() =>
+    {
+        (string Change, Action Make)[] cases =
+        [
+            ("free purchase", () => Wallet.TryBuy(0, Currency.Gem, null, null, CurrencySpendSource.CollectionItem)),
+            ("nothing gained", () => Wallet.Add(0, Currency.Coin, CurrencyGainSource.Gift)),
+            ("cards alone", () => Wallet.Add([new CurrencyData(2, Currency.Card)], CurrencyGainSource.Gift)),
+            ("refused purchase", () => Wallet.TryBuy(1, Currency.Gem, null, null, CurrencySpendSource.CollectionItem)),
+        ];
+        var players = PlayerManager.Instance;
+
+        var marks = cases.Select(change =>
+        {
+            players.TrySaveData(forceSave: true);
+            change.Make();
+            return (change.Change, players.IsMarkedForSaving(PlayerManager.SaveDataType.Server));
+        });
+
+        Assert.Equal([("free purchase", true), ("nothing gained", true), ("cards alone", true), ("refused purchase", false)], marks);
+    });
+
+    [Fact]
     public void ANegativeAmountMovesTheBalanceTheOtherWay() => game.Run(() =>
     {
         Wallet.Add(5, Currency.Hint, gainSource: null);

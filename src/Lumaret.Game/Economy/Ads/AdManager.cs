@@ -3,6 +3,8 @@ namespace Lumaret.Game.Economy.Ads;
 /// <summary>Starts the ad and attribution layers and keeps a video preloaded. Screens go through <see cref="VideoManager"/>.</summary>
 public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 {
+    private static readonly PerRun<bool> Woken = new();
+
     public event Action<string, double>? RewardedVideoLoaded;
 
     public event Action<string>? RewardedVideoFailedToLoad;
@@ -17,7 +19,8 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     public event Action? RewardedVideoRewarded;
 
-    public static bool IsInitialized => Existing is not null;
+    /// <summary>The facade has woken in this run; it stays so.</summary>
+    public static bool IsInitialized => Woken.Value;
 
     public static bool IsMediationInitialized => Existing?.ReadyMediation is not null;
 
@@ -51,6 +54,7 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
     protected override void OnAwake()
     {
         base.OnAwake();
+        Woken.Value = true;
         AnalyticsManager.UseAdStatistics(this);
     }
 

@@ -35,8 +35,12 @@ public sealed class InstallAttributionManager(IAttributionService service) : Att
     public static void TrySendEvent(AttributionEventType eventType, IReadOnlyDictionary<string, object?>? args = null) =>
         TrySendEvent(eventType.ToString(), args);
 
-    public static void TrySendEvent(string eventName, IReadOnlyDictionary<string, object?>? args = null) =>
-        StartedService.Value?.SendEvent(eventName, args is { Count: > 0 } ? args : null);
+    /// <summary>Sends nothing unless both the service has started and the ad facade has woken.</summary>
+    public static void TrySendEvent(string eventName, IReadOnlyDictionary<string, object?>? args = null)
+    {
+        if (AdManager.IsInitialized)
+            StartedService.Value?.SendEvent(eventName, args is { Count: > 0 } ? args : null);
+    }
 
     public static void TrySendAdRevenue(AdImpression impression) => StartedService.Value?.SendAdRevenue(impression);
 

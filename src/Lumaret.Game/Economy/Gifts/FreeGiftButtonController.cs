@@ -1,6 +1,11 @@
+using static Lumaret.Foundation.Theme.UISettings;
+
 namespace Lumaret.Game.Economy.Gifts;
 
-/// <summary>The main menu's gift box: it drops in when a gift can be opened, and counts down to the next set while none can.</summary>
+/// <summary>
+/// The main menu's gift box: it drops in when a gift can be opened, and counts down to the next set while none can, when it does
+/// not take a click.
+/// </summary>
 public sealed class FreeGiftButtonController : Component
 {
     public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
@@ -8,6 +13,8 @@ public sealed class FreeGiftButtonController : Component
     private const float DropSeconds = 0.45f;
     private const float DropHeight = 260;
 
+    private readonly Box img_bg = new(Palette.Panel, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
+    private readonly UIColorizer colorizer_bg = new(UIColor.Yellow_F4BE2D);
     private readonly Image box = new("Gifts/GiftBox") { Fit = ImageFit.Contain };
     private readonly SceneObject go_giftAvailable = Kit.Layer();
     private readonly SceneObject go_giftUnavailable = Kit.Layer();
@@ -18,6 +25,7 @@ public sealed class FreeGiftButtonController : Component
     public FreeGiftButtonController()
     {
         btn = Kit.Clickable(Kit.Layer(
+            img_bg.With(colorizer_bg).Size(170).At(Anchor.Top, y: -10),
             box.Fill(new Edges(0, 0, 0, 40)),
             go_giftAvailable.Holding(Kit.Badge()),
             go_giftUnavailable.Holding(Kit.Pill(loc_timer).FitWidth().Height(60).At(Anchor.Bottom))));
@@ -34,7 +42,8 @@ public sealed class FreeGiftButtonController : Component
     public void Init()
     {
         var available = GiftManager.Instance.CanUserWatchVideoForGift;
-        btn.Interactable = true;
+        btn.Interactable = available;
+        colorizer_bg.Set(available ? UIColor.Yellow_F4BE2D : UIColor.DisabledBlack_696B68);
         box.IsGreyscale = !available;
         go_giftAvailable.SetActive(available);
         go_giftUnavailable.SetActive(!available);

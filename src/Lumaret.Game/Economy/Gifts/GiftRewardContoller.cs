@@ -63,6 +63,9 @@ public sealed class GiftRewardContoller : Component
 
     public DisableableTextButton btn_collect { get; }
 
+    /// <summary>The collect button's label.</summary>
+    public LocalizationController loc_collect => btn_collect.LocalizationController;
+
     public bool IsUltimate { get; }
 
     public UltimateGiftData? Data { get; private set; }

@@ -22,6 +22,9 @@ public sealed partial class UltimateGiftScreen
     private IconButton btn_back = null!;
     private ScrollArea infoScroll = null!;
 
+    private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
+    private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
+
     public InfoButton btn_info { get; } = Kit.InfoButton();
 
     /// <summary>Where chest keys fly to, since the currency bar has no place for them.</summary>
@@ -60,6 +63,7 @@ public sealed partial class UltimateGiftScreen
             .Also(_ =>
             {
                 btn_back.BindClick(((UltimateGiftScreenLogic)ScreenLogic).BackButtonClicked);
+                (btn_info.DefaultStateIcon, btn_info.ActiveStateIcon) = (infoButtonYellow, infoButtonAlt);
                 btn_info.Initialize(ShowInfo);
             })
             .Holding(btn_info.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2))

@@ -23,7 +23,8 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
 
     private static GiftManager Manager => GiftManager.Instance;
 
-    public static int GetGiftIndex(UltimateGiftData gift) => Manager.ActiveGifts.IndexOf(gift);
+    /// <summary>Where the gift stands in the current set; -1 and false when the set no longer holds it.</summary>
+    public static bool GetGiftIndex(UltimateGiftData gift, out int index) => (index = Manager.ActiveGifts.IndexOf(gift)) >= 0;
 
     public override void OnShowScreen(object? data)
     {

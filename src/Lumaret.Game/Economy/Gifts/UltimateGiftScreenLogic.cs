@@ -25,7 +25,8 @@ public sealed class UltimateGiftScreenLogic : ScreenLogic<UltimateGiftScreen>
         if (cell.Data is not { Status: UltimateGiftStatus.Golden } gift)
             return;
 
-        var placement = $"{RewardedVideoSource.UltimateGift}_{UltimateGiftScreen.GetGiftIndex(gift) + 1}";
+        UltimateGiftScreen.GetGiftIndex(gift, out var index);
+        var placement = $"{RewardedVideoSource.UltimateGift}_{index + 1}";
         ScreenManager.TryInvokeActionWithInternetConditions(
             () => VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.UltimateGift,
                 isRewarded => OnVideoClosed(gift, cell, placement, isRewarded), () => cell.ToggleCollectButton(true), placement),

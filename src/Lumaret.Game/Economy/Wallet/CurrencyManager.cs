@@ -4,8 +4,8 @@ namespace Lumaret.Game.Economy.Wallet;
 
 /// <summary>The wallet. The balances themselves live in the current player's private document.</summary>
 /// <remarks>
-/// A gain or a spend without a source is not reported to analytics. A balance's setter marks the profile for saving; XP's does not,
-/// so the wallet marks it.
+/// A gain or a spend without a source is not reported to analytics. A balance's setter marks the profile for saving only when the
+/// balance changes, and XP's not at all, so the wallet asks for the save itself: a purchase or reward that moved nothing asks too.
 /// </remarks>
 public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManager>
 {
@@ -36,8 +36,8 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         else
             ChangeBalance(currency, reward);
 
-        if (save && currency == Currency.XP)
-            SaveXp();
+        if (save)
+            SaveToServer();
         if ((gainSource?.ToString() ?? currencyGainSourceAsString) is { Length: > 0 } source)
             LogCurrencyGain(reward, currency, source);
         if (updateCurrencyBar)
@@ -55,6 +55,7 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
                 LogCurrencyGain(reward.Amount, reward.Currency, source);
         }
 
+        SaveToServer();
         if (!updateCurrencyBar)
             return;
 
@@ -82,6 +83,7 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
             return;
 
         ChangeBalance(currency, -price);
+        SaveToServer();
         if (spendSource is { } source)
             LogCurrencySpend(price, currency, source, optionalSourceName);
         UpdateCurrencyBarAmount(currency);
@@ -169,6 +171,6 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         }
     }
 
-    private static void SaveXp() =>
+    private static void SaveToServer() =>
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
 }

@@ -16,7 +16,8 @@ public sealed class OfflineMatchTimer : MatchTimer
         : base(isPlayerTimer)
     {
         YourTurnWhiteStartText.UiText.Wrap = false;
-        this.Holding(noTimeSign, YourTurnWhiteStartText.Fill(new Edges(Metrics.SmallGap, 0)).Hidden());
+        this.Holding(noTimeSign, YourTurnWhiteStartText.Hidden());
+        AspectRatioScaler.YourTurnText = YourTurnWhiteStartText;
     }
 
     /// <summary>Prompts the player who begins, in place of the digits until the first move.</summary>

@@ -23,7 +23,10 @@ public partial class MatchTimer
     {
         Initialize();
         currentTimeMode = timeMode;
-        TimeModeText.SetDynamic(IsEasyTempo ? timeMode.MatchTimeMinSecString : timeMode.MatchTimePrimeString);
+        var caption = IsEasyTempo ? timeMode.MatchTimeMinSecString : timeMode.MatchTimePrimeString;
+        Timer.SetDynamic(caption);
+        TimeModeText.SetDynamic(caption);
+        IsDisplayingCurrentTimeMode = false;
         ShowTimeMode();
         ApplyTimerStateColors();
         ResetLowTimeWarning();
@@ -50,11 +53,11 @@ public partial class MatchTimer
         EvaluateTimerState(Api.IsMatchStartAbort(), isActive, Math.Max(0, HasNotMoved ? ReadFirstMoveCountdown() : ReadTimeLeft(isOver)));
     }
 
-    /// <summary>For the side whose time ran out: the clock stays at zero from now on, stopped.</summary>
+    /// <summary>For the side whose time ran out: the clock shows zero as a side to move that is out of time, and stays so.</summary>
     public void ForceTimerToZero(ClientBoardState finalState)
     {
+        EvaluateTimerState(isStartAbortState: false, isActive: true, 0);
         (boardState, lastTimeLeftSet) = (finalState, 0);
-        EvaluateTimerState(isStartAbortState: false, isActive: false, 0);
     }
 
     /// <summary>With time per move the waiting side's clock shows a whole move's time, but only while the game runs: the final
@@ -107,7 +110,7 @@ public partial class MatchTimer
         var time = IsPlayerTimer ? Api.GetMatchTimeLeft() : Api.GetMatchOpponentTimeLeft();
         var moveIndex = (IsPlayerTimer ? Api.GetMatchMove() : Api.GetMatchOpponentMove()).index;
         var mayRise = IsEasyTempo || isOver || time <= ExactBelowSeconds
-            || (currentTimeMode?.AdditionTime > 0 && moveIndex != lastMoveIndex);
+            || (currentTimeMode?.AdditionTime > 0 && moveIndex != -1 && moveIndex != lastMoveIndex);
         lastMoveIndex = moveIndex;
         return lastTimeLeftSet = mayRise ? time : Math.Min(time, lastTimeLeftSet);
     }

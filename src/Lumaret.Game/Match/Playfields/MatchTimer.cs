@@ -21,6 +21,7 @@ public partial class MatchTimer : Component
     private static readonly TimerColorTheme PausedRunningLowColorTheme = new(UIColor.Pink_F3C3C9, UIColor.DisabledRed_554043);
 
     private readonly Box timerBackgroundImage = new(Palette.Panel, Metrics.SmallRadius) { TopWash = Palette.Gloss };
+    private TimerState timerState;
     private char[] playerTimerChars = [];
     private char[] playerTimerCharsMiliseconds = [];
     private bool isInitialized;
@@ -28,8 +29,9 @@ public partial class MatchTimer : Component
     public MatchTimer(bool isPlayerTimer)
     {
         IsPlayerTimer = isPlayerTimer;
-        this.With(timerBackgroundImage, new MatchTimerAspectRatioScaler()).Size(MatchTimerAspectRatioScaler.NormalAspectWidth, Height)
-            .Holding(Timer.Hidden(), TimeModeText.Fill(new Edges(Metrics.SmallGap, 0)));
+        AspectRatioScaler = new MatchTimerAspectRatioScaler { TimerText = Timer, TimeModeText = TimeModeText };
+        this.With(timerBackgroundImage, AspectRatioScaler).Size(MatchTimerAspectRatioScaler.NormalAspectWidth, Height)
+            .Holding(Timer.Hidden(), TimeModeText);
     }
 
     public enum TimerState
@@ -44,7 +46,14 @@ public partial class MatchTimer : Component
 
     public bool IsPlayerTimer { get; }
 
-    public TimerState State { get; protected set; }
+    /// <summary>Fits the clock's width and its texts to the window's shape.</summary>
+    public MatchTimerAspectRatioScaler AspectRatioScaler { get; }
+
+    public TimerState State
+    {
+        get => timerState;
+        protected set => timerState = value;
+    }
 
     /// <summary>The digits.</summary>
     public LocalizationController Timer { get; } = Kit.Text(TextStyle.Heading);

@@ -1,28 +1,68 @@
 namespace Lumaret.Game.Match.Playfields;
 
-/// <summary>Makes a clock wider in a narrow window and narrower in a wide one. Its texts stay centred in it.</summary>
+/// <summary>
+/// Makes a clock wider in a narrow window and narrower in a wide one, and moves its texts with it: each text's right edge stands
+/// the text offset from the clock's left edge.
+/// </summary>
 public sealed class MatchTimerAspectRatioScaler : Component
 {
     public const float NormalAspectWidth = 230;
 
-    private const float NarrowAspectWidth = 250;
-    private const float WideAspectWidth = 165;
+    /// <summary>Width over height of a 9:16 window, where the clock has its normal width.</summary>
+    private const float NormalAspectRatio = 0.5625f;
 
-    private static readonly Curve WidthByAspect =
-        Curve.Linear((9f / 19, NarrowAspectWidth), (9f / 16, NormalAspectWidth), (3f / 4, WideAspectWidth));
+    /// <summary>The widest window: 3:4.</summary>
+    private const float WideAspectRatio = 0.75f;
+
+    /// <summary>The narrowest window: 9:19.</summary>
+    private const float NarrowAspectRatio = 9f / 19;
 
     private RectTransform? watched;
 
     /// <summary>The rectangle whose width divided by its height is measured; by default the viewport.</summary>
     public RectTransform? AspectRatioController { get; init; }
 
+    public float narrowAspectWidth { get; init; } = 250;
+
+    public float normalAspectWidth { get; init; } = NormalAspectWidth;
+
+    public float wideAspectWidth { get; init; } = 165;
+
+    public float normalAspectTimerTextOffset { get; init; } = 230;
+
+    public float wideAspectTimerTextOffset { get; init; } = 165;
+
+    public SceneNode? TimerText { get; init; }
+
+    public SceneNode? TimeModeText { get; init; }
+
+    /// <summary>The prompt of a clock whose side begins, when it has one.</summary>
+    public SceneNode? YourTurnText { get; set; }
+
+    /// <summary>Where the texts' right edges stand now.</summary>
+    public float TimerTextOffset { get; private set; } = 230;
+
     private RectTransform Measured => AspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     public void ScaleToFit()
     {
         var size = Measured.Rect.Size;
-        if (size.Y > 0)
-            this.Width(WidthByAspect.Evaluate(size.X / size.Y));
+        if (size.Y <= 0)
+            return;
+
+        var ratio = size.X / size.Y;
+        var (targetRatio, targetWidth, targetOffset) = ratio > NormalAspectRatio
+            ? (WideAspectRatio, wideAspectWidth, wideAspectTimerTextOffset)
+            : ratio < NormalAspectRatio
+                ? (NarrowAspectRatio, narrowAspectWidth, normalAspectTimerTextOffset)
+                : (NormalAspectRatio, normalAspectWidth, normalAspectTimerTextOffset);
+        var share = targetRatio == NormalAspectRatio
+            ? 0
+            : Math.Clamp(Math.Abs(ratio - NormalAspectRatio) / Math.Abs(targetRatio - NormalAspectRatio), 0, 1);
+        this.Width(float.Lerp(normalAspectWidth, targetWidth, share));
+        TimerTextOffset = float.Lerp(normalAspectTimerTextOffset, targetOffset, share);
+        foreach (var text in (ReadOnlySpan<SceneNode?>)[TimerText, TimeModeText, YourTurnText])
+            text?.Between(Vector2.Zero, Vector2.UnitY, new Edges(Metrics.SmallGap, 0, -(TimerTextOffset - Metrics.SmallGap)));
     }
 
     protected override void OnStart() => ScaleToFit();

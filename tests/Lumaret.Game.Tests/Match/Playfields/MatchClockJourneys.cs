@@ -64,6 +64,21 @@ public sealed class MatchClockJourneys
         }
     }
 
+    [Fact]
+    public void ATimeUpShowsZeroOnlyOnTheClockThatRanOut()
+    {
+        using var world = new World();
+        var table = world.StartRankedMatch().Play("e2e4 e7e5");
+        world.Advance(200);
+        table.White.WaitForResult();
+        table.Black.WaitForResult();
+
+        Assert.Equal((TimerState.ActiveRunningLow, "0:000"), Clock(table.White, ofPlayer: true));
+        Assert.Equal((TimerState.ActiveRunningLow, "0:000"), Clock(table.Black, ofPlayer: false));
+        Assert.All([Clock(table.White, ofPlayer: false), Clock(table.Black, ofPlayer: true)],
+            clock => Assert.Equal((TimerState.Paused, "03:00"), clock));
+    }
+
     private static (TimerState State, string Text) Clock(GameDriver game, bool ofPlayer)
     {
         var clock = game.FindAll<MatchTimer>().Single(found => found.IsPlayerTimer == ofPlayer);

@@ -39,6 +39,7 @@ public sealed class PlayfieldTests : BoardTest
         Game.Advance(1);
         Assert.Equal(warnings, Game.Host.Audio.Played.Count(sound => sound.Path == "Match/TimeLow"));
         Assert.Equal(["0:000"], Game.VisibleTexts());
+        Assert.Equal(MatchTimer.TimerState.ActiveRunningLow, clock.State);
     }
 
     [Fact]
@@ -83,10 +84,11 @@ public sealed class PlayfieldTests : BoardTest
     }
 
     [Theory]
-    [InlineData(540, 230)]
-    [InlineData(720, 165)]
-    [InlineData(440, 250)]
-    public void AClocksWidthFollowsTheWindowsShapeAlsoAfterBeingHidden(int windowWidth, float width)
+    [InlineData(540, 230, 230)]
+    [InlineData(630, 197.5f, 197.5f)]
+    [InlineData(720, 165, 165)]
+    [InlineData(440, 250, 230)]
+    public void AClocksWidthAndTextsFollowTheWindowsShapeAlsoAfterBeingHidden(int windowWidth, float width, float textOffset)
     {
         var clock = AddClock(isPlayerTimer: true);
         Game.Run(() => clock.SetActive(false));
@@ -95,6 +97,7 @@ public sealed class PlayfieldTests : BoardTest
         Game.Run(() => clock.SetActive(true));
         Game.Step();
         Assert.Equal(width, clock.Transform.Rect.Width, 0.5f);
+        Assert.Equal(textOffset - Metrics.SmallGap, clock.Timer.Transform.CanvasBounds.Max.X - clock.Transform.CanvasBounds.Min.X, 0.5f);
     }
 
     private MatchTimer AddClock(bool isPlayerTimer)

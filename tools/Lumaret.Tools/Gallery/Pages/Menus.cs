@@ -14,6 +14,12 @@ internal sealed class Menus : IGalleryPage
             TutorialManager.Instance.Tower = TutorialManager.TowerTutorial.MainScreenButtonAndBubble;
             MainScreen.Instance.Refresh();
         })),
+        new("Main-gifts-opened", world => Then(AtHome(world), () =>
+        {
+            var gifts = GiftManager.Instance;
+            gifts.ActiveGifts.ForEach(gift => gift.Status = UltimateGiftStatus.Claimed);
+            gifts.SetAndSaveLocalChanges();
+        })),
         new("Main-offline", world => Then(AtHome(world), () =>
         {
             GameManager.Instance.IsOfflineMode = true;
