@@ -32,8 +32,8 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     /// <summary>The line being followed.</summary>
     public int CurrentPuzzleSolutionSequenceIndex { get; private set; }
 
-    /// <summary>The player may move only on the puzzle's turn, and not while a reply or a take-back is due.</summary>
-    protected override bool AcceptsInput => IsPlayerTurn() && !isWaiting;
+    /// <summary>No move is taken while a reply or a take-back is due; the pointer counts only on the player's turn.</summary>
+    protected override bool AcceptsInput => !isWaiting;
 
     public override void Initialize()
     {
@@ -42,6 +42,30 @@ public sealed class PuzzleChessBoardController : ChessBoardController
 
         base.Initialize();
         ClearBoard();
+    }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDown(pointer);
+    }
+
+    public override void OnPointerDrag(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerUp(pointer);
+    }
+
+    public override void OnPointerExit(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerExit(pointer);
     }
 
     public void SetPuzzle(ChessPuzzleData puzzleData)
