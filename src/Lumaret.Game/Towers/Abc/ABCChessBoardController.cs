@@ -48,11 +48,11 @@ public sealed class ABCChessBoardController : ChessBoardController
         this.With(tavernBoosterHelper);
     }
 
-    /// <summary>The rating of each move of the player's that did not end the game.</summary>
-    public event Action<MoveRatingHelper.MoveRating>? PlayerMove;
+    /// <summary>The rating of each move of the player's that did not end the game. Starts with an empty handler.</summary>
+    public event Action<MoveRatingHelper.MoveRating> PlayerMove = delegate { };
 
-    /// <summary>The computer's move has been shown.</summary>
-    public event Action? OpponentMove;
+    /// <summary>The computer's move has been shown. Starts with an empty handler.</summary>
+    public event Action OpponentMove = delegate { };
 
     public Action? ShowBlunderProtectionPanel { get; set; }
 
@@ -218,7 +218,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             return played;
         }
 
-        PlayerMove?.Invoke(MoveRatingHelper.MoveRating.Undefined);
+        PlayerMove(MoveRatingHelper.MoveRating.Undefined);
         CalculateAIMove();
         return played;
     }
@@ -288,7 +288,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>The shield's panel was answered by letting the move stand.</summary>
     public void IgnoreBlunder()
     {
-        PlayerMove?.Invoke(MoveRatingHelper.MoveRating.Undefined);
+        PlayerMove(MoveRatingHelper.MoveRating.Undefined);
         CalculateAIMove();
     }
 
@@ -342,13 +342,13 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
         {
-            PlayerMove?.Invoke(loss is { } lost ? MoveRatingHelper.Rate(lost, MovesScoreDelta) : MoveRatingHelper.MoveRating.Undefined);
+            PlayerMove(loss is { } lost ? MoveRatingHelper.Rate(lost, MovesScoreDelta) : MoveRatingHelper.MoveRating.Undefined);
             return;
         }
 
         if (loss is not { } value || !IsBlunder(value, OverrideBlunderTreshold))
         {
-            PlayerMove?.Invoke(MoveRatingHelper.MoveRating.Undefined);
+            PlayerMove(MoveRatingHelper.MoveRating.Undefined);
             CalculateAIMove();
             return;
         }
@@ -425,7 +425,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             return;
         }
 
-        OpponentMove?.Invoke();
+        OpponentMove();
         StartPlayerTurn();
     }
 

@@ -16,11 +16,12 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     public PuzzleChessBoardController()
         : base(new PuzzleChessBoardRenderer()) => PuzzleChessboardRenderer = (PuzzleChessBoardRenderer)ChessBoardRenderer;
 
-    public event Action? CorrectMove;
+    /// <summary>Starts with an empty handler, as do <see cref="WrongMove"/> and <see cref="OpponentMove"/>, so raising it never fails.</summary>
+    public event Action CorrectMove = delegate { };
 
-    public event Action? WrongMove;
+    public event Action WrongMove = delegate { };
 
-    public event Action? OpponentMove;
+    public event Action OpponentMove = delegate { };
 
     public PuzzleChessBoardRenderer PuzzleChessboardRenderer { get; }
 
@@ -103,14 +104,14 @@ public sealed class PuzzleChessBoardController : ChessBoardController
             var puzzle = chessPuzzle;
             isWaiting = puzzle.HasNextMove(MoveIndex);
             IsGameOver = !isWaiting;
-            CorrectMove?.Invoke();
+            CorrectMove();
             if (puzzle == chessPuzzle && puzzle.HasNextMove(MoveIndex))
                 this.TweenEvent(ReplyDelay, () => ReplyIfStill(puzzle)).Play();
         }
         else
         {
             isWaiting = true;
-            WrongMove?.Invoke();
+            WrongMove();
             var puzzle = chessPuzzle;
             var index = MoveIndex;
             this.TweenEvent(ReplyDelay, () =>
@@ -155,6 +156,6 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         lastPuzzleValidFenString = Chessboard.ToFEN();
         MoveIndex++;
         isWaiting = false;
-        OpponentMove?.Invoke();
+        OpponentMove();
     }
 }
