@@ -251,7 +251,7 @@ public sealed partial class ChessBoard
 
     private void AddCastlingMoves()
     {
-        foreach (var castling in castlingAvailability)
+        foreach (var castling in CastlingAvailability)
         {
             if (castling.IsWhite == WhiteToMove && threats.Count == 0 && IsPathEmpty(castling)
                 && !attackedSquares[castling.King + castling.Step] && !attackedSquares[castling.KingTarget])

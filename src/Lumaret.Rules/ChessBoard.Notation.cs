@@ -44,7 +44,7 @@ public sealed partial class ChessBoard
         Span<char> fen = stackalloc char[MostFenLength];
         var length = WritePositionKey(fen);
         fen[length++] = ' ';
-        halfmoveCounter.TryFormat(fen[length..], out var written, provider: CultureInfo.InvariantCulture);
+        HalfmoveCounter.TryFormat(fen[length..], out var written, provider: CultureInfo.InvariantCulture);
         length += written;
         fen[length++] = ' ';
         MoveCounter.TryFormat(fen[length..], out written, provider: CultureInfo.InvariantCulture);
@@ -65,10 +65,10 @@ public sealed partial class ChessBoard
 
         squares.CopyTo(board);
         ActiveColor = side[0];
-        castlingAvailability.Clear();
-        castlingAvailability.AddRange(castlingOptions.Where(castling => rights.Contains(castling.Letter)));
+        CastlingAvailability.Clear();
+        CastlingAvailability.AddRange(castlingOptions.Where(castling => rights.Contains(castling.Letter)));
         enPassantIndex = SquareNotationToBoardIndex(enPassant);
-        (halfmoveCounter, MoveCounter) = (halfmoves, moveNumber);
+        (HalfmoveCounter, MoveCounter) = (halfmoves, moveNumber);
         OnPiecesPlaced();
         UpdateBoardState();
     }
@@ -111,9 +111,9 @@ public sealed partial class ChessBoard
         key[length++] = ' ';
         key[length++] = ActiveColor;
         key[length++] = ' ';
-        if (castlingAvailability.Count == 0)
+        if (CastlingAvailability.Count == 0)
             key[length++] = '-';
-        foreach (var castling in castlingAvailability)
+        foreach (var castling in CastlingAvailability)
             key[length++] = castling.Letter;
         key[length++] = ' ';
         if (enPassantIndex == NoSquare)

@@ -80,7 +80,7 @@ public sealed partial class ChessBoard
                 AddPremovesAlong(line, from);
         }
 
-        foreach (var castling in castlingAvailability)
+        foreach (var castling in CastlingAvailability)
         {
             if (castling.King == from && IsPathEmpty(castling))
                 possiblePremoves.Add(from, castling.KingTarget);

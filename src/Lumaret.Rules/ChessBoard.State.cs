@@ -63,7 +63,7 @@ public sealed partial class ChessBoard
             return threats.Count > 0 ? MatchState.CHECK_MATE : MatchState.STALEMATE;
         if (threats.Count > 0)
             return MatchState.CHECK;
-        if (halfmoveCounter >= NoProgressHalfmoves)
+        if (HalfmoveCounter >= NoProgressHalfmoves)
             return MatchState.DRAW_NO_PROGRESSION;
         if (HasInsufficientMaterial())
             return MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL;
@@ -74,7 +74,7 @@ public sealed partial class ChessBoard
 
     private void CountRepetition()
     {
-        if (halfmoveCounter == 0)
+        if (HalfmoveCounter == 0)
             threefoldRepetitionAccumulator.Clear();
         var key = currentThreefoldRepetitionKey = RepetitionKeyOf();
         threefoldRepetitionAccumulator[key] = threefoldRepetitionAccumulator.GetValueOrDefault(key) + 1;
@@ -90,7 +90,7 @@ public sealed partial class ChessBoard
         for (var square = 0; square < SquareCount; square++)
             squares[square / 16] |= (ulong)(PieceLetters.IndexOf(board[square]) + 1) << (square % 16 * 4);
         var rights = 0UL;
-        foreach (var castling in castlingAvailability)
+        foreach (var castling in CastlingAvailability)
             rights |= 1UL << (castling.Letter - 'A');
         return new RepetitionKey(squares[0], squares[1], squares[2], squares[3], rights, enPassantIndex, ActiveColor);
     }

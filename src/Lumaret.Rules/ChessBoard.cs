@@ -23,9 +23,7 @@ public sealed partial class ChessBoard
         [.. Enumerable.Range(0, SquareCount * SquareCount).Select(pair => Array.AsReadOnly([pair / SquareCount, pair % SquareCount]))];
 
     private readonly char[] board = new char[SquareCount];
-    private readonly List<Castling> castlingAvailability = [];
     private int enPassantIndex;
-    private int halfmoveCounter;
     private string? boardString;
 
     public ChessBoard(ChessRulesSet rulesSet = ChessRulesSet.Simple)
@@ -34,8 +32,8 @@ public sealed partial class ChessBoard
         Reset();
     }
 
-    /// <summary>Raised after every move played.</summary>
-    public event Action? PieceMoved;
+    /// <summary>Raised after every move played. It starts with an empty handler, so raising it never fails.</summary>
+    public event Action PieceMoved = delegate { };
 
     /// <summary>One piece letter or blank for each square.</summary>
     public IReadOnlyList<char> Board => board;
@@ -54,6 +52,12 @@ public sealed partial class ChessBoard
 
     /// <summary>The from-square and to-square of the last move played, or -1 and -1.</summary>
     public IReadOnlyList<int> LastMoveBoardIndices { get; private set; } = NoLastMove;
+
+    /// <summary>The half-moves since the last capture or pawn move.</summary>
+    private int HalfmoveCounter { get; set; }
+
+    /// <summary>The castling rights that stand, in the order of their FEN letters K, Q, k, q.</summary>
+    private List<Castling> CastlingAvailability { get; } = [];
 
     private bool WhiteToMove => ActiveColor == 'w';
 
@@ -104,17 +108,17 @@ public sealed partial class ChessBoard
         if (promotion != Piece.None)
             board[to] = Piece.Of(promotion, WhiteToMove);
         if (kind == 'K' && Math.Abs(to - from) == 2)
-            Relocate(castlingAvailability.First(castling => castling.KingTarget == to).Rook, (from + to) / 2);
+            Relocate(CastlingAvailability.First(castling => castling.KingTarget == to).Rook, (from + to) / 2);
 
         LastMoveBoardIndices = PlayedMoves[from * SquareCount + to];
         enPassantIndex = kind == 'P' && Math.Abs(to - from) == 2 * Side ? (from + to) / 2 : NoSquare;
-        halfmoveCounter = kind == 'P' || pieceCaptured != Piece.None ? 0 : halfmoveCounter + 1;
+        HalfmoveCounter = kind == 'P' || pieceCaptured != Piece.None ? 0 : HalfmoveCounter + 1;
         MoveCounter += WhiteToMove ? 0 : 1;
         ActiveColor = WhiteToMove ? 'b' : 'w';
         OnPiecesPlaced();
         CountRepetition();
         UpdateBoardState();
-        PieceMoved?.Invoke();
+        PieceMoved();
         return true;
     }
 
@@ -123,11 +127,11 @@ public sealed partial class ChessBoard
     private void OnPiecesPlaced()
     {
         boardString = null;
-        for (var index = castlingAvailability.Count - 1; index >= 0; index--)
+        for (var index = CastlingAvailability.Count - 1; index >= 0; index--)
         {
-            var castling = castlingAvailability[index];
+            var castling = CastlingAvailability[index];
             if (board[castling.King] != Piece.Of('K', castling.IsWhite) || board[castling.Rook] != Piece.Of('R', castling.IsWhite))
-                castlingAvailability.RemoveAt(index);
+                CastlingAvailability.RemoveAt(index);
         }
     }
 

@@ -27,7 +27,8 @@ public sealed partial class GameManager
                 CheckForNewSession();
         }
 
-        public event Action? NewSessionStarted;
+        /// <summary>Starts with an empty handler, so raising it never fails.</summary>
+        public event Action NewSessionStarted = delegate { };
 
         public TimeSpan SessionTimer => Time.UtcNow - sessionStartTime;
 
@@ -83,7 +84,7 @@ public sealed partial class GameManager
             if (profile.PvpAbortInRow > 0 && !profile.IsCurrentlyUnderWarningForPvpAbort() && !profile.IsCurrentlyBannedForPvpAbort())
                 profile.PvpAbortInRow = 0;
 
-            NewSessionStarted?.Invoke();
+            NewSessionStarted();
         }
     }
 }

@@ -32,7 +32,8 @@ public sealed partial class GameManager
                 session.CreateUser(displayName: "");
         }
 
-        if (!players.LocalData.HasCompletedAgeGateAndGdpr)
+        if (!players.LocalData.HasCompletedAgeGateAndGdpr
+            || (BuildInfo.isIOSVersionOver145() && AttributionManager.GetAppTrackingAuthorizationStatus() == 0))
             ScreenManager.Show(Screen.Gdpr, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack);
         else if (!session.IsSignedIn && players.WaitingForFirstSignInResponse)
             LoadingScreen.SetLoadingScreenVisibility(true, showSpinnerOverlay: true);

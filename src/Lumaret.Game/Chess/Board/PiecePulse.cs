@@ -6,11 +6,11 @@ public static class PiecePulse
     /// <summary>Seconds of one pulse.</summary>
     public const float PiecePulseDuration = 1.5f;
 
-    /// <summary>How much a piece has grown, relative to its size, where the curve is at 1.</summary>
-    public const float PiecePulseCurveMultiplier = 0.22f;
+    /// <summary>What the curve's growth is multiplied by.</summary>
+    public const float PiecePulseCurveMultiplier = 1;
 
-    /// <summary>Twice up and down again.</summary>
-    public static readonly Curve PiecePulseCurve = Curve.Smooth((0, 0), (0.25f, 1), (0.5f, 0), (0.75f, 1), (1, 0));
+    /// <summary>The growth relative to the piece's size: twice up by a little over a fifth and down again.</summary>
+    public static readonly Curve PiecePulseCurve = Curve.Smooth((0, 0), (0.25f, 0.22f), (0.5f, 0), (0.75f, 0.22f), (1, 0));
 
     public static void PulsePieces(this ChessBoardRendererBase renderer, ChessBoard board, char color) =>
         renderer.PulsePieces(board, color, PiecePulseDuration, PiecePulseCurveMultiplier, PiecePulseCurve);

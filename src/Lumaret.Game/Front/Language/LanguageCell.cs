@@ -11,7 +11,7 @@ public sealed class LanguageCell : ScrollViewCell
 
     private readonly Image flagImage = new();
     private readonly Box shadowImage = new(Palette.Well, Box.Round);
-    private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);
+    private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Dark.Left);
     private readonly Image checkmark = Kit.Icon("Check", 48);
     private readonly UIColorizer checkmarkBackground = new();
     private readonly UIColorizer cellBackground = new();
@@ -47,10 +47,8 @@ public sealed class LanguageCell : ScrollViewCell
         flagImage.Sprite = Country.LoadCountryData(GetFlagTreeLetterCode(language)).Flag;
         shadowImage.SetActive(flagImage.ActiveSelf);
         button.BindClick(() => onClick(DataIndex), clearListeners: true);
-        localization.UIColor = selected ? UIColor.Black_040511 : UIColor.White_FFFFFF;
         checkmark.SetActive(selected);
-        // On the night-blue list a row that is not chosen is only a faint wash, or white text would stand on white.
-        checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5, selected ? 1 : 0.25f);
-        cellBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF, selected ? 1 : 0.03f);
+        checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5);
+        cellBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF);
     }
 }

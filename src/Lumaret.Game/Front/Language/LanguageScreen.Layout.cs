@@ -16,7 +16,7 @@ public sealed partial class LanguageScreen
             Kit.PrimaryButton(LocalizationKey.GENERIC_OK_CAPS).As(out okButton))
             .Also(_ =>
             {
-                backButton.BindClick(() => BackClicked?.Invoke());
+                backButton.BindClick(() => BackClicked());
                 okButton.BindClick(Confirm);
             });
 }

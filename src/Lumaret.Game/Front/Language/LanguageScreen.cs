@@ -7,8 +7,10 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
 
     private int selectedLanguageIndex = -1;
 
-    public event Action? OkClicked;
-    public event Action? BackClicked;
+    /// <summary>Starts with an empty handler, as does <see cref="BackClicked"/>, so raising it never fails.</summary>
+    public event Action OkClicked = delegate { };
+
+    public event Action BackClicked = delegate { };
 
     public override void OnShowScreen(object? data)
     {
@@ -30,7 +32,11 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
         return cell;
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        BackClicked();
+    }
 
     private void OnClicked(int index)
     {
@@ -43,6 +49,6 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
         var language = (LocalizationLanguage)selectedLanguageIndex;
         LocalizationManager.CurrentLanguage = language;
         PlayerManager.Instance.CurrentPlayer.PrivateData.LanguageString = language.ToString();
-        OkClicked?.Invoke();
+        OkClicked();
     }
 }

@@ -6,7 +6,7 @@ public sealed class OfflineChessBoardRenderer : ChessBoardRenderer
     /// <summary>Seconds of one pulse.</summary>
     public float PiecePulseDuration { get; set; } = PiecePulse.PiecePulseDuration;
 
-    /// <summary>How much a piece grows, relative to its size, where <see cref="PiecePulseCurve"/> is at 1.</summary>
+    /// <summary>What the growth that <see cref="PiecePulseCurve"/> gives, relative to the piece's size, is multiplied by.</summary>
     public float PiecePulseCurveMultiplier { get; set; } = PiecePulse.PiecePulseCurveMultiplier;
 
     public Curve PiecePulseCurve { get; set; } = PiecePulse.PiecePulseCurve;

@@ -11,6 +11,11 @@ public sealed class ABCChessBoardController : ChessBoardController
 {
     public const float PAWN_VALUE = Engine.UnitsPerPawn;
     public const int BLUNDER_TRESHOLD = ChessABCData.DefaultShieldTreshold;
+    public const int EVALUATION_MOVES = EvaluationBooster.EVALUATION_MOVES;
+    public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
+
+    /// <summary>The least time that a bought evaluation shows for.</summary>
+    public static readonly TimeSpan EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
     /// <summary>Draws of a window member before an arrow gives up.</summary>
     private const int MostDraws = 200;
@@ -43,11 +48,11 @@ public sealed class ABCChessBoardController : ChessBoardController
         this.With(tavernBoosterHelper);
     }
 
-    /// <summary>The rating of each move of the player's that did not end the game.</summary>
-    public event Action<MoveRatingHelper.MoveRating>? PlayerMove;
+    /// <summary>The rating of each move of the player's that did not end the game. Starts with an empty handler.</summary>
+    public event Action<MoveRatingHelper.MoveRating> PlayerMove = delegate { };
 
-    /// <summary>The computer's move has been shown.</summary>
-    public event Action? OpponentMove;
+    /// <summary>The computer's move has been shown. Starts with an empty handler.</summary>
+    public event Action OpponentMove = delegate { };
 
     public Action? ShowBlunderProtectionPanel { get; set; }
 
@@ -96,8 +101,8 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public ChessABCData Puzzle => chessPuzzle;
 
-    /// <summary>No move is taken while the computer's move is applied but not shown, nor outside the player's turn.</summary>
-    protected override bool AcceptsInput => IsPlayerTurn() && !WaitingForAIMove && oponentMoveData is null;
+    /// <summary>No move is taken while the computer's move is applied but not shown; the pointer counts only on the player's turn.</summary>
+    protected override bool AcceptsInput => !WaitingForAIMove && oponentMoveData is null;
 
     private bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
@@ -110,6 +115,32 @@ public sealed class ABCChessBoardController : ChessBoardController
         tavernBoosterHelper.Init();
         ClearBoard();
     }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDown(pointer);
+    }
+
+    public override void OnPointerDrag(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerUp(pointer);
+    }
+
+    public override void OnPointerExit(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerExit(pointer);
+    }
+
+    public override bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) => base.IsPossibleMoveOrPremove(boardIndex, playerColor);
 
     public void SetPuzzle(ChessABCData abcChessPuzzle, BaseTowerData.TowerTypeEnum towerType)
     {
@@ -187,7 +218,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             return played;
         }
 
-        PlayerMove?.Invoke(MoveRatingHelper.MoveRating.Undefined);
+        PlayerMove(MoveRatingHelper.MoveRating.Undefined);
         CalculateAIMove();
         return played;
     }
@@ -257,7 +288,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>The shield's panel was answered by letting the move stand.</summary>
     public void IgnoreBlunder()
     {
-        PlayerMove?.Invoke(MoveRatingHelper.MoveRating.Undefined);
+        PlayerMove(MoveRatingHelper.MoveRating.Undefined);
         CalculateAIMove();
     }
 
@@ -311,14 +342,13 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
         {
-            PlayerMove?.Invoke(loss is { } lost ? MoveRatingHelper.Rate(lost, MovesScoreDelta) : MoveRatingHelper.MoveRating.Undefined);
+            PlayerMove(loss is { } lost ? MoveRatingHelper.Rate(lost, MovesScoreDelta) : MoveRatingHelper.MoveRating.Undefined);
             return;
         }
 
-        var threshold = OverrideBlunderTreshold <= -1 ? BLUNDER_TRESHOLD : OverrideBlunderTreshold;
-        if (loss is not { } value || value <= threshold)
+        if (loss is not { } value || !IsBlunder(value, OverrideBlunderTreshold))
         {
-            PlayerMove?.Invoke(MoveRatingHelper.MoveRating.Undefined);
+            PlayerMove(MoveRatingHelper.MoveRating.Undefined);
             CalculateAIMove();
             return;
         }
@@ -395,7 +425,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             return;
         }
 
-        OpponentMove?.Invoke();
+        OpponentMove();
         StartPlayerTurn();
     }
 
@@ -428,6 +458,10 @@ public sealed class ABCChessBoardController : ChessBoardController
             Playfield?.ShowSpinner(false);
         }
     }
+
+    /// <summary>Whether a move that lost this many engine units is one for the shield: the level's threshold, or 750 for -1 or less.</summary>
+    internal static bool IsBlunder(float loss, float overrideBlunderTreshold) =>
+        loss > (overrideBlunderTreshold <= -1 ? BLUNDER_TRESHOLD : overrideBlunderTreshold);
 
     /// <summary>True when fewer than two moves are offered.</summary>
     public bool IsOnlyOneMoveOnTheBoard() => selectedMovesWithScores.Count < 2;

@@ -1,4 +1,9 @@
 namespace Lumaret.Game.Towers.Abc;
 
 /// <summary>The view of an ABC or Booster tower's board.</summary>
-public sealed class ABCChessBoardRenderer : TowerBoardRenderer;
+public sealed class ABCChessBoardRenderer : TowerBoardRenderer
+{
+    public override void SelectPiece(
+        int selectedPieceBoardIndex, IReadOnlyList<int>? premoveBoardIndices, bool isPlayerTurn, bool deselectedByPointerExit) =>
+        base.SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn, deselectedByPointerExit);
+}

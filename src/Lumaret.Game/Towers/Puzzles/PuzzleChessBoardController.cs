@@ -16,11 +16,12 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     public PuzzleChessBoardController()
         : base(new PuzzleChessBoardRenderer()) => PuzzleChessboardRenderer = (PuzzleChessBoardRenderer)ChessBoardRenderer;
 
-    public event Action? CorrectMove;
+    /// <summary>Starts with an empty handler, as do <see cref="WrongMove"/> and <see cref="OpponentMove"/>, so raising it never fails.</summary>
+    public event Action CorrectMove = delegate { };
 
-    public event Action? WrongMove;
+    public event Action WrongMove = delegate { };
 
-    public event Action? OpponentMove;
+    public event Action OpponentMove = delegate { };
 
     public PuzzleChessBoardRenderer PuzzleChessboardRenderer { get; }
 
@@ -32,8 +33,8 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     /// <summary>The line being followed.</summary>
     public int CurrentPuzzleSolutionSequenceIndex { get; private set; }
 
-    /// <summary>The player may move only on the puzzle's turn, and not while a reply or a take-back is due.</summary>
-    protected override bool AcceptsInput => IsPlayerTurn() && !isWaiting;
+    /// <summary>No move is taken while a reply or a take-back is due; the pointer counts only on the player's turn.</summary>
+    protected override bool AcceptsInput => !isWaiting;
 
     public override void Initialize()
     {
@@ -42,6 +43,30 @@ public sealed class PuzzleChessBoardController : ChessBoardController
 
         base.Initialize();
         ClearBoard();
+    }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDown(pointer);
+    }
+
+    public override void OnPointerDrag(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerUp(pointer);
+    }
+
+    public override void OnPointerExit(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerExit(pointer);
     }
 
     public void SetPuzzle(ChessPuzzleData puzzleData)
@@ -79,14 +104,14 @@ public sealed class PuzzleChessBoardController : ChessBoardController
             var puzzle = chessPuzzle;
             isWaiting = puzzle.HasNextMove(MoveIndex);
             IsGameOver = !isWaiting;
-            CorrectMove?.Invoke();
+            CorrectMove();
             if (puzzle == chessPuzzle && puzzle.HasNextMove(MoveIndex))
                 this.TweenEvent(ReplyDelay, () => ReplyIfStill(puzzle)).Play();
         }
         else
         {
             isWaiting = true;
-            WrongMove?.Invoke();
+            WrongMove();
             var puzzle = chessPuzzle;
             var index = MoveIndex;
             this.TweenEvent(ReplyDelay, () =>
@@ -131,6 +156,6 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         lastPuzzleValidFenString = Chessboard.ToFEN();
         MoveIndex++;
         isWaiting = false;
-        OpponentMove?.Invoke();
+        OpponentMove();
     }
 }

@@ -59,6 +59,26 @@ public sealed class OptionsTests : MenuJourney
         Assert.True(Game.Shows("Практика"));
     }
 
+    /// <summary>The chosen row and its tick's ground are yellow, every other row white on a grey ground, all as opaque as made.</summary>
+    [Fact]
+    public void OnlyTheChosenRowIsYellowWithATickAndATapMovesBoth()
+    {
+        Game.OpenOptions().Click("Language");
+        Assert.Equal(Rows("English"), LanguageRows());
+
+        Game.Click("Deutsch");
+        Assert.Equal(Rows("Deutsch"), LanguageRows());
+
+        static List<(string, bool, Color, Color)> Rows(string chosen) =>
+        [
+            .. Enum.GetValues<LocalizationLanguage>().Take(LocalizationLanguageUtility.LANGUAGE_COUNT)
+                .Select(LocalizationLanguageUtility.GetNativeName)
+                .Select(name => name == chosen
+                    ? (name, true, UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D))
+                    : (name, false, UISettings.GetColor(UISettings.UIColor.White_FFFFFF), UISettings.GetColor(UISettings.UIColor.Gray_A6AAA5))),
+        ];
+    }
+
     [Fact]
     public void ConfirmingTheCurrentLanguageWritesItToTheProfileWithoutChangingAnyText()
     {
@@ -212,4 +232,16 @@ public sealed class OptionsTests : MenuJourney
 
         return texts.FindAll(text => !text.Any(char.IsDigit));
     }
+
+    /// <summary>Each row of the language list: its name, whether it shows the tick, and the colours of the row and of the tick's ground.</summary>
+    private List<(string Name, bool Ticked, Color Row, Color TickGround)> LanguageRows() => Game.Run(() =>
+        Game.Find<LanguageScreen>().SceneObject.GetComponentsInChildren<LanguageCell>()
+            .OrderBy(cell => cell.DataIndex)
+            .Select(cell =>
+            {
+                var grounds = cell.SceneObject.GetComponentsInChildren<UIColorizer>().Select(ground => ground.GetComponent<Box>()!.Color).ToList();
+                var tick = cell.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(image => image.Sprite?.Path == "Icons/Check");
+                return (Game.Read(cell.SceneObject.GetComponentInChildren<Label>()!), tick.ActiveInHierarchy, grounds[0], grounds[1]);
+            })
+            .ToList());
 }

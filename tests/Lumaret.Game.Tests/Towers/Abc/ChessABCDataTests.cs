@@ -49,4 +49,16 @@ public sealed class ChessABCDataTests
 
         Assert.Equal(timed, tower.IsTimedABC());
     }
+
+    /// <summary>A level's shield threshold in engine units: -1 or less is the default 750, and 0 stops any move that loses at all.</summary>
+    [Theory]
+    [InlineData(-1, 750, false)]
+    [InlineData(-1, 751, true)]
+    [InlineData(-5, 751, true)]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(300, 300, false)]
+    [InlineData(300, 301, true)]
+    public void TheShieldStopsAMoveThatLosesMoreThanTheLevelsThreshold(int shieldTreshold, float loss, bool stopped) =>
+        Assert.Equal(stopped, ABCChessBoardController.IsBlunder(loss, new ChessABCData { shieldTreshold = shieldTreshold }.ShieldTreshold));
 }
