@@ -43,18 +43,47 @@ public sealed class InfoBubble : Component, IPressHandler
         {
             Unwatch();
             field = value;
-            GetComponent<Box>()!.RaycastTarget = value is not null;
+            CatchPresses();
             Watch();
         }
     }
 
-    public Cursor Cursor => Target is null ? Cursor.Arrow : Cursor.Hand;
+    /// <summary>What the tail faces when the bubble only tells, without being a tip: clicks on it stay its own.</summary>
+    public SceneNode? PointsAt
+    {
+        get;
+        set
+        {
+            Unwatch();
+            field = value;
+            Watch();
+        }
+    }
+
+    /// <summary>What a click on a bubble that is no tip does, such as closing it; without it the press goes to what lies under the bubble.</summary>
+    public Action? Tapped
+    {
+        get;
+        set
+        {
+            field = value;
+            CatchPresses();
+        }
+    }
+
+    private SceneNode? Faced => Target ?? PointsAt;
+
+    public Cursor Cursor => Target is null && Tapped is null ? Cursor.Arrow : Cursor.Hand;
 
     public void OnPointerClick(PointerEvent pointer)
     {
         if (Target is { IsAlive: true, ActiveInHierarchy: true } target)
             target.GetComponent<Button>()?.OnPointerClick(pointer);
+        else if (Target is null)
+            Tapped?.Invoke();
     }
+
+    private void CatchPresses() => GetComponent<Box>()!.RaycastTarget = Target is not null || Tapped is not null;
 
     protected override void OnEnable() => Watch();
 
@@ -63,10 +92,10 @@ public sealed class InfoBubble : Component, IPressHandler
     // The bubble and its target are watched rather than measured each frame: either may move, or be laid out anew, at any time.
     private void Watch()
     {
-        if (!IsActiveAndEnabled || Target is null)
+        if (!IsActiveAndEnabled || Faced is null)
             return;
 
-        watchedTarget = Target.Transform;
+        watchedTarget = Faced.Transform;
         ObjectChangeListener.AddChangeListener(Transform, Aim);
         ObjectChangeListener.AddChangeListener(watchedTarget, Aim);
     }
@@ -84,7 +113,7 @@ public sealed class InfoBubble : Component, IPressHandler
     /// <summary>Slides the tail along its edge to face the target's middle, as far as the bubble's corners allow.</summary>
     private void Aim(RectTransform changed)
     {
-        if (Target is not { IsAlive: true } target)
+        if (Faced is not { IsAlive: true } target)
             return;
 
         var (rect, aim) = (Transform.Rect, Transform.CanvasToLocal(target.Transform.CanvasBounds.Center));

@@ -919,7 +919,7 @@ public sealed class TowerJourneys : IDisposable
     [InlineData("fr", 720, 960)]
     [InlineData("pt", 300, 900)]
     [InlineData("tr", 540, 960)]
-    public void TheArrowsLeadFromTheLighthouseWhereverItStandsAndHideWhenItIsTheLastLockedTower(string language, int width, int height)
+    public void TheArrowsLeadFromTheLighthouseWhereverItStandsAndKeepShowingTheLastLockedTower(string language, int width, int height)
     {
         using var abroad = new World { DeviceLanguage = language, WindowSize = (width, height) };
         var game = abroad.StartSignedIn();
@@ -956,7 +956,7 @@ public sealed class TowerJourneys : IDisposable
         Press(page.NextArrow, list[0]);
         Press(page.PreviousArrow, "TOW_004");
 
-        // Alone, it has nowhere to lead, and no arrow is offered.
+        // Alone, both arrows keep showing it.
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.TowerYard);
         game.Run(() =>
@@ -967,7 +967,8 @@ public sealed class TowerJourneys : IDisposable
         });
         page = game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
         Assert.Equal(["TOW_004"], game.Run(() => page.TowerList.Select(tower => tower.TowerIndex).ToList()));
-        Assert.False(game.CanClick(page.NextArrow) || game.CanClick(page.PreviousArrow));
+        Press(page.NextArrow, "TOW_004");
+        Press(page.PreviousArrow, "TOW_004");
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ public class OptionsCell : ScrollViewCell
         this.Holding(Kit.Clickable(Kit.ListRow(icon.Size(72), localization.Flex(), end).Height(Height))
             .BindClick(() => Data?.OnClick(DataIndex)));
 
+    /// <summary>For a cell that lays out a row of its own and binds its own button.</summary>
+    protected OptionsCell(Func<OptionsCell, SceneNode> row) => this.Holding(row(this));
+
     protected OptionsCellData? Data { get; private set; }
 
     public void SetData(OptionsCellData data)

@@ -62,9 +62,12 @@ public sealed class SaveStateDeleteAccountScreen : ScreenSingleton<SaveStateDele
 
     protected override SceneObject Build()
     {
+        // The title's black and red are written on paper, where the dark header would swallow them.
         var screen = Kit.Screen(
-            titleController,
+            "",
             out backButton,
+            new Box(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 }
+                .Width(Metrics.ContentWidth).Height(Metrics.HeaderHeight).Holding(titleController.Fill(new Edges(Metrics.Gap, 0))),
             Kit.Icon("Warning", 200),
             confirmDeleteAccountText,
             confirmDeleteAccountSpinner,

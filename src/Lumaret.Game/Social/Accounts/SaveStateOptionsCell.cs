@@ -7,9 +7,9 @@ public sealed record SaveStateOptionsCellData(Action<int> OnClick)
     : OptionsCellData(CellContent.SaveState, SAVE_STATE_CELL_TITLE_UNSAVED, "AccountUnsaved", OnClick);
 
 /// <summary>The options' account row, which follows the sign-in state the frame it changes.</summary>
-public sealed class SaveStateOptionsCell : ScrollViewCell
+public sealed class SaveStateOptionsCell : OptionsCell
 {
-    public const float Height = 260;
+    public new const float Height = 260;
 
     private readonly LocalizationController titleText = Kit.Text(TextStyle.Strong.Left.Wrapped);
     private readonly DisableableTextButton button = Kit.PrimaryButton(SAVE_STATE_CELL_BUTTON_UNSAVED);
@@ -18,11 +18,10 @@ public sealed class SaveStateOptionsCell : ScrollViewCell
     private SaveStateOptionsCellData? data;
     private bool savedInternal;
 
-    public SaveStateOptionsCell() =>
-        this.Holding(
-            titleBgImage.Fill(),
-            Kit.Row(iconImage, Kit.Column(Metrics.SmallGap, titleText, button.Height(Metrics.SmallButtonHeight)).Flex())
-                .Padded(new Edges(Metrics.Gap, Metrics.Gap)).Fill());
+    public SaveStateOptionsCell()
+        : base(cell => Kit.Layer(((SaveStateOptionsCell)cell).Row()).Fill())
+    {
+    }
 
     public Sprite? savedSprite { get; set; } = Kit.IconSprite("AccountSaved");
 
@@ -38,6 +37,13 @@ public sealed class SaveStateOptionsCell : ScrollViewCell
     public LocalizationController localizationButton => button.LocalizationController;
 
     public SceneNode Button => button;
+
+    private SceneNode[] Row() =>
+    [
+        titleBgImage.Fill(),
+        Kit.Row(iconImage, Kit.Column(Metrics.SmallGap, titleText, button.Height(Metrics.SmallButtonHeight)).Flex())
+            .Padded(new Edges(Metrics.Gap, Metrics.Gap)).Fill(),
+    ];
 
     public void SetData(SaveStateOptionsCellData cellData)
     {

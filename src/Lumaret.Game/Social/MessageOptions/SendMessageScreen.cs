@@ -74,6 +74,9 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
         SearchClicked(searchInputField.Text);
     }
 
+    /// <summary>Enter in the search box searches as the button does.</summary>
+    public void OnSearchInputSubmitted(string text) => OnSearchClicked();
+
     /// <summary>One page of results, in place of the last; none after a failed answer.</summary>
     public void ShowResults(List<FriendPlayerData>? results)
     {
@@ -112,7 +115,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     protected override void OnStart()
     {
         base.OnStart();
-        searchInputField.Submitted += _ => OnSearchClicked();
+        searchInputField.Submitted += OnSearchInputSubmitted;
         scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
         searchInputField.Focus();
     }

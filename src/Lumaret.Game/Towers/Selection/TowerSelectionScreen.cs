@@ -46,10 +46,6 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     {
         currentIndex = index;
         SetTowerData(index);
-
-        // With one locked tower the arrows would lead back to it, so they are not offered.
-        previousArrow.SetActive(towerList.Count > 1);
-        nextArrow.SetActive(towerList.Count > 1);
         previousArrowNotification.SetNotificationIndicator();
         nextArrowNotification.SetNotificationIndicator();
     }
@@ -87,19 +83,24 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     {
         var discount = TowerPrice.CurrentDiscount();
         var wasShown = discountBadge.ActiveSelf;
-        discountBadge.SetActive(discount > 0);
-        if (discount <= 0)
+
+        // A sale past its end time sells at the full price, even before its countdown is seen to stop.
+        var left = discount > 0
+            ? SpecialOfferManager.Instance.GetPackEndTime(SpecialOfferType.AcademyTowers) - SpecialOfferManager.ServerLocalTime
+            : TimeSpan.Zero;
+        if (discount <= 0 || left < TimeSpan.Zero)
         {
+            discountBadge.SetActive(false);
             if (wasShown)
                 SetTowerData(currentIndex);
             return 0;
         }
 
+        discountBadge.SetActive(true);
         if (discount != shownDiscount)
             discountText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
         shownDiscount = discount;
-        var left = SpecialOfferManager.Instance.GetPackEndTime(SpecialOfferType.AcademyTowers) - SpecialOfferManager.ServerLocalTime;
-        LocalizationController.SetTimerDescriptive(discountCountdown, left > TimeSpan.Zero ? left : TimeSpan.Zero,
+        LocalizationController.SetTimerDescriptive(discountCountdown, left,
             LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR, LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);
         return discount;
     }
@@ -190,7 +191,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     {
         ['g', ..] => $"{tower.FinalGemAmount()} <sprite name=Gem>",
         ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item => LocalizationManager.Get(item.LocalizationKey),
-        ['p', ..] when PetManager.Instance.GetPetStateData(tower.RewardItemId) is { } pet =>
+        { Length: > 0 } when PetManager.Instance.GetPetStateData(tower.RewardItemId) is not null =>
             $"<sprite name=Paw> {LocalizationManager.Get(LocalizationKey.GENERIC_PETS)}",
         _ => "",
     };

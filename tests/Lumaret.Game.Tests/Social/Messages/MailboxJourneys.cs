@@ -261,6 +261,38 @@ public sealed class MailboxJourneys : MatchJourney
         a.WaitFor(Screen.Mailbox);
     }
 
+    /// <summary>The note of a dimmed button at a row's right end stands wholly on screen, below the button, in a narrow and a wide window.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1200, 700)]
+    public void TheNoteOfADimmedButtonStandsOnScreenBelowItAndATapOnTheNoteClosesIt(int width, int height)
+    {
+        using var sized = new World { WindowSize = (width, height) };
+        var (a, b) = (Home(sized.StartSignedIn()), Home(sized.StartSignedIn("rival")));
+        a.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+            ScreenManager.Show(Screen.SendMessage, ScreenManager.ScreenShowMode.HidePrevious);
+        });
+        var search = a.WaitFor(Screen.SendMessage).Find<SendMessageScreen>();
+        a.TypeInto(search.SearchInputField, b.DisplayName());
+        a.Click(search.SearchButton);
+        a.Settle();
+        a.Step();
+        var row = Assert.Single(a.Rows<SendMessageToPlayerController>());
+        a.Click(row.DisabledMessageButton);
+        a.Advance(1);
+
+        var note = a.Run(() => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU));
+        var (screen, words, button) = a.Run(() =>
+            (search.Transform.CanvasBounds, a.FindText(note).Transform.CanvasBounds, row.DisabledMessageButton.Transform.CanvasBounds));
+        Assert.True(screen.Contains(words.Min) && screen.Contains(words.Max - Vector2.One), $"{words} outside {screen}");
+        Assert.True(words.Max.Y < button.Min.Y, $"{words} not below {button}");
+
+        a.ClickAt(words.Center);
+        Assert.False(a.Run(() => search.InfoPopup.IsShown));
+    }
+
     [Fact]
     public void SocialOptionsSwitchMessagesOffAndTheIgnoreListHearsAPlayerAgain()
     {

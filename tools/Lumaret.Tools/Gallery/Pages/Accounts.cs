@@ -20,6 +20,16 @@ internal sealed class Accounts : IGalleryPage
         new("Leaderboards-info", world => After(Leaderboards(world), game => game.Click(game.Find<InfoButton>()))),
         new("Leaderboards-first", world => world.StartSignedIn().OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards)),
         new("SaveStateAccount", AccountScreen),
+        new("SaveStateAccount-busy", world =>
+        {
+            var game = AccountScreen(world);
+            game.Run(() =>
+            {
+                PlayerManager.Instance.LocalData.SetMailServerBusyCooldown();
+                SaveStateAccountScreen.Instance.RefreshUI(false);
+            });
+            return game;
+        }),
         new("SaveStateLogin", world => Form(world, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE)),
         new("SaveStateLogin-errors", world => After(Form(world, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE), game =>
         {

@@ -95,6 +95,30 @@ internal sealed class Mail : IGalleryPage
             player.Settle();
             return Later(player, PopIn.Seconds);
         }),
+        new("SendMessage-info", world =>
+        {
+            var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
+            player.Run(() =>
+            {
+                PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+                ScreenManager.Show(Screen.SendMessage, ScreenManager.ScreenShowMode.HidePrevious);
+            });
+            var search = player.WaitFor(Screen.SendMessage).Find<SendMessageScreen>();
+            player.TypeInto(search.SearchInputField, rival.DisplayName()[..4]);
+            player.Click(search.SearchButton);
+            player.Settle();
+            return After(player, game => game.Click(search.sendMessageToPlayerControllers.First().DisabledMessageButton));
+        }),
+        new("SendMessage-none", world =>
+        {
+            var player = AtHome(world);
+            player.OpenMailbox().Click(player.Mailbox().NewMessageButton);
+            var search = player.WaitFor(Screen.SendMessage).Find<SendMessageScreen>();
+            player.TypeInto(search.SearchInputField, "Nobody by this name");
+            player.Click(search.SearchButton);
+            player.Settle();
+            return Later(player, PopIn.Seconds);
+        }),
         new("IgnoreList", world =>
         {
             var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
