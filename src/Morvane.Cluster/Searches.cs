@@ -76,6 +76,9 @@ public interface IRatedQueueGrain : IGrainWithIntegerKey
 [Orleans.Concurrency.Reentrant]
 internal sealed class RatedQueueGrain : Grain, IRatedQueueGrain
 {
+    /// <summary>How many times a match is asked of a node that answers too late, before its seeker is taken as gone.</summary>
+    private const int OpenAttempts = 10;
+
     private readonly ServerRuntime runtime;
     private readonly ILogger<RatedQueueGrain> log;
     private readonly RatedQueue<RatedSearch> queue;
@@ -114,16 +117,7 @@ internal sealed class RatedQueueGrain : Grain, IRatedQueueGrain
         while (found.TryDequeue(out var pair))
         {
             var (entry, opponent) = pair;
-            Found result;
-            try
-            {
-                result = await entry.Seeker.Seeker.Node.OpenRated(entry.Seeker.Seeker.Connection, opponent?.Seeker.Seeker);
-            }
-            catch (Exception error) when (error is OrleansException or TimeoutException)
-            {
-                log.LogInformation("A seeker's node is gone: {Error}", error.Message);
-                result = Found.SeekerGone;
-            }
+            var result = await OpenAsync(entry.Seeker.Seeker, opponent?.Seeker.Seeker);
 
             if (result == Found.SeekerGone && opponent is not null)
                 queue.Restore(opponent);
@@ -132,6 +126,31 @@ internal sealed class RatedQueueGrain : Grain, IRatedQueueGrain
         }
 
         Schedule();
+    }
+
+    /// <summary>
+    /// A node that answers too late may have opened the match, or may never have had the call, which it then drops as expired: the
+    /// seeker, no longer in the queue, would wait there for ever. It is asked again for the same pairing, which it opens once.
+    /// </summary>
+    private async Task<Found> OpenAsync(RemoteSeeker seeker, RemoteSeeker? opponent)
+    {
+        var pairing = Guid.NewGuid();
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await seeker.Node.OpenRated(seeker.Connection, opponent, pairing);
+            }
+            catch (TimeoutException error) when (attempt < OpenAttempts)
+            {
+                log.LogInformation("A seeker's node answered too late, asked again: {Error}", error.Message);
+            }
+            catch (Exception error) when (error is OrleansException or TimeoutException)
+            {
+                log.LogInformation("A seeker's node is gone: {Error}", error.Message);
+                return Found.SeekerGone;
+            }
+        }
     }
 
     private void Schedule()
@@ -147,6 +166,9 @@ internal sealed partial class NodeMatches : ISharedSearches
 {
     /// <summary>By the key of the seeker's connection.</summary>
     private readonly Dictionary<string, LocalSearch> searches = [];
+
+    /// <summary>Kept for longer than the queue goes on asking a node that answers too late.</summary>
+    private readonly PairingAnswers pairings = new(TimeProvider.System, TimeSpan.FromMinutes(10));
 
     private IRatedQueueGrain Queue => grains.GetGrain<IRatedQueueGrain>(0);
 
@@ -180,17 +202,20 @@ internal sealed partial class NodeMatches : ISharedSearches
         Withdraw(key);
     }
 
-    public Task<Found> OpenRated(string connection, RemoteSeeker? opponent)
+    public Task<Found> OpenRated(string connection, RemoteSeeker? opponent, Guid pairing) =>
+        pairings.Answer(pairing, () => Open(connection, opponent));
+
+    private Found Open(string connection, RemoteSeeker? opponent)
     {
         LocalSearch? mine, local = null;
         lock (gate)
         {
             if (!searches.Remove(connection, out mine))
-                return Task.FromResult(Found.SeekerGone);
+                return Found.SeekerGone;
             if (opponent is not null && opponent.Node.Equals(Reference()) && !searches.Remove(opponent.Connection, out local))
             {
                 searches[connection] = mine;
-                return Task.FromResult(Found.OpponentGone);
+                return Found.OpponentGone;
             }
         }
 
@@ -202,7 +227,7 @@ internal sealed partial class NodeMatches : ISharedSearches
                 searches[opponent!.Connection] = local;
         }
 
-        return Task.FromResult(isOpen ? Found.Opened : Found.SeekerGone);
+        return isOpen ? Found.Opened : Found.SeekerGone;
 
         Entrant Other() =>
             opponent is null ? bots.Seat(mine.Search.Rating, mine.Search.IsBeginner, terms)

@@ -44,8 +44,11 @@ public interface IMatchNode : IGrainObserver
     /// <returns>The player's running match as a player signing in is told of it; none once its game is over.</returns>
     Task<string?> RunningMatchOf(ulong matchId, string userId);
 
-    /// <summary>To the node where the first of two players that a shared search found is searching: it opens their match.</summary>
-    Task<Found> OpenRated(string connection, RemoteSeeker? opponent);
+    /// <summary>
+    /// To the node where the first of two players that a shared search found is searching: it opens their match. Asked again for the
+    /// same <paramref name="pairing"/>, as after an answer that did not come in time, it answers as it did the first time.
+    /// </summary>
+    Task<Found> OpenRated(string connection, RemoteSeeker? opponent, Guid pairing);
 
     /// <summary>To the node of the first of two guests that the cluster's tavern paired: it opens their match.</summary>
     Task<bool> OpenTavern(string agreed, RemoteSeeker first, RemoteSeeker second);
