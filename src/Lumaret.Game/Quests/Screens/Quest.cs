@@ -18,17 +18,12 @@ public sealed class Quest : Component
     private const float RefreshSeconds = 0.4f;
     private const float RefreshDelaySeconds = 0.45f;
 
-    /// <summary>On the end panel, a check in its own colours; on the quests screen a black one on a light disc.</summary>
-    private static readonly Sprite? colorCheckmark = Kit.IconSprite("CheckColor");
-    private static readonly Sprite? blackCheckmark = Kit.IconSprite("Check");
-
     private readonly QuestObjective objective = new();
     private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong.Dark);
     private readonly DisableableTextButton rerollButton = Kit.SecondaryButton();
     private readonly Image checkmark = Kit.Icon("Check", CheckmarkSize * 0.75f);
     private readonly Box checkmarkDisc = new(Palette.Paper, Box.Round);
-    private readonly ColumnGroup well = Kit.Well();
-    private readonly CanvasGroup fade = new();
+    private readonly Box rewardBackground = new(Palette.Paper, Box.Round);
     private readonly RowGroup content;
     private readonly Animator animator;
     private Action<QuestData, CurrencyData>? onReroll;
@@ -37,6 +32,8 @@ public sealed class Quest : Component
 
     public Quest()
     {
+        checkmarkColorizer = new UIColorizer();
+        checkmark.With(checkmarkColorizer);
         rerollButton.LocalizationController.UiText.MinFontSize = TextStyle.Small.Size * 0.7f;
         rerollButton.BindClick(() =>
         {
@@ -45,10 +42,13 @@ public sealed class Quest : Component
         });
         content = Kit.Row(
             objective.Flex(),
-            new Box(Palette.Paper, Box.Round).Size(RewardWidth, 96).Holding(rewardLocalization),
+            rewardBackground.Size(RewardWidth, 96).Holding(rewardLocalization),
             rerollButton.Width(RerollWidth),
             checkmarkDisc.Size(CheckmarkSize).Holding(checkmark));
-        this.With(new StackGroup()).Holding(well.With(fade).Holding(content));
+        this.With(new StackGroup()).Holding(Kit.Well(content));
+        alphaImagesToDisable = [rewardBackground, checkmarkDisc, objective.progressBar.progressBackground];
+        rgbaImagesToDisable = [objective.progressBar.progressImage, checkmark];
+        textsToDisable = [objective.objectiveLocalization, rewardLocalization, objective.progressBar.progressValueController];
         animator = new Animator
         {
             [RefreshTrigger] = Refresh(new AnimationClip(), delay: 0),
@@ -59,6 +59,32 @@ public sealed class Quest : Component
 
     /// <summary>Plays <see cref="RefreshTrigger"/> or <see cref="DelayedRefreshTrigger"/>.</summary>
     public Animator Animator => animator;
+
+    /// <summary>On the end panel, a check in its own colours.</summary>
+    public Sprite? colorCheckmark { get; init; } = Kit.IconSprite("CheckColor");
+
+    /// <summary>On the quests screen, a black check on a light disc.</summary>
+    public Sprite? blackCheckmark { get; init; } = Kit.IconSprite("Check");
+
+    /// <summary>Paints the check mark white on the end panel and black on the quests screen.</summary>
+    public UIColorizer checkmarkColorizer { get; }
+
+    /// <summary>Worn by the row's coloured pictures while its quest is collected or disabled.</summary>
+    public ColorMaterial colorDisabledMaterial { get; init; } = Palette.ColorDisabled;
+
+    /// <summary>Worn by the row's plain shapes while its quest is collected or disabled.</summary>
+    public ColorMaterial alphaDisabledMaterial { get; init; } = Palette.AlphaDisabled;
+
+    /// <summary>The plain shapes that fade with a quest that is done with: the reward's and the check's grounds, the bar's track.</summary>
+    public IReadOnlyList<Graphic> alphaImagesToDisable { get; }
+
+    /// <summary>The coloured pictures that turn grey with a quest that is done with: the bar's fill and the check.</summary>
+    public IReadOnlyList<Graphic> rgbaImagesToDisable { get; }
+
+    /// <summary>The texts that grow fainter with a quest that is done with.</summary>
+    public IReadOnlyList<LocalizationController> textsToDisable { get; }
+
+    public Image Checkmark => checkmark;
 
     public QuestData? QuestData { get; private set; }
 
@@ -114,9 +140,20 @@ public sealed class Quest : Component
         checkmarkDisc.SetActive(data.Status == QuestStatus.Collected || isShownOnMatchEnd);
         checkmarkDisc.Color = isShownOnMatchEnd ? Color.Clear : Palette.Paper;
         checkmark.Sprite = isShownOnMatchEnd ? colorCheckmark : blackCheckmark;
-        checkmark.Color = UISettings.GetColor(isShownOnMatchEnd ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Black_040511);
+        checkmarkColorizer.Set(isShownOnMatchEnd ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Black_040511);
         checkmark.Fill(isShownOnMatchEnd ? default : new Edges(CheckmarkSize / 8, CheckmarkSize / 8, CheckmarkSize / 8, CheckmarkSize / 8));
-        fade.Alpha = isDone ? DisabledOpacity : 1;
+        SetDisabledLook(isDone);
+    }
+
+    /// <summary>A quest that is done with greys its pictures and fades its shapes and texts; any other is drawn as it is.</summary>
+    private void SetDisabledLook(bool disabled)
+    {
+        foreach (var graphic in alphaImagesToDisable)
+            graphic.ColorMaterial = disabled ? alphaDisabledMaterial : null;
+        foreach (var graphic in rgbaImagesToDisable)
+            graphic.ColorMaterial = disabled ? colorDisabledMaterial : null;
+        foreach (var text in textsToDisable)
+            text.UiText.Alpha = disabled ? DisabledOpacity : 1;
     }
 
     // A row may be on show while the player picks another language.
@@ -159,8 +196,9 @@ public sealed class Quest : Component
             return;
         }
 
-        CurrencyManager.Instance.FlyCurrencyToEndPosition(
-            rewardLocalization.Transform.Position, destination.Position, new CurrencyData(quest.RewardKeys, Currency.ChestKey), onAnimationEnd);
+        var wallet = CurrencyManager.Instance;
+        wallet.ChestKeyEndRectTransform = destination;
+        wallet.AnimateCurrency(rewardLocalization.Transform.Position, quest.RewardKeys, Currency.ChestKey, onAnimationEnd, playLandingVfx: true);
     }
 
     /// <summary>The row's content grows in from a little smaller and fainter, after the delay.</summary>

@@ -13,7 +13,7 @@ internal sealed class Quests : IGalleryPage
         new("Quests-info", world =>
         {
             var game = world.StartSignedIn().OpenQuests();
-            game.Click(game.FindAll<InfoButton>()[0]);
+            game.Click(game.QuestsScreen().infoButton);
             return game;
         }),
         new("Quests-third-slot", world =>
