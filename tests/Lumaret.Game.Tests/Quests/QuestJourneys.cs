@@ -303,7 +303,7 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
                 var quest = QuestManager.Instance.ActiveQuests[0];
                 quest.Status = status;
                 row.SetData(quest, onReroll: null, onMatchEnd);
-                return (row.RerollButton.ActiveSelf, row.Checkmark.SceneObject.ActiveInHierarchy, row.Checkmark.Sprite, row.Checkmark.Color,
+                return (row.RerollButton.ActiveSelf, row.checkmark.SceneObject.ActiveInHierarchy, row.checkmark.Sprite, row.checkmark.Color,
                     Alpha: row.alphaImagesToDisable.Select(graphic => graphic.ColorMaterial).Distinct().Single(),
                     Rgba: row.rgbaImagesToDisable.Select(graphic => graphic.ColorMaterial).Distinct().Single(),
                     Texts: row.textsToDisable.Select(text => text.UiText.Alpha).Distinct().Single());

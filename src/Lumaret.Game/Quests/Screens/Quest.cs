@@ -21,7 +21,6 @@ public sealed class Quest : Component
     private readonly QuestObjective objective = new();
     private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong.Dark);
     private readonly DisableableTextButton rerollButton = Kit.SecondaryButton();
-    private readonly Image checkmark = Kit.Icon("Check", CheckmarkSize * 0.75f);
     private readonly Box checkmarkDisc = new(Palette.Paper, Box.Round);
     private readonly Box rewardBackground = new(Palette.Paper, Box.Round);
     private readonly RowGroup content;
@@ -37,7 +36,7 @@ public sealed class Quest : Component
         rerollButton.LocalizationController.UiText.MinFontSize = TextStyle.Small.Size * 0.7f;
         rerollButton.BindClick(() =>
         {
-            if (QuestData is { } quest)
+            if (questData is { } quest)
                 onReroll?.Invoke(quest, rerollCost);
         });
         content = Kit.Row(
@@ -84,9 +83,13 @@ public sealed class Quest : Component
     /// <summary>The texts that grow fainter with a quest that is done with.</summary>
     public IReadOnlyList<LocalizationController> textsToDisable { get; }
 
-    public Image Checkmark => checkmark;
+    /// <summary>The check mark of a collected quest, and of every quest on the end panel.</summary>
+    public Image checkmark { get; } = Kit.Icon("Check", CheckmarkSize * 0.75f);
 
-    public QuestData? QuestData { get; private set; }
+    /// <summary>The reroll button's text: "Change" with the price, or with the video to watch.</summary>
+    public LocalizationController rerollButtonLocalization => rerollButton.LocalizationController;
+
+    public QuestData? questData { get; private set; }
 
     public DisableableTextButton RerollButton => rerollButton;
 
@@ -125,7 +128,7 @@ public sealed class Quest : Component
 
     public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
     {
-        (QuestData, this.onReroll, this.isShownOnMatchEnd) = (data, onReroll, isShownOnMatchEnd);
+        (questData, this.onReroll, this.isShownOnMatchEnd) = (data, onReroll, isShownOnMatchEnd);
         objective.SetData(data.Progress, data.QuestObjectiveData);
         rewardLocalization.SetDynamic(LocalizationKey.QUESTS_PLUS_CURRENCY, data.RewardKeys, "KeyMedium");
         rerollCost = GetRerollCost(data);
@@ -133,7 +136,7 @@ public sealed class Quest : Component
         var price = rerollCost.Amount <= 0
             ? $"<sprite name=\"{(isDone ? "VideoDisabled" : "Video")}\">"
             : $"{rerollCost.Amount}<sprite name={rerollCost.Currency}>";
-        rerollButton.SetText(LocalizationManager.Format(LocalizationKey.GENERIC_CHANGE_PRICE, new RichText(price)));
+        rerollButtonLocalization.SetDynamic(LocalizationManager.Format(LocalizationKey.GENERIC_CHANGE_PRICE, new RichText(price)));
         rerollButton.SetActive(data.Status == QuestStatus.Pending && !isShownOnMatchEnd);
         rerollButton.Interactable = QuestManager.Instance.Timer > TimeSpan.Zero;
 
@@ -163,14 +166,14 @@ public sealed class Quest : Component
 
     private void OnLanguageChanged(LocalizationLanguage language)
     {
-        if (QuestData is { } quest)
+        if (questData is { } quest)
             SetData(quest, onReroll, isShownOnMatchEnd);
     }
 
     /// <summary>Pays a completed quest and flies its keys to the destination.</summary>
     public void CollectReward(RectTransform keysAnimationDestination)
     {
-        if (QuestData is not { Status: QuestStatus.Completed } quest)
+        if (questData is not { Status: QuestStatus.Completed } quest)
             return;
 
         if (quest.RewardKeys > 0)
@@ -184,13 +187,13 @@ public sealed class Quest : Component
 
     public void MarkAsCollected()
     {
-        if (QuestData is { } quest)
+        if (questData is { } quest)
             QuestManager.Instance.CollectQuest(quest);
     }
 
     public void TriggerCollectRewardKeyAnimation(RectTransform destination, Action? onAnimationEnd)
     {
-        if (QuestData is not { RewardKeys: > 0 } quest)
+        if (questData is not { RewardKeys: > 0 } quest)
         {
             onAnimationEnd?.Invoke();
             return;
