@@ -316,25 +316,24 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
     }
 
     [Fact]
-    public void TheHelpOpensFromItsIconWhichThenShowsTheCloseAndAPressAnywhereClosesItWithoutPressingWhatLiesBelow()
+    public void TheHelpOpensFromItsIconWhichThenShowsTheCloseThatClosesIt()
     {
         var game = World.StartSignedIn().OpenQuests();
         var screen = game.QuestsScreen();
+        var icon = HeadlessDriver.CenterOf(screen.infoButton);
         bool Open() => game.Run(() => screen.infoObjects.All(shown => shown.ActiveInHierarchy));
         Sprite? Icon() => game.Run(() => screen.infoButtonImage.Sprite);
         Assert.Equal((false, screen.infoButtonNormal), (Open(), Icon()));
 
-        game.Click(screen.infoButton);
-        Assert.Equal((true, screen.infoButtonActive), (Open(), Icon()));
-        Assert.True(game.Shows("Quests are judged in rated matches only, never in friendly ones."));
+        for (var round = 0; round < 2; round++)
+        {
+            game.ClickAt(icon);
+            Assert.Equal((true, screen.infoButtonActive), (Open(), Icon()));
+            Assert.True(game.Shows("Quests are judged in rated matches only, never in friendly ones."));
 
-        game.ClickAt(HeadlessDriver.CenterOf(screen.Rows[1].RerollButton));
-        game.Advance(1);
-        Assert.Equal((false, screen.infoButtonNormal, 0), (Open(), Icon(), game.Quests()[1].RerollCount));
-
-        game.Click(screen.infoButton);
-        game.ClickAt(HeadlessDriver.CenterOf(screen.infoButton));
-        Assert.Equal((false, screen.infoButtonNormal), (Open(), Icon()));
+            game.ClickAt(icon);
+            Assert.Equal((false, screen.infoButtonNormal), (Open(), Icon()));
+        }
     }
 
     private static void DoubleClick(GameDriver game, SceneNode button)

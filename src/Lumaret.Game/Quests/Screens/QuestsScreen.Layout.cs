@@ -27,8 +27,8 @@ public sealed partial class QuestsScreen
     /// <summary>Opens the help.</summary>
     public IconButton infoButton { get; } = Kit.IconButton("Info", ButtonRank.Secondary, InfoButtonWidth);
 
-    /// <summary>Lies clear over the whole screen while the help is open, so that a press anywhere closes it.</summary>
-    public SimpleButton infoCloseButton { get; } = new() { PressScaleTargets = [] };
+    /// <summary>Lies clear over the info button while the help is open, so that a press on its close icon closes the help.</summary>
+    public SimpleButton infoCloseButton { get; } = new();
 
     /// <summary>The help and what closes it, shown and hidden together.</summary>
     public IReadOnlyList<SceneNode> infoObjects => [infoPanel, infoCloseButton];
@@ -39,7 +39,7 @@ public sealed partial class QuestsScreen
     /// <summary>The info icon while the help is closed.</summary>
     public Sprite? infoButtonNormal { get; init; } = Kit.IconSprite("Info");
 
-    /// <summary>The info icon while the help is open: pressing anywhere, also on it, closes the help.</summary>
+    /// <summary>The info icon while the help is open, when a press on it closes the help.</summary>
     public Sprite? infoButtonActive { get; init; } = Kit.IconSprite("Close");
 
     public DisableableTextButton newQuestsButton { get; } = Kit.PrimaryButton();
@@ -53,8 +53,11 @@ public sealed partial class QuestsScreen
     /// <summary>Plays <see cref="SlotBoughtTrigger"/>.</summary>
     public Animator slotBoughtAnimator { get; } = new();
 
-    protected override SceneObject Build() => Kit.Layer(
-        Kit.Screen(
+    protected override SceneObject Build()
+    {
+        infoCloseButton.PressScaleTargets = [infoButton];
+        infoButton.Holding(infoCloseButton.OutsideLayout().Fill());
+        return Kit.Screen(
             Kit.CurrencyBarAnchor(),
             QUESTS_DAILY_CHESS_QUESTS,
             out backButton,
@@ -71,6 +74,6 @@ public sealed partial class QuestsScreen
             Kit.Spacer()).With(slotBoughtAnimator.State(SlotBoughtTrigger, new AnimationClip()
             .Show(slotBoughtGlow, 0, SlotBoughtSeconds)
             .Scale(slotBoughtGlow, (0, 0.92f), (SlotBoughtSeconds, 1.06f))
-            .Fade(slotBoughtGlow, (0, 1), (SlotBoughtSeconds * 0.4f, 1), (SlotBoughtSeconds, 0)))),
-        infoCloseButton.Fill());
+            .Fade(slotBoughtGlow, (0, 1), (SlotBoughtSeconds * 0.4f, 1), (SlotBoughtSeconds, 0))));
+    }
 }
