@@ -112,16 +112,14 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
         if (waitingForReroll)
         {
             waitingForReroll = false;
             OnQuestRerollRefresh();
         }
 
-        UpdateTimer();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible)
+            UpdateTimer();
     }
 
     protected override void OnDestroy()
