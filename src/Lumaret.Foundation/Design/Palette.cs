@@ -40,4 +40,10 @@ public static class Palette
 
     /// <summary>A collection cell whose item is not available yet.</summary>
     public static readonly Color ComingSoon = GetColor(UIColor.Gray_7C807B);
+
+    /// <summary>Worn by the coloured pictures of what is done with or out of reach: their grey, a little darker.</summary>
+    public static readonly ColorMaterial ColorDisabled = new(saturation: 0, brightness: 0.8f);
+
+    /// <summary>Worn by the plain shapes under such pictures and texts: faint, with little of their colour left.</summary>
+    public static readonly ColorMaterial AlphaDisabled = new(saturation: 0.2f, brightness: 0.85f, opacity: 0.45f);
 }

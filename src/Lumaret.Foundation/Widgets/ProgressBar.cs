@@ -10,7 +10,7 @@ public sealed class ProgressBar : ProgressIndicator
         progressImage = rank.Shade(new Box { Radius = Box.Round });
         progressBackground = new Box(Palette.Ink, Box.Round);
         this.With(progressBackground).Height(56).Holding(progressImage, Label);
-        SetProgress(0);
+        SetFill(0);
     }
 
     /// <summary>The axis along which the bar fills.</summary>
@@ -20,7 +20,7 @@ public sealed class ProgressBar : ProgressIndicator
         set
         {
             field = value;
-            SetProgress(Progress);
+            SetFill(Progress);
         }
     } = Axis.Horizontal;
 
@@ -31,7 +31,7 @@ public sealed class ProgressBar : ProgressIndicator
         set
         {
             field = value;
-            SetProgress(Progress);
+            SetFill(Progress);
         }
     }
 
@@ -49,20 +49,31 @@ public sealed class ProgressBar : ProgressIndicator
 
     public float Progress { get; private set; }
 
+    /// <summary>Fills by a share and hides the count, which a share does not tell.</summary>
     public override void SetProgress(float progress)
+    {
+        progressValueController.SetActive(false);
+        SetFill(progress);
+    }
+
+    /// <summary>Fills by a share and leaves the count as it is, for a bar whose count is written apart from its fill.</summary>
+    public void SetFill(float progress)
     {
         Progress = float.IsNaN(progress) ? 0 : Math.Clamp(progress, 0, 1);
 
-        // Without a least length the fill starts as a dot, so that its ends stay round however little there is.
+        // The fill takes its share of the track inside the rim, but never less than the least length, so that a little shows
+        // as a round dot as wide as the bar is thick (or as the least length given) and not as a sliver.
         var size = Transform.Rect.Size;
-        var thickness = direction == Axis.Horizontal ? size.Y : size.X;
+        var (length, thickness) = direction == Axis.Horizontal ? (size.X, size.Y) : (size.Y, size.X);
+        var track = Math.Max(0, length - 2 * Rim);
         var least = minimumSize > 0 ? minimumSize : thickness - 2 * Rim;
-        var end = float.Lerp(-Rim - least, Rim, Progress);
+        var fill = Math.Min(track, Math.Max(track * Progress, least));
+        var end = Rim + (track - fill);
         progressImage.Enabled = Progress > 0;
         if (direction == Axis.Horizontal)
-            progressImage.Between(Anchor.BottomLeft, new Vector2(Progress, 1), new Edges(Rim, Rim, end, Rim));
+            progressImage.Between(Anchor.BottomLeft, Vector2.One, new Edges(Rim, Rim, end, Rim));
         else
-            progressImage.Between(Anchor.BottomLeft, new Vector2(1, Progress), new Edges(Rim, end, Rim, Rim));
+            progressImage.Between(Anchor.BottomLeft, Vector2.One, new Edges(Rim, end, Rim, Rim));
     }
 
     /// <summary>Shows "3 / 5" and fills accordingly.</summary>
@@ -71,9 +82,10 @@ public sealed class ProgressBar : ProgressIndicator
     /// <summary>Fills by the share done, never past full, and tells the count as it is: 5 of 3 fills the bar and reads "5 / 3".</summary>
     public void SetProgress(int completed, int all)
     {
+        progressValueController.SetActive(true);
         Label.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
-        SetProgress(all <= 0 ? 0 : (float)Math.Min(completed, all) / all);
+        SetFill(all <= 0 ? 0 : (float)Math.Min(completed, all) / all);
     }
 
-    protected override void OnSizeChanged() => SetProgress(Progress);
+    protected override void OnSizeChanged() => SetFill(Progress);
 }

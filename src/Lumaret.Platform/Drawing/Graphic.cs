@@ -23,6 +23,9 @@ public abstract class Graphic : Component
     /// <summary>Stops the pointer from reaching what lies behind. Objects that handle the pointer do so anyway.</summary>
     public bool RaycastTarget { get; set => SetVisible(ref field, value); }
 
+    /// <summary>Draws the graphic through a change of its colours, such as a disabled look; none draws it as it is.</summary>
+    public ColorMaterial? ColorMaterial { get; set => SetVisible(ref field, value); }
+
     /// <summary>A sort order for this graphic alone, on the scale of <see cref="Canvas.SortingOrder"/>.</summary>
     public int? SortingOrder { get; set => SetVisible(ref field, value); }
 

@@ -7,6 +7,7 @@ internal sealed class Renderer(Host host, bool rasterizesInBackground) : IDispos
 {
     private readonly DrawContext context = new(rasterizesInBackground);
     private readonly SKPaint keepWhereOpaque = new() { BlendMode = SKBlendMode.DstIn };
+    private readonly SKPaint materialPaint = new();
     private readonly SKRoundRect roundedClip = new();
     private int openClip = DrawList.NoClip;
 
@@ -46,6 +47,7 @@ internal sealed class Renderer(Host host, bool rasterizesInBackground) : IDispos
     {
         context.Dispose();
         keepWhereOpaque.Dispose();
+        materialPaint.Dispose();
         roundedClip.Dispose();
     }
 
@@ -54,10 +56,10 @@ internal sealed class Renderer(Host host, bool rasterizesInBackground) : IDispos
         try
         {
             context.Enter(graphic.Transform, alpha);
-            if (graphic.GetComponent<GradientTint>() is { Enabled: true } gradient)
-                DrawTinted(graphic, gradient);
+            if (graphic.ColorMaterial is { } material)
+                DrawThrough(graphic, material);
             else
-                graphic.Draw(context);
+                DrawOwn(graphic);
         }
         catch (Exception exception) when (host.Survives(exception, graphic))
         {
@@ -65,10 +67,38 @@ internal sealed class Renderer(Host host, bool rasterizesInBackground) : IDispos
         }
     }
 
-    private void DrawTinted(Graphic graphic, GradientTint gradient)
+    private void DrawOwn(Graphic graphic)
+    {
+        if (graphic.GetComponent<GradientTint>() is { Enabled: true } gradient)
+            DrawTinted(graphic, gradient);
+        else
+            graphic.Draw(context);
+    }
+
+    // The graphic is drawn whole into a layer of its own, which goes onto the picture through the material's filter.
+    private void DrawThrough(Graphic graphic, ColorMaterial material)
+    {
+        materialPaint.ColorFilter = material.Filter;
+        var saved = context.Canvas.SaveLayer(LayerBounds(graphic), materialPaint);
+        try
+        {
+            DrawOwn(graphic);
+        }
+        finally
+        {
+            context.Canvas.RestoreToCount(saved);
+        }
+    }
+
+    private SKRect LayerBounds(Graphic graphic)
     {
         var overhang = graphic.StaysInsideRect ? 1 : context.Bounds.Height;
-        var saved = context.Canvas.SaveLayer(SKRect.Inflate(context.Bounds, overhang, overhang), null);
+        return SKRect.Inflate(context.Bounds, overhang, overhang);
+    }
+
+    private void DrawTinted(Graphic graphic, GradientTint gradient)
+    {
+        var saved = context.Canvas.SaveLayer(LayerBounds(graphic), null);
         try
         {
             graphic.Draw(context);

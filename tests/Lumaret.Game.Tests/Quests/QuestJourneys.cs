@@ -282,6 +282,60 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         Assert.Equal((false, false), game.Run(() => (panel.Animator.GetBool(XpQuestPanel.CollectParameter), panel.Animator.IsPlaying)));
     }
 
+    [Fact]
+    public void ARowShowsItsRerollOnlyWhilePendingItsCheckWhenCollectedOrOnTheEndPanelAndGreysWhatIsDoneWith()
+    {
+        var game = World.StartSignedIn().OpenQuests();
+        var row = game.QuestsScreen().Rows[0];
+        (QuestStatus Status, bool OnMatchEnd, bool Reroll, bool Check, bool Colour, bool Disabled)[] cases =
+        [
+            (QuestStatus.Pending, false, true, false, false, false),
+            (QuestStatus.Completed, false, false, false, false, false),
+            (QuestStatus.Collected, false, false, true, false, true),
+            (QuestStatus.Disabled, false, false, false, false, true),
+            (QuestStatus.Completed, true, false, true, true, false),
+            (QuestStatus.Collected, true, false, true, true, true),
+        ];
+        foreach (var (status, onMatchEnd, reroll, check, colour, disabled) in cases)
+        {
+            var seen = game.Run(() =>
+            {
+                var quest = QuestManager.Instance.ActiveQuests[0];
+                quest.Status = status;
+                row.SetData(quest, onReroll: null, onMatchEnd);
+                return (row.RerollButton.ActiveSelf, row.checkmark.SceneObject.ActiveInHierarchy, row.checkmark.Sprite, row.checkmark.Color,
+                    Alpha: row.alphaImagesToDisable.Select(graphic => graphic.ColorMaterial).Distinct().Single(),
+                    Rgba: row.rgbaImagesToDisable.Select(graphic => graphic.ColorMaterial).Distinct().Single(),
+                    Texts: row.textsToDisable.Select(text => text.UiText.Alpha).Distinct().Single());
+            });
+            var expected = (reroll, check, colour ? row.colorCheckmark : row.blackCheckmark,
+                UISettings.GetColor(colour ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Black_040511),
+                disabled ? row.alphaDisabledMaterial : null, disabled ? row.colorDisabledMaterial : null, disabled ? 0.7f : 1);
+            Assert.True(expected == seen, $"{status}{(onMatchEnd ? " on the end panel" : "")}: {seen}, not {expected}");
+        }
+    }
+
+    [Fact]
+    public void TheHelpOpensFromItsIconWhichThenShowsTheCloseThatClosesIt()
+    {
+        var game = World.StartSignedIn().OpenQuests();
+        var screen = game.QuestsScreen();
+        var icon = HeadlessDriver.CenterOf(screen.infoButton);
+        bool Open() => game.Run(() => screen.infoObjects.All(shown => shown.ActiveInHierarchy));
+        Sprite? Icon() => game.Run(() => screen.infoButtonImage.Sprite);
+        Assert.Equal((false, screen.infoButtonNormal), (Open(), Icon()));
+
+        for (var round = 0; round < 2; round++)
+        {
+            game.ClickAt(icon);
+            Assert.Equal((true, screen.infoButtonActive), (Open(), Icon()));
+            Assert.True(game.Shows("Quests are judged in rated matches only, never in friendly ones."));
+
+            game.ClickAt(icon);
+            Assert.Equal((false, screen.infoButtonNormal), (Open(), Icon()));
+        }
+    }
+
     private static void DoubleClick(GameDriver game, SceneNode button)
     {
         var point = HeadlessDriver.CenterOf(button);

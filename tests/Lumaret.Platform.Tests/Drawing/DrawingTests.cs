@@ -99,6 +99,38 @@ public sealed class DrawingTests : TestStage
         Assert.Equal(Color.Black, Driver.ColorAt(image.Transform.Rect.Max - new Vector2(4)));
     }
 
+    [Fact]
+    public void AColorMaterialChangesWhatAnyGraphicDrawsUntilItIsTakenOff()
+    {
+        var grey = new ColorMaterial(saturation: 0);
+        var faded = new ColorMaterial(saturation: 0.5f, brightness: 0.5f, opacity: 0.5f);
+        Graphic[] graphics = [];
+        Driver.Add(() =>
+        {
+            graphics = [new Box(Red), new Image("Icons/Coin") { WhiteOut = 1, Color = Red }];
+            return new RowGroup().Size(800, 400).Holding(graphics[0].Size(400), graphics[1].Size(400));
+        });
+        Vector2[] middles = [new(-200, 0), new(200, 0)];
+
+        // Red's grey is 0.299; half of it is mixed back into the red, then halved, and laid at half opacity over black.
+        (ColorMaterial? Material, Color Expected)[] cases =
+        [
+            (grey, new Color(0.299f, 0.299f, 0.299f)),
+            (faded, new Color(0.162f, 0.037f, 0.037f)),
+            (null, Red),
+        ];
+        foreach (var (material, expected) in cases)
+        {
+            Driver.Run(() => Array.ForEach(graphics, graphic => graphic.ColorMaterial = material));
+            foreach (var middle in middles)
+            {
+                var drawn = Driver.ColorAt(middle);
+                Assert.True(Math.Abs(drawn.R - expected.R) < 0.02f && Math.Abs(drawn.G - expected.G) < 0.02f
+                    && Math.Abs(drawn.B - expected.B) < 0.02f, $"{drawn} at {middle} with {material?.Saturation}, not {expected}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("Icons/Nothing")]
     [InlineData("../art/Icons/Coin")]

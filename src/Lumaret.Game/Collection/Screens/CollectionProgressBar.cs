@@ -31,7 +31,7 @@ public sealed class CollectionProgressBar : Component
     {
         animator.Stop();
         (NewCompleted, All) = (completed, all);
-        bar.SetProgress(GetValue(completed, all));
+        bar.SetFill(GetValue(completed, all));
         ShowCount(completed, all);
     }
 
@@ -48,7 +48,7 @@ public sealed class CollectionProgressBar : Component
     public void SetNewCompletedValue()
     {
         animator.Stop();
-        bar.SetProgress(NextCompletedValue);
+        bar.SetFill(NextCompletedValue);
         ShowCount(NewCompleted, All);
     }
 
@@ -60,7 +60,7 @@ public sealed class CollectionProgressBar : Component
     }
 
     /// <summary>Fills a share of the bar and leaves the count as it is.</summary>
-    public void SetOnlyVisualProgress(float progress) => bar.SetProgress(progress);
+    public void SetOnlyVisualProgress(float progress) => bar.SetFill(progress);
 
     private void ShowCount(int completed, int all) => bar.Label.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
 }

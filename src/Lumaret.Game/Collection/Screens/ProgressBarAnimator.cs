@@ -31,7 +31,7 @@ public sealed class ProgressBarAnimator : Component
     {
         (progressBarStart, progressBarEnd) = (collectionProgressBar.PreviousCompletedValue, collectionProgressBar.NextCompletedValue);
         (delay, progressValue) = (delaySeconds, 0);
-        progressBar.SetProgress(progressBarStart);
+        progressBar.SetFill(progressBarStart);
     }
 
     public void Stop() => progressValue = 1;
@@ -42,7 +42,7 @@ public sealed class ProgressBarAnimator : Component
             return;
 
         progressValue = Math.Min(1, progressValue + Time.Delta / GrowSeconds);
-        progressBar.SetProgress(float.Lerp(progressBarStart, progressBarEnd, Easing.Function(Easing.Ease.CubicOut)(progressValue)));
+        progressBar.SetFill(float.Lerp(progressBarStart, progressBarEnd, Easing.Function(Easing.Ease.CubicOut)(progressValue)));
         if (IsDone)
             collectionProgressBar.SetNewCompletedValue();
     }

@@ -18,17 +18,11 @@ public sealed class Quest : Component
     private const float RefreshSeconds = 0.4f;
     private const float RefreshDelaySeconds = 0.45f;
 
-    /// <summary>On the end panel, a check in its own colours; on the quests screen a black one on a light disc.</summary>
-    private static readonly Sprite? colorCheckmark = Kit.IconSprite("CheckColor");
-    private static readonly Sprite? blackCheckmark = Kit.IconSprite("Check");
-
     private readonly QuestObjective objective = new();
     private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong.Dark);
     private readonly DisableableTextButton rerollButton = Kit.SecondaryButton();
-    private readonly Image checkmark = Kit.Icon("Check", CheckmarkSize * 0.75f);
     private readonly Box checkmarkDisc = new(Palette.Paper, Box.Round);
-    private readonly ColumnGroup well = Kit.Well();
-    private readonly CanvasGroup fade = new();
+    private readonly Box rewardBackground = new(Palette.Paper, Box.Round);
     private readonly RowGroup content;
     private readonly Animator animator;
     private Action<QuestData, CurrencyData>? onReroll;
@@ -37,18 +31,23 @@ public sealed class Quest : Component
 
     public Quest()
     {
+        checkmarkColorizer = new UIColorizer();
+        checkmark.With(checkmarkColorizer);
         rerollButton.LocalizationController.UiText.MinFontSize = TextStyle.Small.Size * 0.7f;
         rerollButton.BindClick(() =>
         {
-            if (QuestData is { } quest)
+            if (questData is { } quest)
                 onReroll?.Invoke(quest, rerollCost);
         });
         content = Kit.Row(
             objective.Flex(),
-            new Box(Palette.Paper, Box.Round).Size(RewardWidth, 96).Holding(rewardLocalization),
+            rewardBackground.Size(RewardWidth, 96).Holding(rewardLocalization),
             rerollButton.Width(RerollWidth),
             checkmarkDisc.Size(CheckmarkSize).Holding(checkmark));
-        this.With(new StackGroup()).Holding(well.With(fade).Holding(content));
+        this.With(new StackGroup()).Holding(Kit.Well(content));
+        alphaImagesToDisable = [rewardBackground, checkmarkDisc, objective.progressBar.progressBackground];
+        rgbaImagesToDisable = [objective.progressBar.progressImage, checkmark];
+        textsToDisable = [objective.objectiveLocalization, rewardLocalization, objective.progressBar.progressValueController];
         animator = new Animator
         {
             [RefreshTrigger] = Refresh(new AnimationClip(), delay: 0),
@@ -60,7 +59,37 @@ public sealed class Quest : Component
     /// <summary>Plays <see cref="RefreshTrigger"/> or <see cref="DelayedRefreshTrigger"/>.</summary>
     public Animator Animator => animator;
 
-    public QuestData? QuestData { get; private set; }
+    /// <summary>On the end panel, a check in its own colours.</summary>
+    public Sprite? colorCheckmark { get; init; } = Kit.IconSprite("CheckColor");
+
+    /// <summary>On the quests screen, a black check on a light disc.</summary>
+    public Sprite? blackCheckmark { get; init; } = Kit.IconSprite("Check");
+
+    /// <summary>Paints the check mark white on the end panel and black on the quests screen.</summary>
+    public UIColorizer checkmarkColorizer { get; }
+
+    /// <summary>Worn by the row's coloured pictures while its quest is collected or disabled.</summary>
+    public ColorMaterial colorDisabledMaterial { get; init; } = Palette.ColorDisabled;
+
+    /// <summary>Worn by the row's plain shapes while its quest is collected or disabled.</summary>
+    public ColorMaterial alphaDisabledMaterial { get; init; } = Palette.AlphaDisabled;
+
+    /// <summary>The plain shapes that fade with a quest that is done with: the reward's and the check's grounds, the bar's track.</summary>
+    public IReadOnlyList<Graphic> alphaImagesToDisable { get; }
+
+    /// <summary>The coloured pictures that turn grey with a quest that is done with: the bar's fill and the check.</summary>
+    public IReadOnlyList<Graphic> rgbaImagesToDisable { get; }
+
+    /// <summary>The texts that grow fainter with a quest that is done with.</summary>
+    public IReadOnlyList<LocalizationController> textsToDisable { get; }
+
+    /// <summary>The check mark of a collected quest, and of every quest on the end panel.</summary>
+    public Image checkmark { get; } = Kit.Icon("Check", CheckmarkSize * 0.75f);
+
+    /// <summary>The reroll button's text: "Change" with the price, or with the video to watch.</summary>
+    public LocalizationController rerollButtonLocalization => rerollButton.LocalizationController;
+
+    public QuestData? questData { get; private set; }
 
     public DisableableTextButton RerollButton => rerollButton;
 
@@ -99,7 +128,7 @@ public sealed class Quest : Component
 
     public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
     {
-        (QuestData, this.onReroll, this.isShownOnMatchEnd) = (data, onReroll, isShownOnMatchEnd);
+        (questData, this.onReroll, this.isShownOnMatchEnd) = (data, onReroll, isShownOnMatchEnd);
         objective.SetData(data.Progress, data.QuestObjectiveData);
         rewardLocalization.SetDynamic(LocalizationKey.QUESTS_PLUS_CURRENCY, data.RewardKeys, "KeyMedium");
         rerollCost = GetRerollCost(data);
@@ -107,16 +136,27 @@ public sealed class Quest : Component
         var price = rerollCost.Amount <= 0
             ? $"<sprite name=\"{(isDone ? "VideoDisabled" : "Video")}\">"
             : $"{rerollCost.Amount}<sprite name={rerollCost.Currency}>";
-        rerollButton.SetText(LocalizationManager.Format(LocalizationKey.GENERIC_CHANGE_PRICE, new RichText(price)));
+        rerollButtonLocalization.SetDynamic(LocalizationManager.Format(LocalizationKey.GENERIC_CHANGE_PRICE, new RichText(price)));
         rerollButton.SetActive(data.Status == QuestStatus.Pending && !isShownOnMatchEnd);
         rerollButton.Interactable = QuestManager.Instance.Timer > TimeSpan.Zero;
 
         checkmarkDisc.SetActive(data.Status == QuestStatus.Collected || isShownOnMatchEnd);
         checkmarkDisc.Color = isShownOnMatchEnd ? Color.Clear : Palette.Paper;
         checkmark.Sprite = isShownOnMatchEnd ? colorCheckmark : blackCheckmark;
-        checkmark.Color = UISettings.GetColor(isShownOnMatchEnd ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Black_040511);
+        checkmarkColorizer.Set(isShownOnMatchEnd ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Black_040511);
         checkmark.Fill(isShownOnMatchEnd ? default : new Edges(CheckmarkSize / 8, CheckmarkSize / 8, CheckmarkSize / 8, CheckmarkSize / 8));
-        fade.Alpha = isDone ? DisabledOpacity : 1;
+        SetDisabledLook(isDone);
+    }
+
+    /// <summary>A quest that is done with greys its pictures and fades its shapes and texts; any other is drawn as it is.</summary>
+    private void SetDisabledLook(bool disabled)
+    {
+        foreach (var graphic in alphaImagesToDisable)
+            graphic.ColorMaterial = disabled ? alphaDisabledMaterial : null;
+        foreach (var graphic in rgbaImagesToDisable)
+            graphic.ColorMaterial = disabled ? colorDisabledMaterial : null;
+        foreach (var text in textsToDisable)
+            text.UiText.Alpha = disabled ? DisabledOpacity : 1;
     }
 
     // A row may be on show while the player picks another language.
@@ -126,14 +166,14 @@ public sealed class Quest : Component
 
     private void OnLanguageChanged(LocalizationLanguage language)
     {
-        if (QuestData is { } quest)
+        if (questData is { } quest)
             SetData(quest, onReroll, isShownOnMatchEnd);
     }
 
     /// <summary>Pays a completed quest and flies its keys to the destination.</summary>
     public void CollectReward(RectTransform keysAnimationDestination)
     {
-        if (QuestData is not { Status: QuestStatus.Completed } quest)
+        if (questData is not { Status: QuestStatus.Completed } quest)
             return;
 
         if (quest.RewardKeys > 0)
@@ -147,20 +187,21 @@ public sealed class Quest : Component
 
     public void MarkAsCollected()
     {
-        if (QuestData is { } quest)
+        if (questData is { } quest)
             QuestManager.Instance.CollectQuest(quest);
     }
 
     public void TriggerCollectRewardKeyAnimation(RectTransform destination, Action? onAnimationEnd)
     {
-        if (QuestData is not { RewardKeys: > 0 } quest)
+        if (questData is not { RewardKeys: > 0 } quest)
         {
             onAnimationEnd?.Invoke();
             return;
         }
 
-        CurrencyManager.Instance.FlyCurrencyToEndPosition(
-            rewardLocalization.Transform.Position, destination.Position, new CurrencyData(quest.RewardKeys, Currency.ChestKey), onAnimationEnd);
+        var wallet = CurrencyManager.Instance;
+        wallet.ChestKeyEndRectTransform = destination;
+        wallet.AnimateCurrency(rewardLocalization.Transform.Position, quest.RewardKeys, Currency.ChestKey, onAnimationEnd, playLandingVfx: true);
     }
 
     /// <summary>The row's content grows in from a little smaller and fainter, after the delay.</summary>

@@ -11,18 +11,36 @@ public sealed partial class QuestsScreen
     public const string SlotBoughtTrigger = "slotBought";
 
     private const float SlotBoughtSeconds = 0.6f;
+    private const float InfoButtonWidth = 96;
 
     private readonly Quest[] questList = [new(), new(), new()];
     private readonly Box slotBoughtGlow = new Box(Palette.Gold.WithAlpha(0.55f), Metrics.Radius).Hidden();
     private readonly LocalizationController timerLocalization = Kit.Text(TextStyle.Heading.Gold);
-    private readonly InfoButton infoButton = Kit.InfoButton();
-    private readonly ColumnGroup infoObjects = Kit.Well(
+    private readonly ColumnGroup infoPanel = Kit.Well(
         Kit.Text(INFO_QUESTS_010, TextStyle.Body.Left), Kit.Text(INFO_QUESTS_020, TextStyle.Body.Left), Kit.Text(INFO_QUESTS_030, TextStyle.Body.Left));
 
     private IconButton backButton = null!;
     private AdditionalQuestSlotButton additionalQuestSlotOffer = null!;
 
     public XpQuestPanel xpQuest { get; } = new();
+
+    /// <summary>Opens the help.</summary>
+    public IconButton infoButton { get; } = Kit.IconButton("Info", ButtonRank.Secondary, InfoButtonWidth);
+
+    /// <summary>Lies clear over the info button while the help is open, so that a press on its close icon closes the help.</summary>
+    public SimpleButton infoCloseButton { get; } = new();
+
+    /// <summary>The help and what closes it, shown and hidden together.</summary>
+    public IReadOnlyList<SceneNode> infoObjects => [infoPanel, infoCloseButton];
+
+    /// <summary>The info button's icon, which tells whether the help is open.</summary>
+    public Image infoButtonImage => infoButton.Icon ?? throw new InvalidOperationException("The info button has no icon.");
+
+    /// <summary>The info icon while the help is closed.</summary>
+    public Sprite? infoButtonNormal { get; init; } = Kit.IconSprite("Info");
+
+    /// <summary>The info icon while the help is open, when a press on it closes the help.</summary>
+    public Sprite? infoButtonActive { get; init; } = Kit.IconSprite("Close");
 
     public DisableableTextButton newQuestsButton { get; } = Kit.PrimaryButton();
 
@@ -35,13 +53,16 @@ public sealed partial class QuestsScreen
     /// <summary>Plays <see cref="SlotBoughtTrigger"/>.</summary>
     public Animator slotBoughtAnimator { get; } = new();
 
-    protected override SceneObject Build() =>
-        Kit.Screen(
+    protected override SceneObject Build()
+    {
+        infoCloseButton.PressScaleTargets = [infoButton];
+        infoButton.Holding(infoCloseButton.OutsideLayout().Fill());
+        return Kit.Screen(
             Kit.CurrencyBarAnchor(),
             QUESTS_DAILY_CHESS_QUESTS,
             out backButton,
             Kit.Row(Kit.Icon("Hourglass", 90), timerLocalization.Flex(), infoButton),
-            infoObjects,
+            infoPanel,
             xpQuest,
             questList[0],
             newQuestsSlot.Holding(Kit.Row(Kit.Text(QUESTS_NEW_QUESTS, TextStyle.Strong.Left.Wrapped).Flex(), newQuestsButton.Width(250))),
@@ -54,4 +75,5 @@ public sealed partial class QuestsScreen
             .Show(slotBoughtGlow, 0, SlotBoughtSeconds)
             .Scale(slotBoughtGlow, (0, 0.92f), (SlotBoughtSeconds, 1.06f))
             .Fade(slotBoughtGlow, (0, 1), (SlotBoughtSeconds * 0.4f, 1), (SlotBoughtSeconds, 0))));
+    }
 }

@@ -102,7 +102,8 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         backButton.BindClick(() => BackClicked?.Invoke());
         newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
         additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
-        infoButton.Initialize(ToggleInfoObjects);
+        infoButton.BindClick(() => ToggleInfoObjects(true));
+        infoCloseButton.BindClick(() => ToggleInfoObjects(false));
         WriteFirstTimerText();
         ToggleInfoObjects(false);
         CurrencyManager.Instance.ChestKeyEndRectTransform = backButton.Transform;
@@ -111,16 +112,14 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
         if (waitingForReroll)
         {
             waitingForReroll = false;
             OnQuestRerollRefresh();
         }
 
-        UpdateTimer();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible)
+            UpdateTimer();
     }
 
     protected override void OnDestroy()
@@ -145,10 +144,8 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
     protected override void OnAndroidBackButtonClick()
     {
-        if (infoObjects.ActiveSelf)
-            infoButton.SetState(false);
-        else
-            BackClicked?.Invoke();
+        base.OnAndroidBackButtonClick();
+        BackClicked?.Invoke();
     }
 
     private void OnQuestRerollRefresh()
@@ -171,7 +168,13 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         slotBoughtAnimator.SetTrigger(SlotBoughtTrigger);
     }
 
-    private void ToggleInfoObjects(bool show) => infoObjects.SetActive(show);
+    /// <summary>Shows or hides the help, and its icon tells which.</summary>
+    public void ToggleInfoObjects(bool show)
+    {
+        infoButton.SetIcon(show ? infoButtonActive : infoButtonNormal);
+        foreach (var infoObject in infoObjects)
+            infoObject.SetActive(show);
+    }
 
     private void SetData()
     {
@@ -186,6 +189,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
         StopListeningToOffers();
         SpecialOfferManager.Instance.OnRefreshV2 += OnSpecialOfferRefresh;
+        infoButton.SetActive(true);
 
         var cost = GetNewQuestsCost();
         newQuestsButton.SetText(cost.Amount <= 0

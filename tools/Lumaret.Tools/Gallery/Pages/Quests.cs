@@ -13,7 +13,7 @@ internal sealed class Quests : IGalleryPage
         new("Quests-info", world =>
         {
             var game = world.StartSignedIn().OpenQuests();
-            game.Click(game.FindAll<InfoButton>()[0]);
+            game.Click(game.QuestsScreen().infoButton);
             return game;
         }),
         new("Quests-third-slot", world =>
@@ -36,6 +36,7 @@ internal sealed class Quests : IGalleryPage
         new("Quests-xp-goal", world => Later(
             Then(world.StartSignedIn(), () => PlayerManager.Instance.CurrentPlayer.PrivateData.SetXpQuestIndexAndCurrencyAmount(0, 60)).OpenQuests(),
             0.45)),
+        new("Quests-busy", Busy),
         new("Match-quests", world => Monitor(world, open: true)),
         new("Match-quests-closed", world => Monitor(world, open: false)),
         new("Match-quests-over", world =>
@@ -46,6 +47,28 @@ internal sealed class Quests : IGalleryPage
             return table.White;
         }),
     ];
+
+    /// <summary>
+    /// All that stands on the screen at once: the XP goal to collect, three slots of the longest objectives, one collected, one
+    /// rerolled for gems and one disabled, and a notice over them.
+    /// </summary>
+    private static GameDriver Busy(World world)
+    {
+        var game = Then(world.StartSignedIn(), () =>
+        {
+            QuestManager.Instance.UnlockThirdSlot();
+            PlayerManager.Instance.CurrentPlayer.PrivateData.SetXpQuestIndexAndCurrencyAmount(0, 60);
+        });
+        game.GiveQuests(game.Objective("QUEST_OBJECTIVE_38_1_x"), game.Objective("QUEST_OBJECTIVE_24_1_1"), game.Objective("QUEST_OBJECTIVE_6_1_x", 3));
+        Then(game, () =>
+        {
+            var quests = QuestManager.Instance.ActiveQuests;
+            quests[0].Status = QuestStatus.Collected;
+            (quests[1].RerollCount, quests[1].Progress) = (3, 0);
+            (quests[2].Status, quests[2].Progress) = (QuestStatus.Disabled, 2);
+        }).OpenQuests();
+        return Then(game, () => Toast.Show(ExtraTextKey.SAVE_FAILED_TITLE, ExtraTextKey.SAVE_FAILED_DISK_FULL));
+    }
 
     private static Table Seat(World world)
     {
