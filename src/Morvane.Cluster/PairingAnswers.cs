@@ -4,10 +4,10 @@ namespace Morvane.Cluster;
 /// A node's answers to the pairings that the queue asked it to open lately. The queue asks again when an answer comes too late, and the
 /// first call may still be on its way or running: each pairing is opened once, and every call for it is given that answer.
 /// </summary>
-internal sealed class PairingAnswers(TimeProvider time, TimeSpan kept)
+internal sealed class PairingAnswers<T>(TimeProvider time, TimeSpan kept)
 {
     private readonly Lock gate = new();
-    private readonly Dictionary<Guid, Task<Found>> answers = [];
+    private readonly Dictionary<Guid, Task<T>> answers = [];
     private readonly Queue<(Guid Pairing, long At)> byAge = new();
 
     public int Count
@@ -19,9 +19,9 @@ internal sealed class PairingAnswers(TimeProvider time, TimeSpan kept)
         }
     }
 
-    public Task<Found> Answer(Guid pairing, Func<Found> open)
+    public Task<T> Answer(Guid pairing, Func<T> open)
     {
-        TaskCompletionSource<Found> answer;
+        TaskCompletionSource<T> answer;
         lock (gate)
         {
             if (answers.TryGetValue(pairing, out var first))
@@ -29,7 +29,7 @@ internal sealed class PairingAnswers(TimeProvider time, TimeSpan kept)
             var now = time.GetTimestamp();
             while (byAge.TryPeek(out var oldest) && time.GetElapsedTime(oldest.At, now) > kept)
                 answers.Remove(byAge.Dequeue().Pairing);
-            answer = new TaskCompletionSource<Found>(TaskCreationOptions.RunContinuationsAsynchronously);
+            answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
             answers[pairing] = answer.Task;
             byAge.Enqueue((pairing, now));
         }

@@ -168,7 +168,7 @@ internal sealed partial class NodeMatches : ISharedSearches
     private readonly Dictionary<string, LocalSearch> searches = [];
 
     /// <summary>Kept for longer than the queue goes on asking a node that answers too late.</summary>
-    private readonly PairingAnswers pairings = new(TimeProvider.System, TimeSpan.FromMinutes(10));
+    private readonly PairingAnswers<Found> pairings = new(TimeProvider.System, TimeSpan.FromMinutes(10));
 
     private IRatedQueueGrain Queue => grains.GetGrain<IRatedQueueGrain>(0);
 

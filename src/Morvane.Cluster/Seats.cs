@@ -50,10 +50,13 @@ public interface IMatchNode : IGrainObserver
     /// </summary>
     Task<Found> OpenRated(string connection, RemoteSeeker? opponent, Guid pairing);
 
-    /// <summary>To the node of the first of two guests that the cluster's tavern paired: it opens their match.</summary>
-    Task<bool> OpenTavern(string agreed, RemoteSeeker first, RemoteSeeker second);
+    /// <summary>
+    /// To the node of the first of two guests that the cluster's tavern paired: it opens their match, once for the
+    /// <paramref name="pairing"/>, however often the tavern asks.
+    /// </summary>
+    Task<bool> OpenTavern(string agreed, RemoteSeeker first, RemoteSeeker second, Guid pairing);
 
-    Task<bool> OpenTavernWithBot(string agreed, RemoteSeeker owner, int botLevel);
+    Task<bool> OpenTavernWithBot(string agreed, RemoteSeeker owner, int botLevel, Guid pairing);
 
     [Orleans.Concurrency.OneWay]
     Task TablesAnnounced(string connection, string tables);

@@ -46,6 +46,9 @@ public interface ITavernGrain : IGrainWithIntegerKey
 [Orleans.Concurrency.Reentrant]
 internal sealed class TavernGrain : Grain, ITavernGrain, Tavern<string, RemoteSeeker>.ISeats
 {
+    /// <summary>How many times a call is made again to a node that answers too late, before its guest is taken as gone.</summary>
+    private const int CallAttempts = 10;
+
     private readonly ServerRuntime runtime;
     private readonly RemoteConfiguration configuration;
     private readonly ILogger<TavernGrain> log;
@@ -76,11 +79,17 @@ internal sealed class TavernGrain : Grain, ITavernGrain, Tavern<string, RemoteSe
         await TellAsync();
     }
 
-    public void Open(ClientMatchTavernInfo agreed, RemoteSeeker first, RemoteSeeker second) =>
-        calls.Enqueue(() => first.Node.OpenTavern(NodeMatches.Write(agreed), first, second));
+    public void Open(ClientMatchTavernInfo agreed, RemoteSeeker first, RemoteSeeker second)
+    {
+        var pairing = Guid.NewGuid();
+        calls.Enqueue(() => first.Node.OpenTavern(NodeMatches.Write(agreed), first, second, pairing));
+    }
 
-    public void OpenWithBot(ClientMatchTavernInfo agreed, RemoteSeeker owner, int botLevel) =>
-        calls.Enqueue(() => owner.Node.OpenTavernWithBot(NodeMatches.Write(agreed), owner, botLevel));
+    public void OpenWithBot(ClientMatchTavernInfo agreed, RemoteSeeker owner, int botLevel)
+    {
+        var pairing = Guid.NewGuid();
+        calls.Enqueue(() => owner.Node.OpenTavernWithBot(NodeMatches.Write(agreed), owner, botLevel, pairing));
+    }
 
     public void Announce(RemoteSeeker guest, TavernTable[] tables) =>
         calls.Enqueue(() => guest.Node.TablesAnnounced(guest.Connection, NodeMatches.Write(tables)));
@@ -95,14 +104,25 @@ internal sealed class TavernGrain : Grain, ITavernGrain, Tavern<string, RemoteSe
     {
         while (calls.TryDequeue(out var call))
         {
-            try
+            for (var attempt = 1; ; attempt++)
             {
-                await call();
-            }
-            catch (Exception error) when (error is OrleansException or TimeoutException)
-            {
-                // A guest whose node is gone is taken up again when they come back to the tavern.
-                log.LogInformation("A guest's node is gone: {Error}", error.Message);
+                try
+                {
+                    await call();
+                    break;
+                }
+                catch (TimeoutException error) when (attempt < CallAttempts)
+                {
+                    // A node that answers too late may have done what it was asked, or may have dropped the call as expired, and the
+                    // guests are no longer in the tavern: asked again, it opens a pairing's match once.
+                    log.LogInformation("A guest's node answered too late, asked again: {Error}", error.Message);
+                }
+                catch (Exception error) when (error is OrleansException or TimeoutException)
+                {
+                    // A guest whose node is gone is taken up again when they come back to the tavern.
+                    log.LogInformation("A guest's node is gone: {Error}", error.Message);
+                    break;
+                }
             }
         }
 
@@ -117,6 +137,9 @@ internal sealed partial class NodeMatches
 {
     /// <summary>By the key of the guest's connection.</summary>
     private readonly Dictionary<string, TavernEntry> guests = [];
+
+    /// <summary>Kept for longer than the tavern goes on asking a node that answers too late.</summary>
+    private readonly PairingAnswers<bool> tavernPairings = new(TimeProvider.System, TimeSpan.FromMinutes(10));
 
     private ITavernGrain Tavern => grains.GetGrain<ITavernGrain>(0);
 
@@ -138,16 +161,16 @@ internal sealed partial class NodeMatches
         chains.Run(key, () => Tavern.Enter(entry));
     }
 
-    public Task<bool> OpenTavern(string agreed, RemoteSeeker first, RemoteSeeker second)
+    public Task<bool> OpenTavern(string agreed, RemoteSeeker first, RemoteSeeker second, Guid pairing)
     {
         var terms = TavernMatches.TermsOf(Read<ClientMatchTavernInfo>(agreed), configuration.Rules);
-        return Task.FromResult(OpenHere(first, second, () => Registry.Open(terms, EntrantOf(first), EntrantOf(second))));
+        return tavernPairings.Answer(pairing, () => OpenHere(first, second, () => Registry.Open(terms, EntrantOf(first), EntrantOf(second))));
     }
 
-    public Task<bool> OpenTavernWithBot(string agreed, RemoteSeeker owner, int botLevel)
+    public Task<bool> OpenTavernWithBot(string agreed, RemoteSeeker owner, int botLevel, Guid pairing)
     {
         var terms = TavernMatches.TermsOf(Read<ClientMatchTavernInfo>(agreed), configuration.Rules);
-        return Task.FromResult(OpenHere(owner, null, () => Registry.Open(terms, EntrantOf(owner), bots.Seat(botLevel, terms))));
+        return tavernPairings.Answer(pairing, () => OpenHere(owner, null, () => Registry.Open(terms, EntrantOf(owner), bots.Seat(botLevel, terms))));
     }
 
     public Task TablesAnnounced(string connection, string tables)

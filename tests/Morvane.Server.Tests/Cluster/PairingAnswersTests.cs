@@ -11,7 +11,7 @@ public sealed class PairingAnswersTests
     [Fact]
     public async Task APairingAskedAgainWhileItOpensOrAfterIsOpenedOnceAndAnsweredAlike()
     {
-        var answers = new PairingAnswers(time, TimeSpan.FromMinutes(10));
+        var answers = new PairingAnswers<Found>(time, TimeSpan.FromMinutes(10));
         var (pairing, opened) = (Guid.NewGuid(), 0);
         using var opening = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
@@ -40,7 +40,7 @@ public sealed class PairingAnswersTests
     [Fact]
     public async Task AnAnswerIsKeptForItsTimeAndAFailedOpeningIsAnsweredAsFailed()
     {
-        var answers = new PairingAnswers(time, TimeSpan.FromMinutes(10));
+        var answers = new PairingAnswers<Found>(time, TimeSpan.FromMinutes(10));
         var (kept, failed) = (Guid.NewGuid(), Guid.NewGuid());
         await answers.Answer(kept, () => Found.Opened);
         await Assert.ThrowsAsync<InvalidOperationException>(() => answers.Answer(failed, () => throw new InvalidOperationException()));
