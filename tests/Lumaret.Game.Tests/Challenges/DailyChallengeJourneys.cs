@@ -148,6 +148,36 @@ public sealed class DailyChallengeJourneys : MenuJourney
         });
     }
 
+    /// <summary>A gift's video starts from its watch button alone, and a won gift starts none.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGiftsVideoStartsFromItsWatchButtonAloneAndAWonGiftStartsNone(bool won)
+    {
+        var watched = new List<string>();
+        var gift = Game.Add(() =>
+        {
+            var config = new ChallengeConfig(DailyChallengeManager.FREE_GIFT_ID, "", 'w', Easy, 1, -1, -1, OfflineMatchMode.Boosters, 4, "Easy1")
+            {
+                CurrentStatus = won ? ChallengeConfig.Status.Completed : ChallengeConfig.Status.PendingCompletion,
+            };
+            var panel = new DailyChallengeGiftPanelController().Size(900, 300).At(Anchor.Center);
+            panel.Init(config, challenge => watched.Add(challenge.Id));
+            return panel;
+        });
+        Game.Advance(PopIn.Seconds);
+
+        Assert.Equal(!won, Game.CanClick(gift.btn_watch));
+        if (Game.CanClick(gift.btn_whole))
+            Game.Click(gift.btn_whole);
+        Assert.Empty(watched);
+        if (!won)
+            Game.Click(gift.btn_watch);
+        Assert.Equal(won ? [] : [DailyChallengeManager.FREE_GIFT_ID], watched);
+        Assert.Equal("+4", Game.Read(gift.KeyText.GetComponentInChildren<Label>()!));
+        Assert.Equal(won, Game.VisibleTexts().Contains("Won!"));
+    }
+
     [Theory]
     [InlineData('w', -1, -1, OfflineMatchMode.Boosters, "")]
     [InlineData('w', -1, 12, OfflineMatchMode.ABC, "Win by move 12|The best moves are shown")]

@@ -614,6 +614,39 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((0, wallet), game.Run(() => (Progress("TOW_007").LevelsCompleted, string.Join(' ', Enum.GetValues<Currency>().Select(Balance)))));
     }
 
+    /// <summary>Chest keys of a level show their number and their own icon, and are the level's reward once collected.</summary>
+    [Fact]
+    public void ALevelsChestKeysShowTheirNumberAndIconAndAreItsRewardOnceCollected()
+    {
+        var game = world.StartSignedIn();
+        var keys = game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+            var tower = (ABCTowerData)TowerManager.Instance.Find("TOW_003")!;
+            tower.GetLevel(0).Puzzle.fen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
+            tower.levelRewards.Add(new TowerLevelRewardData(0, new CurrencyData(3, Currency.ChestKey), ""));
+            return Balance(Currency.ChestKey);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
+        var playfield = game.Find<ABCPlayfield>();
+        game.Advance(3);
+        game.PlayMove("a1a8");
+        game.Advance(5);
+
+        game.Click(LocalizationKey.MATCH_CONTINUE);
+        var rewardScreen = game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>();
+        Assert.Equal("Icons/Key", game.Run(() => rewardScreen.CurrencyIconImage.Sprite?.Path));
+        Assert.Contains("Level 1 completed!", game.VisibleTexts());
+        Assert.Contains("+3", game.VisibleTexts());
+        game.Click(rewardScreen.ClaimButton);
+        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton);
+        game.WaitFor(Screen.MatchABCPuzzle).Advance(2);
+
+        Assert.Equal(keys + 3, game.Run(() => Balance(Currency.ChestKey)));
+        Assert.False(game.Run(() => Progress("TOW_003").LevelRewardAvailable(0)));
+        Assert.Equal(1, game.Run(() => playfield.CurrentTowerLevelIndex));
+    }
+
     /// <summary>
     /// No shipped tower pays cards, so the first level of this one is given two: they go to the item they name while it is locked,
     /// else to one drawn among the items that cards complete, and once every such item is owned they are 100 coins. Collecting them
@@ -647,7 +680,9 @@ public sealed class TowerJourneys : IDisposable
         Assert.True(game.Run(() => Progress("TOW_003").LevelRewardAvailable(0)), "the cards wait for their claim");
 
         game.Click(LocalizationKey.MATCH_CONTINUE);
-        game.Click(game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>().ClaimButton);
+        var rewardScreen = game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>();
+        Assert.Equal("Icons/Card", game.Run(() => rewardScreen.CurrencyIconImage.Sprite?.Path));
+        game.Click(rewardScreen.ClaimButton);
         game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton);
         if (!isAllOwned)
             game.WaitFor(Screen.QuestRewardCollect).PressKey(Key.Escape);

@@ -8,7 +8,8 @@ public sealed class DailyChallengeGiftPanelController : DailyChallengePanelContr
 
     public void Init(ChallengeConfig config, Action<ChallengeConfig> watchClicked)
     {
-        Init(config, bullets: [], watchClicked, watchClicked, inTutorial: false);
+        // Only the watch button starts the video; the panel itself leads nowhere.
+        Init(config, bullets: [], watchClicked, detailsClicked: _ => { }, inTutorial: false);
         btn_watch.SetText(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video);
     }
 }

@@ -10,9 +10,13 @@ public sealed partial class PlayScreen
     private readonly InfoBubble onlinePlayTutorial =
         Kit.InfoBubble(LocalizationKey.TUT_PLAY_SCREEN_SELECT_ANY_TIME_MODE, tail: new Vector2(0.5f, 0), width: 940);
     private readonly Matchup matchup = new();
-    private readonly LockedPlayButtons buttonsLockedRow1 = new();
-    private readonly LockedPlayButtons buttonsLockedRow2 = new();
-    private readonly LockedPlayButtons buttonsLockedTavern = new();
+    /// <summary>The lock notes of the first row, the second row and the tavern.</summary>
+    public LockedPlayButtons ButtonsLockedRow1 { get; } = new();
+
+    public LockedPlayButtons ButtonsLockedRow2 { get; } = new();
+
+    public LockedPlayButtons ButtonsLockedTavern { get; } = new();
+
     private readonly Image tavernImage = Kit.Icon("Tavern", 120);
     private readonly SceneObject tavernButtonOverlay = new Box(Palette.Well, Metrics.Radius).Hidden().ToObject();
     private readonly SimpleButton matchHistoryButton = Kit.SecondaryButton(LocalizationKey.MATCH_HISTORY_TITLE, "History");
@@ -26,7 +30,7 @@ public sealed partial class PlayScreen
         playModeInfoButton.Initialize(ShowInfo);
 
         // A lock note shows only once a refresh finds its row locked.
-        foreach (var note in new[] { buttonsLockedTavern, buttonsLockedRow1, buttonsLockedRow2 })
+        foreach (var note in new[] { ButtonsLockedTavern, ButtonsLockedRow1, ButtonsLockedRow2 })
             note.SetActive(false);
         return Kit.Screen(
             LocalizationKey.QUICK_MATCH_PLAY_ONLINE,
@@ -36,11 +40,11 @@ public sealed partial class PlayScreen
                     onlinePlayTutorial.Hidden().At(Anchor.Bottom, y: Metrics.SmallGap),
                     penalty.DockBottom(Metrics.SmallButtonHeight, Metrics.Gap, Metrics.Gap))
                 .Flex(),
-            Kit.Column(buttonsLockedTavern, TavernRow().Holding(penalty.TavernWarningInfoDarkOverlay.Fill(-Metrics.SmallGap / 2).OutsideLayout())),
+            Kit.Column(ButtonsLockedTavern, TavernRow().Holding(penalty.TavernWarningInfoDarkOverlay.Fill(-Metrics.SmallGap / 2).OutsideLayout())),
             Kit.Column([.. ModeRows()])
                 .Holding(penalty.PvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),
-            matchHistoryButton.BindClick(() => MatchHistoryClicked?.Invoke()))
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadge)))
+            matchHistoryButton.BindClick(() => MatchHistoryClicked()))
+            .Also(_ => backButton.BindClick(() => BackClicked()).Holding(Kit.Badge().With(notificationBadge)))
             .Holding(
                 playModeInfoScreen.Holding(InfoPanel(), new SimpleButton().BindClick(HideInfo)),
                 playModeInfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.HeaderHeight / 2));
@@ -78,11 +82,11 @@ public sealed partial class PlayScreen
     private IEnumerable<SceneNode> ModeRows()
     {
         var rows = PlayModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow).ToArray();
-        yield return buttonsLockedRow1;
+        yield return ButtonsLockedRow1;
         foreach (var (index, row) in rows.Index())
         {
             if (index == 1)
-                yield return buttonsLockedRow2;
+                yield return ButtonsLockedRow2;
             yield return row;
         }
     }
@@ -90,7 +94,7 @@ public sealed partial class PlayScreen
     private RowGroup ModeRow((int Index, ModeButtonController Mode)[] modes)
     {
         foreach (var (index, mode) in modes)
-            mode.Flex().Button.BindClick(() => HandleButtonClick(index));
+            mode.Flex().Button.BindClick(() => HandleButtonClick((uint)index));
 
         return Kit.Row([.. modes.Select(entry => entry.Mode.Height(ModeHeight))]);
     }

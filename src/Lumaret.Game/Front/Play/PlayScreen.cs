@@ -5,10 +5,11 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 {
     private const int ButtonsPerRow = 2;
 
-    public event Action? BackClicked;
-    public event Action<uint>? PlayClicked;
-    public event Action? MatchHistoryClicked;
-    public event Action? TavernButtonClicked;
+    // Plain events, each with an empty handler until the logic subscribes.
+    public event Action BackClicked = delegate { };
+    public event Action<uint> PlayClicked = delegate { };
+    public event Action MatchHistoryClicked = delegate { };
+    public event Action TavernButtonClicked = delegate { };
 
     public enum ButtonRow
     {
@@ -64,7 +65,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         if (playModeInfoButton.State)
             HideInfo();
         else
-            BackClicked?.Invoke();
+            BackClicked();
     }
 
     private void RefreshUI()
@@ -103,7 +104,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         var row2 = RemainingMatchesLeft(ButtonRow.Row2);
         foreach (var (button, note, remaining) in new[]
                  {
-                     (0, buttonsLockedRow1, row1), (1, buttonsLockedRow1, row1), (2, buttonsLockedRow2, row2), (3, buttonsLockedRow2, row2),
+                     (0, ButtonsLockedRow1, row1), (1, ButtonsLockedRow1, row1), (2, ButtonsLockedRow2, row2), (3, ButtonsLockedRow2, row2),
                  }.Where(entry => entry.Item1 < PlayModeButtons.Count))
             SetPlayModeButtonConditions(PlayModeButtons[button], note, remaining, changeColorIfNeeded: true);
     }
@@ -116,8 +117,8 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 
         tavernButtonOverlay.SetActive(true);
         tavernImage.SetActive(false);
-        buttonsLockedTavern.SetActive(true);
-        buttonsLockedTavern.SetRemainingMatchesText(remaining);
+        ButtonsLockedTavern.SetActive(true);
+        ButtonsLockedTavern.SetRemainingMatchesText(remaining);
     }
 
     private static void SetPlayModeButtonConditions(
@@ -140,25 +141,25 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
             button.TimeUnitText.UIColor = UISettings.UIColor.DisabledYellow_A7A9A6;
     }
 
-    private void HandleButtonClick(int index)
+    private void HandleButtonClick(uint index)
     {
-        var row = GetButtonRowFromIndex(index);
+        var row = GetButtonRowFromIndex((int)index);
         if (RemainingMatchesLeft(row) > 0)
-            (row == ButtonRow.Row1 ? buttonsLockedRow1 : row == ButtonRow.Row2 ? buttonsLockedRow2 : null)?.PulseLockedWarning();
+            (row == ButtonRow.Row1 ? ButtonsLockedRow1 : row == ButtonRow.Row2 ? ButtonsLockedRow2 : null)?.PulseLockedWarning();
         else
-            PlayClicked?.Invoke((uint)index);
+            PlayClicked(index);
     }
 
     private void TavernButtonClickHandled()
     {
         if (RemainingMatchesLeft(ButtonRow.Tavern) > 0)
         {
-            buttonsLockedTavern.PulseLockedWarning();
+            ButtonsLockedTavern.PulseLockedWarning();
             ShowTutorial(false);
         }
         else
         {
-            TavernButtonClicked?.Invoke();
+            TavernButtonClicked();
         }
     }
 

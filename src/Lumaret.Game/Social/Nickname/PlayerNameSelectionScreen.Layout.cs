@@ -36,7 +36,7 @@ public sealed partial class PlayerNameSelectionScreen
                 .Holding(errorLocalizationController),
             Kit.Spacer(),
             Kit.Layer(okButton.BindClick(OnOkClicked), okButtonWaitingForServerIcon.Hidden()).Height(Metrics.ButtonHeight));
-        backButton.BindClick(() => BackClicked?.Invoke());
+        backButton.BindClick(() => BackClicked());
         inputOkButton.StateChanged += () =>
         {
             if (inputOkButton.IsHeld)

@@ -16,14 +16,15 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
     private string shownNickname = "";
     private (string Text, bool Cursor) shownFrom;
 
-    public event Action<string>? OkClicked;
-    public event Action? BackClicked;
-    public event Action<string>? NameInputSubmitted;
+    // Each event holds an empty handler until the logic subscribes.
+    public event Action<string> OkClicked = delegate { };
+    public event Action BackClicked = delegate { };
+    public event Action<string> NameInputSubmitted = delegate { };
 
     // The confirm key beside the field submits the field's text itself (OnNameInputSubmitted), so nothing raises this; it stays
     // for listeners of the key as such.
 #pragma warning disable CS0067
-    public event Action? InputOkClicked;
+    public event Action InputOkClicked = delegate { };
 #pragma warning restore CS0067
 
     public string NameInputText => nameInputField.Text;
@@ -88,7 +89,7 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
         }
         else
         {
-            NameInputSubmitted?.Invoke(text);
+            NameInputSubmitted(text);
         }
     }
 
@@ -148,12 +149,12 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
     protected override void OnAndroidBackButtonClick()
     {
         if (!nameInputField.IsFocused)
-            BackClicked?.Invoke();
+            BackClicked();
     }
 
     private void OnOkClicked()
     {
         if (CheckSelectedNameInput())
-            OkClicked?.Invoke(nameInputField.Text);
+            OkClicked(nameInputField.Text);
     }
 }

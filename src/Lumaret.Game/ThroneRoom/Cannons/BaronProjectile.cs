@@ -31,9 +31,6 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
     /// <summary>Seconds into the lump's rise, and then into its fall.</summary>
     public float Time => frames.Elapsed;
 
-    /// <summary>The lump's own size.</summary>
-    public float BaseScale { get; private set; } = 1;
-
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)

@@ -28,6 +28,9 @@ public abstract class CannonProjectile : Component
 
     public Vector2 LandMegaSpawnPosition { get; protected set; }
 
+    /// <summary>The projectile's own size, which its flight scales from.</summary>
+    public float BaseScale { get; protected set; } = 1;
+
     public bool IsMegaShot { get; protected set; }
 
     public float LifeTime { get; protected set; }

@@ -70,7 +70,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     public float Time => frames.Elapsed;
 
     /// <summary>The egg's own size, before the launch curve.</summary>
-    public float BaseScale { get; private set; } = 0.86f;
+    private const float EggScale = 0.86f;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
@@ -79,6 +79,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
         (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
+        BaseScale = EggScale;
         this.Scaled(BaseScale);
         Sprite.Scaled(1);
         Rb.AngularVelocity = 0;

@@ -54,9 +54,6 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
 
     public float ExplodeTime { get; init; } = 0.3f;
 
-    /// <summary>The charm's own size.</summary>
-    public float BaseScale { get; private set; } = 1;
-
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)

@@ -6,6 +6,11 @@ public sealed partial class EndLevelRewardScreen
     private readonly LocalizationController amountText = Kit.Text(TextStyle.Display);
     private readonly LocalizationController specialAmount = Kit.Text(TextStyle.Display);
     private readonly Image currencyIcon = new();
+
+    public Image CurrencyIconImage => currencyIcon;
+
+    /// <summary>The coin's, the gem's, the cards', the hint's and the chest key's.</summary>
+    private readonly Sprite?[] currencyIcons = [.. new[] { "Coin", "Gem", "Card", "Hint", "Key" }.Select(Kit.IconSprite)];
     private readonly SceneObject rewardPanel = Kit.Layer();
     private readonly SceneObject specialIcon = Kit.Layer();
     /// <summary>Stars burst from the reward as it is shown.</summary>

@@ -16,6 +16,16 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
 
     public bool RewardClaimed { get; set; }
 
+    /// <summary>Which of <see cref="currencyIcons"/> a level reward's currency shows: the coin's for any without one of its own.</summary>
+    public static int CurrencyIconIndex(Currency currency) => currency switch
+    {
+        Currency.Gem => 1,
+        Currency.Card => 2,
+        Currency.Hint => 3,
+        Currency.ChestKey => 4,
+        _ => 0,
+    };
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -39,7 +49,7 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
         explosionPS.Restart();
         levelText.SetDynamic(LocalizationKey.GENERIC_LEVEL_COMPLETED, tlrd.LevelIndex + 1);
         amountText.SetDynamic($"+{tlrd.CurrencyData.Amount}");
-        currencyIcon.Sprite = Kit.IconSprite(tlrd.CurrencyData.Currency.ToString());
+        currencyIcon.Sprite = currencyIcons[CurrencyIconIndex(tlrd.CurrencyData.Currency)];
     }
 
     public override void OnScreenFocusGained(object? data)

@@ -49,6 +49,9 @@ internal sealed class Towers : IGalleryPage
             game.Advance(1);
             game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
         })),
+        new("EndLevelReward-keys", world => Later(Then(AtHome(world), () => ScreenManager.Show(
+            Screen.EndLevelReward, ScreenManager.ScreenShowMode.KeepPrevious,
+            new EndLevelRewardScreenData("TOW_003", new TowerLevelRewardData(3, new CurrencyData(3, Currency.ChestKey), ""), null))), 1)),
         new("MatchABCPuzzle", world => Later(AtAbc(world, "TOW_003", 1), 4)),
         new("MatchABCPuzzle-won", world => Later(Won(AtAbc(world, "TOW_003", 1)), 2)),
         new("MatchABCPuzzle-movesinfo", world => Later(After(Later(AtAbc(world, "TOW_003", 1), 4), game => game.Run(() =>
