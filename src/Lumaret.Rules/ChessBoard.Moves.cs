@@ -8,7 +8,8 @@ public sealed partial class ChessBoard
 
     // A square is reached by the first piece along each of its eight lines and by the knights of its eight jumps.
     private readonly SquareTable possibleMoveTargets = new(2 * Side);
-    private readonly HashSet<int> possibleMovesSet = [];
+    // The squares that a move reaches: made as large as the board, so that it never grows into a new table while its game runs.
+    private readonly HashSet<int> possibleMovesSet = new(SquareCount);
     private readonly bool[] attackedSquares = new bool[SquareCount];
     private readonly List<Threat> threats = new(MostThreats);
 

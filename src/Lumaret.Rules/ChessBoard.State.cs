@@ -7,7 +7,9 @@ public sealed partial class ChessBoard
     private const int NoProgressHalfmoves = 100;
     private const int RepetitionsForDraw = 3;
 
-    private readonly Dictionary<RepetitionKey, int> threefoldRepetitionAccumulator = [];
+    // Made as large as a game that ends for want of progress can fill, so that it never grows into a new table while the game runs:
+    // the board is long-lived, and each new table of it would be young, reached from the old board, at every collection until it ages.
+    private readonly Dictionary<RepetitionKey, int> threefoldRepetitionAccumulator = new(NoProgressHalfmoves + 1);
     private RepetitionKey currentThreefoldRepetitionKey;
     private ChessRulesSet rulesSet;
 

@@ -9,11 +9,17 @@ internal sealed class Game
 {
     private const int NoWinner = -1;
 
+    /// <summary>
+    /// As many plies as most games play, so that the list of moves is made once: a game is long-lived, and each larger list would be
+    /// young, reached from the old game, at every collection until it ages.
+    /// </summary>
+    private const int TypicalPlies = 128;
+
     private readonly ChessBoard board = new();
     private readonly MatchTerms terms;
     private readonly Side[] sides;
     /// <summary>Filled up to <see cref="moveCount"/> and never changed below it, so that what was handed out stays as it was.</summary>
-    private string[] moves = new string[16];
+    private string[] moves = new string[TypicalPlies];
     private int moveCount;
     private readonly TimeSpan startedAt;
     private TimeSpan turnStartedAt;
