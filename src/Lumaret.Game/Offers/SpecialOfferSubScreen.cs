@@ -9,12 +9,12 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
     public const float ShortCellSize = 400;
     public const float CellSize = 465;
 
-    private readonly ScrollView list = Kit.List();
+    private readonly ScrollView scrollView = Kit.List();
     private readonly LocalizationController noOffersLabel = Kit.Text(LocalizationKey.SPECIAL_OFFER_NOT_AVAILABLE, TextStyle.Body);
     private int lastOffersCount = -1;
     private ScrollViewCell? boughtSpecialOffer;
 
-    public SpecialOfferSubScreen() => this.Holding(list, noOffersLabel.At(Anchor.Center));
+    public SpecialOfferSubScreen() => this.Holding(scrollView, noOffersLabel.At(Anchor.Center));
 
     private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
 
@@ -32,8 +32,8 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
         Offers.OnRefreshV2 += SetData;
         noOffersLabel.SetActive(ShopList.Count == 0);
         Offers.ConsumeNewlyGeneratedSupportPack();
-        list.Controller = this;
-        list.ReloadData(0);
+        scrollView.Controller = this;
+        scrollView.ReloadData(0);
         lastOffersCount = ShopList.Count;
     }
 
@@ -87,9 +87,9 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
 
     protected override void OnUpdate()
     {
-        if (ShopList.Count != lastOffersCount && list.Controller is not null)
+        if (ShopList.Count != lastOffersCount && scrollView.Controller is not null)
         {
-            list.ReloadData(0);
+            scrollView.ReloadData(0);
             lastOffersCount = ShopList.Count;
         }
 
@@ -99,15 +99,15 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
     /// <summary>Offers that do not fill the tab stand in its middle, not at the top of an empty page.</summary>
     private void CentreFewOffers()
     {
-        var count = list.Controller is null ? 0 : ShopList.Count;
-        var content = list.Spacing * Math.Max(0, count - 1);
+        var count = scrollView.Controller is null ? 0 : ShopList.Count;
+        var content = scrollView.Spacing * Math.Max(0, count - 1);
         for (var index = 0; index < count; index++)
-            content += GetCellSize(list, index);
-        var top = MathF.Floor(Math.Max(0, list.ScrollRectSize - list.Padding.Bottom - content) / 2);
-        if (list.ScrollRectSize > 0 && list.Padding.Top != top)
+            content += GetCellSize(scrollView, index);
+        var top = MathF.Floor(Math.Max(0, scrollView.ScrollRectSize - scrollView.Padding.Bottom - content) / 2);
+        if (scrollView.ScrollRectSize > 0 && scrollView.Padding.Top != top)
         {
-            list.Padding = list.Padding with { Top = top };
-            list.ReloadDataAndKeepPosition();
+            scrollView.Padding = scrollView.Padding with { Top = top };
+            scrollView.ReloadDataAndKeepPosition();
         }
     }
 

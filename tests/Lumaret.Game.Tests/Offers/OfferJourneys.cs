@@ -15,6 +15,22 @@ public sealed class OfferJourneys : EconomyJourney
     private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
 
     [Fact]
+    public void AnOffersCardsGoToARareOrEpicItemThatMissesThatManyElseToEitherAndWithoutItemsToNone() => Game.Run(() =>
+    {
+        var available = Offers.GetAllAvailableQuestItems();
+        var rare = available.First(item => item.Rarity == Rarity.Rare);
+        var epic = available.First(item => item.Rarity == Rarity.Epic && item.Requirement >= 10);
+        foreach (var item in available.Except([rare, epic]))
+            item.Unlocked = true;
+        (rare.Progress, epic.Progress) = (Math.Max(0, rare.Requirement - 3), epic.Requirement - 10);
+
+        Assert.All(Enumerable.Range(0, 20), _ => Assert.Same(epic, SpecialOfferCell.GetValidItem(5)));
+        Assert.Equal(2, Enumerable.Range(0, 40).Select(_ => SpecialOfferCell.GetValidItem(20)).Distinct().Count());
+        rare.Unlocked = epic.Unlocked = true;
+        Assert.Null(SpecialOfferCell.GetValidItem(1));
+    });
+
+    [Fact]
     public void UnlimitedHintsBoughtWithADoubleClickAreFreeForADayInAComputerGame()
     {
         Purse = (500, 35);

@@ -14,13 +14,30 @@ public sealed partial class BoostYourRewardScreen
 
     public BoostYourRewardScreen()
     {
-        ClaimButton = Choice(ButtonRank.Secondary, claimAmount, ExtraTextKey.BOOST_CLAIM);
-        BoostReward = Choice(ButtonRank.Positive, boostAmount, new Caption(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video));
+        ClaimButton = Choice(ButtonRank.Secondary, claimAmount, Kit.Text(ExtraTextKey.BOOST_CLAIM, TextStyle.Strong.Outlined));
+        BoostReward = Choice(ButtonRank.Positive, boostAmount, watchVideoLocalization);
     }
 
     public SimpleButton ClaimButton { get; }
 
     public SimpleButton BoostReward { get; }
+
+    public LocalizationController claimButtonValueText => claimAmount.Amount;
+
+    public LocalizationController boostRewardValueText => boostAmount.Amount;
+
+    public Image claimButtonIconImage => claimAmount.Icon;
+
+    public Image boostRewardIconImage => boostAmount.Icon;
+
+    /// <summary>The boost button's caption, the video named as its price.</summary>
+    public LocalizationController watchVideoLocalization { get; } = Kit.Text(new Caption(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video), TextStyle.Strong.Outlined);
+
+    /// <summary>What greys the boost button once the reward is claimed without it.</summary>
+    public IReadOnlyList<UIColorizer> BoostButtonColorizers => ColorizersOf(BoostReward);
+
+    /// <summary>What greys the claim button once the boosted reward is claimed.</summary>
+    public IReadOnlyList<UIColorizer> ClaimButtonColorizers => ColorizersOf(ClaimButton);
 
     protected override SceneObject Build() =>
         Kit.Dialog(ExtraTextKey.BOOST_TITLE,
@@ -32,22 +49,25 @@ public sealed partial class BoostYourRewardScreen
                         .Holding(shineMain.OutsideLayout().Holding(shineGlow.Size(90, 2 * ChoiceHeight).Rotated(-20)))))
             .Holding(currencyBar);
 
-    private static SimpleButton Choice(ButtonRank rank, RewardAmount amount, Caption caption) =>
-        Kit.Button(rank, Kit.Column(0, amount, Kit.Text(caption, TextStyle.Strong.Outlined)).Padded(new Edges(Metrics.Gap, 0)))
-            .Height(ChoiceHeight);
+    private static SimpleButton Choice(ButtonRank rank, RewardAmount amount, LocalizationController caption) =>
+        Kit.Button(rank, Kit.Column(0, amount, caption).Padded(new Edges(Metrics.Gap, 0))).Height(ChoiceHeight);
+
+    private static UIColorizer[] ColorizersOf(SimpleButton button) =>
+        [.. button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Select(face => face.Colorizer)];
 
     /// <summary>A reward's icon and its amount, written large.</summary>
     private sealed class RewardAmount : Component
     {
-        private readonly Image icon = Kit.Icon("Coin", 104);
-        private readonly LocalizationController amount = Kit.Text(TextStyle.Display.Outlined);
+        public RewardAmount() => this.Height(130).Holding(Kit.Row(Metrics.SmallGap, Icon, Amount));
 
-        public RewardAmount() => this.Height(130).Holding(Kit.Row(Metrics.SmallGap, icon, amount));
+        public Image Icon { get; } = Kit.Icon("Coin", 104);
+
+        public LocalizationController Amount { get; } = Kit.Text(TextStyle.Display.Outlined);
 
         public void Show(CurrencyData reward)
         {
-            icon.Sprite = GetCurrencySprite(reward.Currency);
-            amount.SetDynamic($"{reward.Amount}");
+            Icon.Sprite = GetCurrencySprite(reward.Currency);
+            Amount.SetDynamic($"{reward.Amount}");
         }
     }
 }

@@ -9,11 +9,24 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
 
     private static readonly string[] KingImageSprites = ["Boost/KingHopeful", "Boost/KingPleased", "Boost/KingDelighted"];
 
+    /// <summary>The id that the boost button's click carries; a claim from the boost button greys the claim button.</summary>
+    public const int BoostButtonId = 0;
+
+    /// <summary>The id that the claim button's click carries; a claim from it greys the boost button.</summary>
+    public const int ClaimButtonId = 1;
+
+    private const float DisabledOpacity = 0.5f;
+
+    private BoostLadder? shownLadder;
+    private string? specificItem;
+
     public event Action<BoostYourRewardsScreenData>? Opened;
 
-    public event Action? ClaimClicked;
+    /// <summary>The claim button's position, the reward reached, its item, its gain source and <see cref="ClaimButtonId"/>.</summary>
+    public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> ClaimClicked = delegate { };
 
-    public event Action? BoostRewardClicked;
+    /// <summary>The boost button's position, the raised reward, its item, the boosted gain source and <see cref="BoostButtonId"/>.</summary>
+    public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> BoostRewardClicked = delegate { };
 
     public static bool IsBoosterCurrency(Currency currency) =>
         currency is Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster;
@@ -32,6 +45,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         if (data is not BoostYourRewardsScreenData reward)
             return;
 
+        specificItem = reward.ItemId;
         var wallet = CurrencyManager.Instance;
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
@@ -48,6 +62,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     /// <summary>Shows the step that is on offer.</summary>
     public void RefreshUI(BoostLadder ladder)
     {
+        shownLadder = ladder;
         kingImage.Sprite = Sprite.Load(KingImageSprites[Math.Min(ladder.CurrentBoostDepth, KingImageSprites.Length - 1)]);
         claimAmount.Show(ladder.NormalCurrencyData);
         boostAmount.Show(ladder.BoostCurrencyData);
@@ -56,12 +71,34 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         StartRoutine(ShineOverButton());
     }
 
-    public void ClaimButtonClicked() => ClaimClicked?.Invoke();
+    public void ClaimButtonClicked()
+    {
+        if (shownLadder is { } ladder)
+            ClaimClicked(ClaimButton.Transform.Position, ladder.NormalCurrencyData, specificItem, ladder.Reporting.CurrencyGainSource, ClaimButtonId);
+    }
 
-    public void BoostButtonClicked() => BoostRewardClicked?.Invoke();
+    public void BoostButtonClicked()
+    {
+        if (shownLadder is { } ladder)
+        {
+            BoostRewardClicked(BoostReward.Transform.Position, ladder.BoostCurrencyData, specificItem, ladder.Reporting.BoostedCurrencyGainSource,
+                BoostButtonId);
+        }
+    }
 
-    /// <summary>Greys the button that the player did not choose.</summary>
-    public void DisableButton(SimpleButton chosen) => (chosen == ClaimButton ? BoostReward : ClaimButton).Interactable = false;
+    /// <summary>Greys the button that the player did not choose: the boost button after a claim, the claim button after a boost.</summary>
+    public void DisableButton(int buttonId)
+    {
+        var (other, colorizers) = buttonId == ClaimButtonId ? (BoostReward, BoostButtonColorizers) : (ClaimButton, ClaimButtonColorizers);
+        other.Interactable = false;
+        foreach (var colorizer in colorizers)
+        {
+            var disabled = colorizer.UIColor == UISettings.UIColor.Black_040511
+                ? UISettings.UIColor.DisabledWhite_CDCFCD
+                : UISettings.UIColor.DisabledBlack_696B68;
+            colorizer.Set(disabled, DisabledOpacity);
+        }
+    }
 
     protected override void OnAndroidBackButtonClick() => ClaimButtonClicked();
 

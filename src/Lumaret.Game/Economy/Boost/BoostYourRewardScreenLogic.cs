@@ -40,15 +40,15 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         View.RefreshUI(ladder);
     }
 
-    private void OnClaimClicked()
+    public void OnClaimClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
     {
-        if (preventClicks || offer is not var (data, ladder))
+        if (preventClicks || offer is not var (data, _))
             return;
 
-        Pay(data, ladder.NormalCurrencyData, ladder.Reporting.CurrencyGainSource, View.ClaimButton);
+        Pay(data, reward, itemId, gainSource, buttonId, position);
     }
 
-    private void BoostYourRewardClicked()
+    public void BoostYourRewardClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
     {
         if (preventClicks || offer is not var (data, ladder))
             return;
@@ -58,16 +58,18 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             {
                 preventClicks = true;
                 VideoManager.Instance.StartVideoShowingProcess(
-                    ladder.CurrentBoostedVideoSource, isRewarded => OnVideoClosed(data, ladder, isRewarded), ResetClicks);
+                    ladder.CurrentBoostedVideoSource,
+                    isRewarded => OnVideoClosed(ladder, isRewarded, () => Pay(data, reward, itemId, gainSource, buttonId, position)),
+                    ResetClicks);
             },
-            BoostYourRewardClicked,
+            () => BoostYourRewardClicked(position, reward, itemId, gainSource, buttonId),
             tryToAutoReconnect: true,
             NoConnectionTriggerSource.BoostReward_BoostClicked);
     }
 
     private void ResetClicks() => preventClicks = false;
 
-    private void OnVideoClosed(BoostYourRewardsScreenData data, BoostLadder ladder, bool isRewarded)
+    private void OnVideoClosed(BoostLadder ladder, bool isRewarded, Action claimClicked)
     {
         if (!isRewarded)
         {
@@ -81,7 +83,8 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
 
         if (!ladder.CanBoostAgain)
         {
-            Pay(data, ladder.BoostCurrencyData, ladder.Reporting.BoostedCurrencyGainSource, View.BoostReward);
+            // The last step: what the click carried is claimed at once.
+            claimClicked();
             return;
         }
 
@@ -92,11 +95,12 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         ResetClicks();
     }
 
-    private void Pay(BoostYourRewardsScreenData data, CurrencyData reward, CurrencyGainSource gainSource, SimpleButton chosen)
+    private void Pay(BoostYourRewardsScreenData data, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId,
+        Vector2 position)
     {
         offer = null;
         data.RewardCollectedCallback?.Invoke();
-        if (reward.Currency == Currency.Card && data.ItemId is { Length: > 0 } itemId)
+        if (reward.Currency == Currency.Card && itemId is { Length: > 0 })
         {
             // The cards wait in the profile, saved together with the cleared reward, until the reveal adds them.
             LogCurrencyGain(reward.Amount, Currency.Card, gainSource);
@@ -105,14 +109,14 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             return;
         }
 
-        View.DisableButton(chosen);
+        View.DisableButton(buttonId);
         var owed = data.IsPaid ? new CurrencyData(reward.Amount - data.RewardData.Amount, reward.Currency) : reward;
         if (owed.Amount > 0)
             CurrencyManager.Instance.Add(owed, gainSource);
         else
             CurrencyManager.Instance.UpdateCurrencyBarAmount(reward.Currency);
         if (!data.DoNotAnimate)
-            FireRewardVisuals(reward, chosen.Transform.Position);
+            FireRewardVisuals(reward, position);
     }
 
     /// <summary>Hands the waiting cards to the reveal, which adds them as it opens.</summary>

@@ -5,8 +5,8 @@ public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScr
 {
     private ConversionData? offeredConversion;
 
-    /// <summary>Carries no conversion when the gems do not suffice and the button leads to the shop.</summary>
-    public event Action<ConversionData?>? UseClicked;
+    /// <summary>Carries no conversion when the gems do not suffice and the button leads to the shop; then the use button's world position.</summary>
+    public event Action<ConversionData?, Vector2>? UseClicked;
 
     public override void OnShowScreen(object? data)
     {
@@ -18,18 +18,18 @@ public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScr
         if (CurrencyManager.Instance.TryGetConvertedGems(coins, out var gems))
         {
             offeredConversion = conversion;
-            MissingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY, coins.Amount, coins.Currency);
-            UseButton.SetText(LocalizationKey.MISSING_USE, gems.Amount, gems.Currency);
+            missingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY, coins.Amount, coins.Currency);
+            useButton.SetText(LocalizationKey.MISSING_USE, gems.Amount, gems.Currency);
         }
         else
         {
             offeredConversion = null;
-            MissingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY_OR, coins.Amount, coins.Currency, gems.Amount, gems.Currency);
-            UseButton.SetText(LocalizationKey.MISSING_VISIT_SHOP);
+            missingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY_OR, coins.Amount, coins.Currency, gems.Amount, gems.Currency);
+            useButton.SetText(LocalizationKey.MISSING_VISIT_SHOP);
         }
     }
 
-    protected override void OnUseClicked() => UseClicked?.Invoke(offeredConversion);
+    protected override void OnUseClicked() => UseClicked?.Invoke(offeredConversion, useButton.Transform.Position);
 
     /// <summary>The missing coins, and the purchase to repeat once they are there.</summary>
     public sealed record ConversionData(CurrencyData CoinData, Action? OnConversionSuccessCallback);

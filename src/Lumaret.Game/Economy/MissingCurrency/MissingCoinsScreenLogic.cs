@@ -9,7 +9,7 @@ public sealed class MissingCoinsScreenLogic : MissingCurrencyScreenLogic<Missing
         View.UseClicked += OnUseClicked;
     }
 
-    private static void OnUseClicked(MissingCoinsScreen.ConversionData? conversion)
+    private static void OnUseClicked(MissingCoinsScreen.ConversionData? conversion, Vector2 origin)
     {
         if (conversion is not null)
         {

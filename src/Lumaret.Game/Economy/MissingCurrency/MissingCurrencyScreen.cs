@@ -7,9 +7,20 @@ public abstract class MissingCurrencyScreen<T>(ExtraTextKey title, string illust
     /// <summary>The close button, a click beside the pop-up, or the back key.</summary>
     public event Action? CloseClicked;
 
-    public SimpleTextButton UseButton { get; } = Kit.PrimaryButton(LocalizationKey.MISSING_VISIT_SHOP);
+    public IconButton closeButton { get; private set; } = null!;
 
-    protected LocalizationController MissingLocalization { get; } = Kit.Text();
+    public SimpleTextButton useButton { get; } = Kit.PrimaryButton(LocalizationKey.MISSING_VISIT_SHOP);
+
+    /// <summary>The scrim around the pop-up, which closes it.</summary>
+    public SimpleButton backgroundButton { get; } = new() { PressScaleTargets = [] };
+
+    /// <summary>The message: how much is missing.</summary>
+    public LocalizationController missingLocalization { get; } = Kit.Text();
+
+    /// <summary>The use button's caption.</summary>
+    public LocalizationController buttonLocalization => useButton.LocalizationController;
+
+    public SimpleTextButton UseButton => useButton;
 
     public override void OnShowScreen(object? data)
     {
@@ -21,12 +32,12 @@ public abstract class MissingCurrencyScreen<T>(ExtraTextKey title, string illust
 
     protected override SceneObject Build()
     {
-        var dialog = Kit.Dialog(title, out var closeButton,
+        var dialog = Kit.Dialog(title, out var close,
             Kit.Illustration(illustration, 380),
-            MissingLocalization,
-            UseButton.BindClick(OnUseClicked));
+            missingLocalization,
+            useButton.BindClick(OnUseClicked));
+        closeButton = close;
         closeButton.BindClick(Close);
-        var backgroundButton = new SimpleButton { PressScaleTargets = [] };
         dialog.Children[0].With(backgroundButton.BindClick(Close));
         return dialog.Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
     }

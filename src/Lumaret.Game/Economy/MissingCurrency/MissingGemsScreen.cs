@@ -9,7 +9,7 @@ public sealed class MissingGemsScreen() : MissingCurrencyScreen<MissingGemsScree
     {
         base.OnShowScreen(data);
         if (data is CurrencyData missing)
-            MissingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY, missing.Amount, missing.Currency);
+            missingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY, missing.Amount, missing.Currency);
     }
 
     protected override void OnUseClicked() => UseClicked?.Invoke();

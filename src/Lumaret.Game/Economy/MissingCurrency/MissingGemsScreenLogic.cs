@@ -12,11 +12,14 @@ public sealed class MissingGemsScreenLogic : MissingCurrencyScreenLogic<MissingG
         View.UseClicked += OnUseClicked;
     }
 
+    /// <summary>The shop on its currency tab, in place of the pop-up.</summary>
+    public static void GoToShop() => GoToShop(ScreenShowMode.DestroyPrevious);
+
     private static void OnUseClicked()
     {
         if (CanReachShop)
         {
-            GoToShop(ScreenShowMode.DestroyPrevious);
+            GoToShop();
         }
         else if (OpenMatch.IsAgainstComputer && MorvaneManager.Instance.IsSignedIn)
         {

@@ -112,7 +112,8 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
             lastChatUpdate[entry.participantId] = last = DateTime.MinValue;
         if (!forceRequest && (Time.UtcNow - last).TotalSeconds <= RefreshInterval)
             return;
-        if (refreshInProgress)
+        // With the player's own messages off the message manager never answers, and a download left waiting would stop every later one.
+        if (refreshInProgress || PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages)
             return;
 
         lastChatUpdate[entry.participantId] = Time.UtcNow;

@@ -66,6 +66,26 @@ public sealed class BoostJourneys : EconomyJourney
         Assert.Equal(["ChestReward_10"], Reported("Gem_gain", "source_amount"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheButtonNotChosenTurnsTheGreyOfADisabledOneAsTheRewardIsPaid(bool boosted)
+    {
+        Game.OfferBoost(BoostLocation.DailyChallenge, 3, Currency.ChestKey);
+        if (boosted)
+            Game.BoostReward().WatchVideo();
+        else
+            Game.ClaimReward();
+
+        var (greyed, kept) = boosted
+            ? (View.ClaimButtonColorizers, View.BoostButtonColorizers)
+            : (View.BoostButtonColorizers, View.ClaimButtonColorizers);
+        var grey = UISettings.GetColor(UISettings.UIColor.DisabledBlack_696B68).WithAlpha(0.5f);
+        Assert.All(greyed, colorizer => Assert.Equal(grey, colorizer.GetComponent<Graphic>()!.Color));
+        Assert.All(kept, colorizer => Assert.NotEqual(grey, colorizer.GetComponent<Graphic>()!.Color));
+        Assert.Equal((!boosted, boosted), (View.ClaimButton.Interactable, View.BoostReward.Interactable));
+    }
+
     [Fact]
     public void AScreenThatLiesOnTopWhenTheRewardLandsStaysAndTheBoostScreenLeavesAfterIt()
     {

@@ -223,6 +223,22 @@ public sealed class ShopJourneys : EconomyJourney
         Assert.Contains(Game.Host.Audio.Played, sound => sound.Path == "Cannons/Reload");
     }
 
+    [Theory]
+    [InlineData(Screen.MissingCoins, AnalyticsManager.NoConnectionTriggerSource.MissingCoins_UseClicked)]
+    [InlineData(Screen.MissingGems, AnalyticsManager.NoConnectionTriggerSource.MissingGems_UseClicked_NoAction)]
+    public void OfflineThePopUpsLeadToTheNoConnectionScreenWithoutARetry(Screen popUp, AnalyticsManager.NoConnectionTriggerSource source)
+    {
+        Purse = (0, 0);
+        Game.Run(() => GameManager.Instance.IsOfflineMode = true);
+        Game.Run(() => CurrencyManager.Instance.ShowMissingCurrencyScreen(new CurrencyData(250, popUp == Screen.MissingCoins ? Currency.Coin : Currency.Gem)));
+
+        Game.WaitFor(popUp).Click(LocalizationKey.MISSING_VISIT_SHOP);
+
+        var noConnection = Game.WaitFor(Screen.NoNetworkConnection).Find<NoNetworkConnectionScreen>();
+        Assert.Equal((null, source), (noConnection.OnTryAgainAction, noConnection.TriggerSourceForAnalytics));
+        Assert.False(Game.Run(() => ScreenManager.Contains(popUp)));
+    }
+
     [Fact]
     public void ReconnectingOnTheWayToTheShopKeepsTheGameAgainstTheComputer()
     {

@@ -73,6 +73,29 @@ public sealed class MailboxJourneys : MatchJourney
     }
 
     [Fact]
+    public void AChatOpenedWithOwnMessagesOffDownloadsOnceTheyAreSwitchedOnAgain()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        b.WriteTo(a).Say("hello");
+        Wait(10);
+        b.StepUntil(() => Queued(b) == 0);
+        static void OwnMessagesOff(bool off) => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = off;
+
+        a.Run(() => OwnMessagesOff(true));
+        a.Run(() => ChatScreen.OpenOnPlayer(b.UserId()));
+        a.WaitFor(Screen.Chat).Settle();
+        a.Step();
+        Assert.Empty(a.Bubbles());
+
+        a.Run(() => OwnMessagesOff(false));
+        Wait(StatusSeconds + 1);
+        a.Step();
+        a.Settle();
+        a.Step();
+        Assert.Equal(["hello"], a.Bubbles().Select(bubble => bubble.Text));
+    }
+
+    [Fact]
     public void ALongTextIsSentCutToItsLimitAndWhiteSpaceAloneSendsNothing()
     {
         var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
