@@ -77,8 +77,9 @@ public sealed partial class AudioSourceBatchController_Music
             if (Loop != LoopType.LoopPlaylist || audioObject is not { } music)
                 return;
 
+            var next = playlistAudioClipIndex < 0 ? AudioObject.RandomClip : (playlistAudioClipIndex + 1) % music.AudioClips.Count;
             Stop();
-            Play(music, (playlistAudioClipIndex + 1) % music.AudioClips.Count, LoopType.LoopPlaylist);
+            Play(music, next, LoopType.LoopPlaylist);
         }
 
         /// <summary>Also drops the music that a running cross-fade was leading to.</summary>

@@ -19,7 +19,17 @@ public sealed partial class AudioSourceBatchController_Music : Component
 
     public void Stop() => musicController.Stop();
 
-    protected override void OnCreate() => SceneObject.AddComponent(musicController.AudioSource);
+    public const string AudioSourceObjectName = "Music_AudioSource";
+
+    /// <summary>The source stands on a child object of its own, rather than on the channel's.</summary>
+    public bool _3dSound { get; init; }
+
+    protected override void OnCreate() => Initialize();
+
+    private void Initialize() => CreateAudioSource();
+
+    private AudioSource CreateAudioSource() =>
+        (_3dSound ? SceneObject.AddChild(new SceneObject(AudioSourceObjectName)) : SceneObject).AddComponent(musicController.AudioSource);
 
     protected override void OnUpdate() => musicController.Update();
 

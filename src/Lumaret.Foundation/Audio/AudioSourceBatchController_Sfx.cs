@@ -6,7 +6,12 @@ public sealed class AudioSourceBatchController_Sfx : Component
     private readonly Stack<AudioSource> availableAudioSources = new();
     private readonly List<AudioSource> playingAudioSources = [];
 
+    public const string AudioSourceObjectName = "SFX_AudioSource";
+
     public int NumberOfAudioSources { get; init; } = 16;
+
+    /// <summary>Each source stands on a child object of its own, rather than all on the channel's.</summary>
+    public bool _3dSound { get; init; }
 
     public AudioGroup? OutputAudioMixerGroup { get; init; }
 
@@ -35,7 +40,9 @@ public sealed class AudioSourceBatchController_Sfx : Component
     }
 
     /// <summary>A source that stays silent until it is handed out.</summary>
-    private AudioSource CreateAudioSource() => SceneObject.AddComponent(new AudioSource { Group = OutputAudioMixerGroup });
+    private AudioSource CreateAudioSource() =>
+        (_3dSound ? SceneObject.AddChild(new SceneObject(AudioSourceObjectName)) : SceneObject)
+            .AddComponent(new AudioSource { Group = OutputAudioMixerGroup });
 
     /// <summary>Takes back the sources that have ended, in the order they were started.</summary>
     private void RefreshPlayingAudioSources()

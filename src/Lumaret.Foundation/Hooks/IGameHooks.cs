@@ -24,6 +24,11 @@ public interface IGameHooks
     void ScreenNamed(string viewName, string subName)
     {
     }
+
+    /// <summary>Leaves a key and value with the crash reports, to tell what the game was doing.</summary>
+    void CrashReporterKeySet(string key, string value)
+    {
+    }
 }
 
 /// <summary>Where the current run keeps the game's <see cref="IGameHooks"/>.</summary>

@@ -10,6 +10,8 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     private static readonly Type? LogicType =
         Array.Find(typeof(T).Assembly.GetTypes(), type => !type.IsAbstract && type.IsSubclassOf(typeof(ScreenLogic<T>)));
 
+    private const string MultiChildCountKey = "screenMultiChildCount";
+
     private bool wasShown;
 
     /// <summary>The screen's anchor for the shared currency bar, if its view holds one; the game finds it once the view is built.</summary>
@@ -71,6 +73,10 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     protected override void OnAwake()
     {
         base.OnAwake();
+
+        // Everything visible hangs under the one root; a view with more or fewer children is told to the crash reports.
+        if (SceneObject.Children.Count != 1)
+            GameHooks.Current.CrashReporterKeySet(MultiChildCountKey, $"{typeof(T).Name} / count: {SceneObject.Children.Count}");
         ScreenLogic.Initialize();
     }
 

@@ -22,4 +22,6 @@ internal sealed class GameFoundationHooks : IGameHooks
     }
 
     public void ScreenNamed(string viewName, string subName) => AnalyticsManager.SetCurrentScreenName(viewName, subName);
+
+    public void CrashReporterKeySet(string key, string value) => AnalyticsManager.SetCrashReporterKey(key, value);
 }

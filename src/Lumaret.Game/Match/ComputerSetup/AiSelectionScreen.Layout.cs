@@ -11,8 +11,14 @@ public sealed partial class AiSelectionScreen
 
     private readonly InfoButton infoButton = Kit.InfoButton();
 
-    private readonly SimpleButton btn_tutorialBeginner = new SimpleButton { PressScaleTargets = [] }
-        .With(new StackGroup()).Holding(Kit.InfoBubble(PRACTICE_VS_AI_TUTORIAL_BEGINNER, FirstPortrait, Metrics.ContentWidth));
+    private readonly SimpleButton playButton = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
+
+    private IconButton backButton = null!;
+
+    private readonly SimpleButton btn_tutorialBeginner = TutorialBubble(PRACTICE_VS_AI_TUTORIAL_BEGINNER);
+
+    /// <summary>The tip for players who know the game; no stage of the tutorial shows it, so it stays hidden.</summary>
+    private readonly SimpleButton btn_tutorialActivePlayer = TutorialBubble(PRACTICE_VS_AI_TUTORIAL_ACTIVE_AND_EXPERT);
 
     private readonly LegendDialog infoScreen = new(
         GENERIC_PRACTICE,
@@ -24,16 +30,25 @@ public sealed partial class AiSelectionScreen
     protected override SceneObject Build() =>
         Kit.Screen(
             OFFLINE_PRACTICE_VS_AI_NO_NEW_LINE,
-            out var backButton,
-            DifficultyController.Flex().Holding(
-                btn_tutorialBeginner.Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: TipLift).OutsideLayout().Hidden()
-                    .BindClick(() => btn_tutorialBeginner.SetActive(false))),
+            out backButton,
+            DifficultyController.Flex().Holding(PlaceTip(btn_tutorialBeginner), PlaceTip(btn_tutorialActivePlayer)),
             Kit.Column(
                 Metrics.Gap - Metrics.SmallGap,
                 ColorController.AsCard(OFFLINE_SET_COLOR),
                 TimeController.AsCard(OFFLINE_SET_TIME),
                 HelpController.AsCard(OFFLINE_SET_HELP)),
-            Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight).BindClick(() => PlayClicked?.Invoke()))
-        .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
+            playButton.BindClick(() => PlayClicked()))
+        .Also(_ => backButton.BindClick(() => BackClicked()))
         .Holding(infoButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap), infoScreen);
+
+    private static SimpleButton TutorialBubble(LocalizationKey text) => new SimpleButton { PressScaleTargets = [] }
+        .With(new StackGroup()).Holding(Kit.InfoBubble(text, FirstPortrait, Metrics.ContentWidth));
+
+    /// <summary>A tap on either tip puts both away.</summary>
+    private SimpleButton PlaceTip(SimpleButton tip)
+    {
+        // A bubble passes its presses on to what lies under it unless it is told what a tap does.
+        tip.GetComponentInChildren<InfoBubble>()!.Tapped = HideTips;
+        return tip.Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: TipLift).OutsideLayout().Hidden().BindClick(HideTips);
+    }
 }

@@ -7,9 +7,9 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
 {
     public AiSelectionScreen() => DifficultyController = new DifficultyAiSettingController(HelpController);
 
-    public event Action? BackClicked;
+    public event Action BackClicked = delegate { };
 
-    public event Action? PlayClicked;
+    public event Action PlayClicked = delegate { };
 
     public DifficultyAiSettingController DifficultyController { get; }
 
@@ -40,7 +40,7 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         infoScreen.Closed += infoButton.ToggleState;
 
         // The tip lies over the opponent's name.
-        DifficultyController.Changed += () => btn_tutorialBeginner.SetActive(false);
+        DifficultyController.Changed += HideTips;
 
         // A help that the player chose is what the next visit shows, not the boosters that a newcomer is led to once.
         foreach (var arrow in (IconButton[])[HelpController.btn_left, HelpController.btn_right])
@@ -62,7 +62,13 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         if (infoButton.State)
             infoButton.ToggleState();
         else
-            BackClicked?.Invoke();
+            BackClicked();
+    }
+
+    private void HideTips()
+    {
+        btn_tutorialBeginner.SetActive(false);
+        btn_tutorialActivePlayer.SetActive(false);
     }
 
     private void ShowRatings() => DifficultyController.ShowRatingsIn(TimeSettings[TimeController.SelectedIndex].TimeModeIndex);

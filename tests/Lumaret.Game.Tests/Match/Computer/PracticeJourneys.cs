@@ -50,6 +50,25 @@ public sealed class PracticeJourneys : ComputerJourney
     }
 
     [Fact]
+    public void AnEmoteLockedWhenTheMenuFirstOpensStaysLockedForTheGame()
+    {
+        Start();
+        Game.Click(Playfield.CommunicationsButton);
+        Game.Advance(PopIn.Seconds);
+        var locked = Game.FindAll<EmojiButton>().First(emote => !emote.Button.Interactable);
+        Game.PressKey(Key.Escape);
+        Assert.False(locked.Button.ActiveInHierarchy);
+
+        Game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(locked.Id)!, saveChanges: true, triggerNewTag: false));
+        Game.Advance(1);
+        Game.Click(Playfield.CommunicationsButton);
+        Game.Advance(PopIn.Seconds);
+        Assert.True(Game.Run(() => CollectionManager.Instance.IsEmojiUnlocked(locked.Id)));
+        Assert.True(locked.Button.ActiveInHierarchy);
+        Assert.False(locked.Button.Interactable);
+    }
+
+    [Fact]
     public void SomeoneWhoHasNeverReachedAServerPlaysWithABCArrowsAndUndo()
     {
         using var world = new World { HasServer = false };

@@ -40,6 +40,8 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     {
         AssertShows(Game.OpenPracticeSetup(), "New to chess?");
         Assert.Equal(OfflineMatchMode.ABC, Help);
+        Game.Click("New to chess? Start at level 1 and let the ABC arrows show you good moves.");
+        Assert.False(Game.Shows("New to chess?"));
 
         Game.PressKey(Key.Escape);
         Game.WaitFor(Screen.DailyChallenge).PressKey(Key.Escape);
