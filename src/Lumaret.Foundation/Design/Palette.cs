@@ -46,4 +46,10 @@ public static class Palette
 
     /// <summary>Worn by the plain shapes under such pictures and texts: faint, with little of their colour left.</summary>
     public static readonly ColorMaterial AlphaDisabled = new(saturation: 0.2f, brightness: 0.85f, opacity: 0.45f);
+
+    /// <summary>Worn by a picture of what is won, spent or out of reach: its own grey, as light as its colours were.</summary>
+    public static readonly ColorMaterial Grayscale = new(saturation: 0);
+
+    /// <summary>Worn by the coloured marks of a greyed picture, such as its rarity: a grey a little darker than the picture's.</summary>
+    public static readonly ColorMaterial AlphaToGrayscale = new(saturation: 0, brightness: 0.7f);
 }

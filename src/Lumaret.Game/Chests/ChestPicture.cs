@@ -21,12 +21,10 @@ public sealed class ChestPicture : Component
         set => shell.Color = value;
     }
 
-    /// <summary>Grey all through, for a chest that is no longer to be had.</summary>
-    public bool IsGreyscale
+    /// <summary>Worn by wood and fittings alike, such as the grey of a chest that is no longer to be had.</summary>
+    public ColorMaterial? ColorMaterial
     {
-        get => shell.IsGreyscale;
-        set => shell.IsGreyscale = fittings.IsGreyscale = value;
+        get => shell.ColorMaterial;
+        set => shell.ColorMaterial = fittings.ColorMaterial = value;
     }
-
-    public void SetWhiteOut(float whiteOutValue) => shell.WhiteOut = fittings.WhiteOut = whiteOutValue;
 }

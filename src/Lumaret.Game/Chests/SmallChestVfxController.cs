@@ -15,8 +15,8 @@ public sealed class SmallChestVfxController : Component
     private readonly ParticleSystemColorizer currencyVfxColorizer;
     private DailyChallengeChest? chestData;
 
-    /// <summary>Set while an opening owns the opened chest's white-out, which the animation drives.</summary>
-    private bool writesWhiteOut;
+    /// <summary>The opened chest's own copy of <see cref="whiteOutMaterial"/> while an opening drives its white-out; none otherwise.</summary>
+    private ColorMaterial? whiteOutCopy;
 
     public SmallChestVfxController()
     {
@@ -41,6 +41,12 @@ public sealed class SmallChestVfxController : Component
 
     /// <summary>How white the opened chest is drawn; the opening animation moves it.</summary>
     public float whiteOutValue { get; private set; }
+
+    /// <summary>Worn by the opened chest while it opens, washed white by <see cref="whiteOutValue"/>.</summary>
+    public ColorMaterial whiteOutMaterial { get; init; } = ColorMaterial.Default;
+
+    /// <summary>The material that the opened chest wears now.</summary>
+    public ColorMaterial? OpenedChestMaterial => chestOpened.ColorMaterial;
 
     /// <summary>The sparkles' colours for each currency that a chest may hold.</summary>
     public IReadOnlyList<ContentParticleColorTheme> chestContentColorTheme { get; } =
@@ -78,8 +84,7 @@ public sealed class SmallChestVfxController : Component
     {
         chestData = chest;
         chestAnimator.Stop();
-        writesWhiteOut = false;
-        chestOpened.SetWhiteOut(0);
+        chestOpened.ColorMaterial = whiteOutCopy = null;
         this.SetActive(chest.status != DailyChallengeChest.Status.Opened);
         if (chest.status == DailyChallengeChest.Status.Opened)
             return;
@@ -99,7 +104,7 @@ public sealed class SmallChestVfxController : Component
     public void OpenChest(DailyChallengeChest chest)
     {
         SetColors(chest.chestReward);
-        writesWhiteOut = true;
+        chestOpened.ColorMaterial = whiteOutCopy = whiteOutMaterial.WithWhiteOut(whiteOutMaterial.WhiteOut);
         if (!chest.chestReward.empty)
             return;
 
@@ -109,8 +114,8 @@ public sealed class SmallChestVfxController : Component
 
     protected override void OnLateUpdate()
     {
-        if (writesWhiteOut)
-            chestOpened.SetWhiteOut(whiteOutValue);
+        if (whiteOutCopy is not null)
+            chestOpened.ColorMaterial = whiteOutCopy = whiteOutCopy.WithWhiteOut(whiteOutValue);
     }
 
     protected override void OnEnable()

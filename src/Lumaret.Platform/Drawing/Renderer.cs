@@ -56,7 +56,7 @@ internal sealed class Renderer(Host host, bool rasterizesInBackground) : IDispos
         try
         {
             context.Enter(graphic.Transform, alpha);
-            if (graphic.ColorMaterial is { } material)
+            if (graphic.ColorMaterial is { KeepsColors: false } material)
                 DrawThrough(graphic, material);
             else
                 DrawOwn(graphic);

@@ -178,6 +178,33 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Equal(won, Game.VisibleTexts().Contains("Won!"));
     }
 
+    /// <summary>A won challenge's panel shows the overlay and the grey picture and ignores both buttons; an open one is in colour.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWonChallengesPanelIsGreyAndIgnoresItsButtons(bool won)
+    {
+        var clicked = new List<string>();
+        var panel = Game.Add(() =>
+        {
+            var config = new ChallengeConfig("c1", "", 'w', Easy, 1, -1, -1, OfflineMatchMode.Boosters, 4, "Easy1")
+            {
+                CurrentStatus = won ? ChallengeConfig.Status.Completed : ChallengeConfig.Status.PendingCompletion,
+            };
+            var panel = new DailyChallengePanelController().Size(900, 300).At(Anchor.Center);
+            panel.Init(config, [], challenge => clicked.Add("play"), challenge => clicked.Add("details"), inTutorial: false);
+            return panel;
+        });
+        Game.Advance(PopIn.Seconds);
+
+        Assert.Same(won ? panel.mat_grayscale : panel.mat_default, Game.Run(() => panel.Avatar.ColorMaterial));
+        Assert.Equal((!won, !won), (Game.CanClick(panel.btn_play), Game.CanClick(panel.btn_whole)));
+        Assert.Equal(won, Game.VisibleTexts().Contains("Won!"));
+        if (!won)
+            Game.Click(panel.btn_play);
+        Assert.Equal(won ? [] : ["play"], clicked);
+    }
+
     [Theory]
     [InlineData('w', -1, -1, OfflineMatchMode.Boosters, "")]
     [InlineData('w', -1, 12, OfflineMatchMode.ABC, "Win by move 12|The best moves are shown")]

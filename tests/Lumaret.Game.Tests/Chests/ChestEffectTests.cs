@@ -32,8 +32,14 @@ public sealed class ChestEffectTests : EmptyGameTest
 
         chest.status = Status.Opened;
         Game.Run(() => tile.OpenChest(chest));
-        Game.Advance(0.5);
+        Assert.Same(tile.whiteOutMaterial, Game.Run(() => tile.OpenedChestMaterial));
+
+        // The opened chest flashes white as it appears and fades back to its own colours.
+        Game.Advance(0.3);
         Assert.NotSame(closed, Game.Find<ChestPicture>());
+        Assert.InRange(Game.Run(() => tile.OpenedChestMaterial!.WhiteOut), 0.5f, 1f);
+        Game.Advance(0.3);
+        Assert.Equal(0, Game.Run(() => tile.OpenedChestMaterial!.WhiteOut));
         Game.Advance(1);
         Assert.Empty(Game.FindAll<ChestPicture>());
 

@@ -82,8 +82,8 @@ public sealed class ChestJourneys : EconomyJourney
         var other = Game.Run(() => View.RewardRows.First(other => !other.chestReward.empty && !other.chestReward.Equals(row.chestReward)));
 
         Game.Click(View.btn_rewards);
-        Assert.Equal((0, true), Game.Run(() => (row.Count, row.img_bg.IsGreyscale)));
-        Assert.False(Game.Run(() => other.img_bg.IsGreyscale));
+        Assert.Equal((0, true), Game.Run(() => (row.Count, row.img_bg.ColorMaterial == row.mat_grayscale)));
+        Assert.Same(other.mat_defaultTransparent, Game.Run(() => other.img_bg.ColorMaterial));
         Assert.True(Game.Shows("0x"));
         Assert.Contains(Game.Run(() => row.SceneObject.GetComponentsInChildren<Label>().Select(label => label.Text).ToList()),
             text => text.Contains($"<sprite name={sprite}>", StringComparison.Ordinal));

@@ -112,11 +112,14 @@ public sealed class DrawingTests : TestStage
         });
         Vector2[] middles = [new(-200, 0), new(200, 0)];
 
-        // Red's grey is 0.299; half of it is mixed back into the red, then halved, and laid at half opacity over black.
+        // Red's grey is 0.299; half of it is mixed back into the red, then halved, and laid at half opacity over black. Washed half
+        // white, red keeps its red and gains half of green and blue.
         (ColorMaterial? Material, Color Expected)[] cases =
         [
             (grey, new Color(0.299f, 0.299f, 0.299f)),
             (faded, new Color(0.162f, 0.037f, 0.037f)),
+            (new ColorMaterial(whiteOut: 0.5f), new Color(1, 0.5f, 0.5f)),
+            (ColorMaterial.Default, Red),
             (null, Red),
         ];
         foreach (var (material, expected) in cases)

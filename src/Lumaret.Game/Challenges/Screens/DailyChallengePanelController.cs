@@ -63,6 +63,15 @@ public class DailyChallengePanelController : Component
 
     public SimpleButton btn_whole { get; }
 
+    /// <summary>The opponent's picture of a challenge that is still open.</summary>
+    public ColorMaterial mat_default { get; init; } = ColorMaterial.Default;
+
+    /// <summary>The opponent's picture of a challenge that is won.</summary>
+    public ColorMaterial mat_grayscale { get; init; } = Palette.Grayscale;
+
+    /// <summary>The opponent's picture, which wears the material of the panel's state.</summary>
+    public Image Avatar => img_avatar;
+
     public DisableableTextButton btn_play { get; }
 
     /// <param name="inTutorial">Leaves playing as the only thing to do.</param>
@@ -88,7 +97,7 @@ public class DailyChallengePanelController : Component
             shownWhileOpen.SetActive(active);
         btn_whole.SetActive(active && !InTutorial);
         pnl_info.SetActive(!InTutorial);
-        img_avatar.IsGreyscale = !active;
+        img_avatar.ColorMaterial = active ? mat_default : mat_grayscale;
         go_overlayOnComplete.SetActive(!active);
     }
 }

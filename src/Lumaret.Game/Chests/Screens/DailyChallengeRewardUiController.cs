@@ -25,6 +25,12 @@ public sealed class DailyChallengeRewardUiController : Component
 
     public ChestReward chestReward { get; }
 
+    /// <summary>The picture of a reward that some chest still holds.</summary>
+    public ColorMaterial mat_defaultTransparent { get; init; } = ColorMaterial.Default;
+
+    /// <summary>The picture of a reward that no chest holds any more.</summary>
+    public ColorMaterial mat_grayscale { get; init; } = Palette.Grayscale;
+
     public int Count { get; private set; }
 
     public void Init()
@@ -39,7 +45,7 @@ public sealed class DailyChallengeRewardUiController : Component
             txt_amount.SetDynamic($"{reward.Amount} <sprite name={sprite}>");
         txt_count.SetDynamic($"{Count}x");
         go_disabledOverlay.SetActive(Count == 0);
-        img_bg.IsGreyscale = Count == 0;
+        img_bg.ColorMaterial = Count == 0 ? mat_grayscale : mat_defaultTransparent;
         var colors = UIThemeChestColors.Standard;
         chest.Color = (chestReward.empty ? colors.GetChestColors(ChestContentType.Empty) : colors.GetChestColors(reward.Currency)).ChestColor;
     }

@@ -16,8 +16,8 @@ public sealed partial class CollectionItem
     private readonly Box background = new(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
     private readonly SceneObject content = Kit.Layer();
     private readonly SceneObject comingSoonBackground = Kit.Layer();
-    private readonly Image image = new() { Fit = ImageFit.Contain };
-    private readonly Box rarityImage = new(Palette.Rare, Metrics.SmallRadius);
+    internal readonly Image image = new() { Fit = ImageFit.Contain };
+    internal readonly Box rarityImage = new(Palette.Rare, Metrics.SmallRadius);
     private readonly LocalizationController rarityLocalization = Kit.Text(TextStyle.Small.Outlined);
     private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Small.Dark.Wrapped);
     private readonly Box buttonGround = new(Palette.Ink, Metrics.SmallRadius);

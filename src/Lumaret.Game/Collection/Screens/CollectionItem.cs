@@ -12,6 +12,12 @@ public sealed partial class CollectionItem : Component
     private Action<CollectionItemButtonType, CollectionItemData>? buttonAction;
     private CollectionItemButtonType buttonType;
 
+    /// <summary>The picture of an item that is greyed, by force or because it is still to be won.</summary>
+    public ColorMaterial grayscaleMaterial { get; init; } = Palette.Grayscale;
+
+    /// <summary>The rarity mark of a cell that is greyed by force.</summary>
+    public ColorMaterial alphaToGrayscaleMaterial { get; init; } = Palette.AlphaToGrayscale;
+
     /// <summary>The item shown; none before the first <see cref="SetData"/>.</summary>
     public CollectionItemData? Data { get; private set; }
 
@@ -47,8 +53,9 @@ public sealed partial class CollectionItem : Component
                 progressBar.SetAnimatedProgress(previousProgressBarValue, item.Progress, item.Requirement, growDelay);
         }
 
-        image.IsGreyscale = forceAllGrayscale
+        var grey = forceAllGrayscale
             || (onButtonClicked is not null && !item.Unlocked && item.ItemType is ItemType.Quest or ItemType.Tower or ItemType.Tournament);
+        image.ColorMaterial = grey ? grayscaleMaterial : null;
         lockedPanel.SetActive((item.ItemType == ItemType.Tower && !item.Unlocked) || item.ItemType == ItemType.Tournament);
 
         var isOff = item.ItemStatus == ItemStatus.Off;
@@ -140,7 +147,8 @@ public sealed partial class CollectionItem : Component
         rarityLocalization.SetDynamic(item.Rarity == Rarity.Epic ? LocalizationKey.COLLECTION_EPIC : LocalizationKey.COLLECTION_RARE);
         image.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ItemThumbnail;
         image.Enabled = image.Sprite is not null;
-        rarityImage.Color = forceAllGrayscale ? Palette.ComingSoon : rarityImage.Color;
+        image.ColorMaterial = forceAllGrayscale ? grayscaleMaterial : null;
+        rarityImage.ColorMaterial = forceAllGrayscale ? alphaToGrayscaleMaterial : null;
     }
 
     private void ShowButton(Caption caption, bool highlighted)

@@ -19,6 +19,9 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         infoButton.BindClick(() => infoClicked?.Invoke());
     }
 
+    /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
+    public ColorMaterial rgbDisabledMaterial { get; init; } = Palette.Grayscale;
+
     public bool animating { get; private set; }
 
     public SpecialOfferController? specialOfferController { get; private set; }
@@ -48,7 +51,7 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
 
     /// <summary>Shows reward i − start under thumbnail i; a card reward that no item can take is greyed.</summary>
     public static void FillThumbnails(IReadOnlyList<SpecialOfferThumbnail> thumbnails, SpecialOfferController controller, List<string>? sprites,
-        int rewardStart)
+        int rewardStart, ColorMaterial rgbDisabledMaterial)
     {
         var rewards = controller.Data.RewardCurrencies;
         foreach (var (index, thumbnail) in thumbnails.Index())
@@ -61,7 +64,8 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
             var (sprite, width) = (Sprite.Load(sprites![index]), controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index));
             var rewardIndex = index - rewardStart;
             if (rewardIndex >= 0 && rewardIndex < rewards.Count && rewards[rewardIndex] is { } reward)
-                thumbnail.Set(width, sprite, reward.Amount, index, reward.Currency != Currency.Card || GetValidItem(reward.Amount) is not null);
+                thumbnail.Set(width, sprite, reward.Amount, index, reward.Currency != Currency.Card || GetValidItem(reward.Amount) is not null,
+                    rgbDisabledMaterial);
             else
                 thumbnail.Set(width, sprite, showValue: false, index);
         }
@@ -75,7 +79,7 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         timerLocalization.SetActive(!ctrl.IsUnlimitedOffer);
         discountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, definition.ShopDiscount);
         discountFrame.SetActive(definition.ShopDiscount > 0);
-        FillThumbnails(specialOfferThumbnails, ctrl, ctrl.GetThumbnailSprites(inShop: true, out var start), start);
+        FillThumbnails(specialOfferThumbnails, ctrl, ctrl.GetThumbnailSprites(inShop: true, out var start), start, rgbDisabledMaterial);
         buyButton.Interactable = contentButton.Interactable = infoButton.Interactable = true;
         if (definition.BuyType == BuyType.Currency)
         {

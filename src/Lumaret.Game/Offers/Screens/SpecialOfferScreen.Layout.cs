@@ -26,6 +26,9 @@ public sealed partial class SpecialOfferScreen
 
     public SpecialOfferThumbnailWithProgress thumbnailWithProgress { get; } = new();
 
+    /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
+    public ColorMaterial rgbDisabledMaterial { get; init; } = Palette.Grayscale;
+
     public LocalizationController missingCardsReward { get; } = Kit.Text(TextStyle.Title.Gold);
 
     private ColumnGroup defaultLayout { get; } = Kit.Column();

@@ -45,7 +45,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
                 bigImage.Sprite = Sprite.Load(controller.GetBigSprite() ?? "");
                 break;
             default:
-                SpecialOfferCell.FillThumbnails(thumbnails, controller, sprites, rewardStart);
+                SpecialOfferCell.FillThumbnails(thumbnails, controller, sprites, rewardStart, rgbDisabledMaterial);
                 break;
         }
     }

@@ -89,7 +89,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
             if (shown)
             {
                 thumbnail.Set(controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index), Sprite.Load(sprites![index]),
-                    definition.ThumbnailLocalizationKey, index, enabled: true);
+                    definition.ThumbnailLocalizationKey, index, enabled: true, Palette.Grayscale);
             }
         }
     }

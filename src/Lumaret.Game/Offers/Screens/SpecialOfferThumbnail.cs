@@ -28,22 +28,24 @@ public class SpecialOfferThumbnail : Component
         image.Sprite = sprite;
         valuePanel.SetActive(showValue);
         this.Width(thumbnailWidth);
-        image.IsGreyscale = false;
+        image.ColorMaterial = ColorMaterial.Default;
     }
 
-    public virtual void Set(float thumbnailWidth, Sprite? sprite, int value, int index, bool enabled)
+    /// <param name="disabledMaterial">Worn by the picture when it is not <paramref name="enabled"/>.</param>
+    public virtual void Set(float thumbnailWidth, Sprite? sprite, int value, int index, bool enabled, ColorMaterial disabledMaterial)
     {
         Set(thumbnailWidth, sprite, showValue: true, index);
         text.SetDynamic($"{value}");
-        image.IsGreyscale = !enabled;
+        image.ColorMaterial = enabled ? ColorMaterial.Default : disabledMaterial;
     }
 
-    public virtual void Set(float thumbnailWidth, Sprite? sprite, LocalizationKey key, int index, bool enabled)
+    /// <param name="disabledMaterial">Worn by the picture when it is not <paramref name="enabled"/>.</param>
+    public virtual void Set(float thumbnailWidth, Sprite? sprite, LocalizationKey key, int index, bool enabled, ColorMaterial disabledMaterial)
     {
         var hasText = key != LocalizationKey.INVALID_KEY;
         Set(thumbnailWidth, sprite, hasText, index);
         if (hasText)
             text.SetDynamic(key);
-        image.IsGreyscale = !enabled;
+        image.ColorMaterial = enabled ? ColorMaterial.Default : disabledMaterial;
     }
 }

@@ -16,6 +16,9 @@ public sealed class SpecialOfferThumbnailWithProgress : SpecialOfferThumbnail
     /// <summary>Paints the bar's fill.</summary>
     public UIColorizer progressBarColor { get; } = new();
 
+    /// <summary>Worn by the picture of an item whose cards are all there.</summary>
+    public ColorMaterial grayOutMaterial { get; init; } = Palette.Grayscale;
+
     /// <summary>The bar of an item whose cards are all there.</summary>
     public UISettings.UIColor disabledColor { get; set; } = UISettings.UIColor.Gray_919690;
 
@@ -28,7 +31,7 @@ public sealed class SpecialOfferThumbnailWithProgress : SpecialOfferThumbnail
         progressBarColor.Set(enabledColor, -1);
         if (progress >= 1)
         {
-            image.IsGreyscale = true;
+            image.ColorMaterial = grayOutMaterial;
             progressBarColor.Set(disabledColor, -1);
         }
 

@@ -13,6 +13,6 @@ public sealed class SpecialOfferThumbnailTests : EmptyGameTest
         Game.Run(() => thumbnail.SetWithProgress(300, null, 1));
         Game.Run(() => thumbnail.SetWithProgress(300, null, progress));
         Assert.Equal((grey, Color.Hex(barColour), Math.Min(progress, 1)),
-            (thumbnail.image.IsGreyscale, thumbnail.progressBar.Fill.Color, thumbnail.progressBar.Progress));
+            (thumbnail.image.ColorMaterial == thumbnail.grayOutMaterial, thumbnail.progressBar.Fill.Color, thumbnail.progressBar.Progress));
     }
 }
