@@ -27,7 +27,7 @@ public static partial class UISettings
 
     private static readonly Dictionary<UIColor, UIColor> EnabledForms = DisabledForms.ToDictionary(pair => pair.Value, pair => pair.Key);
 
-    private static readonly Dictionary<TextModifier, TextModifierSettings> Settings = new()
+    private static readonly Dictionary<TextModifier, TextModifierSettings> settings = new()
     {
         [TextModifier.Normal] = Spaced(1, 0, 0, TextFontStyle.Normal),
         [TextModifier.NarrowMinus01_SemiBold] = Spaced(NarrowScaleX, -0.1f, 3, TextFontStyle.Normal),
@@ -52,14 +52,14 @@ public static partial class UISettings
         },
     };
 
-    private static readonly Dictionary<UIColor, (Color Color, string Hex)> Palette = Enum.GetValues<UIColor>()
+    private static readonly Dictionary<UIColor, (Color Color, string Hex)> colors = Enum.GetValues<UIColor>()
         .Where(value => value is not (UIColor.Custom or UIColor.Count))
         .ToDictionary(value => value, Describe);
 
-    public static Color GetColor(UIColor uiColor) => Palette[uiColor].Color;
+    public static Color GetColor(UIColor uiColor) => colors[uiColor].Color;
 
     /// <summary>The colour as rich text wants it: "#RRGGBBFF".</summary>
-    public static string GetHexColorString(UIColor uiColor) => Palette[uiColor].Hex;
+    public static string GetHexColorString(UIColor uiColor) => colors[uiColor].Hex;
 
     /// <summary>Paints a picture or a text. <see cref="UIColor.Custom"/> leaves it as it is.</summary>
     public static void ApplyTo(UIColor color, Graphic graphic, float opacity = 1)
@@ -71,7 +71,7 @@ public static partial class UISettings
     /// <summary>Sets a text in a preset. <see cref="TextModifier.Custom"/> leaves it as it is.</summary>
     public static void ApplyTo(TextModifier modifier, Label text)
     {
-        if (!Settings.TryGetValue(modifier, out var preset))
+        if (!settings.TryGetValue(modifier, out var preset))
             return;
 
         if (preset.ScaleXDefined)
