@@ -1,7 +1,7 @@
 namespace Lumaret.Foundation.Theme;
 
 /// <summary>The colours of everything that is marked on a board, chosen to show on that board's squares.</summary>
-public sealed class UIThemeChessBoardColors
+public sealed class UIThemeChessBoardColors : UITheme
 {
     /// <summary>Of the rank and file labels that stand on dark squares.</summary>
     public Color BlackNotationColor { get; init; }
