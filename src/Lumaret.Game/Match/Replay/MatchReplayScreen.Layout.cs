@@ -58,7 +58,8 @@ public sealed partial class MatchReplayScreen
         layout.Player.BarRow.Holding(
             analyzeSpinner,
             CounterButton(analyzeButton, LocalizationKey.ANALYZE_MATCH, analyzeTokenCountBackground.Holding(analyzeTokenCountController)),
-            CounterButton(bestMoveButton, LocalizationKey.MATCH_REPLAY_SHOW_BETTER_MOVE, hintCountBackground.Holding(hintCountController)).Named("BestMove"));
+            CounterButton(bestMoveButton, LocalizationKey.MATCH_REPLAY_SHOW_BETTER_MOVE, hintCountBackground.Holding(hintCountController), BestMoveRank)
+                .Named("BestMove"));
         var buttons = Kit.Row(Metrics.SmallGap, startButton, previousButton.Flex(1.5f), nextButton.Flex(1.5f), endButton);
         layout.Player.Strip.Holding(
             playbackControls.Holding(moveList.Flex(), buttons.Height(PlaybackHeight))
@@ -66,16 +67,19 @@ public sealed partial class MatchReplayScreen
         return Kit.Layer(playfield);
     }
 
+    /// <summary>The better-move button is a lighter green than the analyse button; once bought or not needed it greys.</summary>
+    private static readonly ButtonRank BestMoveRank = ButtonRank.Positive with { Fill = UISettings.UIColor.Green_76FF07 };
+
     private static SimpleButton PlaybackButton(string icon) =>
         Kit.Button(ButtonRank.Secondary, Kit.Row(Kit.Icon(icon, 72))).Height(PlaybackHeight).Flex().Named(icon);
 
     /// <summary>A green button that says how many the player has of what it costs.</summary>
     private static Box CountBackground() => new Box(Palette.Paper, Box.Round).Size(CountWidth, 58);
 
-    private static SimpleButton CounterButton(SimpleButton button, Caption caption, Box count) =>
+    private static SimpleButton CounterButton(SimpleButton button, Caption caption, Box count, ButtonRank? rank = null) =>
         Kit.Raised(
                 button,
-                ButtonRank.Positive,
+                rank ?? ButtonRank.Positive,
                 Kit.Row(
                         Metrics.SmallGap,
                         Kit.Text(caption, TextStyle.Small).Flex(),

@@ -86,7 +86,7 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
         communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
         Playfield.ShowCurrencyPane += OnShowCurrencyPane;
         Playfield.HideCurrencyPane += OnHideCurrencyPane;
-        Playfield.EndPanel.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        endScreenContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -99,7 +99,7 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
 
         retryButtonColorizer.Set(UISettings.UIColor.Yellow_F4BE2D);
         quitButtonColorizer.Set(UISettings.UIColor.Red_CF0F26);
-        retryButton.Interactable = resignButton.Interactable = true;
+        communicationsRetryButton.Interactable = resignButton.Interactable = true;
     }
 
     /// <summary>On the panel of a won level the back key goes on; on a lost level's it goes back.</summary>

@@ -142,7 +142,7 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal((marked, hints - 1), (Board.ChessBoardRenderer.BestMove, Hints));
     }
 
-    /// <summary>The hint counter widens for the free text while hints are unlimited, and greys once the better move is shown.</summary>
+    /// <summary>The hint counter widens for the free text while hints are unlimited; it and its button grey once the better move is shown.</summary>
     [Theory]
     [InlineData(false, 75)]
     [InlineData(true, 125)]
@@ -157,10 +157,15 @@ public sealed class ReplayJourneys : IDisposable
 
         game.OpenHistory().OpenReplay().FinishAnalysis().ClickMove(PawnToG4);
         var counter = game.FindNamed("HintCount").GetComponent<Box>()!;
-        Assert.Equal((width, UISettings.GetColor(UISettings.UIColor.White_FFFFFF)), (counter.Transform.FixedWidth, counter.Color));
+        var cap = game.FindNamed("BestMove").GetComponentInChildren<ButtonFace>()!.Colorizer.GetComponent<Box>()!;
+        Assert.Equal(
+            (width, UISettings.GetColor(UISettings.UIColor.White_FFFFFF), UISettings.GetColor(UISettings.UIColor.Green_76FF07)),
+            (counter.Transform.FixedWidth, counter.Color, cap.Color));
 
         game.Click(game.FindNamed("BestMove"));
-        Assert.Equal((width, UISettings.GetColor(UISettings.UIColor.DisabledWhite_CDCFCD)), (counter.Transform.FixedWidth, counter.Color));
+        Assert.Equal(
+            (width, UISettings.GetColor(UISettings.UIColor.DisabledWhite_CDCFCD), UISettings.GetColor(UISettings.UIColor.Gray_666966)),
+            (counter.Transform.FixedWidth, counter.Color, cap.Color));
     }
 
     [Fact]
