@@ -70,11 +70,13 @@ public static class MailSteps
         game.Rows<ChatBubbleController>().Select(bubble => (bubble.Name, bubble.Date, bubble.MessageText)).ToList());
 
     /// <summary>Conversations with made-up players, each with a line from them, so that lists can be filled without a crowd.</summary>
-    public static List<PublicPlayerServerData> SeedConversations(this GameDriver game, int count, int messagesEach = 1) => game.Run(() =>
+    public static List<PublicPlayerServerData> SeedConversations(
+        this GameDriver game, int count, int messagesEach = 1, double minutesApart = 1) => game.Run(() =>
     {
         var players = PlayerManager.Instance;
         var me = players.CurrentPlayer.PublicData.UserId;
         var now = UtcTime.NowInUnixMilliseconds();
+        var apart = (long)(minutesApart * 60_000);
         List<PublicPlayerServerData> partners = [];
         for (var i = 0; i < count; i++)
         {
@@ -86,10 +88,10 @@ public static class MailSteps
                 uuid1 = n % 2 == 0 ? partner.UserId : me,
                 uuid2 = n % 2 == 0 ? me : partner.UserId,
                 message = n % 3 == 0 ? $"Good game! Rematch tomorrow? ({n + 1})" : $"That knight fork in the middle game was something else. ({n + 1})",
-                ts = $"{long.Parse(now) - ((count - i) * 60_000L) - ((messagesEach - n) * 1000L)}",
+                ts = $"{long.Parse(now) - ((count - i) * apart) - ((messagesEach - n) * 1000L)}",
             }).ToList();
             thread.UpdateSavedMessages(messages, fromServer: true);
-            thread.ts = messages.Count > 0 ? messages[0].ts : $"{long.Parse(now) - ((count - i) * 60_000L)}";
+            thread.ts = messages.Count > 0 ? messages[0].ts : $"{long.Parse(now) - ((count - i) * apart)}";
             thread.tsLastReadMessage = i % 3 == 0 && messagesEach > 0 ? "0" : thread.ts;
             players.MessagesLocalData.UpdateThread(thread);
             partners.Add(partner);

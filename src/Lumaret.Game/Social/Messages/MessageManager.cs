@@ -111,8 +111,12 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
             return local.ToString("HH:mm", CultureInfo.InvariantCulture);
 
         var month = LocalizationManager.Get(Enum.Parse<LocalizationKey>($"MONTH_SHORT_NAME_{local.Month}"));
-        return $"{month} {local.Day}".ToUpper(CultureInfo.CurrentCulture);
+        return UpperCaseInGameLanguage($"{month} {local.Day}");
     }
+
+    /// <summary>Upper case as the game's language writes it: Turkish keeps the dot of its i. The process runs without cultures.</summary>
+    private static string UpperCaseInGameLanguage(string text) =>
+        (LocalizationManager.CurrentLanguage == LocalizationLanguage.Turkish ? text.Replace('i', 'İ') : text).ToUpperInvariant();
 
     public void ResetStatusInterval() => lastUpdate = DateTime.MinValue;
 

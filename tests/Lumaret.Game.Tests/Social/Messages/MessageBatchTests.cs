@@ -44,5 +44,11 @@ public sealed class MessageBatchTests : PlayerTest
         var today = Time.UtcNow.Date;
         Assert.Equal("09:05", MessageManager.ConvertToLocalDateTime(today.AddHours(9).AddMinutes(5)));
         Assert.Equal("JAN 5", MessageManager.ConvertToLocalDateTime(new DateTime(today.Year, 1, 5, 23, 0, 0, DateTimeKind.Utc)));
+
+        // Upper case follows the game's language, not the process: the Turkish i keeps its dot, the German one does not take it.
+        LocalizationManager.CurrentLanguage = LocalizationLanguage.Turkish;
+        Assert.Equal("EKİ 5", MessageManager.ConvertToLocalDateTime(new DateTime(today.Year - 1, 10, 5, 12, 0, 0, DateTimeKind.Utc)));
+        LocalizationManager.CurrentLanguage = LocalizationLanguage.German;
+        Assert.Equal("MAI 5", MessageManager.ConvertToLocalDateTime(new DateTime(today.Year - 1, 5, 5, 12, 0, 0, DateTimeKind.Utc)));
     });
 }

@@ -14,6 +14,13 @@ internal sealed class Mail : IGalleryPage
             game.SeedConversations(6);
             return game.OpenMailbox();
         }),
+        new("Mailbox-older", world =>
+        {
+            // Conversations of other days show their month and day, which are longest in French.
+            var game = AtHome(world);
+            game.SeedConversations(6, minutesApart: 41 * 24 * 60);
+            return game.OpenMailbox();
+        }),
         new("Mailbox-100", world =>
         {
             var game = AtHome(world);
