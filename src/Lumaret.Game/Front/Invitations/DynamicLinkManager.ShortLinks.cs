@@ -43,7 +43,7 @@ public sealed partial class DynamicLinkManager
             shortLinks.Shortened = (asked, text);
             waiting?.Invoke(text);
         });
-        api.CreateShortLink(deepLink, preview.Title, preview.ImageUrl, NoReferrerLinkFallbackLink);
+        api.CreateShortLink(deepLink, preview.Title, preview.ImageUrl, noReferrerLinkFallbackLink);
     }
 
     /// <summary>The short address of a link when the server gave one, the link itself otherwise.</summary>

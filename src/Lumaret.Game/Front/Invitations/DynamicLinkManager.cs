@@ -13,7 +13,7 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     public string Webpage => WebPages.Home;
 
     /// <summary>The link shared where no personal link could be made.</summary>
-    public string NoReferrerLinkFallbackLink => WebPages.Download;
+    public string noReferrerLinkFallbackLink => WebPages.Download;
 
     /// <summary>The address of the picture that an invitation's preview shows; empty for none, as the game's server has no such picture.</summary>
     public string SocialMetaTagImage { get; init; } = "";

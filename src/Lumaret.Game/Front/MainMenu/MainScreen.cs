@@ -83,8 +83,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
-        offerBanner.OnScreenFocusGained();
         Refresh();
+        offerBanner.OnScreenFocusGained();
         Player.PrivateData.TryAutoCollectChestReward();
     }
 

@@ -8,18 +8,31 @@ public class OptionsCell : ScrollViewCell
     private readonly Image icon = new();
     private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);
 
+    /// <summary>What takes the click: the whole row, or the one button of a row that lays itself out.</summary>
+    protected readonly SimpleButton button;
+
     public OptionsCell()
         : this(Kit.Icon("ArrowRight", 56))
     {
     }
 
     /// <param name="end">What stands at the row's right end.</param>
-    protected OptionsCell(SceneNode end) =>
-        this.Holding(Kit.Clickable(Kit.ListRow(icon.Size(72), localization.Flex(), end).Height(Height))
-            .BindClick(() => Data?.OnClick(DataIndex)));
+    protected OptionsCell(SceneNode end)
+    {
+        button = Kit.Clickable(Kit.ListRow(icon.Size(72), localization.Flex(), end).Height(Height))
+            .BindClick(() => Data?.OnClick(dataIndex));
+        this.Holding(button);
+    }
 
-    /// <summary>For a cell that lays out a row of its own and binds its own button.</summary>
-    protected OptionsCell(Func<OptionsCell, SceneNode> row) => this.Holding(row(this));
+    /// <summary>For a cell that lays out a row of its own around its button, and binds that button itself.</summary>
+    protected OptionsCell(SimpleButton button, Func<OptionsCell, SceneNode> row)
+    {
+        this.button = button;
+        this.Holding(row(this));
+    }
+
+    /// <summary>Where the row's place in the list goes when the row is clicked.</summary>
+    protected int dataIndex => DataIndex;
 
     protected OptionsCellData? Data { get; private set; }
 

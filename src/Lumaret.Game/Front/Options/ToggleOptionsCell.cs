@@ -14,7 +14,7 @@ public sealed class ToggleOptionsCell : OptionsCell
         : base(checkbox)
     {
         this.checkbox = checkbox;
-        checkbox.Toggled += _ => Data?.OnClick(DataIndex);
+        checkbox.Toggled += _ => Data?.OnClick(dataIndex);
     }
 
     public override void RefreshCell() => checkbox.IsOn = Data is ToggleOptionsCellData { Value: true };

@@ -12,14 +12,13 @@ public sealed class SaveStateOptionsCell : OptionsCell
     public new const float Height = 260;
 
     private readonly LocalizationController titleText = Kit.Text(TextStyle.Strong.Left.Wrapped);
-    private readonly DisableableTextButton button = Kit.PrimaryButton(SAVE_STATE_CELL_BUTTON_UNSAVED);
     private readonly Image iconImage = Kit.Icon("AccountUnsaved", 150);
     private readonly Box titleBgImage = new() { Radius = Metrics.Radius };
     private SaveStateOptionsCellData? data;
     private bool savedInternal;
 
     public SaveStateOptionsCell()
-        : base(cell => Kit.Layer(((SaveStateOptionsCell)cell).Row()).Fill())
+        : base(Kit.PrimaryButton(SAVE_STATE_CELL_BUTTON_UNSAVED), cell => Kit.Layer(((SaveStateOptionsCell)cell).Row()).Fill())
     {
     }
 
@@ -34,7 +33,7 @@ public sealed class SaveStateOptionsCell : OptionsCell
     public bool IsSavedShown => savedInternal;
 
     /// <summary>The button's label: the way to a log-in, or to the account once the progress is kept.</summary>
-    public LocalizationController localizationButton => button.LocalizationController;
+    public LocalizationController localizationButton => ((SimpleTextButton)button).LocalizationController;
 
     public SceneNode Button => button;
 
@@ -49,7 +48,7 @@ public sealed class SaveStateOptionsCell : OptionsCell
     {
         data = cellData;
         RefreshUI();
-        button.BindClick(() => data?.OnClick(DataIndex), clearListeners: true);
+        button.BindClick(() => data?.OnClick(dataIndex), clearListeners: true);
     }
 
     public void RefreshUI()

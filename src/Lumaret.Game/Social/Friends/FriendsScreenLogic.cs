@@ -69,7 +69,7 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
                 link = Profile.ReferrerLink;
             }
 
-            link = link.Length == 0 ? DynamicLinkManager.Instance.NoReferrerLinkFallbackLink : DynamicLinkManager.Instance.SharedLinkFor(link);
+            link = link.Length == 0 ? DynamicLinkManager.Instance.noReferrerLinkFallbackLink : DynamicLinkManager.Instance.SharedLinkFor(link);
             AnalyticsManager.LogFriendInviteSent();
             var preview = Profile.ReferrerLinkParams;
             DeviceShare.Share(preview.Title, preview.Description, link);
