@@ -10,9 +10,9 @@ public abstract partial class Tween
         [Property.LocalPosition] =
             Vector(target => target.Transform.LocalPosition, (target, value) => target.Transform.LocalPosition = value),
         [Property.Position] = Vector(target => target.Transform.Position, (target, value) => target.Transform.Position = value),
-        [Property.Rotation] = Number(
+        [Property.Rotation] = Turn(
             target => WorldRotation(target.Transform), (target, value) => target.Rotated(value - WorldRotation(target.Transform.Parent))),
-        [Property.LocalRotation] = Number(target => target.Transform.Rotation, (target, value) => target.Rotated(value)),
+        [Property.LocalRotation] = Turn(target => target.Transform.Rotation, (target, value) => target.Rotated(value)),
         [Property.AnchoredPosition] =
             Vector(target => target.Transform.AnchoredPosition, (target, value) => target.Transform.AnchoredPosition = value),
         [Property.Color] = new PropertyDescriptor<Color>(
@@ -67,6 +67,9 @@ public abstract partial class Tween
     private static PropertyDescriptor<float> Number(PropertyGetter<float> get, PropertySetter<float> set) =>
         new(get, set, (x, y, isReversed) => isReversed ? x - y : x + y);
 
+    /// <summary>A rotation has no sum: a turn by an angle is a rotation tween of its own, not a relative property tween.</summary>
+    private static PropertyDescriptor<float> Turn(PropertyGetter<float> get, PropertySetter<float> set) => new(get, set, null);
+
     private static PropertyDescriptor<Vector2> Vector(PropertyGetter<Vector2> get, PropertySetter<Vector2> set) =>
         new(get, set, (x, y, isReversed) => isReversed ? x - y : x + y);
 
@@ -76,7 +79,7 @@ public abstract partial class Tween
     /// <summary>What every property's descriptor is, whatever its type of value.</summary>
     public abstract record PropertyDescriptor;
 
-    /// <summary>Reads and writes a property, and adds a second value to a first or takes it away.</summary>
-    public sealed record PropertyDescriptor<T>(PropertyGetter<T> PropertyGetter, PropertySetter<T> PropertySetter, PropertySum<T> PropertySum)
+    /// <summary>Reads and writes a property, and adds a second value to a first or takes it away; rotations do not add.</summary>
+    public sealed record PropertyDescriptor<T>(PropertyGetter<T> PropertyGetter, PropertySetter<T> PropertySetter, PropertySum<T>? PropertySum)
         : PropertyDescriptor;
 }

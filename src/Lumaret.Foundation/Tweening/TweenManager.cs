@@ -34,8 +34,9 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
         where T : struct
     {
         var descriptor = Tween.GetProperty<T>(property);
+        var sum = descriptor.PropertySum ?? throw new InvalidOperationException($"The property {property} has no relative form.");
         var current = descriptor.PropertyGetter(target);
-        return TweenTarget(target, property, current, descriptor.PropertySum(current, move, isReversed), duration);
+        return TweenTarget(target, property, current, sum(current, move, isReversed), duration);
     }
 
     /// <summary>

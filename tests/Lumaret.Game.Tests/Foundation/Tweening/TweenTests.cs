@@ -66,6 +66,7 @@ public sealed class TweenTests : EmptyGameTest
             Assert.Equal(Vector3.One, ((Tween<Vector3>)made[2]).Value);
             Assert.Equal("Tween type Int32 not implemented.", Assert.Throws<NotSupportedException>(() => Tween.CreateTween(1, 2, 1)).Message);
             Assert.Throws<InvalidCastException>(() => TweenManager.TweenTarget(target, Tween.Property.LocalScale, 1f, 2f, 1));
+            Assert.Throws<InvalidOperationException>(() => TweenManager.TweenTargetRelative(target, Tween.Property.Rotation, 10f, 1));
         });
     }
 
