@@ -83,7 +83,8 @@ internal sealed class AccountAdoption(PlayerManager players)
         PublicData.UserId = Client.GetUserId();
         PublicData.DisplayName = Client.GetDisplayName();
         players.TrySetCrashReporterUserId();
-        AdManager.Existing?.AttributionManager?.TrySetUserId(PublicData.UserId);
+        if (AdManager.IsInitialized)
+            AdManager.Existing?.AttributionManager?.TrySetUserId(PublicData.UserId);
 
         if (isNewAccount)
             SetUpNewAccount();
