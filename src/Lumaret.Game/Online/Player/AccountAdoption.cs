@@ -53,18 +53,26 @@ internal sealed class AccountAdoption(PlayerManager players)
     public bool TryApplyNewCurrencyStartingBalance(bool isNewAccount)
     {
         var applied = isNewAccount ? NoStartingBalanceApplied : PrivateData.StartingCurrencyApplied;
-        var due = Array.FindAll(currencyToStartingBalanceSettingType, balance => (int)balance.Currency > applied);
-        if (due.Length == 0)
-            return false;
-
-        foreach (var (currency, amount) in due)
+        var highestGranted = applied;
+        foreach (var (currency, amount) in currencyToStartingBalanceSettingType)
         {
+            if ((int)currency <= applied)
+                continue;
+
             var grant = new CurrencyData(Session.RemoteConfigData.GetSetting(amount), currency);
             CurrencyManager.Instance.Add(grant, AnalyticsManager.CurrencyGainSource.StartingBalance, updateCurrencyBar: false);
+            highestGranted = (int)currency;
         }
 
-        PrivateData.StartingCurrencyApplied = (int)due[^1].Currency;
+        if (highestGranted == applied)
+            return false;
+
+        // The bar shows what was granted even when the document had already noted it, as a new one does.
         CurrencyManager.Instance.UpdateCurrencyBarAmounts();
+        if (PrivateData.StartingCurrencyApplied >= highestGranted)
+            return false;
+
+        PrivateData.StartingCurrencyApplied = highestGranted;
         return true;
     }
 
@@ -75,7 +83,8 @@ internal sealed class AccountAdoption(PlayerManager players)
         PublicData.UserId = Client.GetUserId();
         PublicData.DisplayName = Client.GetDisplayName();
         players.TrySetCrashReporterUserId();
-        AdManager.Existing?.AttributionManager?.TrySetUserId(PublicData.UserId);
+        if (AdManager.IsInitialized)
+            AdManager.Existing?.AttributionManager?.TrySetUserId(PublicData.UserId);
 
         if (isNewAccount)
             SetUpNewAccount();
@@ -85,6 +94,8 @@ internal sealed class AccountAdoption(PlayerManager players)
         players.OnCurrentPlayerInfoRatingUpdated();
         PrivateData.TryInitializeMessages(isNewAccount);
         RememberAccount(saveOnlyUsernameAndPassword: false, saveImmediate: false);
+        if (players.WaitingForSignInCallbackFromLoginScreen)
+            LocalData.SetTrovSignedInState(Client.HasAccount());
         TryClaimSave();
         AudioManager.Instance.RefreshPlayerSettings();
         if (!PrivateData.HasSelectedStartingSkill)
@@ -153,7 +164,8 @@ internal sealed class AccountAdoption(PlayerManager players)
         PrivateData.ReturnFriendlyWagerToPlayer();
         if (isResumed)
             ShowMainScreen();
-        else if (!LocalData.HasCompletedAgeGateAndGdpr)
+        else if (!LocalData.HasCompletedAgeGateAndGdpr
+            || (BuildInfo.isIOSVersionOver145() && AttributionManager.GetAppTrackingAuthorizationStatus() == 0))
             PlayerManager.ShowAlone(Screen.Gdpr);
         else if (!GameManager.Instance.IsOfflineMode)
             ReturnToMenus();

@@ -74,96 +74,70 @@ public sealed partial class MorvaneManager
 
     public ulong CurrentMatchID { get; private set; }
 
+    // In the order of the client's reply kinds; the log handler is the client's from its creation on (OnLog).
     private void RegisterReplyHandlers()
     {
-        RegisterAccountHandlers();
-        RegisterMatchHandlers();
-        RegisterSocialHandlers();
-        ClientAPI.SetConfigurationCallback(status => WhenConnected(Endpoint.RemoteConfig, status, () =>
-        {
-            UpdateRemoteConfigData();
-            OnConfigurationReceived?.Invoke(status);
-            HasReceivedRemoteConfig = true;
-        }));
-        ClientAPI.SetGeoLocationCallback(HandleGeoLocation);
-    }
-
-    /// <summary>Where the device is, as far as the reply tells; an empty or unreadable one leaves the record as it was.</summary>
-    internal void HandleGeoLocation(ClientStatusCode status, string json)
-    {
-        LogStatus(Endpoint.GeoLocation, status);
-        ServerReply.TryReadInto(json, GeoLocation);
-        OnGeoLocationReceived?.Invoke(status, json);
-        HasReceivedGeolocationData = true;
-    }
-
-    private void RegisterAccountHandlers()
-    {
-        ClientAPI.SetCreateUserCallback((status, userName, password, name) => WhenConnected(
-            Endpoint.CreateUser, status, () => OnCreateUserResponse?.Invoke(status, userName, password, name), RetryCreateUser));
-        ClientAPI.SetSignInCallback(status => WhenConnected(Endpoint.SignIn, status, () => HandleSignIn(status), RetrySignIn));
-        ClientAPI.SetSignUpCallback((status, json) =>
-            WhenConnected(Endpoint.SignUpForTrovAccount, status, () => HandleSignUp(status, json)));
-        ClientAPI.SetResetAccountPasswordCallback((status, json) =>
-            UnlessRequestFailed(Endpoint.ResetTrovPassword, status, () => OnResetAccountPasswordResponse?.Invoke(status, json)));
-        ClientAPI.SetDeleteAccountCallback(OnDeleteAccountAnswer);
-        ClientAPI.SetRenameUserCallback((status, type, json) =>
-            WhenConnected(Endpoint.RenameUser, status, () => OnRenameUserResponse?.Invoke(status, type, json)));
-        ClientAPI.SetPushTokenCallback((status, _) => RecordStatus(Endpoint.RequestPushToken, status));
+        ClientAPI.SetCreateUserCallback(OnCreateUser);
+        ClientAPI.SetSignInCallback(OnSignIn);
+        ClientAPI.SetSignUpCallback(OnSignUp);
+        ClientAPI.SetResetAccountPasswordCallback(OnResetAccountPassword);
+        ClientAPI.SetDeleteAccountCallback(OnDeleteAccount);
+        ClientAPI.SetConfigurationCallback(OnConfiguration);
+        ClientAPI.SetGeoLocationCallback(OnGeoLocation);
+        ClientAPI.SetMatchmakingCallback(OnMatchmaking);
+        ClientAPI.SetMatchCallback(OnMatch);
+        ClientAPI.SetMatchMessageCallback(OnMatchMessage);
+        ClientAPI.SetPlayerInfoCallback(OnPlayerInfo);
+        ClientAPI.SetMatchCommunicationCallback(OnMatchCommunication);
+        ClientAPI.SetUpdateLeaderboardCallback(OnLeaderboard);
+        ClientAPI.SetRenameUserCallback(OnRenameUser);
+        ClientAPI.SetFindUsersCallback(OnFindUsers);
+        ClientAPI.SetFriendMatchInviteCallback(OnFriendMatchInvite);
+        ClientAPI.SetFriendMatchInviteDeclinedCallback(OnFriendMatchInviteDeclinedCallback);
+        ClientAPI.SetFriendsQueryCallback(OnFriendsQuery);
+        ClientAPI.SetTavernQueryCallback(OnTavernQuery);
+        ClientAPI.SetMessageThreadsCallback(OnMessageThreadsReceived);
+        ClientAPI.SetMessageChatCallback(OnMessageChatReceived);
+        ClientAPI.SetSendMessageCallback(OnMessageSend);
+        ClientAPI.SetMessagePlayerIgnoreCallback(OnMessagePlayerIgnore);
+        ClientAPI.SetStatusCallback(OnMessageStatus);
+        ClientAPI.SetPushTokenCallback(OnPushTokenCallback);
         ClientAPI.SetPushMessageCallback(data => OnPushMessageReceived?.Invoke(data));
         ClientAPI.SetReferredFriendsCallback(ids => OnReferredFriendsReceived?.Invoke(ids));
         ClientAPI.SetDocumentRefusedCallback((status, document) => OnDocumentRefused?.Invoke(status, document));
     }
 
-    private void RegisterMatchHandlers()
+    /// <summary>The client's log lines, which the game does not keep.</summary>
+    private static void OnLog(ClientLogLevel logLevel, string log)
     {
-        ClientAPI.SetMatchmakingCallback(HandleMatchmaking);
-        ClientAPI.SetMatchCallback(HandleMatchUpdate);
-        ClientAPI.SetMatchMessageCallback(message => OnMatchClientMessageReceived?.Invoke(message));
-        ClientAPI.SetMatchCommunicationCallback(communication => OnMatchCommunicationReceived?.Invoke(communication));
-        ClientAPI.SetFriendMatchInviteCallback((id, gameMode, currency, amount, startMode, inviteId, state) =>
-            OnFriendMatchInviteReceived?.Invoke(id, gameMode, currency, amount, startMode, inviteId, state));
-        ClientAPI.SetFriendMatchInviteDeclinedCallback(() => OnFriendMatchInviteDeclined?.Invoke());
-        ClientAPI.SetTavernQueryCallback((id, table) => OnTavernQueryCallback?.Invoke(id, table));
     }
 
-    private void RegisterSocialHandlers()
+    private void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName) => WhenConnected(
+        Endpoint.CreateUser, status, () => OnCreateUserResponse?.Invoke(status, userName, password, suggestedDisplayName), RetryCreateUser);
+
+    private void OnSignIn(ClientStatusCode status) => WhenConnected(Endpoint.SignIn, status, () =>
     {
-        ClientAPI.SetPlayerInfoCallback(HandlePlayerInfo);
-        ClientAPI.SetFriendsQueryCallback((id, state) => OnFriendsQueryReceived?.Invoke(id, state));
-        ClientAPI.SetUpdateLeaderboardCallback((status, json) =>
-            WhenConnected(Endpoint.Leaderboard, status, () => OnLeaderboardReceived?.Invoke(status, json)));
-        ClientAPI.SetFindUsersCallback((status, search, count, page, json) =>
-            WhenConnected(Endpoint.FindUsers, status, () => OnFindUsersReceived?.Invoke(status, search, count, page, json)));
-        ClientAPI.SetSendMessageCallback((status, json) =>
-            WhenConnected(Endpoint.MessageSend, status, () => OnMessageSendCallback?.Invoke(status, json),
-                onLost: () => OnMessageRequestLost?.Invoke(Endpoint.MessageSend)));
-        ClientAPI.SetMessagePlayerIgnoreCallback(status =>
-            WhenConnected(Endpoint.MessagePlayerIgnore, status, () => OnMessagePlayerIgnoreCallback?.Invoke(status),
-                onLost: () => OnMessageRequestLost?.Invoke(Endpoint.MessagePlayerIgnore)));
+        UpdateRemoteConfigData();
+        if (status == ClientStatusCode.Ok)
+            PushNotificationManager.TryAddPushTokenOnSignIn();
+        OnUserSignInResponse?.Invoke(status);
+    }, RetrySignIn);
 
-        // Mail is polled in the background, where a failure must not interrupt the player.
-        ClientAPI.SetMessageThreadsCallback((status, json) =>
-            Always(Endpoint.MessageThreadsReceived, status, () => OnMessageThreadsReceivedCallback?.Invoke(status, json)));
-        ClientAPI.SetMessageChatCallback((status, json) =>
-            Always(Endpoint.MessageChatReceived, status, () => OnMessageChatReceivedCallback?.Invoke(status, json)));
-        ClientAPI.SetStatusCallback((status, json) => Always(Endpoint.Status, status, () => OnMessageStatusCallback?.Invoke(status, json)));
-    }
-
-    // The no-connection screen signs in by itself before it runs a retry, which must then not replace the account it got.
-    private void RetryCreateUser()
+    private void OnSignUp(ClientStatusCode status, string json) => WhenConnected(Endpoint.SignUpForTrovAccount, status, () =>
     {
-        if (!PlayerManager.Instance.HasLastPlayerSigninData)
-            ClientAPI.CreateUser();
-    }
+        if (status == ClientStatusCode.Ok)
+        {
+            Device.TryGenerateDeviceId();
+            TrySetDeviceId();
+        }
 
-    private void RetrySignIn()
-    {
-        if (!IsSignedIn)
-            PlayerManager.Instance.SignInWithLastPlayer();
-    }
+        OnUserSignUpResponse?.Invoke(status, json);
+    });
 
-    private void OnDeleteAccountAnswer(ClientStatusCode status)
+    private void OnResetAccountPassword(ClientStatusCode status, string json) =>
+        UnlessRequestFailed(Endpoint.ResetTrovPassword, status, () => OnResetAccountPasswordResponse?.Invoke(status, json));
+
+    private void OnDeleteAccount(ClientStatusCode status)
     {
         if (status != ClientStatusCode.RequestFailed)
         {
@@ -176,26 +150,23 @@ public sealed partial class MorvaneManager
         OnDeleteAccountAnswerLost?.Invoke();
     }
 
-    private void HandleSignIn(ClientStatusCode status)
+    private void OnConfiguration(ClientStatusCode status) => WhenConnected(Endpoint.RemoteConfig, status, () =>
     {
         UpdateRemoteConfigData();
-        if (status == ClientStatusCode.Ok)
-            PushNotificationManager.TryAddPushTokenOnSignIn();
-        OnUserSignInResponse?.Invoke(status);
-    }
+        OnConfigurationReceived?.Invoke(status);
+        HasReceivedRemoteConfig = true;
+    });
 
-    private void HandleSignUp(ClientStatusCode status, string json)
+    /// <summary>Where the device is, as far as the reply tells; an empty or unreadable one leaves the record as it was.</summary>
+    internal void OnGeoLocation(ClientStatusCode status, string json)
     {
-        if (status == ClientStatusCode.Ok)
-        {
-            Device.TryGenerateDeviceId();
-            TrySetDeviceId();
-        }
-
-        OnUserSignUpResponse?.Invoke(status, json);
+        LogStatus(Endpoint.GeoLocation, status);
+        ServerReply.TryReadInto(json, GeoLocation);
+        OnGeoLocationReceived?.Invoke(status, json);
+        HasReceivedGeolocationData = true;
     }
 
-    internal void HandleMatchmaking(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress)
+    internal void OnMatchmaking(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress)
     {
         if (matchmakingStarted && (matchmakingState, matchmakingStage, matchmakingConfirmationProgress) == (state, stage, confirmationProgress))
             return;
@@ -205,7 +176,7 @@ public sealed partial class MorvaneManager
         OnMatchmakingResponse?.Invoke(state, stage, confirmationProgress);
     }
 
-    private void HandleMatchUpdate()
+    private void OnMatch()
     {
         var game = (ClientAPI.GetMatchId(), ClientAPI.GetMatchIndex());
         var isNewMatch = game != (CurrentMatchID, CurrentMatchIndex);
@@ -214,13 +185,75 @@ public sealed partial class MorvaneManager
         SampleRoundTrip();
     }
 
-    internal void HandlePlayerInfo(string id, string displayName, ClientPlayerInfo playerInfo, string jsonUserPublicData)
+    private void OnMatchMessage(ClientMessage message) => OnMatchClientMessageReceived?.Invoke(message);
+
+    internal void OnPlayerInfo(string id, string displayName, ClientPlayerInfo playerInfo, string jsonUserPublicData)
     {
         if (id.Length == 0 || jsonUserPublicData is "" or "{}")
             return;
 
         var isCurrentPlayer = id == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
         (isCurrentPlayer ? OnCurrentPlayerInfoReceived : OnPlayerInfoReceived)?.Invoke(id, displayName, playerInfo, jsonUserPublicData);
+    }
+
+    private void OnMatchCommunication(ClientMatchCommunication communication) => OnMatchCommunicationReceived?.Invoke(communication);
+
+    private void OnLeaderboard(ClientStatusCode status, string json) =>
+        WhenConnected(Endpoint.Leaderboard, status, () => OnLeaderboardReceived?.Invoke(status, json));
+
+    private void OnRenameUser(ClientStatusCode status, ClientRenameType renameType, string json) =>
+        WhenConnected(Endpoint.RenameUser, status, () => OnRenameUserResponse?.Invoke(status, renameType, json));
+
+    private void OnFindUsers(ClientStatusCode status, string search, int countPerPart, int partIndex, string json) => WhenConnected(
+        Endpoint.FindUsers, status, () => OnFindUsersReceived?.Invoke(status, search, countPerPart, partIndex, json));
+
+    private void OnFriendMatchInvite(
+        string id,
+        uint gameMode,
+        uint wagerCurrencyIndex,
+        uint wagerCurrencyValue,
+        ClientFriendsMatchInvitePlayerStartMode playerStartMode,
+        uint inviteId,
+        ClientFriendMatchInviteState state) =>
+        OnFriendMatchInviteReceived?.Invoke(id, gameMode, wagerCurrencyIndex, wagerCurrencyValue, playerStartMode, inviteId, state);
+
+    private void OnFriendMatchInviteDeclinedCallback() => OnFriendMatchInviteDeclined?.Invoke();
+
+    private void OnFriendsQuery(string id, ClientFriendsUserState state) => OnFriendsQueryReceived?.Invoke(id, state);
+
+    private void OnTavernQuery(string id, ClientMatchmakingTavernInfo tavernInfo) => OnTavernQueryCallback?.Invoke(id, tavernInfo);
+
+    // Mail is polled in the background, where a failure must not interrupt the player.
+    private void OnMessageThreadsReceived(ClientStatusCode status, string json) =>
+        Always(Endpoint.MessageThreadsReceived, status, () => OnMessageThreadsReceivedCallback?.Invoke(status, json));
+
+    private void OnMessageChatReceived(ClientStatusCode status, string json) =>
+        Always(Endpoint.MessageChatReceived, status, () => OnMessageChatReceivedCallback?.Invoke(status, json));
+
+    private void OnMessageSend(ClientStatusCode status, string json) => WhenConnected(
+        Endpoint.MessageSend, status, () => OnMessageSendCallback?.Invoke(status, json),
+        onLost: () => OnMessageRequestLost?.Invoke(Endpoint.MessageSend));
+
+    private void OnMessagePlayerIgnore(ClientStatusCode status) => WhenConnected(
+        Endpoint.MessagePlayerIgnore, status, () => OnMessagePlayerIgnoreCallback?.Invoke(status),
+        onLost: () => OnMessageRequestLost?.Invoke(Endpoint.MessagePlayerIgnore));
+
+    private void OnMessageStatus(ClientStatusCode status, string json) =>
+        Always(Endpoint.Status, status, () => OnMessageStatusCallback?.Invoke(status, json));
+
+    private void OnPushTokenCallback(ClientStatusCode status, string json) => RecordStatus(Endpoint.RequestPushToken, status);
+
+    // The no-connection screen signs in by itself before it runs a retry, which must then not replace the account it got.
+    private void RetryCreateUser()
+    {
+        if (!PlayerManager.Instance.HasLastPlayerSigninData)
+            ClientAPI.CreateUser();
+    }
+
+    private void RetrySignIn()
+    {
+        if (!IsSignedIn)
+            PlayerManager.Instance.SignInWithLastPlayer();
     }
 
     private void WhenConnected(Endpoint endpoint, ClientStatusCode status, Action handle, Action? onTryAgain = null, Action? onLost = null)

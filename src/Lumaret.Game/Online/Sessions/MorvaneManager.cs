@@ -135,7 +135,8 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
 
     private sealed class Connection : IDisposable
     {
-        public ClientAPI Client { get; } = new(WebPages.Follow(LumaretGame.Options.Client) with { Time = Host.Current.Clock });
+        public ClientAPI Client { get; } =
+            new(WebPages.Follow(LumaretGame.Options.Client) with { Time = Host.Current.Clock }, OnLog);
 
         public void Dispose() => Client.OnDestroy();
     }

@@ -5,7 +5,6 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
 {
     private readonly UnscaledTimer unscaledTimer = new();
     private DateTime serverDateTime = UtcTime.FromTicks(0);
-    private DateTime today;
 
     public event Action? ServerTimeDayChange;
 
@@ -24,7 +23,6 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
 
         serverDateTime = GetServerDateTimeFromUnixTimestamp(MorvaneManager.Instance.ClientAPI.GetServerTime());
         unscaledTimer.ResetTimer();
-        BeginDay();
     }
 
     protected override void OnAwake()
@@ -37,15 +35,20 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        unscaledTimer.UpdateTimer();
-        if (!unscaledTimer.IsInitialized || Now.Date <= today || PlayerManager.Existing is { IsAppDataVersionCompatible: false })
+        if (!unscaledTimer.IsInitialized || PlayerManager.Existing is { IsAppDataVersionCompatible: false })
             return;
 
-        // Re-based at each server midnight, so that the time since the last setting never grows past a day.
-        serverDateTime = Now;
-        unscaledTimer.ResetTimer();
-        BeginDay();
-        ServerTimeDayChange?.Invoke();
+        unscaledTimer.UpdateTimer();
+        var now = Now;
+        if (serverDateTime.Date < now.Date)
+        {
+            // Re-based at each server midnight, so that the time since the last setting never grows past a day.
+            serverDateTime = now;
+            unscaledTimer.ResetTimer();
+            ServerTimeDayChange?.Invoke();
+        }
+
+        TryStartStoredDay(now.Date);
     }
 
     protected override void OnDestroy()
@@ -64,13 +67,12 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
     private void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState) => TryRefreshServerTime(forceRefresh: false);
 
     // The daily cap on playtime reports starts over once per server day, also across restarts.
-    private void BeginDay()
+    private static void TryStartStoredDay(DateTime day)
     {
-        today = Now.Date;
-        if (PlayerPrefsManager.GetServerTimeDayTicksUTC() >= today.Ticks)
+        if (PlayerPrefsManager.GetServerTimeDayTicksUTC() >= day.Ticks)
             return;
 
-        PlayerPrefsManager.SaveServerTimeDayTicksUTC(today.Ticks);
+        PlayerPrefsManager.SaveServerTimeDayTicksUTC(day.Ticks);
         PlayerPrefsManager.SavePartnerPlaytimeCounter(0);
     }
 

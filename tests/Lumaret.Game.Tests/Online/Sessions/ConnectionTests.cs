@@ -181,6 +181,12 @@ public sealed class ConnectionTests : SessionTest
 
         // Not started over: the leap itself may have earned a milestone on top.
         Assert.Equal((2, later, true), (days, game.Run(PlayerPrefsManager.GetServerTimeDayTicksUTC), game.Run(PlayerPrefsManager.GetPartnerPlaytimeCounter) >= 7));
+
+        // A stored day that went missing in the middle of a day is written again at the next frame, and the cap starts over.
+        game.Run(() => PlayerPrefsManager.SaveServerTimeDayTicksUTC(0));
+        game.Step();
+        var today = game.Run(() => ServerTimeManager.ServerTimeNow.Date.Ticks);
+        Assert.Equal((today, 0), (game.Run(PlayerPrefsManager.GetServerTimeDayTicksUTC), game.Run(PlayerPrefsManager.GetPartnerPlaytimeCounter)));
     }
 
     [Fact]

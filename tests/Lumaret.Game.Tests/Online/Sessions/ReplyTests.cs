@@ -15,15 +15,15 @@ public sealed class ReplyTests : PlayerTest
         Game.Run(() =>
         {
             Session.OnMatchmakingResponse += (state, stage, progress) => told.Add((state, stage, progress));
-            Session.HandleMatchmaking(MatchMaking, Searching, 0);
-            Session.HandleMatchmaking(MatchMaking, Searching, 0);
-            Session.HandleMatchmaking(MatchMaking, WaitConfirmation, 0.5f);
-            Session.HandleMatchmaking(MatchMaking, WaitConfirmation, 0.5f);
-            Session.HandleMatchmaking(MatchMaking, WaitConfirmation, 0.75f);
+            Session.OnMatchmaking(MatchMaking, Searching, 0);
+            Session.OnMatchmaking(MatchMaking, Searching, 0);
+            Session.OnMatchmaking(MatchMaking, WaitConfirmation, 0.5f);
+            Session.OnMatchmaking(MatchMaking, WaitConfirmation, 0.5f);
+            Session.OnMatchmaking(MatchMaking, WaitConfirmation, 0.75f);
 
             // A new search that begins where the last one stood.
-            Session.HandleMatchmaking(MatchMaking, WaitConfirmation, 0.75f);
-            Session.HandleMatchmaking(MatchMaking, Searching, 0);
+            Session.OnMatchmaking(MatchMaking, WaitConfirmation, 0.75f);
+            Session.OnMatchmaking(MatchMaking, Searching, 0);
         });
 
         Assert.Equal(
@@ -49,7 +49,7 @@ public sealed class ReplyTests : PlayerTest
             var heard = "";
             Session.OnPlayerInfoReceived += (who, _, _, _) => heard = $"other {who}";
             Session.OnCurrentPlayerInfoReceived += (who, _, _, _) => heard = who == own ? "current me" : $"current {who}";
-            Session.HandlePlayerInfo(id == "me" ? own : id, "Name", default, json);
+            Session.OnPlayerInfo(id == "me" ? own : id, "Name", default, json);
             return heard;
         });
 
@@ -66,7 +66,7 @@ public sealed class ReplyTests : PlayerTest
             List<string> places = [];
             foreach (var json in (string[])[" ", """{"country":"FIN","gdpr":"0"}""", "", "<html>", """{"ip":"10.0.0.1"}"""])
             {
-                Session.HandleGeoLocation(ClientStatusCode.Ok, json);
+                Session.OnGeoLocation(ClientStatusCode.Ok, json);
                 places.Add($"{Session.GeoLocation.country}/{Session.GeoLocation.gdpr}/{Session.GeoLocation.ip}");
             }
 
