@@ -86,6 +86,22 @@ public sealed class ReminderJourneys : MatchJourney
         Assert.Equal(expectedIndex, game.Run(() => MobileNotificationManager.RefreshCyclingIndices()[1]));
     }
 
+    [Fact]
+    public void ThreeLongAbsencesBringTheFirstGroupBackToItsFirstTextWhileTheFourthKeepsItsOnlyOne()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => MobileNotificationManager.RefreshCyclingIndices());
+        var seen = new List<(int First, int Fourth)>();
+        for (var absence = 0; absence < 3; absence++)
+        {
+            game.Run(() => PlayerManager.Instance.LocalData.SetAppClosedDateTimeTicksUTC());
+            World.Jump(TimeSpan.FromHours(73));
+            seen.Add(game.Run(() => MobileNotificationManager.RefreshCyclingIndices() is var cycle ? (cycle[0], cycle[3]) : default));
+        }
+
+        Assert.Equal([(1, 0), (2, 0), (0, 0)], seen);
+    }
+
     [Theory]
     [InlineData("[0,0,0]")]
     [InlineData("[9,-3,0,0,0,0]")]
