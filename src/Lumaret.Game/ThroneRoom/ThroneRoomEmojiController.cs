@@ -16,20 +16,35 @@ public sealed class ThroneRoomEmojiController : Component
     private static readonly Curve EmojiScale = Curve.Smooth((0.06f, 0.4f), (0.26f, 1.16f), (0.42f, 0.96f), (0.56f, 1));
     private static readonly Curve EmojiTilt = Curve.Smooth((0.2f, 0), (0.45f, 10), (0.8f, -9), (1.15f, 7), (1.5f, -4), (1.85f, 0));
 
+    /// <summary>The one state of <see cref="EmojiAnimator"/>, which every emote's trigger starts.</summary>
+    private const string ShowState = "Show";
+
     private readonly SceneObject emojiBubble;
+    private readonly SceneObject emojiFacing;
     private readonly Image emojiImage;
     private MorvaneManager? listeningTo;
     private bool isPlayer;
     private List<EmojiData>? emojiData;
 
-    public ThroneRoomEmojiController() =>
+    public ThroneRoomEmojiController()
+    {
         this.Size(380, 300).Holding(
             new SceneObject("Bubble").Hidden().As(out emojiBubble).With(new ScreenCanvasSortingOrderController(AbovePlayfield)).Holding(
                 new Image("ThroneRoom/EmoteBubble"),
-                new Image().Size(256).As(out emojiImage)));
+                new SceneObject("Facing").Size(256).As(out emojiFacing).Holding(new Image().Size(256).As(out emojiImage))));
+        EmojiAnimator = new Animator().State(ShowState, new AnimationClip()
+            .Scale(emojiBubble, BubbleScale)
+            .Scale(emojiImage, EmojiScale)
+            .Rotate(emojiImage, EmojiTilt)
+            .Call(ShowSeconds, Hide));
+        this.With(EmojiAnimator);
+    }
+
+    /// <summary>Plays an emote in the bubble on the emote's <see cref="EmojiData.TriggerId"/>.</summary>
+    public Animator EmojiAnimator { get; }
 
     /// <summary>Every emote, owned or not, in the order of their numbers: emote 1 comes first.</summary>
-    public IReadOnlyList<EmojiData> Emojis => emojiData ??= LoadEmojis();
+    public IReadOnlyList<EmojiData> Emojis => emojiData ??= WithTriggers(LoadEmojis());
 
     /// <summary>The emote in the bubble; none while the bubble is hidden.</summary>
     public EmojiData? Showing { get; private set; }
@@ -55,6 +70,9 @@ public sealed class ThroneRoomEmojiController : Component
 
         listeningTo = MorvaneManager.Instance;
         listeningTo.OnMatchClientMessageReceived += OnMatchClientMessageReceived;
+
+        // The opponent's emotes face the other way.
+        emojiFacing.Scaled(-1, 1);
     }
 
     /// <summary>Shows the emote of this number, from 1, in place of the last. An unknown number does nothing.</summary>
@@ -64,9 +82,13 @@ public sealed class ThroneRoomEmojiController : Component
             return;
 
         var emoji = LastPlayed = Emojis[emojiID - 1];
-        StopAllRoutines();
         if (IsActiveAndEnabled)
-            StartRoutine(Show(emoji));
+        {
+            Showing = emoji;
+            emojiImage.Sprite = emoji.Sprite;
+            emojiBubble.SetActive(true);
+            EmojiAnimator.SetTrigger(emoji.TriggerId);
+        }
 
         var client = MorvaneManager.Instance.ClientAPI;
         if (!isPlayer || !sendEmoji || !client.CanPostMatchMessage())
@@ -107,22 +129,12 @@ public sealed class ThroneRoomEmojiController : Component
 
     private bool IsEmoji(int number) => number >= 1 && number <= Emojis.Count;
 
-    private IEnumerable<Wait> Show(EmojiData emoji)
+    private List<EmojiData> WithTriggers(List<EmojiData> emojis)
     {
-        // The opponent's emotes face the other way.
-        var facing = listeningTo is null ? 1 : -1;
-        Showing = emoji;
-        emojiImage.Sprite = emoji.Sprite;
-        emojiBubble.SetActive(true);
-        for (var time = 0f; time < ShowSeconds; time += Time.Delta)
-        {
-            var scale = EmojiScale.Evaluate(time);
-            emojiBubble.Scaled(BubbleScale.Evaluate(time));
-            emojiImage.Scaled(facing * scale, scale).Rotated(facing * EmojiTilt.Evaluate(time));
-            yield return Wait.NextFrame;
-        }
+        foreach (var trigger in emojis.Select(emoji => emoji.TriggerId).Distinct())
+            EmojiAnimator.On(trigger, ShowState);
 
-        Hide();
+        return emojis;
     }
 
     private void Hide()

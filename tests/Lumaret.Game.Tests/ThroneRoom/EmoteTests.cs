@@ -24,6 +24,7 @@ public sealed class EmoteTests : EmptyGameTest
 
         var mirrored = Game.FindAll<Image>().SingleOrDefault(image => image.Transform.WorldScale.X < 0);
         Assert.Equal(sprite, mirrored?.Sprite?.Path);
+        Assert.Equal(sprite is null ? 0 : 1, Game.Host.Audio.Played.Count(sound => sound.Path.StartsWith("Emotes/Received")));
     }
 
     [Fact]

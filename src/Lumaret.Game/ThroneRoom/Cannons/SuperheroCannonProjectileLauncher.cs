@@ -5,11 +5,27 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
 {
     public const float MegaSeconds = 1.5f;
 
-    /// <summary>The five barrels, fired in turn.</summary>
-    public IReadOnlyList<SceneObject> LaunchSpawnContainers { get; init; } = [];
+    /// <summary>The five barrels, fired in turn. The first is also the launcher's own launch spawn, where new projectiles are made.</summary>
+    public new IReadOnlyList<SceneObject> LaunchSpawnContainer
+    {
+        get;
+        init
+        {
+            field = value;
+            base.LaunchSpawnContainer = value.Count > 0 ? value[0] : null;
+        }
+    } = [];
 
-    /// <summary>Where the barrels aim; the first is used.</summary>
-    public IReadOnlyList<SceneObject> LaunchHitContainers { get; init; } = [];
+    /// <summary>Where the barrels aim; the first is used, and is also the launcher's own launch target.</summary>
+    public new IReadOnlyList<SceneObject> LaunchHitContainer
+    {
+        get;
+        init
+        {
+            field = value;
+            base.LaunchHitContainer = value.Count > 0 ? value[0] : null;
+        }
+    } = [];
 
     /// <summary>The far end of the mega volley's sweep.</summary>
     public SceneObject? LandingMegaSpawnContainer2 { get; init; }
@@ -29,7 +45,7 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f), from, LandingMegaSpawnContainer2?.Transform.Position ?? from));
     }
 
-    private SceneObject? AimedAt => LaunchHitContainers.Count > 0 ? LaunchHitContainers[0] : null;
+    private SceneObject? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
 
     private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 
@@ -41,10 +57,10 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         if (barrel == 0)
             TriggerLaunchingSFX();
 
-        var barrels = Math.Min(FallingPiecesNum, LaunchSpawnContainers.Count);
+        var barrels = Math.Min(FallingPiecesNum, LaunchSpawnContainer.Count);
         if (barrel < barrels)
         {
-            var spawn = LaunchSpawnContainers[barrel].Transform.Position;
+            var spawn = LaunchSpawnContainer[barrel].Transform.Position;
             var projectile = PullProjectileInstance();
             projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(LandingSpawnContainer),
                 GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer), isMega: false, ProjectileLifeTime,
@@ -69,15 +85,15 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         if (!sweep.Volley.Next(out var launches))
             return Wait.Done;
 
-        if (launches && LaunchSpawnContainers.Count > 0)
+        if (launches && LaunchSpawnContainer.Count > 0)
         {
-            var spawn = LaunchSpawnContainers[sweep.Barrel].Transform.Position;
+            var spawn = LaunchSpawnContainer[sweep.Barrel].Transform.Position;
             var projectile = PullProjectileInstance();
             projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(LandingSpawnContainer),
                 GetRectCoordinates(LandingDestinationContainer), Vector2.Lerp(sweep.From, sweep.To, Math.Clamp(sweep.Volley.Elapsed / MegaSeconds, 0, 1)),
                 isMega: true, ProjectileLifeTime, HitVfx, HitVfx, CharacterAnimator);
             PlayAt(FireVFX, spawn);
-            sweep.Barrel = (sweep.Barrel + 1) % LaunchSpawnContainers.Count;
+            sweep.Barrel = (sweep.Barrel + 1) % LaunchSpawnContainer.Count;
         }
 
         return Wait.NextFrame;
@@ -92,9 +108,8 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         return layout.Dress(new SuperheroCannonProjectileLauncher
         {
             Projectile = () => new SuperheroProjectile { Textures = ["Cannons/Superhero/Fist", "Cannons/Superhero/Bolt", "Cannons/Superhero/Shield"] },
-            LaunchSpawnContainer = spawns[0],
-            LaunchSpawnContainers = spawns,
-            LaunchHitContainers = [layout.Sky],
+            LaunchSpawnContainer = spawns,
+            LaunchHitContainer = [layout.Sky],
             LandingMegaSpawnContainer = layout.Add(new SceneObject("MegaSweepFrom"), new Vector2(-260, 740)),
             LandingMegaSpawnContainer2 = layout.Add(new SceneObject("MegaSweepTo"), new Vector2(260, 740)),
             HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 14)),

@@ -30,7 +30,7 @@ public sealed class ReminderJourneys : MatchJourney
         Assert.Equal("Ready for a quick game? \U0001F3C1", reminders[0].Title);
         Assert.Equal("\u23F1 A blitz game takes five minutes. Play one now! \u2728", reminders[0].Body);
         Assert.Equal("Come back and open today's free gift. \u23F0", reminders[1].Body);
-        Assert.All(reminders, reminder => Assert.Equal(("Icons/NotificationSmall", "Icons/NotificationLarge"), (reminder.SmallIcon, reminder.LargeIcon)));
+        Assert.All(reminders, reminder => Assert.Equal(("Icons/logo_icon_small", "Icons/logo_icon_large"), (reminder.SmallIcon, reminder.LargeIcon)));
 
         game = World.StartGame();
         Assert.Empty(Pending(game));
@@ -84,6 +84,22 @@ public sealed class ReminderJourneys : MatchJourney
         game.Run(() => PlayerManager.Instance.LocalData.SetAppClosedDateTimeTicksUTC());
         World.Jump(TimeSpan.FromHours(hoursAway));
         Assert.Equal(expectedIndex, game.Run(() => MobileNotificationManager.RefreshCyclingIndices()[1]));
+    }
+
+    [Fact]
+    public void ThreeLongAbsencesBringTheFirstGroupBackToItsFirstTextWhileTheFourthKeepsItsOnlyOne()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => MobileNotificationManager.RefreshCyclingIndices());
+        var seen = new List<(int First, int Fourth)>();
+        for (var absence = 0; absence < 3; absence++)
+        {
+            game.Run(() => PlayerManager.Instance.LocalData.SetAppClosedDateTimeTicksUTC());
+            World.Jump(TimeSpan.FromHours(73));
+            seen.Add(game.Run(() => MobileNotificationManager.RefreshCyclingIndices() is var cycle ? (cycle[0], cycle[3]) : default));
+        }
+
+        Assert.Equal([(1, 0), (2, 0), (0, 0)], seen);
     }
 
     [Theory]

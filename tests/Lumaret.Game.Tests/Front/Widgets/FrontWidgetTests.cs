@@ -49,4 +49,27 @@ public sealed class FrontWidgetTests
         var peaks = largest.Where((scale, i) => i > 0 && i < largest.Count - 1 && scale > largest[i - 1] && scale >= largest[i + 1]).Count();
         Assert.Equal((2, false, 1f), (peaks, game.Run(() => note.IsButtonPulsating), warning.LocalScale.X));
     }
+
+    /// <summary>A click on a link tells the screen before the page opens; a click on the text beside it does neither.</summary>
+    [Fact]
+    public void ALinkTellsBeforeItsPageOpensAndAClickBesideItDoesNothing()
+    {
+        const string Terms = "https://example.org/terms";
+        using var world = new World();
+        var game = world.StartEmpty();
+        var links = new OpenHyperlinks();
+        game.Add(() => Kit.Text($"<link=\"{Terms}\">Terms</link> and a few more words", TextStyle.Body).With(links));
+        var label = game.Find<OpenHyperlinks>().GetComponent<Label>()!;
+        var opened = new List<int>();
+        game.Run(() => links.BeforeOpenURL += () => opened.Add(game.Device.OpenedUrls.Count));
+
+        var link = game.Run(() => label.BoundsOfLink(Terms))!.Value;
+        game.ClickAt(label.Transform.ToCanvas(link.Center + new Vector2(link.Width * 2, 0)));
+        Assert.Empty(opened);
+        Assert.Empty(game.Device.OpenedUrls);
+
+        game.ClickLink(label, Terms);
+        Assert.Equal([0], opened);
+        Assert.Equal([Terms], game.Device.OpenedUrls);
+    }
 }

@@ -66,9 +66,9 @@ public sealed class CannonCatalogueTests : EmptyGameTest
             switch (launcher)
             {
                 case SuperheroCannonProjectileLauncher superhero:
-                    Assert.True(superhero.LaunchSpawnContainers.Count >= 5);
+                    Assert.True(superhero.LaunchSpawnContainer.Count >= 5);
                     Assert.InRange(superhero.FallingPiecesNum, 0, 5);
-                    Assert.NotEmpty(superhero.LaunchHitContainers);
+                    Assert.NotEmpty(superhero.LaunchHitContainer);
                     break;
                 case BrainiacCannonProjectileLauncher brainiac:
                     Assert.True(brainiac.FireLandVFX.Count >= Math.Min(brainiac.MaxStage, 3));

@@ -140,6 +140,50 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.Equal(Color.White, avatar.Body.Color);
     }
 
+    /// <summary>
+    /// The baron's third quick shot, fired at stage 2, throws out the second dust and the first two the first; the mega shot the fourth.
+    /// The superhero's five barrels fire in turn in every quick shot, and its mega volley goes round them again and again.
+    /// </summary>
+    [Fact]
+    public void TheBaronsDustFollowsTheChainAndTheSuperherosBarrelsFireInTurn()
+    {
+        Link("i1009");
+        var baron = (BaronCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        var stages = new List<int>();
+        for (var shot = 0; shot < 3; shot++)
+        {
+            Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            stages.Add(baron.CoalStage);
+            Game.Advance(0.3);
+        }
+
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        Game.Step();
+        Assert.Equal([0, 0, 1], stages);
+        Assert.True(Game.Run(() => baron.CoalDust[3].ParticleCount > 0), "the mega shot threw out no dust");
+        Game.Advance(9);
+
+        Link("i1019");
+        var hero = (SuperheroCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        var barrels = Game.Run(() => hero.LaunchSpawnContainer.Select(barrel => barrel.Transform.Position).ToList());
+        var fired = new List<int>();
+        for (var shot = 0; shot < 4; shot++)
+        {
+            Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            for (var frame = 0; frame < (shot < 3 ? 18 : 100); frame++)
+            {
+                var at = Game.Run(() => hero.FireVFX!.Transform.Position);
+                var barrel = barrels.IndexOf(barrels.MinBy(position => Vector2.Distance(position, at)));
+                if (fired.Count == 0 || fired[^1] != barrel)
+                    fired.Add(barrel);
+                Game.Step();
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(0, fired.Count).Select(i => i % 5), fired);
+        Assert.InRange(fired.Count, 3 * 5 + 25, 3 * 5 + 31);
+    }
+
     [Fact]
     public void TheBrawlersPunchSoundsOnceForEveryBurst()
     {
