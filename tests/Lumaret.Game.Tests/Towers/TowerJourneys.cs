@@ -75,6 +75,9 @@ public sealed class TowerJourneys : IDisposable
             [TowerLevelButtonController.ButtonState.Current, .. Enumerable.Repeat(TowerLevelButtonController.ButtonState.Disabled, 19)],
             levels.TowerButtons.Take(20).Select(button => button.State));
         Assert.All(levels.TowerButtons.Skip(20), button => Assert.False(button.ActiveSelf));
+        game.Click(levels.TowerButtons[1].Button);
+        game.Step();
+        Assert.Equal(Screen.TowerLevels, game.CurrentScreen());
         Assert.Equal("Icons/Gift", levels.TowerButtons[19].RewardIcon.Shown);
         Assert.Equal("Icons/Key", levels.TowerButtons[4].RewardIcon.Shown);
     }
