@@ -31,6 +31,12 @@ internal sealed class TavernMatch : IGalleryPage
             table.Black.PlayMove("g7g6");
             table.Black.StepUntil(() => table.Black.Tavern().tavernInstructorPetHelper.Shown == UISettings.UIColor.Green_4AC331);
         }, WithInstructor),
+        AtTable("TavernMatch-instructor-room", table =>
+        {
+            table.Black.PlayMove("g7g6");
+            table.Black.StepUntil(() => table.Black.Tavern().tavernInstructorPetHelper.Shown == UISettings.UIColor.Green_4AC331);
+            table.Black.Click(table.Black.Tavern().CloseBoosterPanelButton);
+        }, WithInstructor),
         AtTable("TavernMatch-opponent-charges", table =>
         {
             table.Black.Click(table.Black.Tavern().boosterShieldButton.Button);
