@@ -136,6 +136,9 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.False(inspected.chestReward.empty);
         Assert.Equal(1, Balance(Currency.ChestKey));
         Assert.Empty(Reported("challenge_chest_open", "name"));
+
+        // An empty chest leaves no reward waiting and shows no reward screen.
+        Assert.Equal((0, Screen.DailyChallengeChest), Game.Run(() => (Profile.UncollectedChestReward.Amount, ScreenManager.CurrentScreen)));
     }
 
     [Fact]

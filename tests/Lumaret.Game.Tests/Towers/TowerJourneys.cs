@@ -75,6 +75,9 @@ public sealed class TowerJourneys : IDisposable
             [TowerLevelButtonController.ButtonState.Current, .. Enumerable.Repeat(TowerLevelButtonController.ButtonState.Disabled, 19)],
             levels.TowerButtons.Take(20).Select(button => button.State));
         Assert.All(levels.TowerButtons.Skip(20), button => Assert.False(button.ActiveSelf));
+        game.Click(levels.TowerButtons[1].Button);
+        game.Step();
+        Assert.Equal(Screen.TowerLevels, game.CurrentScreen());
         Assert.Equal("Icons/Gift", levels.TowerButtons[19].RewardIcon.Shown);
         Assert.Equal("Icons/Key", levels.TowerButtons[4].RewardIcon.Shown);
     }
@@ -328,6 +331,17 @@ public sealed class TowerJourneys : IDisposable
         game.Click(yard.completedTowersButton);
         var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
         Assert.Equal(["TOW_001"], game.Run(() => completed.Slots.Where(slot => !slot.IsSlotEmpty).Select(slot => slot.Tower!.TowerIndex).ToList()));
+
+        // Its levels are all solved, with no gift left, and the path is as long as the tower, so that its top levels are in view.
+        game.Click(completed.Slots.First(slot => !slot.IsSlotEmpty).TowerButton);
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        game.Step();
+        Assert.All(levels.TowerButtons.Take(20), button => Assert.Equal(TowerLevelButtonController.ButtonState.Normal, button.State));
+        Assert.DoesNotContain(levels.TowerButtons, button => game.Run(() => button.RewardIcon.ActiveInHierarchy && button.RewardIcon.Shown == "Icons/Gift"));
+        var (view, top) = game.Run(() => (levels.Scroll.Transform.CanvasBounds, levels.TowerButtons[19].Transform.CanvasBounds));
+        Assert.True(view.Contains(top.Center), $"Level 20 at {top} stands outside the view {view}");
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.CompletedTowerYard);
     }
 
     /// <summary>Squire's tower, pressed at the tutorial's yard step, moves it on to the first level, which the levels screen then

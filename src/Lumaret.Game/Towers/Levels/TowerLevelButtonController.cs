@@ -46,25 +46,30 @@ public sealed class TowerLevelButtonController : Component
 /// <summary>The picture of what a level pays, or a gift on the last level of an unfinished tower.</summary>
 public sealed class TowerLevelButtonUIController : Component
 {
+    private const int GiftSprite = 4;
+
     private readonly Image icon = new() { Fit = ImageFit.Contain };
 
     public TowerLevelButtonUIController() => this.Holding(icon);
 
     public string? Shown => icon.Sprite?.Path;
 
+    /// <summary>By position: coins, gems, cards, hints, the gift of an unfinished tower's last level, chest keys.</summary>
+    public IReadOnlyList<string> rewardIconSprites { get; init; } = ["Coin", "Gem", "Card", "Hint", "Gift", "Key"];
+
     public void SetRewardIcon(Currency currency, bool isGift)
     {
-        var name = isGift ? "Gift" : currency switch
+        int? position = isGift ? GiftSprite : currency switch
         {
-            Currency.Coin => "Coin",
-            Currency.Gem => "Gem",
-            Currency.Card => "Card",
-            Currency.Hint => "Hint",
-            Currency.ChestKey => "Key",
+            Currency.Coin => 0,
+            Currency.Gem => 1,
+            Currency.Card => 2,
+            Currency.Hint => 3,
+            Currency.ChestKey => 5,
             _ => null,
         };
-        if (name is not null)
-            icon.Sprite = Kit.IconSprite(name);
+        if (position is { } at)
+            icon.Sprite = Kit.IconSprite(rewardIconSprites[at]);
 
         SetActive(true);
     }

@@ -7,6 +7,9 @@ public sealed partial class TowerLevelsScreen
     /// <summary>How far the path of levels swings to either side.</summary>
     private const float Swing = 220;
 
+    /// <summary>The tutorial's tip beside level 1, in the room that the path leaves on its left.</summary>
+    private const float TipWidth = 360;
+
     public const string TowerBuiltTrigger = "TowerBuilt";
 
     /// <summary>When, in the tower-built animation, the tower stands at full size and its reward sound rings.</summary>
@@ -41,13 +44,14 @@ public sealed partial class TowerLevelsScreen
 
     protected override SceneObject Build()
     {
-        // Level 1 stands at the bottom, and the path zigzags up.
+        // Level 1 stands at the bottom, and the path zigzags up; the tutorial's tip stands beside it, where the path swings right.
         var path = Kit.Column(Metrics.SmallGap).FitHeight().At(Anchor.Top);
-        for (var i = towerButtons.Length - 1; i >= 0; i--)
-        {
-            var swing = Swing * MathF.Sin(i * MathF.PI / 3);
-            path.Holding(Kit.Layer(towerButtons[i].At(Anchor.Center, x: swing)).Height(TowerLevelButtonController.Size));
-        }
+        for (var i = towerButtons.Length - 1; i > 0; i--)
+            path.Holding(Row(i));
+
+        path.Holding(Row(0).Holding(tutorialOverlay.Hidden().Holding(
+            Kit.InfoBubble(TUT_TOWERS_030, Anchor.Right, width: TipWidth).Also(tip => tip.Target = towerButtons[0].Button)
+                .At(Anchor.BottomRight, x: -(Metrics.ContentWidth + TowerLevelButtonController.Size) / 2 - Metrics.Gap))));
 
         scroll.Content = path.Transform;
         var screen = Kit.Screen(
@@ -65,7 +69,6 @@ public sealed partial class TowerLevelsScreen
                             .Holding(rewardNotification).Height(Metrics.SmallButtonHeight).Width(520))
                     .Height(Metrics.SmallButtonHeight))
             .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
-            .Holding(tutorialOverlay.Hidden().Holding(Kit.InfoBubble(TUT_TOWERS_030, Anchor.Bottom, width: 640).At(Anchor.Bottom, y: 560)))
             .Holding(infoBanners.AbcInfoPopup.Hidden(), infoBanners.BoosterInfoPopup.Hidden());
 
         // The tower grows from its foundations, overshoots a little and settles.
@@ -77,4 +80,7 @@ public sealed partial class TowerLevelsScreen
         };
         return screen.With(Animator);
     }
+
+    private SceneObject Row(int index) =>
+        Kit.Layer(towerButtons[index].At(Anchor.Center, x: Swing * MathF.Sin(index * MathF.PI / 3))).Height(TowerLevelButtonController.Size);
 }

@@ -10,7 +10,7 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     public const int ButtonCount = 120;
 
     private BaseTowerData tower = new();
-    private TowerLevelButtonController? scrollToCurrentButton;
+    private RectTransform? scrollToCurrentButtonRectTransform;
     private bool scrollPending;
 
     public event Action? BackClicked;
@@ -41,11 +41,14 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         var (completed, count) = (progress.LevelsCompleted, tower.LevelsCount);
         BindRewardButton(completed >= count);
 
-        scrollToCurrentButton = null;
+        scrollToCurrentButtonRectTransform = null;
         for (var i = 0; i < towerButtons.Length; i++)
         {
             var button = towerButtons[i];
             button.SetActive(i < count);
+
+            // The row goes too, so that the path is as long as the tower and a finished one shows its top levels.
+            button.SceneObject.Parent?.SetActive(i < count);
             if (i >= count)
                 continue;
 
@@ -53,7 +56,7 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
                 : i > completed ? TowerLevelButtonController.ButtonState.Disabled
                 : TowerLevelButtonController.ButtonState.Normal;
             if (state == TowerLevelButtonController.ButtonState.Current)
-                scrollToCurrentButton = button;
+                scrollToCurrentButtonRectTransform = button.Transform;
 
             var level = i;
             button.SetData(state, $"{i + 1}", () => LevelButtonClicked?.Invoke(new MatchTowerPuzzleScreen.TowerPlayData(tower, level)));
@@ -67,7 +70,7 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         }
 
         towerPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(tower.TowerIndex)?.GetGraphic();
-        scrollPending = scrollToCurrentButton is not null;
+        scrollPending = scrollToCurrentButtonRectTransform is not null;
         tutorialOverlay.SetActive(TutorialManager.Instance.Tower == TowerTutorial.TowerLevelsScreenFirstLevel);
         TutorialManager.Instance.Increment(TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails);
         infoBanners.Show(tower.TowerType);
@@ -119,14 +122,14 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
             return;
 
         scrollPending = false;
-        if (scrollToCurrentButton is not { IsAlive: true } target || !scroll.IsAlive || scroll.Content is not { } content)
+        if (scrollToCurrentButtonRectTransform is not { IsAlive: true } target || !scroll.IsAlive || scroll.Content is not { } content)
             return;
 
         var (contentHeight, viewHeight) = (content.Rect.Height, scroll.ViewLength);
         if (contentHeight <= viewHeight)
             return;
 
-        var fromTop = content.CanvasBounds.Max.Y - target.Transform.CanvasBounds.Center.Y;
+        var fromTop = content.CanvasBounds.Max.Y - target.CanvasBounds.Center.Y;
         scroll.Position = fromTop - viewHeight / 2;
     }
 

@@ -14,6 +14,8 @@ internal sealed class CardRewards : IGalleryPage
         new("QuestRewardCollect-epic", world => Revealed(world, "i1061", progress: 0, cards: 10, seconds: 2)),
         new("QuestRewardCollect-outright", world => Later(Then(AtHome(world), () =>
             Show(Screen.QuestRewardCollect, CollectionManager.Instance.GetItem("i1069"))), 2)),
+        new("QuestRewardCollect-tower", world => Later(Then(AtHome(world), () =>
+            Show(Screen.QuestRewardCollect, CollectionManager.Instance.GetItem("TOW_002"))), 2)),
         new("BoostYourReward-cards", world => Later(Then(AtHome(world), () => Show(Screen.BoostYourReward, new BoostYourRewardsScreenData
         {
             Location = BoostRewardsManager.BoostLocation.Chest,

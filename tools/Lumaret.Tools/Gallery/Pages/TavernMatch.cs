@@ -26,6 +26,17 @@ internal sealed class TavernMatch : IGalleryPage
         }),
         AtTable("TavernMatch-info", table => table.Black.Click(table.Black.Tavern().ShowBoosterInfoPanelButton)),
         AtTable("TavernMatch-panel-hidden", table => table.Black.Click(table.Black.Tavern().CloseBoosterPanelButton)),
+        AtTable("TavernMatch-instructor", table =>
+        {
+            table.Black.PlayMove("g7g6");
+            table.Black.StepUntil(() => table.Black.Tavern().tavernInstructorPetHelper.Shown == UISettings.UIColor.Green_4AC331);
+        }, WithInstructor),
+        AtTable("TavernMatch-instructor-room", table =>
+        {
+            table.Black.PlayMove("g7g6");
+            table.Black.StepUntil(() => table.Black.Tavern().tavernInstructorPetHelper.Shown == UISettings.UIColor.Green_4AC331);
+            table.Black.Click(table.Black.Tavern().CloseBoosterPanelButton);
+        }, WithInstructor),
         AtTable("TavernMatch-opponent-charges", table =>
         {
             table.Black.Click(table.Black.Tavern().boosterShieldButton.Button);
@@ -41,13 +52,24 @@ internal sealed class TavernMatch : IGalleryPage
         game.StepUntil(() => game.Tavern().tavernChessBoardController is { IsHintShowing: true } or { IsEvaluateShowing: true });
     }
 
+    /// <summary>The instructor pet with both players for an hour, whose badge then stands on the booster panel.</summary>
+    private static GameDriver WithInstructor(GameDriver game)
+    {
+        game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.InstructorPetEndTimeTicks = PetManager.ServerTime.AddHours(1).Ticks);
+        return game.GivePets(PetManager.GetInstructorPetId);
+    }
+
     /// <summary>Black's view, after an opening that leaves black one weak move away from mate.</summary>
-    private static GalleryEntry AtTable(string name, Action<Table> act) => new(name, world =>
+    private static GalleryEntry AtTable(string name, Action<Table> act, Func<GameDriver, GameDriver>? players = null) => new(name, world =>
     {
         world.ServerSettings["Bots:WaitSeconds"] = "-1";
-        var owner = world.StartSignedIn().EnterTavern(Terms);
-        var taker = world.StartSignedIn("rival").EnterTavern(Terms, owner);
-        var table = owner.Seat(taker);
+        var (owner, rival) = (world.StartSignedIn(), world.StartSignedIn("rival"));
+        foreach (var player in (GameDriver[])[owner, rival])
+            players?.Invoke(player);
+
+        owner.EnterTavern(Terms);
+        rival.EnterTavern(Terms, owner);
+        var table = owner.Seat(rival);
         foreach (var side in (GameDriver[])[table.White, table.Black])
         {
             side.Run(() =>

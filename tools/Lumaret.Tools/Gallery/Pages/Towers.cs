@@ -19,6 +19,12 @@ internal sealed class Towers : IGalleryPage
             game.OpenTowerYard().Click(game.Find<TowerYardScreen>().completedTowersButton))),
         new("TowerLevels", world => AtHome(world).OpenTowerYard().OpenYardTower("TOW_001")),
         new("TowerLevels-library", world => Later(Library(world).OpenTowerYard().OpenYardTower("TOW_012"), 0.2)),
+        new("TowerLevels-tutorial", world => AtStep(world, TutorialManager.TowerTutorial.TowerLevelsScreenFirstLevel).OpenTowerYard().OpenYardTower("TOW_001")),
+        new("TowerLevels-abc-info", world => After(Owning(world, "TOW_003").OpenTowerYard().OpenYardTower("TOW_003"), game =>
+            game.Click(game.Find<TowerLevelsScreen>().InfoBanners.AbcInfoButton))),
+        new("TowerLevels-booster", world => Owning(world, "TOW_005").OpenTowerYard().OpenYardTower("TOW_005")),
+        new("TowerLevels-finished", world => Later(Then(WithFinished(world, "TOW_006"), () => ScreenManager.Show(
+            Screen.TowerLevels, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.Find("TOW_006"))), 0.2)),
         new("TowerSelection", world => After(AtHome(world).OpenTowerYard(), game => game.OpenYardTower("TOW_002"))),
         new("TowerSelection-lighthouse", world => After(Short(world).OpenTowerYard(), game => game.OpenYardTower("TOW_004"))),
         new("TowerSelection-mushroom", world => After(Short(world).OpenTowerYard(), game => game.OpenYardTower("TOW_005"))),
@@ -109,6 +115,10 @@ internal sealed class Towers : IGalleryPage
     /// <summary>A player at a step of the towers' tutorial.</summary>
     private static GameDriver AtStep(World world, TutorialManager.TowerTutorial step) =>
         Then(AtHome(world), () => TutorialManager.Instance.Tower = step);
+
+    /// <summary>A player who owns a tower without having played it.</summary>
+    private static GameDriver Owning(World world, string tower) => Then(AtHome(world), () =>
+        CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(tower)!, saveChanges: true, triggerNewTag: false));
 
     /// <summary>A player who has not yet been told how to get coins for a tower they cannot afford.</summary>
     private static GameDriver Short(World world) =>
