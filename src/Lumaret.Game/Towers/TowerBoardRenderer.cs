@@ -4,7 +4,7 @@ namespace Lumaret.Game.Towers;
 /// The view of a tower level's board: two marks that point out a move, the last-move marks the level began with, and the pulse
 /// of one side's pieces.
 /// </summary>
-public abstract class TowerBoardRenderer : ChessBoardRenderer
+public abstract class TowerBoardRenderer : PulsingChessBoardRenderer
 {
     private readonly Box[] puzzleHintSquareIndicators = CreateMarkPair();
     private readonly int[] lastValidMoveIndices = [BoardSquares.None, BoardSquares.None];
@@ -52,18 +52,4 @@ public abstract class TowerBoardRenderer : ChessBoardRenderer
         SetLastValidMoveBoardIndices(from, to);
         RevertToLastValidMoveBoardIndices();
     }
-
-    /// <summary>Seconds of one pulse.</summary>
-    public float PiecePulseDuration { get; set; } = PiecePulse.PiecePulseDuration;
-
-    /// <summary>What the growth that <see cref="PiecePulseCurve"/> gives, relative to the piece's size, is multiplied by.</summary>
-    public float PiecePulseCurveMultiplier { get; set; } = PiecePulse.PiecePulseCurveMultiplier;
-
-    public Curve PiecePulseCurve { get; set; } = PiecePulse.PiecePulseCurve;
-
-    public void PulsePieces(char color) =>
-        this.PulsePieces(Chessboard, color, PiecePulseDuration, PiecePulseCurveMultiplier, PiecePulseCurve);
-
-    /// <param name="pieceRendererIndex">The square as it is drawn.</param>
-    public void ResetPieceScaleAndPivot(int pieceRendererIndex) => PiecePulse.ResetPieceScaleAndPivot(this, pieceRendererIndex);
 }

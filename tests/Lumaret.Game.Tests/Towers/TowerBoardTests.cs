@@ -50,6 +50,28 @@ public sealed class TowerBoardTests : BoardTest
         Assert.Equal("g1 f3", Marks(board.ChessBoardRenderer));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OutsideThePlayersTurnAPressOnTheirPieceSelectsNothing(bool isAbc)
+    {
+        ChessBoardController board = isAbc
+            ? Game.Add(() => new ABCChessBoardController(new EvaluationBar()))
+            : Game.Add(() => new PuzzleChessBoardController());
+        Game.Run(() =>
+        {
+            board.Initialize();
+            if (board is ABCChessBoardController abc)
+                abc.SetPuzzle(new ChessABCData { fen = ChessBoard.FEN_STARTING_BOARD }, BaseTowerData.TowerTypeEnum.Booster);
+            else
+                ((PuzzleChessBoardController)board).SetPuzzle(new ChessPuzzleData { fen = ChessBoard.FEN_STARTING_BOARD });
+            board.PlayerColor = 'b';
+        });
+
+        Game.ClickSquare("g8");
+        Assert.False(Game.Run(() => board.IsPieceSelected));
+    }
+
     private string Marks(ChessBoardRendererBase view) => Game.Run(() => view.ShownLastMove is [>= 0 and var from, >= 0 and var to]
         ? $"{ChessBoard.ToSquareNotation(from)} {ChessBoard.ToSquareNotation(to)}"
         : "");

@@ -21,11 +21,19 @@ public partial class ChessBoardController : IPressHandler, IDragHandler, IHoverH
     /// <summary>Lets a subclass ignore the pointer for a while, such as outside the player's turn.</summary>
     protected virtual bool AcceptsInput => true;
 
+    /// <summary>
+    /// A board that answers the player's moves itself hears nothing of the pointer outside the player's turn, not even to put a
+    /// dragged piece back.
+    /// </summary>
+    protected virtual bool HearsPointerOnlyOnPlayerTurn => false;
+
+    private bool HearsPointer => !HearsPointerOnlyOnPlayerTurn || IsPlayerTurn();
+
     private bool TakesPointer => IsInitialized && AcceptsInput && !IsGameOver && !ChessBoardRenderer.IsCleared && !IsChoosingPromotion;
 
     public virtual void OnPointerDown(PointerEvent pointer)
     {
-        if (!TakesPointer)
+        if (!HearsPointer || !TakesPointer)
             return;
 
         var square = ChessBoardRenderer.GetBoardIndex(pointer.Position);
@@ -36,12 +44,15 @@ public partial class ChessBoardController : IPressHandler, IDragHandler, IHoverH
 
     public virtual void OnPointerDrag(PointerEvent pointer)
     {
-        if (TakesPointer && IsPieceSelected)
+        if (HearsPointer && TakesPointer && IsPieceSelected)
             ChessBoardRenderer.SetDraggablePiecePosition(pointer.Position);
     }
 
     public virtual void OnPointerUp(PointerEvent pointer)
     {
+        if (!HearsPointer)
+            return;
+
         var square = ChessBoardRenderer.GetBoardIndex(pointer.Position);
         if (TakesPointer && IsDraggingPiece && square != SelectedPieceBoardIndex)
         {
@@ -57,7 +68,7 @@ public partial class ChessBoardController : IPressHandler, IDragHandler, IHoverH
     /// <summary>Dragging a piece off the board puts it back.</summary>
     public virtual void OnPointerExit(PointerEvent pointer)
     {
-        if (IsDraggingPiece)
+        if (HearsPointer && IsDraggingPiece)
             DeselectPiece();
     }
 

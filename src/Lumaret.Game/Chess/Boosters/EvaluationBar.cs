@@ -52,6 +52,9 @@ public sealed class EvaluationBar : ProgressIndicator
         return Math.Abs(evaluation) >= OverwhelmingPawns ? Math.Max(0, Math.Sign(evaluation)) : share;
     }
 
+    /// <summary>A share in whole percents, as the labels give it: cut down, never rounded up.</summary>
+    public static int PercentageOf(float share) => (int)(share * 100);
+
     public void SetPlayerColor(char playerColor)
     {
         ApplyTo(playerColor == 'w' ? UIColor.White_FFFFFF : UIColor.Gray_919690, fillProgressColor);

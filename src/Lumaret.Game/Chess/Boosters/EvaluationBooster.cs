@@ -28,16 +28,18 @@ public sealed class EvaluationBooster(EvaluationBar bar)
     public DateTime EvaluationStarted => run?.Started ?? DateTime.MinValue;
 
     /// <summary>Shows the button's bar in its owner's colour, at the latest value in pawns for the owner.</summary>
-    public void Start(BoosterButtonController button, char ownerColor, float pawns)
+    /// <param name="percentage">The owner's share as the labels give it, where another bar's rounding decides it.</param>
+    public void Start(BoosterButtonController button, char ownerColor, float pawns, int? percentage = null)
     {
         run = new Run(button, Time.UtcNow);
         bar.SetPlayerColor(ownerColor);
         button.ToggleSecondaryElement(true);
-        Update(pawns);
+        Update(pawns, percentage);
     }
 
     /// <summary>Moves the bar on to a value in pawns for its owner, or hides it once it is used up.</summary>
-    public void Update(float pawns)
+    /// <param name="percentage">The owner's share as the labels give it, where another bar's rounding decides it.</param>
+    public void Update(float pawns, int? percentage = null)
     {
         if (run is null)
             return;
@@ -49,7 +51,7 @@ public sealed class EvaluationBooster(EvaluationBar bar)
 
         var share = EvaluationBar.ShareOf(pawns);
         run.Button.UpdateProgressOnSecondaryElement(share, bar.Percentage / 100f);
-        bar.SetPercentage((int)(share * 100));
+        bar.SetPercentage(percentage ?? EvaluationBar.PercentageOf(share));
         run.UpdatesLeft--;
     }
 

@@ -76,7 +76,8 @@ public sealed partial class LocalPVPChessBoardController
 
         // The value of this turn's position, as its analysis found it; later analyses of the turn are of other questions.
         var (pawns, forColor) = help.TurnEvaluation ?? (0, Chessboard.ActiveColor);
-        side.Start(evaluateBoosterButton, owner, PawnsFor(owner, pawns, forColor));
+        var ownerPawns = PawnsFor(owner, pawns, forColor);
+        side.Start(evaluateBoosterButton, owner, ownerPawns, player1 ? null : Player2Percentage(ownerPawns));
     }
 
     /// <summary>Moves both running evaluations on to a value in pawns for <paramref name="calculatedForColor"/>.</summary>
@@ -90,7 +91,8 @@ public sealed partial class LocalPVPChessBoardController
     public void HandleEvaluationUI(char calculatedForColor, float latestBoardEvaluation, bool player1)
     {
         var (side, owner) = player1 ? (help.Player1, PlayerColor) : (help.Player2, Opposite(PlayerColor));
-        side.Update(PawnsFor(owner, latestBoardEvaluation, calculatedForColor));
+        var ownerPawns = PawnsFor(owner, latestBoardEvaluation, calculatedForColor);
+        side.Update(ownerPawns, player1 ? null : Player2Percentage(ownerPawns));
     }
 
     /// <summary>Draws the best of these moves, at most three, and says so when there is any.</summary>
@@ -112,6 +114,12 @@ public sealed partial class LocalPVPChessBoardController
     }
 
     private static char Opposite(char color) => color == 'w' ? 'b' : 'w';
+
+    /// <summary>
+    /// Player 2's share is what player 1's leaves, so that the two bars agree and each sums to 100 however player 1's share was
+    /// cut to whole percents.
+    /// </summary>
+    private static int Player2Percentage(float player2Pawns) => 100 - EvaluationBar.PercentageOf(EvaluationBar.ShareOf(-player2Pawns));
 
     private static float PawnsFor(char owner, float pawns, char forColor) => owner == forColor ? pawns : -pawns;
 

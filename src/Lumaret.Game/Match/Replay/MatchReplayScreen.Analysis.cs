@@ -20,6 +20,12 @@ public sealed partial class MatchReplayScreen
     private const float hintCountBackgroundWidthWhenNotFree = 75;
     private const float hintCountBackgroundWidthWhenFree = 125;
 
+    /// <summary>What a counter reads when the player has none: a tap on its button leads to buying more.</summary>
+    private const string EmptyCount = "+";
+
+    /// <summary>How far the "+" may reach past the top and the bottom of its badge.</summary>
+    private const float EmptyCountMargin = -20;
+
     private ReplayAnalyzer? analyzer;
     private bool analyzeDataChanged;
 
@@ -205,14 +211,27 @@ public sealed partial class MatchReplayScreen
             SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree);
         hintCountBackground.Color =
             UISettings.GetColor(CanBuyBestMove ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
-        hintCountController.SetDynamic(UnlimitedHints.CounterText("+",
+        ShowCount(hintCountController, UnlimitedHints.CounterText(EmptyCount,
             hints => $"{hints} <sprite name=\"{Currency.Hint}{(CanBuyBestMove ? "" : "Disabled")}\">"));
     }
 
     private void OnRefreshAnalyzeTokenCount()
     {
         var tokens = Wallet.GetCurrencyBalance(Currency.AnalyzeToken);
-        analyzeTokenCountController.SetDynamic(tokens > 0 ? $"{tokens}" : "+");
+        ShowCount(analyzeTokenCountController, tokens > 0 ? $"{tokens}" : EmptyCount);
+    }
+
+    /// <summary>
+    /// The "+" of a counter with none left is set large, and may reach past the top and bottom of its badge to be so; a count is
+    /// set small within the badge.
+    /// </summary>
+    private static void ShowCount(LocalizationController counter, string text)
+    {
+        var isEmpty = text == EmptyCount;
+        (isEmpty ? EmptyCountStyle : CountStyle).ApplyTo(counter);
+        var margin = isEmpty ? EmptyCountMargin : 0;
+        counter.UiText.Margin = counter.UiText.Margin with { Top = margin, Bottom = margin };
+        counter.SetDynamic(text);
     }
 
     /// <summary>One rating of a move: the colour of its moves and meter bar, and the largest loss that still earns it.</summary>

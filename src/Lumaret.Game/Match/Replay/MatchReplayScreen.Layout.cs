@@ -6,6 +6,9 @@ public sealed partial class MatchReplayScreen
     private const float PlaybackHeight = 120;
     private const float CountWidth = 112;
 
+    private static readonly TextStyle CountStyle = TextStyle.Small.Dark;
+    private static readonly TextStyle EmptyCountStyle = TextStyle.Title.Dark;
+
     /// <summary>A move until the analysis rates it.</summary>
     private const UISettings.UIColor moveColor = UISettings.UIColor.White_FFFFFF;
 
@@ -35,8 +38,8 @@ public sealed partial class MatchReplayScreen
     private readonly SimpleButton endButton = PlaybackButton("Last");
     private readonly SimpleButton bestMoveButton = new();
     private readonly SimpleButton analyzeButton = new();
-    private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Dark);
-    private readonly LocalizationController analyzeTokenCountController = Kit.Text(TextStyle.Small.Dark);
+    private readonly LocalizationController hintCountController = Kit.Text(CountStyle);
+    private readonly LocalizationController analyzeTokenCountController = Kit.Text(CountStyle);
     private readonly Box hintCountBackground = CountBackground().Named("HintCount");
     private readonly Box analyzeTokenCountBackground = CountBackground();
     private readonly LocalizationController endGameState = Kit.Text();

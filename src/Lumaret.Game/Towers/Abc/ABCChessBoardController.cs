@@ -101,7 +101,9 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public ChessABCData Puzzle => chessPuzzle;
 
-    /// <summary>No move is taken while the computer's move is applied but not shown; the pointer counts only on the player's turn.</summary>
+    protected override bool HearsPointerOnlyOnPlayerTurn => true;
+
+    /// <summary>No move is taken while the computer's move is applied but not shown.</summary>
     protected override bool AcceptsInput => !WaitingForAIMove && oponentMoveData is null;
 
     private bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
@@ -114,30 +116,6 @@ public sealed class ABCChessBoardController : ChessBoardController
         base.Initialize();
         tavernBoosterHelper.Init();
         ClearBoard();
-    }
-
-    public override void OnPointerDown(PointerEvent pointer)
-    {
-        if (IsPlayerTurn())
-            base.OnPointerDown(pointer);
-    }
-
-    public override void OnPointerDrag(PointerEvent pointer)
-    {
-        if (IsPlayerTurn())
-            base.OnPointerDrag(pointer);
-    }
-
-    public override void OnPointerUp(PointerEvent pointer)
-    {
-        if (IsPlayerTurn())
-            base.OnPointerUp(pointer);
-    }
-
-    public override void OnPointerExit(PointerEvent pointer)
-    {
-        if (IsPlayerTurn())
-            base.OnPointerExit(pointer);
     }
 
     public override bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) => base.IsPossibleMoveOrPremove(boardIndex, playerColor);

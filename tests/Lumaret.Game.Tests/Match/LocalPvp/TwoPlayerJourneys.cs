@@ -113,7 +113,7 @@ public sealed class TwoPlayerJourneys : MatchJourney
         game.Click(Playfield.OpponentBoosterEvaluateButton.Button);
         var (player1, player2) = (Share(Playfield.PlayerBoosterEvaluateButton), Share(Playfield.OpponentBoosterEvaluateButton));
         Assert.True(player1 < 30 && player2 > 70, $"player 1 {player1}%, player 2 {player2}%");
-        Assert.InRange(player1 + player2, 99, 100);
+        Assert.Equal(100, player1 + player2);
         Assert.Equal((4, 4), (game.Balance(Currency.Hint), game.Balance(Currency.EvaluateBooster) + 1));
 
         game.PlayBothSides("b1c3");
@@ -121,6 +121,27 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.True(Share(Playfield.PlayerBoosterEvaluateButton) < 30 && Share(Playfield.OpponentBoosterEvaluateButton) > 70);
 
         int Share(BoosterButtonController button) => game.Run(() => ((EvaluationBar)button.SecondaryElement!).Percentage);
+    }
+
+    /// <summary>Values in pawns for player 1 whose share falls between two whole percents: 51.5, 50.05, 38.15 and 66.65.</summary>
+    [Theory]
+    [InlineData(0.3f, 51)]
+    [InlineData(0.01f, 50)]
+    [InlineData(-2.37f, 38)]
+    [InlineData(3.33f, 66)]
+    public void TheTwoBarsGiveSharesThatSumToAHundred(float player1Pawns, int player1Share)
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Click(Playfield.PlayerBoosterEvaluateButton.Button);
+        game.Click(Playfield.OpponentBoosterEvaluateButton.Button);
+        var shares = game.Run(() =>
+        {
+            Board.EvaluateCurrentBoardIfPossible(player1Pawns, 'w');
+            return (Bar(Playfield.PlayerBoosterEvaluateButton).Percentage, Bar(Playfield.OpponentBoosterEvaluateButton).Percentage);
+        });
+        Assert.Equal((player1Share, 100 - player1Share), shares);
+
+        static EvaluationBar Bar(BoosterButtonController button) => (EvaluationBar)button.SecondaryElement!;
     }
 
     [Fact]

@@ -27,6 +27,15 @@ internal sealed class Replays : IGalleryPage
             game.Advance(1.5);
             return game;
         }),
+        new("MatchReplay-nohints", world =>
+        {
+            var game = Viewer(world, ReplaySteps.QueenSacrifice).FinishAnalysis();
+            game.Run(() => CurrencyManager.Instance.Remove(
+                CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint), Currency.Hint, spendSource: null));
+            game.ClickMove(11);
+            game.Advance(1.5);
+            return game;
+        }),
         new("MatchReplay-result", world => Click(Viewer(world, ReplaySteps.QueenSacrifice).FinishAnalysis(), "Last")),
         new("MatchReplay-damaged", world => Viewer(world, "e2e4 e2e4").WaitFor(Screen.MatchReplay)),
     ];
