@@ -41,7 +41,6 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         Playfield.RefreshRanking(playerInfo, opponentInfo);
         Players.OnPlayerInfoReceivedInfoOnly(owner.Play.Opponent?.PublicData.UserId, opponentInfo);
 
-        MatchScreenLogic.QuestObjectiveLogicController.OnMatchEnd(out _);
         var rankDiff = owner.PlayerElo - owner.Play.EloAtStart;
         owner.Play.EloAtStart = owner.PlayerElo;
         owner.Offers.Show(MatchScreen.CommunicationState.Idle);
@@ -77,6 +76,9 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
         Game.Settle(outcome);
+
+        // Only a game that has ended is judged against the quests, and only once.
+        MatchScreenLogic.QuestObjectiveLogicController.OnMatchEnd(out _);
         CountGame(boardState);
 
         var reward = View.MatchScreenData switch
