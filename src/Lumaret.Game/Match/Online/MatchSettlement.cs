@@ -33,6 +33,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             return;
 
         lastSettledGame = settledGame;
+        (LastEndScreenMatchId, LastEndScreenMatchIndex) = settledGame;
         Players.IsPlayerInfoStateValid = playerInfoState == ClientPlayerInfoState.Updated;
         if (Players.IsPlayerInfoStateValid)
             Players.OnCurrentPlayerInfoRatingUpdated();
@@ -72,7 +73,6 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
 
     private void Settle(ClientBoardState boardState, int rankDiff, int xpReward)
     {
-        (LastEndScreenMatchId, LastEndScreenMatchIndex) = (Client.GetMatchId(), Client.GetMatchIndex());
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
         Game.Settle(outcome);
