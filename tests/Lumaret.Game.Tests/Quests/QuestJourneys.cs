@@ -125,6 +125,17 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
     }
 
     [Fact]
+    public void APlayerUpdateWhileTheGameStillRunsJudgesNoQuest()
+    {
+        var player = World.StartSignedIn().GiveQuests(FinishAMatch);
+        player.StartRankedMatch(World.StartSignedIn("rival")).Play("e2e4 e7e5");
+        player.Run(() => ((MatchScreenLogic)player.Match().ScreenLogic)
+            .OnPlayerStateUpdated(ClientBoardState.NORMAL, ClientPlayerInfoState.Updated));
+
+        Assert.Equal(QuestStatus.Pending, player.Quests()[0].Status);
+    }
+
+    [Fact]
     public void ANewDayBringsNewQuestsUnlessACompletedOneWaitsForTheNextRatedPanel()
     {
         var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns);

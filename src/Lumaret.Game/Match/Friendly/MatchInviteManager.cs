@@ -49,13 +49,28 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
         invite?.AcceptInvite();
     }
 
-    protected override void OnStart() => MorvaneManager.Instance.OnFriendMatchInviteReceived += OnFriendMatchInviteReceived;
+    protected override void OnStart()
+    {
+        MorvaneManager.Instance.OnFriendMatchInviteReceived += OnFriendMatchInviteReceived;
+        MorvaneManager.Instance.OnFriendMatchInviteDeclined += OnFriendMatchInviteDeclined;
+    }
 
     protected override void OnDestroy()
     {
         if (MorvaneManager.Existing is { } session)
+        {
             session.OnFriendMatchInviteReceived -= OnFriendMatchInviteReceived;
+            session.OnFriendMatchInviteDeclined -= OnFriendMatchInviteDeclined;
+        }
+
         base.OnDestroy();
+    }
+
+    /// <summary>The friend has declined this player's own invitation, which only a match screen that waits for it can tell.</summary>
+    private static void OnFriendMatchInviteDeclined()
+    {
+        if (MatchScreen.IsInMatch)
+            MatchScreen.Instance.OnMatchInviteDeclined();
     }
 
     protected override void OnUpdate()

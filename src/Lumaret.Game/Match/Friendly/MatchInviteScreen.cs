@@ -23,7 +23,8 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
 
     public event Action? DeclineClicked;
 
-    public static UISettings.UIColor TimeModeTextColor => UISettings.UIColor.Yellow_F4BE2D;
+    /// <summary>The colour of the time control within the line that names it.</summary>
+    public UISettings.UIColor timeModeTextColor { get; set; } = UISettings.UIColor.Yellow_F4BE2D;
 
     public DisableableTextButton AcceptButton => acceptButton;
 
@@ -64,8 +65,11 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
 
         Display(shown);
         currentMatchInviteScreenData = shown.Copy();
-        AudioManager.Instance.SFXAudio.MatchInvite.Play();
+        TriggerInviteSFX();
     }
+
+    /// <summary>The invitation's arrival sound, as the dialog appears.</summary>
+    public void TriggerInviteSFX() => AudioManager.Instance.SFXAudio.MatchInvite.Play();
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -128,7 +132,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
             acceptButton.LocalizationController.SetDynamic(LocalizationKey.GENERIC_PLAY);
         }
 
-        var color = UISettings.GetColor(TimeModeTextColor).ToHex();
+        var color = UISettings.GetColor(timeModeTextColor).ToHex();
         inviteGameModeText.SetDynamic(LocalizationKey.FRIENDS_INVITE, new RichText($"<color={color}>{mode?.MatchTimePrimeString ?? ""}"));
         ignoreCooldownText.SetDynamic(LocalizationKey.FRIENDS_IGNORE_MINUTES, MatchInviteManager.IGNORE_INVITES_DURATION);
         acceptButton.Interactable = true;

@@ -1,3 +1,6 @@
+using System.Collections.Frozen;
+using static Lumaret.Rules.ChessBoard;
+
 namespace Lumaret.Game.Match.LocalPvp;
 
 /// <summary>Two people playing one game on this device: the shared board, its menu, the result by side and the ways on.</summary>
@@ -5,6 +8,20 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
 {
     /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
     private const float EndButtonsDelay = 0.1f;
+
+    /// <summary>The sentence that tells how a game at one board ended; it has no move limit and no clock of its own to run out.</summary>
+    public static readonly FrozenDictionary<MatchState, LocalizationKey> endGameStateDescriptions =
+        new Dictionary<MatchState, LocalizationKey>
+        {
+            [MatchState.CHECK_MATE] = LocalizationKey.MATCH_END_STATE_CHECK_MATE,
+            [MatchState.STALEMATE] = LocalizationKey.MATCH_END_STATE_STALEMATE,
+            [MatchState.DRAW_THREEFOLD_REPETITION] = LocalizationKey.MATCH_END_STATE_DRAW_THREEFOLD_REPETITION,
+            [MatchState.DRAW_NO_PROGRESSION] = LocalizationKey.MATCH_END_STATE_DRAW_NO_PROGRESSION,
+            [MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL] = LocalizationKey.MATCH_END_STATE_DRAW_INSUFFICIENT_MATING_MATERIAL,
+            [MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES] = LocalizationKey.MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES,
+            [MatchState.FORFEIT] = LocalizationKey.MATCH_END_STATE_FORFEIT,
+            [MatchState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
+        }.ToFrozenDictionary();
 
     public event Action? CommunicationsClicked;
 
@@ -72,6 +89,12 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
         newGameButton.SetActive(visible);
         newGameButton.Interactable = interactable;
     }
+
+    /// <summary>Judges the game, by resignation of player 1 when asked, and opens the first end panel once the mate's effect is over.</summary>
+    public void ShowEndGameStatusScreen(bool playerResigned) => MLocalPVPScreenLogic.ShowEndGameStatusScreen(playerResigned);
+
+    /// <summary>Leaving a game: stored as player 1's forfeit if it has moves enough and was not stored when it ended.</summary>
+    public void TrySaveMatchOnQuitOrRematch() => MLocalPVPScreenLogic.TrySaveMatchOnQuitOrRematch();
 
     /// <summary>Fills the first end panel and shows it. It plays no animation and no sound.</summary>
     public void ShowEndGameStatusScreen(Caption winner, EndGameTexts? resolution)

@@ -106,7 +106,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         return new OfflineMatchResult(state, loser, board.ActiveColor, Playfield.PlayerColor);
     }
 
-    private void ShowEndGameStatusScreen(bool playerResigned)
+    internal void ShowEndGameStatusScreen(bool playerResigned)
     {
         var ending = EvaluateMatchResult(playerResigned);
         var delay = ending.State == MatchState.CHECK_MATE ? ChessBoardVfxControllerCheckMate.GetAnimationLength(Board) + PauseAfterMateEffect : 0;
@@ -120,24 +120,27 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         if (!endScreenTriggered)
             return;
 
-        TrySaveMatchReplay(ending);
+        var texts = TrySaveMatchReplay(ending);
         Caption winner = ending.Outcome switch
         {
             MatchReplayEndGameResult.Draw => LocalizationKey.MATCH_DRAW,
             MatchReplayEndGameResult.Win => new Caption(LocalizationKey.LOCAL_PVP_RESOLUTION, LocalizationKey.GENERIC_PLAYER_1),
             _ => new Caption(LocalizationKey.LOCAL_PVP_RESOLUTION, LocalizationKey.GENERIC_PLAYER_2),
         };
-        View.ShowEndGameStatusScreen(winner, ending.Texts);
+        View.ShowEndGameStatusScreen(winner, texts);
     }
 
     /// <summary>Stores the game with its texts while a recording is open; the replay manager keeps only games of two moves or more.</summary>
-    private void TrySaveMatchReplay(OfflineMatchResult ending)
+    private EndGameTexts? TrySaveMatchReplay(OfflineMatchResult ending)
     {
-        var texts = ending.Texts;
+        var texts = MatchLocalPVPScreen.endGameStateDescriptions.TryGetValue(ending.State, out var description)
+            ? ending.Texts is { } named ? named with { Description = description } : new EndGameTexts(description)
+            : default(EndGameTexts?);
         var invalid = LocalizationKey.INVALID_KEY;
         MatchReplayManager.Instance.SaveLocalPvpMatchReplay(
             Board.ReplayData, ending.Outcome, EndGameStateScreenController.TitleOf(ending.Outcome), texts?.Description ?? invalid,
             texts?.Argument ?? invalid, texts?.SecondArgument ?? invalid);
+        return texts;
     }
 
     private void OnNewGameClicked()

@@ -274,7 +274,6 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         Session.OnMatchmakingResponse += OnMatchmakingResponse;
         Session.OnMatchMessageReceived += OnMatchMessageReceived;
         Session.OnMatchCommunicationReceived += OnMatchCommunication;
-        Session.OnFriendMatchInviteDeclined += OnMatchInviteDeclined;
         Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
     }
 
@@ -339,7 +338,6 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         session.OnMatchmakingResponse -= OnMatchmakingResponse;
         session.OnMatchMessageReceived -= OnMatchMessageReceived;
         session.OnMatchCommunicationReceived -= OnMatchCommunication;
-        session.OnFriendMatchInviteDeclined -= OnMatchInviteDeclined;
         session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
 
         // Some ways out, such as a penalty notice, pass none of the screen's own buttons.

@@ -33,6 +33,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             return;
 
         lastSettledGame = settledGame;
+        (LastEndScreenMatchId, LastEndScreenMatchIndex) = settledGame;
         Players.IsPlayerInfoStateValid = playerInfoState == ClientPlayerInfoState.Updated;
         if (Players.IsPlayerInfoStateValid)
             Players.OnCurrentPlayerInfoRatingUpdated();
@@ -41,7 +42,6 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         Playfield.RefreshRanking(playerInfo, opponentInfo);
         Players.OnPlayerInfoReceivedInfoOnly(owner.Play.Opponent?.PublicData.UserId, opponentInfo);
 
-        MatchScreenLogic.QuestObjectiveLogicController.OnMatchEnd(out _);
         var rankDiff = owner.PlayerElo - owner.Play.EloAtStart;
         owner.Play.EloAtStart = owner.PlayerElo;
         owner.Offers.Show(MatchScreen.CommunicationState.Idle);
@@ -73,10 +73,12 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
 
     private void Settle(ClientBoardState boardState, int rankDiff, int xpReward)
     {
-        (LastEndScreenMatchId, LastEndScreenMatchIndex) = (Client.GetMatchId(), Client.GetMatchIndex());
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
         Game.Settle(outcome);
+
+        // Only a game that has ended is judged against the quests, and only once.
+        MatchScreenLogic.QuestObjectiveLogicController.OnMatchEnd(out _);
         CountGame(boardState);
 
         var reward = View.MatchScreenData switch

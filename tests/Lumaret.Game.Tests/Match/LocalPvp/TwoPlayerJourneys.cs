@@ -204,17 +204,23 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Equal(MatchReplayEndGameResult.Win, Assert.Single(Replays).EndGameResult);
     }
 
-    [Fact]
-    public void AMateByTheTopSideNamesPlayer2AndTheTopSidesColourAsTheWinner()
+    /// <summary>The shortest stalemate: Black, to move, has no move and no check.</summary>
+    private const string Stalemate = "e2e3 a7a5 d1h5 a8a6 h5a5 h7h5 h2h4 a6h6 a5c7 f7f6 c7d7 e8f7 d7b7 d8d3 b7b8 d3h7 b8c8 f7g6 c8e6";
+
+    [Theory]
+    [InlineData(ReplaySteps.FoolsMate, "Player 2 wins!", "Black wins by checkmate", MatchReplayEndGameResult.Lose)]
+    [InlineData(Stalemate, "Draw", "Stalemate", MatchReplayEndGameResult.Draw)]
+    public void AMateByTheTopSideNamesPlayer2AndItsColourAndAStalemateIsADraw(
+        string moves, string winner, string resolution, MatchReplayEndGameResult stored)
     {
         game.OpenTwoPlayers().WithPlayer1As('w');
         game.Advance(0.2);
         game.Click(Playfield.PlayerBoosterShieldButton.Button);
         game.Click(Playfield.OpponentBoosterShieldButton.Button);
-        game.PlayBothSides(ReplaySteps.FoolsMate).WaitForTwoPlayerResult();
-        AssertShows(game, "Player 2 wins");
-        AssertShows(game, "Black wins by checkmate");
-        Assert.Equal(MatchReplayEndGameResult.Lose, Assert.Single(Replays).EndGameResult);
+        game.PlayBothSides(moves).WaitForTwoPlayerResult();
+        Assert.Equal((winner, resolution), game.Run(() => (Screen.EndGameStateWinner.UiText.Text, Screen.EndGameStateResolution.UiText.Text)));
+        Assert.True(game.Run(() => Screen.EndGameStateResolution.ActiveInHierarchy));
+        Assert.Equal(stored, Assert.Single(Replays).EndGameResult);
     }
 
     [Theory]
