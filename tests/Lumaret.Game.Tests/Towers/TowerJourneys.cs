@@ -171,16 +171,20 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((from, before), (playfield.HintBlink.Start, playfield.CurrentMessageAndGoalFinalText));
     }
 
-    /// <summary>The word for free is longer than a count: its pill widens, and the hint button with it, as soon as the level opens.</summary>
+    /// <summary>
+    /// The word for free is longer than a count: its pill widens, and the hint button with it, as soon as the level opens. With no
+    /// hints left the counter offers more with a "+", which may reach past the top and bottom of its pill.
+    /// </summary>
     [Theory]
-    [InlineData(false, "5", 75)]
-    [InlineData(true, "Free", 125)]
-    public void APuzzlesHintCountStandsOnAPillWideEnoughForIt(bool unlimited, string text, float pill)
+    [InlineData(false, 5, "5", 75, 0)]
+    [InlineData(true, 5, "Free", 125, 0)]
+    [InlineData(false, 0, "+", 75, -20)]
+    public void APuzzlesHintCountStandsOnAPillWideEnoughForIt(bool unlimited, int hints, string text, float pill, float margin)
     {
         var game = world.StartSignedIn();
         game.Run(() =>
         {
-            CurrencyManager.Instance.Add(new CurrencyData(5 - Balance(Currency.Hint), Currency.Hint), gainSource: null);
+            CurrencyManager.Instance.Add(new CurrencyData(hints - Balance(Currency.Hint), Currency.Hint), gainSource: null);
             if (unlimited)
                 PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks;
         });
@@ -188,8 +192,9 @@ public sealed class TowerJourneys : IDisposable
         var button = game.PuzzlePlayfield().HintButton;
         var count = game.Run(() => button.GetComponentsInChildren<LocalizationController>().Single());
 
-        Assert.Equal((text, pill, TowerKit.HintButtonWidth + pill - TowerKit.HintCountWidth),
-            (game.Read(count.UiText), count.SceneObject.Parent!.Transform.Rect.Width, button.Transform.Rect.Width));
+        Assert.Equal((text, pill, TowerKit.HintButtonWidth + pill - TowerKit.HintCountWidth, margin, margin),
+            (game.Read(count.UiText), count.SceneObject.Parent!.Transform.Rect.Width, button.Transform.Rect.Width,
+                game.Run(() => count.UiText.Margin.Top), game.Run(() => count.UiText.Margin.Bottom)));
     }
 
     [Fact]

@@ -15,6 +15,10 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>Seconds after the solving move before the keys of the level fly.</summary>
     private const float KeyFlightDelay = 1.6f;
 
+    /// <summary>What the hint counter shows with no hints left, and its top and bottom margins then.</summary>
+    private const string EmptyHintCount = "+";
+    private const float EmptyHintCountMargin = -20;
+
     private int lastHintAppliedIndex;
     private string currentMessage = "";
     private string currentGoal = "";
@@ -109,7 +113,11 @@ public sealed partial class PuzzlePlayfield : Component
 
     public void OnRefreshHintCount()
     {
-        hintCountController.SetDynamic(UnlimitedHints.CounterText("+", hints => $"{hints}"));
+        // With none left the counter offers more: a "+" that may reach past the top and bottom of its pill.
+        var text = UnlimitedHints.CounterText(EmptyHintCount, hints => $"{hints}");
+        var margin = text == EmptyHintCount ? EmptyHintCountMargin : 0;
+        hintCountController.UiText.Margin = hintCountController.UiText.Margin with { Top = margin, Bottom = margin };
+        hintCountController.SetDynamic(text);
 
         // The word for free needs a wider pill than a count, and the button grows with it.
         var pill = SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree;
