@@ -233,21 +233,33 @@ public sealed partial class ChessBoard
         var captured = to - PawnStep(WhiteToMove);
         if (board[to] != Piece.None || board[captured] != Piece.Of('P', !WhiteToMove) || Row(captured) != (WhiteToMove ? 3 : 4))
             return false;
-        if (threats.Exists(threat => threat.AttackLineOffset == 0 && threat.ThreatBoardIndex != captured))
-            return false;
+        // Loops rather than predicates: a delegate made here would be made for every position where a pawn may take en passant.
+        foreach (var threat in threats)
+        {
+            if (threat.AttackLineOffset == 0 && threat.ThreatBoardIndex != captured)
+                return false;
+        }
+
         if (activeKingBoardIndex == NoSquare)
             return true;
 
         foreach (var line in LinesOf('Q', activeKingBoardIndex))
         {
-            var first = line.Squares.FirstOrDefault(IsOccupiedAfterwards, NoSquare);
+            var first = NoSquare;
+            foreach (var square in line.Squares)
+            {
+                if (square == to || (board[square] != Piece.None && square != from && square != captured))
+                {
+                    first = square;
+                    break;
+                }
+            }
+
             if (first != NoSquare && IsWaitingColor(board[first]) && line.IsAttackLineOf(board[first]))
                 return false;
         }
 
         return true;
-
-        bool IsOccupiedAfterwards(int square) => square == to || (board[square] != Piece.None && square != from && square != captured);
     }
 
     private void AddCastlingMoves()

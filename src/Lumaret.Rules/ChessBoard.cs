@@ -108,7 +108,7 @@ public sealed partial class ChessBoard
         if (promotion != Piece.None)
             board[to] = Piece.Of(promotion, WhiteToMove);
         if (kind == 'K' && Math.Abs(to - from) == 2)
-            Relocate(CastlingAvailability.First(castling => castling.KingTarget == to).Rook, (from + to) / 2);
+            Relocate(RookCastlingTo(to), (from + to) / 2);
 
         LastMoveBoardIndices = PlayedMoves[from * SquareCount + to];
         enPassantIndex = kind == 'P' && Math.Abs(to - from) == 2 * Side ? (from + to) / 2 : NoSquare;
@@ -120,6 +120,18 @@ public sealed partial class ChessBoard
         UpdateBoardState();
         PieceMoved();
         return true;
+    }
+
+    /// <summary>The rook of the castling whose king goes to the square; a loop, as a move must not make a closure.</summary>
+    private int RookCastlingTo(int kingTarget)
+    {
+        foreach (var castling in CastlingAvailability)
+        {
+            if (castling.KingTarget == kingTarget)
+                return castling.Rook;
+        }
+
+        throw new InvalidOperationException("No castling brings the king to that square.");
     }
 
     private void Relocate(int from, int to) => (board[to], board[from]) = (board[from], Piece.None);

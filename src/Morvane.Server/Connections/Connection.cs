@@ -239,7 +239,7 @@ internal sealed class Connection : ISeatOccupant
     }
 
     /// <summary>A call that takes long, such as the first one to a database that is still opening, does not count against the client.</summary>
-    public IDisposable BeginCall()
+    public CallUnderWay BeginCall()
     {
         Interlocked.Increment(ref callsUnderWay);
         return new CallUnderWay(this);
@@ -275,7 +275,8 @@ internal sealed class Connection : ISeatOccupant
     /// <param name="Send">What to send; none for a match's update.</param>
     private readonly record struct Outgoing(Func<IMorvaneClient, Task>? Send, MatchUpdate? Update, int Bytes);
 
-    private sealed class CallUnderWay(Connection connection) : IDisposable
+    /// <summary>A value, as every call makes one.</summary>
+    public readonly struct CallUnderWay(Connection connection) : IDisposable
     {
         public void Dispose() => Interlocked.Decrement(ref connection.callsUnderWay);
     }

@@ -4,27 +4,33 @@ using Microsoft.AspNetCore.SignalR;
 namespace Morvane.Server.Connections;
 
 /// <summary>Checks who is calling and forwards. No call names its own user: that always comes from the signed-in connection.</summary>
-internal sealed class MorvaneHub(
-    AccountService accounts,
-    DisplayNames names,
-    EmailLogins emailLogins,
-    ProfileService profiles,
-    Leaderboards leaderboards,
-    Mailbox mailbox,
-    Lobby lobby,
-    ConnectionLimits connectionLimits,
-    UnreadOutput unreadOutput,
-    MemoryReclaim reclaim,
-    MatchRegistry matches,
-    ShortLinks shortLinks,
-    Referrals referrals,
-    RemoteConfiguration configuration,
-    ServerSettings settings,
-    ServerRuntime runtime,
-    OpenConnections open,
-    IHubContext<MorvaneHub, IMorvaneClient> hubContext,
-    ILogger<MorvaneHub> log) : Hub<IMorvaneClient>, IMorvaneHub
+internal sealed class MorvaneHub(MorvaneHub.Shared shared) : Hub<IMorvaneClient>, IMorvaneHub
 {
+    /// <summary>
+    /// What every call's hub works with, made once: the hub is made again for each call, a move's too, and a field for each of
+    /// these in every one of them came to a tenth of what a move allocated.
+    /// </summary>
+    internal sealed record Shared(
+        AccountService Accounts,
+        DisplayNames Names,
+        EmailLogins EmailLogins,
+        ProfileService Profiles,
+        Leaderboards Leaderboards,
+        Mailbox Mailbox,
+        Lobby Lobby,
+        ConnectionLimits ConnectionLimits,
+        UnreadOutput UnreadOutput,
+        MemoryReclaim Reclaim,
+        MatchRegistry Matches,
+        ShortLinks ShortLinks,
+        Referrals Referrals,
+        RemoteConfiguration Configuration,
+        ServerSettings Settings,
+        ServerRuntime Runtime,
+        OpenConnections Open,
+        IHubContext<MorvaneHub, IMorvaneClient> HubContext,
+        ILogger<MorvaneHub> Log);
+
     private Connection Caller => ConnectionOf(Context);
 
     public static Connection ConnectionOf(HubCallerContext context) => context.Features.Get<Connection>()
@@ -35,17 +41,17 @@ internal sealed class MorvaneHub(
         var http = Context.GetHttpContext();
         var linkId = http?.Request.Headers[Wire.LinkHeader].ToString();
         var connection = new Connection(
-            hubContext.Clients.Client(Context.ConnectionId),
+            shared.HubContext.Clients.Client(Context.ConnectionId),
             ConnectionLimits.AddressOf(http),
             Context.Abort,
-            string.IsNullOrEmpty(linkId) ? null : runtime.Activity?.Open(linkId),
-            runtime,
-            connectionLimits.SignInTime,
-            connectionLimits.SendTime,
-            unreadOutput,
-            reclaim);
+            string.IsNullOrEmpty(linkId) ? null : shared.Runtime.Activity?.Open(linkId),
+            shared.Runtime,
+            shared.ConnectionLimits.SignInTime,
+            shared.ConnectionLimits.SendTime,
+            shared.UnreadOutput,
+            shared.Reclaim);
         Context.Features.Set(connection);
-        if (!open.Add(connection))
+        if (!shared.Open.Add(connection))
             connection.Abort(); // The server is stopping.
         return Task.CompletedTask;
     }
@@ -56,133 +62,133 @@ internal sealed class MorvaneHub(
         {
             Caller.Close();
             if (exception is InvalidDataException)
-                reclaim.AfterDrop(Wire.MaxMessageBytes); // What it sent that could not be read, such as a message past its bound, is given back too.
-            lobby.SignOut(Caller);
+                shared.Reclaim.AfterDrop(Wire.MaxMessageBytes); // What it sent that could not be read, such as a message past its bound, is given back too.
+            shared.Lobby.SignOut(Caller);
             Caller.Activity?.Close();
         }
         finally
         {
-            open.Remove(Caller);
+            shared.Open.Remove(Caller);
         }
 
         return Task.CompletedTask;
     }
 
     public Task GetConfiguration(int request) =>
-        Answer(request, () => Task.FromResult(Reply.Ok with { Configuration = configuration.ForClient() }));
+        Answer(request, () => Task.FromResult(Reply.Ok with { Configuration = shared.Configuration.ForClient() }));
 
     public Task GetGeoLocation(int request) => Answer(request, () =>
     {
         var place =
-            new JsonObject { ["ip"] = Caller.Address.ToString(), ["country"] = settings.Country, ["gdpr"] = settings.Gdpr ? "1" : "0" };
+            new JsonObject { ["ip"] = Caller.Address.ToString(), ["country"] = shared.Settings.Country, ["gdpr"] = shared.Settings.Gdpr ? "1" : "0" };
         return Task.FromResult(Reply.Ok with { Text = place.ToJsonString() });
     });
 
-    public Task CreateUser(int request, string displayName) => Answer(request, () => accounts.CreateGuestAsync(Caller, displayName));
+    public Task CreateUser(int request, string displayName) => Answer(request, () => shared.Accounts.CreateGuestAsync(Caller, displayName));
 
     // Callers read the configuration after every answer to a sign-in, a refusal too.
     public Task SignIn(int request, SignInRequest signIn) =>
-        Answer(request, async () => await accounts.SignInAsync(Caller, signIn) with { Configuration = configuration.ForClient() });
+        Answer(request, async () => await shared.Accounts.SignInAsync(Caller, signIn) with { Configuration = shared.Configuration.ForClient() });
 
-    public Task SignOut() => Do(_ => lobby.SignOut(Caller));
+    public Task SignOut() => Do(_ => shared.Lobby.SignOut(Caller));
 
     public Task SignUp(int request, string email, string password, string language, bool newsletterConsent) =>
-        Answer(request, user => emailLogins.SignUpAsync(Caller, user, email, password, language, newsletterConsent));
+        Answer(request, user => shared.EmailLogins.SignUpAsync(Caller, user, email, password, language, newsletterConsent));
 
     public Task ResetPassword(int request, string email, string language) =>
-        Answer(request, () => emailLogins.RequestResetAsync(Caller, email, language));
+        Answer(request, () => shared.EmailLogins.RequestResetAsync(Caller, email, language));
 
-    public Task DeleteAccount(int request) => Answer(request, user => accounts.DeleteAsync(Caller, user));
+    public Task DeleteAccount(int request) => Answer(request, user => shared.Accounts.DeleteAsync(Caller, user));
 
     public Task SetDevice(Device device, bool claim) =>
-        Caller.UserId is { } user ? accounts.SetDeviceAsync(Caller, user, device, claim) : Task.CompletedTask;
+        Caller.UserId is { } user ? shared.Accounts.SetDeviceAsync(Caller, user, device, claim) : Task.CompletedTask;
 
     public Task Rename(int request, ClientRenameType renameType, string displayName) =>
-        Answer(request, user => names.RenameAsync(user, renameType, displayName));
+        Answer(request, user => shared.Names.RenameAsync(user, renameType, displayName));
 
-    public Task SetStartingEloType(int request, int type) => Answer(request, user => accounts.SetStartingEloTypeAsync(user, type));
+    public Task SetStartingEloType(int request, int type) => Answer(request, user => shared.Accounts.SetStartingEloTypeAsync(user, type));
 
     public Task SetPushToken(int request, string token, bool add) => Answer(request, async user =>
     {
-        var reply = await accounts.SetPushTokenAsync(user, token, add);
+        var reply = await shared.Accounts.SetPushTokenAsync(user, token, add);
         if (reply.Status == ClientStatusCode.Ok)
             Caller.PushToken = add ? token : Caller.PushToken == token ? null : Caller.PushToken;
         return reply;
     });
 
     public Task PostDocument(int request, DocumentKind kind, string json) =>
-        Answer(request, user => profiles.PostAsync(user, Caller.Device, kind, json));
+        Answer(request, user => shared.Profiles.PostAsync(user, Caller.Device, kind, json));
 
     public Task GetPlayers(int request, string[] ids) =>
-        Answer(request, async _ => Reply.Ok with { Players = await profiles.GetCardsAsync(Capped(ids)) });
+        Answer(request, async _ => Reply.Ok with { Players = await shared.Profiles.GetCardsAsync(Capped(ids)) });
 
     public Task FindUsers(int request, string search, int countPerPart, int partIndex) =>
-        Answer(request, user => profiles.FindAsync(user, search, countPerPart, partIndex));
+        Answer(request, user => shared.Profiles.FindAsync(user, search, countPerPart, partIndex));
 
     public Task CreateShortLink(int request, ShortLinkRequest link) =>
-        Answer(request, user => shortLinks.CreateAsync(user, link));
+        Answer(request, user => shared.ShortLinks.CreateAsync(user, link));
 
-    public Task GetLeaderboards(int request) => Answer(request, leaderboards.GetAsync);
+    public Task GetLeaderboards(int request) => Answer(request, shared.Leaderboards.GetAsync);
 
     public Task NameReferrer(int request, string referrerId) => Answer(request, async user =>
     {
-        var reply = await referrals.NameAsync(user, referrerId);
+        var reply = await shared.Referrals.NameAsync(user, referrerId);
         if (reply.Status == ClientStatusCode.Ok)
-            lobby.ReferredFriendsArrived(referrerId);
+            shared.Lobby.ReferredFriendsArrived(referrerId);
         return reply;
     });
 
-    public Task TakeReferredFriends(int request) => Answer(request, referrals.TakeAsync);
+    public Task TakeReferredFriends(int request) => Answer(request, shared.Referrals.TakeAsync);
 
     public Task SendMessage(int request, string receiverId, string message) => Answer(request, async user =>
     {
-        var reply = await mailbox.SendAsync(Caller, user, receiverId, message);
+        var reply = await shared.Mailbox.SendAsync(Caller, user, receiverId, message);
         if (reply.Status == ClientStatusCode.Ok)
-            lobby.NewMessage(receiverId);
+            shared.Lobby.NewMessage(receiverId);
         return reply;
     });
 
-    public Task GetMessageThreads(int request) => Answer(request, mailbox.GetThreadsAsync);
+    public Task GetMessageThreads(int request) => Answer(request, shared.Mailbox.GetThreadsAsync);
 
     public Task GetMessageChat(int request, string participantId, ulong after) =>
-        Answer(request, user => mailbox.GetChatAsync(user, participantId, long.CreateSaturating(after)));
+        Answer(request, user => shared.Mailbox.GetChatAsync(user, participantId, long.CreateSaturating(after)));
 
     public Task IgnorePlayer(int request, string playerId, bool ignore) =>
-        Answer(request, user => mailbox.IgnoreAsync(user, playerId, ignore));
+        Answer(request, user => shared.Mailbox.IgnoreAsync(user, playerId, ignore));
 
-    public Task GetMessageStatus(int request) => Answer(request, mailbox.GetStatusAsync);
+    public Task GetMessageStatus(int request) => Answer(request, shared.Mailbox.GetStatusAsync);
 
-    public Task SetPresence(ClientFriendsUserState state) => Do(_ => lobby.SetPresence(Caller, state));
+    public Task SetPresence(ClientFriendsUserState state) => Do(_ => shared.Lobby.SetPresence(Caller, state));
 
-    public Task WatchPresence(string[] ids) => Do(_ => lobby.WatchPresence(Caller, Capped(ids)));
+    public Task WatchPresence(string[] ids) => Do(_ => shared.Lobby.WatchPresence(Caller, Capped(ids)));
 
     public Task SearchRated(Guid ticket, uint gameMode, ClientMatchmakingFlags flags) =>
-        Search(ticket, seeker => lobby.SearchRated(seeker, gameMode, flags));
+        Search(ticket, seeker => shared.Lobby.SearchRated(seeker, gameMode, flags));
 
     public Task SearchTavern(Guid ticket, ClientMatchmakingTavernInfo terms, string ownerId, string[] ignoredIds) =>
-        Search(ticket, seeker => lobby.SearchTavern(seeker, terms, ownerId, Capped(ignoredIds)));
+        Search(ticket, seeker => shared.Lobby.SearchTavern(seeker, terms, ownerId, Capped(ignoredIds)));
 
     public Task Invite(Guid ticket, string friendId, InvitationTerms terms) =>
-        Search(ticket, seeker => lobby.Invite(seeker, friendId, terms));
+        Search(ticket, seeker => shared.Lobby.Invite(seeker, friendId, terms));
 
     public Task AcceptInvite(Guid ticket, string inviterId, uint gameMode, uint inviteId) =>
-        Search(ticket, seeker => lobby.AcceptInvite(seeker, inviterId, gameMode, inviteId));
+        Search(ticket, seeker => shared.Lobby.AcceptInvite(seeker, inviterId, gameMode, inviteId));
 
-    public Task DeclineInvite(string inviterId, uint inviteId) => Do(_ => lobby.DeclineInvite(Caller, inviterId, inviteId));
+    public Task DeclineInvite(string inviterId, uint inviteId) => Do(_ => shared.Lobby.DeclineInvite(Caller, inviterId, inviteId));
 
-    public Task StopSearch() => Do(_ => lobby.StopSearch(Caller));
+    public Task StopSearch() => Do(_ => shared.Lobby.StopSearch(Caller));
 
-    public Task RejoinMatch(ulong matchId, int seen) => Do(_ => lobby.RejoinMatch(Caller, matchId, seen));
+    public Task RejoinMatch(ulong matchId, int seen) => Do(_ => shared.Lobby.RejoinMatch(Caller, matchId, seen));
 
     /// <summary>The most frequent of calls, made without a closure.</summary>
     public Task Play(MatchCommand command)
     {
         if (Caller is { UserId: not null } caller)
-            matches.Play(caller, command);
+            shared.Matches.Play(caller, command);
         return Task.CompletedTask;
     }
 
-    public Task PostMatchMessage(ulong matchId, byte message) => Do(_ => matches.PostMessage(Caller, matchId, message));
+    public Task PostMatchMessage(ulong matchId, byte message) => Do(_ => shared.Matches.PostMessage(Caller, matchId, message));
 
     private static string[] Capped(string[] ids) => [.. ids.Where(id => id.Length <= Wire.UserIdLength).Distinct().Take(Wire.MaxIds)];
 
@@ -212,7 +218,7 @@ internal sealed class MorvaneHub(
         }
         catch (Exception error)
         {
-            log.LogError(error, "A request of {UserId} failed", Caller.UserId);
+            shared.Log.LogError(error, "A request of {UserId} failed", Caller.UserId);
             return new Reply(ClientStatusCode.RequestFailed);
         }
     }
@@ -229,7 +235,7 @@ internal sealed class MorvaneHub(
 
     private async Task Search(Guid ticket, Action<Seeker> begin)
     {
-        if (Caller.UserId is { } user && await profiles.GetCardsAsync([user]) is [var card])
+        if (Caller.UserId is { } user && await shared.Profiles.GetCardsAsync([user]) is [var card])
             begin(new Seeker(Caller, ticket, card));
     }
 }

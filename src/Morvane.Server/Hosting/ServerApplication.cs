@@ -157,7 +157,8 @@ internal static class ServerApplication
                 hub.AddFilter<CallFilter>();
             });
         services.RemoveAll<IHubProtocol>();
-        services.AddSingleton<IHubProtocol, StrictProtocol>().AddSingleton<CallFilter>().AddSingleton<IHubActivator<MorvaneHub>, HubActivator>();
+        services.AddSingleton<IHubProtocol, StrictProtocol>().AddSingleton<CallFilter>().AddSingleton<MorvaneHub.Shared>()
+            .AddSingleton<IHubActivator<MorvaneHub>, HubActivator>();
     }
 
     private static void MapEndpoints(WebApplication app, ServerSettings settings)

@@ -23,7 +23,7 @@ internal sealed class MatchJournal(
     ServerRuntime runtime,
     ILogger<MatchJournal> log,
     INodeMembership? membership = null)
-    : IAsyncDisposable
+    : IAsyncDisposable, IThreadPoolWorkItem
 {
     /// <summary>How long the writer waits before it tries again to store what the database could not take.</summary>
     private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(250);
@@ -41,10 +41,11 @@ internal sealed class MatchJournal(
     private Dictionary<ulong, Entry> spare = [];
     /// <summary>The changes of the batch being written; used by the writer alone.</summary>
     private readonly List<Change> changes = [];
+    /// <summary>The writer while it waits to try again; otherwise done. Under the gate.</summary>
     private Task writing = Task.CompletedTask;
+    /// <summary>A writer is queued or at work, until it finds nothing pending. Under the gate.</summary>
     private bool isWriting;
-    private Action<Entry>? goOn;
-    private Func<Task>? writeAll;
+    private Action<(Action? Stored, Action? Done)>? goOn;
 
     /// <summary>The writer waits for the next attempt after a failed one. Under the gate.</summary>
     private bool isWaitingToRetry;
@@ -107,7 +108,26 @@ internal sealed class MatchJournal(
                 entry = entry with { Done = outstanding.Dispose };
             AddPending(matchId, entry);
             if (!isWriting)
-                (isWriting, writing) = (true, Task.Run(writeAll ??= WriteAllAsync));
+            {
+                // Queued as it is, without a task made for it: a writer starts for most batches, and so for most moves.
+                isWriting = true;
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            }
+        }
+    }
+
+    /// <summary>The writer, queued by <see cref="Add"/>. It runs on until nothing is pending, waiting only to try a failed write again.</summary>
+    void IThreadPoolWorkItem.Execute()
+    {
+        var writer = WriteAllAsync();
+        if (writer.IsCompletedSuccessfully)
+            return;
+
+        // It waits to try again, and none other starts meanwhile, or it failed: it is what the end waits for.
+        lock (gate)
+        {
+            if (!writer.IsCompletedSuccessfully)
+                writing = writer;
         }
     }
 
@@ -182,14 +202,22 @@ internal sealed class MatchJournal(
 
     public async ValueTask DisposeAsync()
     {
-        Task last;
-        do
+        while (true)
         {
+            Task last;
             lock (gate)
+            {
+                if (!isWriting)
+                    break;
                 last = writing;
-            await last;
+            }
+
+            // A writer that is queued, or has not yet said that it waits, is about to.
+            if (last.IsCompletedSuccessfully)
+                await Task.Yield();
+            else
+                await last;
         }
-        while (last != writing);
 
         Table? kept;
         lock (making)
@@ -292,10 +320,11 @@ internal sealed class MatchJournal(
             }
 
             // Each match goes on in its own work item, so that the next batch can be written meanwhile. A match has one write on its
-            // way at a time, so its own changes stay in order.
+            // way at a time, so its own changes stay in order. Each takes only its two call backs: the item that carries them is made
+            // for every stored move.
             goOn ??= GoOn;
             foreach (var (matchId, entry) in batch)
-                ThreadPool.UnsafeQueueUserWorkItem(goOn, refused.Contains(matchId) ? entry with { Stored = entry.Refused } : entry, preferLocal: false);
+                ThreadPool.UnsafeQueueUserWorkItem(goOn, (refused.Contains(matchId) ? entry.Refused : entry.Stored, entry.Done), preferLocal: false);
             changes.Clear();
             batch.Clear();
             spare = batch;
@@ -324,7 +353,7 @@ internal sealed class MatchJournal(
         return new Change(matchId, entry.Game, entry.Head, firstPly, moves[firstPly..], firstPly == 0, entry.Players);
     }
 
-    private void GoOn(Entry entry)
+    private void GoOn((Action? Stored, Action? Done) entry)
     {
         try
         {
@@ -462,8 +491,8 @@ internal sealed class MatchJournal(
             Run(begin);
             try
             {
-                foreach (var change in changes)
-                    Store(change);
+                for (var index = 0; index < changes.Count; index++)
+                    Store(changes[index]);
                 Run(commit);
                 return [];
             }

@@ -232,6 +232,12 @@ internal sealed class MatchRegistry : IAsyncDisposable
             return;
         }
 
+        PlayElsewhere(connection, command);
+    }
+
+    /// <summary>Apart from <see cref="Play"/>, whose every move would otherwise make the closure that only this needs.</summary>
+    private void PlayElsewhere(Connection connection, MatchCommand command)
+    {
         MatchRoom? arrived;
         var isKept = false;
         lock (awaited)

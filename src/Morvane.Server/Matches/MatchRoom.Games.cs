@@ -40,12 +40,15 @@ internal sealed partial class MatchRoom
     /// </summary>
     private void PublishGame()
     {
-        if (!game.IsOver)
-        {
+        if (game.IsOver)
+            StoreResult();
+        else
             SendGame();
-            return;
-        }
+    }
 
+    /// <summary>Apart from <see cref="PublishGame"/>, whose every move would otherwise make the closure that only a result needs.</summary>
+    private void StoreResult()
+    {
         (isSettling, settlingSince) = (true, now);
         var players = seats.Select(seat => seat.Card).ToArray();
         var finished = new FinishedGame(
