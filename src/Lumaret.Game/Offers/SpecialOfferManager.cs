@@ -142,6 +142,12 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
         SaveToServer();
     }
 
+    protected override void OnAwake()
+    {
+        Reset();
+        base.OnAwake();
+    }
+
     protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         if (currentPlayerId is not ("" or PublicPlayerServerData.GUEST_USER_ID))
