@@ -141,6 +141,23 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.False(rotation.IsSpecialOfferWaterfallCooldownInProgress(shown.AddHours(hours)));
     });
 
+    [Fact]
+    public void TheRotationIsStoredOnceWithEachPriorityOnceInOrder() => Game.Run(() =>
+    {
+        var rotation = new SpecialOfferManager(new SpecialOfferCatalogue
+        {
+            Offers = [.. new[] { 3, 1, 3, 2 }.Select(priority =>
+                new SpecialOfferV2Data { Type = SpecialOfferType.AcademyTowers, InAutoOpenWaterfall = true, InitialPriority = priority })],
+        });
+        Profile.SpecialOfferWaterfall.Clear();
+
+        Assert.True(rotation.GenerateSpecialOfferWaterfallIfNeeded());
+        Assert.Equal([1, 2, 3], Profile.SpecialOfferWaterfall);
+        Profile.SpecialOfferWaterfall.RemoveAt(0);
+        Assert.False(rotation.GenerateSpecialOfferWaterfallIfNeeded());
+        Assert.Equal([2, 3], Profile.SpecialOfferWaterfall);
+    });
+
     // Four tower offers with the priorities 1 to 4; the first moves back by its own count, the others to the end.
     [Theory]
     [InlineData(1, 2, new[] { 2, 3, 1, 4 })]
