@@ -19,7 +19,7 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
     {
     }
 
-    private SpecialOfferManager(SpecialOfferCatalogue catalogue) =>
+    internal SpecialOfferManager(SpecialOfferCatalogue catalogue) =>
         special_offer_controllers = [.. catalogue.Offers.Select(SpecialOfferCatalogue.CreateController)];
 
     /// <summary>Raised with every purchase. A reset keeps its listeners: a pop-up opened before a sign-in still hears its purchase.</summary>
@@ -140,6 +140,12 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
         NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewSupportPack, this);
         Profile.NewlyGeneratedSupportPack = newlyGeneratedSupportPack;
         SaveToServer();
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Reset();
     }
 
     protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)

@@ -119,6 +119,70 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.False(Game.Run(() => Offers.IsSpecialOfferWaterfallCooldownInProgress(shown.AddHours(hours))));
     }
 
+    // A rotation of tower offers, which are never bought; the server's cooldown setting is 30 hours.
+    [Theory]
+    [InlineData(0, 30)]
+    [InlineData(1, 150)]
+    [InlineData(2, 120)]
+    [InlineData(3, 90)]
+    [InlineData(4, 45)]
+    [InlineData(5, 30)]
+    public void EachCountOfUnboughtRotationOffersPausesTheRotationForItsOwnTime(int unbought, int hours) => Game.Run(() =>
+    {
+        var rotation = new SpecialOfferManager(new SpecialOfferCatalogue
+        {
+            Offers = [.. Enumerable.Range(1, unbought).Select(priority =>
+                new SpecialOfferV2Data { Type = SpecialOfferType.AcademyTowers, InAutoOpenWaterfall = true, InitialPriority = priority })],
+        });
+        var shown = SpecialOfferManager.ServerLocalTime;
+        Profile.SpecialOfferWaterfallLastShownTicks = shown.Ticks;
+
+        Assert.True(rotation.IsSpecialOfferWaterfallCooldownInProgress(shown.AddHours(hours).AddSeconds(-1)));
+        Assert.False(rotation.IsSpecialOfferWaterfallCooldownInProgress(shown.AddHours(hours)));
+    });
+
+    [Fact]
+    public void TheRotationIsStoredOnceWithEachPriorityOnceInOrder() => Game.Run(() =>
+    {
+        var rotation = new SpecialOfferManager(new SpecialOfferCatalogue
+        {
+            Offers = [.. new[] { 3, 1, 3, 2 }.Select(priority =>
+                new SpecialOfferV2Data { Type = SpecialOfferType.AcademyTowers, InAutoOpenWaterfall = true, InitialPriority = priority })],
+        });
+        Profile.SpecialOfferWaterfall.Clear();
+
+        Assert.True(rotation.GenerateSpecialOfferWaterfallIfNeeded());
+        Assert.Equal([1, 2, 3], Profile.SpecialOfferWaterfall);
+        Profile.SpecialOfferWaterfall.RemoveAt(0);
+        Assert.False(rotation.GenerateSpecialOfferWaterfallIfNeeded());
+        Assert.Equal([2, 3], Profile.SpecialOfferWaterfall);
+    });
+
+    // Four tower offers with the priorities 1 to 4; the first moves back by its own count, the others to the end.
+    [Theory]
+    [InlineData(1, 2, new[] { 2, 3, 1, 4 })]
+    [InlineData(1, 0, new[] { 2, 3, 4, 1 })]
+    [InlineData(1, 3, new[] { 2, 3, 4, 1 })]
+    [InlineData(2, 2, new[] { 3, 1, 4, 2 })]
+    public void TheOfferChosenFromTheRotationAndEveryGroupPassedOverMoveBack(int candidate, int moveBack, int[] rotationAfter) => Game.Run(() =>
+    {
+        var rotation = new SpecialOfferManager(new SpecialOfferCatalogue
+        {
+            Offers = [.. Enumerable.Range(1, 4).Select(priority => new SpecialOfferV2Data
+            {
+                Type = SpecialOfferType.AcademyTowers, InAutoOpenWaterfall = true, InitialPriority = priority, MoveBack = priority == 1 ? moveBack : 0,
+            })],
+        });
+        Profile.SpecialOfferWaterfallLastShownTicks = 0;
+        Profile.SpecialOfferWaterfall.Clear();
+        Profile.SpecialOfferWaterfall.AddRange([1, 2, 3, 4]);
+
+        var chosen = rotation.GetNextOfferFromWaterfall([rotation.Controllers[candidate - 1]]);
+
+        Assert.Same(rotation.Controllers[candidate - 1], chosen);
+        Assert.Equal(rotationAfter, Profile.SpecialOfferWaterfall);
+    });
+
     [Fact]
     public void TheRotationPassesOverAGroupWithoutACandidateAndOpensOneOfferASession()
     {

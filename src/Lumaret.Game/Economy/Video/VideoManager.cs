@@ -69,7 +69,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
 
     private static AdManager Ads => AdManager.Instance;
 
-    private static bool IsHelperUiShowing => ScreenManager.IsCurrentScreen(Screen.VideoPlayerHelper);
+    private static bool IsHelperUiShowing() => ScreenManager.IsCurrentScreen(Screen.VideoPlayerHelper);
 
     /// <summary>The flow wants a video loaded for the helper screen.</summary>
     private bool shouldBeLoadingVideo => stage.State is Stage.Loading or Stage.ReloadingAfterFailedShow;
@@ -113,7 +113,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
 
         stage.MoveTo(Stage.Asking);
         ShowHelper(UIState.LoadingVideo);
-        if (!TryShowRewardedVideo(autoplay: false))
+        if (!TryShowRewardedVideo(source, autoplay: false, placementStringOverride))
             ShowLoadingUIAndStartLoadingIfNecessary(Stage.Loading);
     }
 
@@ -137,7 +137,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
             ResetFailCounter();
         if (stage.State == Stage.HelperOutlived)
             CloseHelper();
-        if (!IsHelperUiShowing || didTimeOut)
+        if (!IsHelperUiShowing() || didTimeOut)
             return;
 
         if (shouldBeLoadingVideo)
@@ -153,7 +153,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
 
     private static void ShowHelper(UIState state)
     {
-        if (IsHelperUiShowing)
+        if (IsHelperUiShowing())
             VideoPlayerHelperScreen.Instance.RefreshUI(state);
         else
             ScreenManager.Show(Screen.VideoPlayerHelper, ScreenManager.ScreenShowMode.KeepPrevious, state);
@@ -161,7 +161,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
 
     private static void CloseHelper()
     {
-        if (IsHelperUiShowing)
+        if (IsHelperUiShowing())
             ScreenManager.GoBack();
     }
 
@@ -171,15 +171,16 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
         CloseHelper();
     }
 
-    private bool TryShowRewardedVideo(bool autoplay)
+    private bool TryShowRewardedVideo(RewardedVideoSource source, bool autoplay, string? placementStringOverride)
     {
-        if (!Ads.IsRewardedVideoReady())
+        if (!Ads.IsRewardedVideoReady(true))
             return false;
 
-        AnalyticsManager.LogRewardedVideoReadyToPlay(currentSourcePlaying, currentPlacementStringOverride);
+        AnalyticsManager.LogRewardedVideoReadyToPlay(source, placementStringOverride);
         if (autoplay)
-            AnalyticsManager.LogRewardedVideoAutoplay(currentSourcePlaying, currentPlacementStringOverride);
-        return Ads.TryShowRewardedVideo(currentSourcePlaying);
+            AnalyticsManager.LogRewardedVideoAutoplay(source, placementStringOverride);
+        (currentSourcePlaying, currentPlacementStringOverride) = (source, placementStringOverride);
+        return Ads.TryShowRewardedVideo(source);
     }
 
     /// <summary>Starts the one load that a request is allowed, unless it has had that.</summary>
@@ -212,14 +213,14 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     {
         ResetFailCounter();
         EndLoad();
-        if (IsHelperUiShowing && WaitsForVideo)
-            TryShowRewardedVideo(autoplay: true);
+        if (IsHelperUiShowing() && WaitsForVideo)
+            TryShowRewardedVideo(currentSourcePlaying, autoplay: true, currentPlacementStringOverride);
     }
 
     private void OnRewardedVideoFailToLoad()
     {
         EndLoad();
-        if (!IsHelperUiShowing)
+        if (!IsHelperUiShowing())
             return;
 
         IncreaseFailCounter();
@@ -235,7 +236,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
 
     private void OnRewardedVideoFailToShow()
     {
-        if (!IsHelperUiShowing)
+        if (!IsHelperUiShowing())
             return;
 
         IncreaseFailCounter();

@@ -7,7 +7,8 @@ public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlaye
 
     private Routine? delayedCancelButton;
 
-    public event Action? CancelClicked;
+    /// <summary>The player gives up waiting, by the cancel button or the back key. Starts with an empty handler.</summary>
+    public event Action cancelClicked = delegate { };
 
     /// <summary>The data that the screen is shown with.</summary>
     public enum UIState
@@ -31,15 +32,22 @@ public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlaye
         base.OnScreenFocusLost(data);
     }
 
+    /// <summary>The cancel button keeps whatever it shows while the video plays.</summary>
     public void RefreshUI(UIState currentState)
     {
-        var isLoading = currentState == UIState.LoadingVideo;
-        blackOverlay.SetActive(currentState != UIState.Empty);
-        spinner.SetActive(isLoading);
-        projector.IsGreyscale = !isLoading;
-        infoText.SetDynamic(isLoading ? LocalizationKey.GENERIC_VIDEO_LOADING : LocalizationKey.GENERIC_VIDEO_UNAVAILABLE);
-        if (currentState == UIState.CantLoadVideo)
+        var isShown = currentState != UIState.Empty;
+        blackOverlay.SetActive(isShown);
+        footer.SetActive(isShown);
+        infoText.SetActive(isShown);
+        spinner.SetActive(currentState == UIState.LoadingVideo);
+        projector.IsGreyscale = currentState != UIState.LoadingVideo;
+        if (currentState == UIState.LoadingVideo)
+            infoText.SetDynamic(LocalizationKey.GENERIC_VIDEO_LOADING);
+        else if (currentState == UIState.CantLoadVideo)
+        {
+            infoText.SetDynamic(LocalizationKey.GENERIC_VIDEO_UNAVAILABLE);
             ForceShowCancelButton();
+        }
     }
 
     public void ForceShowCancelButton()
@@ -48,7 +56,7 @@ public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlaye
         cancelButton.SetActive(true);
     }
 
-    protected override void OnAndroidBackButtonClick() => CancelClicked?.Invoke();
+    protected override void OnAndroidBackButtonClick() => cancelClicked();
 
     private IEnumerable<Wait> ShowCancelButtonLater()
     {

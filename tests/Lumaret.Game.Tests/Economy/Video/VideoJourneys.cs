@@ -90,6 +90,19 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
+    public void TheBackKeyGivesUpBeforeTheCancelButtonShows()
+    {
+        Game.SimulateAdFault(Fault.LoadHangs);
+        Request().Advance(1);
+        Assert.False(Game.Shows("Cancel"));
+
+        Game.PressKey(Key.Escape);
+
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+        Assert.Equal(["gave up"], outcomes);
+    }
+
+    [Fact]
     public void PreloadingBacksOffAfterFailedLoadsAndPlaysWhatItGetsToWhoeverStillWaits()
     {
         Game.SimulateAdFault(Fault.LoadFails);
@@ -152,6 +165,20 @@ public sealed class VideoJourneys : EconomyJourney
 
         Game.WaitFor(Screen.Main);
         Assert.Equal(["rewarded"], outcomes);
+    }
+
+    [Fact]
+    public void AClickOnTheVideoTakesTheHelperAwayAndItsCloseStillPays()
+    {
+        Request().WaitForVideo();
+        Game.Run(() => ((IRewardedAdListener)AdManager.Instance.MediationManager!).OnClicked(
+            new AdImpression("desktop", "Lumaret", "video", "REWARDED", 0)));
+
+        Assert.Equal((Screen.Main, true), (Game.CurrentScreen(), IsPlaying));
+        Assert.Single(Reported("adclicked_rew", "placement"));
+        Game.WatchVideo();
+        Assert.Equal(["rewarded"], outcomes);
+        Assert.Equal(1, Game.Run(() => Profile.VideosWatched));
     }
 
     [Fact]
