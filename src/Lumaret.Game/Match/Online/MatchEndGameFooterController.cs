@@ -46,10 +46,11 @@ public sealed class MatchEndGameFooterController : Component
 
     public ThroneRoomEmojiController EmojiBubble { get; } = new();
 
-    /// <summary>In the tavern the way to a new opponent is Back.</summary>
+    /// <summary>In the tavern the way to a new opponent is Back. A game without a replay has nothing to analyse, and no button for it.</summary>
     public void UpdateUI(bool isTavern, bool validAnalyze)
     {
         AnalyzeButton.Interactable = canAnalyze = validAnalyze;
+        AnalyzeButton.SetActive(validAnalyze);
         NewOpponentButton.Interactable = !isTavern;
         RefreshCannonAmmoAmmount();
     }

@@ -54,6 +54,7 @@ internal sealed class Endings : IGalleryPage
             game.Advance(2);
             return game;
         }),
+        new("Match-aborted-footer", world => world.StartRankedMatch().White.Resign().ContinuePastResult()),
         new("Match-keys-rematch-sent", world =>
         {
             var game = Mate(world).White.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
