@@ -7,7 +7,6 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
 {
     private const float CheckSeconds = 5;
 
-    private bool hasConnection;
     private bool waitingForConnection;
     private Tween? timeOut;
 
@@ -50,9 +49,8 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
         if (logPlayerAction)
             Report(PlayerAction.TryToReconnect);
 
-        if (Session.HasInternetConnection() || (hasConnection && !waitingForConnection))
-            OnConnectionRestored();
-        else if (!waitingForConnection)
+        // The server is asked again each time: the last reply may be older than whatever took the connection.
+        if (!waitingForConnection)
             StartCheck();
     }
 
@@ -68,8 +66,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
 
     private void OnCheckConnection(ClientStatusCode statusCode)
     {
-        hasConnection = Session.HasInternetConnection(statusCode);
-        if (waitingForConnection && hasConnection)
+        if (waitingForConnection && Session.HasInternetConnection(statusCode))
             OnConnectionRestored();
         else
             SetWaiting(false);
@@ -89,7 +86,6 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
         // Left running, the time-out would restore once more, and ask for a second account while the first is on its way.
         timeOut?.ForceStop();
         timeOut = null;
-        hasConnection = true;
         SetWaiting(false);
         GameManager.Instance.IsOfflineMode = false;
 

@@ -100,11 +100,11 @@ public sealed class CollectKeysMatchEndController : Component
         go_ftue.SetActive(false);
     }
 
-    // "You have keys" waits for the keys that the match paid to land in the count.
+    // "You have keys" waits for the keys that the match paid to land in the count. A count below none is told as it is, kept as none.
     private void ShowKeys(int amount)
     {
         keyAmountSet = Math.Max(0, amount);
-        keysController.SetDynamic($"<sprite name=Key> {keyAmountSet}");
+        keysController.SetDynamic($"<sprite name=Key> {amount}");
         go_ftue.SetActive(tipDue && keyAmountSet > 0 && !isTipHeld);
     }
 

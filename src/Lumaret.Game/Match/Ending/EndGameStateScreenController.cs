@@ -108,12 +108,16 @@ public sealed partial class EndGameStateScreenController : Component
         buyMovesPanel.SetActive(true);
     }
 
-    /// <summary>Flies the keys that this showing has paid to a counter, also after the panel was hidden.</summary>
+    /// <summary>
+    /// Flies the keys that this showing has paid to a counter, also after the panel was hidden. Each flight tells of its end, as the
+    /// XP goals may have paid nothing while a quest did.
+    /// </summary>
     public void TryTriggerCollectKeyRewardsAnimation(RectTransform destination, Action? onAnimationEnd)
     {
-        xpQuestController.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
+        if (xpQuestController.ActiveSelf)
+            xpQuestController.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
         foreach (var row in questRows.Where(row => row.ActiveSelf))
-            row.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd: null);
+            row.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
     }
 
     /// <summary>

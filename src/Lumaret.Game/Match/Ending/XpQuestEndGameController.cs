@@ -23,8 +23,9 @@ public sealed class XpQuestEndGameController : Component
         if (!ActiveSelf)
             return;
 
-        // The bar shows the goal as the quests screen then shows it: what is left of the XP against the goal now ahead.
-        XpQuest.CollectXpReward("pvp", out storedXp, out requirement, out totalKeysEarned, out _);
+        // The bar shows the game's XP filling the goal that it counted towards, full when that goal was reached and paid.
+        storedXp = PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount;
+        XpQuest.CollectXpReward("pvp", out _, out _, out totalKeysEarned, out requirement);
         (keysPaid, earnedXp) = (totalKeysEarned, xpEarned);
         ShowGain(1);
 
@@ -42,9 +43,13 @@ public sealed class XpQuestEndGameController : Component
         XpQuest.SetRewardLocalizations(rewardLocalization, Math.Max(1, totalKeysEarned), hasPaid ? "FF" : "66");
     }
 
-    public void TriggerCollectRewardKeyAnimation(RectTransform destination, Action? onAnimationEnd) =>
-        CurrencyManager.Instance.FlyCurrencyToEndPosition(
-            rewardLocalization.Transform.Position, destination.Position, new CurrencyData(keysPaid, Currency.ChestKey), onAnimationEnd);
+    /// <summary>A row that paid nothing has no flight, so the count waits for the keys that the quests paid.</summary>
+    public void TriggerCollectRewardKeyAnimation(RectTransform destination, Action? onAnimationEnd)
+    {
+        if (keysPaid > 0)
+            CurrencyManager.Instance.FlyCurrencyToEndPosition(
+                rewardLocalization.Transform.Position, destination.Position, new CurrencyData(keysPaid, Currency.ChestKey), onAnimationEnd);
+    }
 
     internal XpQuestEndGameController WithInfoButton(InfoButton infoButton) => this.With(new StackGroup()).Holding(
         Kit.Well(Kit.Row(
@@ -58,6 +63,6 @@ public sealed class XpQuestEndGameController : Component
     internal void ShowGain(float share)
     {
         if (ActiveSelf)
-            progressBar.SetCount(Math.Max(0, storedXp - (int)(earnedXp * (1 - share))), requirement);
+            progressBar.SetProgress(Math.Max(0, storedXp - (int)(earnedXp * (1 - share))), requirement);
     }
 }

@@ -6,6 +6,12 @@ public sealed class MatchEndGameFooterController : Component
     private const float RowHeight = 128;
     private const float BubbleScale = 0.8f;
 
+    /// <summary>Without ammunition the cannon offers more, with a plus as large as the button's picture.</summary>
+    private const string NoAmmoText = "<size=5em>+</size>";
+
+    /// <summary>How far the ammunition text may shrink: the plus, five times its size, shrinks into the corner of the button.</summary>
+    private const float PlusShrink = 0.2f;
+
     private bool canAnalyze;
 
     public MatchEndGameFooterController() =>
@@ -23,7 +29,8 @@ public sealed class MatchEndGameFooterController : Component
     public SimpleButton CannonButton { get; } = Kit.IconButton("Ammo");
 
     /// <summary>The player's ammunition, or a plus that offers more.</summary>
-    public LocalizationController AmmoText { get; } = Kit.Text(TextStyle.Small.Right.Outlined with { Wraps = false });
+    public LocalizationController AmmoText { get; } = Kit.Text(TextStyle.Small.Right.Outlined with { Wraps = false })
+        .Also(text => text.UiText.MinFontSize = TextStyle.Small.Size * PlusShrink);
 
     public SimpleButton BackButton { get; } = Kit.BackButton();
 
@@ -39,10 +46,11 @@ public sealed class MatchEndGameFooterController : Component
 
     public ThroneRoomEmojiController EmojiBubble { get; } = new();
 
-    /// <summary>In the tavern the way to a new opponent is Back.</summary>
+    /// <summary>In the tavern the way to a new opponent is Back. A game without a replay has nothing to analyse, and no button for it.</summary>
     public void UpdateUI(bool isTavern, bool validAnalyze)
     {
         AnalyzeButton.Interactable = canAnalyze = validAnalyze;
+        AnalyzeButton.SetActive(validAnalyze);
         NewOpponentButton.Interactable = !isTavern;
         RefreshCannonAmmoAmmount();
     }
@@ -54,6 +62,6 @@ public sealed class MatchEndGameFooterController : Component
     public void RefreshCannonAmmoAmmount()
     {
         var text = ThroneRoomCannonController.GetAmmoAmountFormatedString();
-        AmmoText.SetDynamic(text.Length == 0 ? "+" : text);
+        AmmoText.SetDynamic(text.Length == 0 ? NoAmmoText : text);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
 namespace Lumaret.Game.Match.Themes;
@@ -42,6 +43,10 @@ public sealed partial class ChessBoardVfxTheme
     }
 
     public ChessBoardVfxController? GetVfxController(VfxControllerType type) => chessBoardVfxControllers.GetValueOrDefault(type);
+
+    /// <summary>Whether this copy has a live effect of the type, and that effect.</summary>
+    public bool GetVfxController(VfxControllerType type, [NotNullWhen(true)] out ChessBoardVfxController? controller) =>
+        chessBoardVfxControllers.TryGetValue(type, out controller);
 
     public bool IsPlaying(VfxControllerType type) => GetVfxController(type)?.IsPlaying == true;
 

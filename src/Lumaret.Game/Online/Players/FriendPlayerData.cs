@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Online.Players;
 
 /// <summary>What is known of a friend, or of a player who may become one.</summary>
-public sealed class FriendPlayerData : IJsonOnDeserialized
+public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
 {
     public FriendPlayerData(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo) =>
         Set(publicData, playerInfo, setNewFriendlyDataTimestamp: true);
@@ -36,7 +36,13 @@ public sealed class FriendPlayerData : IJsonOnDeserialized
         && ScreenManager.Contains(Screen.Friends)
         && Time.UtcNow.Ticks - timestamp >= MorvaneManager.Instance.RemoteConfigData.FriendsRefreshCooldown * TimeSpan.TicksPerMinute;
 
-    void IJsonOnDeserialized.OnDeserialized()
+    /// <summary>The record is written as it stands.</summary>
+    public void OnBeforeSerialize()
+    {
+    }
+
+    /// <summary>Rebuilds the rating record from the stored modes, and the most played rating where none was stored.</summary>
+    public void OnAfterDeserialize()
     {
         ClientPlayerInfo = RankingInfo.ToPlayerInfo(rankingInfo);
         if (MostPlayedElo != 0)
@@ -45,4 +51,8 @@ public sealed class FriendPlayerData : IJsonOnDeserialized
         RankingFilterUtility.GetMostPlayedRanking(ClientPlayerInfo, out _, out var elo);
         MostPlayedElo = elo == 0 ? RankingInfo.DEFAULT_ELO_VALUE : elo;
     }
+
+    void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();
+
+    void IJsonOnDeserialized.OnDeserialized() => OnAfterDeserialize();
 }

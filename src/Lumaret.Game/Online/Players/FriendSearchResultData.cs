@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Lumaret.Game.Online.Players;
 
 /// <summary>One player in the answer to a search.</summary>
-public sealed class FriendSearchResultData : IJsonOnDeserialized
+public sealed class FriendSearchResultData : IJsonOnSerializing, IJsonOnDeserialized
 {
     [JsonPropertyName("r")] private readonly List<RankingInfo> rankings = [];
 
@@ -14,9 +14,19 @@ public sealed class FriendSearchResultData : IJsonOnDeserialized
 
     public ClientPlayerInfo ClientPlayerInfo { get; set; }
 
-    void IJsonOnDeserialized.OnDeserialized()
+    /// <summary>An answer is only ever read.</summary>
+    public void OnBeforeSerialize()
+    {
+    }
+
+    /// <summary>Takes the player's document, whose country reads as the world where it has none, and rebuilds the rating record.</summary>
+    public void OnAfterDeserialize()
     {
         PublicPlayerData.OnDataReceived(Document?.GetRawText(), saveLocalData: false);
         ClientPlayerInfo = RankingInfo.ToPlayerInfo(rankings);
     }
+
+    void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();
+
+    void IJsonOnDeserialized.OnDeserialized() => OnAfterDeserialize();
 }

@@ -73,6 +73,22 @@ public sealed class ConnectionJourneys : IDisposable
     }
 
     [Fact]
+    public void TryAgainAsksTheServerEvenWhenItsLastReplyWasGood()
+    {
+        var game = world.StartSignedIn();
+        game.Device.IsReachable = false;
+        Assert.False(TryGatedAction(game));
+        game.WaitFor(Screen.NoNetworkConnection);
+
+        world.StopServer();
+        game.Device.IsReachable = true;
+        game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        game.Advance(6);
+
+        Assert.Equal((0, Screen.NoNetworkConnection), (retries, game.CurrentScreen()));
+    }
+
+    [Fact]
     public void WithoutANetworkTheGateDoesNotReconnectByItself()
     {
         var game = world.StartSignedIn();

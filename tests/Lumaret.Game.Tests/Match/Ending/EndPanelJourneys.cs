@@ -27,6 +27,7 @@ public sealed class EndPanelJourneys : IDisposable
         Assert.Contains(game.Host.Audio.Played, sound => sound.Path.StartsWith("Match/Fireworks", StringComparison.Ordinal));
         Assert.DoesNotContain(table.Black.Host.Audio.Played, sound => sound.Path.StartsWith("Match/Fireworks", StringComparison.Ordinal));
         Assert.Equal((keys + 2, 2), game.Run(() => (Profile.CurrencyChestKeyAmount, Profile.XpQuestGoalIndex)));
+        Assert.Equal(1, game.Run(() => game.Find<XpQuestEndGameController>().GetComponentInChildren<ProgressBar>()!.Progress));
 
         Assert.Equal($"{keys}", ShownIn<CollectKeysMatchEndController>(game.ContinuePastResult()));
         game.Advance(4);
@@ -49,6 +50,25 @@ public sealed class EndPanelJourneys : IDisposable
         var earned = game.Run(() => panel.TotalKeysEarned);
         Assert.True(earned >= game.Quests()[1].RewardKeys && game.Quests()[1].RewardKeys > 0);
         Assert.Equal(keys + earned, game.Run(() => Profile.CurrencyChestKeyAmount));
+    }
+
+    [Fact]
+    public void KeysPaidByAQuestAloneStillLandInTheCounter()
+    {
+        var win = ("QUEST_OBJECTIVE_1_1_1", 1);
+        var table = world.StartSignedIn().GiveQuests(win).StartRankedMatch(world.StartSignedIn("rival"));
+        var game = table.White;
+        var keys = game.Run(() => Profile.CurrencyChestKeyAmount);
+        // The last goal of the ladder, which one game's XP does not reach.
+        game.Run(() => (Profile.XpQuestGoalIndex, Profile.CurrencyXpAmount) = (4, 0));
+        table.Play(MatchSteps.ScholarsMate);
+        game.WaitForResult();
+
+        var earned = game.Run(() => game.Find<EndGameStateScreenController>().TotalKeysEarned);
+        Assert.Equal(game.Quests()[0].RewardKeys, earned);
+        Assert.Equal($"{keys}", ShownIn<CollectKeysMatchEndController>(game.ContinuePastResult()));
+        game.Advance(4);
+        Assert.Equal($"{keys + earned}", ShownIn<CollectKeysMatchEndController>(game));
     }
 
     [Fact]

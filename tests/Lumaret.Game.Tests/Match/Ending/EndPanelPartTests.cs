@@ -20,6 +20,23 @@ public sealed class EndPanelPartTests : BoardTest
     }
 
     [Theory]
+    [InlineData(35, Currency.Gem, "+35", "Gem")]
+    [InlineData(0, Currency.Gem, "<color=#FF0000>0</color>", null)]
+    [InlineData(-20, Currency.Coin, "<color=#FF0000>-20</color>", "Coin")]
+    public void ARewardOfNoneOrLessIsToldInRedAndNoneHasNoIcon(int amount, Currency currency, string text, string? icon)
+    {
+        var line = Game.Add(() => new EndGameRewardController());
+        var shown = Game.Run(() =>
+        {
+            line.SetRewardData(amount, currency);
+            var picture = line.GetComponentsInChildren<Image>(includeInactive: true)[0];
+            return (line.GetComponentInChildren<Label>()!.Text, picture.ActiveSelf ? picture.Sprite?.Path : null);
+        });
+
+        Assert.Equal((text, icon), (shown.Text, shown.Item2?.Split('/')[^1]));
+    }
+
+    [Theory]
     [InlineData(999, -32)]
     [InlineData(1000, 0)]
     public void AThreeDigitRatingHasItsDifferenceCloser(int rating, float x)

@@ -307,7 +307,8 @@ public sealed class PlayingJourneys : MatchJourney
         quitter.Resign();
         AssertShows(other.WaitForResult(), "Game aborted");
         Assert.Equal((1, 0, 0), (Profile(quitter).PvpAbortInRow, Profile(other).PvpAbortInRow, Profile(other).MatchPlayedCount));
-        Assert.False(other.ContinuePastResult().Footer().AnalyzeButton.Interactable);
+        var analyze = other.ContinuePastResult().Footer().AnalyzeButton;
+        Assert.False(analyze.Interactable || analyze.ActiveSelf);
         quitter.ContinuePastResult();
 
         table = Rematch(table);

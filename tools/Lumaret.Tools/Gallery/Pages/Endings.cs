@@ -48,6 +48,13 @@ internal sealed class Endings : IGalleryPage
             game.SetBalance(Currency.ChestKey, 2).ContinuePastResult().Advance(2);
             return game;
         }),
+        new("Match-keys-no-ammo", world =>
+        {
+            var game = Mate(world).White.SetBalance(Currency.ChestKey, 2).SetBalance(Currency.Ammo, 0).ContinuePastResult();
+            game.Advance(2);
+            return game;
+        }),
+        new("Match-aborted-footer", world => world.StartRankedMatch().White.Resign().ContinuePastResult()),
         new("Match-keys-rematch-sent", world =>
         {
             var game = Mate(world).White.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
