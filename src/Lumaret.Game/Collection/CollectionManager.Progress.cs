@@ -46,9 +46,9 @@ public sealed partial class CollectionManager
         if (item.ItemFunction == ItemFunction.Emoji)
         {
             if (!IsEmojiUnlocked(item.Id))
-                UnlockedEmojis.Add(item.Id);
+                unlockedEmojis.Add(item.Id);
             PrivateData.UnlockedEmojis.Clear();
-            PrivateData.UnlockedEmojis.AddRange(UnlockedEmojis);
+            PrivateData.UnlockedEmojis.AddRange(unlockedEmojis);
         }
 
         if (triggerNewTag)
@@ -79,7 +79,7 @@ public sealed partial class CollectionManager
     }
 
     public bool IsEquipped(string id, ItemFunction itemFunction) =>
-        itemFunction == ItemFunction.Chessboard ? PrivateData.EquippedChessboard == id : EquippedItems.Contains(id);
+        itemFunction == ItemFunction.Chessboard ? PrivateData.EquippedChessboard == id : equippedItems.Contains(id);
 
     /// <summary>Refuses an item that is not owned, and the kinds that are used rather than equipped.</summary>
     public bool Equip(string id)
@@ -93,8 +93,8 @@ public sealed partial class CollectionManager
         }
         else
         {
-            EquippedItems[(int)item.ItemFunction] = id;
-            PublicData.SetEquippedItems(EquippedItems);
+            equippedItems[(int)item.ItemFunction] = id;
+            PublicData.SetEquippedItems(equippedItems);
         }
 
         AnalyticsManager.LogCollectionItemEquipped(item);
@@ -144,12 +144,12 @@ public sealed partial class CollectionManager
         foreach (var record in PrivateData.GetCollectionItemChanges())
             GetItem(record.id)?.ApplyLocalChanges(record);
 
-        EquippedItems.Clear();
-        EquippedItems.AddRange(PublicData.GetEquippedItemsOrDefault());
+        equippedItems.Clear();
+        equippedItems.AddRange(PublicData.GetEquippedItemsOrDefault());
         if (PrivateData.UnlockedEmojis.Count > 0)
         {
-            UnlockedEmojis.Clear();
-            UnlockedEmojis.AddRange(PrivateData.UnlockedEmojis.Distinct());
+            unlockedEmojis.Clear();
+            unlockedEmojis.AddRange(PrivateData.UnlockedEmojis.Distinct());
         }
     }
 

@@ -3,8 +3,14 @@ namespace Lumaret.Game.Collection;
 /// <summary>The player's collection: a working copy of the catalogue that carries what is owned, new and equipped.</summary>
 public sealed partial class CollectionManager : PersistentSingleton<CollectionManager>
 {
+    // The catalogue as shipped, never changed; the working copy below carries the player's state.
+    private readonly CollectionPersistentData collectionPersistentData = CollectionPersistentData.Shipped;
     private CollectionPersistentData collectionRuntimeData = new();
     private GCFreeDictionary<string, CollectionItemData>? enabledItems;
+
+    // Equipped ids by position, and the emojis owned; each starts as the working copy's default list.
+    private List<string> equippedItems = [];
+    private List<string> unlockedEmojis = [];
 
     public CollectionItemDataDictionary Items => collectionRuntimeData.Items;
 
@@ -12,7 +18,7 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
     public GCFreeDictionary<string, CollectionItemData> EnabledItems => enabledItems ??= IndexEnabledItems();
 
     /// <summary>What a new player has equipped, by <see cref="ItemFunction"/>.</summary>
-    public IReadOnlyList<string> DefaultEquippedItems => CollectionPersistentData.Shipped.EquippedItemIds;
+    public IReadOnlyList<string> DefaultEquippedItems => collectionPersistentData.EquippedItemIds;
 
     public int UnlockedCommonItems { get; private set; }
 
@@ -23,10 +29,6 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
     public int UnlockedAllItems => UnlockedCommonItems + UnlockedRareItems + UnlockedEpicItems;
 
     private IEnumerable<CollectionItemData> ItemsInUse => Items.Values.Where(item => item.IsEnabled);
-
-    private List<string> EquippedItems => collectionRuntimeData.EquippedItemIds;
-
-    private List<string> UnlockedEmojis => collectionRuntimeData.UnlockedEmojis;
 
     /// <summary>None for an unknown id.</summary>
     public CollectionItemData? GetItem(string? id) => Items[id];
@@ -64,7 +66,7 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
     public CollectionPageGraphicPersistentData? LoadAndGetIndexPageGraphicData(string subsetName, int page) =>
         CollectionPageGraphicPersistentData.Find(subsetName, page);
 
-    public bool IsEmojiUnlocked(string id) => UnlockedEmojis.Contains(id);
+    public bool IsEmojiUnlocked(string id) => unlockedEmojis.Contains(id);
 
     public void CountUnlockedItems()
     {
@@ -82,6 +84,7 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
         collectionRuntimeData = CollectionPersistentData.CreateWorkingCopy();
         enabledItems = null;
         CountUnlockedItems();
+        (equippedItems, unlockedEmojis) = (collectionRuntimeData.EquippedItemIds, collectionRuntimeData.UnlockedEmojis);
     }
 
     private GCFreeDictionary<string, CollectionItemData> IndexEnabledItems()

@@ -17,6 +17,9 @@ public sealed class QuestJudgingJourneys : IDisposable
     // The queen taken on d1 is avenged by the king, which then leaves d1: no queen has moved.
     private const string QueenTakenAtHome = "d2d4 e7e5 d4e5 d7d6 e5d6 d8d6 b1c3 d6d1 e1d1 g8f6 d1e1";
 
+    // White moves a knight and a bishop, Black both knights.
+    private const string KnightAndBishop = "e2e4 e7e5 g1f3 b8c6 f1c4 g8f6";
+
     // Black walks every piece into White's reach.
     private const string AllButTheKing =
         "h2h3 g7g6 g2g4 f7f5 g4f5 e7e6 f5g6 f8a3 b2a3 b7b6 g6h7 e6e5 h7g8q e8e7 g8h8 d8e8 h8e5 e7d8 e5c7 "
@@ -44,6 +47,8 @@ public sealed class QuestJudgingJourneys : IDisposable
         ["a-pawn unmoved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["ap"], Scholars, Ending.Over, 1, 0),
         ["queen unmoved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["q"], Scholars, Ending.Over, 0, 0),
         ["queen taken at home"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["q"], QueenTakenAtHome, Ending.BlackResigns, 1, 0),
+        ["a knight moved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["n"], KnightAndBishop, Ending.BlackResigns, 0, 0),
+        ["one knight and one bishop moved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["nb"], KnightAndBishop, Ending.BlackResigns, 1, 0),
         ["nothing to the a-file"] = new(WIN_MATCH_WITHOUT_PIECE_ON_FILE, [], ["a"], Scholars, Ending.Over, 1, 0),
         ["nothing to the h-file"] = new(WIN_MATCH_WITHOUT_PIECE_ON_FILE, [], ["h"], Scholars, Ending.Over, 0, 0),
         ["no knight to the f-file"] = new(WIN_MATCH_WITHOUT_PIECE_ON_FILE, [], ["f", "n"], Scholars, Ending.Over, 1, 0),
@@ -57,6 +62,7 @@ public sealed class QuestJudgingJourneys : IDisposable
         ["queen leaves king"] = new(WIN_MATCH_WITH_TOUCHING_PIECES, [], ["k", "q"], Scholars, Ending.Over, 0, 0),
         ["stalemate"] = new(GIVE_STALEMATE, [], [], Stalemate, Ending.Over, 1, 0),
         ["queen trade"] = new(EXCHANGE_QUEENS, [], [], "e2e4 d7d5 e4d5 d8d5 d1f3 d5f3 g1f3", Ending.BlackResigns, 1, 1),
+        ["queen retaken too late"] = new(EXCHANGE_QUEENS, [], [], "e2e4 d7d5 e4d5 d8d5 d1f3 d5f3 b1c3 e7e6 g2f3", Ending.BlackResigns, 0, 0),
         ["promote"] = new(PROMOTE, [], [], Promotion, Ending.BlackResigns, 1, 0),
         ["promote in one match"] = new(PROMOTE_IN_SINGLE_MATCH, ["1"], [], Promotion, Ending.BlackResigns, 1, 0),
         ["checks in one match"] = new(GIVE_CHECK_IN_SINGLE_MATCH, ["1"], [], "e2e4 f7f6 d1h5", Ending.BlackResigns, 1, 0),

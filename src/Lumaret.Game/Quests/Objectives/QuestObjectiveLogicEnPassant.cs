@@ -1,10 +1,14 @@
 namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>
-/// Take a pawn en passant. No objective of the catalogue uses it and the factory never makes one: it watches no move, so it has
-/// counted no capture when the match ends and fails.
+/// Take a pawn en passant. No objective of the catalogue uses it and the factory never makes one: its move hook counts nothing,
+/// so no capture has been counted when the match ends and it fails.
 /// </summary>
-public sealed class QuestObjectiveLogicEnPassant(QuestData questData) : QuestObjectiveLogic(questData)
+public sealed class QuestObjectiveLogicEnPassant(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
 {
     public override void EvaluateConditionsPostMatch() => Fail();
+
+    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
+    {
+    }
 }
