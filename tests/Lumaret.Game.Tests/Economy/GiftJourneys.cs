@@ -47,9 +47,18 @@ public sealed class GiftJourneys : EconomyJourney
 
         Restart(hoursLater: 0.1);
         Assert.All(Gifts, gift => Assert.Equal(UltimateGiftStatus.Claimed, gift.Status));
+        box = Game.Find<MainScreen>().GiftBox;
+        var drops = 0;
+        Game.Run(() => box.giftAnimator.Started += state => drops += state == FreeGiftButtonController.GiftBoxDrop ? 1 : 0);
         World.Jump(TimeSpan.FromMinutes(54));
-        Game.Step();
+        Game.Step(2);
         Assert.Equal(UltimateGiftStatus.Golden, Gifts[0].Status);
+
+        // The box drops in as the new set comes, and not again when the menu is seen once more.
+        Game.Click("Profile");
+        Game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+        Assert.Equal(1, drops);
     }
 
     [Fact]

@@ -3,12 +3,18 @@ using static Lumaret.Foundation.Theme.UISettings;
 namespace Lumaret.Game.Economy.Gifts;
 
 /// <summary>
-/// The main menu's gift box: it drops in when a gift can be opened, and counts down to the next set while none can, when it does
+/// The main menu's gift box: it shows when a gift can be opened, and counts down to the next set while none can, when it does
 /// not take a click.
 /// </summary>
 public sealed class FreeGiftButtonController : Component
 {
     public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
+
+    /// <summary>The box at rest in its place.</summary>
+    public const string Default = nameof(Default);
+
+    /// <summary>The box falls into place and bounces once.</summary>
+    public const string GiftBoxDrop = nameof(GiftBoxDrop);
 
     private const float DropSeconds = 0.45f;
     private const float DropHeight = 260;
@@ -20,7 +26,6 @@ public sealed class FreeGiftButtonController : Component
     private readonly SceneObject go_giftUnavailable = Kit.Layer();
     private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Small.Outlined);
     private bool? giftsAvailableInternal;
-    private float dropped = 1;
 
     public FreeGiftButtonController()
     {
@@ -29,8 +34,16 @@ public sealed class FreeGiftButtonController : Component
             box.Fill(new Edges(0, 0, 0, 40)),
             go_giftAvailable.Holding(Kit.Badge()),
             go_giftUnavailable.Holding(Kit.Pill(loc_timer).FitWidth().Height(60).At(Anchor.Bottom))));
-        this.Holding(btn);
+        giftAnimator = new Animator
+        {
+            [Default] = new AnimationClip().MoveY(box, (0, 0)),
+            [GiftBoxDrop] = new AnimationClip().MoveY(box, (0, DropHeight), (DropSeconds * 0.65f, -14), (DropSeconds, 0)),
+        };
+        this.With(giftAnimator).Holding(btn);
     }
+
+    /// <summary>Played by the main menu: the drop when a gift has become available since its last look.</summary>
+    public Animator giftAnimator { get; }
 
     public SimpleButton btn { get; }
 
@@ -47,8 +60,6 @@ public sealed class FreeGiftButtonController : Component
         box.IsGreyscale = !available;
         go_giftAvailable.SetActive(available);
         go_giftUnavailable.SetActive(!available);
-        if (available && giftsAvailableInternal == false)
-            dropped = 0;
         giftsAvailableInternal = available;
     }
 
@@ -68,15 +79,5 @@ public sealed class FreeGiftButtonController : Component
         UpdateTimer();
     }
 
-    protected override void OnUpdate()
-    {
-        UpdateTimer();
-        if (dropped >= 1)
-            return;
-
-        // The box falls into place and bounces once.
-        dropped = Math.Min(1, dropped + (Time.Delta / DropSeconds));
-        var fall = Easing.Function(Easing.Ease.BackOut)(dropped);
-        box.Transform.AnchoredPosition = new Vector2(0, (1 - fall) * DropHeight);
-    }
+    protected override void OnUpdate() => UpdateTimer();
 }

@@ -32,6 +32,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
     private static readonly PerRun<bool> giftAvailable = new(() => false);
 
+    private Animator giftAnimator => yourGiftButton.giftAnimator;
+
     private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 
     /// <summary>Whether the first version is the later one. Missing parts and those that are no number count as 0.</summary>
@@ -104,6 +106,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         QuestManager.Instance.OnQuestsChanged += OnQuestsChanged;
         MessageManager.Instance.OnMessageStatusUpdated += MessagesUpdated;
         LoadingScreen.SetLoadingScreenVisibility(false);
+        giftAnimator.Play(FreeGiftButtonController.Default);
     }
 
     protected override void OnUpdate()
@@ -123,8 +126,13 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// </summary>
     private void UpdateYourGift()
     {
-        giftAvailable.Value = !IsWelcoming && GiftManager.Instance.CanUserWatchVideoForGift;
-        yourGiftButton.SetActive(!IsWelcoming && GiftManager.Instance.TimerInitialized);
+        var available = !IsWelcoming && GiftManager.Instance.CanUserWatchVideoForGift;
+        var wasAvailable = giftAvailable.Value;
+        giftAvailable.Value = available;
+        var shown = !IsWelcoming && GiftManager.Instance.TimerInitialized;
+        yourGiftButton.SetActive(shown);
+        if (shown && available && !wasAvailable)
+            giftAnimator.Play(FreeGiftButtonController.GiftBoxDrop);
     }
 
     /// <summary>The name plate stands over the avatar, moved aside as far as it takes to keep clear of an offer banner.</summary>
@@ -199,6 +207,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         AnalyticsManager.SetUserPropertyMostPlayedElo();
         if (ScreenManager.IsCurrentScreen(Screen.Main))
             LoadingScreen.SetLoadingScreenVisibility(false);
+        giftAnimator.Play(FreeGiftButtonController.Default);
     }
 
     private void UpdatePlayerInfo()

@@ -10,13 +10,12 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     {
         View.PlayClicked += Entry(OnPlayClicked);
         View.PlayVsAiClicked += Entry(OnAiClicked);
-        View.PlayVsFriendsClicked += Entry(() => Show(Screen.Friends, ScreenShowMode.HidePrevious));
+        View.PlayVsFriendsClicked += Entry(OnFriendClicked);
         View.OptionsClicked += Entry(OnOptionsClicked);
-        View.PlayerProfileClicked += Entry(() =>
-            Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData));
+        View.PlayerProfileClicked += Entry(OnPlayerProfileClicked);
         View.MailboxClicked += Entry(OnMailboxClicked);
         View.UltimateGiftClicked += Entry(OnUltimateGiftClicked);
-        View.RewardsClicked += Entry(() => Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious));
+        View.RewardsClicked += Entry(OnRewardsClicked);
         View.TowerYard += Entry(OnTowerYardClicked);
         View.TutorialKingClicked += CompleteKingTutorial;
         View.AndroidBackButtonClick += OnAndroidBackButtonClick;
@@ -77,6 +76,13 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         EndWelcome();
         Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious);
     }
+
+    private static void OnFriendClicked() => Show(Screen.Friends, ScreenShowMode.HidePrevious);
+
+    private static void OnPlayerProfileClicked() =>
+        Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData);
+
+    private static void OnRewardsClicked() => Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);
 
     private static void OnTowerYardClicked()
     {
