@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 
 namespace Lumaret.Foundation.Diagnostics;
@@ -13,6 +14,7 @@ public static class Assert
             return;
 
         Host.Current.Log.LogError("Assertion failed: {Message}", message);
+        LogFile.Crash(new StackTrace(1, fNeedFileInfo: true).ToString());
         LogFile.Close();
         Host.Current.RequestQuit();
     }

@@ -28,6 +28,16 @@ public sealed class LogFile : ILoggerProvider, ILogger
 
     public static void Close() => Opened.Value?.Dispose();
 
+    /// <summary>Ends the open file, if any, with the stack that led to a failed assertion, and the run with it.</summary>
+    internal static void Crash(string stackTrace)
+    {
+        if (Opened.Value is { } file)
+        {
+            lock (file.gate)
+                file.WriteCrash(stackTrace);
+        }
+    }
+
     public ILogger CreateLogger(string categoryName) => this;
 
     public IDisposable? BeginScope<TState>(TState state)
@@ -47,10 +57,18 @@ public sealed class LogFile : ILoggerProvider, ILogger
             if (writer is null || exception is null)
                 return;
 
-            writer.WriteLine($"CRASH:\n{exception}");
-            Dispose();
-            host.RequestQuit();
+            WriteCrash(exception.ToString());
         }
+    }
+
+    private void WriteCrash(string stackTrace)
+    {
+        if (writer is null)
+            return;
+
+        writer.WriteLine($"CRASH:\n{stackTrace}");
+        Dispose();
+        host.RequestQuit();
     }
 
     public void Dispose()

@@ -6,7 +6,8 @@ namespace Lumaret.Foundation.Utilities;
 /// </summary>
 public sealed partial class ObjectChangeListener : PersistentSingleton<ObjectChangeListener>
 {
-    private GCFreeDictionary<UpdateStage, GCFreeDictionary<Type, ChangeHandler>>? changeHandlers;
+    private GCFreeDictionary<UpdateStage, GCFreeDictionary<Type, ChangeHandler>> changeHandlers = null!;
+    private bool isInitialized;
 
     /// <summary>When in the frame a handler is called.</summary>
     public enum UpdateStage
@@ -18,7 +19,19 @@ public sealed partial class ObjectChangeListener : PersistentSingleton<ObjectCha
         WillRenderCanvases,
     }
 
-    private GCFreeDictionary<UpdateStage, GCFreeDictionary<Type, ChangeHandler>> ChangeHandlers => changeHandlers ??= new();
+    private GCFreeDictionary<UpdateStage, GCFreeDictionary<Type, ChangeHandler>> ChangeHandlers
+    {
+        get
+        {
+            if (!isInitialized)
+            {
+                changeHandlers = new();
+                isInitialized = true;
+            }
+
+            return changeHandlers;
+        }
+    }
 
     /// <summary>Calls <paramref name="changeHandler"/> with the transform in the given stage of every frame in which it changed.</summary>
     public static void AddChangeListener<T>(

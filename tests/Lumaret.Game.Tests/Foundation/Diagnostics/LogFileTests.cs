@@ -24,11 +24,16 @@ public sealed class LogFileTests : EmptyGameTest
     }
 
     [Fact]
-    public void OnlyAFailedAssertionEndsTheRun()
+    public void OnlyAFailedAssertionEndsTheRunAndTheFileWithItsStack()
     {
+        using var logs = new LoggerFactory();
+        Game.Run(() => LogFile.Initialize(logs));
         Game.Run(() => Assertion.IsTrue(true, "The king stands"));
         Assert.False(Game.Host.IsQuitRequested);
         Game.Run(() => Assertion.IsTrue(false, Game.Host.Scene.Root, "The king fell"));
         Assert.True(Game.Host.IsQuitRequested);
+
+        var text = Game.Device.Files.ReadAllText(Game.Device.Settings.GetString("PreviousLogFile"));
+        Assert.Matches(@"(?s)CRASH:\n.*OnlyAFailedAssertionEndsTheRunAndTheFileWithItsStack", text);
     }
 }
