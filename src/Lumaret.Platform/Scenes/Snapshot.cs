@@ -5,11 +5,17 @@ namespace Lumaret.Platform.Scenes;
 /// <summary>A pooled copy of a list, for walking it while hooks change it.</summary>
 internal readonly ref struct Snapshot<T>
 {
+    /// <summary>
+    /// A pool of its own rather than the shared one, which the runtime empties after a full collection when memory runs short: the
+    /// frame after would take new arrays for every walk, and a frame is meant to allocate nothing.
+    /// </summary>
+    private static readonly ArrayPool<T> Pool = ArrayPool<T>.Create();
+
     private readonly T[] buffer;
 
     public Snapshot(List<T> list)
     {
-        buffer = ArrayPool<T>.Shared.Rent(list.Count);
+        buffer = Pool.Rent(list.Count);
         list.CopyTo(buffer);
         Items = buffer.AsSpan(0, list.Count);
     }
@@ -19,6 +25,6 @@ internal readonly ref struct Snapshot<T>
     public void Dispose()
     {
         Items.Clear();
-        ArrayPool<T>.Shared.Return(buffer);
+        Pool.Return(buffer);
     }
 }
