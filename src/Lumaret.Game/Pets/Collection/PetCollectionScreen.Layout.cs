@@ -13,6 +13,9 @@ public sealed partial class PetCollectionScreen
     private readonly LocalizationController petCoinBonusInfoText = Kit.Text(TextStyle.Body.Left.Wrapped);
     private readonly GridGroup container = Kit.Grid(4, PetCollectionThumbnail.Size);
     private readonly SceneObject limitPanel = Kit.Layer();
+
+    /// <summary>The grey, faded look of a pet that is not in the room.</summary>
+    private readonly ColorMaterial colorDisabledMaterial = new(saturation: 0, opacity: 0.55f);
     private IconButton backButton = null!;
 
     public PetCollectionScreen() =>
