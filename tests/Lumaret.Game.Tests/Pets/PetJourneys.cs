@@ -121,8 +121,8 @@ public sealed class PetJourneys : IDisposable
         game.Click(Thumbnail(game, "p100").button);
         game.Click(Thumbnail(game, "p170").button);
         Assert.Equal(["p112", "p122", "p142", "p161", "p170"], game.EquippedPets().Order());
-        Assert.True(Thumbnail(game, "p100").image.IsGreyscale);
-        Assert.False(Thumbnail(game, "p170").image.IsGreyscale);
+        Assert.True(Thumbnail(game, "p100").IsGrey);
+        Assert.False(Thumbnail(game, "p170").IsGrey);
     }
 
     [Fact]
@@ -240,7 +240,7 @@ public sealed class PetJourneys : IDisposable
         var screen = game.Find<PetCollectionScreen>();
         Assert.True(screen.PetExpiredDuringScreen);
         Assert.False(thumbnail.button.Interactable || thumbnail.timerGO.ActiveSelf);
-        Assert.True(thumbnail.image.IsGreyscale);
+        Assert.True(thumbnail.IsGrey);
         Assert.Equal(["p100"], game.EquippedPets());
         Assert.DoesNotContain(PetManager.GetInstructorPetId, game.Run(() => screen.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()));
 

@@ -5,6 +5,7 @@ namespace Lumaret.Game.Pets.Collection;
 public sealed partial class PetCollectionScreen
 {
     private const float RoomHeight = 640;
+    private const float NoticeHeight = 170;
 
     private readonly ThroneRoomController throneRoom = new();
     private readonly LocalizationController petCoinBonusButtonText = Kit.Text(TextStyle.Strong.Gold);
@@ -13,6 +14,9 @@ public sealed partial class PetCollectionScreen
     private readonly LocalizationController petCoinBonusInfoText = Kit.Text(TextStyle.Body.Left.Wrapped);
     private readonly GridGroup container = Kit.Grid(4, PetCollectionThumbnail.Size);
     private readonly SceneObject limitPanel = Kit.Layer();
+
+    /// <summary>The grey, faded look of a pet that is not in the room.</summary>
+    private readonly ColorMaterial colorDisabledMaterial = new(saturation: 0, opacity: 0.55f);
     private IconButton backButton = null!;
 
     public PetCollectionScreen() =>
@@ -25,9 +29,9 @@ public sealed partial class PetCollectionScreen
             out backButton,
             Kit.Layer(
                 throneRoom.With(new Mask { CornerRadius = Metrics.Radius }),
-                limitPanel.Hidden().FitHeight().Width(Metrics.ContentWidth - 2 * Metrics.Gap).At(Anchor.Bottom, y: Metrics.Gap).Holding(
+                limitPanel.Hidden().Height(NoticeHeight).Width(Metrics.ContentWidth - 2 * Metrics.Gap).At(Anchor.Top, y: -Metrics.Gap).Holding(
                     Kit.Well(Kit.Row(Kit.Icon("Warning", 64), Kit.Text(PETS_MORE_THAN_5, TextStyle.Strong.Left.Wrapped).Flex()))),
-                petCoinBonusInfoPanel.Hidden().FitHeight().Width(Metrics.ContentWidth - 2 * Metrics.Gap).At(Anchor.Bottom, y: Metrics.Gap).Holding(
+                petCoinBonusInfoPanel.Hidden().Height(NoticeHeight).Width(Metrics.ContentWidth - 2 * Metrics.Gap).At(Anchor.Bottom, y: Metrics.Gap).Holding(
                     Kit.Clickable(Kit.Well(Kit.Row(Kit.Icon("XP", 72), petCoinBonusInfoText.Flex())))
                         .Also(catcher => catcher.BindClick(PetCoinBonusTouchCatcherClicked))))
                 .Height(RoomHeight),

@@ -57,7 +57,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
             {
                 thumbnail.image.Sprite = emptyThumbnailSprite;
                 thumbnail.button.Interactable = false;
-                thumbnail.SetEquipped(true);
+                thumbnail.SetEquipped(true, colorDisabledMaterial);
             }
         }
 
@@ -79,7 +79,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
 
             var (thumbnail, id) = (petThumbnails[i], state.id);
             thumbnail.image.Sprite = Pets.LoadAndGetGraphicData(id)?.Thumbnail;
-            thumbnail.SetEquipped(Pets.ContainsPetsFamily(Pets.EquippedPets, id, out _));
+            thumbnail.SetEquipped(Pets.ContainsPetsFamily(Pets.EquippedPets, id, out _), colorDisabledMaterial);
             thumbnail.Init(id, OnPetExpired);
             thumbnail.button.BindClick(() => OnPetButtonClicked(id), clearListeners: true);
         }
@@ -101,7 +101,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
         unlockedPetData.RemoveAll(pet => pet.RootId == PetManager.RootOf(thumbnail.Id));
         petThumbnails.Remove(thumbnail);
         petThumbnails.Add(thumbnail);
-        thumbnail.SetEquipped(false);
+        thumbnail.SetEquipped(false, colorDisabledMaterial);
         thumbnail.newLabel.SetActive(false);
         thumbnail.button.RemoveAllListeners();
         thumbnail.button.Interactable = false;

@@ -65,12 +65,11 @@ public sealed class PetCollectionThumbnail : Component
         timerGO.SetActive(false);
     }
 
-    /// <summary>The look of a pet that is in the room, or the grey one of a pet that is not.</summary>
-    public void SetEquipped(bool equipped)
-    {
-        image.IsGreyscale = !equipped;
-        image.Alpha = equipped ? 1 : 0.55f;
-    }
+    /// <summary>Whether the picture wears a grey look, that of a pet not in the room or of one whose time ran out.</summary>
+    public bool IsGrey => image.ColorMaterial is { KeepsColors: false };
+
+    /// <summary>The look of a pet that is in the room, or the screen's grey one for a pet that is not.</summary>
+    public void SetEquipped(bool equipped, ColorMaterial disabledMaterial) => image.ColorMaterial = equipped ? null : disabledMaterial;
 
     protected override void OnUpdate()
     {

@@ -41,6 +41,11 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
 
     public IconButton SearchButton => searchButton;
 
+    public ScrollView ScrollView => scrollView;
+
+    /// <summary>The row that asks for the next page, while the list shows it.</summary>
+    public FriendMoreCell? findMoreCell { get; private set; }
+
     public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
 
     public int GetNumberOfCells(ScrollView scrollView) => searchResults is null ? 0 : searchResults.Count + (CanShowMore ? 1 : 0);
@@ -55,7 +60,8 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
                 .Also(cell => cell.SetData(results[dataIndex], state => OnInviteClicked(dataIndex, state), () => OnFriendClicked(dataIndex)));
         }
 
-        return scrollView.GetOrCreateCell<FriendMoreCell>().Also(cell => cell.SetData(OnSearchClicked));
+        findMoreCell = scrollView.GetOrCreateCell<FriendMoreCell>().Also(cell => cell.SetData(OnSearchClicked));
+        return findMoreCell;
     }
 
     public override void OnShowScreen(object? data)
@@ -96,6 +102,7 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     public void ReloadData(bool searching)
     {
         isSearchingForMore = searching;
+        findMoreCell = null;
         scrollView.ReloadData();
         noPlayersFound.SetActive(initialize && !searching && searchResults is []);
         searchingIndicator.SetActive(searching);

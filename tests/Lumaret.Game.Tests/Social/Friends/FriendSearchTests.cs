@@ -47,6 +47,27 @@ public sealed class FriendSearchTests : MatchJourney
     }
 
     [Fact]
+    public void AFullPageEndsInTheMoreRowWhichBringsTheNextPageInItsPlaceAndAShortPageOffersNoMore()
+    {
+        var game = World.StartSignedIn().SeedLeaderboard(mode: 1, others: 27, place: 28, games: 20);
+        game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+        game.WaitFor(Screen.FriendSearch).Search("Rated");
+        var screen = game.Find<FriendSearchScreen>();
+        var first = game.Rows<FriendInviteCell>()[0].UserId;
+        Assert.Equal(FriendSearchScreenLogic.SEARCH_SIZE + 1, game.Run(() => screen.GetNumberOfCells(screen.ScrollView)));
+
+        game.Run(() => screen.ScrollView.FocusCellDataIndex(FriendSearchScreenLogic.SEARCH_SIZE, scrollViewOffset: 1, cellOffset: 1));
+        game.Step(2);
+        game.Click(Assert.IsType<FriendMoreCell>(game.Run(() => screen.findMoreCell)).MoreButton);
+        game.Settle();
+        game.Step();
+        Assert.Equal(7, game.Run(() => screen.GetNumberOfCells(screen.ScrollView)));
+        Assert.NotEqual(first, game.Rows<FriendInviteCell>()[0].UserId);
+        Assert.Null(game.Run(() => screen.findMoreCell));
+        Assert.False(screen.SearchButton.Interactable);
+    }
+
+    [Fact]
     public void ConfirmingTheSameTextAfterTheLastPageKeepsTheResults()
     {
         var (game, other) = (World.StartSignedIn(), World.StartSignedIn("rival"));

@@ -32,6 +32,25 @@ public sealed class LeaderboardJourneys : MenuJourney
     }
 
     [Fact]
+    public void ANewerDocumentWhileRowsAreShownIsDrawnOnlyAtTheNextTabClick()
+    {
+        Game = Game.SeedLeaderboard(mode: 0, others: 3, place: 2, games: 20);
+        Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+        Game.Settle();
+        Game.Step();
+        Assert.True(Game.Shows("Rated1"));
+
+        Game.Run(() => Boards.GetComponent<LeaderboardsScreenLogic>()!.LeaderboardDataUpdated(new LeaderboardManager.LeaderboardData()));
+        Game.Step();
+        Assert.True(Game.Shows("Rated1"));
+
+        Game.Click(LocalizationKey.LEADERBOARD_WORLD);
+        Game.Step();
+        Assert.False(Game.Shows("Rated1"));
+        Assert.True(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.LEADERBOARD_DATA_NOT_AVAILABLE))));
+    }
+
+    [Fact]
     public void APlayerWithoutGamesIsAskedToFinishOneAndARowOpensThatPlayersProfile()
     {
         Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);

@@ -29,6 +29,16 @@ internal sealed class Pets : IGalleryPage
         new("PetCollection", world => Later(AtHome(world).GivePets(PetSteps.FivePets).GivePets("p170", "p210").OpenPets().OpenPetCollection(), 1)),
         new("PetCollection-every", world => Later(AtHome(world).GiveEveryPet().OpenPets().OpenPetCollection(), 1)),
         new("PetCollection-empty", world => Later(AtHome(world).OpenPets().OpenPetCollection(), 1)),
+        new("PetCollection-limit-bonus", world =>
+        {
+            var game = AtHome(world).GivePets(PetSteps.FivePets).GivePets("p170").OpenPets().OpenPetCollection();
+            game.Run(() =>
+            {
+                game.Find<PetCollectionScreen>().PetCoinBonusClicked();
+                game.Find<PetCollectionScreen>().OnPetButtonClicked("p170");
+            });
+            return Later(game, 1);
+        }),
         new("Main-pets", world =>
         {
             var game = AtHome(world).GivePets(PetSteps.FivePets);
