@@ -393,7 +393,8 @@ public sealed partial class ABCPlayfield : Component
 
     private void UpdateRemainingTime()
     {
-        var ranOut = Run.Tick(TimeSpan.FromSeconds(Time.Delta));
+        // Each frame takes off its whole milliseconds; what is left of a millisecond is dropped.
+        var ranOut = Run.Tick(TimeSpan.FromMilliseconds((long)(Time.Delta * 1000d)));
         RefreshCountdown();
         if (ranOut)
             ChessBoardController.IsGameOver = true;

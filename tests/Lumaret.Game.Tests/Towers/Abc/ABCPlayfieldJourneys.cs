@@ -72,6 +72,11 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             Assert.Equal((true, red, Color.White), (low.IsRed, low.Fill, low.TextColor));
             Assert.Matches(SecondsAndMilliseconds(), low.Text);
 
+            // A frame takes off its whole milliseconds only, so the time left never holds a fraction of one.
+            game.Step(3);
+            var left = game.Run(() => playfield.RemainingTime);
+            Assert.True(left < TimeSpan.FromSeconds(10) && left.Ticks % TimeSpan.TicksPerMillisecond == 0, $"{left}");
+
             // The wallet comes down where the instructions stand while time is sold, and they come back once it is bought.
             var instructions = game.Run(() => LocalizationManager.Format(
                 LocalizationKey.ABC_INSTRUCTIONS_TIMED, LocalizationManager.Format(LocalizationKey.TIMER_SECONDS, 10)));
@@ -325,7 +330,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
                 playfield.boosterBlunderPanel.ActiveSelf)));
     }
 
-    /// <summary>A level won again tells of the solved puzzle but leaves the climb where it was, and playing it again sets it up afresh.</summary>
+    /// <summary>A level won again shows its title alone, leaves the climb where it was, and playing it again sets it up afresh.</summary>
     [Fact]
     public void WinningALevelAgainLeavesTheClimbAndPlayAgainSetsItUpAfresh()
     {
@@ -345,7 +350,8 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             game.Advance(3);
             game.PlayMove("a1a8");
             game.StepUntil(() => playfield.IsABCEndGameActive());
-            Assert.True(game.Run(() => playfield.IsLevelWon));
+            // A win has its title alone; only a loss says why under it.
+            Assert.Equal((true, false), game.Run(() => (playfield.IsLevelWon, playfield.EndPanel.Description.ActiveSelf)));
             Assert.Equal(3, game.Run(() => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_003").LevelsCompleted));
             Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "puzzle_solved");
 
