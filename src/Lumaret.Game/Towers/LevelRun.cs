@@ -65,7 +65,7 @@ public sealed class LevelRun<TTower>
 
     public int AvailableMoves { get; private set; }
 
-    /// <summary>The time left, which the playfield takes down by each frame's whole milliseconds.</summary>
+    /// <summary>Kept to the fraction of a millisecond, so that the countdown runs at the clock's pace.</summary>
     public TimeSpan RemainingTime { get; private set; }
 
     public int MovesBoughtAmount { get; private set; }

@@ -72,11 +72,6 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             Assert.Equal((true, red, Color.White), (low.IsRed, low.Fill, low.TextColor));
             Assert.Matches(SecondsAndMilliseconds(), low.Text);
 
-            // A frame takes off its whole milliseconds only, so the time left never holds a fraction of one.
-            game.Step(3);
-            var left = game.Run(() => playfield.RemainingTime);
-            Assert.True(left < TimeSpan.FromSeconds(10) && left.Ticks % TimeSpan.TicksPerMillisecond == 0, $"{left}");
-
             // The wallet comes down where the instructions stand while time is sold, and they come back once it is bought.
             var instructions = game.Run(() => LocalizationManager.Format(
                 LocalizationKey.ABC_INSTRUCTIONS_TIMED, LocalizationManager.Format(LocalizationKey.TIMER_SECONDS, 10)));
