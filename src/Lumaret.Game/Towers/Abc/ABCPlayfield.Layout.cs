@@ -72,6 +72,12 @@ public sealed partial class ABCPlayfield
 
     public SceneObject boosterBlunderPanel => Boosters.BlunderPanel;
 
+    /// <summary>The tower's name over the board, followed on a Booster level with a story by the player from history taken.</summary>
+    public LocalizationController boosterTowerName => header.TowerName;
+
+    /// <summary>Puts the legend of the boosters away.</summary>
+    public SimpleButton closeBoosterInfoPanel => boosterInfoPanel.CloseButton;
+
     /// <summary>Pops the mark of a right or wrong move up in the board's middle and fades it.</summary>
     public Animator puzzleArenaAnimator { get; private set; } = null!;
 

@@ -68,6 +68,9 @@ public sealed partial class ABCPlayfield : Component
 
     public bool UpdateTimer => Run.ClockRunning;
 
+    /// <summary>The end of this game over has started, once; a purchase or a retry puts the level back in play and clears it.</summary>
+    public bool endScreenTriggered => Run.HasEnded;
+
     /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
     public static IReadOnlyList<int> MovesTimePrices => LevelRun<ABCTowerData>.MovesTimePrices;
 
@@ -253,7 +256,7 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>Starts the end of the level that the board has finished, once; a board still in play ends nothing.</summary>
     public void OnGameOver()
     {
-        if (Run.HasEnded || !ChessBoardController.IsGameOver)
+        if (endScreenTriggered || !ChessBoardController.IsGameOver)
             return;
 
         var board = ChessBoardController.Chessboard;
@@ -301,7 +304,7 @@ public sealed partial class ABCPlayfield : Component
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        if (ChessBoardController.IsGameOver && !Run.HasEnded)
+        if (ChessBoardController.IsGameOver && !endScreenTriggered)
         {
             OnGameOver();
         }

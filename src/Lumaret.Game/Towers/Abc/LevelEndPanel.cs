@@ -28,17 +28,15 @@ public sealed class LevelEndPanel
     public bool IsTowerFinishedShowing => IsShowing && Controller.FooterContinueButtonOnly.ActiveSelf;
 
     /// <summary>
-    /// A level's end. A won level says which level it was, so that the panel under its title is never bare; a lost one says why, and
-    /// where moves or time ran out with the board still open, sells them.
+    /// A level's end. A won level has its title alone; a lost one says why, and where moves or time ran out with the board still open,
+    /// sells them.
     /// </summary>
     public void ShowLevelEnd<TTower>(LevelRun<TTower> run, ChessBoard.MatchState boardState, char activeColor, char playerColor)
         where TTower : BaseTowerData, new()
     {
         var won = run.State == LevelState.Won;
         var panel = Controller;
-        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
-        if (won)
-            panel.Description.SetDynamic(GENERIC_LEVEL_COMPLETED, run.LevelIndex + 1);
+        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: !won);
         panel.ToggleFooterState(continueButtonOnly: false, isAbcWin: won, isAbcLose: !won);
         panel.Title.SetDynamic(won ? MATCH_YOU_WIN : MATCH_YOU_LOSE);
         if (!won)

@@ -325,7 +325,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
                 playfield.boosterBlunderPanel.ActiveSelf)));
     }
 
-    /// <summary>A level won again tells of the solved puzzle but leaves the climb where it was, and playing it again sets it up afresh.</summary>
+    /// <summary>A level won again shows its title alone, leaves the climb where it was, and playing it again sets it up afresh.</summary>
     [Fact]
     public void WinningALevelAgainLeavesTheClimbAndPlayAgainSetsItUpAfresh()
     {
@@ -345,7 +345,8 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             game.Advance(3);
             game.PlayMove("a1a8");
             game.StepUntil(() => playfield.IsABCEndGameActive());
-            Assert.True(game.Run(() => playfield.IsLevelWon));
+            // A win has its title alone; only a loss says why under it.
+            Assert.Equal((true, false), game.Run(() => (playfield.IsLevelWon, playfield.EndPanel.Description.ActiveSelf)));
             Assert.Equal(3, game.Run(() => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_003").LevelsCompleted));
             Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "puzzle_solved");
 
