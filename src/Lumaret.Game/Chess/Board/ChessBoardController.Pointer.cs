@@ -36,7 +36,7 @@ public partial class ChessBoardController : IPressHandler, IDragHandler, IHoverH
         if (!HearsPointer || !TakesPointer)
             return;
 
-        var square = ChessBoardRenderer.GetBoardIndex(pointer.Position);
+        var square = GetBoardIndex(pointer);
         wasPieceSelectedBeforePointerDown = square == SelectedPieceBoardIndex;
         SelectOrMove(square);
         RedrawBoard();
@@ -45,7 +45,7 @@ public partial class ChessBoardController : IPressHandler, IDragHandler, IHoverH
     public virtual void OnPointerDrag(PointerEvent pointer)
     {
         if (HearsPointer && TakesPointer && IsPieceSelected)
-            ChessBoardRenderer.SetDraggablePiecePosition(pointer.Position);
+            ChessBoardRenderer.SetDraggablePiecePosition(GetPointerPosition(pointer));
     }
 
     public virtual void OnPointerUp(PointerEvent pointer)
@@ -53,7 +53,7 @@ public partial class ChessBoardController : IPressHandler, IDragHandler, IHoverH
         if (!HearsPointer)
             return;
 
-        var square = ChessBoardRenderer.GetBoardIndex(pointer.Position);
+        var square = GetBoardIndex(pointer);
         if (TakesPointer && IsDraggingPiece && square != SelectedPieceBoardIndex)
         {
             ChessBoardRenderer.DropPiece(() => SelectOrMove(square));
@@ -71,6 +71,12 @@ public partial class ChessBoardController : IPressHandler, IDragHandler, IHoverH
         if (HearsPointer && IsDraggingPiece)
             DeselectPiece();
     }
+
+    /// <summary>Where the pointer is, as a point of the canvas that the board view converts into its own squares.</summary>
+    protected static Vector2 GetPointerPosition(PointerEvent pointer) => pointer.Position;
+
+    /// <summary>The square under the pointer, seen from the side at the bottom; beyond the edge, the nearest one.</summary>
+    protected int GetBoardIndex(PointerEvent pointer) => ChessBoardRenderer.GetBoardIndex(GetPointerPosition(pointer));
 
     void IDragHandler.OnDrag(PointerEvent pointer) => OnPointerDrag(pointer);
 

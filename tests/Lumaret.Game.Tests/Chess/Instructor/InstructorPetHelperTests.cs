@@ -24,6 +24,18 @@ public sealed class InstructorPetHelperTests : BoardTest
     }
 
     [Fact]
+    public void TheMoveThatEndsTheGameIsRatedBeforeTheBoardIsOver()
+    {
+        Start('w', "6k1/5ppp/8/8/8/8/5PPP/3R2K1 w - - 0 1");
+        Board.InstructorPetHelper = AddHelper();
+        Game.PlayMove("d1d8");
+        Game.StepUntil(() => ratings.Count > 0);
+
+        Assert.True(Board.IsGameOver);
+        Assert.Equal([MoveRating.Good], ratings);
+    }
+
+    [Fact]
     public void AMoveThatMissesAMateGoesUnrated()
     {
         // Rd8 mates; the rook's walk to d4 hangs it to the bishop, far outside the ten best.
