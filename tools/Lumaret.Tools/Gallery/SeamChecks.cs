@@ -370,7 +370,9 @@ internal sealed class SeamChecks
             for (var j = i + 1; j < texts.Count; j++)
             {
                 var (back, front) = (texts[i], texts[j]);
-                if (IsCopyUnder(back, front))
+
+                // A text behind a curtain belongs to the screen that a dialog dims; the dialog's own texts read over it.
+                if (IsCopyUnder(back, front) || IsBehindCurtain(back.Index, front.Index))
                     continue;
 
                 foreach (var shared in back.Lines.SelectMany(a => front.Lines.Select(b => Overlap(a, b, MathF.Min(a.Height, b.Height) / 4))))
