@@ -23,9 +23,8 @@ public sealed class XpQuestEndGameController : Component
         if (!ActiveSelf)
             return;
 
-        // The bar shows the game's XP filling the goal that it counted towards, full when that goal was reached and paid.
-        storedXp = PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount;
-        XpQuest.CollectXpReward("pvp", out _, out _, out totalKeysEarned, out requirement);
+        // The bar shows the goal as the quests screen then shows it: what is left of the XP against the goal now ahead.
+        XpQuest.CollectXpReward("pvp", out storedXp, out requirement, out totalKeysEarned, out _);
         (keysPaid, earnedXp) = (totalKeysEarned, xpEarned);
         ShowGain(1);
 
@@ -63,6 +62,6 @@ public sealed class XpQuestEndGameController : Component
     internal void ShowGain(float share)
     {
         if (ActiveSelf)
-            progressBar.SetProgress(Math.Max(0, storedXp - (int)(earnedXp * (1 - share))), requirement);
+            progressBar.SetCount(Math.Max(0, storedXp - (int)(earnedXp * (1 - share))), requirement);
     }
 }

@@ -27,7 +27,6 @@ public sealed class EndPanelJourneys : IDisposable
         Assert.Contains(game.Host.Audio.Played, sound => sound.Path.StartsWith("Match/Fireworks", StringComparison.Ordinal));
         Assert.DoesNotContain(table.Black.Host.Audio.Played, sound => sound.Path.StartsWith("Match/Fireworks", StringComparison.Ordinal));
         Assert.Equal((keys + 2, 2), game.Run(() => (Profile.CurrencyChestKeyAmount, Profile.XpQuestGoalIndex)));
-        Assert.Equal(1, game.Run(() => game.Find<XpQuestEndGameController>().GetComponentInChildren<ProgressBar>()!.Progress));
 
         Assert.Equal($"{keys}", ShownIn<CollectKeysMatchEndController>(game.ContinuePastResult()));
         game.Advance(4);
