@@ -221,4 +221,17 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal(("anna", "s3cret"), credentials);
         Assert.DoesNotContain("s3cret", file);
     }
+
+    [Fact]
+    public void TavernTermsToResumeThatAreNotFourNumbersFailRatherThanReadAsNoTavernMatch()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            Assert.True(RecordJson.TryReadInto("""{"resumeMatchDataClientMatchTavernInfo":""}""", Device));
+            Assert.Null(Device.ResumeMatchTavernInfo);
+            Assert.True(RecordJson.TryReadInto("""{"resumeMatchDataClientMatchTavernInfo":"180/0/100"}""", Device));
+            Assert.Throws<FormatException>(() => Device.ResumeMatchTavernInfo);
+        });
+    }
 }
