@@ -11,17 +11,30 @@ public sealed partial class LocalData
     public MatchFriendScreenData? ResumeMatchDataFriendScreenData =>
         resumeFriendTerms ??= RecordJson.TryRead<MatchFriendScreenData>(resumeMatchDataFriendScreenDataJson, out var terms) ? terms : null;
 
-    /// <summary>The terms of the tavern match to resume, if it was one. The time added per move is not kept.</summary>
-    public ClientMatchTavernInfo? ResumeMatchTavernInfo =>
-        resumeMatchDataClientMatchTavernInfo.Split('/') is [var time, var currency, var amount, var reward]
-            ? new ClientMatchTavernInfo
+    /// <summary>
+    /// The terms of the tavern match to resume, if it was one. The time added per move is not kept. Only this record writes the text,
+    /// so one that does not hold four whole numbers is thrown at the caller rather than read as no tavern match.
+    /// </summary>
+    public ClientMatchTavernInfo? ResumeMatchTavernInfo
+    {
+        get
+        {
+            if (resumeMatchDataClientMatchTavernInfo.Length == 0)
+                return null;
+
+            var terms = resumeMatchDataClientMatchTavernInfo.Split('/');
+            if (terms.Length < 4)
+                throw new FormatException($"Tavern terms to resume are not four numbers: {resumeMatchDataClientMatchTavernInfo}");
+            int Term(int index) => int.Parse(terms[index], CultureInfo.InvariantCulture);
+            return new ClientMatchTavernInfo
             {
-                matchTime = int.Parse(time, CultureInfo.InvariantCulture),
-                wagerCurrencyIndex = int.Parse(currency, CultureInfo.InvariantCulture),
-                wagerCurrencyAmount = int.Parse(amount, CultureInfo.InvariantCulture),
-                wagerCurrencyRewardAmount = int.Parse(reward, CultureInfo.InvariantCulture),
-            }
-            : null;
+                matchTime = Term(0),
+                wagerCurrencyIndex = Term(1),
+                wagerCurrencyAmount = Term(2),
+                wagerCurrencyRewardAmount = Term(3),
+            };
+        }
+    }
 
     public void SetAiSettingsIndices(int colorIndex, int difficultyIndex, int timeIndex, int helpIndex)
     {

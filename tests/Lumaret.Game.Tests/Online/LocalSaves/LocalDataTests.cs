@@ -163,4 +163,75 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal((false, (session, true), 1), (isFirstAReset, restored, restores));
         Assert.Equal((true, (0, false)), (isSecondAReset, reset));
     }
+
+    // Older builds and the fields' defaults: every key of the file in its order, as a device without files writes it.
+    [Fact]
+    public void AFreshDeviceStartsFromTheDefaultsAndTakesTheConsentFromTheSettings()
+    {
+        var game = world.StartEmpty();
+        var (json, consent, firstRun, files) = game.Run(() =>
+        {
+            PlayerPrefsManager.SaveGdprSettings(true, 0, true, false);
+            game.Device.Files.WriteAllText(PrivatePlayerServerData.LOCAL_DATA_FILE_NAME, "left by an earlier start");
+            var fresh = new LocalData();
+            fresh.LoadLocalData();
+            return (RecordJson.Write(fresh), (fresh.HasAcceptedGDPRConsent, fresh.PersonalizedAds), fresh.FirstAppRunUTC,
+                new[] { LocalData.LOCAL_DATA_FILE_NAME, LocalData.LOCAL_DATA_BACKUP_FILE_NAME, PrivatePlayerServerData.LOCAL_DATA_FILE_NAME }
+                    .Select(game.Device.Files.Exists).ToArray());
+        });
+
+        Assert.Equal(game.Run(() => Time.UtcNow), firstRun);
+        Assert.Equal((true, false), consent);
+        Assert.Equal([true, true, false], files);
+        Assert.Equal($$$"""
+            {"buildVersionCode":0,"lastPlayerData":{"userType":0,"lastUserName":"","lastUserPassword":"","isNewAccount":false,
+            "lastUserMusicEnabled":true,"lastUserSoundFxEnabled":true},"resumeMatchData":"","resumeMatchDataFriendScreenDataJson":"",
+            "resumeMatchDataClientMatchTavernInfo":"","resumeReplayMoves":"","privacyAndTermsVersionAccepted":-1,
+            "latestPrivacyAndTermsVersion":-1,"isInCountryUnderGDPR":false,"threeLetterGeoLocatedCountryCode":"",
+            "playerSelectedThreeLeterCountryCode":"","acceptedGdpr":true,"personalizedAds":0,"ageGateYear":0,"isUnderAgeOfConsent":false,
+            "hasCompletedAgeGateAndGdpr":true,"aiColorIndex":0,"aiDifficultyIndex":0,"aiTimeIndex":0,"aiHelpIndex":0,
+            "customGameFlipOnceToAllowBoosters":false,"friendColorIndex":0,"friendWagerIndex":0,"friendTimeIndex":0,
+            "appClosedDateTimeTicksUTC":"","rateThisAppNextSessionID":2,"wasCaptureMonitorHiddenByUser":false,
+            "mirrorPiecesLocalPvpSelected":false,"lastVersionOfWhatsnewShown":"","lastVersionOfNewCollectionPagesApplied":-1,
+            "newCollectionPageIdStrings":[],"lastVersionOfNewTowersApplied":-1,"newTowerIds":[],"sessionID":0,
+            "sessionStartDateTimeTicksUTC":0,"appPausedDateTimeTicksUTC":0,"firstAppRunTicksUTC":{{{firstRun.Ticks}}},
+            "lastRewardedVideoAdShownDateTimeTicksUTC":0,"newlyCollectedPets":[],"tutorialStarted":false,"playTutorial":0,
+            "questTutorial":2,"collectionTutorial":1,"towerTutorial":5,"changeNicknameTutorial":1,"notEnoughGemsTutorial":1,
+            "notEnoughCoinsTutorial":1,"deviceId":"","lastMailServerBusyResponseTicksUTC":0,"passwordResetRequestTicksUTC":0,
+            "notificationCycle":[],"tavernLobbyInfo":{"timeMinSec":180,"timeMaxSec":600,"ratingMinIndex":2,"ratingMaxIndex":2,
+            "betAmountIndex":0,"incrementIndex":0,"wagerData":{"Amount":0,"Currency":0}},"lastMatchCapturedPiecesState":[]}
+            """.Replace("\n", ""), json);
+    }
+
+    [Fact]
+    public void APasswordThatAnOlderBuildLeftInTheFileMovesToTheCredentialStore()
+    {
+        var game = world.StartEmpty();
+        var (credentials, file) = game.Run(() =>
+        {
+            var old = new LocalData();
+            Assert.True(RecordJson.TryReadInto("""{"lastPlayerData":{"lastUserName":"anna","lastUserPassword":"s3cret"}}""", old));
+            old.SaveLocalData();
+            var loaded = new LocalData();
+            loaded.LoadLocalData();
+            PlayerPrefsManager.TryGetLastPlayerLoginCredentials(out var name, out var password);
+            return ((name, password), RecordJson.Write(loaded));
+        });
+
+        Assert.Equal(("anna", "s3cret"), credentials);
+        Assert.DoesNotContain("s3cret", file);
+    }
+
+    [Fact]
+    public void TavernTermsToResumeThatAreNotFourNumbersFailRatherThanReadAsNoTavernMatch()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            Assert.True(RecordJson.TryReadInto("""{"resumeMatchDataClientMatchTavernInfo":""}""", Device));
+            Assert.Null(Device.ResumeMatchTavernInfo);
+            Assert.True(RecordJson.TryReadInto("""{"resumeMatchDataClientMatchTavernInfo":"180/0/100"}""", Device));
+            Assert.Throws<FormatException>(() => Device.ResumeMatchTavernInfo);
+        });
+    }
 }
