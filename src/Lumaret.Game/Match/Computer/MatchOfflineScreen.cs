@@ -1,3 +1,6 @@
+using System.Collections.Frozen;
+using static Lumaret.Rules.ChessBoard;
+
 namespace Lumaret.Game.Match.Computer;
 
 /// <summary>A game against the computer, for practice or as a daily challenge, with its menu and its two end panels.</summary>
@@ -8,25 +11,40 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     private bool isCurrencyPaneVisible;
 
-    public event Action? CommunicationsClicked;
+    /// <summary>The sentence that tells each ending of a game against the computer.</summary>
+    public static readonly FrozenDictionary<MatchState, LocalizationKey> endGameStateDescriptions =
+        new Dictionary<MatchState, LocalizationKey>
+        {
+            [MatchState.CHECK_MATE] = LocalizationKey.MATCH_END_STATE_CHECK_MATE,
+            [MatchState.STALEMATE] = LocalizationKey.MATCH_END_STATE_STALEMATE,
+            [MatchState.DRAW_THREEFOLD_REPETITION] = LocalizationKey.MATCH_END_STATE_DRAW_THREEFOLD_REPETITION,
+            [MatchState.DRAW_NO_PROGRESSION] = LocalizationKey.MATCH_END_STATE_DRAW_NO_PROGRESSION,
+            [MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL] = LocalizationKey.MATCH_END_STATE_DRAW_INSUFFICIENT_MATING_MATERIAL,
+            [MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES] = LocalizationKey.MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES,
+            [MatchState.FORFEIT] = LocalizationKey.MATCH_END_STATE_FORFEIT,
+            [MatchState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
+            [MatchState.OUT_OF_MOVES] = LocalizationKey.ABC_OUT_OF_MOVES,
+        }.ToFrozenDictionary();
 
-    public event Action? CommunicationsBackClicked;
+    public event Action CommunicationsClicked = delegate { };
 
-    public event Action? OptionsClicked;
+    public event Action CommunicationsBackClicked = delegate { };
 
-    public event Action? ResignClicked;
+    public event Action OptionsClicked = delegate { };
 
-    public event Action? BuyMovesClicked;
+    public event Action ResignClicked = delegate { };
 
-    public event Action? UndoClicked;
+    public event Action BuyMovesClicked = delegate { };
 
-    public event Action? EndScreenContinueClicked;
+    public event Action UndoClicked = delegate { };
 
-    public event Action? EndScreenCollectClicked;
+    public event Action EndScreenContinueClicked = delegate { };
 
-    public event Action? EndScreenRematchClicked;
+    public event Action EndScreenCollectClicked = delegate { };
 
-    public event Action? EndScreenBackClicked;
+    public event Action EndScreenRematchClicked = delegate { };
+
+    public event Action EndScreenBackClicked = delegate { };
 
     public static bool IsInMatch => OpenMatch.IsAgainstComputer;
 
@@ -81,8 +99,17 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         Playfield.HideBoosterInfoPanelClicked();
         EndGameStateScreenController.OnShow(reward);
         EndGameStateScreenController.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
-        EndGameStateScreenController.PlayResult(result.Outcome, result.PlayerColor);
-        result.Texts?.ShowIn(EndGameStateScreenController.Description);
+        if (result.Texts is { } texts)
+        {
+            EndGameStateScreenController.PlayResult(result.Outcome, result.PlayerColor);
+            texts.ShowIn(EndGameStateScreenController.Description);
+        }
+        else
+        {
+            // An ending without a sentence of its own is told quietly.
+            EndGameStateScreenController.ToggleHeaderState(showMatchStateHeader: true, showMatchStateDescription: false);
+            EndGameStateScreenController.Title.SetDynamic(LocalizationKey.MATCH_RESIGN);
+        }
         EndGameStateScreenController.ContinueButton.SetActive(reward is null);
         endScreenCollectButton.SetActive(reward is not null);
         if (reward is not null)

@@ -20,6 +20,12 @@ public sealed partial class MatchOfflineScreenLogic
 
     private bool EndScreenTriggered => result is not null;
 
+    /// <summary>The board itself has ended the game, and its end is on show.</summary>
+    private bool IsOnEndGameScreen => EndScreenTriggered && Board.IsDecided;
+
+    /// <summary>The game that has just ended was won by the player.</summary>
+    public bool WasWin => result is { IsWin: true };
+
     /// <summary>The daily challenge that this visit has completed, if any.</summary>
     public ChallengeConfig? CompletedConfigInThisGame { get; private set; }
 
@@ -33,7 +39,7 @@ public sealed partial class MatchOfflineScreenLogic
 
     protected override void OnPause()
     {
-        if (EndScreenTriggered && Board.IsDecided && !endGamePlayerActionAnalyticsSend)
+        if (IsOnEndGameScreen && !endGamePlayerActionAnalyticsSend)
             LogEndGamePlayerAction(EndGamePlayerAction.PauseOrExitApp);
     }
 
@@ -145,7 +151,10 @@ public sealed partial class MatchOfflineScreenLogic
     private void OnEndScreenRematchClicked()
     {
         ReportFirstAction(EndGamePlayerAction.Rematch);
-        StartMatchmaking(isRandomColorMode: null, !Playfield.IsRandomColorMode ? Playfield.PlayerColor : Playfield.PlayerColor == 'w' ? 'b' : 'w');
+        var color = !Playfield.IsRandomColorMode ? Playfield.PlayerColor : Playfield.PlayerColor == 'w' ? 'b' : 'w';
+        StartMatchmaking(
+            isRandomColorMode: null, CustomStartinFEN, color, CurrentBotLevelIndex, CurrentMatchMoveLimit, CurrentMatchTimeModeIndex,
+            CurrentMatchHelperModeIndex);
     }
 
     private void OnEndScreenCollectClicked()
@@ -169,7 +178,7 @@ public sealed partial class MatchOfflineScreenLogic
     private void OnEndScreenBackClickedWithParameter(bool isFromRewardScreen)
     {
         ReportFirstAction(isFromRewardScreen ? EndGamePlayerAction.CollectReward : EndGamePlayerAction.BackToMainScreen);
-        var isPromptDue = result is { IsWin: true }
+        var isPromptDue = WasWin
             && HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: true);
         Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
         if (IsCurrentScreen(Screen.Main))

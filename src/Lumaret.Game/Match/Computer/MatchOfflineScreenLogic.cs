@@ -20,17 +20,17 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
     public double MatchDuration { get; private set; }
 
     // The terms of the current game; a rematch keeps them.
-    public int CurrentMatchMoveLimit => matchScreenData.matchMoveLimit;
+    public int CurrentMatchMoveLimit { get; private set; } = -1;
 
-    public int CurrentMatchTimeModeIndex => matchScreenData.matchTimeModeIndex;
+    public int CurrentMatchTimeModeIndex { get; private set; } = -1;
 
-    public OfflineMatchMode CurrentMatchHelperModeIndex => matchScreenData.HelpMode;
+    public OfflineMatchMode CurrentMatchHelperModeIndex { get; private set; }
 
-    public RemoteConfigData.TimeMode? CurrentMatchTimeMode => matchScreenData.TimeMode;
+    public RemoteConfigData.TimeMode? CurrentMatchTimeMode { get; private set; }
 
-    public int CurrentBotLevelIndex => matchScreenData.botLevelIndex;
+    public int CurrentBotLevelIndex { get; private set; }
 
-    public string? CustomStartinFEN => matchScreenData.customFen;
+    public string? CustomStartinFEN { get; private set; }
 
     /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
     public ChallengeConfig? CachedChallengeConfigData { get; private set; }
@@ -61,12 +61,20 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
     public void BeginVisit(MatchOfflineScreenData data)
     {
         (matchScreenData, CachedChallengeConfigData) = (data, DailyChallengeManager.Instance.GetChallengeConfig(data.configId));
-        StartMatchmaking(data.isRandomColorMode, data.playerColor);
+        StartMatchmaking(
+            data.isRandomColorMode, data.customFen, data.playerColor, data.botLevelIndex, data.matchMoveLimit, data.matchTimeModeIndex,
+            data.HelpMode);
     }
 
     /// <param name="isRandomColorMode">Whether the playfield draws the colour; none keeps the mode of the last game.</param>
-    public void StartMatchmaking(bool? isRandomColorMode, char playerColor)
+    /// <param name="timeMode">An index into the offline time modes; negative for a game without a clock.</param>
+    public void StartMatchmaking(
+        bool? isRandomColorMode, string? customFen, char playerColor, int botLevelIndex, int moveLimit, int timeMode, OfflineMatchMode helperMode)
     {
+        CurrentMatchTimeModeIndex = timeMode;
+        CurrentMatchTimeMode = timeMode >= 0 ? RemoteConfigData.OfflineGameModes[timeMode] : null;
+        (CurrentMatchMoveLimit, CurrentMatchHelperModeIndex, CurrentBotLevelIndex, CustomStartinFEN) =
+            (moveLimit, helperMode, botLevelIndex, customFen);
         ReopenGame();
         MatchDuration = 0;
         var data = matchScreenData;

@@ -17,10 +17,17 @@ public sealed record OfflineMatchResult(MatchState State, char? LoserColor, char
 
     public bool IsWin => Outcome == MatchReplayEndGameResult.Win;
 
-    /// <summary>The board's states and the server's have the same numbers, as far as the latter go.</summary>
-    public EndGameTexts? Texts => State == MatchState.OUT_OF_MOVES
-        ? new EndGameTexts(LocalizationKey.ABC_OUT_OF_MOVES, EndGameTexts.NameOf(PlayerColor))
-        : EndGameTexts.For((ClientBoardState)State, LoserColor ?? ActiveColor, ActiveColor);
+    /// <summary>None for an ending that has no sentence of its own.</summary>
+    public EndGameTexts? Texts => MatchOfflineScreen.endGameStateDescriptions.TryGetValue(State, out var description)
+        ? State switch
+        {
+            MatchState.CHECK_MATE => new(description, EndGameTexts.NameOf(LoserColor == 'w' ? 'b' : 'w')),
+            MatchState.FORFEIT or MatchState.TIME_UP or MatchState.OUT_OF_MOVES => new(description, EndGameTexts.NameOf(LoserColor ?? 'b')),
+            MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES =>
+                new(description, EndGameTexts.NameOf(ActiveColor), EndGameTexts.NameOf(ActiveColor == 'w' ? 'b' : 'w')),
+            _ => new(description),
+        }
+        : null;
 
     /// <summary>Judges a game that has ended: by resignation, on the board, or else by its move limit or its clock.</summary>
     public static OfflineMatchResult EvaluateMatchResult(OfflinePlayfield playfield, bool playerResigned)

@@ -132,7 +132,7 @@ public sealed class PracticeJourneys : ComputerJourney
 
     [Theory]
     [InlineData(null, "White ran out of time", "TIME_UP", "lose")]
-    [InlineData("7k/8/8/8/8/8/1P6/K7 w - - 0 1", "Draw", "DRAW_TIME_UP_WINNER_WEAK_FIGURES", "draw")]
+    [InlineData("7k/8/8/8/8/8/1P6/K7 w - - 0 1", "White ran out of time. Black has too few pieces to checkmate.", "DRAW_TIME_UP_WINNER_WEAK_FIGURES", "draw")]
     public void RunningOutOfTimeLosesUnlessTheBotCannotMate(string? fen, string text, string state, string result)
     {
         Start(fen, HalfMinute).PlayAgainstComputer("b2b3");

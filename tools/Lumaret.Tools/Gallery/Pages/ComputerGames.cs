@@ -7,6 +7,7 @@ internal sealed class ComputerGames : IGalleryPage
     private const string Middlegame = "r1bq1rk1/ppp2ppp/2np1n2/2b1p1B1/2B1P3/2NP1N2/PPP2PPP/R2QK2R w KQ - 0 7";
     private const string MateInOne = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
     private const string StalemateInOne = "7k/8/5K2/8/8/8/8/6Q1 w - - 0 1";
+    private const string BotWithKnightOnly = "4k3/8/8/8/8/8/4P3/n3K3 w - - 0 1";
 
     private static readonly MatchOfflineScreenData Practice = new() { botLevelIndex = 2, matchTimeModeIndex = 4, helperIndex = 0 };
 
@@ -45,6 +46,13 @@ internal sealed class ComputerGames : IGalleryPage
             game.Advance(30);
             return game.WaitForComputerResult();
         }),
+        new("MatchOffline-weak", world =>
+        {
+            var game = Start(world, Practice with { matchTimeModeIndex = 0, customFen = BotWithKnightOnly }).PlayAgainstComputer("e2e4");
+            game.Advance(30);
+            return game.WaitForComputerResult();
+        }),
+        new("MatchOffline-resigned", world => Start(world, Practice).PlayAgainstComputer("e2e4").ResignAgainstComputer()),
         new("MatchOffline-over", world => Click(
             Start(world, Practice with { customFen = MateInOne }).PlayUntilEnd(),
             game => game.Find<EndGameStateScreenController>().ContinueButton)),
