@@ -58,7 +58,8 @@ public sealed partial class CurrencyManager
             UpdateCurrencyBarAmount(currency);
     }
 
-    protected override SceneObject Build() => Kit.Layer(bar.Hidden(), ammoEnd, analyzeTokenEnd, currencyCollector);
+    protected override SceneObject Build() =>
+        Kit.Layer(bar.Hidden(), ammoEndRectTransform.SceneObject, analyzeTokenEndRectTransform.SceneObject, currencyCollector);
 
     protected override void OnAwake()
     {

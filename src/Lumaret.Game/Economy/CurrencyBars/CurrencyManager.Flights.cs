@@ -6,8 +6,10 @@ public sealed partial class CurrencyManager
     private readonly CurrencyCollectorAnimator currencyCollector = new();
 
     // What has no counter leaves through the top of the window.
-    private readonly SceneObject ammoEnd = new SceneObject("Ammo").Size(0).At(Anchor.TopRight, -300, 60);
-    private readonly SceneObject analyzeTokenEnd = new SceneObject("Analysis tokens").Size(0).At(Anchor.TopRight, -150, 60);
+    private readonly RectTransform ammoEndRectTransform = new SceneObject("Ammo").Size(0).At(Anchor.TopRight, -300, 60).Transform;
+
+    private readonly RectTransform analyzeTokenEndRectTransform =
+        new SceneObject("Analysis tokens").Size(0).At(Anchor.TopRight, -150, 60).Transform;
 
     /// <summary>Like the five below: where a screen wants this currency to land, for as long as that object exists.</summary>
     public RectTransform? AmmoEndRectTransform { get; set; }
@@ -56,9 +58,9 @@ public sealed partial class CurrencyManager
     private RectTransform? LandingPlaceOf(Currency currency) => currency switch
     {
         Currency.Coin or Currency.Gem => bar.IconOf(currency),
-        Currency.Ammo => IfAlive(AmmoEndRectTransform) ?? ammoEnd.Transform,
+        Currency.Ammo => IfAlive(AmmoEndRectTransform) ?? ammoEndRectTransform,
         Currency.Hint => IfAlive(HintEndRectTransform) ?? bar.IconOf(currency),
-        Currency.AnalyzeToken => IfAlive(AnalyzeTokenEndRectTransform) ?? analyzeTokenEnd.Transform,
+        Currency.AnalyzeToken => IfAlive(AnalyzeTokenEndRectTransform) ?? analyzeTokenEndRectTransform,
         Currency.ShieldBooster => IfAlive(ShieldBoosterEndRectTransform) ?? bar.IconOf(currency),
         Currency.EvaluateBooster => IfAlive(EvaluateBoosterEndRectTransform) ?? bar.IconOf(currency),
         Currency.ChestKey => IfAlive(ChestKeyEndRectTransform) ?? bar.IconOf(Currency.EvaluateBooster),

@@ -76,6 +76,8 @@ internal sealed class MatchExits(MatchScreenLogic owner)
             View.SetNewMatchScreenData(new MatchScreenData { matchTimeModeIndex = owner.CurrentMatchTimeModeIndex });
         }
 
+        // Whoever comes next is unknown: the quest list waits closed for them.
+        MatchScreenLogic.QuestObjectiveLogicController.ResetQuestObjectives(hideQuestMonitor: true, isNewMatch: false, 'x');
         return true;
     }
 
