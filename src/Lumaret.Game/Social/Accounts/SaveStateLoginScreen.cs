@@ -232,10 +232,10 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        var editing = inputFields.Exists(field => field.IsFocused);
-        if (editing && !isInputActive)
+        // The errors stay hidden for as long as a field is being edited, also one that an answer shows meanwhile.
+        isInputActive = inputFields.Exists(field => field.IsFocused);
+        if (isInputActive)
             HideErrors();
-        isInputActive = editing;
 
         if (ShowWaitingForServerSpinner != waitingForServerSpinner.ActiveSelf)
         {

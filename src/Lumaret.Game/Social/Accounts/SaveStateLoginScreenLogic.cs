@@ -125,15 +125,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
     }
 
     /// <summary>Reads the mail service's verdict that an answer may carry; an unreadable one counts as plain success.</summary>
-    private bool TryShowError(string json)
-    {
-        if (ReadVerdict(json) is not { } response || !response.TryGetError(out var code, out var statusText))
-            return false;
-
-        View.ShowWaitingForServerSpinner = false;
-        View.ShowError(code, statusText);
-        return true;
-    }
+    private static bool TryShowError(string json) => ReadVerdict(json) is { } response && response.TryShowError();
 
     /// <summary>
     /// The mail service's verdict that an answer carries, to be logged and judged whatever its code; none for an answer without
@@ -179,6 +171,18 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
                 _ => ErrorCode.AddressCheckError,
             };
             return code != ErrorCode.AddressCheckError;
+        }
+
+        /// <summary>Logs the verdict and shows on the form the error that it means; true when one was shown.</summary>
+        public bool TryShowError()
+        {
+            if (!TryGetError(out var code, out var statusText))
+                return false;
+
+            var form = SaveStateLoginScreen.Instance;
+            form.ShowWaitingForServerSpinner = false;
+            form.ShowError(code, statusText);
+            return true;
         }
     }
 }

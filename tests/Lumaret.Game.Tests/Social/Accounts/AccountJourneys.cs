@@ -185,6 +185,9 @@ public sealed partial class AccountJourneys : MenuJourney
         Game.Click(Form(Game).EmailField);
         Game.Step();
         Assert.Equal(("", ""), (Game.Read(Form(Game).EmailError), Game.Read(Form(Game).PasswordError)));
+        Game.Run(() => Form(Game).ShowError(ErrorCode.LoginFailed, ""));
+        Game.Step();
+        Assert.Equal(("", ""), (Game.Read(Form(Game).EmailError), Game.Read(Form(Game).PasswordError)));
 
         // The server answers an address that it cannot take with the mail service's code for it, which the form shows.
         Submit(Game, "a@b@c", "SeCrEt");
