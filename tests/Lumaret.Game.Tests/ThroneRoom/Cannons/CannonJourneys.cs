@@ -114,7 +114,7 @@ public sealed class CannonJourneys : MatchJourney
         white.Click(footer.CannonButton);
         World.Advance(3);
 
-        Assert.Equal((0, "+"), (Ammo(white), white.Run(() => footer.AmmoText.UiText.Text)));
+        Assert.Equal((0, "<size=5em>+</size>"), (Ammo(white), white.Run(() => footer.AmmoText.UiText.Text)));
         Assert.True(blackBottom() > 0, "the footer's shots were not seen in the other game");
 
         white.Click(footer.CannonButton);
