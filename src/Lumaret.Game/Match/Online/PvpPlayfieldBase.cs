@@ -91,7 +91,8 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>Over the player's room while the server cannot store the match's moves.</summary>
     public MatchHeldNotice HeldNotice { get; } = new();
 
-    public bool IsInMatchmakingState { get; private set; } = true;
+    /// <summary>Looking for an opponent, from construction until an opponent is seated.</summary>
+    public bool IsInMatchmakingState { get; set; } = true;
 
     /// <summary>The searching overlay lies over the board, from the search until an opponent is seated.</summary>
     public bool IsSearchingForOpponent => SearchingForOpponentOverlay.ActiveSelf;
