@@ -134,12 +134,16 @@ internal sealed class OtherPlayers(PlayerManager players)
     private List<UserIdAndScreenAction> GetValidInfoReceivedActions(string id)
     {
         validInfoReceivedActions.Clear();
-        foreach (var key in onUserInfoReceivedAction.Keys.Where(key => key.UserId == id).Reverse().ToList())
+        var keys = onUserInfoReceivedAction.Keys;
+        for (var i = keys.Count - 1; i >= 0; i--)
         {
-            if (key.IsForAnyScreenOnStack)
-                validInfoReceivedActions.Add(key);
+            if (keys[i].UserId != id)
+                continue;
+
+            if (keys[i].IsForAnyScreenOnStack)
+                validInfoReceivedActions.Add(keys[i]);
             else
-                onUserInfoReceivedAction.Remove(key);
+                onUserInfoReceivedAction.RemoveAt(i);
         }
 
         return validInfoReceivedActions;
@@ -153,6 +157,7 @@ internal sealed class OtherPlayers(PlayerManager players)
     {
         playerInfoQueue.Clear();
         onUserInfoReceivedAction.Clear();
+        validInfoReceivedActions.Clear();
     }
 
     private void Await(UserIdAndScreenAction key, PlayerInfoCallback callback) =>

@@ -18,13 +18,15 @@ internal sealed class OwnRating(OtherPlayers otherPlayers)
     /// <inheritdoc cref="PlayerManager.GetCurrentPlayerValidInfo"/>
     public ClientPlayerInfo GetValidInfo()
     {
-        var info = lastValidPlayerInfoReceived is { } known ? WithCorrectedCounts(known) : Client.GetPlayerInfo();
+        var info = ValidPlayerInfo.HasValue && lastValidPlayerInfoReceived is { } known
+            ? (lastValidPlayerInfoReceived = WithCorrectedCounts(known)).Value
+            : Client.GetPlayerInfo();
         ValidPlayerInfo = info;
         return info;
     }
 
-    /// <summary>Takes the client's record, after a sign-in or a match.</summary>
-    public void TakeClientRecord() => lastValidPlayerInfoReceived = Client.GetPlayerInfo();
+    /// <summary>Takes the client's record, after a sign-in or a match, with the counts it is known to lack.</summary>
+    public void TakeClientRecord() => ValidPlayerInfo = lastValidPlayerInfoReceived = WithCorrectedCounts(Client.GetPlayerInfo());
 
     /// <summary>Forgets the record of the account that is being left.</summary>
     public void Forget() => lastValidPlayerInfoReceived = null;

@@ -255,13 +255,21 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     public void OnPlayerInfoReceivedInfoOnly(string? id, ClientPlayerInfo rankingInfo) =>
         otherPlayers.OnPlayerInfoReceivedInfoOnly(id, rankingInfo);
 
+    /// <summary>The server's answer for another player: cached, and handed to the screens that wait for it.</summary>
+    public void OnPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData) =>
+        otherPlayers.OnPlayerInfoReceived(id, displayName, rankingInfo, jsonUserPublicData);
+
+    /// <summary>The server's answer for the player: the counts the client lacks are kept, to be added to its own from now on.</summary>
+    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData) =>
+        ownRating.OnCurrentPlayerInfoReceived(id, displayName, rankingInfo, jsonUserPublicData);
+
     /// <summary>The player's own record as it was last handed out or answered; none before the first.</summary>
     public ClientPlayerInfo? ValidPlayerInfo => ownRating.ValidPlayerInfo;
 
     /// <summary>The ratings and game counts that every screen and rule goes by.</summary>
     public ClientPlayerInfo GetCurrentPlayerValidInfo() => ownRating.GetValidInfo();
 
-    /// <summary>Takes the client's record, after a sign-in or a match.</summary>
+    /// <summary>Takes the client's record, after a sign-in or a match, with the counts it is known to lack.</summary>
     public void OnCurrentPlayerInfoRatingUpdated() => ownRating.TakeClientRecord();
 
     /// <summary>Whether the player has played that many games in any one mode.</summary>
@@ -321,8 +329,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         _ = ServerTimeManager.Instance;
         Session.OnCreateUserResponse += signIn.OnCreateUser;
         Session.OnUserSignInResponse += signIn.OnUserSignInResponse;
-        Session.OnPlayerInfoReceived += otherPlayers.OnPlayerInfoReceived;
-        Session.OnCurrentPlayerInfoReceived += ownRating.OnCurrentPlayerInfoReceived;
+        Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
+        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
         Session.OnDocumentRefused += OnDocumentRefused;
         Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
@@ -412,8 +420,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
         session.OnCreateUserResponse -= signIn.OnCreateUser;
         session.OnUserSignInResponse -= signIn.OnUserSignInResponse;
-        session.OnPlayerInfoReceived -= otherPlayers.OnPlayerInfoReceived;
-        session.OnCurrentPlayerInfoReceived -= ownRating.OnCurrentPlayerInfoReceived;
+        session.OnPlayerInfoReceived -= OnPlayerInfoReceived;
+        session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
         session.OnGeoLocationReceived -= OnGeoLocationReceived;
         session.OnDocumentRefused -= OnDocumentRefused;
         session.OnRenameUserResponse -= PlayerNameSelectionScreenLogic.OnRenameCallback;

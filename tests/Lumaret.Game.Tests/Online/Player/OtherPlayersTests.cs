@@ -90,6 +90,20 @@ public sealed class OtherPlayersTests : PlayerTest
         Assert.True(search.CanSearchForMore && Players.HasPlayerInfo("ann"));
     });
 
+    // The client has no games of its own here, so the answer's counts stay as the correction and its ratings give way to the client's.
+    [Fact]
+    public void TheOwnRecordKeepsTheGamesTheClientLacksAfterARatingUpdate() => Game.Run(() =>
+    {
+        Players.OnCurrentPlayerInfoReceived("me", "", new(count: [5], elo: [1500]), "{}");
+        Assert.Equal((true, true, false), (Players.IsPvpBeginnerThresholdReached(0), Players.IsPvpBeginnerThresholdReached(5),
+            Players.IsPvpBeginnerThresholdReached(6)));
+
+        Players.OnCurrentPlayerInfoRatingUpdated();
+
+        ClientPlayerInfo corrected = new(count: [5]);
+        Assert.Equal((corrected, corrected), (Players.ValidPlayerInfo, Players.GetCurrentPlayerValidInfo()));
+    });
+
     private static PublicPlayerServerData Bob => new() { UserId = "bob" };
 
     private static void Meet(string id) => Players.OtherPlayers.OnPlayerInfoReceived(id, id, default, """{"bl":0}""");
