@@ -62,6 +62,13 @@ internal sealed class Friends : IGalleryPage
             var (player, rival) = WithFriend(world);
             return After(player.OpenPreMatch(rival).ChooseTerms(new CurrencyData(25, Currency.Gem), 4), _ => { });
         }),
+        new("FriendPreMatch-unavailable", world =>
+        {
+            var (player, rival) = WithFriend(world);
+            var id = rival.UserId();
+            player.OpenPreMatch(rival).ChooseTerms(new CurrencyData(50, Currency.Coin), 4);
+            return Then(player, () => FriendsScreen.Instance.OnFriendsQueryReceived(id, ClientFriendsUserState.Offline));
+        }),
         new("RemoveFriend", world =>
         {
             var (player, rival) = WithFriend(world);
