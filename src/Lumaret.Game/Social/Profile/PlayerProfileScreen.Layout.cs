@@ -87,7 +87,7 @@ public sealed partial class PlayerProfileScreen
                 Kit.Layer(
                     settingsButton.BindClick(OnSettingsClicked),
                     changeNicknameTutorial.Hidden().OutsideLayout().Holding(
-                        Kit.InfoBubble(TUT_TAP_NICKNAME, tail: Anchor.Bottom, width: 700).At(Anchor.Top, y: 190)))
+                        Kit.InfoBubble(TUT_TAP_NICKNAME, tail: Anchor.Bottom, width: 640).At(Anchor.TopRight, y: 190)))
                 .Height(Metrics.ButtonHeight))
             .As(out chaptersScrollRect);
 

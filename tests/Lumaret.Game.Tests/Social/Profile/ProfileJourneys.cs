@@ -253,6 +253,37 @@ public sealed class ProfileJourneys : MenuJourney
         Assert.Equal("<color=red>Red", Game.Read(row.NameLabel));
     }
 
+    [Fact]
+    public void TheNicknameTipWaitsForTheChaptersDotsAndNeverShowsWithoutAFreeRename()
+    {
+        bool Tip() => Game.Run(() => Game.Profile().isChangeNicknameTutorialVisible);
+        void Visit(LocalizationKey chapter, Screen screen)
+        {
+            Game.Click(chapter);
+            Game.WaitFor(screen);
+            Game.PressKey(Key.Escape);
+            Game.WaitFor(Screen.PlayerProfile);
+            Game.Step();
+        }
+
+        Game.WaitFor(Screen.Main).GiveEveryPet();
+        Game.OpenProfile();
+        Assert.False(Tip());
+
+        Visit(LocalizationKey.GENERIC_SOCIAL, Screen.SocialRedirect);
+        Assert.False(Tip());
+        Visit(LocalizationKey.GENERIC_QUESTS, Screen.Quests);
+        Assert.True(Tip());
+
+        Game.Run(() => Profile.OnChangeNickname());
+        Visit(LocalizationKey.MATCH_HISTORY_TITLE, Screen.MatchHistory);
+        Assert.False(Tip());
+        Game.Click(ExtraTextKey.PROFILE_YOUR_DATA.AsKey());
+        Game.Step();
+        Assert.False(Game.Run(() => Game.Profile().EditNameButton.ActiveInHierarchy));
+        Assert.True(Game.Run(() => Game.Profile().EditCountryButton.ActiveInHierarchy));
+    }
+
     [Theory]
     [InlineData("Bosnia and Herzegovina, 28 c", "Bosnia and Herzegovina, 28 c")]
     [InlineData("Bosnia and Herzegovina, 29 ch", "Bosnia and Herzegovina, 29...")]

@@ -6,6 +6,24 @@ internal sealed class Profiles : IGalleryPage
     public IEnumerable<GalleryEntry> Entries =>
     [
         new("PlayerProfile", world => world.StartSignedIn().OpenProfile()),
+        new("PlayerProfile-nickname-tip", world =>
+        {
+            // Once no chapter shows a dot, the chapters point at the page where the name is changed.
+            var game = world.StartSignedIn().GiveEveryPet().OpenProfile();
+            foreach (var (chapter, screen) in new[]
+                     {
+                         (LocalizationKey.GENERIC_SOCIAL, ScreenUtility.Screen.SocialRedirect),
+                         (LocalizationKey.GENERIC_QUESTS, ScreenUtility.Screen.Quests),
+                     })
+            {
+                game.Click(chapter);
+                game.WaitFor(screen).PressKey(Key.Escape);
+                game.WaitFor(ScreenUtility.Screen.PlayerProfile);
+            }
+
+            game.Step();
+            return game;
+        }),
         new("PlayerProfile-data", world => world.StartSignedIn().OpenPlayerData()),
         new("PlayerProfile-other", world =>
         {
