@@ -262,4 +262,28 @@ public sealed class TwoPlayerJourneys : MatchJourney
         float ScaleOn(string square) =>
             game.Run(() => Board.ChessBoardRenderer.GetImageFromBoardIndex(ChessBoard.SquareNotationToBoardIndex(square)).Transform.LocalScale.X);
     }
+
+    // The top side's captures stand upside down like its pieces, and their particles fall the other way.
+    [Fact]
+    public void EachSidesCaptureIsTurnedLikeItsPieces()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('b');
+        game.Run(() => Board.ChessBoardRenderer.SetPieceVfxTheme("i1099", "i1099"));
+        game.PlayBothSides("a2a4 b7b5 a4b5");
+        var top = Turn("b5", null);
+
+        game.PlayBothSides("c7c6 h2h3 c6b5");
+        var bottom = Turn("b5", top.Effect);
+        Assert.Equal((-1, 1), (top.Scale, bottom.Scale));
+        Assert.Equal(-bottom.Gravity, top.Gravity);
+
+        (ChessPieceVfxController Effect, int Scale, int Gravity) Turn(string square, ChessPieceVfxController? earlier) => game.Run(() =>
+        {
+            var effect = Assert.Single(
+                game.FindAll<ChessPieceVfxControllerPieceCaptured>(),
+                capture => capture != earlier && capture.ActiveInHierarchy && HeadlessDriver.CenterOf(capture.Stage) == game.PointOf(square));
+            var falling = effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true).First(emitter => emitter.Gravity != 0);
+            return ((ChessPieceVfxController)effect, Math.Sign(effect.Stage.Transform.LocalScale.Y), Math.Sign(falling.Gravity));
+        });
+    }
 }
