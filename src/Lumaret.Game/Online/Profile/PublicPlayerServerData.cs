@@ -75,7 +75,13 @@ public sealed class PublicPlayerServerData : PlayerServerData
     }
 
     /// <summary>Marks nothing: the collection saves after equipping.</summary>
-    public void SetEquippedItems(IEnumerable<string> itemIds) => equippedItems = [.. itemIds];
+    public void SetEquippedItems(IEnumerable<string> itemIds)
+    {
+        // The list itself is kept, so that whoever holds it sees what is worn now.
+        List<string> ids = [.. itemIds];
+        equippedItems.Clear();
+        equippedItems.AddRange(ids);
+    }
 
     public override void LoadLocalData()
     {

@@ -136,11 +136,19 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal(LocalizationManager.Get(LocalizationKey.OFFLINE_PLAYER_NAME), guest.DisplayName);
         Assert.Equal(["i1001", "i1002", "i1003", "i1004", "i1005", "i1053", defaults[6]], guest.GetEquippedItemsOrDefault());
         Assert.Equal(8, Read("""{"equippedItems":["a","b","c","d","e","f","g","h"]}""").GetEquippedItemsOrDefault().Count);
+        var worn = guest.GetEquippedItemsOrDefault();
+        guest.SetEquippedItems(["i1001"]);
+        Assert.Equal(["i1001"], worn);
 
         // A document of nowhere is of the world from then on, and says so when written.
         var nowhere = Read("""{"userId":"bob","displayName":"Bob","countryId":"---"}""");
         Assert.Equal(("Bob", "WRL", 0), (nowhere.DisplayName, nowhere.CountryThreeLetterCode, nowhere.BotLevel));
         Assert.Contains("\"countryId\":\"WRL\"", RecordJson.Write(nowhere));
+
+        // The server and other players' builds read the public document by these names, in this order.
+        Assert.Equal(
+            """{"dataVersion":0,"userId":"","displayName":"","countryId":"","allowFriendlyMatch":false,"friendInviteOnly":false,"disableMessages":true,"collectionsCompleted":0,"equippedItems":[],"equippedPets":[],"bl":0,"bot":false}""",
+            RecordJson.Write(new PublicPlayerServerData()));
     });
 
     [Fact]

@@ -20,6 +20,7 @@ internal sealed class Boards : IGalleryPage
         Playfield("Board-premove", 'w', Italian + " c2c3", game => game.PlayMove("d2d4")),
         Playfield("Board-captures", 'w', Skirmish, game => game.Click(game.FindNamed("Captures"))),
         Playfield("Board-captures-all", 'b', "", CaptureEverything, "4k3/8/8/8/8/8/8/4K3 w - - 0 1"),
+        Playfield("Board-captures-none", 'w', Italian, game => game.Click(game.FindNamed("Captures"))),
         Playfield("Board-arrows", 'w', Italian, game => game.Run(() =>
         {
             foreach (var (from, to) in (ReadOnlySpan<(int, int)>)[(51, 35), (57, 42), (34, 13), (60, 62)])
