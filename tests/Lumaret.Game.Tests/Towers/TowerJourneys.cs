@@ -1055,14 +1055,22 @@ public sealed class TowerJourneys : IDisposable
         Assert.Single(yard.AnimationSlots, slot => slot.Tower?.TowerIndex == third);
     }
 
-    /// <summary>A reward id that is empty or of no known kind is no reward: neither the page for sale nor the levels offer one.</summary>
+    /// <summary>
+    /// A reward id that is empty or of no known kind is no reward: neither the page for sale nor the levels offer one, even when a
+    /// pet family happens to be known by that id.
+    /// </summary>
     [Theory]
     [InlineData("")]
     [InlineData("x20")]
     public void ATowerWithoutAKnownRewardOffersNone(string rewardItemId)
     {
         var game = world.StartSignedIn();
-        game.Run(() => TowerManager.Instance.Find("TOW_004")!.rewardItemId = rewardItemId);
+        game.Run(() =>
+        {
+            if (rewardItemId.Length > 0)
+                PetManager.Instance.Pets.Add(rewardItemId, PetManager.Instance.Pets["p200"]!);
+            TowerManager.Instance.Find("TOW_004")!.rewardItemId = rewardItemId;
+        });
         var page = game.OpenTowerYard().OpenYardTower("TOW_004").Find<TowerSelectionScreen>();
         Assert.False(game.CanClick(page.RewardButton));
         Assert.True(game.CanClick(page.BuildButton));

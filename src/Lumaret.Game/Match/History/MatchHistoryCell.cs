@@ -14,6 +14,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
     private readonly LocalizationController timeMode = Kit.Text(TextStyle.Strong.Right);
     private readonly IconButton favoriteButton = FavoriteButton.Create(width: 96);
     private bool analyzeMatchScreenPending;
+    private MatchReplayScreen.MatchScreenData? pendingScreenData;
 
     public MatchHistoryCell()
     {
@@ -30,7 +31,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
 
     public void SetData(MatchReplayData replay)
     {
-        (Data, analyzeMatchScreenPending) = (replay, false);
+        (Data, analyzeMatchScreenPending, pendingScreenData) = (replay, false, null);
         RefreshFavoriteState();
         date.SetDynamic(replay.Date);
         timeMode.SetPlayerText(replay.MatchTimeMode);
@@ -50,7 +51,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
 
     public void RefreshFavoriteState() => favoriteButton.ShowFavoriteState(Data);
 
-    public void OnCellClicked() => analyzeMatchScreenPending = true;
+    public void OnCellClicked() => (pendingScreenData, analyzeMatchScreenPending) = (new MatchReplayScreen.MatchScreenData(Data), true);
 
     public void OnFavoriteButtonClicked()
     {
@@ -61,9 +62,9 @@ public sealed class MatchHistoryCell : ScrollViewCell
     // Not on the click itself, so that a second one in the same frame cannot land on the viewer.
     protected override void OnUpdate()
     {
-        if (!analyzeMatchScreenPending)
+        if (!analyzeMatchScreenPending || pendingScreenData is null)
             return;
         analyzeMatchScreenPending = false;
-        ScreenManager.Show(Screen.MatchReplay, ScreenManager.ScreenShowMode.HidePrevious, new MatchReplayScreen.MatchScreenData(Data));
+        ScreenManager.Show(Screen.MatchReplay, ScreenManager.ScreenShowMode.HidePrevious, pendingScreenData);
     }
 }

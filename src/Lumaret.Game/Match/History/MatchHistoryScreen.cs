@@ -3,7 +3,8 @@ namespace Lumaret.Game.Match.History;
 /// <summary>Lists the stored replays, newest first: all of them, or the favourites.</summary>
 public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScreen>, ScrollView.IScrollViewController
 {
-    private const float ScrollCellSize = Metrics.RowHeight;
+    /// <summary>The height of every row.</summary>
+    private readonly float scrollCellSize = Metrics.RowHeight;
 
     private List<MatchReplayData> allReplays = [];
     private List<MatchReplayData> favoriteReplays = [];
@@ -54,7 +55,7 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
 
     public int GetNumberOfCells(ScrollView scrollView) => Replays.Count;
 
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => ScrollCellSize;
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => scrollCellSize;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
         scrollView.GetOrCreateCell<MatchHistoryCell>().Also(cell => cell.SetData(Replays[dataIndex]));

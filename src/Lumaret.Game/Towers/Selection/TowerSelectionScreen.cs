@@ -191,7 +191,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     {
         ['g', ..] => $"{tower.FinalGemAmount()} <sprite name=Gem>",
         ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item => LocalizationManager.Get(item.LocalizationKey),
-        { Length: > 0 } when PetManager.Instance.GetPetStateData(tower.RewardItemId) is not null =>
+        ['p', ..] when PetManager.Instance.GetPetStateData(tower.RewardItemId) is not null =>
             $"<sprite name=Paw> {LocalizationManager.Get(LocalizationKey.GENERIC_PETS)}",
         _ => "",
     };
