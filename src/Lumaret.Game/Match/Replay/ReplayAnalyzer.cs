@@ -68,7 +68,7 @@ public sealed class ReplayAnalyzer : IDisposable
         }
 
         if (isAnalyzeRunning && !shouldStop && currentMoveIndexToAnalyze < playback.Moves.Count)
-            StartSearch();
+            AnalyzeNextMove();
         else
             isAnalyzeRunning = false;
         return isAnalyzeRunning;
@@ -106,7 +106,7 @@ public sealed class ReplayAnalyzer : IDisposable
     }
 
     /// <summary>Searches the position of the current step; where the engine's best move cannot be played, the analysis ends.</summary>
-    private void StartSearch()
+    private void AnalyzeNextMove()
     {
         var index = currentMoveIndexToAnalyze;
         var placed = analyzeStep switch
