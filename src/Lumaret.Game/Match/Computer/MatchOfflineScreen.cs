@@ -11,20 +11,9 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     private bool isCurrencyPaneVisible;
 
-    /// <summary>The sentence that tells each ending of a game against the computer.</summary>
+    /// <summary>The sentence that tells each ending of a game against the computer: those of a game at one board, and running out of moves.</summary>
     public static readonly FrozenDictionary<MatchState, LocalizationKey> endGameStateDescriptions =
-        new Dictionary<MatchState, LocalizationKey>
-        {
-            [MatchState.CHECK_MATE] = LocalizationKey.MATCH_END_STATE_CHECK_MATE,
-            [MatchState.STALEMATE] = LocalizationKey.MATCH_END_STATE_STALEMATE,
-            [MatchState.DRAW_THREEFOLD_REPETITION] = LocalizationKey.MATCH_END_STATE_DRAW_THREEFOLD_REPETITION,
-            [MatchState.DRAW_NO_PROGRESSION] = LocalizationKey.MATCH_END_STATE_DRAW_NO_PROGRESSION,
-            [MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL] = LocalizationKey.MATCH_END_STATE_DRAW_INSUFFICIENT_MATING_MATERIAL,
-            [MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES] = LocalizationKey.MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES,
-            [MatchState.FORFEIT] = LocalizationKey.MATCH_END_STATE_FORFEIT,
-            [MatchState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
-            [MatchState.OUT_OF_MOVES] = LocalizationKey.ABC_OUT_OF_MOVES,
-        }.ToFrozenDictionary();
+        MatchLocalPVPScreen.endGameStateDescriptions.Append(new(MatchState.OUT_OF_MOVES, LocalizationKey.ABC_OUT_OF_MOVES)).ToFrozenDictionary();
 
     public event Action CommunicationsClicked = delegate { };
 
