@@ -7,9 +7,13 @@ internal readonly ref struct Snapshot<T>
 {
     /// <summary>
     /// A pool of its own rather than the shared one, which the runtime empties after a full collection when memory runs short: the
-    /// frame after would take new arrays for every walk, and a frame is meant to allocate nothing.
+    /// frame after would take new arrays for every walk, and a frame is meant to allocate nothing. And one for each thread: a pool
+    /// holds so many arrays of a size, so a host walking deep trees on another thread would leave this one's frames to allocate.
     /// </summary>
-    private static readonly ArrayPool<T> Pool = ArrayPool<T>.Create();
+    [ThreadStatic]
+    private static ArrayPool<T>? pool;
+
+    private static ArrayPool<T> Pool => pool ??= ArrayPool<T>.Create();
 
     private readonly T[] buffer;
 

@@ -181,6 +181,39 @@ public sealed class SceneTests : TestStage
         Assert.False(Driver.Host.NeedsDraw);
     }
 
+    [Fact]
+    public void ACopyForWalkingAllocatesNothingWhileAnotherThreadHoldsManyCopies()
+    {
+        List<Component> list = [null!, null!];
+        using ManualResetEventSlim holding = new(), released = new();
+        Walk(depth: 1, holds: false);
+        var other = new Thread(() => Walk(depth: 200, holds: true));
+        other.Start();
+        holding.Wait(TestContext.Current.CancellationToken);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(depth: 1, holds: false);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        released.Set();
+        other.Join();
+        Assert.Equal(0, allocated);
+
+        // The other thread holds its copies, one inside the other, until this one has walked.
+        void Walk(int depth, bool holds)
+        {
+            using var copy = new Snapshot<Component>(list);
+            if (depth > 1)
+            {
+                Walk(depth - 1, holds);
+            }
+            else if (holds)
+            {
+                holding.Set();
+                released.Wait();
+            }
+        }
+    }
+
     private void AssertCalls(string expected)
     {
         Assert.Equal(expected, string.Join(", ", calls));
