@@ -18,4 +18,19 @@ public class CollectionTextTests
         Assert.Equal(overrides, string.Join('|', records.Select(record => record.overrideVariables)));
         Assert.Equal(written, CollectionItemLocalChangesData.GetOptimizedJsonValue(records));
     }
+
+    /// <summary>An owned record keeps only its new mark, and one not owned only its cards, even none.</summary>
+    [Theory]
+    [InlineData(true, true, 5, "i1001,-1")]
+    [InlineData(true, false, 5, "i1001")]
+    [InlineData(false, true, 0, "i1001,0")]
+    [InlineData(false, false, 7, "i1001,7")]
+    public void ARecordWritesWhatItsOwnershipKeeps(bool unlocked, bool isNew, int progress, string written)
+    {
+        var all = CollectionItemLocalChangesData.OverrideVariables.Progress | CollectionItemLocalChangesData.OverrideVariables.Unlocked
+            | CollectionItemLocalChangesData.OverrideVariables.IsNew;
+        CollectionItemLocalChangesData record = new() { id = "i1001", overrideVariables = all, unlocked = unlocked, isNew = isNew, progress = progress };
+
+        Assert.Equal(written, CollectionItemLocalChangesData.GetOptimizedJsonValue([record]));
+    }
 }

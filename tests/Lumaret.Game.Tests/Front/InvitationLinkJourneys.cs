@@ -151,6 +151,39 @@ public sealed class InvitationLinkJourneys : MatchJourney
             DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true))));
     }
 
+    /// <summary>The server's answers do not name their request, so two previews asked at once must not swap or lose an answer.</summary>
+    [Fact]
+    public void TwoPreviewsAskedAtOnceEachGetTheirOwnShortAddress()
+    {
+        List<(string Link, string Title)> told = [];
+        a.Run(() =>
+        {
+            foreach (var title in new[] { "Juega conmigo", "Spiel mit mir" })
+            {
+                DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
+                    new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: true),
+                    (shortLink, preview) => told.Add((shortLink, preview.Title)), new() { Title = title });
+            }
+        });
+        a.Settle();
+
+        Assert.Equal(["Juega conmigo", "Spiel mit mir"], told.Select(answer => answer.Title));
+        Assert.NotEqual(told[0].Link, told[1].Link);
+        Assert.Equal(told[1].Link, a.Run(() => DynamicLinkManager.Instance.SharedLinkFor(
+            DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true))));
+    }
+
+    /// <summary>The offline guest has no id to give, so its invitation is the plain link.</summary>
+    [Fact]
+    public void TheGuestsInvitationNamesNobody()
+    {
+        var guest = World.StartGame("guest");
+        var (isGuest, deepLink, webpage) = guest.Run(() => (PlayerManager.Instance.CurrentPlayer.IsGuest,
+            DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true), DynamicLinkManager.Instance.Webpage));
+        Assert.True(isGuest);
+        Assert.Equal(webpage + "invite", deepLink);
+    }
+
     [Fact]
     public void EveryPastedInvitationSaysWhatItDid()
     {
@@ -187,6 +220,17 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Paste(b, string.Format(CultureInfo.InvariantCulture, form, ServerAddress, a.UserId()));
         Assert.False(a.IsFriendOf(b));
         Assert.Empty(Events(b, "friend_invited_install"));
+    }
+
+    /// <summary>The link type reads by its name or its number, after any number of slashes.</summary>
+    [Theory]
+    [InlineData("{0}0?r={1}")]
+    [InlineData("{0}/invite?r={1}")]
+    public void ALinkTypeByNumberOrAfterMoreSlashesRecordsTheReferrer(string form)
+    {
+        var b = World.StartSignedIn("newcomer");
+        Paste(b, string.Format(CultureInfo.InvariantCulture, form, ServerAddress, a.UserId()));
+        Assert.Equal(a.UserId(), b.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.referrerID));
     }
 
     /// <summary>Any 24 word characters after "?r=" are taken as the referrer, letters beyond hexadecimal ones too; 23 are not.</summary>

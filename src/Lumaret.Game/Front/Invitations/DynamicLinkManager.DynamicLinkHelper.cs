@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.Logging;
 
 namespace Lumaret.Game.Front.Invitations;
 
@@ -18,12 +19,21 @@ public sealed partial class DynamicLinkManager
         private static partial Regex ReferrerQuery();
 
         /// <summary>The address of an invitation from this player, with the player's id when there is one.</summary>
-        public static string DeepLink(bool generateReferrerCode)
+        public static string DeepLink(bool generateReferrerCode) =>
+            Instance.Webpage + LinkParameters(new LinkTypeParameters(LinkType.invite, generateReferrerCode));
+
+        /// <summary>
+        /// What follows the game's page in a link: the link type's name, and for an invitation that names its sender "?r=" and
+        /// the sender's id, which the offline guest does not have.
+        /// </summary>
+        private static string LinkParameters(LinkTypeParameters linkTypeParameters)
         {
-            var link = Instance.Webpage + nameof(LinkType.invite);
+            var linkParameters = linkTypeParameters.LinkType?.ToString() ?? "";
             var player = PlayerManager.Instance.CurrentPlayer;
             var userId = player.PublicData.UserId;
-            return generateReferrerCode && !player.IsGuest && userId.Length > 0 ? link + "?r=" + userId : link;
+            return linkTypeParameters is { LinkType: LinkType.invite, GenerateReferrerCode: true } && !player.IsGuest && userId.Length > 0
+                ? linkParameters + "?r=" + userId
+                : linkParameters;
         }
 
         /// <summary>The preview of an invitation: its title, and a line with the player's name.</summary>
@@ -55,19 +65,26 @@ public sealed partial class DynamicLinkManager
                 return;
 
             GetSocialMetaTagParameters(linkTypeParameters, out var ownPreview);
-            if (linkTypeParameters.LinkType != LinkType.invite || (socialMetaTagParametersOverride ?? ownPreview) is not { } preview)
-                return;
-
-            var linkParameters = DeepLink(linkTypeParameters.GenerateReferrerCode)[Instance.Webpage.Length..];
-            GenerateShortLinkInternalAsync(linkParameters, preview, onLinkGenerated);
+            GenerateShortLinkInternalAsync(LinkParameters(linkTypeParameters), socialMetaTagParametersOverride ?? ownPreview, onLinkGenerated);
         }
 
-        /// <summary>Asks for the short address of the game's page followed by <paramref name="linkParameters"/>.</summary>
+        /// <summary>
+        /// Asks for the short address of the game's page followed by <paramref name="linkParameters"/>. A link without a preview,
+        /// or one that the server refuses, is not shortened: nobody is told, and the log says why.
+        /// </summary>
         public static void GenerateShortLinkInternalAsync(
-            string linkParameters, SerializableSocialMetaTagParameters socialMetaTagParameters,
-            Action<string, SerializableSocialMetaTagParameters>? onLinkGenerated) =>
+            string linkParameters, SerializableSocialMetaTagParameters? socialMetaTagParameters,
+            Action<string, SerializableSocialMetaTagParameters>? onLinkGenerated)
+        {
+            if (socialMetaTagParameters is null)
+            {
+                Host.Current.Log.LogWarning("No short address is asked for a link without a preview ({LinkParameters}).", linkParameters);
+                return;
+            }
+
             Instance.GenerateShortDynamicLinkAsync(
                 Instance.Webpage + linkParameters, socialMetaTagParameters, shortLink => onLinkGenerated?.Invoke(shortLink, socialMetaTagParameters));
+        }
 
         /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>
         public static void HandleDynamicLinkReceived(string? dynamicLinkReceived)

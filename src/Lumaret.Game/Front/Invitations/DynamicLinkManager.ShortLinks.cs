@@ -1,5 +1,6 @@
 using System.Net.Http.Headers;
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
 using static Lumaret.Game.Front.Invitations.DynamicLinkManager.DynamicLinkHelper;
 
 namespace Lumaret.Game.Front.Invitations;
@@ -15,9 +16,15 @@ public sealed partial class DynamicLinkManager
     /// shows the preview's title and picture, so another preview of the same link, as in another language, asks anew.
     /// </summary>
     /// <param name="onShortened">Told the short address once there is one: at once when it is known already.</param>
-    public void GenerateShortDynamicLinkAsync(string deepLink, SerializableSocialMetaTagParameters preview, Action<string>? onShortened = null)
+    public void GenerateShortDynamicLinkAsync(string deepLink, SerializableSocialMetaTagParameters preview, Action<string>? onShortened = null) =>
+        Ask(new ShortLinkKey(deepLink, preview.Title, preview.ImageUrl), onShortened);
+
+    /// <summary>
+    /// The server's answer does not say which address it is for, so one address is asked for at a time and the others wait
+    /// their turn; otherwise one link's answer would be taken for another's.
+    /// </summary>
+    private void Ask(ShortLinkKey asked, Action<string>? onShortened)
     {
-        var asked = new ShortLinkKey(deepLink, preview.Title, preview.ImageUrl);
         if (shortLinks.Shortened is var (shortened, known) && shortened == asked)
         {
             onShortened?.Invoke(known);
@@ -30,20 +37,44 @@ public sealed partial class DynamicLinkManager
             return;
         }
 
+        if (shortLinks.Requested is not null)
+        {
+            var turn = shortLinks.Waiting.FindIndex(waiting => waiting.Asked == asked);
+            if (turn < 0)
+                shortLinks.Waiting.Add((asked, onShortened));
+            else
+                shortLinks.Waiting[turn] = (asked, shortLinks.Waiting[turn].OnShortened + onShortened);
+            return;
+        }
+
         (shortLinks.Requested, shortLinks.OnShortened) = (asked, onShortened);
         var api = MorvaneManager.Instance.ClientAPI;
-        api.SetShortLinkCallback((status, text) =>
+        api.SetShortLinkCallback((status, text) => OnShortLinkAnswered(asked, status, text));
+        api.CreateShortLink(asked.DeepLink, asked.Title, asked.ImageUrl, desktopFallbackLink.Length > 0 ? desktopFallbackLink : Webpage);
+    }
+
+    private void OnShortLinkAnswered(ShortLinkKey asked, ClientStatusCode status, string text)
+    {
+        if (shortLinks.Requested != asked)
+            return;
+
+        var waiting = shortLinks.OnShortened;
+        (shortLinks.Requested, shortLinks.OnShortened) = (null, null);
+        if (status == ClientStatusCode.Ok && IsShortLink(text))
         {
-            if (shortLinks.Requested != asked)
-                return;
-            var waiting = shortLinks.OnShortened;
-            (shortLinks.Requested, shortLinks.OnShortened) = (null, null);
-            if (status != ClientStatusCode.Ok || !IsShortLink(text))
-                return;
             shortLinks.Shortened = (asked, text);
             waiting?.Invoke(text);
-        });
-        api.CreateShortLink(deepLink, preview.Title, preview.ImageUrl, noReferrerLinkFallbackLink);
+        }
+        else
+        {
+            Host.Current.Log.LogWarning("The server made no short address of {DeepLink} ({Status}).", asked.DeepLink, status);
+        }
+
+        if (shortLinks.Waiting is [var (next, onNext), ..])
+        {
+            shortLinks.Waiting.RemoveAt(0);
+            Ask(next, onNext);
+        }
     }
 
     /// <summary>The short address of a link when the server gave one, the link itself otherwise.</summary>
@@ -97,6 +128,7 @@ public sealed partial class DynamicLinkManager
     {
         public ShortLinkKey? Requested;
         public Action<string>? OnShortened;
+        public readonly List<(ShortLinkKey Asked, Action<string>? OnShortened)> Waiting = [];
         public (ShortLinkKey Asked, string ShortLink)? Shortened;
         public Task<string?>? Resolving;
     }

@@ -15,6 +15,12 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     /// <summary>The link shared where no personal link could be made.</summary>
     public string noReferrerLinkFallbackLink => WebPages.Download;
 
+    /// <inheritdoc cref="noReferrerLinkFallbackLink"/>
+    public string NoReferrerLinkFallbackLink => noReferrerLinkFallbackLink;
+
+    /// <summary>Where a browser that opens a short link is sent to get the game; empty sends it to <see cref="Webpage"/>.</summary>
+    public string desktopFallbackLink => WebPages.Download;
+
     /// <summary>The address of the picture that an invitation's preview shows; empty for none, as the game's server has no such picture.</summary>
     public string SocialMetaTagImage { get; init; } = "";
 

@@ -38,6 +38,28 @@ internal sealed class Friends : IGalleryPage
             return After(player, game => game.Click(game.FriendRow(rival).DisabledMessageButton));
         }),
         new("Friends-link-copied", world => After(WithFriend(world).Player, game => game.Click(game.Rows<InviteFriendSocialCell>()[0]))),
+        new("Friends-link-received", world =>
+        {
+            var (player, inviter) = (AtHome(world).OpenFriends(), world.StartSignedIn("inviter"));
+            Paste(player, InvitationOf(inviter));
+            player.StepUntil(() => inviter.IsFriendOf(player));
+            return Later(player, PopIn.Seconds);
+        }),
+        new("Main-link-own", world =>
+        {
+            var player = AtHome(world);
+            Paste(player, InvitationOf(player));
+            return Later(player, PopIn.Seconds);
+        }),
+        new("Main-link-not-counted", world =>
+        {
+            var (player, inviter, late) = (AtHome(world), world.StartSignedIn("inviter"), world.StartSignedIn("late"));
+            Paste(player, InvitationOf(inviter));
+            player.StepUntil(() => inviter.IsFriendOf(player));
+            player.Advance(Toast.Seconds + 1);
+            Paste(player, InvitationOf(late));
+            return Later(player, PopIn.Seconds);
+        }),
         new("FriendSearch", world => After(AtHome(world).OpenFriends(), game => game.Click(game.Rows<FriendEmptyCell>()[0]))),
         new("FriendSearch-results", world =>
         {
@@ -82,6 +104,18 @@ internal sealed class Friends : IGalleryPage
             return Later(rival, PopIn.Seconds);
         }),
     ];
+
+    private static string InvitationOf(GameDriver inviter) =>
+        inviter.Run(() => DynamicLinkManager.Instance.Webpage) + "invite?r=" + inviter.UserId();
+
+    /// <summary>Pastes a text into the window, outside any text field, as a player hands the game a link.</summary>
+    private static void Paste(GameDriver game, string text)
+    {
+        game.Run(() => Host.Current.Device.Clipboard = text);
+        game.PressKey(Key.Paste);
+        game.Settle();
+        game.Step(2);
+    }
 
     private static (GameDriver Player, GameDriver Rival) WithFriend(World world)
     {
