@@ -6,8 +6,12 @@ public sealed class ChestReward
     public CurrencyData currencyData = new();
     public bool empty;
 
-    public void Set(Currency currency, int amount, bool isEmpty) =>
+    /// <summary>Writes into the record's currency data, which a stored record without one gets here.</summary>
+    public void Set(Currency currency, int amount, bool isEmpty)
+    {
+        currencyData ??= new();
         (currencyData.Currency, currencyData.Amount, empty) = (currency, amount, isEmpty);
+    }
 
     public override bool Equals(object? obj) => obj is ChestReward other && Content == other.Content;
 

@@ -50,6 +50,14 @@ public sealed class ChestRecordTests
         Assert.False(coins.Equals(coins.currencyData));
     }
 
+    [Fact]
+    public void ARecordStoredWithoutItsCurrencyGetsOneWhenSet()
+    {
+        var reward = new ChestReward { currencyData = null! };
+        reward.Set(Currency.Gem, 50, isEmpty: false);
+        Assert.Equal(Reward(50, Currency.Gem), reward);
+    }
+
     /// <summary>A text takes what it holds and no more; what it does not say stays as it was.</summary>
     [Theory]
     [InlineData("", Status.Opened, 50)]
