@@ -98,12 +98,12 @@ public static class LocalSaveFile
             Files.Delete(backupFileName);
     }
 
-    internal static bool ReadData(string fileName, out string jsonData, out bool isObfuscated)
+    internal static bool ReadData(string path, out string jsonData, out bool isObfuscated)
     {
         byte[] payload;
         try
         {
-            payload = EncodingUtility.DecodeWithChecksum(Files.ReadAllBytes(fileName));
+            payload = EncodingUtility.DecodeWithChecksum(Files.ReadAllBytes(path));
         }
         catch (InvalidDataException)
         {

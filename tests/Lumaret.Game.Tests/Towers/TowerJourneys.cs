@@ -228,6 +228,76 @@ public sealed class TowerJourneys : IDisposable
         Assert.False(game.Run(() => MatchTowerPuzzleScreen.IsInMatch));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMenuOpensFromItsButtonOrTheAvatarAndClosesFromItsCrossOrAroundIt(bool byAvatar)
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1);
+        var screen = game.Find<MatchTowerPuzzleScreen>();
+        var quit = game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_QUIT));
+
+        game.Click(byAvatar ? screen.characterAsCommunicationsButton! : screen.communicationsButton);
+        game.Advance(0.5);
+        Assert.True(game.Shows(quit));
+        game.Click(byAvatar ? screen.communicationsClickAnywhereButton : screen.communicationsBackButton);
+        Assert.False(game.Shows(quit));
+    }
+
+    /// <summary>Whether the tower's prize is laid over its levels depends on whether it was owned when the player went on.</summary>
+    [Theory]
+    [InlineData(false, Screen.QuestRewardCollect, 2)]
+    [InlineData(true, Screen.TowerLevels, 1)]
+    public void FinishingATowerWhosePrizeIsAnItemShowsTheItemOnlyWhenItIsNotYetOwned(bool owned, Screen top, int stackSize)
+    {
+        const string Prize = "i1063";
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            var items = CollectionManager.Instance;
+            items.UnlockItem(items.GetItem("TOW_012")!, saveChanges: true, triggerNewTag: false);
+            if (owned)
+                items.UnlockItem(items.GetItem(Prize)!, saveChanges: true, triggerNewTag: false);
+            Progress("TOW_012").LevelsCompleted = 119;
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_012").OpenLevel(120).SolvePuzzle();
+        game.Advance(1.6);
+        game.Click(game.PuzzlePlayfield().ContinueButtonOfOverlay);
+        game.Advance(1);
+        game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
+        game.WaitFor(top);
+
+        Assert.Equal((top, stackSize, false), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize, MatchTowerPuzzleScreen.IsInMatch)));
+    }
+
+    /// <summary>A finished tower's panel asked for later comes only then, and never once the player has left the tower.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFinishedTowersPanelAskedForLaterShowsAfterTheDelayWhileTheScreenIsThere(bool leaveFirst)
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1);
+        var screen = game.Find<MatchTowerPuzzleScreen>();
+        int Completed() => game.Device.Events.ReadAll().Count(logged =>
+            logged is { Name: IAnalyticsService.ScreenViewEvent } && logged[IAnalyticsService.ScreenNameParameter] == "MatchTowerPuzzleScreen_Completed");
+
+        game.Run(() => screen.ShowEndGameStatusScreen(2));
+        game.Advance(1);
+        Assert.Equal((0, false), (Completed(), game.Run(() => screen.EndGameStateScreenController.ActiveSelf)));
+        if (leaveFirst)
+        {
+            game.Click(screen.communicationsButton);
+            game.Advance(0.5);
+            game.Click(game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_QUIT)));
+        }
+
+        game.Advance(1.5);
+
+        Assert.Equal(leaveFirst ? 0 : 1, Completed());
+        Assert.True(leaveFirst || game.Run(() => screen.EndGameStateScreenController.ActiveSelf));
+        Assert.Equal(leaveFirst ? Screen.TowerLevels : Screen.MatchTowerPuzzle, game.Run(() => ScreenManager.CurrentScreen));
+    }
+
     [Fact]
     public void BackOnASolvedLevelsPanelShowsTheLevelsWithTheNextOneCurrent()
     {

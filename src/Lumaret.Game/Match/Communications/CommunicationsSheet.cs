@@ -7,13 +7,19 @@ public sealed class CommunicationsSheet : Component
 
     public CommunicationsSheet(params SceneNode?[] content) =>
         this.Holding(
-            new Button().With(new Box(Palette.Ink.WithAlpha(Dimming))).BindClick(Close),
+            ClickAnywhereButton.With(new Box(Palette.Ink.WithAlpha(Dimming))).BindClick(Close),
             Kit.Panel(content).Padded(new Edges(Metrics.Gap, Metrics.LargeGap + Metrics.Gap, Metrics.Gap, Metrics.Gap))
                 .Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: Metrics.LargeGap).With(new PopIn())
-                .Holding(Kit.CloseButton().CenteredAt(Anchor.TopRight, -Metrics.LargeGap).OutsideLayout().BindClick(Close)));
+                .Holding(BackButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap).OutsideLayout().BindClick(Close)));
 
     /// <summary>The close button was clicked, or anything beside the panel.</summary>
     public event Action? BackClicked;
+
+    /// <summary>The close button at the panel's corner.</summary>
+    public IconButton BackButton { get; } = Kit.CloseButton();
+
+    /// <summary>The dimmed screen around the panel, which closes it too.</summary>
+    public Button ClickAnywhereButton { get; } = new();
 
     // The button that gives the game up appears where the menu's own button was.
     protected override void OnEnable() => DoubleClickGuard.Raise();

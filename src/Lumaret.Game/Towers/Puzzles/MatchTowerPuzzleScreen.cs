@@ -20,7 +20,7 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
 
     private MatchTowerPuzzleScreenLogic Logic => GetComponent<MatchTowerPuzzleScreenLogic>()!;
 
-    public EndGameStateScreenController EndGameStateScreenController { get; } = new();
+    public EndGameStateScreenController EndGameStateScreenController => endGameStateScreenController;
 
     public override void OnShowScreen(object? data)
     {
@@ -67,10 +67,12 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
     protected override void OnAwake()
     {
         base.OnAwake();
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        communicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        characterAsCommunicationsButton = Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
         communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
-        EndGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        optionsButton.BindClick(() => OptionsClicked?.Invoke());
+        resignButton.BindClick(() => ResignClicked?.Invoke());
+        endScreenContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -80,7 +82,7 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
             CommunicationsBackClicked?.Invoke();
         else if (Playfield.IsEndGameActive())
             Playfield.OnContinueToNextLevelButtonClicked();
-        else if (EndGameStateScreenController.ActiveSelf)
+        else if (endGameStateScreenController.ActiveSelf)
             EndScreenContinueClicked?.Invoke();
         else
             CommunicationsClicked?.Invoke();
@@ -88,11 +90,12 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
 
     private void ShowTowerFinished()
     {
-        EndGameStateScreenController.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
-        EndGameStateScreenController.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
-        EndGameStateScreenController.Title.SetDynamic(LocalizationKey.PUZZLE_END_MESSAGE_TITLE);
-        EndGameStateScreenController.Description.SetDynamic(LocalizationKey.PUZZLE_END_MESSAGE_SUBTITLE);
-        EndGameStateScreenController.EndGameStateAnimator.Play(EndGameStateScreenController.WinAnimation);
+        var panel = endGameStateScreenController;
+        panel.OnShow(null, xpReward: 0, xpBonus: 0, showMatchStateHeader: true, showMatchStateDescription: true, activeQuests: null, eloMode: 0);
+        panel.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
+        panel.Title.SetDynamic(LocalizationKey.PUZZLE_END_MESSAGE_TITLE);
+        panel.Description.SetDynamic(LocalizationKey.PUZZLE_END_MESSAGE_SUBTITLE);
+        panel.EndGameStateAnimator.Play(EndGameStateScreenController.WinAnimation);
         AudioManager.Instance.MatchSoundsAudio.GameWon.Play();
         Playfield.SetLevelEndOverlayState(false, false);
         AnalyticsManager.SetCurrentScreenName("MatchTowerPuzzleScreen_Completed");

@@ -5,7 +5,8 @@ namespace Lumaret.Game.Towers.Puzzles;
 /// <summary>Leaves a tower's levels for the levels screen, with the tower's reward when it is finished.</summary>
 public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleScreen>
 {
-    private PuzzlePlayfield Playfield => View.Playfield;
+    /// <summary>The screen's board, which the view builds with its tree.</summary>
+    private PuzzlePlayfield playfield => View.Playfield;
 
     public override void Initialize()
     {
@@ -13,8 +14,8 @@ public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleSc
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
         View.ResignClicked += ShowLevels;
-        Playfield.EndscreenBackClicked += ShowLevels;
-        View.EndScreenContinueClicked += () => TowerRewards.LeaveFinishedTower(Playfield.Tower, Playfield.EarnedFinalGems);
+        playfield.EndscreenBackClicked += ShowLevels;
+        View.EndScreenContinueClicked += () => TowerRewards.LeaveFinishedTower(playfield.Tower, playfield.EarnedFinalGems);
     }
 
     /// <summary>Sets the board up for the chosen level; the playfield goes on through the later ones itself.</summary>
@@ -22,13 +23,13 @@ public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleSc
     {
         if (towerPlayData.tower is not TowerData tower)
             throw new ArgumentException("Only an adventure tower has puzzle levels.", nameof(towerPlayData));
-        Playfield.SetupBoard(tower, towerPlayData.levelIndex, hideTransitionImage: true);
+        playfield.SetupBoard(tower, towerPlayData.levelIndex, hideTransitionImage: true);
     }
 
     /// <summary>Back from buying hints or from the options, the counter shows what the player has now.</summary>
-    public void OnRefreshHintCount() => Playfield.OnRefreshHintCount();
+    public void OnRefreshHintCount() => playfield.OnRefreshHintCount();
 
-    private void ShowLevels() => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, Playfield.Tower);
+    private void ShowLevels() => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, playfield.Tower);
 
     protected override void OnStart()
     {

@@ -37,8 +37,11 @@ public sealed class LocalSaveFileTests : IDisposable
             foreach (var damaged in new[] { whole[..i], [.. whole[..i], (byte)~whole[i], .. whole[(i + 1)..]] })
             {
                 Files.WriteAllBytes(Main, damaged);
-                Assert.Equal("héllo", Load().text);
+                var (notes, loads) = (new Notes(), 0);
+                Assert.True(LocalSaveFile.LoadDataFromFile(notes, Main, Backup, _ => loads++, obfuscateData: !scrambled));
+                Assert.Equal(("héllo", 1), (notes.text, loads));
                 Assert.Equal(whole, Files.ReadAllBytes(Main));
+                Assert.Equal(whole, Files.ReadAllBytes(Backup));
             }
         }
     });

@@ -45,10 +45,11 @@ internal sealed class Towers : IGalleryPage
             game.Click(game.PuzzlePlayfield().HintButton);
             game.Click(game.PuzzlePlayfield().HintButton);
         })),
+        new("MatchTowerPuzzle-menu", world => Later(After(Later(AtLevel(world, 15), 1.6), game => game.PressKey(Key.Escape)), 0.5)),
         new("MatchTowerPuzzle-free", world => Later(AtLevel(WithUnlimitedHints(AtHome(world)), 15), 1.6)),
         new("MatchTowerPuzzle-solved", world => Later(AtLevel(world, 15).SolvePuzzle(), 3.5)),
-        new("MatchTowerPuzzle-finished", world => After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
-            game.Run(() => game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked()))),
+        new("MatchTowerPuzzle-finished", world => Later(After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
+            game.Run(() => game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked())), 1)),
         new("EndLevelReward", world => After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
         {
             game.Run(() => game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked());
