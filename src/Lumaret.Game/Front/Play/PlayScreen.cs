@@ -54,6 +54,14 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         RefreshUI();
     }
 
+    // The penalty's banner stands where the tip would, and what it says matters more.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (penalty.IsShown && onlinePlayTutorial.ActiveSelf)
+            ShowTutorial(false);
+    }
+
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);

@@ -6,13 +6,15 @@ public sealed class BadBehaviourInfoController : Component
     private readonly PenaltyCountdown countdown = new();
     private readonly LocalizationController pvpWarningInfoContent =
         Kit.Text(TextStyle.Heading with { Color = UISettings.UIColor.Red_EE1C35 });
-    private readonly SimpleButton contentHolder;
+    private readonly SimpleButton pvpWarningInfoButton;
+    private readonly SceneObject contentHolder;
 
     public BadBehaviourInfoController()
     {
         var content = Kit.Row(Kit.Icon("Warning", 68), pvpWarningInfoContent);
-        contentHolder = Kit.Button(ButtonRank.Paper, content.Padded(new Edges(Metrics.Gap, 0)));
-        this.Height(Metrics.SmallButtonHeight).Holding(contentHolder.BindClick(Explain));
+        pvpWarningInfoButton = Kit.Button(ButtonRank.Paper, content.Padded(new Edges(Metrics.Gap, 0))).BindClick(Explain);
+        contentHolder = Kit.Layer(pvpWarningInfoButton);
+        this.Height(Metrics.SmallButtonHeight).Holding(contentHolder);
         PvpWarningInfoDarkOverlay = DarkOverlay(280);
         TavernWarningInfoDarkOverlay = DarkOverlay(140);
     }
@@ -22,6 +24,9 @@ public sealed class BadBehaviourInfoController : Component
 
     /// <summary>For the screen to lay over the way into the tavern, which either ban closes.</summary>
     public SceneNode TavernWarningInfoDarkOverlay { get; }
+
+    /// <summary>A penalty runs and the banner tells of it.</summary>
+    public bool IsShown => contentHolder.ActiveSelf;
 
     protected override void OnEnable() => Refresh();
 

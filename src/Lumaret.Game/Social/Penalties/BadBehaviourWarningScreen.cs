@@ -3,12 +3,9 @@ namespace Lumaret.Game.Social.Penalties;
 /// <summary>Tells the player of a warning or a ban, and counts it down.</summary>
 public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehaviourWarningScreen>
 {
-    /// <summary>The colour of the content's first row.</summary>
-    private readonly UISettings.UIColor warningContentFirstRowColor = UISettings.UIColor.Yellow_F4BE2D;
-
     private readonly PenaltyCountdown countdown = new();
 
-    public event Action? UnderstandClicked;
+    public event Action UnderstandClicked = delegate { };
 
     public PopupTriggerType PupupType { get; private set; }
 
@@ -72,7 +69,7 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
             ScreenManager.GoBack();
     }
 
-    protected override void OnAndroidBackButtonClick() => UnderstandClicked?.Invoke();
+    protected override void OnAndroidBackButtonClick() => UnderstandClicked();
 
     private static PopupTriggerType? AbortNotice() =>
         Profile.IsCurrentlyBannedForPvpAbort() ? PopupTriggerType.AbortBan

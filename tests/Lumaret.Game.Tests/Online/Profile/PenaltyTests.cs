@@ -1,3 +1,5 @@
+using WarningStatus = Lumaret.Game.Online.Profile.PrivatePlayerServerData.TavernWinGrindData.WarningStatus;
+
 namespace Lumaret.Game.Tests.Online.Profile;
 
 // The server's own settings: warnings and the ban for aborting last ten minutes, the tavern's ban an hour.
@@ -17,7 +19,9 @@ public sealed class PenaltyTests : SessionTest
             return Standing();
         }
 
-        Assert.Equal([(false, false, 1), (false, false, 2), (true, false, 3)], [Abort(), Abort(), Abort()]);
+        Assert.Equal([(false, false, 1), (false, false, 2)], [Abort(), Abort()]);
+        Assert.Equal(0, game.Run(() => Profile.pvpAbortTicks));
+        Assert.Equal((true, false, 3), Abort());
         World.Jump(TenMinutes / 2);
         Assert.Equal(3_000_000_000, game.Run(() => Profile.PvpAbortWarningTimer));
         Assert.Equal((false, true, -1), Abort());
@@ -55,5 +59,34 @@ public sealed class PenaltyTests : SessionTest
         Standing();
         Win();
         Assert.Equal((true, false, true), Standing());
+    }
+
+    /// <summary>
+    /// Matches against bob, oldest first: b a win in 9 moves, s one in 20, l a loss, E the ban found over. A third quick win over
+    /// one opponent counts within the last six matches.
+    /// </summary>
+    [Theory]
+    [InlineData("b b b", true, WarningStatus.Warned)]
+    [InlineData("b b l l l b", true, WarningStatus.Warned)]
+    [InlineData("b b l l l l b", false, WarningStatus.Normal)]
+    [InlineData("b b s", false, WarningStatus.Normal)]
+    [InlineData("b s b", false, WarningStatus.Normal)]
+    [InlineData("b b l", false, WarningStatus.Normal)]
+    [InlineData("b b b b", true, WarningStatus.Banned)]
+    [InlineData("b b b b b", false, WarningStatus.Banned)]
+    [InlineData("b b b b E b", true, WarningStatus.Banned)]
+    public void QuickWinsCountOverTheLastSixTavernMatches(string matches, bool lastChanged, WarningStatus status)
+    {
+        var tracker = new PrivatePlayerServerData.TavernWinGrindData();
+        var changed = false;
+        foreach (var match in matches.Split(' '))
+        {
+            if (match == "E")
+                tracker.SetExtendedWarningStatus();
+            else
+                changed = tracker.AddMatch("bob", won: match != "l", moveCount: match == "s" ? 20 : 9);
+        }
+
+        Assert.Equal((lastChanged, status), (changed, tracker.Status));
     }
 }

@@ -44,6 +44,17 @@ public sealed class PenaltyNoticeTests : MenuJourney
     }
 
     [Fact]
+    public void AWarningOnTheFirstVisitToThePlayScreenTakesThePlaceOfTheTip()
+    {
+        Abort(times: 3);
+        Game.PressKey(Key.Escape);
+
+        Game.OpenPlayScreen();
+        Assert.True(Game.Shows("Warning 9m"));
+        Assert.False(Game.Shows("Pick a time mode"));
+    }
+
+    [Fact]
     public void ABanCoversTheTimeModesButNotTheWayBackUntilItIsOver()
     {
         Abort(times: 4);
@@ -82,14 +93,17 @@ public sealed class PenaltyNoticeTests : MenuJourney
     [Fact]
     public void ATavernPenaltyIsAnnouncedOnceAndClosesNoTimeMode()
     {
+        int Alarms() => Game.Host.Audio.Played.Count(sound => sound.Path == "Ui/Warning");
         WinQuickly(times: 3);
         Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("Too many quick wins"));
+        Assert.Equal(1, Alarms());
         Game.PressKey(Key.Escape);
         WinQuickly(times: 0);
         Assert.Equal(Screen.Main, Game.CurrentScreen());
 
         WinQuickly(times: 1);
         Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("banned from the tavern for 1 h"));
+        Assert.Equal(2, Alarms());
         Game.PressKey(Key.Escape);
         Assert.True(Game.OpenPlayScreen().Shows("Banned 59m"));
         Assert.True(Game.CanClick(Blitz));

@@ -55,6 +55,16 @@ internal sealed class Endings : IGalleryPage
             return game;
         }),
         new("Match-aborted-footer", world => world.StartRankedMatch().White.Resign().ContinuePastResult()),
+        new("Match-aborted-warning", world =>
+        {
+            // The third abort in a row, whichever of the two gets white and aborts.
+            var (one, other) = (world.StartSignedIn(), world.StartSignedIn("rival"));
+            foreach (var game in (GameDriver[])[one, other])
+                game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow = 2);
+            var aborting = one.StartRankedMatch(other).White.Resign().ContinuePastResult();
+            aborting.Advance(PopIn.Seconds);
+            return aborting;
+        }),
         new("Match-keys-rematch-sent", world =>
         {
             var game = Mate(world).White.SetBalance(Currency.ChestKey, 2).ContinuePastResult();

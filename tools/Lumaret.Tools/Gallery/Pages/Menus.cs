@@ -33,6 +33,13 @@ internal sealed class Menus : IGalleryPage
         new("Play-banned", world => Aborted(world, times: 4).OpenPlayScreen()),
         new("BadBehaviourWarning", world => Then(Aborted(world, times: 3), ShowAbortNotice)),
         new("BadBehaviourWarning-ban", world => Then(Aborted(world, times: 4), ShowAbortNotice)),
+        new("Play-first-warned", world => Then(world.StartSignedIn(), () => Profile.PvpAbortInRow = 3).OpenPlayScreen()),
+        new("Play-tavern-warned", world => WonQuickly(world, times: 3).OpenPlayScreen()),
+        new("Play-tavern-banned", world => WonQuickly(world, times: 4).OpenPlayScreen()),
+        new("BadBehaviourWarning-tavern", world => Then(WonQuickly(world, times: 3), ShowTavernNotice)),
+        new("BadBehaviourWarning-tavern-ban", world => Then(WonQuickly(world, times: 4), ShowTavernNotice)),
+        new("BadBehaviourWarning-info", world => After(WonQuickly(world, times: 4).OpenPlayScreen(), game =>
+            game.Run(() => BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: true, isAbort: false, isTavern: false)))),
         new("Options", world => AtHome(world).OpenOptions()),
         new("Options-no-browser", world => After(AtHome(world).OpenOptions(), game =>
         {
@@ -48,11 +55,22 @@ internal sealed class Menus : IGalleryPage
         new("RateThisApp", world => Then(AtHome(world), () => Show(Screen.RateThisApp, null))),
     ];
 
-    private static GameDriver Aborted(World world, int times) =>
-        Then(AtHome(world), () => PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow = times);
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private static GameDriver Aborted(World world, int times) => Then(AtHome(world), () => Profile.PvpAbortInRow = times);
+
+    /// <summary>Quick wins over one opponent, by a player who has played enough to sit at the tavern's tables.</summary>
+    private static GameDriver WonQuickly(World world, int times) => Then(AtHome(world).FinishFirstMatch().FinishFirstMatch(), () =>
+    {
+        for (var match = 0; match < times; match++)
+            Profile.AddTavernMatchToWinGrindTracker("rival", won: true, moveCount: 9);
+    });
 
     private static void ShowAbortNotice() =>
         BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: false, isAbort: true, isTavern: false);
+
+    private static void ShowTavernNotice() =>
+        BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: false, isAbort: false, isTavern: true);
 
     private static void Show(Screen screen, object? data) => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.KeepPrevious, data);
 }
