@@ -22,6 +22,9 @@ public abstract partial class ChessBoardRendererBase
     /// <summary>This view's live effects; none before initialising.</summary>
     public ChessBoardVfxTheme? vfxThemeInstance { get; private set; }
 
+    /// <summary>The board's effects as this view plays them; none before initialising.</summary>
+    public ChessBoardVfxTheme? ChessBoardVfxTheme => vfxThemeInstance;
+
     protected UIThemeChessBoardColors Colors => ChessBoardTheme.ChessBoardThemeColors;
 
     public virtual void InitializeBoardTheme()

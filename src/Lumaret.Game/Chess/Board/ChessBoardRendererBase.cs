@@ -40,6 +40,9 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>The two squares that the last-move marks are on; none while the view is cleared.</summary>
     public IReadOnlyList<int>? ShownLastMove => IsCleared ? null : lastMoveIndicesOverride ?? Chessboard.LastMoveBoardIndices;
 
+    /// <summary>The marks on the last move's from- and to-square.</summary>
+    public IReadOnlyList<Graphic> LastMoveIndicators => lastMoveIndicators;
+
     /// <summary>The layer of the 64 move dots and capture rings, under the pieces.</summary>
     public SceneObject PossibleMovesIndicatorHolder { get; }
 
@@ -127,10 +130,12 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>Marks for a move's two squares, to be put into <see cref="MarksHolder"/>.</summary>
     protected static Box[] CreateMarkPair() => [new Box().Hidden(), new Box().Hidden()];
 
+    /// <summary>Lays a pair of marks on a move's two squares; none at all when there is no move or its first square is -1.</summary>
     protected void SetMoveOrPremoveIndicators(Box[] marks, Color color, IReadOnlyList<int>? boardIndices)
     {
+        var isMove = boardIndices is [>= 0, ..];
         for (var i = 0; i < marks.Length; i++)
-            SetMark(marks[i], color, boardIndices?[i] ?? BoardSquares.None);
+            SetMark(marks[i], color, isMove ? boardIndices![i] : BoardSquares.None);
     }
 
     /// <summary>Lays a mark on a square, or hides it for -1.</summary>

@@ -9,6 +9,9 @@ public sealed partial class LocalPVPPlayfield
 
     public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
 
+    /// <summary>What each booster does, opened by the information button.</summary>
+    public LegendDialog BoosterInfoPanel => boosterInfoPanel;
+
     private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
 
     public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);

@@ -155,16 +155,17 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
         Playfield.MirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
     }
 
+    /// <summary>The back key closes the boosters' information first, then the menu; after a game it leads through both end panels.</summary>
     protected override void OnAndroidBackButtonClick()
     {
-        if (communicationsMenu.ActiveSelf)
+        if (Playfield.IsBoosterInfoPanelOpened)
+            Playfield.HideBoosterInfoPanelClicked();
+        else if (communicationsMenu.ActiveSelf)
             CommunicationsBackClicked?.Invoke();
         else if (EndGameStateScreenActive)
             EndScreenContinueClicked?.Invoke();
         else if (endGameScreen.ActiveSelf)
             EndScreenBackClicked?.Invoke();
-        else if (Playfield.IsBoosterInfoPanelOpened)
-            Playfield.HideBoosterInfoPanelClicked();
         else
             CommunicationsClicked?.Invoke();
     }

@@ -69,7 +69,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        if (!endScreenTriggered && Board.IsDecided)
+        if (!endScreenTriggered && (Board.IsDecided || Playfield.IsTimeUp()))
         {
             (endScreenTriggered, isOnEndGameScreen) = (true, true);
             Playfield.StopTimers();
@@ -93,7 +93,10 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
             LogEndGamePlayerAction(EndGamePlayerAction.PauseOrExitApp);
     }
 
-    /// <summary>The first rule that applies: a resignation is player 1's forfeit, a mate loses for the side to move, the rest draw.</summary>
+    /// <summary>
+    /// The first rule that applies: a resignation is player 1's forfeit, a mate or a clock run out loses for the side to move, the
+    /// rest draw.
+    /// </summary>
     private OfflineMatchResult EvaluateMatchResult(bool playerResigned)
     {
         var board = Playfield.ChessBoard;
@@ -101,6 +104,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         {
             _ when playerResigned => (MatchState.FORFEIT, Playfield.PlayerColor),
             MatchState.CHECK_MATE => (MatchState.CHECK_MATE, board.ActiveColor),
+            _ when Playfield.IsTimeUp() => (MatchState.TIME_UP, board.ActiveColor),
             _ => (board.State, default(char?)),
         };
         return new OfflineMatchResult(state, loser, board.ActiveColor, Playfield.PlayerColor);

@@ -38,7 +38,7 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
             ChessPiecesTheme = ChessPieceTheme.GetOrDefault(piecesItemId);
     }
 
-    /// <summary>Places two marks on their squares in a colour; -1 hides a mark.</summary>
+    /// <summary>Places two marks on their squares in a colour; -1 hides its mark, and -1 first hides both.</summary>
     public void SetMoveIndicators(Box[] marks, Color color, IReadOnlyList<int>? boardIndices) =>
         SetMoveOrPremoveIndicators(marks, color, boardIndices);
 

@@ -39,6 +39,19 @@ public sealed class BoardViewTests : BoardTest
         Assert.Equal(1, PieceOn("e8").Alpha);
     }
 
+    // A move whose first square is -1 is no move: neither of its marks shows, not even the one on a real square.
+    [Theory]
+    [InlineData(12, 28, true)]
+    [InlineData(-1, 28, false)]
+    [InlineData(-1, -1, false)]
+    public void ALastMoveIsMarkedOnBothSquaresOrNotAtAll(int from, int to, bool marked)
+    {
+        Start();
+        Game.Run(() => View.SetLastMoveBoardIndices(from, to));
+
+        Assert.All(View.LastMoveIndicators, mark => Assert.Equal(marked, mark.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(true, false, "f3 h3")]
     [InlineData(false, false, "")]

@@ -164,8 +164,10 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Equal((0, 0), (game.Balance(Currency.Hint), ArrowCount));
     }
 
-    [Fact]
-    public void WithoutAShieldTheBlunderWaitsUntilOneIsBoughtOrTheMoveIsKept()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutAShieldTheBlunderWaitsUntilOneIsBoughtOrTheMoveIsKept(bool buysOne)
     {
         game.SetBalance(Currency.ShieldBooster, 0);
         game.OpenTwoPlayers().WithPlayer1As('w').PlayBothSides(ToTheBlunder);
@@ -177,6 +179,15 @@ public sealed class TwoPlayerJourneys : MatchJourney
         game.PlayMove("h5f7");
         Assert.Equal(('n', 'p', true), (PieceOn(game, "f6"), PieceOn(game, "f7"), Playfield.OpponentBoosterBlunderPanel.ActiveInHierarchy));
 
+        if (buysOne)
+        {
+            game.SetBalance(Currency.ShieldBooster, 1);
+            game.Click(Playfield.OpponentBoosterShieldAcceptButton);
+            Assert.Equal(('n', Piece.None, false), (PieceOn(game, "g8"), PieceOn(game, "f6"), Playfield.OpponentBoosterBlunderPanel.ActiveInHierarchy));
+            Assert.Equal((0, 5), (game.Balance(Currency.ShieldBooster), Board.ReplayData.MoveCount));
+            return;
+        }
+
         game.Click(Playfield.OpponentBoosterShieldIgnoreButton);
         game.PlayBothSides("h5f7").WaitForTwoPlayerResult();
         Assert.Equal(0, game.Balance(Currency.ShieldBooster));
@@ -186,6 +197,11 @@ public sealed class TwoPlayerJourneys : MatchJourney
     public void TheBackKeyOpensTheMenuAndAfterAMateLeadsThroughBothPanelsToTheFriends()
     {
         game.OpenTwoPlayers().WithPlayer1As('b');
+        game.Click(game.FindNamed("Info"));
+        Assert.True(Playfield.IsBoosterInfoPanelOpened);
+        game.PressKey(Key.Escape);
+        Assert.False(Playfield.IsBoosterInfoPanelOpened || Screen.IsCommunicationsMenuOpen);
+
         game.PressKey(Key.Escape);
         Assert.True(Screen.IsCommunicationsMenuOpen);
         game.PressKey(Key.Escape);

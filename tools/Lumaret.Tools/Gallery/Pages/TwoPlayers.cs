@@ -35,6 +35,15 @@ internal sealed class TwoPlayers : IGalleryPage
             game.ClickSquare("a8");
             return Later(game, PopIn.Seconds);
         }),
+        new("MatchLocalPVP-shop", world =>
+        {
+            var game = AtHome(world);
+            game.SetBalance(Currency.ShieldBooster, 0);
+            game = Start(game).PlayBothSides("e2e4 e7e5 d1h5 g7g6");
+            game.StepUntil(() => game.TwoPlayerPlayfield().OpponentBoosterBlunderPanel.ActiveInHierarchy);
+            game.Click(game.TwoPlayerPlayfield().OpponentBoosterShieldAcceptButton);
+            return Later(game.WaitFor(Screen.BuyShield), PopIn.Seconds);
+        }),
         new("MatchLocalPVP-info", world => After(Start(world), game => game.Click(game.FindNamed("Info")))),
         new("MatchLocalPVP-menu", world => After(Start(world), game => game.Click(game.TwoPlayerPlayfield().CommunicationsButton))),
         new("MatchLocalPVP-mirror", world =>
@@ -67,5 +76,7 @@ internal sealed class TwoPlayers : IGalleryPage
         return game;
     }
 
-    private static GameDriver Start(World world, char player1Color = 'w') => AtHome(world).OpenTwoPlayers().WithPlayer1As(player1Color);
+    private static GameDriver Start(World world, char player1Color = 'w') => Start(AtHome(world), player1Color);
+
+    private static GameDriver Start(GameDriver game, char player1Color = 'w') => game.OpenTwoPlayers().WithPlayer1As(player1Color);
 }

@@ -13,17 +13,19 @@ public sealed class PawnPromotionSelector : Component
 
     public PawnPromotionSelector()
     {
-        var clickAnywhereButton = new Button().With(new Box(Palette.Well));
-        clickAnywhereButton.Clicked += () => OnPawnPromotionSelected(Choices[0]);
+        ClickAnywhereButton.Clicked += () => OnPawnPromotionSelected(Choices[0]);
         buttons = [.. Choices.Select(CreateButton)];
         holder = Kit.Layer(Kit.DialogPanel(LocalizationKey.CHESSBOARD_PROMOTE_PAWN_TO, Kit.Row(buttons)));
-        this.Hidden().Holding(clickAnywhereButton.Holding(holder));
+        this.Hidden().Holding(ClickAnywhereButton.Holding(holder));
     }
 
     /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed.</summary>
     public event Action<char>? PawnPromotionSelected;
 
     public bool IsVisible => ActiveSelf;
+
+    /// <summary>The veil around the chooser, which chooses the queen.</summary>
+    public Button ClickAnywhereButton { get; } = new Button().With(new Box(Palette.Well));
 
     /// <summary>Faces the player at the far side of the board, as when two share one device.</summary>
     public bool IsTurned
