@@ -29,16 +29,19 @@ public sealed partial class QuestManager
     private QuestObjectiveData? GenerateObjective(IEnumerable<QuestObjectiveDifficulty> difficulties, List<int> excludingGroupIndices)
     {
         var candidates = questDaysServed <= StartingQuestDays
-            ? Catalogue.StartingBatchObjectiveDataList.FindAll(objective => !excludingGroupIndices.Contains(objective.GroupIndex))
-            : [.. difficulties.SelectMany(difficulty => Catalogue.GetDifficultyObjectivesFiltered(difficulty, excludingGroupIndices))];
+            ? questObjectiveCollection.StartingBatchObjectiveDataList.FindAll(objective => !excludingGroupIndices.Contains(objective.GroupIndex))
+            : [.. difficulties.SelectMany(difficulty => questObjectiveCollection.GetDifficultyObjectivesFiltered(difficulty, excludingGroupIndices))];
         return candidates.Count == 0 ? null : candidates[Chance.Next(candidates.Count)];
     }
 
     private QuestData CreateQuest(QuestObjectiveData objective, List<QuestObjectiveDifficulty> possible, List<int> exclusions)
     {
+        // Without its group the quest could not keep its neighbours out of the day, so a catalogue that lacks it is refused.
+        var group = questObjectiveCollection.FindGroup(objective.GroupIndex)
+            ?? throw new InvalidOperationException($"The quest objective group {objective.GroupIndex} is missing from the catalogue.");
         possible.Remove(objective.Difficulty);
         exclusions.Add(objective.GroupIndex);
-        exclusions.AddRange(Catalogue.FindGroup(objective.GroupIndex)?.GroupExclusions ?? []);
+        exclusions.AddRange(group.GroupExclusions);
         return new QuestData(objective);
     }
 
@@ -54,7 +57,7 @@ public sealed partial class QuestManager
             foreach (var group in ActiveQuests.Select(quest => quest.QuestObjectiveData.GroupIndex))
             {
                 excludingRerollQuestObjectiveGroupIds.Add(group);
-                excludingRerollQuestObjectiveGroupIds.AddRange(Catalogue.FindGroup(group)?.GroupExclusions ?? []);
+                excludingRerollQuestObjectiveGroupIds.AddRange(questObjectiveCollection.FindGroup(group)?.GroupExclusions ?? []);
             }
         }
 

@@ -28,6 +28,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     private string currentPlayerId = "";
     private bool isInitialized;
     private int questDaysServed;
+    private QuestObjectiveCollection questObjectiveCollection = QuestObjectiveCollection.Shipped;
 
     /// <summary>Why a quest was drawn.</summary>
     public enum QuestGeneratedSource
@@ -60,7 +61,12 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     /// <summary>A new day's batch that the quests screen has not shown yet.</summary>
     public bool NewlyGeneratedQuests { get; private set; }
 
-    public QuestObjectiveCollection Catalogue { get; set; } = QuestObjectiveCollection.Shipped;
+    /// <summary>The objectives that quests are drawn from.</summary>
+    public QuestObjectiveCollection Catalogue
+    {
+        get => questObjectiveCollection;
+        set => questObjectiveCollection = value;
+    }
 
     /// <summary>The player's best rating over the modes, which picks the tier.</summary>
     internal Func<int> HighestRating { get; set; } = () =>
@@ -226,16 +232,16 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     /// <summary>Pays the completed quests of the first two slots.</summary>
     public int CollectFirstTwoQuestsIfCompleted()
     {
-        var keys = 0;
+        var (keys, collected) = (0, false);
         foreach (var quest in ActiveQuests.Take(2).Where(quest => quest.Status == QuestStatus.Completed))
-            (quest.Status, keys) = (QuestStatus.Collected, keys + quest.RewardKeys);
+            (quest.Status, keys, collected) = (QuestStatus.Collected, keys + quest.RewardKeys, true);
 
         if (keys > 0)
-        {
             CurrencyManager.Instance.Add(keys, Currency.ChestKey, AnalyticsManager.CurrencyGainSource.Quest, updateCurrencyBar: false);
-            SaveAndAnnounce();
-        }
 
+        // A quest that paid nothing is still collected, and that must be kept.
+        if (collected)
+            SaveAndAnnounce();
         return keys;
     }
 
@@ -287,10 +293,14 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }
 
+    /// <summary>
+    /// Shows the stored quests from the start. The server's clock is unknown until the first sign-in answers, so nothing is drawn,
+    /// dated or written before then: a first batch dated now would be stale at once and replaced as a new day.
+    /// </summary>
     protected override void OnStart()
     {
         if (!isInitialized)
-            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
+            ApplyLocalChanges(Profile);
     }
 
     protected override void OnUpdate()

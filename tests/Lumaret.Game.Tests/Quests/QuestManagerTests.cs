@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Game.Quests.QuestObjectiveDifficulty;
 
 namespace Lumaret.Game.Tests.Quests;
@@ -16,6 +17,8 @@ public sealed class QuestManagerTests : IDisposable
 
     private static QuestManager Manager => QuestManager.Instance;
 
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
     public void Dispose() => world.Dispose();
 
     [Theory, MemberData(nameof(Ratings))]
@@ -27,6 +30,9 @@ public sealed class QuestManagerTests : IDisposable
             Manager.GenerateQuests(firstBatchOfQuests: false, QuestManager.QuestGeneratedSource.NewDay);
             var tier = Manager.GetSelectionRules();
             AssertNoNeighbours(Manager.ActiveQuests);
+            var connected = Manager.ActiveQuests.Select(quest => quest.QuestObjectiveData.Difficulty)
+                .Where(difficulty => TierSelectionRules.Has(tier.ConnectedDifficulties, difficulty));
+            Assert.True(connected.Distinct().Count() <= 1, $"A batch of tier {tier.UpperRankLimit} holds {string.Join(", ", connected)}");
             if (tier.MustInclude != TierSelectionRules.DifficultyFlags.None)
                 Assert.Contains(Manager.ActiveQuests, quest => TierSelectionRules.Has(tier.MustInclude, quest.QuestObjectiveData.Difficulty));
             if (day == Days / 2)
@@ -40,6 +46,8 @@ public sealed class QuestManagerTests : IDisposable
                 Manager.RerollQuest(old, increaseRerollCount: true);
                 var drawn = Manager.ActiveQuests[slot];
                 Assert.Equal(old.RerollCount + 1, drawn.RerollCount);
+                if (Manager.QuestDaysServed <= 2)
+                    Assert.Contains(drawn.QuestObjectiveData, Manager.Catalogue.StartingBatchObjectiveDataList);
                 var groups = Manager.ActiveQuests.Select(quest => quest.QuestObjectiveData.GroupIndex).ToList();
                 Assert.Equal(groups.Count, groups.Distinct().Count());
                 // While groups are left, the first reroll of a day keeps to an easier difficulty.
@@ -64,6 +72,94 @@ public sealed class QuestManagerTests : IDisposable
         Assert.Equal(1300, Manager.GetSelectionRules().UpperRankLimit);
         Manager.GenerateQuests(firstBatchOfQuests: false, QuestManager.QuestGeneratedSource.NewDay);
         Assert.Equal(limit, Manager.GetSelectionRules().UpperRankLimit);
+    });
+
+    // Every batch is a quest day of 24 hours, but only a day that comes round restarts the XP ladder and shows as new.
+    [Theory]
+    [InlineData("first batch", 2, false)]
+    [InlineData("new day", 0, true)]
+    [InlineData("bought set", 2, false)]
+    [InlineData("drawn again by hand", 0, true)]
+    public void ABatchCountsAsADayAndOnlyANewDayRestartsTheXpGoalAndShowsAsNew(string batch, int goalIndex, bool newlyGenerated) =>
+        game.Run(() =>
+        {
+            Action draw = batch switch
+            {
+                "first batch" => () => Manager.GenerateQuests(firstBatchOfQuests: true, QuestManager.QuestGeneratedSource.NewDay),
+                "new day" => () => Manager.GenerateQuests(firstBatchOfQuests: false, QuestManager.QuestGeneratedSource.NewDay),
+                "bought set" => Manager.GiveNewQuests,
+                _ => () => Manager.GenerateQuests(firstBatchOfQuests: false, QuestManager.QuestGeneratedSource.RerolledWithDebug),
+            };
+            Manager.ConsumeNewlyGeneratedQuests();
+            Profile.XpQuestGoalIndex = goalIndex == 0 ? 2 : goalIndex;
+            var days = Manager.QuestDaysServed;
+
+            draw();
+
+            Assert.Equal((days + 1, TimeSpan.FromDays(1), goalIndex, newlyGenerated),
+                (Manager.QuestDaysServed, Manager.Timer, Profile.XpQuestGoalIndex, Manager.NewlyGeneratedQuests));
+            Assert.Equal((Manager.QuestDaysServed, Manager.TimeOfNextDay.Ticks, newlyGenerated, 2),
+                (Profile.QuestDaysServed, Profile.TimeOfNextDayTicks, Profile.NewlyGeneratedQuests, Profile.ActiveQuests.Count));
+        });
+
+    [Fact]
+    public void ANewPlayerStartsWithTwoStartingQuestsForOneDay() => game.Run(() =>
+    {
+        Assert.Equal((1, 2, false), (Manager.QuestDaysServed, Manager.ActiveQuests.Count, Manager.NewlyGeneratedQuests));
+        Assert.All(Manager.ActiveQuests, quest => Assert.Contains(quest.QuestObjectiveData, Manager.Catalogue.StartingBatchObjectiveDataList));
+        Assert.InRange(Manager.Timer, TimeSpan.FromHours(23), TimeSpan.FromDays(1));
+    });
+
+    // The first two slots are paid together when the third is bought; a quest that pays no keys is collected and kept all the same.
+    [Theory]
+    [InlineData("Completed:2 Completed:0", 2, "Collected Collected", 1)]
+    [InlineData("Completed:0 Pending:1", 0, "Collected Pending", 1)]
+    [InlineData("Pending:1 Pending:1 Completed:3", 0, "Pending Pending Completed", 0)]
+    public void CollectingTheFirstTwoPaysTheirKeysAndKeepsWhatWasCollected(string quests, int paid, string statuses, int changes) =>
+        game.Run(() =>
+        {
+            var objective = Manager.Catalogue.StartingBatchObjectiveDataList[0];
+            Manager.ActiveQuests.Clear();
+            foreach (var quest in quests.Split(' ').Select(quest => quest.Split(':')))
+            {
+                var paying = new QuestObjectiveData
+                {
+                    GroupIndex = objective.GroupIndex,
+                    RewardKeys = int.Parse(quest[1], CultureInfo.InvariantCulture),
+                    ObjectiveProgressBarNumber = 1,
+                };
+                Manager.ActiveQuests.Add(new QuestData(paying) { Status = Enum.Parse<QuestStatus>(quest[0]) });
+            }
+
+            var told = 0;
+            Manager.OnQuestsChanged += () => told++;
+            var keys = CurrencyManager.Instance.GetCurrencyBalance(Currency.ChestKey);
+            PlayerManager.Instance.TrySaveData(forceSave: true);
+
+            Assert.Equal(paid, Manager.CollectFirstTwoQuestsIfCompleted());
+
+            Assert.Equal(statuses, string.Join(' ', Manager.ActiveQuests.Select(quest => quest.Status)));
+            Assert.Equal((keys + paid, changes, changes > 0), (CurrencyManager.Instance.GetCurrencyBalance(Currency.ChestKey), told,
+                PlayerManager.Instance.IsMarkedForSaving(PlayerManager.SaveDataType.Server)));
+            if (changes > 0)
+                Assert.Equal(Manager.ActiveQuests, Profile.ActiveQuests);
+        });
+
+    [Fact]
+    public void AnObjectiveWhoseGroupTheCatalogueLacksIsNeverTurnedIntoAQuest() => game.Run(() =>
+    {
+        Manager.Catalogue = new QuestObjectiveCollection
+        {
+            StartingBatchObjectiveDataList = [new QuestObjectiveData { GroupIndex = 99, ObjectiveProgressBarNumber = 1 }],
+        };
+        List<QuestObjectiveDifficulty> possible = [Easy];
+        List<int> exclusions = [];
+
+        var failure = Assert.Throws<InvalidOperationException>(() => Manager.GenerateQuest(possible, exclusions, QuestManager.QuestGeneratedSource.QuestReroll));
+
+        Assert.Contains("99", failure.Message);
+        Assert.Equal([Easy], possible);
+        Assert.Empty(exclusions);
     });
 
     [Fact]

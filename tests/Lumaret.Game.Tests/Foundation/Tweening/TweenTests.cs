@@ -156,6 +156,27 @@ public sealed class TweenTests : EmptyGameTest
         }
     }
 
+    // A relative pulse reads the scale once, as it is made: one made while another runs moves from where that one had got to.
+    [Fact]
+    public void OverlappingRelativePulsesEachMoveFromTheValueAtTheirOwnStart()
+    {
+        var first = Game.Run(() => Pulse(1));
+        Game.Advance(0.5);
+        var (start, second) = Game.Run(() => (Scale, Pulse(1)));
+        Game.Advance(2);
+
+        Assert.InRange(start, 1.3f, 1.7f);
+        Assert.Equal((1, 2, start, start + 1), (first.From, first.To, second.From, second.To));
+        Assert.Equal(start + 1, Scale, 1e-4f);
+
+        Tween<float> Pulse(float move)
+        {
+            var pulse = target.TweenProperty(Tween.Property.LocalScaleUniform, move, 1);
+            pulse.Play();
+            return pulse;
+        }
+    }
+
     [Fact]
     public void ReversingReturnsToTheStartWithoutTheCallback()
     {

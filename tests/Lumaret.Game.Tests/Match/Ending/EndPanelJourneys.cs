@@ -37,7 +37,8 @@ public sealed class EndPanelJourneys : IDisposable
     public void ACompletedQuestIsPaidBeforeThePanelShowsItInItsOwnRowAndAPendingOneStaysHidden()
     {
         var (castle, win) = (("QUEST_OBJECTIVE_10_1_1", 1), ("QUEST_OBJECTIVE_1_1_1", 1));
-        var table = world.StartSignedIn().GiveQuests(castle, win).StartRankedMatch(world.StartSignedIn("rival"));
+        // Either side may be given white, so both hold the quests.
+        var table = world.StartSignedIn().GiveQuests(castle, win).StartRankedMatch(world.StartSignedIn("rival").GiveQuests(castle, win));
         var game = table.White;
         var keys = game.Run(() => Profile.CurrencyChestKeyAmount);
         table.Play(MatchSteps.ScholarsMate);
@@ -55,7 +56,7 @@ public sealed class EndPanelJourneys : IDisposable
     public void KeysPaidByAQuestAloneStillLandInTheCounter()
     {
         var win = ("QUEST_OBJECTIVE_1_1_1", 1);
-        var table = world.StartSignedIn().GiveQuests(win).StartRankedMatch(world.StartSignedIn("rival"));
+        var table = world.StartSignedIn().GiveQuests(win).StartRankedMatch(world.StartSignedIn("rival").GiveQuests(win));
         var game = table.White;
         var keys = game.Run(() => Profile.CurrencyChestKeyAmount);
         // The last goal of the ladder, which one game's XP does not reach.

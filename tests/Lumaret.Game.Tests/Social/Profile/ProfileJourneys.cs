@@ -267,6 +267,8 @@ public sealed class ProfileJourneys : MenuJourney
         }
 
         Game.WaitFor(Screen.Main).GiveEveryPet();
+        // A new day's quests put a dot on their chapter.
+        Game.Run(() => QuestManager.Instance.GenerateQuests(firstBatchOfQuests: false, QuestManager.QuestGeneratedSource.NewDay));
         Game.OpenProfile();
         Assert.False(Tip());
 
