@@ -28,6 +28,9 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     private readonly SceneObject boosterBlunderPanel;
     private readonly RowGroup boosterPanelIcons;
 
+    /// <summary>The booster button panel: the three buttons and the icons beside them, over the two sides of the player's room.</summary>
+    private readonly SceneNode[] boosterButtonPanel;
+
     /// <summary>The player's own charges left in this match, three of each at its start.</summary>
     private byte playerShieldChargesLeft = TavernBoosterByte.ChargesPerMatch;
     private byte playerEvaluateChargesLeft = TavernBoosterByte.ChargesPerMatch;
@@ -60,6 +63,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
             BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out var keepButton, out var takeBackButton);
         (boosterShieldIgnoreButton, boosterShieldAcceptButton) = (keepButton, takeBackButton);
         boosterPanelIcons = Kit.Row(Metrics.SmallGap, tavernInstructorPetHelper.Hidden(), showBoosterInfoPanel, closeBoosterPanel);
+        boosterButtonPanel = [boosterHintButton, boosterEvaluateButton, boosterShieldButton, boosterPanelIcons];
         Layout.Player.LeftButtons.Holding(boosterHintButton, boosterEvaluateButton);
 
         // The avatar opens the menu as well, and the emotes come back with the panel closed. The quests' button leaves the left
@@ -100,6 +104,9 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     public SimpleButton CloseBoosterPanelButton => closeBoosterPanel;
 
     public SimpleButton ShowBoosterInfoPanelButton => showBoosterInfoPanel;
+
+    /// <summary>The booster information panel's whole area, which closes it.</summary>
+    public SimpleButton closeBoosterInfoPanel => boosterInfoPanel.CloseButton;
 
     /// <summary>True from a new game until its end or the next search.</summary>
     public bool MatchStarted { get; private set; }
@@ -387,7 +394,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     private void ToggleBoosterPanel(bool show)
     {
-        foreach (var control in (SceneNode[])[boosterHintButton, boosterEvaluateButton, boosterShieldButton, boosterPanelIcons])
+        foreach (var control in boosterButtonPanel)
             control.SetActive(show);
         EmojiButton.SetActive(!show);
         showBoosterPanel.SetActive(!show);

@@ -25,7 +25,9 @@ public sealed partial class TavernSetupScreen
     protected override SceneObject Build()
     {
         InfoButton.Initialize(ShowInfo);
+        // The coins stay in sight while a wager is chosen, and the missing-coins dialog's bar takes the same place.
         return Kit.Screen(
+            Kit.CurrencyBarAnchor(),
             TAVERN_NEW_GAME,
             out btn_back,
             Section(TAVERN_SET_TIME, Row(TAVERN_MIN, loc_time_min, Arrow.TimeMinLeft), Row(TAVERN_MAX, loc_time_max, Arrow.TimeMaxLeft)),
@@ -51,7 +53,7 @@ public sealed partial class TavernSetupScreen
                         Kit.Text(TAVERN_SETUP_BET_INFO, TextStyle.Body),
                         Kit.Text(GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note)),
                     new SimpleButton().BindClick(HideInfo)),
-                InfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.HeaderHeight / 2));
+                InfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2));
     }
 
     /// <summary>Opens and closes the explanation of the terms.</summary>

@@ -159,6 +159,60 @@ public sealed class TavernBoosterJourneys : MatchJourney
         Assert.Equal(2, black.Run(() => black.Tavern().PlayerChargesLeft.Hint));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHintOnTheOpponentsTurnOpensTheHintShopOnlyForAPlayerWithoutHints(bool ownsHints)
+    {
+        var black = Seated().Black;
+        if (!ownsHints)
+            black.Run(() => CurrencyManager.Instance.Remove(Owned(black, Currency.Hint), Currency.Hint, spendSource: null));
+        var hints = Owned(black, Currency.Hint);
+
+        black.Click(black.Tavern().boosterHintButton.Button);
+        black.Step();
+
+        Assert.Equal(ownsHints ? Screen.Match : Screen.BuyHints, black.CurrentScreen());
+        Assert.Equal((hints, 3, false), black.Run(() =>
+            (Owned(black, Currency.Hint), black.Tavern().PlayerChargesLeft.Hint, black.Tavern().tavernChessBoardController.IsHintShowing)));
+    }
+
+    [Fact]
+    public void UnderAMinuteOnThePlayersClockTheShieldIsOffAndAWeakMoveGoesStraightOut()
+    {
+        var table = Seated(minutes: 1, increment: 0).Play(BeforeBlacksBlunder);
+        var (white, black) = (table.White, table.Black);
+        black.Advance(2);
+        Assert.False(black.Run(() =>
+            black.Tavern().boosterShieldButton.Button.Interactable || black.Tavern().tavernChessBoardController.BlunderShieldActive));
+
+        // Clicking the shield cannot turn it on again.
+        black.Run(black.Tavern().ShieldButtonClicked);
+        black.Step();
+        Assert.False(black.Run(() => black.Tavern().tavernChessBoardController.BlunderShieldActive));
+
+        black.PlayMove("g8f6");
+        Assert.False(black.Run(() => black.Tavern().tavernChessBoardController.IsMoveHeld));
+        white.StepUntil(() => PieceOn(white, "f6") == 'n');
+        Assert.False(black.Run(() => black.Tavern().IsBlunderPanelShown));
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheBoosterInformationFirstAndIsIgnoredUnderAWeakMove()
+    {
+        var black = Seated().Play(BeforeBlacksBlunder).Black;
+        black.Click(black.Tavern().ShowBoosterInfoPanelButton);
+        Assert.True(black.Run(() => black.Tavern().IsBoosterInfoPanelOpened));
+
+        black.PressKey(Key.Escape);
+        Assert.False(black.Run(() => black.Tavern().IsBoosterInfoPanelOpened || black.Match().MatchCommunicationsMenu.ActiveSelf));
+
+        black.PlayMove("g8f6");
+        black.StepUntil(() => black.Tavern().IsBlunderPanelShown);
+        black.PressKey(Key.Escape);
+        Assert.True(black.Run(() => black.Tavern().IsBlunderPanelShown && !black.Match().MatchCommunicationsMenu.ActiveSelf));
+    }
+
     private static int Owned(GameDriver game, Currency currency) =>
         game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(currency));
 
@@ -194,10 +248,11 @@ public sealed class TavernBoosterJourneys : MatchJourney
         Assert.False(b.Run(() => b.Tavern().tavernInstructorPetHelper.ActiveSelf || b.Tavern().tavernChessBoardController.tavernInstructorPetHelper is not null));
     }
 
-    private Table Seated()
+    /// <summary>The game is played at the table's shortest time.</summary>
+    private Table Seated(int minutes = 3, int increment = 2)
     {
         a.UnlockTavern(b);
-        a.OpenTavern().OpenTable(3, 10, 300, 2, 0);
+        a.OpenTavern().OpenTable(minutes, 10, 300, increment, 0);
         b.Click(b.OpenTavern().WaitForTable(a).PlayButton);
         var table = a.Seat(b);
         foreach (var side in (GameDriver[])[a, b])

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 
 namespace Lumaret.Game.Tests.Tavern;
 
@@ -328,11 +329,114 @@ public sealed class TavernLobbyTests : MatchJourney
     {
         var game = World.StartSignedIn();
         game.Run(() => PlayerManager.Instance.LocalData.LastTavernLobbyInfo.SaveTavernSetup(timeMin, timeMax, ratingMin, ratingMax, 0, increment));
+
+        var setup = OpenSetup(game);
+        Assert.Equal((180, 600, -300, 300, 0), game.Run(() => (setup.time_min, setup.time_max, setup.rating_min, setup.rating_max, setup.increment_amount)));
+    }
+
+    /// <summary>From the first-use terms of 3 to 10 minutes and -300 to +300, each arrow clicked so many times.</summary>
+    [Theory]
+    [InlineData("RatingMinLeft*9 RatingMaxRight*9", 180, 600, "3 min|10 min|-1500|+1500")]
+    [InlineData("RatingMinRight*9 RatingMaxLeft*9", 180, 600, "3 min|10 min|-100|+100")]
+    [InlineData("RatingMinLeft*1 RatingMaxRight*1", 180, 600, "3 min|10 min|-500|+500")]
+    [InlineData("TimeMinLeft*3", 30, 600, "30 sec|10 min|-300|+300")]
+    [InlineData("TimeMinLeft*9 TimeMinRight*1", 60, 600, "1 min|10 min|-300|+300")]
+    [InlineData("TimeMinLeft*9 TimeMinRight*2", 120, 600, "2 min|10 min|-300|+300")]
+    [InlineData("TimeMinRight*20", 600, 600, "10 min|10 min|-300|+300")]
+    [InlineData("TimeMaxRight*9", 180, 900, "3 min|15 min|-300|+300")]
+    [InlineData("TimeMaxLeft*20", 180, 180, "3 min|3 min|-300|+300")]
+    [InlineData("TimeMinLeft*2 TimeMaxLeft*20", 60, 60, "1 min|1 min|-300|+300")]
+    [InlineData("TimeMinLeft*3 TimeMaxLeft*20 TimeMaxRight*1", 30, 60, "30 sec|1 min|-300|+300")]
+    public void TheSetupArrowsStepThroughTheirValuesAndStopAtTheEnds(string clicks, int timeMin, int timeMax, string texts)
+    {
+        var game = World.StartSignedIn();
+        var setup = OpenSetup(game);
+        foreach (var click in clicks.Split(' '))
+        {
+            var (arrow, times) = (Enum.Parse<TavernSetupScreen.Arrow>(click.Split('*')[0]), int.Parse(click.Split('*')[1]));
+            for (var i = 0; i < times; i++)
+                game.Click(game.Run(() => setup.ArrowButton(arrow)));
+        }
+
+        // The four rows of times and ratings, in their order on the screen; the increment and the wager read "No ...".
+        var rows = game.Run(() => setup.GetComponentsInChildren<Label>().Select(game.Read).ToList());
+        Assert.Equal(texts.Split('|'), rows.Where(text => Regex.IsMatch(text, @"^[+-]?\d+( min| sec)?$")));
+        Assert.Equal((timeMin, timeMax), game.Run(() => (setup.time_min, setup.time_max)));
+    }
+
+    [Fact]
+    public void HeldArrowsStepAtOnceThenAfterHalfASecondAndFasterAndFaster()
+    {
+        var game = World.StartSignedIn();
+        var setup = OpenSetup(game);
+        var left = game.Run(() => setup.ArrowButton(TavernSetupScreen.Arrow.TimeMaxLeft));
+
+        game.PressAt(GameDriver.CenterOf(left));
+        Assert.Equal(540, game.Run(() => setup.time_max));
+        game.Advance(0.4);
+        Assert.Equal(540, game.Run(() => setup.time_max));
+        game.Advance(0.25);
+        Assert.Equal(480, game.Run(() => setup.time_max));
+
+        // Then after 0.25 and 0.125 s, and every 0.0625 s from then on; a steady half second would still be above 300.
+        game.Advance(0.85);
+        Assert.Equal(180, game.Run(() => setup.time_max));
+        game.ReleaseAt(GameDriver.CenterOf(left));
+        game.Click(game.Run(() => setup.ArrowButton(TavernSetupScreen.Arrow.TimeMaxRight)));
+        game.Advance(1);
+        Assert.Equal(240, game.Run(() => setup.time_max));
+    }
+
+    [Theory]
+    [InlineData(250, 180, 600, -300, 300, 0, 550, 180, 600)]
+    [InlineData(1000, 600, 180, -1500, 100, 0, 1100, 180, 600)]
+    [InlineData(1000, 30, 30, -100, 1500, 900, 2500, 30, 30)]
+    public void ATablesTermsLieAroundThePlayersOwnTavernRatingAndNeverBelowZero(
+        int rating, int timeMin, int timeMax, int ratingMin, int ratingMax, int minElo, int maxElo, float minTime, float maxTime) =>
+        World.StartSignedIn().Run(() =>
+        {
+            var info = new ClientPlayerInfo();
+            info.elo[(int)EloModes.Tavern] = (ushort)rating;
+            PlayerManager.Instance.OnCurrentPlayerInfoReceived(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, "", info, "");
+
+            var terms = new TavernSetupData(timeMin, timeMax, ratingMin, ratingMax, 50, 75, 2).ToTavernInfo();
+            Assert.Equal((minElo, maxElo, minTime, maxTime), (terms.minElo, terms.maxElo, terms.minMatchTime, terms.maxMatchTime));
+            Assert.Equal(
+                (rating, (int)Currency.Coin, 50, 75, 2),
+                (terms.eloValue, terms.wagerCurrencyIndex, terms.wagerCurrencyAmount, terms.wagerCurrencyRewardAmount, terms.matchAdditionTime));
+        });
+
+    [Fact]
+    public void AShorterWagerTableTakesItsLargestWagerAndATableWithoutAWagerChargesNothing()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() =>
+        {
+            PlayerManager.Instance.LocalData.LastTavernLobbyInfo.SaveTavernSetup(180, 600, 2, 2, 4, 0);
+            MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{"tavernWagerGC":[0,40],"tavernWagerRewardGC":[0,70]}""");
+        });
+        var coins = game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(Currency.Coin));
+        var setup = OpenSetup(game);
+        Assert.Equal(40, game.Run(() => setup.bet_amount));
+        Assert.True(game.Shows("70"));
+
+        game.Click(game.Run(() => setup.ArrowButton(TavernSetupScreen.Arrow.BetLeft)));
+        Assert.True(game.Run(() => setup.PlayButton.ActiveInHierarchy && setup.GetComponentsInChildren<DisableableTextButton>().Count == 1));
+        game.Click(game.Run(() => setup.PlayButton));
+        game.WaitFor(Screen.TavernLobby);
+
+        Assert.Equal((coins, 0, false), game.Run(() => (
+            CurrencyManager.Instance.GetCurrencyBalance(Currency.Coin),
+            game.Lobby().CurrentMatchmakingTavernInfo?.wagerCurrencyAmount,
+            PlayerManager.Instance.LocalData.LastTavernLobbyInfo.IsWagerCharged)));
+    }
+
+    private static TavernSetupScreen OpenSetup(GameDriver game)
+    {
         game.Run(MatchScreenLogic.EnterTavern);
         game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
         game.Click(LocalizationKey.TAVERN_NEW_GAME);
-
-        var setup = game.Find<TavernSetupScreen>();
-        Assert.Equal((180, 600, -300, 300, 0), game.Run(() => (setup.time_min, setup.time_max, setup.rating_min, setup.rating_max, setup.increment_amount)));
+        game.WaitFor(Screen.TavernSetup);
+        return game.Find<TavernSetupScreen>();
     }
 }

@@ -40,6 +40,13 @@ internal sealed class Tavern : IGalleryPage
                 .SetUp(TavernSetupScreen.Arrow.IncrementRight, setup => setup.increment_amount == 5)
                 .SetUp(TavernSetupScreen.Arrow.TimeMinLeft, setup => setup.time_min == 30);
         })),
+        new("TavernSetup-short-of-coins", world => After(InLobby(world), game =>
+        {
+            game.Click(LocalizationKey.TAVERN_NEW_GAME);
+            game.SetUp(TavernSetupScreen.Arrow.BetRight, setup => setup.bet_amount == 1000);
+            game.Click(game.Run(() => game.Find<TavernSetupScreen>().PlayButton));
+            game.WaitFor(Screen.MissingCoins).Advance(PopIn.Seconds);
+        })),
         new("TavernSetup-info", world => After(InLobby(world), game =>
         {
             game.Click(LocalizationKey.TAVERN_NEW_GAME);

@@ -37,6 +37,7 @@ internal sealed class TavernMatch : IGalleryPage
             table.Black.StepUntil(() => table.Black.Tavern().tavernInstructorPetHelper.Shown == UISettings.UIColor.Green_4AC331);
             table.Black.Click(table.Black.Tavern().CloseBoosterPanelButton);
         }, WithInstructor),
+        AtTable("TavernMatch-end", MateBlack),
         AtTable("TavernMatch-opponent-charges", table =>
         {
             table.Black.Click(table.Black.Tavern().boosterShieldButton.Button);
@@ -44,6 +45,16 @@ internal sealed class TavernMatch : IGalleryPage
             table.Black.StepUntil(() => table.Black.Tavern().OpponentChargesShown.Evaluate == 2);
         }),
     ];
+
+    /// <summary>Black keeps the weak move, and white mates.</summary>
+    private static void MateBlack(Table table)
+    {
+        table.Black.PlayMove("g8f6");
+        table.Black.KeepHeldMove();
+        table.White.StepUntil(() => table.White.Board().IsPlayerTurn());
+        table.White.PlayMove("h5f7");
+        table.Black.WaitForResult();
+    }
 
     private static void Use(GameDriver game, BoosterButtonController booster)
     {
