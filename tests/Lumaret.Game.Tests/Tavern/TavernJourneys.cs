@@ -176,6 +176,30 @@ public sealed class TavernJourneys : MatchJourney
         a.Seat(b);
     }
 
+    /// <summary>
+    /// Too few coins for A's wager even with B's own wager back: B's own table is withdrawn and refunded, the missing coins are
+    /// offered, and B stays in the lobby, browsing, with A's table still open.
+    /// </summary>
+    [Fact]
+    public void TakingATableWithoutTheCoinsForItsWagerOffersTheMissingCoinsAndStaysInTheLobby()
+    {
+        Unlocked().OpenTableOfA();
+        b.OpenTavern().OpenTable(12, 15, 300, 2, 50);
+        b.Run(() => CurrencyManager.Instance.Remove(420, Currency.Coin, spendSource: null));
+        var lobby = b.Lobby();
+
+        b.TakeTable(a);
+
+        b.WaitFor(Screen.MissingCoins);
+        Assert.Equal((80, false), (Coins(b), b.Run(() => lobby.IsSearching)));
+        Assert.True(b.Run(() => ScreenManager.Contains(Screen.TavernLobby) && !b.Match().UiRoot.ActiveSelf));
+        b.PressKey(Key.Escape);
+        b.WaitFor(Screen.TavernLobby).Advance(11);
+        Assert.Equal((Screen.TavernLobby, 80), (b.CurrentScreen(), Coins(b)));
+        Assert.True(a.Run(() => a.Lobby().IsSearching));
+        b.WaitForTable(a);
+    }
+
     /// <summary>A match found while the rules lie over the waiting lobby unwinds both, down to the match screen.</summary>
     [Fact]
     public void AMatchFoundUnderTheRulesTakesTheRulesAndTheLobbyAway()
