@@ -90,6 +90,7 @@ public sealed class TavernJourneys : MatchJourney
     [Theory]
     [InlineData("cancel")]
     [InlineData("minimise")]
+    [InlineData("back key")]
     public void AWithdrawnTableRefundsItsWagerAndLeavesTheOtherLobby(string way)
     {
         Unlocked().OpenTableOfA();
@@ -97,6 +98,11 @@ public sealed class TavernJourneys : MatchJourney
         if (way == "cancel")
         {
             a.Click(LocalizationKey.GENERIC_CANCEL);
+        }
+        else if (way == "back key")
+        {
+            a.PressKey(Key.Escape);
+            a.Step();
         }
         else
         {
@@ -106,7 +112,7 @@ public sealed class TavernJourneys : MatchJourney
         }
 
         Assert.Equal(500, Coins(a));
-        Assert.False(a.Run(() => a.Lobby().IsSearching));
+        Assert.Equal((false, Screen.TavernLobby), a.Run(() => (a.Lobby().IsSearching, ScreenManager.CurrentScreen)));
         b.StepUntil(() => b.Lobby().Cells.All(cell => cell.Shown is null));
     }
 
