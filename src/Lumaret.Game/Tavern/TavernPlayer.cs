@@ -22,7 +22,7 @@ public sealed class TavernPlayer : Component
 
     public TavernPlayer()
     {
-        wagerHolder = Kit.Pill(wager).Height(56);
+        wagerHolder = Kit.Pill(wager).Padded(new Edges(Metrics.Gap, 0)).Height(56);
         var terms = Kit.Row(Metrics.SmallGap, elo, time.Flex(), wagerHolder)
             .Padded(new Edges(Metrics.SmallGap, 0)).With(new Box(Palette.Paper, Metrics.SmallRadius)).Height(64);
         playerSlot.Holding(

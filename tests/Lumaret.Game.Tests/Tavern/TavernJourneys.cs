@@ -90,6 +90,7 @@ public sealed class TavernJourneys : MatchJourney
     [Theory]
     [InlineData("cancel")]
     [InlineData("minimise")]
+    [InlineData("back key")]
     public void AWithdrawnTableRefundsItsWagerAndLeavesTheOtherLobby(string way)
     {
         Unlocked().OpenTableOfA();
@@ -97,6 +98,11 @@ public sealed class TavernJourneys : MatchJourney
         if (way == "cancel")
         {
             a.Click(LocalizationKey.GENERIC_CANCEL);
+        }
+        else if (way == "back key")
+        {
+            a.PressKey(Key.Escape);
+            a.Step();
         }
         else
         {
@@ -106,7 +112,7 @@ public sealed class TavernJourneys : MatchJourney
         }
 
         Assert.Equal(500, Coins(a));
-        Assert.False(a.Run(() => a.Lobby().IsSearching));
+        Assert.Equal((false, Screen.TavernLobby), a.Run(() => (a.Lobby().IsSearching, ScreenManager.CurrentScreen)));
         b.StepUntil(() => b.Lobby().Cells.All(cell => cell.Shown is null));
     }
 
@@ -174,6 +180,30 @@ public sealed class TavernJourneys : MatchJourney
 
         Assert.Equal((400, false), (Coins(b), b.Run(() => lobby.IsSearching)));
         a.Seat(b);
+    }
+
+    /// <summary>
+    /// Too few coins for A's wager even with B's own wager back: B's own table is withdrawn and refunded, the missing coins are
+    /// offered, and B stays in the lobby, browsing, with A's table still open.
+    /// </summary>
+    [Fact]
+    public void TakingATableWithoutTheCoinsForItsWagerOffersTheMissingCoinsAndStaysInTheLobby()
+    {
+        Unlocked().OpenTableOfA();
+        b.OpenTavern().OpenTable(12, 15, 300, 2, 50);
+        b.Run(() => CurrencyManager.Instance.Remove(420, Currency.Coin, spendSource: null));
+        var lobby = b.Lobby();
+
+        b.TakeTable(a);
+
+        b.WaitFor(Screen.MissingCoins);
+        Assert.Equal((80, false), (Coins(b), b.Run(() => lobby.IsSearching)));
+        Assert.True(b.Run(() => ScreenManager.Contains(Screen.TavernLobby) && !b.Match().UiRoot.ActiveSelf));
+        b.PressKey(Key.Escape);
+        b.WaitFor(Screen.TavernLobby).Advance(11);
+        Assert.Equal((Screen.TavernLobby, 80), (b.CurrentScreen(), Coins(b)));
+        Assert.True(a.Run(() => a.Lobby().IsSearching));
+        b.WaitForTable(a);
     }
 
     /// <summary>A match found while the rules lie over the waiting lobby unwinds both, down to the match screen.</summary>
