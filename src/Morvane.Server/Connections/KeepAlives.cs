@@ -30,16 +30,6 @@ internal sealed class KeepAlives : IDisposable
         _ = Task.Run(KeepAliveAsync);
     }
 
-    /// <summary>The connections that are kept alive now.</summary>
-    public int Count
-    {
-        get
-        {
-            lock (gate)
-                return shareOf.Count;
-        }
-    }
-
     /// <summary>From its handshake on; the first keep-alive comes within the interval.</summary>
     public void Add(HubConnectionContext connection)
     {
