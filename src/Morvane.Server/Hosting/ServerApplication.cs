@@ -146,10 +146,13 @@ internal static class ServerApplication
             .AddSingleton<ComputerOpponents>()
             .AddSingleton<OpenConnections>()
             .AddHostedService(services => services.GetRequiredService<OpenConnections>())
+            .AddSingleton<KeepAlives>()
+            .AddSingleton<HubLifetimeManager<MorvaneHub>, HubConnections>()
             .AddRoutingCore()
             .AddSignalR(hub =>
             {
-                hub.KeepAliveInterval = Wire.KeepAliveInterval;
+                // Told by KeepAlives, a share at a time, rather than by the framework, all at once.
+                hub.KeepAliveInterval = TimeSpan.MaxValue;
                 hub.ClientTimeoutInterval = Wire.SilenceTimeout;
                 hub.MaximumReceiveMessageSize = Wire.MaxMessageBytes;
                 hub.HandshakeTimeout = IdleHttpTime;
