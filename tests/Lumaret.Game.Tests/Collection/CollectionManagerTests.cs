@@ -1,4 +1,5 @@
 using static Lumaret.Game.Collection.CollectionItemLocalChangesData;
+using NewItemTutorial = Lumaret.Game.Front.Tutorials.TutorialManager.NewCollectionItemTutorial;
 
 namespace Lumaret.Game.Tests.Collection;
 
@@ -101,6 +102,31 @@ public sealed class CollectionManagerTests : IDisposable
             Collection.OnPrivateDataUpdated(userId, Player.PrivateData);
         }
     });
+
+    /// <summary>The first item that cards complete is pointed out, unless the player already knows the collection.</summary>
+    [Theory]
+    [InlineData(NewItemTutorial.WaitingForNewItem, TutorialManager.CollectionTutorial.CollectionScreenEquipButtonAndBubble,
+        NewItemTutorial.NewCollectionItemAvailable)]
+    [InlineData(NewItemTutorial.WaitingForNewItem, TutorialManager.CollectionTutorial.Done, NewItemTutorial.Done)]
+    [InlineData(NewItemTutorial.NewCollectionItemAvailable, TutorialManager.CollectionTutorial.Done, NewItemTutorial.NewCollectionItemAvailable)]
+    public void AnItemCompletedWithCardsIsPointedOutAndReportedWithTheNewCount(
+        NewItemTutorial before, TutorialManager.CollectionTutorial collectionTutorial, NewItemTutorial after)
+    {
+        var owned = game.Run(() =>
+        {
+            var tutorials = TutorialManager.Instance;
+            (tutorials.NewCollectionItem, tutorials.Collection) = (before, collectionTutorial);
+
+            Collection.AddProgress(FiveCardCrown, 4, out _, out _);
+            Assert.Equal(before, tutorials.NewCollectionItem);
+            Collection.AddProgress(FiveCardCrown, 1, out _, out _);
+            Assert.Equal(after, tutorials.NewCollectionItem);
+            return Player.PublicData.CollectionsCompleted;
+        });
+
+        var unlocked = Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "collection_item_unlocked");
+        Assert.Equal($"{owned}", unlocked["collection_items_unlocked_count"]);
+    }
 
     [Fact]
     public void AChangeKeepsItsRecordsPlaceAndAFirstChangeGoesLast() => game.Run(() =>

@@ -13,14 +13,29 @@ public class BuyBoosterButtonController : Component
     protected BuyBoosterButtonController(ShopPack pack, Caption? amount, bool showPrice)
     {
         Pack = pack;
-        this.Holding(ShopCard.Of(pack, amount, showPrice).BindClick(OnClick));
+        Button = ShopCard.Of(pack, amount, showPrice, out var amountLabel, out var priceLabel);
+        (AmountLocalization, PriceLocalization) = (amountLabel, priceLabel);
+        this.Holding(Button.BindClick(OnClick));
     }
 
     public ShopPack Pack { get; }
+
+    /// <summary>The whole card.</summary>
+    public SimpleButton Button { get; }
+
+    /// <summary>The price, or none for a pack that shows no price.</summary>
+    public LocalizationController? PriceLocalization { get; }
+
+    /// <summary>What the pack holds, or none for a pack that shows no amount.</summary>
+    public LocalizationController? AmountLocalization { get; }
+
+    public CurrencyData Price => Pack.Price;
+
+    public CurrencyData Reward => Pack.Reward;
 
     /// <summary>Sets what a click does with the price and the reward; none leaves the pack inert.</summary>
     public void SetData(Action<CurrencyData, CurrencyData>? action) => onClickAction = action;
 
     /// <summary>Hands the price and the reward to the stored action, when one is stored.</summary>
-    public void OnClick() => onClickAction?.Invoke(Pack.Price, Pack.Reward);
+    public void OnClick() => onClickAction?.Invoke(Price, Reward);
 }

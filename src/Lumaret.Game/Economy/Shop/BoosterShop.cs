@@ -7,6 +7,14 @@ public sealed class BoosterShop : Component
 {
     private const float PackWidth = 270;
 
+    // The six single offers, the smaller and the larger pack of each booster.
+    public readonly BoosterShopItemPanel pnl_shieldSmall;
+    public readonly BoosterShopItemPanel pnl_shieldLarge;
+    public readonly BoosterShopItemPanel pnl_evalSmall;
+    public readonly BoosterShopItemPanel pnl_evalLarge;
+    public readonly BoosterShopItemPanel pnl_hintSmall;
+    public readonly BoosterShopItemPanel pnl_hintLarge;
+
     private readonly StockCounter shields = new(Currency.ShieldBooster);
     private readonly StockCounter evaluations = new(Currency.EvaluateBooster);
     private readonly StockCounter hints = new(Currency.Hint);
@@ -14,11 +22,17 @@ public sealed class BoosterShop : Component
     public BoosterShop()
     {
         btn_info.BindClick(() => InfoClicked?.Invoke());
+        var bundleCard = BundleCard(ShopCatalogue.Bundle, out var bundlePrice, out var bundleSaving);
+        btn_bundle = new BoosterShopItemPanel(ShopCatalogue.Bundle, bundleCard, rewardLabel: null, bundlePrice).BindClick(Buy);
+        txt_bundle = bundleSaving;
         this.Holding(Kit.Column(
-            new BoosterShopItemPanel(ShopCatalogue.Bundle, BundleCard(ShopCatalogue.Bundle)).BindClick(Buy).Flex(1.05f),
-            Shelf(LocalizationKey.GENERIC_SHIELD, ExtraTextKey.SHOP_ABOUT_SHIELD, shields, ShopCatalogue.Shields),
-            Shelf(LocalizationKey.GENERIC_EVALUATION, ExtraTextKey.SHOP_ABOUT_EVALUATION, evaluations, ShopCatalogue.Evaluations),
-            Shelf(LocalizationKey.GENERIC_HINT, ExtraTextKey.SHOP_ABOUT_HINT, hints, ShopCatalogue.Hints)));
+            btn_bundle.Flex(1.05f),
+            Shelf(LocalizationKey.GENERIC_SHIELD, ExtraTextKey.SHOP_ABOUT_SHIELD, shields, ShopCatalogue.Shields,
+                out pnl_shieldSmall, out pnl_shieldLarge),
+            Shelf(LocalizationKey.GENERIC_EVALUATION, ExtraTextKey.SHOP_ABOUT_EVALUATION, evaluations, ShopCatalogue.Evaluations,
+                out pnl_evalSmall, out pnl_evalLarge),
+            Shelf(LocalizationKey.GENERIC_HINT, ExtraTextKey.SHOP_ABOUT_HINT, hints, ShopCatalogue.Hints,
+                out pnl_hintSmall, out pnl_hintLarge)));
     }
 
     /// <summary>The boosters' information button was tapped.</summary>
@@ -27,14 +41,35 @@ public sealed class BoosterShop : Component
     /// <summary>The boosters' information button; the shop puts it in its header, where the currency tab has its own.</summary>
     public IconButton btn_info { get; } = Kit.IconButton("Info");
 
+    /// <summary>Where bought shields land, beside their count.</summary>
+    public RectTransform BundleShieldRT => shields.Landing;
+
+    public LocalizationController txt_currShield => shields.Amount;
+
+    /// <summary>Where bought evaluations land, beside their count.</summary>
+    public RectTransform BundleEvalRT => evaluations.Landing;
+
+    public LocalizationController txt_currEval => evaluations.Amount;
+
+    /// <summary>Where bought hints land, beside their count.</summary>
+    public RectTransform BundleHintRT => hints.Landing;
+
+    public LocalizationController txt_currHint => hints.Amount;
+
+    /// <summary>The three boosters together, for less than the three packs singly.</summary>
+    public BoosterShopItemPanel btn_bundle { get; }
+
+    /// <summary>What the bundle saves.</summary>
+    public LocalizationController txt_bundle { get; }
+
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 
     /// <summary>Makes flying boosters land on this tab's counters, or on the currency bar again.</summary>
     public void ToggleCurrencyRT(bool active)
     {
-        Wallet.ShieldBoosterEndRectTransform = active ? shields.Landing : null;
-        Wallet.EvaluateBoosterEndRectTransform = active ? evaluations.Landing : null;
-        Wallet.HintEndRectTransform = active ? hints.Landing : null;
+        Wallet.ShieldBoosterEndRectTransform = active ? BundleShieldRT : null;
+        Wallet.EvaluateBoosterEndRectTransform = active ? BundleEvalRT : null;
+        Wallet.HintEndRectTransform = active ? BundleHintRT : null;
     }
 
     private static CurrencyGainSource? GainSourceOf(Currency booster) => booster switch
@@ -45,7 +80,7 @@ public sealed class BoosterShop : Component
         _ => null,
     };
 
-    private static SimpleButton BundleCard(ShopPack bundle) =>
+    private static SimpleButton BundleCard(ShopPack bundle, out LocalizationController price, out LocalizationController saving) =>
         Kit.Clickable(ShopCard.Ground(ButtonRank.Primary).Holding(
             ShopCard.Picture(bundle).Between(Anchor.BottomLeft, new Vector2(0.45f, 1), Metrics.SmallGap),
             Kit.Column(Metrics.SmallGap,
@@ -53,33 +88,36 @@ public sealed class BoosterShop : Component
                     new Box(Palette.Panel, Box.Round).With(new StackGroup()).Holding(
                         Kit.Pill([.. bundle.Rewards.Select(reward => Kit.Text(ShopCard.Amount(reward), TextStyle.Strong).Flex())])),
                     Kit.Row(Metrics.SmallGap,
-                        ShopCard.Tag(new Caption(LocalizationKey.VALUE_BUNDLE_PERCENT, ShopCatalogue.BundleSavingPercent))
+                        ShopCard.Tag(new Caption(LocalizationKey.VALUE_BUNDLE_PERCENT, ShopCatalogue.BundleSavingPercent), out saving)
                             .Height(64).Flex(),
-                        ShopCard.PricePlate(bundle.Price).Size(PackWidth - Metrics.LargeGap, 84)))
+                        ShopCard.PricePlate(bundle.Price, out price).Size(PackWidth - Metrics.LargeGap, 84)))
                 .Between(new Vector2(0.45f, 0), Anchor.TopRight, Metrics.Gap)))
             .Named(bundle.Picture);
 
-    private RowGroup Shelf(LocalizationKey name, ExtraTextKey about, StockCounter stock, IReadOnlyList<ShopPack> packs) =>
+    /// <summary>A booster's name, use and count, with its two larger packs.</summary>
+    private RowGroup Shelf(
+        LocalizationKey name, ExtraTextKey about, StockCounter stock, IReadOnlyList<ShopPack> packs,
+        out BoosterShopItemPanel small, out BoosterShopItemPanel large) =>
         Kit.Row(
                 Kit.Well(Kit.Text(name, TextStyle.Heading.Gold), Kit.Text(about, TextStyle.Note), stock).Flex(),
-                new BoosterShopItemPanel(packs[^2]).BindClick(Buy).Width(PackWidth),
-                new BoosterShopItemPanel(packs[^1]).BindClick(Buy).Width(PackWidth))
+                (small = new BoosterShopItemPanel(packs[^2]).BindClick(Buy)).Width(PackWidth),
+                (large = new BoosterShopItemPanel(packs[^1]).BindClick(Buy)).Width(PackWidth))
             .Flex();
 
-    private void Buy(BoosterShopItemPanel panel)
+    private void Buy(BoosterShopItemPanel panel, CurrencyData price, IReadOnlyList<CurrencyData> rewards)
     {
         ToggleCurrencyRT(true);
-        Wallet.TryBuy(panel.PriceData, () => Deliver(panel), missing => Wallet.ShowMissingCurrencyScreen(missing),
+        Wallet.TryBuy(price, () => Deliver(panel, rewards), missing => Wallet.ShowMissingCurrencyScreen(missing),
             CurrencySpendSource.TavernBooster);
     }
 
-    private void Deliver(BoosterShopItemPanel panel)
+    private void Deliver(BoosterShopItemPanel panel, IReadOnlyList<CurrencyData> rewards)
     {
         // A double click is one gesture: its second half buys nothing.
         DoubleClickGuard.Raise();
         // Anything but a booster is reported as coming from the same purchase as the reward before it.
         var source = CurrencyGainSource.BuyHints;
-        foreach (var reward in panel.RewardData)
+        foreach (var reward in rewards)
         {
             source = GainSourceOf(reward.Currency) ?? source;
             Wallet.Add(reward, source);

@@ -1,20 +1,42 @@
 namespace Lumaret.Game.Economy.Shop;
 
-/// <summary>One offer of the <see cref="BoosterShop"/>.</summary>
-public sealed class BoosterShopItemPanel(ShopPack pack, SimpleButton card) : ShopItem(pack, card)
+/// <summary>One offer of the <see cref="BoosterShop"/>, always sold for gems.</summary>
+public sealed class BoosterShopItemPanel : ShopItem
 {
+    /// <summary>A single pack: its card shows the amount of its first reward and its price.</summary>
     public BoosterShopItemPanel(ShopPack pack)
-        : this(pack, ShopCard.Of(pack, $"{pack.Reward.Amount}"))
+        : this(pack, ShopCard.Of(pack, $"{pack.Reward.Amount}", showPrice: true, out var reward, out var price), reward, price!)
     {
     }
 
-    public CurrencyData PriceData => Pack.Price;
+    /// <summary>An offer drawn its own way, such as the bundle, whose card has no single reward label.</summary>
+    public BoosterShopItemPanel(ShopPack pack, SimpleButton card, LocalizationController? rewardLabel, LocalizationController priceLabel)
+        : base(pack, card)
+    {
+        if (pack.Price.Currency != Currency.Gem)
+            throw new ArgumentException($"The booster shop sells for gems, not {pack.Price.Currency}.", nameof(pack));
+
+        (btn_panel, txt_reward, txt_price) = (card, rewardLabel, priceLabel);
+    }
+
+    public SimpleButton btn_panel { get; }
+
+    /// <summary>The amount of the first reward, or none.</summary>
+    public LocalizationController? txt_reward { get; }
+
+    public LocalizationController txt_price { get; }
+
+    /// <summary>The price in gems.</summary>
+    public int PriceAmount => Pack.Price.Amount;
+
+    public CurrencyData PriceData => new(PriceAmount, Currency.Gem);
 
     public IReadOnlyList<CurrencyData> RewardData => Pack.Rewards;
 
-    public BoosterShopItemPanel BindClick(Action<BoosterShopItemPanel> action)
+    /// <summary>Hands the panel, its price and its rewards to the action on each tap.</summary>
+    public BoosterShopItemPanel BindClick(Action<BoosterShopItemPanel, CurrencyData, IReadOnlyList<CurrencyData>> action)
     {
-        ButtonClicked += () => action(this);
+        ButtonClicked += () => action(this, PriceData, RewardData);
         return this;
     }
 }

@@ -8,13 +8,23 @@ internal static class ShopCard
     private const float TagHeight = 52;
 
     /// <summary>A card whose amount and price plate may be left out (a pack given for nothing shows no price).</summary>
-    public static SimpleButton Of(ShopPack pack, Caption? amount, bool showPrice = true) =>
-        Kit.Clickable(Ground(IsHighlight(pack) ? ButtonRank.Precious : ButtonRank.Secondary).Holding(
-            Picture(pack).Fill(new Edges(Metrics.SmallGap, Metrics.Gap, Metrics.SmallGap, PriceHeight + AmountHeight - Metrics.SmallGap)),
-            amount is { } text ? Kit.Text(text, TextStyle.Heading.Outlined).DockBottom(AmountHeight, PriceHeight, Metrics.SmallGap) : null,
-            showPrice ? PricePlate(pack.Price).DockBottom(PriceHeight - Metrics.SmallGap, Metrics.SmallGap + 4, Metrics.SmallGap + 4) : null,
-            SubtitleOf(pack) is { } subtitle ? Tag(subtitle).DockTop(TagHeight, -Metrics.SmallGap, Metrics.Gap) : null))
+    public static SimpleButton Of(ShopPack pack, Caption? amount, bool showPrice = true) => Of(pack, amount, showPrice, out _, out _);
+
+    /// <summary>The same card, handing out its amount and price labels; a label left out is none.</summary>
+    public static SimpleButton Of(
+        ShopPack pack, Caption? amount, bool showPrice, out LocalizationController? amountLabel, out LocalizationController? priceLabel)
+    {
+        amountLabel = amount is { } text ? Kit.Text(text, TextStyle.Heading.Outlined) : null;
+        priceLabel = null;
+        var plate = showPrice ? PricePlate(pack.Price, out priceLabel) : null;
+
+        return Kit.Clickable(Ground(IsHighlight(pack) ? ButtonRank.Precious : ButtonRank.Secondary).Holding(
+                Picture(pack).Fill(new Edges(Metrics.SmallGap, Metrics.Gap, Metrics.SmallGap, PriceHeight + AmountHeight - Metrics.SmallGap)),
+                amountLabel?.DockBottom(AmountHeight, PriceHeight, Metrics.SmallGap),
+                plate?.DockBottom(PriceHeight - Metrics.SmallGap, Metrics.SmallGap + 4, Metrics.SmallGap + 4),
+                SubtitleOf(pack) is { } subtitle ? Tag(subtitle).DockTop(TagHeight, -Metrics.SmallGap, Metrics.Gap) : null))
             .Named(pack.Picture);
+    }
 
     public static Box Ground(ButtonRank rank) =>
         rank.Shade(new Box { Radius = Metrics.Radius, OutlineColor = Palette.PanelEdge, OutlineWidth = 4 });
@@ -24,13 +34,17 @@ internal static class ShopCard
             new Image("Kit/Glow") { Color = Palette.Paper.WithAlpha(0.45f) },
             new Image("Shop/" + pack.Picture) { Fit = ImageFit.Contain });
 
-    public static Box PricePlate(CurrencyData price) =>
-        ButtonRank.Positive.Shade(new Box { Radius = Metrics.SmallRadius, OutlineColor = ButtonRank.Positive.Lip, OutlineWidth = 4 })
-            .Holding(Kit.Text(Amount(price), TextStyle.Heading.Outlined));
+    public static Box PricePlate(CurrencyData price) => PricePlate(price, out _);
 
-    public static Box Tag(Caption caption) =>
+    public static Box PricePlate(CurrencyData price, out LocalizationController label) =>
+        ButtonRank.Positive.Shade(new Box { Radius = Metrics.SmallRadius, OutlineColor = ButtonRank.Positive.Lip, OutlineWidth = 4 })
+            .Holding(label = Kit.Text(Amount(price), TextStyle.Heading.Outlined));
+
+    public static Box Tag(Caption caption) => Tag(caption, out _);
+
+    public static Box Tag(Caption caption, out LocalizationController label) =>
         ButtonRank.Danger.Shade(new Box { Radius = Box.Round, OutlineColor = Palette.Outline, OutlineWidth = 4 })
-            .Holding(Kit.Text(caption, TextStyle.Small).Fill(new Edges(Metrics.SmallGap, 0)));
+            .Holding((label = Kit.Text(caption, TextStyle.Small)).Fill(new Edges(Metrics.SmallGap, 0)));
 
     public static Caption Amount(CurrencyData data) => new(LocalizationKey.GENERIC_VALUE_CURRENCY, data.Amount, data.Currency);
 

@@ -16,6 +16,9 @@ internal sealed class StockCounter : Component
             amount.Fill(new Edges(Left: 72, Right: Metrics.SmallGap)));
     }
 
+    /// <summary>The count as a plain number.</summary>
+    public LocalizationController Amount => amount;
+
     /// <summary>Where a purchase flies to.</summary>
     public RectTransform Landing => icon.Transform;
 

@@ -112,9 +112,16 @@ public sealed class ShopJourneys : EconomyJourney
         Purse = (0, 27);
         Game.SetBalance(Currency.ShieldBooster, 101).SetBalance(Currency.EvaluateBooster, 202).SetBalance(Currency.Hint, 303);
 
-        Game.OpenShop(ShopContent.Booster).Buy(ShopCatalogue.Bundle);
+        var boosters = Game.OpenShop(ShopContent.Booster).Buy(ShopCatalogue.Bundle).Find<BoosterShop>();
 
         Assert.Equal((0, 0), Purse);
+        Assert.Equal(
+            Game.Run(() => new[] { boosters.BundleShieldRT, boosters.BundleEvalRT, boosters.BundleHintRT }),
+            Game.Run(() =>
+            {
+                var wallet = CurrencyManager.Instance;
+                return new[] { wallet.ShieldBoosterEndRectTransform, wallet.EvaluateBoosterEndRectTransform, wallet.HintEndRectTransform };
+            }));
         Assert.Superset(new HashSet<string> { "111", "212", "313", "Save 40%" }, Game.VisibleTexts().ToHashSet());
         Assert.Equal(["TavernBooster_27"], Reported("Gem_spend", Source));
         Assert.Equal(["BuyShield_10", "BuyEvaluate_10", "BuyHints_10"],
@@ -214,11 +221,18 @@ public sealed class ShopJourneys : EconomyJourney
     {
         Purse = (749, 1);
         var refreshes = 0;
-        Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(Game.Find<MainScreen>().UiRoot.Transform, () => refreshes++));
+        var landing = Game.Find<MainScreen>().UiRoot.Transform;
+        RectTransform? flownTo = null;
+        Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(landing, () =>
+        {
+            refreshes++;
+            flownTo = CurrencyManager.Instance.AmmoEndRectTransform;
+        }));
 
         Game.Buy(AmmoFor750).WaitFor(Screen.MissingCoins).Click(UseButton);
 
         Assert.Equal((Screen.Main, (0, 0), 1), (Game.CurrentScreen(), Purse, refreshes));
+        Assert.Same(landing, flownTo);
         Assert.Equal(["BuyAmmo_100"], Reported("Ammo_gain", Source));
         Assert.Contains(Game.Host.Audio.Played, sound => sound.Path == "Cannons/Reload");
     }
