@@ -9,8 +9,6 @@ public sealed class ChallengeDraw(
     IEnumerable<ChallengeConfig> excluded,
     Func<ChallengeDifficulty, IReadOnlyList<string>>? avatarIds = null)
 {
-    /// <summary>The chance in percent that the whole games are looked at before the prepared positions.</summary>
-    public const int CHALLENGE_FRESH_STARTING_FEN_CHALLENGE_CHANCE = 20;
     public const int AvatarsPerDifficulty = 6;
 
     private readonly List<ChallengeConfig> used = [.. excluded];
@@ -25,7 +23,7 @@ public sealed class ChallengeDraw(
     /// <param name="reward">Replaces the stage's own.</param>
     public ChallengeConfig GenerateChallengeConfig(ChallengeDifficulty difficulty, int? reward = null)
     {
-        var (first, second) = random.Next(100) < CHALLENGE_FRESH_STARTING_FEN_CHALLENGE_CHANCE
+        var (first, second) = random.Next(100) < DailyChallengeManager.CHALLENGE_FRESH_STARTING_FEN_CHALLENGE_CHANCE
             ? (catalogue.FreshBoardChallengeStages, catalogue.ChallengeStages)
             : (catalogue.ChallengeStages, catalogue.FreshBoardChallengeStages);
         var stage = PickFromFirstWithAny(Unused(first), Unused(second), Suited(catalogue.AllStages));
@@ -59,11 +57,11 @@ public sealed class ChallengeDraw(
 
     private readonly Func<ChallengeDifficulty, IReadOnlyList<string>> avatarIds = avatarIds ?? (difficulty => [.. AvatarIds(difficulty)]);
 
-    // When every portrait of the difficulty is excluded, one may repeat.
+    // When every portrait of the difficulty is excluded, one may repeat; a difficulty without portraits has an opponent without one.
     private string GetAvatarId(ChallengeDifficulty difficulty, IEnumerable<string> excludeAvatarIds)
     {
         var portraits = avatarIds(difficulty);
-        return PickFromFirstWithAny(portraits.Except(excludeAvatarIds), portraits);
+        return portraits.Count == 0 ? "" : PickFromFirstWithAny(portraits.Except(excludeAvatarIds), portraits);
     }
 
     private T PickFromFirstWithAny<T>(params IEnumerable<T>[] choices) => random.Pick([.. choices.First(choice => choice.Any())]);

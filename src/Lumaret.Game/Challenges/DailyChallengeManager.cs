@@ -8,6 +8,9 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     public const int NEW_CHALLENGE_COOLDOWN_HOURS = 24;
     public const int OPPONENT_SKIP_TIME_PRICE_GEM = 5;
 
+    /// <summary>The chance in percent that a challenge is looked for among the whole games before the prepared positions.</summary>
+    public const int CHALLENGE_FRESH_STARTING_FEN_CHALLENGE_CHANCE = 20;
+
     /// <summary>The id of a challenge that is a present rather than a game. The list shows none such.</summary>
     public const string FREE_GIFT_ID = "gift";
     public const string DailyChallengeAvatarSpritePathRootPath = "DailyChallengeAvatars_RGBAOptimized/";

@@ -39,6 +39,14 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     }
 
     [Fact]
+    public void ADifficultyWithoutPortraitsGivesAnOpponentWithoutOne()
+    {
+        var challenge = Game.Run(() => new ChallengeDraw(Shipped, random, [], _ => []).GenerateChallengeConfig(Medium));
+
+        Assert.Equal((Medium, ""), (challenge.Difficulty, challenge.AvatarId));
+    }
+
+    [Fact]
     public void NothingIsRepeatedUntilEverythingHasBeenUsedAndThenDrawingStillEnds()
     {
         var catalogue = Shipped;

@@ -298,5 +298,10 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Empty(Game.Challenges().IntersectBy(yesterday.Select(old => old.AvatarId), challenge => challenge.AvatarId));
         Assert.Equal(Ids, View.Panels.Select(panel => panel.ChallengeId));
         Assert.True(Game.Shows("23h 59m"));
+
+        // The set drawn on the open screen is stored as it is drawn.
+        var renewed = Ids;
+        Restart(hoursLater: 0);
+        Assert.Equal(renewed, Ids);
     }
 }

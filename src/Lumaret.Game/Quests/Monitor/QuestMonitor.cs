@@ -58,6 +58,9 @@ public sealed class QuestMonitor : Component
 
     public IReadOnlyList<QuestMonitorQuestStatus> StatusRows => activeQuestObjectiveStatusControllers;
 
+    /// <summary>The line above the third row, shown with it.</summary>
+    public SceneObject ThirdQuestSpacer => thirdQuestSpacer.SceneObject;
+
     /// <summary>Whether the button is wobbling just now.</summary>
     public bool IsWobbling => wobble is { IsActive: true };
 

@@ -39,6 +39,7 @@ internal sealed class Quests : IGalleryPage
         new("Quests-busy", Busy),
         new("Match-quests", world => Monitor(world, open: true)),
         new("Match-quests-closed", world => Monitor(world, open: false)),
+        new("Match-quests-three", ThreeInTheMonitor),
         new("Match-quests-over", world =>
         {
             var table = Seat(world).Play(PawnTrade);
@@ -76,6 +77,21 @@ internal sealed class Quests : IGalleryPage
         foreach (var game in (GameDriver[])[player, rival])
             game.GiveQuests(("QUEST_OBJECTIVE_6_1_x", 3), ("QUEST_OBJECTIVE_1_1_1", 1));
         return player.StartRankedMatch(rival);
+    }
+
+    /// <summary>Three rows at once: the longest objective still counting, one completed in the match and one failed.</summary>
+    private static GameDriver ThreeInTheMonitor(World world)
+    {
+        var (player, rival) = (world.StartSignedIn(), world.StartSignedIn("rival"));
+        foreach (var game in (GameDriver[])[player, rival])
+        {
+            game.GiveQuests(("QUEST_OBJECTIVE_38_1_x", 3), ("QUEST_OBJECTIVE_6_1_x", 3), ("QUEST_OBJECTIVE_22_1_1", 1));
+            game.Run(() => QuestManager.Instance.ActiveQuests[1].Progress = 2);
+        }
+
+        var table = player.StartRankedMatch(rival).Play("e2e4 e7e5 d1h5 g7g6 h5e5 d8e7 e5e7 f8e7");
+        table.White.Click(table.White.Match().Playfield.QuestMonitor.Button);
+        return Later(table.White, 0.5);
     }
 
     private static GameDriver Monitor(World world, bool open)
