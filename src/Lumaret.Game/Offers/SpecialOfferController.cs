@@ -52,15 +52,19 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         OnStartCountdownTimer();
     }
 
-    /// <summary>Starts the countdown again from now; a permanent offer has none.</summary>
+    /// <summary>
+    /// Starts the countdown again from now; a permanent offer has none. Every earlier record of the type goes, so that a document
+    /// that holds two cannot keep the old end in front of the new one.
+    /// </summary>
     public virtual void OnStartCountdownTimer()
     {
         if (IsUnlimitedOffer)
             return;
 
         var end = LocalTicks.Add(ServerLocalTime, dataInstance.ActivationDuration);
-        ClearCountdownEndTicks();
-        Profile.SpecialOfferCountdownEndTicks.Add(new IntAndLong((int)SpecialOfferType, end.Ticks));
+        var type = (int)SpecialOfferType;
+        Profile.SpecialOfferCountdownEndTicks.RemoveAll(record => record.number == type);
+        Profile.SpecialOfferCountdownEndTicks.Add(new IntAndLong(type, end.Ticks));
         PlayerServerDataUtility.MarkDirty();
     }
 

@@ -269,6 +269,89 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Equal(DateTime.MinValue, Offers.EarliestPackEndTime);
     });
 
+    [Fact]
+    public void ACountdownStartedAgainReplacesEveryRecordOfItsTypeAndKeepsTheOthers() => Game.Run(() =>
+    {
+        var sale = new SpecialOfferController(new SpecialOfferV2Data { Type = SpecialOfferType.AcademyTowers, activationDuration = [2, 0, 0] });
+        var (type, other) = ((int)SpecialOfferType.AcademyTowers, (int)SpecialOfferType.MissingCards);
+        var now = SpecialOfferManager.ServerLocalTime;
+        Profile.SpecialOfferCountdownEndTicks.Clear();
+        Profile.SpecialOfferCountdownEndTicks.AddRange([new(type, now.AddHours(-1).Ticks), new(other, 5), new(type, now.AddHours(1).Ticks)]);
+
+        sale.OnStartCountdownTimer();
+
+        var records = Profile.SpecialOfferCountdownEndTicks.Select(record => (record.number, record.longNumber));
+        Assert.Equal([(other, 5), (type, now.AddHours(2).Ticks)], records);
+        Assert.Equal(now.AddHours(2), sale.GetPackEndTime(now));
+    });
+
+    /// <summary>A consumable lasts its own length, else its countdown's, and is for sale again at the very moment it runs out.</summary>
+    [Theory]
+    [InlineData(new double[] { 0, 0, 0 }, 3 * 60)]
+    [InlineData(new double[] { 1, 0, 30 }, 24 * 60 + 30)]
+    public void ABoughtConsumableLastsItsOwnTimeElseItsCountdownsAndIsForSaleAgainAtItsEnd(double[] consumed, int minutes) => Game.Run(() =>
+    {
+        var hints = new UnlimitedHints_SpecialOfferController(new SpecialOfferV2Data
+        {
+            Type = SpecialOfferType.UnlimitedHints,
+            ConsumableOffer = true,
+            activationDuration = [3, 0, 0],
+            durationBeforeConsumed = consumed,
+        });
+        var now = SpecialOfferManager.ServerLocalTime;
+        Profile.UnlimitedHintsEndTimeTicks = 0;
+        Assert.Equal((false, true), (hints.IsOfferBought(), hints.CanShowOffer(now)));
+
+        hints.BuyConsumableOffer();
+        Assert.Equal(now.AddMinutes(minutes), hints.GetConsumableOfferExpirationDate());
+
+        // The clock stands still in here, so the expiry is brought to it instead.
+        Profile.UnlimitedHintsEndTimeTicks = now.Ticks + 1;
+        Assert.Equal((true, false), (hints.IsOfferBought(), hints.CanShowOffer(now)));
+        Profile.UnlimitedHintsEndTimeTicks = now.Ticks;
+        Assert.Equal((false, true, 0L), (hints.IsOfferBought(), hints.CanShowOffer(now), Profile.UnlimitedHintsEndTimeTicks));
+
+        // A class that keeps no expiry cannot serve a consumable definition.
+        Assert.Throws<NotImplementedException>(() => new SpecialOfferController(hints.Data).IsOfferBought());
+    });
+
+    /// <summary>The tower sale opens by itself, so the shop lists it only while it counts down, and a permanent one never.</summary>
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void AnOfferThatOpensByItselfIsListedOnlyWhileItCountsDown(double hours, bool listed) => Game.Run(() =>
+    {
+        var sale = new AcademyTowers_SpecialOfferController(
+            new SpecialOfferV2Data { Type = SpecialOfferType.AcademyTowers, activationDuration = [hours, 0, 0] });
+        var now = SpecialOfferManager.ServerLocalTime;
+        Profile.SpecialOfferCountdownEndTicks.Clear();
+        Assert.False(sale.CanShowOfferInStore(now));
+
+        sale.ShowOfferInStore();
+        Assert.Equal(listed, sale.CanShowOfferInStore(now));
+        Assert.Equal(listed, sale.CanShowOfferInStore(now.AddHours(hours).AddSeconds(-1)));
+    });
+
+    /// <summary>Items of an offer count as unlocked when every one the collection knows is; an unknown id is passed over.</summary>
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "unlocked", "unknown" }, true)]
+    [InlineData(new[] { "unlocked", "locked", "unknown" }, false)]
+    public void AnOffersItemsAreAllUnlockedWhenEveryKnownOneIs(string[] items, bool unlocked) => Game.Run(() =>
+    {
+        var collection = CollectionManager.Instance;
+        var all = collection.EnabledItems.Keys.Select(key => collection.EnabledItems[key]).ToList();
+        var ids = new Dictionary<string, string>
+        {
+            ["unlocked"] = all.First(item => item.Unlocked).Id,
+            ["locked"] = all.First(item => !item.Unlocked).Id,
+            ["unknown"] = "no such item",
+        };
+        var offer = new SpecialOfferController(
+            new SpecialOfferV2Data { CollectionItemsIncludedInOffer = [.. items.Select(item => ids[item])] });
+        Assert.Equal(unlocked, offer.AreAllCollectionItemsFromOfferUnlocked());
+    });
+
     private (SpecialOfferType?, bool) Instructor() =>
         Game.Run(() => (Offers.GetInstructorSpecialOffer(out var isTrial)?.SpecialOfferType, isTrial));
 }

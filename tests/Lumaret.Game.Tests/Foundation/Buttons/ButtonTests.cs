@@ -32,6 +32,26 @@ public sealed class ButtonTests : EmptyGameTest
         Assert.Equal(0, clicks);
     }
 
+    /// <summary>A click sounds whether or not the button can be used; a theme's own sounds stand in for the game's usual ones.</summary>
+    [Theory]
+    [InlineData(true, false, "Ui/Click", 1)]
+    [InlineData(false, false, "Ui/ClickDisabled", 0)]
+    [InlineData(true, true, "Ui/Swipe", 1)]
+    [InlineData(false, true, "Ui/Warning", 0)]
+    public void AClickSoundsForWhetherTheButtonCanBeUsedInItsThemesOwnSounds(bool interactable, bool themed, string heard, int clicked)
+    {
+        var own = new AudioThemeButtonPressed { EnabledButtonPress = new("Ui/Swipe"), DisabledButtonPress = new("Ui/Warning") };
+        Game.Run(() =>
+        {
+            button.Interactable = interactable;
+            button.UiTheme = themed ? new UIThemeSimpleButton { ButtonPressedAudio = own } : UIThemeSimpleButton.Standard;
+        });
+        var before = Game.Run(() => Game.Host.Audio.Played.Count);
+        Game.Click(button);
+        Assert.Equal([heard], Game.Run(() => Game.Host.Audio.Played.Skip(before).Select(sound => sound.Path).ToList()));
+        Assert.Equal(clicked, clicks);
+    }
+
     [Fact]
     public void APressUpReachesTheButtonWhereverThePressEndsAndClearingDropsBothKinds()
     {
