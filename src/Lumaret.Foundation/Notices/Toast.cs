@@ -2,7 +2,9 @@ namespace Lumaret.Foundation.Notices;
 
 /// <summary>
 /// A short message above every screen. It lets clicks through, stands near the bottom unless a control or a text is there and then
-/// near the top, or else wherever it covers none, and leaves by itself after a few seconds.
+/// near the top, or else wherever it covers none, and leaves by itself after a few seconds. Where it would cover something wherever
+/// it stood, as over a game's board between its players' strips, it waits unseen for a screen with room, and only then counts its
+/// seconds.
 /// </summary>
 public sealed class Toast : Component
 {
@@ -15,9 +17,13 @@ public sealed class Toast : Component
     /// <summary>How far apart the places lie that are tried when neither the usual ones is free.</summary>
     private const float Step = 20;
 
+    /// <summary>How often a message that found no room looks again.</summary>
+    private const float LookAgainSeconds = 0.5f;
+
     private static readonly PerRun<Toast?> Shown = new(() => null);
 
     private float secondsLeft;
+    private float secondsToLookAgain;
     private SceneNode? card;
 
     /// <summary>Shows the message in place of any that is still there.</summary>
@@ -35,11 +41,25 @@ public sealed class Toast : Component
         Shown.Value = ScreenManager.Instance.SceneObject.AddChild(toast.With(new Canvas { SortingOrder = SortingOrder }).Holding(toast.card));
     }
 
+    /// <summary>Whether the message stands in sight; false while it waits for room.</summary>
+    public bool IsShown => card is null;
+
     protected override void OnUpdate()
     {
         if (card is not null)
         {
-            KeepClear(card);
+            secondsToLookAgain -= Time.UnscaledDelta;
+            if (secondsToLookAgain > 0)
+                return;
+
+            card.SetActive(true);
+            if (!KeepClear(card))
+            {
+                card.SetActive(false);
+                secondsToLookAgain = LookAgainSeconds;
+                return;
+            }
+
             card = null;
         }
 
@@ -48,25 +68,29 @@ public sealed class Toast : Component
             SceneObject.Destroy();
     }
 
-    /// <summary>Near the bottom, else near the top, else the lowest place between them that leaves every control and text uncovered.</summary>
-    private void KeepClear(SceneNode card)
+    /// <summary>
+    /// Near the bottom, else near the top, else the lowest place between them that leaves every control and text uncovered; false
+    /// when there is none.
+    /// </summary>
+    private bool KeepClear(SceneNode card)
     {
+        card.At(Anchor.Bottom, y: RiseFromBottom);
         if (!Covers(card))
-            return;
+            return true;
 
         card.At(Anchor.Top, y: -RiseFromBottom);
         if (!Covers(card))
-            return;
+            return true;
 
         var height = Host.Current.Scene.Root.Transform.CanvasBounds.Height - card.Transform.CanvasBounds.Height;
         for (var y = 0f; y <= height; y += Step)
         {
             card.At(Anchor.Bottom, y: y);
             if (!Covers(card))
-                return;
+                return true;
         }
 
-        card.At(Anchor.Bottom, y: RiseFromBottom);
+        return false;
     }
 
     /// <summary>Whether a press anywhere on the card would reach a control beneath it, or the card hides a line of text in sight.</summary>

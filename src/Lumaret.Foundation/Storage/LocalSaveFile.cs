@@ -61,20 +61,27 @@ public static class LocalSaveFile
     }
 
     /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>
+    /// <param name="refused">
+    /// Told when the disk refuses the files written anew; the record keeps what it holds, and is loaded all the same. Without it the
+    /// error is thrown.
+    /// </param>
     public static bool LoadDataFromFile<T>(
-        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData)
+        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
+        Action<Exception>? refused = null)
         where T : ILocalSaveFileSerializable
     {
         if (!TryReadInto(serializableObject, fileName, out _))
-            return TryRestoreFromBackupFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData);
+            return TryRestoreFromBackupFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused);
 
         onLoadCallback?.Invoke(serializableObject);
         return true;
     }
 
     /// <summary>Fills the record from the backup, if that can be read, and writes both files anew.</summary>
+    /// <param name="refused">As for <see cref="LoadDataFromFile"/>.</param>
     public static bool TryRestoreFromBackupFile<T>(
-        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData)
+        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
+        Action<Exception>? refused = null)
         where T : ILocalSaveFileSerializable
     {
         var restored = TryReadInto(serializableObject, backupFileName, out var wasObfuscated);
@@ -83,8 +90,16 @@ public static class LocalSaveFile
         if (!restored && serializableObject.HasLocalData())
             serializableObject.OnBeforeNewLocalSaveFileIsCreated();
 
-        SaveFile(serializableObject, fileName, backupFileName, restored ? wasObfuscated : obfuscateData);
-        TryReadInto(serializableObject, fileName, out _);
+        try
+        {
+            SaveFile(serializableObject, fileName, backupFileName, restored ? wasObfuscated : obfuscateData);
+            TryReadInto(serializableObject, fileName, out _);
+        }
+        catch (Exception error) when (refused is not null && error is IOException or UnauthorizedAccessException)
+        {
+            refused(error);
+        }
+
         onLoadCallback?.Invoke(serializableObject);
         return restored;
     }

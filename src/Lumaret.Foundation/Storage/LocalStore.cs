@@ -27,7 +27,7 @@ public abstract class LocalStore : ILocalSaveFileSerializable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            UnsavedStores.Failed(FileName, () => SaveLocalData(obfuscateData), error);
+            Refused(error, obfuscateData);
             return null;
         }
 
@@ -40,6 +40,13 @@ public abstract class LocalStore : ILocalSaveFileSerializable
     public virtual bool HasLocalData() =>
         LocalSaveFile.FileExists(FileName) || (BackupFileName is { } backup && LocalSaveFile.FileExists(backup));
 
-    /// <summary>False when no file could be read, and the store was written anew from its current values.</summary>
-    protected bool ReadFiles() => LocalSaveFile.LoadDataFromFile(this, FileName, BackupFileName, null, obfuscateData: true);
+    /// <summary>
+    /// False when no file could be read, and the store was written anew from its current values; a disk that refuses those files
+    /// has them tried again as a refused save is.
+    /// </summary>
+    protected bool ReadFiles() =>
+        LocalSaveFile.LoadDataFromFile(this, FileName, BackupFileName, null, obfuscateData: true, refused: error => Refused(error, obfuscateData: true));
+
+    /// <summary>The files are tried again until the disk takes them; see <see cref="UnsavedStores"/>.</summary>
+    protected void Refused(Exception error, bool obfuscateData) => UnsavedStores.Failed(FileName, () => SaveLocalData(obfuscateData), error);
 }

@@ -88,7 +88,8 @@ public sealed partial class LocalData : LocalStore
         if (tryRestoreBeforeReset && LocalSaveFile.FileExists(BackupFileName))
         {
             tryRestoreBeforeReset = false;
-            LocalSaveFile.TryRestoreFromBackupFile(this, FileName, BackupFileName, _ => OnLoaded(), obfuscateData: true);
+            LocalSaveFile.TryRestoreFromBackupFile(this, FileName, BackupFileName, _ => OnLoaded(), obfuscateData: true,
+                refused: error => Refused(error, obfuscateData: true));
             onRestoreCallback();
             return false;
         }

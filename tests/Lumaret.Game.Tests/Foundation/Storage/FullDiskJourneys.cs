@@ -36,4 +36,23 @@ public sealed class FullDiskJourneys : MenuJourney
         World.StopServer();
         Assert.Equal(4322, World.StartToFirstScreen().Balance(Currency.Coin));
     }
+
+    /// <summary>Between the players' strips and the board no place is free: the notice waits unseen, and counts its time once it shows.</summary>
+    [Fact]
+    public void OverAGameTheNoticeWaitsUntilAScreenHasRoomForIt()
+    {
+        Game.OpenTwoPlayers();
+        Game.Device.Files.OnWriteStep = (_, _) => throw new IOException("No space left on device", NoSpaceLeft);
+        Game.SetBalance(Currency.Coin, 4321);
+        Game.Advance(20);
+        Assert.False(Game.Shows("Your progress cannot be saved"));
+
+        Game.OpenTwoPlayerMenu().Click(Game.TwoPlayerScreen().QuitButton);
+        Game.StepUntil(() => Game.Shows("Your progress cannot be saved"), withinSeconds: 2);
+        Assert.NotEqual(Screen.MatchLocalPVP, Game.CurrentScreen());
+        Game.Advance(7);
+        Assert.True(Game.Shows("Your progress cannot be saved"));
+        Game.Advance(2);
+        Assert.False(Game.Shows("Your progress cannot be saved"));
+    }
 }
