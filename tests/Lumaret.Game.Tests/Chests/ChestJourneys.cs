@@ -114,7 +114,8 @@ public sealed class ChestJourneys : EconomyJourney
         Game.Click(target.btn_chest);
         Game.Advance(FlareController.Delay + FlareController.FlyTime + 0.2);
 
-        Assert.Equal(2, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Inspected)));
+        // The flare's chest is inspected, or opened at once when it is empty.
+        Assert.Equal(2, Game.Run(() => ChestRewardManager.Instance.ActiveChests.Count(chest => chest.status != Status.Closed)));
         Assert.False(Game.Run(() => View.TopDimActive));
         Assert.Equal((0, 7), (Balance(Currency.ChestKey), Game.Run(() => Profile.InspectChestVideoRemaining)));
         Assert.NotNull(target.InspectedText);
