@@ -139,6 +139,25 @@ public sealed class WardrobeJourneys : EconomyJourney
         Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(board).ButtonType);
     }
 
+    // A board sold for coins shows its price beside the purse; a board won in quests and a chess set, both previewed from their
+    // locked cells, offer nothing to buy, and a set is shown without the purse.
+    [Theory]
+    [InlineData(ChessClubBoard, false, true, true)]
+    [InlineData("i1502", true, false, true)]
+    [InlineData("i1052", true, false, false)]
+    public void APreviewOffersToBuyOnlyABoardSoldForCoinsOrGemsAndHidesThePurseForAChessSet(
+        string item, bool locked, bool buyable, bool purse)
+    {
+        Game.OpenChessboards().PageTo(item).ClickCell(item);
+        if (locked)
+            Game.WaitFor(Screen.CollectionItemLocked).Click(LocalizationKey.GENERAL_PREVIEW);
+
+        var preview = Game.WaitFor(Screen.ChessboardPreview).Find<ChessboardPreviewScreen>();
+        Assert.Equal(buyable, Game.Run(() => preview.buyButton.ActiveInHierarchy));
+        Assert.Equal(buyable, Game.Run(() => preview.Price is not null));
+        Assert.Equal(purse, Game.FindAll<CurrencyBar>().Count > 0);
+    }
+
     [Theory]
     [InlineData("i1055", 1, 3)]
     [InlineData("i1099", 2, 6)]

@@ -35,6 +35,9 @@ internal sealed class Wardrobe : IGalleryPage
         new("CollectionItemLocked-tower", world => After(AtHome(world).OpenCharacters().PageTo("i1062"), game => game.ClickCell("i1062"))),
         new("CollectionItemLocked-board", world => After(AtHome(world).OpenChessboards(), game => game.ClickCell("i1502"))),
         new("ChessboardPreview", world => After(AtHome(world).OpenChessboards(), game => game.ClickCell("i1501"))),
+        new("ChessboardPreview-gems", world => After(AtHome(world).OpenChessboards().PageTo("i1507"), game => game.ClickCell("i1507"))),
+        new("ChessboardPreview-quest", world => After(After(AtHome(world).OpenChessboards(), game =>
+            game.ClickCell("i1502")), game => game.Click(LocalizationKey.GENERAL_PREVIEW))),
         new("ChessboardPreview-set", world => After(After(AtHome(world).OpenChessboards().PageTo("i1052"), game =>
             game.ClickCell("i1052")), game => game.Click(LocalizationKey.GENERAL_PREVIEW))),
         new("VfxPreview", world => After(AtHome(world).OpenChessboards().PageTo("i1096"), game => game.ClickCell("i1096"))),
