@@ -15,6 +15,9 @@ public sealed class Toast : Component
     /// <summary>How far apart the places lie that are tried when neither the usual ones is free.</summary>
     private const float Step = 20;
 
+    /// <summary>The least room between the card and the screen's edge, so that its frame is never cut or glued to it.</summary>
+    private const float EdgeMargin = Metrics.SmallGap;
+
     private static readonly PerRun<Toast?> Shown = new(() => null);
 
     private float secondsLeft;
@@ -58,8 +61,8 @@ public sealed class Toast : Component
         if (!Covers(card))
             return;
 
-        var height = Host.Current.Scene.Root.Transform.CanvasBounds.Height - card.Transform.CanvasBounds.Height;
-        for (var y = 0f; y <= height; y += Step)
+        var height = Host.Current.Scene.Root.Transform.CanvasBounds.Height - card.Transform.CanvasBounds.Height - EdgeMargin;
+        for (var y = EdgeMargin; y <= height; y += Step)
         {
             card.At(Anchor.Bottom, y: y);
             if (!Covers(card))

@@ -103,6 +103,22 @@ public sealed class WardrobeJourneys : EconomyJourney
     }
 
     [Fact]
+    public void ANoticeOverTheEffectPreviewStandsBelowItsButtonsWithItsFrameWithinTheScreen()
+    {
+        Game.OpenChessboards().PageTo(Sparkle).ClickCell(Sparkle);
+        Game.WaitFor(Screen.VfxPreview);
+        Game.Run(() => Toast.Show(ExtraTextKey.SAVE_FAILED_TITLE, ExtraTextKey.SAVE_FAILED_DISK_FULL));
+        Game.Step();
+
+        var (card, screen) = Game.Run(() =>
+            (Game.Find<Toast>().SceneObject.Children[0].Transform.CanvasBounds, Game.Host.Scene.Root.Transform.CanvasBounds));
+        var capture = Game.Run(() => Game.FindText(LocalizationManager.Get(LocalizationKey.VFX_PREVIEW_CAPTURE)).Transform.CanvasBounds);
+        Assert.False(Math.Min(card.Max.Y, capture.Max.Y) > Math.Max(card.Min.Y, capture.Min.Y));
+        Assert.InRange(card.Min.Y - screen.Min.Y, Metrics.SmallGap, screen.Height);
+        Assert.InRange(screen.Max.Y - card.Max.Y, Metrics.SmallGap, screen.Height);
+    }
+
+    [Fact]
     public void APreviewedBoardIsBoughtOnceAndWornAndTheOldBoardCanBeWornAgain()
     {
         Game.OpenChessboards().ClickCell(ChessClubBoard);
