@@ -153,6 +153,8 @@ public sealed class WardrobeJourneys : EconomyJourney
         Game.WaitFor(Screen.Collection);
         Assert.Equal((coins, gems), Purse);
         Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(board).ButtonType);
+        var (currency, price) = coins == 0 ? ("Coin", 900) : ("Gem", 80);
+        Assert.Equal([$"CollectionItem_{price}"], Reported($"{currency}_spend", "source_amount"));
     }
 
     // A board sold for coins shows its price beside the purse; a board won in quests and a chess set, both previewed from their
