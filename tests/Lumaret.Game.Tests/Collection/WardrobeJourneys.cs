@@ -9,6 +9,7 @@ public sealed class WardrobeJourneys : EconomyJourney
     private const string ChessClubBoard = "i1501";
     private const string ClassicBoard = "i1500";
     private const string Sparkle = "i1096";
+    private const string Blades = "i1097";
 
     [Fact]
     public void PreviousOnTheFirstPageLeadsToTheLastWhoseHeadbandIsBoughtThroughGemsOnceAndWornAtOnce()
@@ -102,6 +103,23 @@ public sealed class WardrobeJourneys : EconomyJourney
         Assert.Equal(31, Game.Run(() => board.Chessboard.BoardString.Count(char.IsLetter)));
     }
 
+    // The player wears the plain pack; the one previewed from its locked cell sounds as its own.
+    [Theory]
+    [InlineData(LocalizationKey.VFX_PREVIEW_CHECK, "Check")]
+    [InlineData(LocalizationKey.VFX_PREVIEW_CHECK_MATE, "Checkmate")]
+    [InlineData(LocalizationKey.VFX_PREVIEW_CAPTURE, "Capture")]
+    public void AnEffectPackIsPreviewedWithItsOwnSounds(LocalizationKey button, string sound)
+    {
+        Game.OpenChessboards().PageTo(Blades).ClickCell(Blades);
+        Game.WaitFor(Screen.CollectionItemLocked).Click(LocalizationKey.GENERAL_PREVIEW);
+        Game.WaitFor(Screen.VfxPreview).Click(button);
+        Game.Step();
+
+        var played = Game.Host.Audio.Played.Select(played => played.Path).Where(path => path.StartsWith("Pieces/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(played);
+        Assert.All(played, path => Assert.StartsWith($"Pieces/Blade/{sound}", path, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ANoticeOverTheEffectPreviewStandsBelowItsButtonsWithItsFrameWithinTheScreen()
     {
@@ -155,6 +173,7 @@ public sealed class WardrobeJourneys : EconomyJourney
         Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(board).ButtonType);
         var (currency, price) = coins == 0 ? ("Coin", 900) : ("Gem", 80);
         Assert.Equal([$"CollectionItem_{price}"], Reported($"{currency}_spend", "source_amount"));
+        Assert.Contains(Game.Host.Audio.Played, played => played.Path == Game.Run(() => AudioManager.Instance.SFXAudio.ItemPurchased.AudioClips[0]));
     }
 
     // A board sold for coins shows its price beside the purse; a board won in quests and a chess set, both previewed from their

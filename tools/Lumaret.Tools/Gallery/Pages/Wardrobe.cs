@@ -45,6 +45,9 @@ internal sealed class Wardrobe : IGalleryPage
         new("VfxPreview", world => After(AtHome(world).OpenChessboards().PageTo("i1096"), game => game.ClickCell("i1096"))),
         new("VfxPreview-notice", world => Then(Previewing(world), () =>
             Toast.Show(ExtraTextKey.SAVE_FAILED_TITLE, ExtraTextKey.SAVE_FAILED_DISK_FULL))),
+        new("VfxPreview-locked", world => Later(After(After(After(AtHome(world).OpenChessboards().PageTo("i1097"), game =>
+            game.ClickCell("i1097")), game => game.Click(LocalizationKey.GENERAL_PREVIEW)), game =>
+            game.WaitFor(Screen.VfxPreview).Click(LocalizationKey.VFX_PREVIEW_CHECK)), 0.3)),
         new("VfxPreview-check", world => After(Previewing(world), game => game.Click(LocalizationKey.VFX_PREVIEW_CHECK))),
         new("VfxPreview-mate", world => Later(After(Previewing(world), game => game.Click(LocalizationKey.VFX_PREVIEW_CHECK_MATE)), 1.2)),
         new("VfxPreview-captures", world => Later(After(Previewing(world), game =>
