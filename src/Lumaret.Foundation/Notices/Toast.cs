@@ -17,6 +17,9 @@ public sealed class Toast : Component
     /// <summary>How far apart the places lie that are tried when neither the usual ones is free.</summary>
     private const float Step = 20;
 
+    /// <summary>The least room between the card and the screen's edge, so that its frame is never cut or glued to it.</summary>
+    private const float EdgeMargin = Metrics.SmallGap;
+
     /// <summary>How often a message that found no room looks again.</summary>
     private const float LookAgainSeconds = 0.5f;
 
@@ -82,8 +85,8 @@ public sealed class Toast : Component
         if (!Covers(card))
             return true;
 
-        var height = Host.Current.Scene.Root.Transform.CanvasBounds.Height - card.Transform.CanvasBounds.Height;
-        for (var y = 0f; y <= height; y += Step)
+        var height = Host.Current.Scene.Root.Transform.CanvasBounds.Height - card.Transform.CanvasBounds.Height - EdgeMargin;
+        for (var y = EdgeMargin; y <= height; y += Step)
         {
             card.At(Anchor.Bottom, y: y);
             if (!Covers(card))

@@ -9,6 +9,7 @@ public sealed class WardrobeJourneys : EconomyJourney
     private const string ChessClubBoard = "i1501";
     private const string ClassicBoard = "i1500";
     private const string Sparkle = "i1096";
+    private const string Blades = "i1097";
 
     [Fact]
     public void PreviousOnTheFirstPageLeadsToTheLastWhoseHeadbandIsBoughtThroughGemsOnceAndWornAtOnce()
@@ -102,6 +103,39 @@ public sealed class WardrobeJourneys : EconomyJourney
         Assert.Equal(31, Game.Run(() => board.Chessboard.BoardString.Count(char.IsLetter)));
     }
 
+    // The player wears the plain pack; the one previewed from its locked cell sounds as its own.
+    [Theory]
+    [InlineData(LocalizationKey.VFX_PREVIEW_CHECK, "Check")]
+    [InlineData(LocalizationKey.VFX_PREVIEW_CHECK_MATE, "Checkmate")]
+    [InlineData(LocalizationKey.VFX_PREVIEW_CAPTURE, "Capture")]
+    public void AnEffectPackIsPreviewedWithItsOwnSounds(LocalizationKey button, string sound)
+    {
+        Game.OpenChessboards().PageTo(Blades).ClickCell(Blades);
+        Game.WaitFor(Screen.CollectionItemLocked).Click(LocalizationKey.GENERAL_PREVIEW);
+        Game.WaitFor(Screen.VfxPreview).Click(button);
+        Game.Step();
+
+        var played = Game.Host.Audio.Played.Select(played => played.Path).Where(path => path.StartsWith("Pieces/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(played);
+        Assert.All(played, path => Assert.StartsWith($"Pieces/Blade/{sound}", path, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ANoticeOverTheEffectPreviewStandsBelowItsButtonsWithItsFrameWithinTheScreen()
+    {
+        Game.OpenChessboards().PageTo(Sparkle).ClickCell(Sparkle);
+        Game.WaitFor(Screen.VfxPreview);
+        Game.Run(() => Toast.Show(ExtraTextKey.SAVE_FAILED_TITLE, ExtraTextKey.SAVE_FAILED_DISK_FULL));
+        Game.Step();
+
+        var (card, screen) = Game.Run(() =>
+            (Game.Find<Toast>().SceneObject.Children[0].Transform.CanvasBounds, Game.Host.Scene.Root.Transform.CanvasBounds));
+        var capture = Game.Run(() => Game.FindText(LocalizationManager.Get(LocalizationKey.VFX_PREVIEW_CAPTURE)).Transform.CanvasBounds);
+        Assert.False(Math.Min(card.Max.Y, capture.Max.Y) > Math.Max(card.Min.Y, capture.Min.Y));
+        Assert.InRange(card.Min.Y - screen.Min.Y, Metrics.SmallGap, screen.Height);
+        Assert.InRange(screen.Max.Y - card.Max.Y, Metrics.SmallGap, screen.Height);
+    }
+
     [Fact]
     public void APreviewedBoardIsBoughtOnceAndWornAndTheOldBoardCanBeWornAgain()
     {
@@ -137,6 +171,28 @@ public sealed class WardrobeJourneys : EconomyJourney
         Game.WaitFor(Screen.Collection);
         Assert.Equal((coins, gems), Purse);
         Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(board).ButtonType);
+        var (currency, price) = coins == 0 ? ("Coin", 900) : ("Gem", 80);
+        Assert.Equal([$"CollectionItem_{price}"], Reported($"{currency}_spend", "source_amount"));
+        Assert.Contains(Game.Host.Audio.Played, played => played.Path == Game.Run(() => AudioManager.Instance.SFXAudio.ItemPurchased.AudioClips[0]));
+    }
+
+    // A board sold for coins shows its price beside the purse; a board won in quests and a chess set, both previewed from their
+    // locked cells, offer nothing to buy, and a set is shown without the purse.
+    [Theory]
+    [InlineData(ChessClubBoard, false, true, true)]
+    [InlineData("i1502", true, false, true)]
+    [InlineData("i1052", true, false, false)]
+    public void APreviewOffersToBuyOnlyABoardSoldForCoinsOrGemsAndHidesThePurseForAChessSet(
+        string item, bool locked, bool buyable, bool purse)
+    {
+        Game.OpenChessboards().PageTo(item).ClickCell(item);
+        if (locked)
+            Game.WaitFor(Screen.CollectionItemLocked).Click(LocalizationKey.GENERAL_PREVIEW);
+
+        var preview = Game.WaitFor(Screen.ChessboardPreview).Find<ChessboardPreviewScreen>();
+        Assert.Equal(buyable, Game.Run(() => preview.buyButton.ActiveInHierarchy));
+        Assert.Equal(buyable, Game.Run(() => preview.Price is not null));
+        Assert.Equal(purse, Game.FindAll<CurrencyBar>().Count > 0);
     }
 
     [Theory]

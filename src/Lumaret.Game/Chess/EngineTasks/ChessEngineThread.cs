@@ -8,10 +8,14 @@ namespace Lumaret.Game.Chess.EngineTasks;
 /// </summary>
 public sealed class ChessEngineThread : IDisposable
 {
+    /// <summary>The last full move for which a bot may answer from the opening book.</summary>
+    public const int OPENING_BOOK_MOVE_LIMIT = Bot.OPENING_BOOK_MOVE_LIMIT;
+
     private const int HashMegabytes = 8;
 
     private readonly Host host = Host.Current;
     private readonly Lock searching = new();
+    private readonly ChessEngineAPI chessEngineAPI;
     private readonly Bot bot;
     private readonly bool openingBookAvailable;
     private Request? pending;
@@ -22,7 +26,8 @@ public sealed class ChessEngineThread : IDisposable
     /// <param name="maxMoveCount">The most candidates a search gives.</param>
     public ChessEngineThread(ReadOnlySpan<byte> openingBook, int maxMoveCount)
     {
-        bot = new Bot(new ChessEngineAPI(HashMegabytes, maxMoveCount, openingBook), new Random(host.Random.Next()));
+        chessEngineAPI = new ChessEngineAPI(HashMegabytes, maxMoveCount, openingBook);
+        bot = new Bot(chessEngineAPI, new Random(host.Random.Next()));
         openingBookAvailable = !openingBook.IsEmpty;
     }
 
@@ -92,7 +97,12 @@ public sealed class ChessEngineThread : IDisposable
         (pending, result) = (null, null);
     }
 
-    public void Dispose() => Abandon();
+    /// <summary>Stops what runs and releases the engine, for a worker whose owner is gone.</summary>
+    public void Dispose()
+    {
+        Abandon();
+        chessEngineAPI.OnDestroy();
+    }
 
     private void Start(
         AiBotSettings settings, ChessBoard board, int timeModeIndex, bool useSkill,

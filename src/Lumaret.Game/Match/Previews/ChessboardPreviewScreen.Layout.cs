@@ -4,11 +4,12 @@ public sealed partial class ChessboardPreviewScreen
 {
     private readonly LocalizationController chessboardNameController = Kit.Text(TextStyle.Title.Dark);
     private readonly ReplayChessboardController chessboardController = new();
+    private IconButton closeButton = null!;
 
     public DisableableTextButton buyButton { get; } = Kit.PrimaryButton();
 
     protected override SceneObject Build() =>
-        Kit.Dialog(chessboardNameController, out var closeButton,
+        Kit.Dialog(chessboardNameController, out closeButton,
                 Kit.Layer(chessboardController).Size(Metrics.DialogWidth - 2 * Metrics.LargeGap),
                 buyButton.BindClick(() => BuyClicked()))
             .Holding(Kit.CurrencyBarAnchor())

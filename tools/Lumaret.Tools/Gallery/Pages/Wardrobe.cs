@@ -35,9 +35,19 @@ internal sealed class Wardrobe : IGalleryPage
         new("CollectionItemLocked-tower", world => After(AtHome(world).OpenCharacters().PageTo("i1062"), game => game.ClickCell("i1062"))),
         new("CollectionItemLocked-board", world => After(AtHome(world).OpenChessboards(), game => game.ClickCell("i1502"))),
         new("ChessboardPreview", world => After(AtHome(world).OpenChessboards(), game => game.ClickCell("i1501"))),
+        new("ChessboardPreview-gems", world => After(AtHome(world).OpenChessboards().PageTo("i1507"), game => game.ClickCell("i1507"))),
+        new("ChessboardPreview-quest", world => After(After(AtHome(world).OpenChessboards(), game =>
+            game.ClickCell("i1502")), game => game.Click(LocalizationKey.GENERAL_PREVIEW))),
+        new("ChessboardPreview-notice", world => Then(After(AtHome(world).OpenChessboards(), game => game.ClickCell("i1501")), () =>
+            Toast.Show(ExtraTextKey.SAVE_FAILED_TITLE, ExtraTextKey.SAVE_FAILED_DISK_FULL))),
         new("ChessboardPreview-set", world => After(After(AtHome(world).OpenChessboards().PageTo("i1052"), game =>
             game.ClickCell("i1052")), game => game.Click(LocalizationKey.GENERAL_PREVIEW))),
         new("VfxPreview", world => After(AtHome(world).OpenChessboards().PageTo("i1096"), game => game.ClickCell("i1096"))),
+        new("VfxPreview-notice", world => Then(Previewing(world), () =>
+            Toast.Show(ExtraTextKey.SAVE_FAILED_TITLE, ExtraTextKey.SAVE_FAILED_DISK_FULL))),
+        new("VfxPreview-locked", world => Later(After(After(After(AtHome(world).OpenChessboards().PageTo("i1097"), game =>
+            game.ClickCell("i1097")), game => game.Click(LocalizationKey.GENERAL_PREVIEW)), game =>
+            game.WaitFor(Screen.VfxPreview).Click(LocalizationKey.VFX_PREVIEW_CHECK)), 0.3)),
         new("VfxPreview-check", world => After(Previewing(world), game => game.Click(LocalizationKey.VFX_PREVIEW_CHECK))),
         new("VfxPreview-mate", world => Later(After(Previewing(world), game => game.Click(LocalizationKey.VFX_PREVIEW_CHECK_MATE)), 1.2)),
         new("VfxPreview-captures", world => Later(After(Previewing(world), game =>
