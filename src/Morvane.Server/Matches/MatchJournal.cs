@@ -427,6 +427,12 @@ internal sealed class MatchJournal(
     /// </summary>
     private sealed class SqliteTable : Table
     {
+        /// <summary>What the writer keeps of the file in memory, at most.</summary>
+        private const int CacheKilobytes = 64 * 1024;
+
+        /// <summary>How long the log grows before it is copied back into the file.</summary>
+        private const int CheckpointPages = 4096;
+
         private readonly SqliteConnection connection;
         private readonly sqlite3_stmt begin;
         private readonly sqlite3_stmt commit;
@@ -441,9 +447,14 @@ internal sealed class MatchJournal(
             DataFolder.MakePrivate(file);
             connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
             connection.Open();
+            // Every running match's row and the page of its latest moves are written at each of its moves, thousands a second, by one
+            // writer whose batches the moves wait for. With the default cache of 2 MB, less than the file at 20,000 players, and the log
+            // copied back into the file at every 1,000 pages, which one batch of thousands of matches fills alone, a change cost about
+            // twice as much, and the batches that the moves wait for grew as the writer fell behind.
             using var prepare = new SqliteCommand(
-                """
+                $"""
                 PRAGMA journal_mode = WAL; PRAGMA synchronous = OFF;
+                PRAGMA cache_size = -{CacheKilobytes}; PRAGMA wal_autocheckpoint = {CheckpointPages};
                 CREATE TABLE IF NOT EXISTS RunningMatches (MatchId INTEGER PRIMARY KEY, Game INTEGER NOT NULL, State TEXT NOT NULL);
                 CREATE TABLE IF NOT EXISTS RunningMoves (
                     MatchId INTEGER NOT NULL, Ply INTEGER NOT NULL, Move TEXT NOT NULL, PRIMARY KEY (MatchId, Ply)) WITHOUT ROWID;
