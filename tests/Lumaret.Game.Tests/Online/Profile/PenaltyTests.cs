@@ -22,12 +22,12 @@ public sealed class PenaltyTests : SessionTest
         Assert.Equal([(false, false, 1), (false, false, 2)], [Abort(), Abort()]);
         Assert.Equal(0, game.Run(() => Profile.pvpAbortTicks));
         Assert.Equal((true, false, 3), Abort());
+        // Each stamp is the server's time as the client reckons it, which may lie a tick off the world's clock.
         World.Jump(TenMinutes / 2);
-        Assert.Equal(3_000_000_000, game.Run(() => Profile.PvpAbortWarningTimer));
+        Assert.InRange(game.Run(() => Profile.PvpAbortWarningTimer), 3_000_000_000 - 1, 3_000_000_000);
         Assert.Equal((false, true, -1), Abort());
         World.Jump(TimeSpan.FromMinutes(7));
         Assert.Equal((false, true, -1), Standing());
-        // The ban's stamp is the server's time as the client reckons it, which may lie a tick off the world's clock.
         Assert.InRange(game.Run(() => Profile.PvpAbortBanTimer), 1_800_000_000 - 1, 1_800_000_000);
 
         // Twelve minutes after the ban's stamp both timers read nothing left, and the ban is over.
