@@ -6,6 +6,8 @@ public sealed class PawnPromotionSelector : Component
     private const string Choices = "qrbn";
     private const float TileSize = 180;
 
+    /// <summary>The veil around the chooser, which chooses the queen.</summary>
+    private readonly Button clickAnywhereButton = new Button().With(new Box(Palette.Well));
     private readonly Image[] images = [.. Choices.Select(_ => new Image().Size(TileSize - Metrics.Gap))];
     private readonly SimpleButton[] buttons;
     private readonly SceneObject holder;
@@ -13,10 +15,10 @@ public sealed class PawnPromotionSelector : Component
 
     public PawnPromotionSelector()
     {
-        ClickAnywhereButton.Clicked += () => OnPawnPromotionSelected(Choices[0]);
+        clickAnywhereButton.Clicked += () => OnPawnPromotionSelected(Choices[0]);
         buttons = [.. Choices.Select(CreateButton)];
         holder = Kit.Layer(Kit.DialogPanel(LocalizationKey.CHESSBOARD_PROMOTE_PAWN_TO, Kit.Row(buttons)));
-        this.Hidden().Holding(ClickAnywhereButton.Holding(holder));
+        this.Hidden().Holding(clickAnywhereButton.Holding(holder));
     }
 
     /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed.</summary>
@@ -24,8 +26,8 @@ public sealed class PawnPromotionSelector : Component
 
     public bool IsVisible => ActiveSelf;
 
-    /// <summary>The veil around the chooser, which chooses the queen.</summary>
-    public Button ClickAnywhereButton { get; } = new Button().With(new Box(Palette.Well));
+    /// <inheritdoc cref="clickAnywhereButton"/>
+    public Button ClickAnywhereButton => clickAnywhereButton;
 
     /// <summary>Faces the player at the far side of the board, as when two share one device.</summary>
     public bool IsTurned
