@@ -3,8 +3,11 @@ namespace Lumaret.Game.Offers;
 /// <summary>The two instructor offers share the pet's end, so while either runs both count as bought.</summary>
 public abstract class InstructorSpecialOfferController(SpecialOfferV2Data data) : ConsumableSpecialOfferController(data)
 {
+    /// <summary>The instructor's large picture, which both offers show.</summary>
+    public const string InstructorBigSpritePath = "Offers/InstructorBig";
+
     /// <summary>The large picture of the big-image layout.</summary>
-    public const string InstructorBigSprite = "Offers/InstructorBig";
+    public readonly string instructorBigSprite = InstructorBigSpritePath;
 
     protected override long ExpiryTicks
     {
@@ -12,5 +15,5 @@ public abstract class InstructorSpecialOfferController(SpecialOfferV2Data data) 
         set => Profile.InstructorPetEndTimeTicks = value;
     }
 
-    public override string? GetBigSprite() => InstructorBigSprite;
+    public override string? GetBigSprite() => instructorBigSprite;
 }

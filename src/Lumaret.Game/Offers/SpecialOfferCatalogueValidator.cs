@@ -92,7 +92,7 @@ public static class SpecialOfferCatalogueValidator
             && PetManager.Instance.GetPetData(offer.RewardCustomString) is null)
             Fault($"the pet {offer.RewardCustomString} does not exist.");
         if (offer.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly
-            && !Host.Current.Content.Contains(InstructorSpecialOfferController.InstructorBigSprite, SpriteEnding))
+            && !Host.Current.Content.Contains(InstructorSpecialOfferController.InstructorBigSpritePath, SpriteEnding))
             Fault("the big picture is not drawn.");
     }
 

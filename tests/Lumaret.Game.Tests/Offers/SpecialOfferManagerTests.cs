@@ -102,6 +102,72 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Equal((price > 0 ? item.Id : "", price), (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount));
     });
 
+    /// <summary>An item the player wears is never chosen; once chosen, an item stays until it is complete, worn or not.</summary>
+    [Fact]
+    public void TheMissingCardsItemStaysChosenUntilItIsComplete() => Game.Run(() =>
+    {
+        var collection = CollectionManager.Instance;
+        var publicData = PlayerManager.Instance.CurrentPlayer.PublicData;
+        var worn = publicData.GetEquippedItemsOrDefault().ToList();
+        var candidates = collection.EnabledItems.Keys.Select(key => collection.EnabledItems[key])
+            .Where(item => item.ItemType == ItemType.Quest && !item.Unlocked && !worn.Contains(item.Id) && item.Requirement > 31).ToList();
+        var (first, second) = (candidates[0], candidates[1]);
+        var offer = Offers.GetOfferControllerFromType(SpecialOfferType.MissingCards)!;
+        (string, int) Choice()
+        {
+            Offers.RecalculateDynamicRewards();
+            return (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount);
+        }
+
+        collection.AddProgress(first.Id, first.Requirement - 20, out _, out _);
+        publicData.SetEquippedItems([.. worn, first.Id]);
+        Profile.MissingCardsRewardId = "";
+        Assert.Equal(("", 0), Choice());
+
+        publicData.SetEquippedItems(worn);
+        Assert.Equal((first.Id, 20), Choice());
+        publicData.SetEquippedItems([.. worn, first.Id]);
+        collection.AddProgress(second.Id, second.Requirement - 30, out _, out _);
+        Assert.Equal((first.Id, 20), Choice());
+
+        collection.AddProgress(first.Id, 20, out _, out _);
+        Assert.True(offer.CanShowOffer(SpecialOfferManager.ServerLocalTime));
+        Assert.Equal((second.Id, 30), (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount));
+    });
+
+    /// <summary>The web shop's offer follows the configuration alone: neither a withdrawn definition nor anything else hides it.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void TheWebShopOfferIsShownExactlyWhileTheConfigurationEnablesTheShop(bool enabled, bool deprecated) => Game.Run(() =>
+    {
+        while (PlayerManager.Instance.LocalData.SessionID < 2)
+            PlayerManager.Instance.LocalData.IncrementSessionID();
+        MorvaneManager.Instance.RemoteConfigData.OnDataReceived(
+            $$"""{"webStoreURL":"https://shop.example","intSettings":"[1,1,{{(int)RemoteConfigData.SettingType.WebstoreEnabled}},{{(enabled ? 1 : 0)}}]"}""");
+        var shop = new WebstoreOffer_SpecialOfferController(
+            new SpecialOfferV2Data { Type = SpecialOfferType.LumaretWebShop, BuyType = BuyType.Redirect, Deprecated = deprecated });
+
+        Assert.Equal(enabled, shop.CanShowOffer(SpecialOfferManager.ServerLocalTime));
+    });
+
+    /// <summary>A tower sale gives a list of its own even when its definition has no pictures.</summary>
+    [Fact]
+    public void ATowerSaleWithoutPicturesStillGivesAnEmptyListOfItsOwn() => Game.Run(() =>
+    {
+        var definition = new SpecialOfferV2Data { Type = SpecialOfferType.AcademyTowers, ThumbnailSprites = [] };
+        var sale = new AcademyTowers_SpecialOfferController(definition);
+        sale.Init();
+
+        var pictures = sale.GetThumbnailSprites(inShop: true, out _);
+        Assert.NotNull(pictures);
+        Assert.Empty(pictures);
+        pictures.Add("Offers/AcademyTowers");
+        Assert.Empty(sale.GetThumbnailSprites(inShop: false, out _)!);
+    });
+
     // The tower offer and the missing cards are the rotation; the server's cooldown setting is 30 hours.
     [Theory]
     [InlineData(false, 4 * 30)]

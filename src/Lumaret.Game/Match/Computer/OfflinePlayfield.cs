@@ -45,7 +45,7 @@ public sealed partial class OfflinePlayfield : Component
     /// <summary>The player has a number of moves to win in; only a game without a clock has one.</summary>
     public bool IsMoveLimitMode { get; private set; }
 
-    public int MovesLeft { get; set; }
+    public int AvailableMoves { get; set; }
 
     public bool PlayerMadeAtLeastOneMove { get; private set; }
 
@@ -86,7 +86,7 @@ public sealed partial class OfflinePlayfield : Component
         Layout.Player.Info.SetPlayerRanking(null, currentEloMode);
         ChessBoardController.ClearBoard();
         ChessBoardController.SetupChessEngineThread(botLevelIndex, timeModeIndex);
-        (IsNoTimeMode, MovesLeft) = (timeModeIndex < 0, moveLimit);
+        (IsNoTimeMode, AvailableMoves) = (timeModeIndex < 0, moveLimit);
         IsMoveLimitMode = moveLimit > 0 && IsNoTimeMode;
         IsRandomColorMode = isRandomColorMode ?? IsRandomColorMode;
         ChessBoardController.PlayerColor = isRandomColorMode == true ? DrawColor() : playerColor;
@@ -121,12 +121,12 @@ public sealed partial class OfflinePlayfield : Component
         bottomPlayerMatchTimer.OnPlayerMove(!IsPlayerTurn);
         if (isPlayer)
         {
-            MovesLeft = Math.Max(0, MovesLeft - 1);
+            AvailableMoves = Math.Max(0, AvailableMoves - 1);
             PlayerMadeAtLeastOneMove = CanUndoMove = true;
         }
 
         RefreshMoveCounter();
-        if (isPlayer && IsMoveLimitMode && MovesLeft == 0 && !ChessBoardController.IsDecided)
+        if (isPlayer && IsMoveLimitMode && AvailableMoves == 0 && !ChessBoardController.IsDecided)
         {
             ChessBoardController.IsGameOver = true;
             LastMoveMade?.Invoke();
@@ -141,7 +141,7 @@ public sealed partial class OfflinePlayfield : Component
     }
 
     /// <summary>It is the player's turn, and the move limit allows no further move.</summary>
-    public bool OutOfMoves() => IsMoveLimitMode && IsPlayerTurn && MovesLeft <= 0;
+    public bool OutOfMoves() => IsMoveLimitMode && IsPlayerTurn && AvailableMoves <= 0;
 
     public bool IsTimeUp() => !IsNoTimeMode && TimerToMove.TimeLeft <= 0;
 
@@ -252,7 +252,7 @@ public sealed partial class OfflinePlayfield : Component
     {
         moveCounterObject.SetActive(IsMoveLimitMode);
         bottomPlayerMatchTimer.SetActive(!IsMoveLimitMode);
-        moveCounterObject.Show(MovesLeft, IsPlayerTurn);
+        moveCounterObject.Show(AvailableMoves, IsPlayerTurn);
     }
 
     private void RefreshCapturedPiecesDisplay()
