@@ -89,11 +89,16 @@ internal sealed class FriendList(PrivatePlayerServerData document)
         if (wager.Amount < 1)
             return;
 
-        if (wager.Currency == Currency.Coin)
-            document.CurrencyGoldAmount += wager.Amount;
-        else if (wager.Currency == Currency.Gem)
-            document.CurrencyGemsAmount += wager.Amount;
-        CurrencyManager.Instance.UpdateCurrencyBarAmount(wager.Currency);
+        // Friendly matches are played for coins or gems; a wager of anything else is dropped, not paid.
+        if (wager.Currency is Currency.Coin or Currency.Gem)
+        {
+            if (wager.Currency == Currency.Coin)
+                document.CurrencyGoldAmount += wager.Amount;
+            else
+                document.CurrencyGemsAmount += wager.Amount;
+            CurrencyManager.Instance.UpdateCurrencyBarAmount(wager.Currency);
+        }
+
         SetFriendlyWager(new CurrencyData());
     }
 

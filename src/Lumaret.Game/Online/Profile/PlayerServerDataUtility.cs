@@ -15,14 +15,19 @@ public static class PlayerServerDataUtility
 
     /// <summary>
     /// Null stands for no coins, and takes a record of its own. Otherwise the record keeps its identity and takes over the
-    /// amount and the currency, so that whoever holds it sees the change.
+    /// amount and the currency, so that whoever holds it sees the change. A field that holds nothing counts as no coins: given
+    /// null it takes a record of no coins unmarked, given a value it takes a copy and is marked.
     /// </summary>
     public static void SetProperty(ref CurrencyData field, CurrencyData? value, bool saveToServer = true)
     {
         if (value is null)
         {
-            if (field is { Amount: 0, Currency: Currency.Coin })
+            if (field is null or { Amount: 0, Currency: Currency.Coin })
+            {
+                field ??= new CurrencyData();
                 return;
+            }
+
             field = new CurrencyData();
         }
         else if (field is null)

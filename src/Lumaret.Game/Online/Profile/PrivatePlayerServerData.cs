@@ -260,10 +260,10 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         }
     }
 
-    /// <summary>A document that never had the key takes over what older versions kept on the device.</summary>
+    /// <summary>A document that never had the key takes over what older versions kept on the device, if they kept anything.</summary>
     public string WhatsNewVersionShown
     {
-        get => whatsNewVersionShown ?? (WhatsNewVersionShown = Device.LastVersionOfWhatsnewShown);
+        get => whatsNewVersionShown ?? (Device.LastVersionOfWhatsnewShown is { Length: > 0 } kept ? WhatsNewVersionShown = kept : "");
         set => SetProperty(ref whatsNewVersionShown, value);
     }
 

@@ -307,6 +307,96 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal((12, true), (Profile.SessionID, Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server)));
     });
 
+    // A record field that holds nothing stands for no coins as well as a null value does.
+    [Fact]
+    public void ACurrencyRecordIsMarkedOnlyWhenItsAmountOrCurrencyChanges() => Game.Run(() =>
+    {
+        (string Change, CurrencyData? Held, CurrencyData? Given, int Amount, Currency Currency, bool KeepsRecord, bool Marks)[] cases =
+        [
+            ("none over nothing", null, null, 0, Currency.Coin, false, false),
+            ("none over no coins", new(), null, 0, Currency.Coin, true, false),
+            ("none over coins", new(40, Currency.Coin), null, 0, Currency.Coin, false, true),
+            ("gems over nothing", null, new(40, Currency.Gem), 40, Currency.Gem, false, true),
+            ("the same amount", new(40, Currency.Coin), new(40, Currency.Coin), 40, Currency.Coin, true, false),
+            ("another currency", new(40, Currency.Coin), new(40, Currency.Gem), 40, Currency.Gem, true, true),
+        ];
+
+        var outcomes = cases.Select(change =>
+        {
+            Players.TrySaveData(forceSave: true);
+            var field = change.Held!;
+            PlayerServerDataUtility.SetProperty(ref field, change.Given);
+            return (change.Change, field.Amount, field.Currency, ReferenceEquals(field, change.Held),
+                !ReferenceEquals(field, change.Given), Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server));
+        });
+
+        Assert.Equal(
+            cases.Select(change => (change.Change, change.Amount, change.Currency, change.KeepsRecord, true, change.Marks)), outcomes);
+    });
+
+    // Taking another account's copy resets every key, but keeps what rations this device's pop-ups, prompts and chest videos.
+    [Fact]
+    public void AnotherAccountsCopyResetsEveryKeyButWhatRationsThisDevice() => Game.Run(() =>
+    {
+        Profile.CurrencyGoldAmount = 100;
+        Profile.FirstOpenedTicks = 5;
+        Profile.SpecialOfferWaterfall.Add(16);
+        Profile.MissingCardsEndTimeTicks = 77;
+        Profile.OnHappyTrapShown("RateThisApp", 3);
+        Profile.InspectChestVideoRemaining = 4;
+        Profile.TicksInspectChestVideoReset = 88;
+
+        Assert.True(Profile.RestoreDataFromServer("""{"currencyGemsAmount":3}"""));
+
+        Assert.Equal(
+            (0, 3, 0L, "16", 77L, 4, 88L),
+            (Profile.CurrencyGoldAmount, Profile.CurrencyGemsAmount, Profile.FirstOpenedTicks,
+                string.Join(',', Profile.SpecialOfferWaterfall), Profile.MissingCardsEndTimeTicks, Profile.InspectChestVideoRemaining,
+                Profile.TicksInspectChestVideoReset));
+        Assert.Equal(
+            ["RateThisApp"], Profile.HappyTrapsAndroidShown.Concat(Profile.HappyTrapsIOSShown).Select(prompt => prompt.name).Distinct());
+    });
+
+    // A document that never had the key takes the version that older builds kept on the device, and only a version.
+    [Theory]
+    [InlineData("1.14.2", null, "1.14.2", true)]
+    [InlineData("", null, "", false)]
+    [InlineData("1.14.2", "", "", false)]
+    [InlineData("1.14.2", "1.15.0", "1.15.0", false)]
+    public void TheWhatsNewVersionComesFromTheDeviceOnlyIntoADocumentThatNeverHadIt(
+        string kept, string? stored, string shown, bool marks) => Game.Run(() =>
+    {
+        Assert.True(RecordJson.TryReadInto($$"""{"lastVersionOfWhatsnewShown":"{{kept}}"}""", Players.LocalData));
+        var document = new PrivatePlayerServerData();
+        if (stored is not null)
+            Assert.True(RecordJson.TryReadInto($$"""{"whatsNewVersionShown":"{{stored}}"}""", document));
+        Players.TrySaveData(forceSave: true);
+
+        Assert.Equal((shown, marks), (document.WhatsNewVersionShown, Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server)));
+    });
+
+    // Private messages are switched on once: for a new account, or on a device where no older build let the player choose.
+    [Theory]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, true, false, true)]
+    [InlineData(true, false, true, true)]
+    public void PrivateMessagesAreSwitchedOnOnceUnlessAnOlderBuildLetThePlayerChoose(
+        bool isNewAccount, bool olderBuildAsked, bool switchedBefore, bool staysOff) => Game.Run(() =>
+    {
+        var me = Players.CurrentPlayer.PublicData;
+        Assert.True(RecordJson.TryReadInto("""{"messagesInitialized":false}""", Profile));
+        if (switchedBefore)
+            Profile.TryInitializeMessages(isNewAccount: true);
+        if (olderBuildAsked)
+            Host.Current.Device.Settings.SetString("QV_MessagesSupported", "1");
+        me.DisableMessages = true;
+
+        Profile.TryInitializeMessages(isNewAccount);
+
+        Assert.Equal(staysOff, me.DisableMessages);
+    });
+
     [Theory]
     [InlineData(0, null)]
     [InlineData(-1, null)]
@@ -384,6 +474,29 @@ public sealed class ProfileDocumentTests : PlayerTest
             (SocialRedirectCellController.Status.Available, 5),
             (document.GetSocialRedirectRewardStatus(default), document.socialRedirectRewardsStatus.Count));
     });
+
+    // Friendly matches are played for coins or gems; a wager of anything else is dropped unpaid.
+    [Theory]
+    [InlineData(50, Currency.Gem, 0, 50)]
+    [InlineData(20, Currency.Coin, 20, 0)]
+    [InlineData(5, Currency.Ammo, 0, 0)]
+    public void AWagerIsPaidBackInItsOwnCurrencyAndTheBarShowsIt(int amount, Currency currency, int coins, int gems)
+        => Game.Run(() =>
+        {
+            var bar = CurrencyManager.Instance.GetComponentsInChildren<CurrencyBar>(includeInactive: true).Single();
+            var before = (Profile.CurrencyGoldAmount, Profile.CurrencyGemsAmount, Profile.CurrencyAmmoAmount);
+            Profile.SetFriendlyWager(new(amount, currency));
+
+            Profile.ReturnFriendlyWagerToPlayer();
+
+            Assert.Equal(
+                (before.CurrencyGoldAmount + coins, before.CurrencyGemsAmount + gems, before.CurrencyAmmoAmount, 0, Currency.Coin),
+                (Profile.CurrencyGoldAmount, Profile.CurrencyGemsAmount, Profile.CurrencyAmmoAmount, Profile.LastWager.Amount,
+                    Profile.LastWager.Currency));
+            var paid = coins > 0 ? Profile.CurrencyGoldAmount : Profile.CurrencyGemsAmount;
+            if (coins + gems > 0)
+                Assert.Equal(CurrencyManager.ToKiloFormat(paid), bar.AmountOf(currency)?.UiText.Text);
+        });
 
     [Fact]
     public void WagersArePaidBackOnce() => Game.Run(() =>
