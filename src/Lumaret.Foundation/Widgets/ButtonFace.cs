@@ -39,7 +39,7 @@ public sealed class ButtonFace : Component
         set => lip.SceneObject.GetOrAddComponent<CanvasGroup>().Alpha = cap.SceneObject.GetOrAddComponent<CanvasGroup>().Alpha = value;
     }
 
-    /// <summary>Set: a button that is not interactable keeps its rank's colours, for an owner that shows the difference its own way.</summary>
+    /// <summary>Set: a button that is not interactable keeps its rank's colours, for an owner that shows it its own way.</summary>
     public bool KeepsRankWhenDisabled
     {
         get;

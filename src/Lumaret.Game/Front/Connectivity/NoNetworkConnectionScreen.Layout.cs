@@ -26,8 +26,8 @@ public sealed partial class NoNetworkConnectionScreen
         tryAgainButtonColorizer = button.GetComponentInChildren<ButtonFace>()!;
         tryAgainButtonColorizer.KeepsRankWhenDisabled = true;
         var spinner = Kit.Spinner(72);
-        waitingForServerAnimator = new Animator { [DarkFlag] = new AnimationClip { Loops = true }.Tint(spinner, (0, Palette.Ink), (1, Palette.Ink)) }
-            .While(DarkFlag, true, DarkFlag);
+        var dark = new AnimationClip { Loops = true }.Tint(spinner, (0, Palette.Ink), (1, Palette.Ink));
+        waitingForServerAnimator = new Animator { [DarkFlag] = dark }.While(DarkFlag, true, DarkFlag);
         var icons = Kit.Layer(
             Kit.Icon("Refresh", 72).Also(icon => icon.Color = Palette.Ink).As(out noConnectionIcon),
             spinner.With(waitingForServerAnimator).Hidden().As(out waitingForServerIcon));

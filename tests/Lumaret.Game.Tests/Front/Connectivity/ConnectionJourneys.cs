@@ -155,7 +155,8 @@ public sealed class ConnectionJourneys : IDisposable
         return game.Run(() =>
         {
             var button = label.GetComponentInParent<SimpleButton>()!;
-            var ground = drawn.Where(item => item.Component is Box && item.Component.GetComponentInParent<SimpleButton>() == button).Max(item => item.Alpha);
+            var ground = drawn.Where(item => item.Component is Box && item.Component.GetComponentInParent<SimpleButton>() == button)
+                .Max(item => item.Alpha);
             return (button.Interactable, MathF.Round(ground, 2));
         });
     }
