@@ -32,6 +32,24 @@ public sealed class ButtonFace : Component
     /// <summary>The shine across the top of the cap.</summary>
     public Box Gloss => gloss;
 
+    /// <summary>How opaque the raised ground is, the content aside: below 1 the button stands faded behind its label and icons.</summary>
+    public float GroundOpacity
+    {
+        get => cap.SceneObject.GetComponent<CanvasGroup>()?.Alpha ?? 1;
+        set => lip.SceneObject.GetOrAddComponent<CanvasGroup>().Alpha = cap.SceneObject.GetOrAddComponent<CanvasGroup>().Alpha = value;
+    }
+
+    /// <summary>Set: a button that is not interactable keeps its rank's colours, for an owner that shows it its own way.</summary>
+    public bool KeepsRankWhenDisabled
+    {
+        get;
+        set
+        {
+            (field, shown) = (value, null);
+            Refresh();
+        }
+    }
+
     public ButtonRank Rank
     {
         get;
@@ -48,7 +66,8 @@ public sealed class ButtonFace : Component
     private void Refresh()
     {
         hover.Enabled = button is { IsHovered: true, Interactable: true };
-        var rank = button.Interactable ? Rank : ButtonRank.Disabled;
+        var isGrey = !button.Interactable && !KeepsRankWhenDisabled;
+        var rank = isGrey ? ButtonRank.Disabled : Rank;
         if (rank == shown)
             return;
 
@@ -57,6 +76,6 @@ public sealed class ButtonFace : Component
         lip.Color = rank.Lip;
         (button as SimpleTextButton)?.LocalizationController.UIColor = rank.Text;
         foreach (var image in content.GetComponentsInChildren<Image>(includeInactive: true))
-            (image.IsGreyscale, image.Alpha) = (!button.Interactable, button.Interactable ? 1 : DisabledOpacity);
+            (image.IsGreyscale, image.Alpha) = (isGrey, isGrey ? DisabledOpacity : 1);
     }
 }

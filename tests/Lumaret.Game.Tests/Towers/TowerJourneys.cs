@@ -1117,6 +1117,9 @@ public sealed class TowerJourneys : IDisposable
         var view = game.Run(() => completed.Slots[0].SceneObject.GetComponentInParent<ScrollArea>()!.Transform.CanvasBounds);
         var bottom = game.Run(() => completed.Slots[0].Transform.CanvasBounds);
         Assert.True(view.Contains(bottom.Center), $"The bottom row at {bottom} stands outside the yard's view {view}");
+        var marker = game.Run(() => completed.Slots[0].CompletedMarker.GetComponentInChildren<Box>()!.Transform.CanvasBounds);
+        var name = game.LinesOf(completed.Slots[0].TowerName.UiText);
+        Assert.DoesNotContain(name, line => line.Overlaps(marker));
 
         game.PressKey(Key.Escape);
         var yard = game.WaitFor(Screen.TowerYard).Find<TowerYardScreen>();

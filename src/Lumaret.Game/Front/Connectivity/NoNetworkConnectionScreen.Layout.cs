@@ -23,9 +23,14 @@ public sealed partial class NoNetworkConnectionScreen
     private DisableableTextButton TryAgainButton()
     {
         var button = Kit.PrimaryButton(LocalizationKey.GENERIC_TRY_AGAIN).BindClick(() => TryAgainClicked?.Invoke());
+        tryAgainButtonColorizer = button.GetComponentInChildren<ButtonFace>()!;
+        tryAgainButtonColorizer.KeepsRankWhenDisabled = true;
+        var spinner = Kit.Spinner(72);
+        var dark = new AnimationClip { Loops = true }.Tint(spinner, (0, Palette.Ink), (1, Palette.Ink));
+        waitingForServerAnimator = new Animator { [DarkFlag] = dark }.While(DarkFlag, true, DarkFlag);
         var icons = Kit.Layer(
             Kit.Icon("Refresh", 72).Also(icon => icon.Color = Palette.Ink).As(out noConnectionIcon),
-            Kit.Spinner(72).Hidden().As(out waitingForServerIcon));
+            spinner.With(waitingForServerAnimator).Hidden().As(out waitingForServerIcon));
         return button.As(out tryAgainButton)
             .Holding(icons.Size(72).At(Anchor.Left, Metrics.LargeGap, Metrics.LipHeight / 2).OutsideLayout());
     }

@@ -5,12 +5,20 @@ namespace Lumaret.Game.Front.Connectivity;
 /// <summary>Says that the server cannot be reached, and offers another try or playing without it.</summary>
 public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetworkConnectionScreen>
 {
+    /// <summary>The try-again button's ground while the server is asked: its own gold, faded.</summary>
+    public const float WaitingOpacity = 0.3f;
+
+    /// <summary>The waiting animator's flag for the spinner drawn dark, as it stands on the gold button.</summary>
+    public const string DarkFlag = "dark";
+
     private SceneObject normalUiLayoutRoot = null!;
     private SceneObject autoReconnectUiLayoutRoot = null!;
     private LocalizationController description = null!;
     private DisableableTextButton tryAgainButton = null!;
     private Image noConnectionIcon = null!;
     private Image waitingForServerIcon = null!;
+    private Animator waitingForServerAnimator = null!;
+    private ButtonFace tryAgainButtonColorizer = null!;
     private DisableableTextButton playOfflineButton = null!;
     private DisableableTextButton autoReconnectPlayOfflineButton = null!;
     private DisableableTextButton cancelAutoReconnectButton = null!;
@@ -52,6 +60,8 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
         noConnectionIcon.SetActive(!waitingForServerConfirmation);
         waitingForServerIcon.SetActive(waitingForServerConfirmation);
         tryAgainButton.Interactable = !waitingForServerConfirmation;
+        tryAgainButtonColorizer.GroundOpacity = waitingForServerConfirmation ? WaitingOpacity : 1;
+        waitingForServerAnimator.SetBool(DarkFlag, true);
     }
 
     protected override void OnStart() => LoadingScreen.SetLoadingScreenVisibility(false);

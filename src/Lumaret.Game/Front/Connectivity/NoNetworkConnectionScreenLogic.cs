@@ -7,6 +7,8 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
 {
     private const float CheckSeconds = 5;
 
+    /// <summary>The verdict on the last reply that came while this screen stood.</summary>
+    private bool hasConnection;
     private bool waitingForConnection;
     private Tween? timeOut;
 
@@ -66,7 +68,8 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
 
     private void OnCheckConnection(ClientStatusCode statusCode)
     {
-        if (waitingForConnection && Session.HasInternetConnection(statusCode))
+        hasConnection = Session.HasInternetConnection(statusCode);
+        if (waitingForConnection && hasConnection)
             OnConnectionRestored();
         else
             SetWaiting(false);
@@ -86,6 +89,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
         // Left running, the time-out would restore once more, and ask for a second account while the first is on its way.
         timeOut?.ForceStop();
         timeOut = null;
+        hasConnection = true;
         SetWaiting(false);
         GameManager.Instance.IsOfflineMode = false;
 

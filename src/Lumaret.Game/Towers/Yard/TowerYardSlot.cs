@@ -28,6 +28,9 @@ public sealed class TowerYardSlot : Component
 
     /// <summary>A locked tower's price stands under its name and difficulty, so the picture rises by the price's height.</summary>
     private const float PriceHeight = 52;
+
+    /// <summary>An owned tower's name stands this far up, clear of the progress bar or the completed marker below it.</summary>
+    private const float OwnedNameOffset = 50;
     private const float LockedNameOffset = PriceHeight + 48;
 
     private readonly Image picture = new() { Fit = ImageFit.Contain };
@@ -65,10 +68,10 @@ public sealed class TowerYardSlot : Component
             picture,
             markings.FitWidth().Height(56).Holding(abcBanner.Hidden(), boosterBanner.Hidden(), stopwatch.Hidden()),
             ownedGroup.Holding(
-                towerName.DockBottom(60, offset: 50, sideMargin: 4),
+                towerName.DockBottom(60, offset: OwnedNameOffset, sideMargin: 4),
                 progressBar.DockBottom(40, offset: 4, sideMargin: 40),
                 completedMarker.Hidden().Holding(
-                    Kit.Pill(Kit.Icon("Check", 40), completedDifficulty).FitWidth().At(Anchor.Bottom, y: 0))),
+                    Kit.Pill(Kit.Icon("Check", 40), completedDifficulty).Height(OwnedNameOffset - 2).FitWidth().At(Anchor.Bottom, y: 0))),
             lockedGroup.Holding(
                 towerNameLocked.DockBottom(60, offset: LockedNameOffset, sideMargin: 4),
                 lockedDifficulty.DockBottom(44, offset: PriceHeight + 4),
@@ -112,6 +115,11 @@ public sealed class TowerYardSlot : Component
 
     public ProgressBar ProgressBar => progressBar;
 
+    public LocalizationController TowerName => towerName;
+
+    /// <summary>The check and difficulty that stand in the progress bar's place once every level is solved.</summary>
+    public SceneObject CompletedMarker => completedMarker;
+
     /// <summary>On a locked tower while no discount badge stands in its place.</summary>
     public Image Magnifier => magnifier;
 
@@ -132,7 +140,7 @@ public sealed class TowerYardSlot : Component
         var discount = TowerPrice.CurrentDiscount();
         priceText.SetDynamic(TowerPrice.Describe(tower, discount));
         pricePill.SetActive(TowerPrice.Of(tower, discount) is not null);
-        var lift = isUnlocked ? 0 : LockedNameOffset - 50;
+        var lift = isUnlocked ? 0 : LockedNameOffset - OwnedNameOffset;
         picture.Fill(new Edges(Metrics.SmallGap, 60 - lift, Metrics.SmallGap, 116 + lift));
         markings.At(Anchor.Bottom, y: 124 + lift);
         discountBadge.SetActive(!isUnlocked && discount > 0);

@@ -22,8 +22,10 @@ public sealed class ConnectionJourneys : IDisposable
         game.WaitFor(Screen.NoNetworkConnection);
 
         game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        Assert.Equal((false, NoNetworkConnectionScreen.WaitingOpacity), TryAgainButtonState(game));
         game.Advance(5.5);
         Assert.Equal((Screen.NoNetworkConnection, false), (game.CurrentScreen(), game.Run(() => LoadingScreen.IsVisible)));
+        Assert.Equal((true, 1f), TryAgainButtonState(game));
 
         world.RestartServer();
         game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
@@ -143,6 +145,20 @@ public sealed class ConnectionJourneys : IDisposable
         game.Advance(1);
 
         Assert.False(game.Run(() => LoadingScreen.IsVisible));
+    }
+
+    /// <summary>Whether try again can be pressed, and how opaque its ground is drawn.</summary>
+    private static (bool Interactable, float Ground) TryAgainButtonState(GameDriver game)
+    {
+        var label = game.FindText(game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_TRY_AGAIN)));
+        var drawn = game.DrawnItems();
+        return game.Run(() =>
+        {
+            var button = label.GetComponentInParent<SimpleButton>()!;
+            var ground = drawn.Where(item => item.Component is Box && item.Component.GetComponentInParent<SimpleButton>() == button)
+                .Max(item => item.Alpha);
+            return (button.Interactable, MathF.Round(ground, 2));
+        });
     }
 
     private bool TryGatedAction(GameDriver game) => game.Run(() =>

@@ -27,6 +27,16 @@ internal sealed class Startup : IGalleryPage
             game.Consent();
             return game.WaitFor(Screen.NoNetworkConnection);
         }),
+        new("NoNetworkConnection-waiting", world =>
+        {
+            world.StopServer();
+            var game = world.StartToFirstScreen();
+            game.Consent();
+            game.WaitFor(Screen.NoNetworkConnection);
+            game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+            game.Advance(1);
+            return game;
+        }),
         new("NoNetworkConnection-reconnecting", world =>
         {
             var game = world.StartSignedIn();
