@@ -127,6 +127,26 @@ public sealed class ConnectionTests : SessionTest
         Assert.True(game.Run(() => Session.RemoteConfigData.ServerMaintenance));
     }
 
+    /// <summary>A puzzle of a tower is played offline too: the check waits for its level to be left.</summary>
+    [Theory]
+    [InlineData("TOW_001")] // an adventure tower's puzzle
+    [InlineData("TOW_003")] // an ABC level
+    public void ACheckThatFallsDueDuringATowerLevelWaitsUntilTheLevelIsLeft(string tower)
+    {
+        var game = Start();
+        game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(tower)!, saveChanges: true, triggerNewTag: false));
+        World.Server.ChangeSetting("Game:serverMaintenance", "1");
+        game.OpenTowerYard().OpenYardTower(tower).OpenLevel(1);
+
+        World.Jump(CheckInterval);
+        game.Step(3);
+        Assert.False(game.Run(() => Session.RemoteConfigData.ServerMaintenance));
+
+        game.Run(() => ScreenManager.Show(Screen.Main, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack));
+        game.Step();
+        Assert.True(game.Run(() => Session.RemoteConfigData.ServerMaintenance));
+    }
+
     /// <summary>Once another device owns the save, nothing is written from here, also while a screen stands over the warning.</summary>
     [Fact]
     public void ASaveThatAnotherDeviceTookIsNotWrittenBehindAnotherScreen()
