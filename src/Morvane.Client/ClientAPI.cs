@@ -279,9 +279,9 @@ public sealed class ClientAPI : ILinkListener
         string opponentClientId,
         uint gameMode,
         uint wagerCurrencyIndex,
-        uint wagerCurrencyValue,
+        uint wagetCurrencyValue,
         ClientFriendsMatchInvitePlayerStartMode playerStartMode = ClientFriendsMatchInvitePlayerStartMode.Random) =>
-        matchmaking.StartFriendly(opponentClientId, new InvitationTerms(gameMode, wagerCurrencyIndex, wagerCurrencyValue, playerStartMode));
+        matchmaking.StartFriendly(opponentClientId, new InvitationTerms(gameMode, wagerCurrencyIndex, wagetCurrencyValue, playerStartMode));
 
     /// <summary>Accepting an invitation that was withdrawn meanwhile is answered as a decline.</summary>
     public void AcceptFriendlyMatchmaking(string opponentClientId, uint gameMode, uint inviteId) =>
@@ -363,7 +363,8 @@ public sealed class ClientAPI : ILinkListener
     /// <summary>An index into the remote configuration's time controls; for a tavern match, that of the nearest one.</summary>
     public int GetMatchGameMode() => Match?.Seat.GameMode ?? 0;
 
-    public ClientMatchTavernInfo GetMatchTavernInfo() => Match?.Seat.Tavern ?? default;
+    /// <summary>Overwrites <paramref name="tavernInfo"/> with the agreed terms of the tavern match; all zeros for any other match.</summary>
+    public void GetMatchTavernInfo(ref ClientMatchTavernInfo tavernInfo) => tavernInfo = Match?.Seat.Tavern ?? default;
 
     public ClientBoardState GetMatchBoardState() => Match?.Game.State ?? ClientBoardState.NORMAL;
 

@@ -76,6 +76,17 @@ internal sealed class Player
     public bool HasWon => Api.GetMatchPlayerIndex() == Api.GetMatchWinnerPlayerIndex();
     public ClientBoardState State => Api.GetMatchBoardState();
 
+    /// <summary>The terms of the tavern match, as the game reads them once matched.</summary>
+    public ClientMatchTavernInfo TavernTerms
+    {
+        get
+        {
+            var terms = new ClientMatchTavernInfo();
+            Api.GetMatchTavernInfo(ref terms);
+            return terms;
+        }
+    }
+
     public void Do(Action<ClientAPI> act)
     {
         act(Api);

@@ -68,7 +68,7 @@ public sealed class TavernTests : IDisposable
         first.Do(api => api.SetMatchmakingTavern(Table with { minMatchTime = min1, maxMatchTime = max1 }));
         second.Do(api => api.SetMatchmakingTavern(Table with { minMatchTime = min2, maxMatchTime = max2, minElo = 950, maxElo = 1500 }));
 
-        Assert.Equal((played, played), (first.Api.GetMatchTavernInfo().matchTime, second.Api.GetMatchTavernInfo().matchTime));
+        Assert.Equal((played, played), (first.TavernTerms.matchTime, second.TavernTerms.matchTime));
         Assert.Equal(played > 0, first.Events.Contains("Matched") && second.Events.Contains("Matched"));
     }
 
@@ -98,7 +98,7 @@ public sealed class TavernTests : IDisposable
         Assert.Equal(0ul, near.Api.GetMatchId());
 
         botWorld.Advance(0.2);
-        Assert.Equal((BotRoster.Ratings[1], "W:0 $:50,75 T:120 A:2"), ((int)near.Api.GetMatchOpponentPlayerInfo().elo[3], near.Api.GetMatchTavernInfo().ToString()));
+        Assert.Equal((BotRoster.Ratings[1], "W:0 $:50,75 T:120 A:2"), ((int)near.Api.GetMatchOpponentPlayerInfo().elo[3], near.TavernTerms.ToString()));
         Assert.Equal(0ul, narrow.Api.GetMatchId());
     }
 
@@ -145,7 +145,7 @@ public sealed class TavernTests : IDisposable
 
         Assert.Equal(["Matched", $"{owner.Id} Active"], first.Events.TakeLast(2));
         Assert.Equal((first.Id, 0ul), (owner.Api.GetMatchOpponentId(), second.Api.GetMatchId()));
-        Assert.Equal(("W:0 $:50,75 T:120 A:2", 120f), (owner.Api.GetMatchTavernInfo().ToString(), first.Api.GetMatchTimeLeft()));
+        Assert.Equal(("W:0 $:50,75 T:120 A:2", 120f), (owner.TavernTerms.ToString(), first.Api.GetMatchTimeLeft()));
         Assert.InRange(first.Api.GetMatchGameMode(), 1, 2);
 
         // The lobby withdraws its table when the game is paused; that must not touch a match.

@@ -21,7 +21,7 @@ public sealed partial class VideoManager
     public static bool AreTriggerConditionsValid(RewardedVideoSource videoSource) => videoSource switch
     {
         RewardedVideoSource.PracticeUndo or RewardedVideoSource.DailyChallengeUndo =>
-            OpenMatch.IsAgainstComputer && !GameManager.Instance.IsOfflineMode,
+            MatchOfflineScreen.IsInMatch && !GameManager.Instance.IsOfflineMode,
         RewardedVideoSource.DailyChallenge_NewOpponent or RewardedVideoSource.DailyChallenge_NewOpponent_Harder =>
             DailyChallengeManager.Instance.AnyChallengeStillPendingCompletion(),
         RewardedVideoSource.ChangeQuest => ScreenManager.Contains(Screen.Quests) && QuestManager.Instance.CanAnyQuestBeRerolledWithVideo(),

@@ -152,7 +152,8 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         if (View.IsTavernMatch)
         {
             TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
-            var terms = Client.GetMatchTavernInfo();
+            var terms = new ClientMatchTavernInfo();
+            Client.GetMatchTavernInfo(ref terms);
             View.MatchScreenData.matchTavernInfo = terms;
             TimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
         }

@@ -64,6 +64,8 @@ public sealed partial class Example
     {
         client.SetMatchUserData(matchUserData);
         client.GetMatchOpponentUserData(matchUserData);
+        var tavernInfo = new ClientMatchTavernInfo();
+        client.GetMatchTavernInfo(ref tavernInfo);
         var winner = IsGameOver ? IdOf(client.GetMatchWinnerPlayerIndex()) : "";
         var own = Describe(client.GetMatchMove(), client.GetMatchLastPieceCaptured(), client.GetMatchEnPassantCaptureIndex());
         var theirs = Describe(
@@ -77,7 +79,7 @@ public sealed partial class Example
             AutoResign Time:{client.GetMatchAutoResignTime():F1}/{client.GetMatchOpponentAutoResignTime():F1}
             Time Left:{client.GetMatchTimeLeft():F1}/:{client.GetMatchOpponentTimeLeft():F1}
             LastRequest Time:{client.GetMatchRequestTime():F1}/{client.GetMatchOpponentRequestTime():F1}
-            Tavern Info:{client.GetMatchTavernInfo()}
+            Tavern Info:{tavernInfo}
             OpponentUserData:{Convert.ToHexString(matchUserData.data)}
             Last move:({own}/({theirs})
             {(IsMyTurn ? "MY TURN" : "OPPONENT TURN")}

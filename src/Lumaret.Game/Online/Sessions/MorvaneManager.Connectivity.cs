@@ -26,7 +26,7 @@ public sealed partial class MorvaneManager
 
     // Nothing is played yet during a search or under the tavern's lobby, and only a check can tell that a lost connection is back.
     private bool IsAtOnlineBoard =>
-        IsSignedIn && OpenMatch.IsOnline && !MatchScreen.Instance.IsInMatchkmakingState && !ScreenManager.Contains(Screen.TavernLobby);
+        IsSignedIn && MatchScreen.IsInMatch && !MatchScreen.Instance.IsInMatchkmakingState && !ScreenManager.Contains(Screen.TavernLobby);
 
     /// <summary>The verdict of the last reply; before the first, whether there is a network at all.</summary>
     /// <remarks>Either verdict, once it says connected, leaves nothing to check when the game has started.</remarks>
@@ -57,7 +57,7 @@ public sealed partial class MorvaneManager
         !(checkForMatchConditions && IsAtOnlineBoard && !MatchScreen.Instance.IsOnEndGameScreen)
         && GameManager.IsInitialized
         && connectionCheckIntervalTween != null
-        && !(GameManager.Instance.IsOfflineMode || OpenMatch.IsAgainstComputer || OpenMatch.IsTowerPuzzle || OpenMatch.IsAbcPuzzle);
+        && !(GameManager.Instance.IsOfflineMode || MatchOfflineScreen.IsInMatch || MatchTowerPuzzleScreen.IsInMatch || MatchABCPuzzleScreen.IsInMatch);
 
     /// <summary>Asks the server something, outside a match, to see it answer; true when that was the configuration.</summary>
     public bool CheckConnection()
@@ -107,10 +107,10 @@ public sealed partial class MorvaneManager
 
         // An awaited sign-in will not be answered now.
         LoadingScreen.SetLoadingScreenVisibility(false);
-        if (OpenMatch.IsAgainstComputer)
+        if (MatchOfflineScreen.IsInMatch)
             return;
 
-        if (OpenMatch.IsOnline)
+        if (MatchScreen.IsInMatch)
         {
             MatchScreen.Instance.OnConnectionLost();
         }

@@ -95,6 +95,22 @@ public sealed class ConnectionTests : SessionTest
         Assert.Equal(Screen.NoNetworkConnection, game.CurrentScreen());
     }
 
+    /// <summary>During an online game a check asks the server for nothing and only tells of the round trips, once a window is long enough.</summary>
+    [Fact]
+    public void ACheckDuringAnOnlineGameOnlyReportsTheRoundTripsOnce()
+    {
+        var game = Start();
+        World.Server.ChangeSetting("Game:serverMaintenance", "1");
+        game.StartMatchAgainstBot();
+        int Reports() => game.Device.Events.ReadAll().Count(logged => logged.Name == "connection_speed_rtt");
+        var before = Reports();
+
+        World.Jump(CheckInterval);
+        game.Step(3);
+
+        Assert.Equal((1, false), (Reports() - before, game.Run(() => Session.RemoteConfigData.ServerMaintenance)));
+    }
+
     [Fact]
     public void ACheckThatFallsDueDuringAGameAgainstTheComputerWaitsUntilTheGameIsLeft()
     {
@@ -109,6 +125,43 @@ public sealed class ConnectionTests : SessionTest
         game.Run(() => ScreenManager.Show(Screen.Main, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack));
         game.Step();
         Assert.True(game.Run(() => Session.RemoteConfigData.ServerMaintenance));
+    }
+
+    /// <summary>A puzzle of a tower is played offline too: the check waits for its level to be left.</summary>
+    [Theory]
+    [InlineData("TOW_001")] // an adventure tower's puzzle
+    [InlineData("TOW_003")] // an ABC level
+    public void ACheckThatFallsDueDuringATowerLevelWaitsUntilTheLevelIsLeft(string tower)
+    {
+        var game = Start();
+        game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(tower)!, saveChanges: true, triggerNewTag: false));
+        World.Server.ChangeSetting("Game:serverMaintenance", "1");
+        game.OpenTowerYard().OpenYardTower(tower).OpenLevel(1);
+
+        World.Jump(CheckInterval);
+        game.Step(3);
+        Assert.False(game.Run(() => Session.RemoteConfigData.ServerMaintenance));
+
+        game.Run(() => ScreenManager.Show(Screen.Main, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack));
+        game.Step();
+        Assert.True(game.Run(() => Session.RemoteConfigData.ServerMaintenance));
+    }
+
+    /// <summary>Once another device owns the save, nothing is written from here, also while a screen stands over the warning.</summary>
+    [Fact]
+    public void ASaveThatAnotherDeviceTookIsNotWrittenBehindAnotherScreen()
+    {
+        var game = Start();
+        game.LoseSaveToAnotherDevice();
+        game.WaitFor(Screen.SaveStateWarning);
+
+        var (screen, canWrite) = game.Run(() =>
+        {
+            ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious);
+            return (ScreenManager.CurrentScreen, Session.CanWriteToServer());
+        });
+
+        Assert.Equal((Screen.BuyHints, false), (screen, canWrite));
     }
 
     // Only an account with an e-mail log-in, which has a device id, can have been played elsewhere meanwhile.

@@ -18,6 +18,22 @@ public sealed class ConnectivityVerdictTests : EmptyGameTest
         Assert.Equal((isReachable, !isReachable), (verdict, pending));
     }
 
+    /// <summary>Before the game manager is there a lost connection is only remembered, and a connected reply meanwhile forgets it.</summary>
+    [Fact]
+    public void AConnectionLostBeforeTheGameManagerWaitsForItUnlessAConnectedReplyComes()
+    {
+        var (isInitialized, pending, afterReply) = Game.Run(() =>
+        {
+            var session = MorvaneManager.Instance;
+            session.OnConnectionLost(null);
+            var pending = GameManager.CheckForConnectionOnStart;
+            session.HasInternetConnection(ClientStatusCode.Ok);
+            return (GameManager.IsInitialized, pending, GameManager.CheckForConnectionOnStart);
+        });
+
+        Assert.Equal((false, true, false), (isInitialized, pending, afterReply));
+    }
+
     /// <summary>A refusal shows that the server is there; the transport failures, and a match that exists already, do not.</summary>
     [Theory]
     [InlineData(ClientStatusCode.Ok, true)]
