@@ -118,6 +118,23 @@ public sealed class PlayingJourneys : MatchJourney
     }
 
     [Fact]
+    public void APremoveThatTheServerPlaysIsShownOnceOnEachBoardAfterTheMoveItAnswers()
+    {
+        var table = World.StartRankedMatch().Play("e2e4");
+        var (white, black) = table;
+        List<string> announced = [];
+        white.Match().Playfield.ChessBoardController.ChessboardMove += () => announced.Add("white");
+        black.Match().Playfield.ChessBoardController.ChessboardMove += () => announced.Add("black");
+
+        white.PlayMove("g1f3");
+        black.PlayMove("a7a6");
+        World.Step();
+
+        Assert.Equal(('N', 'N'), (PieceOn(white, "f3"), PieceOn(black, "f3")));
+        Assert.Equal((2, 2), (announced.Count(side => side == "white"), announced.Count(side => side == "black")));
+    }
+
+    [Fact]
     public void APremoveMadeAfterOneTheServerPlayedIsPlayedInItsTurn()
     {
         var table = World.StartRankedMatch().Play("e2e4");
