@@ -134,6 +134,20 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal((2, 2), (announced.Count(side => side == "white"), announced.Count(side => side == "black")));
     }
 
+    [Theory]
+    [InlineData("e4", false)]
+    [InlineData("c3", true)]
+    public void APieceHeldWhileTheOpponentMovesIsLetGoOnlyWhenTheMoveTakesIt(string held, bool staysHeld)
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 d7d5 b1c3");
+        white.ClickSquare(held);
+        black.PlayMove("d5e4");
+        World.Step();
+
+        Assert.Equal('p', PieceOn(white, "e4"));
+        Assert.Equal(staysHeld, white.Board().IsPieceSelected);
+    }
+
     [Fact]
     public void APremoveMadeAfterOneTheServerPlayedIsPlayedInItsTurn()
     {
@@ -301,6 +315,7 @@ public sealed class PlayingJourneys : MatchJourney
     {
         var (white, black) = World.StartRankedMatch(timeMode).Play("e2e4 e7e5");
         white.ClickSquare("g1");
+        black.PlayMove("g8f6");
 
         Wait(seconds);
 
@@ -310,6 +325,7 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal("0:000", ClockText(black, ofPlayer: false));
         Assert.NotEqual("0:000", ClockText(black, ofPlayer: true));
         Assert.False(white.Board().IsPieceSelected);
+        Assert.Equal([-1, -1], black.Board().PremoveBoardIndices);
     }
 
     private static string ClockText(GameDriver game, bool ofPlayer) =>
