@@ -155,6 +155,10 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
             screenStack.Add(screen);
 
         ScreenUtility.SetScreenVisibility(screen, true);
+
+        // A view that something has placed elsewhere comes back among the others, at its own place rather than its world one.
+        if (view.SceneObject.Parent != ScreenHolder)
+            view.SceneObject.SetParent(ScreenHolder);
         view.OnShowScreen(data);
 
         // A screen may go on to another while it is being shown; the focus is then that one's.

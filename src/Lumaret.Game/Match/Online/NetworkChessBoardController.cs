@@ -8,8 +8,8 @@ public class NetworkChessBoardController : ChessBoardController
 {
     private const int NoMove = -1;
 
-    /// <summary>Sent as a move, it takes the premove back.</summary>
-    private static readonly MoveData Withdrawal = new(0, 0, NoPromotion);
+    /// <summary>Both squares of the move that, sent, takes the premove back.</summary>
+    private const int WithdrawalSquare = 0;
 
     private int opponentLastMoveIndex = NoMove;
     private int playerLastLocalMoveIndex = NoMove;
@@ -51,6 +51,8 @@ public class NetworkChessBoardController : ChessBoardController
         lastBoardFEN = "";
         ChessBoardRenderer.ClearBoard();
         IsInputEnabled = false;
+        RefreshLastKingPositions();
+        (playerLastLocalMoveIndex, premoveCache) = (NoMove, null);
     }
 
     public void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
@@ -102,11 +104,14 @@ public class NetworkChessBoardController : ChessBoardController
         return true;
     }
 
+    /// <summary>Ends play: no input, selection or premove, and the last position's check or mate shown again without its sound.</summary>
     public void DisableAndRefreshEndGameBoard()
     {
         (IsGameOver, IsInputEnabled, premoveCache) = (true, false, null);
         base.SetPremoveIndices(BoardSquares.None, BoardSquares.None);
         DeselectPiece();
+        RefreshLastKingPositions();
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
 
     public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
@@ -148,19 +153,19 @@ public class NetworkChessBoardController : ChessBoardController
     }
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        TrySetPremove(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece));
+        TrySetPremove(fromBoardIndex, toBoardIndex, promotionPiece);
 
     public override void SetPremoveIndices(int fromBoardIndex, int toBoardIndex)
     {
-        if (PremoveBoardIndices[0] != BoardSquares.None)
-            TrySetPremove(Withdrawal);
+        if (PremoveBoardIndices is [var from, var to] && (from != BoardSquares.None || to != BoardSquares.None))
+            TrySetPremove(WithdrawalSquare, WithdrawalSquare, NoPromotion);
         base.SetPremoveIndices(fromBoardIndex, toBoardIndex);
     }
 
     /// <summary>Sends a premove, or keeps it until the server has confirmed the move before it.</summary>
-    public bool TrySetPremove(MoveData premove)
+    public bool TrySetPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
-        premoveCache = premove;
+        premoveCache = new MoveData(fromBoardIndex, toBoardIndex, promotionPiece);
         return TrySetPremoveFromCache();
     }
 
@@ -213,6 +218,7 @@ public class NetworkChessBoardController : ChessBoardController
     private void BeginGame()
     {
         AudioManager.Instance.MatchSoundsAudio.MatchStart.Play();
+        RefreshLastKingPositions();
         (playerLastLocalMoveIndex, opponentLastMoveIndex) = (NoMove, NoMove);
         (premoveCache, unconfirmedMove, hasFinalPosition, lastLocalPlayerMove, lastBoardFEN) = (null, null, false, null, "");
     }
@@ -249,7 +255,7 @@ public class NetworkChessBoardController : ChessBoardController
         }
 
         if (wasPremovePlayed)
-            TryTriggerPlayerMoveEvent(own);
+            TryTriggerPlayerMoveEvent(own, Client);
 
         // The server says nothing when it drops a premove that the opponent's move has made illegal.
         if (wasPremovePlayed || (PremoveBoardIndices is [>= 0 and var from, var to] && !Chessboard.PossibleMoves[from].Contains(to)))
@@ -259,11 +265,18 @@ public class NetworkChessBoardController : ChessBoardController
         }
     }
 
-    /// <summary>Shows a move of the player's that the server has played from a premove.</summary>
-    private void TryTriggerPlayerMoveEvent(ClientMove move)
+    /// <summary>Shows a move of the player's that the server has played from a premove, unless this board has shown it already.</summary>
+    public void TryTriggerPlayerMoveEvent(ClientMove move, ClientAPI api)
     {
         lastLocalPlayerMove = ConfirmedMove(move);
-        Announce(move, isPlayers: true, Client.GetMatchLastPieceCaptured(), Client.GetMatchEnPassantCaptureIndex());
+        if (LastPlayerMoveForEvent == (move.from, move.to, move.promotion))
+            return;
+
+        LastPlayerMoveForEvent = (move.from, move.to, move.promotion);
+        if (!move.IsValid || move.index <= NoMove)
+            return;
+
+        Announce(move, isPlayers: true, api.GetMatchLastPieceCaptured(), api.GetMatchEnPassantCaptureIndex());
         OnPlayerPremoveMade(Notation(move));
     }
 

@@ -126,6 +126,15 @@ public sealed class ScreenManagerTests : EmptyGameTest
     }
 
     [Fact]
+    public void AViewPlacedElsewhereIsShownAgainAmongTheOthers()
+    {
+        Navigate("H:Main H:Play H:Shop");
+        Game.Run(() => PlayScreen.Instance.SceneObject.SetParent(ShopScreen.Instance.SceneObject));
+        Navigate("H:Play");
+        Assert.True(Game.Run(() => PlayScreen.Instance.SceneObject.Parent == MainScreen.Instance.SceneObject.Parent));
+    }
+
+    [Fact]
     public void AValueWithoutAViewIsRefused() => Game.Run(() =>
     {
         Assert.Equal((true, false), (ScreenUtility.HasView(Screen.Shop), ScreenUtility.HasView(Screen.Chat)));

@@ -118,6 +118,37 @@ public sealed class PlayingJourneys : MatchJourney
     }
 
     [Fact]
+    public void APremoveThatTheServerPlaysIsShownOnceOnEachBoardAfterTheMoveItAnswers()
+    {
+        var table = World.StartRankedMatch().Play("e2e4");
+        var (white, black) = table;
+        List<string> announced = [];
+        white.Match().Playfield.ChessBoardController.ChessboardMove += () => announced.Add("white");
+        black.Match().Playfield.ChessBoardController.ChessboardMove += () => announced.Add("black");
+
+        white.PlayMove("g1f3");
+        black.PlayMove("a7a6");
+        World.Step();
+
+        Assert.Equal(('N', 'N'), (PieceOn(white, "f3"), PieceOn(black, "f3")));
+        Assert.Equal((2, 2), (announced.Count(side => side == "white"), announced.Count(side => side == "black")));
+    }
+
+    [Theory]
+    [InlineData("e4", false)]
+    [InlineData("c3", true)]
+    public void APieceHeldWhileTheOpponentMovesIsLetGoOnlyWhenTheMoveTakesIt(string held, bool staysHeld)
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 d7d5 b1c3");
+        white.ClickSquare(held);
+        black.PlayMove("d5e4");
+        World.Step();
+
+        Assert.Equal('p', PieceOn(white, "e4"));
+        Assert.Equal(staysHeld, white.Board().IsPieceSelected);
+    }
+
+    [Fact]
     public void APremoveMadeAfterOneTheServerPlayedIsPlayedInItsTurn()
     {
         var table = World.StartRankedMatch().Play("e2e4");
@@ -284,6 +315,7 @@ public sealed class PlayingJourneys : MatchJourney
     {
         var (white, black) = World.StartRankedMatch(timeMode).Play("e2e4 e7e5");
         white.ClickSquare("g1");
+        black.PlayMove("g8f6");
 
         Wait(seconds);
 
@@ -293,6 +325,7 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal("0:000", ClockText(black, ofPlayer: false));
         Assert.NotEqual("0:000", ClockText(black, ofPlayer: true));
         Assert.False(white.Board().IsPieceSelected);
+        Assert.Equal([-1, -1], black.Board().PremoveBoardIndices);
     }
 
     private static string ClockText(GameDriver game, bool ofPlayer) =>
