@@ -14,6 +14,9 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
 
     public IReadOnlyList<BuyBoosterButtonController> BuyButtons { get; } = [.. buyButtons];
 
+    /// <summary>The cross in the dialog's corner; it raises <see cref="CloseClicked"/>, as the back key does.</summary>
+    public IconButton CloseButton { get; private set; } = null!;
+
     /// <summary>Whether the packs sell on this showing.</summary>
     protected virtual bool OffersBound => true;
 
@@ -28,9 +31,10 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
 
     protected override SceneObject Build()
     {
-        return Kit.Dialog(title, out var closeButton, Kit.Text(description), Kit.Grid(BuyButtons.Count, CardHeight, BuyButtons))
-            .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable))
-            .Also(_ => closeButton.BindClick(() => CloseClicked?.Invoke()));
+        var dialog = Kit.Dialog(title, out var closeButton, Kit.Text(description), Kit.Grid(BuyButtons.Count, CardHeight, BuyButtons))
+            .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
+        CloseButton = closeButton.BindClick(() => CloseClicked?.Invoke());
+        return dialog;
     }
 
     protected override void OnAndroidBackButtonClick() => CloseClicked?.Invoke();

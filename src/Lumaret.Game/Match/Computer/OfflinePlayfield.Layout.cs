@@ -14,7 +14,7 @@ public sealed partial class OfflinePlayfield
     private readonly Image opponentImage = new();
     private readonly Image stagePortrait = new();
     private readonly Box stageFrame = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
-    private readonly RowGroup dailyChallengeIconsParent = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
+    private readonly RowGroup dailyChallengeIconsParent = Kit.Row(Metrics.SmallGap);
 
     /// <summary>The daily challenge's rule icons in the bar over the board; none in a practice game.</summary>
     public IReadOnlyList<Image> DailyChallengeIcons { get; private set; } = [];
@@ -62,7 +62,7 @@ public sealed partial class OfflinePlayfield
 
     private void Build()
     {
-        Layout.Opponent.BarRow.Holding(dailyChallengeIconsParent.Flex(), puzzleMessageController, opponentImage.Size(92));
+        Layout.Opponent.BarRow.Holding(dailyChallengeIconsParent, puzzleMessageController.Flex(), opponentImage.Size(92));
         opponentImage.SceneObject.SetAsFirstSibling();
         topPlayerMatchTimer.SceneObject.SetAsLastSibling();
         Layout.Opponent.Strip.Holding(

@@ -222,8 +222,11 @@ public sealed partial class OfflinePlayfield : Component
 
     private void SetDailyChallengeDetails(IReadOnlyList<Sprite?> icons)
     {
-        Layout.Opponent.Info.SetActive(icons.Count == 0);
-        dailyChallengeIconsParent.SetActive(icons.Count > 0);
+        // The bot keeps its flag; its name and rating give way to the icons, and the rule text shrinks into what they leave.
+        var hasIcons = icons.Count > 0;
+        Layout.Opponent.Info.ToggleNameAndRating(!hasIcons);
+        Layout.Opponent.Info.Flex(hasIcons ? 0 : 1);
+        dailyChallengeIconsParent.SetActive(hasIcons);
         foreach (var old in DailyChallengeIcons)
             old.SceneObject.Destroy();
 

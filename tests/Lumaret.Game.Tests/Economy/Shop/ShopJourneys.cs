@@ -195,6 +195,27 @@ public sealed class ShopJourneys : EconomyJourney
         Assert.Equal([spend, gain], [.. Reported("Gem_spend", Source), .. Reported($"{aid}_gain", Source)]);
     }
 
+    /// <summary>The smallest pack costs coins, the others gems.</summary>
+    [Theory]
+    [InlineData(Screen.BuyAnalyzeTokens, Currency.AnalyzeToken)]
+    [InlineData(Screen.BuyEvaluation, Currency.EvaluateBooster)]
+    public void ARefillShortOfCoinsSellsOnceTheGemsAreConvertedAndOneShortOfGemsLeadsToThem(Screen screen, Currency aid)
+    {
+        var packs = aid == Currency.AnalyzeToken ? ShopCatalogue.AnalyzeTokens : ShopCatalogue.Evaluations;
+        var before = Balance(aid);
+        Purse = (0, 10);
+        Show(screen);
+        Game.Buy(packs[0]).WaitFor(Screen.MissingCoins).Click(UseButton);
+        Assert.Equal((Screen.Main, (0, 7), before + 1), (Game.CurrentScreen(), Purse, Balance(aid)));
+
+        Purse = (0, 2);
+        Show(screen);
+        Game.Buy(packs[1]).WaitFor(Screen.MissingGems).PressKey(Key.Escape);
+        Assert.Equal((screen, (0, 2), before + 1), (Game.WaitFor(screen).CurrentScreen(), Purse, Balance(aid)));
+        Game.Click(aid == Currency.AnalyzeToken ? Game.Find<BuyAnalyzeTokensScreen>().CloseButton : Game.Find<BuyEvaluationScreen>().CloseButton);
+        Assert.Equal(Screen.Main, Game.WaitFor(Screen.Main).CurrentScreen());
+    }
+
     [Fact]
     public void HintsWantingGemsOpenTheMissingGemsOverThePacksAndFreeHintsSellNothing()
     {

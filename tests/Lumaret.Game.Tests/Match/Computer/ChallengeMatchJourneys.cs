@@ -104,13 +104,36 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         Assert.False(Board.IsGameOver);
     }
 
-    private GameDriver StartChallenge(string fen, int moveLimit, int timeMode = -1) => Game.StartComputerMatch(new MatchOfflineScreenData
+    /// <summary>The longest rules, after four icons, in the languages that write them longest.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("tr")]
+    public void TheBotKeepsItsFlagBesideTheRuleIconsAndTheRuleStandsClearOfThem(string language)
     {
-        isDailyChallenge = true,
-        configId = Challenge.Id,
-        customFen = fen,
-        matchMoveLimit = moveLimit,
-        matchTimeModeIndex = timeMode,
-        optionalCurrencyReward = new CurrencyData(Keys, Currency.ChestKey),
-    });
+        using var abroad = new World { DeviceLanguage = language };
+        Game = abroad.StartSignedIn();
+        var icons = Game.Run(() => new[] { "Clock", "Hint", "Crown", "Flag" }.Select(Kit.IconSprite).ToList());
+        StartChallenge(Quiet, moveLimit: 1, ThreeMinutesPlusTwo, icons);
+
+        var plate = Playfield.Layout.Opponent.Info;
+        Assert.Equal((true, false, false), Game.Run(() =>
+            (plate.CountryCodeText.ActiveInHierarchy, plate.PlayerNameText.ActiveInHierarchy, plate.PlayerRankingText.ActiveInHierarchy)));
+        var rule = Game.Run(() => LocalizationManager.Format(LocalizationKey.DAILY_CHALLENGE_INSTUCTIONS_TIME_WITH_ADDITION, 3.0, 2));
+        var ruleBounds = Game.Run(() => Game.FindText(rule).Transform.CanvasBounds);
+        Assert.All(Game.Run(() => Playfield.DailyChallengeIcons.Select(icon => icon.Transform.CanvasBounds).ToList()),
+            icon => Assert.False(icon.Overlaps(ruleBounds), $"An icon at {icon} lies under the rule at {ruleBounds}"));
+    }
+
+    private GameDriver StartChallenge(string fen, int moveLimit, int timeMode = -1, IReadOnlyList<Sprite?>? icons = null) =>
+        Game.StartComputerMatch(new MatchOfflineScreenData
+        {
+            isDailyChallenge = true,
+            configId = Challenge.Id,
+            customFen = fen,
+            matchMoveLimit = moveLimit,
+            matchTimeModeIndex = timeMode,
+            optionalCurrencyReward = new CurrencyData(Keys, Currency.ChestKey),
+            grayIconsSprites = icons,
+        });
 }

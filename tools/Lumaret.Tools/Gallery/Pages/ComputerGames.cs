@@ -25,6 +25,11 @@ internal sealed class ComputerGames : IGalleryPage
             Click(game, _ => game.ComputerPlayfield().BoosterHintButton.Button);
             return Click(game, _ => game.ComputerPlayfield().BoosterEvaluateButton.Button);
         }),
+        new("BuyEvaluation-game", world =>
+        {
+            var game = world.StartSignedIn().SetBalance(Currency.EvaluateBooster, 0).StartComputerMatch(Practice);
+            return Click(game, _ => game.ComputerPlayfield().BoosterEvaluateButton.PlusButton);
+        }),
         new("MatchOffline-abc", world =>
             Start(world, new() { playerColor = 'b', botLevelIndex = 3, helperIndex = (int)OfflineMatchMode.ABC }).PlayAgainstComputer()),
         new("MatchOffline-unaided", world => Start(world, new() { botLevelIndex = 8, helperIndex = (int)OfflineMatchMode.NoHelp })),
