@@ -17,6 +17,24 @@ public sealed class CollectionScreenJourneys : EconomyJourney
 
         Assert.Equal((subset, page), Game.Run(() => (Game.Wardrobe().CurrentSubset!.Name, Game.Wardrobe().currentPage)));
         Assert.True(Game.Shows($"Page {page + 1} of"));
+        var screenName = subset == "cs1" ? "CollectionScreen_CharacterSubset" : "CollectionScreen_ChessboardSubset";
+        Assert.Equal(screenName, Reported("screen_view", "screen_name").Last());
+    }
+
+    [Fact]
+    public void AWornHatTakesTheCrownsPlaceWithItsSoundAndTheCrownCanBeWornAgain()
+    {
+        const string TopHat = "i1006";
+        const string RoyalCrown = "i1001";
+        Game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(TopHat)!, saveChanges: true, triggerNewTag: false));
+        Game.OpenCharacters().PageTo(TopHat).ClickCell(TopHat);
+
+        Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(TopHat).ButtonType);
+        Assert.Equal(TopHat, Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.EquippedId(ItemFunction.Crown)));
+        Assert.Contains(Game.Host.Audio.Played, played => played.Path == Game.Run(() => AudioManager.Instance.SFXAudio.ItemEquiped.AudioClips[0]));
+        Game.Advance(0.5);
+        Game.Click(Game.Wardrobe().leftButton);
+        Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(RoyalCrown).ButtonType);
     }
 
     [Fact]
