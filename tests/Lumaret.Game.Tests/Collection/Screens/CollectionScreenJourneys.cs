@@ -51,6 +51,30 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Assert.Equal([(0, "i1093"), (1, "i1094"), (2, "i1095")], ShownCells(Game.PageTo("i1093")));
     }
 
+    // Opened from the profile, the room's button goes back to it; opened from elsewhere it opens the profile with this room's pets.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheRoomLeadsToTheProfileWhichShowsTheSamePets(bool throughProfile)
+    {
+        Game.GivePets(PetSteps.FivePets);
+        if (throughProfile)
+            Game.OpenCharacters();
+        else
+            Show(Screen.Collection);
+        var pets = Game.Run(() => Shown(Game.Wardrobe().ThroneRoom));
+
+        Game.Click(Game.Wardrobe().throneRoomPlayerProfileButton);
+        Game.WaitFor(Screen.PlayerProfile);
+        Assert.Equal(!throughProfile, Game.Run(() => ScreenManager.Contains(Screen.Collection)));
+        if (!throughProfile)
+            Assert.Equal(pets, Game.Run(() => Shown(PlayerProfileScreen.Instance.ThroneRoom)));
+        Assert.Equal(5, pets.Count(pet => pet is not null));
+    }
+
+    private static List<string?> Shown(ThroneRoomController room) =>
+        [.. room.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.CurrentPetId)];
+
     [Fact]
     public void SeeingAPageTakesItsNewPageBadgeOffAtOnce()
     {
