@@ -1,9 +1,12 @@
+using System.Globalization;
 using static Lumaret.Game.Challenges.ChallengeDifficulty;
 
 namespace Lumaret.Game.Tests.Challenges;
 
 public sealed class ChallengeDrawTests : EmptyGameTest
 {
+    private const int FirstWholeGame = 9001;
+
     private readonly Random random = new(1);
 
     private ChallengeStagesData Shipped => Game.Run(() => ChallengeStagesData.Shipped);
@@ -74,6 +77,10 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     public void EveryDifficultyHasStagesAndPortraitsEnoughForTwoSets()
     {
         Assert.Distinct(Shipped.AllStages.Select(stage => stage.Id));
+
+        // A stage is found by its number: whole games from 9001 up, prepared positions below.
+        Assert.All(Shipped.ChallengeStages, stage => Assert.InRange(StageNumber(stage), 1, FirstWholeGame - 1));
+        Assert.All(Shipped.FreshBoardChallengeStages, stage => Assert.Equal((true, ""), (StageNumber(stage) >= FirstWholeGame, stage.FEN)));
         Assert.All(Enum.GetValues<ChallengeDifficulty>(), difficulty =>
         {
             Assert.InRange(Shipped.ChallengeStages.Count(stage => stage.StageContainsDifficultyConfig(difficulty)), 6, int.MaxValue);
@@ -103,4 +110,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
             Assert.True(terms.RewardAmount > 0);
         });
     }
+
+    private static int StageNumber(ChallengeStage stage) =>
+        stage.Id is ['c', .. var digits] && digits.All(char.IsAsciiDigit) ? int.Parse(digits, CultureInfo.InvariantCulture) : -1;
 }

@@ -4,7 +4,9 @@ public sealed partial class CollectionIndexScreen
 {
     private readonly ScrollView scrollView = Kit.List();
 
+    public IconButton backButton { get; private set; } = null!;
+
     protected override SceneObject Build() =>
-        Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.GENERIC_INDEX, out var backButton, scrollView.Flex())
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
+        Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.GENERIC_INDEX, out var back, scrollView.Flex())
+            .Also(_ => (backButton = back).BindClick(() => BackClicked?.Invoke()));
 }

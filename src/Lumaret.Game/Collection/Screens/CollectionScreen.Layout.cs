@@ -7,7 +7,7 @@ public sealed partial class CollectionScreen
 
     /// <summary>The tip stands left of the middle, clear of the cannon's plate at the room's right.</summary>
     private const float TipWidth = 640;
-    private const float TipShift = -60;
+    private const float TipShift = -100;
     private const int Files = 8;
 
     private readonly ThroneRoomController throneRoom = new();
@@ -26,6 +26,11 @@ public sealed partial class CollectionScreen
         new(NotificationBadgeGroupFlags.NewCollectionPage_cs1 | NotificationBadgeGroupFlags.NewCollectionPage_cs2);
     private CollectionPage page = null!;
 
+    /// <summary>The screen's pages; the wardrobe fills the first.</summary>
+    public IReadOnlyList<CollectionPage> pages { get; private set; } = [];
+
+    public IconButton backButton { get; private set; } = null!;
+
     public IconButton leftButton { get; } = Kit.IconButton("ArrowLeft", ButtonRank.Secondary);
 
     public IconButton rightButton { get; } = Kit.IconButton("ArrowRight", ButtonRank.Secondary);
@@ -33,18 +38,19 @@ public sealed partial class CollectionScreen
     public DisableableTextButton indexButton { get; } =
         Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_INDEX, "Menu", Metrics.SmallButtonHeight);
 
-    /// <summary>Leads to the player's profile, which does not exist yet; so it is not shown.</summary>
+    /// <summary>Leads to the player's profile, whose room then shows the pets of this one.</summary>
     public IconButton throneRoomPlayerProfileButton { get; } = Kit.RoomButton("Person");
 
     protected override SceneObject Build()
     {
         page = new CollectionPage(this);
+        pages = [page];
         var cellsHeight = 2 * CollectionItem.CellSize.Y + Metrics.Gap;
         infoButton.Initialize(ToggleInfo);
         return Kit.Screen(
             Kit.CurrencyBarAnchor(),
             page.TitleLocalization,
-            out var backButton,
+            out var back,
             Kit.Layer(
                     new Mask { CornerRadius = Metrics.Radius }.Holding(throneRoom),
                     page.EditionBackground.FitWidth().Height(64).At(Anchor.BottomLeft, Metrics.SmallGap, Metrics.SmallGap)
@@ -68,7 +74,7 @@ public sealed partial class CollectionScreen
                     rightButton.BindClick(NextPageClicked))
                 .Height(NavigationHeight),
             page.Height(cellsHeight))
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
+            .Also(_ => (backButton = back).BindClick(() => BackClicked?.Invoke()))
             .Holding(infoScreen.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Top, y: -Metrics.TopBarHeight - Metrics.HeaderHeight - 80)
                 .Hidden());
     }

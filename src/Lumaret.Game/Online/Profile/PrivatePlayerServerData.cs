@@ -200,6 +200,9 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     /// <summary>The weekly chests, which are encoded into the document at every save.</summary>
     public List<DailyChallengeChest> DailyChallengeChests { get; } = [];
 
+    /// <summary>The weekly chests under the name the chest screens give them, spelt as they spell it.</summary>
+    public List<DailyChallengeChest> dailyChallenegeChests => DailyChallengeChests;
+
     /// <summary>The number of the app session, never behind the device's.</summary>
     public int SessionID
     {

@@ -23,6 +23,11 @@ internal sealed class Wardrobe : IGalleryPage
             TutorialManager.Instance.Collection = TutorialManager.CollectionTutorial.CollectionScreenEquipButtonAndBubble;
             CollectionManager.Instance.AddProgress("i1006", 5, out _, out _);
         }).OpenCharacters().PageTo("i1006")),
+        new("Collection-new-pets-notice", world => Later(Then(Later(Then(AtHome(world).GivePets(PetSteps.FivePets), () =>
+        {
+            TutorialManager.Instance.Collection = TutorialManager.CollectionTutorial.CollectionScreenEquipButtonAndBubble;
+            CollectionManager.Instance.AddProgress("i1006", 5, out _, out _);
+        }).OpenCharacters().PageTo("i1006"), 1), () => Toast.Show(ExtraTextKey.SAVE_FAILED_TITLE, ExtraTextKey.SAVE_FAILED_DISK_FULL)), 0.5)),
         new("Collection-info", world => After(AtHome(world).OpenCharacters(), game => game.Click(game.Find<InfoButton>()))),
         new("CollectionIndex", world => After(AtHome(world).OpenCharacters(), game => game.Click(LocalizationKey.GENERIC_INDEX))),
         new("CollectionIndex-new", world => After(Then(AtHome(world), () =>

@@ -1,0 +1,64 @@
+namespace Lumaret.Game.Tests.Collection.Index;
+
+/// <summary>The index's marks and where it opens, and what the locked-item screen asks of the player.</summary>
+public sealed class CollectionIndexJourneys : EconomyJourney
+{
+    // The chess sets lie on pages 2, 3 and 4 of the boards' album; the row is the set's, the marks are the whole set's.
+    [Theory]
+    [InlineData(false, false, false, false, 2)]
+    [InlineData(true, false, false, true, 4)]
+    [InlineData(true, true, true, false, 3)]
+    [InlineData(false, true, true, false, 3)]
+    public void AChessSetRowMarksANewPageOnlyWithoutANewItemAndOpensOnTheFirstPageWithEither(
+        bool lastPageListedNew, bool newItemOnMiddlePage, bool showsNewItems, bool showsNewPage, int opens)
+    {
+        Game.Run(() =>
+        {
+            if (lastPageListedNew)
+                PlayerManager.Instance.LocalData.NewCollectionPagesIds.Add(LocalData.EncodeNewCollectionPageString("cs2", 4));
+            if (newItemOnMiddlePage)
+                CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("i1055")!, saveChanges: true, triggerNewTag: true);
+        });
+        Game.OpenChessboards().Click(LocalizationKey.GENERIC_INDEX);
+
+        var row = Game.WaitFor(Screen.CollectionIndex).FindAll<CollectionIndexCell>().Single(cell => Game.Run(() => cell.DataIndex) == 1);
+        Assert.Equal((showsNewItems, showsNewPage), Game.Run(() => (row.ShowsNewItems, row.ShowsNewPage)));
+        Game.Click(row.button);
+        Assert.Equal(opens, Game.WaitFor(Screen.Collection).Run(() => Game.Wardrobe().currentPage));
+    }
+
+    // The characters' thirteen rows are more than the screen holds; the last set's row comes to the middle only when it is new.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheIndexOpensAtTheTopUnlessAPageHasANewItem(bool newItemOnLastPage)
+    {
+        if (newItemOnLastPage)
+            Game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("i1087")!, saveChanges: true, triggerNewTag: true));
+        Game.OpenCharacters().Click(LocalizationKey.GENERIC_INDEX);
+
+        var list = Game.WaitFor(Screen.CollectionIndex).Find<CollectionIndexScreen>().GetComponentInChildren<ScrollView>()!;
+        var (position, rows) = Game.Run(() => (list.ScrollPosition, list.ActiveCells.Select(cell => cell.DataIndex).ToList()));
+        Assert.Equal(newItemOnLastPage, position > 0);
+        Assert.Equal(newItemOnLastPage, rows.Contains(12));
+        Assert.Equal(!newItemOnLastPage, rows.Contains(0));
+    }
+
+    // A character wanting ten cards, a board wanting twelve that can be previewed, and a tower's prize that no cards buy.
+    [Theory]
+    [InlineData("i1008", 7, "Collect 3 more cards", true, false)]
+    [InlineData("i1502", 0, "Collect 12 more cards", true, true)]
+    [InlineData("i1062", 0, "Haunted Belfry", false, false)]
+    public void TheLockedScreenSaysWhatIsMissingAndOffersTheMerchantOnlyForCards(
+        string itemId, int progress, string says, bool getItNow, bool preview)
+    {
+        Game.Run(() => CollectionManager.Instance.GetItem(itemId)!.Progress = progress);
+        var item = Game.Run(() => CollectionManager.Instance.GetItem(itemId)!);
+        Show(Screen.CollectionItemLocked, item);
+
+        var screen = Game.Find<CollectionItemLockedScreen>();
+        Assert.True(Game.Shows(says));
+        Assert.Equal((getItNow, preview), Game.Run(() => (screen.getItNowbutton.ActiveSelf, screen.previewButton.ActiveSelf)));
+        Assert.Equal(getItNow, Game.Run(() => screen.GetComponentInChildren<InfoButton>()!.ActiveSelf));
+    }
+}

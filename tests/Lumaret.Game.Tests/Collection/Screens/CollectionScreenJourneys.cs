@@ -1,0 +1,112 @@
+namespace Lumaret.Game.Tests.Collection.Screens;
+
+/// <summary>Which page the wardrobe opens on, how its pages turn and are laid out, and what seeing a page clears.</summary>
+public sealed class CollectionScreenJourneys : EconomyJourney
+{
+    // A payload is an item ("item:ID"), a page ("page:SUBSET/PAGE"), a set id, or nothing.
+    [Theory]
+    [InlineData(null, "cs1", 0)]
+    [InlineData("item:i1083", "cs1", 12)]
+    [InlineData("item:i1099", "cs2", 6)]
+    [InlineData("page:cs2/5", "cs2", 5)]
+    [InlineData("Emojis2", "cs2", 8)]
+    [InlineData("NoSuchSet", "cs1", 0)]
+    public void TheWardrobeOpensOnThePageItsPayloadNames(string? payload, string subset, int page)
+    {
+        Show(Screen.Collection, Game.Run(() => Payload(payload)));
+
+        Assert.Equal((subset, page), Game.Run(() => (Game.Wardrobe().CurrentSubset!.Name, Game.Wardrobe().currentPage)));
+        Assert.True(Game.Shows($"Page {page + 1} of"));
+        var screenName = subset == "cs1" ? "CollectionScreen_CharacterSubset" : "CollectionScreen_ChessboardSubset";
+        Assert.Equal(screenName, Reported("screen_view", "screen_name").Last());
+    }
+
+    [Fact]
+    public void AWornHatTakesTheCrownsPlaceWithItsSoundAndTheCrownCanBeWornAgain()
+    {
+        const string TopHat = "i1006";
+        const string RoyalCrown = "i1001";
+        Game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(TopHat)!, saveChanges: true, triggerNewTag: false));
+        Game.OpenCharacters().PageTo(TopHat).ClickCell(TopHat);
+
+        Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(TopHat).ButtonType);
+        Assert.Equal(TopHat, Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.EquippedId(ItemFunction.Crown)));
+        Assert.Contains(Game.Host.Audio.Played, played => played.Path == Game.Run(() => AudioManager.Instance.SFXAudio.ItemEquiped.AudioClips[0]));
+        Game.Advance(0.5);
+        Game.Click(Game.Wardrobe().leftButton);
+        Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(RoyalCrown).ButtonType);
+    }
+
+    [Fact]
+    public void TheArrowsWrapAroundAndAPageOfFourLeavesOutItsMiddleCell()
+    {
+        Game.OpenChessboards();
+        Game.Click(Game.Wardrobe().leftButton);
+        Assert.True(Game.Shows("Page 11 of 11"));
+        Game.Click(Game.Wardrobe().rightButton);
+        Assert.True(Game.Shows("Page 1 of 11"));
+
+        // Chess sets: four on the first of their pages, three on the last.
+        Assert.Equal([(0, "i1053"), (1, "i1051"), (3, "i1052"), (4, "i1102")], ShownCells(Game.PageTo("i1053")));
+        Assert.Equal([(0, "i1093"), (1, "i1094"), (2, "i1095")], ShownCells(Game.PageTo("i1093")));
+    }
+
+    // Opened from the profile, the room's button goes back to it; opened from elsewhere it opens the profile with this room's pets.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheRoomLeadsToTheProfileWhichShowsTheSamePets(bool throughProfile)
+    {
+        Game.GivePets(PetSteps.FivePets);
+        if (throughProfile)
+            Game.OpenCharacters();
+        else
+            Show(Screen.Collection);
+        var pets = Game.Run(() => Shown(Game.Wardrobe().ThroneRoom));
+
+        Game.Click(Game.Wardrobe().throneRoomPlayerProfileButton);
+        Game.WaitFor(Screen.PlayerProfile);
+        Assert.Equal(!throughProfile, Game.Run(() => ScreenManager.Contains(Screen.Collection)));
+        if (!throughProfile)
+            Assert.Equal(pets, Game.Run(() => Shown(PlayerProfileScreen.Instance.ThroneRoom)));
+        Assert.Equal(5, pets.Count(pet => pet is not null));
+    }
+
+    private static List<string?> Shown(ThroneRoomController room) =>
+        [.. room.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.CurrentPetId)];
+
+    [Fact]
+    public void SeeingAPageTakesItsNewPageBadgeOffAtOnce()
+    {
+        const string Superhero = "cs1,3";
+        Game.Run(() =>
+        {
+            PlayerManager.Instance.LocalData.NewCollectionPagesIds.Add(Superhero);
+            NotificationBadgeManager.RefreshNewCollectionPageIds();
+        });
+        Game.OpenCharacters();
+        Assert.Equal((1, true), NewPageBadge());
+
+        Game.PageTo("i1016");
+        Assert.Equal((0, false), NewPageBadge());
+        Assert.DoesNotContain(Superhero, Game.Run(() => PlayerManager.Instance.LocalData.NewCollectionPagesIds));
+    }
+
+    private (int Count, bool Dot) NewPageBadge() => Game.Run(() =>
+        (NotificationBadgeManager.GetNotificationCount(NotificationBadgeGroup.NewCollectionPage_cs1),
+            Game.Wardrobe().GetComponentsInChildren<NotificationBadgeCircle>(includeInactive: true)
+                .Single(circle => circle.NotificationBadgeGroupFlags.HasFlag(NotificationBadgeGroupFlags.NewCollectionPage_cs1))
+                .IsBadgeVisible));
+
+    private static List<(int Cell, string Id)> ShownCells(GameDriver game) => game.Run(() =>
+        game.Wardrobe().Page.CollectionItems.Select((cell, index) => (cell, index))
+            .Where(each => each.cell.SceneObject.ActiveSelf).Select(each => (each.index, each.cell.Data!.Id)).ToList());
+
+    private static object? Payload(string? payload) => payload?.Split(':', '/') switch
+    {
+        ["item", var id] => CollectionManager.Instance.GetItem(id),
+        ["page", var subset, var page] => new CollectionScreen.ScreenData(subset, int.Parse(page)),
+        [var setId] => setId,
+        _ => null,
+    };
+}
