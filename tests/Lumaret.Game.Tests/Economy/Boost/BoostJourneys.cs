@@ -100,7 +100,9 @@ public sealed class BoostJourneys : EconomyJourney
         var owned = Game.Run(() => CollectionManager.Instance.Items.Values.First(item => item.Unlocked).Id);
         Show(Screen.BoostYourReward, new BoostYourRewardsScreenData
         {
-            Location = BoostLocation.Chest, RewardData = new CurrencyData(5, Currency.Card), ItemId = itemId == "owned" ? owned : itemId,
+            Location = BoostLocation.Chest,
+            RewardData = new CurrencyData(5, Currency.Card),
+            ItemId = itemId == "owned" ? owned : itemId,
         });
         Game.Step();
         Assert.Equal((50, 60), Offer);
