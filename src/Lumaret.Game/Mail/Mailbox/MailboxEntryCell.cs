@@ -43,7 +43,7 @@ public sealed class MailboxEntryCell : ScrollViewCell
             .Height(Height));
         rowButton.Clicked += RowClicked;
         mailButton.BindClick(() => row?.MailClicked());
-        disabledMailButton.BindClick(() => row?.DisabledMessageClicked(popupAnchor));
+        disabledMailButton.BindClick(() => row?.DisabledMessageClicked(row.EntryData.publicData));
         // A row whose note is open is taller than its content, which keeps to the top.
         this.Holding(rowButton.DockTop(Height));
     }
@@ -62,6 +62,7 @@ public sealed class MailboxEntryCell : ScrollViewCell
     public void SetData(MailboxEntryController entry)
     {
         row = entry;
+        entry.PopupAnchor = popupAnchor;
         UpdateUI(entry.EntryData, entry.DeleteMode);
         selectButton.SetActive(entry.DeleteMode);
         UpdateCheckmark();
@@ -112,7 +113,7 @@ public sealed class MailboxEntryCell : ScrollViewCell
         else if (mailButton.ActiveSelf)
             row?.MailClicked();
         else
-            row?.DisabledMessageClicked(popupAnchor);
+            row?.DisabledMessageClicked(row.EntryData.publicData);
     }
 
     private void Select()
