@@ -49,6 +49,18 @@ public sealed class BoostJourneys : EconomyJourney
         Assert.Equal((100, 170), Offer);
     }
 
+    /// <summary>A screen keeps the eCPM of its first step, whatever the ads earn meanwhile; a place without tiers has no steps.</summary>
+    [Fact]
+    public void TheEcpmOfAScreensFirstStepHoldsForItsLaterSteps() => Game.Run(() =>
+    {
+        var manager = BoostRewardsManager.Instance;
+        var epic = MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.EpicEcpm);
+        Assert.Equal(TypeOfEcpm.Epic, manager.GetDataBasedOnLocationAndEcpm(BoostLocation.Chest, epic, depth: 0)?.EcpmType);
+        Assert.Equal(TypeOfEcpm.Epic, manager.GetDataBasedOnLocationAndEcpm(BoostLocation.Chest, lastEcpm: 0, depth: 1)?.EcpmType);
+        Assert.Equal(TypeOfEcpm.Normal, manager.GetDataBasedOnLocationAndEcpm(BoostLocation.Chest, lastEcpm: 0, depth: 0)?.EcpmType);
+        Assert.Null(manager.GetDataBasedOnLocationAndEcpm((BoostLocation)5, epic, depth: 0));
+    });
+
     [Fact]
     public void VideosThatFailChangeNothingAndTheRewardIsPaidOnceHoweverItIsClaimed()
     {
